@@ -1,0 +1,40 @@
+using System.Collections;
+
+namespace Platform.Shared.Common.Collections;
+
+/// <summary>The same value, for ever. Only enumerate it with a limit.</summary>
+public class InfiniteEnumerable<T> : IEnumerable<T>
+{
+    private readonly T value;
+
+    public InfiniteEnumerable(T value)
+    {
+        this.value = value;
+    }
+
+    public IEnumerator<T> GetEnumerator() => new Enumerator(value);
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    private sealed class Enumerator : IEnumerator<T>
+    {
+        private bool disposed;
+
+        public Enumerator(T value)
+        {
+            Current = value;
+        }
+
+        public T Current { get; }
+
+        object? IEnumerator.Current => Current;
+
+        public bool MoveNext() => !disposed;
+
+        public void Reset()
+        {
+        }
+
+        public void Dispose() => disposed = true;
+    }
+}

@@ -1,0 +1,58 @@
+namespace Platform.Shared.Common.Collections;
+
+public interface IMatrix<T>
+{
+    T this[int rowIndex, int columnIndex] { get; }
+
+    uint Height { get; }
+
+    uint Width { get; }
+
+    T[] RemoveRow(int index);
+
+    T[] RemoveColumn(int index);
+}
+
+/// <summary>Rows of entries over the given row list (not copied); rows may differ in length.</summary>
+public class Matrix<T> : IMatrix<T>
+{
+    private List<List<T>> rows;
+
+    public Matrix(List<List<T>> rows)
+    {
+        this.rows = rows;
+    }
+
+    public T this[int rowIndex, int columnIndex] => rows[rowIndex][columnIndex];
+
+    public uint Height => (uint)rows.Count;
+
+    public uint Width => rows.Count == 0 ? 0 : (uint)rows.Max(row => row.Count);
+
+    public T[] RemoveRow(int index)
+    {
+        var row = rows[index];
+        rows.RemoveAt(index);
+        return row.ToArray();
+    }
+
+    public T[] RemoveColumn(int index)
+    {
+        var removed = new List<T>();
+        var newRows = new List<List<T>>(rows.Count);
+        foreach (var row in rows)
+        {
+            var newRow = new List<T>(row);
+            if (index >= 0 && index < row.Count)
+            {
+                removed.Add(row[index]);
+                newRow.RemoveAt(index);
+            }
+
+            newRows.Add(newRow);
+        }
+
+        rows = newRows;
+        return removed.ToArray();
+    }
+}

@@ -1,0 +1,21 @@
+namespace Platform.Shared.Common.Comparers;
+
+/// <summary>Compares elements by an identity drawn from each; two absent identities are equal.</summary>
+public class DelegateEqualityComparer<TSource, TIdentity> : IEqualityComparer<TSource>
+{
+    private readonly Func<TSource, TIdentity> identitySelector;
+
+    public DelegateEqualityComparer(Func<TSource, TIdentity> identitySelector)
+    {
+        this.identitySelector = identitySelector;
+    }
+
+    public bool Equals(TSource? x, TSource? y) =>
+        EqualityComparer<TIdentity>.Default.Equals(identitySelector(x!), identitySelector(y!));
+
+    public int GetHashCode(TSource obj)
+    {
+        var identity = identitySelector(obj);
+        return identity is null ? 0 : identity.GetHashCode();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Platform.Shared.Common.Tasks;
+
+public interface IAsyncInitializable
+{
+    Task Initialize();
+}

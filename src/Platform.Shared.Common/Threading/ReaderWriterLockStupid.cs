@@ -1,0 +1,24 @@
+using Platform.Shared.Common.Disposables;
+
+namespace Platform.Shared.Common.Threading;
+
+/// <summary>
+/// A reader-writer lock handed out as disposables. Not re-entrant: dispose each handle once, on the
+/// thread that took it.
+/// </summary>
+public class ReaderWriterLockStupid
+{
+    private readonly ReaderWriterLockSlim rwLock = new(LockRecursionPolicy.NoRecursion);
+
+    public IDisposable LockRead()
+    {
+        rwLock.EnterReadLock();
+        return new CallbackDisposable(rwLock.ExitReadLock);
+    }
+
+    public IDisposable LockWrite()
+    {
+        rwLock.EnterWriteLock();
+        return new CallbackDisposable(rwLock.ExitWriteLock);
+    }
+}
