@@ -1,0 +1,125 @@
+using Engine.Core.Input;
+using Engine.Core.Loop;
+using Engine.Core.Platform;
+using Engine.Core.Rendering;
+using Engine.Core.Timing;
+
+namespace Engine.Core;
+
+/// <summary>
+/// Ties a platform to the frame loop. In the input phase it begins the platform frame and polls events;
+/// in the render phase it resets the draw list first (order <see cref="int.MinValue"/>), lets the
+/// registered drawers fill it, and hands it to the renderer and presents last (order <see cref="int.MaxValue"/>).
+/// </summary>
+public sealed class EngineHost : IPlatformEventSink, IDisposable
+{
+    private readonly List<InputEvent> _frameInput = [];
+
+    public EngineHost(IPlatformHost platform, IClock clock)
+    {
+        Platform = platform ?? throw new ArgumentNullException(nameof(platform));
+        Loop = new FrameLoop(clock);
+        Loop.Register(FramePhase.Input, PollPlatform, int.MinValue);
+        Loop.Register(FramePhase.Render, BeginDraw, int.MinValue);
+        Loop.Register(FramePhase.Render, Present, int.MaxValue);
+    }
+
+    public IPlatformHost Platform { get; }
+    public FrameLoop Loop { get; }
+    public FrameTime Time => Loop.Time;
+    public DrawList DrawList { get; } = new();
+    public TextureRegistry Textures { get; } = new();
+    public SpriteRegistry Sprites { get; } = new();
+    public FontRegistry Fonts { get; } = new();
+    public MeshRegistry Meshes { get; } = new();
+
+    /// <summary>The input events polled this frame, in arrival order (valid until the next frame's input phase).</summary>
+    public IReadOnlyList<InputEvent> FrameInput => _frameInput;
+
+    /// <summary>Called for every input event while polling, before pointer routing.</summary>
+    public event Action<InputEvent>? InputReceived;
+
+    public event Action<bool>? FocusChanged;
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Raised once when the application is about to quit.</summary>
+    public event Action? Quitting;
+
+    public event Action<int, int>? Resized;
+
+    public bool IsFocused { get; private set; } = true;
+    public bool IsPaused { get; private set; }
+    public bool IsQuitRequested { get; private set; }
+
+    /// <summary>Runs one frame.</summary>
+    public void RunFrame() => Loop.RunFrame();
+
+    /// <summary>Runs frames until a quit is requested, then raises <see cref="Quitting"/>.</summary>
+    public void Run()
+    {
+        while (!IsQuitRequested)
+        {
+            Loop.RunFrame();
+        }
+    }
+
+    /// <summary>Runs the given number of frames (tests).</summary>
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Loop.RunFrame();
+        }
+    }
+
+    /// <summary>Asks the loop to stop after this frame and raises <see cref="Quitting"/> once.</summary>
+    public void Quit()
+    {
+        if (IsQuitRequested)
+        {
+            return;
+        }
+
+        IsQuitRequested = true;
+        Quitting?.Invoke();
+    }
+
+    private void PollPlatform()
+    {
+        _frameInput.Clear();
+        Platform.BeginFrame();
+        Platform.PollEvents(this);
+    }
+
+    private void BeginDraw() => DrawList.Reset(Platform.WindowWidth, Platform.WindowHeight);
+
+    private void Present()
+    {
+        Platform.Renderer.Render(DrawList);
+        Platform.EndFrame();
+    }
+
+    void IPlatformEventSink.OnInput(in InputEvent e)
+    {
+        _frameInput.Add(e);
+        InputReceived?.Invoke(e);
+    }
+
+    void IPlatformEventSink.OnFocusChanged(bool focused)
+    {
+        IsFocused = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
+    void IPlatformEventSink.OnPauseChanged(bool paused)
+    {
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+    }
+
+    void IPlatformEventSink.OnQuitRequested() => Quit();
+
+    void IPlatformEventSink.OnResized(int width, int height) => Resized?.Invoke(width, height);
+
+    public void Dispose() => Platform.Dispose();
+}
