@@ -1,0 +1,445 @@
+using SkiaSharp;
+
+namespace Engine.Desktop.Art;
+
+/// <summary>
+/// Draws the game's pictures in code. The same name always gives the same picture; the family of a name
+/// (coin, flag, avatar, die face ...) is read from its words. Names of no known family are not drawn here:
+/// <see cref="TryCreate"/> answers false and the caller shows <see cref="CreatePlaceholder"/>.
+/// </summary>
+public sealed class SpriteArt(SKTypeface typeface)
+{
+    public const int DefaultSize = 128;
+
+    private static readonly SKColor[] FlagPalette =
+    [
+        new(0xC8, 0x10, 0x2E), new(0xFF, 0xFF, 0xFF), new(0x00, 0x38, 0xA8), new(0x00, 0x7A, 0x3D),
+        new(0xFF, 0xCE, 0x00), new(0x00, 0x00, 0x00), new(0xE0, 0x60, 0x10), new(0x6C, 0xAC, 0xE4),
+    ];
+
+    /// <summary>Draws the sprite called <paramref name="name"/>, or answers false when the name is of no known family.</summary>
+    public bool TryCreate(string name, out SKImage image)
+    {
+        var key = name.Trim().ToLowerInvariant();
+        var words = key.Split(['_', '-', ' ', '/', '.'], StringSplitOptions.RemoveEmptyEntries);
+        SKImage? made = null;
+
+        if (Has(words, "board")) made = Board(key);
+        else if (Has(words, "checker") || Has(words, "chip")) made = Checker(key, words);
+        else if (Has(words, "cube")) made = Cube(words);
+        else if ((Has(words, "dice") || Has(words, "die")) && LastNumber(words) is >= 1 and <= 6 and var pips)
+            made = DieFace(pips, Has(words, "black") || Has(words, "dark"));
+        else if (Has(words, "coin") || Has(words, "coins")) made = Coin(Has(words, "gray") || Has(words, "grey"));
+        else if (Has(words, "flag")) made = Flag(key);
+        else if (Has(words, "avatar") || Has(words, "identicon")) made = Identicon(key);
+        else if (Has(words, "medal") || Has(words, "cup") || Has(words, "trophy")) made = Medal(key, words);
+        else if (key is "circle" or "dot") made = Circle();
+        else if (key is "white" or "square" or "pixel" or "background" or "panel" or "frame") made = Solid(key);
+        else if (Has(words, "icon")) made = Icon(key);
+
+        image = made!;
+        return made != null;
+    }
+
+    /// <summary>Magenta and black squares with a question mark: impossible to miss on screen.</summary>
+    public SKImage CreatePlaceholder(int size = 64)
+    {
+        return Draw(size, size, canvas =>
+        {
+            using var magenta = Fill(new SKColor(0xFF, 0x00, 0xFF));
+            using var black = Fill(SKColors.Black);
+            var cell = size / 4f;
+            for (var y = 0; y < 4; y++)
+            for (var x = 0; x < 4; x++)
+                canvas.DrawRect(x * cell, y * cell, cell, cell, (x + y) % 2 == 0 ? magenta : black);
+            using var font = new SKFont(typeface, size * 0.7f) { Embolden = true };
+            using var white = Fill(SKColors.White);
+            canvas.DrawText("?", size / 2f, size * 0.75f, SKTextAlign.Center, font, white);
+        });
+    }
+
+    private static bool Has(string[] words, string word) => Array.IndexOf(words, word) >= 0;
+
+    private static int? LastNumber(string[] words)
+    {
+        for (var i = words.Length - 1; i >= 0; i--)
+            if (int.TryParse(words[i], out var n)) return n;
+        return null;
+    }
+
+    internal static SKImage Draw(int width, int height, Action<SKCanvas> paint)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+                            ?? throw new InvalidOperationException("Skia could not create a raster surface.");
+        surface.Canvas.Clear(SKColors.Transparent);
+        paint(surface.Canvas);
+        return surface.Snapshot();
+    }
+
+    private static SKPaint Fill(SKColor color) => new() { IsAntialias = true, Color = color, Style = SKPaintStyle.Fill };
+
+    private static SKPaint Stroke(SKColor color, float width) =>
+        new() { IsAntialias = true, Color = color, Style = SKPaintStyle.Stroke, StrokeWidth = width };
+
+    private SKImage Coin(bool gray)
+    {
+        var rim = gray ? new SKColor(0x70, 0x70, 0x70) : new SKColor(0xB8, 0x7A, 0x0B);
+        var face = gray ? new SKColor(0xC0, 0xC0, 0xC0) : new SKColor(0xFF, 0xCC, 0x33);
+        var shine = gray ? new SKColor(0xEE, 0xEE, 0xEE) : new SKColor(0xFF, 0xF2, 0xA8);
+        return Draw(DefaultSize, DefaultSize, canvas =>
+        {
+            const float c = DefaultSize / 2f;
+            using var rimPaint = Fill(rim);
+            canvas.DrawCircle(c, c, c - 2, rimPaint);
+            using var facePaint = Fill(face);
+            facePaint.Shader = SKShader.CreateRadialGradient(new SKPoint(c * 0.8f, c * 0.7f), c, [shine, face],
+                [0f, 1f], SKShaderTileMode.Clamp);
+            canvas.DrawCircle(c, c, c - 12, facePaint);
+            using var inner = Stroke(rim, 4);
+            canvas.DrawCircle(c, c, c - 24, inner);
+            using var font = new SKFont(typeface, 56) { Embolden = true };
+            canvas.DrawText("$", c, c + 20, SKTextAlign.Center, font, rimPaint);
+        });
+    }
+
+    private static SKImage Flag(string key)
+    {
+        var random = new StableRandom(key);
+        var colors = new SKColor[3];
+        for (var i = 0; i < 3; i++)
+        {
+            SKColor next;
+            do next = FlagPalette[random.Next(FlagPalette.Length)];
+            while (i > 0 && next == colors[i - 1]);
+            colors[i] = next;
+        }
+
+        var layout = random.Next(4);
+        return Draw(120, 80, canvas =>
+        {
+            switch (layout)
+            {
+                case 0: // three horizontal bands
+                    for (var i = 0; i < 3; i++)
+                    {
+                        using var p = Fill(colors[i]);
+                        canvas.DrawRect(0, i * 80 / 3f, 120, 80 / 3f + 1, p);
+                    }
+
+                    break;
+                case 1: // three vertical bands
+                    for (var i = 0; i < 3; i++)
+                    {
+                        using var p = Fill(colors[i]);
+                        canvas.DrawRect(i * 40, 0, 41, 80, p);
+                    }
+
+                    break;
+                case 2: // a cross
+                {
+                    using var background = Fill(colors[0]);
+                    canvas.DrawRect(0, 0, 120, 80, background);
+                    using var cross = Fill(colors[1]);
+                    canvas.DrawRect(34, 0, 16, 80, cross);
+                    canvas.DrawRect(0, 32, 120, 16, cross);
+                    break;
+                }
+                default: // a disc on a field
+                {
+                    using var background = Fill(colors[0]);
+                    canvas.DrawRect(0, 0, 120, 80, background);
+                    using var disc = Fill(colors[1]);
+                    canvas.DrawCircle(60, 40, 22, disc);
+                    break;
+                }
+            }
+
+            using var border = Stroke(new SKColor(0, 0, 0, 0x60), 2);
+            canvas.DrawRect(1, 1, 118, 78, border);
+        });
+    }
+
+    /// <summary>A 5 × 5 mirrored block pattern in one colour, seeded by the name.</summary>
+    private static SKImage Identicon(string key)
+    {
+        var random = new StableRandom(key);
+        var hue = (float)(random.NextDouble() * 360);
+        var color = SKColor.FromHsl(hue, 55 + random.Range(0, 25), 45 + random.Range(0, 15));
+        var cells = new bool[5, 5];
+        var any = false;
+        for (var y = 0; y < 5; y++)
+        for (var x = 0; x < 3; x++)
+        {
+            var on = random.Next(2) == 1;
+            cells[x, y] = cells[4 - x, y] = on;
+            any |= on;
+        }
+
+        if (!any) cells[2, 2] = true;
+        return Draw(DefaultSize, DefaultSize, canvas =>
+        {
+            using var background = Fill(new SKColor(0xF0, 0xF0, 0xF0));
+            canvas.DrawRoundRect(0, 0, DefaultSize, DefaultSize, 16, 16, background);
+            using var block = Fill(color);
+            block.IsAntialias = false;
+            const float margin = 14, cell = (DefaultSize - 2 * margin) / 5f;
+            for (var y = 0; y < 5; y++)
+            for (var x = 0; x < 5; x++)
+                if (cells[x, y])
+                    canvas.DrawRect(margin + x * cell, margin + y * cell, cell, cell, block);
+        });
+    }
+
+    private SKImage Medal(string key, string[] words)
+    {
+        var rank = LastNumber(words);
+        var metal = Has(words, "gold") || rank == 1 ? new SKColor(0xF5, 0xC2, 0x1B)
+            : Has(words, "silver") || rank == 2 ? new SKColor(0xC8, 0xCC, 0xD2)
+            : Has(words, "bronze") || rank == 3 ? new SKColor(0xCD, 0x7F, 0x32)
+            : SKColor.FromHsl((float)(new StableRandom(key).NextDouble() * 360), 60, 55);
+        return Draw(DefaultSize, DefaultSize, canvas =>
+        {
+            using var ribbon = Fill(new SKColor(0x2E, 0x5E, 0xAA));
+            using var path = new SKPath();
+            path.MoveTo(36, 0);
+            path.LineTo(64, 56);
+            path.LineTo(92, 0);
+            path.LineTo(74, 0);
+            path.LineTo(64, 24);
+            path.LineTo(54, 0);
+            path.Close();
+            canvas.DrawPath(path, ribbon);
+            using var disc = Fill(metal);
+            canvas.DrawCircle(64, 82, 42, disc);
+            using var edge = Stroke(metal.WithAlpha(255).Darker(), 5);
+            canvas.DrawCircle(64, 82, 34, edge);
+            if (rank is { } n)
+            {
+                using var font = new SKFont(typeface, 40) { Embolden = true };
+                using var ink = Fill(metal.Darker());
+                canvas.DrawText(n.ToString(System.Globalization.CultureInfo.InvariantCulture), 64, 96,
+                    SKTextAlign.Center, font, ink);
+            }
+            else
+            {
+                using var star = Fill(metal.Darker());
+                canvas.DrawPath(StarPath(64, 82, 22, 10, 5), star);
+            }
+        });
+    }
+
+    /// <summary>A white die face with <paramref name="pips"/> pips in the usual layout.</summary>
+    public static SKImage DieFace(int pips, bool dark = false, int size = DefaultSize)
+    {
+        if (pips is < 1 or > 6) throw new ArgumentOutOfRangeException(nameof(pips));
+        return Draw(size, size, canvas =>
+        {
+            var body = dark ? new SKColor(0x22, 0x22, 0x22) : new SKColor(0xFA, 0xF7, 0xF0);
+            var ink = dark ? SKColors.White : new SKColor(0x11, 0x11, 0x11);
+            using var face = Fill(body);
+            canvas.DrawRoundRect(0, 0, size, size, size * 0.14f, size * 0.14f, face);
+            using var pip = Fill(ink);
+            foreach (var (u, v) in PipLayout(pips))
+                canvas.DrawCircle(u * size, v * size, size * 0.09f, pip);
+        });
+    }
+
+    /// <summary>Pip centres of a face in unit coordinates (0..1, y down).</summary>
+    public static IReadOnlyList<(float U, float V)> PipLayout(int pips)
+    {
+        const float lo = 0.25f, mid = 0.5f, hi = 0.75f;
+        return pips switch
+        {
+            1 => [(mid, mid)],
+            2 => [(lo, lo), (hi, hi)],
+            3 => [(lo, lo), (mid, mid), (hi, hi)],
+            4 => [(lo, lo), (hi, lo), (lo, hi), (hi, hi)],
+            5 => [(lo, lo), (hi, lo), (mid, mid), (lo, hi), (hi, hi)],
+            6 => [(lo, lo), (hi, lo), (lo, mid), (hi, mid), (lo, hi), (hi, hi)],
+            _ => throw new ArgumentOutOfRangeException(nameof(pips)),
+        };
+    }
+
+    private static SKImage Checker(string key, string[] words)
+    {
+        var dark = Has(words, "black") || Has(words, "dark") || Has(words, "red") || Has(words, "1") ||
+                   Has(words, "second") || Has(words, "opponent");
+        var face = dark ? new SKColor(0x3A, 0x1F, 0x14) : new SKColor(0xF2, 0xE6, 0xCF);
+        var ring = dark ? new SKColor(0x1E, 0x0E, 0x08) : new SKColor(0xC9, 0xB8, 0x96);
+        return Draw(DefaultSize, DefaultSize, canvas =>
+        {
+            const float c = DefaultSize / 2f;
+            using var edge = Fill(ring);
+            canvas.DrawCircle(c, c, c - 2, edge);
+            using var top = Fill(face);
+            top.Shader = SKShader.CreateRadialGradient(new SKPoint(c * 0.75f, c * 0.7f), c,
+                [face.Lighter(), face], [0f, 1f], SKShaderTileMode.Clamp);
+            canvas.DrawCircle(c, c, c - 10, top);
+            using var groove = Stroke(ring, 3);
+            canvas.DrawCircle(c, c, c - 26, groove);
+        });
+    }
+
+    private SKImage Cube(string[] words)
+    {
+        var value = LastNumber(words) ?? 64;
+        return Draw(DefaultSize, DefaultSize, canvas =>
+        {
+            using var face = Fill(new SKColor(0xF4, 0xF1, 0xE8));
+            canvas.DrawRoundRect(2, 2, DefaultSize - 4, DefaultSize - 4, 14, 14, face);
+            using var edge = Stroke(new SKColor(0x55, 0x44, 0x33), 4);
+            canvas.DrawRoundRect(4, 4, DefaultSize - 8, DefaultSize - 8, 12, 12, edge);
+            var text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            using var font = new SKFont(typeface, text.Length > 2 ? 46 : 60) { Embolden = true };
+            using var ink = Fill(new SKColor(0x22, 0x22, 0x22));
+            canvas.DrawText(text, 64, 64 + font.Size * 0.36f, SKTextAlign.Center, font, ink);
+        });
+    }
+
+    /// <summary>A wooden board: frame, two halves with 24 points, a bar in the middle.</summary>
+    private static SKImage Board(string key)
+    {
+        const int width = 1024, height = 720;
+        var random = new StableRandom(key);
+        return Draw(width, height, canvas =>
+        {
+            // Wood: a warm base with seeded grain lines.
+            using var wood = Fill(new SKColor(0x8B, 0x5A, 0x2B));
+            canvas.DrawRect(0, 0, width, height, wood);
+            for (var i = 0; i < 90; i++)
+            {
+                var y = random.Range(0, height);
+                using var grain = Stroke(new SKColor(0x5E, 0x3A, 0x1A, (byte)(30 + random.Next(50))),
+                    random.Range(1, 3));
+                using var line = new SKPath();
+                line.MoveTo(0, y);
+                line.CubicTo(width / 3f, y + random.Range(-12, 12), 2 * width / 3f, y + random.Range(-12, 12), width,
+                    y + random.Range(-6, 6));
+                canvas.DrawPath(line, grain);
+            }
+
+            const float frame = 36, bar = 56;
+            var halfWidth = (width - 2 * frame - bar) / 2f;
+            using var felt = Fill(new SKColor(0x1F, 0x5B, 0x3A));
+            using var lightPoint = Fill(new SKColor(0xE8, 0xD5, 0xA9));
+            using var darkPoint = Fill(new SKColor(0x9E, 0x2B, 0x25));
+            var pointWidth = halfWidth / 6f;
+            var pointHeight = (height - 2 * frame) * 0.42f;
+            for (var half = 0; half < 2; half++)
+            {
+                var left = frame + half * (halfWidth + bar);
+                canvas.DrawRect(left, frame, halfWidth, height - 2 * frame, felt);
+                for (var i = 0; i < 6; i++)
+                {
+                    var x = left + i * pointWidth;
+                    using var up = new SKPath();
+                    up.MoveTo(x, frame);
+                    up.LineTo(x + pointWidth, frame);
+                    up.LineTo(x + pointWidth / 2, frame + pointHeight);
+                    up.Close();
+                    canvas.DrawPath(up, i % 2 == 0 ? lightPoint : darkPoint);
+                    using var down = new SKPath();
+                    down.MoveTo(x, height - frame);
+                    down.LineTo(x + pointWidth, height - frame);
+                    down.LineTo(x + pointWidth / 2, height - frame - pointHeight);
+                    down.Close();
+                    canvas.DrawPath(down, i % 2 == 0 ? darkPoint : lightPoint);
+                }
+            }
+
+            using var shade = Stroke(new SKColor(0, 0, 0, 0x50), 4);
+            canvas.DrawRect(frame, frame, width - 2 * frame, height - 2 * frame, shade);
+        });
+    }
+
+    private static SKImage Circle() => Draw(64, 64, canvas =>
+    {
+        using var white = Fill(SKColors.White);
+        canvas.DrawCircle(32, 32, 31, white);
+    });
+
+    private static SKImage Solid(string key) => Draw(32, 32, canvas =>
+    {
+        using var white = Fill(SKColors.White);
+        white.IsAntialias = false;
+        canvas.DrawRect(0, 0, 32, 32, white);
+        if (key == "frame")
+        {
+            canvas.Clear(SKColors.Transparent);
+            using var edge = Stroke(SKColors.White, 4);
+            canvas.DrawRect(2, 2, 28, 28, edge);
+        }
+    });
+
+    /// <summary>A round badge with one of a few simple glyphs, picked and coloured by the name.</summary>
+    private static SKImage Icon(string key)
+    {
+        var random = new StableRandom(key);
+        var color = SKColor.FromHsl((float)(random.NextDouble() * 360), 65, 50);
+        var glyph = random.Next(5);
+        return Draw(DefaultSize, DefaultSize, canvas =>
+        {
+            using var badge = Fill(color);
+            canvas.DrawCircle(64, 64, 60, badge);
+            using var white = Fill(SKColors.White);
+            switch (glyph)
+            {
+                case 0: canvas.DrawPath(StarPath(64, 64, 40, 17, 5), white); break;
+                case 1:
+                {
+                    using var heart = new SKPath();
+                    heart.MoveTo(64, 100);
+                    heart.CubicTo(10, 62, 34, 16, 64, 44);
+                    heart.CubicTo(94, 16, 118, 62, 64, 100);
+                    heart.Close();
+                    canvas.DrawPath(heart, white);
+                    break;
+                }
+                case 2: canvas.DrawRect(40, 40, 48, 48, white); break;
+                case 3:
+                {
+                    using var triangle = new SKPath();
+                    triangle.MoveTo(64, 28);
+                    triangle.LineTo(100, 94);
+                    triangle.LineTo(28, 94);
+                    triangle.Close();
+                    canvas.DrawPath(triangle, white);
+                    break;
+                }
+                default:
+                {
+                    using var ring = Stroke(SKColors.White, 12);
+                    canvas.DrawCircle(64, 64, 30, ring);
+                    break;
+                }
+            }
+        });
+    }
+
+    private static SKPath StarPath(float cx, float cy, float outer, float inner, int points)
+    {
+        var path = new SKPath();
+        for (var i = 0; i < points * 2; i++)
+        {
+            var radius = i % 2 == 0 ? outer : inner;
+            var angle = Math.PI * i / points - Math.PI / 2;
+            var x = cx + (float)(radius * Math.Cos(angle));
+            var y = cy + (float)(radius * Math.Sin(angle));
+            if (i == 0) path.MoveTo(x, y);
+            else path.LineTo(x, y);
+        }
+
+        path.Close();
+        return path;
+    }
+}
+
+internal static class ColorShades
+{
+    public static SKColor Darker(this SKColor c) =>
+        new((byte)(c.Red * 0.6), (byte)(c.Green * 0.6), (byte)(c.Blue * 0.6), c.Alpha);
+
+    public static SKColor Lighter(this SKColor c) =>
+        new((byte)(c.Red + (255 - c.Red) * 0.4), (byte)(c.Green + (255 - c.Green) * 0.4),
+            (byte)(c.Blue + (255 - c.Blue) * 0.4), c.Alpha);
+}

@@ -1,0 +1,95 @@
+using Engine.Desktop.Art;
+using Engine.Desktop.Text;
+using SkiaSharp;
+
+namespace Engine.Desktop.Tests;
+
+public class ArtTests
+{
+    private static readonly SpriteArt Art = new(FontLibrary.Shared.Regular);
+
+    private static byte[] PixelsOf(SKImage image)
+    {
+        using var bitmap = SKBitmap.FromImage(image);
+        return bitmap.Bytes;
+    }
+
+    private static SKColor At(SKImage image, int x, int y)
+    {
+        using var bitmap = SKBitmap.FromImage(image);
+        return bitmap.GetPixel(x, y);
+    }
+
+    [Theory]
+    [InlineData("coin")]
+    [InlineData("coin_gray")]
+    [InlineData("flag_ru")]
+    [InlineData("avatar_42")]
+    [InlineData("medal_gold")]
+    [InlineData("dice_5")]
+    [InlineData("board")]
+    [InlineData("checker_white")]
+    [InlineData("checker_black")]
+    [InlineData("cube_2")]
+    [InlineData("quest_complete_icon")]
+    [InlineData("circle")]
+    public void Every_family_draws_the_same_picture_for_the_same_name(string name)
+    {
+        Assert.True(Art.TryCreate(name, out var first));
+        Assert.True(new SpriteArt(FontLibrary.Shared.Regular).TryCreate(name, out var second));
+        using (first)
+        using (second)
+        {
+            Assert.Equal(PixelsOf(first), PixelsOf(second));
+            Assert.Contains(PixelsOf(first), b => b != 0);
+        }
+    }
+
+    [Theory]
+    [InlineData("avatar_1", "avatar_2")]
+    [InlineData("flag_de", "flag_fr")]
+    [InlineData("checker_white", "checker_black")]
+    [InlineData("coin", "coin_gray")]
+    public void Different_names_of_a_family_look_different(string a, string b)
+    {
+        Assert.True(Art.TryCreate(a, out var first));
+        Assert.True(Art.TryCreate(b, out var second));
+        using (first)
+        using (second) Assert.NotEqual(PixelsOf(first), PixelsOf(second));
+    }
+
+    [Theory]
+    [InlineData("no_such_thing")]
+    [InlineData("dice_7")]
+    [InlineData("")]
+    public void Names_of_no_family_are_not_drawn(string name) => Assert.False(Art.TryCreate(name, out _));
+
+    [Fact]
+    public void The_placeholder_is_magenta_and_black()
+    {
+        using var image = Art.CreatePlaceholder(64);
+        Assert.Equal(new SKColor(255, 0, 255), At(image, 2, 2));
+        Assert.Equal(SKColors.Black, At(image, 18, 2));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Die_faces_have_dark_pips_exactly_where_the_layout_puts_them(int pips)
+    {
+        using var image = SpriteArt.DieFace(pips);
+        var layout = SpriteArt.PipLayout(pips);
+        Assert.Equal(pips, layout.Count);
+        foreach (var (u, v) in layout)
+            Assert.True(At(image, (int)(u * 128), (int)(v * 128)).Red < 60, $"pip at {u},{v}");
+        // The points of the 3 x 3 grid that hold no pip show the white face.
+        foreach (var u in new[] { 0.25f, 0.5f, 0.75f })
+        foreach (var v in new[] { 0.25f, 0.5f, 0.75f })
+            if (!layout.Contains((u, v)))
+                Assert.True(At(image, (int)(u * 128), (int)(v * 128)).Red > 200, $"no pip at {u},{v}");
+    }
+}

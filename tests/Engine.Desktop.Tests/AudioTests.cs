@@ -1,0 +1,73 @@
+using Engine.Desktop.Audio;
+
+namespace Engine.Desktop.Tests;
+
+public class AudioTests
+{
+    [Theory]
+    [InlineData("click")]
+    [InlineData("dice_roll")]
+    [InlineData("checker_move")]
+    [InlineData("ambient")]
+    [InlineData("reward")]
+    [InlineData("something_else")]
+    public void Sounds_are_deterministic_audible_and_within_full_scale(string name)
+    {
+        var first = SoundSynth.Create(name);
+        Assert.Equal(first, SoundSynth.Create(name));
+        Assert.NotEmpty(first);
+        Assert.All(first, s => Assert.InRange(s, -1f, 1f));
+        Assert.True(first.Max(MathF.Abs) > 0.05f);
+    }
+
+    [Fact]
+    public void The_ambient_loop_joins_without_a_click()
+    {
+        var loop = SoundSynth.Ambient();
+        Assert.Equal((int)(SoundSynth.AmbientSeconds * SoundSynth.SampleRate), loop.Length);
+        // The step from the last sample back to the first is no larger than a step inside the wave.
+        var largestStep = 0f;
+        for (var i = 1; i < loop.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(loop[i] - loop[i - 1]));
+        Assert.True(MathF.Abs(loop[0] - loop[^1]) <= largestStep * 1.01f);
+    }
+
+    [Fact]
+    public void The_mixer_sums_voices_loops_and_drops_finished_ones()
+    {
+        var mixer = new Mixer();
+        var once = mixer.Play([0.5f, 0.5f], volume: 1f);
+        var looped = mixer.Play([0.25f], volume: 0.5f, loop: true);
+        var output = new short[8]; // four stereo frames
+        mixer.Mix(output);
+
+        short S(float v) => (short)(v * short.MaxValue);
+        Assert.Equal([S(0.625f), S(0.625f), S(0.625f), S(0.625f), S(0.125f), S(0.125f), S(0.125f), S(0.125f)], output);
+        Assert.True(once.IsStopped);
+        Assert.False(looped.IsStopped);
+        Assert.Equal(1, mixer.ActiveVoices);
+
+        looped.Stop();
+        mixer.Mix(output);
+        Assert.All(output, s => Assert.Equal(0, s));
+        Assert.Equal(0, mixer.ActiveVoices);
+    }
+
+    [Fact]
+    public void The_mixer_clips_rather_than_wrapping_around()
+    {
+        var mixer = new Mixer();
+        mixer.Play([0.8f, -0.8f]);
+        mixer.Play([0.8f, -0.8f]);
+        var output = new short[4];
+        mixer.Mix(output);
+        Assert.Equal([short.MaxValue, short.MaxValue, -short.MaxValue, -short.MaxValue], output);
+    }
+
+    [Fact]
+    public void Opening_the_audio_device_never_throws()
+    {
+        var mixer = new Mixer();
+        using var output = AlsaOutput.TryOpen(mixer, out var failure);
+        Assert.True(output != null || failure != null);
+    }
+}
