@@ -1,0 +1,138 @@
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Dtos.Match;
+
+namespace Platform.Shared.Contracts.Matchmaking;
+
+/// <summary>Marks every kind of choice of what to play that matchmaking accepts.</summary>
+public interface IMatchmakingIdentifier
+{
+}
+
+/// <summary>Marks the context in which a match is played.</summary>
+public interface IMatchContext
+{
+}
+
+/// <summary>Marks the contexts in which a rematch can be offered.</summary>
+public interface IRematchContext
+{
+}
+
+/// <summary>Names a running matchmaking search.</summary>
+public class MatchSearchId : IEquatable<MatchSearchId>
+{
+    public MatchSearchId(Guid guid)
+    {
+        Guid = guid;
+    }
+
+    public Guid Guid { get; }
+
+    public bool Equals(MatchSearchId? other)
+    {
+        if (other is null)
+        {
+            return false;
+        }
+
+        return ReferenceEquals(this, other) || (other.GetType() == GetType() && other.Guid == Guid);
+    }
+
+    public override bool Equals(object? obj) => obj is MatchSearchId other && Equals(other);
+
+    public override int GetHashCode() => Guid.GetHashCode();
+
+    public static bool operator ==(MatchSearchId? left, MatchSearchId? right) =>
+        left is null ? right is null : left.Equals(right);
+
+    public static bool operator !=(MatchSearchId? left, MatchSearchId? right) => !(left == right);
+}
+
+/// <summary>A match against a bot; equal when the restrictions are equal.</summary>
+public class BotMatchContext : IMatchContext, IEquatable<BotMatchContext>
+{
+    public BotMatchContext(IGameRestrictions gameRestrictions)
+    {
+        GameRestrictions = gameRestrictions;
+    }
+
+    public IGameRestrictions GameRestrictions { get; }
+
+    public bool Equals(BotMatchContext? other)
+    {
+        if (other is null)
+        {
+            return false;
+        }
+
+        return ReferenceEquals(this, other)
+            || (other.GetType() == GetType() && Equals(GameRestrictions, other.GameRestrictions));
+    }
+
+    public override bool Equals(object? obj) => obj is BotMatchContext other && Equals(other);
+
+    public override int GetHashCode() => GameRestrictions?.GetHashCode() ?? 0;
+
+    public static bool operator ==(BotMatchContext? left, BotMatchContext? right) =>
+        left is null ? right is null : left.Equals(right);
+
+    public static bool operator !=(BotMatchContext? left, BotMatchContext? right) => !(left == right);
+}
+
+public class VacuumMatchContext : IMatchContext
+{
+    public VacuumMatchContext(IGameRestrictions gameRestrictions)
+    {
+        GameRestrictions = gameRestrictions;
+    }
+
+    public IGameRestrictions GameRestrictions { get; }
+}
+
+/// <summary>What a rematch refers to: the previous match and its context.</summary>
+public class RematchData : IEquatable<RematchData>
+{
+    public RematchData(MatchId previousMatchId, IRematchContext rematchContext)
+    {
+        PreviousMatchId = previousMatchId;
+        RematchContext = rematchContext;
+    }
+
+    public MatchId PreviousMatchId { get; }
+
+    public IRematchContext RematchContext { get; }
+
+    public bool Equals(RematchData? other)
+    {
+        if (other is null)
+        {
+            return false;
+        }
+
+        return ReferenceEquals(this, other)
+            || (other.GetType() == GetType()
+                && PreviousMatchId == other.PreviousMatchId
+                && Equals(RematchContext, other.RematchContext));
+    }
+
+    public override bool Equals(object? obj) => obj is RematchData other && Equals(other);
+
+    public override int GetHashCode()
+    {
+        unchecked
+        {
+            return ((PreviousMatchId?.GetHashCode() ?? 0) * 397) ^ (RematchContext?.GetHashCode() ?? 0);
+        }
+    }
+}
+
+public class OfferRematchMessage : IMessage
+{
+    public OfferRematchMessage(RematchData rematchData)
+    {
+        RematchData = rematchData;
+    }
+
+    public RematchData RematchData { get; }
+}

@@ -1,0 +1,10 @@
+namespace Zelmar.ProtoBuf.Surrogates.Stub;
+
+/// <summary>A type without fields that the wire model registers; nothing sends or receives one.</summary>
+public interface IStub
+{
+}
+
+public class Stub : IStub
+{
+}
