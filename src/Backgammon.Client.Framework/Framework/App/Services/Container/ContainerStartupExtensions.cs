@@ -1,0 +1,39 @@
+using Autofac;
+using Platform.Signals;
+
+namespace Framework.App.Services.Container;
+
+/// <summary>Calls its action with its container once, when the container starts its start-up objects.</summary>
+public class StartupDelegateInvoker : IStartable
+{
+    private readonly Action<ILifetimeScope> _action;
+    private readonly ILifetimeScope _container;
+
+    public StartupDelegateInvoker(Action<ILifetimeScope> action, ILifetimeScope container)
+    {
+        _action = action;
+        _container = container;
+    }
+
+    public virtual void Initialize() => _action(_container);
+
+    void IStartable.Start() => Initialize();
+}
+
+public static class ContainerStartupExtensions
+{
+    /// <summary>
+    /// Binds a start-up object, created eagerly as one cached instance, that calls the action with the
+    /// container (project or scene scope) as soon as that container is built.
+    /// </summary>
+    public static void BindStartupDelegate(this ContainerBuilder builder, Action<ILifetimeScope> action)
+    {
+        builder.Register(c => new StartupDelegateInvoker(action, c.Resolve<ILifetimeScope>()))
+            .As<IStartable>()
+            .SingleInstance();
+    }
+
+    /// <summary>Dispatches the signal of that type, resolved from the container, once the container is built.</summary>
+    public static void BindStartupSignal<TSignal>(this ContainerBuilder builder) where TSignal : FSignal =>
+        builder.BindStartupDelegate(container => container.Resolve<TSignal>().Dispatch());
+}

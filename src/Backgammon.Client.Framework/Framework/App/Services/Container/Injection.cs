@@ -1,0 +1,77 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Autofac;
+
+namespace Framework.App.Services.Container;
+
+/// <summary>Marks a field, property or method that is filled from the container when an object injects itself.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property | AttributeTargets.Method)]
+public sealed class InjectAttribute : Attribute
+{
+}
+
+/// <summary>
+/// Injection for objects the container does not create (states, scene components, views): members
+/// marked <see cref="InjectAttribute"/> are resolved from the given scope, on the class and its bases.
+/// A marked method has each parameter resolved.
+/// </summary>
+public static class ContainerInjectionExtensions
+{
+    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly ConcurrentDictionary<Type, MemberInfo[]> Plans = new();
+
+    public static T InjectInto<T>(this ILifetimeScope scope, T target) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        foreach (var member in Plans.GetOrAdd(target.GetType(), BuildPlan))
+        {
+            switch (member)
+            {
+                case FieldInfo field:
+                    field.SetValue(target, scope.Resolve(field.FieldType));
+                    break;
+                case PropertyInfo property:
+                    property.SetValue(target, scope.Resolve(property.PropertyType));
+                    break;
+                case MethodInfo method:
+                    var arguments = method.GetParameters().Select(p => scope.Resolve(p.ParameterType)).ToArray();
+                    method.Invoke(target, arguments);
+                    break;
+            }
+        }
+
+        return target;
+    }
+
+    /// <summary>Injects from <see cref="ContainerHolder.CurrentContainer"/>; fails when none is installed.</summary>
+    public static T InjectFromCurrent<T>(this T target) where T : class
+    {
+        var scope = ContainerHolder.CurrentContainer ??
+                    throw new InvalidOperationException("No container is installed to inject " + target.GetType().Name);
+        return scope.InjectInto(target);
+    }
+
+    private static MemberInfo[] BuildPlan(Type type)
+    {
+        var plan = new List<MemberInfo>();
+        var chain = new List<Type>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            chain.Add(t);
+        }
+
+        // Base classes first, so a derived class sees its base's dependencies filled.
+        chain.Reverse();
+        foreach (var t in chain)
+        {
+            plan.AddRange(t.GetFields(Members).Where(Marked));
+            plan.AddRange(t.GetProperties(Members).Where(p => Marked(p) && p.CanWrite));
+            plan.AddRange(t.GetMethods(Members).Where(Marked));
+        }
+
+        return plan.ToArray();
+    }
+
+    private static bool Marked(MemberInfo member) => member.IsDefined(typeof(InjectAttribute), false);
+}

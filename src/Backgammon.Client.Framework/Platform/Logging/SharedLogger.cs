@@ -1,0 +1,37 @@
+using System.Diagnostics;
+using System.Globalization;
+using Framework.App.Services.Container;
+using Framework.App.Services.MainThread;
+using Platform.Shared.Logs.Logger;
+
+namespace Platform.Logging;
+
+/// <summary>
+/// The client's logger for the shared code. Callable from any thread: it captures the entry (and, for
+/// a warning or worse without an exception, the caller's stack) and queues one write to
+/// <see cref="FLog.SharedLog"/> on the main thread; nothing of the client's logging runs off it.
+/// </summary>
+public sealed class SharedLogger : ISharedLogger
+{
+    [Inject]
+    private IMainThread _mainThread = null!;
+
+    /// <summary>For the container: the main-thread queue is injected.</summary>
+    public SharedLogger()
+    {
+    }
+
+    public SharedLogger(IMainThread mainThread)
+    {
+        _mainThread = mainThread;
+    }
+
+    public void Log(SharedLogLevel sharedLogLevel, string message, Exception? exception)
+    {
+        var trace = exception != null || sharedLogLevel < SharedLogLevel.Warning
+            ? string.Empty
+            : string.Format(CultureInfo.InvariantCulture, "; StackTrace: \n{0}", new StackTrace(1, true));
+        var text = "Message: " + message + trace;
+        _mainThread.Queue(() => FLog.SharedLog(sharedLogLevel, text, exception));
+    }
+}

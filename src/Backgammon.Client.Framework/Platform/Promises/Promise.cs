@@ -1,0 +1,353 @@
+using Platform.Logging;
+
+namespace Platform.Promises;
+
+/// <summary>
+/// A promise without a value: pending until it is resolved, rejected or cancelled, once. Handlers
+/// registered on a settled promise run at once, synchronously. Cancellation flows down every chain
+/// and never back to the source. Main thread only.
+/// </summary>
+public class Promise : IPromise, IPendingPromise
+{
+    private readonly PromiseCore<Action> _core = new();
+
+    public Promise()
+    {
+    }
+
+    /// <summary>Runs the resolver at once with this promise's resolve and reject; a throwing resolver rejects it.</summary>
+    public Promise(Action<Action, Action<Exception>> resolver)
+    {
+        try
+        {
+            resolver(Resolve, RejectSilent);
+        }
+        catch (Exception e)
+        {
+            RejectSilent(e);
+        }
+    }
+
+    /// <summary>Failures that reach a terminating <c>Done</c>. The client registers no listener.</summary>
+    public static event EventHandler<ExceptionEventArgs>? UnhandledException;
+
+    public PromiseState CurState => _core.State;
+
+    public int Id => _core.Id;
+
+    public string? Name => _core.Name;
+
+    public Exception? RejectionException => _core.RejectionException;
+
+    public static IPromise Resolved()
+    {
+        var promise = new Promise();
+        promise.Resolve();
+        return promise;
+    }
+
+    public static IPromise Rejected(Exception exception)
+    {
+        var promise = new Promise();
+        promise.RejectSilent(exception);
+        return promise;
+    }
+
+    public static IPromise Canceled()
+    {
+        var promise = new Promise();
+        promise.Cancel();
+        return promise;
+    }
+
+    /// <summary>A pending promise whose cancellation cancels the token source (not the other way round).</summary>
+    public static IPromise FromCancellationTokenSource(CancellationTokenSource source)
+    {
+        var promise = new Promise();
+        promise.OnCancel(source.Cancel);
+        return promise;
+    }
+
+    /// <summary>Resolves when every input resolved; the first rejection rejects it. A cancelled input leaves it pending.</summary>
+    public static IPromise All(params IPromise[] promises) => All((IEnumerable<IPromise>)promises);
+
+    public static IPromise All(IEnumerable<IPromise> promises)
+    {
+        var inputs = promises.ToArray();
+        var result = new Promise();
+        if (inputs.Length == 0)
+        {
+            result.Resolve();
+            return result;
+        }
+
+        var remaining = inputs.Length;
+        foreach (var input in inputs)
+        {
+            input.Then(
+                () =>
+                {
+                    remaining--;
+                    if (remaining == 0 && result.CurState == PromiseState.Pending)
+                    {
+                        result.Resolve();
+                    }
+                },
+                e =>
+                {
+                    if (result.CurState == PromiseState.Pending)
+                    {
+                        result.RejectSilent(e);
+                    }
+                });
+        }
+
+        return result;
+    }
+
+    /// <summary>Settles like the first input that resolves or rejects; cancelled inputs take no part.</summary>
+    public static IPromise Race(params IPromise[] promises) => Race((IEnumerable<IPromise>)promises);
+
+    public static IPromise Race(IEnumerable<IPromise> promises)
+    {
+        var inputs = promises.ToArray();
+        if (inputs.Length == 0)
+        {
+            throw new InvalidOperationException("At least 1 input promise must be provided for Race");
+        }
+
+        var result = new Promise();
+        foreach (var input in inputs)
+        {
+            input.Then(
+                () =>
+                {
+                    if (result.CurState == PromiseState.Pending)
+                    {
+                        result.Resolve();
+                    }
+                },
+                e =>
+                {
+                    if (result.CurState == PromiseState.Pending)
+                    {
+                        result.RejectSilent(e);
+                    }
+                });
+        }
+
+        return result;
+    }
+
+    /// <summary>Runs the steps one after the other, each started when the previous resolved.</summary>
+    public static IPromise Sequence(params Func<IPromise>[] steps) => Sequence((IEnumerable<Func<IPromise>>)steps);
+
+    public static IPromise Sequence(IEnumerable<Func<IPromise>> steps) =>
+        steps.Aggregate(Resolved(), (previous, step) => previous.Then(step));
+
+    internal static void PropagateUnhandledException(object sender, Exception exception) =>
+        UnhandledException?.Invoke(sender, new ExceptionEventArgs(exception));
+
+    public IPromise WithName(string? name)
+    {
+        _core.Name = name;
+        return this;
+    }
+
+    public void Resolve()
+    {
+        if (!_core.IsPending)
+        {
+            FLog.Error(PromiseCore<Action>.ResolveWhenSettledText(_core.State));
+            return;
+        }
+
+        _core.SettleResolved(Invoke);
+    }
+
+    public void RejectSilent(Exception? exception)
+    {
+        if (!_core.IsPending)
+        {
+            FLog.Error(PromiseCore<Action>.RejectWhenSettledText(_core.State));
+            return;
+        }
+
+        _core.SettleRejected(exception ?? new PromiseRejectedWithoutExceptionException());
+    }
+
+    public void RejectWithLog(Exception? exception)
+    {
+        if (exception == null)
+        {
+            FLog.Warning("Rejecting promise with null exception");
+        }
+        else
+        {
+            FLog.Error(FLog.WithException(exception.Message, exception));
+        }
+
+        RejectSilent(exception);
+    }
+
+    public void Cancel()
+    {
+        if (_core.IsPending)
+        {
+            _core.SettleCanceled();
+        }
+    }
+
+    public IPromise Reset()
+    {
+        _core.ResetHandlers();
+        return this;
+    }
+
+    public void ForceResetHandlers() => _core.ResetHandlers();
+
+    public IPromise OnCancel(Action onCancel)
+    {
+        AddHandlers(Noop, null, onCancel, this);
+        return this;
+    }
+
+    public void Done() => AddHandlers(null, UnhandledRejectionSink.Instance.RejectSilent, null, UnhandledRejectionSink.Instance);
+
+    public void Done(Action onResolved) =>
+        AddHandlers(onResolved, UnhandledRejectionSink.Instance.RejectSilent, null, UnhandledRejectionSink.Instance);
+
+    public void Done(Action onResolved, Action<Exception> onRejected) =>
+        AddHandlers(onResolved, onRejected, null, UnhandledRejectionSink.Instance);
+
+    public IPromise Catch(Action<Exception> onRejected)
+    {
+        var result = new Promise();
+        AddHandlers(
+            result.Resolve,
+            e =>
+            {
+                onRejected(e);
+                result.RejectSilent(e);
+            },
+            result.Cancel,
+            result);
+        return result;
+    }
+
+    public IPromise Then(Action onResolved) => Then(onResolved, null);
+
+    public IPromise Then(Action onResolved, Action<Exception>? onRejected)
+    {
+        var result = new Promise();
+        AddHandlers(
+            () =>
+            {
+                onResolved();
+                result.Resolve();
+            },
+            e =>
+            {
+                onRejected?.Invoke(e);
+                result.RejectSilent(e);
+            },
+            result.Cancel,
+            result);
+        return result;
+    }
+
+    public IPromise Then(Func<IPromise> onResolved) => Then(onResolved, null);
+
+    public IPromise Then(Func<IPromise> onResolved, Action<Exception>? onRejected)
+    {
+        var result = new Promise();
+        AddHandlers(
+            () => PromiseFollow.Follow(onResolved(), result),
+            e =>
+            {
+                onRejected?.Invoke(e);
+                result.RejectSilent(e);
+            },
+            result.Cancel,
+            result);
+        return result;
+    }
+
+    public IPromise<TConverted> Then<TConverted>(Func<IPromise<TConverted>> onResolved) => Then(onResolved, null);
+
+    public IPromise<TConverted> Then<TConverted>(Func<IPromise<TConverted>> onResolved, Action<Exception>? onRejected)
+    {
+        var result = new Promise<TConverted>();
+        AddHandlers(
+            () => PromiseFollow.Follow(onResolved(), result),
+            e =>
+            {
+                onRejected?.Invoke(e);
+                result.RejectSilent(e);
+            },
+            result.Cancel,
+            result);
+        return result;
+    }
+
+    public IPromise<TConverted> Then<TConverted>(Func<TConverted> onResolved)
+    {
+        var result = new Promise<TConverted>();
+        AddHandlers(() => result.Resolve(onResolved()), result.RejectSilent, result.Cancel, result);
+        return result;
+    }
+
+    public IPromise ThenAll(Func<IEnumerable<IPromise>> chain) => Then(() => All(chain()));
+
+    public IPromise<IEnumerable<TConverted>> ThenAll<TConverted>(Func<IEnumerable<IPromise<TConverted>>> chain) =>
+        Then(() => Promise<TConverted>.All(chain()));
+
+    public IPromise ThenRace(Func<IEnumerable<IPromise>> chain) => Then(() => Race(chain()));
+
+    public IPromise<TConverted> ThenRace<TConverted>(Func<IEnumerable<IPromise<TConverted>>> chain) =>
+        Then(() => Promise<TConverted>.Race(chain()));
+
+    public IPromise Finally(Action onComplete)
+    {
+        var settled = new Promise();
+        AddHandlers(settled.Resolve, _ => settled.Resolve(), settled.Resolve, settled);
+        return settled.Then(onComplete);
+    }
+
+    public override string ToString() => "Promise#" + Id + (Name == null ? string.Empty : " " + Name) + " " + CurState;
+
+    internal void AddHandlers(Action? onResolved, Action<Exception>? onRejected, Action? onCanceled, IRejectable rejectable) =>
+        _core.Add(onResolved, onRejected, onCanceled, rejectable, Invoke);
+
+    private static void Invoke(Action callback) => callback();
+
+    private static void Noop()
+    {
+    }
+}
+
+/// <summary>Makes a derived promise follow the promise that a then-callback returned.</summary>
+internal static class PromiseFollow
+{
+    public static void Follow(IPromise? next, Promise result)
+    {
+        if (next == null)
+        {
+            throw new InvalidOperationException("A then-callback returned no promise");
+        }
+
+        next.Then(result.Resolve, result.RejectSilent);
+        next.OnCancel(result.Cancel);
+    }
+
+    public static void Follow<T>(IPromise<T>? next, Promise<T> result)
+    {
+        if (next == null)
+        {
+            throw new InvalidOperationException("A then-callback returned no promise");
+        }
+
+        next.Then(result.Resolve, result.RejectSilent);
+        next.OnCancel(result.Cancel);
+    }
+}
