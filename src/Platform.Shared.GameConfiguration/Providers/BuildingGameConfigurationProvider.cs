@@ -1,0 +1,16 @@
+using Platform.Shared.Contracts.Configurations;
+using Platform.Shared.GameConfiguration.Builder;
+
+namespace Platform.Shared.GameConfiguration.Providers;
+
+/// <summary>Builds its record once, at construction, and hands out that record ever after.</summary>
+public sealed class BuildingGameConfigurationProvider<T> : IGameConfigurationProvider<T> where T : IGameConfiguration
+{
+    public BuildingGameConfigurationProvider(IGameConfigurationBuilder builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        Configuration = builder.Build<T>();
+    }
+
+    public T Configuration { get; }
+}

@@ -1,0 +1,59 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Converters;
+using Platform.Shared.Contracts.Configurations;
+
+namespace Platform.Shared.GameConfiguration.Serialization;
+
+/// <summary>
+/// Writes and reads configuration sections as JSON: indented, type names on every object and
+/// collection (resolved only through the section's allow-list), enumerations by name, optional
+/// values bare or null, durations as "d.hh:mm:ss" text. Settings are made afresh for every call.
+/// </summary>
+public sealed class JsonGameConfigurationSerializer : IGameConfigurationSerializer
+{
+    // Configuration nests a few levels; a deeper document is not a configuration.
+    private const int MaxDepth = 64;
+
+    private readonly JsonConverter maybeConverter;
+
+    public JsonGameConfigurationSerializer(IMaybeJsonConverter maybeJsonConverter)
+    {
+        ArgumentNullException.ThrowIfNull(maybeJsonConverter);
+        maybeConverter = maybeJsonConverter as JsonConverter
+            ?? throw new ArgumentException("The optional-value converter must be a JSON converter", nameof(maybeJsonConverter));
+    }
+
+    public string Serialize<T>(T configuration) where T : IGameConfiguration
+    {
+        ArgumentNullException.ThrowIfNull(configuration);
+        var settings = CreateSettings(configuration.GetType());
+        return JsonConvert.SerializeObject(configuration, typeof(T), settings);
+    }
+
+    public T Deserialize<T>(string serializedConfiguration) where T : IGameConfiguration
+    {
+        ArgumentNullException.ThrowIfNull(serializedConfiguration);
+        var settings = CreateSettings(typeof(T));
+        return JsonConvert.DeserializeObject<T>(serializedConfiguration, settings)!;
+    }
+
+    private JsonSerializerSettings CreateSettings(Type sectionType) => new()
+    {
+        Formatting = Formatting.Indented,
+        ReferenceLoopHandling = ReferenceLoopHandling.Error,
+        TypeNameHandling = TypeNameHandling.All,
+        TypeNameAssemblyFormatHandling = TypeNameAssemblyFormatHandling.Simple,
+        SerializationBinder = new ConfigurationSerializationBinder(ConfigurationTypeSet.For(sectionType)),
+        MetadataPropertyHandling = MetadataPropertyHandling.Default,
+        // Texts stay texts; date-times with offset are parsed by their own members, keeping the offset.
+        DateParseHandling = DateParseHandling.None,
+        DateFormatHandling = DateFormatHandling.IsoDateFormat,
+        MaxDepth = MaxDepth,
+        Converters =
+        {
+            maybeConverter,
+            new StringEnumConverter { AllowIntegerValues = true },
+            new DurationJsonConverter(),
+        },
+    };
+}

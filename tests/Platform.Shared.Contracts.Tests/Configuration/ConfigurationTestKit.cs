@@ -1,0 +1,23 @@
+using Platform.Shared.Contracts.Configurations;
+using Platform.Shared.GameConfiguration.Builder;
+using Platform.Shared.GameConfiguration.Naming;
+using Platform.Shared.GameConfiguration.Serialization;
+
+namespace Platform.Shared.Contracts.Tests.Configuration;
+
+public static class ConfigurationTestKit
+{
+    public static JsonGameConfigurationSerializer Serializer { get; } = new(new MaybeJsonConverter());
+
+    public static GameConfigurationBuilder Builder(string environment = "") =>
+        new(new ConfigurationNameDefiner(), Serializer, environment);
+
+    /// <summary>Writes a record, reads the text back and writes that again; both texts must agree.</summary>
+    public static T RoundTrip<T>(T configuration) where T : IGameConfiguration
+    {
+        var written = Serializer.Serialize(configuration);
+        var read = Serializer.Deserialize<T>(written);
+        Assert.Equal(written, Serializer.Serialize(read));
+        return read;
+    }
+}
