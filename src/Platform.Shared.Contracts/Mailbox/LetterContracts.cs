@@ -1,0 +1,298 @@
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Dtos.Match;
+
+namespace Platform.Shared.Contracts.Mailbox;
+
+public class LetterId : IEquatable<LetterId>
+{
+    public LetterId(Guid guid)
+    {
+        Guid = guid;
+    }
+
+    public Guid Guid { get; }
+
+    public bool Equals(LetterId? other) => other is not null && other.Guid == Guid;
+
+    public override bool Equals(object? obj)
+    {
+        if (obj is null)
+        {
+            return false;
+        }
+
+        return ReferenceEquals(this, obj) || (obj.GetType() == GetType() && Equals((LetterId)obj));
+    }
+
+    public override int GetHashCode() => Guid.GetHashCode();
+
+    public static bool operator ==(LetterId? left, LetterId? right) => left is null ? right is null : left.Equals(right);
+
+    public static bool operator !=(LetterId? left, LetterId? right) => !(left == right);
+}
+
+/// <summary>Marker of every letter content.</summary>
+public interface ILetterContent
+{
+}
+
+public class LetterDto
+{
+    public LetterDto(LetterId id, ILetterContent content)
+    {
+        Id = id;
+        Content = content;
+    }
+
+    public LetterId Id { get; }
+
+    public ILetterContent Content { get; }
+}
+
+/// <summary>A letter pushed by the server.</summary>
+public class LetterMessage : IMessage
+{
+    public LetterMessage(LetterDto letterDto)
+    {
+        LetterDto = letterDto;
+    }
+
+    public LetterDto LetterDto { get; }
+}
+
+/// <summary>Confirms to the server, one way, that a letter was consumed.</summary>
+public class LetterDeliveryConfirmationMessage : IMessage
+{
+    public LetterDeliveryConfirmationMessage(LetterId letterId)
+    {
+        LetterId = letterId;
+    }
+
+    public LetterId LetterId { get; }
+}
+
+/// <summary>A finished match's outcome for one player.</summary>
+public interface IPlayerMatchOutcome
+{
+    UserId UserId { get; }
+
+    MatchId MatchId { get; }
+
+    bool IsWinner { get; }
+
+    IGameRestrictions GameRestrictions { get; }
+
+    DateTimeOffset MatchStartTime { get; }
+}
+
+/// <summary>A challenge's final result for the player.</summary>
+public interface IChallengeResultLetterContent : ILetterContent
+{
+    IChallengeId Id { get; }
+
+    bool IsWinner { get; }
+
+    IDictionary<PlatformCurrency, ulong> MoneyGained { get; }
+
+    uint ExperienceGained { get; }
+}
+
+public class BlitzTournamentResultLetterContent : IChallengeResultLetterContent
+{
+    public BlitzTournamentResultLetterContent(
+        IChallengeId id,
+        bool isWinner,
+        IDictionary<PlatformCurrency, ulong> moneyGained,
+        uint experienceGained)
+    {
+        Id = id;
+        IsWinner = isWinner;
+        MoneyGained = moneyGained;
+        ExperienceGained = experienceGained;
+    }
+
+    public IChallengeId Id { get; }
+
+    public bool IsWinner { get; }
+
+    public IDictionary<PlatformCurrency, ulong> MoneyGained { get; }
+
+    public uint ExperienceGained { get; }
+}
+
+public class PlayOffTournamentResultLetterContent : IChallengeResultLetterContent
+{
+    public PlayOffTournamentResultLetterContent(
+        IChallengeId id,
+        bool isWinner,
+        IDictionary<PlatformCurrency, ulong> moneyGained,
+        uint experienceGained)
+    {
+        Id = id;
+        IsWinner = isWinner;
+        MoneyGained = moneyGained;
+        ExperienceGained = experienceGained;
+    }
+
+    public IChallengeId Id { get; }
+
+    public bool IsWinner { get; }
+
+    public IDictionary<PlatformCurrency, ulong> MoneyGained { get; }
+
+    public uint ExperienceGained { get; }
+}
+
+public class DropOutTournamentResultLetterContent : IChallengeResultLetterContent
+{
+    public DropOutTournamentResultLetterContent(
+        IChallengeId id,
+        bool isWinner,
+        IDictionary<PlatformCurrency, ulong> moneyGained,
+        uint experienceGained)
+    {
+        Id = id;
+        IsWinner = isWinner;
+        MoneyGained = moneyGained;
+        ExperienceGained = experienceGained;
+    }
+
+    public IChallengeId Id { get; }
+
+    public bool IsWinner { get; }
+
+    public IDictionary<PlatformCurrency, ulong> MoneyGained { get; }
+
+    public uint ExperienceGained { get; }
+}
+
+public class HypergammonTournamentResultLetterContent : IChallengeResultLetterContent
+{
+    public HypergammonTournamentResultLetterContent(
+        IChallengeId id,
+        bool isWinner,
+        IDictionary<PlatformCurrency, ulong> moneyGained,
+        uint experienceGained)
+    {
+        Id = id;
+        IsWinner = isWinner;
+        MoneyGained = moneyGained;
+        ExperienceGained = experienceGained;
+    }
+
+    public IChallengeId Id { get; }
+
+    public bool IsWinner { get; }
+
+    public IDictionary<PlatformCurrency, ulong> MoneyGained { get; }
+
+    public uint ExperienceGained { get; }
+}
+
+public class TableChallengeResultLetterContent : IChallengeResultLetterContent
+{
+    public TableChallengeResultLetterContent(
+        IChallengeId id,
+        bool isWinner,
+        IDictionary<PlatformCurrency, ulong> moneyGained,
+        uint experienceGained)
+    {
+        Id = id;
+        IsWinner = isWinner;
+        MoneyGained = moneyGained;
+        ExperienceGained = experienceGained;
+    }
+
+    public IChallengeId Id { get; }
+
+    public bool IsWinner { get; }
+
+    public IDictionary<PlatformCurrency, ulong> MoneyGained { get; }
+
+    public uint ExperienceGained { get; }
+}
+
+public class RushTournamentResultLetterContent : IChallengeResultLetterContent
+{
+    public RushTournamentResultLetterContent(
+        IChallengeId id,
+        bool isWinner,
+        IDictionary<PlatformCurrency, ulong> moneyGained,
+        uint experienceGained,
+        long userSessionEndTimestamp)
+    {
+        Id = id;
+        IsWinner = isWinner;
+        MoneyGained = moneyGained;
+        ExperienceGained = experienceGained;
+        UserSessionEndTimestamp = userSessionEndTimestamp;
+    }
+
+    public IChallengeId Id { get; }
+
+    public bool IsWinner { get; }
+
+    public IDictionary<PlatformCurrency, ulong> MoneyGained { get; }
+
+    public uint ExperienceGained { get; }
+
+    /// <summary>When the player's Rush session ended, Unix seconds.</summary>
+    public long UserSessionEndTimestamp { get; }
+}
+
+public class ScreenOutTournamentResultLetterContent : IChallengeResultLetterContent
+{
+    public ScreenOutTournamentResultLetterContent(
+        IChallengeId id,
+        bool isWinner,
+        IDictionary<PlatformCurrency, ulong> moneyGained,
+        uint experienceGained,
+        uint place)
+    {
+        Id = id;
+        IsWinner = isWinner;
+        MoneyGained = moneyGained;
+        ExperienceGained = experienceGained;
+        Place = place;
+    }
+
+    public IChallengeId Id { get; }
+
+    public bool IsWinner { get; }
+
+    public IDictionary<PlatformCurrency, ulong> MoneyGained { get; }
+
+    public uint ExperienceGained { get; }
+
+    /// <summary>The player's final place.</summary>
+    public uint Place { get; }
+}
+
+/// <summary>A new ScreenOut round has begun with this many games to play.</summary>
+public class ScreenOutNewRoundLetterContent : ILetterContent
+{
+    public ScreenOutNewRoundLetterContent(uint gamesAvailable)
+    {
+        GamesAvailable = gamesAvailable;
+    }
+
+    public uint GamesAvailable { get; }
+}
+
+/// <summary>The player reached a new rank and receives this reward.</summary>
+public class RankChangedLetterContent : ILetterContent
+{
+    public RankChangedLetterContent(uint newRank, IDictionary<PlatformCurrency, ulong> reward)
+    {
+        NewRank = newRank;
+        Reward = reward;
+    }
+
+    public uint NewRank { get; }
+
+    public IDictionary<PlatformCurrency, ulong> Reward { get; }
+}
