@@ -6,7 +6,7 @@ using NLog.Targets;
 
 namespace Backgammon.Client.Framework.Tests.Support;
 
-public sealed record CapturedLog(LogLevel Level, string Logger, string Message, Exception? Exception);
+public sealed record CapturedLog(LogLevel Level, string Logger, string Message, Exception? Exception, int ThreadId);
 
 /// <summary>Routes every log line into a list for the duration of a test.</summary>
 public sealed class LogCapture : IDisposable
@@ -55,7 +55,7 @@ public sealed class LogCapture : IDisposable
         {
             lock (Entries)
             {
-                Entries.Add(new CapturedLog(logEvent.Level, logEvent.LoggerName ?? string.Empty, logEvent.FormattedMessage, logEvent.Exception));
+                Entries.Add(new CapturedLog(logEvent.Level, logEvent.LoggerName ?? string.Empty, logEvent.FormattedMessage, logEvent.Exception, Environment.CurrentManagedThreadId));
             }
         }
     }

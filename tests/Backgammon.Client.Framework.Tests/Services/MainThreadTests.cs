@@ -1,0 +1,90 @@
+using Backgammon.Client.Framework.Tests.Support;
+using Engine.Core.Loop;
+using Engine.Core.Timing;
+using Framework.App.Services.MainThread;
+using NLog;
+
+namespace Backgammon.Client.Framework.Tests.Services;
+
+public class MainThreadTests
+{
+    private readonly MainThread _mainThread = new();
+    private readonly List<string> _ran = new();
+
+    [Fact]
+    public void Queue_never_runs_at_once_and_an_action_queued_during_a_drain_waits_for_the_next()
+    {
+        _mainThread.Queue(() =>
+        {
+            _ran.Add("first");
+            _mainThread.Queue(() => _ran.Add("queued inside"));
+        });
+        _mainThread.Queue(() => _ran.Add("second"));
+        Assert.Empty(_ran);
+
+        _mainThread.Drain();
+        Assert.Equal(new[] { "first", "second" }, _ran);
+
+        _mainThread.Drain();
+        Assert.Equal(new[] { "first", "second", "queued inside" }, _ran);
+    }
+
+    [Fact]
+    public void A_throwing_action_is_logged_as_fatal_and_the_others_run_null_is_skipped()
+    {
+        using var log = new LogCapture();
+        _mainThread.Queue(() => _ran.Add("1"));
+        _mainThread.Queue(() => throw new FormatException());
+        _mainThread.Queue(null);
+        _mainThread.Queue(() => _ran.Add("3"));
+        _mainThread.Drain();
+        Assert.Equal(new[] { "1", "3" }, _ran);
+        var entry = Assert.Single(log.Client);
+        Assert.Equal((LogLevel.Fatal, "FormatException"), (entry.Level, entry.Message));
+    }
+
+    [Fact]
+    public void Actions_from_two_threads_each_run_once_in_their_threads_order()
+    {
+        var seen = new List<(int Thread, int Index)>();
+        var threads = Enumerable.Range(0, 2).Select(t => new Thread(() =>
+        {
+            for (var i = 0; i < 500; i++)
+            {
+                var index = i;
+                _mainThread.Queue(() => seen.Add((t, index)));
+            }
+        })).ToArray();
+        foreach (var thread in threads)
+        {
+            thread.Start();
+        }
+
+        foreach (var thread in threads)
+        {
+            thread.Join();
+        }
+
+        _mainThread.Drain();
+        Assert.Equal(1000, seen.Count);
+        foreach (var t in new[] { 0, 1 })
+        {
+            Assert.Equal(Enumerable.Range(0, 500), seen.Where(s => s.Thread == t).Select(s => s.Index));
+        }
+    }
+
+    [Fact]
+    public void The_drain_runs_in_the_frame_loops_main_thread_phase()
+    {
+        var loop = new FrameLoop(new ManualClock(60));
+        _mainThread.Attach(loop);
+        loop.Register(FramePhase.Update, () => _ran.Add("update"));
+        _mainThread.Queue(() => _ran.Add("queued"));
+        loop.RunFrame();
+        Assert.Equal(new[] { "queued", "update" }, _ran);
+        _mainThread.Dispose();
+        _mainThread.Queue(() => _ran.Add("never"));
+        loop.RunFrame();
+        Assert.DoesNotContain("never", _ran);
+    }
+}
