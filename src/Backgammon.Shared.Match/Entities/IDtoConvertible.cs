@@ -1,0 +1,7 @@
+namespace Backgammon.Shared.Match.Entities;
+
+public interface IDtoConvertible<T>
+{
+    void Apply(T dto);
+    T ToDto();
+}

@@ -1,0 +1,10 @@
+global using Backgammon.Shared.Contracts.Match.Config;
+global using Backgammon.Shared.Contracts.Match.Messages;
+global using Backgammon.Shared.Contracts.Match.Players;
+global using Backgammon.Shared.Contracts.Match.State;
+global using Platform.Shared.Common.Exceptions;
+global using Platform.Shared.Common.Ranges;
+global using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+global using Platform.Shared.Contracts.Dtos.Match;
+global using Platform.Shared.Contracts.Profile.Snapshot;
+global using Platform.Shared.Contracts.Users;

@@ -1,0 +1,270 @@
+using Backgammon.Shared.Match.Diagnostics;
+using Backgammon.Shared.Match.Entities;
+
+namespace Backgammon.Shared.Match.Rules;
+
+/// <summary>
+/// One player's turn while it is built, and the one authority on what the player may do with the roll.
+/// It never changes <see cref="TurnRequest.SourceBoard"/>: it works on copies.
+/// </summary>
+public sealed class BackgammonTurnCalculator
+{
+    private static readonly List<BoardTurnMove> NoMoves = new();
+    private readonly List<CubeEntry> _rollCubes;
+    private readonly List<BoardTurnMove> _committed = new();
+    private List<BoardTurnMove>? _available;
+
+    public BackgammonTurnCalculator(TurnRequest turn, bool calculateNow)
+    {
+        Turn = turn;
+        _rollCubes = turn.Roll.ConvertRollToCubes();
+        TemporaryBoard = null!;
+        Cubes = null!;
+        CreateTempState();
+        if (calculateNow)
+        {
+            Recalculate();
+        }
+    }
+
+    /// <summary>Diagnostic switch: keep invalid and filtered candidates in <see cref="GetMovements"/> with their state.</summary>
+    public static bool IncludeInvalidMoves { get; set; }
+
+    public TurnRequest Turn { get; }
+
+    public DoubleRollResult Roll => Turn.Roll;
+
+    public List<BoardMovement> SelectedMovements { get; } = new();
+
+    public BoardEntity TemporaryBoard { get; set; }
+
+    public List<CubeEntry> Cubes { get; set; }
+
+    public IReadOnlyList<BoardTurnMove> CommittedMoves => _committed;
+
+    /// <summary>The available moves; empty when the turn is over (or before the first computation of a lazy calculator).</summary>
+    public List<BoardTurnMove> GetMovements() => _available ?? NoMoves;
+
+    public void Commit(BoardTurnMove move)
+    {
+        _committed.Add(move);
+        SelectedMovements.AddRange(PerformMove(TemporaryBoard, move));
+        foreach (var part in move.Parts)
+        {
+            Cubes.Remove(part.Cube);
+        }
+
+        Recalculate();
+    }
+
+    public void Reset()
+    {
+        CreateTempState();
+        Recalculate();
+    }
+
+    public void ResetLast()
+    {
+        var keep = _committed.Count == 0 ? new List<BoardTurnMove>() : _committed.GetRange(0, _committed.Count - 1);
+        Reset();
+        foreach (var move in keep)
+        {
+            Commit(move);
+        }
+    }
+
+    /// <summary>Applies the move to the given board, each hit movement before its leg, and returns the movements.</summary>
+    public List<BoardMovement> PerformMove(BoardEntity board, BoardTurnMove move) => ApplyMove(board, move);
+
+    public static List<BoardMovement> ApplyMove(BoardEntity board, BoardTurnMove move)
+    {
+        var result = new List<BoardMovement>(move.Parts.Count + 1);
+        foreach (var part in move.Parts)
+        {
+            if (part.CutTarget.HasValue)
+            {
+                var hit = new BoardMovement(part.Target, part.CutTarget.Value);
+                result.Add(hit);
+                board.MoveChip(hit);
+            }
+
+            var leg = new BoardMovement(part.Origin, part.Target);
+            result.Add(leg);
+            board.MoveChip(leg);
+        }
+
+        return result;
+    }
+
+    /// <summary>The nearest target of the available moves from <paramref name="position"/> (earliest on ties).</summary>
+    public int NearestMove(BoardConfiguration boardConfiguration, int position)
+    {
+        var isWhite = Turn.CurrentPlayerId == Turn.WhitePlayerId;
+        int? best = null;
+        var bestDistance = int.MaxValue;
+        int? first = null;
+        foreach (var move in GetMovements())
+        {
+            if (move.Origin != position)
+            {
+                continue;
+            }
+
+            first ??= move.Target;
+            var distance = BoardEntityExtensions.CalculateDistance(boardConfiguration, position, move.Target, isWhite);
+            if (distance.HasValue && distance.Value < bestDistance)
+            {
+                bestDistance = distance.Value;
+                best = move.Target;
+            }
+        }
+
+        if (first == null)
+        {
+            throw new InvalidOperationException("Sequence contains no elements");
+        }
+
+        return best ?? first.Value;
+    }
+
+    /// <summary>
+    /// Every legal way to play the rest of the turn from <see cref="TemporaryBoard"/> and <see cref="Cubes"/>, depth
+    /// first: a path's first alternatives become new entries in the order met, the last one continues its parent.
+    /// With <paramref name="complete"/> every entry uses as many dice as the rules require.
+    /// </summary>
+    public List<List<BoardMovement>> CalculateAllMoveSequences(List<BoardMovement>? selectedMovements, bool complete)
+    {
+        var result = new List<List<BoardMovement>>();
+        var engine = RulesEngine.Rent();
+        try
+        {
+            engine.Load(Turn, TemporaryBoard, Cubes);
+            var heads = engine.HeadMovesOf(selectedMovements);
+            var mask = engine.AllDiceMask;
+            var count = engine.Decide(0, mask, heads, complete, false);
+            var top = engine.CandidatesAt(0);
+            for (var i = 0; i < count; i++)
+            {
+                ref var move = ref top[i];
+                if (move.FinishesTurn)
+                {
+                    // Its legs come again as single-die moves.
+                    continue;
+                }
+
+                var sequence = new List<BoardMovement>(8);
+                engine.AppendMovements(move, sequence);
+                result.Add(sequence);
+                var rest = mask & ~RulesEngine.DiceMaskOf(move);
+                if (rest != 0)
+                {
+                    Extend(engine, 0, sequence, move, rest, 0, heads + engine.HeadMovesOf(move), complete, result);
+                }
+            }
+        }
+        finally
+        {
+            RulesEngine.Return(engine);
+        }
+
+        return result;
+    }
+
+    /// <summary>The moves at one decision point, as the interactive turn and the bots see them.</summary>
+    internal List<BoardTurnMove> CalculateState(List<BoardMovement> selectedMovements, BoardEntity board, List<CubeEntry> cubes, bool filterIncompleteMoves)
+    {
+        var result = new List<BoardTurnMove>();
+        if (cubes.Count == 0)
+        {
+            return result;
+        }
+
+        var engine = RulesEngine.Rent();
+        try
+        {
+            engine.Load(Turn, board, cubes);
+            var includeInvalid = IncludeInvalidMoves;
+            var count = engine.Decide(0, engine.AllDiceMask, engine.HeadMovesOf(selectedMovements), filterIncompleteMoves, includeInvalid);
+            var buffer = engine.CandidatesAt(0);
+            for (var i = 0; i < count; i++)
+            {
+                ref var c = ref buffer[i];
+                if (c.Removed && c.State == SequenceProcessResult.Valid)
+                {
+                    // Removed by a filter that keeps no mark of its own (redundant bear-off, lowest die first).
+                    continue;
+                }
+
+                var parts = new List<BoardMovePart>(c.Legs);
+                var origin = c.Origin;
+                for (var leg = 0; leg < c.Legs; leg++)
+                {
+                    var cut = c.Cut[leg];
+                    parts.Add(new BoardMovePart(origin, c.Target[leg], cubes[c.Die[leg]], cut == RulesEngine.NoCut ? null : cut));
+                    origin = c.Target[leg];
+                }
+
+                result.Add(new BoardTurnMove(c.FinishesTurn, c.State, parts));
+            }
+        }
+        finally
+        {
+            RulesEngine.Return(engine);
+        }
+
+        return result;
+    }
+
+    private static void Extend(RulesEngine engine, int level, List<BoardMovement> sequence, in Candidate move, int dice, int boardDepth, int heads,
+        bool complete, List<List<BoardMovement>> result)
+    {
+        if (level > 14)
+        {
+            SharedDiagnostics.Error("Break possibly infinite recursive call of PerformInternalMove");
+            return;
+        }
+
+        var depth = boardDepth + 1;
+        engine.ApplyCandidate(boardDepth, depth, move);
+        var count = engine.Decide(depth, dice, heads, complete, false);
+        var next = engine.CandidatesAt(depth);
+        var baseCount = sequence.Count;
+        for (var i = 0; i < count; i++)
+        {
+            ref var n = ref next[i];
+            var rest = dice & ~RulesEngine.DiceMaskOf(n);
+            List<BoardMovement> path;
+            if (i == count - 1)
+            {
+                engine.AppendMovements(n, sequence);
+                path = sequence;
+            }
+            else
+            {
+                path = new List<BoardMovement>(baseCount + 4);
+                for (var k = 0; k < baseCount; k++)
+                {
+                    path.Add(sequence[k]);
+                }
+
+                engine.AppendMovements(n, path);
+                result.Add(path);
+            }
+
+            if (rest != 0)
+            {
+                Extend(engine, level + 1, path, n, rest, depth, heads + engine.HeadMovesOf(n), complete, result);
+            }
+        }
+    }
+
+    private void CreateTempState()
+    {
+        _committed.Clear();
+        SelectedMovements.Clear();
+        TemporaryBoard = BoardEntity.Copy(Turn.SourceBoard);
+        Cubes = new List<CubeEntry>(_rollCubes);
+    }
+
+    private void Recalculate() => _available = CalculateState(SelectedMovements, TemporaryBoard, Cubes, true);
+}
