@@ -1,0 +1,485 @@
+using System.Net;
+using System.Net.Sockets;
+using LiteNetLib;
+using LiteNetLib.Utils;
+using Platform.Shared.Common.Exceptions;
+using Platform.Shared.Logs.Logger;
+using Platform.Shared.Messenger.Connection.ActionsHandler;
+using Platform.Shared.Messenger.Protocol;
+using Platform.Shared.Serialization.Exceptions;
+
+namespace Platform.ClientKit.Connection.Udp;
+
+/// <summary>
+/// The client's reliable-UDP link to the gate. The protocol version is the connection key; each envelope is
+/// one length-prefixed packet on the reliable-ordered channel. A background loop polls the library and hands
+/// every event, in order, to the connection actions handler. After a drop it reconnects at once, after a
+/// failed attempt <see cref="UdpClientToGateConnectionConfiguration.ReconnectPeriod"/> later, and never after
+/// the gate refused the protocol version, a manual <see cref="Disconnect"/> or <see cref="Dispose"/>.
+/// </summary>
+public sealed class UdpClientToGateConnection : IClientSideConnection
+{
+    private const string Tag = "[CONNECTION] - ";
+    private static readonly TimeSpan DisconnectGrace = TimeSpan.FromMilliseconds(100);
+    private static readonly TimeSpan DisposeWaitLimit = TimeSpan.FromSeconds(2);
+
+    // Set on the attempt's own task, so Dispose can tell that it was called from inside the poll loop.
+    private static readonly AsyncLocal<UdpClientToGateConnection?> InsidePollLoop = new();
+
+    private readonly UdpClientToGateConnectionConfiguration configuration;
+    private readonly IProtocolVersionProvider protocolVersionProvider;
+    private readonly ISharedLogger logger;
+    private readonly IPEndPoint serverEndpoint;
+    private readonly object sync = new();
+    private readonly CancellationTokenSource lifetime = new();
+
+    private IConnectionActionsHandler? connectionActionsHandler;
+    private volatile InternalState state = InternalState.Disconnected;
+    private EventBasedNetListener? listener;
+    private volatile NetManager? manager;
+    private TimeSpan reconnectDelay = TimeSpan.Zero;
+    private volatile bool manualDisconnect;
+    private volatile bool unsupportedProtocol;
+    private Task attemptTask = Task.CompletedTask;
+
+    public UdpClientToGateConnection(
+        UdpClientToGateConnectionConfiguration configuration,
+        IProtocolVersionProvider protocolVersionProvider,
+        ISharedLogger logger)
+    {
+        if (configuration.PollsPerSecond < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(configuration), configuration.PollsPerSecond, "PollsPerSecond must be at least 1.");
+        }
+
+        this.configuration = configuration;
+        this.protocolVersionProvider = protocolVersionProvider;
+        this.logger = logger;
+        serverEndpoint = IPEndPointHelper.ParseEndpoint(configuration.Address);
+    }
+
+    public enum InternalState
+    {
+        Disconnected = 0,
+        Connecting = 1,
+        Connected = 2,
+        Disposed = 3,
+    }
+
+    /// <summary>The current state (for the application's diagnostics and for tests).</summary>
+    public InternalState State => state;
+
+    /// <summary>Whether a library manager (and with it a socket) is alive.</summary>
+    public bool HasManager => manager != null;
+
+    public void SetConnectionActionsHandler(IConnectionActionsHandler connectionActionsHandler) =>
+        this.connectionActionsHandler = connectionActionsHandler;
+
+    public Task Initialize()
+    {
+        ThrowIfDisposed();
+        return Connect();
+    }
+
+    /// <summary>An explicit connect: clears the refused-protocol and manual-disconnect flags, then starts an attempt.</summary>
+    public Task Connect()
+    {
+        lock (sync)
+        {
+            ThrowIfDisposed();
+            if (state is InternalState.Connecting or InternalState.Connected)
+            {
+                return Task.CompletedTask;
+            }
+
+            manualDisconnect = false;
+            unsupportedProtocol = false;
+            return StartAttempt();
+        }
+    }
+
+    public Task Send(byte[] bytes)
+    {
+        ThrowIfDisposed();
+        var current = manager;
+        if (current == null || state != InternalState.Connected)
+        {
+            logger.Warning(Tag + "SEND WITHOUT CONNECTION - " + bytes.Length + " bytes not sent");
+            return Task.FromException(new PlatformException(ErrorCode.CommunicatorSendError, "Not connected to the gate: the message was not sent"));
+        }
+
+        try
+        {
+            var writer = new NetDataWriter(false, LengthPrefixedFrame.PrefixLength + bytes.Length);
+            writer.Put(LengthPrefixedFrame.Write(bytes));
+            current.SendToAll(writer, DeliveryMethod.ReliableOrdered);
+            return Task.CompletedTask;
+        }
+        catch (Exception exception)
+        {
+            logger.Debug(Tag + "ON SEND EXCEPTION - " + exception.Message);
+            return Task.FromException(new PlatformException(ErrorCode.CommunicatorSendError, "The message could not be sent: " + exception.Message));
+        }
+    }
+
+    /// <summary>A manual disconnect: no reconnect follows until the next explicit <see cref="Connect"/>.</summary>
+    public Task Disconnect()
+    {
+        ThrowIfDisposed();
+        manualDisconnect = true;
+        manager?.DisconnectAll();
+        return Task.Delay(DisconnectGrace);
+    }
+
+    public void Dispose()
+    {
+        lock (sync)
+        {
+            if (state == InternalState.Disposed)
+            {
+                return;
+            }
+        }
+
+        Disconnect().GetAwaiter().GetResult();
+        lock (sync)
+        {
+            state = InternalState.Disposed;
+        }
+
+        lifetime.Cancel();
+
+        // The library may not have reported the disconnection yet: release its manager (and socket) now.
+        var current = manager;
+        if (current != null)
+        {
+            try
+            {
+                HandleDisconnect(current).GetAwaiter().GetResult();
+            }
+            catch (Exception exception)
+            {
+                logger.Debug(Tag + "DISPOSE EXCEPTION - " + exception.Message);
+            }
+        }
+
+        if (!ReferenceEquals(InsidePollLoop.Value, this))
+        {
+            attemptTask.Wait(DisposeWaitLimit);
+        }
+    }
+
+    private Task StartAttempt()
+    {
+        // Called under the lock with the state Disconnected.
+        state = InternalState.Connecting;
+        logger.Debug(Tag + "CONNECTING");
+
+        var newListener = new EventBasedNetListener();
+        var newManager = new NetManager(newListener);
+        ApplySettings(newManager);
+        var queue = new EventQueue();
+        newListener.NetworkReceiveEvent += (_, reader, _, _) => queue.Add(ReceivedAction(reader));
+        newListener.PeerDisconnectedEvent += (_, _) => queue.Add(() => HandleDisconnect(newManager));
+        newListener.NetworkErrorEvent += (_, error) => logger.Debug(string.Format(Tag + "NETWORK ERROR - {0}", error));
+        listener = newListener;
+        manager = newManager;
+
+        var completionSource = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        attemptTask = Task.Factory.StartNew(
+            () => PerformConnectAsync(newManager, queue, completionSource),
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default).Unwrap();
+        return completionSource.Task;
+    }
+
+    private void ApplySettings(NetManager netManager)
+    {
+        if (configuration.DisconnectTimeout is { } disconnectTimeout)
+        {
+            netManager.DisconnectTimeout = (int)disconnectTimeout.TotalMilliseconds;
+        }
+
+        if (configuration.ConnectRequestInterval is { } interval)
+        {
+            netManager.ReconnectDelay = (int)interval.TotalMilliseconds;
+        }
+
+        if (configuration.MaxConnectAttempts is { } attempts)
+        {
+            netManager.MaxConnectAttempts = attempts;
+        }
+    }
+
+    private async Task PerformConnectAsync(NetManager attemptManager, EventQueue queue, TaskCompletionSource completionSource)
+    {
+        InsidePollLoop.Value = this;
+        try
+        {
+            try
+            {
+                attemptManager.Start();
+                var peer = attemptManager.Connect(serverEndpoint, protocolVersionProvider.GetProtocolVersion());
+                while (peer.ConnectionState == ConnectionState.Outgoing && !lifetime.IsCancellationRequested)
+                {
+                    await Task.Delay(100).ConfigureAwait(false);
+                }
+
+                logger.Debug(string.Format(Tag + "CONNECTION STATUS - {0}", peer.ConnectionState));
+                var stopped = manualDisconnect || state == InternalState.Disposed;
+                if (peer.ConnectionState == ConnectionState.Connected && !stopped)
+                {
+                    reconnectDelay = TimeSpan.Zero;
+                    await HandleConnect().ConfigureAwait(false);
+                }
+                else
+                {
+                    reconnectDelay = configuration.ReconnectPeriod;
+
+                    // A gate that answered within the disconnect time-out and still did not connect refused the key.
+                    if (!stopped && peer.ConnectionState != ConnectionState.Connected
+                        && peer.TimeSinceLastPacket < attemptManager.DisconnectTimeout)
+                    {
+                        await HandleUnsupportedProtocol().ConfigureAwait(false);
+                    }
+
+                    await HandleDisconnect(attemptManager).ConfigureAwait(false);
+                }
+            }
+            catch
+            {
+                try
+                {
+                    await HandleDisconnect(attemptManager).ConfigureAwait(false);
+                }
+                catch
+                {
+                    completionSource.TrySetResult();
+                    return;
+                }
+            }
+
+            completionSource.TrySetResult();
+            await PollLoop(attemptManager, queue).ConfigureAwait(false);
+        }
+        finally
+        {
+            completionSource.TrySetResult();
+        }
+    }
+
+    private async Task PollLoop(NetManager attemptManager, EventQueue queue)
+    {
+        var interval = TimeSpan.FromSeconds(1.0 / configuration.PollsPerSecond);
+        while (ReferenceEquals(manager, attemptManager) && !lifetime.IsCancellationRequested)
+        {
+            try
+            {
+                attemptManager.PollEvents();
+                foreach (var action in queue.TakeAll())
+                {
+                    // One event at a time, in arrival order: the next waits for the previous one's handling.
+                    await action().ConfigureAwait(false);
+                }
+
+                await Task.Delay(interval, lifetime.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (lifetime.IsCancellationRequested)
+            {
+                break;
+            }
+            catch (Exception exception)
+            {
+                logger.Debug(Tag + "POLLING EXCEPTION - " + exception.Message);
+            }
+        }
+    }
+
+    private Func<Task> ReceivedAction(NetPacketReader reader)
+    {
+        byte[] block;
+        try
+        {
+            block = LengthPrefixedFrame.Read(reader.GetRemainingBytesSpan());
+        }
+        catch (DecodingException malformed)
+        {
+            return () =>
+            {
+                logger.Debug(Tag + "MALFORMED PACKET - " + malformed.Message);
+                return RegisterError(malformed.Message, malformed);
+            };
+        }
+        finally
+        {
+            reader.Recycle();
+        }
+
+        return () => connectionActionsHandler is { } handler ? handler.RegisterMessage(block) : Task.CompletedTask;
+    }
+
+    private async Task HandleConnect()
+    {
+        lock (sync)
+        {
+            if (state != InternalState.Connecting)
+            {
+                return;
+            }
+
+            state = InternalState.Connected;
+        }
+
+        logger.Debug(Tag + "CONNECTED");
+        if (connectionActionsHandler is { } handler)
+        {
+            await handler.RegisterConnect().ConfigureAwait(false);
+        }
+    }
+
+    private async Task HandleDisconnect(NetManager disconnectedManager)
+    {
+        lock (sync)
+        {
+            // Each manager's disconnection is handled once; a stale one (already released) changes nothing.
+            if (!ReferenceEquals(manager, disconnectedManager))
+            {
+                return;
+            }
+
+            if (state != InternalState.Disposed)
+            {
+                state = InternalState.Disconnected;
+            }
+        }
+
+        logger.Debug(Tag + "DISCONNECTED");
+        try
+        {
+            if (connectionActionsHandler is { } handler)
+            {
+                await handler.RegisterDisconnect().ConfigureAwait(false);
+            }
+        }
+        finally
+        {
+            // Released and followed by a reconnect even when the handler failed.
+            DisposeClient(disconnectedManager);
+            if (state != InternalState.Disposed && !manualDisconnect && !unsupportedProtocol)
+            {
+                _ = Task.Run(Reconnect);
+            }
+        }
+    }
+
+    private void DisposeClient(NetManager released)
+    {
+        EventBasedNetListener? releasedListener;
+        lock (sync)
+        {
+            if (!ReferenceEquals(manager, released))
+            {
+                return;
+            }
+
+            manager = null;
+            releasedListener = listener;
+            listener = null;
+        }
+
+        try
+        {
+            released.DisconnectAll();
+            released.Stop();
+        }
+        finally
+        {
+            if (releasedListener != null)
+            {
+                releasedListener.ClearNetworkErrorEvent();
+                releasedListener.ClearPeerConnectedEvent();
+                releasedListener.ClearNetworkReceiveEvent();
+                releasedListener.ClearPeerDisconnectedEvent();
+                releasedListener.ClearConnectionRequestEvent();
+                releasedListener.ClearNetworkLatencyUpdateEvent();
+                releasedListener.ClearNetworkReceiveUnconnectedEvent();
+            }
+        }
+    }
+
+    private async Task Reconnect()
+    {
+        try
+        {
+            if (reconnectDelay > TimeSpan.Zero)
+            {
+                await Task.Delay(reconnectDelay, lifetime.Token).ConfigureAwait(false);
+            }
+
+            Task attempt;
+            lock (sync)
+            {
+                if (state != InternalState.Disconnected || manualDisconnect || unsupportedProtocol)
+                {
+                    return;
+                }
+
+                attempt = StartAttempt();
+            }
+
+            await attempt.ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            // Disposed while waiting.
+        }
+        catch (Exception exception)
+        {
+            logger.Debug(Tag + "RECONNECT EXCEPTION - " + exception.Message);
+        }
+    }
+
+    private async Task HandleUnsupportedProtocol()
+    {
+        logger.Debug(Tag + "UNSUPPORTED PROTOCOL");
+        unsupportedProtocol = true;
+        var message = "Unsupported protocol - " + protocolVersionProvider.GetProtocolVersion();
+        await RegisterError(message, new PlatformException(ErrorCode.ProtocolMismatch, message)).ConfigureAwait(false);
+    }
+
+    private Task RegisterError(string message, Exception exception) =>
+        connectionActionsHandler is { } handler ? handler.RegisterError(message, exception) : Task.CompletedTask;
+
+    private void ThrowIfDisposed()
+    {
+        if (state == InternalState.Disposed)
+        {
+            throw new ObjectDisposedException(nameof(UdpClientToGateConnection));
+        }
+    }
+
+    /// <summary>Library events gathered during one poll, handled after it one by one.</summary>
+    private sealed class EventQueue
+    {
+        private readonly List<Func<Task>> actions = [];
+
+        public void Add(Func<Task> action)
+        {
+            lock (actions)
+            {
+                actions.Add(action);
+            }
+        }
+
+        public Func<Task>[] TakeAll()
+        {
+            lock (actions)
+            {
+                var taken = actions.ToArray();
+                actions.Clear();
+                return taken;
+            }
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Platform.ClientKit.Connection.Udp;
+
+public sealed class UdpClientToGateConnectionConfiguration
+{
+    /// <summary>Host, colon, port.</summary>
+    public string Address { get; set; } = string.Empty;
+
+    /// <summary>How often the library is polled; at least 1 (the client uses 5).</summary>
+    public int PollsPerSecond { get; set; }
+
+    /// <summary>The wait before the next attempt after a failed one (the client uses 2 s).</summary>
+    public TimeSpan ReconnectPeriod { get; set; }
+
+    /// <summary>
+    /// The library's disconnect time-out; absent keeps the library's own (5000 ms). Tests shorten it.
+    /// It must stay at or below <see cref="ConnectRequestInterval"/> times <see cref="MaxConnectAttempts"/>,
+    /// since that is how a silent gate is told from one that refused the connection key.
+    /// </summary>
+    public TimeSpan? DisconnectTimeout { get; set; }
+
+    /// <summary>The library's interval between connection requests; absent keeps the library's (500 ms).</summary>
+    public TimeSpan? ConnectRequestInterval { get; set; }
+
+    /// <summary>The library's number of connection requests per attempt; absent keeps the library's (10).</summary>
+    public int? MaxConnectAttempts { get; set; }
+}

@@ -1,0 +1,55 @@
+using Platform.Shared.Common.Contracts.Messages.Response;
+using Platform.Shared.Common.Exceptions;
+using Platform.Shared.Common.Extensions;
+using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Contracts.Envelopes.Request;
+using Platform.Shared.Contracts.Messages.Protocol.Error;
+using Platform.Shared.Logs.Logger;
+using Platform.Shared.Messenger.Abstraction.Responder;
+using Platform.Shared.Messenger.Subscription.ResultHandler;
+
+namespace Platform.ClientKit.Messenger.Subscription.ResultHandler;
+
+/// <summary>Answers the server's requests with the client handlers' results, or with an error response.</summary>
+public sealed class ClientSideSubscriberInvocationResultHandler : ISubscriberInvocationResultHandler
+{
+    private readonly IResponder responder;
+    private readonly ISharedLogger logger;
+
+    public ClientSideSubscriberInvocationResultHandler(IResponder responder, ISharedLogger logger)
+    {
+        this.responder = responder;
+        this.logger = logger;
+    }
+
+    public Task HandleSuccess<TResponse>(TResponse result, IRequestEnvelope requestEnvelope)
+    {
+        // A request handler's result is its answer; the send is not waited for.
+        _ = responder.Respond(requestEnvelope, (IResponse)result!);
+        return Task.CompletedTask;
+    }
+
+    public Task HandleError(Exception exception, IEnvelope envelope)
+    {
+        if (envelope is IRequestEnvelope requestEnvelope)
+        {
+            var errorResponse = exception is IKnownError known
+                ? new ErrorResponse(known.ErrorCode, known.Message, known.StackTrace ?? string.Empty)
+                : new ErrorResponse(
+                    ErrorCode.CommunicatorHandlerError,
+                    exception.GetAllActualMessages(),
+                    exception.GetAllActualStackTraces());
+            try
+            {
+                _ = responder.Respond(requestEnvelope, errorResponse);
+            }
+            catch (Exception sendFailure)
+            {
+                logger.Error(sendFailure);
+            }
+        }
+
+        logger.Error(exception.Message, exception);
+        return Task.CompletedTask;
+    }
+}

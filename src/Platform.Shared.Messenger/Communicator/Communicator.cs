@@ -1,0 +1,73 @@
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Contracts.Envelopes.Request;
+using Platform.Shared.Contracts.Messages.Protocol.Delivery;
+using Platform.Shared.Messenger.Abstraction.Responder;
+using Platform.Shared.Messenger.Connection;
+using Platform.Shared.Messenger.Sender;
+using Platform.Shared.Messenger.Subscription;
+
+namespace Platform.Shared.Messenger.Communicator;
+
+/// <summary>
+/// The messenger's front for one-way sending. Owns the sender, the responder, the subscription and the
+/// connection; acknowledges plain messages that the server sends in request envelopes.
+/// </summary>
+public class Communicator : IManagedCommunicator
+{
+    private static int communicatorCount;
+
+    private readonly IEnvelopeSender envelopeSender;
+    private readonly IConnectionManager connectionManager;
+
+    public Communicator(
+        IEnvelopeSender envelopeSender,
+        IResponder responder,
+        IEnvelopeSubscription envelopeSubscription,
+        IConnectionManager connectionManager)
+    {
+        this.envelopeSender = envelopeSender;
+        Responder = responder;
+        EnvelopeSubscription = envelopeSubscription;
+        this.connectionManager = connectionManager;
+        CommunicatorId = string.Format("{0}-{1}", Environment.MachineName, Interlocked.Increment(ref communicatorCount));
+    }
+
+    public IResponder Responder { get; }
+
+    public IEnvelopeSubscription EnvelopeSubscription { get; }
+
+    public string CommunicatorId { get; }
+
+    public void Fire(IMessage message) => _ = Responder.Send(message);
+
+    public Task Send(IMessage message) => Responder.Send(message);
+
+    public void Dispose()
+    {
+        envelopeSender.Dispose();
+        EnvelopeSubscription.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    public virtual async Task Initialize()
+    {
+        EnvelopeSubscription.SubscribeForMessage<IMessage>(AcknowledgePlainMessage);
+        await connectionManager.Initialize().ConfigureAwait(false);
+    }
+
+    private async Task<bool> AcknowledgePlainMessage(IEnvelope envelope, IMessage message)
+    {
+        if (envelope is IRequestEnvelope requestEnvelope && !IsRequest(message.GetType()))
+        {
+            await Responder.Respond(requestEnvelope, new MessageReceivedResponse()).ConfigureAwait(false);
+        }
+
+        // Never counts as handled, so it keeps no other handler from running.
+        return false;
+    }
+
+    private static bool IsRequest(Type type) =>
+        type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IRequest<>));
+}

@@ -1,0 +1,8 @@
+using Platform.Shared.Serialization.Exceptions;
+
+namespace Platform.Shared.Messenger.Connection.Decoding;
+
+public interface IDecodingErrorHandler
+{
+    Task HandleDecodingException(DecodingException exception);
+}

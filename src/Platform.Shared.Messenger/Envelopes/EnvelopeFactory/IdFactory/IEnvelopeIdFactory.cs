@@ -1,0 +1,8 @@
+namespace Platform.Shared.Messenger.Envelopes.EnvelopeFactory.IdFactory;
+
+public interface IEnvelopeIdFactory<TId>
+{
+    TId GetNextId();
+
+    void ResetId();
+}

@@ -1,0 +1,26 @@
+namespace Platform.Shared.Messenger.Envelopes.EnvelopeFactory.IdFactory;
+
+public sealed class LongIncrementalEnvelopeIdFactoryConfiguration
+{
+    public long InitialId { get; set; }
+}
+
+/// <summary>
+/// Numbers outgoing envelopes InitialId, InitialId + 1, … Envelopes are made on the main thread and on
+/// the network task at once, so the counter moves with one atomic step and no two envelopes share an id.
+/// </summary>
+public sealed class LongIncrementalEnvelopeIdFactory : IEnvelopeIdFactory<long>
+{
+    private readonly LongIncrementalEnvelopeIdFactoryConfiguration configuration;
+    private long currentId;
+
+    public LongIncrementalEnvelopeIdFactory(LongIncrementalEnvelopeIdFactoryConfiguration configuration)
+    {
+        this.configuration = configuration;
+        currentId = configuration.InitialId;
+    }
+
+    public long GetNextId() => Interlocked.Increment(ref currentId) - 1;
+
+    public void ResetId() => Interlocked.Exchange(ref currentId, configuration.InitialId);
+}

@@ -1,0 +1,26 @@
+using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Contracts.Envelopes.Request;
+using Platform.Shared.Contracts.Envelopes.Response;
+
+namespace Platform.Shared.Messenger.Logging;
+
+/// <summary>The one-line description of an envelope that the sent and received log lines share.</summary>
+internal static class EnvelopeDescription
+{
+    public static string Describe(string verb, IEnvelope envelope)
+    {
+        var line = string.Format("{0} envelope {1} of type {2} ", verb, envelope.Id, envelope.GetType().Name);
+        if (envelope is IResponseEnvelope response)
+        {
+            line += "to " + response.To + " ";
+        }
+
+        if (envelope is IRequestEnvelope request)
+        {
+            line += "from " + request.From + " ";
+        }
+
+        // An envelope without a message fails here, on purpose: the incoming road reports it as an error.
+        return line + "with message of type " + envelope.Message.GetType().Name;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Platform.Shared.Messenger.Subscription.Registrant;
+
+public interface IEnvelopeSubscriberRegistrant
+{
+    void Register(IEnvelopeSubscription subscription);
+}

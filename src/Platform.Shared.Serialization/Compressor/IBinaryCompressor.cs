@@ -1,0 +1,8 @@
+namespace Platform.Shared.Serialization.Compressor;
+
+public interface IBinaryCompressor
+{
+    byte[] Compress(byte[] source);
+
+    byte[] Decompress(byte[] source);
+}
