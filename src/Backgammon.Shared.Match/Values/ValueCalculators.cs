@@ -1,0 +1,429 @@
+using Backgammon.Shared.Match.Diagnostics;
+using Backgammon.Shared.Match.Entities;
+using Backgammon.Shared.Match.Roll;
+using Backgammon.Shared.Match.Rules;
+
+namespace Backgammon.Shared.Match.Values;
+
+/// <summary>Value of a long-board position for one player (the minimax bot's ranking).</summary>
+public static class LongGammonBoardValueCalculator
+{
+    public static float Calculate(int playerId, int opponentId, int whitePlayerId, BoardConfiguration config, BoardEntity board)
+    {
+        var w = playerId == whitePlayerId;
+        var ownHead = w ? config.WhiteHead : config.BlackHead;
+        var oppHead = w ? config.BlackHead : config.WhiteHead;
+        var ownThird = w ? config.WhiteThirdQuarter : config.BlackThirdQuarter;
+        var oppThird = w ? config.BlackThirdQuarter : config.WhiteThirdQuarter;
+
+        var v = 5f * board.GetOutChipsCount(playerId, config) + -board.GetOutChipsCount(opponentId, config) * 5f;
+        if (board.AtLeastOneAtHomeForWalls(config, playerId, w))
+        {
+            v -= 5f;
+        }
+
+        if (board.AtLeastOneAtHomeForWalls(config, opponentId, !w))
+        {
+            v += 3f;
+        }
+
+        foreach (var chip in board.Chips)
+        {
+            if (chip.OwnerId != playerId || !OnColumn(chip.Position, config))
+            {
+                continue;
+            }
+
+            var position = chip.Position;
+            var g = Progress(position, w) * 0.1f;
+            v -= g;
+            for (var k = 1; k <= 6; k++)
+            {
+                if (board.IsOccupiedBy(BoardEntityExtensions.CalculateMove(position, config, k, w), opponentId))
+                {
+                    v -= g;
+                }
+            }
+
+            if (position == ownHead)
+            {
+                v -= 4f;
+            }
+            else if (board.CountBy(position, playerId) == 1)
+            {
+                v += BoardEntityExtensions.IsAtFirstQuarter(position, config, w) ? 4.5f
+                    : BoardEntityExtensions.IsAt(position, ownThird) ? 3f
+                    : 0.5f;
+            }
+        }
+
+        foreach (var chip in board.Chips)
+        {
+            if (chip.OwnerId != opponentId || !OnColumn(chip.Position, config))
+            {
+                continue;
+            }
+
+            var position = chip.Position;
+            var g = Progress(position, !w) * 0.1f;
+            v += g;
+            for (var k = 1; k <= 6; k++)
+            {
+                if (board.IsOccupiedBy(BoardEntityExtensions.CalculateMove(position, config, k, !w), playerId))
+                {
+                    v += g;
+                }
+            }
+
+            if (position == oppHead)
+            {
+                v += 4f;
+            }
+            else if (board.CountBy(position, opponentId) == 1)
+            {
+                v -= BoardEntityExtensions.IsAtFirstQuarter(position, config, !w) ? 4.5f
+                    : BoardEntityExtensions.IsAt(position, oppThird) ? 3f
+                    : 0.5f;
+            }
+        }
+
+        return v;
+    }
+
+    /// <summary>An index along the long route that grows towards bearing off.</summary>
+    internal static int Progress(int position, bool white) => white ? 25 - position : position <= 11 ? 12 - position : 37 - position;
+
+    internal static bool OnColumn(int position, BoardConfiguration config) => position >= 0 && position < config.ColumnsCount;
+}
+
+/// <summary>Value of a short-board position for one player.</summary>
+public static class ShortGammonBoardValueCalculator
+{
+    public static float Calculate(int playerId, int opponentId, int whitePlayerId, BoardConfiguration config, BoardEntity board)
+    {
+        var w = playerId == whitePlayerId;
+        var v = 5f * board.GetOutChipsCount(playerId, config) + -board.GetOutChipsCount(opponentId, config) * 5f
+            + -board.GetCutChipsCount(playerId, w, config) * 3f + board.GetCutChipsCount(opponentId, !w, config) * 3f;
+        foreach (var chip in board.Chips)
+        {
+            if (chip.OwnerId != playerId || !LongGammonBoardValueCalculator.OnColumn(chip.Position, config))
+            {
+                continue;
+            }
+
+            if (board.CountBy(chip.Position, playerId) == 1)
+            {
+                v -= 3f;
+            }
+
+            v += Pips(chip.Position, w) * -0.2f;
+        }
+
+        foreach (var chip in board.Chips)
+        {
+            if (chip.OwnerId == opponentId && LongGammonBoardValueCalculator.OnColumn(chip.Position, config))
+            {
+                v += Pips(chip.Position, !w) * 0.5f;
+            }
+        }
+
+        return v;
+    }
+
+    private static int Pips(int position, bool white) => white ? position + 1 : 24 - position;
+}
+
+public static class LongGammonTurnValueCalculator
+{
+    public static float CalculateValueForLong(TurnRequest turn, BoardEntity board, int stepOrigin, int stepTarget, bool lastCubeInSequence)
+    {
+        var config = turn.Config.Board;
+        var player = turn.CurrentPlayerId;
+        var w = turn.IsCurrentWhite;
+        var a = board.CountBy(stepOrigin, player);
+        var b = board.CountBy(stepTarget, player);
+
+        var c = BoardEntityExtensions.CalculateDistanceFromOutInHomeRange(stepOrigin, config, w) * -0.01f + 0f;
+        if (b == 0 && (BoardEntityExtensions.IsAtFirstQuarter(stepTarget, config, w) || BoardEntityExtensions.IsAtFirstQuarter(stepTarget, config, !w)))
+        {
+            c += 1f;
+        }
+
+        if (a == 1 && (BoardEntityExtensions.IsAtFirstQuarter(stepOrigin, config, w) || BoardEntityExtensions.IsAtFirstQuarter(stepOrigin, config, !w)))
+        {
+            c -= 1f;
+        }
+
+        var value = BoardEntityExtensions.IsHead(stepOrigin, config, w) ? c + 3f : c;
+        if (!BoardEntityExtensions.IsAtHome(stepOrigin, config, w) && BoardEntityExtensions.IsAtHome(stepTarget, config, w))
+        {
+            return board.CountAtHome(config, player, w) == 0 ? value - 4f : value;
+        }
+
+        if (a == 1 && board.CalculateChain(config, stepOrigin, stepOrigin, player, w) >= config.ChainLength)
+        {
+            value -= 4f;
+        }
+
+        if (b != 0 || !lastCubeInSequence)
+        {
+            return value;
+        }
+
+        if (GetOpponentChipsBehind(board, stepTarget, turn.OpponentPlayerId, w, config, out _) < 2)
+        {
+            return value;
+        }
+
+        var chain = board.CalculateChain(config, stepTarget, stepOrigin, player, w);
+        return chain >= config.ChainLength ? value + 5f : value + Math.Min(chain * 0.5f, 2f);
+    }
+
+    /// <summary>The opponent's checkers that have yet to pass <paramref name="position"/>.</summary>
+    public static int GetOpponentChipsBehind(BoardEntity board, int position, int opponentId, bool isCurrentWhitePlayer, BoardConfiguration config,
+        out int distanceFromStart)
+    {
+        distanceFromStart = 0;
+        if (BoardEntityExtensions.IsOut(position, config))
+        {
+            return 0;
+        }
+
+        if (BoardEntityExtensions.IsCut(position, config))
+        {
+            return board.GetBoardChips(opponentId, config).Count;
+        }
+
+        var head = isCurrentWhitePlayer ? config.BlackHead : config.WhiteHead;
+        var sum = 0;
+        for (var m = 0; m <= 29; m++)
+        {
+            var p = BoardEntityExtensions.CalculateMove(head, config, m, !isCurrentWhitePlayer);
+            if (p == position || p < 0 || p >= config.ColumnsCount)
+            {
+                distanceFromStart = m;
+                return sum;
+            }
+
+            sum += board.CountBy(p, opponentId);
+        }
+
+        SharedDiagnostics.Error("Break from an unlimited loop");
+        distanceFromStart = 0;
+        return sum;
+    }
+}
+
+public static class ShortGammonTurnValueCalculator
+{
+    public static float CalculateValueForShort(TurnRequest turn, BoardEntity board, int stepOrigin, int stepTarget, int? cutting, bool lastCubeInSequence)
+    {
+        var config = turn.Config.Board;
+        var player = turn.CurrentPlayerId;
+        var w = turn.IsCurrentWhite;
+        var value = BoardEntityExtensions.CalculateDistanceFromOutInHomeRange(stepOrigin, config, w) * 0.01f + 0f;
+        if (BoardEntityExtensions.IsAtFirstQuarter(stepOrigin, config, w))
+        {
+            value += 2f;
+        }
+
+        if (cutting.HasValue)
+        {
+            value += 0.3f;
+        }
+
+        if (!lastCubeInSequence)
+        {
+            return value;
+        }
+
+        var b = board.CountBy(stepOrigin, player);
+        var c = board.CountBy(stepTarget, player);
+        if (c == 1)
+        {
+            value += 4f;
+        }
+        else if (c == 0)
+        {
+            value -= 4.1f;
+        }
+
+        if (b == 1)
+        {
+            if (c >= 1)
+            {
+                value += 1.7f;
+            }
+        }
+        else if (b == 2)
+        {
+            value -= 4.1f;
+        }
+
+        return value;
+    }
+}
+
+public static class TurnValueCalculator
+{
+    /// <summary>Average step value of a movement list; every step is scored against the same given board.</summary>
+    public static float CalculateMoveValue(int turnId, DoubleRollResult roll, int currentPlayerId, List<BoardMovement>? movements, BoardEntity board,
+        ServerMatchEntity match, out int cutCount)
+    {
+        cutCount = 0;
+        if (movements == null || movements.Count == 0)
+        {
+            return 0f;
+        }
+
+        var turn = CreateTurn(turnId, roll, currentPlayerId, board, match);
+        var config = match.Config.Board;
+        var isLong = match.Config.GameRestrictions.GameType == GameType.Long;
+        var sum = 0f;
+        for (var i = 0; i < movements.Count; i++)
+        {
+            var movement = movements[i];
+            var last = i == movements.Count - 1;
+            if (isLong)
+            {
+                sum += LongGammonTurnValueCalculator.CalculateValueForLong(turn, board, movement.Previous, movement.Next, last);
+                continue;
+            }
+
+            var cut = BoardEntityExtensions.IsCut(movement.Next, config);
+            if (cut)
+            {
+                cutCount++;
+            }
+
+            sum += ShortGammonTurnValueCalculator.CalculateValueForShort(turn, board, movement.Previous, movement.Next, cut ? movement.Next : null, last);
+        }
+
+        return sum / movements.Count;
+    }
+
+    /// <summary>Value of one move: 10 per part when it only bears off, else the value of its first other part.</summary>
+    public static float CalculateMoveValue(int turnId, DoubleRollResult roll, int currentPlayerId, BoardTurnMove? move, BoardEntity board,
+        ServerMatchEntity match)
+    {
+        if (move == null || move.Parts.Count == 0)
+        {
+            return 0f;
+        }
+
+        var config = match.Config.Board;
+        for (var i = 0; i < move.Parts.Count; i++)
+        {
+            var part = move.Parts[i];
+            if (BoardEntityExtensions.IsOut(part.Target, config))
+            {
+                continue;
+            }
+
+            var last = i == move.Parts.Count - 1;
+            var turn = CreateTurn(turnId, roll, currentPlayerId, board, match);
+            return match.Config.GameRestrictions.GameType switch
+            {
+                GameType.Short => ShortGammonTurnValueCalculator.CalculateValueForShort(turn, board, part.Origin, part.Target, part.CutTarget, last),
+                GameType.Long => LongGammonTurnValueCalculator.CalculateValueForLong(turn, board, part.Origin, part.Target, last),
+                _ => 0f,
+            };
+        }
+
+        return 10f / move.Parts.Count;
+    }
+
+    private static TurnRequest CreateTurn(int turnId, DoubleRollResult roll, int currentPlayerId, BoardEntity board, ServerMatchEntity match) =>
+        new(turnId, roll, currentPlayerId, match.GetOpponentId(currentPlayerId), match.PreTurns.WinnerId, board, match.Config);
+}
+
+/// <summary>Picks, from a player's remaining bag, the roll that suits the player best or worst.</summary>
+public static class ControlledRollCalculator
+{
+    public static DoubleRollResult? CalculateBestRoll(IEnumerable<DoubleRollResult> rolls, int turnId, int playerId, ServerMatchEntity match,
+        TurnsRollProvider rollProvider, bool includeDoubles, bool carefulWithCutting)
+    {
+        try
+        {
+            DoubleRollResult? best = null;
+            var bestValue = float.MinValue;
+            foreach (var roll in rolls)
+            {
+                if ((roll.IsDouble() && !includeDoubles) || rollProvider.ControlledRoll!.IsForcedRollUsed(roll))
+                {
+                    continue;
+                }
+
+                foreach (var sequence in SequencesOf(roll, turnId, playerId, match))
+                {
+                    var v = TurnValueCalculator.CalculateMoveValue(turnId, roll, playerId, sequence, match.Board, match, out var cuts);
+                    if (carefulWithCutting)
+                    {
+                        if (cuts == 1)
+                        {
+                            v *= 0.9f;
+                        }
+                        else if (cuts >= 2)
+                        {
+                            v *= 0.5f;
+                        }
+                    }
+
+                    if (v > bestValue)
+                    {
+                        best = roll;
+                        bestValue = v;
+                    }
+                }
+            }
+
+            return best;
+        }
+        catch (Exception e)
+        {
+            SharedDiagnostics.Warning(e.Message);
+            return null;
+        }
+    }
+
+    public static DoubleRollResult? CalculateWorstRoll(IEnumerable<DoubleRollResult> rolls, int turnId, int playerId, ServerMatchEntity match,
+        TurnsRollProvider rollProvider)
+    {
+        try
+        {
+            DoubleRollResult? worst = null;
+            var worstValue = float.MaxValue;
+            foreach (var roll in rolls)
+            {
+                if (rollProvider.ControlledRoll!.IsWorstRollUsed(roll))
+                {
+                    continue;
+                }
+
+                foreach (var sequence in SequencesOf(roll, turnId, playerId, match))
+                {
+                    var v = TurnValueCalculator.CalculateMoveValue(turnId, roll, playerId, sequence, match.Board, match, out _);
+                    if (v < worstValue)
+                    {
+                        worst = roll;
+                        worstValue = v;
+                    }
+                }
+            }
+
+            return worst;
+        }
+        catch (Exception e)
+        {
+            SharedDiagnostics.Warning(e.Message);
+            return null;
+        }
+    }
+
+    private static List<List<BoardMovement>> SequencesOf(DoubleRollResult roll, int turnId, int playerId, ServerMatchEntity match)
+    {
+        var calculator = TurnCalculatorCreator.Create(turnId, match.Board, roll, match.Config, playerId, match.GetOpponentId(playerId),
+            match.PreTurns.WinnerId, false);
+        return calculator.CalculateAllMoveSequences(new List<BoardMovement>(), false);
+    }
+}
