@@ -37,10 +37,10 @@ public static class EnumerableExtensions
     public static Queue<T> ToQueue<T>(this IEnumerable<T> enumerable) => new(enumerable);
 
     /// <remarks>
-    /// The runtime's LINQ has an identical extension; with both namespaces imported, call this one
-    /// as <c>EnumerableExtensions.ToDictionary(pairs)</c>.
+    /// Deliberately not an extension: the runtime's LINQ has one of the same shape and meaning, and two
+    /// would make every <c>pairs.ToDictionary()</c> ambiguous where both namespaces are imported.
     /// </remarks>
-    public static Dictionary<TKey, TValue> ToDictionary<TKey, TValue>(this IEnumerable<KeyValuePair<TKey, TValue>> pairs)
+    public static Dictionary<TKey, TValue> ToDictionary<TKey, TValue>(IEnumerable<KeyValuePair<TKey, TValue>> pairs)
         where TKey : notnull
     {
         var dictionary = new Dictionary<TKey, TValue>();
@@ -75,10 +75,11 @@ public static class EnumerableExtensions
 
     /// <summary>A new random order on every enumeration, drawn from the process-wide thread-safe generator.</summary>
     /// <remarks>
-    /// The runtime's LINQ has a Shuffle of the same shape; with both namespaces imported, call this one
-    /// as <c>EnumerableExtensions.Shuffle(sequence)</c>.
+    /// Deliberately not an extension: the runtime's LINQ has a Shuffle of the same shape and meaning
+    /// (a new order per enumeration from the shared generator), and two would make every
+    /// <c>sequence.Shuffle()</c> ambiguous.
     /// </remarks>
-    public static IEnumerable<T> Shuffle<T>(this IEnumerable<T> enumerable) =>
+    public static IEnumerable<T> Shuffle<T>(IEnumerable<T> enumerable) =>
         Enumerable.OrderBy(enumerable, _ => Random.Shared.Next());
 
     public static IEnumerable<T> OrderBy<T>(this IEnumerable<T> enumerable) =>
