@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Platform.Extensions;
+
+/// <summary>The short form of large amounts (12.5K, 3M, 2.5B), always with the invariant number format.</summary>
+public static class NumberShortenerExtensions
+{
+    public const string DefaultFormat = "0.##";
+
+    private const long Thousand = 1000;
+    private const long Million = 1000000;
+    private const long Billion = 1000000000;
+
+    public static string FormatNumber(this long input, string format = DefaultFormat)
+    {
+        if (input < 10000)
+        {
+            return input.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return Shorten(input, format);
+    }
+
+    public static string FormatNumber(this int input, string format = DefaultFormat) => FormatNumber((long)input, format);
+
+    public static string FormatNumber(this uint input, string format = DefaultFormat) => FormatNumber((long)input, format);
+
+    /// <summary>Values above the signed maximum are shortened as they are, never shown as negative numbers.</summary>
+    public static string FormatNumber(this ulong input, string format = DefaultFormat) =>
+        input <= long.MaxValue ? FormatNumber((long)input, format) : Shorten(input, format);
+
+    private static string Shorten(double input, string format)
+    {
+        if (input <= 999999)
+        {
+            return (input / Thousand).ToString(format, CultureInfo.InvariantCulture) + "K";
+        }
+
+        if (input <= 999999999)
+        {
+            return (input / Million).ToString(format, CultureInfo.InvariantCulture) + "M";
+        }
+
+        return (input / Billion).ToString(format, CultureInfo.InvariantCulture) + "B";
+    }
+}

@@ -1,0 +1,29 @@
+using System.Globalization;
+using Framework.App.Services.MainThread;
+using Platform.Logging;
+using Platform.Shared.Common.Extensions;
+
+namespace Platform.Extensions;
+
+/// <summary>
+/// Hands the outcome of a task finished on a worker thread to the main thread. The continuations only
+/// queue; the action itself runs at the next drain of the main-thread queue.
+/// </summary>
+public static class TaskExtensions
+{
+    /// <summary>
+    /// On success queues <paramref name="actionToRun"/> with the task; on failure queues an error line;
+    /// a cancelled task does nothing at all. Returns the task itself.
+    /// </summary>
+    public static T RunInMainThreadWithErrorHandling<T>(this T task, IMainThread mainThread, Action<T> actionToRun, string debugDescription = "")
+        where T : Task
+    {
+        task.ContinueWithErrorHandling(
+            completed => mainThread.Queue(() => actionToRun((T)completed)),
+            faulted => LogErrorInMainThread(mainThread, faulted, debugDescription));
+        return task;
+    }
+
+    public static void LogErrorInMainThread(IMainThread mainThread, Task faultedTask, string debugDescription = "") =>
+        mainThread.Queue(() => FLog.Error(string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", faultedTask.Exception, debugDescription)));
+}
