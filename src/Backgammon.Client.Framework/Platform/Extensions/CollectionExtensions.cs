@@ -157,7 +157,7 @@ public static class CollectionExtensions
 public static class LinqExtensions
 {
     /// <summary>The element with the smallest key; keys are computed once each and the earliest element wins ties.</summary>
-    public static TSource MinBy<TSource, TKey>(this IEnumerable<TSource> source, Func<TSource, TKey> selector, IComparer<TKey>? comparer = null)
+    public static TSource MinBy<TSource, TKey>(IEnumerable<TSource> source, Func<TSource, TKey> selector, IComparer<TKey>? comparer = null)
     {
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(selector);

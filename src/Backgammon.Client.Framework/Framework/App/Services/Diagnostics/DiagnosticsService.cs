@@ -1,0 +1,94 @@
+using System.Text;
+using Autofac;
+using Framework.App.Services.Container;
+using Platform.Logging;
+
+namespace Framework.App.Services.Diagnostics;
+
+public abstract record ActionBase(string Title, string Contents);
+
+public sealed record RawAction(string Title, string Contents) : ActionBase(Title, Contents);
+
+/// <summary>Where the names of notable actions go as log lines (the crash-reporting service).</summary>
+public interface IBreadcrumbSink
+{
+    void Log(string message);
+}
+
+/// <summary>
+/// The breadcrumb log: notable actions are written as warnings beginning with "[Action: ", their names
+/// go to crash reporting once it is injected, and the last <see cref="MaxActions"/> stay in memory for
+/// error reports. Main thread only; lives for the whole process.
+/// </summary>
+public sealed class DiagnosticsService
+{
+    public const int MaxActions = 20;
+
+    private static DiagnosticsService? _instance;
+
+    private readonly List<ActionBase> _actions = new();
+    private IBreadcrumbSink? _crashlytics;
+
+    public static DiagnosticsService Instance => _instance ??= new DiagnosticsService();
+
+    public IReadOnlyList<ActionBase> Actions => _actions;
+
+    /// <summary>Takes the crash-reporting sink from the current container, when one is bound.</summary>
+    public void Init()
+    {
+        if (ContainerHolder.CurrentContainer?.TryResolve<IBreadcrumbSink>(out var sink) == true)
+        {
+            _crashlytics = sink;
+        }
+    }
+
+    public void LogMajor(string actionName, string contents)
+    {
+        FLog.Warning("[Action: " + actionName + "] " + contents);
+        _crashlytics?.Log(actionName);
+        RecordAction(new RawAction(actionName, contents));
+    }
+
+    public void LogMinor(string actionName, string contents) => LogMajor(actionName, contents);
+
+    public void LogButtonClick(string buttonName) => LogMajor("Click", buttonName);
+
+    /// <summary>"Actions:[" + the newest actions first, each "title:contents", joined by the separator + "]".</summary>
+    public string GetShortReport(int lastActionsCount, string separator)
+    {
+        if (_actions.Count == 0)
+        {
+            return string.Empty;
+        }
+
+        var report = new StringBuilder("Actions:[");
+        var taken = 0;
+        for (var i = _actions.Count - 1; i >= 0 && taken < lastActionsCount; i--, taken++)
+        {
+            if (taken > 0)
+            {
+                report.Append(separator);
+            }
+
+            report.Append(_actions[i].Title).Append(':').Append(_actions[i].Contents);
+        }
+
+        return report.Append(']').ToString();
+    }
+
+    /// <summary>Forgets the kept actions and the sink (tests).</summary>
+    internal void ResetForTests()
+    {
+        _actions.Clear();
+        _crashlytics = null;
+    }
+
+    private void RecordAction(ActionBase action)
+    {
+        _actions.Add(action);
+        if (_actions.Count > MaxActions)
+        {
+            _actions.RemoveAt(0);
+        }
+    }
+}
