@@ -68,6 +68,36 @@ public sealed class Mixer
         }
     }
 
+    /// <summary>Moves every voice on by <paramref name="frames"/> without producing sound.</summary>
+    public void Skip(int frames)
+    {
+        if (frames <= 0) return;
+        lock (_gate)
+        {
+            for (var v = _voices.Count - 1; v >= 0; v--)
+            {
+                var voice = _voices[v];
+                var length = voice.Samples.Length;
+                var position = (long)voice.Position + frames;
+                if (voice.Loop && !voice.IsStopped)
+                {
+                    voice.Position = (int)(position % length);
+                    continue;
+                }
+
+                if (voice.IsStopped || position >= length)
+                {
+                    voice.Stop();
+                    _voices.RemoveAt(v);
+                }
+                else
+                {
+                    voice.Position = (int)position;
+                }
+            }
+        }
+    }
+
     /// <summary>Fills <paramref name="stereo"/> (L, R, L, R ...) with the next frames, as 16-bit samples.</summary>
     public void Mix(Span<short> stereo)
     {

@@ -13,15 +13,19 @@ public abstract record WindowEvent;
 public sealed record PointerMoved(int X, int Y) : WindowEvent;
 
 /// <summary>Button 1 left, 2 middle, 3 right (X numbering).</summary>
-public sealed record PointerButton(int X, int Y, int Button, bool Pressed) : WindowEvent;
+public sealed record ButtonChanged(int X, int Y, int Button, bool Pressed) : WindowEvent;
 
 /// <summary>One wheel notch; positive Dy scrolls up (away from the user).</summary>
 public sealed record PointerWheel(int X, int Y, int Dx, int Dy) : WindowEvent;
 
 public sealed record PointerLeft : WindowEvent;
 
-/// <summary>A key; <paramref name="KeySym"/> is X's symbol for it, <paramref name="Text"/> what it types (may be empty).</summary>
-public sealed record KeyChanged(ulong KeySym, bool Pressed, string Text, bool Shift, bool Control, bool Alt) : WindowEvent;
+/// <summary>
+/// A key; <paramref name="KeySym"/> is X's symbol of the key itself (unshifted), <paramref name="Text"/> what it
+/// types with the modifiers held (may be empty).
+/// </summary>
+public sealed record KeyChanged(ulong KeySym, bool Pressed, string Text, bool Shift, bool Control, bool Alt,
+    bool Repeat = false) : WindowEvent;
 
 public sealed record WindowResized(int Width, int Height) : WindowEvent;
 
@@ -194,10 +198,28 @@ public sealed unsafe class X11Window : IDisposable
         {
             Xlib.XNextEvent(_display, &ev);
             if (ev.Window != _window && ev.Type != Xlib.ConfigureNotify) continue;
+            if (ev.Type == Xlib.KeyRelease && IsAutoRepeat(in ev))
+            {
+                // X repeats a held key as release + press at the same instant: keep only the press, as a repeat.
+                _repeatPending = true;
+                continue;
+            }
+
             Translate(ref ev, events);
         }
 
         return events;
+    }
+
+    private bool _repeatPending;
+
+    private bool IsAutoRepeat(in XEvent release)
+    {
+        if (Xlib.XPending(_display) == 0) return false;
+        XEvent next;
+        Xlib.XPeekEvent(_display, &next);
+        return next.Type == Xlib.KeyPress && next.Window == release.Window && next.Time == release.Time &&
+               next.Detail == release.Detail;
     }
 
     private void Translate(ref XEvent ev, List<WindowEvent> events)
@@ -217,7 +239,7 @@ public sealed unsafe class X11Window : IDisposable
                     case 5: if (pressed) events.Add(new PointerWheel(ev.X, ev.Y, 0, -1)); break;
                     case 6: if (pressed) events.Add(new PointerWheel(ev.X, ev.Y, -1, 0)); break;
                     case 7: if (pressed) events.Add(new PointerWheel(ev.X, ev.Y, 1, 0)); break;
-                    default: events.Add(new PointerButton(ev.X, ev.Y, (int)ev.Detail, pressed)); break;
+                    default: events.Add(new ButtonChanged(ev.X, ev.Y, (int)ev.Detail, pressed)); break;
                 }
 
                 break;
@@ -232,8 +254,10 @@ public sealed unsafe class X11Window : IDisposable
                 var count = Xlib.XLookupString((XEvent*)Unsafe.AsPointer(ref ev), buffer, 32, &keysym, IntPtr.Zero);
                 var pressed = ev.Type == Xlib.KeyPress;
                 var text = pressed ? KeySyms.TextOf(keysym, buffer, count) : "";
-                events.Add(new KeyChanged(keysym, pressed, text, (ev.State & Xlib.ShiftMask) != 0,
-                    (ev.State & Xlib.ControlMask) != 0, (ev.State & Xlib.Mod1Mask) != 0));
+                var key = Xlib.XLookupKeysym((XEvent*)Unsafe.AsPointer(ref ev), 0);
+                events.Add(new KeyChanged(key != 0 ? key : keysym, pressed, text, (ev.State & Xlib.ShiftMask) != 0,
+                    (ev.State & Xlib.ControlMask) != 0, (ev.State & Xlib.Mod1Mask) != 0, pressed && _repeatPending));
+                _repeatPending = false;
                 break;
             }
             case Xlib.FocusIn or Xlib.FocusOut:
@@ -335,6 +359,72 @@ public sealed unsafe class X11Window : IDisposable
         Xlib.XDestroyImage(_image);
         _image = IntPtr.Zero;
         _imagePixels = IntPtr.Zero;
+    }
+
+    /// <summary>Asks the server to resize the window (a window manager may decide otherwise).</summary>
+    public void RequestSize(int width, int height)
+    {
+        ThrowIfDisposed();
+        Xlib.XResizeWindow(_display, _window, (uint)Math.Max(width, 1), (uint)Math.Max(height, 1));
+        Xlib.XFlush(_display);
+    }
+
+    /// <summary>
+    /// Sends this window an input event as the server would deliver it (tests drive the real event path with it).
+    /// <paramref name="detail"/> is the button number, or the key symbol of a key event.
+    /// </summary>
+    internal void SendInput(int type, int x, int y, ulong detail = 0, uint state = 0)
+    {
+        ThrowIfDisposed();
+        var ev = new XEvent
+        {
+            Type = type, Display = _display, Window = _window, X = x, Y = y, State = state,
+            Root = Xlib.XRootWindow(_display, _screen), Time = (nuint)Environment.TickCount64,
+        };
+        if (type is Xlib.KeyPress or Xlib.KeyRelease) ev.Detail = Xlib.XKeysymToKeycode(_display, (nuint)detail);
+        else ev.Detail = (uint)detail;
+        // Same-screen flag of key, button and motion events (offset 88).
+        *(int*)((byte*)&ev + 88) = 1;
+        Xlib.XSendEvent(_display, _window, 0, 0, &ev);
+        Xlib.XFlush(_display);
+    }
+
+    /// <summary>Hides (as minimising does) or shows the window again.</summary>
+    internal void SetMapped(bool mapped)
+    {
+        ThrowIfDisposed();
+        if (mapped) Xlib.XMapWindow(_display, _window);
+        else Xlib.XUnmapWindow(_display, _window);
+        Xlib.XFlush(_display);
+    }
+
+    /// <summary>Sends what a window manager sends when the user closes the window.</summary>
+    internal void SendCloseRequest()
+    {
+        ThrowIfDisposed();
+        var ev = new XEvent
+        {
+            Type = Xlib.ClientMessage, Display = _display, Window = _window, MessageType = _wmProtocols, Format = 32,
+            Data0 = _wmDeleteWindow,
+        };
+        Xlib.XSendEvent(_display, _window, 0, 0, &ev);
+        Xlib.XFlush(_display);
+    }
+
+    /// <summary>Sends a focus change (mode normal) to the window.</summary>
+    internal void SendFocus(bool focused)
+    {
+        ThrowIfDisposed();
+        var ev = new XEvent { Type = focused ? Xlib.FocusIn : Xlib.FocusOut, Display = _display, Window = _window };
+        Xlib.XSendEvent(_display, _window, 0, 0, &ev);
+        Xlib.XFlush(_display);
+    }
+
+    /// <summary>Waits until the server has answered everything sent so far.</summary>
+    internal void Sync()
+    {
+        ThrowIfDisposed();
+        Xlib.XSync(_display, 0);
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_display == IntPtr.Zero, this);

@@ -47,6 +47,9 @@ internal static unsafe partial class Xlib
     [LibraryImport(Lib)]
     public static partial int XMapWindow(IntPtr display, nuint window);
 
+    [LibraryImport(Lib)]
+    public static partial int XUnmapWindow(IntPtr display, nuint window);
+
     [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
     public static partial int XStoreName(IntPtr display, nuint window, string name);
 
@@ -70,7 +73,19 @@ internal static unsafe partial class Xlib
     public static partial int XNextEvent(IntPtr display, XEvent* ev);
 
     [LibraryImport(Lib)]
+    public static partial int XPeekEvent(IntPtr display, XEvent* ev);
+
+    [LibraryImport(Lib)]
     public static partial int XFlush(IntPtr display);
+
+    [LibraryImport(Lib)]
+    public static partial int XSendEvent(IntPtr display, nuint window, int propagate, nint eventMask, XEvent* ev);
+
+    [LibraryImport(Lib)]
+    public static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
+
+    [LibraryImport(Lib)]
+    public static partial int XResizeWindow(IntPtr display, nuint window, uint width, uint height);
 
     [LibraryImport(Lib)]
     public static partial int XSync(IntPtr display, int discard);
@@ -96,6 +111,9 @@ internal static unsafe partial class Xlib
     [LibraryImport(Lib)]
     public static partial int XLookupString(XEvent* keyEvent, byte* buffer, int bufferLength, nuint* keysym,
         IntPtr composeStatus);
+
+    [LibraryImport(Lib)]
+    public static partial nuint XLookupKeysym(XEvent* keyEvent, int index);
 
     [LibraryImport(Lib)]
     public static partial IntPtr XSetErrorHandler(delegate* unmanaged<IntPtr, XErrorEvent*, int> handler);

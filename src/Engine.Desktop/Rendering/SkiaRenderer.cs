@@ -1,0 +1,549 @@
+using System.Numerics;
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
+using Engine.Desktop.Text;
+using SkiaSharp;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// Turns the engine's draw list into Skia calls on a CPU frame buffer: the 2D pass with masks, nine-slice,
+/// radial fills and the grey and pixel effects, text with the committed font, and 3D passes whose quads and
+/// meshes are projected here and drawn as textured triangles, far objects first.
+/// </summary>
+public sealed class SkiaRenderer : IRenderer, IDisposable
+{
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, 1f, 0.55f));
+
+    private readonly FontCache _fonts;
+    private readonly TextureCache _textures;
+    private readonly SKPaint _paint = new() { IsAntialias = true };
+    private readonly SKPaint _trianglePaint = new() { IsAntialias = false };
+    private readonly SKPath _path = new();
+    private readonly float[] _matrix = new float[20];
+    private readonly SKPoint[] _triangle = new SKPoint[3];
+    private readonly SKPoint[] _triangleUv = new SKPoint[3];
+    private readonly SKColor[] _triangleColors = new SKColor[3];
+    private readonly List<int> _pass = [];
+    private readonly List<(float Depth, int Index)> _passOrder = [];
+    private readonly List<(float Depth, int A, int B, int C)> _faces = [];
+    private readonly Vector3[] _projected = new Vector3[4];
+    private readonly Dictionary<(int Texture, int Version, Rect Source, int W, int H), SKImage> _pixelated = [];
+    private readonly HashSet<(int, int, Rect, int, int)> _pixelatedUsed = [];
+    private MeshRegistry? _meshes;
+    private TextureRegistry? _textureRegistry;
+    private SKImage? _whitePixel;
+
+    public SkiaRenderer(FontCache fonts, TextureCache textures)
+    {
+        _fonts = fonts;
+        _textures = textures;
+    }
+
+    /// <summary>Where the next frame is drawn.</summary>
+    public FrameBuffer? Target { get; set; }
+
+    /// <summary>Colour the frame starts from when the list has no clear command.</summary>
+    public SKColor Background { get; set; } = SKColors.Black;
+
+    /// <summary>Commands drawn in the last frame (diagnostics and benchmarks).</summary>
+    public int LastCommandCount { get; private set; }
+
+    /// <summary>3D triangles drawn in the last frame, after culling.</summary>
+    public int LastTriangleCount { get; private set; }
+
+    public void Bind(TextureRegistry textures, MeshRegistry meshes)
+    {
+        _textureRegistry = textures;
+        _meshes = meshes;
+        _textures.Bind(textures);
+    }
+
+    public void Render(DrawList frame)
+    {
+        var target = Target ?? throw new InvalidOperationException("The renderer has no target frame buffer.");
+        var canvas = target.Canvas;
+        canvas.ResetMatrix();
+        canvas.Clear(Background);
+        var saveCount = canvas.Save();
+        LastTriangleCount = 0;
+        _pixelatedUsed.Clear();
+        // A texture may have been rebuilt since the last frame: start each frame with no cached shader.
+        _shader?.Dispose();
+        _shader = null;
+        _shaderImage = null;
+
+        var commands = frame.Commands;
+        var in3D = false;
+        CameraData camera = default;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            switch (c.Kind)
+            {
+                case DrawCommandKind.Clear:
+                    canvas.ResetMatrix();
+                    canvas.Clear(ToSk(c.Color));
+                    break;
+                case DrawCommandKind.Quad:
+                    DrawQuad(canvas, in c);
+                    break;
+                case DrawCommandKind.Text:
+                    DrawText(canvas, in c);
+                    break;
+                case DrawCommandKind.PushClip:
+                    canvas.Save();
+                    canvas.SetMatrix(ToSk(c.Transform));
+                    canvas.ClipRect(ToSk(c.Dest), SKClipOperation.Intersect, antialias: false);
+                    break;
+                case DrawCommandKind.PopClip:
+                    if (canvas.SaveCount > saveCount + 1) canvas.Restore();
+                    break;
+                case DrawCommandKind.Begin3D:
+                    if (in3D) Flush3D(canvas, commands, in camera);
+                    in3D = true;
+                    camera = c.Camera;
+                    break;
+                case DrawCommandKind.Quad3D or DrawCommandKind.Mesh3D:
+                    if (in3D) _pass.Add(i);
+                    break;
+                case DrawCommandKind.End3D:
+                    if (in3D) Flush3D(canvas, commands, in camera);
+                    in3D = false;
+                    break;
+            }
+        }
+
+        if (in3D) Flush3D(canvas, commands, in camera);
+        canvas.RestoreToCount(saveCount);
+        canvas.ResetMatrix();
+        canvas.Flush();
+        LastCommandCount = commands.Length;
+        DropUnusedPixelated();
+    }
+
+    // ---- 2D ----
+
+    private void DrawQuad(SKCanvas canvas, in DrawCommand c)
+    {
+        if (c.Color.A <= 0 || c.Dest.Width == 0 || c.Dest.Height == 0) return;
+        if (c.Fill == FillMethod.Radial360 && c.FillAmount <= 0) return;
+
+        canvas.SetMatrix(ToSk(c.Transform));
+        var dest = ToSk(c.Dest);
+        var clipped = c.Fill == FillMethod.Radial360 && c.FillAmount < 1;
+        if (clipped)
+        {
+            canvas.Save();
+            canvas.ClipPath(RadialPath(dest, c.FillAmount, c.FillOrigin, c.FillClockwise), SKClipOperation.Intersect,
+                antialias: true);
+        }
+
+        var image = c.Texture.IsNone ? null : _textures.Get(c.Texture) ?? MissingTexture();
+        if (image == null)
+        {
+            _paint.Reset();
+            _paint.IsAntialias = true;
+            _paint.Color = ToSk(Grey(c.Color, c.Grey));
+            canvas.DrawRect(dest, _paint);
+        }
+        else
+        {
+            PrepareImagePaint(c.Color, c.Grey);
+            var source = c.Source.Width > 0 && c.Source.Height > 0
+                ? ToSk(c.Source)
+                : new SKRect(0, 0, image.Width, image.Height);
+            if (c.Pixelate > 0.001f)
+                DrawPixelated(canvas, image, in c, source, dest);
+            else if (c.Slice != Vector4.Zero)
+                DrawNineSlice(canvas, image, source, dest, c.Slice, c.SliceScale <= 0 ? 1 : c.SliceScale);
+            else
+                canvas.DrawImage(image, source, dest, Sampling, _paint);
+        }
+
+        if (clipped) canvas.Restore();
+    }
+
+    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+    private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest, SKMipmapMode.None);
+
+    /// <summary>One colour matrix for tint and grey: grey mixes towards the luminance, then the tint multiplies.</summary>
+    private void PrepareImagePaint(Color tint, float grey)
+    {
+        _paint.Reset();
+        _paint.IsAntialias = true;
+        var g = Math.Clamp(grey, 0f, 1f);
+        if (g == 0 && tint == Color.White) return;
+        Span<float> luma = [0.299f, 0.587f, 0.114f];
+        Span<float> scale = [tint.R, tint.G, tint.B];
+        Array.Clear(_matrix);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                var identity = row == col ? 1f : 0f;
+                _matrix[row * 5 + col] = ((1 - g) * identity + g * luma[col]) * scale[row];
+            }
+        }
+
+        _matrix[18] = tint.A;
+        _paint.ColorFilter = SKColorFilter.CreateColorMatrix(_matrix);
+    }
+
+    private static Color Grey(Color c, float grey)
+    {
+        if (grey <= 0) return c;
+        var l = 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+        return Color.Lerp(c, new Color(l, l, l, c.A), Math.Clamp(grey, 0f, 1f));
+    }
+
+    /// <summary>
+    /// Pie path for a radial fill. Origins: 0 bottom, 1 right, 2 top, 3 left. Local space is y down, so Skia's
+    /// positive sweep is clockwise on screen.
+    /// </summary>
+    private SKPath RadialPath(SKRect dest, float amount, byte origin, bool clockwise)
+    {
+        float start = (origin & 3) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
+        var sweep = Math.Clamp(amount, 0f, 1f) * 360f * (clockwise ? 1 : -1);
+        var centre = new SKPoint(dest.MidX, dest.MidY);
+        var radius = MathF.Sqrt(dest.Width * dest.Width + dest.Height * dest.Height);
+        _path.Reset();
+        _path.MoveTo(centre);
+        _path.ArcTo(new SKRect(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius), start,
+            sweep, false);
+        _path.Close();
+        return _path;
+    }
+
+    /// <summary>Corners keep their size (scaled), edges stretch along one axis, the centre along both.</summary>
+    private void DrawNineSlice(SKCanvas canvas, SKImage image, SKRect source, SKRect dest, Vector4 slice, float scale)
+    {
+        // Slice is (left, bottom, right, top) in texture pixels.
+        float sl = slice.X, sb = slice.Y, sr = slice.Z, st = slice.W;
+        float dl = sl * scale, db = sb * scale, dr = sr * scale, dt = st * scale;
+        // A rectangle smaller than its borders shrinks the borders proportionally.
+        var fitX = dl + dr > dest.Width && dl + dr > 0 ? dest.Width / (dl + dr) : 1f;
+        var fitY = dt + db > dest.Height && dt + db > 0 ? dest.Height / (dt + db) : 1f;
+        dl *= fitX;
+        dr *= fitX;
+        dt *= fitY;
+        db *= fitY;
+        Span<float> sx = [source.Left, source.Left + sl, source.Right - sr, source.Right];
+        Span<float> sy = [source.Top, source.Top + st, source.Bottom - sb, source.Bottom];
+        Span<float> dx = [dest.Left, dest.Left + dl, dest.Right - dr, dest.Right];
+        Span<float> dy = [dest.Top, dest.Top + dt, dest.Bottom - db, dest.Bottom];
+        for (var y = 0; y < 3; y++)
+        for (var x = 0; x < 3; x++)
+        {
+            if (sx[x + 1] <= sx[x] || sy[y + 1] <= sy[y] || dx[x + 1] <= dx[x] || dy[y + 1] <= dy[y]) continue;
+            canvas.DrawImage(image, new SKRect(sx[x], sy[y], sx[x + 1], sy[y + 1]),
+                new SKRect(dx[x], dy[y], dx[x + 1], dy[y + 1]), Sampling, _paint);
+        }
+    }
+
+    /// <summary>
+    /// Draws the image through a small copy of itself scaled up without smoothing; blocks grow from 1 pixel at
+    /// factor 0 to 32 pixels at factor 1 (in window pixels).
+    /// </summary>
+    private void DrawPixelated(SKCanvas canvas, SKImage image, in DrawCommand c, SKRect source, SKRect dest)
+    {
+        var block = 1f + Math.Clamp(c.Pixelate, 0f, 1f) * 31f;
+        var m = c.Transform;
+        var scaleX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        var scaleY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var w = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(dest.Width) * scaleX / block));
+        var h = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(dest.Height) * scaleY / block));
+        var version = _textureRegistry?.Get(c.Texture)?.Version ?? 0;
+        var sourceKey = new Rect(source.Left, source.Top, source.Width, source.Height);
+        var key = (c.Texture.Id, version, sourceKey, w, h);
+        if (!_pixelated.TryGetValue(key, out var small))
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul))
+                                ?? throw new InvalidOperationException("Skia could not create a raster surface.");
+            surface.Canvas.Clear(SKColors.Transparent);
+            using var plain = new SKPaint();
+            surface.Canvas.DrawImage(image, source, new SKRect(0, 0, w, h),
+                new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), plain);
+            small = surface.Snapshot();
+            _pixelated[key] = small;
+        }
+
+        _pixelatedUsed.Add(key);
+        canvas.DrawImage(small, new SKRect(0, 0, w, h), dest, Nearest, _paint);
+    }
+
+    private void DropUnusedPixelated()
+    {
+        if (_pixelated.Count == _pixelatedUsed.Count) return;
+        List<(int, int, Rect, int, int)>? stale = null;
+        foreach (var key in _pixelated.Keys)
+            if (!_pixelatedUsed.Contains(key))
+                (stale ??= []).Add(key);
+        if (stale == null) return;
+        foreach (var key in stale)
+        {
+            _pixelated[key].Dispose();
+            _pixelated.Remove(key);
+        }
+    }
+
+    private void DrawText(SKCanvas canvas, in DrawCommand c)
+    {
+        var text = c.TextSpan;
+        if (text.IsEmpty || c.FontSize <= 0 || c.Color.A <= 0) return;
+        var font = _fonts.Get(c.Font, c.FontSize, c.FontStyle);
+        using var blob = SKTextBlob.Create(text, font, new SKPoint(0, 0));
+        if (blob == null) return;
+        canvas.SetMatrix(ToSk(c.Transform));
+        _paint.Reset();
+        _paint.IsAntialias = true;
+        _paint.Color = ToSk(Grey(c.Color, c.Grey));
+        canvas.DrawText(blob, c.Dest.X, c.Dest.Y, _paint);
+    }
+
+    // ---- 3D ----
+
+    private void Flush3D(SKCanvas canvas, ReadOnlySpan<DrawCommand> commands, in CameraData camera)
+    {
+        if (_pass.Count == 0) return;
+        canvas.Save();
+        canvas.ResetMatrix();
+        if (camera.Viewport.Width > 0 && camera.Viewport.Height > 0)
+            canvas.ClipRect(ToSk(camera.Viewport), SKClipOperation.Intersect, antialias: false);
+
+        // Objects far to near by the depth of their origin; ties keep the list's order.
+        _passOrder.Clear();
+        foreach (var index in _pass)
+        {
+            var origin = commands[index].World.Translation;
+            var depth = camera.Project(origin, out var screen) ? screen.Z : float.MaxValue;
+            _passOrder.Add((depth, index));
+        }
+
+        _passOrder.Sort(static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Index.CompareTo(b.Index));
+        Vector3? eye = null;
+        if (!camera.Orthographic && Matrix4x4.Invert(camera.View, out var inverse)) eye = inverse.Translation;
+
+        foreach (var (_, index) in _passOrder)
+        {
+            ref readonly var c = ref commands[index];
+            if (c.Kind == DrawCommandKind.Quad3D) DrawQuad3D(canvas, in c, in camera);
+            else DrawMesh(canvas, in c, in camera, eye);
+        }
+
+        canvas.Restore();
+        _pass.Clear();
+    }
+
+    /// <summary>Cells per side of the grid a 3D quad is cut into: Skia maps textures affinely per triangle, and a
+    /// fine grid keeps the perspective error invisible.</summary>
+    private const int QuadGrid = 8;
+
+    private readonly SKPoint[] _gridPositions = new SKPoint[QuadGrid * QuadGrid * 6];
+    private readonly SKPoint[] _gridUvs = new SKPoint[QuadGrid * QuadGrid * 6];
+    private readonly SKColor[] _gridColors = new SKColor[QuadGrid * QuadGrid * 6];
+    private readonly SKPoint[] _gridScreen = new SKPoint[(QuadGrid + 1) * (QuadGrid + 1)];
+
+    private void DrawQuad3D(SKCanvas canvas, in DrawCommand c, in CameraData camera)
+    {
+        var image = c.Texture.IsNone ? null : _textures.Get(c.Texture) ?? MissingTexture();
+        var source = image == null ? new Rect(0, 0, 1, 1)
+            : c.Source.Width > 0 && c.Source.Height > 0 ? c.Source : new Rect(0, 0, image.Width, image.Height);
+        // The unit square faces -Z; seen from its front, texture right runs along -X and texture top along +Y.
+        for (var j = 0; j <= QuadGrid; j++)
+        for (var i = 0; i <= QuadGrid; i++)
+        {
+            var local = new Vector3(0.5f - i / (float)QuadGrid, 0.5f - j / (float)QuadGrid, 0);
+            if (!camera.Project(Vector3.Transform(local, c.World), out var screen)) return;
+            _gridScreen[j * (QuadGrid + 1) + i] = new SKPoint(screen.X, screen.Y);
+        }
+
+        var normal = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, c.World));
+        var shade = ToSk(Shade(c.Color, MathF.Abs(Vector3.Dot(normal, LightDirection))));
+        var k = 0;
+        for (var j = 0; j < QuadGrid; j++)
+        for (var i = 0; i < QuadGrid; i++)
+        {
+            var p00 = j * (QuadGrid + 1) + i;
+            var p10 = p00 + 1;
+            var p01 = p00 + QuadGrid + 1;
+            var p11 = p01 + 1;
+            Span<int> order = [p00, p10, p11, p00, p11, p01];
+            foreach (var p in order)
+            {
+                var gi = p % (QuadGrid + 1);
+                var gj = p / (QuadGrid + 1);
+                _gridPositions[k] = _gridScreen[p];
+                _gridUvs[k] = new SKPoint(source.X + source.Width * gi / QuadGrid, source.Y + source.Height * gj / QuadGrid);
+                _gridColors[k] = shade;
+                k++;
+            }
+        }
+
+        if (image == null)
+        {
+            _trianglePaint.Shader = null;
+            canvas.DrawVertices(SKVertexMode.Triangles, _gridPositions, null, _gridColors, _trianglePaint);
+        }
+        else
+        {
+            _trianglePaint.Shader = ShaderOf(image);
+            canvas.DrawVertices(SKVertexMode.Triangles, _gridPositions, _gridUvs, _gridColors, SKBlendMode.Modulate,
+                null, _trianglePaint);
+            _trianglePaint.Shader = null;
+        }
+
+        LastTriangleCount += QuadGrid * QuadGrid * 2;
+    }
+
+    private SKImage? _shaderImage;
+    private SKShader? _shader;
+
+    /// <summary>The image as a shader, kept while the same image is drawn again.</summary>
+    private SKShader ShaderOf(SKImage image)
+    {
+        if (ReferenceEquals(image, _shaderImage) && _shader != null) return _shader;
+        _shader?.Dispose();
+        _shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Sampling);
+        _shaderImage = image;
+        return _shader;
+    }
+
+    private Vector3[] _meshScreen = new Vector3[64];
+    private bool[] _meshVisible = new bool[64];
+
+    private void DrawMesh(SKCanvas canvas, in DrawCommand c, in CameraData camera, Vector3? eye)
+    {
+        var mesh = _meshes?.Get(c.Mesh);
+        if (mesh == null) return;
+        var image = c.Texture.IsNone ? null : _textures.Get(c.Texture) ?? MissingTexture();
+        var positions = mesh.Positions;
+        if (_meshScreen.Length < positions.Length)
+        {
+            _meshScreen = new Vector3[positions.Length];
+            _meshVisible = new bool[positions.Length];
+        }
+
+        for (var v = 0; v < positions.Length; v++)
+            _meshVisible[v] = camera.Project(Vector3.Transform(positions[v], c.World), out _meshScreen[v]);
+
+        _faces.Clear();
+        var indices = mesh.Indices;
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], d = indices[t + 2];
+            if (!_meshVisible[a] || !_meshVisible[b] || !_meshVisible[d]) continue;
+            if (!FacesCamera(mesh, c.World, in camera, eye, a, b, d)) continue;
+            _faces.Add(((_meshScreen[a].Z + _meshScreen[b].Z + _meshScreen[d].Z) / 3f, a, b, d));
+        }
+
+        _faces.Sort(static (x, y) => y.Depth.CompareTo(x.Depth));
+        var size = image == null ? Vector2.Zero : new Vector2(image.Width, image.Height);
+        foreach (var (_, a, b, d) in _faces)
+        {
+            _projected[0] = _meshScreen[a];
+            _projected[1] = _meshScreen[b];
+            _projected[2] = _meshScreen[d];
+            DrawTriangle(canvas, image, 0, 1, 2, Uv(mesh, a, size), Uv(mesh, b, size), Uv(mesh, d, size),
+                VertexShade(mesh, c, a), VertexShade(mesh, c, b), VertexShade(mesh, c, d));
+        }
+    }
+
+    /// <summary>
+    /// Whether a triangle's outside faces the camera: towards the eye for a perspective camera, towards smaller
+    /// depth for an orthographic one. Works whatever the handedness of the camera's matrices.
+    /// </summary>
+    private static bool FacesCamera(Mesh mesh, in Matrix4x4 world, in CameraData camera, Vector3? eye, int a, int b, int c)
+    {
+        var pa = Vector3.Transform(mesh.Positions[a], world);
+        var pb = Vector3.Transform(mesh.Positions[b], world);
+        var pc = Vector3.Transform(mesh.Positions[c], world);
+        var normal = Vector3.Cross(pb - pa, pc - pa);
+        var centre = (pa + pb + pc) / 3f;
+        if (eye is { } e) return Vector3.Dot(normal, e - centre) > 0;
+        if (!camera.Project(centre, out var here) || !camera.Project(centre + Vector3.Normalize(normal) * 0.01f, out var ahead))
+            return true;
+        return ahead.Z < here.Z;
+    }
+
+    private static SKPoint Uv(Mesh mesh, int vertex, Vector2 size) =>
+        new(mesh.Uvs[vertex].X * size.X, mesh.Uvs[vertex].Y * size.Y);
+
+    private static SKColor VertexShade(Mesh mesh, in DrawCommand c, int vertex)
+    {
+        var normal = Vector3.TransformNormal(mesh.Normals[vertex], c.World);
+        var length = normal.Length();
+        var lambert = length > 0 ? MathF.Max(0, Vector3.Dot(normal / length, LightDirection)) : 1f;
+        return ToSk(Shade(c.Color, lambert));
+    }
+
+    /// <summary>Ambient plus one directional light.</summary>
+    private static Color Shade(Color tint, float lambert)
+    {
+        var light = 0.6f + 0.4f * lambert;
+        return new Color(tint.R * light, tint.G * light, tint.B * light, tint.A);
+    }
+
+    private void DrawTriangle(SKCanvas canvas, SKImage? image, int i0, int i1, int i2, SKPoint uv0, SKPoint uv1,
+        SKPoint uv2, SKColor c0, SKColor c1, SKColor c2)
+    {
+        _triangle[0] = new SKPoint(_projected[i0].X, _projected[i0].Y);
+        _triangle[1] = new SKPoint(_projected[i1].X, _projected[i1].Y);
+        _triangle[2] = new SKPoint(_projected[i2].X, _projected[i2].Y);
+        _triangleColors[0] = c0;
+        _triangleColors[1] = c1;
+        _triangleColors[2] = c2;
+        _trianglePaint.Shader = null;
+        if (image == null)
+        {
+            canvas.DrawVertices(SKVertexMode.Triangles, _triangle, null, _triangleColors, _trianglePaint);
+        }
+        else
+        {
+            _triangleUv[0] = uv0;
+            _triangleUv[1] = uv1;
+            _triangleUv[2] = uv2;
+            _trianglePaint.Shader = ShaderOf(image);
+            canvas.DrawVertices(SKVertexMode.Triangles, _triangle, _triangleUv, _triangleColors, SKBlendMode.Modulate,
+                null, _trianglePaint);
+            _trianglePaint.Shader = null;
+        }
+
+        LastTriangleCount++;
+    }
+
+    private SKImage MissingTexture()
+    {
+        if (_whitePixel != null) return _whitePixel;
+        var info = new SKImageInfo(2, 2, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        byte[] magenta = [255, 0, 255, 255, 0, 0, 0, 255, 0, 0, 0, 255, 255, 0, 255, 255];
+        _whitePixel = SKImage.FromPixelCopy(info, magenta, 8)!;
+        return _whitePixel;
+    }
+
+    // ---- conversions ----
+
+    internal static SKColor ToSk(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    internal static SKRect ToSk(Rect r) => new(r.X, r.Y, r.X + r.Width, r.Y + r.Height);
+
+    internal static SKMatrix ToSk(in Matrix3x2 m) => new()
+    {
+        ScaleX = m.M11, SkewX = m.M21, TransX = m.M31,
+        SkewY = m.M12, ScaleY = m.M22, TransY = m.M32,
+        Persp0 = 0, Persp1 = 0, Persp2 = 1,
+    };
+
+    public void Dispose()
+    {
+        foreach (var image in _pixelated.Values) image.Dispose();
+        _pixelated.Clear();
+        _whitePixel?.Dispose();
+        _shader?.Dispose();
+        _paint.Dispose();
+        _trianglePaint.Dispose();
+        _path.Dispose();
+    }
+}

@@ -1,0 +1,67 @@
+using Engine.Core;
+using Engine.Core.Timing;
+using Engine.Desktop.Diagnostics;
+using Engine.Desktop.Platform;
+using SkiaSharp;
+
+namespace Engine.Desktop.Tests;
+
+public class SceneTests
+{
+    [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1280, 720, 2)]
+    [InlineData(1280, 720, 3)]
+    [InlineData(1280, 720, 4)]
+    [InlineData(1280, 720, 5)]
+    [InlineData(1280, 720, 6)]
+    [InlineData(1100, 680, 3)]
+    public void The_test_scene_renders_offscreen_as_laid_out(int width, int height, int topFace)
+    {
+        using var platform = new OffscreenPlatformHost(width, height);
+        using var host = new EngineHost(platform, new ManualClock());
+        platform.Attach(host);
+        using var scene = new TestScene(host, topFace);
+        host.RunFrames(2);
+        SceneProbe.AssertScene(platform.Frame.GetPixel, scene, width, height, platform.TextMeasurer, host.Time.Time);
+    }
+
+    [DisplayFact]
+    public void The_test_scene_in_the_window_saves_a_png_that_probes_right()
+    {
+        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = 1280, Height = 720, Audio = false });
+        using var host = new EngineHost(platform, new ManualClock());
+        platform.Attach(host);
+        using var scene = new TestScene(host, 4);
+        host.RunFrames(3);
+
+        // What the X server shows is exactly the frame we drew.
+        var shown = platform.Window.Capture(out var width, out var height);
+        Assert.NotNull(shown);
+        Assert.Equal((1280, 720), (width, height));
+        for (var y = 0; y < height; y += 7)
+        for (var x = 0; x < width; x += 7)
+        {
+            var i = (y * width + x) * 4;
+            var frame = platform.Frame.GetPixel(x, y);
+            var seen = platform.Window.IsBgra
+                ? new SKColor(shown[i + 2], shown[i + 1], shown[i])
+                : new SKColor(shown[i], shown[i + 1], shown[i + 2]);
+            if (frame.WithAlpha(255) != seen) Assert.Fail($"window pixel {x},{y} is {seen}, frame has {frame}");
+        }
+
+        var path = Path.Combine(Path.GetTempPath(), $"engine-desktop-scene-{Environment.ProcessId}.png");
+        try
+        {
+            platform.SaveScreenshot(path);
+            using var png = SKBitmap.Decode(path);
+            Assert.Equal((1280, 720), (png.Width, png.Height));
+            SceneProbe.AssertScene((x, y) => png.GetPixel(x, y), scene, png.Width, png.Height, platform.TextMeasurer,
+                host.Time.Time);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}
