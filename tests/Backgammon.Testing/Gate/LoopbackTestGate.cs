@@ -1,0 +1,245 @@
+using System.Buffers.Binary;
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using LiteNetLib;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Contracts.Envelopes.Anonymous;
+using Platform.Shared.Contracts.Envelopes.Request;
+using Platform.Shared.Contracts.Envelopes.Response;
+using Platform.Shared.Serialization.Encoder;
+
+namespace Backgammon.Testing.Gate;
+
+/// <summary>How the test gate treats connection attempts.</summary>
+public enum GateMode
+{
+    /// <summary>Accepts the connection key it expects and rejects any other.</summary>
+    Accept,
+
+    /// <summary>Answers every attempt with a rejection, as a gate of another protocol version does.</summary>
+    Refuse,
+
+    /// <summary>Holds the port but never answers: attempts time out.</summary>
+    Silent,
+}
+
+/// <summary>
+/// A gate on 127.0.0.1 for tests: a LiteNetLib server that speaks the client's framing (a signed 32-bit
+/// little-endian length, then the encoded envelope) through the real encoder. It records what arrives,
+/// answers requests by script, pushes messages, and can drop its client.
+/// </summary>
+public sealed class LoopbackTestGate : IDisposable
+{
+    private readonly IEncoder encoder;
+    private readonly string expectedKey;
+    private readonly GateMode mode;
+    private readonly CancellationTokenSource stop = new();
+    private readonly ConcurrentQueue<IEnvelope> received = new();
+    private readonly ConcurrentQueue<(int Connection, IEnvelope Envelope)> receivedByConnection = new();
+    private readonly ConcurrentQueue<byte[]> receivedPayloads = new();
+    private readonly ConcurrentQueue<string> receivedErrors = new();
+    private readonly SemaphoreSlim arrivals = new(0);
+    private readonly NetManager? server;
+    private readonly UdpClient? silentSocket;
+    private readonly Task loop;
+    private long nextEnvelopeId;
+    private int connectionRequests;
+    private int connects;
+
+    public LoopbackTestGate(IEncoder encoder, string expectedKey, GateMode mode = GateMode.Accept)
+    {
+        this.encoder = encoder;
+        this.expectedKey = expectedKey;
+        this.mode = mode;
+
+        if (mode == GateMode.Silent)
+        {
+            silentSocket = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+            Port = ((IPEndPoint)silentSocket.Client.LocalEndPoint!).Port;
+            loop = Task.Run(DrainSilently);
+            return;
+        }
+
+        var listener = new EventBasedNetListener();
+        listener.ConnectionRequestEvent += OnConnectionRequest;
+        listener.PeerConnectedEvent += _ => Interlocked.Increment(ref connects);
+        listener.NetworkReceiveEvent += OnReceive;
+        server = new NetManager(listener) { IPv6Enabled = false };
+        if (!server.Start(IPAddress.Loopback, IPAddress.IPv6Loopback, 0))
+        {
+            throw new InvalidOperationException("The test gate could not bind a loopback port.");
+        }
+
+        Port = server.LocalPort;
+        loop = Task.Run(PollServer);
+    }
+
+    public int Port { get; }
+
+    /// <summary>The address the client connects to.</summary>
+    public string Address => "127.0.0.1:" + Port;
+
+    /// <summary>Answers a request envelope's message; null sends nothing. By default an echo request is echoed.</summary>
+    public Func<IRequestEnvelope, IMessage?> AnswerRequest { get; set; } =
+        request => request.Message is EchoRequest echo ? new EchoResponse(echo.Text) : null;
+
+    public int ConnectionRequests => Volatile.Read(ref connectionRequests);
+
+    public int Connects => Volatile.Read(ref connects);
+
+    public int ConnectedPeers => server?.ConnectedPeersCount ?? 0;
+
+    public IReadOnlyList<IEnvelope> Received => received.ToArray();
+
+    /// <summary>Envelopes with the number of the connection they came on (1 for the first accepted connection).</summary>
+    public IReadOnlyList<(int Connection, IEnvelope Envelope)> ReceivedByConnection => receivedByConnection.ToArray();
+
+    /// <summary>Payloads as they arrived, length prefix included.</summary>
+    public IReadOnlyList<byte[]> ReceivedPayloads => receivedPayloads.ToArray();
+
+    /// <summary>Packets the gate could not read (bad framing or undecodable).</summary>
+    public IReadOnlyList<string> ReceivedErrors => receivedErrors.ToArray();
+
+    /// <summary>Waits until <paramref name="count"/> envelopes have arrived in all, or fails after the time-out.</summary>
+    public async Task<IReadOnlyList<IEnvelope>> WaitForEnvelopes(int count, TimeSpan timeout)
+    {
+        using var limit = new CancellationTokenSource(timeout);
+        while (received.Count < count)
+        {
+            try
+            {
+                await arrivals.WaitAsync(limit.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                throw new TimeoutException($"The gate received {received.Count} envelopes, not {count}, within {timeout}.");
+            }
+        }
+
+        return Received;
+    }
+
+    /// <summary>Pushes a message in a pushed anonymous envelope with the gate's next id.</summary>
+    public void Push(IMessage message) => Send(new PushedAnonymousEnvelope(Interlocked.Increment(ref nextEnvelopeId) - 1, message));
+
+    /// <summary>Sends a request of the gate's own to the client.</summary>
+    public void Ask(string requestId, IMessage message) =>
+        Send(new RequestEnvelope(Interlocked.Increment(ref nextEnvelopeId) - 1, requestId, message));
+
+    /// <summary>Sends any envelope as it stands (its id is the caller's).</summary>
+    public void Send(IEnvelope envelope) => SendPayload(Frame(encoder.Encode(envelope)));
+
+    /// <summary>Sends a payload exactly as given, for malformed-packet checks.</summary>
+    public void SendPayload(byte[] payload) => server?.SendToAll(payload, DeliveryMethod.ReliableOrdered);
+
+    /// <summary>Closes the connection of every client from the gate's side.</summary>
+    public void DropConnections() => server?.DisconnectAll();
+
+    public static byte[] Frame(byte[] block)
+    {
+        var payload = new byte[4 + block.Length];
+        BinaryPrimitives.WriteInt32LittleEndian(payload, block.Length);
+        block.CopyTo(payload, 4);
+        return payload;
+    }
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        try
+        {
+            loop.Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException)
+        {
+        }
+
+        server?.Stop();
+        silentSocket?.Dispose();
+        stop.Dispose();
+    }
+
+    private void OnConnectionRequest(ConnectionRequest request)
+    {
+        Interlocked.Increment(ref connectionRequests);
+        if (mode == GateMode.Refuse)
+        {
+            request.Reject();
+        }
+        else
+        {
+            request.AcceptIfKey(expectedKey);
+        }
+    }
+
+    private void OnReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
+    {
+        var payload = reader.GetRemainingBytes();
+        reader.Recycle();
+        receivedPayloads.Enqueue(payload);
+
+        IEnvelope envelope;
+        try
+        {
+            var length = BinaryPrimitives.ReadInt32LittleEndian(payload);
+            if (length != payload.Length - 4)
+            {
+                throw new InvalidDataException($"Length prefix {length} for {payload.Length - 4} bytes.");
+            }
+
+            envelope = encoder.Decode(payload[4..]);
+        }
+        catch (Exception exception)
+        {
+            receivedErrors.Enqueue(exception.Message);
+            return;
+        }
+
+        receivedByConnection.Enqueue((Connects, envelope));
+        received.Enqueue(envelope);
+        arrivals.Release();
+
+        if (envelope is IRequestEnvelope request && AnswerRequest(request) is { } answer)
+        {
+            Send(new ResponseEnvelope(Interlocked.Increment(ref nextEnvelopeId) - 1, request.From, answer));
+        }
+    }
+
+    private async Task PollServer()
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            server!.PollEvents();
+            try
+            {
+                await Task.Delay(5, stop.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                break;
+            }
+        }
+    }
+
+    private async Task DrainSilently()
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            try
+            {
+                await silentSocket!.ReceiveAsync(stop.Token).ConfigureAwait(false);
+                Interlocked.Increment(ref connectionRequests);
+            }
+            catch (OperationCanceledException)
+            {
+                break;
+            }
+            catch (SocketException)
+            {
+                // A port-unreachable report from an earlier send; a silent gate ignores it.
+            }
+        }
+    }
+}
