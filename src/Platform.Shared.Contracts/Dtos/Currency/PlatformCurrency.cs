@@ -25,10 +25,11 @@ public class PlatformCurrency : IEquatable<PlatformCurrency>
             return false;
         }
 
-        return ReferenceEquals(this, other) || string.Equals(Id, other.Id, StringComparison.Ordinal);
+        return ReferenceEquals(this, other)
+            || (other.GetType() == GetType() && string.Equals(Id, other.Id, StringComparison.Ordinal));
     }
 
-    public override bool Equals(object? obj) => obj is PlatformCurrency other && other.GetType() == GetType() && Equals(other);
+    public override bool Equals(object? obj) => obj is PlatformCurrency other && Equals(other);
 
     /// <summary>A currency without an id cannot be a map key; hashing it fails with a clear error.</summary>
     public override int GetHashCode() =>
