@@ -44,6 +44,7 @@ public sealed class JsonGameConfigurationSerializer : IGameConfigurationSerializ
         TypeNameHandling = TypeNameHandling.All,
         TypeNameAssemblyFormatHandling = TypeNameAssemblyFormatHandling.Simple,
         SerializationBinder = new ConfigurationSerializationBinder(ConfigurationTypeSet.For(sectionType)),
+        ContractResolver = ConfigurationContractResolver.Instance,
         MetadataPropertyHandling = MetadataPropertyHandling.Default,
         // Texts stay texts; date-times with offset are parsed by their own members, keeping the offset.
         DateParseHandling = DateParseHandling.None,
