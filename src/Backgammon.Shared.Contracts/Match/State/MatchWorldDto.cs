@@ -117,7 +117,7 @@ public class BidsDto
 }
 
 /// <summary>The whole state of one match.</summary>
-public class MatchWorldDto
+public sealed class MatchWorldDto
 {
     /// <summary>The snapshot format of new matches; a stored match of another version is not resumed.</summary>
     public const int CurrentVersion = 1;

@@ -14,7 +14,7 @@ public class AddExperienceCheatCommand : IProfileCommand
     public int Experience { get; }
 }
 
-public class AddTableChallengeScoreCheatCommand : IProfileCommand
+public sealed class AddTableChallengeScoreCheatCommand : IProfileCommand
 {
     public AddTableChallengeScoreCheatCommand(string tableId, uint scoreDelta)
     {
