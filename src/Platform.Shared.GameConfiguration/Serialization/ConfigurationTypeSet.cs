@@ -1,8 +1,10 @@
 using System.Collections.Concurrent;
 using System.Collections.ObjectModel;
 using System.Reflection;
+using Backgammon.Shared.Contracts.Match.Config;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Configurations;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Platform.Shared.GameConfiguration.Serialization;
 
@@ -460,22 +462,14 @@ public sealed class ConfigurationTypeSet
         && type.Namespace != null
         && (type.Namespace == ConfigurationNamespace || type.Namespace.StartsWith(ConfigurationNamespace + ".", StringComparison.Ordinal));
 
-    // The libraries whose classes may implement the interfaces that configuration records declare.
-    private static Assembly[] LoadLibraryAssemblies()
+    // The libraries whose classes may implement the interfaces that configuration records declare:
+    // this one, the shared foundation (intervals) and the two contract libraries (match terms,
+    // challenge ids, deep links).
+    private static Assembly[] LoadLibraryAssemblies() => new[]
     {
-        var assemblies = new List<Assembly> { ConfigurationAssembly, typeof(Maybe<>).Assembly };
-        foreach (var name in new[] { "Platform.Shared.Contracts", "Backgammon.Shared.Contracts" })
-        {
-            try
-            {
-                assemblies.Add(Assembly.Load(new AssemblyName(name)));
-            }
-            catch (IOException)
-            {
-                // A host without the library simply has no implementations from it.
-            }
-        }
-
-        return assemblies.Distinct().ToArray();
-    }
+        ConfigurationAssembly,
+        typeof(Maybe<>).Assembly,
+        typeof(PlatformCurrency).Assembly,
+        typeof(BackgammonGameRestrictions).Assembly,
+    }.Distinct().ToArray();
 }

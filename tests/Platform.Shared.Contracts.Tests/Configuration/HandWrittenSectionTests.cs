@@ -2,6 +2,7 @@ using Backgammon.Shared.Contracts.Match.Config;
 using Newtonsoft.Json;
 using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Common.Intervals;
+using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Configurations.Challenges.Tournaments;
 using Platform.Shared.Contracts.Configurations.Complimentary;
 using Platform.Shared.Contracts.Configurations.Matchmaking;
@@ -11,6 +12,7 @@ using Platform.Shared.Contracts.Configurations.Monetization;
 using Platform.Shared.Contracts.Configurations.Ranks;
 using Platform.Shared.Contracts.Configurations.Users;
 using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Profile.Snapshot;
 using Platform.Shared.GameConfiguration.Builder;
 
 namespace Platform.Shared.Contracts.Tests.Configuration;
@@ -123,7 +125,7 @@ public class HandWrittenSectionTests
             """);
 
         var offer = shop.Offers.Single();
-        Assert.Equal(Profile.Snapshot.PricingTier.Price5, shop.AlwaysEnabledSpecialShopProduct);
+        Assert.Equal(PricingTier.Price5, shop.AlwaysEnabledSpecialShopProduct);
         Assert.Equal(new DateTimeOffset(2021, 6, 1, 10, 0, 0, TimeSpan.FromHours(3)), offer.ReferenceStartTime);
         Assert.Equal(TimeSpan.FromHours(3), offer.ReferenceStartTime.Offset);
         Assert.Equal(TimeSpan.FromHours(3), offer.TotalPhaseTime);
@@ -143,7 +145,7 @@ public class HandWrittenSectionTests
                 "AllowedLossesCount": 3 } ] }
             """);
 
-        var challenge = section[new Contracts.Challenges.TableChallengeId(4)].Value;
+        var challenge = section[new TableChallengeId(4)].Value;
         var terms = Assert.IsType<BackgammonGameRestrictions>(challenge.GameRestrictions);
         Assert.Equal(GameType.Hypergammon, terms.GameType);
         Assert.Equal(TimeSpan.FromSeconds(30), terms.TurnDuration);

@@ -3,6 +3,7 @@ using Newtonsoft.Json.Linq;
 using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Common.Intervals;
 using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.GameConfiguration.Builder;
 using Platform.Shared.GameConfiguration.Serialization;
 
@@ -212,6 +213,18 @@ public class JsonSerializerTests
         var json = MinimalProbe("\"Shares\": { \"$type\": \"System.Collections.Generic.Dictionary`2[[" +
             TypeName<ProbeLevel>() + "],[System.UInt32, mscorlib]], mscorlib\", \"Easy\": 2 },");
         Assert.Equal(2u, Read(json).Shares[ProbeLevel.Easy]);
+    }
+
+    [Fact]
+    public void Currencies_standing_as_values_are_written_as_their_identifier()
+    {
+        var written = Serializer.Serialize(new CurrencyProbeConfiguration(
+            PlatformCurrency.RushTicket, new[] { new PlatformCurrency("Gems") }));
+
+        Assert.Equal("RushTicket", ParseVerbatim(written)["Currency"]!.Value<string>());
+        var read = Serializer.Deserialize<CurrencyProbeConfiguration>(written);
+        Assert.Equal(PlatformCurrency.RushTicket, read.Currency);
+        Assert.Equal("Gems", read.Accepted.Single().Id);
     }
 
     [Fact]

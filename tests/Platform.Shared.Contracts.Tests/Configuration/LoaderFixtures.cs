@@ -1,6 +1,7 @@
 using Platform.Shared.Common.Intervals;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Configurations;
+using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Platform.Shared.Contracts.Tests.Configuration;
 
@@ -106,4 +107,17 @@ public class LoaderProbeConfiguration : IGameConfiguration
 
 public class ProbeWrapper<TFirst, TSecond>
 {
+}
+
+public class CurrencyProbeConfiguration : IGameConfiguration
+{
+    public CurrencyProbeConfiguration(PlatformCurrency currency, PlatformCurrency[] accepted)
+    {
+        Currency = currency;
+        Accepted = accepted;
+    }
+
+    public PlatformCurrency Currency { get; }
+
+    public PlatformCurrency[] Accepted { get; }
 }

@@ -40,7 +40,12 @@ public static class RankDependentRewardsExtensions
         var entries = source as IReadOnlyList<IRankDependentReward<T>> ?? source.ToList();
 
         // Taken first, so an empty collection fails even when no threshold would match anyway.
-        var fallback = entries[entries.Count > 0 ? entries.Count - 1 : throw new InvalidOperationException("Sequence contains no elements")];
+        if (entries.Count == 0)
+        {
+            throw new InvalidOperationException("Sequence contains no elements");
+        }
+
+        var fallback = entries[entries.Count - 1];
 
         var reached = entries
             .OrderBy(e => e.Rank)
