@@ -142,6 +142,17 @@ public class ConfigurationLoaderTests
         Assert.NotSame(builder.Build<Ranks>(), builder.Build<Ranks>());
     }
 
+    [Fact]
+    public void A_building_provider_builds_once_and_keeps_its_record()
+    {
+        var builder = ConfigurationTestKit.Builder().AddString("Ranks", RanksText("x"));
+        var provider = new Platform.Shared.GameConfiguration.Providers.BuildingGameConfigurationProvider<Ranks>(builder);
+
+        Assert.Same(provider.Configuration, provider.Configuration);
+        Assert.Equal("x", provider.Configuration.Source);
+        Assert.Throws<PlatformException>(() => new Platform.Shared.GameConfiguration.Providers.BuildingGameConfigurationProvider<Items>(builder));
+    }
+
     public static TheoryData<string, string> BadSections => new()
     {
         { "{ \"Count\": ", "Unexpected end" },
