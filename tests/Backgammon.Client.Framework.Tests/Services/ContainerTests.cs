@@ -120,20 +120,39 @@ public class ContainerTests : IDisposable
         projectSignal.AddListener(() => fired.Add("project"));
         sceneSignal.AddListener(() => fired.Add("scene"));
 
-        using var project = Project("p", b =>
+        ILifetimeScope? currentAtProjectStart = null;
+        using var project = ContainerHolder.BuildProjectContainer(b =>
         {
             b.RegisterInstance(projectSignal);
             b.BindStartupSignal<StartSignal>();
+            b.BindStartupDelegate(_ => currentAtProjectStart = ContainerHolder.CurrentContainer);
         });
         Assert.Equal(new[] { "project" }, fired);
+        Assert.Same(project, currentAtProjectStart);
+        Assert.Same(project, ContainerHolder.ProjectContainer);
 
-        ContainerHolder.OnProjectInstall(project);
         using var scene = ContainerHolder.BeginSceneScope("scene", b =>
         {
             b.RegisterInstance(sceneSignal);
             b.BindStartupSignal<StartSignal>();
         });
         Assert.Equal(new[] { "project", "scene" }, fired);
+    }
+
+    [Fact]
+    public void A_scene_scope_is_current_when_its_startup_objects_run()
+    {
+        using var project = Project("p");
+        ContainerHolder.OnProjectInstall(project);
+        ILifetimeScope? currentAtStart = null;
+        ILifetimeScope? given = null;
+        using var scene = ContainerHolder.BeginSceneScope("scene", b => b.BindStartupDelegate(c =>
+        {
+            given = c;
+            currentAtStart = ContainerHolder.CurrentContainer;
+        }));
+        Assert.Same(scene, currentAtStart);
+        Assert.Same(scene, given);
     }
 
     private sealed class RecordingFatalHandler : IFatalErrorHandler

@@ -83,7 +83,8 @@ public sealed class GameConsoleTargetCustom : TargetWithLayout
 
     protected override void Write(LogEventInfo logEvent)
     {
-        var controller = GameConsoleController ?? ControllerLocator();
+        // A console that came with a new scene replaces the one found earlier.
+        var controller = ControllerLocator() ?? GameConsoleController;
         if (controller == null)
         {
             return;
@@ -94,5 +95,4 @@ public sealed class GameConsoleTargetCustom : TargetWithLayout
         controller.AddMessage(logEvent.Level, text, logEvent.LoggerName ?? string.Empty, logEvent.TimeStamp);
     }
 
-    internal static Layout DefaultLayout() => GameLayoutDefault;
 }

@@ -28,13 +28,29 @@ public static class ContainerHolder
     }
 
     /// <summary>
+    /// Builds the project container; it is installed in the holder before any start-up object runs.
+    /// </summary>
+    public static IContainer BuildProjectContainer(Action<ContainerBuilder> bindings)
+    {
+        var builder = new ContainerBuilder();
+        builder.RegisterBuildCallback(OnProjectInstall);
+        bindings(builder);
+        return builder.Build();
+    }
+
+    /// <summary>
     /// Opens the child scope of one scene over the project container and makes it current. The caller
     /// owns the scope and disposes it when the scene goes.
     /// </summary>
     public static ILifetimeScope BeginSceneScope(object tag, Action<ContainerBuilder> bindings)
     {
         var project = ProjectContainer ?? throw new InvalidOperationException("The project container is not installed");
-        var scope = project.BeginLifetimeScope(tag, bindings);
+        // The scene scope becomes current before its start-up objects run, as if set before any binding.
+        var scope = project.BeginLifetimeScope(tag, builder =>
+        {
+            builder.RegisterBuildCallback(OnSceneInstall);
+            bindings(builder);
+        });
         OnSceneInstall(scope);
         return scope;
     }

@@ -4,7 +4,7 @@ using Platform.Signals;
 namespace Framework.App.Services.Container;
 
 /// <summary>Calls its action with its container once, when the container starts its start-up objects.</summary>
-public class StartupDelegateInvoker : IStartable
+public class StartupDelegateInvoker
 {
     private readonly Action<ILifetimeScope> _action;
     private readonly ILifetimeScope _container;
@@ -16,22 +16,17 @@ public class StartupDelegateInvoker : IStartable
     }
 
     public virtual void Initialize() => _action(_container);
-
-    void IStartable.Start() => Initialize();
 }
 
 public static class ContainerStartupExtensions
 {
     /// <summary>
-    /// Binds a start-up object, created eagerly as one cached instance, that calls the action with the
-    /// container (project or scene scope) as soon as that container is built.
+    /// Binds a start-up object that calls the action with the container (project or scene scope) once,
+    /// as soon as that container is built. Build callbacks run in binding order, after the holder has
+    /// made the new container current (see <see cref="ContainerHolder"/>).
     /// </summary>
-    public static void BindStartupDelegate(this ContainerBuilder builder, Action<ILifetimeScope> action)
-    {
-        builder.Register(c => new StartupDelegateInvoker(action, c.Resolve<ILifetimeScope>()))
-            .As<IStartable>()
-            .SingleInstance();
-    }
+    public static void BindStartupDelegate(this ContainerBuilder builder, Action<ILifetimeScope> action) =>
+        builder.RegisterBuildCallback(container => new StartupDelegateInvoker(action, container).Initialize());
 
     /// <summary>Dispatches the signal of that type, resolved from the container, once the container is built.</summary>
     public static void BindStartupSignal<TSignal>(this ContainerBuilder builder) where TSignal : FSignal =>
