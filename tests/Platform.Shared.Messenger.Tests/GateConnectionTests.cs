@@ -173,7 +173,7 @@ public class GateConnectionTests
         Assert.Equal(0, client.Actions.Count("connect"));
 
         // Each attempt runs the library's whole request schedule and then waits the period: never sooner.
-        Assert.All(ends.Zip(ends.Skip(1)), pair => Assert.True(pair.Second - pair.First >= period.TotalMilliseconds + 400));
+        Assert.All(ends.Zip(ends.Skip(1)), pair => Assert.True(pair.Second - pair.First >= period.TotalMilliseconds + 500));
     }
 
     public static TheoryData<string> BadPackets() => ["length", "not gzip", "too large", "not an envelope"];

@@ -219,7 +219,17 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         {
             try
             {
-                attemptManager.Start();
+                lock (sync)
+                {
+                    // Disposed (or disconnected) before the attempt got going: do not open a socket at all.
+                    if (!ReferenceEquals(manager, attemptManager) || state == InternalState.Disposed)
+                    {
+                        return;
+                    }
+
+                    attemptManager.Start();
+                }
+
                 var peer = attemptManager.Connect(serverEndpoint, protocolVersionProvider.GetProtocolVersion());
                 while (peer.ConnectionState == ConnectionState.Outgoing && !lifetime.IsCancellationRequested)
                 {
@@ -266,6 +276,11 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         finally
         {
             completionSource.TrySetResult();
+            if (!ReferenceEquals(manager, attemptManager))
+            {
+                // Whatever happened, a manager that is no longer the connection's keeps no socket open.
+                attemptManager.Stop();
+            }
         }
     }
 
@@ -340,14 +355,19 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
 
     private async Task HandleDisconnect(NetManager disconnectedManager)
     {
+        EventBasedNetListener? releasedListener;
         lock (sync)
         {
-            // Each manager's disconnection is handled once; a stale one (already released) changes nothing.
+            // Each manager's disconnection is handled once: the first caller claims the manager, so a
+            // library report racing with Dispose, or a stale manager, changes nothing.
             if (!ReferenceEquals(manager, disconnectedManager))
             {
                 return;
             }
 
+            manager = null;
+            releasedListener = listener;
+            listener = null;
             if (state != InternalState.Disposed)
             {
                 state = InternalState.Disconnected;
@@ -365,7 +385,7 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         finally
         {
             // Released and followed by a reconnect even when the handler failed.
-            DisposeClient(disconnectedManager);
+            DisposeClient(disconnectedManager, releasedListener);
             if (state != InternalState.Disposed && !manualDisconnect && !unsupportedProtocol)
             {
                 _ = Task.Run(Reconnect);
@@ -373,21 +393,8 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         }
     }
 
-    private void DisposeClient(NetManager released)
+    private static void DisposeClient(NetManager released, EventBasedNetListener? releasedListener)
     {
-        EventBasedNetListener? releasedListener;
-        lock (sync)
-        {
-            if (!ReferenceEquals(manager, released))
-            {
-                return;
-            }
-
-            manager = null;
-            releasedListener = listener;
-            listener = null;
-        }
-
         try
         {
             released.DisconnectAll();
