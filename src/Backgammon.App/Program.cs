@@ -1,9 +1,123 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Core;
+using Engine.Core.Timing;
+using Engine.Desktop.Diagnostics;
+using Engine.Desktop.Platform;
+using Engine.Desktop.X11;
+
 namespace Backgammon.App;
 
 public static class Program
 {
+    private const int ExitUsage = 64;
+    private const int ExitNoDisplay = 2;
+
     public static int Main(string[] args)
     {
-        return 0;
+        var options = AppOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return ExitUsage;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+
+        DesktopPlatformHost platform;
+        try
+        {
+            platform = DesktopPlatformHost.Open(new DesktopOptions
+            {
+                Title = "Backgammon",
+                // Benchmarks measure drawing, not the sound device.
+                Audio = options.BenchFrames == 0,
+            });
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine($"Backgammon needs a graphical desktop (an X display). {e.Message}");
+            return ExitNoDisplay;
+        }
+
+        using var host = new EngineHost(platform, new RealClock());
+        platform.Attach(host);
+        host.Loop.UnhandledException = e => Console.Error.WriteLine($"Unhandled error in a frame: {e}");
+        return options.BenchFrames > 0 ? Bench(host, platform, options) : Run(host, platform, options);
+    }
+
+    private static int Run(EngineHost host, DesktopPlatformHost platform, AppOptions options)
+    {
+        host.Loop.TargetFrameRate = 60;
+        IDisposable scene = options.TestScene
+            ? new TestScene(host) { Spin = 0.6f }
+            : new TitleScene(host, platform.GetSound, Environment.TickCount);
+        using (scene)
+        {
+            var frames = 0;
+            while (!host.IsQuitRequested && (options.Frames == 0 || frames < options.Frames))
+            {
+                host.RunFrame();
+                frames++;
+            }
+
+            if (!host.IsQuitRequested) host.Quit();
+            return SaveScreenshot(platform, options.Screenshot);
+        }
+    }
+
+    /// <summary>Draws the test scene as fast as the machine allows and reports frame rate and frame times.</summary>
+    private static int Bench(EngineHost host, DesktopPlatformHost platform, AppOptions options)
+    {
+        host.Loop.TargetFrameRate = 0;
+        using var scene = new TestScene(host) { Spin = 0.6f };
+        // Warm-up: textures, fonts and the first presents are made here, not measured.
+        host.RunFrames(10);
+        var times = new double[options.BenchFrames];
+        var total = Stopwatch.StartNew();
+        var frame = new Stopwatch();
+        var count = 0;
+        double render = 0, present = 0;
+        for (; count < times.Length && !host.IsQuitRequested; count++)
+        {
+            frame.Restart();
+            host.RunFrame();
+            times[count] = frame.Elapsed.TotalMilliseconds;
+            render += platform.SkiaRenderer.LastRenderMilliseconds;
+            present += platform.LastPresentMilliseconds;
+        }
+
+        total.Stop();
+        if (count == 0) return 1;
+        Array.Sort(times, 0, count);
+        var seconds = total.Elapsed.TotalSeconds;
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(inv,
+            "test scene {0}x{1}: {2} frames in {3:F2} s, {4:F1} frames per second; frame time mean {5:F2} ms, median {6:F2} ms, 95th percentile {7:F2} ms, max {8:F2} ms",
+            platform.WindowWidth, platform.WindowHeight, count, seconds, count / seconds, seconds * 1000 / count,
+            times[count / 2], times[Math.Min(count - 1, (int)(count * 0.95))], times[count - 1]));
+        Console.WriteLine(string.Format(inv, "of which drawing {0:F2} ms and presenting {1:F2} ms per frame on average",
+            render / count, present / count));
+        return SaveScreenshot(platform, options.Screenshot);
+    }
+
+    private static int SaveScreenshot(DesktopPlatformHost platform, string? path)
+    {
+        if (path == null) return 0;
+        try
+        {
+            platform.SaveScreenshot(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Could not save the screenshot \"{path}\": {e.Message}");
+            return 1;
+        }
     }
 }

@@ -123,8 +123,10 @@ public sealed class TestScene : IDisposable
         return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(n, Vector3.UnitY)), MathF.Acos(dot));
     }
 
+    /// <summary>The board lying face up, its texture's top edge away from the camera.</summary>
     public static readonly Matrix4x4 BoardWorld =
-        Matrix4x4.CreateScale(6f, 4.2f, 1f) * Matrix4x4.CreateRotationX(MathF.PI / 2);
+        Matrix4x4.CreateScale(6f, 4.2f, 1f) * Matrix4x4.CreateRotationX(MathF.PI / 2) *
+        Matrix4x4.CreateRotationY(MathF.PI);
 
     private void Draw()
     {
@@ -139,7 +141,7 @@ public sealed class TestScene : IDisposable
         // 3D: the board and the die.
         list.Begin3D(Camera(width, height));
         var board = sprites.Get("board")!;
-        list.Quad3D(BoardWorld, board.Texture, board.Source, Color.White);
+        list.Quad3D(BoardWorld, board.Texture, board.Source, Color.White, sortOrder: -1);
         var atlas = sprites.Get(GeneratedArt.DieAtlasName)!;
         list.Mesh3D(DieWorld(_host.Time.Time), _die, atlas.Texture, Color.White);
         list.End3D();

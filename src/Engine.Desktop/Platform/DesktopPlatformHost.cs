@@ -212,9 +212,14 @@ public sealed class DesktopPlatformHost : IPlatformHost
         old.Dispose();
     }
 
+    /// <summary>Wall time the last present took, in milliseconds (diagnostics and benchmarks).</summary>
+    public double LastPresentMilliseconds { get; private set; }
+
     public void EndFrame()
     {
+        var started = Stopwatch.GetTimestamp();
         _window.Present(_frame.Pixels, _frame.Width, _frame.Height);
+        LastPresentMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     /// <summary>Saves the last frame as a PNG file.</summary>

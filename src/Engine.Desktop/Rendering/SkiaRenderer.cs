@@ -25,11 +25,11 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     private readonly SKPoint[] _triangleUv = new SKPoint[3];
     private readonly SKColor[] _triangleColors = new SKColor[3];
     private readonly List<int> _pass = [];
-    private readonly List<(float Depth, int Index)> _passOrder = [];
+    private readonly List<(int Order, float Depth, int Index)> _passOrder = [];
     private readonly List<(float Depth, int A, int B, int C)> _faces = [];
     private readonly Vector3[] _projected = new Vector3[4];
-    private readonly Dictionary<(int Texture, int Version, Rect Source, int W, int H), SKImage> _pixelated = [];
-    private readonly HashSet<(int, int, Rect, int, int)> _pixelatedUsed = [];
+    private readonly VariantCache<(int Texture, int Version, Rect Source, int W, int H)> _pixelated = new();
+    private readonly VariantCache<(int Texture, int Version, SKColor Tint)> _tinted = new();
     private MeshRegistry? _meshes;
     private TextureRegistry? _textureRegistry;
     private SKImage? _whitePixel;
@@ -59,15 +59,18 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         _textures.Bind(textures);
     }
 
+    /// <summary>Wall time the last <see cref="Render"/> took, in milliseconds (diagnostics and benchmarks).</summary>
+    public double LastRenderMilliseconds { get; private set; }
+
     public void Render(DrawList frame)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var target = Target ?? throw new InvalidOperationException("The renderer has no target frame buffer.");
         var canvas = target.Canvas;
         canvas.ResetMatrix();
         canvas.Clear(Background);
         var saveCount = canvas.Save();
         LastTriangleCount = 0;
-        _pixelatedUsed.Clear();
         // A texture may have been rebuilt since the last frame: start each frame with no cached shader.
         _shader?.Dispose();
         _shader = null;
@@ -119,7 +122,9 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         canvas.ResetMatrix();
         canvas.Flush();
         LastCommandCount = commands.Length;
-        DropUnusedPixelated();
+        _pixelated.EndFrame();
+        _tinted.EndFrame();
+        LastRenderMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     // ---- 2D ----
@@ -256,35 +261,40 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var version = _textureRegistry?.Get(c.Texture)?.Version ?? 0;
         var sourceKey = new Rect(source.Left, source.Top, source.Width, source.Height);
         var key = (c.Texture.Id, version, sourceKey, w, h);
-        if (!_pixelated.TryGetValue(key, out var small))
+        var small = _pixelated.Get(key, () =>
         {
             using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul))
                                 ?? throw new InvalidOperationException("Skia could not create a raster surface.");
             surface.Canvas.Clear(SKColors.Transparent);
             using var plain = new SKPaint();
-            surface.Canvas.DrawImage(image, source, new SKRect(0, 0, w, h),
-                new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), plain);
-            small = surface.Snapshot();
-            _pixelated[key] = small;
-        }
-
-        _pixelatedUsed.Add(key);
+            surface.Canvas.DrawImage(image, source, new SKRect(0, 0, w, h), Sampling, plain);
+            return surface.Snapshot();
+        });
         canvas.DrawImage(small, new SKRect(0, 0, w, h), dest, Nearest, _paint);
     }
 
-    private void DropUnusedPixelated()
+    /// <summary>
+    /// The texture multiplied by a colour, made once: perspective drawing is the costly part of a frame, and a
+    /// colour filter in the same draw nearly doubles it.
+    /// </summary>
+    private SKImage Tinted(SKImage image, TextureHandle texture, Color tint)
     {
-        if (_pixelated.Count == _pixelatedUsed.Count) return;
-        List<(int, int, Rect, int, int)>? stale = null;
-        foreach (var key in _pixelated.Keys)
-            if (!_pixelatedUsed.Contains(key))
-                (stale ??= []).Add(key);
-        if (stale == null) return;
-        foreach (var key in stale)
+        var key = ToSk(tint);
+        if (key == SKColors.White) return image;
+        var version = _textureRegistry?.Get(texture)?.Version ?? 0;
+        return _tinted.Get((texture.Id, version, key), () =>
         {
-            _pixelated[key].Dispose();
-            _pixelated.Remove(key);
-        }
+            var opaque = image.AlphaType == SKAlphaType.Opaque && key.Alpha == 255;
+            var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888,
+                opaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
+            using var surface = SKSurface.Create(info)
+                                ?? throw new InvalidOperationException("Skia could not create a raster surface.");
+            surface.Canvas.Clear(SKColors.Transparent);
+            PrepareImagePaint(tint, 0);
+            surface.Canvas.DrawImage(image, 0, 0, _paint);
+            _paint.Reset();
+            return surface.Snapshot();
+        });
     }
 
     private void DrawText(SKCanvas canvas, in DrawCommand c)
@@ -311,20 +321,24 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         if (camera.Viewport.Width > 0 && camera.Viewport.Height > 0)
             canvas.ClipRect(ToSk(camera.Viewport), SKClipOperation.Intersect, antialias: false);
 
-        // Objects far to near by the depth of their origin; ties keep the list's order.
+        // There is no depth buffer: objects are painted by sorting order (a ground such as the board goes below
+        // what stands on it), then far to near by the depth of their origin, then in list order.
         _passOrder.Clear();
         foreach (var index in _pass)
         {
             var origin = commands[index].World.Translation;
             var depth = camera.Project(origin, out var screen) ? screen.Z : float.MaxValue;
-            _passOrder.Add((depth, index));
+            _passOrder.Add((commands[index].SortOrder, depth, index));
         }
 
-        _passOrder.Sort(static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Index.CompareTo(b.Index));
+        _passOrder.Sort(static (a, b) =>
+            a.Order != b.Order ? a.Order.CompareTo(b.Order)
+            : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth)
+            : a.Index.CompareTo(b.Index));
         Vector3? eye = null;
         if (!camera.Orthographic && Matrix4x4.Invert(camera.View, out var inverse)) eye = inverse.Translation;
 
-        foreach (var (_, index) in _passOrder)
+        foreach (var (_, _, index) in _passOrder)
         {
             ref readonly var c = ref commands[index];
             if (c.Kind == DrawCommandKind.Quad3D) DrawQuad3D(canvas, in c, in camera);
@@ -335,65 +349,76 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         _pass.Clear();
     }
 
-    /// <summary>Cells per side of the grid a 3D quad is cut into: Skia maps textures affinely per triangle, and a
-    /// fine grid keeps the perspective error invisible.</summary>
-    private const int QuadGrid = 8;
-
-    private readonly SKPoint[] _gridPositions = new SKPoint[QuadGrid * QuadGrid * 6];
-    private readonly SKPoint[] _gridUvs = new SKPoint[QuadGrid * QuadGrid * 6];
-    private readonly SKColor[] _gridColors = new SKColor[QuadGrid * QuadGrid * 6];
-    private readonly SKPoint[] _gridScreen = new SKPoint[(QuadGrid + 1) * (QuadGrid + 1)];
-
+    /// <summary>
+    /// A 3D quad is planar, so its projection is exactly a perspective transform of the texture: one image draw
+    /// through that matrix, perspective-correct and much cheaper than textured triangles.
+    /// </summary>
     private void DrawQuad3D(SKCanvas canvas, in DrawCommand c, in CameraData camera)
     {
         var image = c.Texture.IsNone ? null : _textures.Get(c.Texture) ?? MissingTexture();
-        var source = image == null ? new Rect(0, 0, 1, 1)
-            : c.Source.Width > 0 && c.Source.Height > 0 ? c.Source : new Rect(0, 0, image.Width, image.Height);
+        var source = image == null ? new SKRect(0, 0, 1, 1)
+            : c.Source.Width > 0 && c.Source.Height > 0 ? ToSk(c.Source) : new SKRect(0, 0, image.Width, image.Height);
         // The unit square faces -Z; seen from its front, texture right runs along -X and texture top along +Y.
-        for (var j = 0; j <= QuadGrid; j++)
-        for (var i = 0; i <= QuadGrid; i++)
-        {
-            var local = new Vector3(0.5f - i / (float)QuadGrid, 0.5f - j / (float)QuadGrid, 0);
-            if (!camera.Project(Vector3.Transform(local, c.World), out var screen)) return;
-            _gridScreen[j * (QuadGrid + 1) + i] = new SKPoint(screen.X, screen.Y);
-        }
+        // Corners in texture order: top-left, top-right, bottom-right, bottom-left.
+        Span<Vector3> corners = [new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0), new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0)];
+        for (var k = 0; k < 4; k++)
+            if (!camera.Project(Vector3.Transform(corners[k], c.World), out _projected[k]))
+                return;
+
+        if (!SquareToQuad(out var homography)) return;
+        var toUnit = SKMatrix.CreateScale(1 / source.Width, 1 / source.Height)
+            .PreConcat(SKMatrix.CreateTranslation(-source.Left, -source.Top));
+        var matrix = homography.PreConcat(toUnit);
 
         var normal = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, c.World));
-        var shade = ToSk(Shade(c.Color, MathF.Abs(Vector3.Dot(normal, LightDirection))));
-        var k = 0;
-        for (var j = 0; j < QuadGrid; j++)
-        for (var i = 0; i < QuadGrid; i++)
-        {
-            var p00 = j * (QuadGrid + 1) + i;
-            var p10 = p00 + 1;
-            var p01 = p00 + QuadGrid + 1;
-            var p11 = p01 + 1;
-            Span<int> order = [p00, p10, p11, p00, p11, p01];
-            foreach (var p in order)
-            {
-                var gi = p % (QuadGrid + 1);
-                var gj = p / (QuadGrid + 1);
-                _gridPositions[k] = _gridScreen[p];
-                _gridUvs[k] = new SKPoint(source.X + source.Width * gi / QuadGrid, source.Y + source.Height * gj / QuadGrid);
-                _gridColors[k] = shade;
-                k++;
-            }
-        }
-
+        var shaded = Shade(c.Color, MathF.Abs(Vector3.Dot(normal, LightDirection)));
+        canvas.Save();
+        canvas.SetMatrix(matrix);
         if (image == null)
         {
-            _trianglePaint.Shader = null;
-            canvas.DrawVertices(SKVertexMode.Triangles, _gridPositions, null, _gridColors, _trianglePaint);
+            _paint.Reset();
+            _paint.IsAntialias = true;
+            _paint.Color = ToSk(shaded);
+            canvas.DrawRect(source, _paint);
         }
         else
         {
-            _trianglePaint.Shader = ShaderOf(image);
-            canvas.DrawVertices(SKVertexMode.Triangles, _gridPositions, _gridUvs, _gridColors, SKBlendMode.Modulate,
-                null, _trianglePaint);
-            _trianglePaint.Shader = null;
+            _paint.Reset();
+            _paint.IsAntialias = true;
+            canvas.DrawImage(Tinted(image, c.Texture, shaded), source, source, Sampling, _paint);
         }
 
-        LastTriangleCount += QuadGrid * QuadGrid * 2;
+        canvas.Restore();
+        LastTriangleCount += 2;
+    }
+
+    /// <summary>
+    /// The projective matrix taking the unit square (0,0), (1,0), (1,1), (0,1) to the four projected corners
+    /// (the classic square-to-quadrilateral mapping). False when the corners are degenerate.
+    /// </summary>
+    private bool SquareToQuad(out SKMatrix matrix)
+    {
+        matrix = SKMatrix.Identity;
+        float x0 = _projected[0].X, y0 = _projected[0].Y, x1 = _projected[1].X, y1 = _projected[1].Y;
+        float x2 = _projected[2].X, y2 = _projected[2].Y, x3 = _projected[3].X, y3 = _projected[3].Y;
+        float dx1 = x1 - x2, dx2 = x3 - x2, dx3 = x0 - x1 + x2 - x3;
+        float dy1 = y1 - y2, dy2 = y3 - y2, dy3 = y0 - y1 + y2 - y3;
+        float g = 0, h = 0;
+        if (MathF.Abs(dx3) > 1e-4f || MathF.Abs(dy3) > 1e-4f)
+        {
+            var det = dx1 * dy2 - dx2 * dy1;
+            if (MathF.Abs(det) < 1e-6f) return false;
+            g = (dx3 * dy2 - dx2 * dy3) / det;
+            h = (dx1 * dy3 - dx3 * dy1) / det;
+        }
+
+        matrix = new SKMatrix
+        {
+            ScaleX = x1 - x0 + g * x1, SkewX = x3 - x0 + h * x3, TransX = x0,
+            SkewY = y1 - y0 + g * y1, ScaleY = y3 - y0 + h * y3, TransY = y0,
+            Persp0 = g, Persp1 = h, Persp2 = 1,
+        };
+        return true;
     }
 
     private SKImage? _shaderImage;
@@ -538,8 +563,8 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var image in _pixelated.Values) image.Dispose();
-        _pixelated.Clear();
+        _pixelated.Dispose();
+        _tinted.Dispose();
         _whitePixel?.Dispose();
         _shader?.Dispose();
         _paint.Dispose();

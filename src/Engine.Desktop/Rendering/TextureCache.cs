@@ -34,11 +34,21 @@ public sealed class TextureCache : IDisposable
             return entry.Image;
 
         entry.Image?.Dispose();
-        var info = new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        // Opaque textures (the board, most art) draw faster when Skia knows there is no alpha to blend.
+        var alpha = IsOpaque(pixels.Pixels) ? SKAlphaType.Opaque : SKAlphaType.Unpremul;
+        var info = new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Rgba8888, alpha);
         var image = SKImage.FromPixelCopy(info, pixels.Pixels, pixels.Width * 4)
                     ?? throw new InvalidOperationException("Skia could not copy a texture.");
         _images[handle.Id] = (pixels, pixels.Version, image);
         return image;
+    }
+
+    private static bool IsOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255)
+                return false;
+        return true;
     }
 
     private void Clear()

@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Backgammon.App;
+
+/// <summary>The command line of the game.</summary>
+public sealed record AppOptions
+{
+    public const string Usage =
+        """
+        Usage: Backgammon [options]
+          --frames N           run N frames, then quit
+          --screenshot FILE    save the last frame as a PNG file
+          --bench-frames N     draw the renderer's test scene N frames as fast as possible and report the frame rate
+          --test-scene         show the renderer's test scene instead of the title
+          --help               show this text
+        """;
+
+    /// <summary>Frames to run before quitting; 0 runs until the window is closed.</summary>
+    public int Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+    public int BenchFrames { get; init; }
+    public bool TestScene { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; a wrong one gives an error message and no options.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var options = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--frames":
+                    if (!TryCount(args, ref i, out var frames, out error)) return null;
+                    options = options with { Frames = frames };
+                    break;
+                case "--bench-frames":
+                    if (!TryCount(args, ref i, out var bench, out error)) return null;
+                    options = options with { BenchFrames = bench };
+                    break;
+                case "--screenshot":
+                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--"))
+                    {
+                        error = "--screenshot needs a file name.";
+                        return null;
+                    }
+
+                    options = options with { Screenshot = args[++i] };
+                    break;
+                case "--test-scene":
+                    options = options with { TestScene = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                default:
+                    error = $"Unknown option \"{arg}\".";
+                    return null;
+            }
+        }
+
+        return options;
+    }
+
+    private static bool TryCount(IReadOnlyList<string> args, ref int i, out int value, out string? error)
+    {
+        var name = args[i];
+        value = 0;
+        error = null;
+        if (i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out value) &&
+            value > 0)
+        {
+            i++;
+            return true;
+        }
+
+        error = $"{name} needs a whole number of frames above 0.";
+        return false;
+    }
+}

@@ -1,0 +1,54 @@
+using SkiaSharp;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// Images derived from textures (tinted, pixelated ...) kept while they are drawn: an image not used during a
+/// frame is released at the end of it, so the cache holds only what the screen shows.
+/// </summary>
+internal sealed class VariantCache<TKey> : IDisposable where TKey : notnull
+{
+    private readonly Dictionary<TKey, SKImage> _images = [];
+    private readonly HashSet<TKey> _used = [];
+    private readonly List<TKey> _stale = [];
+
+    public SKImage Get(TKey key, Func<SKImage> make)
+    {
+        if (!_images.TryGetValue(key, out var image))
+        {
+            image = make();
+            _images[key] = image;
+        }
+
+        _used.Add(key);
+        return image;
+    }
+
+    public int Count => _images.Count;
+
+    public void EndFrame()
+    {
+        if (_images.Count != _used.Count)
+        {
+            foreach (var key in _images.Keys)
+                if (!_used.Contains(key))
+                    _stale.Add(key);
+            foreach (var key in _stale)
+            {
+                _images[key].Dispose();
+                _images.Remove(key);
+            }
+
+            _stale.Clear();
+        }
+
+        _used.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var image in _images.Values) image.Dispose();
+        _images.Clear();
+        _used.Clear();
+    }
+}
