@@ -74,6 +74,37 @@ public class MainThreadTests
     }
 
     [Fact]
+    public void Draining_allocates_nothing_once_the_queues_have_grown()
+    {
+        var count = 0;
+        Action action = () => count++;
+        for (var warm = 0; warm < 3; warm++)
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                _mainThread.Queue(action);
+            }
+
+            _mainThread.Drain();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                _mainThread.Queue(action);
+            }
+
+            _mainThread.Drain();
+            _mainThread.Drain(); // an empty frame too
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(824, count);
+    }
+
+    [Fact]
     public void The_drain_runs_in_the_frame_loops_main_thread_phase()
     {
         var loop = new FrameLoop(new ManualClock(60));
