@@ -379,13 +379,37 @@ public sealed unsafe class X11Window : IDisposable
         var ev = new XEvent
         {
             Type = type, Display = _display, Window = _window, X = x, Y = y, State = state,
-            Root = Xlib.XRootWindow(_display, _screen), Time = (nuint)Environment.TickCount64,
+            Root = Xlib.XRootWindow(_display, _screen), Time = NextTestTime(),
         };
         if (type is Xlib.KeyPress or Xlib.KeyRelease) ev.Detail = Xlib.XKeysymToKeycode(_display, (nuint)detail);
         else ev.Detail = (uint)detail;
         // Same-screen flag of key, button and motion events (offset 88).
         *(int*)((byte*)&ev + 88) = 1;
         Xlib.XSendEvent(_display, _window, 0, 0, &ev);
+        Xlib.XFlush(_display);
+    }
+
+    private nuint _testTime = 1000;
+
+    /// <summary>Each sent event ten milliseconds after the last, as real key presses are.</summary>
+    private nuint NextTestTime() => _testTime += 10;
+
+    /// <summary>Sends the release and press pair X uses for an auto-repeated key (same time stamp).</summary>
+    internal void SendRepeatPair(ulong keysym)
+    {
+        ThrowIfDisposed();
+        var time = NextTestTime();
+        foreach (var type in new[] { Xlib.KeyRelease, Xlib.KeyPress })
+        {
+            var ev = new XEvent
+            {
+                Type = type, Display = _display, Window = _window, Time = time,
+                Root = Xlib.XRootWindow(_display, _screen), Detail = Xlib.XKeysymToKeycode(_display, (nuint)keysym),
+            };
+            *(int*)((byte*)&ev + 88) = 1;
+            Xlib.XSendEvent(_display, _window, 0, 0, &ev);
+        }
+
         Xlib.XFlush(_display);
     }
 
