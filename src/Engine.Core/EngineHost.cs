@@ -1,13 +1,19 @@
 using Engine.Core.Input;
 using Engine.Core.Loop;
+using Engine.Core.Objects;
+using Engine.Core.Physics;
 using Engine.Core.Platform;
 using Engine.Core.Rendering;
+using Engine.Core.Scene3D;
+using Engine.Core.Services;
 using Engine.Core.Timing;
+using Engine.Core.UI;
 
 namespace Engine.Core;
 
 /// <summary>
-/// Ties a platform to the frame loop. In the input phase it begins the platform frame and polls events;
+/// The engine: a platform, the frame loop and the systems on it (objects and scenes, routines, tweens,
+/// UI, pointer routing, the 3D pass, physics, sound groups). Ties the platform to the frame loop. In the input phase it begins the platform frame and polls events;
 /// in the render phase it resets the draw list first (order <see cref="int.MinValue"/>), lets the
 /// registered drawers fill it, and hands it to the renderer and presents last (order <see cref="int.MaxValue"/>).
 /// </summary>
@@ -22,7 +28,31 @@ public sealed class EngineHost : IPlatformEventSink, IDisposable
         Loop.Register(FramePhase.Input, PollPlatform, int.MinValue);
         Loop.Register(FramePhase.Render, BeginDraw, int.MinValue);
         Loop.Register(FramePhase.Render, Present, int.MaxValue);
+        World = new World(this);
+        UI = new UISystem(this);
+        Events = new EventSystem(this);
+        Physics = new PhysicsWorld(Loop);
+        Scene3D = new Scene3DSystem(this);
+        Events.WorldRaycaster = Scene3D;
+        Audio = new AudioService(platform.Audio, Loop);
+        FocusChanged += World.BroadcastFocus;
+        PauseChanged += World.BroadcastPause;
+        Quitting += World.BroadcastQuit;
     }
+
+    /// <summary>A headless engine with a manual clock (tests, tools).</summary>
+    public static EngineHost CreateHeadless(int width = 1280, int height = 720, int framesPerSecond = 60) =>
+        new(new HeadlessPlatformHost(width, height), new ManualClock(framesPerSecond));
+
+    /// <summary>The headless platform, when this engine runs on one.</summary>
+    public HeadlessPlatformHost? Headless => Platform as HeadlessPlatformHost;
+
+    public World World { get; }
+    public UISystem UI { get; }
+    public EventSystem Events { get; }
+    public PhysicsWorld Physics { get; }
+    public Scene3DSystem Scene3D { get; }
+    public AudioService Audio { get; }
 
     public IPlatformHost Platform { get; }
     public FrameLoop Loop { get; }

@@ -1,0 +1,520 @@
+using System.Numerics;
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
+
+namespace Engine.Core.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
+
+public enum TextOverflow
+{
+    /// <summary>Lines beyond the rectangle are drawn anyway.</summary>
+    Overflow,
+
+    /// <summary>Lines whose bottom falls outside the rectangle are dropped.</summary>
+    Truncate,
+}
+
+/// <summary>A laid-out run of characters of one style on one line (local y-down, relative to the rectangle's top-left).</summary>
+public struct LaidOutRun
+{
+    public int Start;
+    public int Length;
+    public float X;
+    public float Baseline;
+    public float Width;
+    public float Size;
+
+    /// <summary>Colour and alpha tags around the run; resolved against the label's colour when drawn.</summary>
+    public RichStyle Tags;
+    public FontStyle Style;
+    public int Line;
+}
+
+/// <summary>A laid-out inline sprite.</summary>
+public struct LaidOutSprite
+{
+    public Sprite? Sprite;
+    public Rect Rect;
+    public RichStyle Tags;
+    public int Line;
+}
+
+/// <summary>
+/// Lays out parsed rich text into runs and sprites: words wrap at the width, lines stack by the tallest
+/// size on them, and lines align. Reuses its lists, so relaying out the same text does not allocate.
+/// </summary>
+public sealed class TextLayout
+{
+    private readonly List<LaidOutRun> _runs = [];
+    private readonly List<LaidOutSprite> _sprites = [];
+    private readonly List<(float Width, float Top, float Height)> _lines = [];
+
+    public IReadOnlyList<LaidOutRun> Runs => _runs;
+    public IReadOnlyList<LaidOutSprite> Sprites => _sprites;
+    public int LineCount => _lines.Count;
+
+    /// <summary>Width of the widest line.</summary>
+    public float Width { get; private set; }
+
+    public float Height { get; private set; }
+
+    public void Layout(
+        string text,
+        List<RichElement> elements,
+        ITextMeasurer measurer,
+        SpriteRegistry? sprites,
+        FontHandle font,
+        float size,
+        FontStyle baseStyle,
+        float wrapWidth,
+        float lineSpacing = 1f)
+    {
+        _runs.Clear();
+        _sprites.Clear();
+        _lines.Clear();
+        Width = 0;
+        Height = 0;
+        if (elements.Count == 0)
+        {
+            return;
+        }
+
+        var x = 0f;
+        var lineTop = 0f;
+        var lineAscent = 0f;
+        var lineDescent = 0f;
+        var lineHeight = 0f;
+        var lineRunStart = 0;
+        var lineSpriteStart = 0;
+        var lineWidth = 0f; // without trailing spaces
+        var line = 0;
+        var wrap = wrapWidth > 0 && float.IsFinite(wrapWidth);
+
+        void Grow(float s)
+        {
+            var m = measurer.GetMetrics(font, s);
+            lineAscent = MathF.Max(lineAscent, m.Ascent);
+            lineDescent = MathF.Max(lineDescent, m.Descent);
+            lineHeight = MathF.Max(lineHeight, m.LineHeight);
+        }
+
+        void EndLine()
+        {
+            if (lineHeight == 0)
+            {
+                Grow(size);
+            }
+
+            var baseline = lineTop + lineAscent;
+            for (var r = lineRunStart; r < _runs.Count; r++)
+            {
+                var run = _runs[r];
+                run.Baseline = baseline - run.Baseline; // Baseline held the vertical offset until now
+                _runs[r] = run;
+            }
+
+            for (var s = lineSpriteStart; s < _sprites.Count; s++)
+            {
+                var sp = _sprites[s];
+                sp.Rect = sp.Rect with { Y = baseline + sp.Rect.Y };
+                _sprites[s] = sp;
+            }
+
+            _lines.Add((lineWidth, lineTop, lineHeight));
+            Width = MathF.Max(Width, lineWidth);
+            lineTop += lineHeight * lineSpacing;
+            Height = lineTop - lineHeight * lineSpacing + lineHeight;
+            x = 0;
+            lineWidth = 0;
+            lineAscent = lineDescent = lineHeight = 0;
+            lineRunStart = _runs.Count;
+            lineSpriteStart = _sprites.Count;
+            line++;
+        }
+
+        foreach (var e in elements)
+        {
+            var s = e.Style.ResolveSize(size);
+            var style = baseStyle | (e.Style.Bold ? FontStyle.Bold : 0) | (e.Style.Italic ? FontStyle.Italic : 0);
+            var c = e.Style with { SizeUnit = SizeUnit.Inherit, SizeValue = 0, Bold = false, Italic = false, VOffset = 0, VOffsetInEm = false };
+            var voffset = e.Style.VOffsetInEm ? e.Style.VOffset * s : e.Style.VOffset;
+            switch (e.Kind)
+            {
+                case RichElementKind.LineBreak:
+                    Grow(s);
+                    EndLine();
+                    break;
+                case RichElementKind.Space:
+                    x += e.ValueInEm ? e.Value * s : e.Value;
+                    lineWidth = x;
+                    break;
+                case RichElementKind.Sprite:
+                {
+                    var sprite = sprites?.Get(e.SpriteName!);
+                    var m = measurer.GetMetrics(font, s);
+                    var h = m.Ascent + m.Descent;
+                    var w = sprite != null && sprite.Size.Y > 0 ? h * sprite.Size.X / sprite.Size.Y : h;
+                    if (wrap && x > 0 && x + w > wrapWidth)
+                    {
+                        EndLine();
+                    }
+
+                    Grow(s);
+                    _sprites.Add(new LaidOutSprite
+                    {
+                        Sprite = sprite,
+                        Rect = new Rect(x, -m.Ascent - voffset, w, h),
+                        Tags = c,
+                        Line = line,
+                    });
+                    x += w;
+                    lineWidth = x;
+                    break;
+                }
+
+                default:
+                {
+                    var i = e.Start;
+                    var end = e.Start + e.Length;
+                    while (i < end)
+                    {
+                        // A word and the spaces after it.
+                        var wordEnd = i;
+                        while (wordEnd < end && text[wordEnd] != ' ')
+                        {
+                            wordEnd++;
+                        }
+
+                        var spaceEnd = wordEnd;
+                        while (spaceEnd < end && text[spaceEnd] == ' ')
+                        {
+                            spaceEnd++;
+                        }
+
+                        var wordWidth = measurer.MeasureWidth(font, s, style, text.AsSpan(i, wordEnd - i));
+                        var spaceWidth = spaceEnd > wordEnd ? measurer.MeasureWidth(font, s, style, text.AsSpan(wordEnd, spaceEnd - wordEnd)) : 0f;
+                        if (wrap && x > 0 && wordEnd > i && x + wordWidth > wrapWidth)
+                        {
+                            EndLine();
+                        }
+
+                        Grow(s);
+                        var last = _runs.Count - 1;
+                        if (last >= lineRunStart && _runs[last].Start + _runs[last].Length == i && _runs[last].Size == s
+                            && _runs[last].Tags == c && _runs[last].Style == style && _runs[last].Baseline == voffset)
+                        {
+                            var run = _runs[last];
+                            run.Length += spaceEnd - i;
+                            run.Width += wordWidth + spaceWidth;
+                            _runs[last] = run;
+                        }
+                        else
+                        {
+                            _runs.Add(new LaidOutRun
+                            {
+                                Start = i,
+                                Length = spaceEnd - i,
+                                X = x,
+                                Baseline = voffset,
+                                Width = wordWidth + spaceWidth,
+                                Size = s,
+                                Tags = c,
+                                Style = style,
+                                Line = line,
+                            });
+                        }
+
+                        if (wordEnd > i)
+                        {
+                            lineWidth = x + wordWidth;
+                        }
+
+                        x += wordWidth + spaceWidth;
+                        i = spaceEnd;
+                    }
+
+                    break;
+                }
+            }
+        }
+
+        if (x > 0 || lineHeight > 0 || _lines.Count == 0)
+        {
+            EndLine();
+        }
+    }
+
+    /// <summary>Width of a laid-out line (trailing spaces excluded).</summary>
+    public float LineWidth(int line) => _lines[line].Width;
+
+    public float LineTop(int line) => _lines[line].Top;
+    public float LineHeight(int line) => _lines[line].Height;
+}
+
+/// <summary>
+/// Rich text in a rectangle. Wraps words to the width when <see cref="WordWrap"/> is on; with
+/// <see cref="AutoSize"/> picks the largest size between <see cref="FontSizeMin"/> and
+/// <see cref="FontSizeMax"/> that fits. Layout is redone only when the text, size or rectangle changes.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private readonly List<RichElement> _elements = [];
+    private readonly TextLayout _layout = new();
+    private readonly TextLayout _measure = new();
+    private string _text = "";
+    private bool _parsed;
+    private int _layoutStamp = -1;
+    private int _stamp;
+    private Vector2 _layoutSize = new(float.NaN, float.NaN);
+    private float _fontSize = 36f;
+    private bool _preferredValid;
+    private float _preferredWidth;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (value == _text)
+            {
+                return;
+            }
+
+            _text = value;
+            _parsed = false;
+            Invalidate();
+        }
+    }
+
+    public FontHandle Font { get; set; }
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (value != _fontSize)
+            {
+                _fontSize = value;
+                Invalidate();
+            }
+        }
+    }
+
+    public FontStyle FontStyle { get; set; }
+    public HorizontalAlignment Alignment { get; set; } = HorizontalAlignment.Left;
+    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Top;
+    public bool WordWrap { get; set; } = true;
+    public bool RichText { get; set; } = true;
+    public bool AutoSize { get; set; }
+    public float FontSizeMin { get; set; } = 10f;
+    public float FontSizeMax { get; set; } = 72f;
+    public float LineSpacing { get; set; } = 1f;
+    public TextOverflow Overflow { get; set; }
+
+    /// <summary>The size the text was last laid out at (differs from <see cref="FontSize"/> with auto-size).</summary>
+    public float RenderedFontSize { get; private set; }
+
+    public TextLayout CurrentLayout
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout;
+        }
+    }
+
+    public IReadOnlyList<RichElement> Elements
+    {
+        get
+        {
+            EnsureParsed();
+            return _elements;
+        }
+    }
+
+    /// <summary>Width of the text on one line (no wrapping) at <see cref="FontSize"/>.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            if (!_preferredValid)
+            {
+                EnsureParsed();
+                _measure.Layout(_text, _elements, Measurer, Sprites, Font, _fontSize, FontStyle, float.PositiveInfinity, LineSpacing);
+                _preferredWidth = _measure.Width;
+                _preferredValid = true;
+            }
+
+            return _preferredWidth;
+        }
+    }
+
+    /// <summary>Height of the text wrapped to the current width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout.Height;
+        }
+    }
+
+    /// <summary>Width of the widest laid-out line.</summary>
+    public float RenderedWidth
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout.Width;
+        }
+    }
+
+    public override Vector2 PreferredSize => new(PreferredWidth, PreferredHeight);
+
+    private ITextMeasurer Measurer => World.Host.Platform.TextMeasurer;
+    private SpriteRegistry Sprites => World.Host.Sprites;
+
+    private void Invalidate()
+    {
+        _stamp++;
+        _preferredValid = false;
+    }
+
+    private void EnsureParsed()
+    {
+        if (!_parsed)
+        {
+            RichTextParser.Parse(_text, _elements, RichText);
+            _parsed = true;
+        }
+    }
+
+    private void EnsureLayout()
+    {
+        var size = RectTransform?.Size ?? Vector2.Zero;
+        if (_layoutStamp == _stamp && size == _layoutSize)
+        {
+            return;
+        }
+
+        EnsureParsed();
+        _layoutStamp = _stamp;
+        _layoutSize = size;
+        var wrap = WordWrap ? size.X : float.PositiveInfinity;
+        if (!AutoSize)
+        {
+            RenderedFontSize = _fontSize;
+            _layout.Layout(_text, _elements, Measurer, Sprites, Font, _fontSize, FontStyle, wrap, LineSpacing);
+            return;
+        }
+
+        // Largest size that fits, to a tenth of a unit.
+        var lo = FontSizeMin;
+        var hi = MathF.Max(FontSizeMin, FontSizeMax);
+        if (Fits(hi, size, wrap))
+        {
+            lo = hi;
+        }
+        else
+        {
+            for (var i = 0; i < 12 && hi - lo > 0.1f; i++)
+            {
+                var mid = (lo + hi) * 0.5f;
+                if (Fits(mid, size, wrap))
+                {
+                    lo = mid;
+                }
+                else
+                {
+                    hi = mid;
+                }
+            }
+        }
+
+        RenderedFontSize = lo;
+        _layout.Layout(_text, _elements, Measurer, Sprites, Font, lo, FontStyle, wrap, LineSpacing);
+    }
+
+    private bool Fits(float fontSize, Vector2 size, float wrap)
+    {
+        _layout.Layout(_text, _elements, Measurer, Sprites, Font, fontSize, FontStyle, wrap, LineSpacing);
+        return _layout.Width <= size.X + 0.01f && _layout.Height <= size.Y + 0.01f;
+    }
+
+    protected internal override void Draw(UIDrawContext ctx, in Matrix3x2 toScreen, Rect local, float alpha)
+    {
+        if (_text.Length == 0)
+        {
+            return;
+        }
+
+        EnsureLayout();
+        var layout = _layout;
+        var yOffset = VerticalAlignment switch
+        {
+            VerticalAlignment.Middle => (local.Height - layout.Height) * 0.5f,
+            VerticalAlignment.Bottom => local.Height - layout.Height,
+            _ => 0f,
+        };
+        var runs = layout.Runs;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            if (Overflow == TextOverflow.Truncate && !LineFits(layout, run.Line, yOffset, local.Height))
+            {
+                continue;
+            }
+
+            var x = local.X + run.X + AlignOffset(layout, run.Line, local.Width);
+            var y = local.Y + yOffset + run.Baseline;
+            var c = run.Tags.ResolveColor(Color);
+            if (run.Tags.HasColor && !run.Tags.HasAlpha)
+            {
+                // A colour tag keeps the label's fade.
+                c = c.WithAlpha(c.A * Color.A);
+            }
+
+            ctx.List.TextRun(_text, run.Start, run.Length, new Vector2(x, y), toScreen, Font, run.Size, run.Style, c.WithAlpha(c.A * alpha), ctx.SortOrder);
+        }
+
+        var sprites = layout.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var sp = sprites[i];
+            if (sp.Sprite == null || (Overflow == TextOverflow.Truncate && !LineFits(layout, sp.Line, yOffset, local.Height)))
+            {
+                continue;
+            }
+
+            var r = sp.Rect;
+            var dest = new Rect(local.X + r.X + AlignOffset(layout, sp.Line, local.Width), local.Y + yOffset + r.Y, r.Width, r.Height);
+            var a = (sp.Tags.HasAlpha ? sp.Tags.Alpha : 1f) * Color.A * alpha;
+            ctx.List.Sprite(sp.Sprite, dest, toScreen, Color.White.WithAlpha(a), ctx.SortOrder);
+        }
+    }
+
+    private static bool LineFits(TextLayout layout, int line, float yOffset, float height) =>
+        yOffset + layout.LineTop(line) + layout.LineHeight(line) <= height + 0.01f;
+
+    private float AlignOffset(TextLayout layout, int line, float width) => Alignment switch
+    {
+        HorizontalAlignment.Center => (width - layout.LineWidth(line)) * 0.5f,
+        HorizontalAlignment.Right => width - layout.LineWidth(line),
+        _ => 0f,
+    };
+}

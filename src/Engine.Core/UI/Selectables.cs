@@ -1,0 +1,592 @@
+using System.Numerics;
+using System.Text;
+using Engine.Core.Input;
+using Engine.Core.Objects;
+
+namespace Engine.Core.UI;
+
+/// <summary>A list of listeners, called in the order added. Listeners may be removed while it runs.</summary>
+public sealed class UIEvent
+{
+    private readonly List<Action> _listeners = [];
+
+    public int Count => _listeners.Count;
+    public void AddListener(Action listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    public void Invoke()
+    {
+        if (_listeners.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var l in _listeners.ToArray())
+        {
+            l();
+        }
+    }
+}
+
+/// <summary>A list of listeners taking one argument.</summary>
+public sealed class UIEvent<T>
+{
+    private readonly List<Action<T>> _listeners = [];
+
+    public int Count => _listeners.Count;
+    public void AddListener(Action<T> listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    public void Invoke(T value)
+    {
+        if (_listeners.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var l in _listeners.ToArray())
+        {
+            l(value);
+        }
+    }
+}
+
+/// <summary>Base of the controls: interactable unless switched off here or by a canvas group above.</summary>
+public abstract class Selectable : Component
+{
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The graphic that shows the control (informative; styling is up to the screen).</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    /// <summary>True while a pointer is held down on the control.</summary>
+    public bool IsPressed { get; protected set; }
+
+    public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
+}
+
+/// <summary>Raises <see cref="OnClick"/> when clicked (down and up on it without dragging).</summary>
+public class Button : Selectable, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerCancelHandler
+{
+    public UIEvent OnClick { get; } = new();
+
+    public virtual void OnPointerClick(PointerEventData e)
+    {
+        if (e.Button == PointerButton.Left && IsInteractable())
+        {
+            OnClick.Invoke();
+        }
+    }
+
+    public void OnPointerDown(PointerEventData e) => IsPressed = IsInteractable();
+    public void OnPointerUp(PointerEventData e) => IsPressed = false;
+    public void OnPointerCancel(PointerEventData e) => IsPressed = false;
+}
+
+/// <summary>Only one toggle of a group is on; <see cref="AllowSwitchOff"/> lets the last one go off too.</summary>
+public sealed class ToggleGroup : Component
+{
+    private readonly List<Toggle> _toggles = [];
+
+    public bool AllowSwitchOff { get; set; }
+    public IReadOnlyList<Toggle> Toggles => _toggles;
+
+    internal void Register(Toggle t)
+    {
+        if (!_toggles.Contains(t))
+        {
+            _toggles.Add(t);
+        }
+    }
+
+    internal void Unregister(Toggle t) => _toggles.Remove(t);
+
+    internal bool Switching { get; private set; }
+
+    internal void NotifyOn(Toggle on)
+    {
+        Switching = true;
+        try
+        {
+            foreach (var t in _toggles.ToArray())
+            {
+                if (t != on && t.IsOn)
+                {
+                    t.IsOn = false;
+                }
+            }
+        }
+        finally
+        {
+            Switching = false;
+        }
+    }
+
+    public Toggle? ActiveToggle()
+    {
+        foreach (var t in _toggles)
+        {
+            if (t.IsOn)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+}
+
+/// <summary>An on/off switch; its <see cref="Checkmark"/> graphic is shown while on.</summary>
+public sealed class Toggle : Selectable, IPointerClickHandler
+{
+    private bool _isOn;
+    private ToggleGroup? _group;
+
+    public UIEvent<bool> OnValueChanged { get; } = new();
+
+    public Graphic? Checkmark { get; set; }
+
+    public ToggleGroup? Group
+    {
+        get => _group;
+        set
+        {
+            _group?.Unregister(this);
+            _group = value;
+            _group?.Register(this);
+            if (_isOn)
+            {
+                _group?.NotifyOn(this);
+            }
+        }
+    }
+
+    public bool IsOn
+    {
+        get => _isOn;
+        set => Set(value, notify: true);
+    }
+
+    public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
+
+    private void Set(bool value, bool notify)
+    {
+        if (_isOn == value)
+        {
+            return;
+        }
+
+        if (!value && notify && _group is { AllowSwitchOff: false } && !_group.Switching)
+        {
+            return;
+        }
+
+        _isOn = value;
+        if (Checkmark != null)
+        {
+            Checkmark.Enabled = value;
+        }
+
+        if (value && _group != null)
+        {
+            _group.NotifyOn(this);
+        }
+
+        if (notify)
+        {
+            OnValueChanged.Invoke(value);
+        }
+    }
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (e.Button == PointerButton.Left && IsInteractable())
+        {
+            IsOn = !IsOn;
+        }
+    }
+
+    protected internal override void OnDestroy() => _group?.Unregister(this);
+}
+
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}
+
+/// <summary>A value between two bounds set by pressing or dragging along the control's rectangle.</summary>
+public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler, IInitializePotentialDragHandler
+{
+    private float _value;
+
+    public float MinValue { get; set; }
+    public float MaxValue { get; set; } = 1f;
+    public bool WholeNumbers { get; set; }
+    public SliderDirection Direction { get; set; }
+
+    /// <summary>Stretched from the start to the value (anchors are set).</summary>
+    public RectTransform? FillRect { get; set; }
+
+    /// <summary>Placed at the value (anchors are set).</summary>
+    public RectTransform? HandleRect { get; set; }
+
+    public UIEvent<float> OnValueChanged { get; } = new();
+
+    public float Value
+    {
+        get => _value;
+        set => Set(value, true);
+    }
+
+    public void SetValueWithoutNotify(float value) => Set(value, false);
+
+    public float NormalizedValue
+    {
+        get => MaxValue == MinValue ? 0 : (_value - MinValue) / (MaxValue - MinValue);
+        set => Value = MinValue + (MaxValue - MinValue) * Math.Clamp(value, 0f, 1f);
+    }
+
+    private void Set(float v, bool notify)
+    {
+        var lo = MathF.Min(MinValue, MaxValue);
+        var hi = MathF.Max(MinValue, MaxValue);
+        v = Math.Clamp(v, lo, hi);
+        if (WholeNumbers)
+        {
+            v = MathF.Round(v);
+        }
+
+        if (v == _value)
+        {
+            UpdateVisuals();
+            return;
+        }
+
+        _value = v;
+        UpdateVisuals();
+        if (notify)
+        {
+            OnValueChanged.Invoke(v);
+        }
+    }
+
+    private void UpdateVisuals()
+    {
+        var n = NormalizedValue;
+        var vertical = Direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
+        var reversed = Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+        if (FillRect != null)
+        {
+            Vector2 min = Vector2.Zero, max = Vector2.One;
+            if (vertical)
+            {
+                if (reversed)
+                {
+                    min.Y = 1 - n;
+                }
+                else
+                {
+                    max.Y = n;
+                }
+            }
+            else if (reversed)
+            {
+                min.X = 1 - n;
+            }
+            else
+            {
+                max.X = n;
+            }
+
+            FillRect.SetAnchors(min, max);
+        }
+
+        if (HandleRect != null)
+        {
+            var p = reversed ? 1 - n : n;
+            var min = vertical ? new Vector2(0, p) : new Vector2(p, 0);
+            var max = vertical ? new Vector2(1, p) : new Vector2(p, 1);
+            HandleRect.SetAnchors(min, max);
+        }
+    }
+
+    public void OnPointerDown(PointerEventData e) => SetFromPointer(e);
+    public void OnDrag(PointerEventData e) => SetFromPointer(e);
+    public void OnInitializePotentialDrag(PointerEventData e) { }
+
+    private void SetFromPointer(PointerEventData e)
+    {
+        var rt = RectTransform;
+        if (rt == null || !IsInteractable() || !Matrix4x4.Invert(rt.LocalToWorld, out var inv))
+        {
+            return;
+        }
+
+        var canvasPoint = World.Host.UI.ScreenToCanvas(e.Position);
+        var local = Vector3.Transform(new Vector3(canvasPoint, 0), inv);
+        var r = rt.Rect;
+        var vertical = Direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
+        var t = vertical ? (local.Y - r.YMin) / MathF.Max(r.Height, 1e-3f) : (local.X - r.XMin) / MathF.Max(r.Width, 1e-3f);
+        if (Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom)
+        {
+            t = 1 - t;
+        }
+
+        NormalizedValue = t;
+    }
+}
+
+public enum InputContentType
+{
+    Standard,
+    IntegerNumber,
+    DecimalNumber,
+    Alphanumeric,
+    Password,
+}
+
+/// <summary>
+/// One line of editable text. A click focuses it; typed characters insert at the caret; Backspace and
+/// Delete erase; Left, Right, Home and End move the caret; Enter submits and Escape leaves; Ctrl+V pastes
+/// and Ctrl+C copies the whole text. The shown text goes to <see cref="TextComponent"/>, the hint to
+/// <see cref="Placeholder"/> while empty.
+/// </summary>
+public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardHandler, IDeselectHandler
+{
+    private readonly StringBuilder _text = new();
+    private string _cached = "";
+
+    public Label? TextComponent { get; set; }
+    public Graphic? Placeholder { get; set; }
+    public int CharacterLimit { get; set; }
+    public InputContentType ContentType { get; set; }
+    public bool ReadOnly { get; set; }
+    public int CaretPosition { get; private set; }
+    public bool IsFocused { get; private set; }
+
+    public UIEvent<string> OnValueChanged { get; } = new();
+    public UIEvent<string> OnEndEdit { get; } = new();
+    public UIEvent<string> OnSubmit { get; } = new();
+
+    public string Text
+    {
+        get => _cached;
+        set => SetText(value ?? "", notify: true);
+    }
+
+    public void SetTextWithoutNotify(string value) => SetText(value ?? "", notify: false);
+
+    private void SetText(string value, bool notify)
+    {
+        var filtered = new StringBuilder();
+        foreach (var ch in value)
+        {
+            if (Accepts(ch, filtered))
+            {
+                filtered.Append(ch);
+            }
+        }
+
+        if (CharacterLimit > 0 && filtered.Length > CharacterLimit)
+        {
+            filtered.Length = CharacterLimit;
+        }
+
+        var s = filtered.ToString();
+        if (s == _cached)
+        {
+            return;
+        }
+
+        _text.Clear().Append(s);
+        _cached = s;
+        CaretPosition = Math.Min(CaretPosition, _text.Length);
+        Refresh();
+        if (notify)
+        {
+            OnValueChanged.Invoke(s);
+        }
+    }
+
+    protected internal override void Awake() => Refresh();
+
+    public void Focus()
+    {
+        if (!IsInteractable())
+        {
+            return;
+        }
+
+        IsFocused = true;
+        CaretPosition = _text.Length;
+        World.Host.Events.SetSelected(GameObject);
+    }
+
+    public void Unfocus()
+    {
+        if (!IsFocused)
+        {
+            return;
+        }
+
+        IsFocused = false;
+        if (World.Host.Events.Selected == GameObject)
+        {
+            World.Host.Events.SetSelected(null);
+        }
+
+        OnEndEdit.Invoke(_cached);
+    }
+
+    public void OnDeselect()
+    {
+        if (IsFocused)
+        {
+            IsFocused = false;
+            OnEndEdit.Invoke(_cached);
+        }
+    }
+
+    public void OnPointerClick(PointerEventData e) => Focus();
+
+    public void OnKey(in InputEvent e)
+    {
+        if (!IsFocused)
+        {
+            return;
+        }
+
+        var ctrl = (e.Modifiers & KeyModifiers.Control) != 0;
+        switch (e.Key)
+        {
+            case Key.Backspace when !ReadOnly && CaretPosition > 0:
+                _text.Remove(CaretPosition - 1, 1);
+                CaretPosition--;
+                Changed();
+                break;
+            case Key.Delete when !ReadOnly && CaretPosition < _text.Length:
+                _text.Remove(CaretPosition, 1);
+                Changed();
+                break;
+            case Key.Left:
+                CaretPosition = Math.Max(0, CaretPosition - 1);
+                break;
+            case Key.Right:
+                CaretPosition = Math.Min(_text.Length, CaretPosition + 1);
+                break;
+            case Key.Home:
+                CaretPosition = 0;
+                break;
+            case Key.End:
+                CaretPosition = _text.Length;
+                break;
+            case Key.Enter:
+                OnSubmit.Invoke(_cached);
+                Unfocus();
+                break;
+            case Key.Escape:
+                Unfocus();
+                break;
+            case Key.V when ctrl && !ReadOnly:
+                foreach (var ch in World.Host.Platform.Clipboard.GetText())
+                {
+                    Insert(ch, notify: false);
+                }
+
+                Changed();
+                break;
+            case Key.C when ctrl && ContentType != InputContentType.Password:
+                World.Host.Platform.Clipboard.SetText(_cached);
+                break;
+        }
+    }
+
+    public void OnText(int codePoint)
+    {
+        if (!IsFocused || ReadOnly || codePoint < 32 || codePoint == 127)
+        {
+            return;
+        }
+
+        var s = char.ConvertFromUtf32(codePoint);
+        var changed = false;
+        foreach (var ch in s)
+        {
+            changed |= Insert(ch, notify: false);
+        }
+
+        if (changed)
+        {
+            Changed();
+        }
+    }
+
+    private bool Insert(char ch, bool notify)
+    {
+        if (ch < 32 || (CharacterLimit > 0 && _text.Length >= CharacterLimit) || !Accepts(ch, _text, CaretPosition))
+        {
+            return false;
+        }
+
+        _text.Insert(CaretPosition, ch);
+        CaretPosition++;
+        if (notify)
+        {
+            Changed();
+        }
+
+        return true;
+    }
+
+    private bool Accepts(char ch, StringBuilder current, int at = -1)
+    {
+        if (at < 0)
+        {
+            at = current.Length;
+        }
+
+        switch (ContentType)
+        {
+            case InputContentType.IntegerNumber:
+                return char.IsAsciiDigit(ch) || (ch == '-' && at == 0 && !current.ToString().Contains('-'));
+            case InputContentType.DecimalNumber:
+                return char.IsAsciiDigit(ch) || (ch == '-' && at == 0 && !current.ToString().Contains('-')) || (ch == '.' && !current.ToString().Contains('.'));
+            case InputContentType.Alphanumeric:
+                return char.IsLetterOrDigit(ch);
+            default:
+                return ch >= 32;
+        }
+    }
+
+    private void Changed()
+    {
+        var s = _text.ToString();
+        if (s == _cached)
+        {
+            return;
+        }
+
+        _cached = s;
+        Refresh();
+        OnValueChanged.Invoke(s);
+    }
+
+    private void Refresh()
+    {
+        if (TextComponent != null)
+        {
+            TextComponent.RichText = false;
+            TextComponent.Text = ContentType == InputContentType.Password ? new string('*', _cached.Length) : _cached;
+        }
+
+        if (Placeholder != null)
+        {
+            Placeholder.Enabled = _cached.Length == 0;
+        }
+    }
+}
