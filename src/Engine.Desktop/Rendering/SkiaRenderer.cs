@@ -33,6 +33,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     private MeshRegistry? _meshes;
     private TextureRegistry? _textureRegistry;
     private SKImage? _whitePixel;
+    private long _frames;
 
     public SkiaRenderer(FontCache fonts, TextureCache textures)
     {
@@ -124,6 +125,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         LastCommandCount = commands.Length;
         _pixelated.EndFrame();
         _tinted.EndFrame();
+        if (++_frames % 600 == 0) _textures.Sweep();
         LastRenderMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 

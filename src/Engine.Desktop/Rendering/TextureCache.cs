@@ -43,6 +43,22 @@ public sealed class TextureCache : IDisposable
         return image;
     }
 
+    /// <summary>Releases the images of textures the registry no longer has.</summary>
+    public void Sweep()
+    {
+        if (_registry == null) return;
+        List<int>? gone = null;
+        foreach (var (id, entry) in _images)
+            if (!ReferenceEquals(_registry.Get(new TextureHandle(id)), entry.Pixels))
+                (gone ??= []).Add(id);
+        if (gone == null) return;
+        foreach (var id in gone)
+        {
+            _images[id].Image.Dispose();
+            _images.Remove(id);
+        }
+    }
+
     private static bool IsOpaque(byte[] rgba)
     {
         for (var i = 3; i < rgba.Length; i += 4)

@@ -24,10 +24,22 @@ public sealed class FontCache : IDisposable
         Clear();
     }
 
+    /// <summary>Sizes are kept to a quarter pixel, so animated sizes do not make a font for every frame.</summary>
+    private const float SizeStep = 0.25f;
+
+    /// <summary>More fonts than this and the cache starts again (sizes of a finished animation are not kept).</summary>
+    private const int MaxFonts = 512;
+
     public SKFont Get(FontHandle font, float size, FontStyle style)
     {
+        size = MathF.Max(SizeStep, MathF.Round(size / SizeStep) * SizeStep);
         var key = (font.Id, style, size);
         if (_fonts.TryGetValue(key, out var cached)) return cached;
+        if (_fonts.Count >= MaxFonts)
+        {
+            foreach (var old in _fonts.Values) old.Dispose();
+            _fonts.Clear();
+        }
 
         var typeface = ResolveTypeface(font, out var isCustom);
         var bold = (style & FontStyle.Bold) != 0;
