@@ -154,6 +154,9 @@ public static class RichTextParser
                 continue;
             }
 
+            // Close the text before the tag with the formatting in effect so far; an unknown tag stays as text.
+            Flush(i);
+            runStart = i;
             var body = text.AsSpan(i + 1, close - i - 1).Trim();
             var handled = TryTag(body, sizes, colors, alphas, voffsets, ref bold, ref italic, out var emit);
             if (!handled)
@@ -162,7 +165,6 @@ public static class RichTextParser
                 continue;
             }
 
-            Flush(i);
             if (emit is { } e)
             {
                 output.Add(e with { Start = i, Length = close - i + 1, Style = Current() });
