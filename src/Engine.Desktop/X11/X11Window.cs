@@ -43,7 +43,11 @@ public sealed record Exposed : WindowEvent;
 /// </summary>
 public sealed unsafe class X11Window : IDisposable
 {
-    private static int _lastError;
+    // Xlib calls the error handler on the thread that reads the server's reply: the one that asked.
+    [ThreadStatic] private static int _lastError;
+
+    private static readonly object ConnectGate = new();
+    private static bool _threadsInitialised;
 
     private IntPtr _display;
     private readonly int _screen;
@@ -143,7 +147,17 @@ public sealed unsafe class X11Window : IDisposable
         IntPtr display;
         try
         {
-            display = Xlib.XOpenDisplay(name);
+            // Several windows may live on several threads (tests do this); Xlib must know before its first use.
+            lock (ConnectGate)
+            {
+                if (!_threadsInitialised)
+                {
+                    Xlib.XInitThreads();
+                    _threadsInitialised = true;
+                }
+
+                display = Xlib.XOpenDisplay(name);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -14,6 +14,9 @@ internal static unsafe partial class Xlib
     public static partial IntPtr XOpenDisplay(string name);
 
     [LibraryImport(Lib)]
+    public static partial int XInitThreads();
+
+    [LibraryImport(Lib)]
     public static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport(Lib)]
