@@ -126,7 +126,7 @@ public interface IWorldRaycaster
 }
 
 /// <summary>
-/// Routes pointer input in the input phase: first to the UI (topmost raycast target), then, when the UI has
+/// Routes pointer input in the input phase, in arrival order: first to the UI (topmost raycast target), then, when the UI has
 /// nothing there, to the 3D scene. A handler is looked up from the hit object towards the root. A drag begins
 /// once the pointer moved <see cref="DragThreshold"/> pixels from the press; it then cancels the click.
 /// </summary>
@@ -138,6 +138,8 @@ public sealed class EventSystem
     internal EventSystem(EngineHost host)
     {
         _host = host;
+        // Events are routed as the platform delivers them, so a focus loss between a down and an up cancels.
+        host.InputReceived += e => Handle(e);
         host.Loop.Register(FramePhase.Input, Process, order: 0);
         host.FocusChanged += focused =>
         {
@@ -196,12 +198,6 @@ public sealed class EventSystem
 
     private void Process()
     {
-        var input = _host.FrameInput;
-        for (var i = 0; i < input.Count; i++)
-        {
-            Handle(input[i]);
-        }
-
         // A pressed object that went away cancels its press.
         foreach (var p in _pointers.Values)
         {

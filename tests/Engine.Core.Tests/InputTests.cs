@@ -1,0 +1,297 @@
+using System.Numerics;
+using Engine.Core.Input;
+using Engine.Core.Objects;
+using Engine.Core.Physics;
+using Engine.Core.Scene3D;
+using Engine.Core.UI;
+
+namespace Engine.Core.Tests;
+
+/// <summary>Logs the pointer events it gets.</summary>
+public sealed class PointerProbe : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerCancelHandler
+{
+    public List<string> Log { get; } = [];
+    public void OnPointerDown(PointerEventData e) => Log.Add("down");
+    public void OnPointerUp(PointerEventData e) => Log.Add("up");
+    public void OnPointerClick(PointerEventData e) => Log.Add("click");
+    public void OnBeginDrag(PointerEventData e) => Log.Add("begin");
+    public void OnDrag(PointerEventData e) => Log.Add("drag");
+    public void OnEndDrag(PointerEventData e) => Log.Add("end");
+    public void OnPointerCancel(PointerEventData e) => Log.Add("cancel");
+}
+
+public class InputTests
+{
+    // Canvas 1000 x 500, screen the same; screen y runs down.
+    private static (EngineHost Host, Canvas Canvas) Setup() => Ui.Canvas();
+
+    private static RectTransform Box(Transform parent, string name, float x, float y, float w, float h, bool image = true)
+    {
+        var rt = Ui.Node(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(w, h));
+        if (image)
+        {
+            rt.GameObject.AddComponent<Image>();
+        }
+
+        return rt;
+    }
+
+    [Theory]
+    // screen point -> expected hit ("" for none)
+    [InlineData(150, 400, "top")]     // inside both; the later sibling is on top
+    [InlineData(105, 450, "bottom")]  // only inside the first box
+    [InlineData(600, 250, "")]        // nothing there
+    [InlineData(870, 420, "")]        // inside the masked child but outside its mask
+    [InlineData(810, 440, "masked")]
+    [InlineData(410, 440, "")]        // under a group that lets rays through
+    [InlineData(150, 300, "")]        // a rectangle without a graphic catches nothing
+    public void Hit_testing_picks_the_topmost_raycast_target(float sx, float sy, string expected)
+    {
+        var (host, canvas) = Setup();
+        Box(canvas.Transform, "bottom", 100, 0, 100, 100);
+        Box(canvas.Transform, "top", 120, 50, 100, 100);
+        var mask = Box(canvas.Transform, "mask", 800, 50, 50, 50);
+        mask.GameObject.AddComponent<Mask>();
+        Box(mask, "masked", 0, 0, 100, 100);
+        var ghost = Box(canvas.Transform, "ghost", 400, 50, 50, 50);
+        ghost.GameObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+        Box(canvas.Transform, "empty", 100, 150, 100, 100, image: false);
+        var hits = host.UI.Raycast(new Vector2(sx, sy));
+        Assert.Equal(expected, hits.Count > 0 ? hits[0].Name : "");
+    }
+
+    public static TheoryData<float, string> DragCases => new()
+    {
+        // pointer moves this many pixels, then goes up
+        { 0f, "down up click" },
+        { 9f, "down up click" },
+        { 10f, "down begin drag up end" },
+        { 40f, "down begin drag drag up end" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DragCases))]
+    public void Drag_threshold_decides_between_click_and_drag(float distance, string expected)
+    {
+        var (host, canvas) = Setup();
+        var probe = Box(canvas.Transform, "b", 0, 0, 500, 500).GameObject.AddComponent<PointerProbe>();
+        var ev = host.Events;
+        ev.Handle(InputEvent.PointerDown(new Vector2(100, 300)));
+        if (distance > 0)
+        {
+            ev.Handle(InputEvent.PointerMove(new Vector2(100 + distance, 300)));
+        }
+
+        if (distance > 20)
+        {
+            ev.Handle(InputEvent.PointerMove(new Vector2(100 + distance, 310)));
+        }
+
+        ev.Handle(InputEvent.PointerUp(new Vector2(100 + distance, distance > 20 ? 310 : 300)));
+        Assert.Equal(expected, string.Join(" ", probe.Log));
+    }
+
+    [Fact]
+    public void Events_bubble_to_the_nearest_handler_and_a_drag_cancels_the_click_of_a_child()
+    {
+        var (host, canvas) = Setup();
+        var list = Box(canvas.Transform, "list", 0, 0, 500, 500);
+        var scroller = list.GameObject.AddComponent<PointerProbe>();
+        var item = Box(list, "item", 0, 0, 100, 100);
+        var button = item.GameObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var ev = host.Events;
+
+        ev.Handle(InputEvent.PointerDown(new Vector2(50, 450)));
+        ev.Handle(InputEvent.PointerUp(new Vector2(50, 450)));
+        Assert.Equal(1, clicks);
+        Assert.Empty(scroller.Log); // the button handled down, up and click
+
+        ev.Handle(InputEvent.PointerDown(new Vector2(50, 450)));
+        Assert.True(button.IsPressed);
+        ev.Handle(InputEvent.PointerMove(new Vector2(50, 420)));
+        ev.Handle(InputEvent.PointerUp(new Vector2(50, 420)));
+        Assert.Equal(1, clicks);
+        Assert.False(button.IsPressed);
+        Assert.Equal("begin drag end", string.Join(" ", scroller.Log));
+    }
+
+    [Fact]
+    public void Focus_loss_cancels_a_press_and_inactive_controls_do_not_click()
+    {
+        var (host, canvas) = Setup();
+        var box = Box(canvas.Transform, "b", 0, 0, 500, 500);
+        var probe = box.GameObject.AddComponent<PointerProbe>();
+        host.Headless!.Enqueue(InputEvent.PointerDown(new Vector2(10, 490)));
+        host.Headless.EnqueueFocus(false);
+        host.Headless.Enqueue(InputEvent.PointerUp(new Vector2(10, 490)));
+        host.RunFrame();
+        Assert.Equal("down cancel", string.Join(" ", probe.Log));
+
+        var (host2, canvas2) = Setup();
+        var group = Box(canvas2.Transform, "g", 0, 0, 500, 500, image: false);
+        group.GameObject.AddComponent(new CanvasGroup { Interactable = false });
+        var button = Box(group, "btn", 0, 0, 100, 100).GameObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        host2.Events.Handle(InputEvent.PointerDown(new Vector2(10, 490)));
+        host2.Events.Handle(InputEvent.PointerUp(new Vector2(10, 490)));
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Pointer_falls_through_to_the_3d_scene_when_the_ui_misses()
+    {
+        var (host, canvas) = Setup();
+        Box(canvas.Transform, "panel", 0, 0, 100, 100);
+        var cam = host.World.CreateObject("cam");
+        cam.AddComponent(new Camera { Orthographic = true, OrthographicSize = 5 });
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var piece = host.World.CreateObject("piece");
+        piece.AddComponent<BoxCollider>();
+        var probe = piece.AddComponent<PointerProbe>();
+        host.RunFrame();
+
+        host.Events.Handle(InputEvent.PointerDown(new Vector2(500, 250))); // screen centre: the piece at the origin
+        host.Events.Handle(InputEvent.PointerUp(new Vector2(500, 250)));
+        Assert.Equal("down up click", string.Join(" ", probe.Log));
+        Assert.True(host.Events.GetPointer(0).IsWorldHit);
+        Near.Equal(new Vector3(0, 0, -0.5f), host.Events.GetPointer(0).WorldPosition, 0.01f);
+
+        probe.Log.Clear();
+        host.Events.Handle(InputEvent.PointerDown(new Vector2(50, 450))); // over the UI panel
+        Assert.Empty(probe.Log);
+    }
+
+    [Fact]
+    public void Toggle_group_slider_and_text_input_respond_to_pointer_and_keys()
+    {
+        var (host, canvas) = Setup();
+        var groupGo = Box(canvas.Transform, "group", 0, 0, 1, 1, image: false).GameObject;
+        var group = groupGo.AddComponent<ToggleGroup>();
+        var t1 = Box(canvas.Transform, "t1", 0, 0, 50, 50).GameObject.AddComponent<Toggle>();
+        var t2 = Box(canvas.Transform, "t2", 60, 0, 50, 50).GameObject.AddComponent<Toggle>();
+        t1.Group = group;
+        t2.Group = group;
+        t1.IsOn = true;
+        host.Events.Handle(InputEvent.PointerDown(new Vector2(80, 480)));
+        host.Events.Handle(InputEvent.PointerUp(new Vector2(80, 480)));
+        Assert.True(t2.IsOn);
+        Assert.False(t1.IsOn);
+        host.Events.Handle(InputEvent.PointerDown(new Vector2(80, 480)));
+        host.Events.Handle(InputEvent.PointerUp(new Vector2(80, 480)));
+        Assert.True(t2.IsOn); // the last one of a group cannot switch off
+
+        var slider = Box(canvas.Transform, "slider", 200, 0, 200, 20).GameObject.AddComponent(new Slider { MinValue = 0, MaxValue = 10, WholeNumbers = true });
+        var values = new List<float>();
+        slider.OnValueChanged.AddListener(values.Add);
+        host.Events.Handle(InputEvent.PointerDown(new Vector2(260, 490)));
+        host.Events.Handle(InputEvent.PointerMove(new Vector2(390, 490)));
+        host.Events.Handle(InputEvent.PointerUp(new Vector2(390, 490)));
+        Assert.Equal([3f, 10f], values);
+
+        var input = Box(canvas.Transform, "input", 500, 0, 200, 40).GameObject.AddComponent(new TextInput { CharacterLimit = 5 });
+        var label = Box(input.RectTransform!, "text", 0, 0, 200, 40, image: false).GameObject.AddComponent<Label>();
+        input.TextComponent = label;
+        var submitted = "";
+        input.OnSubmit.AddListener(s => submitted = s);
+        host.Events.Handle(InputEvent.PointerDown(new Vector2(550, 480)));
+        host.Events.Handle(InputEvent.PointerUp(new Vector2(550, 480)));
+        Assert.True(input.IsFocused);
+        foreach (var ch in "hello!")
+        {
+            host.Events.Handle(InputEvent.Typed(ch));
+        }
+
+        host.Events.Handle(InputEvent.KeyPressed(Key.Backspace));
+        host.Events.Handle(InputEvent.KeyPressed(Key.Home));
+        host.Events.Handle(InputEvent.Typed('>'));
+        Assert.Equal(">hell", label.Text);
+        host.Headless!.MemoryClipboard.Text = "zz";
+        host.Events.Handle(InputEvent.KeyPressed(Key.Delete));
+        host.Events.Handle(InputEvent.KeyPressed(Key.V, KeyModifiers.Control));
+        Assert.Equal(">zell", input.Text); // the limit of 5 takes one of the two pasted characters
+        host.Events.Handle(InputEvent.KeyPressed(Key.Enter));
+        Assert.Equal(">zell", submitted);
+        Assert.False(input.IsFocused);
+    }
+
+    [Fact]
+    public void Scroll_view_drags_flings_springs_back_and_snaps()
+    {
+        var (host, canvas) = Setup();
+        var view = Box(canvas.Transform, "view", 0, 0, 200, 300);
+        view.GameObject.AddComponent<Mask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = Ui.Node(view, "content", new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 1000));
+        scroll.Content = content;
+        host.RunFrame();
+
+        // Drag up by 100 px over a few frames: the content follows, then keeps moving after release.
+        host.Headless!.Enqueue(InputEvent.PointerDown(new Vector2(100, 400)));
+        host.RunFrame();
+        for (var i = 1; i <= 5; i++)
+        {
+            host.Headless.Enqueue(InputEvent.PointerMove(new Vector2(100, 400 - 20 * i)));
+            host.RunFrame();
+        }
+
+        // The drag starts where the threshold was crossed (20 px in), so the content moved 80.
+        Assert.Equal(80, content.AnchoredPosition.Y, 2);
+        host.Headless.Enqueue(InputEvent.PointerUp(new Vector2(100, 300)));
+        host.RunFrames(10);
+        Assert.True(content.AnchoredPosition.Y > 90, $"inertia carried it to {content.AnchoredPosition.Y}");
+        host.RunFrames(300);
+        var rest = content.AnchoredPosition.Y;
+        host.RunFrames(10);
+        Assert.Equal(rest, content.AnchoredPosition.Y);
+
+        // Pulled past the top edge, it springs back to 0.
+        content.AnchoredPosition = new Vector2(0, -80);
+        host.RunFrames(120);
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
+
+        // Snapping to a step of 100.
+        scroll.Snap = true;
+        scroll.SnapStep = 100;
+        content.AnchoredPosition = new Vector2(0, 240);
+        host.RunFrames(120);
+        Assert.Equal(200, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void Recycling_list_keeps_only_visible_views_and_loops()
+    {
+        var (host, canvas) = Setup();
+        host.World.Templates.Register("row", (w, parent) => new GameObject(w, "row", parent));
+        var view = Box(canvas.Transform, "view", 0, 0, 200, 300);
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = Ui.Node(view, "content", new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var list = view.GameObject.AddComponent(new RecyclingList { ItemSize = 100, Buffer = 0 });
+        var created = 0;
+        var bound = new List<int>();
+        list.Initialize(50, (l, index) =>
+        {
+            var item = l.NewItem("row");
+            bound.Add(index);
+            return item;
+        });
+        created = host.World.Objects.Count(o => o.Name == "row");
+        Assert.Equal([0, 1, 2, 3], bound); // 300 units show rows 0..2 and the edge of 3
+        Assert.Equal(1000 * 0 + 5000, scroll.Content.Size.Y, 1);
+
+        list.MoveToIndex(10);
+        Assert.Equal(Enumerable.Range(10, 4), list.ShownItems.Select(i => i.ItemIndex).Order());
+        Assert.Equal(created, host.World.Objects.Count(o => o.Name == "row")); // views were reused
+        list.MoveToIndex(100);
+        Assert.Equal(47, list.ShownItems.Min(i => i.ItemIndex)); // clamped to the end
+
+        // An endless list shows indices below zero and past the count.
+        bound.Clear();
+        list.Initialize(-1, (l, index) => l.NewItem("row"));
+        list.MoveToIndex(-3);
+        Assert.Equal(Enumerable.Range(-3, 4), list.ShownItems.Select(i => i.ItemIndex).Order());
+        Assert.Equal(ScrollMovement.Unrestricted, scroll.MovementType);
+    }
+}
