@@ -105,6 +105,22 @@ public class MainThreadTests
     }
 
     [Fact]
+    public void As_a_scene_service_it_drains_each_frame_until_destroyed()
+    {
+        using var host = global::Engine.Core.EngineHost.CreateHeadless();
+        var service = host.World.CreateObject("MainThread").AddComponent<MainThread>();
+        service.Queue(() => _ran.Add("framed"));
+        host.RunFrame();
+        Assert.Equal(new[] { "framed" }, _ran);
+        service.GameObject.Destroy();
+        host.RunFrame();
+        service.Queue(() => _ran.Add("never"));
+        host.RunFrames(2);
+        Assert.Equal(new[] { "framed" }, _ran);
+        MainThread.ResetInstanceForTests();
+    }
+
+    [Fact]
     public void The_drain_runs_in_the_frame_loops_main_thread_phase()
     {
         var loop = new FrameLoop(new ManualClock(60));

@@ -1,4 +1,5 @@
 using Engine.Core.Loop;
+using Platform.Components;
 using Platform.Logging;
 
 namespace Framework.App.Services.MainThread;
@@ -11,11 +12,12 @@ public interface IMainThread
 }
 
 /// <summary>
-/// The main-thread queue. Once per frame the drain swaps the filled queue for the empty one under the
-/// lock and runs what it took outside the lock, in order; an action queued meanwhile waits for the
-/// next frame. Swapping two queues that keep their capacity means a frame allocates nothing.
+/// The main-thread queue, a scene service. Once per frame, in the frame loop's main-thread phase, the
+/// drain swaps the filled queue for the empty one under the lock and runs what it took outside the
+/// lock, in order; an action queued meanwhile waits for the next frame. Swapping two queues that keep
+/// their capacity means a frame allocates nothing. Destroying the component stops the draining.
 /// </summary>
-public sealed class MainThread : IMainThread, IDisposable
+public sealed class MainThread : SceneServiceBase<MainThread>, IMainThread, IDisposable
 {
     private readonly object _lockQueue = new();
     private Queue<Action?> _queuedActions = new();
@@ -23,7 +25,7 @@ public sealed class MainThread : IMainThread, IDisposable
     private PhaseRegistration? _registration;
     private bool _inDrain;
 
-    /// <summary>Hooks the drain into the frame loop's main-thread phase.</summary>
+    /// <summary>Hooks the drain into the frame loop's main-thread phase (done on creation inside a world).</summary>
     public void Attach(FrameLoop loop)
     {
         _registration?.Dispose();
@@ -82,5 +84,17 @@ public sealed class MainThread : IMainThread, IDisposable
     {
         _registration?.Dispose();
         _registration = null;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Attach(World.Loop);
+    }
+
+    protected override void OnDestroy()
+    {
+        Dispose();
+        base.OnDestroy();
     }
 }
