@@ -1,0 +1,27 @@
+using Backgammon.Shared.Contracts.Match.Messages;
+
+namespace Framework.Game.Services.Match;
+
+/// <summary>
+/// One handler class per server message type, chosen by the message's exact runtime type; a new handler
+/// object on every call. A type without an entry has no handler.
+/// </summary>
+public class BackgammonMessagesHandlerFactory : IMessageHandlerFactory
+{
+    private readonly Dictionary<Type, Func<IMessageHandler>> _handlers = new();
+
+    public BackgammonMessagesHandlerFactory()
+    {
+        _handlers[typeof(EmotionReceivedServerMessage)] = () => new EmotionReceivedMessageHandler();
+        _handlers[typeof(MatchFinishedServerMessage)] = () => new MatchFinishedMessageHandler();
+        _handlers[typeof(MatchErrorServerMessage)] = () => new MatchErrorMessageHandler();
+    }
+
+    public IReadOnlyCollection<Type> MessageTypes => _handlers.Keys;
+
+    public IMessageHandler? Create(object message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        return _handlers.TryGetValue(message.GetType(), out var create) ? create() : null;
+    }
+}

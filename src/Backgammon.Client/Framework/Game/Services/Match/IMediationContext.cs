@@ -1,0 +1,60 @@
+using Backgammon.Match.Services.Mediation;
+using Backgammon.Shared.Contracts.Match.Config;
+using Framework.Game.Services.Match.Neighbours;
+using Framework.Game.View.Match;
+using Platform.Shared.Contracts.Dtos.Match;
+
+namespace Framework.Game.Services.Match;
+
+public enum TimingType
+{
+    Online = 0,
+    HumanVsBot = 1,
+    BotVsBot = 2,
+}
+
+/// <summary>The running match as every message handler sees it.</summary>
+public interface IMediationContext
+{
+    bool IsLocal { get; }
+
+    bool BetsEnabled { get; }
+
+    GameType GameType { get; }
+
+    MatchId? MatchId { get; set; }
+
+    bool IsCheat { get; }
+
+    IPlayerToServerTransport Transport { get; }
+
+    MatchConfig Config { get; set; }
+
+    IMatchUIView? UI { get; }
+
+    LocalMatchEntity Match { get; }
+
+    TimingType Type { get; }
+
+    bool AutoRoll { get; }
+
+    bool MatchStarted { get; set; }
+
+    bool MatchEnginesFinished { get; set; }
+
+    bool CanSurrender { get; }
+
+    bool BoardSetupPerformed { get; set; }
+
+    void TryRecord();
+
+    void TryDecline();
+
+    void HandleError(string errorMessage);
+
+    void SetBidEnable(bool bidEnable);
+
+    void StopAllHandlers();
+
+    void WaitForResult();
+}

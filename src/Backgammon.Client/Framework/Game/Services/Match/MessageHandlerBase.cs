@@ -1,0 +1,200 @@
+using Framework.App.Services.Container;
+using Framework.Game.Services.Match.Neighbours;
+using Platform.Disposables;
+using Platform.Logging;
+using Platform.Promises;
+using Platform.Shared.Common.Contracts.Messages;
+
+namespace Framework.Game.Services.Match;
+
+/// <summary>The contract between one message's handler and the sequence queue that runs it.</summary>
+public interface IMessageHandler
+{
+    bool CanHandle(IMessage message);
+
+    /// <summary>Always resolves, whatever the work does.</summary>
+    IPromise Handle(IMessage message, IMediationContext context, MessagesSequenceHandler sequence);
+
+    IPromise Cancel();
+
+    void Release();
+
+    /// <summary>Engine time in seconds at which handling began.</summary>
+    float StartedS { get; }
+
+    bool CanBeCancelled { get; }
+
+    bool Canceled { get; }
+}
+
+/// <summary>
+/// Base of every server-message handler: one new object per message. Records the message, the match and
+/// the sequence, turns the concrete work into a promise that always resolves, lets one cancellation
+/// run at a time and releases once. Injected from the current container when built.
+/// </summary>
+public abstract class MatchMessageHandlerBase<T> : IMessageHandler, IDisposeProvider where T : class, IMessage
+{
+    private Action<IDisposeProvider>? _onDispose;
+    private bool _canceling;
+    private bool _released;
+
+    [Inject]
+    private IMatchRoutines _routines = null!;
+
+    protected MatchMessageHandlerBase(bool cancellable)
+    {
+        Collection = new DisposableCollection();
+        Cancellable = cancellable;
+        this.InjectFromCurrent();
+    }
+
+    public event Action<IDisposeProvider>? OnDispose
+    {
+        add
+        {
+            Action<IDisposeProvider>? current;
+            do
+            {
+                current = _onDispose;
+            }
+            while (Interlocked.CompareExchange(ref _onDispose, (Action<IDisposeProvider>?)Delegate.Combine(current, value), current) != current);
+        }
+
+        remove
+        {
+            Action<IDisposeProvider>? current;
+            do
+            {
+                current = _onDispose;
+            }
+            while (Interlocked.CompareExchange(ref _onDispose, (Action<IDisposeProvider>?)Delegate.Remove(current, value), current) != current);
+        }
+    }
+
+    public float StartedS { get; private set; }
+
+    public IMediationContext Context { get; private set; } = null!;
+
+    public T Message { get; private set; } = null!;
+
+    public MessagesSequenceHandler SequenceHandler { get; private set; } = null!;
+
+    public bool Cancellable { get; }
+
+    public bool Canceled { get; private set; }
+
+    public bool CanBeCancelled => Cancellable && !_canceling;
+
+    public DisposableCollection Collection { get; }
+
+    protected IMatchRoutines Routines => _routines;
+
+    /// <summary>True exactly for a message whose runtime type is <typeparamref name="T"/> itself.</summary>
+    public virtual bool CanHandle(IMessage message) => message != null && message.GetType() == typeof(T);
+
+    public virtual IPromise Handle(IMessage message, IMediationContext context, MessagesSequenceHandler sequence)
+    {
+        Message = (T)message;
+        Context = context;
+        StartedS = _routines.TimeS;
+        SequenceHandler = sequence;
+        _released = false;
+        Canceled = false;
+
+        IPromise? work;
+        try
+        {
+            work = Handle(Message, context);
+        }
+        catch (Exception e)
+        {
+            FLog.Error(e);
+            return Promise.Resolved();
+        }
+
+        if (work == null)
+        {
+            return Promise.Resolved();
+        }
+
+        var result = new Promise();
+        // A failure of the work is neither passed on nor reported here: handling is over either way.
+        work.Then(result.Resolve, _ => result.Resolve());
+        work.OnCancel(result.Resolve);
+        return result;
+    }
+
+    public virtual IPromise Cancel()
+    {
+        _canceling = true;
+        Canceled = true;
+        IPromise? cancel;
+        try
+        {
+            cancel = OnCancel();
+        }
+        catch (Exception e)
+        {
+            FLog.Error(e);
+            _canceling = false;
+            return Promise.Resolved();
+        }
+
+        if (cancel == null)
+        {
+            _canceling = false;
+            return Promise.Resolved();
+        }
+
+        var result = new Promise();
+        void Done()
+        {
+            _canceling = false;
+            result.Resolve();
+        }
+
+        cancel.Then(Done, _ => Done());
+        cancel.OnCancel(Done);
+        return result;
+    }
+
+    public virtual void Release()
+    {
+        if (_released)
+        {
+            return;
+        }
+
+        _released = true;
+        try
+        {
+            OnRelease();
+        }
+        catch (Exception e)
+        {
+            FLog.Error(e);
+        }
+
+        this.HandledDispose();
+        try
+        {
+            _onDispose?.Invoke(this);
+        }
+        catch (Exception e)
+        {
+            FLog.Error(e);
+        }
+    }
+
+    public virtual string GetDescription() => GetType().Name;
+
+    /// <summary>Starts the message's work; the promise settles when it is done (null: done already).</summary>
+    protected abstract IPromise? Handle(T message, IMediationContext context);
+
+    /// <summary>Cuts short what the handler has shown.</summary>
+    protected virtual IPromise? OnCancel() => Promise.Resolved();
+
+    protected virtual void OnRelease()
+    {
+    }
+}

@@ -1,0 +1,186 @@
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Matchmaking;
+
+namespace Framework.Game.Services.Match.Neighbours;
+
+// What the match client needs of services that live in other parts of the client (the shell, the
+// meta services, the popups, the match engines' transports). Each interface holds only the members
+// the match client calls; the composition root binds an adapter over the real service. Keeping them
+// here, in one place, makes the seams of the match client visible and lets it run headless.
+
+/// <summary>The player's end of a match connection.</summary>
+public interface IPlayerToServerTransport
+{
+    /// <summary>One-way send of a client match message.</summary>
+    void PushMessageToServer(IMatchMessage message);
+
+    /// <summary>Acknowledged send where the transport can acknowledge.</summary>
+    void SendMessageToServer(IMatchMessage message);
+
+    /// <summary>
+    /// The oldest waiting server message of sequence 0, of sequence 1, or (any other argument) of all
+    /// other sequences together; null when none waits. Never blocks.
+    /// </summary>
+    IMatchServerMessage? PopMessageFromServer(int sequenceId);
+}
+
+/// <summary>A player joining a match.</summary>
+public sealed class PlayerEntryData
+{
+    public PlayerEntryData(string type, string preferredRoll, UserId userId, string nickname, string avatarUrl)
+    {
+        Type = type;
+        PreferredRoll = preferredRoll;
+        UserId = userId;
+        Nickname = nickname;
+        AvatarUrl = avatarUrl;
+    }
+
+    public string Type { get; }
+
+    public string PreferredRoll { get; }
+
+    public UserId UserId { get; }
+
+    public string Nickname { get; }
+
+    public string AvatarUrl { get; }
+}
+
+/// <summary>A recoverable error: reported, never shown to the player.</summary>
+public interface ISilentErrorHandler
+{
+    void HandleSilentError(Exception exception);
+}
+
+/// <summary>The player's nickname, as the profile's user-info part holds it.</summary>
+public interface IMatchProfileSource
+{
+    string Nickname { get; }
+}
+
+/// <summary>The authenticated user.</summary>
+public interface IMatchAuthenticationSource
+{
+    UserId UserId { get; }
+}
+
+/// <summary>What the match starter asked for.</summary>
+public interface IMatchStarterSource
+{
+    BackgammonGameRestrictions? RequestedGameRestrictions { get; }
+}
+
+/// <summary>The identifier of a match against a bot on the device.</summary>
+public interface ILocalGameIdentifier : IMatchmakingIdentifier
+{
+    string CurrentRollProvider { get; }
+
+    bool IsCheat { get; }
+}
+
+/// <summary>Marks the hub that runs the match engines on the device.</summary>
+public interface ILocalMatchHubMarker
+{
+    bool IsCheat { get; }
+}
+
+/// <summary>The player's match preferences.</summary>
+public interface IMatchUserPrefsSource
+{
+    /// <summary>Roll doubles automatically ("AutoDoubleRoll", default on).</summary>
+    bool AutoDoubleRoll { get; }
+}
+
+/// <summary>Developer switches of the match; all off outside the editor.</summary>
+public interface IMatchDebugSource
+{
+    bool EditorPlayAsBot { get; }
+}
+
+/// <summary>The application manager's scene switch.</summary>
+public interface IFirstSceneLoader
+{
+    void LoadFirstScene(bool isReturn);
+}
+
+/// <summary>Localised texts with their parameters filled in (empty when the key is missing).</summary>
+public interface IMatchLocalization
+{
+    string Get(string key, params object[] parameters);
+}
+
+/// <summary>Haptics of the match.</summary>
+public interface IMatchVibration
+{
+    void VibrateLight();
+}
+
+/// <summary>The doubling popup's kinds.</summary>
+public enum DoublingPopupType
+{
+    MakeDoublingOffer = 1,
+    ReceiveDoublingOffer = 2,
+}
+
+/// <summary>Arguments of the doubling popup; callers add their actions to the callbacks.</summary>
+public sealed class DoublingPopupArguments
+{
+    public DoublingPopupArguments(
+        DoublingPopupType popupType,
+        GameType gameType,
+        bool activateBackgroundExitButton,
+        int playerId,
+        bool showTimer,
+        bool canRedouble,
+        float timeLimit,
+        System.Numerics.Vector2? showPosition)
+    {
+        PopupType = popupType;
+        GameType = gameType;
+        ActivateBackgroundExitButton = activateBackgroundExitButton;
+        PlayerId = playerId;
+        ShowTimer = showTimer;
+        CanRedouble = canRedouble;
+        TimeLimit = timeLimit;
+        ShowPosition = showPosition;
+    }
+
+    public DoublingPopupType PopupType { get; }
+
+    public GameType GameType { get; }
+
+    public bool ActivateBackgroundExitButton { get; }
+
+    public int PlayerId { get; }
+
+    public bool ShowTimer { get; }
+
+    public bool CanRedouble { get; }
+
+    public float TimeLimit { get; }
+
+    public System.Numerics.Vector2? ShowPosition { get; }
+
+    public Action<System.Numerics.Vector2>? FirstButtonCallback { get; set; }
+
+    public Action<System.Numerics.Vector2>? SecondButtonCallback { get; set; }
+
+    public Action? TimeoutCallback { get; set; }
+
+    public Action? RedoubleButtonCallback { get; set; }
+}
+
+/// <summary>An open popup, as far as the match client handles it.</summary>
+public interface IMatchPopup
+{
+    void Hide();
+}
+
+/// <summary>The ordinary popups service, for the doubling popup.</summary>
+public interface IMatchPopups
+{
+    IMatchPopup ShowDoublingPopup(DoublingPopupArguments arguments);
+}
