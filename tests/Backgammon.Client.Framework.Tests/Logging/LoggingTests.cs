@@ -96,6 +96,21 @@ public class FLogTests
         Assert.Equal(new[] { "[FLogTests] w", "[FLogTests] e", "f1", "[Analytics] a" }, log.Client.Select(e => e.Message));
     }
 
+    private sealed class QuietSubLogger : SubLogger;
+
+    [Fact]
+    public void Entities_are_written_as_json_and_typed_sub_loggers_are_kept_per_type()
+    {
+        using var log = new LogCapture();
+        FLog.Debug("state:", new { Coins = 5 });
+        FLog.LogEntity(new[] { 1, 2 });
+        Assert.Equal(new[] { "state:{\"Coins\":5}", "[1,2]" }, log.Client.Select(e => e.Message));
+
+        var typed = LoggersRepository.Get<QuietSubLogger>();
+        Assert.Same(typed, LoggersRepository.Get<QuietSubLogger>());
+        Assert.Same(typed, LoggersRepository.Get(typeof(QuietSubLogger)));
+    }
+
     [Theory]
     [InlineData("client.log", "", "client.log")]
     [InlineData("logs/cli\0ent.log", "logs", "cli_ent.log")]
