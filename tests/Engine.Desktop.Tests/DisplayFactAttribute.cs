@@ -12,3 +12,13 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (!Available.Value) Skip = "No X display (set DISPLAY, e.g. under Xvfb).";
     }
 }
+
+/// <summary>
+/// Tests that open windows run one after another: windows all open at the screen's corner, and one lying over
+/// another would hide the pixels a test reads back.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class DisplayCollection
+{
+    public const string Name = "X display";
+}

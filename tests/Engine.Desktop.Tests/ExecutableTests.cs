@@ -4,6 +4,7 @@ using SkiaSharp;
 namespace Engine.Desktop.Tests;
 
 /// <summary>The game executable as a player (or CI) starts it.</summary>
+[Collection(DisplayCollection.Name)]
 public class ExecutableTests
 {
     private static (int ExitCode, string Output, string Error) Run(string? display, params string[] args)

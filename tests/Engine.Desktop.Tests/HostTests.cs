@@ -9,6 +9,7 @@ using Engine.Desktop.X11;
 namespace Engine.Desktop.Tests;
 
 /// <summary>Drives the real X event path: events are sent to our own window and read back through the host.</summary>
+[Collection(DisplayCollection.Name)]
 public class HostTests
 {
     private sealed class Sink : IPlatformEventSink

@@ -6,6 +6,7 @@ using SkiaSharp;
 
 namespace Engine.Desktop.Tests;
 
+[Collection(DisplayCollection.Name)]
 public class SceneTests
 {
     [Theory]

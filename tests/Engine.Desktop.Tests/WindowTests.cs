@@ -4,6 +4,7 @@ using SkiaSharp;
 
 namespace Engine.Desktop.Tests;
 
+[Collection(DisplayCollection.Name)]
 public class WindowTests
 {
     [DisplayFact]

@@ -48,6 +48,7 @@ public sealed unsafe class X11Window : IDisposable
 
     private static readonly object ConnectGate = new();
     private static bool _threadsInitialised;
+    private const int ConnectRetries = 4;
 
     private IntPtr _display;
     private readonly int _screen;
@@ -157,6 +158,12 @@ public sealed unsafe class X11Window : IDisposable
                 }
 
                 display = Xlib.XOpenDisplay(name);
+                // A busy server can turn a connection away for a moment (its queue of new clients is short).
+                for (var attempt = 1; display == IntPtr.Zero && attempt <= ConnectRetries; attempt++)
+                {
+                    Thread.Sleep(40 * attempt);
+                    display = Xlib.XOpenDisplay(name);
+                }
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
