@@ -40,7 +40,7 @@ public sealed class MatchClientCollection
 /// <summary>Every log line of the client, as "LEVEL text".</summary>
 public sealed class LogCapture
 {
-    private readonly MemoryTarget _target = new("match-tests") { Layout = "${level:uppercase=true} ${message}" };
+    private readonly MemoryTarget _target = new("match-tests") { Layout = "${level:uppercase=true} ${message}${onexception: ${exception:format=message}}" };
 
     public LogCapture()
     {
