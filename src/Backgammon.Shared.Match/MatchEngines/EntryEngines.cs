@@ -109,7 +109,7 @@ public sealed class GameFinishedEngine : CommonSharedEngineBase<ServerMatchEntit
                 new MatchFinishedServerMessage(match.MatchId, match.NextMessageId(), Sequence.Id, match.Win.WinnerId, result),
             GameResultType.None or GameResultType.Draw or GameResultType.Error or GameResultType.Unknown or GameResultType.NotReady =>
                 new MatchErrorServerMessage(match.MatchId, match.NextMessageId(), Sequence.Id,
-                    string.Format(ErrorFormat, nameof(GameResultType), result)),
+                    string.Format(ErrorFormat, "ResultType", result)),
             _ => throw new ArgumentOutOfRangeException(nameof(result), result, "Unknown match result"),
         };
 }

@@ -10,8 +10,14 @@ public sealed class GameStartFlowEngine : CommonSharedEngineBase<ServerMatchEnti
     {
         var match = Context!;
         match.Time.Run();
-        if (match.OpeningWinner() != -1)
+        if (match.OpeningWinner() is var white and not -1)
         {
+            if (match.Board.Chips.Count == 0)
+            {
+                // Saved between the last die and the decision: the board was not laid out yet.
+                GameSideDecisionTurnEngine.SetupChips(match, white, match.GetOpponentId(white));
+            }
+
             Sequence.ActivateEngine(typeof(GameSetupBoardEngine), null);
             return;
         }
@@ -44,6 +50,8 @@ public sealed class GameSideDecisionTurnEngine : ParametrizedSharedEngineBase<Se
             {
                 SendRoll(second, roll2);
                 _turn.AddRoll(second.Id, roll2);
+                // Recorded with its second die, so a snapshot taken before the decision keeps the dice thrown.
+                match.PreTurns.Record(_turn);
             });
         });
     }
@@ -56,7 +64,6 @@ public sealed class GameSideDecisionTurnEngine : ParametrizedSharedEngineBase<Se
         }
 
         var match = Context!;
-        match.PreTurns.Record(_turn);
         var a = _turn.Entries[0];
         var b = _turn.Entries[1];
         if (a.Roll.Value == b.Roll.Value)
