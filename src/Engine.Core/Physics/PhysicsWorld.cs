@@ -175,6 +175,7 @@ public sealed class PhysicsWorld
             SolveContacts();
         }
 
+        WakeTouched();
         Integrate(dt);
         RaiseEnterEvents();
     }
@@ -229,8 +230,6 @@ public sealed class PhysicsWorld
                 if (_contacts.Count > before)
                 {
                     _touchingNow.Add(PairKey(a, b));
-                    ba?.WakeUpIfMoving(bb);
-                    bb?.WakeUpIfMoving(ba);
                 }
             }
         }
@@ -489,6 +488,20 @@ public sealed class PhysicsWorld
             var old2 = c.TangentImpulse2;
             c.TangentImpulse2 = Math.Clamp(old2 + dt2, -limit, limit);
             ApplyImpulse(c, c.Tangent2 * (c.TangentImpulse2 - old2));
+        }
+    }
+
+    /// <summary>
+    /// A sleeping body wakes when a body touching it still moves after the contacts were solved (judged after
+    /// the solve, because before it every awake body carries this step's gravity).
+    /// </summary>
+    private void WakeTouched()
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts);
+        foreach (ref var c in span)
+        {
+            c.BodyA?.WakeUpIfMoving(c.BodyB);
+            c.BodyB?.WakeUpIfMoving(c.BodyA);
         }
     }
 

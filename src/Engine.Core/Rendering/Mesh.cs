@@ -40,6 +40,50 @@ public static class DieMesh
         Vector3.Zero, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitY,
     ];
 
+    /// <summary>The value facing up for a die with this world rotation (the face whose normal is nearest to up).</summary>
+    public static int TopFace(Quaternion rotation) => TopFace(rotation, Vector3.UnitY, out _);
+
+    /// <summary>The value facing <paramref name="up"/>; <paramref name="alignment"/> is the cosine to it (1 when flat).</summary>
+    public static int TopFace(Quaternion rotation, Vector3 up, out float alignment)
+    {
+        var best = 1;
+        alignment = float.NegativeInfinity;
+        for (var value = 1; value <= 6; value++)
+        {
+            var d = Vector3.Dot(Vector3.Transform(FaceNormals[value], rotation), up);
+            if (d > alignment)
+            {
+                alignment = d;
+                best = value;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>A rotation that shows the value on top (+Y), turned about the vertical by yaw degrees.</summary>
+    public static Quaternion RotationShowing(int value, float yawDegrees = 0f)
+    {
+        if (value is < 1 or > 6)
+        {
+            throw new ArgumentOutOfRangeException(nameof(value));
+        }
+
+        var n = FaceNormals[value];
+        var axis = Vector3.Cross(n, Vector3.UnitY);
+        Quaternion tilt;
+        if (axis.LengthSquared() < 1e-6f)
+        {
+            tilt = Vector3.Dot(n, Vector3.UnitY) > 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        }
+        else
+        {
+            tilt = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(Vector3.Dot(n, Vector3.UnitY), -1f, 1f)));
+        }
+
+        return tilt * Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+    }
+
     public static Mesh Create(float size = 1f)
     {
         var positions = new List<Vector3>();
