@@ -1,3 +1,5 @@
+using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Shared.Match.Transport;
 using System.Numerics;
 using Autofac;
 using Backgammon.Match.Services.Mediation;

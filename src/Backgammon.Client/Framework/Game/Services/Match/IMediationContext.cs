@@ -1,3 +1,5 @@
+using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Shared.Match.Transport;
 using Backgammon.Match.Services.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Framework.Game.Services.Match.Neighbours;

@@ -1,3 +1,5 @@
+using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Shared.Match.Transport;
 using System.Globalization;
 using System.Numerics;
 using Backgammon.Match.Services.Mediation;

@@ -1,3 +1,5 @@
+using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Shared.Match.Transport;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Platform.Logging;
 

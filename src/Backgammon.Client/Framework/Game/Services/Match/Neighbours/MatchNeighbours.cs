@@ -1,5 +1,4 @@
 using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.Messages;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Matchmaking;
 
@@ -9,45 +8,6 @@ namespace Framework.Game.Services.Match.Neighbours;
 // meta services, the popups, the match engines' transports). Each interface holds only the members
 // the match client calls; the composition root binds an adapter over the real service. Keeping them
 // here, in one place, makes the seams of the match client visible and lets it run headless.
-
-/// <summary>The player's end of a match connection.</summary>
-public interface IPlayerToServerTransport
-{
-    /// <summary>One-way send of a client match message.</summary>
-    void PushMessageToServer(IMatchMessage message);
-
-    /// <summary>Acknowledged send where the transport can acknowledge.</summary>
-    void SendMessageToServer(IMatchMessage message);
-
-    /// <summary>
-    /// The oldest waiting server message of sequence 0, of sequence 1, or (any other argument) of all
-    /// other sequences together; null when none waits. Never blocks.
-    /// </summary>
-    IMatchServerMessage? PopMessageFromServer(int sequenceId);
-}
-
-/// <summary>A player joining a match.</summary>
-public sealed class PlayerEntryData
-{
-    public PlayerEntryData(string type, string preferredRoll, UserId userId, string nickname, string avatarUrl)
-    {
-        Type = type;
-        PreferredRoll = preferredRoll;
-        UserId = userId;
-        Nickname = nickname;
-        AvatarUrl = avatarUrl;
-    }
-
-    public string Type { get; }
-
-    public string PreferredRoll { get; }
-
-    public UserId UserId { get; }
-
-    public string Nickname { get; }
-
-    public string AvatarUrl { get; }
-}
 
 /// <summary>A recoverable error: reported, never shown to the player.</summary>
 public interface ISilentErrorHandler
