@@ -1,0 +1,91 @@
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Match.MatchEngines;
+
+namespace Backgammon.Shared.Match.Tests.MatchEngines;
+
+public class SnapshotTests
+{
+    private static (GameResultType Result, int Winner, string Board, int Turns) Outcome(MatchHarness harness) =>
+        (harness.Match.Win.ResultType, harness.Match.Win.WinnerId,
+            string.Join(",", harness.Match.Board.Chips.Select(c => c.OwnerId + "@" + c.Position)), harness.Match.Turns.PreviousTurns.Count);
+
+    private static MatchHarness Resume(MatchHarness original, MatchSnapshot snapshot, int seed, KeyedPreTurnsRoll? dice = null) =>
+        MatchHarness.Create(original.Match.GameRestrictions, seed, snapshot, preTurns: dice);
+
+    [Theory]
+    [InlineData(GameType.Short, 1)]
+    [InlineData(GameType.Long, 2)]
+    [InlineData(GameType.ShortNitro, 3)]
+    public void A_match_restored_from_a_snapshot_at_any_step_plays_on_to_the_same_result(GameType type, int seed)
+    {
+        var restrictions = MatchHarness.Restrictions(type);
+        var whole = MatchHarness.Create(restrictions, seed).Start().RunToEnd();
+        var expected = Outcome(whole);
+        var steps = whole.Steps;
+        foreach (var at in new[] { 1, 2, 3, 5, 8, 13, steps / 3, steps / 2, steps - 3 })
+        {
+            var interrupted = MatchHarness.Create(restrictions, seed).Start();
+            interrupted.Step(at);
+            if (interrupted.Runner.Finished)
+            {
+                continue;
+            }
+
+            var snapshot = interrupted.Runner.CaptureSnapshot();
+            var resumed = Resume(interrupted, snapshot, seed).Start().RunToEnd();
+            Assert.True(expected == Outcome(resumed), "restored at step " + at + ": " + expected + " vs " + Outcome(resumed));
+        }
+    }
+
+    [Fact]
+    public void Statistics_dice_bags_and_a_pending_turn_survive_the_round_trip()
+    {
+        var harness = MatchHarness.Create(MatchHarness.Restrictions(GameType.Short), 4).Start();
+        harness.StepUntil(() => harness.Match.Turns.PreviousTurns.Count >= 6 && harness.Match.Turns.CurrentTurn?.Roll == null);
+        var match = harness.Match;
+        var pending = match.Turns.CurrentTurn!;
+        var snapshot = harness.Runner.CaptureSnapshot();
+        var resumed = Resume(harness, snapshot, 4);
+        foreach (var player in match.Players)
+        {
+            var other = resumed.Match.GetPlayer(player.Id)!;
+            Assert.Equal(player.Statistics.ToDto().DoubleRollCount, other.Statistics.DoubleRollCount);
+            Assert.Equal(player.Statistics.ToDto().UnavailableMovesCount, other.Statistics.UnavailableMovesCount);
+            Assert.Equal(player.Statistics.ToDto().CutChipsCount, other.Statistics.CutChipsCount);
+            Assert.Equal(match.TurnsRoll.GetRollByPlayer(player.Id).GetLeftRolls().Select(r => r.Code),
+                resumed.Match.TurnsRoll.GetRollByPlayer(player.Id).GetLeftRolls().Select(r => r.Code));
+        }
+
+        resumed.Start();
+        resumed.StepUntil(() => resumed.Match.Turns.PreviousTurns.Count > match.Turns.PreviousTurns.Count);
+        var played = resumed.Match.Turns.PreviousTurns[^1];
+        // The saved turn is played under its own id by its own mover, not replaced by a new one.
+        Assert.Equal((pending.Id, pending.PlayerId), (played.Id, played.PlayerId));
+    }
+
+    [Fact]
+    public void A_match_saved_right_after_a_tied_opening_attempt_throws_the_retry()
+    {
+        KeyedPreTurnsRoll Dice()
+        {
+            var dice = new KeyedPreTurnsRoll(5);
+            dice.Scripted.Enqueue(2);
+            dice.Scripted.Enqueue(2);
+            return dice;
+        }
+
+        var restrictions = MatchHarness.Restrictions(GameType.Short);
+        var whole = MatchHarness.Create(restrictions, 5, preTurns: Dice()).Start().RunToEnd();
+        var interrupted = MatchHarness.Create(restrictions, 5, preTurns: Dice()).Start();
+        Assert.Single(interrupted.Match.PreTurns.PreTurns);
+        Assert.Equal(-1, interrupted.Match.OpeningWinner());
+        var snapshot = interrupted.Runner.CaptureSnapshot();
+        var resumed = Resume(interrupted, snapshot, 5, new KeyedPreTurnsRoll(5)).Start();
+        resumed.StepUntil(() => resumed.Match.Board.Chips.Count > 0);
+        Assert.Equal(2, resumed.Match.PreTurns.PreTurns.Count);
+        Assert.Equal(whole.Match.PreTurns.WinnerId, resumed.Match.PreTurns.WinnerId);
+        Assert.Contains(resumed.First.Received, m => m is ApplySingleRollServerMessage);
+        resumed.RunToEnd();
+        Assert.Equal(Outcome(whole), Outcome(resumed));
+    }
+}
