@@ -58,11 +58,27 @@ public sealed partial class BackgammonTypeModel : VersionedTypeModel
         var state = ProtoReader.State.Create(body, null!, null);
         try
         {
-            return Deserialize(key, existing, ref state);
+            return DeserializeRoot(key, existing, ref state);
         }
         finally
         {
             state.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Reads one root body. A varint too long for its type is the runtime's arithmetic overflow; it is corrupt
+    /// input like any other, so it leaves as a wire-format error.
+    /// </summary>
+    public static object? DeserializeRoot(int key, object? existing, ref ProtoReader.State state)
+    {
+        try
+        {
+            return Deserialize(key, existing, ref state);
+        }
+        catch (OverflowException error)
+        {
+            throw new ProtoException("Malformed varint: the value does not fit its type", error);
         }
     }
 
@@ -80,7 +96,7 @@ public sealed partial class BackgammonTypeModel : VersionedTypeModel
 
         public SerializerFeatures Features => SerializerFeatures.CategoryMessage | SerializerFeatures.WireTypeString;
 
-        public T Read(ref ProtoReader.State state, T value) => (T)Deserialize(key, value, ref state)!;
+        public T Read(ref ProtoReader.State state, T value) => (T)DeserializeRoot(key, value, ref state)!;
 
         public void Write(ref ProtoWriter.State state, T value) => Serialize(key, value, ref state);
     }
