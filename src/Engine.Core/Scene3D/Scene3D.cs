@@ -167,7 +167,19 @@ public sealed class Scene3DSystem : IWorldRaycaster
                 }
             }
 
-            _sorted.Sort(_comparer);
+            // Insertion sort: List.Sort with a comparer allocates a delegate per call.
+            for (var i = 1; i < _sorted.Count; i++)
+            {
+                var item = _sorted[i];
+                var j = i - 1;
+                while (j >= 0 && _comparer.Compare(_sorted[j], item) > 0)
+                {
+                    _sorted[j + 1] = _sorted[j];
+                    j--;
+                }
+
+                _sorted[j + 1] = item;
+            }
             foreach (var e in _sorted)
             {
                 e.Renderer.Emit(list);
