@@ -361,7 +361,7 @@ public sealed class MatchHarness : IDisposable
     private readonly IContainer _container;
     private readonly ILifetimeScope? _previousContainer = ContainerHolder.CurrentContainer;
 
-    public MatchHarness(bool local = false, IMessageHandlerFactory? handlers = null)
+    public MatchHarness(bool local = false, IMessageHandlerFactory? handlers = null, RecordingHub? hub = null)
     {
         Log = new LogCapture();
         Fatal.Clock = () => Routines.TimeS;
@@ -371,7 +371,7 @@ public sealed class MatchHarness : IDisposable
         builder.RegisterInstance(Silent).As<ISilentErrorHandler>();
         _container = builder.Build();
         ContainerHolder.CurrentContainer = _container;
-        Hub = local ? new RecordingLocalHub(Transport) : new RecordingHub(Transport);
+        Hub = hub ?? (local ? new RecordingLocalHub(Transport) : new RecordingHub(Transport));
         Service = new MatchMediationService(Board, Routines, Hub, Sources, Fatal, Sources, Sources, Notifications, Sources,
             Sources, Sources, Sources, Sources, Sources, handlers ?? new BackgammonMessagesHandlerFactory());
         Frame();
@@ -411,7 +411,7 @@ public sealed class MatchHarness : IDisposable
             Service.SetupUIMediator(UI);
         }
 
-        Service.PlayMatch(Hub is RecordingLocalHub, null);
+        Service.PlayMatch(Service.IsLocal, null);
         Service.MatchId = MatchId;
         return this;
     }

@@ -1,0 +1,235 @@
+using Backgammon.Match.Services.Mediation;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Shared.Contracts.Profile;
+using Backgammon.Shared.Match.Configuration;
+using Backgammon.Shared.Match.Entities;
+using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Shared.Match.Rules;
+using Backgammon.Shared.Match.Time;
+using Backgammon.Shared.Match.Transport;
+using Framework.Game.Services.Match;
+using Framework.Game.Services.Match.Neighbours;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Contracts.Users;
+
+namespace Backgammon.Client.Tests.Match;
+
+/// <summary>
+/// A real Short match on the match engines, two seats on local transports. The client under test is seat 0;
+/// both seats' answers come from a small answering player, so the pipeline sees exactly what the engines
+/// send and the order in which they send it.
+/// </summary>
+[Collection(MatchClientCollection.Name)]
+public class EngineDrivenMatchTests
+{
+    private const int Me = 0;
+    private const int Opponent = 1;
+
+    /// <summary>Records which messages got a handler, in handling order; gives the real handler where there is one.</summary>
+    private sealed class JournalFactory : IMessageHandlerFactory
+    {
+        private readonly BackgammonMessagesHandlerFactory _real = new();
+        private readonly List<string> _scriptJournal = new();
+        private readonly Dictionary<int, Platform.Promises.Promise> _pending = new();
+
+        public List<IMatchServerMessage> Handled { get; } = new();
+
+        public IMessageHandler? Create(object message)
+        {
+            Handled.Add((IMatchServerMessage)message);
+            return _real.Create(message) ?? new ScriptedHandler(Script.Instant, _scriptJournal, _pending);
+        }
+    }
+
+    /// <summary>Answers the engines for one seat, as a player that always rolls, never doubles and plays the best-valued moves.</summary>
+    private sealed class AnsweringPlayer
+    {
+        private readonly LocalMatchRunner _runner;
+        private readonly LocalPlayerToServerTransport _transport;
+        private readonly int _id;
+        private bool _sentEmotion;
+
+        public AnsweringPlayer(LocalMatchRunner runner, int id, bool sendsEmotion)
+        {
+            _runner = runner;
+            _id = id;
+            _sentEmotion = !sendsEmotion;
+            _transport = (LocalPlayerToServerTransport)runner.GetPlayerTransport(UserOf(id));
+            _transport.SystemMessagesForPlayer.OnAdd += OnMessage;
+            _transport.FlowMessagesForPlayer.OnAdd += OnMessage;
+            _transport.MessagesForPlayer.OnAdd += OnMessage;
+        }
+
+        public List<IMatchServerMessage> Received { get; } = new();
+
+        private void Reply(Func<MatchId, IMatchMessage> answer)
+        {
+            var id = _runner.Match.MatchId;
+            // Answer on the next step, never from inside the engines' own pass.
+            _runner.TickEngine.FireAfter(0, () => _transport.PushMessageToServer(answer(id)));
+        }
+
+        private void OnMessage(IMatchMessage message)
+        {
+            var server = (IMatchServerMessage)message;
+            Received.Add(server);
+            switch (server)
+            {
+                case BoardSetupServerMessage:
+                    Reply(id => new BoardSetupPerformedClientMessage(id));
+                    break;
+                case RequestPreTurnBidDecisionServerMessage:
+                    Reply(id => new ResponsePreTurnRollChosenClientMessage(id));
+                    break;
+                case RequestBidApprovalServerMessage:
+                    Reply(id => new BidApprovalResultClientMessage(id, true));
+                    break;
+                case RequestRollStartServerMessage:
+                    Reply(id => new ResponseRollStartedClientMessage(id, false));
+                    break;
+                case RequestTurnStartServerMessage start:
+                    Reply(id => new ResponseTurnStartedClientMessage(id, start.Turn.PlayerId));
+                    break;
+                case ApplyTurnStartedServerMessage started when started.Turn.PlayerId == _id:
+                    var turnId = started.Turn.Id;
+                    if (!_sentEmotion)
+                    {
+                        _sentEmotion = true;
+                        Reply(id => new EmotionRequestClientMessage(id, "smile", 3));
+                    }
+
+                    Reply(id => new TurnDecisionMadeClientMessage(id, Decide(turnId)));
+                    break;
+                case RequestTurnTimeoutServerMessage timeout:
+                    var timedOut = timeout.Turn.Id;
+                    Reply(id => new TurnTimeoutDecisionMadeClientMessage(id, Decide(timedOut), true));
+                    break;
+            }
+        }
+
+        private TurnInputDto Decide(int turnId)
+        {
+            var match = _runner.Match;
+            var turn = match.Turns.CurrentTurn!;
+            var calculator = TurnCalculatorCreator.Create(turn.Id, match.Board, turn.Roll!, match.Config, _id, match.GetOpponentId(_id),
+                match.PreTurns.WinnerId, true);
+            return new TurnInputDto(turnId, AutoMoveHelper.PerformTurn(calculator, new ValueBasedAutoMoveSelection(0), null), 1);
+        }
+    }
+
+    /// <summary>The hub of a match on the device, as far as this test needs one.</summary>
+    private sealed class EnginesHub : RecordingHub, ILocalMatchHubMarker
+    {
+        public EnginesHub(IPlayerToServerTransport transport)
+            : base(transport)
+        {
+        }
+
+        public bool IsCheat => false;
+    }
+
+    private static UserId UserOf(int id) => new(100 + id);
+
+    private static PlayerDto Seat(int id) => new(id, new PlayerInfoDto(PlayerType.Human, false, RollProviderType.SeparatePresetShuffleBag,
+        new UserListInfo(UserOf(id), "P" + id, string.Empty, 10_000, 1, "EN", 0, new Dictionary<string, uint>()),
+        new MatchStatisticsProfileSnapshotPart(0, 0, 0, 0)));
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void A_short_match_of_the_real_engines_runs_through_the_pipeline_to_the_result(int seed)
+    {
+        var utc = new ManualUtcClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        var restrictions = BackgammonGameRestrictions.Short(30, 2);
+        var matchId = new MatchId(new Guid("1b4e28ba-2fa1-11d2-883f-0016d3cca427"));
+        var world = new MatchDtoFactory(utc).CreateDefaultMatchWorldDto(restrictions, matchId, new[] { Seat(Me), Seat(Opponent) });
+        var runner = new LocalMatchRunner(new LocalMatchOptions
+        {
+            Config = new MatchConfigFactory().CreateConfig(restrictions, null),
+            World = world,
+            Seats = world.Players.Select(p => new LocalSeat(new PlayerEntryData(PlayerType.Human, null, p.Info.UserInfo.UserId, p.Info.UserInfo.Nickname, string.Empty))).ToList(),
+            Clock = utc,
+            DiceTicks = 1000 + seed,
+            PreTurnsSeed = seed,
+            EngineSeed = seed,
+        });
+        var mine = new AnsweringPlayer(runner, Me, sendsEmotion: false);
+        _ = new AnsweringPlayer(runner, Opponent, sendsEmotion: true);
+
+        var factory = new JournalFactory();
+        var hub = new EnginesHub(runner.GetPlayerTransport(UserOf(Me)));
+        using var h = new MatchHarness(local: true, handlers: factory, hub: hub);
+        var results = new List<MatchResultContainer>();
+        h.Service.MatchFinished.AddListener(results.Add);
+        h.Service.SetupUIMediator(h.UI);
+        h.Service.PlayMatch(true, new LocalIdentifier());
+        h.Service.Match.MyId = Me;
+        h.Service.Match.OpponentId = Opponent;
+        runner.Start();
+        h.Service.MatchId = runner.Match.MatchId;
+
+        // The local hub steps the engines every 0.5 s of engine time; the result letter follows 1 s after the end.
+        var letter = new TestLetter();
+        float? engineEndS = null;
+        var frames = 0;
+        while (results.Count == 0 && frames < 200_000)
+        {
+            h.Frame();
+            frames++;
+            if (frames % (MatchHarness.FramesPerSecond / 2) == 0)
+            {
+                utc.AdvanceSeconds(0.5);
+                runner.Step();
+            }
+
+            if (runner.Finished && engineEndS == null)
+            {
+                engineEndS = h.Now;
+                hub.Finished = true;
+            }
+
+            if (engineEndS != null && h.Now >= engineEndS + 1f)
+            {
+                hub.RaiseResult(letter);
+            }
+        }
+
+        Assert.Null(runner.Fault);
+        Assert.Same(letter, Assert.Single(results).Message);
+        Assert.Empty(h.Fatal.Errors);
+        Assert.Empty(h.Silent.Errors);
+
+        // Every message the engines sent to this seat got exactly one handler, each sequence in its own order.
+        var sent = mine.Received;
+        Assert.Equal(sent.Count, factory.Handled.Count);
+        foreach (var sequence in sent.Select(m => m.SequenceId).Distinct())
+        {
+            Assert.Equal(
+                sent.Where(m => m.SequenceId == sequence).Select(m => m.MessageId),
+                factory.Handled.Where(m => m.SequenceId == sequence).Select(m => m.MessageId));
+        }
+
+        // The gates: start-up data first, the board set-up before any game message, the end last on its
+        // sequence. The final turn of the game sequences may still be handled after it: a local match keeps
+        // handling for a while after the end for exactly that.
+        Assert.IsType<MatchStartupDataServerMessage>(factory.Handled[0]);
+        var boardSetup = factory.Handled.FindIndex(m => m is BoardSetupServerMessage);
+        Assert.True(boardSetup > 0);
+        Assert.DoesNotContain(factory.Handled.Take(boardSetup), m => m.SequenceId >= 2);
+        Assert.IsType<MatchFinishedServerMessage>(sent[^1]);
+        Assert.IsType<MatchFinishedServerMessage>(factory.Handled.Last(m => m.SequenceId == 0));
+        Assert.Contains(factory.Handled, m => m is ApplyTurnServerMessage);
+
+        // The real end and emotion handlers ran.
+        Assert.True(h.Service.MatchEnginesFinished);
+        Assert.Contains("ShowEmotion False smile 3", h.UI.Calls);
+        Assert.Equal(new[] { "SetProfileActive False 0", "SetProfileActive False 1" }, h.UI.Calls.TakeLast(2));
+        Assert.True(h.Service.Handler.Stopped);
+        Assert.False(h.Service.Playing);
+        Assert.Equal(0, h.Log.Count("resync retry"));
+    }
+}
