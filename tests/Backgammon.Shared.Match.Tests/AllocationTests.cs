@@ -1,0 +1,35 @@
+namespace Backgammon.Shared.Match.Tests;
+
+/// <summary>The search allocates only the lists and movements it hands back, whatever the number of candidates.</summary>
+public class AllocationTests
+{
+    [Theory]
+    [InlineData(GameType.Short)]
+    [InlineData(GameType.Long)]
+    [InlineData(GameType.Chase)]
+    public void Listing_sequences_allocates_only_the_result(GameType type)
+    {
+        var random = new Random(5);
+        var config = Board.Config(type);
+        var selected = new List<BoardMovement>();
+        for (var n = 0; n < 40; n++)
+        {
+            var board = RandomPositions.Create(type, random);
+            foreach (var (a, b) in RandomPositions.Rolls())
+            {
+                var calculator = TurnCalculatorCreator.Create(1, board, new DoubleRollResult(a, b), config, Board.White, Board.Black, Board.White, false);
+                calculator.CalculateAllMoveSequences(selected, true);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var sequences = calculator.CalculateAllMoveSequences(selected, true);
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+                // Object sizes on a 64-bit runtime: a list object, its array (header, length, slots), a movement.
+                var capacities = sequences.Sum(s => s.Capacity);
+                var returned = 32 + 24 + 8L * sequences.Capacity + sequences.Count * (32L + 24) + 8L * capacities + 24L * sequences.Sum(s => s.Count);
+                // Growing lists leave their earlier arrays behind: at most as much again as the final arrays.
+                var growth = 8L * sequences.Capacity + 8L * capacities;
+                Assert.True(allocated <= returned + growth + 512, $"{type} {a}-{b}: {allocated} bytes for a result of {returned}");
+            }
+        }
+    }
+}
