@@ -262,4 +262,58 @@ public class MessagePipelineTests
         Assert.Null(factory.Create(new PreTurnBidDecisionServerMessage(h.MatchId, 1, 2)));
         Assert.NotSame(factory.Create(Msg.Finished(h.MatchId, 1, 0)), factory.Create(Msg.Finished(h.MatchId, 1, 0)));
     }
+
+    /// <summary>A handler whose own release fails, as a broken handler outside the base class could.</summary>
+    private sealed class BrokenReleaseHandler : IMessageHandler
+    {
+        public Platform.Promises.Promise Work { get; } = new();
+
+        public float StartedS => 0;
+
+        public bool CanBeCancelled => false;
+
+        public bool Canceled => false;
+
+        public bool CanHandle(Platform.Shared.Common.Contracts.Messages.IMessage message) => true;
+
+        public Platform.Promises.IPromise Handle(Platform.Shared.Common.Contracts.Messages.IMessage message, IMediationContext context, MessagesSequenceHandler sequence) => Work;
+
+        public Platform.Promises.IPromise Cancel() => Platform.Promises.Promise.Resolved();
+
+        public void Release() => throw new InvalidOperationException("release broke");
+    }
+
+    private sealed class BrokenFactory : IMessageHandlerFactory
+    {
+        public List<BrokenReleaseHandler> Made { get; } = new();
+
+        public IMessageHandler? Create(object message)
+        {
+            var handler = new BrokenReleaseHandler();
+            Made.Add(handler);
+            return handler;
+        }
+    }
+
+    [Fact]
+    public void A_failing_release_goes_to_the_silent_error_handler_and_the_sequence_goes_on()
+    {
+        var factory = new BrokenFactory();
+        using var h = new MatchHarness(handlers: factory).Play();
+        h.Transport.Deliver(Msg.Startup(h.MatchId, 1));
+        h.Transport.Deliver(Msg.Startup(h.MatchId, 2));
+        h.Frames(2);
+        Assert.Single(factory.Made);
+
+        factory.Made[0].Work.Resolve();
+        Assert.Equal("release broke", Assert.Single(h.Silent.Errors).Message);
+        h.Frames(2);
+        Assert.Equal(2, factory.Made.Count);
+
+        // Stopping with that handler still running: a warning, and the stop still completes.
+        h.Log.Clear();
+        h.Service.StopAllHandlers();
+        Assert.Equal(1, h.Log.Count("WARN release broke"));
+        Assert.True(h.Service.Handler.SequenceHandlers[0].Released);
+    }
 }

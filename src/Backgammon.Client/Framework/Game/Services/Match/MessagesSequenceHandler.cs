@@ -113,10 +113,19 @@ public class MessagesSequenceHandler : IDisposeProvider
             .Catch(e =>
             {
                 _silentErrorHandler.HandleSilentError(e);
-                handler.Release();
+                // The queue moves on even when the release itself is what failed.
                 if (ReferenceEquals(_currentHandler, handler))
                 {
                     _currentHandler = null;
+                }
+
+                try
+                {
+                    handler.Release();
+                }
+                catch (Exception releaseError)
+                {
+                    FLog.Warning(releaseError.Message);
                 }
             })
             .ResetHandlersWith(this);
