@@ -79,6 +79,16 @@ public static class WireEmitter
             }
 
             sb.Append("        return table;\n    }\n\n");
+            sb.Append("    private static readonly Type?[] typesByKey =\n    [\n");
+            var byKey = schema.Contracts.ToDictionary(c => c.Key);
+            for (var key = 0; key <= schema.Contracts.Max(c => c.Key); key++)
+            {
+                sb.Append("        ").Append(byKey.TryGetValue(key, out var c) ? "typeof(" + c.ClrType + ")" : "null").Append(",\n");
+            }
+
+            sb.Append("    ];\n\n");
+            sb.Append("    /// <summary>The type whose writer and reader the key selects; null outside the model.</summary>\n");
+            sb.Append("    public static Type? GetTypeOfKey(int key) => key >= 0 && key < typesByKey.Length ? typesByKey[key] : null;\n\n");
 
             var blocks = schema.Contracts.GroupBy(c => c.Key >> 7).OrderBy(g => g.Key).ToList();
             sb.Append("    /// <summary>Runs the writer of the key; a key outside the model writes nothing.</summary>\n");
