@@ -163,6 +163,32 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void Kinematic_switch_holds_a_body_and_releases_it_with_its_moving_velocity()
+    {
+        var host = EngineHost.CreateHeadless(framesPerSecond: 50);
+        var die = Die(host.World, "die", new Vector3(0, 5, 0), new Random(2));
+        die.IsKinematic = true;
+        host.RunFrames(20);
+        Assert.Equal(5f, die.Position.Y, 4); // gravity does not move it
+        for (var i = 1; i <= 10; i++)
+        {
+            die.MovePosition(new Vector3(i * 0.1f, 5, 0)); // 5 units per second along x
+            host.RunFrame();
+        }
+
+        die.IsKinematic = false;
+        host.RunFrame();
+        Assert.InRange(die.Velocity.X, 4.5f, 5.5f);
+        Assert.True(die.Velocity.Y < 0);
+
+        // Switched back, a stale pose gives no kick.
+        die.IsKinematic = true;
+        die.Position = new Vector3(100, 5, 0);
+        host.RunFrame();
+        Assert.Equal(Vector3.Zero, die.Velocity);
+    }
+
+    [Fact]
     public void Raycast_hits_the_nearest_box_or_sphere()
     {
         var host = EngineHost.CreateHeadless();

@@ -141,7 +141,29 @@ public sealed class Rigidbody : Component
     public float AngularDrag { get; set; } = 0.05f;
 
     public bool UseGravity { get; set; } = true;
-    public bool IsKinematic { get; set; }
+
+    /// <summary>Moved by code, not by forces. Switching it off releases the body with the velocity it was moved at.</summary>
+    public bool IsKinematic
+    {
+        get => _kinematic;
+        set
+        {
+            if (_kinematic == value)
+            {
+                return;
+            }
+
+            _kinematic = value;
+            WakeUp();
+            if (value)
+            {
+                // The first kinematic step must not read a velocity from a stale pose.
+                HasPreviousPose = false;
+            }
+        }
+    }
+
+    private bool _kinematic;
     public Vector3 Velocity { get; set; }
     public Vector3 AngularVelocity { get; set; }
 

@@ -112,6 +112,8 @@ public sealed class PhysicsWorld
 
             var pos = b.TargetPosition ?? b.Position;
             var rot = b.TargetRotation ?? b.Rotation;
+            b.Velocity = Vector3.Zero;
+            b.AngularVelocity = Vector3.Zero;
             if (b.HasPreviousPose)
             {
                 b.Velocity = (pos - b.PreviousPosition) / dt;
