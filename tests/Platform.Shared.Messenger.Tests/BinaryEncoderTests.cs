@@ -69,6 +69,8 @@ public class BinaryEncoderTests
         { "encoded", [1, 2, 3, 4, 5] },
         { "encoded", [] },
         { "encoded", Gzip(new byte[64])[..10] },
+        { "encoded", WithAnnouncedSize(Gzip(new byte[4096]), 100) },
+        { "encoded", WithAnnouncedSize(Gzip(new byte[100]), 4096) },
         { "decompressed", Gzip([0xFF, 0xFF, 0xFF, 0xFF]) },
         { "decompressed", Gzip([0x00]) },
         { "decompressed", Gzip([0x2A, 0x05, 0x08, 0x01]) },
@@ -130,6 +132,12 @@ public class BinaryEncoderTests
         }
 
         return output.ToArray();
+    }
+
+    private static byte[] WithAnnouncedSize(byte[] gzip, uint size)
+    {
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(gzip.AsSpan(gzip.Length - 4), size);
+        return gzip;
     }
 
     private static string Describe(IEnvelope envelope)
