@@ -21,6 +21,10 @@ public static class SharedHelperExtensions
         return list[new Random().Next(list.Count)];
     }
 
+    /// <summary>As <see cref="GetRandom{T}(IReadOnlyList{T})"/> with the owner's own generator.</summary>
+    public static T? GetRandom<T>(this IReadOnlyList<T>? list, Random random) =>
+        list == null || list.Count == 0 ? default : list[random.Next(list.Count)];
+
     public static string Log(this ChipEntity[] chips)
     {
         var text = new StringBuilder();

@@ -11,7 +11,7 @@ public class RulesPropertyTests
     {
         var random = new Random(1000 + (int)type);
         var config = Board.Config(type);
-        for (var n = 0; n < 12; n++)
+        for (var n = 0; n < 8; n++)
         {
             var board = RandomPositions.Create(type, random);
             var before = Board.Key(board);

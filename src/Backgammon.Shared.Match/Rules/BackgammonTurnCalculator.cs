@@ -9,7 +9,6 @@ namespace Backgammon.Shared.Match.Rules;
 /// </summary>
 public sealed class BackgammonTurnCalculator
 {
-    private static readonly List<BoardTurnMove> NoMoves = new();
     private readonly List<CubeEntry> _rollCubes;
     private readonly List<BoardTurnMove> _committed = new();
     private List<BoardTurnMove>? _available;
@@ -43,7 +42,7 @@ public sealed class BackgammonTurnCalculator
     public IReadOnlyList<BoardTurnMove> CommittedMoves => _committed;
 
     /// <summary>The available moves; empty when the turn is over (or before the first computation of a lazy calculator).</summary>
-    public List<BoardTurnMove> GetMovements() => _available ?? NoMoves;
+    public List<BoardTurnMove> GetMovements() => _available ?? new List<BoardTurnMove>();
 
     public void Commit(BoardTurnMove move)
     {
