@@ -24,7 +24,7 @@ public sealed class RendererTests : IDisposable
         {
             _host.DrawList.Clear(Back);
             _draw(_host.DrawList);
-        });
+        }, order: -1000);
     }
 
     public void Dispose()
@@ -181,31 +181,28 @@ public sealed class RendererTests : IDisposable
     }
 
     [Fact]
-    public void A_3d_quad_maps_its_texture_upright_and_unmirrored_seen_from_its_front()
+    public void A_3d_quad_maps_its_texture_upright_and_unmirrored_through_an_engine_camera()
     {
         var texture = Quadrants(8);
-        // Orthographic camera at -Z looking at +Z (the quad's front), +Y up: texture top-left must appear top-left.
-        var camera = new CameraData
-        {
-            View = Matrix4x4.CreateLookAt(new Vector3(0, 0, -5), Vector3.Zero, Vector3.UnitY),
-            Projection = Matrix4x4.CreateOrthographic(2, 2, 0.1f, 20),
-            Viewport = new Rect(0, 0, 200, 200),
-            Orthographic = true,
-        };
-        void Draw(DrawList list)
-        {
-            list.Begin3D(camera);
-            list.Quad3D(Matrix4x4.CreateScale(1.6f), texture, new Rect(0, 0, 8, 8), Color.White);
-            list.End3D();
-        }
+        // An orthographic camera at -Z looking down +Z at the quad's front, +Y up.
+        var cameraObject = _host.World.CreateObject("camera");
+        var camera = cameraObject.AddComponent<Engine.Core.Scene3D.Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 1;
+        camera.NearClip = 0.1f;
+        cameraObject.Transform.Position = new Vector3(0, 0, -5);
+        var quad = _host.World.CreateObject("quad").AddComponent<Engine.Core.Scene3D.QuadRenderer>();
+        quad.Texture = texture;
+        quad.Source = new Rect(0, 0, 8, 8);
+        quad.Size = new Vector2(1.6f, 1.6f);
 
         // The quad is lit by the scene's light, so colours are shaded; compare the dominant channel.
         static string Dominant(SKColor c) => c.Red > 100 && c.Green > 100 && c.Blue > 100 ? "white"
             : c.Red > 100 ? "red" : c.Green > 100 ? "green" : c.Blue > 100 ? "blue" : "dark";
-        Assert.Equal("red", Dominant(Render(Draw, 60, 60)));
-        Assert.Equal("green", Dominant(Render(Draw, 140, 60)));
-        Assert.Equal("blue", Dominant(Render(Draw, 60, 140)));
-        Assert.Equal("white", Dominant(Render(Draw, 140, 140)));
-        Assert.Equal("dark", Dominant(Render(Draw, 5, 5)));
+        Assert.Equal("red", Dominant(Render(_ => { }, 60, 60)));
+        Assert.Equal("green", Dominant(Render(_ => { }, 140, 60)));
+        Assert.Equal("blue", Dominant(Render(_ => { }, 60, 140)));
+        Assert.Equal("white", Dominant(Render(_ => { }, 140, 140)));
+        Assert.Equal("dark", Dominant(Render(_ => { }, 5, 5)));
     }
 }

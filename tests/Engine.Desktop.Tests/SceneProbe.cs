@@ -11,9 +11,14 @@ namespace Engine.Desktop.Tests;
 internal static class SceneProbe
 {
     public static void AssertScene(Func<int, int, SKColor> pixel, TestScene scene, int width, int height,
-        Engine.Core.Rendering.ITextMeasurer measurer, double time = 0)
+        Engine.Core.Rendering.ITextMeasurer measurer)
     {
-        var layout = scene.Layout(width, height);
+        var layout = TestScene.Layout(width, height);
+        var screen = new Rect(0, 0, width, height);
+        layout = layout with
+        {
+            RichText = Rect.Intersect(layout.RichText, screen), Cyrillic = Rect.Intersect(layout.Cyrillic, screen),
+        };
         var background = Sk(TestScene.Background);
 
         AssertNear(background, pixel(width - 5, height - 5), "background");
@@ -45,7 +50,7 @@ internal static class SceneProbe
         var grey = At(pixel, layout.Greyed.Center + new Vector2(0, layout.Greyed.Height * 0.36f));
         Assert.True(Math.Abs(grey.Red - grey.Green) < 6 && Math.Abs(grey.Green - grey.Blue) < 6, $"greyed coin is {grey}");
         var gold = At(pixel, layout.Coloured.Center + new Vector2(0, layout.Coloured.Height * 0.36f));
-        Assert.True(gold.Red > 200 && gold.Blue < 120, $"coloured coin is {gold}");
+        Assert.True(IsGold(gold), $"coloured coin is {gold}");
 
         // Pixelated image: blocks of one colour, so few colours in the whole rectangle.
         if (layout.Pixelated.XMax <= width)
@@ -57,40 +62,51 @@ internal static class SceneProbe
             Assert.InRange(colours.Count, 3, 80);
         }
 
-        // Rich text: light glyphs before the inline coin, the coin itself, yellow glyphs after.
-        var metrics = measurer.GetMetrics(FontHandle.Default, TestScene.TextSize);
-        var beforeBox = new Rect(layout.TextBaseline.X, layout.TextBaseline.Y - metrics.Ascent,
-            layout.InlineSprite.X - layout.TextBaseline.X, metrics.Ascent);
-        Assert.True(Count(pixel, beforeBox, p => p.Red > 200 && p.Green > 200 && p.Blue > 200) > 50, "text before the sprite");
-        var coin = At(pixel, layout.InlineSprite.Center + new Vector2(0, layout.InlineSprite.Height * 0.36f));
-        Assert.True(coin.Red > 200 && coin.Green > 140 && coin.Blue < 120, $"inline coin is {coin}");
-        var afterWidth = measurer.MeasureWidth(FontHandle.Default, TestScene.TextSize, FontStyle.Bold, TestScene.RichTextAfter);
-        var afterBox = new Rect(layout.InlineSprite.XMax, beforeBox.Y, afterWidth, metrics.Ascent);
-        Assert.True(Count(pixel, afterBox, p => p.Red > 200 && p.Green > 150 && p.Blue < 130) > 50, "text after the sprite");
+        // Rich text: white words, then the inline coin, then the cyan number, left to right on one line.
+        var white = Columns(pixel, layout.RichText, p => p.Red > 200 && p.Green > 200 && p.Blue > 200);
+        var coin = Columns(pixel, layout.RichText, IsGold);
+        var cyan = Columns(pixel, layout.RichText, p => p.Red < 160 && p.Green > 170 && p.Blue > 200);
+        Assert.True(white.Count > 20 && coin.Count > 10 && cyan.Count > 20,
+            $"rich text columns: white {white.Count}, coin {coin.Count}, cyan {cyan.Count}");
+        Assert.True(white.Max() < coin.Min() && coin.Max() < cyan.Min(),
+            $"white {white.Min()}..{white.Max()}, coin {coin.Min()}..{coin.Max()}, cyan {cyan.Min()}..{cyan.Max()}");
 
         // The Cyrillic line is drawn, and ends where the measurer says it ends.
         var cyrillicWidth = measurer.MeasureWidth(FontHandle.Default, TestScene.TextSize, FontStyle.Normal, TestScene.CyrillicLine);
-        var lineBox = new Rect(layout.CyrillicBaseline.X - 2, layout.CyrillicBaseline.Y - metrics.Ascent,
-            cyrillicWidth + 30, metrics.Ascent + metrics.Descent);
-        var lastInk = -1;
-        for (var x = (int)lineBox.X; x < lineBox.XMax && x < width; x++)
-        for (var y = (int)lineBox.Y; y < lineBox.YMax; y++)
-            if (pixel(x, y).Red > 128)
-                lastInk = x;
-        Assert.InRange(lastInk - layout.CyrillicBaseline.X, cyrillicWidth - 8, cyrillicWidth + 2);
+        var ink = Columns(pixel, layout.Cyrillic, p => p.Red > 128);
+        Assert.NotEmpty(ink);
+        Assert.InRange(ink.Min() - layout.Cyrillic.X, 0, 6);
+        Assert.InRange(ink.Max() - layout.Cyrillic.X, cyrillicWidth - 8, cyrillicWidth + 2);
 
         // 3D: the board is drawn in the left half only (the camera's viewport clips it).
         Assert.NotEqual(background, pixel((int)layout.Viewport3D.XMax - 3, height / 2));
         AssertNear(background, pixel((int)layout.Viewport3D.XMax + 3, height / 2), "right of the 3D viewport");
 
-        AssertTopFace(pixel, scene, width, height, time);
+        AssertTopFace(pixel, scene);
+    }
+
+    private static bool IsGold(SKColor p) => p.Red > 200 && p.Green is > 140 and < 235 && p.Blue < 120;
+
+    /// <summary>The x of every column of a rectangle that has a pixel matching the test.</summary>
+    private static List<int> Columns(Func<int, int, SKColor> pixel, Rect box, Func<SKColor, bool> match)
+    {
+        var columns = new List<int>();
+        for (var x = (int)box.X; x < box.XMax; x++)
+        for (var y = (int)box.Y; y < box.YMax; y++)
+        {
+            if (!match(pixel(x, y))) continue;
+            columns.Add(x);
+            break;
+        }
+
+        return columns;
     }
 
     /// <summary>Projects the top face's pip grid and checks pips are dark exactly where the face value puts them.</summary>
-    public static void AssertTopFace(Func<int, int, SKColor> pixel, TestScene scene, int width, int height, double time)
+    public static void AssertTopFace(Func<int, int, SKColor> pixel, TestScene scene)
     {
-        var camera = scene.Camera(width, height);
-        var world = scene.DieWorld(time);
+        var camera = scene.Camera.Data;
+        var world = scene.Die.Transform.LocalToWorld;
         var n = DieMesh.FaceNormals[scene.TopFace];
         var up = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
         var u = Vector3.Normalize(Vector3.Cross(up, n));
@@ -113,16 +129,6 @@ internal static class SceneProbe
         (byte)MathF.Round(c.B * 255), (byte)MathF.Round(c.A * 255));
 
     private static SKColor At(Func<int, int, SKColor> pixel, Vector2 p) => pixel((int)p.X, (int)p.Y);
-
-    private static int Count(Func<int, int, SKColor> pixel, Rect box, Func<SKColor, bool> match)
-    {
-        var n = 0;
-        for (var y = (int)box.Y; y < box.YMax; y++)
-        for (var x = (int)box.X; x < box.XMax; x++)
-            if (match(pixel(x, y)))
-                n++;
-        return n;
-    }
 
     public static void AssertNear(SKColor expected, SKColor actual, string what, int tolerance = 3)
     {

@@ -24,7 +24,7 @@ public class SceneTests
         platform.Attach(host);
         using var scene = new TestScene(host, topFace);
         host.RunFrames(2);
-        SceneProbe.AssertScene(platform.Frame.GetPixel, scene, width, height, platform.TextMeasurer, host.Time.Time);
+        SceneProbe.AssertScene(platform.Frame.GetPixel, scene, width, height, platform.TextMeasurer);
     }
 
     [DisplayFact]
@@ -57,8 +57,7 @@ public class SceneTests
             platform.SaveScreenshot(path);
             using var png = SKBitmap.Decode(path);
             Assert.Equal((1280, 720), (png.Width, png.Height));
-            SceneProbe.AssertScene((x, y) => png.GetPixel(x, y), scene, png.Width, png.Height, platform.TextMeasurer,
-                host.Time.Time);
+            SceneProbe.AssertScene((x, y) => png.GetPixel(x, y), scene, png.Width, png.Height, platform.TextMeasurer);
         }
         finally
         {

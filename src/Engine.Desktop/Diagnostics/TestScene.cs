@@ -2,16 +2,19 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Core.Loop;
 using Engine.Core.Mathematics;
+using Engine.Core.Objects;
 using Engine.Core.Rendering;
+using Engine.Core.Scene3D;
+using Engine.Core.UI;
 using Engine.Desktop.Art;
 
 namespace Engine.Desktop.Diagnostics;
 
 /// <summary>
-/// A fixed scene that uses every kind of drawing the renderer offers: a 3D pass (board quad and a die showing a
-/// chosen face on top), overlapping sprites painted by sorting order, a panel anchored to the top-right corner
-/// with a masked child, a radial fill, a greyed and a pixelated image, and text with an inline sprite. Window
-/// tests probe it and the benchmark times it.
+/// A fixed scene built from engine objects that uses every kind of drawing the renderer offers: a camera over a
+/// board quad and a die showing a chosen face on top, overlapping sprites in canvases of different sorting
+/// orders, a panel anchored to the top-right corner with a mask over a larger child, a radial fill, a greyed and
+/// a pixelated image, and rich text with an inline sprite. Window tests probe it and the benchmark times it.
 /// </summary>
 public sealed class TestScene : IDisposable
 {
@@ -20,8 +23,7 @@ public sealed class TestScene : IDisposable
     public const float RadialAmount = 0.25f;
     public const float SpriteSize = 120;
     public const float TextSize = 36;
-    public const string RichTextBefore = "Coins: ";
-    public const string RichTextAfter = " 1250";
+    public const string RichText = "Coins: <sprite name=coin> <color=#66E0FF><b>1250</b></color>";
     public const string CyrillicLine = "Привет, мир";
 
     public static readonly Color Background = new(0.1f, 0.15f, 0.2f);
@@ -29,7 +31,7 @@ public sealed class TestScene : IDisposable
     public static readonly Color MaskedChildColor = new(0.95f, 0.85f, 0.1f);
     public static readonly Color RadialColor = new(1f, 0.5f, 0f);
 
-    /// <summary>Sprites with their sorting order, in the (unsorted) order the scene knows them.</summary>
+    /// <summary>Sprites with their canvas sorting order, in the (unsorted) order they are created.</summary>
     public static readonly (string Sprite, int Order, Color Tint)[] SortedSprites =
     [
         ("square", 2, new Color(0.9f, 0.1f, 0.1f)),
@@ -37,83 +39,125 @@ public sealed class TestScene : IDisposable
         ("square", 1, new Color(0.1f, 0.2f, 0.9f)),
     ];
 
+    private static readonly Vector3 CameraPosition = new(0, 5.5f, -3.2f);
+
     private readonly EngineHost _host;
-    private readonly PhaseRegistration _registration;
-    private readonly MeshHandle _die;
-    private readonly (string Sprite, int Order, Color Tint)[] _sorted;
+    private readonly List<PhaseRegistration> _registrations = [];
+    private readonly List<GameObject> _objects = [];
+    private readonly Quaternion _faceUp;
 
     public TestScene(EngineHost host, int topFace = 5)
     {
         if (topFace is < 1 or > 6) throw new ArgumentOutOfRangeException(nameof(topFace));
         _host = host;
         TopFace = topFace;
-        _die = host.Meshes.Add(DieMesh.Create());
-        // The engine sorts by sorting order before filling the list (stable for equal orders); so does this scene.
-        _sorted = [.. SortedSprites.OrderBy(s => s.Order)];
-        _registration = host.Loop.Register(FramePhase.Render, Draw);
+        _faceUp = FaceUp(topFace);
+        var world = host.World;
+        var sprites = host.Sprites;
+        _registrations.Add(host.Loop.Register(FramePhase.Render, () => host.DrawList.Clear(Background), order: -1000));
+        _registrations.Add(host.Loop.Register(FramePhase.Update, Turn));
+
+        // 3D: a camera in the left half of the window looking down at the board from the front, and the die.
+        var cameraObject = Keep(world.CreateObject("test camera"));
+        Camera = cameraObject.AddComponent<Camera>();
+        Camera.FieldOfView = 40;
+        Camera.NearClip = 0.1f;
+        Camera.FarClip = 50;
+        Camera.NormalizedViewport = new Rect(0, 0, 0.5f, 1);
+        cameraObject.Transform.Position = CameraPosition;
+        cameraObject.Transform.Rotation = LookRotation(Vector3.Zero - CameraPosition, Vector3.UnitY);
+
+        var board = Keep(world.CreateObject("test board"));
+        var boardQuad = board.AddComponent<QuadRenderer>();
+        boardQuad.Sprite = sprites.Get("board");
+        boardQuad.Size = new Vector2(6f, 4.2f);
+        boardQuad.SortingOrder = -1;
+        board.Transform.Rotation = LyingFaceUp;
+
+        Die = Keep(world.CreateObject("test die"));
+        var dieRenderer = Die.AddComponent<MeshRenderer>();
+        dieRenderer.Mesh = host.Meshes.Add(DieMesh.Create());
+        dieRenderer.Texture = sprites.Get(GeneratedArt.DieAtlasName)!.Texture;
+        Die.Transform.Position = new Vector3(0.4f, 0.5f, -0.3f);
+        Turn();
+
+        // UI, one canvas unit per pixel.
+        var canvasObject = Keep(world.CreateObject("test canvas", rect: true));
+        canvasObject.AddComponent<Canvas>();
+        var root = canvasObject.RectTransform!;
+
+        foreach (var (name, order, tint) in SortedSprites)
+        {
+            var layer = world.CreateObject($"sorted {order}", root, rect: true);
+            var canvas = layer.AddComponent<Canvas>();
+            canvas.OverrideSorting = true;
+            canvas.SortingOrder = order;
+            PlaceFromTopCentre(layer.RectTransform!, SpriteRect(order));
+            Picture(layer, name, tint);
+        }
+
+        var panel = world.CreateObject("panel", root, rect: true);
+        var rt = panel.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = Vector2.One;
+        rt.AnchoredPosition = new Vector2(-PanelMargin, -PanelMargin);
+        rt.SizeDelta = PanelSize;
+        panel.AddComponent<Image>().Color = PanelColor;
+        panel.AddComponent<Mask>();
+        var child = world.CreateObject("masked child", rt, rect: true);
+        var childRect = child.RectTransform!;
+        childRect.AnchorMin = childRect.AnchorMax = childRect.Pivot = new Vector2(0, 1);
+        childRect.AnchoredPosition = new Vector2(40, -40);
+        childRect.SizeDelta = PanelSize;
+        child.AddComponent<Image>().Color = MaskedChildColor;
+
+        var radial = Picture(Element(root, "radial", RadialRect), "circle", RadialColor);
+        radial.Type = ImageType.Filled;
+        radial.FillMethod = ImageFillMethod.Radial360;
+        radial.FillOrigin = 2;
+        radial.FillClockwise = true;
+        radial.FillAmount = RadialAmount;
+
+        Picture(Element(root, "greyed", GreyedRect), "coin", Color.White).GreyFactor = 1f;
+        Picture(Element(root, "coloured", ColouredRect), "coin", Color.White);
+        Picture(Element(root, "pixelated", PixelatedRect), "medal_gold", Color.White).PixelFactor = 0.5f;
+
+        Text(Element(root, "rich text", RichTextRect), RichText);
+        Text(Element(root, "cyrillic", CyrillicRect), CyrillicLine);
     }
 
     public int TopFace { get; }
+    public Camera Camera { get; }
+    public GameObject Die { get; }
 
-    /// <summary>Frame-time rotation of the die about the vertical axis, in radians per second (0 keeps it still).</summary>
+    /// <summary>Rotation of the die about the vertical axis, in radians per second of game time (0 keeps it still).</summary>
     public float Spin { get; set; }
 
-    /// <summary>The rectangles the 2D part of the scene is laid out in, for a window of the given size.</summary>
-    public readonly record struct SceneLayout(
-        Rect Viewport3D,
-        Rect Panel,
-        Rect MaskedChild,
-        Rect[] Sprites,
-        Rect Radial,
-        Rect Greyed,
-        Rect Coloured,
-        Rect Pixelated,
-        Vector2 TextBaseline,
-        Rect InlineSprite,
-        Vector2 CyrillicBaseline);
+    // Rectangles of the 2D elements relative to the top edge's centre (x right, y down), in pixels.
+    private static Rect SpriteRect(int order) => new(30 + order * 50, 220 + order * 30, SpriteSize, SpriteSize);
+    private static readonly Rect RadialRect = new(280, 220, SpriteSize, SpriteSize);
+    private static readonly Rect GreyedRect = new(420, 220, SpriteSize / 2, SpriteSize / 2);
+    private static readonly Rect ColouredRect = new(420, 290, SpriteSize / 2, SpriteSize / 2);
+    private static readonly Rect PixelatedRect = new(500, 220, SpriteSize, SpriteSize);
+    private static readonly Rect RichTextRect = new(30, 440, 560, 60);
+    private static readonly Rect CyrillicRect = new(30, 520, 560, 60);
 
-    public SceneLayout Layout(int width, int height)
+    /// <summary>Where the 2D elements are in a window of the given size (window pixels, y down).</summary>
+    public readonly record struct SceneLayout(
+        Rect Viewport3D, Rect Panel, Rect MaskedChild, Rect[] Sprites, Rect Radial, Rect Greyed, Rect Coloured,
+        Rect Pixelated, Rect RichText, Rect Cyrillic);
+
+    public static SceneLayout Layout(int width, int height)
     {
         var half = width * 0.5f;
+        Rect At(Rect r) => new(half + r.X, r.Y, r.Width, r.Height);
         var panel = new Rect(width - PanelMargin - PanelSize.X, PanelMargin, PanelSize.X, PanelSize.Y);
-        // The child sticks out of the panel to the right and below; the panel's mask cuts it.
-        var child = new Rect(panel.X + 40, panel.Y + 40, PanelSize.X, PanelSize.Y);
-        var sprites = new Rect[_sorted.Length];
-        for (var i = 0; i < SortedSprites.Length; i++)
-            sprites[i] = new Rect(half + 30 + i * 50, 220 + i * 30, SpriteSize, SpriteSize);
-        var radial = new Rect(half + 280, 220, SpriteSize, SpriteSize);
-        var greyed = new Rect(half + 420, 220, SpriteSize * 0.5f, SpriteSize * 0.5f);
-        var coloured = new Rect(half + 420, 220 + SpriteSize * 0.5f + 10, SpriteSize * 0.5f, SpriteSize * 0.5f);
-        var pixelated = new Rect(half + 500, 220, SpriteSize, SpriteSize);
-        var baseline = new Vector2(half + 30, 480);
-        var before = _host.Platform.TextMeasurer.MeasureWidth(FontHandle.Default, TextSize, FontStyle.Normal, RichTextBefore);
-        var metrics = _host.Platform.TextMeasurer.GetMetrics(FontHandle.Default, TextSize);
-        var inline = new Rect(baseline.X + before, baseline.Y - metrics.Ascent * 0.85f, TextSize, TextSize);
-        return new SceneLayout(new Rect(0, 0, half, height), panel, child, sprites, radial, greyed, coloured,
-            pixelated, baseline, inline, new Vector2(half + 30, 560));
+        return new SceneLayout(
+            new Rect(0, 0, half, height), panel, new Rect(panel.X + 40, panel.Y + 40, PanelSize.X, PanelSize.Y),
+            [At(SpriteRect(0)), At(SpriteRect(1)), At(SpriteRect(2))], At(RadialRect), At(GreyedRect),
+            At(ColouredRect), At(PixelatedRect), At(RichTextRect), At(CyrillicRect));
     }
 
-    /// <summary>A perspective camera looking down at the board from the front, in the left half of the window.</summary>
-    public CameraData Camera(int width, int height)
-    {
-        var viewport = new Rect(0, 0, width * 0.5f, height);
-        return new CameraData
-        {
-            View = Matrix4x4.CreateLookAt(new Vector3(0, 5.5f, 3.2f), Vector3.Zero, Vector3.UnitY),
-            Projection = Matrix4x4.CreatePerspectiveFieldOfView(40 * MathUtil.Deg2Rad,
-                viewport.Width / Math.Max(1, viewport.Height), 0.1f, 50f),
-            Viewport = viewport,
-            Orthographic = false,
-        };
-    }
-
-    /// <summary>World matrix of the die: the chosen face up, resting on the board.</summary>
-    public Matrix4x4 DieWorld(double time = 0) =>
-        Matrix4x4.CreateFromQuaternion(FaceUp(TopFace)) *
-        Matrix4x4.CreateRotationY((float)(Spin * time) + 0.5f) *
-        Matrix4x4.CreateTranslation(0.4f, 0.5f, 0.3f);
-
-    /// <summary>The rotation that turns the face showing <paramref name="value"/> to +Y.</summary>
+    /// <summary>The rotation that turns the die face showing <paramref name="value"/> to +Y.</summary>
     public static Quaternion FaceUp(int value)
     {
         var n = DieMesh.FaceNormals[value];
@@ -123,65 +167,67 @@ public sealed class TestScene : IDisposable
         return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(n, Vector3.UnitY)), MathF.Acos(dot));
     }
 
-    /// <summary>The board lying face up, its texture's top edge away from the camera.</summary>
-    public static readonly Matrix4x4 BoardWorld =
-        Matrix4x4.CreateScale(6f, 4.2f, 1f) * Matrix4x4.CreateRotationX(MathF.PI / 2) *
-        Matrix4x4.CreateRotationY(MathF.PI);
+    /// <summary>A quad (facing -Z) laid flat facing up, its texture's top edge towards +Z.</summary>
+    public static readonly Quaternion LyingFaceUp = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
 
-    private void Draw()
+    /// <summary>The rotation whose forward (+Z) is <paramref name="forward"/> and whose up leans to <paramref name="up"/>.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
-        var list = _host.DrawList;
-        var width = list.Width;
-        var height = list.Height;
-        var sprites = _host.Sprites;
-        var layout = Layout(width, height);
-        var identity = Matrix3x2.Identity;
-        list.Clear(Background);
-
-        // 3D: the board and the die.
-        list.Begin3D(Camera(width, height));
-        var board = sprites.Get("board")!;
-        list.Quad3D(BoardWorld, board.Texture, board.Source, Color.White, sortOrder: -1);
-        var atlas = sprites.Get(GeneratedArt.DieAtlasName)!;
-        list.Mesh3D(DieWorld(_host.Time.Time), _die, atlas.Texture, Color.White);
-        list.End3D();
-
-        // Overlapping sprites in sorting order.
-        for (var i = 0; i < _sorted.Length; i++)
-        {
-            var (name, order, tint) = _sorted[i];
-            list.Sprite(sprites.Get(name)!, layout.Sprites[order], identity, tint, order);
-        }
-
-        // The anchored panel with its mask and a child larger than itself.
-        list.SolidQuad(layout.Panel, identity, PanelColor);
-        list.PushClip(layout.Panel, identity);
-        list.SolidQuad(layout.MaskedChild, identity, MaskedChildColor);
-        list.PopClip();
-
-        // A quarter of a disc: radial fill from the top, clockwise.
-        ref var radial = ref list.Sprite(sprites.Get("circle")!, layout.Radial, identity, RadialColor);
-        radial.Fill = FillMethod.Radial360;
-        radial.FillAmount = RadialAmount;
-        radial.FillOrigin = 2;
-        radial.FillClockwise = true;
-
-        // The same coin greyed and in colour, and a medal pixelated.
-        var coin = sprites.Get("coin")!;
-        list.Sprite(coin, layout.Greyed, identity, Color.White).Grey = 1f;
-        list.Sprite(coin, layout.Coloured, identity, Color.White);
-        list.Sprite(sprites.Get("medal_gold")!, layout.Pixelated, identity, Color.White).Pixelate = 0.5f;
-
-        // Rich text: a run, an inline sprite, a run; then a Cyrillic line.
-        list.TextRun(RichTextBefore, 0, RichTextBefore.Length, layout.TextBaseline, identity, FontHandle.Default,
-            TextSize, FontStyle.Normal, Color.White);
-        list.Sprite(coin, layout.InlineSprite, identity, Color.White);
-        var after = new Vector2(layout.InlineSprite.XMax, layout.TextBaseline.Y);
-        list.TextRun(RichTextAfter, 0, RichTextAfter.Length, after, identity, FontHandle.Default, TextSize,
-            FontStyle.Bold, new Color(1f, 0.85f, 0.3f));
-        list.TextRun(CyrillicLine, 0, CyrillicLine.Length, layout.CyrillicBaseline, identity, FontHandle.Default,
-            TextSize, FontStyle.Normal, Color.White);
+        var f = Vector3.Normalize(forward);
+        var r = Vector3.Normalize(Vector3.Cross(up, f));
+        var u = Vector3.Cross(f, r);
+        var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    public void Dispose() => _registration.Dispose();
+    private void Turn()
+    {
+        var yaw = 0.5f + (float)(Spin * _host.Time.Time);
+        Die.Transform.Rotation = Quaternion.CreateFromRotationMatrix(
+            Matrix4x4.CreateFromQuaternion(_faceUp) * Matrix4x4.CreateRotationY(yaw));
+    }
+
+    private GameObject Keep(GameObject o)
+    {
+        _objects.Add(o);
+        return o;
+    }
+
+    private static void PlaceFromTopCentre(RectTransform rt, Rect r)
+    {
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1);
+        rt.Pivot = new Vector2(0, 1);
+        rt.AnchoredPosition = new Vector2(r.X, -r.Y);
+        rt.SizeDelta = new Vector2(r.Width, r.Height);
+    }
+
+    private GameObject Element(RectTransform parent, string name, Rect r)
+    {
+        var o = _host.World.CreateObject(name, parent, rect: true);
+        PlaceFromTopCentre(o.RectTransform!, r);
+        return o;
+    }
+
+    private Image Picture(GameObject o, string sprite, Color tint)
+    {
+        var image = o.AddComponent<Image>();
+        image.Sprite = _host.Sprites.Get(sprite);
+        image.Color = tint;
+        return image;
+    }
+
+    private static void Text(GameObject o, string text)
+    {
+        var label = o.AddComponent<Label>();
+        label.FontSize = TextSize;
+        label.WordWrap = false;
+        label.Text = text;
+    }
+
+    public void Dispose()
+    {
+        foreach (var registration in _registrations) registration.Dispose();
+        foreach (var o in _objects) _host.World.DestroyImmediate(o);
+        _objects.Clear();
+    }
 }

@@ -24,8 +24,6 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     private readonly SKPoint[] _triangle = new SKPoint[3];
     private readonly SKPoint[] _triangleUv = new SKPoint[3];
     private readonly SKColor[] _triangleColors = new SKColor[3];
-    private readonly List<int> _pass = [];
-    private readonly List<(int Order, float Depth, int Index)> _passOrder = [];
     private readonly List<(float Depth, int A, int B, int C)> _faces = [];
     private readonly Vector3[] _projected = new Vector3[4];
     private readonly VariantCache<(int Texture, int Version, Rect Source, int W, int H)> _pixelated = new();
@@ -80,6 +78,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var commands = frame.Commands;
         var in3D = false;
         CameraData camera = default;
+        Vector3? eye = null;
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
@@ -104,21 +103,24 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
                     if (canvas.SaveCount > saveCount + 1) canvas.Restore();
                     break;
                 case DrawCommandKind.Begin3D:
-                    if (in3D) Flush3D(canvas, commands, in camera);
+                    if (in3D) canvas.Restore();
                     in3D = true;
                     camera = c.Camera;
+                    Begin3D(canvas, in camera, out eye);
                     break;
-                case DrawCommandKind.Quad3D or DrawCommandKind.Mesh3D:
-                    if (in3D) _pass.Add(i);
+                case DrawCommandKind.Quad3D:
+                    if (in3D) DrawQuad3D(canvas, in c, in camera);
+                    break;
+                case DrawCommandKind.Mesh3D:
+                    if (in3D) DrawMesh(canvas, in c, in camera, eye);
                     break;
                 case DrawCommandKind.End3D:
-                    if (in3D) Flush3D(canvas, commands, in camera);
+                    if (in3D) canvas.Restore();
                     in3D = false;
                     break;
             }
         }
 
-        if (in3D) Flush3D(canvas, commands, in camera);
         canvas.RestoreToCount(saveCount);
         canvas.ResetMatrix();
         canvas.Flush();
@@ -315,40 +317,18 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
 
     // ---- 3D ----
 
-    private void Flush3D(SKCanvas canvas, ReadOnlySpan<DrawCommand> commands, in CameraData camera)
+    /// <summary>
+    /// Starts a 3D pass: clips to the camera's viewport (restored at its end). There is no depth buffer: objects
+    /// paint in list order, which the engine sorts by sorting order and then far to near, so what stands on the
+    /// board covers it; within a mesh, faces are culled and sorted here.
+    /// </summary>
+    private static void Begin3D(SKCanvas canvas, in CameraData camera, out Vector3? eye)
     {
-        if (_pass.Count == 0) return;
         canvas.Save();
         canvas.ResetMatrix();
         if (camera.Viewport.Width > 0 && camera.Viewport.Height > 0)
             canvas.ClipRect(ToSk(camera.Viewport), SKClipOperation.Intersect, antialias: false);
-
-        // There is no depth buffer: objects are painted by sorting order (a ground such as the board goes below
-        // what stands on it), then far to near by the depth of their origin, then in list order.
-        _passOrder.Clear();
-        foreach (var index in _pass)
-        {
-            var origin = commands[index].World.Translation;
-            var depth = camera.Project(origin, out var screen) ? screen.Z : float.MaxValue;
-            _passOrder.Add((commands[index].SortOrder, depth, index));
-        }
-
-        _passOrder.Sort(static (a, b) =>
-            a.Order != b.Order ? a.Order.CompareTo(b.Order)
-            : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth)
-            : a.Index.CompareTo(b.Index));
-        Vector3? eye = null;
-        if (!camera.Orthographic && Matrix4x4.Invert(camera.View, out var inverse)) eye = inverse.Translation;
-
-        foreach (var (_, _, index) in _passOrder)
-        {
-            ref readonly var c = ref commands[index];
-            if (c.Kind == DrawCommandKind.Quad3D) DrawQuad3D(canvas, in c, in camera);
-            else DrawMesh(canvas, in c, in camera, eye);
-        }
-
-        canvas.Restore();
-        _pass.Clear();
+        eye = !camera.Orthographic && Matrix4x4.Invert(camera.View, out var inverse) ? inverse.Translation : null;
     }
 
     /// <summary>
@@ -360,9 +340,9 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var image = c.Texture.IsNone ? null : _textures.Get(c.Texture) ?? MissingTexture();
         var source = image == null ? new SKRect(0, 0, 1, 1)
             : c.Source.Width > 0 && c.Source.Height > 0 ? ToSk(c.Source) : new SKRect(0, 0, image.Width, image.Height);
-        // The unit square faces -Z; seen from its front, texture right runs along -X and texture top along +Y.
-        // Corners in texture order: top-left, top-right, bottom-right, bottom-left.
-        Span<Vector3> corners = [new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0), new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0)];
+        // The unit square faces -Z with texture right along +X and texture top along +Y (seen upright through the
+        // engine's cameras, which look down +Z). Corners in texture order: top-left, top-right, bottom-right, bottom-left.
+        Span<Vector3> corners = [new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new(-0.5f, -0.5f, 0)];
         for (var k = 0; k < 4; k++)
             if (!camera.Project(Vector3.Transform(corners[k], c.World), out _projected[k]))
                 return;
