@@ -1,3 +1,7 @@
+using System.Collections;
+using Engine.Core.Timing;
+using Framework.App.Services.Routines;
+using Platform.Logging;
 using Platform.Promises;
 
 namespace Framework.Game.Services.Match.Neighbours;
@@ -5,20 +9,27 @@ namespace Framework.Game.Services.Match.Neighbours;
 /// <summary>A running routine of <see cref="IMatchRoutines"/>.</summary>
 public sealed class MatchRoutineHandle
 {
-    internal MatchRoutineHandle(Action step, float dueS, bool everyFrame)
+    private readonly Action? _stop;
+
+    public MatchRoutineHandle(Action? stop)
     {
-        Step = step;
-        DueS = dueS;
-        EveryFrame = everyFrame;
+        _stop = stop;
     }
 
-    internal Action Step { get; }
+    public bool IsRunning { get; private set; } = true;
 
-    internal float DueS { get; }
+    internal void MarkFinished() => IsRunning = false;
 
-    internal bool EveryFrame { get; }
+    internal void Stop()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
 
-    public bool IsRunning { get; internal set; } = true;
+        IsRunning = false;
+        _stop?.Invoke();
+    }
 }
 
 /// <summary>
@@ -44,32 +55,32 @@ public interface IMatchRoutines
 }
 
 /// <summary>
-/// The routine runner the frame loop drives: <see cref="Frame"/> once per frame with the frame's time.
-/// Routines started during a frame take their first frame step in the next frame. Main thread only.
+/// A routine runner driven by hand: <see cref="Frame"/> once per frame with the frame's time. Routines
+/// started during a frame take their first frame step in the next frame. For headless runs and tests.
 /// </summary>
 public sealed class FrameMatchRoutines : IMatchRoutines
 {
-    private readonly List<MatchRoutineHandle> _routines = new();
+    private readonly List<Entry> _routines = new();
 
     public float TimeS { get; private set; }
 
-    public int RunningCount => _routines.Count(r => r.IsRunning);
+    public int RunningCount => _routines.Count(r => r.Handle.IsRunning);
 
     public MatchRoutineHandle EveryFrame(Action step)
     {
         ArgumentNullException.ThrowIfNull(step);
-        var handle = new MatchRoutineHandle(step, TimeS, everyFrame: true);
-        _routines.Add(handle);
+        var entry = new Entry(new MatchRoutineHandle(null), step, TimeS, true);
+        _routines.Add(entry);
         step();
-        return handle;
+        return entry.Handle;
     }
 
     public MatchRoutineHandle WaitFor(float seconds, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var handle = new MatchRoutineHandle(callback, TimeS + seconds, everyFrame: false);
-        _routines.Add(handle);
-        return handle;
+        var entry = new Entry(new MatchRoutineHandle(null), callback, TimeS + seconds, false);
+        _routines.Add(entry);
+        return entry.Handle;
     }
 
     public IPromise WaitFor(float seconds)
@@ -79,22 +90,15 @@ public sealed class FrameMatchRoutines : IMatchRoutines
         return promise;
     }
 
-    public void StopRoutine(MatchRoutineHandle? handle)
-    {
-        if (handle != null)
-        {
-            handle.IsRunning = false;
-        }
-    }
+    public void StopRoutine(MatchRoutineHandle? handle) => handle?.Stop();
 
     /// <summary>Advances to the frame's time and runs what is due, in start order.</summary>
     public void Frame(double timeS)
     {
         TimeS = (float)timeS;
-        var snapshot = _routines.ToArray();
-        foreach (var routine in snapshot)
+        foreach (var routine in _routines.ToArray())
         {
-            if (!routine.IsRunning)
+            if (!routine.Handle.IsRunning)
             {
                 continue;
             }
@@ -107,18 +111,80 @@ public sealed class FrameMatchRoutines : IMatchRoutines
                 }
                 else if (TimeS >= routine.DueS)
                 {
-                    routine.IsRunning = false;
+                    routine.Handle.MarkFinished();
                     routine.Step();
                 }
             }
             catch (Exception e)
             {
                 // A failing routine ends; the others of the frame still run.
-                routine.IsRunning = false;
-                Platform.Logging.FLog.Error("Routine failed", e);
+                routine.Handle.MarkFinished();
+                FLog.Error("Routine failed", e);
             }
         }
 
-        _routines.RemoveAll(r => !r.IsRunning);
+        _routines.RemoveAll(r => !r.Handle.IsRunning);
+    }
+
+    private sealed record Entry(MatchRoutineHandle Handle, Action Step, float DueS, bool EveryFrame);
+}
+
+/// <summary>The match client's routines on the application's routine runner and the engine's frame time.</summary>
+public sealed class EngineMatchRoutines : IMatchRoutines
+{
+    private readonly IRoutinesService _routines;
+    private readonly FrameTime _time;
+
+    public EngineMatchRoutines(IRoutinesService routines, FrameTime time)
+    {
+        _routines = routines;
+        _time = time;
+    }
+
+    public float TimeS => (float)_time.Time;
+
+    public MatchRoutineHandle EveryFrame(Action step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        Engine.Core.Routines.RoutineHandle? running = null;
+        var handle = new MatchRoutineHandle(() => _routines.StopRoutine(running));
+        running = _routines.StartRoutine(Loop(step));
+        if (running == null)
+        {
+            handle.MarkFinished();
+        }
+
+        return handle;
+    }
+
+    public MatchRoutineHandle WaitFor(float seconds, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        Engine.Core.Routines.RoutineHandle? running = null;
+        var handle = new MatchRoutineHandle(() => _routines.StopRoutine(running));
+        running = _routines.WaitFor(seconds, () =>
+        {
+            handle.MarkFinished();
+            callback();
+        });
+        if (running == null)
+        {
+            handle.MarkFinished();
+        }
+
+        return handle;
+    }
+
+    public IPromise WaitFor(float seconds) => _routines.WaitFor(seconds);
+
+    public void StopRoutine(MatchRoutineHandle? handle) => handle?.Stop();
+
+    private static IEnumerator Loop(Action step)
+    {
+        while (true)
+        {
+            step();
+            yield return null;
+        }
     }
 }
