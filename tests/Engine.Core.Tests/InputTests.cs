@@ -294,4 +294,29 @@ public class InputTests
         Assert.Equal(Enumerable.Range(-3, 4), list.ShownItems.Select(i => i.ItemIndex).Order());
         Assert.Equal(ScrollMovement.Unrestricted, scroll.MovementType);
     }
+
+    [Fact]
+    public void Recycling_grid_lays_items_in_lines_and_passes_row_and_column()
+    {
+        var (host, canvas) = Setup();
+        host.World.Templates.Register("cell", (w, parent) => new GameObject(w, "cell", parent));
+        var view = Box(canvas.Transform, "view", 0, 0, 300, 250);
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = Ui.Node(view, "content", new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var grid = view.GameObject.AddComponent(new RecyclingList { ItemSize = 100, ItemsPerLine = 3, Buffer = 0 });
+        var cells = new List<(int Index, int Row, int Column)>();
+        grid.Initialize(10, (l, index, row, column) =>
+        {
+            cells.Add((index, row, column));
+            return l.NewItem("cell");
+        });
+        Assert.Equal(400, scroll.Content.Size.Y, 1); // 4 lines of 100
+        Assert.Equal(9, cells.Count); // lines 0..2 are in view (250 units)
+        Assert.Contains((7, 2, 1), cells);
+        var seven = grid.ShownItems.Single(i => i.ItemIndex == 7).RectTransform!;
+        Assert.Equal(new Vector2(100, 100), seven.Size);
+        Assert.Equal(100, seven.WorldRect.X, 2);
+        grid.MoveToIndex(9);
+        Assert.Equal([3, 4, 5, 6, 7, 8, 9], grid.ShownItems.Select(i => i.ItemIndex).Order());
+    }
 }

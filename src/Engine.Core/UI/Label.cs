@@ -300,31 +300,91 @@ public sealed class Label : Graphic
         }
     }
 
-    public FontHandle Font { get; set; }
+    public FontHandle Font
+    {
+        get => _font;
+        set => Set(ref _font, value);
+    }
 
     public float FontSize
     {
         get => _fontSize;
+        set => Set(ref _fontSize, value);
+    }
+
+    public FontStyle FontStyle
+    {
+        get => _fontStyle;
+        set => Set(ref _fontStyle, value);
+    }
+
+    public HorizontalAlignment Alignment { get; set; } = HorizontalAlignment.Left;
+    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Top;
+
+    public bool WordWrap
+    {
+        get => _wordWrap;
+        set => Set(ref _wordWrap, value);
+    }
+
+    /// <summary>Whether tags are read; off shows them as text.</summary>
+    public bool RichText
+    {
+        get => _richText;
         set
         {
-            if (value != _fontSize)
+            if (_richText != value)
             {
-                _fontSize = value;
+                _richText = value;
+                _parsed = false;
                 Invalidate();
             }
         }
     }
 
-    public FontStyle FontStyle { get; set; }
-    public HorizontalAlignment Alignment { get; set; } = HorizontalAlignment.Left;
-    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Top;
-    public bool WordWrap { get; set; } = true;
-    public bool RichText { get; set; } = true;
-    public bool AutoSize { get; set; }
-    public float FontSizeMin { get; set; } = 10f;
-    public float FontSizeMax { get; set; } = 72f;
-    public float LineSpacing { get; set; } = 1f;
+    public bool AutoSize
+    {
+        get => _autoSize;
+        set => Set(ref _autoSize, value);
+    }
+
+    public float FontSizeMin
+    {
+        get => _fontSizeMin;
+        set => Set(ref _fontSizeMin, value);
+    }
+
+    public float FontSizeMax
+    {
+        get => _fontSizeMax;
+        set => Set(ref _fontSizeMax, value);
+    }
+
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => Set(ref _lineSpacing, value);
+    }
+
     public TextOverflow Overflow { get; set; }
+
+    private FontHandle _font;
+    private FontStyle _fontStyle;
+    private bool _wordWrap = true;
+    private bool _richText = true;
+    private bool _autoSize;
+    private float _fontSizeMin = 10f;
+    private float _fontSizeMax = 72f;
+    private float _lineSpacing = 1f;
+
+    private void Set<TValue>(ref TValue field, TValue value)
+    {
+        if (!EqualityComparer<TValue>.Default.Equals(field, value))
+        {
+            field = value;
+            Invalidate();
+        }
+    }
 
     /// <summary>The size the text was last laid out at (differs from <see cref="FontSize"/> with auto-size).</summary>
     public float RenderedFontSize { get; private set; }
@@ -399,7 +459,7 @@ public sealed class Label : Graphic
     {
         if (!_parsed)
         {
-            RichTextParser.Parse(_text, _elements, RichText);
+            RichTextParser.Parse(_text, _elements, _richText);
             _parsed = true;
         }
     }

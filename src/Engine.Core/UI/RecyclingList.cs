@@ -37,6 +37,15 @@ public sealed class RecyclingList : Component
     /// <summary>Size of an item along the axis.</summary>
     public float ItemSize { get; set; } = 100f;
 
+    /// <summary>Items side by side across the axis (a grid when above 1).</summary>
+    public int ItemsPerLine { get; set; } = 1;
+
+    /// <summary>Size of an item across the axis in a grid; 0 shares the width (or height) equally.</summary>
+    public float CrossSize { get; set; }
+
+    /// <summary>Space between items across the axis in a grid.</summary>
+    public float CrossSpacing { get; set; }
+
     public float Spacing { get; set; }
 
     /// <summary>Distance from the content's start edge to the first item.</summary>
@@ -53,6 +62,28 @@ public sealed class RecyclingList : Component
     public bool IsEndless => Loop || _count < 0;
 
     public float Stride => ItemSize + Spacing;
+
+    private int PerLine => Math.Max(1, ItemsPerLine);
+
+    private int Lines => _count <= 0 ? 0 : (_count + PerLine - 1) / PerLine;
+
+    /// <summary>Line (row of a vertical grid) and position in the line of an index; floor division, so endless lists work below 0.</summary>
+    public (int Line, int Column) LineOf(int index)
+    {
+        var line = (int)Math.Floor(index / (double)PerLine);
+        return (line, index - line * PerLine);
+    }
+
+    /// <summary>Starts a grid: the callback also receives the line and column of the index.</summary>
+    public void Initialize(int itemCount, Func<RecyclingList, int, int, int, RecyclingItem?> getItemByIndex)
+    {
+        ArgumentNullException.ThrowIfNull(getItemByIndex);
+        Initialize(itemCount, (list, index) =>
+        {
+            var (line, column) = list.LineOf(index);
+            return getItemByIndex(list, index, line, column);
+        });
+    }
 
     public IReadOnlyList<RecyclingItem> ShownItems => _shown;
 
@@ -104,7 +135,7 @@ public sealed class RecyclingList : Component
             content.AnchorMin = new Vector2(0, 1);
             content.AnchorMax = new Vector2(1, 1);
             content.Pivot = new Vector2(0.5f, 1);
-            var length = IsEndless ? 0 : Padding * 2 + Math.Max(0, _count) * Stride - (_count > 0 ? Spacing : 0);
+            var length = IsEndless ? 0 : Padding * 2 + Lines * Stride - (Lines > 0 ? Spacing : 0);
             content.SizeDelta = new Vector2(0, length);
         }
         else
@@ -112,7 +143,7 @@ public sealed class RecyclingList : Component
             content.AnchorMin = new Vector2(0, 0);
             content.AnchorMax = new Vector2(0, 1);
             content.Pivot = new Vector2(0, 0.5f);
-            var length = IsEndless ? 0 : Padding * 2 + Math.Max(0, _count) * Stride - (_count > 0 ? Spacing : 0);
+            var length = IsEndless ? 0 : Padding * 2 + Lines * Stride - (Lines > 0 ? Spacing : 0);
             content.SizeDelta = new Vector2(length, 0);
         }
     }
@@ -165,7 +196,7 @@ public sealed class RecyclingList : Component
     {
         var content = Scroll.Content!;
         Scroll.StopMovement();
-        var along = Padding + index * Stride - offset;
+        var along = Padding + LineOf(index).Line * Stride - offset;
         if (!IsEndless)
         {
             var max = MathF.Max(0, content.Size.Y * (Direction == Axis.Vertical ? 1 : 0) + content.Size.X * (Direction == Axis.Horizontal ? 1 : 0) - ViewLength);
@@ -177,7 +208,7 @@ public sealed class RecyclingList : Component
     }
 
     /// <summary>The index whose item is nearest to the viewport's centre.</summary>
-    public int CenterIndex() => (int)MathF.Floor((Offset + ViewLength * 0.5f - Padding) / Stride);
+    public int CenterIndex() => (int)MathF.Floor((Offset + ViewLength * 0.5f - Padding) / Stride) * PerLine;
 
     /// <summary>Shows again every visible index through the callback (data changed).</summary>
     public void RefreshAllShownItems()
@@ -197,8 +228,8 @@ public sealed class RecyclingList : Component
         }
 
         var offset = Offset - Padding;
-        var first = (int)MathF.Floor(offset / Stride) - Buffer;
-        var last = (int)MathF.Floor((offset + ViewLength) / Stride) + Buffer;
+        var first = ((int)MathF.Floor(offset / Stride) - Buffer) * PerLine;
+        var last = ((int)MathF.Floor((offset + ViewLength) / Stride) + Buffer + 1) * PerLine - 1;
         if (!IsEndless)
         {
             first = Math.Max(first, 0);
@@ -260,20 +291,43 @@ public sealed class RecyclingList : Component
     private void Place(RecyclingItem item, int index)
     {
         var rt = item.RectTransform!;
-        var start = Padding + index * Stride;
+        var (line, column) = LineOf(index);
+        var start = Padding + line * Stride;
+        if (PerLine == 1)
+        {
+            if (Direction == Axis.Vertical)
+            {
+                rt.AnchorMin = new Vector2(0, 1);
+                rt.AnchorMax = new Vector2(1, 1);
+                rt.SizeDelta = new Vector2(0, ItemSize);
+                rt.AnchoredPosition = new Vector2(0, -start - ItemSize * (1 - rt.Pivot.Y));
+            }
+            else
+            {
+                rt.AnchorMin = new Vector2(0, 0);
+                rt.AnchorMax = new Vector2(0, 1);
+                rt.SizeDelta = new Vector2(ItemSize, 0);
+                rt.AnchoredPosition = new Vector2(start + ItemSize * rt.Pivot.X, 0);
+            }
+
+            return;
+        }
+
+        // A grid cell: fixed along the axis, shared or fixed across it.
+        var viewCross = Direction == Axis.Vertical ? (Scroll.Viewport ?? RectTransform!).Size.X : (Scroll.Viewport ?? RectTransform!).Size.Y;
+        var cross = CrossSize > 0 ? CrossSize : (viewCross - CrossSpacing * (PerLine - 1)) / PerLine;
+        var crossStart = column * (cross + CrossSpacing);
+        rt.AnchorMin = new Vector2(0, 1);
+        rt.AnchorMax = new Vector2(0, 1);
         if (Direction == Axis.Vertical)
         {
-            rt.AnchorMin = new Vector2(0, 1);
-            rt.AnchorMax = new Vector2(1, 1);
-            rt.SizeDelta = new Vector2(0, ItemSize);
-            rt.AnchoredPosition = new Vector2(0, -start - ItemSize * (1 - rt.Pivot.Y));
+            rt.SizeDelta = new Vector2(cross, ItemSize);
+            rt.AnchoredPosition = new Vector2(crossStart + cross * rt.Pivot.X, -start - ItemSize * (1 - rt.Pivot.Y));
         }
         else
         {
-            rt.AnchorMin = new Vector2(0, 0);
-            rt.AnchorMax = new Vector2(0, 1);
-            rt.SizeDelta = new Vector2(ItemSize, 0);
-            rt.AnchoredPosition = new Vector2(start + ItemSize * rt.Pivot.X, 0);
+            rt.SizeDelta = new Vector2(ItemSize, cross);
+            rt.AnchoredPosition = new Vector2(start + ItemSize * rt.Pivot.X, -crossStart - cross * (1 - rt.Pivot.Y));
         }
     }
 

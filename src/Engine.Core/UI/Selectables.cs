@@ -5,15 +5,36 @@ using Engine.Core.Objects;
 
 namespace Engine.Core.UI;
 
-/// <summary>A list of listeners, called in the order added. Listeners may be removed while it runs.</summary>
+/// <summary>
+/// A list of listeners, called in the order added. Listeners may be added or removed while it runs (the
+/// change applies from the next call); invoking does not allocate.
+/// </summary>
 public sealed class UIEvent
 {
     private readonly List<Action> _listeners = [];
+    private Action[]? _snapshot;
 
     public int Count => _listeners.Count;
-    public void AddListener(Action listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
-    public void RemoveListener(Action listener) => _listeners.Remove(listener);
-    public void RemoveAllListeners() => _listeners.Clear();
+
+    public void AddListener(Action listener)
+    {
+        _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+        _snapshot = null;
+    }
+
+    public void RemoveListener(Action listener)
+    {
+        if (_listeners.Remove(listener))
+        {
+            _snapshot = null;
+        }
+    }
+
+    public void RemoveAllListeners()
+    {
+        _listeners.Clear();
+        _snapshot = null;
+    }
 
     public void Invoke()
     {
@@ -22,22 +43,41 @@ public sealed class UIEvent
             return;
         }
 
-        foreach (var l in _listeners.ToArray())
+        var listeners = _snapshot ??= [.. _listeners];
+        foreach (var l in listeners)
         {
             l();
         }
     }
 }
 
-/// <summary>A list of listeners taking one argument.</summary>
+/// <summary>A list of listeners taking one argument (see <see cref="UIEvent"/>).</summary>
 public sealed class UIEvent<T>
 {
     private readonly List<Action<T>> _listeners = [];
+    private Action<T>[]? _snapshot;
 
     public int Count => _listeners.Count;
-    public void AddListener(Action<T> listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
-    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
-    public void RemoveAllListeners() => _listeners.Clear();
+
+    public void AddListener(Action<T> listener)
+    {
+        _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+        _snapshot = null;
+    }
+
+    public void RemoveListener(Action<T> listener)
+    {
+        if (_listeners.Remove(listener))
+        {
+            _snapshot = null;
+        }
+    }
+
+    public void RemoveAllListeners()
+    {
+        _listeners.Clear();
+        _snapshot = null;
+    }
 
     public void Invoke(T value)
     {
@@ -46,7 +86,8 @@ public sealed class UIEvent<T>
             return;
         }
 
-        foreach (var l in _listeners.ToArray())
+        var listeners = _snapshot ??= [.. _listeners];
+        foreach (var l in listeners)
         {
             l(value);
         }
