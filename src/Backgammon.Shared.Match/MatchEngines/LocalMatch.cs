@@ -273,6 +273,17 @@ public sealed class LocalMatchRunner
         // The machine may be half-way through a pass; the match ends here with a defined result.
         MatchFaults.Fail(Match, "Local match step failed: " + e);
         Fault = e;
+        try
+        {
+            // The system sequence may never run again, so the players learn of the end here.
+            var text = string.Format(GameFinishedEngine.ErrorFormat, "ResultType", Match.Win.ResultType);
+            Match.Players.PushAll(new MatchErrorServerMessage(Match.MatchId, Match.NextMessageId(), 0, text));
+        }
+        catch (Exception announce)
+        {
+            SharedDiagnostics.Error("Announcing the failed match failed: " + announce);
+        }
+
         Faulted?.Invoke(e);
     }
 }

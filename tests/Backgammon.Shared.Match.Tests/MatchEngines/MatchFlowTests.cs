@@ -139,6 +139,59 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void An_invalid_turn_is_replaced_by_an_automatic_turn_that_is_not_counted_as_automatic()
+    {
+        var harness = MatchHarness.Create(MatchHarness.Restrictions(GameType.Short), configureSecond: p => p.SendsInvalidMoves = true).Start();
+        harness.StepUntil(() => harness.Match.Turns.PreviousTurns.Count(t => t.PlayerId == MatchHarness.SecondId) >= 4);
+        var match = harness.Match;
+        Assert.Equal(GameResultType.None, match.Win.ResultType);
+        var turns = match.Turns.PreviousTurns.Where(t => t.PlayerId == MatchHarness.SecondId).ToList();
+        Assert.All(turns, t => Assert.False(t.AutoMove));
+        Assert.Contains(turns, t => t.Movements!.Count > 0);
+        Assert.DoesNotContain(turns.SelectMany(t => t.Movements!), m => m.Next == 30);
+    }
+
+    [Fact]
+    public void A_turn_without_dice_is_applied_empty_without_turn_start_messages()
+    {
+        var harness = MatchHarness.Create(MatchHarness.Restrictions(GameType.Short));
+        harness.Match.OverrideRoll(new MockRolls());
+        harness.Start();
+        harness.StepUntil(() => harness.Match.Turns.PreviousTurns.Count >= 2);
+        Assert.All(harness.Match.Turns.PreviousTurns, t => Assert.Empty(t.Movements!));
+        Assert.DoesNotContain(harness.First.Received, m => m is RequestTurnStartServerMessage or ApplyTurnStartedServerMessage);
+        Assert.Contains(harness.First.Received, m => m is ApplyTurnServerMessage);
+        Assert.All(harness.Match.Players, p => Assert.Equal(0, p.Statistics.DoubleRollCount));
+    }
+
+    private sealed class MockRolls : Backgammon.Shared.Match.Roll.IRollProvider
+    {
+        public DoubleRollResult ReadNextDoubleRoll(int offsetIndex) => new(0, 0);
+
+        public void GetNextDoubleRoll(int rollId, Action<DoubleRollResult> callback) => callback(new DoubleRollResult(0, 0));
+
+        public List<DoubleRollResult> GetLeftRolls() => new();
+
+        public void ForceConsumeRoll(DoubleRollResult roll)
+        {
+        }
+    }
+
+#if DEBUG
+    [Fact]
+    public void A_cheat_turn_duration_applies_to_the_next_turn_not_the_running_one()
+    {
+        var harness = MatchHarness.Create(MatchHarness.Restrictions(GameType.Short), cheatMatch: true).Start();
+        harness.StepUntil(() => harness.Match.Turns.CurrentTurn is { Id: > 0 });
+        var running = harness.Match.Turns.CurrentTurn!;
+        harness.First.Send(new CheatRequestTurnDurationClientMessage(harness.Match.MatchId, 7));
+        harness.StepUntil(() => harness.Match.Turns.CurrentTurn is { } t && t.Id > running.Id);
+        Assert.Equal(30, running.RequestedDurationS);
+        Assert.Equal(7, harness.Match.Turns.CurrentTurn!.RequestedDurationS);
+    }
+#endif
+
+    [Fact]
     public void A_failing_tick_callback_ends_the_match_with_a_defined_result()
     {
         var harness = MatchHarness.Create(MatchHarness.Restrictions(GameType.Short)).Start();
@@ -147,6 +200,7 @@ public class MatchFlowTests
         Assert.True(harness.Runner.Finished);
         Assert.NotNull(harness.Runner.Fault);
         Assert.Equal(GameResultType.Error, harness.Match.Win.ResultType);
+        Assert.Equal("ResultType: Error", Assert.IsType<MatchErrorServerMessage>(harness.Second.Received[^1]).Message);
     }
 
     [Fact]

@@ -55,6 +55,9 @@ public sealed class ScriptedPlayer
     /// <summary>Surrenders when this returns true on receiving a message.</summary>
     public Func<IMatchServerMessage, bool> SurrenderOn { get; set; } = _ => false;
 
+    /// <summary>Sends a movement the rules do not allow in place of its turns.</summary>
+    public bool SendsInvalidMoves { get; set; }
+
     /// <summary>Plays random legal moves (seeded by the turn) instead of the first ones.</summary>
     public bool RandomMoves { get; set; } = true;
 
@@ -138,6 +141,11 @@ public sealed class ScriptedPlayer
 
     private TurnInputDto Decide(int turnId)
     {
+        if (SendsInvalidMoves)
+        {
+            return new TurnInputDto(turnId, new[] { new MovementDto(5, 30) }, 1);
+        }
+
         var match = _runner.Match;
         var turn = match.Turns.CurrentTurn!;
         var calculator = TurnCalculatorCreator.Create(turn.Id, match.Board, turn.Roll!, match.Config, Id, match.GetOpponentId(Id),
