@@ -40,7 +40,14 @@ public class Communicator : IManagedCommunicator
 
     public string CommunicatorId { get; }
 
-    public void Fire(IMessage message) => _ = Responder.Send(message);
+    public void Fire(IMessage message) =>
+        // Nobody waits for a fired message; its failure (already logged by the connection) is observed here
+        // so that it does not surface later as an unobserved task exception.
+        Responder.Send(message).ContinueWith(
+            static sent => _ = sent.Exception,
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
 
     public Task Send(IMessage message) => Responder.Send(message);
 

@@ -25,7 +25,7 @@ public sealed class ClientSideSubscriberInvocationResultHandler : ISubscriberInv
     public Task HandleSuccess<TResponse>(TResponse result, IRequestEnvelope requestEnvelope)
     {
         // A request handler's result is its answer; the send is not waited for.
-        _ = responder.Respond(requestEnvelope, (IResponse)result!);
+        Observe(responder.Respond(requestEnvelope, (IResponse)result!));
         return Task.CompletedTask;
     }
 
@@ -41,7 +41,7 @@ public sealed class ClientSideSubscriberInvocationResultHandler : ISubscriberInv
                     exception.GetAllActualStackTraces());
             try
             {
-                _ = responder.Respond(requestEnvelope, errorResponse);
+                Observe(responder.Respond(requestEnvelope, errorResponse));
             }
             catch (Exception sendFailure)
             {
@@ -52,4 +52,12 @@ public sealed class ClientSideSubscriberInvocationResultHandler : ISubscriberInv
         logger.Error(exception.Message, exception);
         return Task.CompletedTask;
     }
+
+    // Answers are not waited for; a failed send (logged by the connection) must not go unobserved.
+    private static void Observe(Task send) =>
+        send.ContinueWith(
+            static sent => _ = sent.Exception,
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
 }
