@@ -181,6 +181,14 @@ public class PhysicsTests
         Assert.InRange(die.Velocity.X, 4.5f, 5.5f);
         Assert.True(die.Velocity.Y < 0);
 
+        // Frozen axes stay put.
+        die.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        var y = die.Position.Y;
+        host.RunFrames(5);
+        Assert.Equal(y, die.Position.Y);
+        Assert.Equal(Vector3.Zero, die.AngularVelocity);
+        die.Constraints = RigidbodyConstraints.None;
+
         // Switched back, a stale pose gives no kick.
         die.IsKinematic = true;
         die.Position = new Vector3(100, 5, 0);
@@ -206,6 +214,13 @@ public class PhysicsTests
         Assert.Equal("box", hit.Collider.Name);
         Near.Equal(-Vector3.UnitZ, hit.Normal);
         Assert.False(host.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _));
+
+        // World bounds of a turned box enclose its corners.
+        box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+        var bounds = box.GetComponent<BoxCollider>()!.Bounds;
+        Assert.Equal(MathF.Sqrt(2), bounds.Size.X, 3);
+        Assert.Equal(1f, bounds.Size.Y, 3);
+        Assert.True(bounds.Contains(new Vector3(0.7f, 0, 5)));
         _ = MathUtil.Deg2Rad;
     }
 }

@@ -76,12 +76,30 @@ public abstract class Collider : Component
 
     /// <summary>World centre.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    /// <summary>The world-space box that encloses the collider.</summary>
+    public abstract Bounds Bounds { get; }
 }
 
 /// <summary>A box of <see cref="Size"/> (local units, scaled by the object's scale).</summary>
 public sealed class BoxCollider : Collider
 {
     public Vector3 Size { get; set; } = Vector3.One;
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var he = WorldHalfExtents;
+            var r = Matrix4x4.CreateFromQuaternion(Transform.Rotation);
+            // Extent of a rotated box along each world axis.
+            var ext = new Vector3(
+                MathF.Abs(r.M11) * he.X + MathF.Abs(r.M21) * he.Y + MathF.Abs(r.M31) * he.Z,
+                MathF.Abs(r.M12) * he.X + MathF.Abs(r.M22) * he.Y + MathF.Abs(r.M32) * he.Z,
+                MathF.Abs(r.M13) * he.X + MathF.Abs(r.M23) * he.Y + MathF.Abs(r.M33) * he.Z);
+            return new Bounds(WorldCenter, ext * 2);
+        }
+    }
 
     /// <summary>Half extents in world units (object scale applied).</summary>
     public Vector3 WorldHalfExtents
@@ -98,6 +116,8 @@ public sealed class BoxCollider : Collider
 public sealed class SphereCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
+
+    public override Bounds Bounds => new(WorldCenter, new Vector3(WorldRadius * 2));
 
     public float WorldRadius
     {
@@ -166,6 +186,10 @@ public sealed class Rigidbody : Component
     private bool _kinematic;
     public Vector3 Velocity { get; set; }
     public Vector3 AngularVelocity { get; set; }
+
+    public RigidbodyConstraints Constraints { get; set; }
+
+    public CollisionDetectionMode CollisionDetectionMode { get; set; }
 
     /// <summary>Cap on the spin, radians per second.</summary>
     public float MaxAngularVelocity { get; set; } = 50f;
@@ -330,6 +354,41 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnEnable() => World.Host.Physics.Add(this);
     protected internal override void OnDisable() => World.Host.Physics.Remove(this);
+}
+
+/// <summary>An axis-aligned box in world space.</summary>
+public readonly record struct Bounds(Vector3 Center, Vector3 Size)
+{
+    public Vector3 Extents => Size * 0.5f;
+    public Vector3 Min => Center - Extents;
+    public Vector3 Max => Center + Extents;
+
+    public bool Contains(Vector3 p) =>
+        p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
+
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
+}
+
+/// <summary>Axes along which a body may not move or turn.</summary>
+[Flags]
+public enum RigidbodyConstraints
+{
+    None = 0,
+    FreezePositionX = 1,
+    FreezePositionY = 2,
+    FreezePositionZ = 4,
+    FreezeRotationX = 8,
+    FreezeRotationY = 16,
+    FreezeRotationZ = 32,
+    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
+    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
+    FreezeAll = FreezePosition | FreezeRotation,
+}
+
+/// <summary>How contacts are found; this solver always tests the bodies' poses at each step (discrete).</summary>
+public enum CollisionDetectionMode
+{
+    Discrete,
 }
 
 /// <summary>A ray hit.</summary>

@@ -516,6 +516,11 @@ public sealed class PhysicsWorld
                 continue;
             }
 
+            if (b.Constraints != RigidbodyConstraints.None)
+            {
+                ApplyConstraints(b);
+            }
+
             b.Position += b.Velocity * dt;
             var w = b.AngularVelocity;
             var q = b.Rotation;
@@ -537,6 +542,45 @@ public sealed class PhysicsWorld
                 b.SleepTimer = 0;
             }
         }
+    }
+
+    private static void ApplyConstraints(Rigidbody b)
+    {
+        var c = b.Constraints;
+        var v = b.Velocity;
+        var w = b.AngularVelocity;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0)
+        {
+            v.X = 0;
+        }
+
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0)
+        {
+            v.Y = 0;
+        }
+
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0)
+        {
+            v.Z = 0;
+        }
+
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0)
+        {
+            w.X = 0;
+        }
+
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0)
+        {
+            w.Y = 0;
+        }
+
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0)
+        {
+            w.Z = 0;
+        }
+
+        b.Velocity = v;
+        b.AngularVelocity = w;
     }
 
     private void RaiseEnterEvents()
