@@ -66,7 +66,7 @@ public sealed class ProtocTests
                 connect_message {
                   maybe_authentication_data {
                     has_value: true
-                    value {
+                    maybe_value {
                       authentication_token {
                         token: "token"
                       }
@@ -88,7 +88,7 @@ public sealed class ProtocTests
                 maintenance_status_message {
                   maybe_maintenance_timestamp {
                     has_value: true
-                    value: 1700000000
+                    maybe_value: 1700000000
                   }
                   matchmaking_disabled: true
                 }
