@@ -37,6 +37,41 @@ public class SnapshotTests
         }
     }
 
+    public static TheoryData<bool> StakeOrNot() => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(StakeOrNot))]
+    public void A_match_restored_at_every_single_step_plays_on_to_the_same_result(bool withStake)
+    {
+        var restrictions = withStake ? StakeRestrictions() : MatchHarness.Restrictions(GameType.Hypergammon);
+        void First(ScriptedPlayer p) => p.WantsDouble = m => m.Bids.Current.Index < 2;
+        void Second(ScriptedPlayer p)
+        {
+            p.WantsDouble = m => m.Bids.Current.Index < 3;
+            p.BidAnswer = BidAnswer.Redouble;
+        }
+
+        var whole = MatchHarness.Create(restrictions, 9, configureFirst: First, configureSecond: Second).Start().RunToEnd();
+        var expected = Outcome(whole);
+        if (withStake)
+        {
+            Assert.True(whole.Match.Bids.History.Count >= 2, "the stake match doubles and redoubles");
+        }
+
+        for (var at = 1; at < whole.Steps; at++)
+        {
+            var interrupted = MatchHarness.Create(restrictions, 9, configureFirst: First, configureSecond: Second).Start();
+            interrupted.Step(at);
+            var snapshot = interrupted.Runner.CaptureSnapshot();
+            var resumed = MatchHarness.Create(restrictions, 9, snapshot, configureFirst: First, configureSecond: Second).Start().RunToEnd();
+            Assert.True(expected == Outcome(resumed), "restored at step " + at + ": " + expected + " vs " + Outcome(resumed));
+            Assert.Equal(whole.Match.Bids.Current.Index, resumed.Match.Bids.Current.Index);
+        }
+    }
+
+    private static BackgammonGameRestrictions StakeRestrictions() =>
+        BackgammonGameRestrictions.Short(30, 2, 10);
+
     [Fact]
     public void Statistics_dice_bags_and_a_pending_turn_survive_the_round_trip()
     {
