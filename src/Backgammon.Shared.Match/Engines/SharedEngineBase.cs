@@ -50,7 +50,7 @@ public abstract class CommonSharedEngineBase<T> : SharedEngineBase<T>
 public abstract class ParametrizedSharedEngineBase<T, U> : SharedEngineBase<T>
     where T : class, ISharedEngineContext
 {
-    protected U? TypedArgument => (U?)Argument;
+    public U? TypedArgument => (U?)Argument;
 
     public override void OnEnter(object? argument)
     {
