@@ -127,6 +127,16 @@ public class RichTextTests
     }
 
     [Fact]
+    public void Upper_case_changes_the_text_but_not_the_tags()
+    {
+        var (host, label) = LabelIn(500, 100, "win <sprite name=coin> <color=red>big</color>");
+        label.UpperCase = true;
+        host.RunFrame();
+        Assert.Equal("WIN | |BIG", host.Headless!.Recorder.LastTexts());
+        Assert.Equal("coin", label.Elements.Single(e => e.Kind == RichElementKind.Sprite).SpriteName);
+    }
+
+    [Fact]
     public void Auto_size_picks_the_largest_size_that_fits()
     {
         var (_, label) = LabelIn(100, 50, "abcdefghij");

@@ -146,7 +146,7 @@ public class UiLayoutTests
             Ui.Node(content, "row" + i, default, default, new(0.5f, 0.5f), Vector2.Zero, new(10, 40));
         }
 
-        host.UI.UpdateLayout();
+        UISystem.RebuildLayout(content);
         Assert.Equal(5 + 4 * 40 + 3 * 10 + 5, content.Size.Y, 2);
         var last = (RectTransform)content.GetChild(3);
         Assert.Equal(1000, last.Size.X, 2);

@@ -21,6 +21,7 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<Contact> _contacts = [];
+    private readonly List<Rigidbody?> _attached = [];
     private readonly HashSet<long> _touching = [];
     private readonly HashSet<long> _touchingNow = [];
     private int _nextColliderId = 1;
@@ -186,6 +187,12 @@ public sealed class PhysicsWorld
     {
         _contacts.Clear();
         _touchingNow.Clear();
+        _attached.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            _attached.Add(_colliders[i].AttachedRigidbody);
+        }
+
         for (var i = 0; i < _colliders.Count; i++)
         {
             var a = _colliders[i];
@@ -194,7 +201,8 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var ba = a.AttachedRigidbody;
+            var ba = _attached[i];
+            var aDynamic = ba is { IsKinematic: false };
             for (var j = i + 1; j < _colliders.Count; j++)
             {
                 var b = _colliders[j];
@@ -203,8 +211,8 @@ public sealed class PhysicsWorld
                     continue;
                 }
 
-                var bb = b.AttachedRigidbody;
-                if (ba == bb)
+                var bb = _attached[j];
+                if (ba == bb || (!aDynamic && bb is not { IsKinematic: false }))
                 {
                     continue;
                 }

@@ -275,6 +275,9 @@ public sealed class Label : Graphic
     private readonly TextLayout _layout = new();
     private readonly TextLayout _measure = new();
     private string _text = "";
+
+    /// <summary>The text as drawn: the source, with the characters outside tags upper-cased when asked.</summary>
+    private string _shown = "";
     private bool _parsed;
     private int _layoutStamp = -1;
     private int _stamp;
@@ -368,6 +371,22 @@ public sealed class Label : Graphic
 
     public TextOverflow Overflow { get; set; }
 
+    /// <summary>Shows the text in capitals (tags and sprite names untouched).</summary>
+    public bool UpperCase
+    {
+        get => _upperCase;
+        set
+        {
+            if (_upperCase != value)
+            {
+                _upperCase = value;
+                _parsed = false;
+                Invalidate();
+            }
+        }
+    }
+
+    private bool _upperCase;
     private FontHandle _font;
     private FontStyle _fontStyle;
     private bool _wordWrap = true;
@@ -415,7 +434,7 @@ public sealed class Label : Graphic
             if (!_preferredValid)
             {
                 EnsureParsed();
-                _measure.Layout(_text, _elements, Measurer, Sprites, Font, _fontSize, FontStyle, float.PositiveInfinity, LineSpacing);
+                _measure.Layout(_shown, _elements, Measurer, Sprites, Font, _fontSize, FontStyle, float.PositiveInfinity, LineSpacing);
                 _preferredWidth = _measure.Width;
                 _preferredValid = true;
             }
@@ -460,6 +479,7 @@ public sealed class Label : Graphic
         if (!_parsed)
         {
             RichTextParser.Parse(_text, _elements, _richText);
+            _shown = _upperCase ? UpperOutsideTags(_text, _elements) : _text;
             _parsed = true;
         }
     }
@@ -479,7 +499,7 @@ public sealed class Label : Graphic
         if (!AutoSize)
         {
             RenderedFontSize = _fontSize;
-            _layout.Layout(_text, _elements, Measurer, Sprites, Font, _fontSize, FontStyle, wrap, LineSpacing);
+            _layout.Layout(_shown, _elements, Measurer, Sprites, Font, _fontSize, FontStyle, wrap, LineSpacing);
             return;
         }
 
@@ -507,12 +527,12 @@ public sealed class Label : Graphic
         }
 
         RenderedFontSize = lo;
-        _layout.Layout(_text, _elements, Measurer, Sprites, Font, lo, FontStyle, wrap, LineSpacing);
+        _layout.Layout(_shown, _elements, Measurer, Sprites, Font, lo, FontStyle, wrap, LineSpacing);
     }
 
     private bool Fits(float fontSize, Vector2 size, float wrap)
     {
-        _layout.Layout(_text, _elements, Measurer, Sprites, Font, fontSize, FontStyle, wrap, LineSpacing);
+        _layout.Layout(_shown, _elements, Measurer, Sprites, Font, fontSize, FontStyle, wrap, LineSpacing);
         return _layout.Width <= size.X + 0.01f && _layout.Height <= size.Y + 0.01f;
     }
 
@@ -549,7 +569,7 @@ public sealed class Label : Graphic
                 c = c.WithAlpha(c.A * Color.A);
             }
 
-            ctx.List.TextRun(_text, run.Start, run.Length, new Vector2(x, y), toScreen, Font, run.Size, run.Style, c.WithAlpha(c.A * alpha), ctx.SortOrder);
+            ctx.List.TextRun(_shown, run.Start, run.Length, new Vector2(x, y), toScreen, Font, run.Size, run.Style, c.WithAlpha(c.A * alpha), ctx.SortOrder);
         }
 
         var sprites = layout.Sprites;
@@ -566,6 +586,24 @@ public sealed class Label : Graphic
             var a = (sp.Tags.HasAlpha ? sp.Tags.Alpha : 1f) * Color.A * alpha;
             ctx.List.Sprite(sp.Sprite, dest, toScreen, Color.White.WithAlpha(a), ctx.SortOrder);
         }
+    }
+
+    private static string UpperOutsideTags(string text, List<RichElement> elements)
+    {
+        // Upper-casing char by char keeps the length, so the parsed indices stay valid.
+        var chars = text.ToCharArray();
+        foreach (var e in elements)
+        {
+            if (e.Kind == RichElementKind.Text)
+            {
+                for (var i = e.Start; i < e.Start + e.Length; i++)
+                {
+                    chars[i] = char.ToUpperInvariant(chars[i]);
+                }
+            }
+        }
+
+        return new string(chars);
     }
 
     private static bool LineFits(TextLayout layout, int line, float yOffset, float height) =>

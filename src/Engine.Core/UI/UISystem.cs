@@ -83,6 +83,34 @@ public sealed class UISystem
         VisitAll(hitTest: false);
     }
 
+    /// <summary>
+    /// Runs the size fitters and layout groups of a subtree at once (a popup whose texts just changed), without
+    /// waiting for the frame's layout pass.
+    /// </summary>
+    public static void RebuildLayout(RectTransform root)
+    {
+        if (!root.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        ContentSizeFitter.ApplyTo(root);
+        var group = root.GameObject.GetComponent<LayoutGroup>();
+        if (group is { Enabled: true })
+        {
+            group.Arrange();
+        }
+
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is RectTransform child)
+            {
+                RebuildLayout(child);
+            }
+        }
+    }
+
     private void Draw()
     {
         _sortDirty = true; // sorting orders may change at any time; the sort is cheap when ordered
