@@ -127,6 +127,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         LastCommandCount = commands.Length;
         _pixelated.EndFrame();
         _tinted.EndFrame();
+        ReleaseUnusedBlobs();
         if (++_frames % 600 == 0) _textures.Sweep();
         LastRenderMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
@@ -303,16 +304,55 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
 
     private void DrawText(SKCanvas canvas, in DrawCommand c)
     {
-        var text = c.TextSpan;
-        if (text.IsEmpty || c.FontSize <= 0 || c.Color.A <= 0) return;
+        if (c.Text == null || c.TextLength <= 0 || c.FontSize <= 0 || c.Color.A <= 0) return;
         var font = _fonts.Get(c.Font, c.FontSize, c.FontStyle);
-        using var blob = SKTextBlob.Create(text, font, new SKPoint(0, 0));
+        var blob = TextBlob(c.Text, c.TextStart, c.TextLength, font);
         if (blob == null) return;
         canvas.SetMatrix(ToSk(c.Transform));
         _paint.Reset();
         _paint.IsAntialias = true;
         _paint.Color = ToSk(Grey(c.Color, c.Grey));
         canvas.DrawText(blob, c.Dest.X, c.Dest.Y, _paint);
+    }
+
+    private readonly Dictionary<(string Text, int Start, int Length, SKFont Font), SKTextBlob?> _blobs = [];
+    private readonly HashSet<(string, int, int, SKFont)> _blobsUsed = [];
+    private readonly List<(string, int, int, SKFont)> _blobsStale = [];
+
+    /// <summary>
+    /// Shaped runs kept while they are drawn: labels draw the same runs every frame, and a new blob per run and
+    /// frame would be garbage for nothing. Runs not drawn in a frame are released after it.
+    /// </summary>
+    private SKTextBlob? TextBlob(string text, int start, int length, SKFont font)
+    {
+        var key = (text, start, length, font);
+        if (!_blobs.TryGetValue(key, out var blob))
+        {
+            blob = SKTextBlob.Create(text.AsSpan(start, length), font, new SKPoint(0, 0));
+            _blobs[key] = blob;
+        }
+
+        _blobsUsed.Add(key);
+        return blob;
+    }
+
+    private void ReleaseUnusedBlobs()
+    {
+        if (_blobs.Count != _blobsUsed.Count)
+        {
+            foreach (var key in _blobs.Keys)
+                if (!_blobsUsed.Contains(key))
+                    _blobsStale.Add(key);
+            foreach (var key in _blobsStale)
+            {
+                _blobs[key]?.Dispose();
+                _blobs.Remove(key);
+            }
+
+            _blobsStale.Clear();
+        }
+
+        _blobsUsed.Clear();
     }
 
     // ---- 3D ----
@@ -547,6 +587,8 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     {
         _pixelated.Dispose();
         _tinted.Dispose();
+        foreach (var blob in _blobs.Values) blob?.Dispose();
+        _blobs.Clear();
         _whitePixel?.Dispose();
         _shader?.Dispose();
         _paint.Dispose();
