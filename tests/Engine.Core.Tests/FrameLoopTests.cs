@@ -108,4 +108,38 @@ public class FrameLoopTests
         Assert.Single(errors);
         Assert.True(ran);
     }
+
+    private sealed class WaitRecordingClock : IClock
+    {
+        private readonly ManualClock _inner = new(100);
+        public List<double> Waits { get; } = [];
+        public double NextFrameTime() => _inner.NextFrameTime();
+        public void WaitForNextFrame(double frameStartSeconds, double targetFrameSeconds) => Waits.Add(targetFrameSeconds);
+    }
+
+    [Fact]
+    public void Target_frame_rate_asks_the_clock_to_wait_and_run_stops_at_quit()
+    {
+        var clock = new WaitRecordingClock();
+        var host = new EngineHost(new Engine.Core.Platform.HeadlessPlatformHost(), clock);
+        host.RunFrame();
+        Assert.Empty(clock.Waits); // unthrottled by default
+        host.Loop.TargetFrameRate = 30;
+        var quits = 0;
+        host.Quitting += () => quits++;
+        host.Loop.Register(FramePhase.Update, () =>
+        {
+            if (host.Time.FrameCount == 5)
+            {
+                host.Quit();
+            }
+        });
+        host.Run();
+        Assert.Equal(5, host.Time.FrameCount);
+        Assert.Equal(4, clock.Waits.Count);
+        Assert.All(clock.Waits, w => Assert.Equal(1 / 30.0, w, 9));
+        host.Quit();
+        Assert.Equal(1, quits);
+        Assert.Equal(5, host.Headless!.PresentedFrames);
+    }
 }

@@ -101,7 +101,8 @@ public class TweenTests
 
         var b = t.TweenScale(5f, 1f);
         host.RunFrames(3);
-        Assert.Equal(1, host.World.Tweens.Kill(t.GameObject, complete: true));
+        Assert.True(host.World.Tweens.IsTweening(t));
+        Assert.Equal(1, host.World.Tweens.Kill(t, complete: true)); // the transform finds its object's tweens
         Assert.Equal(5f, t.LocalScale.X, 4);
         Assert.True(b.IsComplete);
     }

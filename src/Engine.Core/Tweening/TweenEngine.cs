@@ -83,14 +83,23 @@ public sealed class TweenEngine
         }
     }
 
-    /// <summary>Kills every tween whose target is the object; returns how many.</summary>
+    /// <summary>Whether a tween belongs to a target: the same object, or a component or transform of the target object.</summary>
+    private static bool Matches(Tween t, object target) =>
+        ReferenceEquals(t.Target, target)
+        || (target is Objects.Component c && ReferenceEquals(t.Target, c.GameObjectOrNull))
+        || (target is Objects.Transform tr && ReferenceEquals(t.Target, tr.GameObject));
+
+    /// <summary>
+    /// Kills every tween of the target (an object, or one of its components or its transform, for the tweens
+    /// made by the extension methods); returns how many.
+    /// </summary>
     public int Kill(object target, bool complete = false)
     {
         var n = 0;
         for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (t.IsActive && t.Engine == this && ReferenceEquals(t.Target, target))
+            if (t.IsActive && t.Engine == this && Matches(t, target))
             {
                 t.Kill(complete);
                 n++;
@@ -112,7 +121,7 @@ public sealed class TweenEngine
     {
         foreach (var t in _tweens)
         {
-            if (t.IsActive && t.IsPlaying && ReferenceEquals(t.Target, target))
+            if (t.IsActive && t.IsPlaying && Matches(t, target))
             {
                 return true;
             }
