@@ -111,6 +111,24 @@ public class TurnCalculatorTests
     }
 
     [Fact]
+    public void Committed_head_moves_count_at_every_level_of_the_listing()
+    {
+        var calculator = Board.Calculator(GameType.Long, Board.Start(GameType.Long), 6, 6, turnId: 0);
+        calculator.Commit(calculator.GetMovements().First(m => m.Parts.Count == 1 && m.Origin == 23));
+        var rest = calculator.CalculateAllMoveSequences(calculator.SelectedMovements, true);
+        Assert.NotEmpty(rest);
+        Assert.All(rest, s => Assert.True(s.Count(m => m.Previous == 23) <= 1, Board.Text(s)));
+    }
+
+    [Fact]
+    public void A_mock_roll_offers_nothing()
+    {
+        var calculator = Board.Calculator(GameType.Short, Board.Start(GameType.Short), 0, 0);
+        Assert.Empty(calculator.GetMovements());
+        Assert.True(BackgammonTurnValidator.IsLegal(calculator, Array.Empty<MovementDto>()));
+    }
+
+    [Fact]
     public void More_than_two_head_moves_in_the_input_are_inconsistent()
     {
         var calculator = Board.Calculator(GameType.Long, Board.Start(GameType.Long), 6, 5, calculateNow: false);
