@@ -202,4 +202,55 @@ public class UiLayoutTests
         _ = label;
         _ = bar;
     }
+
+    [Fact]
+    public void Canvases_draw_and_catch_pointers_by_sorting_order()
+    {
+        var host = EngineHost.CreateHeadless(400, 400);
+        Canvas MakeCanvas(string name, int order, Color color)
+        {
+            var go = host.World.CreateObject(name, rect: true);
+            var canvas = go.AddComponent(new Canvas { SortingOrder = order });
+            var full = Ui.Node(go.Transform, name + "-image", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            full.GameObject.AddComponent(new Image { Color = color });
+            return canvas;
+        }
+
+        var popup = MakeCanvas("popups", 10, Color.Red);
+        MakeCanvas("screens", 0, Color.Blue);
+        host.RunFrame();
+        Assert.Equal([Color.Blue, Color.Red], host.Headless!.Recorder.Last.ToArray().Select(c => c.Color));
+        Assert.Equal("popups-image", host.UI.Raycast(new Vector2(200, 200))[0].Name);
+
+        popup.SortingOrder = -1;
+        host.RunFrame();
+        Assert.Equal([Color.Red, Color.Blue], host.Headless.Recorder.Last.ToArray().Select(c => c.Color));
+        Assert.Equal("screens-image", host.UI.Raycast(new Vector2(200, 200))[0].Name);
+    }
+
+    [Fact]
+    public void Images_pass_radial_fill_slices_and_effect_factors_to_the_renderer()
+    {
+        var (host, canvas) = Ui.Canvas();
+        var tex = host.Textures.Add(new PixelBuffer(32, 32));
+        var sprite = new Sprite("frame", tex, new Rect(0, 0, 32, 32), new Vector4(4, 4, 4, 4));
+        host.Sprites.Add(sprite);
+        Ui.Node(canvas.Transform, "ring", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(64, 64)).GameObject
+            .AddComponent(new Image { Sprite = sprite, Type = ImageType.Filled, FillMethod = ImageFillMethod.Radial360, FillAmount = 0.3f, FillOrigin = 2, FillClockwise = false });
+        Ui.Node(canvas.Transform, "frame", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(64, 64)).GameObject
+            .AddComponent(new Image { Sprite = host.Sprites.Get("frame"), Type = ImageType.Sliced, GreyFactor = 1f, PixelFactor = 0.5f });
+        Ui.Node(canvas.Transform, "empty", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(64, 64)).GameObject
+            .AddComponent(new Image { Type = ImageType.Filled, FillAmount = 0f });
+        host.RunFrame();
+        var cmds = host.Headless!.Recorder.Last.ToArray();
+        Assert.Equal(2, cmds.Length); // an empty fill draws nothing
+        Assert.Equal(FillMethod.Radial360, cmds[0].Fill);
+        Assert.Equal(0.3f, cmds[0].FillAmount, 4);
+        Assert.Equal(2, cmds[0].FillOrigin);
+        Assert.False(cmds[0].FillClockwise);
+        Assert.Equal(tex, cmds[0].Texture);
+        Assert.Equal(new Vector4(4, 4, 4, 4), cmds[1].Slice);
+        Assert.Equal(1f, cmds[1].Grey);
+        Assert.Equal(0.5f, cmds[1].Pixelate);
+    }
 }
