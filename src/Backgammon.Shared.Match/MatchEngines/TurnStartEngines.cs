@@ -12,21 +12,32 @@ public sealed class GamePrepareTurnEngine : CommonSharedEngineBase<ServerMatchEn
     {
         var match = Context!;
         var hasDoubling = match.GameRestrictions.BidsMaxIndex.HasValue;
-        if (hasDoubling && match.Bids.AwaitingApproval is { } awaiting)
+        var shortStyle = match.GameRestrictions.GameType == GameType.Short;
+        var pending = PendingTurn(match);
+        var awaiting = match.Bids.AwaitingApproval;
+        // A resumed turn during which the opponent has already requested a double: the request is settled after the
+        // turn, as it would have been, and no second listener is started for it.
+        var requestedDuringPending = pending != null && !shortStyle && awaiting != null && awaiting.PlayerId != pending.PlayerId;
+        if (hasDoubling && awaiting != null && !requestedDuringPending)
         {
             var answering = match.GetOpponent(awaiting.PlayerId)!;
             Sequence.ActivateEngine(typeof(GameRequireBidApprovalEngine), new BidStateInfo(answering, false, false));
             return;
         }
 
-        var turn = PendingTurn(match);
-        if (turn != null && turn.Roll is { } roll && !roll.IsMock())
+        if (pending != null && pending.Roll is { } roll && !roll.IsMock())
         {
             // A resumed match whose turn already has its dice: go on to the turn start with those dice.
+            if (!shortStyle && !requestedDuringPending && CanOfferBid(match, pending, pending.PlayerId))
+            {
+                Machine.StartSequence(Sequence, typeof(GameAwaitBidsEngine), pending);
+            }
+
             Sequence.ActivateEngine(typeof(GameAwaitTurnRollEngine), false);
             return;
         }
 
+        var turn = pending;
         if (turn == null)
         {
             var last = match.Turns.PreviousTurns.Count == 0 ? null : match.Turns.PreviousTurns[^1];
@@ -36,13 +47,13 @@ public sealed class GamePrepareTurnEngine : CommonSharedEngineBase<ServerMatchEn
         }
 
         var canOffer = CanOfferBid(match, turn, turn.PlayerId);
-        if (hasDoubling && match.GameRestrictions.GameType == GameType.Short)
+        if (hasDoubling && shortStyle)
         {
             Sequence.ActivateEngine(canOffer ? typeof(GameAwaitPreTurnBidDecisionEngine) : typeof(GameAwaitStartRollEngine), null);
             return;
         }
 
-        if (canOffer)
+        if (canOffer && !requestedDuringPending)
         {
             Machine.StartSequence(Sequence, typeof(GameAwaitBidsEngine), turn);
         }

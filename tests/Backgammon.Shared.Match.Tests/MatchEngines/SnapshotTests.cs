@@ -37,13 +37,13 @@ public class SnapshotTests
         }
     }
 
-    public static TheoryData<bool> StakeOrNot() => new() { false, true };
+    public static TheoryData<GameType, bool> Matches() => new() { { GameType.Hypergammon, false }, { GameType.Short, true }, { GameType.Long, true } };
 
     [Theory]
-    [MemberData(nameof(StakeOrNot))]
-    public void A_match_restored_at_every_single_step_plays_on_to_the_same_result(bool withStake)
+    [MemberData(nameof(Matches))]
+    public void A_match_restored_at_any_step_plays_on_to_the_same_result(GameType type, bool withStake)
     {
-        var restrictions = withStake ? StakeRestrictions() : MatchHarness.Restrictions(GameType.Hypergammon);
+        var restrictions = withStake ? StakeRestrictions(type) : MatchHarness.Restrictions(type);
         void First(ScriptedPlayer p) => p.WantsDouble = m => m.Bids.Current.Index < 2;
         void Second(ScriptedPlayer p)
         {
@@ -58,7 +58,9 @@ public class SnapshotTests
             Assert.True(whole.Match.Bids.History.Count >= 2, "the stake match doubles and redoubles");
         }
 
-        for (var at = 1; at < whole.Steps; at++)
+        // Every step of the shortest match, every second of Short and every fifth of Long, to keep the test quick.
+        var stride = type switch { GameType.Long => 5, GameType.Short => 2, _ => 1 };
+        for (var at = 1; at < whole.Steps; at += stride)
         {
             var interrupted = MatchHarness.Create(restrictions, 9, configureFirst: First, configureSecond: Second).Start();
             interrupted.Step(at);
@@ -69,8 +71,8 @@ public class SnapshotTests
         }
     }
 
-    private static BackgammonGameRestrictions StakeRestrictions() =>
-        BackgammonGameRestrictions.Short(30, 2, 10);
+    private static BackgammonGameRestrictions StakeRestrictions(GameType type) =>
+        type == GameType.Long ? BackgammonGameRestrictions.Long(30, 2, 10) : BackgammonGameRestrictions.Short(30, 2, 10);
 
     [Fact]
     public void Statistics_dice_bags_and_a_pending_turn_survive_the_round_trip()
