@@ -33,6 +33,8 @@ public class ArtTests
     [InlineData("cube_2")]
     [InlineData("quest_complete_icon")]
     [InlineData("circle")]
+    [InlineData("panel")]
+    [InlineData("frame")]
     public void Every_family_draws_the_same_picture_for_the_same_name(string name)
     {
         Assert.True(Art.TryCreate(name, out var first));

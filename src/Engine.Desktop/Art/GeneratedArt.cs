@@ -47,7 +47,8 @@ public sealed class GeneratedArt
     private Sprite FromImage(string name, SKImage image)
     {
         var texture = _textures.Add(ToPixels(image), name);
-        return new Sprite(name, texture, new Core.Mathematics.Rect(0, 0, image.Width, image.Height));
+        return new Sprite(name, texture, new Core.Mathematics.Rect(0, 0, image.Width, image.Height),
+            SpriteArt.BorderOf(name));
     }
 
     /// <summary>The six die faces laid out the way the engine's die mesh maps them.</summary>

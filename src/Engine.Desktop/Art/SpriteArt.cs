@@ -34,7 +34,8 @@ public sealed class SpriteArt(SKTypeface typeface)
         else if (Has(words, "avatar") || Has(words, "identicon")) made = Identicon(key);
         else if (Has(words, "medal") || Has(words, "cup") || Has(words, "trophy")) made = Medal(key, words);
         else if (key is "circle" or "dot") made = Circle();
-        else if (key is "white" or "square" or "pixel" or "background" or "panel" or "frame") made = Solid(key);
+        else if (key is "white" or "square" or "pixel" or "background") made = Solid(key);
+        else if (key is "panel" or "frame") made = RoundedPanel(key == "frame");
         else if (Has(words, "icon")) made = Icon(key);
 
         image = made!;
@@ -363,12 +364,20 @@ public sealed class SpriteArt(SKTypeface typeface)
         using var white = Fill(SKColors.White);
         white.IsAntialias = false;
         canvas.DrawRect(0, 0, 32, 32, white);
-        if (key == "frame")
-        {
-            canvas.Clear(SKColors.Transparent);
-            using var edge = Stroke(SKColors.White, 4);
-            canvas.DrawRect(2, 2, 28, 28, edge);
-        }
+    });
+
+    /// <summary>Nine-slice insets (left, bottom, right, top, in pixels) of the sprites drawn for sliced use.</summary>
+    public static System.Numerics.Vector4 BorderOf(string name) =>
+        name.Trim().ToLowerInvariant() is "panel" or "frame" ? new System.Numerics.Vector4(PanelBorder) : default;
+
+    private const int PanelBorder = 16;
+
+    /// <summary>A white rounded rectangle (filled, or only its outline) whose corners fit in the nine-slice border.</summary>
+    private static SKImage RoundedPanel(bool outline) => Draw(48, 48, canvas =>
+    {
+        using var paint = outline ? Stroke(SKColors.White, 4) : Fill(SKColors.White);
+        var inset = outline ? 2f : 0f;
+        canvas.DrawRoundRect(inset, inset, 48 - 2 * inset, 48 - 2 * inset, 12, 12, paint);
     });
 
     /// <summary>A round badge with one of a few simple glyphs, picked and coloured by the name.</summary>
