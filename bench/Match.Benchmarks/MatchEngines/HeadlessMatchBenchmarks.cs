@@ -10,6 +10,8 @@ using Backgammon.Shared.Match.Rules;
 using Backgammon.Shared.Match.Time;
 using Backgammon.Shared.Match.Transport;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Users;
@@ -21,8 +23,14 @@ namespace Match.Benchmarks.MatchEngines;
 /// operation is one match, so the mean time gives matches per second.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(MatchesPerSecondConfig))]
 public class HeadlessMatchBenchmarks
 {
+    private sealed class MatchesPerSecondConfig : ManualConfig
+    {
+        public MatchesPerSecondConfig() => AddColumn(StatisticColumn.OperationsPerSecond);
+    }
+
     private int _seed;
 
     [Params(GameType.Short, GameType.Long)]

@@ -39,6 +39,8 @@ public class FullMatchTests
             Assert.Equal(0, finished.SequenceId);
             Assert.Equal(win.WinnerId, finished.WinnerId);
             Assert.Equal(win.ResultType, finished.ResultType);
+            // Human seats start their turns on the turn-start message and are never asked for a decision.
+            Assert.DoesNotContain(player.Received, m => m is TurnDecisionRequestServerMessage);
         }
     }
 

@@ -321,6 +321,9 @@ public class MatchFlowTests
         Assert.Contains(allowedAt, id => id > declined[0].TurnId);
         Assert.Equal(0u, match.Bids.Current.Index);
         // Each listener is announced closed again on its own sequence, numbered after the turns sequence.
-        Assert.All(harness.Second.Received.OfType<AllowBidServerMessage>(), m => Assert.True(m.SequenceId >= 9));
+        var allows = harness.Second.Received.OfType<AllowBidServerMessage>().ToList();
+        Assert.All(allows, m => Assert.True(m.SequenceId >= 9));
+        // Every listener that opened the window closes it again, the last one when the match ends.
+        Assert.Equal(allows.Count(m => m.Allow), allows.Count(m => !m.Allow));
     }
 }
