@@ -132,6 +132,29 @@ public class TweenTests
         Assert.Equal(["mid", "done"], log);
     }
 
+    [Theory]
+    [InlineData(LoopType.Restart, 3)]  // each loop replays from the start; the callback at the end fires every loop
+    [InlineData(LoopType.Yoyo, 2)]     // the backward loop does not fire it
+    public void Looping_sequences_replay_their_children(LoopType type, int callbacks)
+    {
+        var (host, t) = Setup();
+        var fired = 0;
+        var seq = host.World.Tweens.Sequence();
+        seq.Append(t.TweenPosition(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear)).AppendCallback(() => fired++);
+        seq.SetLoops(3, type);
+        host.RunFrame();
+        host.RunFrames(50);
+        Assert.Equal(1, fired);
+        host.RunFrames(50);
+        Assert.Equal(type == LoopType.Restart ? 10f : 0f, t.Position.X, 2);
+        host.RunFrames(1);
+        Assert.Equal(0.2f, t.Position.X, 2); // restarted from 0, or on its way back down to 0 and up again
+        host.RunFrames(49);
+        Assert.Equal(callbacks, fired);
+        Assert.Equal(10f, t.Position.X, 2);
+        Assert.True(seq.IsComplete);
+    }
+
     [Fact]
     public void Sequence_restart_and_rewind_go_back_to_start_values()
     {

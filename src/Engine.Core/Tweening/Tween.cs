@@ -623,6 +623,28 @@ public sealed class Sequence : Tween
     protected override void ApplyProgress(float eased, int loop, bool backwards)
     {
         var time = eased * (double)Duration;
+        if (loop > _lastLoop && !backwards)
+        {
+            // Finish the loop that was left, so children (and callbacks) at its very end still run.
+            var end = LoopType == LoopType.Yoyo && (_lastLoop & 1) == 1 ? 0 : (double)Duration;
+            if (end > _lastSequenceTime)
+            {
+                for (var i = 0; i < _children.Count; i++)
+                {
+                    Drive(i, end);
+                }
+            }
+            else if (end < _lastSequenceTime)
+            {
+                for (var i = _children.Count - 1; i >= 0; i--)
+                {
+                    Drive(i, end);
+                }
+            }
+
+            _lastSequenceTime = end;
+        }
+
         if (loop != _lastLoop)
         {
             if (LoopType != LoopType.Yoyo)
