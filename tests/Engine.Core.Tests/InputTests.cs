@@ -20,6 +20,13 @@ public sealed class PointerProbe : Component, IPointerDownHandler, IPointerUpHan
     public void OnPointerCancel(PointerEventData e) => Log.Add("cancel");
 }
 
+public sealed class HoverProbe : Component, IPointerEnterHandler, IPointerExitHandler
+{
+    public List<string> Log { get; } = [];
+    public void OnPointerEnter(PointerEventData e) => Log.Add("enter " + Name);
+    public void OnPointerExit(PointerEventData e) => Log.Add("exit " + Name);
+}
+
 public class InputTests
 {
     // Canvas 1000 x 500, screen the same; screen y runs down.
@@ -318,5 +325,27 @@ public class InputTests
         Assert.Equal(100, seven.WorldRect.X, 2);
         grid.MoveToIndex(9);
         Assert.Equal([3, 4, 5, 6, 7, 8, 9], grid.ShownItems.Select(i => i.ItemIndex).Order());
+    }
+
+    [Fact]
+    public void Hover_enters_and_exits_and_the_wheel_scrolls_the_view_under_the_pointer()
+    {
+        var (host, canvas) = Setup();
+        var a = Box(canvas.Transform, "a", 0, 0, 100, 100).GameObject.AddComponent<HoverProbe>();
+        var b = Box(canvas.Transform, "b", 200, 0, 100, 100).GameObject.AddComponent<HoverProbe>();
+        var log = a.Log;
+        host.Events.Handle(InputEvent.PointerMove(new Vector2(50, 450)));
+        host.Events.Handle(InputEvent.PointerMove(new Vector2(60, 450)));
+        host.Events.Handle(InputEvent.PointerMove(new Vector2(250, 450)));
+        Assert.Equal(["enter a", "exit a"], log);
+        Assert.Equal(["enter b"], b.Log);
+
+        var view = Box(canvas.Transform, "view", 500, 0, 200, 300);
+        var scroll = view.GameObject.AddComponent(new ScrollRect { ScrollSensitivity = 30 });
+        scroll.Content = Ui.Node(view, "content", new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 1000));
+        host.Events.Handle(InputEvent.Wheel(new Vector2(600, 400), new Vector2(0, -2))); // towards the user: later content
+        Assert.Equal(60, scroll.Content.AnchoredPosition.Y, 2);
+        host.Events.Handle(InputEvent.Wheel(new Vector2(600, 400), new Vector2(0, 5))); // past the top: clamped
+        Assert.Equal(0, scroll.Content.AnchoredPosition.Y, 2);
     }
 }
