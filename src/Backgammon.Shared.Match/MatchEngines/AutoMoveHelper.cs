@@ -36,7 +36,7 @@ public sealed class ValueBasedAutoMoveSelection : IAutoMoveSelection
         }
 
         var maxValue = movements.Max(m => m.AverageValue);
-        return movements.First(m => Math.Abs(m.AverageValue - maxValue) < float.Epsilon);
+        return movements.FirstOrDefault(m => Math.Abs(m.AverageValue - maxValue) < float.Epsilon) ?? movements[0];
     }
 }
 
