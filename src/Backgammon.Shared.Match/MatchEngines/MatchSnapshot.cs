@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Roll;
 
@@ -52,6 +53,66 @@ public sealed class MatchSnapshot
     public int[] WorstRolls { get; }
 
     public int LastDouble { get; }
+
+    /// <summary>A saved world without the rest: the match resumes with fresh dice and statistics from zero.</summary>
+    public static MatchSnapshot WorldOnly(MatchWorldDto world) =>
+        new(world, DateTime.Now.Ticks, new Dictionary<int, CurrentMatchStatisticsDto>(), Array.Empty<DiceBagSnapshot>(), Array.Empty<int>(),
+            Array.Empty<int>(), 0);
+
+    /// <summary>What the world does not carry, as JSON text, for the host to store beside the saved world.</summary>
+    public string ExtrasToJson() =>
+        JsonSerializer.Serialize(new ExtrasJson
+        {
+            DiceTicks = DiceTicks,
+            Statistics = Statistics.Select(p => new StatisticsJson
+            {
+                PlayerId = p.Key,
+                UnavailableMoves = p.Value.UnavailableMovesCount,
+                Doubles = p.Value.DoubleRollCount,
+                Hits = p.Value.CutChipsCount,
+            }).ToArray(),
+            Bags = Bags.Select(b => new BagJson { PlayerId = b.PlayerId, SeedOffset = b.SeedOffset, Left = b.Left }).ToArray(),
+            ForcedRolls = ForcedRolls,
+            WorstRolls = WorstRolls,
+            LastDouble = LastDouble,
+        });
+
+    /// <summary>The snapshot of a saved world and the text of <see cref="ExtrasToJson"/>; text that does not parse is a <see cref="FormatException"/>.</summary>
+    public static MatchSnapshot FromWorld(MatchWorldDto world, string extrasJson)
+    {
+        ExtrasJson? extras;
+        try
+        {
+            extras = JsonSerializer.Deserialize<ExtrasJson>(extrasJson);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException("The saved match's dice and statistics do not parse: " + e.Message, e);
+        }
+
+        if (extras == null)
+        {
+            throw new FormatException("The saved match's dice and statistics are empty");
+        }
+
+        var statistics = (extras.Statistics ?? Array.Empty<StatisticsJson>())
+            .GroupBy(s => s.PlayerId)
+            .ToDictionary(g => g.Key, g => new CurrentMatchStatisticsDto(g.Last().UnavailableMoves, g.Last().Doubles, g.Last().Hits));
+        var bags = new List<DiceBagSnapshot>();
+        foreach (var bag in extras.Bags ?? Array.Empty<BagJson>())
+        {
+            var left = bag.Left ?? Array.Empty<int>();
+            if (bag.SeedOffset < 0 || left.Any(code => code < 0 || code > 66))
+            {
+                throw new FormatException("The saved dice bag of player " + bag.PlayerId + " holds an impossible roll");
+            }
+
+            bags.Add(new DiceBagSnapshot(bag.PlayerId, bag.SeedOffset, left));
+        }
+
+        return new MatchSnapshot(world, extras.DiceTicks, statistics, bags, extras.ForcedRolls ?? Array.Empty<int>(),
+            extras.WorstRolls ?? Array.Empty<int>(), extras.LastDouble);
+    }
 
     public static MatchSnapshot Capture(ServerMatchEntity match)
     {
@@ -124,5 +185,40 @@ public sealed class MatchSnapshot
             data.Clear();
             data.AddRange(saved.Left);
         }
+    }
+
+    private sealed class ExtrasJson
+    {
+        public long DiceTicks { get; set; }
+
+        public StatisticsJson[]? Statistics { get; set; }
+
+        public BagJson[]? Bags { get; set; }
+
+        public int[]? ForcedRolls { get; set; }
+
+        public int[]? WorstRolls { get; set; }
+
+        public int LastDouble { get; set; }
+    }
+
+    private sealed class StatisticsJson
+    {
+        public int PlayerId { get; set; }
+
+        public int UnavailableMoves { get; set; }
+
+        public int Doubles { get; set; }
+
+        public int Hits { get; set; }
+    }
+
+    private sealed class BagJson
+    {
+        public int PlayerId { get; set; }
+
+        public int SeedOffset { get; set; }
+
+        public int[]? Left { get; set; }
     }
 }

@@ -101,6 +101,37 @@ public class SnapshotTests
     }
 
     [Fact]
+    public void The_dice_and_statistics_travel_as_text_beside_the_world()
+    {
+        var restrictions = MatchHarness.Restrictions(GameType.Short);
+        var whole = MatchHarness.Create(restrictions, 6).Start().RunToEnd();
+        var interrupted = MatchHarness.Create(restrictions, 6).Start();
+        interrupted.Step(whole.Steps / 2);
+        var saved = interrupted.Runner.CaptureSnapshot();
+        var loaded = MatchSnapshot.FromWorld(saved.World, saved.ExtrasToJson());
+        Assert.Equal(saved.ExtrasToJson(), loaded.ExtrasToJson());
+        var resumed = Resume(interrupted, loaded, 6).Start().RunToEnd();
+        Assert.Equal(Outcome(whole), Outcome(resumed));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("null")]
+    [InlineData("{\"Bags\":[{\"PlayerId\":0,\"SeedOffset\":0,\"Left\":[12,99]}]}")]
+    public void Saved_dice_that_do_not_parse_are_a_clear_error(string text)
+    {
+        var harness = MatchHarness.Create(MatchHarness.Restrictions(GameType.Short)).Start();
+        harness.Step(5);
+        var world = harness.Runner.CaptureSnapshot().World;
+        var error = Assert.Throws<FormatException>(() => MatchSnapshot.FromWorld(world, text));
+        Assert.StartsWith("The saved", error.Message);
+        // The world alone still resumes, with fresh dice.
+        var resumed = Resume(harness, MatchSnapshot.WorldOnly(world), 1).Start().RunToEnd();
+        Assert.NotEqual(GameResultType.None, resumed.Match.Win.ResultType);
+        Assert.Null(resumed.Runner.Fault);
+    }
+
+    [Fact]
     public void A_match_saved_right_after_a_tied_opening_attempt_throws_the_retry()
     {
         KeyedPreTurnsRoll Dice()
