@@ -219,6 +219,9 @@ public class InputTests
         host.Events.Handle(InputEvent.KeyPressed(Key.Delete));
         host.Events.Handle(InputEvent.KeyPressed(Key.V, KeyModifiers.Control));
         Assert.Equal(">zell", input.Text); // the limit of 5 takes one of the two pasted characters
+        host.RunFrame();
+        var caret = host.Headless.Recorder.Last.ToArray().Last(c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Quad);
+        Assert.Equal(-100 + 2f * 0.5f * 36f, caret.Dest.X, 2); // after ">z" at the label's size 36, from the left edge of a 200-wide rectangle
         host.Events.Handle(InputEvent.KeyPressed(Key.Enter));
         Assert.Equal(">zell", submitted);
         Assert.False(input.IsFocused);

@@ -464,6 +464,8 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardHandl
         }
 
         IsFocused = true;
+        EnsureCaret();
+        LastInputTime = World.Time.RealTime;
         CaretPosition = _text.Length;
         World.Host.Events.SetSelected(GameObject);
     }
@@ -502,6 +504,7 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardHandl
             return;
         }
 
+        LastInputTime = World.Time.RealTime;
         var ctrl = (e.Modifiers & KeyModifiers.Control) != 0;
         switch (e.Key)
         {
@@ -554,6 +557,7 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardHandl
             return;
         }
 
+        LastInputTime = World.Time.RealTime;
         var s = char.ConvertFromUtf32(codePoint);
         var changed = false;
         foreach (var ch in s)
@@ -617,10 +621,34 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardHandl
         OnValueChanged.Invoke(s);
     }
 
+    /// <summary>Colour of the caret drawn while focused.</summary>
+    public Mathematics.Color CaretColor { get; set; } = Mathematics.Color.Black;
+
+    /// <summary>Caret width in canvas units.</summary>
+    public float CaretWidth { get; set; } = 2f;
+
+    private TextCaret? _caret;
+
+    /// <summary>Real time of the last key or character (the caret shows solid after it).</summary>
+    internal double LastInputTime { get; private set; }
+
+    private void EnsureCaret()
+    {
+        if (_caret != null || TextComponent == null || TextComponent.RectTransform == null)
+        {
+            return;
+        }
+
+        var go = new GameObject(World, "Caret", TextComponent.Transform);
+        go.RectTransform!.StretchToParent();
+        _caret = go.AddComponent(new TextCaret(this, TextComponent) { RaycastTarget = false });
+    }
+
     private void Refresh()
     {
         if (TextComponent != null)
         {
+            EnsureCaret();
             TextComponent.RichText = false;
             TextComponent.Text = ContentType == InputContentType.Password ? new string('*', _cached.Length) : _cached;
         }
@@ -629,5 +657,42 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardHandl
         {
             Placeholder.Enabled = _cached.Length == 0;
         }
+    }
+}
+
+/// <summary>The blinking caret of a focused <see cref="TextInput"/>, drawn over its label.</summary>
+internal sealed class TextCaret(TextInput input, Label label) : Graphic
+{
+    private const double BlinkSeconds = 0.5;
+
+    protected internal override void Draw(UIDrawContext ctx, in System.Numerics.Matrix3x2 toScreen, Mathematics.Rect local, float alpha)
+    {
+        // Solid right after a key, then blinking.
+        if (!input.IsFocused || (long)((World.Time.RealTime - input.LastInputTime) / BlinkSeconds) % 2 == 1)
+        {
+            return;
+        }
+
+        var text = label.Text;
+        var caret = Math.Clamp(input.CaretPosition, 0, text.Length);
+        var size = label.RenderedFontSize > 0 ? label.RenderedFontSize : label.FontSize;
+        var metrics = ctx.Measurer.GetMetrics(label.Font, size);
+        var x = ctx.Measurer.MeasureWidth(label.Font, size, label.FontStyle, text.AsSpan(0, caret));
+        var lineWidth = ctx.Measurer.MeasureWidth(label.Font, size, label.FontStyle, text.AsSpan());
+        x += label.Alignment switch
+        {
+            HorizontalAlignment.Center => (local.Width - lineWidth) * 0.5f,
+            HorizontalAlignment.Right => local.Width - lineWidth,
+            _ => 0f,
+        };
+        var height = metrics.Ascent + metrics.Descent;
+        var y = label.VerticalAlignment switch
+        {
+            VerticalAlignment.Middle => (local.Height - metrics.LineHeight) * 0.5f,
+            VerticalAlignment.Bottom => local.Height - metrics.LineHeight,
+            _ => 0f,
+        };
+        var c = input.CaretColor;
+        ctx.List.SolidQuad(new Mathematics.Rect(local.X + x, local.Y + y, input.CaretWidth, height), toScreen, c.WithAlpha(c.A * alpha), ctx.SortOrder);
     }
 }
