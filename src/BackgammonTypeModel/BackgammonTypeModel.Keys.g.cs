@@ -123,10 +123,18 @@ public sealed partial class BackgammonTypeModel
         table.Add(typeof(MessageReceivedResponse), 362);
         table.Add(typeof(ResendEnvelopesResponse), 362);
         table.Add(typeof(GetSharedCodeVersionResponse), 362);
+#if DEBUG
         table.Add(typeof(AuthenticationStressResponse), 362);
+#endif
+#if DEBUG
         table.Add(typeof(GrainlessStressResponse), 362);
+#endif
+#if DEBUG
         table.Add(typeof(SiloStressResponse), 362);
+#endif
+#if DEBUG
         table.Add(typeof(TransitStressResponse), 362);
+#endif
         table.Add(typeof(GetServerTimeResponse), 362);
         table.Add(typeof(AcceptFriendRequestResponse), 362);
         table.Add(typeof(BreakFriendshipResponse), 362);
@@ -170,8 +178,12 @@ public sealed partial class BackgammonTypeModel
         table.Add(typeof(EmotionRequestClientMessage), 362);
         table.Add(typeof(BoardResyncRequestClientMessage), 362);
         table.Add(typeof(BoardSetupPerformedClientMessage), 362);
+#if DEBUG
         table.Add(typeof(CheatRequestTurnDurationClientMessage), 362);
+#endif
+#if DEBUG
         table.Add(typeof(CheatWinRequestClientMessage), 362);
+#endif
         table.Add(typeof(MatchResyncRequestClientMessage), 362);
         table.Add(typeof(SurrenderRequestClientMessage), 362);
         table.Add(typeof(ResponsePreTurnDoubleChosenClientMessage), 362);
@@ -219,15 +231,33 @@ public sealed partial class BackgammonTypeModel
         table.Add(typeof(GetTableChallengesRequest), 362);
         table.Add(typeof(JoinTableChallengeRequest), 362);
         table.Add(typeof(LeaveTableChallengeRequest), 362);
+#if DEBUG
         table.Add(typeof(AddFriendsCheatMessage), 362);
+#endif
+#if DEBUG
         table.Add(typeof(AddNotExistingFriendCheatMessage), 362);
+#endif
+#if DEBUG
         table.Add(typeof(AddMailboxLettersCheatMessage), 362);
+#endif
+#if DEBUG
         table.Add(typeof(StartMatchWithBotCheatMessage), 362);
+#endif
+#if DEBUG
         table.Add(typeof(SchedulePushNotificationCheatMessage), 362);
+#endif
+#if DEBUG
         table.Add(typeof(ClearFacebookBindingsCheatMessage), 362);
+#endif
+#if DEBUG
         table.Add(typeof(CompleteQuestCheatMessage), 362);
+#endif
+#if DEBUG
         table.Add(typeof(CompleteQuestPackCheatMessage), 362);
+#endif
+#if DEBUG
         table.Add(typeof(SetQuestPoolCheatMessage), 362);
+#endif
         table.Add(typeof(ConvertCurrencyRequest), 362);
         table.Add(typeof(CancelDuelInvitationRequest), 362);
         table.Add(typeof(DuelDecisionMessage), 362);
@@ -250,11 +280,21 @@ public sealed partial class BackgammonTypeModel
         table.Add(typeof(ConnectMessage), 362);
         table.Add(typeof(ResendEnvelopesRequest), 362);
         table.Add(typeof(GetSharedCodeVersionRequest), 362);
+#if DEBUG
         table.Add(typeof(AuthenticationStressRequest), 362);
+#endif
+#if DEBUG
         table.Add(typeof(GrainlessStressRequest), 362);
+#endif
+#if DEBUG
         table.Add(typeof(SiloStressRequest), 362);
+#endif
+#if DEBUG
         table.Add(typeof(TransitStressMessage), 362);
+#endif
+#if DEBUG
         table.Add(typeof(TransitStressRequest), 362);
+#endif
         table.Add(typeof(GetServerTimeRequest), 362);
         table.Add(typeof(AcceptFriendRequestRequest), 362);
         table.Add(typeof(BreakFriendshipRequest), 362);
@@ -316,9 +356,15 @@ public sealed partial class BackgammonTypeModel
         table.Add(typeof(BindSocialNetworkCommand), 448);
         table.Add(typeof(ChangeAppRatingProfileCommand), 448);
         table.Add(typeof(ChangeNicknameProfileCommand), 448);
+#if DEBUG
         table.Add(typeof(AddExperienceCheatCommand), 448);
+#endif
+#if DEBUG
         table.Add(typeof(AddTableChallengeScoreCheatCommand), 448);
+#endif
+#if DEBUG
         table.Add(typeof(ModifyWalletCheatCommand), 448);
+#endif
         table.Add(typeof(CollectRetentionRewardCommand), 448);
         table.Add(typeof(NotifyAdditionalRewardAdWatchedCommand), 448);
         table.Add(typeof(NotifyAdWatchedCommand), 448);
@@ -651,10 +697,26 @@ public sealed partial class BackgammonTypeModel
         typeof(MessageReceivedResponse),
         typeof(ResendEnvelopesResponse),
         typeof(GetSharedCodeVersionResponse),
+#if DEBUG
         typeof(AuthenticationStressResponse),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(GrainlessStressResponse),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(SiloStressResponse),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(TransitStressResponse),
+#else
+        null,
+#endif
         typeof(GetServerTimeResponse),
         typeof(AcceptFriendRequestResponse),
         typeof(BreakFriendshipResponse),
@@ -698,8 +760,16 @@ public sealed partial class BackgammonTypeModel
         typeof(EmotionRequestClientMessage),
         typeof(BoardResyncRequestClientMessage),
         typeof(BoardSetupPerformedClientMessage),
+#if DEBUG
         typeof(CheatRequestTurnDurationClientMessage),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(CheatWinRequestClientMessage),
+#else
+        null,
+#endif
         typeof(MatchResyncRequestClientMessage),
         typeof(SurrenderRequestClientMessage),
         typeof(ResponsePreTurnDoubleChosenClientMessage),
@@ -747,15 +817,51 @@ public sealed partial class BackgammonTypeModel
         typeof(GetTableChallengesRequest),
         typeof(JoinTableChallengeRequest),
         typeof(LeaveTableChallengeRequest),
+#if DEBUG
         typeof(AddFriendsCheatMessage),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(AddNotExistingFriendCheatMessage),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(AddMailboxLettersCheatMessage),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(StartMatchWithBotCheatMessage),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(SchedulePushNotificationCheatMessage),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(ClearFacebookBindingsCheatMessage),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(CompleteQuestCheatMessage),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(CompleteQuestPackCheatMessage),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(SetQuestPoolCheatMessage),
+#else
+        null,
+#endif
         typeof(ConvertCurrencyRequest),
         typeof(CancelDuelInvitationRequest),
         typeof(DuelDecisionMessage),
@@ -778,11 +884,31 @@ public sealed partial class BackgammonTypeModel
         typeof(ConnectMessage),
         typeof(ResendEnvelopesRequest),
         typeof(GetSharedCodeVersionRequest),
+#if DEBUG
         typeof(AuthenticationStressRequest),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(GrainlessStressRequest),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(SiloStressRequest),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(TransitStressMessage),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(TransitStressRequest),
+#else
+        null,
+#endif
         typeof(GetServerTimeRequest),
         typeof(AcceptFriendRequestRequest),
         typeof(BreakFriendshipRequest),
@@ -844,9 +970,21 @@ public sealed partial class BackgammonTypeModel
         typeof(BindSocialNetworkCommand),
         typeof(ChangeAppRatingProfileCommand),
         typeof(ChangeNicknameProfileCommand),
+#if DEBUG
         typeof(AddExperienceCheatCommand),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(AddTableChallengeScoreCheatCommand),
+#else
+        null,
+#endif
+#if DEBUG
         typeof(ModifyWalletCheatCommand),
+#else
+        null,
+#endif
         typeof(CollectRetentionRewardCommand),
         typeof(NotifyAdditionalRewardAdWatchedCommand),
         typeof(NotifyAdWatchedCommand),
@@ -1196,10 +1334,18 @@ public sealed partial class BackgammonTypeModel
             case 42: if (value is not null) Write42(ref state, (MessageReceivedResponse)value); return;
             case 43: if (value is not null) Write43(ref state, (ResendEnvelopesResponse)value); return;
             case 44: if (value is not null) Write44(ref state, (GetSharedCodeVersionResponse)value); return;
+#if DEBUG
             case 45: if (value is not null) Write45(ref state, (AuthenticationStressResponse)value); return;
+#endif
+#if DEBUG
             case 46: if (value is not null) Write46(ref state, (GrainlessStressResponse)value); return;
+#endif
+#if DEBUG
             case 47: if (value is not null) Write47(ref state, (SiloStressResponse)value); return;
+#endif
+#if DEBUG
             case 48: if (value is not null) Write48(ref state, (TransitStressResponse)value); return;
+#endif
             case 49: if (value is not null) Write49(ref state, (GetServerTimeResponse)value); return;
             case 50: if (value is not null) Write50(ref state, (AcceptFriendRequestResponse)value); return;
             case 51: if (value is not null) Write51(ref state, (BreakFriendshipResponse)value); return;
@@ -1243,8 +1389,12 @@ public sealed partial class BackgammonTypeModel
             case 89: if (value is not null) Write89(ref state, (EmotionRequestClientMessage)value); return;
             case 90: if (value is not null) Write90(ref state, (BoardResyncRequestClientMessage)value); return;
             case 91: if (value is not null) Write91(ref state, (BoardSetupPerformedClientMessage)value); return;
+#if DEBUG
             case 92: if (value is not null) Write92(ref state, (CheatRequestTurnDurationClientMessage)value); return;
+#endif
+#if DEBUG
             case 93: if (value is not null) Write93(ref state, (CheatWinRequestClientMessage)value); return;
+#endif
             case 94: if (value is not null) Write94(ref state, (MatchResyncRequestClientMessage)value); return;
             case 95: if (value is not null) Write95(ref state, (SurrenderRequestClientMessage)value); return;
             case 96: if (value is not null) Write96(ref state, (ResponsePreTurnDoubleChosenClientMessage)value); return;
@@ -1299,15 +1449,33 @@ public sealed partial class BackgammonTypeModel
             case 138: if (value is not null) Write138(ref state, (GetTableChallengesRequest)value); return;
             case 139: if (value is not null) Write139(ref state, (JoinTableChallengeRequest)value); return;
             case 140: if (value is not null) Write140(ref state, (LeaveTableChallengeRequest)value); return;
+#if DEBUG
             case 141: if (value is not null) Write141(ref state, (AddFriendsCheatMessage)value); return;
+#endif
+#if DEBUG
             case 142: if (value is not null) Write142(ref state, (AddNotExistingFriendCheatMessage)value); return;
+#endif
+#if DEBUG
             case 143: if (value is not null) Write143(ref state, (AddMailboxLettersCheatMessage)value); return;
+#endif
+#if DEBUG
             case 144: if (value is not null) Write144(ref state, (StartMatchWithBotCheatMessage)value); return;
+#endif
+#if DEBUG
             case 145: if (value is not null) Write145(ref state, (SchedulePushNotificationCheatMessage)value); return;
+#endif
+#if DEBUG
             case 146: if (value is not null) Write146(ref state, (ClearFacebookBindingsCheatMessage)value); return;
+#endif
+#if DEBUG
             case 147: if (value is not null) Write147(ref state, (CompleteQuestCheatMessage)value); return;
+#endif
+#if DEBUG
             case 148: if (value is not null) Write148(ref state, (CompleteQuestPackCheatMessage)value); return;
+#endif
+#if DEBUG
             case 149: if (value is not null) Write149(ref state, (SetQuestPoolCheatMessage)value); return;
+#endif
             case 150: if (value is not null) Write150(ref state, (ConvertCurrencyRequest)value); return;
             case 151: if (value is not null) Write151(ref state, (CancelDuelInvitationRequest)value); return;
             case 152: if (value is not null) Write152(ref state, (DuelDecisionMessage)value); return;
@@ -1330,11 +1498,21 @@ public sealed partial class BackgammonTypeModel
             case 169: if (value is not null) Write169(ref state, (ConnectMessage)value); return;
             case 170: if (value is not null) Write170(ref state, (ResendEnvelopesRequest)value); return;
             case 171: if (value is not null) Write171(ref state, (GetSharedCodeVersionRequest)value); return;
+#if DEBUG
             case 172: if (value is not null) Write172(ref state, (AuthenticationStressRequest)value); return;
+#endif
+#if DEBUG
             case 173: if (value is not null) Write173(ref state, (GrainlessStressRequest)value); return;
+#endif
+#if DEBUG
             case 174: if (value is not null) Write174(ref state, (SiloStressRequest)value); return;
+#endif
+#if DEBUG
             case 175: if (value is not null) Write175(ref state, (TransitStressMessage)value); return;
+#endif
+#if DEBUG
             case 176: if (value is not null) Write176(ref state, (TransitStressRequest)value); return;
+#endif
             case 177: if (value is not null) Write177(ref state, (GetServerTimeRequest)value); return;
             case 178: if (value is not null) Write178(ref state, (AcceptFriendRequestRequest)value); return;
             case 179: if (value is not null) Write179(ref state, (BreakFriendshipRequest)value); return;
@@ -1396,9 +1574,15 @@ public sealed partial class BackgammonTypeModel
             case 235: if (value is not null) Write235(ref state, (BindSocialNetworkCommand)value); return;
             case 236: if (value is not null) Write236(ref state, (ChangeAppRatingProfileCommand)value); return;
             case 237: if (value is not null) Write237(ref state, (ChangeNicknameProfileCommand)value); return;
+#if DEBUG
             case 238: if (value is not null) Write238(ref state, (AddExperienceCheatCommand)value); return;
+#endif
+#if DEBUG
             case 239: if (value is not null) Write239(ref state, (AddTableChallengeScoreCheatCommand)value); return;
+#endif
+#if DEBUG
             case 240: if (value is not null) Write240(ref state, (ModifyWalletCheatCommand)value); return;
+#endif
             case 241: if (value is not null) Write241(ref state, (CollectRetentionRewardCommand)value); return;
             case 242: if (value is not null) Write242(ref state, (NotifyAdditionalRewardAdWatchedCommand)value); return;
             case 243: if (value is not null) Write243(ref state, (NotifyAdWatchedCommand)value); return;
@@ -1768,10 +1952,18 @@ public sealed partial class BackgammonTypeModel
             case 42: return Read42(ref state, (MessageReceivedResponse?)value, 0);
             case 43: return Read43(ref state, (ResendEnvelopesResponse?)value, 0);
             case 44: return Read44(ref state, (GetSharedCodeVersionResponse?)value, 0);
+#if DEBUG
             case 45: return Read45(ref state, (AuthenticationStressResponse?)value, 0);
+#endif
+#if DEBUG
             case 46: return Read46(ref state, (GrainlessStressResponse?)value, 0);
+#endif
+#if DEBUG
             case 47: return Read47(ref state, (SiloStressResponse?)value, 0);
+#endif
+#if DEBUG
             case 48: return Read48(ref state, (TransitStressResponse?)value, 0);
+#endif
             case 49: return Read49(ref state, (GetServerTimeResponse?)value, 0);
             case 50: return Read50(ref state, (AcceptFriendRequestResponse?)value, 0);
             case 51: return Read51(ref state, (BreakFriendshipResponse?)value, 0);
@@ -1815,8 +2007,12 @@ public sealed partial class BackgammonTypeModel
             case 89: return Read89(ref state, (EmotionRequestClientMessage?)value, 0);
             case 90: return Read90(ref state, (BoardResyncRequestClientMessage?)value, 0);
             case 91: return Read91(ref state, (BoardSetupPerformedClientMessage?)value, 0);
+#if DEBUG
             case 92: return Read92(ref state, (CheatRequestTurnDurationClientMessage?)value, 0);
+#endif
+#if DEBUG
             case 93: return Read93(ref state, (CheatWinRequestClientMessage?)value, 0);
+#endif
             case 94: return Read94(ref state, (MatchResyncRequestClientMessage?)value, 0);
             case 95: return Read95(ref state, (SurrenderRequestClientMessage?)value, 0);
             case 96: return Read96(ref state, (ResponsePreTurnDoubleChosenClientMessage?)value, 0);
@@ -1872,15 +2068,33 @@ public sealed partial class BackgammonTypeModel
             case 138: return Read138(ref state, (GetTableChallengesRequest?)value, 0);
             case 139: return Read139(ref state, (JoinTableChallengeRequest?)value, 0);
             case 140: return Read140(ref state, (LeaveTableChallengeRequest?)value, 0);
+#if DEBUG
             case 141: return Read141(ref state, (AddFriendsCheatMessage?)value, 0);
+#endif
+#if DEBUG
             case 142: return Read142(ref state, (AddNotExistingFriendCheatMessage?)value, 0);
+#endif
+#if DEBUG
             case 143: return Read143(ref state, (AddMailboxLettersCheatMessage?)value, 0);
+#endif
+#if DEBUG
             case 144: return Read144(ref state, (StartMatchWithBotCheatMessage?)value, 0);
+#endif
+#if DEBUG
             case 145: return Read145(ref state, (SchedulePushNotificationCheatMessage?)value, 0);
+#endif
+#if DEBUG
             case 146: return Read146(ref state, (ClearFacebookBindingsCheatMessage?)value, 0);
+#endif
+#if DEBUG
             case 147: return Read147(ref state, (CompleteQuestCheatMessage?)value, 0);
+#endif
+#if DEBUG
             case 148: return Read148(ref state, (CompleteQuestPackCheatMessage?)value, 0);
+#endif
+#if DEBUG
             case 149: return Read149(ref state, (SetQuestPoolCheatMessage?)value, 0);
+#endif
             case 150: return Read150(ref state, (ConvertCurrencyRequest?)value, 0);
             case 151: return Read151(ref state, (CancelDuelInvitationRequest?)value, 0);
             case 152: return Read152(ref state, (DuelDecisionMessage?)value, 0);
@@ -1903,11 +2117,21 @@ public sealed partial class BackgammonTypeModel
             case 169: return Read169(ref state, (ConnectMessage?)value, 0);
             case 170: return Read170(ref state, (ResendEnvelopesRequest?)value, 0);
             case 171: return Read171(ref state, (GetSharedCodeVersionRequest?)value, 0);
+#if DEBUG
             case 172: return Read172(ref state, (AuthenticationStressRequest?)value, 0);
+#endif
+#if DEBUG
             case 173: return Read173(ref state, (GrainlessStressRequest?)value, 0);
+#endif
+#if DEBUG
             case 174: return Read174(ref state, (SiloStressRequest?)value, 0);
+#endif
+#if DEBUG
             case 175: return Read175(ref state, (TransitStressMessage?)value, 0);
+#endif
+#if DEBUG
             case 176: return Read176(ref state, (TransitStressRequest?)value, 0);
+#endif
             case 177: return Read177(ref state, (GetServerTimeRequest?)value, 0);
             case 178: return Read178(ref state, (AcceptFriendRequestRequest?)value, 0);
             case 179: return Read179(ref state, (BreakFriendshipRequest?)value, 0);
@@ -1969,9 +2193,15 @@ public sealed partial class BackgammonTypeModel
             case 235: return Read235(ref state, (BindSocialNetworkCommand?)value, 0);
             case 236: return Read236(ref state, (ChangeAppRatingProfileCommand?)value, 0);
             case 237: return Read237(ref state, (ChangeNicknameProfileCommand?)value, 0);
+#if DEBUG
             case 238: return Read238(ref state, (AddExperienceCheatCommand?)value, 0);
+#endif
+#if DEBUG
             case 239: return Read239(ref state, (AddTableChallengeScoreCheatCommand?)value, 0);
+#endif
+#if DEBUG
             case 240: return Read240(ref state, (ModifyWalletCheatCommand?)value, 0);
+#endif
             case 241: return Read241(ref state, (CollectRetentionRewardCommand?)value, 0);
             case 242: return Read242(ref state, (NotifyAdditionalRewardAdWatchedCommand?)value, 0);
             case 243: return Read243(ref state, (NotifyAdWatchedCommand?)value, 0);

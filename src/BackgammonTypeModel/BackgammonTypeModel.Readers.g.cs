@@ -1199,6 +1199,7 @@ public sealed partial class BackgammonTypeModel
         return value;
     }
 
+#if DEBUG
     // AuthenticationStressResponse
     internal static AuthenticationStressResponse Read45(ref ProtoReader.State state, AuthenticationStressResponse? existing, int depth)
     {
@@ -1232,6 +1233,8 @@ public sealed partial class BackgammonTypeModel
         return new AuthenticationStressResponse(f1!, f2!);
     }
 
+#endif
+#if DEBUG
     // GrainlessStressResponse
     internal static GrainlessStressResponse Read46(ref ProtoReader.State state, GrainlessStressResponse? existing, int depth)
     {
@@ -1261,6 +1264,8 @@ public sealed partial class BackgammonTypeModel
         return new GrainlessStressResponse(f1!, f2!);
     }
 
+#endif
+#if DEBUG
     // SiloStressResponse
     internal static SiloStressResponse Read47(ref ProtoReader.State state, SiloStressResponse? existing, int depth)
     {
@@ -1290,6 +1295,8 @@ public sealed partial class BackgammonTypeModel
         return new SiloStressResponse(f1!, f2!);
     }
 
+#endif
+#if DEBUG
     // TransitStressResponse
     internal static TransitStressResponse Read48(ref ProtoReader.State state, TransitStressResponse? existing, int depth)
     {
@@ -1319,6 +1326,7 @@ public sealed partial class BackgammonTypeModel
         return new TransitStressResponse(f1!, f2!);
     }
 
+#endif
     // GetServerTimeResponse
     internal static GetServerTimeResponse Read49(ref ProtoReader.State state, GetServerTimeResponse? existing, int depth)
     {
@@ -2995,6 +3003,7 @@ public sealed partial class BackgammonTypeModel
         return new BoardSetupPerformedClientMessage(f1!);
     }
 
+#if DEBUG
     // CheatRequestTurnDurationClientMessage
     internal static CheatRequestTurnDurationClientMessage Read92(ref ProtoReader.State state, CheatRequestTurnDurationClientMessage? existing, int depth)
     {
@@ -3024,6 +3033,8 @@ public sealed partial class BackgammonTypeModel
         return new CheatRequestTurnDurationClientMessage(f1!, f2!);
     }
 
+#endif
+#if DEBUG
     // CheatWinRequestClientMessage
     internal static CheatWinRequestClientMessage Read93(ref ProtoReader.State state, CheatWinRequestClientMessage? existing, int depth)
     {
@@ -3057,6 +3068,7 @@ public sealed partial class BackgammonTypeModel
         return new CheatWinRequestClientMessage(f1!, f2!, f3!);
     }
 
+#endif
     // MatchResyncRequestClientMessage
     internal static MatchResyncRequestClientMessage Read94(ref ProtoReader.State state, MatchResyncRequestClientMessage? existing, int depth)
     {
@@ -3582,6 +3594,7 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#if DEBUG
                 case 107:
                 {
                     if (current is not null && current is not CheatRequestTurnDurationClientMessage) throw WireErrors.InvalidCast(current, typeof(CheatRequestTurnDurationClientMessage));
@@ -3590,6 +3603,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 108:
                 {
                     if (current is not null && current is not CheatWinRequestClientMessage) throw WireErrors.InvalidCast(current, typeof(CheatWinRequestClientMessage));
@@ -3598,6 +3613,7 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
                 case 109:
                 {
                     if (current is not null && current is not MatchResyncRequestClientMessage) throw WireErrors.InvalidCast(current, typeof(MatchResyncRequestClientMessage));
@@ -4112,6 +4128,7 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#if DEBUG
                 case 143:
                 {
                     if (current is not null && current is not AuthenticationStressResponse) throw WireErrors.InvalidCast(current, typeof(AuthenticationStressResponse));
@@ -4120,6 +4137,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 144:
                 {
                     if (current is not null && current is not GrainlessStressResponse) throw WireErrors.InvalidCast(current, typeof(GrainlessStressResponse));
@@ -4128,6 +4147,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 145:
                 {
                     if (current is not null && current is not SiloStressResponse) throw WireErrors.InvalidCast(current, typeof(SiloStressResponse));
@@ -4136,6 +4157,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 146:
                 {
                     if (current is not null && current is not TransitStressResponse) throw WireErrors.InvalidCast(current, typeof(TransitStressResponse));
@@ -4144,6 +4167,7 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
                 case 147:
                 {
                     if (current is not null && current is not GetServerTimeResponse) throw WireErrors.InvalidCast(current, typeof(GetServerTimeResponse));
@@ -5078,6 +5102,7 @@ public sealed partial class BackgammonTypeModel
         return new LeaveTableChallengeRequest(f1!);
     }
 
+#if DEBUG
     // AddFriendsCheatMessage
     internal static AddFriendsCheatMessage Read141(ref ProtoReader.State state, AddFriendsCheatMessage? existing, int depth)
     {
@@ -5099,6 +5124,8 @@ public sealed partial class BackgammonTypeModel
         return new AddFriendsCheatMessage(f1!);
     }
 
+#endif
+#if DEBUG
     // AddNotExistingFriendCheatMessage
     internal static AddNotExistingFriendCheatMessage Read142(ref ProtoReader.State state, AddNotExistingFriendCheatMessage? existing, int depth)
     {
@@ -5119,6 +5146,8 @@ public sealed partial class BackgammonTypeModel
         return value;
     }
 
+#endif
+#if DEBUG
     // AddMailboxLettersCheatMessage
     internal static AddMailboxLettersCheatMessage Read143(ref ProtoReader.State state, AddMailboxLettersCheatMessage? existing, int depth)
     {
@@ -5147,6 +5176,8 @@ public sealed partial class BackgammonTypeModel
         return new AddMailboxLettersCheatMessage(f1!);
     }
 
+#endif
+#if DEBUG
     // StartMatchWithBotCheatMessage
     internal static StartMatchWithBotCheatMessage Read144(ref ProtoReader.State state, StartMatchWithBotCheatMessage? existing, int depth)
     {
@@ -5176,6 +5207,8 @@ public sealed partial class BackgammonTypeModel
         return new StartMatchWithBotCheatMessage(f1!, f2!);
     }
 
+#endif
+#if DEBUG
     // SchedulePushNotificationCheatMessage
     internal static SchedulePushNotificationCheatMessage Read145(ref ProtoReader.State state, SchedulePushNotificationCheatMessage? existing, int depth)
     {
@@ -5205,6 +5238,8 @@ public sealed partial class BackgammonTypeModel
         return new SchedulePushNotificationCheatMessage(f1!, f2!);
     }
 
+#endif
+#if DEBUG
     // ClearFacebookBindingsCheatMessage
     internal static ClearFacebookBindingsCheatMessage Read146(ref ProtoReader.State state, ClearFacebookBindingsCheatMessage? existing, int depth)
     {
@@ -5225,6 +5260,8 @@ public sealed partial class BackgammonTypeModel
         return value;
     }
 
+#endif
+#if DEBUG
     // CompleteQuestCheatMessage
     internal static CompleteQuestCheatMessage Read147(ref ProtoReader.State state, CompleteQuestCheatMessage? existing, int depth)
     {
@@ -5246,6 +5283,8 @@ public sealed partial class BackgammonTypeModel
         return new CompleteQuestCheatMessage(f1!);
     }
 
+#endif
+#if DEBUG
     // CompleteQuestPackCheatMessage
     internal static CompleteQuestPackCheatMessage Read148(ref ProtoReader.State state, CompleteQuestPackCheatMessage? existing, int depth)
     {
@@ -5266,6 +5305,8 @@ public sealed partial class BackgammonTypeModel
         return value;
     }
 
+#endif
+#if DEBUG
     // SetQuestPoolCheatMessage
     internal static SetQuestPoolCheatMessage Read149(ref ProtoReader.State state, SetQuestPoolCheatMessage? existing, int depth)
     {
@@ -5294,6 +5335,7 @@ public sealed partial class BackgammonTypeModel
         return new SetQuestPoolCheatMessage(f1!);
     }
 
+#endif
     // ConvertCurrencyRequest
     internal static ConvertCurrencyRequest Read150(ref ProtoReader.State state, ConvertCurrencyRequest? existing, int depth)
     {
@@ -5862,6 +5904,7 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#if DEBUG
                 case 131:
                 {
                     if (current is not null && current is not CheatRequestTurnDurationClientMessage) throw WireErrors.InvalidCast(current, typeof(CheatRequestTurnDurationClientMessage));
@@ -5870,6 +5913,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 132:
                 {
                     if (current is not null && current is not CheatWinRequestClientMessage) throw WireErrors.InvalidCast(current, typeof(CheatWinRequestClientMessage));
@@ -5878,6 +5923,7 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
                 case 133:
                 {
                     if (current is not null && current is not MatchResyncRequestClientMessage) throw WireErrors.InvalidCast(current, typeof(MatchResyncRequestClientMessage));
@@ -6167,6 +6213,7 @@ public sealed partial class BackgammonTypeModel
         return value;
     }
 
+#if DEBUG
     // AuthenticationStressRequest
     internal static AuthenticationStressRequest Read172(ref ProtoReader.State state, AuthenticationStressRequest? existing, int depth)
     {
@@ -6187,6 +6234,8 @@ public sealed partial class BackgammonTypeModel
         return value;
     }
 
+#endif
+#if DEBUG
     // GrainlessStressRequest
     internal static GrainlessStressRequest Read173(ref ProtoReader.State state, GrainlessStressRequest? existing, int depth)
     {
@@ -6208,6 +6257,8 @@ public sealed partial class BackgammonTypeModel
         return new GrainlessStressRequest(f1!);
     }
 
+#endif
+#if DEBUG
     // SiloStressRequest
     internal static SiloStressRequest Read174(ref ProtoReader.State state, SiloStressRequest? existing, int depth)
     {
@@ -6229,6 +6280,8 @@ public sealed partial class BackgammonTypeModel
         return new SiloStressRequest(f1!);
     }
 
+#endif
+#if DEBUG
     // TransitStressMessage
     internal static TransitStressMessage Read175(ref ProtoReader.State state, TransitStressMessage? existing, int depth)
     {
@@ -6258,6 +6311,8 @@ public sealed partial class BackgammonTypeModel
         return new TransitStressMessage(f1!, f2!);
     }
 
+#endif
+#if DEBUG
     // TransitStressRequest
     internal static TransitStressRequest Read176(ref ProtoReader.State state, TransitStressRequest? existing, int depth)
     {
@@ -6279,6 +6334,7 @@ public sealed partial class BackgammonTypeModel
         return new TransitStressRequest(f1!);
     }
 
+#endif
     // GetServerTimeRequest
     internal static GetServerTimeRequest Read177(ref ProtoReader.State state, GetServerTimeRequest? existing, int depth)
     {
@@ -8495,6 +8551,7 @@ public sealed partial class BackgammonTypeModel
         return new ChangeNicknameProfileCommand(f1!);
     }
 
+#if DEBUG
     // AddExperienceCheatCommand
     internal static AddExperienceCheatCommand Read238(ref ProtoReader.State state, AddExperienceCheatCommand? existing, int depth)
     {
@@ -8516,6 +8573,8 @@ public sealed partial class BackgammonTypeModel
         return new AddExperienceCheatCommand(f1!);
     }
 
+#endif
+#if DEBUG
     // AddTableChallengeScoreCheatCommand
     internal static AddTableChallengeScoreCheatCommand Read239(ref ProtoReader.State state, AddTableChallengeScoreCheatCommand? existing, int depth)
     {
@@ -8541,6 +8600,8 @@ public sealed partial class BackgammonTypeModel
         return new AddTableChallengeScoreCheatCommand(f1!, f2!);
     }
 
+#endif
+#if DEBUG
     // ModifyWalletCheatCommand
     internal static ModifyWalletCheatCommand Read240(ref ProtoReader.State state, ModifyWalletCheatCommand? existing, int depth)
     {
@@ -8569,6 +8630,7 @@ public sealed partial class BackgammonTypeModel
         return new ModifyWalletCheatCommand(f1!);
     }
 
+#endif
     // CollectRetentionRewardCommand
     internal static CollectRetentionRewardCommand Read241(ref ProtoReader.State state, CollectRetentionRewardCommand? existing, int depth)
     {
@@ -12561,6 +12623,7 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#if DEBUG
                 case 146:
                 {
                     if (current is not null && current is not AuthenticationStressResponse) throw WireErrors.InvalidCast(current, typeof(AuthenticationStressResponse));
@@ -12569,6 +12632,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 147:
                 {
                     if (current is not null && current is not GrainlessStressResponse) throw WireErrors.InvalidCast(current, typeof(GrainlessStressResponse));
@@ -12577,6 +12642,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 148:
                 {
                     if (current is not null && current is not SiloStressResponse) throw WireErrors.InvalidCast(current, typeof(SiloStressResponse));
@@ -12585,6 +12652,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 149:
                 {
                     if (current is not null && current is not TransitStressResponse) throw WireErrors.InvalidCast(current, typeof(TransitStressResponse));
@@ -12593,6 +12662,7 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
                 case 150:
                 {
                     if (current is not null && current is not GetServerTimeResponse) throw WireErrors.InvalidCast(current, typeof(GetServerTimeResponse));
@@ -12937,6 +13007,7 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#if DEBUG
                 case 193:
                 {
                     if (current is not null && current is not CheatRequestTurnDurationClientMessage) throw WireErrors.InvalidCast(current, typeof(CheatRequestTurnDurationClientMessage));
@@ -12945,6 +13016,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 194:
                 {
                     if (current is not null && current is not CheatWinRequestClientMessage) throw WireErrors.InvalidCast(current, typeof(CheatWinRequestClientMessage));
@@ -12953,6 +13026,7 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
                 case 195:
                 {
                     if (current is not null && current is not MatchResyncRequestClientMessage) throw WireErrors.InvalidCast(current, typeof(MatchResyncRequestClientMessage));
@@ -13329,6 +13403,7 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#if DEBUG
                 case 242:
                 {
                     if (current is not null && current is not AddFriendsCheatMessage) throw WireErrors.InvalidCast(current, typeof(AddFriendsCheatMessage));
@@ -13337,6 +13412,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 243:
                 {
                     if (current is not null && current is not AddNotExistingFriendCheatMessage) throw WireErrors.InvalidCast(current, typeof(AddNotExistingFriendCheatMessage));
@@ -13345,6 +13422,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 244:
                 {
                     if (current is not null && current is not AddMailboxLettersCheatMessage) throw WireErrors.InvalidCast(current, typeof(AddMailboxLettersCheatMessage));
@@ -13353,6 +13432,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 245:
                 {
                     if (current is not null && current is not StartMatchWithBotCheatMessage) throw WireErrors.InvalidCast(current, typeof(StartMatchWithBotCheatMessage));
@@ -13361,6 +13442,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 246:
                 {
                     if (current is not null && current is not SchedulePushNotificationCheatMessage) throw WireErrors.InvalidCast(current, typeof(SchedulePushNotificationCheatMessage));
@@ -13369,6 +13452,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 247:
                 {
                     if (current is not null && current is not ClearFacebookBindingsCheatMessage) throw WireErrors.InvalidCast(current, typeof(ClearFacebookBindingsCheatMessage));
@@ -13377,6 +13462,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 248:
                 {
                     if (current is not null && current is not CompleteQuestCheatMessage) throw WireErrors.InvalidCast(current, typeof(CompleteQuestCheatMessage));
@@ -13385,6 +13472,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 249:
                 {
                     if (current is not null && current is not CompleteQuestPackCheatMessage) throw WireErrors.InvalidCast(current, typeof(CompleteQuestPackCheatMessage));
@@ -13393,6 +13482,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 250:
                 {
                     if (current is not null && current is not SetQuestPoolCheatMessage) throw WireErrors.InvalidCast(current, typeof(SetQuestPoolCheatMessage));
@@ -13401,6 +13492,7 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
                 case 251:
                 {
                     if (current is not null && current is not ConvertCurrencyRequest) throw WireErrors.InvalidCast(current, typeof(ConvertCurrencyRequest));
@@ -13577,6 +13669,7 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#if DEBUG
                 case 273:
                 {
                     if (current is not null && current is not AuthenticationStressRequest) throw WireErrors.InvalidCast(current, typeof(AuthenticationStressRequest));
@@ -13585,6 +13678,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 274:
                 {
                     if (current is not null && current is not GrainlessStressRequest) throw WireErrors.InvalidCast(current, typeof(GrainlessStressRequest));
@@ -13593,6 +13688,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 275:
                 {
                     if (current is not null && current is not SiloStressRequest) throw WireErrors.InvalidCast(current, typeof(SiloStressRequest));
@@ -13601,6 +13698,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 276:
                 {
                     if (current is not null && current is not TransitStressMessage) throw WireErrors.InvalidCast(current, typeof(TransitStressMessage));
@@ -13609,6 +13708,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 277:
                 {
                     if (current is not null && current is not TransitStressRequest) throw WireErrors.InvalidCast(current, typeof(TransitStressRequest));
@@ -13617,6 +13718,7 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
                 case 278:
                 {
                     if (current is not null && current is not GetServerTimeRequest) throw WireErrors.InvalidCast(current, typeof(GetServerTimeRequest));
@@ -16900,6 +17002,7 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#if DEBUG
                 case 105:
                 {
                     if (current is not null && current is not AddExperienceCheatCommand) throw WireErrors.InvalidCast(current, typeof(AddExperienceCheatCommand));
@@ -16908,6 +17011,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 106:
                 {
                     if (current is not null && current is not AddTableChallengeScoreCheatCommand) throw WireErrors.InvalidCast(current, typeof(AddTableChallengeScoreCheatCommand));
@@ -16916,6 +17021,8 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
+#if DEBUG
                 case 107:
                 {
                     if (current is not null && current is not ModifyWalletCheatCommand) throw WireErrors.InvalidCast(current, typeof(ModifyWalletCheatCommand));
@@ -16924,6 +17031,7 @@ public sealed partial class BackgammonTypeModel
                     state.EndSubItem(token);
                     break;
                 }
+#endif
                 case 108:
                 {
                     if (current is not null && current is not CollectRetentionRewardCommand) throw WireErrors.InvalidCast(current, typeof(CollectRetentionRewardCommand));

@@ -96,11 +96,9 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write0(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // DeserializationErrorMessage
@@ -134,11 +132,9 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write3(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // BindUserAliasResponse
@@ -623,6 +619,7 @@ public sealed partial class BackgammonTypeModel
         if (value.GetType() != typeof(GetSharedCodeVersionResponse)) throw WireErrors.UnexpectedSubType(value);
     }
 
+#if DEBUG
     // AuthenticationStressResponse
     internal static void Write45(ref ProtoWriter.State state, AuthenticationStressResponse value)
     {
@@ -642,6 +639,8 @@ public sealed partial class BackgammonTypeModel
         }
     }
 
+#endif
+#if DEBUG
     // GrainlessStressResponse
     internal static void Write46(ref ProtoWriter.State state, GrainlessStressResponse value)
     {
@@ -659,6 +658,8 @@ public sealed partial class BackgammonTypeModel
         }
     }
 
+#endif
+#if DEBUG
     // SiloStressResponse
     internal static void Write47(ref ProtoWriter.State state, SiloStressResponse value)
     {
@@ -676,6 +677,8 @@ public sealed partial class BackgammonTypeModel
         }
     }
 
+#endif
+#if DEBUG
     // TransitStressResponse
     internal static void Write48(ref ProtoWriter.State state, TransitStressResponse value)
     {
@@ -690,6 +693,7 @@ public sealed partial class BackgammonTypeModel
         state.WriteInt32(value.Content);
     }
 
+#endif
     // GetServerTimeResponse
     internal static void Write49(ref ProtoWriter.State state, GetServerTimeResponse value)
     {
@@ -1365,171 +1369,7 @@ public sealed partial class BackgammonTypeModel
     // MatchServerMessageBase
     internal static void Write85(ref ProtoWriter.State state, MatchServerMessageBase value)
     {
-        if (value is AllowBidServerMessage v101)
-        {
-            state.WriteFieldHeader(101, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write62(ref state, v101);
-            state.EndSubItem(token);
-        }
-        else if (value is ApplyBidServerMessage v102)
-        {
-            state.WriteFieldHeader(102, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write63(ref state, v102);
-            state.EndSubItem(token);
-        }
-        else if (value is PlayerConsiderBidServerMessage v103)
-        {
-            state.WriteFieldHeader(103, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write64(ref state, v103);
-            state.EndSubItem(token);
-        }
-        else if (value is PlayerRejectedBidServerMessage v104)
-        {
-            state.WriteFieldHeader(104, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write65(ref state, v104);
-            state.EndSubItem(token);
-        }
-        else if (value is PreTurnBidDecisionServerMessage v105)
-        {
-            state.WriteFieldHeader(105, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write66(ref state, v105);
-            state.EndSubItem(token);
-        }
-        else if (value is RequestBidApprovalServerMessage v106)
-        {
-            state.WriteFieldHeader(106, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write67(ref state, v106);
-            state.EndSubItem(token);
-        }
-        else if (value is WaitingOpponentDecisionServerMessage v107)
-        {
-            state.WriteFieldHeader(107, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write68(ref state, v107);
-            state.EndSubItem(token);
-        }
-        else if (value is EmotionReceivedServerMessage v108)
-        {
-            state.WriteFieldHeader(108, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write69(ref state, v108);
-            state.EndSubItem(token);
-        }
-        else if (value is BoardSetupServerMessage v109)
-        {
-            state.WriteFieldHeader(109, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write70(ref state, v109);
-            state.EndSubItem(token);
-        }
-        else if (value is MatchErrorServerMessage v110)
-        {
-            state.WriteFieldHeader(110, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write71(ref state, v110);
-            state.EndSubItem(token);
-        }
-        else if (value is MatchFinishedServerMessage v111)
-        {
-            state.WriteFieldHeader(111, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write72(ref state, v111);
-            state.EndSubItem(token);
-        }
-        else if (value is MatchStartupDataServerMessage v112)
-        {
-            state.WriteFieldHeader(112, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write73(ref state, v112);
-            state.EndSubItem(token);
-        }
-        else if (value is ApplySingleRollServerMessage v113)
-        {
-            state.WriteFieldHeader(113, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write74(ref state, v113);
-            state.EndSubItem(token);
-        }
-        else if (value is PreTurnRetryServerMessage v114)
-        {
-            state.WriteFieldHeader(114, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write75(ref state, v114);
-            state.EndSubItem(token);
-        }
-        else if (value is ApplyOpponentRollServerMessage v115)
-        {
-            state.WriteFieldHeader(115, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write76(ref state, v115);
-            state.EndSubItem(token);
-        }
-        else if (value is ApplyTurnServerMessage v116)
-        {
-            state.WriteFieldHeader(116, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write77(ref state, v116);
-            state.EndSubItem(token);
-        }
-        else if (value is ApplyTurnStartedServerMessage v117)
-        {
-            state.WriteFieldHeader(117, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write78(ref state, v117);
-            state.EndSubItem(token);
-        }
-        else if (value is OpponentShowTinServerMessage v118)
-        {
-            state.WriteFieldHeader(118, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write79(ref state, v118);
-            state.EndSubItem(token);
-        }
-        else if (value is RequestPreTurnBidDecisionServerMessage v119)
-        {
-            state.WriteFieldHeader(119, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write80(ref state, v119);
-            state.EndSubItem(token);
-        }
-        else if (value is RequestRollStartServerMessage v120)
-        {
-            state.WriteFieldHeader(120, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write81(ref state, v120);
-            state.EndSubItem(token);
-        }
-        else if (value is RequestTurnStartServerMessage v121)
-        {
-            state.WriteFieldHeader(121, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write82(ref state, v121);
-            state.EndSubItem(token);
-        }
-        else if (value is RequestTurnTimeoutServerMessage v122)
-        {
-            state.WriteFieldHeader(122, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write83(ref state, v122);
-            state.EndSubItem(token);
-        }
-        else if (value is TurnDecisionRequestServerMessage v123)
-        {
-            state.WriteFieldHeader(123, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write84(ref state, v123);
-            state.EndSubItem(token);
-        }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        WriteSubTypes85(ref state, value);
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
@@ -1541,6 +1381,195 @@ public sealed partial class BackgammonTypeModel
         state.WriteInt32(value.MessageId);
         state.WriteFieldHeader(3, WireType.Varint);
         state.WriteInt32(value.SequenceId);
+    }
+
+    private static void WriteSubTypes85(ref ProtoWriter.State state, MatchServerMessageBase value)
+    {
+        if (value is AllowBidServerMessage v101)
+        {
+            state.WriteFieldHeader(101, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write62(ref state, v101);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is ApplyBidServerMessage v102)
+        {
+            state.WriteFieldHeader(102, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write63(ref state, v102);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is PlayerConsiderBidServerMessage v103)
+        {
+            state.WriteFieldHeader(103, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write64(ref state, v103);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is PlayerRejectedBidServerMessage v104)
+        {
+            state.WriteFieldHeader(104, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write65(ref state, v104);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is PreTurnBidDecisionServerMessage v105)
+        {
+            state.WriteFieldHeader(105, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write66(ref state, v105);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is RequestBidApprovalServerMessage v106)
+        {
+            state.WriteFieldHeader(106, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write67(ref state, v106);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is WaitingOpponentDecisionServerMessage v107)
+        {
+            state.WriteFieldHeader(107, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write68(ref state, v107);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is EmotionReceivedServerMessage v108)
+        {
+            state.WriteFieldHeader(108, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write69(ref state, v108);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is BoardSetupServerMessage v109)
+        {
+            state.WriteFieldHeader(109, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write70(ref state, v109);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is MatchErrorServerMessage v110)
+        {
+            state.WriteFieldHeader(110, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write71(ref state, v110);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is MatchFinishedServerMessage v111)
+        {
+            state.WriteFieldHeader(111, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write72(ref state, v111);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is MatchStartupDataServerMessage v112)
+        {
+            state.WriteFieldHeader(112, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write73(ref state, v112);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is ApplySingleRollServerMessage v113)
+        {
+            state.WriteFieldHeader(113, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write74(ref state, v113);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is PreTurnRetryServerMessage v114)
+        {
+            state.WriteFieldHeader(114, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write75(ref state, v114);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is ApplyOpponentRollServerMessage v115)
+        {
+            state.WriteFieldHeader(115, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write76(ref state, v115);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is ApplyTurnServerMessage v116)
+        {
+            state.WriteFieldHeader(116, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write77(ref state, v116);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is ApplyTurnStartedServerMessage v117)
+        {
+            state.WriteFieldHeader(117, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write78(ref state, v117);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is OpponentShowTinServerMessage v118)
+        {
+            state.WriteFieldHeader(118, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write79(ref state, v118);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is RequestPreTurnBidDecisionServerMessage v119)
+        {
+            state.WriteFieldHeader(119, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write80(ref state, v119);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is RequestRollStartServerMessage v120)
+        {
+            state.WriteFieldHeader(120, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write81(ref state, v120);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is RequestTurnStartServerMessage v121)
+        {
+            state.WriteFieldHeader(121, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write82(ref state, v121);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is RequestTurnTimeoutServerMessage v122)
+        {
+            state.WriteFieldHeader(122, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write83(ref state, v122);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is TurnDecisionRequestServerMessage v123)
+        {
+            state.WriteFieldHeader(123, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write84(ref state, v123);
+            state.EndSubItem(token);
+            return;
+        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // BidApprovalResultClientMessage
@@ -1628,6 +1657,7 @@ public sealed partial class BackgammonTypeModel
         }
     }
 
+#if DEBUG
     // CheatRequestTurnDurationClientMessage
     internal static void Write92(ref ProtoWriter.State state, CheatRequestTurnDurationClientMessage value)
     {
@@ -1642,6 +1672,8 @@ public sealed partial class BackgammonTypeModel
         state.WriteInt32(value.NewDurationS);
     }
 
+#endif
+#if DEBUG
     // CheatWinRequestClientMessage
     internal static void Write93(ref ProtoWriter.State state, CheatWinRequestClientMessage value)
     {
@@ -1658,6 +1690,7 @@ public sealed partial class BackgammonTypeModel
         state.WriteInt32((int)value.ResultType);
     }
 
+#endif
     // MatchResyncRequestClientMessage
     internal static void Write94(ref ProtoWriter.State state, MatchResyncRequestClientMessage value)
     {
@@ -1797,300 +1830,199 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write62(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ApplyBidServerMessage v102)
+        if (value is ApplyBidServerMessage v102)
         {
             state.WriteFieldHeader(102, WireType.String);
             var token = state.StartSubItem(null!);
             Write63(ref state, v102);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PlayerConsiderBidServerMessage v103)
+        if (value is PlayerConsiderBidServerMessage v103)
         {
             state.WriteFieldHeader(103, WireType.String);
             var token = state.StartSubItem(null!);
             Write64(ref state, v103);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PlayerRejectedBidServerMessage v104)
+        if (value is PlayerRejectedBidServerMessage v104)
         {
             state.WriteFieldHeader(104, WireType.String);
             var token = state.StartSubItem(null!);
             Write65(ref state, v104);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PreTurnBidDecisionServerMessage v105)
+        if (value is PreTurnBidDecisionServerMessage v105)
         {
             state.WriteFieldHeader(105, WireType.String);
             var token = state.StartSubItem(null!);
             Write66(ref state, v105);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestBidApprovalServerMessage v106)
+        if (value is RequestBidApprovalServerMessage v106)
         {
             state.WriteFieldHeader(106, WireType.String);
             var token = state.StartSubItem(null!);
             Write67(ref state, v106);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is WaitingOpponentDecisionServerMessage v107)
+        if (value is WaitingOpponentDecisionServerMessage v107)
         {
             state.WriteFieldHeader(107, WireType.String);
             var token = state.StartSubItem(null!);
             Write68(ref state, v107);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is EmotionReceivedServerMessage v108)
+        if (value is EmotionReceivedServerMessage v108)
         {
             state.WriteFieldHeader(108, WireType.String);
             var token = state.StartSubItem(null!);
             Write69(ref state, v108);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BoardSetupServerMessage v109)
+        if (value is BoardSetupServerMessage v109)
         {
             state.WriteFieldHeader(109, WireType.String);
             var token = state.StartSubItem(null!);
             Write70(ref state, v109);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchErrorServerMessage v110)
+        if (value is MatchErrorServerMessage v110)
         {
             state.WriteFieldHeader(110, WireType.String);
             var token = state.StartSubItem(null!);
             Write71(ref state, v110);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchFinishedServerMessage v111)
+        if (value is MatchFinishedServerMessage v111)
         {
             state.WriteFieldHeader(111, WireType.String);
             var token = state.StartSubItem(null!);
             Write72(ref state, v111);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchStartupDataServerMessage v112)
+        if (value is MatchStartupDataServerMessage v112)
         {
             state.WriteFieldHeader(112, WireType.String);
             var token = state.StartSubItem(null!);
             Write73(ref state, v112);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ApplySingleRollServerMessage v113)
+        if (value is ApplySingleRollServerMessage v113)
         {
             state.WriteFieldHeader(113, WireType.String);
             var token = state.StartSubItem(null!);
             Write74(ref state, v113);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PreTurnRetryServerMessage v114)
+        if (value is PreTurnRetryServerMessage v114)
         {
             state.WriteFieldHeader(114, WireType.String);
             var token = state.StartSubItem(null!);
             Write75(ref state, v114);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ApplyOpponentRollServerMessage v115)
+        if (value is ApplyOpponentRollServerMessage v115)
         {
             state.WriteFieldHeader(115, WireType.String);
             var token = state.StartSubItem(null!);
             Write76(ref state, v115);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ApplyTurnServerMessage v116)
+        if (value is ApplyTurnServerMessage v116)
         {
             state.WriteFieldHeader(116, WireType.String);
             var token = state.StartSubItem(null!);
             Write77(ref state, v116);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ApplyTurnStartedServerMessage v117)
+        if (value is ApplyTurnStartedServerMessage v117)
         {
             state.WriteFieldHeader(117, WireType.String);
             var token = state.StartSubItem(null!);
             Write78(ref state, v117);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is OpponentShowTinServerMessage v118)
+        if (value is OpponentShowTinServerMessage v118)
         {
             state.WriteFieldHeader(118, WireType.String);
             var token = state.StartSubItem(null!);
             Write79(ref state, v118);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestPreTurnBidDecisionServerMessage v119)
+        if (value is RequestPreTurnBidDecisionServerMessage v119)
         {
             state.WriteFieldHeader(119, WireType.String);
             var token = state.StartSubItem(null!);
             Write80(ref state, v119);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestRollStartServerMessage v120)
+        if (value is RequestRollStartServerMessage v120)
         {
             state.WriteFieldHeader(120, WireType.String);
             var token = state.StartSubItem(null!);
             Write81(ref state, v120);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestTurnStartServerMessage v121)
+        if (value is RequestTurnStartServerMessage v121)
         {
             state.WriteFieldHeader(121, WireType.String);
             var token = state.StartSubItem(null!);
             Write82(ref state, v121);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestTurnTimeoutServerMessage v122)
+        if (value is RequestTurnTimeoutServerMessage v122)
         {
             state.WriteFieldHeader(122, WireType.String);
             var token = state.StartSubItem(null!);
             Write83(ref state, v122);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TurnDecisionRequestServerMessage v123)
+        if (value is TurnDecisionRequestServerMessage v123)
         {
             state.WriteFieldHeader(123, WireType.String);
             var token = state.StartSubItem(null!);
             Write84(ref state, v123);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchServerMessageBase v124)
+        if (value is MatchServerMessageBase v124)
         {
             state.WriteFieldHeader(124, WireType.String);
             var token = state.StartSubItem(null!);
             Write85(ref state, v124);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // MatchMessageBase
     internal static void Write104(ref ProtoWriter.State state, MatchMessageBase value)
     {
-        if (value is BidApprovalResultClientMessage v101)
-        {
-            state.WriteFieldHeader(101, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write86(ref state, v101);
-            state.EndSubItem(token);
-        }
-        else if (value is RequestBidIncreaseClientMessage v102)
-        {
-            state.WriteFieldHeader(102, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write87(ref state, v102);
-            state.EndSubItem(token);
-        }
-        else if (value is RequestBidRedoubleClientMessage v103)
-        {
-            state.WriteFieldHeader(103, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write88(ref state, v103);
-            state.EndSubItem(token);
-        }
-        else if (value is EmotionRequestClientMessage v104)
-        {
-            state.WriteFieldHeader(104, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write89(ref state, v104);
-            state.EndSubItem(token);
-        }
-        else if (value is BoardResyncRequestClientMessage v105)
-        {
-            state.WriteFieldHeader(105, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write90(ref state, v105);
-            state.EndSubItem(token);
-        }
-        else if (value is BoardSetupPerformedClientMessage v106)
-        {
-            state.WriteFieldHeader(106, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write91(ref state, v106);
-            state.EndSubItem(token);
-        }
-        else if (value is CheatRequestTurnDurationClientMessage v107)
-        {
-            state.WriteFieldHeader(107, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write92(ref state, v107);
-            state.EndSubItem(token);
-        }
-        else if (value is CheatWinRequestClientMessage v108)
-        {
-            state.WriteFieldHeader(108, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write93(ref state, v108);
-            state.EndSubItem(token);
-        }
-        else if (value is MatchResyncRequestClientMessage v109)
-        {
-            state.WriteFieldHeader(109, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write94(ref state, v109);
-            state.EndSubItem(token);
-        }
-        else if (value is SurrenderRequestClientMessage v110)
-        {
-            state.WriteFieldHeader(110, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write95(ref state, v110);
-            state.EndSubItem(token);
-        }
-        else if (value is ResponsePreTurnDoubleChosenClientMessage v111)
-        {
-            state.WriteFieldHeader(111, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write96(ref state, v111);
-            state.EndSubItem(token);
-        }
-        else if (value is ResponsePreTurnRollChosenClientMessage v112)
-        {
-            state.WriteFieldHeader(112, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write97(ref state, v112);
-            state.EndSubItem(token);
-        }
-        else if (value is ResponseRollStartedClientMessage v113)
-        {
-            state.WriteFieldHeader(113, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write98(ref state, v113);
-            state.EndSubItem(token);
-        }
-        else if (value is ResponseTurnStartedClientMessage v114)
-        {
-            state.WriteFieldHeader(114, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write99(ref state, v114);
-            state.EndSubItem(token);
-        }
-        else if (value is RollFromTinStartedClientMessage v115)
-        {
-            state.WriteFieldHeader(115, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write100(ref state, v115);
-            state.EndSubItem(token);
-        }
-        else if (value is TurnDecisionMadeClientMessage v116)
-        {
-            state.WriteFieldHeader(116, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write101(ref state, v116);
-            state.EndSubItem(token);
-        }
-        else if (value is TurnTimeoutDecisionMadeClientMessage v117)
-        {
-            state.WriteFieldHeader(117, WireType.String);
-            var token = state.StartSubItem(null!);
-            Write102(ref state, v117);
-            state.EndSubItem(token);
-        }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        WriteSubTypes104(ref state, value);
         if (value.MatchId is { } m1)
         {
             state.WriteFieldHeader(1, WireType.String);
@@ -2098,6 +2030,151 @@ public sealed partial class BackgammonTypeModel
             Write438(ref state, m1);
             state.EndSubItem(token1);
         }
+    }
+
+    private static void WriteSubTypes104(ref ProtoWriter.State state, MatchMessageBase value)
+    {
+        if (value is BidApprovalResultClientMessage v101)
+        {
+            state.WriteFieldHeader(101, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write86(ref state, v101);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is RequestBidIncreaseClientMessage v102)
+        {
+            state.WriteFieldHeader(102, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write87(ref state, v102);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is RequestBidRedoubleClientMessage v103)
+        {
+            state.WriteFieldHeader(103, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write88(ref state, v103);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is EmotionRequestClientMessage v104)
+        {
+            state.WriteFieldHeader(104, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write89(ref state, v104);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is BoardResyncRequestClientMessage v105)
+        {
+            state.WriteFieldHeader(105, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write90(ref state, v105);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is BoardSetupPerformedClientMessage v106)
+        {
+            state.WriteFieldHeader(106, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write91(ref state, v106);
+            state.EndSubItem(token);
+            return;
+        }
+#if DEBUG
+        if (value is CheatRequestTurnDurationClientMessage v107)
+        {
+            state.WriteFieldHeader(107, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write92(ref state, v107);
+            state.EndSubItem(token);
+            return;
+        }
+#endif
+#if DEBUG
+        if (value is CheatWinRequestClientMessage v108)
+        {
+            state.WriteFieldHeader(108, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write93(ref state, v108);
+            state.EndSubItem(token);
+            return;
+        }
+#endif
+        if (value is MatchResyncRequestClientMessage v109)
+        {
+            state.WriteFieldHeader(109, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write94(ref state, v109);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is SurrenderRequestClientMessage v110)
+        {
+            state.WriteFieldHeader(110, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write95(ref state, v110);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is ResponsePreTurnDoubleChosenClientMessage v111)
+        {
+            state.WriteFieldHeader(111, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write96(ref state, v111);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is ResponsePreTurnRollChosenClientMessage v112)
+        {
+            state.WriteFieldHeader(112, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write97(ref state, v112);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is ResponseRollStartedClientMessage v113)
+        {
+            state.WriteFieldHeader(113, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write98(ref state, v113);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is ResponseTurnStartedClientMessage v114)
+        {
+            state.WriteFieldHeader(114, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write99(ref state, v114);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is RollFromTinStartedClientMessage v115)
+        {
+            state.WriteFieldHeader(115, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write100(ref state, v115);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is TurnDecisionMadeClientMessage v116)
+        {
+            state.WriteFieldHeader(116, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write101(ref state, v116);
+            state.EndSubItem(token);
+            return;
+        }
+        if (value is TurnTimeoutDecisionMadeClientMessage v117)
+        {
+            state.WriteFieldHeader(117, WireType.String);
+            var token = state.StartSubItem(null!);
+            Write102(ref state, v117);
+            state.EndSubItem(token);
+            return;
+        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // MatchMessage
@@ -2128,25 +2205,25 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write0(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IErrorResponse v102)
+        if (value is IErrorResponse v102)
         {
             state.WriteFieldHeader(102, WireType.String);
             var token = state.StartSubItem(null!);
             Write1(ref state, v102);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is DeserializationErrorMessage v103)
+        if (value is DeserializationErrorMessage v103)
         {
             state.WriteFieldHeader(103, WireType.String);
             var token = state.StartSubItem(null!);
             Write2(ref state, v103);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // IResponse
@@ -2158,417 +2235,481 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write3(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ITimedOutResponse v102)
+        if (value is ITimedOutResponse v102)
         {
             state.WriteFieldHeader(102, WireType.String);
             var token = state.StartSubItem(null!);
             Write4(ref state, v102);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BindUserAliasResponse v103)
+        if (value is BindUserAliasResponse v103)
         {
             state.WriteFieldHeader(103, WireType.String);
             var token = state.StartSubItem(null!);
             Write5(ref state, v103);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetEligibleUserAccountsResponse v104)
+        if (value is GetEligibleUserAccountsResponse v104)
         {
             state.WriteFieldHeader(104, WireType.String);
             var token = state.StartSubItem(null!);
             Write6(ref state, v104);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PickAccountResponse v105)
+        if (value is PickAccountResponse v105)
         {
             state.WriteFieldHeader(105, WireType.String);
             var token = state.StartSubItem(null!);
             Write7(ref state, v105);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelFindMatchInLeagueResponse v106)
+        if (value is CancelFindMatchInLeagueResponse v106)
         {
             state.WriteFieldHeader(106, WireType.String);
             var token = state.StartSubItem(null!);
             Write8(ref state, v106);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FindMatchInLeagueResponse v107)
+        if (value is FindMatchInLeagueResponse v107)
         {
             state.WriteFieldHeader(107, WireType.String);
             var token = state.StartSubItem(null!);
             Write9(ref state, v107);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetLeaguesResponse v108)
+        if (value is GetLeaguesResponse v108)
         {
             state.WriteFieldHeader(108, WireType.String);
             var token = state.StartSubItem(null!);
             Write10(ref state, v108);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetLeaderboardResponse v109)
+        if (value is GetLeaderboardResponse v109)
         {
             state.WriteFieldHeader(109, WireType.String);
             var token = state.StartSubItem(null!);
             Write11(ref state, v109);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetBlitzTournamentsResponse v110)
+        if (value is GetBlitzTournamentsResponse v110)
         {
             state.WriteFieldHeader(110, WireType.String);
             var token = state.StartSubItem(null!);
             Write12(ref state, v110);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinBlitzTournamentResponse v111)
+        if (value is JoinBlitzTournamentResponse v111)
         {
             state.WriteFieldHeader(111, WireType.String);
             var token = state.StartSubItem(null!);
             Write13(ref state, v111);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelFindMatchInDropOutTournamentResponse v112)
+        if (value is CancelFindMatchInDropOutTournamentResponse v112)
         {
             state.WriteFieldHeader(112, WireType.String);
             var token = state.StartSubItem(null!);
             Write14(ref state, v112);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FindMatchInDropOutTournamentResponse v113)
+        if (value is FindMatchInDropOutTournamentResponse v113)
         {
             state.WriteFieldHeader(113, WireType.String);
             var token = state.StartSubItem(null!);
             Write15(ref state, v113);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetDropOutTournamentsResponse v114)
+        if (value is GetDropOutTournamentsResponse v114)
         {
             state.WriteFieldHeader(114, WireType.String);
             var token = state.StartSubItem(null!);
             Write16(ref state, v114);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinDropOutTournamentResponse v115)
+        if (value is JoinDropOutTournamentResponse v115)
         {
             state.WriteFieldHeader(115, WireType.String);
             var token = state.StartSubItem(null!);
             Write17(ref state, v115);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetHypergammonTournamentsResponse v116)
+        if (value is GetHypergammonTournamentsResponse v116)
         {
             state.WriteFieldHeader(116, WireType.String);
             var token = state.StartSubItem(null!);
             Write18(ref state, v116);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinHypergammonTournamentResponse v117)
+        if (value is JoinHypergammonTournamentResponse v117)
         {
             state.WriteFieldHeader(117, WireType.String);
             var token = state.StartSubItem(null!);
             Write19(ref state, v117);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetPlayOffTournamentsResponse v118)
+        if (value is GetPlayOffTournamentsResponse v118)
         {
             state.WriteFieldHeader(118, WireType.String);
             var token = state.StartSubItem(null!);
             Write20(ref state, v118);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinPlayOffTournamentResponse v119)
+        if (value is JoinPlayOffTournamentResponse v119)
         {
             state.WriteFieldHeader(119, WireType.String);
             var token = state.StartSubItem(null!);
             Write21(ref state, v119);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelFindMatchInRushTournamentResponse v120)
+        if (value is CancelFindMatchInRushTournamentResponse v120)
         {
             state.WriteFieldHeader(120, WireType.String);
             var token = state.StartSubItem(null!);
             Write22(ref state, v120);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FindMatchInRushTournamentResponse v121)
+        if (value is FindMatchInRushTournamentResponse v121)
         {
             state.WriteFieldHeader(121, WireType.String);
             var token = state.StartSubItem(null!);
             Write23(ref state, v121);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetRushTournamentsResponse v122)
+        if (value is GetRushTournamentsResponse v122)
         {
             state.WriteFieldHeader(122, WireType.String);
             var token = state.StartSubItem(null!);
             Write24(ref state, v122);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinRushTournamentResponse v123)
+        if (value is JoinRushTournamentResponse v123)
         {
             state.WriteFieldHeader(123, WireType.String);
             var token = state.StartSubItem(null!);
             Write25(ref state, v123);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelFindMatchInScreenOutTournamentResponse v124)
+        if (value is CancelFindMatchInScreenOutTournamentResponse v124)
         {
             state.WriteFieldHeader(124, WireType.String);
             var token = state.StartSubItem(null!);
             Write26(ref state, v124);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FindMatchInScreenOutTournamentResponse v125)
+        if (value is FindMatchInScreenOutTournamentResponse v125)
         {
             state.WriteFieldHeader(125, WireType.String);
             var token = state.StartSubItem(null!);
             Write27(ref state, v125);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetScreenOutTournamentsResponse v126)
+        if (value is GetScreenOutTournamentsResponse v126)
         {
             state.WriteFieldHeader(126, WireType.String);
             var token = state.StartSubItem(null!);
             Write28(ref state, v126);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinScreenOutTournamentResponse v127)
+        if (value is JoinScreenOutTournamentResponse v127)
         {
             state.WriteFieldHeader(127, WireType.String);
             var token = state.StartSubItem(null!);
             Write29(ref state, v127);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelFindMatchInTableChallengeResponse v128)
+        if (value is CancelFindMatchInTableChallengeResponse v128)
         {
             state.WriteFieldHeader(128, WireType.String);
             var token = state.StartSubItem(null!);
             Write30(ref state, v128);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FindMatchInTableChallengeResponse v129)
+        if (value is FindMatchInTableChallengeResponse v129)
         {
             state.WriteFieldHeader(129, WireType.String);
             var token = state.StartSubItem(null!);
             Write31(ref state, v129);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetTableChallengesResponse v130)
+        if (value is GetTableChallengesResponse v130)
         {
             state.WriteFieldHeader(130, WireType.String);
             var token = state.StartSubItem(null!);
             Write32(ref state, v130);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinTableChallengeResponse v131)
+        if (value is JoinTableChallengeResponse v131)
         {
             state.WriteFieldHeader(131, WireType.String);
             var token = state.StartSubItem(null!);
             Write33(ref state, v131);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is LeaveTableChallengeResponse v132)
+        if (value is LeaveTableChallengeResponse v132)
         {
             state.WriteFieldHeader(132, WireType.String);
             var token = state.StartSubItem(null!);
             Write34(ref state, v132);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ConvertCurrencyResponse v133)
+        if (value is ConvertCurrencyResponse v133)
         {
             state.WriteFieldHeader(133, WireType.String);
             var token = state.StartSubItem(null!);
             Write35(ref state, v133);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelDuelInvitationResponse v134)
+        if (value is CancelDuelInvitationResponse v134)
         {
             state.WriteFieldHeader(134, WireType.String);
             var token = state.StartSubItem(null!);
             Write36(ref state, v134);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is DuelInvitationResponse v135)
+        if (value is DuelInvitationResponse v135)
         {
             state.WriteFieldHeader(135, WireType.String);
             var token = state.StartSubItem(null!);
             Write37(ref state, v135);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MaintenanceStatusMessage v136)
+        if (value is MaintenanceStatusMessage v136)
         {
             state.WriteFieldHeader(136, WireType.String);
             var token = state.StartSubItem(null!);
             Write38(ref state, v136);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetProfileResponse v137)
+        if (value is GetProfileResponse v137)
         {
             state.WriteFieldHeader(137, WireType.String);
             var token = state.StartSubItem(null!);
             Write39(ref state, v137);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SendProfileCommandsResponse v138)
+        if (value is SendProfileCommandsResponse v138)
         {
             state.WriteFieldHeader(138, WireType.String);
             var token = state.StartSubItem(null!);
             Write40(ref state, v138);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CheckAuthenticationResponse v139)
+        if (value is CheckAuthenticationResponse v139)
         {
             state.WriteFieldHeader(139, WireType.String);
             var token = state.StartSubItem(null!);
             Write41(ref state, v139);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MessageReceivedResponse v140)
+        if (value is MessageReceivedResponse v140)
         {
             state.WriteFieldHeader(140, WireType.String);
             var token = state.StartSubItem(null!);
             Write42(ref state, v140);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ResendEnvelopesResponse v141)
+        if (value is ResendEnvelopesResponse v141)
         {
             state.WriteFieldHeader(141, WireType.String);
             var token = state.StartSubItem(null!);
             Write43(ref state, v141);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetSharedCodeVersionResponse v142)
+        if (value is GetSharedCodeVersionResponse v142)
         {
             state.WriteFieldHeader(142, WireType.String);
             var token = state.StartSubItem(null!);
             Write44(ref state, v142);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AuthenticationStressResponse v143)
+#if DEBUG
+        if (value is AuthenticationStressResponse v143)
         {
             state.WriteFieldHeader(143, WireType.String);
             var token = state.StartSubItem(null!);
             Write45(ref state, v143);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GrainlessStressResponse v144)
+#endif
+#if DEBUG
+        if (value is GrainlessStressResponse v144)
         {
             state.WriteFieldHeader(144, WireType.String);
             var token = state.StartSubItem(null!);
             Write46(ref state, v144);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SiloStressResponse v145)
+#endif
+#if DEBUG
+        if (value is SiloStressResponse v145)
         {
             state.WriteFieldHeader(145, WireType.String);
             var token = state.StartSubItem(null!);
             Write47(ref state, v145);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TransitStressResponse v146)
+#endif
+#if DEBUG
+        if (value is TransitStressResponse v146)
         {
             state.WriteFieldHeader(146, WireType.String);
             var token = state.StartSubItem(null!);
             Write48(ref state, v146);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetServerTimeResponse v147)
+#endif
+        if (value is GetServerTimeResponse v147)
         {
             state.WriteFieldHeader(147, WireType.String);
             var token = state.StartSubItem(null!);
             Write49(ref state, v147);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AcceptFriendRequestResponse v148)
+        if (value is AcceptFriendRequestResponse v148)
         {
             state.WriteFieldHeader(148, WireType.String);
             var token = state.StartSubItem(null!);
             Write50(ref state, v148);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BreakFriendshipResponse v149)
+        if (value is BreakFriendshipResponse v149)
         {
             state.WriteFieldHeader(149, WireType.String);
             var token = state.StartSubItem(null!);
             Write51(ref state, v149);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetFriendRequestsResponse v150)
+        if (value is GetFriendRequestsResponse v150)
         {
             state.WriteFieldHeader(150, WireType.String);
             var token = state.StartSubItem(null!);
             Write52(ref state, v150);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetFriendsResponse v151)
+        if (value is GetFriendsResponse v151)
         {
             state.WriteFieldHeader(151, WireType.String);
             var token = state.StartSubItem(null!);
             Write53(ref state, v151);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetOutgoingFriendRequestsResponse v152)
+        if (value is GetOutgoingFriendRequestsResponse v152)
         {
             state.WriteFieldHeader(152, WireType.String);
             var token = state.StartSubItem(null!);
             Write54(ref state, v152);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MakeForceFriendshipResponse v153)
+        if (value is MakeForceFriendshipResponse v153)
         {
             state.WriteFieldHeader(153, WireType.String);
             var token = state.StartSubItem(null!);
             Write55(ref state, v153);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MakeFriendRequestResponse v154)
+        if (value is MakeFriendRequestResponse v154)
         {
             state.WriteFieldHeader(154, WireType.String);
             var token = state.StartSubItem(null!);
             Write56(ref state, v154);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RejectFriendRequestResponse v155)
+        if (value is RejectFriendRequestResponse v155)
         {
             state.WriteFieldHeader(155, WireType.String);
             var token = state.StartSubItem(null!);
             Write57(ref state, v155);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetUserInfoResponse<BackgammonUserInfo> v156)
+        if (value is GetUserInfoResponse<BackgammonUserInfo> v156)
         {
             state.WriteFieldHeader(156, WireType.String);
             var token = state.StartSubItem(null!);
             Write58(ref state, v156);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CollectQuestPackRewardResponse v157)
+        if (value is CollectQuestPackRewardResponse v157)
         {
             state.WriteFieldHeader(157, WireType.String);
             var token = state.StartSubItem(null!);
             Write59(ref state, v157);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CollectQuestRewardResponse v158)
+        if (value is CollectQuestRewardResponse v158)
         {
             state.WriteFieldHeader(158, WireType.String);
             var token = state.StartSubItem(null!);
             Write60(ref state, v158);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetQuestsPackResponse v159)
+        if (value is GetQuestsPackResponse v159)
         {
             state.WriteFieldHeader(159, WireType.String);
             var token = state.StartSubItem(null!);
             Write61(ref state, v159);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // OfferRematchMessage
@@ -2945,6 +3086,7 @@ public sealed partial class BackgammonTypeModel
         }
     }
 
+#if DEBUG
     // AddFriendsCheatMessage
     internal static void Write141(ref ProtoWriter.State state, AddFriendsCheatMessage value)
     {
@@ -2952,12 +3094,16 @@ public sealed partial class BackgammonTypeModel
         state.WriteInt32(value.Count);
     }
 
+#endif
+#if DEBUG
     // AddNotExistingFriendCheatMessage
     internal static void Write142(ref ProtoWriter.State state, AddNotExistingFriendCheatMessage value)
     {
         if (value.GetType() != typeof(AddNotExistingFriendCheatMessage)) throw WireErrors.UnexpectedSubType(value);
     }
 
+#endif
+#if DEBUG
     // AddMailboxLettersCheatMessage
     internal static void Write143(ref ProtoWriter.State state, AddMailboxLettersCheatMessage value)
     {
@@ -2976,6 +3122,8 @@ public sealed partial class BackgammonTypeModel
         }
     }
 
+#endif
+#if DEBUG
     // StartMatchWithBotCheatMessage
     internal static void Write144(ref ProtoWriter.State state, StartMatchWithBotCheatMessage value)
     {
@@ -2993,6 +3141,8 @@ public sealed partial class BackgammonTypeModel
         }
     }
 
+#endif
+#if DEBUG
     // SchedulePushNotificationCheatMessage
     internal static void Write145(ref ProtoWriter.State state, SchedulePushNotificationCheatMessage value)
     {
@@ -3006,12 +3156,16 @@ public sealed partial class BackgammonTypeModel
         WireRuntime.WriteTimeSpan(ref state, 2, value.Delay);
     }
 
+#endif
+#if DEBUG
     // ClearFacebookBindingsCheatMessage
     internal static void Write146(ref ProtoWriter.State state, ClearFacebookBindingsCheatMessage value)
     {
         if (value.GetType() != typeof(ClearFacebookBindingsCheatMessage)) throw WireErrors.UnexpectedSubType(value);
     }
 
+#endif
+#if DEBUG
     // CompleteQuestCheatMessage
     internal static void Write147(ref ProtoWriter.State state, CompleteQuestCheatMessage value)
     {
@@ -3022,12 +3176,16 @@ public sealed partial class BackgammonTypeModel
         }
     }
 
+#endif
+#if DEBUG
     // CompleteQuestPackCheatMessage
     internal static void Write148(ref ProtoWriter.State state, CompleteQuestPackCheatMessage value)
     {
         if (value.GetType() != typeof(CompleteQuestPackCheatMessage)) throw WireErrors.UnexpectedSubType(value);
     }
 
+#endif
+#if DEBUG
     // SetQuestPoolCheatMessage
     internal static void Write149(ref ProtoWriter.State state, SetQuestPoolCheatMessage value)
     {
@@ -3046,6 +3204,7 @@ public sealed partial class BackgammonTypeModel
         }
     }
 
+#endif
     // ConvertCurrencyRequest
     internal static void Write150(ref ProtoWriter.State state, ConvertCurrencyRequest value)
     {
@@ -3198,305 +3357,349 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write62(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ApplyBidServerMessage v102)
+        if (value is ApplyBidServerMessage v102)
         {
             state.WriteFieldHeader(102, WireType.String);
             var token = state.StartSubItem(null!);
             Write63(ref state, v102);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PlayerConsiderBidServerMessage v103)
+        if (value is PlayerConsiderBidServerMessage v103)
         {
             state.WriteFieldHeader(103, WireType.String);
             var token = state.StartSubItem(null!);
             Write64(ref state, v103);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PlayerRejectedBidServerMessage v104)
+        if (value is PlayerRejectedBidServerMessage v104)
         {
             state.WriteFieldHeader(104, WireType.String);
             var token = state.StartSubItem(null!);
             Write65(ref state, v104);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PreTurnBidDecisionServerMessage v105)
+        if (value is PreTurnBidDecisionServerMessage v105)
         {
             state.WriteFieldHeader(105, WireType.String);
             var token = state.StartSubItem(null!);
             Write66(ref state, v105);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestBidApprovalServerMessage v106)
+        if (value is RequestBidApprovalServerMessage v106)
         {
             state.WriteFieldHeader(106, WireType.String);
             var token = state.StartSubItem(null!);
             Write67(ref state, v106);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is WaitingOpponentDecisionServerMessage v107)
+        if (value is WaitingOpponentDecisionServerMessage v107)
         {
             state.WriteFieldHeader(107, WireType.String);
             var token = state.StartSubItem(null!);
             Write68(ref state, v107);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is EmotionReceivedServerMessage v108)
+        if (value is EmotionReceivedServerMessage v108)
         {
             state.WriteFieldHeader(108, WireType.String);
             var token = state.StartSubItem(null!);
             Write69(ref state, v108);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BoardSetupServerMessage v109)
+        if (value is BoardSetupServerMessage v109)
         {
             state.WriteFieldHeader(109, WireType.String);
             var token = state.StartSubItem(null!);
             Write70(ref state, v109);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchErrorServerMessage v110)
+        if (value is MatchErrorServerMessage v110)
         {
             state.WriteFieldHeader(110, WireType.String);
             var token = state.StartSubItem(null!);
             Write71(ref state, v110);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchFinishedServerMessage v111)
+        if (value is MatchFinishedServerMessage v111)
         {
             state.WriteFieldHeader(111, WireType.String);
             var token = state.StartSubItem(null!);
             Write72(ref state, v111);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchStartupDataServerMessage v112)
+        if (value is MatchStartupDataServerMessage v112)
         {
             state.WriteFieldHeader(112, WireType.String);
             var token = state.StartSubItem(null!);
             Write73(ref state, v112);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ApplySingleRollServerMessage v113)
+        if (value is ApplySingleRollServerMessage v113)
         {
             state.WriteFieldHeader(113, WireType.String);
             var token = state.StartSubItem(null!);
             Write74(ref state, v113);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PreTurnRetryServerMessage v114)
+        if (value is PreTurnRetryServerMessage v114)
         {
             state.WriteFieldHeader(114, WireType.String);
             var token = state.StartSubItem(null!);
             Write75(ref state, v114);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ApplyOpponentRollServerMessage v115)
+        if (value is ApplyOpponentRollServerMessage v115)
         {
             state.WriteFieldHeader(115, WireType.String);
             var token = state.StartSubItem(null!);
             Write76(ref state, v115);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ApplyTurnServerMessage v116)
+        if (value is ApplyTurnServerMessage v116)
         {
             state.WriteFieldHeader(116, WireType.String);
             var token = state.StartSubItem(null!);
             Write77(ref state, v116);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ApplyTurnStartedServerMessage v117)
+        if (value is ApplyTurnStartedServerMessage v117)
         {
             state.WriteFieldHeader(117, WireType.String);
             var token = state.StartSubItem(null!);
             Write78(ref state, v117);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is OpponentShowTinServerMessage v118)
+        if (value is OpponentShowTinServerMessage v118)
         {
             state.WriteFieldHeader(118, WireType.String);
             var token = state.StartSubItem(null!);
             Write79(ref state, v118);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestPreTurnBidDecisionServerMessage v119)
+        if (value is RequestPreTurnBidDecisionServerMessage v119)
         {
             state.WriteFieldHeader(119, WireType.String);
             var token = state.StartSubItem(null!);
             Write80(ref state, v119);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestRollStartServerMessage v120)
+        if (value is RequestRollStartServerMessage v120)
         {
             state.WriteFieldHeader(120, WireType.String);
             var token = state.StartSubItem(null!);
             Write81(ref state, v120);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestTurnStartServerMessage v121)
+        if (value is RequestTurnStartServerMessage v121)
         {
             state.WriteFieldHeader(121, WireType.String);
             var token = state.StartSubItem(null!);
             Write82(ref state, v121);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestTurnTimeoutServerMessage v122)
+        if (value is RequestTurnTimeoutServerMessage v122)
         {
             state.WriteFieldHeader(122, WireType.String);
             var token = state.StartSubItem(null!);
             Write83(ref state, v122);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TurnDecisionRequestServerMessage v123)
+        if (value is TurnDecisionRequestServerMessage v123)
         {
             state.WriteFieldHeader(123, WireType.String);
             var token = state.StartSubItem(null!);
             Write84(ref state, v123);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchServerMessageBase v124)
+        if (value is MatchServerMessageBase v124)
         {
             state.WriteFieldHeader(124, WireType.String);
             var token = state.StartSubItem(null!);
             Write85(ref state, v124);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BidApprovalResultClientMessage v125)
+        if (value is BidApprovalResultClientMessage v125)
         {
             state.WriteFieldHeader(125, WireType.String);
             var token = state.StartSubItem(null!);
             Write86(ref state, v125);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestBidIncreaseClientMessage v126)
+        if (value is RequestBidIncreaseClientMessage v126)
         {
             state.WriteFieldHeader(126, WireType.String);
             var token = state.StartSubItem(null!);
             Write87(ref state, v126);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestBidRedoubleClientMessage v127)
+        if (value is RequestBidRedoubleClientMessage v127)
         {
             state.WriteFieldHeader(127, WireType.String);
             var token = state.StartSubItem(null!);
             Write88(ref state, v127);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is EmotionRequestClientMessage v128)
+        if (value is EmotionRequestClientMessage v128)
         {
             state.WriteFieldHeader(128, WireType.String);
             var token = state.StartSubItem(null!);
             Write89(ref state, v128);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BoardResyncRequestClientMessage v129)
+        if (value is BoardResyncRequestClientMessage v129)
         {
             state.WriteFieldHeader(129, WireType.String);
             var token = state.StartSubItem(null!);
             Write90(ref state, v129);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BoardSetupPerformedClientMessage v130)
+        if (value is BoardSetupPerformedClientMessage v130)
         {
             state.WriteFieldHeader(130, WireType.String);
             var token = state.StartSubItem(null!);
             Write91(ref state, v130);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CheatRequestTurnDurationClientMessage v131)
+#if DEBUG
+        if (value is CheatRequestTurnDurationClientMessage v131)
         {
             state.WriteFieldHeader(131, WireType.String);
             var token = state.StartSubItem(null!);
             Write92(ref state, v131);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CheatWinRequestClientMessage v132)
+#endif
+#if DEBUG
+        if (value is CheatWinRequestClientMessage v132)
         {
             state.WriteFieldHeader(132, WireType.String);
             var token = state.StartSubItem(null!);
             Write93(ref state, v132);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchResyncRequestClientMessage v133)
+#endif
+        if (value is MatchResyncRequestClientMessage v133)
         {
             state.WriteFieldHeader(133, WireType.String);
             var token = state.StartSubItem(null!);
             Write94(ref state, v133);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SurrenderRequestClientMessage v134)
+        if (value is SurrenderRequestClientMessage v134)
         {
             state.WriteFieldHeader(134, WireType.String);
             var token = state.StartSubItem(null!);
             Write95(ref state, v134);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ResponsePreTurnDoubleChosenClientMessage v135)
+        if (value is ResponsePreTurnDoubleChosenClientMessage v135)
         {
             state.WriteFieldHeader(135, WireType.String);
             var token = state.StartSubItem(null!);
             Write96(ref state, v135);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ResponsePreTurnRollChosenClientMessage v136)
+        if (value is ResponsePreTurnRollChosenClientMessage v136)
         {
             state.WriteFieldHeader(136, WireType.String);
             var token = state.StartSubItem(null!);
             Write97(ref state, v136);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ResponseRollStartedClientMessage v137)
+        if (value is ResponseRollStartedClientMessage v137)
         {
             state.WriteFieldHeader(137, WireType.String);
             var token = state.StartSubItem(null!);
             Write98(ref state, v137);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ResponseTurnStartedClientMessage v138)
+        if (value is ResponseTurnStartedClientMessage v138)
         {
             state.WriteFieldHeader(138, WireType.String);
             var token = state.StartSubItem(null!);
             Write99(ref state, v138);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RollFromTinStartedClientMessage v139)
+        if (value is RollFromTinStartedClientMessage v139)
         {
             state.WriteFieldHeader(139, WireType.String);
             var token = state.StartSubItem(null!);
             Write100(ref state, v139);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TurnDecisionMadeClientMessage v140)
+        if (value is TurnDecisionMadeClientMessage v140)
         {
             state.WriteFieldHeader(140, WireType.String);
             var token = state.StartSubItem(null!);
             Write101(ref state, v140);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TurnTimeoutDecisionMadeClientMessage v141)
+        if (value is TurnTimeoutDecisionMadeClientMessage v141)
         {
             state.WriteFieldHeader(141, WireType.String);
             var token = state.StartSubItem(null!);
             Write102(ref state, v141);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IMatchServerMessage v142)
+        if (value is IMatchServerMessage v142)
         {
             state.WriteFieldHeader(142, WireType.String);
             var token = state.StartSubItem(null!);
             Write103(ref state, v142);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchMessageBase v143)
+        if (value is MatchMessageBase v143)
         {
             state.WriteFieldHeader(143, WireType.String);
             var token = state.StartSubItem(null!);
             Write104(ref state, v143);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // PlayerIsReadyMessage
@@ -3588,12 +3791,15 @@ public sealed partial class BackgammonTypeModel
         if (value.GetType() != typeof(GetSharedCodeVersionRequest)) throw WireErrors.UnexpectedSubType(value);
     }
 
+#if DEBUG
     // AuthenticationStressRequest
     internal static void Write172(ref ProtoWriter.State state, AuthenticationStressRequest value)
     {
         if (value.GetType() != typeof(AuthenticationStressRequest)) throw WireErrors.UnexpectedSubType(value);
     }
 
+#endif
+#if DEBUG
     // GrainlessStressRequest
     internal static void Write173(ref ProtoWriter.State state, GrainlessStressRequest value)
     {
@@ -3604,6 +3810,8 @@ public sealed partial class BackgammonTypeModel
         }
     }
 
+#endif
+#if DEBUG
     // SiloStressRequest
     internal static void Write174(ref ProtoWriter.State state, SiloStressRequest value)
     {
@@ -3614,6 +3822,8 @@ public sealed partial class BackgammonTypeModel
         }
     }
 
+#endif
+#if DEBUG
     // TransitStressMessage
     internal static void Write175(ref ProtoWriter.State state, TransitStressMessage value)
     {
@@ -3628,6 +3838,8 @@ public sealed partial class BackgammonTypeModel
         state.WriteInt32(value.Content);
     }
 
+#endif
+#if DEBUG
     // TransitStressRequest
     internal static void Write176(ref ProtoWriter.State state, TransitStressRequest value)
     {
@@ -3635,6 +3847,7 @@ public sealed partial class BackgammonTypeModel
         state.WriteInt32(value.Content);
     }
 
+#endif
     // GetServerTimeRequest
     internal static void Write177(ref ProtoWriter.State state, GetServerTimeRequest value)
     {
@@ -4592,67 +4805,73 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write210(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is DropOutTournamentMatchResultLetterContent v102)
+        if (value is DropOutTournamentMatchResultLetterContent v102)
         {
             state.WriteFieldHeader(102, WireType.String);
             var token = state.StartSubItem(null!);
             Write211(ref state, v102);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is DuelMatchResultLetterContent v103)
+        if (value is DuelMatchResultLetterContent v103)
         {
             state.WriteFieldHeader(103, WireType.String);
             var token = state.StartSubItem(null!);
             Write212(ref state, v103);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is HypergammonTournamentMatchResultLetterContent v104)
+        if (value is HypergammonTournamentMatchResultLetterContent v104)
         {
             state.WriteFieldHeader(104, WireType.String);
             var token = state.StartSubItem(null!);
             Write213(ref state, v104);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is LeagueMatchResultLetterContent v105)
+        if (value is LeagueMatchResultLetterContent v105)
         {
             state.WriteFieldHeader(105, WireType.String);
             var token = state.StartSubItem(null!);
             Write214(ref state, v105);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PlayOffTournamentMatchResultLetterContent v106)
+        if (value is PlayOffTournamentMatchResultLetterContent v106)
         {
             state.WriteFieldHeader(106, WireType.String);
             var token = state.StartSubItem(null!);
             Write215(ref state, v106);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RushTournamentMatchResultLetterContent v107)
+        if (value is RushTournamentMatchResultLetterContent v107)
         {
             state.WriteFieldHeader(107, WireType.String);
             var token = state.StartSubItem(null!);
             Write216(ref state, v107);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ScreenOutTournamentMatchResultLetterContent v108)
+        if (value is ScreenOutTournamentMatchResultLetterContent v108)
         {
             state.WriteFieldHeader(108, WireType.String);
             var token = state.StartSubItem(null!);
             Write217(ref state, v108);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TableChallengeMatchResultLetterContent v109)
+        if (value is TableChallengeMatchResultLetterContent v109)
         {
             state.WriteFieldHeader(109, WireType.String);
             var token = state.StartSubItem(null!);
             Write218(ref state, v109);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // RankChangedLetterContent
@@ -4678,53 +4897,57 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write219(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is DropOutTournamentResultLetterContent v102)
+        if (value is DropOutTournamentResultLetterContent v102)
         {
             state.WriteFieldHeader(102, WireType.String);
             var token = state.StartSubItem(null!);
             Write220(ref state, v102);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is HypergammonTournamentResultLetterContent v103)
+        if (value is HypergammonTournamentResultLetterContent v103)
         {
             state.WriteFieldHeader(103, WireType.String);
             var token = state.StartSubItem(null!);
             Write221(ref state, v103);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PlayOffTournamentResultLetterContent v104)
+        if (value is PlayOffTournamentResultLetterContent v104)
         {
             state.WriteFieldHeader(104, WireType.String);
             var token = state.StartSubItem(null!);
             Write222(ref state, v104);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RushTournamentResultLetterContent v105)
+        if (value is RushTournamentResultLetterContent v105)
         {
             state.WriteFieldHeader(105, WireType.String);
             var token = state.StartSubItem(null!);
             Write223(ref state, v105);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ScreenOutTournamentResultLetterContent v106)
+        if (value is ScreenOutTournamentResultLetterContent v106)
         {
             state.WriteFieldHeader(106, WireType.String);
             var token = state.StartSubItem(null!);
             Write224(ref state, v106);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TableChallengeResultLetterContent v107)
+        if (value is TableChallengeResultLetterContent v107)
         {
             state.WriteFieldHeader(107, WireType.String);
             var token = state.StartSubItem(null!);
             Write225(ref state, v107);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // ScreenOutNewRoundLetterContent
@@ -4893,6 +5116,7 @@ public sealed partial class BackgammonTypeModel
         }
     }
 
+#if DEBUG
     // AddExperienceCheatCommand
     internal static void Write238(ref ProtoWriter.State state, AddExperienceCheatCommand value)
     {
@@ -4900,6 +5124,8 @@ public sealed partial class BackgammonTypeModel
         state.WriteInt32(value.Experience);
     }
 
+#endif
+#if DEBUG
     // AddTableChallengeScoreCheatCommand
     internal static void Write239(ref ProtoWriter.State state, AddTableChallengeScoreCheatCommand value)
     {
@@ -4912,6 +5138,8 @@ public sealed partial class BackgammonTypeModel
         state.WriteUInt32(value.ScoreDelta);
     }
 
+#endif
+#if DEBUG
     // ModifyWalletCheatCommand
     internal static void Write240(ref ProtoWriter.State state, ModifyWalletCheatCommand value)
     {
@@ -4930,6 +5158,7 @@ public sealed partial class BackgammonTypeModel
         }
     }
 
+#endif
     // CollectRetentionRewardCommand
     internal static void Write241(ref ProtoWriter.State state, CollectRetentionRewardCommand value)
     {
@@ -5373,11 +5602,9 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write277(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // InventoryProfileSnapshotPart
@@ -5707,18 +5934,17 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write293(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SignedResponseEnvelope v102)
+        if (value is SignedResponseEnvelope v102)
         {
             state.WriteFieldHeader(102, WireType.String);
             var token = state.StartSubItem(null!);
             Write294(ref state, v102);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // RequestEnvelope
@@ -5768,25 +5994,25 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write290(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PushedAnonymousEnvelope v102)
+        if (value is PushedAnonymousEnvelope v102)
         {
             state.WriteFieldHeader(102, WireType.String);
             var token = state.StartSubItem(null!);
             Write291(ref state, v102);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SignedAnonymousEnvelope v103)
+        if (value is SignedAnonymousEnvelope v103)
         {
             state.WriteFieldHeader(103, WireType.String);
             var token = state.StartSubItem(null!);
             Write292(ref state, v103);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // IClientSideEnvelope
@@ -5798,25 +6024,25 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write293(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SignedResponseEnvelope v102)
+        if (value is SignedResponseEnvelope v102)
         {
             state.WriteFieldHeader(102, WireType.String);
             var token = state.StartSubItem(null!);
             Write294(ref state, v102);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ISignedEnvelope v103)
+        if (value is ISignedEnvelope v103)
         {
             state.WriteFieldHeader(103, WireType.String);
             var token = state.StartSubItem(null!);
             Write295(ref state, v103);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // IPushedEnvelope
@@ -5834,11 +6060,9 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write296(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // IResponseEnvelope
@@ -5850,11 +6074,9 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write297(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // BoardConfiguration
@@ -6855,1411 +7077,1649 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write0(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IErrorResponse v102)
+        if (value is IErrorResponse v102)
         {
             state.WriteFieldHeader(102, WireType.String);
             var token = state.StartSubItem(null!);
             Write1(ref state, v102);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is DeserializationErrorMessage v103)
+        if (value is DeserializationErrorMessage v103)
         {
             state.WriteFieldHeader(103, WireType.String);
             var token = state.StartSubItem(null!);
             Write2(ref state, v103);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TimeOutResponseMessage v104)
+        if (value is TimeOutResponseMessage v104)
         {
             state.WriteFieldHeader(104, WireType.String);
             var token = state.StartSubItem(null!);
             Write3(ref state, v104);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ITimedOutResponse v105)
+        if (value is ITimedOutResponse v105)
         {
             state.WriteFieldHeader(105, WireType.String);
             var token = state.StartSubItem(null!);
             Write4(ref state, v105);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BindUserAliasResponse v106)
+        if (value is BindUserAliasResponse v106)
         {
             state.WriteFieldHeader(106, WireType.String);
             var token = state.StartSubItem(null!);
             Write5(ref state, v106);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetEligibleUserAccountsResponse v107)
+        if (value is GetEligibleUserAccountsResponse v107)
         {
             state.WriteFieldHeader(107, WireType.String);
             var token = state.StartSubItem(null!);
             Write6(ref state, v107);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PickAccountResponse v108)
+        if (value is PickAccountResponse v108)
         {
             state.WriteFieldHeader(108, WireType.String);
             var token = state.StartSubItem(null!);
             Write7(ref state, v108);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelFindMatchInLeagueResponse v109)
+        if (value is CancelFindMatchInLeagueResponse v109)
         {
             state.WriteFieldHeader(109, WireType.String);
             var token = state.StartSubItem(null!);
             Write8(ref state, v109);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FindMatchInLeagueResponse v110)
+        if (value is FindMatchInLeagueResponse v110)
         {
             state.WriteFieldHeader(110, WireType.String);
             var token = state.StartSubItem(null!);
             Write9(ref state, v110);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetLeaguesResponse v111)
+        if (value is GetLeaguesResponse v111)
         {
             state.WriteFieldHeader(111, WireType.String);
             var token = state.StartSubItem(null!);
             Write10(ref state, v111);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetLeaderboardResponse v112)
+        if (value is GetLeaderboardResponse v112)
         {
             state.WriteFieldHeader(112, WireType.String);
             var token = state.StartSubItem(null!);
             Write11(ref state, v112);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetBlitzTournamentsResponse v113)
+        if (value is GetBlitzTournamentsResponse v113)
         {
             state.WriteFieldHeader(113, WireType.String);
             var token = state.StartSubItem(null!);
             Write12(ref state, v113);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinBlitzTournamentResponse v114)
+        if (value is JoinBlitzTournamentResponse v114)
         {
             state.WriteFieldHeader(114, WireType.String);
             var token = state.StartSubItem(null!);
             Write13(ref state, v114);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelFindMatchInDropOutTournamentResponse v115)
+        if (value is CancelFindMatchInDropOutTournamentResponse v115)
         {
             state.WriteFieldHeader(115, WireType.String);
             var token = state.StartSubItem(null!);
             Write14(ref state, v115);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FindMatchInDropOutTournamentResponse v116)
+        if (value is FindMatchInDropOutTournamentResponse v116)
         {
             state.WriteFieldHeader(116, WireType.String);
             var token = state.StartSubItem(null!);
             Write15(ref state, v116);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetDropOutTournamentsResponse v117)
+        if (value is GetDropOutTournamentsResponse v117)
         {
             state.WriteFieldHeader(117, WireType.String);
             var token = state.StartSubItem(null!);
             Write16(ref state, v117);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinDropOutTournamentResponse v118)
+        if (value is JoinDropOutTournamentResponse v118)
         {
             state.WriteFieldHeader(118, WireType.String);
             var token = state.StartSubItem(null!);
             Write17(ref state, v118);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetHypergammonTournamentsResponse v119)
+        if (value is GetHypergammonTournamentsResponse v119)
         {
             state.WriteFieldHeader(119, WireType.String);
             var token = state.StartSubItem(null!);
             Write18(ref state, v119);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinHypergammonTournamentResponse v120)
+        if (value is JoinHypergammonTournamentResponse v120)
         {
             state.WriteFieldHeader(120, WireType.String);
             var token = state.StartSubItem(null!);
             Write19(ref state, v120);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetPlayOffTournamentsResponse v121)
+        if (value is GetPlayOffTournamentsResponse v121)
         {
             state.WriteFieldHeader(121, WireType.String);
             var token = state.StartSubItem(null!);
             Write20(ref state, v121);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinPlayOffTournamentResponse v122)
+        if (value is JoinPlayOffTournamentResponse v122)
         {
             state.WriteFieldHeader(122, WireType.String);
             var token = state.StartSubItem(null!);
             Write21(ref state, v122);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelFindMatchInRushTournamentResponse v123)
+        if (value is CancelFindMatchInRushTournamentResponse v123)
         {
             state.WriteFieldHeader(123, WireType.String);
             var token = state.StartSubItem(null!);
             Write22(ref state, v123);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FindMatchInRushTournamentResponse v124)
+        if (value is FindMatchInRushTournamentResponse v124)
         {
             state.WriteFieldHeader(124, WireType.String);
             var token = state.StartSubItem(null!);
             Write23(ref state, v124);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetRushTournamentsResponse v125)
+        if (value is GetRushTournamentsResponse v125)
         {
             state.WriteFieldHeader(125, WireType.String);
             var token = state.StartSubItem(null!);
             Write24(ref state, v125);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinRushTournamentResponse v126)
+        if (value is JoinRushTournamentResponse v126)
         {
             state.WriteFieldHeader(126, WireType.String);
             var token = state.StartSubItem(null!);
             Write25(ref state, v126);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelFindMatchInScreenOutTournamentResponse v127)
+        if (value is CancelFindMatchInScreenOutTournamentResponse v127)
         {
             state.WriteFieldHeader(127, WireType.String);
             var token = state.StartSubItem(null!);
             Write26(ref state, v127);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FindMatchInScreenOutTournamentResponse v128)
+        if (value is FindMatchInScreenOutTournamentResponse v128)
         {
             state.WriteFieldHeader(128, WireType.String);
             var token = state.StartSubItem(null!);
             Write27(ref state, v128);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetScreenOutTournamentsResponse v129)
+        if (value is GetScreenOutTournamentsResponse v129)
         {
             state.WriteFieldHeader(129, WireType.String);
             var token = state.StartSubItem(null!);
             Write28(ref state, v129);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinScreenOutTournamentResponse v130)
+        if (value is JoinScreenOutTournamentResponse v130)
         {
             state.WriteFieldHeader(130, WireType.String);
             var token = state.StartSubItem(null!);
             Write29(ref state, v130);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelFindMatchInTableChallengeResponse v131)
+        if (value is CancelFindMatchInTableChallengeResponse v131)
         {
             state.WriteFieldHeader(131, WireType.String);
             var token = state.StartSubItem(null!);
             Write30(ref state, v131);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FindMatchInTableChallengeResponse v132)
+        if (value is FindMatchInTableChallengeResponse v132)
         {
             state.WriteFieldHeader(132, WireType.String);
             var token = state.StartSubItem(null!);
             Write31(ref state, v132);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetTableChallengesResponse v133)
+        if (value is GetTableChallengesResponse v133)
         {
             state.WriteFieldHeader(133, WireType.String);
             var token = state.StartSubItem(null!);
             Write32(ref state, v133);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinTableChallengeResponse v134)
+        if (value is JoinTableChallengeResponse v134)
         {
             state.WriteFieldHeader(134, WireType.String);
             var token = state.StartSubItem(null!);
             Write33(ref state, v134);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is LeaveTableChallengeResponse v135)
+        if (value is LeaveTableChallengeResponse v135)
         {
             state.WriteFieldHeader(135, WireType.String);
             var token = state.StartSubItem(null!);
             Write34(ref state, v135);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ConvertCurrencyResponse v136)
+        if (value is ConvertCurrencyResponse v136)
         {
             state.WriteFieldHeader(136, WireType.String);
             var token = state.StartSubItem(null!);
             Write35(ref state, v136);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelDuelInvitationResponse v137)
+        if (value is CancelDuelInvitationResponse v137)
         {
             state.WriteFieldHeader(137, WireType.String);
             var token = state.StartSubItem(null!);
             Write36(ref state, v137);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is DuelInvitationResponse v138)
+        if (value is DuelInvitationResponse v138)
         {
             state.WriteFieldHeader(138, WireType.String);
             var token = state.StartSubItem(null!);
             Write37(ref state, v138);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MaintenanceStatusMessage v139)
+        if (value is MaintenanceStatusMessage v139)
         {
             state.WriteFieldHeader(139, WireType.String);
             var token = state.StartSubItem(null!);
             Write38(ref state, v139);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetProfileResponse v140)
+        if (value is GetProfileResponse v140)
         {
             state.WriteFieldHeader(140, WireType.String);
             var token = state.StartSubItem(null!);
             Write39(ref state, v140);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SendProfileCommandsResponse v141)
+        if (value is SendProfileCommandsResponse v141)
         {
             state.WriteFieldHeader(141, WireType.String);
             var token = state.StartSubItem(null!);
             Write40(ref state, v141);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CheckAuthenticationResponse v142)
+        if (value is CheckAuthenticationResponse v142)
         {
             state.WriteFieldHeader(142, WireType.String);
             var token = state.StartSubItem(null!);
             Write41(ref state, v142);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MessageReceivedResponse v143)
+        if (value is MessageReceivedResponse v143)
         {
             state.WriteFieldHeader(143, WireType.String);
             var token = state.StartSubItem(null!);
             Write42(ref state, v143);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ResendEnvelopesResponse v144)
+        if (value is ResendEnvelopesResponse v144)
         {
             state.WriteFieldHeader(144, WireType.String);
             var token = state.StartSubItem(null!);
             Write43(ref state, v144);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetSharedCodeVersionResponse v145)
+        if (value is GetSharedCodeVersionResponse v145)
         {
             state.WriteFieldHeader(145, WireType.String);
             var token = state.StartSubItem(null!);
             Write44(ref state, v145);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AuthenticationStressResponse v146)
+#if DEBUG
+        if (value is AuthenticationStressResponse v146)
         {
             state.WriteFieldHeader(146, WireType.String);
             var token = state.StartSubItem(null!);
             Write45(ref state, v146);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GrainlessStressResponse v147)
+#endif
+#if DEBUG
+        if (value is GrainlessStressResponse v147)
         {
             state.WriteFieldHeader(147, WireType.String);
             var token = state.StartSubItem(null!);
             Write46(ref state, v147);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SiloStressResponse v148)
+#endif
+#if DEBUG
+        if (value is SiloStressResponse v148)
         {
             state.WriteFieldHeader(148, WireType.String);
             var token = state.StartSubItem(null!);
             Write47(ref state, v148);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TransitStressResponse v149)
+#endif
+#if DEBUG
+        if (value is TransitStressResponse v149)
         {
             state.WriteFieldHeader(149, WireType.String);
             var token = state.StartSubItem(null!);
             Write48(ref state, v149);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetServerTimeResponse v150)
+#endif
+        if (value is GetServerTimeResponse v150)
         {
             state.WriteFieldHeader(150, WireType.String);
             var token = state.StartSubItem(null!);
             Write49(ref state, v150);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AcceptFriendRequestResponse v151)
+        if (value is AcceptFriendRequestResponse v151)
         {
             state.WriteFieldHeader(151, WireType.String);
             var token = state.StartSubItem(null!);
             Write50(ref state, v151);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BreakFriendshipResponse v152)
+        if (value is BreakFriendshipResponse v152)
         {
             state.WriteFieldHeader(152, WireType.String);
             var token = state.StartSubItem(null!);
             Write51(ref state, v152);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetFriendRequestsResponse v153)
+        if (value is GetFriendRequestsResponse v153)
         {
             state.WriteFieldHeader(153, WireType.String);
             var token = state.StartSubItem(null!);
             Write52(ref state, v153);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetFriendsResponse v154)
+        if (value is GetFriendsResponse v154)
         {
             state.WriteFieldHeader(154, WireType.String);
             var token = state.StartSubItem(null!);
             Write53(ref state, v154);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetOutgoingFriendRequestsResponse v155)
+        if (value is GetOutgoingFriendRequestsResponse v155)
         {
             state.WriteFieldHeader(155, WireType.String);
             var token = state.StartSubItem(null!);
             Write54(ref state, v155);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MakeForceFriendshipResponse v156)
+        if (value is MakeForceFriendshipResponse v156)
         {
             state.WriteFieldHeader(156, WireType.String);
             var token = state.StartSubItem(null!);
             Write55(ref state, v156);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MakeFriendRequestResponse v157)
+        if (value is MakeFriendRequestResponse v157)
         {
             state.WriteFieldHeader(157, WireType.String);
             var token = state.StartSubItem(null!);
             Write56(ref state, v157);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RejectFriendRequestResponse v158)
+        if (value is RejectFriendRequestResponse v158)
         {
             state.WriteFieldHeader(158, WireType.String);
             var token = state.StartSubItem(null!);
             Write57(ref state, v158);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetUserInfoResponse<BackgammonUserInfo> v159)
+        if (value is GetUserInfoResponse<BackgammonUserInfo> v159)
         {
             state.WriteFieldHeader(159, WireType.String);
             var token = state.StartSubItem(null!);
             Write58(ref state, v159);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CollectQuestPackRewardResponse v160)
+        if (value is CollectQuestPackRewardResponse v160)
         {
             state.WriteFieldHeader(160, WireType.String);
             var token = state.StartSubItem(null!);
             Write59(ref state, v160);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CollectQuestRewardResponse v161)
+        if (value is CollectQuestRewardResponse v161)
         {
             state.WriteFieldHeader(161, WireType.String);
             var token = state.StartSubItem(null!);
             Write60(ref state, v161);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetQuestsPackResponse v162)
+        if (value is GetQuestsPackResponse v162)
         {
             state.WriteFieldHeader(162, WireType.String);
             var token = state.StartSubItem(null!);
             Write61(ref state, v162);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AllowBidServerMessage v163)
+        if (value is AllowBidServerMessage v163)
         {
             state.WriteFieldHeader(163, WireType.String);
             var token = state.StartSubItem(null!);
             Write62(ref state, v163);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ApplyBidServerMessage v164)
+        if (value is ApplyBidServerMessage v164)
         {
             state.WriteFieldHeader(164, WireType.String);
             var token = state.StartSubItem(null!);
             Write63(ref state, v164);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PlayerConsiderBidServerMessage v165)
+        if (value is PlayerConsiderBidServerMessage v165)
         {
             state.WriteFieldHeader(165, WireType.String);
             var token = state.StartSubItem(null!);
             Write64(ref state, v165);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PlayerRejectedBidServerMessage v166)
+        if (value is PlayerRejectedBidServerMessage v166)
         {
             state.WriteFieldHeader(166, WireType.String);
             var token = state.StartSubItem(null!);
             Write65(ref state, v166);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PreTurnBidDecisionServerMessage v167)
+        if (value is PreTurnBidDecisionServerMessage v167)
         {
             state.WriteFieldHeader(167, WireType.String);
             var token = state.StartSubItem(null!);
             Write66(ref state, v167);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestBidApprovalServerMessage v168)
+        if (value is RequestBidApprovalServerMessage v168)
         {
             state.WriteFieldHeader(168, WireType.String);
             var token = state.StartSubItem(null!);
             Write67(ref state, v168);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is WaitingOpponentDecisionServerMessage v169)
+        if (value is WaitingOpponentDecisionServerMessage v169)
         {
             state.WriteFieldHeader(169, WireType.String);
             var token = state.StartSubItem(null!);
             Write68(ref state, v169);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is EmotionReceivedServerMessage v170)
+        if (value is EmotionReceivedServerMessage v170)
         {
             state.WriteFieldHeader(170, WireType.String);
             var token = state.StartSubItem(null!);
             Write69(ref state, v170);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BoardSetupServerMessage v171)
+        if (value is BoardSetupServerMessage v171)
         {
             state.WriteFieldHeader(171, WireType.String);
             var token = state.StartSubItem(null!);
             Write70(ref state, v171);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchErrorServerMessage v172)
+        if (value is MatchErrorServerMessage v172)
         {
             state.WriteFieldHeader(172, WireType.String);
             var token = state.StartSubItem(null!);
             Write71(ref state, v172);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchFinishedServerMessage v173)
+        if (value is MatchFinishedServerMessage v173)
         {
             state.WriteFieldHeader(173, WireType.String);
             var token = state.StartSubItem(null!);
             Write72(ref state, v173);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchStartupDataServerMessage v174)
+        if (value is MatchStartupDataServerMessage v174)
         {
             state.WriteFieldHeader(174, WireType.String);
             var token = state.StartSubItem(null!);
             Write73(ref state, v174);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ApplySingleRollServerMessage v175)
+        if (value is ApplySingleRollServerMessage v175)
         {
             state.WriteFieldHeader(175, WireType.String);
             var token = state.StartSubItem(null!);
             Write74(ref state, v175);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PreTurnRetryServerMessage v176)
+        if (value is PreTurnRetryServerMessage v176)
         {
             state.WriteFieldHeader(176, WireType.String);
             var token = state.StartSubItem(null!);
             Write75(ref state, v176);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ApplyOpponentRollServerMessage v177)
+        if (value is ApplyOpponentRollServerMessage v177)
         {
             state.WriteFieldHeader(177, WireType.String);
             var token = state.StartSubItem(null!);
             Write76(ref state, v177);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ApplyTurnServerMessage v178)
+        if (value is ApplyTurnServerMessage v178)
         {
             state.WriteFieldHeader(178, WireType.String);
             var token = state.StartSubItem(null!);
             Write77(ref state, v178);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ApplyTurnStartedServerMessage v179)
+        if (value is ApplyTurnStartedServerMessage v179)
         {
             state.WriteFieldHeader(179, WireType.String);
             var token = state.StartSubItem(null!);
             Write78(ref state, v179);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is OpponentShowTinServerMessage v180)
+        if (value is OpponentShowTinServerMessage v180)
         {
             state.WriteFieldHeader(180, WireType.String);
             var token = state.StartSubItem(null!);
             Write79(ref state, v180);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestPreTurnBidDecisionServerMessage v181)
+        if (value is RequestPreTurnBidDecisionServerMessage v181)
         {
             state.WriteFieldHeader(181, WireType.String);
             var token = state.StartSubItem(null!);
             Write80(ref state, v181);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestRollStartServerMessage v182)
+        if (value is RequestRollStartServerMessage v182)
         {
             state.WriteFieldHeader(182, WireType.String);
             var token = state.StartSubItem(null!);
             Write81(ref state, v182);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestTurnStartServerMessage v183)
+        if (value is RequestTurnStartServerMessage v183)
         {
             state.WriteFieldHeader(183, WireType.String);
             var token = state.StartSubItem(null!);
             Write82(ref state, v183);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestTurnTimeoutServerMessage v184)
+        if (value is RequestTurnTimeoutServerMessage v184)
         {
             state.WriteFieldHeader(184, WireType.String);
             var token = state.StartSubItem(null!);
             Write83(ref state, v184);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TurnDecisionRequestServerMessage v185)
+        if (value is TurnDecisionRequestServerMessage v185)
         {
             state.WriteFieldHeader(185, WireType.String);
             var token = state.StartSubItem(null!);
             Write84(ref state, v185);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchServerMessageBase v186)
+        if (value is MatchServerMessageBase v186)
         {
             state.WriteFieldHeader(186, WireType.String);
             var token = state.StartSubItem(null!);
             Write85(ref state, v186);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BidApprovalResultClientMessage v187)
+        if (value is BidApprovalResultClientMessage v187)
         {
             state.WriteFieldHeader(187, WireType.String);
             var token = state.StartSubItem(null!);
             Write86(ref state, v187);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestBidIncreaseClientMessage v188)
+        if (value is RequestBidIncreaseClientMessage v188)
         {
             state.WriteFieldHeader(188, WireType.String);
             var token = state.StartSubItem(null!);
             Write87(ref state, v188);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestBidRedoubleClientMessage v189)
+        if (value is RequestBidRedoubleClientMessage v189)
         {
             state.WriteFieldHeader(189, WireType.String);
             var token = state.StartSubItem(null!);
             Write88(ref state, v189);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is EmotionRequestClientMessage v190)
+        if (value is EmotionRequestClientMessage v190)
         {
             state.WriteFieldHeader(190, WireType.String);
             var token = state.StartSubItem(null!);
             Write89(ref state, v190);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BoardResyncRequestClientMessage v191)
+        if (value is BoardResyncRequestClientMessage v191)
         {
             state.WriteFieldHeader(191, WireType.String);
             var token = state.StartSubItem(null!);
             Write90(ref state, v191);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BoardSetupPerformedClientMessage v192)
+        if (value is BoardSetupPerformedClientMessage v192)
         {
             state.WriteFieldHeader(192, WireType.String);
             var token = state.StartSubItem(null!);
             Write91(ref state, v192);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CheatRequestTurnDurationClientMessage v193)
+#if DEBUG
+        if (value is CheatRequestTurnDurationClientMessage v193)
         {
             state.WriteFieldHeader(193, WireType.String);
             var token = state.StartSubItem(null!);
             Write92(ref state, v193);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CheatWinRequestClientMessage v194)
+#endif
+#if DEBUG
+        if (value is CheatWinRequestClientMessage v194)
         {
             state.WriteFieldHeader(194, WireType.String);
             var token = state.StartSubItem(null!);
             Write93(ref state, v194);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchResyncRequestClientMessage v195)
+#endif
+        if (value is MatchResyncRequestClientMessage v195)
         {
             state.WriteFieldHeader(195, WireType.String);
             var token = state.StartSubItem(null!);
             Write94(ref state, v195);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SurrenderRequestClientMessage v196)
+        if (value is SurrenderRequestClientMessage v196)
         {
             state.WriteFieldHeader(196, WireType.String);
             var token = state.StartSubItem(null!);
             Write95(ref state, v196);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ResponsePreTurnDoubleChosenClientMessage v197)
+        if (value is ResponsePreTurnDoubleChosenClientMessage v197)
         {
             state.WriteFieldHeader(197, WireType.String);
             var token = state.StartSubItem(null!);
             Write96(ref state, v197);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ResponsePreTurnRollChosenClientMessage v198)
+        if (value is ResponsePreTurnRollChosenClientMessage v198)
         {
             state.WriteFieldHeader(198, WireType.String);
             var token = state.StartSubItem(null!);
             Write97(ref state, v198);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ResponseRollStartedClientMessage v199)
+        if (value is ResponseRollStartedClientMessage v199)
         {
             state.WriteFieldHeader(199, WireType.String);
             var token = state.StartSubItem(null!);
             Write98(ref state, v199);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ResponseTurnStartedClientMessage v200)
+        if (value is ResponseTurnStartedClientMessage v200)
         {
             state.WriteFieldHeader(200, WireType.String);
             var token = state.StartSubItem(null!);
             Write99(ref state, v200);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RollFromTinStartedClientMessage v201)
+        if (value is RollFromTinStartedClientMessage v201)
         {
             state.WriteFieldHeader(201, WireType.String);
             var token = state.StartSubItem(null!);
             Write100(ref state, v201);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TurnDecisionMadeClientMessage v202)
+        if (value is TurnDecisionMadeClientMessage v202)
         {
             state.WriteFieldHeader(202, WireType.String);
             var token = state.StartSubItem(null!);
             Write101(ref state, v202);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TurnTimeoutDecisionMadeClientMessage v203)
+        if (value is TurnTimeoutDecisionMadeClientMessage v203)
         {
             state.WriteFieldHeader(203, WireType.String);
             var token = state.StartSubItem(null!);
             Write102(ref state, v203);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IMatchServerMessage v204)
+        if (value is IMatchServerMessage v204)
         {
             state.WriteFieldHeader(204, WireType.String);
             var token = state.StartSubItem(null!);
             Write103(ref state, v204);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchMessageBase v205)
+        if (value is MatchMessageBase v205)
         {
             state.WriteFieldHeader(205, WireType.String);
             var token = state.StartSubItem(null!);
             Write104(ref state, v205);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchMessage v206)
+        if (value is MatchMessage v206)
         {
             state.WriteFieldHeader(206, WireType.String);
             var token = state.StartSubItem(null!);
             Write105(ref state, v206);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IErrorMessage v207)
+        if (value is IErrorMessage v207)
         {
             state.WriteFieldHeader(207, WireType.String);
             var token = state.StartSubItem(null!);
             Write106(ref state, v207);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IResponse v208)
+        if (value is IResponse v208)
         {
             state.WriteFieldHeader(208, WireType.String);
             var token = state.StartSubItem(null!);
             Write107(ref state, v208);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is OfferRematchMessage v209)
+        if (value is OfferRematchMessage v209)
         {
             state.WriteFieldHeader(209, WireType.String);
             var token = state.StartSubItem(null!);
             Write108(ref state, v209);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is UpdateSpecialShopScheduleMessage v210)
+        if (value is UpdateSpecialShopScheduleMessage v210)
         {
             state.WriteFieldHeader(210, WireType.String);
             var token = state.StartSubItem(null!);
             Write109(ref state, v210);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AuthenticationRequiredMessage v211)
+        if (value is AuthenticationRequiredMessage v211)
         {
             state.WriteFieldHeader(211, WireType.String);
             var token = state.StartSubItem(null!);
             Write110(ref state, v211);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BindUserAliasRequest v212)
+        if (value is BindUserAliasRequest v212)
         {
             state.WriteFieldHeader(212, WireType.String);
             var token = state.StartSubItem(null!);
             Write111(ref state, v212);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetEligibleUserAccountsRequest v213)
+        if (value is GetEligibleUserAccountsRequest v213)
         {
             state.WriteFieldHeader(213, WireType.String);
             var token = state.StartSubItem(null!);
             Write112(ref state, v213);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PickAccountRequest v214)
+        if (value is PickAccountRequest v214)
         {
             state.WriteFieldHeader(214, WireType.String);
             var token = state.StartSubItem(null!);
             Write113(ref state, v214);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelFindMatchInLeagueRequest v215)
+        if (value is CancelFindMatchInLeagueRequest v215)
         {
             state.WriteFieldHeader(215, WireType.String);
             var token = state.StartSubItem(null!);
             Write114(ref state, v215);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FindMatchInLeagueRequest v216)
+        if (value is FindMatchInLeagueRequest v216)
         {
             state.WriteFieldHeader(216, WireType.String);
             var token = state.StartSubItem(null!);
             Write115(ref state, v216);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetLeaguesRequest v217)
+        if (value is GetLeaguesRequest v217)
         {
             state.WriteFieldHeader(217, WireType.String);
             var token = state.StartSubItem(null!);
             Write116(ref state, v217);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetLeaderboardRequest v218)
+        if (value is GetLeaderboardRequest v218)
         {
             state.WriteFieldHeader(218, WireType.String);
             var token = state.StartSubItem(null!);
             Write117(ref state, v218);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetBlitzTournamentsRequest v219)
+        if (value is GetBlitzTournamentsRequest v219)
         {
             state.WriteFieldHeader(219, WireType.String);
             var token = state.StartSubItem(null!);
             Write118(ref state, v219);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinBlitzTournamentRequest v220)
+        if (value is JoinBlitzTournamentRequest v220)
         {
             state.WriteFieldHeader(220, WireType.String);
             var token = state.StartSubItem(null!);
             Write119(ref state, v220);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelFindMatchInDropOutTournamentRequest v221)
+        if (value is CancelFindMatchInDropOutTournamentRequest v221)
         {
             state.WriteFieldHeader(221, WireType.String);
             var token = state.StartSubItem(null!);
             Write120(ref state, v221);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FindMatchInDropOutTournamentRequest v222)
+        if (value is FindMatchInDropOutTournamentRequest v222)
         {
             state.WriteFieldHeader(222, WireType.String);
             var token = state.StartSubItem(null!);
             Write121(ref state, v222);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetDropOutTournamentsRequest v223)
+        if (value is GetDropOutTournamentsRequest v223)
         {
             state.WriteFieldHeader(223, WireType.String);
             var token = state.StartSubItem(null!);
             Write122(ref state, v223);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinDropOutTournamentRequest v224)
+        if (value is JoinDropOutTournamentRequest v224)
         {
             state.WriteFieldHeader(224, WireType.String);
             var token = state.StartSubItem(null!);
             Write123(ref state, v224);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetHypergammonTournamentsRequest v225)
+        if (value is GetHypergammonTournamentsRequest v225)
         {
             state.WriteFieldHeader(225, WireType.String);
             var token = state.StartSubItem(null!);
             Write124(ref state, v225);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinHypergammonTournamentRequest v226)
+        if (value is JoinHypergammonTournamentRequest v226)
         {
             state.WriteFieldHeader(226, WireType.String);
             var token = state.StartSubItem(null!);
             Write125(ref state, v226);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetPlayOffTournamentsRequest v227)
+        if (value is GetPlayOffTournamentsRequest v227)
         {
             state.WriteFieldHeader(227, WireType.String);
             var token = state.StartSubItem(null!);
             Write126(ref state, v227);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinPlayOffTournamentRequest v228)
+        if (value is JoinPlayOffTournamentRequest v228)
         {
             state.WriteFieldHeader(228, WireType.String);
             var token = state.StartSubItem(null!);
             Write127(ref state, v228);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelFindMatchInRushTournamentRequest v229)
+        if (value is CancelFindMatchInRushTournamentRequest v229)
         {
             state.WriteFieldHeader(229, WireType.String);
             var token = state.StartSubItem(null!);
             Write128(ref state, v229);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FindMatchInRushTournamentRequest v230)
+        if (value is FindMatchInRushTournamentRequest v230)
         {
             state.WriteFieldHeader(230, WireType.String);
             var token = state.StartSubItem(null!);
             Write129(ref state, v230);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetRushTournamentsRequest v231)
+        if (value is GetRushTournamentsRequest v231)
         {
             state.WriteFieldHeader(231, WireType.String);
             var token = state.StartSubItem(null!);
             Write130(ref state, v231);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinRushTournamentRequest v232)
+        if (value is JoinRushTournamentRequest v232)
         {
             state.WriteFieldHeader(232, WireType.String);
             var token = state.StartSubItem(null!);
             Write131(ref state, v232);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelFindMatchInScreenOutTournamentRequest v233)
+        if (value is CancelFindMatchInScreenOutTournamentRequest v233)
         {
             state.WriteFieldHeader(233, WireType.String);
             var token = state.StartSubItem(null!);
             Write132(ref state, v233);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FindMatchInScreenOutTournamentRequest v234)
+        if (value is FindMatchInScreenOutTournamentRequest v234)
         {
             state.WriteFieldHeader(234, WireType.String);
             var token = state.StartSubItem(null!);
             Write133(ref state, v234);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetScreenOutTournamentsRequest v235)
+        if (value is GetScreenOutTournamentsRequest v235)
         {
             state.WriteFieldHeader(235, WireType.String);
             var token = state.StartSubItem(null!);
             Write134(ref state, v235);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinScreenOutTournamentRequest v236)
+        if (value is JoinScreenOutTournamentRequest v236)
         {
             state.WriteFieldHeader(236, WireType.String);
             var token = state.StartSubItem(null!);
             Write135(ref state, v236);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelFindMatchInTableChallengeRequest v237)
+        if (value is CancelFindMatchInTableChallengeRequest v237)
         {
             state.WriteFieldHeader(237, WireType.String);
             var token = state.StartSubItem(null!);
             Write136(ref state, v237);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FindMatchInTableChallengeRequest v238)
+        if (value is FindMatchInTableChallengeRequest v238)
         {
             state.WriteFieldHeader(238, WireType.String);
             var token = state.StartSubItem(null!);
             Write137(ref state, v238);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetTableChallengesRequest v239)
+        if (value is GetTableChallengesRequest v239)
         {
             state.WriteFieldHeader(239, WireType.String);
             var token = state.StartSubItem(null!);
             Write138(ref state, v239);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is JoinTableChallengeRequest v240)
+        if (value is JoinTableChallengeRequest v240)
         {
             state.WriteFieldHeader(240, WireType.String);
             var token = state.StartSubItem(null!);
             Write139(ref state, v240);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is LeaveTableChallengeRequest v241)
+        if (value is LeaveTableChallengeRequest v241)
         {
             state.WriteFieldHeader(241, WireType.String);
             var token = state.StartSubItem(null!);
             Write140(ref state, v241);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AddFriendsCheatMessage v242)
+#if DEBUG
+        if (value is AddFriendsCheatMessage v242)
         {
             state.WriteFieldHeader(242, WireType.String);
             var token = state.StartSubItem(null!);
             Write141(ref state, v242);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AddNotExistingFriendCheatMessage v243)
+#endif
+#if DEBUG
+        if (value is AddNotExistingFriendCheatMessage v243)
         {
             state.WriteFieldHeader(243, WireType.String);
             var token = state.StartSubItem(null!);
             Write142(ref state, v243);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AddMailboxLettersCheatMessage v244)
+#endif
+#if DEBUG
+        if (value is AddMailboxLettersCheatMessage v244)
         {
             state.WriteFieldHeader(244, WireType.String);
             var token = state.StartSubItem(null!);
             Write143(ref state, v244);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is StartMatchWithBotCheatMessage v245)
+#endif
+#if DEBUG
+        if (value is StartMatchWithBotCheatMessage v245)
         {
             state.WriteFieldHeader(245, WireType.String);
             var token = state.StartSubItem(null!);
             Write144(ref state, v245);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SchedulePushNotificationCheatMessage v246)
+#endif
+#if DEBUG
+        if (value is SchedulePushNotificationCheatMessage v246)
         {
             state.WriteFieldHeader(246, WireType.String);
             var token = state.StartSubItem(null!);
             Write145(ref state, v246);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ClearFacebookBindingsCheatMessage v247)
+#endif
+#if DEBUG
+        if (value is ClearFacebookBindingsCheatMessage v247)
         {
             state.WriteFieldHeader(247, WireType.String);
             var token = state.StartSubItem(null!);
             Write146(ref state, v247);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CompleteQuestCheatMessage v248)
+#endif
+#if DEBUG
+        if (value is CompleteQuestCheatMessage v248)
         {
             state.WriteFieldHeader(248, WireType.String);
             var token = state.StartSubItem(null!);
             Write147(ref state, v248);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CompleteQuestPackCheatMessage v249)
+#endif
+#if DEBUG
+        if (value is CompleteQuestPackCheatMessage v249)
         {
             state.WriteFieldHeader(249, WireType.String);
             var token = state.StartSubItem(null!);
             Write148(ref state, v249);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SetQuestPoolCheatMessage v250)
+#endif
+#if DEBUG
+        if (value is SetQuestPoolCheatMessage v250)
         {
             state.WriteFieldHeader(250, WireType.String);
             var token = state.StartSubItem(null!);
             Write149(ref state, v250);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ConvertCurrencyRequest v251)
+#endif
+        if (value is ConvertCurrencyRequest v251)
         {
             state.WriteFieldHeader(251, WireType.String);
             var token = state.StartSubItem(null!);
             Write150(ref state, v251);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CancelDuelInvitationRequest v252)
+        if (value is CancelDuelInvitationRequest v252)
         {
             state.WriteFieldHeader(252, WireType.String);
             var token = state.StartSubItem(null!);
             Write151(ref state, v252);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is DuelDecisionMessage v253)
+        if (value is DuelDecisionMessage v253)
         {
             state.WriteFieldHeader(253, WireType.String);
             var token = state.StartSubItem(null!);
             Write152(ref state, v253);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is DuelDecisionTimeoutMessage v254)
+        if (value is DuelDecisionTimeoutMessage v254)
         {
             state.WriteFieldHeader(254, WireType.String);
             var token = state.StartSubItem(null!);
             Write153(ref state, v254);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is DuelMessage v255)
+        if (value is DuelMessage v255)
         {
             state.WriteFieldHeader(255, WireType.String);
             var token = state.StartSubItem(null!);
             Write154(ref state, v255);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is DuelInvitationRequest v256)
+        if (value is DuelInvitationRequest v256)
         {
             state.WriteFieldHeader(256, WireType.String);
             var token = state.StartSubItem(null!);
             Write155(ref state, v256);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is DuelInvitationCanceledMessage v257)
+        if (value is DuelInvitationCanceledMessage v257)
         {
             state.WriteFieldHeader(257, WireType.String);
             var token = state.StartSubItem(null!);
             Write156(ref state, v257);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is InviteCalleeToDuelMessage v258)
+        if (value is InviteCalleeToDuelMessage v258)
         {
             state.WriteFieldHeader(258, WireType.String);
             var token = state.StartSubItem(null!);
             Write157(ref state, v258);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is LetterDeliveryConfirmationMessage v259)
+        if (value is LetterDeliveryConfirmationMessage v259)
         {
             state.WriteFieldHeader(259, WireType.String);
             var token = state.StartSubItem(null!);
             Write158(ref state, v259);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is LetterMessage v260)
+        if (value is LetterMessage v260)
         {
             state.WriteFieldHeader(260, WireType.String);
             var token = state.StartSubItem(null!);
             Write159(ref state, v260);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetMaintenanceStatusRequest v261)
+        if (value is GetMaintenanceStatusRequest v261)
         {
             state.WriteFieldHeader(261, WireType.String);
             var token = state.StartSubItem(null!);
             Write160(ref state, v261);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MaintenanceNotificationMessage v262)
+        if (value is MaintenanceNotificationMessage v262)
         {
             state.WriteFieldHeader(262, WireType.String);
             var token = state.StartSubItem(null!);
             Write161(ref state, v262);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchmakingDisabledMessage v263)
+        if (value is MatchmakingDisabledMessage v263)
         {
             state.WriteFieldHeader(263, WireType.String);
             var token = state.StartSubItem(null!);
             Write162(ref state, v263);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IMatchMessage v264)
+        if (value is IMatchMessage v264)
         {
             state.WriteFieldHeader(264, WireType.String);
             var token = state.StartSubItem(null!);
             Write163(ref state, v264);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PlayerIsReadyMessage v265)
+        if (value is PlayerIsReadyMessage v265)
         {
             state.WriteFieldHeader(265, WireType.String);
             var token = state.StartSubItem(null!);
             Write164(ref state, v265);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetProfileRequest v266)
+        if (value is GetProfileRequest v266)
         {
             state.WriteFieldHeader(266, WireType.String);
             var token = state.StartSubItem(null!);
             Write165(ref state, v266);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PushProfileChangesMessage v267)
+        if (value is PushProfileChangesMessage v267)
         {
             state.WriteFieldHeader(267, WireType.String);
             var token = state.StartSubItem(null!);
             Write166(ref state, v267);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SendProfileCommandsRequest v268)
+        if (value is SendProfileCommandsRequest v268)
         {
             state.WriteFieldHeader(268, WireType.String);
             var token = state.StartSubItem(null!);
             Write167(ref state, v268);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CheckAuthenticationRequest v269)
+        if (value is CheckAuthenticationRequest v269)
         {
             state.WriteFieldHeader(269, WireType.String);
             var token = state.StartSubItem(null!);
             Write168(ref state, v269);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ConnectMessage v270)
+        if (value is ConnectMessage v270)
         {
             state.WriteFieldHeader(270, WireType.String);
             var token = state.StartSubItem(null!);
             Write169(ref state, v270);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ResendEnvelopesRequest v271)
+        if (value is ResendEnvelopesRequest v271)
         {
             state.WriteFieldHeader(271, WireType.String);
             var token = state.StartSubItem(null!);
             Write170(ref state, v271);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetSharedCodeVersionRequest v272)
+        if (value is GetSharedCodeVersionRequest v272)
         {
             state.WriteFieldHeader(272, WireType.String);
             var token = state.StartSubItem(null!);
             Write171(ref state, v272);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AuthenticationStressRequest v273)
+#if DEBUG
+        if (value is AuthenticationStressRequest v273)
         {
             state.WriteFieldHeader(273, WireType.String);
             var token = state.StartSubItem(null!);
             Write172(ref state, v273);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GrainlessStressRequest v274)
+#endif
+#if DEBUG
+        if (value is GrainlessStressRequest v274)
         {
             state.WriteFieldHeader(274, WireType.String);
             var token = state.StartSubItem(null!);
             Write173(ref state, v274);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SiloStressRequest v275)
+#endif
+#if DEBUG
+        if (value is SiloStressRequest v275)
         {
             state.WriteFieldHeader(275, WireType.String);
             var token = state.StartSubItem(null!);
             Write174(ref state, v275);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TransitStressMessage v276)
+#endif
+#if DEBUG
+        if (value is TransitStressMessage v276)
         {
             state.WriteFieldHeader(276, WireType.String);
             var token = state.StartSubItem(null!);
             Write175(ref state, v276);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TransitStressRequest v277)
+#endif
+#if DEBUG
+        if (value is TransitStressRequest v277)
         {
             state.WriteFieldHeader(277, WireType.String);
             var token = state.StartSubItem(null!);
             Write176(ref state, v277);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetServerTimeRequest v278)
+#endif
+        if (value is GetServerTimeRequest v278)
         {
             state.WriteFieldHeader(278, WireType.String);
             var token = state.StartSubItem(null!);
             Write177(ref state, v278);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AcceptFriendRequestRequest v279)
+        if (value is AcceptFriendRequestRequest v279)
         {
             state.WriteFieldHeader(279, WireType.String);
             var token = state.StartSubItem(null!);
             Write178(ref state, v279);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BreakFriendshipRequest v280)
+        if (value is BreakFriendshipRequest v280)
         {
             state.WriteFieldHeader(280, WireType.String);
             var token = state.StartSubItem(null!);
             Write179(ref state, v280);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetFriendRequestsRequest v281)
+        if (value is GetFriendRequestsRequest v281)
         {
             state.WriteFieldHeader(281, WireType.String);
             var token = state.StartSubItem(null!);
             Write180(ref state, v281);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetFriendsRequest v282)
+        if (value is GetFriendsRequest v282)
         {
             state.WriteFieldHeader(282, WireType.String);
             var token = state.StartSubItem(null!);
             Write181(ref state, v282);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetOutgoingFriendRequestsRequest v283)
+        if (value is GetOutgoingFriendRequestsRequest v283)
         {
             state.WriteFieldHeader(283, WireType.String);
             var token = state.StartSubItem(null!);
             Write182(ref state, v283);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MakeForcedFriendshipRequest v284)
+        if (value is MakeForcedFriendshipRequest v284)
         {
             state.WriteFieldHeader(284, WireType.String);
             var token = state.StartSubItem(null!);
             Write183(ref state, v284);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MakeFriendRequestRequest v285)
+        if (value is MakeFriendRequestRequest v285)
         {
             state.WriteFieldHeader(285, WireType.String);
             var token = state.StartSubItem(null!);
             Write184(ref state, v285);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FriendAddedNotification v286)
+        if (value is FriendAddedNotification v286)
         {
             state.WriteFieldHeader(286, WireType.String);
             var token = state.StartSubItem(null!);
             Write185(ref state, v286);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FriendOnlineStatusChangedNotification v287)
+        if (value is FriendOnlineStatusChangedNotification v287)
         {
             state.WriteFieldHeader(287, WireType.String);
             var token = state.StartSubItem(null!);
             Write186(ref state, v287);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FriendRemovedNotification v288)
+        if (value is FriendRemovedNotification v288)
         {
             state.WriteFieldHeader(288, WireType.String);
             var token = state.StartSubItem(null!);
             Write187(ref state, v288);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is FriendshipSourceChangedNotification v289)
+        if (value is FriendshipSourceChangedNotification v289)
         {
             state.WriteFieldHeader(289, WireType.String);
             var token = state.StartSubItem(null!);
             Write188(ref state, v289);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IncomingFriendRequestAppearedNotification v290)
+        if (value is IncomingFriendRequestAppearedNotification v290)
         {
             state.WriteFieldHeader(290, WireType.String);
             var token = state.StartSubItem(null!);
             Write189(ref state, v290);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IncomingFriendRequestRemovedNotification v291)
+        if (value is IncomingFriendRequestRemovedNotification v291)
         {
             state.WriteFieldHeader(291, WireType.String);
             var token = state.StartSubItem(null!);
             Write190(ref state, v291);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is OutgoingFriendRequestAppearedNotification v292)
+        if (value is OutgoingFriendRequestAppearedNotification v292)
         {
             state.WriteFieldHeader(292, WireType.String);
             var token = state.StartSubItem(null!);
             Write191(ref state, v292);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is OutgoingFriendRequestRemovedNotification v293)
+        if (value is OutgoingFriendRequestRemovedNotification v293)
         {
             state.WriteFieldHeader(293, WireType.String);
             var token = state.StartSubItem(null!);
             Write192(ref state, v293);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RejectFriendRequestRequest v294)
+        if (value is RejectFriendRequestRequest v294)
         {
             state.WriteFieldHeader(294, WireType.String);
             var token = state.StartSubItem(null!);
             Write193(ref state, v294);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is UploadFriendAliasesMessage v295)
+        if (value is UploadFriendAliasesMessage v295)
         {
             state.WriteFieldHeader(295, WireType.String);
             var token = state.StartSubItem(null!);
             Write194(ref state, v295);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetUserInfoRequest<BackgammonUserInfo> v296)
+        if (value is GetUserInfoRequest<BackgammonUserInfo> v296)
         {
             state.WriteFieldHeader(296, WireType.String);
             var token = state.StartSubItem(null!);
             Write195(ref state, v296);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CollectQuestPackRewardRequest v297)
+        if (value is CollectQuestPackRewardRequest v297)
         {
             state.WriteFieldHeader(297, WireType.String);
             var token = state.StartSubItem(null!);
             Write196(ref state, v297);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CollectQuestRewardRequest v298)
+        if (value is CollectQuestRewardRequest v298)
         {
             state.WriteFieldHeader(298, WireType.String);
             var token = state.StartSubItem(null!);
             Write197(ref state, v298);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is GetQuestsPackRequest v299)
+        if (value is GetQuestsPackRequest v299)
         {
             state.WriteFieldHeader(299, WireType.String);
             var token = state.StartSubItem(null!);
             Write198(ref state, v299);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is QuestProgressChangedNotification v300)
+        if (value is QuestProgressChangedNotification v300)
         {
             state.WriteFieldHeader(300, WireType.String);
             var token = state.StartSubItem(null!);
             Write199(ref state, v300);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is QuestsPackPushedNotification v301)
+        if (value is QuestsPackPushedNotification v301)
         {
             state.WriteFieldHeader(301, WireType.String);
             var token = state.StartSubItem(null!);
             Write200(ref state, v301);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // ErrorCode
@@ -8278,11 +8738,9 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write201(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // IntervalBoundType
@@ -8794,60 +9252,65 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write202(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BlitzTournamentId v102)
+        if (value is BlitzTournamentId v102)
         {
             state.WriteFieldHeader(102, WireType.String);
             var token = state.StartSubItem(null!);
             Write203(ref state, v102);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is DropOutTournamentId v103)
+        if (value is DropOutTournamentId v103)
         {
             state.WriteFieldHeader(103, WireType.String);
             var token = state.StartSubItem(null!);
             Write204(ref state, v103);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is HypergammonTournamentId v104)
+        if (value is HypergammonTournamentId v104)
         {
             state.WriteFieldHeader(104, WireType.String);
             var token = state.StartSubItem(null!);
             Write205(ref state, v104);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PlayOffTournamentId v105)
+        if (value is PlayOffTournamentId v105)
         {
             state.WriteFieldHeader(105, WireType.String);
             var token = state.StartSubItem(null!);
             Write206(ref state, v105);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RushTournamentId v106)
+        if (value is RushTournamentId v106)
         {
             state.WriteFieldHeader(106, WireType.String);
             var token = state.StartSubItem(null!);
             Write207(ref state, v106);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ScreenOutTournamentId v107)
+        if (value is ScreenOutTournamentId v107)
         {
             state.WriteFieldHeader(107, WireType.String);
             var token = state.StartSubItem(null!);
             Write208(ref state, v107);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TableChallengeId v108)
+        if (value is TableChallengeId v108)
         {
             state.WriteFieldHeader(108, WireType.String);
             var token = state.StartSubItem(null!);
             Write209(ref state, v108);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // LeaderboardDto
@@ -9713,144 +10176,161 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write210(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is DropOutTournamentMatchResultLetterContent v102)
+        if (value is DropOutTournamentMatchResultLetterContent v102)
         {
             state.WriteFieldHeader(102, WireType.String);
             var token = state.StartSubItem(null!);
             Write211(ref state, v102);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is DuelMatchResultLetterContent v103)
+        if (value is DuelMatchResultLetterContent v103)
         {
             state.WriteFieldHeader(103, WireType.String);
             var token = state.StartSubItem(null!);
             Write212(ref state, v103);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is HypergammonTournamentMatchResultLetterContent v104)
+        if (value is HypergammonTournamentMatchResultLetterContent v104)
         {
             state.WriteFieldHeader(104, WireType.String);
             var token = state.StartSubItem(null!);
             Write213(ref state, v104);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is LeagueMatchResultLetterContent v105)
+        if (value is LeagueMatchResultLetterContent v105)
         {
             state.WriteFieldHeader(105, WireType.String);
             var token = state.StartSubItem(null!);
             Write214(ref state, v105);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PlayOffTournamentMatchResultLetterContent v106)
+        if (value is PlayOffTournamentMatchResultLetterContent v106)
         {
             state.WriteFieldHeader(106, WireType.String);
             var token = state.StartSubItem(null!);
             Write215(ref state, v106);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RushTournamentMatchResultLetterContent v107)
+        if (value is RushTournamentMatchResultLetterContent v107)
         {
             state.WriteFieldHeader(107, WireType.String);
             var token = state.StartSubItem(null!);
             Write216(ref state, v107);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ScreenOutTournamentMatchResultLetterContent v108)
+        if (value is ScreenOutTournamentMatchResultLetterContent v108)
         {
             state.WriteFieldHeader(108, WireType.String);
             var token = state.StartSubItem(null!);
             Write217(ref state, v108);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TableChallengeMatchResultLetterContent v109)
+        if (value is TableChallengeMatchResultLetterContent v109)
         {
             state.WriteFieldHeader(109, WireType.String);
             var token = state.StartSubItem(null!);
             Write218(ref state, v109);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BlitzTournamentResultLetterContent v110)
+        if (value is BlitzTournamentResultLetterContent v110)
         {
             state.WriteFieldHeader(110, WireType.String);
             var token = state.StartSubItem(null!);
             Write219(ref state, v110);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is DropOutTournamentResultLetterContent v111)
+        if (value is DropOutTournamentResultLetterContent v111)
         {
             state.WriteFieldHeader(111, WireType.String);
             var token = state.StartSubItem(null!);
             Write220(ref state, v111);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is HypergammonTournamentResultLetterContent v112)
+        if (value is HypergammonTournamentResultLetterContent v112)
         {
             state.WriteFieldHeader(112, WireType.String);
             var token = state.StartSubItem(null!);
             Write221(ref state, v112);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PlayOffTournamentResultLetterContent v113)
+        if (value is PlayOffTournamentResultLetterContent v113)
         {
             state.WriteFieldHeader(113, WireType.String);
             var token = state.StartSubItem(null!);
             Write222(ref state, v113);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RushTournamentResultLetterContent v114)
+        if (value is RushTournamentResultLetterContent v114)
         {
             state.WriteFieldHeader(114, WireType.String);
             var token = state.StartSubItem(null!);
             Write223(ref state, v114);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ScreenOutTournamentResultLetterContent v115)
+        if (value is ScreenOutTournamentResultLetterContent v115)
         {
             state.WriteFieldHeader(115, WireType.String);
             var token = state.StartSubItem(null!);
             Write224(ref state, v115);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TableChallengeResultLetterContent v116)
+        if (value is TableChallengeResultLetterContent v116)
         {
             state.WriteFieldHeader(116, WireType.String);
             var token = state.StartSubItem(null!);
             Write225(ref state, v116);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IMatchResultLetterContent v117)
+        if (value is IMatchResultLetterContent v117)
         {
             state.WriteFieldHeader(117, WireType.String);
             var token = state.StartSubItem(null!);
             Write226(ref state, v117);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RankChangedLetterContent v118)
+        if (value is RankChangedLetterContent v118)
         {
             state.WriteFieldHeader(118, WireType.String);
             var token = state.StartSubItem(null!);
             Write227(ref state, v118);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IChallengeResultLetterContent v119)
+        if (value is IChallengeResultLetterContent v119)
         {
             state.WriteFieldHeader(119, WireType.String);
             var token = state.StartSubItem(null!);
             Write228(ref state, v119);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ScreenOutNewRoundLetterContent v120)
+        if (value is ScreenOutNewRoundLetterContent v120)
         {
             state.WriteFieldHeader(120, WireType.String);
             var token = state.StartSubItem(null!);
             Write229(ref state, v120);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // TranslationData
@@ -9908,11 +10388,9 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write230(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // MatchId
@@ -9975,11 +10453,9 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write231(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // IRematchContext
@@ -9991,11 +10467,9 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write232(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // RematchData
@@ -10055,11 +10529,9 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write233(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // NicknameChangeStatus
@@ -10078,123 +10550,143 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write234(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BindSocialNetworkCommand v102)
+        if (value is BindSocialNetworkCommand v102)
         {
             state.WriteFieldHeader(102, WireType.String);
             var token = state.StartSubItem(null!);
             Write235(ref state, v102);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ChangeAppRatingProfileCommand v103)
+        if (value is ChangeAppRatingProfileCommand v103)
         {
             state.WriteFieldHeader(103, WireType.String);
             var token = state.StartSubItem(null!);
             Write236(ref state, v103);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ChangeNicknameProfileCommand v104)
+        if (value is ChangeNicknameProfileCommand v104)
         {
             state.WriteFieldHeader(104, WireType.String);
             var token = state.StartSubItem(null!);
             Write237(ref state, v104);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AddExperienceCheatCommand v105)
+#if DEBUG
+        if (value is AddExperienceCheatCommand v105)
         {
             state.WriteFieldHeader(105, WireType.String);
             var token = state.StartSubItem(null!);
             Write238(ref state, v105);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AddTableChallengeScoreCheatCommand v106)
+#endif
+#if DEBUG
+        if (value is AddTableChallengeScoreCheatCommand v106)
         {
             state.WriteFieldHeader(106, WireType.String);
             var token = state.StartSubItem(null!);
             Write239(ref state, v106);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ModifyWalletCheatCommand v107)
+#endif
+#if DEBUG
+        if (value is ModifyWalletCheatCommand v107)
         {
             state.WriteFieldHeader(107, WireType.String);
             var token = state.StartSubItem(null!);
             Write240(ref state, v107);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is CollectRetentionRewardCommand v108)
+#endif
+        if (value is CollectRetentionRewardCommand v108)
         {
             state.WriteFieldHeader(108, WireType.String);
             var token = state.StartSubItem(null!);
             Write241(ref state, v108);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is NotifyAdditionalRewardAdWatchedCommand v109)
+        if (value is NotifyAdditionalRewardAdWatchedCommand v109)
         {
             state.WriteFieldHeader(109, WireType.String);
             var token = state.StartSubItem(null!);
             Write242(ref state, v109);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is NotifyAdWatchedCommand v110)
+        if (value is NotifyAdWatchedCommand v110)
         {
             state.WriteFieldHeader(110, WireType.String);
             var token = state.StartSubItem(null!);
             Write243(ref state, v110);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is NotifyFacebookSubscribedCommand v111)
+        if (value is NotifyFacebookSubscribedCommand v111)
         {
             state.WriteFieldHeader(111, WireType.String);
             var token = state.StartSubItem(null!);
             Write244(ref state, v111);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is NotifyOfflineMatchStartedCommand v112)
+        if (value is NotifyOfflineMatchStartedCommand v112)
         {
             state.WriteFieldHeader(112, WireType.String);
             var token = state.StartSubItem(null!);
             Write245(ref state, v112);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is NotifyOfflineMatchWonCommand v113)
+        if (value is NotifyOfflineMatchWonCommand v113)
         {
             state.WriteFieldHeader(113, WireType.String);
             var token = state.StartSubItem(null!);
             Write246(ref state, v113);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is NotifyPurchasedStoreProductCommand v114)
+        if (value is NotifyPurchasedStoreProductCommand v114)
         {
             state.WriteFieldHeader(114, WireType.String);
             var token = state.StartSubItem(null!);
             Write247(ref state, v114);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PushBasicInfoCommand v115)
+        if (value is PushBasicInfoCommand v115)
         {
             state.WriteFieldHeader(115, WireType.String);
             var token = state.StartSubItem(null!);
             Write248(ref state, v115);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RegisterDeviceForPushNotificationsCommand v116)
+        if (value is RegisterDeviceForPushNotificationsCommand v116)
         {
             state.WriteFieldHeader(116, WireType.String);
             var token = state.StartSubItem(null!);
             Write249(ref state, v116);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SelectItemCommand v117)
+        if (value is SelectItemCommand v117)
         {
             state.WriteFieldHeader(117, WireType.String);
             var token = state.StartSubItem(null!);
             Write250(ref state, v117);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // AdType
@@ -10479,186 +10971,209 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write251(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchStatisticsEarningsChange v102)
+        if (value is MatchStatisticsEarningsChange v102)
         {
             state.WriteFieldHeader(102, WireType.String);
             var token = state.StartSubItem(null!);
             Write252(ref state, v102);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MatchStatisticsMatchesChange v103)
+        if (value is MatchStatisticsMatchesChange v103)
         {
             state.WriteFieldHeader(103, WireType.String);
             var token = state.StartSubItem(null!);
             Write253(ref state, v103);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AdsPoolAvailabilityTimeChange v104)
+        if (value is AdsPoolAvailabilityTimeChange v104)
         {
             state.WriteFieldHeader(104, WireType.String);
             var token = state.StartSubItem(null!);
             Write254(ref state, v104);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AdsPoolCountChange v105)
+        if (value is AdsPoolCountChange v105)
         {
             state.WriteFieldHeader(105, WireType.String);
             var token = state.StartSubItem(null!);
             Write255(ref state, v105);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AppRatingProfileChange v106)
+        if (value is AppRatingProfileChange v106)
         {
             state.WriteFieldHeader(106, WireType.String);
             var token = state.StartSubItem(null!);
             Write256(ref state, v106);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AvatarProfileChange v107)
+        if (value is AvatarProfileChange v107)
         {
             state.WriteFieldHeader(107, WireType.String);
             var token = state.StartSubItem(null!);
             Write257(ref state, v107);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is BindSocialNetworkChange v108)
+        if (value is BindSocialNetworkChange v108)
         {
             state.WriteFieldHeader(108, WireType.String);
             var token = state.StartSubItem(null!);
             Write258(ref state, v108);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ComplimentaryCoinsAmountChange v109)
+        if (value is ComplimentaryCoinsAmountChange v109)
         {
             state.WriteFieldHeader(109, WireType.String);
             var token = state.StartSubItem(null!);
             Write259(ref state, v109);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is EmptyChange v110)
+        if (value is EmptyChange v110)
         {
             state.WriteFieldHeader(110, WireType.String);
             var token = state.StartSubItem(null!);
             Write260(ref state, v110);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ExperienceChange v111)
+        if (value is ExperienceChange v111)
         {
             state.WriteFieldHeader(111, WireType.String);
             var token = state.StartSubItem(null!);
             Write261(ref state, v111);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ItemAddedChange v112)
+        if (value is ItemAddedChange v112)
         {
             state.WriteFieldHeader(112, WireType.String);
             var token = state.StartSubItem(null!);
             Write262(ref state, v112);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ItemRemovedChange v113)
+        if (value is ItemRemovedChange v113)
         {
             state.WriteFieldHeader(113, WireType.String);
             var token = state.StartSubItem(null!);
             Write263(ref state, v113);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ItemSelectedChange v114)
+        if (value is ItemSelectedChange v114)
         {
             state.WriteFieldHeader(114, WireType.String);
             var token = state.StartSubItem(null!);
             Write264(ref state, v114);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is LocaleProfileChange v115)
+        if (value is LocaleProfileChange v115)
         {
             state.WriteFieldHeader(115, WireType.String);
             var token = state.StartSubItem(null!);
             Write265(ref state, v115);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MaximumPurchasedTierChange v116)
+        if (value is MaximumPurchasedTierChange v116)
         {
             state.WriteFieldHeader(116, WireType.String);
             var token = state.StartSubItem(null!);
             Write266(ref state, v116);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is NicknameProfileChange v117)
+        if (value is NicknameProfileChange v117)
         {
             state.WriteFieldHeader(117, WireType.String);
             var token = state.StartSubItem(null!);
             Write267(ref state, v117);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is OffersChange v118)
+        if (value is OffersChange v118)
         {
             state.WriteFieldHeader(118, WireType.String);
             var token = state.StartSubItem(null!);
             Write268(ref state, v118);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PurchaseHandleResultChange v119)
+        if (value is PurchaseHandleResultChange v119)
         {
             state.WriteFieldHeader(119, WireType.String);
             var token = state.StartSubItem(null!);
             Write269(ref state, v119);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RankProfileChange v120)
+        if (value is RankProfileChange v120)
         {
             state.WriteFieldHeader(120, WireType.String);
             var token = state.StartSubItem(null!);
             Write270(ref state, v120);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RetentionRewardCollectedChange v121)
+        if (value is RetentionRewardCollectedChange v121)
         {
             state.WriteFieldHeader(121, WireType.String);
             var token = state.StartSubItem(null!);
             Write271(ref state, v121);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RetentionRewardsChange v122)
+        if (value is RetentionRewardsChange v122)
         {
             state.WriteFieldHeader(122, WireType.String);
             var token = state.StartSubItem(null!);
             Write272(ref state, v122);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SeenImprintsProfileChange v123)
+        if (value is SeenImprintsProfileChange v123)
         {
             state.WriteFieldHeader(123, WireType.String);
             var token = state.StartSubItem(null!);
             Write273(ref state, v123);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ShopProductsChange v124)
+        if (value is ShopProductsChange v124)
         {
             state.WriteFieldHeader(124, WireType.String);
             var token = state.StartSubItem(null!);
             Write274(ref state, v124);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TableChallengeScoreChange v125)
+        if (value is TableChallengeScoreChange v125)
         {
             state.WriteFieldHeader(125, WireType.String);
             var token = state.StartSubItem(null!);
             Write275(ref state, v125);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is WalletCurrencyChange v126)
+        if (value is WalletCurrencyChange v126)
         {
             state.WriteFieldHeader(126, WireType.String);
             var token = state.StartSubItem(null!);
             Write276(ref state, v126);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // IProfileSnapshotPart
@@ -10670,95 +11185,105 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write277(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is AppRatingProfileSnapshotPart v102)
+        if (value is AppRatingProfileSnapshotPart v102)
         {
             state.WriteFieldHeader(102, WireType.String);
             var token = state.StartSubItem(null!);
             Write278(ref state, v102);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ComplimentaryProfileSnapshotPart v103)
+        if (value is ComplimentaryProfileSnapshotPart v103)
         {
             state.WriteFieldHeader(103, WireType.String);
             var token = state.StartSubItem(null!);
             Write279(ref state, v103);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IMatchStatisticsProfileSnapshotPart v104)
+        if (value is IMatchStatisticsProfileSnapshotPart v104)
         {
             state.WriteFieldHeader(104, WireType.String);
             var token = state.StartSubItem(null!);
             Write280(ref state, v104);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is InventoryProfileSnapshotPart v105)
+        if (value is InventoryProfileSnapshotPart v105)
         {
             state.WriteFieldHeader(105, WireType.String);
             var token = state.StartSubItem(null!);
             Write281(ref state, v105);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is MonetizationProfileSnapshotPart v106)
+        if (value is MonetizationProfileSnapshotPart v106)
         {
             state.WriteFieldHeader(106, WireType.String);
             var token = state.StartSubItem(null!);
             Write282(ref state, v106);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RetentionRewardProfileSnapshotPart v107)
+        if (value is RetentionRewardProfileSnapshotPart v107)
         {
             state.WriteFieldHeader(107, WireType.String);
             var token = state.StartSubItem(null!);
             Write283(ref state, v107);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SeenImprintsProfileSnapshotPart v108)
+        if (value is SeenImprintsProfileSnapshotPart v108)
         {
             state.WriteFieldHeader(108, WireType.String);
             var token = state.StartSubItem(null!);
             Write284(ref state, v108);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SocialProfileSnapshotPart v109)
+        if (value is SocialProfileSnapshotPart v109)
         {
             state.WriteFieldHeader(109, WireType.String);
             var token = state.StartSubItem(null!);
             Write285(ref state, v109);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is StatsProfileSnapshotPart v110)
+        if (value is StatsProfileSnapshotPart v110)
         {
             state.WriteFieldHeader(110, WireType.String);
             var token = state.StartSubItem(null!);
             Write286(ref state, v110);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is TableChallengeProfileSnapshotPart v111)
+        if (value is TableChallengeProfileSnapshotPart v111)
         {
             state.WriteFieldHeader(111, WireType.String);
             var token = state.StartSubItem(null!);
             Write287(ref state, v111);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is UserInfoProfileSnapshotPart v112)
+        if (value is UserInfoProfileSnapshotPart v112)
         {
             state.WriteFieldHeader(112, WireType.String);
             var token = state.StartSubItem(null!);
             Write288(ref state, v112);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is WalletProfileSnapshotPart v113)
+        if (value is WalletProfileSnapshotPart v113)
         {
             state.WriteFieldHeader(113, WireType.String);
             var token = state.StartSubItem(null!);
             Write289(ref state, v113);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // PlatformCurrency
@@ -11023,95 +11548,105 @@ public sealed partial class BackgammonTypeModel
             var token = state.StartSubItem(null!);
             Write290(ref state, v101);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is PushedAnonymousEnvelope v102)
+        if (value is PushedAnonymousEnvelope v102)
         {
             state.WriteFieldHeader(102, WireType.String);
             var token = state.StartSubItem(null!);
             Write291(ref state, v102);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SignedAnonymousEnvelope v103)
+        if (value is SignedAnonymousEnvelope v103)
         {
             state.WriteFieldHeader(103, WireType.String);
             var token = state.StartSubItem(null!);
             Write292(ref state, v103);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SignedRequestEnvelope v104)
+        if (value is SignedRequestEnvelope v104)
         {
             state.WriteFieldHeader(104, WireType.String);
             var token = state.StartSubItem(null!);
             Write293(ref state, v104);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is SignedResponseEnvelope v105)
+        if (value is SignedResponseEnvelope v105)
         {
             state.WriteFieldHeader(105, WireType.String);
             var token = state.StartSubItem(null!);
             Write294(ref state, v105);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ISignedEnvelope v106)
+        if (value is ISignedEnvelope v106)
         {
             state.WriteFieldHeader(106, WireType.String);
             var token = state.StartSubItem(null!);
             Write295(ref state, v106);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is RequestEnvelope v107)
+        if (value is RequestEnvelope v107)
         {
             state.WriteFieldHeader(107, WireType.String);
             var token = state.StartSubItem(null!);
             Write296(ref state, v107);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is ResponseEnvelope v108)
+        if (value is ResponseEnvelope v108)
         {
             state.WriteFieldHeader(108, WireType.String);
             var token = state.StartSubItem(null!);
             Write297(ref state, v108);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IAnonymousEnvelope v109)
+        if (value is IAnonymousEnvelope v109)
         {
             state.WriteFieldHeader(109, WireType.String);
             var token = state.StartSubItem(null!);
             Write298(ref state, v109);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IClientSideEnvelope v110)
+        if (value is IClientSideEnvelope v110)
         {
             state.WriteFieldHeader(110, WireType.String);
             var token = state.StartSubItem(null!);
             Write299(ref state, v110);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IPushedEnvelope v111)
+        if (value is IPushedEnvelope v111)
         {
             state.WriteFieldHeader(111, WireType.String);
             var token = state.StartSubItem(null!);
             Write300(ref state, v111);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IRequestEnvelope v112)
+        if (value is IRequestEnvelope v112)
         {
             state.WriteFieldHeader(112, WireType.String);
             var token = state.StartSubItem(null!);
             Write301(ref state, v112);
             state.EndSubItem(token);
+            return;
         }
-        else if (value is IResponseEnvelope v113)
+        if (value is IResponseEnvelope v113)
         {
             state.WriteFieldHeader(113, WireType.String);
             var token = state.StartSubItem(null!);
             Write302(ref state, v113);
             state.EndSubItem(token);
+            return;
         }
-        else
-        {
-            throw WireErrors.UnexpectedSubType(value);
-        }
+        throw WireErrors.UnexpectedSubType(value);
     }
 
     // PushNotificationCustomData

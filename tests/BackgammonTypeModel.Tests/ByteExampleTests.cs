@@ -62,7 +62,9 @@ public sealed class ByteExampleTests
         { "check authentication false", 41, () => new CheckAuthenticationResponse(false), "08 00" },
         { "resend request without interval", 170, () => new ResendEnvelopesRequest(null!), string.Empty },
         { "resend request 5..9 inclusive", 170, () => new ResendEnvelopesRequest(new Interval<long>(5, 9, IntervalBoundType.Inclusive, IntervalBoundType.Inclusive)), "0A 0B AA 06 08 08 05 10 09 18 01 20 01" },
+#if DEBUG
         { "transit stress response, content 0, no user", 48, () => new TransitStressResponse(null!, 0), "10 00" },
+#endif
         { "eligible accounts with a null among them", 6, () => new GetEligibleUserAccountsResponse([new UserAccount(new UserId(1)), null!, new UserAccount(new UserId(2))]), "0A 04 0A 02 08 01 0A 04 0A 02 08 02" },
         { "eligible accounts, none", 6, () => new GetEligibleUserAccountsResponse([]), string.Empty },
         { "connect message without data", 169, () => new ConnectMessage(Maybe<AuthenticationData>.None), "0A 02 08 00" },

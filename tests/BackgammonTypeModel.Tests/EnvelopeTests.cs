@@ -34,7 +34,7 @@ public sealed class EnvelopeTests
     {
         yield return new AnonymousEnvelope(1, new ConnectMessage(new Maybe<AuthenticationData>(new AuthenticationData(Token, User))));
         yield return new PushedAnonymousEnvelope(2, new MaintenanceStatusMessage(new Maybe<long>(1700000000), true));
-        yield return new SignedAnonymousEnvelope(3, User, Token, new TransitStressMessage(User, -5), 2);
+        yield return new SignedAnonymousEnvelope(3, User, Token, new UpdateSpecialShopScheduleMessage(1700000000, 86400), 2);
         yield return new SignedRequestEnvelope(4, User, Token, "5f0e7c1a-0000-4000-8000-000000000001", new GetEligibleUserAccountsRequest(
             new AuthenticationCredentials(new DeviceId("device"), [new UserAlias(UserAliasType.Facebook, "fb"), new UserAlias(UserAliasType.GameCenter, "gc")], true)), 3);
         yield return new SignedResponseEnvelope(5, User, Token, "5f0e7c1a-0000-4000-8000-000000000001", new ErrorResponse(ErrorCode.NonPlatform, "failed", "at somewhere"), 4);
@@ -68,7 +68,6 @@ public sealed class EnvelopeTests
     {
         var serializer = new ProtoBufBinarySerializer(new Model());
         Assert.Equal("22f274da83ce94dbc73bcc42287caaf3", serializer.GetVersion());
-        Assert.Equal(523, Model.KnownTypeCount);
         Assert.Equal(362, Model.GetKeyImpl(typeof(ErrorResponse)));
         Assert.Equal(487, Model.GetKeyImpl(typeof(IEnvelope)));
         Assert.Equal(487, Model.GetKeyImpl(typeof(SignedRequestEnvelope)));
@@ -136,6 +135,12 @@ public sealed class EnvelopeTests
     [MemberData(nameof(Routes))]
     public void Every_route_through_an_intermediate_reads_the_same_message(int tag, int[] route)
     {
+        if (Model.GetTypeOfKey(tag - 101) is null)
+        {
+            // A cheat or stress message, compiled only into debug builds.
+            return;
+        }
+
         var direct = Wire.Read(362, Nest([tag]));
         var routed = Wire.Read(362, Nest(route));
 

@@ -107,11 +107,9 @@ public sealed class ProtocTests
                 token: "token"
               }
               message {
-                transit_stress_message {
-                  user_id {
-                    id: 42
-                  }
-                  content: -5
+                update_special_shop_schedule_message {
+                  start_timestamp: 1700000000
+                  duration_seconds: 86400
                 }
               }
               last_received_envelope_id: 2

@@ -62,6 +62,22 @@ public static class WireEmitter
 
         private WireContract Target(WireField field) => byName[field.Target!];
 
+        private static void Open(StringBuilder sb, WireContract c)
+        {
+            if (c.DebugOnly)
+            {
+                sb.Append("#if DEBUG\n");
+            }
+        }
+
+        private static void Close(StringBuilder sb, WireContract c)
+        {
+            if (c.DebugOnly)
+            {
+                sb.Append("#endif\n");
+            }
+        }
+
         // ---------------------------------------------------------------- keys and dispatch
 
         public string EmitKeys()
@@ -75,7 +91,9 @@ public static class WireEmitter
             sb.Append("        var table = new Dictionary<Type, int>(").Append(I(schema.Contracts.Count)).Append(");\n");
             foreach (var contract in schema.Contracts.OrderBy(c => c.Key))
             {
+                Open(sb, contract);
                 sb.Append("        table.Add(typeof(").Append(contract.ClrType).Append("), ").Append(I(roots[contract.Key])).Append(");\n");
+                Close(sb, contract);
             }
 
             sb.Append("        return table;\n    }\n\n");
@@ -83,7 +101,13 @@ public static class WireEmitter
             var byKey = schema.Contracts.ToDictionary(c => c.Key);
             for (var key = 0; key <= schema.Contracts.Max(c => c.Key); key++)
             {
-                sb.Append("        ").Append(byKey.TryGetValue(key, out var c) ? "typeof(" + c.ClrType + ")" : "null").Append(",\n");
+                if (byKey.TryGetValue(key, out var c) && c.DebugOnly)
+                {
+                    sb.Append("#if DEBUG\n        typeof(").Append(c.ClrType).Append("),\n#else\n        null,\n#endif\n");
+                    continue;
+                }
+
+                sb.Append("        ").Append(c is not null ? "typeof(" + c.ClrType + ")" : "null").Append(",\n");
             }
 
             sb.Append("    ];\n\n");
@@ -104,6 +128,7 @@ public static class WireEmitter
                 sb.Append("    private static void SerializeBlock").Append(I(block.Key)).Append("(int key, object? value, ref ProtoWriter.State state)\n    {\n        switch (key)\n        {\n");
                 foreach (var c in block.OrderBy(c => c.Key))
                 {
+                    Open(sb, c);
                     sb.Append("            case ").Append(I(c.Key)).Append(": ");
                     if (c.IsValueType)
                     {
@@ -113,6 +138,8 @@ public static class WireEmitter
                     {
                         sb.Append("if (value is not null) Write").Append(I(c.Key)).Append("(ref state, (").Append(c.ClrType).Append(")value); return;\n");
                     }
+
+                    Close(sb, c);
                 }
 
                 sb.Append("        }\n    }\n\n");
@@ -131,6 +158,7 @@ public static class WireEmitter
                 sb.Append("    private static object? DeserializeBlock").Append(I(block.Key)).Append("(int key, object? value, ref ProtoReader.State state)\n    {\n        switch (key)\n        {\n");
                 foreach (var c in block.OrderBy(c => c.Key))
                 {
+                    Open(sb, c);
                     sb.Append("            case ").Append(I(c.Key)).Append(": ");
                     if (c.IsValueType)
                     {
@@ -140,6 +168,8 @@ public static class WireEmitter
                     {
                         sb.Append("return Read").Append(I(c.Key)).Append("(ref state, (").Append(c.ClrType).Append("?)value, 0);\n");
                     }
+
+                    Close(sb, c);
                 }
 
                 sb.Append("            default: return null;\n        }\n    }\n\n");
@@ -203,6 +233,7 @@ public static class WireEmitter
             var sb = Header();
             foreach (var c in schema.Contracts.OrderBy(c => c.Key))
             {
+                Open(sb, c);
                 sb.Append("    // ").Append(c.Name).Append('\n');
                 sb.Append("    internal static void Write").Append(I(c.Key)).Append("(ref ProtoWriter.State state, ").Append(WriteParameterType(c)).Append(" value)\n    {\n");
                 switch (c.Kind)
@@ -237,6 +268,15 @@ public static class WireEmitter
                 }
 
                 sb.Append("    }\n\n");
+                Close(sb, c);
+                if (c.Kind == ContractKind.Base && c.Fields.Count > 0)
+                {
+                    Open(sb, c);
+                    sb.Append("    private static void WriteSubTypes").Append(I(c.Key)).Append("(ref ProtoWriter.State state, ").Append(c.ClrType).Append(" value)\n    {\n");
+                    WriteSubTypeChain(sb, c);
+                    sb.Append("    }\n\n");
+                    Close(sb, c);
+                }
             }
 
             return Footer(sb);
@@ -248,26 +288,34 @@ public static class WireEmitter
 
         private void WriteBase(StringBuilder sb, WireContract c)
         {
-            var first = true;
+            if (c.Fields.Count == 0)
+            {
+                WriteSubTypeChain(sb, c);
+                return;
+            }
+
+            // The sub-type field first, then the base's own fields.
+            sb.Append("        WriteSubTypes").Append(I(c.Key)).Append("(ref state, value);\n");
+            WriteFields(sb, c.Fields, f => "value." + f.Member);
+        }
+
+        /// <summary>Tests in ascending tag order; the first match writes its field and returns.</summary>
+        private void WriteSubTypeChain(StringBuilder sb, WireContract c)
+        {
             foreach (var sub in c.SubTypes)
             {
                 var target = byName[sub.Name];
                 var v = "v" + I(sub.Tag);
-                sb.Append(first ? "        if" : "        else if").Append(" (value is ").Append(target.ClrType).Append(' ').Append(v).Append(")\n        {\n");
+                Open(sb, target);
+                sb.Append("        if (value is ").Append(target.ClrType).Append(' ').Append(v).Append(")\n        {\n");
                 sb.Append("            state.WriteFieldHeader(").Append(I(sub.Tag)).Append(", WireType.String);\n");
                 sb.Append("            var token = state.StartSubItem(null!);\n");
                 sb.Append("            Write").Append(I(target.Key)).Append("(ref state, ").Append(v).Append(");\n");
-                sb.Append("            state.EndSubItem(token);\n        }\n");
-                first = false;
+                sb.Append("            state.EndSubItem(token);\n            return;\n        }\n");
+                Close(sb, target);
             }
 
-            sb.Append(first ? "        " : "        else\n        {\n            ").Append("throw WireErrors.UnexpectedSubType(value);\n");
-            if (!first)
-            {
-                sb.Append("        }\n");
-            }
-
-            WriteFields(sb, c.Fields, f => "value." + f.Member);
+            sb.Append("        throw WireErrors.UnexpectedSubType(value);\n");
         }
 
         private void WriteListHolder(StringBuilder sb, WireContract c)
@@ -396,6 +444,7 @@ public static class WireEmitter
             var sb = Header();
             foreach (var c in schema.Contracts.OrderBy(c => c.Key))
             {
+                Open(sb, c);
                 sb.Append("    // ").Append(c.Name).Append('\n');
                 switch (c.Kind)
                 {
@@ -430,6 +479,8 @@ public static class WireEmitter
                         sb.Append("        return surrogate;\n    }\n\n");
                         break;
                 }
+
+                Close(sb, c);
             }
 
             return Footer(sb);
@@ -503,6 +554,7 @@ public static class WireEmitter
             foreach (var sub in c.SubTypes)
             {
                 var target = byName[sub.Name];
+                Open(sb, target);
                 sb.Append("                case ").Append(I(sub.Tag)).Append(":\n                {\n");
                 var error = target.Kind == ContractKind.Base
                     ? "WireErrors.CannotCreateInstance(typeof(" + target.ClrType + "))"
@@ -511,6 +563,7 @@ public static class WireEmitter
                 sb.Append("                    var token = WireRuntime.StartSubItem(ref state, depth);\n");
                 sb.Append("                    current = Read").Append(I(target.Key)).Append("(ref state, (").Append(target.ClrType).Append("?)current, depth + 1);\n");
                 sb.Append("                    state.EndSubItem(token);\n                    break;\n                }\n");
+                Close(sb, target);
             }
 
             foreach (var f in c.Fields.OrderBy(f => f.Number))

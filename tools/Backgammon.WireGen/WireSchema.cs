@@ -87,6 +87,9 @@ public sealed class WireContract
     /// <summary>True for interfaces (as opposed to abstract classes) among the bases.</summary>
     public bool IsInterface { get; set; }
 
+    /// <summary>Cheat and stress contracts exist only in debug builds; so do their writers, readers and entries.</summary>
+    public bool DebugOnly { get; set; }
+
     /// <summary>Value types: enumerations, optionals and the date-time offset.</summary>
     public bool IsValueType => Kind is ContractKind.EnumRoot or ContractKind.Maybe or ContractKind.Timestamp;
 
@@ -109,7 +112,8 @@ public sealed class WireSchemaException(string message) : Exception(message);
 /// 362 base IMessage interface
 ///   sub 101 ErrorResponse
 /// </code>
-/// A header is: key, kind, name, optionally "= CLR type" when it differs from the name, optionally "interface".
+/// A header is: key, kind, name, optionally "= CLR type" when it differs from the name, optionally "interface",
+/// optionally "debug" for a contract that exists only in debug builds.
 /// A field is: number, member, encoding, optionally the target contract, optionally "as" the declared type.
 /// </summary>
 public sealed class WireSchema
@@ -199,6 +203,7 @@ public sealed class WireSchema
         var name = words[2];
         var clrType = name;
         var isInterface = false;
+        var debugOnly = false;
         for (var i = 3; i < words.Length; i++)
         {
             if (words[i] == "=" && i + 1 < words.Length)
@@ -209,13 +214,17 @@ public sealed class WireSchema
             {
                 isInterface = true;
             }
+            else if (words[i] == "debug")
+            {
+                debugOnly = true;
+            }
             else
             {
                 throw new WireSchemaException($"line {line}: unexpected '{words[i]}'");
             }
         }
 
-        return new WireContract(key, kind, name, clrType, line) { IsInterface = isInterface };
+        return new WireContract(key, kind, name, clrType, line) { IsInterface = isInterface, DebugOnly = debugOnly };
     }
 
     private static WireField ParseField(string[] words, int line)

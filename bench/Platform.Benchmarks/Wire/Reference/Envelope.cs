@@ -52,49 +52,50 @@ namespace Platform.Benchmarks.Wire.Reference {
             "dWVzdEVudmVsb3BlEgoKAmlkGAEgASgDEgwKBGZyb20YAiABKAkSHwoHbWVz",
             "c2FnZRgDIAEoCzIOLndpcmUuSU1lc3NhZ2UiSwoQUmVzcG9uc2VFbnZlbG9w",
             "ZRIKCgJpZBgBIAEoAxIKCgJ0bxgCIAEoCRIfCgdtZXNzYWdlGAMgASgLMg4u",
-            "d2lyZS5JTWVzc2FnZSK8BAoISU1lc3NhZ2USKwoOZXJyb3JfcmVzcG9uc2UY",
+            "d2lyZS5JTWVzc2FnZSLWBAoISU1lc3NhZ2USKwoOZXJyb3JfcmVzcG9uc2UY",
             "ZSABKAsyEy53aXJlLkVycm9yUmVzcG9uc2USPwoZdGltZV9vdXRfcmVzcG9u",
             "c2VfbWVzc2FnZRhoIAEoCzIcLndpcmUuVGltZU91dFJlc3BvbnNlTWVzc2Fn",
             "ZRJDChptYWludGVuYW5jZV9zdGF0dXNfbWVzc2FnZRiLASABKAsyHi53aXJl",
             "Lk1haW50ZW5hbmNlU3RhdHVzTWVzc2FnZRI+ChhnZXRfc2VydmVyX3RpbWVf",
             "cmVzcG9uc2UYlgEgASgLMhsud2lyZS5HZXRTZXJ2ZXJUaW1lUmVzcG9uc2US",
-            "UQoiZ2V0X2VsaWdpYmxlX3VzZXJfYWNjb3VudHNfcmVxdWVzdBjVASABKAsy",
-            "JC53aXJlLkdldEVsaWdpYmxlVXNlckFjY291bnRzUmVxdWVzdBIuCg9jb25u",
-            "ZWN0X21lc3NhZ2UYjgIgASgLMhQud2lyZS5Db25uZWN0TWVzc2FnZRI/Chhy",
-            "ZXNlbmRfZW52ZWxvcGVzX3JlcXVlc3QYjwIgASgLMhwud2lyZS5SZXNlbmRF",
-            "bnZlbG9wZXNSZXF1ZXN0EjsKFnRyYW5zaXRfc3RyZXNzX21lc3NhZ2UYlAIg",
-            "ASgLMhoud2lyZS5UcmFuc2l0U3RyZXNzTWVzc2FnZRI8ChdnZXRfc2VydmVy",
-            "X3RpbWVfcmVxdWVzdBiWAiABKAsyGi53aXJlLkdldFNlcnZlclRpbWVSZXF1",
-            "ZXN0IkkKDUVycm9yUmVzcG9uc2USEgoKZXJyb3JfY29kZRgBIAEoBRIPCgdt",
-            "ZXNzYWdlGAIgASgJEhMKC3N0YWNrX3RyYWNlGAMgASgJIjUKFlRpbWVPdXRS",
-            "ZXNwb25zZU1lc3NhZ2USGwoTbWlsbGlzZWNvbmRzX3Bhc3NlZBgBIAEoDSJv",
-            "ChhNYWludGVuYW5jZVN0YXR1c01lc3NhZ2USNQobbWF5YmVfbWFpbnRlbmFu",
-            "Y2VfdGltZXN0YW1wGAEgASgLMhAud2lyZS5NYXliZUludDY0EhwKFG1hdGNo",
-            "bWFraW5nX2Rpc2FibGVkGAIgASgIIiUKFUdldFNlcnZlclRpbWVSZXNwb25z",
-            "ZRIMCgR0aW1lGAEgASgDIhYKFEdldFNlcnZlclRpbWVSZXF1ZXN0ImUKHkdl",
-            "dEVsaWdpYmxlVXNlckFjY291bnRzUmVxdWVzdBJDChphdXRoZW50aWNhdGlv",
-            "bl9jcmVkZW50aWFscxgBIAEoCzIfLndpcmUuQXV0aGVudGljYXRpb25DcmVk",
-            "ZW50aWFscyJSCg5Db25uZWN0TWVzc2FnZRJAChltYXliZV9hdXRoZW50aWNh",
-            "dGlvbl9kYXRhGAEgASgLMh0ud2lyZS5NYXliZUF1dGhlbnRpY2F0aW9uRGF0",
-            "YSJEChZSZXNlbmRFbnZlbG9wZXNSZXF1ZXN0EioKDGVudmVsb3BlX2lkcxgB",
-            "IAEoCzIULndpcmUuSUludGVydmFsSW50NjQiRgoUVHJhbnNpdFN0cmVzc01l",
-            "c3NhZ2USHQoHdXNlcl9pZBgBIAEoCzIMLndpcmUuVXNlcklkEg8KB2NvbnRl",
-            "bnQYAiABKAUiFAoGVXNlcklkEgoKAmlkGAEgASgDIiQKE0F1dGhlbnRpY2F0",
-            "aW9uVG9rZW4SDQoFdG9rZW4YASABKAkibAoSQXV0aGVudGljYXRpb25EYXRh",
-            "EjcKFGF1dGhlbnRpY2F0aW9uX3Rva2VuGAEgASgLMhkud2lyZS5BdXRoZW50",
-            "aWNhdGlvblRva2VuEh0KB3VzZXJfaWQYAiABKAsyDC53aXJlLlVzZXJJZCIW",
-            "CghEZXZpY2VJZBIKCgJpZBgBIAEoCSIoCglVc2VyQWxpYXMSDAoEdHlwZRgB",
-            "IAEoBRINCgVhbGlhcxgCIAEoCSJyChlBdXRoZW50aWNhdGlvbkNyZWRlbnRp",
-            "YWxzEiEKCWRldmljZV9pZBgBIAEoCzIOLndpcmUuRGV2aWNlSWQSIAoHYWxp",
-            "YXNlcxgCIAMoCzIPLndpcmUuVXNlckFsaWFzEhAKCGlzX2FkbWluGAMgASgI",
-            "IlsKF01heWJlQXV0aGVudGljYXRpb25EYXRhEhEKCWhhc192YWx1ZRgBIAEo",
-            "CBItCgttYXliZV92YWx1ZRgCIAEoCzIYLndpcmUuQXV0aGVudGljYXRpb25E",
-            "YXRhIjQKCk1heWJlSW50NjQSEQoJaGFzX3ZhbHVlGAEgASgIEhMKC21heWJl",
-            "X3ZhbHVlGAIgASgDIjcKDklJbnRlcnZhbEludDY0EiUKCGludGVydmFsGGUg",
-            "ASgLMhMud2lyZS5JbnRlcnZhbEludDY0Im0KDUludGVydmFsSW50NjQSEwoL",
-            "bG93ZXJfYm91bmQYASABKAMSEwoLdXBwZXJfYm91bmQYAiABKAMSGAoQbG93",
-            "ZXJfYm91bmRfdHlwZRgDIAEoBRIYChB1cHBlcl9ib3VuZF90eXBlGAQgASgF",
-            "QiWqAiJQbGF0Zm9ybS5CZW5jaG1hcmtzLldpcmUuUmVmZXJlbmNl"));
+            "VQokdXBkYXRlX3NwZWNpYWxfc2hvcF9zY2hlZHVsZV9tZXNzYWdlGNIBIAEo",
+            "CzImLndpcmUuVXBkYXRlU3BlY2lhbFNob3BTY2hlZHVsZU1lc3NhZ2USUQoi",
+            "Z2V0X2VsaWdpYmxlX3VzZXJfYWNjb3VudHNfcmVxdWVzdBjVASABKAsyJC53",
+            "aXJlLkdldEVsaWdpYmxlVXNlckFjY291bnRzUmVxdWVzdBIuCg9jb25uZWN0",
+            "X21lc3NhZ2UYjgIgASgLMhQud2lyZS5Db25uZWN0TWVzc2FnZRI/ChhyZXNl",
+            "bmRfZW52ZWxvcGVzX3JlcXVlc3QYjwIgASgLMhwud2lyZS5SZXNlbmRFbnZl",
+            "bG9wZXNSZXF1ZXN0EjwKF2dldF9zZXJ2ZXJfdGltZV9yZXF1ZXN0GJYCIAEo",
+            "CzIaLndpcmUuR2V0U2VydmVyVGltZVJlcXVlc3QiSQoNRXJyb3JSZXNwb25z",
+            "ZRISCgplcnJvcl9jb2RlGAEgASgFEg8KB21lc3NhZ2UYAiABKAkSEwoLc3Rh",
+            "Y2tfdHJhY2UYAyABKAkiNQoWVGltZU91dFJlc3BvbnNlTWVzc2FnZRIbChNt",
+            "aWxsaXNlY29uZHNfcGFzc2VkGAEgASgNIm8KGE1haW50ZW5hbmNlU3RhdHVz",
+            "TWVzc2FnZRI1ChttYXliZV9tYWludGVuYW5jZV90aW1lc3RhbXAYASABKAsy",
+            "EC53aXJlLk1heWJlSW50NjQSHAoUbWF0Y2htYWtpbmdfZGlzYWJsZWQYAiAB",
+            "KAgiJQoVR2V0U2VydmVyVGltZVJlc3BvbnNlEgwKBHRpbWUYASABKAMiFgoU",
+            "R2V0U2VydmVyVGltZVJlcXVlc3QiZQoeR2V0RWxpZ2libGVVc2VyQWNjb3Vu",
+            "dHNSZXF1ZXN0EkMKGmF1dGhlbnRpY2F0aW9uX2NyZWRlbnRpYWxzGAEgASgL",
+            "Mh8ud2lyZS5BdXRoZW50aWNhdGlvbkNyZWRlbnRpYWxzIlIKDkNvbm5lY3RN",
+            "ZXNzYWdlEkAKGW1heWJlX2F1dGhlbnRpY2F0aW9uX2RhdGEYASABKAsyHS53",
+            "aXJlLk1heWJlQXV0aGVudGljYXRpb25EYXRhIkQKFlJlc2VuZEVudmVsb3Bl",
+            "c1JlcXVlc3QSKgoMZW52ZWxvcGVfaWRzGAEgASgLMhQud2lyZS5JSW50ZXJ2",
+            "YWxJbnQ2NCJVCiBVcGRhdGVTcGVjaWFsU2hvcFNjaGVkdWxlTWVzc2FnZRIX",
+            "Cg9zdGFydF90aW1lc3RhbXAYASABKAMSGAoQZHVyYXRpb25fc2Vjb25kcxgC",
+            "IAEoAyIUCgZVc2VySWQSCgoCaWQYASABKAMiJAoTQXV0aGVudGljYXRpb25U",
+            "b2tlbhINCgV0b2tlbhgBIAEoCSJsChJBdXRoZW50aWNhdGlvbkRhdGESNwoU",
+            "YXV0aGVudGljYXRpb25fdG9rZW4YASABKAsyGS53aXJlLkF1dGhlbnRpY2F0",
+            "aW9uVG9rZW4SHQoHdXNlcl9pZBgCIAEoCzIMLndpcmUuVXNlcklkIhYKCERl",
+            "dmljZUlkEgoKAmlkGAEgASgJIigKCVVzZXJBbGlhcxIMCgR0eXBlGAEgASgF",
+            "Eg0KBWFsaWFzGAIgASgJInIKGUF1dGhlbnRpY2F0aW9uQ3JlZGVudGlhbHMS",
+            "IQoJZGV2aWNlX2lkGAEgASgLMg4ud2lyZS5EZXZpY2VJZBIgCgdhbGlhc2Vz",
+            "GAIgAygLMg8ud2lyZS5Vc2VyQWxpYXMSEAoIaXNfYWRtaW4YAyABKAgiWwoX",
+            "TWF5YmVBdXRoZW50aWNhdGlvbkRhdGESEQoJaGFzX3ZhbHVlGAEgASgIEi0K",
+            "C21heWJlX3ZhbHVlGAIgASgLMhgud2lyZS5BdXRoZW50aWNhdGlvbkRhdGEi",
+            "NAoKTWF5YmVJbnQ2NBIRCgloYXNfdmFsdWUYASABKAgSEwoLbWF5YmVfdmFs",
+            "dWUYAiABKAMiNwoOSUludGVydmFsSW50NjQSJQoIaW50ZXJ2YWwYZSABKAsy",
+            "Ey53aXJlLkludGVydmFsSW50NjQibQoNSW50ZXJ2YWxJbnQ2NBITCgtsb3dl",
+            "cl9ib3VuZBgBIAEoAxITCgt1cHBlcl9ib3VuZBgCIAEoAxIYChBsb3dlcl9i",
+            "b3VuZF90eXBlGAMgASgFEhgKEHVwcGVyX2JvdW5kX3R5cGUYBCABKAVCJaoC",
+            "IlBsYXRmb3JtLkJlbmNobWFya3MuV2lyZS5SZWZlcmVuY2U="));
       descriptor = pbr::FileDescriptor.FromGeneratedCode(descriptorData,
           new pbr::FileDescriptor[] { },
           new pbr::GeneratedClrTypeInfo(null, null, new pbr::GeneratedClrTypeInfo[] {
@@ -105,7 +106,7 @@ namespace Platform.Benchmarks.Wire.Reference {
             new pbr::GeneratedClrTypeInfo(typeof(global::Platform.Benchmarks.Wire.Reference.SignedResponseEnvelope), global::Platform.Benchmarks.Wire.Reference.SignedResponseEnvelope.Parser, new[]{ "Id", "UserId", "AuthenticationToken", "To", "Message", "LastReceivedEnvelopeId" }, null, null, null, null),
             new pbr::GeneratedClrTypeInfo(typeof(global::Platform.Benchmarks.Wire.Reference.RequestEnvelope), global::Platform.Benchmarks.Wire.Reference.RequestEnvelope.Parser, new[]{ "Id", "From", "Message" }, null, null, null, null),
             new pbr::GeneratedClrTypeInfo(typeof(global::Platform.Benchmarks.Wire.Reference.ResponseEnvelope), global::Platform.Benchmarks.Wire.Reference.ResponseEnvelope.Parser, new[]{ "Id", "To", "Message" }, null, null, null, null),
-            new pbr::GeneratedClrTypeInfo(typeof(global::Platform.Benchmarks.Wire.Reference.IMessage), global::Platform.Benchmarks.Wire.Reference.IMessage.Parser, new[]{ "ErrorResponse", "TimeOutResponseMessage", "MaintenanceStatusMessage", "GetServerTimeResponse", "GetEligibleUserAccountsRequest", "ConnectMessage", "ResendEnvelopesRequest", "TransitStressMessage", "GetServerTimeRequest" }, null, null, null, null),
+            new pbr::GeneratedClrTypeInfo(typeof(global::Platform.Benchmarks.Wire.Reference.IMessage), global::Platform.Benchmarks.Wire.Reference.IMessage.Parser, new[]{ "ErrorResponse", "TimeOutResponseMessage", "MaintenanceStatusMessage", "GetServerTimeResponse", "UpdateSpecialShopScheduleMessage", "GetEligibleUserAccountsRequest", "ConnectMessage", "ResendEnvelopesRequest", "GetServerTimeRequest" }, null, null, null, null),
             new pbr::GeneratedClrTypeInfo(typeof(global::Platform.Benchmarks.Wire.Reference.ErrorResponse), global::Platform.Benchmarks.Wire.Reference.ErrorResponse.Parser, new[]{ "ErrorCode", "Message", "StackTrace" }, null, null, null, null),
             new pbr::GeneratedClrTypeInfo(typeof(global::Platform.Benchmarks.Wire.Reference.TimeOutResponseMessage), global::Platform.Benchmarks.Wire.Reference.TimeOutResponseMessage.Parser, new[]{ "MillisecondsPassed" }, null, null, null, null),
             new pbr::GeneratedClrTypeInfo(typeof(global::Platform.Benchmarks.Wire.Reference.MaintenanceStatusMessage), global::Platform.Benchmarks.Wire.Reference.MaintenanceStatusMessage.Parser, new[]{ "MaybeMaintenanceTimestamp", "MatchmakingDisabled" }, null, null, null, null),
@@ -114,7 +115,7 @@ namespace Platform.Benchmarks.Wire.Reference {
             new pbr::GeneratedClrTypeInfo(typeof(global::Platform.Benchmarks.Wire.Reference.GetEligibleUserAccountsRequest), global::Platform.Benchmarks.Wire.Reference.GetEligibleUserAccountsRequest.Parser, new[]{ "AuthenticationCredentials" }, null, null, null, null),
             new pbr::GeneratedClrTypeInfo(typeof(global::Platform.Benchmarks.Wire.Reference.ConnectMessage), global::Platform.Benchmarks.Wire.Reference.ConnectMessage.Parser, new[]{ "MaybeAuthenticationData" }, null, null, null, null),
             new pbr::GeneratedClrTypeInfo(typeof(global::Platform.Benchmarks.Wire.Reference.ResendEnvelopesRequest), global::Platform.Benchmarks.Wire.Reference.ResendEnvelopesRequest.Parser, new[]{ "EnvelopeIds" }, null, null, null, null),
-            new pbr::GeneratedClrTypeInfo(typeof(global::Platform.Benchmarks.Wire.Reference.TransitStressMessage), global::Platform.Benchmarks.Wire.Reference.TransitStressMessage.Parser, new[]{ "UserId", "Content" }, null, null, null, null),
+            new pbr::GeneratedClrTypeInfo(typeof(global::Platform.Benchmarks.Wire.Reference.UpdateSpecialShopScheduleMessage), global::Platform.Benchmarks.Wire.Reference.UpdateSpecialShopScheduleMessage.Parser, new[]{ "StartTimestamp", "DurationSeconds" }, null, null, null, null),
             new pbr::GeneratedClrTypeInfo(typeof(global::Platform.Benchmarks.Wire.Reference.UserId), global::Platform.Benchmarks.Wire.Reference.UserId.Parser, new[]{ "Id" }, null, null, null, null),
             new pbr::GeneratedClrTypeInfo(typeof(global::Platform.Benchmarks.Wire.Reference.AuthenticationToken), global::Platform.Benchmarks.Wire.Reference.AuthenticationToken.Parser, new[]{ "Token" }, null, null, null, null),
             new pbr::GeneratedClrTypeInfo(typeof(global::Platform.Benchmarks.Wire.Reference.AuthenticationData), global::Platform.Benchmarks.Wire.Reference.AuthenticationData.Parser, new[]{ "AuthenticationToken", "UserId" }, null, null, null, null),
@@ -2797,10 +2798,10 @@ namespace Platform.Benchmarks.Wire.Reference {
       timeOutResponseMessage_ = other.timeOutResponseMessage_ != null ? other.timeOutResponseMessage_.Clone() : null;
       maintenanceStatusMessage_ = other.maintenanceStatusMessage_ != null ? other.maintenanceStatusMessage_.Clone() : null;
       getServerTimeResponse_ = other.getServerTimeResponse_ != null ? other.getServerTimeResponse_.Clone() : null;
+      updateSpecialShopScheduleMessage_ = other.updateSpecialShopScheduleMessage_ != null ? other.updateSpecialShopScheduleMessage_.Clone() : null;
       getEligibleUserAccountsRequest_ = other.getEligibleUserAccountsRequest_ != null ? other.getEligibleUserAccountsRequest_.Clone() : null;
       connectMessage_ = other.connectMessage_ != null ? other.connectMessage_.Clone() : null;
       resendEnvelopesRequest_ = other.resendEnvelopesRequest_ != null ? other.resendEnvelopesRequest_.Clone() : null;
-      transitStressMessage_ = other.transitStressMessage_ != null ? other.transitStressMessage_.Clone() : null;
       getServerTimeRequest_ = other.getServerTimeRequest_ != null ? other.getServerTimeRequest_.Clone() : null;
       _unknownFields = pb::UnknownFieldSet.Clone(other._unknownFields);
     }
@@ -2859,6 +2860,18 @@ namespace Platform.Benchmarks.Wire.Reference {
       }
     }
 
+    /// <summary>Field number for the "update_special_shop_schedule_message" field.</summary>
+    public const int UpdateSpecialShopScheduleMessageFieldNumber = 210;
+    private global::Platform.Benchmarks.Wire.Reference.UpdateSpecialShopScheduleMessage updateSpecialShopScheduleMessage_;
+    [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
+    [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
+    public global::Platform.Benchmarks.Wire.Reference.UpdateSpecialShopScheduleMessage UpdateSpecialShopScheduleMessage {
+      get { return updateSpecialShopScheduleMessage_; }
+      set {
+        updateSpecialShopScheduleMessage_ = value;
+      }
+    }
+
     /// <summary>Field number for the "get_eligible_user_accounts_request" field.</summary>
     public const int GetEligibleUserAccountsRequestFieldNumber = 213;
     private global::Platform.Benchmarks.Wire.Reference.GetEligibleUserAccountsRequest getEligibleUserAccountsRequest_;
@@ -2895,18 +2908,6 @@ namespace Platform.Benchmarks.Wire.Reference {
       }
     }
 
-    /// <summary>Field number for the "transit_stress_message" field.</summary>
-    public const int TransitStressMessageFieldNumber = 276;
-    private global::Platform.Benchmarks.Wire.Reference.TransitStressMessage transitStressMessage_;
-    [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
-    [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
-    public global::Platform.Benchmarks.Wire.Reference.TransitStressMessage TransitStressMessage {
-      get { return transitStressMessage_; }
-      set {
-        transitStressMessage_ = value;
-      }
-    }
-
     /// <summary>Field number for the "get_server_time_request" field.</summary>
     public const int GetServerTimeRequestFieldNumber = 278;
     private global::Platform.Benchmarks.Wire.Reference.GetServerTimeRequest getServerTimeRequest_;
@@ -2938,10 +2939,10 @@ namespace Platform.Benchmarks.Wire.Reference {
       if (!object.Equals(TimeOutResponseMessage, other.TimeOutResponseMessage)) return false;
       if (!object.Equals(MaintenanceStatusMessage, other.MaintenanceStatusMessage)) return false;
       if (!object.Equals(GetServerTimeResponse, other.GetServerTimeResponse)) return false;
+      if (!object.Equals(UpdateSpecialShopScheduleMessage, other.UpdateSpecialShopScheduleMessage)) return false;
       if (!object.Equals(GetEligibleUserAccountsRequest, other.GetEligibleUserAccountsRequest)) return false;
       if (!object.Equals(ConnectMessage, other.ConnectMessage)) return false;
       if (!object.Equals(ResendEnvelopesRequest, other.ResendEnvelopesRequest)) return false;
-      if (!object.Equals(TransitStressMessage, other.TransitStressMessage)) return false;
       if (!object.Equals(GetServerTimeRequest, other.GetServerTimeRequest)) return false;
       return Equals(_unknownFields, other._unknownFields);
     }
@@ -2954,10 +2955,10 @@ namespace Platform.Benchmarks.Wire.Reference {
       if (timeOutResponseMessage_ != null) hash ^= TimeOutResponseMessage.GetHashCode();
       if (maintenanceStatusMessage_ != null) hash ^= MaintenanceStatusMessage.GetHashCode();
       if (getServerTimeResponse_ != null) hash ^= GetServerTimeResponse.GetHashCode();
+      if (updateSpecialShopScheduleMessage_ != null) hash ^= UpdateSpecialShopScheduleMessage.GetHashCode();
       if (getEligibleUserAccountsRequest_ != null) hash ^= GetEligibleUserAccountsRequest.GetHashCode();
       if (connectMessage_ != null) hash ^= ConnectMessage.GetHashCode();
       if (resendEnvelopesRequest_ != null) hash ^= ResendEnvelopesRequest.GetHashCode();
-      if (transitStressMessage_ != null) hash ^= TransitStressMessage.GetHashCode();
       if (getServerTimeRequest_ != null) hash ^= GetServerTimeRequest.GetHashCode();
       if (_unknownFields != null) {
         hash ^= _unknownFields.GetHashCode();
@@ -2993,6 +2994,10 @@ namespace Platform.Benchmarks.Wire.Reference {
         output.WriteRawTag(178, 9);
         output.WriteMessage(GetServerTimeResponse);
       }
+      if (updateSpecialShopScheduleMessage_ != null) {
+        output.WriteRawTag(146, 13);
+        output.WriteMessage(UpdateSpecialShopScheduleMessage);
+      }
       if (getEligibleUserAccountsRequest_ != null) {
         output.WriteRawTag(170, 13);
         output.WriteMessage(GetEligibleUserAccountsRequest);
@@ -3004,10 +3009,6 @@ namespace Platform.Benchmarks.Wire.Reference {
       if (resendEnvelopesRequest_ != null) {
         output.WriteRawTag(250, 16);
         output.WriteMessage(ResendEnvelopesRequest);
-      }
-      if (transitStressMessage_ != null) {
-        output.WriteRawTag(162, 17);
-        output.WriteMessage(TransitStressMessage);
       }
       if (getServerTimeRequest_ != null) {
         output.WriteRawTag(178, 17);
@@ -3039,6 +3040,10 @@ namespace Platform.Benchmarks.Wire.Reference {
         output.WriteRawTag(178, 9);
         output.WriteMessage(GetServerTimeResponse);
       }
+      if (updateSpecialShopScheduleMessage_ != null) {
+        output.WriteRawTag(146, 13);
+        output.WriteMessage(UpdateSpecialShopScheduleMessage);
+      }
       if (getEligibleUserAccountsRequest_ != null) {
         output.WriteRawTag(170, 13);
         output.WriteMessage(GetEligibleUserAccountsRequest);
@@ -3050,10 +3055,6 @@ namespace Platform.Benchmarks.Wire.Reference {
       if (resendEnvelopesRequest_ != null) {
         output.WriteRawTag(250, 16);
         output.WriteMessage(ResendEnvelopesRequest);
-      }
-      if (transitStressMessage_ != null) {
-        output.WriteRawTag(162, 17);
-        output.WriteMessage(TransitStressMessage);
       }
       if (getServerTimeRequest_ != null) {
         output.WriteRawTag(178, 17);
@@ -3081,6 +3082,9 @@ namespace Platform.Benchmarks.Wire.Reference {
       if (getServerTimeResponse_ != null) {
         size += 2 + pb::CodedOutputStream.ComputeMessageSize(GetServerTimeResponse);
       }
+      if (updateSpecialShopScheduleMessage_ != null) {
+        size += 2 + pb::CodedOutputStream.ComputeMessageSize(UpdateSpecialShopScheduleMessage);
+      }
       if (getEligibleUserAccountsRequest_ != null) {
         size += 2 + pb::CodedOutputStream.ComputeMessageSize(GetEligibleUserAccountsRequest);
       }
@@ -3089,9 +3093,6 @@ namespace Platform.Benchmarks.Wire.Reference {
       }
       if (resendEnvelopesRequest_ != null) {
         size += 2 + pb::CodedOutputStream.ComputeMessageSize(ResendEnvelopesRequest);
-      }
-      if (transitStressMessage_ != null) {
-        size += 2 + pb::CodedOutputStream.ComputeMessageSize(TransitStressMessage);
       }
       if (getServerTimeRequest_ != null) {
         size += 2 + pb::CodedOutputStream.ComputeMessageSize(GetServerTimeRequest);
@@ -3132,6 +3133,12 @@ namespace Platform.Benchmarks.Wire.Reference {
         }
         GetServerTimeResponse.MergeFrom(other.GetServerTimeResponse);
       }
+      if (other.updateSpecialShopScheduleMessage_ != null) {
+        if (updateSpecialShopScheduleMessage_ == null) {
+          UpdateSpecialShopScheduleMessage = new global::Platform.Benchmarks.Wire.Reference.UpdateSpecialShopScheduleMessage();
+        }
+        UpdateSpecialShopScheduleMessage.MergeFrom(other.UpdateSpecialShopScheduleMessage);
+      }
       if (other.getEligibleUserAccountsRequest_ != null) {
         if (getEligibleUserAccountsRequest_ == null) {
           GetEligibleUserAccountsRequest = new global::Platform.Benchmarks.Wire.Reference.GetEligibleUserAccountsRequest();
@@ -3149,12 +3156,6 @@ namespace Platform.Benchmarks.Wire.Reference {
           ResendEnvelopesRequest = new global::Platform.Benchmarks.Wire.Reference.ResendEnvelopesRequest();
         }
         ResendEnvelopesRequest.MergeFrom(other.ResendEnvelopesRequest);
-      }
-      if (other.transitStressMessage_ != null) {
-        if (transitStressMessage_ == null) {
-          TransitStressMessage = new global::Platform.Benchmarks.Wire.Reference.TransitStressMessage();
-        }
-        TransitStressMessage.MergeFrom(other.TransitStressMessage);
       }
       if (other.getServerTimeRequest_ != null) {
         if (getServerTimeRequest_ == null) {
@@ -3205,6 +3206,13 @@ namespace Platform.Benchmarks.Wire.Reference {
             input.ReadMessage(GetServerTimeResponse);
             break;
           }
+          case 1682: {
+            if (updateSpecialShopScheduleMessage_ == null) {
+              UpdateSpecialShopScheduleMessage = new global::Platform.Benchmarks.Wire.Reference.UpdateSpecialShopScheduleMessage();
+            }
+            input.ReadMessage(UpdateSpecialShopScheduleMessage);
+            break;
+          }
           case 1706: {
             if (getEligibleUserAccountsRequest_ == null) {
               GetEligibleUserAccountsRequest = new global::Platform.Benchmarks.Wire.Reference.GetEligibleUserAccountsRequest();
@@ -3224,13 +3232,6 @@ namespace Platform.Benchmarks.Wire.Reference {
               ResendEnvelopesRequest = new global::Platform.Benchmarks.Wire.Reference.ResendEnvelopesRequest();
             }
             input.ReadMessage(ResendEnvelopesRequest);
-            break;
-          }
-          case 2210: {
-            if (transitStressMessage_ == null) {
-              TransitStressMessage = new global::Platform.Benchmarks.Wire.Reference.TransitStressMessage();
-            }
-            input.ReadMessage(TransitStressMessage);
             break;
           }
           case 2226: {
@@ -3283,6 +3284,13 @@ namespace Platform.Benchmarks.Wire.Reference {
             input.ReadMessage(GetServerTimeResponse);
             break;
           }
+          case 1682: {
+            if (updateSpecialShopScheduleMessage_ == null) {
+              UpdateSpecialShopScheduleMessage = new global::Platform.Benchmarks.Wire.Reference.UpdateSpecialShopScheduleMessage();
+            }
+            input.ReadMessage(UpdateSpecialShopScheduleMessage);
+            break;
+          }
           case 1706: {
             if (getEligibleUserAccountsRequest_ == null) {
               GetEligibleUserAccountsRequest = new global::Platform.Benchmarks.Wire.Reference.GetEligibleUserAccountsRequest();
@@ -3302,13 +3310,6 @@ namespace Platform.Benchmarks.Wire.Reference {
               ResendEnvelopesRequest = new global::Platform.Benchmarks.Wire.Reference.ResendEnvelopesRequest();
             }
             input.ReadMessage(ResendEnvelopesRequest);
-            break;
-          }
-          case 2210: {
-            if (transitStressMessage_ == null) {
-              TransitStressMessage = new global::Platform.Benchmarks.Wire.Reference.TransitStressMessage();
-            }
-            input.ReadMessage(TransitStressMessage);
             break;
           }
           case 2226: {
@@ -5043,17 +5044,17 @@ namespace Platform.Benchmarks.Wire.Reference {
 
   }
 
-  public sealed partial class TransitStressMessage : pb::IMessage<TransitStressMessage>
+  public sealed partial class UpdateSpecialShopScheduleMessage : pb::IMessage<UpdateSpecialShopScheduleMessage>
   #if !GOOGLE_PROTOBUF_REFSTRUCT_COMPATIBILITY_MODE
       , pb::IBufferMessage
   #endif
   {
-    private static readonly pb::MessageParser<TransitStressMessage> _parser = new pb::MessageParser<TransitStressMessage>(() => new TransitStressMessage());
+    private static readonly pb::MessageParser<UpdateSpecialShopScheduleMessage> _parser = new pb::MessageParser<UpdateSpecialShopScheduleMessage>(() => new UpdateSpecialShopScheduleMessage());
     private pb::UnknownFieldSet _unknownFields;
     private int _hasBits0;
     [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
     [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
-    public static pb::MessageParser<TransitStressMessage> Parser { get { return _parser; } }
+    public static pb::MessageParser<UpdateSpecialShopScheduleMessage> Parser { get { return _parser; } }
 
     [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
     [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
@@ -5069,7 +5070,7 @@ namespace Platform.Benchmarks.Wire.Reference {
 
     [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
     [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
-    public TransitStressMessage() {
+    public UpdateSpecialShopScheduleMessage() {
       OnConstruction();
     }
 
@@ -5077,75 +5078,90 @@ namespace Platform.Benchmarks.Wire.Reference {
 
     [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
     [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
-    public TransitStressMessage(TransitStressMessage other) : this() {
+    public UpdateSpecialShopScheduleMessage(UpdateSpecialShopScheduleMessage other) : this() {
       _hasBits0 = other._hasBits0;
-      userId_ = other.userId_ != null ? other.userId_.Clone() : null;
-      content_ = other.content_;
+      startTimestamp_ = other.startTimestamp_;
+      durationSeconds_ = other.durationSeconds_;
       _unknownFields = pb::UnknownFieldSet.Clone(other._unknownFields);
     }
 
     [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
     [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
-    public TransitStressMessage Clone() {
-      return new TransitStressMessage(this);
+    public UpdateSpecialShopScheduleMessage Clone() {
+      return new UpdateSpecialShopScheduleMessage(this);
     }
 
-    /// <summary>Field number for the "user_id" field.</summary>
-    public const int UserIdFieldNumber = 1;
-    private global::Platform.Benchmarks.Wire.Reference.UserId userId_;
+    /// <summary>Field number for the "start_timestamp" field.</summary>
+    public const int StartTimestampFieldNumber = 1;
+    private readonly static long StartTimestampDefaultValue = 0L;
+
+    private long startTimestamp_;
     [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
     [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
-    public global::Platform.Benchmarks.Wire.Reference.UserId UserId {
-      get { return userId_; }
-      set {
-        userId_ = value;
-      }
-    }
-
-    /// <summary>Field number for the "content" field.</summary>
-    public const int ContentFieldNumber = 2;
-    private readonly static int ContentDefaultValue = 0;
-
-    private int content_;
-    [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
-    [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
-    public int Content {
-      get { if ((_hasBits0 & 1) != 0) { return content_; } else { return ContentDefaultValue; } }
+    public long StartTimestamp {
+      get { if ((_hasBits0 & 1) != 0) { return startTimestamp_; } else { return StartTimestampDefaultValue; } }
       set {
         _hasBits0 |= 1;
-        content_ = value;
+        startTimestamp_ = value;
       }
     }
-    /// <summary>Gets whether the "content" field is set</summary>
+    /// <summary>Gets whether the "start_timestamp" field is set</summary>
     [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
     [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
-    public bool HasContent {
+    public bool HasStartTimestamp {
       get { return (_hasBits0 & 1) != 0; }
     }
-    /// <summary>Clears the value of the "content" field</summary>
+    /// <summary>Clears the value of the "start_timestamp" field</summary>
     [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
     [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
-    public void ClearContent() {
+    public void ClearStartTimestamp() {
       _hasBits0 &= ~1;
+    }
+
+    /// <summary>Field number for the "duration_seconds" field.</summary>
+    public const int DurationSecondsFieldNumber = 2;
+    private readonly static long DurationSecondsDefaultValue = 0L;
+
+    private long durationSeconds_;
+    [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
+    [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
+    public long DurationSeconds {
+      get { if ((_hasBits0 & 2) != 0) { return durationSeconds_; } else { return DurationSecondsDefaultValue; } }
+      set {
+        _hasBits0 |= 2;
+        durationSeconds_ = value;
+      }
+    }
+    /// <summary>Gets whether the "duration_seconds" field is set</summary>
+    [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
+    [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
+    public bool HasDurationSeconds {
+      get { return (_hasBits0 & 2) != 0; }
+    }
+    /// <summary>Clears the value of the "duration_seconds" field</summary>
+    [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
+    [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
+    public void ClearDurationSeconds() {
+      _hasBits0 &= ~2;
     }
 
     [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
     [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
     public override bool Equals(object other) {
-      return Equals(other as TransitStressMessage);
+      return Equals(other as UpdateSpecialShopScheduleMessage);
     }
 
     [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
     [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
-    public bool Equals(TransitStressMessage other) {
+    public bool Equals(UpdateSpecialShopScheduleMessage other) {
       if (ReferenceEquals(other, null)) {
         return false;
       }
       if (ReferenceEquals(other, this)) {
         return true;
       }
-      if (!object.Equals(UserId, other.UserId)) return false;
-      if (Content != other.Content) return false;
+      if (StartTimestamp != other.StartTimestamp) return false;
+      if (DurationSeconds != other.DurationSeconds) return false;
       return Equals(_unknownFields, other._unknownFields);
     }
 
@@ -5153,8 +5169,8 @@ namespace Platform.Benchmarks.Wire.Reference {
     [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
     public override int GetHashCode() {
       int hash = 1;
-      if (userId_ != null) hash ^= UserId.GetHashCode();
-      if (HasContent) hash ^= Content.GetHashCode();
+      if (HasStartTimestamp) hash ^= StartTimestamp.GetHashCode();
+      if (HasDurationSeconds) hash ^= DurationSeconds.GetHashCode();
       if (_unknownFields != null) {
         hash ^= _unknownFields.GetHashCode();
       }
@@ -5173,13 +5189,13 @@ namespace Platform.Benchmarks.Wire.Reference {
     #if !GOOGLE_PROTOBUF_REFSTRUCT_COMPATIBILITY_MODE
       output.WriteRawMessage(this);
     #else
-      if (userId_ != null) {
-        output.WriteRawTag(10);
-        output.WriteMessage(UserId);
+      if (HasStartTimestamp) {
+        output.WriteRawTag(8);
+        output.WriteInt64(StartTimestamp);
       }
-      if (HasContent) {
+      if (HasDurationSeconds) {
         output.WriteRawTag(16);
-        output.WriteInt32(Content);
+        output.WriteInt64(DurationSeconds);
       }
       if (_unknownFields != null) {
         _unknownFields.WriteTo(output);
@@ -5191,13 +5207,13 @@ namespace Platform.Benchmarks.Wire.Reference {
     [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
     [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
     void pb::IBufferMessage.InternalWriteTo(ref pb::WriteContext output) {
-      if (userId_ != null) {
-        output.WriteRawTag(10);
-        output.WriteMessage(UserId);
+      if (HasStartTimestamp) {
+        output.WriteRawTag(8);
+        output.WriteInt64(StartTimestamp);
       }
-      if (HasContent) {
+      if (HasDurationSeconds) {
         output.WriteRawTag(16);
-        output.WriteInt32(Content);
+        output.WriteInt64(DurationSeconds);
       }
       if (_unknownFields != null) {
         _unknownFields.WriteTo(ref output);
@@ -5209,11 +5225,11 @@ namespace Platform.Benchmarks.Wire.Reference {
     [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
     public int CalculateSize() {
       int size = 0;
-      if (userId_ != null) {
-        size += 1 + pb::CodedOutputStream.ComputeMessageSize(UserId);
+      if (HasStartTimestamp) {
+        size += 1 + pb::CodedOutputStream.ComputeInt64Size(StartTimestamp);
       }
-      if (HasContent) {
-        size += 1 + pb::CodedOutputStream.ComputeInt32Size(Content);
+      if (HasDurationSeconds) {
+        size += 1 + pb::CodedOutputStream.ComputeInt64Size(DurationSeconds);
       }
       if (_unknownFields != null) {
         size += _unknownFields.CalculateSize();
@@ -5223,18 +5239,15 @@ namespace Platform.Benchmarks.Wire.Reference {
 
     [global::System.Diagnostics.DebuggerNonUserCodeAttribute]
     [global::System.CodeDom.Compiler.GeneratedCode("protoc", null)]
-    public void MergeFrom(TransitStressMessage other) {
+    public void MergeFrom(UpdateSpecialShopScheduleMessage other) {
       if (other == null) {
         return;
       }
-      if (other.userId_ != null) {
-        if (userId_ == null) {
-          UserId = new global::Platform.Benchmarks.Wire.Reference.UserId();
-        }
-        UserId.MergeFrom(other.UserId);
+      if (other.HasStartTimestamp) {
+        StartTimestamp = other.StartTimestamp;
       }
-      if (other.HasContent) {
-        Content = other.Content;
+      if (other.HasDurationSeconds) {
+        DurationSeconds = other.DurationSeconds;
       }
       _unknownFields = pb::UnknownFieldSet.MergeFrom(_unknownFields, other._unknownFields);
     }
@@ -5251,15 +5264,12 @@ namespace Platform.Benchmarks.Wire.Reference {
           default:
             _unknownFields = pb::UnknownFieldSet.MergeFieldFrom(_unknownFields, input);
             break;
-          case 10: {
-            if (userId_ == null) {
-              UserId = new global::Platform.Benchmarks.Wire.Reference.UserId();
-            }
-            input.ReadMessage(UserId);
+          case 8: {
+            StartTimestamp = input.ReadInt64();
             break;
           }
           case 16: {
-            Content = input.ReadInt32();
+            DurationSeconds = input.ReadInt64();
             break;
           }
         }
@@ -5277,15 +5287,12 @@ namespace Platform.Benchmarks.Wire.Reference {
           default:
             _unknownFields = pb::UnknownFieldSet.MergeFieldFrom(_unknownFields, ref input);
             break;
-          case 10: {
-            if (userId_ == null) {
-              UserId = new global::Platform.Benchmarks.Wire.Reference.UserId();
-            }
-            input.ReadMessage(UserId);
+          case 8: {
+            StartTimestamp = input.ReadInt64();
             break;
           }
           case 16: {
-            Content = input.ReadInt32();
+            DurationSeconds = input.ReadInt64();
             break;
           }
         }
