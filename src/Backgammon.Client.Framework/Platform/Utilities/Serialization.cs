@@ -1,21 +1,206 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Globalization;
 using System.Text;
 using System.Xml;
+using System.Xml.Schema;
 using System.Xml.Serialization;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Converters;
+using Newtonsoft.Json.Serialization;
+using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Utilities;
 
+/// <summary>
+/// The client's JSON presets. Type names are written for objects and collections under the default
+/// preset, and read back only for types of the client's own assemblies and plain collections and values
+/// (<see cref="AllowListSerializationBinder"/>); JSON from outside is read with <see cref="SettingsSimple"/>,
+/// which neither writes nor reads type names.
+/// </summary>
 public static class JsonSerialization
 {
-    public static string Serialize(object? obj, JsonSerializerSettings? settings = null) => JsonConvert.SerializeObject(obj, settings);
+    public static readonly AllowListSerializationBinder Binder = new();
+
+    public static readonly JsonSerializerSettings SettingsNameHandling = Create(TypeNameHandling.Objects | TypeNameHandling.Arrays, null);
+
+    public static readonly JsonSerializerSettings SettingsSimple = Create(TypeNameHandling.None, null);
+
+    public static readonly JsonSerializerSettings WithMaxDepth = Create(TypeNameHandling.Objects | TypeNameHandling.Arrays, 1);
+
+    public static string Serialize<T>(T toSerialize) => Serialize(toSerialize, SettingsNameHandling);
+
+    public static string Serialize(object? obj, JsonSerializerSettings? settings) =>
+        JsonConvert.SerializeObject(obj, settings ?? SettingsNameHandling);
+
+    public static T? Deserialize<T>(string contents) => Deserialize<T>(contents, SettingsNameHandling);
+
+    public static T? Deserialize<T>(string contents, JsonSerializerSettings? settings) =>
+        JsonConvert.DeserializeObject<T>(contents, settings ?? SettingsNameHandling);
 
     /// <summary>Writes the JSON text to the file, replacing it, in UTF-8 without a byte-order mark.</summary>
     public static void SerializeToFile<T>(T toSerialize, string fileName, JsonSerializerSettings? settings = null) =>
         File.WriteAllText(fileName, Serialize(toSerialize, settings), new UTF8Encoding(false));
+
+    /// <summary>A missing file gives the type's default.</summary>
+    public static T? DeserializeFromFile<T>(string fileName, JsonSerializerSettings? settings = null) =>
+        File.Exists(fileName) ? Deserialize<T>(File.ReadAllText(fileName), settings) : default;
+
+    private static JsonSerializerSettings Create(TypeNameHandling typeNames, int? maxDepth)
+    {
+        var settings = new JsonSerializerSettings
+        {
+            Formatting = Newtonsoft.Json.Formatting.Indented,
+            ReferenceLoopHandling = ReferenceLoopHandling.Ignore,
+            TypeNameHandling = typeNames,
+            Converters = { new ClientMaybeJsonConverter(), new StringEnumConverter() },
+            MaxDepth = maxDepth,
+        };
+        if (typeNames != TypeNameHandling.None)
+        {
+            settings.SerializationBinder = Binder;
+        }
+
+        return settings;
+    }
+}
+
+/// <summary>
+/// Resolves type names only for the client's own assemblies (names starting "Backgammon." or
+/// "Platform.") and for plain values, arrays and the standard generic collections of them; any other
+/// type named in the text is refused. Further types can be allowed one by one.
+/// </summary>
+public sealed class AllowListSerializationBinder : ISerializationBinder
+{
+    private static readonly HashSet<Type> PlainTypes = new()
+    {
+        typeof(string), typeof(object), typeof(decimal), typeof(DateTime), typeof(DateTimeOffset), typeof(TimeSpan), typeof(Guid),
+    };
+
+    private readonly DefaultSerializationBinder _inner = new();
+    private readonly ConcurrentDictionary<Type, bool> _extra = new();
+
+    public void Allow(Type type) => _extra[type] = true;
+
+    public Type BindToType(string? assemblyName, string typeName)
+    {
+        var type = _inner.BindToType(assemblyName, typeName);
+        if (!IsAllowed(type))
+        {
+            throw new JsonSerializationException("Type " + typeName + " is not allowed in stored JSON");
+        }
+
+        return type;
+    }
+
+    public void BindToName(Type serializedType, out string? assemblyName, out string? typeName) =>
+        _inner.BindToName(serializedType, out assemblyName, out typeName);
+
+    public bool IsAllowed(Type type)
+    {
+        if (_extra.ContainsKey(type) || type.IsPrimitive || type.IsEnum && IsOwnAssembly(type) || PlainTypes.Contains(type))
+        {
+            return true;
+        }
+
+        if (type.IsArray)
+        {
+            return IsAllowed(type.GetElementType()!);
+        }
+
+        if (type.IsGenericType)
+        {
+            var definition = type.GetGenericTypeDefinition();
+            var definitionAllowed = IsOwnAssembly(definition) || definition == typeof(Nullable<>) ||
+                                    definition.Namespace is "System.Collections.Generic" or "System.Collections.ObjectModel";
+            return definitionAllowed && type.GetGenericArguments().All(IsAllowed);
+        }
+
+        return IsOwnAssembly(type);
+    }
+
+    private static bool IsOwnAssembly(Type type)
+    {
+        var name = type.Assembly.GetName().Name ?? string.Empty;
+        return name.StartsWith("Backgammon.", StringComparison.Ordinal) || name.StartsWith("Platform.", StringComparison.Ordinal) ||
+               name == "BackgammonTypeModel";
+    }
+}
+
+/// <summary>Writes an optional value as its bare value (null when empty) and reads it back so.</summary>
+public sealed class ClientMaybeJsonConverter : JsonConverter
+{
+    public override bool CanConvert(Type objectType) =>
+        objectType.IsGenericType && objectType.GetGenericTypeDefinition() == typeof(Maybe<>);
+
+    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer)
+    {
+        if (value == null)
+        {
+            writer.WriteNull();
+            return;
+        }
+
+        var type = value.GetType();
+        if (!(bool)type.GetProperty(nameof(Maybe<int>.HasValue))!.GetValue(value)!)
+        {
+            writer.WriteNull();
+            return;
+        }
+
+        serializer.Serialize(writer, type.GetProperty(nameof(Maybe<int>.Value))!.GetValue(value), type.GetGenericArguments()[0]);
+    }
+
+    public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
+    {
+        var valueType = objectType.GetGenericArguments()[0];
+        if (reader.TokenType is JsonToken.Null or JsonToken.Undefined)
+        {
+            return objectType.GetField(nameof(Maybe<int>.None))!.GetValue(null);
+        }
+
+        var inner = serializer.Deserialize(reader, valueType);
+        return inner == null
+            ? objectType.GetField(nameof(Maybe<int>.None))!.GetValue(null)
+            : Activator.CreateInstance(objectType, inner);
+    }
 }
 
 public static class XmlSerialization
 {
+    public static string Serialize<T>(T toSerialize) where T : notnull
+    {
+        var serializer = new XmlSerializer(toSerialize.GetType());
+        using var writer = new StringWriter(CultureInfo.InvariantCulture);
+        serializer.Serialize(writer, toSerialize);
+        return writer.ToString();
+    }
+
+    public static T? Deserialize<T>(string contents)
+    {
+        using var reader = new StringReader(contents);
+        return (T?)new XmlSerializer(typeof(T)).Deserialize(reader);
+    }
+
+    public static T? Deserialize<T>(Stream input, Type[] extraTypes)
+    {
+        using var reader = new StreamReader(input, Encoding.UTF8);
+        return (T?)new XmlSerializer(typeof(T), extraTypes).Deserialize(reader);
+    }
+
+    /// <summary>A missing file gives null.</summary>
+    public static T? DeserializeFile<T>(string fileName) where T : class
+    {
+        if (!File.Exists(fileName))
+        {
+            return null;
+        }
+
+        using var stream = File.OpenRead(fileName);
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return (T?)new XmlSerializer(typeof(T)).Deserialize(reader);
+    }
+
     /// <summary>Writes the object as XML of its run-time class, without namespace declarations, in UTF-8 with a byte-order mark.</summary>
     public static void SerializeToFile<T>(T toSerialize, string pathToFile) where T : notnull
     {
@@ -25,4 +210,118 @@ public static class XmlSerialization
         using var writer = XmlWriter.Create(pathToFile, new XmlWriterSettings { Encoding = new UTF8Encoding(true), Indent = true });
         serializer.Serialize(writer, toSerialize, namespaces);
     }
+}
+
+/// <summary>A dictionary that reads and writes itself as XML: one "item" with "key" and "value" per entry.</summary>
+public sealed class SerializableDictionary<TKey, TValue> : Dictionary<TKey, TValue>, IXmlSerializable where TKey : notnull
+{
+    public XmlSchema? GetSchema() => null;
+
+    public void ReadXml(XmlReader reader)
+    {
+        var keySerializer = new XmlSerializer(typeof(TKey));
+        var valueSerializer = new XmlSerializer(typeof(TValue));
+        var empty = reader.IsEmptyElement;
+        reader.Read();
+        if (empty)
+        {
+            return;
+        }
+
+        while (reader.NodeType != XmlNodeType.EndElement)
+        {
+            reader.ReadStartElement("item");
+            reader.ReadStartElement("key");
+            var key = (TKey)keySerializer.Deserialize(reader)!;
+            reader.ReadEndElement();
+            reader.ReadStartElement("value");
+            var value = (TValue)valueSerializer.Deserialize(reader)!;
+            reader.ReadEndElement();
+            Add(key, value);
+            reader.ReadEndElement();
+            reader.MoveToContent();
+        }
+
+        reader.ReadEndElement();
+    }
+
+    public void WriteXml(XmlWriter writer)
+    {
+        var keySerializer = new XmlSerializer(typeof(TKey));
+        var valueSerializer = new XmlSerializer(typeof(TValue));
+        foreach (var key in Keys)
+        {
+            writer.WriteStartElement("item");
+            writer.WriteStartElement("key");
+            keySerializer.Serialize(writer, key);
+            writer.WriteEndElement();
+            writer.WriteStartElement("value");
+            valueSerializer.Serialize(writer, this[key]);
+            writer.WriteEndElement();
+            writer.WriteEndElement();
+        }
+    }
+}
+
+public static class DictionaryUtils
+{
+    public static string DictionaryToString(IDictionary? dictionary) => DictionaryToString(dictionary, true);
+
+    public static string DictionaryToString(IDictionary? dictionary, bool includeTypes)
+    {
+        if (dictionary == null)
+        {
+            return "null";
+        }
+
+        var text = new StringBuilder("{");
+        var first = true;
+        foreach (var key in dictionary.Keys)
+        {
+            if (!first)
+            {
+                text.Append(", ");
+            }
+
+            first = false;
+            var value = dictionary[key];
+            var valueType = value?.GetType() ?? typeof(object);
+            var valueText = value switch
+            {
+                null => "null",
+                IDictionary inner => DictionaryToString(inner, true),
+                string[] strings => "{" + string.Join(",", strings) + "}",
+                _ => Convert.ToString(value, CultureInfo.InvariantCulture),
+            };
+            text.Append(includeTypes
+                ? string.Format(CultureInfo.InvariantCulture, "({0}){1}=({2}){3}", key.GetType().Name, key, valueType.Name, valueText)
+                : string.Format(CultureInfo.InvariantCulture, "{0}={1}", key, valueText));
+        }
+
+        return text.Append('}').ToString();
+    }
+
+    public static string DictionaryToString<T1, T2>(IDictionary<T1, T2> dictionary)
+    {
+        var text = new StringBuilder();
+        foreach (var (key, value) in dictionary)
+        {
+            text.Append(key).Append(": ").Append(value?.ToString() ?? "none").Append('\n');
+        }
+
+        return text.ToString();
+    }
+}
+
+/// <summary>
+/// Objects to bytes and back, as UTF-8 JSON with type names read through the allow-list binder (the
+/// platform's binary object formatter is unsafe on untrusted bytes and is not used).
+/// </summary>
+public static class BinarySerialization
+{
+    public static byte[] ObjectToByteArray(object obj) =>
+        Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(obj, typeof(object), JsonSerialization.SettingsNameHandling));
+
+    public static object? ByteArrayToObject(byte[] arrBytes) =>
+        JsonConvert.DeserializeObject(Encoding.UTF8.GetString(arrBytes), JsonSerialization.SettingsNameHandling);
 }

@@ -53,6 +53,19 @@ public sealed class DiagnosticsService
 
     public void LogButtonClick(string buttonName) => LogMajor("Click", buttonName);
 
+    /// <summary>The clock of the "Time:" contents of match breadcrumbs; none reads as 0.</summary>
+    public Neighbours.IRealTimeSource? TimeSource { get; set; }
+
+    /// <summary>A system match message received: "Received system:" + its class, with the real time.</summary>
+    public void LogSystemMatchMessage(object message)
+    {
+        var name = "Received system:" + message.GetType().Name;
+        _crashlytics?.Log(name);
+        var contents = "Time:" + ((float)(TimeSource?.RealTimeSinceStartup ?? 0)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        FLog.Warning("[Action: " + name + "] " + contents);
+        RecordAction(new RawAction(name, contents));
+    }
+
     /// <summary>"Actions:[" + the newest actions first, each "title:contents", joined by the separator + "]".</summary>
     public string GetShortReport(int lastActionsCount, string separator)
     {
