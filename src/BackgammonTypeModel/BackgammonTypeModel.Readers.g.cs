@@ -235,7 +235,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<UserAccount>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<UserAccount>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read401(ref state, null, depth + 1));
@@ -342,7 +347,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<LeagueDto>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<LeagueDto>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read406(ref state, null, depth + 1));
@@ -395,7 +405,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<BlitzTournamentDto>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<BlitzTournamentDto>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read407(ref state, null, depth + 1));
@@ -494,7 +509,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<DropOutTournamentDto>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<DropOutTournamentDto>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read408(ref state, null, depth + 1));
@@ -547,7 +567,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<HypergammonTournamentDto>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<HypergammonTournamentDto>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read411(ref state, null, depth + 1));
@@ -600,7 +625,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<PlayOffTournamentDto>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<PlayOffTournamentDto>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read418(ref state, null, depth + 1));
@@ -699,7 +729,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<RushTournamentDto>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<RushTournamentDto>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read419(ref state, null, depth + 1));
@@ -798,7 +833,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<ScreenOutTournamentDto>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<ScreenOutTournamentDto>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read422(ref state, null, depth + 1));
@@ -897,7 +937,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<TableChallengeDto>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<TableChallengeDto>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read425(ref state, null, depth + 1));
@@ -1100,7 +1145,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<IProfileChange>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<IProfileChange>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read467(ref state, null, depth + 1));
@@ -1401,7 +1451,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<UserListInfo>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<UserListInfo>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read485(ref state, null, depth + 1));
@@ -1429,7 +1484,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<FriendListInfo>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<FriendListInfo>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read471(ref state, null, depth + 1));
@@ -1457,7 +1517,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<UserId>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<UserId>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read402(ref state, null, depth + 1));
@@ -1984,7 +2049,12 @@ public sealed partial class BackgammonTypeModel
                     f4 = state.ReadInt32();
                     break;
                 case 5:
-                    a5 ??= new List<ChipDto>(f5 ?? []);
+                    if (a5 is null)
+                    {
+                        WireRuntime.ChargeMerge(f5?.Length ?? 0);
+                        a5 = new List<ChipDto>(f5 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a5.Add(Read306(ref state, null, depth + 1));
@@ -2130,7 +2200,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 8:
-                    a8 ??= new List<PlayerDto>(f8 ?? []);
+                    if (a8 is null)
+                    {
+                        WireRuntime.ChargeMerge(f8?.Length ?? 0);
+                        a8 = new List<PlayerDto>(f8 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a8.Add(Read439(ref state, null, depth + 1));
@@ -2310,7 +2385,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 5:
-                    a5 ??= new List<ChipDto>(f5 ?? []);
+                    if (a5 is null)
+                    {
+                        WireRuntime.ChargeMerge(f5?.Length ?? 0);
+                        a5 = new List<ChipDto>(f5 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a5.Add(Read306(ref state, null, depth + 1));
@@ -5159,7 +5239,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<ILetterContent>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<ILetterContent>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read433(ref state, null, depth + 1));
@@ -5318,7 +5403,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<SpecificQuestDefinition>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<SpecificQuestDefinition>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read484(ref state, null, depth + 1));
@@ -6078,7 +6168,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<IProfileChange>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<IProfileChange>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read467(ref state, null, depth + 1));
@@ -6106,7 +6201,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<IProfileCommand>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<IProfileCommand>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read448(ref state, null, depth + 1));
@@ -6779,7 +6879,12 @@ public sealed partial class BackgammonTypeModel
                     f1 = (UserAliasType)state.ReadInt32();
                     break;
                 case 2:
-                    a2 ??= new List<string>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<string>(f2 ?? []);
+                    }
+
                     a2.Add(state.ReadString());
                     break;
                 default:
@@ -6889,7 +6994,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<QuestProgressChangeDto>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<QuestProgressChangeDto>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read481(ref state, null, depth + 1));
@@ -7154,7 +7264,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<PlayerInfoDto>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<PlayerInfoDto>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read440(ref state, null, depth + 1));
@@ -7214,7 +7329,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<PlayerInfoDto>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<PlayerInfoDto>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read440(ref state, null, depth + 1));
@@ -7287,7 +7407,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<PlayerInfoDto>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<PlayerInfoDto>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read440(ref state, null, depth + 1));
@@ -7353,7 +7478,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<PlayerInfoDto>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<PlayerInfoDto>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read440(ref state, null, depth + 1));
@@ -7423,7 +7553,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<PlayerInfoDto>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<PlayerInfoDto>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read440(ref state, null, depth + 1));
@@ -7487,7 +7622,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<PlayerInfoDto>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<PlayerInfoDto>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read440(ref state, null, depth + 1));
@@ -7550,7 +7690,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<PlayerInfoDto>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<PlayerInfoDto>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read440(ref state, null, depth + 1));
@@ -7624,7 +7769,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<PlayerInfoDto>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<PlayerInfoDto>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read440(ref state, null, depth + 1));
@@ -7691,7 +7841,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<PlayerInfoDto>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<PlayerInfoDto>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read440(ref state, null, depth + 1));
@@ -8613,7 +8768,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<CurrencyModification>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<CurrencyModification>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read466(ref state, null, depth + 1));
@@ -9276,7 +9436,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<Offer>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<Offer>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read452(ref state, null, depth + 1));
@@ -9400,7 +9565,12 @@ public sealed partial class BackgammonTypeModel
                     f1 = state.ReadString();
                     break;
                 case 2:
-                    a2 ??= new List<string>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<string>(f2 ?? []);
+                    }
+
                     a2.Add(state.ReadString());
                     break;
                 default:
@@ -9635,7 +9805,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<PocketDescriptionSnapshot>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<PocketDescriptionSnapshot>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read451(ref state, null, depth + 1));
@@ -9643,7 +9818,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<ItemSnapshot>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<ItemSnapshot>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read450(ref state, null, depth + 1));
@@ -9685,7 +9865,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<Offer>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<Offer>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read452(ref state, null, depth + 1));
@@ -9696,7 +9881,12 @@ public sealed partial class BackgammonTypeModel
                     f3 = (PricingTier)state.ReadInt32();
                     break;
                 case 4:
-                    a4 ??= new List<StoreIds>(f4 ?? []);
+                    if (a4 is null)
+                    {
+                        WireRuntime.ChargeMerge(f4?.Length ?? 0);
+                        a4 = new List<StoreIds>(f4 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a4.Add(Read459(ref state, null, depth + 1));
@@ -9704,7 +9894,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 5:
-                    a5 ??= new List<Purchasable>(f5 ?? []);
+                    if (a5 is null)
+                    {
+                        WireRuntime.ChargeMerge(f5?.Length ?? 0);
+                        a5 = new List<Purchasable>(f5 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a5.Add(Read455(ref state, null, depth + 1));
@@ -9759,7 +9954,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<string>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<string>(f1 ?? []);
+                    }
+
                     a1.Add(state.ReadString());
                     break;
                 default:
@@ -9784,7 +9984,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<SocialNetworkBind>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<SocialNetworkBind>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read465(ref state, null, depth + 1));
@@ -10563,7 +10768,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<SharedIntPair>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<SharedIntPair>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read391(ref state, null, depth + 1));
@@ -10571,7 +10781,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<SharedIntPair>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<SharedIntPair>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read391(ref state, null, depth + 1));
@@ -10687,7 +10902,12 @@ public sealed partial class BackgammonTypeModel
                     f1 = state.ReadInt32();
                     break;
                 case 2:
-                    a2 ??= new List<PreTurnStepDto>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<PreTurnStepDto>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read309(ref state, null, depth + 1));
@@ -10952,7 +11172,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 9:
-                    a9 ??= new List<ChipDto>(f9 ?? []);
+                    if (a9 is null)
+                    {
+                        WireRuntime.ChargeMerge(f9?.Length ?? 0);
+                        a9 = new List<ChipDto>(f9 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a9.Add(Read306(ref state, null, depth + 1));
@@ -10988,7 +11213,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 14:
-                    a14 ??= new List<PlayerDto>(f14 ?? []);
+                    if (a14 is null)
+                    {
+                        WireRuntime.ChargeMerge(f14?.Length ?? 0);
+                        a14 = new List<PlayerDto>(f14 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a14.Add(Read439(ref state, null, depth + 1));
@@ -11020,7 +11250,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<PreTurnDto>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<PreTurnDto>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read308(ref state, null, depth + 1));
@@ -11081,7 +11316,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<TurnDto>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<TurnDto>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read321(ref state, null, depth + 1));
@@ -11221,7 +11461,12 @@ public sealed partial class BackgammonTypeModel
                     f1 = state.ReadInt32();
                     break;
                 case 2:
-                    a2 ??= new List<MovementDto>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<MovementDto>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read320(ref state, null, depth + 1));
@@ -11385,7 +11630,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<BidHistoryEntryDto>(value.Values ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(value.Values?.Length ?? 0);
+                        a1 = new List<BidHistoryEntryDto>(value.Values ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read312(ref state, null, depth + 1));
@@ -11415,7 +11665,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<MovementDto>(value.Values ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(value.Values?.Length ?? 0);
+                        a1 = new List<MovementDto>(value.Values ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read320(ref state, null, depth + 1));
@@ -11469,7 +11724,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<PlatformCurrency>(value.Keys ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(value.Keys?.Length ?? 0);
+                        a1 = new List<PlatformCurrency>(value.Keys ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read469(ref state, null, depth + 1));
@@ -11477,7 +11737,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<long>(value.Values ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(value.Values?.Length ?? 0);
+                        a2 = new List<long>(value.Values ?? []);
+                    }
+
                     if (state.WireType == WireType.String)
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
@@ -11514,7 +11779,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<PlatformCurrency>(value.Keys ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(value.Keys?.Length ?? 0);
+                        a1 = new List<PlatformCurrency>(value.Keys ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read469(ref state, null, depth + 1));
@@ -11522,7 +11792,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<ulong>(value.Values ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(value.Values?.Length ?? 0);
+                        a2 = new List<ulong>(value.Values ?? []);
+                    }
+
                     if (state.WireType == WireType.String)
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
@@ -11559,11 +11834,21 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<string>(value.Keys ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(value.Keys?.Length ?? 0);
+                        a1 = new List<string>(value.Keys ?? []);
+                    }
+
                     a1.Add(state.ReadString());
                     break;
                 case 2:
-                    a2 ??= new List<double>(value.Values ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(value.Values?.Length ?? 0);
+                        a2 = new List<double>(value.Values ?? []);
+                    }
+
                     if (state.WireType == WireType.String)
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
@@ -11600,11 +11885,21 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<string>(value.Keys ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(value.Keys?.Length ?? 0);
+                        a1 = new List<string>(value.Keys ?? []);
+                    }
+
                     a1.Add(state.ReadString());
                     break;
                 case 2:
-                    a2 ??= new List<string>(value.Values ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(value.Values?.Length ?? 0);
+                        a2 = new List<string>(value.Values ?? []);
+                    }
+
                     a2.Add(state.ReadString());
                     break;
                 default:
@@ -11632,11 +11927,21 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<string>(value.Keys ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(value.Keys?.Length ?? 0);
+                        a1 = new List<string>(value.Keys ?? []);
+                    }
+
                     a1.Add(state.ReadString());
                     break;
                 case 2:
-                    a2 ??= new List<uint>(value.Values ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(value.Values?.Length ?? 0);
+                        a2 = new List<uint>(value.Values ?? []);
+                    }
+
                     if (state.WireType == WireType.String)
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
@@ -14834,7 +15139,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<UserAlias>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<UserAlias>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read398(ref state, null, depth + 1));
@@ -15077,7 +15387,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<LeaderboardMemberDto>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<LeaderboardMemberDto>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read405(ref state, null, depth + 1));
@@ -15085,7 +15400,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<LeaderboardMemberDto>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<LeaderboardMemberDto>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read405(ref state, null, depth + 1));
@@ -15567,7 +15887,12 @@ public sealed partial class BackgammonTypeModel
                     f2 = WireRuntime.ReadBool(ref state);
                     break;
                 case 3:
-                    a3 ??= new List<PlayOffMatchUpMemberDto>(f3 ?? []);
+                    if (a3 is null)
+                    {
+                        WireRuntime.ChargeMerge(f3?.Length ?? 0);
+                        a3 = new List<PlayOffMatchUpMemberDto>(f3 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a3.Add(Read414(ref state, null, depth + 1));
@@ -15632,7 +15957,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<PlayOffRoundDto>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<PlayOffRoundDto>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read416(ref state, null, depth + 1));
@@ -15660,7 +15990,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<PlayOffMatchUpDto>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<PlayOffMatchUpDto>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read413(ref state, null, depth + 1));
@@ -16582,7 +16917,12 @@ public sealed partial class BackgammonTypeModel
                     f1 = state.ReadString();
                     break;
                 case 2:
-                    a2 ??= new List<string>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<string>(f2 ?? []);
+                    }
+
                     a2.Add(state.ReadString());
                     break;
                 default:
@@ -17202,7 +17542,12 @@ public sealed partial class BackgammonTypeModel
                     f1 = state.ReadString();
                     break;
                 case 2:
-                    a2 ??= new List<OfferPurchasable>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<OfferPurchasable>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read453(ref state, null, depth + 1));
@@ -17290,7 +17635,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 3:
-                    a3 ??= new List<PurchasableCurrency>(f3 ?? []);
+                    if (a3 is null)
+                    {
+                        WireRuntime.ChargeMerge(f3?.Length ?? 0);
+                        a3 = new List<PurchasableCurrency>(f3 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a3.Add(Read456(ref state, null, depth + 1));
@@ -17298,7 +17648,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 4:
-                    a4 ??= new List<ItemSnapshot>(f4 ?? []);
+                    if (a4 is null)
+                    {
+                        WireRuntime.ChargeMerge(f4?.Length ?? 0);
+                        a4 = new List<ItemSnapshot>(f4 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a4.Add(Read450(ref state, null, depth + 1));
@@ -17386,7 +17741,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<ShopProduct>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<ShopProduct>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read457(ref state, null, depth + 1));
@@ -17457,7 +17817,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<RetentionRewardStep>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<RetentionRewardStep>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read462(ref state, null, depth + 1));
@@ -17986,7 +18351,12 @@ public sealed partial class BackgammonTypeModel
                     }
                     break;
                 case 2:
-                    a2 ??= new List<IProfileSnapshotPart>(f2 ?? []);
+                    if (a2 is null)
+                    {
+                        WireRuntime.ChargeMerge(f2?.Length ?? 0);
+                        a2 = new List<IProfileSnapshotPart>(f2 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a2.Add(Read468(ref state, null, depth + 1));
@@ -18270,7 +18640,12 @@ public sealed partial class BackgammonTypeModel
             switch (field)
             {
                 case 1:
-                    a1 ??= new List<QuestDto>(f1 ?? []);
+                    if (a1 is null)
+                    {
+                        WireRuntime.ChargeMerge(f1?.Length ?? 0);
+                        a1 = new List<QuestDto>(f1 ?? []);
+                    }
+
                     {
                         var token = WireRuntime.StartSubItem(ref state, depth);
                         a1.Add(Read480(ref state, null, depth + 1));
@@ -19349,6 +19724,7 @@ public sealed partial class BackgammonTypeModel
         var values = new List<long>();
         if (existing is not null)
         {
+            WireRuntime.ChargeMerge(existing.Count);
             foreach (var entry in existing)
             {
                 keys.Add(entry.Key);
@@ -19396,6 +19772,7 @@ public sealed partial class BackgammonTypeModel
         var values = new List<ulong>();
         if (existing is not null)
         {
+            WireRuntime.ChargeMerge(existing.Count);
             foreach (var entry in existing)
             {
                 keys.Add(entry.Key);
@@ -19443,6 +19820,7 @@ public sealed partial class BackgammonTypeModel
         var values = new List<double>();
         if (existing is not null)
         {
+            WireRuntime.ChargeMerge(existing.Count);
             foreach (var entry in existing)
             {
                 keys.Add(entry.Key);
@@ -19486,6 +19864,7 @@ public sealed partial class BackgammonTypeModel
         var values = new List<string>();
         if (existing is not null)
         {
+            WireRuntime.ChargeMerge(existing.Count);
             foreach (var entry in existing)
             {
                 keys.Add(entry.Key);
@@ -19520,6 +19899,7 @@ public sealed partial class BackgammonTypeModel
         var values = new List<uint>();
         if (existing is not null)
         {
+            WireRuntime.ChargeMerge(existing.Count);
             foreach (var entry in existing)
             {
                 keys.Add(entry.Key);
@@ -19560,6 +19940,7 @@ public sealed partial class BackgammonTypeModel
     internal static List<BidHistoryEntryDto> Read520(ref ProtoReader.State state, IEnumerable<BidHistoryEntryDto>? existing, int depth)
     {
         var values = existing is null ? new List<BidHistoryEntryDto>() : new List<BidHistoryEntryDto>(existing);
+        WireRuntime.ChargeMerge(values.Count);
         int field;
         while ((field = state.ReadFieldHeader()) > 0)
         {
@@ -19584,6 +19965,7 @@ public sealed partial class BackgammonTypeModel
     internal static List<MovementDto> Read521(ref ProtoReader.State state, IEnumerable<MovementDto>? existing, int depth)
     {
         var values = existing is null ? new List<MovementDto>() : new List<MovementDto>(existing);
+        WireRuntime.ChargeMerge(values.Count);
         int field;
         while ((field = state.ReadFieldHeader()) > 0)
         {

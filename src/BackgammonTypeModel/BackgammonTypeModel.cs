@@ -72,6 +72,7 @@ public sealed partial class BackgammonTypeModel : VersionedTypeModel
     /// </summary>
     public static object? DeserializeRoot(int key, object? existing, ref ProtoReader.State state)
     {
+        var owner = WireRuntime.BeginRead();
         try
         {
             return Deserialize(key, existing, ref state);
@@ -79,6 +80,10 @@ public sealed partial class BackgammonTypeModel : VersionedTypeModel
         catch (OverflowException error)
         {
             throw new ProtoException("Malformed varint: the value does not fit its type", error);
+        }
+        finally
+        {
+            WireRuntime.EndRead(owner);
         }
     }
 

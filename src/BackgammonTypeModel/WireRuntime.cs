@@ -9,7 +9,56 @@ public static class WireRuntime
     /// <summary>Sub-messages nested deeper than this fail to read, so hostile input cannot exhaust the stack.</summary>
     public const int MaxReadDepth = 64;
 
+    /// <summary>
+    /// Elements that merging may copy in one read. A sub-message that occurs again is read on top of the
+    /// earlier one, which copies its arrays; a body that repeats such a field many times would otherwise cost
+    /// quadratic time. No real input comes near this.
+    /// </summary>
+    public const long MergeCopyBudget = 4_000_000;
+
     private const int MinMaxUnit = 15;
+
+    [ThreadStatic]
+    private static long mergeBudget;
+
+    [ThreadStatic]
+    private static bool reading;
+
+    /// <summary>Starts the merge budget of one root read; returns whether this call owns it.</summary>
+    public static bool BeginRead()
+    {
+        if (reading)
+        {
+            return false;
+        }
+
+        reading = true;
+        mergeBudget = MergeCopyBudget;
+        return true;
+    }
+
+    public static void EndRead(bool owner)
+    {
+        if (owner)
+        {
+            reading = false;
+        }
+    }
+
+    /// <summary>Counts elements copied from an existing value into the one being read.</summary>
+    public static void ChargeMerge(int count)
+    {
+        if (count == 0 || !reading)
+        {
+            return;
+        }
+
+        mergeBudget -= count;
+        if (mergeBudget < 0)
+        {
+            throw WireErrors.MergeTooCostly(MergeCopyBudget);
+        }
+    }
 
     /// <summary>Opens a length-delimited sub-item after checking its wire type and the nesting depth.</summary>
 #pragma warning disable CS0618 // the runtime marks its sub-item calls as advanced

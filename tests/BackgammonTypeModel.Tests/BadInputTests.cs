@@ -99,6 +99,20 @@ public sealed class BadInputTests
         Assert.Contains(error.GetType(), ErrorKinds);
     }
 
+    [Fact]
+    public void A_sub_message_repeated_thousands_of_times_cannot_cost_quadratic_time()
+    {
+        // Field 107 (eligible accounts) again and again, each adding one account to the merged array.
+        byte[] occurrence = [0xDA, 0x06, 0x02, 0x0A, 0x00];
+        var three = Assert.IsType<Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts.GetEligibleUserAccountsResponse>(
+            Wire.Read(362, [.. occurrence, .. occurrence, .. occurrence]));
+        Assert.Equal(3, three.Accounts.Length);
+
+        var many = Enumerable.Range(0, 5000).SelectMany(_ => occurrence).ToArray();
+        var error = Assert.Throws<ProtoException>(() => Wire.Read(362, many));
+        Assert.StartsWith("Repeated sub-messages merge more than", error.Message);
+    }
+
     private static byte[] Varint(int value)
     {
         var bytes = new List<byte>();

@@ -602,6 +602,7 @@ public static class WireEmitter
             var element = ElementType(field);
             sb.Append("    internal static List<").Append(element).Append("> Read").Append(I(c.Key)).Append("(ref ProtoReader.State state, IEnumerable<").Append(element).Append(">? existing, int depth)\n    {\n");
             sb.Append("        var values = existing is null ? new List<").Append(element).Append(">() : new List<").Append(element).Append(">(existing);\n");
+            sb.Append("        WireRuntime.ChargeMerge(values.Count);\n");
             sb.Append("        int field;\n        while ((field = state.ReadFieldHeader()) > 0)\n        {\n");
             sb.Append("            if (field == ").Append(I(field.Number)).Append(")\n            {\n");
             ReadElement(sb, "                ", field, "values");
@@ -617,7 +618,7 @@ public static class WireEmitter
             var surrogate = "DictionarySurrogate<" + keyType + ", " + valueType + ">";
             sb.Append("    internal static ").Append(c.ClrType).Append(" Read").Append(I(c.Key)).Append("(ref ProtoReader.State state, ").Append(c.ClrType).Append("? existing, int depth)\n    {\n");
             sb.Append("        var keys = new List<").Append(keyType).Append(">();\n        var values = new List<").Append(valueType).Append(">();\n");
-            sb.Append("        if (existing is not null)\n        {\n            foreach (var entry in existing)\n            {\n                keys.Add(entry.Key);\n                values.Add(entry.Value);\n            }\n        }\n\n");
+            sb.Append("        if (existing is not null)\n        {\n            WireRuntime.ChargeMerge(existing.Count);\n            foreach (var entry in existing)\n            {\n                keys.Add(entry.Key);\n                values.Add(entry.Value);\n            }\n        }\n\n");
             sb.Append("        int field;\n        while ((field = state.ReadFieldHeader()) > 0)\n        {\n            switch (field)\n            {\n");
             sb.Append("                case 1:\n");
             ReadElement(sb, "                    ", keys, "keys");
@@ -676,7 +677,10 @@ public static class WireEmitter
                 default:
                     // Every occurrence appends to one list per member, so runs split by other fields cost no
                     // more than one run: the array is built once, after the last field.
-                    sb.Append(indent).Append(run).Append(" ??= new List<").Append(ElementType(f)).Append(">(").Append(target).Append(" ?? []);\n");
+                    sb.Append(indent).Append("if (").Append(run).Append(" is null)\n").Append(indent).Append("{\n");
+                    sb.Append(indent).Append("    WireRuntime.ChargeMerge(").Append(target).Append("?.Length ?? 0);\n");
+                    sb.Append(indent).Append("    ").Append(run).Append(" = new List<").Append(ElementType(f)).Append(">(").Append(target).Append(" ?? []);\n");
+                    sb.Append(indent).Append("}\n\n");
                     ReadElement(sb, indent, f, run);
                     break;
             }
