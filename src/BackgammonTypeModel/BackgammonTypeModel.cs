@@ -24,7 +24,11 @@ public sealed partial class BackgammonTypeModel : VersionedTypeModel
     /// <summary>The number of types in the table (every model key's type).</summary>
     public static int KnownTypeCount => knownTypes.Count;
 
-    protected override ISerializer<T>? GetSerializer<T>() => RootSerializer<T>.Instance;
+    /// <summary>
+    /// The root serializer of a known type; any other type is refused outright rather than left to the
+    /// runtime's own handling of lists, maps and scalars, which would write something the server cannot read.
+    /// </summary>
+    protected override ISerializer<T>? GetSerializer<T>() => (ISerializer<T>?)RootSerializer<T>.Instance ?? RefusedSerializer<T>.Instance;
 
     /// <summary>
     /// Writes the body of the key's contract and returns it. A failure leaves nothing behind: the partial
@@ -85,6 +89,21 @@ public sealed partial class BackgammonTypeModel : VersionedTypeModel
         {
             WireRuntime.EndRead(owner);
         }
+    }
+
+    /// <summary>Stands for a type outside the model: writing or reading it fails.</summary>
+    private sealed class RefusedSerializer<T> : ISerializer<T>
+    {
+        public static readonly RefusedSerializer<T> Instance = new();
+
+        public SerializerFeatures Features => SerializerFeatures.CategoryMessage | SerializerFeatures.WireTypeString;
+
+        public T Read(ref ProtoReader.State state, T value) => throw Refused();
+
+        public void Write(ref ProtoWriter.State state, T value) => throw Refused();
+
+        private static InvalidOperationException Refused() =>
+            new("Type is not expected, and no contract can be inferred: " + typeof(T).FullName);
     }
 
     /// <summary>The root serializer of one known type: the dispatch with that type's key.</summary>

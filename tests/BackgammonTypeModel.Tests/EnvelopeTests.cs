@@ -88,6 +88,26 @@ public sealed class EnvelopeTests
     }
 
     [Fact]
+    public void A_single_contract_outside_an_envelope_goes_through_the_serializer_as_its_own_root()
+    {
+        var serializer = new ProtoBufBinarySerializer(new Model());
+        var data = new Platform.Shared.Contracts.Dtos.Notifications.CustomData.PushNotificationCustomDataDto(
+            new Maybe<string>("https://img"), Maybe<string>.None,
+            new Maybe<Platform.Shared.Contracts.Dtos.Notifications.DeepLink.IDeepLinkDefinition>(
+                new Platform.Shared.Contracts.Notifications.DeepLink.GoToChallengeDeepLinkDefinition(new Platform.Shared.Contracts.Challenges.RushTournamentId(9))));
+
+        var bytes = serializer.Serialize(data);
+        var read = serializer.Deserialize<Platform.Shared.Contracts.Dtos.Notifications.CustomData.PushNotificationCustomDataDto>(bytes);
+
+        Assert.Equal(Model.SerializeBody(445, data), bytes);
+        Assert.Equal("https://img", read.ImageUrl.Value);
+        Assert.False(read.InGameText.HasValue);
+        var link = Assert.IsType<Platform.Shared.Contracts.Notifications.DeepLink.GoToChallengeDeepLinkDefinition>(read.DeepLink.Value);
+        Assert.Equal(9, Assert.IsType<Platform.Shared.Contracts.Challenges.RushTournamentId>(link.TournamentId).Id);
+        Assert.Throws<InvalidOperationException>(() => serializer.Serialize(new Dictionary<string, string>()));
+    }
+
+    [Fact]
     public void The_pushed_interface_tag_never_reads()
     {
         Assert.Throws<ProtoBuf.ProtoException>(() => Wire.Read(487, "FA 06 00"));
