@@ -170,6 +170,28 @@ public sealed class EnvelopeTests
         Assert.Equal(Varint((ulong)((tag << 3) | 2)), Model.SerializeBody(362, routed)[..Varint((ulong)((tag << 3) | 2)).Length]);
     }
 
+    [Theory]
+    [InlineData(104, new[] { 106, 101 })]
+    [InlineData(104, new[] { 110, 101 })]
+    [InlineData(104, new[] { 110, 103, 101 })]
+    [InlineData(105, new[] { 106, 102 })]
+    [InlineData(105, new[] { 110, 102 })]
+    [InlineData(105, new[] { 110, 103, 102 })]
+    [InlineData(101, new[] { 109, 101 })]
+    [InlineData(102, new[] { 109, 102 })]
+    [InlineData(103, new[] { 109, 103 })]
+    [InlineData(107, new[] { 112, 101 })]
+    [InlineData(108, new[] { 113, 101 })]
+    public void Every_route_through_an_envelope_interface_reads_the_same_envelope(int tag, int[] route)
+    {
+        var direct = Wire.Read(487, Nest([tag]));
+        var routed = Wire.Read(487, Nest(route));
+
+        Assert.NotNull(routed);
+        Assert.Equal(direct!.GetType(), routed.GetType());
+        Assert.Equal(Wire.Write(487, direct), Wire.Write(487, routed));
+    }
+
     [Fact]
     public void A_message_is_always_written_under_its_own_tag()
     {
