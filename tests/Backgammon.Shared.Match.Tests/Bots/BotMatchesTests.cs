@@ -1,0 +1,73 @@
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Match.MatchEngines;
+
+namespace Backgammon.Shared.Match.Tests.Bots;
+
+/// <summary>Whole bot-versus-bot matches through the local transports, instant local bots on a manual clock.</summary>
+public class BotMatchesTests
+{
+    /// <summary>Matches per variant here; the bench command plays 1,000 per variant ("bots-soak").</summary>
+    private const int MatchesPerVariant = 24;
+
+    /// <summary>Pairs that cover the classic AIs, the stage and surrender presets, the combined presets and the network stand-ins.</summary>
+    private static readonly (string First, string Second)[] Pairs =
+    {
+        (PlayerType.BotVeryEasyRandom, PlayerType.BotEasyMiniMaxZeroDepth),
+        (PlayerType.BotVeryEasyRandomStepsSelection, PlayerType.BotEasySingleTurn),
+        (PlayerType.BotEasySingleTurnStepsSelection, PlayerType.LongPresetCombined02N),
+        (PlayerType.ShortPresetCombined13N, PlayerType.BotEasyMiniMaxZeroDepth),
+        (PlayerType.ShortPresetCombined15, PlayerType.LongPresetCombined16),
+        (PlayerType.BotEasyMiniMax, PlayerType.BotVeryEasyRandom),
+    };
+
+    public static readonly TheoryData<GameType> Variants = new(Enum.GetValues<GameType>());
+
+    [Theory]
+    [MemberData(nameof(Variants))]
+    public void Bot_matches_of_every_variant_end_with_a_valid_result(GameType variant)
+    {
+        var failures = new List<string>();
+        Parallel.For(0, MatchesPerVariant, i =>
+        {
+            var (first, second) = Pairs[i % Pairs.Length];
+            var seed = 1000 + (int)variant * 10_000 + i;
+            var match = BotMatch.Create(BotMatch.Restrictions(variant, withBet: i % 2 == 0), first, second, seed).Start().RunToEnd();
+            var problem = Check(match);
+            if (problem != null)
+            {
+                lock (failures)
+                {
+                    failures.Add($"{variant} #{i} {first} vs {second}: {problem}");
+                }
+            }
+        });
+
+        Assert.Empty(failures);
+    }
+
+    /// <summary>Null when the match ended normally with a winner and a scoring result.</summary>
+    public static string? Check(BotMatch match)
+    {
+        var runner = match.Runner;
+        if (!runner.Finished)
+        {
+            return "not finished after " + match.Steps + " steps";
+        }
+
+        if (runner.Fault != null)
+        {
+            return "fault " + runner.Fault;
+        }
+
+        var win = runner.Result;
+        if (win.WinnerId is not (0 or 1))
+        {
+            return "winner " + win.WinnerId;
+        }
+
+        return win.ResultType is GameResultType.Oin or GameResultType.Mars or GameResultType.Koks or GameResultType.HomeMars
+            or GameResultType.Surrender or GameResultType.DaveReject
+            ? null
+            : "result " + win.ResultType;
+    }
+}
