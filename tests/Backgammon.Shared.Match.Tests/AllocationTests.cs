@@ -19,9 +19,18 @@ public class AllocationTests
             {
                 var calculator = TurnCalculatorCreator.Create(1, board, new DoubleRollResult(a, b), config, Board.White, Board.Black, Board.White, false);
                 calculator.CalculateAllMoveSequences(selected, true);
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                var sequences = calculator.CalculateAllMoveSequences(selected, true);
-                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+                // The thread's allocation counter can jump by part of an allocation quantum when a collection
+                // runs in the middle of a measurement (other tests allocate in parallel): keep the least of a
+                // few measurements of the same call.
+                var allocated = long.MaxValue;
+                List<List<BoardMovement>> sequences = null!;
+                for (var attempt = 0; attempt < 3 && allocated > 0; attempt++)
+                {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    sequences = calculator.CalculateAllMoveSequences(selected, true);
+                    allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+                }
 
                 // Object sizes on a 64-bit runtime: a list object, its array (header, length, slots), a movement.
                 var capacities = sequences.Sum(s => s.Capacity);
