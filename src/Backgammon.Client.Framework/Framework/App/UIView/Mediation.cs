@@ -175,34 +175,6 @@ public abstract class ScreenMediatorBase : IMediator, IDisposeProvider
     }
 }
 
-public static class UIViewExtention
-{
-    /// <summary>Hides the view when the owner's lifetime ends, if the view still exists then.</summary>
-    public static T HideWith<T>(this T closable, IDisposeProvider provider) where T : UIView
-    {
-        new DeferredDisposable(() =>
-        {
-            if (closable)
-            {
-                closable.Hide();
-            }
-        }).DisposeWith(provider);
-        return closable;
-    }
-
-    public static T HideWith<T>(this T closable, Engine.Core.Objects.Component provider) where T : UIView
-    {
-        new DeferredDisposable(() =>
-        {
-            if (closable)
-            {
-                closable.Hide();
-            }
-        }).DisposeWith(provider);
-        return closable;
-    }
-}
-
 /// <summary>Logs what the binder reports when no silent-error handler is bound.</summary>
 public sealed class LogViewErrorReporter : IViewErrorReporter
 {

@@ -4,6 +4,7 @@ using Framework.App.Services.Errors;
 using Framework.App.Views;
 using Framework.App.Views.Services;
 using Platform.Bindings;
+using Platform.Buttons;
 
 namespace Framework.Meta.Views;
 
@@ -136,10 +137,10 @@ public abstract class ErrorPopupMediatorBase<TView> : ScreenMediatorBase where T
 
     protected void WireButtons(Button? accept, Button? report)
     {
-        accept?.OnClick.AddListener(OnAcceptButtonClick);
+        accept?.Map(OnAcceptButtonClick).WithSound();
         if (report != null)
         {
-            report.OnClick.AddListener(OnReportButtonClick);
+            report.Map(OnReportButtonClick).WithSound();
             // The report is not offered from the error popups.
             report.GameObject.SetActive(false);
         }

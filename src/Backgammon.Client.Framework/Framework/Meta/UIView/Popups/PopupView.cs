@@ -3,6 +3,7 @@ using Engine.Core.Mathematics;
 using Engine.Core.Tweening;
 using Engine.Core.UI;
 using Framework.App.Views;
+using Platform.Buttons;
 using Platform.Extensions;
 
 namespace Framework.Meta.Views;
@@ -78,7 +79,7 @@ public class PopupView : UIView
     public override void OnRegister()
     {
         _backgroundExit = PopupArgs?.ActivateBackgroundExitButton ?? false;
-        BackgroundExitButton?.OnClick.AddListener(OnBackgroundClick);
+        BackgroundExitButton?.Map(OnBackgroundClick);
         _raycaster = GameObject.RequireComponent<CanvasGroup>();
         var position = PopupArgs?.ShowPosition;
         if (position.HasValue)

@@ -4,6 +4,7 @@ using Framework.App.Services.Container;
 using Framework.App.Views;
 using Framework.App.Views.Services;
 using Platform.Bindings;
+using Platform.Buttons;
 
 namespace Framework.Meta.Views;
 
@@ -132,7 +133,7 @@ public sealed class UniversalPopupMediator : PopupMediatorBase
         _view.RightButtonText.Value = args.RightButtonText;
         if (TwoButtonsMode)
         {
-            _view.LeftButton?.OnClick.AddListener(OnLeftButtonClick);
+            _view.LeftButton?.Map(OnLeftButtonClick).WithSound().WithAnimation();
         }
         else if (_view.LeftButton != null)
         {
@@ -141,10 +142,10 @@ public sealed class UniversalPopupMediator : PopupMediatorBase
 
         if (args.ActivateBackgroundExitButton)
         {
-            _view.BackgroundExitButton?.OnClick.AddListener(TwoButtonsMode ? OnLeftButtonClick : OnRightButtonClick);
+            _view.BackgroundExitButton?.Map(TwoButtonsMode ? OnLeftButtonClick : OnRightButtonClick);
         }
 
-        _view.RightButton?.OnClick.AddListener(OnRightButtonClick);
+        _view.RightButton?.Map(OnRightButtonClick).WithSound().WithAnimation();
     }
 
     public void OnLeftButtonClick()
