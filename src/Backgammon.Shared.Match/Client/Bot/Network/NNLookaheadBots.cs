@@ -1,0 +1,178 @@
+using Backgammon.Shared.Match.Client.Bot.AI;
+using Backgammon.Shared.Match.Entities;
+using Backgammon.Shared.Match.Rules;
+
+namespace Backgammon.Shared.Match.Client.Bot.Network;
+
+/// <summary>
+/// The lookahead of the network bots: rank the plays of the roll by the network, keep the three best and follow
+/// each along one line in which every player makes its own best-graded play with the dice its provider will
+/// really hand it; the line's grades are added, the opponent's weighted -2. On the short board the variant
+/// scoring of the base holds at every ply: grades are negated in <c>Misere</c> and <c>NoHit</c>, and a hit in
+/// <c>NoHit</c> is played only when nothing else is legal.
+/// </summary>
+public sealed class NNLookahead
+{
+    public const int FollowedPlays = 3;
+    public const float OpponentWeight = -2f;
+
+    private readonly NNAgentDecisionModule _module;
+    private readonly bool _long;
+    private readonly List<BoardMovement> _emptyMovementsCache = new();
+
+    public NNLookahead(NNAgentDecisionModule module, bool longBoard)
+    {
+        _module = module;
+        _long = longBoard;
+    }
+
+    private List<BoardMovement> EmptyMovements
+    {
+        get
+        {
+            _emptyMovementsCache.Clear();
+            return _emptyMovementsCache;
+        }
+    }
+
+    public MovementDto[] TreeSearch(int turnId, DoubleRollResult roll, IBotContext context, int depth)
+    {
+        var match = context.Match;
+        var me = context.Id;
+        var opp = match.GetOpponentId(me);
+        var white = match.PreTurns.WinnerId;
+        var board = context.Board;
+        var sequences = TurnCalculatorCreator.Create(turnId, board, roll, match.Config, me, opp, white, false)
+            .CalculateAllMoveSequences(EmptyMovements, true);
+        var plays = Grade(match, board, me, opp, white, sequences);
+        if (plays.Count == 0)
+        {
+            return Array.Empty<MovementDto>();
+        }
+
+        var start = new MiniMaxInitialContext(turnId, roll, match, board, me, opp, white);
+        Play? best = null;
+        var bestTotal = 0f;
+        for (var i = 0; i < plays.Count && i < FollowedPlays; i++)
+        {
+            var play = plays[i];
+            var copy = BoardEntity.Copy(board);
+            Apply(copy, play.Sequence);
+            var total = play.Grade + MiniMax(start, copy, false, 0, depth);
+            if (best == null || NNCandidateMoves.Outranks(play.Allowed, total, best.Value.Allowed, bestTotal))
+            {
+                best = play;
+                bestTotal = total;
+            }
+        }
+
+        return NNCandidateMoves.ToDtos(best!.Value.Sequence);
+    }
+
+    /// <summary>One ply of the followed line; 0 when the mover has no play, and the line stops there.</summary>
+    public float MiniMax(MiniMaxInitialContext context, BoardEntity board, bool selfTurn, int offset, int depth)
+    {
+        var match = context.Match;
+        var p = selfTurn ? context.CurrentId : context.OpponentId;
+        var q = selfTurn ? context.OpponentId : context.CurrentId;
+        var white = match.PreTurns.WinnerId;
+        var view = new NNBoardRepresentation(new NNBoardProvider(board, match.Config.Board, p, q, white));
+        var race = _long ? view.RaceInLong() : view.RaceInShort();
+        var dice = match.TurnsRoll.ReadNextDoubleRoll(match.TurnIdGenerator.Current + offset + 1, !race, p, offset);
+        var sequences = TurnCalculatorCreator.Create(context.TurnId, board, dice, match.Config, p, q, context.WhiteId, false)
+            .CalculateAllMoveSequences(EmptyMovements, false);
+        var plays = Grade(match, board, p, q, context.WhiteId, sequences);
+        if (plays.Count == 0)
+        {
+            return 0f;
+        }
+
+        // The list is sorted best first from the mover's side, so both players choose its head.
+        var chosen = plays[0];
+        var result = selfTurn ? chosen.Grade : OpponentWeight * chosen.Grade;
+        if (depth - 1 >= 1)
+        {
+            var copy = BoardEntity.Copy(board);
+            Apply(copy, chosen.Sequence);
+            return result + MiniMax(context, copy, !selfTurn, offset + 1, depth - 1);
+        }
+
+        return result;
+    }
+
+    /// <summary>The plays of p against q, graded from p's side and sorted best first (stable).</summary>
+    private List<Play> Grade(ServerMatchEntity match, BoardEntity board, int p, int q, int white, List<List<BoardMovement>> sequences)
+    {
+        var config = match.Config.Board;
+        var list = NNCandidateMoves.List(board, config, p, q, white, sequences);
+        var plays = new List<Play>(list.Count());
+        if (list.Count() == 0)
+        {
+            return plays;
+        }
+
+        _module.GradeBoards(list, new NNBoardRepresentation(new NNBoardProvider(board, config, p, q, white)));
+        var type = match.Config.GameRestrictions.GameType;
+        for (var i = 0; i < list.Count(); i++)
+        {
+            var candidate = list.GetMoveRepresentation(i);
+            var allowed = _long || NNCandidateMoves.Allowed(type, candidate);
+            var grade = (float)(_long ? candidate.GetScore() : NNCandidateMoves.AdjustedScore(type, candidate));
+            plays.Add(new Play(candidate.Sequence!, grade, allowed, i));
+        }
+
+        plays.Sort(static (a, b) =>
+            a.Allowed != b.Allowed ? (a.Allowed ? -1 : 1) : a.Grade != b.Grade ? b.Grade.CompareTo(a.Grade) : a.Index.CompareTo(b.Index));
+        return plays;
+    }
+
+    private static void Apply(BoardEntity board, List<BoardMovement> sequence)
+    {
+        foreach (var movement in sequence)
+        {
+            board.MoveChip(movement.Previous, movement.Next);
+        }
+    }
+
+    private readonly record struct Play(List<BoardMovement> Sequence, float Grade, bool Allowed, int Index);
+}
+
+/// <summary>The TDW short bot with a short lookahead along the real future dice.</summary>
+public sealed class BotNeuralNetworkShortTDWMiniMax : NNBotBaseShort
+{
+    private readonly int _depth;
+    private readonly NNLookahead _search;
+
+    public BotNeuralNetworkShortTDWMiniMax(int depth)
+    {
+        _depth = depth;
+        DecisionModule = new NeuralNetworkShortTDWDecisionModule(NNDataSource.Memory);
+        _search = new NNLookahead(DecisionModule, false);
+    }
+
+    public int Depth => _depth;
+
+    public override MovementDto[] PerformTurn(int turnId, DoubleRollResult roll, IBotContext context) => TreeSearch(turnId, roll, context, _depth);
+
+    public MovementDto[] TreeSearch(int turnId, DoubleRollResult roll, IBotContext context, int depth) => _search.TreeSearch(turnId, roll, context, depth);
+}
+
+/// <summary>The long TDB bot with a short lookahead along the real future dice.</summary>
+public sealed class BotNeuralNetworkLongTDBMiniMax : NNBotBaseLong
+{
+    private readonly int _depth;
+    private readonly NNLookahead _search;
+
+    public BotNeuralNetworkLongTDBMiniMax(int depth)
+    {
+        _depth = depth;
+        DecisionModule = new NeuralNetworkLongTDBDecisionModule(NNDataSource.Memory);
+        _search = new NNLookahead(DecisionModule, true);
+    }
+
+    public int Depth => _depth;
+
+    public override MovementDto[] PerformTurn(int turnId, DoubleRollResult roll, IBotContext context) => TreeSearch(turnId, roll, context, _depth);
+
+    public MovementDto[] TreeSearch(int turnId, DoubleRollResult roll, IBotContext context, int depth) => _search.TreeSearch(turnId, roll, context, depth);
+}
