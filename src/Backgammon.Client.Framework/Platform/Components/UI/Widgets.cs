@@ -6,6 +6,7 @@ using Engine.Core.Objects;
 using Engine.Core.Tweening;
 using Engine.Core.UI;
 using Framework.App.Services.Container;
+using Framework.App.Views;
 using Platform.Bindings;
 using Platform.Disposables;
 using Platform.Signals;
@@ -13,46 +14,8 @@ using Color = Engine.Core.Mathematics.Color;
 
 namespace Platform.Components.UI;
 
-/// <summary>
-/// Base of the kit's reusable parts without a mediator: injected once from the current container when
-/// created (when one is installed), tells the view-model binding of property changes, and disposes what
-/// is tied to its object when destroyed.
-/// </summary>
-public abstract class WidgetBase : Component, INotifiableParent
-{
-    private bool _injected;
-
-    public event System.ComponentModel.PropertyChangedEventHandler? PropertyChanged;
-
-    public void OnPropertyChanged(string propertyName) =>
-        PropertyChanged?.Invoke(this, new System.ComponentModel.PropertyChangedEventArgs(propertyName));
-
-    public void OnPropertiesChanged(params string[] names)
-    {
-        foreach (var name in names)
-        {
-            OnPropertyChanged(name);
-        }
-    }
-
-    protected void Inject()
-    {
-        if (_injected || ContainerHolder.CurrentContainer == null)
-        {
-            return;
-        }
-
-        this.InjectFromCurrent();
-        _injected = true;
-    }
-
-    protected override void Awake() => Inject();
-
-    protected override void OnDestroy() => DisposeService.HandledDispose(this);
-}
-
 /// <summary>A bar from a minimum to a maximum with a "progress / maximum" caption.</summary>
-public sealed class ProgressBarWidget : WidgetBase
+public sealed class ProgressBarWidget : Widget
 {
     public FSignal<int, int> ProgressChanged { get; } = new();
 
@@ -97,7 +60,7 @@ public sealed class ProgressBarWidget : WidgetBase
 }
 
 /// <summary>A row of page cells with a marker on the current one.</summary>
-public sealed class ScrollIndicatorWidget : WidgetBase
+public sealed class ScrollIndicatorWidget : Widget
 {
     private readonly List<RectTransform> _cells = new();
     private RectTransform? _cellActiveTransform;
@@ -177,7 +140,7 @@ public sealed class ScrollIndicatorWidget : WidgetBase
 }
 
 /// <summary>Pulses a target between two scales, each way over the repeat delay, until stopped.</summary>
-public sealed class UIObjectAutoScaler : WidgetBase
+public sealed class UIObjectAutoScaler : Widget
 {
     private Engine.Core.Routines.RoutineHandle? _routine;
 
