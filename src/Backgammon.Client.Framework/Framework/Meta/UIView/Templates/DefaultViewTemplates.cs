@@ -3,6 +3,7 @@ using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.UI;
 using Framework.App.Views;
+using Framework.App.Views.Services;
 
 namespace Framework.Meta.Views;
 
@@ -30,6 +31,26 @@ public static class DefaultViewTemplates
     public static ViewTemplate BlockingPopup { get; } = ViewTemplate.Of<BlockingPopupView>("BlockingPopup", BuildBlockingPopup);
 
     public static ViewTemplate UniversalNotification { get; } = ViewTemplate.Of<UniversalNotificationView>("UniversalNotification", BuildNotification);
+
+    /// <summary>Records the mediators of the framework's own views.</summary>
+    public static void BindMediators(IMediationBinder binder)
+    {
+        binder.Bind<UniversalPopupView, UniversalPopupMediator>();
+        binder.Bind<ErrorProdPopupView, ErrorProdPopupMediator>();
+        binder.Bind<ErrorDebugPopupView, ErrorDebugPopupMediator>();
+        binder.Bind<BlockingPopupView, BlockingPopupMediator>();
+        binder.Bind<UniversalNotificationView, UniversalNotificationMediator>();
+    }
+
+    /// <summary>Adds the framework's templates to the services' lists: the universal popup to the ordinary and system lists, the spinner to the system list, the error popup and the banner.</summary>
+    public static void AddTo(ViewCanvasRoot ui, PopupPriority universalPriority = PopupPriority.Default)
+    {
+        ui.Popups.PopupsListConfig.Popups.Add(new PopupData(UniversalPopup, universalPriority));
+        ui.SystemPopups.PopupsListConfig.Popups.Add(new PopupData(UniversalPopup));
+        ui.SystemPopups.PopupsListConfig.Popups.Add(new PopupData(BlockingPopup));
+        ui.ErrorPopups.SystemPopupsListConfig.SystemPopups.Add(new SystemPopupData(SystemPopupType.ErrorProdPopup, ErrorProdPopup));
+        ui.Notifications.UINotificationsListConfig.Notifications.Add(new UINotificationsData(UINotificationsType.UniversalNotification, UniversalNotification));
+    }
 
     public static GameObject BuildUniversalPopup(World world, Transform? parent)
     {

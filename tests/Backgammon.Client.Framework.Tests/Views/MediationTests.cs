@@ -1,0 +1,170 @@
+using Autofac;
+using Framework.App.Services.Container;
+using Framework.App.Views;
+using Platform.Disposables;
+
+namespace Backgammon.Client.Framework.Tests.Views;
+
+public class MediationTests : IDisposable
+{
+    private readonly ViewsFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private T NewView<T>() where T : UIView, new() => _f.NewRect(typeof(T).Name).GameObject.AddComponent<T>();
+
+    [Fact]
+    public void Registration_runs_the_mediator_first_then_the_view_and_raises_registered_last()
+    {
+        var view = NewView<PlainView>();
+        view.OnRegistered += () => TestLog.Add("OnRegistered");
+
+        view.Init(null);
+
+        Assert.Equal(new[] { "mediator OnRegister", "view OnRegister", "view OnPostRegister", "OnRegistered" }, TestLog.Lines);
+        var mediator = Assert.IsType<PlainMediator>(view.Mediator);
+        Assert.Same(view, mediator.Concrete);
+        Assert.Same(view, mediator.AsBase);
+        Assert.Same(view, mediator.AsComponent);
+    }
+
+    [Fact]
+    public void The_view_is_visible_to_its_own_mediator_only_and_no_binding_stays_behind()
+    {
+        var view = NewView<PlainView>();
+        view.Init(null);
+
+        // Another mediator asking for a PlainView finds nothing.
+        var greedy = NewView<GreedyView>();
+        Assert.ThrowsAny<Autofac.Core.DependencyResolutionException>(() => greedy.Init(null));
+
+        var container = ContainerHolder.CurrentContainer!;
+        Assert.False(container.IsRegistered<PlainView>());
+        Assert.False(container.IsRegistered<UIView>());
+        Assert.False(container.IsRegistered<GreedyView>());
+    }
+
+    [Fact]
+    public void Removing_one_view_removes_only_its_own_mediator()
+    {
+        var first = NewView<PlainView>();
+        var second = NewView<PlainView>();
+        first.Init(null);
+        second.Init(null);
+        var secondMediator = second.Mediator;
+        Assert.Equal(2, _f.Binder.ActiveCount);
+
+        first.GameObject.Destroy();
+        _f.Frames(1);
+
+        Assert.Equal(1, _f.Binder.ActiveCount);
+        Assert.Same(secondMediator, _f.Binder.GetMediator(second));
+        Assert.Null(_f.Binder.GetMediator(first));
+    }
+
+    [Fact]
+    public void Destroying_the_view_disposes_its_ties_then_removes_the_mediator_and_its_ties()
+    {
+        var view = NewView<PlainView>();
+        view.Init(null);
+        var mediator = (PlainMediator)view.Mediator!;
+        new DeferredDisposable(() => TestLog.Add("view tie")).DisposeWith(view);
+        new DeferredDisposable(() => TestLog.Add("mediator tie")).DisposeWith(mediator);
+        var disposed = 0;
+        mediator.OnDispose += _ => disposed++;
+        TestLog.Clear();
+
+        view.GameObject.Destroy();
+        _f.Frames(1);
+
+        Assert.Equal(new[] { "view tie", "mediator OnRemove", "mediator tie" }, TestLog.Lines);
+        Assert.Equal(1, disposed);
+    }
+
+    [Fact]
+    public void A_second_pair_for_a_view_is_reported_and_the_first_stays()
+    {
+        _f.Binder.Bind<PlainView, OtherMediator>();
+
+        Assert.Contains("View with type [" + typeof(PlainView) + "] already bind!", _f.ViewErrors.Messages);
+        var view = NewView<PlainView>();
+        view.Init(null);
+        Assert.IsType<PlainMediator>(view.Mediator);
+    }
+
+    [Fact]
+    public void A_subclass_of_a_bound_view_has_no_pair_and_fails_before_anything_is_bound()
+    {
+        var view = NewView<DerivedPlainView>();
+
+        Assert.Throws<KeyNotFoundException>(() => view.Init(null));
+
+        Assert.Null(view.Mediator);
+        Assert.Equal(0, _f.Binder.ActiveCount);
+        Assert.Empty(TestLog.Lines);
+    }
+
+    [Fact]
+    public void A_mediator_that_fails_in_register_is_raised_to_the_caller_and_removed_with_its_view()
+    {
+        var view = NewView<ThrowingView>();
+
+        Assert.Throws<InvalidOperationException>(() => view.Init(null));
+        Assert.Equal(1, _f.Binder.ActiveCount);
+        Assert.False(ContainerHolder.CurrentContainer!.IsRegistered<ThrowingView>());
+
+        view.GameObject.Destroy();
+        _f.Frames(1);
+        Assert.Equal(1, _f.Binder.ActiveCount); // no mediator was stored on the view, so the binder is not asked
+        Assert.Empty(_f.ViewErrors.Messages);
+    }
+
+    [Fact]
+    public void Removing_an_unknown_view_is_reported()
+    {
+        var view = NewView<OtherView>();
+
+        _f.Binder.OnRemoved(view);
+
+        Assert.Single(_f.ViewErrors.Messages, m => m.StartsWith("Undefined mediator binding for view [", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Show_raises_every_time_and_hide_only_when_shown()
+    {
+        var view = NewView<OtherView>();
+        view.Init(null);
+        int shows = 0, hides = 0;
+        view.OnShow += _ => shows++;
+        view.OnHide += _ => hides++;
+
+        view.Hide();
+        view.Show(false);
+        view.Show(false);
+        view.Hide();
+        view.Hide();
+
+        Assert.Equal((2, 1), (shows, hides));
+        Assert.False(view.Active);
+        Assert.False(view.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_view_removed_as_sub_view_is_not_removed_again_on_destruction()
+    {
+        var view = NewView<PlainView>();
+        view.Init(null);
+        var ties = 0;
+        new DeferredDisposable(() => ties++).DisposeWith(view);
+
+        view.OnRemoveAsSubView();
+        Assert.Equal(1, ties);
+        new DeferredDisposable(() => ties++).DisposeWith(view);
+        view.GameObject.Destroy();
+        _f.Frames(1);
+
+        Assert.Equal(2, ties);
+        Assert.Empty(_f.ViewErrors.Messages);
+        Assert.Single(TestLog.Lines, "mediator OnRemove");
+    }
+}
