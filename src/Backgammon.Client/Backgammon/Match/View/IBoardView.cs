@@ -1,4 +1,8 @@
+using Backgammon.Match.Settings;
+using Backgammon.Match.View.Config;
+using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
+using Engine.Core.Objects;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Rules;
 using Framework.Game.Services.Match;
@@ -29,6 +33,41 @@ public sealed class BoardMoveContainer
 /// </summary>
 public interface IBoardView
 {
+    /// <summary>The 24 points in list order, then the top tray, the top bar, the bottom tray, the bottom bar; null before set-up.</summary>
+    IReadOnlyList<IChipViewReceiver>? Receivers => null;
+
+    /// <summary>The desk centre: camera target and the board's up.</summary>
+    Transform? Center => null;
+
+    BoardViewConfig? Config => null;
+
+    /// <summary>Builds points and checkers for a new game.</summary>
+    IPromise Setup(BoardViewSetup setup) => Promise.Resolved();
+
+    /// <summary>Places the top tray and the top cube for the game type.</summary>
+    void SetupGameType(GameType gameType)
+    {
+    }
+
+    void SetSkin(DeskSkin skin)
+    {
+    }
+
+    /// <summary>Takes back every move the player made in the last move input.</summary>
+    IPromise ResetMoves() => Promise.Resolved();
+
+    DaveSceneView? DaveBottomSceneView => null;
+
+    DaveSceneView? DaveTopSceneView => null;
+
+    DeckSceneView? BottomDeckSceneView => null;
+
+    DeckSceneView? TopDeckSceneView => null;
+
+    BoardBox DragBoundsTop => default;
+
+    BoardBox DragBoundsBottom => default;
+
     /// <summary>Fits the camera and the HUD panels now and on every aspect change.</summary>
     void Configure();
 
