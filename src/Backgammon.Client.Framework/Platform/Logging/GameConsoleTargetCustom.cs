@@ -93,6 +93,32 @@ public sealed class GameConsoleTargetCustom : TargetWithLayout
         GameConsoleController = controller;
         var text = RenderLogEvent(Layout, logEvent) + Environment.NewLine;
         controller.AddMessage(logEvent.Level, text, logEvent.LoggerName ?? string.Empty, logEvent.TimeStamp);
+        if (IsAssert(logEvent) && AssertException)
+        {
+            PauseRequested?.Invoke();
+            throw new AssertionException(RenderLogEvent(Layout, logEvent), logEvent.Exception);
+        }
     }
 
+    /// <summary>The property that marks an event as an assertion (the logging library has no assert level).</summary>
+    public const string AssertProperty = "assert";
+
+    /// <summary>Whether an assertion shown in the console is then raised as an <see cref="AssertionException"/>.</summary>
+    public static bool AssertException { get; set; }
+
+    /// <summary>Asks the engine to pause before an assertion is raised.</summary>
+    public static Action? PauseRequested { get; set; }
+
+    private static bool IsAssert(LogEventInfo logEvent) =>
+        logEvent.HasProperties && logEvent.Properties.TryGetValue(AssertProperty, out var flag) && flag is true;
+
+}
+
+/// <summary>An assertion logged while assertions are raised.</summary>
+public sealed class AssertionException : Exception
+{
+    public AssertionException(string message, Exception? inner)
+        : base(message, inner)
+    {
+    }
 }
