@@ -1,6 +1,3 @@
-using System.Collections;
-using System.Reflection;
-using Platform.Shared.Common.Monads.Maybe;
 using Model = BackgammonTypeModel.BackgammonTypeModel;
 
 namespace BackgammonTypeModel.Tests;
@@ -32,7 +29,7 @@ public sealed class RoundTripTests
             return; // debug-only in this build
         }
 
-        var filler = new Filler(key);
+        var filler = new SampleFiller(key);
         var written = 0;
         for (var sample = 0; sample < 12 && written < 4; sample++)
         {
@@ -70,105 +67,5 @@ public sealed class RoundTripTests
 
         // Only the two interfaces with empty tables can never be written.
         Assert.True(written > 0 || key is 300 or 361, "no sample of key " + key + " could be written");
-    }
-
-    /// <summary>Builds seeded sample values of any contract type, through its public constructor.</summary>
-    private sealed class Filler(int seed)
-    {
-        private const int MaxDepth = 5;
-
-        private static readonly Type[] ModelTypes = Enumerable.Range(0, 523).Select(Model.GetTypeOfKey).OfType<Type>().ToArray();
-
-        private readonly Random random = new(seed);
-
-        public object? Make(Type type, int depth)
-        {
-            if (type == typeof(int)) return random.Next(-1000, 1000);
-            if (type == typeof(uint)) return (uint)random.Next(0, 100000);
-            if (type == typeof(long)) return random.NextInt64(-1_000_000_000_000, 1_000_000_000_000);
-            if (type == typeof(ulong)) return (ulong)random.NextInt64(0, long.MaxValue);
-            if (type == typeof(bool)) return random.Next(2) == 1;
-            if (type == typeof(float)) return (float)random.Next(-100, 100) / 4;
-            if (type == typeof(double)) return random.NextDouble();
-            if (type == typeof(string)) return random.Next(5) == 0 ? string.Empty : "s" + random.Next(1000);
-            if (type == typeof(Guid)) return random.Next(4) == 0 ? Guid.Empty : new Guid(Enumerable.Range(0, 16).Select(_ => (byte)random.Next(256)).ToArray());
-            if (type == typeof(TimeSpan)) return TimeSpan.FromSeconds(random.Next(-100000, 100000));
-            if (type == typeof(DateTimeOffset)) return DateTimeOffset.FromUnixTimeMilliseconds(random.NextInt64(0, 4_000_000_000_000));
-            if (type.IsEnum) return Enum.ToObject(type, random.Next(0, 4));
-            if (type.IsArray)
-            {
-                var element = type.GetElementType()!;
-                var items = depth >= MaxDepth ? 0 : random.Next(0, 3);
-                var array = Array.CreateInstance(element, items);
-                for (var i = 0; i < items; i++)
-                {
-                    array.SetValue(Make(element, depth + 1), i);
-                }
-
-                return array;
-            }
-
-            if (type.IsGenericType)
-            {
-                var definition = type.GetGenericTypeDefinition();
-                var arguments = type.GetGenericArguments();
-                if (definition == typeof(Maybe<>))
-                {
-                    var inner = random.Next(3) == 0 || depth >= MaxDepth ? null : Make(arguments[0], depth + 1);
-                    return inner is null ? Activator.CreateInstance(type) : Activator.CreateInstance(type, inner);
-                }
-
-                if (definition == typeof(IReadOnlyList<>) || definition == typeof(List<>))
-                {
-                    var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(arguments))!;
-                    for (var i = depth >= MaxDepth ? 0 : random.Next(0, 3); i > 0; i--)
-                    {
-                        list.Add(Make(arguments[0], depth + 1));
-                    }
-
-                    return list;
-                }
-
-                if (definition == typeof(IDictionary<,>) || definition == typeof(Dictionary<,>))
-                {
-                    var dictionary = (IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(arguments))!;
-                    for (var i = depth >= MaxDepth ? 0 : random.Next(0, 3); i > 0; i--)
-                    {
-                        var key = Make(arguments[0], depth + 1)!;
-                        if (!dictionary.Contains(key))
-                        {
-                            dictionary.Add(key, Make(arguments[1], depth + 1) ?? string.Empty);
-                        }
-                    }
-
-                    return dictionary;
-                }
-            }
-
-            if (type.IsInterface || type.IsAbstract)
-            {
-                var implementers = ModelTypes.Where(t => !t.IsInterface && !t.IsAbstract && type.IsAssignableFrom(t)).ToArray();
-                return implementers.Length == 0 || depth >= MaxDepth ? null : Make(implementers[random.Next(implementers.Length)], depth);
-            }
-
-            var constructor = type.GetConstructors().OrderByDescending(c => c.GetParameters().Length).FirstOrDefault();
-            if (constructor is null)
-            {
-                return null;
-            }
-
-            if (constructor.GetParameters().Length == 0)
-            {
-                var instance = constructor.Invoke([]);
-                foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p.CanWrite))
-                {
-                    property.SetValue(instance, Make(property.PropertyType, depth + 1));
-                }
-
-                return instance;
-            }
-
-            return constructor.Invoke(constructor.GetParameters().Select(p => Make(p.ParameterType, depth + 1)).ToArray());
-        }
     }
 }

@@ -1,0 +1,40 @@
+using FsCheck.Xunit;
+using Model = BackgammonTypeModel.BackgammonTypeModel;
+
+namespace BackgammonTypeModel.Tests;
+
+/// <summary>
+/// Generated samples of every model key, enumerations partly outside their members: each reads back into an
+/// object equal to the written one member by member.
+/// </summary>
+public sealed class PropertyTests
+{
+    [Property(MaxTest = 25)]
+    public void Every_key_reads_back_field_for_field(int seed)
+    {
+        var filler = new SampleFiller(seed, wildEnums: true);
+        for (var key = 0; key <= 522; key++)
+        {
+            if (Model.GetTypeOfKey(key) is not { } type || filler.Make(type, 0) is not { } value)
+            {
+                continue;
+            }
+
+            byte[] bytes;
+            try
+            {
+                bytes = Model.SerializeBody(key, value);
+            }
+            catch (InvalidOperationException error) when (error.Message.StartsWith("Unexpected sub-type: ", StringComparison.Ordinal))
+            {
+                continue; // an implementer that the table it passes through does not list
+            }
+
+            var read = Model.DeserializeBody(key, null, bytes);
+            if (FieldEquality.Difference(value, read, "key " + key, 0) is { } difference)
+            {
+                Assert.Fail(difference);
+            }
+        }
+    }
+}
