@@ -122,6 +122,16 @@ public class ErrorHandlerTests : IDisposable
     }
 
     [Fact]
+    public void Without_the_network_switch_the_popup_shows_the_generic_error_texts()
+    {
+        var handler = Fatal();
+        handler.NetworkErrorTexts = false;
+        handler.HandleFatalError("a", "secret details", reloadOnly: false);
+        var popup = Assert.Single(_popups.ErrorPopups);
+        Assert.Equal(("Error", "An unexpected error happened. The game will restart."), (popup.Text, popup.Description));
+    }
+
+    [Fact]
     public void A_popup_that_fails_to_show_does_not_leave_the_handler_stuck()
     {
         _popups.FailToShow = true;

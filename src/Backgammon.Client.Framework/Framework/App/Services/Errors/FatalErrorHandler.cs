@@ -44,6 +44,9 @@ public sealed class FatalErrorHandler : IFatalErrorHandler
 
     public bool HandlingError => _currentError != null;
 
+    /// <summary>The popup shows the network-error texts (on from construction), else the generic error texts.</summary>
+    public bool NetworkErrorTexts { get; set; } = true;
+
     public void HandleFatalError(string title, string message, bool reloadOnly) =>
         HandleFatalError(new ErrorEntry(title, message, null), reloadOnly);
 
@@ -91,8 +94,8 @@ public sealed class FatalErrorHandler : IFatalErrorHandler
         try
         {
             _errorPopups.ShowErrorPopup(
-                _localization.Get("network_error_title"),
-                _localization.Get("network_error_description"),
+                _localization.Get(NetworkErrorTexts ? "network_error_title" : "error_title"),
+                _localization.Get(NetworkErrorTexts ? "network_error_description" : "error_description"),
                 _localization.Get("ok"),
                 OnPopupAccepted);
         }
