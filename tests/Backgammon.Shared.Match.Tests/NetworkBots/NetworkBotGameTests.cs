@@ -19,7 +19,7 @@ public class NetworkBotGameTests
             data.Add(nameof(BotNeuralNetworkShortTDW), type);
         }
 
-        foreach (var type in new[] { GameType.Short, GameType.NoHit, GameType.Misere, GameType.ShortNitro })
+        foreach (var type in new[] { GameType.Short, GameType.NoHit, GameType.Misere, GameType.Hypergammon })
         {
             data.Add(nameof(BotNeuralNetworkShortTDWMiniMax), type);
         }

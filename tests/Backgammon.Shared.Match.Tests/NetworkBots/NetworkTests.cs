@@ -1,0 +1,192 @@
+using Backgammon.Shared.Match.Client.Bot.Network;
+using Tdb = Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDB;
+using Tdw = Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDW;
+
+namespace Backgammon.Shared.Match.Tests.NetworkBots;
+
+/// <summary>The network arithmetic, the flat weight layout and the compiled tables.</summary>
+public class NetworkTests
+{
+    private static Tdb.NeuralNetwork Net(int inputs, int hiddens, int outputs, int seed = 1) => new(inputs, hiddens, outputs, new Random(seed));
+
+    /// <summary>The plain forward pass: each sum in index order, single precision, over the flat layout.</summary>
+    private static float[] Reference(float[] w, float[] data, int inputs, int hiddens, int outputs)
+    {
+        var h = new float[hiddens];
+        for (var j = 0; j < hiddens; j++)
+        {
+            var sum = 0f;
+            for (var k = 0; k < inputs; k++)
+            {
+                sum += w[j * inputs + k] * data[k];
+            }
+
+            h[j] = NeuralNetworkCore.Sigmoid(sum);
+        }
+
+        var o = new float[outputs];
+        for (var i = 0; i < outputs; i++)
+        {
+            var sum = 0f;
+            for (var j = 0; j < hiddens; j++)
+            {
+                sum += w[hiddens * inputs + i * hiddens + j] * h[j];
+            }
+
+            o[i] = NeuralNetworkCore.Sigmoid(sum);
+        }
+
+        return o;
+    }
+
+    [Theory]
+    [InlineData(248, 128, 5)]
+    [InlineData(224, 116, 5)]
+    [InlineData(196, 80, 5)]
+    [InlineData(7, 3, 2)]
+    [InlineData(1, 1, 1)]
+    public void Run_equals_the_in_order_single_precision_sums_bit_for_bit(int inputs, int hiddens, int outputs)
+    {
+        var random = new Random(inputs * 1000 + hiddens);
+        var net = Net(inputs, hiddens, outputs);
+        var weights = Enumerable.Range(0, net.WeightCount).Select(_ => (float)(random.NextDouble() * 2 - 1)).ToArray();
+        net.PutWeights(weights);
+        for (var trial = 0; trial < 5; trial++)
+        {
+            // Mostly zeros with a few large and small values, as the encodings give.
+            var data = Enumerable.Range(0, inputs).Select(_ => random.Next(3) == 0 ? (float)(random.NextDouble() * 3 - 1) : 0f).ToArray();
+            var output = new float[outputs];
+            net.Run(data, output);
+            Assert.Equal(Reference(weights, data, inputs, hiddens, outputs), output);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(2f, 0.880797f)]
+    [InlineData(-2f, 0.119203f)]
+    [InlineData(-200f, 0f)]
+    [InlineData(200f, 1f)]
+    public void Sigmoid_is_the_logistic_function(float x, float expected)
+    {
+        Assert.Equal(expected, NeuralNetworkCore.Sigmoid(x), 6);
+        Assert.Equal(1f / ((float)Math.Exp(-x) + 1f), NeuralNetworkCore.Sigmoid(x));
+    }
+
+    [Fact]
+    public void Zero_weights_give_one_half_on_every_output()
+    {
+        var net = Net(196, 80, 5);
+        net.PutWeights(new float[net.WeightCount]);
+        var output = new float[5];
+        net.Run(Enumerable.Repeat(1f, 196).ToArray(), output);
+        Assert.All(output, o => Assert.Equal(0.5f, o));
+    }
+
+    [Fact]
+    public void The_flat_layout_puts_hidden_weights_first_neuron_by_neuron()
+    {
+        var net = Net(3, 2, 1);
+        var weights = new float[net.WeightCount];
+        weights[1 * 3 + 2] = 50f; // input 2 to hidden 1
+        weights[2 * 3 + 0 * 2 + 1] = 100f; // hidden 1 to output 0
+        net.PutWeights(weights);
+        var output = new float[1];
+        net.Run(new[] { 0f, 0f, 1f }, output);
+        Assert.Equal(NeuralNetworkCore.Sigmoid(100f * NeuralNetworkCore.Sigmoid(50f)), output[0]);
+        net.Run(new[] { 1f, 1f, 0f }, output);
+        Assert.Equal(NeuralNetworkCore.Sigmoid(50f), output[0]);
+    }
+
+    [Fact]
+    public void Weights_round_trip_and_get_returns_a_copy()
+    {
+        var net = Net(196, 80, 5);
+        var weights = net.GetWeights();
+        Assert.Equal(196 * 80 + 80 * 5, weights.Length);
+        Assert.All(weights, w => Assert.InRange(w, -0.5f, 0.5f));
+        Assert.All(weights, w => Assert.Equal(0, Math.IEEERemainder(w * 2000, 1), 3));
+        net.PutWeights(weights);
+        Assert.Equal(weights, net.GetWeights());
+        weights[0] = 42f;
+        Assert.NotEqual(42f, net.GetWeights()[0]);
+        var table = Tdb.ContactWeights.GetWeights();
+        net.PutWeights(table);
+        Assert.Equal(table, net.GetWeights());
+        Assert.Throws<ArgumentException>(() => net.PutWeights(new float[10]));
+    }
+
+    [Theory]
+    [InlineData(0, 196)]
+    [InlineData(1, 80)]
+    [InlineData(2, 5)]
+    [InlineData(3, 281)]
+    [InlineData(-1, 281)]
+    public void Layer_sizes(int layer, int size) => Assert.Equal(size, Net(196, 80, 5).LayerSize(layer));
+
+    [Fact]
+    public void A_network_without_hidden_neurons_leaves_the_output_untouched()
+    {
+        var output = new[] { 7f, 8f };
+        Net(4, 0, 2).Run(new float[4], output);
+        Assert.Equal(new[] { 7f, 8f }, output);
+        Assert.False(Net(4, 0, 2).Train(new float[4], new float[2], 0.1f, 0.1f));
+    }
+
+    [Fact]
+    public void Training_on_the_current_output_changes_nothing()
+    {
+        var net = Net(196, 80, 5);
+        var data = Enumerable.Range(0, 196).Select(i => (i % 7) / 7f).ToArray();
+        var output = new float[5];
+        net.Run(data, output);
+        var before = net.GetWeights();
+        Assert.False(net.Train(data, output, 0.000001f, 0.2f));
+        Assert.Equal(before, net.GetWeights());
+    }
+
+    [Fact]
+    public void Training_moves_the_output_to_the_target_within_the_threshold()
+    {
+        var net = new Tdw.NeuralNetwork(10, 6, 5, new Random(3));
+        var data = Enumerable.Range(0, 10).Select(i => i / 10f).ToArray();
+        float[] target = { 0.9f, 0.1f, 0.1f, 0.2f, 0.05f };
+        net.Train(data, target, 0.0001f, 0.5f);
+        var output = new float[5];
+        net.Run(data, output);
+        Assert.True(output.Zip(target, (o, t) => (t - o) * (t - o)).Sum() < 0.0001f);
+    }
+
+    public static TheoryData<string, int> Tables() => new()
+    {
+        { "ShortTDW.Contact", 32384 },
+        { "ShortTDW.Race", 26564 },
+        { "ShortTDB.Contact", 16080 },
+        { "ShortTDB.Race", 16080 },
+        { "LongTDB.Contact", 16080 },
+        { "LongTDB.Race", 16080 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void Compiled_tables_are_embedded_with_their_sizes_and_regenerate_from_their_seeds(string name, int count)
+    {
+        var table = WeightTables.All.Single(t => t.Name == name);
+        Assert.Equal(count, table.Count);
+        using var stream = typeof(WeightTables).Assembly.GetManifestResourceStream(table.ResourceName);
+        Assert.NotNull(stream);
+        Assert.Equal(count * 4, stream!.Length);
+        Assert.Equal(SeededWeights.Generate(count, table.Seed), table.GetWeights());
+        var copy = table.GetWeights();
+        copy[0] = 99f;
+        Assert.NotEqual(99f, table.GetWeights()[0]);
+    }
+
+    [Fact]
+    public void Encoding_is_little_endian_float32()
+    {
+        var bytes = WeightTables.Encode(new[] { 1f, -0.5f });
+        Assert.Equal(new byte[] { 0, 0, 0x80, 0x3F, 0, 0, 0, 0xBF }, bytes);
+        Assert.Equal(new[] { 1f, -0.5f }, WeightTables.Decode(bytes));
+    }
+}
