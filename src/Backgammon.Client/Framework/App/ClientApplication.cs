@@ -1,0 +1,122 @@
+using Autofac;
+using Engine.Core;
+using Engine.Core.Services;
+using Framework.App.Installers;
+using Framework.App.Installers.StandIns;
+using Framework.App.Scenes;
+using Framework.App.Services.Configs;
+using Framework.App.Services.Container;
+using Framework.App.Services.Storage;
+using Platform.Logging;
+using Platform.Preferences;
+using Platform.Utilities;
+
+namespace Framework.App;
+
+/// <summary>How the client starts.</summary>
+public sealed class ClientStartOptions
+{
+    public const string PreferencesFileName = "preferences.json";
+
+    /// <summary>The preference store; none opens the JSON file in the user's data folder.</summary>
+    public IPreferenceStore? Preferences { get; init; }
+
+    /// <summary>The connection choice by name ("NAME=ADDRESS" types an address into a choice that takes one); none: the environment, else the default.</summary>
+    public string? Connection { get; init; }
+
+    /// <summary>The admin device list of the deployment; empty by default.</summary>
+    public IReadOnlyList<string> AdminDevices { get; init; } = Array.Empty<string>();
+
+    /// <summary>Where the device identifier comes from; none keeps one in the user's data folder.</summary>
+    public Func<string>? DeviceIdentifierSource { get; init; }
+
+    /// <summary>What the meta scene shows until the meta screens land.</summary>
+    public Func<IDisposable?>? MetaContent { get; init; }
+
+    /// <summary>Bindings made after all others (replace stand-ins, tests).</summary>
+    public Action<ContainerBuilder>? Overrides { get; init; }
+}
+
+/// <summary>
+/// The running client: the composition root installed over an engine, the shell's scenes registered and
+/// the bootstrap scene loaded, which opens the meta scene.
+/// </summary>
+public sealed class ClientApplication : IDisposable
+{
+    private ClientApplication(IContainer container, ProjectInstaller installer)
+    {
+        Container = container;
+        Installer = installer;
+    }
+
+    public IContainer Container { get; }
+
+    public ProjectInstaller Installer { get; }
+
+    public static ClientApplication Start(EngineHost host, ClientStartOptions options)
+    {
+        var store = options.Preferences ?? OpenPreferences();
+        PreferenceStores.Current = store;
+        DeviceIdentifier.AdminDevices = options.AdminDevices;
+        DeviceIdentifier.SetPlatformSource(options.DeviceIdentifierSource ??
+                                           (() => DesktopDeviceIdentifierFile.ReadOrCreate(ApplicationPaths.PersistentDataPath)));
+        SelectConnection(options.Connection ?? Environment.GetEnvironmentVariable(ConnectionConfigsService.ConnectionEnvironmentVariable));
+
+        ShellScenes.Register(host.World);
+        var installer = new ProjectInstaller(host, store, builder =>
+        {
+            if (options.MetaContent is { } content)
+            {
+                builder.RegisterInstance(new DelegateMetaContent(content)).As<IMetaSceneContent>();
+            }
+
+            options.Overrides?.Invoke(builder);
+        });
+        var container = installer.Install();
+        host.World.Scenes.LoadSceneNow(BootstrapperScene.SceneName);
+        return new ClientApplication(container, installer);
+    }
+
+    /// <summary>The JSON preference file in the user's data folder; a file that does not parse is kept aside and the defaults used.</summary>
+    public static IPreferenceStore OpenPreferences() =>
+        new JsonFilePreferenceStore(Path.Combine(ApplicationPaths.PersistentDataPath, ClientStartOptions.PreferencesFileName), FLog.Warning);
+
+    private static void SelectConnection(string? selection)
+    {
+        var host = Environment.GetEnvironmentVariable(ConnectionConfigsService.LookupHostEnvironmentVariable);
+        if (!string.IsNullOrEmpty(host))
+        {
+            ConnectionConfigsService.LookupHost = host;
+        }
+
+        if (string.IsNullOrWhiteSpace(selection))
+        {
+            return;
+        }
+
+        var connection = ConnectionConfigsService.Select(selection.Trim());
+        FLog.Info("Connection: " + connection.Name);
+    }
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(ContainerHolder.ProjectContainer, Container))
+        {
+            ContainerHolder.Release();
+        }
+
+        Container.Dispose();
+    }
+
+    private sealed class DelegateMetaContent : IMetaSceneContent
+    {
+        private readonly Func<IDisposable?> _build;
+
+        public DelegateMetaContent(Func<IDisposable?> build)
+        {
+            _build = build;
+        }
+
+        public IDisposable? Build() => _build();
+    }
+}

@@ -1,0 +1,235 @@
+using Autofac;
+using Engine.Core;
+using Engine.Core.Objects;
+using Engine.Core.Services;
+using Framework.App.Commands;
+using Framework.App.Installers.StandIns;
+using Framework.App.Neighbours;
+using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.Configs;
+using Framework.App.Services.Container;
+using Framework.App.Services.DeferredEvents;
+using Framework.App.Services.Errors;
+using Framework.App.Services.Loading;
+using Framework.App.Services.Localization;
+using Framework.App.Services.LowMemory;
+using Framework.App.Services.MainThread;
+using Framework.App.Services.Neighbours;
+using Framework.App.Services.OfflineMatch;
+using Framework.App.Services.Routines;
+using Framework.App.Services.Scenes;
+using Framework.App.Services.Storage;
+using Platform.Components;
+using Platform.Logging;
+using Platform.Utilities;
+
+namespace Framework.App.Installers;
+
+/// <summary>
+/// The composition root: sets up logging, creates the four root objects that outlive every scene (input
+/// events, canvas, sound, services), binds the application-wide services into the project container and
+/// binds the start-up commands to <see cref="ApplicationStartSignal"/>, which is dispatched once when the
+/// project container has been built.
+/// </summary>
+public sealed class ProjectInstaller
+{
+    public const string EventSystemTemplate = "EventSystem";
+    public const string CanvasTemplate = "Canvas";
+    public const string SoundTemplate = "Sound";
+    public const string ServicesTemplate = "Services";
+
+    private readonly EngineHost _host;
+    private readonly IPreferenceStore _store;
+    private readonly Action<ContainerBuilder>? _overrides;
+
+    /// <param name="overrides">Bindings made last, so they replace earlier ones (the host's content, tests).</param>
+    public ProjectInstaller(EngineHost host, IPreferenceStore store, Action<ContainerBuilder>? overrides = null)
+    {
+        _host = host;
+        _store = store;
+        _overrides = overrides;
+    }
+
+    /// <summary>The root objects, once installed.</summary>
+    public GameObject? ServicesRoot { get; private set; }
+
+    public IReadOnlyList<GameObject> Roots { get; private set; } = Array.Empty<GameObject>();
+
+    /// <summary>Builds the project container; it is current in the holder before the start-up signal runs.</summary>
+    public IContainer Install() => ContainerHolder.BuildProjectContainer(InstallBindings);
+
+    public void InstallBindings(ContainerBuilder builder)
+    {
+        LogInitializer.Init();
+        var world = _host.World;
+        EngineWorld.Current = world;
+
+        // The container is reachable under its key, and the command binder wired to it, before any
+        // start-up signal of this container can be dispatched.
+        IocUtils.BindContextContainer(builder);
+        var commandBinder = IocUtils.InstallSystem(builder);
+
+        CreateRoots(world);
+        var root = ServicesRoot!.Transform;
+
+        builder.RegisterInstance(_host).ExternallyOwned();
+        builder.RegisterInstance(world).ExternallyOwned();
+        builder.RegisterInstance(_store).As<IPreferenceStore>().ExternallyOwned();
+        InstallAppServices(builder, root);
+        StandInBindings.Bind(builder);
+
+        builder.BindStartupSignal<ApplicationStartSignal>();
+
+        BindStartupCommands(commandBinder);
+        _overrides?.Invoke(builder);
+    }
+
+    /// <summary>Binds the contract to a new component of TImpl on a new object under the services root, made on first use.</summary>
+    public static void BindComponent<TContract, TImpl>(ContainerBuilder builder, Transform root)
+        where TImpl : Component, TContract, new()
+        where TContract : notnull =>
+        builder.Register(_ => SceneObjectUtils.CreateAndAdd<TImpl>(typeof(TImpl).Name, root))
+            .As<TContract>().AsSelf().SingleInstance().ExternallyOwned();
+
+    private void CreateRoots(World world)
+    {
+        RegisterDefaultTemplates(world);
+        var roots = new List<GameObject>();
+        foreach (var name in new[] { EventSystemTemplate, CanvasTemplate, SoundTemplate, ServicesTemplate })
+        {
+            var copy = SceneObjectUtils.CreateNicely(world, name);
+            world.Scenes.KeepAcrossLoads(copy);
+            roots.Add(copy);
+        }
+
+        Roots = roots;
+        ServicesRoot = roots[^1];
+    }
+
+    /// <summary>The roots' contents unless the host registered its own templates of these names.</summary>
+    private static void RegisterDefaultTemplates(World world)
+    {
+        foreach (var name in new[] { EventSystemTemplate, CanvasTemplate, SoundTemplate })
+        {
+            if (!world.Templates.Contains(name))
+            {
+                world.Templates.Register(name, (w, parent) => w.CreateObject(name, parent));
+            }
+        }
+
+        if (!world.Templates.Contains(ServicesTemplate))
+        {
+            world.Templates.Register(ServicesTemplate, (w, parent) =>
+            {
+                var services = w.CreateObject(ServicesTemplate, parent);
+                services.AddComponent<ApplicationQuitProvider>();
+                services.AddComponent<ApplicationListener>();
+                services.AddComponent<AppConfigsService>();
+                return services;
+            });
+        }
+    }
+
+    private void InstallAppServices(ContainerBuilder builder, Transform root)
+    {
+        BindComponent<IMainThread, MainThread>(builder, root);
+        BindComponent<IRoutinesService, RoutinesService>(builder, root);
+
+        builder.RegisterType<CachedUserId>().As<ICachedUserId>().AsSelf().SingleInstance();
+        BindSceneService<IApplicationQuitProvider, ApplicationQuitProvider>(builder);
+        BindSceneService<IApplicationListener, ApplicationListener>(builder);
+        builder.RegisterInstance(DeviceIdentifier.Instance).As<IDeviceIdentifier>().ExternallyOwned();
+
+        builder.RegisterType<ApplicationManager>().As<IApplicationManager>().AsSelf().SingleInstance();
+        // The error handlers reload through the manager, which needs the scenes service, which reports
+        // through the error handlers: the hook reaches the manager only when a reload is asked for.
+        builder.Register(c =>
+        {
+            var scope = c.Resolve<ILifetimeScope>();
+            return new DeferredReloadHook(() => scope.Resolve<IApplicationManager>());
+        }).As<IApplicationReloadHook>().SingleInstance();
+        builder.RegisterType<ScenesService>().As<IScenesService>().AsSelf().SingleInstance();
+        builder.RegisterType<QualityService>().As<IQualityService>().SingleInstance();
+        builder.RegisterType<LaunchesCounter>().As<ILaunchesCounter>().SingleInstance();
+        builder.RegisterType<AppPrefsService>().As<IAppPrefsService>().SingleInstance();
+        builder.Register(_ => new LocalizationService()).As<ILocalizationService>().SingleInstance();
+        IocUtils.NonLazy<ILocalizationService>(builder);
+
+        builder.RegisterType<LocalStorageService>().As<ILocalStorageService>().AsSelf().SingleInstance();
+        builder.RegisterType<OfflineMatchSettingsService>().As<IOfflineMatchSettingsService>().SingleInstance()
+            .UsingConstructor(Type.EmptyTypes);
+        builder.RegisterType<OfflineMatchStatusService>().As<IOfflineMatchStatusService>().SingleInstance();
+        builder.RegisterType<DebugMatchesStorage>().As<IDebugMatchesStorage>().SingleInstance();
+
+        builder.RegisterType<EngineTimeAdapter>().As<IRealTimeSource>().As<ITargetFrameRate>().SingleInstance();
+        builder.RegisterType<EngineFrameClock>().As<IFrameClock>().SingleInstance();
+        builder.RegisterType<EngineSettings>().As<IEngineSettings>().AsSelf().SingleInstance();
+        builder.RegisterType<DesktopGraphicsDeviceInfo>().As<IGraphicsDeviceInfo>().SingleInstance();
+        builder.Register(c => new FatalErrorHandler(
+                c.Resolve<IApplicationReloadHook>(), c.Resolve<IErrorPopupPresenter>(), c.Resolve<ICrashReportSink>(),
+                c.Resolve<ILocalizationService>(), c.Resolve<IRealTimeSource>()))
+            .As<IFatalErrorHandler>().AsSelf().SingleInstance();
+        builder.Register(c => new SilentErrorHandler(c.Resolve<ICrashReportSink>(), c.Resolve<IRealTimeSource>())).AsSelf().SingleInstance();
+        builder.RegisterType<NetworkErrorHandler>().AsSelf().SingleInstance();
+        builder.RegisterType<FailInformer>().AsSelf().SingleInstance();
+        builder.RegisterType<DummyLowMemoryWatcher>().As<ILowMemoryWatcher>().SingleInstance();
+
+        builder.RegisterType<SessionTracker>().As<ISessionTracker>().AsSelf().SingleInstance();
+        builder.RegisterType<ApplicationUpdate>().As<IApplicationUpdate>().SingleInstance();
+        BindSceneService<IAppConfigsService, AppConfigsService>(builder);
+
+        builder.RegisterType<LoadingTracker>().As<ILoadingTracker>().SingleInstance();
+        builder.RegisterType<LoadingStagesTracker>().As<ILoadingStagesTracker>().SingleInstance();
+        builder.RegisterType<ClientDeferredEventsService>().As<IClientDeferredEventsService>().SingleInstance();
+    }
+
+    /// <summary>Binds the scene service of that class that sits on the services root.</summary>
+    private void BindSceneService<TContract, TImpl>(ContainerBuilder builder)
+        where TImpl : SceneServiceBase<TImpl>, TContract
+        where TContract : notnull
+    {
+        var service = ServicesRoot!.GetComponentInChildren<TImpl>(includeInactive: true) ?? SceneServiceBase<TImpl>.Instance;
+        if (service == null)
+        {
+            return;
+        }
+
+        service.Init();
+        builder.RegisterInstance(service).As<TContract>().AsSelf().ExternallyOwned();
+    }
+
+    /// <summary>The start-up commands, in the order they run.</summary>
+    public static readonly Type[] StartupCommands =
+    {
+        typeof(Commands.SetupLowMemoryWatcherCommand),
+        typeof(SetupQualityServiceCommand),
+        typeof(InitInputSettingsCommand),
+        typeof(SetupTweeningCommand),
+        typeof(SetupRunInBackgroundCommand),
+        typeof(SetupSleepTimeout),
+        typeof(SetupAppsFlyerCommand),
+        typeof(SetupFirebaseCommand),
+        typeof(SetupPushNotificationsCommand),
+        typeof(SetupLocalNotificationsCommand),
+    };
+
+    private static void BindStartupCommands(SignalCommandBinder binder)
+    {
+        foreach (var command in StartupCommands)
+        {
+            binder.Bind(typeof(ApplicationStartSignal), command);
+        }
+    }
+
+    private sealed class DeferredReloadHook : IApplicationReloadHook
+    {
+        private readonly Func<IApplicationManager> _manager;
+
+        public DeferredReloadHook(Func<IApplicationManager> manager)
+        {
+            _manager = manager;
+        }
+
+        public void Reload(string reason) => _manager().Reload(reason);
+    }
+}

@@ -1,0 +1,86 @@
+using Autofac;
+using Engine.Core.Objects;
+using Framework.App.Commands;
+using Framework.App.Services.Container;
+using Platform.Components;
+
+namespace Framework.App.Installers;
+
+/// <summary>
+/// The installer of one scene: it opens the scene's child scope of the project container, which becomes
+/// <see cref="ContainerHolder.CurrentContainer"/>, gives the scene its own command binder, and lets the
+/// scene bind its services, signals, commands and start-up signal in that order. It installs when its
+/// object is created (the scene builder adds it after the scene's service objects) and disposes the scope
+/// with the scene.
+/// </summary>
+public abstract class SceneInstallerBase : Component
+{
+    private ILifetimeScope? _scope;
+
+    /// <summary>The scene's signal command binder, set during installation.</summary>
+    public ICommandBinder? CommandBinder { get; private set; }
+
+    /// <summary>The scene's container once installed.</summary>
+    public ILifetimeScope? Container => _scope;
+
+    protected override void Awake() => InstallBindings();
+
+    public void InstallBindings()
+    {
+        if (_scope != null || !PreInstall())
+        {
+            return;
+        }
+
+        _scope = ContainerHolder.BeginSceneScope(GetType().Name, builder =>
+        {
+            IocUtils.BindContextContainer(builder);
+            CommandBinder = IocUtils.InstallSystem(builder);
+            BindFactories(builder);
+            BindServices(builder);
+            BindSignals(builder);
+            BindCommands(builder);
+            StartUp(builder);
+        });
+    }
+
+    protected virtual bool PreInstall() => true;
+
+    protected virtual void BindFactories(ContainerBuilder builder)
+    {
+    }
+
+    protected virtual void BindServices(ContainerBuilder builder)
+    {
+    }
+
+    protected virtual void BindSignals(ContainerBuilder builder)
+    {
+    }
+
+    protected virtual void BindCommands(ContainerBuilder builder)
+    {
+    }
+
+    protected virtual void StartUp(ContainerBuilder builder)
+    {
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_scope == null)
+        {
+            return;
+        }
+
+        // A disposed scope must not stay current: until the next scene installs, code outside the
+        // container resolves from the project container.
+        if (ReferenceEquals(ContainerHolder.CurrentContainer, _scope))
+        {
+            ContainerHolder.CurrentContainer = ContainerHolder.ProjectContainer;
+        }
+
+        _scope.Dispose();
+        _scope = null;
+    }
+}

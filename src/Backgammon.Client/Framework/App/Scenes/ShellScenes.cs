@@ -1,0 +1,57 @@
+using System.Collections;
+using Engine.Core.Objects;
+using Engine.Core.Routines;
+using Framework.App.Installers.StandIns;
+using Framework.App.Services.Scenes;
+using Platform.Logging;
+
+namespace Framework.App.Scenes;
+
+/// <summary>The first scene: opens the meta scene one frame and 0.5 s after it starts.</summary>
+public sealed class BootstrapperScene : Component
+{
+    public const string SceneName = "Bootstrap";
+    public const double DelayS = 0.5;
+
+    protected override void Start() => StartRoutine(OpenMeta());
+
+    private IEnumerator OpenMeta()
+    {
+        yield return null;
+        yield return new WaitForSeconds(DelayS);
+        World.Scenes.LoadScene(SceneNames.MetaScene, LoadSceneMode.Single);
+    }
+}
+
+/// <summary>
+/// The developer's start scene. In this build it offers nothing: it reports that and goes straight on to
+/// the meta scene through the engine.
+/// </summary>
+public sealed class DebugPreStartSceneView : Component
+{
+    public const string NotAvailableError = "DebugPreStart scene can only be used with CHEATS define";
+
+    protected override void Awake()
+    {
+        FLog.Error(NotAvailableError);
+        World.Scenes.LoadScene(SceneNames.MetaScene, LoadSceneMode.Single);
+    }
+
+    protected override void Start() => LogInitializer.SetupFromResourceFile("LogConsoleGameFile");
+}
+
+/// <summary>Registers the shell's scenes with the engine.</summary>
+public static class ShellScenes
+{
+    public static void Register(World world)
+    {
+        world.Scenes.Register(BootstrapperScene.SceneName, _ => world.CreateObject("Bootstrapper").AddComponent<BootstrapperScene>());
+        world.Scenes.Register(SceneNames.DebugStartScene, _ => world.CreateObject("DebugPreStart").AddComponent<DebugPreStartSceneView>());
+        world.Scenes.Register(SceneNames.MetaScene, _ =>
+        {
+            // The scene service first: the installer binds it when it installs.
+            world.CreateObject("MetaSceneService").AddComponent<MetaSceneService>();
+            world.CreateObject("MetaInstaller").AddComponent<MetaInstaller>();
+        });
+    }
+}

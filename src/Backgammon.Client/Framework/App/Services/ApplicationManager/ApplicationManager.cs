@@ -1,0 +1,310 @@
+using Framework.App.Installers.StandIns;
+using Framework.App.Neighbours;
+using Framework.App.Services.Container;
+using Framework.App.Services.Diagnostics;
+using Framework.App.Services.Neighbours;
+using Framework.App.Services.Scenes;
+using Framework.App.Services.Storage;
+using Autofac;
+using Platform.Logging;
+
+namespace Framework.App.Services.ApplicationManager;
+
+/// <summary>A service that needs an authenticated user.</summary>
+public interface IServerUserService
+{
+    /// <summary>True once the service has loaded the logged-in user's data.</summary>
+    bool Initialized { get; }
+
+    void LoggedIn();
+
+    void LoggedOut();
+}
+
+/// <summary>A service of the logged-in game session.</summary>
+public interface IGameService
+{
+    void OnInitialize();
+
+    void OnFinalize();
+}
+
+public enum ApplicationStatus
+{
+    LoadPending = 0,
+    InGame = 1,
+}
+
+public interface IApplicationManager
+{
+    ApplicationStatus Status { get; }
+
+    bool MatchLoaded { get; }
+
+    void SetupAsLoaded();
+
+    void SetupPendingReload(string? reason);
+
+    void SetupAsMatchLoaded();
+
+    void ReloadToDebugScene();
+
+    void Reload(string reason);
+
+    void Reset();
+
+    void TryReload(string reason);
+
+    void LoadFirstScene(bool isReturn);
+
+    void RegisterAppService<T>() where T : IAppService;
+
+    void RegisterUserService<T>() where T : IServerUserService;
+
+    void RegisterGameService<T>() where T : IGameService;
+
+    bool UserServicesInitialized { get; }
+}
+
+/// <summary>
+/// Keeps the long-lived services in three role queues and owns the one reload path of the client.
+/// Services are entered when they are registered; a reset tears down the game services, then the user
+/// services, then the application services, each queue in registration order and each call guarded.
+/// </summary>
+public sealed class ApplicationManager : IApplicationManager, IApplicationReloadHook
+{
+    public const string DeferredReloadWarning = "Will need to reload upon next Meta load";
+
+    private readonly Queue<IAppService> _appServices = new();
+    private readonly Queue<IServerUserService> _userServices = new();
+    private readonly Queue<IGameService> _gameServices = new();
+    private readonly IScenesService _scenes;
+    private readonly IShellScreens _screens;
+    private readonly IShellPopups _popups;
+    private readonly IApplicationQuitProvider _quitProvider;
+    private readonly IServerUrlResolver _serverUrlResolver;
+    private readonly IAppsFlyerService _appsFlyer;
+    private readonly ISessionTracker _sessionTracker;
+    private readonly IApplicationUpdate _applicationUpdate;
+    private readonly ISoundService _sound;
+    private readonly IForcedBannerAdsService _forcedBanner;
+    private readonly IMatchStarterService _matchStarter;
+    private readonly IServer _server;
+    private readonly DiagnosticsService _diagnostics;
+    private string? _pendingReloadReason;
+
+    public ApplicationManager(
+        IScenesService scenes,
+        IShellScreens screens,
+        IShellPopups popups,
+        IApplicationQuitProvider quitProvider,
+        IServerUrlResolver serverUrlResolver,
+        IAppsFlyerService appsFlyer,
+        ISessionTracker sessionTracker,
+        IApplicationUpdate applicationUpdate,
+        ISoundService sound,
+        IForcedBannerAdsService forcedBanner,
+        IMatchStarterService matchStarter,
+        IServer server,
+        DiagnosticsService? diagnostics = null)
+    {
+        _scenes = scenes;
+        _screens = screens;
+        _popups = popups;
+        _quitProvider = quitProvider;
+        _serverUrlResolver = serverUrlResolver;
+        _appsFlyer = appsFlyer;
+        _sessionTracker = sessionTracker;
+        _applicationUpdate = applicationUpdate;
+        _sound = sound;
+        _forcedBanner = forcedBanner;
+        _matchStarter = matchStarter;
+        _server = server;
+        _diagnostics = diagnostics ?? DiagnosticsService.Instance;
+    }
+
+    public ApplicationStatus Status { get; private set; } = ApplicationStatus.LoadPending;
+
+    public bool MatchLoaded { get; private set; }
+
+    /// <summary>The reload deferred to the next return to the meta scene; none when nothing waits.</summary>
+    public string? PendingReloadReason => _pendingReloadReason;
+
+    public IReadOnlyCollection<IAppService> AppServices => _appServices;
+
+    public IReadOnlyCollection<IServerUserService> UserServices => _userServices;
+
+    public IReadOnlyCollection<IGameService> GameServices => _gameServices;
+
+    public bool UserServicesInitialized => _userServices.All(s => s.Initialized);
+
+    public void SetupAsLoaded()
+    {
+        Status = ApplicationStatus.InGame;
+        _sessionTracker.OnAppStart();
+    }
+
+    public void SetupPendingReload(string? reason) => _pendingReloadReason = reason;
+
+    public void SetupAsMatchLoaded() => MatchLoaded = true;
+
+    public void ReloadToDebugScene()
+    {
+        Reset();
+        _scenes.LoadSync(SceneNames.DebugStartScene);
+    }
+
+    public void Reload(string reason)
+    {
+        _diagnostics.LogMajor("Reload", string.Empty);
+        Reset();
+        try
+        {
+            _screens.ShowLoaderScreen();
+        }
+        catch (Exception e)
+        {
+            FLog.Warning(e.ToString());
+        }
+
+        LoadFirstScene(false);
+    }
+
+    public void Reset()
+    {
+        MatchLoaded = false;
+        try
+        {
+            _applicationUpdate.ResetUpdatePending();
+            _sessionTracker.OnAppEnd();
+        }
+        catch (Exception e)
+        {
+            EngineConsole.Warning(e.ToString());
+        }
+
+        Status = ApplicationStatus.LoadPending;
+        try
+        {
+            _serverUrlResolver.Reset();
+            _appsFlyer.Reset();
+            TearDownQueues();
+        }
+        catch (Exception e)
+        {
+            EngineConsole.Error("FATAL: " + e);
+            _quitProvider.ForceQuit();
+        }
+    }
+
+    public void TryReload(string reason)
+    {
+        if (_scenes.ActiveScene == SceneNames.MatchScene && _matchStarter.RequestedMatchmakingIdentifier is ILocalGameId)
+        {
+            // A local match goes on offline; the reload waits for the way back to the meta scene.
+            _pendingReloadReason = reason;
+            if (_server is IServerOfflineModeDecorator decorator)
+            {
+                decorator.Dispose();
+            }
+
+            FLog.Warning(DeferredReloadWarning);
+            return;
+        }
+
+        Reload(reason);
+    }
+
+    public void LoadFirstScene(bool isReturn)
+    {
+        try
+        {
+            _forcedBanner.Hide();
+            if (isReturn)
+            {
+                _sound.StopAmbient();
+            }
+        }
+        catch (Exception e)
+        {
+            FLog.Error(e);
+        }
+
+        try
+        {
+            _popups.HideAll();
+        }
+        catch (Exception e)
+        {
+            FLog.Error(e);
+        }
+
+        if (_pendingReloadReason != null)
+        {
+            var reason = _pendingReloadReason;
+            _pendingReloadReason = null;
+            _diagnostics.LogMajor("Forcing reload", string.Empty);
+            Reload(reason);
+            return;
+        }
+
+        _scenes.LoadSync<MetaSceneService, MetaSceneArgument>(new MetaSceneArgument(isReturn, null, null));
+    }
+
+    public void RegisterAppService<T>() where T : IAppService
+    {
+        var service = Resolve<T>();
+        _appServices.Enqueue(service);
+        service.AppEnter();
+    }
+
+    public void RegisterUserService<T>() where T : IServerUserService
+    {
+        var service = Resolve<T>();
+        _userServices.Enqueue(service);
+        service.LoggedIn();
+    }
+
+    public void RegisterGameService<T>() where T : IGameService
+    {
+        var service = Resolve<T>();
+        _gameServices.Enqueue(service);
+        service.OnInitialize();
+    }
+
+    private static T Resolve<T>() where T : notnull
+    {
+        var container = ContainerHolder.CurrentContainer ?? throw new InvalidOperationException("No container is installed");
+        return container.Resolve<T>();
+    }
+
+    private void TearDownQueues()
+    {
+        while (_gameServices.Count > 0)
+        {
+            Guarded(_gameServices.Dequeue().OnFinalize);
+        }
+
+        while (_userServices.Count > 0)
+        {
+            Guarded(_userServices.Dequeue().LoggedOut);
+        }
+
+        while (_appServices.Count > 0)
+        {
+            Guarded(_appServices.Dequeue().AppExit);
+        }
+    }
+
+    private static void Guarded(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            FLog.Error(e);
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using Autofac;
+using Backgammon.Client.Tests.Match;
+using Engine.Core;
+using Engine.Core.Services;
+using Engine.Core.Timing;
+using Framework.App;
+using Framework.App.Installers.StandIns;
+using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.Configs;
+using Framework.App.Services.Container;
+using Framework.App.Services.Storage;
+using Platform.Components;
+
+namespace Backgammon.Client.Tests.App;
+
+/// <summary>
+/// The client started headless on a manual clock (60 frames a second) with preferences in memory. Disposing
+/// tears the world down and forgets the process-wide state, so the next test starts a fresh process.
+/// </summary>
+public sealed class ShellFixture : IDisposable
+{
+    public const string DeviceId = "0123456789abcdef0123456789abcdef";
+
+    public ShellFixture(Action<ContainerBuilder>? overrides = null, IPreferenceStore? store = null, bool start = true)
+    {
+        ResetProcess();
+        Log = new LogCapture();
+        Clock = new ManualClock(60);
+        Host = new EngineHost(new Engine.Core.Platform.HeadlessPlatformHost(1280, 720), Clock);
+        Store = store ?? new InMemoryPreferenceStore();
+        if (start)
+        {
+            App = ClientApplication.Start(Host, new ClientStartOptions
+            {
+                Preferences = Store,
+                DeviceIdentifierSource = () => DeviceId,
+                Overrides = overrides,
+            });
+        }
+    }
+
+    public LogCapture Log { get; }
+
+    public ManualClock Clock { get; }
+
+    public EngineHost Host { get; }
+
+    public IPreferenceStore Store { get; }
+
+    public ClientApplication? App { get; }
+
+    public IContainer Container => App!.Container;
+
+    public T Resolve<T>() where T : notnull => Container.Resolve<T>();
+
+    public string ActiveScene => Host.World.Scenes.ActiveScene.Name;
+
+    public void RunFrames(int count) => Host.RunFrames(count);
+
+    /// <summary>Runs frames until the condition holds (at most the limit); returns the frames run.</summary>
+    public int RunUntil(Func<bool> condition, int limit = 600)
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            if (condition()) return i;
+            Host.RunFrame();
+        }
+
+        throw new Xunit.Sdk.XunitException("The condition did not hold within " + limit + " frames");
+    }
+
+    /// <summary>Starts the client and runs it until the meta scene has started.</summary>
+    public MetaSceneService RunToMeta()
+    {
+        RunUntil(() => Host.World.FindObjectOfType<MetaSceneService>() is { Started: true });
+        return Host.World.FindObjectOfType<MetaSceneService>()!;
+    }
+
+    public void Dispose()
+    {
+        App?.Dispose();
+        foreach (var go in Host.World.Objects.ToArray())
+        {
+            if (go.Transform.Parent == null) Host.World.DestroyImmediate(go);
+        }
+
+        ResetProcess();
+    }
+
+    public static void ResetProcess()
+    {
+        ContainerHolder.Release();
+        EngineWorld.Current = null;
+        DeviceIdentifier.ResetForTests();
+        ConnectionConfigsService.ResetForTests();
+        SessionTracker.ResetProcessForTests();
+        ApplicationListenerCore.Quitting = false;
+    }
+}

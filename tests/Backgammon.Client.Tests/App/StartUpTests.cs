@@ -1,0 +1,96 @@
+using Autofac;
+using Backgammon.Client.Tests.Match;
+using Framework.App.Commands;
+using Framework.App.Installers;
+using Framework.App.Installers.StandIns;
+using Framework.App.Neighbours;
+using Framework.App.Scenes;
+using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.Configs;
+using Framework.App.Services.Container;
+using Framework.App.Services.MainThread;
+using Framework.App.Services.Neighbours;
+using Framework.App.Services.Scenes;
+using Framework.App.Services.Storage;
+
+namespace Backgammon.Client.Tests.App;
+
+[Collection(MatchClientCollection.Name)]
+public sealed class StartUpTests
+{
+    [Fact]
+    public void Bootstrap_reaches_the_meta_scene_one_frame_and_half_a_second_after_start()
+    {
+        using var shell = new ShellFixture();
+        Assert.Equal(BootstrapperScene.SceneName, shell.ActiveScene);
+        var start = shell.Host.Time.Time;
+        shell.RunFrames(1);
+        var bootstrapStarted = shell.Host.Time.Time;
+        shell.RunUntil(() => shell.ActiveScene == SceneNames.MetaScene);
+        var reached = shell.Host.Time.Time - bootstrapStarted;
+        Assert.InRange(reached, 0.5 + (1 / 60.0), 0.5 + (3 / 60.0) + 1e-9);
+
+        var meta = shell.RunToMeta();
+        Assert.Null(meta.Argument);
+        // The meta scene installed its own scope over the project's and made it current.
+        Assert.NotSame(shell.Container, ContainerHolder.CurrentContainer);
+        Assert.Same(shell.Container, ContainerHolder.ProjectContainer);
+        Assert.Same(meta, ContainerHolder.CurrentContainer!.Resolve<IMetaSceneService>());
+        Assert.Equal(ApplicationStatus.InGame, shell.Resolve<IApplicationManager>().Status);
+        _ = start;
+    }
+
+    [Fact]
+    public void Start_up_commands_run_once_in_binding_order()
+    {
+        Assert.Equal(
+            new[]
+            {
+                "SetupLowMemoryWatcherCommand", "SetupQualityServiceCommand", "InitInputSettingsCommand", "SetupTweeningCommand",
+                "SetupRunInBackgroundCommand", "SetupSleepTimeout", "SetupAppsFlyerCommand", "SetupFirebaseCommand",
+                "SetupPushNotificationsCommand", "SetupLocalNotificationsCommand",
+            },
+            ProjectInstaller.StartupCommands.Select(t => t.Name));
+
+        using var shell = new ShellFixture();
+        shell.RunToMeta();
+        var settings = shell.Resolve<EngineSettings>();
+        Assert.False(settings.MultiTouchEnabled);
+        Assert.True(settings.TweenRecyclingByDefault);
+        Assert.False(settings.RunInBackground);
+        Assert.Equal(EngineSettings.NeverSleep, settings.SleepTimeout);
+        Assert.Equal(1, shell.Resolve<NoAttribution>().Starts);
+        Assert.Equal(new[] { "Firebase", "PushRegistrar", "PushHandler", "LocalNotifications" }, shell.Resolve<NoPlatformSdks>().Calls);
+    }
+
+    private sealed class FailingFirebase : IFirebaseService
+    {
+        public void Initialize() => throw new InvalidOperationException("firebase is down");
+    }
+
+    [Fact]
+    public void A_failing_start_up_command_is_logged_and_the_rest_still_run()
+    {
+        using var shell = new ShellFixture(b => b.RegisterType<FailingFirebase>().As<IFirebaseService>());
+        Assert.Equal(1, shell.Log.Count("firebase is down"));
+        Assert.Equal(new[] { "PushRegistrar", "PushHandler", "LocalNotifications" }, shell.Resolve<NoPlatformSdks>().Calls);
+    }
+
+    [Fact]
+    public void Project_bindings_share_instances_and_component_services_live_under_the_services_root()
+    {
+        using var shell = new ShellFixture();
+        var mainThread = shell.Resolve<IMainThread>();
+        Assert.Same(mainThread, shell.Resolve<IMainThread>());
+        var component = Assert.IsType<MainThread>(mainThread);
+        Assert.Same(shell.App!.Installer.ServicesRoot!.Transform, component.Transform.Parent);
+        Assert.NotNull(shell.Resolve<IApplicationReloadHook>());
+        Assert.Same(shell.Container, shell.Container.ResolveKeyed<ILifetimeScope>(InstallerKeys.ContextContainer));
+        Assert.IsType<ApplicationListener>(shell.Resolve<IApplicationListener>());
+        Assert.IsType<AppConfigsService>(shell.Resolve<IAppConfigsService>());
+        Assert.Equal("0.0.0", shell.Resolve<IAppConfigsService>().BuildVersionConfig.Version);
+        // The four roots outlive scene loads.
+        shell.RunToMeta();
+        Assert.All(shell.App.Installer.Roots, r => Assert.False(r.IsDestroyed));
+    }
+}
