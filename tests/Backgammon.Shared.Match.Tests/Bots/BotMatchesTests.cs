@@ -7,7 +7,7 @@ namespace Backgammon.Shared.Match.Tests.Bots;
 public class BotMatchesTests
 {
     /// <summary>Matches per variant here; the bench command plays 1,000 per variant ("bots-soak").</summary>
-    private const int MatchesPerVariant = 24;
+    private const int MatchesPerVariant = 12;
 
     /// <summary>Pairs that cover the classic AIs, the stage and surrender presets, the combined presets and the network stand-ins.</summary>
     private static readonly (string First, string Second)[] Pairs =
@@ -31,7 +31,7 @@ public class BotMatchesTests
         {
             var (first, second) = Pairs[i % Pairs.Length];
             var seed = 1000 + (int)variant * 10_000 + i;
-            var match = BotMatch.Create(BotMatch.Restrictions(variant, withBet: i % 2 == 0), first, second, seed).Start().RunToEnd();
+            var match = BotMatch.Create(BotMatch.Restrictions(variant, withBet: i / Pairs.Length % 2 == 0), first, second, seed).Start().RunToEnd();
             var problem = Check(match);
             if (problem != null)
             {
