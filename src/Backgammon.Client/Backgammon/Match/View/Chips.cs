@@ -30,7 +30,7 @@ public class ChipSceneView : Component, IPoolable
     private IMatchDeskSelectionService? _deskSelection;
     private QuadRenderer _spriteRenderer = null!;
     private QuadRenderer _spriteShadow = null!;
-    private GameObject _worldShadow = null!;
+    private GameObject? _worldShadow;
     private int _initialLayer;
     private int _initialShadowLayer;
     private Vector3 _initialScale;
@@ -42,7 +42,7 @@ public class ChipSceneView : Component, IPoolable
 
     public int SortingOrder => _spriteRenderer.SortingOrder;
 
-    public bool WorldShadowVisible => _worldShadow.ActiveSelf;
+    public bool WorldShadowVisible => _worldShadow?.ActiveSelf == true;
 
     /// <summary>World size of the image (its x is the checker width of the move paths).</summary>
     public Vector2 Size => _spriteRenderer.Size * new Vector2(Transform.LossyScale.X, Transform.LossyScale.Z);
@@ -109,6 +109,13 @@ public class ChipSceneView : Component, IPoolable
             default:
                 throw new ArgumentOutOfRangeException(nameof(Type), Type, null);
         }
+
+        // The shadow is the checker's own outline, darkened.
+        _spriteShadow.Sprite = _spriteRenderer.Sprite;
+        if (_worldShadow?.GetComponent<QuadRenderer>() is { } worldShadow)
+        {
+            worldShadow.Sprite = _spriteRenderer.Sprite;
+        }
     }
 
     /// <summary>Above resting checkers while it flies.</summary>
@@ -124,9 +131,9 @@ public class ChipSceneView : Component, IPoolable
         _spriteShadow.SortingOrder = _initialShadowLayer;
     }
 
-    public void EnableWorldShadows() => _worldShadow.SetActive(true);
+    public void EnableWorldShadows() => _worldShadow?.SetActive(true);
 
-    public void DisableWorldShadows() => _worldShadow.SetActive(false);
+    public void DisableWorldShadows() => _worldShadow?.SetActive(false);
 
     public virtual void RestoreDefaultState()
     {

@@ -1,0 +1,24 @@
+using Engine.Desktop.X11;
+
+namespace Backgammon.Client.Window.Tests;
+
+/// <summary>A test that needs a real X display; it skips itself when none is reachable.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    private static readonly Lazy<bool> Available = new(() => X11Window.IsDisplayAvailable());
+
+    public DisplayFactAttribute()
+    {
+        if (!Available.Value)
+        {
+            Skip = "No X display (set DISPLAY, e.g. under Xvfb).";
+        }
+    }
+}
+
+/// <summary>Window tests run one after another: a window lying over another would hide the pixels a test reads back.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class DisplayCollection
+{
+    public const string Name = "X display";
+}
