@@ -207,14 +207,7 @@ public sealed class GameContractTests
     [Fact]
     public void A_rush_letter_with_its_challenge_result_reads_back_field_for_field()
     {
-        var filler = new SampleFiller(11);
-        var players = new[] { (PlayerInfoDto)filler.Make(typeof(PlayerInfoDto), 1)!, (PlayerInfoDto)filler.Make(typeof(PlayerInfoDto), 1)! };
-        var outcome = (IPlayerMatchOutcome)filler.Make(typeof(BackgammonPlayerMatchOutcome), 1)!;
-        var challenge = new RushTournamentResultLetterContent(new RushTournamentId(4), true,
-            new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 500, [PlatformCurrency.RushTicket] = 1 }, 40, 1_800_000_000);
-        var content = new RushTournamentMatchResultLetterContent(new RushTournamentId(4), players, 25, outcome,
-            new Maybe<IChallengeResultLetterContent>(challenge), (RushTournamentMemberStatus)1, 5, 2, new RushTournamentUserPositionDto(3, 1, 1_800_000_100));
-        var letter = new LetterMessage(new LetterDto(new LetterId(Guid.NewGuid()), content));
+        var letter = RushLetter();
 
         var read = Assert.IsType<LetterMessage>(RoundTrip(362, letter));
         FieldEquality.AssertEqual(letter, read);
@@ -347,7 +340,19 @@ public sealed class GameContractTests
 
     private static object RoundTrip(int key, object value) => Wire.Read(key, Model.SerializeBody(key, value))!;
 
-    private static T[] Samples<T>(int seed)
+    internal static LetterMessage RushLetter()
+    {
+        var filler = new SampleFiller(11);
+        var players = new[] { (PlayerInfoDto)filler.Make(typeof(PlayerInfoDto), 1)!, (PlayerInfoDto)filler.Make(typeof(PlayerInfoDto), 1)! };
+        var outcome = (IPlayerMatchOutcome)filler.Make(typeof(BackgammonPlayerMatchOutcome), 1)!;
+        var challenge = new RushTournamentResultLetterContent(new RushTournamentId(4), true,
+            new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 500, [PlatformCurrency.RushTicket] = 1 }, 40, 1_800_000_000);
+        var content = new RushTournamentMatchResultLetterContent(new RushTournamentId(4), players, 25, outcome,
+            new Maybe<IChallengeResultLetterContent>(challenge), (RushTournamentMemberStatus)1, 5, 2, new RushTournamentUserPositionDto(3, 1, 1_800_000_100));
+        return new LetterMessage(new LetterDto(new LetterId(Guid.Parse("0f1e2d3c-4b5a-6978-8796-a5b4c3d2e1f0", System.Globalization.CultureInfo.InvariantCulture)), content));
+    }
+
+    internal static T[] Samples<T>(int seed)
     {
         var filler = new SampleFiller(seed);
         return Enumerable.Range(0, 523).Select(Model.GetTypeOfKey).OfType<Type>()
@@ -356,7 +361,7 @@ public sealed class GameContractTests
             .ToArray();
     }
 
-    private static (MatchWorldDto World, MatchConfig Config) PlayedWorld()
+    internal static (MatchWorldDto World, MatchConfig Config) PlayedWorld()
     {
         var clock = new ManualUtcClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         var restrictions = BackgammonGameRestrictions.Long(30, 2, 100);

@@ -24,9 +24,15 @@ internal static class Protoc
 
     public static string Folder([CallerFilePath] string here = "") => System.IO.Path.Combine(System.IO.Path.GetDirectoryName(here)!, "Protoc");
 
-    public static string Decode(string messageType, byte[] bytes)
+    public static string Decode(string messageType, byte[] bytes, string schema = "envelope.proto") =>
+        System.Text.Encoding.UTF8.GetString(Run(["--decode=" + messageType, schema], bytes));
+
+    public static byte[] Encode(string messageType, string text, string schema) =>
+        Run(["--encode=" + messageType, schema], System.Text.Encoding.UTF8.GetBytes(text));
+
+    private static byte[] Run(string[] arguments, byte[] input)
     {
-        var start = new ProcessStartInfo(Path!, ["--decode=" + messageType, "envelope.proto"])
+        var start = new ProcessStartInfo(Path!, arguments)
         {
             WorkingDirectory = Folder(),
             RedirectStandardInput = true,
@@ -35,13 +41,15 @@ internal static class Protoc
             UseShellExecute = false,
         };
         using var process = Process.Start(start)!;
-        process.StandardInput.BaseStream.Write(bytes);
+        var error = process.StandardError.ReadToEndAsync();
+        var output = new MemoryStream();
+        var copy = process.StandardOutput.BaseStream.CopyToAsync(output);
+        process.StandardInput.BaseStream.Write(input);
         process.StandardInput.Close();
-        var output = process.StandardOutput.ReadToEnd();
-        var error = process.StandardError.ReadToEnd();
+        copy.Wait();
         process.WaitForExit();
-        Assert.True(process.ExitCode == 0, error);
-        return output;
+        Assert.True(process.ExitCode == 0, error.Result);
+        return output.ToArray();
     }
 
     private static string? Find() =>

@@ -1,0 +1,178 @@
+using Backgammon.Shared.Contracts.Mailbox;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Shared.Contracts.Profile;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Response;
+using Platform.Shared.Common.Exceptions;
+using Platform.Shared.Common.Intervals;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Common.Ranges;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Challenges.Leagues;
+using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Challenges.Tournaments;
+using Platform.Shared.Contracts.Dtos.Authentication;
+using Platform.Shared.Contracts.Dtos.Authentication.Credentials;
+using Platform.Shared.Contracts.Dtos.Authentication.Factor;
+using Platform.Shared.Contracts.Dtos.Authentication.Token;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Account;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Contracts.Dtos.Notifications.CustomData;
+using Platform.Shared.Contracts.Dtos.Notifications.DeepLink;
+using Platform.Shared.Contracts.Duels;
+using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Contracts.Envelopes.Anonymous;
+using Platform.Shared.Contracts.Envelopes.Request;
+using Platform.Shared.Contracts.Envelopes.Response;
+using Platform.Shared.Contracts.Friends;
+using Platform.Shared.Contracts.Localization;
+using Platform.Shared.Contracts.Mailbox;
+using Platform.Shared.Contracts.Matchmaking;
+using Platform.Shared.Contracts.Messages.Authentication;
+using Platform.Shared.Contracts.Messages.Authentication.BindAlias;
+using Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
+using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
+using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
+using Platform.Shared.Contracts.Messages.Protocol.Connect;
+using Platform.Shared.Contracts.Messages.Protocol.Delivery;
+using Platform.Shared.Contracts.Messages.Protocol.Error;
+using Platform.Shared.Contracts.Messages.Protocol.Resend;
+using Platform.Shared.Contracts.Messages.Protocol.TimeOut;
+using Platform.Shared.Contracts.Messages.Service;
+using Platform.Shared.Contracts.Notifications;
+using Platform.Shared.Contracts.Notifications.CustomData;
+using Platform.Shared.Contracts.Notifications.DeepLink;
+using Platform.Shared.Contracts.Profile.Changes;
+using Platform.Shared.Contracts.Profile.Commands;
+using Platform.Shared.Contracts.Profile.Messages;
+using Platform.Shared.Contracts.Profile.Snapshot;
+using Platform.Shared.Contracts.Quests;
+using Platform.Shared.Contracts.Users;
+using Platform.Shared.Serialization.Binary.Surrogates;
+using Zelmar.ProtoBuf.Surrogates;
+using Zelmar.ProtoBuf.Surrogates.Stub;
+using System.Text.RegularExpressions;
+using Model = BackgammonTypeModel.BackgammonTypeModel;
+
+namespace BackgammonTypeModel.Tests;
+
+/// <summary>
+/// The game and meta contracts against the hand-written proto2 schema: protoc decodes what the model writes
+/// without a field it does not know, and encoding its text again gives back the very same bytes.
+/// </summary>
+public sealed partial class ProtocGameTests
+{
+    [ProtocTheory]
+    [InlineData(0)]
+    public void A_match_message_decodes_to_its_members(int unused)
+    {
+        _ = unused;
+        var message = new AllowBidServerMessage(new MatchId(Guid.Empty), 5, 1, true, 2);
+        const string expected = """
+            allow_bid_server_message {
+              match_id {
+                id {
+                }
+              }
+              message_id: 5
+              sequence_id: 1
+              allow: true
+              index: 2
+            }
+            """;
+        Assert.Equal(expected.ReplaceLineEndings("\n") + "\n", Protoc.Decode("game.IMessage", Model.SerializeBody(362, message), "game.proto").ReplaceLineEndings("\n"));
+    }
+
+    [ProtocTheory]
+    [InlineData("world played by the engines")]
+    [InlineData("profile, changes, commands and a rush letter")]
+    [InlineData("samples of every message")]
+    public void The_fixtures_decode_and_encode_back_to_the_same_bytes(string set)
+    {
+        var messages = set switch
+        {
+            "world played by the engines" => WorldMessages(),
+            "profile, changes, commands and a rush letter" => MetaMessages(),
+            _ => SampleMessages(),
+        };
+        var batch = messages.SelectMany(m => Field(1, Model.SerializeBody(362, m))).ToArray();
+
+        var text = Protoc.Decode("game.Batch", batch, "game.proto");
+        Assert.DoesNotMatch(UnknownField(), text);
+        Assert.Equal(Wire.Hex(batch), Wire.Hex(Protoc.Encode("game.Batch", text, "game.proto")));
+    }
+
+    private static IEnumerable<object> WorldMessages()
+    {
+        var (world, config) = GameContractTests.PlayedWorld();
+        yield return new MatchStartupDataServerMessage(world.Id, 7, 1, 0, 1, world, config, world.Players);
+        yield return new ApplyTurnServerMessage(world.Id, 8, 1, world.Turns.PreviousTurns[^1], world.Chips, 2);
+    }
+
+    private static IEnumerable<object> MetaMessages()
+    {
+        yield return new GetProfileResponse(new ProfileSnapshot(new UserId(9), GameContractTests.Samples<IProfileSnapshotPart>(3)));
+        yield return new PushProfileChangesMessage(GameContractTests.Samples<IProfileChange>(4));
+        yield return new SendProfileCommandsRequest(GameContractTests.Samples<IProfileCommand>(5));
+        yield return GameContractTests.RushLetter();
+    }
+
+    /// <summary>Three samples of every message the schema's root lists, each written through the root.</summary>
+    private static IEnumerable<object> SampleMessages()
+    {
+        var root = File.ReadAllText(Path.Combine(Protoc.Folder(), "game.proto"));
+        var block = root[root.IndexOf("message IMessage {", StringComparison.Ordinal)..];
+        block = block[..block.IndexOf('}', StringComparison.Ordinal)];
+        foreach (Match field in RootField().Matches(block))
+        {
+            var key = int.Parse(field.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) - 101;
+            if (Model.GetTypeOfKey(key) is not { IsAbstract: false, IsInterface: false } type)
+            {
+                continue;
+            }
+
+            for (var seed = 0; seed < 3; seed++)
+            {
+                var value = new SampleFiller(seed * 7919 + key).Make(type, 0)!;
+                try
+                {
+                    Model.SerializeBody(362, value);
+                }
+                catch (InvalidOperationException)
+                {
+                    continue; // an implementer the tables do not list
+                }
+
+                yield return value;
+            }
+        }
+    }
+
+    private static byte[] Field(int number, byte[] body)
+    {
+        var bytes = new List<byte> { (byte)((number << 3) | 2) };
+        var length = (uint)body.Length;
+        while (length >= 0x80)
+        {
+            bytes.Add((byte)(length | 0x80));
+            length >>= 7;
+        }
+
+        bytes.Add((byte)length);
+        bytes.AddRange(body);
+        return bytes.ToArray();
+    }
+
+    [GeneratedRegex(@"= (\d+);")]
+    private static partial Regex RootField();
+
+    // protoc prints a field it does not know by its number.
+    [GeneratedRegex(@"(?m)^\s*\d+\s*[:{]")]
+    private static partial Regex UnknownField();
+}
