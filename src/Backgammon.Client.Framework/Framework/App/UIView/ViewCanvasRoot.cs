@@ -41,7 +41,9 @@ public sealed class ViewCanvasRoot
 
     public static ViewCanvasRoot Create(World world, string name = "UI")
     {
+        // The root canvas takes the screen's size; the layers stretch over it and sort by their order.
         var root = world.CreateObject(name, rect: true);
+        root.AddComponent<Canvas>();
         var ui = new ViewCanvasRoot(root);
 
         var (canvas, container) = Layer(world, root, "Screens", ScreensOrder);

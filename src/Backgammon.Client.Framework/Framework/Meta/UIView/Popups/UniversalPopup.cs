@@ -85,6 +85,17 @@ public class UniversalPopupView : PopupView
         RightButtonText.Dispose();
     }
 
+    /// <summary>With one button (the left one hidden by the mediator), the right button moves to the centre.</summary>
+    public override void OnPostRegister()
+    {
+        if (LeftButton != null && !LeftButton.GameObject.ActiveSelf && RightButton?.RectTransform is { } right)
+        {
+            right.AnchoredPosition = new Vector2(0, right.AnchoredPosition.Y);
+        }
+
+        base.OnPostRegister();
+    }
+
     public override void OnPropertyChanged(string propertyName)
     {
         switch (propertyName)

@@ -52,10 +52,16 @@ public static class DefaultViewTemplates
         ui.Notifications.UINotificationsListConfig.Notifications.Add(new UINotificationsData(UINotificationsType.UniversalNotification, UniversalNotification));
     }
 
-    public static GameObject BuildUniversalPopup(World world, Transform? parent)
+    public static GameObject BuildUniversalPopup(World world, Transform? parent) => BuildUniversalPopup<UniversalPopupView>(world, parent);
+
+    /// <summary>The universal popup's template for a view class of its own (a popup type with its own priority).</summary>
+    public static ViewTemplate UniversalPopupOf<TView>(string name) where TView : UniversalPopupView, new() =>
+        ViewTemplate.Of<TView>(name, BuildUniversalPopup<TView>);
+
+    public static GameObject BuildUniversalPopup<TView>(World world, Transform? parent) where TView : UniversalPopupView, new()
     {
-        var root = Root(world, "UniversalPopup", parent);
-        var view = root.AddComponent<UniversalPopupView>();
+        var root = Root(world, typeof(TView).Name, parent);
+        var view = root.AddComponent<TView>();
         Dimmer(world, root, view);
         var window = Window(world, root, WindowColor, UniversalPopupView.WindowChrome + 120f);
         view.WindowRoot = window.RectTransform;
