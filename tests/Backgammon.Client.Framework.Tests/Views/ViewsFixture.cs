@@ -75,7 +75,7 @@ public sealed class RecordingErrorReporting : IErrorReporting
 /// </summary>
 public sealed class ViewsFixture : IDisposable
 {
-    public ViewsFixture()
+    public ViewsFixture(Action<ContainerBuilder>? extra = null)
     {
         MediationBinder.ResetInstance();
         SceneServiceBase<UIPopupsService>.ResetInstanceForTests();
@@ -113,6 +113,7 @@ public sealed class ViewsFixture : IDisposable
             builder.RegisterInstance(Ui.ErrorPopups).As<IUIErrorPopupsService>();
             builder.RegisterInstance(Ui.Notifications).As<IUINotificationsService>();
             builder.RegisterInstance(Ui.Screens).As<IUIScreensService>();
+            extra?.Invoke(builder);
         });
 
         Host.RunFrame(); // starts the services (they inject themselves) and the clocks

@@ -30,6 +30,8 @@ public static class DefaultViewTemplates
 
     public static ViewTemplate BlockingPopup { get; } = ViewTemplate.Of<BlockingPopupView>("BlockingPopup", BuildBlockingPopup);
 
+    public static ViewTemplate MatchNotification { get; } = ViewTemplate.Of<MatchNotificationView>("MatchNotification", BuildMatchNotification);
+
     public static ViewTemplate UniversalNotification { get; } = ViewTemplate.Of<UniversalNotificationView>("UniversalNotification", BuildNotification);
 
     /// <summary>Records the mediators of the framework's own views.</summary>
@@ -40,6 +42,7 @@ public static class DefaultViewTemplates
         binder.Bind<ErrorDebugPopupView, ErrorDebugPopupMediator>();
         binder.Bind<BlockingPopupView, BlockingPopupMediator>();
         binder.Bind<UniversalNotificationView, UniversalNotificationMediator>();
+        binder.Bind<MatchNotificationView, MatchNotificationMediator>();
     }
 
     /// <summary>Adds the framework's templates to the services' lists: the universal popup to the ordinary and system lists, the spinner to the system list, the error popup and the banner.</summary>
@@ -148,6 +151,20 @@ public static class DefaultViewTemplates
         view.NotificationRect = rect;
         view.NotificationTargetTransform = target.RectTransform;
         view.NotificationEndTransform = end.RectTransform;
+        return root;
+    }
+
+    /// <summary>A large centred text over the board.</summary>
+    public static GameObject BuildMatchNotification(World world, Transform? parent)
+    {
+        var root = world.CreateObject("MatchNotification", parent, rect: true);
+        var rect = root.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(900, 140);
+        var view = root.AddComponent<MatchNotificationView>();
+        var label = Text(world, root, "Text", 64f, Color.White, Vector2.Zero, Vector2.Zero, top: false);
+        label.RectTransform!.StretchToParent();
+        view.NotificationText = label;
         return root;
     }
 
