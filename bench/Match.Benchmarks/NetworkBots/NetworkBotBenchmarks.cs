@@ -1,0 +1,147 @@
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Shared.Match.Client.Bot.AI;
+using Backgammon.Shared.Match.Client.Bot.Network;
+using Backgammon.Shared.Match.Entities;
+using Backgammon.Shared.Match.Rules;
+using BenchmarkDotNet.Attributes;
+
+namespace Match.Benchmarks.NetworkBots;
+
+/// <summary>One network evaluation, one pubeval grading and one whole TDW candidate grading, on a middle-game position.</summary>
+[MemoryDiagnoser]
+public class NetworkEvaluationBenchmarks
+{
+    private readonly float[] _output = new float[5];
+    private NeuralNetworkShortTDWDecisionModule _tdw = null!;
+    private NeuralNetworkShortTDBDecisionModule _tdb = null!;
+    private PubEvalShortDecisionModule _pubeval = null!;
+    private NNBoardRepresentation _view = null!;
+    private NNMoveRepresentationList _candidates = null!;
+    private float[] _contactInput = null!;
+    private float[] _tdbInput = null!;
+    private int[] _pos = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _tdw = new NeuralNetworkShortTDWDecisionModule(NNDataSource.Memory);
+        _tdb = new NeuralNetworkShortTDBDecisionModule(NNDataSource.Memory);
+        _pubeval = new PubEvalShortDecisionModule();
+        var game = new NetworkBenchGame(GameType.Short, 11);
+        game.Advance(8, 3);
+        var match = game.Match;
+        var config = match.Config.Board;
+        _view = new NNBoardRepresentation(new NNBoardProvider(match.Board, config, NetworkBenchGame.White, NetworkBenchGame.Black, NetworkBenchGame.White));
+        _contactInput = new float[NeuralNetworkShortTDWDecisionModule.ContactInputCount];
+        _tdw.SetContactInput(_view, _contactInput);
+        _tdbInput = _tdb.BoardToNetworkInput(_view);
+        _pos = new int[28];
+        PubEvalShortDecisionModule.FillPosition(_view, _pos);
+        var sequences = TurnCalculatorCreator.Create(100, match.Board, new DoubleRollResult(5, 3), match.Config, NetworkBenchGame.White,
+            NetworkBenchGame.Black, NetworkBenchGame.White, false).CalculateAllMoveSequences(new List<BoardMovement>(), true);
+        _candidates = NNCandidateMoves.List(match.Board, config, NetworkBenchGame.White, NetworkBenchGame.Black, NetworkBenchGame.White, sequences);
+    }
+
+    [Benchmark(Description = "Run 248-128-5 (TDW contact)")]
+    public float RunTdwContact()
+    {
+        _tdw.ContactNetwork.Run(_contactInput, _output);
+        return _output[0];
+    }
+
+    [Benchmark(Description = "Run 196-80-5 (TDB)")]
+    public float RunTdb()
+    {
+        _tdb.ContactNetwork.Run(_tdbInput, _output);
+        return _output[0];
+    }
+
+    [Benchmark(Description = "Pubeval grade")]
+    public float PubevalGrade() => _pubeval.PubevalGrade(false, _pos);
+
+    [Benchmark(Description = "TDW features + run, one candidate")]
+    public float TdwCandidate()
+    {
+        _tdw.Grade(_view, false, _output);
+        return _output[0];
+    }
+
+    [Benchmark(Description = "TDW GradeBoards, all candidates of a 5-3")]
+    public int TdwGradeBoards()
+    {
+        _tdw.GradeBoards(_candidates, _view);
+        return _candidates.Count();
+    }
+}
+
+/// <summary>One whole move decision of each network bot on a middle-game position (listing, grading, choice).</summary>
+[MemoryDiagnoser]
+public class NetworkBotDecisionBenchmarks
+{
+    private BotAIBase _bot = null!;
+    private NetworkBenchGame _game = null!;
+    private DoubleRollResult _roll = null!;
+
+    [Params("BotPubeValShort", "BotNeuralNetworkShortTDB", "BotNeuralNetworkShortTDW", "BotNeuralNetworkShortTDWMiniMax(2)",
+        "BotNeuralNetworkShortTDWMiniMax(4)", "BotNeuralNetworkLongTDB", "BotNeuralNetworkLongTDBMiniMax(2)", "BotNeuralNetworkLongTDBMiniMax(5)")]
+    public string Bot { get; set; } = "BotPubeValShort";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _bot = Bot switch
+        {
+            "BotPubeValShort" => new BotPubeValShort(),
+            "BotNeuralNetworkShortTDB" => new BotNeuralNetworkShortTDB(),
+            "BotNeuralNetworkShortTDW" => new BotNeuralNetworkShortTDW(),
+            "BotNeuralNetworkShortTDWMiniMax(2)" => new BotNeuralNetworkShortTDWMiniMax(2),
+            "BotNeuralNetworkShortTDWMiniMax(4)" => new BotNeuralNetworkShortTDWMiniMax(4),
+            "BotNeuralNetworkLongTDB" => new BotNeuralNetworkLongTDB(),
+            "BotNeuralNetworkLongTDBMiniMax(2)" => new BotNeuralNetworkLongTDBMiniMax(2),
+            _ => new BotNeuralNetworkLongTDBMiniMax(5),
+        };
+        _game = new NetworkBenchGame(Bot.Contains("Long") ? GameType.Long : GameType.Short, 21);
+        _game.Advance(10, 5);
+        _bot.SetupContext(_game.Context(NetworkBenchGame.White));
+        _roll = new DoubleRollResult(5, 3);
+    }
+
+    [Benchmark]
+    public int Decide() => _bot.PerformTurn(_game.Match.TurnIdGenerator.Current, _roll, _game.Context(NetworkBenchGame.White)).Length;
+}
+
+/// <summary>
+/// The pubeval bot's strength over 400 fair Short games, seats alternating: one operation plays them all and
+/// prints the share won. Run with a filter on this class; it takes about a minute.
+/// </summary>
+[MemoryDiagnoser]
+[WarmupCount(0)]
+[IterationCount(1)]
+[InvocationCount(1)]
+public class PubevalStrengthBenchmarks
+{
+    [Params("random", "minimax")]
+    public string Opponent { get; set; } = "random";
+
+    [Benchmark]
+    public int FourHundredShortGames()
+    {
+        const int games = 400;
+        var wins = 0;
+        for (var g = 0; g < games; g++)
+        {
+            BotAIBase other = Opponent == "random" ? new BotRandomAIAllMoves(new Random(g)) : new BotMiniMaxAI(2);
+            var pubevalWhite = g % 2 == 0;
+            var game = new NetworkBenchGame(GameType.Short, 90_000 + g);
+            var winner = pubevalWhite ? game.Play(new BotPubeValShort(), other) : game.Play(other, new BotPubeValShort());
+            if (winner == (pubevalWhite ? NetworkBenchGame.White : NetworkBenchGame.Black))
+            {
+                wins++;
+            }
+        }
+
+        Console.WriteLine($"// pubeval won {wins} of {games} Short games against {Opponent} ({100.0 * wins / games:F1} %)");
+        return wins;
+    }
+}
