@@ -45,6 +45,32 @@ public class BotMatchesTests
         Assert.Empty(failures);
     }
 
+    [Theory]
+    [InlineData(GameType.Short, 6)]
+    [InlineData(GameType.ShortNackgammon, 6)]
+    public void Bots_that_take_their_time_surrender_and_chat_still_end_every_match_validly(GameType variant, int matches)
+    {
+        // Not local, not instant: thinking times, missed turns of easy bots, surrender rules and the random emotion profiles.
+        var failures = new List<string>();
+        var types = new[] { PlayerType.LongPresetCombined15, PlayerType.ShortPresetCombined13N, PlayerType.ShortPresetCombined01N };
+        Parallel.For(0, matches, i =>
+        {
+            var first = types[i % types.Length];
+            var second = types[(i + 1) % types.Length];
+            var match = BotMatch.Create(BotMatch.Restrictions(variant, withBet: true), first, second, 9_000 + i, cheatMatch: true).Start().RunToEnd();
+            var problem = Check(match);
+            if (problem != null)
+            {
+                lock (failures)
+                {
+                    failures.Add($"{variant} #{i} {first} vs {second}: {problem}");
+                }
+            }
+        });
+
+        Assert.Empty(failures);
+    }
+
     /// <summary>Null when the match ended normally with a winner and a scoring result.</summary>
     public static string? Check(BotMatch match)
     {
