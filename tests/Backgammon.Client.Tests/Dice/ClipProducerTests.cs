@@ -73,7 +73,7 @@ public class ClipProducerTests
     {
         var last = a.Clip.Keys[^1];
         DieMesh.TopFace(last.Rotation, Vector3.UnitY, out var alignment);
-        return alignment > 0.99f && MathF.Abs(a.FinalPoint.X) < 6.3f && MathF.Abs(a.FinalPoint.Z) < 4.3f && last.Position.Y < 0.5f;
+        return alignment > 0.99f && MathF.Abs(a.FinalPoint.X) < 4.7f && MathF.Abs(a.FinalPoint.Z) < 2.2f && last.Position.Y < 0.5f;
     }
 
     private static DiceAnimationSet Turned(DiceAnimationSet set)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Backgammon.Match.Settings;
 using Backgammon.Shared.Contracts.Match.State;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
@@ -10,22 +11,11 @@ using Platform.Pools;
 
 namespace Backgammon.Match.Dice;
 
-/// <summary>A surface of a die: a texture by sprite name and a tint.</summary>
-public sealed record DiceMaterial(string TextureName, Color? Tint = null);
-
-/// <summary>A dice skin: its name and material.</summary>
-public sealed record DiceSkin(string Name, DiceMaterial Material);
-
-/// <summary>The desk skin's parts that the dice use: ring colours and the cup's sprite.</summary>
-public sealed record DiceDeskColors(Color HighlightTotalColor, Color HighlightPartialColor, string TinSprite = "circle")
-{
-    public static readonly DiceDeskColors Default = new(new Color(1f, 0.84f, 0.2f), new Color(0.35f, 0.85f, 1f));
-}
-
 /// <summary>A material a special skin adds on top of the die's own.</summary>
 public sealed class MeshMaterialEffect : Component
 {
-    public DiceMaterial? Material { get; set; }
+    /// <summary>Name of the material (a texture in the sprite registry).</summary>
+    public string? Material { get; set; }
 }
 
 /// <summary>The extra parts a special dice skin switches on: a particle part and further effects shown above Low quality.</summary>
@@ -58,8 +48,11 @@ public sealed class DiceSceneView : Component
     /// <summary>Dice-skin name → the effect placed on this die for that skin.</summary>
     public Dictionary<string, DiceSkinEffect> SkinEffectDictionary { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The materials the mesh is drawn with (the first is drawn; effects append theirs).</summary>
-    public List<DiceMaterial> SharedMaterials { get; } = [];
+    /// <summary>The texture atlas every die falls back to (six faces as the die mesh maps them).</summary>
+    public const string DefaultAtlas = "die_atlas";
+
+    /// <summary>The material names the mesh is drawn with (the first is drawn; effects append theirs).</summary>
+    public List<string> SharedMaterials { get; } = [];
 
     public int Index { get; set; }
 
@@ -288,14 +281,14 @@ public sealed class DiceSceneView : Component
             return;
         }
 
-        var m = SharedMaterials[0];
-        var sprite = World.Host.Sprites.Get(m.TextureName);
+        // A material the registry does not hold shows the plain atlas rather than a placeholder.
+        var sprites = World.Host.Sprites;
+        var name = sprites.Contains(SharedMaterials[0]) ? SharedMaterials[0] : DefaultAtlas;
+        var sprite = sprites.Get(name);
         if (sprite != null)
         {
             _mainRenderer.Texture = sprite.Texture;
         }
-
-        _mainRenderer.Color = m.Tint ?? Color.White;
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -337,7 +330,7 @@ public sealed class DiceHighlightSceneView : PoolableSceneObject
     private Engine.Core.Tweening.Tween? _outerTween;
     private RollType _rollType;
     private RollViewConfig? _rollViewConfig;
-    private DiceDeskColors _deskSkin = DiceDeskColors.Default;
+    private DeskSkin _deskSkin = new("default");
 
     public HighlightType Type { get; private set; } = HighlightType.Both;
 
@@ -358,7 +351,7 @@ public sealed class DiceHighlightSceneView : PoolableSceneObject
         _outerRenderer = outer;
     }
 
-    public void Init(RollViewConfig rollViewConfig, DiceDeskColors skin)
+    public void Init(RollViewConfig rollViewConfig, DeskSkin skin)
     {
         _inner = _innerRenderer?.GameObject;
         _outer = _outerRenderer?.GameObject;
@@ -474,12 +467,14 @@ public sealed class DiceHighlightSceneView : PoolableSceneObject
 public sealed class DiceHighlightCreator : IPoolableCreator<DiceHighlightSceneView>
 {
     private readonly RollViewConfig _rollViewConfig;
-    private readonly Func<DiceDeskColors> _deskSkin;
+    private readonly Func<DeskSkin> _deskSkin;
 
-    public DiceHighlightCreator(RollViewConfig rollViewConfig, Func<DiceDeskColors>? deskSkin = null)
+    /// <param name="deskSkin">The currently selected desk skin (its two highlight colours).</param>
+    public DiceHighlightCreator(RollViewConfig rollViewConfig, Func<DeskSkin>? deskSkin = null)
     {
         _rollViewConfig = rollViewConfig;
-        _deskSkin = deskSkin ?? (() => DiceDeskColors.Default);
+        var fallback = new DeskSkin("default");
+        _deskSkin = deskSkin ?? (() => fallback);
     }
 
     public DiceHighlightSceneView Create()

@@ -1,3 +1,4 @@
+using Backgammon.Match.Settings;
 using Backgammon.Shared.Contracts.Match.Config;
 using Engine.Core.Physics;
 using Platform.Logging;
@@ -120,7 +121,7 @@ public sealed class DefaultDiceServices : IDiceQualitySource, IDiceSkinSource, I
 {
     public static readonly DefaultDiceServices Instance = new();
 
-    private static readonly DiceSkin Plain = new("default", new DiceMaterial("die_atlas"));
+    private static readonly DiceSkin Plain = new("Default", DiceSceneView.DefaultAtlas);
 
     public DicesThrowBehaviour ThrowBehaviour => DicesThrowBehaviour.PreferRecordedPhysics;
     public int QualityLevel => 1;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Backgammon.Match.Settings;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.Physics;
@@ -14,47 +15,48 @@ namespace Backgammon.Match.Dice;
 /// </summary>
 public sealed record RollSceneLayout
 {
-    /// <summary>Half the playing area (x across, z toward the opponent).</summary>
-    public Vector2 BoardHalfSize { get; init; } = new(7f, 5f);
+    /// <summary>Half the playing area (x across, z toward the opponent): the board scene's 10.24 × 7.2.</summary>
+    public Vector2 BoardHalfSize { get; init; } = new(5.12f, 3.6f);
 
-    public float DiceScale { get; init; } = 0.6f;
+    public float DiceScale { get; init; } = 0.5f;
 
     /// <summary>Centres of the two landing zones of side 1 (both dice), and of its extra opening-roll zone.</summary>
-    public Vector3[] ZoneCentres { get; init; } = [new(2.6f, 0, -1.2f), new(4.6f, 0, -1.2f)];
+    public Vector3[] ZoneCentres { get; init; } = [new(1.7f, 0, -0.5f), new(3.4f, 0, -0.5f)];
 
-    public Vector3 SingleZoneCentre { get; init; } = new(3.6f, 0, -2.4f);
+    public Vector3 SingleZoneCentre { get; init; } = new(2.55f, 0, -1.1f);
 
-    public Vector3 ZoneSize { get; init; } = new(1.4f, 0.02f, 1.4f);
+    public Vector3 ZoneSize { get; init; } = new(1.1f, 0.02f, 0.7f);
 
-    /// <summary>Resting places of die 0 and die 1 for side 1 (beside the board).</summary>
-    public Vector3[] InitialPivots { get; init; } = [new(7.8f, 0.3f, -0.8f), new(7.8f, 0.3f, -1.8f)];
+    /// <summary>Resting places of die 0 and die 1 for side 1 (beside the board, past the trays).</summary>
+    public Vector3[] InitialPivots { get; init; } = [new(6.5f, 0.25f, -0.6f), new(6.5f, 0.25f, -1.4f)];
 
     /// <summary>Start points of the hand throw's clips, and of the opening-roll clip.</summary>
-    public Vector3[] HandStartPivots { get; init; } = [new(6.4f, 1.6f, -3.6f), new(6.8f, 1.6f, -3.0f)];
+    public Vector3[] HandStartPivots { get; init; } = [new(4.4f, 1.3f, -2.7f), new(4.8f, 1.3f, -2.2f)];
 
-    public Vector3 SingleStartPivot { get; init; } = new(6.6f, 1.6f, -3.3f);
+    public Vector3 SingleStartPivot { get; init; } = new(4.6f, 1.3f, -2.45f);
 
-    public Vector3 TinActive { get; init; } = new(5.2f, 0.6f, -3.4f);
+    public Vector3 TinActive { get; init; } = new(3.9f, 0.5f, -2.3f);
 
-    public Vector3 TinInactive { get; init; } = new(10.5f, 0.6f, -3.4f);
+    public Vector3 TinInactive { get; init; } = new(8.8f, 0.5f, -2.3f);
 
     /// <summary>Inner size of the cup (x, height, z).</summary>
-    public Vector3 TinInnerSize { get; init; } = new(1.8f, 1.2f, 1.8f);
+    public Vector3 TinInnerSize { get; init; } = new(1.5f, 1.0f, 1.5f);
 
     public float TinWallThickness { get; init; } = 1.0f;
 
     /// <summary>Aim areas of live throws, from the hand and from the cup.</summary>
-    public Vector3 AimCentre { get; init; } = new(3.6f, 0, -1.2f);
+    public Vector3 AimCentre { get; init; } = new(2.3f, 0, -0.4f);
 
-    public Vector3 TinAimCentre { get; init; } = new(3.4f, 0, -1.2f);
+    public Vector3 TinAimCentre { get; init; } = new(2.3f, 0, -0.3f);
 
-    public Vector3 AimSize { get; init; } = new(1.5f, 0.02f, 1.0f);
+    public Vector3 AimSize { get; init; } = new(1.4f, 0.02f, 0.5f);
 
-    public Vector3 ButtonZoneCentre { get; init; } = new(3.6f, 0, 0.2f);
+    /// <summary>Where the on-board buttons sit (dice lying there are moved away).</summary>
+    public Vector3 ButtonZoneCentre { get; init; } = new(2.55f, 0, 0.9f);
 
-    public Vector3 ButtonZoneSize { get; init; } = new(3f, 1f, 1.2f);
+    public Vector3 ButtonZoneSize { get; init; } = new(2.6f, 1f, 0.6f);
 
-    public Vector3[] SafeZonePivots { get; init; } = [new(6.2f, 0, -1.0f), new(6.2f, 0, -2.2f)];
+    public Vector3[] SafeZonePivots { get; init; } = [new(4.5f, 0, 0.2f), new(4.5f, 0, -0.7f)];
 
     /// <summary>Builds the invisible floor named "Bounds" and the walls that live throws bounce off.</summary>
     public bool BoardColliders { get; init; }
@@ -81,7 +83,7 @@ public static class RollSceneTemplate
         RollSceneDependencies? dependencies = null,
         RollSceneLayout? layout = null,
         DiceAnimationsConfig? animations = null,
-        Func<DiceDeskColors>? deskSkin = null)
+        Func<DeskSkin>? deskSkin = null)
     {
         layout ??= new RollSceneLayout();
         dependencies ??= new RollSceneDependencies();
@@ -211,7 +213,7 @@ public static class RollSceneTemplate
         look.Transform.LocalRotation = LyingFlat;
         look.Transform.LocalPosition = new Vector3(0, -0.01f, 0);
         var quad = look.AddComponent<QuadRenderer>();
-        quad.Sprite = world.Host.Sprites.Get(DiceDeskColors.Default.TinSprite);
+        quad.Sprite = world.Host.Sprites.Get("circle");
         quad.Color = new Color(0.45f, 0.25f, 0.12f);
         quad.Size = new Vector2(layout.TinInnerSize.X + 0.6f, layout.TinInnerSize.Z + 0.6f);
         quad.SortingOrder = 1;

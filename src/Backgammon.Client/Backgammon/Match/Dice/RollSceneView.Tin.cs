@@ -1,4 +1,5 @@
 using System.Collections;
+using Backgammon.Match.Settings;
 using System.Numerics;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
@@ -53,11 +54,11 @@ public sealed partial class RollSceneView
 
     public IPromise HideTin(int side) => RunAsPromise(MoveTin(RollViewConfig.GetPositionBySide(TinPivot(false), side)));
 
-    public void ApplySkin(DiceDeskColors skin)
+    public void ApplySkin(DeskSkin skin)
     {
-        if (_tinRenderer != null)
+        if (_tinRenderer != null && skin.Tin != null)
         {
-            _tinRenderer.Sprite = World.Host.Sprites.Get(skin.TinSprite);
+            _tinRenderer.Sprite = skin.Tin;
         }
     }
 

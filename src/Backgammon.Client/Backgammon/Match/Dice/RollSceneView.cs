@@ -1,4 +1,5 @@
 using System.Collections;
+using Backgammon.Match.Settings;
 using System.Numerics;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
