@@ -265,6 +265,60 @@ public sealed class GameContractTests
         }
     }
 
+    public static TheoryData<string, int, string, Type> BadBodies() => new()
+    {
+        { "a league whose id is a rush id", 406, "0A 05 D2 06 02 08 05", typeof(InvalidCastException) },
+        { "a blitz join naming a rush tournament", 119, "0A 05 D2 06 02 08 05", typeof(InvalidCastException) },
+        { "a challenge id of two kinds", 403, "AA 06 02 08 01 B2 06 02 08 02", typeof(InvalidCastException) },
+        { "a challenge id without its kind", 403, "08 01", typeof(ProtoException) },
+        { "an empty challenge id", 403, string.Empty, typeof(ProtoException) },
+        { "server message fields before the message", 85, "10 05 AA 06 00", typeof(ProtoException) },
+        { "two different server messages in one body", 85, "AA 06 00 B2 06 00", typeof(InvalidCastException) },
+        { "a client message body without its message", 104, string.Empty, typeof(ProtoException) },
+        { "player statistics of another part kind", 440, "2A 03 F2 06 00", typeof(InvalidCastException) },
+        { "an empty nested match result", 433, "AA 07 00", typeof(ProtoException) },
+        { "a rank letter, then a nested match result", 433, "B2 07 02 08 01 AA 07 03 BA 06 00", typeof(ProtoException) },
+        { "an empty rematch context", 442, string.Empty, typeof(ProtoException) },
+        { "a currency named twice in a wallet", 516, "0A 07 0A 05 43 6F 69 6E 73 0A 07 0A 05 43 6F 69 6E 73 10 01 10 02", typeof(ArgumentException) },
+        { "more currencies than amounts", 516, "0A 07 0A 05 43 6F 69 6E 73 0A 02 0A 00 10 01", typeof(IndexOutOfRangeException) },
+        { "a present optional text without its text", 389, "08 01", typeof(ArgumentException) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBodies))]
+    public void Bodies_outside_the_rules_fail_with_their_error_kind(string example, int key, string hex, Type error)
+    {
+        var thrown = Record.Exception(() => Wire.Read(key, hex));
+        Assert.True(thrown is not null && error.IsInstanceOfType(thrown), example + ": " + (thrown?.GetType().Name ?? "no error"));
+        if (thrown is ProtoException)
+        {
+            // Every wire-format error here is the base that cannot stand on its own, not a broken body.
+            Assert.StartsWith("No parameterless constructor found for ", thrown.Message);
+        }
+    }
+
+    [Fact]
+    public void Nested_and_repeated_sub_type_parts_read_as_one_object()
+    {
+        // The nested bases give the same content as the direct tags.
+        var direct = Wire.Write(433, Wire.Read(433, "BA 06 02 18 05"));
+        Assert.Equal(direct, Wire.Write(433, Wire.Read(433, "AA 07 05 BA 06 02 18 05")));
+        var rush = Assert.IsType<RushTournamentResultLetterContent>(Wire.Read(433, "BA 07 05 CA 06 02 10 01"));
+        Assert.True(rush.IsWinner);
+        Assert.IsType<RushTournamentResultLetterContent>(Wire.Read(433, "92 07 02 10 01"));
+
+        // A repeated part merges: the later fields win.
+        var rank = Assert.IsType<RankChangedLetterContent>(Wire.Read(433, "B2 07 02 08 01 B2 07 02 08 07"));
+        Assert.Equal(7u, rank.NewRank);
+        Assert.Equal(9, Assert.IsType<RushTournamentId>(Wire.Read(403, "D2 06 02 08 05 D2 06 02 08 09")).Id);
+        Assert.Equal(5, Assert.IsType<RushTournamentId>(Wire.Read(403, "D2 06 02 08 05 D2 06 00")).Id);
+        Assert.Equal(4, Assert.IsType<HypergammonTournamentId>(Wire.Read(403, "C2 06 02 08 04 18 03")).Id);
+
+        // Values past the last key are left over, not an error.
+        var wallet = Assert.IsAssignableFrom<IDictionary<PlatformCurrency, ulong>>(Wire.Read(516, "0A 07 0A 05 43 6F 69 6E 73 10 01 10 02"));
+        Assert.Equal(1ul, wallet[PlatformCurrency.Coins]);
+    }
+
     // ------------------------------------------------------------ faults
 
     [Fact]
