@@ -15,6 +15,11 @@ public class BackgammonMessagesHandlerFactory : IMessageHandlerFactory
         _handlers[typeof(EmotionReceivedServerMessage)] = () => new EmotionReceivedMessageHandler();
         _handlers[typeof(MatchFinishedServerMessage)] = () => new MatchFinishedMessageHandler();
         _handlers[typeof(MatchErrorServerMessage)] = () => new MatchErrorMessageHandler();
+        _handlers[typeof(MatchStartupDataServerMessage)] = () => new Handlers.MatchStartupDataMessageHandler();
+        _handlers[typeof(ApplySingleRollServerMessage)] = () => new Handlers.ApplySingleRollMessageHandler();
+        _handlers[typeof(PreTurnRetryServerMessage)] = () => new Handlers.PreTurnRetryMessageHandler();
+        _handlers[typeof(BoardSetupServerMessage)] = () => new Handlers.BoardSetupMessageHandler();
+        _handlers[typeof(ApplyTurnServerMessage)] = () => new Handlers.ApplyTurnMessageHandler();
     }
 
     public IReadOnlyCollection<Type> MessageTypes => _handlers.Keys;
