@@ -167,4 +167,46 @@ public class MediationTests : IDisposable
         Assert.Empty(_f.ViewErrors.Messages);
         Assert.Single(TestLog.Lines, "mediator OnRemove");
     }
+
+    [Fact]
+    public void A_sub_view_registers_itself_as_soon_as_it_is_created()
+    {
+        var parent = _f.NewRect("parent");
+        var sub = _f.World.CreateObject("tab", parent, rect: true).AddComponent<TabSubView>();
+
+        Assert.IsType<OtherMediator>(sub.Mediator);
+        Assert.Null(sub.Args);
+        Assert.Equal(1, sub.Registered);
+    }
+
+    [Fact]
+    public void A_widget_is_injected_once_from_the_current_container()
+    {
+        var widget = _f.NewRect("widget").GameObject.AddComponent<CountingWidget>();
+        widget.OnRegister();
+
+        Assert.Same(_f.Binder, widget.Binder);
+        Assert.Equal(1, widget.Injections);
+    }
+}
+
+public sealed class TabSubView : UISubView
+{
+    public int Registered { get; private set; }
+
+    public override void OnPostRegister() => Registered++;
+}
+
+public sealed class CountingWidget : Widget
+{
+    public IMediationBinder? Binder { get; private set; }
+
+    public int Injections { get; private set; }
+
+    [Inject]
+    private void Construct(IMediationBinder binder)
+    {
+        Binder = binder;
+        Injections++;
+    }
 }

@@ -136,6 +136,7 @@ public static class TestViews
         binder.Bind<UnlistedPopup, TestPopupMediator>();
         binder.Bind<PlainView, PlainMediator>();
         binder.Bind<OtherView, OtherMediator>();
+        binder.Bind<TabSubView, OtherMediator>();
         binder.Bind<GreedyView, GreedyMediator>();
         binder.Bind<ThrowingView, ThrowingMediator>();
         binder.Bind<LoaderScreen, OtherMediator>();
