@@ -263,3 +263,53 @@ public class BotAITests
         }
     }
 }
+
+public class BotMiniMaxDiceTests
+{
+    [Fact]
+    public void The_search_reads_the_players_next_dice_without_drawing_them()
+    {
+        var context = TestContext.White(GameType.Short, "23:2, 12:5, 7:3, 5:5", "0:2, 11:5, 16:3, 18:5");
+        var rolls = context.Match.TurnsRoll;
+        string Next() => string.Join(" ", new[] { context.Id, context.OpponentId }
+            .SelectMany(p => new[] { rolls.ReadNextDoubleRoll(0, true, p, 0), rolls.ReadNextDoubleRoll(0, true, p, 1) }).Select(r => r.Code));
+        var before = Next();
+        new BotMiniMaxAI(2).PerformTurn(10, new DoubleRollResult(6, 4), context);
+        Assert.Equal(before, Next());
+    }
+
+    [Fact]
+    public void Depth_two_follows_four_lines_with_the_opponent_next_roll_and_the_bot_roll_after_its_next()
+    {
+        var context = TestContext.White(GameType.Short, "23:2, 12:5, 7:3, 5:5", "0:2, 11:5, 16:3, 18:5");
+        var recorder = new RecordingRoll();
+        context.Match.OverrideRoll(recorder);
+        new BotMiniMaxAI(2).PerformTurn(10, new DoubleRollResult(6, 4), context);
+        // Four followed sequences, two plies each: offset 0 then offset 1, nothing drawn.
+        Assert.Equal(string.Concat(Enumerable.Repeat("01", 4)), string.Concat(recorder.Offsets));
+        Assert.Equal(0, recorder.Draws);
+    }
+
+    private sealed class RecordingRoll : Backgammon.Shared.Match.Roll.IRollProvider
+    {
+        public List<int> Offsets { get; } = new();
+
+        public int Draws { get; private set; }
+
+        public DoubleRollResult ReadNextDoubleRoll(int offsetIndex)
+        {
+            Offsets.Add(offsetIndex);
+            return new DoubleRollResult(3, 1);
+        }
+
+        public void GetNextDoubleRoll(int rollId, Action<DoubleRollResult> callback)
+        {
+            Draws++;
+            callback(new DoubleRollResult(3, 1));
+        }
+
+        public List<DoubleRollResult> GetLeftRolls() => new();
+
+        public void ForceConsumeRoll(DoubleRollResult roll) => Draws++;
+    }
+}

@@ -23,12 +23,18 @@ public class BotClientTests
         public override bool Double() => Wants;
     }
 
+    private sealed class OneMove : BotAIBase
+    {
+        public override MovementDto[] PerformTurn(int turnId, DoubleRollResult roll, IBotContext context) => new[] { new MovementDto(0, -1) };
+    }
+
     private sealed class Rig
     {
         private int _messageId;
 
-        public Rig(GameType variant, int seed, bool instant = true, bool local = true)
+        public Rig(GameType variant, int seed, bool instant = true, bool local = true, BotAIBase? ai = null)
         {
+            Ai = ai ?? new WantsToDouble();
             Context = TestContext.White(variant, "0:15", "18:15");
             Clock = new ManualUtcClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
             Ticks = new TickEngine(Clock);
@@ -47,7 +53,9 @@ public class BotClientTests
 
         public BotPlayerToServerTransport BotSide { get; }
 
-        public WantsToDouble Ai { get; } = new();
+        public BotAIBase Ai { get; }
+
+        public WantsToDouble Doubler => (WantsToDouble)Ai;
 
         public BotClient Bot { get; }
 
@@ -140,11 +148,11 @@ public class BotClientTests
             rig.ApplyTurn(rig.Context.OpponentId);
         }
 
-        rig.Ai.Wants = false;
+        rig.Doubler.Wants = false;
         rig.Push((id, m) => new AllowBidServerMessage(id, m, 9, true, 0));
         Assert.Empty(rig.Sent.OfType<RequestBidIncreaseClientMessage>());
 
-        rig.Ai.Wants = true;
+        rig.Doubler.Wants = true;
         var requested = 0;
         for (var i = 0; i < 200 && requested == 0; i++)
         {
@@ -157,6 +165,45 @@ public class BotClientTests
         Assert.Equal(rig.Context.Id, rig.Sent.OfType<RequestBidIncreaseClientMessage>().Single().PlayerId);
         rig.Push((id, m) => new AllowBidServerMessage(id, m, 9, false, 0));
         Assert.Single(rig.Sent.OfType<RequestBidIncreaseClientMessage>());
+    }
+
+    [Fact]
+    public void A_local_bot_that_is_not_instant_thinks_only_in_turns_1_and_2()
+    {
+        var rig = new Rig(GameType.Short, 2, instant: false, local: true, ai: new OneMove());
+        rig.SetUpBoard();
+        foreach (var t in new[] { 1, 2, 3, 30 })
+        {
+            rig.Sent.Clear();
+            var start = rig.Clock.UtcNow;
+            rig.Push((id, m) => new TurnDecisionRequestServerMessage(id, m, 8,
+                new TurnDto(t, rig.Context.Id, 0, 0, 30, Array.Empty<MovementDto>(), new DoubleRollResultDto(1, 2), false)));
+            var sentAt = DateTime.MinValue;
+            rig.BotSide.OnPlayerToServerMessage += Record;
+            rig.Run(5);
+            rig.BotSide.OnPlayerToServerMessage -= Record;
+            var decision = Assert.IsType<TurnDecisionMadeClientMessage>(Assert.Single(rig.Sent, s => s is TurnDecisionMadeClientMessage));
+            Assert.Equal(t, decision.Input.TurnId);
+            if (t <= 2)
+            {
+                Assert.InRange(decision.Input.DurationS, 2f, 4f);
+            }
+            else
+            {
+                Assert.Equal(0f, decision.Input.DurationS);
+            }
+
+            var elapsed = (sentAt - start).TotalSeconds;
+            Assert.InRange(elapsed, Math.Max(0.5, decision.Input.DurationS), decision.Input.DurationS + 0.5);
+
+            void Record(IMatchMessage message)
+            {
+                if (message is TurnDecisionMadeClientMessage)
+                {
+                    sentAt = rig.Clock.UtcNow;
+                }
+            }
+        }
     }
 
     [Fact]
