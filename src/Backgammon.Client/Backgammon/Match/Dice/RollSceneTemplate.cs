@@ -196,11 +196,12 @@ public static class RollSceneTemplate
             var quad = part.AddComponent<QuadRenderer>();
             quad.Sprite = world.Host.Sprites.Get("circle");
             quad.Size = new Vector2(size);
-            quad.SortingOrder = 3;
+            // Drawn before the die, and wider than its face: the ring shows as a halo around the pips.
+            quad.SortingOrder = 1;
             return quad;
         }
 
-        ring.SetRenderers(Part("Inner", 0.8f), Part("Outer", 1.0f));
+        ring.SetRenderers(Part("Inner", 1.3f), Part("Outer", 1.65f));
         return ring;
     }
 
