@@ -7,6 +7,7 @@ using Framework.App.Services.Container;
 using Framework.App.Views;
 using Framework.App.Views.Services;
 using Platform.Bindings;
+using Platform.Disposables;
 using Platform.Promises;
 
 namespace Framework.Meta.Views;
@@ -178,7 +179,8 @@ public sealed class UniversalNotificationMediator : ScreenMediatorBase
             _view.UniversalPopupImage.Color = args.ImageColor;
         }
 
-        _view.MoveNotification(args.Delay).Then(() => _uiNotificationsService.HideCurrentNotification());
+        // A notification destroyed early (application exit) drops the handler with it.
+        _view.MoveNotification(args.Delay).ResetHandlersWith(_view).Then(() => _uiNotificationsService.HideCurrentNotification());
         _vibrationService.VibrateLight();
     }
 }
