@@ -91,6 +91,7 @@ public sealed class GameContractTests
         { "allow bid under the message root", 362, AllowBid, "9A 0A 08 " + AllowBidBody },
         { "allow bid through the match messages", 163, AllowBid, "AA 06 08 " + AllowBidBody },
         { "allow bid through the server messages' base", 85, AllowBid, "AA 06 08 " + AllowBidBody + " 10 05 18 01" },
+        { "surrender through the client messages' base", 104, () => new SurrenderRequestClientMessage(new MatchId(Guid.Empty)), "F2 06 04 0A 02 0A 00 0A 02 0A 00" },
 
         // match terms
         { "match id with the empty guid", 438, () => new MatchId(Guid.Empty), "0A 00" },
@@ -317,6 +318,39 @@ public sealed class GameContractTests
         // Values past the last key are left over, not an error.
         var wallet = Assert.IsAssignableFrom<IDictionary<PlatformCurrency, ulong>>(Wire.Read(516, "0A 07 0A 05 43 6F 69 6E 73 10 01 10 02"));
         Assert.Equal(1ul, wallet[PlatformCurrency.Coins]);
+    }
+
+    [Fact]
+    public void A_derived_match_message_goes_out_as_the_message_it_derives_from_and_a_stray_one_not_at_all()
+    {
+        var turn = new TurnDto(1, 0, 0, 0, 0, [], null!, false);
+        var derived = new LateTurn(turn);
+        Assert.Equal(Wire.Write(362, new ApplyTurnServerMessage(null!, 2, 1, turn, [], 0)), Wire.Write(362, derived));
+        Assert.IsType<ApplyTurnServerMessage>(Wire.Read(362, Wire.Write(362, derived)));
+
+        foreach (var key in new[] { 362, 163, 103, 85, 104 })
+        {
+            var error = Assert.Throws<InvalidOperationException>(() => Wire.Write(key, new StrayServerMessage()));
+            Assert.Equal("Unexpected sub-type: " + typeof(StrayServerMessage).FullName, error.Message);
+        }
+    }
+
+    private sealed class LateTurn(TurnDto turn) : ApplyTurnServerMessage(null!, 2, 1, turn, [], 0);
+
+    private sealed class StrayServerMessage() : MatchServerMessageBase(null!, 1, 1);
+
+    [Fact]
+    public void A_present_optional_number_without_its_value_keeps_the_number_it_held()
+    {
+        Assert.Equal(new Maybe<UserAliasType>((UserAliasType)0), Wire.Read(367, "08 01"));
+        Assert.Equal(new Maybe<UserAliasType>((UserAliasType)2), Wire.Read(367, "08 01", new Maybe<UserAliasType>((UserAliasType)2)));
+        var friend = Assert.IsType<FriendListInfo>(Wire.Read(471, "1A 02 08 01"));
+        Assert.Equal((UserAliasType)0, friend.Source.Value);
+        var quest = Assert.IsType<QuestDto>(Wire.Read(480, "3A 04 08 01 10 03 3A 02 08 01"));
+        Assert.Equal(3, quest.NumberOfLastLeaguesCountsIn.Value);
+
+        // A text is no number: present without a value fails, unless a value was read before.
+        Assert.Equal(new Maybe<string>("a"), Wire.Read(389, "08 01", new Maybe<string>("a")));
     }
 
     // ------------------------------------------------------------ faults
