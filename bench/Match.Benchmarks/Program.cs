@@ -1,5 +1,11 @@
 using BenchmarkDotNet.Running;
 
+if (Match.Benchmarks.Bots.BotsCommand.TryRun(args, out var botsExit))
+{
+    return botsExit;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;
 
 public partial class Program;
