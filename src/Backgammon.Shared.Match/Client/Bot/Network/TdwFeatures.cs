@@ -700,14 +700,33 @@ public static class TdwFeatures
 
     public static int SetToBeDoubleHit(ReadOnlySpan<int> v, Span<float> input, int index)
     {
-        var count = 0;
-        for (var d1 = 1; d1 <= 6; d1++)
+        // The enemy squares and the blots are listed once; every roll then checks only those.
+        Span<int> enemies = stackalloc int[25];
+        Span<int> blots = stackalloc int[24];
+        int enemyCount = 0, blotCount = 0;
+        for (var s = 0; s <= 24; s++)
         {
-            for (var d2 = 1; d2 <= 6; d2++)
+            if (v[s] < 0)
             {
-                if (DoubleHit(d1, d2, v))
+                enemies[enemyCount++] = s;
+            }
+            else if (s >= 1 && v[s] == 1)
+            {
+                blots[blotCount++] = s;
+            }
+        }
+
+        var count = 0;
+        if (blotCount >= 2)
+        {
+            for (var d1 = 1; d1 <= 6; d1++)
+            {
+                for (var d2 = 1; d2 <= 6; d2++)
                 {
-                    count++;
+                    if (DoubleHit(d1, d2, v, enemies[..enemyCount], blots[..blotCount]))
+                    {
+                        count++;
+                    }
                 }
             }
         }
@@ -716,26 +735,22 @@ public static class TdwFeatures
         return index + 1;
     }
 
-    private static bool DoubleHit(int d1, int d2, ReadOnlySpan<int> v)
+    private static bool DoubleHit(int d1, int d2, ReadOnlySpan<int> v, ReadOnlySpan<int> enemies, ReadOnlySpan<int> blots)
     {
-        for (var h = 0; h <= 24; h++)
+        foreach (var h in enemies)
         {
-            if (v[h] < 0 && (SingleCheckerDoubleHits(d1, d2, h, v) || SinglePosDoubleHits(d1, d2, h, v)))
+            if (SingleCheckerDoubleHits(d1, d2, h, v) || SinglePosDoubleHits(d1, d2, h, v))
             {
                 return true;
             }
         }
 
-        for (var b1 = 1; b1 <= 23; b1++)
+        for (var i = 0; i < blots.Length; i++)
         {
-            if (v[b1] != 1)
+            // b1 runs over 1 .. 23, so the last blot is only ever the second of a pair.
+            for (var j = i + 1; j < blots.Length; j++)
             {
-                continue;
-            }
-
-            for (var b2 = b1 + 1; b2 <= 24; b2++)
-            {
-                if (v[b2] == 1 && DifCheckersDifPosDoubleHits(d1, d2, b1, b2, v))
+                if (DifCheckersDifPosDoubleHits(d1, d2, blots[i], blots[j], v))
                 {
                     return true;
                 }
