@@ -182,6 +182,15 @@ public class NetworkTests
         Assert.NotEqual(99f, table.GetWeights()[0]);
     }
 
+    [Theory]
+    [InlineData("NoSuchTable", 10)]
+    [InlineData("ShortTDB.Race", 10)]
+    public void A_missing_or_mis_sized_table_falls_back_to_its_seeded_weights(string name, int count)
+    {
+        var table = new WeightTables.Table(name, count, 77);
+        Assert.Equal(SeededWeights.Generate(count, 77), table.GetWeights());
+    }
+
     [Fact]
     public void Encoding_is_little_endian_float32()
     {

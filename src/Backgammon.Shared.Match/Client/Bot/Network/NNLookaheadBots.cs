@@ -155,6 +155,9 @@ public sealed class BotNeuralNetworkShortTDWMiniMax : NNBotBaseShort
     public override MovementDto[] PerformTurn(int turnId, DoubleRollResult roll, IBotContext context) => TreeSearch(turnId, roll, context, _depth);
 
     public MovementDto[] TreeSearch(int turnId, DoubleRollResult roll, IBotContext context, int depth) => _search.TreeSearch(turnId, roll, context, depth);
+
+    public float MiniMax(MiniMaxInitialContext context, BoardEntity currentBoard, bool selfTurn, int offset, int depth) =>
+        _search.MiniMax(context, currentBoard, selfTurn, offset, depth);
 }
 
 /// <summary>The long TDB bot with a short lookahead along the real future dice.</summary>
@@ -175,4 +178,7 @@ public sealed class BotNeuralNetworkLongTDBMiniMax : NNBotBaseLong
     public override MovementDto[] PerformTurn(int turnId, DoubleRollResult roll, IBotContext context) => TreeSearch(turnId, roll, context, _depth);
 
     public MovementDto[] TreeSearch(int turnId, DoubleRollResult roll, IBotContext context, int depth) => _search.TreeSearch(turnId, roll, context, depth);
+
+    public float MiniMax(MiniMaxInitialContext context, BoardEntity currentBoard, bool selfTurn, int offset, int depth) =>
+        _search.MiniMax(context, currentBoard, selfTurn, offset, depth);
 }
