@@ -199,4 +199,39 @@ public class BotBaseTests
         Assert.Single(only.Select(s => string.Join(" ", s.Select(m => m.Previous + ">" + m.Next))).Distinct());
         Assert.Equal(only[0].Select(m => (m.Previous, m.Next)), Turn(new BotNeuralNetworkShortTDWMiniMax(2), game, 6, 5).Select(m => (m.Previous, m.Next)));
     }
+
+    private static MiniMaxInitialContext Start(NetGame game) =>
+        new(1, new DoubleRollResult(3, 1), game.Match, game.Match.Board, NetGame.White, NetGame.Black, NetGame.White);
+
+    [Theory]
+    [InlineData(1, -2f)]
+    [InlineData(2, -1f)]
+    [InlineData(3, -3f)]
+    public void A_followed_line_adds_the_bots_grades_and_minus_twice_the_opponents(int depth, float value)
+    {
+        var game = new NetGame(GameType.Short, 4);
+        var search = new NNLookahead(new ScriptedModule(_ => 1), false);
+        Assert.Equal(value, search.MiniMax(Start(game), BoardEntity.Copy(game.Match.Board), false, 0, depth));
+    }
+
+    [Fact]
+    public void An_opponent_without_a_legal_play_adds_nothing_and_ends_the_line()
+    {
+        // Black on the bar against white's closed home board (columns 0 .. 5).
+        var game = new NetGame(GameType.Short, 4, Board.Parse("0:2, 1:2, 2:2, 3:2, 4:2, 5:2, 20:3", "25, 18:14"));
+        var module = new ScriptedModule(_ => 1);
+        var search = new NNLookahead(module, false);
+        Assert.Equal(0f, search.MiniMax(Start(game), BoardEntity.Copy(game.Match.Board), false, 0, 3));
+        Assert.Equal(0, module.Gradings);
+    }
+
+    [Fact]
+    public void The_line_reads_the_dice_the_providers_will_hand_out_without_drawing_them()
+    {
+        var game = new NetGame(GameType.Short, 4);
+        var ahead = Enumerable.Range(0, 3).Select(i => game.Dice.ReadNextDoubleRoll(i).Code).ToArray();
+        var bot = new BotNeuralNetworkShortTDWMiniMax(2);
+        Turn(bot, game, 3, 1);
+        Assert.Equal(ahead, Enumerable.Range(0, 3).Select(i => game.Dice.ReadNextDoubleRoll(i).Code));
+    }
 }
