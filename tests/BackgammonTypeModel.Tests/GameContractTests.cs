@@ -95,6 +95,7 @@ public sealed class GameContractTests
 
         // match terms
         { "match id with the empty guid", 438, () => new MatchId(Guid.Empty), "0A 00" },
+        { "restrictions without bet or bid limit", 231, () => new BackgammonGameRestrictions(GameType.Long, TimeSpan.Zero, 0, Maybe<IDictionary<PlatformCurrency, ulong>>.None, Maybe<uint>.None), "08 00 12 00 18 00 22 02 08 00 2A 04 08 00 10 00" },
         { "short match config without a board", 305, () => new MatchConfig(ShortRestrictions(), null!), "0A 17 AA 06 14 08 01 12 04 08 3C 10 03 18 03 22 02 08 00 2A 04 08 01 10 06" },
 
         // leagues and tournaments
@@ -120,6 +121,8 @@ public sealed class GameContractTests
         { "rush list, empty", 24, () => new GetRushTournamentsResponse([]), string.Empty },
 
         // profile
+        { "snapshot with a null part between two", 470, () => new ProfileSnapshot(new UserId(1), [new StatsProfileSnapshotPart(1, 2), null!, new SeenImprintsProfileSnapshotPart(["a"])]), "0A 02 08 01 12 07 F2 06 04 08 01 10 02 12 06 E2 06 03 0A 01 61" },
+        { "snapshot without user or parts", 470, () => new ProfileSnapshot(null!, []), string.Empty },
         { "stats at zero", 286, () => new StatsProfileSnapshotPart(0, 0), "08 00 10 00" },
         { "app rating without rating or time", 278, () => new AppRatingProfileSnapshotPart(Maybe<uint>.None, Maybe<long>.None), "0A 04 08 00 10 00 12 04 08 00 10 00" },
         { "wallet with an empty dictionary", 289, () => new WalletProfileSnapshotPart(new Dictionary<PlatformCurrency, ulong>()), "0A 00" },
@@ -129,11 +132,24 @@ public sealed class GameContractTests
         { "basic info without version, zero offset", 248, () => new PushBasicInfoCommand("en", "DE", TimeSpan.Zero, null!), "0A 02 65 6E 12 02 44 45 1A 00" },
 
         // letters
+        { "league result without wallet change or challenge result", 214, () => new LeagueMatchResultLetterContent(null!, [], 0, null!, Maybe<IChallengeResultLetterContent>.None, null!), "18 00 2A 02 08 00" },
+        { "league result with an empty wallet change", 214, () => new LeagueMatchResultLetterContent(null!, [], 0, null!, Maybe<IChallengeResultLetterContent>.None, new Dictionary<PlatformCurrency, long>()), "18 00 2A 02 08 00 32 00" },
+        {
+            "table challenge result without reward items", 218,
+            () => new TableChallengeMatchResultLetterContent(null!, [], 0, null!, Maybe<IChallengeResultLetterContent>.None, 0, 0, 0, Maybe<IDictionary<string, string>>.None, null!),
+            "18 00 2A 02 08 00 30 00 38 00 40 00 4A 02 08 00"
+        },
+        { "letter id with the empty guid", 436, () => new LetterId(Guid.Empty), "0A 00" },
+        { "duel id with the empty guid", 428, () => new DuelId(Guid.Empty), "0A 00" },
+        { "duel declined", 432, () => new DuelStartData(null!, false), "10 00" },
+        { "duel invitation without context", 157, () => new InviteCalleeToDuelMessage(null!, null!, 0), "18 00" },
         { "rank changed as a letter content", 433, () => new RankChangedLetterContent(3, new Dictionary<PlatformCurrency, ulong>()), "B2 07 04 08 03 12 00" },
         { "new screen-out round with no games", 229, () => new ScreenOutNewRoundLetterContent(0), "08 00" },
 
         // users, friends, quests, push data
         { "user list info, 5 coins, rank 3", 485, () => new UserListInfo(null!, null!, null!, 5, 3, null!, 0, null!), "20 05 28 03 38 00" },
+        { "friend added without the friend", 185, () => new FriendAddedNotification(null!, (UserOnlineStatus)0, Maybe<UserAliasType>.None), "10 00 1A 04 08 00 10 00" },
+        { "conversion without rates", 35, () => new ConvertCurrencyResponse(Maybe<IDictionary<string, double>>.None), "0A 02 08 00" },
         { "friend without source", 471, () => new FriendListInfo(null!, (UserOnlineStatus)0, Maybe<UserAliasType>.None), "10 00 1A 04 08 00 10 00" },
         { "quest without league count", 480, () => new QuestDto(null!, (QuestDifficulty)0, 0, 0, false, null!, Maybe<int>.None), "10 00 18 00 20 00 28 00 3A 04 08 00 10 00" },
         { "push custom data, all empty", 445, () => new PushNotificationCustomDataDto(Maybe<string>.None, Maybe<string>.None, Maybe<IDeepLinkDefinition>.None), "0A 02 08 00 12 02 08 00 1A 02 08 00" },

@@ -8,7 +8,7 @@ namespace BackgammonTypeModel.Tests;
 /// <summary>The committed sources are what the schema generates, and the schema agrees with the contracts.</summary>
 public sealed class GeneratorTests
 {
-    private static string ModelFolder([CallerFilePath] string here = "") =>
+    internal static string ModelFolder([CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "src", "BackgammonTypeModel"));
 
     private static WireSchema Schema() => WireSchema.Parse(File.ReadAllText(Path.Combine(ModelFolder(), Program.SchemaFile)));
