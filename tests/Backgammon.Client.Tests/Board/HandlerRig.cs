@@ -1,0 +1,233 @@
+using Autofac;
+using Backgammon.Match.Services.Mediation;
+using Backgammon.Match.Settings;
+using Backgammon.Match.View;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Shared.Match.Configuration;
+using Backgammon.Shared.Match.Entities;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Match.Rules;
+using Backgammon.Shared.Match.Transport;
+using Framework.App.Services.Container;
+using Framework.App.Services.Errors;
+using Framework.Game.Services.Match;
+using Framework.Game.Services.Match.Neighbours;
+using Framework.Game.View.Match;
+using Platform.Promises;
+using Platform.Shared.Contracts.Dtos.Match;
+
+namespace Backgammon.Client.Tests.Board;
+
+/// <summary>The running match as the board and the handlers see it, without the pipeline.</summary>
+public sealed class BoardContext : IMediationContext
+{
+    public BoardContext(int myId, int whiteId, GameType type = GameType.Short)
+    {
+        Match.MyId = myId;
+        Match.OpponentId = 1 - myId;
+        Match.WhitePlayerId = whiteId;
+        Match.BoardEntity = new BoardEntity();
+        Config = new MatchConfigFactory().CreateConfig(
+            type == GameType.Long ? BackgammonGameRestrictions.Long(30, 2) : BackgammonGameRestrictions.Short(30, 2), null);
+        Match.GameRestrictions = Config.GameRestrictions;
+    }
+
+    public List<IMatchMessage> Sent { get; } = new();
+
+    public bool IsLocal { get; set; }
+
+    public bool BetsEnabled => false;
+
+    public GameType GameType => Config.GameRestrictions.GameType;
+
+    public MatchId? MatchId { get; set; } = new(new Guid("6f9619ff-8b86-d011-b42d-00cf4fc964ff"));
+
+    public bool IsCheat => false;
+
+    public IPlayerToServerTransport Transport => new SentTransport(Sent);
+
+    public MatchConfig Config { get; set; }
+
+    public IMatchUIView? UI { get; set; }
+
+    public LocalMatchEntity Match { get; } = new();
+
+    public TimingType Type => TimingType.HumanVsBot;
+
+    public bool AutoRoll => true;
+
+    public bool MatchStarted { get; set; }
+
+    public bool MatchEnginesFinished { get; set; }
+
+    public bool CanSurrender => false;
+
+    public bool BoardSetupPerformed { get; set; }
+
+    public void TryRecord()
+    {
+    }
+
+    public void TryDecline()
+    {
+    }
+
+    public void HandleError(string errorMessage)
+    {
+    }
+
+    public void SetBidEnable(bool bidEnable)
+    {
+    }
+
+    public void StopAllHandlers()
+    {
+    }
+
+    public void WaitForResult()
+    {
+    }
+
+    private sealed class SentTransport : IPlayerToServerTransport
+    {
+        private readonly List<IMatchMessage> _sent;
+
+        public SentTransport(List<IMatchMessage> sent) => _sent = sent;
+
+        public void PushMessageToServer(IMatchMessage message) => _sent.Add(message);
+
+        public void SendMessageToServer(IMatchMessage message) => _sent.Add(message);
+
+        public IMatchServerMessage? PopMessageFromServer(int sequenceId) => null;
+    }
+}
+
+/// <summary>
+/// Stands in for the touch input: the player's moves are animated on the board and recorded in the turn
+/// calculator; a reset animates them back, last first.
+/// </summary>
+public sealed class ScriptedTouchInput : IBoardTurnInputFactory, IBoardTurnInput
+{
+    private BoardSceneView _view = null!;
+    private BackgammonTurnCalculator _calculator = null!;
+
+    public int Resets { get; private set; }
+
+    public IBoardTurnInput Start(BoardSceneView view, BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration)
+    {
+        _view = view;
+        _calculator = calculator;
+        return this;
+    }
+
+    public IPromise Play(params (int From, int To)[] moves)
+    {
+        foreach (var (from, to) in moves)
+        {
+            _calculator.SelectedMovements.Add(new BoardMovement(from, to));
+        }
+
+        return _view.ApplyMoveSequence(moves.Select(m => new BoardMoveContainer(m.From, m.To, true)).ToList(), false);
+    }
+
+    public void Execute()
+    {
+    }
+
+    public void Finish()
+    {
+    }
+
+    public IPromise RequestReset() => Reset();
+
+    public IPromise Reset()
+    {
+        Resets++;
+        var back = _calculator.SelectedMovements.AsEnumerable().Reverse().Select(m => new BoardMoveContainer(m.Next, m.Previous, false)).ToList();
+        return _view.ApplyMoveSequence(back, isMoveBack: true);
+    }
+}
+
+/// <summary>
+/// A board rig with the match container the handlers resolve from: hand-driven match routines on the
+/// engine's frame time, recording silent errors, the board as the scene's board provider.
+/// </summary>
+public sealed class HandlerRig : IDisposable
+{
+    private readonly IContainer _container;
+    private readonly ILifetimeScope? _previous = ContainerHolder.CurrentContainer;
+
+    public HandlerRig(int myId, GameType type = GameType.Short)
+    {
+        Rig = new BoardRig();
+        Context = new BoardContext(myId, BoardRig.WhiteId, type);
+        Rig.Board.Mediation = Context;
+        Rig.Board.TurnInputFactory = Touch;
+        var builder = new ContainerBuilder();
+        builder.RegisterInstance(Routines).As<IMatchRoutines>();
+        builder.RegisterInstance(Rig.Silent).As<ISilentErrorHandler>();
+        builder.RegisterInstance(Rig.Board).As<IBoardProvider>();
+        builder.RegisterInstance(Rig.Scene.DeskSelection).As<IMatchDeskSelectionService>();
+        builder.RegisterInstance(Rig.Services).As<IBoardSounds>();
+        builder.RegisterInstance(new MatchConfigsService()).As<IMatchConfigsService>();
+        _container = builder.Build();
+        ContainerHolder.CurrentContainer = _container;
+    }
+
+    public BoardRig Rig { get; }
+
+    public BoardContext Context { get; }
+
+    public ScriptedTouchInput Touch { get; } = new();
+
+    public FrameMatchRoutines Routines { get; } = new();
+
+    public void Frame()
+    {
+        Rig.Host.RunFrame();
+        Routines.Frame(Rig.Now);
+    }
+
+    /// <summary>Runs a handler on a message until its promise settles.</summary>
+    public IPromise Run(IMessageHandler handler, Platform.Shared.Common.Contracts.Messages.IMessage message, double maxSeconds = 30)
+    {
+        var done = handler.Handle(message, Context, null!);
+        RunUntil(done, maxSeconds);
+        return done;
+    }
+
+    public void RunUntil(IPromise promise, double maxSeconds)
+    {
+        var end = Rig.Now + maxSeconds;
+        while (promise.CurState == PromiseState.Pending)
+        {
+            Assert.True(Rig.Now < end, "not done in " + maxSeconds + " s");
+            Frame();
+        }
+    }
+
+    /// <summary>Lays out a board at once, as the set-up would, and gives the client's board the same checkers.</summary>
+    public void LayOut(params ChipDto[] chips)
+    {
+        Context.BoardSetupPerformed = true;
+        Context.Match.BoardEntity = BoardEntity.FromDto(chips);
+        var done = Rig.Board.Setup(new BoardViewSetup(chips, false, Context.Match.MyId, Context.Match.WhitePlayerId, Context.Config.Board, false));
+        RunUntil(done, 5);
+    }
+
+    /// <summary>Opens a move input with a calculator of the given roll for the local player.</summary>
+    public void OpenMoveInput(int left, int right)
+    {
+        var calculator = TurnCalculatorCreator.Create(1, BoardEntity.Copy(Context.Match.BoardEntity), new DoubleRollResult(left, right),
+            Context.Config, Context.Match.MyId, Context.Match.OpponentId, Context.Match.WhitePlayerId, true);
+        Rig.Board.RequestMoveInput(calculator);
+    }
+
+    public void Dispose()
+    {
+        ContainerHolder.CurrentContainer = _previous;
+        _container.Dispose();
+        Rig.Dispose();
+    }
+}

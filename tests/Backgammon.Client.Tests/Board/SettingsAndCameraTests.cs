@@ -1,0 +1,129 @@
+using System.Numerics;
+using Backgammon.Match.Settings;
+using Backgammon.Match.View;
+using Engine.Core.Services;
+using Framework.App.Services.Performance;
+using Framework.Game.Services.Match;
+
+namespace Backgammon.Client.Tests.Board;
+
+[Collection(Match.MatchClientCollection.Name)]
+public class SettingsAndCameraTests
+{
+    private sealed class Modes : IMatchPerformanceModes
+    {
+        public List<PerformanceMode> Set { get; } = new();
+
+        public void SetMode(PerformanceMode mode) => Set.Add(mode);
+    }
+
+    [Fact]
+    public void Skins_found_by_id_fall_back_to_the_first_with_a_warning()
+    {
+        var log = new Match.LogCapture();
+        var wood = new DeskSkin("Wood");
+        var marble = new DeskSkin("Marble");
+        var service = new MatchCustomizationService(new[] { wood, marble }, new[] { new DiceSkin("Classic", "m1"), new DiceSkin("Gold", "m2") });
+        Assert.Same(marble, service.FindDeskSkin("Marble"));
+        Assert.Same(wood, service.FindDeskSkin("Glass"));
+        Assert.Equal(1, log.Count("Desk skin not found! id = Glass"));
+        Assert.Equal("Classic", service.FindDiceSkin(null)!.Name);
+        Assert.Equal(0, log.Count("Dice skin not found!"));
+        Assert.Equal("Gold", service.FindDiceSkin("Gold")!.Name);
+        Assert.Null(new MatchCustomizationService(Array.Empty<DeskSkin>(), Array.Empty<DiceSkin>()).FindDiceSkin("x"));
+
+        var dice = new MatchDiceSelectionService(service);
+        Assert.Equal("Classic", dice.SelectedOpponentDiceSkin!.Name);
+        var desk = new MatchDeskSelectionService(service);
+        Assert.Same(wood, desk.SelectedDeskSkin);
+        desk.SelectDeskSkin(marble);
+        Assert.Same(marble, desk.SelectedDeskSkin);
+        desk.SelectDeskSkin(new DeskSkin("Gone"));
+        Assert.Same(wood, desk.SelectedDeskSkin);
+    }
+
+    [Fact]
+    public void User_preferences_default_and_survive_a_restart()
+    {
+        var store = new InMemoryPreferenceStore();
+        var prefs = new MatchUserPrefsService(store);
+        Assert.True(prefs.AutoDoubleRoll.Value);
+        Assert.False(prefs.ChipMoveTutorialShown.Value);
+        prefs.AutoDoubleRoll.Value = false;
+        Assert.Equal(0, store.GetInt("AutoDoubleRoll", 5));
+        Assert.False(new MatchUserPrefsService(store).AutoDoubleRoll.Value);
+        Assert.Equal(string.Empty, MatchDebugService.OverrideMatchRandom.Value);
+        Assert.False(MatchDebugService.EditorPlayAsBot.Value);
+    }
+
+    [Fact]
+    public void Timings_are_looked_up_by_kind_and_a_missing_kind_is_an_error()
+    {
+        var timings = new MatchTimingDictionary { [TimingType.Online] = new MatchTimingConfig(1.25f, new FloatRange(1, 2)) };
+        var service = new MatchConfigsService(timings);
+        Assert.Equal(1.25f, service.GetMatchClientConfig(TimingType.Online).SingleRollTimeS);
+        Assert.Throws<KeyNotFoundException>(() => service.GetMatchClientConfig(TimingType.BotVsBot));
+    }
+
+    [Fact]
+    public void Dynamic_mode_is_one_mode_whoever_asks()
+    {
+        using var rig = new BoardRig();
+        var modes = new Modes();
+        using var provider = new MatchCameraProvider(rig.Scene.Camera, modes);
+        provider.EnableDynamicMode(DynamicModeType.Chips);
+        provider.EnableDynamicMode(DynamicModeType.Dices);
+        provider.DisableDynamicMode();
+        Assert.Equal(new[] { PerformanceMode.MatchDynamic, PerformanceMode.MatchDynamic, PerformanceMode.MatchStatic }, modes.Set);
+    }
+
+    [Fact]
+    public void The_camera_looks_down_at_the_desk_with_the_board_upright_and_refits_on_a_resize()
+    {
+        using var rig = new BoardRig();
+        var ui = new Match.RecordingMatchUIView();
+        rig.Board.Mediation = new BoardContext(BoardRig.WhiteId, BoardRig.WhiteId) { UI = ui };
+        rig.Board.Configure();
+        var camera = rig.Scene.Camera;
+        Assert.True(Vector3.Distance(new Vector3(0, 10, 0), camera.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(-Vector3.UnitY, camera.Transform.Forward) < 1e-4f, "forward " + camera.Transform.Forward);
+        Assert.True(Vector3.Distance(Vector3.UnitZ, camera.Transform.Up) < 1e-4f, "up " + camera.Transform.Up);
+        Assert.True(Vector3.Distance(Vector3.UnitX, camera.Transform.Right) < 1e-4f, "right " + camera.Transform.Right);
+        var box = rig.Scene.Config.Bounds;
+        var wide = camera.OrthographicSize;
+        Assert.Equal(box.Size.Z * 0.5f, wide, 3);
+        Assert.Equal("AdjustProfilePanels", Assert.Single(ui.Calls));
+
+        // Every corner of the board box shows in the window.
+        foreach (var corner in new[] { box.Min, box.Max, new Vector3(box.Min.X, 0, box.Max.Z), new Vector3(box.Max.X, 0, box.Min.Z) })
+        {
+            var v = camera.WorldToViewportPoint(corner);
+            Assert.InRange(v.X, -1e-3f, 1.001f);
+            Assert.InRange(v.Y, -1e-3f, 1.001f);
+        }
+
+        // A portrait window: the fit follows the width, and the HUD is told again.
+        rig.Host.Headless!.EnqueueResize(720, 1280);
+        rig.Frames(1);
+        Assert.Equal(box.Size.X / (720f / 1280f) * 0.5f, camera.OrthographicSize, 3);
+        Assert.Equal(2, ui.Calls.Count);
+        rig.Host.Headless.EnqueueResize(720, 1280);
+        rig.Frames(1);
+        Assert.Equal(2, ui.Calls.Count);
+    }
+
+    [Theory]
+    [InlineData(60f, 1f, 60f)]
+    [InlineData(90f, 1f, 90f)]
+    [InlineData(60f, 2f, 98.21f)]
+    public void The_horizontal_field_of_view_is_in_degrees(float vertical, float aspect, float horizontal) =>
+        Assert.Equal(horizontal, BoardSceneView.CalculateHorizontalFov(vertical, aspect), 1);
+
+    [Fact]
+    public void A_look_along_the_up_hint_still_gives_a_proper_rotation()
+    {
+        var q = BoardSceneView.LookRotation(-Vector3.UnitY, Vector3.UnitY);
+        Assert.False(float.IsNaN(q.X) || float.IsNaN(q.W));
+        Assert.True(Vector3.Distance(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, q)) < 1e-4f);
+    }
+}
