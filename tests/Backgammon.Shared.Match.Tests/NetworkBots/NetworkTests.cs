@@ -182,6 +182,21 @@ public class NetworkTests
         Assert.NotEqual(99f, table.GetWeights()[0]);
     }
 
+    [Fact]
+    public void Each_network_family_reads_its_own_tables()
+    {
+        Assert.Equal(WeightTables.ShortTdwContact.GetWeights(), Tdw.ContactWeights.GetWeights());
+        Assert.Equal(WeightTables.ShortTdwRace.GetWeights(), Tdw.RaceWeights.GetWeights());
+        Assert.Equal(WeightTables.ShortTdbRace.GetWeights(), Tdb.RaceWeights.GetWeights());
+        Assert.Equal(WeightTables.LongTdbContact.GetWeights(), Client.Bot.NeuralNetworkLongTDB.ContactWeights.GetWeights());
+        Assert.Equal(WeightTables.LongTdbRace.GetWeights(), Client.Bot.NeuralNetworkLongTDB.RaceWeights.GetWeights());
+        var module = new NeuralNetworkShortTDWDecisionModule(NNDataSource.Memory);
+        Assert.Equal(Tdw.ContactWeights.GetWeights(), module.ContactNetwork.GetWeights());
+        Assert.Equal(Tdw.RaceWeights.GetWeights(), module.RaceNetwork.GetWeights());
+        var longModule = new NeuralNetworkLongTDBDecisionModule(NNDataSource.Memory);
+        Assert.Equal(Client.Bot.NeuralNetworkLongTDB.RaceWeights.GetWeights(), longModule.RaceNetwork.GetWeights());
+    }
+
     [Theory]
     [InlineData("NoSuchTable", 10)]
     [InlineData("ShortTDB.Race", 10)]
