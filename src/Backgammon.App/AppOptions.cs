@@ -12,6 +12,8 @@ public sealed record AppOptions
           --screenshot FILE    save the last frame as a PNG file
           --bench-frames N     draw the renderer's test scene N frames as fast as possible and report the frame rate
           --test-scene         show the renderer's test scene instead of the title
+          --connection NAME    the server connection: production (the default), Simulation, or
+                               direct=HOST:PORT for a gate address (also BACKGAMMON_CONNECTION)
           --help               show this text
         """;
 
@@ -21,6 +23,9 @@ public sealed record AppOptions
     public string? Screenshot { get; init; }
     public int BenchFrames { get; init; }
     public bool TestScene { get; init; }
+
+    /// <summary>The connection choice by name; none leaves it to the environment and the default.</summary>
+    public string? Connection { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; a wrong one gives an error message and no options.</summary>
@@ -49,6 +54,15 @@ public sealed record AppOptions
                     }
 
                     options = options with { Screenshot = args[++i] };
+                    break;
+                case "--connection":
+                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--"))
+                    {
+                        error = "--connection needs a connection name.";
+                        return null;
+                    }
+
+                    options = options with { Connection = args[++i] };
                     break;
                 case "--test-scene":
                     options = options with { TestScene = true };

@@ -5,6 +5,8 @@ using Engine.Core.Timing;
 using Engine.Desktop.Diagnostics;
 using Engine.Desktop.Platform;
 using Engine.Desktop.X11;
+using Framework.App;
+using Framework.App.Services.Configs;
 
 namespace Backgammon.App;
 
@@ -27,6 +29,18 @@ public static class Program
         {
             Console.WriteLine(AppOptions.Usage);
             return 0;
+        }
+
+        var connection = options.Connection ?? Environment.GetEnvironmentVariable(ConnectionConfigsService.ConnectionEnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(connection))
+        {
+            var name = connection.Split('=', 2)[0].Trim();
+            if (ConnectionConfigsService.Connections.All(c => c.Name != name))
+            {
+                Console.Error.WriteLine($"Unknown connection \"{name}\"; the choices are {string.Join(", ", ConnectionConfigsService.Connections.Select(c => c.Name))}.");
+                Console.Error.WriteLine(AppOptions.Usage);
+                return ExitUsage;
+            }
         }
 
         DesktopPlatformHost platform;
@@ -54,9 +68,23 @@ public static class Program
     private static int Run(EngineHost host, DesktopPlatformHost platform, AppOptions options)
     {
         host.Loop.TargetFrameRate = 60;
-        IDisposable scene = options.TestScene
-            ? new TestScene(host) { Spin = 0.6f }
-            : new TitleScene(host, platform.GetSound, Environment.TickCount);
+        IDisposable scene;
+        if (options.TestScene)
+        {
+            scene = new TestScene(host) { Spin = 0.6f };
+        }
+        else
+        {
+            var seed = Environment.TickCount;
+            // The client's composition root; the title stands in for the loader and the meta screens.
+            scene = ClientApplication.Start(host, new ClientStartOptions
+            {
+                Connection = options.Connection,
+                BootstrapContent = () => new TitleScene(host, platform.GetSound, seed),
+                MetaContent = () => new TitleScene(host, platform.GetSound, seed),
+            });
+        }
+
         using (scene)
         {
             var frames = 0;

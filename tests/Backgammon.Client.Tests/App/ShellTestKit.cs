@@ -21,9 +21,15 @@ public sealed class ShellFixture : IDisposable
 {
     public const string DeviceId = "0123456789abcdef0123456789abcdef";
 
+    public static readonly string TestDataFolder = Path.Combine(Path.GetTempPath(), "backgammon-client-tests-" + Environment.ProcessId);
+
     public ShellFixture(Action<ContainerBuilder>? overrides = null, IPreferenceStore? store = null, bool start = true)
     {
         ResetProcess();
+        // Log files and anything else the client keeps go to a folder of the test run, not the user's.
+        Platform.Utilities.ApplicationPaths.PersistentDataPath = TestDataFolder;
+        // The client configures logging once per process; capture after that, or the first test loses its log.
+        Platform.Logging.LogInitializer.Init();
         Log = new LogCapture();
         Clock = new ManualClock(60);
         Host = new EngineHost(new Engine.Core.Platform.HeadlessPlatformHost(1280, 720), Clock);

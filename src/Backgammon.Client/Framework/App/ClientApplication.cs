@@ -33,6 +33,9 @@ public sealed class ClientStartOptions
     /// <summary>What the meta scene shows until the meta screens land.</summary>
     public Func<IDisposable?>? MetaContent { get; init; }
 
+    /// <summary>What the bootstrap scene shows while the client starts (the loader's place until the screens land).</summary>
+    public Func<IDisposable?>? BootstrapContent { get; init; }
+
     /// <summary>Bindings made after all others (replace stand-ins, tests).</summary>
     public Action<ContainerBuilder>? Overrides { get; init; }
 }
@@ -62,7 +65,7 @@ public sealed class ClientApplication : IDisposable
                                            (() => DesktopDeviceIdentifierFile.ReadOrCreate(ApplicationPaths.PersistentDataPath)));
         SelectConnection(options.Connection ?? Environment.GetEnvironmentVariable(ConnectionConfigsService.ConnectionEnvironmentVariable));
 
-        ShellScenes.Register(host.World);
+        ShellScenes.Register(host.World, options.BootstrapContent);
         var installer = new ProjectInstaller(host, store, builder =>
         {
             if (options.MetaContent is { } content)

@@ -40,12 +40,42 @@ public sealed class DebugPreStartSceneView : Component
     protected override void Start() => LogInitializer.SetupFromResourceFile("LogConsoleGameFile");
 }
 
+/// <summary>Content a host puts in a scene, built with the scene and disposed when the scene goes.</summary>
+public sealed class SceneContent : Component
+{
+    private readonly Func<IDisposable?> _build;
+    private IDisposable? _content;
+
+    public SceneContent(Func<IDisposable?> build)
+    {
+        _build = build;
+    }
+
+    protected override void Awake() => _content = _build();
+
+    protected override void OnDestroy()
+    {
+        _content?.Dispose();
+        _content = null;
+    }
+}
+
 /// <summary>Registers the shell's scenes with the engine.</summary>
 public static class ShellScenes
 {
-    public static void Register(World world)
+    /// <param name="bootstrapContent">What the bootstrap scene shows while the client starts (none: nothing).</param>
+    public static void Register(World world, Func<IDisposable?>? bootstrapContent = null)
     {
-        world.Scenes.Register(BootstrapperScene.SceneName, _ => world.CreateObject("Bootstrapper").AddComponent<BootstrapperScene>());
+        world.Scenes.Register(BootstrapperScene.SceneName, _ =>
+        {
+            var bootstrapper = world.CreateObject("Bootstrapper");
+            if (bootstrapContent != null)
+            {
+                bootstrapper.AddComponent(new SceneContent(bootstrapContent));
+            }
+
+            bootstrapper.AddComponent<BootstrapperScene>();
+        });
         world.Scenes.Register(SceneNames.DebugStartScene, _ => world.CreateObject("DebugPreStart").AddComponent<DebugPreStartSceneView>());
         world.Scenes.Register(SceneNames.MetaScene, _ =>
         {

@@ -65,6 +65,8 @@ public sealed class LoadingTracker : ILoadingTracker
     {
         var elapsed = 0f;
         var candidate = 0f;
+        // The first step is the next frame's, so a run never moves the bar in the frame it starts.
+        yield return null;
         while (true)
         {
             if (candidate >= endValue)

@@ -116,9 +116,11 @@ public sealed class ScenesService : IScenesService
             throw new InvalidOperationException("Unsupported scene manager " + typeof(TManager).FullName);
         }
 
-        _engineScenes.LoadScene(sceneName, LoadSceneMode.Single);
+        var operation = _engineScenes.LoadScene(sceneName, LoadSceneMode.Single);
         _loading = true;
-        _routines.WaitFrame(() => OnLoaded<TManager, TArgument>(argument));
+        // The engine completes a load at the end of a frame: the scene object is looked for in the first
+        // frame after that (the next frame when the load was asked for during a frame).
+        _routines.WaitOperation(operation, () => OnLoaded<TManager, TArgument>(argument));
     }
 
     private void OnLoaded<TManager, TArgument>(TArgument? argument) where TManager : class, IParametrizedScene<TArgument>

@@ -1,0 +1,263 @@
+using Autofac;
+using Backgammon.Client.Tests.Match;
+using Framework.App.Installers.StandIns;
+using Framework.App.Neighbours;
+using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.Neighbours;
+using Framework.App.Services.Scenes;
+
+namespace Backgammon.Client.Tests.App;
+
+[Collection(MatchClientCollection.Name)]
+public sealed class LifecycleTests
+{
+    public sealed class Journal
+    {
+        public List<string> Calls { get; } = new();
+    }
+
+    public abstract class Recorder
+    {
+        protected Recorder(Journal journal)
+        {
+            Journal = journal;
+        }
+
+        protected Journal Journal { get; }
+
+        protected void Note(string call) => Journal.Calls.Add(GetType().Name + "." + call);
+    }
+
+    public sealed class AppA : Recorder, IAppService
+    {
+        public AppA(Journal j) : base(j) { }
+        public void AppEnter() => Note("AppEnter");
+        public void AppExit() => Note("AppExit");
+    }
+
+    public sealed class UserB : Recorder, IServerUserService
+    {
+        public UserB(Journal j) : base(j) { }
+        public bool Initialized { get; set; }
+        public void LoggedIn() => Note("LoggedIn");
+        public void LoggedOut() => throw new InvalidOperationException("logout failed");
+    }
+
+    public sealed class UserB2 : Recorder, IServerUserService
+    {
+        public UserB2(Journal j) : base(j) { }
+        public bool Initialized => true;
+        public void LoggedIn() => Note("LoggedIn");
+        public void LoggedOut() => Note("LoggedOut");
+    }
+
+    public sealed class GameC1 : Recorder, IGameService
+    {
+        public GameC1(Journal j) : base(j) { }
+        public void OnInitialize() => Note("OnInitialize");
+        public void OnFinalize() => Note("OnFinalize");
+    }
+
+    public sealed class GameC2 : Recorder, IGameService
+    {
+        public GameC2(Journal j) : base(j) { }
+        public void OnInitialize() => Note("OnInitialize");
+        public void OnFinalize() => Note("OnFinalize");
+    }
+
+    private static void Services(ContainerBuilder b)
+    {
+        b.RegisterType<Journal>().SingleInstance();
+        foreach (var t in new[] { typeof(AppA), typeof(UserB), typeof(UserB2), typeof(GameC1), typeof(GameC2) })
+        {
+            b.RegisterType(t).AsSelf().SingleInstance();
+        }
+    }
+
+    [Fact]
+    public void Services_are_entered_at_registration_and_torn_down_games_then_users_then_apps_each_guarded()
+    {
+        using var shell = new ShellFixture(Services);
+        shell.RunToMeta();
+        var manager = (ApplicationManager)shell.Resolve<IApplicationManager>();
+        var journal = shell.Resolve<Journal>();
+        Assert.True(manager.UserServicesInitialized);
+
+        manager.RegisterAppService<AppA>();
+        manager.RegisterUserService<UserB>();
+        manager.RegisterUserService<UserB2>();
+        manager.RegisterGameService<GameC1>();
+        manager.RegisterGameService<GameC2>();
+        Assert.Equal(new[] { "AppA.AppEnter", "UserB.LoggedIn", "UserB2.LoggedIn", "GameC1.OnInitialize", "GameC2.OnInitialize" }, journal.Calls);
+        Assert.False(manager.UserServicesInitialized);
+        shell.Resolve<UserB>().Initialized = true;
+        Assert.True(manager.UserServicesInitialized);
+
+        journal.Calls.Clear();
+        shell.Log.Clear();
+        manager.Reset();
+        Assert.Equal(new[] { "GameC1.OnFinalize", "GameC2.OnFinalize", "UserB2.LoggedOut", "AppA.AppExit" }, journal.Calls);
+        Assert.Equal(1, shell.Log.Count("logout failed"));
+        Assert.Empty(manager.AppServices);
+        Assert.Empty(manager.UserServices);
+        Assert.Empty(manager.GameServices);
+        Assert.Equal(ApplicationStatus.LoadPending, manager.Status);
+    }
+
+    private sealed class LocalGame : ILocalGameId
+    {
+    }
+
+    private static void EnterMatchScene(ShellFixture shell)
+    {
+        shell.Host.World.Scenes.Register(SceneNames.MatchScene, _ => { });
+        shell.Host.World.Scenes.LoadSceneNow(SceneNames.MatchScene);
+        shell.Resolve<NoMatchStarter>().RequestedMatchmakingIdentifier = new LocalGame();
+    }
+
+    [Fact]
+    public void A_reload_during_a_local_match_waits_for_the_way_back_to_the_meta_scene()
+    {
+        using var shell = new ShellFixture();
+        shell.RunToMeta();
+        var manager = (ApplicationManager)shell.Resolve<IApplicationManager>();
+        EnterMatchScene(shell);
+
+        manager.TryReload("server asked");
+        Assert.Equal(1, shell.Log.Count(ApplicationManager.DeferredReloadWarning));
+        Assert.Equal(1, shell.Resolve<OfflineServer>().DisposeCalls);
+        Assert.Equal(0, shell.Resolve<NoScreens>().LoaderShown);
+        Assert.Equal(ApplicationStatus.InGame, manager.Status);
+
+        manager.LoadFirstScene(true);
+        Assert.True(1 == shell.Log.Count("Forcing reload"), string.Join("\n", shell.Log.Lines));
+        Assert.Equal(1, shell.Resolve<NoScreens>().LoaderShown);
+        Assert.Null(manager.PendingReloadReason);
+        var meta = shell.RunToMeta();
+        Assert.False(meta.Argument!.IsReturn);
+
+        // Nothing pending any more: the next return is a plain one.
+        shell.RunFrames(40);
+        manager.LoadFirstScene(true);
+        Assert.Equal(1, shell.Log.Count("Forcing reload"));
+        Assert.True(1 == shell.Resolve<NoScreens>().LoaderShown, string.Join("\n", shell.Log.Lines));
+        shell.RunFrames(3);
+        Assert.True(shell.Host.World.FindObjectOfType<MetaSceneService>()!.Argument!.IsReturn);
+    }
+
+    [Fact]
+    public void A_reload_during_a_remote_match_happens_at_once()
+    {
+        using var shell = new ShellFixture();
+        shell.RunToMeta();
+        var manager = shell.Resolve<IApplicationManager>();
+        EnterMatchScene(shell);
+        shell.Resolve<NoMatchStarter>().RequestedMatchmakingIdentifier = "league";
+        manager.TryReload("server asked");
+        Assert.Equal(1, shell.Resolve<NoScreens>().LoaderShown);
+        Assert.Equal(ApplicationStatus.LoadPending, manager.Status);
+        Assert.Equal(0, shell.Resolve<OfflineServer>().DisposeCalls);
+    }
+
+    [Fact]
+    public void A_frame_gap_of_300_seconds_reloads_a_little_later_even_during_a_local_match()
+    {
+        using var shell = new ShellFixture();
+        shell.RunToMeta();
+        EnterMatchScene(shell);
+        var manager = shell.Resolve<IApplicationManager>();
+        shell.Clock.Advance(300);
+        shell.RunFrames(1);
+        // Proposed now, run in the first late update at least 0.1 s later.
+        Assert.Equal(0, shell.Resolve<NoScreens>().LoaderShown);
+        shell.RunFrames(5);
+        Assert.Equal(0, shell.Resolve<NoScreens>().LoaderShown);
+        shell.RunFrames(2);
+        Assert.Equal(1, shell.Resolve<NoScreens>().LoaderShown);
+        shell.RunToMeta();
+        Assert.Equal(SceneNames.MetaScene, shell.ActiveScene);
+        Assert.Equal(ApplicationStatus.InGame, manager.Status);
+    }
+
+    private sealed class CountingManager : IApplicationManager
+    {
+        public List<string> Reloads { get; } = new();
+        public ApplicationStatus Status => ApplicationStatus.InGame;
+        public bool MatchLoaded => false;
+        public bool UserServicesInitialized => true;
+        public void SetupAsLoaded() { }
+        public void SetupPendingReload(string? reason) { }
+        public void SetupAsMatchLoaded() { }
+        public void ReloadToDebugScene() { }
+        public void Reload(string reason) => Reloads.Add(reason);
+        public void Reset() { }
+        public void TryReload(string reason) { }
+        public void LoadFirstScene(bool isReturn) { }
+        public void RegisterAppService<T>() where T : IAppService { }
+        public void RegisterUserService<T>() where T : IServerUserService { }
+        public void RegisterGameService<T>() where T : IGameService { }
+    }
+
+    /// <summary>Gap before a frame, seconds since the last focus event (none: no focus event), expected outcome.</summary>
+    [Theory]
+    [InlineData(300.0, null, "reload")]
+    [InlineData(299.9, 0.5, "restored")]
+    [InlineData(0.99, 0.5, "nothing")]
+    [InlineData(5.0, null, "nothing")]
+    [InlineData(5.0, 1.5, "nothing")]
+    public void The_listener_reads_a_frame_gap_as_time_away(double gap, double? sinceFocus, string expected)
+    {
+        var now = 10.0;
+        var manager = new CountingManager();
+        var builder = new ContainerBuilder();
+        builder.RegisterInstance(manager).As<IApplicationManager>();
+        using var container = builder.Build();
+        var listener = new ApplicationListenerCore(() => now, () => container);
+        var restored = new List<float>();
+        listener.OnApplicationRestored.AddListener(restored.Add);
+
+        now += gap;
+        if (sinceFocus is { } s)
+        {
+            var at = now;
+            now -= s;
+            listener.ApplicationFocus(true);
+            now = at;
+        }
+
+        listener.Update();
+        listener.LateUpdate();
+        Assert.Empty(manager.Reloads);
+        Assert.Empty(restored);
+        now += 0.1;
+        listener.Update();
+        listener.LateUpdate();
+        switch (expected)
+        {
+            case "reload":
+                Assert.Equal(new[] { nameof(ForceReloadDelayedEvent) }, manager.Reloads);
+                break;
+            case "restored":
+                Assert.Equal((float)gap, Assert.Single(restored), 3);
+                Assert.Empty(manager.Reloads);
+                break;
+            default:
+                Assert.Empty(manager.Reloads);
+                Assert.Empty(restored);
+                break;
+        }
+    }
+
+    [Fact]
+    public void A_pending_force_reload_is_not_replaced_by_a_restore()
+    {
+        var now = 0.0;
+        var listener = new ApplicationListenerCore(() => now, () => null);
+        now = 300;
+        listener.Update();
+        listener.ApplicationFocus(true);
+        now = 302;
+        listener.Update();
+        Assert.IsType<ForceReloadDelayedEvent>(listener.DelayedEvent);
+    }
+}

@@ -1,0 +1,97 @@
+using Backgammon.Client.Tests.Match;
+using Framework.App.Installers.StandIns;
+using Framework.App.Services.Scenes;
+
+namespace Backgammon.Client.Tests.App;
+
+[Collection(MatchClientCollection.Name)]
+public sealed class ScenesServiceTests
+{
+    private static MetaSceneService CurrentMeta(ShellFixture shell) => shell.Host.World.FindObjectOfType<MetaSceneService>()!;
+
+    [Fact]
+    public void A_load_while_loading_is_queued_and_only_the_latest_queued_load_follows()
+    {
+        using var shell = new ShellFixture();
+        shell.RunToMeta();
+        var scenes = (ScenesService)shell.Resolve<IScenesService>();
+        var loaded = new List<string>();
+        scenes.SceneLoaded.AddListener(loaded.Add);
+        shell.RunFrames(40); // let the 0.5 s check pass once, so the next one is a whole period away
+        shell.Log.Clear();
+
+        var first = new MetaSceneArgument(true, "first", null);
+        scenes.LoadSync<MetaSceneService, MetaSceneArgument>(first);
+        scenes.LoadSync<MetaSceneService, MetaSceneArgument>(new MetaSceneArgument(false, "second", null));
+        var third = new MetaSceneArgument(false, "third", null);
+        scenes.LoadSync<MetaSceneService, MetaSceneArgument>(third);
+        Assert.Equal(2, shell.Log.Count("Already loading another scene. " + typeof(MetaSceneService).FullName + " request queued"));
+        Assert.Same(first, scenes.PendingArguments);
+
+        shell.RunFrames(2);
+        Assert.False(scenes.Loading);
+        Assert.True(scenes.HasPendingRequest);
+        Assert.Same(first, CurrentMeta(shell).Argument);
+        Assert.Equal(new[] { SceneNames.MetaScene }, loaded);
+
+        shell.RunUntil(() => !scenes.HasPendingRequest, 40);
+        Assert.Equal(1, shell.Log.Count("Starting pending scene load request"));
+        shell.RunFrames(3);
+        Assert.Same(third, CurrentMeta(shell).Argument);
+        Assert.Equal(2, loaded.Count);
+        shell.RunFrames(60);
+        Assert.Equal(1, shell.Log.Count("Starting pending scene load request"));
+    }
+
+    [Fact]
+    public void A_load_by_name_clears_the_argument_and_reports_at_once()
+    {
+        using var shell = new ShellFixture();
+        shell.RunToMeta();
+        var scenes = shell.Resolve<IScenesService>();
+        var loaded = new List<string>();
+        scenes.SceneLoaded.AddListener(loaded.Add);
+        scenes.PendingArguments = new object();
+        scenes.LoadSync(SceneNames.DebugStartScene);
+        Assert.Null(scenes.PendingArguments);
+        Assert.Single(loaded);
+        // The developer scene offers nothing in this build and goes on to the meta scene.
+        shell.RunFrames(1);
+        Assert.Equal(SceneNames.DebugStartScene, shell.ActiveScene);
+        Assert.Equal(1, shell.Log.Count("DebugPreStart scene can only be used with CHEATS define"));
+        shell.RunUntil(() => shell.ActiveScene == SceneNames.MetaScene, 10);
+    }
+
+    private sealed class UnknownScene : IParametrizedScene<string>
+    {
+        public string? Argument => null;
+        public void SetArgument(string? argument) { }
+        public void OnPostLoad(string? argument) { }
+    }
+
+    private sealed class MissingScene : Engine.Core.Objects.Component, IParametrizedScene<string>
+    {
+        public string? Argument => null;
+        public void SetArgument(string? argument) { }
+        public void OnPostLoad(string? argument) { }
+    }
+
+    [Fact]
+    public void Unsupported_scene_services_are_refused_and_a_missing_one_is_a_fatal_error()
+    {
+        using var shell = new ShellFixture();
+        shell.RunToMeta();
+        var scenes = shell.Resolve<IScenesService>();
+        var error = Assert.Throws<InvalidOperationException>(() => scenes.LoadSync<UnknownScene, string>("x"));
+        Assert.StartsWith("Unsupported scene manager ", error.Message);
+        Assert.Equal(SceneNames.MetaScene, shell.ActiveScene);
+
+        shell.Host.World.Scenes.Register("EmptyScene", _ => { });
+        ScenesService.RegisterSceneService<MissingScene>("EmptyScene");
+        scenes.LoadSync<MissingScene, string>("x");
+        shell.RunFrames(2);
+        Assert.Equal(1, shell.Log.Count("Unable to find the specified scene manager " + typeof(MissingScene).FullName));
+        // The fatal error ends in a reload back to the meta scene.
+        shell.RunToMeta();
+    }
+}
