@@ -61,6 +61,10 @@ using Backgammon.Shared.Match.Client.Bot;
 using Backgammon.Shared.Match.Configuration;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Time;
+using Platform.Shared.Serialization.Compressor;
+using Platform.Shared.Serialization.Encoder;
+using Platform.Shared.Serialization.Exceptions;
+using Platform.Shared.Serialization.Serializer;
 using ProtoBuf;
 using Model = BackgammonTypeModel.BackgammonTypeModel;
 
@@ -385,10 +389,14 @@ public sealed class GameContractTests
         var error = Assert.Throws<ProtoException>(() => Model.DeserializeBody(433, null, body));
         Assert.StartsWith("Maximum nesting depth exceeded", error.Message);
 
-        // Inside a whole pushed envelope it fails the same way.
+        // Inside a whole pushed envelope it fails the same way, and the encoder reports a decoding failure.
         var letter = Concat(Field(1, Field(2, body)));
         var envelope = Field(102, Concat([0x08, 0x01], Field(2, Field(260, letter))));
         Assert.StartsWith("Maximum nesting depth exceeded", Assert.Throws<ProtoException>(() => Model.DeserializeBody(487, null, envelope)).Message);
+        var encoder = new BinaryEncoder(new ProtoBufBinarySerializer(new Model()), new GzipBinaryCompressor());
+        var decoding = Assert.Throws<DecodingException>(() => encoder.Decode(new GzipBinaryCompressor().Compress(envelope)));
+        Assert.StartsWith("Cannot deserialize message: [decoding stage: decompressed", decoding.Message);
+        Assert.Contains("Maximum nesting depth exceeded", decoding.Message, StringComparison.Ordinal);
 
         // One level deep, a match result where a challenge result belongs is a cast error.
         var shallow = Field(105, Field(5, Concat([0x08, 0x01], Field(2, Field(105, [])))));
