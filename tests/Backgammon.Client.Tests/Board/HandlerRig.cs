@@ -22,14 +22,14 @@ namespace Backgammon.Client.Tests.Board;
 /// <summary>The running match as the board and the handlers see it, without the pipeline.</summary>
 public sealed class BoardContext : IMediationContext
 {
-    public BoardContext(int myId, int whiteId, GameType type = GameType.Short)
+    public BoardContext(int myId, int whiteId, GameType type = GameType.Short, BackgammonGameRestrictions? restrictions = null)
     {
         Match.MyId = myId;
         Match.OpponentId = 1 - myId;
         Match.WhitePlayerId = whiteId;
         Match.BoardEntity = new BoardEntity();
         Config = new MatchConfigFactory().CreateConfig(
-            type == GameType.Long ? BackgammonGameRestrictions.Long(30, 2) : BackgammonGameRestrictions.Short(30, 2), null);
+            restrictions ?? (type == GameType.Long ? BackgammonGameRestrictions.Long(30, 2) : BackgammonGameRestrictions.Short(30, 2)), null);
         Match.GameRestrictions = Config.GameRestrictions;
     }
 
@@ -158,10 +158,10 @@ public sealed class HandlerRig : IDisposable
     private readonly IContainer _container;
     private readonly ILifetimeScope? _previous = ContainerHolder.CurrentContainer;
 
-    public HandlerRig(int myId, GameType type = GameType.Short)
+    public HandlerRig(int myId, GameType type = GameType.Short, BackgammonGameRestrictions? restrictions = null)
     {
         Rig = new BoardRig();
-        Context = new BoardContext(myId, BoardRig.WhiteId, type);
+        Context = new BoardContext(myId, BoardRig.WhiteId, type, restrictions);
         Rig.Board.Mediation = Context;
         Rig.Board.TurnInputFactory = Touch;
         var builder = new ContainerBuilder();
@@ -187,6 +187,14 @@ public sealed class HandlerRig : IDisposable
     {
         Rig.Host.RunFrame();
         Routines.Frame(Rig.Now);
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
     }
 
     /// <summary>Runs a handler on a message until its promise settles.</summary>
