@@ -220,6 +220,8 @@ public sealed class GameContractTests
         var commands = Samples<IProfileCommand>(5);
 #if DEBUG
         Assert.Equal(17, commands.Length);
+#else
+        Assert.Equal(14, commands.Length); // the three cheat commands exist only in debug builds
 #endif
         var send = new SendProfileCommandsRequest(commands);
         FieldEquality.AssertEqual(send, RoundTrip(362, send));
@@ -442,6 +444,8 @@ public sealed class GameContractTests
         var error = Assert.Throws<InvalidOperationException>(() => Wire.Write(443, league));
         Assert.Equal("Unexpected sub-type: " + typeof(LeagueId).FullName, error.Message);
         Assert.Throws<InvalidOperationException>(() => Wire.Write(362, new OfferRematchMessage(league)));
+        var encoder = new BinaryEncoder(new ProtoBufBinarySerializer(new Model()), new GzipBinaryCompressor());
+        Assert.Throws<EncodingException>(() => encoder.Encode(new Platform.Shared.Contracts.Envelopes.Request.RequestEnvelope(1, "a", new OfferRematchMessage(league))));
 
         // ... and a league body under a tag the table does not have is refused on reading.
         Assert.Throws<ProtoException>(() => Wire.Read(443, "12 04 B2 06 02 08 05"));
