@@ -101,5 +101,6 @@ public sealed class ShellFixture : IDisposable
         ConnectionConfigsService.ResetForTests();
         SessionTracker.ResetProcessForTests();
         ApplicationListenerCore.Quitting = false;
+        Platform.Preferences.PreferenceStores.Current = new InMemoryPreferenceStore();
     }
 }

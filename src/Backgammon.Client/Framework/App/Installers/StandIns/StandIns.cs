@@ -26,7 +26,7 @@ public static class StandInBindings
         builder.RegisterType<NoPopups>().As<IShellPopups>().AsSelf().SingleInstance();
         builder.RegisterType<NoServerUrlResolver>().As<IServerUrlResolver>().SingleInstance();
         builder.RegisterType<NoAttribution>().As<IAppsFlyerService>().AsSelf().SingleInstance();
-        builder.RegisterType<NoSound>().As<ISoundService>().SingleInstance();
+        builder.RegisterType<NoSound>().As<ISoundService>().AsSelf().SingleInstance();
         builder.RegisterType<NoBannerAds>().As<IForcedBannerAdsService>().SingleInstance();
         builder.RegisterType<NoMatchStarter>().As<IMatchStarterService>().AsSelf().SingleInstance();
         builder.RegisterType<OfflineServer>().As<IServer>().AsSelf().SingleInstance();
@@ -76,9 +76,9 @@ public sealed class NoAttribution : IAppsFlyerService
 
 public sealed class NoSound : ISoundService
 {
-    public void StopAmbient()
-    {
-    }
+    public int AmbientStops { get; private set; }
+
+    public void StopAmbient() => AmbientStops++;
 }
 
 public sealed class NoBannerAds : IForcedBannerAdsService
