@@ -9,7 +9,8 @@ namespace BackgammonTypeModel.Tests;
 /// </summary>
 public sealed class PropertyTests
 {
-    [Property(MaxTest = 25)]
+    // A fixed replay seed keeps the run the same every time; drop it locally to explore new samples.
+    [Property(MaxTest = 25, Replay = "(1607419891,2147482877)")]
     public void Every_key_reads_back_field_for_field(int seed)
     {
         var filler = new SampleFiller(seed, wildEnums: true);
