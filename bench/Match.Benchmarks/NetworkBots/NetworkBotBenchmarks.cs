@@ -83,25 +83,26 @@ public class NetworkBotDecisionBenchmarks
     private NetworkBenchGame _game = null!;
     private DoubleRollResult _roll = null!;
 
-    [Params("BotPubeValShort", "BotNeuralNetworkShortTDB", "BotNeuralNetworkShortTDW", "BotNeuralNetworkShortTDWMiniMax(2)",
-        "BotNeuralNetworkShortTDWMiniMax(4)", "BotNeuralNetworkLongTDB", "BotNeuralNetworkLongTDBMiniMax(2)", "BotNeuralNetworkLongTDBMiniMax(5)")]
-    public string Bot { get; set; } = "BotPubeValShort";
+    // Short labels, so the result table does not cut them: pubeval, short TDB, TDW, TDW lookahead at depth 2 and 4,
+    // long TDB, long TDB lookahead at depth 2 and 5.
+    [Params("pubeval", "tdb-short", "tdw", "tdw-mm2", "tdw-mm4", "tdb-long", "tdb-long-mm2", "tdb-long-mm5")]
+    public string Bot { get; set; } = "pubeval";
 
     [GlobalSetup]
     public void Setup()
     {
         _bot = Bot switch
         {
-            "BotPubeValShort" => new BotPubeValShort(),
-            "BotNeuralNetworkShortTDB" => new BotNeuralNetworkShortTDB(),
-            "BotNeuralNetworkShortTDW" => new BotNeuralNetworkShortTDW(),
-            "BotNeuralNetworkShortTDWMiniMax(2)" => new BotNeuralNetworkShortTDWMiniMax(2),
-            "BotNeuralNetworkShortTDWMiniMax(4)" => new BotNeuralNetworkShortTDWMiniMax(4),
-            "BotNeuralNetworkLongTDB" => new BotNeuralNetworkLongTDB(),
-            "BotNeuralNetworkLongTDBMiniMax(2)" => new BotNeuralNetworkLongTDBMiniMax(2),
+            "pubeval" => new BotPubeValShort(),
+            "tdb-short" => new BotNeuralNetworkShortTDB(),
+            "tdw" => new BotNeuralNetworkShortTDW(),
+            "tdw-mm2" => new BotNeuralNetworkShortTDWMiniMax(2),
+            "tdw-mm4" => new BotNeuralNetworkShortTDWMiniMax(4),
+            "tdb-long" => new BotNeuralNetworkLongTDB(),
+            "tdb-long-mm2" => new BotNeuralNetworkLongTDBMiniMax(2),
             _ => new BotNeuralNetworkLongTDBMiniMax(5),
         };
-        _game = new NetworkBenchGame(Bot.Contains("Long") ? GameType.Long : GameType.Short, 21);
+        _game = new NetworkBenchGame(Bot.StartsWith("tdb-long", StringComparison.Ordinal) ? GameType.Long : GameType.Short, 21);
         _game.Advance(10, 5);
         _bot.SetupContext(_game.Context(NetworkBenchGame.White));
         _roll = new DoubleRollResult(5, 3);
