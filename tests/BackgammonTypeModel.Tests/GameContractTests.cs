@@ -330,6 +330,11 @@ public sealed class GameContractTests
         Assert.True(rush.IsWinner);
         Assert.IsType<RushTournamentResultLetterContent>(Wire.Read(433, "92 07 02 10 01"));
 
+        // The server messages' base repeats the message's numbers after it; the message's own ones count.
+        var bid = Assert.IsType<AllowBidServerMessage>(Wire.Read(85, "AA 06 08 " + AllowBidBody + " 0A 0B 0A 09 09 07 00 00 00 00 00 00 00 10 09 18 04"));
+        Assert.Null(bid.MatchId);
+        Assert.Equal((5, 1), (bid.MessageId, bid.SequenceId));
+
         // A repeated part merges: the later fields win.
         var rank = Assert.IsType<RankChangedLetterContent>(Wire.Read(433, "B2 07 02 08 01 B2 07 02 08 07"));
         Assert.Equal(7u, rank.NewRank);
