@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Backgammon.Match.Dice;
 using Backgammon.Match.Settings;
 using Backgammon.Match.View.Config;
 using Backgammon.Shared.Contracts.Match.Config;
@@ -227,24 +228,62 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
         return promise;
     }
 
-    // The dice belong to the roll view; the board only forwards to it once the dice layer binds one.
-    public IPromise Roll(SingleRollResult roll, bool mySide) => Promise.Resolved();
+    /// <summary>The dice and the dice cups; the board forwards every throw to it (none bound: nothing to throw).</summary>
+    public IRollSceneView? RollSceneView { get; set; }
 
-    public IPromise Roll(DoubleRollResult roll, bool mySide) => Promise.Resolved();
+    public IPromise Roll(SingleRollResult roll, bool mySide) => RollSceneView?.Roll(roll, Side(mySide)) ?? Promise.Resolved();
 
-    public IPromise Roll(DoubleRollResult roll, bool mySide, ThrowStrength strength) => Promise.Resolved();
+    public IPromise Roll(DoubleRollResult roll, bool mySide) => Roll(roll, mySide, ThrowStrength.Normal);
 
-    public IPromise RollWithTin(DoubleRollResult roll, Action<ThrowStrength> onRollStart) => Promise.Resolved();
+    public IPromise Roll(DoubleRollResult roll, bool mySide, ThrowStrength strength) =>
+        RollSceneView?.Roll(roll, Side(mySide), strength) ?? Promise.Resolved();
 
-    public IPromise ShowOpponentTin() => Promise.Resolved();
+    public IPromise RollWithTin(DoubleRollResult roll, Action<ThrowStrength> onRollStart) =>
+        RollSceneView?.RollWithTin(roll, onRollStart) ?? Promise.Resolved();
 
-    public IPromise RollOpponentFromTin(DoubleRollResult roll, ThrowStrength strength) => Promise.Resolved();
+    public IPromise ShowOpponentTin() => RollSceneView?.ShowOpponentTin() ?? Promise.Resolved();
 
-    public IPromise HideOpponentTin() => Promise.Resolved();
+    public IPromise RollOpponentFromTin(DoubleRollResult roll, ThrowStrength strength) =>
+        RollSceneView?.RollWithTinOpponent(roll, strength) ?? Promise.Resolved();
+
+    public IPromise HideOpponentTin() => RollSceneView?.HideOpponentTin() ?? Promise.Resolved();
 
     public void HideAllDiceHighlight()
     {
+        RollSceneView?.HideDiceHighlight(0);
+        RollSceneView?.HideDiceHighlight(1);
     }
+
+    /// <summary>Hides the highlight of the dice a move used.</summary>
+    public void OnDiceUsed(RollType roll)
+    {
+        switch (roll)
+        {
+            case RollType.Both:
+                RollSceneView?.HideDiceHighlight(0);
+                RollSceneView?.HideDiceHighlight(1);
+                break;
+            case RollType.Second:
+                RollSceneView?.HideDiceHighlight(1);
+                break;
+            case RollType.First:
+                RollSceneView?.HideDiceHighlight(0);
+                break;
+        }
+    }
+
+    public void OnPartOfDoubleUsed(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            RollSceneView?.HideNextDoubleDiceHighlight();
+        }
+    }
+
+    public void ShowDiceHighlight(bool isDouble) => RollSceneView?.ShowDiceHighlights(isDouble);
+
+    /// <summary>Dice side: 1 for the local player, 0 for the opponent.</summary>
+    private static int Side(bool mySide) => mySide ? 1 : 0;
 
     public IPromise<TurnInputDto?> RequestMoveInput(BackgammonTurnCalculator calculator)
     {
@@ -317,6 +356,7 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
 
         _daveTopSceneView.ApplySkin(skin);
         _daveBottomSceneView.ApplySkin(skin);
+        RollSceneView?.ApplySkin(skin);
         _topDeckSceneView.ApplySkin(skin);
         _bottomDeckSceneView.ApplySkin(skin);
         if (_deskBottomRenderer != null)
@@ -494,10 +534,6 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
         var weAreWhite = Mediation?.Match.WeAreWhite ?? true;
         DeckWhite.AdjustVisibility(whiteMay, vibrateOnShow: weAreWhite);
         DeckBlack.AdjustVisibility(blackMay, vibrateOnShow: !weAreWhite);
-    }
-
-    public void OnDiceUsed(RollType roll)
-    {
     }
 
     public void VibrateMoveChip() => _services.Haptics.VibrateMoveChip();
