@@ -63,6 +63,45 @@ public sealed class StartUpTests
         Assert.Equal(new[] { "Firebase", "PushRegistrar", "PushHandler", "LocalNotifications" }, shell.Resolve<NoPlatformSdks>().Calls);
     }
 
+    /// <summary>Every call a start-up command makes, in one journal.</summary>
+    private sealed class Recorder : Framework.App.Services.LowMemory.ILowMemoryWatcher, IQualityService, IEngineSettings, IAppsFlyerService,
+        IFirebaseService, IPushNotificationsRegistrar, IPushNotificationsHandler, ILocalNotificationsManager
+    {
+        public List<string> Calls { get; } = new();
+        public QualityLevel QualityLevel => QualityLevel.Low;
+        public bool MultiTouchEnabled { get => true; set => Calls.Add("multi-touch " + value); }
+        public bool TweenRecyclingByDefault { get => false; set => Calls.Add("tween recycling " + value); }
+        public bool RunInBackground { get => true; set => Calls.Add("run in background " + value); }
+        public int SleepTimeout { get => 0; set => Calls.Add("sleep " + value); }
+        int IEngineSettings.QualityLevel { get => 0; set { } }
+        void Framework.App.Services.LowMemory.ILowMemoryWatcher.Initialize() => Calls.Add("low memory");
+        void IQualityService.Initialize() => Calls.Add("quality");
+        public void Start() => Calls.Add("attribution");
+        public void Reset() { }
+        void IFirebaseService.Initialize() => Calls.Add("firebase");
+        void IPushNotificationsRegistrar.Start() => Calls.Add("push registrar");
+        void IPushNotificationsHandler.Initialize() => Calls.Add("push handler");
+        void ILocalNotificationsManager.Initialize() => Calls.Add("local notifications");
+    }
+
+    [Fact]
+    public void The_start_signal_runs_the_ten_commands_once_each_in_order()
+    {
+        var recorder = new Recorder();
+        using var shell = new ShellFixture(b => b.RegisterInstance(recorder).As<Framework.App.Services.LowMemory.ILowMemoryWatcher>()
+            .As<IQualityService>().As<IEngineSettings>().As<IAppsFlyerService>().As<IFirebaseService>().As<IPushNotificationsRegistrar>()
+            .As<IPushNotificationsHandler>().As<ILocalNotificationsManager>());
+        shell.RunToMeta();
+        shell.RunFrames(60);
+        Assert.Equal(
+            new[]
+            {
+                "low memory", "quality", "multi-touch False", "tween recycling True", "run in background False", "sleep -1",
+                "attribution", "firebase", "push registrar", "push handler", "local notifications",
+            },
+            recorder.Calls);
+    }
+
     private sealed class FailingFirebase : IFirebaseService
     {
         public void Initialize() => throw new InvalidOperationException("firebase is down");
