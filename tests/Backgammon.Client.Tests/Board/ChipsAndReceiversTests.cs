@@ -1,0 +1,100 @@
+using Backgammon.Match.View;
+using Backgammon.Shared.Contracts.Match.State;
+
+namespace Backgammon.Client.Tests.Board;
+
+[Collection(Match.MatchClientCollection.Name)]
+public class ChipsAndReceiversTests
+{
+    [Fact]
+    public void An_empty_pool_makes_an_active_checker_with_its_skin_sprite_and_keeps_a_returned_one_once()
+    {
+        using var rig = new BoardRig();
+        var pool = rig.Scene.ChipsPool;
+        var chip = pool.Pop(ChipType.White);
+        Assert.True(chip.GameObject.ActiveSelf);
+        Assert.Equal(ChipType.White, chip.Type);
+        Assert.Same(rig.Scene.DeskSelection.SelectedDeskSkin!.ChipWhite, chip.Renderer.Sprite);
+        pool.Push(chip);
+        pool.Push(chip);
+        Assert.False(chip.GameObject.ActiveSelf);
+        Assert.Same(chip, pool.Pop(ChipType.White));
+        Assert.NotSame(chip, pool.Pop(ChipType.White));
+        pool.Push(null);
+    }
+
+    [Fact]
+    public void There_is_no_pool_for_none()
+    {
+        using var rig = new BoardRig();
+        var e = Assert.Throws<InvalidOperationException>(() => rig.Scene.ChipsPool.Pop(ChipType.None));
+        Assert.Equal("There is no pool for None", e.Message);
+    }
+
+    [Fact]
+    public void Up_raises_the_drawing_order_by_two_each_time_and_down_restores_it()
+    {
+        using var rig = new BoardRig();
+        var chip = rig.Scene.ChipsPool.Pop(ChipType.Black);
+        var initial = chip.SortingOrder;
+        chip.Up();
+        chip.Up();
+        Assert.Equal(initial + 4, chip.SortingOrder);
+        chip.Down();
+        Assert.Equal(initial, chip.SortingOrder);
+        Assert.Throws<ArgumentOutOfRangeException>(() => chip.SetType((ChipType)7));
+    }
+
+    [Fact]
+    public void A_tray_highlighted_while_it_shows_shows_its_selector_when_the_animation_ends()
+    {
+        using var rig = new BoardRig();
+        rig.Setup(Array.Empty<ChipDto>());
+        var tray = rig.Board.BottomDeckSceneView;
+        tray.Hide(instant: true);
+        var shown = tray.Show(instant: false);
+        tray.HighlightAsTarget(RollType.First);
+        Assert.True(tray.InTransition);
+        Assert.False(tray.SelectorShown);
+        rig.RunUntil(shown, 2);
+        Assert.True(tray.SelectorShown);
+        tray.DisableHighlight();
+        Assert.False(tray.SelectorShown);
+    }
+
+    [Fact]
+    public void Hovering_a_point_that_is_not_highlighted_does_nothing()
+    {
+        using var rig = new BoardRig();
+        rig.Setup(Array.Empty<ChipDto>());
+        var column = (ColumnSceneView)rig.Board.GetReceiverByIndex(2);
+        var animator = new Animator();
+        column.Hover(true, animator);
+        rig.Frames(40);
+        Assert.Empty(animator.Calls);
+        Assert.Equal(0f, column.TargetHighlight!.HoverRenderer.Color.A);
+        column.HighlightAsTarget(RollType.Both);
+        column.Hover(true, animator);
+        Assert.Equal(new[] { "start Both" }, animator.Calls);
+    }
+
+    [Fact]
+    public void An_origin_mark_on_an_empty_point_is_a_silent_error()
+    {
+        using var rig = new BoardRig();
+        rig.Setup(Array.Empty<ChipDto>());
+        rig.Board.GetReceiverByIndex(6).HighlightAsOrigin(true);
+        var error = Assert.Single(rig.Silent.Errors);
+        Assert.Equal("Cannot perform HighlightAsOrigin method with selected set to True" +
+            "Socket index -1 does not support the range of _chipSockets. _chips length: 0. _chipSockets length 15", error.Description);
+    }
+
+    private sealed class Animator : IDiceHighlightAnimator
+    {
+        public List<string> Calls { get; } = new();
+
+        public void DiceHighlightStartAnimation(RollType roll) => Calls.Add("start " + roll);
+
+        public void DiceHighlightStopAnimation() => Calls.Add("stop");
+    }
+}
