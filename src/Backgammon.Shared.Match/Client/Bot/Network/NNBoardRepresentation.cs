@@ -347,18 +347,6 @@ public sealed class NNMoveRepresentationList
         }
     }
 
-    /// <summary>Adds the representation unless an equal position is listed; true when it was added.</summary>
-    public bool TryAdd(NNMoveRepresentation moveRepresentation)
-    {
-        if (DoesMoveRepresentationExist(moveRepresentation))
-        {
-            return false;
-        }
-
-        _list.Add(moveRepresentation);
-        return true;
-    }
-
     public bool DoesMoveRepresentationExist(NNMoveRepresentation move)
     {
         foreach (var listed in _list)
