@@ -1,0 +1,287 @@
+using Backgammon.Client.Tests.Match;
+using Engine.Core.Input;
+using Framework.App.Services.Server;
+using Platform.Promises;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Dtos.Authentication.Credentials;
+using Platform.Shared.Contracts.Dtos.Authentication.Token;
+using Platform.Shared.Contracts.Friends;
+using Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
+using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Messages.Service;
+using Platform.Shared.Contracts.Profile.Messages;
+
+namespace Backgammon.Client.Tests.Server;
+
+public sealed class ScriptedFactory : IActiveServerFactory
+{
+    public List<(bool Simulation, ScriptedServer Server)> Made { get; } = new();
+
+    public IServer Create(bool localSimulation)
+    {
+        var server = new ScriptedServer();
+        Made.Add((localSimulation, server));
+        return server;
+    }
+}
+
+/// <summary>The offline-mode decorator with and without an active server; the log lines are checked, so this joins the log collection.</summary>
+[Collection(MatchClientCollection.Name)]
+public sealed class OfflineModeDecoratorTests
+{
+    private readonly ServerWorld world = new();
+    private readonly FixedServerAddress address = new(null);
+    private readonly ScriptedFactory factory = new();
+    private readonly ServerOfflineModeDecorator decorator;
+    private readonly LogCapture log = new();
+
+    public OfflineModeDecoratorTests()
+    {
+        decorator = new ServerOfflineModeDecorator(address, world.MainThread, world.NetworkErrors, world.FailInformer, factory);
+    }
+
+    [Fact]
+    public void Without_a_server_a_request_settles_on_the_next_drain_as_a_time_out_of_zero_ms()
+    {
+        decorator.AppEnter();
+        Assert.Null(decorator.ActiveServer);
+
+        var promise = (Promise<GetServerTimeResponse>)decorator.DeliverRequestAsPromise(new GetServerTimeRequest());
+        Assert.Equal(PromiseState.Pending, promise.CurState);
+        world.MainThread.Drain();
+
+        var exception = Assert.IsType<RequestTimedOutException>(promise.RejectionException);
+        Assert.Equal("Request timed out after 0 ms\nServerOfflineModeDecorator used", exception.Message);
+        Assert.Equal(1, log.Count("Ignoring DeliverRequestAsPromise " + typeof(GetServerTimeRequest)));
+        Assert.Empty(world.Popups.System);
+    }
+
+    [Fact]
+    public void Without_a_server_a_user_request_is_cancelled_with_the_network_error_popup()
+    {
+        var promise = decorator.DeliverRequestAsPromiseWithRetries(new GetServerTimeRequest(), 1000, 3, Maybe<uint>.None, true);
+        world.MainThread.Drain();
+
+        Assert.Equal(PromiseState.Canceled, promise.CurState);
+        Assert.Equal(new[] { "network_error_title" }, world.Popups.System);
+    }
+
+    [Fact]
+    public void Without_a_server_a_message_delivery_never_counts_as_delivered()
+    {
+        var promise = (Promise)decorator.DeliverAsPromise(new MatchmakingDisabledMessage(true), Maybe<uint>.None, false);
+        world.MainThread.Drain();
+
+        Assert.Equal(PromiseState.Rejected, promise.CurState);
+        Assert.IsType<RequestTimedOutException>(promise.RejectionException);
+    }
+
+    [Fact]
+    public void Without_a_server_nothing_throws_and_every_call_is_a_warning()
+    {
+        decorator.AuthenticationToken = new Maybe<AuthenticationToken>(new AuthenticationToken("t"));
+        Assert.False(decorator.AuthenticationToken.HasValue);
+        Assert.Null(decorator.EnvelopeSubscription);
+        Assert.Null(decorator.Responder);
+        decorator.Fire(new MatchmakingDisabledMessage(true));
+        Assert.True(decorator.Send(new MatchmakingDisabledMessage(true)).IsCompletedSuccessfully);
+
+        Assert.Equal(1, log.Count("An attempt to set auth token while active server is null"));
+        Assert.Equal(1, log.Count("An attempt to get EnvelopeSubscription while active server is null"));
+        Assert.Equal(1, log.Count("An attempt to set Responder while active server is null"));
+        Assert.Equal(1, log.Count("Ignoring fire " + typeof(MatchmakingDisabledMessage)));
+        Assert.Equal(1, log.Count("Ignoring awaitable Send(IMessage) " + typeof(MatchmakingDisabledMessage)));
+        Assert.Equal(string.Empty, decorator.CommunicatorId);
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1:9000", false)]
+    [InlineData("Simulation", true)]
+    public void The_address_chooses_the_active_server_which_is_entered_and_replaced_on_each_setup(string url, bool simulation)
+    {
+        address.ServerUrl = url;
+        decorator.SetupActiveServer();
+        var (madeSimulation, first) = Assert.Single(factory.Made);
+        Assert.Equal(simulation, madeSimulation);
+        Assert.Equal(1, first.AppEnters);
+
+        decorator.SetupActiveServer();
+        Assert.Equal(1, first.Disposes);
+        Assert.Same(factory.Made[1].Server, decorator.ActiveServer);
+
+        // The old server's signals reach nobody any more.
+        var connects = 0;
+        decorator.OnConnected.AddListener(() => connects++);
+        first.OnConnected.Dispatch();
+        Assert.Equal(0, connects);
+
+        decorator.AppExit();
+        Assert.Null(decorator.ActiveServer);
+        Assert.Equal(1, factory.Made[1].Server.Disposes);
+    }
+
+    [Fact]
+    public void Connection_signals_are_relayed_once_per_change_and_the_status_outlives_the_server()
+    {
+        address.ServerUrl = "127.0.0.1:9000";
+        decorator.SetupActiveServer();
+        var server = factory.Made[0].Server;
+        var connects = 0;
+        var disconnects = 0;
+        decorator.OnConnected.AddListener(() => connects++);
+        decorator.OnDisconnected.AddListener(() => disconnects++);
+
+        server.OnConnected.Dispatch();
+        server.OnConnected.Dispatch();
+        Assert.Equal((1, 0, ServerConnectStatus.Connected), (connects, disconnects, decorator.ConnectStatus));
+
+        // A new server's first connect is not relayed again while the last relayed status is Connected.
+        decorator.SetupActiveServer();
+        factory.Made[1].Server.OnConnected.Dispatch();
+        Assert.Equal(1, connects);
+        factory.Made[1].Server.OnDisconnected.Dispatch();
+        Assert.Equal((1, 1, ServerConnectStatus.Disconnected), (connects, disconnects, decorator.ConnectStatus));
+    }
+
+    [Fact]
+    public void With_a_server_every_call_is_forwarded()
+    {
+        address.ServerUrl = "127.0.0.1:9000";
+        decorator.SetupActiveServer();
+        var server = factory.Made[0].Server;
+
+        decorator.AuthenticationToken = new Maybe<AuthenticationToken>(new AuthenticationToken("t"));
+        var promise = decorator.DeliverRequestAsPromiseWithRetries(new GetServerTimeRequest(), 500, 3, new Maybe<uint>(3000), false);
+
+        Assert.Equal("t", server.AuthenticationToken.Value.Token);
+        var (request, _, interval, count, timeout) = Assert.Single(server.Requests);
+        Assert.IsType<GetServerTimeRequest>(request);
+        Assert.Equal((500u, 3u, (uint?)3000u), (interval, count, timeout));
+        Assert.Same(server.Pending<GetServerTimeResponse>(), promise);
+    }
+}
+
+/// <summary>The in-process server; its warnings are checked, so this joins the log collection.</summary>
+[Collection(MatchClientCollection.Name)]
+public sealed class LocalSimulationServerTests
+{
+    private readonly ServerWorld world = new();
+    private readonly ManualRoutines routines = new();
+    private readonly LocalSimulationServer server;
+
+    public LocalSimulationServerTests()
+    {
+        server = new LocalSimulationServer(
+            routines, world.MainThread, world.NetworkErrors, world.FailInformer, new NullSharedLogger(), new LocalSimulationHandler(routines));
+    }
+
+    private T Answer<T>(Platform.Shared.Common.Contracts.Messages.Request.IRequest<T> request)
+    {
+        var promise = (Promise<T>)server.DeliverRequestAsPromise(request);
+        Assert.Equal(PromiseState.Pending, promise.CurState);
+        world.MainThread.Drain();
+        Assert.Equal(PromiseState.Resolved, promise.CurState);
+        return promise.Value;
+    }
+
+    [Fact]
+    public void It_connects_once_between_half_a_second_and_two_seconds_after_start()
+    {
+        var connects = 0;
+        server.OnConnected.AddListener(() => connects++);
+        server.AppEnter();
+
+        Assert.Equal(new[] { (0.5f, 2f) }, routines.RandomWaits);
+        routines.RunUntil(2.1);
+        Assert.Equal(1, connects);
+        Assert.Equal(ServerConnectStatus.Connected, server.ConnectStatus);
+        server.Connect();
+        Assert.Equal(1, connects);
+    }
+
+    [Fact]
+    public void Holding_s_and_releasing_d_disconnects_once_until_a_connect()
+    {
+        var keys = new ScriptedKeys();
+        server.DeveloperKeys = keys;
+        var disconnects = 0;
+        server.OnDisconnected.AddListener(() => disconnects++);
+        server.AppEnter();
+        routines.RunUntil(2.1);
+
+        keys.Held.Add(Key.S);
+        keys.Released.Add(Key.D);
+        routines.Frame();
+        routines.Frame();
+        Assert.Equal(1, disconnects);
+        Assert.Equal(ServerConnectStatus.Disconnected, server.ConnectStatus);
+
+        keys.Released.Clear();
+        keys.Released.Add(Key.C);
+        routines.Frame();
+        Assert.Equal(ServerConnectStatus.Connected, server.ConnectStatus);
+
+        server.Dispose();
+        Assert.Equal(0, routines.Running);
+    }
+
+    [Fact]
+    public void The_five_requests_get_their_fixed_answers_one_drain_later()
+    {
+        var accounts = Answer(new GetEligibleUserAccountsRequest(null!));
+        Assert.Equal(1000, Assert.Single(accounts.Accounts).UserId.Id);
+
+        var picked = Answer(new PickAccountRequest(new UserId(1000)));
+        Assert.Equal(1000, picked.UserId.Id);
+        Assert.True(Guid.TryParse(picked.AuthenticationToken.Token, out _));
+
+        Assert.Equal(0, Answer(new GetServerTimeRequest()).Time);
+
+        var leagues = Answer(new GetLeaguesRequest()).Dtos;
+        Assert.Equal(new long[] { 1, 2 }, leagues.Select(l => l.Id.Id));
+        Assert.All(leagues, l => Assert.Equal(("Russia", 500ul, 900ul), (l.GameTableId, l.BuyIn.Values.Single(), l.Prize.Values.Single())));
+
+        var friends = Answer(new GetFriendsRequest()).Friends;
+        Assert.Equal(new long[] { 100, 200, 300, 400 }, friends.Select(f => f.User.UserId.Id));
+        Assert.Equal(new[] { "US", "RU", "International", "UA" }, friends.Select(f => f.User.CountryCode));
+        Assert.True(friends[0].Source.HasValue);
+        Assert.All(friends, f => Assert.Equal((uint)f.User.UserId.Id, f.User.Experience));
+    }
+
+    [Fact]
+    public void Any_other_request_is_rejected_silently_with_a_warning_naming_the_response()
+    {
+        var log = new LogCapture();
+        var promise = (Promise<GetProfileResponse>)server.DeliverRequestAsPromise(new GetProfileRequest(), true);
+        world.MainThread.Drain();
+
+        Assert.Equal(PromiseState.Rejected, promise.CurState);
+        Assert.Equal(1, log.Count("WARN deliveryResult is null for GetProfileResponse"));
+        Assert.Empty(world.Popups.System);
+    }
+
+    [Fact]
+    public void Message_deliveries_resolve_one_drain_later_and_nothing_is_pushed()
+    {
+        var promise = server.DeliverAsPromise(new MatchmakingDisabledMessage(true), Maybe<uint>.None, false);
+        Assert.Equal(PromiseState.Pending, promise.CurState);
+        world.MainThread.Drain();
+        Assert.Equal(PromiseState.Resolved, promise.CurState);
+        Assert.True(server.Send(new MatchmakingDisabledMessage(true)).IsCompletedSuccessfully);
+        Assert.Null(server.Responder);
+        Assert.NotNull(server.EnvelopeSubscription);
+    }
+
+    private sealed class ScriptedKeys : IDeveloperKeys
+    {
+        public HashSet<Key> Held { get; } = new();
+
+        public HashSet<Key> Released { get; } = new();
+
+        public bool IsHeld(Key key) => Held.Contains(key);
+
+        public bool WasReleasedThisFrame(Key key) => Released.Contains(key);
+    }
+}
