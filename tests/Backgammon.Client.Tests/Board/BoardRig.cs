@@ -129,6 +129,14 @@ public sealed class BoardRig : IDisposable
             Assert.True(expected.SequenceEqual(ViewAt(index).OrderBy(t => t)), "position " + index + ": expected " + string.Join(",", expected) + ", view " + string.Join(",", ViewAt(index)));
         }
 
+        // What is drawn: one checker quad per checker outside the trays (borne-off ones draw as tray sprites).
+        if (list.All(c => c.Position != -1 && c.Position != 24))
+        {
+            Host.RunFrame();
+            Assert.Equal(list.Count(c => c.OwnerId == whiteId), DrawnQuads("checker_white"));
+            Assert.Equal(list.Count(c => c.OwnerId != whiteId), DrawnQuads("checker_black"));
+        }
+
         // Every checker on a point or bar stands on its receiver's socket.
         foreach (var column in Board.Columns)
         {
