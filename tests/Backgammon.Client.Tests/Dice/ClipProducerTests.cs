@@ -17,11 +17,11 @@ public class ClipProducerTests
     internal static void TuneForBoard(FakeDiceServices s)
     {
         s.Floats["DiceWeakSpaceForce"] = 4.5f;
-        s.Floats["DiceNormalSpaceForce"] = 5.5f;
-        s.Floats["DiceHeavySpaceForce"] = 6.5f;
-        s.Floats["DiceWeakTinForce"] = 4f;
-        s.Floats["DiceNormalTinForce"] = 5f;
-        s.Floats["DiceHeavyTinForce"] = 6f;
+        s.Floats["DiceNormalSpaceForce"] = 5.2f;
+        s.Floats["DiceHeavySpaceForce"] = 5.4f;
+        s.Floats["DiceWeakTinForce"] = 3.6f;
+        s.Floats["DiceNormalTinForce"] = 4.2f;
+        s.Floats["DiceHeavyTinForce"] = 4.8f;
         s.Floats["DiceDrag"] = 0.4f;
         s.Floats["DiceAngularDrag"] = 0.6f;
         s.Floats["DiceTorqueForce"] = 5f;
@@ -37,59 +37,50 @@ public class ClipProducerTests
         foreach (var type in Enum.GetValues<RollSceneView.ThrowType>())
         {
             var list = new List<DiceAnimationSet>();
+            // A lone die drifts sideways with its spin (two dice stop each other): its aim is set further right.
+            var aim = rig.View.Config.ThrowTargetRight!.Transform;
+            var aimed = aim.Position;
+            aim.Position = type == RollSceneView.ThrowType.SingleFromSpace ? aimed + new Vector3(1.0f, 0, -0.3f) : aimed;
             var strengths = type == RollSceneView.ThrowType.SingleFromSpace
                 ? [ThrowStrength.Normal]
                 : new[] { ThrowStrength.Weak, ThrowStrength.Normal, ThrowStrength.Heavy };
             foreach (var strength in strengths)
             {
                 var made = 0;
-                for (var attempt = 0; made < setsPerStrength && attempt < setsPerStrength * 4; attempt++)
+                for (var attempt = 0; made < setsPerStrength && attempt < setsPerStrength * 30; attempt++)
                 {
                     var promise = type switch
                     {
                         RollSceneView.ThrowType.SingleFromSpace => rig.View.Roll(new SingleRollResult(3), 1, null),
                         RollSceneView.ThrowType.DoubleFromSpace => rig.View.Roll(new DoubleRollResult(2, 5), 1, null, strength),
-                        _ => rig.View.RollWithTinOpponent(new DoubleRollResult(2, 5), strength),
+                        _ => rig.View.ThrowFromTin(new DoubleRollResult(2, 5), 1, strength),
                     };
                     rig.RunUntil(promise);
                     var set = rig.View.Config.DiceAnimationsConfig.NewAnimationSet!;
                     if (set.Animations.All(Usable))
                     {
-                        // Clips are recorded for side 1; a cup throw from side 0 starts at side 0's pivots, so keep those turned.
-                        list.Add(type == RollSceneView.ThrowType.DoubleFromTin ? Turned(set) : set);
+                        list.Add(set);
                         made++;
                     }
                 }
             }
 
+            aim.Position = aimed;
             result[type] = list;
         }
 
         return result;
     }
 
-    /// <summary>A clip that settles flat on the board, well inside its edges.</summary>
+    /// <summary>
+    /// A clip that settles flat in the strip between the point rows that the opening stacks leave free on both
+    /// sides (the board's 6, 8 and 13 points hold tall stacks that reach the middle).
+    /// </summary>
     private static bool Usable(DiceRecordedAnimation a)
     {
         var last = a.Clip.Keys[^1];
         DieMesh.TopFace(last.Rotation, Vector3.UnitY, out var alignment);
-        return alignment > 0.99f && MathF.Abs(a.FinalPoint.X) < 4.7f && MathF.Abs(a.FinalPoint.Z) < 2.2f && last.Position.Y < 0.5f;
-    }
-
-    private static DiceAnimationSet Turned(DiceAnimationSet set)
-    {
-        var half = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var animations = set.Animations.Select(a =>
-        {
-            var clip = new DiceClip();
-            foreach (var k in a.Clip.Keys)
-            {
-                clip.Add(new DiceClipKey(k.Time, RollViewConfig.GetPositionBySide(k.Position, 0), half * k.Rotation));
-            }
-
-            return new DiceRecordedAnimation(a.FinalResult, clip, a.Collisions, RollViewConfig.GetPositionBySide(a.FinalPoint, 0), a.AnimationTag);
-        }).ToList();
-        return new DiceAnimationSet(set.Strength, animations, set.Type);
+        return alignment > 0.99f && a.FinalPoint.X is > 2.45f and < 3.3f && MathF.Abs(a.FinalPoint.Z) < 1.2f && last.Position.Y < 0.5f;
     }
 
     [Fact]

@@ -41,6 +41,10 @@ public sealed partial class RollSceneView
         return RunAsPromise(DiceRollFromTin(rollResult, 0, strength));
     }
 
+    /// <summary>Throws the dice out of the cup for a side without a shake (the recording of cup throws uses it).</summary>
+    internal IPromise ThrowFromTin(DoubleRollResult rollResult, int side, ThrowStrength strength) =>
+        RunAsPromise(DiceRollFromTin(rollResult, side, strength));
+
     public IPromise HideOpponentTin()
     {
         if (!OpponentTinVisible)

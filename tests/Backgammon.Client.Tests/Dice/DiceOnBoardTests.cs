@@ -1,0 +1,63 @@
+using Backgammon.Match.Dice;
+using Backgammon.Match.View;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Shared.Match.Configuration;
+using Engine.Core;
+using Xunit.Abstractions;
+
+namespace Backgammon.Client.Tests.Dice;
+
+/// <summary>The dice on the board scene: recorded throws must find landing places clear of the points' stacks.</summary>
+[Collection(Backgammon.Client.Tests.Match.MatchClientCollection.Name)]
+public class DiceOnBoardTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(GameType.Short)]
+    [InlineData(GameType.Long)]
+    public void In_the_opening_position_every_strength_has_its_own_recorded_sets_clear_of_the_points(GameType gameType)
+    {
+        using var host = EngineHost.CreateHeadless();
+        using var scene = BoardSceneBuilder.Build(host.World);
+        var board = scene.Board;
+        var restrictions = gameType == GameType.Long ? BackgammonGameRestrictions.Long(30, 2) : BackgammonGameRestrictions.Short(30, 2);
+        var config = new MatchConfigFactory().CreateConfig(restrictions, null).Board;
+        var chips = new List<ChipDto>();
+        foreach (var pair in config.StartLayout.WhiteLayout)
+        {
+            chips.AddRange(Enumerable.Range(0, pair.SecondValue).Select(_ => new ChipDto(0, pair.FirstValue)));
+        }
+
+        foreach (var pair in config.StartLayout.BlackLayout)
+        {
+            chips.AddRange(Enumerable.Range(0, pair.SecondValue).Select(_ => new ChipDto(1, pair.FirstValue)));
+        }
+
+        board.SetupGameType(gameType);
+        board.Configure();
+        board.OpenView();
+        board.Setup(new BoardViewSetup(chips, false, 0, 0, config, prettySpawn: false));
+        host.RunFrames(3);
+        var dice = RollSceneTemplate.Build(host.World, scene.Root.Transform, new RollSceneDependencies
+        {
+            ForbiddenZones = new BoardForbiddenZones(() => board.ForbiddenZones),
+            Random = new Random(1),
+        });
+        foreach (var type in new[] { RollSceneView.ThrowType.DoubleFromSpace, RollSceneView.ThrowType.DoubleFromTin })
+        {
+            foreach (var side in new[] { 0, 1 })
+            {
+                foreach (var strength in Enum.GetValues<ThrowStrength>())
+                {
+                    var found = Enumerable.Range(0, 20).Select(_ => dice.GetRandomRecordedAnimation(type, strength, side)).Where(s => s != null).ToList();
+                    output.WriteLine($"{type} side {side} {strength}: {found.Distinct().Count()} sets, strengths {string.Join(",", found.Select(s => s!.Strength).Distinct())}");
+                    Assert.NotEmpty(found);
+                    Assert.All(found, s => Assert.Equal(strength, s!.Strength));
+                }
+            }
+
+            Assert.NotNull(dice.GetRandomRecordedAnimation(RollSceneView.ThrowType.SingleFromSpace, ThrowStrength.Normal, 0));
+            Assert.NotNull(dice.GetRandomRecordedAnimation(RollSceneView.ThrowType.SingleFromSpace, ThrowStrength.Normal, 1));
+        }
+    }
+}
