@@ -201,6 +201,8 @@ public static class BoardSceneBuilder
         var topCut = Bar("CutTop", top: true);
         var bottomCut = Bar("CutBottom", top: false);
         var topDeck = Tray("DeckTop", config.DeckTopShortPosition);
+        // Borne-off checkers pile up from the tray's outer end on both sides of the board.
+        topDeck.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(0, 180, 0));
         var bottomDeck = Tray("DeckBottom", new Vector3(TrayX, 0, -1.8f));
         var topDave = Cube("DaveTop", config.DaveTopShortPosition);
         var bottomDave = Cube("DaveBottom", new Vector3(-TrayX, 0, -1.2f));
