@@ -317,4 +317,47 @@ public class BoardSceneTests
         column.DisableHighlight();
         Assert.Null(column.TargetHighlight.Type);
     }
+
+    private sealed class CountingInput : IBoardTurnInputFactory, IBoardTurnInput
+    {
+        public int Executed { get; private set; }
+
+        public bool Finished { get; private set; }
+
+        public IBoardTurnInput Start(BoardSceneView view, Backgammon.Shared.Match.Rules.BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration) => this;
+
+        public void Execute() => Executed++;
+
+        public void Finish() => Finished = true;
+
+        public IPromise RequestReset() => Promise.Resolved();
+
+        public IPromise Reset() => Promise.Resolved();
+    }
+
+    [Fact]
+    public void A_move_input_runs_its_state_machine_each_frame_until_it_settles_and_a_reset_without_input_only_warns()
+    {
+        var log = new Match.LogCapture();
+        using var rig = new BoardRig();
+        rig.Setup(new[] { W(5), B(3) });
+        Assert.Equal(PromiseState.Resolved, rig.Board.ResetMoveInput().CurState);
+        Assert.Equal(1, log.Count("An attempt to reset move input which has already been released"));
+
+        var input = new CountingInput();
+        rig.Board.TurnInputFactory = input;
+        var context = new BoardContext(BoardRig.WhiteId, BoardRig.WhiteId);
+        context.Match.BoardEntity = Backgammon.Shared.Match.Entities.BoardEntity.FromDto(new[] { W(5), B(3) });
+        var calculator = Backgammon.Shared.Match.Rules.TurnCalculatorCreator.Create(1, context.Match.BoardEntity,
+            new Backgammon.Shared.Match.Entities.DoubleRollResult(3, 1), context.Config, 0, 1, 0, true);
+        var promise = (Promise<TurnInputDto?>)rig.Board.RequestMoveInput(calculator);
+        Assert.Same(calculator, rig.Board.TurnCalculator);
+        rig.Frames(3);
+        Assert.Equal(3, input.Executed);
+        promise.Resolve(null);
+        rig.Frames(3);
+        Assert.Equal(3, input.Executed);
+        Assert.True(input.Finished);
+        Assert.Null(rig.Board.TurnInputFSMSequence);
+    }
 }
