@@ -12,6 +12,7 @@ using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Router;
 using Platform.Utilities;
+using Platform.Shared.Serialization.Serializer;
 
 namespace Backgammon.Client.Tests.App;
 
@@ -110,7 +111,6 @@ public sealed class ConfigAndOfflineTests
 
     public sealed class SavedMatch
     {
-        public string Board { get; set; } = string.Empty;
         public int Turn { get; set; }
     }
 
@@ -119,22 +119,26 @@ public sealed class ConfigAndOfflineTests
     {
         var log = new LogCapture();
         var storage = new LocalStorageService(new InMemoryPreferenceStore());
-        var status = new OfflineMatchStatusService(storage, new JsonOfflineMatchSerializer());
-        status.SaveMatch("bot_short", new SavedMatch { Board = "x", Turn = 3 });
+        var status = new OfflineMatchStatusService(storage, new BinaryOfflineMatchSerializer(new ProtoBufBinarySerializer(new global::BackgammonTypeModel.BackgammonTypeModel())));
+        status.SaveMatch("bot_short", new LeagueId(3));
         Assert.True(status.HasSavedMatch("bot_short"));
         Assert.False(status.HasSavedMatch("bot_long"));
         Assert.Contains("saved_matchbot_short", storage.BoundKeys);
         Convert.FromBase64String(storage.LoadRaw("saved_matchbot_short", ""));
-        Assert.Equal(3, status.GetMatch<SavedMatch>("bot_short")!.Turn);
+        Assert.Equal(new LeagueId(3), status.GetMatch<LeagueId>("bot_short"));
         status.DeclineMatch("bot_short");
         Assert.False(status.HasSavedMatch("bot_short"));
 
         storage.SaveRaw("saved_matchbot_long", "not base64!", true);
-        Assert.Null(status.GetMatch<SavedMatch>("bot_long"));
+        Assert.Null(status.GetMatch<LeagueId>("bot_long"));
         Assert.False(status.HasSavedMatch("bot_long"));
         Assert.Equal("not base64!", storage.LoadRaw("saved_matchbot_long.corrupt", ""));
         Assert.Contains(log.Lines, l => l.StartsWith("ERROR", StringComparison.Ordinal));
-        Assert.Null(status.GetMatch<SavedMatch>("never_saved"));
+        Assert.Null(status.GetMatch<LeagueId>("never_saved"));
+
+        // Bytes of another schema are no match either.
+        storage.SaveRaw("saved_matchother", Convert.ToBase64String(new byte[] { 0xff, 0xff, 0xff }), true);
+        Assert.Null(status.GetMatch<LeagueId>("other"));
     }
 
     [Fact]

@@ -58,6 +58,7 @@ public sealed class ClientApplication : IDisposable
 
     public static ClientApplication Start(EngineHost host, ClientStartOptions options)
     {
+        LogInitializer.Init();
         var store = options.Preferences ?? OpenPreferences();
         PreferenceStores.Current = store;
         DeviceIdentifier.AdminDevices = options.AdminDevices;

@@ -22,6 +22,10 @@ using Framework.App.Services.Storage;
 using Platform.Components;
 using Platform.Logging;
 using Platform.Utilities;
+using Platform.Shared.Messenger.Protocol;
+using Platform.Shared.Serialization.Compressor;
+using Platform.Shared.Serialization.Encoder;
+using Platform.Shared.Serialization.Serializer;
 
 namespace Framework.App.Installers;
 
@@ -76,6 +80,7 @@ public sealed class ProjectInstaller
         builder.RegisterInstance(world).ExternallyOwned();
         builder.RegisterInstance(_store).As<IPreferenceStore>().ExternallyOwned();
         InstallAppServices(builder, root);
+        InstallEncoding(builder);
         StandInBindings.Bind(builder);
 
         builder.BindStartupSignal<ApplicationStartSignal>();
@@ -160,6 +165,7 @@ public sealed class ProjectInstaller
             .UsingConstructor(Type.EmptyTypes);
         builder.RegisterType<OfflineMatchStatusService>().As<IOfflineMatchStatusService>().SingleInstance();
         builder.RegisterType<DebugMatchesStorage>().As<IDebugMatchesStorage>().SingleInstance();
+        builder.RegisterType<BinaryOfflineMatchSerializer>().As<IOfflineMatchSerializer>().SingleInstance();
 
         builder.RegisterType<EngineTimeAdapter>().As<IRealTimeSource>().As<ITargetFrameRate>().SingleInstance();
         builder.RegisterType<EngineFrameClock>().As<IFrameClock>().SingleInstance();
@@ -181,6 +187,16 @@ public sealed class ProjectInstaller
         builder.RegisterType<LoadingTracker>().As<ILoadingTracker>().SingleInstance();
         builder.RegisterType<LoadingStagesTracker>().As<ILoadingStagesTracker>().SingleInstance();
         builder.RegisterType<ClientDeferredEventsService>().As<IClientDeferredEventsService>().SingleInstance();
+    }
+
+    /// <summary>The wire serializer over the generated model, behind gzip and the binary encoder.</summary>
+    private static void InstallEncoding(ContainerBuilder builder)
+    {
+        builder.RegisterInstance(new ProtoBufBinarySerializer(new global::BackgammonTypeModel.BackgammonTypeModel())).As<IBinarySerializer>();
+        builder.RegisterType<BinaryProtocolVersionProvider>().As<IProtocolVersionProvider>().SingleInstance();
+        builder.RegisterType<GzipCompressor>().As<ICompressor>().SingleInstance();
+        builder.Register(_ => new GzipBinaryCompressor()).As<IBinaryCompressor>().SingleInstance();
+        builder.RegisterType<BinaryEncoder>().As<IEncoder>().SingleInstance();
     }
 
     /// <summary>Binds the scene service of that class that sits on the services root.</summary>

@@ -2,12 +2,10 @@ using Autofac;
 using Framework.App.Neighbours;
 using Framework.App.Services.Diagnostics;
 using Framework.App.Services.Neighbours;
-using Framework.App.Services.OfflineMatch;
 using Framework.App.Services.Scenes;
 using Platform.Logging;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Signals;
-using Platform.Utilities;
 
 namespace Framework.App.Installers.StandIns;
 
@@ -37,7 +35,6 @@ public static class StandInBindings
         builder.RegisterType<NoRedirect>().As<IRedirectService>().SingleInstance();
         builder.RegisterType<NoSystemPopups>().As<ISystemUniversalPopups>().As<IErrorPopupPresenter>().As<IInformPopupPresenter>().SingleInstance();
         builder.RegisterType<LogCrashReports>().As<ICrashReportSink>().SingleInstance();
-        builder.RegisterType<JsonOfflineMatchSerializer>().As<IOfflineMatchSerializer>().SingleInstance();
     }
 }
 
@@ -184,13 +181,4 @@ public sealed class LogCrashReports : ICrashReportSink
     public void Log(string message)
     {
     }
-}
-
-/// <summary>Saved matches as JSON bytes until the wire serializer is bound here.</summary>
-public sealed class JsonOfflineMatchSerializer : IOfflineMatchSerializer
-{
-    public byte[] Serialize<T>(T value) => System.Text.Encoding.UTF8.GetBytes(JsonSerialization.Serialize(value));
-
-    public T Deserialize<T>(byte[] bytes) =>
-        JsonSerialization.Deserialize<T>(System.Text.Encoding.UTF8.GetString(bytes)) ?? throw new FormatException("The saved match is empty");
 }

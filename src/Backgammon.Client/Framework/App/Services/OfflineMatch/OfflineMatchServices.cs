@@ -4,6 +4,7 @@ using Platform.Logging;
 using Platform.Preferences;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Users;
+using Platform.Shared.Serialization.Serializer;
 
 namespace Framework.App.Services.OfflineMatch;
 
@@ -76,12 +77,27 @@ public sealed class OfflineMatchSettingsService : IOfflineMatchSettingsService
     private string OneOf(string first, string second) => _randoms().Next(2) == 0 ? first : second;
 }
 
-/// <summary>The bytes of a saved match (the wire serializer in the full client).</summary>
+/// <summary>The bytes of a saved match.</summary>
 public interface IOfflineMatchSerializer
 {
     byte[] Serialize<T>(T value);
 
     T Deserialize<T>(byte[] bytes);
+}
+
+/// <summary>Saved matches in the wire schema of the binary serializer.</summary>
+public sealed class BinaryOfflineMatchSerializer : IOfflineMatchSerializer
+{
+    private readonly IBinarySerializer _serializer;
+
+    public BinaryOfflineMatchSerializer(IBinarySerializer serializer)
+    {
+        _serializer = serializer;
+    }
+
+    public byte[] Serialize<T>(T value) => _serializer.Serialize(value);
+
+    public T Deserialize<T>(byte[] bytes) => _serializer.Deserialize<T>(bytes) ?? throw new FormatException("The saved match is empty");
 }
 
 public interface IOfflineMatchStatusService
