@@ -193,4 +193,22 @@ public class SetupHandlerTests
         h.Run(new PreTurnRetryMessageHandler(), new PreTurnRetryServerMessage(Id, 4, 1));
         Assert.InRange(h.Rig.Now - start, 2, 2.05);
     }
+
+    [Theory]
+    [InlineData(0, "Positive game_notification_1")]
+    [InlineData(1, "Negative game_notification_2")]
+    public void The_set_up_announces_the_players_colour_and_without_a_board_reports_at_once(int whiteId, string notification)
+    {
+        using var pipeline = new Match.MatchHarness().Play();
+        var service = pipeline.Service;
+        service.Match.MyId = 0;
+        service.Config = new MatchConfigFactory().CreateConfig(BackgammonGameRestrictions.Short(30, 2), null);
+        service.Match.GameRestrictions = service.Config.GameRestrictions;
+        var done = new BoardSetupMessageHandler().Handle(SetupMessage(service.Config.Board, whiteId), service, null!);
+        Assert.Equal(PromiseState.Resolved, done.CurState);
+        Assert.Equal(new[] { notification }, pipeline.Notifications.Shown);
+        Assert.IsType<BoardSetupPerformedClientMessage>(Assert.Single(pipeline.Transport.Pushed));
+        Assert.Equal(whiteId, service.Match.WhitePlayerId);
+        Assert.Equal(30, service.Match.BoardEntity.Chips.Count);
+    }
 }
