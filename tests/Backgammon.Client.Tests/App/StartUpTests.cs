@@ -128,6 +128,10 @@ public sealed class StartUpTests
         Assert.IsType<ApplicationListener>(shell.Resolve<IApplicationListener>());
         Assert.IsType<AppConfigsService>(shell.Resolve<IAppConfigsService>());
         Assert.Equal("0.0.0", shell.Resolve<IAppConfigsService>().BuildVersionConfig.Version);
+        var restored = 0;
+        shell.Resolve<Framework.App.Views.IApplicationListener>().OnApplicationRestored.AddListener(() => restored++);
+        ((ApplicationListener)shell.Resolve<IApplicationListener>()).OnApplicationRestored.Dispatch(3f);
+        Assert.Equal(1, restored);
         // The four roots outlive scene loads.
         shell.RunToMeta();
         Assert.All(shell.App.Installer.Roots, r => Assert.False(r.IsDestroyed));

@@ -195,3 +195,14 @@ public sealed class ApplicationListener : SceneServiceBase<ApplicationListener>,
 
     protected override void OnApplicationQuit() => Core.ApplicationQuit();
 }
+
+/// <summary>The listener's restore signal as the views' watchers take it (without the seconds away).</summary>
+public sealed class ViewsApplicationListener : Framework.App.Views.IApplicationListener
+{
+    public ViewsApplicationListener(IApplicationListener listener)
+    {
+        listener.OnApplicationRestored.AddListener(_ => OnApplicationRestored.Dispatch());
+    }
+
+    public FSignal OnApplicationRestored { get; } = new();
+}
