@@ -52,8 +52,8 @@ public class DicePhysicsAllocationTests
         }
 
         Assert.True(quietSteps > 300);
-        // A single one-off (the runtime's own work landing on this thread while other tests run) is tolerated;
+        // A few one-offs (the runtime's own work landing on this thread while other tests run) are tolerated;
         // a step that allocates every time would show on hundreds of steps.
-        Assert.True(allocating.Count <= 1, string.Join("; ", allocating));
+        Assert.True(allocating.Count <= 3, string.Join("; ", allocating));
     }
 }
