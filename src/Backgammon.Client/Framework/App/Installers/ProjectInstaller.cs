@@ -81,6 +81,8 @@ public sealed class ProjectInstaller
         builder.RegisterInstance(_store).As<IPreferenceStore>().ExternallyOwned();
         InstallAppServices(builder, root);
         InstallEncoding(builder);
+        // The views bind their view-to-mediator pairs on this one binder.
+        builder.RegisterInstance(Framework.App.Views.MediationBinder.Instance).As<Framework.App.Views.IMediationBinder>().ExternallyOwned();
         StandInBindings.Bind(builder);
 
         builder.BindStartupSignal<ApplicationStartSignal>();
