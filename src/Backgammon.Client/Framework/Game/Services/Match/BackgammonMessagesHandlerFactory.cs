@@ -20,6 +20,22 @@ public class BackgammonMessagesHandlerFactory : IMessageHandlerFactory
         _handlers[typeof(PreTurnRetryServerMessage)] = () => new Handlers.PreTurnRetryMessageHandler();
         _handlers[typeof(BoardSetupServerMessage)] = () => new Handlers.BoardSetupMessageHandler();
         _handlers[typeof(ApplyTurnServerMessage)] = () => new Handlers.ApplyTurnMessageHandler();
+        _handlers[typeof(RequestRollStartServerMessage)] = () => new Handlers.RequestRollStartMessageHandler();
+        _handlers[typeof(RequestTurnStartServerMessage)] = () => new Handlers.RequestTurnStartMessageHandler();
+        _handlers[typeof(ApplyOpponentRollServerMessage)] = () => new Handlers.ApplyOpponentRollMessageHandler();
+        _handlers[typeof(OpponentShowTinServerMessage)] = () => new Handlers.OpponentShowTinMessageHandler();
+        _handlers[typeof(ApplyTurnStartedServerMessage)] = () => new Handlers.ApplyTurnStartedMessageHandler();
+        _handlers[typeof(TurnDecisionRequestServerMessage)] = () => Backgammon.Match.Settings.MatchDebugService.EditorPlayAsBot.Value
+            ? new Handlers.BotTurnDecisionRequestMessageHandler()
+            : new Handlers.TurnDecisionRequestMessageHandler();
+        _handlers[typeof(RequestTurnTimeoutServerMessage)] = () => new Handlers.TurnTimeoutRequestMessageHandler();
+        _handlers[typeof(AllowBidServerMessage)] = () => new Handlers.AllowBidMessageHandler();
+        _handlers[typeof(RequestBidApprovalServerMessage)] = () => new Handlers.RequestBidApprovalMessageHandler();
+        _handlers[typeof(PlayerConsiderBidServerMessage)] = () => new Handlers.PlayerConsiderBidMessageHandler();
+        _handlers[typeof(PlayerRejectedBidServerMessage)] = () => new Handlers.PlayerRejectedBidMessageHandler();
+        _handlers[typeof(ApplyBidServerMessage)] = () => new Handlers.ApplyBidMessageHandler();
+        _handlers[typeof(RequestPreTurnBidDecisionServerMessage)] = () => new Handlers.RequestPreTurnBidDecisionMessageHandler();
+        _handlers[typeof(WaitingOpponentDecisionServerMessage)] = () => new Handlers.WaitingOpponentDecisionMessageHandler();
     }
 
     public IReadOnlyCollection<Type> MessageTypes => _handlers.Keys;
