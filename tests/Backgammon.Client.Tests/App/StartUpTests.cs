@@ -102,6 +102,23 @@ public sealed class StartUpTests
             recorder.Calls);
     }
 
+    [Fact]
+    public void The_device_identifier_is_neither_logged_nor_sent_to_analytics()
+    {
+        using var shell = new ShellFixture();
+        shell.RunToMeta();
+        var identifier = shell.Resolve<IDeviceIdentifier>();
+        Assert.Equal(ShellFixture.DeviceId, identifier.GetDeviceIdentifier());
+        Assert.False(identifier.IsAdminId());
+        shell.Resolve<IApplicationManager>().Reload("test");
+        shell.RunToMeta();
+        var analytics = shell.Resolve<RecordingAnalytics>();
+        Assert.NotEmpty(analytics.Keys);
+        Assert.DoesNotContain(shell.Log.Lines, l => l.Contains(ShellFixture.DeviceId, StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(analytics.Keys.Values, v => v.Contains(ShellFixture.DeviceId, StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(analytics.Events.SelectMany(e => e.Parameters.Values), v => v.ToString()!.Contains(ShellFixture.DeviceId, StringComparison.OrdinalIgnoreCase));
+    }
+
     private sealed class FailingFirebase : IFirebaseService
     {
         public void Initialize() => throw new InvalidOperationException("firebase is down");
