@@ -1,0 +1,129 @@
+using Framework.App.Services.Server;
+using Platform.Promises;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Common.Subscriptions;
+using Platform.Shared.Contracts.Dtos.Authentication.Token;
+using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Contracts.Envelopes.Anonymous;
+using Platform.Shared.Messenger.Abstraction.Responder;
+using Platform.Shared.Messenger.Subscription;
+using Platform.Signals;
+
+namespace Backgammon.Client.Tests.Hubs;
+
+/// <summary>Pushed messages reach their handlers at once, as the main-thread subscription does after its queue drain.</summary>
+public sealed class DirectEnvelopeSubscription : IEnvelopeSubscription
+{
+    private readonly Dictionary<SubscriptionId, Func<IEnvelope, IMessage, bool>> _handlers = new();
+
+    public int Count => _handlers.Count;
+
+    public SubscriptionId SubscribeForMessage<TMessage>(Func<IEnvelope, TMessage, Task<bool>> handler)
+        where TMessage : IMessage
+    {
+        var id = new SubscriptionId(Guid.NewGuid());
+        _handlers[id] = (envelope, message) =>
+        {
+            if (message is TMessage typed)
+            {
+                _ = handler(envelope, typed);
+                return true;
+            }
+
+            return false;
+        };
+        return id;
+    }
+
+    public SubscriptionId SubscribeForRequest<TRequest, TResponse>(Func<IEnvelope, TRequest, Task<TResponse>> handler)
+        where TRequest : IRequest<TResponse> => throw new NotSupportedException();
+
+    public void Unsubscribe(SubscriptionId subscriptionId) => _handlers.Remove(subscriptionId);
+
+    public void Push(IMessage message)
+    {
+        var envelope = new PushedAnonymousEnvelope(0, message);
+        foreach (var handler in _handlers.Values.ToArray())
+        {
+            handler(envelope, message);
+        }
+    }
+
+    public void Dispose() => _handlers.Clear();
+}
+
+/// <summary>A server facade that records what is sent and pushes what the test says.</summary>
+public sealed class FakeServer : IServer
+{
+    public DirectEnvelopeSubscription Subscription { get; } = new();
+
+    public List<IMessage> Fired { get; } = new();
+
+    public List<(IMessage Message, uint Interval, uint Retries, Maybe<uint> Timeout, bool ByUser)> Delivered { get; } = new();
+
+    public FSignal OnConnected { get; } = new();
+
+    public FSignal OnDisconnected { get; } = new();
+
+    public ServerConnectStatus ConnectStatus { get; set; } = ServerConnectStatus.Connected;
+
+    public Maybe<AuthenticationToken> AuthenticationToken { get; set; }
+
+    public IEnvelopeSubscription? EnvelopeSubscription => Subscription;
+
+    public IResponder? Responder => null;
+
+    IResponder Platform.Shared.Messenger.Communicator.ICommunicator.Responder => throw new NotSupportedException();
+
+    public string CommunicatorId => "FakeServer";
+
+    public void Connect()
+    {
+        ConnectStatus = ServerConnectStatus.Connected;
+        OnConnected.Dispatch();
+    }
+
+    public void Disconnect()
+    {
+        ConnectStatus = ServerConnectStatus.Disconnected;
+        OnDisconnected.Dispatch();
+    }
+
+    public void Fire(IMessage message) => Fired.Add(message);
+
+    public Task Send(IMessage message)
+    {
+        Fired.Add(message);
+        return Task.CompletedTask;
+    }
+
+    public IPromise DeliverAsPromise(IMessage message, Maybe<uint> maybeMillisecondsTimeout, bool isInitializedByUser) =>
+        DeliverAsPromiseWithRetries(message, 0, 0, maybeMillisecondsTimeout, isInitializedByUser);
+
+    public IPromise DeliverAsPromiseWithRetries(IMessage message, uint retryIntervalMilliseconds, uint retriesCount, Maybe<uint> maybeMillisecondsTimeout,
+        bool isInitializedByUser)
+    {
+        Delivered.Add((message, retryIntervalMilliseconds, retriesCount, maybeMillisecondsTimeout, isInitializedByUser));
+        return Promise.Resolved();
+    }
+
+    public IPromise<T> DeliverRequestAsPromise<T>(IRequest<T> request, Maybe<uint> millisecondsTimeout, bool isInitializedByUser) =>
+        throw new NotSupportedException();
+
+    public IPromise<T> DeliverRequestAsPromiseWithRetries<T>(IRequest<T> request, uint retryIntervalMilliseconds, uint retriesCount,
+        Maybe<uint> millisecondsTimeout, bool isInitializedByUser) => throw new NotSupportedException();
+
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit()
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}
