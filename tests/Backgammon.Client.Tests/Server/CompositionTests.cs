@@ -1,0 +1,91 @@
+using Autofac;
+using Backgammon.Client.Tests.Match;
+using Framework.App.Neighbours;
+using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.Container;
+using Framework.App.Services.Errors;
+using Framework.App.Services.MainThread;
+using Framework.App.Services.Routines;
+using Framework.App.Services.Server;
+using Platform.Promises;
+using Platform.Shared.Contracts.Messages.Service;
+using Platform.Shared.Logs.Logger;
+using Platform.Shared.Messenger.Protocol;
+using Platform.Shared.Serialization.Encoder;
+using IServer = Framework.App.Services.Server.IServer;
+
+namespace Backgammon.Client.Tests.Server;
+
+/// <summary>The active server built by hand and injected from the current container, as the decorator does.</summary>
+[Collection(MatchClientCollection.Name)]
+public sealed class CompositionTests : IDisposable
+{
+    private readonly ServerWorld world = new();
+    private readonly ManualRoutines routines = new();
+    private readonly FixedServerAddress address = new(null);
+
+    public CompositionTests()
+    {
+        var builder = new ContainerBuilder();
+        builder.RegisterInstance(world.MainThread).As<IMainThread>();
+        builder.RegisterInstance(world.FatalErrors).As<IFatalErrorHandler>();
+        builder.RegisterInstance(new SilentErrorHandler(world.CrashReports, new FixedRealTime())).AsSelf();
+        builder.RegisterInstance(world.NetworkErrors).AsSelf();
+        builder.RegisterInstance(world.FailInformer).AsSelf();
+        builder.RegisterInstance(address).As<IServerAddressSource>();
+        builder.RegisterInstance(new NullSharedLogger()).As<ISharedLogger>();
+        builder.RegisterInstance(ServerWorld.Encoder()).As<IEncoder>();
+        builder.RegisterInstance(new BinaryProtocolVersionProvider(ServerWorld.Serializer())).As<IProtocolVersionProvider>();
+        builder.AddUdpTransport();
+        builder.RegisterInstance(world.Authentication).As<IAuthenticationService>();
+        builder.RegisterInstance(world.ApplicationManager).As<IApplicationManager>();
+        builder.RegisterInstance(routines).As<IRoutinesService>();
+        builder.RegisterType<ContainerActiveServerFactory>().As<IActiveServerFactory>().SingleInstance();
+        builder.RegisterType<ServerOfflineModeDecorator>().As<IServer>().As<IServerOfflineModeDecorator>().AsSelf().SingleInstance();
+        ContainerHolder.OnProjectInstall(builder.Build());
+    }
+
+    public void Dispose() => ContainerHolder.Release();
+
+    [Fact]
+    public void The_simulation_address_builds_the_in_process_server_which_answers_through_the_decorator()
+    {
+        var decorator = ContainerHolder.CurrentContainer!.Resolve<ServerOfflineModeDecorator>();
+        Assert.Same(decorator, ContainerHolder.CurrentContainer!.Resolve<IServerOfflineModeDecorator>());
+        address.ServerUrl = FixedServerAddress.Simulation;
+        decorator.SetupActiveServer();
+        Assert.IsType<LocalSimulationServer>(decorator.ActiveServer);
+
+        var connects = 0;
+        decorator.OnConnected.AddListener(() => connects++);
+        routines.RunUntil(2.1);
+        Assert.Equal((1, ServerConnectStatus.Connected), (connects, decorator.ConnectStatus));
+
+        var promise = (Promise<GetServerTimeResponse>)decorator.DeliverRequestAsPromise(new GetServerTimeRequest());
+        world.MainThread.Drain();
+        Assert.Equal(0, promise.Value.Time);
+        decorator.Dispose();
+    }
+
+    [Fact]
+    public void A_gate_address_builds_the_remote_server_which_connects_to_the_gate()
+    {
+        using var gate = world.Gate();
+        gate.AnswerRequest = _ => new GetServerTimeResponse(77);
+        var decorator = ContainerHolder.CurrentContainer!.Resolve<ServerOfflineModeDecorator>();
+        address.ServerUrl = gate.Address;
+        decorator.AppEnter();
+        try
+        {
+            Assert.IsType<RemoteServer>(decorator.ActiveServer);
+            world.MainThread.DrainUntil(() => decorator.ConnectStatus == ServerConnectStatus.Connected);
+            var promise = (Promise<GetServerTimeResponse>)decorator.DeliverRequestAsPromise(new GetServerTimeRequest());
+            world.MainThread.DrainUntil(() => promise.CurState == PromiseState.Resolved);
+            Assert.Equal(77, promise.Value.Time);
+        }
+        finally
+        {
+            decorator.Dispose();
+        }
+    }
+}
