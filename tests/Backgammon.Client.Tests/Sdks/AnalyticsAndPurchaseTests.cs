@@ -1,0 +1,339 @@
+using Backgammon.Client.Tests.Match;
+using Framework.App.Services.Analytics;
+using Framework.App.Services.CrashReporting;
+using Framework.App.Services.Errors;
+using Framework.App.Services.Localization;
+using Framework.App.Services.Purchases;
+using Framework.App.Services.Server;
+using Framework.App.Services.Storage;
+using Platform.Shared.Contracts.Profile.Changes;
+using Platform.Shared.Contracts.Profile.Commands;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
+namespace Backgammon.Client.Tests.Sdks;
+
+[Collection(MatchClientCollection.Name)]
+public sealed class AnalyticsTests
+{
+    private static (AnalyticsService Service, AnalyticsRecorder Recorder) Build(Func<IAnalyticsService>? amplitude = null)
+    {
+        var recorder = new AnalyticsRecorder();
+        var providers = AnalyticsService.BuildProviders(new MemoryStorage(), recorder, new AnalyticsSettings(), amplitude);
+        recorder.Clear();
+        return (new AnalyticsService(providers), recorder);
+    }
+
+    private sealed class MemoryStorage : ILocalStorageService
+    {
+        public string LocalId { get; set; } = "";
+
+        public void Reset(string key)
+        {
+        }
+
+        public void ResetAll()
+        {
+        }
+
+        public bool Has(string key) => false;
+
+        public string LoadRaw(string key, string defaultValue) => defaultValue;
+
+        public T? Load<T>(string key) => default;
+
+        public T? LoadOrDefault<T>(string key, T? defaultValue) => defaultValue;
+
+        public void SaveRaw(string key, string contents, bool bindToAccount)
+        {
+        }
+
+        public void Save<T>(string key, T obj, bool bindToAccount)
+        {
+        }
+    }
+
+    [Fact]
+    public void A_long_event_name_is_cut_for_Firebase_only_with_one_warning()
+    {
+        var (service, recorder) = Build();
+        var log = new LogCapture();
+        var name = new string('e', 41);
+
+        service.LogEvent(name);
+
+        Assert.Equal(name, recorder.Of(AmplitudeAnalyticsService.ProviderName).Single().Name);
+        Assert.Equal(name, recorder.Of(EngineAnalyticsProvider.ProviderName).Single().Name);
+        Assert.Equal(name[..40], recorder.Of(FirebaseAnalyticsProvider.ProviderName).Single().Name);
+        Assert.Equal(1, log.Count("Truncated " + name + " analytics event"));
+    }
+
+    [Theory]
+    [InlineData(100, 100)]
+    [InlineData(101, 100)]
+    public void Text_values_reach_Firebase_cut_to_100_and_doubles_untouched(int length, int expected)
+    {
+        var (service, recorder) = Build();
+
+        service.LogEvent("tap_lot", "lot_name", new string('v', length), "time", 12345678901234.5);
+
+        var firebase = recorder.Of(FirebaseAnalyticsProvider.ProviderName).Single().Parameters;
+        Assert.Equal(expected, ((string)firebase[0].Value).Length);
+        Assert.Equal(12345678901234.5, firebase[1].Value);
+        Assert.Equal(length, ((string)recorder.Of(AmplitudeAnalyticsService.ProviderName).Single().Parameters[0].Value).Length);
+    }
+
+    [Fact]
+    public void Login_and_empty_user_ids_reach_each_provider_as_its_sdk_expects()
+    {
+        var amplitude = new AmplitudeAnalyticsService("", new AnalyticsRecorder(), new AnalyticsSettings());
+        var recorder = new AnalyticsRecorder();
+        var service = new AnalyticsService(new IAnalyticsService[] { new EngineAnalyticsProvider(recorder), new FirebaseAnalyticsProvider(recorder) });
+
+        amplitude.SetUserId("");
+        service.SetUserId("");
+        service.Login("device");
+
+        Assert.Null(amplitude.UserId);
+        Assert.DoesNotContain(recorder.Calls, c => c.Operation == "SetUserId");
+        var engine = recorder.Of(EngineAnalyticsProvider.ProviderName).Single();
+        Assert.Equal(("login", "method", (object)"device"), (engine.Name, engine.Parameters[0].Key, engine.Parameters[0].Value));
+        Assert.Equal(new[] { "sign_up_method", "login" }, recorder.Of(FirebaseAnalyticsProvider.ProviderName).Select(c => c.Name));
+    }
+
+    [Fact]
+    public void A_provider_that_fails_to_start_or_to_take_a_call_costs_only_itself()
+    {
+        var log = new LogCapture();
+        var (service, recorder) = Build(() => throw new InvalidOperationException("no sdk"));
+        Assert.Equal(2, service.Providers.Count);
+
+        service.LogEvent("client_match_end", new Dictionary<string, object> { ["a"] = null!, ["b"] = "x" });
+
+        Assert.Single(recorder.Of(EngineAnalyticsProvider.ProviderName));
+        Assert.Empty(recorder.Of(FirebaseAnalyticsProvider.ProviderName));
+        Assert.True(log.Lines.Count(l => l.StartsWith("WARN", StringComparison.Ordinal)) >= 1);
+        Assert.Contains(log.Lines, l => l.StartsWith("FATAL InvalidOperationException", StringComparison.Ordinal) && l.Contains("no sdk", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Crash_reporting_forwards_in_order_and_an_unhandled_exception_becomes_a_report_file()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "bg-crash-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var recorder = new AnalyticsRecorder();
+            var engine = new EngineCrashReporter(folder, () => new DateTime(2026, 5, 4, 3, 2, 1, DateTimeKind.Utc));
+            var crashlytics = new CrashlyticsService(new ICrashlyticsService[] { new ThrowingCrash(), engine, new FirebaseCrashlyticsProvider(recorder) });
+
+            crashlytics.SetUserId("42");
+            crashlytics.SetCustomKey("Connection", "Local");
+            crashlytics.Log("[Action: Click] play");
+            var path = engine.WriteCrashReport(new InvalidOperationException("boom"));
+
+            Assert.Equal(new[] { "SetUserId", "SetCustomKey", "Log" }, recorder.Calls.Select(c => c.Operation));
+            var text = File.ReadAllText(path!);
+            Assert.Contains("UserId: 42", text, StringComparison.Ordinal);
+            Assert.Contains("Connection: Local", text, StringComparison.Ordinal);
+            Assert.Contains("System.InvalidOperationException: boom", text, StringComparison.Ordinal);
+            Assert.Single(Directory.GetFiles(folder));
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
+        }
+    }
+
+    private sealed class ThrowingCrash : ICrashlyticsService
+    {
+        public void SetUserId(string id) => throw new InvalidOperationException();
+
+        public void SetCustomKey(string key, string value) => throw new InvalidOperationException();
+
+        public void Log(string message) => throw new InvalidOperationException();
+
+        public void LogException(Exception exception) => throw new InvalidOperationException();
+    }
+}
+
+[Collection(MatchClientCollection.Name)]
+public sealed class PurchaseTests
+{
+    private sealed class Device : IDeviceIdentifier
+    {
+        public bool Admin { get; init; }
+
+        public string GetDeviceIdentifier() => "device";
+
+        public void SaveOverridenValue(string value)
+        {
+        }
+
+        public bool IsAdminId() => Admin;
+    }
+
+    private sealed class Kit
+    {
+        public Kit()
+        {
+            Store = new MockInAppService(Completion, Routines);
+            var localization = new LocalizationService();
+            Verification = new PurchaseVerification(Store, Profile, new FailInformer(Popups, localization), new NetworkErrorHandler(Popups, localization));
+            Store.AddPurchaseListener(Verification);
+            Store.Setup(new Dictionary<string, ProductType> { ["coins_1"] = ProductType.Consumable });
+            Routines.RunAll();
+        }
+
+        public ManualRoutines Routines { get; } = new();
+
+        public PurchaseCompletionEventSender Completion { get; } = new();
+
+        public ScriptedProfile Profile { get; } = new();
+
+        public RecordingPopups Popups { get; } = new();
+
+        public MockInAppService Store { get; }
+
+        public PurchaseVerification Verification { get; }
+
+        public NotifyPurchasedStoreProductCommand Buy()
+        {
+            Store.Buy("coins_1");
+            Routines.RunAll();
+            return Assert.IsType<NotifyPurchasedStoreProductCommand>(Profile.Sent.Single().Command);
+        }
+    }
+
+    [Fact]
+    public void A_paid_purchase_is_reported_with_the_swapped_receipt_fields_and_confirmed_once_verified()
+    {
+        var kit = new Kit();
+        var finished = 0;
+        kit.Completion.PurchaseFinished.AddListener(() => finished++);
+
+        var command = kit.Buy();
+
+        Assert.Equal(1, finished);
+        Assert.Equal(StoreType.Debug, command.Store);
+        Assert.Equal("coins_1", command.ProductId);
+        // The store's transaction id travels in Receipt and the receipt text in TransactionId.
+        Assert.Equal(MockInAppService.FakeReceipt, command.TransactionId);
+        Assert.True(Guid.TryParse(command.Receipt, out _));
+        Assert.Empty(kit.Store.ConfirmedPurchases);
+
+        kit.Profile.Answer(0, PurchaseHandleResultChange.Successful);
+
+        Assert.Equal(new[] { "coins_1" }, kit.Store.ConfirmedPurchases);
+        Assert.Empty(kit.Popups.Shown);
+    }
+
+    [Fact]
+    public void An_unverified_purchase_stays_pending_with_the_common_error()
+    {
+        var kit = new Kit();
+        kit.Buy();
+
+        kit.Profile.Answer(0, new PurchaseHandleResultChange(false, false));
+
+        Assert.Empty(kit.Store.ConfirmedPurchases);
+        var common = new LocalizationService().Get("common_error_title");
+        Assert.StartsWith(common + "|", Assert.Single(kit.Popups.Shown), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_timed_out_verification_shows_the_network_error_and_an_answer_without_a_result_the_common_error()
+    {
+        var kit = new Kit();
+        kit.Buy();
+        kit.Profile.Sent[0].Answer.RejectSilent(new RequestTimedOutException(6000, "purchase"));
+        Assert.Single(kit.Popups.Shown);
+        Assert.StartsWith("system ", kit.Popups.Shown[0], StringComparison.Ordinal);
+
+        kit.Profile.Sent.Clear();
+        kit.Popups.Shown.Clear();
+        kit.Buy();
+        kit.Profile.Answer(0);
+        Assert.Single(kit.Popups.Shown);
+        Assert.DoesNotContain("system ", kit.Popups.Shown[0], StringComparison.Ordinal);
+        Assert.Empty(kit.Store.ConfirmedPurchases);
+    }
+
+    [Fact]
+    public void The_mock_store_knows_no_product_and_buys_nothing_before_it_is_initialised()
+    {
+        var routines = new ManualRoutines();
+        var store = new MockInAppService(new PurchaseCompletionEventSender(), routines);
+        Assert.Null(store.GetStoreDefinition("coins_1"));
+        store.Buy("coins_1");
+        Assert.Empty(routines.Waits);
+
+        var initialised = 0;
+        store.Initialized.AddListener(() => initialised++);
+        InAppsInitializationResponse? response = null;
+        store.Setup(new Dictionary<string, ProductType>()).Done(r => response = r);
+        Assert.Equal(3f, routines.Waits.Single().Seconds);
+        routines.RunAll();
+
+        Assert.True(response!.Success);
+        Assert.Equal(1, initialised);
+        Assert.Equal(0.99m, store.GetStoreDefinition("coins_1")!.Metadata!.LocalizedPrice);
+        Assert.Equal("USD", store.GetCurrency());
+    }
+
+    [Fact]
+    public void Trackers_report_successful_purchases_and_an_admin_device_reports_nothing()
+    {
+        var product = new Product(new ProductDefinition("coins_1", "store.coins_1", ProductType.Consumable), new ProductMetadata("1,99 €", "t", "d", "EUR", 1.99m));
+        var recorder = new AnalyticsRecorder();
+        var analytics = new AnalyticsService(new IAnalyticsService[] { new EngineAnalyticsProvider(recorder) });
+        var attribution = new RecordingAttribution();
+        var tracker = new PurchaseTrackerService(new Device(), analytics, new Framework.App.Services.SocialLogin.FacebookSocialService(), attribution, new Usd(), recorder);
+
+        tracker.OnPurchaseResponse(new PurchaseResponse(product, PurchaseFailureReason.UserCancelled));
+        Assert.Empty(recorder.Calls);
+        tracker.OnPurchaseResponse(new PurchaseResponse(product, "t1", "r1"));
+
+        Assert.Equal("purchase_success", recorder.Calls[0].Name);
+        Assert.Equal(("EUR", "1.99", "1"), attribution.Events.Single());
+        Assert.Equal("store.coins_1", recorder.Of(AmplitudeAnalyticsService.ProviderName).Single().Name);
+
+        var log = new LogCapture();
+        var adminRecorder = new AnalyticsRecorder();
+        var admin = new PurchaseTrackerService(new Device { Admin = true }, analytics, new Framework.App.Services.SocialLogin.FacebookSocialService(), attribution, new Usd(), adminRecorder);
+        admin.Track(product);
+        Assert.Equal(4, log.Count(PurchaseTrackerService.AdminSkipWarning));
+        Assert.Empty(adminRecorder.Calls);
+    }
+
+    private sealed class RecordingAttribution : IPurchaseEventTracker
+    {
+        public List<(string, string, string)> Events { get; } = new();
+
+        public void TrackPurchaseEvent(string currency, string revenue, string quantity) => Events.Add((currency, revenue, quantity));
+    }
+
+    private sealed class Usd : Framework.App.Services.Currency.ILocalCurrenciesConverter
+    {
+        public double ConvertToUsd(string from, decimal amount) => (double)amount * 1.1;
+
+        public void AppEnter()
+        {
+        }
+
+        public void AppExit()
+        {
+        }
+
+        public bool Initialized => true;
+
+        public void LoggedIn()
+        {
+        }
+
+        public void LoggedOut()
+        {
+        }
+    }
+}
