@@ -573,8 +573,8 @@ public sealed class ResetLastTurnState : LoggableTurnState
 
 /// <summary>
 /// Abandons the input after a reset request: once every animation has ended, the input promise resolves with
-/// null and the reset is reported. The report does not depend on this state still being current, since
-/// resolving the input promise is what ends the sequence.
+/// null. The reset is reported before the input promise resolves, since resolving it is what ends the sequence,
+/// and the report does not depend on this state still being current.
 /// </summary>
 public sealed class ResetTurnInputState : LoggableTurnState
 {
@@ -600,12 +600,13 @@ public sealed class ResetTurnInputState : LoggableTurnState
         var sequence = Sequence;
         context.WaitVisualization().Then(() =>
         {
-            context.CancelInputPromise();
+            // The reset is reported first: resolving the input promise makes the board end the sequence.
             if (!context.ResetSignal.HasResult)
             {
                 context.ResetSignal.Dispatch();
             }
 
+            context.CancelInputPromise();
             sequence.Finish();
         });
     }
