@@ -1,0 +1,374 @@
+using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Server;
+using Backgammon.Match.Services.Hubs;
+using Backgammon.Match.Services.Server;
+using Backgammon.Shared.Contracts.Mailbox;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Shared.Match.Configuration;
+using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Shared.Match.Transport;
+using Backgammon.Testing.Gate;
+using Framework.App.Services.Diagnostics;
+using Framework.App.Services.Errors;
+using Framework.App.Services.Server;
+using Platform.ClientKit.Connection;
+using Platform.ClientKit.Connection.Udp;
+using Platform.Promises;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Dtos.Authentication.Token;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Contracts.Mailbox;
+using Platform.Shared.Contracts.Users;
+using Platform.Shared.Messenger.Abstraction.Responder;
+using Platform.Shared.Messenger.Protocol;
+using Platform.Shared.Messenger.Subscription;
+using Platform.Shared.Serialization.Compressor;
+using Platform.Shared.Serialization.Encoder;
+using Platform.Signals;
+using IServer = Framework.App.Services.Server.IServer;
+
+namespace Backgammon.Client.Tests.Hubs;
+
+/// <summary>The gate connection polling often, so a whole match of round trips takes seconds, not minutes.</summary>
+public sealed class FastConnections : IClientSideConnectionFactory
+{
+    private readonly IProtocolVersionProvider _version;
+
+    public FastConnections(IProtocolVersionProvider version) => _version = version;
+
+    public IClientSideConnection Create(string serverAddress) =>
+        new UdpClientToGateConnection(
+            new UdpClientToGateConnectionConfiguration { Address = serverAddress, PollsPerSecond = 500, ReconnectPeriod = TimeSpan.FromSeconds(1) },
+            _version,
+            new NullSharedLogger());
+}
+
+/// <summary>Counts what the hub fires, so the test knows when the network is quiet.</summary>
+public sealed class CountingServer : IServer
+{
+    private readonly IServer _inner;
+    private int _fired;
+
+    public CountingServer(IServer inner) => _inner = inner;
+
+    public int FiredCount => Volatile.Read(ref _fired);
+
+    public FSignal OnConnected => _inner.OnConnected;
+
+    public FSignal OnDisconnected => _inner.OnDisconnected;
+
+    public ServerConnectStatus ConnectStatus => _inner.ConnectStatus;
+
+    public Maybe<AuthenticationToken> AuthenticationToken
+    {
+        get => _inner.AuthenticationToken;
+        set => _inner.AuthenticationToken = value;
+    }
+
+    public IEnvelopeSubscription? EnvelopeSubscription => _inner.EnvelopeSubscription;
+
+    public IResponder? Responder => _inner.Responder;
+
+    IResponder Platform.Shared.Messenger.Communicator.ICommunicator.Responder => ((Platform.Shared.Messenger.Communicator.ICommunicator)_inner).Responder;
+
+    public string CommunicatorId => _inner.CommunicatorId;
+
+    public void Fire(IMessage message)
+    {
+        Interlocked.Increment(ref _fired);
+        _inner.Fire(message);
+    }
+
+    public Task Send(IMessage message) => _inner.Send(message);
+
+    public IPromise DeliverAsPromise(IMessage message, Maybe<uint> maybeMillisecondsTimeout, bool isInitializedByUser) =>
+        _inner.DeliverAsPromise(message, maybeMillisecondsTimeout, isInitializedByUser);
+
+    public IPromise DeliverAsPromiseWithRetries(IMessage message, uint retryIntervalMilliseconds, uint retriesCount, Maybe<uint> maybeMillisecondsTimeout,
+        bool isInitializedByUser) =>
+        _inner.DeliverAsPromiseWithRetries(message, retryIntervalMilliseconds, retriesCount, maybeMillisecondsTimeout, isInitializedByUser);
+
+    public IPromise<T> DeliverRequestAsPromise<T>(IRequest<T> request, Maybe<uint> millisecondsTimeout, bool isInitializedByUser) =>
+        _inner.DeliverRequestAsPromise(request, millisecondsTimeout, isInitializedByUser);
+
+    public IPromise<T> DeliverRequestAsPromiseWithRetries<T>(IRequest<T> request, uint retryIntervalMilliseconds, uint retriesCount,
+        Maybe<uint> millisecondsTimeout, bool isInitializedByUser) =>
+        _inner.DeliverRequestAsPromiseWithRetries(request, retryIntervalMilliseconds, retriesCount, millisecondsTimeout, isInitializedByUser);
+
+    public void AppEnter() => _inner.AppEnter();
+
+    public void AppExit() => _inner.AppExit();
+
+    public void Dispose() => _inner.Dispose();
+}
+
+/// <summary>
+/// The game server's side of one match behind the loopback gate: the shared match engines with the
+/// person's seat behind the gate and a bot in the other seat. The engines' messages for the person go out
+/// as pushed envelopes; the client's match messages that reach the gate go to the engines.
+/// </summary>
+public sealed class GateMatchRunner
+{
+    private readonly LoopbackTestGate _gate;
+    private readonly LocalPlayerToServerTransport _person;
+    private readonly LateTickEngine _ticks = new();
+    private int _read;
+    private int _pushed;
+
+    public GateMatchRunner(LoopbackTestGate gate, ManualUtcClockAdapter clock, MatchId matchId, UserId personId, int seed,
+        LocalNetworkEmulatorSettings? emulated = null)
+    {
+        _gate = gate;
+        var restrictions = BackgammonGameRestrictions.Short(30, 2);
+        var bot = Framework.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo;
+        var person = new UserListInfo(personId, "me", string.Empty, 10_000, 2, "EN", 0, new Dictionary<string, uint>());
+        var players = new[]
+        {
+            new PlayerDto(0, new PlayerInfoDto(PlayerType.Human, false, "SeparatePresetShuffleBag", person, null!)),
+            new PlayerDto(1, new PlayerInfoDto(PlayerType.BotEasySingleTurn, true, "SeparatePresetShuffleBag", bot, null!)),
+        };
+        var world = new MatchDtoFactory(clock.Clock).CreateDefaultMatchWorldDto(restrictions, matchId, players);
+        Runner = new LocalMatchRunner(new LocalMatchOptions
+        {
+            Config = new MatchConfigFactory().CreateConfig(restrictions, null),
+            World = world,
+            Seats = new[]
+            {
+                new LocalSeat(new PlayerEntryData(PlayerType.Human, null, personId, "me", string.Empty),
+                    emulated == null ? null : new DebugLocalNetworkStateEmulator(_ticks, emulated)),
+                new LocalSeat(new PlayerEntryData(PlayerType.BotEasySingleTurn, null, bot.UserId, bot.Nickname, string.Empty)),
+            },
+            Clock = clock.Clock,
+            BotClientFactory = new Backgammon.Shared.Match.Client.Bot.BotClientFactory(seed),
+            DiceTicks = 900 + seed,
+            PreTurnsSeed = seed,
+            EngineSeed = seed,
+        });
+        _ticks.Target = Runner.TickEngine;
+        _person = (LocalPlayerToServerTransport)Runner.GetPlayerTransport(personId);
+        _person.SystemMessagesForPlayer.OnAdd += Forward;
+        _person.FlowMessagesForPlayer.OnAdd += Forward;
+        _person.MessagesForPlayer.OnAdd += Forward;
+    }
+
+    public LocalMatchRunner Runner { get; }
+
+    public bool Started { get; private set; }
+
+    /// <summary>Match messages pushed through the gate so far.</summary>
+    public int Pushed => _pushed;
+
+    /// <summary>Client match messages the gate has received so far.</summary>
+    public int ClientMessages => _gate.Received.Count(e => e.Message is IMatchMessage);
+
+    /// <summary>Hands what the gate received to the engines (on the calling thread); the ready message starts the match.</summary>
+    public void Pump()
+    {
+        var received = _gate.Received;
+        for (; _read < received.Count; _read++)
+        {
+            switch (received[_read].Message)
+            {
+                case PlayerIsReadyMessage when !Started:
+                    Started = true;
+                    Runner.Start();
+                    break;
+                case IMatchMessage message:
+                    _person.PushMessageToServer(message);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Counts a message the test pushed through the gate itself.</summary>
+    public void ForceCount() => _pushed++;
+
+    private void Forward(IMatchMessage message)
+    {
+        _pushed++;
+        _gate.Push(message);
+    }
+}
+
+/// <summary>The runner's timers, for an emulator made before the runner.</summary>
+public sealed class LateTickEngine : Backgammon.Shared.Match.Engines.ITickEngine
+{
+    public Backgammon.Shared.Match.Engines.ITickEngine? Target { get; set; }
+
+    public void FireAfter(float seconds, Action callback) => Target!.FireAfter(seconds, callback);
+
+    public void FireAfter(double seconds, Action callback) => Target!.FireAfter(seconds, callback);
+
+    public void Cancel(Action callback) => Target!.Cancel(callback);
+}
+
+/// <summary>The harness's UTC clock, shared with the server side.</summary>
+public sealed class ManualUtcClockAdapter
+{
+    public ManualUtcClockAdapter(Backgammon.Shared.Match.Time.ManualUtcClock clock) => Clock = clock;
+
+    public Backgammon.Shared.Match.Time.ManualUtcClock Clock { get; }
+}
+
+[Collection(MatchClientCollection.Name)]
+public class RemoteLoopbackMatchTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_remote_hub_plays_a_whole_short_match_against_the_gate_through_the_real_encoder_and_wire_model(bool delaysAndOutage)
+    {
+        // With the emulator in the person's seat, every delivery waits 0.7 s and the network goes for 20 s mid-match.
+        var problems = new ManualEmulatorSwitch();
+        var emulated = delaysAndOutage ? new LocalNetworkEmulatorSettings(problems, () => 0.7f, () => false) : null;
+        float? outageEndS = null;
+        var world = new ServerWorld();
+        using var gate = world.Gate();
+        var serializer = ServerWorld.Serializer();
+        var remote = new RemoteServer(
+            world.MainThread,
+            world.FatalErrors,
+            new SilentErrorHandler(world.CrashReports, new FixedRealTime(), new DiagnosticsService()),
+            world.NetworkErrors,
+            world.FailInformer,
+            new FixedServerAddress(gate.Address),
+            new FastConnections(new BinaryProtocolVersionProvider(serializer)),
+            new NullSharedLogger(),
+            new BinaryEncoder(serializer, new GzipBinaryCompressor()),
+            world.Authentication,
+            world.ApplicationManager);
+        remote.AppEnter();
+        try
+        {
+            world.MainThread.DrainUntil(() => remote.ConnectStatus == ServerConnectStatus.Connected);
+            var server = new CountingServer(remote);
+
+            using var h = new HubHarness();
+            var mailbox = new FakeMailbox();
+            var hub = new RemoteMatchHub(server, mailbox, h.Starter, new Lazy<Framework.Game.Services.Match.IMediationContext>(() => h.Service),
+                new RecordingWatcher(), h.CrashReports);
+            h.CreateService(hub);
+
+            // The match starter's part: the match-found push reaches its promised signal.
+            remote.EnvelopeSubscription!.SubscribeForMessage<MatchMessage>(message =>
+            {
+                h.Starter.MatchMessage.Dispatch(message);
+                return Task.CompletedTask;
+            });
+            var arrived = 0;
+            remote.EnvelopeSubscription!.SubscribeForMessage<IMatchServerMessage>(_ =>
+            {
+                arrived++;
+                return Task.CompletedTask;
+            });
+
+            var matchId = new MatchId(new Guid("c3a4e2f0-1b2c-4d5e-8f90-a1b2c3d4e5f6"));
+            var other = new MatchId(new Guid("00000000-1111-2222-3333-444444444444"));
+            var side = new GateMatchRunner(gate, new ManualUtcClockAdapter(h.Utc), matchId, new UserId(42), 3, emulated);
+
+            hub.Initialize();
+            h.Service.SetupUIMediator(h.UI);
+            h.Service.PlayMatch(false, null);
+            gate.Push(new MatchMessage(matchId, new PlayerInfoDto(PlayerType.BotEasySingleTurn, true, "SeparatePresetShuffleBag",
+                Framework.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo, null!)));
+
+            world.MainThread.DrainUntil(() => server.FiredCount > 0);
+            var frames = 0;
+            var strayPushed = false;
+            while (h.Results.Count == 0)
+            {
+                Assert.True(frames < 200_000, "the match did not finish");
+
+                // Wait, in real time and bounded, until everything sent each way has arrived.
+                var quietBy = DateTime.UtcNow.AddSeconds(10);
+                while (true)
+                {
+                    world.MainThread.Drain();
+                    side.Pump();
+                    if (arrived == side.Pushed && side.ClientMessages == server.FiredCount - 1)
+                    {
+                        break;
+                    }
+
+                    Assert.True(DateTime.UtcNow < quietBy, $"the network did not settle: {arrived}/{side.Pushed} in, {side.ClientMessages}/{server.FiredCount} out");
+                    Thread.Sleep(1);
+                }
+
+                h.Frame();
+                frames++;
+                if (frames % (HubHarness.FramesPerSecond / 2) == 0 && side.Started)
+                {
+                    side.Runner.Step();
+                }
+
+                if (delaysAndOutage && outageEndS == null && side.Pushed > 40)
+                {
+                    problems.Value = true;
+                    outageEndS = h.Now + 20;
+                }
+                else if (problems.Value && h.Now >= outageEndS)
+                {
+                    problems.Value = false;
+                }
+
+                if (!strayPushed && side.Pushed > 20)
+                {
+                    // A message of another match in the middle of this one is dropped on arrival.
+                    strayPushed = true;
+                    gate.Push(new RequestRollStartServerMessage(other, 9999, 0));
+                    side.ForceCount();
+                }
+
+                if (side.Runner.Finished && h.Service.MatchEnginesFinished && !hub.Finished)
+                {
+                    var match = side.Runner.Match;
+                    mailbox.Deliver(new LeagueLikeLetter(new BackgammonPlayerMatchOutcome(new UserId(42), matchId, match.Win.WinnerId == 0,
+                        match.GameRestrictions, DateTimeOffset.UnixEpoch, (uint)match.TurnIdGenerator.Current, match.Win.ResultType, 0, 0, 0, 0)));
+                }
+            }
+
+            Assert.Null(side.Runner.Fault);
+            Assert.True(side.Runner.Match.TurnIdGenerator.Current > 10);
+            Assert.Equal(delaysAndOutage, outageEndS != null && !problems.Value);
+            var letter = Assert.Single(h.Results);
+            Assert.Equal(matchId, letter.MatchOutcome.MatchId);
+            Assert.True(hub.Finished);
+            Assert.Empty(h.Fatal.Errors);
+            Assert.Empty(world.FatalErrors.Errors);
+            Assert.Empty(gate.ReceivedErrors);
+            Assert.DoesNotContain(h.Handlers.Handled, m => m.MessageId == 9999);
+            Assert.Contains(h.Handlers.Handled, m => m is MatchFinishedServerMessage);
+            Assert.Contains(h.Handlers.Handled, m => m is ApplyTurnServerMessage);
+            Assert.Equal(matchId, Assert.IsType<PlayerIsReadyMessage>(gate.Received.First(e => e.Message is PlayerIsReadyMessage).Message).MatchId);
+
+            hub.Uninitialize();
+        }
+        finally
+        {
+            remote.Dispose();
+        }
+    }
+
+    /// <summary>A server letter of a finished match, as the mailbox hands it on.</summary>
+    private sealed class LeagueLikeLetter : IMatchResultLetterContent
+    {
+        public LeagueLikeLetter(IPlayerMatchOutcome outcome) => MatchOutcome = outcome;
+
+        public Platform.Shared.Contracts.Challenges.IChallengeId? Id => null;
+
+        public PlayerInfoDto[] PlayerInfos => Array.Empty<PlayerInfoDto>();
+
+        public uint ExperienceGained => 0;
+
+        public IPlayerMatchOutcome MatchOutcome { get; }
+
+        public Maybe<IChallengeResultLetterContent> ChallengeResult => Maybe<IChallengeResultLetterContent>.None;
+    }
+}
