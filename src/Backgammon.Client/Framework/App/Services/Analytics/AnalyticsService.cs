@@ -48,9 +48,10 @@ public sealed class AnalyticsSettings
 /// <summary>What one provider was handed, kept in memory (the desktop stands in for the outside services).</summary>
 public sealed record AnalyticsCall(string Provider, string Operation, string Name, IReadOnlyList<KeyValuePair<string, object>> Parameters);
 
-/// <summary>Everything the desktop providers were handed, in order.</summary>
+/// <summary>What the desktop providers were handed, in order; the oldest calls go beyond <see cref="Capacity"/>.</summary>
 public sealed class AnalyticsRecorder
 {
+    public const int Capacity = 10_000;
     private readonly List<AnalyticsCall> _calls = new();
 
     public IReadOnlyList<AnalyticsCall> Calls => _calls;
@@ -60,6 +61,11 @@ public sealed class AnalyticsRecorder
     public void Record(string provider, string operation, string name, IEnumerable<KeyValuePair<string, object>>? parameters = null)
     {
         var list = parameters?.ToList() ?? new List<KeyValuePair<string, object>>();
+        if (_calls.Count >= Capacity)
+        {
+            _calls.RemoveRange(0, Capacity / 10);
+        }
+
         _calls.Add(new AnalyticsCall(provider, operation, name, list));
         FLog.Debug(provider + " " + operation + " " + name + (list.Count == 0 ? "" : " " + string.Join(", ", list.Select(p => p.Key + "=" + Convert.ToString(p.Value, CultureInfo.InvariantCulture)))));
     }

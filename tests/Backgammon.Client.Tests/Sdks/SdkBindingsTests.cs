@@ -1,0 +1,189 @@
+using Autofac;
+using Backgammon.Client.Tests.Match;
+using Engine.Core.Platform;
+using Engine.Core.Services;
+using Framework.App.Installers.StandIns;
+using Framework.App.Services.Ads;
+using Framework.App.Services.Analytics;
+using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.Attribution;
+using Framework.App.Services.CrashReporting;
+using Framework.App.Services.DeepLinks;
+using Framework.App.Services.Errors;
+using Framework.App.Services.Localization;
+using Framework.App.Services.LocalNotifications;
+using Framework.App.Services.Neighbours;
+using Framework.App.Services.Purchases;
+using Framework.App.Services.Push;
+using Framework.App.Services.Routines;
+using Framework.App.Services.ServerTime;
+using Framework.App.Services.Share;
+using Framework.App.Services.SocialLogin;
+using Framework.App.Services.Sound;
+using Framework.App.Services.Storage;
+using Framework.App.Views;
+using Framework.App.Views.Services;
+using Framework.Meta.Views;
+using Platform.Shared.Serialization.Serializer;
+
+namespace Backgammon.Client.Tests.Sdks;
+
+/// <summary>The bindings the composition root takes for these services resolve every role they play.</summary>
+[Collection(MatchClientCollection.Name)]
+public sealed class SdkBindingsTests
+{
+    /// <summary>The same lines as the composition root's (see the hand-over note), apart from the profile commands' sender.</summary>
+    private static void BindSdkServices(ContainerBuilder builder)
+    {
+        builder.RegisterInstance(new AnalyticsSettings());
+        builder.RegisterInstance(new AdsSettings());
+        builder.RegisterInstance(new AttributionSettings());
+        builder.RegisterInstance(new InviteLinkSettings());
+        builder.RegisterType<AnalyticsRecorder>().SingleInstance();
+        builder.RegisterType<AnalyticsService>().UsingConstructor(typeof(ILocalStorageService), typeof(AnalyticsRecorder), typeof(AnalyticsSettings))
+            .As<Framework.App.Services.Analytics.IAnalyticsService>().As<Framework.App.Neighbours.IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
+        builder.Register(_ => new EngineCrashReporter()).SingleInstance();
+        builder.RegisterType<CrashlyticsService>().UsingConstructor(typeof(EngineCrashReporter), typeof(AnalyticsRecorder), typeof(AnalyticsSettings))
+            .As<ICrashlyticsService>().As<ICrashReportSink>().SingleInstance().AutoActivate();
+        builder.RegisterType<PurchaseTrackerService>().UsingConstructor(typeof(IDeviceIdentifier), typeof(Framework.App.Services.Analytics.IAnalyticsService), typeof(ISocialPurchaseTracker), typeof(IPurchaseEventTracker), typeof(Framework.App.Services.Currency.ILocalCurrenciesConverter), typeof(AnalyticsRecorder))
+            .As<IPurchaseTrackerService>().SingleInstance();
+
+        builder.RegisterType<DesktopAdNetworkSdk>().As<IAdNetworkSdk>().AsSelf().SingleInstance();
+        builder.RegisterType<AdNetworkAnalyticsAdapter>().As<IAdNetworkAnalyticsAdapter>().SingleInstance();
+        builder.RegisterType<NetworkAdProvider>().SingleInstance();
+        builder.RegisterType<AdsService>().As<IAdsService>().SingleInstance();
+        builder.RegisterType<AdsBuilder>().As<IAdsBuilder>().SingleInstance();
+        builder.RegisterType<OfflineAdsProfile>().As<IAdsProfileSource>().SingleInstance();
+        builder.RegisterType<NoAdRewardPopupTracker>().As<IAdRewardPopupTracker>().SingleInstance();
+        builder.RegisterType<RewardedAdsService>().As<IRewardedAdsService>().SingleInstance();
+        builder.RegisterType<ForcedAdsService>().As<IForcedAdsService>().SingleInstance();
+        builder.RegisterType<MatchResultAdsService>().As<IMatchResultAdsService>().SingleInstance();
+        builder.RegisterType<ForcedBannerAdsService>().As<Framework.App.Services.Ads.IForcedBannerAdsService>().As<Framework.App.Neighbours.IForcedBannerAdsService>().SingleInstance();
+
+        builder.RegisterType<DesktopAttributionSdk>().As<IAttributionSdk>().As<IInviteLinkGenerator>().AsSelf().SingleInstance();
+        builder.RegisterType<AppsFlyerService>().As<Framework.App.Services.Attribution.IAppsFlyerService>().As<Framework.App.Neighbours.IAppsFlyerService>().As<IPurchaseEventTracker>().SingleInstance();
+        builder.RegisterType<AndroidDeeplinkDataExtractor>().As<IDeeplinkDataExtractor>().SingleInstance();
+        builder.RegisterType<PopupFriendInviteConsent>().As<IFriendInviteConsent>().SingleInstance();
+        builder.RegisterType<NoFriendshipRequester>().As<IFriendshipRequester>().SingleInstance();
+        builder.RegisterType<FriendInviteDeeplinkHandler>().SingleInstance();
+        builder.RegisterType<DeepLinkingService>().UsingConstructor(typeof(IDeeplinkDataExtractor), typeof(IInviteLinkGenerator), typeof(FriendInviteDeeplinkHandler))
+            .As<IDeepLinkingService>().SingleInstance();
+        builder.RegisterType<DynamicLinks>().As<IDynamicLinks>().SingleInstance();
+
+        builder.RegisterType<PurchaseCompletionEventSender>().As<Framework.App.Services.Purchases.IPurchaseCompletionEventSender>().As<Framework.App.Views.IPurchaseCompletionEventSender>().SingleInstance();
+        builder.RegisterType<MockInAppService>().As<IInAppService>().SingleInstance();
+        builder.RegisterType<PurchaseVerification>().As<IPurchaseVerification>().SingleInstance();
+
+        builder.RegisterType<DesktopPushMessagingSdk>().As<IPushMessagingSdk>().SingleInstance();
+        builder.RegisterType<FirebaseService>().As<Framework.App.Services.Push.IFirebaseService>().As<Framework.App.Neighbours.IFirebaseService>().SingleInstance();
+        builder.RegisterType<FirebasePushNotificationsService>().As<IPushNotificationsService>().SingleInstance();
+        builder.RegisterType<PushNotificationsRegistrar>().As<Framework.App.Services.Push.IPushNotificationsRegistrar>().As<Framework.App.Neighbours.IPushNotificationsRegistrar>().SingleInstance();
+        builder.RegisterType<PushNotificationsHandler>().As<Framework.App.Services.Push.IPushNotificationsHandler>().As<Framework.App.Neighbours.IPushNotificationsHandler>().SingleInstance();
+
+        builder.RegisterType<NotificationsPermissionService>().As<INotificationsPermissionService>().SingleInstance();
+        builder.RegisterType<DesktopLocalNotificationsService>().As<ILocalNotificationsService>().SingleInstance();
+        builder.Register(c => new LocalNotificationScheduler(c.Resolve<ILocalNotificationsService>())).As<ILocalNotificationScheduler>().SingleInstance();
+        builder.RegisterType<NoLocalNotificationsSources>().As<ILocalNotificationsSources>().SingleInstance();
+        builder.RegisterType<LocalNotificationsManager>().As<Framework.App.Services.LocalNotifications.ILocalNotificationsManager>().As<Framework.App.Neighbours.ILocalNotificationsManager>().SingleInstance();
+
+        builder.RegisterType<FacebookSocialService>().As<IFacebookSocialService>().As<ISocialPurchaseTracker>().SingleInstance();
+        builder.RegisterType<SocialBinderService>().As<ISocialBinderService>().SingleInstance();
+        builder.RegisterType<NoPossibleFriendsUploader>().As<IPossibleFriendsUploader>().SingleInstance();
+        builder.RegisterType<SocialService>().As<ISocialService>().SingleInstance();
+
+        builder.RegisterType<SoundService>().As<Framework.App.Services.Sound.ISoundService>().As<Framework.App.Neighbours.ISoundService>().As<IButtonSoundService>().As<IViewSounds>().SingleInstance();
+        builder.RegisterType<ClipboardService>().As<IClipboardService>().SingleInstance();
+        builder.RegisterType<NativeShareService>().UsingConstructor(typeof(IClipboardService)).As<INativeShareService>().As<IErrorReportOutlet>().SingleInstance();
+    }
+
+    private sealed class Notifications : IUINotificationsService
+    {
+        public void Show(UINotificationsType type, BaseNotificationArguments uiNotificationsArgs)
+        {
+        }
+
+        public void HideCurrentNotification()
+        {
+        }
+    }
+
+    private sealed class NoCurrencies : Framework.App.Services.Currency.ILocalCurrenciesConverter
+    {
+        public double ConvertToUsd(string from, decimal amount) => 0;
+
+        public bool Initialized => true;
+
+        public void AppEnter()
+        {
+        }
+
+        public void AppExit()
+        {
+        }
+
+        public void LoggedIn()
+        {
+        }
+
+        public void LoggedOut()
+        {
+        }
+    }
+
+    [Fact]
+    public void Every_role_resolves_and_the_shells_seams_get_the_real_services()
+    {
+        var builder = new ContainerBuilder();
+        // What the rest of the composition root already provides.
+        builder.RegisterType<ManualRoutines>().As<IRoutinesService>().SingleInstance();
+        builder.RegisterType<Notifications>().As<IUINotificationsService>().SingleInstance();
+        builder.RegisterType<CapturedUniversalPopups>().As<UniversalPopupShortcutsBase>().SingleInstance();
+        builder.RegisterType<RecordingPopups>().As<IInformPopupPresenter>().SingleInstance();
+        builder.Register(_ => new LocalizationService()).As<ILocalizationService>().SingleInstance();
+        builder.RegisterType<FailInformer>().AsSelf().SingleInstance();
+        builder.RegisterType<NetworkErrorHandler>().AsSelf().SingleInstance();
+        builder.RegisterType<FixedServerTime>().As<IServerTimeProvider>().SingleInstance();
+        builder.RegisterType<NoAuthentication>().As<Framework.App.Neighbours.IAuthenticationService>().SingleInstance();
+        builder.Register(_ => new ApplicationListenerCore(() => 0)).As<Framework.App.Services.ApplicationManager.IApplicationListener>().SingleInstance();
+        builder.RegisterInstance(new InMemoryPreferenceStore()).As<IPreferenceStore>();
+        builder.RegisterType<AppPrefsService>().As<IAppPrefsService>().SingleInstance();
+        builder.RegisterType<LocalStorageService>().As<ILocalStorageService>().SingleInstance();
+        builder.RegisterInstance(new StubDevice()).As<IDeviceIdentifier>();
+        builder.RegisterType<NoCurrencies>().As<Framework.App.Services.Currency.ILocalCurrenciesConverter>().SingleInstance();
+        builder.Register(_ => new AudioService(new InMemoryAudioDevice())).As<IAudioService>().SingleInstance();
+        builder.RegisterInstance(new InMemoryClipboard()).As<IClipboard>();
+        builder.RegisterInstance(new RecordingLinkOpener()).As<ILinkOpener>();
+        builder.RegisterInstance(new ProtoBufBinarySerializer(new global::BackgammonTypeModel.BackgammonTypeModel())).As<IBinarySerializer>();
+        builder.RegisterType<ScriptedProfile>().As<IProfileCommandSender>().SingleInstance();
+        BindSdkServices(builder);
+
+        using var container = builder.Build();
+
+        foreach (var role in new[]
+        {
+            typeof(Framework.App.Neighbours.IAnalyticsService), typeof(IViewAnalytics), typeof(ICrashReportSink), typeof(IPurchaseTrackerService),
+            typeof(IRewardedAdsService), typeof(IForcedAdsService), typeof(IMatchResultAdsService), typeof(Framework.App.Neighbours.IForcedBannerAdsService),
+            typeof(Framework.App.Neighbours.IAppsFlyerService), typeof(IDeepLinkingService), typeof(IDynamicLinks), typeof(IInAppService), typeof(IPurchaseVerification),
+            typeof(Framework.App.Views.IPurchaseCompletionEventSender), typeof(Framework.App.Neighbours.IFirebaseService), typeof(Framework.App.Neighbours.IPushNotificationsRegistrar),
+            typeof(Framework.App.Neighbours.IPushNotificationsHandler), typeof(Framework.App.Neighbours.ILocalNotificationsManager), typeof(ISocialService),
+            typeof(Framework.App.Neighbours.ISoundService), typeof(IButtonSoundService), typeof(IViewSounds), typeof(INativeShareService), typeof(IErrorReportOutlet),
+        })
+        {
+            Assert.NotNull(container.Resolve(role));
+        }
+
+        Assert.Same(container.Resolve<IViewSounds>(), container.Resolve<Framework.App.Neighbours.ISoundService>());
+        Assert.Same(container.Resolve<IInAppService>(), container.Resolve<IInAppService>());
+    }
+
+    private sealed class StubDevice : IDeviceIdentifier
+    {
+        public string GetDeviceIdentifier() => "device";
+
+        public void SaveOverridenValue(string value)
+        {
+        }
+
+        public bool IsAdminId() => false;
+    }
+}
