@@ -113,11 +113,13 @@ public class RemoteMatchConnectionWatcherTests
         public Setup(ServerConnectStatus status = ServerConnectStatus.Connected)
         {
             Server.ConnectStatus = status;
-            Watcher = new RemoteMatchConnectionWatcher(Server, Routines, World, World, World, World);
+            Watcher = new RemoteMatchConnectionWatcher(Server, Routines, World, World, World, World, Keys);
             Frame();
         }
 
         public FakeServer Server { get; } = new();
+
+        public ScriptedKeys Keys { get; } = new();
 
         public FrameMatchRoutines Routines { get; } = new();
 
@@ -197,6 +199,19 @@ public class RemoteMatchConnectionWatcherTests
         s.RunFor(24);
         Assert.Equal(0, s.Reloads);
         s.RunFor(2);
+        Assert.Equal(1, s.Reloads);
+    }
+
+    [Fact]
+    public void The_developer_key_forces_the_time_out_at_the_next_frame()
+    {
+        var s = new Setup();
+        s.Watcher.Subscribe();
+        s.Keys.Released.Add(Engine.Core.Input.Key.D);
+        s.Frame();
+        s.Keys.Released.Clear();
+        Assert.Equal(0, s.Reloads);
+        s.Frame();
         Assert.Equal(1, s.Reloads);
     }
 

@@ -187,7 +187,15 @@ public sealed class LocalMatchTask
         if (_engines == null)
         {
             // Timers may be set before the engines start (a delayed delivery of the network emulator).
-            TickEngine.OnExecute();
+            try
+            {
+                TickEngine.OnExecute();
+            }
+            catch (Exception e)
+            {
+                return Fail("a timer failed before the match started: " + e.Message, e);
+            }
+
             return MatchTaskState.None;
         }
 

@@ -33,6 +33,7 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
     private readonly ILocalizationService _localization;
     private readonly IApplicationManager _application;
     private readonly IViewIndicatorsService _viewIndicators;
+    private readonly Backgammon.Match.Services.Hubs.IDeveloperKeys? _developerKeys;
     private bool _fired;
     private MatchRoutineHandle? _routine;
     private NoConnectionIndicationView? _indication;
@@ -44,8 +45,10 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
         IUINotificationsService notificationsService,
         ILocalizationService localization,
         IApplicationManager application,
-        IViewIndicatorsService viewIndicators)
+        IViewIndicatorsService viewIndicators,
+        Backgammon.Match.Services.Hubs.IDeveloperKeys? developerKeys = null)
     {
+        _developerKeys = developerKeys;
         _server = server;
         _routines = routines;
         _notificationsService = notificationsService;
@@ -98,6 +101,12 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
             _routines.StopRoutine(_routine);
             _routine = null;
             return;
+        }
+
+        // Inside the editor (where the developer keys are bound) D forces the time-out.
+        if (_developerKeys?.WasReleased(Engine.Core.Input.Key.D) == true)
+        {
+            _disconnectStartedS = _routines.TimeS - MaxAllowedOfflineInMatch;
         }
 
         if (_disconnectStartedS is not { } started || _routines.TimeS - started <= MaxAllowedOfflineInMatch)
