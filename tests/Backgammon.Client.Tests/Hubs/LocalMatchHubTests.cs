@@ -136,12 +136,19 @@ public class LocalMatchSaveTests
         Assert.True(store.HasKey(Key + LocalMatchSaves.ExtrasSuffix));
 
         using var h = new HubHarness(store);
+        var resumedAt = h.Utc.UtcNow;
         var hub = Start(h, seed + 100);
         Assert.True(hub.Task!.Resumed);
         Assert.True(h.RunUntil(() => h.Results.Count > 0, 20_000), "the resumed match did not finish");
 
         var letter = Assert.IsType<LocalMatchResultLetterContent>(Assert.Single(h.Results));
         Assert.Equal(matchId, letter.MatchOutcome.MatchId);
+
+        // The letter tells the resumed match: its players as saved, and the time of the resume as its start.
+        var outcome = (BackgammonPlayerMatchOutcome)letter.MatchOutcome;
+        Assert.Equal(resumedAt, outcome.MatchStartTime.UtcDateTime);
+        Assert.Equal(new[] { Bot, PlayerType.Human }, letter.PlayerInfos.Select(p => p.PlayerType));
+        Assert.Equal(GameType.Short, ((BackgammonGameRestrictions)outcome.GameRestrictions).GameType);
         Assert.Equal(matchId, h.Service.MatchId);
         Assert.False(h.Store.HasKey(Key));
         Assert.False(h.Store.HasKey(Key + LocalMatchSaves.ExtrasSuffix));
