@@ -168,6 +168,33 @@ public sealed class AdsTests
     }
 
     [Fact]
+    public void A_rewarded_ad_worth_no_coins_shows_no_reward_and_a_failed_one_the_error_popup()
+    {
+        var kit = new Kit(AdResultType.Finished, AdResultType.Failed, AdResultType.Failed, AdResultType.Failed);
+        kit.Profile.Coins.Set(0);
+        var popups = new CapturedUniversalPopups();
+        var rewarded = new RewardedAdsService(popups, new LocalizationService(), kit.Profile, kit.Ads, new FixedServerTime(), new Tracker(), kit.Builder);
+        rewarded.OnInitialize();
+        var log = new LogCapture();
+
+        rewarded.ShowRewardedAd("rewardedVideo");
+        Assert.Empty(popups.Shown);
+        Assert.Equal(1, log.Count("WARN " + RewardedAdsService.InvalidCoinsWarning));
+
+        AdResultType? result = null;
+        rewarded.ShowRewardedAd("rewardedVideo").Done(r => result = r);
+        kit.Routines.RunAll();
+        Assert.Equal(AdResultType.Failed, result);
+        Assert.Equal(new LocalizationService().Get("common_error_title"), Assert.Single(popups.Shown).TitleText);
+
+        kit.Profile.Pool.Set(0);
+        Assert.False(rewarded.RewardedAdsAvailable.Value);
+        rewarded.OnFinalize();
+        kit.Profile.Pool.Set(2);
+        Assert.False(rewarded.RewardedAdsAvailable.Value);
+    }
+
+    [Fact]
     public void A_skipped_rewarded_ad_shows_nothing_and_reports_nothing()
     {
         var kit = new Kit(AdResultType.Skipped);
