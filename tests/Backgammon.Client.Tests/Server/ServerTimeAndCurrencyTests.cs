@@ -289,13 +289,36 @@ public sealed class CurrencyTests
         Assert.Equal(stored, storage.LoadRaw(LocalCurrenciesConverter.StorageKey, ""));
     }
 
-    public sealed class FakeStore : IStoreCurrencySource
+    public sealed class FakeStore : Framework.App.Services.Purchases.IInAppService
     {
         public bool IsInitialized { get; set; }
 
         public FSignal Initialized { get; } = new();
 
+        public Platform.Shared.Contracts.Profile.Snapshot.StoreType StoreType => default;
+
         public string GetCurrency() => "EUR";
+
+        public IPromise<Framework.App.Services.Purchases.InAppsInitializationResponse> Setup(
+            IReadOnlyDictionary<string, Framework.App.Services.Purchases.ProductType> products) => throw new NotSupportedException();
+
+        public void AddPurchaseListener(Framework.App.Services.Purchases.IPurchaseListener listener)
+        {
+        }
+
+        public void RemovePurchaseListener(Framework.App.Services.Purchases.IPurchaseListener listener)
+        {
+        }
+
+        public void ConfirmPendingPurchase(string productId)
+        {
+        }
+
+        public Framework.App.Services.Purchases.Product? GetStoreDefinition(string productId) => null;
+
+        public void Buy(string productId)
+        {
+        }
     }
 
     /// <summary>Local storage in memory, JSON through the client's serializer.</summary>

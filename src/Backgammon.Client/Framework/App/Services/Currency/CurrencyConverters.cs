@@ -1,5 +1,6 @@
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Neighbours;
+using Framework.App.Services.Purchases;
 using Framework.App.Services.Server;
 using Framework.App.Services.Storage;
 using Platform.Disposables;
@@ -59,16 +60,6 @@ public sealed class ServerBasedCurrenciesConverter : ICurrenciesConverter
             : Maybe<double>.None;
 }
 
-/// <summary>The store as the local converter needs it: whether it is ready, and the currency of its prices.</summary>
-public interface IStoreCurrencySource
-{
-    bool IsInitialized { get; }
-
-    FSignal Initialized { get; }
-
-    string GetCurrency();
-}
-
 public interface ILocalCurrenciesConverter : IAppService, IServerUserService
 {
     /// <summary>Dollars for the amount; 0 when no coefficient is known for the currency.</summary>
@@ -85,10 +76,10 @@ public sealed class LocalCurrenciesConverter : DisposableService, ILocalCurrenci
 
     private readonly ICurrenciesConverter converter;
     private readonly ILocalStorageService localStorage;
-    private readonly IStoreCurrencySource store;
+    private readonly IInAppService store;
     private Dictionary<string, double> coefficients = new();
 
-    public LocalCurrenciesConverter(ICurrenciesConverter converter, ILocalStorageService localStorage, IStoreCurrencySource store)
+    public LocalCurrenciesConverter(ICurrenciesConverter converter, ILocalStorageService localStorage, IInAppService store)
     {
         this.converter = converter;
         this.localStorage = localStorage;
