@@ -38,7 +38,7 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
     private readonly IHubDevSettings _devSettings;
     private readonly LocalMatchEnvironment _environment;
     private readonly Func<Backgammon.Shared.Match.Engines.ITickEngine, ILocalNetworkStateEmulator> _networkEmulators;
-    private readonly Func<(Backgammon.Shared.Match.Roll.IPreTurnsRollProvider, Backgammon.Shared.Match.Roll.IRollProvider)>? _keyboardDice;
+    private readonly Func<(Backgammon.Shared.Match.Roll.IPreTurnsRollProvider PreTurns, Backgammon.Shared.Match.Roll.IRollProvider Turns)?>? _keyboardDice;
     private LocalMatchTask? _task;
     private GameType _type;
     private MatchRoutineHandle? _routine;
@@ -269,15 +269,15 @@ public sealed class LocalNetworkEmulators
             : new DefaultLocalNetworkStateEmulator());
 }
 
-/// <summary>Makes the developer keyboard dice of a local match.</summary>
+/// <summary>Makes the developer keyboard dice of a local match; none where no developer keys are read.</summary>
 public sealed class KeyboardDiceFactory
 {
-    private readonly Func<(Backgammon.Shared.Match.Roll.IPreTurnsRollProvider, Backgammon.Shared.Match.Roll.IRollProvider)> _create;
+    private readonly Func<(Backgammon.Shared.Match.Roll.IPreTurnsRollProvider PreTurns, Backgammon.Shared.Match.Roll.IRollProvider Turns)?> _create;
 
-    public KeyboardDiceFactory(Func<(Backgammon.Shared.Match.Roll.IPreTurnsRollProvider, Backgammon.Shared.Match.Roll.IRollProvider)> create)
+    public KeyboardDiceFactory(Func<(Backgammon.Shared.Match.Roll.IPreTurnsRollProvider PreTurns, Backgammon.Shared.Match.Roll.IRollProvider Turns)?> create)
     {
         _create = create;
     }
 
-    public (Backgammon.Shared.Match.Roll.IPreTurnsRollProvider PreTurns, Backgammon.Shared.Match.Roll.IRollProvider Turns) Create() => _create();
+    public (Backgammon.Shared.Match.Roll.IPreTurnsRollProvider PreTurns, Backgammon.Shared.Match.Roll.IRollProvider Turns)? Create() => _create();
 }

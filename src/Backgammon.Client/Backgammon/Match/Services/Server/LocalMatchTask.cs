@@ -70,7 +70,7 @@ public sealed class LocalMatchTaskServices
     public Func<ITickEngine, ILocalNetworkStateEmulator> ServerSideEmulator { get; init; } = _ => new DefaultLocalNetworkStateEmulator();
 
     /// <summary>The developer keyboard dice (opening roll, turns); none where they are not offered.</summary>
-    public Func<(IPreTurnsRollProvider PreTurns, IRollProvider Turns)>? KeyboardDice { get; init; }
+    public Func<(IPreTurnsRollProvider PreTurns, IRollProvider Turns)?>? KeyboardDice { get; init; }
 }
 
 /// <summary>
@@ -345,11 +345,10 @@ public sealed class LocalMatchTask
         match.SetupPlayers(created);
         _resumed?.RestoreInto(match);
 
-        if (_overridenRandom == IHubDevSettings.KeyboardDiceValue && _services.KeyboardDice is { } keyboard)
+        if (_overridenRandom == IHubDevSettings.KeyboardDiceValue && _services.KeyboardDice?.Invoke() is { } keyboard)
         {
-            var (preTurns, turns) = keyboard();
-            match.OverridePreTurnsRoll(preTurns);
-            match.OverrideRoll(turns);
+            match.OverridePreTurnsRoll(keyboard.PreTurns);
+            match.OverrideRoll(keyboard.Turns);
         }
 
         _engines = new SharedEnginesMachine<ServerMatchEntity>(match, new LocalServerEnginesSystemSubLog(), new LocalServerEnginesSubLog());
