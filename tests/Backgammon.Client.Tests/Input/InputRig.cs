@@ -90,9 +90,10 @@ public sealed class InputRig : IDisposable
     public const int Me = BoardRig.WhiteId;
     public const int Opponent = BoardRig.BlackId;
 
-    public InputRig()
+    public InputRig(Backgammon.Shared.Contracts.Match.Config.GameType type = Backgammon.Shared.Contracts.Match.Config.GameType.Short,
+        Backgammon.Shared.Contracts.Match.Config.BackgammonGameRestrictions? restrictions = null)
     {
-        Handlers = new HandlerRig(Me);
+        Handlers = new HandlerRig(Me, type, restrictions);
         Board.Configure();
         Factory = TurnInputFactory.Install(Board, Handlers.Rig.Scene.CameraProvider, () => Hud);
         Handlers.Context.UI = Hud;
