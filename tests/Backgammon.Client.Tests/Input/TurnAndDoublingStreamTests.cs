@@ -267,4 +267,16 @@ public class TurnAndDoublingStreamTests
         Assert.Equal(2u, s.Context.Match.BidIndex);
         Assert.Contains("Setup2XButton False", s.Input.Hud.Calls);
     }
+
+    [Fact]
+    public void In_the_long_game_the_cubes_appear_at_the_first_double_with_the_doubled_stake()
+    {
+        using var s = new StreamRig(BackgammonGameRestrictions.Long(30, 2, 100));
+        s.Deliver(new ApplyBidServerMessage(StreamRig.Id, s.NextId(), 3, new BidDto(StreamRig.Me, 1)));
+        s.Input.Seconds(0.5);
+        Assert.True(s.Input.Board.DaveBottomSceneView.Visible);
+        Assert.True(s.Input.Board.DaveTopSceneView.Visible);
+        Assert.Equal(200, s.Input.Board.DaveTopSceneView.Labels().BetValue);
+        Assert.Contains("SetPlayerWallet 800", s.Input.Hud.Calls);
+    }
 }

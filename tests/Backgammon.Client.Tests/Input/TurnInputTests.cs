@@ -204,4 +204,27 @@ public class TurnInputTests
         Assert.Empty(rig.Calculator!.CommittedMoves);
         Assert.Same(rig.Board.GetReceiverByIndex(8), rig.Context.LastClicked);
     }
+
+    [Fact]
+    public void Rejecting_at_the_confirmation_takes_the_last_move_back_and_offers_the_origins_again()
+    {
+        using var rig = Open();
+        rig.Tap(10);
+        rig.Tap(9);
+        rig.Until<PickSourceColumnState>();
+        rig.Tap(8);
+        rig.Tap(5);
+        rig.Until<ConfirmTurnState>();
+        rig.Frames(1);
+        rig.Hud.Rejection!.Resolve();
+        rig.Until<PickSourceColumnState>();
+        Assert.Single(rig.Calculator!.CommittedMoves);
+        Assert.Equal(new[] { ChipType.White }, rig.At(8));
+        Assert.Empty(rig.At(5));
+
+        rig.Tap(9);
+        rig.Tap(6);
+        rig.Confirm();
+        Assert.Equal("10>9 9>6", Moves(rig.Result()));
+    }
 }
