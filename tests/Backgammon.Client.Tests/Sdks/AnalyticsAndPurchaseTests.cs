@@ -83,6 +83,25 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public void Dictionary_values_reach_Firebase_as_invariant_text_and_the_others_unchanged()
+    {
+        var (service, recorder) = Build();
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            service.LogEvent("player_bank", new Dictionary<string, object> { ["count"] = 1.5, ["delta"] = -2L });
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+
+        Assert.Equal(new object[] { "1.5", "-2" }, recorder.Of(FirebaseAnalyticsProvider.ProviderName).Single().Parameters.Select(p => p.Value));
+        Assert.Equal(new object[] { 1.5, -2L }, recorder.Of(AmplitudeAnalyticsService.ProviderName).Single().Parameters.Select(p => p.Value));
+    }
+
+    [Fact]
     public void Login_and_empty_user_ids_reach_each_provider_as_its_sdk_expects()
     {
         var amplitude = new AmplitudeAnalyticsService("", new AnalyticsRecorder(), new AnalyticsSettings());

@@ -327,7 +327,7 @@ public sealed class FirebaseAnalyticsProvider : AnalyticsProviderBase
 
     public override void LogEvent(string name, IReadOnlyDictionary<string, object> parameters) =>
         Send(name, parameters.Select(p => new KeyValuePair<string, object>(
-            p.Key, p.Value?.ToString() ?? throw new ArgumentNullException(nameof(parameters), "A null value for " + p.Key))).ToArray());
+            p.Key, (object)(Convert.ToString(p.Value ?? throw new ArgumentNullException(nameof(parameters), "A null value for " + p.Key), CultureInfo.InvariantCulture) ?? ""))).ToArray());
 
     public override void Reset() => _recorder.Record(ProviderName, "ResetAnalyticsData", "");
 
