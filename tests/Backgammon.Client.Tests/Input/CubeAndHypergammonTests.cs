@@ -59,4 +59,14 @@ public class CubeAndHypergammonTests
         tap.OnPointerDown(new PointerEventData());
         Assert.Equal(tap.CanvasPoint, offered);
     }
+
+    [Fact]
+    public void The_labels_start_from_the_stake_the_cube_was_initialised_with()
+    {
+        using var rig = new InputRig();
+        rig.Board.DaveTopSceneView.Initialize(300, showDice: true);
+        var labels = rig.Board.DaveTopSceneView.Labels();
+        Assert.Equal("300", labels.Bet.Text);
+        Assert.Equal("2", labels.Multiplier.Text);
+    }
 }

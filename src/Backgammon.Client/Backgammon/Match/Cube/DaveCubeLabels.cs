@@ -85,11 +85,21 @@ public sealed class DaveCubeLabels : Component
 /// <summary>The multiplier and the stake of a cube, as the doubling handlers set them.</summary>
 public static class DaveCubeExtensions
 {
-    /// <summary>The labels of the cube, put on its object the first time they are asked for.</summary>
+    /// <summary>
+    /// The labels of the cube, put on its object the first time they are asked for and then showing the stake
+    /// the cube was initialised with.
+    /// </summary>
     public static DaveCubeLabels Labels(this DaveSceneView view)
     {
         ArgumentNullException.ThrowIfNull(view);
-        return view.GameObject.GetComponent<DaveCubeLabels>() ?? view.GameObject.AddComponent<DaveCubeLabels>();
+        if (view.GameObject.GetComponent<DaveCubeLabels>() is { } labels)
+        {
+            return labels;
+        }
+
+        labels = view.GameObject.AddComponent<DaveCubeLabels>();
+        labels.Initialize((long)Math.Min(view.Bet, long.MaxValue));
+        return labels;
     }
 
     public static void SetMultiplier(this DaveSceneView view, int multiplier) => view.Labels().SetMultiplier(multiplier);
