@@ -1,0 +1,372 @@
+using Autofac;
+using Engine.Core.Objects;
+using Framework.App.Installers.StandIns;
+using Framework.App.Neighbours;
+using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Container;
+using Framework.App.Services.Diagnostics;
+using Framework.App.Services.Errors;
+using Framework.App.Services.Loading;
+using Framework.App.Services.Neighbours;
+using Framework.App.Services.Performance;
+using Framework.App.Services.Routines;
+using Framework.App.Services.Scenes;
+using Framework.App.Services.Storage;
+using Framework.Meta.StandIns;
+using Framework.SharedMatch.FSM;
+using Platform.Disposables;
+using Platform.Extensions;
+using Platform.Logging;
+
+namespace Framework.Meta.SceneStates;
+
+/// <summary>Shows the loader screen and goes on to the entry checks.</summary>
+public sealed class InstantEntryState : InjectableStateBase<DefaultEngineContext>
+{
+    [Inject] private IMetaScreens screens = null!;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        screens.Show(typeof(LoaderScreenView));
+        Sequence.ActivateEngine(typeof(CheckAppEntryState), null);
+    }
+}
+
+/// <summary>Sets the analytics and crash keys, logs the start of loading and registers the application services on a first load.</summary>
+public sealed class CheckAppEntryState : InjectableStateBase<DefaultEngineContext>
+{
+    [Inject] private IAnalyticsService analytics = null!;
+    [Inject] private ICrashReportSink crashReports = null!;
+    [Inject] private IGameTypeTrackerService gameTypeTracker = null!;
+    [Inject] private IApplicationManager applicationManager = null!;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        analytics.SetKey("admin", "false");
+        crashReports.SetCustomKey("admin", "false");
+        analytics.SetKey("game_type", gameTypeTracker.CurrentGameType.ToString());
+        // The desktop engine keeps no unused assets to unload: the unloading completes at once.
+        MetaAnalytics.LogEvent(analytics, "login_load_started");
+        if (applicationManager.Status == ApplicationStatus.LoadPending)
+        {
+            Machine.StartSequence(typeof(InitAppServicesState));
+        }
+
+        Sequence.ActivateEngine(typeof(AwaitApplicationInitState), null);
+        Machine.StartSequence(typeof(EmulateProgressState));
+    }
+}
+
+/// <summary>Registers the application services in their fixed order and marks the application loaded.</summary>
+public sealed class InitAppServicesState : InjectableStateBase<DefaultEngineContext>
+{
+    [Inject] private IApplicationManager applicationManager = null!;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        DiagnosticsService.Instance.Init();
+        MetaServiceRegistration.RegisterAppServices(applicationManager, MetaServiceLists.AppServices);
+        applicationManager.SetupAsLoaded();
+        Sequence.Finish();
+    }
+}
+
+public sealed class AwaitApplicationInitState : InjectableStateBase<DefaultEngineContext>
+{
+    [Inject] private IApplicationManager applicationManager = null!;
+
+    public override void OnExecute()
+    {
+        if (applicationManager.Status == ApplicationStatus.InGame)
+        {
+            Sequence.ActivateEngine(typeof(MetaEntryState), null);
+        }
+    }
+}
+
+/// <summary>Starts the server sequence when not logged in and the preloading of the match contents, then waits for authentication.</summary>
+public sealed class MetaEntryState : InjectableStateBase<DefaultEngineContext>
+{
+    [Inject] private IAnalyticsService analytics = null!;
+    [Inject] private IMatchEventsTrackerService matchEvents = null!;
+    [Inject] private IForcedBannerAdsService forcedBanner = null!;
+    [Inject] private IAuthenticationService authentication = null!;
+
+    public override void OnExecute()
+    {
+        analytics.SetKey("matches_played", matchEvents.GetMatchesPlayed().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        forcedBanner.Hide();
+        if (!authentication.IsAuthenticated)
+        {
+            Machine.StartSequence(typeof(ResolveServerState));
+        }
+
+        Machine.StartSequence(typeof(PreloadMatchStateSync));
+        Sequence.ActivateEngine(typeof(AwaitAuthenticationState), null);
+    }
+}
+
+/// <summary>
+/// Waits for the login: goes on at the first frame with more than 1 s of authenticated time (more than 0 s on
+/// the way back from a match), or after 8 s without it. No time counts while an update prompt is pending.
+/// </summary>
+public sealed class AwaitAuthenticationState : InjectableStateBase<DefaultEngineContext>
+{
+    public const float TimeToWaitAuth = 8.0f;
+    public const float TimeToWaitAfterAuth = 1.0f;
+    public const string MatchNotLoadedWarning = "Match not loaded";
+
+    [Inject] private ILoadingStagesTracker loadingStages = null!;
+    [Inject] private IApplicationUpdate applicationUpdate = null!;
+    [Inject] private IAuthenticationService authentication = null!;
+    [Inject] private IFrameClock frameClock = null!;
+    [Inject] private IApplicationManager applicationManager = null!;
+    [Inject] private IAnalyticsService analytics = null!;
+    [Inject] private IMetaSceneService metaScene = null!;
+
+    private double timeWaiting;
+    private double? timeAuthenticated;
+    private bool matchNotLoadedLogged;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        loadingStages.AuthWaitingStarted();
+    }
+
+    public override void OnExecute()
+    {
+        if (applicationUpdate.UpdatePending)
+        {
+            return;
+        }
+
+        var dt = frameClock.DeltaTime;
+        timeWaiting += dt;
+        if (authentication.IsAuthenticated)
+        {
+            timeAuthenticated = timeAuthenticated is { } t ? t + dt : 0;
+        }
+
+        var threshold = metaScene.Argument?.IsReturn == true ? 0 : TimeToWaitAfterAuth;
+        var goOn = timeAuthenticated is { } authenticatedTime
+            ? authenticatedTime > threshold
+            : timeWaiting >= TimeToWaitAuth - 1e-6;
+        if (!goOn)
+        {
+            return;
+        }
+
+        if (!applicationManager.MatchLoaded)
+        {
+            // Logged once per wait: the flow stays here until the match contents arrive or the reload.
+            if (!matchNotLoadedLogged)
+            {
+                matchNotLoadedLogged = true;
+                FLog.Warning(MatchNotLoadedWarning);
+            }
+
+            return;
+        }
+
+        Sequence.ActivateEngine(typeof(ReadyToShowViewState), null);
+    }
+
+    public override void OnExit()
+    {
+        MetaAnalytics.LogEvent(analytics, "login_load_finished");
+        MetaAnalytics.Login(analytics, "device");
+        base.OnExit();
+    }
+}
+
+/// <summary>Replays a match call made from the match scene, or shows the main screen.</summary>
+public sealed class ReadyToShowViewState : InjectableStateBase<DefaultEngineContext>
+{
+    [Inject] private IAnalyticsService analytics = null!;
+    [Inject] private IScenesService scenes = null!;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        MetaAnalytics.LogEvent(analytics, "loading_finished");
+        if (scenes.PendingArguments is MetaSceneArgument argument)
+        {
+            if (argument.DelayedMatchCall != null)
+            {
+                Sequence.ActivateEngine(typeof(RedirectToMatchState), argument.DelayedMatchCall);
+                return;
+            }
+
+            if (argument.DelayedMatchmakingScreenCall != null)
+            {
+                Sequence.ActivateEngine(typeof(RedirectToMatchState), argument.DelayedMatchmakingScreenCall);
+                return;
+            }
+        }
+
+        Sequence.ActivateEngine(typeof(ShowMainMetaViewState), null);
+    }
+}
+
+/// <summary>Carries out a delayed match call through the match starter; the state then stays.</summary>
+public sealed class RedirectToMatchState : InjectableStateBase<DefaultEngineContext>
+{
+    public const string NullArgumentsWarning = "Null match arguments passed";
+    public const string FailReloadReason = "RedirectToMatchState.delayedCall.OnFail";
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        var scope = ContainerHolder.CurrentContainer!;
+        var starter = scope.ResolveOptional<IMetaMatchStarter>();
+        switch (arguments)
+        {
+            case IDelayedMatchCall call when starter != null:
+                starter.StartMatch(call, () =>
+                {
+                    call.OnFail.SafeInvoke();
+                    scope.Resolve<IApplicationManager>().Reload(FailReloadReason);
+                });
+                break;
+            case IDelayedMatchmakingScreenCall screenCall when starter != null:
+                starter.ShowMatchmakingScreen(screenCall);
+                break;
+            default:
+                FLog.Warning(NullArgumentsWarning);
+                Sequence.ActivateEngine(typeof(ShowMainMetaViewState), null);
+                break;
+        }
+    }
+}
+
+/// <summary>Announces the main screen, shows it 1.45 s later and hands over to the post-load checks.</summary>
+public sealed class ShowMainMetaViewState : InjectableStateBase<DefaultEngineContext>
+{
+    public const float MainScreenDelay = 1.45f;
+
+    [Inject] private FirstSceneLoadedSignal firstSceneLoaded = null!;
+    [Inject] private IRoutinesService routines = null!;
+    [Inject] private IMetaScreens screens = null!;
+    [Inject] private ILaunchesCounter launches = null!;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        firstSceneLoaded.Dispatch();
+        // Not tied to the state: the screen comes up even when the flow has moved on.
+        routines.WaitFor(MainScreenDelay, () => screens.Show(typeof(MainScreenView)));
+        launches.TrackMainScreenEnter();
+        ContainerHolder.CurrentContainer?.ResolveOptional<IPerformanceService>()?.SetMode(PerformanceMode.MetaDynamic);
+        routines.Check();
+        ContainerHolder.CurrentContainer?.ResolveOptional<IMatchAnalyticsCollector>()?.RemovePlayAgainFlag();
+        Machine.StartSequence(typeof(AwaitConnectionInMetaState));
+        Sequence.ActivateEngine(typeof(AwaitAuthenticationInMetaState), null);
+    }
+}
+
+/// <summary>Begins the loading-stage tracking and stays for the life of the flow.</summary>
+public sealed class EmulateProgressState : InjectableStateBase<DefaultEngineContext>
+{
+    [Inject] private ILoadingStagesTracker loadingStages = null!;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        loadingStages.Begin();
+    }
+}
+
+/// <summary>Builds the match contents from their template and keeps them across scene loads.</summary>
+public sealed class PreloadMatchStateSync : InjectableStateBase<DefaultEngineContext>
+{
+    public const string TemplateName = "MatchContents";
+    public const string CleaningWarning = "Cleaning up existing match contents";
+    public const string NotLoadedTitle = "MatchContents was not loaded";
+
+    [Inject] private World world = null!;
+    [Inject] private IApplicationManager applicationManager = null!;
+    [Inject] private IFatalErrorHandler fatalErrors = null!;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        if (world.FindObjectOfType<MatchContentsLinker>(includeInactive: true) is { } existing)
+        {
+            FLog.Warning(CleaningWarning);
+            world.DestroyImmediate(existing.GameObject);
+        }
+
+        GameObject? contents = null;
+        if (world.Templates.Contains(TemplateName))
+        {
+            try
+            {
+                contents = world.Templates.Instantiate(TemplateName);
+            }
+            catch (Exception e)
+            {
+                FLog.Error(e);
+            }
+        }
+
+        if (contents == null)
+        {
+            fatalErrors.HandleFatalError(NotLoadedTitle, string.Empty, false);
+            Sequence.Finish();
+            return;
+        }
+
+        if (contents.GetComponent<MatchContentsLinker>() == null)
+        {
+            contents.AddComponent<MatchContentsLinker>();
+        }
+
+        world.Scenes.KeepAcrossLoads(contents);
+        applicationManager.SetupAsMatchLoaded();
+        Sequence.Finish();
+    }
+}
+
+/// <summary>Marks the root of the preloaded match contents, so a later preload finds and replaces it.</summary>
+public sealed class MatchContentsLinker : Component
+{
+}
+
+/// <summary>Reloads every tournament list (after a match) and stays.</summary>
+public sealed class ReloadDtosMetaState : InjectableStateBase<DefaultEngineContext>
+{
+    [Inject] private IAllTournamentsService tournaments = null!;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        tournaments.LoadTournaments();
+    }
+}
+
+/// <summary>Activates the state type it was given, in its own sequence, 1.5 s after entry.</summary>
+public sealed class WaitAndSwitchState : InjectableStateBase<DefaultEngineContext>
+{
+    public const float Delay = 1.5f;
+
+    [Inject] private IRoutinesService routines = null!;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        var next = arguments as Type;
+        var handle = routines.WaitFor(Delay, () =>
+        {
+            if (next != null)
+            {
+                Sequence.ActivateEngine(next, null);
+            }
+        });
+        handle.AsDisposable(routines).DisposeWith(this);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Reflection;
+using Autofac;
+using Framework.App.Neighbours;
+using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.Container;
+using Framework.App.Services.Neighbours;
+using Platform.Logging;
+
+namespace Framework.Meta.SceneStates;
+
+/// <summary>Analytics calls of the meta flow through the shell's analytics seam.</summary>
+public static class MetaAnalytics
+{
+    private static readonly IReadOnlyDictionary<string, object> NoParameters = new Dictionary<string, object>();
+
+    public static void LogEvent(IAnalyticsService analytics, string name) => analytics.LogEvent(name, NoParameters);
+
+    /// <summary>The facade's own login call when it has one; otherwise the "login" event with its method.</summary>
+    public static void Login(IAnalyticsService analytics, string method)
+    {
+        if (!TryCall(analytics, "Login", method))
+        {
+            analytics.LogEvent("login", new Dictionary<string, object> { ["method"] = method });
+        }
+    }
+
+    /// <summary>The facade's user id when it can take one.</summary>
+    public static void SetUserId(IAnalyticsService analytics, string userId) => TryCall(analytics, "SetUserId", userId);
+
+    private static bool TryCall(object target, string name, string argument)
+    {
+        var method = target.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.Public, new[] { typeof(string) });
+        if (method == null)
+        {
+            return false;
+        }
+
+        method.Invoke(target, new object[] { argument });
+        return true;
+    }
+}
+
+/// <summary>Registers services with the application manager by their contract, skipping those this build does not bind.</summary>
+public static class MetaServiceRegistration
+{
+    private static readonly MethodInfo RegisterApp = typeof(IApplicationManager).GetMethod(nameof(IApplicationManager.RegisterAppService))!;
+    private static readonly MethodInfo RegisterUser = typeof(IApplicationManager).GetMethod(nameof(IApplicationManager.RegisterUserService))!;
+    private static readonly MethodInfo RegisterGame = typeof(IApplicationManager).GetMethod(nameof(IApplicationManager.RegisterGameService))!;
+
+    public static void RegisterAppServices(IApplicationManager manager, IEnumerable<Type> contracts) =>
+        Register(manager, contracts, typeof(IAppService), RegisterApp);
+
+    public static void RegisterUserServices(IApplicationManager manager, IEnumerable<Type> contracts) =>
+        Register(manager, contracts, typeof(IServerUserService), RegisterUser);
+
+    public static void RegisterGameServices(IApplicationManager manager, IEnumerable<Type> contracts) =>
+        Register(manager, contracts, typeof(IGameService), RegisterGame);
+
+    private static void Register(IApplicationManager manager, IEnumerable<Type> contracts, Type role, MethodInfo register)
+    {
+        var scope = ContainerHolder.CurrentContainer ?? throw new InvalidOperationException("No container is installed");
+        foreach (var contract in contracts)
+        {
+            var through = RoleType(scope, contract, role);
+            if (through == null)
+            {
+                FLog.Info("Not registered, not bound in this build: " + contract.Name);
+                continue;
+            }
+
+            try
+            {
+                register.MakeGenericMethod(through).Invoke(manager, null);
+            }
+            catch (TargetInvocationException e) when (e.InnerException != null)
+            {
+                // The entry operation's own failure, as if it had been called directly.
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            }
+        }
+    }
+
+    /// <summary>The contract when it carries the role, else the bound implementation's own type when that does.</summary>
+    private static Type? RoleType(ILifetimeScope scope, Type contract, Type role)
+    {
+        if (!scope.IsRegistered(contract))
+        {
+            return null;
+        }
+
+        if (role.IsAssignableFrom(contract))
+        {
+            return contract;
+        }
+
+        var implementation = scope.Resolve(contract).GetType();
+        return role.IsAssignableFrom(implementation) && scope.IsRegistered(implementation) ? implementation : null;
+    }
+}

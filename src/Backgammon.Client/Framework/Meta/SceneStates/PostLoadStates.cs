@@ -1,0 +1,370 @@
+using Autofac;
+using Framework.App.Neighbours;
+using Framework.App.Services.Container;
+using Framework.App.Services.DeferredEvents;
+using Framework.App.Services.Scenes;
+using Framework.App.Services.Server;
+using Framework.App.Services.Storage;
+using Framework.Meta.Mailbox;
+using Framework.Meta.StandIns;
+using Framework.SharedMatch.FSM;
+using Framework.App.Installers.StandIns;
+
+namespace Framework.Meta.SceneStates;
+
+/// <summary>Once connected, and not on the first main-screen visit, goes on to the forced-ad check.</summary>
+public sealed class AwaitConnectionInMetaState : InjectableStateBase<DefaultEngineContext>
+{
+    [Inject] private App.Services.Server.IServer server = null!;
+    [Inject] private ILaunchesCounter launches = null!;
+
+    public override void OnExecute()
+    {
+        if (server.ConnectStatus == ServerConnectStatus.Connected && launches.MainScreenEnterCounter > 1)
+        {
+            Sequence.ActivateEngine(typeof(CheckForcedAdsMetaState), null);
+        }
+    }
+}
+
+/// <summary>The forced advertisement after a played match, as the meta flow asks for it.</summary>
+public interface IMetaForcedAds
+{
+    bool CanBeUsed { get; }
+
+    /// <summary>Shows an ad of the placement when one is ready; false when none is.</summary>
+    bool TryShow(string placement);
+}
+
+/// <summary>Shows the forced ad owed for a played match, once; without forced ads the debt is dropped.</summary>
+public sealed class CheckForcedAdsMetaState : InjectableStateBase<DefaultEngineContext>
+{
+    public const string EventName = "ad_match_played";
+
+    [Inject] private IClientDeferredEventsService deferredEvents = null!;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        if (!deferredEvents.TryGet(EventName, out var deferred) || deferred == null)
+        {
+            return;
+        }
+
+        var ads = ContainerHolder.CurrentContainer?.ResolveOptional<IMetaForcedAds>();
+        if (ads is not { CanBeUsed: true })
+        {
+            deferredEvents.Consume(deferred);
+            return;
+        }
+
+        var placement = deferred.GetType().Name == "FullAdDeferredEvent" ? "video" : "InterstitialVideo";
+        if (ads.TryShow(placement))
+        {
+            deferredEvents.Consume(deferred);
+        }
+    }
+}
+
+/// <summary>Once authenticated: subscribes the meta events, loads the meta data and, 1.5 s later, runs the start-up checks.</summary>
+public sealed class AwaitAuthenticationInMetaState : InjectableStateBase<DefaultEngineContext>
+{
+    [Inject] private IAuthenticationService authentication = null!;
+    [Inject] private IMetaSceneService metaScene = null!;
+
+    public override void OnExecute()
+    {
+        if (!authentication.IsAuthenticated)
+        {
+            return;
+        }
+
+        var isReturn = metaScene.Argument?.IsReturn == true;
+        Sequence.ActivateEngine(typeof(SubscribeForMetaEventsState), null);
+        if (isReturn)
+        {
+            Machine.StartSequence(typeof(ReloadDtosMetaState));
+        }
+
+        Machine.StartSequence(typeof(LoadDtosMetaState));
+        Machine.StartSequence(typeof(WaitAndSwitchState), typeof(ChecksOnAuthInMetaState));
+    }
+}
+
+/// <summary>Keeps the meta letter subscribers (and the duel service and connection watcher, once they land) subscribed for the life of the flow.</summary>
+public sealed class SubscribeForMetaEventsState : InjectableStateBase<DefaultEngineContext>
+{
+    private readonly List<IInitializingFlowMember> members = new();
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        var scope = ContainerHolder.CurrentContainer!;
+        foreach (var contract in new[]
+                 {
+                     typeof(IMetaMatchResultLetterSubscriber), typeof(IRankChangedLetterSubscriber), typeof(IMetaTournamentResultLetterSubscriber),
+                     typeof(IDuelService), typeof(IMetaConnectionStatusWatcher),
+                 })
+        {
+            if (scope.ResolveOptional(contract) is IInitializingFlowMember member)
+            {
+                members.Add(member);
+                member.Initialize();
+            }
+        }
+    }
+
+    public override void OnExit()
+    {
+        foreach (var member in members)
+        {
+            member.Uninitialize();
+        }
+
+        members.Clear();
+        base.OnExit();
+    }
+}
+
+public interface IDuelService : IInitializingFlowMember
+{
+}
+
+public interface IMetaConnectionStatusWatcher : IInitializingFlowMember
+{
+}
+
+/// <summary>The table challenges as the meta data load uses them.</summary>
+public interface ITableChallengeService
+{
+    Platform.Promises.IPromise UpdateChallenges();
+
+    void TryLeaveAllActiveChallenges();
+}
+
+/// <summary>Updates the table challenges and then leaves the active ones; stays.</summary>
+public sealed class LoadDtosMetaState : InjectableStateBase<DefaultEngineContext>
+{
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        if (ContainerHolder.CurrentContainer?.ResolveOptional<ITableChallengeService>() is { } challenges)
+        {
+            challenges.UpdateChallenges().Then(challenges.TryLeaveAllActiveChallenges);
+        }
+    }
+}
+
+/// <summary>Starts the seven start-up checks, each waiting for what it needs, in their fixed order.</summary>
+public sealed class ChecksOnAuthInMetaState : InjectableStateBase<DefaultEngineContext>
+{
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        Machine.StartSequence(typeof(AwaitGameTypeChoiceReadyMetaState));
+        Machine.StartSequence(typeof(AwaitAllTournamentsReadyMetaState));
+        Machine.StartSequence(typeof(AwaitOfferReadyMetaState));
+        Machine.StartSequence(typeof(AwaitRewardedAdsReadyMetaState));
+        Machine.StartSequence(typeof(AwaitRemoteProfileMetaState), typeof(TryRateUsMetaState));
+        Machine.StartSequence(typeof(AwaitRemoteProfileMetaState), typeof(CheckBankruptcyMetaState));
+        Machine.StartSequence(typeof(AwaitRemoteProfileMetaState), typeof(ShowTinRollPopupMetaState));
+        Sequence.Finish();
+    }
+}
+
+/// <summary>What the start-up checks read of the meta services; stood in until those land.</summary>
+public interface IStartupCheckConditions
+{
+    bool RewardedAdsAvailable { get; }
+
+    bool InAppsInitialized { get; }
+}
+
+public abstract class AwaitCheckReadyState : InjectableStateBase<DefaultEngineContext>
+{
+    protected abstract Type Next(object? argument);
+
+    protected abstract bool Ready();
+
+    public override void OnExecute()
+    {
+        if (Ready())
+        {
+            Sequence.ActivateEngine(Next(Argument), null);
+        }
+    }
+
+    protected static bool Initialized<T>() where T : class, App.Services.ApplicationManager.IServerUserService =>
+        ContainerHolder.CurrentContainer?.ResolveOptional<T>()?.Initialized == true;
+
+    protected static IStartupCheckConditions? Conditions => ContainerHolder.CurrentContainer?.ResolveOptional<IStartupCheckConditions>();
+}
+
+public sealed class AwaitGameTypeChoiceReadyMetaState : AwaitCheckReadyState
+{
+    protected override Type Next(object? argument) => typeof(ChooseGameTypePopupMetaState);
+
+    protected override bool Ready() => Initialized<IRemoteProfileService>() && Initialized<ILeaguesService>();
+}
+
+public sealed class AwaitAllTournamentsReadyMetaState : AwaitCheckReadyState
+{
+    protected override Type Next(object? argument) => typeof(CheckTournamentPopupsMetaState);
+
+    protected override bool Ready() => Initialized<IAllTournamentsService>();
+}
+
+public sealed class AwaitOfferReadyMetaState : AwaitCheckReadyState
+{
+    protected override Type Next(object? argument) => typeof(CheckOfferPopupMetaState);
+
+    protected override bool Ready() => Initialized<IRemoteProfileService>() && Conditions?.InAppsInitialized == true;
+}
+
+public sealed class AwaitRewardedAdsReadyMetaState : AwaitCheckReadyState
+{
+    protected override Type Next(object? argument) => typeof(CheckRewardedAdsMetaState);
+
+    protected override bool Ready() => Conditions?.RewardedAdsAvailable == true;
+}
+
+/// <summary>Waits for the profile, then activates the check it was started with.</summary>
+public sealed class AwaitRemoteProfileMetaState : AwaitCheckReadyState
+{
+    protected override Type Next(object? argument) => argument as Type ?? typeof(TryRateUsMetaState);
+
+    protected override bool Ready() => Initialized<IRemoteProfileService>();
+}
+
+/// <summary>A start-up check: runs only while the meta scene is the active scene, then finishes its sequence.</summary>
+public abstract class BaseCheckMetaState : InjectableStateBase<DefaultEngineContext>
+{
+    [Inject] private IScenesService scenes = null!;
+    [Inject] private IStartupPopups popups = null!;
+
+    protected IStartupPopups Popups => popups;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        if (scenes.ActiveScene != SceneNames.MetaScene)
+        {
+            return;
+        }
+
+        if (Perform())
+        {
+            Sequence.Finish();
+        }
+    }
+
+    /// <summary>The check; false keeps the sequence open.</summary>
+    protected abstract bool Perform();
+}
+
+public sealed class ChooseGameTypePopupMetaState : BaseCheckMetaState
+{
+    public const string ShownKey = "ChooseGameTypePopupShown";
+
+    [Inject] private Engine.Core.Services.IPreferenceStore store = null!;
+    [Inject] private IMatchEventsTrackerService matchEvents = null!;
+
+    protected override bool Perform()
+    {
+        if (store.GetInt(ShownKey) == 0 && matchEvents.GetMatchesPlayed() == 0)
+        {
+            Popups.Show("ChooseGameTypePopupView");
+            store.SetInt(ShownKey, 1);
+        }
+
+        return true;
+    }
+}
+
+public sealed class CheckTournamentPopupsMetaState : BaseCheckMetaState
+{
+    protected override bool Perform()
+    {
+        Popups.Show("TournamentPopups");
+        return true;
+    }
+}
+
+public sealed class CheckOfferPopupMetaState : BaseCheckMetaState
+{
+    [Inject] private ILaunchesCounter launches = null!;
+
+    protected override bool Perform()
+    {
+        if (launches.MainScreenEnterCounter > 1)
+        {
+            Popups.Show("RandomOfferPopup");
+        }
+
+        return true;
+    }
+}
+
+public sealed class CheckRewardedAdsMetaState : BaseCheckMetaState
+{
+    protected override bool Perform()
+    {
+        if (App.Services.ApplicationManager.ApplicationListenerCore.Quitting)
+        {
+            return false;
+        }
+
+        if (ContainerHolder.CurrentContainer?.ResolveOptional<IStartupCheckConditions>()?.RewardedAdsAvailable == true)
+        {
+            Popups.Show("RewardedAdOfferPopupView");
+        }
+
+        return true;
+    }
+}
+
+public sealed class TryRateUsMetaState : BaseCheckMetaState
+{
+    public const string EventName = "rate_us_match_won";
+
+    [Inject] private IClientDeferredEventsService deferredEvents = null!;
+    [Inject] private IMatchEventsTrackerService matchEvents = null!;
+
+    protected override bool Perform()
+    {
+        if (deferredEvents.TryGet(EventName, out var deferred) && deferred != null)
+        {
+            var played = matchEvents.GetMatchesPlayed();
+            if (played == 1 || (played >= 4 && played % 3 == 0))
+            {
+                Popups.Show("RateUsPopupView");
+            }
+
+            deferredEvents.Consume(deferred);
+        }
+
+        return true;
+    }
+}
+
+public sealed class CheckBankruptcyMetaState : BaseCheckMetaState
+{
+    protected override bool Perform() => true;
+}
+
+public sealed class ShowTinRollPopupMetaState : BaseCheckMetaState
+{
+    public const string EventName = "tin_roll_popup_match_played";
+
+    [Inject] private IClientDeferredEventsService deferredEvents = null!;
+
+    protected override bool Perform()
+    {
+        if (deferredEvents.TryGet(EventName, out var deferred) && deferred != null)
+        {
+            deferredEvents.Consume(deferred);
+        }
+
+        return true;
+    }
+}

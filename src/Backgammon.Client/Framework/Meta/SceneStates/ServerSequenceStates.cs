@@ -1,0 +1,472 @@
+using System.Globalization;
+using Autofac;
+using Framework.App.Neighbours;
+using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Container;
+using Framework.App.Services.Currency;
+using Framework.App.Services.Indicators;
+using Framework.App.Services.Loading;
+using Framework.App.Services.LowMemory;
+using Framework.App.Services.Neighbours;
+using Framework.App.Services.Performance;
+using Framework.App.Services.Routines;
+using Framework.App.Services.Server;
+using Framework.App.Services.ServerAddress;
+using Framework.App.Services.ServerTime;
+using Framework.App.Services.Storage;
+using Framework.App.Views.Screens;
+using Framework.App.Views.Services;
+using Framework.Meta.Mailbox;
+using Framework.Meta.StandIns;
+using Framework.SharedMatch.FSM;
+using Platform.Disposables;
+using Platform.Logging;
+using Platform.Promises;
+using Platform.Shared.Contracts.Router;
+using IServerUrlResolver = Framework.App.Services.ServerAddress.IServerUrlResolver;
+using ReturnCode = Platform.Shared.Contracts.Router.GetServerAddressResponse.ReturnCode;
+using MetaAuthentication = Framework.Meta.Authentication.IAuthenticationService;
+
+namespace Framework.Meta.SceneStates;
+
+/// <summary>The services the meta flow registers, in the order it registers them.</summary>
+public static class MetaServiceLists
+{
+    /// <summary>
+    /// The application services. Contracts that later parts of the client provide (trackers, leagues offline,
+    /// banners, debug panels and the like) join the list at their place when they land.
+    /// </summary>
+    public static readonly Type[] AppServices =
+    {
+        typeof(ICachedUserId), typeof(ISessionTracker), typeof(IMatchEventsTrackerService),
+        typeof(IUIErrorPopupsService), typeof(IUIScreensService), typeof(IUIPopupsService), typeof(IViewIndicatorsService),
+        typeof(IUISystemPopupsService), typeof(IUINotificationsService), typeof(IAllTournamentsService), typeof(ILeaguesService),
+        typeof(App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(MetaAuthentication), typeof(IRemoteProfileService),
+        typeof(IMatchStarterService), typeof(IMailboxService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator),
+        typeof(ILowMemoryHandler), typeof(IForcedBannerAdsService), typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter),
+    };
+
+    public static readonly Type[] UserServices =
+    {
+        typeof(IRemoteProfileService), typeof(IQuestsService), typeof(ILeaguesService), typeof(IAllTournamentsService),
+        typeof(IFriendsService), typeof(ILocalCurrenciesConverter),
+    };
+
+    /// <summary>Registered once the profile has loaded (not while the application quits).</summary>
+    public static readonly Type[] ProfileGameServices =
+    {
+        typeof(IMaintenanceService), typeof(IMaintenanceNotificationService), typeof(IMailboxService), typeof(IMatchStarterService),
+        typeof(IAuthStateWatcher), typeof(IPushNotificationsRegistrar), typeof(IPushNotificationsHandler), typeof(ILocalNotificationsManager),
+    };
+
+    public static readonly Type[] FriendsGameServices = Array.Empty<Type>();
+
+    public static readonly Type[] QuestsGameServices = Array.Empty<Type>();
+
+    public static readonly Type[] TournamentsGameServices = Array.Empty<Type>();
+
+    public static readonly Type[] AllUserServicesGameServices = Array.Empty<Type>();
+}
+
+/// <summary>
+/// The first state of the server sequence: looks the gate address up (again 10 s after a failure), handles
+/// update and maintenance answers, sets up the active server and hands over to authentication.
+/// </summary>
+public sealed class ResolveServerState : InjectableStateBase<DefaultEngineContext>
+{
+    public const float RetryAfterFailureSeconds = 10f;
+    public const string ResolvingWarning = "Exception on server resolving: {0}";
+
+    [Inject] private IApplicationUpdate applicationUpdate = null!;
+    [Inject] private IApplicationManager applicationManager = null!;
+    [Inject] private IServerUrlResolver resolver = null!;
+    [Inject] private App.Services.Server.IServer server = null!;
+    [Inject] private ICrashReportSink crashReports = null!;
+    [Inject] private IRoutinesService routines = null!;
+    [Inject] private IServerLookupSettings lookupSettings = null!;
+
+    private double? nextResolveAttemptTime;
+    private bool exited;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        try
+        {
+            crashReports.SetCustomKey("Connection", lookupSettings.GetPreferredConnection().Name);
+        }
+        catch (Exception e)
+        {
+            FLog.Warning(e.ToString());
+        }
+
+        if (!string.IsNullOrEmpty(resolver.ServerUrl))
+        {
+            Sequence.ActivateEngine(typeof(AuthenticationState), null);
+            return;
+        }
+
+        Resolve();
+    }
+
+    public override void OnExecute()
+    {
+        if (nextResolveAttemptTime is { } due && routines.RealTimeSinceStartup > due)
+        {
+            nextResolveAttemptTime = null;
+            Resolve();
+        }
+    }
+
+    public override void OnExit()
+    {
+        exited = true;
+        base.OnExit();
+    }
+
+    private void Resolve()
+    {
+        resolver.GetServerUrl(this)
+            .Then(Handle, e =>
+            {
+                if (exited)
+                {
+                    return;
+                }
+
+                FLog.Warning(string.Format(CultureInfo.InvariantCulture, ResolvingWarning, e));
+                nextResolveAttemptTime = routines.RealTimeSinceStartup + RetryAfterFailureSeconds;
+            })
+            .ResetHandlersWith(this);
+    }
+
+    private void Handle(GetServerAddressResponse answer)
+    {
+        if (exited)
+        {
+            return;
+        }
+
+        switch (answer.Code)
+        {
+            case ReturnCode.Ok:
+                SetupConnection();
+                break;
+            case ReturnCode.UpdateRequired:
+                applicationUpdate.SetupAsUpdatePending();
+                applicationUpdate.InformForceUpdate().Then(() =>
+                {
+                    Sequence.Finish();
+                    applicationManager.Reload("UpdateRequired");
+                });
+                break;
+            case ReturnCode.UpdateRequiredOfflineAllowed:
+                applicationUpdate.SetupAsUpdatePending();
+                applicationUpdate.AskForUpdate().Then(update =>
+                {
+                    Sequence.Finish();
+                    if (update)
+                    {
+                        applicationManager.Reload("UpdateRequiredOfflineAllowed");
+                    }
+                    else
+                    {
+                        applicationUpdate.ResetUpdatePending();
+                    }
+                });
+                break;
+            case ReturnCode.UpdateRecommended:
+                applicationUpdate.SetupAsUpdatePending();
+                applicationUpdate.AskForMinorUpdate().Then(update =>
+                {
+                    if (update)
+                    {
+                        applicationManager.Reload("UpdateRecommended");
+                        return;
+                    }
+
+                    applicationUpdate.ResetUpdatePending();
+                    SetupConnection();
+                });
+                break;
+            case ReturnCode.Maintenance:
+                applicationUpdate.SetupAsUpdatePending();
+                applicationUpdate.InformMaintenance().Then(() =>
+                {
+                    Sequence.Finish();
+                    applicationUpdate.ResetUpdatePending();
+                });
+                break;
+            default:
+                // The lookup refuses every other code; should one arrive, it is retried like a failure.
+                nextResolveAttemptTime = routines.RealTimeSinceStartup + RetryAfterFailureSeconds;
+                break;
+        }
+    }
+
+    private void SetupConnection()
+    {
+        if (exited)
+        {
+            return;
+        }
+
+        if (server is ServerOfflineModeDecorator decorator)
+        {
+            decorator.SetupActiveServer();
+        }
+
+        Sequence.ActivateEngine(typeof(AuthenticationState), null);
+    }
+}
+
+/// <summary>Picks the first eligible account, updates crash reporting, analytics and the local storage, and synchronises the server time.</summary>
+public sealed class AuthenticationState : InjectableStateBase<DefaultEngineContext>
+{
+    public const string NoAccountsMessage = "The server offered no account for this device";
+
+    [Inject] private IAnalyticsService analytics = null!;
+    [Inject] private ILoadingStagesTracker loadingStages = null!;
+    [Inject] private MetaAuthentication authentication = null!;
+    [Inject] private ICrashReportSink crashReports = null!;
+    [Inject] private ILocalStorageService localStorage = null!;
+    [Inject] private ILaunchesCounter launches = null!;
+
+    private bool exited;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        MetaAnalytics.LogEvent(analytics, "login_auth_requested");
+        loadingStages.AuthStarted();
+        authentication.GetEligibleUserAccounts()
+            .Then(accounts =>
+            {
+                loadingStages.Authenticated();
+                if (accounts.Length == 0)
+                {
+                    throw new InvalidOperationException(NoAccountsMessage);
+                }
+
+                MetaAnalytics.LogEvent(analytics, "login_auth_response");
+                return authentication.PickAccount(accounts[0]);
+            })
+            .Then(pick =>
+            {
+                MetaAnalytics.LogEvent(analytics, "login_auth_account_selected");
+                UpdateUser(pick.UserId);
+                return authentication.SynchronizeServerTime();
+            })
+            .Then(() =>
+            {
+                if (exited)
+                {
+                    return;
+                }
+
+                MetaAnalytics.LogEvent(analytics, "login_auth_server_sync");
+                Sequence.ActivateEngine(typeof(InitUserServicesState), null);
+            })
+            .Catch(e =>
+            {
+                FLog.Warning("Authentication failed: " + e.Message);
+                if (!exited)
+                {
+                    Sequence.Finish();
+                }
+            });
+    }
+
+    public override void OnExit()
+    {
+        exited = true;
+        base.OnExit();
+    }
+
+    private void UpdateUser(Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId userId)
+    {
+        var id = userId.Id.ToString(CultureInfo.InvariantCulture);
+        if (userId != Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous)
+        {
+            crashReports.SetCustomKey("user_id", id);
+        }
+
+        var stored = localStorage.LocalId;
+        if (!string.IsNullOrEmpty(stored) && !string.Equals(stored, id, StringComparison.Ordinal))
+        {
+            localStorage.ResetAll();
+            launches.Reset();
+        }
+
+        if (string.IsNullOrEmpty(stored) || !string.Equals(stored, id, StringComparison.Ordinal))
+        {
+            MetaAnalytics.SetUserId(analytics, id);
+        }
+
+        localStorage.LocalId = id;
+    }
+}
+
+/// <summary>Registers the user services and starts one waiting sequence per group of game services.</summary>
+public sealed class InitUserServicesState : InjectableStateBase<DefaultEngineContext>
+{
+    [Inject] private IApplicationManager applicationManager = null!;
+    [Inject] private IAnalyticsService analytics = null!;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        MetaServiceRegistration.RegisterUserServices(applicationManager, MetaServiceLists.UserServices);
+        Machine.StartSequence(typeof(AwaitRemoteProfileState));
+        Machine.StartSequence(typeof(AwaitFriendsState));
+        Machine.StartSequence(typeof(AwaitQuestsState));
+        Machine.StartSequence(typeof(AwaitTournamentsState));
+        Machine.StartSequence(typeof(AwaitAllUserProfilesState));
+        MetaAnalytics.LogEvent(analytics, "login_auth_user_init");
+        Sequence.Finish();
+    }
+}
+
+/// <summary>Polls a condition each frame and then activates the registration state of its sequence.</summary>
+public abstract class AwaitUserServiceState : InjectableStateBase<DefaultEngineContext>
+{
+    protected abstract Type Next { get; }
+
+    protected abstract bool Ready();
+
+    public override void OnExecute()
+    {
+        if (Ready())
+        {
+            Sequence.ActivateEngine(Next, null);
+        }
+    }
+
+    protected static bool IsInitialized<T>() where T : class, IServerUserService =>
+        ContainerHolder.CurrentContainer?.ResolveOptional<T>()?.Initialized == true;
+}
+
+public sealed class AwaitRemoteProfileState : AwaitUserServiceState
+{
+    protected override Type Next => typeof(RemoteProfileServiceInitializedState);
+
+    protected override bool Ready() => IsInitialized<IRemoteProfileService>();
+}
+
+public sealed class AwaitFriendsState : AwaitUserServiceState
+{
+    protected override Type Next => typeof(FriendsServiceInitializedState);
+
+    protected override bool Ready() => IsInitialized<IFriendsService>();
+}
+
+public sealed class AwaitQuestsState : AwaitUserServiceState
+{
+    protected override Type Next => typeof(QuestsServiceInitializedState);
+
+    protected override bool Ready() => IsInitialized<IQuestsService>();
+}
+
+public sealed class AwaitTournamentsState : AwaitUserServiceState
+{
+    protected override Type Next => typeof(AllTournamentsServiceInitializedState);
+
+    protected override bool Ready() => IsInitialized<IAllTournamentsService>();
+}
+
+public sealed class AwaitAllUserProfilesState : AwaitUserServiceState
+{
+    [Inject] private IApplicationManager applicationManager = null!;
+
+    protected override Type Next => typeof(AllUserServicesInitializedState);
+
+    protected override bool Ready() => applicationManager.UserServicesInitialized;
+}
+
+/// <summary>Registers one group of game services, then finishes its sequence (or goes on to <see cref="Then"/>).</summary>
+public abstract class RegisterGameServicesState : InjectableStateBase<DefaultEngineContext>
+{
+    [Inject] private IApplicationManager applicationManager = null!;
+
+    protected abstract IReadOnlyList<Type> Services { get; }
+
+    protected virtual Type? Then => null;
+
+    protected virtual bool Skip => false;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        if (!Skip)
+        {
+            MetaServiceRegistration.RegisterGameServices(applicationManager, Services);
+        }
+
+        if (Then is { } next)
+        {
+            Sequence.ActivateEngine(next, null);
+        }
+        else
+        {
+            Sequence.Finish();
+        }
+    }
+}
+
+public sealed class RemoteProfileServiceInitializedState : RegisterGameServicesState
+{
+    protected override IReadOnlyList<Type> Services => MetaServiceLists.ProfileGameServices;
+
+    protected override bool Skip => ApplicationListenerCore.Quitting;
+
+    protected override Type? Then => typeof(InitInAppsState);
+}
+
+public sealed class FriendsServiceInitializedState : RegisterGameServicesState
+{
+    protected override IReadOnlyList<Type> Services => MetaServiceLists.FriendsGameServices;
+}
+
+public sealed class QuestsServiceInitializedState : RegisterGameServicesState
+{
+    protected override IReadOnlyList<Type> Services => MetaServiceLists.QuestsGameServices;
+}
+
+public sealed class AllTournamentsServiceInitializedState : RegisterGameServicesState
+{
+    protected override IReadOnlyList<Type> Services => MetaServiceLists.TournamentsGameServices;
+}
+
+public sealed class AllUserServicesInitializedState : RegisterGameServicesState
+{
+    protected override IReadOnlyList<Type> Services => MetaServiceLists.AllUserServicesGameServices;
+}
+
+/// <summary>
+/// Sets the in-app store up from the profile's products once per application run. The store of this build
+/// has no products to set up until the profile service lands, so only the event is logged.
+/// </summary>
+public sealed class InitInAppsState : InjectableStateBase<DefaultEngineContext>
+{
+    [Inject] private IAnalyticsService analytics = null!;
+
+    private static bool storeInitialized;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        if (storeInitialized)
+        {
+            return;
+        }
+
+        storeInitialized = true;
+        Framework.App.Services.Diagnostics.DiagnosticsService.Instance.LogMajor("Setup products", string.Empty);
+        MetaAnalytics.LogEvent(analytics, "login_auth_in_apps_init");
+        Sequence.Finish();
+    }
+
+    /// <summary>Forgets the store's set-up (a fresh process in tests).</summary>
+    public static void ResetForTests() => storeInitialized = false;
+}

@@ -1,0 +1,309 @@
+using Autofac;
+using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.Server;
+using Platform.Disposables;
+using Platform.Logging;
+using Platform.Promises;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Friends;
+using Platform.Shared.Contracts.Profile.Messages;
+using Platform.Shared.Contracts.Quests;
+using IServer = Framework.App.Services.Server.IServer;
+
+namespace Framework.Meta.StandIns;
+
+// The one place where the meta start-up flow stands in for what the meta services, the meta screens and
+// the meta popups provide. Each stand-in does the least the flow needs: the user services send the
+// requests of a login and report Initialized once answered, the screens and popups are recorded. A later
+// part replaces a stand-in by binding its real service under the same interface (or by an adapter) and
+// deleting the stand-in and its line in MetaStandInBindings.
+
+/// <summary>The loader screen (the meta screens' view type once they land).</summary>
+public sealed class LoaderScreenView
+{
+}
+
+/// <summary>The main screen with its tabs (the meta screens' view type once they land).</summary>
+public sealed class MainScreenView
+{
+}
+
+/// <summary>The screens service as the meta flow uses it.</summary>
+public interface IMetaScreens
+{
+    void Show(Type screen);
+}
+
+/// <summary>Records the screens shown, with the real time at which each came up.</summary>
+public sealed class RecordingMetaScreens : IMetaScreens
+{
+    private readonly Framework.App.Services.Neighbours.IRealTimeSource clock;
+
+    public RecordingMetaScreens(Framework.App.Services.Neighbours.IRealTimeSource clock)
+    {
+        this.clock = clock;
+    }
+
+    public List<(Type Screen, double Time)> Shown { get; } = new();
+
+    public Type? Current => Shown.Count == 0 ? null : Shown[^1].Screen;
+
+    public void Show(Type screen)
+    {
+        Shown.Add((screen, clock.RealTimeSinceStartup));
+        FLog.Info("Screen shown: " + screen.Name);
+    }
+}
+
+public interface IGameTypeTrackerService
+{
+    Backgammon.Shared.Contracts.Match.Config.GameType CurrentGameType { get; }
+}
+
+public sealed class InitialGameTypeTracker : IGameTypeTrackerService
+{
+    public Backgammon.Shared.Contracts.Match.Config.GameType CurrentGameType => Backgammon.Shared.Contracts.Match.Config.GameType.Long;
+}
+
+public interface IMatchEventsTrackerService
+{
+    uint GetMatchesPlayed();
+}
+
+public sealed class NoMatchEvents : IMatchEventsTrackerService
+{
+    public uint MatchesPlayed { get; set; }
+
+    public uint GetMatchesPlayed() => MatchesPlayed;
+}
+
+public interface IMatchAnalyticsCollector
+{
+    void RemovePlayAgainFlag();
+}
+
+/// <summary>A match call made from the match scene, replayed once the meta scene is up.</summary>
+public interface IDelayedMatchCall
+{
+    Action? OnFail { get; }
+}
+
+public interface IDelayedMatchmakingScreenCall
+{
+}
+
+/// <summary>The match starter as the meta flow replays delayed calls through it.</summary>
+public interface IMetaMatchStarter
+{
+    void StartMatch(IDelayedMatchCall call, Action onFail);
+
+    void ShowMatchmakingScreen(IDelayedMatchmakingScreenCall call);
+}
+
+/// <summary>A user service that sends its login requests and turns Initialized once all are answered.</summary>
+public abstract class RequestingUserService : DisposableService, IServerUserService
+{
+    private readonly IServer server;
+    private int pending;
+
+    protected RequestingUserService(IServer server)
+    {
+        this.server = server;
+    }
+
+    public bool Initialized { get; private set; }
+
+    /// <summary>The type names of the requests sent, in order (tests and the debug log).</summary>
+    public List<string> Sent { get; } = new();
+
+    public void LoggedIn()
+    {
+        Initialized = false;
+        var requests = LoginRequests();
+        pending = requests.Count;
+        foreach (var send in requests)
+        {
+            send();
+        }
+    }
+
+    public void LoggedOut()
+    {
+        Initialized = false;
+        Dispose();
+    }
+
+    protected abstract IReadOnlyList<Action> LoginRequests();
+
+    protected Action Request<T>(IRequest<T> request) => () =>
+    {
+        Sent.Add(request.GetType().Name);
+        server.DeliverRequestAsPromise(request, Maybe<uint>.None, false)
+            .Then(_ =>
+            {
+                if (--pending == 0)
+                {
+                    Initialized = true;
+                }
+            })
+            .CancelWith(this);
+    };
+}
+
+public interface IRemoteProfileService : IServerUserService
+{
+}
+
+public sealed class StandInProfileService : RequestingUserService, IRemoteProfileService
+{
+    public StandInProfileService(IServer server)
+        : base(server)
+    {
+    }
+
+    protected override IReadOnlyList<Action> LoginRequests() => new[] { Request(new GetProfileRequest()) };
+}
+
+public interface IQuestsService : IServerUserService
+{
+}
+
+public sealed class StandInQuestsService : RequestingUserService, IQuestsService
+{
+    public StandInQuestsService(IServer server)
+        : base(server)
+    {
+    }
+
+    protected override IReadOnlyList<Action> LoginRequests() => new[] { Request(new GetQuestsPackRequest()) };
+}
+
+public interface ILeaguesService : IServerUserService
+{
+}
+
+public sealed class StandInLeaguesService : RequestingUserService, ILeaguesService
+{
+    public StandInLeaguesService(IServer server)
+        : base(server)
+    {
+    }
+
+    protected override IReadOnlyList<Action> LoginRequests() => new[] { Request(new GetLeaguesRequest()) };
+}
+
+public interface IAllTournamentsService : IServerUserService
+{
+    void LoadTournaments();
+}
+
+public sealed class StandInTournamentsService : RequestingUserService, IAllTournamentsService
+{
+    public StandInTournamentsService(IServer server)
+        : base(server)
+    {
+    }
+
+    public int Reloads { get; private set; }
+
+    public void LoadTournaments() => Reloads++;
+
+    protected override IReadOnlyList<Action> LoginRequests() => new[]
+    {
+        Request(new GetDropOutTournamentsRequest()), Request(new GetPlayOffTournamentsRequest()), Request(new GetScreenOutTournamentsRequest()),
+        Request(new GetBlitzTournamentsRequest()), Request(new GetRushTournamentsRequest()), Request(new GetHypergammonTournamentsRequest()),
+    };
+}
+
+public interface IFriendsService : IServerUserService
+{
+}
+
+public sealed class StandInFriendsService : RequestingUserService, IFriendsService
+{
+    public StandInFriendsService(IServer server)
+        : base(server)
+    {
+    }
+
+    protected override IReadOnlyList<Action> LoginRequests() => new[]
+    {
+        Request(new GetFriendsRequest()), Request(new GetFriendRequestsRequest()), Request(new GetOutgoingFriendRequestsRequest()),
+    };
+}
+
+/// <summary>The start-up popups of the post-load checks, recorded by name.</summary>
+public interface IStartupPopups
+{
+    void Show(string popup);
+}
+
+public sealed class RecordingStartupPopups : IStartupPopups
+{
+    public List<string> Shown { get; } = new();
+
+    public void Show(string popup)
+    {
+        Shown.Add(popup);
+        FLog.Info("Start-up popup: " + popup);
+    }
+}
+
+/// <summary>Every stand-in of the meta flow, bound in one place; a real service replaces its line.</summary>
+public static class MetaStandInBindings
+{
+    public static void Bind(ContainerBuilder builder)
+    {
+        builder.RegisterType<RecordingMetaScreens>().As<IMetaScreens>().AsSelf().SingleInstance();
+        builder.RegisterType<InitialGameTypeTracker>().As<IGameTypeTrackerService>().SingleInstance();
+        builder.RegisterType<NoMatchEvents>().As<IMatchEventsTrackerService>().AsSelf().SingleInstance();
+        builder.RegisterType<StandInProfileService>().As<IRemoteProfileService>().AsSelf().SingleInstance();
+        builder.RegisterType<StandInQuestsService>().As<IQuestsService>().AsSelf().SingleInstance();
+        builder.RegisterType<StandInLeaguesService>().As<ILeaguesService>().AsSelf().SingleInstance();
+        builder.RegisterType<StandInTournamentsService>().As<IAllTournamentsService>().AsSelf().SingleInstance();
+        builder.RegisterType<StandInFriendsService>().As<IFriendsService>().AsSelf().SingleInstance();
+        builder.RegisterType<RecordingStartupPopups>().As<IStartupPopups>().AsSelf().SingleInstance();
+        builder.RegisterType<SettledRankChangeInformer>().As<Mailbox.IRankChangeInformer>().SingleInstance();
+        builder.RegisterType<RecordingNotifications>().As<Framework.App.Views.Services.IUINotificationsService>().AsSelf().SingleInstance();
+        builder.RegisterType<NoSystemPopupsService>().As<Framework.App.Views.Services.IUISystemPopupsService>().SingleInstance();
+    }
+}
+
+/// <summary>No level-up popup yet: a rank change counts as shown and settled.</summary>
+public sealed class SettledRankChangeInformer : Mailbox.IRankChangeInformer
+{
+    public IPromise<bool> Inform(uint newLevel, ulong coins)
+    {
+        FLog.Info("Level " + newLevel + " reached, " + coins + " coins");
+        return Promise<bool>.Resolved(true);
+    }
+}
+
+/// <summary>No notification views yet: the notifications asked for are recorded.</summary>
+public sealed class RecordingNotifications : Framework.App.Views.Services.IUINotificationsService
+{
+    public List<(Framework.App.Views.Services.UINotificationsType Type, global::Framework.Meta.Views.BaseNotificationArguments Arguments)> Shown { get; } = new();
+
+    public void Show(Framework.App.Views.Services.UINotificationsType type, global::Framework.Meta.Views.BaseNotificationArguments uiNotificationsArgs) =>
+        Shown.Add((type, uiNotificationsArgs));
+
+    public void HideCurrentNotification()
+    {
+    }
+}
+
+/// <summary>No system popup views yet: a popup asked for is logged and nothing is shown.</summary>
+public sealed class NoSystemPopupsService : Framework.App.Views.Services.IUISystemPopupsService
+{
+    public Framework.App.Views.UIView? Show(Type type, Framework.App.Views.BaseArguments popupArgs)
+    {
+        FLog.Warning("System popup: " + type.Name);
+        return null;
+    }
+
+    public void HideAll()
+    {
+    }
+}
