@@ -1,3 +1,4 @@
+using Platform.Shared.GameConfiguration.Serialization;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
@@ -53,7 +54,7 @@ public static class JsonSerialization
             Formatting = Newtonsoft.Json.Formatting.Indented,
             ReferenceLoopHandling = ReferenceLoopHandling.Ignore,
             TypeNameHandling = typeNames,
-            Converters = { new ClientMaybeJsonConverter(), new StringEnumConverter() },
+            Converters = { new MaybeJsonConverter(), new StringEnumConverter() },
             MaxDepth = maxDepth,
         };
         if (typeNames != TypeNameHandling.None)
@@ -124,45 +125,6 @@ public sealed class AllowListSerializationBinder : ISerializationBinder
         var name = type.Assembly.GetName().Name ?? string.Empty;
         return name.StartsWith("Backgammon.", StringComparison.Ordinal) || name.StartsWith("Platform.", StringComparison.Ordinal) ||
                name == "BackgammonTypeModel";
-    }
-}
-
-/// <summary>Writes an optional value as its bare value (null when empty) and reads it back so.</summary>
-public sealed class ClientMaybeJsonConverter : JsonConverter
-{
-    public override bool CanConvert(Type objectType) =>
-        objectType.IsGenericType && objectType.GetGenericTypeDefinition() == typeof(Maybe<>);
-
-    public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer)
-    {
-        if (value == null)
-        {
-            writer.WriteNull();
-            return;
-        }
-
-        var type = value.GetType();
-        if (!(bool)type.GetProperty(nameof(Maybe<int>.HasValue))!.GetValue(value)!)
-        {
-            writer.WriteNull();
-            return;
-        }
-
-        serializer.Serialize(writer, type.GetProperty(nameof(Maybe<int>.Value))!.GetValue(value), type.GetGenericArguments()[0]);
-    }
-
-    public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
-    {
-        var valueType = objectType.GetGenericArguments()[0];
-        if (reader.TokenType is JsonToken.Null or JsonToken.Undefined)
-        {
-            return objectType.GetField(nameof(Maybe<int>.None))!.GetValue(null);
-        }
-
-        var inner = serializer.Deserialize(reader, valueType);
-        return inner == null
-            ? objectType.GetField(nameof(Maybe<int>.None))!.GetValue(null)
-            : Activator.CreateInstance(objectType, inner);
     }
 }
 
