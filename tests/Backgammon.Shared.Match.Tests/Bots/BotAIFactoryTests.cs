@@ -1,6 +1,7 @@
 using System.Reflection;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Client.Bot.AI;
+using Backgammon.Shared.Match.Client.Bot.Network;
 using Backgammon.Shared.Match.Diagnostics;
 
 namespace Backgammon.Shared.Match.Tests.Bots;
@@ -53,20 +54,23 @@ public class BotAIFactoryTests
     [InlineData("BotVeryEasyRandomStepsSelection", "RandomSteps")]
     [InlineData("BotEasySingleTurnStepsSelection", "Fixed(ValueSteps,Race,Home)")]
     [InlineData("BotEasySingleTurnShort", "Fixed(Value,Race,Home)")]
-    [InlineData("BotEasySingleTurnLongN", "Fixed(Value,Net,Net)")]
+    [InlineData("BotEasySingleTurnLongN", "Fixed(Value,LTDB,LTDB)")]
     [InlineData("LongPreset11", "Fixed(MM0,Race,Home)")]
     [InlineData("BotEasyMiniMaxZeroDepthShort", "Fixed(MM0,Race,Home)")]
     [InlineData("LongPreset15", "Fixed(MM2,Race,Home)")]
-    [InlineData("LongPreset22", "Net")]
-    [InlineData("ShortPreset39B", "Net")]
-    [InlineData("LongPresetCombined16", "main Fixed(MM2,Race,Home)+S 0.9 -1 | accepter Net 0.1 10 forced 40")]
-    [InlineData("LongPresetCombined17N", "main Fixed(MM2,Net,Net) 0.1 -1 | accepter Net 0.9 20 after 50")]
-    [InlineData("LongPresetCombined03N", "main Fixed(RandomHome,Net,Net)+S 0.8 -1 | doubler Net 0.2 20 forced 20")]
+    [InlineData("LongPreset22", "LTDBMM2")]
+    [InlineData("ShortPreset39B", "STDW")]
+    [InlineData("BotNeuralNetworkShortTDWMiniMaxExtraDepth", "STDWMM4")]
+    [InlineData("BotNeuralNetworkLongTDBLearner", "Learner")]
+    [InlineData("BotPubeValShort", "PV")]
+    [InlineData("LongPresetCombined16", "main Fixed(MM2,Race,Home)+S 0.9 -1 | accepter LTDB 0.1 10 forced 40")]
+    [InlineData("LongPresetCombined17N", "main Fixed(MM2,LTDB,LTDB) 0.1 -1 | accepter LTDB 0.9 20 after 50")]
+    [InlineData("LongPresetCombined03N", "main Fixed(RandomHome,LTDB,LTDB)+S 0.8 -1 | doubler LTDB 0.2 20 forced 20")]
     [InlineData("ShortPresetCombined14",
-        "main Fixed(MM0,Race,Home) 0.8 -1 | turns Net 0.2 20 forced 12 | turns Value 0.2 20 | accepter Net 0 0")]
+        "main Fixed(MM0,Race,Home) 0.8 -1 | turns PV 0.2 20 forced 12 | turns Value 0.2 20 | accepter STDB 0 0")]
     [InlineData("ShortPresetCombined15NND",
-        "main Fixed(MM0,Net,Net)+S 0.1 -1 | turns Net 0.2 8 forced 8 | turns Net 0.5 -1 after 45 | accepter Net 0 0")]
-    [InlineData("ShortPresetCombined22N", "main Fixed(MM2,Net,Net) 0.1 -1 | turns Net 0.2 20 forced 15 | doubler+accepter Net 0.9 -1 after 40")]
+        "main Fixed(MM0,STDB,STDB)+S 0.1 -1 | turns STDB 0.2 8 forced 8 | turns PV 0.5 -1 after 45 | accepter STDB 0 0")]
+    [InlineData("ShortPresetCombined22N", "main Fixed(MM2,STDB,STDB) 0.1 -1 | turns STDB 0.2 20 forced 15 | doubler+accepter STDB 0.9 -1 after 40")]
     public void Names_map_to_their_AI_trees(string type, string expected)
     {
         Assert.Equal(expected, Describe(BotAIFactory.CreateAI(type)));
@@ -114,7 +118,13 @@ public class BotAIFactoryTests
         BotMiniMaxAI mm => "MM" + mm.Depth,
         BotRaceStageAI => "Race",
         BotHomeStageAI => "Home",
-        PendingNetworkBot => "Net",
+        BotNeuralNetworkLongTDB => "LTDB",
+        BotNeuralNetworkLongTDBMiniMax n => "LTDBMM" + n.Depth,
+        BotNeuralNetworkLongTDBLearner => "Learner",
+        BotNeuralNetworkShortTDB => "STDB",
+        BotNeuralNetworkShortTDW => "STDW",
+        BotNeuralNetworkShortTDWMiniMax n => "STDWMM" + n.Depth,
+        BotPubeValShort => "PV",
         BotFixedPresetsAI f => $"Fixed({Describe(f.MainAI)},{Describe(f.RaceAI)},{Describe(f.HomeStageAI)})" + (f.HasSurrender ? "+S" : string.Empty),
         BotCombinedAI c => string.Join(" | ", c.Presets.Select(Describe)),
         _ => ai.GetType().Name,

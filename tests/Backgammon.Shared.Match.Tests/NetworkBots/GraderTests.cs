@@ -180,7 +180,7 @@ public class GraderTests
         Assert.Equal(accepts, NNInputEncoding.AcceptsDouble(new[] { o0, 0f, 0f, 0.5f, 0.1f }));
 
     [Fact]
-    public void Weight_files_load_and_bad_ones_keep_the_initial_weights()
+    public void Weight_files_load_and_bad_ones_fall_back_to_the_compiled_tables()
     {
         var dir = Directory.CreateTempSubdirectory("netbots-");
         try
@@ -199,7 +199,9 @@ public class GraderTests
             File.WriteAllLines(bad, new[] { "3", "0.5", "not a number" });
             module.Load(bad);
             Assert.Equal(250, module.GamesTrained);
-            Assert.Equal(race, module.ContactNetwork.GetWeights());
+            Assert.Equal(contact, module.ContactNetwork.GetWeights());
+            Assert.Equal(race, module.RaceNetwork.GetWeights());
+            module.ContactNetwork.PutWeights(race);
             module.Load(Path.Combine(dir.FullName, "missing.wt"));
             Assert.Equal(race, module.ContactNetwork.GetWeights());
         }

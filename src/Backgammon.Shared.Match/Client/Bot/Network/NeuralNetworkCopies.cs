@@ -18,8 +18,9 @@ namespace Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDW
         {
         }
 
-        public void Train(ReadOnlySpan<float> data, ReadOnlySpan<float> target, float max_MeanSquareError, float learningRate) =>
-            TrainCore(data, target, max_MeanSquareError, learningRate);
+        public void Train(ReadOnlySpan<float> data, ReadOnlySpan<float> target, float max_MeanSquareError, float learningRate,
+            int maxPasses = DefaultMaxPasses) =>
+            TrainCore(data, target, max_MeanSquareError, learningRate, maxPasses);
 
         // The shared generator only seeds a network's own generator, so construction on two threads is safe.
         private static Random Draw()
@@ -61,8 +62,9 @@ namespace Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDB
         }
 
         /// <summary>True when at least one update pass ran.</summary>
-        public bool Train(ReadOnlySpan<float> data, ReadOnlySpan<float> target, float maxMeanSquareError, float learningRate) =>
-            TrainCore(data, target, maxMeanSquareError, learningRate);
+        public bool Train(ReadOnlySpan<float> data, ReadOnlySpan<float> target, float maxMeanSquareError, float learningRate,
+            int maxPasses = DefaultMaxPasses) =>
+            TrainCore(data, target, maxMeanSquareError, learningRate, maxPasses);
 
         private static Random Draw()
         {
@@ -103,8 +105,9 @@ namespace Backgammon.Shared.Match.Client.Bot.NeuralNetworkLongTDB
         }
 
         /// <summary>True when at least one update pass ran.</summary>
-        public bool Train(ReadOnlySpan<float> data, ReadOnlySpan<float> target, float maxMeanSquareError, float learningRate) =>
-            TrainCore(data, target, maxMeanSquareError, learningRate);
+        public bool Train(ReadOnlySpan<float> data, ReadOnlySpan<float> target, float maxMeanSquareError, float learningRate,
+            int maxPasses = DefaultMaxPasses) =>
+            TrainCore(data, target, maxMeanSquareError, learningRate, maxPasses);
 
         private static Random Draw()
         {

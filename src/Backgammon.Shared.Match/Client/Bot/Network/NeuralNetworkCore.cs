@@ -171,15 +171,25 @@ public abstract class NeuralNetworkCore
     /// <summary>1 / (exp(-x) + 1) with the exponential in double precision.</summary>
     public static float Sigmoid(float data) => 1f / ((float)Math.Exp(-data) + 1f);
 
-    /// <summary>Back-propagation on one example until the sum of squared errors is below the threshold; true when a pass ran.</summary>
-    protected bool TrainCore(ReadOnlySpan<float> data, ReadOnlySpan<float> target, float maxSquareError, float learningRate)
+    /// <summary>
+    /// The most update passes one <c>Train</c> call makes. Without a cap a target the network cannot reach (or a
+    /// learning rate that oscillates) would loop for ever; one example never needs more than this to fit its
+    /// threshold in practice, and the cap bounds the time a diverging one can take.
+    /// </summary>
+    public const int DefaultMaxPasses = 10_000;
+
+    /// <summary>
+    /// Back-propagation on one example until the sum of squared errors is below the threshold or
+    /// <paramref name="maxPasses"/> update passes have run; true when a pass ran.
+    /// </summary>
+    protected bool TrainCore(ReadOnlySpan<float> data, ReadOnlySpan<float> target, float maxSquareError, float learningRate, int maxPasses)
     {
         if (_inputs == 0 || _hiddens == 0 || _outputs == 0)
         {
             return false;
         }
 
-        var trained = false;
+        var passes = 0;
         var hidden = _hiddenLayer.Nodes;
         var outputs = _outputLayer.Nodes;
         while (true)
@@ -194,12 +204,12 @@ public abstract class NeuralNetworkCore
                 err += e * e;
             }
 
-            if (maxSquareError > err)
+            if (maxSquareError > err || passes >= maxPasses)
             {
-                return trained;
+                return passes > 0;
             }
 
-            trained = true;
+            passes++;
             for (var j = 0; j < _hiddens; j++)
             {
                 var sum = 0f;
@@ -234,6 +244,17 @@ public abstract class NeuralNetworkCore
 
             Rebuild();
         }
+    }
+
+    /// <summary>Copies every weight of <paramref name="other"/>, which must have the same layer sizes.</summary>
+    public void CopyWeightsFrom(NeuralNetworkCore other)
+    {
+        if (other._inputs != _inputs || other._hiddens != _hiddens || other._outputs != _outputs)
+        {
+            throw new ArgumentException("The networks differ in their layer sizes", nameof(other));
+        }
+
+        PutWeights(other.GetWeights());
     }
 
     private static int RoundUp(int count) => (count + Lanes - 1) / Lanes * Lanes;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDW;
 using Backgammon.Shared.Match.Diagnostics;
 
@@ -19,7 +18,8 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
     public const int ContactHiddenCount = 128;
     public const int RaceInputCount = 224;
     public const int RaceHiddenCount = 116;
-    public const string SaveFile = ".\\td2nn.wt";
+    /// <summary>The weight file "td2nn.wt" in the working directory.</summary>
+    public static readonly string SaveFile = NNWeightFile.Relative("td2nn.wt");
 
     private readonly NeuralNetwork _contactNetwork;
     private readonly NeuralNetwork _raceNetwork;
@@ -41,10 +41,12 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
         }
         else
         {
-            _contactNetwork.PutWeights(ContactWeights.GetWeights());
-            _raceNetwork.PutWeights(RaceWeights.GetWeights());
+            PutCompiledTables();
         }
     }
+
+    /// <summary>The most back-propagation passes per trained position.</summary>
+    public int MaxTrainPasses { get; set; } = NeuralNetworkCore.DefaultMaxPasses;
 
     public NeuralNetwork ContactNetwork => _contactNetwork;
 
@@ -94,8 +96,101 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
         return NNInputEncoding.AcceptsDouble(_output);
     }
 
-    public override void Learn(NNGameHistory history) =>
-        throw new NotSupportedException("Learning from games is not available in " + nameof(NeuralNetworkShortTDWDecisionModule));
+    /// <summary>
+    /// Learns a finished game: one chain over all positions, trained newest first, each position towards a target
+    /// pulled from its own grade towards the target of the same player's next position (two steps later). The
+    /// positions after the first race position are graded and trained by the race network. A game with a single
+    /// position trains only the winner's target.
+    /// </summary>
+    public override void Learn(NNGameHistory history)
+    {
+        var n = history.Count();
+        if (n == 0)
+        {
+            return;
+        }
+
+        var positions = new NNBoardRepresentation[n];
+        var raceStart = n - 1;
+        for (var i = 0; i < n; i++)
+        {
+            positions[i] = history.Peek(i)!;
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            if (Race(positions[i]))
+            {
+                raceStart = i;
+                break;
+            }
+        }
+
+        var winnerTarget = GradeNew(positions[n - 1], n - 1 > raceStart);
+        var loserTarget = n >= 2 ? GradeNew(positions[n - 2], n - 2 > raceStart) : Array.Empty<float>();
+        NNLearning.MoveTowardsResult(winnerTarget, loserTarget, history.WinType, StepSize);
+        var grade = new float[NNInputEncoding.Outputs];
+        for (var h = n - 1; h >= 0; h--)
+        {
+            var target = (n - 1 - h) % 2 == 0 ? winnerTarget : loserTarget;
+            Train(positions[h], h > raceStart, target);
+            if (h >= 2)
+            {
+                Grade(positions[h - 2], h - 2 > raceStart, grade);
+                NNLearning.PullFromGrade(target, grade, StepSize);
+            }
+        }
+
+        _gamesTrained++;
+        if (_gamesTrained % 100 == 0)
+        {
+            Save(SaveFile);
+        }
+    }
+
+    /// <summary>Trains one position towards the target with the race or the contact network.</summary>
+    public void Train(NNBoardRepresentation board, bool race, float[] target)
+    {
+        if (race)
+        {
+            SetRaceInput(board, _raceInput);
+            _raceNetwork.Train(_raceInput, target, MaxSquareError, LearningRate, MaxTrainPasses);
+        }
+        else
+        {
+            SetContactInput(board, _contactInput);
+            _contactNetwork.Train(_contactInput, target, MaxSquareError, LearningRate, MaxTrainPasses);
+        }
+    }
+
+    /// <summary>Writes the weight file when games were learned since the last load or save; never raises.</summary>
+    public void Save(string file)
+    {
+        if (_lastGamesTrainedSave >= _gamesTrained)
+        {
+            return;
+        }
+
+        try
+        {
+            NNWeightFile.Write(file, _gamesTrained, _contactNetwork.GetWeights(), _raceNetwork.GetWeights());
+            _lastGamesTrainedSave = _gamesTrained;
+        }
+        catch (Exception e)
+        {
+            // Losing a save costs at most the games since the last one; the next hundredth game tries again.
+            SharedDiagnostics.Debug("Saving weight file " + file + " failed: " + e.Message);
+        }
+    }
+
+    /// <summary>Takes the weights and learning counters of another module.</summary>
+    public void CopyFrom(NeuralNetworkShortTDWDecisionModule other)
+    {
+        _contactNetwork.CopyWeightsFrom(other._contactNetwork);
+        _raceNetwork.CopyWeightsFrom(other._raceNetwork);
+        _gamesTrained = other._gamesTrained;
+        _lastGamesTrainedSave = other._lastGamesTrainedSave;
+    }
 
     /// <summary>The 248 contact units: points, borne-off, bars, then 21 features of each side.</summary>
     public void SetContactInput(NNBoardRepresentation board, Span<float> input)
@@ -120,7 +215,7 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
         TdwFeatures.SetHalfRaceInput(_oppBoardView, input, index);
     }
 
-    /// <summary>Reads the weight file; a missing file keeps the random weights, one that does not parse keeps them with a warning.</summary>
+    /// <summary>Reads the weight file; a missing file keeps the random weights, one that does not parse gives a warning and the compiled tables.</summary>
     public void Load(string file)
     {
         if (!File.Exists(file))
@@ -130,29 +225,28 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
 
         try
         {
-            using var reader = new StreamReader(file);
-            var count = int.Parse(reader.ReadLine() ?? throw new FormatException("empty weight file"), NumberStyles.Integer, CultureInfo.InvariantCulture);
-            var contact = ReadWeights(reader, _contactNetwork.WeightCount);
-            var race = ReadWeights(reader, _raceNetwork.WeightCount);
+            var (count, contact, race) = NNWeightFile.Read(file, _contactNetwork.WeightCount, _raceNetwork.WeightCount);
             _contactNetwork.PutWeights(contact);
             _raceNetwork.PutWeights(race);
             _gamesTrained = _lastGamesTrainedSave = count;
         }
-        catch (Exception e) when (e is FormatException or OverflowException or IOException)
+        catch (Exception e) when (NNWeightFile.IsUnreadable(e))
         {
-            SharedDiagnostics.Warning("Weight file " + file + " could not be read, keeping the initial weights: " + e.Message);
+            NNWeightFile.WarnUnreadable(file, e);
+            PutCompiledTables();
         }
     }
 
-    private static float[] ReadWeights(TextReader reader, int count)
+    private float[] GradeNew(NNBoardRepresentation board, bool race)
     {
-        var weights = new float[count];
-        for (var i = 0; i < count; i++)
-        {
-            weights[i] = float.Parse(reader.ReadLine() ?? throw new FormatException("The weight file ends early"), NumberStyles.Float,
-                CultureInfo.InvariantCulture);
-        }
+        var grade = new float[NNInputEncoding.Outputs];
+        Grade(board, race, grade);
+        return grade;
+    }
 
-        return weights;
+    private void PutCompiledTables()
+    {
+        _contactNetwork.PutWeights(ContactWeights.GetWeights());
+        _raceNetwork.PutWeights(RaceWeights.GetWeights());
     }
 }

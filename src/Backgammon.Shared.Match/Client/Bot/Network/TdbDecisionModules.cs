@@ -20,10 +20,20 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
     private readonly float[] _input = new float[InputCount];
     private readonly float[] _output = new float[NNInputEncoding.Outputs];
 
-    protected NeuralNetworkTDBDecisionModuleBase(NeuralNetworkCore contact, NeuralNetworkCore race, NNDataSource source, float[] contactTable,
-        float[] raceTable, string saveFile)
+    /// <summary>Target step of the final positions and of the pull along each chain.</summary>
+    public const float StepSize = 0.1f;
+    public const float LearningRate = 0.2f;
+    public const float MaxSquareError = 0.00001f;
+
+    private readonly Func<float[]> _contactTable;
+    private readonly Func<float[]> _raceTable;
+
+    protected NeuralNetworkTDBDecisionModuleBase(NeuralNetworkCore contact, NeuralNetworkCore race, NNDataSource source, Func<float[]> contactTable,
+        Func<float[]> raceTable, string saveFile)
     {
         _neuralNetworks = new[] { contact, race };
+        _contactTable = contactTable;
+        _raceTable = raceTable;
         SaveFile = saveFile;
         if (source == NNDataSource.File)
         {
@@ -31,14 +41,16 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
         }
         else
         {
-            contact.PutWeights(contactTable);
-            race.PutWeights(raceTable);
+            PutCompiledTables();
         }
     }
 
     public string SaveFile { get; }
 
     public int GamesTrained => _gamesTrained;
+
+    /// <summary>The most back-propagation passes per trained position.</summary>
+    public int MaxTrainPasses { get; set; } = NeuralNetworkCore.DefaultMaxPasses;
 
     public NeuralNetworkCore ContactNetwork => _neuralNetworks[0];
 
@@ -101,12 +113,65 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
         return NNInputEncoding.AcceptsDouble(_output);
     }
 
-    public override void Learn(NNGameHistory history) =>
-        throw new NotSupportedException("Learning from games is not available in " + GetType().Name);
+    /// <summary>
+    /// Learns a finished game. The history alternates the two players and ends with the winner's position, so
+    /// counting back from the end, the odd steps are the winner's chain and the even ones the loser's. Each chain is
+    /// trained newest first, towards a target that starts at the result and is pulled back along the chain.
+    /// A chain without positions (a game that ended before both players moved) is skipped.
+    /// </summary>
+    public override void Learn(NNGameHistory history)
+    {
+        var n = history.Count();
+        var winnerChain = new List<NNBoardRepresentation>(n - n / 2);
+        var loserChain = new List<NNBoardRepresentation>(n / 2);
+        for (var i = 0; i < n; i++)
+        {
+            ((n - 1 - i) % 2 == 0 ? winnerChain : loserChain).Add(history.Peek(i)!);
+        }
+
+        if (winnerChain.Count == 0)
+        {
+            return;
+        }
+
+        var winnerTarget = Grade(winnerChain[^1]);
+        var loserTarget = loserChain.Count > 0 ? Grade(loserChain[^1]) : Array.Empty<float>();
+        NNLearning.MoveTowardsResult(winnerTarget, loserTarget, history.WinType, StepSize);
+        var l = winnerChain.Count - 1;
+        var k = loserChain.Count - 1;
+        while (l >= 0 || k >= 0)
+        {
+            if (l >= 0)
+            {
+                Step(winnerChain, l, winnerTarget);
+                l--;
+            }
+
+            if (k >= 0)
+            {
+                Step(loserChain, k, loserTarget);
+                k--;
+            }
+        }
+
+        _gamesTrained++;
+        if (_gamesTrained % 100 == 0)
+        {
+            Save(SaveFile);
+        }
+    }
+
+    /// <summary>Trains one position towards the target with the network its race test picks.</summary>
+    public void Train(NNBoardRepresentation currentBoard, float[] target)
+    {
+        var network = _neuralNetworks[Race(currentBoard) ? 1 : 0];
+        BoardToNetworkInput(currentBoard, _input);
+        TrainNetwork(network, _input, target);
+    }
 
     /// <summary>
     /// Reads a weight file: the games count, then network 0's and network 1's weights, one per line. A missing
-    /// file leaves the random initial weights; a file that does not parse keeps them too, with a warning.
+    /// file leaves the random initial weights; a file that does not parse gives a warning and the compiled tables.
     /// </summary>
     public void Load(string file)
     {
@@ -117,19 +182,65 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
 
         try
         {
-            using var reader = new StreamReader(file);
-            var count = int.Parse(ReadLine(reader), NumberStyles.Integer, CultureInfo.InvariantCulture);
-            var contact = ReadWeights(reader, _neuralNetworks[0].WeightCount);
-            var race = ReadWeights(reader, _neuralNetworks[1].WeightCount);
+            var (count, contact, race) = NNWeightFile.Read(file, _neuralNetworks[0].WeightCount, _neuralNetworks[1].WeightCount);
             _neuralNetworks[0].PutWeights(contact);
             _neuralNetworks[1].PutWeights(race);
             _gamesTrained = _lastGamesTrainedSave = count;
             OnLoaded(count);
         }
-        catch (Exception e) when (e is FormatException or OverflowException or IOException)
+        catch (Exception e) when (NNWeightFile.IsUnreadable(e))
         {
-            SharedDiagnostics.Warning("Weight file " + file + " could not be read, keeping the initial weights: " + e.Message);
+            NNWeightFile.WarnUnreadable(file, e);
+            PutCompiledTables();
         }
+    }
+
+    /// <summary>
+    /// Writes the weight file when games were learned since the last load or save. Never raises: a failure is a
+    /// warning, and when the file could not be written at all the next learned game tries again.
+    /// </summary>
+    public void Save(string file)
+    {
+        if (_lastGamesTrainedSave >= _gamesTrained)
+        {
+            return;
+        }
+
+        try
+        {
+            NNWeightFile.Write(file, _gamesTrained, _neuralNetworks[0].GetWeights(), _neuralNetworks[1].GetWeights());
+            _lastGamesTrainedSave = _gamesTrained;
+        }
+        catch (Exception e)
+        {
+            SharedDiagnostics.Warning("Saving weight file " + file + " failed: " + e);
+        }
+    }
+
+    /// <summary>Takes the weights and learning counters of another module of the same kind.</summary>
+    public void CopyFrom(NeuralNetworkTDBDecisionModuleBase other)
+    {
+        _neuralNetworks[0].CopyWeightsFrom(other._neuralNetworks[0]);
+        _neuralNetworks[1].CopyWeightsFrom(other._neuralNetworks[1]);
+        _gamesTrained = other._gamesTrained;
+        _lastGamesTrainedSave = other._lastGamesTrainedSave;
+    }
+
+    protected abstract bool TrainNetwork(NeuralNetworkCore network, float[] input, float[] target);
+
+    private void Step(List<NNBoardRepresentation> chain, int index, float[] target)
+    {
+        Train(chain[index], target);
+        if (index >= 1)
+        {
+            NNLearning.PullFromGrade(target, Grade(chain[index - 1]), StepSize);
+        }
+    }
+
+    private void PutCompiledTables()
+    {
+        _neuralNetworks[0].PutWeights(_contactTable());
+        _neuralNetworks[1].PutWeights(_raceTable());
     }
 
     protected virtual void OnLoaded(int count)
@@ -137,19 +248,6 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
     }
 
     protected abstract void SetTailUnits(NNBoardRepresentation board, Span<float> input);
-
-    private static string ReadLine(TextReader reader) => reader.ReadLine() ?? throw new FormatException("The weight file ends early");
-
-    private static float[] ReadWeights(TextReader reader, int count)
-    {
-        var weights = new float[count];
-        for (var i = 0; i < count; i++)
-        {
-            weights[i] = float.Parse(ReadLine(reader), NumberStyles.Float, CultureInfo.InvariantCulture);
-        }
-
-        return weights;
-    }
 }
 
 /// <summary>The TDB grader of the short-board variants: units 192 and 193 hold the bar counts.</summary>
@@ -160,12 +258,14 @@ public sealed class NeuralNetworkShortTDBDecisionModule : NeuralNetworkTDBDecisi
     public NeuralNetworkShortTDBDecisionModule(NNDataSource source)
         : base(new NeuralNetworkShortTDB.NeuralNetwork(InputCount, HiddenCount, NNInputEncoding.Outputs),
             new NeuralNetworkShortTDB.NeuralNetwork(InputCount, HiddenCount, NNInputEncoding.Outputs), source,
-            source == NNDataSource.Memory ? NeuralNetworkShortTDB.ContactWeights.GetWeights() : Array.Empty<float>(),
-            source == NNDataSource.Memory ? NeuralNetworkShortTDB.RaceWeights.GetWeights() : Array.Empty<float>(), DefaultSaveFile)
+            NeuralNetworkShortTDB.ContactWeights.GetWeights, NeuralNetworkShortTDB.RaceWeights.GetWeights, DefaultSaveFile)
     {
     }
 
     public override bool Race(NNBoardRepresentation currentBoard) => currentBoard.RaceInShort();
+
+    protected override bool TrainNetwork(NeuralNetworkCore network, float[] input, float[] target) =>
+        ((NeuralNetworkShortTDB.NeuralNetwork)network).Train(input, target, MaxSquareError, LearningRate, MaxTrainPasses);
 
     protected override void SetTailUnits(NNBoardRepresentation board, Span<float> input)
     {
@@ -182,12 +282,14 @@ public sealed class NeuralNetworkLongTDBDecisionModule : NeuralNetworkTDBDecisio
     public NeuralNetworkLongTDBDecisionModule(NNDataSource source)
         : base(new NeuralNetworkLongTDB.NeuralNetwork(InputCount, HiddenCount, NNInputEncoding.Outputs),
             new NeuralNetworkLongTDB.NeuralNetwork(InputCount, HiddenCount, NNInputEncoding.Outputs), source,
-            source == NNDataSource.Memory ? NeuralNetworkLongTDB.ContactWeights.GetWeights() : Array.Empty<float>(),
-            source == NNDataSource.Memory ? NeuralNetworkLongTDB.RaceWeights.GetWeights() : Array.Empty<float>(), DefaultSaveFile)
+            NeuralNetworkLongTDB.ContactWeights.GetWeights, NeuralNetworkLongTDB.RaceWeights.GetWeights, DefaultSaveFile)
     {
     }
 
     public override bool Race(NNBoardRepresentation currentBoard) => currentBoard.RaceInLong();
+
+    protected override bool TrainNetwork(NeuralNetworkCore network, float[] input, float[] target) =>
+        ((NeuralNetworkLongTDB.NeuralNetwork)network).Train(input, target, MaxSquareError, LearningRate, MaxTrainPasses);
 
     protected override void OnLoaded(int count) =>
         Console.Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "Loaded: {0} by {1}", count, nameof(NeuralNetworkLongTDBDecisionModule)));

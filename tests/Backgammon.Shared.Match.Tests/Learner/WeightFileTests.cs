@@ -1,0 +1,173 @@
+using System.Globalization;
+using Backgammon.Shared.Match.Client.Bot.Network;
+using Backgammon.Shared.Match.Diagnostics;
+using Backgammon.Shared.Match.Tests.Bots;
+
+namespace Backgammon.Shared.Match.Tests.Learner;
+
+/// <summary>The text weight files: round trips, when a save writes, atomic replacement and files that do not parse.</summary>
+[Collection(SharedLogCollection.Name)]
+public sealed class WeightFileTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("weights-");
+    private readonly RecordingLogger _logger = new();
+
+    public WeightFileTests() => SharedDiagnostics.Setup(_logger, _logger);
+
+    public void Dispose()
+    {
+        SharedDiagnostics.Reset();
+        _dir.Delete(true);
+    }
+
+    public static TheoryData<string> Names() => new(Modules.Names);
+
+    private string PathOf(string name) => Path.Combine(_dir.FullName, name);
+
+    private static void Load(NNAgentDecisionModule module, string file)
+    {
+        switch (module)
+        {
+            case NeuralNetworkShortTDWDecisionModule tdw:
+                tdw.Load(file);
+                break;
+            case NeuralNetworkTDBDecisionModuleBase tdb:
+                tdb.Load(file);
+                break;
+        }
+    }
+
+    private static void Save(NNAgentDecisionModule module, string file)
+    {
+        switch (module)
+        {
+            case NeuralNetworkShortTDWDecisionModule tdw:
+                tdw.Save(file);
+                break;
+            case NeuralNetworkTDBDecisionModuleBase tdb:
+                tdb.Save(file);
+                break;
+        }
+    }
+
+    /// <summary>A module that has learned one game, so that it has something to save.</summary>
+    private static NNAgentDecisionModule Learned(string name)
+    {
+        var module = Modules.Create(name);
+        module.Learn(Modules.History(name, 3, 1));
+        return module;
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void A_saved_file_loads_back_the_same_weights_and_count(string name)
+    {
+        var saved = Learned(name);
+        var file = PathOf("a.wt");
+        Save(saved, file);
+
+        var lines = File.ReadAllLines(file);
+        var (contact, race) = Modules.Networks(saved);
+        Assert.Equal("1", lines[0]);
+        Assert.Equal(1 + contact.WeightCount + race.WeightCount, lines.Length);
+        Assert.False(File.Exists(file + ".tmp"));
+
+        var loaded = Modules.Create(name);
+        Load(loaded, file);
+        Assert.Equal(1, Modules.GamesTrained(loaded));
+        Assert.Equal(contact.GetWeights(), Modules.Networks(loaded).Contact.GetWeights());
+        Assert.Equal(race.GetWeights(), Modules.Networks(loaded).Race.GetWeights());
+        Assert.Empty(_logger.Warnings);
+    }
+
+    [Fact]
+    public void Reading_accepts_any_line_ending_and_ignores_lines_after_the_last_weight()
+    {
+        var module = new NeuralNetworkShortTDBDecisionModule(NNDataSource.Memory);
+        var weights = Enumerable.Range(0, module.ContactNetwork.WeightCount + module.RaceNetwork.WeightCount)
+            .Select(i => ((i % 13) / 26f - 0.25f).ToString("R", CultureInfo.InvariantCulture)).ToArray();
+        var endings = new[] { "\n", "\r\n", "\r" };
+        var text = "42" + "\r\n" + string.Concat(weights.Select((w, i) => w + endings[i % 3])) + "trailing\nlines\n";
+        File.WriteAllText(PathOf("mixed.wt"), text);
+
+        module.Load(PathOf("mixed.wt"));
+
+        Assert.Equal(42, module.GamesTrained);
+        Assert.Equal(float.Parse(weights[1], CultureInfo.InvariantCulture), module.ContactNetwork.GetWeights()[1]);
+        Assert.Equal(float.Parse(weights[^1], CultureInfo.InvariantCulture), module.RaceNetwork.GetWeights()[^1]);
+        Assert.Empty(_logger.Warnings);
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Nothing_is_written_until_a_game_was_learned_since_the_last_load_or_save(string name)
+    {
+        var file = PathOf("b.wt");
+        Save(Modules.Create(name), file);
+        Assert.False(File.Exists(file));
+
+        var module = Learned(name);
+        Save(module, file);
+        File.WriteAllText(file, "marker");
+        Save(module, file);
+        Assert.Equal("marker", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void A_save_replaces_a_longer_old_file_whole_and_a_failed_one_is_retried()
+    {
+        var module = (NeuralNetworkShortTDBDecisionModule)Learned(Modules.ShortTdb);
+        var missing = Path.Combine(_dir.FullName, "no-such-folder", "c.wt");
+        module.Save(missing);
+        Assert.Single(_logger.Warnings);
+        Assert.StartsWith("Saving weight file", _logger.Warnings[0]);
+
+        var file = PathOf("c.wt");
+        File.WriteAllLines(file, Enumerable.Repeat("0.5", 40_000));
+        module.Save(file);
+        Assert.Equal(1 + 2 * 16080, File.ReadAllLines(file).Length);
+    }
+
+    public static TheoryData<string, string> CorruptFiles()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var name in Modules.Names)
+        {
+            data.Add(name, string.Empty);
+            data.Add(name, "12\n0.5\n0.25\n");
+            data.Add(name, "twelve\n");
+            data.Add(name, "12\n0.5\nnot a number\n");
+            data.Add(name, "12\n0,5\n");
+            data.Add(name, "12\nNaN\n");
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(CorruptFiles))]
+    public void A_file_that_does_not_parse_gives_a_warning_and_the_compiled_tables(string name, string text)
+    {
+        var compiled = Modules.Create(name);
+        var module = Modules.Create(name);
+        var (contact, race) = Modules.Networks(module);
+        contact.PutWeights(new float[contact.WeightCount]);
+        race.PutWeights(new float[race.WeightCount]);
+        File.WriteAllText(PathOf("bad.wt"), text);
+
+        Load(module, PathOf("bad.wt"));
+
+        Assert.Contains(_logger.Warnings, w => w.Contains("could not be read, using the compiled weight tables", StringComparison.Ordinal));
+        Assert.Equal(Modules.Networks(compiled).Contact.GetWeights(), contact.GetWeights());
+        Assert.Equal(Modules.Networks(compiled).Race.GetWeights(), race.GetWeights());
+        Assert.Equal(0, Modules.GamesTrained(module));
+    }
+
+    [Fact]
+    public void The_weight_files_live_in_the_working_directory_with_the_platform_separator()
+    {
+        Assert.Equal("." + Path.DirectorySeparatorChar + "td2nn.wt", NeuralNetworkShortTDWDecisionModule.SaveFile);
+        Assert.Equal("tdnn.wt", NeuralNetworkShortTDBDecisionModule.DefaultSaveFile);
+        Assert.Equal("tdnn_long.wt", NeuralNetworkLongTDBDecisionModule.DefaultSaveFile);
+    }
+}

@@ -1,0 +1,260 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using Backgammon.Shared.Match.Client.Bot.AI;
+using Backgammon.Shared.Match.Client.Bot.Network;
+
+namespace Backgammon.Trainer;
+
+public sealed class TrainOptions
+{
+    public TableKind Kind { get; set; }
+    public int Seed { get; set; } = 1;
+    public string Directory { get; set; } = "train";
+    public double Minutes { get; set; } = 30;
+    public long MaxGames { get; set; } = long.MaxValue;
+    public int Actors { get; set; } = 1;
+    public int Passes { get; set; } = 50;
+    public int EvalEvery { get; set; } = 2000;
+    public int EvalGames { get; set; } = 400;
+    public int EvalThreads { get; set; } = 2;
+    public int EvalSeed { get; set; } = 900_000;
+    public int SyncEvery { get; set; } = 20;
+}
+
+/// <summary>
+/// Self-play training of one table: actor threads play games with a copy of the learner's weights (refreshed every
+/// few games) and queue their histories; the learner learns them one by one with the module's own rule. The
+/// module saves its weight file in the run directory every hundred games, which is also where a run resumes from.
+/// </summary>
+public sealed class Trainer
+{
+    private readonly TrainOptions _options;
+    private readonly object _masterLock = new();
+    private readonly NNAgentDecisionModule _master;
+    private readonly GameType _type;
+    private double _bestRate = -1;
+    private double _lastRate = double.NaN;
+
+    public Trainer(TrainOptions options)
+    {
+        _options = options;
+        _type = Tables.Variant(options.Kind);
+        System.IO.Directory.CreateDirectory(options.Directory);
+        Environment.CurrentDirectory = Path.GetFullPath(options.Directory);
+        var resume = File.Exists(Tables.WeightFile(options.Kind));
+        _master = Tables.NewModule(options.Kind, NNDataSource.File);
+        if (!resume)
+        {
+            Tables.PutSeeded(options.Kind, _master);
+        }
+
+        Tables.SetMaxPasses(_master, options.Passes);
+        Log(resume
+            ? "Resuming " + options.Kind + " from " + Tables.WeightFile(options.Kind) + " at " + Tables.GamesTrained(_master) + " games"
+            : "Starting " + options.Kind + " from the seeded initial weights");
+    }
+
+    public void Run(CancellationToken cancel)
+    {
+        var clock = Stopwatch.StartNew();
+        var deadline = TimeSpan.FromMinutes(_options.Minutes);
+        var startGames = Tables.GamesTrained(_master);
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        var queue = new BlockingCollection<NNGameHistory>(Math.Max(2, _options.Actors * 4));
+        var actors = Enumerable.Range(0, _options.Actors).Select(a => new Thread(() => Actor(a, startGames, queue, stop.Token))
+        {
+            IsBackground = true,
+            Name = "actor " + a,
+        }).ToList();
+        actors.ForEach(t => t.Start());
+        var ownGame = new FastGame(_type);
+        var ownDice = new Random(unchecked(_options.Seed * 7919 + startGames));
+        var learned = 0L;
+        var lastReport = clock.Elapsed;
+        Evaluate(startGames);
+        while (!cancel.IsCancellationRequested && clock.Elapsed < deadline && learned < _options.MaxGames)
+        {
+            NNGameHistory? history;
+            if (_options.Actors == 0)
+            {
+                history = ownGame.Play(_master, _master, ownDice, true)?.History;
+            }
+            else
+            {
+                try
+                {
+                    if (!queue.TryTake(out history, 1000, cancel))
+                    {
+                        continue;
+                    }
+                }
+                catch (OperationCanceledException)
+                {
+                    break;
+                }
+            }
+
+            if (history == null)
+            {
+                continue;
+            }
+
+            lock (_masterLock)
+            {
+                _master.Learn(history);
+            }
+
+            learned++;
+            var total = Tables.GamesTrained(_master);
+            if (total % _options.EvalEvery == 0)
+            {
+                Checkpoint(total);
+            }
+
+            if ((clock.Elapsed - lastReport).TotalSeconds >= 15)
+            {
+                lastReport = clock.Elapsed;
+                Log(string.Format(CultureInfo.InvariantCulture, "games {0} (+{1} this run), {2:F1} games/s, last evaluation {3:P1}, best {4:P1}, {5:F1} min",
+                    total, learned, learned / clock.Elapsed.TotalSeconds, _lastRate, _bestRate, clock.Elapsed.TotalMinutes));
+            }
+        }
+
+        stop.Cancel();
+        actors.ForEach(t => t.Join());
+        Checkpoint(Tables.GamesTrained(_master));
+        Log(string.Format(CultureInfo.InvariantCulture, "Stopped at {0} games after {1:F1} min ({2} learned this run)", Tables.GamesTrained(_master),
+            clock.Elapsed.TotalMinutes, learned));
+    }
+
+    private void Actor(int index, int startGames, BlockingCollection<NNGameHistory> queue, CancellationToken stop)
+    {
+        var module = Tables.NewModule(_options.Kind);
+        var game = new FastGame(_type);
+        var dice = new Random(unchecked(_options.Seed * 104_729 + index * 7919 + startGames));
+        var played = 0;
+        try
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                if (played % _options.SyncEvery == 0)
+                {
+                    lock (_masterLock)
+                    {
+                        Tables.CopyWeights(_master, module);
+                    }
+                }
+
+                var outcome = game.Play(module, module, dice, true);
+                played++;
+                if (outcome?.History != null)
+                {
+                    queue.Add(outcome.History, stop);
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    private void Checkpoint(int total)
+    {
+        Tables.Save(_master, Tables.WeightFile(_options.Kind));
+        Tables.WriteBinaries(_options.Kind, _master, "last");
+        Evaluate(total);
+    }
+
+    private void Evaluate(int total)
+    {
+        NNAgentDecisionModule snapshot;
+        lock (_masterLock)
+        {
+            snapshot = Tables.NewModule(_options.Kind);
+            Tables.CopyWeights(_master, snapshot);
+        }
+
+        var clock = Stopwatch.StartNew();
+        var rate = Evaluation.WinRate(_options.Kind, snapshot, _options.EvalGames, _options.EvalSeed, _options.EvalThreads);
+        _lastRate = rate;
+        var best = rate > _bestRate;
+        if (best)
+        {
+            _bestRate = rate;
+            Tables.WriteBinaries(_options.Kind, snapshot, "best");
+            File.WriteAllText(Path.Combine("best", "games.txt"), total.ToString(CultureInfo.InvariantCulture) + " " + rate.ToString("F4", CultureInfo.InvariantCulture) + "\n");
+        }
+
+        Log(string.Format(CultureInfo.InvariantCulture, "evaluation at {0} games: {1:P1} of {2} against {3}{4} ({5:F0} s)", total, rate, _options.EvalGames,
+            Evaluation.OpponentName(_options.Kind), best ? ", new best" : string.Empty, clock.Elapsed.TotalSeconds));
+    }
+
+    public static void Log(string line) =>
+        Console.WriteLine(DateTime.UtcNow.ToString("HH:mm:ss", CultureInfo.InvariantCulture) + " " + line);
+}
+
+/// <summary>Win rates on fixed seeded game sets; the network bot takes white in even games and black in odd ones.</summary>
+public static class Evaluation
+{
+    /// <summary>The classic AI with the deepest search of the factory's fixed presets.</summary>
+    public const string StrongestClassic = "BotEasyMiniMax";
+
+    public static string OpponentName(TableKind kind) => kind == TableKind.LongTdb ? StrongestClassic : nameof(BotPubeValShort);
+
+    /// <summary>
+    /// Short tables play pubeval on the bare fast board (the network bots' own move choice), the long table plays
+    /// the strongest classic AI over a match state.
+    /// </summary>
+    public static double WinRate(TableKind kind, NNAgentDecisionModule weights, int games, int seed, int threads)
+    {
+        var wins = 0;
+        var played = 0;
+        Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = threads }, () => (Module: Copy(kind, weights), Game: new FastGame(Tables.Variant(kind))),
+            (i, _, local) =>
+            {
+                var netIsWhite = i % 2 == 0;
+                int winner;
+                bool netWon;
+                if (kind == TableKind.LongTdb)
+                {
+                    var net = new BotNeuralNetworkLongTDB();
+                    Tables.CopyWeights(local.Module, net.DecisionModule);
+                    var classic = BotAIFactory.CreateAI(StrongestClassic, new Random(seed + i));
+                    var arena = new ArenaGame(GameType.Long, seed + i);
+                    winner = netIsWhite ? arena.Play(net, classic) : arena.Play(classic, net);
+                    netWon = winner == (netIsWhite ? ArenaGame.White : ArenaGame.Black);
+                }
+                else
+                {
+                    var pubeval = new PubEvalShortDecisionModule();
+                    var dice = new Random(seed + i);
+                    var outcome = netIsWhite ? local.Game.Play(local.Module, pubeval, dice, false) : local.Game.Play(pubeval, local.Module, dice, false);
+                    winner = outcome?.WinnerId ?? -1;
+                    netWon = winner == (netIsWhite ? FastGame.White : FastGame.Black);
+                }
+
+                if (winner >= 0)
+                {
+                    Interlocked.Increment(ref played);
+                    if (netWon)
+                    {
+                        Interlocked.Increment(ref wins);
+                    }
+                }
+
+                return local;
+            }, _ => { });
+        return played == 0 ? 0 : wins / (double)played;
+    }
+
+    private static NNAgentDecisionModule Copy(TableKind kind, NNAgentDecisionModule weights)
+    {
+        var module = Tables.NewModule(kind);
+        lock (weights)
+        {
+            Tables.CopyWeights(weights, module);
+        }
+
+        return module;
+    }
+}
