@@ -1,0 +1,85 @@
+using Backgammon.Client.Tests.Match;
+using Framework.App.Installers.StandIns;
+using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Configs;
+using Framework.App.Services.Container;
+using Framework.App.Services.Neighbours;
+using Framework.Meta.Authentication;
+using Framework.Meta.StandIns;
+using Framework.Meta.Views;
+using Autofac;
+
+namespace Backgammon.Client.Tests.Meta;
+
+[Collection(MatchClientCollection.Name)]
+public sealed class MetaFlowTests
+{
+    private const double Frame = 1 / 60.0;
+
+    private static double LoaderTime(MetaFixture meta, int nth = 0) => meta.Screens.Shown.Where(s => s.Screen == typeof(LoaderScreenView)).ElementAt(nth).Time;
+
+    private static double MainTime(MetaFixture meta, int nth = 0) => meta.Screens.Shown.Where(s => s.Screen == typeof(MainScreenView)).ElementAt(nth).Time;
+
+    private static int MainShown(MetaFixture meta) => meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView));
+
+    [Fact]
+    public void Without_a_server_the_main_screen_comes_8_s_and_1_45_s_after_the_wait_with_the_offline_notification()
+    {
+        using var endpoint = new LookupEndpoint(_ => "not json");
+        using var meta = new MetaFixture(beforeStart: () => MetaFixture.LookupAt(endpoint.Url));
+        meta.RunUntil(() => MainShown(meta) == 1);
+
+        Assert.Equal(typeof(LoaderScreenView), meta.Screens.Shown[0].Screen);
+        // The authentication wait starts two frames after the loader (the entry states' first frames).
+        var fromLoader = MainTime(meta) - LoaderTime(meta);
+        Assert.InRange(fromLoader, 8 + 1.45, 8 + 1.45 + (4 * Frame));
+        var status = meta.Resolve<IConnectionStatusService>();
+        Assert.Equal(ConnectionMode.Offline, status.Mode);
+        var notification = Assert.Single(meta.Resolve<Framework.Meta.StandIns.RecordingNotifications>().Shown);
+        Assert.Equal(
+            meta.Resolve<Framework.App.Services.Localization.ILocalizationService>().Get("offline_started_description"),
+            ((UniversalNotificationArguments)notification.Arguments).NotificationText);
+        Assert.False(meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>().IsAuthenticated);
+        Assert.Equal(0, meta.Shell.Log.Count("Match not loaded"));
+
+        // The way back from a match: no second registration of the application services, the server
+        // sequence again (still offline), and the main screen after the same wait.
+        var manager = (ApplicationManager)meta.Resolve<IApplicationManager>();
+        var appServices = manager.AppServices.Count;
+        manager.LoadFirstScene(isReturn: true);
+        meta.RunUntil(() => MainShown(meta) == 2);
+        Assert.Equal(appServices, manager.AppServices.Count);
+        Assert.True(ContainerHolder.CurrentContainer!.Resolve<IMetaSceneService>().Argument!.IsReturn);
+        Assert.InRange(MainTime(meta, 1) - LoaderTime(meta, 1), 8 + 1.45, 8 + 1.45 + (4 * Frame));
+    }
+
+    [Fact]
+    public void With_the_simulation_server_user_1000_logs_in_online_without_a_notification_and_a_return_goes_on_at_its_second_frame()
+    {
+        using var meta = new MetaFixture(beforeStart: () => ConnectionConfigsService.Select("Simulation"));
+        meta.RunUntil(() => MainShown(meta) == 1);
+
+        var authentication = meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>();
+        Assert.Equal(1000, authentication.UserId.Id);
+        Assert.Equal(ConnectionMode.Online, meta.Resolve<IConnectionStatusService>().Mode);
+        Assert.Empty(meta.Resolve<Framework.Meta.StandIns.RecordingNotifications>().Shown);
+        var fromLoader = MainTime(meta) - LoaderTime(meta);
+        Assert.InRange(fromLoader, 1 + 1.45, 2 + 1.45);
+
+        var analytics = meta.Resolve<RecordingAnalytics>().Events.Select(e => e.Name)
+            .Where(n => n.StartsWith("login", StringComparison.Ordinal) || n == "loading_finished").ToArray();
+        Assert.Equal(
+            new[]
+            {
+                "login_load_started", "login_auth_requested", "login_auth_response", "login_auth_account_selected", "login_auth_server_sync",
+                "login_auth_user_init", "login_load_finished", "login", "loading_finished",
+            },
+            analytics);
+
+        meta.Resolve<IApplicationManager>().LoadFirstScene(isReturn: true);
+        meta.RunUntil(() => MainShown(meta) == 2);
+        // The loader, then the entry states' frames, then the second authenticated frame and the screen's delay.
+        Assert.InRange(MainTime(meta, 1) - LoaderTime(meta, 1), 1.45, 1.45 + (5 * Frame));
+    }
+}

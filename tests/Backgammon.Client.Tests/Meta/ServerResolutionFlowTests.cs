@@ -1,0 +1,128 @@
+using Backgammon.Client.Tests.Match;
+using Backgammon.Testing.Gate;
+using Framework.App.Installers.StandIns;
+using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.Configs;
+using Framework.App.Services.Server;
+using Framework.Meta.StandIns;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Contracts.Dtos.Authentication.Token;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Account;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
+using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
+using Platform.Shared.Contracts.Messages.Service;
+using Platform.Shared.Contracts.Envelopes.Request;
+using IServer = Framework.App.Services.Server.IServer;
+
+namespace Backgammon.Client.Tests.Meta;
+
+[Collection(MatchClientCollection.Name)]
+public sealed class ServerResolutionFlowTests
+{
+    private static int Requested(MetaFixture meta) => meta.Resolve<RecordingAnalytics>().Events.Count(e => e.Name == "login_auth_requested");
+
+    private static int Loaders(MetaFixture meta) => meta.Screens.Shown.Count(s => s.Screen == typeof(LoaderScreenView));
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(8)]
+    public void Refused_codes_are_retried_10_s_later_without_a_prompt(int code)
+    {
+        using var endpoint = new LookupEndpoint(_ => LookupEndpoint.Answer(code, "127.0.0.1:9"));
+        using var meta = new MetaFixture(beforeStart: () => MetaFixture.LookupAt(endpoint.Url));
+        meta.RunUntilReal(() => endpoint.Bodies.Count == 1);
+        var first = meta.Now;
+        meta.RunUntilReal(() => meta.Shell.Log.Count("Exception on server resolving") == 1);
+        meta.RunUntilReal(() => endpoint.Bodies.Count == 2, 40);
+        Assert.InRange(meta.Now - first, 10, 10.5);
+        Assert.Empty(meta.Popups.Shown);
+        Assert.Equal(0, Requested(meta));
+        Assert.Contains("Router respond with error code", string.Join("\n", meta.Shell.Log.Lines), StringComparison.Ordinal);
+        Assert.StartsWith("{\"Server\":\"Production\",\"ClientPlatform\":\"None\",\"ClientVersion\":", endpoint.Bodies.First(), StringComparison.Ordinal);
+        Assert.Contains("POST /Prod/get-server-address", endpoint.RequestLines.First(), StringComparison.Ordinal);
+        Assert.Contains("application/json", endpoint.RequestLines.First(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(0, null, "", true)]
+    [InlineData(1, "force_update_version_title", "UpdateRequired", false)]
+    [InlineData(2, "offline_only_version_title", "", false)]
+    [InlineData(3, "minor_update_version_title", "", true)]
+    [InlineData(7, "server_maintenance_title", "", false)]
+    public void Each_accepted_code_prompts_as_it_should_and_goes_on_or_stays_offline(int code, string? prompt, string reload, bool authenticates)
+    {
+        using var endpoint = new LookupEndpoint(_ => LookupEndpoint.Answer(code, code is 0 or 3 ? "127.0.0.1:9" : null));
+        using var meta = new MetaFixture(beforeStart: () => MetaFixture.LookupAt(endpoint.Url));
+        var update = meta.Resolve<IApplicationUpdate>();
+        meta.RunUntilReal(() => endpoint.Bodies.Count == 1 && (prompt == null ? Requested(meta) > 0 : meta.Popups.Shown.Count > 0));
+        if (prompt != null)
+        {
+            var popup = Assert.Single(meta.Popups.Shown);
+            Assert.Equal(meta.Resolve<Framework.App.Services.Localization.ILocalizationService>().Get(prompt), popup.Title);
+            Assert.True(update.UpdatePending);
+            // No time counts behind the prompt: the main screen does not come up.
+            meta.RunFrames(60 * 12);
+            Assert.DoesNotContain(meta.Screens.Shown, s => s.Screen == typeof(MainScreenView));
+            popup.Answer(false);
+            meta.RunFrames(2);
+        }
+
+        Assert.False(update.UpdatePending);
+        Assert.Equal(authenticates ? 1 : 0, Requested(meta));
+        Assert.Equal(reload.Length > 0 ? 2 : 1, Loaders(meta));
+        Assert.Single(endpoint.Bodies);
+        if (code is 0 or 3)
+        {
+            Assert.Equal("127.0.0.1:9", meta.Resolve<Framework.App.Services.ServerAddress.IServerUrlResolver>().ServerUrl);
+            Assert.NotNull(meta.Resolve<ServerOfflineModeDecorator>().ActiveServer);
+        }
+    }
+
+    [Fact]
+    public void Against_the_gate_lookup_connect_login_time_and_the_user_services_requests_come_in_order()
+    {
+        using var gate = new LoopbackTestGate(ServerTestKitAccess.Encoder(), ServerTestKitAccess.Version());
+        gate.AnswerRequest = envelope => envelope.Message switch
+        {
+            GetEligibleUserAccountsRequest => new GetEligibleUserAccountsResponse(new[] { new UserAccount(new UserId(42)), new UserAccount(new UserId(43)) }),
+            PickAccountRequest pick => new PickAccountResponse(pick.UserId, new AuthenticationToken("token-42")),
+            GetServerTimeRequest => new GetServerTimeResponse(1_700_000_000),
+            _ => null,
+        };
+        using var meta = new MetaFixture(beforeStart: () => ConnectionConfigsService.Select("direct=" + gate.Address));
+        meta.RunUntilReal(() => gate.Received.Count(e => e is IRequestEnvelope) >= 3 + 3 + 6 + 3);
+        var server = meta.Resolve<IServer>();
+        Assert.Equal(ServerConnectStatus.Connected, server.ConnectStatus);
+        Assert.True(gate.Connects >= 1);
+
+        var names = gate.Received.OfType<IRequestEnvelope>().Select(e => e.Message.GetType().Name).ToArray();
+        Assert.Equal(
+            new[]
+            {
+                "GetEligibleUserAccountsRequest", "PickAccountRequest", "GetServerTimeRequest",
+                "GetProfileRequest", "GetQuestsPackRequest", "GetLeaguesRequest",
+                "GetDropOutTournamentsRequest", "GetPlayOffTournamentsRequest", "GetScreenOutTournamentsRequest",
+                "GetBlitzTournamentsRequest", "GetRushTournamentsRequest", "GetHypergammonTournamentsRequest",
+                "GetFriendsRequest", "GetFriendRequestsRequest", "GetOutgoingFriendRequestsRequest",
+            },
+            names.Take(15).ToArray());
+        var picked = gate.Received.OfType<IRequestEnvelope>().Select(e => e.Message).OfType<PickAccountRequest>().First();
+        Assert.Equal(42, picked.UserId.Id);
+        Assert.Equal(42, meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>().UserId.Id);
+        Assert.Equal("42", meta.Resolve<Framework.App.Services.Storage.ILocalStorageService>().LocalId);
+        Assert.Equal(1_700_000_000, meta.Resolve<Framework.App.Services.ServerTime.IServerTimeProvider>().CurrentTimestamp);
+
+        // The main sequence goes on just over 1 s after the login, well before the 8 s limit.
+        meta.RunUntil(() => meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)), 60 * 6);
+    }
+}
+
+internal static class ServerTestKitAccess
+{
+    public static Platform.Shared.Serialization.Encoder.IEncoder Encoder() => Server.ServerWorld.Encoder();
+
+    public static string Version() => Server.ServerWorld.Serializer().GetVersion();
+}
