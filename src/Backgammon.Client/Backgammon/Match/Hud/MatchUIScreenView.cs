@@ -1,0 +1,457 @@
+using System.Globalization;
+using System.Numerics;
+using Backgammon.Match.Services.Mediation;
+using Backgammon.Match.Services.Notifications;
+using Backgammon.Match.Settings;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Match.Entities;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+using Framework.App.Services.Container;
+using Framework.App.Views;
+using Framework.Game.Services.Match;
+using Framework.Game.Services.Match.Neighbours;
+using Framework.Game.View.Match;
+using Platform.Promises;
+using Platform.Shared.Contracts.Dtos.Match;
+
+namespace Backgammon.Match.Hud;
+
+/// <summary>A HUD skin: the colours of the cards.</summary>
+public class MatchUISkinBehaviour
+{
+    public Color FrameActiveColor { get; init; } = new(0.12f, 0.12f, 0.12f, 1f);
+
+    public Color FrameInactiveColor { get; init; } = new(0.12f, 0.12f, 0.12f, 1f);
+
+    public Color TimerCircleColor { get; init; } = new(0.8f, 0.81f, 0.82f, 1f);
+
+    public Color TimerTextColor { get; init; } = new(0.8f, 0.81f, 0.82f, 1f);
+
+    public void InitializeProfilesWidgets(MatchProfileWidget[]? profileWidget)
+    {
+        if (profileWidget == null)
+        {
+            return;
+        }
+
+        foreach (var card in profileWidget)
+        {
+            card.Initialize(FrameActiveColor, FrameInactiveColor, TimerCircleColor, TimerTextColor);
+        }
+    }
+
+    public virtual void UserProfileActive()
+    {
+    }
+
+    public virtual void OpponentProfileActive()
+    {
+    }
+}
+
+/// <summary>The match HUD: the two player cards, the turn options, the doubling buttons and widgets, the notifications' place.</summary>
+public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngineContext
+{
+    public const float ReferenceWidth = 1600f;
+    public const float ReferenceHeight = 1000f;
+
+    private MatchUISkinBehaviour _behaviour = new();
+
+    public Button? ButtonMenu { get; set; }
+
+    public Button? EmodjiButton { get; set; }
+
+    public TurnOptionWidget TurnOptionWidget { get; set; } = null!;
+
+    public MatchProfileWidget UserProfileWidget { get; set; } = null!;
+
+    public MatchProfileWidget OpponentProfileWidget { get; set; } = null!;
+
+    public RectTransform? NotificationsContainer { get; set; }
+
+    public DoublingWidget DoublingWidget { get; set; } = null!;
+
+    public BottomButton2xWidget BottomButton2XWidget { get; set; } = null!;
+
+    public RectTransform? PanelTop { get; set; }
+
+    public RectTransform? PanelBottom { get; set; }
+
+    public RollOrDoubleWidget RollOrDoubleWidget { get; set; } = null!;
+
+    public OpponentDecisionWidget OpponentDecisionWidget { get; set; } = null!;
+
+    public Label? UserEmotion { get; set; }
+
+    public Label? OpponentEmotion { get; set; }
+
+    public Dictionary<string, MatchUISkinBehaviour> SkinBehaviours { get; } = new() { ["default"] = new MatchUISkinBehaviour() };
+
+    public string Skin { get; private set; } = "default";
+
+    public MatchUISkinBehaviour Behaviour => _behaviour;
+
+    public void SetSkin(string skin)
+    {
+        Skin = skin;
+        _behaviour = SkinBehaviours.TryGetValue(skin, out var b) ? b : SkinBehaviours["default"];
+        _behaviour.InitializeProfilesWidgets(new[] { UserProfileWidget, OpponentProfileWidget });
+    }
+
+    public MatchProfileWidget? GetProfileWidget(int playerId) =>
+        OpponentProfileWidget.PlayerId == playerId ? OpponentProfileWidget : UserProfileWidget.PlayerId == playerId ? UserProfileWidget : null;
+
+    public void AdjustProfilePanels(Vector2 boardBottomRight)
+    {
+        var y = boardBottomRight.Y;
+        if (PanelBottom != null)
+        {
+            PanelBottom.AnchorMin = new Vector2(0, 0);
+            PanelBottom.AnchorMax = new Vector2(1, y);
+            PanelBottom.AnchoredPosition = new Vector2(PanelBottom.AnchoredPosition.X, 0);
+        }
+
+        if (PanelTop != null)
+        {
+            PanelTop.AnchorMin = new Vector2(0, 1 - y);
+            PanelTop.AnchorMax = new Vector2(1, 1);
+            PanelTop.AnchoredPosition = new Vector2(PanelTop.AnchoredPosition.X, 0);
+        }
+    }
+
+    /// <summary>Builds the HUD under the canvas object; it starts hidden.</summary>
+    public static MatchUIScreenView Build(World world, Transform canvas)
+    {
+        var root = world.CreateObject("MatchUIScreen", canvas, rect: true);
+        root.RectTransform!.StretchToParent();
+        var view = root.AddComponent<MatchUIScreenView>();
+        var top = world.CreateObject("PanelTop", root.Transform, rect: true).RectTransform!;
+        top.SetAnchors(new Vector2(0, 0.9f), new Vector2(1, 1));
+        var bottom = world.CreateObject("PanelBottom", root.Transform, rect: true).RectTransform!;
+        bottom.SetAnchors(new Vector2(0, 0), new Vector2(1, 0.1f));
+        view.PanelTop = top;
+        view.PanelBottom = bottom;
+
+        view.UserProfileWidget = Card(world, root.Transform, "UserProfile", new Vector2(0, 0), new Vector2(190, 60));
+        view.OpponentProfileWidget = Card(world, root.Transform, "OpponentProfile", new Vector2(0, 1), new Vector2(190, -60));
+
+        var option = HudBuilder.Rect(world, root.Transform, "TurnOption", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(180, 260));
+        var turn = option.AddComponent<TurnOptionWidget>();
+        turn.StandardPosition = new Vector2(-110, 0);
+        turn.LongGammonStartPosition = new Vector2(-110, 140);
+        turn.ButtonAccept = HudBuilder.Button(world, option.Transform, "Accept", "OK", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(160, 90), HudBuilder.AcceptColor);
+        turn.ButtonReject = HudBuilder.Button(world, option.Transform, "Reject", "Undo", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(160, 90), HudBuilder.RejectColor);
+        turn.Timer = HudBuilder.Circle(world, turn.ButtonAccept.Transform, "Timer", new Vector2(0, 60), 28, Color.White);
+        turn.Bind();
+        view.TurnOptionWidget = turn;
+
+        var doubling = HudBuilder.Rect(world, root.Transform, "Doubling", new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(120, 120)).AddComponent<DoublingWidget>();
+        doubling.Button = HudBuilder.Button(world, doubling.Transform, "DoublingButton", "x2", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110), HudBuilder.DoubleColor);
+        doubling.Bind();
+        doubling.Hide();
+        view.DoublingWidget = doubling;
+
+        var bottom2x = HudBuilder.Rect(world, root.Transform, "Bottom2x", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(120, 90)).AddComponent<BottomButton2xWidget>();
+        bottom2x.Button = HudBuilder.Button(world, bottom2x.Transform, "Button2x", "2x", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 80), HudBuilder.DoubleColor);
+        bottom2x.Shining = HudBuilder.Panel(world, bottom2x.Button.Transform, "Shine", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 90), new Color(1f, 0.9f, 0.4f, 0.5f));
+        bottom2x.Shining.RaycastTarget = false;
+        bottom2x.Bind();
+        bottom2x.Hide();
+        view.BottomButton2XWidget = bottom2x;
+
+        var rollOrDouble = HudBuilder.Rect(world, root.Transform, "RollOrDouble", new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(420, 120)).AddComponent<RollOrDoubleWidget>();
+        rollOrDouble.RollButton = HudBuilder.Button(world, rollOrDouble.Transform, "Roll", "Roll", new Vector2(0.5f, 0.5f), new Vector2(-105, 0), new Vector2(190, 100), HudBuilder.AcceptColor);
+        rollOrDouble.DoubleButton = HudBuilder.Button(world, rollOrDouble.Transform, "Double", "Double", new Vector2(0.5f, 0.5f), new Vector2(105, 0), new Vector2(190, 100), HudBuilder.DoubleColor);
+        rollOrDouble.RollTimerImage = HudBuilder.Circle(world, rollOrDouble.RollButton.Transform, "Timer", new Vector2(-70, 0), 30, Color.White);
+        rollOrDouble.Bind();
+        rollOrDouble.GameObject.SetActive(false);
+        view.RollOrDoubleWidget = rollOrDouble;
+
+        var decision = HudBuilder.Panel(world, root.Transform, "OpponentDecision", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(360, 110), HudBuilder.CardColor).GameObject.AddComponent<OpponentDecisionWidget>();
+        decision.CanvasGroup = decision.GameObject.AddComponent<CanvasGroup>();
+        decision.TimerCircle = HudBuilder.Circle(world, decision.Transform, "Circle", new Vector2(-130, 0), 70, HudBuilder.TimerColor);
+        decision.TimerText = HudBuilder.Text(world, decision.Transform, "Time", string.Empty, 40, Color.White, new Vector2(40, 0), new Vector2(220, 80));
+        decision.GameObject.SetActive(false);
+        view.OpponentDecisionWidget = decision;
+
+        view.NotificationsContainer = HudBuilder.Rect(world, root.Transform, "Notifications", new Vector2(0.5f, 0.5f), new Vector2(0, 220), new Vector2(800, 100)).RectTransform;
+        view.UserEmotion = HudBuilder.Text(world, view.UserProfileWidget.Transform, "Emotion", string.Empty, 28, Color.White, new Vector2(0, 80), new Vector2(300, 40));
+        view.OpponentEmotion = HudBuilder.Text(world, view.OpponentProfileWidget.Transform, "Emotion", string.Empty, 28, Color.White, new Vector2(0, -80), new Vector2(300, 40));
+        root.SetActive(false);
+        return view;
+    }
+
+    private static MatchProfileWidget Card(World world, Transform parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var frame = HudBuilder.Panel(world, parent, name, anchor, position, new Vector2(340, 100), HudBuilder.CardColor);
+        var card = frame.GameObject.AddComponent<MatchProfileWidget>();
+        card.Profile = frame.RectTransform;
+        card.FrameImage = frame;
+        card.NameText = HudBuilder.Text(world, frame.Transform, "Name", string.Empty, 30, Color.White, new Vector2(-40, 18), new Vector2(240, 40), HorizontalAlignment.Left);
+        card.RankText = HudBuilder.Text(world, frame.Transform, "Rank", string.Empty, 22, HudBuilder.TimerColor, new Vector2(-40, -20), new Vector2(240, 30), HorizontalAlignment.Left);
+        var bank = HudBuilder.Rect(world, frame.Transform, "Bank", new Vector2(0.5f, 0.5f), new Vector2(20, -20), new Vector2(120, 30));
+        card.BankPart = bank;
+        card.BankAmountText = HudBuilder.Text(world, bank.Transform, "BankAmount", string.Empty, 22, new Color(1f, 0.85f, 0.3f), Vector2.Zero, new Vector2(120, 30));
+        var timer = HudBuilder.Rect(world, frame.Transform, "TurnTimer", new Vector2(0.5f, 0.5f), new Vector2(125, 0), new Vector2(76, 76));
+        card.TurnTimer = timer;
+        card.TurnTimerCircle = HudBuilder.Circle(world, timer.Transform, "Circle", Vector2.Zero, 76, HudBuilder.TimerColor);
+        var counter = HudBuilder.Rect(world, timer.Transform, "Counter", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76));
+        card.TurnTimerCounter = counter;
+        card.TurnTimerText = HudBuilder.Text(world, counter.Transform, "Seconds", string.Empty, 34, Color.Black, Vector2.Zero, new Vector2(76, 76));
+        card.WaitingForDecisionImage = HudBuilder.Panel(world, frame.Transform, "Waiting", new Vector2(0.5f, 0.5f), new Vector2(-150, 0), new Vector2(24, 40), HudBuilder.DoubleColor);
+        card.WaitingForDecisionImage.GameObject.SetActive(false);
+        timer.SetActive(false);
+        return card;
+    }
+}
+
+/// <summary>
+/// The HUD as the message handlers, the board view and the turn input see it: each operation of
+/// <see cref="IMatchUIView"/> on the view's cards and widgets.
+/// </summary>
+public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBase, IMatchUIView
+{
+    [Inject] private MatchUIScreenView _view = null!;
+    [Inject] private MatchMediationService _matchMediation = null!;
+    [Inject] private IMatchNotificationsService _notifications = null!;
+    [Inject] private IMatchLocalization _localization = null!;
+    [Inject] private IMatchDeskSelectionService _deskSelection = null!;
+
+    public MatchUIScreenView View => _view;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        _view.UserProfileWidget.Clear();
+        _view.OpponentProfileWidget.Clear();
+        _matchMediation.SetupUIMediator(this);
+        if (_view.NotificationsContainer != null)
+        {
+            _notifications.SetupNotificationService(new HudNotificationContainer(_view.NotificationsContainer), new HudNotificationTemplate());
+        }
+
+        _view.SetSkin(_deskSelection.SelectedDeskSkin?.Name ?? "default");
+        _view.UserProfileWidget.BankAmountText!.Text = string.Empty;
+        _view.OpponentProfileWidget.BankAmountText!.Text = string.Empty;
+        var banks = !(_matchMediation.IsLocal && !_matchMediation.BetsEnabled);
+        _view.UserProfileWidget.EnableBank(banks);
+        _view.OpponentProfileWidget.EnableBank(banks);
+    }
+
+    private bool IsLong => _matchMediation.Config?.GameRestrictions.GameType == GameType.Long;
+
+    public void Setup2XButton(bool enable)
+    {
+        if (IsLong)
+        {
+            _view.BottomButton2XWidget.Enable(enable);
+        }
+        else if (enable)
+        {
+            var p = _view.DoublingWidget.Transform.Position;
+            _view.DoublingWidget.Show(() => _matchMediation.OfferDoubling(new Vector2(p.X, p.Y)));
+        }
+        else
+        {
+            _view.DoublingWidget.Hide();
+        }
+    }
+
+    public void ShowBottom2XButton()
+    {
+        var p = _view.BottomButton2XWidget.Transform.Position;
+        _view.BottomButton2XWidget.Show(() => _matchMediation.OfferDoubling(new Vector2(p.X, p.Y)));
+    }
+
+    public void SetupPlayers(PlayerDto user, PlayerDto opponent)
+    {
+        _view.UserProfileWidget.Setup(user.Id, user.Info.UserInfo.Nickname, user.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture));
+        var name = opponent.Info.IsExplicitBot ? _localization.Get("explicit_bot_name") : opponent.Info.UserInfo.Nickname;
+        _view.OpponentProfileWidget.Setup(opponent.Id, name, opponent.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void SetOpponentAvatar(PlayerDto opponent, MatchId matchId, bool isExplicitBot)
+    {
+    }
+
+    public void StartTurn(int playerId, float timeLimit, float timePassed)
+    {
+        _view.GetProfileWidget(playerId)?.StartTimer(timeLimit, timePassed);
+        if (playerId == _matchMediation.Match.MyId)
+        {
+            _view.TurnOptionWidget.Init(timeLimit);
+        }
+    }
+
+    public void SetProfileActive(bool active, int playerId)
+    {
+        _view.GetProfileWidget(playerId)?.Active(active);
+        if (playerId == _view.UserProfileWidget.PlayerId)
+        {
+            _view.Behaviour.UserProfileActive();
+        }
+        else
+        {
+            _view.Behaviour.OpponentProfileActive();
+        }
+    }
+
+    public void FinishTurn(int playerId)
+    {
+        var card = _view.GetProfileWidget(playerId);
+        card?.StopTimer();
+        card?.Active(false);
+        _view.TurnOptionWidget.StopTimer();
+    }
+
+    public IPromise? ShowTurnConfirmation() => _view.TurnOptionWidget.TurnAccept();
+
+    public IPromise? ShowTurnRejection()
+    {
+        var widget = _view.TurnOptionWidget;
+        var match = _matchMediation.Match;
+        var onHead = false;
+        if (IsLong && match.BoardEntity != null && _matchMediation.Config != null)
+        {
+            var board = _matchMediation.Config.Board;
+            var head = match.MyId == match.WhitePlayerId ? board.WhiteHead : board.BlackHead;
+            onHead = match.BoardEntity.Chips.Count(c => c.OwnerId == match.MyId && c.Position == head) > 11;
+        }
+
+        widget.PlaceAt(onHead ? widget.LongGammonStartPosition : widget.StandardPosition);
+        return widget.TurnReject();
+    }
+
+    public void AdjustProfilePanels(Vector2 boardBottomRight) => _view.AdjustProfilePanels(boardBottomRight);
+
+    public void HideConfirmation() => _view.TurnOptionWidget.Hide();
+
+    public void SetPlayerWallet(long coins) => _view.UserProfileWidget.BankAmountText!.Text = FormatNumber(coins);
+
+    public void SetOpponentWallet(long coins) => _view.OpponentProfileWidget.BankAmountText!.Text = FormatNumber(coins);
+
+    public void ShowEmotion(bool isUser, string emotionType, int emotionId)
+    {
+        var label = isUser ? _view.UserEmotion : _view.OpponentEmotion;
+        if (label != null)
+        {
+            label.Text = emotionType + " " + emotionId.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void ShowRollOrDoubleWidget(float timeLeft, Action onRollButtonClick, Action onDoubleButtonClick, bool showTip) =>
+        _view.RollOrDoubleWidget.Show(timeLeft, onRollButtonClick, onDoubleButtonClick, showTip);
+
+    public void HideRollOrDoubleWidget() => _view.RollOrDoubleWidget.Hide();
+
+    public void ShowOpponentDecisionWidget(float secondsLeft)
+    {
+        _view.OpponentDecisionWidget.Show(secondsLeft);
+        _view.OpponentProfileWidget.SetWaitingForDecisionVisible(true);
+    }
+
+    public void HideOpponentDecisionWidget()
+    {
+        _view.OpponentDecisionWidget.Hide();
+        _view.OpponentProfileWidget.SetWaitingForDecisionVisible(false);
+    }
+
+    /// <summary>Below 10000 the plain number; above, thousands, millions or billions with K, M or B.</summary>
+    public static string FormatNumber(long value)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var abs = Math.Abs(value);
+        if (abs < 10000)
+        {
+            return value.ToString(inv);
+        }
+
+        return abs switch
+        {
+            < 1_000_000 => (value / 1e3).ToString("0.##", inv) + "K",
+            < 1_000_000_000 => (value / 1e6).ToString("0.##", inv) + "M",
+            _ => (value / 1e9).ToString("0.##", inv) + "B",
+        };
+    }
+}
+
+/// <summary>The HUD rectangle notifications are made under.</summary>
+public sealed class HudNotificationContainer : IMatchNotificationContainer
+{
+    public HudNotificationContainer(RectTransform rect)
+    {
+        Rect = rect;
+    }
+
+    public RectTransform Rect { get; }
+}
+
+/// <summary>Makes a match notification: a dark strip with the text, which fades in, waits and fades out.</summary>
+public sealed class HudNotificationTemplate : IMatchNotificationTemplate
+{
+    public IMatchNotificationObject? Instantiate(IMatchNotificationContainer container)
+    {
+        if (container is not HudNotificationContainer hud)
+        {
+            return null;
+        }
+
+        var world = hud.Rect.GameObject.World;
+        var panel = HudBuilder.Panel(world, hud.Rect, "Notification", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 80), HudBuilder.CardColor);
+        var view = panel.GameObject.AddComponent<HudNotificationView>();
+        view.Group = panel.GameObject.AddComponent<CanvasGroup>();
+        view.Text = HudBuilder.Text(world, panel.Transform, "Text", string.Empty, 30, Color.White, Vector2.Zero, new Vector2(740, 70));
+        return view;
+    }
+}
+
+public sealed class HudNotificationView : Component, IMatchNotificationView, IMatchNotificationObject
+{
+    private MatchNotificationArguments? _arguments;
+    private float _t;
+
+    public CanvasGroup? Group { get; set; }
+
+    public Label? Text { get; set; }
+
+    public IMatchNotificationView? View => this;
+
+    public void Init(MatchNotificationArguments arguments)
+    {
+        _arguments = arguments;
+        _t = 0;
+        if (Text != null)
+        {
+            Text.Text = arguments.NotificationText;
+            Text.Color = arguments.Type == NotificationType.Negative ? new Color(1f, 0.6f, 0.55f) : new Color(0.7f, 1f, 0.7f);
+        }
+    }
+
+    void IMatchNotificationObject.Destroy() => World.Destroy(GameObject);
+
+    protected override void Update()
+    {
+        if (_arguments == null || Group == null)
+        {
+            return;
+        }
+
+        _t += World.Time.DeltaTime;
+        var a = _arguments.AppearTime;
+        var w = _arguments.WaitTime;
+        Group.Alpha = _t < a ? _t / a : _t < a + w ? 1 : Math.Max(0, 1 - (_t - a - w) / a);
+        if (_t >= 2 * a + w)
+        {
+            _arguments = null;
+            ContainerHolder.CurrentContainer?.Resolve<IMatchNotificationsService>().HideCurrentNotification();
+        }
+    }
+}
+
+internal static class HudResolve
+{
+    public static T Resolve<T>(this Autofac.ILifetimeScope scope) where T : notnull => Autofac.ResolutionExtensions.Resolve<T>(scope);
+}

@@ -1,0 +1,289 @@
+using Autofac;
+using Backgammon.Match.Dice;
+using Backgammon.Match.Hud;
+using Backgammon.Match.Input;
+using Backgammon.Match.Services.Hubs;
+using Backgammon.Match.Services.Mediation;
+using Backgammon.Match.Services.Notifications;
+using Backgammon.Match.Services.Server;
+using Backgammon.Match.Settings;
+using Backgammon.Match.View;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Services;
+using Engine.Core.UI;
+using Framework.App.Commands;
+using Framework.App.Installers;
+using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.Container;
+using Framework.App.Services.Errors;
+using Framework.App.Services.Neighbours;
+using Framework.App.Services.Performance;
+using Framework.App.Services.Scenes;
+using Framework.Game.Services.Match;
+using Framework.Game.Services.Match.Handlers;
+using Framework.Game.Services.Match.Neighbours;
+using Framework.App.Views;
+using Platform.Logging;
+using Platform.Shared.Contracts.Dtos.Game;
+
+namespace Backgammon.Match.Scene;
+
+/// <summary>The object that holds the match scene's contents; the installer activates it.</summary>
+public sealed class MatchContentsLinker : Component
+{
+    public static MatchContentsLinker? Instance { get; private set; }
+
+    public GameObject? Contents { get; set; }
+
+    /// <summary>What the scene was built with.</summary>
+    public MatchSceneContents? Built { get; set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+}
+
+/// <summary>Stores the scene's argument in its service and starts the scene-state machine.</summary>
+public sealed class StartMatchSceneCommand : ICommand
+{
+    private readonly IMatchSceneService _service;
+    private readonly IScenesService _scenes;
+
+    public StartMatchSceneCommand(IMatchSceneService service, IScenesService scenes)
+    {
+        _service = service;
+        _scenes = scenes;
+    }
+
+    public void Execute()
+    {
+        _service.SetArgument(_scenes.PendingArguments as MatchSceneArgument);
+        _service.StartEngines();
+    }
+}
+
+/// <summary>Shows the match screen: here the screen lives in the match scene, so the scene's start shows it.</summary>
+public sealed class ShowMatchScreenCommand : ICommand
+{
+    public void Execute()
+    {
+        var screen = MatchContentsLinker.Instance?.Built?.Screen;
+        if (screen != null && screen.Mediator == null)
+        {
+            screen.Init(null);
+            screen.Show(false);
+        }
+    }
+}
+
+/// <summary>
+/// The match scene's installer: activates the match contents, binds the scene's services (with small
+/// stand-ins for the meta services and popups the application does not bind yet) and starts the scene
+/// when its container has started.
+/// </summary>
+public sealed class MatchInstaller : SceneInstallerBase
+{
+    public const string ContentsError = "Failed loading match contents";
+
+    private object? _arguments;
+    private ILifetimeScope? _parent;
+    private MatchSceneContents? _contents;
+
+    protected override bool PreInstall()
+    {
+        _parent = ContainerHolder.CurrentContainer;
+        _arguments = _parent?.ResolveOptional<IScenesService>()?.PendingArguments;
+        var linker = MatchContentsLinker.Instance ?? World.FindObjectOfType<MatchContentsLinker>(includeInactive: true);
+        if (linker == null)
+        {
+            _parent?.ResolveOptional<FatalErrorHandler>()?.Send(new ErrorEntry(ContentsError, string.Empty, null));
+            _parent?.ResolveOptional<IApplicationManager>()?.Reload(ContentsError);
+            return false;
+        }
+
+        if (_arguments is not MatchSceneArgument)
+        {
+            FLog.Warning("Loading match scene with null arguments");
+        }
+
+        linker.Contents?.SetActive(true);
+        _contents = linker.Built;
+        return true;
+    }
+
+    private bool Has<T>() where T : notnull => _parent?.IsRegistered<T>() == true;
+
+    private void Default<T>(ContainerBuilder builder, Func<IComponentContext, T> make) where T : notnull
+    {
+        if (!Has<T>())
+        {
+            builder.Register(make).As<T>().SingleInstance();
+        }
+    }
+
+    protected override void BindServices(ContainerBuilder builder)
+    {
+        if (_arguments is not MatchSceneArgument argument)
+        {
+            FLog.Error("Match arguments are null upon loading the scene");
+            _parent?.ResolveOptional<IApplicationManager>()?.LoadFirstScene(false);
+            return;
+        }
+
+        var contents = _contents ?? throw new InvalidOperationException("The match scene has no contents");
+        var options = contents.Options;
+        var scene = contents.Board;
+
+        builder.RegisterInstance(contents.Service).As<IMatchSceneService>().As<IBoardProvider>().AsSelf().ExternallyOwned();
+        builder.RegisterInstance(scene.CameraProvider).As<IMatchCameraProvider>().ExternallyOwned();
+        builder.RegisterType<MatchMediationService>().AsSelf().As<IMediationContext>().SingleInstance();
+        if (argument.IsLocalGame)
+        {
+            builder.RegisterType<LocalMatchHub>().As<IMatchHub>().AsSelf().SingleInstance();
+        }
+        else
+        {
+            builder.RegisterType<RemoteMatchHub>().As<IMatchHub>().AsSelf().SingleInstance();
+        }
+
+        builder.RegisterInstance(new MatchConfigsService()).As<IMatchConfigsService>().AsSelf();
+        builder.RegisterInstance(new MatchDiceSelectionService(scene.Customization)).As<IMatchDiceSelectionService>();
+        builder.RegisterInstance(scene.DeskSelection).As<IMatchDeskSelectionService>();
+        builder.RegisterInstance(scene.Customization).AsSelf();
+        builder.RegisterInstance(new MatchNotificationsService()).As<IMatchNotificationsService>();
+        builder.RegisterType<MatchEmotionsService>().As<IMatchEmotionService>().SingleInstance();
+        builder.RegisterType<PlayerTurnTimeoutWatcher>().As<IPlayerTurnTimeoutWatcher>().SingleInstance();
+        builder.RegisterInstance(contents.Popups).As<IMatchPopups>().As<IMatchDeclineConfirmationPopups>().As<IMatchResultPopups>();
+        builder.RegisterInstance(contents.Performance).As<IMatchPerformanceModes>();
+        builder.RegisterInstance(QuietBoardServices.Instance).As<IBoardSounds>();
+
+        // The match starter, the profile and the developer switches: what the host handed in.
+        builder.RegisterInstance(options.Starter).As<IMatchSceneStarter>().As<IHubMatchStarter>().As<IMatchStarterSource>();
+        builder.RegisterInstance(options.Player).As<IMatchSceneUser>().As<IMatchSceneInventory>().As<IMatchProfileSource>()
+            .As<IMatchAuthenticationSource>().As<IHubProfileSource>().As<IHubDevSettings>().As<IMatchDebugSource>().As<IMatchVibration>()
+            .As<IMatchLocalization>();
+        if (options.Handlers != null)
+        {
+            builder.RegisterInstance(options.Handlers).As<IMessageHandlerFactory>();
+        }
+
+        if (options.Environment != null)
+        {
+            builder.RegisterInstance(options.Environment);
+        }
+
+        builder.RegisterInstance(options.Analytics).As<IMatchSceneAnalytics>().As<IMatchAnalyticsCollector>();
+        builder.RegisterInstance(options.Feedback).As<IMatchSceneFeedback>();
+        builder.RegisterInstance(options.Random).As<IMatchSceneRandom>();
+        builder.Register(c => new MatchDeferredEventsStandIn(c.ResolveOptional<Framework.App.Services.DeferredEvents.IClientDeferredEventsService>()))
+            .As<IMatchDeferredEvents>().SingleInstance();
+        builder.Register(c => new MatchEventsTrackerStandIn(c.Resolve<IPreferenceStore>())).As<IMatchEventsTrackerService>().SingleInstance();
+        builder.Register(c => new MatchUserPrefsService(c.ResolveOptional<IPreferenceStore>())).As<IMatchUserPrefsSource>().SingleInstance();
+        builder.RegisterType<LocalMatchSaves>().AsSelf().SingleInstance();
+
+        Default<IMatchRoutines>(builder, c => new EngineMatchRoutines(c.Resolve<Framework.App.Services.Routines.IRoutinesService>(), World.Time));
+        Default<ISilentErrorHandler>(builder, c => new SilentErrorsAdapter(c.ResolveOptional<SilentErrorHandler>()));
+        Default<IFirstSceneLoader>(builder, c => new FirstSceneAdapter(c.ResolveOptional<IApplicationManager>()));
+        Default<ICrashReportSink>(builder, _ => new LogCrashReportsAdapter());
+        Default<IPreferenceStore>(builder, _ => new InMemoryPreferenceStore());
+        options.Overrides?.Invoke(builder);
+    }
+
+    protected override void BindCommands(ContainerBuilder builder)
+    {
+        if (_arguments is not MatchSceneArgument)
+        {
+            return;
+        }
+
+        CommandBinder!.Bind<MatchSceneLoadedSignal, ShowMatchScreenCommand>();
+        CommandBinder!.Bind<MatchSceneLoadedSignal, StartMatchSceneCommand>();
+    }
+
+    protected override void StartUp(ContainerBuilder builder)
+    {
+        if (_arguments is MatchSceneArgument)
+        {
+            builder.BindStartupSignal<MatchSceneLoadedSignal>();
+        }
+    }
+
+    private sealed class SilentErrorsAdapter : ISilentErrorHandler
+    {
+        private readonly SilentErrorHandler? _handler;
+
+        public SilentErrorsAdapter(SilentErrorHandler? handler) => _handler = handler;
+
+        public void HandleSilentError(Exception exception)
+        {
+            FLog.Error(exception.Message);
+            _handler?.HandleSilentError(exception);
+        }
+    }
+
+    private sealed class FirstSceneAdapter : IFirstSceneLoader
+    {
+        private readonly IApplicationManager? _manager;
+
+        public FirstSceneAdapter(IApplicationManager? manager) => _manager = manager;
+
+        public void LoadFirstScene(bool isReturn) => _manager?.LoadFirstScene(isReturn);
+    }
+
+    private sealed class LogCrashReportsAdapter : ICrashReportSink
+    {
+        public void Log(string message) => FLog.Warning(message);
+
+        public void LogException(Exception exception) => FLog.Error(exception.Message);
+
+        public void SetCustomKey(string key, string value)
+        {
+        }
+    }
+}
+
+/// <summary>Sends the player's chat emotion to the match and keeps it among the recent ones.</summary>
+public interface IMatchEmotionService
+{
+    void SendEmotion(string emotionType, int emotionId);
+}
+
+public sealed class MatchEmotionsService : IMatchEmotionService
+{
+    public const int RecentCount = 9;
+
+    private readonly MatchMediationService _mediation;
+
+    public MatchEmotionsService(MatchMediationService mediation)
+    {
+        _mediation = mediation;
+    }
+
+    public List<(string Type, int Id)> Recent { get; } = new();
+
+    public void SendEmotion(string emotionType, int emotionId)
+    {
+        if (_mediation.MatchId is { } id)
+        {
+            _mediation.Transport.PushMessageToServer(new EmotionRequestClientMessage(id, emotionType, emotionId));
+        }
+
+        if (!Recent.Contains((emotionType, emotionId)))
+        {
+            Recent.Insert(0, (emotionType, emotionId));
+            if (Recent.Count > RecentCount)
+            {
+                Recent.RemoveAt(Recent.Count - 1);
+            }
+        }
+    }
+}

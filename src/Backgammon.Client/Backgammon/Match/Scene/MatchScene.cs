@@ -1,0 +1,160 @@
+using Autofac;
+using Backgammon.Match.Dice;
+using Backgammon.Match.Hud;
+using Backgammon.Match.Input;
+using Backgammon.Match.Services.Server;
+using Backgammon.Match.View;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Contracts.Profile;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+using Framework.App.Services.Container;
+using Framework.App.Services.OfflineMatch;
+using Framework.App.Services.Performance;
+using Framework.App.Services.Scenes;
+using Framework.App.Views;
+using Framework.Game.Services.Match;
+using Framework.Game.Services.Match.Neighbours;
+using Platform.Shared.Contracts.Dtos.Match;
+
+namespace Backgammon.Match.Scene;
+
+/// <summary>What the match scene is built with by its host.</summary>
+public sealed class MatchSceneOptions
+{
+    public LocalMatchStarter Starter { get; init; } = new();
+
+    public LocalPlayerStandIn Player { get; init; } = new();
+
+    public MatchAnalyticsStandIn Analytics { get; init; } = new();
+
+    public MatchSceneFeedbackStandIn Feedback { get; init; } = new();
+
+    public IMatchSceneRandom Random { get; init; } = new SeededMatchSceneRandom();
+
+    /// <summary>The message handlers; none: the client's own.</summary>
+    public IMessageHandlerFactory? Handlers { get; init; }
+
+    /// <summary>Clock, seeds and bots of local matches; none: the defaults.</summary>
+    public LocalMatchEnvironment? Environment { get; init; }
+
+    /// <summary>The seed of the dice's recorded throws.</summary>
+    public int DiceSeed { get; init; } = 1;
+
+    /// <summary>Where the target frame rate goes; none: nowhere.</summary>
+    public Action<PerformanceMode>? FrameRate { get; init; }
+
+    /// <summary>Bindings made last in the scene's container.</summary>
+    public Action<ContainerBuilder>? Overrides { get; init; }
+}
+
+/// <summary>The objects of one match scene, as the builder made them.</summary>
+public sealed class MatchSceneContents
+{
+    public required MatchSceneOptions Options { get; init; }
+
+    public required MatchSceneService Service { get; init; }
+
+    public required BoardScene Board { get; init; }
+
+    public required RollSceneView Dice { get; init; }
+
+    public required TurnInputFactory Input { get; init; }
+
+    public required GameObject Canvas { get; init; }
+
+    public required MatchScreenView Screen { get; init; }
+
+    public required HudPopups Popups { get; init; }
+
+    public required CountedPerformanceModes Performance { get; init; }
+}
+
+/// <summary>
+/// The match scene, built in code in place of an editor scene: the scene service, the board with its
+/// dice and touch input, the canvas with the match screen (versus view and HUD) and the in-match
+/// popups, the contents link and last the installer.
+/// </summary>
+public static class MatchScene
+{
+    public static MatchSceneContents? Current => MatchContentsLinker.Instance?.Built;
+
+    /// <summary>Makes "MatchScene" loadable by name and with a <see cref="MatchSceneArgument"/>.</summary>
+    public static void Register(World world, Func<MatchSceneOptions> options)
+    {
+        ScenesService.RegisterSceneService<MatchSceneService>(SceneNames.MatchScene);
+        world.Scenes.Register(SceneNames.MatchScene, _ => Build(world, options()));
+    }
+
+    public static MatchSceneContents Build(World world, MatchSceneOptions options)
+    {
+        var binder = MediationBinder.Instance;
+        if (!binder.IsBound(typeof(MatchScreenView)))
+        {
+            binder.Bind<MatchScreenView, MatchScreenMediator>();
+        }
+
+        if (!binder.IsBound(typeof(MatchUIScreenView)))
+        {
+            binder.Bind<MatchUIScreenView, MatchUIScreenMediator>();
+        }
+
+        var root = world.CreateObject("MatchContents");
+        var service = world.CreateObject("MatchSceneService", root.Transform).AddComponent<MatchSceneService>();
+        var performance = new CountedPerformanceModes(mode => options.FrameRate?.Invoke(mode));
+        var board = BoardSceneBuilder.Build(world, new BoardSceneOptions { PerformanceModes = performance });
+        board.Root.Transform.SetParent(root.Transform, worldPositionStays: true);
+        service.SceneView = board.Board;
+        var dice = RollSceneTemplate.Build(world, board.Root.Transform, new RollSceneDependencies
+        {
+            ForbiddenZones = new BoardForbiddenZones(() => board.Board.ForbiddenZones),
+            Camera = new MatchCameraDiceMode(board.CameraProvider),
+            Random = new Random(options.DiceSeed),
+        });
+        board.Board.RollSceneView = dice;
+        var input = TurnInputFactory.Install(board.Board, board.CameraProvider,
+            () => ContainerHolder.CurrentContainer is { } c && c.TryResolve<MatchMediationService>(out var m) ? m.UI : null);
+
+        var canvas = world.CreateObject("MatchCanvas", null, rect: true);
+        canvas.AddComponent<Canvas>();
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new System.Numerics.Vector2(MatchUIScreenView.ReferenceWidth, MatchUIScreenView.ReferenceHeight);
+        scaler.MatchWidthOrHeight = 0.5f;
+        var hud = MatchUIScreenView.Build(world, canvas.Transform);
+        var versus = MatchmakingScreenView.Build(world, canvas.Transform);
+        var screenObject = world.CreateObject("MatchScreen", canvas.Transform, rect: true);
+        screenObject.RectTransform!.StretchToParent();
+        var screen = screenObject.AddComponent<MatchScreenView>();
+        screen.MatchmakingScreenView = versus;
+        screen.MatchUIScreenView = hud;
+        var popups = new HudPopups(world, canvas.Transform);
+
+        var contents = new MatchSceneContents
+        {
+            Options = options,
+            Service = service,
+            Board = board,
+            Dice = dice,
+            Input = input,
+            Canvas = canvas,
+            Screen = screen,
+            Popups = popups,
+            Performance = performance,
+        };
+        var linker = world.CreateObject("MatchContentsLinker").AddComponent<MatchContentsLinker>();
+        linker.Contents = root;
+        linker.Built = contents;
+        world.CreateObject("MatchInstaller").AddComponent<MatchInstaller>();
+        return contents;
+    }
+
+    /// <summary>The match-found message of a local game: the bot of local matches as the opponent.</summary>
+    public static MatchMessage LocalMatchFound(string botType, Guid matchId)
+    {
+        var bot = OfflineMatchSettingsService.LocalBotInfo;
+        return new MatchMessage(new MatchId(matchId), new PlayerInfoDto(botType, true, MatchMediationServiceDefaults.RollProvider, bot,
+            new MatchStatisticsProfileSnapshotPart(0, 0, 0, 0)));
+    }
+}

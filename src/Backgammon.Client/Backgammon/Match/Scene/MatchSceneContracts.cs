@@ -1,0 +1,275 @@
+using Backgammon.Match.Services.Hubs;
+using Backgammon.Match.Services.Mediation;
+using Backgammon.Match.Settings;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Framework.App.Services.Performance;
+using Framework.App.Services.Scenes;
+using Framework.Game.Services.Match.Neighbours;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Matchmaking;
+using Platform.Signals;
+
+namespace Backgammon.Match.Scene;
+
+/// <summary>What the match scene is loaded with.</summary>
+public class MatchSceneArgument
+{
+    public MatchSceneArgument(bool isLocalGame)
+    {
+        IsLocalGame = isLocalGame;
+    }
+
+    /// <summary>True for a match against a bot on the device, played through the local hub.</summary>
+    public bool IsLocalGame { get; }
+}
+
+public interface IMatchSceneService : IParametrizedScene<MatchSceneArgument>
+{
+    bool ViewReady { get; set; }
+
+    void StartEngines();
+}
+
+/// <summary>Dispatched once when the match scene's container has started.</summary>
+public sealed class MatchSceneLoadedSignal : FSignal
+{
+}
+
+public enum PoolTypes
+{
+    WhiteChip = 0,
+    BlackChip = 1,
+    ChipHighlight = 2,
+    ChipSelection = 3,
+}
+
+/// <summary>The identifier of a match against a bot on the device.</summary>
+public sealed class LocalGameId : ILocalMatchIdentifier
+{
+    public LocalGameId(string id, BackgammonGameRestrictions gameRestrictions, string opponentType,
+        string currentRollProvider = MatchMediationServiceDefaults.RollProvider, string opponentRollProvider = MatchMediationServiceDefaults.RollProvider,
+        bool isCheat = false)
+    {
+        Id = id;
+        GameRestrictions = gameRestrictions;
+        OpponentType = opponentType;
+        CurrentRollProvider = currentRollProvider;
+        OpponentRollProvider = opponentRollProvider;
+        IsCheat = isCheat;
+    }
+
+    public string Id { get; }
+
+    public BackgammonGameRestrictions GameRestrictions { get; }
+
+    public string OpponentType { get; }
+
+    public string CurrentRollProvider { get; }
+
+    public string OpponentRollProvider { get; }
+
+    public bool IsCheat { get; }
+
+    public override string ToString() => "local:" + Id;
+}
+
+public static class MatchMediationServiceDefaults
+{
+    public const string RollProvider = "SeparatePresetShuffleBag";
+    public const string EditorBot = "BotEasySingleTurn";
+}
+
+/// <summary>The match starter as the match scene reads it.</summary>
+public interface IMatchSceneStarter
+{
+    IMatchmakingIdentifier? RequestedMatchmakingIdentifier { get; }
+
+    IGameRestrictions? RequestedGameRestrictions { get; set; }
+
+    string RequestedDeskSkinId { get; }
+
+    string RequestedDiceSkinId { get; }
+
+    /// <summary>The match-found message; remembers it, so a late listener gets it at once.</summary>
+    FPromisedSignal<MatchMessage> MatchMessage { get; }
+
+    /// <summary>The match of the match scene is over for the starter.</summary>
+    void FinishMatch();
+}
+
+/// <summary>
+/// The match starter of matches against a bot on the device, until the meta services start them: it
+/// keeps what was asked for and reports the match as found at once, as a local game has no search.
+/// </summary>
+public sealed class LocalMatchStarter : IMatchSceneStarter, IHubMatchStarter, IMatchStarterSource
+{
+    public IMatchmakingIdentifier? RequestedMatchmakingIdentifier { get; private set; }
+
+    public IGameRestrictions? RequestedGameRestrictions { get; set; }
+
+    public string RequestedDeskSkinId { get; set; } = "default";
+
+    public string RequestedDiceSkinId { get; set; } = "default";
+
+    public FPromisedSignal<MatchMessage> MatchMessage { get; private set; } = new();
+
+    public int FinishedMatches { get; private set; }
+
+    BackgammonGameRestrictions? IMatchStarterSource.RequestedGameRestrictions => RequestedGameRestrictions as BackgammonGameRestrictions;
+
+    /// <summary>Asks for a local game and reports it found with the bot as the opponent.</summary>
+    public void StartLocal(LocalGameId identifier, MatchMessage found)
+    {
+        RequestedMatchmakingIdentifier = identifier;
+        RequestedGameRestrictions = identifier.GameRestrictions;
+        MatchMessage = new FPromisedSignal<MatchMessage>();
+        MatchMessage.Dispatch(found);
+    }
+
+    public void FinishMatch() => FinishedMatches++;
+}
+
+/// <summary>The match counters the end of a match updates.</summary>
+public interface IMatchEventsTrackerService
+{
+    void OnTrackMatchFinishedReceived(uint turnsCount);
+
+    void OnTrackMatchPlayed();
+
+    void OnTrackMatchWon();
+
+    uint GetMatchesPlayed();
+
+    uint GetMatchesWon();
+}
+
+/// <summary>The end-of-match analytics record.</summary>
+public sealed class MatchAnalyticsData
+{
+    public string? MatchId { get; set; }
+
+    public string? AnyParticipantSurrendered { get; set; }
+
+    public string? ChallengeName { get; set; }
+
+    public string? ChallengeId { get; set; }
+
+    public string? GameType { get; set; }
+
+    public string? MatchResult { get; set; }
+
+    public string? Winner { get; set; }
+
+    public string? WinnerUserId { get; set; }
+
+    public string? LoserUserId { get; set; }
+
+    public string? IsBotWinner { get; set; }
+
+    public int Duration { get; set; }
+}
+
+public interface IMatchAnalyticsCollector
+{
+    MatchAnalyticsData MatchAnalyticsData { get; }
+
+    bool PlayAgain { get; }
+
+    void RemovePlayAgainFlag();
+
+    /// <summary>Logs the end-of-match event when the record names a challenge.</summary>
+    void Send();
+}
+
+/// <summary>Analytics events of the match scene, with their parameters in order.</summary>
+public interface IMatchSceneAnalytics
+{
+    void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters);
+}
+
+/// <summary>The match results popup, as far as the scene opens it.</summary>
+public interface IMatchResultPopups
+{
+    void ShowMatchResults(MatchResultContainer result, bool activateBackgroundExitButton);
+}
+
+/// <summary>Haptics and sounds of the scene's start and end.</summary>
+public interface IMatchSceneFeedback
+{
+    void VibrateLight();
+
+    void VibrateStrong();
+
+    void PlaySound(string key, string? defaultKey);
+
+    void StopAmbient();
+}
+
+/// <summary>Deferred one-shot events for the meta scene.</summary>
+public interface IMatchDeferredEvents
+{
+    void SetCommon(string name);
+
+    void SetFullAd();
+
+    void SetInterstitialAd();
+}
+
+/// <summary>Who the player is, as the end of the match names the winner.</summary>
+public interface IMatchSceneUser
+{
+    long CachedUserId { get; }
+
+    string Nickname { get; }
+
+    uint Rank { get; }
+}
+
+/// <summary>A uniform number in [0, 1); injectable so that tests decide the draws.</summary>
+public interface IMatchSceneRandom
+{
+    double NextDouble();
+
+    int Next(int maxExclusive);
+}
+
+/// <summary>
+/// The match's dynamic frame rate counted per request: two animations that overlap keep it until both
+/// have ended, where the camera provider would drop it at the first one's end.
+/// </summary>
+public sealed class CountedPerformanceModes : IMatchPerformanceModes
+{
+    private readonly Action<PerformanceMode> _apply;
+    private int _dynamic;
+
+    public CountedPerformanceModes(Action<PerformanceMode> apply)
+    {
+        _apply = apply;
+    }
+
+    public int DynamicRequests => _dynamic;
+
+    public void SetMode(PerformanceMode mode)
+    {
+        if (mode == PerformanceMode.MatchDynamic)
+        {
+            if (_dynamic++ == 0)
+            {
+                _apply(mode);
+            }
+
+            return;
+        }
+
+        if (mode == PerformanceMode.MatchStatic && _dynamic > 0)
+        {
+            if (--_dynamic > 0)
+            {
+                return;
+            }
+        }
+
+        _apply(mode);
+    }
+}

@@ -1,0 +1,236 @@
+using Backgammon.Match.Services.Hubs;
+using Backgammon.Match.Services.Mediation;
+using Engine.Core.Services;
+using Framework.App.Services.DeferredEvents;
+using Framework.Game.Services.Match.Neighbours;
+using Platform.Logging;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
+namespace Backgammon.Match.Scene;
+
+// What the match scene takes from the meta services, the popups and the shell while those are not
+// in the client: small working stand-ins the scene installer binds when the application binds none.
+// Each keeps what it was asked, so the scene's tests and the log can tell what the match did.
+
+/// <summary>The player's inventory, as the scene picks the dice skin.</summary>
+public interface IMatchSceneInventory
+{
+    /// <summary>The selected dice skin id; "default" when none is chosen.</summary>
+    string SelectedDice { get; }
+}
+
+/// <summary>The player as a local match shows them: the local profile, with the stand-in's values.</summary>
+public sealed class LocalPlayerStandIn : IMatchSceneUser, IMatchSceneInventory, IMatchProfileSource, IMatchAuthenticationSource, IHubProfileSource,
+    IHubDevSettings, IMatchDebugSource, IMatchVibration, IMatchLocalization
+{
+    public string Nickname { get; set; } = "Player";
+
+    public uint Rank { get; set; } = 1;
+
+    public long CachedUserId => UserId.Id;
+
+    public UserId UserId { get; set; } = UserId.Anonymous;
+
+    public string SelectedDice { get; set; } = "default";
+
+    public string AvatarUrl => string.Empty;
+
+    public ulong Coins { get; set; } = 10_000;
+
+    public string CountryCode => string.Empty;
+
+    public uint Experience => 0;
+
+    public IDictionary<string, uint> TableChallengeScore { get; } = new Dictionary<string, uint>();
+
+    public string OverrideMatchRandom => string.Empty;
+
+    public string OverrideMatchLayout => string.Empty;
+
+    public bool InEditor => false;
+
+    public bool EditorPlayAsBot => false;
+
+    public void VibrateLight()
+    {
+    }
+
+    /// <summary>No localisation tables yet: the key stands for the text, with its parameters after it.</summary>
+    public string Get(string key, params object[] parameters) =>
+        parameters.Length == 0 ? key : key + " " + string.Join(" ", parameters);
+}
+
+/// <summary>Match counters kept in the preference store ("matches_played", "matches_won").</summary>
+public sealed class MatchEventsTrackerStandIn : IMatchEventsTrackerService
+{
+    public const string PlayedKey = "matches_played";
+    public const string WonKey = "matches_won";
+
+    private readonly IPreferenceStore _store;
+
+    public MatchEventsTrackerStandIn(IPreferenceStore store)
+    {
+        _store = store;
+    }
+
+    public uint LastTurnsCount { get; private set; }
+
+    public void OnTrackMatchFinishedReceived(uint turnsCount) => LastTurnsCount = turnsCount;
+
+    public void OnTrackMatchPlayed() => Increment(PlayedKey);
+
+    public void OnTrackMatchWon() => Increment(WonKey);
+
+    public uint GetMatchesPlayed() => (uint)Math.Max(0, _store.GetInt(PlayedKey, 0));
+
+    public uint GetMatchesWon() => (uint)Math.Max(0, _store.GetInt(WonKey, 0));
+
+    private void Increment(string key)
+    {
+        _store.SetInt(key, Math.Max(0, _store.GetInt(key, 0)) + 1);
+        _store.Save();
+    }
+}
+
+/// <summary>The analytics of the match scene: events logged through the given sink, in order.</summary>
+public sealed class MatchAnalyticsStandIn : IMatchSceneAnalytics, IMatchAnalyticsCollector
+{
+    public const string MatchFinishedEvent = "client_match_finished";
+
+    private readonly Action<string, IReadOnlyDictionary<string, object>>? _sink;
+
+    public MatchAnalyticsStandIn(Action<string, IReadOnlyDictionary<string, object>>? sink = null)
+    {
+        _sink = sink;
+    }
+
+    public List<(string Name, IReadOnlyList<KeyValuePair<string, object>> Parameters)> Events { get; } = new();
+
+    public MatchAnalyticsData MatchAnalyticsData { get; private set; } = new();
+
+    public bool PlayAgain { get; set; }
+
+    public int Sent { get; private set; }
+
+    public void RemovePlayAgainFlag() => PlayAgain = false;
+
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
+    {
+        Events.Add((name, parameters));
+        _sink?.Invoke(name, parameters.ToDictionary(p => p.Key, p => p.Value));
+    }
+
+    public void Send()
+    {
+        Sent++;
+        var data = MatchAnalyticsData;
+        if (data.ChallengeName != null)
+        {
+            LogEvent(MatchFinishedEvent, new[]
+            {
+                new KeyValuePair<string, object>("match_id", data.MatchId ?? string.Empty),
+                new KeyValuePair<string, object>("challenge_name", data.ChallengeName),
+                new KeyValuePair<string, object>("game_type", data.GameType ?? string.Empty),
+                new KeyValuePair<string, object>("result", data.MatchResult ?? string.Empty),
+                new KeyValuePair<string, object>("winner", data.Winner ?? string.Empty),
+                new KeyValuePair<string, object>("duration", data.Duration),
+            });
+        }
+
+        MatchAnalyticsData = new MatchAnalyticsData();
+    }
+}
+
+/// <summary>The deferred events over the shell's service, when the application binds it; else kept here.</summary>
+public sealed class MatchDeferredEventsStandIn : IMatchDeferredEvents
+{
+    private readonly IClientDeferredEventsService? _service;
+
+    public MatchDeferredEventsStandIn(IClientDeferredEventsService? service = null)
+    {
+        _service = service;
+    }
+
+    public List<string> Set { get; } = new();
+
+    public void SetCommon(string name)
+    {
+        Set.Add(name);
+        _service?.Set(new CommonDeferredEvent(name));
+    }
+
+    public void SetFullAd()
+    {
+        Set.Add(nameof(FullAdDeferredEvent));
+        _service?.Set(new FullAdDeferredEvent());
+    }
+
+    public void SetInterstitialAd()
+    {
+        Set.Add(nameof(InterstitialAdDeferredEvent));
+        _service?.Set(new InterstitialAdDeferredEvent());
+    }
+}
+
+/// <summary>The match results popup until the popups exist: keeps the result for the HUD's result panel.</summary>
+public sealed class MatchResultPopupStandIn : IMatchResultPopups
+{
+    public MatchResultContainer? Shown { get; private set; }
+
+    public event Action<MatchResultContainer>? OnShown;
+
+    public void ShowMatchResults(MatchResultContainer result, bool activateBackgroundExitButton)
+    {
+        Shown = result;
+        FLog.Warning("[Action: MatchResults] " + (result.Message.MatchOutcome is Backgammon.Shared.Contracts.Mailbox.BackgammonPlayerMatchOutcome o
+            ? (o.IsWinner ? "won " : "lost ") + o.ResultType
+            : "no outcome"));
+        OnShown?.Invoke(result);
+    }
+}
+
+/// <summary>No haptics on a desktop; sounds through the given player when there is one.</summary>
+public sealed class MatchSceneFeedbackStandIn : IMatchSceneFeedback
+{
+    private readonly Action<string, string?>? _play;
+    private readonly Action? _stopAmbient;
+
+    public MatchSceneFeedbackStandIn(Action<string, string?>? play = null, Action? stopAmbient = null)
+    {
+        _play = play;
+        _stopAmbient = stopAmbient;
+    }
+
+    public List<string> Calls { get; } = new();
+
+    public void VibrateLight() => Calls.Add("VibrateLight");
+
+    public void VibrateStrong() => Calls.Add("VibrateStrong");
+
+    public void PlaySound(string key, string? defaultKey)
+    {
+        Calls.Add("PlaySound " + key + " " + defaultKey);
+        _play?.Invoke(key, defaultKey);
+    }
+
+    public void StopAmbient()
+    {
+        Calls.Add("StopAmbient");
+        _stopAmbient?.Invoke();
+    }
+}
+
+/// <summary>Draws from a seeded generator.</summary>
+public sealed class SeededMatchSceneRandom : IMatchSceneRandom
+{
+    private readonly Random _random;
+
+    public SeededMatchSceneRandom(int? seed = null)
+    {
+        _random = seed is { } s ? new Random(s) : new Random();
+    }
+
+    public double NextDouble() => _random.NextDouble();
+
+    public int Next(int maxExclusive) => _random.Next(maxExclusive);
+}

@@ -1,0 +1,145 @@
+using Autofac;
+using Backgammon.Client.Tests.Hubs;
+using Backgammon.Client.Tests.Match;
+using Backgammon.Match.Scene;
+using Backgammon.Match.Services.Server;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Match.Time;
+using Engine.Core;
+using Engine.Core.Services;
+using Framework.App.Services.Container;
+using Framework.App.Services.Errors;
+using Framework.App.Services.Neighbours;
+using Framework.App.Services.OfflineMatch;
+using Framework.App.Services.Routines;
+using Framework.App.Services.Scenes;
+using Framework.App.Services.Storage;
+using Framework.Game.Services.Match;
+using Platform.Components;
+using Framework.App.Views;
+
+namespace Backgammon.Client.Tests.MatchScene;
+
+/// <summary>
+/// A headless engine with the few application services the match scene takes from the project container
+/// (routines, scenes, errors, preferences, saved matches), "MatchScene" registered on it, and a manual UTC
+/// clock for the match engines that moves with the engine's frames.
+/// </summary>
+public sealed class MatchSceneRig : IDisposable
+{
+    public const int FramesPerSecond = 20;
+
+    private readonly IContainer _project;
+
+    public MatchSceneRig(MatchSceneOptions? options = null, int seed = 1)
+    {
+        Log = new LogCapture();
+        MediationBinder.ResetInstance();
+        Host = EngineHost.CreateHeadless(1600, 1000, FramesPerSecond);
+        EngineWorld.Current = Host.World;
+        Options = options ?? new MatchSceneOptions
+        {
+            Handlers = new AutoHumanHandlers(),
+            Random = new SeededMatchSceneRandom(seed),
+            DiceSeed = seed,
+            Environment = new LocalMatchEnvironment
+            {
+                Clock = Utc,
+                BotClients = new Backgammon.Shared.Match.Client.Bot.BotClientFactory(seed),
+                NewGuid = () => new Guid(seed, 0, 0, new byte[8]),
+                DiceTicks = 5000 + seed,
+                PreTurnsSeed = seed,
+                EngineSeed = seed,
+            },
+            Overrides = builder => builder.RegisterInstance(Silent).As<Framework.Game.Services.Match.Neighbours.ISilentErrorHandler>(),
+        };
+        var servicesObject = Host.World.CreateObject("Services");
+        Host.World.Scenes.KeepAcrossLoads(servicesObject);
+        var routines = servicesObject.AddComponent<RoutinesService>();
+        Host.World.Scenes.Register(SceneNames.MetaScene, _ => Host.World.CreateObject("Meta"));
+        Backgammon.Match.Scene.MatchScene.Register(Host.World, () => Options);
+        _project = ContainerHolder.BuildProjectContainer(builder =>
+        {
+            builder.RegisterInstance(Host.World).ExternallyOwned();
+            builder.RegisterInstance(routines).As<IRoutinesService>().ExternallyOwned();
+            builder.RegisterInstance(Fatal).As<IFatalErrorHandler>();
+            builder.RegisterInstance(new SilentErrorHandler(new RecordingCrashReports(), new ZeroTime())).AsSelf();
+            builder.RegisterType<ScenesService>().As<IScenesService>().AsSelf().SingleInstance();
+            builder.RegisterInstance(Store).As<IPreferenceStore>();
+            builder.RegisterType<LocalStorageService>().As<ILocalStorageService>().AsSelf().SingleInstance();
+            builder.Register(c => new OfflineMatchStatusService(c.Resolve<LocalStorageService>(),
+                    new WireSaveSerializer(new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel()))))
+                .As<IOfflineMatchStatusService>().SingleInstance();
+            builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
+        });
+        Scenes = _project.Resolve<ScenesService>();
+        Host.World.Scenes.LoadSceneNow(SceneNames.MetaScene);
+        Frame();
+    }
+
+    public EngineHost Host { get; }
+
+    public MatchSceneOptions Options { get; }
+
+    public LogCapture Log { get; }
+
+    public InMemoryPreferenceStore Store { get; } = new();
+
+    public ManualUtcClock Utc { get; } = new(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
+
+    public RecordingFatalErrorHandler Fatal { get; } = new();
+
+    public RecordingSilentErrorHandler Silent { get; } = new();
+
+    public ScenesService Scenes { get; }
+
+    public MatchSceneContents? Contents => Backgammon.Match.Scene.MatchScene.Current;
+
+    public MatchSceneService? Service => Contents?.Service;
+
+    public double Now => Host.Time.Time;
+
+    /// <summary>What a match starter does for a local game: ask for it (found at once) and load the match scene.</summary>
+    public void StartLocal(string botType, BackgammonGameRestrictions? restrictions = null)
+    {
+        var identifier = new LocalGameId("offline_game", restrictions ?? BackgammonGameRestrictions.Short(30, 2), botType);
+        Options.Starter.StartLocal(identifier, Backgammon.Match.Scene.MatchScene.LocalMatchFound(botType, new Guid(7, 0, 0, new byte[8])));
+        Scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
+    }
+
+    public void Frame()
+    {
+        Utc.AdvanceSeconds(1.0 / FramesPerSecond);
+        Host.RunFrame();
+    }
+
+    public bool RunUntil(Func<bool> condition, double limitS)
+    {
+        while (!condition())
+        {
+            if (Now > limitS)
+            {
+                return false;
+            }
+
+            Frame();
+        }
+
+        return true;
+    }
+
+    public void Dispose()
+    {
+        ContainerHolder.Release();
+        _project.Dispose();
+        Host.Dispose();
+        MediationBinder.ResetInstance();
+        EngineWorld.Current = null;
+        Backgammon.Shared.Match.Diagnostics.SharedDiagnostics.Reset();
+    }
+
+    private sealed class ZeroTime : IRealTimeSource
+    {
+        public double RealTimeSinceStartup => 0;
+    }
+}

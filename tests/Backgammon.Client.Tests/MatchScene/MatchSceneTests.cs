@@ -1,0 +1,51 @@
+using Backgammon.Match.Hud;
+using Backgammon.Match.Scene;
+using Backgammon.Shared.Contracts.Mailbox;
+using Backgammon.Shared.Contracts.Match.Players;
+using Xunit.Abstractions;
+
+namespace Backgammon.Client.Tests.MatchScene;
+
+[Collection(Backgammon.Client.Tests.Match.MatchClientCollection.Name)]
+public class MatchSceneTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(PlayerType.BotVeryEasyRandom, 1)]
+    [InlineData(PlayerType.BotEasySingleTurn, 2)]
+    [InlineData(PlayerType.BotEasyMiniMaxZeroDepth, 3)]
+    [InlineData(PlayerType.BotPubeValShort, 4)]
+    [InlineData(PlayerType.BotNeuralNetworkShortTDB, 5)]
+    [InlineData(PlayerType.BotNeuralNetworkShortTDW, 6)]
+    public void A_local_game_against_each_bot_kind_plays_from_the_scene_load_to_the_result(string botType, int seed)
+    {
+        using var rig = new MatchSceneRig(seed: seed);
+        rig.StartLocal(botType);
+        Assert.True(rig.RunUntil(() => rig.Service?.CurrentState == typeof(FindOpponentMatchSceneState), 5), "the scene did not start");
+        var contents = rig.Contents!;
+
+        // The versus view plays, the HUD comes up and the match starts 2 s after the match was found.
+        Assert.True(rig.RunUntil(() => rig.Service!.ViewReady, 5), "the match screen never reported its view ready");
+        Assert.True(rig.RunUntil(() => rig.Service!.CurrentState == typeof(PlayingMatchState), 5));
+        Assert.True(contents.Screen.MatchUIScreenView.Active);
+
+        var finished = rig.RunUntil(() => rig.Service!.CurrentState == typeof(FinishedMatchState), 3600);
+        output.WriteLine($"{botType}: {(finished ? "finished" : "not finished")} after {rig.Now:F1} s of engine time");
+        Assert.True(finished, string.Join("\n", rig.Log.Lines.TakeLast(30)));
+        Assert.Empty(rig.Fatal.Errors);
+
+        var result = Assert.IsType<BackgammonPlayerMatchOutcome>(contents.Popups.Result!.Message.MatchOutcome);
+        output.WriteLine($"the player {(result.IsWinner ? "won" : "lost")}: {result.ResultType} after {result.TotalTurnsInMatchCount} turns");
+        var popup = Assert.IsType<HudPopup>(contents.Popups.Current);
+        Assert.True(popup.IsResult);
+        Assert.Equal(result.IsWinner, popup.Won);
+
+        // The end on the client: counters, the meta scene's events, analytics, feedback.
+        Assert.Equal(1, rig.Store.GetInt(MatchEventsTrackerStandIn.PlayedKey));
+        Assert.Equal(result.IsWinner ? 1 : 0, rig.Store.GetInt(MatchEventsTrackerStandIn.WonKey));
+        Assert.Equal(1, rig.Options.Starter.FinishedMatches);
+        Assert.Contains(rig.Options.Analytics.Events, e => e.Name == "client_match_started" && e.Parameters[2].Value.Equals("Short"));
+        Assert.Contains(rig.Options.Analytics.Events, e => e.Name == MatchAnalyticsStandIn.MatchFinishedEvent);
+        Assert.Contains("PlaySound Wood_" + (result.IsWinner ? "win" : "lose") + " tournament_" + (result.IsWinner ? "win" : "lose"), rig.Options.Feedback.Calls);
+        Assert.Empty(rig.Silent.Errors);
+    }
+}
