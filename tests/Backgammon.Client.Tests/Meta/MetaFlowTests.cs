@@ -82,4 +82,39 @@ public sealed class MetaFlowTests
         // The loader, then the entry states' frames, then the second authenticated frame and the screen's delay.
         Assert.InRange(MainTime(meta, 1) - LoaderTime(meta, 1), 1.45, 1.45 + (5 * Frame));
     }
+
+    [Fact]
+    public void The_application_services_this_build_binds_are_registered_once_in_their_order()
+    {
+        using var meta = new MetaFixture(beforeStart: () => ConnectionConfigsService.Select("Simulation"));
+        meta.RunUntil(() => MainShown(meta) == 1);
+        var manager = (ApplicationManager)meta.Resolve<IApplicationManager>();
+        Assert.Equal(
+            new[] { "CachedUserId", "SessionTracker", "ServerOfflineModeDecorator", "ConnectionStatusService", "AuthenticationService", "MailboxService" },
+            manager.AppServices.Select(s => s.GetType().Name));
+        Assert.Equal(
+            new[] { "StandInProfileService", "StandInQuestsService", "StandInLeaguesService", "StandInTournamentsService", "StandInFriendsService" },
+            manager.UserServices.Select(s => s.GetType().Name));
+    }
+
+    [Fact]
+    public void Missing_match_contents_are_a_fatal_error_and_the_wait_warns_once_not_every_frame()
+    {
+        var errors = new HeldErrorPopups();
+        using var meta = new MetaFixture(
+            overrides: b => b.RegisterInstance(errors).As<IErrorPopupPresenter>(),
+            beforeStart: () => Platform.Components.EngineWorld.Current!.Templates.Register(
+                Framework.Meta.SceneStates.PreloadMatchStateSync.TemplateName, (_, _) => throw new InvalidOperationException("no contents")));
+        meta.RunFrames(60 * 12);
+        Assert.Equal(1, meta.Shell.Log.Count("Match not loaded"));
+        Assert.Equal(1, errors.Shown);
+        Assert.DoesNotContain(meta.Screens.Shown, s => s.Screen == typeof(MainScreenView));
+    }
+
+    private sealed class HeldErrorPopups : IErrorPopupPresenter
+    {
+        public int Shown { get; private set; }
+
+        public void ShowErrorPopup(string errorText, string errorDescription, string acceptText, Action onAccept) => Shown++;
+    }
 }
