@@ -8,35 +8,32 @@ using Platform.Logging;
 
 namespace Framework.Meta.SceneStates;
 
-/// <summary>Analytics calls of the meta flow through the shell's analytics seam.</summary>
+/// <summary>Analytics calls of the meta flow through the shell's analytics seam, and the full facade where it is bound.</summary>
 public static class MetaAnalytics
 {
     private static readonly IReadOnlyDictionary<string, object> NoParameters = new Dictionary<string, object>();
 
     public static void LogEvent(IAnalyticsService analytics, string name) => analytics.LogEvent(name, NoParameters);
 
-    /// <summary>The facade's own login call when it has one; otherwise the "login" event with its method.</summary>
+    /// <summary>The facade's login call; a seam without one gets the "login" event with its method.</summary>
     public static void Login(IAnalyticsService analytics, string method)
     {
-        if (!TryCall(analytics, "Login", method))
+        if (analytics is Framework.App.Services.Analytics.IAnalyticsService full)
         {
-            analytics.LogEvent("login", new Dictionary<string, object> { ["method"] = method });
+            full.Login(method);
+            return;
         }
+
+        analytics.LogEvent("login", new Dictionary<string, object> { ["method"] = method });
     }
 
-    /// <summary>The facade's user id when it can take one.</summary>
-    public static void SetUserId(IAnalyticsService analytics, string userId) => TryCall(analytics, "SetUserId", userId);
-
-    private static bool TryCall(object target, string name, string argument)
+    /// <summary>The facade's user id, when the bound analytics can take one.</summary>
+    public static void SetUserId(IAnalyticsService analytics, string userId)
     {
-        var method = target.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.Public, new[] { typeof(string) });
-        if (method == null)
+        if (analytics is Framework.App.Services.Analytics.IAnalyticsService full)
         {
-            return false;
+            full.SetUserId(userId);
         }
-
-        method.Invoke(target, new object[] { argument });
-        return true;
     }
 }
 

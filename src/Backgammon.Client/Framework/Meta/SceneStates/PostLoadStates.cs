@@ -27,15 +27,6 @@ public sealed class AwaitConnectionInMetaState : InjectableStateBase<DefaultEngi
     }
 }
 
-/// <summary>The forced advertisement after a played match, as the meta flow asks for it.</summary>
-public interface IMetaForcedAds
-{
-    bool CanBeUsed { get; }
-
-    /// <summary>Shows an ad of the placement when one is ready; false when none is.</summary>
-    bool TryShow(string placement);
-}
-
 /// <summary>Shows the forced ad owed for a played match, once; without forced ads the debt is dropped.</summary>
 public sealed class CheckForcedAdsMetaState : InjectableStateBase<DefaultEngineContext>
 {
@@ -51,7 +42,7 @@ public sealed class CheckForcedAdsMetaState : InjectableStateBase<DefaultEngineC
             return;
         }
 
-        var ads = ContainerHolder.CurrentContainer?.ResolveOptional<IMetaForcedAds>();
+        var ads = ContainerHolder.CurrentContainer?.ResolveOptional<Framework.App.Services.Ads.IForcedAdsService>();
         if (ads is not { CanBeUsed: true })
         {
             deferredEvents.Consume(deferred);
@@ -59,9 +50,10 @@ public sealed class CheckForcedAdsMetaState : InjectableStateBase<DefaultEngineC
         }
 
         var placement = deferred.GetType().Name == "FullAdDeferredEvent" ? "video" : "InterstitialVideo";
-        if (ads.TryShow(placement))
+        if (ads.IsReady(placement))
         {
             deferredEvents.Consume(deferred);
+            ads.ShowAd(placement);
         }
     }
 }
@@ -172,14 +164,6 @@ public sealed class ChecksOnAuthInMetaState : InjectableStateBase<DefaultEngineC
     }
 }
 
-/// <summary>What the start-up checks read of the meta services; stood in until those land.</summary>
-public interface IStartupCheckConditions
-{
-    bool RewardedAdsAvailable { get; }
-
-    bool InAppsInitialized { get; }
-}
-
 public abstract class AwaitCheckReadyState : InjectableStateBase<DefaultEngineContext>
 {
     protected abstract Type Next(object? argument);
@@ -197,7 +181,13 @@ public abstract class AwaitCheckReadyState : InjectableStateBase<DefaultEngineCo
     protected static bool Initialized<T>() where T : class, App.Services.ApplicationManager.IServerUserService =>
         ContainerHolder.CurrentContainer?.ResolveOptional<T>()?.Initialized == true;
 
-    protected static IStartupCheckConditions? Conditions => ContainerHolder.CurrentContainer?.ResolveOptional<IStartupCheckConditions>();
+    /// <summary>Rewarded ads can be shown and pay more than nothing.</summary>
+    public static bool RewardedAdsReady() =>
+        ContainerHolder.CurrentContainer?.ResolveOptional<Framework.App.Services.Ads.IRewardedAdsService>() is { } ads
+        && ads.RewardedAdsAvailable.Value && ads.Coins.Value > 0;
+
+    protected static bool InAppsInitialized() =>
+        ContainerHolder.CurrentContainer?.ResolveOptional<Framework.App.Services.Purchases.IInAppService>()?.IsInitialized == true;
 }
 
 public sealed class AwaitGameTypeChoiceReadyMetaState : AwaitCheckReadyState
@@ -218,14 +208,14 @@ public sealed class AwaitOfferReadyMetaState : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => typeof(CheckOfferPopupMetaState);
 
-    protected override bool Ready() => Initialized<IRemoteProfileService>() && Conditions?.InAppsInitialized == true;
+    protected override bool Ready() => Initialized<IRemoteProfileService>() && InAppsInitialized();
 }
 
 public sealed class AwaitRewardedAdsReadyMetaState : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => typeof(CheckRewardedAdsMetaState);
 
-    protected override bool Ready() => Conditions?.RewardedAdsAvailable == true;
+    protected override bool Ready() => RewardedAdsReady();
 }
 
 /// <summary>Waits for the profile, then activates the check it was started with.</summary>
@@ -314,7 +304,7 @@ public sealed class CheckRewardedAdsMetaState : BaseCheckMetaState
             return false;
         }
 
-        if (ContainerHolder.CurrentContainer?.ResolveOptional<IStartupCheckConditions>()?.RewardedAdsAvailable == true)
+        if (AwaitCheckReadyState.RewardedAdsReady())
         {
             Popups.Show("RewardedAdOfferPopupView");
         }
@@ -347,9 +337,21 @@ public sealed class TryRateUsMetaState : BaseCheckMetaState
     }
 }
 
+/// <summary>
+/// Offers bankruptcy help while rewarded ads are available and no league's buy-in is covered by the player's
+/// coins; the stand-in leagues list none, so none is affordable.
+/// </summary>
 public sealed class CheckBankruptcyMetaState : BaseCheckMetaState
 {
-    protected override bool Perform() => true;
+    protected override bool Perform()
+    {
+        if (AwaitCheckReadyState.RewardedAdsReady())
+        {
+            Popups.Show("BankruptcyPopup");
+        }
+
+        return true;
+    }
 }
 
 public sealed class ShowTinRollPopupMetaState : BaseCheckMetaState

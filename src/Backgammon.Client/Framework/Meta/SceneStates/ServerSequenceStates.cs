@@ -229,7 +229,6 @@ public sealed class AuthenticationState : InjectableStateBase<DefaultEngineConte
     [Inject] private IAnalyticsService analytics = null!;
     [Inject] private ILoadingStagesTracker loadingStages = null!;
     [Inject] private MetaAuthentication authentication = null!;
-    [Inject] private ICrashReportSink crashReports = null!;
     [Inject] private ILocalStorageService localStorage = null!;
     [Inject] private ILaunchesCounter launches = null!;
 
@@ -289,7 +288,7 @@ public sealed class AuthenticationState : InjectableStateBase<DefaultEngineConte
         var id = userId.Id.ToString(CultureInfo.InvariantCulture);
         if (userId != Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous)
         {
-            crashReports.SetCustomKey("user_id", id);
+            ContainerHolder.CurrentContainer?.ResolveOptional<Framework.App.Services.CrashReporting.ICrashlyticsService>()?.SetUserId(id);
         }
 
         var stored = localStorage.LocalId;
@@ -443,30 +442,45 @@ public sealed class AllUserServicesInitializedState : RegisterGameServicesState
     protected override IReadOnlyList<Type> Services => MetaServiceLists.AllUserServicesGameServices;
 }
 
-/// <summary>
-/// Sets the in-app store up from the profile's products once per application run. The store of this build
-/// has no products to set up until the profile service lands, so only the event is logged.
-/// </summary>
+/// <summary>Sets the in-app store up from the profile's products, once: a store already set up is left alone and the state stays.</summary>
 public sealed class InitInAppsState : InjectableStateBase<DefaultEngineContext>
 {
     [Inject] private IAnalyticsService analytics = null!;
 
-    private static bool storeInitialized;
-
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        if (storeInitialized)
+        var scope = ContainerHolder.CurrentContainer!;
+        var store = scope.ResolveOptional<Framework.App.Services.Purchases.IInAppService>();
+        if (store is { IsInitialized: true })
         {
             return;
         }
 
-        storeInitialized = true;
+        // The profile's monetization part lists the products; the stand-in profile has none yet.
+        var products = new Dictionary<string, Framework.App.Services.Purchases.ProductType>(StringComparer.Ordinal);
         Framework.App.Services.Diagnostics.DiagnosticsService.Instance.LogMajor("Setup products", string.Empty);
+        if (store != null)
+        {
+            if (scope.ResolveOptional<Framework.App.Services.Purchases.IPurchaseVerification>() is { } verification)
+            {
+                store.AddPurchaseListener(verification);
+            }
+
+            if (scope.ResolveOptional<Framework.App.Services.Analytics.IPurchaseTrackerService>() is { } tracker)
+            {
+                store.AddPurchaseListener(tracker);
+            }
+
+            store.Setup(products);
+        }
+
         MetaAnalytics.LogEvent(analytics, "login_auth_in_apps_init");
         Sequence.Finish();
     }
 
-    /// <summary>Forgets the store's set-up (a fresh process in tests).</summary>
-    public static void ResetForTests() => storeInitialized = false;
+    /// <summary>Kept for the tests' fresh start; the store itself says whether it is set up.</summary>
+    public static void ResetForTests()
+    {
+    }
 }
