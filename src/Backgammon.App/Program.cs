@@ -17,17 +17,19 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var options = AppOptions.Parse(args, out var error);
+        var rest = PlayRequest.Extract(args, out var play, out var playError);
+        string? error = null;
+        var options = playError == null ? AppOptions.Parse(rest, out error) : null;
         if (options == null)
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(AppOptions.Usage);
+            Console.Error.WriteLine(playError ?? error);
+            Console.Error.WriteLine(AppOptions.Usage + PlayRequest.Usage);
             return ExitUsage;
         }
 
         if (options.Help)
         {
-            Console.WriteLine(AppOptions.Usage);
+            Console.WriteLine(AppOptions.Usage + PlayRequest.Usage);
             return 0;
         }
 
@@ -62,10 +64,10 @@ public static class Program
         using var host = new EngineHost(platform, new RealClock());
         platform.Attach(host);
         host.Loop.UnhandledException = e => Console.Error.WriteLine($"Unhandled error in a frame: {e}");
-        return options.BenchFrames > 0 ? Bench(host, platform, options) : Run(host, platform, options);
+        return options.BenchFrames > 0 ? Bench(host, platform, options) : Run(host, platform, options, play);
     }
 
-    private static int Run(EngineHost host, DesktopPlatformHost platform, AppOptions options)
+    private static int Run(EngineHost host, DesktopPlatformHost platform, AppOptions options, PlayRequest? play = null)
     {
         host.Loop.TargetFrameRate = 60;
         IDisposable scene;
@@ -83,6 +85,7 @@ public static class Program
                 BootstrapContent = () => new TitleScene(host, platform.GetSound, seed),
                 MetaContent = () => new TitleScene(host, platform.GetSound, seed),
             });
+            play?.Start(host, (ClientApplication)scene);
         }
 
         using (scene)

@@ -1,0 +1,112 @@
+using Autofac;
+using Backgammon.Match.Scene;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Players;
+using Engine.Core;
+using Framework.App;
+using Framework.App.Services.Scenes;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Dtos.Currency;
+
+namespace Backgammon.App;
+
+/// <summary>
+/// The "--play VARIANT [--bot TYPE]" option: starts a local game against a bot straight away, loading
+/// "MatchScene" with the argument of a local game as the match starter will once the meta screens exist.
+/// </summary>
+public sealed record PlayRequest(GameType Variant, string Bot)
+{
+    public const string DefaultBot = PlayerType.BotEasySingleTurn;
+    public const string Usage =
+        """
+          --play VARIANT       play a local game of VARIANT (Short, Long, Hypergammon, ...) against a bot
+          --bot TYPE           the bot of --play (default BotEasySingleTurn)
+        """;
+
+    /// <summary>Takes "--play" and "--bot" out of the arguments; a wrong value gives an error and no request.</summary>
+    public static IReadOnlyList<string> Extract(IReadOnlyList<string> args, out PlayRequest? request, out string? error)
+    {
+        request = null;
+        error = null;
+        var rest = new List<string>();
+        string? variant = null;
+        string? bot = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] is "--play" or "--bot")
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[i + 1]))
+                {
+                    error = args[i] == "--play" ? "--play needs a game variant." : "--bot needs a bot type.";
+                    return rest;
+                }
+
+                if (args[i] == "--play")
+                {
+                    variant = args[++i];
+                }
+                else
+                {
+                    bot = args[++i];
+                }
+
+                continue;
+            }
+
+            rest.Add(args[i]);
+        }
+
+        if (variant == null)
+        {
+            if (bot != null)
+            {
+                error = "--bot goes with --play.";
+            }
+
+            return rest;
+        }
+
+        if (!Enum.TryParse<GameType>(variant, ignoreCase: true, out var type) || !Enum.IsDefined(type) || int.TryParse(variant, out _))
+        {
+            error = $"Unknown game variant \"{variant}\"; the variants are {string.Join(", ", Enum.GetNames<GameType>())}.";
+            return rest;
+        }
+
+        if (bot != null && !KnownBots.Contains(bot))
+        {
+            error = $"Unknown bot \"{bot}\".";
+            return rest;
+        }
+
+        request = new PlayRequest(type, bot ?? DefaultBot);
+        return rest;
+    }
+
+    private static readonly HashSet<string> KnownBots = typeof(PlayerType)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .Where(name => name != PlayerType.Human)
+        .ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>The local game's rules: a 60 s turn, 3 automatic turns, and a stake so that doubling is on.</summary>
+    public BackgammonGameRestrictions Restrictions() => Variant switch
+    {
+        GameType.Short => BackgammonGameRestrictions.Short(60, 3, 100),
+        GameType.Long => BackgammonGameRestrictions.Long(60, 3, 100),
+        _ => new BackgammonGameRestrictions(Variant, TimeSpan.FromSeconds(60), 3,
+            new Maybe<IDictionary<PlatformCurrency, ulong>>(new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 100 }),
+            new Maybe<uint>(6)),
+    };
+
+    /// <summary>Registers the match scene on the client and loads it with the local game.</summary>
+    public MatchSceneOptions Start(EngineHost host, ClientApplication client, MatchSceneOptions? options = null)
+    {
+        options ??= new MatchSceneOptions();
+        MatchScene.Register(host.World, () => options);
+        var identifier = new LocalGameId("offline_game_" + Variant.ToString().ToLowerInvariant(), Restrictions(), Bot);
+        options.Starter.StartLocal(identifier, MatchScene.LocalMatchFound(Bot, Guid.NewGuid()));
+        client.Container.Resolve<IScenesService>().LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
+        return options;
+    }
+}

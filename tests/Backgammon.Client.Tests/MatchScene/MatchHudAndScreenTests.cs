@@ -1,0 +1,114 @@
+using Autofac;
+using Backgammon.Match.Hud;
+using Backgammon.Match.Scene;
+using Backgammon.Shared.Contracts.Match.Config;
+using Engine.Core;
+using Framework.App.Services.Performance;
+using Framework.Game.Services.Match.Neighbours;
+using Platform.Promises;
+
+namespace Backgammon.Client.Tests.MatchScene;
+
+[Collection(Backgammon.Client.Tests.Match.MatchClientCollection.Name)]
+public class MatchHudAndScreenTests
+{
+    [Fact]
+    public void The_dynamic_frame_rate_holds_until_every_animation_that_asked_for_it_has_ended()
+    {
+        var applied = new List<PerformanceMode>();
+        var modes = new CountedPerformanceModes(applied.Add);
+        modes.SetMode(PerformanceMode.MatchDynamic); // checkers move
+        modes.SetMode(PerformanceMode.MatchDynamic); // dice thrown meanwhile
+        modes.SetMode(PerformanceMode.MatchStatic); // the checkers land first
+        Assert.Equal(new[] { PerformanceMode.MatchDynamic }, applied);
+        modes.SetMode(PerformanceMode.MatchStatic); // the dice land
+        Assert.Equal(new[] { PerformanceMode.MatchDynamic, PerformanceMode.MatchStatic }, applied);
+
+        // A static request without a dynamic one, and the other modes, pass straight through.
+        modes.SetMode(PerformanceMode.MatchStatic);
+        modes.SetMode(PerformanceMode.Matchmaking);
+        Assert.Equal(new[] { PerformanceMode.MatchDynamic, PerformanceMode.MatchStatic, PerformanceMode.MatchStatic, PerformanceMode.Matchmaking }, applied);
+        Assert.Equal(0, modes.DynamicRequests);
+    }
+
+    private sealed class RecordingFirstScene : IFirstSceneLoader
+    {
+        public List<bool> Loads { get; } = new();
+
+        public void LoadFirstScene(bool isReturn) => Loads.Add(isReturn);
+    }
+
+    [Fact]
+    public void Without_a_match_found_the_matchmaking_view_gives_up_after_30_s_and_returns_to_the_first_scene()
+    {
+        var first = new RecordingFirstScene();
+        var options = new MatchSceneOptions { Overrides = b => b.RegisterInstance(first).As<IFirstSceneLoader>() };
+        using var rig = new MatchSceneRig(options);
+        rig.Options.Starter.RequestedGameRestrictions = BackgammonGameRestrictions.Short(30, 2);
+        rig.Scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
+        Assert.True(rig.RunUntil(() => rig.Contents?.Screen.Mediator is MatchScreenMediator { State: not null } m && m.State == typeof(MatchmakingViewAwaitState), 5));
+        var entered = rig.Now;
+        Assert.True(rig.Contents!.Screen.MatchmakingScreenView.Visible);
+        Assert.False(rig.Contents.Screen.MatchmakingScreenView.OpponentFound);
+        rig.RunUntil(() => first.Loads.Count > 0, entered + 31);
+        Assert.Equal(new[] { true }, first.Loads);
+        Assert.InRange(rig.Now - entered, 29.9, 30.2);
+        Assert.Equal(typeof(FindOpponentMatchSceneState), rig.Service!.CurrentState);
+        Assert.False(rig.Service.ViewReady);
+    }
+
+    [Fact]
+    public void The_turn_confirmation_accepts_itself_after_3_s_and_no_prompt_is_given_once_the_turn_time_is_over()
+    {
+        using var host = EngineHost.CreateHeadless(framesPerSecond: 10);
+        var widget = host.World.CreateObject("TurnOption", rect: true).AddComponent<TurnOptionWidget>();
+        widget.Init(20f);
+        var first = widget.TurnAccept();
+        Assert.NotNull(first);
+        Assert.Same(first, widget.TurnAccept());
+        host.RunFrames(25);
+        Assert.Equal(PromiseState.Pending, first!.CurState);
+        host.RunFrames(10);
+        Assert.Equal(PromiseState.Resolved, first.CurState);
+        Assert.False(widget.AcceptPending);
+
+        // A rejection prompt left by Hide keeps its state but loses its handlers.
+        var reject = widget.TurnReject()!;
+        var called = false;
+        reject.Then(() => called = true);
+        widget.Hide();
+        Assert.False(widget.RejectPending);
+        Assert.False(called);
+
+        widget.Init(1f); // 0.5 s of the turn's time is kept back for the answer to travel
+        host.RunFrames(7);
+        Assert.Null(widget.TurnAccept());
+        Assert.Null(widget.TurnReject());
+    }
+
+    [Fact]
+    public void The_opponent_decision_countdown_reads_the_time_rounded_up_and_fades_out_at_zero()
+    {
+        using var host = EngineHost.CreateHeadless(framesPerSecond: 10);
+        var go = host.World.CreateObject("Decision", rect: true);
+        var widget = go.AddComponent<OpponentDecisionWidget>();
+        widget.TimerText = host.World.CreateObject("Text", go.Transform, rect: true).AddComponent<Engine.Core.UI.Label>();
+        widget.Show(30.5f);
+        host.RunFrames(4);
+        Assert.Equal(string.Empty, widget.TimerText.Text);
+        host.RunFrames(2);
+        Assert.Equal("00:30", widget.TimerText.Text);
+        host.RunFrames(300);
+        Assert.True(go.ActiveSelf, "hidden before its fade-out");
+        host.RunFrames(12);
+        Assert.False(go.ActiveSelf);
+        Assert.Equal("75 01:15", "75 " + OpponentDecisionWidget.Format(75));
+    }
+
+    [Theory]
+    [InlineData(9999, "9999")]
+    [InlineData(12_345, "12.35K")]
+    [InlineData(2_500_000, "2.5M")]
+    [InlineData(3_000_000_000, "3B")]
+    public void Banks_shorten_large_numbers(long coins, string text) => Assert.Equal(text, MatchUIScreenMediator.FormatNumber(coins));
+}
