@@ -1,0 +1,44 @@
+using Autofac;
+using Backgammon.Client.Tests.Match;
+using Framework.App.Installers.StandIns;
+using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.Configs;
+using Framework.Meta.StandIns;
+
+namespace Backgammon.Client.Tests.Meta;
+
+[Collection(MatchClientCollection.Name)]
+public sealed class PostLoadChecksTests
+{
+    [Fact]
+    public void On_a_fresh_install_the_game_type_choice_is_offered_once_after_the_profile_loads_and_the_store_is_set_up()
+    {
+        using var meta = new MetaFixture(
+            overrides: b => b.RegisterType<ReadyProfile>().As<IRemoteProfileService>().AsSelf().SingleInstance(),
+            beforeStart: () => ConnectionConfigsService.Select("Simulation"));
+        var popups = meta.Resolve<RecordingStartupPopups>();
+        meta.RunUntil(() => popups.Shown.Count > 0);
+        Assert.Equal(new[] { "ChooseGameTypePopupView" }, popups.Shown);
+
+        var events = meta.Resolve<RecordingAnalytics>().Events.Select(e => e.Name).ToList();
+        Assert.True(events.IndexOf("login_auth_in_apps_init") > events.IndexOf("login_auth_user_init"));
+        var manager = (ApplicationManager)meta.Resolve<IApplicationManager>();
+        Assert.Contains(manager.GameServices, s => s.GetType().Name == "MailboxService");
+
+        // The switch is on now: a return from a match offers nothing again.
+        meta.Resolve<IApplicationManager>().LoadFirstScene(isReturn: true);
+        meta.RunFrames(60 * 5);
+        Assert.Equal(2, meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView)));
+        Assert.Equal(new[] { "ChooseGameTypePopupView" }, popups.Shown);
+        Assert.Equal(1, meta.Resolve<StandInTournamentsService>().Reloads);
+    }
+
+    private sealed class ReadyProfile : IRemoteProfileService
+    {
+        public bool Initialized { get; private set; }
+
+        public void LoggedIn() => Initialized = true;
+
+        public void LoggedOut() => Initialized = false;
+    }
+}
