@@ -19,9 +19,10 @@ using Platform.Shared.Contracts.Users;
 namespace Backgammon.Client.Tests.Match;
 
 /// <summary>
-/// A real Short match on the match engines, two seats on local transports. The client under test is seat 0;
-/// both seats' answers come from a small answering player, so the pipeline sees exactly what the engines
-/// send and the order in which they send it.
+/// A real Short match on the match engines, two seats on local transports. The client under test is seat 0.
+/// Its own handlers answer the roll requests; what a human decides on the board and the cube (the moves, the
+/// doubling choices) comes from a small answering player, as do all of the opponent's answers. The journal
+/// sees exactly what the engines send, in their order, plus the decision requests the client queues itself.
 /// </summary>
 [Collection(MatchClientCollection.Name)]
 public class EngineDrivenMatchTests
@@ -45,26 +46,36 @@ public class EngineDrivenMatchTests
         }
     }
 
-    /// <summary>Answers the engines for one seat, as a player that always rolls, never doubles and plays the best-valued moves.</summary>
+    /// <summary>
+    /// Answers the engines for one seat, as a player that always rolls, never doubles and plays the best-valued
+    /// moves. On the seat of the client under test the client's own handlers answer the roll requests, so the
+    /// player leaves those to it and answers only what the human would decide.
+    /// </summary>
     private sealed class AnsweringPlayer
     {
         private readonly LocalMatchRunner _runner;
         private readonly LocalPlayerToServerTransport _transport;
         private readonly int _id;
+        private readonly bool _clientAnswersRolls;
         private bool _sentEmotion;
 
-        public AnsweringPlayer(LocalMatchRunner runner, int id, bool sendsEmotion)
+        public AnsweringPlayer(LocalMatchRunner runner, int id, bool sendsEmotion, bool clientAnswersRolls)
         {
             _runner = runner;
             _id = id;
             _sentEmotion = !sendsEmotion;
+            _clientAnswersRolls = clientAnswersRolls;
             _transport = (LocalPlayerToServerTransport)runner.GetPlayerTransport(UserOf(id));
             _transport.SystemMessagesForPlayer.OnAdd += OnMessage;
             _transport.FlowMessagesForPlayer.OnAdd += OnMessage;
             _transport.MessagesForPlayer.OnAdd += OnMessage;
+            _transport.OnPlayerToServerMessage += Answers.Add;
         }
 
         public List<IMatchServerMessage> Received { get; } = new();
+
+        /// <summary>Everything this seat sent to the engines, from the player and from the client alike.</summary>
+        public List<IMatchMessage> Answers { get; } = new();
 
         private void Reply(Func<MatchId, IMatchMessage> answer)
         {
@@ -88,10 +99,10 @@ public class EngineDrivenMatchTests
                 case RequestBidApprovalServerMessage:
                     Reply(id => new BidApprovalResultClientMessage(id, true));
                     break;
-                case RequestRollStartServerMessage:
+                case RequestRollStartServerMessage when !_clientAnswersRolls:
                     Reply(id => new ResponseRollStartedClientMessage(id, false));
                     break;
-                case RequestTurnStartServerMessage start:
+                case RequestTurnStartServerMessage start when !_clientAnswersRolls:
                     Reply(id => new ResponseTurnStartedClientMessage(id, start.Turn.PlayerId));
                     break;
                 case ApplyTurnStartedServerMessage started when started.Turn.PlayerId == _id:
@@ -157,8 +168,8 @@ public class EngineDrivenMatchTests
             PreTurnsSeed = seed,
             EngineSeed = seed,
         });
-        var mine = new AnsweringPlayer(runner, Me, sendsEmotion: false);
-        _ = new AnsweringPlayer(runner, Opponent, sendsEmotion: true);
+        var mine = new AnsweringPlayer(runner, Me, sendsEmotion: false, clientAnswersRolls: true);
+        _ = new AnsweringPlayer(runner, Opponent, sendsEmotion: true, clientAnswersRolls: false);
 
         var factory = new JournalFactory();
         var hub = new EnginesHub(runner.GetPlayerTransport(UserOf(Me)));
@@ -205,13 +216,35 @@ public class EngineDrivenMatchTests
 
         // Every message the engines sent to this seat got exactly one handler, each sequence in its own order.
         var sent = mine.Received;
-        Assert.Equal(sent.Count, factory.Handled.Count);
+        var fromEngines = new HashSet<IMatchServerMessage>(sent, ReferenceEqualityComparer.Instance);
+        var handledFromEngines = factory.Handled.Where(fromEngines.Contains).ToList();
+        Assert.Equal(sent.Count, handledFromEngines.Count);
         foreach (var sequence in sent.Select(m => m.SequenceId).Distinct())
         {
             Assert.Equal(
                 sent.Where(m => m.SequenceId == sequence).Select(m => m.MessageId),
-                factory.Handled.Where(m => m.SequenceId == sequence).Select(m => m.MessageId));
+                handledFromEngines.Where(m => m.SequenceId == sequence).Select(m => m.MessageId));
         }
+
+        // The only other messages handled are the decision requests the client queues itself, one right behind
+        // each start of its own turn, in that turn's sequence and for that turn.
+        var myTurnStarts = sent.OfType<ApplyTurnStartedServerMessage>().Where(m => m.Turn.PlayerId == Me).ToList();
+        Assert.NotEmpty(myTurnStarts);
+        Assert.Equal(sent.Count + myTurnStarts.Count, factory.Handled.Count);
+        foreach (var start in myTurnStarts)
+        {
+            var next = factory.Handled.Skip(factory.Handled.IndexOf(start) + 1).First(m => m.SequenceId == start.SequenceId);
+            var request = Assert.IsType<TurnDecisionRequestServerMessage>(next);
+            Assert.Equal(-1, request.MessageId);
+            Assert.Same(start.Turn, request.Turn);
+        }
+
+        // Each request of the engines to this seat got exactly one answer: the client's handlers answer the
+        // rolls and the player the moves, and neither answers on top of the other.
+        int Answered<T>() => mine.Answers.OfType<T>().Count();
+        Assert.Equal(sent.OfType<RequestRollStartServerMessage>().Count(), Answered<ResponseRollStartedClientMessage>());
+        Assert.Equal(sent.OfType<RequestTurnStartServerMessage>().Count(), Answered<ResponseTurnStartedClientMessage>());
+        Assert.Equal(myTurnStarts.Count, Answered<TurnDecisionMadeClientMessage>() + Answered<TurnTimeoutDecisionMadeClientMessage>());
 
         // The gates: start-up data first, the board set-up before any game message, the end last on its
         // sequence. The final turn of the game sequences may still be handled after it: a local match keeps
