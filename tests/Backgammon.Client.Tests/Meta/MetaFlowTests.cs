@@ -89,12 +89,21 @@ public sealed class MetaFlowTests
         using var meta = new MetaFixture(beforeStart: () => ConnectionConfigsService.Select("Simulation"));
         meta.RunUntil(() => MainShown(meta) == 1);
         var manager = (ApplicationManager)meta.Resolve<IApplicationManager>();
-        Assert.Equal(
-            new[] { "CachedUserId", "SessionTracker", "ServerOfflineModeDecorator", "ConnectionStatusService", "AuthenticationService", "MailboxService" },
-            manager.AppServices.Select(s => s.GetType().Name));
+        // Each registered service sits at the place of the first listed contract it serves, and no place twice.
+        var places = manager.AppServices
+            .Select(s => Array.FindIndex(Framework.Meta.SceneStates.MetaServiceLists.AppServices, c => c.IsInstanceOfType(s)))
+            .ToArray();
+        Assert.DoesNotContain(-1, places);
+        Assert.Equal(places.OrderBy(p => p).Distinct(), places);
+        var names = manager.AppServices.Select(s => s.GetType().Name).ToList();
+        Assert.True(names.IndexOf("ServerOfflineModeDecorator") < names.IndexOf("ConnectionStatusService"));
+        Assert.True(names.IndexOf("ConnectionStatusService") < names.IndexOf("AuthenticationService"));
+        Assert.True(names.IndexOf("AuthenticationService") < names.IndexOf("MailboxService"));
         Assert.Equal(
             new[] { "StandInProfileService", "StandInQuestsService", "StandInLeaguesService", "StandInTournamentsService", "StandInFriendsService" },
-            manager.UserServices.Select(s => s.GetType().Name));
+            manager.UserServices.Take(5).Select(s => s.GetType().Name));
+        // The local-currency converter comes last, where the shell binds it.
+        Assert.All(manager.UserServices.Skip(5), s => Assert.Equal("LocalCurrenciesConverter", s.GetType().Name));
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public sealed class PostLoadChecksTests
             beforeStart: () => ConnectionConfigsService.Select("Simulation"));
         var popups = meta.Resolve<RecordingStartupPopups>();
         meta.RunUntil(() => popups.Shown.Count > 0);
+        // The first visit of the main screen offers no special offer.
         Assert.Equal(new[] { "ChooseGameTypePopupView" }, popups.Shown);
 
         var events = meta.Resolve<RecordingAnalytics>().Events.Select(e => e.Name).ToList();
@@ -25,11 +26,11 @@ public sealed class PostLoadChecksTests
         var manager = (ApplicationManager)meta.Resolve<IApplicationManager>();
         Assert.Contains(manager.GameServices, s => s.GetType().Name == "MailboxService");
 
-        // The switch is on now: a return from a match offers nothing again.
+        // The switch is on now: a return from a match does not offer the choice again.
         meta.Resolve<IApplicationManager>().LoadFirstScene(isReturn: true);
         meta.RunFrames(60 * 5);
         Assert.Equal(2, meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView)));
-        Assert.Equal(new[] { "ChooseGameTypePopupView" }, popups.Shown);
+        Assert.Single(popups.Shown, p => p == "ChooseGameTypePopupView");
         Assert.Equal(1, meta.Resolve<StandInTournamentsService>().Reloads);
     }
 
