@@ -20,6 +20,10 @@ using Framework.App.Services.Routines;
 using Framework.App.Services.Scenes;
 using Framework.App.Services.Storage;
 using Platform.Components;
+using Framework.App.Views;
+using Framework.App.Views.Screens;
+using Framework.App.Views.Services;
+using Framework.Meta.Views;
 using Platform.Logging;
 using Platform.Utilities;
 using Platform.Shared.Messenger.Protocol;
@@ -80,9 +84,15 @@ public sealed class ProjectInstaller
         builder.RegisterInstance(world).ExternallyOwned();
         builder.RegisterInstance(_store).As<IPreferenceStore>().ExternallyOwned();
         InstallAppServices(builder, root);
+        PlatformServiceBindings.Bind(builder, _host);
+        InstallViewServices(builder);
         InstallEncoding(builder);
-        // The views bind their view-to-mediator pairs on this one binder.
-        builder.RegisterInstance(Framework.App.Views.MediationBinder.Instance).As<Framework.App.Views.IMediationBinder>().ExternallyOwned();
+        ServerBindings.BindServerAccess(builder);
+        ServerBindings.BindServerTime(builder);
+        PlatformServiceBindings.BindSocial(builder);
+        PlatformServiceBindings.BindAdServices(builder);
+        ServerBindings.BindFirstSceneLoaded(builder);
+        InstallViews(builder);
         StandInBindings.Bind(builder);
 
         builder.BindStartupSignal<ApplicationStartSignal>();
@@ -116,7 +126,18 @@ public sealed class ProjectInstaller
     /// <summary>The roots' contents unless the host registered its own templates of these names.</summary>
     private static void RegisterDefaultTemplates(World world)
     {
-        foreach (var name in new[] { EventSystemTemplate, CanvasTemplate, SoundTemplate })
+        if (!world.Templates.Contains(CanvasTemplate))
+        {
+            // The UI services' canvases with the framework's own popups and notification.
+            world.Templates.Register(CanvasTemplate, (w, _) =>
+            {
+                var ui = ViewCanvasRoot.Create(w, CanvasTemplate);
+                DefaultViewTemplates.AddTo(ui);
+                return ui.Root;
+            });
+        }
+
+        foreach (var name in new[] { EventSystemTemplate, SoundTemplate })
         {
             if (!world.Templates.Contains(name))
             {
@@ -132,6 +153,7 @@ public sealed class ProjectInstaller
                 services.AddComponent<ApplicationQuitProvider>();
                 services.AddComponent<ApplicationListener>();
                 services.AddComponent<AppConfigsService>();
+                services.AddComponent<LogErrorHandler>();
                 return services;
             });
         }
@@ -144,7 +166,7 @@ public sealed class ProjectInstaller
 
         builder.RegisterType<CachedUserId>().As<ICachedUserId>().AsSelf().SingleInstance();
         BindSceneService<IApplicationQuitProvider, ApplicationQuitProvider>(builder);
-        BindSceneService<IApplicationListener, ApplicationListener>(builder);
+        BindSceneService<Framework.App.Services.ApplicationManager.IApplicationListener, ApplicationListener>(builder);
         builder.RegisterType<ViewsApplicationListener>().As<Framework.App.Views.IApplicationListener>().SingleInstance();
         builder.RegisterInstance(DeviceIdentifier.Instance).As<IDeviceIdentifier>().ExternallyOwned();
 
@@ -181,6 +203,9 @@ public sealed class ProjectInstaller
         builder.Register(c => new SilentErrorHandler(c.Resolve<ICrashReportSink>(), c.Resolve<IRealTimeSource>())).AsSelf().SingleInstance();
         builder.RegisterType<NetworkErrorHandler>().AsSelf().SingleInstance();
         builder.RegisterType<FailInformer>().AsSelf().SingleInstance();
+        builder.RegisterInstance(EngineLogMessagesFor(NLog.LogManager.Configuration)).As<IEngineLogMessages>().ExternallyOwned();
+        BindSceneService<LogErrorHandler, LogErrorHandler>(builder);
+        ServerBindings.BindAppServices(builder);
         builder.RegisterType<DummyLowMemoryWatcher>().As<ILowMemoryWatcher>().SingleInstance();
 
         builder.RegisterType<SessionTracker>().As<ISessionTracker>().AsSelf().SingleInstance();
@@ -190,6 +215,76 @@ public sealed class ProjectInstaller
         builder.RegisterType<LoadingTracker>().As<ILoadingTracker>().SingleInstance();
         builder.RegisterType<LoadingStagesTracker>().As<ILoadingStagesTracker>().SingleInstance();
         builder.RegisterType<ClientDeferredEventsService>().As<IClientDeferredEventsService>().SingleInstance();
+    }
+
+    private static EngineLogMessages? _engineLogMessages;
+    private static NLog.Config.LoggingConfiguration? _engineLogConfiguration;
+
+    /// <summary>The engine's error messages, routed once from each logging configuration (a reinstall reuses the route).</summary>
+    private static EngineLogMessages EngineLogMessagesFor(NLog.Config.LoggingConfiguration? configuration)
+    {
+        if (_engineLogMessages == null || !ReferenceEquals(configuration, _engineLogConfiguration))
+        {
+            _engineLogMessages = new EngineLogMessages();
+            _engineLogConfiguration = configuration;
+            if (configuration != null)
+            {
+                _engineLogMessages.Attach(configuration);
+            }
+        }
+
+        return _engineLogMessages;
+    }
+
+    /// <summary>The UI services on the canvas root's layers, and the universal popup in one call.</summary>
+    private void InstallViewServices(ContainerBuilder builder)
+    {
+        var canvas = Roots[1];
+        BindCanvasService<IUIScreensService, UIScreensService>(builder, canvas);
+        BindCanvasService<IUISystemPopupsService, UISystemPopupsService>(builder, canvas);
+        BindCanvasService<IUIPopupsService, UIPopupsService>(builder, canvas);
+        var errors = BindCanvasService<IUIErrorPopupsService, UIErrorPopupsService>(builder, canvas);
+        errors?.As<IErrorPopupPresenter>();
+        BindCanvasService<IUINotificationsService, UINotificationsService>(builder, canvas);
+        BindCanvasService<IUICheatsPopupsService, UICheatsPopupsService>(builder, canvas);
+
+        builder.RegisterType<UniversalPopupShortcuts>().UsingConstructor(typeof(IUIPopupsService))
+            .AsSelf().As<UniversalPopupShortcutsBase>().SingleInstance();
+        builder.RegisterType<SystemUniversalPopupShortcuts>().UsingConstructor(typeof(IUISystemPopupsService)).AsSelf().SingleInstance();
+        builder.RegisterType<InformPopupPresenter>().As<IInformPopupPresenter>().SingleInstance();
+        builder.RegisterType<SystemUniversalPopupsAdapter>().As<ISystemUniversalPopups>().SingleInstance();
+        builder.RegisterInstance(new EngineViewSprites()).As<IViewSprites>();
+        builder.RegisterType<NoViewVibration>().As<IViewVibration>().SingleInstance();
+    }
+
+    /// <summary>The view-to-mediator pairs of the framework's own views on the one binder, and what the binder and error views report to.</summary>
+    private static void InstallViews(ContainerBuilder builder)
+    {
+        var binder = MediationBinder.Instance;
+        builder.RegisterInstance(binder).As<IMediationBinder>().ExternallyOwned();
+        // The binder outlives a reload (and, in tests, a container): pairs already recorded stay.
+        if (!binder.IsBound(typeof(UniversalPopupView)))
+        {
+            DefaultViewTemplates.BindMediators(binder);
+        }
+
+        builder.RegisterType<SilentViewErrorReporter>().As<IViewErrorReporter>().SingleInstance();
+        builder.RegisterType<DesktopBuildInfo>().As<IBuildInfoSource>().SingleInstance();
+        builder.Register(c => new ErrorReporting(c.Resolve<IErrorReportOutlet>(), c.Resolve<IBuildInfoSource>())).As<IErrorReporting>().SingleInstance();
+    }
+
+    /// <summary>Binds the UI service found on the canvas root (else its scene instance) as an instance.</summary>
+    private static Autofac.Builder.IRegistrationBuilder<TImpl, Autofac.Builder.SimpleActivatorData, Autofac.Builder.SingleRegistrationStyle>? BindCanvasService<TContract, TImpl>(ContainerBuilder builder, GameObject canvas)
+        where TImpl : SceneServiceBase<TImpl>, TContract
+        where TContract : notnull
+    {
+        var service = canvas.GetComponentInChildren<TImpl>(includeInactive: true) ?? SceneServiceBase<TImpl>.Instance;
+        if (service == null)
+        {
+            return null;
+        }
+
+        return builder.RegisterInstance(service).As<TContract>().AsSelf().ExternallyOwned();
     }
 
     /// <summary>The wire serializer over the generated model, behind gzip and the binary encoder.</summary>

@@ -36,5 +36,59 @@ public static class EnglishTexts
         ["doubling_opponent_not_enough_money"] = "Your opponent does not have enough coins to double",
         ["doubling_not_available_fee"] = "Doubling is available again in {0} turns",
         ["doubling_offer_already_sent"] = "You have already offered a double",
+        ["bid_reject_popup_title"] = "Declining the double loses the game. Decline anyway?",
+        ["bid_reject_popup_accept"] = "Decline",
+        ["bid_reject_popup_cancel"] = "Back",
+        ["opponent_reject_bid_notification"] = "{0} declined the double",
+        ["explicit_bot_name"] = "Bot",
+
+        // Buttons.
+        ["cancel"] = "Cancel",
+
+        // Application updates and maintenance at start-up.
+        ["server_maintenance_title"] = "Maintenance",
+        ["server_maintenance_description"] = "The server is under maintenance. Please come back a little later.",
+        ["force_update_version_title"] = "Update required",
+        ["force_update_version_description"] = "This version of the game is no longer supported. Please update to keep playing.",
+        ["offline_only_version_title"] = "Update available",
+        ["offline_only_version_description"] = "This version can only be played offline. Update the game to play online again.",
+        ["offline_only_play_offline_answer"] = "Play offline",
+        ["offline_only_update_answer"] = "Update",
+        ["minor_update_version_title"] = "New version",
+        ["minor_update_version_description"] = "A new version of the game is available. Would you like to update now?",
+        ["minor_update_play_answer"] = "Later",
+        ["minor_update_update_answer"] = "Update",
+
+        // Connection status.
+        ["online_started_description"] = "You are online",
+        ["offline_started_description"] = "No connection: you are playing offline",
+
+        // Planned server maintenance.
+        ["server_maintenance_notification_text"] = "Server maintenance starts in {0}",
+        ["server_maintenance_popup_title_matchmaking_disabled"] = "Maintenance is coming",
+        ["server_maintenance_popup_text_matchmaking_disabled_1"] = "Online matches are paused while the server is being maintained.",
+        ["server_maintenance_popup_text_matchmaking_disabled_2"] = "Server maintenance starts in {0}. New online matches cannot be started until it is over.",
+        ["server_maintenance_popup_title_matchmaking_enabled"] = "Maintenance is over",
+        ["server_maintenance_popup_text_matchmaking_enabled"] = "Online matches are available again. Have a good game!",
+
+        // Rewarded advertisements.
+        ["ad_reward_title"] = "Reward",
+        ["ad_reward_description"] = "You receive {0} for watching the video",
+
+        // Friend invitations and social networks.
+        ["friend_invite_consent_title"] = "Friend invitation",
+        ["friend_invite_consent_description"] = "Player {0} invited you to play. Add them as a friend?",
+        ["social_network_bind_error"] = "The account could not be connected. Please try again later.",
+        ["social_network_bind_collision"] = "This account is already connected to another player.",
+
+        // Local notifications.
+        ["local_notification_title_take_quest_reward"] = "Your reward is waiting",
+        ["local_notification_text_take_quest_reward"] = "You have completed a quest. Come and collect your coins!",
+        ["local_notification_title_quests_updated"] = "New quests",
+        ["local_notification_text_quests_updated"] = "Fresh quests are ready for you. Play and win more coins!",
+        ["local_notification_title_one_quest_left_to_complete"] = "One quest left",
+        ["local_notification_text_one_quest_left_to_complete"] = "Complete the last quest and win the jackpot of {0} coins!",
+        ["local_notification_title_play_new_league"] = "{0} is open",
+        ["local_notification_text_play_new_league"] = "A new league has started. Play for a prize of {0} coins!",
     };
 }

@@ -1,0 +1,47 @@
+using Autofac;
+using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Currency;
+using Framework.App.Services.MainThread;
+using Framework.App.Services.Server;
+using Framework.App.Services.ServerTime;
+using Platform.Logging;
+using Platform.Shared.Logs.Logger;
+using Framework.App.Services.Neighbours;
+using Framework.App.Services.Routines;
+
+namespace Framework.App.Installers;
+
+/// <summary>
+/// Server access for the project container: the gate transport, the offline-mode decorator that owns the
+/// active server, server time, maintenance, the connection status and the currency converters.
+/// </summary>
+public static class ServerBindings
+{
+    /// <summary>The application services that watch the server (their place among the application services).</summary>
+    public static void BindAppServices(ContainerBuilder builder)
+    {
+        builder.RegisterType<AuthStateWatcher>().As<IAuthStateWatcher>().SingleInstance();
+        builder.RegisterType<ConnectionStatusService>().As<IConnectionStatusService>().As<IConnectionModeSource>().SingleInstance();
+        builder.RegisterType<MaintenanceNotificationService>().As<IMaintenanceNotificationService>().SingleInstance();
+        builder.RegisterType<MaintenanceService>().As<IMaintenanceService>().SingleInstance();
+        builder.RegisterType<ServerBasedCurrenciesConverter>().As<ICurrenciesConverter>().SingleInstance();
+        builder.RegisterType<LocalCurrenciesConverter>().As<ILocalCurrenciesConverter>().SingleInstance();
+    }
+
+    /// <summary>The transport, the server address and the server facade.</summary>
+    public static void BindServerAccess(ContainerBuilder builder)
+    {
+        builder.AddUdpTransport();
+        // No address lookup is bound yet: the address stays unknown and the client plays offline.
+        builder.RegisterInstance(new FixedServerAddress(null)).As<IServerAddressSource>();
+        builder.RegisterType<ContainerActiveServerFactory>().As<IActiveServerFactory>().SingleInstance();
+        builder.RegisterType<ServerOfflineModeDecorator>().As<IServer>().AsSelf().SingleInstance();
+        builder.Register(c => new SharedLogger(c.Resolve<IMainThread>())).As<ISharedLogger>().SingleInstance();
+    }
+
+    public static void BindServerTime(ContainerBuilder builder) =>
+        builder.RegisterType<ServerTimeProvider>().As<IServerTimeProvider>().As<IServerTimeManager>().As<IServerTimestampSource>().SingleInstance();
+
+    public static void BindFirstSceneLoaded(ContainerBuilder builder) =>
+        builder.RegisterType<FirstSceneLoadedSignal>().AsSelf().SingleInstance();
+}

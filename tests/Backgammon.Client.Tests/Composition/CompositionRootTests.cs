@@ -1,0 +1,91 @@
+using Autofac;
+using Autofac.Core;
+using Backgammon.Client.Tests.App;
+using Backgammon.Client.Tests.Match;
+using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Container;
+using Framework.App.Services.Server;
+using Framework.App.Services.ServerTime;
+using Framework.App.Views.Services;
+
+namespace Backgammon.Client.Tests.Composition;
+
+/// <summary>The real project container, built headless: every registration resolves, and the client reaches the meta scene offline.</summary>
+[Collection(MatchClientCollection.Name)]
+public sealed class CompositionRootTests
+{
+    [Fact]
+    public void Every_registered_service_of_the_project_container_resolves()
+    {
+        using var shell = new ShellFixture();
+        var container = shell.Container;
+        var failures = new List<string>();
+        var checkedServices = 0;
+        foreach (var registration in container.ComponentRegistry.Registrations)
+        {
+            foreach (var service in registration.Services)
+            {
+                if (service is not IServiceWithType typed || typed.ServiceType.IsGenericTypeDefinition)
+                {
+                    continue;
+                }
+
+                checkedServices++;
+                try
+                {
+                    Assert.NotNull(container.ResolveService(service));
+                }
+                catch (Exception e)
+                {
+                    failures.Add(service.Description + ": " + Innermost(e).Message);
+                }
+            }
+        }
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.True(checkedServices > 100, "Only " + checkedServices + " services were registered");
+    }
+
+    [Fact]
+    public void One_instance_serves_each_role_of_the_server_and_its_watchers()
+    {
+        using var shell = new ShellFixture();
+        var decorator = shell.Resolve<ServerOfflineModeDecorator>();
+        Assert.Same(decorator, shell.Resolve<IServer>());
+        Assert.Same(shell.Resolve<IServerTimeProvider>(), shell.Resolve<IServerTimeManager>());
+        Assert.Same(shell.Resolve<IConnectionStatusService>(), shell.Resolve<Framework.App.Services.Neighbours.IConnectionModeSource>());
+        Assert.Same(shell.Resolve<Framework.App.Services.Sound.ISoundService>(), shell.Resolve<Framework.App.Views.IViewSounds>());
+        Assert.Same(shell.Resolve<Framework.App.Services.Analytics.IAnalyticsService>(), shell.Resolve<Framework.App.Views.IViewAnalytics>());
+        Assert.Same(shell.Resolve<Framework.App.Services.Push.IFirebaseService>(), shell.Resolve<Framework.App.Services.Push.IFirebaseService>());
+
+        // The UI services are the ones on the canvas root, which outlives every scene.
+        var canvas = shell.App!.Installer.Roots[1];
+        Assert.Same(canvas.GetComponentInChildren<UISystemPopupsService>(includeInactive: true), shell.Resolve<IUISystemPopupsService>());
+        Assert.Same(canvas.GetComponentInChildren<UINotificationsService>(includeInactive: true), shell.Resolve<IUINotificationsService>());
+    }
+
+    [Fact]
+    public void The_client_started_offline_reaches_the_meta_scene_without_an_error()
+    {
+        using var shell = new ShellFixture();
+        shell.RunToMeta();
+        shell.RunFrames(30);
+
+        Assert.Equal("MetaScene", shell.ActiveScene);
+        var problems = shell.Log.Lines.Where(l => l.StartsWith("ERROR", StringComparison.Ordinal) || l.StartsWith("FATAL", StringComparison.Ordinal)).ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        // No address is known, so no server is made and the decorator answers offline.
+        Assert.Null(shell.Resolve<ServerOfflineModeDecorator>().ActiveServer);
+        Assert.NotNull(ContainerHolder.CurrentContainer);
+    }
+
+    private static Exception Innermost(Exception e)
+    {
+        while (e.InnerException != null)
+        {
+            e = e.InnerException;
+        }
+
+        return e;
+    }
+}
