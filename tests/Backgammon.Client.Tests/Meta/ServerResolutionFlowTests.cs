@@ -77,7 +77,7 @@ public sealed class ServerResolutionFlowTests
         if (code is 0 or 3)
         {
             Assert.Equal("127.0.0.1:9", meta.Resolve<Framework.App.Services.ServerAddress.IServerUrlResolver>().ServerUrl);
-            Assert.NotNull(meta.Resolve<ServerOfflineModeDecorator>().ActiveServer);
+            Assert.NotNull(Assert.IsType<ServerOfflineModeDecorator>(meta.Resolve<IServer>()).ActiveServer);
         }
     }
 

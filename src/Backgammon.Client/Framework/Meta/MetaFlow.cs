@@ -123,17 +123,21 @@ public static class MetaFlowComposition
         builder.RegisterType<ServerUrlResolver>().As<App.Services.ServerAddress.IServerUrlResolver>()
             .As<App.Neighbours.IServerUrlResolver>().As<IServerAddressSource>().AsSelf().SingleInstance();
 
-        builder.Register(c => new SharedLogger(c.Resolve<App.Services.MainThread.IMainThread>())).As<ISharedLogger>().SingleInstance();
-        builder.AddUdpTransport();
-        builder.RegisterType<ContainerActiveServerFactory>().As<IActiveServerFactory>().SingleInstance();
-        builder.RegisterType<ServerOfflineModeDecorator>().As<App.Services.Server.IServer>().As<App.Neighbours.IServer>()
-            .As<App.Neighbours.IServerOfflineModeDecorator>().AsSelf().SingleInstance();
+        // Server access as the shell binds it; these fill in only what the shell has not bound (yet).
+        builder.Register(c => new SharedLogger(c.Resolve<App.Services.MainThread.IMainThread>())).As<ISharedLogger>()
+            .SingleInstance().IfNotRegistered(typeof(ISharedLogger));
+        builder.RegisterType<UdpClientSideConnectionFactory>().As<IClientSideConnectionFactory>()
+            .SingleInstance().IfNotRegistered(typeof(IClientSideConnectionFactory));
+        builder.RegisterType<ContainerActiveServerFactory>().As<IActiveServerFactory>().SingleInstance().IfNotRegistered(typeof(IActiveServerFactory));
+        builder.RegisterType<ServerOfflineModeDecorator>().As<App.Services.Server.IServer>().AsSelf()
+            .SingleInstance().IfNotRegistered(typeof(App.Services.Server.IServer));
         builder.RegisterType<ServerTimeProvider>().As<IServerTimeProvider>().As<IServerTimeManager>()
-            .As<App.Services.Routines.IServerTimestampSource>().AsSelf().SingleInstance();
-        builder.RegisterType<MaintenanceService>().As<IMaintenanceService>().SingleInstance();
-        builder.RegisterType<FirstSceneLoadedSignal>().AsSelf().SingleInstance();
-        builder.RegisterType<ConnectionStatusService>().As<IConnectionStatusService>().AsSelf().SingleInstance();
-        builder.RegisterType<AuthStateWatcher>().As<IAuthStateWatcher>().SingleInstance();
+            .As<App.Services.Routines.IServerTimestampSource>().SingleInstance().IfNotRegistered(typeof(IServerTimeProvider));
+        builder.RegisterType<MaintenanceService>().As<IMaintenanceService>().SingleInstance().IfNotRegistered(typeof(IMaintenanceService));
+        builder.RegisterType<FirstSceneLoadedSignal>().AsSelf().SingleInstance().IfNotRegistered(typeof(FirstSceneLoadedSignal));
+        builder.RegisterType<ConnectionStatusService>().As<IConnectionStatusService>()
+            .SingleInstance().IfNotRegistered(typeof(IConnectionStatusService));
+        builder.RegisterType<AuthStateWatcher>().As<IAuthStateWatcher>().SingleInstance().IfNotRegistered(typeof(IAuthStateWatcher));
 
         builder.RegisterType<AuthenticationService>().As<Authentication.IAuthenticationService>()
             .As<App.Neighbours.IAuthenticationService>().AsSelf().SingleInstance();
