@@ -3,6 +3,7 @@ using Framework.App.Services.ConnectionStatus;
 using Framework.App.Services.Currency;
 using Framework.App.Services.MainThread;
 using Framework.App.Services.Server;
+using Framework.App.Services.ServerAddress;
 using Framework.App.Services.ServerTime;
 using Platform.Logging;
 using Platform.Shared.Logs.Logger;
@@ -32,8 +33,11 @@ public static class ServerBindings
     public static void BindServerAccess(ContainerBuilder builder)
     {
         builder.AddUdpTransport();
-        // No address lookup is bound yet: the address stays unknown and the client plays offline.
-        builder.RegisterInstance(new FixedServerAddress(null)).As<IServerAddressSource>();
+        // The gate address is unknown (the client plays offline) until the start-up flow looks it up.
+        builder.RegisterType<DefaultServerLookupSettings>().As<IServerLookupSettings>().SingleInstance();
+        builder.RegisterType<HttpServerAddressLookup>().As<IServerAddressHttp>().SingleInstance();
+        builder.RegisterType<ServerUrlResolver>().As<Framework.App.Services.ServerAddress.IServerUrlResolver>()
+            .As<Framework.App.Neighbours.IServerUrlResolver>().As<IServerAddressSource>().AsSelf().SingleInstance();
         builder.RegisterType<ContainerActiveServerFactory>().As<IActiveServerFactory>().SingleInstance();
         builder.RegisterType<ServerOfflineModeDecorator>().As<IServer>().AsSelf().SingleInstance();
         builder.Register(c => new SharedLogger(c.Resolve<IMainThread>())).As<ISharedLogger>().SingleInstance();

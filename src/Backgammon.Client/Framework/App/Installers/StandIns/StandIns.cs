@@ -24,7 +24,6 @@ public static class StandInBindings
 
         builder.RegisterType<NoScreens>().As<IShellScreens>().AsSelf().SingleInstance();
         builder.RegisterType<NoPopups>().As<IShellPopups>().AsSelf().SingleInstance();
-        builder.RegisterType<NoServerUrlResolver>().As<IServerUrlResolver>().SingleInstance();
         builder.RegisterType<NoAttribution>().As<IAppsFlyerService>().AsSelf().SingleInstance();
         builder.RegisterType<NoSound>().As<ISoundService>().AsSelf().SingleInstance();
         builder.RegisterType<NoMatchStarter>().As<IMatchStarterService>().AsSelf().SingleInstance();
@@ -50,13 +49,6 @@ public sealed class NoPopups : IShellPopups
     public int HideAllCalls { get; private set; }
 
     public void HideAll() => HideAllCalls++;
-}
-
-public sealed class NoServerUrlResolver : IServerUrlResolver
-{
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>The shell's calls of the attribution SDK wrapper, counted and passed on.</summary>
