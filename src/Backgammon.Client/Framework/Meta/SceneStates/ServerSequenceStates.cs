@@ -44,7 +44,7 @@ public static class MetaServiceLists
         typeof(IUISystemPopupsService), typeof(IUINotificationsService), typeof(IAllTournamentsService), typeof(ILeaguesService),
         typeof(App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(MetaAuthentication), typeof(IRemoteProfileService),
         typeof(IMatchStarterService), typeof(IMailboxService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator),
-        typeof(ILowMemoryHandler), typeof(IForcedBannerAdsService), typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter),
+        typeof(ILowMemoryHandler), typeof(App.Services.Ads.IForcedBannerAdsService), typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter),
     };
 
     public static readonly Type[] UserServices =
@@ -56,11 +56,12 @@ public static class MetaServiceLists
     /// <summary>Registered once the profile has loaded (not while the application quits).</summary>
     public static readonly Type[] ProfileGameServices =
     {
-        typeof(IMaintenanceService), typeof(IMaintenanceNotificationService), typeof(IMailboxService), typeof(IMatchStarterService),
-        typeof(IAuthStateWatcher), typeof(IPushNotificationsRegistrar), typeof(IPushNotificationsHandler), typeof(ILocalNotificationsManager),
+        typeof(IMaintenanceService), typeof(IMaintenanceNotificationService), typeof(IMailboxService), typeof(App.Services.Ads.IRewardedAdsService),
+        typeof(IMatchStarterService), typeof(IAuthStateWatcher), typeof(App.Services.Push.IPushNotificationsRegistrar),
+        typeof(App.Services.Push.IPushNotificationsHandler), typeof(App.Services.LocalNotifications.ILocalNotificationsManager),
     };
 
-    public static readonly Type[] FriendsGameServices = Array.Empty<Type>();
+    public static readonly Type[] FriendsGameServices = { typeof(App.Services.SocialLogin.ISocialService) };
 
     public static readonly Type[] QuestsGameServices = Array.Empty<Type>();
 
