@@ -52,6 +52,9 @@ public sealed class CompositionRootTests
         using var shell = new ShellFixture();
         var decorator = shell.Resolve<ServerOfflineModeDecorator>();
         Assert.Same(decorator, shell.Resolve<IServer>());
+        var lookup = shell.Resolve<Framework.App.Services.ServerAddress.ServerUrlResolver>();
+        Assert.Same(lookup, shell.Resolve<IServerAddressSource>());
+        Assert.Same(lookup, shell.Resolve<Framework.App.Neighbours.IServerUrlResolver>());
         Assert.Same(shell.Resolve<IServerTimeProvider>(), shell.Resolve<IServerTimeManager>());
         Assert.Same(shell.Resolve<IConnectionStatusService>(), shell.Resolve<Framework.App.Services.Neighbours.IConnectionModeSource>());
         Assert.Same(shell.Resolve<Framework.App.Services.Sound.ISoundService>(), shell.Resolve<Framework.App.Views.IViewSounds>());
@@ -74,7 +77,8 @@ public sealed class CompositionRootTests
         Assert.Equal("MetaScene", shell.ActiveScene);
         var problems = shell.Log.Lines.Where(l => l.StartsWith("ERROR", StringComparison.Ordinal) || l.StartsWith("FATAL", StringComparison.Ordinal)).ToList();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
-        // No address is known, so no server is made and the decorator answers offline.
+        // No address has been looked up, so no server is made and the decorator answers offline.
+        Assert.Null(shell.Resolve<IServerAddressSource>().ServerUrl);
         Assert.Null(shell.Resolve<ServerOfflineModeDecorator>().ActiveServer);
         Assert.NotNull(ContainerHolder.CurrentContainer);
     }
