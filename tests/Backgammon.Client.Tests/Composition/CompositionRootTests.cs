@@ -2,6 +2,7 @@ using Autofac;
 using Autofac.Core;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
+using Framework.App.Installers.StandIns;
 using Framework.App.Services.ConnectionStatus;
 using Framework.App.Services.Container;
 using Framework.App.Services.Server;
@@ -65,6 +66,19 @@ public sealed class CompositionRootTests
         var canvas = shell.App!.Installer.Roots[1];
         Assert.Same(canvas.GetComponentInChildren<UISystemPopupsService>(includeInactive: true), shell.Resolve<IUISystemPopupsService>());
         Assert.Same(canvas.GetComponentInChildren<UINotificationsService>(includeInactive: true), shell.Resolve<IUINotificationsService>());
+    }
+
+    [Fact]
+    public void The_start_up_commands_reach_the_real_wrappers_through_the_shells_seams()
+    {
+        using var shell = new ShellFixture();
+        Assert.Equal(1, shell.Resolve<NoAttribution>().Starts);
+        Assert.Contains("SetDeveloperKey", shell.Resolve<Framework.App.Services.Attribution.DesktopAttributionSdk>().Calls);
+        Assert.Equal(new[] { "Firebase", "PushRegistrar", "PushHandler", "LocalNotifications" }, shell.Resolve<NoPlatformSdks>().Calls);
+        Assert.Contains(shell.Log.Lines, l => l.Contains("Push messaging is not available on this platform", StringComparison.Ordinal));
+
+        shell.Resolve<Framework.App.Neighbours.IAnalyticsService>().LogEvent("composition_probe", new Dictionary<string, object>());
+        Assert.Contains(shell.Resolve<Framework.App.Services.Analytics.AnalyticsRecorder>().Calls, c => c.Name == "composition_probe");
     }
 
     [Fact]
