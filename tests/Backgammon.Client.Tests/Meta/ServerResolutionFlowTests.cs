@@ -12,6 +12,9 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
 using Platform.Shared.Contracts.Messages.Service;
+using Platform.Shared.Contracts.Mailbox;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Profile.Messages;
 using Platform.Shared.Contracts.Envelopes.Request;
 using IServer = Framework.App.Services.Server.IServer;
 
@@ -92,7 +95,9 @@ public sealed class ServerResolutionFlowTests
             GetServerTimeRequest => new GetServerTimeResponse(1_700_000_000),
             _ => null,
         };
-        using var meta = new MetaFixture(beforeStart: () => ConnectionConfigsService.Select("direct=" + gate.Address));
+        using var meta = new MetaFixture(
+            overrides: b => Autofac.RegistrationExtensions.RegisterType<AskingReadyProfile>(b).As<IRemoteProfileService>().SingleInstance(),
+            beforeStart: () => ConnectionConfigsService.Select("direct=" + gate.Address));
         meta.RunUntilReal(() => gate.Received.Count(e => e is IRequestEnvelope) >= 3 + 3 + 6 + 3);
         var server = meta.Resolve<IServer>();
         Assert.Equal(ServerConnectStatus.Connected, server.ConnectStatus);
@@ -117,6 +122,40 @@ public sealed class ServerResolutionFlowTests
 
         // The main sequence goes on just over 1 s after the login, well before the 8 s limit.
         meta.RunUntil(() => meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)), 60 * 6);
+
+        // A rank letter pushed twice is taken in the meta scene and confirmed once.
+        var letter = new LetterMessage(new LetterDto(
+            new LetterId(Guid.NewGuid()),
+            new RankChangedLetterContent(5, new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 100 })));
+        gate.Push(letter);
+        gate.Push(letter);
+        meta.RunUntilReal(() => Confirmations(gate) >= 1);
+        meta.RunFrames(60 * 3);
+        Assert.Equal(1, Confirmations(gate));
+        Assert.Equal(letter.LetterDto.Id, gate.Received.Select(e => e.Message).OfType<LetterDeliveryConfirmationMessage>().Single().LetterId);
+    }
+
+    private static int Confirmations(LoopbackTestGate gate) => gate.Received.Count(e => e.Message is LetterDeliveryConfirmationMessage);
+
+    /// <summary>Asks for the profile like the stand-in and counts as loaded at once, so the profile's game services (the mailbox) register.</summary>
+    private sealed class AskingReadyProfile : IRemoteProfileService
+    {
+        private readonly IServer server;
+
+        public AskingReadyProfile(IServer server)
+        {
+            this.server = server;
+        }
+
+        public bool Initialized { get; private set; }
+
+        public void LoggedIn()
+        {
+            server.DeliverRequestAsPromise(new GetProfileRequest(), Platform.Shared.Common.Monads.Maybe.Maybe<uint>.None, false);
+            Initialized = true;
+        }
+
+        public void LoggedOut() => Initialized = false;
     }
 }
 
