@@ -7,7 +7,6 @@ using Backgammon.Client.Tests.App;
 using Framework.App.Neighbours;
 using Framework.App.Services.Configs;
 using Framework.Meta;
-using Framework.Meta.SceneStates;
 using Framework.Meta.StandIns;
 using Platform.Shared.Common.Monads.Maybe;
 
@@ -18,7 +17,6 @@ public sealed class MetaFixture : IDisposable
 {
     public MetaFixture(Action<ContainerBuilder>? overrides = null, Action? beforeStart = null)
     {
-        InitInAppsState.ResetForTests();
         Shell = new ShellFixture(builder =>
         {
             MetaFlowComposition.Bind(builder);

@@ -50,12 +50,14 @@ public sealed class ServerResolutionFlowTests
     }
 
     [Theory]
-    [InlineData(0, null, "", true)]
-    [InlineData(1, "force_update_version_title", "UpdateRequired", false)]
-    [InlineData(2, "offline_only_version_title", "", false)]
-    [InlineData(3, "minor_update_version_title", "", true)]
-    [InlineData(7, "server_maintenance_title", "", false)]
-    public void Each_accepted_code_prompts_as_it_should_and_goes_on_or_stays_offline(int code, string? prompt, string reload, bool authenticates)
+    [InlineData(0, null, false, false, true)]
+    [InlineData(1, "force_update_version_title", false, true, false)]
+    [InlineData(2, "offline_only_version_title", false, false, false)]
+    [InlineData(2, "offline_only_version_title", true, true, false)]
+    [InlineData(3, "minor_update_version_title", false, false, true)]
+    [InlineData(3, "minor_update_version_title", true, true, false)]
+    [InlineData(7, "server_maintenance_title", false, false, false)]
+    public void Each_accepted_code_prompts_as_it_should_and_goes_on_or_stays_offline(int code, string? prompt, bool answerUpdate, bool reloads, bool authenticates)
     {
         using var endpoint = new LookupEndpoint(_ => LookupEndpoint.Answer(code, code is 0 or 3 ? "127.0.0.1:9" : null));
         using var meta = new MetaFixture(beforeStart: () => MetaFixture.LookupAt(endpoint.Url));
@@ -69,15 +71,20 @@ public sealed class ServerResolutionFlowTests
             // No time counts behind the prompt: the main screen does not come up.
             meta.RunFrames(60 * 12);
             Assert.DoesNotContain(meta.Screens.Shown, s => s.Screen == typeof(MainScreenView));
-            popup.Answer(false);
+            popup.Answer(answerUpdate);
             meta.RunFrames(2);
         }
 
         Assert.False(update.UpdatePending);
         Assert.Equal(authenticates ? 1 : 0, Requested(meta));
-        Assert.Equal(reload.Length > 0 ? 2 : 1, Loaders(meta));
-        Assert.Single(endpoint.Bodies);
-        if (code is 0 or 3)
+        Assert.Equal(reloads ? 2 : 1, Loaders(meta));
+        if (!reloads)
+        {
+            // One lookup only: nothing retries after an accepted answer (a reload starts the flow afresh).
+            Assert.Single(endpoint.Bodies);
+        }
+
+        if (code is 0 || (code == 3 && !answerUpdate))
         {
             Assert.Equal("127.0.0.1:9", meta.Resolve<Framework.App.Services.ServerAddress.IServerUrlResolver>().ServerUrl);
             Assert.NotNull(Assert.IsType<ServerOfflineModeDecorator>(meta.Resolve<IServer>()).ActiveServer);

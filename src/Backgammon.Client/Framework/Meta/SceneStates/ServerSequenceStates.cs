@@ -479,9 +479,4 @@ public sealed class InitInAppsState : InjectableStateBase<DefaultEngineContext>
         MetaAnalytics.LogEvent(analytics, "login_auth_in_apps_init");
         Sequence.Finish();
     }
-
-    /// <summary>Kept for the tests' fresh start; the store itself says whether it is set up.</summary>
-    public static void ResetForTests()
-    {
-    }
 }
