@@ -1,0 +1,171 @@
+using Autofac;
+using Backgammon.Match.Scene;
+using Backgammon.Match.Services.Server;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Match.Time;
+using BenchmarkDotNet.Attributes;
+using Engine.Core;
+using Engine.Core.Services;
+using Framework.App.Services.Container;
+using Framework.App.Services.Errors;
+using Framework.App.Services.Neighbours;
+using Framework.App.Services.OfflineMatch;
+using Framework.App.Services.Routines;
+using Framework.App.Services.Scenes;
+using Framework.App.Services.Storage;
+using Framework.App.Views;
+using Platform.Components;
+using Platform.Promises;
+
+namespace Client.Benchmarks.MatchScene;
+
+/// <summary>
+/// One frame of the whole match scene (message pipeline, hub, HUD widgets, board, dice, turn input,
+/// drawing into the recording renderer) while an opponent's checker is animated across the board: a
+/// local Short game against a bot is loaded through the scenes service and played until the player's
+/// turn input is open, then the opponent's checker on point 12 runs to point 6 and back, one move per
+/// invocation of 30 frames. The memory column is what a frame allocates, the move's start included.
+/// </summary>
+[MemoryDiagnoser]
+public class MatchSceneFrameBenchmarks
+{
+    public const int FramesPerMove = 30;
+
+    private EngineHost _host = null!;
+    private IContainer _project = null!;
+    private ManualUtcClock _utc = null!;
+    private MatchSceneContents _contents = null!;
+    private bool _back;
+
+    private sealed class Errors : IFatalErrorHandler, ICrashReportSink, IRealTimeSource
+    {
+        public double RealTimeSinceStartup => 0;
+
+        public void HandleFatalError(Exception? exception, bool reloadOnly = false) => throw new InvalidOperationException(exception?.Message);
+
+        public void HandleFatalError(string title, string message, bool reloadOnly) => throw new InvalidOperationException(title + ": " + message);
+
+        public void Log(string message)
+        {
+        }
+
+        public void LogException(Exception exception)
+        {
+        }
+
+        public void SetCustomKey(string key, string value)
+        {
+        }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        MediationBinder.ResetInstance();
+        _host = EngineHost.CreateHeadless(1280, 720, 60);
+        EngineWorld.Current = _host.World;
+        _utc = new ManualUtcClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
+        var options = new MatchSceneOptions
+        {
+            Random = new SeededMatchSceneRandom(3),
+            Environment = new LocalMatchEnvironment
+            {
+                Clock = _utc,
+                BotClients = new Backgammon.Shared.Match.Client.Bot.BotClientFactory(3),
+                NewGuid = () => new Guid(3, 0, 0, new byte[8]),
+                DiceTicks = 5003,
+                PreTurnsSeed = 3,
+                EngineSeed = 3,
+            },
+        };
+        var errors = new Errors();
+        var services = _host.World.CreateObject("Services");
+        _host.World.Scenes.KeepAcrossLoads(services);
+        var routines = services.AddComponent<RoutinesService>();
+        _host.World.Scenes.Register(SceneNames.MetaScene, _ => _host.World.CreateObject("Meta"));
+        Backgammon.Match.Scene.MatchScene.Register(_host.World, () => options);
+        _project = ContainerHolder.BuildProjectContainer(builder =>
+        {
+            builder.RegisterInstance(_host.World).ExternallyOwned();
+            builder.RegisterInstance(routines).As<IRoutinesService>().ExternallyOwned();
+            builder.RegisterInstance(errors).As<IFatalErrorHandler>();
+            builder.RegisterInstance(new SilentErrorHandler(errors, errors)).AsSelf();
+            builder.RegisterType<ScenesService>().As<IScenesService>().AsSelf().SingleInstance();
+            builder.RegisterInstance(new InMemoryPreferenceStore()).As<IPreferenceStore>();
+            builder.RegisterType<LocalStorageService>().As<ILocalStorageService>().AsSelf().SingleInstance();
+            builder.Register(c => new OfflineMatchStatusService(c.Resolve<LocalStorageService>(), new BinaryOfflineMatchSerializer(
+                    new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel()))))
+                .As<IOfflineMatchStatusService>().SingleInstance();
+            builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
+        });
+        _host.World.Scenes.LoadSceneNow(SceneNames.MetaScene);
+        var identifier = new LocalGameId("offline_game_short", BackgammonGameRestrictions.Short(60, 3), PlayerType.BotEasySingleTurn);
+        options.Starter.StartLocal(identifier, Backgammon.Match.Scene.MatchScene.LocalMatchFound(identifier.OpponentType, new Guid(3, 1, 1, new byte[8])));
+        _project.Resolve<IScenesService>().LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
+        for (var frame = 0; frame < 60 * 120; frame++)
+        {
+            Frame();
+            if (Backgammon.Match.Scene.MatchScene.Current is { } contents && contents.Board.Board.TurnInputFSMSequence != null)
+            {
+                _contents = contents;
+                break;
+            }
+        }
+
+        if (_contents == null)
+        {
+            throw new InvalidOperationException("The player's turn never came");
+        }
+
+        // Warm-up: the first moves fill the pools and the paths' buffers.
+        for (var i = 0; i < 4; i++)
+        {
+            MoveOnce();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        ContainerHolder.Release();
+        _project.Dispose();
+        _host.Dispose();
+    }
+
+    private void Frame()
+    {
+        _utc.AdvanceSeconds(1.0 / 60);
+        _host.RunFrame();
+    }
+
+    private void MoveOnce()
+    {
+        var board = _contents.Board.Board;
+        var from = _back ? 17 : 12;
+        var to = _back ? 12 : 17;
+        _back = !_back;
+        var move = board.ApplyMove(from, to, 1f);
+        for (var i = 0; i < FramesPerMove; i++)
+        {
+            Frame();
+        }
+
+        while (move.CurState == PromiseState.Pending)
+        {
+            Frame();
+        }
+    }
+
+    [Benchmark(OperationsPerInvoke = FramesPerMove)]
+    public void FrameDuringOpponentMove() => MoveOnce();
+
+    [Benchmark(OperationsPerInvoke = FramesPerMove)]
+    public void IdleFrame()
+    {
+        for (var i = 0; i < FramesPerMove; i++)
+        {
+            Frame();
+        }
+    }
+}
