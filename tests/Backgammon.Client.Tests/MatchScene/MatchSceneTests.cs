@@ -49,3 +49,24 @@ public class MatchSceneTests(ITestOutputHelper output)
         Assert.Empty(rig.Silent.Errors);
     }
 }
+
+[Collection(Backgammon.Client.Tests.Match.MatchClientCollection.Name)]
+public class MatchEndTests
+{
+    [Fact]
+    public void A_match_that_ends_with_an_error_letter_shows_no_result_and_reloads_at_once_with_its_message()
+    {
+        using var rig = new MatchSceneRig(seed: 3);
+        rig.StartLocal(PlayerType.BotEasySingleTurn);
+        Assert.True(rig.RunUntil(() => rig.Service?.CurrentState == typeof(PlayingMatchState), 10));
+        rig.RunUntil(() => false, rig.Now + 3);
+        var hub = Autofac.ResolutionExtensions.Resolve<Backgammon.Match.Services.Server.IMatchHub>(Framework.App.Services.Container.ContainerHolder.CurrentContainer!);
+        hub.FinishWithError("engine stopped");
+        Assert.True(rig.RunUntil(() => rig.Service!.CurrentState == typeof(FinishedMatchState), rig.Now + 5));
+        Assert.Contains(rig.Fatal.Errors, e => e.Title == FinishedMatchState.ErrorTitle && e.Message.Contains("engine stopped"));
+        Assert.Null(rig.Contents!.Popups.Result);
+        Assert.DoesNotContain(rig.Options.Analytics.Events, e => e.Name == MatchAnalyticsStandIn.MatchFinishedEvent);
+        Assert.Equal(0, rig.Store.GetInt(MatchEventsTrackerStandIn.PlayedKey));
+        Assert.Equal(1, rig.Options.Starter.FinishedMatches);
+    }
+}
