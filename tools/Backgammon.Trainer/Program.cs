@@ -14,7 +14,7 @@ using Backgammon.Trainer;
 if (args.Length == 0 || args[0] is "-h" or "--help")
 {
     Console.WriteLine("usage: train --table <ShortTDW|ShortTDB|LongTDB> --dir <run directory> [--seed N] [--minutes M] [--games G] [--actors A]"
-                      + " [--passes P] [--eval-every E] [--eval-games K] [--eval-threads T]");
+                      + " [--passes P] [--eval-every E] [--eval-games K] [--eval-threads T] [--average GAMES] [--eval-current false]");
     Console.WriteLine("       measure --table <ShortTDW|ShortTDB|LongTDB> [--weights <directory of .bin tables>] [--games N] [--seed S] [--threads T]");
     return 2;
 }
@@ -36,6 +36,8 @@ switch (args[0])
             EvalEvery = options.Int("eval-every", 2000),
             EvalGames = options.Int("eval-games", 400),
             EvalThreads = options.Int("eval-threads", 2),
+            AverageSpan = options.Int("average", 0),
+            EvalCurrent = options.Get("eval-current", "true") != "false",
         };
         using var cancel = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>

@@ -20,6 +20,12 @@ public sealed class TrainOptions
     public int EvalThreads { get; set; } = 2;
     public int EvalSeed { get; set; } = 900_000;
     public int SyncEvery { get; set; } = 20;
+
+    /// <summary>Games over which the running average of the weights is taken; 0 keeps no average.</summary>
+    public int AverageSpan { get; set; }
+
+    /// <summary>Whether the current weights are evaluated too when an average is kept.</summary>
+    public bool EvalCurrent { get; set; } = true;
 }
 
 /// <summary>
@@ -33,8 +39,11 @@ public sealed class Trainer
     private readonly object _masterLock = new();
     private readonly NNAgentDecisionModule _master;
     private readonly GameType _type;
+    private const int AverageEvery = 20;
     private double _bestRate = -1;
     private double _lastRate = double.NaN;
+    private float[]? _averageContact;
+    private float[]? _averageRace;
 
     public Trainer(TrainOptions options)
     {
@@ -50,6 +59,13 @@ public sealed class Trainer
         }
 
         Tables.SetMaxPasses(_master, options.Passes);
+        if (options.AverageSpan > 0)
+        {
+            // The average starts at the weights the run starts from; it smooths the noise of the constant step.
+            var (contact, race) = Tables.Networks(_master);
+            _averageContact = contact.GetWeights();
+            _averageRace = race.GetWeights();
+        }
         Log(resume
             ? "Resuming " + options.Kind + " from " + Tables.WeightFile(options.Kind) + " at " + Tables.GamesTrained(_master) + " games"
             : "Starting " + options.Kind + " from the seeded initial weights");
@@ -106,6 +122,11 @@ public sealed class Trainer
             }
 
             learned++;
+            if (_averageContact != null && learned % AverageEvery == 0)
+            {
+                UpdateAverage();
+            }
+
             var total = Tables.GamesTrained(_master);
             if (total % _options.EvalEvery == 0)
             {
@@ -158,11 +179,46 @@ public sealed class Trainer
         }
     }
 
+    private void UpdateAverage()
+    {
+        var (contact, race) = Tables.Networks(_master);
+        var rate = AverageEvery / (float)_options.AverageSpan;
+        Blend(_averageContact!, contact.GetWeights(), rate);
+        Blend(_averageRace!, race.GetWeights(), rate);
+    }
+
+    private static void Blend(float[] average, float[] current, float rate)
+    {
+        for (var i = 0; i < average.Length; i++)
+        {
+            average[i] += (current[i] - average[i]) * rate;
+        }
+    }
+
     private void Checkpoint(int total)
     {
         Tables.Save(_master, Tables.WeightFile(_options.Kind));
         Tables.WriteBinaries(_options.Kind, _master, "last");
-        Evaluate(total);
+        if (_averageContact != null)
+        {
+            var average = Average();
+            Tables.WriteBinaries(_options.Kind, average, "average");
+            Evaluate(total, average, "average");
+        }
+
+        if (_averageContact == null || _options.EvalCurrent)
+        {
+            Evaluate(total);
+        }
+    }
+
+    private NNAgentDecisionModule Average()
+    {
+        var module = Tables.NewModule(_options.Kind);
+        var (contact, race) = Tables.Networks(module);
+        contact.PutWeights(_averageContact!);
+        race.PutWeights(_averageRace!);
+        return module;
     }
 
     private void Evaluate(int total)
@@ -174,6 +230,12 @@ public sealed class Trainer
             Tables.CopyWeights(_master, snapshot);
         }
 
+        Evaluate(total, snapshot, "current");
+    }
+
+    private void Evaluate(int total, NNAgentDecisionModule snapshot, string which)
+    {
+
         var clock = Stopwatch.StartNew();
         var rate = Evaluation.WinRate(_options.Kind, snapshot, _options.EvalGames, _options.EvalSeed, _options.EvalThreads);
         _lastRate = rate;
@@ -182,11 +244,12 @@ public sealed class Trainer
         {
             _bestRate = rate;
             Tables.WriteBinaries(_options.Kind, snapshot, "best");
-            File.WriteAllText(Path.Combine("best", "games.txt"), total.ToString(CultureInfo.InvariantCulture) + " " + rate.ToString("F4", CultureInfo.InvariantCulture) + "\n");
+            File.WriteAllText(Path.Combine("best", "games.txt"),
+                total.ToString(CultureInfo.InvariantCulture) + " " + which + " " + rate.ToString("F4", CultureInfo.InvariantCulture) + "\n");
         }
 
-        Log(string.Format(CultureInfo.InvariantCulture, "evaluation at {0} games: {1:P1} of {2} against {3}{4} ({5:F0} s)", total, rate, _options.EvalGames,
-            Evaluation.OpponentName(_options.Kind), best ? ", new best" : string.Empty, clock.Elapsed.TotalSeconds));
+        Log(string.Format(CultureInfo.InvariantCulture, "evaluation of the {6} weights at {0} games: {1:P1} of {2} against {3}{4} ({5:F0} s)", total, rate,
+            _options.EvalGames, Evaluation.OpponentName(_options.Kind), best ? ", new best" : string.Empty, clock.Elapsed.TotalSeconds, which));
     }
 
     public static void Log(string line) =>

@@ -100,7 +100,9 @@ public class LearningRuleTests
             var after = Modules.Grade(module, history, index);
             for (var i = 0; i < 5; i++)
             {
-                Assert.True(Math.Abs(after[i] - target[i]) < Math.Abs(before[i] - target[i]) / 2 + 1e-3f,
+                // Training stops once the squared error is below 1e-5 (TDB) or 1e-6 (TDW), so each output ends within
+                // about 0.003 of its target; an output far from its target must at least halve the distance.
+                Assert.True(Math.Abs(after[i] - target[i]) < Math.Max(0.004f, Math.Abs(before[i] - target[i]) / 2),
                     $"{(winner ? "winner" : "loser")} output {i}: {before[i]} -> {after[i]}, target {target[i]}");
             }
 

@@ -169,14 +169,19 @@ public class NetworkTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void Compiled_tables_are_embedded_with_their_sizes_and_regenerate_from_their_seeds(string name, int count)
+    public void Compiled_tables_are_embedded_with_their_sizes_and_load_from_their_resources(string name, int count)
     {
         var table = WeightTables.All.Single(t => t.Name == name);
         Assert.Equal(count, table.Count);
         using var stream = typeof(WeightTables).Assembly.GetManifestResourceStream(table.ResourceName);
         Assert.NotNull(stream);
         Assert.Equal(count * 4, stream!.Length);
-        Assert.Equal(SeededWeights.Generate(count, table.Seed), table.GetWeights());
+        using var bytes = new MemoryStream();
+        stream.CopyTo(bytes);
+        // The trained tables, not the seeded weights a missing resource falls back to.
+        var weights = table.GetWeights();
+        Assert.Equal(WeightTables.Decode(bytes.ToArray()), weights);
+        Assert.All(weights, w => Assert.True(float.IsFinite(w)));
         var copy = table.GetWeights();
         copy[0] = 99f;
         Assert.NotEqual(99f, table.GetWeights()[0]);
