@@ -1,3 +1,4 @@
+using Autofac;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Installers.StandIns;
 using Framework.App.Services.Scenes;
@@ -76,10 +77,21 @@ public sealed class ScenesServiceTests
         public void OnPostLoad(string? argument) { }
     }
 
+    private sealed class RecordingFatalErrors : Framework.App.Services.Errors.IFatalErrorHandler
+    {
+        public List<(string Title, string Message, bool ReloadOnly)> Errors { get; } = new();
+
+        public void HandleFatalError(Exception? exception, bool reloadOnly = false) =>
+            Errors.Add((string.Empty, exception?.Message ?? string.Empty, reloadOnly));
+
+        public void HandleFatalError(string title, string message, bool reloadOnly) => Errors.Add((title, message, reloadOnly));
+    }
+
     [Fact]
     public void Unsupported_scene_services_are_refused_and_a_missing_one_is_a_fatal_error()
     {
-        using var shell = new ShellFixture();
+        var fatal = new RecordingFatalErrors();
+        using var shell = new ShellFixture(b => b.RegisterInstance(fatal).As<Framework.App.Services.Errors.IFatalErrorHandler>());
         shell.RunToMeta();
         var scenes = shell.Resolve<IScenesService>();
         var error = Assert.Throws<InvalidOperationException>(() => scenes.LoadSync<UnknownScene, string>("x"));
@@ -90,9 +102,11 @@ public sealed class ScenesServiceTests
         ScenesService.RegisterSceneService<MissingScene>("EmptyScene");
         scenes.LoadSync<MissingScene, string>("x");
         shell.RunFrames(2);
-        // The fatal error handler logs the error and its report line, so the message shows at least once.
-        Assert.True(shell.Log.Count("Unable to find the specified scene manager " + typeof(MissingScene).FullName) >= 1);
-        // The fatal error ends in a reload back to the meta scene.
-        shell.RunToMeta();
+
+        // The missing scene service is a fatal error (shown, then reloaded by the fatal error handler).
+        var (title, message, reloadOnly) = Assert.Single(fatal.Errors);
+        Assert.Equal("SceneLoad", title);
+        Assert.Equal("Unable to find the specified scene manager " + typeof(MissingScene).FullName, message);
+        Assert.False(reloadOnly);
     }
 }
