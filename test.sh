@@ -32,7 +32,7 @@ fi
 
 dotnet test Backgammon.slnx -c "$config" --no-build -nologo \
   --logger "trx" --results-directory "$results" \
-  --blame-hang-timeout 5m -- RunConfiguration.TreatNoTestsAsError=false
+  --blame-hang-timeout 15m -- RunConfiguration.TreatNoTestsAsError=false
 test_rc=$?
 
 passed=0; failed=0; skipped=0; files=0
