@@ -40,6 +40,7 @@ public sealed class Trainer
     private readonly NNAgentDecisionModule _master;
     private readonly GameType _type;
     private const int AverageEvery = 20;
+    private const string AverageDirectory = "average";
     private double _bestRate = -1;
     private double _lastRate = double.NaN;
     private float[]? _averageContact;
@@ -61,11 +62,21 @@ public sealed class Trainer
         Tables.SetMaxPasses(_master, options.Passes);
         if (options.AverageSpan > 0)
         {
-            // The average starts at the weights the run starts from; it smooths the noise of the constant step.
-            var (contact, race) = Tables.Networks(_master);
+            // The average smooths the noise of the constant step. A resumed run carries on with the average it saved
+            // last; a fresh one (or a run that kept none) starts it at the weights the run starts from.
+            var averaged = _master;
+            if (resume && File.Exists(Path.Combine(AverageDirectory, Tables.Compiled(options.Kind).Contact.Name + ".bin")))
+            {
+                averaged = Tables.NewModule(options.Kind);
+                Tables.ReadBinaries(options.Kind, averaged, AverageDirectory);
+                Log("Carrying on with the average weights saved in " + AverageDirectory + "/");
+            }
+
+            var (contact, race) = Tables.Networks(averaged);
             _averageContact = contact.GetWeights();
             _averageRace = race.GetWeights();
         }
+
         Log(resume
             ? "Resuming " + options.Kind + " from " + Tables.WeightFile(options.Kind) + " at " + Tables.GamesTrained(_master) + " games"
             : "Starting " + options.Kind + " from the seeded initial weights");
@@ -202,7 +213,7 @@ public sealed class Trainer
         if (_averageContact != null)
         {
             var average = Average();
-            Tables.WriteBinaries(_options.Kind, average, "average");
+            Tables.WriteBinaries(_options.Kind, average, AverageDirectory);
             Evaluate(total, average, "average");
         }
 

@@ -21,6 +21,9 @@ public class NetworkEvaluationBenchmarks
     private float[] _contactInput = null!;
     private float[] _tdbInput = null!;
     private int[] _pos = null!;
+    private Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDW.NeuralNetwork _training = null!;
+    private readonly float[][] _targets = { new[] { 0.6f, 0.1f, 0.01f, 0.1f, 0.01f }, new[] { 0.4f, 0.05f, 0.01f, 0.2f, 0.02f } };
+    private int _target;
 
     [GlobalSetup]
     public void Setup()
@@ -41,6 +44,22 @@ public class NetworkEvaluationBenchmarks
         var sequences = TurnCalculatorCreator.Create(100, match.Board, new DoubleRollResult(5, 3), match.Config, NetworkBenchGame.White,
             NetworkBenchGame.Black, NetworkBenchGame.White, false).CalculateAllMoveSequences(new List<BoardMovement>(), true);
         _candidates = NNCandidateMoves.List(match.Board, config, NetworkBenchGame.White, NetworkBenchGame.Black, NetworkBenchGame.White, sequences);
+
+        // A copy of the contact network to train, so that the other benchmarks keep the compiled weights.
+        _training = new Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDW.NeuralNetwork(NeuralNetworkShortTDWDecisionModule.ContactInputCount,
+            NeuralNetworkShortTDWDecisionModule.ContactHiddenCount, NNInputEncoding.Outputs, new Random(1));
+        _training.PutWeights(_tdw.ContactNetwork.GetWeights());
+    }
+
+    /// <summary>One or three back-propagation passes of the TDW contact network, towards targets that take turns so that none is ever reached.</summary>
+    [Benchmark(Description = "Train 248-128-5 (TDW contact)")]
+    [Arguments(1)]
+    [Arguments(3)]
+    public void TrainTdwContact(int passes)
+    {
+        _target ^= 1;
+        _training.Train(_contactInput, _targets[_target], NeuralNetworkShortTDWDecisionModule.MaxSquareError, NeuralNetworkShortTDWDecisionModule.LearningRate,
+            passes);
     }
 
     [Benchmark(Description = "Run 248-128-5 (TDW contact)")]

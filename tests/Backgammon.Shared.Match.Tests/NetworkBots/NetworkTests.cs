@@ -133,6 +133,105 @@ public class NetworkTests
         Assert.False(Net(4, 0, 2).Train(new float[4], new float[2], 0.1f, 0.1f));
     }
 
+    /// <summary>Plain back-propagation on the flat layout: one pass per loop until the error fits or the cap is reached.</summary>
+    private static bool ReferenceTrain(float[] w, float[] data, float[] target, float threshold, float rate, int maxPasses, int inputs, int hiddens,
+        int outputs)
+    {
+        var passes = 0;
+        while (true)
+        {
+            var h = new float[hiddens];
+            for (var j = 0; j < hiddens; j++)
+            {
+                var sum = 0f;
+                for (var k = 0; k < inputs; k++)
+                {
+                    sum += w[j * inputs + k] * data[k];
+                }
+
+                h[j] = NeuralNetworkCore.Sigmoid(sum);
+            }
+
+            var deltaOut = new float[outputs];
+            var err = 0f;
+            for (var i = 0; i < outputs; i++)
+            {
+                var sum = 0f;
+                for (var j = 0; j < hiddens; j++)
+                {
+                    sum += w[hiddens * inputs + i * hiddens + j] * h[j];
+                }
+
+                var o = NeuralNetworkCore.Sigmoid(sum);
+                var e = target[i] - o;
+                deltaOut[i] = e * o * (1 - o);
+                err += e * e;
+            }
+
+            if (threshold > err || passes >= maxPasses)
+            {
+                return passes > 0;
+            }
+
+            passes++;
+            var deltaHidden = new float[hiddens];
+            for (var j = 0; j < hiddens; j++)
+            {
+                var sum = 0f;
+                for (var i = 0; i < outputs; i++)
+                {
+                    sum += deltaOut[i] * w[hiddens * inputs + i * hiddens + j];
+                }
+
+                deltaHidden[j] = sum * h[j] * (1 - h[j]);
+            }
+
+            for (var i = 0; i < outputs; i++)
+            {
+                var step = deltaOut[i] * rate;
+                for (var j = 0; j < hiddens; j++)
+                {
+                    w[hiddens * inputs + i * hiddens + j] += step * h[j];
+                }
+            }
+
+            for (var j = 0; j < hiddens; j++)
+            {
+                var step = deltaHidden[j] * rate;
+                for (var k = 0; k < inputs; k++)
+                {
+                    w[j * inputs + k] += step * data[k];
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(248, 128, 0)]
+    [InlineData(248, 128, 1)]
+    [InlineData(224, 116, 3)]
+    [InlineData(196, 80, 20)]
+    [InlineData(7, 3, 200)]
+    public void Training_equals_plain_back_propagation_bit_for_bit(int inputs, int hiddens, int maxPasses)
+    {
+        var random = new Random(inputs + hiddens * 7 + maxPasses);
+        var net = new Tdb.NeuralNetwork(inputs, hiddens, 5, new Random(2));
+        var weights = net.GetWeights();
+        for (var trial = 0; trial < 4; trial++)
+        {
+            var data = Enumerable.Range(0, inputs).Select(_ => random.Next(4) == 0 ? (float)(random.NextDouble() * 2 - 0.5) : 0f).ToArray();
+            var target = Enumerable.Range(0, 5).Select(_ => (float)random.NextDouble()).ToArray();
+            var expected = ReferenceTrain(weights, data, target, 0.00001f, 0.2f, maxPasses, inputs, hiddens, 5);
+            Assert.Equal(expected, net.Train(data, target, 0.00001f, 0.2f, maxPasses));
+            Assert.Equal(weights, net.GetWeights());
+
+            // The forward pass sees the trained weights too.
+            var output = new float[5];
+            net.Run(data, output);
+            Assert.Equal(Reference(weights, data, inputs, hiddens, 5), output);
+        }
+    }
+
     [Fact]
     public void Training_on_the_current_output_changes_nothing()
     {

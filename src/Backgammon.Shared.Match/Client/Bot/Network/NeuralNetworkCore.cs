@@ -59,6 +59,7 @@ public abstract class NeuralNetworkCore
     private readonly float[] _trainOutput;
     private readonly float[] _deltaOut;
     private readonly float[] _deltaHidden;
+    private readonly float[] _hiddenSteps;
 
     protected NeuralNetworkCore(int inputs, int hiddens, int outputs, Random generator)
     {
@@ -82,6 +83,7 @@ public abstract class NeuralNetworkCore
         _trainOutput = new float[outputs];
         _deltaOut = new float[outputs];
         _deltaHidden = new float[hiddens];
+        _hiddenSteps = new float[hiddens];
         Rebuild();
     }
 
@@ -218,31 +220,47 @@ public abstract class NeuralNetworkCore
                     sum += _deltaOut[i] * outputs[i].Weights[j];
                 }
 
-                var h = hidden[j].Output;
+                var h = _hiddenValues[j];
                 _deltaHidden[j] = sum * h * (1 - h);
+                _hiddenSteps[j] = _deltaHidden[j] * learningRate;
             }
 
+            // Both copies of the weights are updated in place: the output layer whole, the hidden layer only in the
+            // rows of non-zero inputs (a zero input adds nothing to its weights), which are few in the encodings.
             for (var i = 0; i < _outputs; i++)
             {
                 var weights = outputs[i].Weights;
                 var step = _deltaOut[i] * learningRate;
                 for (var j = 0; j < _hiddens; j++)
                 {
-                    weights[j] += step * hidden[j].Output;
+                    var w = weights[j] + step * _hiddenValues[j];
+                    weights[j] = w;
+                    _outputByHidden[j * _outputStride + i] = w;
                 }
             }
 
-            for (var j = 0; j < _hiddens; j++)
+            for (var k = 0; k < _inputs; k++)
             {
-                var weights = hidden[j].Weights;
-                var step = _deltaHidden[j] * learningRate;
-                for (var k = 0; k < _inputs; k++)
+                var x = data[k];
+                if (x == 0f)
                 {
-                    weights[k] += step * data[k];
+                    continue;
+                }
+
+                var row = _hiddenByInput.AsSpan(k * _hiddenStride, _hiddens);
+                for (var j = 0; j < row.Length; j++)
+                {
+                    var w = row[j] + _hiddenSteps[j] * x;
+                    row[j] = w;
+                    hidden[j].Weights[k] = w;
                 }
             }
 
-            Rebuild();
+            if (passes >= maxPasses)
+            {
+                // The error after the last allowed pass is not needed: nothing reads it.
+                return true;
+            }
         }
     }
 
