@@ -57,32 +57,37 @@ public class TdwFeatureTests
     [InlineData(12, 15, 1f, 1f, 0.4f)]
     [InlineData(7, 15, 1f, 0.4f, 0f)]
     [InlineData(3, 15, 0.6f, 0f, 0f)]
-    [InlineData(12, 12, 1f, 1f, 0.4f)]
-    [InlineData(0, 12, 0f, 0f, 0f)]
-    public void Borne_off_counts_encode_in_three_units(int off, int checkers, float u0, float u1, float u2)
+    [InlineData(0, 15, 0f, 0f, 0f)]
+    [InlineData(12, 12, 1f, 1f, 1f)]
+    [InlineData(0, 12, 0.6f, 0f, 0f)]
+    public void Borne_off_counts_encode_in_three_units_counted_from_fifteen(int off, int checkers, float u0, float u1, float u2)
     {
-        var v = V((3, checkers - off), (20, -checkers));
+        var v = V((3, checkers - off), (20, -15));
         var input = new float[6];
-        TdwFeatures.SetContactBeardOff(v, input, 0, checkers);
+        TdwFeatures.SetContactBeardOff(v, input, 0);
         Assert.Equal(new[] { u0, u1, u2, 0f, 0f, 0f }, input);
     }
 
     [Fact]
-    public void ShortNitro_with_twelve_checkers_starts_with_nothing_borne_off()
+    public void ShortNitro_with_twelve_checkers_starts_as_if_three_were_borne_off()
     {
+        // The units count from fifteen on every board: twelve checkers on the board read as three off.
         var view = EncodingTests.View(GameType.ShortNitro, Board.Start(GameType.ShortNitro));
         var input = Contact(view);
-        Assert.All(input[192..198], u => Assert.Equal(0f, u));
+        Assert.Equal(new[] { 0.6f, 0f, 0f, 0.6f, 0f, 0f }, input[192..198]);
         var race = new float[NeuralNetworkShortTDWDecisionModule.RaceInputCount];
         new NeuralNetworkShortTDWDecisionModule(NNDataSource.Memory).SetRaceInput(view, race);
-        Assert.All(race[192..222], u => Assert.Equal(0f, u));
+        var expected = new float[30];
+        expected.AsSpan(0, 3).Fill(1f);
+        expected.AsSpan(15, 3).Fill(1f);
+        Assert.Equal(expected, race[192..222]);
     }
 
     [Fact]
     public void Race_vector_counts_borne_off_checkers_in_unary_and_crossovers()
     {
         var input = new float[30];
-        TdwFeatures.SetRaceBeardOff(V((2, 11), (20, -12)), input, 0, 15);
+        TdwFeatures.SetRaceBeardOff(V((2, 11), (20, -12)), input, 0);
         Assert.Equal(4, input[..15].Count(u => u == 1f));
         Assert.Equal(1f, input[3]);
         Assert.Equal(0f, input[4]);

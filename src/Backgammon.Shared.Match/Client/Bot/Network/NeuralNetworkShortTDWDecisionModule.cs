@@ -198,7 +198,7 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
         TdwFeatures.BuildViews(board.BoardPattern, _ownBoardView, _oppBoardView);
         input[..ContactInputCount].Clear();
         NNInputEncoding.EncodePoints(board.BoardPattern, input);
-        var index = TdwFeatures.SetContactBeardOff(_ownBoardView, input, NNInputEncoding.PointUnits, board.MaxChipsCountForPlayer);
+        var index = TdwFeatures.SetContactBeardOff(_ownBoardView, input, NNInputEncoding.PointUnits);
         index = TdwFeatures.SetBar(_ownBoardView, input, index);
         index = TdwFeatures.SetHalfContactInput(_ownBoardView, input, index);
         TdwFeatures.SetHalfContactInput(_oppBoardView, input, index);
@@ -210,7 +210,7 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
         TdwFeatures.BuildViews(board.BoardPattern, _ownBoardView, _oppBoardView);
         input[..RaceInputCount].Clear();
         NNInputEncoding.EncodePoints(board.BoardPattern, input);
-        var index = TdwFeatures.SetRaceBeardOff(_ownBoardView, input, NNInputEncoding.PointUnits, board.MaxChipsCountForPlayer);
+        var index = TdwFeatures.SetRaceBeardOff(_ownBoardView, input, NNInputEncoding.PointUnits);
         index = TdwFeatures.SetHalfRaceInput(_ownBoardView, input, index);
         TdwFeatures.SetHalfRaceInput(_oppBoardView, input, index);
     }

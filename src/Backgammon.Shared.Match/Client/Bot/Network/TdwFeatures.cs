@@ -20,8 +20,14 @@ public static class TdwFeatures
         }
     }
 
-    /// <summary>The side's borne-off count: the side's checkers minus those on the view.</summary>
-    public static int OwnOff(ReadOnlySpan<int> v, int maxChips)
+    /// <summary>
+    /// The count the borne-off units are taken from: always fifteen, also on boards with fewer checkers, so that the
+    /// units tell how many checkers a side still has to bear off, which is what the weights were learned against.
+    /// </summary>
+    public const int BorneOffBase = 15;
+
+    /// <summary>The side's borne-off count: fifteen minus the side's checkers on the view.</summary>
+    public static int OwnOff(ReadOnlySpan<int> v)
     {
         var sum = 0;
         foreach (var n in v)
@@ -32,10 +38,10 @@ public static class TdwFeatures
             }
         }
 
-        return Math.Clamp(maxChips - sum, 0, maxChips);
+        return Math.Clamp(BorneOffBase - sum, 0, BorneOffBase);
     }
 
-    public static int EnemyOff(ReadOnlySpan<int> v, int maxChips)
+    public static int EnemyOff(ReadOnlySpan<int> v)
     {
         var sum = 0;
         foreach (var n in v)
@@ -46,14 +52,14 @@ public static class TdwFeatures
             }
         }
 
-        return Math.Clamp(maxChips - sum, 0, maxChips);
+        return Math.Clamp(BorneOffBase - sum, 0, BorneOffBase);
     }
 
     /// <summary>Borne-off counts, three units each: own then enemy.</summary>
-    public static int SetContactBeardOff(ReadOnlySpan<int> v, Span<float> input, int index, int maxChips)
+    public static int SetContactBeardOff(ReadOnlySpan<int> v, Span<float> input, int index)
     {
-        EncodeOff(OwnOff(v, maxChips), input.Slice(index, 3));
-        EncodeOff(EnemyOff(v, maxChips), input.Slice(index + 3, 3));
+        EncodeOff(OwnOff(v), input.Slice(index, 3));
+        EncodeOff(EnemyOff(v), input.Slice(index + 3, 3));
         return index + 6;
     }
 
@@ -86,13 +92,13 @@ public static class TdwFeatures
         return index + 8;
     }
 
-    /// <summary>Unary borne-off counts, 15 units per side (at most 15 checkers a side).</summary>
-    public static int SetRaceBeardOff(ReadOnlySpan<int> v, Span<float> input, int index, int maxChips)
+    /// <summary>Unary borne-off counts, 15 units per side.</summary>
+    public static int SetRaceBeardOff(ReadOnlySpan<int> v, Span<float> input, int index)
     {
         var units = input.Slice(index, 30);
         units.Clear();
-        var n = Math.Min(OwnOff(v, maxChips), 15);
-        var m = Math.Min(EnemyOff(v, maxChips), 15);
+        var n = OwnOff(v);
+        var m = EnemyOff(v);
         units[..n].Fill(1f);
         units.Slice(15, m).Fill(1f);
         return index + 30;
