@@ -10,9 +10,11 @@ public class NetworkTests
     private static Tdb.NeuralNetwork Net(int inputs, int hiddens, int outputs, int seed = 1) => new(inputs, hiddens, outputs, new Random(seed));
 
     /// <summary>The plain forward pass: each sum in index order, single precision, over the flat layout.</summary>
-    private static float[] Reference(float[] w, float[] data, int inputs, int hiddens, int outputs)
+    private static float[] Reference(float[] w, float[] data, int inputs, int hiddens, int outputs) => Reference(w, data, inputs, hiddens, outputs, out _);
+
+    private static float[] Reference(float[] w, float[] data, int inputs, int hiddens, int outputs, out float[] h)
     {
-        var h = new float[hiddens];
+        h = new float[hiddens];
         for (var j = 0; j < hiddens; j++)
         {
             var sum = 0f;
@@ -140,31 +142,13 @@ public class NetworkTests
         var passes = 0;
         while (true)
         {
-            var h = new float[hiddens];
-            for (var j = 0; j < hiddens; j++)
-            {
-                var sum = 0f;
-                for (var k = 0; k < inputs; k++)
-                {
-                    sum += w[j * inputs + k] * data[k];
-                }
-
-                h[j] = NeuralNetworkCore.Sigmoid(sum);
-            }
-
+            var o = Reference(w, data, inputs, hiddens, outputs, out var h);
             var deltaOut = new float[outputs];
             var err = 0f;
             for (var i = 0; i < outputs; i++)
             {
-                var sum = 0f;
-                for (var j = 0; j < hiddens; j++)
-                {
-                    sum += w[hiddens * inputs + i * hiddens + j] * h[j];
-                }
-
-                var o = NeuralNetworkCore.Sigmoid(sum);
-                var e = target[i] - o;
-                deltaOut[i] = e * o * (1 - o);
+                var e = target[i] - o[i];
+                deltaOut[i] = e * o[i] * (1 - o[i]);
                 err += e * e;
             }
 

@@ -21,17 +21,6 @@ public class TdwFeatureRuleTests
         return v;
     }
 
-    private delegate int Feature(ReadOnlySpan<int> v, Span<float> input, int index);
-
-    /// <summary>One unit of a feature written at index 1; the feature must return the index after its units.</summary>
-    private static float One(Feature feature, int[] v, int unit = 0)
-    {
-        var input = new float[4];
-        var next = feature(v, input, 1);
-        Assert.InRange(next - 1, unit + 1, 2);
-        return input[1 + unit];
-    }
-
     private static int HittingRolls(int[] v, int position, int hitFrom)
     {
         var grid = new bool[36];
@@ -64,7 +53,7 @@ public class TdwFeatureRuleTests
     public void To_be_hit_is_the_union_of_the_hitting_rolls_of_every_enemy_square()
     {
         // From the bar (two waiting) the blot on 6 is hit by 13 rolls; from 2 by 4-4 and 2-2, of which 4-4 is new.
-        Assert.Equal(14 / 36f, One(TdwFeatures.SetToBeHit, P(0, -2, 2, -1, 6, 1)));
+        Assert.Equal(14 / 36f, TdwFeatureTests.One(TdwFeatures.SetToBeHit, P(0, -2, 2, -1, 6, 1)));
     }
 
     [Theory]
@@ -81,7 +70,7 @@ public class TdwFeatureRuleTests
     [InlineData(new[] { 22, 1, 18, -2 }, 3 * 15)] // 18 is below the excluded range
     [InlineData(new[] { 22, 1, 20, -2, 18, -1 }, 3 * 15)]
     public void Average_pip_loss_exclusions(int[] pairs, int pipsTimesRolls) =>
-        Assert.Equal(pipsTimesRolls / 36f / 12f, One(TdwFeatures.SetAveragePipLoss, P(pairs)));
+        Assert.Equal(pipsTimesRolls / 36f / 12f, TdwFeatureTests.One(TdwFeatures.SetAveragePipLoss, P(pairs)));
 
     [Theory]
     [InlineData(new[] { 25, 5, 0, -4 }, new[] { 1f, 1f, 1f, 1f, 1f, 1f, 1f, 0.5f })]
@@ -119,14 +108,14 @@ public class TdwFeatureRuleTests
         int[] pairs, int backEscapes, int currentLeast, int hardestLeast, int mobility)
     {
         var v = P(pairs);
-        Assert.Equal(backEscapes / 36f, One(TdwFeatures.SetOpponentBackCheckerEscapes, v));
+        Assert.Equal(backEscapes / 36f, TdwFeatureTests.One(TdwFeatures.SetOpponentBackCheckerEscapes, v));
         var current = (36 - currentLeast) / 36f;
-        Assert.Equal(current, One(TdwFeatures.SetCurrentHardestBackContainment, v));
-        Assert.Equal(current * current, One(TdwFeatures.SetCurrentHardestBackContainment, v, 1));
+        Assert.Equal(current, TdwFeatureTests.One(TdwFeatures.SetCurrentHardestBackContainment, v));
+        Assert.Equal(current * current, TdwFeatureTests.One(TdwFeatures.SetCurrentHardestBackContainment, v, 1));
         var hardest = (36 - hardestLeast) / 36f;
-        Assert.Equal(hardest, One(TdwFeatures.SetHardestBackContainment, v));
-        Assert.Equal(hardest * hardest, One(TdwFeatures.SetHardestBackContainment, v, 1));
-        Assert.Equal(mobility / 3600f, One(TdwFeatures.SetOpponentMobilety, v));
+        Assert.Equal(hardest, TdwFeatureTests.One(TdwFeatures.SetHardestBackContainment, v));
+        Assert.Equal(hardest * hardest, TdwFeatureTests.One(TdwFeatures.SetHardestBackContainment, v, 1));
+        Assert.Equal(mobility / 3600f, TdwFeatureTests.One(TdwFeatures.SetOpponentMobilety, v));
     }
 
     [Theory]
@@ -143,7 +132,7 @@ public class TdwFeatureRuleTests
     // Enemy rearmost on 23: square 24 still counts only its spare.
     [InlineData(new[] { 24, 3, 23, -1, 10, 1 }, 24 + 10 - 12)]
     public void Timing_spares_and_gaps(int[] pairs, int pips) =>
-        Assert.Equal(pips / 100f, One(TdwFeatures.SetTiming, P(pairs)));
+        Assert.Equal(pips / 100f, TdwFeatureTests.One(TdwFeatures.SetTiming, P(pairs)));
 
     [Theory]
     // One checker, two different dice: lands on a blot with either die and ends on a blot; the square it passes
@@ -202,5 +191,5 @@ public class TdwFeatureRuleTests
     // 3-4, 4-3 from 2; 1-3, 3-1, 1-1 from 5; 2-2 and 4-4 with one checker from each.
     [InlineData(new[] { 2, -1, 5, -1, 6, 1, 9, 1 }, 7)]
     public void To_be_double_hit_counts_the_rolls(int[] pairs, int rolls) =>
-        Assert.Equal(rolls / 36f, One(TdwFeatures.SetToBeDoubleHit, P(pairs)));
+        Assert.Equal(rolls / 36f, TdwFeatureTests.One(TdwFeatures.SetToBeDoubleHit, P(pairs)));
 }

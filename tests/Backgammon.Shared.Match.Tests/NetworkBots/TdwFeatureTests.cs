@@ -20,10 +20,10 @@ public class TdwFeatureTests
         return v;
     }
 
-    private delegate int Feature(ReadOnlySpan<int> v, Span<float> input, int index);
+    internal delegate int Feature(ReadOnlySpan<int> v, Span<float> input, int index);
 
     /// <summary>One unit of a feature written at index 1; the feature must return the index after its units.</summary>
-    private static float One(Feature feature, int[] v, int unit = 0)
+    internal static float One(Feature feature, int[] v, int unit = 0)
     {
         var input = new float[4];
         var next = feature(v, input, 1);
