@@ -58,7 +58,6 @@ public abstract class NeuralNetworkCore
     private readonly float[] _hiddenValues;
     private readonly float[] _trainOutput;
     private readonly float[] _deltaOut;
-    private readonly float[] _deltaHidden;
     private readonly float[] _hiddenSteps;
 
     protected NeuralNetworkCore(int inputs, int hiddens, int outputs, Random generator)
@@ -82,7 +81,6 @@ public abstract class NeuralNetworkCore
         _hiddenValues = new float[hiddens];
         _trainOutput = new float[outputs];
         _deltaOut = new float[outputs];
-        _deltaHidden = new float[hiddens];
         _hiddenSteps = new float[hiddens];
         Rebuild();
     }
@@ -221,8 +219,8 @@ public abstract class NeuralNetworkCore
                 }
 
                 var h = _hiddenValues[j];
-                _deltaHidden[j] = sum * h * (1 - h);
-                _hiddenSteps[j] = _deltaHidden[j] * learningRate;
+                var deltaHidden = sum * h * (1 - h);
+                _hiddenSteps[j] = deltaHidden * learningRate;
             }
 
             // Both copies of the weights are updated in place: the output layer whole, the hidden layer only in the
