@@ -1,6 +1,8 @@
 using Autofac;
 using Engine.Core.UI;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 
 namespace Backgammon.Client.Framework.Tests.Views;
 

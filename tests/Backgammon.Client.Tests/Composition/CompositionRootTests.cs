@@ -3,7 +3,7 @@ using Autofac.Core;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Installers.StandIns;
-using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Services.Container;
 using Framework.App.Services.Server;
 using Framework.App.Services.ServerTime;

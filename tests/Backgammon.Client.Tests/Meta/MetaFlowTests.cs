@@ -1,13 +1,15 @@
 using Backgammon.Client.Tests.Match;
 using Framework.App.Installers.StandIns;
 using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Services.Configs;
 using Framework.App.Services.Container;
 using Framework.App.Services.Neighbours;
 using Framework.Meta.Authentication;
 using Framework.Meta.StandIns;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Autofac;
 
 namespace Backgammon.Client.Tests.Meta;

@@ -23,7 +23,9 @@ using Framework.App.Services.Sound;
 using Framework.App.Services.Storage;
 using Framework.App.Views;
 using Framework.App.Views.Services;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Platform.Shared.Serialization.Serializer;
 
 namespace Backgammon.Client.Tests.Sdks;

@@ -432,10 +432,10 @@ public sealed class NullSharedLogger : ISharedLogger
 /// <summary>Notifications as text.</summary>
 public sealed class RecordingNotifications : IUINotificationsService
 {
-    public List<Framework.Meta.Views.UniversalNotificationArguments> Shown { get; } = new();
+    public List<Framework.Meta.Views.Notifications.UniversalNotificationArguments> Shown { get; } = new();
 
-    public void Show(UINotificationsType type, Framework.Meta.Views.BaseNotificationArguments uiNotificationsArgs) =>
-        Shown.Add((Framework.Meta.Views.UniversalNotificationArguments)uiNotificationsArgs);
+    public void Show(UINotificationsType type, Framework.Meta.Views.Notifications.BaseNotificationArguments uiNotificationsArgs) =>
+        Shown.Add((Framework.Meta.Views.Notifications.UniversalNotificationArguments)uiNotificationsArgs);
 
     public void HideCurrentNotification()
     {

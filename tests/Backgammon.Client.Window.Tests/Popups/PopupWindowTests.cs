@@ -11,7 +11,9 @@ using Framework.App.Services.Errors;
 using Framework.App.Services.Neighbours;
 using Framework.App.Views;
 using Framework.App.Views.Services;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Platform.Components;
 using SkiaSharp;
 

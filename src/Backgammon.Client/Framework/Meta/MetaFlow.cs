@@ -4,7 +4,7 @@ using Engine.Core.Objects;
 using Framework.App.Commands;
 using Framework.App.Installers;
 using Framework.App.Installers.StandIns;
-using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Services.Container;
 using Framework.App.Services.Loading;
 using Framework.App.Services.Scenes;

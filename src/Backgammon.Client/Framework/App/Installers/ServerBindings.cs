@@ -1,5 +1,5 @@
 using Autofac;
-using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Services.Currency;
 using Framework.App.Services.MainThread;
 using Framework.App.Services.Server;

@@ -3,7 +3,7 @@ using Engine.Core.Objects;
 using Framework.App.Installers.StandIns;
 using Framework.App.Neighbours;
 using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Services.Container;
 using Framework.App.Services.Diagnostics;
 using Framework.App.Services.Errors;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Autofac;
 using Framework.App.Neighbours;
 using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Services.Container;
 using Framework.App.Services.Currency;
 using Framework.App.Services.Indicators;

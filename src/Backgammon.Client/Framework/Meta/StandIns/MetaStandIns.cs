@@ -284,9 +284,9 @@ public sealed class SettledRankChangeInformer : Mailbox.IRankChangeInformer
 /// <summary>No notification views yet: the notifications asked for are recorded.</summary>
 public sealed class RecordingNotifications : Framework.App.Views.Services.IUINotificationsService
 {
-    public List<(Framework.App.Views.Services.UINotificationsType Type, global::Framework.Meta.Views.BaseNotificationArguments Arguments)> Shown { get; } = new();
+    public List<(Framework.App.Views.Services.UINotificationsType Type, global::Framework.Meta.Views.Notifications.BaseNotificationArguments Arguments)> Shown { get; } = new();
 
-    public void Show(Framework.App.Views.Services.UINotificationsType type, global::Framework.Meta.Views.BaseNotificationArguments uiNotificationsArgs) =>
+    public void Show(Framework.App.Views.Services.UINotificationsType type, global::Framework.Meta.Views.Notifications.BaseNotificationArguments uiNotificationsArgs) =>
         Shown.Add((type, uiNotificationsArgs));
 
     public void HideCurrentNotification()

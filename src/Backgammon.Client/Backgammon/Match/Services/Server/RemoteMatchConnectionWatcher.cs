@@ -4,7 +4,9 @@ using Framework.App.Services.Localization;
 using Framework.App.Services.Server;
 using Framework.App.Views.Services;
 using Framework.Game.Services.Match.Neighbours;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 
 namespace Backgammon.Match.Services.Server;
 

@@ -2,7 +2,9 @@ using Framework.App.Services.Analytics;
 using Framework.App.Services.Diagnostics;
 using Framework.App.Services.Routines;
 using Framework.App.Views.Services;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Platform.Logging;
 using Platform.Promises;
 

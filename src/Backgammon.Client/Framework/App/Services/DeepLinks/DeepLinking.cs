@@ -1,7 +1,9 @@
 using System.Globalization;
 using Framework.App.Neighbours;
 using Framework.App.Services.Localization;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Platform.Logging;

@@ -8,7 +8,9 @@ using Framework.App.Services.Scenes;
 using Framework.App.Services.Server;
 using Framework.App.Views;
 using Framework.App.Views.Services;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Platform.Disposables;
 using Platform.Logging;
 using Platform.Shared.Common.Monads.Maybe;
@@ -19,7 +21,7 @@ using Platform.Signals;
 using IServer = Framework.App.Services.Server.IServer;
 using IApplicationListener = Framework.App.Services.ApplicationManager.IApplicationListener;
 
-namespace Framework.App.Services.ConnectionStatus;
+namespace Framework.App.Services.Server.ConnectionStatus;
 
 /// <summary>Raised each time the meta flow shows the main screen.</summary>
 public sealed class FirstSceneLoadedSignal : FSignal

@@ -1,0 +1,15 @@
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Contracts.Dtos.Authentication.Token;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
+namespace Platform.Shared.Contracts.Envelopes.Anonymous;
+
+/// <summary>Carries a message that expects no answer.</summary>
+public interface IAnonymousEnvelope : IEnvelope
+{
+}
+
+/// <summary>A message pushed by the server.</summary>
+public interface IPushedEnvelope : IEnvelope
+{
+}
