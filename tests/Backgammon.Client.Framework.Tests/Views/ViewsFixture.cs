@@ -47,12 +47,12 @@ public sealed class RecordingSprites : IViewSprites
     public void SetSprite(Image image, string spriteId, GameObject referrer) => Ids.Add(spriteId);
 }
 
-public sealed class FakeApplicationListener : IApplicationListener
+public sealed class FakeApplicationListener : IApplicationRestoredSource
 {
     public FSignal OnApplicationRestored { get; } = new();
 }
 
-public sealed class FakePurchases : IPurchaseCompletionEventSender
+public sealed class FakePurchases : IPurchaseFinishedSource
 {
     public FSignal PurchaseFinished { get; } = new();
 }
@@ -104,8 +104,8 @@ public sealed class ViewsFixture : IDisposable
             builder.RegisterInstance(Sounds).As<IViewSounds>();
             builder.RegisterInstance(Vibration).As<IViewVibration>();
             builder.RegisterInstance(Sprites).As<IViewSprites>();
-            builder.RegisterInstance(AppListener).As<IApplicationListener>();
-            builder.RegisterInstance(Purchases).As<IPurchaseCompletionEventSender>();
+            builder.RegisterInstance(AppListener).As<IApplicationRestoredSource>();
+            builder.RegisterInstance(Purchases).As<IPurchaseFinishedSource>();
             builder.RegisterInstance(ViewErrors).As<IViewErrorReporter>();
             builder.RegisterInstance(Reporting).As<IErrorReporting>();
             builder.RegisterInstance(Reloads).As<IApplicationReloadHook>();

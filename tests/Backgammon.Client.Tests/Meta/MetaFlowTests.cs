@@ -1,3 +1,4 @@
+using Backgammon.Testing.Shell;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Installers.StandIns;
 using Framework.App.Services.ApplicationManager;
@@ -69,7 +70,7 @@ public sealed class MetaFlowTests
         var fromLoader = MainTime(meta) - LoaderTime(meta);
         Assert.InRange(fromLoader, 1 + 1.45, 2 + 1.45);
 
-        var analytics = meta.Resolve<RecordingAnalytics>().Events.Select(e => e.Name)
+        var analytics = meta.Resolve<ShellCalls>().AnalyticsEvents.Select(e => e.Name)
             .Where(n => n.StartsWith("login", StringComparison.Ordinal) || n == "loading_finished").ToArray();
         Assert.Equal(
             new[]

@@ -43,7 +43,7 @@ public sealed class SdkBindingsTests
         builder.RegisterInstance(new InviteLinkSettings());
         builder.RegisterType<AnalyticsRecorder>().SingleInstance();
         builder.RegisterType<AnalyticsService>().UsingConstructor(typeof(ILocalStorageService), typeof(AnalyticsRecorder), typeof(AnalyticsSettings))
-            .As<Framework.App.Services.Analytics.IAnalyticsService>().As<Framework.App.Neighbours.IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
+            .As<Framework.App.Services.Analytics.IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
         builder.Register(_ => new EngineCrashReporter()).SingleInstance();
         builder.RegisterType<CrashlyticsService>().UsingConstructor(typeof(EngineCrashReporter), typeof(AnalyticsRecorder), typeof(AnalyticsSettings))
             .As<ICrashlyticsService>().As<ICrashReportSink>().SingleInstance().AutoActivate();
@@ -60,10 +60,10 @@ public sealed class SdkBindingsTests
         builder.RegisterType<RewardedAdsService>().As<IRewardedAdsService>().SingleInstance();
         builder.RegisterType<ForcedAdsService>().As<IForcedAdsService>().SingleInstance();
         builder.RegisterType<MatchResultAdsService>().As<IMatchResultAdsService>().SingleInstance();
-        builder.RegisterType<ForcedBannerAdsService>().As<Framework.App.Services.Ads.IForcedBannerAdsService>().As<Framework.App.Neighbours.IForcedBannerAdsService>().SingleInstance();
+        builder.RegisterType<ForcedBannerAdsService>().As<Framework.App.Services.Ads.IForcedBannerAdsService>().SingleInstance();
 
         builder.RegisterType<DesktopAttributionSdk>().As<IAttributionSdk>().As<IInviteLinkGenerator>().AsSelf().SingleInstance();
-        builder.RegisterType<AppsFlyerService>().As<Framework.App.Services.Attribution.IAppsFlyerService>().As<Framework.App.Neighbours.IAppsFlyerService>().As<IPurchaseEventTracker>().SingleInstance();
+        builder.RegisterType<AppsFlyerService>().As<Framework.App.Services.Attribution.IAppsFlyerService>().As<IPurchaseEventTracker>().SingleInstance();
         builder.RegisterType<AndroidDeeplinkDataExtractor>().As<IDeeplinkDataExtractor>().SingleInstance();
         builder.RegisterType<PopupFriendInviteConsent>().As<IFriendInviteConsent>().SingleInstance();
         builder.RegisterType<NoFriendshipRequester>().As<IFriendshipRequester>().SingleInstance();
@@ -72,28 +72,28 @@ public sealed class SdkBindingsTests
             .As<IDeepLinkingService>().SingleInstance();
         builder.RegisterType<DynamicLinks>().As<IDynamicLinks>().SingleInstance();
 
-        builder.RegisterType<PurchaseCompletionEventSender>().As<Framework.App.Services.Purchases.IPurchaseCompletionEventSender>().As<Framework.App.Views.IPurchaseCompletionEventSender>().SingleInstance();
+        builder.RegisterType<PurchaseCompletionEventSender>().As<Framework.App.Services.Purchases.IPurchaseCompletionEventSender>().As<Framework.App.Views.IPurchaseFinishedSource>().SingleInstance();
         builder.RegisterType<MockInAppService>().As<IInAppService>().SingleInstance();
         builder.RegisterType<PurchaseVerification>().As<IPurchaseVerification>().SingleInstance();
 
         builder.RegisterType<DesktopPushMessagingSdk>().As<IPushMessagingSdk>().SingleInstance();
-        builder.RegisterType<FirebaseService>().As<Framework.App.Services.Push.IFirebaseService>().As<Framework.App.Neighbours.IFirebaseService>().SingleInstance();
+        builder.RegisterType<FirebaseService>().As<Framework.App.Services.Push.IFirebaseService>().SingleInstance();
         builder.RegisterType<FirebasePushNotificationsService>().As<IPushNotificationsService>().SingleInstance();
-        builder.RegisterType<PushNotificationsRegistrar>().As<Framework.App.Services.Push.IPushNotificationsRegistrar>().As<Framework.App.Neighbours.IPushNotificationsRegistrar>().SingleInstance();
-        builder.RegisterType<PushNotificationsHandler>().As<Framework.App.Services.Push.IPushNotificationsHandler>().As<Framework.App.Neighbours.IPushNotificationsHandler>().SingleInstance();
+        builder.RegisterType<PushNotificationsRegistrar>().As<Framework.App.Services.Push.IPushNotificationsRegistrar>().SingleInstance();
+        builder.RegisterType<PushNotificationsHandler>().As<Framework.App.Services.Push.IPushNotificationsHandler>().SingleInstance();
 
         builder.RegisterType<NotificationsPermissionService>().As<INotificationsPermissionService>().SingleInstance();
         builder.RegisterType<DesktopLocalNotificationsService>().As<ILocalNotificationsService>().SingleInstance();
         builder.Register(c => new LocalNotificationScheduler(c.Resolve<ILocalNotificationsService>())).As<ILocalNotificationScheduler>().SingleInstance();
         builder.RegisterType<NoLocalNotificationsSources>().As<ILocalNotificationsSources>().SingleInstance();
-        builder.RegisterType<LocalNotificationsManager>().As<Framework.App.Services.LocalNotifications.ILocalNotificationsManager>().As<Framework.App.Neighbours.ILocalNotificationsManager>().SingleInstance();
+        builder.RegisterType<LocalNotificationsManager>().As<Framework.App.Services.LocalNotifications.ILocalNotificationsManager>().SingleInstance();
 
         builder.RegisterType<FacebookSocialService>().As<IFacebookSocialService>().As<ISocialPurchaseTracker>().SingleInstance();
         builder.RegisterType<SocialBinderService>().As<ISocialBinderService>().SingleInstance();
         builder.RegisterType<NoPossibleFriendsUploader>().As<IPossibleFriendsUploader>().SingleInstance();
         builder.RegisterType<SocialService>().As<ISocialService>().SingleInstance();
 
-        builder.RegisterType<SoundService>().As<Framework.App.Services.Sound.ISoundService>().As<Framework.App.Neighbours.ISoundService>().As<IButtonSoundService>().As<IViewSounds>().SingleInstance();
+        builder.RegisterType<SoundService>().As<Framework.App.Services.Sound.ISoundService>().As<IButtonSoundService>().As<IViewSounds>().SingleInstance();
         builder.RegisterType<ClipboardService>().As<IClipboardService>().SingleInstance();
         builder.RegisterType<NativeShareService>().UsingConstructor(typeof(IClipboardService)).As<INativeShareService>().As<IErrorReportOutlet>().SingleInstance();
     }
@@ -145,7 +145,7 @@ public sealed class SdkBindingsTests
         builder.RegisterType<FailInformer>().AsSelf().SingleInstance();
         builder.RegisterType<NetworkErrorHandler>().AsSelf().SingleInstance();
         builder.RegisterType<FixedServerTime>().As<IServerTimeProvider>().SingleInstance();
-        builder.RegisterType<NoAuthentication>().As<Framework.App.Neighbours.IAuthenticationService>().SingleInstance();
+        builder.RegisterType<NoAuthentication>().As<Framework.App.Neighbours.IAuthenticationState>().SingleInstance();
         builder.Register(_ => new ApplicationListenerCore(() => 0)).As<Framework.App.Services.ApplicationManager.IApplicationListener>().SingleInstance();
         builder.RegisterInstance(new InMemoryPreferenceStore()).As<IPreferenceStore>();
         builder.RegisterType<AppPrefsService>().As<IAppPrefsService>().SingleInstance();
@@ -163,18 +163,18 @@ public sealed class SdkBindingsTests
 
         foreach (var role in new[]
         {
-            typeof(Framework.App.Neighbours.IAnalyticsService), typeof(IViewAnalytics), typeof(ICrashReportSink), typeof(IPurchaseTrackerService),
-            typeof(IRewardedAdsService), typeof(IForcedAdsService), typeof(IMatchResultAdsService), typeof(Framework.App.Neighbours.IForcedBannerAdsService),
-            typeof(Framework.App.Neighbours.IAppsFlyerService), typeof(IDeepLinkingService), typeof(IDynamicLinks), typeof(IInAppService), typeof(IPurchaseVerification),
-            typeof(Framework.App.Views.IPurchaseCompletionEventSender), typeof(Framework.App.Neighbours.IFirebaseService), typeof(Framework.App.Neighbours.IPushNotificationsRegistrar),
-            typeof(Framework.App.Neighbours.IPushNotificationsHandler), typeof(Framework.App.Neighbours.ILocalNotificationsManager), typeof(ISocialService),
-            typeof(Framework.App.Neighbours.ISoundService), typeof(IButtonSoundService), typeof(IViewSounds), typeof(INativeShareService), typeof(IErrorReportOutlet),
+            typeof(Framework.App.Services.Analytics.IAnalyticsService), typeof(IViewAnalytics), typeof(ICrashReportSink), typeof(IPurchaseTrackerService),
+            typeof(IRewardedAdsService), typeof(IForcedAdsService), typeof(IMatchResultAdsService), typeof(Framework.App.Services.Ads.IForcedBannerAdsService),
+            typeof(Framework.App.Services.Attribution.IAppsFlyerService), typeof(IDeepLinkingService), typeof(IDynamicLinks), typeof(IInAppService), typeof(IPurchaseVerification),
+            typeof(Framework.App.Views.IPurchaseFinishedSource), typeof(Framework.App.Services.Push.IFirebaseService), typeof(Framework.App.Services.Push.IPushNotificationsRegistrar),
+            typeof(Framework.App.Services.Push.IPushNotificationsHandler), typeof(Framework.App.Services.LocalNotifications.ILocalNotificationsManager), typeof(ISocialService),
+            typeof(Framework.App.Services.Sound.ISoundService), typeof(IButtonSoundService), typeof(IViewSounds), typeof(INativeShareService), typeof(IErrorReportOutlet),
         })
         {
             Assert.NotNull(container.Resolve(role));
         }
 
-        Assert.Same(container.Resolve<IViewSounds>(), container.Resolve<Framework.App.Neighbours.ISoundService>());
+        Assert.Same(container.Resolve<IViewSounds>(), container.Resolve<Framework.App.Services.Sound.ISoundService>());
         Assert.Same(container.Resolve<IInAppService>(), container.Resolve<IInAppService>());
     }
 

@@ -21,7 +21,6 @@ using Platform.Shared.Serialization.Compressor;
 using Platform.Shared.Serialization.Encoder;
 using Platform.Shared.Serialization.Serializer;
 using Platform.Signals;
-using IServer = Framework.App.Services.Server.IServer;
 
 namespace Backgammon.Client.Tests.Server;
 
@@ -326,7 +325,7 @@ public sealed class KeyLocalization : ILocalizationService
     public bool Has(string key) => true;
 }
 
-public sealed class FakeAuthentication : IAuthenticationService
+public sealed class FakeAuthentication : IAuthenticationState
 {
     public UserId UserId { get; private set; } = UserId.Anonymous;
 

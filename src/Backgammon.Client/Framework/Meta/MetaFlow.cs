@@ -121,7 +121,7 @@ public static class MetaFlowComposition
         builder.RegisterType<DefaultServerLookupSettings>().As<IServerLookupSettings>().SingleInstance();
         builder.RegisterType<HttpServerAddressLookup>().As<IServerAddressHttp>().SingleInstance();
         builder.RegisterType<ServerUrlResolver>().As<App.Services.ServerAddress.IServerUrlResolver>()
-            .As<App.Neighbours.IServerUrlResolver>().As<IServerAddressSource>().AsSelf().SingleInstance();
+            .As<IServerAddressSource>().AsSelf().SingleInstance();
 
         // Server access as the shell binds it; these fill in only what the shell has not bound (yet).
         builder.Register(c => new SharedLogger(c.Resolve<App.Services.MainThread.IMainThread>())).As<ISharedLogger>()
@@ -129,7 +129,7 @@ public static class MetaFlowComposition
         builder.RegisterType<UdpClientSideConnectionFactory>().As<IClientSideConnectionFactory>()
             .SingleInstance().IfNotRegistered(typeof(IClientSideConnectionFactory));
         builder.RegisterType<ContainerActiveServerFactory>().As<IActiveServerFactory>().SingleInstance().IfNotRegistered(typeof(IActiveServerFactory));
-        builder.RegisterType<ServerOfflineModeDecorator>().As<App.Services.Server.IServer>().AsSelf()
+        builder.RegisterType<ServerOfflineModeDecorator>().As<App.Services.Server.IServer>().As<IActiveServerOwner>().AsSelf()
             .SingleInstance().IfNotRegistered(typeof(App.Services.Server.IServer));
         builder.RegisterType<ServerTimeProvider>().As<IServerTimeProvider>().As<IServerTimeManager>()
             .As<App.Services.Routines.IServerTimestampSource>().SingleInstance().IfNotRegistered(typeof(IServerTimeProvider));
@@ -140,7 +140,7 @@ public static class MetaFlowComposition
         builder.RegisterType<AuthStateWatcher>().As<IAuthStateWatcher>().SingleInstance().IfNotRegistered(typeof(IAuthStateWatcher));
 
         builder.RegisterType<AuthenticationService>().As<Authentication.IAuthenticationService>()
-            .As<App.Neighbours.IAuthenticationService>().AsSelf().SingleInstance();
+            .As<App.Neighbours.IAuthenticationState>().AsSelf().SingleInstance();
         builder.RegisterType<MailboxService>().As<IMailboxService>().AsSelf().SingleInstance();
 
         MetaStandInBindings.Bind(builder);

@@ -33,14 +33,14 @@ public interface IViewSprites
 }
 
 /// <summary>The application's pause and resume, as the blocking popup's watchers need them.</summary>
-public interface IApplicationListener
+public interface IApplicationRestoredSource
 {
     /// <summary>Raised on the main thread when the application comes back from the background.</summary>
     FSignal OnApplicationRestored { get; }
 }
 
 /// <summary>The store's report that a purchase ended, successfully or not.</summary>
-public interface IPurchaseCompletionEventSender
+public interface IPurchaseFinishedSource
 {
     FSignal PurchaseFinished { get; }
 }

@@ -169,7 +169,7 @@ public sealed class ProjectInstaller
         builder.RegisterType<CachedUserId>().As<ICachedUserId>().AsSelf().SingleInstance();
         BindSceneService<IApplicationQuitProvider, ApplicationQuitProvider>(builder);
         BindSceneService<Framework.App.Services.ApplicationManager.IApplicationListener, ApplicationListener>(builder);
-        builder.RegisterType<ViewsApplicationListener>().As<Framework.App.Views.IApplicationListener>().SingleInstance();
+        builder.RegisterType<ViewsApplicationListener>().As<Framework.App.Views.IApplicationRestoredSource>().SingleInstance();
         builder.RegisterInstance(DeviceIdentifier.Instance).As<IDeviceIdentifier>().ExternallyOwned();
 
         builder.RegisterType<ApplicationManager>().As<IApplicationManager>().AsSelf().SingleInstance();

@@ -1,4 +1,5 @@
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Matchmaking;
 using Platform.Signals;
 
 namespace Framework.App.Neighbours;
@@ -6,8 +7,9 @@ namespace Framework.App.Neighbours;
 // What the application shell calls of services that other parts of the client provide (server access,
 // meta services, screens, popups, platform SDK wrappers). Each interface holds only the members the shell
 // calls. Until the real services land, the composition root binds the stand-ins of
-// Framework.App.Installers.StandIns; a real service implements the seam (or an adapter over it does)
-// and its binding replaces the stand-in's line in StandInBindings.
+// Framework.App.Installers.StandIns; a real service implements the interface (or an adapter over it
+// does) and its binding replaces the stand-in's line in StandInBindings. Where the real service exists,
+// the shell takes its own interface.
 
 /// <summary>The screens service, as a reload uses it.</summary>
 public interface IShellScreens
@@ -16,70 +18,15 @@ public interface IShellScreens
     void ShowLoaderScreen();
 }
 
-/// <summary>The ordinary popups service, as a return to the first scene uses it.</summary>
-public interface IShellPopups
-{
-    void HideAll();
-}
-
-/// <summary>The server-address lookup.</summary>
-public interface IServerUrlResolver
-{
-    void Reset();
-}
-
-/// <summary>The attribution SDK wrapper.</summary>
-public interface IAppsFlyerService
-{
-    void Start();
-
-    void Reset();
-}
-
-/// <summary>The sound service.</summary>
-public interface ISoundService
-{
-    void StopAmbient();
-}
-
-/// <summary>The forced banner advertisement.</summary>
-public interface IForcedBannerAdsService
-{
-    void Hide();
-}
-
-/// <summary>The identifier of a match against a bot on the device.</summary>
-public interface ILocalGameId
-{
-}
-
 /// <summary>The match starter, as far as the shell needs it.</summary>
 public interface IMatchStarterService
 {
     /// <summary>The matchmaking identifier of the match last requested; none before any request.</summary>
-    object? RequestedMatchmakingIdentifier { get; }
+    IMatchmakingIdentifier? RequestedMatchmakingIdentifier { get; }
 }
 
-/// <summary>The server facade.</summary>
-public interface IServer
-{
-}
-
-/// <summary>The server facade that keeps the active server and can drop it (the offline-mode decorator).</summary>
-public interface IServerOfflineModeDecorator : IServer, IDisposable
-{
-}
-
-/// <summary>The analytics facade.</summary>
-public interface IAnalyticsService
-{
-    void SetKey(string key, string value);
-
-    void LogEvent(string eventName, IReadOnlyDictionary<string, object> parameters);
-}
-
-/// <summary>The authentication service.</summary>
-public interface IAuthenticationService
+/// <summary>What the shell reads of the login (the authentication service, narrowed).</summary>
+public interface IAuthenticationState
 {
     /// <summary><see cref="UserId.Anonymous"/> until login.</summary>
     UserId UserId { get; }
@@ -87,27 +34,6 @@ public interface IAuthenticationService
     bool IsAuthenticated { get; }
 
     FSignal UserAuthenticated { get; }
-}
-
-/// <summary>The push-messaging platform.</summary>
-public interface IFirebaseService
-{
-    void Initialize();
-}
-
-public interface IPushNotificationsRegistrar
-{
-    void Start();
-}
-
-public interface IPushNotificationsHandler
-{
-    void Initialize();
-}
-
-public interface ILocalNotificationsManager
-{
-    void Initialize();
 }
 
 /// <summary>The store page of the application.</summary>

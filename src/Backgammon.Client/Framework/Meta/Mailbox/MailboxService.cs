@@ -1,3 +1,4 @@
+using Framework.App.Services.Server;
 using Backgammon.Shared.Contracts.Mailbox;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Neighbours;
@@ -11,7 +12,6 @@ using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Messenger.Subscription;
-using IServer = Framework.App.Services.Server.IServer;
 
 namespace Framework.Meta.Mailbox;
 

@@ -1,3 +1,4 @@
+using Backgammon.Match.Scene;
 using Autofac;
 using Engine.Core.Objects;
 using Framework.App.Installers.StandIns;
@@ -18,6 +19,8 @@ using Framework.SharedMatch.FSM;
 using Platform.Disposables;
 using Platform.Extensions;
 using Platform.Logging;
+using Framework.App.Services.Ads;
+using Framework.App.Services.Analytics;
 
 namespace Framework.Meta.SceneStates;
 
@@ -94,7 +97,7 @@ public sealed class MetaEntryState : InjectableStateBase<DefaultEngineContext>
     [Inject] private IAnalyticsService analytics = null!;
     [Inject] private IMatchEventsTrackerService matchEvents = null!;
     [Inject] private IForcedBannerAdsService forcedBanner = null!;
-    [Inject] private IAuthenticationService authentication = null!;
+    [Inject] private IAuthenticationState authentication = null!;
 
     public override void OnExecute()
     {
@@ -122,7 +125,7 @@ public sealed class AwaitAuthenticationState : InjectableStateBase<DefaultEngine
 
     [Inject] private ILoadingStagesTracker loadingStages = null!;
     [Inject] private IApplicationUpdate applicationUpdate = null!;
-    [Inject] private IAuthenticationService authentication = null!;
+    [Inject] private IAuthenticationState authentication = null!;
     [Inject] private IFrameClock frameClock = null!;
     [Inject] private IApplicationManager applicationManager = null!;
     [Inject] private IAnalyticsService analytics = null!;
@@ -179,7 +182,7 @@ public sealed class AwaitAuthenticationState : InjectableStateBase<DefaultEngine
     public override void OnExit()
     {
         MetaAnalytics.LogEvent(analytics, "login_load_finished");
-        MetaAnalytics.Login(analytics, "device");
+        analytics.Login("device");
         base.OnExit();
     }
 }

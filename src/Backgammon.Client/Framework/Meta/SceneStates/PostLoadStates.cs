@@ -1,3 +1,4 @@
+using Backgammon.Match.Scene;
 using Autofac;
 using Framework.App.Neighbours;
 using Framework.App.Services.Container;
@@ -61,7 +62,7 @@ public sealed class CheckForcedAdsMetaState : InjectableStateBase<DefaultEngineC
 /// <summary>Once authenticated: subscribes the meta events, loads the meta data and, 1.5 s later, runs the start-up checks.</summary>
 public sealed class AwaitAuthenticationInMetaState : InjectableStateBase<DefaultEngineContext>
 {
-    [Inject] private IAuthenticationService authentication = null!;
+    [Inject] private IAuthenticationState authentication = null!;
     [Inject] private IMetaSceneService metaScene = null!;
 
     public override void OnExecute()

@@ -1,3 +1,4 @@
+using Backgammon.Match.Scene;
 using System.Globalization;
 using Autofac;
 using Framework.App.Neighbours;
@@ -24,9 +25,10 @@ using Platform.Disposables;
 using Platform.Logging;
 using Platform.Promises;
 using Platform.Shared.Contracts.Router;
-using IServerUrlResolver = Framework.App.Services.ServerAddress.IServerUrlResolver;
-using ReturnCode = Platform.Shared.Contracts.Router.GetServerAddressResponse.ReturnCode;
-using MetaAuthentication = Framework.Meta.Authentication.IAuthenticationService;
+using Framework.App.Services.ServerAddress;
+using static Platform.Shared.Contracts.Router.GetServerAddressResponse;
+using Framework.Meta.Authentication;
+using Framework.App.Services.Analytics;
 
 namespace Framework.Meta.SceneStates;
 
@@ -42,7 +44,7 @@ public static class MetaServiceLists
         typeof(ICachedUserId), typeof(ISessionTracker), typeof(IMatchEventsTrackerService),
         typeof(IUIErrorPopupsService), typeof(IUIScreensService), typeof(IUIPopupsService), typeof(IViewIndicatorsService),
         typeof(IUISystemPopupsService), typeof(IUINotificationsService), typeof(IAllTournamentsService), typeof(ILeaguesService),
-        typeof(App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(MetaAuthentication), typeof(IRemoteProfileService),
+        typeof(App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(IRemoteProfileService),
         typeof(IMatchStarterService), typeof(IMailboxService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator),
         typeof(ILowMemoryHandler), typeof(App.Services.Ads.IForcedBannerAdsService), typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter),
     };
@@ -229,7 +231,7 @@ public sealed class AuthenticationState : InjectableStateBase<DefaultEngineConte
 
     [Inject] private IAnalyticsService analytics = null!;
     [Inject] private ILoadingStagesTracker loadingStages = null!;
-    [Inject] private MetaAuthentication authentication = null!;
+    [Inject] private IAuthenticationService authentication = null!;
     [Inject] private ILocalStorageService localStorage = null!;
     [Inject] private ILaunchesCounter launches = null!;
 
@@ -301,7 +303,7 @@ public sealed class AuthenticationState : InjectableStateBase<DefaultEngineConte
 
         if (string.IsNullOrEmpty(stored) || !string.Equals(stored, id, StringComparison.Ordinal))
         {
-            MetaAnalytics.SetUserId(analytics, id);
+            analytics.SetUserId(id);
         }
 
         localStorage.LocalId = id;

@@ -1,3 +1,5 @@
+using Backgammon.Match.Scene;
+using Engine.Core.Services;
 using Autofac;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Server;
@@ -10,7 +12,6 @@ using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Friends;
 using Platform.Shared.Contracts.Profile.Messages;
 using Platform.Shared.Contracts.Quests;
-using IServer = Framework.App.Services.Server.IServer;
 
 namespace Framework.Meta.StandIns;
 
@@ -65,23 +66,6 @@ public interface IGameTypeTrackerService
 public sealed class InitialGameTypeTracker : IGameTypeTrackerService
 {
     public Backgammon.Shared.Contracts.Match.Config.GameType CurrentGameType => Backgammon.Shared.Contracts.Match.Config.GameType.Long;
-}
-
-public interface IMatchEventsTrackerService
-{
-    uint GetMatchesPlayed();
-}
-
-public sealed class NoMatchEvents : IMatchEventsTrackerService
-{
-    public uint MatchesPlayed { get; set; }
-
-    public uint GetMatchesPlayed() => MatchesPlayed;
-}
-
-public interface IMatchAnalyticsCollector
-{
-    void RemovePlayAgainFlag();
 }
 
 /// <summary>A match call made from the match scene, replayed once the meta scene is up.</summary>
@@ -258,7 +242,7 @@ public static class MetaStandInBindings
     {
         builder.RegisterType<RecordingMetaScreens>().As<IMetaScreens>().AsSelf().SingleInstance();
         builder.RegisterType<InitialGameTypeTracker>().As<IGameTypeTrackerService>().SingleInstance();
-        builder.RegisterType<NoMatchEvents>().As<IMatchEventsTrackerService>().AsSelf().SingleInstance();
+        builder.Register(c => new MatchEventsTrackerStandIn(c.Resolve<IPreferenceStore>())).As<IMatchEventsTrackerService>().SingleInstance();
         builder.RegisterType<StandInProfileService>().As<IRemoteProfileService>().AsSelf().SingleInstance();
         builder.RegisterType<StandInQuestsService>().As<IQuestsService>().AsSelf().SingleInstance();
         builder.RegisterType<StandInLeaguesService>().As<ILeaguesService>().AsSelf().SingleInstance();

@@ -48,7 +48,7 @@ public abstract class BlockingPopupWatcherBase
 public abstract class TimedBlockingPopupWatcherBase : BlockingPopupWatcherBase
 {
     [Inject] protected IRoutinesService _routines = null!;
-    [Inject] protected App.Views.IApplicationListener _listener = null!;
+    [Inject] protected App.Views.IApplicationRestoredSource _listener = null!;
     protected RoutineHandle? _routine;
     protected float _blockingTime;
 
@@ -106,7 +106,7 @@ public sealed class InAppBlockingPopupWatcher : TimedBlockingPopupWatcherBase
     public const float LimitSeconds = 10f;
     public const float RestoreSeconds = 5.5f;
 
-    [Inject] private App.Views.IPurchaseCompletionEventSender _events = null!;
+    [Inject] private App.Views.IPurchaseFinishedSource _events = null!;
 
     protected override float Limit => LimitSeconds;
 

@@ -397,11 +397,11 @@ internal static class ForcedAds
             .ShowAds();
 }
 
-public interface IForcedBannerAdsService : IAppService, Framework.App.Neighbours.IForcedBannerAdsService
+public interface IForcedBannerAdsService : IAppService
 {
     void TryShow();
 
-    new void Hide();
+    void Hide();
 }
 
 /// <summary>The banner at the bottom of the screen, only for players who have never bought anything.</summary>

@@ -8,11 +8,11 @@ using Platform.Logging;
 namespace Framework.App.Services.Analytics;
 
 /// <summary>The one analytics facade of the client: events and user properties.</summary>
-public interface IAnalyticsService : Framework.App.Neighbours.IAnalyticsService
+public interface IAnalyticsService
 {
     void SetUserId(string userId);
 
-    new void SetKey(string key, string value);
+    void SetKey(string key, string value);
 
     void Login(string method);
 
@@ -28,7 +28,7 @@ public interface IAnalyticsService : Framework.App.Neighbours.IAnalyticsService
 
     void LogEvent(string name, string parameterName, string parameterValue, string parameterName2, string value2, string parameterName3, string value3);
 
-    new void LogEvent(string name, IReadOnlyDictionary<string, object> parameters);
+    void LogEvent(string name, IReadOnlyDictionary<string, object> parameters);
 
     void Reset();
 }

@@ -197,7 +197,7 @@ public sealed class ApplicationListener : SceneServiceBase<ApplicationListener>,
 }
 
 /// <summary>The listener's restore signal as the views' watchers take it (without the seconds away).</summary>
-public sealed class ViewsApplicationListener : Framework.App.Views.IApplicationListener
+public sealed class ViewsApplicationListener : Framework.App.Views.IApplicationRestoredSource
 {
     public ViewsApplicationListener(IApplicationListener listener)
     {

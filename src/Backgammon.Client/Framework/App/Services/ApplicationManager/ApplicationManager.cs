@@ -2,6 +2,13 @@ using Framework.App.Installers.StandIns;
 using Framework.App.Neighbours;
 using Framework.App.Services.Container;
 using Framework.App.Services.Diagnostics;
+using Framework.App.Services.Ads;
+using Framework.App.Services.Attribution;
+using Framework.App.Services.Server;
+using Framework.App.Services.ServerAddress;
+using Framework.App.Services.Sound;
+using Framework.App.Views.Services;
+using Framework.Game.Services.Match.Neighbours;
 using Framework.App.Services.Neighbours;
 using Framework.App.Services.Scenes;
 using Framework.App.Services.Storage;
@@ -80,7 +87,7 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
     private readonly Queue<IGameService> _gameServices = new();
     private readonly IScenesService _scenes;
     private readonly IShellScreens _screens;
-    private readonly IShellPopups _popups;
+    private readonly IUIPopupsService _popups;
     private readonly IApplicationQuitProvider _quitProvider;
     private readonly IServerUrlResolver _serverUrlResolver;
     private readonly IAppsFlyerService _appsFlyer;
@@ -89,14 +96,14 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
     private readonly ISoundService _sound;
     private readonly IForcedBannerAdsService _forcedBanner;
     private readonly IMatchStarterService _matchStarter;
-    private readonly IServer _server;
+    private readonly IActiveServerOwner _activeServer;
     private readonly DiagnosticsService _diagnostics;
     private string? _pendingReloadReason;
 
     public ApplicationManager(
         IScenesService scenes,
         IShellScreens screens,
-        IShellPopups popups,
+        IUIPopupsService popups,
         IApplicationQuitProvider quitProvider,
         IServerUrlResolver serverUrlResolver,
         IAppsFlyerService appsFlyer,
@@ -105,7 +112,7 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
         ISoundService sound,
         IForcedBannerAdsService forcedBanner,
         IMatchStarterService matchStarter,
-        IServer server,
+        IActiveServerOwner activeServer,
         DiagnosticsService? diagnostics = null)
     {
         _scenes = scenes;
@@ -119,7 +126,7 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
         _sound = sound;
         _forcedBanner = forcedBanner;
         _matchStarter = matchStarter;
-        _server = server;
+        _activeServer = activeServer;
         _diagnostics = diagnostics ?? DiagnosticsService.Instance;
     }
 
@@ -199,14 +206,11 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
 
     public void TryReload(string reason)
     {
-        if (_scenes.ActiveScene == SceneNames.MatchScene && _matchStarter.RequestedMatchmakingIdentifier is ILocalGameId)
+        if (_scenes.ActiveScene == SceneNames.MatchScene && _matchStarter.RequestedMatchmakingIdentifier is ILocalGameIdentifier)
         {
             // A local match goes on offline; the reload waits for the way back to the meta scene.
             _pendingReloadReason = reason;
-            if (_server is IServerOfflineModeDecorator decorator)
-            {
-                decorator.Dispose();
-            }
+            _activeServer.DropActiveServer();
 
             FLog.Warning(DeferredReloadWarning);
             return;

@@ -11,13 +11,13 @@ using Platform.Logging;
 namespace Framework.App.Services.Attribution;
 
 /// <summary>The attribution SDK wrapper: start, reset and the purchase event.</summary>
-public interface IAppsFlyerService : Framework.App.Neighbours.IAppsFlyerService, IPurchaseEventTracker
+public interface IAppsFlyerService : IPurchaseEventTracker
 {
-    new void Start();
+    void Start();
 
-    new void Reset();
+    void Reset();
 
-    new void TrackPurchaseEvent(string currency, string revenue, string quantity);
+    void TrackPurchaseEvent(string currency, string revenue, string quantity);
 }
 
 /// <summary>

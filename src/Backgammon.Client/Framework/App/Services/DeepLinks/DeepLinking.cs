@@ -286,11 +286,11 @@ public sealed class PopupFriendInviteConsent : IFriendInviteConsent
 public sealed class FriendInviteDeeplinkHandler : IDeeplinkHandler
 {
     public const string InviterKey = "inviter";
-    private readonly IAuthenticationService _authentication;
+    private readonly IAuthenticationState _authentication;
     private readonly IFriendInviteConsent _consent;
     private readonly IFriendshipRequester _friends;
 
-    public FriendInviteDeeplinkHandler(IAuthenticationService authentication, IFriendInviteConsent consent, IFriendshipRequester friends)
+    public FriendInviteDeeplinkHandler(IAuthenticationState authentication, IFriendInviteConsent consent, IFriendshipRequester friends)
     {
         _authentication = authentication;
         _consent = consent;
@@ -370,10 +370,10 @@ public interface IDynamicLinks
 
 public sealed class DynamicLinks : IDynamicLinks
 {
-    private readonly IAuthenticationService _authentication;
+    private readonly IAuthenticationState _authentication;
     private readonly InviteLinkSettings _settings;
 
-    public DynamicLinks(IAuthenticationService authentication, InviteLinkSettings settings)
+    public DynamicLinks(IAuthenticationState authentication, InviteLinkSettings settings)
     {
         _authentication = authentication;
         _settings = settings;

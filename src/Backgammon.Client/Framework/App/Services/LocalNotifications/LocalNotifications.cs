@@ -185,9 +185,9 @@ public interface ILocalNotificationsSources
     ulong Coins { get; }
 }
 
-public interface ILocalNotificationsManager : IGameService, Framework.App.Neighbours.ILocalNotificationsManager
+public interface ILocalNotificationsManager : IGameService
 {
-    new void Initialize();
+    void Initialize();
 }
 
 /// <summary>Plans the reminders when the game goes to the background and cancels them when it returns.</summary>

@@ -120,7 +120,7 @@ public interface IInAppService
 }
 
 /// <summary>Dispatches <see cref="PurchaseFinished"/> for every purchase result, successful or not.</summary>
-public interface IPurchaseCompletionEventSender : IPurchaseListener, Framework.App.Views.IPurchaseCompletionEventSender
+public interface IPurchaseCompletionEventSender : IPurchaseListener, Framework.App.Views.IPurchaseFinishedSource
 {
 }
 

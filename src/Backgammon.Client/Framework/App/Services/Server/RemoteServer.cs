@@ -64,7 +64,7 @@ public sealed class RemoteServer : IServer
     [Inject] private IClientSideConnectionFactory connectionFactory = null!;
     [Inject] private ISharedLogger logger = null!;
     [Inject] private IEncoder encoder = null!;
-    [Inject] private IAuthenticationService authenticationService = null!;
+    [Inject] private IAuthenticationState authenticationService = null!;
     [Inject] private IApplicationManager applicationManager = null!;
 
     // Written on the network task, read on the main thread: one value, no lock.
@@ -95,7 +95,7 @@ public sealed class RemoteServer : IServer
         IClientSideConnectionFactory connectionFactory,
         ISharedLogger logger,
         IEncoder encoder,
-        IAuthenticationService authenticationService,
+        IAuthenticationState authenticationService,
         IApplicationManager applicationManager)
     {
         this.mainThread = mainThread;

@@ -13,7 +13,7 @@ using Platform.Signals;
 namespace Framework.App.Services.Sound;
 
 /// <summary>Effects and one ambient sound by sound-group name, under the sound and music switches.</summary>
-public interface ISoundService : Framework.App.Neighbours.ISoundService
+public interface ISoundService
 {
     void PlaySound(string? key, string? defaultKey = null);
 
@@ -21,7 +21,7 @@ public interface ISoundService : Framework.App.Neighbours.ISoundService
 
     void StartAmbient(string? key, string? defaultKey = null);
 
-    new void StopAmbient();
+    void StopAmbient();
 
     void PlayButtonClick();
 

@@ -7,6 +7,7 @@ using Platform.Logging;
 using Platform.Preferences;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Signals;
+using Framework.App.Services.Analytics;
 
 namespace Framework.App.Services.Storage;
 
@@ -137,9 +138,9 @@ public sealed class CachedUserId : DisposableService, ICachedUserId, IAppService
     public const string Key = "offline_user_id";
 
     private readonly ILocalStorageService _storage;
-    private readonly IAuthenticationService _authentication;
+    private readonly IAuthenticationState _authentication;
 
-    public CachedUserId(ILocalStorageService storage, IAuthenticationService authentication)
+    public CachedUserId(ILocalStorageService storage, IAuthenticationState authentication)
     {
         _storage = storage;
         _authentication = authentication;
@@ -187,12 +188,12 @@ public sealed class SessionTracker : DisposableService, ISessionTracker, IAppSer
 
     private readonly IPreferenceStore _store;
     private readonly IAnalyticsService _analytics;
-    private readonly IAuthenticationService _authentication;
+    private readonly IAuthenticationState _authentication;
     private readonly IRealTimeSource _clock;
     private double? _appStart;
     private double? _sessionStart;
 
-    public SessionTracker(IPreferenceStore store, IAnalyticsService analytics, IAuthenticationService authentication, IRealTimeSource clock)
+    public SessionTracker(IPreferenceStore store, IAnalyticsService analytics, IAuthenticationState authentication, IRealTimeSource clock)
     {
         _store = store;
         _analytics = analytics;

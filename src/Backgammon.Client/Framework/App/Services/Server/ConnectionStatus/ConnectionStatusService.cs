@@ -18,8 +18,6 @@ using Platform.Shared.Contracts.Messages.Authentication;
 using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 using Platform.Shared.Messenger.Subscription;
 using Platform.Signals;
-using IServer = Framework.App.Services.Server.IServer;
-using IApplicationListener = Framework.App.Services.ApplicationManager.IApplicationListener;
 
 namespace Framework.App.Services.Server.ConnectionStatus;
 
@@ -59,7 +57,7 @@ public sealed class ConnectionStatusService : DisposableService, IConnectionStat
 
     public ConnectionStatusService(
         IServer server,
-        IAuthenticationService authentication,
+        IAuthenticationState authentication,
         FirstSceneLoadedSignal firstSceneLoaded,
         IUINotificationsService notifications,
         ILocalizationService localization,
@@ -112,7 +110,7 @@ public sealed class ConnectionStatusService : DisposableService, IConnectionStat
 
     internal IServer Server { get; }
 
-    internal IAuthenticationService Authentication { get; }
+    internal IAuthenticationState Authentication { get; }
 
     internal FirstSceneLoadedSignal FirstSceneLoaded { get; }
 
