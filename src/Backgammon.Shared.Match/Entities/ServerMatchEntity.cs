@@ -1,7 +1,6 @@
 using Backgammon.Shared.Match.Engines;
 using Backgammon.Shared.Match.Roll;
 using Backgammon.Shared.Match.Time;
-using TimeProvider = Backgammon.Shared.Match.Time.TimeProvider;
 
 namespace Backgammon.Shared.Match.Entities;
 
@@ -93,7 +92,7 @@ public sealed class ServerMatchEntity : IMatchEngineContext, IDtoConvertible<Mat
         Version = dto.Version;
         GameRestrictions = dto.GameRestrictions;
         MatchId = dto.Id;
-        Time = new TimeProvider(dto.Time, _clock);
+        Time = new MatchTimeProvider(dto.Time, _clock);
         InputIdGenerator = new EntityIdGenerator(dto.InputId);
         PreTurnIdGenerator = new EntityIdGenerator(dto.PreTurnId);
         TurnIdGenerator = new EntityIdGenerator(dto.TurnId);

@@ -69,6 +69,10 @@ public class MatchNotificationTests : IDisposable
     {
         public int Hides { get; private set; }
 
+        public void SetupNotificationService(IMatchNotificationContainer container, IMatchNotificationTemplate template)
+        {
+        }
+
         public void ShowNotification(string text, NotificationType notificationType)
         {
         }

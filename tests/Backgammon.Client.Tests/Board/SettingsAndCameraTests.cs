@@ -1,3 +1,4 @@
+using Platform.Utilities;
 using System.Numerics;
 using Backgammon.Match.Settings;
 using Backgammon.Match.View;

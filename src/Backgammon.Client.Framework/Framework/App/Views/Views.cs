@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using Component = Engine.Core.Objects.Component;
 using Autofac;
 using Engine.Core.Objects;
 using Framework.App.Services.Container;
@@ -15,14 +13,14 @@ public class BaseArguments
 }
 
 /// <summary>Base of views and widgets: a property-change source for the templates' bindings.</summary>
-public abstract class ViewBase : Component, INotifyPropertyChanged, IDisposable, INotifiableParent
+public abstract class ViewBase : Component, System.ComponentModel.INotifyPropertyChanged, IDisposable, INotifiableParent
 {
-    public virtual event PropertyChangedEventHandler? PropertyChanged;
+    public virtual event System.ComponentModel.PropertyChangedEventHandler? PropertyChanged;
 
     void IDisposable.Dispose() => Dispose();
 
     public virtual void OnPropertyChanged(string propertyName) =>
-        PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
+        PropertyChanged?.Invoke(this, new System.ComponentModel.PropertyChangedEventArgs(propertyName));
 
     public virtual void Dispose()
     {

@@ -14,7 +14,6 @@ using Platform.Buttons;
 using Platform.Components.UI;
 using Platform.Disposables;
 using Platform.Signals;
-using Color = Engine.Core.Mathematics.Color;
 
 namespace Framework.App.Widgets;
 

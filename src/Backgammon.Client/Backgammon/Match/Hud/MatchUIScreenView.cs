@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Backgammon.Match.Services.Mediation;
-using Backgammon.Match.Services.Notifications;
+using Framework.Meta.Views.Notifications;
 using Backgammon.Match.Settings;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;

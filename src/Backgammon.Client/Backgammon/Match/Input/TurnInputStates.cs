@@ -352,7 +352,7 @@ public sealed class DragChipState : LoggableTurnState
     {
         if (Ctx.ResetPending)
         {
-            SwitchVia<WaitAndSwitchState, ResetTurnInputState>();
+            SwitchVia<WaitAndSwitchTurnState, ResetTurnInputState>();
         }
     }
 
@@ -438,7 +438,7 @@ public sealed class DragChipState : LoggableTurnState
         var origin = _origin;
         if (chip == null || origin == null)
         {
-            SwitchVia<WaitAndSwitchState, PickSourceColumnState>();
+            SwitchVia<WaitAndSwitchTurnState, PickSourceColumnState>();
             return;
         }
 
@@ -448,7 +448,7 @@ public sealed class DragChipState : LoggableTurnState
         {
             chip.DisableWorldShadows();
             origin.Push(chip, adjustSpacing: true);
-            SwitchVia<WaitAndSwitchState, PickSourceColumnState>();
+            SwitchVia<WaitAndSwitchTurnState, PickSourceColumnState>();
         });
     }
 
@@ -463,7 +463,7 @@ public sealed class DragChipState : LoggableTurnState
         var chip = _chip;
         if (chip == null)
         {
-            SwitchVia<WaitAndSwitchState, PickSourceColumnState>();
+            SwitchVia<WaitAndSwitchTurnState, PickSourceColumnState>();
             return;
         }
 
@@ -479,7 +479,7 @@ public sealed class DragChipState : LoggableTurnState
                 chip.DisableWorldShadows();
                 target.Push(chip, adjustSpacing: true);
                 Ctx.View.AdjustDecksVisibility();
-                SwitchVia<WaitAndSwitchState, PickSourceColumnState>();
+                SwitchVia<WaitAndSwitchTurnState, PickSourceColumnState>();
             });
         Ctx.RegisterVisualizationPromise(chain);
     }
@@ -633,7 +633,7 @@ public sealed class TrySwitchState : TurnStateBase
 }
 
 /// <summary>Switches after a short pause.</summary>
-public sealed class WaitAndSwitchState : TurnStateBase
+public sealed class WaitAndSwitchTurnState : TurnStateBase
 {
     private double _startedS;
 

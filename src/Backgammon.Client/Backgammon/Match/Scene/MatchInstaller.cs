@@ -4,7 +4,7 @@ using Backgammon.Match.Hud;
 using Backgammon.Match.Input;
 using Backgammon.Match.Services.Hubs;
 using Backgammon.Match.Services.Mediation;
-using Backgammon.Match.Services.Notifications;
+using Framework.Meta.Views.Notifications;
 using Backgammon.Match.Services.Server;
 using Backgammon.Match.Settings;
 using Backgammon.Match.View;

@@ -298,7 +298,7 @@ public sealed class PreloadMatchStateSync : InjectableStateBase<DefaultEngineCon
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        if (world.FindObjectOfType<MatchContentsLinker>(includeInactive: true) is { } existing)
+        if (world.FindObjectOfType<PreloadedMatchContents>(includeInactive: true) is { } existing)
         {
             FLog.Warning(CleaningWarning);
             world.DestroyImmediate(existing.GameObject);
@@ -324,9 +324,9 @@ public sealed class PreloadMatchStateSync : InjectableStateBase<DefaultEngineCon
             return;
         }
 
-        if (contents.GetComponent<MatchContentsLinker>() == null)
+        if (contents.GetComponent<PreloadedMatchContents>() == null)
         {
-            contents.AddComponent<MatchContentsLinker>();
+            contents.AddComponent<PreloadedMatchContents>();
         }
 
         world.Scenes.KeepAcrossLoads(contents);
@@ -336,7 +336,7 @@ public sealed class PreloadMatchStateSync : InjectableStateBase<DefaultEngineCon
 }
 
 /// <summary>Marks the root of the preloaded match contents, so a later preload finds and replaces it.</summary>
-public sealed class MatchContentsLinker : Component
+public sealed class PreloadedMatchContents : Component
 {
 }
 

@@ -7,7 +7,7 @@ using Engine.Core.Routines;
 using Engine.Core.UI;
 using Framework.App.Services.Container;
 using Framework.App.Services.Neighbours;
-using Color = Engine.Core.Mathematics.Color;
+using Engine.Core.Mathematics;
 
 namespace Framework.App.Services.LowMemory;
 

@@ -13,38 +13,6 @@ using Platform.Disposables;
 
 namespace Framework.Meta.Views.Notifications;
 
-public enum NotificationType
-{
-    None = 0,
-    Positive = 1,
-    Negative = 2,
-}
-
-/// <summary>The match scene's notifications over the board: one at a time, a new one replacing the current one.</summary>
-public interface IMatchNotificationsService
-{
-    void ShowNotification(string text, NotificationType notificationType);
-
-    void HideCurrentNotification();
-}
-
-public sealed class MatchNotificationArguments : BaseArguments
-{
-    public MatchNotificationArguments(string notificationText, NotificationType notificationType)
-    {
-        NotificationText = notificationText;
-        Type = notificationType;
-    }
-
-    public string NotificationText { get; }
-
-    public NotificationType Type { get; }
-
-    public float WaitTime { get; } = 1.5f;
-
-    public float AppearTime { get; } = 0.5f;
-}
-
 /// <summary>A coloured text over the board that fades in, stays, then grows and fades out.</summary>
 public sealed class MatchNotificationView : UIView
 {

@@ -1,3 +1,4 @@
+using Framework.App.Services.Server;
 using Autofac;
 using Backgammon.Match.Services.Server;
 using Backgammon.Shared.Match.Roll;

@@ -3,7 +3,7 @@ using Backgammon.Shared.Match.Transport;
 using System.Globalization;
 using System.Numerics;
 using Backgammon.Match.Services.Mediation;
-using Backgammon.Match.Services.Notifications;
+using Framework.Meta.Views.Notifications;
 using Backgammon.Match.Services.Server;
 using Backgammon.Match.View;
 using Backgammon.Shared.Contracts.Mailbox;

@@ -34,7 +34,7 @@ public class MatchStartupDataMessageHandler : MatchMessageHandlerBase<MatchStart
         match.BoardEntity = new BoardEntity();
         match.Players = message.Players.ToList();
         context.Config = message.Config;
-        var time = new Backgammon.Shared.Match.Time.TimeProvider(message.World.Time);
+        var time = new Backgammon.Shared.Match.Time.MatchTimeProvider(message.World.Time);
         time.Run();
         match.Time = time;
         match.GameRestrictions = message.World.GameRestrictions;

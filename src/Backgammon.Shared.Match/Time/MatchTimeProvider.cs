@@ -10,7 +10,7 @@ public interface ITimeProvider : IDtoConvertible<TimeDto>
 }
 
 /// <summary>Match clock in whole seconds: the recorded duration plus the seconds since <see cref="Run"/>.</summary>
-public sealed class TimeProvider : ITimeProvider
+public sealed class MatchTimeProvider : ITimeProvider
 {
     public const string NotStartedMessage = "Time provider local Run was not called";
 
@@ -19,12 +19,12 @@ public sealed class TimeProvider : ITimeProvider
     private long _recordedDuration;
     private DateTime _localStart;
 
-    public TimeProvider(TimeDto dto)
+    public MatchTimeProvider(TimeDto dto)
         : this(dto, SystemUtcClock.Instance)
     {
     }
 
-    public TimeProvider(TimeDto dto, IUtcClock clock)
+    public MatchTimeProvider(TimeDto dto, IUtcClock clock)
     {
         _clock = clock;
         _createdTimestamp = dto.CreatedTimestamp;

@@ -1,6 +1,8 @@
 using Platform.Logging;
 
-namespace Backgammon.Match.Services.Notifications;
+using Framework.App.Views;
+
+namespace Framework.Meta.Views.Notifications;
 
 public enum NotificationType
 {
@@ -10,7 +12,7 @@ public enum NotificationType
 }
 
 /// <summary>One match notification: its text and kind, with the view's timings.</summary>
-public class MatchNotificationArguments
+public sealed class MatchNotificationArguments : BaseArguments
 {
     public const float DefaultAppearTime = 0.5f;
     public const float DefaultWaitTime = 1.5f;
