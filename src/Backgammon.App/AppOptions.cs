@@ -47,7 +47,7 @@ public sealed record AppOptions
                     options = options with { BenchFrames = bench };
                     break;
                 case "--screenshot":
-                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--"))
+                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         error = "--screenshot needs a file name.";
                         return null;
@@ -56,7 +56,7 @@ public sealed record AppOptions
                     options = options with { Screenshot = args[++i] };
                     break;
                 case "--connection":
-                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--"))
+                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         error = "--connection needs a connection name.";
                         return null;

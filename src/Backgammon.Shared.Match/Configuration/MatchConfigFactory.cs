@@ -11,7 +11,7 @@ public sealed class MatchConfigFactory
         var type = gameRestrictions.GameType;
         if ((uint)type > 11)
         {
-            throw new ArgumentOutOfRangeException("GameType", type, "Unknown game type");
+            throw new ArgumentOutOfRangeException(nameof(gameRestrictions), type, "Unknown game type");
         }
 
         var board = type switch

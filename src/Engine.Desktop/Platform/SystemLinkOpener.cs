@@ -12,6 +12,7 @@ public sealed class SystemLinkOpener : ILinkOpener
     private readonly Func<string, IReadOnlyList<string>, bool> _start;
     private readonly Action<string> _log;
 
+    /// <param name="log">Where refused links are reported.</param>
     /// <param name="start">Starts a program with arguments and says whether it started; by default a real process.</param>
     public SystemLinkOpener(Action<string> log, Func<string, IReadOnlyList<string>, bool>? start = null)
     {

@@ -42,7 +42,7 @@ public sealed class SdkBindingsTests
         builder.RegisterInstance(new AttributionSettings());
         builder.RegisterInstance(new InviteLinkSettings());
         builder.RegisterType<AnalyticsRecorder>().SingleInstance();
-        builder.RegisterType<AnalyticsService>().UsingConstructor(typeof(ILocalStorageService), typeof(AnalyticsRecorder), typeof(AnalyticsSettings))
+        builder.RegisterType<AnalyticsService>().UsingConstructor(typeof(ILocalStorageService), typeof(AnalyticsRecorder), typeof(AnalyticsSettings), typeof(IDeviceIdentifier))
             .As<Framework.App.Services.Analytics.IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
         builder.Register(_ => new EngineCrashReporter()).SingleInstance();
         builder.RegisterType<CrashlyticsService>().UsingConstructor(typeof(EngineCrashReporter), typeof(AnalyticsRecorder), typeof(AnalyticsSettings))

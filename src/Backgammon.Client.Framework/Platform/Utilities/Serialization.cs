@@ -138,15 +138,24 @@ public static class XmlSerialization
         return writer.ToString();
     }
 
+    // Documents are read without document type definitions: no external entities, no entity expansion.
+    private static readonly XmlReaderSettings SafeReading = new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+    };
+
     public static T? Deserialize<T>(string contents)
     {
-        using var reader = new StringReader(contents);
+        using var text = new StringReader(contents);
+        using var reader = XmlReader.Create(text, SafeReading);
         return (T?)new XmlSerializer(typeof(T)).Deserialize(reader);
     }
 
     public static T? Deserialize<T>(Stream input, Type[] extraTypes)
     {
-        using var reader = new StreamReader(input, Encoding.UTF8);
+        using var text = new StreamReader(input, Encoding.UTF8);
+        using var reader = XmlReader.Create(text, SafeReading);
         return (T?)new XmlSerializer(typeof(T), extraTypes).Deserialize(reader);
     }
 
@@ -159,7 +168,8 @@ public static class XmlSerialization
         }
 
         using var stream = File.OpenRead(fileName);
-        using var reader = new StreamReader(stream, Encoding.UTF8);
+        using var text = new StreamReader(stream, Encoding.UTF8);
+        using var reader = XmlReader.Create(text, SafeReading);
         return (T?)new XmlSerializer(typeof(T)).Deserialize(reader);
     }
 

@@ -104,6 +104,10 @@ public struct Pair<T> : IEquatable<Pair<T>>
 
     public override int GetHashCode() => HashOf(FirstValue, SecondValue);
 
+    public static bool operator ==(Pair<T> left, Pair<T> right) => left.Equals(right);
+
+    public static bool operator !=(Pair<T> left, Pair<T> right) => !left.Equals(right);
+
     internal static int HashOf(T first, T second)
     {
         unchecked

@@ -30,6 +30,7 @@ namespace Framework.Meta;
 /// </summary>
 public sealed class MetaFlowSceneService : SceneServiceBase<MetaFlowSceneService>, IMetaSceneService
 {
+    [Inject] private ILoadingStagesTracker loadingStages = null!;
     private EnginesMachine? machine;
 
     public MetaSceneArgument? Argument { get; private set; }
@@ -45,7 +46,8 @@ public sealed class MetaFlowSceneService : SceneServiceBase<MetaFlowSceneService
     public void StartMeta()
     {
         machine?.Release();
-        ContainerHolder.CurrentContainer!.Resolve<ILoadingStagesTracker>().Reset();
+        this.InjectFromCurrent();
+        loadingStages.Reset();
         machine = new EnginesMachine(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog());
         machine.StartSequence(typeof(InstantEntryState));
         StartRoutine(Step(machine));

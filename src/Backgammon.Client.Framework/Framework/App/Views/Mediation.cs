@@ -39,6 +39,7 @@ public interface IViewErrorReporter
 /// The table from view class to mediator class, and the mediator of every live view. A mediator is
 /// created and injected when its view registers and removed when its view goes.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The injection machinery of views: mediators are created and injected from the installed container.")]
 public sealed class MediationBinder : IMediationBinder
 {
     public const string AlreadyBoundFormat = "View with type [{0}] already bind!";
@@ -158,7 +159,7 @@ public sealed class MediationBinder : IMediationBinder
 /// </summary>
 public abstract class ScreenMediatorBase : IMediator, IDisposeProvider
 {
-    public virtual event Action<IDisposeProvider>? OnDispose;
+    public event Action<IDisposeProvider>? OnDispose;
 
     public virtual DisposableCollection Collection { get; } = new();
 

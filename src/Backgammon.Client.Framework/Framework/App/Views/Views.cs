@@ -15,7 +15,7 @@ public class BaseArguments
 /// <summary>Base of views and widgets: a property-change source for the templates' bindings.</summary>
 public abstract class ViewBase : Component, System.ComponentModel.INotifyPropertyChanged, IDisposable, INotifiableParent
 {
-    public virtual event System.ComponentModel.PropertyChangedEventHandler? PropertyChanged;
+    public event System.ComponentModel.PropertyChangedEventHandler? PropertyChanged;
 
     void IDisposable.Dispose() => Dispose();
 
@@ -48,6 +48,7 @@ public sealed class DependencyContext : Component
 /// A screen, popup, notification, indicator or sub view. It gets exactly one mediator from the binder
 /// when it registers; the mediator is removed when the view's object is destroyed.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The injection machinery of views: a view injects itself from the installed container.")]
 public class UIView : ViewBase, IView
 {
     public const string NoBinderWarning = "Unable to call OnRemove from MediationBinder for ";
@@ -224,6 +225,7 @@ public class UISubView : UIView
 }
 
 /// <summary>A reusable view part without a mediator, injected once from the current container.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The injection machinery of widgets: a widget injects itself from the installed container.")]
 public abstract class Widget : ViewBase
 {
     private bool _injected;

@@ -410,6 +410,7 @@ public sealed class HudNotificationTemplate : IMatchNotificationTemplate
 
 public sealed class HudNotificationView : Component, IMatchNotificationView, IMatchNotificationObject
 {
+    [Inject(Optional = true)] private IMatchNotificationsService? _notifications = null;
     private MatchNotificationArguments? _arguments;
     private float _t;
 
@@ -446,7 +447,12 @@ public sealed class HudNotificationView : Component, IMatchNotificationView, IMa
         if (_t >= 2 * a + w)
         {
             _arguments = null;
-            ContainerHolder.CurrentContainer?.Resolve<IMatchNotificationsService>().HideCurrentNotification();
+            if (_notifications == null)
+            {
+                this.TryInjectFromCurrent();
+            }
+
+            _notifications?.HideCurrentNotification();
         }
     }
 }

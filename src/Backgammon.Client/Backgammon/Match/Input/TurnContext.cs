@@ -293,7 +293,7 @@ public sealed class TurnContext : IEngineContext, IDiceHighlightAnimator
 
     public void HideTurnContextUI() => _ui?.HideConfirmation();
 
-    public void DiceHighlightStartAnimation(RollType rollType) => _view.RollSceneView?.PlayHighlightAnimation(rollType);
+    public void DiceHighlightStartAnimation(RollType roll) => _view.RollSceneView?.PlayHighlightAnimation(roll);
 
     public void DiceHighlightStopAnimation() => _view.RollSceneView?.StopHighlightAnimation();
 

@@ -90,6 +90,7 @@ public sealed class ShowMatchScreenCommand : ICommand
 /// stand-ins for the meta services and popups the application does not bind yet) and starts the scene
 /// when its container has started.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "An installer: it reads the parent scope it installs under.")]
 public sealed class MatchInstaller : SceneInstallerBase
 {
     public const string ContentsError = "Failed loading match contents";

@@ -12,6 +12,7 @@ namespace Backgammon.Match.Scene;
 /// </summary>
 public sealed class MatchSceneService : SceneServiceBase<MatchSceneService>, IMatchSceneService, IBoardProvider
 {
+    [Inject] private IMatchRoutines _sceneRoutines = null!;
     private readonly EnginesMachine _engines = new(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog());
     private MatchRoutineHandle? _routine;
     private IMatchRoutines? _routines;
@@ -35,7 +36,8 @@ public sealed class MatchSceneService : SceneServiceBase<MatchSceneService>, IMa
     public void StartEngines()
     {
         _sequence = _engines.StartSequence(typeof(FindOpponentMatchSceneState));
-        _routines = ContainerHolder.CurrentContainer!.Resolve<IMatchRoutines>();
+        this.InjectFromCurrent();
+        _routines = _sceneRoutines;
         _routine = _routines.EveryFrame(Step);
         Step();
     }

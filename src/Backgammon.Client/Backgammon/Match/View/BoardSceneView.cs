@@ -440,7 +440,7 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
         }
 
         var index = receiver is ColumnSceneView column ? _columns.IndexOf(column) : -1;
-        return index >= 0 ? index : throw new ArgumentException();
+        return index >= 0 ? index : throw new ArgumentException("The receiver is not a column of this board.", nameof(receiver));
     }
 
     public bool IsColumn(int index) => index >= 0 && index < _columns.Count;

@@ -262,8 +262,10 @@ public sealed class ColumnSceneView : StackReceiverBase
     {
         if (Chips.Count == 0)
         {
+#pragma warning disable CA2208 // popping an empty receiver is out of range of its chips, as callers expect
             throw new ArgumentOutOfRangeException("Count",
                 string.Format(CultureInfo.InvariantCulture, "Cannot pop chip from column{0}. Column: {1}", string.Empty, _index));
+#pragma warning restore CA2208
         }
 
         var chip = Chips.Pop();
@@ -585,7 +587,9 @@ public sealed class CutSceneView : StackReceiverBase
     {
         if (Chips.Count == 0)
         {
-            throw new ArgumentOutOfRangeException();
+#pragma warning disable CA2208 // popping an empty receiver is out of range of its chips, as callers expect
+            throw new ArgumentOutOfRangeException(nameof(Chips), "Cannot pop a chip from an empty receiver.");
+#pragma warning restore CA2208
         }
 
         var chip = Chips.Pop();

@@ -80,7 +80,7 @@ public static class PlatformServiceBindings
     {
         builder.RegisterInstance(new AnalyticsSettings());
         builder.RegisterType<AnalyticsRecorder>().SingleInstance();
-        builder.RegisterType<AnalyticsService>().UsingConstructor(typeof(ILocalStorageService), typeof(AnalyticsRecorder), typeof(AnalyticsSettings))
+        builder.RegisterType<AnalyticsService>().UsingConstructor(typeof(ILocalStorageService), typeof(AnalyticsRecorder), typeof(AnalyticsSettings), typeof(IDeviceIdentifier))
             .As<Framework.App.Services.Analytics.IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
     }
 

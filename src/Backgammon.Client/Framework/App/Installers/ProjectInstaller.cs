@@ -52,6 +52,8 @@ public sealed class ProjectInstaller
     private readonly IPreferenceStore _store;
     private readonly Action<ContainerBuilder>? _overrides;
 
+    /// <param name="host">The engine host the client runs in.</param>
+    /// <param name="store">The preference store.</param>
     /// <param name="overrides">Bindings made last, so they replace earlier ones (the host's content, tests).</param>
     public ProjectInstaller(EngineHost host, IPreferenceStore store, Action<ContainerBuilder>? overrides = null)
     {

@@ -71,8 +71,8 @@ public sealed class InitAppServicesState : InjectableStateBase<DefaultEngineCont
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        DiagnosticsService.Instance.Init();
-        MetaServiceRegistration.RegisterAppServices(applicationManager, MetaServiceLists.AppServices);
+        DiagnosticsService.Instance.Init(Scope);
+        MetaServiceRegistration.RegisterAppServices(Scope, applicationManager, MetaServiceLists.AppServices);
         applicationManager.SetupAsLoaded();
         Sequence.Finish();
     }
@@ -225,7 +225,7 @@ public sealed class RedirectToMatchState : InjectableStateBase<DefaultEngineCont
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        var scope = ContainerHolder.CurrentContainer!;
+        var scope = Scope;
         var starter = scope.ResolveOptional<IMetaMatchStarter>();
         switch (arguments)
         {
@@ -264,9 +264,9 @@ public sealed class ShowMainMetaViewState : InjectableStateBase<DefaultEngineCon
         // Not tied to the state: the screen comes up even when the flow has moved on.
         routines.WaitFor(MainScreenDelay, () => screens.Show(typeof(MainScreenView)));
         launches.TrackMainScreenEnter();
-        ContainerHolder.CurrentContainer?.ResolveOptional<IPerformanceService>()?.SetMode(PerformanceMode.MetaDynamic);
+        Scope.ResolveOptional<IPerformanceService>()?.SetMode(PerformanceMode.MetaDynamic);
         routines.Check();
-        ContainerHolder.CurrentContainer?.ResolveOptional<IMatchAnalyticsCollector>()?.RemovePlayAgainFlag();
+        Scope.ResolveOptional<IMatchAnalyticsCollector>()?.RemovePlayAgainFlag();
         Machine.StartSequence(typeof(AwaitConnectionInMetaState));
         Sequence.ActivateEngine(typeof(AwaitAuthenticationInMetaState), null);
     }

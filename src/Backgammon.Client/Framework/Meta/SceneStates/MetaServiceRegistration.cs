@@ -24,18 +24,17 @@ public static class MetaServiceRegistration
     private static readonly MethodInfo RegisterUser = typeof(IApplicationManager).GetMethod(nameof(IApplicationManager.RegisterUserService))!;
     private static readonly MethodInfo RegisterGame = typeof(IApplicationManager).GetMethod(nameof(IApplicationManager.RegisterGameService))!;
 
-    public static void RegisterAppServices(IApplicationManager manager, IEnumerable<Type> contracts) =>
-        Register(manager, contracts, typeof(IAppService), RegisterApp);
+    public static void RegisterAppServices(ILifetimeScope scope, IApplicationManager manager, IEnumerable<Type> contracts) =>
+        Register(scope, manager, contracts, typeof(IAppService), RegisterApp);
 
-    public static void RegisterUserServices(IApplicationManager manager, IEnumerable<Type> contracts) =>
-        Register(manager, contracts, typeof(IServerUserService), RegisterUser);
+    public static void RegisterUserServices(ILifetimeScope scope, IApplicationManager manager, IEnumerable<Type> contracts) =>
+        Register(scope, manager, contracts, typeof(IServerUserService), RegisterUser);
 
-    public static void RegisterGameServices(IApplicationManager manager, IEnumerable<Type> contracts) =>
-        Register(manager, contracts, typeof(IGameService), RegisterGame);
+    public static void RegisterGameServices(ILifetimeScope scope, IApplicationManager manager, IEnumerable<Type> contracts) =>
+        Register(scope, manager, contracts, typeof(IGameService), RegisterGame);
 
-    private static void Register(IApplicationManager manager, IEnumerable<Type> contracts, Type role, MethodInfo register)
+    private static void Register(ILifetimeScope scope, IApplicationManager manager, IEnumerable<Type> contracts, Type role, MethodInfo register)
     {
-        var scope = ContainerHolder.CurrentContainer ?? throw new InvalidOperationException("No container is installed");
         foreach (var contract in contracts)
         {
             var through = RoleType(scope, contract, role);

@@ -25,7 +25,6 @@ using Platform.Disposables;
 using Platform.Logging;
 using Platform.Promises;
 using Platform.Shared.Contracts.Router;
-using Framework.App.Services.ServerAddress;
 using static Platform.Shared.Contracts.Router.GetServerAddressResponse;
 using Framework.Meta.Authentication;
 using Framework.App.Services.Analytics;
@@ -291,7 +290,7 @@ public sealed class AuthenticationState : InjectableStateBase<DefaultEngineConte
         var id = userId.Id.ToString(CultureInfo.InvariantCulture);
         if (userId != Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous)
         {
-            ContainerHolder.CurrentContainer?.ResolveOptional<Framework.App.Services.CrashReporting.ICrashlyticsService>()?.SetUserId(id);
+            Scope.ResolveOptional<Framework.App.Services.CrashReporting.ICrashlyticsService>()?.SetUserId(id);
         }
 
         var stored = localStorage.LocalId;
@@ -319,7 +318,7 @@ public sealed class InitUserServicesState : InjectableStateBase<DefaultEngineCon
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        MetaServiceRegistration.RegisterUserServices(applicationManager, MetaServiceLists.UserServices);
+        MetaServiceRegistration.RegisterUserServices(Scope, applicationManager, MetaServiceLists.UserServices);
         Machine.StartSequence(typeof(AwaitRemoteProfileState));
         Machine.StartSequence(typeof(AwaitFriendsState));
         Machine.StartSequence(typeof(AwaitQuestsState));
@@ -345,8 +344,8 @@ public abstract class AwaitUserServiceState : InjectableStateBase<DefaultEngineC
         }
     }
 
-    protected static bool IsInitialized<T>() where T : class, IServerUserService =>
-        ContainerHolder.CurrentContainer?.ResolveOptional<T>()?.Initialized == true;
+    protected bool IsInitialized<T>() where T : class, IServerUserService =>
+        Scope.ResolveOptional<T>()?.Initialized == true;
 }
 
 public sealed class AwaitRemoteProfileState : AwaitUserServiceState
@@ -402,7 +401,7 @@ public abstract class RegisterGameServicesState : InjectableStateBase<DefaultEng
         base.OnEnter(arguments);
         if (!Skip)
         {
-            MetaServiceRegistration.RegisterGameServices(applicationManager, Services);
+            MetaServiceRegistration.RegisterGameServices(Scope, applicationManager, Services);
         }
 
         if (Then is { } next)
@@ -453,7 +452,7 @@ public sealed class InitInAppsState : InjectableStateBase<DefaultEngineContext>
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        var scope = ContainerHolder.CurrentContainer!;
+        var scope = Scope;
         var store = scope.ResolveOptional<Framework.App.Services.Purchases.IInAppService>();
         if (store is { IsInitialized: true })
         {

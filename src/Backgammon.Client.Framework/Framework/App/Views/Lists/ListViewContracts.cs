@@ -52,6 +52,7 @@ public interface IListMediatorOwner
 /// Base of list item views: a recycled view is released before another mediator takes it, which
 /// disposes what was tied to it and drops its release handlers.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The injection machinery of list items: an item view injects itself from the installed container.")]
 public abstract class ItemViewBase : Component, IItemView, IDisposeProvider, INotifiableParent
 {
     private static int _nextId;
@@ -104,10 +105,7 @@ public sealed class ListItemWatcher : IDisposeProvider
     public ListItemWatcher(IListMediatorOwner owner)
     {
         _owner = owner;
-        if (ContainerHolder.CurrentContainer != null)
-        {
-            this.InjectFromCurrent();
-        }
+        this.TryInjectFromCurrent();
     }
 
     public event Action<IDisposeProvider>? OnDispose;

@@ -179,6 +179,9 @@ public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService
 {
     public const string ReloadReason = "UIErrorPopupsService.Show";
 
+    [Inject(Optional = true)] private IViewAnalytics? _analytics = null;
+    [Inject(Optional = true)] private Lazy<IApplicationReloadHook>? _reloadHook = null;
+    private bool _injected;
     private UIView? _currentSystemPopup;
 
     public SystemPopupsListConfig SystemPopupsListConfig { get; set; } = new();
@@ -212,24 +215,18 @@ public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService
         }
 
         _currentSystemPopup.Args = popupArgs;
+        _injected = _injected || this.TryInjectFromCurrent();
         try
         {
             _currentSystemPopup.InitializeMediator();
             _currentSystemPopup.OnRegister();
-            var container = ContainerHolder.CurrentContainer;
-            if (container != null && container.TryResolve<IViewAnalytics>(out var analytics))
-            {
-                analytics.LogEvent("system_popup", "type", _currentSystemPopup.GetType().Name);
-            }
+            _analytics?.LogEvent("system_popup", "type", _currentSystemPopup.GetType().Name);
         }
         catch (Exception e)
         {
             FLog.Warning(e.ToString());
             HideCurrentPopup();
-            if (ContainerHolder.CurrentContainer?.TryResolve<IApplicationReloadHook>(out var manager) == true)
-            {
-                manager.Reload(ReloadReason);
-            }
+            _reloadHook?.Value.Reload(ReloadReason);
         }
     }
 

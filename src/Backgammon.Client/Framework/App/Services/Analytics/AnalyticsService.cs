@@ -78,8 +78,8 @@ public sealed class AnalyticsService : IAnalyticsService, IViewAnalytics
 {
     private readonly IReadOnlyList<IAnalyticsService> _providers;
 
-    public AnalyticsService(ILocalStorageService localStorage, AnalyticsRecorder recorder, AnalyticsSettings settings)
-        : this(BuildProviders(localStorage, recorder, settings))
+    public AnalyticsService(ILocalStorageService localStorage, AnalyticsRecorder recorder, AnalyticsSettings settings, IDeviceIdentifier? device = null)
+        : this(BuildProviders(localStorage, recorder, settings, device: device))
     {
     }
 
@@ -90,7 +90,7 @@ public sealed class AnalyticsService : IAnalyticsService, IViewAnalytics
 
     public IReadOnlyList<IAnalyticsService> Providers => _providers;
 
-    public static List<IAnalyticsService> BuildProviders(ILocalStorageService localStorage, AnalyticsRecorder recorder, AnalyticsSettings settings, Func<IAnalyticsService>? amplitudeFactory = null)
+    public static List<IAnalyticsService> BuildProviders(ILocalStorageService localStorage, AnalyticsRecorder recorder, AnalyticsSettings settings, Func<IAnalyticsService>? amplitudeFactory = null, IDeviceIdentifier? device = null)
     {
         var list = new List<IAnalyticsService>();
         if (settings.IsDevelopmentBuild)
@@ -99,7 +99,7 @@ public sealed class AnalyticsService : IAnalyticsService, IViewAnalytics
         }
 
         TryAdd(list, amplitudeFactory ?? (() => new AmplitudeAnalyticsService(localStorage.LocalId, recorder, settings)));
-        TryAdd(list, () => new EngineAnalyticsProvider(recorder));
+        TryAdd(list, () => new EngineAnalyticsProvider(recorder, device));
         TryAdd(list, () => new FirebaseAnalyticsProvider(recorder));
         return list;
     }
@@ -251,7 +251,7 @@ public sealed class AmplitudeAnalyticsService : AnalyticsProviderBase
         _recorder.Record(ProviderName, "SetUserProperty", key, new[] { new KeyValuePair<string, object>("value", value) });
 
     public override void Login(string method) =>
-        SetKey("login_short_date", DateTime.UtcNow.ToString("d", CultureInfo.CurrentCulture));
+        SetKey("login_short_date", TimeProvider.System.GetUtcNow().UtcDateTime.ToString("d", CultureInfo.CurrentCulture));
 
     public override void Reset()
     {
@@ -265,17 +265,20 @@ public sealed class EngineAnalyticsProvider : AnalyticsProviderBase
 {
     public const string ProviderName = "Engine";
     private readonly AnalyticsRecorder _recorder;
+    private readonly bool _deviceKnown;
 
-    public EngineAnalyticsProvider(AnalyticsRecorder recorder)
+    /// <param name="recorder">Where the provider's calls are kept.</param>
+    /// <param name="device">The device identifier, when the client has one: the provider then knows its user.</param>
+    public EngineAnalyticsProvider(AnalyticsRecorder recorder, IDeviceIdentifier? device = null)
     {
         _recorder = recorder;
+        _deviceKnown = device != null;
         SetDeviceUser();
     }
 
     private void SetDeviceUser()
     {
-        var device = ContainerHolder.CurrentContainer?.ResolveOptional<IDeviceIdentifier>();
-        if (device != null)
+        if (_deviceKnown)
         {
             _recorder.Record(ProviderName, "SetUserId", "device");
         }

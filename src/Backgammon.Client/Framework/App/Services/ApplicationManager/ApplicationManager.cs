@@ -78,6 +78,7 @@ public interface IApplicationManager
 /// Services are entered when they are registered; a reset tears down the game services, then the user
 /// services, then the application services, each queue in registration order and each call guarded.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The service manager enters the services a scene registers, resolved from the container that scene installed.")]
 public sealed class ApplicationManager : IApplicationManager, IApplicationReloadHook
 {
     public const string DeferredReloadWarning = "Will need to reload upon next Meta load";

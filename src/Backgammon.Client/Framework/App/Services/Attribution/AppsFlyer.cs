@@ -16,8 +16,6 @@ public interface IAppsFlyerService : IPurchaseEventTracker
     void Start();
 
     void Reset();
-
-    void TrackPurchaseEvent(string currency, string revenue, string quantity);
 }
 
 /// <summary>
@@ -102,11 +100,18 @@ public sealed class AppsFlyerService : IAppsFlyerService
     private readonly AttributionSettings _settings;
     private readonly ILinkOpener _links;
 
-    public AppsFlyerService(IAttributionSdk sdk, AttributionSettings settings, ILinkOpener links)
+    private readonly ILifetimeScope? _services;
+
+    /// <param name="sdk">The attribution SDK.</param>
+    /// <param name="settings">The deployment settings.</param>
+    /// <param name="links">Opens the store links that the SDK's callbacks carry.</param>
+    /// <param name="services">Where the SDK's callbacks find analytics and deep linking (the owning container).</param>
+    public AppsFlyerService(IAttributionSdk sdk, AttributionSettings settings, ILinkOpener links, ILifetimeScope? services = null)
     {
         _sdk = sdk;
         _settings = settings;
         _links = links;
+        _services = services;
     }
 
     /// <summary>The object that receives the SDK's callbacks; none before <see cref="Start"/> and after <see cref="Reset"/>.</summary>
@@ -114,7 +119,8 @@ public sealed class AppsFlyerService : IAppsFlyerService
 
     public void Start()
     {
-        CallbacksObject ??= new AppsFlyerTrackerCallbacks(_links, _settings);
+        CallbacksObject ??= new AppsFlyerTrackerCallbacks(
+            _links, _settings, () => _services?.ResolveOptional<IAnalyticsService>(), () => _services?.ResolveOptional<IDeepLinkingService>());
         _sdk.SetDeveloperKey(_settings.DevKey);
         if (_settings.Logging)
         {
@@ -205,11 +211,16 @@ public sealed class AppsFlyerTrackerCallbacks
 {
     private readonly ILinkOpener _links;
     private readonly AttributionSettings _settings;
+    private readonly Func<IAnalyticsService?> _analytics;
+    private readonly Func<IDeepLinkingService?> _deepLinking;
 
-    public AppsFlyerTrackerCallbacks(ILinkOpener links, AttributionSettings settings)
+    public AppsFlyerTrackerCallbacks(
+        ILinkOpener links, AttributionSettings settings, Func<IAnalyticsService?>? analytics = null, Func<IDeepLinkingService?>? deepLinking = null)
     {
         _links = links;
         _settings = settings;
+        _analytics = analytics ?? (() => null);
+        _deepLinking = deepLinking ?? (() => null);
     }
 
     public void didReceiveConversionData(string conversionData)
@@ -231,7 +242,7 @@ public sealed class AppsFlyerTrackerCallbacks
             return;
         }
 
-        var analytics = ContainerHolder.CurrentContainer?.ResolveOptional<IAnalyticsService>();
+        var analytics = _analytics();
         if (analytics == null)
         {
             FLog.Error("Analytics service is null!");
@@ -301,5 +312,5 @@ public sealed class AppsFlyerTrackerCallbacks
         }
     }
 
-    private static IDeepLinkingService? DeepLinking() => ContainerHolder.CurrentContainer?.ResolveOptional<IDeepLinkingService>();
+    private IDeepLinkingService? DeepLinking() => _deepLinking();
 }

@@ -79,7 +79,7 @@ public sealed class LocalNotificationScheduler : ILocalNotificationScheduler
     private readonly List<LocalNotificationData> _pending = new();
 
     public LocalNotificationScheduler(ILocalNotificationsService service)
-        : this(service, () => DateTime.Now)
+        : this(service, () => TimeProvider.System.GetLocalNow().DateTime)
     {
     }
 

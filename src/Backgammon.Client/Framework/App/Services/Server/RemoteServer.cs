@@ -1,3 +1,4 @@
+using Platform.Extensions;
 using System.Globalization;
 using Framework.App.Neighbours;
 using Framework.App.Services.ApplicationManager;
@@ -33,7 +34,6 @@ using Platform.Shared.Messenger.Subscription;
 using Platform.Shared.Serialization.Encoder;
 using Platform.Shared.Serialization.Exceptions;
 using Platform.Signals;
-using MessengerCommunicator = Platform.Shared.Messenger.Communicator.Communicator;
 
 namespace Framework.App.Services.Server;
 
@@ -70,7 +70,7 @@ public sealed class RemoteServer : IServer
     // Written on the network task, read on the main thread: one value, no lock.
     private volatile ServerConnectStatus connectStatus = ServerConnectStatus.Idle;
 
-    private MessengerCommunicator? communicator;
+    private Platform.Shared.Messenger.Communicator.Communicator? communicator;
     private IDeliverer? deliverer;
     private ClientEnvelopeFactory? envelopeFactory;
     private ClientSideConnectionHooksProvider? hooksProvider;
@@ -179,7 +179,7 @@ public sealed class RemoteServer : IServer
         hooksProvider.OnFutureEnvelope += HandleFutureEnvelope;
 
         connection.SetConnectionActionsHandler(actionsHandler);
-        communicator = new MessengerCommunicator(sender, responder, subscription, connection);
+        communicator = new Platform.Shared.Messenger.Communicator.Communicator(sender, responder, subscription, connection);
         deliverer = new Deliverer(
             new DeliveryConfiguration { DefaultMillisecondsDelay = DefaultMillisecondsTimeout },
             requestRegistry,
@@ -335,7 +335,7 @@ public sealed class RemoteServer : IServer
                     return;
                 }
 
-                settle(completed.Result);
+                settle(completed.ResultOfFinished());
             }),
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,

@@ -24,6 +24,7 @@ public interface IActiveServerFactory
 }
 
 /// <summary>Builds the active server by hand and injects it from the current container.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "A factory: it builds the active server and injects it from the installed container.")]
 public sealed class ContainerActiveServerFactory : IActiveServerFactory
 {
     public IServer Create(bool localSimulation)

@@ -1,3 +1,4 @@
+using Platform.Extensions;
 using System.Collections;
 using Framework.App.Services.Configs;
 using Framework.App.Services.Routines;
@@ -174,7 +175,7 @@ public sealed class ServerUrlResolver : IServerUrlResolver
         GetServerAddressResponse answer;
         try
         {
-            answer = ServerAddressLookupCodec.ParseAndValidate(request.GetAwaiter().GetResult());
+            answer = ServerAddressLookupCodec.ParseAndValidate(request.ResultOfFinished());
         }
         catch (Exception e)
         {

@@ -171,6 +171,7 @@ public sealed class SoundService : ISoundService, IButtonSoundService, IViewSoun
 }
 
 /// <summary>Sounds bound to interface events and signals.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Extension methods have no instance to inject into: the sound service is found in the installed container, as the injection machinery does.")]
 public static class SoundExtensions
 {
     /// <summary>The key's sound, or the click for no key; nothing before the container has a sound service.</summary>
