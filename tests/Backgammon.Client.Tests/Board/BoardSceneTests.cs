@@ -324,7 +324,7 @@ public class BoardSceneTests
 
         public bool Finished { get; private set; }
 
-        public IBoardTurnInput Start(BoardSceneView view, Backgammon.Shared.Match.Rules.BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration) => this;
+        public IBoardTurnInput Start(BoardSceneView view, Backgammon.Shared.Match.Rules.BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration, Func<float>? durationS = null) => this;
 
         public void Execute() => Executed++;
 

@@ -114,7 +114,7 @@ public sealed class ScriptedTouchInput : IBoardTurnInputFactory, IBoardTurnInput
 
     public int Resets { get; private set; }
 
-    public IBoardTurnInput Start(BoardSceneView view, BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration)
+    public IBoardTurnInput Start(BoardSceneView view, BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration, Func<float>? durationS = null)
     {
         _view = view;
         _calculator = calculator;

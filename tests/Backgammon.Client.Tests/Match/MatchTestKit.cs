@@ -216,7 +216,7 @@ public sealed class RecordingBoardView : IBoardView, IBoardProvider
 
     public IPromise Roll(DoubleRollResult roll, bool mySide, ThrowStrength strength) => Record("Roll double " + mySide + " " + strength);
 
-    public IPromise<TurnInputDto?> RequestMoveInput(BackgammonTurnCalculator calculator)
+    public IPromise<TurnInputDto?> RequestMoveInput(BackgammonTurnCalculator calculator, Func<float>? durationS = null)
     {
         TurnCalculator = calculator;
         Calls.Add("RequestMoveInput");
