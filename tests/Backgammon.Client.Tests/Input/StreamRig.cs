@@ -1,3 +1,4 @@
+using Framework.App.Services.Localization;
 using System.Numerics;
 using Autofac;
 using Backgammon.Client.Tests.Board;
@@ -230,7 +231,7 @@ public sealed class StreamRig : IDisposable
         builder.RegisterInstance(Input.Board).As<IBoardProvider>();
         builder.RegisterInstance(handlers.Rig.Services).As<IBoardSounds>();
         builder.RegisterInstance(new MatchConfigsService()).As<IMatchConfigsService>();
-        builder.RegisterInstance(Sources).As<IMatchPopups>().As<IMatchLocalization>();
+        builder.RegisterInstance(Sources).As<IMatchPopups>().As<ILocalizationService>();
         builder.RegisterInstance(Confirmations).As<IMatchDeclineConfirmationPopups>().As<IMatchAnalyticsEvents>();
         builder.RegisterInstance(Watcher).As<IPlayerTurnTimeoutWatcher>();
         _container = builder.Build();

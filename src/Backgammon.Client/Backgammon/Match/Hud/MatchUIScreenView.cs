@@ -1,3 +1,5 @@
+using Autofac;
+using Framework.App.Services.Localization;
 using System.Globalization;
 using System.Numerics;
 using Backgammon.Match.Services.Mediation;
@@ -217,7 +219,7 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
     [Inject] private MatchUIScreenView _view = null!;
     [Inject] private MatchMediationService _matchMediation = null!;
     [Inject] private IMatchNotificationsService _notifications = null!;
-    [Inject] private IMatchLocalization _localization = null!;
+    [Inject] private ILocalizationService _localization = null!;
     [Inject] private IMatchDeskSelectionService _deskSelection = null!;
 
     public MatchUIScreenView View => _view;
@@ -333,12 +335,16 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
 
     public void SetOpponentWallet(long coins) => _view.OpponentProfileWidget.BankAmountText!.Text = FormatNumber(coins);
 
+    /// <summary>The localisation key of the text that stands for an emotion of that kind.</summary>
+    public static string EmotionTextKey(string emotionType) => "emotion_" + emotionType;
+
     public void ShowEmotion(bool isUser, string emotionType, int emotionId)
     {
         var label = isUser ? _view.UserEmotion : _view.OpponentEmotion;
         if (label != null)
         {
-            label.Text = emotionType + " " + emotionId.ToString(CultureInfo.InvariantCulture);
+            // No emotion pictures are drawn: the bubble says the emotion's kind.
+            label.Text = _localization.Get(EmotionTextKey(emotionType));
         }
     }
 
@@ -455,9 +461,4 @@ public sealed class HudNotificationView : Component, IMatchNotificationView, IMa
             _notifications?.HideCurrentNotification();
         }
     }
-}
-
-internal static class HudResolve
-{
-    public static T Resolve<T>(this Autofac.ILifetimeScope scope) where T : notnull => Autofac.ResolutionExtensions.Resolve<T>(scope);
 }

@@ -170,8 +170,7 @@ public sealed class MatchInstaller : SceneInstallerBase
         // The match starter, the profile and the developer switches: what the host handed in.
         builder.RegisterInstance(options.Starter).As<IMatchSceneStarter>().As<IHubMatchStarter>().As<IMatchStarterSource>();
         builder.RegisterInstance(options.Player).As<IMatchSceneUser>().As<IMatchSceneInventory>().As<IMatchProfileSource>()
-            .As<IMatchAuthenticationSource>().As<IHubProfileSource>().As<IHubDevSettings>().As<IMatchDebugSource>().As<IMatchVibration>()
-            .As<IMatchLocalization>();
+            .As<IMatchAuthenticationSource>().As<IHubProfileSource>().As<IHubDevSettings>().As<IMatchDebugSource>().As<IMatchVibration>();
         if (options.Handlers != null)
         {
             builder.RegisterInstance(options.Handlers).As<IMessageHandlerFactory>();
@@ -196,6 +195,7 @@ public sealed class MatchInstaller : SceneInstallerBase
         Default<IFirstSceneLoader>(builder, c => new FirstSceneAdapter(c.ResolveOptional<IApplicationManager>()));
         Default<ICrashReportSink>(builder, _ => new LogCrashReportsAdapter());
         Default<IPreferenceStore>(builder, _ => new InMemoryPreferenceStore());
+        Default<Framework.App.Services.Localization.ILocalizationService>(builder, _ => new Framework.App.Services.Localization.LocalizationService());
         options.Overrides?.Invoke(builder);
     }
 

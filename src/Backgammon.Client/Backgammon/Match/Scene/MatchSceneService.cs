@@ -1,3 +1,4 @@
+using Autofac;
 using Backgammon.Match.View;
 using Framework.App.Services.Container;
 using Framework.Game.Services.Match.Neighbours;
@@ -61,9 +62,4 @@ public sealed class MatchSceneService : SceneServiceBase<MatchSceneService>, IMa
         _engines.Release();
         base.OnDestroy();
     }
-}
-
-internal static class ResolveExtensions
-{
-    public static T Resolve<T>(this Autofac.ILifetimeScope scope) where T : notnull => Autofac.ResolutionExtensions.Resolve<T>(scope);
 }

@@ -21,7 +21,7 @@ public interface IMatchSceneInventory
 
 /// <summary>The player as a local match shows them: the local profile, with the stand-in's values.</summary>
 public sealed class LocalPlayerStandIn : IMatchSceneUser, IMatchSceneInventory, IMatchProfileSource, IMatchAuthenticationSource, IHubProfileSource,
-    IHubDevSettings, IMatchDebugSource, IMatchVibration, IMatchLocalization
+    IHubDevSettings, IMatchDebugSource, IMatchVibration
 {
     public string Nickname { get; set; } = "Player";
 
@@ -54,10 +54,6 @@ public sealed class LocalPlayerStandIn : IMatchSceneUser, IMatchSceneInventory, 
     public void VibrateLight()
     {
     }
-
-    /// <summary>No localisation tables yet: the key stands for the text, with its parameters after it.</summary>
-    public string Get(string key, params object[] parameters) =>
-        parameters.Length == 0 ? key : key + " " + string.Join(" ", parameters);
 }
 
 /// <summary>Match counters kept in the preference store ("matches_played", "matches_won").</summary>

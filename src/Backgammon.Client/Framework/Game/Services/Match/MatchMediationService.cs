@@ -1,3 +1,4 @@
+using Framework.App.Services.Localization;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
 using System.Globalization;
@@ -40,7 +41,7 @@ public class MatchMediationService : IMediationContext
     private readonly IMatchAuthenticationSource _authenticationService;
     private readonly IMatchStarterSource _matchStarter;
     private readonly IMatchNotificationsService _matchNotificationsService;
-    private readonly IMatchLocalization _localizationService;
+    private readonly ILocalizationService _localizationService;
     private readonly IMatchPopups _uiPopupsService;
     private readonly IMatchVibration _vibrationService;
     private readonly IFirstSceneLoader _application;
@@ -59,7 +60,7 @@ public class MatchMediationService : IMediationContext
         IMatchAuthenticationSource authenticationService,
         IMatchStarterSource matchStarter,
         IMatchNotificationsService matchNotificationsService,
-        IMatchLocalization localizationService,
+        ILocalizationService localizationService,
         IMatchPopups uiPopupsService,
         IMatchVibration vibrationService,
         IFirstSceneLoader application,
@@ -80,7 +81,7 @@ public class MatchMediationService : IMediationContext
         IMatchAuthenticationSource authenticationService,
         IMatchStarterSource matchStarter,
         IMatchNotificationsService matchNotificationsService,
-        IMatchLocalization localizationService,
+        ILocalizationService localizationService,
         IMatchPopups uiPopupsService,
         IMatchVibration vibrationService,
         IFirstSceneLoader application,

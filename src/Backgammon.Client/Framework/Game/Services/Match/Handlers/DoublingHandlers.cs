@@ -1,3 +1,4 @@
+using Framework.App.Services.Localization;
 using Backgammon.Match.Services.Mediation;
 using Framework.App.Services.Container;
 using System.Numerics;
@@ -81,7 +82,7 @@ public class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<RequestB
 {
     [Inject(Optional = true)] private IMatchBotDoublingTracker? _matchBotDoublingTracker = null;
     [Inject(Optional = true)] private IMatchPopups? _matchPopups = null;
-    [Inject(Optional = true)] private IMatchLocalization? _matchLocalization = null;
+    [Inject(Optional = true)] private ILocalizationService? _matchLocalization = null;
     [Inject(Optional = true)] private IMatchDeclineConfirmationPopups? _matchDeclineConfirmationPopups = null;
 
     private Promise? _result;

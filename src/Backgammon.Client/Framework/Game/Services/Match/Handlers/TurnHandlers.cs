@@ -1,3 +1,4 @@
+using Framework.App.Services.Localization;
 using Backgammon.Match.Input;
 using Framework.App.Services.Container;
 using System.Globalization;
@@ -157,7 +158,7 @@ public class OpponentShowTinMessageHandler : MatchMessageHandlerBase<OpponentSho
 public class ApplyTurnStartedMessageHandler : MatchMessageHandlerBase<ApplyTurnStartedServerMessage>
 {
     [Inject(Optional = true)] private IMatchUniversalNotifications? _matchUniversalNotifications = null;
-    [Inject(Optional = true)] private IMatchLocalization? _matchLocalization = null;
+    [Inject(Optional = true)] private ILocalizationService? _matchLocalization = null;
     [Inject(Optional = true)] private IPlayerTurnTimeoutWatcher? _playerTurnTimeoutWatcher = null;
 
     public const string OwnDoublesNotice = "game_notification_12";

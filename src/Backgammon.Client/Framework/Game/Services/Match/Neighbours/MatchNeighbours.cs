@@ -66,12 +66,6 @@ public interface IFirstSceneLoader
     void LoadFirstScene(bool isReturn);
 }
 
-/// <summary>Localised texts with their parameters filled in (empty when the key is missing).</summary>
-public interface IMatchLocalization
-{
-    string Get(string key, params object[] parameters);
-}
-
 /// <summary>Haptics of the match.</summary>
 public interface IMatchVibration
 {
