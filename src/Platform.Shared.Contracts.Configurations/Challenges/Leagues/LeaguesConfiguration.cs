@@ -35,22 +35,12 @@ public class LeagueConfiguration(
     BotDifficultyDefinition botDifficultyDefinition,
     RankDependentCurrenciesAmount[] buyIn,
     string title,
-    string gameTableId) : IGridBotDifficulty<LeagueId>
+    string gameTableId)
+    : TournamentConfigurationBase<LeagueId>(
+        id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId, winnerExperienceBase,
+        looserExperienceBase),
+      IGridBotDifficulty<LeagueId>
 {
-    public LeagueId Id { get; } = id;
-
-    public IGameRestrictions GameRestrictions { get; } = gameRestrictions;
-
-    public uint AvailableStartingFromRank { get; } = availableStartingFromRank;
-
-    public string DeskSkinId { get; } = deskSkinId;
-
-    public string DiceSkinId { get; } = diceSkinId;
-
-    public uint WinnerExperienceBase { get; } = winnerExperienceBase;
-
-    public uint LooserExperienceBase { get; } = looserExperienceBase;
-
     /// <summary>The number of a player's first games in the league.</summary>
     public uint FirstGamesCountThreshold { get; } = firstGamesCountThreshold;
 

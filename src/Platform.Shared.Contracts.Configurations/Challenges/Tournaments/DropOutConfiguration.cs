@@ -21,22 +21,12 @@ public class DropOutConfiguration(
     uint experienceJackpot,
     uint experienceConsolationPrize,
     uint requiredWinsCount,
-    uint allowedLossesCount) : IChallengeJackpot, IBotDifficultySource<DropOutTournamentId>
+    uint allowedLossesCount)
+    : TournamentConfigurationBase<DropOutTournamentId>(
+        id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId, winnerExperienceBase,
+        looserExperienceBase),
+      IChallengeJackpot, IBotDifficultySource<DropOutTournamentId>
 {
-    public DropOutTournamentId Id { get; } = id;
-
-    public IGameRestrictions GameRestrictions { get; } = gameRestrictions;
-
-    public uint AvailableStartingFromRank { get; } = availableStartingFromRank;
-
-    public string DeskSkinId { get; } = deskSkinId;
-
-    public string DiceSkinId { get; } = diceSkinId;
-
-    public uint WinnerExperienceBase { get; } = winnerExperienceBase;
-
-    public uint LooserExperienceBase { get; } = looserExperienceBase;
-
     public FirstGamesDifficultyConfiguration FirstGamesDifficultyConfiguration { get; } = firstGamesDifficultyConfiguration;
 
     public BotDifficultyConfiguration BotDifficultyConfiguration { get; } = botDifficultyConfiguration;

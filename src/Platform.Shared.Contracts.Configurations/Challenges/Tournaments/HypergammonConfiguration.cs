@@ -32,22 +32,11 @@ public class HypergammonConfiguration(
     RankDependentCurrenciesAmount[] buyIn,
     uint maxAvailableGamesCount,
     string availableGamesCountResetSchedule)
-    : IEventChallengeConfiguration<HypergammonTournamentId>, IGridBotDifficulty<HypergammonTournamentId>
+    : TournamentConfigurationBase<HypergammonTournamentId>(
+        id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId, winnerExperienceBase,
+        looserExperienceBase),
+      IEventChallengeConfiguration<HypergammonTournamentId>, IGridBotDifficulty<HypergammonTournamentId>
 {
-    public HypergammonTournamentId Id { get; } = id;
-
-    public IGameRestrictions GameRestrictions { get; } = gameRestrictions;
-
-    public uint AvailableStartingFromRank { get; } = availableStartingFromRank;
-
-    public string DeskSkinId { get; } = deskSkinId;
-
-    public string DiceSkinId { get; } = diceSkinId;
-
-    public uint WinnerExperienceBase { get; } = winnerExperienceBase;
-
-    public uint LooserExperienceBase { get; } = looserExperienceBase;
-
     public BotDifficultySharesConfiguration FirstGamesBotDifficultyShares { get; } = firstGamesBotDifficultyShares;
 
     /// <summary>Shares of the bot difficulties by segment of a numeric scale.</summary>

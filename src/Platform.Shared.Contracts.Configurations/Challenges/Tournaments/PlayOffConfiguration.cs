@@ -20,22 +20,12 @@ public class PlayOffConfiguration(
     uint experienceJackpot,
     uint experienceConsolationPrize,
     IDictionary<PlatformCurrency, ulong> buyIn,
-    uint roundsCount) : IChallengeJackpot, IBotDifficultySource<PlayOffTournamentId>
+    uint roundsCount)
+    : TournamentConfigurationBase<PlayOffTournamentId>(
+        id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId, winnerExperienceBase,
+        looserExperienceBase),
+      IChallengeJackpot, IBotDifficultySource<PlayOffTournamentId>
 {
-    public PlayOffTournamentId Id { get; } = id;
-
-    public IGameRestrictions GameRestrictions { get; } = gameRestrictions;
-
-    public uint AvailableStartingFromRank { get; } = availableStartingFromRank;
-
-    public string DeskSkinId { get; } = deskSkinId;
-
-    public string DiceSkinId { get; } = diceSkinId;
-
-    public uint WinnerExperienceBase { get; } = winnerExperienceBase;
-
-    public uint LooserExperienceBase { get; } = looserExperienceBase;
-
     public FirstGamesDifficultyConfiguration FirstGamesDifficultyConfiguration { get; } = firstGamesDifficultyConfiguration;
 
     public BotDifficultyConfiguration BotDifficultyConfiguration { get; } = botDifficultyConfiguration;

@@ -30,48 +30,14 @@ public class RushConfiguration(
     RankDependentCurrenciesAmount[] buyIn,
     uint requiredWinsCount,
     uint allowedLossesCount,
-    TimeSpan userSessionDuration) : IEventChallengeConfiguration<RushTournamentId>, IGridBotDifficulty<RushTournamentId>
+    TimeSpan userSessionDuration)
+    : EventTournamentConfigurationBase<RushTournamentId>(
+        id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId, winnerExperienceBase,
+        looserExperienceBase, firstGamesBotDifficultyShares, botDifficultyGrid, botDifficultyDefinition,
+        stagingCycleConfiguration, opponentType, fakeOnlineBaseValue, fakeOnlineVolatilities,
+        endingNotificationTiers, currencyJackpot, experienceJackpot, experienceConsolationPrize, buyIn),
+      IEventChallengeConfiguration<RushTournamentId>, IGridBotDifficulty<RushTournamentId>
 {
-    public RushTournamentId Id { get; } = id;
-
-    public IGameRestrictions GameRestrictions { get; } = gameRestrictions;
-
-    public uint AvailableStartingFromRank { get; } = availableStartingFromRank;
-
-    public string DeskSkinId { get; } = deskSkinId;
-
-    public string DiceSkinId { get; } = diceSkinId;
-
-    public uint WinnerExperienceBase { get; } = winnerExperienceBase;
-
-    public uint LooserExperienceBase { get; } = looserExperienceBase;
-
-    public BotDifficultySharesConfiguration FirstGamesBotDifficultyShares { get; } = firstGamesBotDifficultyShares;
-
-    /// <summary>Shares of the bot difficulties by segment of a numeric scale.</summary>
-    public SegmentedRange<BotDifficultySharesConfiguration> BotDifficultyGrid { get; } = botDifficultyGrid;
-
-    public BotDifficultyDefinition BotDifficultyDefinition { get; } = botDifficultyDefinition;
-
-    public StagingCycleConfiguration<EventChallengeStage> StagingCycleConfiguration { get; } = stagingCycleConfiguration;
-
-    public OpponentType OpponentType { get; } = opponentType;
-
-    public int FakeOnlineBaseValue { get; } = fakeOnlineBaseValue;
-
-    public SinusFunctionConfiguration[] FakeOnlineVolatilities { get; } = fakeOnlineVolatilities;
-
-    public EndingNotificationTierConfiguration[] EndingNotificationTiers { get; } = endingNotificationTiers;
-
-    /// <summary>The winner's prize per currency, by level threshold.</summary>
-    public RankDependentCurrenciesAmount[] CurrencyJackpot { get; } = currencyJackpot;
-
-    public uint ExperienceJackpot { get; } = experienceJackpot;
-
-    public uint ExperienceConsolationPrize { get; } = experienceConsolationPrize;
-
-    public RankDependentCurrenciesAmount[] BuyIn { get; } = buyIn;
-
     /// <summary>The wins that complete the tournament.</summary>
     public uint RequiredWinsCount { get; } = requiredWinsCount;
 

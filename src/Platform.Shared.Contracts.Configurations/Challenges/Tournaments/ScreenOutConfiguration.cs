@@ -26,22 +26,12 @@ public class ScreenOutConfiguration(
     uint gamesPerRoundCount,
     int matchWinnerScorePrize,
     float[] winnersCoefficients,
-    PrizeSharingRules winnerCoinsPrizeSharingRules) : IBotDifficultySource<ScreenOutTournamentId>
+    PrizeSharingRules winnerCoinsPrizeSharingRules)
+    : TournamentConfigurationBase<ScreenOutTournamentId>(
+        id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId, winnerExperienceBase,
+        looserExperienceBase),
+      IBotDifficultySource<ScreenOutTournamentId>
 {
-    public ScreenOutTournamentId Id { get; } = id;
-
-    public IGameRestrictions GameRestrictions { get; } = gameRestrictions;
-
-    public uint AvailableStartingFromRank { get; } = availableStartingFromRank;
-
-    public string DeskSkinId { get; } = deskSkinId;
-
-    public string DiceSkinId { get; } = diceSkinId;
-
-    public uint WinnerExperienceBase { get; } = winnerExperienceBase;
-
-    public uint LooserExperienceBase { get; } = looserExperienceBase;
-
     public FirstGamesDifficultyConfiguration FirstGamesDifficultyConfiguration { get; } = firstGamesDifficultyConfiguration;
 
     public BotDifficultyConfiguration BotDifficultyConfiguration { get; } = botDifficultyConfiguration;
