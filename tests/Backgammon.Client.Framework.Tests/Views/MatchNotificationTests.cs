@@ -20,7 +20,7 @@ public class MatchNotificationTests : IDisposable
 
     private MatchNotificationView Show(NotificationType type)
     {
-        var go = DefaultViewTemplates.MatchNotification.Instantiate(_f.World, _f.Ui.Popups.CanvasConfig.PopupContainer)!;
+        var go = DefaultViewTemplates.MatchNotification.Instantiate(_f.World, _f.Ui.Popups.CanvasConfig.Container)!;
         var view = go.GetComponent<MatchNotificationView>()!;
         view.Init(new MatchNotificationArguments("Double!", type));
         return view;

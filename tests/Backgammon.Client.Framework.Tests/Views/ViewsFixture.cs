@@ -158,7 +158,7 @@ public sealed class ViewsFixture : IDisposable
     /// <summary>Frames enough for an open or close animation to finish (0.25 s is 15 frames).</summary>
     public void AnimationFrames() => Frames(20);
 
-    public RectTransform NewRect(string name = "view") => World.CreateObject(name, Ui.Screens.CanvasConfig.ScreensContainer, rect: true).RectTransform!;
+    public RectTransform NewRect(string name = "view") => World.CreateObject(name, Ui.Screens.CanvasConfig.Container, rect: true).RectTransform!;
 
     public void Dispose()
     {

@@ -211,9 +211,9 @@ public class PopupWindowTests
             binder.Bind<MediumInfoPopupView, UniversalPopupMediator>();
             binder.Bind<HighInfoPopupView, UniversalPopupMediator>();
             DefaultViewTemplates.AddTo(Ui);
-            Ui.Popups.PopupsListConfig.Popups.Add(new PopupData(DefaultViewTemplates.UniversalPopupOf<LowInfoPopupView>("LowInfoPopup"), PopupPriority.Low));
-            Ui.Popups.PopupsListConfig.Popups.Add(new PopupData(DefaultViewTemplates.UniversalPopupOf<MediumInfoPopupView>("MediumInfoPopup"), PopupPriority.Medium));
-            Ui.Popups.PopupsListConfig.Popups.Add(new PopupData(DefaultViewTemplates.UniversalPopupOf<HighInfoPopupView>("HighInfoPopup"), PopupPriority.High));
+            Ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Low, DefaultViewTemplates.UniversalPopupOf<LowInfoPopupView>("LowInfoPopup")));
+            Ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Medium, DefaultViewTemplates.UniversalPopupOf<MediumInfoPopupView>("MediumInfoPopup")));
+            Ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.High, DefaultViewTemplates.UniversalPopupOf<HighInfoPopupView>("HighInfoPopup")));
 
             var sink = new Sink();
             _container = ContainerHolder.BuildProjectContainer(builder =>

@@ -48,27 +48,27 @@ public sealed class ViewCanvasRoot
 
         var (canvas, container) = Layer(world, root, "Screens", ScreensOrder);
         ui.Screens = canvas.GameObject.AddComponent<UIScreensService>();
-        ui.Screens.CanvasConfig = new CanvasScreensConfiguration { Canvas = canvas, ScreensContainer = container };
+        ui.Screens.CanvasConfig = new ViewCanvasConfiguration { Canvas = canvas, Container = container };
 
         (canvas, container) = Layer(world, root, "Popups", PopupsOrder);
         ui.Popups = canvas.GameObject.AddComponent<UIPopupsService>();
-        ui.Popups.CanvasConfig = new CanvasPopupsConfiguration { Canvas = canvas, PopupContainer = container };
+        ui.Popups.CanvasConfig = new ViewCanvasConfiguration { Canvas = canvas, Container = container };
 
         (canvas, container) = Layer(world, root, "Notifications", NotificationsOrder);
         ui.Notifications = canvas.GameObject.AddComponent<UINotificationsService>();
-        ui.Notifications.CanvasConfig = new CanvasUINotificationsConfiguration { Canvas = canvas, UINotificationContainer = container };
+        ui.Notifications.CanvasConfig = new ViewCanvasConfiguration { Canvas = canvas, Container = container };
 
         (canvas, container) = Layer(world, root, "SystemPopups", SystemOrder);
         ui.SystemPopups = canvas.GameObject.AddComponent<UISystemPopupsService>();
-        ui.SystemPopups.CanvasConfig = new CanvasPopupsConfiguration { Canvas = canvas, PopupContainer = container };
+        ui.SystemPopups.CanvasConfig = new ViewCanvasConfiguration { Canvas = canvas, Container = container };
 
         (canvas, container) = Layer(world, root, "CheatsPopups", CheatsOrder);
         ui.CheatsPopups = canvas.GameObject.AddComponent<UICheatsPopupsService>();
-        ui.CheatsPopups.CanvasConfig = new CanvasPopupsConfiguration { Canvas = canvas, PopupContainer = container };
+        ui.CheatsPopups.CanvasConfig = new ViewCanvasConfiguration { Canvas = canvas, Container = container };
 
         (canvas, container) = Layer(world, root, "ErrorPopups", ErrorOrder);
         ui.ErrorPopups = canvas.GameObject.AddComponent<UIErrorPopupsService>();
-        ui.ErrorPopups.CanvasConfig = new CanvasSystemPopupsConfiguration { Canvas = canvas, SystemPopupContainer = container };
+        ui.ErrorPopups.CanvasConfig = new ViewCanvasConfiguration { Canvas = canvas, Container = container };
         return ui;
     }
 

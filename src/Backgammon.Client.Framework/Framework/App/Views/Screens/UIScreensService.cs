@@ -15,31 +15,6 @@ public enum ScreenType
     Match = 3,
 }
 
-public sealed class ScreenData
-{
-    public ScreenData(ScreenType type, ViewTemplate prefab)
-    {
-        Type = type;
-        Prefab = prefab;
-    }
-
-    public ScreenType Type { get; set; }
-
-    public ViewTemplate Prefab { get; set; }
-}
-
-public sealed class ScreensListConfig
-{
-    public List<ScreenData> Screens { get; } = new();
-}
-
-public sealed class CanvasScreensConfiguration
-{
-    public Canvas? Canvas { get; set; }
-
-    public RectTransform? ScreensContainer { get; set; }
-}
-
 public interface IUIScreensService : IAppService
 {
     /// <summary>Destroys the current screen, then creates the screen whose view is exactly of that class.</summary>
@@ -58,9 +33,9 @@ public sealed class UIScreensService : InjectableSceneServiceBase<UIScreensServi
     [Inject] private IViewAnalytics? _analytics = null;
     private UIView? _currentView;
 
-    public ScreensListConfig ScreensListConfig { get; set; } = new();
+    public ViewRegistry<ScreenType> ScreensListConfig { get; set; } = new();
 
-    public CanvasScreensConfiguration CanvasConfig { get; set; } = new();
+    public ViewCanvasConfiguration CanvasConfig { get; set; } = new();
 
     public Canvas? Canvas => CanvasConfig.Canvas;
 
@@ -68,7 +43,7 @@ public sealed class UIScreensService : InjectableSceneServiceBase<UIScreensServi
     {
         DiagnosticsService.Instance.LogMajor("Show", type.Name);
         HideAll();
-        var config = ScreensListConfig.Screens.FirstOrDefault(s => s.Prefab.ViewType == type);
+        var config = ScreensListConfig.Find(type);
         if (config == null)
         {
             FLog.Error("Unable to find screen data of type " + type.FullName);
@@ -98,7 +73,7 @@ public sealed class UIScreensService : InjectableSceneServiceBase<UIScreensServi
 
     public void AppExit() => HideAll();
 
-    private void Show(ScreenData? config)
+    private void Show(ViewEntry<ScreenType>? config)
     {
         if (config == null)
         {
@@ -106,17 +81,17 @@ public sealed class UIScreensService : InjectableSceneServiceBase<UIScreensServi
             return;
         }
 
-        var instance = config.Prefab.Instantiate(World, CanvasConfig.ScreensContainer);
+        var instance = config.Template.Instantiate(World, CanvasConfig.Container);
         if (instance == null)
         {
-            FLog.Error("Unable to create screen of type " + config.Type);
+            FLog.Error("Unable to create screen of type " + config.Key);
             return;
         }
 
         _currentView = instance.GetComponent<UIView>();
         if (_currentView == null)
         {
-            FLog.Error("Unable to retrieve screen view of type " + config.Type);
+            FLog.Error("Unable to retrieve screen view of type " + config.Key);
             instance.Destroy();
             return;
         }

@@ -38,9 +38,9 @@ public abstract class ImmediatePopupsServiceBase<T> : InjectableSceneServiceBase
 
     private readonly StackImproved<UIView> _popups = new();
 
-    public PopupsListConfig PopupsListConfig { get; set; } = new();
+    public ViewRegistry<PopupPriority> PopupsListConfig { get; set; } = new();
 
-    public CanvasPopupsConfiguration CanvasConfig { get; set; } = new();
+    public ViewCanvasConfiguration CanvasConfig { get; set; } = new();
 
     public IReadOnlyList<UIView> Popups => _popups.Collection;
 
@@ -54,7 +54,7 @@ public abstract class ImmediatePopupsServiceBase<T> : InjectableSceneServiceBase
             return null;
         }
 
-        var instance = config.Template.Instantiate(World, CanvasConfig.PopupContainer);
+        var instance = config.Template.Instantiate(World, CanvasConfig.Container);
         if (instance == null)
         {
             return null;
@@ -139,31 +139,6 @@ public enum SystemPopupType
     ErrorProdPopup = 4,
 }
 
-public sealed class SystemPopupData
-{
-    public SystemPopupData(SystemPopupType type, ViewTemplate template)
-    {
-        Type = type;
-        Template = template;
-    }
-
-    public SystemPopupType Type { get; set; }
-
-    public ViewTemplate Template { get; set; }
-}
-
-public sealed class SystemPopupsListConfig
-{
-    public List<SystemPopupData> SystemPopups { get; } = new();
-}
-
-public sealed class CanvasSystemPopupsConfiguration
-{
-    public Canvas? Canvas { get; set; }
-
-    public RectTransform? SystemPopupContainer { get; set; }
-}
-
 public interface IUIErrorPopupsService
 {
     void Show(Type type, BaseArguments popupArgs);
@@ -184,9 +159,9 @@ public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService
     private bool _injected;
     private UIView? _currentSystemPopup;
 
-    public SystemPopupsListConfig SystemPopupsListConfig { get; set; } = new();
+    public ViewRegistry<SystemPopupType> SystemPopupsListConfig { get; set; } = new();
 
-    public CanvasSystemPopupsConfiguration CanvasConfig { get; set; } = new();
+    public ViewCanvasConfiguration CanvasConfig { get; set; } = new();
 
     public UIView? CurrentPopup => _currentSystemPopup == null ? null : _currentSystemPopup;
 
@@ -194,14 +169,14 @@ public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService
     {
         DiagnosticsService.Instance.LogMajor("Show", type.Name);
         HideCurrentPopup();
-        var config = SystemPopupsListConfig.SystemPopups.FirstOrDefault(p => p?.Template?.ViewType == type);
+        var config = SystemPopupsListConfig.Find(type);
         if (config == null)
         {
             FLog.Warning("Unable to find pop-up data of type " + type.FullName);
             return;
         }
 
-        var instance = config.Template.Instantiate(World, CanvasConfig.SystemPopupContainer);
+        var instance = config.Template.Instantiate(World, CanvasConfig.Container);
         if (instance == null)
         {
             return;
@@ -210,7 +185,7 @@ public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService
         _currentSystemPopup = instance.GetComponent<UIView>();
         if (_currentSystemPopup == null)
         {
-            FLog.Warning("Unable to retrieve pop-up view of type " + config.Type);
+            FLog.Warning("Unable to retrieve pop-up view of type " + config.Key);
             return;
         }
 

@@ -14,31 +14,6 @@ public enum UINotificationsType
     UniversalNotification = 1,
 }
 
-public sealed class UINotificationsData
-{
-    public UINotificationsData(UINotificationsType type, ViewTemplate template)
-    {
-        Type = type;
-        Template = template;
-    }
-
-    public UINotificationsType Type { get; set; }
-
-    public ViewTemplate Template { get; set; }
-}
-
-public sealed class UINotificationsListConfig
-{
-    public List<UINotificationsData> Notifications { get; } = new();
-}
-
-public sealed class CanvasUINotificationsConfiguration
-{
-    public Canvas? Canvas { get; set; }
-
-    public RectTransform? UINotificationContainer { get; set; }
-}
-
 public sealed class NotificationQueueEntry
 {
     public NotificationQueueEntry(UINotificationsType type, BaseNotificationArguments arguments)
@@ -70,9 +45,9 @@ public sealed class UINotificationsService : SceneServiceBase<UINotificationsSer
     private readonly LinkedList<NotificationQueueEntry> _queue = new();
     private UIView? _currentUINotification;
 
-    public UINotificationsListConfig UINotificationsListConfig { get; set; } = new();
+    public ViewRegistry<UINotificationsType> UINotificationsListConfig { get; set; } = new();
 
-    public CanvasUINotificationsConfiguration CanvasConfig { get; set; } = new();
+    public ViewCanvasConfiguration CanvasConfig { get; set; } = new();
 
     public UIView? CurrentNotification => _currentUINotification == null ? null : _currentUINotification;
 
@@ -86,14 +61,14 @@ public sealed class UINotificationsService : SceneServiceBase<UINotificationsSer
             return;
         }
 
-        var config = UINotificationsListConfig.Notifications.FirstOrDefault(n => n != null && n.Type == type);
+        var config = UINotificationsListConfig.FindByKey(type);
         if (config == null)
         {
             FLog.Warning("Unable to find notification data of type " + type);
             return;
         }
 
-        var instance = config.Template.Instantiate(World, CanvasConfig.UINotificationContainer);
+        var instance = config.Template.Instantiate(World, CanvasConfig.Container);
         if (instance == null)
         {
             return;
@@ -102,7 +77,7 @@ public sealed class UINotificationsService : SceneServiceBase<UINotificationsSer
         _currentUINotification = instance.GetComponent<UIView>();
         if (_currentUINotification == null)
         {
-            FLog.Warning("Unable to retrieve notification view of type " + config.Type);
+            FLog.Warning("Unable to retrieve notification view of type " + config.Key);
             return;
         }
 

@@ -21,39 +21,10 @@ public enum PopupPriority
     High = 4,
 }
 
-/// <summary>One popup type: its template and its priority in the queue.</summary>
-public sealed class PopupData
-{
-    public PopupData(ViewTemplate template, PopupPriority priority = PopupPriority.Default)
-    {
-        Template = template;
-        Priority = priority;
-    }
-
-    public ViewTemplate Template { get; set; }
-
-    public PopupPriority Priority { get; set; }
-}
-
-public sealed class PopupsListConfig
-{
-    public List<PopupData> Popups { get; } = new();
-
-    /// <summary>The first entry whose template's view is exactly of that class (a subclass does not match).</summary>
-    public PopupData? Find(Type viewType) => Popups.FirstOrDefault(p => p?.Template?.ViewType == viewType);
-}
-
-public sealed class CanvasPopupsConfiguration
-{
-    public Canvas? Canvas { get; set; }
-
-    public RectTransform? PopupContainer { get; set; }
-}
-
 /// <summary>A created popup that waits to be shown.</summary>
 public sealed class PopupQueueItem
 {
-    public PopupQueueItem(PopupData config, GameObject instance, UIView view, BasePopupArguments? args)
+    public PopupQueueItem(ViewEntry<PopupPriority> config, GameObject instance, UIView view, BasePopupArguments? args)
     {
         Config = config;
         Instance = instance;
@@ -61,7 +32,7 @@ public sealed class PopupQueueItem
         Args = args;
     }
 
-    public PopupData Config { get; set; }
+    public ViewEntry<PopupPriority> Config { get; set; }
 
     public GameObject Instance { get; set; }
 
@@ -109,9 +80,9 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     private readonly StackImproved<PopupQueueItem> _queue = new();
     private bool _isAnyShown;
 
-    public PopupsListConfig PopupsListConfig { get; set; } = new();
+    public ViewRegistry<PopupPriority> PopupsListConfig { get; set; } = new();
 
-    public CanvasPopupsConfiguration CanvasConfig { get; set; } = new();
+    public ViewCanvasConfiguration CanvasConfig { get; set; } = new();
 
     public bool IsAnyShown => _isAnyShown;
 
@@ -149,7 +120,7 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
 
     public void AppExit() => HideAll();
 
-    private UIView? Show(PopupData? config, BasePopupArguments? popupArgs)
+    private UIView? Show(ViewEntry<PopupPriority>? config, BasePopupArguments? popupArgs)
     {
         if (config == null)
         {
@@ -157,7 +128,7 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
             return null;
         }
 
-        var instance = config.Template.Instantiate(World, CanvasConfig.PopupContainer);
+        var instance = config.Template.Instantiate(World, CanvasConfig.Container);
         if (instance == null)
         {
             return null;
@@ -208,7 +179,7 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
             return;
         }
 
-        if (item.Config.Priority != PopupPriority.IgnorePriority)
+        if (item.Config.Key != PopupPriority.IgnorePriority)
         {
             _isAnyShown = true;
         }
@@ -216,16 +187,16 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
 
     // The latest queued popup that ignores priority.
     private PopupQueueItem? GetPriorityIndifferentPopupItem() =>
-        _queue.Collection.LastOrDefault(i => i.Config.Priority == PopupPriority.IgnorePriority);
+        _queue.Collection.LastOrDefault(i => i.Config.Key == PopupPriority.IgnorePriority);
 
     // The earliest queued popup of the highest raised priority (OrderByDescending is stable).
     private PopupQueueItem? GetImportantPopupItem() =>
-        _queue.Collection.Where(i => i.Config.Priority > PopupPriority.IgnorePriority)
-            .OrderByDescending(i => i.Config.Priority)
+        _queue.Collection.Where(i => i.Config.Key > PopupPriority.IgnorePriority)
+            .OrderByDescending(i => i.Config.Key)
             .FirstOrDefault();
 
     private bool CanShow(PopupQueueItem? item) =>
-        item != null && (item.Config.Priority == PopupPriority.IgnorePriority || !_isAnyShown);
+        item != null && (item.Config.Key == PopupPriority.IgnorePriority || !_isAnyShown);
 
     private void HidePopup(UIView view)
     {
@@ -235,7 +206,7 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
         }
 
         _soundService?.PlaySound(DefaultSound);
-        if (GetPopupConfig(view)?.Priority != PopupPriority.IgnorePriority)
+        if (GetPopupConfig(view)?.Key != PopupPriority.IgnorePriority)
         {
             _isAnyShown = false;
         }
@@ -257,9 +228,9 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
         PopupViewKiller.Destroy(view);
     }
 
-    private PopupData? GetPopupConfig(Type type) => PopupsListConfig.Find(type);
+    private ViewEntry<PopupPriority>? GetPopupConfig(Type type) => PopupsListConfig.Find(type);
 
-    private PopupData? GetPopupConfig(UIView view) => GetPopupConfig(view.GetType());
+    private ViewEntry<PopupPriority>? GetPopupConfig(UIView view) => GetPopupConfig(view.GetType());
 }
 
 /// <summary>Destroys a popup's object; a popup view stops its animations at once, so none ends after it.</summary>

@@ -50,11 +50,11 @@ public static class DefaultViewTemplates
     /// <summary>Adds the framework's templates to the services' lists: the universal popup to the ordinary and system lists, the spinner to the system list, the error popup and the banner.</summary>
     public static void AddTo(ViewCanvasRoot ui, PopupPriority universalPriority = PopupPriority.Default)
     {
-        ui.Popups.PopupsListConfig.Popups.Add(new PopupData(UniversalPopup, universalPriority));
-        ui.SystemPopups.PopupsListConfig.Popups.Add(new PopupData(UniversalPopup));
-        ui.SystemPopups.PopupsListConfig.Popups.Add(new PopupData(BlockingPopup));
-        ui.ErrorPopups.SystemPopupsListConfig.SystemPopups.Add(new SystemPopupData(SystemPopupType.ErrorProdPopup, ErrorProdPopup));
-        ui.Notifications.UINotificationsListConfig.Notifications.Add(new UINotificationsData(UINotificationsType.UniversalNotification, UniversalNotification));
+        ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(universalPriority, UniversalPopup));
+        ui.SystemPopups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, UniversalPopup));
+        ui.SystemPopups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, BlockingPopup));
+        ui.ErrorPopups.SystemPopupsListConfig.Entries.Add(new ViewEntry<SystemPopupType>(SystemPopupType.ErrorProdPopup, ErrorProdPopup));
+        ui.Notifications.UINotificationsListConfig.Entries.Add(new ViewEntry<UINotificationsType>(UINotificationsType.UniversalNotification, UniversalNotification));
     }
 
     public static GameObject BuildUniversalPopup(World world, Transform? parent) => BuildUniversalPopup<UniversalPopupView>(world, parent);
