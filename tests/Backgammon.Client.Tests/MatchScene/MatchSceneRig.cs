@@ -39,6 +39,8 @@ public sealed class MatchSceneRig : IDisposable
         EngineWorld.Current = Host.World;
         Options = options ?? new MatchSceneOptions
         {
+            Analytics = new MatchAnalyticsStandIn((name, parameters) => AnalyticsEvents.Add((name, parameters))),
+            Feedback = new MatchSceneFeedbackStandIn((key, defaultKey) => FeedbackCalls.Add("PlaySound " + key + " " + defaultKey)),
             Handlers = new AutoHumanHandlers(),
             Random = new SeededMatchSceneRandom(seed),
             DiceSeed = seed,
@@ -80,6 +82,12 @@ public sealed class MatchSceneRig : IDisposable
     public EngineHost Host { get; }
 
     public MatchSceneOptions Options { get; }
+
+    /// <summary>The match scene's analytics events, in order.</summary>
+    public List<(string Name, IReadOnlyList<KeyValuePair<string, object>> Parameters)> AnalyticsEvents { get; } = new();
+
+    /// <summary>The sounds the match scene asked for, in order.</summary>
+    public List<string> FeedbackCalls { get; } = new();
 
     public LogCapture Log { get; }
 

@@ -39,7 +39,7 @@ public sealed class MetaFlowTests
         Assert.InRange(fromLoader, 8 + 1.45, 8 + 1.45 + (4 * Frame));
         var status = meta.Resolve<IConnectionStatusService>();
         Assert.Equal(ConnectionMode.Offline, status.Mode);
-        var notification = Assert.Single(meta.Resolve<Framework.Meta.StandIns.RecordingNotifications>().Shown);
+        var notification = Assert.Single(meta.Resolve<Backgammon.Testing.Meta.RecordingUINotifications>().Shown);
         Assert.Equal(
             meta.Resolve<Framework.App.Services.Localization.ILocalizationService>().Get("offline_started_description"),
             ((UniversalNotificationArguments)notification.Arguments).NotificationText);
@@ -66,7 +66,7 @@ public sealed class MetaFlowTests
         var authentication = meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>();
         Assert.Equal(1000, authentication.UserId.Id);
         Assert.Equal(ConnectionMode.Online, meta.Resolve<IConnectionStatusService>().Mode);
-        Assert.Empty(meta.Resolve<Framework.Meta.StandIns.RecordingNotifications>().Shown);
+        Assert.Empty(meta.Resolve<Backgammon.Testing.Meta.RecordingUINotifications>().Shown);
         var fromLoader = MainTime(meta) - LoaderTime(meta);
         Assert.InRange(fromLoader, 1 + 1.45, 2 + 1.45);
 

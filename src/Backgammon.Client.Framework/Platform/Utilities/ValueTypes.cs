@@ -278,11 +278,6 @@ public class LocaleCountryProvider : ICountryProvider
     }
 }
 
-public class MockCountryProvider : ICountryProvider
-{
-    public string GetUserCountryCode() => LocaleCountryProvider.International;
-}
-
 public static class DefinesUtilities
 {
     private static readonly string[] Defines =

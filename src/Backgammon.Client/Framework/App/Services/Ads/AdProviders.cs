@@ -274,24 +274,6 @@ public sealed class DesktopAdNetworkSdk : IAdNetworkSdk
     }
 }
 
-/// <summary>A provider that can show nothing: never ready, every show fails, the banner does nothing.</summary>
-public sealed class MockAdProvider : IAdProvider
-{
-    public bool IsSupported => false;
-
-    public bool IsReady(string placementId) => false;
-
-    public IPromise<AdResult> Show(string placementId) => Promise<AdResult>.Resolved(new AdResult(AdResultType.Failed));
-
-    public void ShowBanner()
-    {
-    }
-
-    public void HideBanner()
-    {
-    }
-}
-
 public interface IAdsService
 {
     IAdProvider? GetDefaultProvider();
@@ -333,4 +315,3 @@ public sealed class AdsService : IAdsService
         _providers.Add(new(name, provider));
     }
 }
-

@@ -97,13 +97,6 @@ public sealed class AndroidDeeplinkDataExtractor : BaseDeeplinkDataExtractor
     public override DeeplinkData ExtractFromAttributionData(string? data) => ExtractData(data);
 }
 
-public sealed class DummyDeeplinkDataExtractor : IDeeplinkDataExtractor
-{
-    public DeeplinkData ExtractFromConversionData(string? data) => new();
-
-    public DeeplinkData ExtractFromAttributionData(string? data) => new();
-}
-
 public interface IDeeplinkHandler
 {
     string FuncId { get; }

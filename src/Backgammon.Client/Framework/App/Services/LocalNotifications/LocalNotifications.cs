@@ -48,17 +48,6 @@ public sealed class DesktopLocalNotificationsService : ILocalNotificationsServic
     }
 }
 
-public sealed class DummyLocalNotificationsService : ILocalNotificationsService
-{
-    public void ResetAll()
-    {
-    }
-
-    public void ScheduleNotification(LocalNotificationData data)
-    {
-    }
-}
-
 public interface ILocalNotificationScheduler
 {
     void AddNotificationData(LocalNotificationData data);
