@@ -1,3 +1,4 @@
+using Platform.Shared.Common.Collections;
 using Framework.App.Services.Analytics;
 using Framework.App.Services.Diagnostics;
 using Framework.App.Services.Routines;
@@ -225,7 +226,7 @@ public sealed class DesktopAdNetworkSdk : IAdNetworkSdk
     public const float PlaceholderSeconds = 2f;
     private readonly IRoutinesService _routines;
     private readonly IUINotificationsService? _notifications;
-    private readonly List<string> _calls = new();
+    private readonly BoundedLog<string> _calls = new(1000);
 
     public DesktopAdNetworkSdk(IRoutinesService routines, IUINotificationsService? notifications = null)
     {

@@ -1,3 +1,4 @@
+using Platform.Shared.Common.Collections;
 using System.Globalization;
 using Autofac;
 using Framework.App.Services.Container;
@@ -52,7 +53,7 @@ public sealed record AnalyticsCall(string Provider, string Operation, string Nam
 public sealed class AnalyticsRecorder
 {
     public const int Capacity = 10_000;
-    private readonly List<AnalyticsCall> _calls = new();
+    private readonly BoundedLog<AnalyticsCall> _calls = new(Capacity);
 
     public IReadOnlyList<AnalyticsCall> Calls => _calls;
 
@@ -61,11 +62,6 @@ public sealed class AnalyticsRecorder
     public void Record(string provider, string operation, string name, IEnumerable<KeyValuePair<string, object>>? parameters = null)
     {
         var list = parameters?.ToList() ?? new List<KeyValuePair<string, object>>();
-        if (_calls.Count >= Capacity)
-        {
-            _calls.RemoveRange(0, Capacity / 10);
-        }
-
         _calls.Add(new AnalyticsCall(provider, operation, name, list));
         FLog.Debug(provider + " " + operation + " " + name + (list.Count == 0 ? "" : " " + string.Join(", ", list.Select(p => p.Key + "=" + Convert.ToString(p.Value, CultureInfo.InvariantCulture)))));
     }

@@ -1,3 +1,4 @@
+using Platform.Shared.Common.Collections;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -62,7 +63,7 @@ public interface IAttributionSdk : IInviteLinkGenerator
 /// </summary>
 public sealed class DesktopAttributionSdk : IAttributionSdk
 {
-    private readonly List<string> _calls = new();
+    private readonly BoundedLog<string> _calls = new(1000);
 
     public IReadOnlyList<string> Calls => _calls;
 
