@@ -70,7 +70,7 @@ public sealed class CompositionRootTests
     }
 
     [Fact]
-    public void The_start_up_commands_reach_the_real_wrappers_through_the_shells_seams()
+    public void The_start_up_commands_reach_the_real_wrappers_through_the_shells_neighbours()
     {
         using var shell = new ShellFixture();
         Assert.Equal(1, shell.Resolve<ShellCalls>().AttributionStarts);

@@ -133,7 +133,7 @@ public sealed class SdkBindingsTests
     }
 
     [Fact]
-    public void Every_role_resolves_and_the_shells_seams_get_the_real_services()
+    public void Every_role_resolves_and_the_shells_neighbours_get_the_real_services()
     {
         var builder = new ContainerBuilder();
         // What the rest of the composition root already provides.

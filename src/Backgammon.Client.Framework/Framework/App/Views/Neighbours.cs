@@ -5,7 +5,7 @@ using Platform.Signals;
 namespace Framework.App.Views;
 
 // What the UI services need of services that live in the application shell and the meta services.
-// Each seam holds only the members the views and services call; the composition root binds an
+// Each neighbour interface holds only the members the views and services call; the composition root binds an
 // adapter over the real service.
 
 /// <summary>Analytics events with one parameter.</summary>

@@ -7,8 +7,8 @@ namespace Backgammon.Match.Dice;
 
 // What the dice need of the rest of the match client: the quality and skin choices, haptics, sounds, the
 // match, the camera's frame-rate mode, the board's forbidden zones and the developer recording switches.
-// Each seam holds only what the dice call; the match scene binds adapters over its services, and every
-// seam has a quiet default so the dice also run alone (tests, tools).
+// Each neighbour interface holds only what the dice call; the match scene binds adapters over its services,
+// and every one has a quiet default so the dice also run alone (tests, tools).
 
 /// <summary>How thrown dice fly outside local matches.</summary>
 public enum DicesThrowBehaviour
@@ -96,7 +96,7 @@ public interface IDiceRecordingSettings
     int GetInt(string key, int defaultValue);
 }
 
-/// <summary>Everything the dice component is given; unset seams keep their quiet defaults.</summary>
+/// <summary>Everything the dice component is given; unset neighbours keep their quiet defaults.</summary>
 public sealed class RollSceneDependencies
 {
     public IDiceQualitySource Quality { get; init; } = DefaultDiceServices.Instance;
