@@ -1,3 +1,4 @@
+using Backgammon.Testing.Match;
 using Autofac;
 using Backgammon.Client.Tests.Hubs;
 using Backgammon.Client.Tests.Match;
@@ -44,15 +45,7 @@ public sealed class MatchSceneRig : IDisposable
             Handlers = new AutoHumanHandlers(),
             Random = new SeededMatchSceneRandom(seed),
             DiceSeed = seed,
-            Environment = new LocalMatchEnvironment
-            {
-                Clock = Utc,
-                BotClients = new Backgammon.Shared.Match.Client.Bot.BotClientFactory(seed),
-                NewGuid = () => new Guid(seed, 0, 0, new byte[8]),
-                DiceTicks = 5000 + seed,
-                PreTurnsSeed = seed,
-                EngineSeed = seed,
-            },
+            Environment = SeededMatchScenes.Environment(seed, Utc),
             Overrides = builder => builder.RegisterInstance(Silent).As<Framework.Game.Services.Match.Neighbours.ISilentErrorHandler>(),
         };
         var servicesObject = Host.World.CreateObject("Services");
@@ -121,20 +114,7 @@ public sealed class MatchSceneRig : IDisposable
         Host.RunFrame();
     }
 
-    public bool RunUntil(Func<bool> condition, double limitS)
-    {
-        while (!condition())
-        {
-            if (Now > limitS)
-            {
-                return false;
-            }
-
-            Frame();
-        }
-
-        return true;
-    }
+    public bool RunUntil(Func<bool> condition, double limitS) => FrameLoop.RunUntil(condition, () => Now, limitS, Frame);
 
     public void Dispose()
     {

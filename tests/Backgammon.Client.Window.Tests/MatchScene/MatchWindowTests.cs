@@ -1,3 +1,4 @@
+using Backgammon.Testing.Match;
 using System.Numerics;
 using Autofac;
 using Backgammon.Match.Hud;
@@ -90,15 +91,7 @@ public class MatchWindowTests(ITestOutputHelper output)
         {
             Random = new SeededMatchSceneRandom(seed),
             DiceSeed = seed,
-            Environment = new LocalMatchEnvironment
-            {
-                Clock = utc,
-                BotClients = new Backgammon.Shared.Match.Client.Bot.BotClientFactory(seed),
-                NewGuid = () => new Guid(seed, 0, 0, new byte[8]),
-                DiceTicks = 5000 + seed,
-                PreTurnsSeed = seed,
-                EngineSeed = seed,
-            },
+            Environment = SeededMatchScenes.Environment(seed, utc),
         };
         var fatal = new Fatal();
         var services = host.World.CreateObject("Services");
