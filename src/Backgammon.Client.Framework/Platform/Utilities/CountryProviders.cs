@@ -1,5 +1,4 @@
 using System.Globalization;
-using Platform.Logging;
 using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Utilities;

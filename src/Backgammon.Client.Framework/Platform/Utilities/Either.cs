@@ -1,7 +1,3 @@
-using System.Globalization;
-using Platform.Logging;
-using Platform.Shared.Common.Monads.Maybe;
-
 namespace Platform.Utilities;
 
 /// <summary>A result that holds either a left or a right value.</summary>

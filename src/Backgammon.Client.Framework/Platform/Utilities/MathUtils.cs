@@ -1,7 +1,3 @@
-using System.Globalization;
-using Platform.Logging;
-using Platform.Shared.Common.Monads.Maybe;
-
 namespace Platform.Utilities;
 
 public static class MathUtils

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Platform.Logging;
-using Platform.Shared.Common.Monads.Maybe;
-
 namespace Platform.Utilities;
 
 /// <summary>A stack over a list (last element on top) that can remove any element and never fails when empty.</summary>

@@ -1,4 +1,3 @@
-using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Dtos.Authentication.Token;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 

@@ -1,9 +1,3 @@
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Challenges;
-using Platform.Shared.Contracts.Dtos.Notifications.DeepLink;
-using Platform.Shared.Contracts.Localization;
-using Platform.Shared.Contracts.Notifications.CustomData;
-
 namespace Platform.Shared.Contracts.Dtos.Notifications;
 
 public static class PushNotificationDataSchema

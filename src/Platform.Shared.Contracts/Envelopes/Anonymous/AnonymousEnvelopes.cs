@@ -1,7 +1,6 @@
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Contracts.Dtos.Authentication.Token;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-using Platform.Shared.Contracts.Envelopes.Response;
 
 namespace Platform.Shared.Contracts.Envelopes.Anonymous;
 

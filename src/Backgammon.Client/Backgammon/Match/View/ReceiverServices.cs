@@ -1,17 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text;
 using Backgammon.Match.Settings;
-using Backgammon.Match.View.Config;
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.State;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.Scene3D;
-using Engine.Core.Tweening;
 using Framework.Game.Services.Match.Neighbours;
 using Platform.Pools;
-using Platform.Promises;
 
 namespace Backgammon.Match.View;
 

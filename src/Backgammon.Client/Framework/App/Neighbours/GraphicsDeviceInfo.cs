@@ -1,7 +1,3 @@
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-using Platform.Shared.Contracts.Matchmaking;
-using Platform.Signals;
-
 namespace Framework.App.Neighbours;
 
 /// <summary>The device facts the quality choice reads.</summary>

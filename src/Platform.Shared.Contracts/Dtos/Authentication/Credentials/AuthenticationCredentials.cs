@@ -1,6 +1,4 @@
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
-using Platform.Shared.Contracts.Dtos.Authentication.Token;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Platform.Shared.Contracts.Dtos.Authentication.Credentials;
 

@@ -1,7 +1,4 @@
 using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Common.Contracts.Messages.Request;
-using Platform.Shared.Common.Contracts.Messages.Response;
-using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication;
 
