@@ -46,29 +46,20 @@ public sealed class ViewCanvasRoot
         root.AddComponent<Canvas>();
         var ui = new ViewCanvasRoot(root);
 
-        var (canvas, container) = Layer(world, root, "Screens", ScreensOrder);
-        ui.Screens = canvas.GameObject.AddComponent<UIScreensService>();
-        ui.Screens.CanvasConfig = new ViewCanvasConfiguration { Canvas = canvas, Container = container };
+        T Place<T>(string layer, int order) where T : Component, IViewCanvasPlaced, new()
+        {
+            var (canvas, container) = Layer(world, root, layer, order);
+            var service = canvas.GameObject.AddComponent<T>();
+            service.CanvasConfig = new ViewCanvasConfiguration { Canvas = canvas, Container = container };
+            return service;
+        }
 
-        (canvas, container) = Layer(world, root, "Popups", PopupsOrder);
-        ui.Popups = canvas.GameObject.AddComponent<UIPopupsService>();
-        ui.Popups.CanvasConfig = new ViewCanvasConfiguration { Canvas = canvas, Container = container };
-
-        (canvas, container) = Layer(world, root, "Notifications", NotificationsOrder);
-        ui.Notifications = canvas.GameObject.AddComponent<UINotificationsService>();
-        ui.Notifications.CanvasConfig = new ViewCanvasConfiguration { Canvas = canvas, Container = container };
-
-        (canvas, container) = Layer(world, root, "SystemPopups", SystemOrder);
-        ui.SystemPopups = canvas.GameObject.AddComponent<UISystemPopupsService>();
-        ui.SystemPopups.CanvasConfig = new ViewCanvasConfiguration { Canvas = canvas, Container = container };
-
-        (canvas, container) = Layer(world, root, "CheatsPopups", CheatsOrder);
-        ui.CheatsPopups = canvas.GameObject.AddComponent<UICheatsPopupsService>();
-        ui.CheatsPopups.CanvasConfig = new ViewCanvasConfiguration { Canvas = canvas, Container = container };
-
-        (canvas, container) = Layer(world, root, "ErrorPopups", ErrorOrder);
-        ui.ErrorPopups = canvas.GameObject.AddComponent<UIErrorPopupsService>();
-        ui.ErrorPopups.CanvasConfig = new ViewCanvasConfiguration { Canvas = canvas, Container = container };
+        ui.Screens = Place<UIScreensService>("Screens", ScreensOrder);
+        ui.Popups = Place<UIPopupsService>("Popups", PopupsOrder);
+        ui.Notifications = Place<UINotificationsService>("Notifications", NotificationsOrder);
+        ui.SystemPopups = Place<UISystemPopupsService>("SystemPopups", SystemOrder);
+        ui.CheatsPopups = Place<UICheatsPopupsService>("CheatsPopups", CheatsOrder);
+        ui.ErrorPopups = Place<UIErrorPopupsService>("ErrorPopups", ErrorOrder);
         return ui;
     }
 

@@ -29,6 +29,12 @@ public sealed class ViewRegistry<TKey>
     public ViewEntry<TKey>? FindByKey(TKey key) => Entries.FirstOrDefault(e => e != null && EqualityComparer<TKey>.Default.Equals(e.Key, key));
 }
 
+/// <summary>A service that puts its views on a canvas layer.</summary>
+public interface IViewCanvasPlaced
+{
+    ViewCanvasConfiguration CanvasConfig { get; set; }
+}
+
 /// <summary>Where a service puts its views: the canvas and the container under it.</summary>
 public sealed class ViewCanvasConfiguration
 {

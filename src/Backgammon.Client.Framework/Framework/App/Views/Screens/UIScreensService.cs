@@ -28,7 +28,7 @@ public interface IUIScreensService : IAppService
 }
 
 /// <summary>The full-size screens: exactly one exists at a time, and showing one replaces the current one.</summary>
-public sealed class UIScreensService : InjectableSceneServiceBase<UIScreensService>, IUIScreensService
+public sealed class UIScreensService : InjectableSceneServiceBase<UIScreensService>, IUIScreensService, IViewCanvasPlaced
 {
     [Inject] private IViewAnalytics? _analytics = null;
     private UIView? _currentView;

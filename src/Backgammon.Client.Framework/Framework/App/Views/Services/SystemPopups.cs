@@ -31,7 +31,7 @@ public interface IUICheatsPopupsService
 /// Popups shown at once without queue or priority, stacked over whatever is on screen. A failure
 /// while showing reaches the caller.
 /// </summary>
-public abstract class ImmediatePopupsServiceBase<T> : InjectableSceneServiceBase<T> where T : ImmediatePopupsServiceBase<T>
+public abstract class ImmediatePopupsServiceBase<T> : InjectableSceneServiceBase<T>, IViewCanvasPlaced where T : ImmediatePopupsServiceBase<T>
 {
     [Inject] private IViewAnalytics? _analytics = null;
     [Inject] private IViewSounds? _soundService = null;
@@ -150,7 +150,7 @@ public interface IUIErrorPopupsService
 /// The one fatal-error popup: a new one replaces the current one; when showing it fails, the
 /// application reloads. It resolves what it needs from the current container each time.
 /// </summary>
-public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService>, IUIErrorPopupsService, IAppService, IErrorPopupPresenter
+public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService>, IUIErrorPopupsService, IAppService, IErrorPopupPresenter, IViewCanvasPlaced
 {
     public const string ReloadReason = "UIErrorPopupsService.Show";
 

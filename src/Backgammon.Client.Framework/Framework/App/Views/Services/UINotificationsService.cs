@@ -40,7 +40,7 @@ public interface IUINotificationsService
 /// One in-game notification at a time; the others wait first in, first out. A newcomer of a non-zero
 /// group drops the waiting notifications of that group (never the one on screen).
 /// </summary>
-public sealed class UINotificationsService : SceneServiceBase<UINotificationsService>, IUINotificationsService, IAppService
+public sealed class UINotificationsService : SceneServiceBase<UINotificationsService>, IUINotificationsService, IAppService, IViewCanvasPlaced
 {
     private readonly LinkedList<NotificationQueueEntry> _queue = new();
     private UIView? _currentUINotification;

@@ -68,7 +68,7 @@ public static class PopupsServiceExtensions
 /// The ordinary popups: one at a time, chosen by priority; ignore-priority popups come up at once and
 /// hold nothing back.
 /// </summary>
-public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService>, IUIPopupsService, IAppService
+public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService>, IUIPopupsService, IAppService, IViewCanvasPlaced
 {
     public const string DefaultSound = "window_open";
 

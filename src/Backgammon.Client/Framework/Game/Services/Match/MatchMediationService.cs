@@ -65,29 +65,8 @@ public class MatchMediationService : IMediationContext
         IMatchVibration vibrationService,
         IFirstSceneLoader application,
         IMatchUserPrefsSource userPrefs,
-        IMatchDebugSource debug)
-        : this(view, routinesService, hub, remoteProfile, fatalErrorHandler, authenticationService, matchStarter,
-            matchNotificationsService, localizationService, uiPopupsService, vibrationService, application, userPrefs,
-            debug, new BackgammonMessagesHandlerFactory())
-    {
-    }
-
-    public MatchMediationService(
-        IBoardProvider view,
-        IMatchRoutines routinesService,
-        IMatchHub hub,
-        IMatchProfileSource remoteProfile,
-        IFatalErrorHandler fatalErrorHandler,
-        IMatchAuthenticationSource authenticationService,
-        IMatchStarterSource matchStarter,
-        IMatchNotificationsService matchNotificationsService,
-        ILocalizationService localizationService,
-        IMatchPopups uiPopupsService,
-        IMatchVibration vibrationService,
-        IFirstSceneLoader application,
-        IMatchUserPrefsSource userPrefs,
         IMatchDebugSource debug,
-        IMessageHandlerFactory handlers)
+        IMessageHandlerFactory? handlers = null)
     {
         _view = view;
         _routinesService = routinesService;
@@ -105,7 +84,7 @@ public class MatchMediationService : IMediationContext
         _debug = debug;
         MatchFinished = new FSignal<MatchResultContainer>();
         Match = new LocalMatchEntity();
-        _handler = new MessagesHandler(handlers);
+        _handler = new MessagesHandler(handlers ?? new BackgammonMessagesHandlerFactory());
     }
 
     public FSignal<MatchResultContainer> MatchFinished { get; }
