@@ -57,43 +57,39 @@ public abstract class MatchResultLetterContentBase : IMatchResultLetterContent
     public Maybe<IChallengeResultLetterContent> ChallengeResult { get; }
 }
 
-/// <summary>A league match.</summary>
-public class LeagueMatchResultLetterContent : MatchResultLetterContentBase
+/// <summary>A match-result letter that also carries the change of the wallet (leagues and duels).</summary>
+public abstract class WalletMatchResultLetterContentBase(
+    IChallengeId? id,
+    PlayerInfoDto[] playerInfos,
+    uint experienceGained,
+    IPlayerMatchOutcome matchOutcome,
+    Maybe<IChallengeResultLetterContent> challengeResult,
+    IDictionary<PlatformCurrency, long> walletModification)
+    : MatchResultLetterContentBase(id, playerInfos, experienceGained, matchOutcome, challengeResult)
 {
-    public LeagueMatchResultLetterContent(
-        IChallengeId? id,
-        PlayerInfoDto[] playerInfos,
-        uint experienceGained,
-        IPlayerMatchOutcome matchOutcome,
-        Maybe<IChallengeResultLetterContent> challengeResult,
-        IDictionary<PlatformCurrency, long> walletModification)
-        : base(id, playerInfos, experienceGained, matchOutcome, challengeResult)
-    {
-        WalletModification = walletModification;
-    }
-
     /// <summary>The signed change of the wallet per currency.</summary>
-    public IDictionary<PlatformCurrency, long> WalletModification { get; }
+    public IDictionary<PlatformCurrency, long> WalletModification { get; } = walletModification;
 }
+
+/// <summary>A league match.</summary>
+public class LeagueMatchResultLetterContent(
+    IChallengeId? id,
+    PlayerInfoDto[] playerInfos,
+    uint experienceGained,
+    IPlayerMatchOutcome matchOutcome,
+    Maybe<IChallengeResultLetterContent> challengeResult,
+    IDictionary<PlatformCurrency, long> walletModification)
+    : WalletMatchResultLetterContentBase(id, playerInfos, experienceGained, matchOutcome, challengeResult, walletModification);
 
 /// <summary>A duel.</summary>
-public class DuelMatchResultLetterContent : MatchResultLetterContentBase
-{
-    public DuelMatchResultLetterContent(
-        IChallengeId? id,
-        PlayerInfoDto[] playerInfos,
-        uint experienceGained,
-        IPlayerMatchOutcome matchOutcome,
-        Maybe<IChallengeResultLetterContent> challengeResult,
-        IDictionary<PlatformCurrency, long> walletModification)
-        : base(id, playerInfos, experienceGained, matchOutcome, challengeResult)
-    {
-        WalletModification = walletModification;
-    }
-
-    /// <summary>The signed change of the wallet per currency.</summary>
-    public IDictionary<PlatformCurrency, long> WalletModification { get; }
-}
+public class DuelMatchResultLetterContent(
+    IChallengeId? id,
+    PlayerInfoDto[] playerInfos,
+    uint experienceGained,
+    IPlayerMatchOutcome matchOutcome,
+    Maybe<IChallengeResultLetterContent> challengeResult,
+    IDictionary<PlatformCurrency, long> walletModification)
+    : WalletMatchResultLetterContentBase(id, playerInfos, experienceGained, matchOutcome, challengeResult, walletModification);
 
 /// <summary>A Blitz tournament match.</summary>
 public class BlitzTournamentMatchResultLetterContent : MatchResultLetterContentBase
