@@ -110,7 +110,7 @@ public sealed class BadInputTests
 
         var many = Enumerable.Range(0, 5000).SelectMany(_ => occurrence).ToArray();
         var error = Assert.Throws<ProtoException>(() => Wire.Read(362, many));
-        Assert.StartsWith("Repeated sub-messages merge more than", error.Message);
+        Assert.StartsWith("The input would decode into more than", error.Message);
     }
 
     private static byte[] Varint(int value)

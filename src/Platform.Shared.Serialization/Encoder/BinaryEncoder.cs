@@ -1,11 +1,15 @@
 using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Serialization.Buffers;
 using Platform.Shared.Serialization.Compressor;
 using Platform.Shared.Serialization.Exceptions;
 using Platform.Shared.Serialization.Serializer;
 
 namespace Platform.Shared.Serialization.Encoder;
 
-/// <summary>Protocol buffers (through the serializer's type model), then gzip. Nothing else is added to the bytes.</summary>
+/// <summary>
+/// Protocol buffers (through the serializer's type model), then gzip. Nothing else is added to the bytes. The
+/// body lives only in a pooled buffer on either road, so a round trip allocates the packet and the objects.
+/// </summary>
 public sealed class BinaryEncoder : IEncoder
 {
     private readonly IBinarySerializer serializer;
@@ -21,7 +25,9 @@ public sealed class BinaryEncoder : IEncoder
     {
         try
         {
-            return compressor.Compress(serializer.Serialize<IEnvelope>(envelope));
+            using var body = PooledBuffer.Rent();
+            serializer.Serialize<IEnvelope>(envelope, body);
+            return compressor.Compress(body.WrittenSpan);
         }
         catch (Exception exception)
         {
@@ -34,9 +40,10 @@ public sealed class BinaryEncoder : IEncoder
         var stage = DecodingStage.Encoded;
         try
         {
-            var decompressed = compressor.Decompress(encodedEnvelope);
+            using var body = PooledBuffer.Rent();
+            compressor.Decompress(encodedEnvelope, body);
             stage = DecodingStage.Decompressed;
-            return serializer.Deserialize<IEnvelope>(decompressed)
+            return serializer.Deserialize<IEnvelope>(body.WrittenSpan)
                 ?? throw new InvalidDataException("The bytes hold no envelope.");
         }
         catch (Exception exception)
