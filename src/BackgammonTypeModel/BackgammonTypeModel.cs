@@ -43,7 +43,7 @@ public sealed partial class BackgammonTypeModel : VersionedTypeModel
     }
 
     /// <summary>Reads the whole input as the body of a known type's root.</summary>
-    public override T ReadBody<T>(ReadOnlySpan<byte> body)
+    public override T ReadBody<T>(ReadOnlySpan<byte> body, long maxAllocation = long.MaxValue)
     {
         var key = RootKey<T>.Key;
         if (key < 0)
@@ -51,7 +51,7 @@ public sealed partial class BackgammonTypeModel : VersionedTypeModel
             throw Refused(typeof(T));
         }
 
-        var result = DeserializeBody(key, null, body);
+        var result = DeserializeBody(key, null, body, maxAllocation);
         return result is null ? default! : (T)result;
     }
 
@@ -89,10 +89,13 @@ public sealed partial class BackgammonTypeModel : VersionedTypeModel
         }
     }
 
-    /// <summary>Reads the whole input as the body of the key's contract, into <paramref name="existing"/> when given.</summary>
-    public static object? DeserializeBody(int key, object? existing, ReadOnlySpan<byte> body)
+    /// <summary>
+    /// Reads the whole input as the body of the key's contract, into <paramref name="existing"/> when given,
+    /// allocating no more than the input's budget or <paramref name="maxAllocation"/>.
+    /// </summary>
+    public static object? DeserializeBody(int key, object? existing, ReadOnlySpan<byte> body, long maxAllocation = long.MaxValue)
     {
-        var state = new WireReader(body);
+        var state = new WireReader(body, maxAllocation);
         return DeserializeRoot(key, existing, ref state);
     }
 

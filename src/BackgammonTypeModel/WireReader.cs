@@ -13,7 +13,8 @@ namespace BackgammonTypeModel;
 /// its end are wire-format errors.
 /// <para>
 /// Every read also draws on an allocation budget proportional to the input: each object, array element,
-/// string and merged copy charges what it will allocate before it is allocated, so no input decodes into
+/// string and merged copy charges what it will allocate before it is allocated (an element empty on the wire
+/// still costs its object), so no input decodes into
 /// more than <see cref="WireRuntime.AllocationPerInputByte"/> bytes of objects per byte, plus a constant.
 /// </para>
 /// </summary>
@@ -30,11 +31,15 @@ public ref struct WireReader
     private WireType wireType;
     private int fieldNumber;
 
-    public WireReader(ReadOnlySpan<byte> data)
+    /// <summary>
+    /// A reader of the whole input, with the budget of its size or <paramref name="maxAllocation"/>, whichever
+    /// is smaller (the encoder bounds it by the size of the packet the bytes were inflated from).
+    /// </summary>
+    public WireReader(ReadOnlySpan<byte> data, long maxAllocation = long.MaxValue)
     {
         this.data = data;
         end = data.Length;
-        initialBudget = budget = WireRuntime.AllocationBudget(data.Length);
+        initialBudget = budget = Math.Min(WireRuntime.AllocationBudget(data.Length), maxAllocation);
     }
 
     /// <summary>The wire type of the field header read last.</summary>
@@ -45,6 +50,9 @@ public ref struct WireReader
 
     /// <summary>Bytes the reader has consumed.</summary>
     public readonly int Position => position;
+
+    /// <summary>What the reads so far have drawn from the allocation budget.</summary>
+    public readonly long Charged => initialBudget - budget;
 
     /// <summary>The next field's number, or 0 at the end of the current body.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -16,7 +16,7 @@ public static class WireRuntime
     /// millions of empty elements or one sub-message repeated to merge its arrays again and again, is refused
     /// before the objects exist.
     /// </summary>
-    public const int AllocationPerInputByte = 16;
+    public const int AllocationPerInputByte = 32;
 
     /// <summary>The allocation every read may make whatever its size (a handful of small objects).</summary>
     public const int AllocationAllowance = 4096;
@@ -28,7 +28,7 @@ public static class WireRuntime
     public const int ElementCost = 8;
 
     /// <summary>What one dictionary entry costs: key, value, hash, link and bucket.</summary>
-    public const int EntryCost = 40;
+    public const int EntryCost = 32;
 
     private const int MinMaxUnit = 15;
 

@@ -12,6 +12,16 @@ namespace Platform.Shared.Serialization.Encoder;
 /// </summary>
 public sealed class BinaryEncoder : IEncoder
 {
+    /// <summary>
+    /// Bytes of objects one packet byte may decode into. Real bodies compress a few times and decode into a
+    /// few times their size; a packet past this is a bomb (a few kilobytes inflated to megabytes of empty
+    /// elements) and is refused before its objects exist.
+    /// </summary>
+    public const int AllocationPerPacketByte = 1024;
+
+    /// <summary>What any packet may decode into whatever its size.</summary>
+    public const int PacketAllowance = 64 * 1024;
+
     private readonly IBinarySerializer serializer;
     private readonly IBinaryCompressor compressor;
 
@@ -43,7 +53,8 @@ public sealed class BinaryEncoder : IEncoder
             using var body = PooledBuffer.Rent();
             compressor.Decompress(encodedEnvelope, body);
             stage = DecodingStage.Decompressed;
-            return serializer.Deserialize<IEnvelope>(body.WrittenSpan)
+            var budget = ((long)AllocationPerPacketByte * encodedEnvelope.Length) + PacketAllowance;
+            return serializer.Deserialize<IEnvelope>(body.WrittenSpan, budget)
                 ?? throw new InvalidDataException("The bytes hold no envelope.");
         }
         catch (Exception exception)

@@ -14,5 +14,6 @@ public interface IBinarySerializer
 
     TObject Deserialize<TObject>(byte[] source);
 
-    TObject Deserialize<TObject>(ReadOnlySpan<byte> source);
+    /// <summary>Reads the bytes, allocating no more than <paramref name="maxAllocation"/> bytes of objects.</summary>
+    TObject Deserialize<TObject>(ReadOnlySpan<byte> source, long maxAllocation = long.MaxValue);
 }

@@ -25,5 +25,6 @@ public sealed class ProtoBufBinarySerializer : IBinarySerializer
 
     public TObject Deserialize<TObject>(byte[] source) => typeModel.ReadBody<TObject>(source);
 
-    public TObject Deserialize<TObject>(ReadOnlySpan<byte> source) => typeModel.ReadBody<TObject>(source);
+    public TObject Deserialize<TObject>(ReadOnlySpan<byte> source, long maxAllocation = long.MaxValue) =>
+        typeModel.ReadBody<TObject>(source, maxAllocation);
 }

@@ -25,8 +25,11 @@ public abstract class VersionedTypeModel : TypeModel
         output.Write(stream.GetBuffer().AsSpan(0, (int)stream.Length));
     }
 
-    /// <summary>Reads the whole input as one body of <typeparamref name="T"/>.</summary>
-    public virtual T ReadBody<T>(ReadOnlySpan<byte> body)
+    /// <summary>
+    /// Reads the whole input as one body of <typeparamref name="T"/>, allocating no more than
+    /// <paramref name="maxAllocation"/> bytes of objects where the model keeps such a budget.
+    /// </summary>
+    public virtual T ReadBody<T>(ReadOnlySpan<byte> body, long maxAllocation = long.MaxValue)
     {
         using var stream = new MemoryStream(body.ToArray(), writable: false);
         object? result = Deserialize<T>(stream);
