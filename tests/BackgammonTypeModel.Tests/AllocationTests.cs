@@ -180,23 +180,9 @@ public sealed class AllocationTests(ITestOutputHelper output)
     }
 
     /// <summary>A length-delimited field: its header bytes, the body's length and the body.</summary>
-    private static byte[] Field(byte tag, byte[] body) => [tag, .. Varint(body.Length), .. body];
+    private static byte[] Field(byte tag, byte[] body) => [tag, .. Wire.Varint(body.Length), .. body];
 
-    private static byte[] Field(byte tag, byte tag2, byte[] body) => [tag, tag2, .. Varint(body.Length), .. body];
-
-    private static byte[] Varint(int value)
-    {
-        var bytes = new List<byte>();
-        var v = (uint)value;
-        while (v >= 0x80)
-        {
-            bytes.Add((byte)(v | 0x80));
-            v >>= 7;
-        }
-
-        bytes.Add((byte)v);
-        return [.. bytes];
-    }
+    private static byte[] Field(byte tag, byte tag2, byte[] body) => [tag, tag2, .. Wire.Varint(body.Length), .. body];
 
     /// <summary>Edits of the kinds a corrupt packet shows, and a copied stretch repeated (runs of empty elements).</summary>
     private static byte[] Mutate(byte[] fixture, Random random)
