@@ -84,12 +84,19 @@ public sealed class AllocationTests(ITestOutputHelper output)
     {
         var fixture = EnvelopeTests.Fixture(index);
         var random = new Random(4321 + index);
+        var encoder = Encoder();
         Decoding(487, fixture);
+        encoder.Decode(Gzip(fixture));
         for (var round = 0; round < 2000; round++)
         {
             var bytes = Mutate(fixture, random);
             var allocated = Decoding(487, bytes);
             Assert.True(allocated <= (Multiple * bytes.Length) + Constant, $"{allocated} B for {bytes.Length} B: {Wire.Hex(bytes)}");
+
+            // Through the encoder, as a packet: the inflated body comes on top of the packet's object budget.
+            var packet = Gzip(bytes);
+            var whole = Allocated(() => Record.Exception(() => encoder.Decode(packet)));
+            Assert.True(whole <= Bound(packet) + bytes.Length, $"{whole} B for a packet of {packet.Length} B: {Wire.Hex(bytes)}");
         }
     }
 

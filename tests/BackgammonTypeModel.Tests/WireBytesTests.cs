@@ -39,6 +39,34 @@ public sealed class WireBytesTests
         Assert.Empty(differing);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(60, 1)]
+    [InlineData(200, 3)]
+    [InlineData(70_000, 0)]
+    public void Long_bodies_take_the_shortest_length_of_several_bytes(int length, int stackLength)
+    {
+        // Two-byte characters, so lengths in bytes cross 127 and 16,383 where characters do not.
+        var text = new string('\u00E9', length);
+        var stack = new string('s', stackLength);
+        var envelope = new Platform.Shared.Contracts.Envelopes.Response.ResponseEnvelope(
+            7, "to", new Platform.Shared.Contracts.Messages.Protocol.Error.ErrorResponse((Platform.Shared.Common.Exceptions.ErrorCode)5, text, stack));
+
+        byte[] error = [0x08, 0x05, .. Field(0x12, Encoding.UTF8.GetBytes(text)), .. Field(0x1A, Encoding.UTF8.GetBytes(stack))];
+        byte[] body = [0x08, 0x07, .. Field(0x12, "to"u8.ToArray()), .. Field(0x1A, [.. Field(0xAA, 0x06, error)])];
+        byte[] expected = [.. Field(0xE2, 0x06, body)];
+
+        Assert.Equal(Wire.Hex(expected), Wire.Write(487, envelope));
+        var read = Assert.IsType<Platform.Shared.Contracts.Envelopes.Response.ResponseEnvelope>(Wire.Read(487, expected));
+        Assert.Equal(text, Assert.IsType<Platform.Shared.Contracts.Messages.Protocol.Error.ErrorResponse>(read.Message).Message);
+    }
+
+    private static byte[] Field(params byte[][] parts) => [.. parts[..^1].SelectMany(p => p), .. Wire.Varint(parts[^1].Length), .. parts[^1]];
+
+    private static byte[] Field(byte tag, byte[] body) => Field([tag], body);
+
+    private static byte[] Field(byte tag, byte tag2, byte[] body) => Field([tag, tag2], body);
+
     /// <summary>"samples hash" of the key's seeded samples; a sample the key's table refuses counts as a marker.</summary>
     private static string? Hash(int key)
     {
