@@ -46,24 +46,8 @@ public sealed class AllocationTests(ITestOutputHelper output)
         var worstCharge = 0.0;
         foreach (var seed in new[] { 1, 2, 3 })
         {
-            var filler = new SampleFiller(seed);
-            for (var key = 0; key <= 522; key++)
+            foreach (var (key, _, bytes) in new SampleFiller(seed).WrittenSamples())
             {
-                if (Model.GetTypeOfKey(key) is not { } type || filler.Make(type, 0) is not { } value)
-                {
-                    continue;
-                }
-
-                byte[] bytes;
-                try
-                {
-                    bytes = Model.SerializeBody(key, value);
-                }
-                catch (InvalidOperationException)
-                {
-                    continue;
-                }
-
                 Decoding(key, bytes);
                 var state = new WireReader(bytes);
                 Model.DeserializeRoot(key, null, ref state);
