@@ -48,9 +48,6 @@ public ref struct WireReader
     /// <summary>The number of the field header read last.</summary>
     public readonly int FieldNumber => fieldNumber;
 
-    /// <summary>Bytes the reader has consumed.</summary>
-    public readonly int Position => position;
-
     /// <summary>What the reads so far have drawn from the allocation budget.</summary>
     public readonly long Charged => initialBudget - budget;
 
@@ -72,7 +69,7 @@ public ref struct WireReader
         }
         else
         {
-            tag = ReadVarint32Slow();
+            tag = ReadVarint32();
         }
 
         return SetHeader(tag);
@@ -343,8 +340,6 @@ public ref struct WireReader
 
         return (uint)value;
     }
-
-    private uint ReadVarint32Slow() => ReadVarint32();
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong ReadVarint64()

@@ -96,6 +96,7 @@ public sealed class AllocationTests(ITestOutputHelper output)
         Refused(encoder, packet);
         var allocated = Allocated(() => Refused(encoder, packet));
 
+        output.WriteLine($"{allocated} B allocated");
         Assert.True(allocated < 256 * 1024, $"{allocated} B");
     }
 
