@@ -3,7 +3,11 @@ using ProtoBuf;
 
 namespace BackgammonTypeModel;
 
-/// <summary>The few wire forms the runtime does not give exactly as the schema needs them.</summary>
+/// <summary>
+/// What the generated readers and writers share beyond plain fields: the Guid and time-span layouts, strict
+/// booleans, the read-depth check, dictionaries from their key and value runs, and the costs the allocation
+/// budget charges.
+/// </summary>
 public static class WireRuntime
 {
     /// <summary>Sub-messages nested deeper than this fail to read, so hostile input cannot exhaust the stack.</summary>
