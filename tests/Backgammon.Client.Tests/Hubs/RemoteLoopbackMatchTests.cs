@@ -231,19 +231,7 @@ public class RemoteLoopbackMatchTests
         float? outageEndS = null;
         var world = new ServerWorld();
         using var gate = world.Gate();
-        var serializer = ServerWorld.Serializer();
-        var remote = new RemoteServer(
-            world.MainThread,
-            world.FatalErrors,
-            new SilentErrorHandler(world.CrashReports, new FixedRealTime(), new DiagnosticsService()),
-            world.NetworkErrors,
-            world.FailInformer,
-            new FixedServerAddress(gate.Address),
-            new FastConnections(new BinaryProtocolVersionProvider(serializer)),
-            new NullSharedLogger(),
-            new BinaryEncoder(serializer, new GzipBinaryCompressor()),
-            world.Authentication,
-            world.ApplicationManager);
+        var remote = world.Remote(gate.Address, new FastConnections(new BinaryProtocolVersionProvider(ServerWorld.Serializer())), realRetryClock: true);
         remote.AppEnter();
         try
         {

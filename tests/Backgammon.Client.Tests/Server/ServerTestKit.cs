@@ -486,9 +486,14 @@ public sealed class ServerWorld
 
     public LoopbackTestGate Gate(GateMode mode = GateMode.Accept) => new(Encoder(), Serializer().GetVersion(), mode);
 
-    public RemoteServer Remote(string? address)
+    /// <summary>
+    /// A remote server over the game's connection factory, or over the one given (tests that play whole
+    /// matches poll faster); retried requests wait on <see cref="RetryClock"/> unless <paramref name="realRetryClock"/>.
+    /// </summary>
+    public RemoteServer Remote(string? address, IClientSideConnectionFactory? connections = null, ISharedLogger? logger = null, bool realRetryClock = false)
     {
         var serializer = Serializer();
+        var log = logger ?? new NullSharedLogger();
         return new RemoteServer(
             MainThread,
             FatalErrors,
@@ -496,13 +501,13 @@ public sealed class ServerWorld
             NetworkErrors,
             FailInformer,
             new FixedServerAddress(address),
-            new UdpClientSideConnectionFactory(new NullSharedLogger(), new BinaryProtocolVersionProvider(serializer)),
-            new NullSharedLogger(),
+            connections ?? new UdpClientSideConnectionFactory(log, new BinaryProtocolVersionProvider(serializer)),
+            log,
             new BinaryEncoder(serializer, new GzipBinaryCompressor()),
             Authentication,
             ApplicationManager)
         {
-            RetryTimeProvider = RetryClock,
+            RetryTimeProvider = realRetryClock ? TimeProvider.System : RetryClock,
         };
     }
 

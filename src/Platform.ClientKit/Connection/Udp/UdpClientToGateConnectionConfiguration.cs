@@ -23,4 +23,13 @@ public sealed class UdpClientToGateConnectionConfiguration
 
     /// <summary>The library's number of connection requests per attempt; absent keeps the library's (10).</summary>
     public int? MaxConnectAttempts { get; set; }
+
+    /// <summary>The longest wait before reconnecting after repeated faults of the link (undecodable floods).</summary>
+    public TimeSpan MaxReconnectPeriod { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>A link that lived this long before its fault starts the back-off from the beginning again.</summary>
+    public TimeSpan FaultBackOffResetAfter { get; set; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>The clock of the back-off (the system's unless a test sets its own).</summary>
+    public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
 }

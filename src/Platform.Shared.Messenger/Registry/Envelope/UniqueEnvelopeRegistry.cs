@@ -5,7 +5,8 @@ namespace Platform.Shared.Messenger.Registry.Envelope;
 
 /// <summary>
 /// Tells a new envelope from a duplicate (id at or below the last in-order one) and from one that
-/// follows a gap. Written on the network task only; read from the main thread as one 64-bit value.
+/// follows a gap. Negative ids are refused: they would stand outside the ordering and so escape the
+/// duplicate check. Written on the network task only; read from the main thread as one 64-bit value.
 /// </summary>
 public sealed class UniqueEnvelopeRegistry : IUniqueEnvelopeRegistry
 {
@@ -18,27 +19,45 @@ public sealed class UniqueEnvelopeRegistry : IUniqueEnvelopeRegistry
 
     public long LastRegisteredEnvelopeId => Volatile.Read(ref lastRegisteredEnvelopeId);
 
-    public EnvelopeUniquenessStatus RegisterEnvelope(IEnvelope envelope)
+    public EnvelopeUniquenessStatus RegisterEnvelope(IEnvelope envelope) => RegisterId(envelope.Id);
+
+    public EnvelopeUniquenessStatus RegisterId(long id)
     {
-        var id = envelope.Id;
-        var last = LastRegisteredEnvelopeId;
         if (id < 0)
         {
-            // Negative ids stand outside the ordering.
-            return EnvelopeUniquenessStatus.New;
+            return EnvelopeUniquenessStatus.Refused;
         }
 
-        if (id <= last)
+        // A give-up (SkipTo, from a timer) may move the last id at the same time: each step is one exchange.
+        while (true)
         {
-            return EnvelopeUniquenessStatus.Old;
-        }
+            var last = LastRegisteredEnvelopeId;
+            if (id <= last)
+            {
+                return EnvelopeUniquenessStatus.Old;
+            }
 
-        if (id > last + 1)
+            if (id > last + 1)
+            {
+                return EnvelopeUniquenessStatus.Future;
+            }
+
+            if (Interlocked.CompareExchange(ref lastRegisteredEnvelopeId, id, last) == last)
+            {
+                return EnvelopeUniquenessStatus.New;
+            }
+        }
+    }
+
+    public void SkipTo(long id)
+    {
+        long last;
+        while (id > (last = LastRegisteredEnvelopeId))
         {
-            return EnvelopeUniquenessStatus.Future;
+            if (Interlocked.CompareExchange(ref lastRegisteredEnvelopeId, id, last) == last)
+            {
+                return;
+            }
         }
-
-        Volatile.Write(ref lastRegisteredEnvelopeId, id);
-        return EnvelopeUniquenessStatus.New;
     }
 }
