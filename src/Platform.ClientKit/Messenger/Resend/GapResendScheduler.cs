@@ -31,7 +31,7 @@ public sealed class GapResendPolicy
 /// arrive past the gap meanwhile (each only widens the range asked for next). After each request the gap is
 /// looked at again after a back-off; while it stays open and makes no progress, it is asked for again, up to
 /// the policy's number of requests, after which it is given up with a warning and the order goes on after the
-/// highest id seen, so that later envelopes are used again.
+/// highest id seen (past-gap answers to requests included), so that later envelopes are used again.
 /// </summary>
 public sealed class GapResendScheduler : IDisposable
 {
@@ -180,13 +180,14 @@ public sealed class GapResendScheduler : IDisposable
             }
             else if (requestsForGap >= policy.MaxRequests)
             {
+                var upTo = Math.Max(highestSeen, registry.HighestSeenEnvelopeId);
                 givenUp = string.Format(
                     CultureInfo.InvariantCulture,
                     "Gave up the envelopes {0} to {1} after {2} resend requests; going on after {1}",
                     last + 1,
-                    highestSeen,
+                    upTo,
                     requestsForGap);
-                registry.SkipTo(highestSeen);
+                registry.SkipTo(upTo);
                 busy = false;
             }
         }

@@ -18,6 +18,9 @@ public interface IUniqueEnvelopeRegistry
     /// <summary>The last id registered in order; -1 before any.</summary>
     long LastRegisteredEnvelopeId { get; }
 
+    /// <summary>The highest id seen in any envelope, in order or past a gap; -1 before any.</summary>
+    long HighestSeenEnvelopeId { get; }
+
     EnvelopeUniquenessStatus RegisterEnvelope(IEnvelope envelope);
 
     /// <summary>Registers an id whose envelope could not be used; the same rule as <see cref="RegisterEnvelope"/>.</summary>

@@ -11,6 +11,7 @@ namespace Platform.Shared.Messenger.Registry.Envelope;
 public sealed class UniqueEnvelopeRegistry : IUniqueEnvelopeRegistry
 {
     private long lastRegisteredEnvelopeId = -1;
+    private long highestSeenEnvelopeId = -1;
 
     public UniqueEnvelopeRegistry(ISharedLogger logger)
     {
@@ -19,6 +20,8 @@ public sealed class UniqueEnvelopeRegistry : IUniqueEnvelopeRegistry
 
     public long LastRegisteredEnvelopeId => Volatile.Read(ref lastRegisteredEnvelopeId);
 
+    public long HighestSeenEnvelopeId => Volatile.Read(ref highestSeenEnvelopeId);
+
     public EnvelopeUniquenessStatus RegisterEnvelope(IEnvelope envelope) => RegisterId(envelope.Id);
 
     public EnvelopeUniquenessStatus RegisterId(long id)
@@ -26,6 +29,12 @@ public sealed class UniqueEnvelopeRegistry : IUniqueEnvelopeRegistry
         if (id < 0)
         {
             return EnvelopeUniquenessStatus.Refused;
+        }
+
+        if (id > HighestSeenEnvelopeId)
+        {
+            // Written on the network task only.
+            Volatile.Write(ref highestSeenEnvelopeId, id);
         }
 
         // A give-up (SkipTo, from a timer) may move the last id at the same time: each step is one exchange.
