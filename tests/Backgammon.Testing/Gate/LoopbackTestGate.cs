@@ -51,6 +51,9 @@ public sealed class LoopbackTestGate : IDisposable
     private int connectionRequests;
     private int connects;
 
+    /// <summary>The gate's wait before it sends an unacknowledged packet again (the client's test connections use the same).</summary>
+    public const float ResendDelayMs = 30;
+
     public LoopbackTestGate(IEncoder encoder, string expectedKey, GateMode mode = GateMode.Accept)
     {
         this.encoder = encoder;
@@ -69,6 +72,9 @@ public sealed class LoopbackTestGate : IDisposable
         listener.ConnectionRequestEvent += OnConnectionRequest;
         listener.PeerConnectedEvent += peer =>
         {
+            // Resend after a fixed short wait: the library's own adds twice a round trip that loss inflates.
+            peer.ResendFixedDelay = ResendDelayMs;
+            peer.ResendRttMultiplier = 0;
             clientEndPoints.Enqueue(new IPEndPoint(peer.Address, peer.Port));
             Interlocked.Increment(ref connects);
         };
@@ -254,7 +260,16 @@ public sealed class LoopbackTestGate : IDisposable
     {
         while (!stop.IsCancellationRequested)
         {
-            server!.PollEvents();
+            try
+            {
+                server!.PollEvents();
+            }
+            catch (Exception exception)
+            {
+                // A failing script must not stop the gate: the failure is kept for the test to see.
+                receivedErrors.Enqueue("The gate failed: " + exception);
+            }
+
             try
             {
                 await Task.Delay(5, stop.Token).ConfigureAwait(false);

@@ -250,6 +250,15 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
                 }
 
                 var peer = attemptManager.Connect(serverEndpoint, protocolVersionProvider.GetProtocolVersion());
+                if (configuration.ResendFixedDelay is { } resendFixed)
+                {
+                    peer.ResendFixedDelay = resendFixed;
+                }
+
+                if (configuration.ResendRttMultiplier is { } resendRtt)
+                {
+                    peer.ResendRttMultiplier = resendRtt;
+                }
                 while (peer.ConnectionState == ConnectionState.Outgoing && !lifetime.IsCancellationRequested)
                 {
                     await Task.Delay(100).ConfigureAwait(false);
