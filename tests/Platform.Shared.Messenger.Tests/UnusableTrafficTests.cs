@@ -128,7 +128,7 @@ public class UnusableTrafficTests
         using var done = new CancellationTokenSource();
 
         // The network task makes envelopes while the main thread switches accounts as the login does: id first, then token.
-        var network = Task.Run(() =>
+        var network = new Thread(() =>
         {
             while (!done.IsCancellationRequested)
             {
@@ -142,6 +142,7 @@ public class UnusableTrafficTests
                 }
             }
         });
+        network.Start();
         for (var i = 0; i < 200_000; i++)
         {
             factory.UserId = new Maybe<UserId>(users[i % 2]);
@@ -149,7 +150,7 @@ public class UnusableTrafficTests
         }
 
         done.Cancel();
-        network.Wait();
+        network.Join();
 
         Assert.True(signed > 0);
         Assert.Equal(0, mismatches);

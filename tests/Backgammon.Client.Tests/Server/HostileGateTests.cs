@@ -101,7 +101,7 @@ public sealed class HostileGateTests
         // Three seconds of undecodable payloads, as fast as a few thousand a tick allows, while the test plays the main thread.
         var sent = 0;
         using var flooding = new CancellationTokenSource(TimeSpan.FromSeconds(3));
-        var flood = Task.Run(() =>
+        var flood = new Thread(() =>
         {
             while (!flooding.IsCancellationRequested)
             {
@@ -113,15 +113,16 @@ public sealed class HostileGateTests
                 Thread.Sleep(1);
             }
         });
+        flood.Start();
         var mostQueued = 0;
-        while (!flood.IsCompleted)
+        while (flood.IsAlive)
         {
             mostQueued = Math.Max(mostQueued, world.MainThread.Pending);
             world.MainThread.Drain();
             Thread.Sleep(16);
         }
 
-        flood.Wait();
+        flood.Join();
         var memoryAfterFlood = GC.GetTotalMemory(forceFullCollection: true);
 
         // The link was dropped for the flood and is made again after its back-off; then a good envelope goes through.
@@ -199,7 +200,7 @@ public sealed class HostileGateTests
 
         Assert.Equal(10, arrived());
         Assert.Equal(10, server.LastRegisteredEnvelopeId);
-        Assert.Empty(gate.Received.Where(e => e.Message is ResendEnvelopesRequest));
+        Assert.DoesNotContain(gate.Received, e => e.Message is ResendEnvelopesRequest);
     }
 
     [Fact]

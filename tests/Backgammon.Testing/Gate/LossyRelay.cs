@@ -87,40 +87,24 @@ public sealed class LossyRelay : IDisposable
         stop.Dispose();
     }
 
-    private async Task FromClients()
-    {
-        var buffer = new byte[65536];
-        while (!stop.IsCancellationRequested)
+    private Task FromClients() =>
+        Receive(front, (datagram, client) =>
         {
-            SocketReceiveFromResult received;
-            try
-            {
-                received = await front.ReceiveFromAsync(buffer, SocketFlags.None, new IPEndPoint(IPAddress.Any, 0), stop.Token).ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException)
-            {
-                return;
-            }
-            catch (SocketException)
-            {
-                continue;
-            }
-
-            var client = (IPEndPoint)received.RemoteEndPoint;
             var back = backs.GetOrAdd(client, OpenBack);
-            Forward(buffer.AsSpan(0, received.ReceivedBytes).ToArray(), LossToGate, ref toGate, ref droppedToGate, bytes => back.SendTo(bytes, gate));
-        }
-    }
+            Forward(datagram, LossToGate, ref toGate, ref droppedToGate, bytes => back.SendTo(bytes, gate));
+        });
 
     private Socket OpenBack(IPEndPoint client)
     {
         var back = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         back.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        _ = Task.Run(() => FromGate(back, client));
+        _ = Task.Run(() => Receive(back, (datagram, _) =>
+            Forward(datagram, LossToClient, ref toClient, ref droppedToClient, bytes => front.SendTo(bytes, client))));
         return back;
     }
 
-    private async Task FromGate(Socket back, IPEndPoint client)
+    /// <summary>Hands every datagram the socket receives, with its sender, to the handler until the relay stops.</summary>
+    private async Task Receive(Socket socket, Action<byte[], IPEndPoint> handle)
     {
         var buffer = new byte[65536];
         while (!stop.IsCancellationRequested)
@@ -128,7 +112,7 @@ public sealed class LossyRelay : IDisposable
             SocketReceiveFromResult received;
             try
             {
-                received = await back.ReceiveFromAsync(buffer, SocketFlags.None, new IPEndPoint(IPAddress.Any, 0), stop.Token).ConfigureAwait(false);
+                received = await socket.ReceiveFromAsync(buffer, SocketFlags.None, new IPEndPoint(IPAddress.Any, 0), stop.Token).ConfigureAwait(false);
             }
             catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException)
             {
@@ -139,7 +123,7 @@ public sealed class LossyRelay : IDisposable
                 continue;
             }
 
-            Forward(buffer.AsSpan(0, received.ReceivedBytes).ToArray(), LossToClient, ref toClient, ref droppedToClient, bytes => front.SendTo(bytes, client));
+            handle(buffer.AsSpan(0, received.ReceivedBytes).ToArray(), (IPEndPoint)received.RemoteEndPoint);
         }
     }
 
