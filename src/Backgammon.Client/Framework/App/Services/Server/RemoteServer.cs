@@ -114,9 +114,6 @@ public sealed class RemoteServer : IServer
     /// <summary>The messenger (built by <see cref="AppEnter"/>; for diagnostics and tests).</summary>
     public ClientMessenger? Messenger => messenger;
 
-    /// <summary>Decoding failures reported as silent errors, or counted into a pending report, so far.</summary>
-    public long DecodingErrorsSeen { get; private set; }
-
     public FSignal OnConnected { get; } = new();
 
     public FSignal OnDisconnected { get; } = new();
@@ -391,7 +388,6 @@ public sealed class RemoteServer : IServer
             droppedDecodingErrors = 0;
         }
 
-        DecodingErrorsSeen += pending.Count + dropped;
         var description = pending.Exception.ToString();
         if (pending.Count > 1 || dropped > 0)
         {
