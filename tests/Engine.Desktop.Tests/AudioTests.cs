@@ -62,12 +62,26 @@ public class AudioTests
         mixer.Mix(output);
         Assert.Equal([short.MaxValue, short.MaxValue, -short.MaxValue, -short.MaxValue], output);
     }
+}
 
+/// <summary>The desktop's sound output through SDL (after the window tests: SDL is started by one test at a time).</summary>
+[Collection(DisplayCollection.Name)]
+public class SoundOutputTests
+{
     [Fact]
-    public void Opening_the_audio_device_never_throws()
+    public void Opening_the_sound_output_plays_or_says_why_not_and_never_throws()
     {
         var mixer = new Mixer();
-        using var output = AlsaOutput.TryOpen(mixer, out var failure);
-        Assert.True(output != null || failure != null);
+        using (var output = SdlAudioOutput.TryOpen(mixer, out var failure))
+        {
+            if (output == null) Assert.False(string.IsNullOrWhiteSpace(failure));
+            else Assert.Null(failure);
+        }
+
+        // Without a device the game is silent and says so in one line; voices still end in real time.
+        var log = new List<string>();
+        using var device = DesktopAudioDevice.Create(useDevice: true, log.Add);
+        if (device.IsSilent) Assert.StartsWith("Audio is silent: ", Assert.Single(log));
+        else Assert.Empty(log);
     }
 }
