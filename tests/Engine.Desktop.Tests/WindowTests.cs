@@ -165,7 +165,10 @@ public class WindowTests
             x.FocusUnderPointer();
         }
 
-        platform.SaveScreenshot(Path.Combine(AppContext.BaseDirectory, "screenshots", "text-input.png"));
+        var folder = Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } f
+            ? f
+            : Path.Combine(AppContext.BaseDirectory, "screenshots");
+        platform.SaveScreenshot(Path.Combine(folder, "text-input.png"));
         input.Unfocus();
         engine.RunFrame();
         Assert.False(platform.IsTextInputActive);

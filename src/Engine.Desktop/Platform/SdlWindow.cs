@@ -212,6 +212,7 @@ internal sealed unsafe class SdlWindow : IDisposable
     {
         if (string.IsNullOrEmpty(SDL_GetHint(SDL_HINT_RENDER_DRIVER)))
         {
+            // Refused only when SDL_FRAMEBUFFER_ACCELERATION in the environment decides: then that stands.
             SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
             var software = SDL_CreateRenderer(_window, "software");
             if (software != null) return software;
