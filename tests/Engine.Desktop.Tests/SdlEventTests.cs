@@ -165,18 +165,17 @@ public unsafe class SdlEventTests
     public void Focus_pause_and_close_are_reported_once_per_change()
     {
         // The window starts focused and shown: SDL's first notices of that change nothing.
-        Send(Of(SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED));
-        Send(Of(SDL_EventType.SDL_EVENT_WINDOW_SHOWN));
-        Send(Of(SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST));
-        Send(Of(SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST));
-        Send(Of(SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED));
-        Send(Of(SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED));
-        Send(Of(SDL_EventType.SDL_EVENT_WINDOW_HIDDEN));
-        Send(Of(SDL_EventType.SDL_EVENT_WINDOW_RESTORED));
-        Send(Of(SDL_EventType.SDL_EVENT_WINDOW_HIDDEN));
-        Send(Of(SDL_EventType.SDL_EVENT_WINDOW_SHOWN));
-        Send(Of(SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED));
-        Send(Of(SDL_EventType.SDL_EVENT_QUIT));
+        SDL_EventType[] events =
+        [
+            SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED, SDL_EventType.SDL_EVENT_WINDOW_SHOWN,
+            SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST, SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST,
+            SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED,
+            SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED, SDL_EventType.SDL_EVENT_WINDOW_HIDDEN,
+            SDL_EventType.SDL_EVENT_WINDOW_RESTORED,
+            SDL_EventType.SDL_EVENT_WINDOW_HIDDEN, SDL_EventType.SDL_EVENT_WINDOW_SHOWN,
+            SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED, SDL_EventType.SDL_EVENT_QUIT,
+        ];
+        foreach (var type in events) Send(Of(type));
 
         Assert.Equal(["blur", "focus", "pause", "resume", "pause", "resume", "quit", "quit"], _sink.Window);
         Assert.Empty(_sink.Input);
