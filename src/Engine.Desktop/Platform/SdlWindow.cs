@@ -40,10 +40,15 @@ internal sealed unsafe class SdlWindow : IDisposable
             _renderer = CreateRenderer();
             RendererName = SDL_GetRendererName(_renderer) ?? "unknown";
             _calls.Check(SDL_SetRenderVSync(_renderer, vsync ? 1 : 0), "SDL_SetRenderVSync");
-            // Skia draws 32-bit pixels in either byte order; the window's own order needs no conversion.
-            IsBgra = SDL_GetWindowPixelFormat(_window) is not (SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888
-                or SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888);
-            _format = IsBgra ? SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888 : SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888;
+            // Skia draws opaque 32-bit pixels in either byte order: the window's own format (with or without its
+            // alpha byte) makes presenting a plain copy.
+            _format = SDL_GetWindowPixelFormat(_window) switch
+            {
+                var same and (SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888 or
+                    SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888) => same,
+                _ => SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888,
+            };
+            IsBgra = _format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
             _calls.Check(SDL_ShowWindow(_window), "SDL_ShowWindow");
             // Wait until the desktop shows it, so the first frame lands in a visible window.
             _calls.Check(SDL_SyncWindow(_window), "SDL_SyncWindow");
