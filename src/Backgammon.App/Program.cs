@@ -134,7 +134,7 @@ public static class Program
             times[count / 2], times[Math.Min(count - 1, (int)(count * 0.95))], times[count - 1]));
         Console.WriteLine(string.Format(inv,
             "of which drawing {0:F2} ms and presenting {1:F2} ms per frame on average ({2:F1} % of a frame presenting, through SDL's {3} renderer)",
-            render / count, present / count, present / count / (seconds * 1000 / count) * 100, platform.PresenterName));
+            render / count, present / count, present / (seconds * 1000) * 100, platform.PresenterName));
         return SaveScreenshot(platform, options.Screenshot);
     }
 

@@ -181,3 +181,24 @@ public unsafe class SdlEventTests
         Assert.Empty(_sink.Input);
     }
 }
+
+/// <summary>Failed SDL calls are logged with SDL's reason, once per call.</summary>
+[Collection(DisplayCollection.Name)]
+public unsafe class SdlCallLogTests
+{
+    [Fact]
+    public void A_failing_call_is_logged_once_with_sdls_reason()
+    {
+        var log = new List<string>();
+        var calls = new SdlCallLog(log.Add);
+        for (var i = 0; i < 3; i++)
+            Assert.False(calls.Check(SDL3.SDL_SetWindowTitle(null, "title"), "SDL_SetWindowTitle"));
+        Assert.True(calls.Check(true, "SDL_SetWindowTitle"));
+        calls.Failed("SDL_LockTexture", "out of memory");
+
+        Assert.Equal(2, log.Count);
+        Assert.StartsWith("SDL_SetWindowTitle failed: ", log[0]);
+        Assert.True(log[0].Length > "SDL_SetWindowTitle failed: ".Length + 3, log[0]);
+        Assert.Equal("SDL_LockTexture failed: out of memory", log[1]);
+    }
+}

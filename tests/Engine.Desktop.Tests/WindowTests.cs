@@ -61,6 +61,7 @@ public class WindowTests
         DesktopWindows.FramesUntil(engine, () => sizes.Count > 0, "the resize");
         Assert.Equal([(430, 270)], sizes);
         Assert.Equal((430, 270), (platform.WindowWidth, platform.WindowHeight));
+        Assert.Equal((430, 270), platform.LogicalSize); // X11 counts in pixels
 
         engine.RunFrame();
         var shown = x.Capture(window, out var width, out var height);

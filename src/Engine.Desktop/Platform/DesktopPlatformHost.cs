@@ -93,6 +93,9 @@ public sealed class DesktopPlatformHost : IPlatformHost
 
     public int WindowHeight => _window.PixelHeight;
 
+    /// <summary>Window size in the desktop's coordinates: points where the desktop scales pixels (macOS, Wayland).</summary>
+    public (int Width, int Height) LogicalSize => _window.LogicalSize;
+
     /// <summary>The display's scale for this window (2 on a screen set to 200 %).</summary>
     public float DpiScale => _window.DisplayScale;
 

@@ -114,6 +114,9 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     public int PixelHeight { get; private set; }
 
+    /// <summary>Window size in the desktop's coordinates (points where the desktop scales, else pixels).</summary>
+    public (int Width, int Height) LogicalSize { get; private set; }
+
     /// <summary>Pixels per window coordinate (2 on a Retina screen, 1 where the desktop counts in pixels).</summary>
     public float PixelDensity { get; private set; } = 1f;
 
@@ -138,6 +141,8 @@ internal sealed unsafe class SdlWindow : IDisposable
         if (!_calls.Check(SDL_GetWindowSizeInPixels(_window, &width, &height), "SDL_GetWindowSizeInPixels") ||
             width <= 0 || height <= 0)
             return false;
+        int points = 0, pointsHigh = 0;
+        if (_calls.Check(SDL_GetWindowSize(_window, &points, &pointsHigh), "SDL_GetWindowSize")) LogicalSize = (points, pointsHigh);
         var density = SDL_GetWindowPixelDensity(_window);
         if (density > 0) PixelDensity = density;
         var scale = SDL_GetWindowDisplayScale(_window);
