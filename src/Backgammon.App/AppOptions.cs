@@ -10,7 +10,8 @@ public sealed record AppOptions
         Usage: Backgammon [options]
           --frames N           run N frames, then quit
           --screenshot FILE    save the last frame as a PNG file
-          --bench-frames N     draw the renderer's test scene N frames as fast as possible and report the frame rate
+          --bench-frames N     draw the renderer's test scene N frames as fast as possible and report the frame
+                               rate and the share of a frame spent presenting
           --test-scene         show the renderer's test scene instead of the title
           --connection NAME    the server connection: production (the default), Simulation, or
                                direct=HOST:PORT for a gate address (also BACKGAMMON_CONNECTION)

@@ -33,7 +33,7 @@ public class BoardWindowTests
 
     private static void Render(GameType gameType, int myId, string file)
     {
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = 1280, Height = 720, Audio = false });
+        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = 1280, Height = 720, Audio = false, VSync = false });
         using var host = new EngineHost(platform, new ManualClock());
         platform.Attach(host);
         using var scene = BoardSceneBuilder.Build(host.World);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Backgammon.Testing;
 using Backgammon.Testing.Gate;
 using Engine.Core.Routines;
 using Framework.App.Neighbours;
@@ -83,115 +84,6 @@ public sealed class ManualMainThread : IMainThread
             }
 
             Thread.Sleep(2);
-        }
-    }
-}
-
-/// <summary>A clock that only moves when told; timers fire as it passes their due time.</summary>
-public sealed class ManualTimeProvider : TimeProvider
-{
-    private readonly object gate = new();
-    private readonly List<ManualTimer> timers = new();
-    private DateTimeOffset now = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
-    private int created;
-
-    public int TimersCreated => Volatile.Read(ref created);
-
-    public int ActiveTimers
-    {
-        get
-        {
-            lock (gate)
-            {
-                return timers.Count(t => t.Due.HasValue);
-            }
-        }
-    }
-
-    public override DateTimeOffset GetUtcNow()
-    {
-        lock (gate)
-        {
-            return now;
-        }
-    }
-
-    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
-
-    public override long GetTimestamp() => GetUtcNow().UtcTicks;
-
-    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
-    {
-        var timer = new ManualTimer(this, callback, state);
-        lock (gate)
-        {
-            timers.Add(timer);
-        }
-
-        Interlocked.Increment(ref created);
-        timer.Change(dueTime, period);
-        return timer;
-    }
-
-    public void Advance(TimeSpan by)
-    {
-        List<ManualTimer> due;
-        lock (gate)
-        {
-            now += by;
-            due = timers.Where(t => t.Due is { } at && at <= now).ToList();
-            foreach (var timer in due)
-            {
-                timer.Due = null;
-            }
-        }
-
-        foreach (var timer in due)
-        {
-            timer.Fire();
-        }
-    }
-
-    private sealed class ManualTimer : ITimer
-    {
-        private readonly ManualTimeProvider owner;
-        private readonly TimerCallback callback;
-        private readonly object? state;
-
-        public ManualTimer(ManualTimeProvider owner, TimerCallback callback, object? state)
-        {
-            this.owner = owner;
-            this.callback = callback;
-            this.state = state;
-        }
-
-        public DateTimeOffset? Due { get; set; }
-
-        public bool Change(TimeSpan dueTime, TimeSpan period)
-        {
-            lock (owner.gate)
-            {
-                Due = dueTime == Timeout.InfiniteTimeSpan ? null : owner.now + dueTime;
-            }
-
-            return true;
-        }
-
-        public void Fire() => callback(state);
-
-        public void Dispose()
-        {
-            lock (owner.gate)
-            {
-                Due = null;
-                owner.timers.Remove(this);
-            }
-        }
-
-        public ValueTask DisposeAsync()
-        {
-            Dispose();
-            return ValueTask.CompletedTask;
         }
     }
 }
@@ -485,9 +377,14 @@ public sealed class ServerWorld
 
     public LoopbackTestGate Gate(GateMode mode = GateMode.Accept) => new(Encoder(), Serializer().GetVersion(), mode);
 
-    public RemoteServer Remote(string? address)
+    /// <summary>
+    /// A remote server over the game's connection factory, or over the one given (tests that play whole
+    /// matches poll faster); retried requests wait on <see cref="RetryClock"/> unless <paramref name="realRetryClock"/>.
+    /// </summary>
+    public RemoteServer Remote(string? address, IClientSideConnectionFactory? connections = null, ISharedLogger? logger = null, bool realRetryClock = false)
     {
         var serializer = Serializer();
+        var log = logger ?? new NullSharedLogger();
         return new RemoteServer(
             MainThread,
             FatalErrors,
@@ -495,13 +392,13 @@ public sealed class ServerWorld
             NetworkErrors,
             FailInformer,
             new FixedServerAddress(address),
-            new UdpClientSideConnectionFactory(new NullSharedLogger(), new BinaryProtocolVersionProvider(serializer)),
-            new NullSharedLogger(),
+            connections ?? new UdpClientSideConnectionFactory(log, new BinaryProtocolVersionProvider(serializer)),
+            log,
             new BinaryEncoder(serializer, new GzipBinaryCompressor()),
             Authentication,
             ApplicationManager)
         {
-            RetryTimeProvider = RetryClock,
+            RetryTimeProvider = realRetryClock ? TimeProvider.System : RetryClock,
         };
     }
 

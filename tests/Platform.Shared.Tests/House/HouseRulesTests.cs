@@ -119,13 +119,17 @@ public sealed partial class HouseRulesTests
         }
     }
 
-    private static string FindRoot()
+    // The solution folder above the test's output, or above this source file when the output is elsewhere.
+    private static string FindRoot([System.Runtime.CompilerServices.CallerFilePath] string source = "")
     {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+        foreach (var start in new[] { AppContext.BaseDirectory, Path.GetDirectoryName(source) ?? string.Empty })
         {
-            if (File.Exists(Path.Combine(folder.FullName, "Backgammon.slnx")))
+            for (var folder = new DirectoryInfo(start); folder != null; folder = folder.Parent)
             {
-                return folder.FullName;
+                if (File.Exists(Path.Combine(folder.FullName, "Backgammon.slnx")))
+                {
+                    return folder.FullName;
+                }
             }
         }
 
