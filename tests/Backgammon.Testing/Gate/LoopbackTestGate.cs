@@ -42,6 +42,8 @@ public sealed class LoopbackTestGate : IDisposable
     private readonly ConcurrentQueue<byte[]> receivedPayloads = new();
     private readonly ConcurrentQueue<string> receivedErrors = new();
     private readonly ConcurrentDictionary<long, IEnvelope> sentById = new();
+    private readonly ConcurrentDictionary<int, int> sentByConnection = new();
+    private readonly ConcurrentDictionary<int, int> receivedCountByConnection = new();
     private readonly ConcurrentQueue<IPEndPoint> clientEndPoints = new();
     private readonly SemaphoreSlim arrivals = new(0);
     private readonly NetManager? server;
@@ -98,6 +100,12 @@ public sealed class LoopbackTestGate : IDisposable
     public Func<IRequestEnvelope, IMessage?> AnswerRequest { get; set; } =
         request => request.Message is EchoRequest echo ? new EchoResponse(echo.Text) : null;
 
+    /// <summary>Sees every envelope that arrives and reads, before a request is answered (on the gate's poll task).</summary>
+    public Action<IEnvelope>? OnEnvelope { get; set; }
+
+    /// <summary>Sees every envelope the gate sends, and the connection it goes out on (0 when no client is connected).</summary>
+    public Action<IEnvelope, int>? OnSend { get; set; }
+
     /// <summary>
     /// Answers a <see cref="ResendEnvelopesRequest"/> as the game server does: the envelopes of the asked range that
     /// the gate sent before are sent again, in order, then the answer (not asking for a reload).
@@ -117,6 +125,12 @@ public sealed class LoopbackTestGate : IDisposable
     public int ConnectedPeers => server?.ConnectedPeersCount ?? 0;
 
     public IReadOnlyList<IEnvelope> Received => received.ToArray();
+
+    /// <summary>Envelopes sent to the client on the given connection (1 for the first accepted one).</summary>
+    public int SentOn(int connection) => sentByConnection.TryGetValue(connection, out var count) ? count : 0;
+
+    /// <summary>Envelopes that arrived and read on the given connection.</summary>
+    public int ReceivedOn(int connection) => receivedCountByConnection.TryGetValue(connection, out var count) ? count : 0;
 
     /// <summary>Envelopes with the number of the connection they came on (1 for the first accepted connection).</summary>
     public IReadOnlyList<(int Connection, IEnvelope Envelope)> ReceivedByConnection => receivedByConnection.ToArray();
@@ -157,7 +171,15 @@ public sealed class LoopbackTestGate : IDisposable
     public void Send(IEnvelope envelope)
     {
         sentById[envelope.Id] = envelope;
-        SendPayload(Frame(encoder.Encode(envelope)));
+        var payload = Frame(encoder.Encode(envelope));
+        var connection = ConnectedPeers > 0 ? Connects : 0;
+        if (connection > 0)
+        {
+            sentByConnection.AddOrUpdate(connection, 1, (_, count) => count + 1);
+        }
+
+        OnSend?.Invoke(envelope, connection);
+        SendPayload(payload);
     }
 
     /// <summary>Sends a payload exactly as given, for malformed-packet checks.</summary>
@@ -232,10 +254,24 @@ public sealed class LoopbackTestGate : IDisposable
             return;
         }
 
-        receivedByConnection.Enqueue((Connects, envelope));
+        var connection = Connects;
+        receivedByConnection.Enqueue((connection, envelope));
         received.Enqueue(envelope);
-        arrivals.Release();
+        try
+        {
+            OnEnvelope?.Invoke(envelope);
+            Answer(envelope);
+        }
+        finally
+        {
+            // Counted once answered, so a count that matches the client's sends means the answers are out too.
+            receivedCountByConnection.AddOrUpdate(connection, 1, (_, count) => count + 1);
+            arrivals.Release();
+        }
+    }
 
+    private void Answer(IEnvelope envelope)
+    {
         if (ResendFromLog && envelope is IRequestEnvelope { Message: ResendEnvelopesRequest resend } asked)
         {
             for (var id = Math.Max(0, resend.EnvelopeIds.LowerBound); id <= resend.EnvelopeIds.UpperBound && id <= LastSentEnvelopeId; id++)
