@@ -41,7 +41,7 @@ public sealed class NotifiableSelectableInventoryPocket
 }
 
 /// <summary>The player's items in pockets by item type (the dice, the boards and the rest).</summary>
-public sealed class NotifiableInventoryProfilePart : INotifiableProfilePart<InventoryProfileSnapshotPart>
+public sealed class NotifiableInventoryProfilePart : INotifiableProfilePart<InventoryProfileSnapshotPart>, IKeepingProfilePart
 {
     public const string DiceItemType = "dice";
 
@@ -49,6 +49,15 @@ public sealed class NotifiableInventoryProfilePart : INotifiableProfilePart<Inve
 
     /// <summary>The selected id of the dice pocket.</summary>
     public string? SelectedDice => GetPocket(DiceItemType).Selected.Value;
+
+    /// <summary>Empties every pocket (the pockets stay).</summary>
+    public void ForgetKept()
+    {
+        foreach (var pocket in Pockets.Values)
+        {
+            pocket.Clear();
+        }
+    }
 
     /// <summary>The pocket of the item type, made empty when missing.</summary>
     public NotifiableSelectableInventoryPocket GetPocket(string itemType)

@@ -23,6 +23,16 @@ public interface INotifiableProfilePart<TSnapshot> : INotifiableProfilePart
 }
 
 /// <summary>
+/// A part that keeps what a snapshot does not list (the wallet's currencies, the social bindings, the
+/// inventory's pockets), so that taking a default snapshot over does not empty it.
+/// </summary>
+public interface IKeepingProfilePart : INotifiableProfilePart
+{
+    /// <summary>Empties what the part keeps, in place: amounts to 0, lists cleared, the value objects kept.</summary>
+    void ForgetKept();
+}
+
+/// <summary>
 /// The client's observable copy of the player's profile: one notifiable part per registered part handler,
 /// in registration order. Parts are made once and updated in place, so a subscription to one of their
 /// values stays valid for the life of the profile.
@@ -61,6 +71,20 @@ public sealed class NotifiableProfile
                 parts.Add(handler.CreateNotifiable(snapshotPart));
             }
         }
+    }
+
+    /// <summary>
+    /// Puts every part back to its default in place, also what the parts keep across snapshots (another
+    /// user's coins, bindings and items), so nothing of the previous user is shown or stored.
+    /// </summary>
+    public void Reset(ProfileSnapshot defaults)
+    {
+        foreach (var part in parts.OfType<IKeepingProfilePart>())
+        {
+            part.ForgetKept();
+        }
+
+        Set(defaults);
     }
 
     /// <summary>The whole profile as a snapshot: one part per registered handler, in order, for the anonymous user.</summary>

@@ -59,6 +59,13 @@ public sealed class NotifiableSocialNetworks : INotifiableValue<NotifiableSocial
         NotifyValueChanged?.Invoke(this);
     }
 
+    /// <summary>Drops every binding and notifies.</summary>
+    public void Clear()
+    {
+        Bindings.Clear();
+        NotifyValueChanged?.Invoke(this);
+    }
+
     /// <summary>Updates the network's binding, or adds one; networks not named keep theirs.</summary>
     public void ApplyBinding(SocialNetwork network, bool bind, uint reward, bool notify)
     {
@@ -80,9 +87,11 @@ public sealed class NotifiableSocialNetworks : INotifiableValue<NotifiableSocial
     }
 }
 
-public sealed class NotifiableSocialProfilePart : INotifiableProfilePart<SocialProfileSnapshotPart>
+public sealed class NotifiableSocialProfilePart : INotifiableProfilePart<SocialProfileSnapshotPart>, IKeepingProfilePart
 {
     public NotifiableSocialNetworks Networks { get; } = new();
+
+    public void ForgetKept() => Networks.Clear();
 
     /// <summary>The networks' bindings; the page subscription flag is not kept.</summary>
     public void Set(SocialProfileSnapshotPart snapshot) => Networks.Set(snapshot?.SocialNetworks ?? Array.Empty<SocialNetworkBind>());

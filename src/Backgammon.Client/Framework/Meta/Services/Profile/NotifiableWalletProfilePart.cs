@@ -50,14 +50,25 @@ public sealed class NotifiableWallet
         }
     }
 
+    /// <summary>Every amount to 0; the storages (and what watches them) stay.</summary>
+    public void Clear()
+    {
+        foreach (var storage in storages.Values)
+        {
+            storage.Amount.Set(0);
+        }
+    }
+
     /// <summary>Every currency held, with its amount as an unsigned total.</summary>
     public Dictionary<PlatformCurrency, ulong> Store() =>
         storages.ToDictionary(pair => pair.Key, pair => ProfileNumbers.ToTotal(pair.Value.Amount.Value));
 }
 
-public sealed class NotifiableWalletProfilePart : INotifiableProfilePart<WalletProfileSnapshotPart>
+public sealed class NotifiableWalletProfilePart : INotifiableProfilePart<WalletProfileSnapshotPart>, IKeepingProfilePart
 {
     public NotifiableWallet Wallet { get; } = new();
+
+    public void ForgetKept() => Wallet.Clear();
 
     public void Set(WalletProfileSnapshotPart snapshot)
     {

@@ -154,7 +154,7 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
         // still show is the previous user's, and must not be stored as this user's.
         if (!storage.IsStored && Snapshot != null)
         {
-            Snapshot.Set(storage.GetDefault());
+            Snapshot.Reset(storage.GetDefault());
         }
 
         if (server.EnvelopeSubscription is { } subscription)
