@@ -122,11 +122,4 @@ public sealed class MetaFlowTests
         Assert.Equal(1, errors.Shown);
         Assert.DoesNotContain(meta.Screens.Shown, s => s.Screen == typeof(MainScreenView));
     }
-
-    private sealed class HeldErrorPopups : IErrorPopupPresenter
-    {
-        public int Shown { get; private set; }
-
-        public void ShowErrorPopup(string errorText, string errorDescription, string acceptText, Action onAccept) => Shown++;
-    }
 }

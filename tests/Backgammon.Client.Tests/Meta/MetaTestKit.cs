@@ -13,6 +13,7 @@ using Platform.Shared.Common.Monads.Maybe;
 using Backgammon.Testing;
 using Backgammon.Testing.Gate;
 using Engine.Core.Services;
+using Framework.App.Services.Neighbours;
 using Framework.App.Services.Server;
 using Framework.Meta.Services.Profile;
 using Platform.Promises;
@@ -241,6 +242,14 @@ public sealed class ReadyProfileService : IRemoteProfileService
     public void AppExit()
     {
     }
+}
+
+/// <summary>The error popups asked for, counted and never answered.</summary>
+public sealed class HeldErrorPopups : IErrorPopupPresenter
+{
+    public int Shown { get; private set; }
+
+    public void ShowErrorPopup(string errorText, string errorDescription, string acceptText, Action onAccept) => Shown++;
 }
 
 /// <summary>The update and maintenance prompts, held until the test answers them.</summary>

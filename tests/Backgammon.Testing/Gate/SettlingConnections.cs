@@ -19,6 +19,9 @@ public sealed class SettlingConnections : IClientSideConnectionFactory
     /// <summary>The longest wait for a connection attempt or for a link to settle before <see cref="Settle"/> gives up.</summary>
     public static readonly TimeSpan SettleLimit = TimeSpan.FromSeconds(10);
 
+    /// <summary>The longest wait for the library to start its immediate reconnection after a live link ended.</summary>
+    public static readonly TimeSpan ReconnectStartLimit = TimeSpan.FromSeconds(2);
+
     private readonly IProtocolVersionProvider version;
     private readonly TimeProvider clock;
     private readonly ISharedLogger logger;
@@ -65,11 +68,25 @@ public sealed class SettlingConnections : IClientSideConnectionFactory
         {
             var connection = current;
             var state = connection?.Inner.State ?? UdpClientToGateConnection.InternalState.Disconnected;
+            if (state != UdpClientToGateConnection.InternalState.Disconnected && connection != null)
+            {
+                connection.ReconnectPending = false;
+            }
+
             if (state == UdpClientToGateConnection.InternalState.Connecting)
             {
                 // The library's handshake runs in real time; a gate that never answers is the test's to expect.
                 if (watch.Elapsed > SettleLimit)
                 {
+                    return;
+                }
+            }
+            else if (state == UdpClientToGateConnection.InternalState.Disconnected && connection is { ReconnectPending: true })
+            {
+                // A live link just ended: the library reconnects at once, on its own task.
+                if (watch.Elapsed > ReconnectStartLimit)
+                {
+                    connection.ReconnectPending = false;
                     return;
                 }
             }
@@ -119,6 +136,9 @@ public sealed class CountingConnection : IClientSideConnection
 
     /// <summary>The link is up and its connect has been handled.</summary>
     public bool LinkUp => linkUp;
+
+    /// <summary>A link ended and the library's reconnection follows without a wait (it has not started yet).</summary>
+    public bool ReconnectPending { get; set; }
 
     public int Sent => Volatile.Read(ref sent);
 
@@ -188,6 +208,9 @@ public sealed class CountingConnection : IClientSideConnection
         public Task RegisterDisconnect()
         {
             owner.LinkEnded();
+
+            // The wait before the next attempt is set before the library reports the end of the link.
+            owner.ReconnectPending = owner.Inner.ReconnectDelay == TimeSpan.Zero;
             return inner.RegisterDisconnect();
         }
 
