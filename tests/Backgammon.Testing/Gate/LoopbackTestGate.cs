@@ -56,7 +56,8 @@ public sealed class LoopbackTestGate : IDisposable
     /// <summary>The gate's wait before it sends an unacknowledged packet again (the client's test connections use the same).</summary>
     public const float ResendDelayMs = 30;
 
-    public LoopbackTestGate(IEncoder encoder, string expectedKey, GateMode mode = GateMode.Accept)
+    /// <param name="port">The loopback port to listen on; 0 takes a free one.</param>
+    public LoopbackTestGate(IEncoder encoder, string expectedKey, GateMode mode = GateMode.Accept, int port = 0)
     {
         this.encoder = encoder;
         this.expectedKey = expectedKey;
@@ -64,7 +65,7 @@ public sealed class LoopbackTestGate : IDisposable
 
         if (mode == GateMode.Silent)
         {
-            silentSocket = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+            silentSocket = new UdpClient(new IPEndPoint(IPAddress.Loopback, port));
             Port = ((IPEndPoint)silentSocket.Client.LocalEndPoint!).Port;
             loop = Task.Run(DrainSilently);
             return;
@@ -82,9 +83,9 @@ public sealed class LoopbackTestGate : IDisposable
         };
         listener.NetworkReceiveEvent += OnReceive;
         server = new NetManager(listener) { IPv6Enabled = false };
-        if (!server.Start(IPAddress.Loopback, IPAddress.IPv6Loopback, 0))
+        if (!server.Start(IPAddress.Loopback, IPAddress.IPv6Loopback, port))
         {
-            throw new InvalidOperationException("The test gate could not bind a loopback port.");
+            throw new InvalidOperationException("The test gate could not bind " + (port == 0 ? "a loopback port." : "the loopback port " + port + "."));
         }
 
         Port = server.LocalPort;

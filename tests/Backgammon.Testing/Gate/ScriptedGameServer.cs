@@ -72,11 +72,12 @@ public sealed class ScriptedGameServer : IDisposable
 
     /// <param name="clock">The server's clock: the server time and the delayed answers follow it (tests share the client's manual clock).</param>
     /// <param name="mode">How the gate treats connection attempts.</param>
-    public ScriptedGameServer(TimeProvider? clock = null, GateMode mode = GateMode.Accept)
+    /// <param name="port">The loopback port to listen on; 0 takes a free one.</param>
+    public ScriptedGameServer(TimeProvider? clock = null, GateMode mode = GateMode.Accept, int port = 0)
     {
         Clock = clock ?? TimeProvider.System;
         serverTimeSetAt = Clock.GetUtcNow();
-        Gate = new LoopbackTestGate(Encoder(), ProtocolVersion, mode)
+        Gate = new LoopbackTestGate(Encoder(), ProtocolVersion, mode, port)
         {
             ResendFromLog = true,
             AnswerRequest = Answer,
