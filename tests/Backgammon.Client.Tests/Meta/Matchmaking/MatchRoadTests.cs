@@ -155,12 +155,12 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
     {
         using var meta = Online(server => server.Maintenance = new Platform.Shared.Contracts.Messages.Service.MaintenanceStatusMessage(
             Platform.Shared.Common.Monads.Maybe.Maybe<long>.None, true));
-        var popups = meta.Shell.Host.World.FindObjectsOfType<Framework.Meta.Views.Popups.UniversalPopupView>(includeInactive: true).Count();
+        var popups = meta.Shell.Host.World.FindObjectsOfType<Framework.Meta.Views.Popups.UniversalPopupView>(includeInactive: true).Count;
 
         StartLeague(meta);
         meta.RunFrames(3);
 
-        Assert.Equal(popups + 1, meta.Shell.Host.World.FindObjectsOfType<Framework.Meta.Views.Popups.UniversalPopupView>(includeInactive: true).Count());
+        Assert.Equal(popups + 1, meta.Shell.Host.World.FindObjectsOfType<Framework.Meta.Views.Popups.UniversalPopupView>(includeInactive: true).Count);
         Assert.Empty(meta.Server!.Received<FindMatchInLeagueRequest>());
         Assert.Equal(SceneNames.MetaScene, Scene(meta));
     }
