@@ -151,6 +151,7 @@ public static class MetaFlowComposition
         builder.RegisterType<AuthenticationService>().As<Authentication.IAuthenticationService>()
             .As<App.Neighbours.IAuthenticationState>().AsSelf().SingleInstance();
         builder.RegisterType<MailboxService>().As<IMailboxService>().AsSelf().SingleInstance();
+        Services.Tournaments.TournamentServiceBindings.Bind(builder);
 
         MetaStandInBindings.Bind(builder);
     }

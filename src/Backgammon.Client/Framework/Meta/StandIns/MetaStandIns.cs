@@ -170,44 +170,6 @@ public sealed class StandInLeaguesService : RequestingUserService, ILeaguesServi
     protected override IReadOnlyList<Action> LoginRequests() => new[] { Request(new GetLeaguesRequest()) };
 }
 
-/// <summary>The Blitz tournaments (not bound until the tournaments land; the level applier skips it meanwhile).</summary>
-public interface IBlitzTournamentService : IRankDependentService
-{
-}
-
-/// <summary>The Rush tournaments (not bound until the tournaments land).</summary>
-public interface IRushTournamentService : IRankDependentService
-{
-}
-
-/// <summary>The Hypergammon tournaments (not bound until the tournaments land).</summary>
-public interface IHypergammonTournamentService : IRankDependentService
-{
-}
-
-public interface IAllTournamentsService : IServerUserService
-{
-    void LoadTournaments();
-}
-
-public sealed class StandInTournamentsService : RequestingUserService, IAllTournamentsService
-{
-    public StandInTournamentsService(IServer server)
-        : base(server)
-    {
-    }
-
-    public int Reloads { get; private set; }
-
-    public void LoadTournaments() => Reloads++;
-
-    protected override IReadOnlyList<Action> LoginRequests() => new[]
-    {
-        Request(new GetDropOutTournamentsRequest()), Request(new GetPlayOffTournamentsRequest()), Request(new GetScreenOutTournamentsRequest()),
-        Request(new GetBlitzTournamentsRequest()), Request(new GetRushTournamentsRequest()), Request(new GetHypergammonTournamentsRequest()),
-    };
-}
-
 public interface IFriendsService : IServerUserService
 {
 }
@@ -264,7 +226,6 @@ public static class MetaStandInBindings
         builder.Register(c => new MatchEventsTrackerStandIn(c.Resolve<IPreferenceStore>())).As<IMatchEventsTrackerService>().SingleInstance();
         builder.RegisterType<StandInQuestsService>().As<IQuestsService>().AsSelf().SingleInstance();
         builder.RegisterType<StandInLeaguesService>().As<ILeaguesService>().AsSelf().SingleInstance();
-        builder.RegisterType<StandInTournamentsService>().As<IAllTournamentsService>().AsSelf().SingleInstance();
         builder.RegisterType<StandInFriendsService>().As<IFriendsService>().AsSelf().SingleInstance();
         builder.RegisterType<LoggedStartupPopups>().As<IStartupPopups>().SingleInstance();
         builder.RegisterType<SettledRankChangeInformer>().As<Mailbox.IRankChangeInformer>().SingleInstance();
