@@ -13,43 +13,16 @@ using Platform.Shared.Contracts.Dtos.Game;
 namespace Framework.Meta.Services.Tournaments;
 
 /// <summary>What a Blitz and a Hypergammon tournament share: a round, a coin buy-in and a coin prize.</summary>
-public abstract class CoinRoundTournamentModel<TId> : RoundTournamentModel
+public abstract class CoinRoundTournamentModel<TId> : RoundTournamentModel<TId>
     where TId : IChallengeId
 {
     protected CoinRoundTournamentModel(IEventChallengeDto<TId> dto, IDictionary<PlatformCurrency, ulong> buyIn, IDictionary<PlatformCurrency, ulong> jackpot)
-        : base(dto.ActiveRoundBoundaries)
+        : base(dto, jackpot)
     {
-        TournamentId = dto.Id is null ? throw new InvalidOperationException("The tournament has no id") : dto.Id;
-        GameRestrictions = dto.GameRestrictions;
-        GameType = TournamentModels.Fixed(TournamentModels.GameTypeName(dto.GameRestrictions));
         BuyIn = TournamentModels.Fixed(TournamentModels.Coins(buyIn, "buy-in"));
-        WinnerPrize = TournamentModels.Fixed(TournamentModels.Coins(jackpot, "prize"));
-        DeskSkinId = TournamentModels.Fixed(dto.DeskSkinId);
-        DiceSkinId = TournamentModels.Fixed(dto.DiceSkinId);
-        AvailableStartingFromRank = TournamentModels.Fixed(dto.AvailableStartingFromRank);
-        Imprint = dto.Imprint;
-        PlayersOnline = TournamentModels.Fixed(dto.UsersOnline);
     }
 
-    public TId TournamentId { get; }
-
-    public IGameRestrictions GameRestrictions { get; }
-
-    public INotifiableValue<string> GameType { get; }
-
     public INotifiableValue<ulong> BuyIn { get; }
-
-    public INotifiableValue<ulong> WinnerPrize { get; }
-
-    public INotifiableValue<string> DeskSkinId { get; }
-
-    public INotifiableValue<string> DiceSkinId { get; }
-
-    public INotifiableValue<uint> AvailableStartingFromRank { get; }
-
-    public string Imprint { get; }
-
-    public INotifiableValue<uint> PlayersOnline { get; }
 }
 
 public sealed class NotifiableBlitzTournament : CoinRoundTournamentModel<BlitzTournamentId>
@@ -100,10 +73,6 @@ public abstract class CoinRoundTournamentServiceBase<TModel, TJoinResponse, TGet
     }
 
     public override long? NextUpdateTimestamp => TournamentModels.RoundBound(Tournaments, serverTime.CurrentTimestamp);
-
-    public override TModel? GetTournament(TId id) => Find(id, t => t.TournamentId);
-
-    protected override bool ModelsAreEqual(TModel a, TModel b) => Equals(a.TournamentId, b.TournamentId);
 
     protected override IListItem? CreateListItem(NotifiableCollection<TModel> tournaments) =>
         tournaments.Count.Value == 0 ? null : CreateCard(tournaments, TournamentModels.RoundPriority(tournaments, serverTime.CurrentTimestamp));

@@ -31,6 +31,7 @@ namespace Framework.Meta.Services.Tournaments;
 /// <summary>What the three kinds share: a list reloaded at most daily by time, and a card without a priority of its own.</summary>
 public abstract class EliminationTournamentServiceBase<TModel, TJoinResponse, TGetDtosResponse, TDto, TId>
     : TournamentServiceBase<TModel, TJoinResponse, TGetDtosResponse, TDto, TId>
+    where TModel : TournamentModel<TId>
     where TJoinResponse : ITournamentJoinResponse<TDto, TId>
     where TGetDtosResponse : IChallengeDtosResponse<TDto>
     where TDto : IChallengeDto<TId>
@@ -50,25 +51,17 @@ public abstract class EliminationTournamentServiceBase<TModel, TJoinResponse, TG
     /// <summary>None: these kinds have no rounds in time.</summary>
     public override IEnumerable<ITournamentWithRoundsInfo> GetTournamentsWithRoundsInfos() => Array.Empty<ITournamentWithRoundsInfo>();
 
-    public override TModel? GetTournament(TId id) => Find(id, IdOf);
-
-    protected abstract TId IdOf(TModel model);
-
-    protected override bool ModelsAreEqual(TModel a, TModel b) => Equals(IdOf(a), IdOf(b));
-
     protected override IListItem? CreateListItem(NotifiableCollection<TModel> tournaments) =>
         tournaments.Count.Value == 0 ? null : CreateCard(tournaments);
 
     protected abstract IListItem CreateCard(NotifiableCollection<TModel> tournaments);
 }
 
-public sealed class NotifiableDropOutTournament
+public sealed class NotifiableDropOutTournament : TournamentModel<DropOutTournamentId>
 {
     public NotifiableDropOutTournament(DropOutTournamentDto dto)
+        : base(dto)
     {
-        TournamentId = TournamentModels.Required(dto.Id, "id");
-        GameRestrictions = dto.GameRestrictions;
-        GameType = TournamentModels.Fixed(TournamentModels.GameTypeName(dto.GameRestrictions));
         BuyIn = TournamentModels.Fixed(TournamentModels.Coins(dto.BuyIn, "buy-in"));
         WinnerPrize = TournamentModels.Fixed(TournamentModels.Coins(dto.CurrencyJackpot, "prize"));
         RequiredWinsCount = TournamentModels.Fixed(dto.RequiredWinsCount);
@@ -77,14 +70,7 @@ public sealed class NotifiableDropOutTournament
         DiceSkinId = TournamentModels.Fixed(dto.DiceSkinId);
         AvailableStartingFromRank = TournamentModels.Fixed(dto.AvailableStartingFromRank);
         MaybeUserPosition = TournamentModels.Convert(dto.MaybeUserPosition, p => new NotifiableDropOutTournamentUserPosition(p));
-        Imprint = dto.Imprint;
     }
-
-    public DropOutTournamentId TournamentId { get; }
-
-    public IGameRestrictions GameRestrictions { get; }
-
-    public INotifiableValue<string> GameType { get; }
 
     public INotifiableValue<ulong> BuyIn { get; }
 
@@ -101,8 +87,6 @@ public sealed class NotifiableDropOutTournament
     public INotifiableValue<uint> AvailableStartingFromRank { get; }
 
     public Maybe<NotifiableDropOutTournamentUserPosition> MaybeUserPosition { get; }
-
-    public string Imprint { get; }
 }
 
 public sealed class NotifiableDropOutTournamentUserPosition
@@ -138,8 +122,6 @@ public sealed class DropOutTournamentService
         priceChecker.TryWithInAppAndMaintenanceCheck(ProfileNumbers.ToAmount(tournament.BuyIn.Value), position)
             .Then(enough => enough ? Join(tournament.TournamentId) : Promise<bool>.Resolved(false));
 
-    protected override DropOutTournamentId IdOf(NotifiableDropOutTournament model) => model.TournamentId;
-
     protected override NotifiableDropOutTournament ConvertDtoToNotifiable(DropOutTournamentDto dto) => new(dto);
 
     protected override IChallengeDtosRequest<GetDropOutTournamentsResponse, DropOutTournamentDto> CreateGetDtosRequest() => new GetDropOutTournamentsRequest();
@@ -152,27 +134,18 @@ public sealed class DropOutTournamentService
 }
 
 /// <summary>A ScreenOut tournament; its signed amounts are the server's unsigned ones held at the largest signed value.</summary>
-public sealed class NotifiableScreenOutTournament
+public sealed class NotifiableScreenOutTournament : TournamentModel<ScreenOutTournamentId>
 {
     public NotifiableScreenOutTournament(ScreenOutTournamentDto dto)
+        : base(dto)
     {
-        TournamentId = TournamentModels.Required(dto.Id, "id");
-        GameRestrictions = dto.GameRestrictions;
-        GameType = TournamentModels.Fixed(TournamentModels.GameTypeName(dto.GameRestrictions));
         BuyIn = TournamentModels.Fixed(ProfileNumbers.ToAmount(TournamentModels.Coins(dto.BuyIn, "buy-in")));
         PrizeFund = TournamentModels.Fixed(ProfileNumbers.ToAmount(TournamentModels.Coins(dto.PrizeFund, "prize fund")));
         DeskSkinId = TournamentModels.Fixed(dto.DeskSkinId);
         DiceSkinId = TournamentModels.Fixed(dto.DiceSkinId);
         AvailableStartingFromRank = TournamentModels.Fixed((int)Math.Min(dto.AvailableStartingFromRank, int.MaxValue));
         MaybeUserPosition = TournamentModels.Convert(dto.MaybeUserPosition, p => new NotifiableScreenOutTournamentUserPosition(p));
-        Imprint = dto.Imprint;
     }
-
-    public ScreenOutTournamentId TournamentId { get; }
-
-    public IGameRestrictions GameRestrictions { get; }
-
-    public INotifiableValue<string> GameType { get; }
 
     public INotifiableValue<long> BuyIn { get; }
 
@@ -185,8 +158,6 @@ public sealed class NotifiableScreenOutTournament
     public INotifiableValue<int> AvailableStartingFromRank { get; }
 
     public Maybe<NotifiableScreenOutTournamentUserPosition> MaybeUserPosition { get; }
-
-    public string Imprint { get; }
 
     public bool IsMember => MaybeUserPosition.HasValue;
 }
@@ -270,8 +241,6 @@ public sealed class ScreenOutTournamentService
         new DeferredDisposable(Unsubscribe).DisposeWith(this);
     }
 
-    protected override ScreenOutTournamentId IdOf(NotifiableScreenOutTournament model) => model.TournamentId;
-
     protected override NotifiableScreenOutTournament ConvertDtoToNotifiable(ScreenOutTournamentDto dto) => new(dto);
 
     protected override IChallengeDtosRequest<GetScreenOutTournamentsResponse, ScreenOutTournamentDto> CreateGetDtosRequest() =>
@@ -314,25 +283,16 @@ public enum MatchUpMemberStatus
     Waiting = 3,
 }
 
-public sealed class NotifiablePlayOffTournament
+public sealed class NotifiablePlayOffTournament : TournamentModel<PlayOffTournamentId>
 {
     public NotifiablePlayOffTournament(PlayOffTournamentDto dto)
+        : base(dto)
     {
-        TournamentId = TournamentModels.Required(dto.Id, "id");
-        GameRestrictions = dto.GameRestrictions;
-        GameType = TournamentModels.Fixed(TournamentModels.GameTypeName(dto.GameRestrictions));
         BuyIn = TournamentModels.Fixed(TournamentModels.Coins(dto.BuyIn, "buy-in"));
         WinnerPrize = TournamentModels.Fixed(TournamentModels.Coins(dto.CurrencyJackpot, "prize"));
         AvailableStartingFromRank = TournamentModels.Fixed(dto.AvailableStartingFromRank);
         MaybeRoom = TournamentModels.Convert(dto.MaybeRoomDto, room => new NotifiablePlayOffRoom(room));
-        Imprint = dto.Imprint;
     }
-
-    public PlayOffTournamentId TournamentId { get; }
-
-    public IGameRestrictions GameRestrictions { get; }
-
-    public INotifiableValue<string> GameType { get; }
 
     public INotifiableValue<ulong> BuyIn { get; }
 
@@ -342,8 +302,6 @@ public sealed class NotifiablePlayOffTournament
 
     /// <summary>The bracket of the player's room, when the player has one.</summary>
     public Maybe<NotifiablePlayOffRoom> MaybeRoom { get; }
-
-    public string Imprint { get; }
 }
 
 public sealed class NotifiablePlayOffRoom
@@ -425,8 +383,6 @@ public sealed class PlayOffTournamentService
 
     public override NotifiablePlayOffTournament GetTournament(PlayOffTournamentId id) =>
         base.GetTournament(id) ?? throw new InvalidOperationException("No PlayOff tournament " + id + " is listed");
-
-    protected override PlayOffTournamentId IdOf(NotifiablePlayOffTournament model) => model.TournamentId;
 
     protected override NotifiablePlayOffTournament ConvertDtoToNotifiable(PlayOffTournamentDto dto) => new(dto);
 

@@ -15,50 +15,23 @@ using Platform.Shared.Contracts.Dtos.Game;
 namespace Framework.Meta.Services.Tournaments;
 
 /// <summary>A Rush tournament as the server last described it (never changed: a newer state replaces it).</summary>
-public sealed class NotifiableRushTournament : RoundTournamentModel
+public sealed class NotifiableRushTournament : RoundTournamentModel<RushTournamentId>
 {
     public NotifiableRushTournament(RushTournamentDto dto)
-        : base(dto.ActiveRoundBoundaries)
+        : base(dto, dto.CurrencyJackpot)
     {
-        TournamentId = TournamentModels.Required(dto.Id, "id");
-        GameRestrictions = dto.GameRestrictions;
-        GameType = TournamentModels.Fixed(TournamentModels.GameTypeName(dto.GameRestrictions));
         BuyIn = new NotifiableDictionary<PlatformCurrency, ulong>(dto.BuyIn);
-        WinnerPrize = TournamentModels.Fixed(TournamentModels.Coins(dto.CurrencyJackpot, "prize"));
-        DeskSkinId = TournamentModels.Fixed(dto.DeskSkinId);
-        DiceSkinId = TournamentModels.Fixed(dto.DiceSkinId);
-        AvailableStartingFromRank = TournamentModels.Fixed(dto.AvailableStartingFromRank);
         MaybeUserPosition = TournamentModels.Convert(dto.MaybeUserPosition, p => new NotifiableRushTournamentUserPosition(p));
-        Imprint = dto.Imprint;
-        PlayersOnline = TournamentModels.Fixed(dto.UsersOnline);
         RequiredWinsCount = dto.RequiredWinsCount;
         AllowedLosesCount = dto.AllowedLosesCount;
         UserSessionDuration = dto.UserSessionDuration;
     }
 
-    public RushTournamentId TournamentId { get; }
-
-    public IGameRestrictions GameRestrictions { get; }
-
-    public INotifiableValue<string> GameType { get; }
-
     /// <summary>Coins, rush tickets or both.</summary>
     public NotifiableDictionary<PlatformCurrency, ulong> BuyIn { get; }
 
-    public INotifiableValue<ulong> WinnerPrize { get; }
-
-    public INotifiableValue<string> DeskSkinId { get; }
-
-    public INotifiableValue<string> DiceSkinId { get; }
-
-    public INotifiableValue<uint> AvailableStartingFromRank { get; }
-
     /// <summary>Present exactly when the player has joined.</summary>
     public Maybe<NotifiableRushTournamentUserPosition> MaybeUserPosition { get; }
-
-    public string Imprint { get; }
-
-    public INotifiableValue<uint> PlayersOnline { get; }
 
     public uint RequiredWinsCount { get; }
 
@@ -135,8 +108,6 @@ public sealed class RushTournamentService
         }
     }
 
-    public override NotifiableRushTournament? GetTournament(RushTournamentId id) => Find(id, t => t.TournamentId);
-
     public IPromise<bool> JoinWithChecks(NotifiableRushTournament? tournament)
     {
         if (tournament == null)
@@ -177,8 +148,6 @@ public sealed class RushTournamentService
 
     protected override ITournamentJoinRequest<JoinRushTournamentResponse, RushTournamentDto, RushTournamentId> CreateJoinRequest(RushTournamentId id) =>
         new JoinRushTournamentRequest(id);
-
-    protected override bool ModelsAreEqual(NotifiableRushTournament a, NotifiableRushTournament b) => Equals(a.TournamentId, b.TournamentId);
 
     protected override IListItem? CreateListItem(NotifiableCollection<NotifiableRushTournament> tournaments) =>
         tournaments.Count.Value == 0 ? null : new RushTournamentItemMediator(new RushTournamentCard(tournaments), CardPriority());

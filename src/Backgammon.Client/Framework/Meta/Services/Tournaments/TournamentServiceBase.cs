@@ -19,6 +19,7 @@ namespace Framework.Meta.Services.Tournaments;
 /// </summary>
 public abstract class TournamentServiceBase<TNotifiableModel, TJoinResponse, TGetDtosResponse, TDto, TId> : DisposableService,
     ITournamentService<TNotifiableModel, TId>
+    where TNotifiableModel : TournamentModel<TId>
     where TJoinResponse : ITournamentJoinResponse<TDto, TId>
     where TGetDtosResponse : IChallengeDtosResponse<TDto>
     where TDto : IChallengeDto<TId>
@@ -116,7 +117,8 @@ public abstract class TournamentServiceBase<TNotifiableModel, TJoinResponse, TGe
     public virtual IEnumerable<ITournamentWithRoundsInfo> GetTournamentsWithRoundsInfos() =>
         Tournaments.OfType<ITournamentWithRoundsInfo>().ToArray();
 
-    public abstract TNotifiableModel? GetTournament(TId id);
+    /// <summary>The first listed model of the tournament, or none.</summary>
+    public virtual TNotifiableModel? GetTournament(TId id) => Tournaments.FirstOrDefault(model => Equals(model.TournamentId, id));
 
     public virtual void OnInitialize()
     {
@@ -136,12 +138,9 @@ public abstract class TournamentServiceBase<TNotifiableModel, TJoinResponse, TGe
 
     protected abstract ITournamentJoinRequest<TJoinResponse, TDto, TId> CreateJoinRequest(TId id);
 
-    protected abstract bool ModelsAreEqual(TNotifiableModel a, TNotifiableModel b);
+    /// <summary>Two models of the same tournament: equal ids (of one id type).</summary>
+    protected virtual bool ModelsAreEqual(TNotifiableModel a, TNotifiableModel b) => Equals(a.TournamentId, b.TournamentId);
 
     /// <summary>The kind's card over the live collection; none for an empty one.</summary>
     protected abstract IListItem? CreateListItem(NotifiableCollection<TNotifiableModel> tournaments);
-
-    /// <summary>The first listed model of the tournament, or none.</summary>
-    protected TNotifiableModel? Find(TId id, Func<TNotifiableModel, TId> idOf) =>
-        Tournaments.FirstOrDefault(model => Equals(idOf(model), id));
 }

@@ -164,15 +164,53 @@ public interface IRoundTournament : ITournamentWithRoundsInfo
     INotifiableValue<IInterval<long>> ActiveRoundBoundaries { get; }
 }
 
-/// <summary>What the round models share: the round's start and whether a time lies inside the round.</summary>
-public abstract class RoundTournamentModel : IRoundTournament
+/// <summary>What every tournament model keeps of its record: the id, the terms and their variant's name, the imprint.</summary>
+public abstract class TournamentModel<TId>
+    where TId : IChallengeId
 {
-    protected RoundTournamentModel(IInterval<long> rounds)
+    protected TournamentModel(IChallengeDto<TId> dto)
     {
-        ActiveRoundBoundaries = TournamentModels.Fixed(TournamentModels.Required(rounds, "active round"));
+        TournamentId = dto.Id is null ? throw new InvalidOperationException("The tournament has no id") : dto.Id;
+        GameRestrictions = dto.GameRestrictions;
+        GameType = TournamentModels.Fixed(TournamentModels.GameTypeName(dto.GameRestrictions));
+        Imprint = dto.Imprint;
+    }
+
+    public TId TournamentId { get; }
+
+    public IGameRestrictions GameRestrictions { get; }
+
+    public INotifiableValue<string> GameType { get; }
+
+    public string Imprint { get; }
+}
+
+/// <summary>What the round models share: the round, the coin prize, the skins, the lowest level and the players online.</summary>
+public abstract class RoundTournamentModel<TId> : TournamentModel<TId>, IRoundTournament
+    where TId : IChallengeId
+{
+    protected RoundTournamentModel(IEventChallengeDto<TId> dto, IDictionary<PlatformCurrency, ulong> jackpot)
+        : base(dto)
+    {
+        ActiveRoundBoundaries = TournamentModels.Fixed(TournamentModels.Required(dto.ActiveRoundBoundaries, "active round"));
+        WinnerPrize = TournamentModels.Fixed(TournamentModels.Coins(jackpot, "prize"));
+        DeskSkinId = TournamentModels.Fixed(dto.DeskSkinId);
+        DiceSkinId = TournamentModels.Fixed(dto.DiceSkinId);
+        AvailableStartingFromRank = TournamentModels.Fixed(dto.AvailableStartingFromRank);
+        PlayersOnline = TournamentModels.Fixed(dto.UsersOnline);
     }
 
     public INotifiableValue<IInterval<long>> ActiveRoundBoundaries { get; }
+
+    public INotifiableValue<ulong> WinnerPrize { get; }
+
+    public INotifiableValue<string> DeskSkinId { get; }
+
+    public INotifiableValue<string> DiceSkinId { get; }
+
+    public INotifiableValue<uint> AvailableStartingFromRank { get; }
+
+    public INotifiableValue<uint> PlayersOnline { get; }
 
     public long RoundStartTimestamp => ActiveRoundBoundaries.Value.LowerBound;
 
