@@ -1,6 +1,7 @@
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Client.Tests.Sdks;
+using Backgammon.Testing.Meta;
 using Framework.App.Services.Push;
 using Framework.App.Services.Scenes;
 using Framework.Meta.Mailbox;
@@ -127,7 +128,7 @@ public sealed class TournamentLettersAndPushTests : IDisposable
     public void An_opened_push_that_names_a_listed_kind_redirects_once_to_its_card(string _, bool opened, IChallengeId? tournament, Type? card)
     {
         var pushes = new Pushes();
-        var redirects = new Redirects();
+        var redirects = new RecordingMainScreenRedirects { Shown = true };
         var service = new TournamentsPushRedirectionService(pushes, redirects);
         var link = tournament == null ? Maybe<IDeepLinkDefinition>.None : new Maybe<IDeepLinkDefinition>(new GoToChallengeDeepLinkDefinition(tournament));
         var push = new PushNotificationData("title", "body", opened, new PushNotificationCustomDataDto(Maybe<string>.None, Maybe<string>.None, link));
@@ -138,7 +139,13 @@ public sealed class TournamentLettersAndPushTests : IDisposable
         service.OnFinalize();
         pushes.OnMessageReceived.Dispatch(push);
 
-        Assert.Equal(card == null ? Array.Empty<Type>() : new[] { card }, redirects.Cards);
+        Assert.Equal(card == null ? Array.Empty<object>() : new object[] { card }, redirects.Redirects);
+
+        // Another screen is current: nothing happens.
+        redirects.Shown = false;
+        service.OnInitialize();
+        pushes.OnMessageReceived.Dispatch(push);
+        Assert.Equal(card == null ? 0 : 1, redirects.Redirects.Count);
     }
 
     private MetaTournamentResultLetterSubscriber Subscriber(string scene) =>
@@ -212,12 +219,5 @@ public sealed class TournamentLettersAndPushTests : IDisposable
         public void Start()
         {
         }
-    }
-
-    private sealed class Redirects : IMainScreenRedirects
-    {
-        public List<Type> Cards { get; } = new();
-
-        public void RedirectToTournamentCard(Type cardMediator) => Cards.Add(cardMediator);
     }
 }

@@ -1,3 +1,4 @@
+using Autofac;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Meta;
@@ -6,7 +7,7 @@ using Framework.Meta.Services.Profile;
 using Framework.Meta.Services.Tournaments;
 using Framework.Meta.StandIns;
 using Platform.Promises;
-using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Dtos.Currency;
@@ -164,6 +165,25 @@ public sealed class TournamentsOnlineTests
     }
 
     [Fact]
+    public void An_opened_push_naming_a_Rush_tournament_redirects_once_while_the_main_screen_shows_and_other_pushes_do_nothing()
+    {
+        using var meta = MetaFixture.Online(
+            server => Offer(server, (t, now) => t.Rush.Add(Rush(2, Round(now - 60, now + Hour)))),
+            overrides: b => b.RegisterType<RecordingMainScreenRedirects>().As<IMainScreenRedirects>().AsSelf().SingleInstance());
+        meta.RunUntilProfileLoaded();
+        meta.RunUntil(() => meta.Screens.Current == typeof(MainScreenView), 60 * 10);
+        var redirects = meta.Resolve<RecordingMainScreenRedirects>();
+        var pushes = meta.Resolve<Framework.App.Services.Push.IPushNotificationsService>().OnMessageReceived;
+
+        pushes.Dispatch(Push(opened: false, new RushTournamentId(2)));
+        pushes.Dispatch(Push(opened: true, new ScreenOutTournamentId(2)));
+        pushes.Dispatch(Push(opened: true, new RushTournamentId(2)));
+        meta.RunFrames(2);
+
+        Assert.Equal(new object[] { typeof(RushTournamentItemMediator) }, redirects.Redirects);
+    }
+
+    [Fact]
     public void Offline_the_list_holds_only_the_offline_games_card_and_never_loads()
     {
         using var offline = new MetaFixture();
@@ -188,4 +208,10 @@ public sealed class TournamentsOnlineTests
         simulation.RunSeconds(10);
         Assert.Equal(2, simulation.Shell.Log.Count(refused));
     }
+
+    private static Framework.App.Services.Push.PushNotificationData Push(bool opened, IChallengeId tournament) =>
+        new("title", "body", opened, new Platform.Shared.Contracts.Dtos.Notifications.CustomData.PushNotificationCustomDataDto(
+            Maybe<string>.None, Maybe<string>.None,
+            new Maybe<Platform.Shared.Contracts.Dtos.Notifications.DeepLink.IDeepLinkDefinition>(
+                new Platform.Shared.Contracts.Notifications.DeepLink.GoToChallengeDeepLinkDefinition(tournament))));
 }

@@ -1,16 +1,13 @@
-using Engine.Core.Objects;
-using Framework.App.Views.Lists;
+using Framework.App.Lists;
 using Framework.Meta.Services.Tournaments;
-using Platform.Disposables;
-using Platform.Logging;
 using Platform.Notifiable;
 using Platform.Shared.Contracts.Mailbox;
 
 namespace Framework.Meta.StandIns;
 
 // The tournaments tab's cards as the tournament services build them, until the meta screens give them their
-// views: each card holds its kind's live model collection, each mediator its card and priority. The screens
-// replace these types (same names) and delete them here.
+// views: each card holds its kind's live model collection, each mediator (over the placeholder item view) its
+// card and priority. The screens replace these types (same names) and delete them here.
 
 /// <summary>A tournament kind's card data over the kind's live collection (not a copy).</summary>
 public abstract class TournamentCardBase<TModel>
@@ -42,53 +39,19 @@ public sealed class OfflineGameLinkCard
 {
 }
 
-/// <summary>A list entry with its data and priority and no view yet: a view handed to it is logged and left alone.</summary>
-public abstract class StandInListItem<TData> : IListItem, IOrderableItem
-{
-    protected StandInListItem(TData data, int priority)
-    {
-        Data = data;
-        Priority = priority;
-    }
+public sealed class RushTournamentItemMediator(RushTournamentCard card, int priority) : ListItemMediator<PlaceholderItemView, RushTournamentCard>(card, priority);
 
-    public event Action<IDisposeProvider>? OnDispose;
+public sealed class BlitzTournamentItemMediator(BlitzTournamentCard card, int priority) : ListItemMediator<PlaceholderItemView, BlitzTournamentCard>(card, priority);
 
-    public TData Data { get; }
+public sealed class HypergammonTournamentItemMediator(HypergammonTournamentCard card, int priority) : ListItemMediator<PlaceholderItemView, HypergammonTournamentCard>(card, priority);
 
-    public int Priority { get; }
+public sealed class DropOutTournamentItemMediator(DropOutTournamentCard card) : ListItemMediator<PlaceholderItemView, DropOutTournamentCard>(card);
 
-    public DisposableCollection Collection { get; } = new();
+public sealed class ScreenOutTournamentItemMediator(ScreenOutTournamentCard card) : ListItemMediator<PlaceholderItemView, ScreenOutTournamentCard>(card);
 
-    public void Setup(ItemViewBase view) => FLog.Info(GetType().Name + " has no view yet");
+public sealed class PlayOffTournamentItemMediator(PlayOffTournamentCard card) : ListItemMediator<PlaceholderItemView, PlayOffTournamentCard>(card);
 
-    public bool CanUseTemplate(GameObject? template) => false;
-
-    public void ForceViewRelease()
-    {
-    }
-
-    public void MediatorRelease()
-    {
-        this.HandledDispose();
-        OnDispose?.Invoke(this);
-    }
-
-    public string GetDescription() => GetType().Name;
-}
-
-public sealed class RushTournamentItemMediator(RushTournamentCard card, int priority) : StandInListItem<RushTournamentCard>(card, priority);
-
-public sealed class BlitzTournamentItemMediator(BlitzTournamentCard card, int priority) : StandInListItem<BlitzTournamentCard>(card, priority);
-
-public sealed class HypergammonTournamentItemMediator(HypergammonTournamentCard card, int priority) : StandInListItem<HypergammonTournamentCard>(card, priority);
-
-public sealed class DropOutTournamentItemMediator(DropOutTournamentCard card) : StandInListItem<DropOutTournamentCard>(card, 0);
-
-public sealed class ScreenOutTournamentItemMediator(ScreenOutTournamentCard card) : StandInListItem<ScreenOutTournamentCard>(card, 0);
-
-public sealed class PlayOffTournamentItemMediator(PlayOffTournamentCard card) : StandInListItem<PlayOffTournamentCard>(card, 0);
-
-public sealed class OfflineGameLinkItemMediator(OfflineGameLinkCard card) : StandInListItem<OfflineGameLinkCard>(card, 0);
+public sealed class OfflineGameLinkItemMediator(OfflineGameLinkCard card) : ListItemMediator<PlaceholderItemView, OfflineGameLinkCard>(card);
 
 /// <summary>The Rush defeat popup (the meta popups' view type once they land).</summary>
 public sealed class RushLosePopupView
@@ -105,16 +68,4 @@ public sealed class RushLosePopupArguments : global::Framework.Meta.Views.Popups
     }
 
     public RushTournamentResultLetterContent Letter { get; }
-}
-
-/// <summary>The main screen's redirects (the meta screens' main screen once it lands): acts only while the main screen is the current screen.</summary>
-public interface IMainScreenRedirects
-{
-    void RedirectToTournamentCard(Type cardMediator);
-}
-
-/// <summary>No main screen yet: a redirect asked for is logged.</summary>
-public sealed class LoggedMainScreenRedirects : IMainScreenRedirects
-{
-    public void RedirectToTournamentCard(Type cardMediator) => FLog.Info("Redirect to the tournament card " + cardMediator.Name);
 }

@@ -14,7 +14,6 @@ public static class TournamentServiceBindings
         builder.RegisterType<DropOutTournamentService>().As<IDropOutTournamentService>().AsSelf().SingleInstance();
         builder.RegisterType<ScreenOutTournamentService>().As<IScreenOutTournamentService>().AsSelf().SingleInstance();
         builder.RegisterType<PlayOffTournamentService>().As<IPlayOffTournamentService>().AsSelf().SingleInstance();
-        builder.RegisterType<StandIns.LoggedMainScreenRedirects>().As<StandIns.IMainScreenRedirects>().SingleInstance();
         builder.RegisterType<TournamentsPushRedirectionService>().As<ITournamentsPushRedirectionService>().AsSelf().SingleInstance();
     }
 }

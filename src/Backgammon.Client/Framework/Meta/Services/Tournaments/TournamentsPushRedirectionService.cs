@@ -48,7 +48,8 @@ public sealed class TournamentsPushRedirectionService : DisposableService, ITour
         if (!message.NotificationOpened
             || message.CustomData?.DeepLink is not { HasValue: true } link
             || link.Value is not GoToChallengeDeepLinkDefinition goTo
-            || CardOf(goTo.TournamentId) is not { } card)
+            || CardOf(goTo.TournamentId) is not { } card
+            || !mainScreen.IsShown)
         {
             return;
         }
