@@ -34,6 +34,15 @@ public sealed class ScriptedTournaments
 
     /// <summary>The ids of the joins asked for, in order.</summary>
     public List<IChallengeId> Joins { get; } = new();
+
+    /// <summary>
+    /// Pushed just before the answer to a successful Blitz or Hypergammon join or a Rush search (the server found the
+    /// match at once); none: the test pushes the match itself.
+    /// </summary>
+    public Backgammon.Shared.Contracts.Match.Messages.MatchMessage? Match { get; set; }
+
+    /// <summary>The search ids the Rush searches were answered with, in order.</summary>
+    public List<Platform.Shared.Contracts.Matchmaking.MatchSearchId> Searches { get; } = new();
 }
 
 /// <summary>Tournament records for tests and the scripted server.</summary>
@@ -106,6 +115,7 @@ public sealed partial class ScriptedGameServer
             t => t.ScreenOut, d => d.BuyIn, d => d, d => new JoinScreenOutTournamentResponse(d));
         HandleJoin<JoinPlayOffTournamentRequest, JoinPlayOffTournamentResponse, PlayOffTournamentDto, PlayOffTournamentId>(
             t => t.PlayOff, d => d.BuyIn, d => d, d => new JoinPlayOffTournamentResponse(d));
+        HandleRushSearches();
     }
 
     private void HandleTournaments<TRequest>(Func<ScriptedTournaments, IMessage> answer)
@@ -156,6 +166,36 @@ public sealed partial class ScriptedGameServer
             }
 
             listed[index] = joined(listed[index]);
+            if (tournaments.Match is { } match && r.Message is JoinBlitzTournamentRequest or JoinHypergammonTournamentRequest)
+            {
+                Push(match);
+            }
+
             return answer(new Maybe<TDto>(listed[index]));
         });
+
+    /// <summary>A Rush search of a tournament the player has joined: a new search id (and the scripted match); else none.</summary>
+    private void HandleRushSearches()
+    {
+        Handle<FindMatchInRushTournamentRequest>(r =>
+        {
+            var tournaments = r.Server.Tournaments(r.Account);
+            var joined = tournaments.Rush.Any(d => Equals(d.Id, r.Message.TournamentId) && d.MaybeUserPosition.HasValue);
+            if (!joined)
+            {
+                return new FindMatchInRushTournamentResponse(Maybe<Platform.Shared.Contracts.Matchmaking.MatchSearchId>.None);
+            }
+
+            var search = new Platform.Shared.Contracts.Matchmaking.MatchSearchId(Guid.NewGuid());
+            tournaments.Searches.Add(search);
+            if (tournaments.Match is { } match)
+            {
+                Push(match);
+            }
+
+            return new FindMatchInRushTournamentResponse(new Maybe<Platform.Shared.Contracts.Matchmaking.MatchSearchId>(search));
+        });
+        Handle<CancelFindMatchInRushTournamentRequest>(r => new CancelFindMatchInRushTournamentResponse(
+            r.Server.Tournaments(r.Account).Searches.Remove(r.Message.MatchSearchId)));
+    }
 }

@@ -2,7 +2,11 @@ using Autofac;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Meta;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
 using Framework.App.Services.Configs;
+using Framework.App.Services.Scenes;
+using Framework.Meta.Services.Matchmaking;
 using Framework.Meta.Services.Profile;
 using Framework.Meta.Services.Tournaments;
 using Framework.Meta.StandIns;
@@ -181,6 +185,71 @@ public sealed class TournamentsOnlineTests
         meta.RunFrames(2);
 
         Assert.Equal(new object[] { typeof(RushTournamentItemMediator) }, redirects.Redirects);
+    }
+
+    private static MatchMessage Match() =>
+        new(new Platform.Shared.Contracts.Dtos.Match.MatchId(Guid.NewGuid()),
+            new PlayerInfoDto(PlayerType.BotEasySingleTurn, true, "SeparatePresetShuffleBag", Framework.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo, null!));
+
+    [Theory]
+    // The server's match message after the join's answer (the test pushes it), or before it (found at once).
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_Blitz_join_then_the_servers_match_message_reaches_the_match_scene_through_the_matchmaking_screen(bool messageFirst)
+    {
+        var match = Match();
+        using var meta = LoggedIn((t, now) =>
+        {
+            t.Blitz.Add(Blitz(1, Round(now - 60, now + Hour)));
+            t.Match = messageFirst ? match : null;
+        });
+        var blitz = meta.Resolve<IBlitzTournamentService>();
+        var starter = meta.Resolve<IMatchStarterService>();
+        var tournament = blitz.Tournaments[0];
+
+        // What the Blitz card does: join, then show the matchmaking screen, which waits for the server's match.
+        var join = blitz.Join(tournament.TournamentId).Then(joined =>
+        {
+            if (joined)
+            {
+                starter.ShowMatchmakingScreen(tournament.TournamentId, BlitzTournamentService.DefaultDeskSkinId, tournament.DiceSkinId.Value, null);
+            }
+        });
+        meta.RunUntil(() => join.CurState == PromiseState.Resolved, 120);
+        if (!messageFirst)
+        {
+            meta.Server!.Push(match);
+        }
+
+        meta.RunUntil(() => starter.MatchMessage.HasResult, 120);
+        meta.RunUntil(() => meta.Resolve<IScenesService>().ActiveScene == SceneNames.MatchScene, 120);
+        Assert.Equal(match.MatchId, starter.MatchMessage.Result.MatchId);
+        Assert.Equal(tournament.TournamentId, starter.RequestedMatchmakingIdentifier);
+        Assert.Equal(900, meta.Profile.GetCurrentCoins());
+    }
+
+    [Fact]
+    public void A_Rush_join_is_followed_by_a_Rush_search_through_the_starter_that_reaches_the_match_scene()
+    {
+        var match = Match();
+        using var meta = LoggedIn((t, now) =>
+        {
+            t.Rush.Add(Rush(2, Round(now - 60, now + Hour)));
+            t.Match = match;
+        });
+        var rush = meta.Resolve<IRushTournamentService>();
+        var starter = meta.Resolve<IMatchStarterService>();
+        var join = (Promise<bool>)rush.JoinWithChecks(rush.Tournaments[0]);
+        meta.RunUntil(() => join.CurState == PromiseState.Resolved, 120);
+        Assert.True(join.Value);
+
+        var tournament = rush.Tournaments[0];
+        starter.StartMatch(tournament.TournamentId, tournament.GameRestrictions, RushTournamentService.DefaultDeskSkinId, tournament.DiceSkinId.Value, null);
+        meta.RunUntil(() => meta.Resolve<IScenesService>().ActiveScene == SceneNames.MatchScene && starter.MatchMessage.HasResult, 240);
+
+        Assert.Equal(new RushTournamentId(2), Assert.Single(meta.Server!.Received<FindMatchInRushTournamentRequest>()).TournamentId);
+        Assert.Equal(match.MatchId, starter.MatchMessage.Result.MatchId);
+        Assert.Single(meta.Server.Tournaments().Searches);
     }
 
     [Fact]
