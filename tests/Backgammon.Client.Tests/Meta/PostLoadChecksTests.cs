@@ -21,8 +21,10 @@ public sealed class PostLoadChecksTests
             beforeStart: () => ConnectionConfigsService.Select("Simulation"));
         var popups = meta.Resolve<RecordingStartupPopups>();
         meta.RunUntil(() => popups.Shown.Count > 0);
-        // The first visit of the main screen offers no special offer.
-        Assert.Equal(new[] { "ChooseGameTypePopupView" }, popups.Shown);
+        // The first visit of the main screen offers no special offer; the tournament popups are checked once the
+        // (empty, as the simulation refuses every kind's list) tournament list has loaded.
+        meta.RunUntil(() => popups.Shown.Contains("TournamentPopups"));
+        Assert.Equal(new[] { "ChooseGameTypePopupView", "TournamentPopups" }, popups.Shown);
 
         var events = meta.Resolve<ShellCalls>().AnalyticsEvents.Select(e => e.Name).ToList();
         Assert.True(events.IndexOf("login_auth_in_apps_init") > events.IndexOf("login_auth_user_init"));
@@ -34,6 +36,8 @@ public sealed class PostLoadChecksTests
         meta.RunFrames(60 * 5);
         Assert.Equal(2, meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView)));
         Assert.Single(popups.Shown, p => p == "ChooseGameTypePopupView");
-        Assert.Equal(1, meta.Resolve<StandInTournamentsService>().Reloads);
+        Assert.Empty(meta.Resolve<Framework.Meta.Services.Tournaments.IAllTournamentsService>().Tournaments);
+        // The login's list load and the one after the match; the simulation refuses each kind's list.
+        Assert.Equal(2, meta.Shell.Log.Count("Cannot load tournaments cache in class BlitzTournamentService"));
     }
 }

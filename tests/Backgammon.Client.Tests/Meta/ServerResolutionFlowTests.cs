@@ -109,12 +109,14 @@ public sealed class ServerResolutionFlowTests
         Assert.Equal(
             new[]
             {
-                "SendProfileCommandsRequest", "GetQuestsPackRequest", "GetLeaguesRequest",
-                "GetDropOutTournamentsRequest", "GetPlayOffTournamentsRequest", "GetScreenOutTournamentsRequest",
-                "GetBlitzTournamentsRequest", "GetRushTournamentsRequest", "GetHypergammonTournamentsRequest",
+                "SendProfileCommandsRequest", "GetQuestsPackRequest", "GetLeaguesRequest", "GetBlitzTournamentsRequest",
                 "GetFriendsRequest", "GetFriendRequestsRequest", "GetOutgoingFriendRequestsRequest",
             },
-            names.Skip(3).Where(n => n != "ConvertCurrencyRequest").Take(12).ToArray());
+            names.Skip(3).Where(n => n != "ConvertCurrencyRequest").Take(7).ToArray());
+        // The tournament list asks for one kind after the other has been answered.
+        Assert.Equal(
+            new[] { "GetBlitzTournamentsRequest", "GetRushTournamentsRequest", "GetHypergammonTournamentsRequest" },
+            names.Where(n => n.EndsWith("TournamentsRequest", StringComparison.Ordinal)).ToArray());
         Assert.True(names.ToList().IndexOf("GetProfileRequest") > names.ToList().IndexOf("SendProfileCommandsRequest"));
         Assert.Equal(42, server.Received<PickAccountRequest>().Single().UserId.Id);
         Assert.Equal(42, meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>().UserId.Id);

@@ -54,7 +54,7 @@ public sealed class ScriptedRequest<TRequest>
 /// deterministic under a manual clock. Faults can be injected by request type or by the n-th request, and
 /// every envelope each way is kept in the <see cref="Journal"/>. See the README beside this file.
 /// </summary>
-public sealed class ScriptedGameServer : IDisposable
+public sealed partial class ScriptedGameServer : IDisposable
 {
     public const long DefaultServerTime = 1_700_000_000;
 
@@ -460,12 +460,7 @@ public sealed class ScriptedGameServer : IDisposable
         Handle<CancelFindMatchInLeagueRequest>(r => r.Server.Matchmaking.Cancel(r));
 
         // The other user services' login requests, answered empty until their areas script them.
-        Handle<GetDropOutTournamentsRequest>(_ => new GetDropOutTournamentsResponse([]));
-        Handle<GetPlayOffTournamentsRequest>(_ => new GetPlayOffTournamentsResponse([]));
-        Handle<GetScreenOutTournamentsRequest>(_ => new GetScreenOutTournamentsResponse([]));
-        Handle<GetBlitzTournamentsRequest>(_ => new GetBlitzTournamentsResponse([]));
-        Handle<GetRushTournamentsRequest>(_ => new GetRushTournamentsResponse([]));
-        Handle<GetHypergammonTournamentsRequest>(_ => new GetHypergammonTournamentsResponse([]));
+        AddTournamentHandlers();
         Handle<GetFriendsRequest>(_ => new GetFriendsResponse([]));
         Handle<GetFriendRequestsRequest>(_ => new GetFriendRequestsResponse(Array.Empty<UserListInfo>()));
         Handle<GetOutgoingFriendRequestsRequest>(_ => new GetOutgoingFriendRequestsResponse([]));

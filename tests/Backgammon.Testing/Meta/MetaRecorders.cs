@@ -60,3 +60,35 @@ public sealed class RecordingUINotifications : Framework.App.Views.Services.IUIN
     {
     }
 }
+
+/// <summary>
+/// The main screen's redirects, recorded. The main screen counts as shown while it is the last screen the
+/// recorded screens showed (or as the test sets it); bind it in a test's overrides.
+/// </summary>
+public sealed class RecordingMainScreenRedirects : IMainScreenRedirects
+{
+    private readonly RecordingMetaScreens? screens;
+
+    public RecordingMainScreenRedirects()
+    {
+    }
+
+    public RecordingMainScreenRedirects(RecordingMetaScreens screens)
+    {
+        this.screens = screens;
+    }
+
+    /// <summary>Set to decide whether the main screen is shown; none follows the recorded screens.</summary>
+    public bool? Shown { get; set; }
+
+    public bool IsShown => Shown ?? screens?.Current == typeof(MainScreenView);
+
+    /// <summary>What was asked, in order: a league id, "leagues tab", or a tournament card mediator type.</summary>
+    public List<object> Redirects { get; } = new();
+
+    public void RedirectToLeagueCard(Platform.Shared.Contracts.Challenges.LeagueId leagueId) => Redirects.Add(leagueId);
+
+    public void OnRedirectToGameView() => Redirects.Add("leagues tab");
+
+    public void RedirectToTournamentCard(Type cardMediator) => Redirects.Add(cardMediator);
+}

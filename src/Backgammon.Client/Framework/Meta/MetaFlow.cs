@@ -149,6 +149,7 @@ public static class MetaFlowComposition
         builder.RegisterType<AuthenticationService>().As<Authentication.IAuthenticationService>()
             .As<App.Neighbours.IAuthenticationState>().AsSelf().SingleInstance();
         builder.RegisterType<MailboxService>().As<IMailboxService>().AsSelf().SingleInstance();
+        Services.Tournaments.TournamentServiceBindings.Bind(builder);
 
         // Matchmaking: the starter, the matchmaking service of each kind and the two match message informers.
         builder.RegisterType<MatchStarterService>().As<IMatchStarterService>().AsSelf().SingleInstance();

@@ -228,6 +228,8 @@ public sealed class LeaguesTests
         public void RedirectToLeagueCard(LeagueId leagueId) => Calls.Add("card " + leagueId.Id);
 
         public void OnRedirectToGameView() => Calls.Add("leagues tab");
+
+        public void RedirectToTournamentCard(Type cardMediator) => Calls.Add("tournament card " + cardMediator.Name);
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Profile;
 using Backgammon.Shared.Contracts.Profile;
 using Framework.Meta.Services.Profile;
+using Framework.Meta.Services.Tournaments;
 using Framework.Meta.StandIns;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Changes;
@@ -35,9 +36,9 @@ public sealed class ProfileChangesApplierTests
         {
             b.RegisterInstance(new RecordingRankService(order, "quests")).As<IQuestsService>();
             b.RegisterInstance(new RecordingRankService(order, "leagues")).As<ILeaguesService>();
-            b.RegisterInstance(new RecordingRankService(order, "blitz")).As<IBlitzTournamentService>();
-            b.RegisterInstance(new RecordingRankService(order, "rush")).As<IRushTournamentService>();
-            b.RegisterInstance(new RecordingRankService(order, "hypergammon")).As<IHypergammonTournamentService>();
+            b.RegisterInstance(new RecordingRankBlitz(order)).As<IBlitzTournamentService>();
+            b.RegisterInstance(new RecordingRankRush(order)).As<IRushTournamentService>();
+            b.RegisterInstance(new RecordingRankHypergammon(order)).As<IHypergammonTournamentService>();
         });
         var profile = kit.Profile(new StatsProfileSnapshotPart(0, 4));
         var levels = new List<uint>();

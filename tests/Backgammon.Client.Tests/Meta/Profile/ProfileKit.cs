@@ -6,7 +6,11 @@ using Backgammon.Testing.Shell;
 using Framework.App.Services.Analytics;
 using Framework.App.Services.Storage;
 using Framework.Meta.Services.Profile;
+using Framework.App.Views.Lists;
+using Framework.Meta.Services.Tournaments;
 using Framework.Meta.StandIns;
+using Platform.Notifiable;
+using Platform.Shared.Contracts.Challenges;
 using Platform.Promises;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
@@ -138,7 +142,7 @@ public sealed class FixedProfileService : IRemoteProfileService
 }
 
 /// <summary>A level-dependent service that notes when it was told, in one shared order.</summary>
-public sealed class RecordingRankService : IQuestsService, ILeaguesService, IBlitzTournamentService, IRushTournamentService, IHypergammonTournamentService
+public sealed class RecordingRankService : IQuestsService, ILeaguesService
 {
     private readonly List<string> order;
     private readonly string name;
@@ -174,4 +178,52 @@ public sealed class RecordingRankService : IQuestsService, ILeaguesService, IBli
     public void LoggedOut()
     {
     }
+}
+
+/// <summary>A tournament kind that only notes when the level changed, in one shared order.</summary>
+public abstract class RecordingRankTournaments<TModel, TId> : ITournamentService<TModel, TId>
+    where TId : IChallengeId
+{
+    private readonly List<string> order;
+    private readonly string name;
+
+    protected RecordingRankTournaments(List<string> order, string name)
+    {
+        this.order = order;
+        this.name = name;
+    }
+
+    public NotifiableCollection<TModel> Tournaments { get; } = new();
+
+    public long? NextUpdateTimestamp => null;
+
+    public void OnRankChanged() => order.Add(name);
+
+    public TModel? GetTournament(TId id) => default;
+
+    public IPromise<bool> Join(TId id) => throw new NotSupportedException();
+
+    public IPromise<IListItem?> LoadTournaments() => throw new NotSupportedException();
+
+    public IPromise ReloadTournaments() => throw new NotSupportedException();
+
+    public IEnumerable<ITournamentWithRoundsInfo> GetTournamentsWithRoundsInfos() => Array.Empty<ITournamentWithRoundsInfo>();
+
+    public void OnInitialize()
+    {
+    }
+
+    public void OnFinalize()
+    {
+    }
+}
+
+public sealed class RecordingRankBlitz(List<string> order) : RecordingRankTournaments<NotifiableBlitzTournament, BlitzTournamentId>(order, "blitz"), IBlitzTournamentService;
+
+public sealed class RecordingRankHypergammon(List<string> order)
+    : RecordingRankTournaments<NotifiableHypergammonTournament, HypergammonTournamentId>(order, "hypergammon"), IHypergammonTournamentService;
+
+public sealed class RecordingRankRush(List<string> order) : RecordingRankTournaments<NotifiableRushTournament, RushTournamentId>(order, "rush"), IRushTournamentService
+{
+    public IPromise<bool> JoinWithChecks(NotifiableRushTournament? tournament) => throw new NotSupportedException();
 }

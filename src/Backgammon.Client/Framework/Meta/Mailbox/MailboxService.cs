@@ -5,7 +5,11 @@ using Framework.App.Services.Neighbours;
 using Framework.App.Services.Routines;
 using Framework.App.Services.Scenes;
 using Framework.App.Services.ServerTime;
+using Framework.App.Services.Localization;
+using Framework.App.Views.Services;
+using Framework.Meta.Services.Tournaments;
 using Framework.Meta.StandIns;
+using Framework.Meta.Views.Popups;
 using Platform.Logging;
 using Platform.Promises;
 using Platform.Shared.Common.Subscriptions;
@@ -185,25 +189,84 @@ public sealed class RankChangedLetterSubscriber : LetterSubscriberBase, IRankCha
     }
 }
 
-/// <summary>Takes every tournament-result letter; in the meta scene the tournament lists are reloaded.</summary>
+/// <summary>
+/// Takes every tournament-result letter. In the meta scene the list of the letter's kind is reloaded (DropOut,
+/// PlayOff, ScreenOut, Blitz and Rush; other kinds reload nothing), then a lost ScreenOut shows the defeat
+/// popup and a lost Rush the Rush defeat popup.
+/// </summary>
 public sealed class MetaTournamentResultLetterSubscriber : LetterSubscriberBase, IMetaTournamentResultLetterSubscriber
 {
-    private readonly IScenesService scenes;
-    private readonly IAllTournamentsService tournaments;
+    public const string ScreenOutDefeatTitle = "popup_defeat_weekly_tourney_tittle";
+    public const string ScreenOutDefeatDescription = "popup_defeat_weekly_tourney_description";
+    public const string ScreenOutDefeatButton = "popup_defeat_weekly_tourney_button_text";
 
-    public MetaTournamentResultLetterSubscriber(IMailboxService mailbox, IScenesService scenes, IAllTournamentsService tournaments)
+    private readonly IScenesService scenes;
+    private readonly IDropOutTournamentService dropOut;
+    private readonly IPlayOffTournamentService playOff;
+    private readonly IScreenOutTournamentService screenOut;
+    private readonly IBlitzTournamentService blitz;
+    private readonly IRushTournamentService rush;
+    private readonly IUIPopupsService popups;
+    private readonly ILocalizationService localization;
+
+    public MetaTournamentResultLetterSubscriber(
+        IMailboxService mailbox,
+        IScenesService scenes,
+        IDropOutTournamentService dropOut,
+        IPlayOffTournamentService playOff,
+        IScreenOutTournamentService screenOut,
+        IBlitzTournamentService blitz,
+        IRushTournamentService rush,
+        IUIPopupsService popups,
+        ILocalizationService localization)
         : base(mailbox)
     {
         this.scenes = scenes;
-        this.tournaments = tournaments;
+        this.dropOut = dropOut;
+        this.playOff = playOff;
+        this.screenOut = screenOut;
+        this.blitz = blitz;
+        this.rush = rush;
+        this.popups = popups;
+        this.localization = localization;
     }
 
     protected override SubscriptionId Subscribe(IConsumableSubscriber<ILetterContent> subscriber) =>
-        subscriber.Subscribe<ILetterContent, IChallengeResultLetterContent>(letter =>
+        subscriber.Subscribe<ILetterContent, IChallengeResultLetterContent>(HandleLetter);
+
+    private void HandleLetter(IChallengeResultLetterContent letter)
+    {
+        if (scenes.ActiveScene != SceneNames.MetaScene)
         {
-            if (scenes.ActiveScene == SceneNames.MetaScene)
-            {
-                tournaments.LoadTournaments();
-            }
-        });
+            return;
+        }
+
+        ServiceOf(letter)?.ReloadTournaments();
+        if (letter.IsWinner)
+        {
+            return;
+        }
+
+        switch (letter)
+        {
+            case ScreenOutTournamentResultLetterContent:
+                popups.Show(typeof(UniversalPopupView), new UniversalPopupArguments(
+                    localization.Get(ScreenOutDefeatTitle), localization.Get(ScreenOutDefeatDescription), string.Empty,
+                    localization.Get(ScreenOutDefeatButton), null, null, false, null));
+                break;
+            case RushTournamentResultLetterContent lostRush:
+                popups.Show(typeof(RushLosePopupView), new RushLosePopupArguments(lostRush, false));
+                break;
+        }
+    }
+
+    private ITournamentService? ServiceOf(IChallengeResultLetterContent letter) => letter switch
+    {
+        DropOutTournamentResultLetterContent => dropOut,
+        PlayOffTournamentResultLetterContent => playOff,
+        ScreenOutTournamentResultLetterContent => screenOut,
+        BlitzTournamentResultLetterContent => blitz,
+        RushTournamentResultLetterContent => rush,
+        _ => null,
+    };
 }

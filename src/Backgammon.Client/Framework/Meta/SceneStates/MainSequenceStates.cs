@@ -15,6 +15,7 @@ using Framework.App.Services.Performance;
 using Framework.App.Services.Routines;
 using Framework.App.Services.Scenes;
 using Framework.App.Services.Storage;
+using Framework.Meta.Services.Tournaments;
 using Framework.Meta.StandIns;
 using Framework.SharedMatch.FSM;
 using Platform.Disposables;

@@ -9,6 +9,7 @@ using Framework.App.Services.Server;
 using Framework.App.Services.Storage;
 using Framework.Meta.Mailbox;
 using Framework.Meta.Services.Profile;
+using Framework.Meta.Services.Tournaments;
 using Framework.Meta.StandIns;
 using Framework.SharedMatch.FSM;
 

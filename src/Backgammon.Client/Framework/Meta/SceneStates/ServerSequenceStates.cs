@@ -24,6 +24,7 @@ using Framework.App.Views.Services;
 using Framework.Meta.Mailbox;
 using Framework.Meta.Services.Matchmaking;
 using Framework.Meta.Services.Profile;
+using Framework.Meta.Services.Tournaments;
 using Framework.Meta.StandIns;
 using Framework.SharedMatch.FSM;
 using Platform.Disposables;
@@ -65,7 +66,7 @@ public static class MetaServiceLists
     public static readonly Type[] ProfileGameServices =
     {
         typeof(IMaintenanceService), typeof(IMaintenanceNotificationService), typeof(IMailboxService), typeof(App.Services.Ads.IRewardedAdsService),
-        typeof(IMatchStarterService), typeof(IAuthStateWatcher), typeof(App.Services.Push.IPushNotificationsRegistrar),
+        typeof(IMatchStarterService), typeof(ITournamentsPushRedirectionService), typeof(IAuthStateWatcher), typeof(App.Services.Push.IPushNotificationsRegistrar),
         typeof(App.Services.Push.IPushNotificationsHandler), typeof(App.Services.LocalNotifications.ILocalNotificationsManager),
     };
 
@@ -73,7 +74,11 @@ public static class MetaServiceLists
 
     public static readonly Type[] QuestsGameServices = Array.Empty<Type>();
 
-    public static readonly Type[] TournamentsGameServices = Array.Empty<Type>();
+    /// <summary>Registered once the tournament list has loaded (the tab's badge service joins with the screens).</summary>
+    public static readonly Type[] TournamentsGameServices =
+    {
+        typeof(IBlitzTournamentService), typeof(IRushTournamentService), typeof(IHypergammonTournamentService),
+    };
 
     public static readonly Type[] AllUserServicesGameServices = Array.Empty<Type>();
 }

@@ -201,6 +201,9 @@ public interface IMainScreenRedirects
 
     /// <summary>Switches to the online leagues tab.</summary>
     void OnRedirectToGameView();
+
+    /// <summary>Scrolls the tournaments tab to the first card of that mediator type, or switches to the tab, which scrolls there when it opens.</summary>
+    void RedirectToTournamentCard(Type cardMediator);
 }
 
 /// <summary>No main screen yet: it is never the current screen, and a redirect asked for is logged.</summary>
@@ -211,6 +214,8 @@ public sealed class LoggedMainScreenRedirects : IMainScreenRedirects
     public void RedirectToLeagueCard(Platform.Shared.Contracts.Challenges.LeagueId leagueId) => FLog.Info("Main screen: to the card of league " + leagueId);
 
     public void OnRedirectToGameView() => FLog.Info("Main screen: to the leagues tab");
+
+    public void RedirectToTournamentCard(Type cardMediator) => FLog.Info("Main screen: to the tournament card " + cardMediator.Name);
 }
 
 /// <summary>The screens service as the meta flow uses it.</summary>
@@ -288,44 +293,6 @@ public sealed class StandInQuestsService : RequestingUserService, IQuestsService
     protected override IReadOnlyList<Action> LoginRequests() => new[] { Request(new GetQuestsPackRequest()) };
 }
 
-/// <summary>The Blitz tournaments (not bound until the tournaments land; the level applier skips it meanwhile).</summary>
-public interface IBlitzTournamentService : IRankDependentService
-{
-}
-
-/// <summary>The Rush tournaments (not bound until the tournaments land).</summary>
-public interface IRushTournamentService : IRankDependentService
-{
-}
-
-/// <summary>The Hypergammon tournaments (not bound until the tournaments land).</summary>
-public interface IHypergammonTournamentService : IRankDependentService
-{
-}
-
-public interface IAllTournamentsService : IServerUserService
-{
-    void LoadTournaments();
-}
-
-public sealed class StandInTournamentsService : RequestingUserService, IAllTournamentsService
-{
-    public StandInTournamentsService(IServer server)
-        : base(server)
-    {
-    }
-
-    public int Reloads { get; private set; }
-
-    public void LoadTournaments() => Reloads++;
-
-    protected override IReadOnlyList<Action> LoginRequests() => new[]
-    {
-        Request(new GetDropOutTournamentsRequest()), Request(new GetPlayOffTournamentsRequest()), Request(new GetScreenOutTournamentsRequest()),
-        Request(new GetBlitzTournamentsRequest()), Request(new GetRushTournamentsRequest()), Request(new GetHypergammonTournamentsRequest()),
-    };
-}
-
 public interface IFriendsService : IServerUserService
 {
 }
@@ -368,7 +335,6 @@ public static class MetaStandInBindings
     {
         builder.RegisterType<LoggedMetaScreens>().As<IMetaScreens>().SingleInstance();
         builder.RegisterType<StandInQuestsService>().As<IQuestsService>().AsSelf().SingleInstance();
-        builder.RegisterType<StandInTournamentsService>().As<IAllTournamentsService>().AsSelf().SingleInstance();
         builder.RegisterType<StandInFriendsService>().As<IFriendsService>().AsSelf().SingleInstance();
         builder.RegisterType<LoggedStartupPopups>().As<IStartupPopups>().SingleInstance();
         builder.RegisterType<SettledRankChangeInformer>().As<Mailbox.IRankChangeInformer>().SingleInstance();

@@ -1,5 +1,6 @@
 using Framework.App.Services.Analytics;
 using Backgammon.Meta.Leagues;
+using Framework.Meta.Services.Tournaments;
 using Framework.Meta.StandIns;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Changes;

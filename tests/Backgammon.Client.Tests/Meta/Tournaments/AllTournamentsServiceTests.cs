@@ -1,0 +1,210 @@
+using Backgammon.Client.Tests.Match;
+using Engine.Core;
+using Framework.App.Services.Routines;
+using Framework.App.Services.Server;
+using Framework.App.Views.Lists;
+using Framework.Meta.Services.Tournaments;
+using Framework.Meta.StandIns;
+using Platform.Components;
+using Platform.Notifiable;
+using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Challenges.Tournaments;
+using static Backgammon.Testing.Gate.TournamentDtos;
+
+namespace Backgammon.Client.Tests.Meta.Tournaments;
+
+/// <summary>The tournament list over the three kinds' services, on the routine runner of a headless engine.</summary>
+[Collection(MatchClientCollection.Name)]
+public sealed class AllTournamentsServiceTests : IDisposable
+{
+    private const long Now = TournamentKit.Now;
+    private const long Hour = 3600;
+    private readonly TournamentKit kit = new();
+    private readonly EngineHost host = EngineHost.CreateHeadless();
+    private readonly LogCapture log = new();
+    private readonly AllTournamentsService list;
+
+    public AllTournamentsServiceTests()
+    {
+        EngineWorld.Current = host.World;
+        host.RunFrame();
+        var routines = host.World.CreateObject("Services").AddComponent<RoutinesService>();
+        list = new AllTournamentsService(
+            new Lazy<IBlitzTournamentService>(kit.Blitz), new Lazy<IRushTournamentService>(kit.Rush), new Lazy<IHypergammonTournamentService>(kit.Hypergammon),
+            routines, kit.Time);
+    }
+
+    public void Dispose()
+    {
+        EngineWorld.Current = null;
+        host.Dispose();
+        kit.Dispose();
+    }
+
+    private int ListRequests => kit.Sent<GetBlitzTournamentsRequest>();
+
+    private static Type[] Kinds(NotifiableCollection<IListItem> cards) => cards.Select(c => c.GetType()).ToArray();
+
+    [Fact]
+    public void Login_loads_Blitz_Rush_and_Hypergammon_one_after_the_other_and_lists_only_their_cards()
+    {
+        list.AppEnter();
+        Assert.IsType<OfflineGameLinkItemMediator>(Assert.Single(list.Tournaments));
+        var changes = 0;
+        list.Tournaments.NotifyValueChanged += _ => changes++;
+
+        list.LoggedIn();
+        Assert.Equal(new[] { "GetBlitzTournamentsRequest" }, kit.Server.Requests.Select(r => r.Request.GetType().Name));
+        kit.AnswerBlitz();
+        Assert.IsType<GetRushTournamentsRequest>(kit.Server.Requests[^1].Request);
+        kit.AnswerRush(Rush(1, Round(Now + Hour, Now + 2 * Hour)));
+        Assert.False(list.Initialized);
+        kit.AnswerHypergammon(Hypergammon(2, Round(Now - 60, Now + Hour)), Hypergammon(3, Round(Now + Hour, Now + 2 * Hour)));
+
+        Assert.True(list.Initialized);
+        Assert.Equal(1, changes);
+        // No Blitz tournament: two cards, the running Hypergammon first.
+        Assert.Equal(new[] { typeof(HypergammonTournamentItemMediator), typeof(RushTournamentItemMediator) }, Kinds(list.Tournaments));
+        Assert.Equal(new[] { Now + Hour, Now - 60, Now + Hour }, list.TournamentsWithRoundsInfos.Select(r => r.RoundStartTimestamp));
+    }
+
+    [Theory]
+    // Blitz, Rush, Hypergammon priorities: the exchange steps (first, second), (first, third), (second, third).
+    [InlineData(new[] { 0, 1, 0 }, new[] { 0, 2, 1 })]
+    [InlineData(new[] { 1, 1, 0 }, new[] { 2, 1, 0 })]
+    [InlineData(new[] { 0, 0, 0 }, new[] { 0, 1, 2 })]
+    [InlineData(new[] { 1, 0, 0 }, new[] { 1, 2, 0 })]
+    [InlineData(new[] { 1, 0 }, new[] { 1, 0 })]
+    [InlineData(new[] { 0, 1 }, new[] { 0, 1 })]
+    [InlineData(new[] { 1 }, new[] { 0 })]
+    public void Cards_are_ordered_by_priority_with_the_fixed_exchange_steps(int[] priorities, int[] order)
+    {
+        var cards = priorities.Select(p => (IListItem)new BlitzTournamentItemMediator(new BlitzTournamentCard(new NotifiableCollection<NotifiableBlitzTournament>()), p)).ToArray();
+        Assert.Equal(order.Select(i => cards[i]), AllTournamentsService.Order(cards));
+    }
+
+    [Theory]
+    // A time still ahead: a second after it.
+    [InlineData(new long[] { Now + 100, Now + 50 }, Now + 51)]
+    // One already reached (a round over but still listed): the minimum interval, not the next frame...
+    [InlineData(new long[] { Now - Hour }, Now + 30)]
+    [InlineData(new long[] { Now - 1 }, Now + 30)]
+    // ...unless another kind's time comes within it.
+    [InlineData(new long[] { Now - Hour, Now + 10 }, Now + 11)]
+    [InlineData(new long[] { Now - Hour, Now + 100 }, Now + 30)]
+    // A kind without tournaments has no time; none at all: the fallback interval.
+    [InlineData(new long[] { -1, Now + 100, -1 }, Now + 101)]
+    [InlineData(new long[] { -1, -1, -1 }, Now + 300)]
+    public void The_next_reload_is_a_second_after_the_earliest_time_held_off_when_that_time_is_already_reached(long[] times, long at) =>
+        Assert.Equal(at, AllTournamentsService.NextReload(times.Select(t => t < 0 ? (long?)null : t), Now));
+
+    [Fact]
+    public void The_list_reloads_on_the_first_frame_at_which_the_server_time_reaches_the_earliest_time_plus_a_second()
+    {
+        LoadAll(blitz: new[] { Blitz(1, Round(Now + 100, Now + Hour)) });
+        Assert.Equal(Now + 101, list.ReloadAt);
+
+        kit.Time.CurrentTimestamp = Now + 100;
+        host.RunFrames(5);
+        Assert.Equal(1, ListRequests);
+        kit.Time.CurrentTimestamp = Now + 101;
+        host.RunFrame();
+        Assert.Equal(2, ListRequests);
+        host.RunFrames(5);
+        Assert.Equal(2, ListRequests);
+    }
+
+    [Fact]
+    public void A_round_over_but_still_listed_reloads_once_per_interval_not_every_frame_while_a_round_starting_sooner_still_reloads_at_its_start()
+    {
+        var over = Blitz(1, Round(Now - 2 * Hour, Now - Hour));
+        LoadAll(blitz: new[] { over });
+        host.RunFrames(120);
+        Assert.Equal(1, ListRequests);
+        kit.Time.CurrentTimestamp = Now + 30;
+        host.RunFrame();
+        Assert.Equal(2, ListRequests);
+
+        // The server now also lists a round starting in 10 s: the reload comes at its start + 1 s.
+        AnswerAll(blitz: new[] { over }, hypergammon: new[] { Hypergammon(2, Round(Now + 40, Now + Hour)) });
+        Assert.Equal(Now + 41, list.ReloadAt);
+        kit.Time.CurrentTimestamp = Now + 41;
+        host.RunFrame();
+        Assert.Equal(3, ListRequests);
+    }
+
+    [Fact]
+    public void Empty_kinds_still_rebuild_the_rounds_and_schedule_the_fallback_reload()
+    {
+        LoadAll(rush: new[] { Rush(1, Round(Now, Now + Hour)) });
+        Assert.Single(list.TournamentsWithRoundsInfos);
+        Assert.Equal(Now + Hour + 1, list.ReloadAt);
+        list.LoadTournaments();
+        AnswerAll();
+
+        Assert.Empty(list.Tournaments);
+        Assert.Empty(list.TournamentsWithRoundsInfos);
+        Assert.Equal(Now + 300, list.ReloadAt);
+    }
+
+    [Fact]
+    public void A_kind_whose_load_fails_is_left_out_and_logged_twice_while_the_others_are_listed()
+    {
+        list.LoggedIn();
+        kit.Server.Pending<GetBlitzTournamentsResponse>().RejectSilent(new RequestTimedOutException(6000, "list"));
+        kit.AnswerRush(Rush(1, Round(Now, Now + Hour)));
+        kit.AnswerHypergammon(Hypergammon(2, Round(Now + Hour, Now + 2 * Hour)));
+
+        Assert.Equal(new[] { typeof(RushTournamentItemMediator), typeof(HypergammonTournamentItemMediator) }, Kinds(list.Tournaments));
+        Assert.Equal(1, log.Count("Cannot load tournaments cache in class BlitzTournamentService"));
+        Assert.Equal(1, log.Count("Failed to run part of promise sequence with index 0"));
+    }
+
+    [Fact]
+    public void A_logout_while_a_load_runs_drops_its_results_and_leaves_no_reload()
+    {
+        LoadAll(blitz: new[] { Blitz(1, Round(Now + 100, Now + Hour)) });
+        list.LoadTournaments();
+        kit.AnswerBlitz(Blitz(1, Round(Now + 100, Now + Hour)));
+
+        list.LoggedOut();
+        kit.AnswerRush(Rush(1, Round(Now, Now + Hour)));
+
+        Assert.Empty(list.Tournaments);
+        Assert.Null(list.ReloadAt);
+        Assert.True(list.Initialized);
+        Assert.Single(list.TournamentsWithRoundsInfos);
+        kit.Time.CurrentTimestamp = Now + 200;
+        host.RunFrames(3);
+        Assert.Equal(2, ListRequests);
+    }
+
+    [Fact]
+    public void A_model_change_is_relayed_without_rebuilding_the_list()
+    {
+        LoadAll(rush: new[] { Rush(1, Round(Now, Now + Hour)) });
+        var card = list.Tournaments.Single();
+        var relayed = 0;
+        list.OnCollectionUpdate.AddListener(() => relayed++);
+
+        list.DtoUpdated();
+
+        Assert.Equal(1, relayed);
+        Assert.Same(card, list.Tournaments.Single());
+    }
+
+    private void LoadAll(
+        BlitzTournamentDto[]? blitz = null, RushTournamentDto[]? rush = null, HypergammonTournamentDto[]? hypergammon = null)
+    {
+        list.LoggedIn();
+        AnswerAll(blitz, rush, hypergammon);
+    }
+
+    /// <summary>Answers the running load's three list requests, one after the other as they are sent.</summary>
+    private void AnswerAll(BlitzTournamentDto[]? blitz = null, RushTournamentDto[]? rush = null, HypergammonTournamentDto[]? hypergammon = null)
+    {
+        kit.AnswerBlitz(blitz ?? Array.Empty<BlitzTournamentDto>());
+        kit.AnswerRush(rush ?? Array.Empty<RushTournamentDto>());
+        kit.AnswerHypergammon(hypergammon ?? Array.Empty<HypergammonTournamentDto>());
+    }
+}

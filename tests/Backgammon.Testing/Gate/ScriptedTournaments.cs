@@ -1,0 +1,201 @@
+using Backgammon.Shared.Contracts.Match.Config;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Intervals;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Challenges.Tournaments;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Profile.Changes;
+
+namespace Backgammon.Testing.Gate;
+
+/// <summary>
+/// The tournaments an account is offered, by kind, as the list requests answer them (absolute server times:
+/// build them from <see cref="ScriptedGameServer.ServerTime"/>). A join takes the buy-in from the wallet (pushing
+/// the wallet change) and answers the tournament with the player as a member; an unknown tournament, or a buy-in
+/// the wallet cannot pay, is refused.
+/// </summary>
+public sealed class ScriptedTournaments
+{
+    public List<RushTournamentDto> Rush { get; } = new();
+
+    public List<BlitzTournamentDto> Blitz { get; } = new();
+
+    public List<HypergammonTournamentDto> Hypergammon { get; } = new();
+
+    public List<DropOutTournamentDto> DropOut { get; } = new();
+
+    public List<ScreenOutTournamentDto> ScreenOut { get; } = new();
+
+    public List<PlayOffTournamentDto> PlayOff { get; } = new();
+
+    /// <summary>The ids of the joins asked for, in order.</summary>
+    public List<IChallengeId> Joins { get; } = new();
+
+    /// <summary>
+    /// Pushed just before the answer to a successful Blitz or Hypergammon join or a Rush search (the server found the
+    /// match at once); none: the test pushes the match itself.
+    /// </summary>
+    public Backgammon.Shared.Contracts.Match.Messages.MatchMessage? Match { get; set; }
+
+    /// <summary>The search ids the Rush searches were answered with, in order.</summary>
+    public List<Platform.Shared.Contracts.Matchmaking.MatchSearchId> Searches { get; } = new();
+}
+
+/// <summary>Tournament records for tests and the scripted server.</summary>
+public static class TournamentDtos
+{
+    public static IInterval<long> Round(long from, long to, IntervalBoundType upper = IntervalBoundType.Inclusive) =>
+        new Interval<long>(from, to, IntervalBoundType.Inclusive, upper);
+
+    public static Dictionary<PlatformCurrency, ulong> Coins(ulong coins) => new() { [PlatformCurrency.Coins] = coins };
+
+    public static RushTournamentDto Rush(long id, IInterval<long> round, bool joined = false, ulong buyIn = 100, ulong prize = 1000, long sessionEnd = 0) =>
+        new(new RushTournamentId(id), BackgammonGameRestrictions.Short(30, 2), 1, "RushTournament", "default", "rush-" + id, round, 12, Coins(prize), 50, 5, 5, 3,
+            TimeSpan.FromMinutes(30), Coins(buyIn),
+            joined ? new Maybe<RushTournamentUserPositionDto>(new RushTournamentUserPositionDto(0, 0, sessionEnd)) : Maybe<RushTournamentUserPositionDto>.None);
+
+    public static BlitzTournamentDto Blitz(long id, IInterval<long> round, ulong buyIn = 100, ulong prize = 1000) =>
+        new(new BlitzTournamentId(id), BackgammonGameRestrictions.Long(30, 2), 1, "BlitzTournament", "default", "blitz-" + id, round, 20, Coins(prize), 50, 5, Coins(buyIn));
+
+    public static HypergammonTournamentDto Hypergammon(long id, IInterval<long> round, uint maxGames = 5, uint played = 0, ulong buyIn = 100, ulong prize = 1000) =>
+        new(new HypergammonTournamentId(id), BackgammonGameRestrictions.ShortHyper(30, 2), 1, "HypergammonTournament", "HypergammonTournament", "hyper-" + id, round, 8,
+            Coins(prize), 50, 5, Coins(buyIn), new HypergammonTournamentUserStateDto(played), maxGames, round.UpperBound);
+
+    public static DropOutTournamentDto DropOut(long id, ulong buyIn = 100, bool joined = false) =>
+        new(new DropOutTournamentId(id), BackgammonGameRestrictions.Long(30, 2), 1, "default", "default", "dropout-" + id, Coins(1000), 50, 5, Coins(buyIn), 5, 2,
+            joined ? new Maybe<DropOutTournamentUserPositionDto>(new DropOutTournamentUserPositionDto(0, 0)) : Maybe<DropOutTournamentUserPositionDto>.None);
+
+    public static ScreenOutTournamentDto ScreenOut(long id, ulong buyIn = 100, ulong prizeFund = 10_000, bool joined = false, long roundEnd = 0) =>
+        new(new ScreenOutTournamentId(id), BackgammonGameRestrictions.Long(30, 2), 1, "default", "default", "screenout-" + id, Coins(buyIn), Coins(prizeFund),
+            joined
+                ? new Maybe<ScreenOutTournamentUserPositionDto>(new ScreenOutTournamentUserPositionDto(7, 0, 1, 0, 10, 100, Coins(500), roundEnd, 50))
+                : Maybe<ScreenOutTournamentUserPositionDto>.None);
+
+    public static PlayOffTournamentDto PlayOff(long id, Maybe<PlayOffRoomDto> room, ulong buyIn = 100) =>
+        new(new PlayOffTournamentId(id), BackgammonGameRestrictions.Long(30, 2), 1, "default", "default", "playoff-" + id, Coins(1000), 50, 5, Coins(buyIn), 3, room);
+
+    public static PlayOffMatchUpDto MatchUp(bool started, bool finished, params (long User, bool Winner)[] members) =>
+        new(started, finished, members.Select(m => new PlayOffMatchUpMemberDto(new UserId(m.User), "player" + m.User, 3, m.Winner)).ToArray());
+}
+
+public sealed partial class ScriptedGameServer
+{
+    /// <summary>The account's tournaments (the picked one when none is given); change them inside <see cref="Edit"/>.</summary>
+    public ScriptedTournaments Tournaments(ScriptedAccount? account = null) =>
+        (account ?? Current ?? Accounts[0]).State<ScriptedTournaments>();
+
+    private void AddTournamentHandlers()
+    {
+        HandleTournaments<GetRushTournamentsRequest>(t => new GetRushTournamentsResponse(t.Rush.ToArray()));
+        HandleTournaments<GetBlitzTournamentsRequest>(t => new GetBlitzTournamentsResponse(t.Blitz.ToArray()));
+        HandleTournaments<GetHypergammonTournamentsRequest>(t => new GetHypergammonTournamentsResponse(t.Hypergammon.ToArray()));
+        HandleTournaments<GetDropOutTournamentsRequest>(t => new GetDropOutTournamentsResponse(t.DropOut.ToArray()));
+        HandleTournaments<GetScreenOutTournamentsRequest>(t => new GetScreenOutTournamentsResponse(t.ScreenOut.ToArray()));
+        HandleTournaments<GetPlayOffTournamentsRequest>(t => new GetPlayOffTournamentsResponse(t.PlayOff.ToArray()));
+
+        HandleJoin<JoinRushTournamentRequest, JoinRushTournamentResponse, RushTournamentDto, RushTournamentId>(
+            t => t.Rush, d => d.BuyIn, d => new RushTournamentDto(d.Id, d.GameRestrictions, d.AvailableStartingFromRank, d.DeskSkinId, d.DiceSkinId, d.Imprint,
+                d.ActiveRoundBoundaries, d.UsersOnline, d.CurrencyJackpot, d.ExperienceJackpot, d.ExperienceConsolationPrize, d.RequiredWinsCount, d.AllowedLosesCount,
+                d.UserSessionDuration, d.BuyIn,
+                new Maybe<RushTournamentUserPositionDto>(new RushTournamentUserPositionDto(0, 0, ServerTime + (long)d.UserSessionDuration.TotalSeconds))),
+            d => new JoinRushTournamentResponse(d));
+        HandleJoin<JoinBlitzTournamentRequest, JoinBlitzTournamentResponse, BlitzTournamentDto, BlitzTournamentId>(t => t.Blitz, d => d.BuyIn, d => d, d => new JoinBlitzTournamentResponse(d));
+        HandleJoin<JoinHypergammonTournamentRequest, JoinHypergammonTournamentResponse, HypergammonTournamentDto, HypergammonTournamentId>(
+            t => t.Hypergammon, d => d.BuyIn, d => d, d => new JoinHypergammonTournamentResponse(d));
+        HandleJoin<JoinDropOutTournamentRequest, JoinDropOutTournamentResponse, DropOutTournamentDto, DropOutTournamentId>(
+            t => t.DropOut, d => d.BuyIn, d => new DropOutTournamentDto(d.Id, d.GameRestrictions, d.AvailableStartingFromRank, d.DeskSkinId, d.DiceSkinId, d.Imprint,
+                d.CurrencyJackpot, d.ExperienceJackpot, d.ExperienceConsolationPrize, d.BuyIn, d.RequiredWinsCount, d.AllowedLossesCount,
+                new Maybe<DropOutTournamentUserPositionDto>(new DropOutTournamentUserPositionDto(0, 0))),
+            d => new JoinDropOutTournamentResponse(d));
+        HandleJoin<JoinScreenOutTournamentRequest, JoinScreenOutTournamentResponse, ScreenOutTournamentDto, ScreenOutTournamentId>(
+            t => t.ScreenOut, d => d.BuyIn, d => d, d => new JoinScreenOutTournamentResponse(d));
+        HandleJoin<JoinPlayOffTournamentRequest, JoinPlayOffTournamentResponse, PlayOffTournamentDto, PlayOffTournamentId>(
+            t => t.PlayOff, d => d.BuyIn, d => d, d => new JoinPlayOffTournamentResponse(d));
+        HandleRushSearches();
+    }
+
+    private void HandleTournaments<TRequest>(Func<ScriptedTournaments, IMessage> answer)
+        where TRequest : IMessage =>
+        Handle<TRequest>(r => answer(r.Server.Tournaments(r.Account)));
+
+    /// <summary>
+    /// A join: the listed tournament of the id, its buy-in taken (coins, else rush tickets) with the wallet change
+    /// pushed, and its member state stored and answered; no such tournament or too little in the wallet: refused.
+    /// </summary>
+    private void HandleJoin<TRequest, TResponse, TDto, TId>(
+        Func<ScriptedTournaments, List<TDto>> list,
+        Func<TDto, IDictionary<PlatformCurrency, ulong>> buyIn,
+        Func<TDto, TDto> joined,
+        Func<Maybe<TDto>, TResponse> answer)
+        where TRequest : TournamentJoinRequestBase<TResponse, TDto, TId>
+        where TResponse : IMessage, ITournamentJoinResponse<TDto, TId>
+        where TDto : IChallengeDto<TId>
+        where TId : IChallengeId =>
+        Handle<TRequest>(r =>
+        {
+            if (r.Account is not { } account)
+            {
+                return answer(Maybe<TDto>.None);
+            }
+
+            var tournaments = r.Server.Tournaments(account);
+            tournaments.Joins.Add(r.Message.TournamentId);
+            var listed = list(tournaments);
+            var index = listed.FindIndex(d => Equals(d.Id, r.Message.TournamentId));
+            if (index < 0)
+            {
+                return answer(Maybe<TDto>.None);
+            }
+
+            var price = buyIn(listed[index]) ?? new Dictionary<PlatformCurrency, ulong>();
+            var currency = price.ContainsKey(PlatformCurrency.Coins) ? PlatformCurrency.Coins : price.Keys.FirstOrDefault();
+            if (currency != null && price[currency] > 0)
+            {
+                var held = account.Wallet.TryGetValue(currency, out var amount) ? amount : 0;
+                if (held < price[currency])
+                {
+                    return answer(Maybe<TDto>.None);
+                }
+
+                Push(new Platform.Shared.Contracts.Profile.Messages.PushProfileChangesMessage(
+                    new IProfileChange[] { account.Credit(currency, -(long)Math.Min(price[currency], long.MaxValue)) }));
+            }
+
+            listed[index] = joined(listed[index]);
+            if (tournaments.Match is { } match && r.Message is JoinBlitzTournamentRequest or JoinHypergammonTournamentRequest)
+            {
+                Push(match);
+            }
+
+            return answer(new Maybe<TDto>(listed[index]));
+        });
+
+    /// <summary>A Rush search of a tournament the player has joined: a new search id (and the scripted match); else none.</summary>
+    private void HandleRushSearches()
+    {
+        Handle<FindMatchInRushTournamentRequest>(r =>
+        {
+            var tournaments = r.Server.Tournaments(r.Account);
+            var joined = tournaments.Rush.Any(d => Equals(d.Id, r.Message.TournamentId) && d.MaybeUserPosition.HasValue);
+            if (!joined)
+            {
+                return new FindMatchInRushTournamentResponse(Maybe<Platform.Shared.Contracts.Matchmaking.MatchSearchId>.None);
+            }
+
+            var search = new Platform.Shared.Contracts.Matchmaking.MatchSearchId(Guid.NewGuid());
+            tournaments.Searches.Add(search);
+            if (tournaments.Match is { } match)
+            {
+                Push(match);
+            }
+
+            return new FindMatchInRushTournamentResponse(new Maybe<Platform.Shared.Contracts.Matchmaking.MatchSearchId>(search));
+        });
+        Handle<CancelFindMatchInRushTournamentRequest>(r => new CancelFindMatchInRushTournamentResponse(
+            r.Server.Tournaments(r.Account).Searches.Remove(r.Message.MatchSearchId)));
+    }
+}
