@@ -103,7 +103,7 @@ public sealed class MetaFlowTests
         Assert.True(names.IndexOf("ConnectionStatusService") < names.IndexOf("AuthenticationService"));
         Assert.True(names.IndexOf("AuthenticationService") < names.IndexOf("MailboxService"));
         Assert.Equal(
-            new[] { "RemoteProfileService", "StandInQuestsService", "StandInLeaguesService", "StandInTournamentsService", "StandInFriendsService" },
+            new[] { "RemoteProfileService", "QuestsService", "StandInLeaguesService", "StandInTournamentsService", "FriendsService" },
             manager.UserServices.Take(5).Select(s => s.GetType().Name));
         // The local-currency converter comes last, where the shell binds it.
         Assert.All(manager.UserServices.Skip(5), s => Assert.Equal("LocalCurrenciesConverter", s.GetType().Name));

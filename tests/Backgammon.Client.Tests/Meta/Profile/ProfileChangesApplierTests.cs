@@ -32,7 +32,7 @@ public sealed class ProfileChangesApplierTests
         var order = new List<string>();
         using var kit = new ProfileKit(extra: b =>
         {
-            b.RegisterInstance(new RecordingRankService(order, "quests")).As<IQuestsService>();
+            b.RegisterInstance(new RecordingRankQuests(order)).As<Framework.Meta.Services.Quests.IQuestsService>();
             b.RegisterInstance(new RecordingRankService(order, "leagues")).As<ILeaguesService>();
             b.RegisterInstance(new RecordingRankService(order, "blitz")).As<IBlitzTournamentService>();
             b.RegisterInstance(new RecordingRankService(order, "rush")).As<IRushTournamentService>();

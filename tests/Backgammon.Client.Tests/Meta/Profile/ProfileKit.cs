@@ -137,7 +137,7 @@ public sealed class FixedProfileService : IRemoteProfileService
 }
 
 /// <summary>A level-dependent service that notes when it was told, in one shared order.</summary>
-public sealed class RecordingRankService : IQuestsService, ILeaguesService, IBlitzTournamentService, IRushTournamentService, IHypergammonTournamentService
+public sealed class RecordingRankService : ILeaguesService, IBlitzTournamentService, IRushTournamentService, IHypergammonTournamentService
 {
     private readonly List<string> order;
     private readonly string name;
@@ -151,6 +151,40 @@ public sealed class RecordingRankService : IQuestsService, ILeaguesService, IBli
     public bool Initialized => true;
 
     public void OnRankChanged() => order.Add(name);
+
+    public void LoggedIn()
+    {
+    }
+
+    public void LoggedOut()
+    {
+    }
+}
+
+/// <summary>The quests' level slot, noted in the shared order (nothing else of the quests is used).</summary>
+public sealed class RecordingRankQuests : Framework.Meta.Services.Quests.IQuestsService
+{
+    private readonly List<string> order;
+
+    public RecordingRankQuests(List<string> order)
+    {
+        this.order = order;
+    }
+
+    public Framework.Meta.Services.Quests.NotifiableQuestPack Snapshot { get; } = new();
+
+    public FSignal OnSnapshotLoaded { get; } = new();
+
+    public FSignal<IEnumerable<Platform.Shared.Contracts.Quests.QuestProgressChangeDto>> OnProgressChanged { get; } = new();
+
+    public bool Initialized => true;
+
+    public void OnRankChanged() => order.Add("quests");
+
+    public IPromise<Platform.Shared.Contracts.Quests.CollectQuestRewardStatus> CollectQuestReward(string quest, bool isInitializedByUser) =>
+        throw new NotSupportedException();
+
+    public IPromise<Platform.Shared.Contracts.Quests.CollectQuestPackRewardStatus> CollectQuestPackReward() => throw new NotSupportedException();
 
     public void LoggedIn()
     {

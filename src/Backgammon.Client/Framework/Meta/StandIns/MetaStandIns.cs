@@ -10,8 +10,6 @@ using Platform.Promises;
 using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges.Messages;
-using Platform.Shared.Contracts.Friends;
-using Platform.Shared.Contracts.Quests;
 
 namespace Framework.Meta.StandIns;
 
@@ -46,6 +44,84 @@ public sealed class BuyInAppPopupArguments : global::Framework.Meta.Views.Popups
     }
 
     public Platform.Shared.Contracts.Profile.Snapshot.ShopProduct Product { get; }
+}
+
+/// <summary>The popup in which the player sets up and sends a duel invitation to a friend (the meta popups' view type once they land).</summary>
+public sealed class DuelInvitationPopupView
+{
+}
+
+/// <summary>What the duel invitation popup opens with: the friend, whether he is online, and where it opens from (none: the centre).</summary>
+public sealed class DuelInvitationPopupArguments : global::Framework.Meta.Views.Popups.BasePopupArguments
+{
+    public DuelInvitationPopupArguments(
+        Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId friendsUserId,
+        string friendsNickname,
+        string countryCode,
+        long friendsCoins,
+        bool online,
+        bool activateBackgroundExitButton,
+        System.Numerics.Vector2? showPosition)
+        : base(activateBackgroundExitButton, showPosition)
+    {
+        FriendsUserId = friendsUserId;
+        FriendsNickname = friendsNickname;
+        CountryCode = countryCode;
+        FriendsCoins = friendsCoins;
+        Online = online;
+    }
+
+    public Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId FriendsUserId { get; }
+
+    public string FriendsNickname { get; }
+
+    public string CountryCode { get; }
+
+    public long FriendsCoins { get; }
+
+    public bool Online { get; }
+}
+
+/// <summary>An incoming duel invitation with a countdown and accept and decline buttons (the meta popups' view type once they land).</summary>
+public sealed class DuelInvitationReceivedPopupView
+{
+}
+
+/// <summary>What the received duel invitation popup opens with: the caller, the stake, the terms and the time to answer.</summary>
+public sealed class DuelInvitationReceivedPopupArguments : global::Framework.Meta.Views.Popups.BasePopupArguments
+{
+    public DuelInvitationReceivedPopupArguments(
+        Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId opponentId,
+        string opponentName,
+        string opponentAvatarId,
+        IDictionary<Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency, ulong> bet,
+        Platform.Shared.Contracts.Dtos.Game.IGameRestrictions gameRestrictions,
+        int secondsToRespond,
+        Platform.Shared.Contracts.Matchmaking.MatchSearchId matchSearchId)
+        : base(false)
+    {
+        OpponentId = opponentId;
+        OpponentName = opponentName;
+        OpponentAvatarId = opponentAvatarId;
+        Bet = bet;
+        GameRestrictions = gameRestrictions;
+        SecondsToRespond = secondsToRespond;
+        MatchSearchId = matchSearchId;
+    }
+
+    public Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId OpponentId { get; }
+
+    public string OpponentName { get; }
+
+    public string OpponentAvatarId { get; }
+
+    public IDictionary<Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency, ulong> Bet { get; }
+
+    public Platform.Shared.Contracts.Dtos.Game.IGameRestrictions GameRestrictions { get; }
+
+    public int SecondsToRespond { get; }
+
+    public Platform.Shared.Contracts.Matchmaking.MatchSearchId MatchSearchId { get; }
 }
 
 /// <summary>The screens service as the meta flow uses it.</summary>
@@ -132,25 +208,6 @@ public abstract class RequestingUserService : DisposableService, IServerUserServ
     };
 }
 
-public interface IQuestsService : IServerUserService, IRankDependentService
-{
-}
-
-public sealed class StandInQuestsService : RequestingUserService, IQuestsService
-{
-    public StandInQuestsService(IServer server)
-        : base(server)
-    {
-    }
-
-    /// <summary>No quest pack yet: a level change changes nothing.</summary>
-    public void OnRankChanged()
-    {
-    }
-
-    protected override IReadOnlyList<Action> LoginRequests() => new[] { Request(new GetQuestsPackRequest()) };
-}
-
 public interface ILeaguesService : IServerUserService, IRankDependentService
 {
 }
@@ -208,23 +265,6 @@ public sealed class StandInTournamentsService : RequestingUserService, IAllTourn
     };
 }
 
-public interface IFriendsService : IServerUserService
-{
-}
-
-public sealed class StandInFriendsService : RequestingUserService, IFriendsService
-{
-    public StandInFriendsService(IServer server)
-        : base(server)
-    {
-    }
-
-    protected override IReadOnlyList<Action> LoginRequests() => new[]
-    {
-        Request(new GetFriendsRequest()), Request(new GetFriendRequestsRequest()), Request(new GetOutgoingFriendRequestsRequest()),
-    };
-}
-
 /// <summary>The start-up popups of the post-load checks, by name.</summary>
 public interface IStartupPopups
 {
@@ -262,10 +302,8 @@ public static class MetaStandInBindings
         builder.RegisterType<LoggedMetaScreens>().As<IMetaScreens>().SingleInstance();
         builder.RegisterType<InitialGameTypeTracker>().As<IGameTypeTrackerService>().SingleInstance();
         builder.Register(c => new MatchEventsTrackerStandIn(c.Resolve<IPreferenceStore>())).As<IMatchEventsTrackerService>().SingleInstance();
-        builder.RegisterType<StandInQuestsService>().As<IQuestsService>().AsSelf().SingleInstance();
         builder.RegisterType<StandInLeaguesService>().As<ILeaguesService>().AsSelf().SingleInstance();
         builder.RegisterType<StandInTournamentsService>().As<IAllTournamentsService>().AsSelf().SingleInstance();
-        builder.RegisterType<StandInFriendsService>().As<IFriendsService>().AsSelf().SingleInstance();
         builder.RegisterType<LoggedStartupPopups>().As<IStartupPopups>().SingleInstance();
         builder.RegisterType<SettledRankChangeInformer>().As<Mailbox.IRankChangeInformer>().SingleInstance();
         builder.RegisterType<LoggedNotifications>().As<Framework.App.Views.Services.IUINotificationsService>().SingleInstance();

@@ -1,4 +1,5 @@
 using Framework.App.Services.Analytics;
+using Framework.Meta.Services.Quests;
 using Framework.Meta.StandIns;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Changes;
