@@ -54,7 +54,7 @@ public sealed class ScriptedRequest<TRequest>
 /// deterministic under a manual clock. Faults can be injected by request type or by the n-th request, and
 /// every envelope each way is kept in the <see cref="Journal"/>. See the README beside this file.
 /// </summary>
-public sealed class ScriptedGameServer : IDisposable
+public sealed partial class ScriptedGameServer : IDisposable
 {
     public const long DefaultServerTime = 1_700_000_000;
 
@@ -456,5 +456,6 @@ public sealed class ScriptedGameServer : IDisposable
         Handle<GetFriendRequestsRequest>(_ => new GetFriendRequestsResponse(Array.Empty<UserListInfo>()));
         Handle<GetOutgoingFriendRequestsRequest>(_ => new GetOutgoingFriendRequestsResponse([]));
         Handle<GetQuestsPackRequest>(r => new GetQuestsPackResponse(new QuestsPackSnapshot([], r.Account?.Rank ?? 1, r.Server.ServerTime + 86_400, false, null!)));
+        AddSocialHandlers();
     }
 }
