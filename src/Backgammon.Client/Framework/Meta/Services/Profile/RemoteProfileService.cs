@@ -5,7 +5,6 @@ using Framework.App.Services.Localization;
 using Framework.App.Services.Neighbours;
 using Framework.App.Services.Routines;
 using Framework.App.Services.Server;
-using Framework.Meta.Services.Common;
 using Platform.Disposables;
 using Platform.Logging;
 using Platform.Promises;
@@ -39,13 +38,15 @@ public interface IRemoteProfileService : IServerUserService, IAppService
 /// Keeps the client's copy of the server's profile. It changes in three ways only: the server's snapshot
 /// (asked for once per login, after the basic information), the answers to commands, and pushed changes;
 /// each change goes to the applier of its exact type, and the profile is stored after every snapshot and
-/// every batch of changes. A load that fails is tried again while the user stays logged in (see
-/// <see cref="RetriedLoad"/>): at every reconnection, and after a time-out also after a back-off.
+/// every batch of changes. A load that fails is tried again while the user stays logged in: at every
+/// reconnection, and after a time-out also after a back-off of 30 s that doubles up to 5 min.
 /// </summary>
 public sealed class RemoteProfileService : DisposableService, IRemoteProfileService
 {
     public const uint SnapshotRetryIntervalMilliseconds = 1000;
     public const uint SnapshotRetriesCount = 5;
+    public const float FirstBackOffSeconds = 30f;
+    public const float LongestBackOffSeconds = 300f;
     public const string LoginInfoWarning = "Failed to send login info";
     public const string LoadingWarning = "Failed loading profile: ";
     public const string CommandsWarning = "Cannot send profile commands: {0}";
@@ -56,10 +57,14 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
     private readonly IProfilePartHandlerProvider handlers;
     private readonly ILocalizationService localization;
     private readonly ICountryProvider countryProvider;
+    private readonly IRoutinesService routines;
     private readonly IAppConfigsService? appConfigs;
-    private readonly RetriedLoad snapshotLoad;
 
+    private bool loggedIn;
+    private bool snapshotAsked;
+    private bool snapshotPending;
     private int session;
+    private float backOffSeconds = FirstBackOffSeconds;
 
     public RemoteProfileService(
         IServer server,
@@ -77,8 +82,8 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
         this.handlers = handlers;
         this.localization = localization;
         this.countryProvider = countryProvider;
+        this.routines = routines;
         this.appConfigs = appConfigs;
-        snapshotLoad = new RetriedLoad(server, routines, LoadingWarning, RequestRemoteProfileSnapshot);
     }
 
     public NotifiableProfile? Snapshot { get; private set; }
@@ -139,6 +144,10 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
 
     public void LoggedIn()
     {
+        loggedIn = true;
+        snapshotAsked = false;
+        snapshotPending = false;
+        backOffSeconds = FirstBackOffSeconds;
         var current = ++session;
 
         // Another user's login deleted the stored profile with the other account-bound keys: what the parts
@@ -157,7 +166,7 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
             FLog.Warning("No server subscription: pushed profile changes are not received");
         }
 
-        snapshotLoad.Start(this);
+        server.OnConnected.MapListener(OnReconnected).DisposeWith(this);
 
         var basicInfo = new PushBasicInfoCommand(
             localization.CurrentLanguage,
@@ -170,33 +179,63 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
             {
                 if (current == session)
                 {
-                    snapshotLoad.Request();
+                    snapshotAsked = true;
+                    RequestRemoteProfileSnapshot();
                 }
             });
     }
 
     public void LoggedOut()
     {
+        loggedIn = false;
+        snapshotPending = false;
         session++;
-        snapshotLoad.Stop();
 
         // Drops the push subscription, the reconnection listener and a profile request still under way.
         Dispose();
     }
 
-    private IPromise RequestRemoteProfileSnapshot()
+    private void OnReconnected()
     {
+        if (loggedIn && snapshotAsked && !Initialized)
+        {
+            RequestRemoteProfileSnapshot();
+        }
+    }
+
+    private void RequestRemoteProfileSnapshot()
+    {
+        if (snapshotPending)
+        {
+            return;
+        }
+
+        snapshotPending = true;
+        var current = session;
         var request = server.DeliverRequestAsPromiseWithRetries(new GetProfileRequest(), SnapshotRetryIntervalMilliseconds, SnapshotRetriesCount);
         request.CancelWith(this);
-        return request.Then(response =>
-        {
-            if (response?.Snapshot == null)
-            {
-                throw new InvalidDataException("the answer holds no profile");
-            }
+        request.Done(
+                response =>
+                {
+                    snapshotPending = false;
+                    if (current != session)
+                    {
+                        return;
+                    }
 
-            TakeOver(response);
-        });
+                    if (response?.Snapshot == null)
+                    {
+                        FLog.Warning(LoadingWarning + "the answer holds no profile");
+                        return;
+                    }
+
+                    TakeOver(response);
+                },
+                e =>
+                {
+                    snapshotPending = false;
+                    OnLoadFailed(e, current);
+                });
     }
 
     private void TakeOver(GetProfileResponse response)
@@ -204,8 +243,30 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
         storage.Save(response.Snapshot);
         var profile = Snapshot ??= new NotifiableProfile(handlers, response.Snapshot);
         profile.Set(response.Snapshot);
+        backOffSeconds = FirstBackOffSeconds;
         OnSnapshotLoaded.Dispatch(profile);
         Initialized = true;
+    }
+
+    private void OnLoadFailed(Exception e, int current)
+    {
+        var status = e as IRequestErrorException;
+        FLog.Warning(LoadingWarning + (status != null ? status.Status.ToString() : e.Message));
+        if (current != session || !loggedIn || Initialized || status?.Status != DeliveryResultStatus.TimedOut)
+        {
+            // A server error or a refusal waits for the next reconnection.
+            return;
+        }
+
+        var wait = backOffSeconds;
+        backOffSeconds = Math.Min(backOffSeconds * 2, LongestBackOffSeconds);
+        routines.WaitFor(wait, () =>
+        {
+            if (current == session && loggedIn && !Initialized)
+            {
+                RequestRemoteProfileSnapshot();
+            }
+        });
     }
 
     private Task OnProfileChangesPushed(PushProfileChangesMessage message)
