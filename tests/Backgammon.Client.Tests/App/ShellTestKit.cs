@@ -1,3 +1,4 @@
+using Framework.Meta;
 using Backgammon.Testing.Shell;
 using Autofac;
 using Backgammon.Client.Tests.Match;

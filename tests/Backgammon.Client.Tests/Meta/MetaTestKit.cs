@@ -62,7 +62,6 @@ public sealed class MetaFixture : IDisposable
         Shell = new ShellFixture(
             builder =>
             {
-                MetaFlowComposition.Bind(builder);
                 MetaRecorders.Register(builder);
                 builder.RegisterInstance(Popups).As<ISystemUniversalPopups>();
                 if (server != null)
@@ -75,7 +74,6 @@ public sealed class MetaFixture : IDisposable
                 overrides?.Invoke(builder);
             },
             store);
-        MetaFlowComposition.RegisterScene(Shell.Host.World);
         beforeStart?.Invoke();
     }
 

@@ -1,4 +1,5 @@
 using Framework.App.Services.Analytics;
+using Backgammon.Meta.Leagues;
 using Framework.Meta.Services.Quests;
 using Framework.Meta.StandIns;
 using Platform.Shared.Contracts.Dtos.Currency;
