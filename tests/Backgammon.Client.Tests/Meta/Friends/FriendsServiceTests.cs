@@ -234,10 +234,26 @@ public sealed class FriendsServiceTests : IDisposable
         Assert.Empty(signals);
     }
 
-    private sealed class RecordingTracker : IFriendsEventsTracker
+    private sealed class RecordingTracker : Backgammon.Meta.Trackers.IMetaEventsTrackerService
     {
         public int Added { get; private set; }
 
         public void TrackFriendAdded() => Added++;
+
+        public void TrackSpecialOfferClick(string offerName)
+        {
+        }
+
+        public void TrackNewRankAccepted(string rankId)
+        {
+        }
+
+        public void TrackBannerClicked(string bannerName)
+        {
+        }
+
+        public void TrackAdRewardPopupClosed()
+        {
+        }
     }
 }

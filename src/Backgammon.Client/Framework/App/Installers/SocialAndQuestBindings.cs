@@ -29,8 +29,10 @@ public static class SocialAndQuestBindings
             })
             .As<IQuestIconSpritesService>().SingleInstance().ExternallyOwned();
         builder.RegisterType<QuestIconProvider>().As<IQuestIconProvider>().SingleInstance();
+        builder.RegisterType<QuestsRedirectionService>().As<IQuestsRedirectionService>().SingleInstance();
 
         builder.RegisterType<FriendsService>().As<IFriendsService>().As<IPossibleFriendsUploader>().As<IFriendshipRequester>().AsSelf().SingleInstance();
+        builder.RegisterType<Framework.Meta.Services.Duels.DuelService>().As<Framework.Meta.Services.Duels.IDuelService>().SingleInstance();
         builder.RegisterType<RecentEmotionsService>().As<IRecentEmotionsService>().SingleInstance();
         builder.RegisterType<MetaLocalNotificationsSources>().As<ILocalNotificationsSources>().SingleInstance();
     }

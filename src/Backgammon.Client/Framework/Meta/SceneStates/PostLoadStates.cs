@@ -97,7 +97,7 @@ public sealed class SubscribeForMetaEventsState : InjectableStateBase<DefaultEng
         foreach (var contract in new[]
                  {
                      typeof(IMetaMatchResultLetterSubscriber), typeof(IRankChangedLetterSubscriber), typeof(IMetaTournamentResultLetterSubscriber),
-                     typeof(IDuelService), typeof(IMetaConnectionStatusWatcher),
+                     typeof(Services.Duels.IDuelService), typeof(IMetaConnectionStatusWatcher),
                  })
         {
             if (scope.ResolveOptional(contract) is IInitializingFlowMember member)
@@ -118,10 +118,6 @@ public sealed class SubscribeForMetaEventsState : InjectableStateBase<DefaultEng
         members.Clear();
         base.OnExit();
     }
-}
-
-public interface IDuelService : IInitializingFlowMember
-{
 }
 
 public interface IMetaConnectionStatusWatcher : IInitializingFlowMember

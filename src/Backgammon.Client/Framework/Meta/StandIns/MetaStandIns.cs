@@ -267,6 +267,16 @@ public sealed class OfflineLeaguesWelcomingPopupView
 {
 }
 
+/// <summary>The tournaments tab's card of the Rush tournaments (the tournaments' list item once they land); quests name it in card redirects.</summary>
+public sealed class RushTournamentItemMediator
+{
+}
+
+/// <summary>The tournaments tab's card of the Blitz tournaments (the tournaments' list item once they land); quests name it in card redirects.</summary>
+public sealed class BlitzTournamentItemMediator
+{
+}
+
 /// <summary>What the meta services ask of the main screen: whether it is the current screen, and where to take it.</summary>
 public interface IMainScreenRedirects
 {

@@ -1,3 +1,4 @@
+using Backgammon.Meta.Leagues;
 using Framework.App.Services.LocalNotifications;
 using Framework.Meta.Services.Profile;
 using Framework.Meta.Services.Quests;
@@ -9,11 +10,15 @@ public sealed class MetaLocalNotificationsSources : ILocalNotificationsSources
 {
     private readonly IQuestsService quests;
     private readonly IRemoteProfileService profile;
+    private readonly ILeaguesService leagues;
+    private readonly ILeagueMatchesCounter leagueMatches;
 
-    public MetaLocalNotificationsSources(IQuestsService quests, IRemoteProfileService profile)
+    public MetaLocalNotificationsSources(IQuestsService quests, IRemoteProfileService profile, ILeaguesService leagues, ILeagueMatchesCounter leagueMatches)
     {
         this.quests = quests;
         this.profile = profile;
+        this.leagues = leagues;
+        this.leagueMatches = leagueMatches;
     }
 
     /// <summary>None until a pack has arrived.</summary>
@@ -37,7 +42,16 @@ public sealed class MetaLocalNotificationsSources : ILocalNotificationsSources
         }
     }
 
-    public IReadOnlyList<LeagueReminderCandidate> Leagues => Array.Empty<LeagueReminderCandidate>();
+    /// <summary>The online leagues, with whether this device has never started a match of each (by title).</summary>
+    public IReadOnlyList<LeagueReminderCandidate> Leagues => leagues.LeagueInfos
+        .Select(l => new LeagueReminderCandidate(
+            l.Title ?? string.Empty,
+            l.GameTableId ?? string.Empty,
+            l.AvailableStartingFromLevel,
+            (ulong)Math.Max(0, l.BuyIn),
+            (ulong)Math.Max(0, l.Prize),
+            leagueMatches.LeagueNeverPlayed(l.Title)))
+        .ToList();
 
     public int PlayerLevel => profile.Snapshot == null ? 0 : (int)Math.Min(profile.GetCurrentLevel(), int.MaxValue);
 

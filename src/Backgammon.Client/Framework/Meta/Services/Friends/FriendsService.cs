@@ -1,3 +1,4 @@
+using Backgammon.Meta.Trackers;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.DeepLinks;
 using Framework.App.Services.Localization;
@@ -11,13 +12,11 @@ using Platform.Disposables;
 using Platform.Logging;
 using Platform.Notifiable;
 using Platform.Promises;
-using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Friends;
 using Platform.Shared.Contracts.Users;
-using Platform.Shared.Messenger.Subscription;
 using Platform.Signals;
 
 namespace Framework.Meta.Services.Friends;
@@ -75,7 +74,7 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
     private readonly IServer server;
     private readonly IUINotificationsService notifications;
     private readonly ILocalizationService localization;
-    private readonly IFriendsEventsTracker? tracker;
+    private readonly IMetaEventsTrackerService? tracker;
     private readonly List<UserId> outgoing = new();
     private readonly RetriedLoad[] loads;
 
@@ -88,7 +87,7 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
         IUINotificationsService notifications,
         ILocalizationService localization,
         IRoutinesService routines,
-        IFriendsEventsTracker? tracker = null)
+        IMetaEventsTrackerService? tracker = null)
     {
         this.server = server;
         this.notifications = notifications;
@@ -96,9 +95,9 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
         this.tracker = tracker;
         loads = new[]
         {
-            new RetriedLoad(server, routines, FriendsLoadingWarning, LoadFriends),
-            new RetriedLoad(server, routines, IncomingLoadingWarning, LoadIncoming),
-            new RetriedLoad(server, routines, OutgoingLoadingWarning, LoadOutgoing),
+            new RetriedLoad(routines, FriendsLoadingWarning, LoadFriends),
+            new RetriedLoad(routines, IncomingLoadingWarning, LoadIncoming),
+            new RetriedLoad(routines, OutgoingLoadingWarning, LoadOutgoing),
         };
     }
 
@@ -150,14 +149,14 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
     {
         if (server.EnvelopeSubscription is { } subscription)
         {
-            Subscribe<FriendAddedNotification>(subscription, OnFriendAdded);
-            Subscribe<FriendRemovedNotification>(subscription, OnFriendRemoved);
-            Subscribe<IncomingFriendRequestAppearedNotification>(subscription, OnIncomingAppeared);
-            Subscribe<IncomingFriendRequestRemovedNotification>(subscription, OnIncomingRemoved);
-            Subscribe<OutgoingFriendRequestAppearedNotification>(subscription, OnOutgoingAppeared);
-            Subscribe<OutgoingFriendRequestRemovedNotification>(subscription, OnOutgoingRemoved);
-            Subscribe<FriendOnlineStatusChangedNotification>(subscription, OnOnlineStatusChanged);
-            Subscribe<FriendshipSourceChangedNotification>(subscription, OnSourceChanged);
+            subscription.Subscribe<FriendAddedNotification>(OnFriendAdded, this);
+            subscription.Subscribe<FriendRemovedNotification>(OnFriendRemoved, this);
+            subscription.Subscribe<IncomingFriendRequestAppearedNotification>(OnIncomingAppeared, this);
+            subscription.Subscribe<IncomingFriendRequestRemovedNotification>(OnIncomingRemoved, this);
+            subscription.Subscribe<OutgoingFriendRequestAppearedNotification>(OnOutgoingAppeared, this);
+            subscription.Subscribe<OutgoingFriendRequestRemovedNotification>(OnOutgoingRemoved, this);
+            subscription.Subscribe<FriendOnlineStatusChangedNotification>(OnOnlineStatusChanged, this);
+            subscription.Subscribe<FriendshipSourceChangedNotification>(OnSourceChanged, this);
         }
         else
         {
@@ -166,7 +165,7 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
 
         foreach (var load in loads)
         {
-            load.Start(this);
+            load.Start(server, this);
             load.Request();
         }
     }
@@ -188,29 +187,17 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
     private IPromise<T> Send<T>(Platform.Shared.Common.Contracts.Messages.Request.IRequest<T> request) =>
         server.DeliverRequestAsPromise(request).CancelWith(this);
 
-    private void Subscribe<T>(IEnvelopeSubscription subscription, Action<T> handler)
-        where T : IMessage =>
-        subscription.SubscribeForMessage<T>(message =>
-        {
-            if (message != null)
-            {
-                handler(message);
-            }
-
-            return Task.CompletedTask;
-        }).AsDisposable(subscription, this);
-
     private IPromise LoadFriends() => Send(new GetFriendsRequest()).Then(response =>
     {
         var friends = (response?.Friends ?? Array.Empty<FriendListInfo>()).Where(f => f?.User != null);
-        Friends.ReplaceWith(DistinctBy(friends.Select(f => NotifiableFriend.From(f.User, f.OnlineStatus, f.Source)), f => f.User.UserId));
+        Friends.ReplaceWith(friends.Select(f => NotifiableFriend.From(f.User, f.OnlineStatus, f.Source)).DistinctBy(f => f.User.UserId));
         friendsLoaded = true;
     });
 
     private IPromise LoadIncoming() => Send(new GetFriendRequestsRequest()).Then(response =>
     {
         var users = (response?.Requests ?? Array.Empty<UserListInfo>()).Where(u => u != null).Select(NotifiableUser.From);
-        IncomingFriendRequests.ReplaceWith(DistinctBy(users, u => u.UserId));
+        IncomingFriendRequests.ReplaceWith(users.DistinctBy(u => u.UserId));
         incomingLoaded = true;
     });
 
@@ -220,8 +207,6 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
         outgoing.AddRange((response?.To ?? Array.Empty<UserId>()).Where(id => id != null).Distinct());
         outgoingLoaded = true;
     });
-
-    private static IEnumerable<T> DistinctBy<T>(IEnumerable<T> entries, Func<T, UserId> id) => entries.DistinctBy(id);
 
     private NotifiableFriend? FindFriend(UserId? id) => id == null ? null : Friends.FirstOrDefault(f => f.User.UserId == id);
 
@@ -301,10 +286,4 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
 
     private void OnSourceChanged(FriendshipSourceChangedNotification notification) =>
         FindFriend(notification.With)?.Source.Set(notification.Source);
-}
-
-/// <summary>The moment a friend was added, for the meta events tracker.</summary>
-public interface IFriendsEventsTracker
-{
-    void TrackFriendAdded();
 }

@@ -54,7 +54,7 @@ public sealed class QuestsService : DisposableService, IQuestsService
         this.server = server;
         this.notifications = notifications;
         this.analytics = analytics;
-        packLoad = new RetriedLoad(server, routines, LoadingWarning, RequestPack);
+        packLoad = new RetriedLoad(routines, LoadingWarning, RequestPack);
     }
 
     public NotifiableQuestPack Snapshot { get; private set; } = new();
@@ -77,7 +77,7 @@ public sealed class QuestsService : DisposableService, IQuestsService
             FLog.Warning("No server subscription: pushed quests are not received");
         }
 
-        packLoad.Start(this);
+        packLoad.Start(server, this);
         packLoad.Request();
     }
 
