@@ -173,7 +173,9 @@ public sealed class MatchInstaller : SceneInstallerBase
         // application's own as they are. The profile and the developer switches: what the host handed in.
         builder.Register(c => new MatchStarterSceneAdapter(c.Resolve<Framework.Meta.Services.Matchmaking.IMatchStarterService>()))
             .As<IMatchSceneStarter>().As<IHubMatchStarter>().As<IMatchStarterSource>().SingleInstance();
-        builder.Register(c => new MatchSceneAnalytics(c.Resolve<Framework.App.Services.Analytics.IAnalyticsService>())).As<IMatchSceneAnalytics>().SingleInstance();
+        builder.Register(c => new MatchSceneAnalytics(c.Resolve<Framework.App.Services.Analytics.IAnalyticsService>()))
+            .As<IMatchSceneAnalytics>().As<IMatchAnalyticsEvents>().As<IMatchAnalytics>().SingleInstance();
+        builder.Register(c => new MatchBotDoublingEvents(c.Resolve<Backgammon.Meta.Trackers.IMatchEventsTrackerService>())).As<IMatchBotDoublingTracker>().SingleInstance();
         builder.RegisterInstance(options.Player).As<IMatchSceneUser>().As<IMatchSceneInventory>().As<IMatchProfileSource>()
             .As<IMatchAuthenticationSource>().As<IHubProfileSource>().As<IHubDevSettings>().As<IMatchDebugSource>().As<IMatchVibration>();
         if (Has<Framework.Meta.Services.Profile.IRemoteProfileService>())

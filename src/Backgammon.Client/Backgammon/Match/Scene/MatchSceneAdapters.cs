@@ -2,6 +2,7 @@ using Backgammon.Match.Services.Hubs;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Framework.App.Services.Analytics;
+using Framework.Game.Services.Match.Handlers;
 using Framework.Game.Services.Match.Neighbours;
 using Framework.Meta.Services.Matchmaking;
 using Platform.Shared.Contracts.Dtos.Game;
@@ -37,8 +38,8 @@ public sealed class MatchStarterSceneAdapter : IMatchSceneStarter, IHubMatchStar
     public void FinishMatch() => starter.FinishMatch();
 }
 
-/// <summary>The match scene's events, handed to the application's analytics with their parameters.</summary>
-public sealed class MatchSceneAnalytics : IMatchSceneAnalytics
+/// <summary>The match scene's and the match handlers' events, handed to the application's analytics with their parameters.</summary>
+public sealed class MatchSceneAnalytics : IMatchSceneAnalytics, IMatchAnalyticsEvents, IMatchAnalytics
 {
     private readonly IAnalyticsService analytics;
 
@@ -56,5 +57,36 @@ public sealed class MatchSceneAnalytics : IMatchSceneAnalytics
         }
 
         analytics.LogEvent(name, byName);
+    }
+
+    public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters) => analytics.LogEvent(name, parameters);
+
+    public void LogEvent(string name) => analytics.LogEvent(name);
+}
+
+/// <summary>The bot's doubling in the match, counted by the application's match events.</summary>
+public sealed class MatchBotDoublingEvents : IMatchBotDoublingTracker
+{
+    private readonly Backgammon.Meta.Trackers.IMatchEventsTrackerService matchEvents;
+
+    public MatchBotDoublingEvents(Backgammon.Meta.Trackers.IMatchEventsTrackerService matchEvents)
+    {
+        this.matchEvents = matchEvents;
+    }
+
+    public void OnTrackBotDoubleInCurrentMatch(string? opponentType)
+    {
+        if (opponentType != null)
+        {
+            matchEvents.OnTrackBotDoubleInCurrentMatch(opponentType);
+        }
+    }
+
+    public void OnTrackBotAcceptedDoubleInCurrentMatch(string? opponentType)
+    {
+        if (opponentType != null)
+        {
+            matchEvents.OnTrackBotAcceptedDoubleInCurrentMatch(opponentType);
+        }
     }
 }
