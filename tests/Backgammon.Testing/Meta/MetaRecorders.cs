@@ -60,3 +60,19 @@ public sealed class RecordingUINotifications : Framework.App.Views.Services.IUIN
     {
     }
 }
+
+/// <summary>The main screen's redirects asked for, in order ("card 7", "leagues tab", "offline tab", "tournaments tab").</summary>
+public sealed class RecordingMainScreenRedirects : IMainScreenRedirects
+{
+    public bool IsShown { get; set; }
+
+    public List<string> Calls { get; } = new();
+
+    public void RedirectToLeagueCard(Platform.Shared.Contracts.Challenges.LeagueId leagueId) => Calls.Add("card " + leagueId.Id);
+
+    public void OnRedirectToGameView() => Calls.Add("leagues tab");
+
+    public void OnRedirectToGameOfflineView() => Calls.Add("offline tab");
+
+    public void OnRedirectToTournamentsView() => Calls.Add("tournaments tab");
+}

@@ -1,5 +1,11 @@
 using Backgammon.Client.Tests.Match;
+using Autofac;
+using Backgammon.Match.Scene;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Players;
 using Engine.Core.Services;
+using Framework.App.Services.Container;
+using Framework.App.Services.Scenes;
 using Framework.App.Services.Storage;
 using Framework.Meta.Services.Emotions;
 
@@ -95,5 +101,28 @@ public sealed class RecentEmotionsTests
             true);
 
         Assert.Equal(Enumerable.Range(3, 9).Select(i => "bad_emote" + i), Names(Start()));
+    }
+
+    [Fact]
+    public void Emotions_sent_in_a_bot_game_survive_a_restart()
+    {
+        using (var first = new MetaFixture(store: store))
+        {
+            first.Shell.RunToMeta();
+            LocalPlay.Start(first.Shell.Host, first.Shell.App!, GameType.Short, PlayerType.BotEasySingleTurn);
+            first.RunUntil(() => first.Shell.ActiveScene == SceneNames.MatchScene && ContainerHolder.CurrentContainer?.ResolveOptional<IMatchEmotionService>() != null, 60 * 20);
+            var emotions = ContainerHolder.CurrentContainer!.Resolve<IMatchEmotionService>();
+            emotions.SendEmotion("greeting", 2);
+            emotions.SendEmotion("praise", 0);
+            emotions.SendEmotion("greeting", 2);
+            first.Frame();
+            first.Shell.Host.Quit();
+            first.Frame();
+        }
+
+        using var second = new MetaFixture(store: store);
+        second.Shell.RunToMeta();
+
+        Assert.Equal(new[] { "greeting2", "praise0" }, second.Resolve<IRecentEmotionsService>().RecentEmotions.Select(e => e.Type + e.Id));
     }
 }

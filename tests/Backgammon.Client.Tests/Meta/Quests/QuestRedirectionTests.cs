@@ -30,7 +30,7 @@ public sealed class QuestRedirectionTests : IDisposable
 {
     private readonly ProfileKit profileKit = new();
     private readonly QuestHandlerCalls calls = new();
-    private readonly MainScreen mainScreen = new();
+    private readonly Backgammon.Testing.Meta.RecordingMainScreenRedirects mainScreen = new();
     private readonly ClientDeferredEventsService deferred = new();
     private readonly LeaguesService leagues;
     private readonly FixedProfileService profile;
@@ -65,7 +65,7 @@ public sealed class QuestRedirectionTests : IDisposable
 
     private string[] Deferred() => deferred.Events.Select(e => e switch
     {
-        RedirectToLeagueCardDeferredEvent index => "card " + index.Index,
+        RedirectToLeagueCardDeferredEvent index => "card at " + index.Index,
         RedirectToLeagueCardByIdDeferredEvent id => "league " + id.LeagueId.Id,
         RedirectToTournamentCardDeferredEvent card => "tournament " + ((Type)card.Type).Name,
         _ => e.Id,
@@ -79,7 +79,7 @@ public sealed class QuestRedirectionTests : IDisposable
         { "AddFacebookQuest", new[] { "login Facebook" } },
         { "SubscribeFacebookQuest", new[] { "url https://example.invalid/page", "profile NotifyFacebookSubscribedCommand" } },
         { "IncreaseRankQuest", new[] { "leagues tab" } },
-        { "PlayMatchQuest", new[] { "leagues tab", "card 1" } },
+        { "PlayMatchQuest", new[] { "leagues tab", "card at 1" } },
         { "StartOfflineMatchQuest", new[] { "offline tab" } },
         { "WinOfflineMatchQuest", new[] { "offline tab" } },
         { "InviteFriendQuest", new[] { "share limited Play backgammon with me | Join me for a game of backgammon: https://example.invalid/invite/42" } },
@@ -91,18 +91,18 @@ public sealed class QuestRedirectionTests : IDisposable
         { "JoinRushTournamentQuest", new[] { "tournaments tab", "tournament RushTournamentItemMediator" } },
         { "WinRushTournamentQuest", new[] { "tournaments tab", "tournament RushTournamentItemMediator" } },
         { "WinRushMatchesQuest", new[] { "tournaments tab", "tournament RushTournamentItemMediator" } },
-        { "PlayMatchesFirstDayQuest", new[] { "leagues tab", "card 1" } },
-        { "WinMatchesFirstDayQuest", new[] { "leagues tab", "card 1" } },
-        { "EarnCoinsFirstDayQuest", new[] { "leagues tab", "card 1" } },
-        { "WinMatchesInARowFirstDayQuest", new[] { "leagues tab", "card 1" } },
-        { "PlayMatchesQuest", new[] { "leagues tab", "card 1" } },
-        { "WinMatchesQuest", new[] { "leagues tab", "card 1" } },
-        { "WinMatchesInARowQuest", new[] { "leagues tab", "card 1" } },
-        { "EarnCoinsQuest", new[] { "leagues tab", "card 1" } },
-        { "BlockEnemyQuest", new[] { "leagues tab", "card 1" } },
-        { "CutEnemyChipsQuest", new[] { "leagues tab", "card 1" } },
-        { "MakeBidsQuest", new[] { "leagues tab", "card 1" } },
-        { "GetDoubleRollsQuest", new[] { "leagues tab", "card 1" } },
+        { "PlayMatchesFirstDayQuest", new[] { "leagues tab", "card at 1" } },
+        { "WinMatchesFirstDayQuest", new[] { "leagues tab", "card at 1" } },
+        { "EarnCoinsFirstDayQuest", new[] { "leagues tab", "card at 1" } },
+        { "WinMatchesInARowFirstDayQuest", new[] { "leagues tab", "card at 1" } },
+        { "PlayMatchesQuest", new[] { "leagues tab", "card at 1" } },
+        { "WinMatchesQuest", new[] { "leagues tab", "card at 1" } },
+        { "WinMatchesInARowQuest", new[] { "leagues tab", "card at 1" } },
+        { "EarnCoinsQuest", new[] { "leagues tab", "card at 1" } },
+        { "BlockEnemyQuest", new[] { "leagues tab", "card at 1" } },
+        { "CutEnemyChipsQuest", new[] { "leagues tab", "card at 1" } },
+        { "MakeBidsQuest", new[] { "leagues tab", "card at 1" } },
+        { "GetDoubleRollsQuest", new[] { "leagues tab", "card at 1" } },
         { "playmatchquest", Array.Empty<string>() },
         { "PlayMatchQuest ", Array.Empty<string>() },
         { "BlockEnemyFirstDayQuest", Array.Empty<string>() },
@@ -132,8 +132,8 @@ public sealed class QuestRedirectionTests : IDisposable
         { "JoinRushTournamentQuest", Array.Empty<string>() },
         { "IncreaseRankQuest", Array.Empty<string>() },
         { "StartOfflineMatchQuest", Array.Empty<string>() },
-        { "PlayMatchQuest", new[] { "card 1" } },
-        { "PlayMatchesQuest", new[] { "card 1" } },
+        { "PlayMatchQuest", new[] { "card at 1" } },
+        { "PlayMatchesQuest", new[] { "card at 1" } },
     };
 
     [Theory]
@@ -151,14 +151,14 @@ public sealed class QuestRedirectionTests : IDisposable
         mainScreen.IsShown = true;
         leagues.LeagueInfos.ReplaceWith(new[] { League(1, 0), League(2, 5), League(3, 5), League(4, 10) });
         redirection.RedirectForQuest("WinMatchesQuest");
-        Assert.Equal(new[] { "to league 2" }, mainScreen.Calls);
+        Assert.Equal(new[] { "card 2" }, mainScreen.Calls);
 
         mainScreen.Calls.Clear();
         profile.Snapshot!.GetStats().Rank.Set(0);
         leagues.LeagueInfos.ReplaceWith(new[] { League(5, 3), League(6, 4) });
         redirection.RedirectForQuest("WinMatchesQuest");
         Assert.Equal(new[] { "leagues tab" }, mainScreen.Calls);
-        Assert.Equal(new[] { "card 1" }, Deferred());
+        Assert.Equal(new[] { "card at 1" }, Deferred());
     }
 
     [Fact]
@@ -228,19 +228,4 @@ public sealed class QuestRedirectionTests : IDisposable
     }
 
     private static LeagueItemInfo League(long id, int level) => new() { LeagueId = new LeagueId(id), Title = "league " + id, AvailableStartingFromLevel = level };
-
-    private sealed class MainScreen : IMainScreenRedirects
-    {
-        public bool IsShown { get; set; }
-
-        public List<string> Calls { get; } = new();
-
-        public void RedirectToLeagueCard(LeagueId leagueId) => Calls.Add("to league " + leagueId.Id);
-
-        public void OnRedirectToGameView() => Calls.Add("leagues tab");
-
-        public void OnRedirectToGameOfflineView() => Calls.Add("offline tab");
-
-        public void OnRedirectToTournamentsView() => Calls.Add("tournaments tab");
-    }
 }
