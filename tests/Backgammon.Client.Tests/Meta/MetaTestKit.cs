@@ -43,7 +43,8 @@ public sealed class MetaFixture : IDisposable
         Action? beforeStart = null,
         ScriptedGameServer? server = null,
         IPreferenceStore? store = null,
-        bool ownsServer = false)
+        bool ownsServer = false,
+        Func<Backgammon.Match.Scene.MatchSceneOptions>? matchScene = null)
     {
         Server = server;
         this.ownsServer = ownsServer;
@@ -73,16 +74,21 @@ public sealed class MetaFixture : IDisposable
 
                 overrides?.Invoke(builder);
             },
-            store);
+            store,
+            matchScene: matchScene);
         beforeStart?.Invoke();
     }
 
     /// <summary>A client against a new scripted server on the fixture's clock, which the fixture disposes.</summary>
-    public static MetaFixture Online(Action<ScriptedGameServer>? script = null, Action<ContainerBuilder>? overrides = null, IPreferenceStore? store = null)
+    public static MetaFixture Online(
+        Action<ScriptedGameServer>? script = null,
+        Action<ContainerBuilder>? overrides = null,
+        IPreferenceStore? store = null,
+        Func<Backgammon.Match.Scene.MatchSceneOptions>? matchScene = null)
     {
         var server = new ScriptedGameServer(new ManualTimeProvider());
         script?.Invoke(server);
-        return new MetaFixture(overrides, server: server, store: store, ownsServer: true);
+        return new MetaFixture(overrides, server: server, store: store, ownsServer: true, matchScene: matchScene);
     }
 
     public ShellFixture Shell { get; }
