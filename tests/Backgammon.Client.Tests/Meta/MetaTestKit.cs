@@ -44,7 +44,7 @@ public sealed class MetaFixture : IDisposable
         ScriptedGameServer? server = null,
         IPreferenceStore? store = null,
         bool ownsServer = false,
-        Func<Backgammon.Match.Scene.MatchSceneOptions>? matchScene = null)
+        int? playMatches = null)
     {
         Server = server;
         this.ownsServer = ownsServer;
@@ -75,7 +75,7 @@ public sealed class MetaFixture : IDisposable
                 overrides?.Invoke(builder);
             },
             store,
-            matchScene: matchScene);
+            matchScene: playMatches is { } seed ? () => PlayedMatch(seed) : null);
         beforeStart?.Invoke();
     }
 
@@ -84,12 +84,24 @@ public sealed class MetaFixture : IDisposable
         Action<ScriptedGameServer>? script = null,
         Action<ContainerBuilder>? overrides = null,
         IPreferenceStore? store = null,
-        Func<Backgammon.Match.Scene.MatchSceneOptions>? matchScene = null)
+        int? playMatches = null)
     {
         var server = new ScriptedGameServer(new ManualTimeProvider());
         script?.Invoke(server);
-        return new MetaFixture(overrides, server: server, store: store, ownsServer: true, matchScene: matchScene);
+        return new MetaFixture(overrides, server: server, store: store, ownsServer: true, playMatches: playMatches);
     }
+
+    /// <summary>
+    /// A match scene whose player's turns and prompts are answered by the test (the first legal moves), with the dice,
+    /// bots and local engines of the seed on the fixture's clock.
+    /// </summary>
+    private Backgammon.Match.Scene.MatchSceneOptions PlayedMatch(int seed) => new()
+    {
+        Handlers = new Backgammon.Client.Tests.Hubs.AutoHumanHandlers(),
+        Random = new Backgammon.Match.Scene.SeededMatchSceneRandom(seed),
+        DiceSeed = seed,
+        Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, new TimeProviderUtcClock(Time)),
+    };
 
     public ShellFixture Shell { get; }
 

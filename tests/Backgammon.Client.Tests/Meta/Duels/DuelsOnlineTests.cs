@@ -1,5 +1,4 @@
 using Autofac;
-using Backgammon.Client.Tests.Hubs;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Match.Scene;
 using Backgammon.Match.Services.Server;
@@ -39,8 +38,7 @@ public sealed class DuelsOnlineTests
     [Fact]
     public void A_duel_the_callee_accepts_reaches_the_match_scene_as_a_remote_match_and_plays()
     {
-        var handlers = new AutoHumanHandlers();
-        using var meta = MetaFixture.Online(matchScene: () => new MatchSceneOptions { Handlers = handlers });
+        using var meta = MetaFixture.Online(playMatches: 5);
         meta.RunUntil(() => meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>().IsAuthenticated && meta.Profile.Initialized && meta.Screens.Current == typeof(MainScreenView), 60 * 30);
         var popups = meta.Resolve<ShellCalls>().PopupsShown;
 

@@ -279,26 +279,11 @@ public sealed class OfflineGamesTests
         Assert.Empty(service.Leagues);
     }
 
-    private sealed class Popups : IUIPopupsService
-    {
-        public List<(Type Type, BasePopupArguments Arguments)> Shown { get; } = new();
-
-        public UIView? Show(Type type, BasePopupArguments popupArgs)
-        {
-            Shown.Add((type, popupArgs));
-            return null;
-        }
-
-        public void HideAll()
-        {
-        }
-    }
-
     [Fact]
     public void The_offline_welcome_is_shown_once_per_account()
     {
         var storage = new LocalStorageService(new InMemoryPreferenceStore());
-        var popups = new Popups();
+        var popups = new Backgammon.Client.Tests.Meta.Profile.PriceCheckerAndCommandsTests.PopupsRecorder();
         var welcome = new OfflineLeaguesWelcomingService(storage, popups);
 
         welcome.TryShowWelcomingPopup();

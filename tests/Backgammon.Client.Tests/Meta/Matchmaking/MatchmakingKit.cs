@@ -1,5 +1,6 @@
 using Backgammon.Client.Tests.Hubs;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Match.Messages;
@@ -58,29 +59,6 @@ public sealed class PushedMatchMessages : IRemoteMatchMessageInformer
     public void Initialize() => Initialized++;
 
     public void Uninitialize() => Initialized--;
-}
-
-public sealed class SwitchableMaintenance : IMaintenanceService, IMaintenanceNotificationService
-{
-    public bool IsMatchmakingDisabled { get; set; }
-
-    public int StatusPopups { get; private set; }
-
-    public Maybe<long> MaybeMaintenancePlannedTimestamp => Maybe<long>.None;
-
-    public FSignal<bool> MatchmakingStatusChanged { get; } = new();
-
-    public FSignal<long> MaintenanceStartTimeUpdated { get; } = new();
-
-    public void ShowMatchmakingStatusPopup() => StatusPopups++;
-
-    public void OnInitialize()
-    {
-    }
-
-    public void OnFinalize()
-    {
-    }
 }
 
 public sealed class ScreensSeen : IMetaScreens
@@ -149,7 +127,7 @@ public sealed class StarterRig : IDisposable
 
     public RecordingAnalytics Analytics { get; } = new();
 
-    public SwitchableMaintenance Maintenance { get; } = new();
+    public PriceCheckerAndCommandsTests.MaintenanceSwitch Maintenance { get; } = new();
 
     public ManualApplicationSignals Signals { get; } = new();
 
