@@ -95,11 +95,16 @@ public sealed partial class ScriptedGameServer
     private void AddSocialHandlers()
     {
         Handle<GetQuestsPackRequest>(r => r.Account == null
-            ? null
+            ? NoAccount()
             : new GetQuestsPackResponse(r.Account.State<ScriptedSocial>().Pack(r.Account.Rank, r.Server.ServerTime + 86_400)));
         Handle<CollectQuestRewardRequest>(r =>
         {
-            var social = r.Account!.State<ScriptedSocial>();
+            if (r.Account == null)
+            {
+                return NoAccount();
+            }
+
+            var social = r.Account.State<ScriptedSocial>();
             var quest = social.Quests.Find(q => string.Equals(q.Name, r.Message.Quest, StringComparison.OrdinalIgnoreCase));
             var status = quest switch
             {
@@ -118,7 +123,12 @@ public sealed partial class ScriptedGameServer
         });
         Handle<CollectQuestPackRewardRequest>(r =>
         {
-            var social = r.Account!.State<ScriptedSocial>();
+            if (r.Account == null)
+            {
+                return NoAccount();
+            }
+
+            var social = r.Account.State<ScriptedSocial>();
             var status = social.PackCollected ? CollectQuestPackRewardStatus.AlreadyCollected
                 : social.Quests.Any(q => q.Done < q.Required) ? CollectQuestPackRewardStatus.HaveUncompletedQuests
                 : social.Quests.Any(q => !q.Collected) ? CollectQuestPackRewardStatus.HaveUncollectedQuests
@@ -139,7 +149,12 @@ public sealed partial class ScriptedGameServer
         // The requests change the server's lists and answer; the lists' pushes are the test's to send, when it wants them.
         Handle<MakeFriendRequestRequest>(r =>
         {
-            var social = r.Account!.State<ScriptedSocial>();
+            if (r.Account == null)
+            {
+                return NoAccount();
+            }
+
+            var social = r.Account.State<ScriptedSocial>();
             if (r.Message.To == r.Account.UserId)
             {
                 return new MakeFriendRequestResponse(MakeFriendRequestStatus.Self);
@@ -160,7 +175,12 @@ public sealed partial class ScriptedGameServer
         });
         Handle<AcceptFriendRequestRequest>(r =>
         {
-            var social = r.Account!.State<ScriptedSocial>();
+            if (r.Account == null)
+            {
+                return NoAccount();
+            }
+
+            var social = r.Account.State<ScriptedSocial>();
             var from = social.Incoming.Find(u => u.UserId == r.Message.Target);
             if (from == null)
             {
@@ -171,17 +191,22 @@ public sealed partial class ScriptedGameServer
             social.Friends.Add(new FriendListInfo(from, UserOnlineStatus.Online, Maybe<UserAliasType>.None));
             return new AcceptFriendRequestResponse(AcceptFriendRequestStatus.Ok);
         });
-        Handle<RejectFriendRequestRequest>(r =>
-            new RejectFriendRequestResponse(r.Account!.State<ScriptedSocial>().Incoming.RemoveAll(u => u.UserId == r.Message.With) > 0
+        Handle<RejectFriendRequestRequest>(r => r.Account == null ? NoAccount() :
+            new RejectFriendRequestResponse(r.Account.State<ScriptedSocial>().Incoming.RemoveAll(u => u.UserId == r.Message.With) > 0
                 ? RejectFriendRequestStatus.Ok
                 : RejectFriendRequestStatus.DoesNotExists));
-        Handle<BreakFriendshipRequest>(r =>
-            new BreakFriendshipResponse(r.Account!.State<ScriptedSocial>().Friends.RemoveAll(f => f.User.UserId == r.Message.With) > 0
+        Handle<BreakFriendshipRequest>(r => r.Account == null ? NoAccount() :
+            new BreakFriendshipResponse(r.Account.State<ScriptedSocial>().Friends.RemoveAll(f => f.User.UserId == r.Message.With) > 0
                 ? BreakFriendshipStatus.Ok
                 : BreakFriendshipStatus.DoesNotExists));
         Handle<MakeForcedFriendshipRequest>(r =>
         {
-            var social = r.Account!.State<ScriptedSocial>();
+            if (r.Account == null)
+            {
+                return NoAccount();
+            }
+
+            var social = r.Account.State<ScriptedSocial>();
             if (r.Message.With == r.Account.UserId)
             {
                 return new MakeForceFriendshipResponse(MakeFriendshipStatus.Self);
@@ -197,11 +222,14 @@ public sealed partial class ScriptedGameServer
         });
         OnMessage<UploadFriendAliasesMessage>((m, account) => account?.State<ScriptedSocial>().Aliases.Add((m.Type, m.Aliases ?? [])));
 
-        Handle<DuelInvitationRequest>(r => new DuelInvitationResponse(new DuelInvitationSendingResult(
-            new Maybe<MatchSearchId>(new MatchSearchId(Guid.NewGuid())), r.Account!.State<ScriptedSocial>().DuelDecisionSeconds)));
-        Handle<CancelDuelInvitationRequest>(r => new CancelDuelInvitationResponse(r.Account!.State<ScriptedSocial>().CancelDuels));
+        Handle<DuelInvitationRequest>(r => r.Account == null ? NoAccount() : new DuelInvitationResponse(new DuelInvitationSendingResult(
+            new Maybe<MatchSearchId>(new MatchSearchId(Guid.NewGuid())), r.Account.State<ScriptedSocial>().DuelDecisionSeconds)));
+        Handle<CancelDuelInvitationRequest>(r => r.Account == null ? NoAccount() : new CancelDuelInvitationResponse(r.Account.State<ScriptedSocial>().CancelDuels));
         OnMessage<DuelDecisionMessage>((m, account) => account?.State<ScriptedSocial>().DuelDecisions.Add(m.DuelDecision));
     }
+
+    private static Platform.Shared.Contracts.Messages.Protocol.Error.ErrorResponse NoAccount() =>
+        new(Platform.Shared.Common.Exceptions.ErrorCode.AuthenticationRequired, "No account is picked", string.Empty);
 
     /// <summary>Pays a collected reward as the server does: a pushed wallet change.</summary>
     private void Reward(ScriptedAccount account, uint coins)
