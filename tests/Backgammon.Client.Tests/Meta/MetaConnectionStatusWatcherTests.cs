@@ -124,4 +124,22 @@ public sealed class MetaConnectionStatusWatcherTests : IDisposable
         Assert.True(indicators.Shown);
         Assert.Equal(2, indicators.Activations);
     }
+
+    [Fact]
+    public void The_client_shows_the_no_connection_indicator_from_its_canvas_without_taking_taps()
+    {
+        host.Dispose();
+        using var shell = new Backgammon.Client.Tests.App.ShellFixture();
+        shell.RunToMeta();
+
+        var shown = Assert.IsType<NoConnectionIndicationView>(shell.Resolve<IViewIndicatorsService>().Activate(typeof(NoConnectionIndicationView), null));
+
+        Assert.True(shown.Active);
+        Assert.False(shown.Canvas!.BlocksRaycasts);
+        Assert.False(shown.IndicatorPartImage!.RaycastTarget);
+        Assert.Same(shown, shell.Resolve<IViewIndicatorsService>().Activate(typeof(NoConnectionIndicationView), null));
+        shown.Hide();
+        shell.RunFrames(1);
+        Assert.True(shown.IsDestroyed);
+    }
 }

@@ -233,6 +233,21 @@ public sealed class MatchStarterTests
         Assert.Equal(outcome is "cancelled" or "no request", rig.Starter.RequestedMatchmakingIdentifier == null);
     }
 
+    [Fact]
+    public void A_late_answer_of_a_search_the_player_has_left_reaches_none_of_its_callbacks()
+    {
+        using var rig = new StarterRig();
+        rig.Starter.StartMatch(new LeagueId(7), Stakes, null, null, null);
+        var left = rig.Leagues.Search;
+        var answers = new List<string>();
+        rig.Starter.StartMatch(new LeagueId(8), Stakes, () => { }, _ => answers.Add("found"), () => answers.Add("failed"), null, null, null);
+
+        left.Resolve(Maybe<MatchSearchId>.None);
+        Assert.Empty(rig.Manager.FirstSceneLoads);
+        rig.Leagues.Search.Resolve(new Maybe<MatchSearchId>(SearchId));
+        Assert.Equal(new[] { "found" }, answers);
+    }
+
     [Theory]
     [InlineData(9.5, true)]
     [InlineData(10.5, false)]

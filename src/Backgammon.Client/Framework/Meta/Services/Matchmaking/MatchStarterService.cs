@@ -97,6 +97,7 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
     private readonly IMaintenanceNotificationService maintenanceNotification;
     private readonly IMatchAnalyticsCollector analyticsCollector;
     private double? messageArrivedAt;
+    private IDisposable? searchHandlers;
 
     public MatchStarterService(
         IScenesService scenes,
@@ -208,6 +209,9 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
         RequestedMatchMakingSkinId = matchMakingSkinId;
 
         var search = GetMatchMakingService(matchmakingIdentifier).FindMatch(matchmakingIdentifier);
+
+        // The search before is over for the player: a late answer of it reaches none of its callbacks.
+        DropSearchHandlers();
         search.Then(maybe =>
         {
             if (maybe.HasValue)
@@ -219,7 +223,8 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
                 onFail?.Invoke();
             }
         });
-        MaybeMatchSearchIdPromise = search.ResetHandlersWith(this);
+        searchHandlers = new DeferredDisposable(search.ForceResetHandlers).DisposeWith(this);
+        MaybeMatchSearchIdPromise = search;
         afterMatchmakingStarted();
     }
 
@@ -338,6 +343,16 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
 
         maintenanceNotification.ShowMatchmakingStatusPopup();
         return true;
+    }
+
+    private void DropSearchHandlers()
+    {
+        if (searchHandlers != null)
+        {
+            Collection.Remove(searchHandlers);
+            searchHandlers.Dispose();
+            searchHandlers = null;
+        }
     }
 
     private void OnInformed(MatchMessage message)
