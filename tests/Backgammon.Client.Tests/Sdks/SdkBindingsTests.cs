@@ -67,7 +67,6 @@ public sealed class SdkBindingsTests
         builder.RegisterType<AppsFlyerService>().As<Framework.App.Services.Attribution.IAppsFlyerService>().As<IPurchaseEventTracker>().SingleInstance();
         builder.RegisterType<AndroidDeeplinkDataExtractor>().As<IDeeplinkDataExtractor>().SingleInstance();
         builder.RegisterType<PopupFriendInviteConsent>().As<IFriendInviteConsent>().SingleInstance();
-        builder.RegisterType<NoFriendshipRequester>().As<IFriendshipRequester>().SingleInstance();
         builder.RegisterType<FriendInviteDeeplinkHandler>().SingleInstance();
         builder.RegisterType<DeepLinkingService>().UsingConstructor(typeof(IDeeplinkDataExtractor), typeof(IInviteLinkGenerator), typeof(FriendInviteDeeplinkHandler))
             .As<IDeepLinkingService>().SingleInstance();
@@ -86,12 +85,10 @@ public sealed class SdkBindingsTests
         builder.RegisterType<NotificationsPermissionService>().As<INotificationsPermissionService>().SingleInstance();
         builder.RegisterType<DesktopLocalNotificationsService>().As<ILocalNotificationsService>().SingleInstance();
         builder.Register(c => new LocalNotificationScheduler(c.Resolve<ILocalNotificationsService>())).As<ILocalNotificationScheduler>().SingleInstance();
-        builder.RegisterType<NoLocalNotificationsSources>().As<ILocalNotificationsSources>().SingleInstance();
         builder.RegisterType<LocalNotificationsManager>().As<Framework.App.Services.LocalNotifications.ILocalNotificationsManager>().SingleInstance();
 
         builder.RegisterType<FacebookSocialService>().As<IFacebookSocialService>().As<ISocialPurchaseTracker>().SingleInstance();
         builder.RegisterType<SocialBinderService>().As<ISocialBinderService>().SingleInstance();
-        builder.RegisterType<NoPossibleFriendsUploader>().As<IPossibleFriendsUploader>().SingleInstance();
         builder.RegisterType<SocialService>().As<ISocialService>().SingleInstance();
 
         builder.RegisterType<SoundService>().As<Framework.App.Services.Sound.ISoundService>().As<IButtonSoundService>().As<IViewSounds>().SingleInstance();
@@ -158,6 +155,9 @@ public sealed class SdkBindingsTests
         builder.RegisterInstance(new RecordingLinkOpener()).As<ILinkOpener>();
         builder.RegisterInstance(new ProtoBufBinarySerializer(new global::BackgammonTypeModel.BackgammonTypeModel())).As<IBinarySerializer>();
         builder.RegisterType<ScriptedProfile>().As<IProfileCommandSender>().SingleInstance();
+        // The friends service and the reminders' sources, which the meta services bind.
+        builder.RegisterType<NoFriends>().As<IPossibleFriendsUploader>().As<IFriendshipRequester>().SingleInstance();
+        builder.RegisterType<NoReminderSources>().As<ILocalNotificationsSources>().SingleInstance();
         BindSdkServices(builder);
 
         using var container = builder.Build();
@@ -177,6 +177,28 @@ public sealed class SdkBindingsTests
 
         Assert.Same(container.Resolve<IViewSounds>(), container.Resolve<Framework.App.Services.Sound.ISoundService>());
         Assert.Same(container.Resolve<IInAppService>(), container.Resolve<IInAppService>());
+    }
+
+    private sealed class NoFriends : IPossibleFriendsUploader, IFriendshipRequester
+    {
+        public void SendPossibleFriendsAliases(Platform.Shared.Contracts.Dtos.Authentication.Factor.UserAliasType aliasType, IReadOnlyList<string> ids)
+        {
+        }
+
+        public void AddFriend(Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId inviter)
+        {
+        }
+    }
+
+    private sealed class NoReminderSources : ILocalNotificationsSources
+    {
+        public QuestPackReminderState? CurrentPack => null;
+
+        public IReadOnlyList<LeagueReminderCandidate> Leagues => Array.Empty<LeagueReminderCandidate>();
+
+        public int PlayerLevel => 0;
+
+        public ulong Coins => 0;
     }
 
     private sealed class StubDevice : IDeviceIdentifier

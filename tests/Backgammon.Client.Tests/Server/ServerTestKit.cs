@@ -445,9 +445,10 @@ public sealed class ScriptedServer : IServer
 
     public void Dispose() => Disposes++;
 
-    public void Fire(Platform.Shared.Common.Contracts.Messages.IMessage message)
-    {
-    }
+    /// <summary>The one-way messages fired, in order.</summary>
+    public List<Platform.Shared.Common.Contracts.Messages.IMessage> Fired { get; } = new();
+
+    public void Fire(Platform.Shared.Common.Contracts.Messages.IMessage message) => Fired.Add(message);
 
     public Task Send(Platform.Shared.Common.Contracts.Messages.IMessage message) => Task.CompletedTask;
 

@@ -465,5 +465,6 @@ public sealed partial class ScriptedGameServer : IDisposable
         Handle<GetFriendRequestsRequest>(_ => new GetFriendRequestsResponse(Array.Empty<UserListInfo>()));
         Handle<GetOutgoingFriendRequestsRequest>(_ => new GetOutgoingFriendRequestsResponse([]));
         Handle<GetQuestsPackRequest>(r => new GetQuestsPackResponse(new QuestsPackSnapshot([], r.Account?.Rank ?? 1, r.Server.ServerTime + 86_400, false, null!)));
+        AddSocialHandlers();
     }
 }

@@ -81,9 +81,17 @@ public sealed class FoundMatchStarter : IMatchStarterService
     {
     }
 
+    /// <summary>Records the identifier and skins, as the starter does before it moves to the match scene.</summary>
     public void ShowMatchmakingScreen(IMatchmakingIdentifier matchmakingIdentifier, string? deskSkin, string? diceSkin, string? matchMakingSkinId)
     {
+        RequestedMatchmakingIdentifier = matchmakingIdentifier;
+        RequestedDeskSkinId = deskSkin;
+        RequestedDiceSkinId = diceSkin;
+        RequestedMatchMakingSkinId = matchMakingSkinId;
+        MatchmakingScreens++;
     }
+
+    public int MatchmakingScreens { get; private set; }
 
     public void AppEnter()
     {

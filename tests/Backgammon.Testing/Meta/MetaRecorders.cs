@@ -62,12 +62,14 @@ public sealed class RecordingUINotifications : Framework.App.Views.Services.IUIN
 }
 
 /// <summary>
-/// The main screen's redirects, recorded. The main screen counts as shown while it is the last screen the
-/// recorded screens showed (or as the test sets it); bind it in a test's overrides.
+/// The main screen's redirects asked for, in order ("card 7", "leagues tab", "offline tab", "tournaments tab",
+/// "tournament card RushTournamentItemMediator"). The main screen counts as shown while it is the last screen the
+/// recorded screens showed, unless the test sets <see cref="IsShown"/>; bind it in a test's overrides.
 /// </summary>
 public sealed class RecordingMainScreenRedirects : IMainScreenRedirects
 {
     private readonly RecordingMetaScreens? screens;
+    private bool? shown;
 
     public RecordingMainScreenRedirects()
     {
@@ -78,17 +80,21 @@ public sealed class RecordingMainScreenRedirects : IMainScreenRedirects
         this.screens = screens;
     }
 
-    /// <summary>Set to decide whether the main screen is shown; none follows the recorded screens.</summary>
-    public bool? Shown { get; set; }
+    public bool IsShown
+    {
+        get => shown ?? screens?.Current == typeof(MainScreenView);
+        set => shown = value;
+    }
 
-    public bool IsShown => Shown ?? screens?.Current == typeof(MainScreenView);
+    public List<string> Calls { get; } = new();
 
-    /// <summary>What was asked, in order: a league id, "leagues tab", or a tournament card mediator type.</summary>
-    public List<object> Redirects { get; } = new();
+    public void RedirectToLeagueCard(Platform.Shared.Contracts.Challenges.LeagueId leagueId) => Calls.Add("card " + leagueId.Id);
 
-    public void RedirectToLeagueCard(Platform.Shared.Contracts.Challenges.LeagueId leagueId) => Redirects.Add(leagueId);
+    public void OnRedirectToGameView() => Calls.Add("leagues tab");
 
-    public void OnRedirectToGameView() => Redirects.Add("leagues tab");
+    public void RedirectToTournamentCard(Type cardMediator) => Calls.Add("tournament card " + cardMediator.Name);
 
-    public void RedirectToTournamentCard(Type cardMediator) => Redirects.Add(cardMediator);
+    public void OnRedirectToGameOfflineView() => Calls.Add("offline tab");
+
+    public void OnRedirectToTournamentsView() => Calls.Add("tournaments tab");
 }

@@ -36,6 +36,9 @@ public sealed class ShellCalls
 
     public Dictionary<string, string> AnalyticsKeys { get; } = new();
 
+    /// <summary>The popups asked for, with their arguments, in order.</summary>
+    public List<(Type Type, BasePopupArguments Arguments)> PopupsShown { get; } = new();
+
     /// <summary>Every analytics event with its parameters, whichever overload logged it.</summary>
     public List<(string Name, IReadOnlyDictionary<string, object> Parameters)> AnalyticsEvents { get; } = new();
 
@@ -62,7 +65,11 @@ public sealed class ShellCalls
 
     internal sealed class RecordingPopups(IUIPopupsService inner, ShellCalls calls) : IUIPopupsService
     {
-        public UIView? Show(Type type, BasePopupArguments popupArgs) => inner.Show(type, popupArgs);
+        public UIView? Show(Type type, BasePopupArguments popupArgs)
+        {
+            calls.PopupsShown.Add((type, popupArgs));
+            return inner.Show(type, popupArgs);
+        }
 
         public void HideAll()
         {

@@ -219,25 +219,12 @@ public sealed class LeaguesTests
         Assert.Single(log.Lines, l => l.StartsWith("WARN Failed reading the league match counts", StringComparison.Ordinal));
     }
 
-    private sealed class MainScreen : IMainScreenRedirects
-    {
-        public bool IsShown { get; set; }
-
-        public List<string> Calls { get; } = new();
-
-        public void RedirectToLeagueCard(LeagueId leagueId) => Calls.Add("card " + leagueId.Id);
-
-        public void OnRedirectToGameView() => Calls.Add("leagues tab");
-
-        public void RedirectToTournamentCard(Type cardMediator) => Calls.Add("tournament card " + cardMediator.Name);
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_league_card_is_shown_on_the_main_screen_when_it_is_up_else_when_the_tab_next_opens(bool shown)
     {
-        var screen = new MainScreen { IsShown = shown };
+        var screen = new Backgammon.Testing.Meta.RecordingMainScreenRedirects { IsShown = shown };
         var events = new ClientDeferredEventsService();
         var redirection = new LeaguesRedirectionService(screen, events);
 

@@ -76,7 +76,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
                 script?.Invoke(server);
             },
             playMatches: 5);
-        meta.RunUntil(() => MainShown(meta) == 1 && meta.Resolve<IMatchStarterService>() is MatchStarterService, 60 * 30);
+        meta.RunUntil(() => MainShown(meta) == 1 && meta.Profile.Initialized && meta.Resolve<IMatchStarterService>() is MatchStarterService, 60 * 30);
         meta.RunUntil(() => meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 3);
         return meta;
     }
@@ -155,6 +155,8 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
     {
         using var meta = Online(server => server.Maintenance = new Platform.Shared.Contracts.Messages.Service.MaintenanceStatusMessage(
             Platform.Shared.Common.Monads.Maybe.Maybe<long>.None, true));
+        // The maintenance status comes with the game services after the profile: wait for it, not only for the leagues.
+        meta.RunUntil(() => meta.Resolve<Framework.App.Services.ServerTime.IMaintenanceService>().IsMatchmakingDisabled, 60 * 30);
         var popups = meta.Shell.Host.World.FindObjectsOfType<Framework.Meta.Views.Popups.UniversalPopupView>(includeInactive: true).Count;
 
         StartLeague(meta);

@@ -34,7 +34,7 @@ public sealed class ProfileChangesApplierTests
         var order = new List<string>();
         using var kit = new ProfileKit(extra: b =>
         {
-            b.RegisterInstance(new RecordingRankService(order, "quests")).As<IQuestsService>();
+            b.RegisterInstance(new RecordingRankQuests(order)).As<Framework.Meta.Services.Quests.IQuestsService>();
             b.RegisterInstance(new RecordingRankService(order, "leagues")).As<ILeaguesService>();
             b.RegisterInstance(new RecordingRankBlitz(order)).As<IBlitzTournamentService>();
             b.RegisterInstance(new RecordingRankRush(order)).As<IRushTournamentService>();

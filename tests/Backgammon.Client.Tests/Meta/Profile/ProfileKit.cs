@@ -142,7 +142,7 @@ public sealed class FixedProfileService : IRemoteProfileService
 }
 
 /// <summary>A level-dependent service that notes when it was told, in one shared order.</summary>
-public sealed class RecordingRankService : IQuestsService, ILeaguesService
+public sealed class RecordingRankService : ILeaguesService
 {
     private readonly List<string> order;
     private readonly string name;
@@ -226,4 +226,38 @@ public sealed class RecordingRankHypergammon(List<string> order)
 public sealed class RecordingRankRush(List<string> order) : RecordingRankTournaments<NotifiableRushTournament, RushTournamentId>(order, "rush"), IRushTournamentService
 {
     public IPromise<bool> JoinWithChecks(NotifiableRushTournament? tournament) => throw new NotSupportedException();
+}
+
+/// <summary>The quests' level slot, noted in the shared order (nothing else of the quests is used).</summary>
+public sealed class RecordingRankQuests : Framework.Meta.Services.Quests.IQuestsService
+{
+    private readonly List<string> order;
+
+    public RecordingRankQuests(List<string> order)
+    {
+        this.order = order;
+    }
+
+    public Framework.Meta.Services.Quests.NotifiableQuestPack Snapshot { get; } = new();
+
+    public FSignal OnSnapshotLoaded { get; } = new();
+
+    public FSignal<IEnumerable<Platform.Shared.Contracts.Quests.QuestProgressChangeDto>> OnProgressChanged { get; } = new();
+
+    public bool Initialized => true;
+
+    public void OnRankChanged() => order.Add("quests");
+
+    public IPromise<Platform.Shared.Contracts.Quests.CollectQuestRewardStatus> CollectQuestReward(string quest, bool isInitializedByUser) =>
+        throw new NotSupportedException();
+
+    public IPromise<Platform.Shared.Contracts.Quests.CollectQuestPackRewardStatus> CollectQuestPackReward() => throw new NotSupportedException();
+
+    public void LoggedIn()
+    {
+    }
+
+    public void LoggedOut()
+    {
+    }
 }

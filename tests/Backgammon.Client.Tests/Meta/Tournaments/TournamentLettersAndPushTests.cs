@@ -128,7 +128,7 @@ public sealed class TournamentLettersAndPushTests : IDisposable
     public void An_opened_push_that_names_a_listed_kind_redirects_once_to_its_card(string _, bool opened, IChallengeId? tournament, Type? card)
     {
         var pushes = new Pushes();
-        var redirects = new RecordingMainScreenRedirects { Shown = true };
+        var redirects = new RecordingMainScreenRedirects { IsShown = true };
         var service = new TournamentsPushRedirectionService(pushes, redirects);
         var link = tournament == null ? Maybe<IDeepLinkDefinition>.None : new Maybe<IDeepLinkDefinition>(new GoToChallengeDeepLinkDefinition(tournament));
         var push = new PushNotificationData("title", "body", opened, new PushNotificationCustomDataDto(Maybe<string>.None, Maybe<string>.None, link));
@@ -139,13 +139,13 @@ public sealed class TournamentLettersAndPushTests : IDisposable
         service.OnFinalize();
         pushes.OnMessageReceived.Dispatch(push);
 
-        Assert.Equal(card == null ? Array.Empty<object>() : new object[] { card }, redirects.Redirects);
+        Assert.Equal(card == null ? Array.Empty<string>() : new[] { "tournament card " + card.Name }, redirects.Calls);
 
         // Another screen is current: nothing happens.
-        redirects.Shown = false;
+        redirects.IsShown = false;
         service.OnInitialize();
         pushes.OnMessageReceived.Dispatch(push);
-        Assert.Equal(card == null ? 0 : 1, redirects.Redirects.Count);
+        Assert.Equal(card == null ? 0 : 1, redirects.Calls.Count);
     }
 
     private MetaTournamentResultLetterSubscriber Subscriber(string scene) =>

@@ -53,12 +53,16 @@ public sealed class TournamentsOnlineTests
         return meta;
     }
 
+    private const int RoundLeft = 60;
+
     [Fact]
     public void Login_loads_Blitz_Rush_and_Hypergammon_once_each_in_order_a_round_end_reloads_once_and_so_does_a_level_change()
     {
+        long offeredAt = 0;
         using var meta = LoggedIn((t, now) =>
         {
-            t.Blitz.Add(Blitz(1, Round(now - Hour, now + 20)));
+            offeredAt = now;
+            t.Blitz.Add(Blitz(1, Round(now - Hour, now + RoundLeft)));
             t.Rush.Add(Rush(2, Round(now + Hour, now + 2 * Hour)));
             t.Hypergammon.Add(Hypergammon(3, Round(now + Hour, now + 2 * Hour)));
             t.DropOut.Add(DropOut(4));
@@ -73,7 +77,10 @@ public sealed class TournamentsOnlineTests
         Assert.Equal(3, List(meta).TournamentsWithRoundsInfos.Count.Value);
         Assert.Equal("BlitzTournament", meta.Resolve<IBlitzTournamentService>().Tournaments[0].DeskSkinId.Value);
 
-        meta.RunSeconds(25);
+        // The login's own time depends on how soon the link comes up; the round must still be running after it.
+        var roundEnd = offeredAt + RoundLeft;
+        Assert.True(server.ServerTime < roundEnd, "the login took the whole round");
+        meta.RunUntil(() => server.ServerTime >= roundEnd + 3, 60 * (RoundLeft + 10));
         Assert.Equal(new[] { 2, 2, 2, 0, 0, 0 }, Lists(server));
 
         server.PushChanges(new RankProfileChange(4));
@@ -184,7 +191,7 @@ public sealed class TournamentsOnlineTests
         pushes.Dispatch(Push(opened: true, new RushTournamentId(2)));
         meta.RunFrames(2);
 
-        Assert.Equal(new object[] { typeof(RushTournamentItemMediator) }, redirects.Redirects);
+        Assert.Equal(new[] { "tournament card " + nameof(RushTournamentItemMediator) }, redirects.Calls);
     }
 
     private static MatchMessage Match() =>

@@ -272,16 +272,16 @@ public interface IMatchEmotionService
 
 public sealed class MatchEmotionsService : IMatchEmotionService
 {
-    public const int RecentCount = 9;
-
     private readonly MatchMediationService _mediation;
+    private readonly Framework.Meta.Services.Emotions.IRecentEmotionsService? _recent;
 
-    public MatchEmotionsService(MatchMediationService mediation)
+    /// <param name="mediation">The match's mediation, through which the emotion is sent.</param>
+    /// <param name="recent">The recent emotions of the application; absent where the match runs on its own (tests, tools).</param>
+    public MatchEmotionsService(MatchMediationService mediation, Framework.Meta.Services.Emotions.IRecentEmotionsService? recent = null)
     {
         _mediation = mediation;
+        _recent = recent;
     }
-
-    public List<(string Type, int Id)> Recent { get; } = new();
 
     public void SendEmotion(string emotionType, int emotionId)
     {
@@ -290,13 +290,6 @@ public sealed class MatchEmotionsService : IMatchEmotionService
             _mediation.Transport.PushMessageToServer(new EmotionRequestClientMessage(id, emotionType, emotionId));
         }
 
-        if (!Recent.Contains((emotionType, emotionId)))
-        {
-            Recent.Insert(0, (emotionType, emotionId));
-            if (Recent.Count > RecentCount)
-            {
-                Recent.RemoveAt(Recent.Count - 1);
-            }
-        }
+        _recent?.AddRecentEmotion(emotionType, emotionId);
     }
 }

@@ -59,7 +59,6 @@ public static class PlatformServiceBindings
     public static void BindSocial(ContainerBuilder builder)
     {
         builder.RegisterType<SocialBinderService>().As<ISocialBinderService>().SingleInstance();
-        builder.RegisterType<NoPossibleFriendsUploader>().As<IPossibleFriendsUploader>().SingleInstance();
         builder.RegisterType<SocialService>().As<ISocialService>().SingleInstance();
     }
 
@@ -88,7 +87,6 @@ public static class PlatformServiceBindings
         builder.RegisterInstance(new InviteLinkSettings());
         builder.RegisterType<AndroidDeeplinkDataExtractor>().As<IDeeplinkDataExtractor>().SingleInstance();
         builder.RegisterType<PopupFriendInviteConsent>().As<IFriendInviteConsent>().SingleInstance();
-        builder.RegisterType<NoFriendshipRequester>().As<IFriendshipRequester>().SingleInstance();
         builder.RegisterType<FriendInviteDeeplinkHandler>().SingleInstance();
         builder.RegisterType<DeepLinkingService>().UsingConstructor(typeof(IDeeplinkDataExtractor), typeof(IInviteLinkGenerator), typeof(FriendInviteDeeplinkHandler))
             .As<IDeepLinkingService>().SingleInstance();
@@ -109,7 +107,6 @@ public static class PlatformServiceBindings
         builder.RegisterType<NotificationsPermissionService>().As<INotificationsPermissionService>().SingleInstance();
         builder.Register(c => new LocalNotificationScheduler(c.Resolve<ILocalNotificationsService>())).As<ILocalNotificationScheduler>().SingleInstance();
         builder.RegisterType<DesktopLocalNotificationsService>().As<ILocalNotificationsService>().SingleInstance();
-        builder.RegisterType<NoLocalNotificationsSources>().As<ILocalNotificationsSources>().SingleInstance();
         builder.RegisterType<LocalNotificationsManager>().As<Framework.App.Services.LocalNotifications.ILocalNotificationsManager>().SingleInstance();
     }
 

@@ -104,6 +104,7 @@ public sealed class ProjectInstaller
         PlatformServiceBindings.BindSocial(builder);
         PlatformServiceBindings.BindAdServices(builder);
         InstallMetaServices(builder);
+        SocialAndQuestBindings.Bind(builder, root);
         ServerBindings.BindFirstSceneLoaded(builder);
         InstallViews(builder);
         StandInBindings.Bind(builder);

@@ -98,7 +98,7 @@ public sealed class SubscribeForMetaEventsState : InjectableStateBase<DefaultEng
         foreach (var contract in new[]
                  {
                      typeof(IMetaMatchResultLetterSubscriber), typeof(IRankChangedLetterSubscriber), typeof(IMetaTournamentResultLetterSubscriber),
-                     typeof(IDuelService), typeof(IMetaConnectionStatusWatcher),
+                     typeof(Services.Duels.IDuelService), typeof(IMetaConnectionStatusWatcher),
                  })
         {
             if (scope.ResolveOptional(contract) is IInitializingFlowMember member)
@@ -119,10 +119,6 @@ public sealed class SubscribeForMetaEventsState : InjectableStateBase<DefaultEng
         members.Clear();
         base.OnExit();
     }
-}
-
-public interface IDuelService : IInitializingFlowMember
-{
 }
 
 public interface IMetaConnectionStatusWatcher : IInitializingFlowMember

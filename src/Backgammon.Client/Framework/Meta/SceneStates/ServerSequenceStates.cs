@@ -53,13 +53,13 @@ public static class MetaServiceLists
         typeof(IUISystemPopupsService), typeof(IUINotificationsService), typeof(IAllTournamentsService), typeof(ILeaguesService),
         typeof(IOfflineLeaguesService), typeof(App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(IRemoteProfileService),
         typeof(IMatchStarterService), typeof(IMailboxService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator),
-        typeof(ILowMemoryHandler), typeof(ILeagueMatchesCounter), typeof(App.Services.Ads.IForcedBannerAdsService), typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter),
+        typeof(ILowMemoryHandler), typeof(ILeagueMatchesCounter), typeof(App.Services.Ads.IForcedBannerAdsService), typeof(Services.Emotions.IRecentEmotionsService), typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter),
     };
 
     public static readonly Type[] UserServices =
     {
-        typeof(IRemoteProfileService), typeof(IQuestsService), typeof(ILeaguesService), typeof(IAllTournamentsService),
-        typeof(IFriendsService), typeof(ILocalCurrenciesConverter),
+        typeof(IRemoteProfileService), typeof(Services.Quests.IQuestsService), typeof(ILeaguesService), typeof(IAllTournamentsService),
+        typeof(Services.Friends.IFriendsService), typeof(ILocalCurrenciesConverter),
     };
 
     /// <summary>Registered once the profile has loaded (not while the application quits).</summary>
@@ -371,14 +371,14 @@ public sealed class AwaitFriendsState : AwaitUserServiceState
 {
     protected override Type Next => typeof(FriendsServiceInitializedState);
 
-    protected override bool Ready() => IsInitialized<IFriendsService>();
+    protected override bool Ready() => IsInitialized<Services.Friends.IFriendsService>();
 }
 
 public sealed class AwaitQuestsState : AwaitUserServiceState
 {
     protected override Type Next => typeof(QuestsServiceInitializedState);
 
-    protected override bool Ready() => IsInitialized<IQuestsService>();
+    protected override bool Ready() => IsInitialized<Services.Quests.IQuestsService>();
 }
 
 public sealed class AwaitTournamentsState : AwaitUserServiceState

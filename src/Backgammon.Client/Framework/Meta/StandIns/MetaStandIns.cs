@@ -8,8 +8,6 @@ using Platform.Promises;
 using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges.Messages;
-using Platform.Shared.Contracts.Friends;
-using Platform.Shared.Contracts.Quests;
 using Framework.App.Lists;
 using Framework.App.Views.Lists;
 
@@ -46,6 +44,84 @@ public sealed class BuyInAppPopupArguments : global::Framework.Meta.Views.Popups
     }
 
     public Platform.Shared.Contracts.Profile.Snapshot.ShopProduct Product { get; }
+}
+
+/// <summary>The popup in which the player sets up and sends a duel invitation to a friend (the meta popups' view type once they land).</summary>
+public sealed class DuelInvitationPopupView
+{
+}
+
+/// <summary>What the duel invitation popup opens with: the friend, whether he is online, and where it opens from (none: the centre).</summary>
+public sealed class DuelInvitationPopupArguments : global::Framework.Meta.Views.Popups.BasePopupArguments
+{
+    public DuelInvitationPopupArguments(
+        Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId friendsUserId,
+        string friendsNickname,
+        string countryCode,
+        long friendsCoins,
+        bool online,
+        bool activateBackgroundExitButton,
+        System.Numerics.Vector2? showPosition)
+        : base(activateBackgroundExitButton, showPosition)
+    {
+        FriendsUserId = friendsUserId;
+        FriendsNickname = friendsNickname;
+        CountryCode = countryCode;
+        FriendsCoins = friendsCoins;
+        Online = online;
+    }
+
+    public Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId FriendsUserId { get; }
+
+    public string FriendsNickname { get; }
+
+    public string CountryCode { get; }
+
+    public long FriendsCoins { get; }
+
+    public bool Online { get; }
+}
+
+/// <summary>An incoming duel invitation with a countdown and accept and decline buttons (the meta popups' view type once they land).</summary>
+public sealed class DuelInvitationReceivedPopupView
+{
+}
+
+/// <summary>What the received duel invitation popup opens with: the caller, the stake, the terms and the time to answer.</summary>
+public sealed class DuelInvitationReceivedPopupArguments : global::Framework.Meta.Views.Popups.BasePopupArguments
+{
+    public DuelInvitationReceivedPopupArguments(
+        Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId opponentId,
+        string opponentName,
+        string opponentAvatarId,
+        IDictionary<Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency, ulong> bet,
+        Platform.Shared.Contracts.Dtos.Game.IGameRestrictions gameRestrictions,
+        int secondsToRespond,
+        Platform.Shared.Contracts.Matchmaking.MatchSearchId matchSearchId)
+        : base(false)
+    {
+        OpponentId = opponentId;
+        OpponentName = opponentName;
+        OpponentAvatarId = opponentAvatarId;
+        Bet = bet;
+        GameRestrictions = gameRestrictions;
+        SecondsToRespond = secondsToRespond;
+        MatchSearchId = matchSearchId;
+    }
+
+    public Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId OpponentId { get; }
+
+    public string OpponentName { get; }
+
+    public string OpponentAvatarId { get; }
+
+    public IDictionary<Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency, ulong> Bet { get; }
+
+    public Platform.Shared.Contracts.Dtos.Game.IGameRestrictions GameRestrictions { get; }
+
+    public int SecondsToRespond { get; }
+
+    public Platform.Shared.Contracts.Matchmaking.MatchSearchId MatchSearchId { get; }
 }
 
 /// <summary>
@@ -204,6 +280,12 @@ public interface IMainScreenRedirects
 
     /// <summary>Scrolls the tournaments tab to the first card of that mediator type, or switches to the tab, which scrolls there when it opens.</summary>
     void RedirectToTournamentCard(Type cardMediator);
+
+    /// <summary>Switches to the offline games tab.</summary>
+    void OnRedirectToGameOfflineView();
+
+    /// <summary>Switches to the tournaments tab.</summary>
+    void OnRedirectToTournamentsView();
 }
 
 /// <summary>No main screen yet: it is never the current screen, and a redirect asked for is logged.</summary>
@@ -216,98 +298,16 @@ public sealed class LoggedMainScreenRedirects : IMainScreenRedirects
     public void OnRedirectToGameView() => FLog.Info("Main screen: to the leagues tab");
 
     public void RedirectToTournamentCard(Type cardMediator) => FLog.Info("Main screen: to the tournament card " + cardMediator.Name);
+
+    public void OnRedirectToGameOfflineView() => FLog.Info("Main screen: to the offline games tab");
+
+    public void OnRedirectToTournamentsView() => FLog.Info("Main screen: to the tournaments tab");
 }
 
 /// <summary>The screens service as the meta flow uses it.</summary>
 public interface IMetaScreens
 {
     void Show(Type screen);
-}
-
-/// <summary>A user service that sends its login requests and turns Initialized once all are answered.</summary>
-public abstract class RequestingUserService : DisposableService, IServerUserService
-{
-    private readonly IServer server;
-    private int pending;
-
-    protected RequestingUserService(IServer server)
-    {
-        this.server = server;
-    }
-
-    public bool Initialized { get; private set; }
-
-    /// <summary>The type names of the requests sent, in order (tests and the debug log).</summary>
-    public List<string> Sent { get; } = new();
-
-    public void LoggedIn()
-    {
-        Initialized = false;
-        var requests = LoginRequests();
-        pending = requests.Count;
-        foreach (var send in requests)
-        {
-            send();
-        }
-    }
-
-    public void LoggedOut()
-    {
-        Initialized = false;
-        Dispose();
-    }
-
-    protected abstract IReadOnlyList<Action> LoginRequests();
-
-    protected Action Request<T>(IRequest<T> request) => () =>
-    {
-        Sent.Add(request.GetType().Name);
-        server.DeliverRequestAsPromise(request, Maybe<uint>.None, false)
-            .Then(_ =>
-            {
-                if (--pending == 0)
-                {
-                    Initialized = true;
-                }
-            })
-            .CancelWith(this);
-    };
-}
-
-public interface IQuestsService : IServerUserService, IRankDependentService
-{
-}
-
-public sealed class StandInQuestsService : RequestingUserService, IQuestsService
-{
-    public StandInQuestsService(IServer server)
-        : base(server)
-    {
-    }
-
-    /// <summary>No quest pack yet: a level change changes nothing.</summary>
-    public void OnRankChanged()
-    {
-    }
-
-    protected override IReadOnlyList<Action> LoginRequests() => new[] { Request(new GetQuestsPackRequest()) };
-}
-
-public interface IFriendsService : IServerUserService
-{
-}
-
-public sealed class StandInFriendsService : RequestingUserService, IFriendsService
-{
-    public StandInFriendsService(IServer server)
-        : base(server)
-    {
-    }
-
-    protected override IReadOnlyList<Action> LoginRequests() => new[]
-    {
-        Request(new GetFriendsRequest()), Request(new GetFriendRequestsRequest()), Request(new GetOutgoingFriendRequestsRequest()),
-    };
 }
 
 /// <summary>The start-up popups of the post-load checks, by name.</summary>
@@ -334,8 +334,6 @@ public static class MetaStandInBindings
     public static void Bind(ContainerBuilder builder)
     {
         builder.RegisterType<LoggedMetaScreens>().As<IMetaScreens>().SingleInstance();
-        builder.RegisterType<StandInQuestsService>().As<IQuestsService>().AsSelf().SingleInstance();
-        builder.RegisterType<StandInFriendsService>().As<IFriendsService>().AsSelf().SingleInstance();
         builder.RegisterType<LoggedStartupPopups>().As<IStartupPopups>().SingleInstance();
         builder.RegisterType<SettledRankChangeInformer>().As<Mailbox.IRankChangeInformer>().SingleInstance();
         builder.RegisterType<LoggedMainScreenRedirects>().As<IMainScreenRedirects>().SingleInstance();

@@ -1,6 +1,7 @@
 using Framework.App.Services.Analytics;
 using Backgammon.Meta.Leagues;
 using Framework.Meta.Services.Tournaments;
+using Framework.Meta.Services.Quests;
 using Framework.Meta.StandIns;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Changes;

@@ -1,0 +1,22 @@
+using Framework.App.Services.Server;
+using Platform.Disposables;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Messenger.Subscription;
+
+namespace Framework.Meta.Services.Common;
+
+public static class PushSubscriptions
+{
+    /// <summary>Hands every pushed message of exactly this type to the handler (an empty one is dropped) for the owner's lifetime.</summary>
+    public static void Subscribe<T>(this IEnvelopeSubscription subscription, Action<T> handler, IDisposeProvider owner)
+        where T : IMessage =>
+        subscription.SubscribeForMessage<T>(message =>
+        {
+            if (message != null)
+            {
+                handler(message);
+            }
+
+            return Task.CompletedTask;
+        }).AsDisposable(subscription, owner);
+}

@@ -1,0 +1,197 @@
+using Backgammon.Meta.Leagues;
+using Framework.App.Neighbours;
+using Framework.App.Services.Ads;
+using Framework.App.Services.Configs;
+using Framework.App.Services.Container;
+using Framework.App.Services.DeepLinks;
+using Framework.App.Services.DeferredEvents;
+using Framework.App.Services.Localization;
+using Framework.App.Services.Share;
+using Framework.App.Services.SocialLogin;
+using Framework.Meta.Services.Profile;
+using Framework.Meta.StandIns;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
+namespace Framework.Meta.Services.Quests;
+
+/// <summary>
+/// What a quest row's "go" button does. A handler is a plain object that takes its services from the current
+/// container each time it runs (so it serves whichever scene is loaded then); every handler's
+/// <see cref="Handle"/> calls this one first.
+/// </summary>
+public abstract class QuestHandlerBase
+{
+    public virtual void Handle() => this.InjectFromCurrent();
+}
+
+/// <summary>Starts the Facebook login; its outcome arrives through the social service.</summary>
+public sealed class FacebookQuestHandler : QuestHandlerBase
+{
+    [Inject] private ISocialService social = null!;
+
+    public override void Handle()
+    {
+        base.Handle();
+        _ = social.GetWrapper(SocialNetwork.Facebook)?.Login();
+    }
+}
+
+/// <summary>Reports the page subscription to the server, then opens the game's Facebook page.</summary>
+public sealed class FollowUsOnFacebookQuestHandler : QuestHandlerBase
+{
+    [Inject] private IRemoteProfileService profile = null!;
+    [Inject] private IAppConfigsService configs = null!;
+    [Inject] private IRedirectService redirect = null!;
+
+    public override void Handle()
+    {
+        base.Handle();
+        _ = profile.NotifyFacebookSubscribed();
+        redirect.ToUrl(configs.AppCommonConfig.FacebookFollowRedirectUrl);
+    }
+}
+
+/// <summary>Offers the player's invite link through the share sheet; no link, no sheet.</summary>
+public sealed class InviteFriendQuestHandler : QuestHandlerBase
+{
+    public const string SubjectKey = "share_invite_title";
+    public const string TextKey = "share_invite_contents";
+
+    [Inject] private INativeShareService share = null!;
+    [Inject] private IDynamicLinks links = null!;
+    [Inject] private ILocalizationService localization = null!;
+
+    public override void Handle()
+    {
+        base.Handle();
+        var link = links.GenerateInviteLink();
+        if (string.IsNullOrEmpty(link))
+        {
+            return;
+        }
+
+        share.ShareLimited(localization.Get(SubjectKey), localization.Get(TextKey, link));
+    }
+}
+
+/// <summary>Shows the quests' rewarded video; what it pays arrives from the server.</summary>
+public sealed class WatchAdQuestHandler : QuestHandlerBase
+{
+    public const string PlacementId = "rewardedVideo";
+
+    [Inject] private IRewardedAdsService ads = null!;
+
+    public override void Handle()
+    {
+        base.Handle();
+        _ = ads.ShowQuestAd(PlacementId);
+    }
+}
+
+/// <summary>On the main screen, switches to the online leagues tab.</summary>
+public sealed class IncreaseRankQuestHandler : QuestHandlerBase
+{
+    [Inject] private IMainScreenRedirects mainScreen = null!;
+
+    public override void Handle()
+    {
+        base.Handle();
+        if (mainScreen.IsShown)
+        {
+            mainScreen.OnRedirectToGameView();
+        }
+    }
+}
+
+/// <summary>Leaves the league card to show for the leagues tab, always, and on the main screen opens that tab.</summary>
+public sealed class PlayMatchQuestHandler : QuestHandlerBase
+{
+    [Inject] private IMainScreenRedirects mainScreen = null!;
+    [Inject] private IClientDeferredEventsService deferredEvents = null!;
+
+    public PlayMatchQuestHandler(int preferredCardIndex)
+    {
+        PreferredCardIndex = preferredCardIndex;
+    }
+
+    public int PreferredCardIndex { get; }
+
+    public override void Handle()
+    {
+        base.Handle();
+        deferredEvents.Set(new RedirectToLeagueCardDeferredEvent(PreferredCardIndex));
+        if (mainScreen.IsShown)
+        {
+            mainScreen.OnRedirectToGameView();
+        }
+    }
+}
+
+/// <summary>Shows the card of the most demanding league open at the player's level; without one, the second card.</summary>
+public sealed class PlayMostMajorAvailableLeagueHandler : QuestHandlerBase
+{
+    public const int FallbackCardIndex = 1;
+
+    [Inject] private IRemoteProfileService profile = null!;
+    [Inject] private ILeaguesService leagues = null!;
+    [Inject] private ILeaguesRedirectionService redirection = null!;
+
+    public override void Handle()
+    {
+        base.Handle();
+        var level = (long)profile.GetCurrentLevel();
+        var league = (leagues.LeagueInfos ?? Enumerable.Empty<LeagueItemInfo>())
+            .OrderByDescending(l => l.AvailableStartingFromLevel)
+            .FirstOrDefault(l => l.AvailableStartingFromLevel <= level && l.LeagueId != null);
+        if (league != null)
+        {
+            redirection.ShowLeagueCard(league.LeagueId!);
+        }
+        else
+        {
+            redirection.ShowLeagueCard(FallbackCardIndex);
+        }
+    }
+}
+
+/// <summary>On the main screen, switches to the offline games tab.</summary>
+public sealed class PlayOfflineMatchQuestHandler : QuestHandlerBase
+{
+    [Inject] private IMainScreenRedirects mainScreen = null!;
+
+    public override void Handle()
+    {
+        base.Handle();
+        if (mainScreen.IsShown)
+        {
+            mainScreen.OnRedirectToGameOfflineView();
+        }
+    }
+}
+
+/// <summary>On the main screen, leaves the tournament card to show and switches to the tournaments tab.</summary>
+public sealed class PlayTournamentQuestHandler : QuestHandlerBase
+{
+    [Inject] private IMainScreenRedirects mainScreen = null!;
+    [Inject] private IClientDeferredEventsService deferredEvents = null!;
+
+    /// <param name="cardType">The item mediator type of the tournament's card.</param>
+    public PlayTournamentQuestHandler(Type cardType)
+    {
+        CardType = cardType;
+    }
+
+    public Type CardType { get; }
+
+    public override void Handle()
+    {
+        base.Handle();
+        if (!mainScreen.IsShown)
+        {
+            return;
+        }
+
+        deferredEvents.Set(new RedirectToTournamentCardDeferredEvent(CardType));
+        mainScreen.OnRedirectToTournamentsView();
+    }
+}

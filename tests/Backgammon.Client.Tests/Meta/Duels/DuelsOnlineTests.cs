@@ -1,0 +1,97 @@
+using Autofac;
+using Backgammon.Client.Tests.Match;
+using Backgammon.Match.Scene;
+using Backgammon.Match.Services.Server;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Match.Time;
+using Backgammon.Testing.Gate;
+using Backgammon.Testing.Shell;
+using Framework.App.Services.Container;
+using Framework.App.Services.OfflineMatch;
+using Framework.App.Services.Scenes;
+using Framework.Meta.Services.Duels;
+using Framework.Meta.StandIns;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Contracts.Duels;
+using Platform.Shared.Contracts.Matchmaking;
+
+namespace Backgammon.Client.Tests.Meta.Duels;
+
+/// <summary>Duels in the whole client against the scripted server, and without a server.</summary>
+[Collection(MatchClientCollection.Name)]
+public sealed class DuelsOnlineTests
+{
+    private static InviteCalleeToDuelMessage Invitation(MatchSearchId search) => new(
+        search,
+        new DuelMatchContext(
+            new DuelId(Guid.NewGuid()),
+            new DuelMemberData(new UserId(77), "Boris", "avatar://77"),
+            new DuelMemberData(new UserId(42), "Player", string.Empty),
+            BackgammonGameRestrictions.Short(30, 2),
+            new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 200 }),
+        30);
+
+    [Fact]
+    public void A_duel_the_callee_accepts_reaches_the_match_scene_as_a_remote_match_and_plays()
+    {
+        using var meta = MetaFixture.Online(playMatches: 5);
+        meta.RunUntil(() => meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>().IsAuthenticated && meta.Profile.Initialized && meta.Screens.Current == typeof(MainScreenView), 60 * 30);
+        var popups = meta.Resolve<ShellCalls>().PopupsShown;
+
+        var search = new MatchSearchId(Guid.NewGuid());
+        meta.Server!.Push(Invitation(search));
+        meta.RunUntil(() => popups.Any(p => p.Type == typeof(DuelInvitationReceivedPopupView)), 120);
+        var invitation = (DuelInvitationReceivedPopupArguments)popups.Single(p => p.Type == typeof(DuelInvitationReceivedPopupView)).Arguments;
+        Assert.Equal(("Boris", 77L, 30, search), (invitation.OpponentName, invitation.OpponentId.Id, invitation.SecondsToRespond, invitation.MatchSearchId));
+
+        // The callee's popup accepts.
+        meta.Resolve<IDuelService>().MakeDuelInvitationDecision(invitation.MatchSearchId, true);
+        meta.RunUntil(() => meta.Shell.ActiveScene == SceneNames.MatchScene && ContainerHolder.CurrentContainer?.ResolveOptional<IMatchHub>() != null, 60 * 10);
+        var decision = Assert.Single(meta.Server.Social().DuelDecisions);
+        Assert.Equal((search, true), (decision.MatchSearchId, decision.Accept));
+        Assert.IsType<RemoteMatchHub>(ContainerHolder.CurrentContainer!.Resolve<IMatchHub>());
+        Assert.DoesNotContain("DuelInvitationRequest", meta.Server.RequestNames());
+
+        // The server pairs the two and runs the duel on the shared engines.
+        var utc = new ManualUtcClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
+        var matchId = new MatchId(Guid.NewGuid());
+        var side = new GateMatchRunner(meta.Server.Gate, new ManualUtcClockAdapter(utc), matchId, new UserId(42), 5);
+        var turns = new List<int>();
+        side.Runner.TurnApplied += turn => turns.Add(turn.PlayerId);
+        meta.Server.Push(new MatchMessage(matchId, new PlayerInfoDto(PlayerType.BotEasySingleTurn, true, "SeparatePresetShuffleBag", OfflineMatchSettingsService.LocalBotInfo, null!)));
+
+        var frames = 0;
+        meta.RunUntil(
+            () =>
+            {
+                utc.AdvanceSeconds(1.0 / 60);
+                side.Pump();
+                if (++frames % 30 == 0 && side.Started)
+                {
+                    side.Runner.Step();
+                }
+
+                return side.Runner.Finished || (turns.Distinct().Count() == 2 && turns.Count >= 6);
+            },
+            60 * 60 * 10);
+
+        Assert.Null(side.Runner.Fault);
+        Assert.True(side.Started);
+        Assert.Contains(meta.Server.Journal, e => e.Direction == JournalDirection.In && e.Envelope.Message is TurnDecisionMadeClientMessage);
+        Assert.Equal(SceneNames.MatchScene, meta.Shell.ActiveScene);
+    }
+
+    [Fact]
+    public void Offline_the_duel_service_is_never_initialised()
+    {
+        using var offline = new MetaFixture();
+        offline.RunSeconds(12);
+
+        var duels = (DuelService)offline.Resolve<IDuelService>();
+        Assert.Equal(0, duels.Collection.Count);
+    }
+}

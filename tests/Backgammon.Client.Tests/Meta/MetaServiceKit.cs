@@ -1,0 +1,71 @@
+using Autofac;
+using Backgammon.Client.Tests.Hubs;
+using Backgammon.Client.Tests.Server;
+using Backgammon.Testing.Shell;
+using Framework.App.Services.Container;
+using Framework.App.Services.Localization;
+using Framework.App.Services.Server;
+using Platform.Promises;
+using Platform.Shared.Messenger.Delivery;
+
+namespace Backgammon.Client.Tests.Meta;
+
+/// <summary>
+/// What a meta service is given, by hand: a server whose answers the test settles (with a subscription that
+/// pushes at once), the routines on a manual clock, the notifications and analytics recorded, the English
+/// texts, and those texts installed as the current container's for code that injects itself.
+/// </summary>
+public sealed class MetaServiceKit : IDisposable
+{
+    private readonly IContainer container;
+    private readonly Autofac.ILifetimeScope? previous;
+
+    public MetaServiceKit()
+    {
+        Server.EnvelopeSubscription = Pushes;
+        var builder = new ContainerBuilder();
+        builder.RegisterInstance(Localization).As<ILocalizationService>();
+        container = builder.Build();
+        previous = ContainerHolder.CurrentContainer;
+        ContainerHolder.CurrentContainer = container;
+    }
+
+    public ScriptedServer Server { get; } = new();
+
+    public DirectEnvelopeSubscription Pushes { get; } = new();
+
+    public ManualRoutines Routines { get; } = new();
+
+    public RecordingNotifications Notifications { get; } = new();
+
+    public RecordingAnalytics Analytics { get; } = new();
+
+    public LocalizationService Localization { get; } = new();
+
+    public Match.LogCapture Log { get; } = new();
+
+    /// <summary>The requests of this type sent so far, in order.</summary>
+    public IReadOnlyList<T> Sent<T>() => Server.Requests.Select(r => r.Request).OfType<T>().ToList();
+
+    /// <summary>The promise of the last request of this type.</summary>
+    public Promise<TResponse> Pending<TRequest, TResponse>() =>
+        (Promise<TResponse>)Server.Requests.Last(r => r.Request is TRequest).Promise;
+
+    public void Answer<TRequest, TResponse>(TResponse response) => Pending<TRequest, TResponse>().Resolve(response);
+
+    public void TimeOut<TRequest, TResponse>() => Pending<TRequest, TResponse>().RejectSilent(new RequestTimedOutException(6000, typeof(TRequest).Name));
+
+    public void Fail<TRequest, TResponse>(Exception error) => Pending<TRequest, TResponse>().RejectSilent(error);
+
+    public static Exception ServerError() => new RequestFaultedException(new Platform.Shared.Contracts.Messages.Protocol.Error.ErrorResponse(Platform.Shared.Common.Exceptions.ErrorCode.Unknown, "down", string.Empty), "test");
+
+    public void Reconnect() => Server.OnConnected.Dispatch();
+
+    public void RunSeconds(double seconds) => Routines.RunUntil(Routines.Time + seconds);
+
+    public void Dispose()
+    {
+        ContainerHolder.CurrentContainer = previous;
+        container.Dispose();
+    }
+}

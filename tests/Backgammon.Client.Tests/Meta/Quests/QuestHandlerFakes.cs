@@ -1,0 +1,94 @@
+using Framework.App.Neighbours;
+using Framework.App.Services.Ads;
+using Framework.App.Services.Configs;
+using Framework.App.Services.DeepLinks;
+using Framework.App.Services.Share;
+using Framework.App.Services.SocialLogin;
+using Platform.Notifiable;
+using Platform.Promises;
+using Platform.Shared.Contracts.Profile.Snapshot;
+using Platform.Signals;
+
+namespace Backgammon.Client.Tests.Meta.Quests;
+
+/// <summary>The outside services a quest handler reaches, each noting what it was asked in one shared list.</summary>
+public sealed class QuestHandlerCalls : ISocialService, IRedirectService, INativeShareService, IDynamicLinks, IRewardedAdsService, IAppConfigsService
+{
+    public List<string> Calls { get; } = new();
+
+    public string InviteLink { get; set; } = "https://example.invalid/invite/42";
+
+    public AppCommonConfig AppCommonConfig { get; } = new() { RedirectionConfig = new AppRedirectionConfig { FacebookFollowRedirectUrl = "https://example.invalid/page" } };
+
+    public BuildVersionConfig BuildVersionConfig { get; } = new();
+
+    public INotifiableValue<bool> RewardedAdsAvailable { get; } = new NotifiableValue<bool>(true);
+
+    public INotifiableValue<long?> AdsAvailabilityTimestamp { get; } = new NotifiableValue<long?>(null);
+
+    public INotifiableValue<ulong> Coins { get; } = new NotifiableValue<ulong>(50);
+
+    public ISocialManagerWrapper? GetWrapper(SocialNetwork network) => new Wrapper(Calls, network);
+
+    public void ToStore() => Calls.Add("store");
+
+    public void ToUrl(string url) => Calls.Add("url " + url);
+
+    public void Share(string subject, string text) => Calls.Add("share " + subject + " | " + text);
+
+    public void Share(string subject, string text, string filePath) => Calls.Add("share " + subject + " | " + text + " | " + filePath);
+
+    public void ShareLimited(string subject, string text) => Calls.Add("share limited " + subject + " | " + text);
+
+    public string GenerateInviteLink() => InviteLink;
+
+    public IPromise<AdResultType> ShowRewardedAd(string placementId)
+    {
+        Calls.Add("rewarded ad " + placementId);
+        return Promise<AdResultType>.Resolved(AdResultType.Finished);
+    }
+
+    public TimeSpan GetTimeToNextAd() => TimeSpan.Zero;
+
+    public IPromise<AdResultType> ShowQuestAd(string placementId)
+    {
+        Calls.Add("quest ad " + placementId);
+        return new Promise<AdResultType>();
+    }
+
+    public void OnInitialize()
+    {
+    }
+
+    public void OnFinalize()
+    {
+    }
+
+    private sealed class Wrapper : ISocialManagerWrapper
+    {
+        private readonly List<string> calls;
+        private readonly SocialNetwork network;
+
+        public Wrapper(List<string> calls, SocialNetwork network)
+        {
+            this.calls = calls;
+            this.network = network;
+        }
+
+        public bool LoggedIn => false;
+
+        public string UserId => string.Empty;
+
+        public FSignal<ISocialManagerWrapper> OnLoggedIn { get; } = new();
+
+        public IPromise<Framework.App.Services.SocialLogin.SocialId> Login()
+        {
+            calls.Add("login " + network);
+            return new Promise<Framework.App.Services.SocialLogin.SocialId>();
+        }
+
+        public IPromise<IReadOnlyList<Framework.App.Services.SocialLogin.SocialId>> GetFriendsIds() => throw new NotSupportedException();
+
+        public void Logout() => calls.Add("logout " + network);
+    }
+}

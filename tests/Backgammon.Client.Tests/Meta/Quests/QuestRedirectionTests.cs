@@ -1,0 +1,231 @@
+using Autofac;
+using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Meta.Profile;
+using Backgammon.Meta.Leagues;
+using Engine.Core.Rendering;
+using Engine.Core.Services;
+using Framework.App.Neighbours;
+using Framework.App.Services.Ads;
+using Framework.App.Services.Configs;
+using Framework.App.Services.Container;
+using Framework.App.Services.DeepLinks;
+using Framework.App.Services.DeferredEvents;
+using Framework.App.Services.Localization;
+using Framework.App.Services.Share;
+using Framework.App.Services.SocialLogin;
+using Framework.App.Services.Sprites;
+using Framework.App.Services.Storage;
+using Framework.Meta.Services.Profile;
+using Framework.Meta.Services.Quests;
+using Framework.Meta.StandIns;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Profile.Commands;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
+namespace Backgammon.Client.Tests.Meta.Quests;
+
+/// <summary>Where a quest's "go" button takes the player, its icon, and the jackpot animation flag.</summary>
+[Collection(MatchClientCollection.Name)]
+public sealed class QuestRedirectionTests : IDisposable
+{
+    private readonly ProfileKit profileKit = new();
+    private readonly QuestHandlerCalls calls = new();
+    private readonly Backgammon.Testing.Meta.RecordingMainScreenRedirects mainScreen = new();
+    private readonly ClientDeferredEventsService deferred = new();
+    private readonly LeaguesService leagues;
+    private readonly FixedProfileService profile;
+    private readonly IContainer container;
+    private readonly ILifetimeScope? previous;
+    private readonly QuestsRedirectionService redirection = new();
+
+    public QuestRedirectionTests()
+    {
+        var server = new Server.ScriptedServer();
+        leagues = new LeaguesService(server, new Server.ManualRoutines());
+        profile = new FixedProfileService(profileKit.Profile(new StatsProfileSnapshotPart(0, 7)));
+        var builder = new ContainerBuilder();
+        builder.RegisterInstance(calls).As<ISocialService>().As<IRedirectService>().As<INativeShareService>().As<IDynamicLinks>().As<IRewardedAdsService>().As<IAppConfigsService>();
+        builder.RegisterInstance(mainScreen).As<IMainScreenRedirects>();
+        builder.RegisterInstance(deferred).As<IClientDeferredEventsService>();
+        builder.RegisterInstance(leagues).As<ILeaguesService>();
+        builder.RegisterInstance(profile).As<IRemoteProfileService>();
+        builder.Register(c => new LeaguesRedirectionService(c.Resolve<IMainScreenRedirects>(), c.Resolve<IClientDeferredEventsService>())).As<ILeaguesRedirectionService>();
+        builder.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
+        container = builder.Build();
+        previous = ContainerHolder.CurrentContainer;
+        ContainerHolder.CurrentContainer = container;
+    }
+
+    public void Dispose()
+    {
+        ContainerHolder.CurrentContainer = previous;
+        container.Dispose();
+        profileKit.Dispose();
+    }
+
+    private string[] Deferred() => deferred.Events.Select(e => e switch
+    {
+        RedirectToLeagueCardDeferredEvent index => "card at " + index.Index,
+        RedirectToLeagueCardByIdDeferredEvent id => "league " + id.LeagueId.Id,
+        RedirectToTournamentCardDeferredEvent card => "tournament " + ((Type)card.Type).Name,
+        _ => e.Id,
+    }).ToArray();
+
+    private string[] Everything() => calls.Calls.Concat(mainScreen.Calls).Concat(Deferred()).ToArray();
+
+    /// <summary>Each quest name, and what its redirection does on the main screen (the profile is at level 7, no leagues).</summary>
+    public static TheoryData<string, string[]> Redirections => new()
+    {
+        { "AddFacebookQuest", new[] { "login Facebook" } },
+        { "SubscribeFacebookQuest", new[] { "url https://example.invalid/page", "profile NotifyFacebookSubscribedCommand" } },
+        { "IncreaseRankQuest", new[] { "leagues tab" } },
+        { "PlayMatchQuest", new[] { "leagues tab", "card at 1" } },
+        { "StartOfflineMatchQuest", new[] { "offline tab" } },
+        { "WinOfflineMatchQuest", new[] { "offline tab" } },
+        { "InviteFriendQuest", new[] { "share limited Play backgammon with me | Join me for a game of backgammon: https://example.invalid/invite/42" } },
+        { "WatchAdQuest", new[] { "quest ad rewardedVideo" } },
+        { "JoinBlitzTournamentQuest", new[] { "tournaments tab", "tournament BlitzTournamentItemMediator" } },
+        { "JoinBlitzTournamentAgainQuest", new[] { "tournaments tab", "tournament BlitzTournamentItemMediator" } },
+        { "WinBlitzTournamentQuest", new[] { "tournaments tab", "tournament BlitzTournamentItemMediator" } },
+        { "WinBlitzMatchesQuest", new[] { "tournaments tab", "tournament BlitzTournamentItemMediator" } },
+        { "JoinRushTournamentQuest", new[] { "tournaments tab", "tournament RushTournamentItemMediator" } },
+        { "WinRushTournamentQuest", new[] { "tournaments tab", "tournament RushTournamentItemMediator" } },
+        { "WinRushMatchesQuest", new[] { "tournaments tab", "tournament RushTournamentItemMediator" } },
+        { "PlayMatchesFirstDayQuest", new[] { "leagues tab", "card at 1" } },
+        { "WinMatchesFirstDayQuest", new[] { "leagues tab", "card at 1" } },
+        { "EarnCoinsFirstDayQuest", new[] { "leagues tab", "card at 1" } },
+        { "WinMatchesInARowFirstDayQuest", new[] { "leagues tab", "card at 1" } },
+        { "PlayMatchesQuest", new[] { "leagues tab", "card at 1" } },
+        { "WinMatchesQuest", new[] { "leagues tab", "card at 1" } },
+        { "WinMatchesInARowQuest", new[] { "leagues tab", "card at 1" } },
+        { "EarnCoinsQuest", new[] { "leagues tab", "card at 1" } },
+        { "BlockEnemyQuest", new[] { "leagues tab", "card at 1" } },
+        { "CutEnemyChipsQuest", new[] { "leagues tab", "card at 1" } },
+        { "MakeBidsQuest", new[] { "leagues tab", "card at 1" } },
+        { "GetDoubleRollsQuest", new[] { "leagues tab", "card at 1" } },
+        { "playmatchquest", Array.Empty<string>() },
+        { "PlayMatchQuest ", Array.Empty<string>() },
+        { "BlockEnemyFirstDayQuest", Array.Empty<string>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Redirections))]
+    public void Each_quest_name_as_the_server_spells_it_has_its_redirection(string quest, string[] done)
+    {
+        mainScreen.IsShown = true;
+
+        redirection.RedirectForQuest(quest);
+
+        var seen = Everything().Concat(profile.Sent.Select(c => "profile " + c.GetType().Name)).OrderBy(s => s, StringComparer.Ordinal);
+        Assert.Equal(done.OrderBy(s => s, StringComparer.Ordinal), seen);
+    }
+
+    [Fact]
+    public void The_table_holds_27_names_each_with_its_own_handler()
+    {
+        Assert.Equal(27, redirection.Handlers.Count);
+        Assert.Equal(27, redirection.Handlers.Values.Distinct().Count());
+    }
+
+    public static TheoryData<string, string[]> AwayFromTheMainScreen => new()
+    {
+        { "JoinRushTournamentQuest", Array.Empty<string>() },
+        { "IncreaseRankQuest", Array.Empty<string>() },
+        { "StartOfflineMatchQuest", Array.Empty<string>() },
+        { "PlayMatchQuest", new[] { "card at 1" } },
+        { "PlayMatchesQuest", new[] { "card at 1" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(AwayFromTheMainScreen))]
+    public void Away_from_the_main_screen_only_the_league_cards_are_left_for_later(string quest, string[] done)
+    {
+        redirection.RedirectForQuest(quest);
+
+        Assert.Equal(done, Everything());
+    }
+
+    [Fact]
+    public void The_most_major_league_open_at_level_7_is_the_first_of_two_at_level_5_and_at_level_0_the_second_card()
+    {
+        mainScreen.IsShown = true;
+        leagues.LeagueInfos.ReplaceWith(new[] { League(1, 0), League(2, 5), League(3, 5), League(4, 10) });
+        redirection.RedirectForQuest("WinMatchesQuest");
+        Assert.Equal(new[] { "card 2" }, mainScreen.Calls);
+
+        mainScreen.Calls.Clear();
+        profile.Snapshot!.GetStats().Rank.Set(0);
+        leagues.LeagueInfos.ReplaceWith(new[] { League(5, 3), League(6, 4) });
+        redirection.RedirectForQuest("WinMatchesQuest");
+        Assert.Equal(new[] { "leagues tab" }, mainScreen.Calls);
+        Assert.Equal(new[] { "card at 1" }, Deferred());
+    }
+
+    [Fact]
+    public void An_invite_link_that_comes_back_empty_opens_no_share_sheet()
+    {
+        calls.InviteLink = string.Empty;
+
+        redirection.RedirectForQuest("InviteFriendQuest");
+
+        Assert.Empty(calls.Calls);
+    }
+
+    public static TheoryData<string, string> Icons => new()
+    {
+        { "BlockEnemyFirstDayQuest", "1" }, { "BlockEnemyQuest", "1" }, { "MakeBidsFirstDayQuest", "2" }, { "MakeBidsQuest", "2" },
+        { "EarnCoinsFirstDayQuest", "3" }, { "EarnCoinsQuest", "3" }, { "AddFacebookQuest", "4" }, { "PlayMatchesFirstDayQuest", "5" },
+        { "PlayMatchesQuest", "5" }, { "WinMatchesFirstDayQuest", "6" }, { "WinMatchesQuest", "6" }, { "WinMatchesInARowFirstDayQuest", "7" },
+        { "WinMatchesInARowQuest", "7" }, { "CutEnemyChipsFirstDayQuest", "8" }, { "CutEnemyChipsQuest", "8" }, { "GetDoubleRollsFirstDayQuest", "9" },
+        { "GetDoubleRollsQuest", "9" }, { "getdoublerollsquest", "1" }, { "PlayMatchQuest", "1" }, { "WatchAdQuest", "1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Icons))]
+    public void Each_quest_name_has_its_icon_and_any_other_spelling_the_first(string quest, string key)
+    {
+        var registry = new SpriteRegistry { Fallback = name => new Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 8, 8)) };
+        var provider = new QuestIconProvider(new QuestIconSpritesService { QuestIcons = new GeneratedQuestIcons(registry) });
+
+        Assert.Equal("quest_icon_" + key, provider.GetSprite(quest)!.Name);
+        Assert.Equal(17, QuestIconProvider.IconKeys.Count);
+    }
+
+    [Fact]
+    public void Only_the_keys_1_to_9_have_generated_icons()
+    {
+        var icons = new GeneratedQuestIcons(new SpriteRegistry { Fallback = name => new Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 8, 8)) });
+
+        Assert.All(Enumerable.Range(1, 9), i => Assert.NotNull(icons.GetIcon(i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        Assert.All(new[] { "0", "10", "a", string.Empty }, key => Assert.Null(icons.GetIcon(key)));
+    }
+
+    [Theory]
+    [InlineData("True", true)]
+    [InlineData("true", true)]
+    [InlineData("False", false)]
+    [InlineData("yes", false)]
+    [InlineData("", false)]
+    public void The_jackpot_animation_flag_reads_only_a_stored_true(string stored, bool shown)
+    {
+        var storage = new LocalStorageService(new InMemoryPreferenceStore());
+        storage.SaveRaw(QuestsScreenStorage.Key, stored, true);
+
+        Assert.Equal(shown, new QuestsScreenStorage(storage).HasJackpotAnimPlayed);
+    }
+
+    [Fact]
+    public void The_jackpot_animation_flag_is_stored_bound_to_the_account()
+    {
+        var storage = new LocalStorageService(new InMemoryPreferenceStore());
+        var flag = new QuestsScreenStorage(storage);
+        Assert.False(flag.HasJackpotAnimPlayed);
+
+        flag.SaveJackpotAnimState(true);
+
+        Assert.Equal(("True", true), (storage.LoadRaw(QuestsScreenStorage.Key, string.Empty), flag.HasJackpotAnimPlayed));
+        Assert.Contains(QuestsScreenStorage.Key, storage.BoundKeys);
+    }
+
+    private static LeagueItemInfo League(long id, int level) => new() { LeagueId = new LeagueId(id), Title = "league " + id, AvailableStartingFromLevel = level };
+}
