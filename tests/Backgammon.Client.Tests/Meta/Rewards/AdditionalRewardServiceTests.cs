@@ -19,10 +19,12 @@ namespace Backgammon.Client.Tests.Meta.Rewards;
 [Collection(MatchClientCollection.Name)]
 public sealed class AdditionalRewardServiceTests
 {
-    /// <summary>The rewarded video after a match: ready or not, answered when the test says.</summary>
-    public sealed class ScriptedVideo : IMatchResultAdsService
+    /// <summary>An advertisement (the video after a match, or a forced one): ready or not, answered when the test says.</summary>
+    public sealed class ScriptedVideo : IMatchResultAdsService, IForcedAdsService
     {
         public bool Ready { get; set; } = true;
+
+        public bool CanBeUsed { get; set; } = true;
 
         public List<string> Shown { get; } = new();
 
@@ -35,7 +37,7 @@ public sealed class AdditionalRewardServiceTests
             return Answer;
         }
 
-        public bool IsReady(string placementId) => Ready && placementId == "video";
+        public bool IsReady(string placementId) => Ready;
     }
 
     private sealed class ServerClock : IServerTimeProvider

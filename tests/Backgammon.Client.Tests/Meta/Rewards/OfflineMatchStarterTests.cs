@@ -12,24 +12,6 @@ namespace Backgammon.Client.Tests.Meta.Rewards;
 
 public sealed class OfflineMatchStarterTests
 {
-    private sealed class ScriptedForcedAds : IForcedAdsService
-    {
-        public bool CanBeUsed { get; set; } = true;
-
-        public List<string> Shown { get; } = new();
-
-        public Promise<AdResultType> Answer { get; private set; } = new();
-
-        public IPromise<AdResultType> ShowAd(string placementId)
-        {
-            Shown.Add(placementId);
-            Answer = new Promise<AdResultType>();
-            return Answer;
-        }
-
-        public bool IsReady(string placementId) => true;
-    }
-
     private sealed class FixedDraw(float value) : IUnitIntervalRandom
     {
         public float Next() => value;
@@ -67,7 +49,7 @@ public sealed class OfflineMatchStarterTests
 
         public RecordingMatchStarter Matches { get; } = new();
 
-        public ScriptedForcedAds Ads { get; } = new();
+        public AdditionalRewardServiceTests.ScriptedVideo Ads { get; } = new();
 
         public SystemPopups Popups { get; } = new();
 
