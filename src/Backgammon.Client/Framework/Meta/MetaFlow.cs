@@ -162,6 +162,14 @@ public static class MetaFlowComposition
         builder.RegisterType<DuelsMatchMakingService>().As<IDuelsMatchMakingService>().SingleInstance();
         builder.RegisterType<LocalMatchMessageInformer>().As<ILocalMatchMessageInformer>().SingleInstance();
         builder.RegisterType<RemoteMatchMessageInformer>().As<IRemoteMatchMessageInformer>().SingleInstance();
+        builder.RegisterType<OfflineMatchStarterService>().As<IAdsMatchStarterService>().SingleInstance();
+        builder.RegisterType<SharedUnitIntervalRandom>().As<IUnitIntervalRandom>().SingleInstance();
+
+        // Table challenges with their starter and cups, and the extra reward after a won match.
+        builder.RegisterType<Backgammon.Meta.TableChallenges.TableChallengeService>().As<Backgammon.Meta.TableChallenges.ITableChallengeService>().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.TableChallenges.TableChallengeMatchStarterService>().As<Backgammon.Meta.TableChallenges.ITableChallengeMatchStarterService>().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.TableChallenges.TableChallengeCupService>().As<Backgammon.Meta.TableChallenges.ITableChallengeCupService>().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Rewards.AdditionalRewardService>().As<Backgammon.Meta.Rewards.IAdditionalRewardService>().SingleInstance();
 
         // Leagues, the offline games, the match analytics and the trackers.
         builder.RegisterType<LeaguesService>().As<ILeaguesService>().AsSelf().SingleInstance();

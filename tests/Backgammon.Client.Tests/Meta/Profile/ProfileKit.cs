@@ -118,10 +118,13 @@ public sealed class FixedProfileService : IRemoteProfileService
 
     public IPromise<IProfileChange[]> SendProfileCommand(IProfileCommand command) => SendProfileCommands(new[] { command });
 
+    /// <summary>When set, every command fails with it.</summary>
+    public Exception? Failure { get; set; }
+
     public IPromise<IProfileChange[]> SendProfileCommands(IProfileCommand[] commands)
     {
         Sent.AddRange(commands);
-        return Promise<IProfileChange[]>.Resolved(Answer);
+        return Failure != null ? Promise<IProfileChange[]>.Rejected(Failure) : Promise<IProfileChange[]>.Resolved(Answer);
     }
 
     public void LoggedIn()

@@ -125,21 +125,13 @@ public interface IMetaConnectionStatusWatcher : IInitializingFlowMember
 {
 }
 
-/// <summary>The table challenges as the meta data load uses them.</summary>
-public interface ITableChallengeService
-{
-    Platform.Promises.IPromise UpdateChallenges();
-
-    void TryLeaveAllActiveChallenges();
-}
-
 /// <summary>Updates the table challenges and then leaves the active ones; stays.</summary>
 public sealed class LoadDtosMetaState : InjectableStateBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        if (Scope.ResolveOptional<ITableChallengeService>() is { } challenges)
+        if (Scope.ResolveOptional<Backgammon.Meta.TableChallenges.ITableChallengeService>() is { } challenges)
         {
             challenges.UpdateChallenges().Then(challenges.TryLeaveAllActiveChallenges);
         }

@@ -52,7 +52,7 @@ public static class MetaServiceLists
         typeof(IUIErrorPopupsService), typeof(IUIScreensService), typeof(IUIPopupsService), typeof(IViewIndicatorsService),
         typeof(IUISystemPopupsService), typeof(IUINotificationsService), typeof(IAllTournamentsService), typeof(ILeaguesService),
         typeof(IOfflineLeaguesService), typeof(App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(IRemoteProfileService),
-        typeof(IMatchStarterService), typeof(IMailboxService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator),
+        typeof(IMatchStarterService), typeof(Services.Matchmaking.IAdsMatchStarterService), typeof(IMailboxService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator),
         typeof(ILowMemoryHandler), typeof(ILeagueMatchesCounter), typeof(App.Services.Ads.IForcedBannerAdsService), typeof(Services.Emotions.IRecentEmotionsService), typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter),
     };
 

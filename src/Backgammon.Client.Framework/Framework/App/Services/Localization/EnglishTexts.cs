@@ -85,6 +85,9 @@ public static class EnglishTexts
         // Rewarded advertisements.
         ["ad_reward_title"] = "Reward",
         ["ad_reward_description"] = "You receive {0} for watching the video",
+        ["additional_reward_result_title"] = "Extra reward",
+        ["additional_reward_result_description"] = "You receive {0} extra coins",
+        ["additional_reward_result_button_text"] = "Great",
 
         // Friend invitations and social networks.
         ["friend_invite_consent_title"] = "Friend invitation",

@@ -16,11 +16,26 @@ namespace Framework.Meta.Views.Popups;
 /// </summary>
 public abstract class UniversalPopupShortcutsBase
 {
+    /// <summary>Settles when the player has seen the popup: by its button, or by a tap on its background where that closes it.</summary>
     public IPromise Inform(string title, string description, string button, bool activateBackgroundExitButton, Vector2? showPosition = null)
     {
         var promise = new Promise();
-        var args = new UniversalPopupArguments(title, description, "", button, null, promise.Resolve, activateBackgroundExitButton, showPosition);
-        Tie(promise, ShowPopup(args));
+        void Seen()
+        {
+            if (promise.CurState == PromiseState.Pending)
+            {
+                promise.Resolve();
+            }
+        }
+
+        var args = new UniversalPopupArguments(title, description, "", button, null, Seen, activateBackgroundExitButton, showPosition);
+        var view = ShowPopup(args);
+        if (view != null)
+        {
+            view.OnHide += _ => Seen();
+        }
+
+        Tie(promise, view);
         return promise;
     }
 
