@@ -455,7 +455,7 @@ internal sealed class RulesEngine
             ApplyCandidate(depth, scratch, c);
             var rest = mask & ~DiceMaskOf(c);
             var more = Best(scratch, rest, headMoves + HeadMovesOf(c), most - c.Legs);
-            if (c.Legs + more < most)
+            if (c.Legs + more < most && !SameAsFullBearOff(depth, buffer, count, c, most))
             {
                 c.Removed = true;
                 c.State = SequenceProcessResult.WillMakeTurnInComplete;
@@ -492,6 +492,42 @@ internal sealed class RulesEngine
                 c.State = SequenceProcessResult.WillMakeTurnInComplete;
             }
         }
+    }
+
+    /// <summary>
+    /// True when <paramref name="c"/> bears off the mover's last checker with one die and a play of all the dice
+    /// ends in the very same position: the same checker borne off through another point without hitting. Then the
+    /// shorter move is only another way to that position (the redundant bear-off rule chooses between the two).
+    /// When every full play hits on the way, bearing off at once is not legal.
+    /// </summary>
+    private bool SameAsFullBearOff(int depth, Candidate[] buffer, int count, in Candidate c, int most)
+    {
+        if (c.Legs != 1 || !IsOut(c.Target[0]) || OwnInPlay(depth) != 1)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            ref var other = ref buffer[i];
+            if (other.State != SequenceProcessResult.Valid || other.Origin != c.Origin || other.Legs != most || !IsOut(other.Target[other.Legs - 1]))
+            {
+                continue;
+            }
+
+            var hits = false;
+            for (var leg = 0; leg < other.Legs; leg++)
+            {
+                hits |= other.Cut[leg] != NoCut;
+            }
+
+            if (!hits)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>
@@ -535,7 +571,7 @@ internal sealed class RulesEngine
         }
     }
 
-    /// <summary>The most dice that can still be played (all remaining dice count once every checker is off); stops at <paramref name="need"/>.</summary>
+    /// <summary>The most dice that can still be played (none once every checker is off); stops at <paramref name="need"/>.</summary>
     private int Best(int depth, int mask, int headMoves, int need)
     {
         if (mask == 0 || need <= 0)
@@ -544,11 +580,6 @@ internal sealed class RulesEngine
         }
 
         var available = BitOperations.PopCount((uint)mask);
-        if (!HasCheckersInPlay(depth))
-        {
-            return available;
-        }
-
         Span<int> columns = stackalloc int[Slots];
         var columnCount = Movable(depth, headMoves, columns, out var cutCount);
         var low = LowestDie(mask);
@@ -846,18 +877,20 @@ internal sealed class RulesEngine
         return true;
     }
 
-    private bool HasCheckersInPlay(int depth)
+    /// <summary>The mover's checkers on the board or the bar.</summary>
+    private int OwnInPlay(int depth)
     {
         var cnt = _counts[depth];
+        var n = 0;
         for (var slot = 0; slot < Slots; slot++)
         {
             if (cnt[slot] > 0 && BoardEntityExtensions.IsOnBoardOrBar(slot - Offset, _cfg))
             {
-                return true;
+                n += cnt[slot];
             }
         }
 
-        return false;
+        return n;
     }
 
     private void ApplyLeg(int depth, int origin, int target, int cut)
