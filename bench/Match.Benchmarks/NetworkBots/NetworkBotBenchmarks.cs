@@ -21,7 +21,7 @@ public class NetworkEvaluationBenchmarks
     private float[] _contactInput = null!;
     private float[] _tdbInput = null!;
     private int[] _pos = null!;
-    private Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDW.NeuralNetwork _training = null!;
+    private NeuralNetwork _training = null!;
     private readonly float[][] _targets = { new[] { 0.6f, 0.1f, 0.01f, 0.1f, 0.01f }, new[] { 0.4f, 0.05f, 0.01f, 0.2f, 0.02f } };
     private int _target;
 
@@ -46,7 +46,7 @@ public class NetworkEvaluationBenchmarks
         _candidates = NNCandidateMoves.List(match.Board, config, NetworkBenchGame.White, NetworkBenchGame.Black, NetworkBenchGame.White, sequences);
 
         // A copy of the contact network to train, so that the other benchmarks keep the compiled weights.
-        _training = new Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDW.NeuralNetwork(NeuralNetworkShortTDWDecisionModule.ContactInputCount,
+        _training = new NeuralNetwork(NeuralNetworkShortTDWDecisionModule.ContactInputCount,
             NeuralNetworkShortTDWDecisionModule.ContactHiddenCount, NNInputEncoding.Outputs, new Random(1));
         _training.PutWeights(_tdw.ContactNetwork.GetWeights());
     }

@@ -1,13 +1,11 @@
 using Backgammon.Shared.Match.Client.Bot.Network;
-using Tdb = Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDB;
-using Tdw = Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDW;
 
 namespace Backgammon.Shared.Match.Tests.NetworkBots;
 
 /// <summary>The network arithmetic, the flat weight layout and the compiled tables.</summary>
 public class NetworkTests
 {
-    private static Tdb.NeuralNetwork Net(int inputs, int hiddens, int outputs, int seed = 1) => new(inputs, hiddens, outputs, new Random(seed));
+    private static NeuralNetwork Net(int inputs, int hiddens, int outputs, int seed = 1) => new(inputs, hiddens, outputs, new Random(seed));
 
     /// <summary>The plain forward pass: each sum in index order, single precision, over the flat layout.</summary>
     private static float[] Reference(float[] w, float[] data, int inputs, int hiddens, int outputs) => Reference(w, data, inputs, hiddens, outputs, out _);
@@ -23,7 +21,7 @@ public class NetworkTests
                 sum += w[j * inputs + k] * data[k];
             }
 
-            h[j] = NeuralNetworkCore.Sigmoid(sum);
+            h[j] = NeuralNetwork.Sigmoid(sum);
         }
 
         var o = new float[outputs];
@@ -35,7 +33,7 @@ public class NetworkTests
                 sum += w[hiddens * inputs + i * hiddens + j] * h[j];
             }
 
-            o[i] = NeuralNetworkCore.Sigmoid(sum);
+            o[i] = NeuralNetwork.Sigmoid(sum);
         }
 
         return o;
@@ -71,8 +69,8 @@ public class NetworkTests
     [InlineData(200f, 1f)]
     public void Sigmoid_is_the_logistic_function(float x, float expected)
     {
-        Assert.Equal(expected, NeuralNetworkCore.Sigmoid(x), 6);
-        Assert.Equal(1f / ((float)Math.Exp(-x) + 1f), NeuralNetworkCore.Sigmoid(x));
+        Assert.Equal(expected, NeuralNetwork.Sigmoid(x), 6);
+        Assert.Equal(1f / ((float)Math.Exp(-x) + 1f), NeuralNetwork.Sigmoid(x));
     }
 
     [Fact]
@@ -95,9 +93,9 @@ public class NetworkTests
         net.PutWeights(weights);
         var output = new float[1];
         net.Run(new[] { 0f, 0f, 1f }, output);
-        Assert.Equal(NeuralNetworkCore.Sigmoid(100f * NeuralNetworkCore.Sigmoid(50f)), output[0]);
+        Assert.Equal(NeuralNetwork.Sigmoid(100f * NeuralNetwork.Sigmoid(50f)), output[0]);
         net.Run(new[] { 1f, 1f, 0f }, output);
-        Assert.Equal(NeuralNetworkCore.Sigmoid(50f), output[0]);
+        Assert.Equal(NeuralNetwork.Sigmoid(50f), output[0]);
     }
 
     [Fact]
@@ -112,7 +110,7 @@ public class NetworkTests
         Assert.Equal(weights, net.GetWeights());
         weights[0] = 42f;
         Assert.NotEqual(42f, net.GetWeights()[0]);
-        var table = Tdb.ContactWeights.GetWeights();
+        var table = WeightTables.ShortTdbContact.GetWeights();
         net.PutWeights(table);
         Assert.Equal(table, net.GetWeights());
         Assert.Throws<ArgumentException>(() => net.PutWeights(new float[10]));
@@ -199,7 +197,7 @@ public class NetworkTests
     public void Training_equals_plain_back_propagation_bit_for_bit(int inputs, int hiddens, int maxPasses)
     {
         var random = new Random(inputs + hiddens * 7 + maxPasses);
-        var net = new Tdb.NeuralNetwork(inputs, hiddens, 5, new Random(2));
+        var net = new NeuralNetwork(inputs, hiddens, 5, new Random(2));
         var weights = net.GetWeights();
         for (var trial = 0; trial < 4; trial++)
         {
@@ -231,7 +229,7 @@ public class NetworkTests
     [Fact]
     public void Training_moves_the_output_to_the_target_within_the_threshold()
     {
-        var net = new Tdw.NeuralNetwork(10, 6, 5, new Random(3));
+        var net = new NeuralNetwork(10, 6, 5, new Random(3));
         var data = Enumerable.Range(0, 10).Select(i => i / 10f).ToArray();
         float[] target = { 0.9f, 0.1f, 0.1f, 0.2f, 0.05f };
         net.Train(data, target, 0.0001f, 0.5f);
@@ -273,16 +271,15 @@ public class NetworkTests
     [Fact]
     public void Each_network_family_reads_its_own_tables()
     {
-        Assert.Equal(WeightTables.ShortTdwContact.GetWeights(), Tdw.ContactWeights.GetWeights());
-        Assert.Equal(WeightTables.ShortTdwRace.GetWeights(), Tdw.RaceWeights.GetWeights());
-        Assert.Equal(WeightTables.ShortTdbRace.GetWeights(), Tdb.RaceWeights.GetWeights());
-        Assert.Equal(WeightTables.LongTdbContact.GetWeights(), Client.Bot.NeuralNetworkLongTDB.ContactWeights.GetWeights());
-        Assert.Equal(WeightTables.LongTdbRace.GetWeights(), Client.Bot.NeuralNetworkLongTDB.RaceWeights.GetWeights());
-        var module = new NeuralNetworkShortTDWDecisionModule(NNDataSource.Memory);
-        Assert.Equal(Tdw.ContactWeights.GetWeights(), module.ContactNetwork.GetWeights());
-        Assert.Equal(Tdw.RaceWeights.GetWeights(), module.RaceNetwork.GetWeights());
-        var longModule = new NeuralNetworkLongTDBDecisionModule(NNDataSource.Memory);
-        Assert.Equal(Client.Bot.NeuralNetworkLongTDB.RaceWeights.GetWeights(), longModule.RaceNetwork.GetWeights());
+        var tdw = new NeuralNetworkShortTDWDecisionModule(NNDataSource.Memory);
+        Assert.Equal(WeightTables.ShortTdwContact.GetWeights(), tdw.ContactNetwork.GetWeights());
+        Assert.Equal(WeightTables.ShortTdwRace.GetWeights(), tdw.RaceNetwork.GetWeights());
+        var shortTdb = new NeuralNetworkShortTDBDecisionModule(NNDataSource.Memory);
+        Assert.Equal(WeightTables.ShortTdbContact.GetWeights(), shortTdb.ContactNetwork.GetWeights());
+        Assert.Equal(WeightTables.ShortTdbRace.GetWeights(), shortTdb.RaceNetwork.GetWeights());
+        var longTdb = new NeuralNetworkLongTDBDecisionModule(NNDataSource.Memory);
+        Assert.Equal(WeightTables.LongTdbContact.GetWeights(), longTdb.ContactNetwork.GetWeights());
+        Assert.Equal(WeightTables.LongTdbRace.GetWeights(), longTdb.RaceNetwork.GetWeights());
     }
 
     [Theory]

@@ -1,4 +1,3 @@
-using Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDW;
 using Backgammon.Shared.Match.Diagnostics;
 
 namespace Backgammon.Shared.Match.Client.Bot.Network;
@@ -46,7 +45,7 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
     }
 
     /// <summary>The most back-propagation passes per trained position.</summary>
-    public int MaxTrainPasses { get; set; } = NeuralNetworkCore.DefaultMaxPasses;
+    public int MaxTrainPasses { get; set; } = NeuralNetwork.DefaultMaxPasses;
 
     public NeuralNetwork ContactNetwork => _contactNetwork;
 
@@ -246,7 +245,7 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
 
     private void PutCompiledTables()
     {
-        _contactNetwork.PutWeights(ContactWeights.GetWeights());
-        _raceNetwork.PutWeights(RaceWeights.GetWeights());
+        _contactNetwork.PutWeights(WeightTables.ShortTdwContact.GetWeights());
+        _raceNetwork.PutWeights(WeightTables.ShortTdwRace.GetWeights());
     }
 }

@@ -39,10 +39,13 @@ public sealed class NeuralNetworkLayer
 /// weights are kept twice: per neuron (the flat layout, training) and input-major, padded to whole vectors, so
 /// that the forward pass adds one input at a time into all neurons' sums at once. Each neuron's sum is still
 /// formed in input order in single precision, so the result is the same as the plain loop's, bit for bit.
+/// One class serves every bot family; the families differ only in their layer sizes and weight tables.
 /// </summary>
-public abstract class NeuralNetworkCore
+public sealed class NeuralNetwork
 {
     private static readonly int Lanes = Vector<float>.Count;
+    private static readonly Random SeedGenerator = new();
+    private static readonly object SeedLock = new();
 
     private readonly int _inputs;
     private readonly int _hiddens;
@@ -60,7 +63,13 @@ public abstract class NeuralNetworkCore
     private readonly float[] _deltaOut;
     private readonly float[] _hiddenSteps;
 
-    protected NeuralNetworkCore(int inputs, int hiddens, int outputs, Random generator)
+    /// <summary>A network with random initial weights from a generator of its own.</summary>
+    public NeuralNetwork(int inputs, int hiddens, int outputs)
+        : this(inputs, hiddens, outputs, DrawGenerator())
+    {
+    }
+
+    public NeuralNetwork(int inputs, int hiddens, int outputs, Random generator)
     {
         if (inputs < 0 || hiddens < 0 || outputs < 0)
         {
@@ -182,7 +191,7 @@ public abstract class NeuralNetworkCore
     /// Back-propagation on one example until the sum of squared errors is below the threshold or
     /// <paramref name="maxPasses"/> update passes have run; true when a pass ran.
     /// </summary>
-    protected bool TrainCore(ReadOnlySpan<float> data, ReadOnlySpan<float> target, float maxSquareError, float learningRate, int maxPasses)
+    public bool Train(ReadOnlySpan<float> data, ReadOnlySpan<float> target, float maxSquareError, float learningRate, int maxPasses = DefaultMaxPasses)
     {
         if (_inputs == 0 || _hiddens == 0 || _outputs == 0)
         {
@@ -263,7 +272,7 @@ public abstract class NeuralNetworkCore
     }
 
     /// <summary>Copies every weight of <paramref name="other"/>, which must have the same layer sizes.</summary>
-    public void CopyWeightsFrom(NeuralNetworkCore other)
+    public void CopyWeightsFrom(NeuralNetwork other)
     {
         if (other._inputs != _inputs || other._hiddens != _hiddens || other._outputs != _outputs)
         {
@@ -271,6 +280,15 @@ public abstract class NeuralNetworkCore
         }
 
         PutWeights(other.GetWeights());
+    }
+
+    // The shared generator only seeds a network's own generator, so construction on two threads is safe.
+    private static Random DrawGenerator()
+    {
+        lock (SeedLock)
+        {
+            return new Random(SeedGenerator.Next());
+        }
     }
 
     private static int RoundUp(int count) => (count + Lanes - 1) / Lanes * Lanes;
