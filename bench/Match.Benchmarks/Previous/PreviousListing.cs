@@ -4,7 +4,7 @@ using Backgammon.Shared.Match.Rules;
 namespace Match.Benchmarks.Previous;
 
 /// <summary>The complete listing of every order of play as the turn calculator built it before, kept to benchmark against.</summary>
-internal static class PreviousListing
+public static class PreviousListing
 {
     public static List<List<BoardMovement>> ListAll(BackgammonTurnCalculator calculator, List<BoardMovement>? selectedMovements, bool complete)
     {

@@ -1,0 +1,269 @@
+namespace Backgammon.Shared.Match.Rules;
+
+/// <summary>
+/// The complete listing of every order of play: one search builds the moves of each decision point once, learns
+/// from the leaves below how many dice each move leads to, and runs the rules' filters on each decision point;
+/// the listing is then read off the kept moves. A decision point reached again (the same board, checkers in the
+/// same order, the same dice and head moves left, as a double's legs played in another grouping reach it) shares
+/// the moves built the first time.
+/// </summary>
+internal sealed partial class RulesEngine
+{
+    private const int MaxPath = 8;
+
+    private Candidate[] _tree = new Candidate[1024];
+    private int _treeCount;
+    private ulong[] _nodeKeys = new ulong[1024];
+    private int[] _nodeStamps = new int[1024];
+    private int[] _nodeStart = new int[1024];
+    private int[] _nodeCount = new int[1024];
+    private int[] _nodeBest = new int[1024];
+    private int[] _nodeDice = new int[1024];
+    private BoardState[] _nodeBoards = new BoardState[1024];
+    private int _nodeStamp;
+    private int _nodes;
+    private readonly int[] _path = new int[MaxPath];
+    private MoveSequenceList _listing = null!;
+
+    /// <summary>
+    /// Every legal way to play the rest of the turn from depth 0, depth first: a path's first alternatives become
+    /// new entries in the order met, the last one continues its parent; moves that use every die are not listed
+    /// at the first decision point (their legs come again as single-die moves).
+    /// </summary>
+    public void ListAll(int heads, bool complete, MoveSequenceList result)
+    {
+        result.Clear();
+        _listing = result;
+        _treeCount = 0;
+        _nodes = 0;
+        if (++_nodeStamp == int.MaxValue)
+        {
+            Array.Clear(_nodeStamps);
+            _nodeStamp = 1;
+        }
+
+        Expand(0, AllDiceMask, heads, complete, out var start, out var count);
+        for (var i = start; i < start + count; i++)
+        {
+            ref var move = ref _tree[i];
+            if (move.Removed || move.FinishesTurn)
+            {
+                continue;
+            }
+
+            _path[0] = i;
+            Emit(i, result.Reserve(), 1);
+        }
+
+        _listing = null!;
+    }
+
+    /// <summary>
+    /// The moves of the decision point at <paramref name="depth"/> in the tree (built unless an equal point was),
+    /// each expanded and marked by the filters. Returns the most dice a move of this point and its best continuation play.
+    /// </summary>
+    private int Expand(int depth, int mask, int heads, bool complete, out int start, out int count)
+    {
+        ref var state = ref _states[depth];
+        var key = state.Hash ^ (state.ChipHash * 0x9E37_79B9_7F4A_7C15UL) ^ ((ulong)(mask * 8 + heads + 1) * 0xC2B2_AE3D_27D4_EB4FUL);
+        var dice = mask * 8 + heads;
+        var slot = FindNode(key, ref state, dice);
+        if (_nodeStamps[slot] == _nodeStamp)
+        {
+            start = _nodeStart[slot];
+            count = _nodeCount[slot];
+            return _nodeBest[slot];
+        }
+
+        var buffer = _candidates[depth];
+        count = Generate(depth, mask, heads, buffer, false);
+        start = _treeCount;
+        if (_tree.Length < start + count)
+        {
+            Array.Resize(ref _tree, Math.Max(_tree.Length * 2, start + count));
+        }
+
+        buffer.AsSpan(0, count).CopyTo(_tree.AsSpan(start));
+        _treeCount += count;
+        var best = 0;
+        var low = LowestDie(mask);
+        for (var i = start; i < start + count; i++)
+        {
+            ref var move = ref _tree[i];
+            move.FirstChild = 0;
+            move.ChildCount = 0;
+            var reach = move.Legs;
+            var rest = mask & ~DiceMaskOf(move);
+            if (rest != 0)
+            {
+                ApplyCandidate(depth, depth + 1, move);
+                var more = Expand(depth + 1, rest, heads + HeadMovesOf(move), complete, out var childStart, out var childCount);
+                // The tree may have grown into a new array meanwhile.
+                move = ref _tree[i];
+                move.FirstChild = childStart;
+                move.ChildCount = childCount;
+                reach += more;
+            }
+
+            move.Reach = reach;
+            if (reach > best && (!_poof || AllDiceAtMost(move, low)))
+            {
+                best = reach;
+            }
+        }
+
+        if (count > 0)
+        {
+            Filter(depth, _tree.AsSpan(start, count), mask, best, complete);
+        }
+
+        // The expansions below may have grown the table and moved the slot.
+        slot = FindNode(key, ref state, dice);
+        _nodeStamps[slot] = _nodeStamp;
+        _nodeKeys[slot] = key;
+        _nodeDice[slot] = dice;
+        _nodeBoards[slot] = state;
+        _nodeStart[slot] = start;
+        _nodeCount[slot] = count;
+        _nodeBest[slot] = best;
+        if (++_nodes * 2 > _nodeKeys.Length)
+        {
+            GrowNodes();
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// Follows the kept moves after the move <paramref name="node"/> (the last of the path so far): the last of them
+    /// continues the entry, the others start entries of their own; an entry is written once its path ends.
+    /// </summary>
+    private void Emit(int node, int entry, int length)
+    {
+        ref var move = ref _tree[node];
+        var first = move.FirstChild;
+        var last = -1;
+        for (var k = first + move.ChildCount - 1; k >= first; k--)
+        {
+            if (!_tree[k].Removed)
+            {
+                last = k;
+                break;
+            }
+        }
+
+        if (last < 0)
+        {
+            Write(entry, length);
+            return;
+        }
+
+        for (var k = first; k < last; k++)
+        {
+            if (!_tree[k].Removed)
+            {
+                _path[length] = k;
+                Emit(k, _listing.Reserve(), length + 1);
+            }
+        }
+
+        _path[length] = last;
+        Emit(last, entry, length + 1);
+    }
+
+    private void Write(int entry, int length)
+    {
+        _listing.Open(entry);
+        for (var k = 0; k < length; k++)
+        {
+            ref var move = ref _tree[_path[k]];
+            var origin = move.Origin;
+            for (var leg = 0; leg < move.Legs; leg++)
+            {
+                var to = move.Target[leg];
+                if (move.Cut[leg] != NoCut)
+                {
+                    _listing.Add(to, move.Cut[leg]);
+                }
+
+                _listing.Add(origin, to);
+                origin = to;
+            }
+        }
+    }
+
+    /// <summary>The slot of the decision point: where it is kept, or the free slot where it goes. Keys are confirmed on the board itself.</summary>
+    private int FindNode(ulong key, ref BoardState state, int dice)
+    {
+        var mask = _nodeKeys.Length - 1;
+        var index = (int)(key >> 40) & mask;
+        while (_nodeStamps[index] == _nodeStamp && !(_nodeKeys[index] == key && _nodeDice[index] == dice && SameBoard(ref _nodeBoards[index], ref state)))
+        {
+            index = (index + 1) & mask;
+        }
+
+        return index;
+    }
+
+    private static bool SameBoard(ref BoardState a, ref BoardState b)
+    {
+        ReadOnlySpan<byte> ownA = a.Own;
+        ReadOnlySpan<byte> oppA = a.Opp;
+        ReadOnlySpan<byte> chipsA = a.Chips;
+        return ownA.SequenceEqual(b.Own) && oppA.SequenceEqual(b.Opp) && chipsA.SequenceEqual(b.Chips);
+    }
+
+    private void GrowNodes()
+    {
+        var keys = _nodeKeys;
+        var stamps = _nodeStamps;
+        var starts = _nodeStart;
+        var counts = _nodeCount;
+        var bests = _nodeBest;
+        var dice = _nodeDice;
+        var boards = _nodeBoards;
+        var size = keys.Length * 2;
+        _nodeKeys = new ulong[size];
+        _nodeStamps = new int[size];
+        _nodeStart = new int[size];
+        _nodeCount = new int[size];
+        _nodeBest = new int[size];
+        _nodeDice = new int[size];
+        _nodeBoards = new BoardState[size];
+        var mask = size - 1;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (stamps[i] != _nodeStamp)
+            {
+                continue;
+            }
+
+            var slot = (int)(keys[i] >> 40) & mask;
+            while (_nodeStamps[slot] == _nodeStamp)
+            {
+                slot = (slot + 1) & mask;
+            }
+
+            _nodeStamps[slot] = _nodeStamp;
+            _nodeKeys[slot] = keys[i];
+            _nodeStart[slot] = starts[i];
+            _nodeCount[slot] = counts[i];
+            _nodeBest[slot] = bests[i];
+            _nodeDice[slot] = dice[i];
+            _nodeBoards[slot] = boards[i];
+        }
+    }
+
+    private bool AllDiceAtMost(in Candidate move, int value)
+    {
+        for (var leg = 0; leg < move.Legs; leg++)
+        {
+            if (_dieValue[move.Die[leg]] > value)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}
