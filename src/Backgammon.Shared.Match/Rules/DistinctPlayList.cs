@@ -4,24 +4,26 @@ namespace Backgammon.Shared.Match.Rules;
 
 /// <summary>
 /// The distinct positions a roll can reach, each with one legal sequence of movements that reaches it (each hit
-/// first as the hit checker's movement to its bar) and the checkers of both sides per board position after it.
-/// Filling it again reuses its arrays, so a bot that keeps one lists its plays without allocating.
+/// first as the hit checker's movement to its bar). A play is kept as its legs from the position before the roll,
+/// so that listing costs no board per play; <see cref="CopyCounts"/> gives the checkers after it. Filling it again
+/// reuses its arrays, so a bot that keeps one lists its plays without allocating.
 /// </summary>
 public sealed class DistinctPlayList
 {
-    private const int MovementsPerPlay = 8;
     private const int Offset = 2;
+    private const int Legs = 4;
 
-    private SlotCounts[] _own = new SlotCounts[64];
-    private SlotCounts[] _opp = new SlotCounts[64];
+    private SlotCounts _baseOwn;
+    private SlotCounts _baseOpp;
     private ulong[] _hash = new ulong[64];
-    private int[] _movementCount = new int[64];
-    private int[] _from = new int[64 * MovementsPerPlay];
-    private int[] _to = new int[64 * MovementsPerPlay];
-    private bool[] _hits = new bool[64];
+    private byte[] _legs = new byte[64];
+    private byte[] _origins = new byte[64 * Legs];
+    private byte[] _targets = new byte[64 * Legs];
+    private byte[] _cuts = new byte[64 * Legs];
     private bool[] _high = new bool[64];
     private int[] _slotOf = new int[64];
     private int[] _table = new int[256];
+    private bool _dedupe;
     private int _count;
 
     /// <summary>The number of distinct positions.</summary>
@@ -33,55 +35,102 @@ public sealed class DistinctPlayList
     /// <summary>Whether the mover is white (the opening-roll winner).</summary>
     public bool MoverIsWhite { get; private set; }
 
-    public int MovementCount(int play) => _movementCount[play];
+    /// <summary>The number of movements of a play: one per leg, and one more per hit.</summary>
+    public int MovementCount(int play)
+    {
+        var n = _legs[play];
+        for (var leg = 0; leg < _legs[play]; leg++)
+        {
+            if (_cuts[play * Legs + leg] != RulesEngine.NoHit)
+            {
+                n++;
+            }
+        }
 
-    public int PreviousAt(int play, int index) => _from[play * MovementsPerPlay + index];
-
-    public int NextAt(int play, int index) => _to[play * MovementsPerPlay + index];
+        return n;
+    }
 
     /// <summary>True when the play hits at least one of the opponent's checkers.</summary>
-    public bool Hits(int play) => _hits[play];
+    public bool Hits(int play)
+    {
+        for (var leg = 0; leg < _legs[play]; leg++)
+        {
+            if (_cuts[play * Legs + leg] != RulesEngine.NoHit)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The checkers of the mover and of the opponent per board position after the play: entry position + 2 (the
+    /// bars and the borne-off positions included), 28 entries each.
+    /// </summary>
+    public void CopyCounts(int play, Span<byte> own, Span<byte> opponent)
+    {
+        var o = _baseOwn;
+        var p = _baseOpp;
+        var at = play * Legs;
+        RulesEngine.PlayLegs(ref o, ref p, _origins.AsSpan(at, Legs), _targets.AsSpan(at, Legs), _cuts.AsSpan(at, Legs), _legs[play]);
+        ((ReadOnlySpan<byte>)o).CopyTo(own);
+        ((ReadOnlySpan<byte>)p).CopyTo(opponent);
+    }
 
     /// <summary>The mover's checkers on a board position (bars and borne-off positions included) after the play.</summary>
-    public int OwnAt(int play, int position) => _own[play][position + Offset];
+    public int OwnAt(int play, int position)
+    {
+        Span<byte> own = stackalloc byte[RulesEngine.Slots];
+        Span<byte> opp = stackalloc byte[RulesEngine.Slots];
+        CopyCounts(play, own, opp);
+        return own[position + Offset];
+    }
 
     /// <summary>The opponent's checkers on a board position after the play.</summary>
-    public int OpponentAt(int play, int position) => _opp[play][position + Offset];
+    public int OpponentAt(int play, int position)
+    {
+        Span<byte> own = stackalloc byte[RulesEngine.Slots];
+        Span<byte> opp = stackalloc byte[RulesEngine.Slots];
+        CopyCounts(play, own, opp);
+        return opp[position + Offset];
+    }
 
     /// <summary>The play's movements as a new list.</summary>
     public List<BoardMovement> ToMovements(int play)
     {
-        var result = new List<BoardMovement>(_movementCount[play]);
-        for (var i = 0; i < _movementCount[play]; i++)
-        {
-            result.Add(new BoardMovement(PreviousAt(play, i), NextAt(play, i)));
-        }
-
+        var result = new List<BoardMovement>(MovementCount(play));
+        ForEachMovement(play, result, static (list, from, to) => list.Add(new BoardMovement(from, to)));
         return result;
     }
 
     /// <summary>The play's movements as the turn input sends them.</summary>
     public MovementDto[] ToDtos(int play)
     {
-        var count = _movementCount[play];
-        if (count == 0)
+        var result = new MovementDto[MovementCount(play)];
+        var n = 0;
+        var at = play * Legs;
+        for (var leg = 0; leg < _legs[play]; leg++)
         {
-            return Array.Empty<MovementDto>();
-        }
+            var target = _targets[at + leg] - Offset;
+            if (_cuts[at + leg] != RulesEngine.NoHit)
+            {
+                result[n++] = new MovementDto(target, _cuts[at + leg] - Offset);
+            }
 
-        var result = new MovementDto[count];
-        for (var i = 0; i < count; i++)
-        {
-            result[i] = new MovementDto(PreviousAt(play, i), NextAt(play, i));
+            result[n++] = new MovementDto(_origins[at + leg] - Offset, target);
         }
 
         return result;
     }
 
-    internal void Clear(bool white)
+    internal void Clear(bool white, ref BoardState root, bool dedupe)
     {
         MoverIsWhite = white;
         DiceUsed = 0;
+        _baseOwn = root.Own;
+        _baseOpp = root.Opp;
+        _dedupe = dedupe;
         for (var i = 0; i < _count; i++)
         {
             _table[_slotOf[i]] = 0;
@@ -91,46 +140,49 @@ public sealed class DistinctPlayList
     }
 
     /// <summary>
-    /// Adds the position of <paramref name="state"/> reached by the given legs (slots), unless it is listed; a
-    /// position listed through the lower die takes the higher die's legs (<paramref name="high"/>).
+    /// Adds the play of the given legs (slots) whose position has <paramref name="hash"/>, unless that position is
+    /// listed (only looked up where plays can meet); a position listed through the lower die takes the higher die's
+    /// legs (<paramref name="high"/>).
     /// </summary>
-    internal void Offer(ref BoardState state, int legs, int[] origins, int[] targets, int[] cuts, bool high)
+    internal void Offer(ulong hash, int legs, int[] origins, int[] targets, int[] cuts, bool high)
     {
         var mask = _table.Length - 1;
-        var index = (int)(state.Hash >> 40) & mask;
-        while (_table[index] != 0)
+        var index = (int)(hash >> 40) & mask;
+        if (_dedupe)
         {
-            var play = _table[index] - 1;
-            if (_hash[play] == state.Hash && Same(ref state, play))
+            while (_table[index] != 0)
             {
-                if (high && !_high[play])
+                var play = _table[index] - 1;
+                if (_hash[play] == hash && SamePosition(play, legs, origins, targets, cuts))
                 {
-                    Record(play, legs, origins, targets, cuts, high);
+                    if (high && !_high[play])
+                    {
+                        Record(play, legs, origins, targets, cuts, high);
+                    }
+
+                    return;
                 }
 
-                return;
+                index = (index + 1) & mask;
             }
-
-            index = (index + 1) & mask;
         }
 
         if (_count == _hash.Length)
         {
             Grow();
-            Offer(ref state, legs, origins, targets, cuts, high);
-            return;
         }
 
         var added = _count++;
-        _own[added] = state.Own;
-        _opp[added] = state.Opp;
-        _hash[added] = state.Hash;
+        _hash[added] = hash;
         Record(added, legs, origins, targets, cuts, high);
-        _table[index] = added + 1;
-        _slotOf[added] = index;
-        if (_count * 2 > _table.Length)
+        if (_dedupe)
         {
-            Rehash(_table.Length * 2);
+            _table[index] = added + 1;
+            _slotOf[added] = index;
+            if (_count * 2 > _table.Length)
+            {
+                Rehash(_table.Length * 2);
+            }
         }
     }
 
@@ -158,68 +210,86 @@ public sealed class DistinctPlayList
 
             if (kept != i)
             {
-                _own[kept] = _own[i];
-                _opp[kept] = _opp[i];
                 _hash[kept] = _hash[i];
-                _movementCount[kept] = _movementCount[i];
-                _hits[kept] = _hits[i];
+                _legs[kept] = _legs[i];
                 _high[kept] = true;
-                Array.Copy(_from, i * MovementsPerPlay, _from, kept * MovementsPerPlay, MovementsPerPlay);
-                Array.Copy(_to, i * MovementsPerPlay, _to, kept * MovementsPerPlay, MovementsPerPlay);
+                Array.Copy(_origins, i * Legs, _origins, kept * Legs, Legs);
+                Array.Copy(_targets, i * Legs, _targets, kept * Legs, Legs);
+                Array.Copy(_cuts, i * Legs, _cuts, kept * Legs, Legs);
             }
 
             kept++;
         }
 
         _count = kept;
-        Rehash(_table.Length);
+        if (_dedupe)
+        {
+            Rehash(_table.Length);
+        }
+    }
+
+    private void ForEachMovement<T>(int play, T state, Action<T, int, int> add)
+    {
+        var at = play * Legs;
+        for (var leg = 0; leg < _legs[play]; leg++)
+        {
+            var target = _targets[at + leg] - Offset;
+            if (_cuts[at + leg] != RulesEngine.NoHit)
+            {
+                add(state, target, _cuts[at + leg] - Offset);
+            }
+
+            add(state, _origins[at + leg] - Offset, target);
+        }
     }
 
     private void Record(int play, int legs, int[] origins, int[] targets, int[] cuts, bool high)
     {
-        var at = play * MovementsPerPlay;
-        var n = 0;
-        var hits = false;
+        var at = play * Legs;
+        _legs[play] = (byte)legs;
         for (var leg = 0; leg < legs; leg++)
         {
-            var target = targets[leg] - Offset;
-            if (cuts[leg] >= 0)
-            {
-                _from[at + n] = target;
-                _to[at + n] = cuts[leg] - Offset;
-                n++;
-                hits = true;
-            }
-
-            _from[at + n] = origins[leg] - Offset;
-            _to[at + n] = target;
-            n++;
+            _origins[at + leg] = (byte)origins[leg];
+            _targets[at + leg] = (byte)targets[leg];
+            _cuts[at + leg] = cuts[leg] < 0 ? RulesEngine.NoHit : (byte)cuts[leg];
         }
 
-        _movementCount[play] = n;
-        _hits[play] = hits;
         _high[play] = high;
     }
 
-    private bool Same(ref BoardState state, int play)
+    /// <summary>Whether the listed play and the offered legs end on the same counts (hashes can meet by chance).</summary>
+    private bool SamePosition(int play, int legs, int[] origins, int[] targets, int[] cuts)
     {
-        ReadOnlySpan<byte> own = state.Own;
-        ReadOnlySpan<byte> opp = state.Opp;
-        return own.SequenceEqual(_own[play]) && opp.SequenceEqual(_opp[play]);
+        Span<byte> offeredOrigins = stackalloc byte[Legs];
+        Span<byte> offeredTargets = stackalloc byte[Legs];
+        Span<byte> offeredCuts = stackalloc byte[Legs];
+        for (var leg = 0; leg < legs; leg++)
+        {
+            offeredOrigins[leg] = (byte)origins[leg];
+            offeredTargets[leg] = (byte)targets[leg];
+            offeredCuts[leg] = cuts[leg] < 0 ? RulesEngine.NoHit : (byte)cuts[leg];
+        }
+
+        var ownA = _baseOwn;
+        var oppA = _baseOpp;
+        RulesEngine.PlayLegs(ref ownA, ref oppA, offeredOrigins, offeredTargets, offeredCuts, legs);
+        var ownB = _baseOwn;
+        var oppB = _baseOpp;
+        var at = play * Legs;
+        RulesEngine.PlayLegs(ref ownB, ref oppB, _origins.AsSpan(at, Legs), _targets.AsSpan(at, Legs), _cuts.AsSpan(at, Legs), _legs[play]);
+        return ((ReadOnlySpan<byte>)ownA).SequenceEqual(ownB) && ((ReadOnlySpan<byte>)oppA).SequenceEqual(oppB);
     }
 
     private void Grow()
     {
         var size = _hash.Length * 2;
-        Array.Resize(ref _own, size);
-        Array.Resize(ref _opp, size);
         Array.Resize(ref _hash, size);
-        Array.Resize(ref _movementCount, size);
-        Array.Resize(ref _hits, size);
+        Array.Resize(ref _legs, size);
         Array.Resize(ref _high, size);
         Array.Resize(ref _slotOf, size);
-        Array.Resize(ref _from, size * MovementsPerPlay);
-        Array.Resize(ref _to, size * MovementsPerPlay);
+        Array.Resize(ref _origins, size * Legs);
+        Array.Resize(ref _targets, size * Legs);
+        Array.Resize(ref _cuts, size * Legs);
     }
 
     private void Rehash(int size)

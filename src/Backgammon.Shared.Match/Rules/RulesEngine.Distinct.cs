@@ -4,10 +4,13 @@ namespace Backgammon.Shared.Match.Rules;
 
 /// <summary>
 /// The distinct positions a roll can reach, for the bots: one search over single-die legs that keeps, at its
-/// leaves, the positions reached with the most dice, each once (by a position hash, confirmed on the counts). The
-/// four legs of a double are tried back to front only, so that each set of legs is walked once; where the order
-/// of legs changes what is legal (the long board's head and block rules) the search remembers the boards it has
-/// seen instead.
+/// leaves, the positions reached with the most dice, each once. A position is known by a hash kept up to date
+/// leg by leg (and confirmed on the counts when two hashes meet), so a leaf costs a table look-up, not a board.
+/// Two different dice: the plays of the second die first skip every pair the first die's plays already reached
+/// (the same two legs in the other order end on the same counts). A double: its legs are tried back to front
+/// only, so that each set of legs is walked once and ends on a position of its own; where the order of legs
+/// changes what is legal (the long board's head and block rules) the search remembers the boards it has seen
+/// instead and keeps each position once by its hash.
 /// </summary>
 internal sealed partial class RulesEngine
 {
@@ -17,28 +20,41 @@ internal sealed partial class RulesEngine
     private readonly int[] _legTarget = new int[MaxLegs];
     private readonly int[] _legCut = new int[MaxLegs];
     private readonly int[][] _columnsAt = CreateColumns();
+    private readonly uint[] _pairs = new uint[Slots];
     private ulong[] _seenKeys = new ulong[1024];
     private int[] _seenStamps = new int[1024];
+    private int[] _seenDice = new int[1024];
+    private BoardState[] _seenBoards = new BoardState[1024];
     private int _seenStamp;
+    private int _seen;
     private DistinctPlayList _plays = null!;
     private int _distinctBest;
     private int _highValue;
     private bool _ordered;
 
-    /// <summary>Fills <paramref name="result"/> with every distinct position a legal play of the whole roll reaches from depth 0.</summary>
+    /// <summary>Fills <paramref name="result"/> with every distinct position a legal play of the rest of the roll reaches from depth 0.</summary>
     public void ListDistinct(int heads, DistinctPlayList result)
     {
-        result.Clear(_white);
+        var mask = AllDiceMask;
+        _ordered = _isDouble && _chainsAnyTime && !_limitHead;
+        result.Clear(_white, ref _states[0], !_ordered);
         _plays = result;
         _distinctBest = 0;
         _highValue = _isDouble || _poof || _diceCount != 2 ? 0 : Math.Max(_dieValue[0], _dieValue[1]);
-        _ordered = !_isDouble || (_chainsAnyTime && !_limitHead);
-        NextSeenStamp();
-        Walk(0, AllDiceMask, heads, 0, int.MaxValue, 0);
+        if (!_isDouble && BitOperations.PopCount((uint)mask) == 2)
+        {
+            WalkPair(mask, heads);
+        }
+        else
+        {
+            NextSeenStamp();
+            Walk(0, mask, heads, 0, int.MaxValue, 0);
+        }
+
         if (_distinctBest == 0)
         {
             // No leg can be played: the player passes.
-            result.Clear(_white);
+            result.Clear(_white, ref _states[0], !_ordered);
         }
         else if (_distinctBest == 1 && _highValue > 0)
         {
@@ -47,6 +63,82 @@ internal sealed partial class RulesEngine
 
         result.DiceUsed = _distinctBest;
         _plays = null!;
+    }
+
+    /// <summary>Two different dice: each die first, then the other one after it.</summary>
+    private void WalkPair(int mask, int heads)
+    {
+        ref var root = ref _states[0];
+        var rootColumns = _columnsAt[0];
+        var rootCount = MovableByMask(ref root, heads, rootColumns, out var rootCut);
+        Array.Clear(_pairs);
+        var low = LowestDie(mask);
+        for (var phase = 0; phase < 2; phase++)
+        {
+            var first = phase == 0 ? FirstDie(mask) : LastDie(mask);
+            var second = phase == 0 ? LastDie(mask) : FirstDie(mask);
+            var value = _dieValue[first];
+            var then = _dieValue[second];
+            if (value < 1 || value >= Values || (_poof && value > low))
+            {
+                continue;
+            }
+
+            var thenPlayable = then >= 1 && then < Values;
+            for (var ci = 0; ci < rootCount; ci++)
+            {
+                var origin = rootColumns[ci];
+                if (Step(ref root, value, true, origin, rootCut, out var target, out var cut) != SequenceProcessResult.Valid)
+                {
+                    continue;
+                }
+
+                ref var next = ref _states[1];
+                next = root;
+                ApplyLeg(ref next, origin, target, cut);
+                _legOrigin[0] = origin;
+                _legTarget[0] = target;
+                _legCut[0] = cut;
+                var any = false;
+                if (thenPlayable)
+                {
+                    var nextHeads = heads + (origin == _headSlot ? 1 : 0) + (cut >= 0 && target == _headSlot ? 1 : 0);
+                    var columns = _columnsAt[1];
+                    var count = MovableByMask(ref next, nextHeads, columns, out var cutCount);
+                    for (var cj = 0; cj < count; cj++)
+                    {
+                        var from = columns[cj];
+                        if (phase == 1 && (_pairs[from] & (1u << origin)) != 0)
+                        {
+                            // The first die from 'from' then this die from 'origin' was listed already.
+                            any = true;
+                            continue;
+                        }
+
+                        if (Step(ref next, then, true, from, cutCount, out var to, out var hit) != SequenceProcessResult.Valid)
+                        {
+                            continue;
+                        }
+
+                        any = true;
+                        if (phase == 0)
+                        {
+                            _pairs[origin] |= 1u << from;
+                        }
+
+                        _legOrigin[1] = from;
+                        _legTarget[1] = to;
+                        _legCut[1] = hit;
+                        Leaf(LegHash(ref next, from, to, hit), 2, value);
+                    }
+                }
+
+                if (!any)
+                {
+                    Leaf(next.Hash, 1, value);
+                }
+            }
+        }
     }
 
     private void Walk(int depth, int mask, int heads, int used, int lastRoute, int firstValue)
@@ -79,8 +171,8 @@ internal sealed partial class RulesEngine
                 for (var ci = 0; ci < columnCount; ci++)
                 {
                     var origin = columns[ci];
-                    var route = _route[origin];
-                    if (_isDouble && _ordered && route > lastRoute)
+                    var route = Get(_route, origin);
+                    if (_ordered && route > lastRoute)
                     {
                         continue;
                     }
@@ -91,20 +183,20 @@ internal sealed partial class RulesEngine
                     }
 
                     any = true;
-                    ref var next = ref _states[depth + 1];
-                    next = state;
-                    ApplyLeg(ref next, origin, target, cut, false);
                     _legOrigin[used] = origin;
                     _legTarget[used] = target;
                     _legCut[used] = cut;
                     if (rest == 0)
                     {
-                        Leaf(ref next, used + 1, legValue);
+                        Leaf(LegHash(ref state, origin, target, cut), used + 1, legValue);
                         continue;
                     }
 
+                    ref var next = ref _states[depth + 1];
+                    next = state;
+                    ApplyLeg(ref next, origin, target, cut);
                     var nextHeads = heads + (origin == _headSlot ? 1 : 0) + (cut >= 0 && target == _headSlot ? 1 : 0);
-                    if (_isDouble && !_ordered && !FirstVisit(next.Hash, used + 1, nextHeads))
+                    if (_isDouble && !_ordered && !FirstVisit(ref next, used + 1, nextHeads))
                     {
                         continue;
                     }
@@ -116,12 +208,12 @@ internal sealed partial class RulesEngine
 
         if (!any)
         {
-            Leaf(ref state, used, firstValue);
+            Leaf(state.Hash, used, firstValue);
         }
     }
 
-    /// <summary>A play that can go no further: kept when it uses the most dice found so far.</summary>
-    private void Leaf(ref BoardState state, int used, int firstValue)
+    /// <summary>A play that can go no further (its legs are the first <paramref name="used"/> of the leg arrays): kept when it uses the most dice found so far.</summary>
+    private void Leaf(ulong hash, int used, int firstValue)
     {
         if (used < _distinctBest)
         {
@@ -131,46 +223,97 @@ internal sealed partial class RulesEngine
         if (used > _distinctBest)
         {
             _distinctBest = used;
-            _plays.Clear(_white);
+            _plays.Clear(_white, ref _states[0], !_ordered);
         }
 
-        _plays.Offer(ref state, used, _legOrigin, _legTarget, _legCut, firstValue == _highValue && used == 1);
+        _plays.Offer(hash, used, _legOrigin, _legTarget, _legCut, firstValue == _highValue && used == 1);
     }
 
-    /// <summary>True the first time a board is reached after <paramref name="legs"/> legs with <paramref name="heads"/> head moves.</summary>
-    private bool FirstVisit(ulong hash, int legs, int heads)
+    /// <summary>The position hash of <paramref name="state"/> after one more leg, without playing it.</summary>
+    private static ulong LegHash(ref BoardState state, int origin, int target, int cut)
     {
-        var key = hash ^ ((ulong)(legs * 8 + heads + 1) * 0x9E37_79B9_7F4A_7C15UL);
+        var hash = state.Hash;
+        var from = Count(ref state.Own, origin);
+        hash ^= Get(Keys, origin * KeyCounts + from) ^ Get(Keys, origin * KeyCounts + from - 1);
+        var to = Count(ref state.Own, target);
+        hash ^= Get(Keys, target * KeyCounts + to) ^ Get(Keys, target * KeyCounts + to + 1);
+        if (cut >= 0)
+        {
+            hash ^= Get(Keys, (Slots + target) * KeyCounts + 1) ^ Get(Keys, (Slots + target) * KeyCounts);
+            var bar = Count(ref state.Opp, cut);
+            hash ^= Get(Keys, (Slots + cut) * KeyCounts + bar) ^ Get(Keys, (Slots + cut) * KeyCounts + bar + 1);
+        }
+
+        return hash;
+    }
+
+    /// <summary>Plays legs (slots) on counts, as the search plays them: for the distinct plays' positions.</summary>
+    internal static void PlayLegs(ref SlotCounts own, ref SlotCounts opp, ReadOnlySpan<byte> origins, ReadOnlySpan<byte> targets, ReadOnlySpan<byte> cuts,
+        int legs)
+    {
+        for (var leg = 0; leg < legs; leg++)
+        {
+            if (cuts[leg] != NoHit)
+            {
+                opp[targets[leg]]--;
+                opp[cuts[leg]]++;
+            }
+
+            own[origins[leg]]--;
+            own[targets[leg]]++;
+        }
+    }
+
+    internal const byte NoHit = byte.MaxValue;
+
+    /// <summary>True the first time a board is reached after <paramref name="legs"/> legs with <paramref name="heads"/> head moves.</summary>
+    private bool FirstVisit(ref BoardState board, int legs, int heads)
+    {
+        var key = board.Hash ^ ((ulong)(legs * 8 + heads + 1) * 0x9E37_79B9_7F4A_7C15UL);
+        var dice = legs * 8 + heads;
         var mask = _seenKeys.Length - 1;
         var index = (int)(key >> 40) & mask;
-        var probes = 0;
         while (_seenStamps[index] == _seenStamp)
         {
-            if (_seenKeys[index] == key)
+            if (_seenKeys[index] == key && _seenDice[index] == dice && SameCounts(ref _seenBoards[index], ref board))
             {
                 return false;
             }
 
             index = (index + 1) & mask;
-            if (++probes > mask / 2)
-            {
-                GrowSeen();
-                return FirstVisit(hash, legs, heads);
-            }
         }
 
         _seenStamps[index] = _seenStamp;
         _seenKeys[index] = key;
+        _seenDice[index] = dice;
+        _seenBoards[index] = board;
+        if (++_seen * 2 > _seenKeys.Length)
+        {
+            GrowSeen();
+        }
+
         return true;
+    }
+
+    private static bool SameCounts(ref BoardState a, ref BoardState b)
+    {
+        ReadOnlySpan<byte> ownA = a.Own;
+        ReadOnlySpan<byte> oppA = a.Opp;
+        return ownA.SequenceEqual(b.Own) && oppA.SequenceEqual(b.Opp);
     }
 
     private void GrowSeen()
     {
         var keys = _seenKeys;
         var stamps = _seenStamps;
-        _seenKeys = new ulong[keys.Length * 2];
-        _seenStamps = new int[keys.Length * 2];
-        var mask = _seenKeys.Length - 1;
+        var dice = _seenDice;
+        var boards = _seenBoards;
+        var size = keys.Length * 2;
+        _seenKeys = new ulong[size];
+        _seenStamps = new int[size];
+        _seenDice = new int[size];
+        _seenBoards = new BoardState[size];
+        var mask = size - 1;
         for (var i = 0; i < keys.Length; i++)
         {
             if (stamps[i] != _seenStamp)
@@ -186,6 +329,8 @@ internal sealed partial class RulesEngine
 
             _seenStamps[index] = _seenStamp;
             _seenKeys[index] = keys[i];
+            _seenDice[index] = dice[i];
+            _seenBoards[index] = boards[i];
         }
     }
 
@@ -202,6 +347,7 @@ internal sealed partial class RulesEngine
 
     private void NextSeenStamp()
     {
+        _seen = 0;
         if (++_seenStamp == int.MaxValue)
         {
             Array.Clear(_seenStamps);

@@ -20,6 +20,7 @@ internal sealed partial class RulesEngine
     private int[] _nodeBest = new int[1024];
     private int[] _nodeDice = new int[1024];
     private BoardState[] _nodeBoards = new BoardState[1024];
+    private ChipState[] _nodeChips = new ChipState[1024];
     private int _nodeStamp;
     private int _nodes;
     private readonly int[] _path = new int[MaxPath];
@@ -65,9 +66,10 @@ internal sealed partial class RulesEngine
     private int Expand(int depth, int mask, int heads, bool complete, out int start, out int count)
     {
         ref var state = ref _states[depth];
-        var key = state.Hash ^ (state.ChipHash * 0x9E37_79B9_7F4A_7C15UL) ^ ((ulong)(mask * 8 + heads + 1) * 0xC2B2_AE3D_27D4_EB4FUL);
+        ref var chips = ref _chipStates[depth];
+        var key = state.Hash ^ (chips.Hash * 0x9E37_79B9_7F4A_7C15UL) ^ ((ulong)(mask * 8 + heads + 1) * 0xC2B2_AE3D_27D4_EB4FUL);
         var dice = mask * 8 + heads;
-        var slot = FindNode(key, ref state, dice);
+        var slot = FindNode(key, ref state, ref chips, dice);
         if (_nodeStamps[slot] == _nodeStamp)
         {
             start = _nodeStart[slot];
@@ -118,11 +120,12 @@ internal sealed partial class RulesEngine
         }
 
         // The expansions below may have grown the table and moved the slot.
-        slot = FindNode(key, ref state, dice);
+        slot = FindNode(key, ref state, ref chips, dice);
         _nodeStamps[slot] = _nodeStamp;
         _nodeKeys[slot] = key;
         _nodeDice[slot] = dice;
         _nodeBoards[slot] = state;
+        _nodeChips[slot] = chips;
         _nodeStart[slot] = start;
         _nodeCount[slot] = count;
         _nodeBest[slot] = best;
@@ -193,11 +196,12 @@ internal sealed partial class RulesEngine
     }
 
     /// <summary>The slot of the decision point: where it is kept, or the free slot where it goes. Keys are confirmed on the board itself.</summary>
-    private int FindNode(ulong key, ref BoardState state, int dice)
+    private int FindNode(ulong key, ref BoardState state, ref ChipState chips, int dice)
     {
         var mask = _nodeKeys.Length - 1;
         var index = (int)(key >> 40) & mask;
-        while (_nodeStamps[index] == _nodeStamp && !(_nodeKeys[index] == key && _nodeDice[index] == dice && SameBoard(ref _nodeBoards[index], ref state)))
+        while (_nodeStamps[index] == _nodeStamp &&
+               !(_nodeKeys[index] == key && _nodeDice[index] == dice && SameBoard(ref _nodeBoards[index], ref state, ref _nodeChips[index], ref chips)))
         {
             index = (index + 1) & mask;
         }
@@ -205,12 +209,12 @@ internal sealed partial class RulesEngine
         return index;
     }
 
-    private static bool SameBoard(ref BoardState a, ref BoardState b)
+    private static bool SameBoard(ref BoardState a, ref BoardState b, ref ChipState chipsA, ref ChipState chipsB)
     {
         ReadOnlySpan<byte> ownA = a.Own;
         ReadOnlySpan<byte> oppA = a.Opp;
-        ReadOnlySpan<byte> chipsA = a.Chips;
-        return ownA.SequenceEqual(b.Own) && oppA.SequenceEqual(b.Opp) && chipsA.SequenceEqual(b.Chips);
+        ReadOnlySpan<byte> listA = chipsA.Chips;
+        return ownA.SequenceEqual(b.Own) && oppA.SequenceEqual(b.Opp) && listA.SequenceEqual(chipsB.Chips);
     }
 
     private void GrowNodes()
@@ -222,6 +226,7 @@ internal sealed partial class RulesEngine
         var bests = _nodeBest;
         var dice = _nodeDice;
         var boards = _nodeBoards;
+        var chipStates = _nodeChips;
         var size = keys.Length * 2;
         _nodeKeys = new ulong[size];
         _nodeStamps = new int[size];
@@ -230,6 +235,7 @@ internal sealed partial class RulesEngine
         _nodeBest = new int[size];
         _nodeDice = new int[size];
         _nodeBoards = new BoardState[size];
+        _nodeChips = new ChipState[size];
         var mask = size - 1;
         for (var i = 0; i < keys.Length; i++)
         {
@@ -251,6 +257,7 @@ internal sealed partial class RulesEngine
             _nodeBest[slot] = bests[i];
             _nodeDice[slot] = dice[i];
             _nodeBoards[slot] = boards[i];
+            _nodeChips[slot] = chipStates[i];
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Backgammon.Shared.Match.Entities;
 
 namespace Backgammon.Shared.Match.Rules;
@@ -45,20 +46,24 @@ internal struct Candidate
 }
 
 /// <summary>
-/// One board of the search: the checkers of both sides per slot, the mover's checkers in list order, and what
-/// the rules ask of it kept up to date move by move (occupied slots, checkers outside home, a position hash).
+/// One board of the search: the checkers of both sides per slot and what the rules ask of it kept up to date move
+/// by move (occupied slots, checkers outside home, a position hash).
 /// </summary>
 internal struct BoardState
 {
     public SlotCounts Own;
     public SlotCounts Opp;
-    public ChipSlots Chips;
     public uint OwnMask;
+    public uint OppMask;
     public int NotHome;
     public ulong Hash;
+}
 
-    /// <summary>A hash of where each of the mover's checkers is, in list order (the order the columns are offered in).</summary>
-    public ulong ChipHash;
+/// <summary>The mover's checkers in list order (the order the columns are offered in) beside a board, with a hash of them.</summary>
+internal struct ChipState
+{
+    public ChipSlots Chips;
+    public ulong Hash;
 }
 
 /// <summary>
@@ -84,12 +89,14 @@ internal sealed partial class RulesEngine
     private static RulesEngine? cached;
 
     private readonly BoardState[] _states = new BoardState[Depths];
+    private readonly ChipState[] _chipStates = new ChipState[Depths];
     private readonly Candidate[][] _candidates = new Candidate[Depths][];
     private readonly RuleTables[] _tableCache = new RuleTables[4];
     private int _tableCacheNext;
     private bool[] _home = null!;
     private bool[] _oppHome = null!;
     private bool[] _inPlay = null!;
+    private bool[] _away = null!;
     private bool[] _out = null!;
     private bool[] _bar = null!;
     private int[] _distance = null!;
@@ -97,6 +104,9 @@ internal sealed partial class RulesEngine
     private int[] _route = null!;
     private sbyte[] _move = null!;
     private uint _boardSlots;
+    private uint _inPlaySlots;
+    private uint _oppHomeSlots;
+    private uint[] _chainBit = null!;
     private readonly int[] _dieValue = new int[4];
     private int _diceCount;
     private int _ownChips;
@@ -183,6 +193,8 @@ internal sealed partial class RulesEngine
 
         ref var state = ref _states[0];
         state = default;
+        ref var chipState = ref _chipStates[0];
+        chipState = default;
         _ownChips = 0;
         var chips = board.Chips;
         for (var i = 0; i < chips.Count; i++)
@@ -196,8 +208,8 @@ internal sealed partial class RulesEngine
                     throw new PlatformException(ErrorCode.MatchRules, string.Format("Inconsistent board: checker at {0}", chip.Position));
                 }
 
-                state.ChipHash ^= ChipKey(_ownChips, slot);
-                state.Chips[_ownChips++] = (byte)slot;
+                chipState.Hash ^= ChipKey(_ownChips, slot);
+                chipState.Chips[_ownChips++] = (byte)slot;
                 AddOwn(ref state, slot, 1);
             }
             else if (chip.OwnerId == turn.OpponentPlayerId && slot >= 0)
@@ -315,11 +327,14 @@ internal sealed partial class RulesEngine
     {
         ref var state = ref _states[to];
         state = _states[from];
+        ref var chips = ref _chipStates[to];
+        chips = _chipStates[from];
         var origin = SlotOf(candidate.Origin);
         for (var i = 0; i < candidate.Legs; i++)
         {
             var target = SlotOf(candidate.Target[i]);
-            ApplyLeg(ref state, origin, target, candidate.Cut[i] == NoCut ? -1 : SlotOf(candidate.Cut[i]), true);
+            ApplyLeg(ref state, origin, target, candidate.Cut[i] == NoCut ? -1 : SlotOf(candidate.Cut[i]));
+            MoveChip(ref chips, origin, target);
             origin = target;
         }
     }
@@ -363,7 +378,7 @@ internal sealed partial class RulesEngine
         }
 
         Span<int> columns = stackalloc int[Slots];
-        var columnCount = Movable(ref _states[depth], headMoves, columns, out var cutCount);
+        var columnCount = Movable(depth, headMoves, columns, out var cutCount);
         if (columnCount == 0)
         {
             return 0;
@@ -427,7 +442,7 @@ internal sealed partial class RulesEngine
                             onScratch = true;
                         }
 
-                        ApplyLeg(ref _states[scratch], origin, target, cut, false);
+                        ApplyLeg(ref _states[scratch], origin, target, cut);
                     }
 
                     origin = target;
@@ -533,7 +548,7 @@ internal sealed partial class RulesEngine
                     onScratch = true;
                 }
 
-                ApplyLeg(ref _states[scratch], origin, innerTarget, innerHit, false);
+                ApplyLeg(ref _states[scratch], origin, innerTarget, innerHit);
                 inner[walked] = innerTarget;
                 innerCut[walked] = innerHit;
                 walked++;
@@ -757,7 +772,7 @@ internal sealed partial class RulesEngine
 
                 ref var next = ref _states[scratch];
                 next = state;
-                ApplyLeg(ref next, origin, target, cut, false);
+                ApplyLeg(ref next, origin, target, cut);
                 var heads = headMoves + (origin == _headSlot ? 1 : 0) + (cut >= 0 && target == _headSlot ? 1 : 0);
                 var result = 1 + Best(scratch, mask & ~bit, heads, need - 1);
                 if (result > best)
@@ -775,8 +790,10 @@ internal sealed partial class RulesEngine
     }
 
     /// <summary>The slots the mover may move from, in the order the checkers are listed; only the bar while a checker is on it.</summary>
-    private int Movable(ref BoardState state, int headMoves, Span<int> columns, out int cutCount)
+    private int Movable(int depth, int headMoves, Span<int> columns, out int cutCount)
     {
+        ref var state = ref _states[depth];
+        ref var chips = ref _chipStates[depth];
         cutCount = 0;
         if (_cutting && state.Own[_ownBarSlot] > 0)
         {
@@ -789,7 +806,7 @@ internal sealed partial class RulesEngine
         var n = 0;
         for (var i = 0; i < _ownChips; i++)
         {
-            var slot = state.Chips[i];
+            var slot = chips.Chips[i];
             var bit = 1u << slot;
             if ((_boardSlots & bit) == 0 || (seen & bit) != 0)
             {
@@ -909,39 +926,23 @@ internal sealed partial class RulesEngine
     }
 
     /// <summary>The legality of one leg from slot <paramref name="origin"/> on <paramref name="state"/> (the board after earlier legs); slots out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private SequenceProcessResult Step(ref BoardState state, int value, bool last, int origin, int cutCount, out int target, out int cut)
     {
         cut = -1;
-        if (cutCount > 1 && _bar[origin] && !last)
+        if (cutCount > 1 && !last && Get(_bar, origin))
         {
             target = origin;
             return SequenceProcessResult.SequenceTooLongForMultipleCutRecover;
         }
 
-        target = _move[origin * Values + value];
-        if (_out[target])
+        target = Get(_move, origin * Values + value);
+        if (Get(_out, target))
         {
-            if (state.NotHome > 0)
-            {
-                return SequenceProcessResult.NotHomeStageForOut;
-            }
-
-            if (!last)
-            {
-                target = origin;
-                return SequenceProcessResult.SequenceTooLongForHomeStage;
-            }
-
-            if (!LegalOut(ref state, value, origin))
-            {
-                target = origin;
-                return SequenceProcessResult.NotSuitableColumnForHomeStage;
-            }
-
-            return SequenceProcessResult.Valid;
+            return StepOut(ref state, value, last, origin, ref target);
         }
 
-        var opponent = state.Opp[target];
+        var opponent = Count(ref state.Opp, target);
         if (opponent > 0)
         {
             if (_cutting && opponent == 1)
@@ -953,14 +954,31 @@ internal sealed partial class RulesEngine
             return SequenceProcessResult.OccupiedByOpponent;
         }
 
-        if (state.Own[target] > 0)
+        if (_chainsAnyTime || Count(ref state.Own, target) > 0)
         {
             return SequenceProcessResult.Valid;
         }
 
-        if (!_chainsAnyTime && WillMakeChain(ref state, target, origin) && !OpponentFreesWalls(ref state))
+        return WillMakeChain(ref state, target, origin) && !OpponentFreesWalls(ref state) ? SequenceProcessResult.WillMakeChain : SequenceProcessResult.Valid;
+    }
+
+    private SequenceProcessResult StepOut(ref BoardState state, int value, bool last, int origin, ref int target)
+    {
+        if (state.NotHome > 0)
         {
-            return SequenceProcessResult.WillMakeChain;
+            return SequenceProcessResult.NotHomeStageForOut;
+        }
+
+        if (!last)
+        {
+            target = origin;
+            return SequenceProcessResult.SequenceTooLongForHomeStage;
+        }
+
+        if (!LegalOut(ref state, value, origin))
+        {
+            target = origin;
+            return SequenceProcessResult.NotSuitableColumnForHomeStage;
         }
 
         return SequenceProcessResult.Valid;
@@ -983,45 +1001,34 @@ internal sealed partial class RulesEngine
         return (state.OwnMask & _outBlock[origin]) == 0;
     }
 
+    /// <summary>
+    /// Whether the leg leaves six or more of the mover's points in a row along the long board's route (the block
+    /// rule), from the occupied points as bits in route order.
+    /// </summary>
     private bool WillMakeChain(ref BoardState state, int target, int origin)
     {
-        Span<int> counts = stackalloc int[26];
-        for (var p = 0; p < 24; p++)
+        var run = 0u;
+        var own = state.OwnMask & _boardSlots;
+        while (own != 0)
         {
-            var own = state.Own[p + Offset];
-            var other = state.Opp[p + Offset];
-            if (own > 0)
-            {
-                counts[BoardEntityExtensions.RouteIndex(p, _white)] = own;
-            }
-            else if (other > 0)
-            {
-                counts[BoardEntityExtensions.RouteIndex(p, _white)] = -other;
-            }
+            run |= Get(_chainBit, BitOperations.TrailingZeroCount(own));
+            own &= own - 1;
         }
 
-        return BoardEntityExtensions.LongestRun(counts, BoardEntityExtensions.RouteIndex(target - Offset, _white),
-            BoardEntityExtensions.RouteIndex(origin - Offset, _white)) >= 6;
+        run |= Get(_chainBit, target);
+        if (Count(ref state.Own, origin) == 1)
+        {
+            run &= ~Get(_chainBit, origin);
+        }
+
+        return (run & (run >> 1) & (run >> 2) & (run >> 3) & (run >> 4) & (run >> 5)) != 0;
     }
 
+    /// <summary>True when an opponent checker is at the opponent's home, or none is in play: blocks of six are then allowed.</summary>
     private bool OpponentFreesWalls(ref BoardState state)
     {
-        var any = false;
-        for (var slot = 0; slot < Slots; slot++)
-        {
-            if (state.Opp[slot] == 0 || !_inPlay[slot])
-            {
-                continue;
-            }
-
-            any = true;
-            if (_oppHome[slot])
-            {
-                return true;
-            }
-        }
-
-        return !any;
+        var inPlay = state.OppMask & _inPlaySlots;
+        return inPlay == 0 || (inPlay & _oppHomeSlots) != 0;
     }
 
     /// <summary>The mover's checkers on the board or the bar.</summary>
@@ -1040,7 +1047,8 @@ internal sealed partial class RulesEngine
     }
 
     /// <summary>Plays one leg (slots; <paramref name="cut"/> below 0 for no hit); the hit checker goes to its own bar.</summary>
-    private void ApplyLeg(ref BoardState state, int origin, int target, int cut, bool chips)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void ApplyLeg(ref BoardState state, int origin, int target, int cut)
     {
         if (cut >= 0)
         {
@@ -1050,29 +1058,30 @@ internal sealed partial class RulesEngine
 
         AddOwn(ref state, origin, -1);
         AddOwn(ref state, target, 1);
-        if (!chips)
-        {
-            return;
-        }
+    }
 
-        // The first of the mover's checkers on the origin moves, as on the board itself.
+    /// <summary>The first of the mover's checkers on the origin moves, as on the board itself.</summary>
+    private void MoveChip(ref ChipState chips, int origin, int target)
+    {
         for (var i = 0; i < _ownChips; i++)
         {
-            if (state.Chips[i] == origin)
+            if (chips.Chips[i] == origin)
             {
-                state.ChipHash ^= ChipKey(i, origin) ^ ChipKey(i, target);
-                state.Chips[i] = (byte)target;
+                chips.Hash ^= ChipKey(i, origin) ^ ChipKey(i, target);
+                chips.Chips[i] = (byte)target;
                 return;
             }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void AddOwn(ref BoardState state, int slot, int delta)
     {
-        var before = state.Own[slot];
+        ref var count = ref Count(ref state.Own, slot);
+        var before = count;
         var after = before + delta;
-        state.Hash ^= Keys[slot * KeyCounts + before] ^ Keys[slot * KeyCounts + after];
-        state.Own[slot] = (byte)after;
+        state.Hash ^= Get(Keys, slot * KeyCounts + before) ^ Get(Keys, slot * KeyCounts + after);
+        count = (byte)after;
         if (after == 0)
         {
             state.OwnMask &= ~(1u << slot);
@@ -1082,19 +1091,36 @@ internal sealed partial class RulesEngine
             state.OwnMask |= 1u << slot;
         }
 
-        if (_inPlay[slot] && !_home[slot])
+        if (Get(_away, slot))
         {
             state.NotHome += delta;
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AddOpp(ref BoardState state, int slot, int delta)
     {
-        var before = state.Opp[slot];
+        ref var count = ref Count(ref state.Opp, slot);
+        var before = count;
         var after = before + delta;
-        state.Hash ^= Keys[(Slots + slot) * KeyCounts + before] ^ Keys[(Slots + slot) * KeyCounts + after];
-        state.Opp[slot] = (byte)after;
+        state.Hash ^= Get(Keys, (Slots + slot) * KeyCounts + before) ^ Get(Keys, (Slots + slot) * KeyCounts + after);
+        count = (byte)after;
+        if (after == 0)
+        {
+            state.OppMask &= ~(1u << slot);
+        }
+        else
+        {
+            state.OppMask |= 1u << slot;
+        }
     }
+
+    /// <summary>A slot's count without a bounds check: slots come from the tables and are always in range.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static ref byte Count(ref SlotCounts counts, int slot) => ref Unsafe.Add(ref Unsafe.As<SlotCounts, byte>(ref counts), (nint)(uint)slot);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static T Get<T>(T[] array, int index) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), (nint)(uint)index);
 
     /// <summary>
     /// The tables of this side and variant on <paramref name="cfg"/>; a few are kept, since a match asks for the same
@@ -1121,6 +1147,7 @@ internal sealed partial class RulesEngine
         _home = tables.Home;
         _oppHome = tables.OppHome;
         _inPlay = tables.InPlay;
+        _away = tables.Away;
         _out = tables.Out;
         _bar = tables.Bar;
         _distance = tables.Distance;
@@ -1128,6 +1155,9 @@ internal sealed partial class RulesEngine
         _route = tables.Route;
         _move = tables.Move;
         _boardSlots = tables.BoardSlots;
+        _inPlaySlots = tables.InPlaySlots;
+        _oppHomeSlots = tables.OppHomeSlots;
+        _chainBit = tables.ChainBit;
     }
 
     /// <summary>The per-slot questions of the rules for one side and variant, answered once.</summary>
@@ -1136,12 +1166,14 @@ internal sealed partial class RulesEngine
         public readonly bool[] Home = new bool[Slots];
         public readonly bool[] OppHome = new bool[Slots];
         public readonly bool[] InPlay = new bool[Slots];
+        public readonly bool[] Away = new bool[Slots];
         public readonly bool[] Out = new bool[Slots];
         public readonly bool[] Bar = new bool[Slots];
         public readonly int[] Distance = new int[Slots];
         public readonly uint[] OutBlock = new uint[Slots];
         public readonly int[] Route = new int[Slots];
         public readonly sbyte[] Move = new sbyte[Slots * Values];
+        public readonly uint[] ChainBit = new uint[Slots];
 
         public RuleTables(BoardConfiguration cfg, bool white, bool routeHome, int columns)
         {
@@ -1180,6 +1212,22 @@ internal sealed partial class RulesEngine
                 InPlay[slot] = BoardEntityExtensions.IsOnBoardOrBar(p, cfg);
                 Out[slot] = BoardEntityExtensions.IsOut(p, cfg);
                 Bar[slot] = BoardEntityExtensions.IsCut(p, cfg);
+                Away[slot] = InPlay[slot] && !Home[slot];
+                if (InPlay[slot])
+                {
+                    InPlaySlots |= 1u << slot;
+                }
+
+                if (OppHome[slot])
+                {
+                    OppHomeSlots |= 1u << slot;
+                }
+
+                // The block rule counts along the long board's route, 1 at the head, for every variant that has it.
+                if (p >= 0 && p < 24)
+                {
+                    ChainBit[slot] = 1u << BoardEntityExtensions.RouteIndex(p, white);
+                }
             }
 
             for (var slot = 0; slot < Slots; slot++)
@@ -1215,6 +1263,10 @@ internal sealed partial class RulesEngine
         public bool RouteHome { get; }
 
         public uint BoardSlots { get; }
+
+        public uint InPlaySlots { get; }
+
+        public uint OppHomeSlots { get; }
 
         /// <summary>
         /// Pips from <paramref name="position"/> to borne off along the mover's route, counted step by step. The bar
