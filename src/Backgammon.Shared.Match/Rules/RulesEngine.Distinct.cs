@@ -31,6 +31,7 @@ internal sealed partial class RulesEngine
     private int _distinctBest;
     private int _highValue;
     private bool _ordered;
+    private uint _blocked;
 
     /// <summary>Fills <paramref name="result"/> with every distinct position a legal play of the rest of the roll reaches from depth 0.</summary>
     public void ListDistinct(int heads, DistinctPlayList result)
@@ -45,9 +46,15 @@ internal sealed partial class RulesEngine
         {
             WalkPair(mask, heads);
         }
+        else if (_ordered && mask == 15 && _dieValue[0] >= 1 && _dieValue[0] < Values)
+        {
+            _blocked = BlockedFor(_dieValue[0]);
+            WalkOrdered(0, 4, 0, 100);
+        }
         else
         {
             NextSeenStamp();
+            _blocked = _isDouble ? BlockedFor(_dieValue[0]) : 0;
             Walk(0, mask, heads, 0, int.MaxValue, 0);
         }
 
@@ -172,7 +179,7 @@ internal sealed partial class RulesEngine
                 {
                     var origin = columns[ci];
                     var route = Get(_route, origin);
-                    if (_ordered && route > lastRoute)
+                    if ((_ordered && route > lastRoute) || (_blocked & (1u << origin)) != 0)
                     {
                         continue;
                     }
@@ -210,6 +217,135 @@ internal sealed partial class RulesEngine
         {
             Leaf(state.Hash, used, firstValue);
         }
+    }
+
+    /// <summary>
+    /// A double where the order of legs does not change what is legal: the legs from the back of the route to the
+    /// front only (the bar first), <paramref name="left"/> of them still to play. Legs that land on the board are
+    /// legal unless the point is closed for the whole turn; bear-offs are checked in full.
+    /// </summary>
+    private void WalkOrdered(int depth, int left, int used, int lastRoute)
+    {
+        if (used + left < _distinctBest)
+        {
+            return;
+        }
+
+        ref var state = ref _states[depth];
+        var value = _dieValue[0];
+        uint from;
+        if (_cutting && Count(ref state.Own, _ownBarSlot) > 0)
+        {
+            from = 1u << _ownBarSlot;
+        }
+        else
+        {
+            from = state.OwnMask & _boardSlots & Get(_routeAtMost, Math.Min(lastRoute, 100));
+        }
+
+        from &= ~_blocked;
+        var any = false;
+        while (from != 0)
+        {
+            var origin = BitOperations.TrailingZeroCount(from);
+            from &= from - 1;
+            var target = Get(_move, origin * Values + value);
+            var cut = -1;
+            if (Get(_out, target))
+            {
+                if (state.NotHome > 0 || !LegalOut(ref state, value, origin))
+                {
+                    continue;
+                }
+            }
+            else if (Count(ref state.Opp, target) == 1)
+            {
+                cut = _hitBarSlot;
+            }
+
+            any = true;
+            _legOrigin[used] = origin;
+            _legTarget[used] = target;
+            _legCut[used] = cut;
+            // Every set of legs ends on a position of its own here, so no hash is needed to tell them apart.
+            if (left == 1)
+            {
+                Leaf(0, used + 1, 0);
+                continue;
+            }
+
+            ref var next = ref _states[depth + 1];
+            next = state;
+            ApplyLegCounts(ref next, origin, target, cut);
+            WalkOrdered(depth + 1, left - 1, used + 1, Get(_route, origin));
+        }
+
+        if (!any)
+        {
+            Leaf(0, used, 0);
+        }
+    }
+
+    /// <summary>A leg on the counts alone, without the position hash (the ordered walk needs none).</summary>
+    private void ApplyLegCounts(ref BoardState state, int origin, int target, int cut)
+    {
+        if (cut >= 0)
+        {
+            ref var hit = ref Count(ref state.Opp, target);
+            hit--;
+            if (hit == 0)
+            {
+                state.OppMask &= ~(1u << target);
+            }
+
+            Count(ref state.Opp, cut)++;
+            state.OppMask |= 1u << cut;
+        }
+
+        ref var from = ref Count(ref state.Own, origin);
+        from--;
+        if (from == 0)
+        {
+            state.OwnMask &= ~(1u << origin);
+        }
+
+        Count(ref state.Own, target)++;
+        state.OwnMask |= 1u << target;
+        if (Get(_away, origin))
+        {
+            state.NotHome--;
+        }
+
+        if (Get(_away, target))
+        {
+            state.NotHome++;
+        }
+    }
+
+    /// <summary>
+    /// The slots from which a leg of <paramref name="value"/> lands on a point the opponent holds for the whole turn
+    /// (two or more checkers, or any where hitting is not allowed): nothing in the turn can open it.
+    /// </summary>
+    private uint BlockedFor(int value)
+    {
+        if (value < 1 || value >= Values)
+        {
+            return 0;
+        }
+
+        ref var root = ref _states[0];
+        var blocked = 0u;
+        for (var slot = 0; slot < Slots; slot++)
+        {
+            var target = Get(_move, slot * Values + value);
+            var opponent = Count(ref root.Opp, target);
+            if (!Get(_out, target) && (opponent >= 2 || (opponent == 1 && !_cutting)))
+            {
+                blocked |= 1u << slot;
+            }
+        }
+
+        return blocked;
     }
 
     /// <summary>A play that can go no further (its legs are the first <paramref name="used"/> of the leg arrays): kept when it uses the most dice found so far.</summary>

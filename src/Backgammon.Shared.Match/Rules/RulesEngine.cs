@@ -107,6 +107,7 @@ internal sealed partial class RulesEngine
     private uint _inPlaySlots;
     private uint _oppHomeSlots;
     private uint[] _chainBit = null!;
+    private uint[] _routeAtMost = null!;
     private readonly int[] _dieValue = new int[4];
     private int _diceCount;
     private int _ownChips;
@@ -1158,6 +1159,7 @@ internal sealed partial class RulesEngine
         _inPlaySlots = tables.InPlaySlots;
         _oppHomeSlots = tables.OppHomeSlots;
         _chainBit = tables.ChainBit;
+        _routeAtMost = tables.RouteAtMost;
     }
 
     /// <summary>The per-slot questions of the rules for one side and variant, answered once.</summary>
@@ -1174,6 +1176,9 @@ internal sealed partial class RulesEngine
         public readonly int[] Route = new int[Slots];
         public readonly sbyte[] Move = new sbyte[Slots * Values];
         public readonly uint[] ChainBit = new uint[Slots];
+
+        /// <summary>Per pip count up to 100: the slots at most that far from borne off.</summary>
+        public readonly uint[] RouteAtMost = new uint[101];
 
         public RuleTables(BoardConfiguration cfg, bool white, bool routeHome, int columns)
         {
@@ -1253,6 +1258,17 @@ internal sealed partial class RulesEngine
                 }
 
                 Route[slot] = RouteOf(p, cfg, white);
+            }
+
+            for (var r = 0; r <= 100; r++)
+            {
+                for (var slot = 0; slot < Slots; slot++)
+                {
+                    if (Route[slot] <= r)
+                    {
+                        RouteAtMost[r] |= 1u << slot;
+                    }
+                }
             }
         }
 
