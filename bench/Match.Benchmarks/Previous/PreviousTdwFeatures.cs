@@ -9,7 +9,7 @@ namespace Match.Benchmarks.Previous;
 /// 25 with -v[0] on its bar. Every operation takes (view, target, start index) and returns the next start index.
 /// Nothing here allocates: the hitting-roll grids live on the stack.
 /// </summary>
-internal static class PreviousTdwFeatures
+public static class PreviousTdwFeatures
 {
     public const int HalfContactUnits = 21;
 

@@ -45,7 +45,7 @@ public class NetworkTests
     [InlineData(196, 80, 5)]
     [InlineData(7, 3, 2)]
     [InlineData(1, 1, 1)]
-    public void Run_equals_the_in_order_single_precision_sums_bit_for_bit(int inputs, int hiddens, int outputs)
+    public void Run_is_within_a_millionth_of_the_in_order_sums_and_the_portable_pass_equals_them_bit_for_bit(int inputs, int hiddens, int outputs)
     {
         var random = new Random(inputs * 1000 + hiddens);
         var net = Net(inputs, hiddens, outputs);
@@ -55,9 +55,20 @@ public class NetworkTests
         {
             // Mostly zeros with a few large and small values, as the encodings give.
             var data = Enumerable.Range(0, inputs).Select(_ => random.Next(3) == 0 ? (float)(random.NextDouble() * 3 - 1) : 0f).ToArray();
+            var expected = Reference(weights, data, inputs, hiddens, outputs);
             var output = new float[outputs];
             net.Run(data, output);
-            Assert.Equal(Reference(weights, data, inputs, hiddens, outputs), output);
+            AssertClose(expected, output, 1e-6);
+            net.RunPortable(data, output);
+            Assert.Equal(expected, output);
+        }
+    }
+
+    internal static void AssertClose(float[] expected, float[] actual, double tolerance)
+    {
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.True(Math.Abs(expected[i] - actual[i]) <= tolerance, $"output {i}: {expected[i]:R} expected, {actual[i]:R} given");
         }
     }
 
@@ -93,9 +104,9 @@ public class NetworkTests
         net.PutWeights(weights);
         var output = new float[1];
         net.Run(new[] { 0f, 0f, 1f }, output);
-        Assert.Equal(NeuralNetwork.Sigmoid(100f * NeuralNetwork.Sigmoid(50f)), output[0]);
+        Assert.Equal(NeuralNetwork.Sigmoid(100f * NeuralNetwork.Sigmoid(50f)), output[0], 6);
         net.Run(new[] { 1f, 1f, 0f }, output);
-        Assert.Equal(NeuralNetwork.Sigmoid(50f), output[0]);
+        Assert.Equal(NeuralNetwork.Sigmoid(50f), output[0], 6);
     }
 
     [Fact]
@@ -194,7 +205,7 @@ public class NetworkTests
     [InlineData(224, 116, 3)]
     [InlineData(196, 80, 20)]
     [InlineData(7, 3, 200)]
-    public void Training_equals_plain_back_propagation_bit_for_bit(int inputs, int hiddens, int maxPasses)
+    public void Training_follows_plain_back_propagation(int inputs, int hiddens, int maxPasses)
     {
         var random = new Random(inputs + hiddens * 7 + maxPasses);
         var net = new NeuralNetwork(inputs, hiddens, 5, new Random(2));
@@ -205,12 +216,14 @@ public class NetworkTests
             var target = Enumerable.Range(0, 5).Select(_ => (float)random.NextDouble()).ToArray();
             var expected = ReferenceTrain(weights, data, target, 0.00001f, 0.2f, maxPasses, inputs, hiddens, 5);
             Assert.Equal(expected, net.Train(data, target, 0.00001f, 0.2f, maxPasses));
-            Assert.Equal(weights, net.GetWeights());
+            // The forward pass of training is the fast one: its outputs differ from the plain loop's by ulps, and so do the weights.
+            AssertClose(weights, net.GetWeights(), 1e-5);
 
             // The forward pass sees the trained weights too.
             var output = new float[5];
             net.Run(data, output);
-            Assert.Equal(Reference(weights, data, inputs, hiddens, 5), output);
+            AssertClose(Reference(net.GetWeights(), data, inputs, hiddens, 5), output, 1e-6);
+            weights = net.GetWeights();
         }
     }
 

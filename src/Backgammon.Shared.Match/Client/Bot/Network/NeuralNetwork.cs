@@ -1,16 +1,17 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Backgammon.Shared.Match.Client.Bot.Network;
 
-/// <summary>One neuron: a weight per input of its layer and its last activation.</summary>
+/// <summary>One neuron: a weight per input of its layer (the activations live in the network's own buffers).</summary>
 public sealed class Neuron
 {
     public Neuron(float[] weights) => Weights = weights;
 
     public float[] Weights { get; }
-
-    public float Output { get; set; }
 }
 
 /// <summary>The neurons of one layer, with initial weights in [-0.5, 0.5] in steps of 0.0005.</summary>
@@ -36,14 +37,23 @@ public sealed class NeuralNetworkLayer
 
 /// <summary>
 /// A fully connected network with one hidden layer, the logistic function on every neuron and no biases. The
-/// weights are kept twice: per neuron (the flat layout, training) and input-major, padded to whole vectors, so
-/// that the forward pass adds one input at a time into all neurons' sums at once. Each neuron's sum is still
-/// formed in input order in single precision, so the result is the same as the plain loop's, bit for bit.
-/// One class serves every bot family; the families differ only in their layer sizes and weight tables.
+/// weights are kept per neuron (the flat layout, training), input-major for the hidden layer, padded to whole
+/// vectors, and output-major for the output layer. Where the processor has AVX2 and FMA the forward pass keeps
+/// eight vectors of hidden sums in registers while it runs over the non-zero inputs once per block, adds with
+/// fused multiply-adds and takes the logistic function of eight neurons at once; the outputs are then within about
+/// 1e-7 of the plain loop's in single precision. Elsewhere the portable pass adds each input into all sums in input
+/// order, which equals the plain loop bit for bit. One class serves every bot family; the families differ only in
+/// their layer sizes and weight tables.
 /// </summary>
 public sealed class NeuralNetwork
 {
     private static readonly int Lanes = Vector<float>.Count;
+
+    /// <summary>Rows are padded to this many floats: whole vectors of 4, 8 or 16 lanes.</summary>
+    private const int RowAlign = 16;
+
+    /// <summary>Whether the register-blocked pass runs here.</summary>
+    public static bool FusedPass { get; } = Fma.IsSupported && Avx2.IsSupported && Vector256.IsHardwareAccelerated;
     private static readonly Random SeedGenerator = new();
     private static readonly object SeedLock = new();
 
@@ -56,6 +66,7 @@ public sealed class NeuralNetwork
     private readonly int _outputStride;
     private readonly float[] _hiddenByInput;
     private readonly float[] _outputByHidden;
+    private readonly float[] _outputRows;
     private readonly float[] _hiddenSums;
     private readonly float[] _outputSums;
     private readonly float[] _hiddenValues;
@@ -85,9 +96,10 @@ public sealed class NeuralNetwork
         _outputStride = RoundUp(outputs);
         _hiddenByInput = new float[inputs * _hiddenStride];
         _outputByHidden = new float[hiddens * _outputStride];
+        _outputRows = new float[outputs * _hiddenStride];
         _hiddenSums = new float[_hiddenStride];
         _outputSums = new float[_outputStride];
-        _hiddenValues = new float[hiddens];
+        _hiddenValues = new float[_hiddenStride];
         _trainOutput = new float[outputs];
         _deltaOut = new float[outputs];
         _hiddenSteps = new float[hiddens];
@@ -161,20 +173,183 @@ public sealed class NeuralNetwork
             return;
         }
 
-        Layer(data[.._inputs], _hiddenByInput, _hiddenStride, _hiddenSums);
-        var nodes = _hiddenLayer.Nodes;
-        for (var j = 0; j < _hiddens; j++)
+        if (FusedPass)
         {
-            var h = Sigmoid(_hiddenSums[j]);
-            nodes[j].Output = h;
-            _hiddenValues[j] = h;
+            RunFused(data[.._inputs], output);
+        }
+        else
+        {
+            RunPortable(data[.._inputs], output);
+        }
+    }
+
+    /// <summary>
+    /// The forward pass without processor-specific instructions, as <see cref="Run"/> takes it where AVX2 or FMA is
+    /// missing: each input added into all sums in input order, bit for bit the plain loop's.
+    /// </summary>
+    public void RunPortable(ReadOnlySpan<float> data, Span<float> output)
+    {
+        if (_inputs == 0 || _hiddens == 0 || _outputs == 0)
+        {
+            return;
         }
 
-        Layer(_hiddenValues, _outputByHidden, _outputStride, _outputSums);
+        data = data[.._inputs];
+        Layer(data, _hiddenByInput, _hiddenStride, _hiddenSums);
+        for (var j = 0; j < _hiddens; j++)
+        {
+            _hiddenValues[j] = Sigmoid(_hiddenSums[j]);
+        }
+
+        Layer(_hiddenValues.AsSpan(0, _hiddens), _outputByHidden, _outputStride, _outputSums);
         for (var i = 0; i < _outputs; i++)
         {
             output[i] = Sigmoid(_outputSums[i]);
         }
+    }
+
+    private void RunFused(ReadOnlySpan<float> data, Span<float> output)
+    {
+        // The non-zero inputs, found eight at a time.
+        Span<int> index = stackalloc int[_inputs];
+        Span<float> value = stackalloc float[_inputs];
+        var count = 0;
+        ref var first = ref MemoryMarshal.GetReference(data);
+        var k = 0;
+        for (; k + 8 <= data.Length; k += 8)
+        {
+            var bits = ~Vector256.Equals(Vector256.LoadUnsafe(ref first, (nuint)k), Vector256<float>.Zero).ExtractMostSignificantBits() & 0xFF;
+            while (bits != 0)
+            {
+                var at = k + BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                index[count] = at;
+                value[count++] = data[at];
+            }
+        }
+
+        for (; k < data.Length; k++)
+        {
+            if (data[k] != 0f)
+            {
+                index[count] = k;
+                value[count++] = data[k];
+            }
+        }
+
+        // Hidden sums, eight vectors (64 neurons) at a time while they last, then four, then one.
+        var vectors = _hiddenStride / 8;
+        ref var weights = ref MemoryMarshal.GetArrayDataReference(_hiddenByInput);
+        ref var sums = ref MemoryMarshal.GetArrayDataReference(_hiddenSums);
+        var done = 0;
+        for (; done + 8 <= vectors; done += 8)
+        {
+            Block8(ref weights, index[..count], value[..count], _hiddenStride, done * 8, ref sums);
+        }
+
+        for (; done + 4 <= vectors; done += 4)
+        {
+            Block4(ref weights, index[..count], value[..count], _hiddenStride, done * 8, ref sums);
+        }
+
+        for (; done < vectors; done++)
+        {
+            Block1(ref weights, index[..count], value[..count], _hiddenStride, done * 8, ref sums);
+        }
+
+        // The logistic function, eight neurons at a time; padding lanes meet zero output weights.
+        ref var hidden = ref MemoryMarshal.GetArrayDataReference(_hiddenValues);
+        var one = Vector256.Create(1f);
+        for (var v = 0; v < vectors; v++)
+        {
+            var x = Vector256.LoadUnsafe(ref sums, (nuint)(v * 8));
+            (one / (Vector256.Exp(-x) + one)).StoreUnsafe(ref hidden, (nuint)(v * 8));
+        }
+
+        // Each output a dot product over the hidden values, two accumulators deep.
+        ref var rows = ref MemoryMarshal.GetArrayDataReference(_outputRows);
+        for (var i = 0; i < _outputs; i++)
+        {
+            ref var row = ref Unsafe.Add(ref rows, i * _hiddenStride);
+            var a = Vector256<float>.Zero;
+            var b = Vector256<float>.Zero;
+            var v = 0;
+            for (; v + 2 <= vectors; v += 2)
+            {
+                a = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, (nuint)(v * 8)), Vector256.LoadUnsafe(ref hidden, (nuint)(v * 8)), a);
+                b = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, (nuint)(v * 8 + 8)), Vector256.LoadUnsafe(ref hidden, (nuint)(v * 8 + 8)), b);
+            }
+
+            if (v < vectors)
+            {
+                a = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, (nuint)(v * 8)), Vector256.LoadUnsafe(ref hidden, (nuint)(v * 8)), a);
+            }
+
+            output[i] = Sigmoid(Vector256.Sum(a + b));
+        }
+    }
+
+    /// <summary>Sums of 64 neurons from <paramref name="offset"/>, held in eight registers over all non-zero inputs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Block8(ref float weights, ReadOnlySpan<int> index, ReadOnlySpan<float> value, int stride, int offset, ref float sums)
+    {
+        Vector256<float> a0 = default, a1 = default, a2 = default, a3 = default, a4 = default, a5 = default, a6 = default, a7 = default;
+        for (var i = 0; i < index.Length; i++)
+        {
+            ref var row = ref Unsafe.Add(ref weights, index[i] * stride + offset);
+            var x = Vector256.Create(value[i]);
+            a0 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 0), x, a0);
+            a1 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 8), x, a1);
+            a2 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 16), x, a2);
+            a3 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 24), x, a3);
+            a4 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 32), x, a4);
+            a5 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 40), x, a5);
+            a6 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 48), x, a6);
+            a7 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 56), x, a7);
+        }
+
+        ref var at = ref Unsafe.Add(ref sums, offset);
+        a0.StoreUnsafe(ref at, 0);
+        a1.StoreUnsafe(ref at, 8);
+        a2.StoreUnsafe(ref at, 16);
+        a3.StoreUnsafe(ref at, 24);
+        a4.StoreUnsafe(ref at, 32);
+        a5.StoreUnsafe(ref at, 40);
+        a6.StoreUnsafe(ref at, 48);
+        a7.StoreUnsafe(ref at, 56);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Block4(ref float weights, ReadOnlySpan<int> index, ReadOnlySpan<float> value, int stride, int offset, ref float sums)
+    {
+        Vector256<float> a0 = default, a1 = default, a2 = default, a3 = default;
+        for (var i = 0; i < index.Length; i++)
+        {
+            ref var row = ref Unsafe.Add(ref weights, index[i] * stride + offset);
+            var x = Vector256.Create(value[i]);
+            a0 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 0), x, a0);
+            a1 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 8), x, a1);
+            a2 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 16), x, a2);
+            a3 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 24), x, a3);
+        }
+
+        ref var at = ref Unsafe.Add(ref sums, offset);
+        a0.StoreUnsafe(ref at, 0);
+        a1.StoreUnsafe(ref at, 8);
+        a2.StoreUnsafe(ref at, 16);
+        a3.StoreUnsafe(ref at, 24);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Block1(ref float weights, ReadOnlySpan<int> index, ReadOnlySpan<float> value, int stride, int offset, ref float sums)
+    {
+        var a0 = Vector256<float>.Zero;
+        for (var i = 0; i < index.Length; i++)
+        {
+            a0 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref Unsafe.Add(ref weights, index[i] * stride + offset)), Vector256.Create(value[i]), a0);
+        }
+
+        a0.StoreUnsafe(ref Unsafe.Add(ref sums, offset));
     }
 
     /// <summary>1 / (exp(-x) + 1) with the exponential in double precision.</summary>
@@ -243,6 +418,7 @@ public sealed class NeuralNetwork
                     var w = weights[j] + step * _hiddenValues[j];
                     weights[j] = w;
                     _outputByHidden[j * _outputStride + i] = w;
+                    _outputRows[i * _hiddenStride + j] = w;
                 }
             }
 
@@ -291,7 +467,7 @@ public sealed class NeuralNetwork
         }
     }
 
-    private static int RoundUp(int count) => (count + Lanes - 1) / Lanes * Lanes;
+    private static int RoundUp(int count) => (count + RowAlign - 1) / RowAlign * RowAlign;
 
     /// <summary>sums[n] = the sum over k, in order, of weight(k, n) x data[k]; rows of zero inputs add nothing and are skipped.</summary>
     private static void Layer(ReadOnlySpan<float> data, float[] byInput, int stride, float[] sums)
@@ -333,6 +509,7 @@ public sealed class NeuralNetwork
             for (var j = 0; j < _hiddens; j++)
             {
                 _outputByHidden[j * _outputStride + i] = weights[j];
+                _outputRows[i * _hiddenStride + j] = weights[j];
             }
         }
     }
