@@ -75,7 +75,10 @@ internal sealed class PreviousDecision
     }
 
     /// <summary>The chosen sequence of movements, or none when the roll cannot be played.</summary>
-    public List<BoardMovement>? Decide(BackgammonTurnCalculator calculator, int me, int opp, int white)
+    public List<BoardMovement>? Decide(BackgammonTurnCalculator calculator, int me, int opp, int white) => DecideWithMargin(calculator, me, opp, white).Play;
+
+    /// <summary>The chosen sequence and how far its score is ahead of the next best candidate's (infinite with one candidate).</summary>
+    public (List<BoardMovement>? Play, double Margin) DecideWithMargin(BackgammonTurnCalculator calculator, int me, int opp, int white)
     {
         var turn = calculator.Turn;
         var config = turn.Config.Board;
@@ -112,13 +115,14 @@ internal sealed class PreviousDecision
 
         if (candidates.Count == 0)
         {
-            return null;
+            return (null, double.PositiveInfinity);
         }
 
         var before = new NNBoardRepresentation(provider);
         NNMoveRepresentation? best = null;
         var bestScore = double.MinValue;
         var bestAllowed = false;
+        var secondScore = double.NegativeInfinity;
         foreach (var candidate in candidates)
         {
             candidate.AddScore(_grade(candidate, before));
@@ -126,12 +130,21 @@ internal sealed class PreviousDecision
             var score = _adjust ? NNCandidateMoves.AdjustedScore(type, candidate) : candidate.GetScore();
             if (best == null || NNCandidateMoves.Outranks(allowed, score, bestAllowed, bestScore))
             {
+                if (best != null)
+                {
+                    secondScore = Math.Max(secondScore, bestScore);
+                }
+
                 best = candidate;
                 bestScore = score;
                 bestAllowed = allowed;
             }
+            else
+            {
+                secondScore = Math.Max(secondScore, score);
+            }
         }
 
-        return best!.Sequence;
+        return (best!.Sequence, bestScore - secondScore);
     }
 }

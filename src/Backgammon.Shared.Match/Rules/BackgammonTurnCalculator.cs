@@ -15,6 +15,12 @@ public sealed class BackgammonTurnCalculator
     [ThreadStatic]
     private static MoveSequenceList? listOfThread;
 
+    [ThreadStatic]
+    private static CubeEntry[]? cubesOfThread;
+
+    private static readonly CubeEntry[] FirstCubes = SharedCubes(RollType.First);
+    private static readonly CubeEntry[] SecondCubes = SharedCubes(RollType.Second);
+
     public BackgammonTurnCalculator(TurnRequest turn, bool calculateNow)
     {
         Turn = turn;
@@ -162,11 +168,37 @@ public sealed class BackgammonTurnCalculator
     /// </summary>
     public void ListDistinctPlays(List<BoardMovement>? selectedMovements, DistinctPlayList result)
     {
+        ListDistinct(Turn, TemporaryBoard, Cubes, HeadMovesOf(selectedMovements), result);
+    }
+
+    /// <summary>The distinct plays of a whole turn, from its source board and roll, without building a calculator.</summary>
+    public static void ListDistinctPlays(TurnRequest turn, DistinctPlayList result)
+    {
+        var cubes = cubesOfThread ??= new CubeEntry[4];
+        var count = 0;
+        if (turn.Roll.IsDouble())
+        {
+            for (; count < 4; count++)
+            {
+                cubes[count] = DoubleCube(turn.Roll.LeftValue);
+            }
+        }
+        else
+        {
+            cubes[count++] = FirstCube(turn.Roll.LeftValue);
+            cubes[count++] = SecondCube(turn.Roll.RightValue);
+        }
+
+        ListDistinct(turn, turn.SourceBoard, new ArraySegment<CubeEntry>(cubes, 0, count), 0, result);
+    }
+
+    private static void ListDistinct(TurnRequest turn, BoardEntity board, IReadOnlyList<CubeEntry> cubes, int heads, DistinctPlayList result)
+    {
         var engine = RulesEngine.Rent();
         try
         {
-            engine.Load(Turn, TemporaryBoard, Cubes);
-            engine.ListDistinct(engine.HeadMovesOf(selectedMovements), result);
+            engine.Load(turn, board, cubes);
+            engine.ListDistinct(heads, result);
         }
         finally
         {
@@ -217,6 +249,47 @@ public sealed class BackgammonTurnCalculator
         }
 
         return result;
+    }
+
+    /// <summary>Head moves among the movements: the checkers that left the mover's head.</summary>
+    private int HeadMovesOf(List<BoardMovement>? movements)
+    {
+        if (movements == null || !Turn.Config.Board.LimitMovesFromHead)
+        {
+            return 0;
+        }
+
+        var head = Turn.IsCurrentWhite ? Turn.Config.Board.WhiteHead : Turn.Config.Board.BlackHead;
+        var count = 0;
+        foreach (var movement in movements)
+        {
+            if (movement.Previous == head)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    // Dice values of shared entries only: the search reads values, never identities.
+    private static CubeEntry DoubleCube(int value) => Cube(FirstCubes, value);
+
+    private static CubeEntry FirstCube(int value) => Cube(FirstCubes, value);
+
+    private static CubeEntry SecondCube(int value) => Cube(SecondCubes, value);
+
+    private static CubeEntry Cube(CubeEntry[] entries, int value) => value >= 0 && value < entries.Length ? entries[value] : new CubeEntry(RollType.First, value);
+
+    private static CubeEntry[] SharedCubes(RollType type)
+    {
+        var entries = new CubeEntry[7];
+        for (var v = 0; v < entries.Length; v++)
+        {
+            entries[v] = new CubeEntry(type, v);
+        }
+
+        return entries;
     }
 
     private void CreateTempState()

@@ -158,3 +158,41 @@ public class TdwSamenessTests
         }
     }
 }
+
+/// <summary>The TDW bot plays as it did before on the recorded positions, wherever its two best candidates were clearly apart.</summary>
+public class TdwDecisionSamenessTests
+{
+    [Fact]
+    public void The_bot_reaches_the_previous_decisions_position_wherever_the_two_best_differ_by_more_than_1e_5()
+    {
+        var previous = PreviousDecision.Tdw();
+        var bot = new BotNeuralNetworkShortTDW();
+        var game = new NetGame(GameType.Short, 1);
+        var compared = 0;
+        foreach (var position in RecordedPositions.Load(GameType.Short))
+        {
+            game.Match.Board.Chips.Clear();
+            game.Match.Board.Chips.AddRange(position.Board.Chips.Select(c => new ChipEntity(c.OwnerId, c.Position)));
+            var calculator = TurnCalculatorCreator.Create(position.TurnId, position.Board, position.Roll, game.Config, position.Mover, position.Opponent,
+                RecordedPositions.White, false);
+            var (expected, margin) = previous.DecideWithMargin(calculator, position.Mover, position.Opponent, RecordedPositions.White);
+            var context = game.Context(position.Mover);
+            bot.SetupContext(context);
+            var played = bot.PerformTurn(position.TurnId, position.Roll, context).Select(m => new BoardMovement(m.Previous, m.Next)).ToList();
+            if (expected == null)
+            {
+                Assert.Empty(played);
+                continue;
+            }
+
+            Assert.True(BackgammonTurnValidator.IsLegal(calculator, played.Select(m => m.ToDto()).ToList()));
+            if (margin > 1e-5)
+            {
+                Assert.Equal(Board.Key(Board.Apply(position.Board, expected)), Board.Key(Board.Apply(position.Board, played)));
+                compared++;
+            }
+        }
+
+        Assert.True(compared > 1500, compared.ToString());
+    }
+}
