@@ -9,7 +9,7 @@ namespace Match.Benchmarks.Previous;
 /// A network bot's move decision as it was made before: every order of play listed, the candidates kept in a list
 /// that compares each new position with every listed one, then each candidate graded and the best taken.
 /// </summary>
-internal sealed class PreviousDecision
+public sealed class PreviousDecision
 {
     private readonly Func<NNMoveRepresentation, NNBoardRepresentation, double> _grade;
     private readonly bool _adjust;

@@ -988,31 +988,33 @@ public static class TdwFeatures
     /// <summary>A double hits two blots: one checker on its way, or two checkers from two squares.</summary>
     private static bool DoubleHitWithDouble(int d, ReadOnlySpan<int> v, in SideTables t)
     {
+        var blots = t.Blots;
+        // One checker's four steps: only worth walking when two blots lie on its way at all.
+        var way = (1u << d) | (1u << (2 * d)) | (1u << (3 * d)) | (1u << (4 * d));
         var enemies = t.Enemies;
         while (enemies != 0)
         {
             var h = BitOperations.TrailingZeroCount(enemies);
             enemies &= enemies - 1;
-            if (SingleCheckerDoubleHits(d, d, h, v))
+            if (BitOperations.PopCount((way << h) & blots) >= 2 && SingleCheckerDoubleHits(d, d, h, v))
             {
                 return true;
             }
         }
 
-        var blots = t.Blots;
-        while (blots != 0)
+        // Two checkers from two squares the same number of steps behind two blots.
+        var bar = t.Bar;
+        if (bar <= -2)
         {
-            var b1 = BitOperations.TrailingZeroCount(blots);
-            blots &= blots - 1;
-            var rest = blots;
-            while (rest != 0)
+            return false;
+        }
+
+        for (var i = 1; i <= 3; i++)
+        {
+            var behind = blots & (t.Enemies << (i * d));
+            if (BitOperations.PopCount(behind) >= 2 && (bar == 0 || (behind & (1u << (i * d))) != 0))
             {
-                var b2 = BitOperations.TrailingZeroCount(rest);
-                rest &= rest - 1;
-                if (DifCheckersDifPosDoubleHits(d, d, b1, b2, v))
-                {
-                    return true;
-                }
+                return true;
             }
         }
 
