@@ -224,6 +224,12 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
         _routines.StopRoutine(_routine);
         _routine = null;
         TryDecline();
+        Finish(task);
+    }
+
+    // Apart from Step, which runs every frame: the closure over the result is only built once the match is over.
+    private void Finish(LocalMatchTask task)
+    {
         if (task.Result is not { } result)
         {
             var error = task.Error ?? "The local match ended without a result";
