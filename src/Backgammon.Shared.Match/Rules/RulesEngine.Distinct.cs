@@ -21,12 +21,7 @@ internal sealed partial class RulesEngine
     private readonly int[] _legCut = new int[MaxLegs];
     private readonly int[][] _columnsAt = CreateColumns();
     private readonly uint[] _pairs = new uint[Slots];
-    private ulong[] _seenKeys = new ulong[1024];
-    private int[] _seenStamps = new int[1024];
-    private int[] _seenDice = new int[1024];
-    private BoardState[] _seenBoards = new BoardState[1024];
-    private int _seenStamp;
-    private int _seen;
+    private readonly BoardTable _seen = new();
     private DistinctPlayList _plays = null!;
     private int _distinctBest;
     private int _highValue;
@@ -53,7 +48,7 @@ internal sealed partial class RulesEngine
         }
         else
         {
-            NextSeenStamp();
+            _seen.Clear();
             _blocked = _isDouble ? BlockedFor(_dieValue[0]) : 0;
             Walk(0, mask, heads, 0, int.MaxValue, 0);
         }
@@ -407,67 +402,14 @@ internal sealed partial class RulesEngine
     {
         var key = board.Hash ^ ((ulong)(legs * 8 + heads + 1) * 0x9E37_79B9_7F4A_7C15UL);
         var dice = legs * 8 + heads;
-        var mask = _seenKeys.Length - 1;
-        var index = (int)(key >> 40) & mask;
-        while (_seenStamps[index] == _seenStamp)
+        var noChips = default(ChipState);
+        if (_seen.TryGet(key, dice, ref board, ref noChips, false, out _, out _, out _))
         {
-            if (_seenKeys[index] == key && _seenDice[index] == dice && SameCounts(ref _seenBoards[index], ref board))
-            {
-                return false;
-            }
-
-            index = (index + 1) & mask;
+            return false;
         }
 
-        _seenStamps[index] = _seenStamp;
-        _seenKeys[index] = key;
-        _seenDice[index] = dice;
-        _seenBoards[index] = board;
-        if (++_seen * 2 > _seenKeys.Length)
-        {
-            GrowSeen();
-        }
-
+        _seen.Add(key, dice, ref board, ref noChips, false, 0, 0, 0);
         return true;
-    }
-
-    private static bool SameCounts(ref BoardState a, ref BoardState b)
-    {
-        ReadOnlySpan<byte> ownA = a.Own;
-        ReadOnlySpan<byte> oppA = a.Opp;
-        return ownA.SequenceEqual(b.Own) && oppA.SequenceEqual(b.Opp);
-    }
-
-    private void GrowSeen()
-    {
-        var keys = _seenKeys;
-        var stamps = _seenStamps;
-        var dice = _seenDice;
-        var boards = _seenBoards;
-        var size = keys.Length * 2;
-        _seenKeys = new ulong[size];
-        _seenStamps = new int[size];
-        _seenDice = new int[size];
-        _seenBoards = new BoardState[size];
-        var mask = size - 1;
-        for (var i = 0; i < keys.Length; i++)
-        {
-            if (stamps[i] != _seenStamp)
-            {
-                continue;
-            }
-
-            var index = (int)(keys[i] >> 40) & mask;
-            while (_seenStamps[index] == _seenStamp)
-            {
-                index = (index + 1) & mask;
-            }
-
-            _seenStamps[index] = _seenStamp;
-            _seenKeys[index] = keys[i];
-            _seenDice[index] = dice[i];
-            _seenBoards[index] = boards[i];
-        }
     }
 
     private static int[][] CreateColumns()
@@ -479,15 +421,5 @@ internal sealed partial class RulesEngine
         }
 
         return columns;
-    }
-
-    private void NextSeenStamp()
-    {
-        _seen = 0;
-        if (++_seenStamp == int.MaxValue)
-        {
-            Array.Clear(_seenStamps);
-            _seenStamp = 1;
-        }
     }
 }

@@ -13,17 +13,8 @@ internal sealed partial class RulesEngine
 
     private Candidate[] _tree = new Candidate[1024];
     private int _treeCount;
-    private ulong[] _nodeKeys = new ulong[1024];
-    private int[] _nodeStamps = new int[1024];
-    private int[] _nodeStart = new int[1024];
-    private int[] _nodeCount = new int[1024];
-    private int[] _nodeBest = new int[1024];
-    private int[] _nodeDice = new int[1024];
-    private BoardState[] _nodeBoards = new BoardState[1024];
-    private ChipState[] _nodeChips = new ChipState[1024];
-    private int _nodeStamp;
-    private int _nodes;
     private readonly int[] _path = new int[MaxPath];
+    private readonly BoardTable _nodes = new();
     private MoveSequenceList _listing = null!;
 
     /// <summary>
@@ -36,12 +27,7 @@ internal sealed partial class RulesEngine
         result.Clear();
         _listing = result;
         _treeCount = 0;
-        _nodes = 0;
-        if (++_nodeStamp == int.MaxValue)
-        {
-            Array.Clear(_nodeStamps);
-            _nodeStamp = 1;
-        }
+        _nodes.Clear();
 
         Expand(0, AllDiceMask, heads, complete, out var start, out var count);
         for (var i = start; i < start + count; i++)
@@ -69,12 +55,9 @@ internal sealed partial class RulesEngine
         ref var chips = ref _chipStates[depth];
         var key = state.Hash ^ (chips.Hash * 0x9E37_79B9_7F4A_7C15UL) ^ ((ulong)(mask * 8 + heads + 1) * 0xC2B2_AE3D_27D4_EB4FUL);
         var dice = mask * 8 + heads;
-        var slot = FindNode(key, ref state, ref chips, dice);
-        if (_nodeStamps[slot] == _nodeStamp)
+        if (_nodes.TryGet(key, dice, ref state, ref chips, true, out start, out count, out var known))
         {
-            start = _nodeStart[slot];
-            count = _nodeCount[slot];
-            return _nodeBest[slot];
+            return known;
         }
 
         var buffer = _candidates[depth];
@@ -119,21 +102,7 @@ internal sealed partial class RulesEngine
             Filter(depth, _tree.AsSpan(start, count), mask, best, complete);
         }
 
-        // The expansions below may have grown the table and moved the slot.
-        slot = FindNode(key, ref state, ref chips, dice);
-        _nodeStamps[slot] = _nodeStamp;
-        _nodeKeys[slot] = key;
-        _nodeDice[slot] = dice;
-        _nodeBoards[slot] = state;
-        _nodeChips[slot] = chips;
-        _nodeStart[slot] = start;
-        _nodeCount[slot] = count;
-        _nodeBest[slot] = best;
-        if (++_nodes * 2 > _nodeKeys.Length)
-        {
-            GrowNodes();
-        }
-
+        _nodes.Add(key, dice, ref state, ref chips, true, start, count, best);
         return best;
     }
 
@@ -192,72 +161,6 @@ internal sealed partial class RulesEngine
                 _listing.Add(origin, to);
                 origin = to;
             }
-        }
-    }
-
-    /// <summary>The slot of the decision point: where it is kept, or the free slot where it goes. Keys are confirmed on the board itself.</summary>
-    private int FindNode(ulong key, ref BoardState state, ref ChipState chips, int dice)
-    {
-        var mask = _nodeKeys.Length - 1;
-        var index = (int)(key >> 40) & mask;
-        while (_nodeStamps[index] == _nodeStamp &&
-               !(_nodeKeys[index] == key && _nodeDice[index] == dice && SameBoard(ref _nodeBoards[index], ref state, ref _nodeChips[index], ref chips)))
-        {
-            index = (index + 1) & mask;
-        }
-
-        return index;
-    }
-
-    private static bool SameBoard(ref BoardState a, ref BoardState b, ref ChipState chipsA, ref ChipState chipsB)
-    {
-        ReadOnlySpan<byte> ownA = a.Own;
-        ReadOnlySpan<byte> oppA = a.Opp;
-        ReadOnlySpan<byte> listA = chipsA.Chips;
-        return ownA.SequenceEqual(b.Own) && oppA.SequenceEqual(b.Opp) && listA.SequenceEqual(chipsB.Chips);
-    }
-
-    private void GrowNodes()
-    {
-        var keys = _nodeKeys;
-        var stamps = _nodeStamps;
-        var starts = _nodeStart;
-        var counts = _nodeCount;
-        var bests = _nodeBest;
-        var dice = _nodeDice;
-        var boards = _nodeBoards;
-        var chipStates = _nodeChips;
-        var size = keys.Length * 2;
-        _nodeKeys = new ulong[size];
-        _nodeStamps = new int[size];
-        _nodeStart = new int[size];
-        _nodeCount = new int[size];
-        _nodeBest = new int[size];
-        _nodeDice = new int[size];
-        _nodeBoards = new BoardState[size];
-        _nodeChips = new ChipState[size];
-        var mask = size - 1;
-        for (var i = 0; i < keys.Length; i++)
-        {
-            if (stamps[i] != _nodeStamp)
-            {
-                continue;
-            }
-
-            var slot = (int)(keys[i] >> 40) & mask;
-            while (_nodeStamps[slot] == _nodeStamp)
-            {
-                slot = (slot + 1) & mask;
-            }
-
-            _nodeStamps[slot] = _nodeStamp;
-            _nodeKeys[slot] = keys[i];
-            _nodeStart[slot] = starts[i];
-            _nodeCount[slot] = counts[i];
-            _nodeBest[slot] = bests[i];
-            _nodeDice[slot] = dice[i];
-            _nodeBoards[slot] = boards[i];
-            _nodeChips[slot] = chipStates[i];
         }
     }
 

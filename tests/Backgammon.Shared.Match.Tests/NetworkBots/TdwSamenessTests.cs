@@ -11,27 +11,36 @@ namespace Backgammon.Shared.Match.Tests.NetworkBots;
 /// </summary>
 public class TdwSamenessTests
 {
-    [Fact]
-    public void The_inputs_of_every_play_of_the_recorded_games_are_the_previous_ones_bit_for_bit()
+    /// <summary>Every position the plays of the recorded Short games reach, with the mover and the opponent of its turn.</summary>
+    private static IEnumerable<(BoardEntity After, int Mover, int Opponent)> RecordedPlays()
     {
-        var module = new NeuralNetworkShortTDWDecisionModule(NNDataSource.Memory);
+        var config = Board.Config(GameType.Short);
         var plays = new DistinctPlayList();
-        var views = 0;
         foreach (var position in RecordedPositions.Load(GameType.Short))
         {
-            var config = Board.Config(GameType.Short);
             TurnCalculatorCreator.Create(position.TurnId, position.Board, position.Roll, config, position.Mover, position.Opponent,
                 RecordedPositions.White, false).ListDistinctPlays(null, plays);
             for (var i = 0; i < plays.Count; i++)
             {
-                var after = Board.Apply(position.Board, plays.ToMovements(i));
-                // The grader sees each candidate from the mover's side, and the doubling answers the opponent's side.
-                foreach (var mover in new[] { position.Mover, position.Opponent })
-                {
-                    AssertSame(module, new NNBoardRepresentation(new NNBoardProvider(after, config.Board, mover, 3 - mover, RecordedPositions.White)));
-                    views++;
-                }
+                yield return (Board.Apply(position.Board, plays.ToMovements(i)), position.Mover, position.Opponent);
             }
+        }
+    }
+
+    private static NNBoardRepresentation View(BoardEntity board, int side) =>
+        new(new NNBoardProvider(board, Board.Config(GameType.Short).Board, side, 3 - side, RecordedPositions.White));
+
+    [Fact]
+    public void The_inputs_of_every_play_of_the_recorded_games_are_the_previous_ones_bit_for_bit()
+    {
+        var module = new NeuralNetworkShortTDWDecisionModule(NNDataSource.Memory);
+        var views = 0;
+        foreach (var (after, mover, opponent) in RecordedPlays())
+        {
+            // The grader sees each candidate from the mover's side, and the doubling answers the opponent's side.
+            AssertSame(module, View(after, mover));
+            AssertSame(module, View(after, opponent));
+            views += 2;
         }
 
         Assert.True(views > 50_000, views.ToString());
@@ -85,29 +94,21 @@ public class TdwSamenessTests
         var module = new NeuralNetworkShortTDWDecisionModule(NNDataSource.Memory);
         var contactNet = new PreviousNetwork(248, 128, 5, WeightTables.ShortTdwContact.GetWeights());
         var raceNet = new PreviousNetwork(224, 116, 5, WeightTables.ShortTdwRace.GetWeights());
-        var plays = new DistinctPlayList();
         var input = new float[NeuralNetworkShortTDWDecisionModule.ContactInputCount];
         var expected = new float[5];
         var actual = new float[5];
         var worst = 0.0;
-        foreach (var position in RecordedPositions.Load(GameType.Short))
+        foreach (var (after, mover, _) in RecordedPlays())
         {
-            var config = Board.Config(GameType.Short);
-            TurnCalculatorCreator.Create(position.TurnId, position.Board, position.Roll, config, position.Mover, position.Opponent,
-                RecordedPositions.White, false).ListDistinctPlays(null, plays);
-            for (var i = 0; i < plays.Count; i++)
-            {
-                var view = new NNBoardRepresentation(new NNBoardProvider(Board.Apply(position.Board, plays.ToMovements(i)), config.Board, position.Mover,
-                    position.Opponent, RecordedPositions.White));
-                module.SetContactInput(view, input);
-                contactNet.Run(input, expected);
-                module.ContactNetwork.Run(input, actual);
-                worst = Math.Max(worst, MaxDifference(expected, actual));
-                module.SetRaceInput(view, input);
-                raceNet.Run(input, expected);
-                module.RaceNetwork.Run(input, actual);
-                worst = Math.Max(worst, MaxDifference(expected, actual));
-            }
+            var view = View(after, mover);
+            module.SetContactInput(view, input);
+            contactNet.Run(input, expected);
+            module.ContactNetwork.Run(input, actual);
+            worst = Math.Max(worst, MaxDifference(expected, actual));
+            module.SetRaceInput(view, input);
+            raceNet.Run(input, expected);
+            module.RaceNetwork.Run(input, actual);
+            worst = Math.Max(worst, MaxDifference(expected, actual));
         }
 
         Assert.True(worst <= 1e-6, $"largest difference {worst:E2}");
