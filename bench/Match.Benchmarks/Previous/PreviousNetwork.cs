@@ -8,7 +8,7 @@ namespace Match.Benchmarks.Previous;
 /// and test against: input-major weights, each non-zero input added into all hidden sums in memory, in input order
 /// and single precision, and the logistic function with a double-precision exponential per neuron.
 /// </summary>
-internal sealed class PreviousNetwork
+public sealed class PreviousNetwork
 {
     private static readonly int Lanes = Vector<float>.Count;
 

@@ -224,12 +224,6 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
         _routines.StopRoutine(_routine);
         _routine = null;
         TryDecline();
-        Finish(task);
-    }
-
-    // Apart from Step, which runs every frame: the closure over the result is only built once the match is over.
-    private void Finish(LocalMatchTask task)
-    {
         if (task.Result is not { } result)
         {
             var error = task.Error ?? "The local match ended without a result";
@@ -240,7 +234,7 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
         }
 
         var won = result.MatchOutcome is BackgammonPlayerMatchOutcome { IsWinner: true };
-        _resultWait = _routines.WaitFor(won ? WinResultDelayS : LossResultDelayS, () => Report(result));
+        _resultWait = ReportAfter(won ? WinResultDelayS : LossResultDelayS, result);
     }
 
     /// <summary>Raises the result once: a later error or result of the same match is dropped.</summary>
@@ -254,6 +248,9 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
         Finished = true;
         OnMatchResult?.Invoke(letter);
     }
+
+    // Apart from Step, which runs every frame: a lambda over Step's result would have its closure built on every call.
+    private MatchRoutineHandle? ReportAfter(float seconds, IMatchResultLetterContent letter) => _routines.WaitFor(seconds, () => Report(letter));
 }
 
 /// <summary>
