@@ -14,7 +14,6 @@ public sealed class MoveSequenceList
     private int[] _lengths = new int[256];
     private int _count;
     private int _length;
-    private int _open;
 
     /// <summary>The number of sequences.</summary>
     public int Count => _count;
@@ -103,25 +102,27 @@ public sealed class MoveSequenceList
         return _count++;
     }
 
-    /// <summary>Starts writing the movements of a reserved sequence; it must not have any yet.</summary>
-    internal void Open(int sequence)
+    /// <summary>
+    /// Starts writing the movements of a reserved sequence (once), at most <paramref name="most"/> of them: the
+    /// arrays to write into from the returned index on; <see cref="Close"/> ends it at the index after the last.
+    /// </summary>
+    internal int Open(int sequence, int most, out int[] from, out int[] to)
     {
-        _open = sequence;
-        _start[sequence] = _length;
-    }
-
-    /// <summary>Adds a movement to the sequence being written.</summary>
-    internal void Add(int from, int to)
-    {
-        if (_length == _from.Length)
+        if (_length + most > _from.Length)
         {
-            Array.Resize(ref _from, _from.Length * 2);
-            Array.Resize(ref _to, _to.Length * 2);
+            Array.Resize(ref _from, Math.Max(_from.Length * 2, _length + most));
+            Array.Resize(ref _to, _from.Length);
         }
 
-        _from[_length] = from;
-        _to[_length] = to;
-        _length++;
-        _lengths[_open]++;
+        _start[sequence] = _length;
+        from = _from;
+        to = _to;
+        return _length;
+    }
+
+    internal void Close(int sequence, int end)
+    {
+        _lengths[sequence] = end - _start[sequence];
+        _length = end;
     }
 }

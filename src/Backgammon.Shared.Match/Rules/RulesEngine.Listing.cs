@@ -11,6 +11,9 @@ internal sealed partial class RulesEngine
 {
     private const int MaxPath = 8;
 
+    /// <summary>The most movements of one sequence: four legs, each with a hit.</summary>
+    private const int MaxMovements = 8;
+
     private Candidate[] _tree = new Candidate[1024];
     private int _treeCount;
     private readonly int[] _path = new int[MaxPath];
@@ -145,23 +148,28 @@ internal sealed partial class RulesEngine
 
     private void Write(int entry, int length)
     {
-        _listing.Open(entry);
+        var at = _listing.Open(entry, MaxMovements, out var from, out var to);
         for (var k = 0; k < length; k++)
         {
             ref var move = ref _tree[_path[k]];
-            var origin = move.Origin;
+            var origin = (int)move.Origin;
             for (var leg = 0; leg < move.Legs; leg++)
             {
-                var to = move.Target[leg];
-                if (move.Cut[leg] != NoCut)
+                int target = move.Target[leg];
+                int cut = move.Cut[leg];
+                if (cut != NoCut)
                 {
-                    _listing.Add(to, move.Cut[leg]);
+                    from[at] = target;
+                    to[at++] = cut;
                 }
 
-                _listing.Add(origin, to);
-                origin = to;
+                from[at] = origin;
+                to[at++] = target;
+                origin = target;
             }
         }
+
+        _listing.Close(entry, at);
     }
 
     private bool AllDiceAtMost(in Candidate move, int value)

@@ -5,10 +5,11 @@ using Backgammon.Shared.Match.Entities;
 
 namespace Backgammon.Shared.Match.Rules;
 
+/// <summary>Four small values (board positions, die indices) of one candidate's legs.</summary>
 [InlineArray(4)]
-internal struct Int4
+internal struct Legs4
 {
-    private int _element0;
+    private sbyte _element0;
 }
 
 /// <summary>A count per slot (board position + 2, so the bars and the borne-off positions have slots too).</summary>
@@ -33,9 +34,9 @@ internal struct Candidate
     public SequenceProcessResult State;
     public bool FinishesTurn;
     public bool Removed;
-    public Int4 Target;
-    public Int4 Cut;
-    public Int4 Die;
+    public Legs4 Target;
+    public Legs4 Cut;
+    public Legs4 Die;
 
     /// <summary>The dice this move and the best continuation after it can play.</summary>
     public int Reach;
@@ -73,7 +74,7 @@ internal struct ChipState
 /// </summary>
 internal sealed partial class RulesEngine
 {
-    internal const int NoCut = int.MinValue;
+    internal const int NoCut = sbyte.MinValue;
     internal const int Slots = 28;
     internal const int MaxOwnChips = 16;
     private const int Offset = 2;
@@ -425,9 +426,9 @@ internal sealed partial class RulesEngine
                     var last = leg == length - 1;
                     var state = Step(ref onScratch ? ref _states[scratch] : ref _states[depth], _dieValue[die], last, origin, cutCount, out var target,
                         out var cut);
-                    c.Target[leg] = target - Offset;
-                    c.Cut[leg] = cut < 0 ? NoCut : cut - Offset;
-                    c.Die[leg] = die;
+                    c.Target[leg] = (sbyte)(target - Offset);
+                    c.Cut[leg] = (sbyte)(cut < 0 ? NoCut : cut - Offset);
+                    c.Die[leg] = (sbyte)die;
                     c.Legs = leg + 1;
                     if (state != SequenceProcessResult.Valid)
                     {
@@ -494,17 +495,17 @@ internal sealed partial class RulesEngine
                 c.FinishesTurn = _dieValue[sequenceDice[si * 4]] * (si + 1) == left;
                 for (var leg = 0; leg < walked; leg++)
                 {
-                    c.Target[leg] = inner[leg] - Offset;
-                    c.Cut[leg] = innerCut[leg] < 0 ? NoCut : innerCut[leg] - Offset;
-                    c.Die[leg] = sequenceDice[si * 4 + leg];
+                    c.Target[leg] = (sbyte)(inner[leg] - Offset);
+                    c.Cut[leg] = (sbyte)(innerCut[leg] < 0 ? NoCut : innerCut[leg] - Offset);
+                    c.Die[leg] = (sbyte)(sequenceDice[si * 4 + leg]);
                 }
 
                 if (failed != SequenceProcessResult.Valid)
                 {
                     // An inner leg already failed: every longer sequence stops there the same way.
-                    c.Target[walked] = failedTarget - Offset;
-                    c.Cut[walked] = failedCut < 0 ? NoCut : failedCut - Offset;
-                    c.Die[walked] = sequenceDice[si * 4 + walked];
+                    c.Target[walked] = (sbyte)(failedTarget - Offset);
+                    c.Cut[walked] = (sbyte)(failedCut < 0 ? NoCut : failedCut - Offset);
+                    c.Die[walked] = (sbyte)(sequenceDice[si * 4 + walked]);
                     c.Legs = walked + 1;
                     c.State = failed;
                     if (includeInvalid)
@@ -518,9 +519,9 @@ internal sealed partial class RulesEngine
                 var value = _dieValue[sequenceDice[si * 4 + si]];
                 ref var board = ref onScratch ? ref _states[scratch] : ref _states[depth];
                 var state = Step(ref board, value, true, origin, cutCount, out var target, out var cut);
-                c.Target[si] = target - Offset;
-                c.Cut[si] = cut < 0 ? NoCut : cut - Offset;
-                c.Die[si] = sequenceDice[si * 4 + si];
+                c.Target[si] = (sbyte)(target - Offset);
+                c.Cut[si] = (sbyte)(cut < 0 ? NoCut : cut - Offset);
+                c.Die[si] = (sbyte)(sequenceDice[si * 4 + si]);
                 c.Legs = si + 1;
                 c.State = state;
                 if (state == SequenceProcessResult.Valid || includeInvalid)
