@@ -10,10 +10,10 @@ using Match.Benchmarks.Previous;
 namespace Match.Benchmarks.NetworkBots;
 
 /// <summary>
-/// Whole move decisions of the network bots on the recorded positions of seeded bot games (every turn of 40 Short
-/// games, or of 10 Long games for the long TDB bot): listing, grading and choice, by the bot as it is and by the
-/// previous decision (every order of play listed, candidates compared with every listed one, the previous features
-/// and forward pass). Times are per decision.
+/// Whole move decisions of the network bots on <see cref="Positions"/> recorded positions of seeded bot games,
+/// evenly spread over every turn of 40 Short games (or of 10 Long games for the long TDB bot): listing, grading
+/// and choice, by the bot as it is and by the previous decision (every order of play listed, candidates compared
+/// with every listed one, the previous features and forward pass). Times and allocations are per decision.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 6)]
@@ -25,6 +25,9 @@ public class DecisionBenchmarks
     private BotAIBase _bot = null!;
     private PreviousDecision _previous = null!;
 
+    /// <summary>Decisions per invocation.</summary>
+    public const int Positions = 800;
+
     [Params("tdw", "tdb-short", "pubeval", "tdb-long")]
     public string Bot { get; set; } = "tdw";
 
@@ -32,7 +35,8 @@ public class DecisionBenchmarks
     public void Setup()
     {
         var type = Bot == "tdb-long" ? GameType.Long : GameType.Short;
-        _positions = RecordedPositions.Load(type);
+        var recorded = RecordedPositions.Load(type);
+        _positions = Enumerable.Range(0, Positions).Select(i => recorded[(int)((long)i * recorded.Count / Positions)]).ToList();
         _game = new NetworkBenchGame(type, 1);
         _calculators = _positions.Select(p => TurnCalculatorCreator.Create(p.TurnId, p.Board, p.Roll, _game.Config, p.Mover, p.Opponent,
             RecordedPositions.White, false)).ToArray();
@@ -45,10 +49,7 @@ public class DecisionBenchmarks
         };
     }
 
-    /// <summary>Decisions per invocation: the recorded positions of the variant.</summary>
-    public int Count => _positions.Count;
-
-    [Benchmark(Baseline = true, Description = "previous decision")]
+    [Benchmark(Baseline = true, OperationsPerInvoke = Positions, Description = "previous decision")]
     public int Previous()
     {
         var total = 0;
@@ -61,7 +62,7 @@ public class DecisionBenchmarks
         return total;
     }
 
-    [Benchmark(Description = "decision")]
+    [Benchmark(OperationsPerInvoke = Positions, Description = "decision")]
     public int Decide()
     {
         var total = 0;
