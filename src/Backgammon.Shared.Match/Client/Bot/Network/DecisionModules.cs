@@ -107,9 +107,22 @@ public static class NNInputEncoding
     /// <summary>Units 0 .. 191: eight per square 1 .. 24, four for own checkers and four for the opponent's.</summary>
     public static void EncodePoints(ReadOnlySpan<int> pattern, Span<float> input)
     {
+        var units = input[..PointUnits];
         for (var s = 1; s <= 24; s++)
         {
-            EncodeCount(pattern[s], input.Slice(8 * (s - 1), 8));
+            // All eight units of the square written at once: the side that holds it, zeros for the other.
+            var n = pattern[s];
+            var c = n < 0 ? -n : n;
+            var at = 8 * (s - 1) + (n < 0 ? 4 : 0);
+            var other = 8 * (s - 1) + (n < 0 ? 0 : 4);
+            units[at] = c >= 1 ? 1f : 0f;
+            units[at + 1] = c >= 2 ? 1f : 0f;
+            units[at + 2] = c >= 3 ? 1f : 0f;
+            units[at + 3] = c >= 4 ? (c - 3) / 2f : 0f;
+            units[other] = 0f;
+            units[other + 1] = 0f;
+            units[other + 2] = 0f;
+            units[other + 3] = 0f;
         }
     }
 
