@@ -302,10 +302,12 @@ internal sealed partial class RulesEngine
         if (from == 0)
         {
             state.OwnMask &= ~(1u << origin);
+            state.ChainMask &= ~Get(_chainBit, origin);
         }
 
         Count(ref state.Own, target)++;
         state.OwnMask |= 1u << target;
+        state.ChainMask |= Get(_chainBit, target);
         if (Get(_away, origin))
         {
             state.NotHome--;

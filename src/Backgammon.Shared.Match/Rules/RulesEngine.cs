@@ -56,6 +56,9 @@ internal struct BoardState
     public SlotCounts Opp;
     public uint OwnMask;
     public uint OppMask;
+
+    /// <summary>The mover's points as bits along the long board's route (the block rule's count).</summary>
+    public uint ChainMask;
     public int NotHome;
     public ulong Hash;
 }
@@ -1009,15 +1012,7 @@ internal sealed partial class RulesEngine
     /// </summary>
     private bool WillMakeChain(ref BoardState state, int target, int origin)
     {
-        var run = 0u;
-        var own = state.OwnMask & _boardSlots;
-        while (own != 0)
-        {
-            run |= Get(_chainBit, BitOperations.TrailingZeroCount(own));
-            own &= own - 1;
-        }
-
-        run |= Get(_chainBit, target);
+        var run = state.ChainMask | Get(_chainBit, target);
         if (Count(ref state.Own, origin) == 1)
         {
             run &= ~Get(_chainBit, origin);
@@ -1087,10 +1082,12 @@ internal sealed partial class RulesEngine
         if (after == 0)
         {
             state.OwnMask &= ~(1u << slot);
+            state.ChainMask &= ~Get(_chainBit, slot);
         }
         else
         {
             state.OwnMask |= 1u << slot;
+            state.ChainMask |= Get(_chainBit, slot);
         }
 
         if (Get(_away, slot))
