@@ -131,12 +131,12 @@ public static class TdwFeatures
     {
         var t = new SideTables(v);
         index = SetBreakContact(v, input, index);
-        index = SetBackChecker(v, input, index);
-        index = SetBackAnchor(v, input, index);
-        index = SetFrontAnchor(v, input, index);
+        index = SetBackChecker(t, input, index);
+        index = SetBackAnchor(t, input, index);
+        index = SetFrontAnchor(t, input, index);
         index = SetFreePips(v, input, index);
         index = SetHitFeatures(v, t, input, index, out var toBeHit);
-        index = SetHomeClosing(v, input, index);
+        index = SetHomeClosing(t, input, index);
         index = SetOnBarAvgPipLoss(v, input, index);
         index = SetOpponentBackCheckerEscapes(v, t, input, index);
         index = SetCurrentHardestBackContainment(v, t, input, index);
@@ -159,6 +159,7 @@ public static class TdwFeatures
         public SideTables(ReadOnlySpan<int> v)
         {
             uint points = 0, blots = 0, enemies = 0, stacks = 0;
+            var checkers = v[25] > 0 ? 1u << 25 : 0u;
             for (var s = 0; s <= 24; s++)
             {
                 var n = v[s];
@@ -170,8 +171,9 @@ public static class TdwFeatures
                         stacks |= 1u << s;
                     }
                 }
-                else if (s >= 1)
+                else if (s >= 1 && n > 0)
                 {
+                    checkers |= 1u << s;
                     if (n >= 2)
                     {
                         points |= 1u << s;
@@ -185,6 +187,7 @@ public static class TdwFeatures
 
             Points = points;
             Blots = blots;
+            Checkers = checkers;
             Enemies = enemies;
             Stacks = stacks;
             Bar = v[0];
@@ -193,6 +196,9 @@ public static class TdwFeatures
         public uint Points { get; }
 
         public uint Blots { get; }
+
+        /// <summary>The squares 1 .. 25 holding the side's checkers (25: its bar).</summary>
+        public uint Checkers { get; }
 
         public uint Enemies { get; }
 
@@ -231,61 +237,34 @@ public static class TdwFeatures
         return index + 1;
     }
 
-    public static int SetBackChecker(ReadOnlySpan<int> v, Span<float> input, int index)
-    {
-        var value = 0f;
-        for (var s = 25; s >= 1; s--)
-        {
-            if (v[s] > 0)
-            {
-                value = s / 25f;
-                break;
-            }
-        }
+    public static int SetBackChecker(ReadOnlySpan<int> v, Span<float> input, int index) => SetBackChecker(new SideTables(v), input, index);
 
-        input[index] = value;
+    /// <summary>The side's farthest square (its bar counts as 25) over 25.</summary>
+    private static int SetBackChecker(in SideTables t, Span<float> input, int index)
+    {
+        input[index] = t.Checkers == 0 ? 0f : (31 - BitOperations.LeadingZeroCount(t.Checkers)) / 25f;
         return index + 1;
     }
 
-    public static int SetBackAnchor(ReadOnlySpan<int> v, Span<float> input, int index)
-    {
-        var value = 0f;
-        for (var s = 24; s >= 1; s--)
-        {
-            if (v[s] >= 2)
-            {
-                value = s / 24f;
-                break;
-            }
-        }
+    public static int SetBackAnchor(ReadOnlySpan<int> v, Span<float> input, int index) => SetBackAnchor(new SideTables(v), input, index);
 
-        input[index] = value;
+    /// <summary>The side's farthest point over 24.</summary>
+    private static int SetBackAnchor(in SideTables t, Span<float> input, int index)
+    {
+        input[index] = t.Points == 0 ? 0f : (31 - BitOperations.LeadingZeroCount(t.Points)) / 24f;
         return index + 1;
     }
 
-    public static int SetFrontAnchor(ReadOnlySpan<int> v, Span<float> input, int index)
+    public static int SetFrontAnchor(ReadOnlySpan<int> v, Span<float> input, int index) => SetFrontAnchor(new SideTables(v), input, index);
+
+    /// <summary>The nearest point in the enemy's home (19 .. 24), else the farthest in 13 .. 18, as (25 - square) / 6; 2 for none.</summary>
+    private static int SetFrontAnchor(in SideTables t, Span<float> input, int index)
     {
-        var value = 2f;
-        var found = false;
-        for (var s = 19; s <= 24 && !found; s++)
-        {
-            if (v[s] >= 2)
-            {
-                value = (25 - s) / 6f;
-                found = true;
-            }
-        }
-
-        for (var s = 18; s >= 13 && !found; s--)
-        {
-            if (v[s] >= 2)
-            {
-                value = (25 - s) / 6f;
-                found = true;
-            }
-        }
-
-        input[index] = value;
+        var home = t.Points & 0x1F80000u;
+        var outer = t.Points & 0x7E000u;
+        input[index] = home != 0 ? (25 - BitOperations.TrailingZeroCount(home)) / 6f
+            : outer != 0 ? (25 - (31 - BitOperations.LeadingZeroCount(outer))) / 6f
+            : 2f;
         return index + 1;
     }
 
@@ -301,17 +280,12 @@ public static class TdwFeatures
         return index + 1;
     }
 
-    public static int SetHomeClosing(ReadOnlySpan<int> v, Span<float> input, int index)
-    {
-        var a = 0;
-        for (var s = 1; s <= 6; s++)
-        {
-            if (v[s] >= 2)
-            {
-                a++;
-            }
-        }
+    public static int SetHomeClosing(ReadOnlySpan<int> v, Span<float> input, int index) => SetHomeClosing(new SideTables(v), input, index);
 
+    /// <summary>1 - (1 - points made in 1 .. 6 / 6) squared.</summary>
+    private static int SetHomeClosing(in SideTables t, Span<float> input, int index)
+    {
+        var a = BitOperations.PopCount(t.Points & 0x7Eu);
         var open = 1f - a / 6f;
         input[index] = 1f - open * open;
         return index + 1;
