@@ -97,8 +97,6 @@ internal sealed partial class RulesEngine
     private readonly Candidate[][] _candidates = new Candidate[Depths][];
     private readonly RuleTables[] _tableCache = new RuleTables[4];
     private int _tableCacheNext;
-    private bool[] _home = null!;
-    private bool[] _oppHome = null!;
     private bool[] _inPlay = null!;
     private bool[] _away = null!;
     private bool[] _out = null!;
@@ -1143,8 +1141,6 @@ internal sealed partial class RulesEngine
 
     private void UseTables(RuleTables tables)
     {
-        _home = tables.Home;
-        _oppHome = tables.OppHome;
         _inPlay = tables.InPlay;
         _away = tables.Away;
         _out = tables.Out;
