@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Backgammon.Shared.Match.Entities;
 
 namespace Backgammon.Shared.Match.Rules;
@@ -257,27 +258,46 @@ public sealed class DistinctPlayList
         _high[play] = high;
     }
 
-    /// <summary>Whether the listed play and the offered legs end on the same counts (hashes can meet by chance).</summary>
+    /// <summary>
+    /// Whether the listed play and the offered legs end on the same counts (hashes can meet by chance): both start
+    /// from the same board, so they do when what the one adds and takes per slot the other does too.
+    /// </summary>
     private bool SamePosition(int play, int legs, int[] origins, int[] targets, int[] cuts)
     {
-        Span<byte> offeredOrigins = stackalloc byte[Legs];
-        Span<byte> offeredTargets = stackalloc byte[Legs];
-        Span<byte> offeredCuts = stackalloc byte[Legs];
+        Span<long> words = stackalloc long[2 * RulesEngine.Slots / sizeof(long)];
+        var delta = MemoryMarshal.Cast<long, sbyte>(words);
         for (var leg = 0; leg < legs; leg++)
         {
-            offeredOrigins[leg] = (byte)origins[leg];
-            offeredTargets[leg] = (byte)targets[leg];
-            offeredCuts[leg] = cuts[leg] < 0 ? RulesEngine.NoHit : (byte)cuts[leg];
+            delta[origins[leg]]--;
+            delta[targets[leg]]++;
+            if (cuts[leg] >= 0)
+            {
+                delta[RulesEngine.Slots + targets[leg]]--;
+                delta[RulesEngine.Slots + cuts[leg]]++;
+            }
         }
 
-        var ownA = _baseOwn;
-        var oppA = _baseOpp;
-        RulesEngine.PlayLegs(ref ownA, ref oppA, offeredOrigins, offeredTargets, offeredCuts, legs);
-        var ownB = _baseOwn;
-        var oppB = _baseOpp;
         var at = play * Legs;
-        RulesEngine.PlayLegs(ref ownB, ref oppB, _origins.AsSpan(at, Legs), _targets.AsSpan(at, Legs), _cuts.AsSpan(at, Legs), _legs[play]);
-        return ((ReadOnlySpan<byte>)ownA).SequenceEqual(ownB) && ((ReadOnlySpan<byte>)oppA).SequenceEqual(oppB);
+        for (var leg = 0; leg < _legs[play]; leg++)
+        {
+            delta[_origins[at + leg]]++;
+            delta[_targets[at + leg]]--;
+            if (_cuts[at + leg] != RulesEngine.NoHit)
+            {
+                delta[RulesEngine.Slots + _targets[at + leg]]++;
+                delta[RulesEngine.Slots + _cuts[at + leg]]--;
+            }
+        }
+
+        foreach (var word in words)
+        {
+            if (word != 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void Grow()

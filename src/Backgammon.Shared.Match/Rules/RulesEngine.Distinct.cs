@@ -8,9 +8,10 @@ namespace Backgammon.Shared.Match.Rules;
 /// leg by leg (and confirmed on the counts when two hashes meet), so a leaf costs a table look-up, not a board.
 /// Two different dice: the plays of the second die first skip every pair the first die's plays already reached
 /// (the same two legs in the other order end on the same counts). A double: its legs are tried back to front
-/// only, so that each set of legs is walked once and ends on a position of its own; where the order of legs
-/// changes what is legal (the long board's head and block rules) the search remembers the boards it has seen
-/// instead and keeps each position once by its hash.
+/// only, so that each set of legs is walked once and ends on a position of its own (the long board's head rule
+/// caps the head's legs, which come first); where the order of legs changes what is legal (the block rule while
+/// the opponent has no checker at home) the search remembers the boards it has seen instead and keeps each
+/// position once by its hash.
 /// </summary>
 internal sealed partial class RulesEngine
 {
@@ -32,7 +33,8 @@ internal sealed partial class RulesEngine
     public void ListDistinct(int heads, DistinctPlayList result)
     {
         var mask = AllDiceMask;
-        _ordered = _isDouble && _chainsAnyTime && !_limitHead;
+        // The opponent cannot move in the mover's turn: blocks of six are allowed all turn or checked all turn.
+        _ordered = _isDouble && (_chainsAnyTime || OpponentFreesWalls(ref _states[0]));
         result.Clear(_white, ref _states[0], !_ordered);
         _plays = result;
         _distinctBest = 0;
@@ -44,7 +46,7 @@ internal sealed partial class RulesEngine
         else if (_ordered && mask == 15 && _dieValue[0] >= 1 && _dieValue[0] < Values)
         {
             _blocked = BlockedFor(_dieValue[0]);
-            WalkOrdered(0, 4, 0, 100);
+            WalkOrdered(0, 4, 0, 100, heads);
         }
         else
         {
@@ -217,9 +219,9 @@ internal sealed partial class RulesEngine
     /// <summary>
     /// A double where the order of legs does not change what is legal: the legs from the back of the route to the
     /// front only (the bar first), <paramref name="left"/> of them still to play. Legs that land on the board are
-    /// legal unless the point is closed for the whole turn; bear-offs are checked in full.
+    /// legal unless the point is closed for the whole turn (no block rule applies here); bear-offs are checked in full.
     /// </summary>
-    private void WalkOrdered(int depth, int left, int used, int lastRoute)
+    private void WalkOrdered(int depth, int left, int used, int lastRoute, int heads)
     {
         if (used + left < _distinctBest)
         {
@@ -236,6 +238,12 @@ internal sealed partial class RulesEngine
         else
         {
             from = state.OwnMask & _boardSlots & Get(_routeAtMost, Math.Min(lastRoute, 100));
+        }
+
+        // The head's legs come first (it lies farthest back); the head rule caps how many.
+        if (_limitHead && _headSlot >= 0 && (from & (1u << _headSlot)) != 0 && HeadClosed(heads))
+        {
+            from &= ~(1u << _headSlot);
         }
 
         from &= ~_blocked;
@@ -272,7 +280,7 @@ internal sealed partial class RulesEngine
             ref var next = ref _states[depth + 1];
             next = state;
             ApplyLegCounts(ref next, origin, target, cut);
-            WalkOrdered(depth + 1, left - 1, used + 1, Get(_route, origin));
+            WalkOrdered(depth + 1, left - 1, used + 1, Get(_route, origin), heads + (origin == _headSlot ? 1 : 0));
         }
 
         if (!any)
