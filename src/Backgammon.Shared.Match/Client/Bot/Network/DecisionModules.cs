@@ -108,21 +108,19 @@ public static class NNInputEncoding
     public static void EncodePoints(ReadOnlySpan<int> pattern, Span<float> input)
     {
         var units = input[..PointUnits];
-        for (var s = 1; s <= 24; s++)
+        var squares = pattern.Slice(1, 24);
+        for (var s = 0; s < squares.Length; s++)
         {
             // All eight units of the square written at once: the side that holds it, zeros for the other.
-            var n = pattern[s];
+            var n = squares[s];
             var c = n < 0 ? -n : n;
-            var at = 8 * (s - 1) + (n < 0 ? 4 : 0);
-            var other = 8 * (s - 1) + (n < 0 ? 0 : 4);
-            units[at] = c >= 1 ? 1f : 0f;
-            units[at + 1] = c >= 2 ? 1f : 0f;
-            units[at + 2] = c >= 3 ? 1f : 0f;
-            units[at + 3] = c >= 4 ? (c - 3) / 2f : 0f;
-            units[other] = 0f;
-            units[other + 1] = 0f;
-            units[other + 2] = 0f;
-            units[other + 3] = 0f;
+            var block = units.Slice(8 * s, 8);
+            var held = block.Slice(n < 0 ? 4 : 0, 4);
+            block.Slice(n < 0 ? 0 : 4, 4).Clear();
+            held[3] = c >= 4 ? (c - 3) / 2f : 0f;
+            held[2] = c >= 3 ? 1f : 0f;
+            held[1] = c >= 2 ? 1f : 0f;
+            held[0] = c >= 1 ? 1f : 0f;
         }
     }
 

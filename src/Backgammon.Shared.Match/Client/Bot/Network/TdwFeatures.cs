@@ -18,10 +18,11 @@ public static class TdwFeatures
     /// <summary>own[s] = p[s]; opp[25 - s] = -p[s].</summary>
     public static void BuildViews(ReadOnlySpan<int> pattern, Span<int> own, Span<int> opp)
     {
-        for (var s = 0; s < NNBoardRepresentation.Squares; s++)
+        pattern[..NNBoardRepresentation.Squares].CopyTo(own);
+        var mirror = opp[..NNBoardRepresentation.Squares];
+        for (var s = 0; s < mirror.Length; s++)
         {
-            own[s] = pattern[s];
-            opp[25 - s] = -pattern[s];
+            mirror[mirror.Length - 1 - s] = -pattern[s];
         }
     }
 
@@ -159,10 +160,11 @@ public static class TdwFeatures
         public SideTables(ReadOnlySpan<int> v)
         {
             uint points = 0, blots = 0, enemies = 0, stacks = 0;
+            var squares = v[..25];
             var checkers = v[25] > 0 ? 1u << 25 : 0u;
-            for (var s = 0; s <= 24; s++)
+            for (var s = 0; s < squares.Length; s++)
             {
-                var n = v[s];
+                var n = squares[s];
                 if (n < 0)
                 {
                     enemies |= 1u << s;
