@@ -5,27 +5,14 @@ using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Backgammon.Testing.Gate;
 using Platform.ClientKit.Connection.Udp;
-using Platform.ClientKit.Messenger.EnvelopeFactory;
-using Platform.ClientKit.Messenger.ErrorHandler;
-using Platform.ClientKit.Messenger.Hooks;
-using Platform.ClientKit.Messenger.Subscription.ResultHandler;
-using Platform.Shared.Common.Subscriptions;
-using Platform.Shared.Contracts.Envelopes;
+using Platform.ClientKit.Messenger;
 using Platform.Shared.Logs.Logger;
-using Platform.Shared.Messenger.Connection.ActionsHandler;
 using Platform.Shared.Messenger.Delivery;
 using Platform.Shared.Messenger.Delivery.Runner;
-using Platform.Shared.Messenger.Envelopes.EnvelopeFactory.IdFactory;
 using Platform.Shared.Messenger.Protocol;
-using Platform.Shared.Messenger.Registry.Envelope;
-using Platform.Shared.Messenger.Registry.Request;
-using Platform.Shared.Messenger.Responder;
-using Platform.Shared.Messenger.Sender;
-using Platform.Shared.Messenger.Subscription;
 using Platform.Shared.Serialization.Compressor;
 using Platform.Shared.Serialization.Encoder;
 using Platform.Shared.Serialization.Serializer;
-using MessengerCommunicator = Platform.Shared.Messenger.Communicator.Communicator;
 
 namespace Platform.Benchmarks;
 
@@ -41,7 +28,7 @@ public class LoopbackBenchmarks
     private const int BatchSize = 10_000;
 
     private LoopbackTestGate gate = null!;
-    private MessengerCommunicator communicator = null!;
+    private ClientMessenger messenger = null!;
     private Deliverer deliverer = null!;
 
     [Params(5, 100)]
@@ -53,8 +40,6 @@ public class LoopbackBenchmarks
         var encoder = new BinaryEncoder(new ProtoBufBinarySerializer(new StandInTypeModel()), new GzipBinaryCompressor());
         gate = new LoopbackTestGate(encoder, StandInTypeModel.Version);
         var logger = new SilentLogger();
-        var requestRegistry = new RequestRegistry(logger);
-        var subscriber = new Subscriber<IEnvelope>();
         var connection = new UdpClientToGateConnection(
             new UdpClientToGateConnectionConfiguration
             {
@@ -64,20 +49,9 @@ public class LoopbackBenchmarks
             },
             new BinaryProtocolVersionProvider(new ProtoBufBinarySerializer(new StandInTypeModel())),
             logger);
-        var sender = new EnvelopeSender(connection, encoder, logger);
-        var envelopeRegistry = new UniqueEnvelopeRegistry(logger);
-        var factory = new ClientEnvelopeFactory(
-            new LongIncrementalEnvelopeIdFactory(new LongIncrementalEnvelopeIdFactoryConfiguration()), envelopeRegistry);
-        var responder = new Responder(sender, factory);
-        var subscription = new EnvelopeSubscription(
-            subscriber, subscriber, new ClientSideSubscriberInvocationResultHandler(responder, logger), logger);
-        var hooks = new ClientSideConnectionHooksProvider(responder, envelopeRegistry, subscription, requestRegistry, logger);
-        connection.SetConnectionActionsHandler(
-            new ConnectionActionsHandler(encoder, new ClientDecodingErrorHandler(), hooks, logger));
-        communicator = new MessengerCommunicator(sender, responder, subscription, connection);
-        deliverer = new Deliverer(
-            new DeliveryConfiguration { DefaultMillisecondsDelay = 120_000 }, requestRegistry, factory, sender, logger);
-        communicator.Initialize().Wait(TimeSpan.FromSeconds(10));
+        messenger = new ClientMessenger(connection, encoder, logger, new ClientMessengerOptions { DefaultMillisecondsTimeout = 120_000 });
+        deliverer = messenger.Deliverer;
+        messenger.Start().Wait(TimeSpan.FromSeconds(10));
         if (connection.State != UdpClientToGateConnection.InternalState.Connected)
         {
             throw new InvalidOperationException("The client did not connect to the loopback gate.");
@@ -87,7 +61,7 @@ public class LoopbackBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        communicator.Dispose();
+        messenger.Dispose();
         gate.Dispose();
     }
 

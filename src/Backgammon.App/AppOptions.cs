@@ -10,7 +10,8 @@ public sealed record AppOptions
         Usage: Backgammon [options]
           --frames N           run N frames, then quit
           --screenshot FILE    save the last frame as a PNG file
-          --bench-frames N     draw the renderer's test scene N frames as fast as possible and report the frame rate
+          --bench-frames N     draw the renderer's test scene N frames as fast as possible and report the frame
+                               rate and the share of a frame spent presenting
           --test-scene         show the renderer's test scene instead of the title
           --connection NAME    the server connection: production (the default), Simulation, or
                                direct=HOST:PORT for a gate address (also BACKGAMMON_CONNECTION)
@@ -47,7 +48,7 @@ public sealed record AppOptions
                     options = options with { BenchFrames = bench };
                     break;
                 case "--screenshot":
-                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--"))
+                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         error = "--screenshot needs a file name.";
                         return null;
@@ -56,7 +57,7 @@ public sealed record AppOptions
                     options = options with { Screenshot = args[++i] };
                     break;
                 case "--connection":
-                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--"))
+                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         error = "--connection needs a connection name.";
                         return null;

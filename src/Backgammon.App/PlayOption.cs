@@ -1,12 +1,8 @@
-using Autofac;
 using Backgammon.Match.Scene;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Engine.Core;
 using Framework.App;
-using Framework.App.Services.Scenes;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.App;
 
@@ -89,24 +85,10 @@ public sealed record PlayRequest(GameType Variant, string Bot)
         .Where(name => name != PlayerType.Human)
         .ToHashSet(StringComparer.Ordinal);
 
-    /// <summary>The local game's rules: a 60 s turn, 3 automatic turns, and a stake so that doubling is on.</summary>
-    public BackgammonGameRestrictions Restrictions() => Variant switch
-    {
-        GameType.Short => BackgammonGameRestrictions.Short(60, 3, 100),
-        GameType.Long => BackgammonGameRestrictions.Long(60, 3, 100),
-        _ => new BackgammonGameRestrictions(Variant, TimeSpan.FromSeconds(60), 3,
-            new Maybe<IDictionary<PlatformCurrency, ulong>>(new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 100 }),
-            new Maybe<uint>(6)),
-    };
+    /// <summary>The local game's rules.</summary>
+    public BackgammonGameRestrictions Restrictions() => LocalPlay.Restrictions(Variant);
 
     /// <summary>Registers the match scene on the client and loads it with the local game.</summary>
-    public MatchSceneOptions Start(EngineHost host, ClientApplication client, MatchSceneOptions? options = null)
-    {
-        options ??= new MatchSceneOptions();
-        MatchScene.Register(host.World, () => options);
-        var identifier = new LocalGameId("offline_game_" + Variant.ToString().ToLowerInvariant(), Restrictions(), Bot);
-        options.Starter.StartLocal(identifier, MatchScene.LocalMatchFound(Bot, Guid.NewGuid()));
-        client.Container.Resolve<IScenesService>().LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
-        return options;
-    }
+    public MatchSceneOptions Start(EngineHost host, ClientApplication client, MatchSceneOptions? options = null) =>
+        LocalPlay.Start(host, client, Variant, Bot, options);
 }

@@ -4,7 +4,6 @@ using Engine.Core;
 using Engine.Core.Timing;
 using Engine.Desktop.Diagnostics;
 using Engine.Desktop.Platform;
-using Engine.Desktop.X11;
 using Framework.App;
 using Framework.App.Services.Configs;
 
@@ -51,13 +50,14 @@ public static class Program
             platform = DesktopPlatformHost.Open(new DesktopOptions
             {
                 Title = "Backgammon",
-                // Benchmarks measure drawing, not the sound device.
+                // Benchmarks measure drawing and presenting as fast as they go, not the sound device.
                 Audio = options.BenchFrames == 0,
+                VSync = options.BenchFrames == 0,
             });
         }
         catch (DisplayUnavailableException e)
         {
-            Console.Error.WriteLine($"Backgammon needs a graphical desktop (an X display). {e.Message}");
+            Console.Error.WriteLine($"Backgammon needs a graphical desktop. {e.Message}");
             return ExitNoDisplay;
         }
 
@@ -132,8 +132,9 @@ public static class Program
             "test scene {0}x{1}: {2} frames in {3:F2} s, {4:F1} frames per second; frame time mean {5:F2} ms, median {6:F2} ms, 95th percentile {7:F2} ms, max {8:F2} ms",
             platform.WindowWidth, platform.WindowHeight, count, seconds, count / seconds, seconds * 1000 / count,
             times[count / 2], times[Math.Min(count - 1, (int)(count * 0.95))], times[count - 1]));
-        Console.WriteLine(string.Format(inv, "of which drawing {0:F2} ms and presenting {1:F2} ms per frame on average",
-            render / count, present / count));
+        Console.WriteLine(string.Format(inv,
+            "of which drawing {0:F2} ms and presenting {1:F2} ms per frame on average ({2:F1} % of a frame presenting, through SDL's {3} renderer)",
+            render / count, present / count, present / (seconds * 1000) * 100, platform.PresenterName));
         return SaveScreenshot(platform, options.Screenshot);
     }
 

@@ -24,8 +24,8 @@ public static class WireErrors
     public static ProtoException TooDeep(int limit) =>
         new("Maximum nesting depth exceeded: more than " + limit.ToString(System.Globalization.CultureInfo.InvariantCulture) + " nested sub-messages");
 
-    public static ProtoException MergeTooCostly(long budget) =>
-        new("Repeated sub-messages merge more than " + budget.ToString(System.Globalization.CultureInfo.InvariantCulture) + " copied elements; the input is refused");
+    public static ProtoException OverBudget(int inputLength, long budget) =>
+        new(FormattableString.Invariant($"The input would decode into more than {budget} bytes of objects ({inputLength} bytes in: empty elements or merges repeated past any real message); it is refused"));
 
     public static ProtoException WrongWireType(WireType actual) =>
         new("Invalid wire-type; expected a length-delimited sub-message, found " + actual);

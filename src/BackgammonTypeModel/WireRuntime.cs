@@ -3,66 +3,78 @@ using ProtoBuf;
 
 namespace BackgammonTypeModel;
 
-/// <summary>The few wire forms the runtime does not give exactly as the schema needs them.</summary>
+/// <summary>
+/// What the generated readers and writers share beyond plain fields: the Guid and time-span layouts, strict
+/// booleans, the read-depth check, dictionaries from their key and value runs, and the costs the allocation
+/// budget charges.
+/// </summary>
 public static class WireRuntime
 {
     /// <summary>Sub-messages nested deeper than this fail to read, so hostile input cannot exhaust the stack.</summary>
     public const int MaxReadDepth = 64;
 
     /// <summary>
-    /// Elements that merging may copy in one read. A sub-message that occurs again is read on top of the
-    /// earlier one, which copies its arrays; a body that repeats such a field many times would otherwise cost
-    /// quadratic time. No real input comes near this.
+    /// Bytes of decoded objects a read may allocate per byte of its input, on top of
+    /// <see cref="AllocationAllowance"/>. Real bodies allocate a few times their size (a short string doubles in
+    /// UTF-16, an object is larger than its fields on the wire); an input that would allocate more, such as
+    /// millions of empty elements or one sub-message repeated to merge its arrays again and again, is refused
+    /// before the objects exist.
     /// </summary>
-    public const long MergeCopyBudget = 4_000_000;
+    public const int AllocationPerInputByte = 32;
+
+    /// <summary>The allocation every read may make whatever its size (a handful of small objects).</summary>
+    public const int AllocationAllowance = 4096;
+
+    /// <summary>What a reference object costs besides its fields: header and method table.</summary>
+    public const int ObjectHeader = 24;
+
+    /// <summary>What one element of an array or list costs: a reference or a number, rounded up.</summary>
+    public const int ElementCost = 8;
+
+    /// <summary>What one dictionary entry costs: key, value, hash, link and bucket.</summary>
+    public const int EntryCost = 32;
 
     private const int MinMaxUnit = 15;
 
-    [ThreadStatic]
-    private static long mergeBudget;
+    /// <summary>The allocation budget of one read of <paramref name="inputLength"/> bytes.</summary>
+    public static long AllocationBudget(int inputLength) => ((long)AllocationPerInputByte * inputLength) + AllocationAllowance;
 
-    [ThreadStatic]
-    private static bool reading;
-
-    /// <summary>Starts the merge budget of one root read; returns whether this call owns it.</summary>
-    public static bool BeginRead()
+    /// <summary>
+    /// The dictionary of parallel key and value runs: entry i is (key i, value i); values past the keys are
+    /// dropped. Fewer values than keys is an index out of range, a key twice an argument error.
+    /// </summary>
+    public static Dictionary<TKey, TValue> ToDictionary<TKey, TValue>(ref WireReader state, ref WireList<TKey> keys, ref WireList<TValue> values)
+        where TKey : notnull
     {
-        if (reading)
+        try
         {
-            return false;
+            state.Charge(ObjectHeader + ((long)EntryCost * keys.Count));
+            var keySpan = keys.AsSpan();
+            var valueSpan = values.AsSpan();
+            var dictionary = new Dictionary<TKey, TValue>(keySpan.Length);
+            for (var i = 0; i < keySpan.Length; i++)
+            {
+                if (i >= valueSpan.Length)
+                {
+#pragma warning disable CA2201 // the wire reader's own error for a dictionary whose values run short
+                    throw new IndexOutOfRangeException("A dictionary has fewer values than keys.");
+#pragma warning restore CA2201
+                }
+
+                dictionary.Add(keySpan[i], valueSpan[i]);
+            }
+
+            return dictionary;
         }
-
-        reading = true;
-        mergeBudget = MergeCopyBudget;
-        return true;
-    }
-
-    public static void EndRead(bool owner)
-    {
-        if (owner)
+        finally
         {
-            reading = false;
-        }
-    }
-
-    /// <summary>Counts elements copied from an existing value into the one being read.</summary>
-    public static void ChargeMerge(int count)
-    {
-        if (count == 0 || !reading)
-        {
-            return;
-        }
-
-        mergeBudget -= count;
-        if (mergeBudget < 0)
-        {
-            throw WireErrors.MergeTooCostly(MergeCopyBudget);
+            keys.Release();
+            values.Release();
         }
     }
 
     /// <summary>Opens a length-delimited sub-item after checking its wire type and the nesting depth.</summary>
-#pragma warning disable CS0618 // the runtime marks its sub-item calls as advanced
-    public static SubItemToken StartSubItem(ref ProtoReader.State state, int depth)
+    public static int StartSubItem(ref WireReader state, int depth)
     {
         if (state.WireType != WireType.String)
         {
@@ -78,7 +90,7 @@ public static class WireRuntime
     }
 
     /// <summary>A bool is 0 or 1; anything else is corrupt input, not true.</summary>
-    public static bool ReadBool(ref ProtoReader.State state)
+    public static bool ReadBool(ref WireReader state)
     {
         var value = state.ReadUInt64();
         return value switch
@@ -90,24 +102,24 @@ public static class WireRuntime
     }
 
     /// <summary>Field 1 and 2: the two halves of the 16-byte form as fixed64; the empty Guid is an empty body.</summary>
-    public static void WriteGuid(ref ProtoWriter.State state, int field, Guid value)
+    public static void WriteGuid(ref WireWriter state, int field, Guid value)
     {
         state.WriteFieldHeader(field, WireType.String);
-        var token = state.StartSubItem(null!);
+        var token = state.StartSubItem();
         if (value != Guid.Empty)
         {
             Span<byte> bytes = stackalloc byte[16];
             value.TryWriteBytes(bytes);
             state.WriteFieldHeader(1, WireType.Fixed64);
-            state.WriteUInt64(BinaryPrimitives.ReadUInt64LittleEndian(bytes));
+            state.WriteFixed64(BinaryPrimitives.ReadUInt64LittleEndian(bytes));
             state.WriteFieldHeader(2, WireType.Fixed64);
-            state.WriteUInt64(BinaryPrimitives.ReadUInt64LittleEndian(bytes[8..]));
+            state.WriteFixed64(BinaryPrimitives.ReadUInt64LittleEndian(bytes[8..]));
         }
 
         state.EndSubItem(token);
     }
 
-    public static Guid ReadGuid(ref ProtoReader.State state, int depth)
+    public static Guid ReadGuid(ref WireReader state, int depth)
     {
         var token = StartSubItem(ref state, depth);
         ulong low = 0, high = 0;
@@ -144,10 +156,10 @@ public static class WireRuntime
     /// The span in the largest unit that divides it (field 1, zig-zag; field 2 the unit, omitted for days);
     /// the extremes as ±1 with unit 15; zero as an empty body.
     /// </summary>
-    public static void WriteTimeSpan(ref ProtoWriter.State state, int field, TimeSpan value)
+    public static void WriteTimeSpan(ref WireWriter state, int field, TimeSpan value)
     {
         state.WriteFieldHeader(field, WireType.String);
-        var token = state.StartSubItem(null!);
+        var token = state.StartSubItem();
         long amount;
         int unit;
         if (value == TimeSpan.MaxValue)
@@ -187,7 +199,7 @@ public static class WireRuntime
         state.EndSubItem(token);
     }
 
-    public static TimeSpan ReadTimeSpan(ref ProtoReader.State state, int depth)
+    public static TimeSpan ReadTimeSpan(ref WireReader state, int depth)
     {
         if (state.WireType == WireType.Fixed64)
         {
@@ -253,5 +265,4 @@ public static class WireRuntime
             throw WireErrors.TimeSpanOverflow(amount, unit);
         }
     }
-#pragma warning restore CS0618
 }

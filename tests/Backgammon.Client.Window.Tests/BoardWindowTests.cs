@@ -1,3 +1,4 @@
+using Backgammon.Testing.Match;
 using System.Numerics;
 using Backgammon.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
@@ -32,7 +33,7 @@ public class BoardWindowTests
 
     private static void Render(GameType gameType, int myId, string file)
     {
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = 1280, Height = 720, Audio = false });
+        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = 1280, Height = 720, Audio = false, VSync = false });
         using var host = new EngineHost(platform, new ManualClock());
         platform.Attach(host);
         using var scene = BoardSceneBuilder.Build(host.World);
@@ -43,7 +44,7 @@ public class BoardWindowTests
             config = new MatchConfigFactory().CreateConfig(BackgammonGameRestrictions.Long(30, 2), null).Board;
         }
 
-        var chips = OpeningChips(config);
+        var chips = TestBoards.Opening(config, White, Black);
         var whiteOnTop = gameType == GameType.Long && myId != White;
         board.SetupGameType(gameType);
         board.Configure();
@@ -99,20 +100,4 @@ public class BoardWindowTests
     private static bool IsWhiteChecker(SKColor c) => c.Red > 215 && c.Green > 205 && c.Blue > 185;
 
     private static bool IsBlackChecker(SKColor c) => c.Red < 125 && c.Green < 100 && c.Blue < 95 && c.Green <= c.Red;
-
-    private static List<ChipDto> OpeningChips(BoardConfiguration config)
-    {
-        var chips = new List<ChipDto>();
-        foreach (var pair in config.StartLayout.WhiteLayout)
-        {
-            chips.AddRange(Enumerable.Range(0, pair.SecondValue).Select(_ => new ChipDto(White, pair.FirstValue)));
-        }
-
-        foreach (var pair in config.StartLayout.BlackLayout)
-        {
-            chips.AddRange(Enumerable.Range(0, pair.SecondValue).Select(_ => new ChipDto(Black, pair.FirstValue)));
-        }
-
-        return chips;
-    }
 }

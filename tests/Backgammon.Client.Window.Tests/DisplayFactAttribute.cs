@@ -1,11 +1,11 @@
-using Engine.Desktop.X11;
+using Backgammon.Testing.Desktop;
 
 namespace Backgammon.Client.Window.Tests;
 
 /// <summary>A test that needs a real X display; it skips itself when none is reachable.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    private static readonly Lazy<bool> Available = new(() => X11Window.IsDisplayAvailable());
+    private static readonly Lazy<bool> Available = new(() => XTestDisplay.IsAvailable());
 
     public DisplayFactAttribute()
     {

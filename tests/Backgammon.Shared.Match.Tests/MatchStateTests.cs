@@ -2,7 +2,6 @@ using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Configuration;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.Time;
-using TimeProvider = Backgammon.Shared.Match.Time.TimeProvider;
 
 namespace Backgammon.Shared.Match.Tests;
 
@@ -21,7 +20,7 @@ public class MatchStateTests
     [Fact]
     public void Clock_reads_whole_seconds_and_fails_before_it_runs()
     {
-        var clock = new TimeProvider(new TimeDto(1000, 30), _clock);
+        var clock = new MatchTimeProvider(new TimeDto(1000, 30), _clock);
         var error = Assert.Throws<InvalidOperationException>(() => _ = clock.MatchTime);
         Assert.Equal("Time provider local Run was not called", error.Message);
         clock.Run();

@@ -93,7 +93,7 @@ public sealed class BadInputTests
         // Field 9 opened as a group a hundred thousand times over, inside a request envelope body.
         var nested = Enumerable.Repeat((byte)0x4B, 100_000).ToArray();
         byte[] body = [0x08, 0x01, .. nested];
-        byte[] bytes = [0xDA, 0x06, .. Varint(body.Length), .. body];
+        byte[] bytes = [0xDA, 0x06, .. Wire.Varint(body.Length), .. body];
         var error = Record.Exception(() => Wire.Read(487, bytes));
         Assert.NotNull(error);
         Assert.Contains(error.GetType(), ErrorKinds);
@@ -110,20 +110,6 @@ public sealed class BadInputTests
 
         var many = Enumerable.Range(0, 5000).SelectMany(_ => occurrence).ToArray();
         var error = Assert.Throws<ProtoException>(() => Wire.Read(362, many));
-        Assert.StartsWith("Repeated sub-messages merge more than", error.Message);
-    }
-
-    private static byte[] Varint(int value)
-    {
-        var bytes = new List<byte>();
-        var v = (uint)value;
-        while (v >= 0x80)
-        {
-            bytes.Add((byte)(v | 0x80));
-            v >>= 7;
-        }
-
-        bytes.Add((byte)v);
-        return [.. bytes];
+        Assert.StartsWith("The input would decode into more than", error.Message);
     }
 }

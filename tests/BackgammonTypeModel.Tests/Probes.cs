@@ -1,4 +1,4 @@
-using ProtoBuf;
+using Platform.Shared.Serialization.Buffers;
 
 namespace BackgammonTypeModel.Tests;
 
@@ -7,26 +7,18 @@ internal static class SpanProbe
 {
     public static byte[] Write(TimeSpan span)
     {
-        using var stream = new MemoryStream();
-        var state = ProtoWriter.State.Create(stream, null!, null);
+        using var output = PooledBuffer.Rent();
+        var state = new WireWriter(output);
         WireRuntime.WriteTimeSpan(ref state, 1, span);
-        state.Close();
-        state.Dispose();
-        return stream.ToArray();
+        state.Flush();
+        return output.ToArray();
     }
 
     public static TimeSpan Read(byte[] bytes)
     {
-        var state = ProtoReader.State.Create(bytes, null!, null);
-        try
-        {
-            Assert.Equal(1, state.ReadFieldHeader());
-            return WireRuntime.ReadTimeSpan(ref state, 0);
-        }
-        finally
-        {
-            state.Dispose();
-        }
+        var state = new WireReader(bytes);
+        Assert.Equal(1, state.ReadFieldHeader());
+        return WireRuntime.ReadTimeSpan(ref state, 0);
     }
 }
 
@@ -35,25 +27,17 @@ internal static class GuidProbe
 {
     public static byte[] Write(Guid guid)
     {
-        using var stream = new MemoryStream();
-        var state = ProtoWriter.State.Create(stream, null!, null);
+        using var output = PooledBuffer.Rent();
+        var state = new WireWriter(output);
         WireRuntime.WriteGuid(ref state, 1, guid);
-        state.Close();
-        state.Dispose();
-        return stream.ToArray();
+        state.Flush();
+        return output.ToArray();
     }
 
     public static Guid Read(byte[] bytes)
     {
-        var state = ProtoReader.State.Create(bytes, null!, null);
-        try
-        {
-            Assert.Equal(1, state.ReadFieldHeader());
-            return WireRuntime.ReadGuid(ref state, 0);
-        }
-        finally
-        {
-            state.Dispose();
-        }
+        var state = new WireReader(bytes);
+        Assert.Equal(1, state.ReadFieldHeader());
+        return WireRuntime.ReadGuid(ref state, 0);
     }
 }

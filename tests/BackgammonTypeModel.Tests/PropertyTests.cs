@@ -13,24 +13,8 @@ public sealed class PropertyTests
     [Property(MaxTest = 25, Replay = "(1607419891,2147482877)")]
     public void Every_key_reads_back_field_for_field(int seed)
     {
-        var filler = new SampleFiller(seed, wildEnums: true);
-        for (var key = 0; key <= 522; key++)
+        foreach (var (key, value, bytes) in new SampleFiller(seed, wildEnums: true).WrittenSamples())
         {
-            if (Model.GetTypeOfKey(key) is not { } type || filler.Make(type, 0) is not { } value)
-            {
-                continue;
-            }
-
-            byte[] bytes;
-            try
-            {
-                bytes = Model.SerializeBody(key, value);
-            }
-            catch (InvalidOperationException error) when (error.Message.StartsWith("Unexpected sub-type: ", StringComparison.Ordinal))
-            {
-                continue; // an implementer that the table it passes through does not list
-            }
-
             var read = Model.DeserializeBody(key, null, bytes);
             if (FieldEquality.Difference(value, read, "key " + key, 0) is { } difference)
             {

@@ -250,20 +250,16 @@ public sealed class ReadingRuleTests
     [Fact]
     public void The_read_depth_is_limited()
     {
-        var state = ProtoReader.State.Create(Wire.Bytes("0A 00"), null!, null);
+        var state = new WireReader(Wire.Bytes("0A 00"));
+        state.ReadFieldHeader();
         try
         {
-            state.ReadFieldHeader();
             WireRuntime.StartSubItem(ref state, WireRuntime.MaxReadDepth);
             Assert.Fail("the depth limit was not enforced");
         }
         catch (ProtoException error)
         {
             Assert.StartsWith("Maximum nesting depth exceeded", error.Message);
-        }
-        finally
-        {
-            state.Dispose();
         }
     }
 

@@ -17,6 +17,33 @@ internal sealed class SampleFiller(int seed, bool wildEnums = false)
 
     private readonly Random random = new(seed);
 
+    /// <summary>
+    /// One sample of every key that has one, with the body the model writes for it; samples the key's own
+    /// table refuses (an implementer it reaches only through a table it does not list) are left out.
+    /// </summary>
+    public IEnumerable<(int Key, object Value, byte[] Body)> WrittenSamples()
+    {
+        for (var key = 0; key <= 522; key++)
+        {
+            if (Model.GetTypeOfKey(key) is not { } type || Make(type, 0) is not { } value)
+            {
+                continue;
+            }
+
+            byte[] body;
+            try
+            {
+                body = Model.SerializeBody(key, value);
+            }
+            catch (InvalidOperationException error) when (error.Message.StartsWith("Unexpected sub-type: ", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            yield return (key, value, body);
+        }
+    }
+
     public object? Make(Type type, int depth)
     {
         if (type == typeof(int)) return random.Next(-1000, 1000);

@@ -16,4 +16,19 @@ internal static class Wire
     public static object? Read(int key, string hex, object? existing = null) => Model.DeserializeBody(key, existing, Bytes(hex));
 
     public static object? Read(int key, byte[] bytes, object? existing = null) => Model.DeserializeBody(key, existing, bytes);
+
+    /// <summary>The varint form of a length.</summary>
+    public static byte[] Varint(int value)
+    {
+        var bytes = new List<byte>();
+        var v = (uint)value;
+        while (v >= 0x80)
+        {
+            bytes.Add((byte)(v | 0x80));
+            v >>= 7;
+        }
+
+        bytes.Add((byte)v);
+        return [.. bytes];
+    }
 }

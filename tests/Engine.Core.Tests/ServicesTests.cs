@@ -86,26 +86,155 @@ public sealed class ServicesTests : IDisposable
         Assert.False(new JsonFilePreferenceStore(path).HasKey("runs"));
     }
 
+    // Files of no use as a whole: each is set aside, the store starts empty with one warning, and saves work.
     [Theory]
-    [InlineData("{ not json")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"a\": {\"type\": \"int\", \"value\": \"text\"}}")]
-    [InlineData("{\"a\": {\"type\": \"bool\", \"value\": true}}")]
-    [InlineData("{\"a\": 5}")]
-    public void A_preference_file_that_does_not_parse_warns_starts_empty_and_keeps_the_old_file(string content)
+    [InlineData("not json")]
+    [InlineData("array")]
+    [InlineData("three gigabytes")]
+    [InlineData("folder")]
+    public void A_preference_file_of_no_use_is_set_aside_and_the_store_starts_empty(string kind)
     {
         Directory.CreateDirectory(_dir);
         var path = Path.Combine(_dir, "prefs.json");
-        File.WriteAllText(path, content);
+        switch (kind)
+        {
+            case "not json":
+                File.WriteAllText(path, "{ not json");
+                break;
+            case "array":
+                File.WriteAllText(path, "[1, 2]");
+                break;
+            case "three gigabytes":
+                using (var big = File.Create(path))
+                {
+                    big.SetLength(3L * 1024 * 1024 * 1024);
+                }
+
+                break;
+            default:
+                Directory.CreateDirectory(Path.Combine(path, "inside"));
+                break;
+        }
+
         var warnings = new List<string>();
         var store = new JsonFilePreferenceStore(path, warnings.Add);
-        Assert.Single(warnings);
+        Assert.StartsWith("Preferences could not be read", Assert.Single(warnings));
         Assert.False(store.HasKey("a"));
-        Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
+        Assert.True(File.Exists(path + ".corrupt") || Directory.Exists(path + ".corrupt"));
+
         store.SetInt("b", 1);
         store.Save();
         Assert.Equal(1, new JsonFilePreferenceStore(path).GetInt("b"));
+        Assert.Single(warnings);
+    }
+
+    [Fact]
+    public void An_entry_that_does_not_read_falls_back_alone_and_the_rest_is_kept_with_a_byte_order_mark_accepted()
+    {
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, "prefs.json");
+        const string content = """
+            {"MusicOn": 0,
+             "SoundsOn": {"type": "int", "value": 0},
+             "run_number": {"type": "int", "value": "7"},
+             "volume": {"type": "float", "value": 0.5},
+             "odd": {"type": "bool", "value": true},
+             "saved_matchshort": {"type": "string", "value": "AAEC"}}
+            """;
+        File.WriteAllText(path, content, new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var warnings = new List<string>();
+
+        var store = new JsonFilePreferenceStore(path, warnings.Add);
+
+        Assert.Equal(0, store.GetInt("SoundsOn", 1));
+        Assert.Equal(0.5f, store.GetFloat("volume"));
+        Assert.Equal("AAEC", store.GetString("saved_matchshort"));
+        Assert.False(store.HasKey("MusicOn") || store.HasKey("run_number") || store.HasKey("odd"));
+        var warning = Assert.Single(warnings);
+        Assert.Contains("3 entries could not be read (MusicOn, run_number, odd)", warning);
         Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
+
+        store.Save();
+        var again = new JsonFilePreferenceStore(path, warnings.Add);
+        Assert.Equal("AAEC", again.GetString("saved_matchshort"));
+        Assert.Single(warnings);
+    }
+
+    [Fact]
+    public void Set_aside_copies_are_numbered_and_never_overwritten()
+    {
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, "prefs.json");
+
+        // A folder already has the first name.
+        Directory.CreateDirectory(path + ".corrupt");
+        foreach (var content in new[] { "{ first", "{ second" })
+        {
+            File.WriteAllText(path, content);
+            _ = new JsonFilePreferenceStore(path);
+        }
+
+        Assert.True(Directory.Exists(path + ".corrupt"));
+        Assert.Equal("{ first", File.ReadAllText(path + ".corrupt.2"));
+        Assert.Equal("{ second", File.ReadAllText(path + ".corrupt.3"));
+    }
+
+    [Theory]
+    [InlineData("file is a folder")]
+    [InlineData("data folder is a file")]
+    public void A_save_that_fails_warns_once_keeps_the_game_going_and_the_next_save_tries_again(string kind)
+    {
+        Directory.CreateDirectory(_dir);
+        var folder = Path.Combine(_dir, "data");
+        var path = Path.Combine(folder, "prefs.json");
+        var warnings = new List<string>();
+        var store = new JsonFilePreferenceStore(path, warnings.Add);
+        if (kind == "file is a folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            File.WriteAllText(folder, "a file where the data folder should be");
+        }
+
+        store.SetInt("runs", 1);
+        store.Save();
+        store.SetInt("runs", 2);
+        store.Save();
+        Assert.StartsWith("Preferences could not be saved", Assert.Single(warnings));
+        Assert.Equal(2, store.GetInt("runs"));
+
+        if (kind == "file is a folder")
+        {
+            Directory.Delete(path);
+        }
+        else
+        {
+            File.Delete(folder);
+        }
+
+        store.Save();
+        Assert.Equal(2, new JsonFilePreferenceStore(path).GetInt("runs"));
+        Assert.Equal("Preferences are saved again.", warnings[^1]);
+    }
+
+    [Fact]
+    public void A_value_too_long_to_keep_is_left_out_of_the_file_and_the_others_are_saved()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        var warnings = new List<string>();
+        var store = new JsonFilePreferenceStore(path, warnings.Add);
+        store.SetString("huge", new string('x', JsonFilePreferenceStore.MaxValueLength + 1));
+        store.SetInt("SoundsOn", 1);
+
+        store.Save();
+
+        var again = new JsonFilePreferenceStore(path);
+        Assert.Equal(1, again.GetInt("SoundsOn"));
+        Assert.False(again.HasKey("huge"));
+        Assert.Contains("huge too long to keep", Assert.Single(warnings));
+        Assert.True(store.HasKey("huge"));
     }
 
     [Fact]

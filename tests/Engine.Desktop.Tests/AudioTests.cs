@@ -1,4 +1,5 @@
 using Engine.Desktop.Audio;
+using static SDL.SDL3;
 
 namespace Engine.Desktop.Tests;
 
@@ -62,12 +63,68 @@ public class AudioTests
         mixer.Mix(output);
         Assert.Equal([short.MaxValue, short.MaxValue, -short.MaxValue, -short.MaxValue], output);
     }
+}
 
+/// <summary>The desktop's sound output through SDL (after the window tests: SDL is started by one test at a time).</summary>
+[Collection(DisplayCollection.Name)]
+public class SoundOutputTests
+{
     [Fact]
-    public void Opening_the_audio_device_never_throws()
+    public void Opening_the_sound_output_plays_or_says_why_not_and_never_throws()
     {
         var mixer = new Mixer();
-        using var output = AlsaOutput.TryOpen(mixer, out var failure);
-        Assert.True(output != null || failure != null);
+        using (var output = SdlAudioOutput.TryOpen(mixer, out var failure))
+        {
+            if (output == null) Assert.False(string.IsNullOrWhiteSpace(failure));
+            else Assert.Null(failure);
+        }
+
+        // Without a device the game is silent and says so in one line; voices still end in real time.
+        var log = new List<string>();
+        using var device = DesktopAudioDevice.Create(useDevice: true, log.Add);
+        if (device.IsSilent) Assert.StartsWith("Audio is silent: ", Assert.Single(log));
+        else Assert.Empty(log);
+    }
+
+    [Fact]
+    public void The_mixer_feeds_the_device_through_the_audio_stream()
+    {
+        // SDL's disk driver plays in real time into a file: what reached the device can be read back.
+        var file = Path.Combine(Path.GetTempPath(), $"engine-desktop-sound-{Environment.ProcessId}.raw");
+        SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "disk");
+        SDL_SetHint(SDL_HINT_AUDIO_DISK_OUTPUT_FILE, file);
+        try
+        {
+            var mixer = new Mixer();
+            var ramp = Enumerable.Range(0, 2000).Select(i => (i % 200 - 100) / 200f).ToArray();
+            using (var output = SdlAudioOutput.TryOpen(mixer, out var failure))
+            {
+                Assert.True(output != null, failure);
+                Assert.Equal("disk", output.Driver);
+                var voice = mixer.Play(ramp, volume: 0.5f);
+                var until = DateTime.UtcNow.AddSeconds(5);
+                while (!voice.IsStopped && DateTime.UtcNow < until) Thread.Sleep(10);
+                Assert.True(voice.IsStopped, "the device never asked for the sound");
+            }
+
+            // 16-bit stereo at the mixer's rate, as asked: the ramp, in both channels, after some silence.
+            var bytes = File.ReadAllBytes(file);
+            var samples = new short[bytes.Length / 2];
+            Buffer.BlockCopy(bytes, 0, samples, 0, samples.Length * 2);
+            var start = Array.FindIndex(samples, s => s != 0) & ~1;
+            Assert.True(start >= 0 && samples.Length - start >= ramp.Length * 2, $"{samples.Length} samples written");
+            for (var i = 0; i < ramp.Length; i++)
+            {
+                var expected = (short)(ramp[i] * 0.5f * short.MaxValue);
+                // The ramp starts at its lowest value, which is not silence; the first sound is frame 0.
+                Assert.Equal((expected, expected), (samples[start + 2 * i], samples[start + 2 * i + 1]));
+            }
+        }
+        finally
+        {
+            SDL_ResetHint(SDL_HINT_AUDIO_DRIVER);
+            SDL_ResetHint(SDL_HINT_AUDIO_DISK_OUTPUT_FILE);
+            File.Delete(file);
+        }
     }
 }

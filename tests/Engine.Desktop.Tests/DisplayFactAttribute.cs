@@ -1,11 +1,11 @@
-using Engine.Desktop.X11;
+using Backgammon.Testing.Desktop;
 
 namespace Engine.Desktop.Tests;
 
 /// <summary>A test that needs a real X display; it skips itself when none is reachable.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    private static readonly Lazy<bool> Available = new(() => X11Window.IsDisplayAvailable());
+    private static readonly Lazy<bool> Available = new(() => XTestDisplay.IsAvailable());
 
     public DisplayFactAttribute()
     {
@@ -14,8 +14,8 @@ public sealed class DisplayFactAttribute : FactAttribute
 }
 
 /// <summary>
-/// Tests that open windows run one after another: windows all open at the screen's corner, and one lying over
-/// another would hide the pixels a test reads back.
+/// Tests that use SDL run one after another: SDL's video belongs to the thread that started it, and windows
+/// open at the middle of the screen, where one lying over another would hide the pixels a test reads back.
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class DisplayCollection

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Backgammon.Testing.Desktop;
 using SkiaSharp;
 
 namespace Engine.Desktop.Tests;
@@ -7,7 +8,9 @@ namespace Engine.Desktop.Tests;
 [Collection(DisplayCollection.Name)]
 public class ExecutableTests
 {
-    private static (int ExitCode, string Output, string Error) Run(string? display, params string[] args)
+    private static Process Start(string? display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
+
+    private static Process Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Backgammon.dll");
         var info = new ProcessStartInfo("dotnet")
@@ -19,7 +22,13 @@ public class ExecutableTests
         info.ArgumentList.Add(app);
         foreach (var arg in args) info.ArgumentList.Add(arg);
         info.Environment["DISPLAY"] = display ?? "";
-        using var process = Process.Start(info)!;
+        info.Environment["WAYLAND_DISPLAY"] = "";
+        foreach (var (name, value) in environment) info.Environment[name] = value;
+        return Process.Start(info)!;
+    }
+
+    private static (int ExitCode, string Output, string Error) Finish(Process process)
+    {
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
@@ -31,12 +40,23 @@ public class ExecutableTests
         return (process.ExitCode, output.Result, error.Result);
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_and_fails()
+    private static (int ExitCode, string Output, string Error) Run(string? display, params string[] args)
     {
-        var (code, _, error) = Run(display: null, "--frames", "5");
+        using var process = Start(display, args);
+        return Finish(process);
+    }
+
+    private static string? Display => Environment.GetEnvironmentVariable("DISPLAY");
+
+    [Theory]
+    [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData(":4321", "Cannot open a window on the display \":4321\"")]
+    public void Without_a_display_it_says_so_and_fails(string? display, string reason)
+    {
+        var (code, _, error) = Run(display, "--frames", "5");
         Assert.Equal(2, code);
-        Assert.Contains("needs a graphical desktop", error);
+        Assert.Contains("Backgammon needs a graphical desktop. ", error);
+        Assert.Contains(reason, error);
         Assert.DoesNotContain("Unhandled exception", error);
     }
 
@@ -59,8 +79,11 @@ public class ExecutableTests
         var shot = Path.Combine(Path.GetTempPath(), $"backgammon-shot-{Environment.ProcessId}.png");
         try
         {
-            var (code, _, error) = Run(Environment.GetEnvironmentVariable("DISPLAY"), "--frames", "20", "--screenshot", shot);
+            var (code, _, error) = Run(Display, "--frames", "20", "--screenshot", shot);
             Assert.True(code == 0, error);
+            // With sound or silent, the terminal stays clean: at most the one line that says the game is silent.
+            var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(lines.Length == 0 || (lines.Length == 1 && lines[0].StartsWith("Audio is silent: ")), error);
             using var png = SKBitmap.Decode(shot);
             Assert.Equal((1280, 720), (png.Width, png.Height));
             var colours = new HashSet<SKColor>();
@@ -76,10 +99,51 @@ public class ExecutableTests
     }
 
     [DisplayFact]
-    public void The_benchmark_reports_frame_rate_and_frame_time()
+    public void On_a_scaled_display_the_window_grows_with_the_scale_within_the_screen()
     {
-        var (code, output, error) = Run(Environment.GetEnvironmentVariable("DISPLAY"), "--bench-frames", "20");
+        var shot = Path.Combine(Path.GetTempPath(), $"backgammon-scaled-{Environment.ProcessId}.png");
+        try
+        {
+            // A desktop set to 125 %, as X11 desktops say it; the virtual screen is 1600 wide.
+            using var game = Start(Display, new Dictionary<string, string> { ["SDL_VIDEO_X11_SCALING_FACTOR"] = "1.25" },
+                "--frames", "3", "--screenshot", shot);
+            var (code, _, error) = Finish(game);
+            Assert.True(code == 0, error);
+            using var png = SKBitmap.Decode(shot);
+            Assert.Equal((1600, 900), (png.Width, png.Height));
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [DisplayFact]
+    public void The_benchmark_reports_frame_rate_and_the_share_of_presenting()
+    {
+        var (code, output, error) = Run(Display, "--bench-frames", "20");
         Assert.True(code == 0, error);
         Assert.Matches(@"20 frames in [0-9.]+ s, [0-9.]+ frames per second; frame time mean [0-9.]+ ms", output);
+        Assert.Matches(@"presenting [0-9.]+ ms per frame on average \([0-9.]+ % of a frame presenting, through SDL's \w+ renderer\)", output);
+    }
+
+    [DisplayFact]
+    public void Closing_the_window_quits_the_game_cleanly()
+    {
+        using var game = Start(Display, "--test-scene");
+        using var tools = new XTestDisplay();
+        nuint? window = null;
+        var until = DateTime.UtcNow.AddMinutes(1);
+        while (window == null && !game.HasExited && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(50);
+            window = tools.FindWindowOf(game.Id);
+        }
+
+        Assert.True(window != null, "the game showed no window");
+        tools.RequestClose(window.Value);
+        var (code, _, error) = Finish(game);
+        Assert.True(code == 0, error);
+        Assert.DoesNotContain("Unhandled", error);
     }
 }

@@ -4,14 +4,14 @@ namespace Engine.Desktop.Tests;
 
 public class LinkOpenerTests
 {
-    private readonly List<(string Program, string[] Arguments)> _started = [];
+    private readonly List<string> _opened = [];
     private readonly List<string> _log = [];
 
-    private SystemLinkOpener Opener(bool starts = true) =>
-        new(_log.Add, (program, args) =>
+    private SystemLinkOpener Opener(string? failure = null) =>
+        new(_log.Add, address =>
         {
-            _started.Add((program, [.. args]));
-            return starts;
+            _opened.Add(address);
+            return failure;
         });
 
     [Theory]
@@ -19,12 +19,10 @@ public class LinkOpenerTests
     [InlineData("http://example.org", "http://example.org/")]
     [InlineData("  https://example.org/a b  ", "https://example.org/a%20b")]
     [InlineData("https://example.org/$(rm -rf ~);`id`", "https://example.org/$(rm%20-rf%20~);%60id%60")]
-    public void Web_links_go_to_the_opener_as_one_argument(string url, string passed)
+    public void Web_links_go_to_the_desktop_normalised(string url, string passed)
     {
         Opener().Open(url);
-        var (program, arguments) = Assert.Single(_started);
-        Assert.Equal("xdg-open", program);
-        Assert.Equal([passed], arguments);
+        Assert.Equal([passed], _opened);
         Assert.Empty(_log);
     }
 
@@ -40,17 +38,19 @@ public class LinkOpenerTests
     public void Anything_but_a_web_link_is_refused_and_logged(string url)
     {
         Opener().Open(url);
-        Assert.Empty(_started);
+        Assert.Empty(_opened);
         Assert.Contains("Refused to open the link", Assert.Single(_log));
     }
 
     [Fact]
-    public void A_failing_opener_is_logged_not_thrown()
+    public void A_link_the_desktop_cannot_open_is_logged_not_thrown()
     {
-        new SystemLinkOpener(_log.Add, (_, _) => throw new System.ComponentModel.Win32Exception("no such program"))
-            .Open("https://example.org/");
-        Opener(starts: false).Open("https://example.org/");
-        Assert.Equal(2, _log.Count);
-        Assert.All(_log, line => Assert.StartsWith("Could not open the link \"https://example.org/\"", line));
+        new SystemLinkOpener(_log.Add, _ => throw new InvalidOperationException("no browser")).Open("https://example.org/");
+        Opener(failure: "xdg-open is not installed").Open("https://example.org/");
+        Assert.Equal(
+        [
+            "Could not open the link \"https://example.org/\": no browser",
+            "Could not open the link \"https://example.org/\": xdg-open is not installed",
+        ], _log);
     }
 }

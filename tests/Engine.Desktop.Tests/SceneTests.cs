@@ -1,3 +1,4 @@
+using Backgammon.Testing.Desktop;
 using Engine.Core;
 using Engine.Core.Timing;
 using Engine.Desktop.Diagnostics;
@@ -30,24 +31,24 @@ public class SceneTests
     [DisplayFact]
     public void The_test_scene_in_the_window_saves_a_png_that_probes_right()
     {
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = 1280, Height = 720, Audio = false });
+        using var platform = DesktopWindows.Open(1280, 720);
         using var host = new EngineHost(platform, new ManualClock());
         platform.Attach(host);
         using var scene = new TestScene(host, 4);
         host.RunFrames(3);
 
-        // What the X server shows is exactly the frame we drew.
-        var shown = platform.Window.Capture(out var width, out var height);
+        // What the X server shows is exactly the frame Skia drew into the window's texture.
+        using var tools = new XTestDisplay();
+        var shown = tools.Capture(DesktopWindows.XWindowOf(platform), out var width, out var height);
         Assert.NotNull(shown);
         Assert.Equal((1280, 720), (width, height));
+        using var drawn = platform.CaptureFrame();
         for (var y = 0; y < height; y += 7)
         for (var x = 0; x < width; x += 7)
         {
-            var i = (y * width + x) * 4;
-            var frame = platform.Frame.GetPixel(x, y);
-            var seen = platform.Window.IsBgra
-                ? new SKColor(shown[i + 2], shown[i + 1], shown[i])
-                : new SKColor(shown[i], shown[i + 1], shown[i + 2]);
+            var i = (y * width + x) * 3;
+            var frame = drawn.GetPixel(x, y);
+            var seen = new SKColor(shown[i], shown[i + 1], shown[i + 2]);
             if (frame.WithAlpha(255) != seen) Assert.Fail($"window pixel {x},{y} is {seen}, frame has {frame}");
         }
 

@@ -96,6 +96,10 @@ public class BinaryEncoderTests
         Assert.StartsWith("Cannot deserialize message: [decoding stage: encoded ", failure.Message);
         Assert.Contains("exceeds the limit of 1024 bytes", failure.Message);
         Assert.True(GzipBinaryCompressor.DefaultMaxDecompressedBytes >= 1024 * 1024);
+
+        // A trailer that understates the size is no way past the cap: output is counted as it arrives.
+        var lying = Assert.Throws<DecodingException>(() => Wire.Encoder(maxDecompressedBytes: 1024).Decode(WithAnnouncedSize(bomb, 100)));
+        Assert.Contains("exceeds the limit of 1024 bytes", lying.Message);
     }
 
     [Fact]

@@ -2,22 +2,17 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Backgammon.Testing.Gate;
 using Platform.ClientKit.Connection.Udp;
+using Platform.ClientKit.Messenger;
 using Platform.ClientKit.Messenger.EnvelopeFactory;
-using Platform.ClientKit.Messenger.ErrorHandler;
-using Platform.ClientKit.Messenger.Hooks;
-using Platform.ClientKit.Messenger.Subscription.ResultHandler;
+using Platform.ClientKit.Messenger.Resend;
 using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Dtos.Authentication;
-using Platform.Shared.Contracts.Envelopes;
 using Platform.Shared.Messenger.Connection.ActionsHandler;
-using Platform.Shared.Messenger.Delivery;
+using Platform.Shared.Messenger.Connection.Traffic;
 using Platform.Shared.Messenger.Delivery.Runner;
-using Platform.Shared.Messenger.Envelopes.EnvelopeFactory.IdFactory;
 using Platform.Shared.Messenger.Protocol;
 using Platform.Shared.Messenger.Registry.Envelope;
 using Platform.Shared.Messenger.Registry.Request;
-using Platform.Shared.Messenger.Responder;
 using Platform.Shared.Messenger.Sender;
 using Platform.Shared.Messenger.Subscription;
 using Platform.Shared.Serialization.Encoder;
@@ -27,8 +22,8 @@ using MessengerCommunicator = Platform.Shared.Messenger.Communicator.Communicato
 namespace Platform.Shared.Messenger.Tests;
 
 /// <summary>
-/// The whole client messenger over a real gate connection, assembled in the order the remote server uses,
-/// with short library and delivery time-outs so that network tests stay quick.
+/// The whole client messenger over a real gate connection, as the remote server builds it, with short
+/// library and delivery time-outs so that network tests stay quick.
 /// </summary>
 public sealed class ClientStack : IDisposable
 {
@@ -37,11 +32,10 @@ public sealed class ClientStack : IDisposable
         string? protocolVersion = null,
         TimeSpan? reconnectPeriod = null,
         uint deliveryTimeoutMs = 2000,
-        IEncoder? encoder = null)
+        IEncoder? encoder = null,
+        ClientMessengerOptions? options = null)
     {
         Encoder = encoder ?? Wire.Encoder();
-        RequestRegistry = new RequestRegistry(Logger);
-        var subscriber = new Subscriber<IEnvelope>();
         Connection = new UdpClientToGateConnection(
             new UdpClientToGateConnectionConfiguration
             {
@@ -54,66 +48,64 @@ public sealed class ClientStack : IDisposable
             },
             new ConstantProtocolVersionProvider(protocolVersion ?? StandInTypeModel.Version),
             Logger);
-        Sender = new EnvelopeSender(Connection, Encoder, Logger);
-        EnvelopeRegistry = new UniqueEnvelopeRegistry(Logger);
-        EnvelopeFactory = new ClientEnvelopeFactory(
-            new LongIncrementalEnvelopeIdFactory(new LongIncrementalEnvelopeIdFactoryConfiguration { InitialId = 0 }),
-            EnvelopeRegistry);
-        var responder = new Responder.Responder(Sender, EnvelopeFactory);
-        var resultHandler = new ClientSideSubscriberInvocationResultHandler(responder, Logger);
-        Subscription = new EnvelopeSubscription(subscriber, subscriber, resultHandler, Logger);
-        Hooks = new ClientSideConnectionHooksProvider(responder, EnvelopeRegistry, Subscription, RequestRegistry, Logger);
-        DecodingErrors = new ClientDecodingErrorHandler();
-        Actions = new RecordingActionsHandler(new ConnectionActionsHandler(Encoder, DecodingErrors, Hooks, Logger));
-        Hooks.OnConnected += () => AuthenticationData;
-        Hooks.OnFutureEnvelope += envelope => FutureEnvelopes.Enqueue(envelope);
-        DecodingErrors.OnDecodingError += exception => DecodingFailures.Enqueue(exception);
-        Connection.SetConnectionActionsHandler(Actions);
-        Communicator = new MessengerCommunicator(Sender, responder, Subscription, Connection);
-        Deliverer = new Deliverer(
-            new DeliveryConfiguration { DefaultMillisecondsDelay = deliveryTimeoutMs },
-            RequestRegistry,
-            EnvelopeFactory,
-            Sender,
-            Logger);
+        Messenger = new ClientMessenger(Connection, Encoder, Logger, new ClientMessengerOptions
+        {
+            DefaultMillisecondsTimeout = deliveryTimeoutMs,
+            TimeProvider = options?.TimeProvider ?? TimeProvider.System,
+            UnusableTraffic = options?.UnusableTraffic ?? new UnusableTrafficPolicy(),
+            Resend = options?.Resend ?? new GapResendPolicy(),
+            WrapActions = inner => new RecordingActionsHandler(inner),
+        });
+        Actions = (RecordingActionsHandler)Messenger.Actions;
+        Messenger.Hooks.OnConnected += () => AuthenticationData;
+        Messenger.Hooks.OnFutureEnvelope += envelope => FutureEnvelopes.Enqueue(envelope.Id);
+        Messenger.DecodingErrors.OnDecodingError += exception =>
+        {
+            Interlocked.Increment(ref decodingFailureCount);
+            LastDecodingFailure = exception;
+        };
     }
+
+    private int decodingFailureCount;
 
     public RecordingLogger Logger { get; } = new();
 
     public IEncoder Encoder { get; }
 
-    public RequestRegistry RequestRegistry { get; }
-
     public UdpClientToGateConnection Connection { get; }
 
-    public EnvelopeSender Sender { get; }
+    public ClientMessenger Messenger { get; }
 
-    public UniqueEnvelopeRegistry EnvelopeRegistry { get; }
+    public RequestRegistry RequestRegistry => Messenger.RequestRegistry;
 
-    public ClientEnvelopeFactory EnvelopeFactory { get; }
+    public EnvelopeSender Sender => Messenger.Sender;
 
-    public EnvelopeSubscription Subscription { get; }
+    public UniqueEnvelopeRegistry EnvelopeRegistry => Messenger.EnvelopeRegistry;
 
-    public ClientSideConnectionHooksProvider Hooks { get; }
+    public ClientEnvelopeFactory EnvelopeFactory => Messenger.EnvelopeFactory;
 
-    public ClientDecodingErrorHandler DecodingErrors { get; }
+    public EnvelopeSubscription Subscription => Messenger.Subscription;
 
     public RecordingActionsHandler Actions { get; }
 
-    public MessengerCommunicator Communicator { get; }
+    public MessengerCommunicator Communicator => Messenger.Communicator;
 
-    public Deliverer Deliverer { get; }
+    public Deliverer Deliverer => Messenger.Deliverer;
 
     public Maybe<AuthenticationData> AuthenticationData { get; set; } = Maybe<AuthenticationData>.None;
 
-    public ConcurrentQueue<IEnvelope> FutureEnvelopes { get; } = new();
+    /// <summary>The ids of the envelopes that arrived past a gap.</summary>
+    public ConcurrentQueue<long> FutureEnvelopes { get; } = new();
 
-    public ConcurrentQueue<DecodingException> DecodingFailures { get; } = new();
+    /// <summary>Decoding failures seen (a count, so that a flood costs the test nothing).</summary>
+    public int DecodingFailures => Volatile.Read(ref decodingFailureCount);
+
+    public DecodingException? LastDecodingFailure { get; private set; }
 
     /// <summary>Starts the communicator (and with it the connection) and waits for the first attempt's outcome.</summary>
-    public Task Start() => Communicator.Initialize().WaitAsync(TimeSpan.FromSeconds(10));
+    public Task Start() => Messenger.Start().WaitAsync(TimeSpan.FromSeconds(10));
 
-    public void Dispose() => Communicator.Dispose();
+    public void Dispose() => Messenger.Dispose();
 
     /// <summary>Polls a condition until it holds or the time-out passes; the test fails on the time-out.</summary>
     public static async Task Eventually(Func<bool> condition, string what, int timeoutMs = 5000)

@@ -209,8 +209,9 @@ public class GateConnectionTests
         gate.Push(new NoticeMessage("after"));
 
         await ClientStack.Eventually(() => { lock (notices) { return notices.Contains("after"); } }, "the next packet handled");
-        var failure = client.DecodingFailures.SingleOrDefault()
-            ?? (Exception?)client.Actions.Actions.Single(a => a.Action.StartsWith("error:", StringComparison.Ordinal)).Error;
+        // A packet that does not even unframe is one more decoding failure, reported the same way.
+        Assert.Equal(1, client.DecodingFailures);
+        var failure = client.LastDecodingFailure;
         var known = Assert.IsAssignableFrom<IKnownError>(failure);
         Assert.Equal(ErrorCode.DeserializationError, known.ErrorCode);
         Assert.StartsWith("Cannot deserialize message: [decoding stage: " + stage + " ", failure!.Message);

@@ -56,8 +56,8 @@ public class IncomingRoadTests
     [InlineData(new long[] { 0, 1, 2 }, "New New New", 2)]
     [InlineData(new long[] { 0, 1, 2, 3, 4, 5, 5, 3, 6, 8, 7, 8 }, "New New New New New New Old Old New Future New New", 8)]
     [InlineData(new long[] { 4 }, "Future", -1)]
-    [InlineData(new long[] { -1 }, "New", -1)]
-    [InlineData(new long[] { 0, 1, -1, 2 }, "New New New New", 2)]
+    [InlineData(new long[] { -1 }, "Refused", -1)]
+    [InlineData(new long[] { 0, 1, -1, 2, long.MinValue }, "New New Refused New Refused", 2)]
     [InlineData(new long[] { 0, 3, 3, 1, 2, 3 }, "New Future Future New New New", 3)]
     public void Envelope_ids_are_ordered_as_new_old_or_future(long[] ids, string expected, long last)
     {
@@ -118,16 +118,21 @@ public class IncomingRoadTests
         });
 
         await actions.RegisterMessage([1, 2, 3]);
+        // Without a message its id still takes its place and the envelope is skipped; without an addressee it
+        // fails after its id was registered.
         await actions.RegisterMessage(encoder.Encode(new PushedAnonymousEnvelope(0, null!)));
-        // Without a message it fails before its id is registered; without an addressee, after.
-        await actions.RegisterMessage(encoder.Encode(new ResponseEnvelope(0, null!, new EchoResponse("no addressee"))));
-        await actions.RegisterMessage(encoder.Encode(new PushedAnonymousEnvelope(1, new NoticeMessage("fine"))));
+        await actions.RegisterMessage(encoder.Encode(new ResponseEnvelope(1, null!, new EchoResponse("no addressee"))));
+        await actions.RegisterMessage(encoder.Encode(new PushedAnonymousEnvelope(2, new NoticeMessage("fine"))));
+        await actions.RegisterMessage(encoder.Encode(new PushedAnonymousEnvelope(-1, new NoticeMessage("refused"))));
 
         Assert.StartsWith("Cannot deserialize message: [decoding stage: encoded ", Assert.Single(decodingFailures).Message);
-        Assert.Equal(2, errors.Count);
-        Assert.Equal(2, logger.Lines(SharedLogLevel.Warning).Count(l => l.StartsWith("RegisterMessage error: ")));
+        Assert.Single(errors);
+        Assert.Single(logger.Lines(SharedLogLevel.Warning), l => l.StartsWith("RegisterMessage error: "));
+        Assert.Single(logger.Lines(SharedLogLevel.Warning), l => l == "Skipped the received envelope 0: it carries no message");
+        Assert.Single(logger.Lines(SharedLogLevel.Warning), l => l == "Refused a received envelope with the negative id -1");
         Assert.Equal(["fine"], notices);
-        Assert.True(logger.Has(SharedLogLevel.Info, "Received envelope 1 of type PushedAnonymousEnvelope with message of type NoticeMessage"));
+        Assert.Equal(2, envelopeRegistry.LastRegisteredEnvelopeId);
+        Assert.True(logger.Has(SharedLogLevel.Info, "Received envelope 2 of type PushedAnonymousEnvelope with message of type NoticeMessage"));
     }
 
     [Fact]

@@ -26,82 +26,10 @@ public interface IMatchResultLetterContent : ILetterContent
     Maybe<IChallengeResultLetterContent> ChallengeResult { get; }
 }
 
-/// <summary>A league match.</summary>
-public class LeagueMatchResultLetterContent : IMatchResultLetterContent
+/// <summary>What every match-result letter carries; each kind of letter adds its own members after these.</summary>
+public abstract class MatchResultLetterContentBase : IMatchResultLetterContent
 {
-    public LeagueMatchResultLetterContent(
-        IChallengeId? id,
-        PlayerInfoDto[] playerInfos,
-        uint experienceGained,
-        IPlayerMatchOutcome matchOutcome,
-        Maybe<IChallengeResultLetterContent> challengeResult,
-        IDictionary<PlatformCurrency, long> walletModification)
-    {
-        Id = id;
-        PlayerInfos = playerInfos;
-        ExperienceGained = experienceGained;
-        MatchOutcome = matchOutcome;
-        ChallengeResult = challengeResult;
-        WalletModification = walletModification;
-    }
-
-    /// <summary>The league or tournament the match was played in; null for a match played on the device.</summary>
-    public IChallengeId? Id { get; }
-
-    public PlayerInfoDto[] PlayerInfos { get; }
-
-    public uint ExperienceGained { get; }
-
-    /// <summary>The receiving player's outcome.</summary>
-    public IPlayerMatchOutcome MatchOutcome { get; }
-
-    /// <summary>The challenge's final result for the player, when the letter carries one.</summary>
-    public Maybe<IChallengeResultLetterContent> ChallengeResult { get; }
-
-    /// <summary>The signed change of the wallet per currency.</summary>
-    public IDictionary<PlatformCurrency, long> WalletModification { get; }
-}
-
-/// <summary>A duel.</summary>
-public class DuelMatchResultLetterContent : IMatchResultLetterContent
-{
-    public DuelMatchResultLetterContent(
-        IChallengeId? id,
-        PlayerInfoDto[] playerInfos,
-        uint experienceGained,
-        IPlayerMatchOutcome matchOutcome,
-        Maybe<IChallengeResultLetterContent> challengeResult,
-        IDictionary<PlatformCurrency, long> walletModification)
-    {
-        Id = id;
-        PlayerInfos = playerInfos;
-        ExperienceGained = experienceGained;
-        MatchOutcome = matchOutcome;
-        ChallengeResult = challengeResult;
-        WalletModification = walletModification;
-    }
-
-    /// <summary>The league or tournament the match was played in; null for a match played on the device.</summary>
-    public IChallengeId? Id { get; }
-
-    public PlayerInfoDto[] PlayerInfos { get; }
-
-    public uint ExperienceGained { get; }
-
-    /// <summary>The receiving player's outcome.</summary>
-    public IPlayerMatchOutcome MatchOutcome { get; }
-
-    /// <summary>The challenge's final result for the player, when the letter carries one.</summary>
-    public Maybe<IChallengeResultLetterContent> ChallengeResult { get; }
-
-    /// <summary>The signed change of the wallet per currency.</summary>
-    public IDictionary<PlatformCurrency, long> WalletModification { get; }
-}
-
-/// <summary>A Blitz tournament match.</summary>
-public class BlitzTournamentMatchResultLetterContent : IMatchResultLetterContent
-{
-    public BlitzTournamentMatchResultLetterContent(
+    protected MatchResultLetterContentBase(
         IChallengeId? id,
         PlayerInfoDto[] playerInfos,
         uint experienceGained,
@@ -129,8 +57,56 @@ public class BlitzTournamentMatchResultLetterContent : IMatchResultLetterContent
     public Maybe<IChallengeResultLetterContent> ChallengeResult { get; }
 }
 
+/// <summary>A match-result letter that also carries the change of the wallet (leagues and duels).</summary>
+public abstract class WalletMatchResultLetterContentBase(
+    IChallengeId? id,
+    PlayerInfoDto[] playerInfos,
+    uint experienceGained,
+    IPlayerMatchOutcome matchOutcome,
+    Maybe<IChallengeResultLetterContent> challengeResult,
+    IDictionary<PlatformCurrency, long> walletModification)
+    : MatchResultLetterContentBase(id, playerInfos, experienceGained, matchOutcome, challengeResult)
+{
+    /// <summary>The signed change of the wallet per currency.</summary>
+    public IDictionary<PlatformCurrency, long> WalletModification { get; } = walletModification;
+}
+
+/// <summary>A league match.</summary>
+public class LeagueMatchResultLetterContent(
+    IChallengeId? id,
+    PlayerInfoDto[] playerInfos,
+    uint experienceGained,
+    IPlayerMatchOutcome matchOutcome,
+    Maybe<IChallengeResultLetterContent> challengeResult,
+    IDictionary<PlatformCurrency, long> walletModification)
+    : WalletMatchResultLetterContentBase(id, playerInfos, experienceGained, matchOutcome, challengeResult, walletModification);
+
+/// <summary>A duel.</summary>
+public class DuelMatchResultLetterContent(
+    IChallengeId? id,
+    PlayerInfoDto[] playerInfos,
+    uint experienceGained,
+    IPlayerMatchOutcome matchOutcome,
+    Maybe<IChallengeResultLetterContent> challengeResult,
+    IDictionary<PlatformCurrency, long> walletModification)
+    : WalletMatchResultLetterContentBase(id, playerInfos, experienceGained, matchOutcome, challengeResult, walletModification);
+
+/// <summary>A Blitz tournament match.</summary>
+public class BlitzTournamentMatchResultLetterContent : MatchResultLetterContentBase
+{
+    public BlitzTournamentMatchResultLetterContent(
+        IChallengeId? id,
+        PlayerInfoDto[] playerInfos,
+        uint experienceGained,
+        IPlayerMatchOutcome matchOutcome,
+        Maybe<IChallengeResultLetterContent> challengeResult)
+        : base(id, playerInfos, experienceGained, matchOutcome, challengeResult)
+    {
+    }
+}
+
 /// <summary>A PlayOff tournament match.</summary>
-public class PlayOffTournamentMatchResultLetterContent : IMatchResultLetterContent
+public class PlayOffTournamentMatchResultLetterContent : MatchResultLetterContentBase
 {
     public PlayOffTournamentMatchResultLetterContent(
         IChallengeId? id,
@@ -139,33 +115,16 @@ public class PlayOffTournamentMatchResultLetterContent : IMatchResultLetterConte
         IPlayerMatchOutcome matchOutcome,
         Maybe<IChallengeResultLetterContent> challengeResult,
         PlayOffTournamentMemberStatus memberStatus)
+        : base(id, playerInfos, experienceGained, matchOutcome, challengeResult)
     {
-        Id = id;
-        PlayerInfos = playerInfos;
-        ExperienceGained = experienceGained;
-        MatchOutcome = matchOutcome;
-        ChallengeResult = challengeResult;
         MemberStatus = memberStatus;
     }
-
-    /// <summary>The league or tournament the match was played in; null for a match played on the device.</summary>
-    public IChallengeId? Id { get; }
-
-    public PlayerInfoDto[] PlayerInfos { get; }
-
-    public uint ExperienceGained { get; }
-
-    /// <summary>The receiving player's outcome.</summary>
-    public IPlayerMatchOutcome MatchOutcome { get; }
-
-    /// <summary>The challenge's final result for the player, when the letter carries one.</summary>
-    public Maybe<IChallengeResultLetterContent> ChallengeResult { get; }
 
     public PlayOffTournamentMemberStatus MemberStatus { get; }
 }
 
 /// <summary>A DropOut tournament match.</summary>
-public class DropOutTournamentMatchResultLetterContent : IMatchResultLetterContent
+public class DropOutTournamentMatchResultLetterContent : MatchResultLetterContentBase
 {
     public DropOutTournamentMatchResultLetterContent(
         IChallengeId? id,
@@ -177,30 +136,13 @@ public class DropOutTournamentMatchResultLetterContent : IMatchResultLetterConte
         uint requiredWinsCount,
         uint allowedLossesCount,
         DropOutTournamentUserPositionDto userPosition)
+        : base(id, playerInfos, experienceGained, matchOutcome, challengeResult)
     {
-        Id = id;
-        PlayerInfos = playerInfos;
-        ExperienceGained = experienceGained;
-        MatchOutcome = matchOutcome;
-        ChallengeResult = challengeResult;
         MemberStatus = memberStatus;
         RequiredWinsCount = requiredWinsCount;
         AllowedLossesCount = allowedLossesCount;
         UserPosition = userPosition;
     }
-
-    /// <summary>The league or tournament the match was played in; null for a match played on the device.</summary>
-    public IChallengeId? Id { get; }
-
-    public PlayerInfoDto[] PlayerInfos { get; }
-
-    public uint ExperienceGained { get; }
-
-    /// <summary>The receiving player's outcome.</summary>
-    public IPlayerMatchOutcome MatchOutcome { get; }
-
-    /// <summary>The challenge's final result for the player, when the letter carries one.</summary>
-    public Maybe<IChallengeResultLetterContent> ChallengeResult { get; }
 
     public DropOutTournamentMemberStatus MemberStatus { get; }
 
@@ -212,7 +154,7 @@ public class DropOutTournamentMatchResultLetterContent : IMatchResultLetterConte
 }
 
 /// <summary>A Rush tournament match.</summary>
-public class RushTournamentMatchResultLetterContent : IMatchResultLetterContent
+public class RushTournamentMatchResultLetterContent : MatchResultLetterContentBase
 {
     public RushTournamentMatchResultLetterContent(
         IChallengeId? id,
@@ -224,30 +166,13 @@ public class RushTournamentMatchResultLetterContent : IMatchResultLetterContent
         uint requiredWinsCount,
         uint allowedLossesCount,
         RushTournamentUserPositionDto userPosition)
+        : base(id, playerInfos, experienceGained, matchOutcome, challengeResult)
     {
-        Id = id;
-        PlayerInfos = playerInfos;
-        ExperienceGained = experienceGained;
-        MatchOutcome = matchOutcome;
-        ChallengeResult = challengeResult;
         MemberStatus = memberStatus;
         RequiredWinsCount = requiredWinsCount;
         AllowedLossesCount = allowedLossesCount;
         UserPosition = userPosition;
     }
-
-    /// <summary>The league or tournament the match was played in; null for a match played on the device.</summary>
-    public IChallengeId? Id { get; }
-
-    public PlayerInfoDto[] PlayerInfos { get; }
-
-    public uint ExperienceGained { get; }
-
-    /// <summary>The receiving player's outcome.</summary>
-    public IPlayerMatchOutcome MatchOutcome { get; }
-
-    /// <summary>The challenge's final result for the player, when the letter carries one.</summary>
-    public Maybe<IChallengeResultLetterContent> ChallengeResult { get; }
 
     public RushTournamentMemberStatus MemberStatus { get; }
 
@@ -259,7 +184,7 @@ public class RushTournamentMatchResultLetterContent : IMatchResultLetterContent
 }
 
 /// <summary>A table-challenge match.</summary>
-public class TableChallengeMatchResultLetterContent : IMatchResultLetterContent
+public class TableChallengeMatchResultLetterContent : MatchResultLetterContentBase
 {
     public TableChallengeMatchResultLetterContent(
         IChallengeId? id,
@@ -272,31 +197,14 @@ public class TableChallengeMatchResultLetterContent : IMatchResultLetterContent
         uint allowedLossesCount,
         Maybe<IDictionary<string, string>> rewardItems,
         TableChallengeUserPositionDto userPosition)
+        : base(id, playerInfos, experienceGained, matchOutcome, challengeResult)
     {
-        Id = id;
-        PlayerInfos = playerInfos;
-        ExperienceGained = experienceGained;
-        MatchOutcome = matchOutcome;
-        ChallengeResult = challengeResult;
         MemberStatus = memberStatus;
         RequiredWinsCount = requiredWinsCount;
         AllowedLossesCount = allowedLossesCount;
         RewardItems = rewardItems;
         UserPosition = userPosition;
     }
-
-    /// <summary>The league or tournament the match was played in; null for a match played on the device.</summary>
-    public IChallengeId? Id { get; }
-
-    public PlayerInfoDto[] PlayerInfos { get; }
-
-    public uint ExperienceGained { get; }
-
-    /// <summary>The receiving player's outcome.</summary>
-    public IPlayerMatchOutcome MatchOutcome { get; }
-
-    /// <summary>The challenge's final result for the player, when the letter carries one.</summary>
-    public Maybe<IChallengeResultLetterContent> ChallengeResult { get; }
 
     public TableChallengeMemberStatus MemberStatus { get; }
 
@@ -311,7 +219,7 @@ public class TableChallengeMatchResultLetterContent : IMatchResultLetterContent
 }
 
 /// <summary>A ScreenOut tournament match.</summary>
-public class ScreenOutTournamentMatchResultLetterContent : IMatchResultLetterContent
+public class ScreenOutTournamentMatchResultLetterContent : MatchResultLetterContentBase
 {
     public ScreenOutTournamentMatchResultLetterContent(
         IChallengeId? id,
@@ -321,28 +229,11 @@ public class ScreenOutTournamentMatchResultLetterContent : IMatchResultLetterCon
         Maybe<IChallengeResultLetterContent> challengeResult,
         uint playedGamesCount,
         uint gamePerRoundCount)
+        : base(id, playerInfos, experienceGained, matchOutcome, challengeResult)
     {
-        Id = id;
-        PlayerInfos = playerInfos;
-        ExperienceGained = experienceGained;
-        MatchOutcome = matchOutcome;
-        ChallengeResult = challengeResult;
         PlayedGamesCount = playedGamesCount;
         GamePerRoundCount = gamePerRoundCount;
     }
-
-    /// <summary>The league or tournament the match was played in; null for a match played on the device.</summary>
-    public IChallengeId? Id { get; }
-
-    public PlayerInfoDto[] PlayerInfos { get; }
-
-    public uint ExperienceGained { get; }
-
-    /// <summary>The receiving player's outcome.</summary>
-    public IPlayerMatchOutcome MatchOutcome { get; }
-
-    /// <summary>The challenge's final result for the player, when the letter carries one.</summary>
-    public Maybe<IChallengeResultLetterContent> ChallengeResult { get; }
 
     public uint PlayedGamesCount { get; }
 
@@ -350,7 +241,7 @@ public class ScreenOutTournamentMatchResultLetterContent : IMatchResultLetterCon
 }
 
 /// <summary>A Hypergammon tournament match.</summary>
-public class HypergammonTournamentMatchResultLetterContent : IMatchResultLetterContent
+public class HypergammonTournamentMatchResultLetterContent : MatchResultLetterContentBase
 {
     public HypergammonTournamentMatchResultLetterContent(
         IChallengeId? id,
@@ -361,29 +252,12 @@ public class HypergammonTournamentMatchResultLetterContent : IMatchResultLetterC
         HypergammonTournamentUserStateDto userState,
         uint maxAvailableGamesCount,
         long nextAvailableGamesCountResetTimestamp)
+        : base(id, playerInfos, experienceGained, matchOutcome, challengeResult)
     {
-        Id = id;
-        PlayerInfos = playerInfos;
-        ExperienceGained = experienceGained;
-        MatchOutcome = matchOutcome;
-        ChallengeResult = challengeResult;
         UserState = userState;
         MaxAvailableGamesCount = maxAvailableGamesCount;
         NextAvailableGamesCountResetTimestamp = nextAvailableGamesCountResetTimestamp;
     }
-
-    /// <summary>The league or tournament the match was played in; null for a match played on the device.</summary>
-    public IChallengeId? Id { get; }
-
-    public PlayerInfoDto[] PlayerInfos { get; }
-
-    public uint ExperienceGained { get; }
-
-    /// <summary>The receiving player's outcome.</summary>
-    public IPlayerMatchOutcome MatchOutcome { get; }
-
-    /// <summary>The challenge's final result for the player, when the letter carries one.</summary>
-    public Maybe<IChallengeResultLetterContent> ChallengeResult { get; }
 
     public HypergammonTournamentUserStateDto UserState { get; }
 

@@ -11,7 +11,9 @@ public sealed class MatchConfigFactory
         var type = gameRestrictions.GameType;
         if ((uint)type > 11)
         {
+#pragma warning disable CA2208 // the error names the game type, as callers read it
             throw new ArgumentOutOfRangeException("GameType", type, "Unknown game type");
+#pragma warning restore CA2208
         }
 
         var board = type switch

@@ -1,7 +1,6 @@
 using Backgammon.Shared.Match.Engines;
 using Backgammon.Shared.Match.Roll;
 using Backgammon.Shared.Match.Time;
-using TimeProvider = Backgammon.Shared.Match.Time.TimeProvider;
 
 namespace Backgammon.Shared.Match.Entities;
 
@@ -37,7 +36,7 @@ public sealed class ServerMatchEntity : IMatchEngineContext, IDtoConvertible<Mat
     public ServerMatchEntity(MatchConfig config, MatchWorldDto dto, IUtcClock clock, Func<int>? preTurnsSeed)
     {
         _clock = clock;
-        _preTurnsSeed = preTurnsSeed ?? (() => unchecked((int)(DateTime.Now.Ticks & 0xFFFF)));
+        _preTurnsSeed = preTurnsSeed ?? (() => unchecked((int)(TimeProvider.System.GetLocalNow().DateTime.Ticks & 0xFFFF)));
         Config = config;
         Apply(dto);
     }
@@ -86,14 +85,14 @@ public sealed class ServerMatchEntity : IMatchEngineContext, IDtoConvertible<Mat
     public long CurrentTime => Time.LocalSetupPerformed ? Time.MatchTime : 0;
 
     /// <summary>The local time in ticks that seeds the turn dice; settable so that tests get fixed bags.</summary>
-    public Func<long> DiceTicks { get; set; } = () => DateTime.Now.Ticks;
+    public Func<long> DiceTicks { get; set; } = () => TimeProvider.System.GetLocalNow().DateTime.Ticks;
 
     public void Apply(MatchWorldDto dto)
     {
         Version = dto.Version;
         GameRestrictions = dto.GameRestrictions;
         MatchId = dto.Id;
-        Time = new TimeProvider(dto.Time, _clock);
+        Time = new MatchTimeProvider(dto.Time, _clock);
         InputIdGenerator = new EntityIdGenerator(dto.InputId);
         PreTurnIdGenerator = new EntityIdGenerator(dto.PreTurnId);
         TurnIdGenerator = new EntityIdGenerator(dto.TurnId);

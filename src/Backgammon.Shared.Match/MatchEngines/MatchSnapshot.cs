@@ -56,7 +56,7 @@ public sealed class MatchSnapshot
 
     /// <summary>A saved world without the rest: the match resumes with fresh dice and statistics from zero.</summary>
     public static MatchSnapshot WorldOnly(MatchWorldDto world) =>
-        new(world, DateTime.Now.Ticks, new Dictionary<int, CurrentMatchStatisticsDto>(), Array.Empty<DiceBagSnapshot>(), Array.Empty<int>(),
+        new(world, TimeProvider.System.GetLocalNow().DateTime.Ticks, new Dictionary<int, CurrentMatchStatisticsDto>(), Array.Empty<DiceBagSnapshot>(), Array.Empty<int>(),
             Array.Empty<int>(), 0);
 
     /// <summary>What the world does not carry, as JSON text, for the host to store beside the saved world.</summary>

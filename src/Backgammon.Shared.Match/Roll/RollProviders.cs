@@ -42,7 +42,7 @@ public sealed class ShufflePreTurnsRollProvider : IPreTurnsRollProvider
     private readonly ShuffleBag _bag;
 
     public ShufflePreTurnsRollProvider()
-        : this(unchecked((int)(DateTime.Now.Ticks & 0xFFFF)))
+        : this(unchecked((int)(TimeProvider.System.GetLocalNow().DateTime.Ticks & 0xFFFF)))
     {
     }
 

@@ -12,7 +12,7 @@ public static class TurnsRollBuilder
     public static readonly int[] Unordered = BuildUnordered();
 
     public static TurnsRollProvider Create(BackgammonGameRestrictions gameRestrictions, MatchId matchId, IReadOnlyList<PlayerEntity> players) =>
-        Create(gameRestrictions, matchId, players, DateTime.Now.Ticks);
+        Create(gameRestrictions, matchId, players, TimeProvider.System.GetLocalNow().DateTime.Ticks);
 
     /// <summary>As <see cref="Create(BackgammonGameRestrictions, MatchId, IReadOnlyList{PlayerEntity})"/> with the local time given in ticks.</summary>
     public static TurnsRollProvider Create(BackgammonGameRestrictions gameRestrictions, MatchId matchId, IReadOnlyList<PlayerEntity> players,

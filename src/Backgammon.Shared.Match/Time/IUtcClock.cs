@@ -10,7 +10,7 @@ public sealed class SystemUtcClock : IUtcClock
 {
     public static readonly SystemUtcClock Instance = new();
 
-    public DateTime UtcNow => DateTime.UtcNow;
+    public DateTime UtcNow => TimeProvider.System.GetUtcNow().UtcDateTime;
 }
 
 /// <summary>A clock that moves only when told to.</summary>

@@ -61,12 +61,28 @@ public class InMemoryPreferenceStore : IPreferenceStore
 /// <summary>
 /// Preferences in a JSON file: an object of key to {"type": "int"|"float"|"string", "value": ...}.
 /// Saving writes a temporary file next to it and then replaces the old file, so a crash mid-write never
-/// leaves a half file. A file that does not parse is kept aside (renamed with ".corrupt") and reported
-/// through <see cref="Warning"/>; the store then starts empty.
+/// leaves a half file. The store never throws to its callers, whatever the data folder holds:
+/// <list type="bullet">
+/// <item>a file that is too large, unreadable or not a JSON object is set aside (numbered, never overwriting an
+/// earlier copy) and the store starts empty, with one warning;</item>
+/// <item>an entry that does not read for its key (another shape, a number written as text) falls back to the
+/// default for that key alone; the others are kept, and the file as it was is copied aside first;</item>
+/// <item>a save that fails (the file is a folder, the data folder is a file, the disk is full) is reported once
+/// per run of failures; the game goes on and the next save tries again;</item>
+/// <item>a value too long to keep is left out of the file (it stays in memory for this run).</item>
+/// </list>
 /// </summary>
 public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore
 {
+    /// <summary>The largest preference file read; a larger one is set aside.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    /// <summary>The longest value written to the file (in characters).</summary>
+    public const int MaxValueLength = 1024 * 1024;
+
     private readonly string _path;
+    private bool _saveFailing;
+    private bool _keepOriginal;
 
     public JsonFilePreferenceStore(string path, Action<string>? warning = null)
     {
@@ -81,64 +97,172 @@ public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(_path))
+        byte[]? bytes;
+        try
+        {
+            bytes = DataFiles.ReadBounded(_path, MaxFileBytes);
+        }
+        catch (Exception e)
+        {
+            SetAsideWhole(e.Message);
+            return;
+        }
+
+        if (bytes == null)
         {
             return;
         }
 
+        List<string> unread;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new JsonException("The preference file is not a JSON object.");
-            }
-
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                var type = p.Value.GetProperty("type").GetString();
-                var value = p.Value.GetProperty("value");
-                Values[p.Name] = type switch
-                {
-                    "int" => value.GetInt32(),
-                    "float" => value.GetSingle(),
-                    "string" => value.GetString() ?? "",
-                    _ => throw new JsonException($"Unknown preference type '{type}'."),
-                };
-            }
+            unread = Parse(bytes);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
+        catch (Exception e)
         {
             Values.Clear();
-            var aside = _path + ".corrupt";
-            try
-            {
-                File.Copy(_path, aside, overwrite: true);
-            }
-            catch (IOException)
-            {
-                // Keeping the original in place is good enough: it is not overwritten until the next save.
-            }
-
-            Warning?.Invoke($"Preferences could not be read ({e.Message}); starting with defaults. The old file was kept as {Path.GetFileName(aside)}.");
+            SetAsideWhole(e.Message);
+            return;
         }
+
+        if (unread.Count > 0)
+        {
+            var copy = DataFiles.SetAside(_path, copy: true);
+            Warn($"Preferences: {unread.Count} entr{(unread.Count == 1 ? "y" : "ies")} could not be read ({string.Join(", ", unread.Take(5))}{(unread.Count > 5 ? ", …" : string.Empty)}) and fall back to the defaults; "
+                 + (copy == null ? "the file could not be copied aside." : "the file as it was is kept as " + Path.GetFileName(copy) + "."));
+        }
+    }
+
+    /// <summary>Reads every entry it can; returns the keys of those it could not.</summary>
+    private List<string> Parse(byte[] bytes)
+    {
+        var unread = new List<string>();
+        ReadOnlySpan<byte> json = bytes;
+        if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            json = json[3..];
+        }
+
+        using var doc = JsonDocument.Parse(bytes.AsMemory(bytes.Length - json.Length));
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException("The preference file is not a JSON object.");
+        }
+
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            if (TryReadEntry(p.Value, out var value))
+            {
+                Values[p.Name] = value;
+            }
+            else
+            {
+                Values.Remove(p.Name);
+                unread.Add(p.Name);
+            }
+        }
+
+        return unread;
+    }
+
+    private static bool TryReadEntry(JsonElement entry, out object value)
+    {
+        value = 0;
+        if (entry.ValueKind != JsonValueKind.Object
+            || !entry.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
+            || !entry.TryGetProperty("value", out var stored))
+        {
+            return false;
+        }
+
+        switch (type.GetString())
+        {
+            case "int" when stored.ValueKind == JsonValueKind.Number && stored.TryGetInt32(out var i):
+                value = i;
+                return true;
+            case "float" when stored.ValueKind == JsonValueKind.Number && stored.TryGetSingle(out var f) && float.IsFinite(f):
+                value = f;
+                return true;
+            case "string" when stored.ValueKind == JsonValueKind.String:
+                value = stored.GetString() ?? string.Empty;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The whole file is of no use: it goes aside and the store starts empty.</summary>
+    private void SetAsideWhole(string reason)
+    {
+        var aside = DataFiles.SetAside(_path);
+        if (aside == null)
+        {
+            // Not set aside: never save over it, or it would be lost.
+            _keepOriginal = true;
+            Warn($"Preferences could not be read ({reason}); starting with defaults. The file could not be set aside, so preferences are not saved this run.");
+            return;
+        }
+
+        Warn($"Preferences could not be read ({reason}); starting with defaults. The old file was kept as {Path.GetFileName(aside)}.");
     }
 
     public override void Save()
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(_path));
-        if (!string.IsNullOrEmpty(dir))
+        if (_keepOriginal)
         {
-            Directory.CreateDirectory(dir);
+            return;
         }
 
         var temp = _path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(_path));
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            var left = Write(temp);
+            File.Move(temp, _path, overwrite: true);
+            base.Save();
+            if (_saveFailing)
+            {
+                _saveFailing = false;
+                Warn("Preferences are saved again.");
+            }
+
+            if (left.Count > 0)
+            {
+                Warn($"Preferences: {string.Join(", ", left)} too long to keep ({MaxValueLength} characters at most); left out of the file.");
+            }
+        }
+        catch (Exception e)
+        {
+            TryDelete(temp);
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                Warn($"Preferences could not be saved ({e.Message}); the game goes on and tries again at the next save.");
+            }
+        }
+    }
+
+    /// <summary>Writes every entry to the temporary file; returns the keys left out for their length.</summary>
+    private List<string> Write(string temp)
+    {
+        var left = new List<string>();
+        using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
             foreach (var (key, value) in Values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
             {
+                if (key.Length > MaxValueLength || value is string { Length: > MaxValueLength })
+                {
+                    left.Add(key.Length > 40 ? key[..40] + "…" : key);
+                    continue;
+                }
+
                 w.WriteStartObject(key);
                 switch (value)
                 {
@@ -148,15 +272,7 @@ public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore
                         break;
                     case float f:
                         w.WriteString("type", "float");
-                        if (float.IsFinite(f))
-                        {
-                            w.WriteNumber("value", f);
-                        }
-                        else
-                        {
-                            w.WriteNumber("value", 0);
-                        }
-
+                        w.WriteNumber("value", float.IsFinite(f) ? f : 0);
                         break;
                     default:
                         w.WriteString("type", "string");
@@ -169,11 +285,36 @@ public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore
 
             w.WriteEndObject();
             w.Flush();
-            stream.Flush(flushToDisk: true);
         }
 
-        File.Move(temp, _path, overwrite: true);
-        base.Save();
+        stream.Flush(flushToDisk: true);
+        return left;
+    }
+
+    private void Warn(string message)
+    {
+        try
+        {
+            Warning?.Invoke(message);
+        }
+        catch (Exception)
+        {
+            // A failing log must not turn a preference problem into a crash.
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 }
 

@@ -19,6 +19,7 @@ public interface IClock
 }
 
 /// <summary>The wall clock (monotonic).</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The real frame clock: the one place that measures and waits on the wall clock.")]
 public sealed class RealClock : IClock
 {
     private readonly Stopwatch _watch = Stopwatch.StartNew();

@@ -12,7 +12,7 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
     private readonly Mixer _mixer = new();
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly ConditionalWeakTable<AudioClip, float[]> _converted = new();
-    private AlsaOutput? _output;
+    private SdlAudioOutput? _output;
     private int _next;
 
     private DesktopAudioDevice()
@@ -24,7 +24,7 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
     {
         var device = new DesktopAudioDevice();
         if (!useDevice) return device;
-        device._output = AlsaOutput.TryOpen(device._mixer, out var failure);
+        device._output = SdlAudioOutput.TryOpen(device._mixer, out var failure);
         if (device._output == null) log($"Audio is silent: {failure}.");
         return device;
     }

@@ -1,15 +1,14 @@
 using System.Diagnostics;
-using System.Numerics;
-using System.Text;
 using Engine.Core;
-using Engine.Core.Input;
 using Engine.Core.Platform;
 using Engine.Core.Rendering;
+using Engine.Core.UI;
 using Engine.Desktop.Art;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.Text;
-using Engine.Desktop.X11;
+using SDL;
+using static SDL.SDL3;
 
 namespace Engine.Desktop.Platform;
 
@@ -17,64 +16,70 @@ namespace Engine.Desktop.Platform;
 public sealed record DesktopOptions
 {
     public string Title { get; init; } = "Backgammon";
+
+    /// <summary>Window size at a display scale of 100 %; a larger scale makes the window larger.</summary>
     public int Width { get; init; } = 1280;
+
     public int Height { get; init; } = 720;
 
     /// <summary>Plays through the sound device when there is one; false keeps the game silent (tests).</summary>
     public bool Audio { get; init; } = true;
 
-    /// <summary>X display to use; null reads DISPLAY.</summary>
-    public string? DisplayName { get; init; }
+    /// <summary>Waits for the display's refresh before showing a frame; false shows frames as fast as they come.</summary>
+    public bool VSync { get; init; } = true;
 
     /// <summary>Where log lines go; null writes them to standard error.</summary>
     public Action<string>? Log { get; init; }
 }
 
 /// <summary>
-/// The engine's platform in a desktop window: an X11 window showing frames that Skia draws on the CPU, X input
-/// as the engine's pointer and key events, focus as application focus, minimising as pause, closing as quit.
+/// The engine's platform in a desktop window through SDL: Skia draws each frame on the CPU straight into the
+/// pixels of the window's texture, SDL's mouse, keyboard and text events become the engine's input, focus is
+/// application focus, minimising pauses, closing quits; sound, the clipboard and links go through SDL too.
 /// </summary>
 public sealed class DesktopPlatformHost : IPlatformHost
 {
-    private readonly X11Window _window;
+    private readonly SdlWindow _window;
+    private readonly SdlCallLog _calls;
+    private readonly SdlEventTranslator _events = new();
     private readonly FontCache _fonts;
     private readonly TextureCache _textureCache = new();
     private readonly SkiaRenderer _renderer;
+    private readonly WindowRenderer _windowRenderer;
     private readonly DesktopAudioDevice _audio;
     private readonly Action<string> _log;
     private readonly Stopwatch _audioClock = Stopwatch.StartNew();
     private readonly Dictionary<string, AudioClip> _sounds = new(StringComparer.Ordinal);
-    private FrameBuffer _frame;
-    private GeneratedArt? _art;
-    private bool _paused;
+    private EngineHost? _engine;
+    private bool _textInput;
     private bool _disposed;
 
-    private DesktopPlatformHost(X11Window window, DesktopOptions options, Action<string> log)
+    private DesktopPlatformHost(SdlWindow window, SdlCallLog calls, DesktopOptions options, Action<string> log)
     {
         _window = window;
+        _calls = calls;
         _log = log;
+        _events.PixelDensity = window.PixelDensity;
         _fonts = new FontCache(FontLibrary.Shared);
         TextMeasurer = new SkiaTextMeasurer(_fonts);
         _renderer = new SkiaRenderer(_fonts, _textureCache);
-        _frame = new FrameBuffer(window.Width, window.Height, window.IsBgra);
-        _renderer.Target = _frame;
+        _windowRenderer = new WindowRenderer(this);
         _audio = DesktopAudioDevice.Create(options.Audio, log);
+        Clipboard = new SdlClipboard(calls);
         Links = new SystemLinkOpener(log);
     }
 
     /// <summary>Opens the window.</summary>
-    /// <exception cref="DisplayUnavailableException">There is no X display to open it on.</exception>
+    /// <exception cref="DisplayUnavailableException">There is no desktop to open it on.</exception>
     public static DesktopPlatformHost Open(DesktopOptions? options = null)
     {
         options ??= new DesktopOptions();
         var log = options.Log ?? (line => Console.Error.WriteLine(line));
-        var window = X11Window.Open(options.Title, options.Width, options.Height, options.DisplayName);
+        var calls = new SdlCallLog(log);
+        var window = SdlWindow.Open(options.Title, options.Width, options.Height, options.VSync, calls);
         try
         {
-            var host = new DesktopPlatformHost(window, options, log);
-            // Let the first frame land in a mapped window (a screenshot of frame 1 must show it).
-            host._pendingWindowEvents.AddRange(window.WaitUntilMapped(TimeSpan.FromSeconds(5)));
-            return host;
+            return new DesktopPlatformHost(window, calls, options, log);
         }
         catch
         {
@@ -83,23 +88,36 @@ public sealed class DesktopPlatformHost : IPlatformHost
         }
     }
 
-    private readonly List<WindowEvent> _pendingWindowEvents = [];
+    /// <summary>Drawable size in pixels.</summary>
+    public int WindowWidth => _window.PixelWidth;
 
-    public int WindowWidth => _frame.Width;
-    public int WindowHeight => _frame.Height;
-    public float DpiScale => 1f;
-    public IRenderer Renderer => _renderer;
+    public int WindowHeight => _window.PixelHeight;
+
+    /// <summary>Window size in the desktop's coordinates: points where the desktop scales pixels (macOS, Wayland).</summary>
+    public (int Width, int Height) LogicalSize => _window.LogicalSize;
+
+    /// <summary>The display's scale for this window (2 on a screen set to 200 %).</summary>
+    public float DpiScale => _window.DisplayScale;
+
+    /// <summary>Where the window stands on the desktop, in desktop coordinates.</summary>
+    public (int X, int Y) WindowPosition => _window.Position;
+
+    /// <summary>SDL's number of the window.</summary>
+    internal uint WindowId => _window.Id;
+
+    /// <summary>The SDL renderer that presents the frames (diagnostics and benchmarks).</summary>
+    public string PresenterName => _window.RendererName;
+
+    public IRenderer Renderer => _windowRenderer;
     public SkiaRenderer SkiaRenderer => _renderer;
     public ITextMeasurer TextMeasurer { get; }
-    public IClipboard Clipboard { get; } = new InMemoryClipboard();
+    public IClipboard Clipboard { get; }
     public ILinkOpener Links { get; }
     public IAudioDevice Audio => _audio;
     public bool IsAudioSilent => _audio.IsSilent;
 
-    /// <summary>The frame drawn last (what the window shows).</summary>
-    public FrameBuffer Frame => _frame;
-
-    public X11Window Window => _window;
+    /// <summary>True while SDL delivers typed text (a text input of the engine has the keyboard focus).</summary>
+    public bool IsTextInputActive => _textInput;
 
     /// <summary>
     /// Connects the engine's registries: the renderer draws their textures, meshes and fonts, and sprite names
@@ -108,10 +126,11 @@ public sealed class DesktopPlatformHost : IPlatformHost
     public void Attach(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        _engine = host;
         _renderer.Bind(host.Textures, host.Meshes);
         _fonts.Bind(host.Fonts);
-        _art = new GeneratedArt(new SpriteArt(FontLibrary.Shared.Regular), host.Textures, _log);
-        host.Sprites.Fallback = _art.Create;
+        var art = new GeneratedArt(new SpriteArt(FontLibrary.Shared.Regular), host.Textures, _log);
+        host.Sprites.Fallback = art.Create;
     }
 
     /// <summary>A synthesised sound by name (made once).</summary>
@@ -132,98 +151,87 @@ public sealed class DesktopPlatformHost : IPlatformHost
     {
         _audio.AdvanceSilently(_audioClock.Elapsed.TotalSeconds);
         _audioClock.Restart();
+        FollowTextFocus();
     }
 
-    public void PollEvents(IPlatformEventSink sink)
+    /// <summary>
+    /// SDL types text (and shows an input method's window) only while one of the engine's text inputs has the
+    /// keyboard focus.
+    /// </summary>
+    private void FollowTextFocus()
     {
-        var events = _window.PollEvents();
-        if (_pendingWindowEvents.Count > 0)
-        {
-            events.InsertRange(0, _pendingWindowEvents);
-            _pendingWindowEvents.Clear();
-        }
-
-        foreach (var e in events) Deliver(e, sink);
+        var wanted = _engine?.Events.Selected?.GetComponent<TextInput>() is { IsFocused: true };
+        if (wanted != _textInput && _window.SetTextInput(wanted)) _textInput = wanted;
     }
 
-    private void Deliver(WindowEvent e, IPlatformEventSink sink)
+    public unsafe void PollEvents(IPlatformEventSink sink)
     {
-        switch (e)
+        SDL_Event e;
+        while (SDL_PollEvent(&e))
         {
-            case PointerMoved m:
-                sink.OnInput(InputEvent.PointerMove(new Vector2(m.X, m.Y)));
-                break;
-            case ButtonChanged b when KeyMap.ToButton(b.Button) is { } button:
-                var at = new Vector2(b.X, b.Y);
-                sink.OnInput(b.Pressed ? InputEvent.PointerDown(at, button) : InputEvent.PointerUp(at, button));
-                break;
-            case PointerWheel w:
-                sink.OnInput(InputEvent.Wheel(new Vector2(w.X, w.Y), new Vector2(w.Dx, w.Dy)));
-                break;
-            case KeyChanged k:
-                DeliverKey(k, sink);
-                break;
-            case FocusChanged f:
-                sink.OnFocusChanged(f.Focused);
-                break;
-            case VisibilityChanged v:
-                if (_paused == v.Visible)
-                {
-                    _paused = !v.Visible;
-                    sink.OnPauseChanged(_paused);
-                }
-
-                break;
-            case WindowResized r:
-                Resize(r.Width, r.Height);
-                sink.OnResized(r.Width, r.Height);
-                break;
-            case CloseRequested:
-                sink.OnQuitRequested();
-                break;
+            switch (e.Type)
+            {
+                case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+                    if (e.window.windowID != (SDL_WindowID)_window.Id) break;
+                    var resized = _window.RefreshSize();
+                    _events.PixelDensity = _window.PixelDensity;
+                    if (resized) sink.OnResized(_window.PixelWidth, _window.PixelHeight);
+                    break;
+                case >= SDL_EventType.SDL_EVENT_WINDOW_FIRST and <= SDL_EventType.SDL_EVENT_WINDOW_LAST
+                    when e.window.windowID != (SDL_WindowID)_window.Id:
+                    break;
+                default:
+                    _events.Translate(in e, sink);
+                    break;
+            }
         }
     }
 
-    private static void DeliverKey(KeyChanged k, IPlatformEventSink sink)
-    {
-        var modifiers = (k.Shift ? KeyModifiers.Shift : 0) | (k.Control ? KeyModifiers.Control : 0) |
-                        (k.Alt ? KeyModifiers.Alt : 0);
-        var key = KeyMap.ToKey(k.KeySym);
-        if (!k.Pressed)
-        {
-            if (key != Key.None) sink.OnInput(InputEvent.KeyReleased(key, modifiers));
-            return;
-        }
-
-        if (key != Key.None) sink.OnInput(InputEvent.KeyPressed(key, modifiers, k.Repeat));
-        // Shortcuts with Control or Alt type nothing.
-        if (k.Control || k.Alt || string.IsNullOrEmpty(k.Text)) return;
-        foreach (var rune in k.Text.EnumerateRunes())
-            if (!Rune.IsControl(rune))
-                sink.OnInput(InputEvent.Typed(rune.Value));
-    }
-
-    private void Resize(int width, int height)
-    {
-        if (width == _frame.Width && height == _frame.Height) return;
-        var old = _frame;
-        _frame = new FrameBuffer(width, height, _window.IsBgra);
-        _renderer.Target = _frame;
-        old.Dispose();
-    }
-
-    /// <summary>Wall time the last present took, in milliseconds (diagnostics and benchmarks).</summary>
+    /// <summary>Wall time the last present took, in milliseconds: locking the texture, handing it back and showing it.</summary>
     public double LastPresentMilliseconds { get; private set; }
+
+    private double _lockMilliseconds;
 
     public void EndFrame()
     {
         var started = Stopwatch.GetTimestamp();
-        _window.Present(_frame.Pixels, _frame.Width, _frame.Height);
-        LastPresentMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        _window.Present();
+        LastPresentMilliseconds = _lockMilliseconds + Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        _lockMilliseconds = 0;
+    }
+
+    /// <summary>
+    /// The last frame as the window shows it, in a buffer of its own (the texture's pixels are SDL's between
+    /// frames): drawn again from the frame's draw list. The caller disposes it.
+    /// </summary>
+    public FrameBuffer CaptureFrame()
+    {
+        var frame = new FrameBuffer(WindowWidth, WindowHeight, _window.IsBgra);
+        var target = _renderer.Target;
+        try
+        {
+            _renderer.Target = frame;
+            if (_windowRenderer.Last is { } last) _renderer.Render(last);
+            else frame.Canvas.Clear(_renderer.Background);
+            return frame;
+        }
+        catch
+        {
+            frame.Dispose();
+            throw;
+        }
+        finally
+        {
+            _renderer.Target = target;
+        }
     }
 
     /// <summary>Saves the last frame as a PNG file.</summary>
-    public void SaveScreenshot(string path) => _frame.SavePng(path);
+    public void SaveScreenshot(string path)
+    {
+        using var frame = CaptureFrame();
+        frame.SavePng(path);
+    }
 
     public void Dispose()
     {
@@ -233,7 +241,24 @@ public sealed class DesktopPlatformHost : IPlatformHost
         _renderer.Dispose();
         _textureCache.Dispose();
         _fonts.Dispose();
-        _frame.Dispose();
         _window.Dispose();
+    }
+
+    /// <summary>Draws each frame into the window's texture while SDL lends its pixels.</summary>
+    private sealed class WindowRenderer(DesktopPlatformHost host) : IRenderer
+    {
+        /// <summary>The draw list of the last frame (kept by the engine until its next frame).</summary>
+        public DrawList? Last { get; private set; }
+
+        public void Render(DrawList frame)
+        {
+            var started = Stopwatch.GetTimestamp();
+            var target = host._window.Lock();
+            host._lockMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            Last = frame;
+            if (target == null) return;
+            host._renderer.Target = target;
+            host._renderer.Render(frame);
+        }
     }
 }

@@ -1,22 +1,25 @@
-using System.Diagnostics;
 using Engine.Core.Platform;
+using static SDL.SDL3;
 
 namespace Engine.Desktop.Platform;
 
 /// <summary>
-/// Opens web links with the desktop's handler (xdg-open). Only absolute http and https addresses are passed
-/// on, as one argument of an argument list (never through a shell); anything else is refused and logged.
+/// Opens web links in the desktop's browser through SDL. Only absolute http and https addresses are passed on,
+/// normalised; anything else is refused and logged, and a link the desktop cannot open is logged, never thrown.
 /// </summary>
 public sealed class SystemLinkOpener : ILinkOpener
 {
-    private readonly Func<string, IReadOnlyList<string>, bool> _start;
+    private readonly Func<string, string?> _open;
     private readonly Action<string> _log;
 
-    /// <param name="start">Starts a program with arguments and says whether it started; by default a real process.</param>
-    public SystemLinkOpener(Action<string> log, Func<string, IReadOnlyList<string>, bool>? start = null)
+    /// <param name="log">Where refusals and failures go.</param>
+    /// <param name="open">
+    /// Opens an address and gives null, or the reason it could not; by default the desktop's handler.
+    /// </param>
+    public SystemLinkOpener(Action<string> log, Func<string, string?>? open = null)
     {
         _log = log;
-        _start = start ?? StartProcess;
+        _open = open ?? OpenWithDesktop;
     }
 
     public void Open(string url)
@@ -27,14 +30,17 @@ public sealed class SystemLinkOpener : ILinkOpener
             return;
         }
 
+        string? failure;
         try
         {
-            if (!_start("xdg-open", [address])) _log($"Could not open the link \"{address}\".");
+            failure = _open(address);
         }
         catch (Exception e)
         {
-            _log($"Could not open the link \"{address}\": {e.Message}");
+            failure = e.Message;
         }
+
+        if (failure != null) _log($"Could not open the link \"{address}\": {failure}");
     }
 
     /// <summary>True for an absolute http(s) address without control characters; gives it normalised.</summary>
@@ -46,27 +52,9 @@ public sealed class SystemLinkOpener : ILinkOpener
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return false;
         if (string.IsNullOrEmpty(uri.Host)) return false;
         address = uri.AbsoluteUri;
-        // A leading dash would read as an option to the opener.
+        // A leading dash would read as an option to the desktop's opener program.
         return !address.StartsWith('-');
     }
 
-    private static bool StartProcess(string program, IReadOnlyList<string> arguments)
-    {
-        var info = new ProcessStartInfo(program)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = false,
-        };
-        foreach (var argument in arguments) info.ArgumentList.Add(argument);
-        using var process = Process.Start(info);
-        if (process == null) return false;
-        // Drain its output so the opener never blocks on a full pipe; nobody waits for it to end.
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return true;
-    }
+    private static string? OpenWithDesktop(string address) => SDL_OpenURL(address) ? null : SdlRuntime.LastError();
 }

@@ -4,12 +4,13 @@ using SkiaSharp;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// A CPU pixel buffer with a Skia surface over it. The memory is native and never moves, so the window can hand
-/// it to the X server directly.
+/// 32-bit pixels with a Skia surface over them: either native memory of its own, or memory lent by someone else
+/// (the window's texture while it is locked), which it never frees.
 /// </summary>
 public sealed unsafe class FrameBuffer : IDisposable
 {
     private void* _pixels;
+    private readonly bool _ownsPixels;
 
     public int Width { get; }
     public int Height { get; }
@@ -17,19 +18,43 @@ public sealed unsafe class FrameBuffer : IDisposable
     public SKSurface Surface { get; }
     public SKCanvas Canvas => Surface.Canvas;
     public IntPtr Pixels => (IntPtr)_pixels;
-    public int RowBytes => Width * 4;
+
+    /// <summary>Bytes from the start of one row to the next (at least <see cref="Width"/> × 4).</summary>
+    public int RowBytes { get; }
 
     public FrameBuffer(int width, int height, bool bgra = true)
+        : this(null, width, height, width * 4, bgra)
+    {
+    }
+
+    private FrameBuffer(void* pixels, int width, int height, int rowBytes, bool bgra)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "The size must be positive.");
+        if (rowBytes < width * 4) throw new ArgumentOutOfRangeException(nameof(rowBytes), "A row must hold its pixels.");
         Width = width;
         Height = height;
+        RowBytes = rowBytes;
         ColorType = bgra ? SKColorType.Bgra8888 : SKColorType.Rgba8888;
-        var size = (nuint)width * (nuint)height * 4;
-        _pixels = NativeMemory.AllocZeroed(size);
+        _ownsPixels = pixels == null;
+        _pixels = _ownsPixels ? NativeMemory.AllocZeroed((nuint)rowBytes * (nuint)height) : pixels;
         var info = new SKImageInfo(width, height, ColorType, SKAlphaType.Premul);
-        Surface = SKSurface.Create(info, (IntPtr)_pixels, RowBytes)
-                  ?? throw new InvalidOperationException("Skia could not create a raster surface.");
+        var surface = SKSurface.Create(info, (IntPtr)_pixels, rowBytes);
+        if (surface == null)
+        {
+            if (_ownsPixels) NativeMemory.Free(_pixels);
+            throw new InvalidOperationException("Skia could not create a raster surface.");
+        }
+
+        Surface = surface;
+    }
+
+    /// <summary>
+    /// A frame over memory that stays someone else's: valid as long as the lender keeps it, never freed here.
+    /// </summary>
+    public static FrameBuffer Over(IntPtr pixels, int width, int height, int rowBytes, bool bgra)
+    {
+        if (pixels == IntPtr.Zero) throw new ArgumentNullException(nameof(pixels));
+        return new FrameBuffer((void*)pixels, width, height, rowBytes, bgra);
     }
 
     /// <summary>The colour of one pixel (un-premultiplied; the frame is opaque in practice).</summary>
@@ -65,7 +90,7 @@ public sealed unsafe class FrameBuffer : IDisposable
     {
         if (_pixels == null) return;
         Surface.Dispose();
-        NativeMemory.Free(_pixels);
+        if (_ownsPixels) NativeMemory.Free(_pixels);
         _pixels = null;
     }
 }

@@ -14,4 +14,10 @@ public interface IClientToGateManagedConnection : IConnectionManager, IDisposabl
 public interface IClientSideConnection : ISenderConnection, IClientToGateManagedConnection, IConnectionManager, IDisposable
 {
     void SetConnectionActionsHandler(IConnectionActionsHandler connectionActionsHandler);
+
+    /// <summary>
+    /// Drops a live link that has become unusable (a sustained flood of undecodable packets) and makes it
+    /// again after a back-off that grows with every fault in a row. Safe from the connection's own task.
+    /// </summary>
+    void DropForFault(string reason);
 }

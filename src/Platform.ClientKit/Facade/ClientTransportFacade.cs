@@ -1,14 +1,13 @@
 using Platform.ClientKit.Messenger.EnvelopeFactory;
 using Platform.Shared.Messenger.Delivery.Runner;
 using Platform.Shared.Messenger.Subscription;
-using MessengerCommunicator = Platform.Shared.Messenger.Communicator.Communicator;
 
 namespace Platform.ClientKit.Facade;
 
 /// <summary>The messenger's parts bundled for one gate.</summary>
 public interface IClientTransportFacade
 {
-    MessengerCommunicator Communicator { get; }
+    Platform.Shared.Messenger.Communicator.Communicator Communicator { get; }
 
     IEnvelopeSubscription Subscription { get; }
 
@@ -20,7 +19,7 @@ public interface IClientTransportFacade
 public sealed class ClientTransportFacade : IClientTransportFacade
 {
     public ClientTransportFacade(
-        MessengerCommunicator communicator,
+        Platform.Shared.Messenger.Communicator.Communicator communicator,
         IEnvelopeSubscription subscription,
         IDeliverer deliverer,
         ClientEnvelopeFactory envelopeFactory)
@@ -31,7 +30,7 @@ public sealed class ClientTransportFacade : IClientTransportFacade
         EnvelopeFactory = envelopeFactory;
     }
 
-    public MessengerCommunicator Communicator { get; }
+    public Platform.Shared.Messenger.Communicator.Communicator Communicator { get; }
 
     public IEnvelopeSubscription Subscription { get; }
 

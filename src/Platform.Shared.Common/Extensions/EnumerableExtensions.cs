@@ -174,7 +174,9 @@ public static class EnumerableExtensions
         var holderIdentity = identitySelector(identityHolder);
         if (identity is null)
         {
+            #pragma warning disable CA2201 // these helpers fail with a null-reference error, as their callers expect
             throw new NullReferenceException("The element's identity is null.");
+            #pragma warning restore CA2201
         }
 
         return identity.Equals(holderIdentity);

@@ -35,7 +35,9 @@ public static class HttpClientExtensions
         {
             if (parameter.Value is null)
             {
+                #pragma warning disable CA2201 // these helpers fail with a null-reference error, as their callers expect
                 throw new NullReferenceException($"The value of the query parameter '{parameter.Key}' is null.");
+                #pragma warning restore CA2201
             }
 
             query[parameter.Key] = parameter.Value.ToString();

@@ -36,11 +36,15 @@ public static class ObjectExtensions
         {
             if (current is null)
             {
+                #pragma warning disable CA2201 // these helpers fail with a null-reference error, as their callers expect
                 throw new NullReferenceException($"Cannot read '{name}' of a null value.");
+                #pragma warning restore CA2201
             }
 
             var read = findMember(current.GetType(), name)
+                #pragma warning disable CA2201 // these helpers fail with a null-reference error, as their callers expect
                 ?? throw new NullReferenceException($"{current.GetType().FullName} has no member '{name}'.");
+                #pragma warning restore CA2201
             current = read(current);
         }
 

@@ -6,7 +6,7 @@ namespace Platform.Shared.Common.Threading;
 /// A reader-writer lock handed out as disposables. Not re-entrant: dispose each handle once, on the
 /// thread that took it.
 /// </summary>
-public class ReaderWriterLockStupid
+public class ReaderWriterLockStupid : IDisposable
 {
     private readonly ReaderWriterLockSlim rwLock = new(LockRecursionPolicy.NoRecursion);
 
@@ -20,5 +20,19 @@ public class ReaderWriterLockStupid
     {
         rwLock.EnterWriteLock();
         return new CallbackDisposable(rwLock.ExitWriteLock);
+    }
+
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            rwLock.Dispose();
+        }
     }
 }

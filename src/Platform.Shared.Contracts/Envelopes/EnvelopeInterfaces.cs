@@ -2,58 +2,26 @@ using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Contracts.Dtos.Authentication.Token;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
-namespace Platform.Shared.Contracts.Envelopes
+namespace Platform.Shared.Contracts.Envelopes;
+
+/// <summary>Every envelope: the sender's envelope number and one message.</summary>
+public interface IEnvelope
 {
-    /// <summary>Every envelope: the sender's envelope number and one message.</summary>
-    public interface IEnvelope
-    {
-        long Id { get; }
+    long Id { get; }
 
-        IMessage Message { get; }
-    }
-
-    /// <summary>An envelope from the client that tells the server how far it has received.</summary>
-    public interface IClientSideEnvelope : IEnvelope
-    {
-        long LastReceivedEnvelopeId { get; }
-    }
-
-    /// <summary>An envelope that names the authenticated user it comes from.</summary>
-    public interface ISignedEnvelope : IClientSideEnvelope
-    {
-        UserId UserId { get; }
-
-        AuthenticationToken AuthenticationToken { get; }
-    }
+    IMessage Message { get; }
 }
 
-namespace Platform.Shared.Contracts.Envelopes.Request
+/// <summary>An envelope from the client that tells the server how far it has received.</summary>
+public interface IClientSideEnvelope : IEnvelope
 {
-    /// <summary>Carries a request; <see cref="From"/> is the request id the answer must name.</summary>
-    public interface IRequestEnvelope : IEnvelope
-    {
-        string From { get; }
-    }
+    long LastReceivedEnvelopeId { get; }
 }
 
-namespace Platform.Shared.Contracts.Envelopes.Response
+/// <summary>An envelope that names the authenticated user it comes from.</summary>
+public interface ISignedEnvelope : IClientSideEnvelope
 {
-    /// <summary>Carries an answer; <see cref="To"/> is the request id answered.</summary>
-    public interface IResponseEnvelope : IEnvelope
-    {
-        string To { get; }
-    }
-}
+    UserId UserId { get; }
 
-namespace Platform.Shared.Contracts.Envelopes.Anonymous
-{
-    /// <summary>Carries a message that expects no answer.</summary>
-    public interface IAnonymousEnvelope : IEnvelope
-    {
-    }
-
-    /// <summary>A message pushed by the server.</summary>
-    public interface IPushedEnvelope : IEnvelope
-    {
-    }
+    AuthenticationToken AuthenticationToken { get; }
 }

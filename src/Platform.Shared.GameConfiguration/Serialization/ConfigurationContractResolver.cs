@@ -4,7 +4,8 @@ using Newtonsoft.Json.Serialization;
 namespace Platform.Shared.GameConfiguration.Serialization;
 
 /// <summary>
-/// Records are built through their one constructor. A member that the record computes from others
+/// Records are built through their one constructor, and written with the members of their base records
+/// first, each type's in declaration order (the order the constructor takes them). A member that the record computes from others
 /// (it has no setter and no constructor parameter) is written for readers of the file but takes no
 /// part in reading: its value in the text is skipped unread, whatever it holds.
 /// </summary>
@@ -15,6 +16,7 @@ internal sealed class ConfigurationContractResolver : DefaultContractResolver
     protected override JsonObjectContract CreateObjectContract(Type objectType)
     {
         var contract = base.CreateObjectContract(objectType);
+        SortBaseMembersFirst(contract);
         foreach (var property in contract.Properties)
         {
             if (!property.Writable && property.PropertyName != null && contract.CreatorParameters.GetClosestMatchProperty(property.PropertyName) == null)
@@ -24,6 +26,32 @@ internal sealed class ConfigurationContractResolver : DefaultContractResolver
         }
 
         return contract;
+    }
+
+    private static void SortBaseMembersFirst(JsonObjectContract contract)
+    {
+        var ordered = contract.Properties
+            .Select((property, index) => (Property: property, Index: index, Depth: Depth(property.DeclaringType)))
+            .OrderBy(p => p.Depth)
+            .ThenBy(p => p.Index)
+            .Select(p => p.Property)
+            .ToList();
+        contract.Properties.Clear();
+        foreach (var property in ordered)
+        {
+            contract.Properties.Add(property);
+        }
+    }
+
+    private static int Depth(Type? type)
+    {
+        var depth = 0;
+        for (var current = type?.BaseType; current != null; current = current.BaseType)
+        {
+            depth++;
+        }
+
+        return depth;
     }
 
     private sealed class WrittenOnlyConverter : JsonConverter

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Collections.ObjectModel;
 using System.Reflection;
-using Backgammon.Shared.Contracts.Match.Config;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Configurations;
 using Platform.Shared.Contracts.Dtos.Currency;
@@ -12,8 +11,8 @@ namespace Platform.Shared.GameConfiguration.Serialization;
 /// The allow-list of the types that a section may name in "$type": the section's record type and
 /// everything reachable from it (member and constructor parameter types, elements, generic
 /// arguments, and the implementations of the interfaces it declares, found in the configuration and
-/// contract libraries), plus the framework collections that can stand for its collection members.
-/// Nothing outside that set is ever created from a "$type" entry.
+/// contract libraries and in the libraries the game adds), plus the framework collections that can stand
+/// for its collection members. Nothing outside that set is ever created from a "$type" entry.
 /// </summary>
 public sealed class ConfigurationTypeSet
 {
@@ -44,18 +43,20 @@ public sealed class ConfigurationTypeSet
 
     private static readonly Assembly ConfigurationAssembly = typeof(IGameConfiguration).Assembly;
 
-    private static readonly ConcurrentDictionary<Type, ConfigurationTypeSet> Cache = new();
+    private static readonly ConcurrentDictionary<(Type Root, string Libraries), ConfigurationTypeSet> Cache = new();
 
-    private static readonly Lazy<Assembly[]> LibraryAssemblies = new(LoadLibraryAssemblies);
+    // This library, the shared foundation (intervals) and the platform contracts (challenge ids, deep links).
+    private static readonly Assembly[] PlatformLibraries =
+        new[] { ConfigurationAssembly, typeof(Maybe<>).Assembly, typeof(PlatformCurrency).Assembly }.Distinct().ToArray();
 
     private readonly HashSet<Type> allowed = new();
     private readonly HashSet<Type> visited = new();
     private readonly Dictionary<string, List<Type>> typesByName = new(StringComparer.Ordinal);
     private readonly Assembly[] searchedAssemblies;
 
-    private ConfigurationTypeSet(Type root)
+    private ConfigurationTypeSet(Type root, IEnumerable<Assembly> libraries)
     {
-        searchedAssemblies = LibraryAssemblies.Value.Append(root.Assembly).Distinct().ToArray();
+        searchedAssemblies = PlatformLibraries.Concat(libraries).Append(root.Assembly).Distinct().ToArray();
         Visit(root);
         foreach (var type in allowed)
         {
@@ -66,10 +67,18 @@ public sealed class ConfigurationTypeSet
     public IReadOnlyCollection<Type> Types => allowed;
 
     /// <summary>The set for a section's record type, built once per type.</summary>
-    public static ConfigurationTypeSet For(Type root)
+    public static ConfigurationTypeSet For(Type root) => For(root, Array.Empty<Assembly>());
+
+    /// <summary>
+    /// The set for a section's record type whose interfaces may also be implemented in
+    /// <paramref name="libraries"/> (the game's contract libraries), built once per type and libraries.
+    /// </summary>
+    public static ConfigurationTypeSet For(Type root, IReadOnlyCollection<Assembly> libraries)
     {
         ArgumentNullException.ThrowIfNull(root);
-        return Cache.GetOrAdd(root, static r => new ConfigurationTypeSet(r));
+        ArgumentNullException.ThrowIfNull(libraries);
+        var key = string.Join("|", libraries.Select(l => l.FullName).Order(StringComparer.Ordinal));
+        return Cache.GetOrAdd((root, key), _ => new ConfigurationTypeSet(root, libraries));
     }
 
     public bool Contains(Type type) => allowed.Contains(type);
@@ -461,15 +470,4 @@ public sealed class ConfigurationTypeSet
         type.Assembly == ConfigurationAssembly
         && type.Namespace != null
         && (type.Namespace == ConfigurationNamespace || type.Namespace.StartsWith(ConfigurationNamespace + ".", StringComparison.Ordinal));
-
-    // The libraries whose classes may implement the interfaces that configuration records declare:
-    // this one, the shared foundation (intervals) and the two contract libraries (match terms,
-    // challenge ids, deep links).
-    private static Assembly[] LoadLibraryAssemblies() => new[]
-    {
-        ConfigurationAssembly,
-        typeof(Maybe<>).Assembly,
-        typeof(PlatformCurrency).Assembly,
-        typeof(BackgammonGameRestrictions).Assembly,
-    }.Distinct().ToArray();
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 using Platform.Shared.Contracts.Configurations;
@@ -15,10 +16,18 @@ public sealed class JsonGameConfigurationSerializer : IGameConfigurationSerializ
     private const int MaxDepth = 64;
 
     private readonly JsonConverter maybeConverter;
+    private readonly Assembly[] libraries;
 
-    public JsonGameConfigurationSerializer(IMaybeJsonConverter maybeJsonConverter)
+    /// <param name="maybeJsonConverter">The converter of optional values.</param>
+    /// <param name="implementationLibraries">
+    /// The game's libraries whose classes implement interfaces that configuration records declare (the
+    /// game's match terms); their classes may then be named in "$type".
+    /// </param>
+    public JsonGameConfigurationSerializer(IMaybeJsonConverter maybeJsonConverter, params Assembly[] implementationLibraries)
     {
         ArgumentNullException.ThrowIfNull(maybeJsonConverter);
+        ArgumentNullException.ThrowIfNull(implementationLibraries);
+        libraries = implementationLibraries.ToArray();
         maybeConverter = maybeJsonConverter as JsonConverter
             ?? throw new ArgumentException("The optional-value converter must be a JSON converter", nameof(maybeJsonConverter));
     }
@@ -43,7 +52,7 @@ public sealed class JsonGameConfigurationSerializer : IGameConfigurationSerializ
         ReferenceLoopHandling = ReferenceLoopHandling.Error,
         TypeNameHandling = TypeNameHandling.All,
         TypeNameAssemblyFormatHandling = TypeNameAssemblyFormatHandling.Simple,
-        SerializationBinder = new ConfigurationSerializationBinder(ConfigurationTypeSet.For(sectionType)),
+        SerializationBinder = new ConfigurationSerializationBinder(ConfigurationTypeSet.For(sectionType, libraries)),
         ContractResolver = ConfigurationContractResolver.Instance,
         MetadataPropertyHandling = MetadataPropertyHandling.Default,
         // Texts stay texts; date-times with offset are parsed by their own members, keeping the offset.

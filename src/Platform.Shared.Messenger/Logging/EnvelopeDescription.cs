@@ -20,7 +20,7 @@ internal static class EnvelopeDescription
             line += "from " + request.From + " ";
         }
 
-        // An envelope without a message fails here, on purpose: the incoming road reports it as an error.
-        return line + "with message of type " + envelope.Message.GetType().Name;
+        // An envelope without a message is still described: its id is registered and the envelope skipped.
+        return line + (envelope.Message is { } message ? "with message of type " + message.GetType().Name : "without a message");
     }
 }

@@ -1,4 +1,4 @@
-using System.IO.Compression;
+using Platform.Shared.Serialization.Buffers;
 
 namespace Platform.Shared.Serialization.Compressor;
 
@@ -28,16 +28,16 @@ public sealed class GzipBinaryCompressor : IBinaryCompressor
         this.maxDecompressedBytes = maxDecompressedBytes;
     }
 
-    public byte[] Compress(byte[] source)
-    {
-        using var output = new MemoryStream();
-        using (var gzip = new GZipStream(output, CompressionMode.Compress, leaveOpen: true))
-        {
-            gzip.Write(source, 0, source.Length);
-        }
+    public byte[] Compress(byte[] source) => GzipWriter.Deflate(source);
 
+    public byte[] Compress(ReadOnlySpan<byte> source) => GzipWriter.Deflate(source);
+
+    public byte[] Decompress(byte[] source)
+    {
+        using var output = PooledBuffer.Rent();
+        GzipReader.Inflate(source, maxDecompressedBytes, output);
         return output.ToArray();
     }
 
-    public byte[] Decompress(byte[] source) => GzipReader.Inflate(source, maxDecompressedBytes);
+    public void Decompress(byte[] source, PooledBuffer output) => GzipReader.Inflate(source, maxDecompressedBytes, output);
 }

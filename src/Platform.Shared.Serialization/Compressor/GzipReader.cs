@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Platform.Shared.Serialization.Buffers;
 
 namespace Platform.Shared.Serialization.Compressor;
 
@@ -8,11 +9,16 @@ internal static class GzipReader
     // A gzip member is at least a 10-byte header and an 8-byte trailer (CRC-32, then the size modulo 2^32).
     private const int MinimumMemberLength = 18;
 
+    // The first stretch of output room; the buffer doubles from there as real output arrives.
+    private const int FirstChunk = 16 * 1024;
+
     /// <summary>
-    /// Inflates one gzip member into a buffer of the size its trailer announces. A size above the cap is
-    /// refused before anything is inflated; data that runs short of or past the announced size is corrupt.
+    /// Inflates one gzip member after the buffer's content. The room grows with the real output, never with
+    /// the size the trailer announces: a size above the cap is refused before anything is inflated, output
+    /// past the cap is refused as it arrives, and data that runs short of or past the announced size is
+    /// corrupt.
     /// </summary>
-    public static byte[] Inflate(byte[] source, int maxDecompressedBytes)
+    public static void Inflate(byte[] source, int maxDecompressedBytes, PooledBuffer output)
     {
         // The platform's gzip stream ends quietly on empty or truncated input; outside bytes are checked first.
         if (source.Length < MinimumMemberLength || source[0] != 0x1F || source[1] != 0x8B || source[2] != 0x08)
@@ -23,30 +29,47 @@ internal static class GzipReader
         var announced = BinaryPrimitives.ReadUInt32LittleEndian(source.AsSpan(source.Length - 4));
         if (announced > (uint)maxDecompressedBytes)
         {
-            throw new InvalidDataException($"Decompressed data exceeds the limit of {maxDecompressedBytes} bytes.");
+            throw TooLarge(maxDecompressedBytes);
         }
 
-        var output = new byte[announced];
+        var start = output.Length;
         using var input = new MemoryStream(source, writable: false);
         using var gzip = new GZipStream(input, CompressionMode.Decompress);
-        var total = 0;
-        while (total < output.Length)
+        long total = 0;
+        var room = (int)Math.Min(FirstChunk, (long)announced + 1);
+        while (true)
         {
-            var read = gzip.Read(output, total, output.Length - total);
+            // One byte more than the cap lets output past it show.
+            var allowed = (int)Math.Min(room, maxDecompressedBytes + 1L - total);
+            var read = gzip.Read(output.GetSpan(allowed)[..allowed]);
             if (read == 0)
             {
-                throw new InvalidDataException("The gzip data is truncated or corrupt.");
+                break;
             }
 
+            output.Advance(read);
             total += read;
+            if (total > maxDecompressedBytes)
+            {
+                output.SetLength(start);
+                throw TooLarge(maxDecompressedBytes);
+            }
+
+            if (total >= room)
+            {
+                room = (int)Math.Min(int.MaxValue / 2, (long)room * 2);
+            }
         }
 
-        Span<byte> probe = stackalloc byte[1];
-        if (gzip.Read(probe) != 0)
+        if (total != announced)
         {
-            throw new InvalidDataException("The gzip data is longer than its announced size.");
+            output.SetLength(start);
+            throw new InvalidDataException(total < announced
+                ? "The gzip data is truncated or corrupt."
+                : "The gzip data is longer than its announced size.");
         }
-
-        return output;
     }
+
+    private static InvalidDataException TooLarge(int maxDecompressedBytes) =>
+        new($"Decompressed data exceeds the limit of {maxDecompressedBytes} bytes.");
 }

@@ -1,13 +1,27 @@
 using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Serialization.Buffers;
 using Platform.Shared.Serialization.Compressor;
 using Platform.Shared.Serialization.Exceptions;
 using Platform.Shared.Serialization.Serializer;
 
 namespace Platform.Shared.Serialization.Encoder;
 
-/// <summary>Protocol buffers (through the serializer's type model), then gzip. Nothing else is added to the bytes.</summary>
+/// <summary>
+/// Protocol buffers (through the serializer's type model), then gzip. Nothing else is added to the bytes. The
+/// body lives only in a pooled buffer on either road, so a round trip allocates the packet and the objects.
+/// </summary>
 public sealed class BinaryEncoder : IEncoder
 {
+    /// <summary>
+    /// Bytes of objects one packet byte may decode into. Real bodies compress a few times and decode into a
+    /// few times their size; a packet past this is a bomb (a few kilobytes inflated to megabytes of empty
+    /// elements) and is refused before its objects exist.
+    /// </summary>
+    public const int AllocationPerPacketByte = 1024;
+
+    /// <summary>What any packet may decode into whatever its size.</summary>
+    public const int PacketAllowance = 64 * 1024;
+
     private readonly IBinarySerializer serializer;
     private readonly IBinaryCompressor compressor;
 
@@ -21,7 +35,9 @@ public sealed class BinaryEncoder : IEncoder
     {
         try
         {
-            return compressor.Compress(serializer.Serialize<IEnvelope>(envelope));
+            using var body = PooledBuffer.Rent();
+            serializer.Serialize<IEnvelope>(envelope, body);
+            return compressor.Compress(body.WrittenSpan);
         }
         catch (Exception exception)
         {
@@ -34,9 +50,11 @@ public sealed class BinaryEncoder : IEncoder
         var stage = DecodingStage.Encoded;
         try
         {
-            var decompressed = compressor.Decompress(encodedEnvelope);
+            using var body = PooledBuffer.Rent();
+            compressor.Decompress(encodedEnvelope, body);
             stage = DecodingStage.Decompressed;
-            return serializer.Deserialize<IEnvelope>(decompressed)
+            var budget = ((long)AllocationPerPacketByte * encodedEnvelope.Length) + PacketAllowance;
+            return serializer.Deserialize<IEnvelope>(body.WrittenSpan, budget)
                 ?? throw new InvalidDataException("The bytes hold no envelope.");
         }
         catch (Exception exception)

@@ -1,3 +1,5 @@
+using Platform.Shared.Serialization.Buffers;
+
 namespace Platform.Shared.Serialization.Serializer;
 
 /// <summary>Writes and reads values in the wire schema; its version text is the protocol version.</summary>
@@ -7,5 +9,11 @@ public interface IBinarySerializer
 
     byte[] Serialize<TObject>(TObject source);
 
+    /// <summary>Writes <paramref name="source"/> after the buffer's content, with no copy of its own.</summary>
+    void Serialize<TObject>(TObject source, PooledBuffer output);
+
     TObject Deserialize<TObject>(byte[] source);
+
+    /// <summary>Reads the bytes, allocating no more than <paramref name="maxAllocation"/> bytes of objects.</summary>
+    TObject Deserialize<TObject>(ReadOnlySpan<byte> source, long maxAllocation = long.MaxValue);
 }

@@ -1,3 +1,5 @@
+using Platform.Shared.Serialization.Buffers;
+
 namespace Platform.Shared.Serialization.Serializer;
 
 /// <summary>The byte serializer over one protocol-buffers type model. Keeps nothing between calls.</summary>
@@ -14,16 +16,15 @@ public sealed class ProtoBufBinarySerializer : IBinarySerializer
 
     public byte[] Serialize<TObject>(TObject source)
     {
-        using var stream = new MemoryStream();
-        typeModel.Serialize<TObject>(stream, source);
-        return stream.ToArray();
+        using var output = PooledBuffer.Rent();
+        typeModel.WriteBody(output, source);
+        return output.ToArray();
     }
 
-    public TObject Deserialize<TObject>(byte[] source)
-    {
-        using var stream = new MemoryStream(source, writable: false);
-        stream.Position = 0;
-        object? result = typeModel.Deserialize<TObject>(stream);
-        return result is null ? default! : (TObject)result;
-    }
+    public void Serialize<TObject>(TObject source, PooledBuffer output) => typeModel.WriteBody(output, source);
+
+    public TObject Deserialize<TObject>(byte[] source) => typeModel.ReadBody<TObject>(source);
+
+    public TObject Deserialize<TObject>(ReadOnlySpan<byte> source, long maxAllocation = long.MaxValue) =>
+        typeModel.ReadBody<TObject>(source, maxAllocation);
 }

@@ -338,7 +338,6 @@ public class EasingTests
         foreach (var ease in Enum.GetValues<EasingFunction.Ease>())
         {
             var function = EasingFunction.GetEasingFunction(ease)!;
-            // The exponential curves end 2^-10 of the distance short, as the classic equations do.
             Assert.True(MathF.Abs(function(2, 7, 0) - 2) < 0.01f, ease + " at 0");
             Assert.True(MathF.Abs(function(2, 7, 1) - 7) < 0.01f, ease + " at 1");
         }

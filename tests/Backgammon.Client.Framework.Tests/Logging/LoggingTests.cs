@@ -216,6 +216,43 @@ public class LogInitializerTests : IDisposable
         Assert.Contains("DEBUG Default debug too", text);
     }
 
+    [Theory]
+    [InlineData("LogConfig")]
+    [InlineData("LogConsoleGameFile")]
+    public void The_log_file_rolls_over_at_its_size_cap_and_keeps_three_archives(string resource)
+    {
+        var embedded = _previousLoader(resource)!;
+        Assert.Contains("archiveAboveSize=\"8388608\" maxArchiveFiles=\"3\" archiveFileName=\"${var:logFile}\"", embedded);
+
+        // The same configuration with a cap of 64 KiB, so that a few megabytes of lines show the roll-over.
+        LogInitializer.ResourceLoader = name => _previousLoader(name)!.Replace("8388608", "65536", StringComparison.Ordinal);
+        var previousLocator = GameConsoleTargetCustom.ControllerLocator;
+        GameConsoleTargetCustom.ControllerLocator = () => new RecordingConsole();
+        try
+        {
+            LogInitializer.SetupFromResourceFile(resource);
+            var line = new string('x', 200);
+            for (var i = 0; i < 20_000; i++)
+            {
+                FLog.Debug(line);
+            }
+
+            LogManager.Flush();
+        }
+        finally
+        {
+            GameConsoleTargetCustom.ControllerLocator = previousLocator;
+            LogManager.Configuration = null;
+        }
+
+        // About 4 MiB were written: what is left is the file under its own name (the one the error report names)
+        // and three archives, none above the cap by more than a line.
+        var files = Directory.GetFiles(_folder, "*.log");
+        Assert.Equal(4, files.Length);
+        Assert.All(files, f => Assert.InRange(new FileInfo(f).Length, 1, 65536 + 512));
+        Assert.Contains(FLog.GetLogFilename(), files);
+    }
+
     [Fact]
     public void The_game_console_target_comes_from_the_configuration_and_shows_warnings_and_above()
     {

@@ -59,8 +59,7 @@ public class DiagnosticsTests : IDisposable
         builder.RegisterInstance(sink).As<IBreadcrumbSink>();
         using var container = builder.Build();
         _service.LogMajor("Early", "x");
-        ContainerHolder.OnProjectInstall(container);
-        _service.Init();
+        _service.Init(container);
         _service.LogMajor("Late", "y");
         Assert.Equal(new[] { "Late" }, sink.Lines);
         Assert.Equal(2, _service.Actions.Count);

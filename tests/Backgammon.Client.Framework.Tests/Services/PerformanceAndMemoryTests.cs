@@ -187,19 +187,4 @@ public class LowMemoryTests : IDisposable
         new LowMemoryWatcher(store, fourth, new LowMemoryEventDecorator(_memory), new FSignal(), _memory).Initialize();
         Assert.Equal(0, fourth.Reports);
     }
-
-    [Fact]
-    public void The_start_up_command_logs_a_failing_watcher_and_the_dummy_does_nothing()
-    {
-        using var log = new LogCapture();
-        new SetupLowMemoryWatcherCommand(new DummyLowMemoryWatcher()).Execute();
-        Assert.Empty(log.Client);
-        new SetupLowMemoryWatcherCommand(new Failing()).Execute();
-        Assert.Single(log.AtLevel(LogLevel.Fatal));
-    }
-
-    private sealed class Failing : ILowMemoryWatcher
-    {
-        public void Initialize() => throw new InvalidOperationException("no store");
-    }
 }

@@ -61,6 +61,41 @@ public class SerializationTests
         Assert.False(JsonSerialization.Binder.IsAllowed(typeof(List<System.Diagnostics.Process>)));
     }
 
+    [Theory]
+    [InlineData("System.Net.NetworkInformation.Ping, System.Net.Ping")]
+    [InlineData("Hostile.Payload, Hostile.Payload")]
+    [InlineData("System.Collections.Generic.List`1[[System.Net.NetworkInformation.Ping, System.Net.Ping]], System.Private.CoreLib")]
+    public void A_refused_type_name_loads_no_assembly(string named)
+    {
+        static bool Hostile(string? name) => name is "System.Net.Ping" or "Hostile.Payload";
+        Assert.DoesNotContain(AppDomain.CurrentDomain.GetAssemblies(), a => Hostile(a.GetName().Name));
+        var asked = new List<string>();
+        ResolveEventHandler resolve = (_, args) =>
+        {
+            lock (asked)
+            {
+                asked.Add(args.Name);
+            }
+
+            return null;
+        };
+        AppDomain.CurrentDomain.AssemblyResolve += resolve;
+        try
+        {
+            Assert.Throws<JsonSerializationException>(() => JsonSerialization.Deserialize<object>("{\"$type\":\"" + named + "\"}"));
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.AssemblyResolve -= resolve;
+        }
+
+        Assert.DoesNotContain(AppDomain.CurrentDomain.GetAssemblies(), a => Hostile(a.GetName().Name));
+        lock (asked)
+        {
+            Assert.DoesNotContain(asked, name => Hostile(new System.Reflection.AssemblyName(name).Name));
+        }
+    }
+
     [Fact]
     public void Outside_JSON_read_without_type_names_ignores_them()
     {

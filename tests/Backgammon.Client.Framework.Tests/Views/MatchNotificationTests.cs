@@ -1,6 +1,8 @@
 using Autofac;
 using Engine.Core.UI;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 
 namespace Backgammon.Client.Framework.Tests.Views;
 
@@ -18,7 +20,7 @@ public class MatchNotificationTests : IDisposable
 
     private MatchNotificationView Show(NotificationType type)
     {
-        var go = DefaultViewTemplates.MatchNotification.Instantiate(_f.World, _f.Ui.Popups.CanvasConfig.PopupContainer)!;
+        var go = DefaultViewTemplates.MatchNotification.Instantiate(_f.World, _f.Ui.Popups.CanvasConfig.Container)!;
         var view = go.GetComponent<MatchNotificationView>()!;
         view.Init(new MatchNotificationArguments("Double!", type));
         return view;
@@ -66,6 +68,10 @@ public class MatchNotificationTests : IDisposable
     private sealed class RecordingMatchNotifications : IMatchNotificationsService
     {
         public int Hides { get; private set; }
+
+        public void SetupNotificationService(IMatchNotificationContainer container, IMatchNotificationTemplate template)
+        {
+        }
 
         public void ShowNotification(string text, NotificationType notificationType)
         {

@@ -1,7 +1,9 @@
 using Framework.App.Views;
 using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Platform.Promises;
 
 namespace Backgammon.Client.Framework.Tests.Views;

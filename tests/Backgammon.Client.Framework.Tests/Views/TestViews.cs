@@ -5,7 +5,9 @@ using Framework.App.Services.Container;
 using Framework.App.Views;
 using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Platform.Disposables;
 
 namespace Backgammon.Client.Framework.Tests.Views;
@@ -147,18 +149,18 @@ public static class TestViews
     public static void Configure(ViewCanvasRoot ui)
     {
         DefaultViewTemplates.AddTo(ui);
-        var popups = ui.Popups.PopupsListConfig.Popups;
-        popups.Add(new PopupData(PopupTemplate<DefaultPopup>(), PopupPriority.Default));
-        popups.Add(new PopupData(PopupTemplate<LowPopup>(), PopupPriority.Low));
-        popups.Add(new PopupData(PopupTemplate<MediumPopup>(), PopupPriority.Medium));
-        popups.Add(new PopupData(PopupTemplate<HighPopup>(), PopupPriority.High));
-        popups.Add(new PopupData(PopupTemplate<IgnorePopup>(), PopupPriority.IgnorePriority));
-        popups.Add(new PopupData(PopupTemplate<BrokenPopup>(), PopupPriority.Default));
-        ui.SystemPopups.PopupsListConfig.Popups.Add(new PopupData(PopupTemplate<DefaultPopup>()));
-        ui.Screens.ScreensListConfig.Screens.Add(new ScreenData(ScreenType.Loader, PlainTemplate<LoaderScreen>()));
-        ui.Screens.ScreensListConfig.Screens.Add(new ScreenData(ScreenType.Main, PlainTemplate<MainScreen>()));
-        ui.Screens.ScreensListConfig.Screens.Add(new ScreenData(ScreenType.Main, PlainTemplate<FailingScreen>()));
-        ui.ErrorPopups.SystemPopupsListConfig.SystemPopups.Add(new SystemPopupData(SystemPopupType.ErrorPopup, PlainTemplate<ThrowingView>()));
+        var popups = ui.Popups.PopupsListConfig.Entries;
+        popups.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, PopupTemplate<DefaultPopup>()));
+        popups.Add(new ViewEntry<PopupPriority>(PopupPriority.Low, PopupTemplate<LowPopup>()));
+        popups.Add(new ViewEntry<PopupPriority>(PopupPriority.Medium, PopupTemplate<MediumPopup>()));
+        popups.Add(new ViewEntry<PopupPriority>(PopupPriority.High, PopupTemplate<HighPopup>()));
+        popups.Add(new ViewEntry<PopupPriority>(PopupPriority.IgnorePriority, PopupTemplate<IgnorePopup>()));
+        popups.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, PopupTemplate<BrokenPopup>()));
+        ui.SystemPopups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, PopupTemplate<DefaultPopup>()));
+        ui.Screens.ScreensListConfig.Entries.Add(new ViewEntry<ScreenType>(ScreenType.Loader, PlainTemplate<LoaderScreen>()));
+        ui.Screens.ScreensListConfig.Entries.Add(new ViewEntry<ScreenType>(ScreenType.Main, PlainTemplate<MainScreen>()));
+        ui.Screens.ScreensListConfig.Entries.Add(new ViewEntry<ScreenType>(ScreenType.Main, PlainTemplate<FailingScreen>()));
+        ui.ErrorPopups.SystemPopupsListConfig.Entries.Add(new ViewEntry<SystemPopupType>(SystemPopupType.ErrorPopup, PlainTemplate<ThrowingView>()));
     }
 
     /// <summary>A popup with a dimmer, its background button and a window.</summary>

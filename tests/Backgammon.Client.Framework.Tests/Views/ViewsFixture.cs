@@ -10,7 +10,9 @@ using Framework.App.Services.Routines;
 using Framework.App.Views;
 using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Platform.Components;
 using Platform.Signals;
 using Backgammon.Client.Framework.Tests.Support;
@@ -45,12 +47,12 @@ public sealed class RecordingSprites : IViewSprites
     public void SetSprite(Image image, string spriteId, GameObject referrer) => Ids.Add(spriteId);
 }
 
-public sealed class FakeApplicationListener : IApplicationListener
+public sealed class FakeApplicationListener : IApplicationRestoredSource
 {
     public FSignal OnApplicationRestored { get; } = new();
 }
 
-public sealed class FakePurchases : IPurchaseCompletionEventSender
+public sealed class FakePurchases : IPurchaseFinishedSource
 {
     public FSignal PurchaseFinished { get; } = new();
 }
@@ -102,8 +104,8 @@ public sealed class ViewsFixture : IDisposable
             builder.RegisterInstance(Sounds).As<IViewSounds>();
             builder.RegisterInstance(Vibration).As<IViewVibration>();
             builder.RegisterInstance(Sprites).As<IViewSprites>();
-            builder.RegisterInstance(AppListener).As<IApplicationListener>();
-            builder.RegisterInstance(Purchases).As<IPurchaseCompletionEventSender>();
+            builder.RegisterInstance(AppListener).As<IApplicationRestoredSource>();
+            builder.RegisterInstance(Purchases).As<IPurchaseFinishedSource>();
             builder.RegisterInstance(ViewErrors).As<IViewErrorReporter>();
             builder.RegisterInstance(Reporting).As<IErrorReporting>();
             builder.RegisterInstance(Reloads).As<IApplicationReloadHook>();
@@ -156,7 +158,7 @@ public sealed class ViewsFixture : IDisposable
     /// <summary>Frames enough for an open or close animation to finish (0.25 s is 15 frames).</summary>
     public void AnimationFrames() => Frames(20);
 
-    public RectTransform NewRect(string name = "view") => World.CreateObject(name, Ui.Screens.CanvasConfig.ScreensContainer, rect: true).RectTransform!;
+    public RectTransform NewRect(string name = "view") => World.CreateObject(name, Ui.Screens.CanvasConfig.Container, rect: true).RectTransform!;
 
     public void Dispose()
     {

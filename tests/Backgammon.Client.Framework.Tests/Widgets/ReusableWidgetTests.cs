@@ -3,7 +3,7 @@ using Engine.Core.Objects;
 using Engine.Core.Tweening;
 using Engine.Core.UI;
 using Framework.App.Widgets;
-using Color = Engine.Core.Mathematics.Color;
+using Engine.Core.Mathematics;
 
 namespace Backgammon.Client.Framework.Tests.Widgets;
 

@@ -1,3 +1,6 @@
+using Framework.Game.Services.Match.Neighbours;
+using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Testing.Shell;
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Installers.StandIns;
@@ -104,7 +107,14 @@ public sealed class LifecycleTests
         Assert.Equal(ApplicationStatus.LoadPending, manager.Status);
     }
 
-    private sealed class LocalGame : ILocalGameId
+    private sealed class LocalGame : ILocalGameIdentifier
+    {
+        public string CurrentRollProvider => "";
+
+        public bool IsCheat => false;
+    }
+
+    private sealed class LeagueGame : IMatchmakingIdentifier
     {
     }
 
@@ -125,13 +135,13 @@ public sealed class LifecycleTests
 
         manager.TryReload("server asked");
         Assert.Equal(1, shell.Log.Count(ApplicationManager.DeferredReloadWarning));
-        Assert.Equal(1, shell.Resolve<OfflineServer>().DisposeCalls);
-        Assert.Equal(0, shell.Resolve<NoScreens>().LoaderShown);
+        Assert.Equal(1, shell.Resolve<ShellCalls>().ActiveServerDrops);
+        Assert.Equal(0, shell.Resolve<ShellCalls>().LoaderScreensShown);
         Assert.Equal(ApplicationStatus.InGame, manager.Status);
 
         manager.LoadFirstScene(true);
         Assert.True(1 == shell.Log.Count("Forcing reload"), string.Join("\n", shell.Log.Lines));
-        Assert.Equal(1, shell.Resolve<NoScreens>().LoaderShown);
+        Assert.Equal(1, shell.Resolve<ShellCalls>().LoaderScreensShown);
         Assert.Null(manager.PendingReloadReason);
         var meta = shell.RunToMeta();
         Assert.False(meta.Argument!.IsReturn);
@@ -140,7 +150,7 @@ public sealed class LifecycleTests
         shell.RunFrames(40);
         manager.LoadFirstScene(true);
         Assert.Equal(1, shell.Log.Count("Forcing reload"));
-        Assert.True(1 == shell.Resolve<NoScreens>().LoaderShown, string.Join("\n", shell.Log.Lines));
+        Assert.True(1 == shell.Resolve<ShellCalls>().LoaderScreensShown, string.Join("\n", shell.Log.Lines));
         shell.RunFrames(3);
         Assert.True(shell.Host.World.FindObjectOfType<MetaSceneService>()!.Argument!.IsReturn);
     }
@@ -152,11 +162,11 @@ public sealed class LifecycleTests
         shell.RunToMeta();
         var manager = shell.Resolve<IApplicationManager>();
         EnterMatchScene(shell);
-        shell.Resolve<NoMatchStarter>().RequestedMatchmakingIdentifier = "league";
+        shell.Resolve<NoMatchStarter>().RequestedMatchmakingIdentifier = new LeagueGame();
         manager.TryReload("server asked");
-        Assert.Equal(1, shell.Resolve<NoScreens>().LoaderShown);
+        Assert.Equal(1, shell.Resolve<ShellCalls>().LoaderScreensShown);
         Assert.Equal(ApplicationStatus.LoadPending, manager.Status);
-        Assert.Equal(0, shell.Resolve<OfflineServer>().DisposeCalls);
+        Assert.Equal(0, shell.Resolve<ShellCalls>().ActiveServerDrops);
     }
 
     [Fact]
@@ -169,11 +179,11 @@ public sealed class LifecycleTests
         shell.Clock.Advance(300);
         shell.RunFrames(1);
         // Proposed now, run in the first late update at least 0.1 s later.
-        Assert.Equal(0, shell.Resolve<NoScreens>().LoaderShown);
+        Assert.Equal(0, shell.Resolve<ShellCalls>().LoaderScreensShown);
         shell.RunFrames(5);
-        Assert.Equal(0, shell.Resolve<NoScreens>().LoaderShown);
+        Assert.Equal(0, shell.Resolve<ShellCalls>().LoaderScreensShown);
         shell.RunFrames(2);
-        Assert.Equal(1, shell.Resolve<NoScreens>().LoaderShown);
+        Assert.Equal(1, shell.Resolve<ShellCalls>().LoaderScreensShown);
         shell.RunToMeta();
         Assert.Equal(SceneNames.MetaScene, shell.ActiveScene);
         Assert.Equal(ApplicationStatus.InGame, manager.Status);
@@ -304,11 +314,11 @@ public sealed class QuitAndPromptTests
         shell.RunToMeta();
         var manager = shell.Resolve<IApplicationManager>();
         manager.LoadFirstScene(false);
-        Assert.Equal(0, shell.Resolve<NoSound>().AmbientStops);
+        Assert.Equal(0, shell.Resolve<ShellCalls>().AmbientStops);
         shell.RunFrames(2);
         manager.LoadFirstScene(true);
-        Assert.Equal(1, shell.Resolve<NoSound>().AmbientStops);
-        Assert.Equal(2, shell.Resolve<NoPopups>().HideAllCalls);
+        Assert.Equal(1, shell.Resolve<ShellCalls>().AmbientStops);
+        Assert.Equal(2, shell.Resolve<ShellCalls>().PopupHideAlls);
     }
 
     private sealed class Answering : ISystemUniversalPopups

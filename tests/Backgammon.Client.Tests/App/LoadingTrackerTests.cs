@@ -1,3 +1,4 @@
+using Backgammon.Testing.Shell;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Installers.StandIns;
 using Framework.App.Services.Loading;
@@ -48,7 +49,7 @@ public sealed class LoadingTrackerTests
         shell.RunToMeta();
         var stages = shell.Resolve<ILoadingStagesTracker>();
         var tracker = shell.Resolve<ILoadingTracker>();
-        var analytics = shell.Resolve<RecordingAnalytics>();
+        var analytics = shell.Resolve<ShellCalls>();
         stages.Begin();
         shell.RunFrames(30);
         Assert.InRange(tracker.Progress, 0.3f, 0.32f);
@@ -60,6 +61,6 @@ public sealed class LoadingTrackerTests
         stages.AuthWaitingStarted();
         shell.RunFrames(60);
         Assert.InRange(tracker.Progress, 0.6f, 1.02f);
-        Assert.Single(analytics.Events, e => e.Name == "preloader_shown");
+        Assert.Single(analytics.AnalyticsEvents, e => e.Name == "preloader_shown");
     }
 }

@@ -1,3 +1,4 @@
+using Backgammon.Testing.Shell;
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Engine.Core;
@@ -14,7 +15,8 @@ using Platform.Components;
 namespace Backgammon.Client.Tests.App;
 
 /// <summary>
-/// The client started headless on a manual clock (60 frames a second) with preferences in memory. Disposing
+/// The client started headless on a manual clock (60 frames a second) with preferences in memory, and the
+/// shell's calls of the services around it counted in <see cref="ShellCalls"/>. Disposing
 /// tears the world down and forgets the process-wide state, so the next test starts a fresh process.
 /// </summary>
 public sealed class ShellFixture : IDisposable
@@ -23,7 +25,7 @@ public sealed class ShellFixture : IDisposable
 
     public static readonly string TestDataFolder = Path.Combine(Path.GetTempPath(), "backgammon-client-tests-" + Environment.ProcessId);
 
-    public ShellFixture(Action<ContainerBuilder>? overrides = null, IPreferenceStore? store = null, bool start = true)
+    public ShellFixture(Action<ContainerBuilder>? overrides = null, IPreferenceStore? store = null, bool start = true, bool recordShellCalls = true)
     {
         ResetProcess();
         // Log files and anything else the client keeps go to a folder of the test run, not the user's.
@@ -40,7 +42,15 @@ public sealed class ShellFixture : IDisposable
             {
                 Preferences = Store,
                 DeviceIdentifierSource = () => DeviceId,
-                Overrides = overrides,
+                Overrides = b =>
+                {
+                    if (recordShellCalls)
+                    {
+                        ShellCalls.Register(b);
+                    }
+
+                    overrides?.Invoke(b);
+                },
             });
         }
     }

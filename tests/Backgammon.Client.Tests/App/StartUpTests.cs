@@ -1,3 +1,8 @@
+using Platform.Signals;
+using Framework.App.Services.LocalNotifications;
+using Framework.App.Services.Attribution;
+using Framework.App.Services.Push;
+using Backgammon.Testing.Shell;
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Commands;
@@ -59,8 +64,8 @@ public sealed class StartUpTests
         Assert.True(settings.TweenRecyclingByDefault);
         Assert.False(settings.RunInBackground);
         Assert.Equal(EngineSettings.NeverSleep, settings.SleepTimeout);
-        Assert.Equal(1, shell.Resolve<NoAttribution>().Starts);
-        Assert.Equal(new[] { "Firebase", "PushRegistrar", "PushHandler", "LocalNotifications" }, shell.Resolve<NoPlatformSdks>().Calls);
+        Assert.Equal(1, shell.Resolve<ShellCalls>().AttributionStarts);
+        Assert.Equal(new[] { "Firebase", "PushRegistrar", "PushHandler", "LocalNotifications" }, shell.Resolve<ShellCalls>().SdkStarts);
     }
 
     /// <summary>Every call a start-up command makes, in one journal.</summary>
@@ -78,6 +83,12 @@ public sealed class StartUpTests
         void IQualityService.Initialize() => Calls.Add("quality");
         public void Start() => Calls.Add("attribution");
         public void Reset() { }
+        public void TrackPurchaseEvent(string currency, string revenue, string quantity) { }
+        public bool Available => true;
+        public string ProjectId => "";
+        public FSignal OnTokenRegistered { get; } = new();
+        public void OnInitialize() { }
+        public void OnFinalize() { }
         void IFirebaseService.Initialize() => Calls.Add("firebase");
         void IPushNotificationsRegistrar.Start() => Calls.Add("push registrar");
         void IPushNotificationsHandler.Initialize() => Calls.Add("push handler");
@@ -112,15 +123,17 @@ public sealed class StartUpTests
         Assert.False(identifier.IsAdminId());
         shell.Resolve<IApplicationManager>().Reload("test");
         shell.RunToMeta();
-        var analytics = shell.Resolve<RecordingAnalytics>();
-        Assert.NotEmpty(analytics.Keys);
+        var analytics = shell.Resolve<ShellCalls>();
+        Assert.NotEmpty(analytics.AnalyticsKeys);
         Assert.DoesNotContain(shell.Log.Lines, l => l.Contains(ShellFixture.DeviceId, StringComparison.OrdinalIgnoreCase));
-        Assert.DoesNotContain(analytics.Keys.Values, v => v.Contains(ShellFixture.DeviceId, StringComparison.OrdinalIgnoreCase));
-        Assert.DoesNotContain(analytics.Events.SelectMany(e => e.Parameters.Values), v => v.ToString()!.Contains(ShellFixture.DeviceId, StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(analytics.AnalyticsKeys.Values, v => v.Contains(ShellFixture.DeviceId, StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(analytics.AnalyticsEvents.SelectMany(e => e.Parameters.Values), v => v.ToString()!.Contains(ShellFixture.DeviceId, StringComparison.OrdinalIgnoreCase));
     }
 
     private sealed class FailingFirebase : IFirebaseService
     {
+        public bool Available => false;
+        public string ProjectId => "";
         public void Initialize() => throw new InvalidOperationException("firebase is down");
     }
 
@@ -129,7 +142,7 @@ public sealed class StartUpTests
     {
         using var shell = new ShellFixture(b => b.RegisterType<FailingFirebase>().As<IFirebaseService>());
         Assert.Equal(1, shell.Log.Count("firebase is down"));
-        Assert.Equal(new[] { "PushRegistrar", "PushHandler", "LocalNotifications" }, shell.Resolve<NoPlatformSdks>().Calls);
+        Assert.Equal(new[] { "PushRegistrar", "PushHandler", "LocalNotifications" }, shell.Resolve<ShellCalls>().SdkStarts);
     }
 
     [Fact]
@@ -146,7 +159,7 @@ public sealed class StartUpTests
         Assert.IsType<AppConfigsService>(shell.Resolve<IAppConfigsService>());
         Assert.Equal("0.0.0", shell.Resolve<IAppConfigsService>().BuildVersionConfig.Version);
         var restored = 0;
-        shell.Resolve<Framework.App.Views.IApplicationListener>().OnApplicationRestored.AddListener(() => restored++);
+        shell.Resolve<Framework.App.Views.IApplicationRestoredSource>().OnApplicationRestored.AddListener(() => restored++);
         ((ApplicationListener)shell.Resolve<IApplicationListener>()).OnApplicationRestored.Dispatch(3f);
         Assert.Equal(1, restored);
         // The four roots outlive scene loads.

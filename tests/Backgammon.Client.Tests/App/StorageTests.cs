@@ -1,3 +1,4 @@
+using Backgammon.Testing.Shell;
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Engine.Core.Services;
@@ -125,6 +126,18 @@ public sealed class StorageTests
             File.WriteAllText(Path.Combine(folder, DesktopDeviceIdentifierFile.FileName), "not an id");
             var replaced = DesktopDeviceIdentifierFile.ReadOrCreate(folder);
             Assert.NotEqual(id, replaced);
+            Assert.Equal("not an id", File.ReadAllText(Path.Combine(folder, DesktopDeviceIdentifierFile.FileName + ".corrupt")));
+
+            // A file of any size is not read whole: it goes aside too (numbered), and the new identifier stays.
+            using (var huge = File.Create(Path.Combine(folder, DesktopDeviceIdentifierFile.FileName)))
+            {
+                huge.SetLength(3L * 1024 * 1024 * 1024);
+            }
+
+            var again = DesktopDeviceIdentifierFile.ReadOrCreate(folder);
+            Assert.Equal(again, DesktopDeviceIdentifierFile.ReadOrCreate(folder));
+            Assert.NotEqual(replaced, again);
+            Assert.Equal(3L * 1024 * 1024 * 1024, new FileInfo(Path.Combine(folder, DesktopDeviceIdentifierFile.FileName + ".corrupt.2")).Length);
             Assert.Equal("not an id", File.ReadAllText(Path.Combine(folder, DesktopDeviceIdentifierFile.FileName + ".corrupt")));
         }
         finally

@@ -1,3 +1,4 @@
+using Backgammon.Testing.Match;
 using System.Numerics;
 using Backgammon.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
@@ -70,21 +71,7 @@ public sealed class BoardRig : IDisposable
         type == GameType.Long ? BackgammonGameRestrictions.Long(30, 2) : BackgammonGameRestrictions.Short(30, 2), null).Board;
 
     /// <summary>The opening checkers of a layout, white's first.</summary>
-    public static List<ChipDto> Opening(BoardConfiguration config)
-    {
-        var chips = new List<ChipDto>();
-        foreach (var pair in config.StartLayout.WhiteLayout)
-        {
-            chips.AddRange(Enumerable.Range(0, pair.SecondValue).Select(_ => new ChipDto(WhiteId, pair.FirstValue)));
-        }
-
-        foreach (var pair in config.StartLayout.BlackLayout)
-        {
-            chips.AddRange(Enumerable.Range(0, pair.SecondValue).Select(_ => new ChipDto(BlackId, pair.FirstValue)));
-        }
-
-        return chips;
-    }
+    public static List<ChipDto> Opening(BoardConfiguration config) => TestBoards.Opening(config, WhiteId, BlackId);
 
     /// <summary>Lays out a board at once and waits until the set-up has ended.</summary>
     public void Setup(IEnumerable<ChipDto> chips, GameType type = GameType.Short, bool whiteOnTop = false, int myId = WhiteId, bool pretty = false)

@@ -1,3 +1,4 @@
+using Backgammon.Testing.Match;
 using System.Numerics;
 using Backgammon.Match.View;
 using Backgammon.Match.View.Config;
@@ -181,7 +182,7 @@ public class BoardSceneTests
     public void The_own_tray_comes_up_with_a_strong_pulse_when_the_last_checker_enters_home(bool weAreWhite, bool pulse)
     {
         using var rig = new BoardRig();
-        rig.Board.Mediation = new BoardContext(weAreWhite ? BoardRig.WhiteId : BoardRig.BlackId, BoardRig.WhiteId);
+        rig.Board.Mediation = new TestMediationContext(weAreWhite ? BoardRig.WhiteId : BoardRig.BlackId, BoardRig.WhiteId);
         rig.Board.OpenView();
         rig.Setup(new[] { W(3), W(7), B(3) });
         Assert.False(rig.Board.DeckWhite.Visible);
@@ -293,7 +294,7 @@ public class BoardSceneTests
     {
         using var rig = new BoardRig();
         rig.Setup(new[] { W(5), W(5), B(0) });
-        var context = new BoardContext(BoardRig.WhiteId, BoardRig.WhiteId);
+        var context = new TestMediationContext(BoardRig.WhiteId, BoardRig.WhiteId);
         context.Match.BoardEntity = Backgammon.Shared.Match.Entities.BoardEntity.FromDto(new[] { W(6), W(-1), B(25), B(1), B(1) });
         var spacing = ((ColumnSceneView)rig.Board.GetReceiverByIndex(5)).Spacing;
         rig.Board.ResyncBoard(context);
@@ -324,7 +325,7 @@ public class BoardSceneTests
 
         public bool Finished { get; private set; }
 
-        public IBoardTurnInput Start(BoardSceneView view, Backgammon.Shared.Match.Rules.BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration) => this;
+        public IBoardTurnInput Start(BoardSceneView view, Backgammon.Shared.Match.Rules.BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration, Func<float>? durationS = null) => this;
 
         public void Execute() => Executed++;
 
@@ -346,7 +347,7 @@ public class BoardSceneTests
 
         var input = new CountingInput();
         rig.Board.TurnInputFactory = input;
-        var context = new BoardContext(BoardRig.WhiteId, BoardRig.WhiteId);
+        var context = new TestMediationContext(BoardRig.WhiteId, BoardRig.WhiteId);
         context.Match.BoardEntity = Backgammon.Shared.Match.Entities.BoardEntity.FromDto(new[] { W(5), B(3) });
         var calculator = Backgammon.Shared.Match.Rules.TurnCalculatorCreator.Create(1, context.Match.BoardEntity,
             new Backgammon.Shared.Match.Entities.DoubleRollResult(3, 1), context.Config, 0, 1, 0, true);

@@ -1,3 +1,4 @@
+using Backgammon.Testing.Match;
 using Autofac;
 using Backgammon.Match.Services.Mediation;
 using Backgammon.Match.Settings;
@@ -19,90 +20,6 @@ using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Tests.Board;
 
-/// <summary>The running match as the board and the handlers see it, without the pipeline.</summary>
-public sealed class BoardContext : IMediationContext
-{
-    public BoardContext(int myId, int whiteId, GameType type = GameType.Short, BackgammonGameRestrictions? restrictions = null)
-    {
-        Match.MyId = myId;
-        Match.OpponentId = 1 - myId;
-        Match.WhitePlayerId = whiteId;
-        Match.BoardEntity = new BoardEntity();
-        Config = new MatchConfigFactory().CreateConfig(
-            restrictions ?? (type == GameType.Long ? BackgammonGameRestrictions.Long(30, 2) : BackgammonGameRestrictions.Short(30, 2)), null);
-        Match.GameRestrictions = Config.GameRestrictions;
-    }
-
-    public List<IMatchMessage> Sent { get; } = new();
-
-    public bool IsLocal { get; set; }
-
-    public bool BetsEnabled => false;
-
-    public GameType GameType => Config.GameRestrictions.GameType;
-
-    public MatchId? MatchId { get; set; } = new(new Guid("6f9619ff-8b86-d011-b42d-00cf4fc964ff"));
-
-    public bool IsCheat => false;
-
-    public IPlayerToServerTransport Transport => new SentTransport(Sent);
-
-    public MatchConfig Config { get; set; }
-
-    public IMatchUIView? UI { get; set; }
-
-    public LocalMatchEntity Match { get; } = new();
-
-    public TimingType Type => TimingType.HumanVsBot;
-
-    public bool AutoRoll => true;
-
-    public bool MatchStarted { get; set; }
-
-    public bool MatchEnginesFinished { get; set; }
-
-    public bool CanSurrender => false;
-
-    public bool BoardSetupPerformed { get; set; }
-
-    public void TryRecord()
-    {
-    }
-
-    public void TryDecline()
-    {
-    }
-
-    public void HandleError(string errorMessage)
-    {
-    }
-
-    public void SetBidEnable(bool bidEnable)
-    {
-    }
-
-    public void StopAllHandlers()
-    {
-    }
-
-    public void WaitForResult()
-    {
-    }
-
-    private sealed class SentTransport : IPlayerToServerTransport
-    {
-        private readonly List<IMatchMessage> _sent;
-
-        public SentTransport(List<IMatchMessage> sent) => _sent = sent;
-
-        public void PushMessageToServer(IMatchMessage message) => _sent.Add(message);
-
-        public void SendMessageToServer(IMatchMessage message) => _sent.Add(message);
-
-        public IMatchServerMessage? PopMessageFromServer(int sequenceId) => null;
-    }
-}
-
 /// <summary>
 /// Stands in for the touch input: the player's moves are animated on the board and recorded in the turn
 /// calculator; a reset animates them back, last first.
@@ -114,7 +31,7 @@ public sealed class ScriptedTouchInput : IBoardTurnInputFactory, IBoardTurnInput
 
     public int Resets { get; private set; }
 
-    public IBoardTurnInput Start(BoardSceneView view, BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration)
+    public IBoardTurnInput Start(BoardSceneView view, BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration, Func<float>? durationS = null)
     {
         _view = view;
         _calculator = calculator;
@@ -161,7 +78,7 @@ public sealed class HandlerRig : IDisposable
     public HandlerRig(int myId, GameType type = GameType.Short, BackgammonGameRestrictions? restrictions = null)
     {
         Rig = new BoardRig();
-        Context = new BoardContext(myId, BoardRig.WhiteId, type, restrictions);
+        Context = new TestMediationContext(myId, BoardRig.WhiteId, type, restrictions);
         Rig.Board.Mediation = Context;
         Rig.Board.TurnInputFactory = Touch;
         var builder = new ContainerBuilder();
@@ -177,7 +94,7 @@ public sealed class HandlerRig : IDisposable
 
     public BoardRig Rig { get; }
 
-    public BoardContext Context { get; }
+    public TestMediationContext Context { get; }
 
     public ScriptedTouchInput Touch { get; } = new();
 

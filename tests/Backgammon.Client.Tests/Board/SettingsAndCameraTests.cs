@@ -1,3 +1,5 @@
+using Backgammon.Testing.Match;
+using Platform.Utilities;
 using System.Numerics;
 using Backgammon.Match.Settings;
 using Backgammon.Match.View;
@@ -82,7 +84,7 @@ public class SettingsAndCameraTests
     {
         using var rig = new BoardRig();
         var ui = new Match.RecordingMatchUIView();
-        rig.Board.Mediation = new BoardContext(BoardRig.WhiteId, BoardRig.WhiteId) { UI = ui };
+        rig.Board.Mediation = new TestMediationContext(BoardRig.WhiteId, BoardRig.WhiteId) { UI = ui };
         rig.Board.Configure();
         var camera = rig.Scene.Camera;
         Assert.True(Vector3.Distance(new Vector3(0, 10, 0), camera.Transform.Position) < 1e-4f);

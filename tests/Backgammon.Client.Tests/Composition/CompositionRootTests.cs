@@ -1,9 +1,10 @@
+using Backgammon.Testing.Shell;
 using Autofac;
 using Autofac.Core;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Installers.StandIns;
-using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Services.Container;
 using Framework.App.Services.Server;
 using Framework.App.Services.ServerTime;
@@ -50,12 +51,12 @@ public sealed class CompositionRootTests
     [Fact]
     public void One_instance_serves_each_role_of_the_server_and_its_watchers()
     {
-        using var shell = new ShellFixture();
+        using var shell = new ShellFixture(recordShellCalls: false);
         var decorator = shell.Resolve<ServerOfflineModeDecorator>();
         Assert.Same(decorator, shell.Resolve<IServer>());
         var lookup = shell.Resolve<Framework.App.Services.ServerAddress.ServerUrlResolver>();
         Assert.Same(lookup, shell.Resolve<IServerAddressSource>());
-        Assert.Same(lookup, shell.Resolve<Framework.App.Neighbours.IServerUrlResolver>());
+        Assert.Same(lookup, shell.Resolve<Framework.App.Services.ServerAddress.IServerUrlResolver>());
         Assert.Same(shell.Resolve<IServerTimeProvider>(), shell.Resolve<IServerTimeManager>());
         Assert.Same(shell.Resolve<IConnectionStatusService>(), shell.Resolve<Framework.App.Services.Neighbours.IConnectionModeSource>());
         Assert.Same(shell.Resolve<Framework.App.Services.Sound.ISoundService>(), shell.Resolve<Framework.App.Views.IViewSounds>());
@@ -69,15 +70,15 @@ public sealed class CompositionRootTests
     }
 
     [Fact]
-    public void The_start_up_commands_reach_the_real_wrappers_through_the_shells_seams()
+    public void The_start_up_commands_reach_the_real_wrappers_through_the_shells_neighbours()
     {
         using var shell = new ShellFixture();
-        Assert.Equal(1, shell.Resolve<NoAttribution>().Starts);
+        Assert.Equal(1, shell.Resolve<ShellCalls>().AttributionStarts);
         Assert.Contains("SetDeveloperKey", shell.Resolve<Framework.App.Services.Attribution.DesktopAttributionSdk>().Calls);
-        Assert.Equal(new[] { "Firebase", "PushRegistrar", "PushHandler", "LocalNotifications" }, shell.Resolve<NoPlatformSdks>().Calls);
+        Assert.Equal(new[] { "Firebase", "PushRegistrar", "PushHandler", "LocalNotifications" }, shell.Resolve<ShellCalls>().SdkStarts);
         Assert.Contains(shell.Log.Lines, l => l.Contains("Push messaging is not available on this platform", StringComparison.Ordinal));
 
-        shell.Resolve<Framework.App.Neighbours.IAnalyticsService>().LogEvent("composition_probe", new Dictionary<string, object>());
+        shell.Resolve<Framework.App.Services.Analytics.IAnalyticsService>().LogEvent("composition_probe", new Dictionary<string, object>());
         Assert.Contains(shell.Resolve<Framework.App.Services.Analytics.AnalyticsRecorder>().Calls, c => c.Name == "composition_probe");
     }
 

@@ -7,7 +7,7 @@ using Platform.Promises;
 
 namespace Backgammon.Client.Tests.Dice;
 
-/// <summary>A headless engine with the dice component built from its template, and fakes for its seams.</summary>
+/// <summary>A headless engine with the dice component built from its template, and fakes for its neighbours.</summary>
 internal sealed class DiceRig : IDisposable
 {
     public DiceRig(int seed = 1, FakeDiceServices? services = null, RollSceneLayout? layout = null, DiceAnimationsConfig? animations = null)

@@ -1,3 +1,4 @@
+using Framework.App.Services.Server;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Match.Services.Hubs;
 using Backgammon.Match.Services.Server;
@@ -15,7 +16,9 @@ public sealed class ScriptedKeys : IDeveloperKeys
 {
     public HashSet<Key> Released { get; } = new();
 
-    public bool WasReleased(Key key) => Released.Contains(key);
+    public bool IsHeld(Key key) => false;
+
+    public bool WasReleasedThisFrame(Key key) => Released.Contains(key);
 }
 
 public class DebugLocalNetworkStateEmulatorTests

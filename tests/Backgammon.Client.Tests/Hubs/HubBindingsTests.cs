@@ -1,3 +1,4 @@
+using Framework.App.Services.Server;
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Match.Services.Hubs;
@@ -25,7 +26,9 @@ public sealed class CyclingDigits : IDeveloperKeys
 
     public CyclingDigits(FrameMatchRoutines routines) => _routines = routines;
 
-    public bool WasReleased(Key key)
+    public bool IsHeld(Key key) => false;
+
+    public bool WasReleasedThisFrame(Key key)
     {
         var frame = (int)Math.Round(_routines.TimeS * HubHarness.FramesPerSecond);
         return key == (Key)((int)Key.D1 + (frame % 6));

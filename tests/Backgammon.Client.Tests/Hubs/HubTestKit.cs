@@ -1,3 +1,4 @@
+using Backgammon.Testing.Match;
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Match.Services.Hubs;
@@ -271,20 +272,7 @@ public sealed class HubHarness : IDisposable
     }
 
     /// <summary>Frames until the condition holds or the engine time passes the limit.</summary>
-    public bool RunUntil(Func<bool> condition, float limitS)
-    {
-        while (!condition())
-        {
-            if (Now > limitS)
-            {
-                return false;
-            }
-
-            Frame();
-        }
-
-        return true;
-    }
+    public bool RunUntil(Func<bool> condition, float limitS) => FrameLoop.RunUntil(condition, () => Now, limitS, Frame);
 
     public void Dispose()
     {

@@ -176,12 +176,76 @@ public class LocalMatchSaveTests
         Assert.False(hub.Task!.Resumed);
         Assert.Single(h.Silent.Errors);
         Assert.True(h.Store.HasKey(Key + ".corrupt"));
-        Assert.Contains(h.Log.Lines, l => l.StartsWith("WARN The saved match could not be read", StringComparison.Ordinal));
+        Assert.Contains(h.Log.Lines, l => l.StartsWith("WARN The saved match could not be", StringComparison.Ordinal));
 
         Assert.True(h.RunUntil(() => h.Results.Count > 0, 20_000));
         Assert.NotEqual(savedId, Assert.Single(h.Results).MatchOutcome.MatchId);
         Assert.True(h.Store.HasKey(Key + ".corrupt"));
         Assert.Empty(h.Fatal.Errors);
+    }
+
+    // Saves that read but must not be used: each is checked before use, set aside whole and a new match is played.
+    [Theory]
+    [InlineData("empty value")]
+    [InlineData("unknown game type")]
+    [InlineData("no turns")]
+    [InlineData("a turn of nobody")]
+    [InlineData("already decided")]
+    [InlineData("checker off the board")]
+    [InlineData("one player")]
+    public void A_save_that_cannot_be_resumed_is_set_aside_never_deleted_and_a_new_match_is_played(string kind)
+    {
+        var store = PlayBotTurns(4, 3, out var savedId);
+        var serializer = new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel());
+        var w = serializer.Deserialize<MatchWorldDto>(Convert.FromBase64String(store.GetString(Key)))!;
+        var r = w.GameRestrictions;
+        MatchWorldDto World(BackgammonGameRestrictions? restrictions = null, ChipDto[]? chips = null, WinStateDto? win = null,
+            TurnsStateDto? turns = null, PlayerDto[]? players = null, bool noTurns = false) =>
+            new(w.Version, restrictions ?? r, w.Id, w.Time, w.InputId, w.PreTurnId, w.TurnId, w.MessageId, chips ?? w.Chips, win ?? w.Win,
+                noTurns ? null! : turns ?? w.Turns, w.PreTurns, w.Bids, players ?? w.Players, w.MatchFee);
+        var mutated = kind switch
+        {
+            "empty value" => null,
+            "unknown game type" => World(restrictions: new BackgammonGameRestrictions((GameType)99, r.TurnDuration, r.AvailableAutoTurns, r.MaybeBet, r.BidsMaxIndex)),
+            "no turns" => World(noTurns: true),
+            "a turn of nobody" => World(turns: new TurnsStateDto(null, [new TurnDto(1, 7, 0, 0, 0, [new MovementDto(0, 1)], new DoubleRollResultDto(1, 2), false)])),
+            "already decided" => World(win: new WinStateDto(0, GameResultType.Mars)),
+            "checker off the board" => World(chips: w.Chips.Select((c, i) => i == 0 ? new ChipDto(c.OwnerId, 99) : c).ToArray()),
+            _ => World(players: w.Players.Take(1).ToArray()),
+        };
+        var saved = mutated == null ? string.Empty : Convert.ToBase64String(serializer.Serialize(mutated));
+        store.SetString(Key, saved);
+
+        using var h = new HubHarness(store);
+        var hub = Start(h, 5);
+
+        Assert.False(hub.Task!.Resumed);
+        Assert.Single(h.Silent.Errors);
+        Assert.Equal(saved, h.Store.GetString(Key + ".corrupt"));
+        Assert.True(h.Store.HasKey(Key + LocalMatchSaves.ExtrasSuffix + ".corrupt"));
+        Assert.Contains(h.Log.Lines, l => l.StartsWith("WARN The saved match could not be", StringComparison.Ordinal));
+        Assert.True(h.RunUntil(() => h.Results.Count > 0, 20_000));
+        Assert.NotEqual(savedId, Assert.Single(h.Results).MatchOutcome.MatchId);
+        Assert.Equal(saved, h.Store.GetString(Key + ".corrupt"));
+        Assert.Empty(h.Fatal.Errors);
+    }
+
+    [Fact]
+    public void A_second_bad_save_is_set_aside_beside_the_first()
+    {
+        var store = PlayBotTurns(4, 3, out _);
+        store.SetString(Key, "bm90IGEgbWF0Y2g=");
+        using (var first = new HubHarness(store))
+        {
+            Start(first, 5);
+        }
+
+        store.SetString(Key, "YWdhaW4gbm90");
+        using var h = new HubHarness(store);
+        Start(h, 6);
+
+        Assert.Equal("bm90IGEgbWF0Y2g=", h.Store.GetString(Key + ".corrupt"));
+        Assert.Equal("YWdhaW4gbm90", h.Store.GetString(Key + ".corrupt.2"));
     }
 
     [Fact]

@@ -25,6 +25,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Envelopes;
 using Platform.Shared.Contracts.Mailbox;
+using Platform.Shared.Contracts.Messages.Service;
 using Platform.Shared.Contracts.Users;
 using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Protocol;
@@ -45,7 +46,14 @@ public sealed class FastConnections : IClientSideConnectionFactory
 
     public IClientSideConnection Create(string serverAddress) =>
         new UdpClientToGateConnection(
-            new UdpClientToGateConnectionConfiguration { Address = serverAddress, PollsPerSecond = 500, ReconnectPeriod = TimeSpan.FromSeconds(1) },
+            new UdpClientToGateConnectionConfiguration
+            {
+                Address = serverAddress,
+                PollsPerSecond = 500,
+                ReconnectPeriod = TimeSpan.FromSeconds(1),
+                ResendFixedDelay = LoopbackTestGate.ResendDelayMs,
+                ResendRttMultiplier = 0,
+            },
             _version,
             new NullSharedLogger());
 }
@@ -229,25 +237,74 @@ public class RemoteLoopbackMatchTests
         var problems = new ManualEmulatorSwitch();
         var emulated = delaysAndOutage ? new LocalNetworkEmulatorSettings(problems, () => 0.7f, () => false) : null;
         float? outageEndS = null;
+        var run = PlayWholeMatch(emulated, null, (side, now) =>
+        {
+            if (delaysAndOutage && outageEndS == null && side.Pushed > 40)
+            {
+                problems.Value = true;
+                outageEndS = now + 20;
+            }
+            else if (problems.Value && now >= outageEndS)
+            {
+                problems.Value = false;
+            }
+        });
+
+        Assert.Equal(delaysAndOutage, outageEndS != null && !problems.Value);
+        Assert.Empty(run.Gate.ReceivedErrors);
+    }
+
+    [Theory]
+    [InlineData(0.10, 1)]
+    [InlineData(0.30, 2)]
+    public void A_whole_short_match_completes_through_a_link_that_loses_datagrams_each_way(double loss, int seed)
+    {
+        var run = PlayWholeMatch(null, new RelayRun(loss, seed, Burst: false), null);
+
+        Assert.True(run.Relay!.DroppedToGate > 5 && run.Relay.DroppedToClient > 5, $"{run.Relay.DroppedToGate} and {run.Relay.DroppedToClient} lost");
+        Assert.Equal(1, run.Gate.Connects);
+    }
+
+    [Fact]
+    public void After_a_burst_of_loss_that_drops_the_link_the_client_reconnects_resyncs_and_the_match_completes()
+    {
+        var run = PlayWholeMatch(null, new RelayRun(0.10, 3, Burst: true), null);
+
+        Assert.True(run.Gate.Connects >= 2, "the link was not dropped");
+        Assert.True(run.Remote.Messenger!.Resends.RequestsSent >= 1, "nothing was asked for again");
+        Assert.Contains(run.Gate.Received, e => e.Message is Platform.Shared.Contracts.Messages.Protocol.Resend.ResendEnvelopesRequest);
+    }
+
+    private enum Burst
+    {
+        None,
+        Half,
+        Cut,
+        After,
+    }
+
+    /// <summary>The relay between the client and the gate: its loss each way and whether a burst drops the link mid-match.</summary>
+    private sealed record RelayRun(double Loss, int Seed, bool Burst);
+
+    private sealed record MatchRun(LoopbackTestGate Gate, LossyRelay? Relay, RemoteServer Remote);
+
+    /// <summary>
+    /// A whole Short match of the remote hub against the gate's match runner, frame by frame: each frame waits
+    /// (in real time, bounded) until what was sent each way has arrived. Over a lossy relay a frame waits a
+    /// little longer for the library's resends; around a burst that drops the link the wait gives up after a
+    /// while and the match goes on, as the server's turn timer and the resend of missed envelopes make up for it.
+    /// </summary>
+    private static MatchRun PlayWholeMatch(LocalNetworkEmulatorSettings? emulated, RelayRun? lossy, Action<GateMatchRunner, float>? eachFrame)
+    {
         var world = new ServerWorld();
-        using var gate = world.Gate();
-        var serializer = ServerWorld.Serializer();
-        var remote = new RemoteServer(
-            world.MainThread,
-            world.FatalErrors,
-            new SilentErrorHandler(world.CrashReports, new FixedRealTime(), new DiagnosticsService()),
-            world.NetworkErrors,
-            world.FailInformer,
-            new FixedServerAddress(gate.Address),
-            new FastConnections(new BinaryProtocolVersionProvider(serializer)),
-            new NullSharedLogger(),
-            new BinaryEncoder(serializer, new GzipBinaryCompressor()),
-            world.Authentication,
-            world.ApplicationManager);
+        var gate = world.Gate();
+        gate.ResendFromLog = true;
+        var relay = lossy == null ? null : new LossyRelay(gate.Port, lossy.Seed, lossy.Loss);
+        var remote = world.Remote(relay?.Address ?? gate.Address, new FastConnections(new BinaryProtocolVersionProvider(ServerWorld.Serializer())), realRetryClock: true);
         remote.AppEnter();
         try
         {
-            world.MainThread.DrainUntil(() => remote.ConnectStatus == ServerConnectStatus.Connected);
+            world.MainThread.DrainUntil(() => remote.ConnectStatus == ServerConnectStatus.Connected, 15_000);
             var server = new CountingServer(remote);
 
             using var h = new HubHarness();
@@ -279,25 +336,35 @@ public class RemoteLoopbackMatchTests
             gate.Push(new MatchMessage(matchId, new PlayerInfoDto(PlayerType.BotEasySingleTurn, true, "SeparatePresetShuffleBag",
                 Framework.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo, null!)));
 
-            world.MainThread.DrainUntil(() => server.FiredCount > 0);
+            world.MainThread.DrainUntil(() => server.FiredCount > 0, 15_000);
             var frames = 0;
             var strayPushed = false;
+            var burst = Burst.None;
+            var cutFrames = 0;
+            var lostOut = 0;
             while (h.Results.Count == 0)
             {
                 Assert.True(frames < 200_000, "the match did not finish");
 
-                // Wait, in real time and bounded, until everything sent each way has arrived.
-                var quietBy = DateTime.UtcNow.AddSeconds(10);
+                // Wait, in real time and bounded, until everything sent each way has arrived (what the client sent
+                // into a cut link is lost for good: the server's turn timer makes up for it).
+                var waiting = burst == Burst.Cut;
+                var quietBy = DateTime.UtcNow.AddSeconds(waiting ? 0 : 10);
                 while (true)
                 {
                     world.MainThread.Drain();
                     side.Pump();
-                    if (arrived == side.Pushed && side.ClientMessages == server.FiredCount - 1)
+                    if (arrived == side.Pushed && side.ClientMessages == server.FiredCount - 1 - lostOut)
                     {
                         break;
                     }
 
-                    Assert.True(DateTime.UtcNow < quietBy, $"the network did not settle: {arrived}/{side.Pushed} in, {side.ClientMessages}/{server.FiredCount} out");
+                    if (DateTime.UtcNow >= quietBy)
+                    {
+                        Assert.True(waiting, $"the network did not settle: {arrived}/{side.Pushed} in, {side.ClientMessages}/{server.FiredCount} out");
+                        break;
+                    }
+
                     Thread.Sleep(1);
                 }
 
@@ -308,14 +375,34 @@ public class RemoteLoopbackMatchTests
                     side.Runner.Step();
                 }
 
-                if (delaysAndOutage && outageEndS == null && side.Pushed > 40)
+                eachFrame?.Invoke(side, h.Now);
+                if (lossy is { Burst: true } && relay != null)
                 {
-                    problems.Value = true;
-                    outageEndS = h.Now + 20;
-                }
-                else if (problems.Value && h.Now >= outageEndS)
-                {
-                    problems.Value = false;
+                    switch (burst)
+                    {
+                        case Burst.None when side.Pushed > 40:
+                            // First half of every datagram lost, which the library rides out.
+                            relay.SetLoss(0.5);
+                            burst = Burst.Half;
+                            break;
+                        case Burst.Half when side.Pushed > 48:
+                            // Then all of them, while the match goes on for a second on both sides.
+                            relay.SetLoss(1.0);
+                            burst = Burst.Cut;
+                            break;
+                        case Burst.Cut when ++cutFrames >= HubHarness.FramesPerSecond:
+                            world.MainThread.DrainUntil(() => remote.ConnectStatus == ServerConnectStatus.Disconnected, 15_000);
+                            relay.SetLoss(lossy.Loss);
+                            world.MainThread.DrainUntil(() => remote.ConnectStatus == ServerConnectStatus.Connected, 15_000);
+
+                            // The next envelope from the server shows the client the gap: it asks for what it missed and
+                            // gets it, well within the resend policy's time; what it sent into the cut link is lost for good.
+                            gate.Push(new MatchmakingDisabledMessage(false));
+                            world.MainThread.DrainUntil(() => arrived == side.Pushed, 15_000);
+                            lostOut = server.FiredCount - 1 - side.ClientMessages;
+                            burst = Burst.After;
+                            break;
+                    }
                 }
 
                 if (!strayPushed && side.Pushed > 20)
@@ -336,23 +423,24 @@ public class RemoteLoopbackMatchTests
 
             Assert.Null(side.Runner.Fault);
             Assert.True(side.Runner.Match.TurnIdGenerator.Current > 10);
-            Assert.Equal(delaysAndOutage, outageEndS != null && !problems.Value);
             var letter = Assert.Single(h.Results);
             Assert.Equal(matchId, letter.MatchOutcome.MatchId);
             Assert.True(hub.Finished);
             Assert.Empty(h.Fatal.Errors);
             Assert.Empty(world.FatalErrors.Errors);
-            Assert.Empty(gate.ReceivedErrors);
             Assert.DoesNotContain(h.Handlers.Handled, m => m.MessageId == 9999);
             Assert.Contains(h.Handlers.Handled, m => m is MatchFinishedServerMessage);
             Assert.Contains(h.Handlers.Handled, m => m is ApplyTurnServerMessage);
             Assert.Equal(matchId, Assert.IsType<PlayerIsReadyMessage>(gate.Received.First(e => e.Message is PlayerIsReadyMessage).Message).MatchId);
 
             hub.Uninitialize();
+            return new MatchRun(gate, relay, remote);
         }
         finally
         {
             remote.Dispose();
+            relay?.Dispose();
+            gate.Dispose();
         }
     }
 

@@ -8,7 +8,9 @@ using Framework.App.Services.Server;
 using Framework.App.Views;
 using Framework.App.Views.Services;
 using Framework.Game.Services.Match.Neighbours;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 
 namespace Backgammon.Client.Tests.Hubs;
 

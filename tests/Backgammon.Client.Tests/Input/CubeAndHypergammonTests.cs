@@ -20,7 +20,7 @@ public class CubeAndHypergammonTests
         rig.Tap(10);
         rig.Tap(6);
         rig.Seconds(1);
-        Assert.Equal("10>6", string.Join(" ", rig.Result().Movements.Select(m => m.Previous + ">" + m.Next)));
+        Assert.Equal("10>7 7>6", string.Join(" ", rig.Result().Movements.Select(m => m.Previous + ">" + m.Next)));
         Assert.DoesNotContain("ShowTurnConfirmation", rig.Hud.Calls);
         Assert.DoesNotContain("ShowTurnRejection", rig.Hud.Calls);
     }

@@ -1,3 +1,5 @@
+using Backgammon.Testing.Match;
+using Framework.App.Services.Localization;
 using System.Numerics;
 using Autofac;
 using Backgammon.Client.Tests.Board;
@@ -22,79 +24,6 @@ using Platform.Promises;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Tests.Input;
-
-/// <summary>The running match as the turn and doubling handlers see it; every switch settable.</summary>
-public sealed class StreamContext : IMediationContext
-{
-    public List<IMatchMessage> Sent { get; } = new();
-
-    public bool IsLocal { get; set; }
-
-    public bool BetsEnabled => true;
-
-    public GameType GameType => Config.GameRestrictions.GameType;
-
-    public MatchId? MatchId { get; set; } = StreamRig.Id;
-
-    public bool IsCheat => false;
-
-    public IPlayerToServerTransport Transport => new Sink(Sent);
-
-    public MatchConfig Config { get; set; } = null!;
-
-    public IMatchUIView? UI { get; set; }
-
-    public LocalMatchEntity Match { get; } = new();
-
-    public TimingType Type => TimingType.HumanVsBot;
-
-    public bool AutoRoll { get; set; } = true;
-
-    public bool MatchStarted { get; set; } = true;
-
-    public bool MatchEnginesFinished { get; set; }
-
-    public bool CanSurrender => false;
-
-    public bool BoardSetupPerformed { get; set; } = true;
-
-    public void TryRecord()
-    {
-    }
-
-    public void TryDecline()
-    {
-    }
-
-    public void HandleError(string errorMessage)
-    {
-    }
-
-    public void SetBidEnable(bool bidEnable)
-    {
-    }
-
-    public void StopAllHandlers()
-    {
-    }
-
-    public void WaitForResult()
-    {
-    }
-
-    private sealed class Sink : IPlayerToServerTransport
-    {
-        private readonly List<IMatchMessage> _sent;
-
-        public Sink(List<IMatchMessage> sent) => _sent = sent;
-
-        public void PushMessageToServer(IMatchMessage message) => _sent.Add(message);
-
-        public void SendMessageToServer(IMatchMessage message) => _sent.Add(message);
-
-        public IMatchServerMessage? PopMessageFromServer(int sequenceId) => null;
-    }
-}
 
 /// <summary>Fixed match time for the handlers' durations.</summary>
 public sealed class FixedTime : ITimeProvider
@@ -230,7 +159,7 @@ public sealed class StreamRig : IDisposable
         builder.RegisterInstance(Input.Board).As<IBoardProvider>();
         builder.RegisterInstance(handlers.Rig.Services).As<IBoardSounds>();
         builder.RegisterInstance(new MatchConfigsService()).As<IMatchConfigsService>();
-        builder.RegisterInstance(Sources).As<IMatchPopups>().As<IMatchLocalization>();
+        builder.RegisterInstance(Sources).As<IMatchPopups>().As<ILocalizationService>();
         builder.RegisterInstance(Confirmations).As<IMatchDeclineConfirmationPopups>().As<IMatchAnalyticsEvents>();
         builder.RegisterInstance(Watcher).As<IPlayerTurnTimeoutWatcher>();
         _container = builder.Build();
@@ -252,7 +181,7 @@ public sealed class StreamRig : IDisposable
 
     public InputRig Input { get; }
 
-    public StreamContext Context { get; } = new();
+    public TestMediationContext Context { get; } = new() { BetsEnabled = true, MatchStarted = true, BoardSetupPerformed = true, MatchId = Id };
 
     public StubSources Sources { get; } = new();
 

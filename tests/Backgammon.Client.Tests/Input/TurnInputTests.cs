@@ -15,6 +15,7 @@ public class TurnInputTests
 {
     private static readonly ChipDto[] Layout = { W(10), W(10), W(8), B(7), B(20), B(20) };
 
+    // The decision as the server is sent it: one movement per step, a hit checker's way to the bar included.
     private static string Moves(TurnInputDto input) => string.Join(" ", input.Movements.Select(m => m.Previous + ">" + m.Next));
 
     private static InputRig Open(int left = 3, int right = 1)
@@ -61,7 +62,7 @@ public class TurnInputTests
         rig.Tap(8);
         rig.Tap(7);
         rig.Confirm();
-        Assert.Equal("10>7 8>7", Moves(rig.Result()));
+        Assert.Equal("7>25 10>7 8>7", Moves(rig.Result()));
     }
 
     [Fact]
@@ -77,7 +78,7 @@ public class TurnInputTests
         rig.Tap(10);
         rig.Tap(7);
         rig.Confirm();
-        Assert.Equal("8>7 10>7", Moves(rig.Result()));
+        Assert.Equal("7>25 8>7 10>7", Moves(rig.Result()));
         Assert.Equal(new[] { ChipType.White, ChipType.White }, rig.At(7));
     }
 
@@ -149,7 +150,7 @@ public class TurnInputTests
     }
 
     [Theory]
-    [InlineData(false, "10>6", true)]
+    [InlineData(false, "7>25 10>7 7>6", true)]
     [InlineData(true, "10>9 9>6", false)]
     public void A_target_reached_with_and_without_a_hit_is_played_as_the_player_taps_it(bool stepByStep, string moves, bool hit)
     {

@@ -1,9 +1,10 @@
+using Framework.App.Services.Localization;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
 using System.Numerics;
 using Autofac;
 using Backgammon.Match.Services.Mediation;
-using Backgammon.Match.Services.Notifications;
+using Framework.Meta.Views.Notifications;
 using Backgammon.Match.Services.Server;
 using Backgammon.Match.View;
 using Backgammon.Shared.Contracts.Mailbox;
@@ -216,7 +217,7 @@ public sealed class RecordingBoardView : IBoardView, IBoardProvider
 
     public IPromise Roll(DoubleRollResult roll, bool mySide, ThrowStrength strength) => Record("Roll double " + mySide + " " + strength);
 
-    public IPromise<TurnInputDto?> RequestMoveInput(BackgammonTurnCalculator calculator)
+    public IPromise<TurnInputDto?> RequestMoveInput(BackgammonTurnCalculator calculator, Func<float>? durationS = null)
     {
         TurnCalculator = calculator;
         Calls.Add("RequestMoveInput");
@@ -295,7 +296,7 @@ public sealed class RecordingNotifications : IMatchNotificationsService
 }
 
 public sealed class StubSources : IMatchProfileSource, IMatchAuthenticationSource, IMatchStarterSource, IMatchUserPrefsSource,
-    IMatchDebugSource, IFirstSceneLoader, IMatchLocalization, IMatchVibration, IMatchPopups, IMatchPopup
+    IMatchDebugSource, IFirstSceneLoader, ILocalizationService, IMatchVibration, IMatchPopups, IMatchPopup
 {
     public string Nickname { get; set; } = "Tester";
 
@@ -316,6 +317,16 @@ public sealed class StubSources : IMatchProfileSource, IMatchAuthenticationSourc
     /// <summary>The key and its parameters stand for the localised text.</summary>
     public string Get(string key, params object[] parameters) =>
         parameters.Length == 0 ? key : key + "(" + string.Join(",", parameters) + ")";
+
+    public string CurrentLanguage { get; set; } = "en";
+
+    public IReadOnlyList<string> SupportedLanguage => new[] { "en" };
+
+    public string Get(string key, string parameterName, string parameterValue) => Get(key, parameterValue);
+
+    public string Get(string key, Dictionary<string, object> parameters) => Get(key, parameters.Values.ToArray());
+
+    public bool Has(string key) => true;
 
     public void VibrateLight() => Calls.Add("VibrateLight");
 

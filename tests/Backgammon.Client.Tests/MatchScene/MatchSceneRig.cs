@@ -1,3 +1,4 @@
+using Backgammon.Testing.Match;
 using Autofac;
 using Backgammon.Client.Tests.Hubs;
 using Backgammon.Client.Tests.Match;
@@ -39,18 +40,12 @@ public sealed class MatchSceneRig : IDisposable
         EngineWorld.Current = Host.World;
         Options = options ?? new MatchSceneOptions
         {
+            Analytics = new MatchAnalyticsStandIn((name, parameters) => AnalyticsEvents.Add((name, parameters))),
+            Feedback = new MatchSceneFeedbackStandIn((key, defaultKey) => FeedbackCalls.Add("PlaySound " + key + " " + defaultKey)),
             Handlers = new AutoHumanHandlers(),
             Random = new SeededMatchSceneRandom(seed),
             DiceSeed = seed,
-            Environment = new LocalMatchEnvironment
-            {
-                Clock = Utc,
-                BotClients = new Backgammon.Shared.Match.Client.Bot.BotClientFactory(seed),
-                NewGuid = () => new Guid(seed, 0, 0, new byte[8]),
-                DiceTicks = 5000 + seed,
-                PreTurnsSeed = seed,
-                EngineSeed = seed,
-            },
+            Environment = SeededMatchScenes.Environment(seed, Utc),
             Overrides = builder => builder.RegisterInstance(Silent).As<Framework.Game.Services.Match.Neighbours.ISilentErrorHandler>(),
         };
         var servicesObject = Host.World.CreateObject("Services");
@@ -80,6 +75,12 @@ public sealed class MatchSceneRig : IDisposable
     public EngineHost Host { get; }
 
     public MatchSceneOptions Options { get; }
+
+    /// <summary>The match scene's analytics events, in order.</summary>
+    public List<(string Name, IReadOnlyList<KeyValuePair<string, object>> Parameters)> AnalyticsEvents { get; } = new();
+
+    /// <summary>The sounds the match scene asked for, in order.</summary>
+    public List<string> FeedbackCalls { get; } = new();
 
     public LogCapture Log { get; }
 
@@ -113,20 +114,7 @@ public sealed class MatchSceneRig : IDisposable
         Host.RunFrame();
     }
 
-    public bool RunUntil(Func<bool> condition, double limitS)
-    {
-        while (!condition())
-        {
-            if (Now > limitS)
-            {
-                return false;
-            }
-
-            Frame();
-        }
-
-        return true;
-    }
+    public bool RunUntil(Func<bool> condition, double limitS) => FrameLoop.RunUntil(condition, () => Now, limitS, Frame);
 
     public void Dispose()
     {

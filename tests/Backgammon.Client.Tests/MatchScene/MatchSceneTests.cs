@@ -43,9 +43,9 @@ public class MatchSceneTests(ITestOutputHelper output)
         Assert.Equal(1, rig.Store.GetInt(MatchEventsTrackerStandIn.PlayedKey));
         Assert.Equal(result.IsWinner ? 1 : 0, rig.Store.GetInt(MatchEventsTrackerStandIn.WonKey));
         Assert.Equal(1, rig.Options.Starter.FinishedMatches);
-        Assert.Contains(rig.Options.Analytics.Events, e => e.Name == "client_match_started" && e.Parameters[2].Value.Equals("Short"));
-        Assert.Contains(rig.Options.Analytics.Events, e => e.Name == MatchAnalyticsStandIn.MatchFinishedEvent);
-        Assert.Contains("PlaySound Wood_" + (result.IsWinner ? "win" : "lose") + " tournament_" + (result.IsWinner ? "win" : "lose"), rig.Options.Feedback.Calls);
+        Assert.Contains(rig.AnalyticsEvents, e => e.Name == "client_match_started" && e.Parameters[2].Value.Equals("Short"));
+        Assert.Contains(rig.AnalyticsEvents, e => e.Name == MatchAnalyticsStandIn.MatchFinishedEvent);
+        Assert.Contains("PlaySound Wood_" + (result.IsWinner ? "win" : "lose") + " tournament_" + (result.IsWinner ? "win" : "lose"), rig.FeedbackCalls);
         Assert.Empty(rig.Silent.Errors);
     }
 }
@@ -65,7 +65,7 @@ public class MatchEndTests
         Assert.True(rig.RunUntil(() => rig.Service!.CurrentState == typeof(FinishedMatchState), rig.Now + 5));
         Assert.Contains(rig.Fatal.Errors, e => e.Title == FinishedMatchState.ErrorTitle && e.Message.Contains("engine stopped"));
         Assert.Null(rig.Contents!.Popups.Result);
-        Assert.DoesNotContain(rig.Options.Analytics.Events, e => e.Name == MatchAnalyticsStandIn.MatchFinishedEvent);
+        Assert.DoesNotContain(rig.AnalyticsEvents, e => e.Name == MatchAnalyticsStandIn.MatchFinishedEvent);
         Assert.Equal(0, rig.Store.GetInt(MatchEventsTrackerStandIn.PlayedKey));
         Assert.Equal(1, rig.Options.Starter.FinishedMatches);
     }

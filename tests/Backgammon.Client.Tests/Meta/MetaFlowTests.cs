@@ -1,13 +1,16 @@
+using Backgammon.Testing.Shell;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Installers.StandIns;
 using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Services.Configs;
 using Framework.App.Services.Container;
 using Framework.App.Services.Neighbours;
 using Framework.Meta.Authentication;
 using Framework.Meta.StandIns;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Autofac;
 
 namespace Backgammon.Client.Tests.Meta;
@@ -36,7 +39,7 @@ public sealed class MetaFlowTests
         Assert.InRange(fromLoader, 8 + 1.45, 8 + 1.45 + (4 * Frame));
         var status = meta.Resolve<IConnectionStatusService>();
         Assert.Equal(ConnectionMode.Offline, status.Mode);
-        var notification = Assert.Single(meta.Resolve<Framework.Meta.StandIns.RecordingNotifications>().Shown);
+        var notification = Assert.Single(meta.Resolve<Backgammon.Testing.Meta.RecordingUINotifications>().Shown);
         Assert.Equal(
             meta.Resolve<Framework.App.Services.Localization.ILocalizationService>().Get("offline_started_description"),
             ((UniversalNotificationArguments)notification.Arguments).NotificationText);
@@ -63,11 +66,11 @@ public sealed class MetaFlowTests
         var authentication = meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>();
         Assert.Equal(1000, authentication.UserId.Id);
         Assert.Equal(ConnectionMode.Online, meta.Resolve<IConnectionStatusService>().Mode);
-        Assert.Empty(meta.Resolve<Framework.Meta.StandIns.RecordingNotifications>().Shown);
+        Assert.Empty(meta.Resolve<Backgammon.Testing.Meta.RecordingUINotifications>().Shown);
         var fromLoader = MainTime(meta) - LoaderTime(meta);
         Assert.InRange(fromLoader, 1 + 1.45, 2 + 1.45);
 
-        var analytics = meta.Resolve<RecordingAnalytics>().Events.Select(e => e.Name)
+        var analytics = meta.Resolve<ShellCalls>().AnalyticsEvents.Select(e => e.Name)
             .Where(n => n.StartsWith("login", StringComparison.Ordinal) || n == "loading_finished").ToArray();
         Assert.Equal(
             new[]

@@ -1,3 +1,4 @@
+using Backgammon.Testing.Meta;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
@@ -20,6 +21,7 @@ public sealed class MetaFixture : IDisposable
         Shell = new ShellFixture(builder =>
         {
             MetaFlowComposition.Bind(builder);
+            MetaRecorders.Register(builder);
             builder.RegisterInstance(Popups).As<ISystemUniversalPopups>();
             overrides?.Invoke(builder);
         });

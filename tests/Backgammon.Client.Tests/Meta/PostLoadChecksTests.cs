@@ -1,3 +1,5 @@
+using Backgammon.Testing.Meta;
+using Backgammon.Testing.Shell;
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Installers.StandIns;
@@ -21,7 +23,7 @@ public sealed class PostLoadChecksTests
         // The first visit of the main screen offers no special offer.
         Assert.Equal(new[] { "ChooseGameTypePopupView" }, popups.Shown);
 
-        var events = meta.Resolve<RecordingAnalytics>().Events.Select(e => e.Name).ToList();
+        var events = meta.Resolve<ShellCalls>().AnalyticsEvents.Select(e => e.Name).ToList();
         Assert.True(events.IndexOf("login_auth_in_apps_init") > events.IndexOf("login_auth_user_init"));
         var manager = (ApplicationManager)meta.Resolve<IApplicationManager>();
         Assert.Contains(manager.GameServices, s => s.GetType().Name == "MailboxService");

@@ -1,3 +1,4 @@
+using Backgammon.Testing.Shell;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Testing.Gate;
 using Framework.App.Installers.StandIns;
@@ -23,7 +24,7 @@ namespace Backgammon.Client.Tests.Meta;
 [Collection(MatchClientCollection.Name)]
 public sealed class ServerResolutionFlowTests
 {
-    private static int Requested(MetaFixture meta) => meta.Resolve<RecordingAnalytics>().Events.Count(e => e.Name == "login_auth_requested");
+    private static int Requested(MetaFixture meta) => meta.Resolve<ShellCalls>().AnalyticsEvents.Count(e => e.Name == "login_auth_requested");
 
     private static int Loaders(MetaFixture meta) => meta.Screens.Shown.Count(s => s.Screen == typeof(LoaderScreenView));
 

@@ -181,12 +181,6 @@ public sealed class AttributionTests
     public void Start_makes_the_sdk_calls_in_order_and_first_launch_data_sets_the_analytics_properties()
     {
         var sdk = new DesktopAttributionSdk();
-        var service = new AppsFlyerService(sdk, new AttributionSettings { AndroidPackageName = "com.example.bg" }, new RecordingLinkOpener());
-        service.Start();
-        Assert.Equal(new[] { "SetDeveloperKey", "SetAppId com.example.bg", "Initialize AppsFlyerTrackerCallbacks" }, sdk.Calls);
-        service.TrackPurchaseEvent("EUR", "1.99", "1");
-        Assert.Equal("1.99", sdk.Events.Single().Values["af_revenue"]);
-
         var recorder = new AnalyticsRecorder();
         var analytics = new AnalyticsService(new IAnalyticsService[] { new FirebaseAnalyticsProvider(recorder) });
         var handler = new RecordingHandler();
@@ -194,16 +188,13 @@ public sealed class AttributionTests
         builder.RegisterInstance(analytics).As<IAnalyticsService>();
         builder.RegisterInstance(new DeepLinkingService(new AndroidDeeplinkDataExtractor(), sdk, new IDeeplinkHandler[] { handler })).As<IDeepLinkingService>();
         using var container = builder.Build();
-        var previous = ContainerHolder.CurrentContainer;
-        ContainerHolder.CurrentContainer = container;
-        try
-        {
-            sdk.Callbacks!.didReceiveConversionData("{\"is_first_launch\":true,\"media_source\":\"ads\",\"af_status\":\"Non-organic\",\"campaign\":\"\",\"orig_cost\":\"0.5\",\"cost_cents_USD\":\"50\",\"shortlink\":\"friendship\",\"inviter\":\"3\"}");
-        }
-        finally
-        {
-            ContainerHolder.CurrentContainer = previous;
-        }
+        var service = new AppsFlyerService(sdk, new AttributionSettings { AndroidPackageName = "com.example.bg" }, new RecordingLinkOpener(), container);
+        service.Start();
+        Assert.Equal(new[] { "SetDeveloperKey", "SetAppId com.example.bg", "Initialize AppsFlyerTrackerCallbacks" }, sdk.Calls);
+        service.TrackPurchaseEvent("EUR", "1.99", "1");
+        Assert.Equal("1.99", sdk.Events.Single().Values["af_revenue"]);
+
+        sdk.Callbacks!.didReceiveConversionData("{\"is_first_launch\":true,\"media_source\":\"ads\",\"af_status\":\"Non-organic\",\"campaign\":\"\",\"orig_cost\":\"0.5\",\"cost_cents_USD\":\"50\",\"shortlink\":\"friendship\",\"inviter\":\"3\"}");
 
         Assert.Single(handler.Received);
         Assert.Equal(new[] { "af_media_source", "af_status", "af_orig_cost", "af_cost_cents_USD" }, recorder.Calls.Select(c => c.Name));

@@ -23,7 +23,9 @@ using Framework.App.Services.Sound;
 using Framework.App.Services.Storage;
 using Framework.App.Views;
 using Framework.App.Views.Services;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Platform.Shared.Serialization.Serializer;
 
 namespace Backgammon.Client.Tests.Sdks;
@@ -40,8 +42,8 @@ public sealed class SdkBindingsTests
         builder.RegisterInstance(new AttributionSettings());
         builder.RegisterInstance(new InviteLinkSettings());
         builder.RegisterType<AnalyticsRecorder>().SingleInstance();
-        builder.RegisterType<AnalyticsService>().UsingConstructor(typeof(ILocalStorageService), typeof(AnalyticsRecorder), typeof(AnalyticsSettings))
-            .As<Framework.App.Services.Analytics.IAnalyticsService>().As<Framework.App.Neighbours.IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
+        builder.RegisterType<AnalyticsService>().UsingConstructor(typeof(ILocalStorageService), typeof(AnalyticsRecorder), typeof(AnalyticsSettings), typeof(IDeviceIdentifier))
+            .As<Framework.App.Services.Analytics.IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
         builder.Register(_ => new EngineCrashReporter()).SingleInstance();
         builder.RegisterType<CrashlyticsService>().UsingConstructor(typeof(EngineCrashReporter), typeof(AnalyticsRecorder), typeof(AnalyticsSettings))
             .As<ICrashlyticsService>().As<ICrashReportSink>().SingleInstance().AutoActivate();
@@ -58,10 +60,10 @@ public sealed class SdkBindingsTests
         builder.RegisterType<RewardedAdsService>().As<IRewardedAdsService>().SingleInstance();
         builder.RegisterType<ForcedAdsService>().As<IForcedAdsService>().SingleInstance();
         builder.RegisterType<MatchResultAdsService>().As<IMatchResultAdsService>().SingleInstance();
-        builder.RegisterType<ForcedBannerAdsService>().As<Framework.App.Services.Ads.IForcedBannerAdsService>().As<Framework.App.Neighbours.IForcedBannerAdsService>().SingleInstance();
+        builder.RegisterType<ForcedBannerAdsService>().As<Framework.App.Services.Ads.IForcedBannerAdsService>().SingleInstance();
 
         builder.RegisterType<DesktopAttributionSdk>().As<IAttributionSdk>().As<IInviteLinkGenerator>().AsSelf().SingleInstance();
-        builder.RegisterType<AppsFlyerService>().As<Framework.App.Services.Attribution.IAppsFlyerService>().As<Framework.App.Neighbours.IAppsFlyerService>().As<IPurchaseEventTracker>().SingleInstance();
+        builder.RegisterType<AppsFlyerService>().As<Framework.App.Services.Attribution.IAppsFlyerService>().As<IPurchaseEventTracker>().SingleInstance();
         builder.RegisterType<AndroidDeeplinkDataExtractor>().As<IDeeplinkDataExtractor>().SingleInstance();
         builder.RegisterType<PopupFriendInviteConsent>().As<IFriendInviteConsent>().SingleInstance();
         builder.RegisterType<NoFriendshipRequester>().As<IFriendshipRequester>().SingleInstance();
@@ -70,28 +72,28 @@ public sealed class SdkBindingsTests
             .As<IDeepLinkingService>().SingleInstance();
         builder.RegisterType<DynamicLinks>().As<IDynamicLinks>().SingleInstance();
 
-        builder.RegisterType<PurchaseCompletionEventSender>().As<Framework.App.Services.Purchases.IPurchaseCompletionEventSender>().As<Framework.App.Views.IPurchaseCompletionEventSender>().SingleInstance();
+        builder.RegisterType<PurchaseCompletionEventSender>().As<Framework.App.Services.Purchases.IPurchaseCompletionEventSender>().As<Framework.App.Views.IPurchaseFinishedSource>().SingleInstance();
         builder.RegisterType<MockInAppService>().As<IInAppService>().SingleInstance();
         builder.RegisterType<PurchaseVerification>().As<IPurchaseVerification>().SingleInstance();
 
         builder.RegisterType<DesktopPushMessagingSdk>().As<IPushMessagingSdk>().SingleInstance();
-        builder.RegisterType<FirebaseService>().As<Framework.App.Services.Push.IFirebaseService>().As<Framework.App.Neighbours.IFirebaseService>().SingleInstance();
+        builder.RegisterType<FirebaseService>().As<Framework.App.Services.Push.IFirebaseService>().SingleInstance();
         builder.RegisterType<FirebasePushNotificationsService>().As<IPushNotificationsService>().SingleInstance();
-        builder.RegisterType<PushNotificationsRegistrar>().As<Framework.App.Services.Push.IPushNotificationsRegistrar>().As<Framework.App.Neighbours.IPushNotificationsRegistrar>().SingleInstance();
-        builder.RegisterType<PushNotificationsHandler>().As<Framework.App.Services.Push.IPushNotificationsHandler>().As<Framework.App.Neighbours.IPushNotificationsHandler>().SingleInstance();
+        builder.RegisterType<PushNotificationsRegistrar>().As<Framework.App.Services.Push.IPushNotificationsRegistrar>().SingleInstance();
+        builder.RegisterType<PushNotificationsHandler>().As<Framework.App.Services.Push.IPushNotificationsHandler>().SingleInstance();
 
         builder.RegisterType<NotificationsPermissionService>().As<INotificationsPermissionService>().SingleInstance();
         builder.RegisterType<DesktopLocalNotificationsService>().As<ILocalNotificationsService>().SingleInstance();
         builder.Register(c => new LocalNotificationScheduler(c.Resolve<ILocalNotificationsService>())).As<ILocalNotificationScheduler>().SingleInstance();
         builder.RegisterType<NoLocalNotificationsSources>().As<ILocalNotificationsSources>().SingleInstance();
-        builder.RegisterType<LocalNotificationsManager>().As<Framework.App.Services.LocalNotifications.ILocalNotificationsManager>().As<Framework.App.Neighbours.ILocalNotificationsManager>().SingleInstance();
+        builder.RegisterType<LocalNotificationsManager>().As<Framework.App.Services.LocalNotifications.ILocalNotificationsManager>().SingleInstance();
 
         builder.RegisterType<FacebookSocialService>().As<IFacebookSocialService>().As<ISocialPurchaseTracker>().SingleInstance();
         builder.RegisterType<SocialBinderService>().As<ISocialBinderService>().SingleInstance();
         builder.RegisterType<NoPossibleFriendsUploader>().As<IPossibleFriendsUploader>().SingleInstance();
         builder.RegisterType<SocialService>().As<ISocialService>().SingleInstance();
 
-        builder.RegisterType<SoundService>().As<Framework.App.Services.Sound.ISoundService>().As<Framework.App.Neighbours.ISoundService>().As<IButtonSoundService>().As<IViewSounds>().SingleInstance();
+        builder.RegisterType<SoundService>().As<Framework.App.Services.Sound.ISoundService>().As<IButtonSoundService>().As<IViewSounds>().SingleInstance();
         builder.RegisterType<ClipboardService>().As<IClipboardService>().SingleInstance();
         builder.RegisterType<NativeShareService>().UsingConstructor(typeof(IClipboardService)).As<INativeShareService>().As<IErrorReportOutlet>().SingleInstance();
     }
@@ -131,7 +133,7 @@ public sealed class SdkBindingsTests
     }
 
     [Fact]
-    public void Every_role_resolves_and_the_shells_seams_get_the_real_services()
+    public void Every_role_resolves_and_the_shells_neighbours_get_the_real_services()
     {
         var builder = new ContainerBuilder();
         // What the rest of the composition root already provides.
@@ -143,7 +145,7 @@ public sealed class SdkBindingsTests
         builder.RegisterType<FailInformer>().AsSelf().SingleInstance();
         builder.RegisterType<NetworkErrorHandler>().AsSelf().SingleInstance();
         builder.RegisterType<FixedServerTime>().As<IServerTimeProvider>().SingleInstance();
-        builder.RegisterType<NoAuthentication>().As<Framework.App.Neighbours.IAuthenticationService>().SingleInstance();
+        builder.RegisterType<NoAuthentication>().As<Framework.App.Neighbours.IAuthenticationState>().SingleInstance();
         builder.Register(_ => new ApplicationListenerCore(() => 0)).As<Framework.App.Services.ApplicationManager.IApplicationListener>().SingleInstance();
         builder.RegisterInstance(new InMemoryPreferenceStore()).As<IPreferenceStore>();
         builder.RegisterType<AppPrefsService>().As<IAppPrefsService>().SingleInstance();
@@ -161,18 +163,18 @@ public sealed class SdkBindingsTests
 
         foreach (var role in new[]
         {
-            typeof(Framework.App.Neighbours.IAnalyticsService), typeof(IViewAnalytics), typeof(ICrashReportSink), typeof(IPurchaseTrackerService),
-            typeof(IRewardedAdsService), typeof(IForcedAdsService), typeof(IMatchResultAdsService), typeof(Framework.App.Neighbours.IForcedBannerAdsService),
-            typeof(Framework.App.Neighbours.IAppsFlyerService), typeof(IDeepLinkingService), typeof(IDynamicLinks), typeof(IInAppService), typeof(IPurchaseVerification),
-            typeof(Framework.App.Views.IPurchaseCompletionEventSender), typeof(Framework.App.Neighbours.IFirebaseService), typeof(Framework.App.Neighbours.IPushNotificationsRegistrar),
-            typeof(Framework.App.Neighbours.IPushNotificationsHandler), typeof(Framework.App.Neighbours.ILocalNotificationsManager), typeof(ISocialService),
-            typeof(Framework.App.Neighbours.ISoundService), typeof(IButtonSoundService), typeof(IViewSounds), typeof(INativeShareService), typeof(IErrorReportOutlet),
+            typeof(Framework.App.Services.Analytics.IAnalyticsService), typeof(IViewAnalytics), typeof(ICrashReportSink), typeof(IPurchaseTrackerService),
+            typeof(IRewardedAdsService), typeof(IForcedAdsService), typeof(IMatchResultAdsService), typeof(Framework.App.Services.Ads.IForcedBannerAdsService),
+            typeof(Framework.App.Services.Attribution.IAppsFlyerService), typeof(IDeepLinkingService), typeof(IDynamicLinks), typeof(IInAppService), typeof(IPurchaseVerification),
+            typeof(Framework.App.Views.IPurchaseFinishedSource), typeof(Framework.App.Services.Push.IFirebaseService), typeof(Framework.App.Services.Push.IPushNotificationsRegistrar),
+            typeof(Framework.App.Services.Push.IPushNotificationsHandler), typeof(Framework.App.Services.LocalNotifications.ILocalNotificationsManager), typeof(ISocialService),
+            typeof(Framework.App.Services.Sound.ISoundService), typeof(IButtonSoundService), typeof(IViewSounds), typeof(INativeShareService), typeof(IErrorReportOutlet),
         })
         {
             Assert.NotNull(container.Resolve(role));
         }
 
-        Assert.Same(container.Resolve<IViewSounds>(), container.Resolve<Framework.App.Neighbours.ISoundService>());
+        Assert.Same(container.Resolve<IViewSounds>(), container.Resolve<Framework.App.Services.Sound.ISoundService>());
         Assert.Same(container.Resolve<IInAppService>(), container.Resolve<IInAppService>());
     }
 

@@ -37,11 +37,11 @@ public sealed class CompositionTests : IDisposable
         builder.RegisterInstance(ServerWorld.Encoder()).As<IEncoder>();
         builder.RegisterInstance(new BinaryProtocolVersionProvider(ServerWorld.Serializer())).As<IProtocolVersionProvider>();
         builder.AddUdpTransport();
-        builder.RegisterInstance(world.Authentication).As<IAuthenticationService>();
+        builder.RegisterInstance(world.Authentication).As<IAuthenticationState>();
         builder.RegisterInstance(world.ApplicationManager).As<IApplicationManager>();
         builder.RegisterInstance(routines).As<IRoutinesService>();
         builder.RegisterType<ContainerActiveServerFactory>().As<IActiveServerFactory>().SingleInstance();
-        builder.RegisterType<ServerOfflineModeDecorator>().As<IServer>().As<IServerOfflineModeDecorator>().AsSelf().SingleInstance();
+        builder.RegisterType<ServerOfflineModeDecorator>().As<IServer>().As<IActiveServerOwner>().AsSelf().SingleInstance();
         ContainerHolder.OnProjectInstall(builder.Build());
     }
 
@@ -51,7 +51,7 @@ public sealed class CompositionTests : IDisposable
     public void The_simulation_address_builds_the_in_process_server_which_answers_through_the_decorator()
     {
         var decorator = ContainerHolder.CurrentContainer!.Resolve<ServerOfflineModeDecorator>();
-        Assert.Same(decorator, ContainerHolder.CurrentContainer!.Resolve<IServerOfflineModeDecorator>());
+        Assert.Same(decorator, ContainerHolder.CurrentContainer!.Resolve<IActiveServerOwner>());
         address.ServerUrl = FixedServerAddress.Simulation;
         decorator.SetupActiveServer();
         Assert.IsType<LocalSimulationServer>(decorator.ActiveServer);

@@ -1,3 +1,4 @@
+using Backgammon.Testing;
 using Framework.App.Services.Server;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Messages.Protocol.TimeOut;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Backgammon.Testing;
 using Backgammon.Testing.Gate;
 using Engine.Core.Routines;
 using Framework.App.Neighbours;
@@ -21,7 +22,6 @@ using Platform.Shared.Serialization.Compressor;
 using Platform.Shared.Serialization.Encoder;
 using Platform.Shared.Serialization.Serializer;
 using Platform.Signals;
-using IServer = Framework.App.Services.Server.IServer;
 
 namespace Backgammon.Client.Tests.Server;
 
@@ -84,115 +84,6 @@ public sealed class ManualMainThread : IMainThread
             }
 
             Thread.Sleep(2);
-        }
-    }
-}
-
-/// <summary>A clock that only moves when told; timers fire as it passes their due time.</summary>
-public sealed class ManualTimeProvider : TimeProvider
-{
-    private readonly object gate = new();
-    private readonly List<ManualTimer> timers = new();
-    private DateTimeOffset now = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
-    private int created;
-
-    public int TimersCreated => Volatile.Read(ref created);
-
-    public int ActiveTimers
-    {
-        get
-        {
-            lock (gate)
-            {
-                return timers.Count(t => t.Due.HasValue);
-            }
-        }
-    }
-
-    public override DateTimeOffset GetUtcNow()
-    {
-        lock (gate)
-        {
-            return now;
-        }
-    }
-
-    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
-
-    public override long GetTimestamp() => GetUtcNow().UtcTicks;
-
-    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
-    {
-        var timer = new ManualTimer(this, callback, state);
-        lock (gate)
-        {
-            timers.Add(timer);
-        }
-
-        Interlocked.Increment(ref created);
-        timer.Change(dueTime, period);
-        return timer;
-    }
-
-    public void Advance(TimeSpan by)
-    {
-        List<ManualTimer> due;
-        lock (gate)
-        {
-            now += by;
-            due = timers.Where(t => t.Due is { } at && at <= now).ToList();
-            foreach (var timer in due)
-            {
-                timer.Due = null;
-            }
-        }
-
-        foreach (var timer in due)
-        {
-            timer.Fire();
-        }
-    }
-
-    private sealed class ManualTimer : ITimer
-    {
-        private readonly ManualTimeProvider owner;
-        private readonly TimerCallback callback;
-        private readonly object? state;
-
-        public ManualTimer(ManualTimeProvider owner, TimerCallback callback, object? state)
-        {
-            this.owner = owner;
-            this.callback = callback;
-            this.state = state;
-        }
-
-        public DateTimeOffset? Due { get; set; }
-
-        public bool Change(TimeSpan dueTime, TimeSpan period)
-        {
-            lock (owner.gate)
-            {
-                Due = dueTime == Timeout.InfiniteTimeSpan ? null : owner.now + dueTime;
-            }
-
-            return true;
-        }
-
-        public void Fire() => callback(state);
-
-        public void Dispose()
-        {
-            lock (owner.gate)
-            {
-                Due = null;
-                owner.timers.Remove(this);
-            }
-        }
-
-        public ValueTask DisposeAsync()
-        {
-            Dispose();
-            return ValueTask.CompletedTask;
         }
     }
 }
@@ -326,7 +217,7 @@ public sealed class KeyLocalization : ILocalizationService
     public bool Has(string key) => true;
 }
 
-public sealed class FakeAuthentication : IAuthenticationService
+public sealed class FakeAuthentication : IAuthenticationState
 {
     public UserId UserId { get; private set; } = UserId.Anonymous;
 
@@ -432,10 +323,10 @@ public sealed class NullSharedLogger : ISharedLogger
 /// <summary>Notifications as text.</summary>
 public sealed class RecordingNotifications : IUINotificationsService
 {
-    public List<Framework.Meta.Views.UniversalNotificationArguments> Shown { get; } = new();
+    public List<Framework.Meta.Views.Notifications.UniversalNotificationArguments> Shown { get; } = new();
 
-    public void Show(UINotificationsType type, Framework.Meta.Views.BaseNotificationArguments uiNotificationsArgs) =>
-        Shown.Add((Framework.Meta.Views.UniversalNotificationArguments)uiNotificationsArgs);
+    public void Show(UINotificationsType type, Framework.Meta.Views.Notifications.BaseNotificationArguments uiNotificationsArgs) =>
+        Shown.Add((Framework.Meta.Views.Notifications.UniversalNotificationArguments)uiNotificationsArgs);
 
     public void HideCurrentNotification()
     {
@@ -486,9 +377,14 @@ public sealed class ServerWorld
 
     public LoopbackTestGate Gate(GateMode mode = GateMode.Accept) => new(Encoder(), Serializer().GetVersion(), mode);
 
-    public RemoteServer Remote(string? address)
+    /// <summary>
+    /// A remote server over the game's connection factory, or over the one given (tests that play whole
+    /// matches poll faster); retried requests wait on <see cref="RetryClock"/> unless <paramref name="realRetryClock"/>.
+    /// </summary>
+    public RemoteServer Remote(string? address, IClientSideConnectionFactory? connections = null, ISharedLogger? logger = null, bool realRetryClock = false)
     {
         var serializer = Serializer();
+        var log = logger ?? new NullSharedLogger();
         return new RemoteServer(
             MainThread,
             FatalErrors,
@@ -496,13 +392,13 @@ public sealed class ServerWorld
             NetworkErrors,
             FailInformer,
             new FixedServerAddress(address),
-            new UdpClientSideConnectionFactory(new NullSharedLogger(), new BinaryProtocolVersionProvider(serializer)),
-            new NullSharedLogger(),
+            connections ?? new UdpClientSideConnectionFactory(log, new BinaryProtocolVersionProvider(serializer)),
+            log,
             new BinaryEncoder(serializer, new GzipBinaryCompressor()),
             Authentication,
             ApplicationManager)
         {
-            RetryTimeProvider = RetryClock,
+            RetryTimeProvider = realRetryClock ? TimeProvider.System : RetryClock,
         };
     }
 

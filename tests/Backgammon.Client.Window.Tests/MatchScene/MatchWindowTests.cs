@@ -1,5 +1,7 @@
+using Backgammon.Testing.Match;
 using System.Numerics;
 using Autofac;
+using Backgammon.Testing.Desktop;
 using Backgammon.Match.Hud;
 using Backgammon.Match.Input;
 using Backgammon.Match.Scene;
@@ -80,7 +82,7 @@ public class MatchWindowTests(ITestOutputHelper output)
     public void A_scripted_mouse_plays_a_whole_short_match_against_a_bot()
     {
         MediationBinder.ResetInstance();
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false });
+        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
         using var host = new EngineHost(platform, new ManualClock(Fps));
         platform.Attach(host);
         EngineWorld.Current = host.World;
@@ -90,15 +92,7 @@ public class MatchWindowTests(ITestOutputHelper output)
         {
             Random = new SeededMatchSceneRandom(seed),
             DiceSeed = seed,
-            Environment = new LocalMatchEnvironment
-            {
-                Clock = utc,
-                BotClients = new Backgammon.Shared.Match.Client.Bot.BotClientFactory(seed),
-                NewGuid = () => new Guid(seed, 0, 0, new byte[8]),
-                DiceTicks = 5000 + seed,
-                PreTurnsSeed = seed,
-                EngineSeed = seed,
-            },
+            Environment = SeededMatchScenes.Environment(seed, utc),
         };
         var fatal = new Fatal();
         var services = host.World.CreateObject("Services");
@@ -126,8 +120,8 @@ public class MatchWindowTests(ITestOutputHelper output)
             var identifier = new LocalGameId("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
             options.Starter.StartLocal(identifier, Backgammon.Match.Scene.MatchScene.LocalMatchFound(identifier.OpponentType, new Guid(seed, 1, 1, new byte[8])));
             project.Resolve<IScenesService>().LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
-            using var mouse = new XTestMouse();
-            Play(host, platform, utc, mouse, fatal);
+            using var x = new XTestDisplay();
+            Play(host, platform, utc, new WindowMouse(x, platform.WindowPosition), fatal);
         }
         finally
         {
@@ -138,7 +132,7 @@ public class MatchWindowTests(ITestOutputHelper output)
         }
     }
 
-    private void Play(EngineHost host, DesktopPlatformHost platform, ManualUtcClock utc, XTestMouse mouse, Fatal fatal)
+    private void Play(EngineHost host, DesktopPlatformHost platform, ManualUtcClock utc, WindowMouse mouse, Fatal fatal)
     {
         var plan = new Queue<Action>();
         var shots = new HashSet<string>();
@@ -290,7 +284,17 @@ public class MatchWindowTests(ITestOutputHelper output)
         Assert.Fail($"the match did not end: {turns} turns, {dragged} drags, state {Backgammon.Match.Scene.MatchScene.Current?.Service.CurrentState?.Name}");
     }
 
-    private static void Click(Queue<Action> plan, XTestMouse mouse, (int X, int Y) at)
+    /// <summary>The scripted mouse at window pixels: the X server's pointer moves in screen pixels, from the window's corner.</summary>
+    private sealed class WindowMouse(XTestDisplay x, (int X, int Y) origin)
+    {
+        public void MoveTo(int px, int py) => x.MoveTo(origin.X + px, origin.Y + py);
+
+        public void Press() => x.Press();
+
+        public void Release() => x.Release();
+    }
+
+    private static void Click(Queue<Action> plan, WindowMouse mouse, (int X, int Y) at)
     {
         plan.Enqueue(() => mouse.MoveTo(at.X, at.Y));
         plan.Enqueue(mouse.Press);

@@ -11,7 +11,9 @@ using Framework.App.Services.Errors;
 using Framework.App.Services.Neighbours;
 using Framework.App.Views;
 using Framework.App.Views.Services;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Platform.Components;
 using SkiaSharp;
 
@@ -196,7 +198,7 @@ public class PopupWindowTests
         public Rig()
         {
             MediationBinder.ResetInstance();
-            _platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, Title = "popups" });
+            _platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false, Title = "popups" });
             Host = new EngineHost(_platform, new ManualClock());
             _platform.Attach(Host);
             EngineWorld.Current = Host.World;
@@ -209,9 +211,9 @@ public class PopupWindowTests
             binder.Bind<MediumInfoPopupView, UniversalPopupMediator>();
             binder.Bind<HighInfoPopupView, UniversalPopupMediator>();
             DefaultViewTemplates.AddTo(Ui);
-            Ui.Popups.PopupsListConfig.Popups.Add(new PopupData(DefaultViewTemplates.UniversalPopupOf<LowInfoPopupView>("LowInfoPopup"), PopupPriority.Low));
-            Ui.Popups.PopupsListConfig.Popups.Add(new PopupData(DefaultViewTemplates.UniversalPopupOf<MediumInfoPopupView>("MediumInfoPopup"), PopupPriority.Medium));
-            Ui.Popups.PopupsListConfig.Popups.Add(new PopupData(DefaultViewTemplates.UniversalPopupOf<HighInfoPopupView>("HighInfoPopup"), PopupPriority.High));
+            Ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Low, DefaultViewTemplates.UniversalPopupOf<LowInfoPopupView>("LowInfoPopup")));
+            Ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Medium, DefaultViewTemplates.UniversalPopupOf<MediumInfoPopupView>("MediumInfoPopup")));
+            Ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.High, DefaultViewTemplates.UniversalPopupOf<HighInfoPopupView>("HighInfoPopup")));
 
             var sink = new Sink();
             _container = ContainerHolder.BuildProjectContainer(builder =>

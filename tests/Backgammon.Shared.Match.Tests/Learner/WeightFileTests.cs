@@ -81,13 +81,13 @@ public sealed class WeightFileTests : IDisposable
     }
 
     [Fact]
-    public void Reading_accepts_any_line_ending_and_ignores_lines_after_the_last_weight()
+    public void Reading_accepts_any_line_ending_and_blank_lines_after_the_last_weight()
     {
         var module = new NeuralNetworkShortTDBDecisionModule(NNDataSource.Memory);
         var weights = Enumerable.Range(0, module.ContactNetwork.WeightCount + module.RaceNetwork.WeightCount)
             .Select(i => ((i % 13) / 26f - 0.25f).ToString("R", CultureInfo.InvariantCulture)).ToArray();
         var endings = new[] { "\n", "\r\n", "\r" };
-        var text = "42" + "\r\n" + string.Concat(weights.Select((w, i) => w + endings[i % 3])) + "trailing\nlines\n";
+        var text = "42" + "\r\n" + string.Concat(weights.Select((w, i) => w + endings[i % 3])) + "\n  \r\n";
         File.WriteAllText(PathOf("mixed.wt"), text);
 
         module.Load(PathOf("mixed.wt"));
@@ -161,6 +161,73 @@ public sealed class WeightFileTests : IDisposable
         Assert.Equal(Modules.Networks(compiled).Contact.GetWeights(), contact.GetWeights());
         Assert.Equal(Modules.Networks(compiled).Race.GetWeights(), race.GetWeights());
         Assert.Equal(0, Modules.GamesTrained(module));
+    }
+
+    // A whole file, right in length, with one thing wrong: nothing of it is used.
+    [Theory]
+    [InlineData("a weight of 3e38")]
+    [InlineData("an infinite weight")]
+    [InlineData("a negative games count")]
+    [InlineData("text after the last weight")]
+    [InlineData("a line too long")]
+    [InlineData("a weight too few")]
+    public void A_whole_file_with_one_thing_wrong_gives_a_warning_and_the_compiled_tables(string kind)
+    {
+        var saved = Learned(Modules.ShortTdb);
+        var file = PathOf("whole.wt");
+        Save(saved, file);
+        var lines = File.ReadAllLines(file).ToList();
+        switch (kind)
+        {
+            case "a weight of 3e38":
+                lines[100] = "3E+38";
+                break;
+            case "an infinite weight":
+                lines[100] = "Infinity";
+                break;
+            case "a negative games count":
+                lines[0] = "-5";
+                break;
+            case "text after the last weight":
+                lines.Add("garbage");
+                break;
+            case "a line too long":
+                lines[7] = "0." + new string('0', 80) + "5";
+                break;
+            default:
+                lines.RemoveAt(lines.Count - 1);
+                break;
+        }
+
+        File.WriteAllLines(file, lines);
+        var module = (NeuralNetworkShortTDBDecisionModule)Modules.Create(Modules.ShortTdb);
+        var compiled = module.ContactNetwork.GetWeights();
+
+        module.Load(file);
+
+        Assert.Single(_logger.Warnings, w => w.Contains("could not be read, using the compiled weight tables", StringComparison.Ordinal));
+        Assert.Equal(compiled, module.ContactNetwork.GetWeights());
+        Assert.Equal(0, module.GamesTrained);
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_its_weights_is_refused_before_it_is_read()
+    {
+        var file = PathOf("huge.wt");
+        using (var huge = File.Create(file))
+        {
+            // 1.2 GiB of zero bytes: a single line, as long as the file, that a line reader would take whole.
+            huge.SetLength(1200L * 1024 * 1024);
+        }
+
+        var module = (NeuralNetworkShortTDBDecisionModule)Modules.Create(Modules.ShortTdb);
+        var before = GC.GetTotalAllocatedBytes();
+
+        module.Load(file);
+
+        Assert.True(GC.GetTotalAllocatedBytes() - before < 16 * 1024 * 1024);
+        Assert.Contains(_logger.Warnings, w => w.Contains("more than its", StringComparison.Ordinal));
+        Assert.Equal(0, module.GamesTrained);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Platform.Shared.Contracts.Envelopes;
 using Platform.Shared.Contracts.Envelopes.Anonymous;
 using Platform.Shared.Contracts.Envelopes.Request;
 using Platform.Shared.Contracts.Envelopes.Response;
+using Platform.Shared.Contracts.Messages.Protocol.Resend;
 using Platform.Shared.Serialization.Encoder;
 
 namespace Backgammon.Testing.Gate;
@@ -40,6 +41,8 @@ public sealed class LoopbackTestGate : IDisposable
     private readonly ConcurrentQueue<(int Connection, IEnvelope Envelope)> receivedByConnection = new();
     private readonly ConcurrentQueue<byte[]> receivedPayloads = new();
     private readonly ConcurrentQueue<string> receivedErrors = new();
+    private readonly ConcurrentDictionary<long, IEnvelope> sentById = new();
+    private readonly ConcurrentQueue<IPEndPoint> clientEndPoints = new();
     private readonly SemaphoreSlim arrivals = new(0);
     private readonly NetManager? server;
     private readonly UdpClient? silentSocket;
@@ -47,6 +50,9 @@ public sealed class LoopbackTestGate : IDisposable
     private long nextEnvelopeId;
     private int connectionRequests;
     private int connects;
+
+    /// <summary>The gate's wait before it sends an unacknowledged packet again (the client's test connections use the same).</summary>
+    public const float ResendDelayMs = 30;
 
     public LoopbackTestGate(IEncoder encoder, string expectedKey, GateMode mode = GateMode.Accept)
     {
@@ -64,7 +70,14 @@ public sealed class LoopbackTestGate : IDisposable
 
         var listener = new EventBasedNetListener();
         listener.ConnectionRequestEvent += OnConnectionRequest;
-        listener.PeerConnectedEvent += _ => Interlocked.Increment(ref connects);
+        listener.PeerConnectedEvent += peer =>
+        {
+            // Resend after a fixed short wait: the library's own adds twice a round trip that loss inflates.
+            peer.ResendFixedDelay = ResendDelayMs;
+            peer.ResendRttMultiplier = 0;
+            clientEndPoints.Enqueue(new IPEndPoint(peer.Address, peer.Port));
+            Interlocked.Increment(ref connects);
+        };
         listener.NetworkReceiveEvent += OnReceive;
         server = new NetManager(listener) { IPv6Enabled = false };
         if (!server.Start(IPAddress.Loopback, IPAddress.IPv6Loopback, 0))
@@ -84,6 +97,18 @@ public sealed class LoopbackTestGate : IDisposable
     /// <summary>Answers a request envelope's message; null sends nothing. By default an echo request is echoed.</summary>
     public Func<IRequestEnvelope, IMessage?> AnswerRequest { get; set; } =
         request => request.Message is EchoRequest echo ? new EchoResponse(echo.Text) : null;
+
+    /// <summary>
+    /// Answers a <see cref="ResendEnvelopesRequest"/> as the game server does: the envelopes of the asked range that
+    /// the gate sent before are sent again, in order, then the answer (not asking for a reload).
+    /// </summary>
+    public bool ResendFromLog { get; set; }
+
+    /// <summary>Where each accepted client connection came from (its local socket), in order.</summary>
+    public IReadOnlyList<IPEndPoint> ClientEndPoints => clientEndPoints.ToArray();
+
+    /// <summary>The gate's own envelope ids used so far.</summary>
+    public long LastSentEnvelopeId => Interlocked.Read(ref nextEnvelopeId) - 1;
 
     public int ConnectionRequests => Volatile.Read(ref connectionRequests);
 
@@ -129,10 +154,20 @@ public sealed class LoopbackTestGate : IDisposable
         Send(new RequestEnvelope(Interlocked.Increment(ref nextEnvelopeId) - 1, requestId, message));
 
     /// <summary>Sends any envelope as it stands (its id is the caller's).</summary>
-    public void Send(IEnvelope envelope) => SendPayload(Frame(encoder.Encode(envelope)));
+    public void Send(IEnvelope envelope)
+    {
+        sentById[envelope.Id] = envelope;
+        SendPayload(Frame(encoder.Encode(envelope)));
+    }
 
     /// <summary>Sends a payload exactly as given, for malformed-packet checks.</summary>
-    public void SendPayload(byte[] payload) => server?.SendToAll(payload, DeliveryMethod.ReliableOrdered);
+    public void SendPayload(byte[] payload) => SendPayload(payload, DeliveryMethod.ReliableOrdered);
+
+    /// <summary>Sends a payload as given on another channel (floods go unreliable, as fast as the socket takes them).</summary>
+    public void SendPayload(byte[] payload, DeliveryMethod method) => server?.SendToAll(payload, method);
+
+    /// <summary>Takes the gate's next envelope id, for envelopes the test builds itself.</summary>
+    public long NextEnvelopeId() => Interlocked.Increment(ref nextEnvelopeId) - 1;
 
     /// <summary>Closes the connection of every client from the gate's side.</summary>
     public void DropConnections() => server?.DisconnectAll();
@@ -201,6 +236,20 @@ public sealed class LoopbackTestGate : IDisposable
         received.Enqueue(envelope);
         arrivals.Release();
 
+        if (ResendFromLog && envelope is IRequestEnvelope { Message: ResendEnvelopesRequest resend } asked)
+        {
+            for (var id = Math.Max(0, resend.EnvelopeIds.LowerBound); id <= resend.EnvelopeIds.UpperBound && id <= LastSentEnvelopeId; id++)
+            {
+                if (sentById.TryGetValue(id, out var again))
+                {
+                    Send(again);
+                }
+            }
+
+            Send(new ResponseEnvelope(Interlocked.Increment(ref nextEnvelopeId) - 1, asked.From, new ResendEnvelopesResponse(false)));
+            return;
+        }
+
         if (envelope is IRequestEnvelope request && AnswerRequest(request) is { } answer)
         {
             Send(new ResponseEnvelope(Interlocked.Increment(ref nextEnvelopeId) - 1, request.From, answer));
@@ -211,7 +260,16 @@ public sealed class LoopbackTestGate : IDisposable
     {
         while (!stop.IsCancellationRequested)
         {
-            server!.PollEvents();
+            try
+            {
+                server!.PollEvents();
+            }
+            catch (Exception exception)
+            {
+                // A failing script must not stop the gate: the failure is kept for the test to see.
+                receivedErrors.Enqueue("The gate failed: " + exception);
+            }
+
             try
             {
                 await Task.Delay(5, stop.Token).ConfigureAwait(false);

@@ -1,3 +1,4 @@
+using Backgammon.Shared.Contracts.Match.Config;
 using Platform.Shared.Contracts.Configurations;
 using Platform.Shared.GameConfiguration.Builder;
 using Platform.Shared.GameConfiguration.Naming;
@@ -7,7 +8,9 @@ namespace Platform.Shared.Contracts.Tests.Configuration;
 
 public static class ConfigurationTestKit
 {
-    public static JsonGameConfigurationSerializer Serializer { get; } = new(new MaybeJsonConverter());
+    /// <summary>The serializer as the game makes it: the game's match terms may be named in "$type".</summary>
+    public static JsonGameConfigurationSerializer Serializer { get; } =
+        new(new MaybeJsonConverter(), typeof(BackgammonGameRestrictions).Assembly);
 
     public static GameConfigurationBuilder Builder(string environment = "") =>
         new(new ConfigurationNameDefiner(), Serializer, environment);

@@ -19,9 +19,10 @@ public class RecordShapeTests
     public void One_constructor_takes_every_member_in_declaration_order(Type record)
     {
         var constructor = Assert.Single(record.GetConstructors());
-        var members = record.GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
-            .Where(p => p.GetIndexParameters().Length == 0 && !IsComputed(record, p.Name))
-            .OrderBy(p => p.MetadataToken)
+        // The shared records' members first, then each derived record's, each in declaration order.
+        var members = BaseFirst(record).SelectMany(type => type.GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+                .Where(p => p.GetIndexParameters().Length == 0 && !IsComputed(record, p.Name))
+                .OrderBy(p => p.MetadataToken))
             .Select(p => (p.Name, p.PropertyType))
             .Concat(record.GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => (f.Name, f.FieldType)))
             .ToList();
@@ -38,6 +39,17 @@ public class RecordShapeTests
             .ToList();
 
         Assert.Equal(members, parameters);
+    }
+
+    private static IEnumerable<Type> BaseFirst(Type record)
+    {
+        var chain = new List<Type>();
+        for (var type = record; type != null && type != typeof(object); type = type.BaseType)
+        {
+            chain.Insert(0, type);
+        }
+
+        return chain;
     }
 
     private static bool IsComputed(Type record, string member) =>

@@ -19,7 +19,7 @@ namespace Platform.Shared.Contracts.Tests.ContractTests;
 public class ContractShapeTests
 {
     private static readonly Assembly[] ContractAssemblies =
-        [typeof(IMessage).Assembly, typeof(MatchConfig).Assembly];
+        [typeof(IEnvelope).Assembly, typeof(MatchConfig).Assembly];
 
     /// <summary>Types that are filled member by member or convert values; they have no member-wise constructor.</summary>
     private static readonly HashSet<Type> NotMemberWise =

@@ -157,6 +157,7 @@ public sealed class ULongToStringConverter : NotifySourceBindingConverter<ulong,
 }
 
 /// <summary>The source taken as a key and translated, with the converter's parameters as format arguments.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Made by a view template, with no container of its own: it finds the localisation in the installed container, as the injection machinery does.")]
 public sealed class LocalizeConverter : NotifySourceBindingConverter<string, string>
 {
     public enum FirstCharCase

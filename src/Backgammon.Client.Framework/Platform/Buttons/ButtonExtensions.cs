@@ -16,6 +16,7 @@ namespace Platform.Buttons;
 /// The one way views wire their buttons: map a click handler, then chain a sound, a press animation,
 /// a vibration, a connection-mode restriction or a name; everything a chain added goes with its watcher.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Extension methods have no instance to inject into: they find their service in the installed container, as the injection machinery does.")]
 public static class ButtonExtensions
 {
     public const float DefaultPressScale = 0.95f;

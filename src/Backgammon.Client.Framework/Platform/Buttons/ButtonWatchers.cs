@@ -27,6 +27,7 @@ public interface IButtonWatcher
 /// destroyed (or when the watcher is disposed earlier). A mode restriction takes effect at the first
 /// enabling of the component and then follows every mode change until disposal.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Made by an extension method, with no container of its own: it finds its service in the installed container, as the injection machinery does.")]
 public sealed class ButtonWatcherBehaviour : Component, IButtonWatcher, IDisposable
 {
     private readonly List<DeferredDisposable> _disposables = new();
@@ -91,6 +92,7 @@ public sealed class ButtonWatcherBehaviour : Component, IButtonWatcher, IDisposa
 /// The watcher tied to a mediator's, service's or list item's lifetime: disposed with the provider.
 /// Watching starts at once, so a mode restriction takes effect at once.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Made by an extension method, with no container of its own: it finds its service in the installed container, as the injection machinery does.")]
 public sealed class ButtonWatcher : IButtonWatcher, IDisposable
 {
     private readonly List<IDisposable> _disposables = new();

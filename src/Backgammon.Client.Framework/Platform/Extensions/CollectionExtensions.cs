@@ -130,7 +130,9 @@ public static class CollectionExtensions
     {
         if (list == null)
         {
+            #pragma warning disable CA2201 // these helpers fail with a null-reference error, as their callers expect
             throw new NullReferenceException();
+            #pragma warning restore CA2201
         }
 
         if (newSize < 1)

@@ -12,6 +12,22 @@ namespace Platform.Extensions;
 public static class TaskExtensions
 {
     /// <summary>
+    /// The result of a task that has already finished (a continuation's argument, or a task a routine waited
+    /// for frame by frame); its exception when it failed. Never waits: a task still running is an error.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Reads a finished task only; it cannot block.")]
+    public static T ResultOfFinished<T>(this Task<T> task)
+    {
+        ArgumentNullException.ThrowIfNull(task);
+        if (!task.IsCompleted)
+        {
+            throw new InvalidOperationException("The task has not finished; reading its result would block the frame loop.");
+        }
+
+        return task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>
     /// On success queues <paramref name="actionToRun"/> with the task; on failure queues an error line;
     /// a cancelled task does nothing at all. Returns the task itself.
     /// </summary>

@@ -7,9 +7,8 @@ namespace Platform.Promises;
 /// registered on a settled promise run at once, synchronously. Cancellation flows down every chain
 /// and never back to the source. Main thread only.
 /// </summary>
-public class Promise : IPromise, IPendingPromise
+public class Promise : PromiseBase<Action>, IPromise, IPendingPromise
 {
-    private readonly PromiseCore<Action> _core = new();
 
     public Promise()
     {
@@ -30,14 +29,6 @@ public class Promise : IPromise, IPendingPromise
 
     /// <summary>Failures that reach a terminating <c>Done</c>. The client registers no listener.</summary>
     public static event EventHandler<ExceptionEventArgs>? UnhandledException;
-
-    public PromiseState CurState => _core.State;
-
-    public int Id => _core.Id;
-
-    public string? Name => _core.Name;
-
-    public Exception? RejectionException => _core.RejectionException;
 
     public static IPromise Resolved()
     {
@@ -150,69 +141,32 @@ public class Promise : IPromise, IPendingPromise
 
     public IPromise WithName(string? name)
     {
-        _core.Name = name;
+        Core.Name = name;
         return this;
     }
 
     public void Resolve()
     {
-        if (!_core.IsPending)
+        if (!Core.IsPending)
         {
-            FLog.Error(PromiseCore<Action>.ResolveWhenSettledText(_core.State));
+            FLog.Error(PromiseCore<Action>.ResolveWhenSettledText(Core.State));
             return;
         }
 
-        _core.SettleResolved(Invoke);
-    }
-
-    public void RejectSilent(Exception? exception)
-    {
-        if (!_core.IsPending)
-        {
-            FLog.Error(PromiseCore<Action>.RejectWhenSettledText(_core.State));
-            return;
-        }
-
-        _core.SettleRejected(exception ?? new PromiseRejectedWithoutExceptionException());
-    }
-
-    public void RejectWithLog(Exception? exception)
-    {
-        if (exception == null)
-        {
-            FLog.Warning("Rejecting promise with null exception");
-        }
-        else
-        {
-            FLog.Error(FLog.WithException(exception.Message, exception));
-        }
-
-        RejectSilent(exception);
-    }
-
-    public void Cancel()
-    {
-        if (_core.IsPending)
-        {
-            _core.SettleCanceled();
-        }
+        Core.SettleResolved(Invoke);
     }
 
     public IPromise Reset()
     {
-        _core.ResetHandlers();
+        Core.ResetHandlers();
         return this;
     }
-
-    public void ForceResetHandlers() => _core.ResetHandlers();
 
     public IPromise OnCancel(Action onCancel)
     {
         AddHandlers(Noop, null, onCancel, this);
         return this;
     }
-
-    public void Done() => AddHandlers(null, UnhandledRejectionSink.Instance.RejectSilent, null, UnhandledRejectionSink.Instance);
 
     public void Done(Action onResolved) =>
         AddHandlers(onResolved, UnhandledRejectionSink.Instance.RejectSilent, null, UnhandledRejectionSink.Instance);
@@ -223,16 +177,7 @@ public class Promise : IPromise, IPendingPromise
     public IPromise Catch(Action<Exception> onRejected)
     {
         var result = new Promise();
-        AddHandlers(
-            result.Resolve,
-            e =>
-            {
-                onRejected(e);
-                result.RejectSilent(e);
-            },
-            result.Cancel,
-            result);
-        return result;
+        return Derive(result, result.Resolve, onRejected);
     }
 
     public IPromise Then(Action onResolved) => Then(onResolved, null);
@@ -240,20 +185,14 @@ public class Promise : IPromise, IPendingPromise
     public IPromise Then(Action onResolved, Action<Exception>? onRejected)
     {
         var result = new Promise();
-        AddHandlers(
+        return Derive(
+            result,
             () =>
             {
                 onResolved();
                 result.Resolve();
             },
-            e =>
-            {
-                onRejected?.Invoke(e);
-                result.RejectSilent(e);
-            },
-            result.Cancel,
-            result);
-        return result;
+            onRejected);
     }
 
     public IPromise Then(Func<IPromise> onResolved) => Then(onResolved, null);
@@ -261,16 +200,7 @@ public class Promise : IPromise, IPendingPromise
     public IPromise Then(Func<IPromise> onResolved, Action<Exception>? onRejected)
     {
         var result = new Promise();
-        AddHandlers(
-            () => PromiseFollow.Follow(onResolved(), result),
-            e =>
-            {
-                onRejected?.Invoke(e);
-                result.RejectSilent(e);
-            },
-            result.Cancel,
-            result);
-        return result;
+        return Derive(result, () => PromiseFollow.Follow(onResolved(), result), onRejected);
     }
 
     public IPromise<TConverted> Then<TConverted>(Func<IPromise<TConverted>> onResolved) => Then(onResolved, null);
@@ -278,23 +208,13 @@ public class Promise : IPromise, IPendingPromise
     public IPromise<TConverted> Then<TConverted>(Func<IPromise<TConverted>> onResolved, Action<Exception>? onRejected)
     {
         var result = new Promise<TConverted>();
-        AddHandlers(
-            () => PromiseFollow.Follow(onResolved(), result),
-            e =>
-            {
-                onRejected?.Invoke(e);
-                result.RejectSilent(e);
-            },
-            result.Cancel,
-            result);
-        return result;
+        return Derive(result, () => PromiseFollow.Follow(onResolved(), result), onRejected);
     }
 
     public IPromise<TConverted> Then<TConverted>(Func<TConverted> onResolved)
     {
         var result = new Promise<TConverted>();
-        AddHandlers(() => result.Resolve(onResolved()), result.RejectSilent, result.Cancel, result);
-        return result;
+        return Derive(result, () => result.Resolve(onResolved()), null);
     }
 
     public IPromise ThenAll(Func<IEnumerable<IPromise>> chain) => Then(() => All(chain()));
@@ -307,19 +227,13 @@ public class Promise : IPromise, IPendingPromise
     public IPromise<TConverted> ThenRace<TConverted>(Func<IEnumerable<IPromise<TConverted>>> chain) =>
         Then(() => Promise<TConverted>.Race(chain()));
 
-    public IPromise Finally(Action onComplete)
-    {
-        var settled = new Promise();
-        AddHandlers(settled.Resolve, _ => settled.Resolve(), settled.Resolve, settled);
-        return settled.Then(onComplete);
-    }
-
     public override string ToString() => "Promise#" + Id + (Name == null ? string.Empty : " " + Name) + " " + CurState;
 
-    internal void AddHandlers(Action? onResolved, Action<Exception>? onRejected, Action? onCanceled, IRejectable rejectable) =>
-        _core.Add(onResolved, onRejected, onCanceled, rejectable, Invoke);
+    private protected override Action OnResolvedRun(Action action) => action;
 
-    private static void Invoke(Action callback) => callback();
+    private protected override void ReportLateSettle(string text) => FLog.Error(text);
+
+    private protected override void Invoke(Action callback) => callback();
 
     private static void Noop()
     {

@@ -5,6 +5,7 @@ using Platform.Logging;
 
 namespace Platform.Promises;
 
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Extension methods have no instance to inject into: the fatal-error handler is found in the installed container, as the injection machinery does.")]
 public static class PromiseExtensions
 {
     /// <summary>

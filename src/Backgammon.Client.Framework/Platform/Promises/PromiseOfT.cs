@@ -3,9 +3,8 @@ using Platform.Logging;
 namespace Platform.Promises;
 
 /// <summary>A promise of one value; behaves like <see cref="Promise"/> in everything but the value.</summary>
-public class Promise<T> : IPromise<T>, IPendingPromise<T>
+public class Promise<T> : PromiseBase<Action<T>>, IPromise<T>, IPendingPromise<T>
 {
-    private readonly PromiseCore<Action<T>> _core = new();
     private T _value = default!;
 
     public Promise()
@@ -23,14 +22,6 @@ public class Promise<T> : IPromise<T>, IPendingPromise<T>
             RejectSilent(e);
         }
     }
-
-    public PromiseState CurState => _core.State;
-
-    public int Id => _core.Id;
-
-    public string? Name => _core.Name;
-
-    public Exception? RejectionException => _core.RejectionException;
 
     /// <summary>The resolved value; the default of T until the promise resolves.</summary>
     public T Value => _value;
@@ -138,70 +129,33 @@ public class Promise<T> : IPromise<T>, IPendingPromise<T>
 
     public IPromise<T> WithName(string? name)
     {
-        _core.Name = name;
+        Core.Name = name;
         return this;
     }
 
     public void Resolve(T value)
     {
-        if (!_core.IsPending)
+        if (!Core.IsPending)
         {
-            EngineConsole.Warning(PromiseCore<Action<T>>.ResolveWhenSettledText(_core.State));
+            EngineConsole.Warning(PromiseCore<Action<T>>.ResolveWhenSettledText(Core.State));
             return;
         }
 
         _value = value;
-        _core.SettleResolved(Invoke);
-    }
-
-    public void RejectSilent(Exception? exception)
-    {
-        if (!_core.IsPending)
-        {
-            EngineConsole.Warning(PromiseCore<Action<T>>.RejectWhenSettledText(_core.State));
-            return;
-        }
-
-        _core.SettleRejected(exception ?? new PromiseRejectedWithoutExceptionException());
-    }
-
-    public void RejectWithLog(Exception? exception)
-    {
-        if (exception == null)
-        {
-            FLog.Warning("Rejecting promise with null exception");
-        }
-        else
-        {
-            FLog.Error(FLog.WithException(exception.Message, exception));
-        }
-
-        RejectSilent(exception);
-    }
-
-    public void Cancel()
-    {
-        if (_core.IsPending)
-        {
-            _core.SettleCanceled();
-        }
+        Core.SettleResolved(Invoke);
     }
 
     public IPromise<T> Reset()
     {
-        _core.ResetHandlers();
+        Core.ResetHandlers();
         return this;
     }
-
-    public void ForceResetHandlers() => _core.ResetHandlers();
 
     public IPromise<T> OnCancel(Action onCancel)
     {
         AddHandlers(_ => { }, null, onCancel, this);
         return this;
     }
-
-    public void Done() => AddHandlers(null, UnhandledRejectionSink.Instance.RejectSilent, null, UnhandledRejectionSink.Instance);
 
     public void Done(Action<T> onResolved) =>
         AddHandlers(onResolved, UnhandledRejectionSink.Instance.RejectSilent, null, UnhandledRejectionSink.Instance);
@@ -212,16 +166,7 @@ public class Promise<T> : IPromise<T>, IPendingPromise<T>
     public IPromise<T> Catch(Action<Exception> onRejected)
     {
         var result = new Promise<T>();
-        AddHandlers(
-            result.Resolve,
-            e =>
-            {
-                onRejected(e);
-                result.RejectSilent(e);
-            },
-            result.Cancel,
-            result);
-        return result;
+        return Derive(result, result.Resolve, onRejected);
     }
 
     public IPromise Then(Action<T> onResolved) => Then(onResolved, null);
@@ -229,20 +174,14 @@ public class Promise<T> : IPromise<T>, IPendingPromise<T>
     public IPromise Then(Action<T> onResolved, Action<Exception>? onRejected)
     {
         var result = new Promise();
-        AddHandlers(
+        return Derive(
+            result,
             value =>
             {
                 onResolved(value);
                 result.Resolve();
             },
-            e =>
-            {
-                onRejected?.Invoke(e);
-                result.RejectSilent(e);
-            },
-            result.Cancel,
-            result);
-        return result;
+            onRejected);
     }
 
     public IPromise Then(Func<T, IPromise> onResolved) => Then(onResolved, null);
@@ -250,16 +189,7 @@ public class Promise<T> : IPromise<T>, IPendingPromise<T>
     public IPromise Then(Func<T, IPromise> onResolved, Action<Exception>? onRejected)
     {
         var result = new Promise();
-        AddHandlers(
-            value => PromiseFollow.Follow(onResolved(value), result),
-            e =>
-            {
-                onRejected?.Invoke(e);
-                result.RejectSilent(e);
-            },
-            result.Cancel,
-            result);
-        return result;
+        return Derive(result, value => PromiseFollow.Follow(onResolved(value), result), onRejected);
     }
 
     public IPromise<TConverted> Then<TConverted>(Func<T, IPromise<TConverted>> onResolved) => Then(onResolved, null);
@@ -267,23 +197,13 @@ public class Promise<T> : IPromise<T>, IPendingPromise<T>
     public IPromise<TConverted> Then<TConverted>(Func<T, IPromise<TConverted>> onResolved, Action<Exception>? onRejected)
     {
         var result = new Promise<TConverted>();
-        AddHandlers(
-            value => PromiseFollow.Follow(onResolved(value), result),
-            e =>
-            {
-                onRejected?.Invoke(e);
-                result.RejectSilent(e);
-            },
-            result.Cancel,
-            result);
-        return result;
+        return Derive(result, value => PromiseFollow.Follow(onResolved(value), result), onRejected);
     }
 
     public IPromise<TConverted> Then<TConverted>(Func<T, TConverted> onResolved)
     {
         var result = new Promise<TConverted>();
-        AddHandlers(value => result.Resolve(onResolved(value)), result.RejectSilent, result.Cancel, result);
-        return result;
+        return Derive(result, value => result.Resolve(onResolved(value)), null);
     }
 
     public IPromise ThenAll(Func<T, IEnumerable<IPromise>> chain) => Then(value => Promise.All(chain(value)));
@@ -296,17 +216,11 @@ public class Promise<T> : IPromise<T>, IPendingPromise<T>
     public IPromise<TConverted> ThenRace<TConverted>(Func<T, IEnumerable<IPromise<TConverted>>> chain) =>
         Then(value => Promise<TConverted>.Race(chain(value)));
 
-    public IPromise Finally(Action onComplete)
-    {
-        var settled = new Promise();
-        AddHandlers(_ => settled.Resolve(), _ => settled.Resolve(), settled.Resolve, settled);
-        return settled.Then(onComplete);
-    }
-
     public override string ToString() => "Promise<" + typeof(T).Name + ">#" + Id + (Name == null ? string.Empty : " " + Name) + " " + CurState;
 
-    internal void AddHandlers(Action<T>? onResolved, Action<Exception>? onRejected, Action? onCanceled, IRejectable rejectable) =>
-        _core.Add(onResolved, onRejected, onCanceled, rejectable, Invoke);
+    private protected override Action<T> OnResolvedRun(Action action) => _ => action();
 
-    private void Invoke(Action<T> callback) => callback(_value);
+    private protected override void ReportLateSettle(string text) => EngineConsole.Warning(text);
+
+    private protected override void Invoke(Action<T> callback) => callback(_value);
 }

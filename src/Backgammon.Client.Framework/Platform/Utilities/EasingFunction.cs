@@ -1,8 +1,8 @@
 namespace Platform.Utilities;
 
 /// <summary>
-/// Penner's easing curves in the (start, end, value) form: value runs 0..1 and the result runs from
-/// start to end along the curve.
+/// The easing curves in the (start, end, value) form: value runs 0..1 and the result runs from start to end
+/// along the curve, computed by the engine's easings.
 /// </summary>
 public static class EasingFunction
 {
@@ -48,6 +48,7 @@ public static class EasingFunction
 
     public static float Linear(float start, float end, float value) => start + ((end - start) * value);
 
+    /// <summary>Overshoots and settles back; the one curve the engine's easings do not have.</summary>
     public static float Spring(float start, float end, float value)
     {
         value = Math.Clamp(value, 0f, 1f);
@@ -56,267 +57,69 @@ public static class EasingFunction
         return start + ((end - start) * value);
     }
 
-    public static float EaseInQuad(float start, float end, float value) => ((end - start) * value * value) + start;
+    public static float EaseInQuad(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InQuad, value);
 
-    public static float EaseOutQuad(float start, float end, float value) => (-(end - start) * value * (value - 2)) + start;
+    public static float EaseOutQuad(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.OutQuad, value);
 
-    public static float EaseInOutQuad(float start, float end, float value)
-    {
-        var change = end - start;
-        value /= 0.5f;
-        if (value < 1)
-        {
-            return (change * 0.5f * value * value) + start;
-        }
+    public static float EaseInOutQuad(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InOutQuad, value);
 
-        value--;
-        return (-change * 0.5f * ((value * (value - 2)) - 1)) + start;
-    }
+    public static float EaseInCubic(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InCubic, value);
 
-    public static float EaseInCubic(float start, float end, float value) => ((end - start) * value * value * value) + start;
+    public static float EaseOutCubic(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.OutCubic, value);
 
-    public static float EaseOutCubic(float start, float end, float value)
-    {
-        value--;
-        return ((end - start) * ((value * value * value) + 1)) + start;
-    }
+    public static float EaseInOutCubic(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InOutCubic, value);
 
-    public static float EaseInOutCubic(float start, float end, float value)
-    {
-        var change = end - start;
-        value /= 0.5f;
-        if (value < 1)
-        {
-            return (change * 0.5f * value * value * value) + start;
-        }
+    public static float EaseInQuart(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InQuart, value);
 
-        value -= 2;
-        return (change * 0.5f * ((value * value * value) + 2)) + start;
-    }
+    public static float EaseOutQuart(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.OutQuart, value);
 
-    public static float EaseInQuart(float start, float end, float value) => ((end - start) * value * value * value * value) + start;
+    public static float EaseInOutQuart(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InOutQuart, value);
 
-    public static float EaseOutQuart(float start, float end, float value)
-    {
-        value--;
-        return (-(end - start) * ((value * value * value * value) - 1)) + start;
-    }
+    public static float EaseInQuint(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InQuint, value);
 
-    public static float EaseInOutQuart(float start, float end, float value)
-    {
-        var change = end - start;
-        value /= 0.5f;
-        if (value < 1)
-        {
-            return (change * 0.5f * value * value * value * value) + start;
-        }
+    public static float EaseOutQuint(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.OutQuint, value);
 
-        value -= 2;
-        return (-change * 0.5f * ((value * value * value * value) - 2)) + start;
-    }
+    public static float EaseInOutQuint(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InOutQuint, value);
 
-    public static float EaseInQuint(float start, float end, float value) => ((end - start) * value * value * value * value * value) + start;
+    public static float EaseInSine(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InSine, value);
 
-    public static float EaseOutQuint(float start, float end, float value)
-    {
-        value--;
-        return ((end - start) * ((value * value * value * value * value) + 1)) + start;
-    }
+    public static float EaseOutSine(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.OutSine, value);
 
-    public static float EaseInOutQuint(float start, float end, float value)
-    {
-        var change = end - start;
-        value /= 0.5f;
-        if (value < 1)
-        {
-            return (change * 0.5f * value * value * value * value * value) + start;
-        }
+    public static float EaseInOutSine(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InOutSine, value);
 
-        value -= 2;
-        return (change * 0.5f * ((value * value * value * value * value) + 2)) + start;
-    }
+    public static float EaseInExpo(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InExpo, value);
 
-    public static float EaseInSine(float start, float end, float value)
-    {
-        var change = end - start;
-        return (-change * MathF.Cos(value * (Pi * 0.5f))) + change + start;
-    }
+    public static float EaseOutExpo(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.OutExpo, value);
 
-    public static float EaseOutSine(float start, float end, float value) => ((end - start) * MathF.Sin(value * (Pi * 0.5f))) + start;
+    public static float EaseInOutExpo(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InOutExpo, value);
 
-    public static float EaseInOutSine(float start, float end, float value) => (-(end - start) * 0.5f * (MathF.Cos(Pi * value) - 1)) + start;
+    public static float EaseInCirc(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InCirc, value);
 
-    public static float EaseInExpo(float start, float end, float value) => ((end - start) * MathF.Pow(2, 10 * (value - 1))) + start;
+    public static float EaseOutCirc(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.OutCirc, value);
 
-    public static float EaseOutExpo(float start, float end, float value) => ((end - start) * (-MathF.Pow(2, -10 * value) + 1)) + start;
+    public static float EaseInOutCirc(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InOutCirc, value);
 
-    public static float EaseInOutExpo(float start, float end, float value)
-    {
-        var change = end - start;
-        value /= 0.5f;
-        if (value < 1)
-        {
-            return (change * 0.5f * MathF.Pow(2, 10 * (value - 1))) + start;
-        }
+    public static float EaseInBounce(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InBounce, value);
 
-        value--;
-        return (change * 0.5f * (-MathF.Pow(2, -10 * value) + 2)) + start;
-    }
+    public static float EaseOutBounce(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.OutBounce, value);
 
-    public static float EaseInCirc(float start, float end, float value) => (-(end - start) * (MathF.Sqrt(1 - (value * value)) - 1)) + start;
+    public static float EaseInOutBounce(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InOutBounce, value);
 
-    public static float EaseOutCirc(float start, float end, float value)
-    {
-        value--;
-        return ((end - start) * MathF.Sqrt(1 - (value * value))) + start;
-    }
+    public static float EaseInBack(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InBack, value);
 
-    public static float EaseInOutCirc(float start, float end, float value)
-    {
-        var change = end - start;
-        value /= 0.5f;
-        if (value < 1)
-        {
-            return (-change * 0.5f * (MathF.Sqrt(1 - (value * value)) - 1)) + start;
-        }
+    public static float EaseOutBack(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.OutBack, value);
 
-        value -= 2;
-        return (change * 0.5f * (MathF.Sqrt(1 - (value * value)) + 1)) + start;
-    }
+    public static float EaseInOutBack(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InOutBack, value);
 
-    public static float EaseInBounce(float start, float end, float value)
-    {
-        var change = end - start;
-        return change - EaseOutBounce(0, change, 1f - value) + start;
-    }
+    public static float EaseInElastic(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InElastic, value);
 
-    public static float EaseOutBounce(float start, float end, float value)
-    {
-        var change = end - start;
-        if (value < 1 / 2.75f)
-        {
-            return (change * (7.5625f * value * value)) + start;
-        }
+    public static float EaseOutElastic(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.OutElastic, value);
 
-        if (value < 2 / 2.75f)
-        {
-            value -= 1.5f / 2.75f;
-            return (change * ((7.5625f * value * value) + 0.75f)) + start;
-        }
+    public static float EaseInOutElastic(float start, float end, float value) => Along(start, end, Engine.Core.Tweening.Ease.InOutElastic, value);
 
-        if (value < 2.5 / 2.75)
-        {
-            value -= 2.25f / 2.75f;
-            return (change * ((7.5625f * value * value) + 0.9375f)) + start;
-        }
-
-        value -= 2.625f / 2.75f;
-        return (change * ((7.5625f * value * value) + 0.984375f)) + start;
-    }
-
-    public static float EaseInOutBounce(float start, float end, float value)
-    {
-        var change = end - start;
-        if (value < 0.5f)
-        {
-            return (EaseInBounce(0, change, value * 2) * 0.5f) + start;
-        }
-
-        return (EaseOutBounce(0, change, (value * 2) - 1f) * 0.5f) + (change * 0.5f) + start;
-    }
-
-    public static float EaseInBack(float start, float end, float value)
-    {
-        const float s = 1.70158f;
-        return ((end - start) * value * value * (((s + 1) * value) - s)) + start;
-    }
-
-    public static float EaseOutBack(float start, float end, float value)
-    {
-        const float s = 1.70158f;
-        value--;
-        return ((end - start) * ((value * value * (((s + 1) * value) + s)) + 1)) + start;
-    }
-
-    public static float EaseInOutBack(float start, float end, float value)
-    {
-        var s = 1.70158f;
-        var change = end - start;
-        value /= 0.5f;
-        if (value < 1)
-        {
-            s *= 1.525f;
-            return (change * 0.5f * (value * value * (((s + 1) * value) - s))) + start;
-        }
-
-        value -= 2;
-        s *= 1.525f;
-        return (change * 0.5f * ((value * value * (((s + 1) * value) + s)) + 2)) + start;
-    }
-
-    public static float EaseInElastic(float start, float end, float value)
-    {
-        var change = end - start;
-        if (value == 0)
-        {
-            return start;
-        }
-
-        if (value == 1)
-        {
-            return end;
-        }
-
-        const float period = 0.3f;
-        var amplitude = change;
-        var s = period / 4;
-        value -= 1;
-        return -(amplitude * MathF.Pow(2, 10 * value) * MathF.Sin(((value - s) * (2 * Pi)) / period)) + start;
-    }
-
-    public static float EaseOutElastic(float start, float end, float value)
-    {
-        var change = end - start;
-        if (value == 0)
-        {
-            return start;
-        }
-
-        if (value == 1)
-        {
-            return end;
-        }
-
-        const float period = 0.3f;
-        var amplitude = change;
-        var s = period / 4;
-        return (amplitude * MathF.Pow(2, -10 * value) * MathF.Sin(((value - s) * (2 * Pi)) / period)) + change + start;
-    }
-
-    public static float EaseInOutElastic(float start, float end, float value)
-    {
-        var change = end - start;
-        if (value == 0)
-        {
-            return start;
-        }
-
-        if (value == 1)
-        {
-            return end;
-        }
-
-        const float period = 0.3f * 1.5f;
-        var amplitude = change;
-        var s = period / 4;
-        value = (value * 2) - 1;
-        if (value < 0)
-        {
-            return (-0.5f * (amplitude * MathF.Pow(2, 10 * value) * MathF.Sin(((value - s) * (2 * Pi)) / period))) + start;
-        }
-
-        return (amplitude * MathF.Pow(2, -10 * value) * MathF.Sin(((value - s) * (2 * Pi)) / period) * 0.5f) + change + start;
-    }
+    // The engine's easing of value (0..1) from start to end.
+    private static float Along(float start, float end, Engine.Core.Tweening.Ease ease, float value) =>
+        start + ((end - start) * Engine.Core.Tweening.Easing.Evaluate(ease, value));
 
     /// <summary>The curve of that name; none for a value outside the 32.</summary>
     public static Function? GetEasingFunction(Ease ease) => ease switch

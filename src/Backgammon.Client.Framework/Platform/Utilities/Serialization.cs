@@ -71,11 +71,22 @@ public static class JsonSerialization
 /// "Platform.") and for plain values, arrays and the standard generic collections of them; any other
 /// type named in the text is refused. Further types can be allowed one by one.
 /// </summary>
+/// <remarks>
+/// A name is refused by its assembly names before anything is resolved, and only assemblies already loaded
+/// are looked in: text from the data folder never makes the process load an assembly (whose module
+/// initialisers would run) just to be told no.
+/// </remarks>
 public sealed class AllowListSerializationBinder : ISerializationBinder
 {
     private static readonly HashSet<Type> PlainTypes = new()
     {
         typeof(string), typeof(object), typeof(decimal), typeof(DateTime), typeof(DateTimeOffset), typeof(TimeSpan), typeof(Guid),
+    };
+
+    // The framework's assemblies that hold the plain values and the standard collections.
+    private static readonly HashSet<string> FrameworkAssemblies = new(StringComparer.Ordinal)
+    {
+        "System.Private.CoreLib", "mscorlib", "netstandard", "System.Runtime", "System.Collections", "System.ObjectModel",
     };
 
     private readonly DefaultSerializationBinder _inner = new();
@@ -85,8 +96,27 @@ public sealed class AllowListSerializationBinder : ISerializationBinder
 
     public Type BindToType(string? assemblyName, string typeName)
     {
-        var type = _inner.BindToType(assemblyName, typeName);
-        if (!IsAllowed(type))
+        var refused = false;
+        Type? type = null;
+        try
+        {
+            type = Type.GetType(
+                assemblyName == null ? typeName : typeName + ", " + assemblyName,
+                name =>
+                {
+                    var loaded = IsAllowedAssemblyName(name.Name) ? Loaded(name.Name!) : null;
+                    refused |= loaded == null;
+                    return loaded;
+                },
+                (assembly, name, ignoreCase) => assembly != null ? assembly.GetType(name, false, ignoreCase) : Type.GetType(name, false, ignoreCase),
+                throwOnError: false);
+        }
+        catch (Exception e) when (e is ArgumentException or TypeLoadException or FileLoadException or BadImageFormatException)
+        {
+            refused = true;
+        }
+
+        if (refused || type == null || !IsAllowed(type))
         {
             throw new JsonSerializationException("Type " + typeName + " is not allowed in stored JSON");
         }
@@ -120,11 +150,31 @@ public sealed class AllowListSerializationBinder : ISerializationBinder
         return IsOwnAssembly(type);
     }
 
-    private static bool IsOwnAssembly(Type type)
+    private static bool IsOwnAssembly(Type type) => IsOwnAssemblyName(type.Assembly.GetName().Name);
+
+    private static bool IsOwnAssemblyName(string? name) =>
+        name != null && (name.StartsWith("Backgammon.", StringComparison.Ordinal) || name.StartsWith("Platform.", StringComparison.Ordinal)
+                         || name == "BackgammonTypeModel");
+
+    private static bool IsAllowedAssemblyName(string? name) => IsOwnAssemblyName(name) || (name != null && FrameworkAssemblies.Contains(name));
+
+    /// <summary>An assembly of that name already in the process; none when it is not loaded (nothing is loaded here).</summary>
+    private static System.Reflection.Assembly? Loaded(string name)
     {
-        var name = type.Assembly.GetName().Name ?? string.Empty;
-        return name.StartsWith("Backgammon.", StringComparison.Ordinal) || name.StartsWith("Platform.", StringComparison.Ordinal) ||
-               name == "BackgammonTypeModel";
+        if (name == "mscorlib" || name == "netstandard")
+        {
+            return typeof(object).Assembly;
+        }
+
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (string.Equals(assembly.GetName().Name, name, StringComparison.Ordinal))
+            {
+                return assembly;
+            }
+        }
+
+        return null;
     }
 }
 
@@ -138,15 +188,24 @@ public static class XmlSerialization
         return writer.ToString();
     }
 
+    // Documents are read without document type definitions: no external entities, no entity expansion.
+    private static readonly XmlReaderSettings SafeReading = new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+    };
+
     public static T? Deserialize<T>(string contents)
     {
-        using var reader = new StringReader(contents);
+        using var text = new StringReader(contents);
+        using var reader = XmlReader.Create(text, SafeReading);
         return (T?)new XmlSerializer(typeof(T)).Deserialize(reader);
     }
 
     public static T? Deserialize<T>(Stream input, Type[] extraTypes)
     {
-        using var reader = new StreamReader(input, Encoding.UTF8);
+        using var text = new StreamReader(input, Encoding.UTF8);
+        using var reader = XmlReader.Create(text, SafeReading);
         return (T?)new XmlSerializer(typeof(T), extraTypes).Deserialize(reader);
     }
 
@@ -159,7 +218,8 @@ public static class XmlSerialization
         }
 
         using var stream = File.OpenRead(fileName);
-        using var reader = new StreamReader(stream, Encoding.UTF8);
+        using var text = new StreamReader(stream, Encoding.UTF8);
+        using var reader = XmlReader.Create(text, SafeReading);
         return (T?)new XmlSerializer(typeof(T)).Deserialize(reader);
     }
 

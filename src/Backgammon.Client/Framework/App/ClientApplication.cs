@@ -44,6 +44,7 @@ public sealed class ClientStartOptions
 /// The running client: the composition root installed over an engine, the shell's scenes registered and
 /// the bootstrap scene loaded, which opens the meta scene.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The composition root: it builds the project container and releases it.")]
 public sealed class ClientApplication : IDisposable
 {
     private ClientApplication(IContainer container, ProjectInstaller installer)

@@ -4,7 +4,7 @@ using Engine.Core.Objects;
 using Framework.App.Commands;
 using Framework.App.Installers;
 using Framework.App.Installers.StandIns;
-using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Services.Container;
 using Framework.App.Services.Loading;
 using Framework.App.Services.Scenes;
@@ -30,6 +30,7 @@ namespace Framework.Meta;
 /// </summary>
 public sealed class MetaFlowSceneService : SceneServiceBase<MetaFlowSceneService>, IMetaSceneService
 {
+    [Inject] private ILoadingStagesTracker loadingStages = null!;
     private EnginesMachine? machine;
 
     public MetaSceneArgument? Argument { get; private set; }
@@ -45,7 +46,8 @@ public sealed class MetaFlowSceneService : SceneServiceBase<MetaFlowSceneService
     public void StartMeta()
     {
         machine?.Release();
-        ContainerHolder.CurrentContainer!.Resolve<ILoadingStagesTracker>().Reset();
+        this.InjectFromCurrent();
+        loadingStages.Reset();
         machine = new EnginesMachine(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog());
         machine.StartSequence(typeof(InstantEntryState));
         StartRoutine(Step(machine));
@@ -121,7 +123,7 @@ public static class MetaFlowComposition
         builder.RegisterType<DefaultServerLookupSettings>().As<IServerLookupSettings>().SingleInstance();
         builder.RegisterType<HttpServerAddressLookup>().As<IServerAddressHttp>().SingleInstance();
         builder.RegisterType<ServerUrlResolver>().As<App.Services.ServerAddress.IServerUrlResolver>()
-            .As<App.Neighbours.IServerUrlResolver>().As<IServerAddressSource>().AsSelf().SingleInstance();
+            .As<IServerAddressSource>().AsSelf().SingleInstance();
 
         // Server access as the shell binds it; these fill in only what the shell has not bound (yet).
         builder.Register(c => new SharedLogger(c.Resolve<App.Services.MainThread.IMainThread>())).As<ISharedLogger>()
@@ -129,7 +131,7 @@ public static class MetaFlowComposition
         builder.RegisterType<UdpClientSideConnectionFactory>().As<IClientSideConnectionFactory>()
             .SingleInstance().IfNotRegistered(typeof(IClientSideConnectionFactory));
         builder.RegisterType<ContainerActiveServerFactory>().As<IActiveServerFactory>().SingleInstance().IfNotRegistered(typeof(IActiveServerFactory));
-        builder.RegisterType<ServerOfflineModeDecorator>().As<App.Services.Server.IServer>().AsSelf()
+        builder.RegisterType<ServerOfflineModeDecorator>().As<App.Services.Server.IServer>().As<IActiveServerOwner>().AsSelf()
             .SingleInstance().IfNotRegistered(typeof(App.Services.Server.IServer));
         builder.RegisterType<ServerTimeProvider>().As<IServerTimeProvider>().As<IServerTimeManager>()
             .As<App.Services.Routines.IServerTimestampSource>().SingleInstance().IfNotRegistered(typeof(IServerTimeProvider));
@@ -140,7 +142,7 @@ public static class MetaFlowComposition
         builder.RegisterType<AuthStateWatcher>().As<IAuthStateWatcher>().SingleInstance().IfNotRegistered(typeof(IAuthStateWatcher));
 
         builder.RegisterType<AuthenticationService>().As<Authentication.IAuthenticationService>()
-            .As<App.Neighbours.IAuthenticationService>().AsSelf().SingleInstance();
+            .As<App.Neighbours.IAuthenticationState>().AsSelf().SingleInstance();
         builder.RegisterType<MailboxService>().As<IMailboxService>().AsSelf().SingleInstance();
 
         MetaStandInBindings.Bind(builder);

@@ -15,7 +15,10 @@ namespace Platform.ClientKit.Connection.Udp;
 /// one length-prefixed packet on the reliable-ordered channel. A background loop polls the library and hands
 /// every event, in order, to the connection actions handler. After a drop it reconnects at once, after a
 /// failed attempt <see cref="UdpClientToGateConnectionConfiguration.ReconnectPeriod"/> later, and never after
-/// the gate refused the protocol version, a manual <see cref="Disconnect"/> or <see cref="Dispose"/>.
+/// the gate refused the protocol version, a manual <see cref="Disconnect"/> or <see cref="Dispose"/>. A link
+/// dropped for a fault (<see cref="DropForFault"/>) is made again after a back-off that doubles with each fault
+/// in a row, from <see cref="UdpClientToGateConnectionConfiguration.ReconnectPeriod"/> up to
+/// <see cref="UdpClientToGateConnectionConfiguration.MaxReconnectPeriod"/>.
 /// </summary>
 public sealed class UdpClientToGateConnection : IClientSideConnection
 {
@@ -41,6 +44,9 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
     private volatile bool manualDisconnect;
     private volatile bool unsupportedProtocol;
     private Task attemptTask = Task.CompletedTask;
+    private volatile string? pendingFault;
+    private int faultsInARow;
+    private long connectedAt;
 
     public UdpClientToGateConnection(
         UdpClientToGateConnectionConfiguration configuration,
@@ -56,6 +62,7 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         this.protocolVersionProvider = protocolVersionProvider;
         this.logger = logger;
         serverEndpoint = IPEndPointHelper.ParseEndpoint(configuration.Address);
+        LiteNetLibLogRouting.RouteTo(logger);
     }
 
     public enum InternalState
@@ -119,6 +126,18 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         {
             logger.Debug(Tag + "ON SEND EXCEPTION - " + exception.Message);
             return Task.FromException(new PlatformException(ErrorCode.CommunicatorSendError, "The message could not be sent: " + exception.Message));
+        }
+    }
+
+    /// <summary>The wait before the next attempt, as the last drop or failed attempt left it.</summary>
+    public TimeSpan ReconnectDelay => reconnectDelay;
+
+    public void DropForFault(string reason)
+    {
+        if (state == InternalState.Connected)
+        {
+            // Handled by the poll loop after the action under way, so that the drop comes in the order of events.
+            pendingFault = reason;
         }
     }
 
@@ -231,6 +250,15 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
                 }
 
                 var peer = attemptManager.Connect(serverEndpoint, protocolVersionProvider.GetProtocolVersion());
+                if (configuration.ResendFixedDelay is { } resendFixed)
+                {
+                    peer.ResendFixedDelay = resendFixed;
+                }
+
+                if (configuration.ResendRttMultiplier is { } resendRtt)
+                {
+                    peer.ResendRttMultiplier = resendRtt;
+                }
                 while (peer.ConnectionState == ConnectionState.Outgoing && !lifetime.IsCancellationRequested)
                 {
                     await Task.Delay(100).ConfigureAwait(false);
@@ -296,6 +324,17 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
                 {
                     // One event at a time, in arrival order: the next waits for the previous one's handling.
                     await action().ConfigureAwait(false);
+                    if (pendingFault is { } fault)
+                    {
+                        // The rest of what this link received is dropped with it.
+                        await HandleFault(attemptManager, fault).ConfigureAwait(false);
+                        break;
+                    }
+
+                    if (!ReferenceEquals(manager, attemptManager))
+                    {
+                        break;
+                    }
                 }
 
                 await Task.Delay(interval, lifetime.Token).ConfigureAwait(false);
@@ -347,6 +386,8 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         }
 
         logger.Debug(Tag + "CONNECTED");
+        pendingFault = null;
+        Interlocked.Exchange(ref connectedAt, configuration.TimeProvider.GetTimestamp());
         if (connectionActionsHandler is { } handler)
         {
             await handler.RegisterConnect().ConfigureAwait(false);
@@ -393,6 +434,24 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         }
     }
 
+    private async Task HandleFault(NetManager faulty, string reason)
+    {
+        pendingFault = null;
+        var time = configuration.TimeProvider;
+        var lived = time.GetElapsedTime(Interlocked.Read(ref connectedAt));
+        faultsInARow = lived >= configuration.FaultBackOffResetAfter ? 1 : faultsInARow + 1;
+        var first = configuration.ReconnectPeriod > TimeSpan.Zero ? configuration.ReconnectPeriod : TimeSpan.FromSeconds(1);
+        var doubled = first.Ticks * Math.Pow(2, Math.Min(faultsInARow - 1, 20));
+        var delay = TimeSpan.FromTicks((long)Math.Min(doubled, configuration.MaxReconnectPeriod.Ticks));
+        reconnectDelay = delay > first ? delay : first;
+        logger.Warning(string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            Tag + "DROPPED - {0}; reconnecting in {1:0.0} s",
+            reason,
+            reconnectDelay.TotalSeconds));
+        await HandleDisconnect(faulty).ConfigureAwait(false);
+    }
+
     private static void DisposeClient(NetManager released, EventBasedNetListener? releasedListener)
     {
         try
@@ -421,7 +480,7 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         {
             if (reconnectDelay > TimeSpan.Zero)
             {
-                await Task.Delay(reconnectDelay, lifetime.Token).ConfigureAwait(false);
+                await Task.Delay(reconnectDelay, configuration.TimeProvider, lifetime.Token).ConfigureAwait(false);
             }
 
             Task attempt;

@@ -23,4 +23,22 @@ public sealed class UdpClientToGateConnectionConfiguration
 
     /// <summary>The library's number of connection requests per attempt; absent keeps the library's (10).</summary>
     public int? MaxConnectAttempts { get; set; }
+
+    /// <summary>
+    /// The fixed part of the library's wait before it sends an unacknowledged packet again (milliseconds);
+    /// absent keeps the library's (25). Tests over a lossy relay shorten it.
+    /// </summary>
+    public float? ResendFixedDelay { get; set; }
+
+    /// <summary>How many round-trip times the library adds to that wait; absent keeps the library's (2.1).</summary>
+    public float? ResendRttMultiplier { get; set; }
+
+    /// <summary>The longest wait before reconnecting after repeated faults of the link (undecodable floods).</summary>
+    public TimeSpan MaxReconnectPeriod { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>A link that lived this long before its fault starts the back-off from the beginning again.</summary>
+    public TimeSpan FaultBackOffResetAfter { get; set; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>The clock of the back-off (the system's unless a test sets its own).</summary>
+    public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
 }

@@ -12,19 +12,31 @@ using Platform.Shared.Messenger.Registry.Envelope;
 
 namespace Platform.ClientKit.Messenger.EnvelopeFactory;
 
+/// <summary>The user id and token that sign envelopes, published together as one value.</summary>
+public sealed record ClientCredentials(Maybe<UserId> UserId, Maybe<AuthenticationToken> AuthenticationToken)
+{
+    public static readonly ClientCredentials None = new(Maybe<UserId>.None, Maybe<AuthenticationToken>.None);
+
+    /// <summary>Both are known: envelopes are signed.</summary>
+    public bool IsComplete => UserId.HasValue && AuthenticationToken.HasValue;
+}
+
 /// <summary>
 /// Wraps every outgoing message of the client. Once both the user id and the token are known, every
 /// envelope is signed with them and tells the server the last envelope received in order.
 /// </summary>
+/// <remarks>
+/// The credentials are written on the main thread and read on the network task too (the connect message,
+/// answers to the server's requests). They are one immutable value behind one reference, so every reader
+/// sees one user's id with that same user's token. A switch to another user id drops the previous user's
+/// token until the new user's token is set, so an account switch never pairs one user's id with another's
+/// token. (A token set before the very first user id is kept: nobody else's token can be held then.)
+/// </remarks>
 public sealed class ClientEnvelopeFactory : IEnvelopeFactory
 {
     private readonly IEnvelopeIdFactory<long> envelopeIdFactory;
     private readonly IUniqueEnvelopeRegistry uniqueEnvelopeRegistry;
-
-    // Each credential is written on the main thread and read on the network task too; holding it in an
-    // immutable box makes a replacement one reference write, so no reader sees half of a new value.
-    private volatile Box<UserId> userId = Box<UserId>.Empty;
-    private volatile Box<AuthenticationToken> authenticationToken = Box<AuthenticationToken>.Empty;
+    private volatile ClientCredentials credentials = ClientCredentials.None;
 
     public ClientEnvelopeFactory(IEnvelopeIdFactory<long> envelopeIdFactory, IUniqueEnvelopeRegistry uniqueEnvelopeRegistry)
     {
@@ -32,23 +44,36 @@ public sealed class ClientEnvelopeFactory : IEnvelopeFactory
         this.uniqueEnvelopeRegistry = uniqueEnvelopeRegistry;
     }
 
+    /// <summary>The current credentials, read as one value.</summary>
+    public ClientCredentials Credentials
+    {
+        get => credentials;
+        set => credentials = value ?? ClientCredentials.None;
+    }
+
     public Maybe<UserId> UserId
     {
-        get => userId.Value;
-        set => userId = new Box<UserId>(value);
+        get => credentials.UserId;
+        set
+        {
+            var current = credentials;
+            var otherUser = current.UserId.HasValue && !(value.HasValue && Equals(current.UserId.Value, value.Value));
+            credentials = new ClientCredentials(value, otherUser ? Maybe<AuthenticationToken>.None : current.AuthenticationToken);
+        }
     }
 
     public Maybe<AuthenticationToken> AuthenticationToken
     {
-        get => authenticationToken.Value;
-        set => authenticationToken = new Box<AuthenticationToken>(value);
+        get => credentials.AuthenticationToken;
+        set => credentials = credentials with { AuthenticationToken = value };
     }
 
     public IAnonymousEnvelope CreateAnonymousEnvelope(IMessage message)
     {
         var id = envelopeIdFactory.GetNextId();
-        return TrySign(out var user, out var token)
-            ? new SignedAnonymousEnvelope(id, user, token, message, uniqueEnvelopeRegistry.LastRegisteredEnvelopeId)
+        var signing = credentials;
+        return signing.IsComplete
+            ? new SignedAnonymousEnvelope(id, signing.UserId.Value, signing.AuthenticationToken.Value, message, uniqueEnvelopeRegistry.LastRegisteredEnvelopeId)
             : new AnonymousEnvelope(id, message);
     }
 
@@ -56,37 +81,18 @@ public sealed class ClientEnvelopeFactory : IEnvelopeFactory
     {
         var id = envelopeIdFactory.GetNextId();
         var requestId = Guid.NewGuid().ToString("D");
-        return TrySign(out var user, out var token)
-            ? new SignedRequestEnvelope(id, user, token, requestId, message, uniqueEnvelopeRegistry.LastRegisteredEnvelopeId)
+        var signing = credentials;
+        return signing.IsComplete
+            ? new SignedRequestEnvelope(id, signing.UserId.Value, signing.AuthenticationToken.Value, requestId, message, uniqueEnvelopeRegistry.LastRegisteredEnvelopeId)
             : new RequestEnvelope(id, requestId, message);
     }
 
     public IResponseEnvelope CreateResponseEnvelope(IResponse response, string addressee)
     {
         var id = envelopeIdFactory.GetNextId();
-        return TrySign(out var user, out var token)
-            ? new SignedResponseEnvelope(id, user, token, addressee, response, uniqueEnvelopeRegistry.LastRegisteredEnvelopeId)
+        var signing = credentials;
+        return signing.IsComplete
+            ? new SignedResponseEnvelope(id, signing.UserId.Value, signing.AuthenticationToken.Value, addressee, response, uniqueEnvelopeRegistry.LastRegisteredEnvelopeId)
             : new ResponseEnvelope(id, addressee, response);
-    }
-
-    private bool TrySign(out UserId user, out AuthenticationToken token)
-    {
-        var currentUser = userId.Value;
-        var currentToken = authenticationToken.Value;
-        user = currentUser.HasValue ? currentUser.Value : null!;
-        token = currentToken.HasValue ? currentToken.Value : null!;
-        return currentUser.HasValue && currentToken.HasValue;
-    }
-
-    private sealed class Box<T>
-    {
-        public static readonly Box<T> Empty = new(Maybe<T>.None);
-
-        public Box(Maybe<T> value)
-        {
-            Value = value;
-        }
-
-        public Maybe<T> Value { get; }
     }
 }

@@ -7,6 +7,7 @@ using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Abstraction.Registry.Request;
 using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Connection.Hooks;
+using Platform.Shared.Messenger.Connection.Traffic;
 using Platform.Shared.Messenger.Registry.Envelope;
 using Platform.Shared.Messenger.Subscription;
 
@@ -14,7 +15,9 @@ namespace Platform.ClientKit.Messenger.Hooks;
 
 /// <summary>
 /// The client's incoming road: introduces the client after every connect, keeps the server's envelope
-/// order, completes waiting requests, feeds new envelopes to the subscribers and reports gaps.
+/// order, completes waiting requests, feeds new envelopes to the subscribers and reports gaps. An envelope
+/// whose message cannot be used (none, or one this client cannot decode) still takes its place in the order
+/// and is skipped; one with a negative id is refused outright. Both count as unusable traffic.
 /// </summary>
 /// <remarks>
 /// The events are field-like events, whose add and remove already replace the handler list with a
@@ -27,6 +30,7 @@ public sealed class ClientSideConnectionHooksProvider : IConnectionHooksProvider
     private readonly IEnvelopeSubscriptionRecipient envelopeSubscriptionRecipient;
     private readonly IRequestRegistry requestRegistry;
     private readonly ISharedLogger logger;
+    private readonly UnusableTrafficMeter meter;
 
     public ClientSideConnectionHooksProvider(
         IResponder responder,
@@ -34,12 +38,24 @@ public sealed class ClientSideConnectionHooksProvider : IConnectionHooksProvider
         IEnvelopeSubscriptionRecipient envelopeSubscriptionRecipient,
         IRequestRegistry requestRegistry,
         ISharedLogger logger)
+        : this(responder, uniqueEnvelopeRegistry, envelopeSubscriptionRecipient, requestRegistry, logger, new UnusableTrafficMeter(logger))
+    {
+    }
+
+    public ClientSideConnectionHooksProvider(
+        IResponder responder,
+        IUniqueEnvelopeRegistry uniqueEnvelopeRegistry,
+        IEnvelopeSubscriptionRecipient envelopeSubscriptionRecipient,
+        IRequestRegistry requestRegistry,
+        ISharedLogger logger,
+        UnusableTrafficMeter meter)
     {
         this.responder = responder;
         this.uniqueEnvelopeRegistry = uniqueEnvelopeRegistry;
         this.envelopeSubscriptionRecipient = envelopeSubscriptionRecipient;
         this.requestRegistry = requestRegistry;
         this.logger = logger;
+        this.meter = meter;
     }
 
     public event Func<Maybe<AuthenticationData>>? OnConnected;
@@ -89,6 +105,17 @@ public sealed class ClientSideConnectionHooksProvider : IConnectionHooksProvider
     public async Task AfterEnvelopeDecoded(IEnvelope envelope)
     {
         var status = uniqueEnvelopeRegistry.RegisterEnvelope(envelope);
+        if (status == EnvelopeUniquenessStatus.Refused)
+        {
+            meter.Record(UnusableTrafficMeter.RefusedKind, "Refused a received envelope with the negative id " + envelope.Id);
+            return;
+        }
+
+        if (envelope.Message is null)
+        {
+            Unusable(status, envelope.Id, "it carries no message");
+            return;
+        }
 
         // Every response is offered, whatever its status: a duplicate or early answer still completes its request.
         var completed = TryUseAsAResponse(envelope);
@@ -103,6 +130,50 @@ public sealed class ClientSideConnectionHooksProvider : IConnectionHooksProvider
         }
     }
 
+    public Task AfterUnreadableEnvelope(long envelopeId)
+    {
+        var status = uniqueEnvelopeRegistry.RegisterId(envelopeId);
+        if (status == EnvelopeUniquenessStatus.Refused)
+        {
+            meter.Record(UnusableTrafficMeter.RefusedKind, "Refused a received envelope with the negative id " + envelopeId);
+            return Task.CompletedTask;
+        }
+
+        Unusable(status, envelopeId, "its message could not be decoded");
+        return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// An envelope in its place but of no use: a new one is registered (done) and skipped; one past a gap is
+    /// reported like any other gap, so that the missing envelopes before it are asked for.
+    /// </summary>
+    private void Unusable(EnvelopeUniquenessStatus status, long id, string why)
+    {
+        if (status == EnvelopeUniquenessStatus.Future)
+        {
+            OnFutureEnvelope?.Invoke(new UnusableEnvelope(id));
+            return;
+        }
+
+        if (status == EnvelopeUniquenessStatus.New)
+        {
+            meter.Record(UnusableTrafficMeter.UnusableKind, "Skipped the received envelope " + id + ": " + why);
+        }
+    }
+
     private bool TryUseAsAResponse(IEnvelope envelope) =>
         envelope is IResponseEnvelope response && requestRegistry.RegisterIncomingResponse(response);
+
+    /// <summary>The place of an envelope that was received but could not be used: its id only.</summary>
+    private sealed class UnusableEnvelope : IEnvelope
+    {
+        public UnusableEnvelope(long id)
+        {
+            Id = id;
+        }
+
+        public long Id { get; }
+
+        public Platform.Shared.Common.Contracts.Messages.IMessage Message => null!;
+    }
 }

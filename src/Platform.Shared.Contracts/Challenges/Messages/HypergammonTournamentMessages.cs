@@ -3,37 +3,12 @@ using Platform.Shared.Contracts.Challenges.Tournaments;
 
 namespace Platform.Shared.Contracts.Challenges.Messages;
 
-public class GetHypergammonTournamentsRequest : IChallengeDtosRequest<GetHypergammonTournamentsResponse, HypergammonTournamentDto>
+public sealed class GetHypergammonTournamentsRequest : ChallengeDtosRequestBase<GetHypergammonTournamentsResponse, HypergammonTournamentDto>
 {
 }
 
-public class GetHypergammonTournamentsResponse : IChallengeDtosResponse<HypergammonTournamentDto>
-{
-    public GetHypergammonTournamentsResponse(HypergammonTournamentDto[] dtos)
-    {
-        Dtos = dtos;
-    }
+public sealed class GetHypergammonTournamentsResponse(HypergammonTournamentDto[] dtos) : ChallengeDtosResponseBase<HypergammonTournamentDto>(dtos);
 
-    public HypergammonTournamentDto[] Dtos { get; }
-}
+public sealed class JoinHypergammonTournamentRequest(HypergammonTournamentId tournamentId) : TournamentJoinRequestBase<JoinHypergammonTournamentResponse, HypergammonTournamentDto, HypergammonTournamentId>(tournamentId);
 
-public class JoinHypergammonTournamentRequest : ITournamentJoinRequest<JoinHypergammonTournamentResponse, HypergammonTournamentDto, HypergammonTournamentId>
-{
-    public JoinHypergammonTournamentRequest(HypergammonTournamentId tournamentId)
-    {
-        TournamentId = tournamentId;
-    }
-
-    public HypergammonTournamentId TournamentId { get; }
-}
-
-public class JoinHypergammonTournamentResponse : ITournamentJoinResponse<HypergammonTournamentDto, HypergammonTournamentId>
-{
-    public JoinHypergammonTournamentResponse(Maybe<HypergammonTournamentDto> maybeDto)
-    {
-        MaybeDto = maybeDto;
-    }
-
-    /// <summary>Empty when the player was not admitted.</summary>
-    public Maybe<HypergammonTournamentDto> MaybeDto { get; }
-}
+public sealed class JoinHypergammonTournamentResponse(Maybe<HypergammonTournamentDto> maybeDto) : TournamentJoinResponseBase<HypergammonTournamentDto, HypergammonTournamentId>(maybeDto);

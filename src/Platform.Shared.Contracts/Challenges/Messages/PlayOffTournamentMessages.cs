@@ -3,37 +3,12 @@ using Platform.Shared.Contracts.Challenges.Tournaments;
 
 namespace Platform.Shared.Contracts.Challenges.Messages;
 
-public class GetPlayOffTournamentsRequest : IChallengeDtosRequest<GetPlayOffTournamentsResponse, PlayOffTournamentDto>
+public sealed class GetPlayOffTournamentsRequest : ChallengeDtosRequestBase<GetPlayOffTournamentsResponse, PlayOffTournamentDto>
 {
 }
 
-public class GetPlayOffTournamentsResponse : IChallengeDtosResponse<PlayOffTournamentDto>
-{
-    public GetPlayOffTournamentsResponse(PlayOffTournamentDto[] dtos)
-    {
-        Dtos = dtos;
-    }
+public sealed class GetPlayOffTournamentsResponse(PlayOffTournamentDto[] dtos) : ChallengeDtosResponseBase<PlayOffTournamentDto>(dtos);
 
-    public PlayOffTournamentDto[] Dtos { get; }
-}
+public sealed class JoinPlayOffTournamentRequest(PlayOffTournamentId tournamentId) : TournamentJoinRequestBase<JoinPlayOffTournamentResponse, PlayOffTournamentDto, PlayOffTournamentId>(tournamentId);
 
-public class JoinPlayOffTournamentRequest : ITournamentJoinRequest<JoinPlayOffTournamentResponse, PlayOffTournamentDto, PlayOffTournamentId>
-{
-    public JoinPlayOffTournamentRequest(PlayOffTournamentId tournamentId)
-    {
-        TournamentId = tournamentId;
-    }
-
-    public PlayOffTournamentId TournamentId { get; }
-}
-
-public class JoinPlayOffTournamentResponse : ITournamentJoinResponse<PlayOffTournamentDto, PlayOffTournamentId>
-{
-    public JoinPlayOffTournamentResponse(Maybe<PlayOffTournamentDto> maybeDto)
-    {
-        MaybeDto = maybeDto;
-    }
-
-    /// <summary>Empty when the player was not admitted.</summary>
-    public Maybe<PlayOffTournamentDto> MaybeDto { get; }
-}
+public sealed class JoinPlayOffTournamentResponse(Maybe<PlayOffTournamentDto> maybeDto) : TournamentJoinResponseBase<PlayOffTournamentDto, PlayOffTournamentId>(maybeDto);

@@ -1,86 +1,24 @@
-using Platform.Shared.Common.Contracts.Messages.Request;
-using Platform.Shared.Common.Contracts.Messages.Response;
 using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Matchmaking;
+using Platform.Shared.Contracts.Challenges.Tournaments;
 
 namespace Platform.Shared.Contracts.Challenges.Messages;
 
-public class GetRushTournamentsRequest : IChallengeDtosRequest<GetRushTournamentsResponse, RushTournamentDto>
+public sealed class GetRushTournamentsRequest : ChallengeDtosRequestBase<GetRushTournamentsResponse, RushTournamentDto>
 {
 }
 
-public class GetRushTournamentsResponse : IChallengeDtosResponse<RushTournamentDto>
-{
-    public GetRushTournamentsResponse(RushTournamentDto[] dtos)
-    {
-        Dtos = dtos;
-    }
+public sealed class GetRushTournamentsResponse(RushTournamentDto[] dtos) : ChallengeDtosResponseBase<RushTournamentDto>(dtos);
 
-    public RushTournamentDto[] Dtos { get; }
-}
+public sealed class JoinRushTournamentRequest(RushTournamentId tournamentId) : TournamentJoinRequestBase<JoinRushTournamentResponse, RushTournamentDto, RushTournamentId>(tournamentId);
 
-public class JoinRushTournamentRequest : ITournamentJoinRequest<JoinRushTournamentResponse, RushTournamentDto, RushTournamentId>
-{
-    public JoinRushTournamentRequest(RushTournamentId tournamentId)
-    {
-        TournamentId = tournamentId;
-    }
+public sealed class JoinRushTournamentResponse(Maybe<RushTournamentDto> maybeDto) : TournamentJoinResponseBase<RushTournamentDto, RushTournamentId>(maybeDto);
 
-    public RushTournamentId TournamentId { get; }
-}
+public sealed class FindMatchInRushTournamentRequest(RushTournamentId tournamentId) : FindMatchInTournamentRequestBase<FindMatchInRushTournamentResponse, RushTournamentId>(tournamentId);
 
-public class JoinRushTournamentResponse : ITournamentJoinResponse<RushTournamentDto, RushTournamentId>
-{
-    public JoinRushTournamentResponse(Maybe<RushTournamentDto> maybeDto)
-    {
-        MaybeDto = maybeDto;
-    }
+public sealed class FindMatchInRushTournamentResponse(Maybe<MatchSearchId> maybeMatchSearchId) : FindMatchInTournamentResponseBase(maybeMatchSearchId);
 
-    /// <summary>Empty when the player was not admitted.</summary>
-    public Maybe<RushTournamentDto> MaybeDto { get; }
-}
+public sealed class CancelFindMatchInRushTournamentRequest(RushTournamentId tournamentId, MatchSearchId matchSearchId)
+    : CancelFindMatchInTournamentRequestBase<CancelFindMatchInRushTournamentResponse, RushTournamentId>(tournamentId, matchSearchId);
 
-public class FindMatchInRushTournamentRequest : IRequest<FindMatchInRushTournamentResponse>
-{
-    public FindMatchInRushTournamentRequest(RushTournamentId tournamentId)
-    {
-        TournamentId = tournamentId;
-    }
-
-    public RushTournamentId TournamentId { get; }
-}
-
-public class FindMatchInRushTournamentResponse : IResponse
-{
-    public FindMatchInRushTournamentResponse(Maybe<MatchSearchId> maybeMatchSearchId)
-    {
-        MaybeMatchSearchId = maybeMatchSearchId;
-    }
-
-    /// <summary>The search the server started; empty when it started none.</summary>
-    public Maybe<MatchSearchId> MaybeMatchSearchId { get; }
-}
-
-public class CancelFindMatchInRushTournamentRequest : IRequest<CancelFindMatchInRushTournamentResponse>
-{
-    public CancelFindMatchInRushTournamentRequest(RushTournamentId tournamentId, MatchSearchId matchSearchId)
-    {
-        TournamentId = tournamentId;
-        MatchSearchId = matchSearchId;
-    }
-
-    public RushTournamentId TournamentId { get; }
-
-    public MatchSearchId MatchSearchId { get; }
-}
-
-public class CancelFindMatchInRushTournamentResponse : IResponse
-{
-    public CancelFindMatchInRushTournamentResponse(bool isCanceled)
-    {
-        IsCanceled = isCanceled;
-    }
-
-    public bool IsCanceled { get; }
-}
+public sealed class CancelFindMatchInRushTournamentResponse(bool isCanceled) : CancelFindMatchInTournamentResponseBase(isCanceled);

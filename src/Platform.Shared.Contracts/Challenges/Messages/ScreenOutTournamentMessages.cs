@@ -1,86 +1,24 @@
-using Platform.Shared.Common.Contracts.Messages.Request;
-using Platform.Shared.Common.Contracts.Messages.Response;
 using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Matchmaking;
+using Platform.Shared.Contracts.Challenges.Tournaments;
 
 namespace Platform.Shared.Contracts.Challenges.Messages;
 
-public class GetScreenOutTournamentsRequest : IChallengeDtosRequest<GetScreenOutTournamentsResponse, ScreenOutTournamentDto>
+public sealed class GetScreenOutTournamentsRequest : ChallengeDtosRequestBase<GetScreenOutTournamentsResponse, ScreenOutTournamentDto>
 {
 }
 
-public class GetScreenOutTournamentsResponse : IChallengeDtosResponse<ScreenOutTournamentDto>
-{
-    public GetScreenOutTournamentsResponse(ScreenOutTournamentDto[] dtos)
-    {
-        Dtos = dtos;
-    }
+public sealed class GetScreenOutTournamentsResponse(ScreenOutTournamentDto[] dtos) : ChallengeDtosResponseBase<ScreenOutTournamentDto>(dtos);
 
-    public ScreenOutTournamentDto[] Dtos { get; }
-}
+public sealed class JoinScreenOutTournamentRequest(ScreenOutTournamentId tournamentId) : TournamentJoinRequestBase<JoinScreenOutTournamentResponse, ScreenOutTournamentDto, ScreenOutTournamentId>(tournamentId);
 
-public class JoinScreenOutTournamentRequest : ITournamentJoinRequest<JoinScreenOutTournamentResponse, ScreenOutTournamentDto, ScreenOutTournamentId>
-{
-    public JoinScreenOutTournamentRequest(ScreenOutTournamentId tournamentId)
-    {
-        TournamentId = tournamentId;
-    }
+public sealed class JoinScreenOutTournamentResponse(Maybe<ScreenOutTournamentDto> maybeDto) : TournamentJoinResponseBase<ScreenOutTournamentDto, ScreenOutTournamentId>(maybeDto);
 
-    public ScreenOutTournamentId TournamentId { get; }
-}
+public sealed class FindMatchInScreenOutTournamentRequest(ScreenOutTournamentId tournamentId) : FindMatchInTournamentRequestBase<FindMatchInScreenOutTournamentResponse, ScreenOutTournamentId>(tournamentId);
 
-public class JoinScreenOutTournamentResponse : ITournamentJoinResponse<ScreenOutTournamentDto, ScreenOutTournamentId>
-{
-    public JoinScreenOutTournamentResponse(Maybe<ScreenOutTournamentDto> maybeDto)
-    {
-        MaybeDto = maybeDto;
-    }
+public sealed class FindMatchInScreenOutTournamentResponse(Maybe<MatchSearchId> maybeMatchSearchId) : FindMatchInTournamentResponseBase(maybeMatchSearchId);
 
-    /// <summary>Empty when the player was not admitted.</summary>
-    public Maybe<ScreenOutTournamentDto> MaybeDto { get; }
-}
+public sealed class CancelFindMatchInScreenOutTournamentRequest(ScreenOutTournamentId tournamentId, MatchSearchId matchSearchId)
+    : CancelFindMatchInTournamentRequestBase<CancelFindMatchInScreenOutTournamentResponse, ScreenOutTournamentId>(tournamentId, matchSearchId);
 
-public class FindMatchInScreenOutTournamentRequest : IRequest<FindMatchInScreenOutTournamentResponse>
-{
-    public FindMatchInScreenOutTournamentRequest(ScreenOutTournamentId tournamentId)
-    {
-        TournamentId = tournamentId;
-    }
-
-    public ScreenOutTournamentId TournamentId { get; }
-}
-
-public class FindMatchInScreenOutTournamentResponse : IResponse
-{
-    public FindMatchInScreenOutTournamentResponse(Maybe<MatchSearchId> maybeMatchSearchId)
-    {
-        MaybeMatchSearchId = maybeMatchSearchId;
-    }
-
-    /// <summary>The search the server started; empty when it started none.</summary>
-    public Maybe<MatchSearchId> MaybeMatchSearchId { get; }
-}
-
-public class CancelFindMatchInScreenOutTournamentRequest : IRequest<CancelFindMatchInScreenOutTournamentResponse>
-{
-    public CancelFindMatchInScreenOutTournamentRequest(ScreenOutTournamentId tournamentId, MatchSearchId matchSearchId)
-    {
-        TournamentId = tournamentId;
-        MatchSearchId = matchSearchId;
-    }
-
-    public ScreenOutTournamentId TournamentId { get; }
-
-    public MatchSearchId MatchSearchId { get; }
-}
-
-public class CancelFindMatchInScreenOutTournamentResponse : IResponse
-{
-    public CancelFindMatchInScreenOutTournamentResponse(bool isCanceled)
-    {
-        IsCanceled = isCanceled;
-    }
-
-    public bool IsCanceled { get; }
-}
+public sealed class CancelFindMatchInScreenOutTournamentResponse(bool isCanceled) : CancelFindMatchInTournamentResponseBase(isCanceled);

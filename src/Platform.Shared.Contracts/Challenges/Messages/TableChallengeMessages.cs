@@ -1,91 +1,31 @@
 using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Contracts.Messages.Response;
 using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Matchmaking;
+using Platform.Shared.Contracts.Challenges.Tournaments;
 
 namespace Platform.Shared.Contracts.Challenges.Messages;
 
-public class GetTableChallengesRequest : IChallengeDtosRequest<GetTableChallengesResponse, TableChallengeDto>
+public sealed class GetTableChallengesRequest : ChallengeDtosRequestBase<GetTableChallengesResponse, TableChallengeDto>
 {
 }
 
-public class GetTableChallengesResponse : IChallengeDtosResponse<TableChallengeDto>
-{
-    public GetTableChallengesResponse(TableChallengeDto[] dtos)
-    {
-        Dtos = dtos;
-    }
+public sealed class GetTableChallengesResponse(TableChallengeDto[] dtos) : ChallengeDtosResponseBase<TableChallengeDto>(dtos);
 
-    public TableChallengeDto[] Dtos { get; }
-}
+public sealed class JoinTableChallengeRequest(TableChallengeId tournamentId) : TournamentJoinRequestBase<JoinTableChallengeResponse, TableChallengeDto, TableChallengeId>(tournamentId);
 
-public class JoinTableChallengeRequest : ITournamentJoinRequest<JoinTableChallengeResponse, TableChallengeDto, TableChallengeId>
-{
-    public JoinTableChallengeRequest(TableChallengeId tournamentId)
-    {
-        TournamentId = tournamentId;
-    }
+public sealed class JoinTableChallengeResponse(Maybe<TableChallengeDto> maybeDto) : TournamentJoinResponseBase<TableChallengeDto, TableChallengeId>(maybeDto);
 
-    public TableChallengeId TournamentId { get; }
-}
+public sealed class FindMatchInTableChallengeRequest(TableChallengeId tournamentId) : FindMatchInTournamentRequestBase<FindMatchInTableChallengeResponse, TableChallengeId>(tournamentId);
 
-public class JoinTableChallengeResponse : ITournamentJoinResponse<TableChallengeDto, TableChallengeId>
-{
-    public JoinTableChallengeResponse(Maybe<TableChallengeDto> maybeDto)
-    {
-        MaybeDto = maybeDto;
-    }
+public sealed class FindMatchInTableChallengeResponse(Maybe<MatchSearchId> maybeMatchSearchId) : FindMatchInTournamentResponseBase(maybeMatchSearchId);
 
-    /// <summary>Empty when the player was not admitted.</summary>
-    public Maybe<TableChallengeDto> MaybeDto { get; }
-}
+public sealed class CancelFindMatchInTableChallengeRequest(TableChallengeId tournamentId, MatchSearchId matchSearchId)
+    : CancelFindMatchInTournamentRequestBase<CancelFindMatchInTableChallengeResponse, TableChallengeId>(tournamentId, matchSearchId);
 
-public class FindMatchInTableChallengeRequest : IRequest<FindMatchInTableChallengeResponse>
-{
-    public FindMatchInTableChallengeRequest(TableChallengeId tournamentId)
-    {
-        TournamentId = tournamentId;
-    }
+public sealed class CancelFindMatchInTableChallengeResponse(bool isCanceled) : CancelFindMatchInTournamentResponseBase(isCanceled);
 
-    public TableChallengeId TournamentId { get; }
-}
-
-public class FindMatchInTableChallengeResponse : IResponse
-{
-    public FindMatchInTableChallengeResponse(Maybe<MatchSearchId> maybeMatchSearchId)
-    {
-        MaybeMatchSearchId = maybeMatchSearchId;
-    }
-
-    /// <summary>The search the server started; empty when it started none.</summary>
-    public Maybe<MatchSearchId> MaybeMatchSearchId { get; }
-}
-
-public class CancelFindMatchInTableChallengeRequest : IRequest<CancelFindMatchInTableChallengeResponse>
-{
-    public CancelFindMatchInTableChallengeRequest(TableChallengeId tournamentId, MatchSearchId matchSearchId)
-    {
-        TournamentId = tournamentId;
-        MatchSearchId = matchSearchId;
-    }
-
-    public TableChallengeId TournamentId { get; }
-
-    public MatchSearchId MatchSearchId { get; }
-}
-
-public class CancelFindMatchInTableChallengeResponse : IResponse
-{
-    public CancelFindMatchInTableChallengeResponse(bool isCanceled)
-    {
-        IsCanceled = isCanceled;
-    }
-
-    public bool IsCanceled { get; }
-}
-
-public class LeaveTableChallengeRequest : IRequest<LeaveTableChallengeResponse>
+public sealed class LeaveTableChallengeRequest : IRequest<LeaveTableChallengeResponse>
 {
     public LeaveTableChallengeRequest(TableChallengeId tournamentId)
     {
@@ -96,7 +36,7 @@ public class LeaveTableChallengeRequest : IRequest<LeaveTableChallengeResponse>
 }
 
 /// <summary>Carries what a join response carries but is not one.</summary>
-public class LeaveTableChallengeResponse : IResponse
+public sealed class LeaveTableChallengeResponse : IResponse
 {
     public LeaveTableChallengeResponse(Maybe<TableChallengeDto> maybeDto)
     {

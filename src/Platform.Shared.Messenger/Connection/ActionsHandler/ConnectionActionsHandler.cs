@@ -1,41 +1,84 @@
 using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Connection.Decoding;
 using Platform.Shared.Messenger.Connection.Hooks;
+using Platform.Shared.Messenger.Connection.Traffic;
 using Platform.Shared.Messenger.Logging;
 using Platform.Shared.Serialization.Encoder;
 using Platform.Shared.Serialization.Exceptions;
 
 namespace Platform.Shared.Messenger.Connection.ActionsHandler;
 
+/// <summary>Reads the id of an envelope whose message could not be decoded; none when not even the id reads.</summary>
+public interface IEnvelopeIdReader
+{
+    bool TryReadId(byte[] encodedEnvelope, out long id);
+}
+
 /// <summary>
 /// The messenger's side of the connection: decodes each received message and hands it to the hooks.
-/// A message that fails is reported and dropped; the connection goes on with the next one.
+/// A message that fails is counted, logged (at most a line a second, with the count) and dropped; the
+/// connection goes on with the next one. When only the message of an envelope fails and its id can still be
+/// read, the id is handed to the hooks, so that the order of the server's envelopes goes on past it.
 /// </summary>
 public sealed class ConnectionActionsHandler : IConnectionActionsHandler
 {
+    public const string UndecodableWarning = "Dropped a received message that could not be decoded: ";
+
     private readonly IEncoder encoder;
     private readonly IDecodingErrorHandler decodingErrorHandler;
     private readonly IConnectionHooksProvider hooks;
     private readonly ISharedLogger logger;
+    private readonly UnusableTrafficMeter meter;
+    private readonly IEnvelopeIdReader? idReader;
 
     public ConnectionActionsHandler(
         IEncoder encoder,
         IDecodingErrorHandler decodingErrorHandler,
         IConnectionHooksProvider hooks,
         ISharedLogger logger)
+        : this(encoder, decodingErrorHandler, hooks, logger, new UnusableTrafficMeter(logger), null)
+    {
+    }
+
+    public ConnectionActionsHandler(
+        IEncoder encoder,
+        IDecodingErrorHandler decodingErrorHandler,
+        IConnectionHooksProvider hooks,
+        ISharedLogger logger,
+        UnusableTrafficMeter meter,
+        IEnvelopeIdReader? idReader)
     {
         this.encoder = encoder;
         this.decodingErrorHandler = decodingErrorHandler;
         this.hooks = hooks;
         this.logger = logger;
+        this.meter = meter;
+        this.idReader = idReader;
     }
 
-    public async Task RegisterConnect() => await hooks.AfterConnectRegistered().ConfigureAwait(false);
+    public async Task RegisterConnect()
+    {
+        meter.Reset();
+        await hooks.AfterConnectRegistered().ConfigureAwait(false);
+    }
 
-    public async Task RegisterDisconnect() => await hooks.AfterDisconnectRegistered().ConfigureAwait(false);
+    public async Task RegisterDisconnect()
+    {
+        meter.Log.Flush();
+        await hooks.AfterDisconnectRegistered().ConfigureAwait(false);
+    }
 
-    public async Task RegisterError(string message, Exception exception) =>
+    /// <summary>A packet that the connection could not even unframe arrives as a decoding failure and is counted as one.</summary>
+    public async Task RegisterError(string message, Exception exception)
+    {
+        if (exception is DecodingException undecodable)
+        {
+            await Undecodable(undecodable).ConfigureAwait(false);
+            return;
+        }
+
         await hooks.AfterErrorRegistered(message, exception).ConfigureAwait(false);
+    }
 
     public async Task RegisterMessage(byte[] rawMessage)
     {
@@ -45,6 +88,7 @@ public sealed class ConnectionActionsHandler : IConnectionActionsHandler
             var envelope = encoder.Decode(rawMessage);
             logger.Info(EnvelopeDescription.Describe("Received", envelope));
             await hooks.AfterEnvelopeDecoded(envelope).ConfigureAwait(false);
+            meter.Log.Flush();
             return;
         }
         catch (Exception exception)
@@ -54,12 +98,21 @@ public sealed class ConnectionActionsHandler : IConnectionActionsHandler
 
         if (failure is DecodingException decodingException)
         {
-            // Outside bytes that do not decode are worth a line of their own: the error handler only raises an event.
-            logger.Warning("Dropped a received message that could not be decoded: " + decodingException.Message, decodingException);
-            await decodingErrorHandler.HandleDecodingException(decodingException).ConfigureAwait(false);
+            await Undecodable(decodingException).ConfigureAwait(false);
+            if (idReader != null && idReader.TryReadId(rawMessage, out var id))
+            {
+                await hooks.AfterUnreadableEnvelope(id).ConfigureAwait(false);
+            }
+
             return;
         }
 
         await hooks.AfterErrorRegistered("RegisterMessage error: " + failure.Message, failure).ConfigureAwait(false);
+    }
+
+    private async Task Undecodable(DecodingException exception)
+    {
+        meter.Record(UnusableTrafficMeter.UndecodableKind, UndecodableWarning + exception.Message, exception);
+        await decodingErrorHandler.HandleDecodingException(exception).ConfigureAwait(false);
     }
 }

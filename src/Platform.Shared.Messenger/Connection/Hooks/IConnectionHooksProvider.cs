@@ -12,4 +12,7 @@ public interface IConnectionHooksProvider
     Task AfterErrorRegistered(string message, Exception exception);
 
     Task AfterEnvelopeDecoded(IEnvelope envelope);
+
+    /// <summary>An envelope arrived whose id could be read but whose message could not be decoded.</summary>
+    Task AfterUnreadableEnvelope(long envelopeId);
 }

@@ -5,11 +5,13 @@ namespace Platform.Shared.Messenger.Registry.Envelope;
 
 /// <summary>
 /// Tells a new envelope from a duplicate (id at or below the last in-order one) and from one that
-/// follows a gap. Written on the network task only; read from the main thread as one 64-bit value.
+/// follows a gap. Negative ids are refused: they would stand outside the ordering and so escape the
+/// duplicate check. Written on the network task only; read from the main thread as one 64-bit value.
 /// </summary>
 public sealed class UniqueEnvelopeRegistry : IUniqueEnvelopeRegistry
 {
     private long lastRegisteredEnvelopeId = -1;
+    private long highestSeenEnvelopeId = -1;
 
     public UniqueEnvelopeRegistry(ISharedLogger logger)
     {
@@ -18,27 +20,53 @@ public sealed class UniqueEnvelopeRegistry : IUniqueEnvelopeRegistry
 
     public long LastRegisteredEnvelopeId => Volatile.Read(ref lastRegisteredEnvelopeId);
 
-    public EnvelopeUniquenessStatus RegisterEnvelope(IEnvelope envelope)
+    public long HighestSeenEnvelopeId => Volatile.Read(ref highestSeenEnvelopeId);
+
+    public EnvelopeUniquenessStatus RegisterEnvelope(IEnvelope envelope) => RegisterId(envelope.Id);
+
+    public EnvelopeUniquenessStatus RegisterId(long id)
     {
-        var id = envelope.Id;
-        var last = LastRegisteredEnvelopeId;
         if (id < 0)
         {
-            // Negative ids stand outside the ordering.
-            return EnvelopeUniquenessStatus.New;
+            return EnvelopeUniquenessStatus.Refused;
         }
 
-        if (id <= last)
+        if (id > HighestSeenEnvelopeId)
         {
-            return EnvelopeUniquenessStatus.Old;
+            // Written on the network task only.
+            Volatile.Write(ref highestSeenEnvelopeId, id);
         }
 
-        if (id > last + 1)
+        // A give-up (SkipTo, from a timer) may move the last id at the same time: each step is one exchange.
+        while (true)
         {
-            return EnvelopeUniquenessStatus.Future;
-        }
+            var last = LastRegisteredEnvelopeId;
+            if (id <= last)
+            {
+                return EnvelopeUniquenessStatus.Old;
+            }
 
-        Volatile.Write(ref lastRegisteredEnvelopeId, id);
-        return EnvelopeUniquenessStatus.New;
+            if (id > last + 1)
+            {
+                return EnvelopeUniquenessStatus.Future;
+            }
+
+            if (Interlocked.CompareExchange(ref lastRegisteredEnvelopeId, id, last) == last)
+            {
+                return EnvelopeUniquenessStatus.New;
+            }
+        }
+    }
+
+    public void SkipTo(long id)
+    {
+        long last;
+        while (id > (last = LastRegisteredEnvelopeId))
+        {
+            if (Interlocked.CompareExchange(ref lastRegisteredEnvelopeId, id, last) == last)
+            {
+                return;
+            }
+        }
     }
 }

@@ -32,6 +32,7 @@ public static class MediatorsIdGenerator
 /// Base of list item mediators: holds at most one view at a time; a view still held when another
 /// arrives is released first (with a warning).
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The injection machinery of list items: an item mediator injects itself from the installed container.")]
 public abstract class ItemMediatorBase<TData, TView> : IItemMediator where TView : ItemViewBase
 {
     protected readonly LoggerUI _logger;

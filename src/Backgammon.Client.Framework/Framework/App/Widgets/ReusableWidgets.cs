@@ -14,13 +14,13 @@ using Platform.Buttons;
 using Platform.Components.UI;
 using Platform.Disposables;
 using Platform.Signals;
-using Color = Engine.Core.Mathematics.Color;
 
 namespace Framework.App.Widgets;
 
 /// <summary>Two toggles, left on at first; the side that reports last is coloured active.</summary>
 public sealed class CheckBoxView : Component
 {
+    [Inject(Optional = true)] private IButtonSoundService? _sounds = null;
     public Component? View { get; set; }
 
     public Toggle LeftCheckBox { get; set; } = null!;
@@ -69,9 +69,13 @@ public sealed class CheckBoxView : Component
 
     public void DisableCheckBox() => SetInteractable(false, DisabledActiveCheckBoxIcon);
 
-    protected override void Start() => Setup();
+    protected override void Start()
+    {
+        this.TryInjectFromCurrent();
+        Setup();
+    }
 
-    private static void PlayClick() => ContainerHolder.CurrentContainer?.ResolveOptional<IButtonSoundService>()?.PlayButtonClick();
+    private void PlayClick() => _sounds?.PlayButtonClick();
 
     private void SetInteractable(bool interactable, Engine.Core.Rendering.Sprite? sprite)
     {

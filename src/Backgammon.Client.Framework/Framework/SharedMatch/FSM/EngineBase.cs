@@ -62,6 +62,10 @@ public abstract class EngineBase<T> : IEngine, IDisposable, IDisposeProvider whe
 /// <summary>A state that fills its injected members from the current container when it is entered.</summary>
 public abstract class InjectableStateBase<T> : EngineBase<T> where T : class, IEngineContext
 {
+    /// <summary>The scope the state was injected from, for the services it looks up while it runs.</summary>
+    [Inject]
+    protected Autofac.ILifetimeScope Scope { get; private set; } = null!;
+
     public override void OnEnter(object? arguments)
     {
         this.InjectFromCurrent();

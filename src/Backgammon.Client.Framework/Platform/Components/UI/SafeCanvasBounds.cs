@@ -9,6 +9,8 @@ namespace Platform.Components.UI;
 /// <summary>Stretches its rectangle over exactly the screen's safe area, once, when created.</summary>
 public sealed class SafeCanvasBounds : Component
 {
+    [Inject(Optional = true)] private ISafeAreaSource? _safeArea = null;
+    private bool _injected;
     protected override void Awake() => Apply();
 
     private void Apply()
@@ -28,7 +30,8 @@ public sealed class SafeCanvasBounds : Component
             return;
         }
 
-        var source = ContainerHolder.CurrentContainer?.ResolveOptional<ISafeAreaSource>() ?? FullScreenSafeArea.Instance;
+        _injected = _injected || this.TryInjectFromCurrent();
+        var source = _safeArea ?? FullScreenSafeArea.Instance;
         var safe = source.GetSafeArea(width, height);
         rect.SetAnchors(
             new Vector2(safe.XMin / width, safe.YMin / height),

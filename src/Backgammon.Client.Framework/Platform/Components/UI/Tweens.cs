@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core.Objects;
 using Engine.Core.Tweening;
 using Engine.Core.UI;
-using Color = Engine.Core.Mathematics.Color;
+using Engine.Core.Mathematics;
 
 namespace Platform.Components.UI;
 

@@ -10,7 +10,6 @@ using Framework.App.Views;
 using Platform.Bindings;
 using Platform.Disposables;
 using Platform.Signals;
-using Color = Engine.Core.Mathematics.Color;
 
 namespace Platform.Components.UI;
 

@@ -469,6 +469,7 @@ public sealed class DiceHighlightCreator : IPoolableCreator<DiceHighlightSceneVi
     private readonly RollViewConfig _rollViewConfig;
     private readonly Func<DeskSkin> _deskSkin;
 
+    /// <param name="rollViewConfig">The dice layout whose ring template the highlights copy.</param>
     /// <param name="deskSkin">The currently selected desk skin (its two highlight colours).</param>
     public DiceHighlightCreator(RollViewConfig rollViewConfig, Func<DeskSkin>? deskSkin = null)
     {

@@ -176,7 +176,7 @@ public sealed partial class RollSceneView : Component
                     yield return RollDiceWithTweening(index, result, strength, zone);
                     break;
                 default:
-                    throw new ArgumentOutOfRangeException(nameof(DicesThrowBehaviour), _deps.Quality.ThrowBehaviour, null);
+                    throw new InvalidOperationException("Unknown dice throw behaviour " + _deps.Quality.ThrowBehaviour);
             }
         }
         else
@@ -217,7 +217,7 @@ public sealed partial class RollSceneView : Component
                 yield return RollDiceWithTweening(index, result, ThrowStrength.Normal, zone);
                 break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(DicesThrowBehaviour), _deps.Quality.ThrowBehaviour, null);
+                throw new InvalidOperationException("Unknown dice throw behaviour " + _deps.Quality.ThrowBehaviour);
         }
     }
 

@@ -7,9 +7,10 @@ using Platform.Promises;
 
 namespace Backgammon.Match.Hud;
 
-/// <summary>The triangle wave that rises from 0 to <paramref name="length"/> and falls back, repeating.</summary>
+/// <summary>Small arithmetic of the HUD's animations.</summary>
 internal static class HudMath
 {
+    /// <summary>The triangle wave that rises from 0 to <paramref name="length"/> and falls back, repeating.</summary>
     public static float PingPong(float t, float length)
     {
         if (length <= 0)

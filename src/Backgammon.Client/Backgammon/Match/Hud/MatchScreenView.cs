@@ -1,3 +1,4 @@
+using Framework.App.Services.Localization;
 using System.Globalization;
 using System.Numerics;
 using Backgammon.Match.Scene;
@@ -233,7 +234,7 @@ public sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScreenV
     [Inject] private IMatchSceneStarter _matchStarter = null!;
     [Inject] private IMatchSceneAnalytics _analytics = null!;
     [Inject] private IMatchAnalyticsCollector _collector = null!;
-    [Inject] private IMatchLocalization _localization = null!;
+    [Inject] private ILocalizationService _localization = null!;
     [Inject] private IMatchRoutines _routines = null!;
     [Inject] private IFirstSceneLoader _application = null!;
 

@@ -1,7 +1,9 @@
+using Autofac;
+using Framework.App.Services.Localization;
 using System.Globalization;
 using System.Numerics;
 using Backgammon.Match.Services.Mediation;
-using Backgammon.Match.Services.Notifications;
+using Framework.Meta.Views.Notifications;
 using Backgammon.Match.Settings;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
@@ -217,7 +219,7 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
     [Inject] private MatchUIScreenView _view = null!;
     [Inject] private MatchMediationService _matchMediation = null!;
     [Inject] private IMatchNotificationsService _notifications = null!;
-    [Inject] private IMatchLocalization _localization = null!;
+    [Inject] private ILocalizationService _localization = null!;
     [Inject] private IMatchDeskSelectionService _deskSelection = null!;
 
     public MatchUIScreenView View => _view;
@@ -333,12 +335,16 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
 
     public void SetOpponentWallet(long coins) => _view.OpponentProfileWidget.BankAmountText!.Text = FormatNumber(coins);
 
+    /// <summary>The localisation key of the text that stands for an emotion of that kind.</summary>
+    public static string EmotionTextKey(string emotionType) => "emotion_" + emotionType;
+
     public void ShowEmotion(bool isUser, string emotionType, int emotionId)
     {
         var label = isUser ? _view.UserEmotion : _view.OpponentEmotion;
         if (label != null)
         {
-            label.Text = emotionType + " " + emotionId.ToString(CultureInfo.InvariantCulture);
+            // No emotion pictures are drawn: the bubble says the emotion's kind.
+            label.Text = _localization.Get(EmotionTextKey(emotionType));
         }
     }
 
@@ -410,6 +416,7 @@ public sealed class HudNotificationTemplate : IMatchNotificationTemplate
 
 public sealed class HudNotificationView : Component, IMatchNotificationView, IMatchNotificationObject
 {
+    [Inject(Optional = true)] private IMatchNotificationsService? _notifications = null;
     private MatchNotificationArguments? _arguments;
     private float _t;
 
@@ -446,12 +453,12 @@ public sealed class HudNotificationView : Component, IMatchNotificationView, IMa
         if (_t >= 2 * a + w)
         {
             _arguments = null;
-            ContainerHolder.CurrentContainer?.Resolve<IMatchNotificationsService>().HideCurrentNotification();
+            if (_notifications == null)
+            {
+                this.TryInjectFromCurrent();
+            }
+
+            _notifications?.HideCurrentNotification();
         }
     }
-}
-
-internal static class HudResolve
-{
-    public static T Resolve<T>(this Autofac.ILifetimeScope scope) where T : notnull => Autofac.ResolutionExtensions.Resolve<T>(scope);
 }

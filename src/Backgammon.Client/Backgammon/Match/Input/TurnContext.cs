@@ -38,10 +38,17 @@ public sealed class TurnContext : IEngineContext, IDiceHighlightAnimator
     private readonly Promise<TurnInputDto?> _promise;
     private readonly List<IPromise> _visualizationPromises = new();
     private readonly TurnInputServices _services;
-    private readonly int _turnId;
+    private readonly Func<float> _durationS;
 
+    /// <param name="view">The board the turn is played on.</param>
+    /// <param name="turnCalculator">The rules of the turn; it holds the moves made.</param>
+    /// <param name="ui">The match screen, when there is one.</param>
+    /// <param name="promise">Resolved with the decision, or with null when none is made.</param>
+    /// <param name="boardConfiguration">The board layout; the turn's own by default.</param>
+    /// <param name="services">The input's collaborators.</param>
+    /// <param name="durationS">The seconds the turn has taken so far, written into the decision; none: zero.</param>
     public TurnContext(BoardSceneView view, BackgammonTurnCalculator turnCalculator, IMatchUIView? ui, Promise<TurnInputDto?> promise,
-        BoardConfiguration? boardConfiguration, TurnInputServices services)
+        BoardConfiguration? boardConfiguration, TurnInputServices services, Func<float>? durationS = null)
     {
         _view = view ?? throw new ArgumentNullException(nameof(view));
         TurnCalculator = turnCalculator ?? throw new ArgumentNullException(nameof(turnCalculator));
@@ -50,7 +57,7 @@ public sealed class TurnContext : IEngineContext, IDiceHighlightAnimator
         BoardConfiguration = boardConfiguration ?? turnCalculator.Turn.Config.Board;
         _services = services;
         ResetSignal = new FPromisedSignal(restrictToOnce: true);
-        _turnId = turnCalculator.Turn.TurnId;
+        _durationS = durationS ?? (() => 0f);
     }
 
     public BackgammonTurnCalculator TurnCalculator { get; }
@@ -266,7 +273,7 @@ public sealed class TurnContext : IEngineContext, IDiceHighlightAnimator
         });
     }
 
-    /// <summary>Resolves the input promise with the committed moves, one movement per move from its first origin to its last target.</summary>
+    /// <summary>Resolves the input promise with the decision the server is sent: the calculator's moves and the time taken.</summary>
     public void CompleteTurn()
     {
         if (_promise.CurState != PromiseState.Pending)
@@ -274,8 +281,7 @@ public sealed class TurnContext : IEngineContext, IDiceHighlightAnimator
             return;
         }
 
-        var movements = _movesCommited.Select(m => new MovementDto(m.Origin, m.Target)).ToArray();
-        _promise.Resolve(new TurnInputDto(_turnId, movements, 0));
+        _promise.Resolve(TurnInputs.Of(TurnCalculator, _durationS()));
     }
 
     /// <summary>Resolves the input promise with null: no decision was made.</summary>
@@ -293,7 +299,7 @@ public sealed class TurnContext : IEngineContext, IDiceHighlightAnimator
 
     public void HideTurnContextUI() => _ui?.HideConfirmation();
 
-    public void DiceHighlightStartAnimation(RollType rollType) => _view.RollSceneView?.PlayHighlightAnimation(rollType);
+    public void DiceHighlightStartAnimation(RollType roll) => _view.RollSceneView?.PlayHighlightAnimation(roll);
 
     public void DiceHighlightStopAnimation() => _view.RollSceneView?.StopHighlightAnimation();
 

@@ -41,14 +41,15 @@ public sealed class TurnInputFactory : IBoardTurnInputFactory
         return factory;
     }
 
-    public IBoardTurnInput Start(BoardSceneView view, BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration)
+    public IBoardTurnInput Start(
+        BoardSceneView view, BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration, Func<float>? durationS = null)
     {
         var context = new TurnContext(view, calculator, _ui(), promise, configuration, new TurnInputServices
         {
             Input = _input,
             Sounds = _sounds,
             Clock = _clock,
-        });
+        }, durationS);
         LastContext = context;
         return new TurnInputSession(context);
     }

@@ -85,13 +85,8 @@ public abstract class TurnStateBase : EngineBase<TurnContext>
         underPointer.FirstOrDefault(set.Contains);
 }
 
-/// <summary>The common base of the interactive states.</summary>
-public abstract class LoggableTurnState : TurnStateBase
-{
-}
-
 /// <summary>Choose the point to move from.</summary>
-public sealed class PickSourceColumnState : LoggableTurnState
+public sealed class PickSourceColumnState : TurnStateBase
 {
     private IChipViewReceiver[] _possibleOrigins = Array.Empty<IChipViewReceiver>();
     private bool _interactionDisabled;
@@ -181,7 +176,7 @@ public sealed class PickSourceColumnState : LoggableTurnState
 }
 
 /// <summary>An origin is selected: choose a target, another origin, or start a drag.</summary>
-public sealed class PickTargetColumnState : LoggableTurnState
+public sealed class PickTargetColumnState : TurnStateBase
 {
     private IChipViewReceiver[] _possibleOrigins = Array.Empty<IChipViewReceiver>();
     private TurnContext.TargetReceiver[] _possibleTargets = Array.Empty<TurnContext.TargetReceiver>();
@@ -321,7 +316,7 @@ public sealed class PickTargetColumnState : LoggableTurnState
 }
 
 /// <summary>A checker is in the player's hand.</summary>
-public sealed class DragChipState : LoggableTurnState
+public sealed class DragChipState : TurnStateBase
 {
     private Transform? _chipTransform;
     private ChipSceneView? _chip;
@@ -352,7 +347,7 @@ public sealed class DragChipState : LoggableTurnState
     {
         if (Ctx.ResetPending)
         {
-            SwitchVia<WaitAndSwitchState, ResetTurnInputState>();
+            SwitchVia<WaitAndSwitchTurnState, ResetTurnInputState>();
         }
     }
 
@@ -438,7 +433,7 @@ public sealed class DragChipState : LoggableTurnState
         var origin = _origin;
         if (chip == null || origin == null)
         {
-            SwitchVia<WaitAndSwitchState, PickSourceColumnState>();
+            SwitchVia<WaitAndSwitchTurnState, PickSourceColumnState>();
             return;
         }
 
@@ -448,7 +443,7 @@ public sealed class DragChipState : LoggableTurnState
         {
             chip.DisableWorldShadows();
             origin.Push(chip, adjustSpacing: true);
-            SwitchVia<WaitAndSwitchState, PickSourceColumnState>();
+            SwitchVia<WaitAndSwitchTurnState, PickSourceColumnState>();
         });
     }
 
@@ -463,7 +458,7 @@ public sealed class DragChipState : LoggableTurnState
         var chip = _chip;
         if (chip == null)
         {
-            SwitchVia<WaitAndSwitchState, PickSourceColumnState>();
+            SwitchVia<WaitAndSwitchTurnState, PickSourceColumnState>();
             return;
         }
 
@@ -479,7 +474,7 @@ public sealed class DragChipState : LoggableTurnState
                 chip.DisableWorldShadows();
                 target.Push(chip, adjustSpacing: true);
                 Ctx.View.AdjustDecksVisibility();
-                SwitchVia<WaitAndSwitchState, PickSourceColumnState>();
+                SwitchVia<WaitAndSwitchTurnState, PickSourceColumnState>();
             });
         Ctx.RegisterVisualizationPromise(chain);
     }
@@ -532,7 +527,7 @@ public sealed class DragChipState : LoggableTurnState
 }
 
 /// <summary>No origin is offered any more: wait for the confirmation or the take-back.</summary>
-public sealed class ConfirmTurnState : LoggableTurnState
+public sealed class ConfirmTurnState : TurnStateBase
 {
     public override void OnEnter(object? arguments)
     {
@@ -554,7 +549,7 @@ public sealed class ConfirmTurnState : LoggableTurnState
 }
 
 /// <summary>Takes the last committed move back, then offers the origins again.</summary>
-public sealed class ResetLastTurnState : LoggableTurnState
+public sealed class ResetLastTurnState : TurnStateBase
 {
     public override void OnEnter(object? arguments)
     {
@@ -576,7 +571,7 @@ public sealed class ResetLastTurnState : LoggableTurnState
 /// null. The reset is reported before the input promise resolves, since resolving it is what ends the sequence,
 /// and the report does not depend on this state still being current.
 /// </summary>
-public sealed class ResetTurnInputState : LoggableTurnState
+public sealed class ResetTurnInputState : TurnStateBase
 {
     private double _startedS;
     private bool _waiting;
@@ -633,7 +628,7 @@ public sealed class TrySwitchState : TurnStateBase
 }
 
 /// <summary>Switches after a short pause.</summary>
-public sealed class WaitAndSwitchState : TurnStateBase
+public sealed class WaitAndSwitchTurnState : TurnStateBase
 {
     private double _startedS;
 

@@ -4,7 +4,7 @@ using Backgammon.Match.Hud;
 using Backgammon.Match.Input;
 using Backgammon.Match.Services.Hubs;
 using Backgammon.Match.Services.Mediation;
-using Backgammon.Match.Services.Notifications;
+using Framework.Meta.Views.Notifications;
 using Backgammon.Match.Services.Server;
 using Backgammon.Match.Settings;
 using Backgammon.Match.View;
@@ -90,6 +90,7 @@ public sealed class ShowMatchScreenCommand : ICommand
 /// stand-ins for the meta services and popups the application does not bind yet) and starts the scene
 /// when its container has started.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "An installer: it reads the parent scope it installs under.")]
 public sealed class MatchInstaller : SceneInstallerBase
 {
     public const string ContentsError = "Failed loading match contents";
@@ -169,8 +170,7 @@ public sealed class MatchInstaller : SceneInstallerBase
         // The match starter, the profile and the developer switches: what the host handed in.
         builder.RegisterInstance(options.Starter).As<IMatchSceneStarter>().As<IHubMatchStarter>().As<IMatchStarterSource>();
         builder.RegisterInstance(options.Player).As<IMatchSceneUser>().As<IMatchSceneInventory>().As<IMatchProfileSource>()
-            .As<IMatchAuthenticationSource>().As<IHubProfileSource>().As<IHubDevSettings>().As<IMatchDebugSource>().As<IMatchVibration>()
-            .As<IMatchLocalization>();
+            .As<IMatchAuthenticationSource>().As<IHubProfileSource>().As<IHubDevSettings>().As<IMatchDebugSource>().As<IMatchVibration>();
         if (options.Handlers != null)
         {
             builder.RegisterInstance(options.Handlers).As<IMessageHandlerFactory>();
@@ -195,6 +195,7 @@ public sealed class MatchInstaller : SceneInstallerBase
         Default<IFirstSceneLoader>(builder, c => new FirstSceneAdapter(c.ResolveOptional<IApplicationManager>()));
         Default<ICrashReportSink>(builder, _ => new LogCrashReportsAdapter());
         Default<IPreferenceStore>(builder, _ => new InMemoryPreferenceStore());
+        Default<Framework.App.Services.Localization.ILocalizationService>(builder, _ => new Framework.App.Services.Localization.LocalizationService());
         options.Overrides?.Invoke(builder);
     }
 

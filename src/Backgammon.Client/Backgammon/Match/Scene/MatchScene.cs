@@ -77,6 +77,7 @@ public sealed class MatchSceneContents
 /// dice and touch input, the canvas with the match screen (versus view and HUD) and the in-match
 /// popups, the contents link and last the installer.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The match scene's builder: it wires the scene's objects to the container the scene installs.")]
 public static class MatchScene
 {
     public static MatchSceneContents? Current => MatchContentsLinker.Instance?.Built;

@@ -1,3 +1,4 @@
+using Autofac;
 using Backgammon.Match.View;
 using Framework.App.Services.Container;
 using Framework.Game.Services.Match.Neighbours;
@@ -12,6 +13,7 @@ namespace Backgammon.Match.Scene;
 /// </summary>
 public sealed class MatchSceneService : SceneServiceBase<MatchSceneService>, IMatchSceneService, IBoardProvider
 {
+    [Inject] private IMatchRoutines _sceneRoutines = null!;
     private readonly EnginesMachine _engines = new(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog());
     private MatchRoutineHandle? _routine;
     private IMatchRoutines? _routines;
@@ -35,7 +37,8 @@ public sealed class MatchSceneService : SceneServiceBase<MatchSceneService>, IMa
     public void StartEngines()
     {
         _sequence = _engines.StartSequence(typeof(FindOpponentMatchSceneState));
-        _routines = ContainerHolder.CurrentContainer!.Resolve<IMatchRoutines>();
+        this.InjectFromCurrent();
+        _routines = _sceneRoutines;
         _routine = _routines.EveryFrame(Step);
         Step();
     }
@@ -59,9 +62,4 @@ public sealed class MatchSceneService : SceneServiceBase<MatchSceneService>, IMa
         _engines.Release();
         base.OnDestroy();
     }
-}
-
-internal static class ResolveExtensions
-{
-    public static T Resolve<T>(this Autofac.ILifetimeScope scope) where T : notnull => Autofac.ResolutionExtensions.Resolve<T>(scope);
 }

@@ -21,7 +21,7 @@ public interface IMatchSceneInventory
 
 /// <summary>The player as a local match shows them: the local profile, with the stand-in's values.</summary>
 public sealed class LocalPlayerStandIn : IMatchSceneUser, IMatchSceneInventory, IMatchProfileSource, IMatchAuthenticationSource, IHubProfileSource,
-    IHubDevSettings, IMatchDebugSource, IMatchVibration, IMatchLocalization
+    IHubDevSettings, IMatchDebugSource, IMatchVibration
 {
     public string Nickname { get; set; } = "Player";
 
@@ -54,10 +54,6 @@ public sealed class LocalPlayerStandIn : IMatchSceneUser, IMatchSceneInventory, 
     public void VibrateLight()
     {
     }
-
-    /// <summary>No localisation tables yet: the key stands for the text, with its parameters after it.</summary>
-    public string Get(string key, params object[] parameters) =>
-        parameters.Length == 0 ? key : key + " " + string.Join(" ", parameters);
 }
 
 /// <summary>Match counters kept in the preference store ("matches_played", "matches_won").</summary>
@@ -92,19 +88,17 @@ public sealed class MatchEventsTrackerStandIn : IMatchEventsTrackerService
     }
 }
 
-/// <summary>The analytics of the match scene: events logged through the given sink, in order.</summary>
+/// <summary>The analytics of the match scene: events handed to the given sink (none: dropped), in order.</summary>
 public sealed class MatchAnalyticsStandIn : IMatchSceneAnalytics, IMatchAnalyticsCollector
 {
     public const string MatchFinishedEvent = "client_match_finished";
 
-    private readonly Action<string, IReadOnlyDictionary<string, object>>? _sink;
+    private readonly Action<string, IReadOnlyList<KeyValuePair<string, object>>>? _sink;
 
-    public MatchAnalyticsStandIn(Action<string, IReadOnlyDictionary<string, object>>? sink = null)
+    public MatchAnalyticsStandIn(Action<string, IReadOnlyList<KeyValuePair<string, object>>>? sink = null)
     {
         _sink = sink;
     }
-
-    public List<(string Name, IReadOnlyList<KeyValuePair<string, object>> Parameters)> Events { get; } = new();
 
     public MatchAnalyticsData MatchAnalyticsData { get; private set; } = new();
 
@@ -114,11 +108,7 @@ public sealed class MatchAnalyticsStandIn : IMatchSceneAnalytics, IMatchAnalytic
 
     public void RemovePlayAgainFlag() => PlayAgain = false;
 
-    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
-    {
-        Events.Add((name, parameters));
-        _sink?.Invoke(name, parameters.ToDictionary(p => p.Key, p => p.Value));
-    }
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters) => _sink?.Invoke(name, parameters);
 
     public void Send()
     {
@@ -141,7 +131,7 @@ public sealed class MatchAnalyticsStandIn : IMatchSceneAnalytics, IMatchAnalytic
     }
 }
 
-/// <summary>The deferred events over the shell's service, when the application binds it; else kept here.</summary>
+/// <summary>The deferred events over the shell's service, when the application binds it; else dropped.</summary>
 public sealed class MatchDeferredEventsStandIn : IMatchDeferredEvents
 {
     private readonly IClientDeferredEventsService? _service;
@@ -151,25 +141,11 @@ public sealed class MatchDeferredEventsStandIn : IMatchDeferredEvents
         _service = service;
     }
 
-    public List<string> Set { get; } = new();
+    public void SetCommon(string name) => _service?.Set(new CommonDeferredEvent(name));
 
-    public void SetCommon(string name)
-    {
-        Set.Add(name);
-        _service?.Set(new CommonDeferredEvent(name));
-    }
+    public void SetFullAd() => _service?.Set(new FullAdDeferredEvent());
 
-    public void SetFullAd()
-    {
-        Set.Add(nameof(FullAdDeferredEvent));
-        _service?.Set(new FullAdDeferredEvent());
-    }
-
-    public void SetInterstitialAd()
-    {
-        Set.Add(nameof(InterstitialAdDeferredEvent));
-        _service?.Set(new InterstitialAdDeferredEvent());
-    }
+    public void SetInterstitialAd() => _service?.Set(new InterstitialAdDeferredEvent());
 }
 
 /// <summary>The match results popup until the popups exist: keeps the result for the HUD's result panel.</summary>
@@ -201,23 +177,17 @@ public sealed class MatchSceneFeedbackStandIn : IMatchSceneFeedback
         _stopAmbient = stopAmbient;
     }
 
-    public List<string> Calls { get; } = new();
-
-    public void VibrateLight() => Calls.Add("VibrateLight");
-
-    public void VibrateStrong() => Calls.Add("VibrateStrong");
-
-    public void PlaySound(string key, string? defaultKey)
+    public void VibrateLight()
     {
-        Calls.Add("PlaySound " + key + " " + defaultKey);
-        _play?.Invoke(key, defaultKey);
     }
 
-    public void StopAmbient()
+    public void VibrateStrong()
     {
-        Calls.Add("StopAmbient");
-        _stopAmbient?.Invoke();
     }
+
+    public void PlaySound(string key, string? defaultKey) => _play?.Invoke(key, defaultKey);
+
+    public void StopAmbient() => _stopAmbient?.Invoke();
 }
 
 /// <summary>Draws from a seeded generator.</summary>

@@ -1,20 +1,7 @@
+using Platform.Utilities;
 using Framework.Game.Services.Match;
 
 namespace Backgammon.Match.Settings;
-
-/// <summary>A closed range of seconds; a value is drawn uniformly between the bounds.</summary>
-public sealed class FloatRange
-{
-    public FloatRange(float fromValue, float toValue)
-    {
-        FromValue = fromValue;
-        ToValue = toValue;
-    }
-
-    public float FromValue { get; }
-
-    public float ToValue { get; }
-}
 
 /// <summary>The client-side timings of one kind of match.</summary>
 public sealed class MatchTimingConfig

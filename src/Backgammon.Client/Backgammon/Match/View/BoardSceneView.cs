@@ -41,7 +41,8 @@ public interface IBoardTurnInput
 /// <summary>Starts the turn input for one move-input request.</summary>
 public interface IBoardTurnInputFactory
 {
-    IBoardTurnInput Start(BoardSceneView view, BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration);
+    IBoardTurnInput Start(
+        BoardSceneView view, BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration, Func<float>? durationS = null);
 }
 
 /// <summary>The services the board scene is built with.</summary>
@@ -288,11 +289,11 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
     /// <summary>Dice side: 1 for the local player, 0 for the opponent.</summary>
     private static int Side(bool mySide) => mySide ? 1 : 0;
 
-    public IPromise<TurnInputDto?> RequestMoveInput(BackgammonTurnCalculator calculator)
+    public IPromise<TurnInputDto?> RequestMoveInput(BackgammonTurnCalculator calculator, Func<float>? durationS = null)
     {
         TurnCalculator = calculator;
         var promise = new Promise<TurnInputDto?>();
-        var input = TurnInputFactory?.Start(this, calculator, promise, _setup?.BoardConfiguration);
+        var input = TurnInputFactory?.Start(this, calculator, promise, _setup?.BoardConfiguration, durationS);
         _lastTurnInput = input;
         _turnInput = input;
         promise.Finally(() =>
@@ -443,7 +444,7 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
         }
 
         var index = receiver is ColumnSceneView column ? _columns.IndexOf(column) : -1;
-        return index >= 0 ? index : throw new ArgumentException();
+        return index >= 0 ? index : throw new ArgumentException("The receiver is not a column of this board.", nameof(receiver));
     }
 
     public bool IsColumn(int index) => index >= 0 && index < _columns.Count;

@@ -80,7 +80,7 @@ public interface IBoardView
     IPromise Roll(DoubleRollResult roll, bool mySide, ThrowStrength strength);
 
     /// <summary>Resolves with the player's turn, or with null when the input is abandoned.</summary>
-    IPromise<TurnInputDto?> RequestMoveInput(BackgammonTurnCalculator calculator);
+    IPromise<TurnInputDto?> RequestMoveInput(BackgammonTurnCalculator calculator, Func<float>? durationS = null);
 
     IPromise ApplyMoveSequence(List<BoardMoveContainer> moves, bool isMoveBack);
 

@@ -4,6 +4,9 @@ using Framework.App.Services.Configs;
 using Framework.App.Services.LowMemory;
 using Framework.App.Services.Scenes;
 using Platform.Logging;
+using Framework.App.Services.Attribution;
+using Framework.App.Services.LocalNotifications;
+using Framework.App.Services.Push;
 
 namespace Framework.App.Commands;
 

@@ -22,7 +22,7 @@ namespace Framework.App.Installers;
 /// <summary>
 /// The desktop wrappers of the phone platform's services (store, analytics, advertising, crash reports,
 /// attribution and deep links, push and local notifications, social login, sound, sharing), each under
-/// the contracts of its own namespace and the seams the views reach it through (the shell's seams are
+/// the contracts of its own namespace and the neighbour interfaces the views reach it through (the shell's are
 /// bound in <see cref="StandIns.StandInBindings"/>).
 /// </summary>
 public static class PlatformServiceBindings
@@ -70,7 +70,7 @@ public static class PlatformServiceBindings
         // No store SDK on the desktop: the mock store answers every purchase.
         builder.RegisterType<MockInAppService>().As<IInAppService>().SingleInstance();
         builder.RegisterType<PurchaseCompletionEventSender>().As<Framework.App.Services.Purchases.IPurchaseCompletionEventSender>()
-            .As<Framework.App.Views.IPurchaseCompletionEventSender>().SingleInstance();
+            .As<Framework.App.Views.IPurchaseFinishedSource>().SingleInstance();
         builder.RegisterType<PurchaseTrackerService>().UsingConstructor(typeof(IDeviceIdentifier), typeof(Framework.App.Services.Analytics.IAnalyticsService),
                 typeof(ISocialPurchaseTracker), typeof(IPurchaseEventTracker), typeof(Framework.App.Services.Currency.ILocalCurrenciesConverter), typeof(AnalyticsRecorder))
             .As<IPurchaseTrackerService>().SingleInstance();
@@ -80,7 +80,7 @@ public static class PlatformServiceBindings
     {
         builder.RegisterInstance(new AnalyticsSettings());
         builder.RegisterType<AnalyticsRecorder>().SingleInstance();
-        builder.RegisterType<AnalyticsService>().UsingConstructor(typeof(ILocalStorageService), typeof(AnalyticsRecorder), typeof(AnalyticsSettings))
+        builder.RegisterType<AnalyticsService>().UsingConstructor(typeof(ILocalStorageService), typeof(AnalyticsRecorder), typeof(AnalyticsSettings), typeof(IDeviceIdentifier))
             .As<Framework.App.Services.Analytics.IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
     }
 
@@ -121,8 +121,7 @@ public static class PlatformServiceBindings
         builder.RegisterType<AdNetworkAnalyticsAdapter>().As<IAdNetworkAnalyticsAdapter>().SingleInstance();
         builder.RegisterType<NetworkAdProvider>().SingleInstance();
         builder.RegisterType<AdsService>().As<IAdsService>().SingleInstance();
-        builder.RegisterType<ForcedBannerAdsService>().As<Framework.App.Services.Ads.IForcedBannerAdsService>()
-            .As<Framework.App.Neighbours.IForcedBannerAdsService>().SingleInstance();
+        builder.RegisterType<ForcedBannerAdsService>().As<Framework.App.Services.Ads.IForcedBannerAdsService>().SingleInstance();
     }
 
     /// <summary>The advertising services the meta services' step binds.</summary>

@@ -23,7 +23,9 @@ using Platform.Components;
 using Framework.App.Views;
 using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Platform.Logging;
 using Platform.Utilities;
 using Platform.Shared.Messenger.Protocol;
@@ -50,6 +52,8 @@ public sealed class ProjectInstaller
     private readonly IPreferenceStore _store;
     private readonly Action<ContainerBuilder>? _overrides;
 
+    /// <param name="host">The engine host the client runs in.</param>
+    /// <param name="store">The preference store.</param>
     /// <param name="overrides">Bindings made last, so they replace earlier ones (the host's content, tests).</param>
     public ProjectInstaller(EngineHost host, IPreferenceStore store, Action<ContainerBuilder>? overrides = null)
     {
@@ -167,7 +171,7 @@ public sealed class ProjectInstaller
         builder.RegisterType<CachedUserId>().As<ICachedUserId>().AsSelf().SingleInstance();
         BindSceneService<IApplicationQuitProvider, ApplicationQuitProvider>(builder);
         BindSceneService<Framework.App.Services.ApplicationManager.IApplicationListener, ApplicationListener>(builder);
-        builder.RegisterType<ViewsApplicationListener>().As<Framework.App.Views.IApplicationListener>().SingleInstance();
+        builder.RegisterType<ViewsApplicationListener>().As<Framework.App.Views.IApplicationRestoredSource>().SingleInstance();
         builder.RegisterInstance(DeviceIdentifier.Instance).As<IDeviceIdentifier>().ExternallyOwned();
 
         builder.RegisterType<ApplicationManager>().As<IApplicationManager>().AsSelf().SingleInstance();

@@ -13,6 +13,7 @@ namespace Framework.App.Installers;
 /// object is created (the scene builder adds it after the scene's service objects) and disposes the scope
 /// with the scene.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "An installer: it opens the scene's scope and makes it the installed container.")]
 public abstract class SceneInstallerBase : Component
 {
     private ILifetimeScope? _scope;

@@ -1,5 +1,5 @@
 using Autofac;
-using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Services.Currency;
 using Framework.App.Services.MainThread;
 using Framework.App.Services.Server;
@@ -37,9 +37,9 @@ public static class ServerBindings
         builder.RegisterType<DefaultServerLookupSettings>().As<IServerLookupSettings>().SingleInstance();
         builder.RegisterType<HttpServerAddressLookup>().As<IServerAddressHttp>().SingleInstance();
         builder.RegisterType<ServerUrlResolver>().As<Framework.App.Services.ServerAddress.IServerUrlResolver>()
-            .As<Framework.App.Neighbours.IServerUrlResolver>().As<IServerAddressSource>().AsSelf().SingleInstance();
+            .As<IServerAddressSource>().AsSelf().SingleInstance();
         builder.RegisterType<ContainerActiveServerFactory>().As<IActiveServerFactory>().SingleInstance();
-        builder.RegisterType<ServerOfflineModeDecorator>().As<IServer>().AsSelf().SingleInstance();
+        builder.RegisterType<ServerOfflineModeDecorator>().As<IServer>().As<IActiveServerOwner>().AsSelf().SingleInstance();
         builder.Register(c => new SharedLogger(c.Resolve<IMainThread>())).As<ISharedLogger>().SingleInstance();
     }
 

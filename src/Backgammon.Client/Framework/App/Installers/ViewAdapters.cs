@@ -2,7 +2,9 @@ using Framework.App.Neighbours;
 using Framework.App.Services.Errors;
 using Framework.App.Services.Neighbours;
 using Framework.App.Views;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 
 namespace Framework.App.Installers;
 

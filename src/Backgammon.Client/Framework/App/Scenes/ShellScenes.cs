@@ -63,6 +63,7 @@ public sealed class SceneContent : Component
 /// <summary>Registers the shell's scenes with the engine.</summary>
 public static class ShellScenes
 {
+    /// <param name="world">The world whose scenes are registered.</param>
     /// <param name="bootstrapContent">What the bootstrap scene shows while the client starts (none: nothing).</param>
     public static void Register(World world, Func<IDisposable?>? bootstrapContent = null)
     {

@@ -1,3 +1,4 @@
+using Framework.App.Services.Server;
 using Framework.App.Services.Neighbours;
 using Framework.App.Services.ServerTime;
 using Framework.App.Services.Storage;
@@ -12,14 +13,13 @@ using Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
 using Platform.Shared.Contracts.Messages.Service;
 using Platform.Signals;
-using IServer = Framework.App.Services.Server.IServer;
 
 namespace Framework.Meta.Authentication;
 
 /// <summary>The client's login: the device's accounts, the pick of one, and the server time.</summary>
-public interface IAuthenticationService : Framework.App.Neighbours.IAuthenticationService
+public interface IAuthenticationService : Framework.App.Neighbours.IAuthenticationState
 {
-    /// <summary>Setting a present, non-anonymous id dispatches <see cref="Framework.App.Neighbours.IAuthenticationService.UserAuthenticated"/> (also for the same id again).</summary>
+    /// <summary>Setting a present, non-anonymous id dispatches <see cref="Framework.App.Neighbours.IAuthenticationState.UserAuthenticated"/> (also for the same id again).</summary>
     new UserId UserId { get; set; }
 
     IPromise SynchronizeServerTime();

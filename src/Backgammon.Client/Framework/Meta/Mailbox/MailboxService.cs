@@ -1,3 +1,4 @@
+using Framework.App.Services.Server;
 using Backgammon.Shared.Contracts.Mailbox;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Neighbours;
@@ -11,7 +12,6 @@ using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Messenger.Subscription;
-using IServer = Framework.App.Services.Server.IServer;
 
 namespace Framework.Meta.Mailbox;
 
@@ -25,7 +25,7 @@ public interface IMailboxService : IAppService, IGameService
 /// Queues the letters the server pushes and confirms each one to the server once some part of the client
 /// has consumed it; a queued letter is offered again every second.
 /// </summary>
-public sealed class MailboxService : IMailboxService
+public sealed class MailboxService : IMailboxService, IDisposable
 {
     public const float PassIntervalSeconds = 1f;
 
@@ -54,6 +54,9 @@ public sealed class MailboxService : IMailboxService
         subscriber?.Dispose();
         subscriber = null;
     }
+
+    /// <summary>The container's end: the queue goes as at an exit.</summary>
+    public void Dispose() => AppExit();
 
     public void OnInitialize()
     {

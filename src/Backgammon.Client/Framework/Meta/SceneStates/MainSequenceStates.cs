@@ -1,9 +1,10 @@
+using Backgammon.Match.Scene;
 using Autofac;
 using Engine.Core.Objects;
 using Framework.App.Installers.StandIns;
 using Framework.App.Neighbours;
 using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Services.Container;
 using Framework.App.Services.Diagnostics;
 using Framework.App.Services.Errors;
@@ -18,6 +19,8 @@ using Framework.SharedMatch.FSM;
 using Platform.Disposables;
 using Platform.Extensions;
 using Platform.Logging;
+using Framework.App.Services.Ads;
+using Framework.App.Services.Analytics;
 
 namespace Framework.Meta.SceneStates;
 
@@ -68,8 +71,8 @@ public sealed class InitAppServicesState : InjectableStateBase<DefaultEngineCont
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        DiagnosticsService.Instance.Init();
-        MetaServiceRegistration.RegisterAppServices(applicationManager, MetaServiceLists.AppServices);
+        DiagnosticsService.Instance.Init(Scope);
+        MetaServiceRegistration.RegisterAppServices(Scope, applicationManager, MetaServiceLists.AppServices);
         applicationManager.SetupAsLoaded();
         Sequence.Finish();
     }
@@ -94,7 +97,7 @@ public sealed class MetaEntryState : InjectableStateBase<DefaultEngineContext>
     [Inject] private IAnalyticsService analytics = null!;
     [Inject] private IMatchEventsTrackerService matchEvents = null!;
     [Inject] private IForcedBannerAdsService forcedBanner = null!;
-    [Inject] private IAuthenticationService authentication = null!;
+    [Inject] private IAuthenticationState authentication = null!;
 
     public override void OnExecute()
     {
@@ -122,7 +125,7 @@ public sealed class AwaitAuthenticationState : InjectableStateBase<DefaultEngine
 
     [Inject] private ILoadingStagesTracker loadingStages = null!;
     [Inject] private IApplicationUpdate applicationUpdate = null!;
-    [Inject] private IAuthenticationService authentication = null!;
+    [Inject] private IAuthenticationState authentication = null!;
     [Inject] private IFrameClock frameClock = null!;
     [Inject] private IApplicationManager applicationManager = null!;
     [Inject] private IAnalyticsService analytics = null!;
@@ -179,7 +182,7 @@ public sealed class AwaitAuthenticationState : InjectableStateBase<DefaultEngine
     public override void OnExit()
     {
         MetaAnalytics.LogEvent(analytics, "login_load_finished");
-        MetaAnalytics.Login(analytics, "device");
+        analytics.Login("device");
         base.OnExit();
     }
 }
@@ -222,7 +225,7 @@ public sealed class RedirectToMatchState : InjectableStateBase<DefaultEngineCont
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        var scope = ContainerHolder.CurrentContainer!;
+        var scope = Scope;
         var starter = scope.ResolveOptional<IMetaMatchStarter>();
         switch (arguments)
         {
@@ -261,9 +264,9 @@ public sealed class ShowMainMetaViewState : InjectableStateBase<DefaultEngineCon
         // Not tied to the state: the screen comes up even when the flow has moved on.
         routines.WaitFor(MainScreenDelay, () => screens.Show(typeof(MainScreenView)));
         launches.TrackMainScreenEnter();
-        ContainerHolder.CurrentContainer?.ResolveOptional<IPerformanceService>()?.SetMode(PerformanceMode.MetaDynamic);
+        Scope.ResolveOptional<IPerformanceService>()?.SetMode(PerformanceMode.MetaDynamic);
         routines.Check();
-        ContainerHolder.CurrentContainer?.ResolveOptional<IMatchAnalyticsCollector>()?.RemovePlayAgainFlag();
+        Scope.ResolveOptional<IMatchAnalyticsCollector>()?.RemovePlayAgainFlag();
         Machine.StartSequence(typeof(AwaitConnectionInMetaState));
         Sequence.ActivateEngine(typeof(AwaitAuthenticationInMetaState), null);
     }
@@ -295,7 +298,7 @@ public sealed class PreloadMatchStateSync : InjectableStateBase<DefaultEngineCon
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        if (world.FindObjectOfType<MatchContentsLinker>(includeInactive: true) is { } existing)
+        if (world.FindObjectOfType<PreloadedMatchContents>(includeInactive: true) is { } existing)
         {
             FLog.Warning(CleaningWarning);
             world.DestroyImmediate(existing.GameObject);
@@ -321,9 +324,9 @@ public sealed class PreloadMatchStateSync : InjectableStateBase<DefaultEngineCon
             return;
         }
 
-        if (contents.GetComponent<MatchContentsLinker>() == null)
+        if (contents.GetComponent<PreloadedMatchContents>() == null)
         {
-            contents.AddComponent<MatchContentsLinker>();
+            contents.AddComponent<PreloadedMatchContents>();
         }
 
         world.Scenes.KeepAcrossLoads(contents);
@@ -333,7 +336,7 @@ public sealed class PreloadMatchStateSync : InjectableStateBase<DefaultEngineCon
 }
 
 /// <summary>Marks the root of the preloaded match contents, so a later preload finds and replaces it.</summary>
-public sealed class MatchContentsLinker : Component
+public sealed class PreloadedMatchContents : Component
 {
 }
 

@@ -5,36 +5,16 @@ using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Container;
 using Framework.App.Services.Neighbours;
 using Platform.Logging;
+using Framework.App.Services.Analytics;
 
 namespace Framework.Meta.SceneStates;
 
-/// <summary>Analytics calls of the meta flow through the shell's analytics seam, and the full facade where it is bound.</summary>
+/// <summary>The analytics calls of the meta flow.</summary>
 public static class MetaAnalytics
 {
     private static readonly IReadOnlyDictionary<string, object> NoParameters = new Dictionary<string, object>();
 
     public static void LogEvent(IAnalyticsService analytics, string name) => analytics.LogEvent(name, NoParameters);
-
-    /// <summary>The facade's login call; a seam without one gets the "login" event with its method.</summary>
-    public static void Login(IAnalyticsService analytics, string method)
-    {
-        if (analytics is Framework.App.Services.Analytics.IAnalyticsService full)
-        {
-            full.Login(method);
-            return;
-        }
-
-        analytics.LogEvent("login", new Dictionary<string, object> { ["method"] = method });
-    }
-
-    /// <summary>The facade's user id, when the bound analytics can take one.</summary>
-    public static void SetUserId(IAnalyticsService analytics, string userId)
-    {
-        if (analytics is Framework.App.Services.Analytics.IAnalyticsService full)
-        {
-            full.SetUserId(userId);
-        }
-    }
 }
 
 /// <summary>Registers services with the application manager by their contract, skipping those this build does not bind.</summary>
@@ -44,18 +24,17 @@ public static class MetaServiceRegistration
     private static readonly MethodInfo RegisterUser = typeof(IApplicationManager).GetMethod(nameof(IApplicationManager.RegisterUserService))!;
     private static readonly MethodInfo RegisterGame = typeof(IApplicationManager).GetMethod(nameof(IApplicationManager.RegisterGameService))!;
 
-    public static void RegisterAppServices(IApplicationManager manager, IEnumerable<Type> contracts) =>
-        Register(manager, contracts, typeof(IAppService), RegisterApp);
+    public static void RegisterAppServices(ILifetimeScope scope, IApplicationManager manager, IEnumerable<Type> contracts) =>
+        Register(scope, manager, contracts, typeof(IAppService), RegisterApp);
 
-    public static void RegisterUserServices(IApplicationManager manager, IEnumerable<Type> contracts) =>
-        Register(manager, contracts, typeof(IServerUserService), RegisterUser);
+    public static void RegisterUserServices(ILifetimeScope scope, IApplicationManager manager, IEnumerable<Type> contracts) =>
+        Register(scope, manager, contracts, typeof(IServerUserService), RegisterUser);
 
-    public static void RegisterGameServices(IApplicationManager manager, IEnumerable<Type> contracts) =>
-        Register(manager, contracts, typeof(IGameService), RegisterGame);
+    public static void RegisterGameServices(ILifetimeScope scope, IApplicationManager manager, IEnumerable<Type> contracts) =>
+        Register(scope, manager, contracts, typeof(IGameService), RegisterGame);
 
-    private static void Register(IApplicationManager manager, IEnumerable<Type> contracts, Type role, MethodInfo register)
+    private static void Register(ILifetimeScope scope, IApplicationManager manager, IEnumerable<Type> contracts, Type role, MethodInfo register)
     {
-        var scope = ContainerHolder.CurrentContainer ?? throw new InvalidOperationException("No container is installed");
         foreach (var contract in contracts)
         {
             var through = RoleType(scope, contract, role);

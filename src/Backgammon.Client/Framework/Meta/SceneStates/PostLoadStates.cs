@@ -1,3 +1,4 @@
+using Backgammon.Match.Scene;
 using Autofac;
 using Framework.App.Neighbours;
 using Framework.App.Services.Container;
@@ -42,7 +43,7 @@ public sealed class CheckForcedAdsMetaState : InjectableStateBase<DefaultEngineC
             return;
         }
 
-        var ads = ContainerHolder.CurrentContainer?.ResolveOptional<Framework.App.Services.Ads.IForcedAdsService>();
+        var ads = Scope.ResolveOptional<Framework.App.Services.Ads.IForcedAdsService>();
         if (ads is not { CanBeUsed: true })
         {
             deferredEvents.Consume(deferred);
@@ -61,7 +62,7 @@ public sealed class CheckForcedAdsMetaState : InjectableStateBase<DefaultEngineC
 /// <summary>Once authenticated: subscribes the meta events, loads the meta data and, 1.5 s later, runs the start-up checks.</summary>
 public sealed class AwaitAuthenticationInMetaState : InjectableStateBase<DefaultEngineContext>
 {
-    [Inject] private IAuthenticationService authentication = null!;
+    [Inject] private IAuthenticationState authentication = null!;
     [Inject] private IMetaSceneService metaScene = null!;
 
     public override void OnExecute()
@@ -91,7 +92,7 @@ public sealed class SubscribeForMetaEventsState : InjectableStateBase<DefaultEng
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        var scope = ContainerHolder.CurrentContainer!;
+        var scope = Scope;
         foreach (var contract in new[]
                  {
                      typeof(IMetaMatchResultLetterSubscriber), typeof(IRankChangedLetterSubscriber), typeof(IMetaTournamentResultLetterSubscriber),
@@ -140,7 +141,7 @@ public sealed class LoadDtosMetaState : InjectableStateBase<DefaultEngineContext
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        if (ContainerHolder.CurrentContainer?.ResolveOptional<ITableChallengeService>() is { } challenges)
+        if (Scope.ResolveOptional<ITableChallengeService>() is { } challenges)
         {
             challenges.UpdateChallenges().Then(challenges.TryLeaveAllActiveChallenges);
         }
@@ -178,16 +179,16 @@ public abstract class AwaitCheckReadyState : InjectableStateBase<DefaultEngineCo
         }
     }
 
-    protected static bool Initialized<T>() where T : class, App.Services.ApplicationManager.IServerUserService =>
-        ContainerHolder.CurrentContainer?.ResolveOptional<T>()?.Initialized == true;
+    protected bool Initialized<T>() where T : class, App.Services.ApplicationManager.IServerUserService =>
+        Scope.ResolveOptional<T>()?.Initialized == true;
 
     /// <summary>Rewarded ads can be shown and pay more than nothing.</summary>
-    public static bool RewardedAdsReady() =>
-        ContainerHolder.CurrentContainer?.ResolveOptional<Framework.App.Services.Ads.IRewardedAdsService>() is { } ads
+    public static bool RewardedAdsReady(ILifetimeScope scope) =>
+        scope.ResolveOptional<Framework.App.Services.Ads.IRewardedAdsService>() is { } ads
         && ads.RewardedAdsAvailable.Value && ads.Coins.Value > 0;
 
-    protected static bool InAppsInitialized() =>
-        ContainerHolder.CurrentContainer?.ResolveOptional<Framework.App.Services.Purchases.IInAppService>()?.IsInitialized == true;
+    protected bool InAppsInitialized() =>
+        Scope.ResolveOptional<Framework.App.Services.Purchases.IInAppService>()?.IsInitialized == true;
 }
 
 public sealed class AwaitGameTypeChoiceReadyMetaState : AwaitCheckReadyState
@@ -215,7 +216,7 @@ public sealed class AwaitRewardedAdsReadyMetaState : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => typeof(CheckRewardedAdsMetaState);
 
-    protected override bool Ready() => RewardedAdsReady();
+    protected override bool Ready() => RewardedAdsReady(Scope);
 }
 
 /// <summary>Waits for the profile, then activates the check it was started with.</summary>
@@ -304,7 +305,7 @@ public sealed class CheckRewardedAdsMetaState : BaseCheckMetaState
             return false;
         }
 
-        if (AwaitCheckReadyState.RewardedAdsReady())
+        if (AwaitCheckReadyState.RewardedAdsReady(Scope))
         {
             Popups.Show("RewardedAdOfferPopupView");
         }
@@ -345,7 +346,7 @@ public sealed class CheckBankruptcyMetaState : BaseCheckMetaState
 {
     protected override bool Perform()
     {
-        if (AwaitCheckReadyState.RewardedAdsReady())
+        if (AwaitCheckReadyState.RewardedAdsReady(Scope))
         {
             Popups.Show("BankruptcyPopup");
         }

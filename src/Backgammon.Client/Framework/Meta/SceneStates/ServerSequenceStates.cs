@@ -1,8 +1,9 @@
+using Backgammon.Match.Scene;
 using System.Globalization;
 using Autofac;
 using Framework.App.Neighbours;
 using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.ConnectionStatus;
+using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Services.Container;
 using Framework.App.Services.Currency;
 using Framework.App.Services.Indicators;
@@ -24,9 +25,9 @@ using Platform.Disposables;
 using Platform.Logging;
 using Platform.Promises;
 using Platform.Shared.Contracts.Router;
-using IServerUrlResolver = Framework.App.Services.ServerAddress.IServerUrlResolver;
-using ReturnCode = Platform.Shared.Contracts.Router.GetServerAddressResponse.ReturnCode;
-using MetaAuthentication = Framework.Meta.Authentication.IAuthenticationService;
+using static Platform.Shared.Contracts.Router.GetServerAddressResponse;
+using Framework.Meta.Authentication;
+using Framework.App.Services.Analytics;
 
 namespace Framework.Meta.SceneStates;
 
@@ -42,7 +43,7 @@ public static class MetaServiceLists
         typeof(ICachedUserId), typeof(ISessionTracker), typeof(IMatchEventsTrackerService),
         typeof(IUIErrorPopupsService), typeof(IUIScreensService), typeof(IUIPopupsService), typeof(IViewIndicatorsService),
         typeof(IUISystemPopupsService), typeof(IUINotificationsService), typeof(IAllTournamentsService), typeof(ILeaguesService),
-        typeof(App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(MetaAuthentication), typeof(IRemoteProfileService),
+        typeof(App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(IRemoteProfileService),
         typeof(IMatchStarterService), typeof(IMailboxService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator),
         typeof(ILowMemoryHandler), typeof(App.Services.Ads.IForcedBannerAdsService), typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter),
     };
@@ -229,7 +230,7 @@ public sealed class AuthenticationState : InjectableStateBase<DefaultEngineConte
 
     [Inject] private IAnalyticsService analytics = null!;
     [Inject] private ILoadingStagesTracker loadingStages = null!;
-    [Inject] private MetaAuthentication authentication = null!;
+    [Inject] private IAuthenticationService authentication = null!;
     [Inject] private ILocalStorageService localStorage = null!;
     [Inject] private ILaunchesCounter launches = null!;
 
@@ -289,7 +290,7 @@ public sealed class AuthenticationState : InjectableStateBase<DefaultEngineConte
         var id = userId.Id.ToString(CultureInfo.InvariantCulture);
         if (userId != Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous)
         {
-            ContainerHolder.CurrentContainer?.ResolveOptional<Framework.App.Services.CrashReporting.ICrashlyticsService>()?.SetUserId(id);
+            Scope.ResolveOptional<Framework.App.Services.CrashReporting.ICrashlyticsService>()?.SetUserId(id);
         }
 
         var stored = localStorage.LocalId;
@@ -301,7 +302,7 @@ public sealed class AuthenticationState : InjectableStateBase<DefaultEngineConte
 
         if (string.IsNullOrEmpty(stored) || !string.Equals(stored, id, StringComparison.Ordinal))
         {
-            MetaAnalytics.SetUserId(analytics, id);
+            analytics.SetUserId(id);
         }
 
         localStorage.LocalId = id;
@@ -317,7 +318,7 @@ public sealed class InitUserServicesState : InjectableStateBase<DefaultEngineCon
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        MetaServiceRegistration.RegisterUserServices(applicationManager, MetaServiceLists.UserServices);
+        MetaServiceRegistration.RegisterUserServices(Scope, applicationManager, MetaServiceLists.UserServices);
         Machine.StartSequence(typeof(AwaitRemoteProfileState));
         Machine.StartSequence(typeof(AwaitFriendsState));
         Machine.StartSequence(typeof(AwaitQuestsState));
@@ -343,8 +344,8 @@ public abstract class AwaitUserServiceState : InjectableStateBase<DefaultEngineC
         }
     }
 
-    protected static bool IsInitialized<T>() where T : class, IServerUserService =>
-        ContainerHolder.CurrentContainer?.ResolveOptional<T>()?.Initialized == true;
+    protected bool IsInitialized<T>() where T : class, IServerUserService =>
+        Scope.ResolveOptional<T>()?.Initialized == true;
 }
 
 public sealed class AwaitRemoteProfileState : AwaitUserServiceState
@@ -400,7 +401,7 @@ public abstract class RegisterGameServicesState : InjectableStateBase<DefaultEng
         base.OnEnter(arguments);
         if (!Skip)
         {
-            MetaServiceRegistration.RegisterGameServices(applicationManager, Services);
+            MetaServiceRegistration.RegisterGameServices(Scope, applicationManager, Services);
         }
 
         if (Then is { } next)
@@ -451,7 +452,7 @@ public sealed class InitInAppsState : InjectableStateBase<DefaultEngineContext>
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        var scope = ContainerHolder.CurrentContainer!;
+        var scope = Scope;
         var store = scope.ResolveOptional<Framework.App.Services.Purchases.IInAppService>();
         if (store is { IsInitialized: true })
         {

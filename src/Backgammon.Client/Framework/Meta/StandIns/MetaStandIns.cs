@@ -1,3 +1,5 @@
+using Backgammon.Match.Scene;
+using Engine.Core.Services;
 using Autofac;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Server;
@@ -10,7 +12,6 @@ using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Friends;
 using Platform.Shared.Contracts.Profile.Messages;
 using Platform.Shared.Contracts.Quests;
-using IServer = Framework.App.Services.Server.IServer;
 
 namespace Framework.Meta.StandIns;
 
@@ -36,27 +37,6 @@ public interface IMetaScreens
     void Show(Type screen);
 }
 
-/// <summary>Records the screens shown, with the real time at which each came up.</summary>
-public sealed class RecordingMetaScreens : IMetaScreens
-{
-    private readonly Framework.App.Services.Neighbours.IRealTimeSource clock;
-
-    public RecordingMetaScreens(Framework.App.Services.Neighbours.IRealTimeSource clock)
-    {
-        this.clock = clock;
-    }
-
-    public List<(Type Screen, double Time)> Shown { get; } = new();
-
-    public Type? Current => Shown.Count == 0 ? null : Shown[^1].Screen;
-
-    public void Show(Type screen)
-    {
-        Shown.Add((screen, clock.RealTimeSinceStartup));
-        FLog.Info("Screen shown: " + screen.Name);
-    }
-}
-
 public interface IGameTypeTrackerService
 {
     Backgammon.Shared.Contracts.Match.Config.GameType CurrentGameType { get; }
@@ -65,23 +45,6 @@ public interface IGameTypeTrackerService
 public sealed class InitialGameTypeTracker : IGameTypeTrackerService
 {
     public Backgammon.Shared.Contracts.Match.Config.GameType CurrentGameType => Backgammon.Shared.Contracts.Match.Config.GameType.Long;
-}
-
-public interface IMatchEventsTrackerService
-{
-    uint GetMatchesPlayed();
-}
-
-public sealed class NoMatchEvents : IMatchEventsTrackerService
-{
-    public uint MatchesPlayed { get; set; }
-
-    public uint GetMatchesPlayed() => MatchesPlayed;
-}
-
-public interface IMatchAnalyticsCollector
-{
-    void RemovePlayAgainFlag();
 }
 
 /// <summary>A match call made from the match scene, replayed once the meta scene is up.</summary>
@@ -234,20 +197,32 @@ public sealed class StandInFriendsService : RequestingUserService, IFriendsServi
     };
 }
 
-/// <summary>The start-up popups of the post-load checks, recorded by name.</summary>
+/// <summary>The start-up popups of the post-load checks, by name.</summary>
 public interface IStartupPopups
 {
     void Show(string popup);
 }
 
-public sealed class RecordingStartupPopups : IStartupPopups
+/// <summary>No meta screens yet: a screen asked for is logged.</summary>
+public sealed class LoggedMetaScreens : IMetaScreens
 {
-    public List<string> Shown { get; } = new();
+    public void Show(Type screen) => FLog.Info("Screen shown: " + screen.Name);
+}
 
-    public void Show(string popup)
+/// <summary>No start-up popups yet: a popup asked for is logged.</summary>
+public sealed class LoggedStartupPopups : IStartupPopups
+{
+    public void Show(string popup) => FLog.Info("Start-up popup: " + popup);
+}
+
+/// <summary>No notification views yet: a notification asked for is logged.</summary>
+public sealed class LoggedNotifications : Framework.App.Views.Services.IUINotificationsService
+{
+    public void Show(Framework.App.Views.Services.UINotificationsType type, global::Framework.Meta.Views.Notifications.BaseNotificationArguments uiNotificationsArgs) =>
+        FLog.Info("Notification: " + type);
+
+    public void HideCurrentNotification()
     {
-        Shown.Add(popup);
-        FLog.Info("Start-up popup: " + popup);
     }
 }
 
@@ -256,17 +231,17 @@ public static class MetaStandInBindings
 {
     public static void Bind(ContainerBuilder builder)
     {
-        builder.RegisterType<RecordingMetaScreens>().As<IMetaScreens>().AsSelf().SingleInstance();
+        builder.RegisterType<LoggedMetaScreens>().As<IMetaScreens>().SingleInstance();
         builder.RegisterType<InitialGameTypeTracker>().As<IGameTypeTrackerService>().SingleInstance();
-        builder.RegisterType<NoMatchEvents>().As<IMatchEventsTrackerService>().AsSelf().SingleInstance();
+        builder.Register(c => new MatchEventsTrackerStandIn(c.Resolve<IPreferenceStore>())).As<IMatchEventsTrackerService>().SingleInstance();
         builder.RegisterType<StandInProfileService>().As<IRemoteProfileService>().AsSelf().SingleInstance();
         builder.RegisterType<StandInQuestsService>().As<IQuestsService>().AsSelf().SingleInstance();
         builder.RegisterType<StandInLeaguesService>().As<ILeaguesService>().AsSelf().SingleInstance();
         builder.RegisterType<StandInTournamentsService>().As<IAllTournamentsService>().AsSelf().SingleInstance();
         builder.RegisterType<StandInFriendsService>().As<IFriendsService>().AsSelf().SingleInstance();
-        builder.RegisterType<RecordingStartupPopups>().As<IStartupPopups>().AsSelf().SingleInstance();
+        builder.RegisterType<LoggedStartupPopups>().As<IStartupPopups>().SingleInstance();
         builder.RegisterType<SettledRankChangeInformer>().As<Mailbox.IRankChangeInformer>().SingleInstance();
-        builder.RegisterType<RecordingNotifications>().As<Framework.App.Views.Services.IUINotificationsService>().AsSelf().SingleInstance();
+        builder.RegisterType<LoggedNotifications>().As<Framework.App.Views.Services.IUINotificationsService>().SingleInstance();
         builder.RegisterType<NoSystemPopupsService>().As<Framework.App.Views.Services.IUISystemPopupsService>().SingleInstance();
     }
 }
@@ -278,19 +253,6 @@ public sealed class SettledRankChangeInformer : Mailbox.IRankChangeInformer
     {
         FLog.Info("Level " + newLevel + " reached, " + coins + " coins");
         return Promise<bool>.Resolved(true);
-    }
-}
-
-/// <summary>No notification views yet: the notifications asked for are recorded.</summary>
-public sealed class RecordingNotifications : Framework.App.Views.Services.IUINotificationsService
-{
-    public List<(Framework.App.Views.Services.UINotificationsType Type, global::Framework.Meta.Views.BaseNotificationArguments Arguments)> Shown { get; } = new();
-
-    public void Show(Framework.App.Views.Services.UINotificationsType type, global::Framework.Meta.Views.BaseNotificationArguments uiNotificationsArgs) =>
-        Shown.Add((type, uiNotificationsArgs));
-
-    public void HideCurrentNotification()
-    {
     }
 }
 

@@ -67,21 +67,52 @@ public static class NNLearning
 
 /// <summary>
 /// The plain-text weight file: the games-trained count on line 1, then every weight of network 0 and of network 1
-/// in the flat layout, one culture-invariant float per line. Lines after the last weight are ignored.
+/// in the flat layout, one culture-invariant float per line. The file comes from the working directory, where
+/// anything may lie, so it is read with bounds and checked whole before any of it is used: the size the layout
+/// allows, lines of a number each, a count that is not negative, finite weights of a sane size, and nothing but
+/// blank lines after the last weight.
 /// </summary>
 public static class NNWeightFile
 {
+    /// <summary>The longest line read; a float in its round-trip form needs at most about fifteen characters.</summary>
+    public const int MaxLineLength = 64;
+
+    /// <summary>The largest weight magnitude accepted; trained networks stay within a few units.</summary>
+    public const float MaxWeightMagnitude = 1000f;
+
     /// <summary>A path relative to the working directory, joined with this platform's separator.</summary>
     public static string Relative(string fileName) => "." + Path.DirectorySeparatorChar + fileName;
 
-    /// <summary>Reads the count and both networks' weights; nothing is changed unless the whole file parses.</summary>
-    /// <exception cref="FormatException">A line is missing or is not a number.</exception>
+    /// <summary>The largest file the layout allows: every line at its longest with its line end, and a little room after.</summary>
+    public static long MaxFileBytes(int firstCount, int secondCount) => (1L + firstCount + secondCount) * (MaxLineLength + 2) + 4096;
+
+    /// <summary>Reads the count and both networks' weights; nothing is returned unless the whole file checks out.</summary>
+    /// <exception cref="FormatException">The file is too large, a line is missing, too long or not a fitting number, or something follows the weights.</exception>
     public static (int Count, float[] First, float[] Second) Read(string file, int firstCount, int secondCount)
     {
-        using var reader = new StreamReader(file);
-        var count = int.Parse(ReadLine(reader, 1), NumberStyles.Integer, CultureInfo.InvariantCulture);
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxFileBytes(firstCount, secondCount))
+        {
+            throw new FormatException($"The weight file holds {stream.Length} bytes, more than its {firstCount + secondCount} weights can take");
+        }
+
+        using var reader = new StreamReader(stream);
+        var countLine = ReadLine(reader, 1);
+        if (!int.TryParse(countLine, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out var count))
+        {
+            throw new FormatException("The weight file has no games count (a whole number, not negative) at line 1");
+        }
+
         var first = ReadWeights(reader, firstCount, 2);
         var second = ReadWeights(reader, secondCount, 2 + firstCount);
+        for (var line = 2 + firstCount + secondCount; BoundedLine(reader, line) is { } rest; line++)
+        {
+            if (rest.Trim().Length > 0)
+            {
+                throw new FormatException("The weight file goes on after its last weight, at line " + line);
+            }
+        }
+
         return (count, first, second);
     }
 
@@ -117,7 +148,44 @@ public static class NNWeightFile
         SharedDiagnostics.Warning("Weight file " + file + " could not be read, using the compiled weight tables: " + e.Message);
 
     private static string ReadLine(TextReader reader, int lineNumber) =>
-        reader.ReadLine() ?? throw new FormatException("The weight file ends early, at line " + lineNumber);
+        BoundedLine(reader, lineNumber) ?? throw new FormatException("The weight file ends early, at line " + lineNumber);
+
+    /// <summary>
+    /// The next line (ended by a line feed, a carriage return or both), read a character at a time up to
+    /// <see cref="MaxLineLength"/>; none at the end.
+    /// </summary>
+    private static string? BoundedLine(TextReader reader, int lineNumber)
+    {
+        Span<char> line = stackalloc char[MaxLineLength];
+        var length = 0;
+        int c;
+        while ((c = reader.Read()) >= 0 && c != '\n')
+        {
+            if (c == '\r')
+            {
+                if (reader.Peek() == '\n')
+                {
+                    reader.Read();
+                }
+
+                break;
+            }
+
+            if (length == MaxLineLength)
+            {
+                throw new FormatException("The weight file has a line longer than " + MaxLineLength + " characters, at line " + lineNumber);
+            }
+
+            line[length++] = (char)c;
+        }
+
+        if (c < 0 && length == 0)
+        {
+            return null;
+        }
+
+        return new string(line[..length]);
+    }
 
     private static float[] ReadWeights(TextReader reader, int count, int firstLine)
     {
@@ -125,9 +193,10 @@ public static class NNWeightFile
         for (var i = 0; i < count; i++)
         {
             var line = ReadLine(reader, firstLine + i);
-            if (!float.TryParse(line, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            if (!float.TryParse(line, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value)
+                || Math.Abs(value) > MaxWeightMagnitude)
             {
-                throw new FormatException("The weight file has no number at line " + (firstLine + i));
+                throw new FormatException("The weight file has no weight (a finite number within ±" + MaxWeightMagnitude + ") at line " + (firstLine + i));
             }
 
             weights[i] = value;

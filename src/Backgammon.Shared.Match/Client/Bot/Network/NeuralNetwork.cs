@@ -184,8 +184,9 @@ public sealed class NeuralNetwork
     }
 
     /// <summary>
-    /// The forward pass without processor-specific instructions, as <see cref="Run"/> takes it where AVX2 or FMA is
-    /// missing: each input added into all sums in input order, bit for bit the plain loop's.
+    /// The forward pass without processor-specific instructions, as
+    /// <see cref="Run(ReadOnlySpan{float}, Span{float})"/> takes it where AVX2 or FMA is missing: each input added
+    /// into all sums in input order, bit for bit the plain loop's.
     /// </summary>
     public void RunPortable(ReadOnlySpan<float> data, Span<float> output)
     {

@@ -7,6 +7,7 @@ namespace Framework.App.Services.Container;
 /// scene installs, then the container of the scene installed last. Unloading a scene does not bring
 /// back an earlier container.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The holder of the process-wide container itself.")]
 public static class ContainerHolder
 {
     public static ILifetimeScope? ProjectContainer { get; set; }

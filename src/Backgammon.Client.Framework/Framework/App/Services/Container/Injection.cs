@@ -8,6 +8,8 @@ namespace Framework.App.Services.Container;
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property | AttributeTargets.Method)]
 public sealed class InjectAttribute : Attribute
 {
+    /// <summary>An optional member is left null when the container binds no such service.</summary>
+    public bool Optional { get; init; }
 }
 
 /// <summary>
@@ -15,6 +17,7 @@ public sealed class InjectAttribute : Attribute
 /// marked <see cref="InjectAttribute"/> are resolved from the given scope, on the class and its bases.
 /// A marked method has each parameter resolved.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The injection machinery: objects the container did not create are filled from the installed container here.")]
 public static class ContainerInjectionExtensions
 {
     private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -29,10 +32,10 @@ public static class ContainerInjectionExtensions
             switch (member)
             {
                 case FieldInfo field:
-                    field.SetValue(target, scope.Resolve(field.FieldType));
+                    field.SetValue(target, Resolve(scope, field.FieldType, field));
                     break;
                 case PropertyInfo property:
-                    property.SetValue(target, scope.Resolve(property.PropertyType));
+                    property.SetValue(target, Resolve(scope, property.PropertyType, property));
                     break;
                 case MethodInfo method:
                     var arguments = method.GetParameters().Select(p => scope.Resolve(p.ParameterType)).ToArray();
@@ -51,6 +54,22 @@ public static class ContainerInjectionExtensions
                     throw new InvalidOperationException("No container is installed to inject " + target.GetType().Name);
         return scope.InjectInto(target);
     }
+
+    /// <summary>Injects from the installed container when there is one; false (nothing injected) before that.</summary>
+    public static bool TryInjectFromCurrent<T>(this T target) where T : class
+    {
+        var scope = ContainerHolder.CurrentContainer;
+        if (scope == null)
+        {
+            return false;
+        }
+
+        scope.InjectInto(target);
+        return true;
+    }
+
+    private static object? Resolve(ILifetimeScope scope, Type type, MemberInfo member) =>
+        member.GetCustomAttribute<InjectAttribute>()!.Optional ? scope.ResolveOptional(type) : scope.Resolve(type);
 
     private static MemberInfo[] BuildPlan(Type type)
     {

@@ -33,10 +33,11 @@ public sealed class DiagnosticsService
 
     public IReadOnlyList<ActionBase> Actions => _actions;
 
-    /// <summary>Takes the crash-reporting sink from the current container, when one is bound.</summary>
-    public void Init()
+    /// <summary>Takes the crash-reporting sink from the scope, when one is bound.</summary>
+    public void Init(Autofac.ILifetimeScope scope)
     {
-        if (ContainerHolder.CurrentContainer?.TryResolve<IBreadcrumbSink>(out var sink) == true)
+        ArgumentNullException.ThrowIfNull(scope);
+        if (scope.TryResolve<IBreadcrumbSink>(out var sink))
         {
             _crashlytics = sink;
         }

@@ -25,7 +25,7 @@ public sealed class ErrorReporting : IErrorReporting
     {
         _outlet = outlet;
         _build = build;
-        _now = now ?? (() => DateTime.Now);
+        _now = now ?? (() => TimeProvider.System.GetLocalNow().DateTime);
         _diagnostics = diagnostics ?? DiagnosticsService.Instance;
     }
 

@@ -26,7 +26,7 @@ public interface IEngineLogMessages
 /// for every event routed to it (errors as <see cref="EngineLogKind.Error"/>, fatal entries as
 /// <see cref="EngineLogKind.Exception"/>). <see cref="Attach"/> routes error and fatal levels to it.
 /// </summary>
-public sealed class EngineLogMessages : IEngineLogMessages
+public sealed class EngineLogMessages : IEngineLogMessages, IDisposable
 {
     private readonly RelayTarget _target;
 
@@ -36,6 +36,8 @@ public sealed class EngineLogMessages : IEngineLogMessages
     }
 
     public event Action<string, string, EngineLogKind>? MessageReceived;
+
+    public void Dispose() => _target.Dispose();
 
     public void Attach(NLog.Config.LoggingConfiguration configuration)
     {

@@ -42,6 +42,17 @@ public static class EnglishTexts
         ["opponent_reject_bid_notification"] = "{0} declined the double",
         ["explicit_bot_name"] = "Bot",
 
+        // The texts of the chat emotions, one per kind.
+        ["emotion_greeting"] = "Hello!",
+        ["emotion_good_emote"] = "Nice!",
+        ["emotion_bad_emote"] = "Grr!",
+        ["emotion_surprise"] = "Wow!",
+        ["emotion_praise"] = "Well played!",
+        ["emotion_provocation"] = "Is that all?",
+        ["emotion_luck"] = "Lucky!",
+        ["emotion_celebration"] = "Yes!",
+        ["emotion_misc"] = "Hmm...",
+
         // Buttons.
         ["cancel"] = "Cancel",
 

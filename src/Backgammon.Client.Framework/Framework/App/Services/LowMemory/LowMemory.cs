@@ -189,26 +189,3 @@ public sealed class LowMemoryWatcher : ILowMemoryWatcher
         _store.Save();
     }
 }
-
-/// <summary>Start-up command: sets the bound watcher up; a failure is logged and goes no further.</summary>
-public sealed class SetupLowMemoryWatcherCommand
-{
-    private readonly ILowMemoryWatcher _lowMemoryWatcher;
-
-    public SetupLowMemoryWatcherCommand(ILowMemoryWatcher lowMemoryWatcher)
-    {
-        _lowMemoryWatcher = lowMemoryWatcher;
-    }
-
-    public void Execute()
-    {
-        try
-        {
-            _lowMemoryWatcher.Initialize();
-        }
-        catch (Exception e)
-        {
-            FLog.Error(e);
-        }
-    }
-}

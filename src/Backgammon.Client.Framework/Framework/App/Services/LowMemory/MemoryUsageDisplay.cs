@@ -7,7 +7,7 @@ using Engine.Core.Routines;
 using Engine.Core.UI;
 using Framework.App.Services.Container;
 using Framework.App.Services.Neighbours;
-using Color = Engine.Core.Mathematics.Color;
+using Engine.Core.Mathematics;
 
 namespace Framework.App.Services.LowMemory;
 
@@ -18,6 +18,7 @@ namespace Framework.App.Services.LowMemory;
 /// </summary>
 public sealed class MemoryUsageDisplay : Component
 {
+    [Inject(Optional = true)] private IMemoryEnvironment? _environment = null;
     public const double SamplePeriodSeconds = 5.0;
     public const float OutlinePixels = 2f;
 
@@ -55,7 +56,12 @@ public sealed class MemoryUsageDisplay : Component
 
     protected override void Start()
     {
-        _memory ??= ContainerHolder.CurrentContainer?.ResolveOptional<IMemoryEnvironment>() ?? new ProcessMemoryEnvironment();
+        if (_memory == null)
+        {
+            this.TryInjectFromCurrent();
+            _memory = _environment ?? new ProcessMemoryEnvironment();
+        }
+
         BuildLabels();
         StartRoutine(Sample());
         Layout();

@@ -2,7 +2,7 @@ using Engine.Core;
 
 namespace Framework.App.Services.Neighbours;
 
-/// <summary>The engine's real time and frame-rate setting behind the framework's seams.</summary>
+/// <summary>The engine's real time and frame-rate setting behind the framework's neighbour interfaces.</summary>
 public sealed class EngineTimeAdapter : IRealTimeSource, ITargetFrameRate
 {
     private readonly EngineHost _host;

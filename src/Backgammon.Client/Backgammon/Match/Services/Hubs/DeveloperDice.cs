@@ -1,15 +1,10 @@
+using Framework.App.Services.Server;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Roll;
 using Engine.Core.Input;
 using Framework.Game.Services.Match.Neighbours;
 
 namespace Backgammon.Match.Services.Hubs;
-
-/// <summary>The keys released during the current frame, as the developer aids read them.</summary>
-public interface IDeveloperKeys
-{
-    bool WasReleased(Key key);
-}
 
 /// <summary>Reads one die value a frame from the main keyboard row (1 to 6; of several keys, the highest).</summary>
 public static class DigitKeys
@@ -20,7 +15,7 @@ public static class DigitKeys
     {
         for (var i = Digits.Length - 1; i >= 0; i--)
         {
-            if (keys.WasReleased(Digits[i]))
+            if (keys.WasReleasedThisFrame(Digits[i]))
             {
                 return i + 1;
             }

@@ -1,3 +1,4 @@
+using Framework.App.Services.Server;
 using Autofac;
 using Backgammon.Match.Services.Server;
 using Backgammon.Shared.Match.Roll;
@@ -9,7 +10,7 @@ namespace Backgammon.Match.Services.Hubs;
 /// <summary>
 /// The match scene's hub bindings: exactly one hub per scene behind <see cref="Server.IMatchHub"/>, the local
 /// one for a match against a bot on the device, the remote one otherwise. The scene binds beside them the
-/// seams of <c>HubNeighbours</c>, the match routines, the error handlers, the crash reports and
+/// neighbour interfaces of <c>HubNeighbours</c>, the match routines, the error handlers, the crash reports and
 /// <c>MatchMediationService</c> as <c>IMediationContext</c> (the hubs take it lazily: the two know each other).
 /// </summary>
 public static class HubBindings

@@ -8,32 +8,13 @@ using Platform.Shared.Contracts.Mailbox;
 namespace Backgammon.Match.Services.Hubs;
 
 /// <summary>The result letter of a match played on the device; no server sends one, so the local match makes it.</summary>
-public sealed class LocalMatchResultLetterContent : IMatchResultLetterContent
-{
-    public LocalMatchResultLetterContent(
-        IChallengeId? id,
-        PlayerInfoDto[] playerInfos,
-        uint experienceGained,
-        IPlayerMatchOutcome matchOutcome,
-        Maybe<IChallengeResultLetterContent> challengeResult)
-    {
-        Id = id;
-        PlayerInfos = playerInfos;
-        ExperienceGained = experienceGained;
-        MatchOutcome = matchOutcome;
-        ChallengeResult = challengeResult;
-    }
-
-    public IChallengeId? Id { get; }
-
-    public PlayerInfoDto[] PlayerInfos { get; }
-
-    public uint ExperienceGained { get; }
-
-    public IPlayerMatchOutcome MatchOutcome { get; }
-
-    public Maybe<IChallengeResultLetterContent> ChallengeResult { get; }
-}
+public sealed class LocalMatchResultLetterContent(
+    IChallengeId? id,
+    PlayerInfoDto[] playerInfos,
+    uint experienceGained,
+    IPlayerMatchOutcome matchOutcome,
+    Maybe<IChallengeResultLetterContent> challengeResult)
+    : MatchResultLetterContentBase(id, playerInfos, experienceGained, matchOutcome, challengeResult);
 
 /// <summary>The result of a match stopped by an error: no outcome, only the error's text.</summary>
 public sealed class LocallyHandledErrorMatchResultLetterContent : IMatchResultLetterContent

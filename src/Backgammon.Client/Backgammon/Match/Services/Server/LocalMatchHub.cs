@@ -45,6 +45,7 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
     private MatchRoutineHandle? _resultWait;
     private float _nextStepS;
     private bool _declinedInStorage;
+    private bool _resumedUnsaved;
     private string? _id;
 
     public LocalMatchHub(
@@ -119,6 +120,7 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
                 KeyboardDice = _keyboardDice,
             });
         _task.RecordRequest += TryRecord;
+        _resumedUnsaved = _task.Resumed;
         _type = _task.GameRestrictions.GameType;
         _nextStepS = float.NegativeInfinity;
         _routine = _routines.EveryFrame(Step);
@@ -176,7 +178,11 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
             return;
         }
 
-        task.GetSnapshot().Then(snapshot => _saves.Save(task.SaveId, snapshot));
+        task.GetSnapshot().Then(snapshot =>
+        {
+            _saves.Save(task.SaveId, snapshot);
+            _resumedUnsaved = false;
+        });
     }
 
     public void TryDecline()
@@ -196,13 +202,30 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
     {
         if (_task != null)
         {
-            _saves.Decline(_task.SaveId);
+            ForgetFailedSave(_task.SaveId);
         }
 
         _crashReports.Log(ErrorLogPrefix + errorMessage);
         _routines.StopRoutine(_routine);
         _routine = null;
         Report(new LocallyHandledErrorMatchResultLetterContent(errorMessage));
+    }
+
+    /// <summary>
+    /// A match that failed before it saved anything of its own was the resumed save failing: that save did not
+    /// load, so it is set aside, not deleted. A match that had saved since is gone with its save.
+    /// </summary>
+    private void ForgetFailedSave(string saveId)
+    {
+        if (_resumedUnsaved)
+        {
+            _saves.SetAside(saveId);
+            _resumedUnsaved = false;
+        }
+        else
+        {
+            _saves.Decline(saveId);
+        }
     }
 
     private LocalMatchTask RequireTask() => _task ?? throw new InvalidOperationException("The local hub is not initialized");
@@ -223,9 +246,10 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
 
         _routines.StopRoutine(_routine);
         _routine = null;
-        TryDecline();
         if (task.Result is not { } result)
         {
+            _declinedInStorage = true;
+            ForgetFailedSave(task.SaveId);
             var error = task.Error ?? "The local match ended without a result";
             _crashReports.Log(ErrorLogPrefix + error);
             _silentErrorHandler.HandleSilentError(new InvalidOperationException(error));
@@ -233,6 +257,7 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
             return;
         }
 
+        TryDecline();
         var won = result.MatchOutcome is BackgammonPlayerMatchOutcome { IsWinner: true };
         _resultWait = ReportAfter(won ? WinResultDelayS : LossResultDelayS, result);
     }

@@ -9,8 +9,9 @@ namespace Backgammon.Match.Services.Server;
 /// <summary>
 /// The saved local match of one local game and game type: the world through the saved-match store (its
 /// serialized bytes as Base64 text) and, beside it, the dice and statistics the world does not carry, as
-/// JSON text. A save that cannot be read is set aside under its keys with ".corrupt" appended, so it is
-/// neither lost nor offered again.
+/// JSON text. A save is checked whole before it is used (<see cref="SavedMatchCheck"/>); one that cannot be
+/// read or used is set aside under its keys with ".corrupt" appended (numbered, never overwriting an earlier
+/// copy), so it is neither lost nor offered again. Nothing here deletes a save that did not load.
 /// </summary>
 public sealed class LocalMatchSaves
 {
@@ -29,7 +30,7 @@ public sealed class LocalMatchSaves
 
     public bool Has(string saveId) => _store.HasSavedMatch(saveId);
 
-    /// <summary>The saved match, or none when nothing is saved; a save that does not read is a <see cref="FormatException"/> (and is set aside).</summary>
+    /// <summary>The saved match, or none when nothing is saved; a save that does not read or cannot be resumed is a <see cref="FormatException"/> (and is set aside).</summary>
     public MatchSnapshot? Load(string saveId)
     {
         if (!_store.HasSavedMatch(saveId))
@@ -41,8 +42,14 @@ public sealed class LocalMatchSaves
         var world = _store.GetMatch<MatchWorldDto>(saveId);
         if (world == null)
         {
-            SetAside(ExtrasKeyOf(saveId));
+            SetAsideKey(ExtrasKeyOf(saveId));
             throw new FormatException("The saved match " + OfflineMatchStatusService.KeyOf(saveId) + " could not be read");
+        }
+
+        if (SavedMatchCheck.Problem(world) is { } problem)
+        {
+            SetAside(saveId);
+            throw new FormatException("The saved match " + OfflineMatchStatusService.KeyOf(saveId) + " cannot be resumed: " + problem);
         }
 
         var extrasKey = ExtrasKeyOf(saveId);
@@ -58,8 +65,7 @@ public sealed class LocalMatchSaves
         catch (FormatException)
         {
             // Half a save resumes nothing faithfully: both parts go aside together.
-            SetAside(OfflineMatchStatusService.KeyOf(saveId));
-            SetAside(extrasKey);
+            SetAside(saveId);
             throw;
         }
     }
@@ -76,15 +82,18 @@ public sealed class LocalMatchSaves
         _storage.Reset(ExtrasKeyOf(saveId));
     }
 
-    private void SetAside(string key)
+    /// <summary>Both parts of a save that could not be used go aside, with a warning each.</summary>
+    public void SetAside(string saveId)
     {
-        if (!_storage.Has(key))
-        {
-            return;
-        }
+        SetAsideKey(OfflineMatchStatusService.KeyOf(saveId));
+        SetAsideKey(ExtrasKeyOf(saveId));
+    }
 
-        _storage.SaveRaw(key + OfflineMatchStatusService.CorruptSuffix, _storage.LoadRaw(key, string.Empty), true);
-        _storage.Reset(key);
-        FLog.Warning("The saved match could not be read; it was kept as " + key + OfflineMatchStatusService.CorruptSuffix);
+    private void SetAsideKey(string key)
+    {
+        if (OfflineMatchStatusService.SetAside(_storage, key) is { } aside)
+        {
+            FLog.Warning("The saved match could not be used; it was kept as " + aside);
+        }
     }
 }

@@ -280,7 +280,17 @@ public sealed class LocalMatchTask
         }
         catch (Exception e)
         {
-            _services.Saves.Decline(SaveId);
+            // A resumed save that does not start did not load: it is set aside, never deleted, and the reload
+            // starts a fresh match.
+            if (_resumed != null)
+            {
+                _services.Saves.SetAside(SaveId);
+            }
+            else
+            {
+                _services.Saves.Decline(SaveId);
+            }
+
             _engines = null;
             _services.FatalErrorHandler.HandleFatalError(e, reloadOnly: true);
         }

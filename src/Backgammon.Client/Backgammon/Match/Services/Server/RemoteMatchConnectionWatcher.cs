@@ -4,7 +4,9 @@ using Framework.App.Services.Localization;
 using Framework.App.Services.Server;
 using Framework.App.Views.Services;
 using Framework.Game.Services.Match.Neighbours;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 
 namespace Backgammon.Match.Services.Server;
 
@@ -33,7 +35,7 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
     private readonly ILocalizationService _localization;
     private readonly IApplicationManager _application;
     private readonly IViewIndicatorsService _viewIndicators;
-    private readonly Backgammon.Match.Services.Hubs.IDeveloperKeys? _developerKeys;
+    private readonly Framework.App.Services.Server.IDeveloperKeys? _developerKeys;
     private bool _fired;
     private MatchRoutineHandle? _routine;
     private NoConnectionIndicationView? _indication;
@@ -46,7 +48,7 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
         ILocalizationService localization,
         IApplicationManager application,
         IViewIndicatorsService viewIndicators,
-        Backgammon.Match.Services.Hubs.IDeveloperKeys? developerKeys = null)
+        Framework.App.Services.Server.IDeveloperKeys? developerKeys = null)
     {
         _developerKeys = developerKeys;
         _server = server;
@@ -104,7 +106,7 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
         }
 
         // Inside the editor (where the developer keys are bound) D forces the time-out.
-        if (_developerKeys?.WasReleased(Engine.Core.Input.Key.D) == true)
+        if (_developerKeys?.WasReleasedThisFrame(Engine.Core.Input.Key.D) == true)
         {
             _disconnectStartedS = _routines.TimeS - MaxAllowedOfflineInMatch;
         }

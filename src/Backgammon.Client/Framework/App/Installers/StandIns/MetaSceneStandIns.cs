@@ -53,6 +53,9 @@ public sealed class MetaSceneLoadedSignal : FSignal
 
 public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMetaSceneService
 {
+    [Inject] private ILoadingStagesTracker _loadingStages = null!;
+    [Inject] private IApplicationManager _applicationManager = null!;
+    [Inject(Optional = true)] private IMetaSceneContent? _sceneContent = null;
     private IDisposable? _content;
 
     public MetaSceneArgument? Argument { get; private set; }
@@ -67,9 +70,9 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
 
     public void StartMeta()
     {
-        var container = ContainerHolder.CurrentContainer ?? throw new InvalidOperationException("No container is installed");
-        container.Resolve<ILoadingStagesTracker>().Reset();
-        var manager = container.Resolve<IApplicationManager>();
+        this.InjectFromCurrent();
+        _loadingStages.Reset();
+        var manager = _applicationManager;
         if (manager.Status == ApplicationStatus.LoadPending)
         {
             manager.RegisterAppService<SessionTracker>();
@@ -79,10 +82,7 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
 
         Started = true;
         FLog.Info("Meta scene started" + (Argument?.IsReturn == true ? " on the way back from a match" : string.Empty));
-        if (container.TryResolve<IMetaSceneContent>(out var content))
-        {
-            _content = content.Build();
-        }
+        _content = _sceneContent?.Build();
     }
 
     protected override void OnDestroy()

@@ -1,8 +1,11 @@
+using Platform.Shared.Common.Collections;
 using Framework.App.Services.Analytics;
 using Framework.App.Services.Diagnostics;
 using Framework.App.Services.Routines;
 using Framework.App.Views.Services;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Platform.Logging;
 using Platform.Promises;
 
@@ -223,7 +226,7 @@ public sealed class DesktopAdNetworkSdk : IAdNetworkSdk
     public const float PlaceholderSeconds = 2f;
     private readonly IRoutinesService _routines;
     private readonly IUINotificationsService? _notifications;
-    private readonly List<string> _calls = new();
+    private readonly BoundedLog<string> _calls = new(1000);
 
     public DesktopAdNetworkSdk(IRoutinesService routines, IUINotificationsService? notifications = null)
     {
@@ -272,24 +275,6 @@ public sealed class DesktopAdNetworkSdk : IAdNetworkSdk
     }
 }
 
-/// <summary>A provider that can show nothing: never ready, every show fails, the banner does nothing.</summary>
-public sealed class MockAdProvider : IAdProvider
-{
-    public bool IsSupported => false;
-
-    public bool IsReady(string placementId) => false;
-
-    public IPromise<AdResult> Show(string placementId) => Promise<AdResult>.Resolved(new AdResult(AdResultType.Failed));
-
-    public void ShowBanner()
-    {
-    }
-
-    public void HideBanner()
-    {
-    }
-}
-
 public interface IAdsService
 {
     IAdProvider? GetDefaultProvider();
@@ -331,4 +316,3 @@ public sealed class AdsService : IAdsService
         _providers.Add(new(name, provider));
     }
 }
-

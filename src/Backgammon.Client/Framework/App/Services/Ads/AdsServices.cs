@@ -4,7 +4,9 @@ using Framework.App.Services.Neighbours;
 using Framework.App.Services.Purchases;
 using Framework.App.Services.ServerTime;
 using Framework.App.Views.Services;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Platform.Disposables;
 using Platform.Extensions;
 using Platform.Logging;
@@ -395,11 +397,11 @@ internal static class ForcedAds
             .ShowAds();
 }
 
-public interface IForcedBannerAdsService : IAppService, Framework.App.Neighbours.IForcedBannerAdsService
+public interface IForcedBannerAdsService : IAppService
 {
     void TryShow();
 
-    new void Hide();
+    void Hide();
 }
 
 /// <summary>The banner at the bottom of the screen, only for players who have never bought anything.</summary>

@@ -1,3 +1,4 @@
+using Platform.Shared.Common.Collections;
 using System.Globalization;
 using Autofac;
 using Framework.App.Services.Container;
@@ -8,11 +9,11 @@ using Platform.Logging;
 namespace Framework.App.Services.Analytics;
 
 /// <summary>The one analytics facade of the client: events and user properties.</summary>
-public interface IAnalyticsService : Framework.App.Neighbours.IAnalyticsService
+public interface IAnalyticsService
 {
     void SetUserId(string userId);
 
-    new void SetKey(string key, string value);
+    void SetKey(string key, string value);
 
     void Login(string method);
 
@@ -28,7 +29,7 @@ public interface IAnalyticsService : Framework.App.Neighbours.IAnalyticsService
 
     void LogEvent(string name, string parameterName, string parameterValue, string parameterName2, string value2, string parameterName3, string value3);
 
-    new void LogEvent(string name, IReadOnlyDictionary<string, object> parameters);
+    void LogEvent(string name, IReadOnlyDictionary<string, object> parameters);
 
     void Reset();
 }
@@ -52,7 +53,7 @@ public sealed record AnalyticsCall(string Provider, string Operation, string Nam
 public sealed class AnalyticsRecorder
 {
     public const int Capacity = 10_000;
-    private readonly List<AnalyticsCall> _calls = new();
+    private readonly BoundedLog<AnalyticsCall> _calls = new(Capacity);
 
     public IReadOnlyList<AnalyticsCall> Calls => _calls;
 
@@ -61,11 +62,6 @@ public sealed class AnalyticsRecorder
     public void Record(string provider, string operation, string name, IEnumerable<KeyValuePair<string, object>>? parameters = null)
     {
         var list = parameters?.ToList() ?? new List<KeyValuePair<string, object>>();
-        if (_calls.Count >= Capacity)
-        {
-            _calls.RemoveRange(0, Capacity / 10);
-        }
-
         _calls.Add(new AnalyticsCall(provider, operation, name, list));
         FLog.Debug(provider + " " + operation + " " + name + (list.Count == 0 ? "" : " " + string.Join(", ", list.Select(p => p.Key + "=" + Convert.ToString(p.Value, CultureInfo.InvariantCulture)))));
     }
@@ -78,8 +74,8 @@ public sealed class AnalyticsService : IAnalyticsService, IViewAnalytics
 {
     private readonly IReadOnlyList<IAnalyticsService> _providers;
 
-    public AnalyticsService(ILocalStorageService localStorage, AnalyticsRecorder recorder, AnalyticsSettings settings)
-        : this(BuildProviders(localStorage, recorder, settings))
+    public AnalyticsService(ILocalStorageService localStorage, AnalyticsRecorder recorder, AnalyticsSettings settings, IDeviceIdentifier? device = null)
+        : this(BuildProviders(localStorage, recorder, settings, device: device))
     {
     }
 
@@ -90,7 +86,7 @@ public sealed class AnalyticsService : IAnalyticsService, IViewAnalytics
 
     public IReadOnlyList<IAnalyticsService> Providers => _providers;
 
-    public static List<IAnalyticsService> BuildProviders(ILocalStorageService localStorage, AnalyticsRecorder recorder, AnalyticsSettings settings, Func<IAnalyticsService>? amplitudeFactory = null)
+    public static List<IAnalyticsService> BuildProviders(ILocalStorageService localStorage, AnalyticsRecorder recorder, AnalyticsSettings settings, Func<IAnalyticsService>? amplitudeFactory = null, IDeviceIdentifier? device = null)
     {
         var list = new List<IAnalyticsService>();
         if (settings.IsDevelopmentBuild)
@@ -99,7 +95,7 @@ public sealed class AnalyticsService : IAnalyticsService, IViewAnalytics
         }
 
         TryAdd(list, amplitudeFactory ?? (() => new AmplitudeAnalyticsService(localStorage.LocalId, recorder, settings)));
-        TryAdd(list, () => new EngineAnalyticsProvider(recorder));
+        TryAdd(list, () => new EngineAnalyticsProvider(recorder, device));
         TryAdd(list, () => new FirebaseAnalyticsProvider(recorder));
         return list;
     }
@@ -251,7 +247,7 @@ public sealed class AmplitudeAnalyticsService : AnalyticsProviderBase
         _recorder.Record(ProviderName, "SetUserProperty", key, new[] { new KeyValuePair<string, object>("value", value) });
 
     public override void Login(string method) =>
-        SetKey("login_short_date", DateTime.UtcNow.ToString("d", CultureInfo.CurrentCulture));
+        SetKey("login_short_date", TimeProvider.System.GetUtcNow().UtcDateTime.ToString("d", CultureInfo.CurrentCulture));
 
     public override void Reset()
     {
@@ -265,17 +261,20 @@ public sealed class EngineAnalyticsProvider : AnalyticsProviderBase
 {
     public const string ProviderName = "Engine";
     private readonly AnalyticsRecorder _recorder;
+    private readonly bool _deviceKnown;
 
-    public EngineAnalyticsProvider(AnalyticsRecorder recorder)
+    /// <param name="recorder">Where the provider's calls are kept.</param>
+    /// <param name="device">The device identifier, when the client has one: the provider then knows its user.</param>
+    public EngineAnalyticsProvider(AnalyticsRecorder recorder, IDeviceIdentifier? device = null)
     {
         _recorder = recorder;
+        _deviceKnown = device != null;
         SetDeviceUser();
     }
 
     private void SetDeviceUser()
     {
-        var device = ContainerHolder.CurrentContainer?.ResolveOptional<IDeviceIdentifier>();
-        if (device != null)
+        if (_deviceKnown)
         {
             _recorder.Record(ProviderName, "SetUserId", "device");
         }

@@ -73,6 +73,7 @@ public sealed class ApplicationRestoredDelayedEvent : ApplicationDelayedEvent
 /// long gap between two frames is the time spent away: 300 s or more reloads, 1 s or more right after a
 /// focus event reports a restore. Both run 0.1 s later, in a late-update step.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The application's lifecycle callbacks reach the services of whichever container is installed.")]
 public sealed class ApplicationListenerCore : IApplicationListener
 {
     public const double MaxSuspendedTimeS = 300.0;
@@ -197,7 +198,7 @@ public sealed class ApplicationListener : SceneServiceBase<ApplicationListener>,
 }
 
 /// <summary>The listener's restore signal as the views' watchers take it (without the seconds away).</summary>
-public sealed class ViewsApplicationListener : Framework.App.Views.IApplicationListener
+public sealed class ViewsApplicationListener : Framework.App.Views.IApplicationRestoredSource
 {
     public ViewsApplicationListener(IApplicationListener listener)
     {

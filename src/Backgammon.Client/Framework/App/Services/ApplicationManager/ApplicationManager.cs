@@ -2,6 +2,13 @@ using Framework.App.Installers.StandIns;
 using Framework.App.Neighbours;
 using Framework.App.Services.Container;
 using Framework.App.Services.Diagnostics;
+using Framework.App.Services.Ads;
+using Framework.App.Services.Attribution;
+using Framework.App.Services.Server;
+using Framework.App.Services.ServerAddress;
+using Framework.App.Services.Sound;
+using Framework.App.Views.Services;
+using Framework.Game.Services.Match.Neighbours;
 using Framework.App.Services.Neighbours;
 using Framework.App.Services.Scenes;
 using Framework.App.Services.Storage;
@@ -71,6 +78,7 @@ public interface IApplicationManager
 /// Services are entered when they are registered; a reset tears down the game services, then the user
 /// services, then the application services, each queue in registration order and each call guarded.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The service manager enters the services a scene registers, resolved from the container that scene installed.")]
 public sealed class ApplicationManager : IApplicationManager, IApplicationReloadHook
 {
     public const string DeferredReloadWarning = "Will need to reload upon next Meta load";
@@ -80,7 +88,7 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
     private readonly Queue<IGameService> _gameServices = new();
     private readonly IScenesService _scenes;
     private readonly IShellScreens _screens;
-    private readonly IShellPopups _popups;
+    private readonly IUIPopupsService _popups;
     private readonly IApplicationQuitProvider _quitProvider;
     private readonly IServerUrlResolver _serverUrlResolver;
     private readonly IAppsFlyerService _appsFlyer;
@@ -89,14 +97,14 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
     private readonly ISoundService _sound;
     private readonly IForcedBannerAdsService _forcedBanner;
     private readonly IMatchStarterService _matchStarter;
-    private readonly IServer _server;
+    private readonly IActiveServerOwner _activeServer;
     private readonly DiagnosticsService _diagnostics;
     private string? _pendingReloadReason;
 
     public ApplicationManager(
         IScenesService scenes,
         IShellScreens screens,
-        IShellPopups popups,
+        IUIPopupsService popups,
         IApplicationQuitProvider quitProvider,
         IServerUrlResolver serverUrlResolver,
         IAppsFlyerService appsFlyer,
@@ -105,7 +113,7 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
         ISoundService sound,
         IForcedBannerAdsService forcedBanner,
         IMatchStarterService matchStarter,
-        IServer server,
+        IActiveServerOwner activeServer,
         DiagnosticsService? diagnostics = null)
     {
         _scenes = scenes;
@@ -119,7 +127,7 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
         _sound = sound;
         _forcedBanner = forcedBanner;
         _matchStarter = matchStarter;
-        _server = server;
+        _activeServer = activeServer;
         _diagnostics = diagnostics ?? DiagnosticsService.Instance;
     }
 
@@ -199,14 +207,11 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
 
     public void TryReload(string reason)
     {
-        if (_scenes.ActiveScene == SceneNames.MatchScene && _matchStarter.RequestedMatchmakingIdentifier is ILocalGameId)
+        if (_scenes.ActiveScene == SceneNames.MatchScene && _matchStarter.RequestedMatchmakingIdentifier is ILocalGameIdentifier)
         {
             // A local match goes on offline; the reload waits for the way back to the meta scene.
             _pendingReloadReason = reason;
-            if (_server is IServerOfflineModeDecorator decorator)
-            {
-                decorator.Dispose();
-            }
+            _activeServer.DropActiveServer();
 
             FLog.Warning(DeferredReloadWarning);
             return;

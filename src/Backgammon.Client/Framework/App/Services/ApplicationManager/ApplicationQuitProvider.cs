@@ -15,6 +15,7 @@ public interface IApplicationQuitProvider
 }
 
 /// <summary>Quits the application; on the engine's quit it resets the services unless the quit was forced.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The application's quit callback tears down whichever container is installed.")]
 public sealed class ApplicationQuitProvider : SceneServiceBase<ApplicationQuitProvider>, IApplicationQuitProvider
 {
     private bool _forceQuitRequested;

@@ -1,3 +1,4 @@
+using Platform.Shared.Common.Collections;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -11,13 +12,11 @@ using Platform.Logging;
 namespace Framework.App.Services.Attribution;
 
 /// <summary>The attribution SDK wrapper: start, reset and the purchase event.</summary>
-public interface IAppsFlyerService : Framework.App.Neighbours.IAppsFlyerService, IPurchaseEventTracker
+public interface IAppsFlyerService : IPurchaseEventTracker
 {
-    new void Start();
+    void Start();
 
-    new void Reset();
-
-    new void TrackPurchaseEvent(string currency, string revenue, string quantity);
+    void Reset();
 }
 
 /// <summary>
@@ -64,7 +63,7 @@ public interface IAttributionSdk : IInviteLinkGenerator
 /// </summary>
 public sealed class DesktopAttributionSdk : IAttributionSdk
 {
-    private readonly List<string> _calls = new();
+    private readonly BoundedLog<string> _calls = new(1000);
 
     public IReadOnlyList<string> Calls => _calls;
 
@@ -102,11 +101,18 @@ public sealed class AppsFlyerService : IAppsFlyerService
     private readonly AttributionSettings _settings;
     private readonly ILinkOpener _links;
 
-    public AppsFlyerService(IAttributionSdk sdk, AttributionSettings settings, ILinkOpener links)
+    private readonly ILifetimeScope? _services;
+
+    /// <param name="sdk">The attribution SDK.</param>
+    /// <param name="settings">The deployment settings.</param>
+    /// <param name="links">Opens the store links that the SDK's callbacks carry.</param>
+    /// <param name="services">Where the SDK's callbacks find analytics and deep linking (the owning container).</param>
+    public AppsFlyerService(IAttributionSdk sdk, AttributionSettings settings, ILinkOpener links, ILifetimeScope? services = null)
     {
         _sdk = sdk;
         _settings = settings;
         _links = links;
+        _services = services;
     }
 
     /// <summary>The object that receives the SDK's callbacks; none before <see cref="Start"/> and after <see cref="Reset"/>.</summary>
@@ -114,7 +120,8 @@ public sealed class AppsFlyerService : IAppsFlyerService
 
     public void Start()
     {
-        CallbacksObject ??= new AppsFlyerTrackerCallbacks(_links, _settings);
+        CallbacksObject ??= new AppsFlyerTrackerCallbacks(
+            _links, _settings, () => _services?.ResolveOptional<IAnalyticsService>(), () => _services?.ResolveOptional<IDeepLinkingService>());
         _sdk.SetDeveloperKey(_settings.DevKey);
         if (_settings.Logging)
         {
@@ -205,11 +212,16 @@ public sealed class AppsFlyerTrackerCallbacks
 {
     private readonly ILinkOpener _links;
     private readonly AttributionSettings _settings;
+    private readonly Func<IAnalyticsService?> _analytics;
+    private readonly Func<IDeepLinkingService?> _deepLinking;
 
-    public AppsFlyerTrackerCallbacks(ILinkOpener links, AttributionSettings settings)
+    public AppsFlyerTrackerCallbacks(
+        ILinkOpener links, AttributionSettings settings, Func<IAnalyticsService?>? analytics = null, Func<IDeepLinkingService?>? deepLinking = null)
     {
         _links = links;
         _settings = settings;
+        _analytics = analytics ?? (() => null);
+        _deepLinking = deepLinking ?? (() => null);
     }
 
     public void didReceiveConversionData(string conversionData)
@@ -231,7 +243,7 @@ public sealed class AppsFlyerTrackerCallbacks
             return;
         }
 
-        var analytics = ContainerHolder.CurrentContainer?.ResolveOptional<IAnalyticsService>();
+        var analytics = _analytics();
         if (analytics == null)
         {
             FLog.Error("Analytics service is null!");
@@ -301,5 +313,5 @@ public sealed class AppsFlyerTrackerCallbacks
         }
     }
 
-    private static IDeepLinkingService? DeepLinking() => ContainerHolder.CurrentContainer?.ResolveOptional<IDeepLinkingService>();
+    private IDeepLinkingService? DeepLinking() => _deepLinking();
 }

@@ -110,7 +110,7 @@ public sealed class EngineCrashReporter : ICrashlyticsService
     private bool _capturing;
 
     public EngineCrashReporter()
-        : this(Path.Combine(ApplicationPaths.PersistentDataPath, CrashFolderName), () => DateTime.UtcNow)
+        : this(Path.Combine(ApplicationPaths.PersistentDataPath, CrashFolderName), () => TimeProvider.System.GetUtcNow().UtcDateTime)
     {
     }
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Framework.App.Neighbours;
 using Framework.App.Services.Localization;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Platform.Logging;
@@ -93,13 +95,6 @@ public sealed class AndroidDeeplinkDataExtractor : BaseDeeplinkDataExtractor
     public override DeeplinkData ExtractFromConversionData(string? data) => ExtractData(data);
 
     public override DeeplinkData ExtractFromAttributionData(string? data) => ExtractData(data);
-}
-
-public sealed class DummyDeeplinkDataExtractor : IDeeplinkDataExtractor
-{
-    public DeeplinkData ExtractFromConversionData(string? data) => new();
-
-    public DeeplinkData ExtractFromAttributionData(string? data) => new();
 }
 
 public interface IDeeplinkHandler
@@ -284,11 +279,11 @@ public sealed class PopupFriendInviteConsent : IFriendInviteConsent
 public sealed class FriendInviteDeeplinkHandler : IDeeplinkHandler
 {
     public const string InviterKey = "inviter";
-    private readonly IAuthenticationService _authentication;
+    private readonly IAuthenticationState _authentication;
     private readonly IFriendInviteConsent _consent;
     private readonly IFriendshipRequester _friends;
 
-    public FriendInviteDeeplinkHandler(IAuthenticationService authentication, IFriendInviteConsent consent, IFriendshipRequester friends)
+    public FriendInviteDeeplinkHandler(IAuthenticationState authentication, IFriendInviteConsent consent, IFriendshipRequester friends)
     {
         _authentication = authentication;
         _consent = consent;
@@ -368,10 +363,10 @@ public interface IDynamicLinks
 
 public sealed class DynamicLinks : IDynamicLinks
 {
-    private readonly IAuthenticationService _authentication;
+    private readonly IAuthenticationState _authentication;
     private readonly InviteLinkSettings _settings;
 
-    public DynamicLinks(IAuthenticationService authentication, InviteLinkSettings settings)
+    public DynamicLinks(IAuthenticationState authentication, InviteLinkSettings settings)
     {
         _authentication = authentication;
         _settings = settings;

@@ -3,6 +3,7 @@ using Engine.Core.Routines;
 using Framework.App.Neighbours;
 using Framework.App.Services.Routines;
 using Platform.Disposables;
+using Framework.App.Services.Analytics;
 
 namespace Framework.App.Services.Loading;
 
@@ -106,11 +107,11 @@ public interface ILoadingStagesTracker
 public sealed class LoadingStagesTracker : ILoadingStagesTracker, IDisposeProvider
 {
     private readonly ILoadingTracker _tracker;
-    private readonly IAuthenticationService _authentication;
+    private readonly IAuthenticationState _authentication;
     private readonly IAnalyticsService _analytics;
     private bool _firstLoading = true;
 
-    public LoadingStagesTracker(ILoadingTracker tracker, IAuthenticationService authentication, IAnalyticsService analytics)
+    public LoadingStagesTracker(ILoadingTracker tracker, IAuthenticationState authentication, IAnalyticsService analytics)
     {
         _tracker = tracker;
         _authentication = authentication;

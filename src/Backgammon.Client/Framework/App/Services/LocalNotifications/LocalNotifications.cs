@@ -48,17 +48,6 @@ public sealed class DesktopLocalNotificationsService : ILocalNotificationsServic
     }
 }
 
-public sealed class DummyLocalNotificationsService : ILocalNotificationsService
-{
-    public void ResetAll()
-    {
-    }
-
-    public void ScheduleNotification(LocalNotificationData data)
-    {
-    }
-}
-
 public interface ILocalNotificationScheduler
 {
     void AddNotificationData(LocalNotificationData data);
@@ -79,7 +68,7 @@ public sealed class LocalNotificationScheduler : ILocalNotificationScheduler
     private readonly List<LocalNotificationData> _pending = new();
 
     public LocalNotificationScheduler(ILocalNotificationsService service)
-        : this(service, () => DateTime.Now)
+        : this(service, () => TimeProvider.System.GetLocalNow().DateTime)
     {
     }
 
@@ -185,9 +174,9 @@ public interface ILocalNotificationsSources
     ulong Coins { get; }
 }
 
-public interface ILocalNotificationsManager : IGameService, Framework.App.Neighbours.ILocalNotificationsManager
+public interface ILocalNotificationsManager : IGameService
 {
-    new void Initialize();
+    void Initialize();
 }
 
 /// <summary>Plans the reminders when the game goes to the background and cancels them when it returns.</summary>

@@ -113,8 +113,8 @@ public interface IOfflineMatchStatusService
 
 /// <summary>
 /// One saved match per match type, as Base64 text of its serialized bytes, bound to the account. A saved
-/// match that cannot be read is logged, moved aside under the same key with ".corrupt" appended (so it
-/// is neither lost nor offered again) and treated as absent.
+/// match that cannot be read is logged, moved aside under the same key with ".corrupt" appended (numbered,
+/// never overwriting an earlier copy, so it is neither lost nor offered again) and treated as absent.
 /// </summary>
 public sealed class OfflineMatchStatusService : IOfflineMatchStatusService
 {
@@ -152,14 +152,35 @@ public sealed class OfflineMatchStatusService : IOfflineMatchStatusService
         catch (Exception e)
         {
             FLog.Error(e.Message);
-            if (_storage.Has(key))
+            if (SetAside(_storage, key) is { } aside)
             {
-                _storage.SaveRaw(key + CorruptSuffix, _storage.LoadRaw(key, string.Empty), true);
-                _storage.Reset(key);
-                FLog.Warning("The saved match could not be read; it was kept as " + key + CorruptSuffix);
+                FLog.Warning("The saved match could not be read; it was kept as " + aside);
             }
 
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Moves a stored value aside under the first free key of "key.corrupt", "key.corrupt.2", … (bound to the
+    /// account like the save itself) and returns that key; none when nothing is stored under the key.
+    /// </summary>
+    public static string? SetAside(ILocalStorageService storage, string key)
+    {
+        if (!storage.Has(key))
+        {
+            return null;
+        }
+
+        for (var n = 1; ; n++)
+        {
+            var aside = key + CorruptSuffix + (n == 1 ? string.Empty : "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (!storage.Has(aside))
+            {
+                storage.SaveRaw(aside, storage.LoadRaw(key, string.Empty), true);
+                storage.Reset(key);
+                return aside;
+            }
         }
     }
 

@@ -119,8 +119,8 @@ public interface IInAppService
     string GetCurrency();
 }
 
-/// <summary>Dispatches <see cref="PurchaseFinished"/> for every purchase result, successful or not.</summary>
-public interface IPurchaseCompletionEventSender : IPurchaseListener, Framework.App.Views.IPurchaseCompletionEventSender
+/// <summary>Dispatches <see cref="Framework.App.Views.IPurchaseFinishedSource.PurchaseFinished"/> for every purchase result, successful or not.</summary>
+public interface IPurchaseCompletionEventSender : IPurchaseListener, Framework.App.Views.IPurchaseFinishedSource
 {
 }
 

@@ -117,7 +117,7 @@ public sealed class StoreInAppService : IInAppService
         _failInformer = failInformer;
         _routines = routines;
         _crashlytics = crashlytics;
-        CompletionEventSender = completionEventSender ?? ContainerHolder.CurrentContainer?.ResolveOptional<IPurchaseCompletionEventSender>();
+        CompletionEventSender = completionEventSender;
         if (CompletionEventSender != null)
         {
             _listeners.Add(CompletionEventSender);
@@ -206,7 +206,7 @@ public sealed class StoreInAppService : IInAppService
         });
     }
 
-    public string GetCurrency() => _listener?.Controller?.Products.FirstOrDefault()?.Metadata.CurrencyCode ?? "";
+    public string GetCurrency() => _listener?.Controller?.Products is { Count: > 0 } products ? products[0].Metadata.CurrencyCode : null ?? "";
 
     private StoreProduct? Find(string productId) => _listener?.Controller?.Products.FirstOrDefault(p => p.Definition.Id == productId);
 

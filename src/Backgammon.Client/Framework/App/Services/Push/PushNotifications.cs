@@ -3,7 +3,9 @@ using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.LocalNotifications;
 using Framework.App.Services.Purchases;
 using Framework.App.Views.Services;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Platform.Disposables;
 using Platform.Logging;
 using Platform.Shared.Contracts.Dtos.Notifications;
@@ -53,13 +55,13 @@ public sealed class DesktopPushMessagingSdk : IPushMessagingSdk
     public void Subscribe() => Subscriptions++;
 }
 
-public interface IFirebaseService : Framework.App.Neighbours.IFirebaseService
+public interface IFirebaseService
 {
     bool Available { get; }
 
     string ProjectId { get; }
 
-    new void Initialize();
+    void Initialize();
 }
 
 public sealed class FirebaseService : IFirebaseService
@@ -220,11 +222,11 @@ public sealed class FirebasePushNotificationsService : IPushNotificationsService
     }
 }
 
-public interface IPushNotificationsRegistrar : IGameService, Framework.App.Neighbours.IPushNotificationsRegistrar
+public interface IPushNotificationsRegistrar : IGameService
 {
     FSignal OnTokenRegistered { get; }
 
-    new void Start();
+    void Start();
 }
 
 /// <summary>Starts the push service once notifications are allowed; registers the token once per run, after login.</summary>
@@ -285,9 +287,9 @@ public sealed class PushNotificationsRegistrar : IPushNotificationsRegistrar
     }
 }
 
-public interface IPushNotificationsHandler : IGameService, Framework.App.Neighbours.IPushNotificationsHandler
+public interface IPushNotificationsHandler : IGameService
 {
-    new void Initialize();
+    void Initialize();
 }
 
 /// <summary>

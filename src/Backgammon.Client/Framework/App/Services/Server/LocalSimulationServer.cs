@@ -1,3 +1,4 @@
+using Platform.Extensions;
 using System.Collections;
 using Backgammon.Shared.Contracts.Match.Config;
 using Engine.Core.Input;
@@ -311,7 +312,7 @@ public sealed class LocalSimulationServer : IServer
     {
         var promise = new Promise();
         var delivered = Task.FromResult(DeliveryResult.FromResponse());
-        mainThread.Queue(() => promise.ResolveWithDeliveryResult(networkErrorHandler, failInformer, delivered.Result, string.Empty, isInitializedByUser));
+        mainThread.Queue(() => promise.ResolveWithDeliveryResult(networkErrorHandler, failInformer, delivered.ResultOfFinished(), string.Empty, isInitializedByUser));
         return promise;
     }
 
@@ -324,7 +325,7 @@ public sealed class LocalSimulationServer : IServer
             {
                 if (completed.IsCompletedSuccessfully)
                 {
-                    promise.ResolveWithDeliveryResult(networkErrorHandler, failInformer, completed.Result, string.Empty, isInitializedByUser);
+                    promise.ResolveWithDeliveryResult(networkErrorHandler, failInformer, completed.ResultOfFinished(), string.Empty, isInitializedByUser);
                 }
                 else
                 {

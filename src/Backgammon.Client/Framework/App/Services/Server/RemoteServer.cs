@@ -1,3 +1,4 @@
+using Platform.Extensions;
 using System.Globalization;
 using Framework.App.Neighbours;
 using Framework.App.Services.ApplicationManager;
@@ -5,43 +6,40 @@ using Framework.App.Services.Container;
 using Framework.App.Services.Errors;
 using Framework.App.Services.MainThread;
 using Platform.ClientKit.Connection;
+using Platform.ClientKit.Messenger;
 using Platform.ClientKit.Messenger.EnvelopeFactory;
-using Platform.ClientKit.Messenger.ErrorHandler;
-using Platform.ClientKit.Messenger.Hooks;
-using Platform.ClientKit.Messenger.Subscription.ResultHandler;
 using Platform.Logging;
 using Platform.Promises;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Contracts.Messages.Request;
-using Platform.Shared.Common.Intervals;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Dtos.Authentication;
 using Platform.Shared.Contracts.Dtos.Authentication.Token;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Envelopes;
-using Platform.Shared.Contracts.Messages.Protocol.Resend;
 using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Delivery;
 using Platform.Shared.Messenger.Delivery.Runner;
-using Platform.Shared.Messenger.Envelopes.EnvelopeFactory.IdFactory;
-using Platform.Shared.Messenger.Registry.Envelope;
-using Platform.Shared.Messenger.Registry.Request;
-using Platform.Shared.Messenger.Sender;
 using Platform.Shared.Messenger.Subscription;
 using Platform.Shared.Serialization.Encoder;
 using Platform.Shared.Serialization.Exceptions;
 using Platform.Signals;
-using MessengerCommunicator = Platform.Shared.Messenger.Communicator.Communicator;
 
 namespace Framework.App.Services.Server;
 
 /// <summary>
-/// The server over a real gate: assembles the messenger over the UDP gate connection, moves every result and
-/// every pushed message to the main thread, signs envelopes once the user is authenticated and asks the
-/// server to resend envelopes when it sees a gap in their ids.
+/// The server over a real gate: assembles the client messenger over the UDP gate connection, moves every
+/// result and every pushed message to the main thread, signs envelopes once the user is authenticated and
+/// lets the messenger ask the server to resend envelopes when it sees a gap in their ids.
 /// </summary>
+/// <remarks>
+/// The credentials that sign envelopes are published by the main thread as one value on the envelope
+/// factory; the network task reads only that value (the connect handler never asks the authentication
+/// service). Decoding failures are reported as silent errors, one pending report per kind however many
+/// arrive before the main thread takes it.
+/// </remarks>
 public sealed class RemoteServer : IServer
 {
     public const string Id = "RemoteServer";
@@ -55,6 +53,9 @@ public sealed class RemoteServer : IServer
     public const string DecodingErrorTitle = "Deserialization Error. Possible client-server versions mismatch.";
     public const string ReloadReason = "IsReloadRequired = true";
 
+    /// <summary>Kinds of decoding failure waiting for the main thread at once; more are only counted.</summary>
+    public const int MaxPendingDecodingErrorKinds = 8;
+
     [Inject] private IMainThread mainThread = null!;
     [Inject] private IFatalErrorHandler fatalErrorHandler = null!;
     [Inject] private SilentErrorHandler silentErrorHandler = null!;
@@ -64,21 +65,18 @@ public sealed class RemoteServer : IServer
     [Inject] private IClientSideConnectionFactory connectionFactory = null!;
     [Inject] private ISharedLogger logger = null!;
     [Inject] private IEncoder encoder = null!;
-    [Inject] private IAuthenticationService authenticationService = null!;
+    [Inject] private IAuthenticationState authenticationService = null!;
     [Inject] private IApplicationManager applicationManager = null!;
 
     // Written on the network task, read on the main thread: one value, no lock.
     private volatile ServerConnectStatus connectStatus = ServerConnectStatus.Idle;
 
-    private MessengerCommunicator? communicator;
-    private IDeliverer? deliverer;
-    private ClientEnvelopeFactory? envelopeFactory;
-    private ClientSideConnectionHooksProvider? hooksProvider;
-    private IClientSideConnection? connection;
-    private UniqueEnvelopeRegistry? uniqueEnvelopeRegistry;
-    private ClientDecodingErrorHandler? decodingErrorHandler;
+    private readonly object decodingErrorsSync = new();
+    private readonly Dictionary<string, PendingDecodingError> pendingDecodingErrors = new(StringComparer.Ordinal);
+    private ClientMessenger? messenger;
     private MainThreadWrappedEnvelopeSubscription? envelopeSubscription;
     private Action? userAuthenticatedListener;
+    private long droppedDecodingErrors;
 
     /// <summary>For injection from the current container.</summary>
     public RemoteServer()
@@ -95,7 +93,7 @@ public sealed class RemoteServer : IServer
         IClientSideConnectionFactory connectionFactory,
         ISharedLogger logger,
         IEncoder encoder,
-        IAuthenticationService authenticationService,
+        IAuthenticationState authenticationService,
         IApplicationManager applicationManager)
     {
         this.mainThread = mainThread;
@@ -111,8 +109,11 @@ public sealed class RemoteServer : IServer
         this.applicationManager = applicationManager;
     }
 
-    /// <summary>The clock of the waits between retried attempts (the system clock unless a test sets its own).</summary>
+    /// <summary>The clock of the waits between retried attempts and resend requests (the system clock unless a test sets its own).</summary>
     public TimeProvider RetryTimeProvider { get; set; } = TimeProvider.System;
+
+    /// <summary>The messenger (built by <see cref="AppEnter"/>; for diagnostics and tests).</summary>
+    public ClientMessenger? Messenger => messenger;
 
     public FSignal OnConnected { get; } = new();
 
@@ -122,19 +123,19 @@ public sealed class RemoteServer : IServer
 
     public Maybe<AuthenticationToken> AuthenticationToken
     {
-        get => envelopeFactory?.AuthenticationToken ?? Maybe<AuthenticationToken>.None;
+        get => messenger?.EnvelopeFactory.AuthenticationToken ?? Maybe<AuthenticationToken>.None;
         set
         {
-            if (envelopeFactory != null)
+            if (messenger != null)
             {
-                envelopeFactory.AuthenticationToken = value;
+                messenger.EnvelopeFactory.AuthenticationToken = value;
             }
         }
     }
 
     public IEnvelopeSubscription? EnvelopeSubscription => envelopeSubscription;
 
-    public IResponder? Responder => communicator?.Responder;
+    public IResponder? Responder => messenger?.Responder;
 
     IResponder Platform.Shared.Messenger.Communicator.ICommunicator.Responder =>
         Responder ?? throw new InvalidOperationException("The remote server has no messenger");
@@ -142,7 +143,7 @@ public sealed class RemoteServer : IServer
     public string CommunicatorId => Id;
 
     /// <summary>The last envelope id received in order; -1 before any.</summary>
-    public long LastRegisteredEnvelopeId => uniqueEnvelopeRegistry?.LastRegisteredEnvelopeId ?? -1;
+    public long LastRegisteredEnvelopeId => messenger?.EnvelopeRegistry.LastRegisteredEnvelopeId ?? -1;
 
     public void AppEnter()
     {
@@ -153,44 +154,25 @@ public sealed class RemoteServer : IServer
             return;
         }
 
-        var requestRegistry = new RequestRegistry(logger);
-        var subscriber = new Subscriber<IEnvelope>();
-        connection = connectionFactory.Create(url);
-        var sender = new EnvelopeSender(connection, encoder, logger);
-        uniqueEnvelopeRegistry = new UniqueEnvelopeRegistry(logger);
-        var idFactory = new LongIncrementalEnvelopeIdFactory(new LongIncrementalEnvelopeIdFactoryConfiguration { InitialId = 0 });
-        envelopeFactory = new ClientEnvelopeFactory(idFactory, uniqueEnvelopeRegistry);
+        var built = new ClientMessenger(
+            connectionFactory.Create(url),
+            encoder,
+            logger,
+            new ClientMessengerOptions { DefaultMillisecondsTimeout = DefaultMillisecondsTimeout, ResendTimeProvider = RetryTimeProvider });
+        messenger = built;
 
-        var factory = envelopeFactory;
-        userAuthenticatedListener = () => factory.UserId = new Maybe<UserId>(authenticationService.UserId);
+        userAuthenticatedListener = () => built.EnvelopeFactory.UserId = new Maybe<UserId>(authenticationService.UserId);
         authenticationService.UserAuthenticated.AddListener(userAuthenticatedListener);
 
-        var responder = new Platform.Shared.Messenger.Responder.Responder(sender, envelopeFactory);
-        var resultHandler = new ClientSideSubscriberInvocationResultHandler(responder, logger);
-        var subscription = new EnvelopeSubscription(subscriber, subscriber, resultHandler, logger);
-        hooksProvider = new ClientSideConnectionHooksProvider(responder, uniqueEnvelopeRegistry, subscription, requestRegistry, logger);
-        decodingErrorHandler = new ClientDecodingErrorHandler();
-        var actionsHandler = new Platform.Shared.Messenger.Connection.ActionsHandler.ConnectionActionsHandler(
-            encoder, decodingErrorHandler, hooksProvider, logger);
-
-        hooksProvider.OnConnected += HandleConnected;
-        hooksProvider.OnDisconnected += HandleDisconnected;
-        hooksProvider.OnError += HandleError;
-        hooksProvider.OnFutureEnvelope += HandleFutureEnvelope;
-
-        connection.SetConnectionActionsHandler(actionsHandler);
-        communicator = new MessengerCommunicator(sender, responder, subscription, connection);
-        deliverer = new Deliverer(
-            new DeliveryConfiguration { DefaultMillisecondsDelay = DefaultMillisecondsTimeout },
-            requestRegistry,
-            envelopeFactory,
-            sender,
-            logger);
-        envelopeSubscription = new MainThreadWrappedEnvelopeSubscription(mainThread, subscription);
-        decodingErrorHandler.OnDecodingError += HandleDecodingError;
+        built.Hooks.OnConnected += HandleConnected;
+        built.Hooks.OnDisconnected += HandleDisconnected;
+        built.Hooks.OnError += HandleError;
+        built.Resends.ReloadRequired += HandleReloadRequired;
+        envelopeSubscription = new MainThreadWrappedEnvelopeSubscription(mainThread, built.Subscription);
+        built.DecodingErrors.OnDecodingError += HandleDecodingError;
 
         // Connecting goes on in the background; its failures are the connection's to report.
-        _ = communicator.Initialize().ContinueWith(
+        _ = built.Start().ContinueWith(
             static started => _ = started.Exception,
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
@@ -201,17 +183,17 @@ public sealed class RemoteServer : IServer
 
     public void Fire(IMessage message)
     {
-        if (communicator == null)
+        if (messenger == null)
         {
             FLog.Warning("Ignoring fire " + message.GetType().Name + ": the remote server is not set up");
             return;
         }
 
-        communicator.Fire(message);
+        messenger.Communicator.Fire(message);
     }
 
     public Task Send(IMessage message) =>
-        communicator?.Send(message) ?? Task.FromException(new InvalidOperationException("The remote server is not set up"));
+        messenger?.Communicator.Send(message) ?? Task.FromException(new InvalidOperationException("The remote server is not set up"));
 
     public IPromise DeliverAsPromise(IMessage message, Maybe<uint> maybeMillisecondsTimeout, bool isInitializedByUser) =>
         Deliver(message, isInitializedByUser, (d, token) => d.Deliver(message, token, maybeMillisecondsTimeout).DeliveryTask);
@@ -237,7 +219,7 @@ public sealed class RemoteServer : IServer
         DeliverRequest(request, isInitializedByUser, (d, token) =>
         {
             // One envelope for every attempt: a late answer to an earlier attempt completes the current one.
-            var envelope = envelopeFactory!.CreateRequestEnvelope(request);
+            var envelope = messenger!.EnvelopeFactory.CreateRequestEnvelope(request);
             return d.DeliverRequestWithRetries<T>(
                 envelope, token, millisecondsTimeout, retryIntervalMilliseconds, new Maybe<uint>(retriesCount), RetryTimeProvider);
         });
@@ -250,21 +232,20 @@ public sealed class RemoteServer : IServer
             userAuthenticatedListener = null;
         }
 
-        communicator?.Dispose();
-        connection?.Dispose();
-        envelopeSubscription?.Dispose();
-        if (decodingErrorHandler != null)
+        var built = messenger;
+        if (built == null)
         {
-            decodingErrorHandler.OnDecodingError -= HandleDecodingError;
+            return;
         }
 
-        if (hooksProvider != null)
-        {
-            hooksProvider.OnConnected -= HandleConnected;
-            hooksProvider.OnDisconnected -= HandleDisconnected;
-            hooksProvider.OnError -= HandleError;
-            hooksProvider.OnFutureEnvelope -= HandleFutureEnvelope;
-        }
+        built.Dispose();
+        built.Connection.Dispose();
+        envelopeSubscription?.Dispose();
+        built.DecodingErrors.OnDecodingError -= HandleDecodingError;
+        built.Hooks.OnConnected -= HandleConnected;
+        built.Hooks.OnDisconnected -= HandleDisconnected;
+        built.Hooks.OnError -= HandleError;
+        built.Resends.ReloadRequired -= HandleReloadRequired;
     }
 
     private IPromise Deliver(IMessage message, bool isInitializedByUser, Func<IDeliverer, CancellationToken, Task<DeliveryResult>> start)
@@ -293,14 +274,14 @@ public sealed class RemoteServer : IServer
 
     private Task<TResult> Start<TResult>(Func<IDeliverer, CancellationToken, Task<TResult>> start, CancellationToken token)
     {
-        if (deliverer == null)
+        if (messenger == null)
         {
             return Task.FromException<TResult>(new InvalidOperationException("The remote server is not set up"));
         }
 
         try
         {
-            return start(deliverer, token);
+            return start(messenger.Deliverer, token);
         }
         catch (Exception exception)
         {
@@ -335,7 +316,7 @@ public sealed class RemoteServer : IServer
                     return;
                 }
 
-                settle(completed.Result);
+                settle(completed.ResultOfFinished());
             }),
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
@@ -345,9 +326,11 @@ public sealed class RemoteServer : IServer
     {
         connectStatus = ServerConnectStatus.Connected;
         mainThread.Queue(OnConnected.Dispatch);
-        var token = envelopeFactory?.AuthenticationToken ?? Maybe<AuthenticationToken>.None;
-        return authenticationService.IsAuthenticated && token.HasValue
-            ? new Maybe<AuthenticationData>(new AuthenticationData(token.Value, authenticationService.UserId))
+
+        // One read of what the main thread published: the user id and the token belong together.
+        var credentials = messenger?.EnvelopeFactory.Credentials ?? ClientCredentials.None;
+        return credentials.IsComplete
+            ? new Maybe<AuthenticationData>(new AuthenticationData(credentials.AuthenticationToken.Value, credentials.UserId.Value))
             : Maybe<AuthenticationData>.None;
     }
 
@@ -362,33 +345,57 @@ public sealed class RemoteServer : IServer
         // The hooks provider logs connection errors itself.
     }
 
-    private void HandleDecodingError(DecodingException exception) =>
-        mainThread.Queue(() => silentErrorHandler.HandleSilentError(new ErrorEntry(DecodingErrorTitle, exception.ToString(), exception)));
+    private void HandleReloadRequired() => mainThread.Queue(() => applicationManager.TryReload(ReloadReason));
 
     /// <summary>
-    /// An envelope arrived past a gap: ask again for everything from the first missing id up to and including
-    /// it (it was not registered). The range is read here, on the network task; the request itself is made on
-    /// the main thread, where every other envelope and promise is made.
+    /// Network task: the first failure of a kind queues one report to the main thread; the ones after it,
+    /// until the report has run, only add to its count. A flood thus queues a handful of actions, not one per packet.
     /// </summary>
-    private void HandleFutureEnvelope(IEnvelope envelope)
+    private void HandleDecodingError(DecodingException exception)
     {
-        var lastRegistered = uniqueEnvelopeRegistry?.LastRegisteredEnvelopeId ?? -1;
-        var missing = new Interval<long>(lastRegistered + 1, envelope.Id, IntervalBoundType.Inclusive, IntervalBoundType.Inclusive);
-        mainThread.Queue(() =>
-            DeliverRequestAsPromiseWithRetries(
-                    new ResendEnvelopesRequest(missing),
-                    ResendRetryIntervalMilliseconds,
-                    ResendRetriesCount,
-                    Maybe<uint>.None,
-                    false)
-                .Then(response =>
-                {
-                    if (response.IsReloadRequired)
-                    {
-                        applicationManager.TryReload(ReloadReason);
-                    }
-                })
-                .Catch(_ => { }));
+        var kind = exception.Message;
+        lock (decodingErrorsSync)
+        {
+            if (pendingDecodingErrors.TryGetValue(kind, out var pending))
+            {
+                pending.Count++;
+                return;
+            }
+
+            if (pendingDecodingErrors.Count >= MaxPendingDecodingErrorKinds)
+            {
+                droppedDecodingErrors++;
+                return;
+            }
+
+            pendingDecodingErrors[kind] = new PendingDecodingError(exception);
+        }
+
+        mainThread.Queue(() => ReportDecodingError(kind));
+    }
+
+    private void ReportDecodingError(string kind)
+    {
+        PendingDecodingError? pending;
+        long dropped;
+        lock (decodingErrorsSync)
+        {
+            if (!pendingDecodingErrors.Remove(kind, out pending))
+            {
+                return;
+            }
+
+            dropped = droppedDecodingErrors;
+            droppedDecodingErrors = 0;
+        }
+
+        var description = pending.Exception.ToString();
+        if (pending.Count > 1 || dropped > 0)
+        {
+            description += string.Format(CultureInfo.InvariantCulture, "\n({0} received messages failed to decode since the last report)", pending.Count + dropped);
+        }
+
+        silentErrorHandler.HandleSilentError(new ErrorEntry(DecodingErrorTitle, description, pending.Exception));
     }
 
     /// <summary>
@@ -424,5 +431,17 @@ public sealed class RemoteServer : IServer
         public void Unsubscribe(SubscriptionId subscriptionId) => wrapped.Unsubscribe(subscriptionId);
 
         public void Dispose() => wrapped.Dispose();
+    }
+
+    private sealed class PendingDecodingError
+    {
+        public PendingDecodingError(DecodingException exception)
+        {
+            Exception = exception;
+        }
+
+        public DecodingException Exception { get; }
+
+        public long Count { get; set; } = 1;
     }
 }

@@ -14,7 +14,6 @@ using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Delivery;
 using Platform.Shared.Messenger.Subscription;
 using Platform.Signals;
-using ShellServerDecorator = Framework.App.Neighbours.IServerOfflineModeDecorator;
 
 namespace Framework.App.Services.Server;
 
@@ -25,6 +24,7 @@ public interface IActiveServerFactory
 }
 
 /// <summary>Builds the active server by hand and injects it from the current container.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "A factory: it builds the active server and injects it from the installed container.")]
 public sealed class ContainerActiveServerFactory : IActiveServerFactory
 {
     public IServer Create(bool localSimulation)
@@ -42,12 +42,19 @@ public sealed class ContainerActiveServerFactory : IActiveServerFactory
     }
 }
 
+/// <summary>The owner of the active server, as the reload during a local match drops it.</summary>
+public interface IActiveServerOwner
+{
+    /// <summary>Disposes the active server, if any; calls are then answered offline.</summary>
+    void DropActiveServer();
+}
+
 /// <summary>
 /// The <see cref="IServer"/> the container binds. It owns the active server, forwards every call to it and
 /// relays its connection signals through signals of its own, which outlive any one server. With no active
 /// server every call is answered without a network: nothing throws, and no delivery counts as delivered.
 /// </summary>
-public sealed class ServerOfflineModeDecorator : IServer, ShellServerDecorator
+public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner
 {
     public const string OfflineDescription = "ServerOfflineModeDecorator used";
 
@@ -253,7 +260,7 @@ public sealed class ServerOfflineModeDecorator : IServer, ShellServerDecorator
         return promise;
     }
 
-    private void DropActiveServer()
+    public void DropActiveServer()
     {
         var server = activeServer;
         if (server == null)

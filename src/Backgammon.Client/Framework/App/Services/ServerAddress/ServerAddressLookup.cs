@@ -6,7 +6,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 using Newtonsoft.Json.Linq;
 using Platform.Shared.Contracts.Router;
-using ReturnCode = Platform.Shared.Contracts.Router.GetServerAddressResponse.ReturnCode;
+using static Platform.Shared.Contracts.Router.GetServerAddressResponse;
 
 namespace Framework.App.Services.ServerAddress;
 

@@ -1,3 +1,4 @@
+using Platform.Extensions;
 using System.Collections;
 using Framework.App.Services.Configs;
 using Framework.App.Services.Routines;
@@ -6,18 +7,21 @@ using Platform.Disposables;
 using Platform.Logging;
 using Platform.Promises;
 using Platform.Shared.Contracts.Router;
-using ReturnCode = Platform.Shared.Contracts.Router.GetServerAddressResponse.ReturnCode;
+using static Platform.Shared.Contracts.Router.GetServerAddressResponse;
 
 namespace Framework.App.Services.ServerAddress;
 
 /// <summary>The server-address lookup and the gate address it resolved.</summary>
-public interface IServerUrlResolver : Framework.App.Neighbours.IServerUrlResolver, IServerAddressSource
+public interface IServerUrlResolver : IServerAddressSource
 {
     /// <summary>
     /// Starts a lookup tied to <paramref name="disposeProvider"/>: when the provider is disposed (or
-    /// <see cref="Framework.App.Neighbours.IServerUrlResolver.Reset"/> runs) the lookup stops and the promise never settles.
+    /// <see cref="Reset"/> runs) the lookup stops and the promise never settles.
     /// </summary>
     IPromise<GetServerAddressResponse> GetServerUrl(IDisposeProvider disposeProvider);
+
+    /// <summary>Stops the lookup under way and forgets the address.</summary>
+    void Reset();
 }
 
 /// <summary>Where the lookup goes and what it names; the preferred connection and this build by default.</summary>
@@ -171,7 +175,7 @@ public sealed class ServerUrlResolver : IServerUrlResolver
         GetServerAddressResponse answer;
         try
         {
-            answer = ServerAddressLookupCodec.ParseAndValidate(request.GetAwaiter().GetResult());
+            answer = ServerAddressLookupCodec.ParseAndValidate(request.ResultOfFinished());
         }
         catch (Exception e)
         {

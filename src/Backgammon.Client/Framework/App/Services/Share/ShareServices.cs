@@ -51,7 +51,7 @@ public sealed class NativeShareService : INativeShareService, IErrorReportOutlet
     private int _sequence;
 
     public NativeShareService(IClipboardService clipboard)
-        : this(clipboard, Path.Combine(ApplicationPaths.PersistentDataPath, ReportsFolderName), () => DateTime.UtcNow)
+        : this(clipboard, Path.Combine(ApplicationPaths.PersistentDataPath, ReportsFolderName), () => TimeProvider.System.GetUtcNow().UtcDateTime)
     {
     }
 

@@ -1,9 +1,12 @@
+using Platform.Shared.Common.Collections;
 using Framework.App.Services.Analytics;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Localization;
 using Framework.App.Services.Purchases;
 using Framework.App.Views.Services;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Platform.Disposables;
 using Platform.Logging;
 using Platform.Promises;
@@ -100,7 +103,7 @@ public sealed class FacebookSocialService : IFacebookSocialService
 {
     public const string CancelledError = "User cancelled login";
     public const string NotLoggedInError = "Get friends error! You're not logged in";
-    private readonly List<string> _calls = new();
+    private readonly BoundedLog<string> _calls = new(1000);
 
     public IReadOnlyList<string> Calls => _calls;
 

@@ -13,7 +13,7 @@ using Platform.Signals;
 namespace Framework.App.Services.Sound;
 
 /// <summary>Effects and one ambient sound by sound-group name, under the sound and music switches.</summary>
-public interface ISoundService : Framework.App.Neighbours.ISoundService
+public interface ISoundService
 {
     void PlaySound(string? key, string? defaultKey = null);
 
@@ -21,7 +21,7 @@ public interface ISoundService : Framework.App.Neighbours.ISoundService
 
     void StartAmbient(string? key, string? defaultKey = null);
 
-    new void StopAmbient();
+    void StopAmbient();
 
     void PlayButtonClick();
 
@@ -171,6 +171,7 @@ public sealed class SoundService : ISoundService, IButtonSoundService, IViewSoun
 }
 
 /// <summary>Sounds bound to interface events and signals.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Extension methods have no instance to inject into: the sound service is found in the installed container, as the injection machinery does.")]
 public static class SoundExtensions
 {
     /// <summary>The key's sound, or the click for no key; nothing before the container has a sound service.</summary>

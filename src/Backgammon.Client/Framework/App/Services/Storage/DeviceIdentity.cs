@@ -7,6 +7,7 @@ using Platform.Logging;
 using Platform.Preferences;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Signals;
+using Framework.App.Services.Analytics;
 
 namespace Framework.App.Services.Storage;
 
@@ -87,28 +88,32 @@ public sealed class DeviceIdentifier : IDeviceIdentifier
 
 /// <summary>
 /// The desktop's device identifier: a random GUID made on first use and kept in a file of the data folder
-/// (written to a temporary file, then moved over). A file that does not hold a GUID is kept aside and a
-/// new identifier is made.
+/// (written to a temporary file, then moved over). Only a file of a few bytes is read; one that does not hold
+/// a GUID (or is too large, or is a folder) is set aside under a numbered name and a new identifier is made.
+/// The identifier itself is never logged.
 /// </summary>
 public static class DesktopDeviceIdentifierFile
 {
     public const string FileName = "device-id";
+
+    /// <summary>The most a device-id file may hold: a GUID in its 32-digit form, with room for a line end and blanks.</summary>
+    public const int MaxBytes = 64;
 
     public static string ReadOrCreate(string folder)
     {
         var path = Path.Combine(folder, FileName);
         try
         {
-            if (File.Exists(path))
+            if (File.Exists(path) || Directory.Exists(path))
             {
-                var text = File.ReadAllText(path).Trim();
-                if (Guid.TryParseExact(text, "N", out _))
+                if (TryRead(path) is { } known)
                 {
-                    return text;
+                    return known;
                 }
 
-                FLog.Warning("The device identifier file could not be read; a new identifier is made. The old file was kept as " + FileName + ".corrupt");
-                File.Move(path, path + ".corrupt", overwrite: true);
+                var aside = DataFiles.SetAside(path);
+                FLog.Warning("The device identifier file could not be read; a new identifier is made. "
+                             + (aside == null ? "The old file could not be set aside." : "The old file was kept as " + Path.GetFileName(aside)));
             }
 
             var id = Guid.NewGuid().ToString("N");
@@ -124,6 +129,20 @@ public static class DesktopDeviceIdentifierFile
             return Guid.NewGuid().ToString("N");
         }
     }
+
+    private static string? TryRead(string path)
+    {
+        try
+        {
+            var bytes = DataFiles.ReadBounded(path, MaxBytes);
+            var text = bytes == null ? string.Empty : System.Text.Encoding.UTF8.GetString(bytes).Trim().TrimStart('\uFEFF');
+            return Guid.TryParseExact(text, "N", out _) ? text : null;
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+    }
 }
 
 public interface ICachedUserId
@@ -137,9 +156,9 @@ public sealed class CachedUserId : DisposableService, ICachedUserId, IAppService
     public const string Key = "offline_user_id";
 
     private readonly ILocalStorageService _storage;
-    private readonly IAuthenticationService _authentication;
+    private readonly IAuthenticationState _authentication;
 
-    public CachedUserId(ILocalStorageService storage, IAuthenticationService authentication)
+    public CachedUserId(ILocalStorageService storage, IAuthenticationState authentication)
     {
         _storage = storage;
         _authentication = authentication;
@@ -187,12 +206,12 @@ public sealed class SessionTracker : DisposableService, ISessionTracker, IAppSer
 
     private readonly IPreferenceStore _store;
     private readonly IAnalyticsService _analytics;
-    private readonly IAuthenticationService _authentication;
+    private readonly IAuthenticationState _authentication;
     private readonly IRealTimeSource _clock;
     private double? _appStart;
     private double? _sessionStart;
 
-    public SessionTracker(IPreferenceStore store, IAnalyticsService analytics, IAuthenticationService authentication, IRealTimeSource clock)
+    public SessionTracker(IPreferenceStore store, IAnalyticsService analytics, IAuthenticationState authentication, IRealTimeSource clock)
     {
         _store = store;
         _analytics = analytics;

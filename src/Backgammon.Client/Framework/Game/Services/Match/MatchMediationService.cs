@@ -1,9 +1,10 @@
+using Framework.App.Services.Localization;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
 using System.Globalization;
 using System.Numerics;
 using Backgammon.Match.Services.Mediation;
-using Backgammon.Match.Services.Notifications;
+using Framework.Meta.Views.Notifications;
 using Backgammon.Match.Services.Server;
 using Backgammon.Match.View;
 using Backgammon.Shared.Contracts.Mailbox;
@@ -40,7 +41,7 @@ public class MatchMediationService : IMediationContext
     private readonly IMatchAuthenticationSource _authenticationService;
     private readonly IMatchStarterSource _matchStarter;
     private readonly IMatchNotificationsService _matchNotificationsService;
-    private readonly IMatchLocalization _localizationService;
+    private readonly ILocalizationService _localizationService;
     private readonly IMatchPopups _uiPopupsService;
     private readonly IMatchVibration _vibrationService;
     private readonly IFirstSceneLoader _application;
@@ -59,34 +60,13 @@ public class MatchMediationService : IMediationContext
         IMatchAuthenticationSource authenticationService,
         IMatchStarterSource matchStarter,
         IMatchNotificationsService matchNotificationsService,
-        IMatchLocalization localizationService,
-        IMatchPopups uiPopupsService,
-        IMatchVibration vibrationService,
-        IFirstSceneLoader application,
-        IMatchUserPrefsSource userPrefs,
-        IMatchDebugSource debug)
-        : this(view, routinesService, hub, remoteProfile, fatalErrorHandler, authenticationService, matchStarter,
-            matchNotificationsService, localizationService, uiPopupsService, vibrationService, application, userPrefs,
-            debug, new BackgammonMessagesHandlerFactory())
-    {
-    }
-
-    public MatchMediationService(
-        IBoardProvider view,
-        IMatchRoutines routinesService,
-        IMatchHub hub,
-        IMatchProfileSource remoteProfile,
-        IFatalErrorHandler fatalErrorHandler,
-        IMatchAuthenticationSource authenticationService,
-        IMatchStarterSource matchStarter,
-        IMatchNotificationsService matchNotificationsService,
-        IMatchLocalization localizationService,
+        ILocalizationService localizationService,
         IMatchPopups uiPopupsService,
         IMatchVibration vibrationService,
         IFirstSceneLoader application,
         IMatchUserPrefsSource userPrefs,
         IMatchDebugSource debug,
-        IMessageHandlerFactory handlers)
+        IMessageHandlerFactory? handlers = null)
     {
         _view = view;
         _routinesService = routinesService;
@@ -104,7 +84,7 @@ public class MatchMediationService : IMediationContext
         _debug = debug;
         MatchFinished = new FSignal<MatchResultContainer>();
         Match = new LocalMatchEntity();
-        _handler = new MessagesHandler(handlers);
+        _handler = new MessagesHandler(handlers ?? new BackgammonMessagesHandlerFactory());
     }
 
     public FSignal<MatchResultContainer> MatchFinished { get; }

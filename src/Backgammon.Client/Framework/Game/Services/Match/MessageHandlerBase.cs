@@ -1,3 +1,11 @@
+using Backgammon.Shared.Match.Entities;
+using Backgammon.Shared.Match.Roll;
+using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Shared.Match.Rules;
+using Framework.Game.Services.Match.Handlers;
+using Framework.App.Services.Diagnostics;
+using Backgammon.Match.View;
+using Backgammon.Match.Settings;
 using Framework.App.Services.Container;
 using Framework.Game.Services.Match.Neighbours;
 using Platform.Disposables;
@@ -38,8 +46,19 @@ public abstract class MatchMessageHandlerBase<T> : IMessageHandler, IDisposeProv
     private bool _canceling;
     private bool _released;
 
+    private static readonly MatchConfigsService DefaultConfigs = new();
+
     [Inject]
     private IMatchRoutines _routines = null!;
+
+    // The scene's services, each optional: a handler built where the scene binds no board (a headless
+    // match) keeps the match state and leaves the drawing out.
+    [Inject(Optional = true)] private IBoardProvider? _boardProvider = null;
+    [Inject(Optional = true)] private IMatchConfigsService? _configs = null;
+    [Inject(Optional = true)] private IBreadcrumbSink? _breadcrumbs = null;
+    [Inject(Optional = true)] private ISilentErrorHandler? _silentErrors = null;
+    [Inject(Optional = true)] private IMatchAnalyticsEvents? _analyticsEvents = null;
+    [Inject(Optional = true)] private IMatchAnalytics? _analytics = null;
 
     protected MatchMessageHandlerBase(bool cancellable)
     {
@@ -88,6 +107,70 @@ public abstract class MatchMessageHandlerBase<T> : IMessageHandler, IDisposeProv
     public DisposableCollection Collection { get; }
 
     protected IMatchRoutines Routines => _routines;
+
+    /// <summary>The board, when the scene has one.</summary>
+    protected IBoardView? Board => _boardProvider?.BoardView;
+
+    protected IMatchConfigsService Configs => _configs ?? DefaultConfigs;
+
+    /// <summary>The match time in whole seconds; zero before the clock runs.</summary>
+    protected static long MatchTime(IMediationContext context) => context.Match.Time?.MatchTime ?? 0;
+
+    /// <summary>The rules of a turn on the client's copy of the board, calculated at once.</summary>
+    protected static BackgammonTurnCalculator TurnCalculator(IMediationContext context, TurnDto turn)
+    {
+        var match = context.Match;
+        return TurnCalculatorCreator.Create(turn.Id, match.BoardEntity, new DoubleRollResult(turn.Roll), context.Config, match.MyId, match.OpponentId,
+            match.WhitePlayerId, calculateNow: true);
+    }
+
+    /// <summary>A line for crash reporting (a warning in the log as well).</summary>
+    protected void CrashLog(string line)
+    {
+        FLog.Warning(line);
+        _breadcrumbs?.Log(line);
+    }
+
+    protected void Silent(string title, string description)
+    {
+        var error = new MatchSilentError(title, description);
+        if (_silentErrors != null)
+        {
+            _silentErrors.HandleSilentError(error);
+        }
+        else
+        {
+            FLog.Error(error.Message);
+        }
+    }
+
+    /// <summary>An analytics event of the match: with its parameters where the scene takes them, else by name.</summary>
+    protected void LogMatchEvent(string name, params (string Key, object Value)[] parameters)
+    {
+        if (parameters.Length > 0 && _analyticsEvents != null)
+        {
+            _analyticsEvents.LogEvent(name, parameters.ToDictionary(p => p.Key, p => p.Value));
+            return;
+        }
+
+        _analytics?.LogEvent(name);
+    }
+
+    protected static void PositiveNotification(IMediationContext context, string key, params object[] parameters)
+    {
+        if (context is MatchMediationService service)
+        {
+            service.PositiveNotification(key, parameters);
+        }
+    }
+
+    protected static void NegativeNotification(IMediationContext context, string key, params object[] parameters)
+    {
+        if (context is MatchMediationService service)
+        {
+            service.NegativeNotification(key, parameters);
+        }
+    }
 
     /// <summary>True exactly for a message whose runtime type is <typeparamref name="T"/> itself.</summary>
     public virtual bool CanHandle(IMessage message) => message != null && message.GetType() == typeof(T);

@@ -8,7 +8,9 @@ using Framework.App.Services.Scenes;
 using Framework.App.Services.Server;
 using Framework.App.Views;
 using Framework.App.Views.Services;
-using Framework.Meta.Views;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Platform.Disposables;
 using Platform.Logging;
 using Platform.Shared.Common.Monads.Maybe;
@@ -16,10 +18,8 @@ using Platform.Shared.Contracts.Messages.Authentication;
 using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 using Platform.Shared.Messenger.Subscription;
 using Platform.Signals;
-using IServer = Framework.App.Services.Server.IServer;
-using IApplicationListener = Framework.App.Services.ApplicationManager.IApplicationListener;
 
-namespace Framework.App.Services.ConnectionStatus;
+namespace Framework.App.Services.Server.ConnectionStatus;
 
 /// <summary>Raised each time the meta flow shows the main screen.</summary>
 public sealed class FirstSceneLoadedSignal : FSignal
@@ -57,7 +57,7 @@ public sealed class ConnectionStatusService : DisposableService, IConnectionStat
 
     public ConnectionStatusService(
         IServer server,
-        IAuthenticationService authentication,
+        IAuthenticationState authentication,
         FirstSceneLoadedSignal firstSceneLoaded,
         IUINotificationsService notifications,
         ILocalizationService localization,
@@ -110,7 +110,7 @@ public sealed class ConnectionStatusService : DisposableService, IConnectionStat
 
     internal IServer Server { get; }
 
-    internal IAuthenticationService Authentication { get; }
+    internal IAuthenticationState Authentication { get; }
 
     internal FirstSceneLoadedSignal FirstSceneLoaded { get; }
 

@@ -1,3 +1,4 @@
+using Framework.App.Services.Container;
 using System.Globalization;
 using System.Text;
 using Backgammon.Match.View;
@@ -18,6 +19,8 @@ namespace Framework.Game.Services.Match.Handlers;
 /// </summary>
 public class ApplyTurnMessageHandler : MatchMessageHandlerBase<ApplyTurnServerMessage>
 {
+    [Inject(Optional = true)] private IMatchAnalytics? _matchAnalytics = null;
+
     public const string MovingChipErrorTitle = "Moving chip error";
     public const string MovingChipErrorFormat = "Error moving chip {0}. Board resynced";
     public const string UnsyncTitle = "Local Board Unsync";
@@ -43,7 +46,7 @@ public class ApplyTurnMessageHandler : MatchMessageHandlerBase<ApplyTurnServerMe
 
     protected override IPromise? Handle(ApplyTurnServerMessage message, IMediationContext context)
     {
-        var board = HandlerServices.Board;
+        var board = Board;
         board?.HideOpponentTin();
         context.Match.LastTurnId = message.Turn.Id;
         if (!context.MatchEnginesFinished)
@@ -113,14 +116,14 @@ public class ApplyTurnMessageHandler : MatchMessageHandlerBase<ApplyTurnServerMe
     {
         if (message.Turn.AutoMove)
         {
-            HandlerServices.Optional<IMatchAnalytics>()?.LogEvent("automove");
+            _matchAnalytics?.LogEvent("automove");
             if (message.AutoTurnsLeft == 1)
             {
-                HandlerServices.NegativeNotification(context, "game_notification_6");
+                NegativeNotification(context, "game_notification_6");
             }
             else if (message.AutoTurnsLeft >= 2)
             {
-                HandlerServices.NegativeNotification(context, "game_notification_6_1", message.AutoTurnsLeft);
+                NegativeNotification(context, "game_notification_6_1", message.AutoTurnsLeft);
             }
         }
 
@@ -161,14 +164,14 @@ public class ApplyTurnMessageHandler : MatchMessageHandlerBase<ApplyTurnServerMe
     /// made (a silent error). The first <paramref name="skipAnimated"/> movements are not animated: the
     /// screen already shows them.
     /// </summary>
-    private static bool Replay(IReadOnlyList<MovementDto> movements, BoardEntity board, bool vibrate, List<BoardMoveContainer> moves, int skipAnimated)
+    private bool Replay(IReadOnlyList<MovementDto> movements, BoardEntity board, bool vibrate, List<BoardMoveContainer> moves, int skipAnimated)
     {
         for (var i = 0; i < movements.Count; i++)
         {
             var movement = movements[i];
             if (!board.MoveChip(new BoardMovement(movement)))
             {
-                HandlerServices.Silent(MovingChipErrorTitle, string.Format(CultureInfo.InvariantCulture, MovingChipErrorFormat,
+                Silent(MovingChipErrorTitle, string.Format(CultureInfo.InvariantCulture, MovingChipErrorFormat,
                     movement.Previous.ToString(CultureInfo.InvariantCulture) + "->" + movement.Next.ToString(CultureInfo.InvariantCulture)));
                 return false;
             }
@@ -231,7 +234,7 @@ public class ApplyTurnMessageHandler : MatchMessageHandlerBase<ApplyTurnServerMe
     }
 
     /// <summary>True when the client's board differs from the server's (reported as a silent error).</summary>
-    public static bool CheckBoard(ChipDto[] server, IMediationContext context)
+    public bool CheckBoard(ChipDto[] server, IMediationContext context)
     {
         var log = new StringBuilder();
         var differ = false;
@@ -269,7 +272,7 @@ public class ApplyTurnMessageHandler : MatchMessageHandlerBase<ApplyTurnServerMe
 
         if (differ)
         {
-            HandlerServices.Silent(UnsyncTitle, UnsyncDescription + log);
+            Silent(UnsyncTitle, UnsyncDescription + log);
         }
 
         return differ;

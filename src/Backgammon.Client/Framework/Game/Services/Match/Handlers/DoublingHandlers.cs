@@ -1,3 +1,6 @@
+using Framework.App.Services.Localization;
+using Backgammon.Match.Services.Mediation;
+using Framework.App.Services.Container;
 using System.Numerics;
 using Backgammon.Match.Cube;
 using Backgammon.Shared.Contracts.Match.Config;
@@ -77,6 +80,11 @@ public class AllowBidMessageHandler : MatchMessageHandlerBase<AllowBidServerMess
 /// </summary>
 public class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<RequestBidApprovalServerMessage>
 {
+    [Inject(Optional = true)] private IMatchBotDoublingTracker? _matchBotDoublingTracker = null;
+    [Inject(Optional = true)] private IMatchPopups? _matchPopups = null;
+    [Inject(Optional = true)] private ILocalizationService? _matchLocalization = null;
+    [Inject(Optional = true)] private IMatchDeclineConfirmationPopups? _matchDeclineConfirmationPopups = null;
+
     private Promise? _result;
     private IMatchPopup? _popup;
     private IMatchPopup? _confirmation;
@@ -92,16 +100,16 @@ public class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<RequestB
         var isLong = context.GameType == GameType.Long;
         if (isLong)
         {
-            TurnServices.Event("double_offer");
+            LogMatchEvent("double_offer");
         }
         else
         {
-            TurnServices.Event("bet_offer", ("bet_size", message.Bid.Index));
+            LogMatchEvent("bet_offer", ("bet_size", message.Bid.Index));
         }
 
         if (context.Match.IsOpponentBot)
         {
-            HandlerServices.Optional<IMatchBotDoublingTracker>()?.OnTrackBotDoubleInCurrentMatch(context.Match.OpponentType);
+            _matchBotDoublingTracker?.OnTrackBotDoubleInCurrentMatch(context.Match.OpponentType);
         }
 
         _result = new Promise();
@@ -111,7 +119,7 @@ public class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<RequestB
         arguments.SecondButtonCallback = _ => SendResult(context, accepted: true);
         arguments.TimeoutCallback = () => SendResult(context, accepted: false);
         arguments.RedoubleButtonCallback = () => SendRedouble(context);
-        var popups = HandlerServices.Optional<IMatchPopups>();
+        var popups = _matchPopups;
         _popup = popups?.ShowDoublingPopup(arguments);
         return _result;
     }
@@ -124,10 +132,10 @@ public class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<RequestB
             return;
         }
 
-        var localization = HandlerServices.Optional<IMatchLocalization>();
+        var localization = _matchLocalization;
         string Text(string key) => localization?.Get(key) ?? key;
         _confirmation?.Hide();
-        _confirmation = HandlerServices.Optional<IMatchDeclineConfirmationPopups>()?.ShowDeclineConfirmation(new DeclineConfirmation
+        _confirmation = _matchDeclineConfirmationPopups?.ShowDeclineConfirmation(new DeclineConfirmation
         {
             Title = Text(DeclineConfirmation.TitleKey),
             LeftButton = Text(DeclineConfirmation.LeftKey),
@@ -150,11 +158,11 @@ public class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<RequestB
         context.Transport.PushMessageToServer(new BidApprovalResultClientMessage(matchId, accepted));
         if (context.GameType == GameType.Long)
         {
-            TurnServices.Event(accepted ? "double_accepted" : "double_rejected");
+            LogMatchEvent(accepted ? "double_accepted" : "double_rejected");
         }
         else
         {
-            TurnServices.Event(accepted ? "bet_accepted" : "bet_rejected", ("bet_size", Message.Bid.Index));
+            LogMatchEvent(accepted ? "bet_accepted" : "bet_rejected", ("bet_size", Message.Bid.Index));
         }
 
         Close();
@@ -168,7 +176,7 @@ public class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<RequestB
         }
 
         _answered = true;
-        TurnServices.Event("redouble_offer", ("bet_size", Message.Bid.Index));
+        LogMatchEvent("redouble_offer", ("bet_size", Message.Bid.Index));
         context.Transport.PushMessageToServer(new RequestBidRedoubleClientMessage(context.Match.MyId, matchId));
         Close();
     }
@@ -217,7 +225,7 @@ public class PlayerRejectedBidMessageHandler : MatchMessageHandlerBase<PlayerRej
     protected override IPromise? Handle(PlayerRejectedBidServerMessage message, IMediationContext context)
     {
         var nickname = context.Match.GetPlayer(message.PlayerId)?.Info?.UserInfo?.Nickname ?? string.Empty;
-        HandlerServices.NegativeNotification(context, RejectNotice, nickname);
+        NegativeNotification(context, RejectNotice, nickname);
         if (context.Config?.Board?.FeeOnBidReject > 0)
         {
             context.Match.BidFeeTurnId = context.Match.LastRolledTurnId;
@@ -230,6 +238,8 @@ public class PlayerRejectedBidMessageHandler : MatchMessageHandlerBase<PlayerRej
 /// <summary>A double was accepted: the new index, the cubes' multiplier and stake, and the wallets.</summary>
 public class ApplyBidMessageHandler : MatchMessageHandlerBase<ApplyBidServerMessage>
 {
+    [Inject(Optional = true)] private IMatchBotDoublingTracker? _matchBotDoublingTracker = null;
+
     public const string AppliedNotice = "game_notification_11";
 
     public ApplyBidMessageHandler()
@@ -245,11 +255,11 @@ public class ApplyBidMessageHandler : MatchMessageHandlerBase<ApplyBidServerMess
         var mine = message.Bid.PlayerId == match.MyId;
         if (mine && match.IsOpponentBot)
         {
-            HandlerServices.Optional<IMatchBotDoublingTracker>()?.OnTrackBotAcceptedDoubleInCurrentMatch(match.OpponentType);
+            _matchBotDoublingTracker?.OnTrackBotAcceptedDoubleInCurrentMatch(match.OpponentType);
         }
 
-        HandlerServices.PositiveNotification(context, AppliedNotice);
-        var board = HandlerServices.Board;
+        PositiveNotification(context, AppliedNotice);
+        var board = Board;
         var restrictions = context.Config?.GameRestrictions ?? match.GameRestrictions;
         var bottom = board?.DaveBottomSceneView;
         var top = board?.DaveTopSceneView;
@@ -326,12 +336,14 @@ public class RequestPreTurnBidDecisionMessageHandler : MatchMessageHandlerBase<R
 /// <summary>The opponent decides: the waiting widget, unless the player's last turn ended by time-out.</summary>
 public class WaitingOpponentDecisionMessageHandler : MatchMessageHandlerBase<WaitingOpponentDecisionServerMessage>
 {
+    [Inject(Optional = true)] private IPlayerTurnTimeoutWatcher? _playerTurnTimeoutWatcher = null;
+
     public WaitingOpponentDecisionMessageHandler()
         : base(true)
     {
     }
 
-    private static bool Quiet => TurnServices.TimeoutWatcher?.WasLastTurnFinishedDueToTimeout() == true;
+    private bool Quiet => _playerTurnTimeoutWatcher?.WasLastTurnFinishedDueToTimeout() == true;
 
     protected override IPromise? Handle(WaitingOpponentDecisionServerMessage message, IMediationContext context)
     {

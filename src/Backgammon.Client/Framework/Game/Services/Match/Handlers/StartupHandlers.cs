@@ -1,3 +1,4 @@
+using Framework.App.Services.Container;
 using Backgammon.Match.Settings;
 using Backgammon.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
@@ -22,7 +23,7 @@ public class MatchStartupDataMessageHandler : MatchMessageHandlerBase<MatchStart
     {
         if (context.MatchStarted)
         {
-            HandlerServices.CrashLog(SetupTwiceLine);
+            CrashLog(SetupTwiceLine);
             return Promise.Resolved();
         }
 
@@ -34,7 +35,7 @@ public class MatchStartupDataMessageHandler : MatchMessageHandlerBase<MatchStart
         match.BoardEntity = new BoardEntity();
         match.Players = message.Players.ToList();
         context.Config = message.Config;
-        var time = new Backgammon.Shared.Match.Time.TimeProvider(message.World.Time);
+        var time = new Backgammon.Shared.Match.Time.MatchTimeProvider(message.World.Time);
         time.Run();
         match.Time = time;
         match.GameRestrictions = message.World.GameRestrictions;
@@ -56,7 +57,7 @@ public class MatchStartupDataMessageHandler : MatchMessageHandlerBase<MatchStart
             }
         }
 
-        HandlerServices.Board?.SetupGameType(message.Config.GameRestrictions.GameType);
+        Board?.SetupGameType(message.Config.GameRestrictions.GameType);
         return Promise.Resolved();
     }
 }
@@ -72,7 +73,7 @@ public class ApplySingleRollMessageHandler : MatchMessageHandlerBase<ApplySingle
     protected override IPromise? Handle(ApplySingleRollServerMessage message, IMediationContext context)
     {
         var mySide = message.SourcePlayerId == context.Match.MyId;
-        var board = HandlerServices.Board;
+        var board = Board;
         var roll = board?.Roll(new SingleRollResult(message.Roll), mySide) ?? Promise.Resolved();
         if (mySide)
         {
@@ -84,7 +85,7 @@ public class ApplySingleRollMessageHandler : MatchMessageHandlerBase<ApplySingle
         }
 
         // The hold paces what the player sees; a match run without a board (headless) has nothing to pace.
-        return board == null ? Promise.Resolved() : Routines.WaitFor(HandlerServices.Configs.GetMatchClientConfig(context.Type).SingleRollTimeS);
+        return board == null ? Promise.Resolved() : Routines.WaitFor(Configs.GetMatchClientConfig(context.Type).SingleRollTimeS);
     }
 }
 
@@ -107,6 +108,10 @@ public class PreTurnRetryMessageHandler : MatchMessageHandlerBase<PreTurnRetrySe
 /// </summary>
 public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServerMessage>
 {
+    [Inject(Optional = true)] private IMatchDeskSelectionService? _matchDeskSelectionService = null;
+    [Inject(Optional = true)] private IBoardSounds? _boardSounds = null;
+    [Inject(Optional = true)] private IMatchForcedBanner? _matchForcedBanner = null;
+
     public const string SetupTwiceLine = "An attempt to setup board twice";
     public const float FirstWaitS = 0.1f;
     public const float AnnounceWaitS = 0.5f;
@@ -121,7 +126,7 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
     {
         if (context.BoardSetupPerformed)
         {
-            HandlerServices.CrashLog(SetupTwiceLine);
+            CrashLog(SetupTwiceLine);
             return Promise.Resolved();
         }
 
@@ -144,7 +149,7 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
         var gameType = context.Config?.GameRestrictions?.GameType ?? GameType.Short;
         var isHyper = context.Config?.GameRestrictions != null && gameType.IsHyper();
         var result = new Promise();
-        if (HandlerServices.Board == null)
+        if (Board == null)
         {
             // Without a board (headless) nothing is shown, so nothing waits: the set-up is reported at once.
             LayOut(message, context, gameType, isHyper, result);
@@ -170,15 +175,15 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
         var match = context.Match;
         if (match.WeAreWhite)
         {
-            HandlerServices.PositiveNotification(context, "game_notification_1");
+            PositiveNotification(context, "game_notification_1");
         }
         else
         {
-            HandlerServices.NegativeNotification(context, "game_notification_2");
+            NegativeNotification(context, "game_notification_2");
         }
 
         var whiteOnTop = gameType == GameType.Long && match.MyId != match.WhitePlayerId;
-        var board = HandlerServices.Board;
+        var board = Board;
         var laidOut = board != null && context.Config?.Board != null
             ? board.Setup(new BoardViewSetup(match.BoardEntity.ToDto(), whiteOnTop, match.MyId, match.WhitePlayerId, context.Config.Board, prettySpawn: true))
             : Promise.Resolved();
@@ -189,11 +194,11 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
                 context.Transport.PushMessageToServer(new BoardSetupPerformedClientMessage(matchId));
             }
 
-            var skin = HandlerServices.Optional<IMatchDeskSelectionService>()?.SelectedDeskSkin;
-            HandlerServices.Optional<IBoardSounds>()?.PlaySound(skin != null ? "ambient_" + skin.Name : AmbientFallback);
+            var skin = _matchDeskSelectionService?.SelectedDeskSkin;
+            _boardSounds?.PlaySound(skin != null ? "ambient_" + skin.Name : AmbientFallback);
             if (context.IsLocal)
             {
-                HandlerServices.Optional<IMatchForcedBanner>()?.TryShow();
+                _matchForcedBanner?.TryShow();
             }
 
             if (board == null)
@@ -202,7 +207,7 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
                 return;
             }
 
-            var wait = isHyper ? 0f : HandlerServices.Configs.GetMatchClientConfig(context.Type).SingleRollTimeS;
+            var wait = isHyper ? 0f : Configs.GetMatchClientConfig(context.Type).SingleRollTimeS;
             var handle = Routines.WaitFor(wait, () =>
             {
                 PrepareCubes(context, gameType, board);

@@ -1,3 +1,6 @@
+using Framework.App.Services.Localization;
+using Backgammon.Match.Input;
+using Framework.App.Services.Container;
 using System.Globalization;
 using Backgammon.Match.Services.Mediation;
 using Backgammon.Match.Settings;
@@ -27,36 +30,6 @@ public interface IMatchUniversalNotifications
     void Show(string text, string image, int group, float durationS);
 }
 
-/// <summary>What the turn and doubling handlers take from the scene container, each optional.</summary>
-internal static class TurnServices
-{
-    public static IPlayerTurnTimeoutWatcher? TimeoutWatcher => HandlerServices.Optional<IPlayerTurnTimeoutWatcher>();
-
-    public static void Event(string name, params (string Key, object Value)[] parameters)
-    {
-        if (parameters.Length > 0 && HandlerServices.Optional<IMatchAnalyticsEvents>() is { } events)
-        {
-            events.LogEvent(name, parameters.ToDictionary(p => p.Key, p => p.Value));
-            return;
-        }
-
-        HandlerServices.Optional<IMatchAnalytics>()?.LogEvent(name);
-    }
-
-    public static long MatchTime(IMediationContext context) => context.Match.Time?.MatchTime ?? 0;
-
-    /// <summary>The moves the calculator holds, as the server takes them.</summary>
-    public static TurnInputDto Input(BackgammonTurnCalculator calculator, float durationS) =>
-        new(calculator.Turn.TurnId, calculator.SelectedMovements.Select(m => new MovementDto(m.Previous, m.Next)).ToArray(), durationS);
-
-    public static BackgammonTurnCalculator Calculator(IMediationContext context, TurnDto turn)
-    {
-        var match = context.Match;
-        return TurnCalculatorCreator.Create(turn.Id, match.BoardEntity, new DoubleRollResult(turn.Roll), context.Config, match.MyId, match.OpponentId,
-            match.WhitePlayerId, calculateNow: true);
-    }
-}
-
 /// <summary>Tells the server whether the player will throw with the dice cup.</summary>
 public class RequestRollStartMessageHandler : MatchMessageHandlerBase<RequestRollStartServerMessage>
 {
@@ -77,6 +50,8 @@ public class RequestRollStartMessageHandler : MatchMessageHandlerBase<RequestRol
 /// <summary>Throws the player's dice, on the board or from the cup, and reports the throw.</summary>
 public class RequestTurnStartMessageHandler : MatchMessageHandlerBase<RequestTurnStartServerMessage>
 {
+    [Inject(Optional = true)] private IBoardSounds? _boardSounds = null;
+
     public const string NextMoveSound = "next_move";
 
     public RequestTurnStartMessageHandler()
@@ -91,9 +66,9 @@ public class RequestTurnStartMessageHandler : MatchMessageHandlerBase<RequestTur
         context.UI?.SetProfileActive(true, turn.PlayerId);
         var result = new Promise();
         match.LastRolledTurnId = turn.Id;
-        HandlerServices.Optional<IBoardSounds>()?.PlaySound(NextMoveSound);
+        _boardSounds?.PlaySound(NextMoveSound);
         var roll = new DoubleRollResult(turn.Roll);
-        var board = HandlerServices.Board;
+        var board = Board;
         IPromise thrown;
         if (board == null)
         {
@@ -145,7 +120,7 @@ public class ApplyOpponentRollMessageHandler : MatchMessageHandlerBase<ApplyOppo
         var turn = message.Turn;
         context.Match.LastRolledTurnId = turn.Id;
         context.UI?.SetProfileActive(true, turn.PlayerId);
-        var board = HandlerServices.Board;
+        var board = Board;
         if (board == null)
         {
             return Promise.Resolved();
@@ -161,7 +136,7 @@ public class ApplyOpponentRollMessageHandler : MatchMessageHandlerBase<ApplyOppo
         return board.Roll(roll, turn.PlayerId == context.Match.MyId, message.Strength);
     }
 
-    protected override void OnRelease() => HandlerServices.Board?.HideOpponentTin();
+    protected override void OnRelease() => Board?.HideOpponentTin();
 }
 
 /// <summary>Shows the opponent's dice cup; cut short by the opponent's roll.</summary>
@@ -175,13 +150,17 @@ public class OpponentShowTinMessageHandler : MatchMessageHandlerBase<OpponentSho
     protected override IPromise? Handle(OpponentShowTinServerMessage message, IMediationContext context)
     {
         context.UI?.SetProfileActive(true, context.Match.OpponentId);
-        return HandlerServices.Board?.ShowOpponentTin() ?? Promise.Resolved();
+        return Board?.ShowOpponentTin() ?? Promise.Resolved();
     }
 }
 
 /// <summary>Starts the turn timer; for the player's own turn, queues the decision request behind itself.</summary>
 public class ApplyTurnStartedMessageHandler : MatchMessageHandlerBase<ApplyTurnStartedServerMessage>
 {
+    [Inject(Optional = true)] private IMatchUniversalNotifications? _matchUniversalNotifications = null;
+    [Inject(Optional = true)] private ILocalizationService? _matchLocalization = null;
+    [Inject(Optional = true)] private IPlayerTurnTimeoutWatcher? _playerTurnTimeoutWatcher = null;
+
     public const string OwnDoublesNotice = "game_notification_12";
     public const string OpponentDoublesNotice = "game_notification_13";
     public const string LongGameIcon = "long_game_icon";
@@ -200,18 +179,18 @@ public class ApplyTurnStartedMessageHandler : MatchMessageHandlerBase<ApplyTurnS
     {
         var turn = message.Turn;
         var match = context.Match;
-        TurnServices.TimeoutWatcher?.Reset();
+        _playerTurnTimeoutWatcher?.Reset();
         var timeLimit = turn.RequestedDurationS - 1f;
-        var timePassed = (float)(TurnServices.MatchTime(context) - turn.StartedS);
+        var timePassed = (float)(MatchTime(context) - turn.StartedS);
         context.UI?.StartTurn(turn.PlayerId, timeLimit, timePassed);
 
         var gameType = context.Config?.GameRestrictions?.GameType ?? GameType.Short;
         if (ShowsDoublesNotice(gameType, turn.Id, turn.Roll.LeftValue, turn.Roll.RightValue)
-            && HandlerServices.Optional<IMatchUniversalNotifications>() is { } notifications)
+            && _matchUniversalNotifications is { } notifications)
         {
             var key = turn.PlayerId == match.MyId ? OwnDoublesNotice : OpponentDoublesNotice;
             var roll = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", turn.Roll.LeftValue, turn.Roll.RightValue);
-            var text = HandlerServices.Optional<IMatchLocalization>()?.Get(key, roll) ?? key;
+            var text = _matchLocalization?.Get(key, roll) ?? key;
             notifications.Show(text, LongGameIcon, 0, NoticeS);
         }
 
@@ -249,20 +228,20 @@ public class TurnDecisionRequestMessageHandler : MatchMessageHandlerBase<TurnDec
     {
         _localTimeStartedS = Routines.TimeS;
         var turn = message.Turn;
-        var calculator = TurnServices.Calculator(context, turn);
+        var calculator = TurnCalculator(context, turn);
         _promise = new Promise();
         if (!calculator.GetMovements().Any(m => m.State == SequenceProcessResult.Valid))
         {
-            HandlerServices.NegativeNotification(context, NoMovesNotice);
+            NegativeNotification(context, NoMovesNotice);
         }
 
-        var board = HandlerServices.Board;
+        var board = Board;
         if (board == null)
         {
             return _promise;
         }
 
-        _inputPromise = board.RequestMoveInput(calculator);
+        _inputPromise = board.RequestMoveInput(calculator, () => MatchTime(context) - turn.StartedS);
         _inputPromise.Then(value =>
         {
             if (_timeout)
@@ -276,8 +255,9 @@ public class TurnDecisionRequestMessageHandler : MatchMessageHandlerBase<TurnDec
                 return;
             }
 
-            TurnServices.Event(TimeToMoveEvent, ("time", (int)(Routines.TimeS - _localTimeStartedS)));
-            var input = TurnServices.Input(calculator, TurnServices.MatchTime(context) - turn.StartedS);
+            LogMatchEvent(TimeToMoveEvent, ("time", (int)(Routines.TimeS - _localTimeStartedS)));
+            // The input resolves the decision that is sent; an input ended without one sends the moves made.
+            var input = value ?? TurnInputs.Of(calculator, MatchTime(context) - turn.StartedS);
             context.Transport.PushMessageToServer(new TurnDecisionMadeClientMessage(message.MatchId, input));
             _promise.Resolve();
         }).ResetHandlersWith(this);
@@ -288,7 +268,7 @@ public class TurnDecisionRequestMessageHandler : MatchMessageHandlerBase<TurnDec
     {
         // The board's own handlers on the input promise stay: they end the input when it settles.
         _timeout = true;
-        var board = HandlerServices.Board;
+        var board = Board;
         if (board == null)
         {
             return Promise.Resolved();
@@ -317,8 +297,8 @@ public class BotTurnDecisionRequestMessageHandler : MatchMessageHandlerBase<Turn
 
     protected override IPromise? Handle(TurnDecisionRequestServerMessage message, IMediationContext context)
     {
-        var calculator = TurnServices.Calculator(context, message.Turn);
-        var range = HandlerServices.Configs.GetMatchClientConfig(context.Type).AutoTurnS;
+        var calculator = TurnCalculator(context, message.Turn);
+        var range = Configs.GetMatchClientConfig(context.Type).AutoTurnS;
         var timing = range.FromValue + (float)_random.NextDouble() * (range.ToValue - range.FromValue);
         var done = new Promise();
         var handle = Routines.WaitFor(timing, () =>
@@ -336,6 +316,8 @@ public class BotTurnDecisionRequestMessageHandler : MatchMessageHandlerBase<Turn
 /// <summary>The turn's time ran out: the moves made so far go to the server as an incomplete turn.</summary>
 public class TurnTimeoutRequestMessageHandler : MatchMessageHandlerBase<RequestTurnTimeoutServerMessage>
 {
+    [Inject(Optional = true)] private IPlayerTurnTimeoutWatcher? _playerTurnTimeoutWatcher = null;
+
     public TurnTimeoutRequestMessageHandler()
         : base(false)
     {
@@ -343,12 +325,12 @@ public class TurnTimeoutRequestMessageHandler : MatchMessageHandlerBase<RequestT
 
     protected override IPromise? Handle(RequestTurnTimeoutServerMessage message, IMediationContext context)
     {
-        var calculator = HandlerServices.Board?.TurnCalculator;
+        var calculator = Board?.TurnCalculator;
         if (calculator != null)
         {
-            var input = TurnServices.Input(calculator, TurnServices.MatchTime(context) - message.Turn.StartedS);
+            var input = TurnInputs.Of(calculator, MatchTime(context) - message.Turn.StartedS);
             context.Transport.PushMessageToServer(new TurnTimeoutDecisionMadeClientMessage(message.MatchId, input, complete: false));
-            TurnServices.TimeoutWatcher?.SetTimeoutOccured();
+            _playerTurnTimeoutWatcher?.SetTimeoutOccured();
         }
 
         return Promise.Resolved();

@@ -7,7 +7,7 @@ namespace Framework.Game.Services.Match.Neighbours;
 // What the match client needs of services that live in other parts of the client (the shell, the
 // meta services, the popups, the match engines' transports). Each interface holds only the members
 // the match client calls; the composition root binds an adapter over the real service. Keeping them
-// here, in one place, makes the seams of the match client visible and lets it run headless.
+// here, in one place, makes the neighbours of the match client visible and lets it run headless.
 
 /// <summary>A recoverable error: reported, never shown to the player.</summary>
 public interface ISilentErrorHandler
@@ -64,12 +64,6 @@ public interface IMatchDebugSource
 public interface IFirstSceneLoader
 {
     void LoadFirstScene(bool isReturn);
-}
-
-/// <summary>Localised texts with their parameters filled in (empty when the key is missing).</summary>
-public interface IMatchLocalization
-{
-    string Get(string key, params object[] parameters);
 }
 
 /// <summary>Haptics of the match.</summary>

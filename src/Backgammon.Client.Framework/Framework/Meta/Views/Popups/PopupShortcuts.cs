@@ -1,0 +1,103 @@
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Templates;
+using System.Numerics;
+using Framework.App.Services.Container;
+using Framework.App.Services.Neighbours;
+using Framework.App.Views;
+using Framework.App.Views.Services;
+using Platform.Disposables;
+using Platform.Promises;
+
+namespace Framework.Meta.Views.Popups;
+
+/// <summary>
+/// The universal popup in one call. The promise's pending handlers are tied to the popup view, so a
+/// popup destroyed before an answer drops them.
+/// </summary>
+public abstract class UniversalPopupShortcutsBase
+{
+    public IPromise Inform(string title, string description, string button, bool activateBackgroundExitButton, Vector2? showPosition = null)
+    {
+        var promise = new Promise();
+        var args = new UniversalPopupArguments(title, description, "", button, null, promise.Resolve, activateBackgroundExitButton, showPosition);
+        Tie(promise, ShowPopup(args));
+        return promise;
+    }
+
+    public IPromise<bool> Confirm(string title, string description, string leftButton, string rightButton, bool activateBackgroundExitButton, Vector2? showPosition = null)
+    {
+        var promise = new Promise<bool>();
+        var args = new UniversalPopupArguments(
+            title, description, leftButton, rightButton, () => promise.Resolve(false), () => promise.Resolve(true), activateBackgroundExitButton, showPosition);
+        Tie(promise, ShowPopup(args));
+        return promise;
+    }
+
+    protected abstract UIView? ShowPopup(UniversalPopupArguments args);
+
+    private static void Tie(IResettable promise, UIView? view)
+    {
+        if (view != null)
+        {
+            promise.ResetHandlersWith(view);
+        }
+    }
+}
+
+/// <summary>Universal popups through the ordinary, queued popups service.</summary>
+public sealed class UniversalPopupShortcuts : UniversalPopupShortcutsBase
+{
+    [Inject] private IUIPopupsService _uiPopupsService = null!;
+
+    public UniversalPopupShortcuts()
+    {
+    }
+
+    public UniversalPopupShortcuts(IUIPopupsService popupsService)
+    {
+        _uiPopupsService = popupsService;
+    }
+
+    public IPromise<bool> Confirm(string title, string leftButton, string rightButton, bool activateBackgroundExitButton, Vector2? showPosition = null) =>
+        Confirm(title, "", leftButton, rightButton, activateBackgroundExitButton, showPosition);
+
+    protected override UIView? ShowPopup(UniversalPopupArguments args) =>
+        _uiPopupsService.Show(typeof(UniversalPopupView), args);
+}
+
+/// <summary>Universal popups through the system popups service: at once, over everything.</summary>
+public sealed class SystemUniversalPopupShortcuts : UniversalPopupShortcutsBase
+{
+    [Inject] private IUISystemPopupsService _popupsService = null!;
+
+    public SystemUniversalPopupShortcuts()
+    {
+    }
+
+    public SystemUniversalPopupShortcuts(IUISystemPopupsService popupsService)
+    {
+        _popupsService = popupsService;
+    }
+
+    protected override UIView? ShowPopup(UniversalPopupArguments args) =>
+        _popupsService.Show(typeof(UniversalPopupView), args);
+}
+
+/// <summary>The information popups as the error handlers ask for them.</summary>
+public sealed class InformPopupPresenter : IInformPopupPresenter
+{
+    private readonly UniversalPopupShortcuts _queued;
+    private readonly SystemUniversalPopupShortcuts _system;
+
+    public InformPopupPresenter(UniversalPopupShortcuts queued, SystemUniversalPopupShortcuts system)
+    {
+        _queued = queued;
+        _system = system;
+    }
+
+    public void InformSystem(string title, string description, string button, bool activateBackgroundExitButton) =>
+        _system.Inform(title, description, button, activateBackgroundExitButton);
+
+    public void Inform(string title, string description, string button, bool activateBackgroundExitButton) =>
+        _queued.Inform(title, description, button, activateBackgroundExitButton);
+}

@@ -1,0 +1,14 @@
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
+namespace Platform.Shared.Contracts.Dtos.Authentication.User.Account;
+
+/// <summary>One account the server offers.</summary>
+public class UserAccount
+{
+    public UserAccount(UserId userId)
+    {
+        UserId = userId;
+    }
+
+    public UserId UserId { get; }
+}

@@ -1,0 +1,16 @@
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Dtos.Authentication;
+
+namespace Platform.Shared.Contracts.Messages.Protocol.Connect;
+
+/// <summary>Sent one way after every connect; carries the credentials once the client holds them.</summary>
+public class ConnectMessage : IMessage
+{
+    public ConnectMessage(Maybe<AuthenticationData> maybeAuthenticationData)
+    {
+        MaybeAuthenticationData = maybeAuthenticationData;
+    }
+
+    public Maybe<AuthenticationData> MaybeAuthenticationData { get; }
+}

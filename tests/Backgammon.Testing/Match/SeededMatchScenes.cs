@@ -1,0 +1,19 @@
+using Backgammon.Match.Services.Server;
+using Backgammon.Shared.Match.Client.Bot;
+using Backgammon.Shared.Match.Time;
+
+namespace Backgammon.Testing.Match;
+
+/// <summary>What a local match needs of its surroundings, every random choice and clock reading following a seed.</summary>
+public static class SeededMatchScenes
+{
+    public static LocalMatchEnvironment Environment(int seed, IUtcClock clock) => new()
+    {
+        Clock = clock,
+        BotClients = new BotClientFactory(seed),
+        NewGuid = () => new Guid(seed, 0, 0, new byte[8]),
+        DiceTicks = 5000 + seed,
+        PreTurnsSeed = seed,
+        EngineSeed = seed,
+    };
+}

@@ -1,0 +1,269 @@
+using Autofac;
+using Engine.Core.Services;
+using Framework.App.Neighbours;
+using Framework.App.Services.Analytics;
+using Framework.App.Services.Attribution;
+using Framework.App.Services.LocalNotifications;
+using Framework.App.Services.Push;
+using Framework.App.Services.Server;
+using Framework.App.Services.Sound;
+using Framework.App.Views;
+using Framework.App.Views.Services;
+using Framework.Meta.Views.Popups;
+using Platform.Signals;
+
+namespace Backgammon.Testing.Shell;
+
+/// <summary>
+/// What the shell asked of the services around it, counted for the shell's tests. The decorators that
+/// <see cref="Register"/> binds pass every call on to the service they wrap and then note it here.
+/// </summary>
+public sealed class ShellCalls
+{
+    public int LoaderScreensShown { get; internal set; }
+
+    public int PopupHideAlls { get; internal set; }
+
+    public int AmbientStops { get; internal set; }
+
+    public int AttributionStarts { get; internal set; }
+
+    public int ActiveServerDrops { get; internal set; }
+
+    /// <summary>The start-up calls of the push-messaging and local-notification wrappers, in order.</summary>
+    public List<string> SdkStarts { get; } = new();
+
+    public Dictionary<string, string> AnalyticsKeys { get; } = new();
+
+    /// <summary>Every analytics event with its parameters, whichever overload logged it.</summary>
+    public List<(string Name, IReadOnlyDictionary<string, object> Parameters)> AnalyticsEvents { get; } = new();
+
+    /// <summary>Binds the recorders over the shell's services.</summary>
+    public static void Register(ContainerBuilder builder)
+    {
+        builder.RegisterType<ShellCalls>().AsSelf().SingleInstance();
+        builder.RegisterType<CountingScreens>().As<IShellScreens>().SingleInstance();
+        builder.RegisterDecorator<RecordingPopups, IUIPopupsService>();
+        builder.RegisterDecorator<RecordingSound, ISoundService>();
+        builder.RegisterDecorator<RecordingAttribution, IAppsFlyerService>();
+        builder.RegisterDecorator<RecordingActiveServerOwner, IActiveServerOwner>();
+        builder.RegisterDecorator<RecordingAnalytics, IAnalyticsService>();
+        builder.RegisterDecorator<RecordingFirebase, IFirebaseService>();
+        builder.RegisterDecorator<RecordingPushRegistrar, IPushNotificationsRegistrar>();
+        builder.RegisterDecorator<RecordingPushHandler, IPushNotificationsHandler>();
+        builder.RegisterDecorator<RecordingLocalNotifications, ILocalNotificationsManager>();
+    }
+
+    internal sealed class CountingScreens(ShellCalls calls) : IShellScreens
+    {
+        public void ShowLoaderScreen() => calls.LoaderScreensShown++;
+    }
+
+    internal sealed class RecordingPopups(IUIPopupsService inner, ShellCalls calls) : IUIPopupsService
+    {
+        public UIView? Show(Type type, BasePopupArguments popupArgs) => inner.Show(type, popupArgs);
+
+        public void HideAll()
+        {
+            inner.HideAll();
+            calls.PopupHideAlls++;
+        }
+    }
+
+    internal sealed class RecordingSound(ISoundService inner, ShellCalls calls) : ISoundService
+    {
+        public void PlaySound(string? key, string? defaultKey = null) => inner.PlaySound(key, defaultKey);
+
+        public SoundHandle PlaySoundWithResult(string key) => inner.PlaySoundWithResult(key);
+
+        public void StartAmbient(string? key, string? defaultKey = null) => inner.StartAmbient(key, defaultKey);
+
+        public void StopAmbient()
+        {
+            inner.StopAmbient();
+            calls.AmbientStops++;
+        }
+
+        public void PlayButtonClick() => inner.PlayButtonClick();
+
+        public void StopSound(SoundHandle soundResult) => inner.StopSound(soundResult);
+
+        public bool SoundExist(string key) => inner.SoundExist(key);
+    }
+
+    internal sealed class RecordingAttribution(IAppsFlyerService inner, ShellCalls calls) : IAppsFlyerService
+    {
+        public void Start()
+        {
+            inner.Start();
+            calls.AttributionStarts++;
+        }
+
+        public void Reset() => inner.Reset();
+
+        public void TrackPurchaseEvent(string currency, string revenue, string quantity) => inner.TrackPurchaseEvent(currency, revenue, quantity);
+    }
+
+    internal sealed class RecordingActiveServerOwner(IActiveServerOwner inner, ShellCalls calls) : IActiveServerOwner
+    {
+        public void DropActiveServer()
+        {
+            inner.DropActiveServer();
+            calls.ActiveServerDrops++;
+        }
+    }
+
+}
+
+/// <summary>Analytics that keeps what it is asked and passes it on to the service it wraps (none: it is only kept).</summary>
+public sealed class RecordingAnalytics : IAnalyticsService
+{
+    private readonly IAnalyticsService inner;
+    private readonly ShellCalls calls;
+
+    public RecordingAnalytics()
+    : this(new NoAnalytics(), new ShellCalls())
+    {
+    }
+
+    public RecordingAnalytics(IAnalyticsService inner, ShellCalls calls)
+    {
+    this.inner = inner;
+    this.calls = calls;
+    }
+
+    public Dictionary<string, string> Keys => calls.AnalyticsKeys;
+
+    public List<(string Name, IReadOnlyDictionary<string, object> Parameters)> Events => calls.AnalyticsEvents;
+
+    public void SetUserId(string userId) => inner.SetUserId(userId);
+
+    public void SetKey(string key, string value)
+    {
+        inner.SetKey(key, value);
+        calls.AnalyticsKeys[key] = value;
+    }
+
+    public void Login(string method)
+    {
+        inner.Login(method);
+        Note("login", ("method", method));
+    }
+
+    public void LogEvent(string name)
+    {
+        inner.LogEvent(name);
+        Note(name);
+    }
+
+    public void LogEvent(string name, string parameterName, double value)
+    {
+        inner.LogEvent(name, parameterName, value);
+        Note(name, (parameterName, value));
+    }
+
+    public void LogEvent(string name, string parameterName, string value)
+    {
+        inner.LogEvent(name, parameterName, value);
+        Note(name, (parameterName, value));
+    }
+
+    public void LogEvent(string name, string parameterName, string parameterValue, string parameterName2, double value)
+    {
+        inner.LogEvent(name, parameterName, parameterValue, parameterName2, value);
+        Note(name, (parameterName, parameterValue), (parameterName2, value));
+    }
+
+    public void LogEvent(string name, string parameterName, string parameterValue, string parameterName2, string value)
+    {
+        inner.LogEvent(name, parameterName, parameterValue, parameterName2, value);
+        Note(name, (parameterName, parameterValue), (parameterName2, value));
+    }
+
+    public void LogEvent(string name, string parameterName, string parameterValue, string parameterName2, string value2, string parameterName3, string value3)
+    {
+        inner.LogEvent(name, parameterName, parameterValue, parameterName2, value2, parameterName3, value3);
+        Note(name, (parameterName, parameterValue), (parameterName2, value2), (parameterName3, value3));
+    }
+
+    public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters)
+    {
+        inner.LogEvent(name, parameters);
+        calls.AnalyticsEvents.Add((name, parameters));
+    }
+
+    public void Reset() => inner.Reset();
+
+    private void Note(string name, params (string Key, object Value)[] parameters) =>
+        calls.AnalyticsEvents.Add((name, parameters.ToDictionary(p => p.Key, p => p.Value)));
+
+    internal sealed class NoAnalytics : IAnalyticsService
+    {
+        public void SetUserId(string userId) { }
+        public void SetKey(string key, string value) { }
+        public void Login(string method) { }
+        public void LogEvent(string name) { }
+        public void LogEvent(string name, string parameterName, double value) { }
+        public void LogEvent(string name, string parameterName, string value) { }
+        public void LogEvent(string name, string parameterName, string parameterValue, string parameterName2, double value) { }
+        public void LogEvent(string name, string parameterName, string parameterValue, string parameterName2, string value) { }
+        public void LogEvent(string name, string parameterName, string parameterValue, string parameterName2, string value2, string parameterName3, string value3) { }
+        public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters) { }
+        public void Reset() { }
+    }
+}
+
+
+internal sealed class RecordingFirebase(IFirebaseService inner, ShellCalls calls) : IFirebaseService
+{
+    public bool Available => inner.Available;
+
+    public string ProjectId => inner.ProjectId;
+
+    public void Initialize()
+    {
+        inner.Initialize();
+        calls.SdkStarts.Add("Firebase");
+    }
+}
+
+internal sealed class RecordingPushRegistrar(IPushNotificationsRegistrar inner, ShellCalls calls) : IPushNotificationsRegistrar
+{
+    public FSignal OnTokenRegistered => inner.OnTokenRegistered;
+
+    public void OnInitialize() => inner.OnInitialize();
+
+    public void OnFinalize() => inner.OnFinalize();
+
+    public void Start()
+    {
+        inner.Start();
+        calls.SdkStarts.Add("PushRegistrar");
+    }
+}
+
+internal sealed class RecordingPushHandler(IPushNotificationsHandler inner, ShellCalls calls) : IPushNotificationsHandler
+{
+    public void OnInitialize() => inner.OnInitialize();
+
+    public void OnFinalize() => inner.OnFinalize();
+
+    public void Initialize()
+    {
+        inner.Initialize();
+        calls.SdkStarts.Add("PushHandler");
+    }
+}
+
+internal sealed class RecordingLocalNotifications(ILocalNotificationsManager inner, ShellCalls calls) : ILocalNotificationsManager
+{
+    public void OnInitialize() => inner.OnInitialize();
+
+    public void OnFinalize() => inner.OnFinalize();
+
+    public void Initialize()
+    {
+        inner.Initialize();
+        calls.SdkStarts.Add("LocalNotifications");
+    }
+}

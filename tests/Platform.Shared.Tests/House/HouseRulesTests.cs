@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Platform.Shared.Tests.House;
+
+/// <summary>
+/// Rules of the source tree that the compiler does not keep: a banned API fails the build, namespaces follow
+/// folders, one namespace lives in one project, and no alias stands in for a type's own name.
+/// </summary>
+public sealed partial class HouseRulesTests
+{
+    private static readonly string Root = FindRoot();
+
+    // The bots' per-module network copies are being merged into one class by the speed work; until then
+    // their three namespaces stand in one file.
+    private static readonly HashSet<string> Pending = new(StringComparer.Ordinal)
+    {
+        "src/Backgammon.Shared.Match/Client/Bot/Network/NeuralNetworkCopies.cs",
+    };
+
+    [Fact]
+    public async Task A_banned_api_fails_the_build_with_warnings_as_errors()
+    {
+        var output = Path.Combine(Path.GetTempPath(), "banned-api-probe-" + Environment.ProcessId);
+        var start = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = Root,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[]
+                 {
+                     "build", Path.Combine("tests", "BannedApiProbe", "BannedApiProbe.csproj"), "-c", "Release", "-nologo",
+                     "-p:TreatWarningsAsErrors=true", "-p:BG_ARTIFACTS=" + output,
+                 })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        try
+        {
+            using var build = Process.Start(start)!;
+            var stdout = build.StandardOutput.ReadToEndAsync();
+            var stderr = build.StandardError.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(4));
+            await build.WaitForExitAsync(timeout.Token);
+            var text = await stdout + await stderr;
+            Assert.NotEqual(0, build.ExitCode);
+            Assert.Contains("error RS0030", text, StringComparison.Ordinal);
+            Assert.Contains("DateTime.Now", text, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(output))
+            {
+                Directory.Delete(output, recursive: true);
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_namespace_follows_its_folder_and_lives_in_one_project()
+    {
+        var misplaced = new List<string>();
+        var projects = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        foreach (var (project, relativeFolder, file) in SourceFiles())
+        {
+            foreach (Match declared in NamespacePattern().Matches(File.ReadAllText(file)))
+            {
+                var name = declared.Groups[1].Value;
+                var folder = string.Join('.', relativeFolder);
+                var expected = folder.Length == 0 ? project : project + "." + folder;
+                if (name != expected && name != folder && !Pending.Contains(Path.GetRelativePath(Root, file).Replace('\\', '/')))
+                {
+                    misplaced.Add(Path.GetRelativePath(Root, file) + ": " + name);
+                }
+
+                if (!projects.TryGetValue(name, out var holders))
+                {
+                    projects[name] = holders = new HashSet<string>(StringComparer.Ordinal);
+                }
+
+                holders.Add(project);
+            }
+        }
+
+        Assert.Empty(misplaced);
+        Assert.Empty(projects.Where(p => p.Value.Count > 1).Select(p => p.Key + ": " + string.Join(", ", p.Value)));
+    }
+
+    [Fact]
+    public void No_type_alias_stands_in_for_a_name_in_the_game_code()
+    {
+        var aliases = SourceFiles()
+            .SelectMany(f => File.ReadLines(f.File).Where(l => AliasPattern().IsMatch(l)).Select(l => Path.GetRelativePath(Root, f.File) + ": " + l.Trim()))
+            .ToList();
+        Assert.Empty(aliases);
+    }
+
+    // The game's source files by project and folder below the project, generated and build output left out.
+    private static IEnumerable<(string Project, string[] Folder, string File)> SourceFiles()
+    {
+        var src = Path.Combine(Root, "src");
+        foreach (var projectFolder in Directory.GetDirectories(src))
+        {
+            var project = Path.GetFileName(projectFolder);
+            foreach (var file in Directory.EnumerateFiles(projectFolder, "*.cs", SearchOption.AllDirectories))
+            {
+                var relative = Path.GetRelativePath(projectFolder, Path.GetDirectoryName(file)!);
+                var folder = relative == "." ? Array.Empty<string>() : relative.Split(Path.DirectorySeparatorChar);
+                if (folder.Length > 0 && (folder[0] == "obj" || folder[0] == "bin"))
+                {
+                    continue;
+                }
+
+                yield return (project, folder, file);
+            }
+        }
+    }
+
+    // The solution folder above the test's output, or above this source file when the output is elsewhere.
+    private static string FindRoot([System.Runtime.CompilerServices.CallerFilePath] string source = "")
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Path.GetDirectoryName(source) ?? string.Empty })
+        {
+            for (var folder = new DirectoryInfo(start); folder != null; folder = folder.Parent)
+            {
+                if (File.Exists(Path.Combine(folder.FullName, "Backgammon.slnx")))
+                {
+                    return folder.FullName;
+                }
+            }
+        }
+
+        throw new InvalidOperationException("The solution folder was not found above " + AppContext.BaseDirectory);
+    }
+
+    [GeneratedRegex(@"^\s*namespace\s+([\w.]+)", RegexOptions.Multiline)]
+    private static partial Regex NamespacePattern();
+
+    [GeneratedRegex(@"^\s*using\s+\w+\s*=\s*[\w.]+\s*;")]
+    private static partial Regex AliasPattern();
+}
