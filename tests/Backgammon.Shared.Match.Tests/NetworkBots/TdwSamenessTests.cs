@@ -129,11 +129,14 @@ public class TdwSamenessTests
     {
         var contact = new float[NeuralNetworkShortTDWDecisionModule.ContactInputCount];
         var expected = new float[NeuralNetworkShortTDWDecisionModule.ContactInputCount];
+        // The buffers start dirty, as the module's own do after the first candidate: every unit must be written.
+        contact.AsSpan().Fill(float.NaN);
         module.SetContactInput(view, contact);
         PreviousTdwFeatures.SetContactInput(view.BoardPattern, expected);
         AssertBits(expected, contact, view);
         var race = new float[NeuralNetworkShortTDWDecisionModule.RaceInputCount];
         var expectedRace = new float[NeuralNetworkShortTDWDecisionModule.RaceInputCount];
+        race.AsSpan().Fill(float.NaN);
         module.SetRaceInput(view, race);
         PreviousTdwFeatures.SetRaceInput(view.BoardPattern, expectedRace);
         AssertBits(expectedRace, race, view);

@@ -195,8 +195,8 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
     public void SetContactInput(NNBoardRepresentation board, Span<float> input)
     {
         TdwFeatures.BuildViews(board.BoardPattern, _ownBoardView, _oppBoardView);
-        input[..ContactInputCount].Clear();
         NNInputEncoding.EncodePoints(board.BoardPattern, input);
+        input[NNInputEncoding.PointUnits..ContactInputCount].Clear();
         var index = TdwFeatures.SetContactBeardOff(_ownBoardView, input, NNInputEncoding.PointUnits);
         index = TdwFeatures.SetBar(_ownBoardView, input, index);
         index = TdwFeatures.SetHalfContactInput(_ownBoardView, input, index);
@@ -207,8 +207,8 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
     public void SetRaceInput(NNBoardRepresentation board, Span<float> input)
     {
         TdwFeatures.BuildViews(board.BoardPattern, _ownBoardView, _oppBoardView);
-        input[..RaceInputCount].Clear();
         NNInputEncoding.EncodePoints(board.BoardPattern, input);
+        input[NNInputEncoding.PointUnits..RaceInputCount].Clear();
         var index = TdwFeatures.SetRaceBeardOff(_ownBoardView, input, NNInputEncoding.PointUnits);
         index = TdwFeatures.SetHalfRaceInput(_ownBoardView, input, index);
         TdwFeatures.SetHalfRaceInput(_oppBoardView, input, index);

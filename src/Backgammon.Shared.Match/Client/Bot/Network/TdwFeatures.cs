@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Backgammon.Shared.Match.Client.Bot.Network;
 
@@ -139,13 +142,13 @@ public static class TdwFeatures
         index = SetHitFeatures(v, t, input, index, out var toBeHit);
         index = SetHomeClosing(t, input, index);
         index = SetOnBarAvgPipLoss(v, input, index);
-        index = SetOpponentBackCheckerEscapes(v, t, input, index);
-        index = SetCurrentHardestBackContainment(v, t, input, index);
+        index = SetOpponentBackCheckerEscapes(t, input, index);
+        index = SetCurrentHardestBackContainment(t, input, index);
         index = SetHardestBackContainment(t, input, index);
         index = SetOpponentMobilety(v, t, input, index);
         index = SetMoment(v, input, index);
-        index = SetTiming(v, input, index);
-        index = SetBackbone(v, input, index);
+        index = SetTiming(v, t, input, index);
+        index = SetBackbone(v, t, input, index);
         index = SetBackboardHandling(v, input, index);
         input[index++] = toBeHit;
         return SetToBeDoubleHit(v, t, input, index);
@@ -159,34 +162,32 @@ public static class TdwFeatures
     {
         public SideTables(ReadOnlySpan<int> v)
         {
-            uint points = 0, blots = 0, enemies = 0, stacks = 0;
-            var squares = v[..25];
-            var checkers = v[25] > 0 ? 1u << 25 : 0u;
-            for (var s = 0; s < squares.Length; s++)
+            // Squares 0 .. 23 four at a time (a lane's sign bit per test), square 24 alone.
+            var onBar = v[25];
+            ref var at = ref MemoryMarshal.GetReference(v);
+            uint enemies = 0, stacks = 0, own = 0, two = 0, one = 0;
+            for (var s = 0; s < 24; s += 4)
             {
-                var n = squares[s];
-                if (n < 0)
-                {
-                    enemies |= 1u << s;
-                    if (n <= -2)
-                    {
-                        stacks |= 1u << s;
-                    }
-                }
-                else if (s >= 1 && n > 0)
-                {
-                    checkers |= 1u << s;
-                    if (n >= 2)
-                    {
-                        points |= 1u << s;
-                    }
-                    else if (n == 1)
-                    {
-                        blots |= 1u << s;
-                    }
-                }
+                var n = Vector128.LoadUnsafe(ref at, (nuint)s);
+                enemies |= Vector128.LessThan(n, Vector128<int>.Zero).ExtractMostSignificantBits() << s;
+                stacks |= Vector128.LessThan(n, Vector128.Create(-1)).ExtractMostSignificantBits() << s;
+                own |= Vector128.GreaterThan(n, Vector128<int>.Zero).ExtractMostSignificantBits() << s;
+                two |= Vector128.GreaterThan(n, Vector128.Create(1)).ExtractMostSignificantBits() << s;
+                one |= Vector128.Equals(n, Vector128.Create(1)).ExtractMostSignificantBits() << s;
             }
 
+            var last = v[24];
+            enemies |= last < 0 ? 1u << 24 : 0u;
+            stacks |= last <= -2 ? 1u << 24 : 0u;
+            own |= last > 0 ? 1u << 24 : 0u;
+            two |= last >= 2 ? 1u << 24 : 0u;
+            one |= last == 1 ? 1u << 24 : 0u;
+
+            // Square 0 is the enemy's bar: never the side's.
+            const uint board = ~1u;
+            var points = two & board;
+            var blots = one & board;
+            var checkers = (own & board) | (onBar > 0 ? 1u << 25 : 0u);
             Points = points;
             Blots = blots;
             Checkers = checkers;
@@ -228,10 +229,7 @@ public static class TdwFeatures
             var a = first == 0 ? 1 : first;
             for (var s = first + 1; s < 26; s++)
             {
-                if (v[s] > 0)
-                {
-                    sum += v[s] * (s - a + 1);
-                }
+                sum += Positive(v[s]) * (s - a + 1);
             }
         }
 
@@ -653,35 +651,33 @@ public static class TdwFeatures
         return table;
     }
 
-    private static int LowestEnemy(ReadOnlySpan<int> v, int last)
-    {
-        for (var s = 0; s <= last; s++)
-        {
-            if (v[s] < 0)
-            {
-                return s;
-            }
-        }
+    /// <summary>n when positive, else 0, without a branch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Positive(int n) => n & ~(n >> 31);
 
-        return -1;
+    /// <summary>The lowest square 0 .. <paramref name="last"/> holding an enemy checker, else -1.</summary>
+    private static int LowestEnemy(in SideTables t, int last)
+    {
+        var enemies = t.Enemies & ((2u << last) - 1);
+        return enemies == 0 ? -1 : BitOperations.TrailingZeroCount(enemies);
     }
 
     public static int SetOpponentBackCheckerEscapes(ReadOnlySpan<int> v, Span<float> input, int index) =>
-        SetOpponentBackCheckerEscapes(v, new SideTables(v), input, index);
+        SetOpponentBackCheckerEscapes(new SideTables(v), input, index);
 
-    private static int SetOpponentBackCheckerEscapes(ReadOnlySpan<int> v, in SideTables t, Span<float> input, int index)
+    private static int SetOpponentBackCheckerEscapes(in SideTables t, Span<float> input, int index)
     {
-        var from = LowestEnemy(v, 24);
+        var from = LowestEnemy(t, 24);
         input[index] = Escapes(from < 0 ? 25 : from, t.Points) / 36f;
         return index + 1;
     }
 
     public static int SetCurrentHardestBackContainment(ReadOnlySpan<int> v, Span<float> input, int index) =>
-        SetCurrentHardestBackContainment(v, new SideTables(v), input, index);
+        SetCurrentHardestBackContainment(new SideTables(v), input, index);
 
-    private static int SetCurrentHardestBackContainment(ReadOnlySpan<int> v, in SideTables t, Span<float> input, int index)
+    private static int SetCurrentHardestBackContainment(in SideTables t, Span<float> input, int index)
     {
-        var start = LowestEnemy(v, 9);
+        var start = LowestEnemy(t, 9);
         var a = 36;
         if (start >= 0)
         {
@@ -736,22 +732,18 @@ public static class TdwFeatures
         int weighted = 0, checkers = 0;
         for (var s = 1; s <= 25; s++)
         {
-            if (v[s] > 0)
-            {
-                weighted += v[s] * s;
-                checkers += v[s];
-            }
+            var c = Positive(v[s]);
+            weighted += c * s;
+            checkers += c;
         }
 
         var mean = checkers == 0 ? 0 : weighted / checkers;
         int total = 0, n = 0;
         for (var s = mean + 1; s <= 25; s++)
         {
-            if (v[s] > 0)
-            {
-                total += v[s] * (s - mean) * (s - mean);
-                n += v[s];
-            }
+            var c = Positive(v[s]);
+            total += c * (s - mean) * (s - mean);
+            n += c;
         }
 
         var value = n == 0 ? total : total / (float)n;
@@ -759,11 +751,13 @@ public static class TdwFeatures
         return index + 1;
     }
 
-    public static int SetTiming(ReadOnlySpan<int> v, Span<float> input, int index)
+    public static int SetTiming(ReadOnlySpan<int> v, Span<float> input, int index) => SetTiming(v, new SideTables(v), input, index);
+
+    private static int SetTiming(ReadOnlySpan<int> v, in SideTables tables, Span<float> input, int index)
     {
-        var no = v[25] > 0 ? v[25] : 0;
+        var no = Positive(v[25]);
         var t = 25 * no;
-        var nOpp = LowestEnemy(v, 24);
+        var nOpp = LowestEnemy(tables, 24);
         if (nOpp < 0)
         {
             nOpp = 25;
@@ -775,24 +769,19 @@ public static class TdwFeatures
             var low = Math.Max(nOpp + 1, 13);
             for (; s >= low; s--)
             {
-                var c = v[s];
-                if (c >= 1 && c != 2)
-                {
-                    var n = c > 2 ? c - 2 : 1;
-                    no += n;
-                    t += n * s;
-                }
+                // A point keeps two checkers: one checker counts 1, two none, more all but two.
+                var c = Positive(v[s]);
+                var n = c - (((1 - c) >> 31) & 2);
+                no += n;
+                t += n * s;
             }
         }
 
         for (; s >= 7; s--)
         {
-            var c = v[s];
-            if (c >= 1)
-            {
-                no += c;
-                t += c * s;
-            }
+            var c = Positive(v[s]);
+            no += c;
+            t += c * s;
         }
 
         for (s = 6; s >= 1; s--)
@@ -818,30 +807,24 @@ public static class TdwFeatures
         return index + 1;
     }
 
-    public static int SetBackbone(ReadOnlySpan<int> v, Span<float> input, int index)
-    {
-        var pa = -1;
-        for (var s = 24; s >= 1; s--)
-        {
-            if (v[s] >= 2)
-            {
-                pa = s;
-                break;
-            }
-        }
+    public static int SetBackbone(ReadOnlySpan<int> v, Span<float> input, int index) => SetBackbone(v, new SideTables(v), input, index);
 
+    /// <summary>How well the points below the farthest point cover its checkers' way home.</summary>
+    private static int SetBackbone(ReadOnlySpan<int> v, in SideTables t, Span<float> input, int index)
+    {
         int w = 0, tot = 0;
-        if (pa > 0)
+        if (t.Points != 0)
         {
-            for (var s = pa - 1; s >= 1; s--)
+            var pa = 31 - BitOperations.LeadingZeroCount(t.Points);
+            var below = t.Points & ((1u << pa) - 1);
+            while (below != 0)
             {
-                if (v[s] >= 2)
-                {
-                    var d = pa - s;
-                    var c = d <= 6 ? 11 : d <= 11 ? 13 - d : 0;
-                    w += c * v[pa];
-                    tot += v[pa];
-                }
+                var s = BitOperations.TrailingZeroCount(below);
+                below &= below - 1;
+                var d = pa - s;
+                var c = d <= 6 ? 11 : d <= 11 ? 13 - d : 0;
+                w += c * v[pa];
+                tot += v[pa];
             }
         }
 
