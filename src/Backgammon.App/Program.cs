@@ -79,12 +79,15 @@ public static class Program
         {
             var seed = Environment.TickCount;
             // The client's composition root; the title stands in for the loader and the meta screens.
+            // The meta scene runs the meta flow (server lookup or direct connection, login, the user services).
             scene = ClientApplication.Start(host, new ClientStartOptions
             {
                 Connection = options.Connection,
                 BootstrapContent = () => new TitleScene(host, platform.GetSound, seed),
                 MetaContent = () => new TitleScene(host, platform.GetSound, seed),
+                Overrides = Framework.Meta.MetaFlowComposition.Bind,
             });
+            Framework.Meta.MetaFlowComposition.RegisterScene(host.World);
             play?.Start(host, (ClientApplication)scene);
         }
 

@@ -69,6 +69,30 @@ public class DelivererTests
     }
 
     [Fact]
+    public async Task The_time_out_runs_on_the_configured_clock_and_a_never_time_out_makes_no_timer()
+    {
+        var clock = new Backgammon.Testing.ManualTimeProvider();
+        var factory = new ClientEnvelopeFactory(
+            new LongIncrementalEnvelopeIdFactory(new LongIncrementalEnvelopeIdFactoryConfiguration()),
+            new UniqueEnvelopeRegistry(logger));
+        var onClock = new Deliverer(new DeliveryConfiguration { DefaultMillisecondsDelay = 6000, TimeProvider = clock }, registry, factory, sender, logger);
+
+        var task = onClock.DeliverRequest(new EchoRequest("a"), CancellationToken.None, Maybe<uint>.None);
+        clock.Advance(TimeSpan.FromMilliseconds(5999));
+        await Task.Delay(50);
+        Assert.False(task.IsCompleted);
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        var result = await task.WaitAsync(Wait);
+        Assert.Equal((DeliveryResultStatus.TimedOut, 6000u), (result.Status, result.TimeOut.Value.MillisecondsPassed));
+        Assert.Equal(0, clock.ActiveTimers);
+
+        var never = onClock.DeliverRequest(new EchoRequest("b"), CancellationToken.None, new Maybe<uint>(uint.MaxValue));
+        clock.Advance(TimeSpan.FromDays(30));
+        Assert.False(never.IsCompleted);
+        Assert.Equal(0, clock.ActiveTimers);
+    }
+
+    [Fact]
     public async Task A_callers_cancellation_ends_the_delivery_as_cancelled_not_timed_out()
     {
         using var cancellation = new CancellationTokenSource();

@@ -33,6 +33,9 @@ public sealed class ClientMessengerOptions
     /// <summary>The clock of the resend back-off; none is <see cref="TimeProvider"/>.</summary>
     public TimeProvider? ResendTimeProvider { get; init; }
 
+    /// <summary>The clock of the delivery time-outs; none is the system clock.</summary>
+    public TimeProvider? DeliveryTimeProvider { get; init; }
+
     public UnusableTrafficPolicy UnusableTraffic { get; init; } = new();
 
     public GapResendPolicy Resend { get; init; } = new();
@@ -75,7 +78,11 @@ public sealed class ClientMessenger : IDisposable
         connection.SetConnectionActionsHandler(Actions);
         Communicator = new Platform.Shared.Messenger.Communicator.Communicator(Sender, Responder, Subscription, connection);
         Deliverer = new Deliverer(
-            new DeliveryConfiguration { DefaultMillisecondsDelay = Options.DefaultMillisecondsTimeout },
+            new DeliveryConfiguration
+            {
+                DefaultMillisecondsDelay = Options.DefaultMillisecondsTimeout,
+                TimeProvider = Options.DeliveryTimeProvider ?? TimeProvider.System,
+            },
             RequestRegistry,
             EnvelopeFactory,
             Sender,

@@ -101,175 +101,81 @@ public interface IChallengeResultLetterContent : ILetterContent
     uint ExperienceGained { get; }
 }
 
-public class BlitzTournamentResultLetterContent : IChallengeResultLetterContent
+/// <summary>What every challenge result carries: the challenge, whether the player won, and the money and
+/// experience gained.</summary>
+public abstract class ChallengeResultLetterContentBase(
+    IChallengeId id,
+    bool isWinner,
+    IDictionary<PlatformCurrency, ulong> moneyGained,
+    uint experienceGained)
+    : IChallengeResultLetterContent
 {
-    public BlitzTournamentResultLetterContent(
-        IChallengeId id,
-        bool isWinner,
-        IDictionary<PlatformCurrency, ulong> moneyGained,
-        uint experienceGained)
-    {
-        Id = id;
-        IsWinner = isWinner;
-        MoneyGained = moneyGained;
-        ExperienceGained = experienceGained;
-    }
+    public IChallengeId Id { get; } = id;
 
-    public IChallengeId Id { get; }
+    public bool IsWinner { get; } = isWinner;
 
-    public bool IsWinner { get; }
+    public IDictionary<PlatformCurrency, ulong> MoneyGained { get; } = moneyGained;
 
-    public IDictionary<PlatformCurrency, ulong> MoneyGained { get; }
-
-    public uint ExperienceGained { get; }
+    public uint ExperienceGained { get; } = experienceGained;
 }
 
-public class PlayOffTournamentResultLetterContent : IChallengeResultLetterContent
+public class BlitzTournamentResultLetterContent(
+    IChallengeId id,
+    bool isWinner,
+    IDictionary<PlatformCurrency, ulong> moneyGained,
+    uint experienceGained)
+    : ChallengeResultLetterContentBase(id, isWinner, moneyGained, experienceGained);
+
+public class PlayOffTournamentResultLetterContent(
+    IChallengeId id,
+    bool isWinner,
+    IDictionary<PlatformCurrency, ulong> moneyGained,
+    uint experienceGained)
+    : ChallengeResultLetterContentBase(id, isWinner, moneyGained, experienceGained);
+
+public class DropOutTournamentResultLetterContent(
+    IChallengeId id,
+    bool isWinner,
+    IDictionary<PlatformCurrency, ulong> moneyGained,
+    uint experienceGained)
+    : ChallengeResultLetterContentBase(id, isWinner, moneyGained, experienceGained);
+
+public class HypergammonTournamentResultLetterContent(
+    IChallengeId id,
+    bool isWinner,
+    IDictionary<PlatformCurrency, ulong> moneyGained,
+    uint experienceGained)
+    : ChallengeResultLetterContentBase(id, isWinner, moneyGained, experienceGained);
+
+public class TableChallengeResultLetterContent(
+    IChallengeId id,
+    bool isWinner,
+    IDictionary<PlatformCurrency, ulong> moneyGained,
+    uint experienceGained)
+    : ChallengeResultLetterContentBase(id, isWinner, moneyGained, experienceGained);
+
+public class RushTournamentResultLetterContent(
+    IChallengeId id,
+    bool isWinner,
+    IDictionary<PlatformCurrency, ulong> moneyGained,
+    uint experienceGained,
+    long userSessionEndTimestamp)
+    : ChallengeResultLetterContentBase(id, isWinner, moneyGained, experienceGained)
 {
-    public PlayOffTournamentResultLetterContent(
-        IChallengeId id,
-        bool isWinner,
-        IDictionary<PlatformCurrency, ulong> moneyGained,
-        uint experienceGained)
-    {
-        Id = id;
-        IsWinner = isWinner;
-        MoneyGained = moneyGained;
-        ExperienceGained = experienceGained;
-    }
-
-    public IChallengeId Id { get; }
-
-    public bool IsWinner { get; }
-
-    public IDictionary<PlatformCurrency, ulong> MoneyGained { get; }
-
-    public uint ExperienceGained { get; }
-}
-
-public class DropOutTournamentResultLetterContent : IChallengeResultLetterContent
-{
-    public DropOutTournamentResultLetterContent(
-        IChallengeId id,
-        bool isWinner,
-        IDictionary<PlatformCurrency, ulong> moneyGained,
-        uint experienceGained)
-    {
-        Id = id;
-        IsWinner = isWinner;
-        MoneyGained = moneyGained;
-        ExperienceGained = experienceGained;
-    }
-
-    public IChallengeId Id { get; }
-
-    public bool IsWinner { get; }
-
-    public IDictionary<PlatformCurrency, ulong> MoneyGained { get; }
-
-    public uint ExperienceGained { get; }
-}
-
-public class HypergammonTournamentResultLetterContent : IChallengeResultLetterContent
-{
-    public HypergammonTournamentResultLetterContent(
-        IChallengeId id,
-        bool isWinner,
-        IDictionary<PlatformCurrency, ulong> moneyGained,
-        uint experienceGained)
-    {
-        Id = id;
-        IsWinner = isWinner;
-        MoneyGained = moneyGained;
-        ExperienceGained = experienceGained;
-    }
-
-    public IChallengeId Id { get; }
-
-    public bool IsWinner { get; }
-
-    public IDictionary<PlatformCurrency, ulong> MoneyGained { get; }
-
-    public uint ExperienceGained { get; }
-}
-
-public class TableChallengeResultLetterContent : IChallengeResultLetterContent
-{
-    public TableChallengeResultLetterContent(
-        IChallengeId id,
-        bool isWinner,
-        IDictionary<PlatformCurrency, ulong> moneyGained,
-        uint experienceGained)
-    {
-        Id = id;
-        IsWinner = isWinner;
-        MoneyGained = moneyGained;
-        ExperienceGained = experienceGained;
-    }
-
-    public IChallengeId Id { get; }
-
-    public bool IsWinner { get; }
-
-    public IDictionary<PlatformCurrency, ulong> MoneyGained { get; }
-
-    public uint ExperienceGained { get; }
-}
-
-public class RushTournamentResultLetterContent : IChallengeResultLetterContent
-{
-    public RushTournamentResultLetterContent(
-        IChallengeId id,
-        bool isWinner,
-        IDictionary<PlatformCurrency, ulong> moneyGained,
-        uint experienceGained,
-        long userSessionEndTimestamp)
-    {
-        Id = id;
-        IsWinner = isWinner;
-        MoneyGained = moneyGained;
-        ExperienceGained = experienceGained;
-        UserSessionEndTimestamp = userSessionEndTimestamp;
-    }
-
-    public IChallengeId Id { get; }
-
-    public bool IsWinner { get; }
-
-    public IDictionary<PlatformCurrency, ulong> MoneyGained { get; }
-
-    public uint ExperienceGained { get; }
-
     /// <summary>When the player's Rush session ended, Unix seconds.</summary>
-    public long UserSessionEndTimestamp { get; }
+    public long UserSessionEndTimestamp { get; } = userSessionEndTimestamp;
 }
 
-public class ScreenOutTournamentResultLetterContent : IChallengeResultLetterContent
+public class ScreenOutTournamentResultLetterContent(
+    IChallengeId id,
+    bool isWinner,
+    IDictionary<PlatformCurrency, ulong> moneyGained,
+    uint experienceGained,
+    uint place)
+    : ChallengeResultLetterContentBase(id, isWinner, moneyGained, experienceGained)
 {
-    public ScreenOutTournamentResultLetterContent(
-        IChallengeId id,
-        bool isWinner,
-        IDictionary<PlatformCurrency, ulong> moneyGained,
-        uint experienceGained,
-        uint place)
-    {
-        Id = id;
-        IsWinner = isWinner;
-        MoneyGained = moneyGained;
-        ExperienceGained = experienceGained;
-        Place = place;
-    }
-
-    public IChallengeId Id { get; }
-
-    public bool IsWinner { get; }
-
-    public IDictionary<PlatformCurrency, ulong> MoneyGained { get; }
-
-    public uint ExperienceGained { get; }
-
     /// <summary>The player's final place.</summary>
-    public uint Place { get; }
+    public uint Place { get; } = place;
 }
 
 /// <summary>A new ScreenOut round has begun with this many games to play.</summary>

@@ -339,6 +339,10 @@ public sealed class QuitAndPromptTests
         public int Opened { get; private set; }
 
         public void ToStore() => Opened++;
+
+        public void ToUrl(string url)
+        {
+        }
     }
 
     [Fact]

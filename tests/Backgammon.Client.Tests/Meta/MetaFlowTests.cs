@@ -103,7 +103,7 @@ public sealed class MetaFlowTests
         Assert.True(names.IndexOf("ConnectionStatusService") < names.IndexOf("AuthenticationService"));
         Assert.True(names.IndexOf("AuthenticationService") < names.IndexOf("MailboxService"));
         Assert.Equal(
-            new[] { "StandInProfileService", "StandInQuestsService", "StandInLeaguesService", "StandInTournamentsService", "StandInFriendsService" },
+            new[] { "RemoteProfileService", "StandInQuestsService", "StandInLeaguesService", "StandInTournamentsService", "StandInFriendsService" },
             manager.UserServices.Take(5).Select(s => s.GetType().Name));
         // The local-currency converter comes last, where the shell binds it.
         Assert.All(manager.UserServices.Skip(5), s => Assert.Equal("LocalCurrenciesConverter", s.GetType().Name));
@@ -121,12 +121,5 @@ public sealed class MetaFlowTests
         Assert.Equal(1, meta.Shell.Log.Count("Match not loaded"));
         Assert.Equal(1, errors.Shown);
         Assert.DoesNotContain(meta.Screens.Shown, s => s.Screen == typeof(MainScreenView));
-    }
-
-    private sealed class HeldErrorPopups : IErrorPopupPresenter
-    {
-        public int Shown { get; private set; }
-
-        public void ShowErrorPopup(string errorText, string errorDescription, string acceptText, Action onAccept) => Shown++;
     }
 }

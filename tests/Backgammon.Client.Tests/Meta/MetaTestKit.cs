@@ -10,40 +10,153 @@ using Framework.App.Services.Configs;
 using Framework.Meta;
 using Framework.Meta.StandIns;
 using Platform.Shared.Common.Monads.Maybe;
+using Backgammon.Testing;
+using Backgammon.Testing.Gate;
+using Engine.Core.Services;
+using Framework.App.Services.Neighbours;
+using Framework.App.Services.Server;
+using Framework.Meta.Services.Profile;
+using Platform.Promises;
+using Platform.Shared.Contracts.Profile.Changes;
+using Platform.Shared.Contracts.Profile.Commands;
+using Platform.Shared.Logs.Logger;
+using Platform.Shared.Messenger.Protocol;
+using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta;
 
-/// <summary>The client started headless with the meta flow in its meta scene.</summary>
+/// <summary>
+/// The whole client started headless with the meta flow in its meta scene, on a manual clock: every frame
+/// moves the engine's clock and <see cref="Time"/> (the clock of delivery time-outs, retries, reconnects and
+/// the scripted server) by 1/60 s. With a <see cref="ScriptedGameServer"/> the client connects to it
+/// directly, and after every frame the fixture pumps the server and waits, in real time and with the
+/// clocks standing still, until the link is quiet, so answers never race the manual clock.
+/// </summary>
 public sealed class MetaFixture : IDisposable
 {
-    public MetaFixture(Action<ContainerBuilder>? overrides = null, Action? beforeStart = null)
+    public static readonly TimeSpan FrameTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+
+    private readonly bool ownsServer;
+
+    public MetaFixture(
+        Action<ContainerBuilder>? overrides = null,
+        Action? beforeStart = null,
+        ScriptedGameServer? server = null,
+        IPreferenceStore? store = null,
+        bool ownsServer = false)
     {
-        Shell = new ShellFixture(builder =>
+        Server = server;
+        this.ownsServer = ownsServer;
+        Time = server?.Clock as ManualTimeProvider ?? new ManualTimeProvider();
+        if (server != null)
         {
-            MetaFlowComposition.Bind(builder);
-            MetaRecorders.Register(builder);
-            builder.RegisterInstance(Popups).As<ISystemUniversalPopups>();
-            overrides?.Invoke(builder);
-        });
+            ConnectionConfigsService.ResetForTests();
+            var select = beforeStart;
+            beforeStart = () =>
+            {
+                ConnectionConfigsService.Select("direct=" + server.Address);
+                select?.Invoke();
+            };
+        }
+
+        Shell = new ShellFixture(
+            builder =>
+            {
+                MetaFlowComposition.Bind(builder);
+                MetaRecorders.Register(builder);
+                builder.RegisterInstance(Popups).As<ISystemUniversalPopups>();
+                if (server != null)
+                {
+                    builder.Register(c => new SettlingConnections(c.Resolve<IProtocolVersionProvider>(), Time, c.Resolve<ISharedLogger>()))
+                        .As<IClientSideConnectionFactory>().AsSelf().SingleInstance();
+                    builder.RegisterDecorator<IActiveServerFactory>((_, _, inner) => new ManualClockServers(inner, Time));
+                }
+
+                overrides?.Invoke(builder);
+            },
+            store);
         MetaFlowComposition.RegisterScene(Shell.Host.World);
         beforeStart?.Invoke();
     }
 
+    /// <summary>A client against a new scripted server on the fixture's clock, which the fixture disposes.</summary>
+    public static MetaFixture Online(Action<ScriptedGameServer>? script = null, Action<ContainerBuilder>? overrides = null, IPreferenceStore? store = null)
+    {
+        var server = new ScriptedGameServer(new ManualTimeProvider());
+        script?.Invoke(server);
+        return new MetaFixture(overrides, server: server, store: store, ownsServer: true);
+    }
+
     public ShellFixture Shell { get; }
+
+    public ScriptedGameServer? Server { get; }
+
+    /// <summary>The manual clock of the network side, moved with the frames.</summary>
+    public ManualTimeProvider Time { get; }
 
     public HeldPopups Popups { get; } = new();
 
     public RecordingMetaScreens Screens => Shell.Resolve<RecordingMetaScreens>();
 
+    public IRemoteProfileService Profile => Resolve<IRemoteProfileService>();
+
     public double Now => Shell.Host.Time.RealTime;
 
     public T Resolve<T>() where T : notnull => Shell.Resolve<T>();
 
-    public void RunFrames(int count) => Shell.RunFrames(count);
+    /// <summary>One frame: the engine's frame, the clocks moved on, the server pumped, the link settled.</summary>
+    public void Frame()
+    {
+        Shell.Host.RunFrame();
+        Time.Advance(FrameTime);
+        Settle();
+    }
 
-    public int RunUntil(Func<bool> condition, int limit = 2000) => Shell.RunUntil(condition, limit);
+    /// <summary>Pumps the server and waits until the link is quiet (nothing of the clocks moves meanwhile).</summary>
+    public void Settle()
+    {
+        if (Server == null)
+        {
+            return;
+        }
 
-    /// <summary>Runs frames, letting real time pass between them, until the condition holds (network and HTTP work).</summary>
+        Server.Pump();
+        Shell.Container.ResolveOptional<SettlingConnections>()?.Settle(Server.Gate);
+    }
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames for that many seconds of the manual clocks.</summary>
+    public void RunSeconds(double seconds) => RunFrames((int)Math.Ceiling(seconds * 60));
+
+    /// <summary>Runs frames until the condition holds (at most the limit); returns the frames run.</summary>
+    public int RunUntil(Func<bool> condition, int limit = 2000)
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+
+            Frame();
+        }
+
+        if (condition())
+        {
+            return limit;
+        }
+
+        throw new Xunit.Sdk.XunitException("The condition did not hold within " + limit + " frames" + Describe());
+    }
+
+    /// <summary>Runs frames, letting real time pass between them, until the condition holds (HTTP lookups and the like).</summary>
     public void RunUntilReal(Func<bool> condition, double seconds = 20)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
@@ -51,19 +164,92 @@ public sealed class MetaFixture : IDisposable
         {
             if (DateTime.UtcNow > deadline)
             {
-                throw new Xunit.Sdk.XunitException("The condition did not hold within " + seconds + " s");
+                throw new Xunit.Sdk.XunitException("The condition did not hold within " + seconds + " s" + Describe());
             }
 
-            Shell.RunFrames(1);
+            Frame();
             Thread.Sleep(2);
         }
     }
 
-    public void Dispose() => Shell.Dispose();
+    /// <summary>Runs until the profile has taken over the server's snapshot.</summary>
+    public void RunUntilProfileLoaded(int limit = 60 * 30) => RunUntil(() => Profile.Initialized, limit);
+
+    public void Dispose()
+    {
+        Shell.Dispose();
+        if (ownsServer)
+        {
+            Server?.Dispose();
+        }
+    }
 
     /// <summary>Points the default connection choice's lookup at a local address.</summary>
     public static void LookupAt(string routerUrl) =>
         ConnectionConfigsService.GetPreferredConnection().RouterUrl = new Maybe<string>(routerUrl);
+
+    private string Describe() =>
+        Server == null ? string.Empty : "; the server received: " + string.Join(", ", Server.RequestNames());
+
+    /// <summary>Remote servers whose time-outs, retries and resends run on the fixture's clock.</summary>
+    private sealed class ManualClockServers : IActiveServerFactory
+    {
+        private readonly IActiveServerFactory inner;
+        private readonly TimeProvider clock;
+
+        public ManualClockServers(IActiveServerFactory inner, TimeProvider clock)
+        {
+            this.inner = inner;
+            this.clock = clock;
+        }
+
+        public IServer Create(bool localSimulation)
+        {
+            var server = inner.Create(localSimulation);
+            if (server is RemoteServer remote)
+            {
+                remote.RetryTimeProvider = clock;
+            }
+
+            return server;
+        }
+    }
+}
+
+/// <summary>A profile that counts as loaded at once and holds nothing (flows that only wait for it).</summary>
+public sealed class ReadyProfileService : IRemoteProfileService
+{
+    public NotifiableProfile? Snapshot => null;
+
+    public FPromisedSignal<NotifiableProfile> OnSnapshotLoaded { get; } = new();
+
+    public bool Initialized { get; private set; }
+
+    public IPromise<IProfileChange[]> SendProfileCommand(IProfileCommand command) => SendProfileCommands(new[] { command });
+
+    public IPromise<IProfileChange[]> SendProfileCommands(IProfileCommand[] commands) => Promise<IProfileChange[]>.Resolved(Array.Empty<IProfileChange>());
+
+    public void LoggedIn() => Initialized = true;
+
+    public void LoggedOut()
+    {
+    }
+
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit()
+    {
+    }
+}
+
+/// <summary>The error popups asked for, counted and never answered.</summary>
+public sealed class HeldErrorPopups : IErrorPopupPresenter
+{
+    public int Shown { get; private set; }
+
+    public void ShowErrorPopup(string errorText, string errorDescription, string acceptText, Action onAccept) => Shown++;
 }
 
 /// <summary>The update and maintenance prompts, held until the test answers them.</summary>

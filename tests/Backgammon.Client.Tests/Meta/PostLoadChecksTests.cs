@@ -5,6 +5,7 @@ using Backgammon.Client.Tests.Match;
 using Framework.App.Installers.StandIns;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Configs;
+using Framework.Meta.Services.Profile;
 using Framework.Meta.StandIns;
 
 namespace Backgammon.Client.Tests.Meta;
@@ -16,7 +17,7 @@ public sealed class PostLoadChecksTests
     public void On_a_fresh_install_the_game_type_choice_is_offered_once_after_the_profile_loads_and_the_store_is_set_up()
     {
         using var meta = new MetaFixture(
-            overrides: b => b.RegisterType<ReadyProfile>().As<IRemoteProfileService>().AsSelf().SingleInstance(),
+            overrides: b => b.RegisterType<ReadyProfileService>().As<IRemoteProfileService>().AsSelf().SingleInstance(),
             beforeStart: () => ConnectionConfigsService.Select("Simulation"));
         var popups = meta.Resolve<RecordingStartupPopups>();
         meta.RunUntil(() => popups.Shown.Count > 0);
@@ -34,14 +35,5 @@ public sealed class PostLoadChecksTests
         Assert.Equal(2, meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView)));
         Assert.Single(popups.Shown, p => p == "ChooseGameTypePopupView");
         Assert.Equal(1, meta.Resolve<StandInTournamentsService>().Reloads);
-    }
-
-    private sealed class ReadyProfile : IRemoteProfileService
-    {
-        public bool Initialized { get; private set; }
-
-        public void LoggedIn() => Initialized = true;
-
-        public void LoggedOut() => Initialized = false;
     }
 }

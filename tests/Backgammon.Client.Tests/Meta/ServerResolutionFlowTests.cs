@@ -93,40 +93,33 @@ public sealed class ServerResolutionFlowTests
     }
 
     [Fact]
-    public void Against_the_gate_lookup_connect_login_time_and_the_user_services_requests_come_in_order()
+    public void Against_the_scripted_server_login_time_and_the_user_services_requests_come_in_order()
     {
-        using var gate = new LoopbackTestGate(ServerTestKitAccess.Encoder(), ServerTestKitAccess.Version());
-        gate.AnswerRequest = envelope => envelope.Message switch
+        using var meta = MetaFixture.Online(server =>
         {
-            GetEligibleUserAccountsRequest => new GetEligibleUserAccountsResponse(new[] { new UserAccount(new UserId(42)), new UserAccount(new UserId(43)) }),
-            PickAccountRequest pick => new PickAccountResponse(pick.UserId, new AuthenticationToken("token-42")),
-            GetServerTimeRequest => new GetServerTimeResponse(1_700_000_000),
-            _ => null,
-        };
-        using var meta = new MetaFixture(
-            overrides: b => Autofac.RegistrationExtensions.RegisterType<AskingReadyProfile>(b).As<IRemoteProfileService>().SingleInstance(),
-            beforeStart: () => ConnectionConfigsService.Select("direct=" + gate.Address));
-        meta.RunUntilReal(() => gate.Received.Count(e => e is IRequestEnvelope) >= 3 + 3 + 6 + 3);
-        var server = meta.Resolve<IServer>();
-        Assert.Equal(ServerConnectStatus.Connected, server.ConnectStatus);
-        Assert.True(gate.Connects >= 1);
+            server.Account(43);
+            server.ServerTime = 1_700_000_000;
+        });
+        var server = meta.Server!;
+        meta.RunUntilProfileLoaded();
+        Assert.Equal(ServerConnectStatus.Connected, meta.Resolve<IServer>().ConnectStatus);
 
-        var names = gate.Received.OfType<IRequestEnvelope>().Select(e => e.Message.GetType().Name).ToArray();
+        var names = server.RequestNames();
+        Assert.Equal(new[] { "GetEligibleUserAccountsRequest", "PickAccountRequest", "GetServerTimeRequest" }, names.Take(3).ToArray());
         Assert.Equal(
             new[]
             {
-                "GetEligibleUserAccountsRequest", "PickAccountRequest", "GetServerTimeRequest",
-                "GetProfileRequest", "GetQuestsPackRequest", "GetLeaguesRequest",
+                "SendProfileCommandsRequest", "GetQuestsPackRequest", "GetLeaguesRequest",
                 "GetDropOutTournamentsRequest", "GetPlayOffTournamentsRequest", "GetScreenOutTournamentsRequest",
                 "GetBlitzTournamentsRequest", "GetRushTournamentsRequest", "GetHypergammonTournamentsRequest",
                 "GetFriendsRequest", "GetFriendRequestsRequest", "GetOutgoingFriendRequestsRequest",
             },
-            names.Take(15).ToArray());
-        var picked = gate.Received.OfType<IRequestEnvelope>().Select(e => e.Message).OfType<PickAccountRequest>().First();
-        Assert.Equal(42, picked.UserId.Id);
+            names.Skip(3).Where(n => n != "ConvertCurrencyRequest").Take(12).ToArray());
+        Assert.True(names.ToList().IndexOf("GetProfileRequest") > names.ToList().IndexOf("SendProfileCommandsRequest"));
+        Assert.Equal(42, server.Received<PickAccountRequest>().Single().UserId.Id);
         Assert.Equal(42, meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>().UserId.Id);
         Assert.Equal("42", meta.Resolve<Framework.App.Services.Storage.ILocalStorageService>().LocalId);
-        Assert.Equal(1_700_000_000, meta.Resolve<Framework.App.Services.ServerTime.IServerTimeProvider>().CurrentTimestamp);
+        Assert.InRange(meta.Resolve<Framework.App.Services.ServerTime.IServerTimeProvider>().CurrentTimestamp, 1_700_000_000, 1_700_000_060);
 
         // The main sequence goes on just over 1 s after the login, well before the 8 s limit.
         meta.RunUntil(() => meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)), 60 * 6);
@@ -135,35 +128,11 @@ public sealed class ServerResolutionFlowTests
         var letter = new LetterMessage(new LetterDto(
             new LetterId(Guid.NewGuid()),
             new RankChangedLetterContent(5, new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 100 })));
-        gate.Push(letter);
-        gate.Push(letter);
-        meta.RunUntilReal(() => Confirmations(gate) >= 1);
-        meta.RunFrames(60 * 3);
-        Assert.Equal(1, Confirmations(gate));
-        Assert.Equal(letter.LetterDto.Id, gate.Received.Select(e => e.Message).OfType<LetterDeliveryConfirmationMessage>().Single().LetterId);
-    }
-
-    private static int Confirmations(LoopbackTestGate gate) => gate.Received.Count(e => e.Message is LetterDeliveryConfirmationMessage);
-
-    /// <summary>Asks for the profile like the stand-in and counts as loaded at once, so the profile's game services (the mailbox) register.</summary>
-    private sealed class AskingReadyProfile : IRemoteProfileService
-    {
-        private readonly IServer server;
-
-        public AskingReadyProfile(IServer server)
-        {
-            this.server = server;
-        }
-
-        public bool Initialized { get; private set; }
-
-        public void LoggedIn()
-        {
-            server.DeliverRequestAsPromise(new GetProfileRequest(), Platform.Shared.Common.Monads.Maybe.Maybe<uint>.None, false);
-            Initialized = true;
-        }
-
-        public void LoggedOut() => Initialized = false;
+        server.Push(letter);
+        server.Push(letter);
+        meta.RunUntil(() => server.Confirmations(letter.LetterDto.Id) >= 1, 60 * 3);
+        meta.RunSeconds(3);
+        Assert.Equal(1, server.Confirmations(letter.LetterDto.Id));
     }
 }
 

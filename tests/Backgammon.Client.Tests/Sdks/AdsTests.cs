@@ -51,23 +51,6 @@ public sealed class AdsTests
         public void HideBanner() => Calls.Add("HideBanner");
     }
 
-    private sealed class Profile : IAdsProfileSource
-    {
-        public PricingTier MaximumPurchasedTier { get; set; } = PricingTier.None;
-
-        public NotifiableValue<int> Pool { get; } = new(3);
-
-        public NotifiableValue<long?> Timestamp { get; } = new(null);
-
-        public NotifiableValue<ulong> Coins { get; } = new(50);
-
-        public INotifiableValue<int> AdsAvailableInPool => Pool;
-
-        public INotifiableValue<long?> AdsPoolAvailabilityTimestamp => Timestamp;
-
-        public INotifiableValue<ulong> AdCoinsAmount => Coins;
-    }
-
     private sealed class Tracker : IAdRewardPopupTracker
     {
         public int Closed { get; private set; }
@@ -102,7 +85,7 @@ public sealed class AdsTests
 
         public AdsBuilder Builder { get; }
 
-        public Profile Profile { get; } = new();
+        public ScriptedAdsProfile Profile { get; } = new();
 
         public IEnumerable<string> AdEvents => Recorder.Calls.Where(c => c.Name.StartsWith("netads_", StringComparison.Ordinal)).Select(c => c.Name);
     }

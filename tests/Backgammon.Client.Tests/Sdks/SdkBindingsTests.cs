@@ -55,7 +55,7 @@ public sealed class SdkBindingsTests
         builder.RegisterType<NetworkAdProvider>().SingleInstance();
         builder.RegisterType<AdsService>().As<IAdsService>().SingleInstance();
         builder.RegisterType<AdsBuilder>().As<IAdsBuilder>().SingleInstance();
-        builder.RegisterType<OfflineAdsProfile>().As<IAdsProfileSource>().SingleInstance();
+        builder.RegisterType<ScriptedAdsProfile>().As<IAdsProfileSource>().SingleInstance();
         builder.RegisterType<NoAdRewardPopupTracker>().As<IAdRewardPopupTracker>().SingleInstance();
         builder.RegisterType<RewardedAdsService>().As<IRewardedAdsService>().SingleInstance();
         builder.RegisterType<ForcedAdsService>().As<IForcedAdsService>().SingleInstance();

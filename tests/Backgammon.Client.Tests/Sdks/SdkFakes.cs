@@ -102,6 +102,24 @@ public sealed class ManualRoutines : IRoutinesService
     public double RealTimeSinceStartup => 0;
 }
 
+/// <summary>The profile as advertising reads it, set by the test.</summary>
+public sealed class ScriptedAdsProfile : Framework.App.Services.Ads.IAdsProfileSource
+{
+    public Platform.Shared.Contracts.Profile.Snapshot.PricingTier MaximumPurchasedTier { get; set; } = Platform.Shared.Contracts.Profile.Snapshot.PricingTier.None;
+
+    public Platform.Notifiable.NotifiableValue<int> Pool { get; } = new(3);
+
+    public Platform.Notifiable.NotifiableValue<long?> Timestamp { get; } = new(null);
+
+    public Platform.Notifiable.NotifiableValue<ulong> Coins { get; } = new(50);
+
+    public Platform.Notifiable.INotifiableValue<int> AdsAvailableInPool => Pool;
+
+    public Platform.Notifiable.INotifiableValue<long?> AdsPoolAvailabilityTimestamp => Timestamp;
+
+    public Platform.Notifiable.INotifiableValue<ulong> AdCoinsAmount => Coins;
+}
+
 /// <summary>Profile commands answered by the test.</summary>
 public sealed class ScriptedProfile : IProfileCommandSender
 {

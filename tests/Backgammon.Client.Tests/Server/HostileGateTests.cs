@@ -223,9 +223,11 @@ public sealed class HostileGateTests
         world.MainThread.DrainUntil(() => resends() >= 1);
         for (var round = 0; round < 20 && server.LastRegisteredEnvelopeId < 41; round++)
         {
-            // Each request is answered; the next waits for the back-off on the retry clock.
+            // Each request is answered (its time-out timer on the retry clock ends); the next waits for the
+            // back-off on the same clock.
             var before = resends();
-            world.MainThread.DrainUntil(() => world.RetryClock.ActiveTimers > 0);
+            var timers = 2 * (round + 1);
+            world.MainThread.DrainUntil(() => world.RetryClock.TimersCreated >= timers && world.RetryClock.ActiveTimers == 1);
             world.RetryClock.Advance(TimeSpan.FromSeconds(10));
             world.MainThread.DrainUntil(() => resends() > before || server.LastRegisteredEnvelopeId >= 41);
         }

@@ -48,6 +48,13 @@ public sealed class RemoteServerTests
         using var server = world.Connected(gate);
 
         var promise = (Promise<GetServerTimeResponse>)server.DeliverRequestAsPromise(new GetServerTimeRequest(), new Maybe<uint>(ShortTimeout), byUser);
+        world.MainThread.DrainUntil(() => Asked<GetServerTimeRequest>(gate).Length == 1);
+
+        // The time-out runs on the retry clock: nothing happens until it has moved on by the time-out.
+        world.RetryClock.Advance(TimeSpan.FromMilliseconds(ShortTimeout - 1));
+        world.MainThread.Drain();
+        Assert.Equal(PromiseState.Pending, promise.CurState);
+        world.RetryClock.Advance(TimeSpan.FromMilliseconds(1));
         world.MainThread.DrainUntil(() => promise.CurState != PromiseState.Pending);
 
         if (byUser)
@@ -122,7 +129,8 @@ public sealed class RemoteServerTests
         promise.Cancel();
 
         // Long past the time-out: nothing more arrives for the cancelled request.
-        Thread.Sleep((int)ShortTimeout * 3);
+        world.RetryClock.Advance(TimeSpan.FromMilliseconds(ShortTimeout * 3));
+        Thread.Sleep(50);
         world.MainThread.Drain();
         Assert.Equal(PromiseState.Canceled, promise.CurState);
         Assert.Empty(world.Popups.System);
@@ -140,19 +148,24 @@ public sealed class RemoteServerTests
 
         for (var attempt = 1; attempt <= 3; attempt++)
         {
+            // Each attempt times out on the retry clock, then the wait before the next runs on it too.
             var expected = attempt;
-            world.MainThread.DrainUntil(() => Asked<GetServerTimeRequest>(gate).Length == expected && world.RetryClock.ActiveTimers == 1);
+            world.MainThread.DrainUntil(() => Asked<GetServerTimeRequest>(gate).Length == expected && world.RetryClock.TimersCreated == (2 * expected) - 1);
+            world.RetryClock.Advance(TimeSpan.FromMilliseconds(ShortTimeout));
+            world.MainThread.DrainUntil(() => world.RetryClock.TimersCreated == 2 * expected && world.RetryClock.ActiveTimers == 1);
             Assert.Equal(PromiseState.Pending, promise.CurState);
             world.RetryClock.Advance(TimeSpan.FromMilliseconds(999));
             Assert.Equal(1, world.RetryClock.ActiveTimers);
             world.RetryClock.Advance(TimeSpan.FromMilliseconds(1));
         }
 
+        world.MainThread.DrainUntil(() => Asked<GetServerTimeRequest>(gate).Length == 4 && world.RetryClock.TimersCreated == 7);
+        world.RetryClock.Advance(TimeSpan.FromMilliseconds(ShortTimeout));
         world.MainThread.DrainUntil(() => promise.CurState != PromiseState.Pending);
         Assert.IsType<RequestTimedOutException>(promise.RejectionException);
         var attempts = Asked<GetServerTimeRequest>(gate);
         Assert.Equal(4, attempts.Length);
-        Assert.Equal(3, world.RetryClock.TimersCreated);
+        Assert.Equal(7, world.RetryClock.TimersCreated);
         Assert.Single(attempts.Select(a => a.Id).Distinct());
         Assert.Single(attempts.Select(a => a.From).Distinct());
     }
@@ -167,13 +180,18 @@ public sealed class RemoteServerTests
 
         var promise = (Promise<GetServerTimeResponse>)server.DeliverRequestAsPromiseWithRetries(
             new GetServerTimeRequest(), 1000, 3, new Maybe<uint>(ShortTimeout), false);
-        world.MainThread.DrainUntil(() => world.RetryClock.ActiveTimers == 1);
+        world.MainThread.DrainUntil(() => Asked<GetServerTimeRequest>(gate).Length == 1 && world.RetryClock.ActiveTimers == 1);
+        world.RetryClock.Advance(TimeSpan.FromMilliseconds(ShortTimeout));
+        world.MainThread.DrainUntil(() => world.RetryClock.TimersCreated == 2 && world.RetryClock.ActiveTimers == 1);
         world.RetryClock.Advance(TimeSpan.FromSeconds(1));
         world.MainThread.DrainUntil(() => promise.CurState != PromiseState.Pending);
 
         Assert.IsType<RequestFaultedException>(promise.RejectionException);
         Assert.Equal(2, Asked<GetServerTimeRequest>(gate).Length);
-        Assert.Equal(1, world.RetryClock.TimersCreated);
+
+        // The time-out of each attempt and the one wait between them; the faulted answer ended the second time-out.
+        Assert.Equal(3, world.RetryClock.TimersCreated);
+        Assert.Equal(0, world.RetryClock.ActiveTimers);
     }
 
     [Fact]
@@ -184,8 +202,12 @@ public sealed class RemoteServerTests
         using var server = world.Connected(gate);
 
         var promise = (Promise)server.DeliverAsPromiseWithRetries(new MatchmakingDisabledMessage(true), 1000, 1, new Maybe<uint>(ShortTimeout), false);
-        world.MainThread.DrainUntil(() => world.RetryClock.ActiveTimers == 1);
+        world.MainThread.DrainUntil(() => Asked<MatchmakingDisabledMessage>(gate).Length == 1 && world.RetryClock.ActiveTimers == 1);
+        world.RetryClock.Advance(TimeSpan.FromMilliseconds(ShortTimeout));
+        world.MainThread.DrainUntil(() => world.RetryClock.TimersCreated == 2 && world.RetryClock.ActiveTimers == 1);
         world.RetryClock.Advance(TimeSpan.FromSeconds(1));
+        world.MainThread.DrainUntil(() => Asked<MatchmakingDisabledMessage>(gate).Length == 2 && world.RetryClock.ActiveTimers == 1);
+        world.RetryClock.Advance(TimeSpan.FromMilliseconds(ShortTimeout));
         world.MainThread.DrainUntil(() => promise.CurState != PromiseState.Pending);
 
         var attempts = Asked<MatchmakingDisabledMessage>(gate);

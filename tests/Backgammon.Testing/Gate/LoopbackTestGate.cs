@@ -42,6 +42,8 @@ public sealed class LoopbackTestGate : IDisposable
     private readonly ConcurrentQueue<byte[]> receivedPayloads = new();
     private readonly ConcurrentQueue<string> receivedErrors = new();
     private readonly ConcurrentDictionary<long, IEnvelope> sentById = new();
+    private readonly ConcurrentDictionary<int, int> sentByConnection = new();
+    private readonly ConcurrentDictionary<int, int> receivedCountByConnection = new();
     private readonly ConcurrentQueue<IPEndPoint> clientEndPoints = new();
     private readonly SemaphoreSlim arrivals = new(0);
     private readonly NetManager? server;
@@ -54,7 +56,8 @@ public sealed class LoopbackTestGate : IDisposable
     /// <summary>The gate's wait before it sends an unacknowledged packet again (the client's test connections use the same).</summary>
     public const float ResendDelayMs = 30;
 
-    public LoopbackTestGate(IEncoder encoder, string expectedKey, GateMode mode = GateMode.Accept)
+    /// <param name="port">The loopback port to listen on; 0 takes a free one.</param>
+    public LoopbackTestGate(IEncoder encoder, string expectedKey, GateMode mode = GateMode.Accept, int port = 0)
     {
         this.encoder = encoder;
         this.expectedKey = expectedKey;
@@ -62,7 +65,7 @@ public sealed class LoopbackTestGate : IDisposable
 
         if (mode == GateMode.Silent)
         {
-            silentSocket = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+            silentSocket = new UdpClient(new IPEndPoint(IPAddress.Loopback, port));
             Port = ((IPEndPoint)silentSocket.Client.LocalEndPoint!).Port;
             loop = Task.Run(DrainSilently);
             return;
@@ -80,9 +83,9 @@ public sealed class LoopbackTestGate : IDisposable
         };
         listener.NetworkReceiveEvent += OnReceive;
         server = new NetManager(listener) { IPv6Enabled = false };
-        if (!server.Start(IPAddress.Loopback, IPAddress.IPv6Loopback, 0))
+        if (!server.Start(IPAddress.Loopback, IPAddress.IPv6Loopback, port))
         {
-            throw new InvalidOperationException("The test gate could not bind a loopback port.");
+            throw new InvalidOperationException("The test gate could not bind " + (port == 0 ? "a loopback port." : "the loopback port " + port + "."));
         }
 
         Port = server.LocalPort;
@@ -97,6 +100,12 @@ public sealed class LoopbackTestGate : IDisposable
     /// <summary>Answers a request envelope's message; null sends nothing. By default an echo request is echoed.</summary>
     public Func<IRequestEnvelope, IMessage?> AnswerRequest { get; set; } =
         request => request.Message is EchoRequest echo ? new EchoResponse(echo.Text) : null;
+
+    /// <summary>Sees every envelope that arrives and reads, before a request is answered (on the gate's poll task).</summary>
+    public Action<IEnvelope>? OnEnvelope { get; set; }
+
+    /// <summary>Sees every envelope the gate sends, and the connection it goes out on (0 when no client is connected).</summary>
+    public Action<IEnvelope, int>? OnSend { get; set; }
 
     /// <summary>
     /// Answers a <see cref="ResendEnvelopesRequest"/> as the game server does: the envelopes of the asked range that
@@ -117,6 +126,12 @@ public sealed class LoopbackTestGate : IDisposable
     public int ConnectedPeers => server?.ConnectedPeersCount ?? 0;
 
     public IReadOnlyList<IEnvelope> Received => received.ToArray();
+
+    /// <summary>Envelopes sent to the client on the given connection (1 for the first accepted one).</summary>
+    public int SentOn(int connection) => sentByConnection.TryGetValue(connection, out var count) ? count : 0;
+
+    /// <summary>Envelopes that arrived and read on the given connection.</summary>
+    public int ReceivedOn(int connection) => receivedCountByConnection.TryGetValue(connection, out var count) ? count : 0;
 
     /// <summary>Envelopes with the number of the connection they came on (1 for the first accepted connection).</summary>
     public IReadOnlyList<(int Connection, IEnvelope Envelope)> ReceivedByConnection => receivedByConnection.ToArray();
@@ -157,7 +172,15 @@ public sealed class LoopbackTestGate : IDisposable
     public void Send(IEnvelope envelope)
     {
         sentById[envelope.Id] = envelope;
-        SendPayload(Frame(encoder.Encode(envelope)));
+        var payload = Frame(encoder.Encode(envelope));
+        var connection = ConnectedPeers > 0 ? Connects : 0;
+        if (connection > 0)
+        {
+            sentByConnection.AddOrUpdate(connection, 1, (_, count) => count + 1);
+        }
+
+        OnSend?.Invoke(envelope, connection);
+        SendPayload(payload);
     }
 
     /// <summary>Sends a payload exactly as given, for malformed-packet checks.</summary>
@@ -232,10 +255,24 @@ public sealed class LoopbackTestGate : IDisposable
             return;
         }
 
-        receivedByConnection.Enqueue((Connects, envelope));
+        var connection = Connects;
+        receivedByConnection.Enqueue((connection, envelope));
         received.Enqueue(envelope);
-        arrivals.Release();
+        try
+        {
+            OnEnvelope?.Invoke(envelope);
+            Answer(envelope);
+        }
+        finally
+        {
+            // Counted once answered, so a count that matches the client's sends means the answers are out too.
+            receivedCountByConnection.AddOrUpdate(connection, 1, (_, count) => count + 1);
+            arrivals.Release();
+        }
+    }
 
+    private void Answer(IEnvelope envelope)
+    {
         if (ResendFromLog && envelope is IRequestEnvelope { Message: ResendEnvelopesRequest resend } asked)
         {
             for (var id = Math.Max(0, resend.EnvelopeIds.LowerBound); id <= resend.EnvelopeIds.UpperBound && id <= LastSentEnvelopeId; id++)

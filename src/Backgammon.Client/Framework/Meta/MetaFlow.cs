@@ -31,7 +31,9 @@ namespace Framework.Meta;
 public sealed class MetaFlowSceneService : SceneServiceBase<MetaFlowSceneService>, IMetaSceneService
 {
     [Inject] private ILoadingStagesTracker loadingStages = null!;
+    [Inject(Optional = true)] private IMetaSceneContent? sceneContent = null;
     private EnginesMachine? machine;
+    private IDisposable? content;
 
     public MetaSceneArgument? Argument { get; private set; }
 
@@ -52,10 +54,15 @@ public sealed class MetaFlowSceneService : SceneServiceBase<MetaFlowSceneService
         machine.StartSequence(typeof(InstantEntryState));
         StartRoutine(Step(machine));
         FLog.Info("Meta flow started" + (Argument?.IsReturn == true ? " on the way back from a match" : string.Empty));
+
+        // What the host shows in the meta scene until the meta screens are there.
+        content ??= sceneContent?.Build();
     }
 
     protected override void OnDestroy()
     {
+        content?.Dispose();
+        content = null;
         machine?.Release();
         machine = null;
         base.OnDestroy();

@@ -65,13 +65,13 @@ public sealed class Deliverer : IDeliverer
         // The platform's timer takes a signed count: all ones means "never", anything else past int.MaxValue is refused
         // before anything is registered or sent.
         var timerDelay = timeout == uint.MaxValue
-            ? Timeout.Infinite
+            ? Timeout.InfiniteTimeSpan
             : timeout <= int.MaxValue
-                ? (int)timeout
+                ? TimeSpan.FromMilliseconds(timeout)
                 : throw new ArgumentOutOfRangeException(nameof(maybeMillisecondsTimeout), timeout, "A time-out must fit a signed 32-bit number of milliseconds.");
 
         var answer = new TaskCompletionSource<IResponse>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var timer = new CancellationTokenSource(timerDelay);
+        var timer = new CancellationTokenSource(timerDelay, configuration.TimeProvider ?? TimeProvider.System);
         requestRegistry.RegisterOutgoingRequest(requestId, answer);
 
         var timerRegistration = timer.Token.Register(

@@ -171,6 +171,13 @@ public sealed class MatchInstaller : SceneInstallerBase
         builder.RegisterInstance(options.Starter).As<IMatchSceneStarter>().As<IHubMatchStarter>().As<IMatchStarterSource>();
         builder.RegisterInstance(options.Player).As<IMatchSceneUser>().As<IMatchSceneInventory>().As<IMatchProfileSource>()
             .As<IMatchAuthenticationSource>().As<IHubProfileSource>().As<IHubDevSettings>().As<IMatchDebugSource>().As<IMatchVibration>();
+        if (Has<Framework.Meta.Services.Profile.IRemoteProfileService>())
+        {
+            // The profile's values over the stand-in's, once the client has a profile.
+            builder.Register(c => new ProfileMatchPlayer(c.Resolve<Framework.Meta.Services.Profile.IRemoteProfileService>(), options.Player))
+                .As<IMatchSceneUser>().As<IMatchSceneInventory>().As<IMatchProfileSource>().As<IHubProfileSource>().SingleInstance();
+        }
+
         if (options.Handlers != null)
         {
             builder.RegisterInstance(options.Handlers).As<IMessageHandlerFactory>();

@@ -32,7 +32,6 @@ public static class PlatformServiceBindings
         builder.RegisterInstance(host.Audio).As<IAudioService>().ExternallyOwned();
         builder.RegisterInstance(host.Platform.Clipboard).As<IClipboard>().ExternallyOwned();
         builder.RegisterInstance(host.Platform.Links).As<ILinkOpener>().ExternallyOwned();
-        builder.RegisterType<ServerProfileCommandSender>().As<IProfileCommandSender>().SingleInstance();
 
         BindStore(builder);
         BindAnalytics(builder);
@@ -128,7 +127,6 @@ public static class PlatformServiceBindings
     public static void BindAdServices(ContainerBuilder builder)
     {
         builder.RegisterType<AdsBuilder>().As<IAdsBuilder>().SingleInstance();
-        builder.RegisterType<OfflineAdsProfile>().As<IAdsProfileSource>().SingleInstance();
         builder.RegisterType<NoAdRewardPopupTracker>().As<IAdRewardPopupTracker>().SingleInstance();
         builder.RegisterType<MatchResultAdsService>().As<IMatchResultAdsService>().SingleInstance();
         builder.RegisterType<ForcedAdsService>().As<IForcedAdsService>().SingleInstance();

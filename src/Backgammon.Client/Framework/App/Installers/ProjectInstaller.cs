@@ -1,4 +1,12 @@
 using Autofac;
+using Backgammon.Meta.Profile;
+using Framework.App.Services.Ads;
+using Framework.App.Services.Purchases;
+using Framework.Meta.Services.Common;
+using Framework.Meta.Services.Profile;
+using Platform.Shared.Contracts.Configurations.Ranks;
+using Platform.Shared.Contracts.Configurations.Users;
+using Platform.Shared.GameConfiguration.Providers;
 using Engine.Core;
 using Engine.Core.Objects;
 using Engine.Core.Services;
@@ -95,6 +103,7 @@ public sealed class ProjectInstaller
         ServerBindings.BindServerTime(builder);
         PlatformServiceBindings.BindSocial(builder);
         PlatformServiceBindings.BindAdServices(builder);
+        InstallMetaServices(builder);
         ServerBindings.BindFirstSceneLoaded(builder);
         InstallViews(builder);
         StandInBindings.Bind(builder);
@@ -219,6 +228,27 @@ public sealed class ProjectInstaller
         builder.RegisterType<LoadingTracker>().As<ILoadingTracker>().SingleInstance();
         builder.RegisterType<LoadingStagesTracker>().As<ILoadingStagesTracker>().SingleInstance();
         builder.RegisterType<ClientDeferredEventsService>().As<IClientDeferredEventsService>().SingleInstance();
+    }
+
+    /// <summary>
+    /// The meta services of the application container: the profile (parts, appliers, storage and service in
+    /// one chain), the coin check, the redirect and support services and the embedded configuration sections.
+    /// </summary>
+    private static void InstallMetaServices(ContainerBuilder builder)
+    {
+        builder.Register(_ => new CountryProvider()).As<ICountryProvider>().SingleInstance();
+        builder.AddCommonProfileParts().AddBackgammonProfileParts().AddProfileServices();
+        builder.RegisterType<ProfilePriceCheckerService>().As<IProfilePriceCheckerService>().SingleInstance();
+        builder.RegisterType<ProfileServiceCommandSender>().As<IProfileCommandSender>().SingleInstance();
+        builder.RegisterType<ProfileAdsSource>().As<IAdsProfileSource>().SingleInstance();
+
+        builder.RegisterType<RedirectService>().As<IRedirectService>().SingleInstance();
+        builder.RegisterType<SupportService>().As<ISupportService>().SingleInstance();
+        builder.RegisterType<AvatarsService>().As<IAvatarsService>().SingleInstance();
+        builder.RegisterType<GameConfigurationSceneProvider<RanksConfiguration>>()
+            .As<IGameConfigurationProvider<RanksConfiguration>>().AsSelf().SingleInstance();
+        builder.RegisterType<GameConfigurationSceneProvider<NicknameValidationConfiguration>>()
+            .As<IGameConfigurationProvider<NicknameValidationConfiguration>>().AsSelf().SingleInstance();
     }
 
     private static EngineLogMessages? _engineLogMessages;

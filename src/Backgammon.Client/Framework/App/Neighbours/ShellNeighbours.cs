@@ -36,10 +36,12 @@ public interface IAuthenticationState
     FSignal UserAuthenticated { get; }
 }
 
-/// <summary>The store page of the application.</summary>
+/// <summary>Opens the application's store page, or any link, outside the client.</summary>
 public interface IRedirectService
 {
     void ToStore();
+
+    void ToUrl(string url);
 }
 
 /// <summary>The universal popup of the system popups service, as the update prompts use it.</summary>

@@ -7,6 +7,7 @@ using Framework.App.Services.Scenes;
 using Framework.App.Services.Server;
 using Framework.App.Services.Storage;
 using Framework.Meta.Mailbox;
+using Framework.Meta.Services.Profile;
 using Framework.Meta.StandIns;
 using Framework.SharedMatch.FSM;
 using Framework.App.Installers.StandIns;

@@ -19,6 +19,7 @@ using Framework.App.Services.Storage;
 using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
 using Framework.Meta.Mailbox;
+using Framework.Meta.Services.Profile;
 using Framework.Meta.StandIns;
 using Framework.SharedMatch.FSM;
 using Platform.Disposables;
@@ -41,6 +42,8 @@ public static class MetaServiceLists
     public static readonly Type[] AppServices =
     {
         typeof(ICachedUserId), typeof(ISessionTracker), typeof(IMatchEventsTrackerService),
+        typeof(Services.Common.GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Ranks.RanksConfiguration>),
+        typeof(Services.Common.GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Users.NicknameValidationConfiguration>),
         typeof(IUIErrorPopupsService), typeof(IUIScreensService), typeof(IUIPopupsService), typeof(IViewIndicatorsService),
         typeof(IUISystemPopupsService), typeof(IUINotificationsService), typeof(IAllTournamentsService), typeof(ILeaguesService),
         typeof(App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(IRemoteProfileService),
@@ -459,8 +462,8 @@ public sealed class InitInAppsState : InjectableStateBase<DefaultEngineContext>
             return;
         }
 
-        // The profile's monetization part lists the products; the stand-in profile has none yet.
-        var products = new Dictionary<string, Framework.App.Services.Purchases.ProductType>(StringComparer.Ordinal);
+        // The profile's monetization part lists the products the store should know.
+        var products = StoreProducts(scope.ResolveOptional<IRemoteProfileService>()?.Snapshot, OperatingSystem.IsIOS());
         Framework.App.Services.Diagnostics.DiagnosticsService.Instance.LogMajor("Setup products", string.Empty);
         if (store != null)
         {
@@ -479,5 +482,26 @@ public sealed class InitInAppsState : InjectableStateBase<DefaultEngineContext>
 
         MetaAnalytics.LogEvent(analytics, "login_auth_in_apps_init");
         Sequence.Finish();
+    }
+
+    /// <summary>Every product's store id (each once), as consumables: the App Store's on an iPhone, Google Play's elsewhere.</summary>
+    public static Dictionary<string, Framework.App.Services.Purchases.ProductType> StoreProducts(NotifiableProfile? profile, bool iPhone)
+    {
+        var products = new Dictionary<string, Framework.App.Services.Purchases.ProductType>(StringComparer.Ordinal);
+        if (profile == null)
+        {
+            return products;
+        }
+
+        foreach (var ids in profile.GetMonetization().StoreIds)
+        {
+            var id = iPhone ? ids.AppStore : ids.GooglePlay;
+            if (!string.IsNullOrEmpty(id))
+            {
+                products.TryAdd(id, Framework.App.Services.Purchases.ProductType.Consumable);
+            }
+        }
+
+        return products;
     }
 }

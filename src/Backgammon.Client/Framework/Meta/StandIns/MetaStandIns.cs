@@ -3,6 +3,7 @@ using Engine.Core.Services;
 using Autofac;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Server;
+using Framework.Meta.Services.Profile;
 using Platform.Disposables;
 using Platform.Logging;
 using Platform.Promises;
@@ -10,7 +11,6 @@ using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Friends;
-using Platform.Shared.Contracts.Profile.Messages;
 using Platform.Shared.Contracts.Quests;
 
 namespace Framework.Meta.StandIns;
@@ -29,6 +29,23 @@ public sealed class LoaderScreenView
 /// <summary>The main screen with its tabs (the meta screens' view type once they land).</summary>
 public sealed class MainScreenView
 {
+}
+
+/// <summary>The popup that offers one shop product for purchase (the meta popups' view type once they land).</summary>
+public sealed class BuyInAppPopupView
+{
+}
+
+/// <summary>What the buy-in-app popup opens with: the product, and where on the screen it opens from (none: the centre).</summary>
+public sealed class BuyInAppPopupArguments : global::Framework.Meta.Views.Popups.BasePopupArguments
+{
+    public BuyInAppPopupArguments(Platform.Shared.Contracts.Profile.Snapshot.ShopProduct product, System.Numerics.Vector2? showPosition)
+        : base(true, showPosition)
+    {
+        Product = product;
+    }
+
+    public Platform.Shared.Contracts.Profile.Snapshot.ShopProduct Product { get; }
 }
 
 /// <summary>The screens service as the meta flow uses it.</summary>
@@ -115,21 +132,7 @@ public abstract class RequestingUserService : DisposableService, IServerUserServ
     };
 }
 
-public interface IRemoteProfileService : IServerUserService
-{
-}
-
-public sealed class StandInProfileService : RequestingUserService, IRemoteProfileService
-{
-    public StandInProfileService(IServer server)
-        : base(server)
-    {
-    }
-
-    protected override IReadOnlyList<Action> LoginRequests() => new[] { Request(new GetProfileRequest()) };
-}
-
-public interface IQuestsService : IServerUserService
+public interface IQuestsService : IServerUserService, IRankDependentService
 {
 }
 
@@ -140,10 +143,15 @@ public sealed class StandInQuestsService : RequestingUserService, IQuestsService
     {
     }
 
+    /// <summary>No quest pack yet: a level change changes nothing.</summary>
+    public void OnRankChanged()
+    {
+    }
+
     protected override IReadOnlyList<Action> LoginRequests() => new[] { Request(new GetQuestsPackRequest()) };
 }
 
-public interface ILeaguesService : IServerUserService
+public interface ILeaguesService : IServerUserService, IRankDependentService
 {
 }
 
@@ -154,7 +162,27 @@ public sealed class StandInLeaguesService : RequestingUserService, ILeaguesServi
     {
     }
 
+    /// <summary>No league list yet: a level change changes nothing.</summary>
+    public void OnRankChanged()
+    {
+    }
+
     protected override IReadOnlyList<Action> LoginRequests() => new[] { Request(new GetLeaguesRequest()) };
+}
+
+/// <summary>The Blitz tournaments (not bound until the tournaments land; the level applier skips it meanwhile).</summary>
+public interface IBlitzTournamentService : IRankDependentService
+{
+}
+
+/// <summary>The Rush tournaments (not bound until the tournaments land).</summary>
+public interface IRushTournamentService : IRankDependentService
+{
+}
+
+/// <summary>The Hypergammon tournaments (not bound until the tournaments land).</summary>
+public interface IHypergammonTournamentService : IRankDependentService
+{
 }
 
 public interface IAllTournamentsService : IServerUserService
@@ -234,7 +262,6 @@ public static class MetaStandInBindings
         builder.RegisterType<LoggedMetaScreens>().As<IMetaScreens>().SingleInstance();
         builder.RegisterType<InitialGameTypeTracker>().As<IGameTypeTrackerService>().SingleInstance();
         builder.Register(c => new MatchEventsTrackerStandIn(c.Resolve<IPreferenceStore>())).As<IMatchEventsTrackerService>().SingleInstance();
-        builder.RegisterType<StandInProfileService>().As<IRemoteProfileService>().AsSelf().SingleInstance();
         builder.RegisterType<StandInQuestsService>().As<IQuestsService>().AsSelf().SingleInstance();
         builder.RegisterType<StandInLeaguesService>().As<ILeaguesService>().AsSelf().SingleInstance();
         builder.RegisterType<StandInTournamentsService>().As<IAllTournamentsService>().AsSelf().SingleInstance();

@@ -25,7 +25,6 @@ public static class StandInBindings
         builder.RegisterType<NoScreens>().As<IShellScreens>().SingleInstance();
         builder.RegisterType<NoMatchStarter>().As<IMatchStarterService>().AsSelf().SingleInstance();
         builder.RegisterType<NoAuthentication>().As<IAuthenticationState>().AsSelf().SingleInstance();
-        builder.RegisterType<NoRedirect>().As<IRedirectService>().SingleInstance();
     }
 }
 
@@ -58,11 +57,6 @@ public sealed class NoAuthentication : IAuthenticationState
         IsAuthenticated = true;
         UserAuthenticated.Dispatch();
     }
-}
-
-public sealed class NoRedirect : IRedirectService
-{
-    public void ToStore() => FLog.Warning("Redirecting to the store is not available");
 }
 
 /// <summary>No popups yet: a prompt is logged and answered with its left button (play on, offline).</summary>

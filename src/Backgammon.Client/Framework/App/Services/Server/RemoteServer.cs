@@ -109,7 +109,10 @@ public sealed class RemoteServer : IServer
         this.applicationManager = applicationManager;
     }
 
-    /// <summary>The clock of the waits between retried attempts and resend requests (the system clock unless a test sets its own).</summary>
+    /// <summary>
+    /// The clock of the delivery time-outs, the waits between retried attempts and the resend requests (the
+    /// system clock unless a test sets its own).
+    /// </summary>
     public TimeProvider RetryTimeProvider { get; set; } = TimeProvider.System;
 
     /// <summary>The messenger (built by <see cref="AppEnter"/>; for diagnostics and tests).</summary>
@@ -158,7 +161,12 @@ public sealed class RemoteServer : IServer
             connectionFactory.Create(url),
             encoder,
             logger,
-            new ClientMessengerOptions { DefaultMillisecondsTimeout = DefaultMillisecondsTimeout, ResendTimeProvider = RetryTimeProvider });
+            new ClientMessengerOptions
+            {
+                DefaultMillisecondsTimeout = DefaultMillisecondsTimeout,
+                ResendTimeProvider = RetryTimeProvider,
+                DeliveryTimeProvider = RetryTimeProvider,
+            });
         messenger = built;
 
         userAuthenticatedListener = () => built.EnvelopeFactory.UserId = new Maybe<UserId>(authenticationService.UserId);

@@ -1,0 +1,120 @@
+using Backgammon.Match.Services.Hubs;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Match.Configuration;
+using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Shared.Match.Transport;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Contracts.Users;
+
+namespace Backgammon.Testing.Gate;
+
+/// <summary>
+/// The game server's side of one match behind the loopback gate: the shared match engines with the
+/// person's seat behind the gate and a bot in the other seat. The engines' messages for the person go out
+/// as pushed envelopes; the client's match messages that reach the gate go to the engines.
+/// </summary>
+public sealed class GateMatchRunner
+{
+    private readonly LoopbackTestGate _gate;
+    private readonly LocalPlayerToServerTransport _person;
+    private readonly LateTickEngine _ticks = new();
+    private int _read;
+    private int _pushed;
+
+    public GateMatchRunner(LoopbackTestGate gate, ManualUtcClockAdapter clock, MatchId matchId, UserId personId, int seed,
+        LocalNetworkEmulatorSettings? emulated = null)
+    {
+        _gate = gate;
+        var restrictions = BackgammonGameRestrictions.Short(30, 2);
+        var bot = Framework.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo;
+        var person = new UserListInfo(personId, "me", string.Empty, 10_000, 2, "EN", 0, new Dictionary<string, uint>());
+        var players = new[]
+        {
+            new PlayerDto(0, new PlayerInfoDto(PlayerType.Human, false, "SeparatePresetShuffleBag", person, null!)),
+            new PlayerDto(1, new PlayerInfoDto(PlayerType.BotEasySingleTurn, true, "SeparatePresetShuffleBag", bot, null!)),
+        };
+        var world = new MatchDtoFactory(clock.Clock).CreateDefaultMatchWorldDto(restrictions, matchId, players);
+        Runner = new LocalMatchRunner(new LocalMatchOptions
+        {
+            Config = new MatchConfigFactory().CreateConfig(restrictions, null),
+            World = world,
+            Seats = new[]
+            {
+                new LocalSeat(new PlayerEntryData(PlayerType.Human, null, personId, "me", string.Empty),
+                    emulated == null ? null : new DebugLocalNetworkStateEmulator(_ticks, emulated)),
+                new LocalSeat(new PlayerEntryData(PlayerType.BotEasySingleTurn, null, bot.UserId, bot.Nickname, string.Empty)),
+            },
+            Clock = clock.Clock,
+            BotClientFactory = new Backgammon.Shared.Match.Client.Bot.BotClientFactory(seed),
+            DiceTicks = 900 + seed,
+            PreTurnsSeed = seed,
+            EngineSeed = seed,
+        });
+        _ticks.Target = Runner.TickEngine;
+        _person = (LocalPlayerToServerTransport)Runner.GetPlayerTransport(personId);
+        _person.SystemMessagesForPlayer.OnAdd += Forward;
+        _person.FlowMessagesForPlayer.OnAdd += Forward;
+        _person.MessagesForPlayer.OnAdd += Forward;
+    }
+
+    public LocalMatchRunner Runner { get; }
+
+    public bool Started { get; private set; }
+
+    /// <summary>Match messages pushed through the gate so far.</summary>
+    public int Pushed => _pushed;
+
+    /// <summary>Client match messages the gate has received so far.</summary>
+    public int ClientMessages => _gate.Received.Count(e => e.Message is IMatchMessage);
+
+    /// <summary>Hands what the gate received to the engines (on the calling thread); the ready message starts the match.</summary>
+    public void Pump()
+    {
+        var received = _gate.Received;
+        for (; _read < received.Count; _read++)
+        {
+            switch (received[_read].Message)
+            {
+                case PlayerIsReadyMessage when !Started:
+                    Started = true;
+                    Runner.Start();
+                    break;
+                case IMatchMessage message:
+                    _person.PushMessageToServer(message);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Counts a message the test pushed through the gate itself.</summary>
+    public void ForceCount() => _pushed++;
+
+    private void Forward(IMatchMessage message)
+    {
+        _pushed++;
+        _gate.Push(message);
+    }
+}
+
+/// <summary>The runner's timers, for an emulator made before the runner.</summary>
+public sealed class LateTickEngine : Backgammon.Shared.Match.Engines.ITickEngine
+{
+    public Backgammon.Shared.Match.Engines.ITickEngine? Target { get; set; }
+
+    public void FireAfter(float seconds, Action callback) => Target!.FireAfter(seconds, callback);
+
+    public void FireAfter(double seconds, Action callback) => Target!.FireAfter(seconds, callback);
+
+    public void Cancel(Action callback) => Target!.Cancel(callback);
+}
+
+/// <summary>The harness's UTC clock, shared with the server side.</summary>
+public sealed class ManualUtcClockAdapter
+{
+    public ManualUtcClockAdapter(Backgammon.Shared.Match.Time.ManualUtcClock clock) => Clock = clock;
+
+    public Backgammon.Shared.Match.Time.ManualUtcClock Clock { get; }
+}

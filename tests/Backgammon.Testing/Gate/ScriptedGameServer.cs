@@ -1,0 +1,460 @@
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Exceptions;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Account;
+using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Contracts.Envelopes.Request;
+using Platform.Shared.Contracts.Envelopes.Response;
+using Platform.Shared.Contracts.Friends;
+using Platform.Shared.Contracts.Mailbox;
+using Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
+using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
+using Platform.Shared.Contracts.Messages.Protocol.Delivery;
+using Platform.Shared.Contracts.Messages.Protocol.Error;
+using Platform.Shared.Contracts.Messages.Service;
+using Platform.Shared.Contracts.Profile.Changes;
+using Platform.Shared.Contracts.Profile.Messages;
+using Platform.Shared.Contracts.Quests;
+using Platform.Shared.Contracts.Users;
+using Platform.Shared.Serialization.Compressor;
+using Platform.Shared.Serialization.Encoder;
+using Platform.Shared.Serialization.Serializer;
+
+namespace Backgammon.Testing.Gate;
+
+/// <summary>A request as a handler of the scripted server gets it.</summary>
+public sealed class ScriptedRequest<TRequest>
+    where TRequest : IMessage
+{
+    internal ScriptedRequest(ScriptedGameServer server, IRequestEnvelope envelope, TRequest message, ScriptedAccount? account)
+    {
+        Server = server;
+        Envelope = envelope;
+        Message = message;
+        Account = account;
+    }
+
+    public ScriptedGameServer Server { get; }
+
+    public IRequestEnvelope Envelope { get; }
+
+    public TRequest Message { get; }
+
+    /// <summary>The account the envelope is signed by, else the one picked last; none before any pick.</summary>
+    public ScriptedAccount? Account { get; }
+}
+
+/// <summary>
+/// The one game server every online test of the client plays against: a <see cref="LoopbackTestGate"/>
+/// with the real encoder and wire model, scripted accounts whose state the requests change, and handlers
+/// by request type. It acts only when an envelope arrives (on the gate's task) or when the test calls it
+/// (<see cref="Pump"/>, <see cref="Push"/> and the rest), never on a timer of its own, so runs stay
+/// deterministic under a manual clock. Faults can be injected by request type or by the n-th request, and
+/// every envelope each way is kept in the <see cref="Journal"/>. See the README beside this file.
+/// </summary>
+public sealed class ScriptedGameServer : IDisposable
+{
+    public const long DefaultServerTime = 1_700_000_000;
+
+    private readonly object sync = new();
+    private readonly Dictionary<Type, Func<IRequestEnvelope, IMessage, IMessage?>> handlers = new();
+    private readonly Dictionary<Type, List<Action<IEnvelope, IMessage>>> messageHandlers = new();
+    private readonly List<(Func<IMessage, int, int, bool> Matches, ScriptedFault Fault)> faults = new();
+    private readonly List<(DateTimeOffset Due, IRequestEnvelope Request, IMessage Answer)> delayed = new();
+    private readonly Dictionary<Type, int> requestsByType = new();
+    private readonly Dictionary<LetterId, int> confirmations = new();
+    private readonly List<ServerJournalEntry> journal = new();
+    private long serverTime = DefaultServerTime;
+    private DateTimeOffset serverTimeSetAt;
+    private int requests;
+
+    /// <param name="clock">The server's clock: the server time and the delayed answers follow it (tests share the client's manual clock).</param>
+    /// <param name="mode">How the gate treats connection attempts.</param>
+    /// <param name="port">The loopback port to listen on; 0 takes a free one.</param>
+    public ScriptedGameServer(TimeProvider? clock = null, GateMode mode = GateMode.Accept, int port = 0)
+    {
+        Clock = clock ?? TimeProvider.System;
+        serverTimeSetAt = Clock.GetUtcNow();
+        Gate = new LoopbackTestGate(Encoder(), ProtocolVersion, mode, port)
+        {
+            ResendFromLog = true,
+            AnswerRequest = Answer,
+            OnEnvelope = Observe,
+            OnSend = (envelope, connection) =>
+            {
+                lock (sync)
+                {
+                    journal.Add(new ServerJournalEntry(Clock.GetUtcNow(), connection, JournalDirection.Out, envelope, null));
+                }
+            },
+        };
+        Accounts.Add(new ScriptedAccount(42));
+        AddDefaultHandlers();
+    }
+
+    /// <summary>The protocol version of the wire model: the gate's connection key.</summary>
+    public static string ProtocolVersion => Serializer().GetVersion();
+
+    public static IBinarySerializer Serializer() => new ProtoBufBinarySerializer(new global::BackgammonTypeModel.BackgammonTypeModel());
+
+    public static IEncoder Encoder() => new BinaryEncoder(Serializer(), new GzipBinaryCompressor());
+
+    public LoopbackTestGate Gate { get; }
+
+    public TimeProvider Clock { get; }
+
+    /// <summary>What the client types after "direct=".</summary>
+    public string Address => Gate.Address;
+
+    /// <summary>The device's eligible accounts, in the order they are offered (one, id 42, to begin with).</summary>
+    public List<ScriptedAccount> Accounts { get; } = new();
+
+    /// <summary>The account picked last; none before the first pick.</summary>
+    public ScriptedAccount? Current { get; private set; }
+
+    /// <summary>The server's time in Unix seconds: the value set last, moved on with <see cref="Clock"/>.</summary>
+    public long ServerTime
+    {
+        get
+        {
+            lock (sync)
+            {
+                return serverTime + (long)(Clock.GetUtcNow() - serverTimeSetAt).TotalSeconds;
+            }
+        }
+
+        set
+        {
+            lock (sync)
+            {
+                serverTime = value;
+                serverTimeSetAt = Clock.GetUtcNow();
+            }
+        }
+    }
+
+    /// <summary>The answer to the maintenance status request.</summary>
+    public MaintenanceStatusMessage Maintenance { get; set; } = new(Maybe<long>.None, false);
+
+    /// <summary>The answer to the currency conversion (units per US dollar by currency code).</summary>
+    public IDictionary<string, double>? CurrencyRates { get; set; } = new Dictionary<string, double> { ["USD"] = 1, ["EUR"] = 0.92, ["RUB"] = 90 };
+
+    /// <summary>Envelopes each way, in order.</summary>
+    public IReadOnlyList<ServerJournalEntry> Journal
+    {
+        get
+        {
+            lock (sync)
+            {
+                return journal.ToArray();
+            }
+        }
+    }
+
+    /// <summary>Delayed answers not sent yet.</summary>
+    public int PendingAnswers
+    {
+        get
+        {
+            lock (sync)
+            {
+                return delayed.Count;
+            }
+        }
+    }
+
+    /// <summary>The account of the id, added to the device's accounts when it is new.</summary>
+    public ScriptedAccount Account(long id)
+    {
+        lock (sync)
+        {
+            var account = Accounts.Find(a => a.UserId.Id == id);
+            if (account == null)
+            {
+                account = new ScriptedAccount(id);
+                Accounts.Add(account);
+            }
+
+            return account;
+        }
+    }
+
+    /// <summary>Changes server state under the server's lock (the gate's task answers requests meanwhile).</summary>
+    public void Edit(Action<ScriptedGameServer> edit)
+    {
+        lock (sync)
+        {
+            edit(this);
+        }
+    }
+
+    /// <summary>Answers requests of exactly this type from now on (replacing the handler there was); null sends nothing.</summary>
+    public void Handle<TRequest>(Func<ScriptedRequest<TRequest>, IMessage?> handler)
+        where TRequest : IMessage
+    {
+        lock (sync)
+        {
+            handlers[typeof(TRequest)] = (envelope, message) => handler(new ScriptedRequest<TRequest>(this, envelope, (TRequest)message, AccountOf(envelope)));
+        }
+    }
+
+    /// <summary>Sees every one-way message of exactly this type (and every plain message delivered as a request).</summary>
+    public void OnMessage<TMessage>(Action<TMessage, ScriptedAccount?> handler)
+        where TMessage : IMessage
+    {
+        lock (sync)
+        {
+            if (!messageHandlers.TryGetValue(typeof(TMessage), out var list))
+            {
+                list = new List<Action<IEnvelope, IMessage>>();
+                messageHandlers.Add(typeof(TMessage), list);
+            }
+
+            list.Add((envelope, message) => handler((TMessage)message, AccountOf(envelope)));
+        }
+    }
+
+    /// <summary>Applies the fault to the next requests of this type (or of a type derived from it).</summary>
+    public ScriptedFault Inject<TRequest>(ScriptedFault fault)
+        where TRequest : IMessage =>
+        AddFault((message, _, _) => message is TRequest, fault);
+
+    /// <summary>Applies the fault to the n-th request envelope of the server's life (1 for the first).</summary>
+    public ScriptedFault InjectAt(int n, ScriptedFault fault) => AddFault((_, overall, _) => overall == n, fault);
+
+    /// <summary>Applies the fault to the n-th request of this type (1 for the first).</summary>
+    public ScriptedFault InjectAt<TRequest>(int n, ScriptedFault fault)
+        where TRequest : IMessage =>
+        AddFault((message, _, ofType) => message is TRequest && ofType == n, fault);
+
+    /// <summary>Removes every fault not used up yet.</summary>
+    public void ClearFaults()
+    {
+        lock (sync)
+        {
+            faults.Clear();
+        }
+    }
+
+    /// <summary>Sends the delayed answers whose time has come on the server's clock.</summary>
+    public void Pump()
+    {
+        List<(DateTimeOffset Due, IRequestEnvelope Request, IMessage Answer)> due;
+        lock (sync)
+        {
+            var now = Clock.GetUtcNow();
+            due = delayed.Where(d => d.Due <= now).ToList();
+            delayed.RemoveAll(d => d.Due <= now);
+        }
+
+        foreach (var (_, request, answer) in due)
+        {
+            Gate.Send(new ResponseEnvelope(Gate.NextEnvelopeId(), request.From, answer));
+        }
+    }
+
+    /// <summary>Pushes a message to the connected client.</summary>
+    public void Push(IMessage message) => Gate.Push(message);
+
+    /// <summary>Pushes profile changes, as the server does when something changed on its side.</summary>
+    public void PushChanges(params IProfileChange[] changes) => Push(new PushProfileChangesMessage(changes));
+
+    /// <summary>Pushes a letter to the mailbox; its confirmations are counted by <see cref="Confirmations"/>.</summary>
+    public LetterId SendLetter(ILetterContent content)
+    {
+        var id = new LetterId(Guid.NewGuid());
+        Push(new LetterMessage(new LetterDto(id, content)));
+        return id;
+    }
+
+    /// <summary>How many times the client confirmed the letter.</summary>
+    public int Confirmations(LetterId id)
+    {
+        lock (sync)
+        {
+            return confirmations.TryGetValue(id, out var count) ? count : 0;
+        }
+    }
+
+    /// <summary>The requests (or one-way messages) of exactly this type received so far, in order.</summary>
+    public IReadOnlyList<T> Received<T>()
+        where T : IMessage =>
+        Journal.Where(e => e.Direction == JournalDirection.In && e.Envelope.Message is T && e.Envelope.Message.GetType() == typeof(T))
+            .Select(e => (T)e.Envelope.Message).ToArray();
+
+    /// <summary>The names of the requests received, in order (the protocol's own left out).</summary>
+    public IReadOnlyList<string> RequestNames() =>
+        Journal.Where(e => e.Direction == JournalDirection.In && e.Envelope is IRequestEnvelope && e.Envelope.Message is not Platform.Shared.Contracts.Messages.Protocol.Resend.ResendEnvelopesRequest)
+            .Select(e => e.Envelope.Message.GetType().Name).ToArray();
+
+    /// <summary>Closes the client's connection from the server's side.</summary>
+    public void DropConnections() => Gate.DropConnections();
+
+    public void Dispose() => Gate.Dispose();
+
+    private static bool IsRequest(IMessage message) =>
+        message.GetType().GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IRequest<>));
+
+    private ScriptedFault AddFault(Func<IMessage, int, int, bool> matches, ScriptedFault fault)
+    {
+        lock (sync)
+        {
+            faults.Add((matches, fault));
+        }
+
+        return fault;
+    }
+
+    private ScriptedAccount? AccountOf(IEnvelope envelope) =>
+        envelope is ISignedEnvelope { UserId: { } user } ? Accounts.Find(a => a.UserId == user) ?? Current : Current;
+
+    /// <summary>The gate's task: journals what arrived and lets one-way messages reach their handlers.</summary>
+    private void Observe(IEnvelope envelope)
+    {
+        lock (sync)
+        {
+            journal.Add(new ServerJournalEntry(Clock.GetUtcNow(), Gate.Connects, JournalDirection.In, envelope, null));
+            if (envelope is not IRequestEnvelope && envelope.Message is { } message)
+            {
+                Notify(envelope, message);
+            }
+        }
+    }
+
+    private void Notify(IEnvelope envelope, IMessage message)
+    {
+        if (message is LetterDeliveryConfirmationMessage { LetterId: { } letter })
+        {
+            confirmations[letter] = (confirmations.TryGetValue(letter, out var count) ? count : 0) + 1;
+        }
+
+        if (messageHandlers.TryGetValue(message.GetType(), out var list))
+        {
+            foreach (var handler in list)
+            {
+                handler(envelope, message);
+            }
+        }
+    }
+
+    /// <summary>The gate's task: the answer to a request, after the faults have had their say.</summary>
+    private IMessage? Answer(IRequestEnvelope request)
+    {
+        var disconnect = false;
+        IMessage? answer;
+        lock (sync)
+        {
+            var message = request.Message;
+            requests++;
+            var type = message.GetType();
+            requestsByType[type] = (requestsByType.TryGetValue(type, out var count) ? count : 0) + 1;
+            var index = faults.FindIndex(f => !f.Fault.Exhausted && f.Matches(message, requests, requestsByType[type]));
+            var fault = index < 0 ? null : faults[index].Fault;
+            if (fault != null)
+            {
+                fault.Applied++;
+                Note(request, fault.ToString());
+            }
+
+            switch (fault?.Kind)
+            {
+                case ScriptedFaultKind.Drop:
+                    return null;
+                case ScriptedFaultKind.Error:
+                    return new ErrorResponse(fault.ErrorCode, fault.ErrorMessage, string.Empty);
+                case ScriptedFaultKind.Refuse:
+                    return fault.Answer!(message);
+                case ScriptedFaultKind.Disconnect:
+                    disconnect = true;
+                    answer = null;
+                    break;
+                case ScriptedFaultKind.Delay:
+                    if (Handle(request, message) is { } later)
+                    {
+                        delayed.Add((Clock.GetUtcNow() + fault.Delay, request, later));
+                    }
+
+                    return null;
+                default:
+                    answer = Handle(request, message);
+                    break;
+            }
+        }
+
+        if (disconnect)
+        {
+            Gate.DropConnections();
+        }
+
+        return answer;
+    }
+
+    private void Note(IRequestEnvelope request, string note)
+    {
+        var at = journal.FindLastIndex(e => ReferenceEquals(e.Envelope, request));
+        if (at >= 0)
+        {
+            journal[at] = journal[at] with { Note = note };
+        }
+    }
+
+    private IMessage? Handle(IRequestEnvelope request, IMessage message)
+    {
+        if (handlers.TryGetValue(message.GetType(), out var handler))
+        {
+            return handler(request, message);
+        }
+
+        if (!IsRequest(message))
+        {
+            // A plain message delivered as a request: it counts as received.
+            Notify(request, message);
+            return new MessageReceivedResponse();
+        }
+
+        Note(request, "no handler");
+        return new ErrorResponse(ErrorCode.Unknown, "The scripted server has no handler for " + message.GetType().Name, string.Empty);
+    }
+
+    /// <summary>The default script: login, time, maintenance, currencies, the profile, and empty lists for the other user services.</summary>
+    private void AddDefaultHandlers()
+    {
+        Handle<GetEligibleUserAccountsRequest>(r => new GetEligibleUserAccountsResponse(r.Server.Accounts.Select(a => new UserAccount(a.UserId)).ToArray()));
+        Handle<PickAccountRequest>(r =>
+        {
+            var account = r.Server.Accounts.Find(a => a.UserId == r.Message.UserId);
+            if (account == null)
+            {
+                return new ErrorResponse(ErrorCode.AuthenticationRequired, "No such account on this device", string.Empty);
+            }
+
+            Current = account;
+            return new PickAccountResponse(account.UserId, account.Token);
+        });
+        Handle<GetServerTimeRequest>(r => new GetServerTimeResponse(r.Server.ServerTime));
+        Handle<GetMaintenanceStatusRequest>(r => r.Server.Maintenance);
+        Handle<ConvertCurrencyRequest>(r => new ConvertCurrencyResponse(
+            r.Server.CurrencyRates == null ? Maybe<IDictionary<string, double>>.None : new Maybe<IDictionary<string, double>>(new Dictionary<string, double>(r.Server.CurrencyRates))));
+        Handle<GetProfileRequest>(r => r.Account == null
+            ? new ErrorResponse(ErrorCode.AuthenticationRequired, "No account is picked", string.Empty)
+            : new GetProfileResponse(r.Account.Snapshot()));
+        Handle<SendProfileCommandsRequest>(r => r.Account == null
+            ? new ErrorResponse(ErrorCode.AuthenticationRequired, "No account is picked", string.Empty)
+            : new SendProfileCommandsResponse(r.Account.Apply(r.Message.Commands ?? [], r.Server.ServerTime)));
+
+        // The other user services' login requests, answered empty until their areas script them.
+        Handle<GetLeaguesRequest>(_ => new GetLeaguesResponse([]));
+        Handle<GetDropOutTournamentsRequest>(_ => new GetDropOutTournamentsResponse([]));
+        Handle<GetPlayOffTournamentsRequest>(_ => new GetPlayOffTournamentsResponse([]));
+        Handle<GetScreenOutTournamentsRequest>(_ => new GetScreenOutTournamentsResponse([]));
+        Handle<GetBlitzTournamentsRequest>(_ => new GetBlitzTournamentsResponse([]));
+        Handle<GetRushTournamentsRequest>(_ => new GetRushTournamentsResponse([]));
+        Handle<GetHypergammonTournamentsRequest>(_ => new GetHypergammonTournamentsResponse([]));
+        Handle<GetFriendsRequest>(_ => new GetFriendsResponse([]));
+        Handle<GetFriendRequestsRequest>(_ => new GetFriendRequestsResponse(Array.Empty<UserListInfo>()));
+        Handle<GetOutgoingFriendRequestsRequest>(_ => new GetOutgoingFriendRequestsResponse([]));
+        Handle<GetQuestsPackRequest>(r => new GetQuestsPackResponse(new QuestsPackSnapshot([], r.Account?.Rank ?? 1, r.Server.ServerTime + 86_400, false, null!)));
+    }
+}
