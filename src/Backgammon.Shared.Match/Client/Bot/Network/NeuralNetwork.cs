@@ -37,11 +37,12 @@ public sealed class NeuralNetworkLayer
 
 /// <summary>
 /// A fully connected network with one hidden layer, the logistic function on every neuron and no biases. The
-/// weights are kept per neuron (the flat layout, training), input-major for the hidden layer, padded to whole
-/// vectors, and output-major for the output layer. Where the processor has AVX2 and FMA the forward pass keeps
-/// eight vectors of hidden sums in registers while it runs over the non-zero inputs once per block, adds with
-/// fused multiply-adds and takes the logistic function of eight neurons at once; the outputs are then within about
-/// 1e-7 of the plain loop's in single precision. Elsewhere the portable pass adds each input into all sums in input
+/// weights are kept per neuron (the flat layout, training) and, for the passes, by input for the hidden layer and
+/// by hidden neuron for the output layer, padded to whole vectors. Where the processor has AVX2 and FMA the forward
+/// pass keeps eight vectors of hidden sums in registers while it runs over the non-zero inputs once per block, adds
+/// with fused multiply-adds and takes the logistic function of eight neurons at once; the output sums are added in
+/// the plain loop's order (where large output weights cancel, another order would show most), so the outputs stay
+/// within a few 1e-7 of the plain loop's. Elsewhere the portable pass adds each input into all sums in input
 /// order, which equals the plain loop bit for bit. One class serves every bot family; the families differ only in
 /// their layer sizes and weight tables.
 /// </summary>
@@ -66,7 +67,6 @@ public sealed class NeuralNetwork
     private readonly int _outputStride;
     private readonly float[] _hiddenByInput;
     private readonly float[] _outputByHidden;
-    private readonly float[] _outputRows;
     private readonly float[] _hiddenSums;
     private readonly float[] _outputSums;
     private readonly float[] _hiddenValues;
@@ -96,7 +96,6 @@ public sealed class NeuralNetwork
         _outputStride = RoundUp(outputs);
         _hiddenByInput = new float[inputs * _hiddenStride];
         _outputByHidden = new float[hiddens * _outputStride];
-        _outputRows = new float[outputs * _hiddenStride];
         _hiddenSums = new float[_hiddenStride];
         _outputSums = new float[_outputStride];
         _hiddenValues = new float[_hiddenStride];
@@ -267,26 +266,11 @@ public sealed class NeuralNetwork
             (one / (Vector256.Exp(-x) + one)).StoreUnsafe(ref hidden, (nuint)(v * 8));
         }
 
-        // Each output a dot product over the hidden values, two accumulators deep.
-        ref var rows = ref MemoryMarshal.GetArrayDataReference(_outputRows);
+        // The output sums hidden value by hidden value, in the portable pass's order.
+        Layer(_hiddenValues.AsSpan(0, _hiddens), _outputByHidden, _outputStride, _outputSums);
         for (var i = 0; i < _outputs; i++)
         {
-            ref var row = ref Unsafe.Add(ref rows, i * _hiddenStride);
-            var a = Vector256<float>.Zero;
-            var b = Vector256<float>.Zero;
-            var v = 0;
-            for (; v + 2 <= vectors; v += 2)
-            {
-                a = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, (nuint)(v * 8)), Vector256.LoadUnsafe(ref hidden, (nuint)(v * 8)), a);
-                b = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, (nuint)(v * 8 + 8)), Vector256.LoadUnsafe(ref hidden, (nuint)(v * 8 + 8)), b);
-            }
-
-            if (v < vectors)
-            {
-                a = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, (nuint)(v * 8)), Vector256.LoadUnsafe(ref hidden, (nuint)(v * 8)), a);
-            }
-
-            output[i] = Sigmoid(Vector256.Sum(a + b));
+            output[i] = Sigmoid(_outputSums[i]);
         }
     }
 
@@ -419,7 +403,6 @@ public sealed class NeuralNetwork
                     var w = weights[j] + step * _hiddenValues[j];
                     weights[j] = w;
                     _outputByHidden[j * _outputStride + i] = w;
-                    _outputRows[i * _hiddenStride + j] = w;
                 }
             }
 
@@ -510,7 +493,6 @@ public sealed class NeuralNetwork
             for (var j = 0; j < _hiddens; j++)
             {
                 _outputByHidden[j * _outputStride + i] = weights[j];
-                _outputRows[i * _hiddenStride + j] = weights[j];
             }
         }
     }
