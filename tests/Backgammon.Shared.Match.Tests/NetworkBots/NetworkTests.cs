@@ -45,6 +45,7 @@ public class NetworkTests
     [InlineData(196, 80, 5)]
     [InlineData(7, 3, 2)]
     [InlineData(1, 1, 1)]
+    [InlineData(40, 24, 12)]
     public void Run_is_within_a_millionth_of_the_in_order_sums_and_the_portable_pass_equals_them_bit_for_bit(int inputs, int hiddens, int outputs)
     {
         var random = new Random(inputs * 1000 + hiddens);

@@ -266,11 +266,33 @@ public sealed class NeuralNetwork
             (one / (Vector256.Exp(-x) + one)).StoreUnsafe(ref hidden, (nuint)(v * 8));
         }
 
-        // The output sums hidden value by hidden value, in the portable pass's order.
-        Layer(_hiddenValues.AsSpan(0, _hiddens), _outputByHidden, _outputStride, _outputSums);
+        // The output sums hidden neuron by hidden neuron, with the portable pass's order and roundings (a product,
+        // then a sum), in one register while the outputs fit in it.
+        if (_outputs > 8)
+        {
+            Layer(_hiddenValues.AsSpan(0, _hiddens), _outputByHidden, _outputStride, _outputSums);
+            for (var i = 0; i < _outputs; i++)
+            {
+                output[i] = Sigmoid(_outputSums[i]);
+            }
+
+            return;
+        }
+
+        ref var byHidden = ref MemoryMarshal.GetArrayDataReference(_outputByHidden);
+        var outputSums = Vector256<float>.Zero;
+        for (var j = 0; j < _hiddens; j++)
+        {
+            var h = Unsafe.Add(ref hidden, j);
+            if (h != 0f)
+            {
+                outputSums += Vector256.LoadUnsafe(ref byHidden, (nuint)(j * _outputStride)) * Vector256.Create(h);
+            }
+        }
+
         for (var i = 0; i < _outputs; i++)
         {
-            output[i] = Sigmoid(_outputSums[i]);
+            output[i] = Sigmoid(outputSums.GetElement(i));
         }
     }
 
