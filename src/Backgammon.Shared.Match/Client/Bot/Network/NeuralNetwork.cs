@@ -237,7 +237,8 @@ public sealed class NeuralNetwork
             }
         }
 
-        // Hidden sums, eight vectors (64 neurons) at a time while they last, then four, then one.
+        // Hidden sums, eight vectors (64 neurons) at a time while they last, then four, then two (rows are whole
+        // pairs of vectors).
         var vectors = _hiddenStride / 8;
         ref var weights = ref MemoryMarshal.GetArrayDataReference(_hiddenByInput);
         ref var sums = ref MemoryMarshal.GetArrayDataReference(_hiddenSums);
@@ -252,9 +253,9 @@ public sealed class NeuralNetwork
             Block4(ref weights, index[..count], value[..count], _hiddenStride, done * 8, ref sums);
         }
 
-        for (; done < vectors; done++)
+        for (; done < vectors; done += 2)
         {
-            Block1(ref weights, index[..count], value[..count], _hiddenStride, done * 8, ref sums);
+            Block2(ref weights, index[..count], value[..count], _hiddenStride, done * 8, ref sums);
         }
 
         // The logistic function, eight neurons at a time; padding lanes meet zero output weights.
@@ -348,15 +349,20 @@ public sealed class NeuralNetwork
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Block1(ref float weights, ReadOnlySpan<int> index, ReadOnlySpan<float> value, int stride, int offset, ref float sums)
+    private static void Block2(ref float weights, ReadOnlySpan<int> index, ReadOnlySpan<float> value, int stride, int offset, ref float sums)
     {
-        var a0 = Vector256<float>.Zero;
+        Vector256<float> a0 = default, a1 = default;
         for (var i = 0; i < index.Length; i++)
         {
-            a0 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref Unsafe.Add(ref weights, index[i] * stride + offset)), Vector256.Create(value[i]), a0);
+            ref var row = ref Unsafe.Add(ref weights, index[i] * stride + offset);
+            var x = Vector256.Create(value[i]);
+            a0 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 0), x, a0);
+            a1 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 8), x, a1);
         }
 
-        a0.StoreUnsafe(ref Unsafe.Add(ref sums, offset));
+        ref var at = ref Unsafe.Add(ref sums, offset);
+        a0.StoreUnsafe(ref at, 0);
+        a1.StoreUnsafe(ref at, 8);
     }
 
     /// <summary>1 / (exp(-x) + 1) with the exponential in double precision.</summary>
