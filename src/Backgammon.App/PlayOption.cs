@@ -7,8 +7,8 @@ using Framework.App;
 namespace Backgammon.App;
 
 /// <summary>
-/// The "--play VARIANT [--bot TYPE]" option: starts a local game against a bot straight away, loading
-/// "MatchScene" with the argument of a local game as the match starter will once the meta screens exist.
+/// The "--play VARIANT [--bot TYPE]" option: starts a local game against a bot straight away, through the match
+/// starter as an offline game's card does.
 /// </summary>
 public sealed record PlayRequest(GameType Variant, string Bot)
 {
@@ -88,7 +88,6 @@ public sealed record PlayRequest(GameType Variant, string Bot)
     /// <summary>The local game's rules.</summary>
     public BackgammonGameRestrictions Restrictions() => LocalPlay.Restrictions(Variant);
 
-    /// <summary>Registers the match scene on the client and loads it with the local game.</summary>
-    public MatchSceneOptions Start(EngineHost host, ClientApplication client, MatchSceneOptions? options = null) =>
-        LocalPlay.Start(host, client, Variant, Bot, options);
+    /// <summary>Starts the local game through the client's match starter once the client has entered.</summary>
+    public void Start(EngineHost host, ClientApplication client) => LocalPlay.Start(host, client, Variant, Bot);
 }

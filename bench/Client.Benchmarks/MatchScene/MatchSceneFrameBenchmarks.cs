@@ -87,6 +87,7 @@ public class MatchSceneFrameBenchmarks
             },
         };
         var errors = new Errors();
+        var starter = new Backgammon.Testing.Match.FoundMatchStarter();
         var services = _host.World.CreateObject("Services");
         _host.World.Scenes.KeepAcrossLoads(services);
         var routines = services.AddComponent<RoutinesService>();
@@ -105,10 +106,12 @@ public class MatchSceneFrameBenchmarks
                     new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel()))))
                 .As<IOfflineMatchStatusService>().SingleInstance();
             builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
+            Backgammon.Testing.Match.MatchSceneServices.Register(builder, starter);
         });
         _host.World.Scenes.LoadSceneNow(SceneNames.MetaScene);
-        var identifier = new LocalGameId("offline_game_short", BackgammonGameRestrictions.Short(TurnSeconds, 3), PlayerType.BotEasySingleTurn);
-        options.Starter.StartLocal(identifier, Backgammon.Match.Scene.MatchScene.LocalMatchFound(identifier.OpponentType, new Guid(3, 1, 1, new byte[8])));
+        var identifier = Backgammon.Testing.Match.FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(TurnSeconds, 3),
+            PlayerType.BotEasySingleTurn);
+        starter.StartLocal(identifier, Backgammon.Testing.Match.FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(3, 1, 1, new byte[8])));
         _project.Resolve<IScenesService>().LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
         for (var frame = 0; frame < 60 * 120; frame++)
         {

@@ -1,3 +1,5 @@
+using Framework.Meta.Services.Matchmaking;
+using Framework.Meta;
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Commands;

@@ -1,3 +1,4 @@
+using Framework.Meta;
 using Framework.Game.Services.Match.Neighbours;
 using Platform.Shared.Contracts.Matchmaking;
 using Backgammon.Testing.Shell;
@@ -118,20 +119,28 @@ public sealed class LifecycleTests
     {
     }
 
-    private static void EnterMatchScene(ShellFixture shell)
+    /// <summary>A client whose match starter is a double the test sets the request of.</summary>
+    private static ShellFixture WithStarter(out Backgammon.Testing.Match.FoundMatchStarter starter)
+    {
+        var double_ = new Backgammon.Testing.Match.FoundMatchStarter();
+        starter = double_;
+        return new ShellFixture(b => b.RegisterInstance(double_).As<Framework.Meta.Services.Matchmaking.IMatchStarterService>());
+    }
+
+    private static void EnterMatchScene(ShellFixture shell, Backgammon.Testing.Match.FoundMatchStarter starter)
     {
         shell.Host.World.Scenes.Register(SceneNames.MatchScene, _ => { });
         shell.Host.World.Scenes.LoadSceneNow(SceneNames.MatchScene);
-        shell.Resolve<NoMatchStarter>().RequestedMatchmakingIdentifier = new LocalGame();
+        starter.RequestedMatchmakingIdentifier = new LocalGame();
     }
 
     [Fact]
     public void A_reload_during_a_local_match_waits_for_the_way_back_to_the_meta_scene()
     {
-        using var shell = new ShellFixture();
+        using var shell = WithStarter(out var starter);
         shell.RunToMeta();
         var manager = (ApplicationManager)shell.Resolve<IApplicationManager>();
-        EnterMatchScene(shell);
+        EnterMatchScene(shell, starter);
 
         manager.TryReload("server asked");
         Assert.Equal(1, shell.Log.Count(ApplicationManager.DeferredReloadWarning));
@@ -158,11 +167,11 @@ public sealed class LifecycleTests
     [Fact]
     public void A_reload_during_a_remote_match_happens_at_once()
     {
-        using var shell = new ShellFixture();
+        using var shell = WithStarter(out var starter);
         shell.RunToMeta();
         var manager = shell.Resolve<IApplicationManager>();
-        EnterMatchScene(shell);
-        shell.Resolve<NoMatchStarter>().RequestedMatchmakingIdentifier = new LeagueGame();
+        EnterMatchScene(shell, starter);
+        starter.RequestedMatchmakingIdentifier = new LeagueGame();
         manager.TryReload("server asked");
         Assert.Equal(1, shell.Resolve<ShellCalls>().LoaderScreensShown);
         Assert.Equal(ApplicationStatus.LoadPending, manager.Status);
@@ -172,9 +181,9 @@ public sealed class LifecycleTests
     [Fact]
     public void A_frame_gap_of_300_seconds_reloads_a_little_later_even_during_a_local_match()
     {
-        using var shell = new ShellFixture();
+        using var shell = WithStarter(out var starter);
         shell.RunToMeta();
-        EnterMatchScene(shell);
+        EnterMatchScene(shell, starter);
         var manager = shell.Resolve<IApplicationManager>();
         shell.Clock.Advance(300);
         shell.RunFrames(1);

@@ -1,3 +1,4 @@
+using Autofac;
 using Backgammon.Testing.Shell;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Installers.StandIns;
@@ -45,7 +46,7 @@ public sealed class LoadingTrackerTests
     [Fact]
     public void Stages_report_the_preloader_once_and_reset_to_zero()
     {
-        using var shell = new ShellFixture();
+        using var shell = new ShellFixture(b => b.RegisterType<NoAuthentication>().As<Framework.App.Neighbours.IAuthenticationState>().AsSelf().SingleInstance());
         shell.RunToMeta();
         var stages = shell.Resolve<ILoadingStagesTracker>();
         var tracker = shell.Resolve<ILoadingTracker>();

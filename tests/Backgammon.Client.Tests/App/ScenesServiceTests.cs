@@ -1,3 +1,5 @@
+using Framework.Meta;
+using Framework.Meta.Services.Matchmaking;
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Installers.StandIns;
@@ -21,10 +23,10 @@ public sealed class ScenesServiceTests
         shell.RunFrames(40); // let the 0.5 s check pass once, so the next one is a whole period away
         shell.Log.Clear();
 
-        var first = new MetaSceneArgument(true, "first", null);
+        var first = new MetaSceneArgument(true, null, null);
         scenes.LoadSync<MetaSceneService, MetaSceneArgument>(first);
-        scenes.LoadSync<MetaSceneService, MetaSceneArgument>(new MetaSceneArgument(false, "second", null));
-        var third = new MetaSceneArgument(false, "third", null);
+        scenes.LoadSync<MetaSceneService, MetaSceneArgument>(new MetaSceneArgument(false, null, null));
+        var third = new MetaSceneArgument(false, null, null);
         scenes.LoadSync<MetaSceneService, MetaSceneArgument>(third);
         Assert.Equal(2, shell.Log.Count("Already loading another scene. " + typeof(MetaSceneService).FullName + " request queued"));
         Assert.Same(first, scenes.PendingArguments);

@@ -1,3 +1,4 @@
+using Framework.Meta;
 using Backgammon.Testing.Shell;
 using Autofac;
 using Backgammon.Client.Tests.Match;
@@ -25,7 +26,12 @@ public sealed class ShellFixture : IDisposable
 
     public static readonly string TestDataFolder = Path.Combine(Path.GetTempPath(), "backgammon-client-tests-" + Environment.ProcessId);
 
-    public ShellFixture(Action<ContainerBuilder>? overrides = null, IPreferenceStore? store = null, bool start = true, bool recordShellCalls = true)
+    public ShellFixture(
+        Action<ContainerBuilder>? overrides = null,
+        IPreferenceStore? store = null,
+        bool start = true,
+        bool recordShellCalls = true,
+        Func<Backgammon.Match.Scene.MatchSceneOptions>? matchScene = null)
     {
         ResetProcess();
         // Log files and anything else the client keeps go to a folder of the test run, not the user's.
@@ -42,6 +48,7 @@ public sealed class ShellFixture : IDisposable
             {
                 Preferences = Store,
                 DeviceIdentifierSource = () => DeviceId,
+                MatchScene = matchScene,
                 Overrides = b =>
                 {
                     if (recordShellCalls)

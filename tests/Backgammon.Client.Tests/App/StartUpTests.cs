@@ -1,3 +1,4 @@
+using Framework.Meta;
 using Platform.Signals;
 using Framework.App.Services.LocalNotifications;
 using Framework.App.Services.Attribution;

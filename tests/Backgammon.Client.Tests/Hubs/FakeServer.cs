@@ -109,11 +109,51 @@ public sealed class FakeServer : IServer
         return Promise.Resolved();
     }
 
+    /// <summary>The answer to a request: its response, an exception that fails the delivery, or none to leave it pending.</summary>
+    public Func<IMessage, object?> Answer { get; set; } = _ => null;
+
+    /// <summary>The requests delivered, with their retry settings, in order.</summary>
+    public List<(IMessage Request, uint Interval, uint Retries)> Requests { get; } = new();
+
+    /// <summary>The requests not answered yet; settle one with <see cref="Settle"/>.</summary>
+    public List<(IMessage Request, Action<object?> Resolve, Action<Exception> Reject)> Pending { get; } = new();
+
     public IPromise<T> DeliverRequestAsPromise<T>(IRequest<T> request, Maybe<uint> millisecondsTimeout, bool isInitializedByUser) =>
-        throw new NotSupportedException();
+        DeliverRequestAsPromiseWithRetries(request, 0, 0, millisecondsTimeout, isInitializedByUser);
 
     public IPromise<T> DeliverRequestAsPromiseWithRetries<T>(IRequest<T> request, uint retryIntervalMilliseconds, uint retriesCount,
-        Maybe<uint> millisecondsTimeout, bool isInitializedByUser) => throw new NotSupportedException();
+        Maybe<uint> millisecondsTimeout, bool isInitializedByUser)
+    {
+        Requests.Add((request, retryIntervalMilliseconds, retriesCount));
+        switch (Answer(request))
+        {
+            case T response:
+                return Promise<T>.Resolved(response);
+            case Exception failure:
+                return Promise<T>.Rejected(failure);
+        }
+
+        var pending = new Promise<T>();
+        Pending.Add((request, answer => pending.Resolve((T)answer!), pending.RejectSilent));
+        return pending;
+    }
+
+    /// <summary>Answers the oldest pending request of the type with a response, or fails it with an exception.</summary>
+    public void Settle<TRequest>(object answer)
+        where TRequest : IMessage
+    {
+        var index = Pending.FindIndex(p => p.Request is TRequest);
+        var (_, resolve, reject) = Pending[index];
+        Pending.RemoveAt(index);
+        if (answer is Exception failure)
+        {
+            reject(failure);
+        }
+        else
+        {
+            resolve(answer);
+        }
+    }
 
     public void AppEnter()
     {

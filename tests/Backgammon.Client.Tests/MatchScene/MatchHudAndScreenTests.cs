@@ -44,7 +44,7 @@ public class MatchHudAndScreenTests
         var first = new RecordingFirstScene();
         var options = new MatchSceneOptions { Overrides = b => b.RegisterInstance(first).As<IFirstSceneLoader>() };
         using var rig = new MatchSceneRig(options);
-        rig.Options.Starter.RequestedGameRestrictions = BackgammonGameRestrictions.Short(30, 2);
+        rig.Starter.RequestedGameRestrictions = BackgammonGameRestrictions.Short(30, 2);
         rig.Scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
         Assert.True(rig.RunUntil(() => rig.Contents?.Screen.Mediator is MatchScreenMediator { State: not null } m && m.State == typeof(MatchmakingViewAwaitState), 5));
         var entered = rig.Now;

@@ -1,4 +1,5 @@
 using Backgammon.Testing.Match;
+using Backgammon.Testing.Shell;
 using Autofac;
 using Backgammon.Client.Tests.Hubs;
 using Backgammon.Client.Tests.Match;
@@ -40,7 +41,6 @@ public sealed class MatchSceneRig : IDisposable
         EngineWorld.Current = Host.World;
         Options = options ?? new MatchSceneOptions
         {
-            Analytics = new MatchAnalyticsStandIn((name, parameters) => AnalyticsEvents.Add((name, parameters))),
             Feedback = new MatchSceneFeedbackStandIn((key, defaultKey) => FeedbackCalls.Add("PlaySound " + key + " " + defaultKey)),
             Handlers = new AutoHumanHandlers(),
             Random = new SeededMatchSceneRandom(seed),
@@ -66,6 +66,7 @@ public sealed class MatchSceneRig : IDisposable
                     new WireSaveSerializer(new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel()))))
                 .As<IOfflineMatchStatusService>().SingleInstance();
             builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
+            MatchSceneServices.Register(builder, Starter, Analytics, MatchEvents);
         });
         Scenes = _project.Resolve<ScenesService>();
         Host.World.Scenes.LoadSceneNow(SceneNames.MetaScene);
@@ -76,8 +77,16 @@ public sealed class MatchSceneRig : IDisposable
 
     public MatchSceneOptions Options { get; }
 
+    /// <summary>The match starter: a local game found at once.</summary>
+    public FoundMatchStarter Starter { get; } = new();
+
+    /// <summary>The analytics of the match scene and its match record.</summary>
+    public RecordingAnalytics Analytics { get; } = new();
+
     /// <summary>The match scene's analytics events, in order.</summary>
-    public List<(string Name, IReadOnlyList<KeyValuePair<string, object>> Parameters)> AnalyticsEvents { get; } = new();
+    public List<(string Name, IReadOnlyDictionary<string, object> Parameters)> AnalyticsEvents => Analytics.Events;
+
+    public CountingMatchEvents MatchEvents { get; } = new();
 
     /// <summary>The sounds the match scene asked for, in order.</summary>
     public List<string> FeedbackCalls { get; } = new();
@@ -103,8 +112,8 @@ public sealed class MatchSceneRig : IDisposable
     /// <summary>What a match starter does for a local game: ask for it (found at once) and load the match scene.</summary>
     public void StartLocal(string botType, BackgammonGameRestrictions? restrictions = null)
     {
-        var identifier = new LocalGameId("offline_game", restrictions ?? BackgammonGameRestrictions.Short(30, 2), botType);
-        Options.Starter.StartLocal(identifier, Backgammon.Match.Scene.MatchScene.LocalMatchFound(botType, new Guid(7, 0, 0, new byte[8])));
+        var identifier = FoundMatchStarter.LocalGame("offline_game", restrictions ?? BackgammonGameRestrictions.Short(30, 2), botType);
+        Starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(botType, new Guid(7, 0, 0, new byte[8])));
         Scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
     }
 

@@ -1,5 +1,6 @@
 using Backgammon.Match.Hud;
 using Backgammon.Match.Scene;
+using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;
 using Xunit.Abstractions;
@@ -40,11 +41,18 @@ public class MatchSceneTests(ITestOutputHelper output)
         Assert.Equal(result.IsWinner, popup.Won);
 
         // The end on the client: counters, the meta scene's events, analytics, feedback.
-        Assert.Equal(1, rig.Store.GetInt(MatchEventsTrackerStandIn.PlayedKey));
-        Assert.Equal(result.IsWinner ? 1 : 0, rig.Store.GetInt(MatchEventsTrackerStandIn.WonKey));
-        Assert.Equal(1, rig.Options.Starter.FinishedMatches);
-        Assert.Contains(rig.AnalyticsEvents, e => e.Name == "client_match_started" && e.Parameters[2].Value.Equals("Short"));
-        Assert.Contains(rig.AnalyticsEvents, e => e.Name == MatchAnalyticsStandIn.MatchFinishedEvent);
+        Assert.Equal(1u, rig.MatchEvents.Played);
+        Assert.Equal(result.IsWinner ? 1u : 0u, rig.MatchEvents.Won);
+        Assert.Equal((int)result.TotalTurnsInMatchCount, rig.MatchEvents.LastTurnsCount);
+        Assert.Equal(1, rig.Starter.FinishedMatches);
+        Assert.Contains(rig.AnalyticsEvents, e => e.Name == "client_match_started" && e.Parameters["game_type"].Equals("Short"));
+        var end = Assert.Single(rig.AnalyticsEvents, e => e.Name == MatchAnalyticsCollector.EventName).Parameters;
+        Assert.Equal("localgame", end["challenge_name"]);
+        Assert.Equal("offline_game", end["challenge_id"]);
+        Assert.Equal("Short", end["game_type"]);
+        Assert.Equal(result.ResultType.ToString(), end["match_result"]);
+        Assert.Equal(result.IsWinner ? "player" : "opponent", end["winner"]);
+        Assert.Equal(result.IsWinner ? "false" : "true", end["is_bot_winner"]);
         Assert.Contains("PlaySound Wood_" + (result.IsWinner ? "win" : "lose") + " tournament_" + (result.IsWinner ? "win" : "lose"), rig.FeedbackCalls);
         Assert.Empty(rig.Silent.Errors);
     }
@@ -65,8 +73,8 @@ public class MatchEndTests
         Assert.True(rig.RunUntil(() => rig.Service!.CurrentState == typeof(FinishedMatchState), rig.Now + 5));
         Assert.Contains(rig.Fatal.Errors, e => e.Title == FinishedMatchState.ErrorTitle && e.Message.Contains("engine stopped"));
         Assert.Null(rig.Contents!.Popups.Result);
-        Assert.DoesNotContain(rig.AnalyticsEvents, e => e.Name == MatchAnalyticsStandIn.MatchFinishedEvent);
-        Assert.Equal(0, rig.Store.GetInt(MatchEventsTrackerStandIn.PlayedKey));
-        Assert.Equal(1, rig.Options.Starter.FinishedMatches);
+        Assert.DoesNotContain(rig.AnalyticsEvents, e => e.Name == MatchAnalyticsCollector.EventName);
+        Assert.Equal(0u, rig.MatchEvents.Played);
+        Assert.Equal(1, rig.Starter.FinishedMatches);
     }
 }

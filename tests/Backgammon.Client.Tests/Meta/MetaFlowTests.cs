@@ -1,3 +1,4 @@
+using Framework.Meta;
 using Backgammon.Testing.Shell;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Installers.StandIns;
@@ -103,7 +104,7 @@ public sealed class MetaFlowTests
         Assert.True(names.IndexOf("ConnectionStatusService") < names.IndexOf("AuthenticationService"));
         Assert.True(names.IndexOf("AuthenticationService") < names.IndexOf("MailboxService"));
         Assert.Equal(
-            new[] { "RemoteProfileService", "StandInQuestsService", "StandInLeaguesService", "StandInTournamentsService", "StandInFriendsService" },
+            new[] { "RemoteProfileService", "StandInQuestsService", "LeaguesService", "StandInTournamentsService", "StandInFriendsService" },
             manager.UserServices.Take(5).Select(s => s.GetType().Name));
         // The local-currency converter comes last, where the shell binds it.
         Assert.All(manager.UserServices.Skip(5), s => Assert.Equal("LocalCurrenciesConverter", s.GetType().Name));

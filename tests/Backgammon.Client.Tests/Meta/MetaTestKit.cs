@@ -43,7 +43,8 @@ public sealed class MetaFixture : IDisposable
         Action? beforeStart = null,
         ScriptedGameServer? server = null,
         IPreferenceStore? store = null,
-        bool ownsServer = false)
+        bool ownsServer = false,
+        int? playMatches = null)
     {
         Server = server;
         this.ownsServer = ownsServer;
@@ -62,7 +63,6 @@ public sealed class MetaFixture : IDisposable
         Shell = new ShellFixture(
             builder =>
             {
-                MetaFlowComposition.Bind(builder);
                 MetaRecorders.Register(builder);
                 builder.RegisterInstance(Popups).As<ISystemUniversalPopups>();
                 if (server != null)
@@ -74,18 +74,34 @@ public sealed class MetaFixture : IDisposable
 
                 overrides?.Invoke(builder);
             },
-            store);
-        MetaFlowComposition.RegisterScene(Shell.Host.World);
+            store,
+            matchScene: playMatches is { } seed ? () => PlayedMatch(seed) : null);
         beforeStart?.Invoke();
     }
 
     /// <summary>A client against a new scripted server on the fixture's clock, which the fixture disposes.</summary>
-    public static MetaFixture Online(Action<ScriptedGameServer>? script = null, Action<ContainerBuilder>? overrides = null, IPreferenceStore? store = null)
+    public static MetaFixture Online(
+        Action<ScriptedGameServer>? script = null,
+        Action<ContainerBuilder>? overrides = null,
+        IPreferenceStore? store = null,
+        int? playMatches = null)
     {
         var server = new ScriptedGameServer(new ManualTimeProvider());
         script?.Invoke(server);
-        return new MetaFixture(overrides, server: server, store: store, ownsServer: true);
+        return new MetaFixture(overrides, server: server, store: store, ownsServer: true, playMatches: playMatches);
     }
+
+    /// <summary>
+    /// A match scene whose player's turns and prompts are answered by the test (the first legal moves), with the dice,
+    /// bots and local engines of the seed on the fixture's clock.
+    /// </summary>
+    private Backgammon.Match.Scene.MatchSceneOptions PlayedMatch(int seed) => new()
+    {
+        Handlers = new Backgammon.Client.Tests.Hubs.AutoHumanHandlers(),
+        Random = new Backgammon.Match.Scene.SeededMatchSceneRandom(seed),
+        DiceSeed = seed,
+        Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, new TimeProviderUtcClock(Time)),
+    };
 
     public ShellFixture Shell { get; }
 

@@ -1,3 +1,4 @@
+using Backgammon.Testing.Shell;
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Engine.Core.Platform;

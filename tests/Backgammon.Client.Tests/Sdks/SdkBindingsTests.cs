@@ -1,3 +1,4 @@
+using Backgammon.Testing.Shell;
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Engine.Core.Platform;
@@ -56,7 +57,7 @@ public sealed class SdkBindingsTests
         builder.RegisterType<AdsService>().As<IAdsService>().SingleInstance();
         builder.RegisterType<AdsBuilder>().As<IAdsBuilder>().SingleInstance();
         builder.RegisterType<ScriptedAdsProfile>().As<IAdsProfileSource>().SingleInstance();
-        builder.RegisterType<NoAdRewardPopupTracker>().As<IAdRewardPopupTracker>().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Trackers.MetaEventsTrackerService>().As<IAdRewardPopupTracker>().SingleInstance();
         builder.RegisterType<RewardedAdsService>().As<IRewardedAdsService>().SingleInstance();
         builder.RegisterType<ForcedAdsService>().As<IForcedAdsService>().SingleInstance();
         builder.RegisterType<MatchResultAdsService>().As<IMatchResultAdsService>().SingleInstance();

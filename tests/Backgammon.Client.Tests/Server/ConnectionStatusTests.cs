@@ -25,9 +25,14 @@ public sealed class FakeScenes : IScenesService
 
     public void LoadSync(string sceneName) => ActiveScene = sceneName;
 
+    /// <summary>The scene loads asked for with an argument: the scene service's type and the argument.</summary>
+    public List<(Type Manager, object? Argument)> Loads { get; } = new();
+
     public void LoadSync<TManager, TArgument>(TArgument? argument)
         where TManager : class, IParametrizedScene<TArgument>
     {
+        PendingArguments = argument;
+        Loads.Add((typeof(TManager), argument));
     }
 }
 

@@ -267,9 +267,10 @@ public sealed class RecordingApplicationManager : IApplicationManager
 
     public void TryReload(string reason) => Reloads.Add(reason);
 
-    public void LoadFirstScene(bool isReturn)
-    {
-    }
+    /// <summary>The first-scene loads asked for, by their return flag.</summary>
+    public List<bool> FirstSceneLoads { get; } = new();
+
+    public void LoadFirstScene(bool isReturn) => FirstSceneLoads.Add(isReturn);
 
     public void RegisterAppService<T>() where T : IAppService
     {

@@ -95,6 +95,7 @@ public class MatchWindowTests(ITestOutputHelper output)
             Environment = SeededMatchScenes.Environment(seed, utc),
         };
         var fatal = new Fatal();
+        var starter = new FoundMatchStarter();
         var services = host.World.CreateObject("Services");
         host.World.Scenes.KeepAcrossLoads(services);
         var routines = services.AddComponent<RoutinesService>();
@@ -113,12 +114,13 @@ public class MatchWindowTests(ITestOutputHelper output)
                     new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel()))))
                 .As<IOfflineMatchStatusService>().SingleInstance();
             builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
+            MatchSceneServices.Register(builder, starter);
         });
         try
         {
             host.World.Scenes.LoadSceneNow(SceneNames.MetaScene);
-            var identifier = new LocalGameId("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
-            options.Starter.StartLocal(identifier, Backgammon.Match.Scene.MatchScene.LocalMatchFound(identifier.OpponentType, new Guid(seed, 1, 1, new byte[8])));
+            var identifier = FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
+            starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 1, 1, new byte[8])));
             project.Resolve<IScenesService>().LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
             using var x = new XTestDisplay();
             Play(host, platform, utc, new WindowMouse(x, platform.WindowPosition), fatal);

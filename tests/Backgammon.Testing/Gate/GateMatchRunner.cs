@@ -19,18 +19,24 @@ namespace Backgammon.Testing.Gate;
 public sealed class GateMatchRunner
 {
     private readonly LoopbackTestGate _gate;
+    private readonly MatchId _matchId;
     private readonly LocalPlayerToServerTransport _person;
     private readonly LateTickEngine _ticks = new();
     private int _read;
     private int _pushed;
 
+    /// <param name="restrictions">The terms of the match; none: Short with 30 s turns and 2 automatic turns.</param>
+    /// <param name="person">The person's public summary; none: "me" at level 2 with 10,000 coins.</param>
     public GateMatchRunner(LoopbackTestGate gate, ManualUtcClockAdapter clock, MatchId matchId, UserId personId, int seed,
-        LocalNetworkEmulatorSettings? emulated = null)
+        LocalNetworkEmulatorSettings? emulated = null, BackgammonGameRestrictions? restrictions = null, UserListInfo? person = null)
     {
         _gate = gate;
-        var restrictions = BackgammonGameRestrictions.Short(30, 2);
+        _matchId = matchId;
+        // Only what arrives from now on is this match's.
+        _read = gate.Received.Count;
+        restrictions ??= BackgammonGameRestrictions.Short(30, 2);
         var bot = Framework.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo;
-        var person = new UserListInfo(personId, "me", string.Empty, 10_000, 2, "EN", 0, new Dictionary<string, uint>());
+        person ??= new UserListInfo(personId, "me", string.Empty, 10_000, 2, "EN", 0, new Dictionary<string, uint>());
         var players = new[]
         {
             new PlayerDto(0, new PlayerInfoDto(PlayerType.Human, false, "SeparatePresetShuffleBag", person, null!)),
@@ -43,7 +49,7 @@ public sealed class GateMatchRunner
             World = world,
             Seats = new[]
             {
-                new LocalSeat(new PlayerEntryData(PlayerType.Human, null, personId, "me", string.Empty),
+                new LocalSeat(new PlayerEntryData(PlayerType.Human, null, personId, person.Nickname, string.Empty),
                     emulated == null ? null : new DebugLocalNetworkStateEmulator(_ticks, emulated)),
                 new LocalSeat(new PlayerEntryData(PlayerType.BotEasySingleTurn, null, bot.UserId, bot.Nickname, string.Empty)),
             },
@@ -78,11 +84,11 @@ public sealed class GateMatchRunner
         {
             switch (received[_read].Message)
             {
-                case PlayerIsReadyMessage when !Started:
+                case PlayerIsReadyMessage ready when !Started && Equals(ready.MatchId, _matchId):
                     Started = true;
                     Runner.Start();
                     break;
-                case IMatchMessage message:
+                case IMatchMessage message when Equals(message.MatchId, _matchId):
                     _person.PushMessageToServer(message);
                     break;
             }

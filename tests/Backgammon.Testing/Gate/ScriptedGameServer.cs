@@ -91,6 +91,7 @@ public sealed class ScriptedGameServer : IDisposable
             },
         };
         Accounts.Add(new ScriptedAccount(42));
+        Matchmaking = new ScriptedMatchmaking(this, sync);
         AddDefaultHandlers();
     }
 
@@ -107,6 +108,9 @@ public sealed class ScriptedGameServer : IDisposable
 
     /// <summary>What the client types after "direct=".</summary>
     public string Address => Gate.Address;
+
+    /// <summary>The league searches and the matches they became.</summary>
+    public ScriptedMatchmaking Matchmaking { get; }
 
     /// <summary>The device's eligible accounts, in the order they are offered (one, id 42, to begin with).</summary>
     public List<ScriptedAccount> Accounts { get; } = new();
@@ -238,8 +242,14 @@ public sealed class ScriptedGameServer : IDisposable
         }
     }
 
-    /// <summary>Sends the delayed answers whose time has come on the server's clock.</summary>
+    /// <summary>Sends the delayed answers whose time has come on the server's clock, then runs the matchmaking and the matches.</summary>
     public void Pump()
+    {
+        SendDueAnswers();
+        Matchmaking.Pump();
+    }
+
+    private void SendDueAnswers()
     {
         List<(DateTimeOffset Due, IRequestEnvelope Request, IMessage Answer)> due;
         lock (sync)
@@ -418,7 +428,7 @@ public sealed class ScriptedGameServer : IDisposable
         return new ErrorResponse(ErrorCode.Unknown, "The scripted server has no handler for " + message.GetType().Name, string.Empty);
     }
 
-    /// <summary>The default script: login, time, maintenance, currencies, the profile, and empty lists for the other user services.</summary>
+    /// <summary>The default script: login, time, maintenance, currencies, the profile, the leagues and their matchmaking, and empty lists for the other user services.</summary>
     private void AddDefaultHandlers()
     {
         Handle<GetEligibleUserAccountsRequest>(r => new GetEligibleUserAccountsResponse(r.Server.Accounts.Select(a => new UserAccount(a.UserId)).ToArray()));
@@ -444,8 +454,12 @@ public sealed class ScriptedGameServer : IDisposable
             ? new ErrorResponse(ErrorCode.AuthenticationRequired, "No account is picked", string.Empty)
             : new SendProfileCommandsResponse(r.Account.Apply(r.Message.Commands ?? [], r.Server.ServerTime)));
 
+        // The leagues, with their searches and matches.
+        Handle<GetLeaguesRequest>(r => new GetLeaguesResponse(r.Account?.State<LeagueState>().Leagues.ToArray() ?? []));
+        Handle<FindMatchInLeagueRequest>(r => r.Server.Matchmaking.Find(r));
+        Handle<CancelFindMatchInLeagueRequest>(r => r.Server.Matchmaking.Cancel(r));
+
         // The other user services' login requests, answered empty until their areas script them.
-        Handle<GetLeaguesRequest>(_ => new GetLeaguesResponse([]));
         Handle<GetDropOutTournamentsRequest>(_ => new GetDropOutTournamentsResponse([]));
         Handle<GetPlayOffTournamentsRequest>(_ => new GetPlayOffTournamentsResponse([]));
         Handle<GetScreenOutTournamentsRequest>(_ => new GetScreenOutTournamentsResponse([]));

@@ -1,3 +1,4 @@
+using Backgammon.Testing.Shell;
 using Autofac;
 using Engine.Core.Services;
 using Framework.App.Neighbours;
@@ -265,5 +266,23 @@ internal sealed class RecordingLocalNotifications(ILocalNotificationsManager inn
     {
         inner.Initialize();
         calls.SdkStarts.Add("LocalNotifications");
+    }
+}
+
+/// <summary>A login the test performs: anonymous until <see cref="LogIn"/>.</summary>
+public sealed class NoAuthentication : IAuthenticationState
+{
+    public Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId UserId { get; private set; } =
+        Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous;
+
+    public bool IsAuthenticated { get; private set; }
+
+    public FSignal UserAuthenticated { get; } = new();
+
+    public void LogIn(Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId userId)
+    {
+        UserId = userId;
+        IsAuthenticated = true;
+        UserAuthenticated.Dispatch();
     }
 }

@@ -2,7 +2,7 @@ using Autofac;
 using Engine.Core;
 using Engine.Core.Services;
 using Framework.App.Installers;
-using Framework.App.Installers.StandIns;
+using Framework.Meta;
 using Framework.App.Scenes;
 using Framework.App.Services.Configs;
 using Framework.App.Services.Container;
@@ -35,6 +35,9 @@ public sealed class ClientStartOptions
 
     /// <summary>What the bootstrap scene shows while the client starts (the loader's place until the screens land).</summary>
     public Func<IDisposable?>? BootstrapContent { get; init; }
+
+    /// <summary>What each load of the match scene is built with; none: the defaults.</summary>
+    public Func<Backgammon.Match.Scene.MatchSceneOptions>? MatchScene { get; init; }
 
     /// <summary>Bindings made after all others (replace stand-ins, tests).</summary>
     public Action<ContainerBuilder>? Overrides { get; init; }
@@ -78,6 +81,9 @@ public sealed class ClientApplication : IDisposable
             options.Overrides?.Invoke(builder);
         });
         var container = installer.Install();
+
+        // Every road of the match starter can load the match scene from the start.
+        Backgammon.Match.Scene.MatchScene.Register(host.World, options.MatchScene ?? (() => new Backgammon.Match.Scene.MatchSceneOptions()));
         host.World.Scenes.LoadSceneNow(BootstrapperScene.SceneName);
         return new ClientApplication(container, installer);
     }

@@ -3,41 +3,61 @@ using Autofac;
 using Engine.Core.Objects;
 using Framework.App.Commands;
 using Framework.App.Installers;
-using Framework.App.Installers.StandIns;
-using Framework.App.Services.Server.ConnectionStatus;
+using Backgammon.Meta.Analytics;
+using Backgammon.Meta.Leagues;
+using Backgammon.Meta.Offline;
+using Backgammon.Meta.Trackers;
 using Framework.App.Services.Container;
 using Framework.App.Services.Loading;
 using Framework.App.Services.Scenes;
-using Framework.App.Services.Server;
-using Framework.App.Services.ServerAddress;
-using Framework.App.Services.ServerTime;
 using Framework.Meta.Authentication;
 using Framework.Meta.Mailbox;
 using Framework.Meta.SceneStates;
+using Framework.Meta.Services.Matchmaking;
 using Framework.Meta.StandIns;
 using Framework.SharedMatch.FSM;
 using Platform.Components;
 using Platform.Logging;
-using Platform.Shared.Logs.Logger;
 using Platform.Signals;
 
 namespace Framework.Meta;
 
+/// <summary>The meta scene's service: its argument, and the meta scene-state machine it runs.</summary>
+public interface IMetaSceneService : IParametrizedScene<MetaSceneArgument>
+{
+    void StartMeta();
+}
+
+/// <summary>What the host shows in the meta scene until the meta screens are there (the title for now).</summary>
+public interface IMetaSceneContent
+{
+    /// <summary>Builds the content in the active scene; disposing the result removes what is not scene-bound.</summary>
+    IDisposable? Build();
+}
+
+/// <summary>Dispatched once when the meta scene's container has started; it starts the meta flow.</summary>
+public sealed class MetaSceneLoadedSignal : FSignal
+{
+}
+
 /// <summary>
 /// The meta scene's service that runs the meta scene-state machine: <see cref="StartMeta"/> starts it at
-/// <see cref="InstantEntryState"/> and a routine of this object steps it once per frame; destroying the
-/// object (the meta scene's unload) releases the machine and every sequence it runs.
+/// <see cref="InstantEntryState"/> and a routine of this object steps it once per frame, the first pass at once;
+/// destroying the object (the meta scene's unload) releases the machine and every sequence it runs.
 /// </summary>
-public sealed class MetaFlowSceneService : SceneServiceBase<MetaFlowSceneService>, IMetaSceneService
+public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMetaSceneService
 {
     [Inject] private ILoadingStagesTracker loadingStages = null!;
     [Inject(Optional = true)] private IMetaSceneContent? sceneContent = null;
-    private EnginesMachine? machine;
+    private readonly EnginesMachine machine = new(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog());
     private IDisposable? content;
 
     public MetaSceneArgument? Argument { get; private set; }
 
-    public EnginesMachine? Machine => machine;
+    public EnginesMachine Machine => machine;
+
+    /// <summary>The flow has been started in this scene.</summary>
+    public bool Started { get; private set; }
 
     public void SetArgument(MetaSceneArgument? argument) => Argument = argument;
 
@@ -47,12 +67,17 @@ public sealed class MetaFlowSceneService : SceneServiceBase<MetaFlowSceneService
 
     public void StartMeta()
     {
-        machine?.Release();
+        if (Started)
+        {
+            FLog.Warning("The meta flow of this scene has started already");
+            return;
+        }
+
+        Started = true;
         this.InjectFromCurrent();
         loadingStages.Reset();
-        machine = new EnginesMachine(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog());
         machine.StartSequence(typeof(InstantEntryState));
-        StartRoutine(Step(machine));
+        StartRoutine(Step());
         FLog.Info("Meta flow started" + (Argument?.IsReturn == true ? " on the way back from a match" : string.Empty));
 
         // What the host shows in the meta scene until the meta screens are there.
@@ -63,94 +88,91 @@ public sealed class MetaFlowSceneService : SceneServiceBase<MetaFlowSceneService
     {
         content?.Dispose();
         content = null;
-        machine?.Release();
-        machine = null;
+        machine.Release();
         base.OnDestroy();
     }
 
-    private static IEnumerator Step(EnginesMachine running)
+    private IEnumerator Step()
     {
-        while (!running.Released)
+        while (!machine.Released)
         {
-            running.Execute();
+            machine.Execute();
             yield return null;
         }
     }
 }
 
-/// <summary>The meta scene's installer for the meta flow: its scene service, the letter subscribers, and the start command.</summary>
-public sealed class MetaFlowInstaller : SceneInstallerBase
+/// <summary>
+/// The meta scene's installer: its scene service, the scene's letter subscribers and connection watcher, and the
+/// start of the meta flow once the scene container has started.
+/// </summary>
+public sealed class MetaInstaller : SceneInstallerBase
 {
     protected override void BindServices(ContainerBuilder builder)
     {
-        var flow = World.FindObjectOfType<MetaFlowSceneService>(includeInactive: true)
-                   ?? throw new InvalidOperationException("The meta scene has no " + nameof(MetaFlowSceneService));
-        builder.RegisterInstance(flow).As<IMetaSceneService>().AsSelf().ExternallyOwned();
-        // The scenes service looks the meta scene up by the shell's scene-service type.
-        if (World.FindObjectOfType<MetaSceneService>(includeInactive: true) is { } shellService)
-        {
-            builder.RegisterInstance(shellService).AsSelf().ExternallyOwned();
-        }
-
+        var service = World.FindObjectOfType<MetaSceneService>(includeInactive: true)
+                      ?? throw new InvalidOperationException("The meta scene has no " + nameof(MetaSceneService));
+        builder.RegisterInstance(service).As<IMetaSceneService>().AsSelf().ExternallyOwned();
         builder.RegisterType<MetaMatchResultLetterSubscriber>().As<IMetaMatchResultLetterSubscriber>().SingleInstance();
-        builder.RegisterType<RankChangedLetterSubscriber>().As<IRankChangedLetterSubscriber>().SingleInstance();
         builder.RegisterType<MetaTournamentResultLetterSubscriber>().As<IMetaTournamentResultLetterSubscriber>().SingleInstance();
+        builder.RegisterType<RankChangedLetterSubscriber>().As<IRankChangedLetterSubscriber>().SingleInstance();
+        builder.RegisterType<MetaConnectionStatusWatcher>().As<IMetaConnectionStatusWatcher>().SingleInstance();
     }
 
     protected override void BindCommands(ContainerBuilder builder) =>
         CommandBinder!.Bind<MetaSceneLoadedSignal, StartMetaStatesCommand>();
 
     protected override void StartUp(ContainerBuilder builder) => builder.BindStartupSignal<MetaSceneLoadedSignal>();
-}
 
-/// <summary>How the meta flow joins the client: its scene and its project bindings.</summary>
-public static class MetaFlowComposition
-{
-    /// <summary>
-    /// Makes "MetaScene" run the meta flow (replacing the shell's first meta scene), and gives the world an
-    /// empty "MatchContents" template while the match client provides none.
-    /// </summary>
+    /// <summary>Makes "MetaScene" the meta flow's scene: the scene service first (the installer binds it), then the installer.</summary>
     public static void RegisterScene(World world)
     {
+        ScenesService.RegisterSceneService<MetaSceneService>(SceneNames.MetaScene);
         world.Scenes.Register(SceneNames.MetaScene, _ =>
         {
             world.CreateObject("MetaSceneService").AddComponent<MetaSceneService>();
-            world.CreateObject("MetaFlowSceneService").AddComponent<MetaFlowSceneService>();
-            world.CreateObject("MetaFlowInstaller").AddComponent<MetaFlowInstaller>();
+            world.CreateObject("MetaInstaller").AddComponent<MetaInstaller>();
         });
         if (!world.Templates.Contains(PreloadMatchStateSync.TemplateName))
         {
+            // The match contents the flow preloads; the match scene builds its own objects when it loads.
             world.Templates.Register(PreloadMatchStateSync.TemplateName, (w, parent) => w.CreateObject(PreloadMatchStateSync.TemplateName, parent));
         }
     }
+}
 
-    /// <summary>The project-container bindings of the meta flow, made after the shell's (they replace its stand-ins).</summary>
+/// <summary>The meta services' bindings in the project container, made by the composition root after the shell's (they replace its stand-ins).</summary>
+public static class MetaFlowComposition
+{
     public static void Bind(ContainerBuilder builder)
     {
-        builder.RegisterType<DefaultServerLookupSettings>().As<IServerLookupSettings>().SingleInstance();
-        builder.RegisterType<HttpServerAddressLookup>().As<IServerAddressHttp>().SingleInstance();
-        builder.RegisterType<ServerUrlResolver>().As<App.Services.ServerAddress.IServerUrlResolver>()
-            .As<IServerAddressSource>().AsSelf().SingleInstance();
-
-        // Server access as the shell binds it; these fill in only what the shell has not bound (yet).
-        builder.Register(c => new SharedLogger(c.Resolve<App.Services.MainThread.IMainThread>())).As<ISharedLogger>()
-            .SingleInstance().IfNotRegistered(typeof(ISharedLogger));
-        builder.RegisterType<UdpClientSideConnectionFactory>().As<IClientSideConnectionFactory>()
-            .SingleInstance().IfNotRegistered(typeof(IClientSideConnectionFactory));
-        builder.RegisterType<ContainerActiveServerFactory>().As<IActiveServerFactory>().SingleInstance().IfNotRegistered(typeof(IActiveServerFactory));
-        builder.RegisterType<ServerOfflineModeDecorator>().As<App.Services.Server.IServer>().As<IActiveServerOwner>().AsSelf()
-            .SingleInstance().IfNotRegistered(typeof(App.Services.Server.IServer));
-        builder.RegisterType<ServerTimeProvider>().As<IServerTimeProvider>().As<IServerTimeManager>()
-            .As<App.Services.Routines.IServerTimestampSource>().SingleInstance().IfNotRegistered(typeof(IServerTimeProvider));
-        builder.RegisterType<MaintenanceService>().As<IMaintenanceService>().SingleInstance().IfNotRegistered(typeof(IMaintenanceService));
-        builder.RegisterType<FirstSceneLoadedSignal>().AsSelf().SingleInstance().IfNotRegistered(typeof(FirstSceneLoadedSignal));
-        builder.RegisterType<ConnectionStatusService>().As<IConnectionStatusService>()
-            .SingleInstance().IfNotRegistered(typeof(IConnectionStatusService));
-        builder.RegisterType<AuthStateWatcher>().As<IAuthStateWatcher>().SingleInstance().IfNotRegistered(typeof(IAuthStateWatcher));
-
         builder.RegisterType<AuthenticationService>().As<Authentication.IAuthenticationService>()
             .As<App.Neighbours.IAuthenticationState>().AsSelf().SingleInstance();
         builder.RegisterType<MailboxService>().As<IMailboxService>().AsSelf().SingleInstance();
+
+        // Matchmaking: the starter, the matchmaking service of each kind and the two match message informers.
+        builder.RegisterType<MatchStarterService>().As<IMatchStarterService>().AsSelf().SingleInstance();
+        builder.RegisterType<LocalGameMatchmakingService>().As<ILocalGameMatchmakingService>().SingleInstance();
+        builder.RegisterType<LeaguesMatchmakingService>().As<ILeaguesMatchmakingService>().SingleInstance();
+        builder.RegisterType<RushTournamentMatchmakingService>().As<IRushTournamentMatchmakingService>().SingleInstance();
+        builder.RegisterType<TableChallengeMatchmakingService>().As<ITableChallengeMatchmakingService>().SingleInstance();
+        builder.RegisterType<DropOutTournamentMatchmakingService>().As<IDropOutTournamentMatchmakingService>().SingleInstance();
+        builder.RegisterType<ScreenOutTournamentMatchmakingService>().As<IScreenOutTournamentMatchmakingService>().SingleInstance();
+        builder.RegisterType<DuelsMatchMakingService>().As<IDuelsMatchMakingService>().SingleInstance();
+        builder.RegisterType<LocalMatchMessageInformer>().As<ILocalMatchMessageInformer>().SingleInstance();
+        builder.RegisterType<RemoteMatchMessageInformer>().As<IRemoteMatchMessageInformer>().SingleInstance();
+
+        // Leagues, the offline games, the match analytics and the trackers.
+        builder.RegisterType<LeaguesService>().As<ILeaguesService>().AsSelf().SingleInstance();
+        builder.RegisterType<LeagueMatchesCounter>().As<ILeagueMatchesCounter>().AsSelf().SingleInstance();
+        builder.RegisterType<LeaguesRedirectionService>().As<ILeaguesRedirectionService>().SingleInstance();
+        builder.RegisterType<OfflineLeaguesServices>().As<IOfflineLeaguesService>().AsSelf().SingleInstance();
+        builder.RegisterType<OfflineLeaguesWelcomingService>().As<IOfflineLeaguesWelcomingService>().SingleInstance();
+        builder.RegisterType<MatchAnalyticsCollector>().As<IMatchAnalyticsCollector>().AsSelf().SingleInstance();
+        builder.RegisterType<BotAnalyticsDecorator>().As<IBotAnalyticsDecorator>().SingleInstance();
+        builder.RegisterType<GameTypeTrackerService>().As<IGameTypeTrackerService>().SingleInstance();
+        builder.RegisterType<MatchEventsTrackerService>().As<IMatchEventsTrackerService>().AsSelf().SingleInstance();
+        builder.RegisterType<MetaEventsTrackerService>().As<IMetaEventsTrackerService>().As<App.Services.Ads.IAdRewardPopupTracker>().SingleInstance();
 
         MetaStandInBindings.Bind(builder);
     }

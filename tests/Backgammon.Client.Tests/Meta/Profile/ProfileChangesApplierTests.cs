@@ -1,3 +1,4 @@
+using Backgammon.Meta.Leagues;
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Profile;

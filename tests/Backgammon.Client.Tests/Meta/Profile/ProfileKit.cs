@@ -1,3 +1,4 @@
+using Backgammon.Meta.Leagues;
 using Autofac;
 using Backgammon.Meta.Profile;
 using Backgammon.Shared.Contracts.Profile;
@@ -149,6 +150,20 @@ public sealed class RecordingRankService : IQuestsService, ILeaguesService, IBli
     }
 
     public bool Initialized => true;
+
+    public Platform.Notifiable.NotifiableCollection<LeagueItemInfo> LeagueInfos { get; } = new();
+
+    public Platform.Notifiable.NotifiableCollection<Framework.App.Views.Lists.IListItem> LeagueTables { get; } = new();
+
+    public LeagueItemInfo? GetLeagueInfo(Platform.Shared.Contracts.Challenges.LeagueId leagueId) => null;
+
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit()
+    {
+    }
 
     public void OnRankChanged() => order.Add(name);
 

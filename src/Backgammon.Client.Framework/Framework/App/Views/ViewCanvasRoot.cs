@@ -1,13 +1,14 @@
 using Engine.Core.Objects;
 using Engine.Core.UI;
+using Framework.App.Services.Indicators;
 using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
 
 namespace Framework.App.Views;
 
 /// <summary>
-/// The canvas root of the UI services: one canvas each for screens, popups, notifications, system,
-/// cheats and error popups (drawn in that order, the error popup on top), each with the container its
+/// The canvas root of the UI services: one canvas each for screens, popups, notifications, indicators,
+/// system, cheats and error popups (drawn in that order, the error popup on top), each with the container its
 /// service creates views under and the service on the canvas's object. The lists of templates are
 /// left empty for the composition root to fill.
 /// </summary>
@@ -16,6 +17,7 @@ public sealed class ViewCanvasRoot
     public const int ScreensOrder = 0;
     public const int PopupsOrder = 10;
     public const int NotificationsOrder = 20;
+    public const int IndicatorsOrder = 25;
     public const int SystemOrder = 30;
     public const int CheatsOrder = 35;
     public const int ErrorOrder = 40;
@@ -34,6 +36,8 @@ public sealed class ViewCanvasRoot
     public UINotificationsService Notifications { get; private set; } = null!;
 
     public UISystemPopupsService SystemPopups { get; private set; } = null!;
+
+    public ViewIndicatorsService Indicators { get; private set; } = null!;
 
     public UICheatsPopupsService CheatsPopups { get; private set; } = null!;
 
@@ -57,6 +61,9 @@ public sealed class ViewCanvasRoot
         ui.Screens = Place<UIScreensService>("Screens", ScreensOrder);
         ui.Popups = Place<UIPopupsService>("Popups", PopupsOrder);
         ui.Notifications = Place<UINotificationsService>("Notifications", NotificationsOrder);
+        var (indicatorsCanvas, indicatorsContainer) = Layer(world, root, "Indicators", IndicatorsOrder);
+        ui.Indicators = indicatorsCanvas.GameObject.AddComponent<ViewIndicatorsService>();
+        ui.Indicators.Container = indicatorsContainer;
         ui.SystemPopups = Place<UISystemPopupsService>("SystemPopups", SystemOrder);
         ui.CheatsPopups = Place<UICheatsPopupsService>("CheatsPopups", CheatsOrder);
         ui.ErrorPopups = Place<UIErrorPopupsService>("ErrorPopups", ErrorOrder);

@@ -2,6 +2,7 @@ using Framework.App.Services.Localization;
 using System.Globalization;
 using System.Numerics;
 using Backgammon.Match.Scene;
+using Backgammon.Meta.Analytics;
 using Backgammon.Match.Settings;
 using Backgammon.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
@@ -14,7 +15,9 @@ using Framework.App.Services.Performance;
 using Framework.App.Services.Scenes;
 using Framework.App.Views;
 using Framework.Game.Services.Match.Neighbours;
+using Framework.Meta.Services.Matchmaking;
 using Framework.SharedMatch.FSM;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Disposables;
 using Platform.Promises;
 
@@ -234,6 +237,7 @@ public sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScreenV
     [Inject] private IMatchSceneStarter _matchStarter = null!;
     [Inject] private IMatchSceneAnalytics _analytics = null!;
     [Inject] private IMatchAnalyticsCollector _collector = null!;
+    [Inject] private IBotAnalyticsDecorator _botAnalytics = null!;
     [Inject] private ILocalizationService _localization = null!;
     [Inject] private IMatchRoutines _routines = null!;
     [Inject] private IFirstSceneLoader _application = null!;
@@ -257,28 +261,29 @@ public sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScreenV
         _routines.StopRoutine(_timeout);
         var identifier = _matchStarter.RequestedMatchmakingIdentifier;
         var data = _collector.MatchAnalyticsData;
-        data.MatchId = matchMessage.MatchId.Id.ToString();
-        data.ChallengeName = MatchSceneNames.PureGameName(identifier);
-        data.ChallengeId = MatchSceneNames.ChallengeId(identifier);
+        var gameName = identifier.GetPureGameName();
+        data.MatchId = matchMessage.MatchId.Id.ToString().AsMaybe();
+        data.ChallengeName = gameName.AsMaybe();
+        data.ChallengeId = identifier.GetChallengeId().AsMaybe();
         if (_matchStarter.RequestedGameRestrictions is BackgammonGameRestrictions restrictions)
         {
-            data.GameType = restrictions.GameType.ToString();
+            data.GameType = restrictions.GameType.ToString().AsMaybe();
         }
 
         _analytics.LogEvent("finding_match_time", new[]
         {
-            new KeyValuePair<string, object>("game_name", MatchSceneNames.PureGameName(identifier)),
+            new KeyValuePair<string, object>("game_name", gameName),
             new KeyValuePair<string, object>("time", (int)(_routines.TimeS - _started)),
         });
-        if (identifier is not LocalGameId)
+        if (!identifier.IsLocal())
         {
             if (matchMessage.OpponentInfo.PlayerType != Backgammon.Shared.Contracts.Match.Players.PlayerType.Human)
             {
-                _analytics.LogEvent("bot_replace", new[] { new KeyValuePair<string, object>("bot_type", matchMessage.OpponentInfo.PlayerType) });
+                _botAnalytics.BotReplace(matchMessage.OpponentInfo.PlayerType, identifier.GetGameName());
             }
             else
             {
-                _analytics.LogEvent("human_opponent", new[] { new KeyValuePair<string, object>("game_name", MatchSceneNames.PureGameName(identifier)) });
+                _analytics.LogEvent("human_opponent", new[] { new KeyValuePair<string, object>("game_name", gameName) });
             }
         }
 

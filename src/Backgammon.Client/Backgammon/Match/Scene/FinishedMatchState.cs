@@ -2,6 +2,8 @@ using System.Globalization;
 using Backgammon.Match.Services.Mediation;
 using Backgammon.Match.Services.Hubs;
 using Backgammon.Match.Settings;
+using Backgammon.Meta.Analytics;
+using Backgammon.Meta.Trackers;
 using Backgammon.Match.View;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
@@ -11,7 +13,9 @@ using Framework.App.Services.Errors;
 using Framework.App.Services.Neighbours;
 using Framework.Game.Services.Match;
 using Framework.Game.Services.Match.Neighbours;
+using Framework.Meta.Services.Matchmaking;
 using Framework.SharedMatch.FSM;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Match.Scene;
@@ -70,7 +74,7 @@ public sealed class FinishedMatchState : InjectableStateBase<DefaultEngineContex
         }
 
         var isWinner = outcome.IsWinner;
-        _matchEvents.OnTrackMatchFinishedReceived(outcome.TotalTurnsInMatchCount);
+        _matchEvents.OnTrackMatchFinishedReceived((int)Math.Min(outcome.TotalTurnsInMatchCount, int.MaxValue));
         _matchEvents.OnTrackMatchPlayed();
         if (isWinner)
         {
@@ -114,7 +118,7 @@ public sealed class FinishedMatchState : InjectableStateBase<DefaultEngineContex
         var match = _matchMediation.Match;
         if (match.GameRestrictions != null)
         {
-            data.GameType = match.GameRestrictions.GameType.ToString();
+            data.GameType = match.GameRestrictions.GameType.ToString().AsMaybe();
         }
 
         data.Duration = (int)MathF.Floor(_routines.TimeS - match.LocalTimeStartedS);
@@ -131,25 +135,25 @@ public sealed class FinishedMatchState : InjectableStateBase<DefaultEngineContex
 
         var me = _user.CachedUserId.ToString(CultureInfo.InvariantCulture);
         var opponent = opponentId.Id.ToString(CultureInfo.InvariantCulture);
-        data.WinnerUserId = outcome.IsWinner ? me : opponent;
-        data.LoserUserId = outcome.IsWinner ? opponent : me;
+        data.WinnerUserId = (outcome.IsWinner ? me : opponent).AsMaybe();
+        data.LoserUserId = (outcome.IsWinner ? opponent : me).AsMaybe();
         if (letter.Id is { } id)
         {
-            data.ChallengeName = id.GetType().Name;
-            data.ChallengeId = id.Id.ToString(CultureInfo.InvariantCulture);
+            data.ChallengeName = id.GetPureGameName().AsMaybe();
+            data.ChallengeId = id.Id.ToString(CultureInfo.InvariantCulture).AsMaybe();
         }
 
         if (outcome.MatchId != null)
         {
-            data.MatchId = outcome.MatchId.Id.ToString("D");
+            data.MatchId = outcome.MatchId.Id.ToString("D").AsMaybe();
         }
 
-        data.MatchResult = outcome.ResultType.ToString();
-        data.Winner = outcome.IsWinner ? "player" : "opponent";
-        data.AnyParticipantSurrendered = outcome.ResultType == GameResultType.Surrender ? "true" : "false";
+        data.MatchResult = outcome.ResultType.ToString().AsMaybe();
+        data.Winner = (outcome.IsWinner ? "player" : "opponent").AsMaybe();
+        data.AnyParticipantSurrendered = (outcome.ResultType == GameResultType.Surrender ? "true" : "false").AsMaybe();
         if (letter.PlayerInfos != null && letter.PlayerInfos.Any(p => p?.UserInfo?.UserId?.Id == UserId.Bot.Id))
         {
-            data.IsBotWinner = outcome.IsWinner ? "false" : "true";
+            data.IsBotWinner = (outcome.IsWinner ? "false" : "true").AsMaybe();
         }
     }
 }

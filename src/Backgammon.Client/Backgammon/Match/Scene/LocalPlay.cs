@@ -1,16 +1,20 @@
 using Autofac;
+using Backgammon.Meta.Offline;
 using Backgammon.Shared.Contracts.Match.Config;
 using Engine.Core;
+using Engine.Core.Loop;
 using Framework.App;
-using Framework.App.Services.Scenes;
+using Framework.App.Services.ApplicationManager;
+using Framework.Meta.Services.Matchmaking;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Match.Scene;
 
 /// <summary>
-/// A local game against a bot started straight away: "MatchScene" loaded with the argument of a local game,
-/// as the match starter will once the meta screens exist.
+/// A local game against a bot started straight away through the client's match starter, as an offline game's card
+/// starts one: the starter's bot matchmaking answers at once, loads "MatchScene" as a local game and announces the
+/// bot 1.2 s later.
 /// </summary>
 public static class LocalPlay
 {
@@ -24,16 +28,31 @@ public static class LocalPlay
             new Maybe<uint>(6)),
     };
 
-    /// <summary>Registers the match scene on the client and loads it with a local game of the variant against the bot.</summary>
-    public static MatchSceneOptions Start(EngineHost host, ClientApplication client, GameType variant, string bot, MatchSceneOptions? options = null)
+    /// <summary>The local game of the variant against the bot: the card id "offline_game_" and the variant, the default dice on both sides.</summary>
+    public static LocalGameId Identifier(GameType variant, string bot) =>
+        new("offline_game_" + variant.ToString().ToLowerInvariant(), Restrictions(variant), false, bot,
+            MatchMediationServiceDefaults.RollProvider, MatchMediationServiceDefaults.RollProvider);
+
+    /// <summary>
+    /// Starts the local game through the client's match starter as soon as the client's application services have
+    /// entered (from then on the starter hears of the bot match); the host's frames carry it out.
+    /// </summary>
+    public static void Start(EngineHost host, ClientApplication client, GameType variant, string bot)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(client);
-        options ??= new MatchSceneOptions();
-        MatchScene.Register(host.World, () => options);
-        var identifier = new LocalGameId("offline_game_" + variant.ToString().ToLowerInvariant(), Restrictions(variant), bot);
-        options.Starter.StartLocal(identifier, MatchScene.LocalMatchFound(bot, Guid.NewGuid()));
-        client.Container.Resolve<IScenesService>().LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
-        return options;
+        var identifier = Identifier(variant, bot);
+        PhaseRegistration? waiting = null;
+        waiting = host.Loop.Register(FramePhase.Update, () =>
+        {
+            if (client.Container.Resolve<IApplicationManager>().Status != ApplicationStatus.InGame)
+            {
+                return;
+            }
+
+            waiting?.Dispose();
+            waiting = null;
+            client.Container.Resolve<IMatchStarterService>().StartMatch(identifier, identifier.GameRestrictions, null, null, null);
+        });
     }
 }

@@ -153,7 +153,9 @@ public sealed class MatchInstaller : SceneInstallerBase
         }
         else
         {
-            builder.RegisterType<RemoteMatchHub>().As<IMatchHub>().AsSelf().SingleInstance();
+            // The remote hub takes its match's result from the mailbox and watches the connection.
+            HubBindings.Register(builder, isLocalGame: false);
+            builder.Register(c => new MailboxHubAdapter(c.Resolve<Framework.Meta.Mailbox.IMailboxService>())).As<IHubMailbox>().SingleInstance();
         }
 
         builder.RegisterInstance(new MatchConfigsService()).As<IMatchConfigsService>().AsSelf();
@@ -167,8 +169,13 @@ public sealed class MatchInstaller : SceneInstallerBase
         builder.RegisterInstance(contents.Performance).As<IMatchPerformanceModes>();
         builder.RegisterInstance(QuietBoardServices.Instance).As<IBoardSounds>();
 
-        // The match starter, the profile and the developer switches: what the host handed in.
-        builder.RegisterInstance(options.Starter).As<IMatchSceneStarter>().As<IHubMatchStarter>().As<IMatchStarterSource>();
+        // The application's match starter; the match analytics, the match events and the bot events are the
+        // application's own as they are. The profile and the developer switches: what the host handed in.
+        builder.Register(c => new MatchStarterSceneAdapter(c.Resolve<Framework.Meta.Services.Matchmaking.IMatchStarterService>()))
+            .As<IMatchSceneStarter>().As<IHubMatchStarter>().As<IMatchStarterSource>().SingleInstance();
+        builder.Register(c => new MatchSceneAnalytics(c.Resolve<Framework.App.Services.Analytics.IAnalyticsService>()))
+            .As<IMatchSceneAnalytics>().As<IMatchAnalyticsEvents>().As<IMatchAnalytics>().SingleInstance();
+        builder.Register(c => new MatchBotDoublingEvents(c.Resolve<Backgammon.Meta.Trackers.IMatchEventsTrackerService>())).As<IMatchBotDoublingTracker>().SingleInstance();
         builder.RegisterInstance(options.Player).As<IMatchSceneUser>().As<IMatchSceneInventory>().As<IMatchProfileSource>()
             .As<IMatchAuthenticationSource>().As<IHubProfileSource>().As<IHubDevSettings>().As<IMatchDebugSource>().As<IMatchVibration>();
         if (Has<Framework.Meta.Services.Profile.IRemoteProfileService>())
@@ -188,12 +195,10 @@ public sealed class MatchInstaller : SceneInstallerBase
             builder.RegisterInstance(options.Environment);
         }
 
-        builder.RegisterInstance(options.Analytics).As<IMatchSceneAnalytics>().As<IMatchAnalyticsCollector>();
         builder.RegisterInstance(options.Feedback).As<IMatchSceneFeedback>();
         builder.RegisterInstance(options.Random).As<IMatchSceneRandom>();
         builder.Register(c => new MatchDeferredEventsStandIn(c.ResolveOptional<Framework.App.Services.DeferredEvents.IClientDeferredEventsService>()))
             .As<IMatchDeferredEvents>().SingleInstance();
-        builder.Register(c => new MatchEventsTrackerStandIn(c.Resolve<IPreferenceStore>())).As<IMatchEventsTrackerService>().SingleInstance();
         builder.Register(c => new MatchUserPrefsService(c.ResolveOptional<IPreferenceStore>())).As<IMatchUserPrefsSource>().SingleInstance();
         builder.RegisterType<LocalMatchSaves>().AsSelf().SingleInstance();
 

@@ -24,11 +24,7 @@ namespace Backgammon.Match.Scene;
 /// <summary>What the match scene is built with by its host.</summary>
 public sealed class MatchSceneOptions
 {
-    public LocalMatchStarter Starter { get; init; } = new();
-
     public LocalPlayerStandIn Player { get; init; } = new();
-
-    public MatchAnalyticsStandIn Analytics { get; init; } = new();
 
     public MatchSceneFeedbackStandIn Feedback { get; init; } = new();
 
@@ -149,13 +145,5 @@ public static class MatchScene
         linker.Built = contents;
         world.CreateObject("MatchInstaller").AddComponent<MatchInstaller>();
         return contents;
-    }
-
-    /// <summary>The match-found message of a local game: the bot of local matches as the opponent.</summary>
-    public static MatchMessage LocalMatchFound(string botType, Guid matchId)
-    {
-        var bot = OfflineMatchSettingsService.LocalBotInfo;
-        return new MatchMessage(new MatchId(matchId), new PlayerInfoDto(botType, true, MatchMediationServiceDefaults.RollProvider, bot,
-            new MatchStatisticsProfileSnapshotPart(0, 0, 0, 0)));
     }
 }

@@ -44,36 +44,6 @@ public enum PoolTypes
     ChipSelection = 3,
 }
 
-/// <summary>The identifier of a match against a bot on the device.</summary>
-public sealed class LocalGameId : ILocalMatchIdentifier
-{
-    public LocalGameId(string id, BackgammonGameRestrictions gameRestrictions, string opponentType,
-        string currentRollProvider = MatchMediationServiceDefaults.RollProvider, string opponentRollProvider = MatchMediationServiceDefaults.RollProvider,
-        bool isCheat = false)
-    {
-        Id = id;
-        GameRestrictions = gameRestrictions;
-        OpponentType = opponentType;
-        CurrentRollProvider = currentRollProvider;
-        OpponentRollProvider = opponentRollProvider;
-        IsCheat = isCheat;
-    }
-
-    public string Id { get; }
-
-    public BackgammonGameRestrictions GameRestrictions { get; }
-
-    public string OpponentType { get; }
-
-    public string CurrentRollProvider { get; }
-
-    public string OpponentRollProvider { get; }
-
-    public bool IsCheat { get; }
-
-    public override string ToString() => "local:" + Id;
-}
-
 public static class MatchMediationServiceDefaults
 {
     public const string RollProvider = "SeparatePresetShuffleBag";
@@ -85,10 +55,12 @@ public interface IMatchSceneStarter
 {
     IMatchmakingIdentifier? RequestedMatchmakingIdentifier { get; }
 
-    IGameRestrictions? RequestedGameRestrictions { get; set; }
+    IGameRestrictions? RequestedGameRestrictions { get; }
 
+    /// <summary>The board skin asked for; "default" when none was.</summary>
     string RequestedDeskSkinId { get; }
 
+    /// <summary>The dice skin asked for; "default" when none was.</summary>
     string RequestedDiceSkinId { get; }
 
     /// <summary>The match-found message; remembers it, so a late listener gets it at once.</summary>
@@ -96,90 +68,6 @@ public interface IMatchSceneStarter
 
     /// <summary>The match of the match scene is over for the starter.</summary>
     void FinishMatch();
-}
-
-/// <summary>
-/// The match starter of matches against a bot on the device, until the meta services start them: it
-/// keeps what was asked for and reports the match as found at once, as a local game has no search.
-/// </summary>
-public sealed class LocalMatchStarter : IMatchSceneStarter, IHubMatchStarter, IMatchStarterSource
-{
-    public IMatchmakingIdentifier? RequestedMatchmakingIdentifier { get; private set; }
-
-    public IGameRestrictions? RequestedGameRestrictions { get; set; }
-
-    public string RequestedDeskSkinId { get; set; } = "default";
-
-    public string RequestedDiceSkinId { get; set; } = "default";
-
-    public FPromisedSignal<MatchMessage> MatchMessage { get; private set; } = new();
-
-    public int FinishedMatches { get; private set; }
-
-    BackgammonGameRestrictions? IMatchStarterSource.RequestedGameRestrictions => RequestedGameRestrictions as BackgammonGameRestrictions;
-
-    /// <summary>Asks for a local game and reports it found with the bot as the opponent.</summary>
-    public void StartLocal(LocalGameId identifier, MatchMessage found)
-    {
-        RequestedMatchmakingIdentifier = identifier;
-        RequestedGameRestrictions = identifier.GameRestrictions;
-        MatchMessage = new FPromisedSignal<MatchMessage>();
-        MatchMessage.Dispatch(found);
-    }
-
-    public void FinishMatch() => FinishedMatches++;
-}
-
-/// <summary>The match counters the end of a match updates.</summary>
-public interface IMatchEventsTrackerService
-{
-    void OnTrackMatchFinishedReceived(uint turnsCount);
-
-    void OnTrackMatchPlayed();
-
-    void OnTrackMatchWon();
-
-    uint GetMatchesPlayed();
-
-    uint GetMatchesWon();
-}
-
-/// <summary>The end-of-match analytics record.</summary>
-public sealed class MatchAnalyticsData
-{
-    public string? MatchId { get; set; }
-
-    public string? AnyParticipantSurrendered { get; set; }
-
-    public string? ChallengeName { get; set; }
-
-    public string? ChallengeId { get; set; }
-
-    public string? GameType { get; set; }
-
-    public string? MatchResult { get; set; }
-
-    public string? Winner { get; set; }
-
-    public string? WinnerUserId { get; set; }
-
-    public string? LoserUserId { get; set; }
-
-    public string? IsBotWinner { get; set; }
-
-    public int Duration { get; set; }
-}
-
-public interface IMatchAnalyticsCollector
-{
-    MatchAnalyticsData MatchAnalyticsData { get; }
-
-    bool PlayAgain { get; }
-
-    void RemovePlayAgainFlag();
-
-    /// <summary>Logs the end-of-match event when the record names a challenge.</summary>
-    void Send();
 }
 
 /// <summary>Analytics events of the match scene, with their parameters in order.</summary>

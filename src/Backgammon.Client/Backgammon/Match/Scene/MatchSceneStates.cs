@@ -1,4 +1,6 @@
 using Backgammon.Match.Services.Server;
+using Backgammon.Meta.Analytics;
+using Backgammon.Meta.Offline;
 using Backgammon.Match.Settings;
 using Backgammon.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
@@ -11,6 +13,7 @@ using Framework.App.Services.Errors;
 using Framework.App.Services.OfflineMatch;
 using Framework.Game.Services.Match;
 using Framework.Game.Services.Match.Neighbours;
+using Framework.Meta.Services.Matchmaking;
 using Framework.SharedMatch.FSM;
 using Platform.Disposables;
 using Engine.Core.Services;
@@ -115,7 +118,7 @@ public sealed class FindOpponentMatchSceneState : InjectableStateBase<DefaultEng
 
     public string GetOpponentDiceSkin(IMatchmakingIdentifier? matchmaking, PlayerInfoDto opponentInfo)
     {
-        if (opponentInfo.PlayerType == PlayerType.Human || matchmaking is LocalGameId or Services.Hubs.ILocalMatchIdentifier)
+        if (opponentInfo.PlayerType == PlayerType.Human || matchmaking is Services.Hubs.ILocalMatchIdentifier)
         {
             return "default";
         }
@@ -187,8 +190,8 @@ public sealed class PlayingMatchState : InjectableStateBase<DefaultEngineContext
         _listening = true;
         _analytics.LogEvent("client_match_started", new[]
         {
-            new KeyValuePair<string, object>("match_id", MatchSceneNames.ChallengeId(identifier)),
-            new KeyValuePair<string, object>("challenge_name", MatchSceneNames.PureGameName(identifier)),
+            new KeyValuePair<string, object>("match_id", identifier.GetChallengeId()),
+            new KeyValuePair<string, object>("challenge_name", identifier.GetPureGameName()),
             new KeyValuePair<string, object>("game_type", restrictions?.GameType.ToString() ?? "unknown"),
             new KeyValuePair<string, object>("play_again", _collector.PlayAgain ? "true" : "false"),
         });
@@ -250,22 +253,4 @@ public sealed class SandboxMatchState : InjectableStateBase<DefaultEngineContext
                 break;
         }
     }
-}
-
-/// <summary>The analytics names of a matchmaking identifier.</summary>
-public static class MatchSceneNames
-{
-    public static string ChallengeId(IMatchmakingIdentifier? identifier) => identifier switch
-    {
-        null => "unknown",
-        LocalGameId local => local.Id,
-        _ => identifier.ToString() ?? "unknown",
-    };
-
-    public static string PureGameName(IMatchmakingIdentifier? identifier) => identifier switch
-    {
-        null => "unknown",
-        LocalGameId local => "offline_" + local.GameRestrictions.GameType.ToString().ToLowerInvariant(),
-        _ => identifier.GetType().Name,
-    };
 }

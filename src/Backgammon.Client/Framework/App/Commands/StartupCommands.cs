@@ -1,4 +1,5 @@
-using Framework.App.Installers.StandIns;
+using Framework.Meta;
+using Framework.Meta.Services.Matchmaking;
 using Framework.App.Neighbours;
 using Framework.App.Services.Configs;
 using Framework.App.Services.LowMemory;
@@ -156,7 +157,7 @@ public sealed class StartMetaStatesCommand : ICommand
 
     public void Execute()
     {
-        ((IParametrizedScene<MetaSceneArgument>)_service).SetArgument(_scenes.PendingArguments as MetaSceneArgument);
+        _service.SetArgument(_scenes.PendingArguments as MetaSceneArgument);
         _service.StartMeta();
     }
 }

@@ -127,7 +127,6 @@ public static class PlatformServiceBindings
     public static void BindAdServices(ContainerBuilder builder)
     {
         builder.RegisterType<AdsBuilder>().As<IAdsBuilder>().SingleInstance();
-        builder.RegisterType<NoAdRewardPopupTracker>().As<IAdRewardPopupTracker>().SingleInstance();
         builder.RegisterType<MatchResultAdsService>().As<IMatchResultAdsService>().SingleInstance();
         builder.RegisterType<ForcedAdsService>().As<IForcedAdsService>().SingleInstance();
         builder.RegisterType<RewardedAdsService>().As<IRewardedAdsService>().SingleInstance();

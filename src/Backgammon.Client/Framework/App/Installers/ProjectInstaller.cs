@@ -107,6 +107,7 @@ public sealed class ProjectInstaller
         ServerBindings.BindFirstSceneLoaded(builder);
         InstallViews(builder);
         StandInBindings.Bind(builder);
+        Framework.Meta.MetaFlowComposition.Bind(builder);
 
         builder.BindStartupSignal<ApplicationStartSignal>();
 
@@ -281,6 +282,7 @@ public sealed class ProjectInstaller
         errors?.As<IErrorPopupPresenter>();
         BindCanvasService<IUINotificationsService, UINotificationsService>(builder, canvas);
         BindCanvasService<IUICheatsPopupsService, UICheatsPopupsService>(builder, canvas);
+        BindCanvasService<Framework.App.Services.Indicators.IViewIndicatorsService, Framework.App.Services.Indicators.ViewIndicatorsService>(builder, canvas);
 
         builder.RegisterType<UniversalPopupShortcuts>().UsingConstructor(typeof(IUIPopupsService))
             .AsSelf().As<UniversalPopupShortcutsBase>().SingleInstance();

@@ -1,5 +1,4 @@
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-using Platform.Shared.Contracts.Matchmaking;
 using Platform.Signals;
 
 namespace Framework.App.Neighbours;
@@ -16,13 +15,6 @@ public interface IShellScreens
 {
     /// <summary>Shows the loader screen.</summary>
     void ShowLoaderScreen();
-}
-
-/// <summary>The match starter, as far as the shell needs it.</summary>
-public interface IMatchStarterService
-{
-    /// <summary>The matchmaking identifier of the match last requested; none before any request.</summary>
-    IMatchmakingIdentifier? RequestedMatchmakingIdentifier { get; }
 }
 
 /// <summary>What the shell reads of the login (the authentication service, narrowed).</summary>

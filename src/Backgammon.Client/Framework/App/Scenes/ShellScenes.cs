@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine.Core.Objects;
 using Engine.Core.Routines;
-using Framework.App.Installers.StandIns;
 using Framework.App.Services.Scenes;
 using Platform.Logging;
 
@@ -78,11 +77,6 @@ public static class ShellScenes
             bootstrapper.AddComponent<BootstrapperScene>();
         });
         world.Scenes.Register(SceneNames.DebugStartScene, _ => world.CreateObject("DebugPreStart").AddComponent<DebugPreStartSceneView>());
-        world.Scenes.Register(SceneNames.MetaScene, _ =>
-        {
-            // The scene service first: the installer binds it when it installs.
-            world.CreateObject("MetaSceneService").AddComponent<MetaSceneService>();
-            world.CreateObject("MetaInstaller").AddComponent<MetaInstaller>();
-        });
+        Framework.Meta.MetaInstaller.RegisterScene(world);
     }
 }

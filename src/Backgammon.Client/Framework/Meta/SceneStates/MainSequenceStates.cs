@@ -1,7 +1,8 @@
-using Backgammon.Match.Scene;
+using Backgammon.Meta.Analytics;
+using Backgammon.Meta.Trackers;
 using Autofac;
 using Engine.Core.Objects;
-using Framework.App.Installers.StandIns;
+using Framework.Meta.Services.Matchmaking;
 using Framework.App.Neighbours;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Server.ConnectionStatus;
@@ -222,22 +223,31 @@ public sealed class RedirectToMatchState : InjectableStateBase<DefaultEngineCont
     public const string NullArgumentsWarning = "Null match arguments passed";
     public const string FailReloadReason = "RedirectToMatchState.delayedCall.OnFail";
 
+    [Inject] private IMatchStarterService starter = null!;
+    [Inject] private IApplicationManager applicationManager = null!;
+
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        var scope = Scope;
-        var starter = scope.ResolveOptional<IMetaMatchStarter>();
         switch (arguments)
         {
-            case IDelayedMatchCall call when starter != null:
-                starter.StartMatch(call, () =>
-                {
-                    call.OnFail.SafeInvoke();
-                    scope.Resolve<IApplicationManager>().Reload(FailReloadReason);
-                });
+            case DelayedMatchCall call:
+                starter.StartMatch(
+                    call.MatchmakingIdentifier,
+                    call.GameRestrictions,
+                    call.AfterMatchmakingStarted,
+                    call.OnSuccess,
+                    () =>
+                    {
+                        call.OnFail.SafeInvoke();
+                        applicationManager.Reload(FailReloadReason);
+                    },
+                    call.DeskSkinId,
+                    call.DiceSkinId,
+                    call.MatchMakingSkinId);
                 break;
-            case IDelayedMatchmakingScreenCall screenCall when starter != null:
-                starter.ShowMatchmakingScreen(screenCall);
+            case DelayedMatchmakingScreenCall screenCall:
+                starter.ShowMatchmakingScreen(screenCall.MatchmakingIdentifier, screenCall.DeskSkinId, screenCall.DiceSkinId, screenCall.MatchMakingSkinId);
                 break;
             default:
                 FLog.Warning(NullArgumentsWarning);

@@ -1,4 +1,5 @@
-using Backgammon.Match.Scene;
+using Backgammon.Meta.Leagues;
+using Backgammon.Meta.Trackers;
 using Autofac;
 using Framework.App.Neighbours;
 using Framework.App.Services.Container;
@@ -10,7 +11,6 @@ using Framework.Meta.Mailbox;
 using Framework.Meta.Services.Profile;
 using Framework.Meta.StandIns;
 using Framework.SharedMatch.FSM;
-using Framework.App.Installers.StandIns;
 
 namespace Framework.Meta.SceneStates;
 
@@ -339,15 +339,18 @@ public sealed class TryRateUsMetaState : BaseCheckMetaState
     }
 }
 
-/// <summary>
-/// Offers bankruptcy help while rewarded ads are available and no league's buy-in is covered by the player's
-/// coins; the stand-in leagues list none, so none is affordable.
-/// </summary>
+/// <summary>Offers bankruptcy help while rewarded ads are available and no league's buy-in is covered by the player's coins.</summary>
 public sealed class CheckBankruptcyMetaState : BaseCheckMetaState
 {
+    [Inject] private ILeaguesService leagues = null!;
+    [Inject] private IRemoteProfileService profile = null!;
+
+    /// <summary>No league of the list can be entered with the coins.</summary>
+    public static bool Bankrupt(IEnumerable<LeagueItemInfo> leagues, long coins) => !leagues.Any(l => l.BuyIn <= coins);
+
     protected override bool Perform()
     {
-        if (AwaitCheckReadyState.RewardedAdsReady(Scope))
+        if (AwaitCheckReadyState.RewardedAdsReady(Scope) && Bankrupt(leagues.LeagueInfos, profile.GetCurrentCoins()))
         {
             Popups.Show("BankruptcyPopup");
         }

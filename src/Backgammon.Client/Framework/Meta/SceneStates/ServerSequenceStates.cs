@@ -1,4 +1,7 @@
-using Backgammon.Match.Scene;
+using Backgammon.Meta.Analytics;
+using Backgammon.Meta.Leagues;
+using Backgammon.Meta.Offline;
+using Backgammon.Meta.Trackers;
 using System.Globalization;
 using Autofac;
 using Framework.App.Neighbours;
@@ -19,6 +22,7 @@ using Framework.App.Services.Storage;
 using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
 using Framework.Meta.Mailbox;
+using Framework.Meta.Services.Matchmaking;
 using Framework.Meta.Services.Profile;
 using Framework.Meta.StandIns;
 using Framework.SharedMatch.FSM;
@@ -46,9 +50,9 @@ public static class MetaServiceLists
         typeof(Services.Common.GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Users.NicknameValidationConfiguration>),
         typeof(IUIErrorPopupsService), typeof(IUIScreensService), typeof(IUIPopupsService), typeof(IViewIndicatorsService),
         typeof(IUISystemPopupsService), typeof(IUINotificationsService), typeof(IAllTournamentsService), typeof(ILeaguesService),
-        typeof(App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(IRemoteProfileService),
+        typeof(IOfflineLeaguesService), typeof(App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(IRemoteProfileService),
         typeof(IMatchStarterService), typeof(IMailboxService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator),
-        typeof(ILowMemoryHandler), typeof(App.Services.Ads.IForcedBannerAdsService), typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter),
+        typeof(ILowMemoryHandler), typeof(ILeagueMatchesCounter), typeof(App.Services.Ads.IForcedBannerAdsService), typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter),
     };
 
     public static readonly Type[] UserServices =

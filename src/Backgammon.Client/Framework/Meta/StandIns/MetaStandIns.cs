@@ -1,5 +1,3 @@
-using Backgammon.Match.Scene;
-using Engine.Core.Services;
 using Autofac;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Server;
@@ -12,6 +10,8 @@ using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Friends;
 using Platform.Shared.Contracts.Quests;
+using Framework.App.Lists;
+using Framework.App.Views.Lists;
 
 namespace Framework.Meta.StandIns;
 
@@ -48,38 +48,175 @@ public sealed class BuyInAppPopupArguments : global::Framework.Meta.Views.Popups
     public Platform.Shared.Contracts.Profile.Snapshot.ShopProduct Product { get; }
 }
 
+/// <summary>
+/// The data of one playable card of the meta screens (the leagues' and the offline games' entries); the
+/// screens' own type once they land.
+/// </summary>
+public class GameItemInfoBase
+{
+    public Platform.Shared.Contracts.Challenges.LeagueId? LeagueId { get; set; }
+
+    public string? Title { get; set; }
+
+    public long BuyIn { get; set; }
+
+    public long Prize { get; set; }
+
+    public int AvailableStartingFromLevel { get; set; }
+
+    public Backgammon.Shared.Contracts.Match.Config.BackgammonGameRestrictions? GameRestrictions { get; set; }
+
+    public Framework.Meta.Services.Matchmaking.PlayingMode PlayingMode { get; set; }
+
+    public string? DeskSkinId { get; set; }
+
+    public string? DiceSkinId { get; set; }
+
+    public string? Imprint { get; set; }
+
+    public string? GameTableId { get; set; }
+}
+
+/// <summary>The view of a list item whose card the meta screens do not draw yet.</summary>
+public sealed class PlaceholderItemView : ItemViewBase
+{
+}
+
+/// <summary>The leagues tab's list item of one game table (the meta screens' mediator once they land).</summary>
+public sealed class LeagueTableItemMediator : ListItemMediator<PlaceholderItemView, Backgammon.Meta.Leagues.LeagueTableItemInfo>
+{
+    public LeagueTableItemMediator(Backgammon.Meta.Leagues.LeagueTableItemInfo data)
+        : base(data)
+    {
+    }
+}
+
+/// <summary>The data of one card of the offline games tab; the meta screens add the rest of the card.</summary>
+public sealed class OfflineGameCard
+{
+    public OfflineGameCard(string id)
+    {
+        Id = id;
+    }
+
+    /// <summary>The card id: the analytics game name and the prefix of the saved-match key.</summary>
+    public string Id { get; }
+}
+
+/// <summary>The offline games tab's cards, each property a new card on every read.</summary>
+public static class OfflineGameCardFactory
+{
+    public static OfflineGameCard OfflineGameEasy => new("offline_game_easy");
+
+    public static OfflineGameCard OfflineGameMedium => new("offline_game_medium");
+
+    public static OfflineGameCard OfflineGameHard => new("offline_game_hard");
+
+    public static OfflineGameCard OfflineGameExtraHard => new("offline_game_extrahard");
+
+    public static OfflineGameCard OfflineGameHardLonggammon => new("offline_game_longgammon");
+
+    public static OfflineGameCard OfflineGameHyper => new("offline_game_hyper");
+
+    public static OfflineGameCard OfflineGameNitro => new("offline_game_nitro");
+
+    public static OfflineGameCard OfflineGameHardNack => new("offline_game_nack");
+
+    public static OfflineGameCard OfflineGameHardNoHit => new("offline_game_nohit");
+
+    public static OfflineGameCard OfflineGameHardPoof => new("offline_game_poof");
+
+    public static OfflineGameCard OfflineGameHardChase => new("offline_game_chase");
+
+    public static OfflineGameCard OfflineGameStubAceyDeucey => new("offline_game_acey");
+
+    public static OfflineGameCard OfflineGameStubTavla => new("offline_game_tavla");
+
+    public static OfflineGameCard OfflineGameStubTavli => new("offline_game_tavli");
+
+    public static OfflineGameCard OfflineGameStubZarsizTavla => new("offline_game_zarsiztavla");
+}
+
+/// <summary>The offline games tab's two-tab difficulty card.</summary>
+public sealed class OfflineGameItemMediator : ListItemMediator<PlaceholderItemView, OfflineGameCard>
+{
+    public OfflineGameItemMediator(OfflineGameCard card)
+        : base(card)
+    {
+    }
+}
+
+/// <summary>The offline games tab's single-variant card.</summary>
+public sealed class OfflineSpecialGameItemMediator : ListItemMediator<PlaceholderItemView, OfflineGameCard>
+{
+    public OfflineSpecialGameItemMediator(OfflineGameCard card)
+        : base(card)
+    {
+    }
+}
+
+/// <summary>The offline games tab's nitro card.</summary>
+public sealed class OfflineNitroGameItemMediator : ListItemMediator<PlaceholderItemView, OfflineGameCard>
+{
+    public OfflineNitroGameItemMediator(OfflineGameCard card)
+        : base(card)
+    {
+    }
+}
+
+/// <summary>The offline games tab's announcement of a variant not playable yet.</summary>
+public sealed class OfflineClassicGameItemMediator : ListItemMediator<PlaceholderItemView, OfflineGameCard>
+{
+    public OfflineClassicGameItemMediator(OfflineGameCard card)
+        : base(card)
+    {
+    }
+}
+
+/// <summary>The data of the closing coming-soon card.</summary>
+public sealed class ComingSoonCardData
+{
+}
+
+public sealed class ComingSoonItemMediator : ListItemMediator<PlaceholderItemView, ComingSoonCardData>
+{
+    public ComingSoonItemMediator(ComingSoonCardData data)
+        : base(data)
+    {
+    }
+}
+
+/// <summary>The welcome popup of the offline games tab (the meta popups' view type once they land).</summary>
+public sealed class OfflineLeaguesWelcomingPopupView
+{
+}
+
+/// <summary>What the meta services ask of the main screen: whether it is the current screen, and where to take it.</summary>
+public interface IMainScreenRedirects
+{
+    bool IsShown { get; }
+
+    /// <summary>Scrolls the leagues tab to the card that holds the league, or remembers it for when the tab opens.</summary>
+    void RedirectToLeagueCard(Platform.Shared.Contracts.Challenges.LeagueId leagueId);
+
+    /// <summary>Switches to the online leagues tab.</summary>
+    void OnRedirectToGameView();
+}
+
+/// <summary>No main screen yet: it is never the current screen, and a redirect asked for is logged.</summary>
+public sealed class LoggedMainScreenRedirects : IMainScreenRedirects
+{
+    public bool IsShown => false;
+
+    public void RedirectToLeagueCard(Platform.Shared.Contracts.Challenges.LeagueId leagueId) => FLog.Info("Main screen: to the card of league " + leagueId);
+
+    public void OnRedirectToGameView() => FLog.Info("Main screen: to the leagues tab");
+}
+
 /// <summary>The screens service as the meta flow uses it.</summary>
 public interface IMetaScreens
 {
     void Show(Type screen);
-}
-
-public interface IGameTypeTrackerService
-{
-    Backgammon.Shared.Contracts.Match.Config.GameType CurrentGameType { get; }
-}
-
-public sealed class InitialGameTypeTracker : IGameTypeTrackerService
-{
-    public Backgammon.Shared.Contracts.Match.Config.GameType CurrentGameType => Backgammon.Shared.Contracts.Match.Config.GameType.Long;
-}
-
-/// <summary>A match call made from the match scene, replayed once the meta scene is up.</summary>
-public interface IDelayedMatchCall
-{
-    Action? OnFail { get; }
-}
-
-public interface IDelayedMatchmakingScreenCall
-{
-}
-
-/// <summary>The match starter as the meta flow replays delayed calls through it.</summary>
-public interface IMetaMatchStarter
-{
-    void StartMatch(IDelayedMatchCall call, Action onFail);
-
-    void ShowMatchmakingScreen(IDelayedMatchmakingScreenCall call);
 }
 
 /// <summary>A user service that sends its login requests and turns Initialized once all are answered.</summary>
@@ -149,25 +286,6 @@ public sealed class StandInQuestsService : RequestingUserService, IQuestsService
     }
 
     protected override IReadOnlyList<Action> LoginRequests() => new[] { Request(new GetQuestsPackRequest()) };
-}
-
-public interface ILeaguesService : IServerUserService, IRankDependentService
-{
-}
-
-public sealed class StandInLeaguesService : RequestingUserService, ILeaguesService
-{
-    public StandInLeaguesService(IServer server)
-        : base(server)
-    {
-    }
-
-    /// <summary>No league list yet: a level change changes nothing.</summary>
-    public void OnRankChanged()
-    {
-    }
-
-    protected override IReadOnlyList<Action> LoginRequests() => new[] { Request(new GetLeaguesRequest()) };
 }
 
 /// <summary>The Blitz tournaments (not bound until the tournaments land; the level applier skips it meanwhile).</summary>
@@ -243,33 +361,18 @@ public sealed class LoggedStartupPopups : IStartupPopups
     public void Show(string popup) => FLog.Info("Start-up popup: " + popup);
 }
 
-/// <summary>No notification views yet: a notification asked for is logged.</summary>
-public sealed class LoggedNotifications : Framework.App.Views.Services.IUINotificationsService
-{
-    public void Show(Framework.App.Views.Services.UINotificationsType type, global::Framework.Meta.Views.Notifications.BaseNotificationArguments uiNotificationsArgs) =>
-        FLog.Info("Notification: " + type);
-
-    public void HideCurrentNotification()
-    {
-    }
-}
-
 /// <summary>Every stand-in of the meta flow, bound in one place; a real service replaces its line.</summary>
 public static class MetaStandInBindings
 {
     public static void Bind(ContainerBuilder builder)
     {
         builder.RegisterType<LoggedMetaScreens>().As<IMetaScreens>().SingleInstance();
-        builder.RegisterType<InitialGameTypeTracker>().As<IGameTypeTrackerService>().SingleInstance();
-        builder.Register(c => new MatchEventsTrackerStandIn(c.Resolve<IPreferenceStore>())).As<IMatchEventsTrackerService>().SingleInstance();
         builder.RegisterType<StandInQuestsService>().As<IQuestsService>().AsSelf().SingleInstance();
-        builder.RegisterType<StandInLeaguesService>().As<ILeaguesService>().AsSelf().SingleInstance();
         builder.RegisterType<StandInTournamentsService>().As<IAllTournamentsService>().AsSelf().SingleInstance();
         builder.RegisterType<StandInFriendsService>().As<IFriendsService>().AsSelf().SingleInstance();
         builder.RegisterType<LoggedStartupPopups>().As<IStartupPopups>().SingleInstance();
         builder.RegisterType<SettledRankChangeInformer>().As<Mailbox.IRankChangeInformer>().SingleInstance();
-        builder.RegisterType<LoggedNotifications>().As<Framework.App.Views.Services.IUINotificationsService>().SingleInstance();
-        builder.RegisterType<NoSystemPopupsService>().As<Framework.App.Views.Services.IUISystemPopupsService>().SingleInstance();
+        builder.RegisterType<LoggedMainScreenRedirects>().As<IMainScreenRedirects>().SingleInstance();
     }
 }
 
@@ -280,19 +383,5 @@ public sealed class SettledRankChangeInformer : Mailbox.IRankChangeInformer
     {
         FLog.Info("Level " + newLevel + " reached, " + coins + " coins");
         return Promise<bool>.Resolved(true);
-    }
-}
-
-/// <summary>No system popup views yet: a popup asked for is logged and nothing is shown.</summary>
-public sealed class NoSystemPopupsService : Framework.App.Views.Services.IUISystemPopupsService
-{
-    public Framework.App.Views.UIView? Show(Type type, Framework.App.Views.BaseArguments popupArgs)
-    {
-        FLog.Warning("System popup: " + type.Name);
-        return null;
-    }
-
-    public void HideAll()
-    {
     }
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.UI;
+using Framework.App.Services.Indicators;
 using Framework.App.Views;
 using Framework.App.Views.Services;
 
@@ -36,6 +37,8 @@ public static class DefaultViewTemplates
 
     public static ViewTemplate UniversalNotification { get; } = ViewTemplate.Of<UniversalNotificationView>("UniversalNotification", BuildNotification);
 
+    public static ViewTemplate NoConnectionIndication { get; } = ViewTemplate.Of<NoConnectionIndicationView>("NoConnectionIndication", BuildNoConnectionIndication);
+
     /// <summary>Records the mediators of the framework's own views.</summary>
     public static void BindMediators(IMediationBinder binder)
     {
@@ -45,11 +48,22 @@ public static class DefaultViewTemplates
         binder.Bind<BlockingPopupView, BlockingPopupMediator>();
         binder.Bind<UniversalNotificationView, UniversalNotificationMediator>();
         binder.Bind<MatchNotificationView, MatchNotificationMediator>();
+        binder.Bind<NoConnectionIndicationView, NoConnectionIndicationMediator>();
     }
 
-    /// <summary>Adds the framework's templates to the services' lists: the universal popup to the ordinary and system lists, the spinner to the system list, the error popup and the banner.</summary>
+    /// <summary>
+    /// Adds the framework's templates to the services' lists: the universal popup to the ordinary and system lists, the
+    /// spinner to the system list, the error popup, the banner and the no-connection indicator.
+    /// </summary>
     public static void AddTo(ViewCanvasRoot ui, PopupPriority universalPriority = PopupPriority.Default)
     {
+        var templates = ui.Root.World.Templates;
+        if (!templates.Contains(NoConnectionIndication.Name))
+        {
+            templates.Register(NoConnectionIndication.Name, (w, parent) => BuildNoConnectionIndication(w, parent));
+        }
+
+        ui.Indicators.IndicatorPrefabs.Add(new IndicatorTemplate(NoConnectionIndication.Name, typeof(NoConnectionIndicationView)));
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(universalPriority, UniversalPopup));
         ui.SystemPopups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, UniversalPopup));
         ui.SystemPopups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, BlockingPopup));
@@ -102,6 +116,26 @@ public static class DefaultViewTemplates
         view.DescriptionText.WordWrap = true;
         (view.AcceptButton, view.AcceptText) = ButtonWithLabel(world, window, "AcceptButton", ErrorColor, new Vector2(0, 60));
         (view.ReportButton, _) = ButtonWithLabel(world, window, "ReportButton", LeftButtonColor, new Vector2(260, 60));
+        return root;
+    }
+
+    /// <summary>The no-connection indicator: the offline icon in the top right corner, fading in and then pulsing, never in the way of a tap.</summary>
+    public static GameObject BuildNoConnectionIndication(World world, Transform? parent)
+    {
+        var root = Root(world, "NoConnectionIndication", parent);
+        var view = root.AddComponent<NoConnectionIndicationView>();
+        view.Canvas = root.AddComponent<CanvasGroup>();
+        view.Canvas.Alpha = 0f;
+        view.Canvas.BlocksRaycasts = false;
+        view.Canvas.Interactable = false;
+        var icon = world.CreateObject("Icon", root.Transform, rect: true);
+        var rect = icon.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 1);
+        rect.AnchoredPosition = new Vector2(-24, -24);
+        rect.SizeDelta = new Vector2(72, 72);
+        view.IndicatorPartImage = icon.AddComponent<Image>();
+        view.IndicatorPartImage.Sprite = world.Host.Sprites.Get("offline_icon");
+        view.IndicatorPartImage.RaycastTarget = false;
         return root;
     }
 

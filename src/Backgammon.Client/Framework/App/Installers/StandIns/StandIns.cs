@@ -4,9 +4,6 @@ using Framework.App.Services.Diagnostics;
 using Framework.App.Services.Neighbours;
 using Framework.App.Services.Scenes;
 using Platform.Logging;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-using Platform.Shared.Contracts.Matchmaking;
-using Platform.Signals;
 
 namespace Framework.App.Installers.StandIns;
 
@@ -20,11 +17,7 @@ public static class StandInBindings
 {
     public static void Bind(ContainerBuilder builder)
     {
-        ScenesService.RegisterSceneService<MetaSceneService>(SceneNames.MetaScene);
-
         builder.RegisterType<NoScreens>().As<IShellScreens>().SingleInstance();
-        builder.RegisterType<NoMatchStarter>().As<IMatchStarterService>().AsSelf().SingleInstance();
-        builder.RegisterType<NoAuthentication>().As<IAuthenticationState>().AsSelf().SingleInstance();
     }
 }
 
@@ -33,29 +26,6 @@ public sealed class NoScreens : IShellScreens
 {
     public void ShowLoaderScreen()
     {
-    }
-}
-
-/// <summary>No matchmaking yet; tests set the identifier of the match under way.</summary>
-public sealed class NoMatchStarter : IMatchStarterService
-{
-    public IMatchmakingIdentifier? RequestedMatchmakingIdentifier { get; set; }
-}
-
-/// <summary>No login yet: the user stays anonymous; tests may log a user in.</summary>
-public sealed class NoAuthentication : IAuthenticationState
-{
-    public UserId UserId { get; private set; } = UserId.Anonymous;
-
-    public bool IsAuthenticated { get; private set; }
-
-    public FSignal UserAuthenticated { get; } = new();
-
-    public void LogIn(UserId userId)
-    {
-        UserId = userId;
-        IsAuthenticated = true;
-        UserAuthenticated.Dispatch();
     }
 }
 

@@ -1,4 +1,5 @@
-using Framework.App.Installers.StandIns;
+using Framework.Meta;
+using Framework.Meta.Services.Matchmaking;
 using Framework.App.Neighbours;
 using Framework.App.Services.Container;
 using Framework.App.Services.Diagnostics;
@@ -96,7 +97,7 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
     private readonly IApplicationUpdate _applicationUpdate;
     private readonly ISoundService _sound;
     private readonly IForcedBannerAdsService _forcedBanner;
-    private readonly IMatchStarterService _matchStarter;
+    private readonly Lazy<IMatchStarterService> _matchStarter;
     private readonly IActiveServerOwner _activeServer;
     private readonly DiagnosticsService _diagnostics;
     private string? _pendingReloadReason;
@@ -112,7 +113,7 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
         IApplicationUpdate applicationUpdate,
         ISoundService sound,
         IForcedBannerAdsService forcedBanner,
-        IMatchStarterService matchStarter,
+        Lazy<IMatchStarterService> matchStarter,
         IActiveServerOwner activeServer,
         DiagnosticsService? diagnostics = null)
     {
@@ -207,7 +208,7 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
 
     public void TryReload(string reason)
     {
-        if (_scenes.ActiveScene == SceneNames.MatchScene && _matchStarter.RequestedMatchmakingIdentifier is ILocalGameIdentifier)
+        if (_scenes.ActiveScene == SceneNames.MatchScene && _matchStarter.Value.RequestedMatchmakingIdentifier is ILocalGameIdentifier)
         {
             // A local match goes on offline; the reload waits for the way back to the meta scene.
             _pendingReloadReason = reason;

@@ -1,4 +1,5 @@
 using Framework.App.Services.Analytics;
+using Backgammon.Meta.Leagues;
 using Framework.Meta.StandIns;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Changes;

@@ -1,8 +1,6 @@
 using Framework.App.Services.Storage;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Serialization;
 using Platform.Logging;
-using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
@@ -94,19 +92,8 @@ public sealed class ProfileStorageService : IProfileStorageService
     public ProfileSnapshot GetDefault() => new(UserId.Anonymous, handlers.Entries.Select(h => h.CreateDefaultSnapshot()).ToArray());
 
     /// <summary>The client's JSON settings with the profile's own binder in place of the general one.</summary>
-    private static JsonSerializerSettings ReadingSettings(IProfilePartHandlerProvider handlers)
-    {
-        var general = JsonSerialization.SettingsNameHandling;
-        return new JsonSerializerSettings
-        {
-            Formatting = general.Formatting,
-            ReferenceLoopHandling = general.ReferenceLoopHandling,
-            TypeNameHandling = general.TypeNameHandling,
-            Converters = general.Converters,
-            MaxDepth = 64,
-            SerializationBinder = new ProfileSnapshotSerializationBinder(handlers.Entries.Select(h => h.SnapshotType)),
-        };
-    }
+    private static JsonSerializerSettings ReadingSettings(IProfilePartHandlerProvider handlers) =>
+        JsonSerialization.ReadingWith(new ProfileSnapshotSerializationBinder(handlers.Entries.Select(h => h.SnapshotType)));
 }
 
 /// <summary>
@@ -114,7 +101,7 @@ public sealed class ProfileStorageService : IProfileStorageService
 /// hold and the holders of those (arrays, lists, dictionaries, optional values, currencies, user ids and
 /// the contracts' enumerations). Every other type name is refused before anything of it is made.
 /// </summary>
-public sealed class ProfileSnapshotSerializationBinder : ISerializationBinder
+public sealed class ProfileSnapshotSerializationBinder : TypeListSerializationBinder
 {
     private static readonly Type[] Records =
     {
@@ -124,48 +111,12 @@ public sealed class ProfileSnapshotSerializationBinder : ISerializationBinder
         typeof(RetentionRewardsInfo), typeof(RetentionRewardStep),
     };
 
-    private static readonly Type[] Holders = { typeof(List<>), typeof(Dictionary<,>), typeof(Maybe<>), typeof(Nullable<>) };
-
-    private readonly HashSet<Type> allowed;
-
     public ProfileSnapshotSerializationBinder(IEnumerable<Type> snapshotPartTypes)
+        : base(Records.Concat(snapshotPartTypes), "the stored profile", IsContractEnum)
     {
-        allowed = new HashSet<Type>(Records.Concat(snapshotPartTypes));
     }
 
-    public Type BindToType(string? assemblyName, string typeName)
-    {
-        // The general binder resolves only in assemblies already loaded and refuses foreign ones by name.
-        var type = JsonSerialization.Binder.BindToType(assemblyName, typeName);
-        if (!IsAllowed(type))
-        {
-            throw new JsonSerializationException("Type " + typeName + " is not allowed in the stored profile");
-        }
-
-        return type;
-    }
-
-    public void BindToName(Type serializedType, out string? assemblyName, out string? typeName) =>
-        JsonSerialization.Binder.BindToName(serializedType, out assemblyName, out typeName);
-
-    public bool IsAllowed(Type type)
-    {
-        if (allowed.Contains(type) || type.IsPrimitive || type == typeof(string))
-        {
-            return true;
-        }
-
-        if (type.IsEnum)
-        {
-            return type.Namespace?.StartsWith("Platform.Shared.Contracts", StringComparison.Ordinal) == true
-                   || type.Namespace?.StartsWith("Backgammon.Shared.Contracts", StringComparison.Ordinal) == true;
-        }
-
-        if (type.IsArray)
-        {
-            return type.GetArrayRank() == 1 && IsAllowed(type.GetElementType()!);
-        }
-
-        return type.IsGenericType && Array.IndexOf(Holders, type.GetGenericTypeDefinition()) >= 0 && type.GetGenericArguments().All(IsAllowed);
-    }
+    private static bool IsContractEnum(Type type) =>
+        type.Namespace?.StartsWith("Platform.Shared.Contracts", StringComparison.Ordinal) == true
+        || type.Namespace?.StartsWith("Backgammon.Shared.Contracts", StringComparison.Ordinal) == true;
 }

@@ -5,6 +5,7 @@ using Framework.App.Services.Localization;
 using Framework.App.Services.Neighbours;
 using Framework.App.Services.Routines;
 using Framework.App.Services.Server;
+using Framework.Meta.Services.Common;
 using Platform.Disposables;
 using Platform.Logging;
 using Platform.Promises;
@@ -12,7 +13,6 @@ using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Messages;
-using Platform.Shared.Messenger.Delivery;
 using Platform.Shared.Messenger.Subscription;
 using Platform.Signals;
 using Platform.Utilities;
@@ -45,8 +45,8 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
 {
     public const uint SnapshotRetryIntervalMilliseconds = 1000;
     public const uint SnapshotRetriesCount = 5;
-    public const float FirstBackOffSeconds = 30f;
-    public const float LongestBackOffSeconds = 300f;
+    public const float FirstBackOffSeconds = FailedLoadRetries.FirstBackOffSeconds;
+    public const float LongestBackOffSeconds = FailedLoadRetries.LongestBackOffSeconds;
     public const string LoginInfoWarning = "Failed to send login info";
     public const string LoadingWarning = "Failed loading profile: ";
     public const string CommandsWarning = "Cannot send profile commands: {0}";
@@ -57,14 +57,13 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
     private readonly IProfilePartHandlerProvider handlers;
     private readonly ILocalizationService localization;
     private readonly ICountryProvider countryProvider;
-    private readonly IRoutinesService routines;
     private readonly IAppConfigsService? appConfigs;
+    private readonly FailedLoadRetries retries;
 
     private bool loggedIn;
     private bool snapshotAsked;
     private bool snapshotPending;
     private int session;
-    private float backOffSeconds = FirstBackOffSeconds;
 
     public RemoteProfileService(
         IServer server,
@@ -82,8 +81,8 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
         this.handlers = handlers;
         this.localization = localization;
         this.countryProvider = countryProvider;
-        this.routines = routines;
         this.appConfigs = appConfigs;
+        retries = new FailedLoadRetries(routines, () => loggedIn && snapshotAsked && !Initialized, RequestRemoteProfileSnapshot);
     }
 
     public NotifiableProfile? Snapshot { get; private set; }
@@ -147,7 +146,7 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
         loggedIn = true;
         snapshotAsked = false;
         snapshotPending = false;
-        backOffSeconds = FirstBackOffSeconds;
+        retries.Reset();
         var current = ++session;
 
         // Another user's login deleted the stored profile with the other account-bound keys: what the parts
@@ -166,7 +165,7 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
             FLog.Warning("No server subscription: pushed profile changes are not received");
         }
 
-        server.OnConnected.MapListener(OnReconnected).DisposeWith(this);
+        retries.ListenTo(server, this);
 
         var basicInfo = new PushBasicInfoCommand(
             localization.CurrentLanguage,
@@ -190,17 +189,10 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
         loggedIn = false;
         snapshotPending = false;
         session++;
+        retries.Reset();
 
         // Drops the push subscription, the reconnection listener and a profile request still under way.
         Dispose();
-    }
-
-    private void OnReconnected()
-    {
-        if (loggedIn && snapshotAsked && !Initialized)
-        {
-            RequestRemoteProfileSnapshot();
-        }
     }
 
     private void RequestRemoteProfileSnapshot()
@@ -243,30 +235,18 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
         storage.Save(response.Snapshot);
         var profile = Snapshot ??= new NotifiableProfile(handlers, response.Snapshot);
         profile.Set(response.Snapshot);
-        backOffSeconds = FirstBackOffSeconds;
+        retries.Succeeded();
         OnSnapshotLoaded.Dispatch(profile);
         Initialized = true;
     }
 
     private void OnLoadFailed(Exception e, int current)
     {
-        var status = e as IRequestErrorException;
-        FLog.Warning(LoadingWarning + (status != null ? status.Status.ToString() : e.Message));
-        if (current != session || !loggedIn || Initialized || status?.Status != DeliveryResultStatus.TimedOut)
+        FLog.Warning(LoadingWarning + (e is IRequestErrorException status ? status.Status.ToString() : e.Message));
+        if (current == session)
         {
-            // A server error or a refusal waits for the next reconnection.
-            return;
+            retries.Failed(e);
         }
-
-        var wait = backOffSeconds;
-        backOffSeconds = Math.Min(backOffSeconds * 2, LongestBackOffSeconds);
-        routines.WaitFor(wait, () =>
-        {
-            if (current == session && loggedIn && !Initialized)
-            {
-                RequestRemoteProfileSnapshot();
-            }
-        });
     }
 
     private Task OnProfileChangesPushed(PushProfileChangesMessage message)

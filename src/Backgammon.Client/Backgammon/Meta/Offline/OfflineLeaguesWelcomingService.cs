@@ -1,0 +1,38 @@
+using Framework.App.Services.Storage;
+using Framework.App.Views.Services;
+using Framework.Meta.StandIns;
+using Framework.Meta.Views.Popups;
+
+namespace Backgammon.Meta.Offline;
+
+/// <summary>Greets the player with a popup the first time the offline games tab is shown.</summary>
+public interface IOfflineLeaguesWelcomingService
+{
+    void TryShowWelcomingPopup();
+}
+
+/// <summary>Remembers under "offline_leagues_welcoming_popup_shown" (bound to the account) that the welcome was shown.</summary>
+public sealed class OfflineLeaguesWelcomingService : IOfflineLeaguesWelcomingService
+{
+    public const string ShownKey = "offline_leagues_welcoming_popup_shown";
+
+    private readonly ILocalStorageService storage;
+    private readonly IUIPopupsService popups;
+
+    public OfflineLeaguesWelcomingService(ILocalStorageService storage, IUIPopupsService popups)
+    {
+        this.storage = storage;
+        this.popups = popups;
+    }
+
+    public void TryShowWelcomingPopup()
+    {
+        if (storage.LoadOrDefault(ShownKey, false))
+        {
+            return;
+        }
+
+        storage.Save(ShownKey, true, true);
+        popups.Show(typeof(OfflineLeaguesWelcomingPopupView), new BasePopupArguments(true));
+    }
+}

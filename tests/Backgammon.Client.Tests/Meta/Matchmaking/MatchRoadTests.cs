@@ -1,0 +1,223 @@
+using Autofac;
+using Backgammon.Client.Tests.Match;
+using Backgammon.Match.Scene;
+using Backgammon.Meta.Analytics;
+using Backgammon.Meta.Leagues;
+using Backgammon.Meta.Offline;
+using Backgammon.Shared.Contracts.Mailbox;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Testing.Gate;
+using Backgammon.Testing.Shell;
+using Framework.App.Services.Scenes;
+using Framework.Meta.Services.Matchmaking;
+using Framework.Meta.Services.Profile;
+using Framework.Meta.StandIns;
+using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Matchmaking;
+using Xunit.Abstractions;
+
+namespace Backgammon.Client.Tests.Meta.Matchmaking;
+
+/// <summary>The match start road through the whole client: a bot game on the device, and league matches against the scripted server.</summary>
+[Collection(MatchClientCollection.Name)]
+public sealed class MatchRoadTests(ITestOutputHelper output)
+{
+    private static int MainShown(MetaFixture meta) => meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView));
+
+    private static string Scene(MetaFixture meta) => meta.Shell.ActiveScene;
+
+    private static IEnumerable<IReadOnlyDictionary<string, object>> MatchEnds(MetaFixture meta) =>
+        meta.Resolve<ShellCalls>().AnalyticsEvents.Where(e => e.Name == MatchAnalyticsCollector.EventName).Select(e => e.Parameters);
+
+    [Fact]
+    public void A_bot_game_is_found_at_once_loads_the_match_scene_as_local_is_announced_1_2_s_later_and_plays_to_one_match_end()
+    {
+        using var endpoint = new LookupEndpoint(_ => "not json");
+        using var meta = new MetaFixture(beforeStart: () => MetaFixture.LookupAt(endpoint.Url), playMatches: 5);
+        meta.RunUntil(() => MainShown(meta) == 1);
+        Assert.Equal(16, meta.Resolve<IOfflineLeaguesService>().Leagues.Count.Value);
+        Assert.Empty(meta.Resolve<ILeaguesService>().LeagueInfos);
+
+        var starter = meta.Resolve<IMatchStarterService>();
+        var order = new List<string>();
+        var local = LocalPlay.Identifier(GameType.Hypergammon, PlayerType.BotEasySingleTurn);
+        starter.StartMatch(local, local.GameRestrictions, () =>
+        {
+            order.Add("screen");
+            starter.ShowMatchmakingScreen(local, "OfflineEasy", "Offline", null);
+        }, _ => order.Add("found"), () => order.Add("failed"), "OfflineEasy", "Offline", null);
+        Assert.Equal(new[] { "found", "screen" }, order);
+        var started = meta.Now;
+
+        meta.RunUntil(() => Scene(meta) == SceneNames.MatchScene, 10);
+        Assert.True(Assert.IsType<MatchSceneArgument>(meta.Resolve<IScenesService>().PendingArguments).IsLocalGame);
+        meta.RunUntil(() => starter.MatchMessage.HasResult, 120);
+        Assert.InRange(meta.Now - started, 1.2, 1.25);
+
+        meta.RunUntil(() => Backgammon.Match.Scene.MatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
+        output.WriteLine($"the bot game ended after {meta.Now - started:F0} s");
+        var end = Assert.Single(MatchEnds(meta));
+        Assert.Equal(("localgame", "offline_game_hypergammon", "Hypergammon"), (end["challenge_name"], end["challenge_id"], end["game_type"]));
+        meta.RunSeconds(5);
+        Assert.Single(MatchEnds(meta));
+    }
+
+    /// <summary>A client against the scripted server with its leagues (one Hypergammon league first, so matches are short), at the main screen.</summary>
+    private static MetaFixture Online(Action<ScriptedGameServer>? script = null)
+    {
+        var meta = MetaFixture.Online(
+            server =>
+            {
+                server.Edit(s => s.Accounts[0].State<LeagueState>().Leagues.Insert(
+                    0, LeagueState.League(3, new BackgammonGameRestrictions(GameType.Hypergammon, TimeSpan.FromSeconds(30), 2,
+                        Platform.Shared.Common.Monads.Maybe.Maybe<IDictionary<Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency, ulong>>.None,
+                        Platform.Shared.Common.Monads.Maybe.Maybe<uint>.None), 100, 180, "hyper")));
+                script?.Invoke(server);
+            },
+            playMatches: 5);
+        meta.RunUntil(() => MainShown(meta) == 1 && meta.Resolve<IMatchStarterService>() is MatchStarterService, 60 * 30);
+        meta.RunUntil(() => meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 3);
+        return meta;
+    }
+
+    private static LeagueItemInfo StartLeague(MetaFixture meta)
+    {
+        var league = meta.Resolve<ILeaguesService>().LeagueInfos[0];
+        meta.Resolve<IMatchStarterService>().StartMatch(league.LeagueId!, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
+        return league;
+    }
+
+    [Fact]
+    public void A_league_match_is_found_by_the_server_played_to_the_end_and_its_letter_and_wallet_change_are_taken_once()
+    {
+        using var meta = Online();
+        var server = meta.Server!;
+        var coins = meta.Profile.GetCurrentCoins();
+        var league = StartLeague(meta);
+
+        meta.RunUntil(() => server.Matchmaking.Matches is [{ Ended: true }], 60 * 60 * 60);
+        var match = server.Matchmaking.Matches[0];
+        output.WriteLine($"the league match ended after {match.Runner.Runner.Match.TurnIdGenerator.Current} turns, coins {match.WalletModification:+#;-#}");
+        meta.RunUntil(() => server.Confirmations(match.Letter!) == 1);
+        meta.RunSeconds(5);
+
+        Assert.Equal(league.LeagueId, Assert.Single(server.Received<FindMatchInLeagueRequest>()).LeagueId);
+        Assert.Equal(1, server.Confirmations(match.Letter!));
+        Assert.Equal(coins + match.WalletModification, meta.Profile.GetCurrentCoins());
+        Assert.Single(meta.Resolve<ShellCalls>().AnalyticsEvents, e => e.Name == "player_bank");
+        Assert.Equal(SceneNames.MatchScene, Scene(meta));
+        Assert.Equal(typeof(FinishedMatchState), Backgammon.Match.Scene.MatchScene.Current!.Service.CurrentState);
+        var end = Assert.Single(MatchEnds(meta));
+        Assert.Equal(("league", "3", match.Id.Id.ToString("D"), "true"), (end["challenge_name"], end["challenge_id"], end["match_id"], end["bot_replace"]));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cancel_the_server_grants_returns_to_the_meta_scene_and_one_it_refuses_plays_on(bool granted)
+    {
+        using var meta = Online(server => server.Matchmaking.AutoPair = false);
+        var server = meta.Server!;
+        StartLeague(meta);
+        meta.RunUntil(() => server.Matchmaking.Searches.Count == 1 && Scene(meta) == SceneNames.MatchScene);
+        meta.RunSeconds(1);
+        if (!granted)
+        {
+            server.Matchmaking.Pair(server.Matchmaking.Searches[0]);
+        }
+
+        meta.Resolve<IMatchStarterService>().CancelCurrentMatchmaking();
+        meta.RunSeconds(5);
+
+        Assert.Single(server.Received<CancelFindMatchInLeagueRequest>());
+        Assert.Equal(granted, server.Matchmaking.Searches[0].Cancelled);
+        Assert.Equal(granted ? SceneNames.MetaScene : SceneNames.MatchScene, Scene(meta));
+        Assert.Equal(!granted, server.Matchmaking.Matches is [{ Runner.Started: true }]);
+    }
+
+    [Fact]
+    public void A_search_whose_reply_is_dropped_returns_to_the_meta_scene_after_30_s()
+    {
+        using var meta = Online(server => server.Inject<FindMatchInLeagueRequest>(ScriptedFault.Drop()));
+        StartLeague(meta);
+        meta.RunUntil(() => Scene(meta) == SceneNames.MatchScene);
+
+        meta.RunSeconds(29);
+        Assert.Equal(SceneNames.MatchScene, Scene(meta));
+        meta.RunSeconds(2);
+        Assert.Equal(SceneNames.MetaScene, Scene(meta));
+        Assert.Empty(meta.Server!.Matchmaking.Searches);
+    }
+
+    [Fact]
+    public void Under_maintenance_a_league_start_shows_the_status_popup_and_sends_nothing()
+    {
+        using var meta = Online(server => server.Maintenance = new Platform.Shared.Contracts.Messages.Service.MaintenanceStatusMessage(
+            Platform.Shared.Common.Monads.Maybe.Maybe<long>.None, true));
+        var popups = meta.Shell.Host.World.FindObjectsOfType<Framework.Meta.Views.Popups.UniversalPopupView>(includeInactive: true).Count;
+
+        StartLeague(meta);
+        meta.RunFrames(3);
+
+        Assert.Equal(popups + 1, meta.Shell.Host.World.FindObjectsOfType<Framework.Meta.Views.Popups.UniversalPopupView>(includeInactive: true).Count);
+        Assert.Empty(meta.Server!.Received<FindMatchInLeagueRequest>());
+        Assert.Equal(SceneNames.MetaScene, Scene(meta));
+    }
+
+    [Fact]
+    public void Offline_there_are_no_leagues_and_a_league_start_returns_to_the_meta_scene_after_30_s()
+    {
+        using var endpoint = new LookupEndpoint(_ => "not json");
+        using var meta = new MetaFixture(beforeStart: () => MetaFixture.LookupAt(endpoint.Url));
+        meta.RunUntil(() => MainShown(meta) == 1);
+        Assert.Empty(meta.Resolve<ILeaguesService>().LeagueInfos);
+
+        var league = LeagueItemInfo.From(LeagueState.League(1, BackgammonGameRestrictions.Short(30, 2, 100), 100, 180, "novice"));
+        meta.Resolve<IMatchStarterService>().StartMatch(league.LeagueId!, league.GameRestrictions, null, null, null);
+        meta.RunUntil(() => Scene(meta) == SceneNames.MatchScene);
+        meta.RunSeconds(29);
+        Assert.Equal(SceneNames.MatchScene, Scene(meta));
+        meta.RunSeconds(2);
+        Assert.Equal(SceneNames.MetaScene, Scene(meta));
+    }
+
+    [Fact]
+    public void Under_the_simulation_the_two_simulated_leagues_are_listed_and_their_search_is_refused_at_once()
+    {
+        using var meta = new MetaFixture(beforeStart: () => Framework.App.Services.Configs.ConnectionConfigsService.Select("Simulation"));
+        meta.RunUntil(() => MainShown(meta) == 1 && meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 2);
+        var starter = (MatchStarterService)meta.Resolve<IMatchStarterService>();
+        var answered = 0;
+        var league = meta.Resolve<ILeaguesService>().LeagueInfos[0];
+
+        starter.StartMatch(league.LeagueId!, league.GameRestrictions, () => { }, _ => answered++, () => answered++, null, null, null);
+        meta.RunFrames(2);
+
+        Assert.Equal(Platform.Promises.PromiseState.Rejected, starter.MaybeMatchSearchIdPromise!.CurState);
+        Assert.Equal(0, answered);
+    }
+
+    [Fact]
+    public void A_start_made_in_the_match_scene_is_replayed_by_the_meta_flow_after_the_meta_scene_reloads()
+    {
+        using var endpoint = new LookupEndpoint(_ => "not json");
+        using var meta = new MetaFixture(beforeStart: () => MetaFixture.LookupAt(endpoint.Url), playMatches: 5);
+        meta.RunUntil(() => MainShown(meta) == 1);
+        var starter = meta.Resolve<IMatchStarterService>();
+        var local = LocalPlay.Identifier(GameType.Hypergammon, PlayerType.BotEasySingleTurn);
+        starter.StartMatch(local, local.GameRestrictions, null, null, null);
+        meta.RunUntil(() => Backgammon.Match.Scene.MatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
+
+        // Play again from the results: the starter sends the call through the meta scene, whose flow makes it.
+        var screens = meta.Screens.Shown.Count;
+        starter.StartMatch(local, local.GameRestrictions, "Desk", "Dice", null);
+        Assert.Equal(screens, meta.Screens.Shown.Count);
+        meta.RunUntil(() => Scene(meta) == SceneNames.MetaScene);
+        Assert.NotNull(Assert.IsType<MetaSceneArgument>(meta.Resolve<IScenesService>().PendingArguments).DelayedMatchCall);
+        meta.RunUntil(() => Scene(meta) == SceneNames.MatchScene && starter.MatchMessage.HasResult, 60 * 20);
+        Assert.Equal(("Desk", "Dice"), (starter.RequestedDeskSkinId, starter.RequestedDiceSkinId));
+        Assert.DoesNotContain(meta.Screens.Shown.Skip(screens), s => s.Screen == typeof(MainScreenView));
+        Assert.Contains(meta.Screens.Shown.Skip(screens), s => s.Screen == typeof(Backgammon.Match.Hud.MatchScreenView));
+    }
+}

@@ -1,0 +1,251 @@
+using Backgammon.Shared.Contracts.Mailbox;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Match.Time;
+using Framework.App.Services.OfflineMatch;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Challenges.Leagues;
+using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Contracts.Mailbox;
+using Platform.Shared.Contracts.Matchmaking;
+using Platform.Shared.Contracts.Profile.Changes;
+using Platform.Shared.Contracts.Users;
+
+namespace Backgammon.Testing.Gate;
+
+/// <summary>The leagues an account is offered (two to begin with).</summary>
+public sealed class LeagueState
+{
+    public List<LeagueDto> Leagues { get; } = new() { League(1, BackgammonGameRestrictions.Short(30, 2, 100), 100, 180, "novice"), League(2, BackgammonGameRestrictions.Long(60, 3, 500), 500, 900, "master") };
+
+    public static LeagueDto League(long id, BackgammonGameRestrictions restrictions, ulong buyIn, ulong prize, string title, string table = "Russia") =>
+        new(new LeagueId(id), restrictions, 0, "Russia", "Russia", "league-" + id,
+            new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = buyIn },
+            new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = prize },
+            title, table);
+}
+
+/// <summary>One search of the scripted server: which account asked in which league, and how it went.</summary>
+public sealed class ScriptedSearch
+{
+    internal ScriptedSearch(MatchSearchId id, LeagueDto league, ScriptedAccount account)
+    {
+        Id = id;
+        League = league;
+        Account = account;
+    }
+
+    public MatchSearchId Id { get; }
+
+    public LeagueDto League { get; }
+
+    public ScriptedAccount Account { get; }
+
+    public bool Paired { get; internal set; }
+
+    public bool Cancelled { get; internal set; }
+}
+
+/// <summary>A match the scripted server paired: the shared engines behind the gate, and its result once it ended.</summary>
+public sealed class ScriptedMatch
+{
+    internal ScriptedMatch(ScriptedSearch search, MatchId id, GateMatchRunner runner, ManualUtcClock clock, UserListInfo person)
+    {
+        Person = person;
+        Search = search;
+        Id = id;
+        Runner = runner;
+        Clock = clock;
+    }
+
+    public ScriptedSearch Search { get; }
+
+    /// <summary>The player's public summary at the pairing.</summary>
+    public UserListInfo Person { get; }
+
+    public MatchId Id { get; }
+
+    public GateMatchRunner Runner { get; }
+
+    internal ManualUtcClock Clock { get; }
+
+    internal double SinceStep { get; set; }
+
+    /// <summary>The result letter sent when the match ended; none before.</summary>
+    public LetterId? Letter { get; internal set; }
+
+    /// <summary>The change of the coins the result made.</summary>
+    public long WalletModification { get; internal set; }
+
+    public bool Ended => Letter != null;
+}
+
+/// <summary>
+/// The scripted server's league matchmaking: a search is answered with a new search id and, unless the test pairs
+/// searches itself, paired at the next pump: the server pushes the <see cref="MatchMessage"/> and runs the match on
+/// the shared engines (the player behind the gate, a bot in the other seat), stepping them every 0.5 s of the server's
+/// clock. When the match has ended it pushes the wallet change of the result (the buy-in taken, the prize for a win)
+/// and sends the league's result letter. A cancel of a search not paired yet succeeds; of a paired one it does not.
+/// </summary>
+public sealed class ScriptedMatchmaking
+{
+    private readonly ScriptedGameServer server;
+    private readonly object sync;
+    private readonly List<ScriptedSearch> searches = new();
+    private readonly List<ScriptedMatch> matches = new();
+    private DateTimeOffset lastPump;
+
+    internal ScriptedMatchmaking(ScriptedGameServer server, object sync)
+    {
+        this.server = server;
+        this.sync = sync;
+        lastPump = server.Clock.GetUtcNow();
+    }
+
+    /// <summary>Searches are paired at the next pump; false leaves them to <see cref="Pair"/>.</summary>
+    public bool AutoPair { get; set; } = true;
+
+    /// <summary>The seed of the matches' dice, bots and engines.</summary>
+    public int Seed { get; set; } = 3;
+
+    public IReadOnlyList<ScriptedSearch> Searches
+    {
+        get
+        {
+            lock (sync)
+            {
+                return searches.ToArray();
+            }
+        }
+    }
+
+    public IReadOnlyList<ScriptedMatch> Matches
+    {
+        get
+        {
+            lock (sync)
+            {
+                return matches.ToArray();
+            }
+        }
+    }
+
+    /// <summary>Pairs the search now (on the test's thread): the match message goes out and the match starts when the player is ready.</summary>
+    public ScriptedMatch Pair(ScriptedSearch search)
+    {
+        lock (sync)
+        {
+            search.Paired = true;
+        }
+
+        var id = new MatchId(new Guid(Seed, (short)(matches.Count + 1), 0, new byte[8]));
+        var clock = new ManualUtcClock(DateTimeOffset.FromUnixTimeSeconds(server.ServerTime).UtcDateTime);
+        var account = search.Account;
+        var person = new UserListInfo(account.UserId, account.Nickname, account.AvatarUrl, account.Coins, account.Rank, account.CountryCode, account.Experience,
+            new Dictionary<string, uint>(account.TableChallengeScore));
+        var runner = new GateMatchRunner(server.Gate, new ManualUtcClockAdapter(clock), id, account.UserId, Seed,
+            restrictions: search.League.GameRestrictions as BackgammonGameRestrictions, person: person);
+        var match = new ScriptedMatch(search, id, runner, clock, person);
+        lock (sync)
+        {
+            matches.Add(match);
+        }
+
+        var bot = OfflineMatchSettingsService.LocalBotInfo;
+        server.Push(new MatchMessage(id, new PlayerInfoDto(PlayerType.BotEasySingleTurn, false, "SeparatePresetShuffleBag", bot, null!)));
+        return match;
+    }
+
+    internal FindMatchInLeagueResponse Find(ScriptedRequest<FindMatchInLeagueRequest> request)
+    {
+        var league = request.Account?.State<LeagueState>().Leagues.Find(l => l.Id == request.Message.LeagueId);
+        if (league == null || request.Account == null)
+        {
+            return new FindMatchInLeagueResponse(Maybe<MatchSearchId>.None);
+        }
+
+        var search = new ScriptedSearch(new MatchSearchId(Guid.NewGuid()), league, request.Account);
+        searches.Add(search);
+        return new FindMatchInLeagueResponse(new Maybe<MatchSearchId>(search.Id));
+    }
+
+    internal CancelFindMatchInLeagueResponse Cancel(ScriptedRequest<CancelFindMatchInLeagueRequest> request)
+    {
+        var search = searches.Find(s => s.Id == request.Message.MatchSearchId);
+        if (search == null || search.Paired)
+        {
+            return new CancelFindMatchInLeagueResponse(false);
+        }
+
+        search.Cancelled = true;
+        return new CancelFindMatchInLeagueResponse(true);
+    }
+
+    /// <summary>Pairs waiting searches, moves the matches' clocks with the server's, hands the engines what arrived and settles ended matches.</summary>
+    internal void Pump()
+    {
+        var now = server.Clock.GetUtcNow();
+        var elapsed = (now - lastPump).TotalSeconds;
+        lastPump = now;
+        ScriptedSearch[] waiting;
+        lock (sync)
+        {
+            waiting = AutoPair ? searches.Where(s => !s.Paired && !s.Cancelled).ToArray() : Array.Empty<ScriptedSearch>();
+        }
+
+        foreach (var search in waiting)
+        {
+            Pair(search);
+        }
+
+        foreach (var match in Matches.Where(m => !m.Ended))
+        {
+            match.Clock.AdvanceSeconds(elapsed);
+            match.Runner.Pump();
+            match.SinceStep += elapsed;
+            if (match.Runner.Started && match.SinceStep >= 0.5)
+            {
+                match.SinceStep = 0;
+                match.Runner.Runner.Step();
+            }
+
+            if (match.Runner.Runner.Finished)
+            {
+                Settle(match);
+            }
+        }
+    }
+
+    private void Settle(ScriptedMatch match)
+    {
+        var runner = match.Runner.Runner;
+        var league = match.Search.League;
+        var won = runner.Match.Win.WinnerId == 0;
+        var buyIn = (long)league.BuyIn[PlatformCurrency.Coins];
+        var modification = won ? (long)league.Prize[PlatformCurrency.Coins] - buyIn : -buyIn;
+        WalletCurrencyChange change;
+        lock (sync)
+        {
+            change = match.Search.Account.Credit(PlatformCurrency.Coins, modification);
+            match.Search.Account.MatchesPlayed++;
+            match.Search.Account.MatchesWon += won ? 1u : 0u;
+        }
+
+        server.PushChanges(change);
+        var outcome = new BackgammonPlayerMatchOutcome(match.Search.Account.UserId, match.Id, won, league.GameRestrictions, DateTimeOffset.FromUnixTimeSeconds(server.ServerTime),
+            (uint)runner.Match.TurnIdGenerator.Current, runner.Match.Win.ResultType, 0, 0, 0, 0);
+        match.WalletModification = modification;
+        var bot = OfflineMatchSettingsService.LocalBotInfo;
+        var players = new[]
+        {
+            new PlayerInfoDto(PlayerType.Human, false, "SeparatePresetShuffleBag", match.Person, null!),
+            new PlayerInfoDto(PlayerType.BotEasySingleTurn, false, "SeparatePresetShuffleBag", bot, null!),
+        };
+        match.Letter = server.SendLetter(new LeagueMatchResultLetterContent(league.Id, players, 10, outcome,
+            Maybe<IChallengeResultLetterContent>.None, new Dictionary<PlatformCurrency, long> { [PlatformCurrency.Coins] = modification }));
+    }
+}

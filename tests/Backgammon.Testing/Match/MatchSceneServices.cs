@@ -1,0 +1,180 @@
+using Autofac;
+using Backgammon.Match.Scene;
+using Backgammon.Meta.Analytics;
+using Backgammon.Meta.Offline;
+using Backgammon.Meta.Trackers;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Contracts.Profile;
+using Backgammon.Testing.Shell;
+using Framework.App.Services.Analytics;
+using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.OfflineMatch;
+using Framework.App.Services.Storage;
+using Framework.Meta.Services.Matchmaking;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Contracts.Matchmaking;
+using Platform.Signals;
+
+namespace Backgammon.Testing.Match;
+
+/// <summary>
+/// A match starter whose local game is found at once, for rigs that load the match scene without the whole
+/// client: <see cref="StartLocal"/> records the request and holds the match-found message before the scene loads.
+/// </summary>
+public sealed class FoundMatchStarter : IMatchStarterService
+{
+    public FPromisedSignal<MatchMessage> MatchMessage { get; } = new();
+
+    public IGameRestrictions? RequestedGameRestrictions { get; set; }
+
+    public IMatchmakingIdentifier? RequestedMatchmakingIdentifier { get; set; }
+
+    public string? RequestedDeskSkinId { get; set; }
+
+    public string? RequestedDiceSkinId { get; set; }
+
+    public string? RequestedMatchMakingSkinId { get; set; }
+
+    public int FinishedMatches { get; private set; }
+
+    /// <summary>The match-found message of a local game: the device's bot as the opponent.</summary>
+    public static MatchMessage LocalMatchFound(string botType, Guid matchId) =>
+        new(new MatchId(matchId), new PlayerInfoDto(botType, true, MatchMediationServiceDefaults.RollProvider, OfflineMatchSettingsService.LocalBotInfo,
+            new MatchStatisticsProfileSnapshotPart(0, 0, 0, 0)));
+
+    /// <summary>A local game of the identifier, found at once with the bot of its opponent type.</summary>
+    public static LocalGameId LocalGame(string id, IGameRestrictions restrictions, string botType) =>
+        new(id, restrictions, false, botType, MatchMediationServiceDefaults.RollProvider, MatchMediationServiceDefaults.RollProvider);
+
+    /// <summary>Asks for the local game and reports it found.</summary>
+    public void StartLocal(LocalGameId identifier, MatchMessage found)
+    {
+        RequestedMatchmakingIdentifier = identifier;
+        RequestedGameRestrictions = identifier.GameRestrictions;
+        MatchMessage.Reset();
+        MatchMessage.Dispatch(found);
+    }
+
+    public void FinishMatch() => FinishedMatches++;
+
+    public void StartMatch(IMatchmakingIdentifier matchmakingIdentifier, IGameRestrictions? gameRestrictions, string? deskSkinId, string? diceSkinId, string? matchMakingSkinId) =>
+        throw new NotSupportedException("The rig's starter only holds a found local game");
+
+    public void StartMatch(
+        IMatchmakingIdentifier matchmakingIdentifier,
+        IGameRestrictions? gameRestrictions,
+        Action afterMatchmakingStarted,
+        Action<MatchSearchId>? onSuccess,
+        Action? onFail,
+        string? deskSkinId,
+        string? diceSkinId,
+        string? matchMakingSkinId) =>
+        throw new NotSupportedException("The rig's starter only holds a found local game");
+
+    public void CancelCurrentMatchmaking()
+    {
+    }
+
+    public void ShowDelayableMatchmakingScreen(IMatchmakingIdentifier identifier, string? deskSkin, string? diceSkin, string? matchMakingSkinId)
+    {
+    }
+
+    public void ShowMatchmakingScreen(IMatchmakingIdentifier matchmakingIdentifier, string? deskSkin, string? diceSkin, string? matchMakingSkinId)
+    {
+    }
+
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit()
+    {
+    }
+
+    public void OnInitialize()
+    {
+    }
+
+    public void OnFinalize()
+    {
+    }
+}
+
+/// <summary>The match counters, counted in memory.</summary>
+public sealed class CountingMatchEvents : IMatchEventsTrackerService
+{
+    public uint Played { get; private set; }
+
+    public uint Won { get; private set; }
+
+    public int LastTurnsCount { get; private set; }
+
+    public List<string> Events { get; } = new();
+
+    public string LastPlayedLeagueId => string.Empty;
+
+    public void OnTrackLeagueMatchmaking(long id) => Events.Add("league " + id);
+
+    public void RegisterOfflineMatchStarted() => Events.Add("offline started");
+
+    public void RegisterOfflineMatchWon() => Events.Add("offline won");
+
+    public void OnTrackMatchWon() => Won++;
+
+    public void OnTrackMatchPlayed() => Played++;
+
+    public uint GetMatchesPlayed() => Played;
+
+    public uint GetMatchesWon() => Won;
+
+    public void OnTrackBotDoubleInCurrentMatch(string botType) => Events.Add("bot double " + botType);
+
+    public void OnTrackBotAcceptedDoubleInCurrentMatch(string botType) => Events.Add("bot accepted " + botType);
+
+    public void OnTrackMatchFinishedReceived(int turnsCount) => LastTurnsCount = turnsCount;
+
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit()
+    {
+    }
+}
+
+/// <summary>The application's quit and pause signals, raised only when a test says so.</summary>
+public sealed class ManualApplicationSignals : IApplicationQuitProvider, IApplicationListener
+{
+    public FSignal OnApplicationQuited { get; } = new();
+
+    public FSignal<bool> OnApplicationPaused { get; } = new();
+
+    public FSignal<bool> OnApplicationFocused { get; } = new();
+
+    public FSignal<float> OnApplicationRestored { get; } = new();
+
+    public void ForceQuit() => OnApplicationQuited.Dispatch();
+
+    public void ApplicationPause(bool isPause) => OnApplicationPaused.Dispatch(isPause);
+}
+
+/// <summary>
+/// The application services that a match scene takes as they are, for a rig without the whole client: the starter
+/// double, the analytics recorded, the real match analytics collector (on manual application signals, over the
+/// rig's local storage), the bot events and the match counters.
+/// </summary>
+public static class MatchSceneServices
+{
+    public static void Register(ContainerBuilder builder, FoundMatchStarter starter, RecordingAnalytics? analytics = null, CountingMatchEvents? matchEvents = null)
+    {
+        var signals = new ManualApplicationSignals();
+        var recorded = analytics ?? new RecordingAnalytics();
+        builder.RegisterInstance(starter).As<IMatchStarterService>();
+        builder.RegisterInstance(recorded).As<IAnalyticsService>();
+        builder.Register(c => new MatchAnalyticsCollector(signals, signals, c.Resolve<ILocalStorageService>(), recorded)).As<IMatchAnalyticsCollector>().SingleInstance();
+        builder.RegisterType<BotAnalyticsDecorator>().As<IBotAnalyticsDecorator>().SingleInstance();
+        builder.RegisterInstance(matchEvents ?? new CountingMatchEvents()).As<IMatchEventsTrackerService>();
+    }
+}
