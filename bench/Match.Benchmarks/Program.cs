@@ -5,6 +5,11 @@ if (Match.Benchmarks.Bots.BotsCommand.TryRun(args, out var botsExit))
     return botsExit;
 }
 
+if (Match.Benchmarks.Fixtures.RecordPositionsCommand.TryRun(args, out var recordExit))
+{
+    return recordExit;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
 

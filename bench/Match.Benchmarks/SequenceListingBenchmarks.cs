@@ -3,21 +3,26 @@ using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Match.Configuration;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Rules;
+using Match.Benchmarks.Previous;
 
 namespace Match.Benchmarks;
 
 /// <summary>
-/// Lists every legal sequence for 1,000 seeded random positions times the 21 rolls, as the validation and the
-/// searching bots do. The allocation column shows what the lists handed back cost; the search itself allocates
-/// nothing per candidate.
+/// Lists the legal plays of 1,000 seeded random positions times the 21 rolls: the complete listing of every order of
+/// play (as the validation and the board need it) by the previous search and by the single search with leaf
+/// filtering, into lists and into a reused block, and the distinct positions the bots grade. Times and allocations
+/// are per position and roll.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 8)]
 public class SequenceListingBenchmarks
 {
     private const int Positions = 1000;
+    private const int PositionRolls = Positions * 21;
     private static readonly DoubleRollResult[] Rolls = CreateRolls();
     private readonly List<BoardMovement> _selected = new();
+    private readonly MoveSequenceList _block = new();
+    private readonly DistinctPlayList _plays = new();
     private BackgammonTurnCalculator[] _calculators = Array.Empty<BackgammonTurnCalculator>();
 
     [Params(GameType.Short, GameType.Long)]
@@ -26,25 +31,22 @@ public class SequenceListingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var restrictions = new BackgammonGameRestrictions(Type, TimeSpan.FromSeconds(30), 3, default, default);
-        var config = new MatchConfigFactory().CreateConfig(restrictions, null);
-        var random = new Random(20261227);
-        var calculators = new List<BackgammonTurnCalculator>(Positions * Rolls.Length);
-        for (var i = 0; i < Positions; i++)
-        {
-            var board = SeededPositions.Create(config.Board, random);
-            var white = random.Next(2) == 0;
-            foreach (var roll in Rolls)
-            {
-                calculators.Add(TurnCalculatorCreator.Create(10, board, roll, config, white ? 1 : 2, white ? 2 : 1, 1, false));
-            }
-        }
-
-        _calculators = calculators.ToArray();
+        _calculators = SeededPositions.Calculators(Type, Positions, Rolls);
     }
 
-    /// <summary>All complete sequences of every position and roll; returns the number of sequences.</summary>
-    [Benchmark]
+    [Benchmark(Baseline = true, OperationsPerInvoke = PositionRolls, Description = "complete listing, previous search")]
+    public int PreviousListing()
+    {
+        var total = 0;
+        foreach (var calculator in _calculators)
+        {
+            total += Previous.PreviousListing.ListAll(calculator, _selected, true).Count;
+        }
+
+        return total;
+    }
+
+    [Benchmark(OperationsPerInvoke = PositionRolls, Description = "complete listing into lists")]
     public int ListAllSequences()
     {
         var total = 0;
@@ -56,7 +58,33 @@ public class SequenceListingBenchmarks
         return total;
     }
 
-    private static DoubleRollResult[] CreateRolls()
+    [Benchmark(OperationsPerInvoke = PositionRolls, Description = "complete listing into a block")]
+    public int ListAllSequencesIntoBlock()
+    {
+        var total = 0;
+        foreach (var calculator in _calculators)
+        {
+            calculator.ListAllSequences(_selected, true, _block);
+            total += _block.Count;
+        }
+
+        return total;
+    }
+
+    [Benchmark(OperationsPerInvoke = PositionRolls, Description = "distinct positions")]
+    public int ListDistinctPlays()
+    {
+        var total = 0;
+        foreach (var calculator in _calculators)
+        {
+            calculator.ListDistinctPlays(_selected, _plays);
+            total += _plays.Count;
+        }
+
+        return total;
+    }
+
+    public static DoubleRollResult[] CreateRolls()
     {
         var rolls = new List<DoubleRollResult>();
         for (var a = 1; a <= 6; a++)
@@ -72,8 +100,28 @@ public class SequenceListingBenchmarks
 }
 
 /// <summary>Random but consistent positions (no point held by both colours), seeded.</summary>
-internal static class SeededPositions
+public static class SeededPositions
 {
+    /// <summary>A calculator for each of <paramref name="positions"/> seeded positions and each roll, the mover's colour drawn per position.</summary>
+    public static BackgammonTurnCalculator[] Calculators(GameType type, int positions, DoubleRollResult[] rolls)
+    {
+        var restrictions = new BackgammonGameRestrictions(type, TimeSpan.FromSeconds(30), 3, default, default);
+        var config = new MatchConfigFactory().CreateConfig(restrictions, null);
+        var random = new Random(20261227);
+        var calculators = new List<BackgammonTurnCalculator>(positions * rolls.Length);
+        for (var i = 0; i < positions; i++)
+        {
+            var board = Create(config.Board, random);
+            var white = random.Next(2) == 0;
+            foreach (var roll in rolls)
+            {
+                calculators.Add(TurnCalculatorCreator.Create(10, board, roll, config, white ? 1 : 2, white ? 2 : 1, 1, false));
+            }
+        }
+
+        return calculators.ToArray();
+    }
+
     public static BoardEntity Create(BoardConfiguration cfg, Random random)
     {
         var owners = new int[24];

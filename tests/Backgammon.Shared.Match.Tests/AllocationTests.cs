@@ -1,8 +1,51 @@
 namespace Backgammon.Shared.Match.Tests;
 
-/// <summary>The search allocates only the lists and movements it hands back, whatever the number of candidates.</summary>
+/// <summary>The searches allocate only what they hand back, whatever the number of candidates.</summary>
 public class AllocationTests
 {
+    [Theory]
+    [InlineData(GameType.Short)]
+    [InlineData(GameType.Long)]
+    [InlineData(GameType.Chase)]
+    public void Listing_into_reused_blocks_allocates_nothing(GameType type)
+    {
+        var random = new Random(6);
+        var config = Board.Config(type);
+        var sequences = new MoveSequenceList();
+        var plays = new DistinctPlayList();
+        var calculators = new List<BackgammonTurnCalculator>();
+        for (var n = 0; n < 30; n++)
+        {
+            var board = RandomPositions.Create(type, random);
+            foreach (var (a, b) in RandomPositions.Rolls())
+            {
+                calculators.Add(TurnCalculatorCreator.Create(1, board, new DoubleRollResult(a, b), config, Board.White, Board.Black, Board.White, false));
+            }
+        }
+
+        // The first pass grows the blocks and the search's own buffers to the largest listing.
+        foreach (var calculator in calculators)
+        {
+            calculator.ListAllSequences(null, true, sequences);
+            calculator.ListDistinctPlays(null, plays);
+        }
+
+        var allocated = long.MaxValue;
+        for (var attempt = 0; attempt < 3 && allocated > 0; attempt++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var calculator in calculators)
+            {
+                calculator.ListAllSequences(null, true, sequences);
+                calculator.ListDistinctPlays(null, plays);
+            }
+
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(GameType.Short)]
     [InlineData(GameType.Long)]

@@ -2,6 +2,7 @@ using Backgammon.Shared.Match.Diagnostics;
 
 namespace Backgammon.Shared.Match.Tests;
 
+[Collection(Bots.SharedLogCollection.Name)]
 public class BoardArithmeticTests
 {
     [Theory]

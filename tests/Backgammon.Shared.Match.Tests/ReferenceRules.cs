@@ -95,6 +95,7 @@ internal sealed class ReferenceRules
         if (filter && moves.Count > 0)
         {
             var most = MostDice(selected, board, cubes);
+            var full = moves.Where(m => m.Parts.Count == most).ToList();
             moves.RemoveAll(m =>
             {
                 if (m.Parts.Count >= most)
@@ -104,7 +105,14 @@ internal sealed class ReferenceRules
 
                 var after = BoardEntity.Copy(board);
                 var movements = BackgammonTurnCalculator.ApplyMove(after, m);
-                return m.Parts.Count + MostDice(selected.Concat(movements).ToList(), after, Without(cubes, m)) < most;
+                if (m.Parts.Count + MostDice(selected.Concat(movements).ToList(), after, Without(cubes, m)) >= most)
+                {
+                    return false;
+                }
+
+                // Bearing off the last checker at once stays when a play of all the dice reaches the same position.
+                return !(after.GetBoardChips(_me, _cfg).Count == 0 && full.Any(f => BoardEntityExtensions.IsOut(f.Target, _cfg) &&
+                    Board.Key(Board.Apply(board, f.ToMovementSequence())) == Board.Key(after)));
             });
 
             if (!IsPoof && !_turn.Roll.IsDouble() && cubes.Count == 2 && most == 1)
@@ -141,11 +149,6 @@ internal sealed class ReferenceRules
         if (cubes.Count == 0)
         {
             return 0;
-        }
-
-        if (board.GetBoardChips(_me, _cfg).Count == 0)
-        {
-            return cubes.Count;
         }
 
         var best = 0;

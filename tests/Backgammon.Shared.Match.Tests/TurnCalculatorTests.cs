@@ -165,6 +165,26 @@ public class TurnCalculatorTests
         Assert.Equal(new[] { "2", "3,2", "3" }, five.Select(Dice));
     }
 
+    /// <summary>Black bears off towards 24 (14 off there); white's bar is -2. Moves as "origin>target:dice".</summary>
+    [Theory]
+    // Hit then off: the 3 could bear off at once, but 21/23* with the 2 and off with the 3 plays both dice.
+    [InlineData("23, 5:14", "21, 24:14", 3, 2, "23>-2 21>23 23>24", "21>24:2,3 | 21>23:2")]
+    // The same without the blot: off at once and through 23 reach the same position; the two-dice bear-off is redundant.
+    [InlineData("5:15", "21, 24:14", 3, 2, "21>24 | 21>23 23>24", "21>24:3 | 21>23:2")]
+    // Only one die can be played: the larger bears the checker off.
+    [InlineData("5:15", "22, 24:14", 6, 5, "22>24", "22>24:6")]
+    [InlineData("5:15", "23, 24:14", 2, 3, "23>24", "23>24:3")]
+    // Two checkers on two points: both come off, in either order, or the 4-point checker moves down to the 2-point.
+    [InlineData("5:15", "20, 22, 24:13", 4, 2, "20>24 22>24 | 20>22 22>24 | 22>24 20>24", "20>24:4 | 20>22:2 | 22>24:2")]
+    public void The_last_checker_leaves_only_through_a_play_of_all_the_dice_that_can_be_played(string white, string black, int d1, int d2,
+        string sequences, string moves)
+    {
+        var board = Board.Parse(white, black);
+        Assert.Equal(sequences, string.Join(" | ", Texts(Board.Sequences(GameType.Short, board, d1, d2, whiteMoves: false))));
+        var offered = Board.Calculator(GameType.Short, board, d1, d2, whiteMoves: false).GetMovements();
+        Assert.Equal(moves, string.Join(" | ", offered.Select(m => $"{m.Origin}>{m.Target}:{Dice(m)}")));
+    }
+
     [Fact]
     public void Every_die_that_can_be_played_must_be_played()
     {

@@ -6,6 +6,7 @@ using Backgammon.Shared.Match.Values;
 
 namespace Backgammon.Shared.Match.Tests;
 
+[Collection(Bots.SharedLogCollection.Name)]
 public class ValidationAndValueTests
 {
     /// <summary>A match of the variant with players 1 (white, the opening roll's winner) and 2 on the given board.</summary>

@@ -8,7 +8,7 @@ public sealed record GameOutcome(int WinnerId, GameResultType Result, int Turns,
 
 /// <summary>
 /// A cubeless game between two graders on a bare board: no match state, engines or timers, just the rules'
-/// lists of legal sequences, so self-play runs as fast as grading allows. Each side plays the best-graded
+/// distinct plays of each roll, so self-play runs as fast as grading allows. Each side plays the best-graded
 /// position as the network bots do; the history records every position after a turn from the mover's side, as
 /// the learning bot does.
 /// </summary>
@@ -19,6 +19,7 @@ public sealed class FastGame
     private const int MaxTurns = 3000;
 
     private readonly MatchConfig _config;
+    private readonly DistinctPlayList _plays = new();
 
     public FastGame(GameType type)
     {
@@ -66,16 +67,14 @@ public sealed class FastGame
             var opponent = mover == White ? Black : White;
             var module = mover == White ? white : black;
             var roll = new DoubleRollResult(dice.Next(1, 7), dice.Next(1, 7));
-            var sequences = TurnCalculatorCreator.Create(turn, board, roll, _config, mover, opponent, White, false)
-                .CalculateAllMoveSequences(new List<BoardMovement>(), true);
-            var list = NNCandidateMoves.List(board, config, mover, opponent, White, sequences);
+            var list = NNCandidateMoves.ListPlays(turn, board, roll, _config, mover, opponent, White, _plays);
             NNBoardRepresentation after;
             if (list.Count() > 0)
             {
                 var before = new NNBoardRepresentation(new NNBoardProvider(board, config, mover, opponent, White));
                 module.GradeBoards(list, before);
                 var pick = NNCandidateMoves.Pick(list, Type, Type != GameType.Long)!;
-                foreach (var movement in pick.Sequence!)
+                foreach (var movement in _plays.ToMovements(pick.Play))
                 {
                     board.MoveChip(movement);
                 }

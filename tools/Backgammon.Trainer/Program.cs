@@ -38,6 +38,7 @@ switch (args[0])
             EvalThreads = options.Int("eval-threads", 2),
             AverageSpan = options.Int("average", 0),
             EvalCurrent = options.Get("eval-current", "true") != "false",
+            From = options.Get("from", string.Empty),
         };
         using var cancel = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>

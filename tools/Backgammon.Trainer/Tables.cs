@@ -45,7 +45,7 @@ public static class Tables
         _ => new NeuralNetworkLongTDBDecisionModule(source),
     };
 
-    public static (NeuralNetworkCore Contact, NeuralNetworkCore Race) Networks(NNAgentDecisionModule module) => module switch
+    public static (NeuralNetwork Contact, NeuralNetwork Race) Networks(NNAgentDecisionModule module) => module switch
     {
         NeuralNetworkShortTDWDecisionModule tdw => (tdw.ContactNetwork, tdw.RaceNetwork),
         NeuralNetworkTDBDecisionModuleBase tdb => (tdb.ContactNetwork, tdb.RaceNetwork),

@@ -26,6 +26,9 @@ public sealed class TrainOptions
 
     /// <summary>Whether the current weights are evaluated too when an average is kept.</summary>
     public bool EvalCurrent { get; set; } = true;
+
+    /// <summary>A directory of binary tables a fresh run starts from instead of the seeded initial weights; empty for those.</summary>
+    public string From { get; set; } = string.Empty;
 }
 
 /// <summary>
@@ -51,10 +54,16 @@ public sealed class Trainer
         _options = options;
         _type = Tables.Variant(options.Kind);
         System.IO.Directory.CreateDirectory(options.Directory);
+        var from = options.From.Length > 0 ? Path.GetFullPath(options.From) : string.Empty;
         Environment.CurrentDirectory = Path.GetFullPath(options.Directory);
         var resume = File.Exists(Tables.WeightFile(options.Kind));
         _master = Tables.NewModule(options.Kind, NNDataSource.File);
-        if (!resume)
+        if (!resume && from.Length > 0)
+        {
+            // Training on from tables trained before (the committed ones, say): the run's own count starts at 0.
+            Tables.ReadBinaries(options.Kind, _master, from);
+        }
+        else if (!resume)
         {
             Tables.PutSeeded(options.Kind, _master);
         }
@@ -79,7 +88,9 @@ public sealed class Trainer
 
         Log(resume
             ? "Resuming " + options.Kind + " from " + Tables.WeightFile(options.Kind) + " at " + Tables.GamesTrained(_master) + " games"
-            : "Starting " + options.Kind + " from the seeded initial weights");
+            : options.From.Length > 0
+                ? "Starting " + options.Kind + " from the tables in " + options.From
+                : "Starting " + options.Kind + " from the seeded initial weights");
     }
 
     public void Run(CancellationToken cancel)

@@ -23,14 +23,21 @@ namespace Client.Benchmarks.MatchScene;
 /// <summary>
 /// One frame of the whole match scene (message pipeline, hub, HUD widgets, board, dice, turn input,
 /// drawing into the recording renderer) while an opponent's checker is animated across the board: a
-/// local Short game against a bot is loaded through the scenes service and played until the player's
-/// turn input is open, then the opponent's checker on point 12 runs to point 6 and back, one move per
-/// invocation of 30 frames. The memory column is what a frame allocates, the move's start included.
+/// local Short game against a bot (with a turn time no run reaches, so that the scene stays at the
+/// player's open turn input) is loaded through the scenes service and played until the player's turn
+/// input is open, then the opponent's checker on point 12 runs to point 17 and back, one move per
+/// invocation: a move lifts, flies and lands in about 360 frames, and an invocation runs exactly
+/// <see cref="FramesPerMove"/> frames, the rest of them idle. Times and the memory column are per frame,
+/// the move's start included.
 /// </summary>
 [MemoryDiagnoser]
 public class MatchSceneFrameBenchmarks
 {
-    public const int FramesPerMove = 30;
+    /// <summary>Frames per invocation of either benchmark; a move must be over within them (checked in the set-up).</summary>
+    public const int FramesPerMove = 400;
+
+    /// <summary>A turn time that the set-up and all benchmark runs together stay far below.</summary>
+    private const uint TurnSeconds = 1_000_000;
 
     private EngineHost _host = null!;
     private IContainer _project = null!;
@@ -102,7 +109,8 @@ public class MatchSceneFrameBenchmarks
             Backgammon.Testing.Match.MatchSceneServices.Register(builder, starter);
         });
         _host.World.Scenes.LoadSceneNow(SceneNames.MetaScene);
-        var identifier = Backgammon.Testing.Match.FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3), PlayerType.BotEasySingleTurn);
+        var identifier = Backgammon.Testing.Match.FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(TurnSeconds, 3),
+            PlayerType.BotEasySingleTurn);
         starter.StartLocal(identifier, Backgammon.Testing.Match.FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(3, 1, 1, new byte[8])));
         _project.Resolve<IScenesService>().LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
         for (var frame = 0; frame < 60 * 120; frame++)
@@ -153,9 +161,9 @@ public class MatchSceneFrameBenchmarks
             Frame();
         }
 
-        while (move.CurState == PromiseState.Pending)
+        if (move.CurState == PromiseState.Pending)
         {
-            Frame();
+            throw new InvalidOperationException("A move took more than " + FramesPerMove + " frames");
         }
     }
 

@@ -165,8 +165,11 @@ public sealed class NetworkBenchGame
         return roll!;
     }
 
-    /// <summary>Plays to the end and returns the winner; a turn the rules do not list is an error.</summary>
-    public int Play(BotAIBase white, BotAIBase black, int maxTurns = 3000)
+    /// <summary>
+    /// Plays to the end and returns the winner; a turn the rules do not list is an error. <paramref name="onTurn"/>
+    /// sees each turn before it is played: the mover, the turn id, the roll and the board.
+    /// </summary>
+    public int Play(BotAIBase white, BotAIBase black, int maxTurns = 3000, Action<int, int, DoubleRollResult, BoardEntity>? onTurn = null)
     {
         var whiteContext = Context(White);
         var blackContext = Context(Black);
@@ -178,6 +181,7 @@ public sealed class NetworkBenchGame
             var opponent = mover == White ? Black : White;
             var turnId = Match.TurnIdGenerator.Next();
             var roll = Next();
+            onTurn?.Invoke(mover, turnId, roll, Match.Board);
             var context = mover == White ? whiteContext : blackContext;
             var movements = (mover == White ? white : black).PerformTurn(turnId, roll, new CopiedBoardContext(context));
             var calculator = TurnCalculatorCreator.Create(turnId, Match.Board, roll, Config, mover, opponent, White, false);

@@ -5,10 +5,16 @@ using Backgammon.Shared.Match.Client.Bot.Network;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Rules;
 using BenchmarkDotNet.Attributes;
+using Match.Benchmarks.Fixtures;
+using Match.Benchmarks.Previous;
 
 namespace Match.Benchmarks.NetworkBots;
 
-/// <summary>One network evaluation, one pubeval grading and one whole TDW candidate grading, on a middle-game position.</summary>
+/// <summary>
+/// The network passes and the TDW features beside the previous ones: passes on a middle-game input, features over
+/// every position that the plays of the recorded Short games reach (times per candidate); pubeval, one candidate's
+/// whole grading and a training pass as they are.
+/// </summary>
 [MemoryDiagnoser]
 public class NetworkEvaluationBenchmarks
 {
@@ -16,14 +22,20 @@ public class NetworkEvaluationBenchmarks
     private NeuralNetworkShortTDWDecisionModule _tdw = null!;
     private NeuralNetworkShortTDBDecisionModule _tdb = null!;
     private PubEvalShortDecisionModule _pubeval = null!;
+    private PreviousNetwork _previousContact = null!;
+    private PreviousNetwork _previousTdb = null!;
     private NNBoardRepresentation _view = null!;
     private NNMoveRepresentationList _candidates = null!;
+    private NNBoardRepresentation[] _recordedViews = null!;
     private float[] _contactInput = null!;
     private float[] _tdbInput = null!;
     private int[] _pos = null!;
-    private Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDW.NeuralNetwork _training = null!;
+    private NeuralNetwork _training = null!;
     private readonly float[][] _targets = { new[] { 0.6f, 0.1f, 0.01f, 0.1f, 0.01f }, new[] { 0.4f, 0.05f, 0.01f, 0.2f, 0.02f } };
     private int _target;
+
+    /// <summary>The candidate positions of the recorded Short games the feature benchmarks run over.</summary>
+    public const int RecordedViews = 4000;
 
     [GlobalSetup]
     public void Setup()
@@ -31,6 +43,8 @@ public class NetworkEvaluationBenchmarks
         _tdw = new NeuralNetworkShortTDWDecisionModule(NNDataSource.Memory);
         _tdb = new NeuralNetworkShortTDBDecisionModule(NNDataSource.Memory);
         _pubeval = new PubEvalShortDecisionModule();
+        _previousContact = new PreviousNetwork(248, 128, 5, WeightTables.ShortTdwContact.GetWeights());
+        _previousTdb = new PreviousNetwork(196, 80, 5, _tdb.ContactNetwork.GetWeights());
         var game = new NetworkBenchGame(GameType.Short, 11);
         game.Advance(8, 3);
         var match = game.Match;
@@ -41,13 +55,13 @@ public class NetworkEvaluationBenchmarks
         _tdbInput = _tdb.BoardToNetworkInput(_view);
         _pos = new int[28];
         PubEvalShortDecisionModule.FillPosition(_view, _pos);
-        var sequences = TurnCalculatorCreator.Create(100, match.Board, new DoubleRollResult(5, 3), match.Config, NetworkBenchGame.White,
-            NetworkBenchGame.Black, NetworkBenchGame.White, false).CalculateAllMoveSequences(new List<BoardMovement>(), true);
-        _candidates = NNCandidateMoves.List(match.Board, config, NetworkBenchGame.White, NetworkBenchGame.Black, NetworkBenchGame.White, sequences);
+        _candidates = NNCandidateMoves.ListPlays(100, match.Board, new DoubleRollResult(5, 3), match.Config, NetworkBenchGame.White, NetworkBenchGame.Black,
+            NetworkBenchGame.White, new DistinctPlayList());
+        _recordedViews = RecordedViewsOf(match.Config);
 
         // A copy of the contact network to train, so that the other benchmarks keep the compiled weights.
-        _training = new Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDW.NeuralNetwork(NeuralNetworkShortTDWDecisionModule.ContactInputCount,
-            NeuralNetworkShortTDWDecisionModule.ContactHiddenCount, NNInputEncoding.Outputs, new Random(1));
+        _training = new NeuralNetwork(NeuralNetworkShortTDWDecisionModule.ContactInputCount, NeuralNetworkShortTDWDecisionModule.ContactHiddenCount,
+            NNInputEncoding.Outputs, new Random(1));
         _training.PutWeights(_tdw.ContactNetwork.GetWeights());
     }
 
@@ -62,10 +76,31 @@ public class NetworkEvaluationBenchmarks
             passes);
     }
 
+    [Benchmark(Description = "Run 248-128-5 (TDW contact), previous")]
+    public float RunTdwContactPrevious()
+    {
+        _previousContact.Run(_contactInput, _output);
+        return _output[0];
+    }
+
     [Benchmark(Description = "Run 248-128-5 (TDW contact)")]
     public float RunTdwContact()
     {
         _tdw.ContactNetwork.Run(_contactInput, _output);
+        return _output[0];
+    }
+
+    [Benchmark(Description = "Run 248-128-5 (TDW contact), portable pass")]
+    public float RunTdwContactPortable()
+    {
+        _tdw.ContactNetwork.RunPortable(_contactInput, _output);
+        return _output[0];
+    }
+
+    [Benchmark(Description = "Run 196-80-5 (TDB), previous")]
+    public float RunTdbPrevious()
+    {
+        _previousTdb.Run(_tdbInput, _output);
         return _output[0];
     }
 
@@ -79,6 +114,28 @@ public class NetworkEvaluationBenchmarks
     [Benchmark(Description = "Pubeval grade")]
     public float PubevalGrade() => _pubeval.PubevalGrade(false, _pos);
 
+    [Benchmark(OperationsPerInvoke = RecordedViews, Description = "TDW contact features per recorded candidate, previous")]
+    public float TdwFeaturesPrevious()
+    {
+        foreach (var view in _recordedViews)
+        {
+            PreviousTdwFeatures.SetContactInput(view.BoardPattern, _contactInput);
+        }
+
+        return _contactInput[200];
+    }
+
+    [Benchmark(OperationsPerInvoke = RecordedViews, Description = "TDW contact features per recorded candidate")]
+    public float TdwFeatures()
+    {
+        foreach (var view in _recordedViews)
+        {
+            _tdw.SetContactInput(view, _contactInput);
+        }
+
+        return _contactInput[200];
+    }
+
     [Benchmark(Description = "TDW features + run, one candidate")]
     public float TdwCandidate()
     {
@@ -91,6 +148,29 @@ public class NetworkEvaluationBenchmarks
     {
         _tdw.GradeBoards(_candidates, _view);
         return _candidates.Count();
+    }
+
+    /// <summary><see cref="RecordedViews"/> positions the plays of the recorded Short games reach, evenly spread over all of them, from the mover's side.</summary>
+    private static NNBoardRepresentation[] RecordedViewsOf(MatchConfig config)
+    {
+        var views = new List<NNBoardRepresentation>();
+        var plays = new DistinctPlayList();
+        foreach (var p in RecordedPositions.Load(GameType.Short))
+        {
+            TurnCalculatorCreator.Create(p.TurnId, p.Board, p.Roll, config, p.Mover, p.Opponent, RecordedPositions.White, false).ListDistinctPlays(null, plays);
+            for (var i = 0; i < plays.Count; i++)
+            {
+                var board = BoardEntity.Copy(p.Board);
+                foreach (var movement in plays.ToMovements(i))
+                {
+                    board.MoveChip(movement);
+                }
+
+                views.Add(new NNBoardRepresentation(new NNBoardProvider(board, config.Board, p.Mover, p.Opponent, RecordedPositions.White)));
+            }
+        }
+
+        return Enumerable.Range(0, RecordedViews).Select(i => views[(int)((long)i * views.Count / RecordedViews)]).ToArray();
     }
 }
 

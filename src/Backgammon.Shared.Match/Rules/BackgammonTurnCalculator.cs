@@ -1,4 +1,3 @@
-using Backgammon.Shared.Match.Diagnostics;
 using Backgammon.Shared.Match.Entities;
 
 namespace Backgammon.Shared.Match.Rules;
@@ -12,6 +11,15 @@ public sealed class BackgammonTurnCalculator
     private readonly List<CubeEntry> _rollCubes;
     private readonly List<BoardTurnMove> _committed = new();
     private List<BoardTurnMove>? _available;
+
+    [ThreadStatic]
+    private static MoveSequenceList? listOfThread;
+
+    [ThreadStatic]
+    private static CubeEntry[]? cubesOfThread;
+
+    private static readonly CubeEntry[] FirstCubes = SharedCubes(RollType.First);
+    private static readonly CubeEntry[] SecondCubes = SharedCubes(RollType.Second);
 
     public BackgammonTurnCalculator(TurnRequest turn, bool calculateNow)
     {
@@ -133,40 +141,69 @@ public sealed class BackgammonTurnCalculator
     /// </summary>
     public List<List<BoardMovement>> CalculateAllMoveSequences(List<BoardMovement>? selectedMovements, bool complete)
     {
-        var result = new List<List<BoardMovement>>();
+        var list = listOfThread ??= new MoveSequenceList();
+        ListAllSequences(selectedMovements, complete, list);
+        return list.ToLists();
+    }
+
+    /// <summary>The listing of <see cref="CalculateAllMoveSequences"/> into a reusable block.</summary>
+    public void ListAllSequences(List<BoardMovement>? selectedMovements, bool complete, MoveSequenceList result)
+    {
         var engine = RulesEngine.Rent();
         try
         {
             engine.Load(Turn, TemporaryBoard, Cubes);
-            var heads = engine.HeadMovesOf(selectedMovements);
-            var mask = engine.AllDiceMask;
-            var count = engine.Decide(0, mask, heads, complete, false);
-            var top = engine.CandidatesAt(0);
-            for (var i = 0; i < count; i++)
-            {
-                ref var move = ref top[i];
-                if (move.FinishesTurn)
-                {
-                    // Its legs come again as single-die moves.
-                    continue;
-                }
-
-                var sequence = new List<BoardMovement>(8);
-                engine.AppendMovements(move, sequence);
-                result.Add(sequence);
-                var rest = mask & ~RulesEngine.DiceMaskOf(move);
-                if (rest != 0)
-                {
-                    Extend(engine, 0, sequence, move, rest, 0, heads + engine.HeadMovesOf(move), complete, result);
-                }
-            }
+            engine.ListAll(engine.HeadMovesOf(selectedMovements), complete, result);
         }
         finally
         {
             RulesEngine.Return(engine);
         }
+    }
 
-        return result;
+    /// <summary>
+    /// The distinct positions that legal plays of the rest of the turn reach, each with one sequence of movements
+    /// that the complete listing holds: exactly the positions the sequences of <see cref="CalculateAllMoveSequences"/>
+    /// (complete) end in, for the bots that only care where a play leads.
+    /// </summary>
+    public void ListDistinctPlays(List<BoardMovement>? selectedMovements, DistinctPlayList result)
+    {
+        ListDistinct(Turn, TemporaryBoard, Cubes, HeadMovesOf(selectedMovements), result);
+    }
+
+    /// <summary>The distinct plays of a whole turn, from its source board and roll, without building a calculator.</summary>
+    public static void ListDistinctPlays(TurnRequest turn, DistinctPlayList result)
+    {
+        var cubes = cubesOfThread ??= new CubeEntry[4];
+        var count = 0;
+        if (turn.Roll.IsDouble())
+        {
+            for (; count < 4; count++)
+            {
+                cubes[count] = DoubleCube(turn.Roll.LeftValue);
+            }
+        }
+        else
+        {
+            cubes[count++] = FirstCube(turn.Roll.LeftValue);
+            cubes[count++] = SecondCube(turn.Roll.RightValue);
+        }
+
+        ListDistinct(turn, turn.SourceBoard, new ArraySegment<CubeEntry>(cubes, 0, count), 0, result);
+    }
+
+    private static void ListDistinct(TurnRequest turn, BoardEntity board, IReadOnlyList<CubeEntry> cubes, int heads, DistinctPlayList result)
+    {
+        var engine = RulesEngine.Rent();
+        try
+        {
+            engine.Load(turn, board, cubes);
+            engine.ListDistinct(heads, result);
+        }
+        finally
+        {
+            RulesEngine.Return(engine);
+        }
     }
 
     /// <summary>The moves at one decision point, as the interactive turn and the bots see them.</summary>
@@ -214,47 +251,45 @@ public sealed class BackgammonTurnCalculator
         return result;
     }
 
-    private static void Extend(RulesEngine engine, int level, List<BoardMovement> sequence, in Candidate move, int dice, int boardDepth, int heads,
-        bool complete, List<List<BoardMovement>> result)
+    /// <summary>Head moves among the movements: the checkers that left the mover's head.</summary>
+    private int HeadMovesOf(List<BoardMovement>? movements)
     {
-        if (level > 14)
+        if (movements == null || !Turn.Config.Board.LimitMovesFromHead)
         {
-            SharedDiagnostics.Error("Break possibly infinite recursive call of PerformInternalMove");
-            return;
+            return 0;
         }
 
-        var depth = boardDepth + 1;
-        engine.ApplyCandidate(boardDepth, depth, move);
-        var count = engine.Decide(depth, dice, heads, complete, false);
-        var next = engine.CandidatesAt(depth);
-        var baseCount = sequence.Count;
-        for (var i = 0; i < count; i++)
+        var head = Turn.IsCurrentWhite ? Turn.Config.Board.WhiteHead : Turn.Config.Board.BlackHead;
+        var count = 0;
+        foreach (var movement in movements)
         {
-            ref var n = ref next[i];
-            var rest = dice & ~RulesEngine.DiceMaskOf(n);
-            List<BoardMovement> path;
-            if (i == count - 1)
+            if (movement.Previous == head)
             {
-                engine.AppendMovements(n, sequence);
-                path = sequence;
-            }
-            else
-            {
-                path = new List<BoardMovement>(baseCount + 4);
-                for (var k = 0; k < baseCount; k++)
-                {
-                    path.Add(sequence[k]);
-                }
-
-                engine.AppendMovements(n, path);
-                result.Add(path);
-            }
-
-            if (rest != 0)
-            {
-                Extend(engine, level + 1, path, n, rest, depth, heads + engine.HeadMovesOf(n), complete, result);
+                count++;
             }
         }
+
+        return count;
+    }
+
+    // Dice values of shared entries only: the search reads values, never identities.
+    private static CubeEntry DoubleCube(int value) => Cube(FirstCubes, value);
+
+    private static CubeEntry FirstCube(int value) => Cube(FirstCubes, value);
+
+    private static CubeEntry SecondCube(int value) => Cube(SecondCubes, value);
+
+    private static CubeEntry Cube(CubeEntry[] entries, int value) => value >= 0 && value < entries.Length ? entries[value] : new CubeEntry(RollType.First, value);
+
+    private static CubeEntry[] SharedCubes(RollType type)
+    {
+        var entries = new CubeEntry[7];
+        for (var v = 0; v < entries.Length; v++)
+        {
+            entries[v] = new CubeEntry(type, v);
+        }
+
+        return entries;
     }
 
     private void CreateTempState()

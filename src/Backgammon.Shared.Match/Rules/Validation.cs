@@ -26,40 +26,20 @@ public static class BackgammonTurnValidator
         return IsLegal(calculator, input.Movements);
     }
 
+    [ThreadStatic]
+    private static MoveSequenceList? sequencesOfThread;
+
     /// <summary>The comparison itself, for callers that hold a calculator.</summary>
     public static bool IsLegal(BackgammonTurnCalculator calculator, IReadOnlyList<MovementDto>? movements)
     {
-        var sequences = calculator.CalculateAllMoveSequences(new List<BoardMovement>(), true);
-        var count = movements?.Count ?? 0;
-        if (count == 0 && sequences.Count == 0)
+        var sequences = sequencesOfThread ??= new MoveSequenceList();
+        calculator.ListAllSequences(null, true, sequences);
+        if ((movements?.Count ?? 0) == 0 && sequences.Count == 0)
         {
             return true;
         }
 
-        foreach (var sequence in sequences)
-        {
-            if (sequence.Count != count)
-            {
-                continue;
-            }
-
-            var equal = true;
-            for (var i = 0; i < count; i++)
-            {
-                if (sequence[i].Previous != movements![i].Previous || sequence[i].Next != movements[i].Next)
-                {
-                    equal = false;
-                    break;
-                }
-            }
-
-            if (equal)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return sequences.Contains(movements);
     }
 }
 

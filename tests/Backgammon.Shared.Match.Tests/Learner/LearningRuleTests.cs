@@ -142,7 +142,7 @@ public class LearningRuleTests
     [Fact]
     public void Training_an_unreachable_target_stops_at_the_pass_cap()
     {
-        var net = new Client.Bot.NeuralNetworkShortTDB.NeuralNetwork(4, 3, 2, new Random(5));
+        var net = new NeuralNetwork(4, 3, 2, new Random(5));
         var before = net.GetWeights();
         // A logistic output never reaches 2, so without a cap this would never return.
         Assert.True(net.Train(new[] { 1f, 0.5f, 0f, 1f }, new[] { 2f, 2f }, 1e-9f, 0.1f, 5));
@@ -215,7 +215,7 @@ internal static class Modules
         _ => throw new ArgumentException(module.GetType().Name),
     };
 
-    public static (NeuralNetworkCore Contact, NeuralNetworkCore Race) Networks(NNAgentDecisionModule module) => module switch
+    public static (NeuralNetwork Contact, NeuralNetwork Race) Networks(NNAgentDecisionModule module) => module switch
     {
         NeuralNetworkShortTDWDecisionModule tdw => (tdw.ContactNetwork, tdw.RaceNetwork),
         NeuralNetworkTDBDecisionModuleBase tdb => (tdb.ContactNetwork, tdb.RaceNetwork),

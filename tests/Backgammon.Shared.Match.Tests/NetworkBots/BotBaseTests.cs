@@ -113,12 +113,15 @@ public class BotBaseTests
     }
 
     [Fact]
-    public void The_first_of_equally_graded_sequences_is_played()
+    public void The_first_of_equally_graded_plays_is_played()
     {
         var game = new NetGame(GameType.Short, 1);
-        var sequences = Sequences(game, 3, 1);
+        var plays = new DistinctPlayList();
+        TurnCalculatorCreator.Create(1, game.Match.Board, new DoubleRollResult(3, 1), game.Config, NetGame.White, NetGame.Black, NetGame.White, false)
+            .ListDistinctPlays(null, plays);
         var played = Turn(new ShortBot(new ScriptedModule(_ => 0)), game, 3, 1);
-        Assert.Equal(sequences[0].Select(m => (m.Previous, m.Next)), played.Select(m => (m.Previous, m.Next)));
+        Assert.Equal(plays.ToMovements(0).Select(m => (m.Previous, m.Next)), played.Select(m => (m.Previous, m.Next)));
+        Assert.Contains(Sequences(game, 3, 1), s => s.Select(m => (m.Previous, m.Next)).SequenceEqual(played.Select(m => (m.Previous, m.Next))));
     }
 
     [Fact]

@@ -107,7 +107,7 @@ public class GraderTests
     }
 
     /// <summary>Contact net: all outputs 0.5; race net: all outputs (almost) 0, so a score tells which net graded.</summary>
-    private static void Mark(NeuralNetworkCore contact, NeuralNetworkCore race)
+    private static void Mark(NeuralNetwork contact, NeuralNetwork race)
     {
         contact.PutWeights(new float[contact.WeightCount]);
         var weights = new float[race.WeightCount];

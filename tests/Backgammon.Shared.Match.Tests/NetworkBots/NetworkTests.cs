@@ -1,13 +1,11 @@
 using Backgammon.Shared.Match.Client.Bot.Network;
-using Tdb = Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDB;
-using Tdw = Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDW;
 
 namespace Backgammon.Shared.Match.Tests.NetworkBots;
 
 /// <summary>The network arithmetic, the flat weight layout and the compiled tables.</summary>
 public class NetworkTests
 {
-    private static Tdb.NeuralNetwork Net(int inputs, int hiddens, int outputs, int seed = 1) => new(inputs, hiddens, outputs, new Random(seed));
+    private static NeuralNetwork Net(int inputs, int hiddens, int outputs, int seed = 1) => new(inputs, hiddens, outputs, new Random(seed));
 
     /// <summary>The plain forward pass: each sum in index order, single precision, over the flat layout.</summary>
     private static float[] Reference(float[] w, float[] data, int inputs, int hiddens, int outputs) => Reference(w, data, inputs, hiddens, outputs, out _);
@@ -23,7 +21,7 @@ public class NetworkTests
                 sum += w[j * inputs + k] * data[k];
             }
 
-            h[j] = NeuralNetworkCore.Sigmoid(sum);
+            h[j] = NeuralNetwork.Sigmoid(sum);
         }
 
         var o = new float[outputs];
@@ -35,7 +33,7 @@ public class NetworkTests
                 sum += w[hiddens * inputs + i * hiddens + j] * h[j];
             }
 
-            o[i] = NeuralNetworkCore.Sigmoid(sum);
+            o[i] = NeuralNetwork.Sigmoid(sum);
         }
 
         return o;
@@ -47,7 +45,8 @@ public class NetworkTests
     [InlineData(196, 80, 5)]
     [InlineData(7, 3, 2)]
     [InlineData(1, 1, 1)]
-    public void Run_equals_the_in_order_single_precision_sums_bit_for_bit(int inputs, int hiddens, int outputs)
+    [InlineData(40, 24, 12)]
+    public void Run_is_within_a_millionth_of_the_in_order_sums_and_the_portable_pass_equals_them_bit_for_bit(int inputs, int hiddens, int outputs)
     {
         var random = new Random(inputs * 1000 + hiddens);
         var net = Net(inputs, hiddens, outputs);
@@ -57,9 +56,20 @@ public class NetworkTests
         {
             // Mostly zeros with a few large and small values, as the encodings give.
             var data = Enumerable.Range(0, inputs).Select(_ => random.Next(3) == 0 ? (float)(random.NextDouble() * 3 - 1) : 0f).ToArray();
+            var expected = Reference(weights, data, inputs, hiddens, outputs);
             var output = new float[outputs];
             net.Run(data, output);
-            Assert.Equal(Reference(weights, data, inputs, hiddens, outputs), output);
+            AssertClose(expected, output, 1e-6);
+            net.RunPortable(data, output);
+            Assert.Equal(expected, output);
+        }
+    }
+
+    internal static void AssertClose(float[] expected, float[] actual, double tolerance)
+    {
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.True(Math.Abs(expected[i] - actual[i]) <= tolerance, $"output {i}: {expected[i]:R} expected, {actual[i]:R} given");
         }
     }
 
@@ -71,8 +81,8 @@ public class NetworkTests
     [InlineData(200f, 1f)]
     public void Sigmoid_is_the_logistic_function(float x, float expected)
     {
-        Assert.Equal(expected, NeuralNetworkCore.Sigmoid(x), 6);
-        Assert.Equal(1f / ((float)Math.Exp(-x) + 1f), NeuralNetworkCore.Sigmoid(x));
+        Assert.Equal(expected, NeuralNetwork.Sigmoid(x), 6);
+        Assert.Equal(1f / ((float)Math.Exp(-x) + 1f), NeuralNetwork.Sigmoid(x));
     }
 
     [Fact]
@@ -95,9 +105,9 @@ public class NetworkTests
         net.PutWeights(weights);
         var output = new float[1];
         net.Run(new[] { 0f, 0f, 1f }, output);
-        Assert.Equal(NeuralNetworkCore.Sigmoid(100f * NeuralNetworkCore.Sigmoid(50f)), output[0]);
+        Assert.Equal(NeuralNetwork.Sigmoid(100f * NeuralNetwork.Sigmoid(50f)), output[0], 6);
         net.Run(new[] { 1f, 1f, 0f }, output);
-        Assert.Equal(NeuralNetworkCore.Sigmoid(50f), output[0]);
+        Assert.Equal(NeuralNetwork.Sigmoid(50f), output[0], 6);
     }
 
     [Fact]
@@ -112,7 +122,7 @@ public class NetworkTests
         Assert.Equal(weights, net.GetWeights());
         weights[0] = 42f;
         Assert.NotEqual(42f, net.GetWeights()[0]);
-        var table = Tdb.ContactWeights.GetWeights();
+        var table = WeightTables.ShortTdbContact.GetWeights();
         net.PutWeights(table);
         Assert.Equal(table, net.GetWeights());
         Assert.Throws<ArgumentException>(() => net.PutWeights(new float[10]));
@@ -196,10 +206,10 @@ public class NetworkTests
     [InlineData(224, 116, 3)]
     [InlineData(196, 80, 20)]
     [InlineData(7, 3, 200)]
-    public void Training_equals_plain_back_propagation_bit_for_bit(int inputs, int hiddens, int maxPasses)
+    public void Training_follows_plain_back_propagation(int inputs, int hiddens, int maxPasses)
     {
         var random = new Random(inputs + hiddens * 7 + maxPasses);
-        var net = new Tdb.NeuralNetwork(inputs, hiddens, 5, new Random(2));
+        var net = new NeuralNetwork(inputs, hiddens, 5, new Random(2));
         var weights = net.GetWeights();
         for (var trial = 0; trial < 4; trial++)
         {
@@ -207,12 +217,14 @@ public class NetworkTests
             var target = Enumerable.Range(0, 5).Select(_ => (float)random.NextDouble()).ToArray();
             var expected = ReferenceTrain(weights, data, target, 0.00001f, 0.2f, maxPasses, inputs, hiddens, 5);
             Assert.Equal(expected, net.Train(data, target, 0.00001f, 0.2f, maxPasses));
-            Assert.Equal(weights, net.GetWeights());
+            // The forward pass of training is the fast one: its outputs differ from the plain loop's by ulps, and so do the weights.
+            AssertClose(weights, net.GetWeights(), 1e-5);
 
             // The forward pass sees the trained weights too.
             var output = new float[5];
             net.Run(data, output);
-            Assert.Equal(Reference(weights, data, inputs, hiddens, 5), output);
+            AssertClose(Reference(net.GetWeights(), data, inputs, hiddens, 5), output, 1e-6);
+            weights = net.GetWeights();
         }
     }
 
@@ -231,7 +243,7 @@ public class NetworkTests
     [Fact]
     public void Training_moves_the_output_to_the_target_within_the_threshold()
     {
-        var net = new Tdw.NeuralNetwork(10, 6, 5, new Random(3));
+        var net = new NeuralNetwork(10, 6, 5, new Random(3));
         var data = Enumerable.Range(0, 10).Select(i => i / 10f).ToArray();
         float[] target = { 0.9f, 0.1f, 0.1f, 0.2f, 0.05f };
         net.Train(data, target, 0.0001f, 0.5f);
@@ -273,16 +285,15 @@ public class NetworkTests
     [Fact]
     public void Each_network_family_reads_its_own_tables()
     {
-        Assert.Equal(WeightTables.ShortTdwContact.GetWeights(), Tdw.ContactWeights.GetWeights());
-        Assert.Equal(WeightTables.ShortTdwRace.GetWeights(), Tdw.RaceWeights.GetWeights());
-        Assert.Equal(WeightTables.ShortTdbRace.GetWeights(), Tdb.RaceWeights.GetWeights());
-        Assert.Equal(WeightTables.LongTdbContact.GetWeights(), Client.Bot.NeuralNetworkLongTDB.ContactWeights.GetWeights());
-        Assert.Equal(WeightTables.LongTdbRace.GetWeights(), Client.Bot.NeuralNetworkLongTDB.RaceWeights.GetWeights());
-        var module = new NeuralNetworkShortTDWDecisionModule(NNDataSource.Memory);
-        Assert.Equal(Tdw.ContactWeights.GetWeights(), module.ContactNetwork.GetWeights());
-        Assert.Equal(Tdw.RaceWeights.GetWeights(), module.RaceNetwork.GetWeights());
-        var longModule = new NeuralNetworkLongTDBDecisionModule(NNDataSource.Memory);
-        Assert.Equal(Client.Bot.NeuralNetworkLongTDB.RaceWeights.GetWeights(), longModule.RaceNetwork.GetWeights());
+        var tdw = new NeuralNetworkShortTDWDecisionModule(NNDataSource.Memory);
+        Assert.Equal(WeightTables.ShortTdwContact.GetWeights(), tdw.ContactNetwork.GetWeights());
+        Assert.Equal(WeightTables.ShortTdwRace.GetWeights(), tdw.RaceNetwork.GetWeights());
+        var shortTdb = new NeuralNetworkShortTDBDecisionModule(NNDataSource.Memory);
+        Assert.Equal(WeightTables.ShortTdbContact.GetWeights(), shortTdb.ContactNetwork.GetWeights());
+        Assert.Equal(WeightTables.ShortTdbRace.GetWeights(), shortTdb.RaceNetwork.GetWeights());
+        var longTdb = new NeuralNetworkLongTDBDecisionModule(NNDataSource.Memory);
+        Assert.Equal(WeightTables.LongTdbContact.GetWeights(), longTdb.ContactNetwork.GetWeights());
+        Assert.Equal(WeightTables.LongTdbRace.GetWeights(), longTdb.RaceNetwork.GetWeights());
     }
 
     [Theory]

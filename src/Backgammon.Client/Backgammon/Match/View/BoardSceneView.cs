@@ -79,6 +79,9 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
     public const float PathResolution = 5;
 
     private readonly List<ColumnSceneView> _columns = new();
+    private readonly List<PathColumn> _pathColumns = new();
+    private readonly List<PathColumn> _pathBetween = new();
+    private readonly List<Vector3> _waypoints = new();
     private BoardViewConfig _boardViewConfig = null!;
     private BoardSceneServices _services = new();
     private DeckSceneView _topDeckSceneView = null!;
@@ -473,7 +476,18 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
         {
             var start = chip.Transform.Position + Vector3.UnitY * _boardViewConfig.DragOffset.Y;
             var end = socket.Position;
-            var waypoints = IsColumn(from) && IsColumn(to) ? CreateChipMovementPath(start, end) : new List<Vector3> { start, end };
+            var waypoints = _waypoints;
+            if (IsColumn(from) && IsColumn(to))
+            {
+                FillChipMovementPath(start, end, waypoints);
+            }
+            else
+            {
+                waypoints.Clear();
+                waypoints.Add(start);
+                waypoints.Add(end);
+            }
+
             var duration = speed > 0 ? ChipMovementPath.Length(waypoints) / speed : 0;
             chip.Transform.TweenPath(waypoints.ToArray(), duration).OnComplete(() =>
             {
@@ -489,10 +503,24 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
     }
 
     /// <summary>The path of a checker between two points, passing the stacks of its row.</summary>
-    public List<Vector3> CreateChipMovementPath(Vector3 source, Vector3 target) =>
-        ChipMovementPath.Create(source, target,
-            _columns.Select(c => new PathColumn(c.Transform.Position, c.GetSocket().Position, c.Empty)),
-            _boardViewConfig.ChipSize.X);
+    public List<Vector3> CreateChipMovementPath(Vector3 source, Vector3 target)
+    {
+        var waypoints = new List<Vector3>();
+        FillChipMovementPath(source, target, waypoints);
+        return waypoints;
+    }
+
+    /// <summary>The path into <paramref name="waypoints"/>, through the view's own column buffers.</summary>
+    private void FillChipMovementPath(Vector3 source, Vector3 target, List<Vector3> waypoints)
+    {
+        _pathColumns.Clear();
+        foreach (var c in _columns)
+        {
+            _pathColumns.Add(new PathColumn(c.Transform.Position, c.GetSocket().Position, c.Empty));
+        }
+
+        ChipMovementPath.Create(source, target, _pathColumns, _boardViewConfig.ChipSize.X, waypoints, _pathBetween);
+    }
 
     /// <summary>The speed of a move sequence, by its kind, the game type and the player's preference.</summary>
     public float SequenceSpeed(bool isMoveBack)

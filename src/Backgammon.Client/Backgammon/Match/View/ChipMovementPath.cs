@@ -17,23 +17,48 @@ public static class ChipMovementPath
 
     public static List<Vector3> Create(Vector3 source, Vector3 target, IEnumerable<PathColumn> columns, float chipWidth)
     {
+        var waypoints = new List<Vector3>();
+        Create(source, target, columns.ToList(), chipWidth, waypoints, new List<PathColumn>());
+        return waypoints;
+    }
+
+    /// <summary>The same path into <paramref name="waypoints"/>, with <paramref name="between"/> as scratch: nothing is allocated once the lists have grown.</summary>
+    public static void Create(Vector3 source, Vector3 target, IReadOnlyList<PathColumn> columns, float chipWidth, List<Vector3> waypoints,
+        List<PathColumn> between)
+    {
+        waypoints.Clear();
         if (Sign(source.Z * target.Z) < 0)
         {
-            return new List<Vector3> { source, target };
+            waypoints.Add(source);
+            waypoints.Add(target);
+            return;
         }
 
         var minX = MathF.Min(source.X, target.X);
         var maxX = MathF.Max(source.X, target.X);
-        var between = columns
-            .Where(c => Sign(c.Position.Z * source.Z) >= 0 && !c.Empty && c.Position.X > minX && c.Position.X < maxX)
-            .OrderBy(c => c.Position.X)
-            .ToList();
+        between.Clear();
+        for (var i = 0; i < columns.Count; i++)
+        {
+            var c = columns[i];
+            if (Sign(c.Position.Z * source.Z) >= 0 && !c.Empty && c.Position.X > minX && c.Position.X < maxX)
+            {
+                // In order of x, stable for equal x (an insertion sort: a row holds a handful of stacks).
+                var at = between.Count;
+                while (at > 0 && between[at - 1].Position.X > c.Position.X)
+                {
+                    at--;
+                }
+
+                between.Insert(at, c);
+            }
+        }
+
         if (target.X < source.X)
         {
             between.Reverse();
         }
 
-        var waypoints = new List<Vector3> { source };
+        waypoints.Add(source);
         foreach (var column in between)
         {
             var s = column.NextSocket;
@@ -71,8 +96,6 @@ public static class ChipMovementPath
                 (MathF.Min(MathF.Abs(first.Z), MathF.Abs(target.Z)) - chipWidth) * Sign(first.Z));
             waypoints.Insert(1, middle);
         }
-
-        return waypoints;
     }
 
     /// <summary>The summed straight distances between consecutive waypoints.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Backgammon.Shared.Match.Entities;
 
 namespace Backgammon.Shared.Match.Client.Bot.Network;
@@ -104,13 +106,43 @@ public static class NNInputEncoding
     public const int Outputs = 5;
     public const int PointUnits = 192;
 
+    /// <summary>The largest count per square whose eight units come from <see cref="CountUnits"/>; larger ones are computed.</summary>
+    private const int TabledCount = 15;
+
+    /// <summary>The eight units of each signed count -15 .. 15, as <see cref="EncodeCount"/> writes them.</summary>
+    private static readonly float[] CountUnits = CreateCountUnits();
+
     /// <summary>Units 0 .. 191: eight per square 1 .. 24, four for own checkers and four for the opponent's.</summary>
     public static void EncodePoints(ReadOnlySpan<int> pattern, Span<float> input)
     {
-        for (var s = 1; s <= 24; s++)
+        var units = input[..PointUnits];
+        var squares = pattern.Slice(1, 24);
+        ref var table = ref MemoryMarshal.GetArrayDataReference(CountUnits);
+        ref var target = ref MemoryMarshal.GetReference(units);
+        for (var s = 0; s < squares.Length; s++)
         {
-            EncodeCount(pattern[s], input.Slice(8 * (s - 1), 8));
+            // All eight units of the square copied at once from the table row of its count.
+            var row = squares[s] + TabledCount;
+            if ((uint)row <= 2 * TabledCount)
+            {
+                Vector256.LoadUnsafe(ref table, (nuint)(row * 8)).StoreUnsafe(ref target, (nuint)(s * 8));
+            }
+            else
+            {
+                EncodeCount(squares[s], units.Slice(8 * s, 8));
+            }
         }
+    }
+
+    private static float[] CreateCountUnits()
+    {
+        var table = new float[(2 * TabledCount + 1) * 8];
+        for (var n = -TabledCount; n <= TabledCount; n++)
+        {
+            EncodeCount(n, table.AsSpan((n + TabledCount) * 8, 8));
+        }
+
+        return table;
     }
 
     /// <summary>Eight units of one square from its signed count.</summary>

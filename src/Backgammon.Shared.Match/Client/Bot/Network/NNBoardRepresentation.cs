@@ -295,7 +295,7 @@ public sealed class NNMoveRepresentation : NNBoardRepresentation
 {
     public const int BorneOff = 26;
 
-    private readonly NNMove _move;
+    private readonly NNMove? _move;
     private double _score;
 
     public NNMoveRepresentation(NNBoardProvider provider, NNMove move)
@@ -321,10 +321,22 @@ public sealed class NNMoveRepresentation : NNBoardRepresentation
         }
     }
 
-    public NNMove Move => _move;
+    /// <summary>The view after play <paramref name="play"/> of a distinct listing, from counts already taken; the pattern is taken, not copied.</summary>
+    public NNMoveRepresentation(NNBoardProvider provider, int[] pattern, bool cutting, int play)
+        : base(provider, pattern)
+    {
+        Cutting = cutting;
+        Play = play;
+    }
+
+    /// <summary>The steps of the move; none for a candidate of a distinct listing.</summary>
+    public NNMove? Move => _move;
 
     /// <summary>The rules' movements that reach this position, kept by the bot that listed it.</summary>
     public List<BoardMovement>? Sequence { get; set; }
+
+    /// <summary>The play of the distinct listing that reaches this position; -1 for a candidate listed from sequences.</summary>
+    public int Play { get; } = -1;
 
     /// <summary>True when the move hits at least one opponent blot.</summary>
     public bool Cutting { get; }
@@ -334,24 +346,36 @@ public sealed class NNMoveRepresentation : NNBoardRepresentation
     public double GetScore() => _score;
 }
 
-/// <summary>The candidates a bot grades, in the order they were added.</summary>
+/// <summary>The candidates a bot grades, in the order they were added; a position is found again by a hash of its counts.</summary>
 public sealed class NNMoveRepresentationList
 {
     private readonly List<NNMoveRepresentation> _list = new();
+    private int[] _table = new int[64];
 
     public void AddMoveRepresentation(NNMoveRepresentation moveRepresentation, bool addIfExists)
     {
-        if (addIfExists || !DoesMoveRepresentationExist(moveRepresentation))
+        if (!addIfExists && DoesMoveRepresentationExist(moveRepresentation))
         {
-            _list.Add(moveRepresentation);
+            return;
+        }
+
+        _list.Add(moveRepresentation);
+        if (_list.Count * 2 > _table.Length)
+        {
+            Reindex(_table.Length * 2);
+        }
+        else
+        {
+            Index(_list.Count - 1);
         }
     }
 
     public bool DoesMoveRepresentationExist(NNMoveRepresentation move)
     {
-        foreach (var listed in _list)
+        var mask = _table.Length - 1;
+        for (var slot = Hash(move.BoardPattern) & mask; _table[slot] != 0; slot = (slot + 1) & mask)
         {
-            if (listed.PatternMatches(move))
+            if (_list[_table[slot] - 1].PatternMatches(move))
             {
                 return true;
             }
@@ -370,6 +394,39 @@ public sealed class NNMoveRepresentationList
         var sorted = _list.OrderByDescending(r => r.GetScore()).ToList();
         _list.Clear();
         _list.AddRange(sorted);
+        Reindex(_table.Length);
+    }
+
+    private void Index(int index)
+    {
+        var mask = _table.Length - 1;
+        var slot = Hash(_list[index].BoardPattern) & mask;
+        while (_table[slot] != 0)
+        {
+            slot = (slot + 1) & mask;
+        }
+
+        _table[slot] = index + 1;
+    }
+
+    private void Reindex(int size)
+    {
+        _table = new int[size];
+        for (var i = 0; i < _list.Count; i++)
+        {
+            Index(i);
+        }
+    }
+
+    private static int Hash(ReadOnlySpan<int> pattern)
+    {
+        var hash = 17u;
+        foreach (var n in pattern)
+        {
+            hash = (hash ^ (uint)n) * 16777619u;
+        }
+
+        return (int)(hash ^ (hash >> 15));
     }
 }
 

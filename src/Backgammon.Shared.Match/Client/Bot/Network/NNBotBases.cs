@@ -33,6 +33,58 @@ public static class NNCandidateMoves
         return list;
     }
 
+    [ThreadStatic]
+    private static DistinctPlayList? playsOfThread;
+
+    /// <summary>
+    /// The distinct positions the roll can reach from p's side, as candidates in the distinct listing's order, each
+    /// knowing its play in <paramref name="plays"/>.
+    /// </summary>
+    public static NNMoveRepresentationList ListPlays(int turnId, BoardEntity board, DoubleRollResult roll, MatchConfig config, int p, int q, int white,
+        DistinctPlayList plays)
+    {
+        BackgammonTurnCalculator.ListDistinctPlays(new TurnRequest(turnId, roll, p, q, white, board, config), plays);
+        var list = new NNMoveRepresentationList();
+        var provider = new NNBoardProvider(board, config.Board, p, q, white);
+        Span<byte> own = stackalloc byte[BoardCounts];
+        Span<byte> opponent = stackalloc byte[BoardCounts];
+        for (var i = 0; i < plays.Count; i++)
+        {
+            plays.CopyCounts(i, own, opponent);
+            var pattern = new int[NNBoardRepresentation.Squares];
+            FillPattern(provider, own, opponent, pattern);
+            list.AddMoveRepresentation(new NNMoveRepresentation(provider, pattern, plays.Hits(i), i), true);
+        }
+
+        return list;
+    }
+
+    /// <summary>The counts per board position (position + 2, bars and borne-off included) of <see cref="DistinctPlayList.CopyCounts"/>.</summary>
+    public const int BoardCounts = 28;
+
+    /// <summary>The view of counts per board position from the provider's side, as <see cref="NNBoardRepresentation"/> builds it from a board.</summary>
+    public static void FillPattern(NNBoardProvider provider, ReadOnlySpan<byte> own, ReadOnlySpan<byte> opponent, Span<int> pattern)
+    {
+        pattern.Clear();
+        var config = provider.Config;
+        var isWhite = provider.CurrentPlayerId == provider.WhiteId;
+        var narde = provider.IsNarde;
+        for (var p = 0; p < 24; p++)
+        {
+            var n = own[p + 2] - opponent[p + 2];
+            if (n != 0)
+            {
+                pattern[narde ? NNBoardRepresentation.ConvertIndexForLongNN(p, isWhite) : NNBoardRepresentation.ConvertIndexForShortNN(p, isWhite)] += n;
+            }
+        }
+
+        if (!narde)
+        {
+            pattern[25] += own[(isWhite ? config.WhiteCutting : config.BlackCutting) + 2];
+            pattern[0] -= opponent[(isWhite ? config.BlackCutting : config.WhiteCutting) + 2];
+        }
+    }
+
     /// <summary>The score a short-board bot ranks by: negated in <c>Misere</c>, and in <c>NoHit</c> negated, times 1000 for a hit.</summary>
     public static double AdjustedScore(GameType type, NNMoveRepresentation candidate)
     {
@@ -93,7 +145,7 @@ public static class NNCandidateMoves
         return result;
     }
 
-    /// <summary>Plays every legal sequence of the roll, grades the reached positions in one call and returns the best.</summary>
+    /// <summary>Lists the distinct positions the roll reaches, grades them in one call and returns the play of the best.</summary>
     public static MovementDto[] PerformTurn(NNAgentDecisionModule module, int turnId, DoubleRollResult roll, IBotContext context, bool adjust)
     {
         var match = context.Match;
@@ -101,9 +153,8 @@ public static class NNCandidateMoves
         var opp = match.GetOpponentId(me);
         var white = match.PreTurns.WinnerId;
         var board = context.Board;
-        var sequences = TurnCalculatorCreator.Create(turnId, board, roll, match.Config, me, opp, white, false)
-            .CalculateAllMoveSequences(new List<BoardMovement>(), true);
-        var list = List(board, match.Config.Board, me, opp, white, sequences);
+        var plays = playsOfThread ??= new DistinctPlayList();
+        var list = ListPlays(turnId, board, roll, match.Config, me, opp, white, plays);
         if (list.Count() == 0)
         {
             return Array.Empty<MovementDto>();
@@ -111,7 +162,7 @@ public static class NNCandidateMoves
 
         var before = new NNBoardRepresentation(new NNBoardProvider(board, match.Config.Board, me, opp, white));
         module.GradeBoards(list, before);
-        return ToDtos(Pick(list, match.Config.GameRestrictions.GameType, adjust)?.Sequence);
+        return plays.ToDtos(Pick(list, match.Config.GameRestrictions.GameType, adjust)!.Play);
     }
 
     /// <summary>The view of the bot's current board from its own side, for the doubling answers.</summary>

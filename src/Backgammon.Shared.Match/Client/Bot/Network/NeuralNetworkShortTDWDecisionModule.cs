@@ -1,4 +1,3 @@
-using Backgammon.Shared.Match.Client.Bot.NeuralNetworkShortTDW;
 using Backgammon.Shared.Match.Diagnostics;
 
 namespace Backgammon.Shared.Match.Client.Bot.Network;
@@ -46,7 +45,7 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
     }
 
     /// <summary>The most back-propagation passes per trained position.</summary>
-    public int MaxTrainPasses { get; set; } = NeuralNetworkCore.DefaultMaxPasses;
+    public int MaxTrainPasses { get; set; } = NeuralNetwork.DefaultMaxPasses;
 
     public NeuralNetwork ContactNetwork => _contactNetwork;
 
@@ -196,8 +195,8 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
     public void SetContactInput(NNBoardRepresentation board, Span<float> input)
     {
         TdwFeatures.BuildViews(board.BoardPattern, _ownBoardView, _oppBoardView);
-        input[..ContactInputCount].Clear();
         NNInputEncoding.EncodePoints(board.BoardPattern, input);
+        input[NNInputEncoding.PointUnits..ContactInputCount].Clear();
         var index = TdwFeatures.SetContactBeardOff(_ownBoardView, input, NNInputEncoding.PointUnits);
         index = TdwFeatures.SetBar(_ownBoardView, input, index);
         index = TdwFeatures.SetHalfContactInput(_ownBoardView, input, index);
@@ -208,8 +207,8 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
     public void SetRaceInput(NNBoardRepresentation board, Span<float> input)
     {
         TdwFeatures.BuildViews(board.BoardPattern, _ownBoardView, _oppBoardView);
-        input[..RaceInputCount].Clear();
         NNInputEncoding.EncodePoints(board.BoardPattern, input);
+        input[NNInputEncoding.PointUnits..RaceInputCount].Clear();
         var index = TdwFeatures.SetRaceBeardOff(_ownBoardView, input, NNInputEncoding.PointUnits);
         index = TdwFeatures.SetHalfRaceInput(_ownBoardView, input, index);
         TdwFeatures.SetHalfRaceInput(_oppBoardView, input, index);
@@ -246,7 +245,7 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
 
     private void PutCompiledTables()
     {
-        _contactNetwork.PutWeights(ContactWeights.GetWeights());
-        _raceNetwork.PutWeights(RaceWeights.GetWeights());
+        _contactNetwork.PutWeights(WeightTables.ShortTdwContact.GetWeights());
+        _raceNetwork.PutWeights(WeightTables.ShortTdwRace.GetWeights());
     }
 }

@@ -13,7 +13,7 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
     public const int InputCount = 196;
     public const int HiddenCount = 80;
 
-    protected readonly NeuralNetworkCore[] _neuralNetworks;
+    protected readonly NeuralNetwork[] _neuralNetworks;
     protected int _gamesTrained;
     protected int _lastGamesTrainedSave;
 
@@ -28,7 +28,7 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
     private readonly Func<float[]> _contactTable;
     private readonly Func<float[]> _raceTable;
 
-    protected NeuralNetworkTDBDecisionModuleBase(NeuralNetworkCore contact, NeuralNetworkCore race, NNDataSource source, Func<float[]> contactTable,
+    protected NeuralNetworkTDBDecisionModuleBase(NeuralNetwork contact, NeuralNetwork race, NNDataSource source, Func<float[]> contactTable,
         Func<float[]> raceTable, string saveFile)
     {
         _neuralNetworks = new[] { contact, race };
@@ -50,11 +50,11 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
     public int GamesTrained => _gamesTrained;
 
     /// <summary>The most back-propagation passes per trained position.</summary>
-    public int MaxTrainPasses { get; set; } = NeuralNetworkCore.DefaultMaxPasses;
+    public int MaxTrainPasses { get; set; } = NeuralNetwork.DefaultMaxPasses;
 
-    public NeuralNetworkCore ContactNetwork => _neuralNetworks[0];
+    public NeuralNetwork ContactNetwork => _neuralNetworks[0];
 
-    public NeuralNetworkCore RaceNetwork => _neuralNetworks[1];
+    public NeuralNetwork RaceNetwork => _neuralNetworks[1];
 
     public abstract bool Race(NNBoardRepresentation currentBoard);
 
@@ -166,7 +166,7 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
     {
         var network = _neuralNetworks[Race(currentBoard) ? 1 : 0];
         BoardToNetworkInput(currentBoard, _input);
-        TrainNetwork(network, _input, target);
+        network.Train(_input, target, MaxSquareError, LearningRate, MaxTrainPasses);
     }
 
     /// <summary>
@@ -226,8 +226,6 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
         _lastGamesTrainedSave = other._lastGamesTrainedSave;
     }
 
-    protected abstract bool TrainNetwork(NeuralNetworkCore network, float[] input, float[] target);
-
     private void Step(List<NNBoardRepresentation> chain, int index, float[] target)
     {
         Train(chain[index], target);
@@ -256,16 +254,13 @@ public sealed class NeuralNetworkShortTDBDecisionModule : NeuralNetworkTDBDecisi
     public const string DefaultSaveFile = "tdnn.wt";
 
     public NeuralNetworkShortTDBDecisionModule(NNDataSource source)
-        : base(new NeuralNetworkShortTDB.NeuralNetwork(InputCount, HiddenCount, NNInputEncoding.Outputs),
-            new NeuralNetworkShortTDB.NeuralNetwork(InputCount, HiddenCount, NNInputEncoding.Outputs), source,
-            NeuralNetworkShortTDB.ContactWeights.GetWeights, NeuralNetworkShortTDB.RaceWeights.GetWeights, DefaultSaveFile)
+        : base(new NeuralNetwork(InputCount, HiddenCount, NNInputEncoding.Outputs),
+            new NeuralNetwork(InputCount, HiddenCount, NNInputEncoding.Outputs), source,
+            WeightTables.ShortTdbContact.GetWeights, WeightTables.ShortTdbRace.GetWeights, DefaultSaveFile)
     {
     }
 
     public override bool Race(NNBoardRepresentation currentBoard) => currentBoard.RaceInShort();
-
-    protected override bool TrainNetwork(NeuralNetworkCore network, float[] input, float[] target) =>
-        ((NeuralNetworkShortTDB.NeuralNetwork)network).Train(input, target, MaxSquareError, LearningRate, MaxTrainPasses);
 
     protected override void SetTailUnits(NNBoardRepresentation board, Span<float> input)
     {
@@ -280,16 +275,13 @@ public sealed class NeuralNetworkLongTDBDecisionModule : NeuralNetworkTDBDecisio
     public const string DefaultSaveFile = "tdnn_long.wt";
 
     public NeuralNetworkLongTDBDecisionModule(NNDataSource source)
-        : base(new NeuralNetworkLongTDB.NeuralNetwork(InputCount, HiddenCount, NNInputEncoding.Outputs),
-            new NeuralNetworkLongTDB.NeuralNetwork(InputCount, HiddenCount, NNInputEncoding.Outputs), source,
-            NeuralNetworkLongTDB.ContactWeights.GetWeights, NeuralNetworkLongTDB.RaceWeights.GetWeights, DefaultSaveFile)
+        : base(new NeuralNetwork(InputCount, HiddenCount, NNInputEncoding.Outputs),
+            new NeuralNetwork(InputCount, HiddenCount, NNInputEncoding.Outputs), source,
+            WeightTables.LongTdbContact.GetWeights, WeightTables.LongTdbRace.GetWeights, DefaultSaveFile)
     {
     }
 
     public override bool Race(NNBoardRepresentation currentBoard) => currentBoard.RaceInLong();
-
-    protected override bool TrainNetwork(NeuralNetworkCore network, float[] input, float[] target) =>
-        ((NeuralNetworkLongTDB.NeuralNetwork)network).Train(input, target, MaxSquareError, LearningRate, MaxTrainPasses);
 
     protected override void OnLoaded(int count) =>
         Console.Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "Loaded: {0} by {1}", count, nameof(NeuralNetworkLongTDBDecisionModule)));

@@ -1,10 +1,18 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Backgammon.Shared.Match.Client.Bot.Network;
 
 /// <summary>
 /// The hand-made position features of the TDW networks, each written for a side view v: the side's checkers
 /// positive, moving from square 24 towards 1 with v[25] on its bar; the enemy's negative, moving from 0 towards
 /// 25 with -v[0] on its bar. Every operation takes (view, target, start index) and returns the next start index.
-/// Nothing here allocates: the hitting-roll grids live on the stack.
+/// The roll counts come from tables of the view (<see cref="SideTables"/>: the side's points, blots and the
+/// enemy's squares as bits), built once for all 21 half features: which rolls escape past the points is one
+/// look-up per square, which rolls hit a blot from a square one look-up per pair, instead of 36 rolls tried
+/// each time. Nothing here allocates.
 /// </summary>
 public static class TdwFeatures
 {
@@ -13,10 +21,11 @@ public static class TdwFeatures
     /// <summary>own[s] = p[s]; opp[25 - s] = -p[s].</summary>
     public static void BuildViews(ReadOnlySpan<int> pattern, Span<int> own, Span<int> opp)
     {
-        for (var s = 0; s < NNBoardRepresentation.Squares; s++)
+        pattern[..NNBoardRepresentation.Squares].CopyTo(own);
+        var mirror = opp[..NNBoardRepresentation.Squares];
+        for (var s = 0; s < mirror.Length; s++)
         {
-            own[s] = pattern[s];
-            opp[25 - s] = -pattern[s];
+            mirror[mirror.Length - 1 - s] = -pattern[s];
         }
     }
 
@@ -124,24 +133,82 @@ public static class TdwFeatures
     /// <summary>The 21 half features of one side, in unit order.</summary>
     public static int SetHalfContactInput(ReadOnlySpan<int> v, Span<float> input, int index)
     {
+        var t = new SideTables(v);
         index = SetBreakContact(v, input, index);
-        index = SetBackChecker(v, input, index);
-        index = SetBackAnchor(v, input, index);
-        index = SetFrontAnchor(v, input, index);
+        index = SetBackChecker(t, input, index);
+        index = SetBackAnchor(t, input, index);
+        index = SetFrontAnchor(t, input, index);
         index = SetFreePips(v, input, index);
-        index = SetAveragePipLoss(v, input, index);
-        index = SetHomeClosing(v, input, index);
+        index = SetHitFeatures(v, t, input, index, out var toBeHit);
+        index = SetHomeClosing(t, input, index);
         index = SetOnBarAvgPipLoss(v, input, index);
-        index = SetOpponentBackCheckerEscapes(v, input, index);
-        index = SetCurrentHardestBackContainment(v, input, index);
-        index = SetHardestBackContainment(v, input, index);
-        index = SetOpponentMobilety(v, input, index);
+        index = SetOpponentBackCheckerEscapes(t, input, index);
+        index = SetCurrentHardestBackContainment(t, input, index);
+        index = SetHardestBackContainment(t, input, index);
+        index = SetOpponentMobilety(v, t, input, index);
         index = SetMoment(v, input, index);
-        index = SetTiming(v, input, index);
-        index = SetBackbone(v, input, index);
+        index = SetTiming(v, t, input, index);
+        index = SetBackbone(v, t, input, index);
         index = SetBackboardHandling(v, input, index);
-        index = SetToBeHit(v, input, index);
-        return SetToBeDoubleHit(v, input, index);
+        input[index++] = toBeHit;
+        return SetToBeDoubleHit(v, t, input, index);
+    }
+
+    /// <summary>
+    /// A side view as bits: the side's points (two or more checkers) and blots on squares 1 .. 24, the squares
+    /// 0 .. 24 holding enemy checkers, and those holding two or more.
+    /// </summary>
+    public readonly struct SideTables
+    {
+        public SideTables(ReadOnlySpan<int> v)
+        {
+            // Squares 0 .. 23 four at a time (a lane's sign bit per test), square 24 alone.
+            var onBar = v[25];
+            ref var at = ref MemoryMarshal.GetReference(v);
+            uint enemies = 0, stacks = 0, own = 0, two = 0, one = 0;
+            for (var s = 0; s < 24; s += 4)
+            {
+                var n = Vector128.LoadUnsafe(ref at, (nuint)s);
+                enemies |= Vector128.LessThan(n, Vector128<int>.Zero).ExtractMostSignificantBits() << s;
+                stacks |= Vector128.LessThan(n, Vector128.Create(-1)).ExtractMostSignificantBits() << s;
+                own |= Vector128.GreaterThan(n, Vector128<int>.Zero).ExtractMostSignificantBits() << s;
+                two |= Vector128.GreaterThan(n, Vector128.Create(1)).ExtractMostSignificantBits() << s;
+                one |= Vector128.Equals(n, Vector128.Create(1)).ExtractMostSignificantBits() << s;
+            }
+
+            var last = v[24];
+            enemies |= last < 0 ? 1u << 24 : 0u;
+            stacks |= last <= -2 ? 1u << 24 : 0u;
+            own |= last > 0 ? 1u << 24 : 0u;
+            two |= last >= 2 ? 1u << 24 : 0u;
+            one |= last == 1 ? 1u << 24 : 0u;
+
+            // Square 0 is the enemy's bar: never the side's.
+            const uint board = ~1u;
+            var points = two & board;
+            var blots = one & board;
+            var checkers = (own & board) | (onBar > 0 ? 1u << 25 : 0u);
+            Points = points;
+            Blots = blots;
+            Checkers = checkers;
+            Enemies = enemies;
+            Stacks = stacks;
+            Bar = v[0];
+        }
+
+        public uint Points { get; }
+
+        public uint Blots { get; }
+
+        /// <summary>The squares 1 .. 25 holding the side's checkers (25: its bar).</summary>
+        public uint Checkers { get; }
+
+        public uint Enemies { get; }
+
+        public uint Stacks { get; }
+
+        /// <summary>v[0]: minus the enemy checkers on the enemy's bar.</summary>
+        public int Bar { get; }
     }
 
     public static int SetBreakContact(ReadOnlySpan<int> v, Span<float> input, int index)
@@ -162,10 +229,7 @@ public static class TdwFeatures
             var a = first == 0 ? 1 : first;
             for (var s = first + 1; s < 26; s++)
             {
-                if (v[s] > 0)
-                {
-                    sum += v[s] * (s - a + 1);
-                }
+                sum += Positive(v[s]) * (s - a + 1);
             }
         }
 
@@ -173,61 +237,34 @@ public static class TdwFeatures
         return index + 1;
     }
 
-    public static int SetBackChecker(ReadOnlySpan<int> v, Span<float> input, int index)
-    {
-        var value = 0f;
-        for (var s = 25; s >= 1; s--)
-        {
-            if (v[s] > 0)
-            {
-                value = s / 25f;
-                break;
-            }
-        }
+    public static int SetBackChecker(ReadOnlySpan<int> v, Span<float> input, int index) => SetBackChecker(new SideTables(v), input, index);
 
-        input[index] = value;
+    /// <summary>The side's farthest square (its bar counts as 25) over 25.</summary>
+    private static int SetBackChecker(in SideTables t, Span<float> input, int index)
+    {
+        input[index] = t.Checkers == 0 ? 0f : (31 - BitOperations.LeadingZeroCount(t.Checkers)) / 25f;
         return index + 1;
     }
 
-    public static int SetBackAnchor(ReadOnlySpan<int> v, Span<float> input, int index)
-    {
-        var value = 0f;
-        for (var s = 24; s >= 1; s--)
-        {
-            if (v[s] >= 2)
-            {
-                value = s / 24f;
-                break;
-            }
-        }
+    public static int SetBackAnchor(ReadOnlySpan<int> v, Span<float> input, int index) => SetBackAnchor(new SideTables(v), input, index);
 
-        input[index] = value;
+    /// <summary>The side's farthest point over 24.</summary>
+    private static int SetBackAnchor(in SideTables t, Span<float> input, int index)
+    {
+        input[index] = t.Points == 0 ? 0f : (31 - BitOperations.LeadingZeroCount(t.Points)) / 24f;
         return index + 1;
     }
 
-    public static int SetFrontAnchor(ReadOnlySpan<int> v, Span<float> input, int index)
+    public static int SetFrontAnchor(ReadOnlySpan<int> v, Span<float> input, int index) => SetFrontAnchor(new SideTables(v), input, index);
+
+    /// <summary>The nearest point in the enemy's home (19 .. 24), else the farthest in 13 .. 18, as (25 - square) / 6; 2 for none.</summary>
+    private static int SetFrontAnchor(in SideTables t, Span<float> input, int index)
     {
-        var value = 2f;
-        var found = false;
-        for (var s = 19; s <= 24 && !found; s++)
-        {
-            if (v[s] >= 2)
-            {
-                value = (25 - s) / 6f;
-                found = true;
-            }
-        }
-
-        for (var s = 18; s >= 13 && !found; s--)
-        {
-            if (v[s] >= 2)
-            {
-                value = (25 - s) / 6f;
-                found = true;
-            }
-        }
-
-        input[index] = value;
+        var home = t.Points & 0x1F80000u;
+        var outer = t.Points & 0x7E000u;
+        input[index] = home != 0 ? (25 - BitOperations.TrailingZeroCount(home)) / 6f
+            : outer != 0 ? (25 - (31 - BitOperations.LeadingZeroCount(outer))) / 6f
+            : 2f;
         return index + 1;
     }
 
@@ -243,17 +280,12 @@ public static class TdwFeatures
         return index + 1;
     }
 
-    public static int SetHomeClosing(ReadOnlySpan<int> v, Span<float> input, int index)
-    {
-        var a = 0;
-        for (var s = 1; s <= 6; s++)
-        {
-            if (v[s] >= 2)
-            {
-                a++;
-            }
-        }
+    public static int SetHomeClosing(ReadOnlySpan<int> v, Span<float> input, int index) => SetHomeClosing(new SideTables(v), input, index);
 
+    /// <summary>1 - (1 - points made in 1 .. 6 / 6) squared.</summary>
+    private static int SetHomeClosing(in SideTables t, Span<float> input, int index)
+    {
+        var a = BitOperations.PopCount(t.Points & 0x7Eu);
         var open = 1f - a / 6f;
         input[index] = 1f - open * open;
         return index + 1;
@@ -265,19 +297,162 @@ public static class TdwFeatures
     /// </summary>
     public static void FindHittingDices(int position, int hitFrom, ReadOnlySpan<int> v, Span<bool> hittingDices)
     {
-        var diff = position - hitFrom;
-        var bar = v[0];
-        var h = hitFrom;
-        for (var d1 = 1; d1 <= 6; d1++)
+        var rolls = HittingRolls(position, hitFrom, v, new SideTables(v));
+        for (var cell = 0; cell < 36; cell++)
         {
-            for (var d2 = 1; d2 <= 6; d2++)
+            if ((rolls & (1UL << cell)) != 0)
             {
-                if (Hits(d1, d2, diff, bar, h, v))
-                {
-                    hittingDices[(d1 - 1) * 6 + d2 - 1] = true;
-                }
+                hittingDices[cell] = true;
             }
         }
+    }
+
+    /// <summary>
+    /// The rolls (bit (d1 - 1) x 6 + d2 - 1) with which an enemy checker on <paramref name="h"/> hits the square
+    /// <paramref name="b"/>. With no enemy on the bar only the points on the way count, so the rolls come from a
+    /// table of the distance and the six squares after <paramref name="h"/>, and a double's three or four steps are
+    /// checked on the points; otherwise (the bar's checkers must enter first) each roll that can reach is tried.
+    /// </summary>
+    private static ulong HittingRolls(int b, int h, ReadOnlySpan<int> v, in SideTables t)
+    {
+        var diff = b - h;
+        if (diff < 1 || diff > 24)
+        {
+            return 0;
+        }
+
+        var bar = t.Bar;
+        if (bar == 0)
+        {
+            var ahead = t.Points >> (h + 1);
+            var rolls = HitTable[(diff - 1) * 64 + (int)(ahead & 63)];
+            foreach (var (d, steps) in DoubleSteps[diff - 1])
+            {
+                // All steps but the last land on open squares.
+                var open = true;
+                for (var k = 1; k < steps; k++)
+                {
+                    open &= ((ahead >> (k * d - 1)) & 1) == 0;
+                }
+
+                if (open)
+                {
+                    rolls |= 1UL << ((d - 1) * 7);
+                }
+            }
+
+            return rolls;
+        }
+
+        var result = 0UL;
+        foreach (var cell in ReachingRolls[diff - 1])
+        {
+            var d1 = cell / 6 + 1;
+            var d2 = cell % 6 + 1;
+            if (Hits(d1, d2, diff, bar, h, v))
+            {
+                result |= 1UL << cell;
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Per distance and pattern of points on the six squares ahead: the hitting rolls of one or two steps.</summary>
+    private static readonly ulong[] HitTable = CreateHitTable();
+
+    /// <summary>Per distance: the doubles that hit in three or four steps, as (die, steps).</summary>
+    private static readonly (int Die, int Steps)[][] DoubleSteps = CreateDoubleSteps();
+
+    /// <summary>Per distance: the rolls that can reach it at all (a die, the sum, or a double's three or four steps).</summary>
+    private static readonly int[][] ReachingRolls = CreateReachingRolls();
+
+    private static ulong[] CreateHitTable()
+    {
+        var table = new ulong[24 * 64];
+        Span<int> v = stackalloc int[40];
+        for (var diff = 1; diff <= 24; diff++)
+        {
+            for (var window = 0; window < 64; window++)
+            {
+                // An enemy checker on square 1, the points of the window after it, no enemy on the bar.
+                v.Clear();
+                v[1] = -1;
+                for (var k = 0; k < 6; k++)
+                {
+                    v[2 + k] = ((window >> k) & 1) != 0 ? 2 : 0;
+                }
+
+                var rolls = 0UL;
+                for (var d1 = 1; d1 <= 6; d1++)
+                {
+                    for (var d2 = 1; d2 <= 6; d2++)
+                    {
+                        var threeOrFour = d1 == d2 && d1 != diff && 2 * d1 != diff && (3 * d1 == diff || 4 * d1 == diff);
+                        if (!threeOrFour && Hits(d1, d2, diff, 0, 1, v))
+                        {
+                            rolls |= 1UL << ((d1 - 1) * 6 + d2 - 1);
+                        }
+                    }
+                }
+
+                table[(diff - 1) * 64 + window] = rolls;
+            }
+        }
+
+        return table;
+    }
+
+    private static (int, int)[][] CreateDoubleSteps()
+    {
+        var result = new (int, int)[24][];
+        for (var diff = 1; diff <= 24; diff++)
+        {
+            var list = new List<(int, int)>();
+            for (var d = 1; d <= 6; d++)
+            {
+                if (d == diff || 2 * d == diff)
+                {
+                    continue;
+                }
+
+                if (3 * d == diff)
+                {
+                    list.Add((d, 3));
+                }
+                else if (4 * d == diff)
+                {
+                    list.Add((d, 4));
+                }
+            }
+
+            result[diff - 1] = list.ToArray();
+        }
+
+        return result;
+    }
+
+    private static int[][] CreateReachingRolls()
+    {
+        var result = new int[24][];
+        for (var diff = 1; diff <= 24; diff++)
+        {
+            var list = new List<int>();
+            for (var d1 = 1; d1 <= 6; d1++)
+            {
+                for (var d2 = 1; d2 <= 6; d2++)
+                {
+                    if (d1 == diff || d2 == diff || d1 + d2 == diff || (d1 == d2 && (3 * d1 == diff || 4 * d1 == diff)))
+                    {
+                        list.Add((d1 - 1) * 6 + d2 - 1);
+                    }
+                }
+            }
+
+            result[diff - 1] = list.ToArray();
+        }
+
+        return result;
     }
 
     private static bool Hits(int d1, int d2, int diff, int bar, int h, ReadOnlySpan<int> v)
@@ -344,53 +519,54 @@ public static class TdwFeatures
         return v[d] < 2 && v[h + d] < 2;
     }
 
-    private static int Count(ReadOnlySpan<bool> grid)
-    {
-        var count = 0;
-        foreach (var cell in grid)
-        {
-            if (cell)
-            {
-                count++;
-            }
-        }
+    public static int SetAveragePipLoss(ReadOnlySpan<int> v, Span<float> input, int index) => SetHitFeatures(v, new SideTables(v), input, index, out _);
 
-        return count;
+    public static int SetToBeHit(ReadOnlySpan<int> v, Span<float> input, int index)
+    {
+        Span<float> scratch = stackalloc float[1];
+        SetHitFeatures(v, new SideTables(v), scratch, 0, out var toBeHit);
+        input[index] = toBeHit;
+        return index + 1;
     }
 
-    public static int SetAveragePipLoss(ReadOnlySpan<int> v, Span<float> input, int index)
+    /// <summary>
+    /// The average pip loss unit (at <paramref name="index"/>) and the share of rolls that hit any blot, from one
+    /// pass over the pairs of a blot and an enemy square behind it. The pip loss leaves out the blots on 23 and 24
+    /// unless three of the squares 19 .. 24 hold two or more enemy checkers, and hitters on 19 .. 23 holding exactly two.
+    /// </summary>
+    private static int SetHitFeatures(ReadOnlySpan<int> v, in SideTables t, Span<float> input, int index, out float toBeHit)
     {
-        var closedHome = 0;
-        for (var s = 19; s <= 24; s++)
-        {
-            if (v[s] <= -2)
-            {
-                closedHome++;
-            }
-        }
-
-        Span<bool> grid = stackalloc bool[36];
+        var closedHome = BitOperations.PopCount(t.Stacks & 0x1F80000u);
+        var any = 0UL;
         var sum = 0f;
-        for (var b = 1; b <= 24; b++)
+        var blots = t.Blots;
+        while (blots != 0)
         {
-            if (v[b] != 1 || (b >= 23 && closedHome < 3))
+            var b = BitOperations.TrailingZeroCount(blots);
+            blots &= blots - 1;
+            var counted = !(b >= 23 && closedHome < 3);
+            var loss = 0UL;
+            var hitters = t.Enemies & ((1u << b) - 1);
+            while (hitters != 0)
             {
-                continue;
-            }
-
-            grid.Clear();
-            for (var h = 0; h < b; h++)
-            {
-                if (v[h] < 0 && !(h >= 19 && h <= 23 && v[h] == -2))
+                var h = BitOperations.TrailingZeroCount(hitters);
+                hitters &= hitters - 1;
+                var rolls = HittingRolls(b, h, v, t);
+                any |= rolls;
+                if (!(h >= 19 && h <= 23 && v[h] == -2))
                 {
-                    FindHittingDices(b, h, v, grid);
+                    loss |= rolls;
                 }
             }
 
-            sum += (25 - b) * Count(grid) / 36f;
+            if (counted)
+            {
+                sum += (25 - b) * BitOperations.PopCount(loss) / 36f;
+            }
         }
 
         input[index] = sum / 12f;
+        toBeHit = BitOperations.PopCount(any) / 36f;
         return index + 1;
     }
 
@@ -435,58 +611,79 @@ public static class TdwFeatures
     }
 
     /// <summary>The ordered rolls (of 36) with which an enemy checker on <paramref name="from"/> gets past the side's points.</summary>
-    public static int GetOppEscapeMoves(int from, ReadOnlySpan<int> v)
-    {
-        var count = 0;
-        for (var d1 = 1; d1 <= 6; d1++)
-        {
-            for (var d2 = 1; d2 <= 6; d2++)
-            {
-                int a = from + d1, b = from + d2, c = from + d1 + d2;
-                if (a <= 24 && b <= 24 && v[a] >= 2 && v[b] >= 2)
-                {
-                    continue;
-                }
+    public static int GetOppEscapeMoves(int from, ReadOnlySpan<int> v) => Escapes(from, new SideTables(v).Points);
 
-                if (c > 24 || v[c] < 2)
+    /// <summary>
+    /// The escaping rolls from <paramref name="from"/> given the side's points (bits 1 .. 24): a roll escapes unless
+    /// both single steps land on points or the sum does. Only the twelve squares after <paramref name="from"/> count.
+    /// </summary>
+    private static int Escapes(int from, uint points) => EscapeTable[(int)(points >> (from + 1)) & 0xFFF];
+
+    /// <summary>Per pattern of points on the twelve squares ahead (bit i: square i + 1 ahead), the escaping rolls.</summary>
+    private static readonly byte[] EscapeTable = CreateEscapeTable();
+
+    private static byte[] CreateEscapeTable()
+    {
+        var table = new byte[4096];
+        for (var window = 0; window < 4096; window++)
+        {
+            var count = 0;
+            for (var d1 = 1; d1 <= 6; d1++)
+            {
+                for (var d2 = 1; d2 <= 6; d2++)
                 {
-                    count++;
+                    bool Point(int ahead) => ((window >> (ahead - 1)) & 1) != 0;
+                    if (Point(d1) && Point(d2))
+                    {
+                        continue;
+                    }
+
+                    if (!Point(d1 + d2))
+                    {
+                        count++;
+                    }
                 }
             }
+
+            table[window] = (byte)count;
         }
 
-        return count;
+        return table;
     }
 
-    private static int LowestEnemy(ReadOnlySpan<int> v, int last)
-    {
-        for (var s = 0; s <= last; s++)
-        {
-            if (v[s] < 0)
-            {
-                return s;
-            }
-        }
+    /// <summary>n when positive, else 0, without a branch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Positive(int n) => n & ~(n >> 31);
 
-        return -1;
+    /// <summary>The lowest square 0 .. <paramref name="last"/> holding an enemy checker, else -1.</summary>
+    private static int LowestEnemy(in SideTables t, int last)
+    {
+        var enemies = t.Enemies & ((2u << last) - 1);
+        return enemies == 0 ? -1 : BitOperations.TrailingZeroCount(enemies);
     }
 
-    public static int SetOpponentBackCheckerEscapes(ReadOnlySpan<int> v, Span<float> input, int index)
+    public static int SetOpponentBackCheckerEscapes(ReadOnlySpan<int> v, Span<float> input, int index) =>
+        SetOpponentBackCheckerEscapes(new SideTables(v), input, index);
+
+    private static int SetOpponentBackCheckerEscapes(in SideTables t, Span<float> input, int index)
     {
-        var from = LowestEnemy(v, 24);
-        input[index] = GetOppEscapeMoves(from < 0 ? 25 : from, v) / 36f;
+        var from = LowestEnemy(t, 24);
+        input[index] = Escapes(from < 0 ? 25 : from, t.Points) / 36f;
         return index + 1;
     }
 
-    public static int SetCurrentHardestBackContainment(ReadOnlySpan<int> v, Span<float> input, int index)
+    public static int SetCurrentHardestBackContainment(ReadOnlySpan<int> v, Span<float> input, int index) =>
+        SetCurrentHardestBackContainment(new SideTables(v), input, index);
+
+    private static int SetCurrentHardestBackContainment(in SideTables t, Span<float> input, int index)
     {
-        var start = LowestEnemy(v, 9);
+        var start = LowestEnemy(t, 9);
         var a = 36;
         if (start >= 0)
         {
             for (var s = start; s <= 9; s++)
             {
-                a = Math.Min(a, GetOppEscapeMoves(s, v));
+                a = Math.Min(a, Escapes(s, t.Points));
             }
         }
 
@@ -496,12 +693,15 @@ public static class TdwFeatures
         return index + 2;
     }
 
-    public static int SetHardestBackContainment(ReadOnlySpan<int> v, Span<float> input, int index)
+    public static int SetHardestBackContainment(ReadOnlySpan<int> v, Span<float> input, int index) =>
+        SetHardestBackContainment(new SideTables(v), input, index);
+
+    private static int SetHardestBackContainment(in SideTables t, Span<float> input, int index)
     {
         var a = 36;
         for (var s = 0; s <= 9; s++)
         {
-            a = Math.Min(a, GetOppEscapeMoves(s, v));
+            a = Math.Min(a, Escapes(s, t.Points));
         }
 
         var value = (36 - a) / 36f;
@@ -510,15 +710,17 @@ public static class TdwFeatures
         return index + 2;
     }
 
-    public static int SetOpponentMobilety(ReadOnlySpan<int> v, Span<float> input, int index)
+    public static int SetOpponentMobilety(ReadOnlySpan<int> v, Span<float> input, int index) => SetOpponentMobilety(v, new SideTables(v), input, index);
+
+    private static int SetOpponentMobilety(ReadOnlySpan<int> v, in SideTables t, Span<float> input, int index)
     {
         var sum = 0;
-        for (var s = 0; s <= 18; s++)
+        var enemies = t.Enemies & 0x7FFFF;
+        while (enemies != 0)
         {
-            if (v[s] < 0)
-            {
-                sum += -v[s] * (19 - s) * GetOppEscapeMoves(s, v);
-            }
+            var s = BitOperations.TrailingZeroCount(enemies);
+            enemies &= enemies - 1;
+            sum += -v[s] * (19 - s) * Escapes(s, t.Points);
         }
 
         input[index] = sum / 3600f;
@@ -530,22 +732,18 @@ public static class TdwFeatures
         int weighted = 0, checkers = 0;
         for (var s = 1; s <= 25; s++)
         {
-            if (v[s] > 0)
-            {
-                weighted += v[s] * s;
-                checkers += v[s];
-            }
+            var c = Positive(v[s]);
+            weighted += c * s;
+            checkers += c;
         }
 
         var mean = checkers == 0 ? 0 : weighted / checkers;
         int total = 0, n = 0;
         for (var s = mean + 1; s <= 25; s++)
         {
-            if (v[s] > 0)
-            {
-                total += v[s] * (s - mean) * (s - mean);
-                n += v[s];
-            }
+            var c = Positive(v[s]);
+            total += c * (s - mean) * (s - mean);
+            n += c;
         }
 
         var value = n == 0 ? total : total / (float)n;
@@ -553,11 +751,13 @@ public static class TdwFeatures
         return index + 1;
     }
 
-    public static int SetTiming(ReadOnlySpan<int> v, Span<float> input, int index)
+    public static int SetTiming(ReadOnlySpan<int> v, Span<float> input, int index) => SetTiming(v, new SideTables(v), input, index);
+
+    private static int SetTiming(ReadOnlySpan<int> v, in SideTables tables, Span<float> input, int index)
     {
-        var no = v[25] > 0 ? v[25] : 0;
+        var no = Positive(v[25]);
         var t = 25 * no;
-        var nOpp = LowestEnemy(v, 24);
+        var nOpp = LowestEnemy(tables, 24);
         if (nOpp < 0)
         {
             nOpp = 25;
@@ -569,24 +769,19 @@ public static class TdwFeatures
             var low = Math.Max(nOpp + 1, 13);
             for (; s >= low; s--)
             {
-                var c = v[s];
-                if (c >= 1 && c != 2)
-                {
-                    var n = c > 2 ? c - 2 : 1;
-                    no += n;
-                    t += n * s;
-                }
+                // A point keeps two checkers: one checker counts 1, two none, more all but two.
+                var c = Positive(v[s]);
+                var n = c - (((1 - c) >> 31) & 2);
+                no += n;
+                t += n * s;
             }
         }
 
         for (; s >= 7; s--)
         {
-            var c = v[s];
-            if (c >= 1)
-            {
-                no += c;
-                t += c * s;
-            }
+            var c = Positive(v[s]);
+            no += c;
+            t += c * s;
         }
 
         for (s = 6; s >= 1; s--)
@@ -612,30 +807,24 @@ public static class TdwFeatures
         return index + 1;
     }
 
-    public static int SetBackbone(ReadOnlySpan<int> v, Span<float> input, int index)
-    {
-        var pa = -1;
-        for (var s = 24; s >= 1; s--)
-        {
-            if (v[s] >= 2)
-            {
-                pa = s;
-                break;
-            }
-        }
+    public static int SetBackbone(ReadOnlySpan<int> v, Span<float> input, int index) => SetBackbone(v, new SideTables(v), input, index);
 
+    /// <summary>How well the points below the farthest point cover its checkers' way home.</summary>
+    private static int SetBackbone(ReadOnlySpan<int> v, in SideTables t, Span<float> input, int index)
+    {
         int w = 0, tot = 0;
-        if (pa > 0)
+        if (t.Points != 0)
         {
-            for (var s = pa - 1; s >= 1; s--)
+            var pa = 31 - BitOperations.LeadingZeroCount(t.Points);
+            var below = t.Points & ((1u << pa) - 1);
+            while (below != 0)
             {
-                if (v[s] >= 2)
-                {
-                    var d = pa - s;
-                    var c = d <= 6 ? 11 : d <= 11 ? 13 - d : 0;
-                    w += c * v[pa];
-                    tot += v[pa];
-                }
+                var s = BitOperations.TrailingZeroCount(below);
+                below &= below - 1;
+                var d = pa - s;
+                var c = d <= 6 ? 11 : d <= 11 ? 13 - d : 0;
+                w += c * v[pa];
+                tot += v[pa];
             }
         }
 
@@ -680,58 +869,26 @@ public static class TdwFeatures
         return index + 2;
     }
 
-    public static int SetToBeHit(ReadOnlySpan<int> v, Span<float> input, int index)
+    public static int SetToBeDoubleHit(ReadOnlySpan<int> v, Span<float> input, int index) => SetToBeDoubleHit(v, new SideTables(v), input, index);
+
+    /// <summary>The share of rolls with which the enemy hits two blots; a roll and its reverse hit alike, so each pair of dice is tried once.</summary>
+    private static int SetToBeDoubleHit(ReadOnlySpan<int> v, in SideTables t, Span<float> input, int index)
     {
-        Span<bool> grid = stackalloc bool[36];
-        grid.Clear();
-        for (var b = 1; b <= 24; b++)
-        {
-            if (v[b] != 1)
-            {
-                continue;
-            }
-
-            for (var h = 0; h < b; h++)
-            {
-                if (v[h] < 0)
-                {
-                    FindHittingDices(b, h, v, grid);
-                }
-            }
-        }
-
-        input[index] = Count(grid) / 36f;
-        return index + 1;
-    }
-
-    public static int SetToBeDoubleHit(ReadOnlySpan<int> v, Span<float> input, int index)
-    {
-        // The enemy squares and the blots are listed once; every roll then checks only those.
-        Span<int> enemies = stackalloc int[25];
-        Span<int> blots = stackalloc int[24];
-        int enemyCount = 0, blotCount = 0;
-        for (var s = 0; s <= 24; s++)
-        {
-            if (v[s] < 0)
-            {
-                enemies[enemyCount++] = s;
-            }
-            else if (s >= 1 && v[s] == 1)
-            {
-                blots[blotCount++] = s;
-            }
-        }
-
         var count = 0;
-        if (blotCount >= 2)
+        if (BitOperations.PopCount(t.Blots) >= 2)
         {
             for (var d1 = 1; d1 <= 6; d1++)
             {
-                for (var d2 = 1; d2 <= 6; d2++)
+                if (DoubleHitWithDouble(d1, v, t))
                 {
-                    if (DoubleHit(d1, d2, v, enemies[..enemyCount], blots[..blotCount]))
+                    count++;
+                }
+
+                for (var d2 = d1 + 1; d2 <= 6; d2++)
+                {
+                    if (DoubleHit(d1, d2, t))
                     {
-                        count++;
+                        count += 2;
                     }
                 }
             }
@@ -741,25 +898,82 @@ public static class TdwFeatures
         return index + 1;
     }
 
-    private static bool DoubleHit(int d1, int d2, ReadOnlySpan<int> v, ReadOnlySpan<int> enemies, ReadOnlySpan<int> blots)
+    /// <summary>Two different dice hit two blots: one checker with both, two checkers from one square, or two from two squares.</summary>
+    private static bool DoubleHit(int d1, int d2, in SideTables t)
     {
-        foreach (var h in enemies)
+        var bar = t.Bar;
+        var blots = t.Blots;
+        // One checker hits with one die and goes on to a second blot with the other (only when free to move).
+        var free = bar == 0 ? t.Enemies : bar == -1 ? t.Enemies & 1u : 0u;
+        if ((free & ((blots >> d1) | (blots >> d2)) & (blots >> (d1 + d2))) != 0)
         {
-            if (SingleCheckerDoubleHits(d1, d2, h, v) || SinglePosDoubleHits(d1, d2, h, v))
+            return true;
+        }
+
+        // Two checkers of one square hit with a die each.
+        var stacks = bar == 0 ? t.Stacks : t.Stacks & 1u;
+        if ((stacks & (blots >> d1) & (blots >> d2)) != 0)
+        {
+            return true;
+        }
+
+        if (bar <= -2)
+        {
+            return false;
+        }
+
+        // Two checkers of two squares: blot x hit with d1 from x - d1, blot y with d2 from y - d2.
+        var first = blots & (t.Enemies << d1);
+        var second = blots & (t.Enemies << d2);
+        while (first != 0)
+        {
+            var x = BitOperations.TrailingZeroCount(first);
+            first &= first - 1;
+            var others = second & ~(1u << x);
+            while (others != 0)
+            {
+                var y = BitOperations.TrailingZeroCount(others);
+                others &= others - 1;
+                if (x - d1 != y - d2 && (bar == 0 || x - d1 == 0 || y - d2 == 0))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A double hits two blots: one checker on its way, or two checkers from two squares.</summary>
+    private static bool DoubleHitWithDouble(int d, ReadOnlySpan<int> v, in SideTables t)
+    {
+        var blots = t.Blots;
+        // One checker's four steps: only worth walking when two blots lie on its way at all.
+        var way = (1u << d) | (1u << (2 * d)) | (1u << (3 * d)) | (1u << (4 * d));
+        var enemies = t.Enemies;
+        while (enemies != 0)
+        {
+            var h = BitOperations.TrailingZeroCount(enemies);
+            enemies &= enemies - 1;
+            if (BitOperations.PopCount((way << h) & blots) >= 2 && SingleCheckerDoubleHits(d, d, h, v))
             {
                 return true;
             }
         }
 
-        for (var i = 0; i < blots.Length; i++)
+        // Two checkers from two squares the same number of steps behind two blots.
+        var bar = t.Bar;
+        if (bar <= -2)
         {
-            // b1 runs over 1 .. 23, so the last blot is only ever the second of a pair.
-            for (var j = i + 1; j < blots.Length; j++)
+            return false;
+        }
+
+        for (var i = 1; i <= 3; i++)
+        {
+            var behind = blots & (t.Enemies << (i * d));
+            if (BitOperations.PopCount(behind) >= 2 && (bar == 0 || (behind & (1u << (i * d))) != 0))
             {
-                if (DifCheckersDifPosDoubleHits(d1, d2, blots[i], blots[j], v))
-                {
-                    return true;
-                }
+                return true;
             }
         }
 

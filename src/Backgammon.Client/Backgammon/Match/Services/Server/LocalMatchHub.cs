@@ -259,7 +259,7 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
 
         TryDecline();
         var won = result.MatchOutcome is BackgammonPlayerMatchOutcome { IsWinner: true };
-        _resultWait = _routines.WaitFor(won ? WinResultDelayS : LossResultDelayS, () => Report(result));
+        _resultWait = ReportAfter(won ? WinResultDelayS : LossResultDelayS, result);
     }
 
     /// <summary>Raises the result once: a later error or result of the same match is dropped.</summary>
@@ -273,6 +273,9 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
         Finished = true;
         OnMatchResult?.Invoke(letter);
     }
+
+    // Apart from Step, which runs every frame: a lambda over Step's result would have its closure built on every call.
+    private MatchRoutineHandle? ReportAfter(float seconds, IMatchResultLetterContent letter) => _routines.WaitFor(seconds, () => Report(letter));
 }
 
 /// <summary>

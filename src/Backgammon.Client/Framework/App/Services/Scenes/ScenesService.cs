@@ -147,9 +147,11 @@ public sealed class ScenesService : IScenesService
 
     private IEnumerator CheckPendingRequests()
     {
+        // The wait only carries its length, so one instance serves every period: nothing is allocated while idle.
+        var period = new WaitForSeconds(PendingCheckPeriodS);
         while (true)
         {
-            yield return new WaitForSeconds(PendingCheckPeriodS);
+            yield return period;
             if (_pendingRequest != null && !_loading)
             {
                 FLog.Warning("Starting pending scene load request");
