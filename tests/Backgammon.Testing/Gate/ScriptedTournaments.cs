@@ -98,25 +98,27 @@ public sealed partial class ScriptedGameServer
         HandleTournaments<GetPlayOffTournamentsRequest>(t => new GetPlayOffTournamentsResponse(t.PlayOff.ToArray()));
 
         HandleJoin<JoinRushTournamentRequest, JoinRushTournamentResponse, RushTournamentDto, RushTournamentId>(
-            t => t.Rush, d => d.BuyIn, d => new RushTournamentDto(d.Id, d.GameRestrictions, d.AvailableStartingFromRank, d.DeskSkinId, d.DiceSkinId, d.Imprint,
+            a => a.State<ScriptedTournaments>().Rush, NoteJoin, d => d.BuyIn, (d, _) => new RushTournamentDto(d.Id, d.GameRestrictions, d.AvailableStartingFromRank, d.DeskSkinId, d.DiceSkinId, d.Imprint,
                 d.ActiveRoundBoundaries, d.UsersOnline, d.CurrencyJackpot, d.ExperienceJackpot, d.ExperienceConsolationPrize, d.RequiredWinsCount, d.AllowedLosesCount,
                 d.UserSessionDuration, d.BuyIn,
                 new Maybe<RushTournamentUserPositionDto>(new RushTournamentUserPositionDto(0, 0, ServerTime + (long)d.UserSessionDuration.TotalSeconds))),
             d => new JoinRushTournamentResponse(d));
-        HandleJoin<JoinBlitzTournamentRequest, JoinBlitzTournamentResponse, BlitzTournamentDto, BlitzTournamentId>(t => t.Blitz, d => d.BuyIn, d => d, d => new JoinBlitzTournamentResponse(d));
+        HandleJoin<JoinBlitzTournamentRequest, JoinBlitzTournamentResponse, BlitzTournamentDto, BlitzTournamentId>(a => a.State<ScriptedTournaments>().Blitz, NoteJoin, d => d.BuyIn, (d, _) => d, d => new JoinBlitzTournamentResponse(d));
         HandleJoin<JoinHypergammonTournamentRequest, JoinHypergammonTournamentResponse, HypergammonTournamentDto, HypergammonTournamentId>(
-            t => t.Hypergammon, d => d.BuyIn, d => d, d => new JoinHypergammonTournamentResponse(d));
+            a => a.State<ScriptedTournaments>().Hypergammon, NoteJoin, d => d.BuyIn, (d, _) => d, d => new JoinHypergammonTournamentResponse(d));
         HandleJoin<JoinDropOutTournamentRequest, JoinDropOutTournamentResponse, DropOutTournamentDto, DropOutTournamentId>(
-            t => t.DropOut, d => d.BuyIn, d => new DropOutTournamentDto(d.Id, d.GameRestrictions, d.AvailableStartingFromRank, d.DeskSkinId, d.DiceSkinId, d.Imprint,
+            a => a.State<ScriptedTournaments>().DropOut, NoteJoin, d => d.BuyIn, (d, _) => new DropOutTournamentDto(d.Id, d.GameRestrictions, d.AvailableStartingFromRank, d.DeskSkinId, d.DiceSkinId, d.Imprint,
                 d.CurrencyJackpot, d.ExperienceJackpot, d.ExperienceConsolationPrize, d.BuyIn, d.RequiredWinsCount, d.AllowedLossesCount,
                 new Maybe<DropOutTournamentUserPositionDto>(new DropOutTournamentUserPositionDto(0, 0))),
             d => new JoinDropOutTournamentResponse(d));
         HandleJoin<JoinScreenOutTournamentRequest, JoinScreenOutTournamentResponse, ScreenOutTournamentDto, ScreenOutTournamentId>(
-            t => t.ScreenOut, d => d.BuyIn, d => d, d => new JoinScreenOutTournamentResponse(d));
+            a => a.State<ScriptedTournaments>().ScreenOut, NoteJoin, d => d.BuyIn, (d, _) => d, d => new JoinScreenOutTournamentResponse(d));
         HandleJoin<JoinPlayOffTournamentRequest, JoinPlayOffTournamentResponse, PlayOffTournamentDto, PlayOffTournamentId>(
-            t => t.PlayOff, d => d.BuyIn, d => d, d => new JoinPlayOffTournamentResponse(d));
+            a => a.State<ScriptedTournaments>().PlayOff, NoteJoin, d => d.BuyIn, (d, _) => d, d => new JoinPlayOffTournamentResponse(d));
         HandleRushSearches();
     }
+
+    private static void NoteJoin(ScriptedAccount account, IChallengeId id) => account.State<ScriptedTournaments>().Joins.Add(id);
 
     private void HandleTournaments<TRequest>(Func<ScriptedTournaments, IMessage> answer)
         where TRequest : IMessage =>
@@ -127,9 +129,10 @@ public sealed partial class ScriptedGameServer
     /// pushed, and its member state stored and answered; no such tournament or too little in the wallet: refused.
     /// </summary>
     private void HandleJoin<TRequest, TResponse, TDto, TId>(
-        Func<ScriptedTournaments, List<TDto>> list,
+        Func<ScriptedAccount, List<TDto>> list,
+        Action<ScriptedAccount, TId> noteJoin,
         Func<TDto, IDictionary<PlatformCurrency, ulong>> buyIn,
-        Func<TDto, TDto> joined,
+        Func<TDto, ScriptedAccount, TDto> joined,
         Func<Maybe<TDto>, TResponse> answer)
         where TRequest : TournamentJoinRequestBase<TResponse, TDto, TId>
         where TResponse : IMessage, ITournamentJoinResponse<TDto, TId>
@@ -142,9 +145,8 @@ public sealed partial class ScriptedGameServer
                 return answer(Maybe<TDto>.None);
             }
 
-            var tournaments = r.Server.Tournaments(account);
-            tournaments.Joins.Add(r.Message.TournamentId);
-            var listed = list(tournaments);
+            noteJoin(account, r.Message.TournamentId);
+            var listed = list(account);
             var index = listed.FindIndex(d => Equals(d.Id, r.Message.TournamentId));
             if (index < 0)
             {
@@ -165,8 +167,8 @@ public sealed partial class ScriptedGameServer
                     new IProfileChange[] { account.Credit(currency, -(long)Math.Min(price[currency], long.MaxValue)) }));
             }
 
-            listed[index] = joined(listed[index]);
-            if (tournaments.Match is { } match && r.Message is JoinBlitzTournamentRequest or JoinHypergammonTournamentRequest)
+            listed[index] = joined(listed[index], account);
+            if (r.Server.Tournaments(account).Match is { } match && r.Message is JoinBlitzTournamentRequest or JoinHypergammonTournamentRequest)
             {
                 Push(match);
             }
