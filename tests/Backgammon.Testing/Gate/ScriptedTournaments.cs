@@ -8,6 +8,7 @@ using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Profile.Changes;
 
 namespace Backgammon.Testing.Gate;
@@ -36,8 +37,8 @@ public sealed class ScriptedTournaments
     public List<IChallengeId> Joins { get; } = new();
 
     /// <summary>
-    /// Pushed just before the answer to a successful Blitz or Hypergammon join or a Rush search (the server found the
-    /// match at once); none: the test pushes the match itself.
+    /// The id of the match found at once for a successful Blitz or Hypergammon join or a Rush search: its message is
+    /// pushed just before the answer. None: the matchmaking pairs the search at its next pump (after the answer).
     /// </summary>
     public Backgammon.Shared.Contracts.Match.Messages.MatchMessage? Match { get; set; }
 
@@ -168,9 +169,12 @@ public sealed partial class ScriptedGameServer
             }
 
             listed[index] = joined(listed[index], account);
-            if (r.Server.Tournaments(account).Match is { } match && r.Message is JoinBlitzTournamentRequest or JoinHypergammonTournamentRequest)
+            if (r.Message is JoinBlitzTournamentRequest or JoinHypergammonTournamentRequest)
             {
-                Push(match);
+                // The server looks for a Blitz or Hypergammon match as soon as the player has joined.
+                StartTournamentSearch(account, listed[index].Id, listed[index].GameRestrictions, result =>
+                    new Backgammon.Shared.Contracts.Mailbox.BlitzTournamentMatchResultLetterContent(result.Match.Search.Challenge, result.Players, 10, result.Outcome,
+                        Maybe<IChallengeResultLetterContent>.None));
             }
 
             return answer(new Maybe<TDto>(listed[index]));
@@ -188,16 +192,59 @@ public sealed partial class ScriptedGameServer
                 return new FindMatchInRushTournamentResponse(Maybe<Platform.Shared.Contracts.Matchmaking.MatchSearchId>.None);
             }
 
-            var search = new Platform.Shared.Contracts.Matchmaking.MatchSearchId(Guid.NewGuid());
-            tournaments.Searches.Add(search);
-            if (tournaments.Match is { } match)
+            var tournament = tournaments.Rush.First(d => Equals(d.Id, r.Message.TournamentId));
+            var search = StartTournamentSearch(r.Account!, tournament.Id, tournament.GameRestrictions, result => RushLetter(r.Account!, tournament.Id, result));
+            tournaments.Searches.Add(search.Id);
+            return new FindMatchInRushTournamentResponse(new Maybe<Platform.Shared.Contracts.Matchmaking.MatchSearchId>(search.Id));
+        });
+        Handle<CancelFindMatchInRushTournamentRequest>(r =>
+        {
+            var search = r.Server.Matchmaking.Searches.FirstOrDefault(s => s.Id == r.Message.MatchSearchId);
+            if (search is not { Paired: false } || !r.Server.Tournaments(r.Account).Searches.Remove(r.Message.MatchSearchId))
             {
-                Push(match);
+                return new CancelFindMatchInRushTournamentResponse(false);
             }
 
-            return new FindMatchInRushTournamentResponse(new Maybe<Platform.Shared.Contracts.Matchmaking.MatchSearchId>(search));
+            search.Cancelled = true;
+            return new CancelFindMatchInRushTournamentResponse(true);
         });
-        Handle<CancelFindMatchInRushTournamentRequest>(r => new CancelFindMatchInRushTournamentResponse(
-            r.Server.Tournaments(r.Account).Searches.Remove(r.Message.MatchSearchId)));
+    }
+
+    /// <summary>
+    /// A tournament's search: paired at once with the scripted <see cref="ScriptedTournaments.Match"/>'s id when one is
+    /// set (its message goes out before the answer), else by the matchmaking's next pump. The buy-in was taken at the
+    /// join, so the result moves no coins.
+    /// </summary>
+    private ScriptedSearch StartTournamentSearch(ScriptedAccount account, IChallengeId id, Platform.Shared.Contracts.Dtos.Game.IGameRestrictions restrictions,
+        Func<ScriptedMatchResult, Platform.Shared.Contracts.Mailbox.ILetterContent> letter)
+    {
+        var search = Matchmaking.Open(account, id, restrictions, 0, 0, letter);
+        if (Tournaments(account).Match is { } match)
+        {
+            Matchmaking.Pair(search, match.MatchId);
+        }
+
+        return search;
+    }
+
+    /// <summary>The member's wins and losses after the match, stored on the tournament, in its result letter.</summary>
+    private Backgammon.Shared.Contracts.Mailbox.RushTournamentMatchResultLetterContent RushLetter(ScriptedAccount account, RushTournamentId id, ScriptedMatchResult result)
+    {
+        lock (sync)
+        {
+            var rush = Tournaments(account).Rush;
+            var index = rush.FindIndex(d => Equals(d.Id, id));
+            var d = rush[index];
+            var before = d.MaybeUserPosition.HasValue ? d.MaybeUserPosition.Value : new RushTournamentUserPositionDto(0, 0, ServerTime);
+            var position = new RushTournamentUserPositionDto(before.WinsCount + (result.Won ? 1u : 0u), before.LossCount + (result.Won ? 0u : 1u), before.RoundEndTimestamp);
+            var status = position.WinsCount >= d.RequiredWinsCount ? RushTournamentMemberStatus.Won
+                : position.LossCount > d.AllowedLosesCount ? RushTournamentMemberStatus.Lost
+                : RushTournamentMemberStatus.InGame;
+            rush[index] = new RushTournamentDto(d.Id, d.GameRestrictions, d.AvailableStartingFromRank, d.DeskSkinId, d.DiceSkinId, d.Imprint, d.ActiveRoundBoundaries,
+                d.UsersOnline, d.CurrencyJackpot, d.ExperienceJackpot, d.ExperienceConsolationPrize, d.RequiredWinsCount, d.AllowedLosesCount, d.UserSessionDuration, d.BuyIn,
+                status == RushTournamentMemberStatus.InGame ? new Maybe<RushTournamentUserPositionDto>(position) : Maybe<RushTournamentUserPositionDto>.None);
+            return new Backgammon.Shared.Contracts.Mailbox.RushTournamentMatchResultLetterContent(id, result.Players, 10, result.Outcome,
+                Maybe<IChallengeResultLetterContent>.None, status, d.RequiredWinsCount, d.AllowedLosesCount, position);
+        }
     }
 }
