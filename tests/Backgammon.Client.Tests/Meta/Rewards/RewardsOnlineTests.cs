@@ -45,7 +45,7 @@ public sealed class RewardsOnlineTests
 
         // The desktop ad runs its 2 s; then the server credits the extra coins and its answer opens the confirmation.
         meta.RunSeconds(1.9);
-        Assert.Empty(meta.Server!.Received<SendProfileCommandsRequest>().Where(r => r.Commands.Any(c => c is NotifyAdditionalRewardAdWatchedCommand)));
+        Assert.DoesNotContain(meta.Server!.Received<SendProfileCommandsRequest>(), r => r.Commands.Any(c => c is NotifyAdditionalRewardAdWatchedCommand));
         meta.RunUntil(() => popups.Any(p => p.Arguments is UniversalPopupArguments { TitleText: not null } a && a.ActivateBackgroundExitButton), 60 * 5);
         var sent = meta.Server.Received<SendProfileCommandsRequest>().SelectMany(r => r.Commands).OfType<NotifyAdditionalRewardAdWatchedCommand>();
         Assert.Equal(61ul, Assert.Single(sent).Coins);
