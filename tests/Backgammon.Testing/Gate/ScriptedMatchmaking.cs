@@ -216,16 +216,23 @@ public sealed class ScriptedMatchmaking
         return new FindMatchInLeagueResponse(new Maybe<MatchSearchId>(search.Id));
     }
 
-    internal CancelFindMatchInLeagueResponse Cancel(ScriptedRequest<CancelFindMatchInLeagueRequest> request)
-    {
-        var search = searches.Find(s => s.Id == request.Message.MatchSearchId);
-        if (search == null || search.Paired)
-        {
-            return new CancelFindMatchInLeagueResponse(false);
-        }
+    internal CancelFindMatchInLeagueResponse Cancel(ScriptedRequest<CancelFindMatchInLeagueRequest> request) =>
+        new(TryCancel(request.Message.MatchSearchId));
 
-        search.Cancelled = true;
-        return new CancelFindMatchInLeagueResponse(true);
+    /// <summary>Cancels a search not paired yet; a paired or unknown one stays as it is.</summary>
+    public bool TryCancel(MatchSearchId id)
+    {
+        lock (sync)
+        {
+            var search = searches.Find(s => s.Id == id);
+            if (search == null || search.Paired)
+            {
+                return false;
+            }
+
+            search.Cancelled = true;
+            return true;
+        }
     }
 
     /// <summary>Pairs waiting searches, moves the matches' clocks with the server's, hands the engines what arrived and settles ended matches.</summary>

@@ -95,17 +95,7 @@ public sealed partial class ScriptedGameServer
             var search = r.Server.Matchmaking.Open(r.Account!, challenge.Id, challenge.GameRestrictions, 0, 0, result => SettleTableChallenge(r.Account!, challenge.Id, result));
             return new FindMatchInTableChallengeResponse(new Maybe<Platform.Shared.Contracts.Matchmaking.MatchSearchId>(search.Id));
         });
-        Handle<CancelFindMatchInTableChallengeRequest>(r =>
-        {
-            var search = r.Server.Matchmaking.Searches.FirstOrDefault(s => s.Id == r.Message.MatchSearchId);
-            if (search == null || search.Paired)
-            {
-                return new CancelFindMatchInTableChallengeResponse(false);
-            }
-
-            search.Cancelled = true;
-            return new CancelFindMatchInTableChallengeResponse(true);
-        });
+        Handle<CancelFindMatchInTableChallengeRequest>(r => new CancelFindMatchInTableChallengeResponse(r.Server.Matchmaking.TryCancel(r.Message.MatchSearchId)));
     }
 
     /// <summary>The member's wins, losses and table score after the match; the score pushed; the letter of the match.</summary>

@@ -197,17 +197,8 @@ public sealed partial class ScriptedGameServer
             tournaments.Searches.Add(search.Id);
             return new FindMatchInRushTournamentResponse(new Maybe<Platform.Shared.Contracts.Matchmaking.MatchSearchId>(search.Id));
         });
-        Handle<CancelFindMatchInRushTournamentRequest>(r =>
-        {
-            var search = r.Server.Matchmaking.Searches.FirstOrDefault(s => s.Id == r.Message.MatchSearchId);
-            if (search is not { Paired: false } || !r.Server.Tournaments(r.Account).Searches.Remove(r.Message.MatchSearchId))
-            {
-                return new CancelFindMatchInRushTournamentResponse(false);
-            }
-
-            search.Cancelled = true;
-            return new CancelFindMatchInRushTournamentResponse(true);
-        });
+        Handle<CancelFindMatchInRushTournamentRequest>(r => new CancelFindMatchInRushTournamentResponse(
+            r.Server.Tournaments(r.Account).Searches.Contains(r.Message.MatchSearchId) && r.Server.Matchmaking.TryCancel(r.Message.MatchSearchId)));
     }
 
     /// <summary>
