@@ -112,7 +112,7 @@ public sealed class ServerResolutionFlowTests
                 "SendProfileCommandsRequest", "GetQuestsPackRequest", "GetLeaguesRequest", "GetBlitzTournamentsRequest",
                 "GetFriendsRequest", "GetFriendRequestsRequest", "GetOutgoingFriendRequestsRequest",
             },
-            names.Skip(3).Where(n => n != "ConvertCurrencyRequest").Take(7).ToArray());
+            names.Skip(3).Where(n => n is not "ConvertCurrencyRequest" and not "GetTableChallengesRequest").Take(7).ToArray());
         // The tournament list asks for one kind after the other has been answered.
         Assert.Equal(
             new[] { "GetBlitzTournamentsRequest", "GetRushTournamentsRequest", "GetHypergammonTournamentsRequest" },

@@ -226,6 +226,33 @@ public sealed partial class ScriptedGameServer
             new Maybe<MatchSearchId>(new MatchSearchId(Guid.NewGuid())), r.Account.State<ScriptedSocial>().DuelDecisionSeconds)));
         Handle<CancelDuelInvitationRequest>(r => r.Account == null ? NoAccount() : new CancelDuelInvitationResponse(r.Account.State<ScriptedSocial>().CancelDuels));
         OnMessage<DuelDecisionMessage>((m, account) => account?.State<ScriptedSocial>().DuelDecisions.Add(m.DuelDecision));
+        OnMessage<DuelDecisionMessage>((m, account) => StartAcceptedDuel(m.DuelDecision, account));
+    }
+
+    /// <summary>
+    /// A duel the player accepted, of an invitation this server pushed, is paired at once: the bet is taken at the
+    /// result, and a win pays both bets.
+    /// </summary>
+    private void StartAcceptedDuel(DuelDecision decision, ScriptedAccount? account)
+    {
+        if (!decision.Accept || account == null)
+        {
+            return;
+        }
+
+        var invitation = Journal.Where(e => e.Direction == JournalDirection.Out).Select(e => e.Envelope.Message).OfType<InviteCalleeToDuelMessage>()
+            .LastOrDefault(i => i.MatchSearchId == decision.MatchSearchId);
+        if (invitation == null)
+        {
+            return;
+        }
+
+        var bet = (long)Math.Min(invitation.MatchContext.Bet?.TryGetValue(Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency.Coins, out var coins) == true ? coins : 0, long.MaxValue / 2);
+        var search = Matchmaking.Open(account, null, invitation.MatchContext.GameRestrictions, bet, 2 * bet, result =>
+            new Backgammon.Shared.Contracts.Mailbox.DuelMatchResultLetterContent(null, result.Players, 10, result.Outcome,
+                Maybe<Platform.Shared.Contracts.Mailbox.IChallengeResultLetterContent>.None,
+                new Dictionary<Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency, long> { [Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency.Coins] = result.WalletModification }));
+        Matchmaking.Pair(search);
     }
 
     private static Platform.Shared.Contracts.Messages.Protocol.Error.ErrorResponse NoAccount() =>

@@ -461,6 +461,7 @@ public sealed partial class ScriptedGameServer : IDisposable
 
         // The other user services' login requests, answered empty until their areas script them.
         AddTournamentHandlers();
+        AddTableChallengeHandlers();
         Handle<GetFriendsRequest>(_ => new GetFriendsResponse([]));
         Handle<GetFriendRequestsRequest>(_ => new GetFriendRequestsResponse(Array.Empty<UserListInfo>()));
         Handle<GetOutgoingFriendRequestsRequest>(_ => new GetOutgoingFriendRequestsResponse([]));

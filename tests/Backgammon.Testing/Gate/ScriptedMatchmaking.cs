@@ -14,6 +14,7 @@ using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Matchmaking;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Users;
+using Platform.Shared.Contracts.Dtos.Game;
 
 namespace Backgammon.Testing.Gate;
 
@@ -29,19 +30,42 @@ public sealed class LeagueState
             title, table);
 }
 
-/// <summary>One search of the scripted server: which account asked in which league, and how it went.</summary>
+/// <summary>How a scripted match ended: the player's result, the seats and the coins it moved.</summary>
+public sealed record ScriptedMatchResult(ScriptedMatch Match, bool Won, PlayerInfoDto[] Players, BackgammonPlayerMatchOutcome Outcome, long WalletModification);
+
+/// <summary>One search of the scripted server: which account asked in which league or challenge, and how it went.</summary>
 public sealed class ScriptedSearch
 {
-    internal ScriptedSearch(MatchSearchId id, LeagueDto league, ScriptedAccount account)
+    internal ScriptedSearch(MatchSearchId id, ScriptedAccount account, IChallengeId? challenge, IGameRestrictions restrictions, long entry, long prize,
+        Func<ScriptedMatchResult, ILetterContent> settle)
     {
         Id = id;
-        League = league;
         Account = account;
+        Challenge = challenge;
+        Restrictions = restrictions;
+        Entry = entry;
+        Prize = prize;
+        Settle = settle;
     }
 
     public MatchSearchId Id { get; }
 
-    public LeagueDto League { get; }
+    /// <summary>The league searched in; none for a tournament, table challenge or duel.</summary>
+    public LeagueDto? League { get; internal set; }
+
+    /// <summary>The league, tournament or table challenge searched in; none for a duel.</summary>
+    public IChallengeId? Challenge { get; }
+
+    public IGameRestrictions Restrictions { get; }
+
+    /// <summary>The coins the result takes (a league's buy-in; 0 where the join took it already).</summary>
+    public long Entry { get; }
+
+    /// <summary>The coins a won match pays.</summary>
+    public long Prize { get; }
+
+    /// <summary>Pushes what else the result changes on the server and gives the result letter.</summary>
+    internal Func<ScriptedMatchResult, ILetterContent> Settle { get; }
 
     public ScriptedAccount Account { get; }
 
@@ -134,21 +158,37 @@ public sealed class ScriptedMatchmaking
         }
     }
 
+    /// <summary>
+    /// Opens a search of any kind (paired at the next pump unless <see cref="AutoPair"/> is off): the result moves
+    /// <paramref name="prize"/> coins for a win less <paramref name="entry"/>, and <paramref name="settle"/> gives its letter.
+    /// </summary>
+    public ScriptedSearch Open(ScriptedAccount account, IChallengeId? challenge, IGameRestrictions restrictions, long entry, long prize,
+        Func<ScriptedMatchResult, ILetterContent> settle)
+    {
+        var search = new ScriptedSearch(new MatchSearchId(Guid.NewGuid()), account, challenge, restrictions, entry, prize, settle);
+        lock (sync)
+        {
+            searches.Add(search);
+        }
+
+        return search;
+    }
+
     /// <summary>Pairs the search now (on the test's thread): the match message goes out and the match starts when the player is ready.</summary>
-    public ScriptedMatch Pair(ScriptedSearch search)
+    public ScriptedMatch Pair(ScriptedSearch search, MatchId? matchId = null)
     {
         lock (sync)
         {
             search.Paired = true;
         }
 
-        var id = new MatchId(new Guid(Seed, (short)(matches.Count + 1), 0, new byte[8]));
+        var id = matchId ?? new MatchId(new Guid(Seed, (short)(matches.Count + 1), 0, new byte[8]));
         var clock = new ManualUtcClock(DateTimeOffset.FromUnixTimeSeconds(server.ServerTime).UtcDateTime);
         var account = search.Account;
         var person = new UserListInfo(account.UserId, account.Nickname, account.AvatarUrl, account.Coins, account.Rank, account.CountryCode, account.Experience,
             new Dictionary<string, uint>(account.TableChallengeScore));
         var runner = new GateMatchRunner(server.Gate, new ManualUtcClockAdapter(clock), id, account.UserId, Seed,
-            restrictions: search.League.GameRestrictions as BackgammonGameRestrictions, person: person);
+            restrictions: search.Restrictions as BackgammonGameRestrictions, person: person);
         var match = new ScriptedMatch(search, id, runner, clock, person);
         lock (sync)
         {
@@ -168,21 +208,31 @@ public sealed class ScriptedMatchmaking
             return new FindMatchInLeagueResponse(Maybe<MatchSearchId>.None);
         }
 
-        var search = new ScriptedSearch(new MatchSearchId(Guid.NewGuid()), league, request.Account);
-        searches.Add(search);
+        var buyIn = (long)league.BuyIn[PlatformCurrency.Coins];
+        var search = Open(request.Account, league.Id, league.GameRestrictions, buyIn, (long)league.Prize[PlatformCurrency.Coins],
+            r => new LeagueMatchResultLetterContent(league.Id, r.Players, 10, r.Outcome, Maybe<IChallengeResultLetterContent>.None,
+                new Dictionary<PlatformCurrency, long> { [PlatformCurrency.Coins] = r.WalletModification }));
+        search.League = league;
         return new FindMatchInLeagueResponse(new Maybe<MatchSearchId>(search.Id));
     }
 
-    internal CancelFindMatchInLeagueResponse Cancel(ScriptedRequest<CancelFindMatchInLeagueRequest> request)
-    {
-        var search = searches.Find(s => s.Id == request.Message.MatchSearchId);
-        if (search == null || search.Paired)
-        {
-            return new CancelFindMatchInLeagueResponse(false);
-        }
+    internal CancelFindMatchInLeagueResponse Cancel(ScriptedRequest<CancelFindMatchInLeagueRequest> request) =>
+        new(TryCancel(request.Message.MatchSearchId));
 
-        search.Cancelled = true;
-        return new CancelFindMatchInLeagueResponse(true);
+    /// <summary>Cancels a search not paired yet; a paired or unknown one stays as it is.</summary>
+    public bool TryCancel(MatchSearchId id)
+    {
+        lock (sync)
+        {
+            var search = searches.Find(s => s.Id == id);
+            if (search == null || search.Paired)
+            {
+                return false;
+            }
+
+            search.Cancelled = true;
+            return true;
+        }
     }
 
     /// <summary>Pairs waiting searches, moves the matches' clocks with the server's, hands the engines what arrived and settles ended matches.</summary>
@@ -223,20 +273,23 @@ public sealed class ScriptedMatchmaking
     private void Settle(ScriptedMatch match)
     {
         var runner = match.Runner.Runner;
-        var league = match.Search.League;
+        var search = match.Search;
         var won = runner.Match.Win.WinnerId == 0;
-        var buyIn = (long)league.BuyIn[PlatformCurrency.Coins];
-        var modification = won ? (long)league.Prize[PlatformCurrency.Coins] - buyIn : -buyIn;
+        var modification = (won ? search.Prize : 0) - search.Entry;
         WalletCurrencyChange change;
         lock (sync)
         {
-            change = match.Search.Account.Credit(PlatformCurrency.Coins, modification);
-            match.Search.Account.MatchesPlayed++;
-            match.Search.Account.MatchesWon += won ? 1u : 0u;
+            change = search.Account.Credit(PlatformCurrency.Coins, modification);
+            search.Account.MatchesPlayed++;
+            search.Account.MatchesWon += won ? 1u : 0u;
         }
 
-        server.PushChanges(change);
-        var outcome = new BackgammonPlayerMatchOutcome(match.Search.Account.UserId, match.Id, won, league.GameRestrictions, DateTimeOffset.FromUnixTimeSeconds(server.ServerTime),
+        if (modification != 0)
+        {
+            server.PushChanges(change);
+        }
+
+        var outcome = new BackgammonPlayerMatchOutcome(search.Account.UserId, match.Id, won, search.Restrictions, DateTimeOffset.FromUnixTimeSeconds(server.ServerTime),
             (uint)runner.Match.TurnIdGenerator.Current, runner.Match.Win.ResultType, 0, 0, 0, 0);
         match.WalletModification = modification;
         var bot = OfflineMatchSettingsService.LocalBotInfo;
@@ -245,7 +298,6 @@ public sealed class ScriptedMatchmaking
             new PlayerInfoDto(PlayerType.Human, false, "SeparatePresetShuffleBag", match.Person, null!),
             new PlayerInfoDto(PlayerType.BotEasySingleTurn, false, "SeparatePresetShuffleBag", bot, null!),
         };
-        match.Letter = server.SendLetter(new LeagueMatchResultLetterContent(league.Id, players, 10, outcome,
-            Maybe<IChallengeResultLetterContent>.None, new Dictionary<PlatformCurrency, long> { [PlatformCurrency.Coins] = modification }));
+        match.Letter = server.SendLetter(search.Settle(new ScriptedMatchResult(match, won, players, outcome, modification)));
     }
 }

@@ -8,6 +8,7 @@ using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Profile.Changes;
 
 namespace Backgammon.Testing.Gate;
@@ -36,8 +37,8 @@ public sealed class ScriptedTournaments
     public List<IChallengeId> Joins { get; } = new();
 
     /// <summary>
-    /// Pushed just before the answer to a successful Blitz or Hypergammon join or a Rush search (the server found the
-    /// match at once); none: the test pushes the match itself.
+    /// The id of the match found at once for a successful Blitz or Hypergammon join or a Rush search: its message is
+    /// pushed just before the answer. None: the matchmaking pairs the search at its next pump (after the answer).
     /// </summary>
     public Backgammon.Shared.Contracts.Match.Messages.MatchMessage? Match { get; set; }
 
@@ -98,25 +99,27 @@ public sealed partial class ScriptedGameServer
         HandleTournaments<GetPlayOffTournamentsRequest>(t => new GetPlayOffTournamentsResponse(t.PlayOff.ToArray()));
 
         HandleJoin<JoinRushTournamentRequest, JoinRushTournamentResponse, RushTournamentDto, RushTournamentId>(
-            t => t.Rush, d => d.BuyIn, d => new RushTournamentDto(d.Id, d.GameRestrictions, d.AvailableStartingFromRank, d.DeskSkinId, d.DiceSkinId, d.Imprint,
+            a => a.State<ScriptedTournaments>().Rush, NoteJoin, d => d.BuyIn, (d, _) => new RushTournamentDto(d.Id, d.GameRestrictions, d.AvailableStartingFromRank, d.DeskSkinId, d.DiceSkinId, d.Imprint,
                 d.ActiveRoundBoundaries, d.UsersOnline, d.CurrencyJackpot, d.ExperienceJackpot, d.ExperienceConsolationPrize, d.RequiredWinsCount, d.AllowedLosesCount,
                 d.UserSessionDuration, d.BuyIn,
                 new Maybe<RushTournamentUserPositionDto>(new RushTournamentUserPositionDto(0, 0, ServerTime + (long)d.UserSessionDuration.TotalSeconds))),
             d => new JoinRushTournamentResponse(d));
-        HandleJoin<JoinBlitzTournamentRequest, JoinBlitzTournamentResponse, BlitzTournamentDto, BlitzTournamentId>(t => t.Blitz, d => d.BuyIn, d => d, d => new JoinBlitzTournamentResponse(d));
+        HandleJoin<JoinBlitzTournamentRequest, JoinBlitzTournamentResponse, BlitzTournamentDto, BlitzTournamentId>(a => a.State<ScriptedTournaments>().Blitz, NoteJoin, d => d.BuyIn, (d, _) => d, d => new JoinBlitzTournamentResponse(d));
         HandleJoin<JoinHypergammonTournamentRequest, JoinHypergammonTournamentResponse, HypergammonTournamentDto, HypergammonTournamentId>(
-            t => t.Hypergammon, d => d.BuyIn, d => d, d => new JoinHypergammonTournamentResponse(d));
+            a => a.State<ScriptedTournaments>().Hypergammon, NoteJoin, d => d.BuyIn, (d, _) => d, d => new JoinHypergammonTournamentResponse(d));
         HandleJoin<JoinDropOutTournamentRequest, JoinDropOutTournamentResponse, DropOutTournamentDto, DropOutTournamentId>(
-            t => t.DropOut, d => d.BuyIn, d => new DropOutTournamentDto(d.Id, d.GameRestrictions, d.AvailableStartingFromRank, d.DeskSkinId, d.DiceSkinId, d.Imprint,
+            a => a.State<ScriptedTournaments>().DropOut, NoteJoin, d => d.BuyIn, (d, _) => new DropOutTournamentDto(d.Id, d.GameRestrictions, d.AvailableStartingFromRank, d.DeskSkinId, d.DiceSkinId, d.Imprint,
                 d.CurrencyJackpot, d.ExperienceJackpot, d.ExperienceConsolationPrize, d.BuyIn, d.RequiredWinsCount, d.AllowedLossesCount,
                 new Maybe<DropOutTournamentUserPositionDto>(new DropOutTournamentUserPositionDto(0, 0))),
             d => new JoinDropOutTournamentResponse(d));
         HandleJoin<JoinScreenOutTournamentRequest, JoinScreenOutTournamentResponse, ScreenOutTournamentDto, ScreenOutTournamentId>(
-            t => t.ScreenOut, d => d.BuyIn, d => d, d => new JoinScreenOutTournamentResponse(d));
+            a => a.State<ScriptedTournaments>().ScreenOut, NoteJoin, d => d.BuyIn, (d, _) => d, d => new JoinScreenOutTournamentResponse(d));
         HandleJoin<JoinPlayOffTournamentRequest, JoinPlayOffTournamentResponse, PlayOffTournamentDto, PlayOffTournamentId>(
-            t => t.PlayOff, d => d.BuyIn, d => d, d => new JoinPlayOffTournamentResponse(d));
+            a => a.State<ScriptedTournaments>().PlayOff, NoteJoin, d => d.BuyIn, (d, _) => d, d => new JoinPlayOffTournamentResponse(d));
         HandleRushSearches();
     }
+
+    private static void NoteJoin(ScriptedAccount account, IChallengeId id) => account.State<ScriptedTournaments>().Joins.Add(id);
 
     private void HandleTournaments<TRequest>(Func<ScriptedTournaments, IMessage> answer)
         where TRequest : IMessage =>
@@ -127,9 +130,10 @@ public sealed partial class ScriptedGameServer
     /// pushed, and its member state stored and answered; no such tournament or too little in the wallet: refused.
     /// </summary>
     private void HandleJoin<TRequest, TResponse, TDto, TId>(
-        Func<ScriptedTournaments, List<TDto>> list,
+        Func<ScriptedAccount, List<TDto>> list,
+        Action<ScriptedAccount, TId> noteJoin,
         Func<TDto, IDictionary<PlatformCurrency, ulong>> buyIn,
-        Func<TDto, TDto> joined,
+        Func<TDto, ScriptedAccount, TDto> joined,
         Func<Maybe<TDto>, TResponse> answer)
         where TRequest : TournamentJoinRequestBase<TResponse, TDto, TId>
         where TResponse : IMessage, ITournamentJoinResponse<TDto, TId>
@@ -142,9 +146,8 @@ public sealed partial class ScriptedGameServer
                 return answer(Maybe<TDto>.None);
             }
 
-            var tournaments = r.Server.Tournaments(account);
-            tournaments.Joins.Add(r.Message.TournamentId);
-            var listed = list(tournaments);
+            noteJoin(account, r.Message.TournamentId);
+            var listed = list(account);
             var index = listed.FindIndex(d => Equals(d.Id, r.Message.TournamentId));
             if (index < 0)
             {
@@ -165,10 +168,13 @@ public sealed partial class ScriptedGameServer
                     new IProfileChange[] { account.Credit(currency, -(long)Math.Min(price[currency], long.MaxValue)) }));
             }
 
-            listed[index] = joined(listed[index]);
-            if (tournaments.Match is { } match && r.Message is JoinBlitzTournamentRequest or JoinHypergammonTournamentRequest)
+            listed[index] = joined(listed[index], account);
+            if (r.Message is JoinBlitzTournamentRequest or JoinHypergammonTournamentRequest)
             {
-                Push(match);
+                // The server looks for a Blitz or Hypergammon match as soon as the player has joined.
+                StartTournamentSearch(account, listed[index].Id, listed[index].GameRestrictions, result =>
+                    new Backgammon.Shared.Contracts.Mailbox.BlitzTournamentMatchResultLetterContent(result.Match.Search.Challenge, result.Players, 10, result.Outcome,
+                        Maybe<IChallengeResultLetterContent>.None));
             }
 
             return answer(new Maybe<TDto>(listed[index]));
@@ -186,16 +192,50 @@ public sealed partial class ScriptedGameServer
                 return new FindMatchInRushTournamentResponse(Maybe<Platform.Shared.Contracts.Matchmaking.MatchSearchId>.None);
             }
 
-            var search = new Platform.Shared.Contracts.Matchmaking.MatchSearchId(Guid.NewGuid());
-            tournaments.Searches.Add(search);
-            if (tournaments.Match is { } match)
-            {
-                Push(match);
-            }
-
-            return new FindMatchInRushTournamentResponse(new Maybe<Platform.Shared.Contracts.Matchmaking.MatchSearchId>(search));
+            var tournament = tournaments.Rush.First(d => Equals(d.Id, r.Message.TournamentId));
+            var search = StartTournamentSearch(r.Account!, tournament.Id, tournament.GameRestrictions, result => RushLetter(r.Account!, tournament.Id, result));
+            tournaments.Searches.Add(search.Id);
+            return new FindMatchInRushTournamentResponse(new Maybe<Platform.Shared.Contracts.Matchmaking.MatchSearchId>(search.Id));
         });
         Handle<CancelFindMatchInRushTournamentRequest>(r => new CancelFindMatchInRushTournamentResponse(
-            r.Server.Tournaments(r.Account).Searches.Remove(r.Message.MatchSearchId)));
+            r.Server.Tournaments(r.Account).Searches.Contains(r.Message.MatchSearchId) && r.Server.Matchmaking.TryCancel(r.Message.MatchSearchId)));
+    }
+
+    /// <summary>
+    /// A tournament's search: paired at once with the scripted <see cref="ScriptedTournaments.Match"/>'s id when one is
+    /// set (its message goes out before the answer), else by the matchmaking's next pump. The buy-in was taken at the
+    /// join, so the result moves no coins.
+    /// </summary>
+    private ScriptedSearch StartTournamentSearch(ScriptedAccount account, IChallengeId id, Platform.Shared.Contracts.Dtos.Game.IGameRestrictions restrictions,
+        Func<ScriptedMatchResult, Platform.Shared.Contracts.Mailbox.ILetterContent> letter)
+    {
+        var search = Matchmaking.Open(account, id, restrictions, 0, 0, letter);
+        if (Tournaments(account).Match is { } match)
+        {
+            Matchmaking.Pair(search, match.MatchId);
+        }
+
+        return search;
+    }
+
+    /// <summary>The member's wins and losses after the match, stored on the tournament, in its result letter.</summary>
+    private Backgammon.Shared.Contracts.Mailbox.RushTournamentMatchResultLetterContent RushLetter(ScriptedAccount account, RushTournamentId id, ScriptedMatchResult result)
+    {
+        lock (sync)
+        {
+            var rush = Tournaments(account).Rush;
+            var index = rush.FindIndex(d => Equals(d.Id, id));
+            var d = rush[index];
+            var before = d.MaybeUserPosition.HasValue ? d.MaybeUserPosition.Value : new RushTournamentUserPositionDto(0, 0, ServerTime);
+            var position = new RushTournamentUserPositionDto(before.WinsCount + (result.Won ? 1u : 0u), before.LossCount + (result.Won ? 0u : 1u), before.RoundEndTimestamp);
+            var status = position.WinsCount >= d.RequiredWinsCount ? RushTournamentMemberStatus.Won
+                : position.LossCount > d.AllowedLosesCount ? RushTournamentMemberStatus.Lost
+                : RushTournamentMemberStatus.InGame;
+            rush[index] = new RushTournamentDto(d.Id, d.GameRestrictions, d.AvailableStartingFromRank, d.DeskSkinId, d.DiceSkinId, d.Imprint, d.ActiveRoundBoundaries,
+                d.UsersOnline, d.CurrencyJackpot, d.ExperienceJackpot, d.ExperienceConsolationPrize, d.RequiredWinsCount, d.AllowedLosesCount, d.UserSessionDuration, d.BuyIn,
+                status == RushTournamentMemberStatus.InGame ? new Maybe<RushTournamentUserPositionDto>(position) : Maybe<RushTournamentUserPositionDto>.None);
+            return new Backgammon.Shared.Contracts.Mailbox.RushTournamentMatchResultLetterContent(id, result.Players, 10, result.Outcome,
+                Maybe<IChallengeResultLetterContent>.None, status, d.RequiredWinsCount, d.AllowedLosesCount, position);
+        }
     }
 }

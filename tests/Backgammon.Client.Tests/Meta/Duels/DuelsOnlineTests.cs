@@ -12,6 +12,7 @@ using Framework.App.Services.Container;
 using Framework.App.Services.OfflineMatch;
 using Framework.App.Services.Scenes;
 using Framework.Meta.Services.Duels;
+using Framework.Meta.Services.Profile;
 using Framework.Meta.StandIns;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
@@ -36,11 +37,12 @@ public sealed class DuelsOnlineTests
         30);
 
     [Fact]
-    public void A_duel_the_callee_accepts_reaches_the_match_scene_as_a_remote_match_and_plays()
+    public void A_duel_the_callee_accepts_reaches_the_match_scene_as_a_remote_match_and_plays_to_its_letter()
     {
         using var meta = MetaFixture.Online(playMatches: 5);
         meta.RunUntil(() => meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>().IsAuthenticated && meta.Profile.Initialized && meta.Screens.Current == typeof(MainScreenView), 60 * 30);
         var popups = meta.Resolve<ShellCalls>().PopupsShown;
+        var coins = meta.Profile.GetCurrentCoins();
 
         var search = new MatchSearchId(Guid.NewGuid());
         meta.Server!.Push(Invitation(search));
@@ -56,33 +58,16 @@ public sealed class DuelsOnlineTests
         Assert.IsType<RemoteMatchHub>(ContainerHolder.CurrentContainer!.Resolve<IMatchHub>());
         Assert.DoesNotContain("DuelInvitationRequest", meta.Server.RequestNames());
 
-        // The server pairs the two and runs the duel on the shared engines.
-        var utc = new ManualUtcClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
-        var matchId = new MatchId(Guid.NewGuid());
-        var side = new GateMatchRunner(meta.Server.Gate, new ManualUtcClockAdapter(utc), matchId, new UserId(42), 5);
-        var turns = new List<int>();
-        side.Runner.TurnApplied += turn => turns.Add(turn.PlayerId);
-        meta.Server.Push(new MatchMessage(matchId, new PlayerInfoDto(PlayerType.BotEasySingleTurn, true, "SeparatePresetShuffleBag", OfflineMatchSettingsService.LocalBotInfo, null!)));
-
-        var frames = 0;
-        meta.RunUntil(
-            () =>
-            {
-                utc.AdvanceSeconds(1.0 / 60);
-                side.Pump();
-                if (++frames % 30 == 0 && side.Started)
-                {
-                    side.Runner.Step();
-                }
-
-                return side.Runner.Finished || (turns.Distinct().Count() == 2 && turns.Count >= 6);
-            },
-            60 * 60 * 10);
-
-        Assert.Null(side.Runner.Fault);
-        Assert.True(side.Started);
+        // The server pairs the two and runs the duel on the shared engines to its letter; the bet goes, and a win brings both.
+        var played = Assert.Single(meta.Server.Matchmaking.Matches);
+        meta.RunUntil(() => played.Ended, 60 * 60 * 60);
+        meta.RunUntil(() => meta.Server.Confirmations(played.Letter!) == 1);
+        Assert.Null(played.Runner.Runner.Fault);
         Assert.Contains(meta.Server.Journal, e => e.Direction == JournalDirection.In && e.Envelope.Message is TurnDecisionMadeClientMessage);
+        Assert.Equal(played.Runner.Runner.Match.Win.WinnerId == 0 ? 200 : -200, played.WalletModification);
+        Assert.Equal(coins + played.WalletModification, meta.Profile.GetCurrentCoins());
         Assert.Equal(SceneNames.MatchScene, meta.Shell.ActiveScene);
+        Assert.Equal(typeof(FinishedMatchState), Backgammon.Match.Scene.MatchScene.Current!.Service.CurrentState);
     }
 
     [Fact]

@@ -45,9 +45,9 @@ public sealed class TournamentsOnlineTests
     private static void Offer(ScriptedGameServer server, Action<ScriptedTournaments, long> offer) =>
         server.Edit(s => offer(s.Tournaments(s.Accounts[0]), s.ServerTime));
 
-    private static MetaFixture LoggedIn(Action<ScriptedTournaments, long> offer)
+    private static MetaFixture LoggedIn(Action<ScriptedTournaments, long> offer, int? playMatches = null)
     {
-        var meta = MetaFixture.Online(server => Offer(server, offer));
+        var meta = MetaFixture.Online(server => Offer(server, offer), playMatches: playMatches);
         meta.RunUntilProfileLoaded();
         meta.RunUntil(() => List(meta).Initialized, 60 * 10);
         return meta;
@@ -199,17 +199,20 @@ public sealed class TournamentsOnlineTests
             new PlayerInfoDto(PlayerType.BotEasySingleTurn, true, "SeparatePresetShuffleBag", Framework.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo, null!));
 
     [Theory]
-    // The server's match message after the join's answer (the test pushes it), or before it (found at once).
+    // The server's match message after the join's answer (paired at its next pump), or before it (found at once).
     [InlineData(false)]
     [InlineData(true)]
-    public void A_Blitz_join_then_the_servers_match_message_reaches_the_match_scene_through_the_matchmaking_screen(bool messageFirst)
+    public void A_Blitz_join_then_the_servers_match_message_reaches_the_match_scene_through_the_matchmaking_screen_and_plays_to_its_letter(bool messageFirst)
     {
         var match = Match();
-        using var meta = LoggedIn((t, now) =>
-        {
-            t.Blitz.Add(Blitz(1, Round(now - 60, now + Hour)));
-            t.Match = messageFirst ? match : null;
-        });
+        using var meta = LoggedIn(
+            (t, now) =>
+            {
+                t.Blitz.Add(Blitz(1, Round(now - 60, now + Hour)));
+                t.Match = messageFirst ? match : null;
+            },
+            playMatches: 5);
+        var server = meta.Server!;
         var blitz = meta.Resolve<IBlitzTournamentService>();
         var starter = meta.Resolve<IMatchStarterService>();
         var tournament = blitz.Tournaments[0];
@@ -223,27 +226,35 @@ public sealed class TournamentsOnlineTests
             }
         });
         meta.RunUntil(() => join.CurState == PromiseState.Resolved, 120);
-        if (!messageFirst)
-        {
-            meta.Server!.Push(match);
-        }
 
         meta.RunUntil(() => starter.MatchMessage.HasResult, 120);
         meta.RunUntil(() => meta.Resolve<IScenesService>().ActiveScene == SceneNames.MatchScene, 120);
-        Assert.Equal(match.MatchId, starter.MatchMessage.Result.MatchId);
+        var played = Assert.Single(server.Matchmaking.Matches);
+        Assert.Equal(messageFirst ? match.MatchId : played.Id, starter.MatchMessage.Result.MatchId);
         Assert.Equal(tournament.TournamentId, starter.RequestedMatchmakingIdentifier);
+        var sent = server.Journal.Where(e => e.Direction == JournalDirection.Out).Select(e => e.Envelope.Message).ToList();
+        Assert.Equal(messageFirst, sent.FindIndex(m => m is MatchMessage) < sent.FindIndex(m => m is JoinBlitzTournamentResponse));
+
+        meta.RunUntil(() => played.Ended, 60 * 60 * 60);
+        meta.RunUntil(() => server.Confirmations(played.Letter!) == 1);
+        Assert.Null(played.Runner.Runner.Fault);
+        Assert.Equal(0, played.WalletModification);
         Assert.Equal(900, meta.Profile.GetCurrentCoins());
+        Assert.Equal(typeof(Backgammon.Match.Scene.FinishedMatchState), Backgammon.Match.Scene.MatchScene.Current!.Service.CurrentState);
     }
 
     [Fact]
-    public void A_Rush_join_is_followed_by_a_Rush_search_through_the_starter_that_reaches_the_match_scene()
+    public void A_Rush_join_is_followed_by_a_Rush_search_through_the_starter_whose_match_plays_to_its_letter()
     {
         var match = Match();
-        using var meta = LoggedIn((t, now) =>
-        {
-            t.Rush.Add(Rush(2, Round(now - 60, now + Hour)));
-            t.Match = match;
-        });
+        using var meta = LoggedIn(
+            (t, now) =>
+            {
+                t.Rush.Add(Rush(2, Round(now - 60, now + Hour)));
+                t.Match = match;
+            },
+            playMatches: 5);
+        var server = meta.Server!;
         var rush = meta.Resolve<IRushTournamentService>();
         var starter = meta.Resolve<IMatchStarterService>();
         var join = (Promise<bool>)rush.JoinWithChecks(rush.Tournaments[0]);
@@ -254,9 +265,18 @@ public sealed class TournamentsOnlineTests
         starter.StartMatch(tournament.TournamentId, tournament.GameRestrictions, RushTournamentService.DefaultDeskSkinId, tournament.DiceSkinId.Value, null);
         meta.RunUntil(() => meta.Resolve<IScenesService>().ActiveScene == SceneNames.MatchScene && starter.MatchMessage.HasResult, 240);
 
-        Assert.Equal(new RushTournamentId(2), Assert.Single(meta.Server!.Received<FindMatchInRushTournamentRequest>()).TournamentId);
+        Assert.Equal(new RushTournamentId(2), Assert.Single(server.Received<FindMatchInRushTournamentRequest>()).TournamentId);
         Assert.Equal(match.MatchId, starter.MatchMessage.Result.MatchId);
-        Assert.Single(meta.Server.Tournaments().Searches);
+        Assert.Single(server.Tournaments().Searches);
+
+        var played = Assert.Single(server.Matchmaking.Matches);
+        meta.RunUntil(() => played.Ended, 60 * 60 * 60);
+        meta.RunUntil(() => server.Confirmations(played.Letter!) == 1);
+        var won = played.Runner.Runner.Match.Win.WinnerId == 0;
+        var position = server.Tournaments().Rush[0].MaybeUserPosition.Value;
+        Assert.Equal((won ? 1u : 0u, won ? 0u : 1u), (position.WinsCount, position.LossCount));
+        Assert.Equal(0, played.WalletModification);
+        Assert.Equal(typeof(Backgammon.Match.Scene.FinishedMatchState), Backgammon.Match.Scene.MatchScene.Current!.Service.CurrentState);
     }
 
     [Fact]
