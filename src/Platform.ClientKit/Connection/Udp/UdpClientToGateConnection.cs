@@ -184,7 +184,15 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
 
         if (!ReferenceEquals(InsidePollLoop.Value, this))
         {
-            attemptTask.Wait(DisposeWaitLimit);
+            try
+            {
+                attemptTask.Wait(DisposeWaitLimit);
+            }
+            catch (AggregateException exception)
+            {
+                // An attempt that failed while the connection was torn down has nothing left to release.
+                logger.Debug(Tag + "DISPOSE: THE CONNECTION ATTEMPT FAILED - " + exception.InnerException?.Message);
+            }
         }
     }
 
