@@ -7,14 +7,15 @@ using Backgammon.Trainer;
 
 // Trains the compiled weight tables by self-play and measures the bots that embed them.
 //   train   --table ShortTDW|ShortTDB|LongTDB --dir D [--seed N --minutes M --games G --actors A --passes P
-//           --eval-every E --eval-games K --eval-threads T]
+//           --eval-every E --eval-games K --eval-threads T --average GAMES --eval-current false --from D --rate R]
 //   measure --table ShortTDW|ShortTDB|LongTDB [--weights D] [--games N --seed S --threads T]
 // A run directory holds the module's text weight file (resumed from on the next start), last/ and best/ binary
 // tables; copy best/*.bin (or last/*.bin) into the bots' Weights folder to compile them in.
 if (args.Length == 0 || args[0] is "-h" or "--help")
 {
     Console.WriteLine("usage: train --table <ShortTDW|ShortTDB|LongTDB> --dir <run directory> [--seed N] [--minutes M] [--games G] [--actors A]"
-                      + " [--passes P] [--eval-every E] [--eval-games K] [--eval-threads T] [--average GAMES] [--eval-current false]");
+                      + " [--passes P] [--eval-every E] [--eval-games K] [--eval-threads T] [--average GAMES] [--eval-current false]"
+                      + " [--from <directory of .bin tables>] [--rate R]");
     Console.WriteLine("       measure --table <ShortTDW|ShortTDB|LongTDB> [--weights <directory of .bin tables>] [--games N] [--seed S] [--threads T]");
     return 2;
 }
@@ -39,6 +40,7 @@ switch (args[0])
             AverageSpan = options.Int("average", 0),
             EvalCurrent = options.Get("eval-current", "true") != "false",
             From = options.Get("from", string.Empty),
+            LearningRate = (float)options.Double("rate", 0),
         };
         using var cancel = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>

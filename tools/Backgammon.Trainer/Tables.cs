@@ -72,6 +72,17 @@ public static class Tables
         }
     }
 
+    /// <summary>Sets the learning rate of the TDW module's training; the TDB modules keep their own.</summary>
+    public static void SetLearningRate(NNAgentDecisionModule module, float rate)
+    {
+        if (module is not NeuralNetworkShortTDWDecisionModule tdw)
+        {
+            throw new ArgumentException("--rate applies to ShortTDW only");
+        }
+
+        tdw.TrainLearningRate = rate;
+    }
+
     public static void Save(NNAgentDecisionModule module, string file)
     {
         switch (module)

@@ -29,6 +29,9 @@ public sealed class TrainOptions
 
     /// <summary>A directory of binary tables a fresh run starts from instead of the seeded initial weights; empty for those.</summary>
     public string From { get; set; } = string.Empty;
+
+    /// <summary>The learning rate of the learner's training (ShortTDW); 0 keeps the module's own.</summary>
+    public float LearningRate { get; set; }
 }
 
 /// <summary>
@@ -69,6 +72,10 @@ public sealed class Trainer
         }
 
         Tables.SetMaxPasses(_master, options.Passes);
+        if (options.LearningRate > 0)
+        {
+            Tables.SetLearningRate(_master, options.LearningRate);
+        }
         if (options.AverageSpan > 0)
         {
             // The average smooths the noise of the constant step. A resumed run carries on with the average it saved
@@ -91,6 +98,10 @@ public sealed class Trainer
             : options.From.Length > 0
                 ? "Starting " + options.Kind + " from the tables in " + options.From
                 : "Starting " + options.Kind + " from the seeded initial weights");
+        if (options.LearningRate > 0)
+        {
+            Log("Training with the learning rate " + options.LearningRate.ToString(CultureInfo.InvariantCulture));
+        }
     }
 
     public void Run(CancellationToken cancel)

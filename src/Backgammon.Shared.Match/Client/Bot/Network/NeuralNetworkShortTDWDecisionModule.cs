@@ -47,6 +47,9 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
     /// <summary>The most back-propagation passes per trained position.</summary>
     public int MaxTrainPasses { get; set; } = NeuralNetwork.DefaultMaxPasses;
 
+    /// <summary>The learning rate of <see cref="Train"/>: <see cref="LearningRate"/> unless a training run lowers it.</summary>
+    public float TrainLearningRate { get; set; } = LearningRate;
+
     public NeuralNetwork ContactNetwork => _contactNetwork;
 
     public NeuralNetwork RaceNetwork => _raceNetwork;
@@ -153,12 +156,12 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
         if (race)
         {
             SetRaceInput(board, _raceInput);
-            _raceNetwork.Train(_raceInput, target, MaxSquareError, LearningRate, MaxTrainPasses);
+            _raceNetwork.Train(_raceInput, target, MaxSquareError, TrainLearningRate, MaxTrainPasses);
         }
         else
         {
             SetContactInput(board, _contactInput);
-            _contactNetwork.Train(_contactInput, target, MaxSquareError, LearningRate, MaxTrainPasses);
+            _contactNetwork.Train(_contactInput, target, MaxSquareError, TrainLearningRate, MaxTrainPasses);
         }
     }
 
