@@ -165,6 +165,58 @@ public class MatchSceneFrameBenchmarks
         {
             throw new InvalidOperationException("A move took more than " + FramesPerMove + " frames");
         }
+
+        // The move's promise comes from the pool; this is its last holder, as the board's move sequence is.
+        ((Promise)move).Release();
+    }
+
+    /// <summary>
+    /// Bytes allocated on this thread per move, split into the call that starts it and each frame that allocates,
+    /// over <paramref name="moves"/> moves after the set-up's warm-up; then per idle stretch of the same length.
+    /// </summary>
+    public void ReportAllocations(TextWriter output, int moves)
+    {
+        Setup();
+        try
+        {
+            var board = _contents.Board.Board;
+            for (var m = 0; m < moves; m++)
+            {
+                var from = _back ? 17 : 12;
+                var to = _back ? 12 : 17;
+                _back = !_back;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var move = board.ApplyMove(from, to, 1f);
+                var start = GC.GetAllocatedBytesForCurrentThread() - before;
+                var total = start;
+                var frames = new System.Text.StringBuilder();
+                for (var i = 0; i < FramesPerMove; i++)
+                {
+                    before = GC.GetAllocatedBytesForCurrentThread();
+                    Frame();
+                    var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    if (bytes > 0)
+                    {
+                        total += bytes;
+                        frames.Append(System.Globalization.CultureInfo.InvariantCulture, $" frame {i}: {bytes} B;");
+                    }
+                }
+
+                output.WriteLine($"move {m} ({from} to {to}, {move.CurState}): {total} B; start {start} B;{frames}");
+                ((Promise)move).Release();
+            }
+
+            for (var r = 0; r < 3; r++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                IdleFrame();
+                output.WriteLine($"idle {FramesPerMove} frames: {GC.GetAllocatedBytesForCurrentThread() - before} B");
+            }
+        }
+        finally
+        {
+            Cleanup();
+        }
     }
 
     [Benchmark(OperationsPerInvoke = FramesPerMove)]

@@ -81,9 +81,11 @@ public sealed class GameObject : EngineObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var c in Transform.Children)
+        // By index: enumerating the read-only view would box its enumerator on every re-parenting.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            c.GameObject.SetSceneRecursive(scene);
+            children[i].GameObject.SetSceneRecursive(scene);
         }
     }
 

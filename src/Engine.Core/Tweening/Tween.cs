@@ -35,6 +35,15 @@ public abstract class Tween : IRoutineWait
     internal Sequence? ParentSequence { get; set; }
     internal bool Fresh { get; set; } = true;
 
+    /// <summary>Whether the tween came from its engine's pool and goes back to it once killed.</summary>
+    internal bool Pooled { get; set; }
+
+    /// <summary>
+    /// Counts the uses of a pooled tween (see <see cref="TweenEngine.RentTo"/>): it grows each time the tween goes
+    /// back to its engine's pool, so a <see cref="TweenRef"/> taken before tells a later use apart. Always 0 for others.
+    /// </summary>
+    public int Generation { get; private set; }
+
     public object? Target { get; private set; }
     public float Duration { get; protected set; }
     public float Delay { get; private set; }
@@ -406,17 +415,61 @@ public abstract class Tween : IRoutineWait
     {
     }
 
+    /// <summary>Drops everything of a killed pooled tween's last use (callbacks, target) as it goes back to its pool.</summary>
+    internal void Retire()
+    {
+        Generation++;
+        Engine = null;
+        Target = null;
+        OnStartCallback = null;
+        OnUpdateCallback = null;
+        OnStepCompleteCallback = null;
+        OnCompleteCallback = null;
+        OnKillCallback = null;
+        _completion = null;
+        _customEase = null;
+        _curve = null;
+        ReleaseValues();
+    }
+
+    /// <summary>Makes a pooled tween new again: playing from the start with the default settings.</summary>
+    internal void Renew(float duration, Ease ease)
+    {
+        _elapsed = 0;
+        _completedLoops = 0;
+        Fresh = true;
+        Duration = Math.Max(0, duration);
+        Delay = 0;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = ease;
+        Unscaled = false;
+        AutoKill = true;
+        IsActive = true;
+        IsPlaying = true;
+        IsComplete = false;
+        HasStarted = false;
+    }
+
+    /// <summary>Lets go of the references a pooled tween's last use held (getters, setters, their state).</summary>
+    private protected virtual void ReleaseValues()
+    {
+    }
+
     internal bool TargetDestroyed => Target is EngineObject o && o.IsDestroyed;
 }
 
 /// <summary>Tweens a value of type T through a getter and a setter.</summary>
 public sealed class ValueTween<T> : Tween where T : struct
 {
-    private readonly Func<T> _get;
-    private readonly Action<T> _set;
-    private readonly Func<T, T, float, T> _lerp;
-    private readonly Func<T, T, T>? _add;
-    private readonly Func<T, T, T>? _subtract;
+    private Func<T>? _get;
+    private Action<T>? _set;
+    private Func<object, T>? _getOf;
+    private Action<object, T>? _setOf;
+    private object? _state;
+    private Func<T, T, float, T> _lerp;
+    private Func<T, T, T>? _add;
+    private Func<T, T, T>? _subtract;
     private T _from;
     private T _to;
     private bool _hasFrom;
@@ -433,8 +486,30 @@ public sealed class ValueTween<T> : Tween where T : struct
         Duration = Math.Max(0, duration);
     }
 
+    /// <summary>A pooled tween's first use; <see cref="Use"/> sets it up.</summary>
+    internal ValueTween(Func<T, T, float, T> lerp)
+    {
+        _lerp = lerp;
+    }
+
     public T EndValue => _to;
     public T StartValue => _from;
+
+    /// <summary>Sets a pooled tween up for one use: the value is read and written through static delegates on a state object.</summary>
+    internal void Use(object state, Func<object, T> get, Action<object, T> set, T to, float duration, Func<T, T, float, T> lerp, Func<T, T, T>? add, Func<T, T, T>? subtract)
+    {
+        Renew(duration, Ease.OutQuad);
+        _state = state ?? throw new ArgumentNullException(nameof(state));
+        _getOf = get ?? throw new ArgumentNullException(nameof(get));
+        _setOf = set ?? throw new ArgumentNullException(nameof(set));
+        _lerp = lerp;
+        _add = add;
+        _subtract = subtract;
+        _from = default;
+        _to = to;
+        _hasFrom = false;
+        _relative = false;
+    }
 
     /// <summary>Starts from the given value instead of the current one (applied when the tween starts).</summary>
     public ValueTween<T> From(T from)
@@ -463,7 +538,7 @@ public sealed class ValueTween<T> : Tween where T : struct
     {
         if (!_hasFrom)
         {
-            _from = _get();
+            _from = _getOf != null ? _getOf(_state!) : _get!();
         }
 
         if (_relative)
@@ -484,11 +559,30 @@ public sealed class ValueTween<T> : Tween where T : struct
                 offset = _add(offset, delta);
             }
 
-            _set(_add(_lerp(_from, _to, eased), offset));
+            Set(_add(_lerp(_from, _to, eased), offset));
             return;
         }
 
-        _set(_lerp(_from, _to, eased));
+        Set(_lerp(_from, _to, eased));
+    }
+
+    private protected override void ReleaseValues()
+    {
+        _state = null;
+        _getOf = null;
+        _setOf = null;
+    }
+
+    private void Set(T value)
+    {
+        if (_setOf != null)
+        {
+            _setOf(_state!, value);
+        }
+        else
+        {
+            _set!(value);
+        }
     }
 }
 
@@ -585,6 +679,11 @@ public sealed class Sequence : Tween
         if (tween.ParentSequence != null || !tween.IsActive)
         {
             throw new InvalidOperationException("The tween is already in a sequence or killed.");
+        }
+
+        if (tween.Pooled)
+        {
+            throw new ArgumentException("A pooled tween cannot be part of a sequence.", nameof(tween));
         }
 
         tween.Engine?.Detach(tween);
@@ -714,5 +813,41 @@ public sealed class Sequence : Tween
             t.ParentSequence = null;
             t.Kill();
         }
+    }
+}
+
+/// <summary>
+/// A tween together with the generation it had when this was taken: the way to keep a pooled tween
+/// (<see cref="TweenEngine.RentTo"/>) past its end. Once the tween has gone back to its pool (or been rented again),
+/// the reference is stale: it reads as inactive and killing through it does nothing.
+/// </summary>
+public readonly struct TweenRef
+{
+    private readonly Tween? _tween;
+    private readonly int _generation;
+
+    public TweenRef(Tween tween)
+    {
+        _tween = tween ?? throw new ArgumentNullException(nameof(tween));
+        _generation = tween.Generation;
+    }
+
+    /// <summary>The tween while this reference is current; null once it is stale (or for the default value).</summary>
+    public Tween? Tween => IsCurrent ? _tween : null;
+
+    public bool IsCurrent => _tween != null && _tween.Generation == _generation;
+
+    public bool IsActive => IsCurrent && _tween!.IsActive;
+
+    /// <summary>Kills the tween when the reference is current; whether it was active.</summary>
+    public bool Kill(bool complete = false)
+    {
+        if (!IsActive)
+        {
+            return false;
+        }
+
+        _tween!.Kill(complete);
+        return true;
     }
 }

@@ -13,6 +13,9 @@ public sealed class TweenEngine
 {
     private readonly FrameTime _time;
     private readonly List<Tween> _tweens = [];
+    private readonly Stack<ValueTween<Vector3>> _vector3Pool = new();
+    private readonly Stack<ValueTween<float>> _floatPool = new();
+    private readonly Stack<PathTween> _pathPool = new();
     private bool _dirty;
 
     public TweenEngine(FrameTime time)
@@ -78,9 +81,80 @@ public sealed class TweenEngine
 
         if (_dirty)
         {
-            _tweens.RemoveAll(static t => !t.IsActive || t.Engine == null);
+            Sweep();
             _dirty = false;
         }
+    }
+
+    /// <summary>Drops killed and detached tweens from the list; killed pooled ones go back to their pools.</summary>
+    private void Sweep()
+    {
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsActive && t.Engine != null)
+            {
+                _tweens[kept++] = t;
+                continue;
+            }
+
+            if (t.Pooled && !t.IsActive && t.Engine == this)
+            {
+                t.Retire();
+                switch (t)
+                {
+                    case ValueTween<Vector3> v:
+                        _vector3Pool.Push(v);
+                        break;
+                    case ValueTween<float> f:
+                        _floatPool.Push(f);
+                        break;
+                    case PathTween p:
+                        _pathPool.Push(p);
+                        break;
+                }
+            }
+        }
+
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
+    }
+
+    /// <summary>Tweens waiting in this engine's pools.</summary>
+    public int PooledCount => _vector3Pool.Count + _floatPool.Count + _pathPool.Count;
+
+    /// <summary>
+    /// A value tween from this engine's pool, for animations started over and over (a moving checker). The value is
+    /// read and written through static delegates on <paramref name="state"/>, so nothing is allocated once the pool
+    /// holds a tween. The tween belongs to the caller until it is killed (completing kills it, unless auto-kill is
+    /// turned off); the engine then takes it back for a later use, so the caller must let go of it when it ends and
+    /// keep a <see cref="TweenRef"/> where it may look at it later. A pooled tween cannot join a sequence.
+    /// </summary>
+    public ValueTween<Vector3> RentTo(object state, Func<object, Vector3> get, Action<object, Vector3> set, Vector3 to, float duration)
+    {
+        var tween = _vector3Pool.Count > 0 ? _vector3Pool.Pop() : new ValueTween<Vector3>(TweenMath.LerpVector3) { Pooled = true };
+        tween.Use(state, get, set, to, duration, TweenMath.LerpVector3, TweenMath.AddVector3, TweenMath.SubVector3);
+        return Add(tween);
+    }
+
+    /// <inheritdoc cref="RentTo(object, Func{object, Vector3}, Action{object, Vector3}, Vector3, float)"/>
+    public ValueTween<float> RentTo(object state, Func<object, float> get, Action<object, float> set, float to, float duration)
+    {
+        var tween = _floatPool.Count > 0 ? _floatPool.Pop() : new ValueTween<float>(TweenMath.LerpFloat) { Pooled = true };
+        tween.Use(state, get, set, to, duration, TweenMath.LerpFloat, TweenMath.AddFloat, TweenMath.SubFloat);
+        return Add(tween);
+    }
+
+    /// <summary>
+    /// A path tween from this engine's pool along a copy of <paramref name="waypoints"/>; it keeps its buffers from
+    /// use to use. Owned as <see cref="RentTo(object, Func{object, Vector3}, Action{object, Vector3}, Vector3, float)"/> says.
+    /// </summary>
+    public PathTween RentPath(object state, Func<object, Vector3> get, Action<object, Vector3> set, ReadOnlySpan<Vector3> waypoints, float duration,
+        PathType type = PathType.CatmullRom)
+    {
+        var tween = _pathPool.Count > 0 ? _pathPool.Pop() : new PathTween { Pooled = true };
+        tween.Use(state, get, set, waypoints, duration, type);
+        return Add(tween);
     }
 
     /// <summary>Whether a tween belongs to a target: the same object, or a component or transform of the target object.</summary>

@@ -17,12 +17,18 @@ public enum PathType
 public sealed class PathTween : Tween
 {
     private const int SamplesPerSegment = 16;
-    private readonly Func<Vector3> _get;
-    private readonly Action<Vector3> _set;
-    private readonly Vector3[] _waypoints;
-    private readonly PathType _type;
+    private Func<Vector3>? _get;
+    private Action<Vector3>? _set;
+    private Func<object, Vector3>? _getOf;
+    private Action<object, Vector3>? _setOf;
+    private object? _state;
+    private Vector3[] _waypoints;
+    private int _waypointCount;
+    private PathType _type;
+    private Vector3[] _points = [];
     private Vector3[] _samples = [];
     private float[] _lengths = [];
+    private int _sampleCount;
 
     public PathTween(Func<Vector3> get, Action<Vector3> set, Vector3[] waypoints, float duration, PathType type)
     {
@@ -34,36 +40,74 @@ public sealed class PathTween : Tween
         _get = get;
         _set = set;
         _waypoints = [.. waypoints];
+        _waypointCount = waypoints.Length;
         _type = type;
         Duration = Math.Max(0, duration);
     }
 
+    /// <summary>A pooled tween's first use; <see cref="Use"/> sets it up.</summary>
+    internal PathTween()
+    {
+        _waypoints = [];
+    }
+
+    /// <summary>Sets a pooled tween up for one use, copying the waypoints into its own buffer.</summary>
+    internal void Use(object state, Func<object, Vector3> get, Action<object, Vector3> set, ReadOnlySpan<Vector3> waypoints, float duration, PathType type)
+    {
+        if (waypoints.Length == 0)
+        {
+            throw new ArgumentException("A path needs at least one waypoint.", nameof(waypoints));
+        }
+
+        Renew(duration, Ease.OutQuad);
+        _state = state ?? throw new ArgumentNullException(nameof(state));
+        _getOf = get ?? throw new ArgumentNullException(nameof(get));
+        _setOf = set ?? throw new ArgumentNullException(nameof(set));
+        Grow(ref _waypoints, waypoints.Length);
+        waypoints.CopyTo(_waypoints);
+        _waypointCount = waypoints.Length;
+        _type = type;
+        _sampleCount = 0;
+    }
+
+    private static void Grow<T>(ref T[] buffer, int length)
+    {
+        if (buffer.Length < length)
+        {
+            buffer = new T[length];
+        }
+    }
+
     protected override void Setup()
     {
-        var points = new Vector3[_waypoints.Length + 1];
-        points[0] = _get();
-        _waypoints.CopyTo(points, 1);
-        var segments = points.Length - 1;
+        var count = _waypointCount + 1;
+        Grow(ref _points, count);
+        var points = _points;
+        points[0] = _getOf != null ? _getOf(_state!) : _get!();
+        _waypoints.AsSpan(0, _waypointCount).CopyTo(points.AsSpan(1));
+        var segments = count - 1;
         var perSegment = _type == PathType.Linear ? 1 : SamplesPerSegment;
-        _samples = new Vector3[segments * perSegment + 1];
-        _lengths = new float[_samples.Length];
+        _sampleCount = segments * perSegment + 1;
+        Grow(ref _samples, _sampleCount);
+        Grow(ref _lengths, _sampleCount);
         var k = 0;
         for (var s = 0; s < segments; s++)
         {
             for (var j = 0; j < perSegment; j++)
             {
-                _samples[k++] = Point(points, s, j / (float)perSegment);
+                _samples[k++] = Point(points, count, s, j / (float)perSegment);
             }
         }
 
-        _samples[k] = points[^1];
-        for (var i = 1; i < _samples.Length; i++)
+        _samples[k] = points[count - 1];
+        _lengths[0] = 0;
+        for (var i = 1; i < _sampleCount; i++)
         {
             _lengths[i] = _lengths[i - 1] + Vector3.Distance(_samples[i - 1], _samples[i]);
         }
     }
 
-    private Vector3 Point(Vector3[] p, int segment, float t)
+    private Vector3 Point(Vector3[] p, int count, int segment, float t)
     {
         var p1 = p[segment];
         var p2 = p[segment + 1];
@@ -73,7 +117,7 @@ public sealed class PathTween : Tween
         }
 
         var p0 = segment > 0 ? p[segment - 1] : p1 + (p1 - p2);
-        var p3 = segment + 2 < p.Length ? p[segment + 2] : p2 + (p2 - p1);
+        var p3 = segment + 2 < count ? p[segment + 2] : p2 + (p2 - p1);
         var t2 = t * t;
         var t3 = t2 * t;
         return 0.5f * (2 * p1 + (-p0 + p2) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t2 + (-p0 + 3 * p1 - 3 * p2 + p3) * t3);
@@ -81,41 +125,60 @@ public sealed class PathTween : Tween
 
     protected override void ApplyProgress(float eased, int loop, bool backwards)
     {
-        var total = _lengths[^1];
+        var n = _sampleCount - 1;
+        var total = _lengths[n];
         if (total <= 0)
         {
-            _set(_samples[^1]);
+            Set(_samples[n]);
             return;
         }
 
         var d = eased * total;
-        var idx = Array.BinarySearch(_lengths, d);
+        var idx = Array.BinarySearch(_lengths, 0, _sampleCount, d);
         if (idx >= 0)
         {
-            _set(_samples[idx]);
+            Set(_samples[idx]);
             return;
         }
 
         idx = ~idx;
         if (idx <= 0)
         {
-            _set(_samples[0]);
+            Set(_samples[0]);
             return;
         }
 
-        if (idx >= _samples.Length)
+        if (idx >= _sampleCount)
         {
             // Overshooting eases extrapolate along the last piece.
-            var n = _samples.Length - 1;
             var dir = _samples[n] - _samples[n - 1];
             var len = _lengths[n] - _lengths[n - 1];
-            _set(_samples[n] + (len > 0 ? dir / len * (d - total) : Vector3.Zero));
+            Set(_samples[n] + (len > 0 ? dir / len * (d - total) : Vector3.Zero));
             return;
         }
 
         var a = _lengths[idx - 1];
         var b = _lengths[idx];
-        _set(Vector3.Lerp(_samples[idx - 1], _samples[idx], (d - a) / (b - a)));
+        Set(Vector3.Lerp(_samples[idx - 1], _samples[idx], (d - a) / (b - a)));
+    }
+
+    private protected override void ReleaseValues()
+    {
+        _state = null;
+        _getOf = null;
+        _setOf = null;
+    }
+
+    private void Set(Vector3 value)
+    {
+        if (_setOf != null)
+        {
+            _setOf(_state!, value);
+        }
+        else
+        {
+            _set!(value);
+        }
     }
 }
 
@@ -189,6 +252,28 @@ public static class TweenExtensions
         var tween = new PathTween(() => t.LocalPosition, v => t.LocalPosition = v, waypoints, duration, type);
         tween.SetTarget(t.GameObject);
         return Engine(t).Add(tween);
+    }
+
+    private static readonly Func<object, Vector3> GetPosition = static o => ((Transform)o).Position;
+    private static readonly Action<object, Vector3> SetPosition = static (o, v) => ((Transform)o).Position = v;
+
+    /// <summary>
+    /// <see cref="TweenPosition"/> with a tween from the engine's pool: nothing is allocated once the pool holds one.
+    /// The tween is the caller's only until it ends; see <see cref="TweenEngine.RentTo(object, Func{object, Vector3}, Action{object, Vector3}, Vector3, float)"/>.
+    /// </summary>
+    public static ValueTween<Vector3> RentPositionTween(this Transform t, Vector3 to, float duration)
+    {
+        var tween = Engine(t).RentTo(t, GetPosition, SetPosition, to, duration);
+        tween.SetTarget(t.GameObject);
+        return tween;
+    }
+
+    /// <summary><see cref="TweenPath"/> with a tween from the engine's pool, on the same terms as <see cref="RentPositionTween"/>.</summary>
+    public static PathTween RentPathTween(this Transform t, ReadOnlySpan<Vector3> waypoints, float duration, PathType type = PathType.CatmullRom)
+    {
+        var tween = Engine(t).RentPath(t, GetPosition, SetPosition, waypoints, duration, type);
+        tween.SetTarget(t.GameObject);
+        return tween;
     }
 
     /// <summary>Kills the tweens of an object; returns how many.</summary>

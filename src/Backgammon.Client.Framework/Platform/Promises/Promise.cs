@@ -27,8 +27,47 @@ public class Promise : PromiseBase<Action>, IPromise, IPendingPromise
         }
     }
 
+    [ThreadStatic]
+    private static Stack<Promise>? _pool;
+
     /// <summary>Failures that reach a terminating <c>Done</c>. The client registers no listener.</summary>
     public static event EventHandler<ExceptionEventArgs>? UnhandledException;
+
+    /// <summary>
+    /// A pending promise from this thread's pool, for hot paths that settle a promise on every frame or move. It
+    /// behaves like a new one (with a new <see cref="PromiseBase{TResolve}.Id"/>); its last holder may hand it back
+    /// with <see cref="Release"/> once it has settled. One not released is simply collected.
+    /// </summary>
+    public static Promise Rent()
+    {
+        if (_pool is { Count: > 0 } pool)
+        {
+            var promise = pool.Pop();
+            promise.Core.Renew();
+            return promise;
+        }
+
+        var fresh = new Promise();
+        fresh.Core.Pooled = true;
+        return fresh;
+    }
+
+    /// <summary>
+    /// Hands a settled pooled promise back to this thread's pool; refused (false) for a promise that is pending,
+    /// not pooled or already released. The caller must hold the last reference that reads it: a
+    /// <see cref="PromiseRef"/> taken before is stale from now on, and everything it does is inert.
+    /// </summary>
+    public bool Release()
+    {
+        if (!Core.Pooled || Core.InPool || Core.IsPending)
+        {
+            return false;
+        }
+
+        Core.Retire();
+        (_pool ??= new Stack<Promise>()).Push(this);
+        return true;
+    }
 
     public static IPromise Resolved()
     {
@@ -153,7 +192,7 @@ public class Promise : PromiseBase<Action>, IPromise, IPendingPromise
             return;
         }
 
-        Core.SettleResolved(Invoke);
+        Core.SettleResolved();
     }
 
     public IPromise Reset()
@@ -238,6 +277,58 @@ public class Promise : PromiseBase<Action>, IPromise, IPendingPromise
     private static void Noop()
     {
     }
+}
+
+/// <summary>
+/// A promise together with the generation it had when this was taken: the way to keep a pooled promise
+/// (<see cref="Promise.Rent"/>) past a point where its holder may have released it. Once the promise has gone
+/// back to its pool, the reference is stale: it reads as cancelled and settling or releasing through it does
+/// nothing.
+/// </summary>
+public readonly struct PromiseRef
+{
+    private readonly Promise? _promise;
+    private readonly int _generation;
+
+    public PromiseRef(Promise promise)
+    {
+        _promise = promise ?? throw new ArgumentNullException(nameof(promise));
+        _generation = promise.Generation;
+    }
+
+    /// <summary>The promise while this reference is current; null once it is stale (or for the default value).</summary>
+    public Promise? Promise => IsCurrent ? _promise : null;
+
+    public bool IsCurrent => _promise != null && _promise.Generation == _generation;
+
+    public PromiseState State => IsCurrent ? _promise!.CurState : PromiseState.Canceled;
+
+    /// <summary>Resolves the promise when the reference is current and the promise pending; whether it did.</summary>
+    public bool Resolve()
+    {
+        if (!IsCurrent || _promise!.CurState != PromiseState.Pending)
+        {
+            return false;
+        }
+
+        _promise.Resolve();
+        return true;
+    }
+
+    /// <summary>Rejects the promise when the reference is current and the promise pending; whether it did.</summary>
+    public bool Reject(Exception exception)
+    {
+        if (!IsCurrent || _promise!.CurState != PromiseState.Pending)
+        {
+            return false;
+        }
+
+        _promise.RejectSilent(exception);
+        return true;
+    }
+
+    /// <summary><see cref="Promises.Promise.Release"/> through a current reference; false when stale.</summary>
+    public bool Release() => IsCurrent && _promise!.Release();
 }
 
 /// <summary>Makes a derived promise follow the promise that a then-callback returned.</summary>

@@ -13,6 +13,7 @@ public abstract class PromiseBase<TResolve> : IRejectable, ICancelable
 {
     private protected PromiseBase()
     {
+        Core = new PromiseCore<TResolve>(this);
     }
 
     public PromiseState CurState => Core.State;
@@ -23,7 +24,16 @@ public abstract class PromiseBase<TResolve> : IRejectable, ICancelable
 
     public Exception? RejectionException => Core.RejectionException;
 
-    private protected PromiseCore<TResolve> Core { get; } = new();
+    /// <summary>
+    /// Counts the uses of a pooled promise (see <see cref="Promise.Rent"/>): it grows each time the promise goes
+    /// back to its pool, so a <see cref="PromiseRef"/> taken before tells a later use apart. Always 0 for others.
+    /// </summary>
+    public int Generation => Core.Generation;
+
+    /// <summary>Whether this promise came from the pool.</summary>
+    public bool IsPooled => Core.Pooled;
+
+    private protected PromiseCore<TResolve> Core { get; }
 
     public void RejectSilent(Exception? exception)
     {
@@ -71,7 +81,9 @@ public abstract class PromiseBase<TResolve> : IRejectable, ICancelable
     }
 
     internal void AddHandlers(TResolve? onResolved, Action<Exception>? onRejected, Action? onCanceled, IRejectable rejectable) =>
-        Core.Add(onResolved, onRejected, onCanceled, rejectable, Invoke);
+        Core.Add(onResolved, onRejected, onCanceled, rejectable);
+
+    internal void InvokeResolved(TResolve callback) => Invoke(callback);
 
     /// <summary>
     /// Makes <paramref name="result"/> the derived promise of a then or catch: <paramref name="onResolved"/>

@@ -23,21 +23,25 @@ public sealed class PromiseRejectedWithoutExceptionException : Exception
 
 /// <summary>
 /// State and handler lists shared by both promise kinds. Each handler pairs its callbacks with the
-/// rejectable that a failure of a callback rejects. All lists are dropped when the promise settles
-/// and when it is reset.
+/// rejectable that a failure of a callback rejects. The handlers are dropped when the promise settles
+/// and when it is reset; settling runs them without building a delegate per handler. A pooled promise
+/// keeps its list for the next use and renews its id and state when it is rented again.
 /// </summary>
 internal sealed class PromiseCore<TResolve> where TResolve : Delegate
 {
     private static int _nextId;
 
+    private readonly PromiseBase<TResolve> _owner;
     private List<Entry>? _handlers;
+    private List<Entry>? _spareHandlers;
 
-    public PromiseCore()
+    public PromiseCore(PromiseBase<TResolve> owner)
     {
+        _owner = owner;
         Id = Interlocked.Increment(ref _nextId);
     }
 
-    public int Id { get; }
+    public int Id { get; private set; }
 
     public string? Name { get; set; }
 
@@ -47,26 +51,34 @@ internal sealed class PromiseCore<TResolve> where TResolve : Delegate
 
     public bool IsPending => State == PromiseState.Pending;
 
+    /// <summary>Counts the uses of a pooled promise: it grows each time the promise goes back to its pool.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Whether the promise came from the pool (and may go back to it once settled).</summary>
+    public bool Pooled { get; set; }
+
+    /// <summary>Whether the promise lies in its pool, waiting to be rented again.</summary>
+    public bool InPool { get; private set; }
+
     /// <summary>Adds the three callbacks to a pending promise, or runs the matching one at once.</summary>
-    public void Add(TResolve? onResolved, Action<Exception>? onRejected, Action? onCanceled, IRejectable rejectable, Action<TResolve> invokeResolved)
+    public void Add(TResolve? onResolved, Action<Exception>? onRejected, Action? onCanceled, IRejectable rejectable)
     {
         switch (State)
         {
             case PromiseState.Pending:
-                (_handlers ??= new List<Entry>()).Add(new Entry(onResolved, onRejected, onCanceled, rejectable));
+                (_handlers ??= TakeSpare()).Add(new Entry(onResolved, onRejected, onCanceled, rejectable));
                 break;
             case PromiseState.Resolved:
                 if (onResolved != null)
                 {
-                    Run(() => invokeResolved(onResolved), rejectable);
+                    RunResolved(onResolved, rejectable);
                 }
 
                 break;
             case PromiseState.Rejected:
                 if (onRejected != null)
                 {
-                    var exception = RejectionException!;
-                    Run(() => onRejected(exception), rejectable);
+                    RunRejected(onRejected, RejectionException!, rejectable);
                 }
 
                 break;
@@ -80,46 +92,93 @@ internal sealed class PromiseCore<TResolve> where TResolve : Delegate
         }
     }
 
-    public void SettleResolved(Action<TResolve> invokeResolved)
+    public void SettleResolved()
     {
         State = PromiseState.Resolved;
-        foreach (var entry in TakeHandlers())
+        var handlers = TakeHandlers();
+        if (handlers == null)
+        {
+            return;
+        }
+
+        foreach (var entry in handlers)
         {
             if (entry.OnResolved != null)
             {
-                var callback = entry.OnResolved;
-                Run(() => invokeResolved(callback), entry.Rejectable);
+                RunResolved(entry.OnResolved, entry.Rejectable);
             }
         }
+
+        KeepSpare(handlers);
     }
 
     public void SettleRejected(Exception exception)
     {
         State = PromiseState.Rejected;
         RejectionException = exception;
-        foreach (var entry in TakeHandlers())
+        var handlers = TakeHandlers();
+        if (handlers == null)
+        {
+            return;
+        }
+
+        foreach (var entry in handlers)
         {
             if (entry.OnRejected != null)
             {
-                var callback = entry.OnRejected;
-                Run(() => callback(exception), entry.Rejectable);
+                RunRejected(entry.OnRejected, exception, entry.Rejectable);
             }
         }
+
+        KeepSpare(handlers);
     }
 
     public void SettleCanceled()
     {
         State = PromiseState.Canceled;
-        foreach (var entry in TakeHandlers())
+        var handlers = TakeHandlers();
+        if (handlers == null)
+        {
+            return;
+        }
+
+        foreach (var entry in handlers)
         {
             if (entry.OnCanceled != null)
             {
                 Run(entry.OnCanceled, entry.Rejectable);
             }
         }
+
+        KeepSpare(handlers);
     }
 
-    public void ResetHandlers() => _handlers = null;
+    public void ResetHandlers()
+    {
+        if (_handlers != null)
+        {
+            KeepSpare(_handlers);
+            _handlers = null;
+        }
+    }
+
+    /// <summary>Puts a settled pooled promise into its pool: the generation moves on and everything of its last use is dropped.</summary>
+    public void Retire()
+    {
+        Generation++;
+        InPool = true;
+        Name = null;
+        RejectionException = null;
+        ResetHandlers();
+    }
+
+    /// <summary>Takes a pooled promise out of its pool as a new pending promise with a new id.</summary>
+    public void Renew()
+    {
+        InPool = false;
+        Id = Interlocked.Increment(ref _nextId);
+        State = PromiseState.Pending;
+    }
 
     public static string ResolveWhenSettledText(PromiseState state) =>
         "Attempt to resolve a promise that is already in state: " + state +
@@ -138,19 +197,63 @@ internal sealed class PromiseCore<TResolve> where TResolve : Delegate
         }
         catch (Exception failure)
         {
-            FLog.Error(failure);
-            rejectable.RejectSilent(failure);
+            Fail(failure, rejectable);
         }
     }
 
-    private List<Entry> TakeHandlers()
+    private void RunResolved(TResolve callback, IRejectable rejectable)
     {
-        var handlers = _handlers ?? EmptyHandlers;
+        try
+        {
+            _owner.InvokeResolved(callback);
+        }
+        catch (Exception failure)
+        {
+            Fail(failure, rejectable);
+        }
+    }
+
+    private static void RunRejected(Action<Exception> callback, Exception exception, IRejectable rejectable)
+    {
+        try
+        {
+            callback(exception);
+        }
+        catch (Exception failure)
+        {
+            Fail(failure, rejectable);
+        }
+    }
+
+    private static void Fail(Exception failure, IRejectable rejectable)
+    {
+        FLog.Error(failure);
+        rejectable.RejectSilent(failure);
+    }
+
+    private List<Entry>? TakeHandlers()
+    {
+        var handlers = _handlers;
         _handlers = null;
         return handlers;
     }
 
-    private static readonly List<Entry> EmptyHandlers = new();
+    private List<Entry> TakeSpare()
+    {
+        var spare = _spareHandlers ?? new List<Entry>();
+        _spareHandlers = null;
+        return spare;
+    }
+
+    /// <summary>Only a pooled promise keeps its emptied list; others let it go with them.</summary>
+    private void KeepSpare(List<Entry> handlers)
+    {
+        if (Pooled && _spareHandlers == null)
+        {
+            handlers.Clear();
+            _spareHandlers = handlers;
+        }
+    }
 
     private readonly record struct Entry(TResolve? OnResolved, Action<Exception>? OnRejected, Action? OnCanceled, IRejectable Rejectable);
 }

@@ -142,7 +142,7 @@ public class Promise<T> : PromiseBase<Action<T>>, IPromise<T>, IPendingPromise<T
         }
 
         _value = value;
-        Core.SettleResolved(Invoke);
+        Core.SettleResolved();
     }
 
     public IPromise<T> Reset()

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Backgammon.Match.Dice;
 using Backgammon.Match.Settings;
 using Backgammon.Match.View.Config;
@@ -82,6 +83,7 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
     private readonly List<PathColumn> _pathColumns = new();
     private readonly List<PathColumn> _pathBetween = new();
     private readonly List<Vector3> _waypoints = new();
+    private readonly Stack<ChipMove> _idleMoves = new();
     private BoardViewConfig _boardViewConfig = null!;
     private BoardSceneServices _services = new();
     private DeckSceneView _topDeckSceneView = null!;
@@ -451,10 +453,15 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
 
     public IPromise ApplyMove(BoardMoveContainer move, float speed) => ApplyMove(move.From, move.To, speed);
 
-    /// <summary>One animated move: lift, fly along the path, land on the target's next socket.</summary>
-    public IPromise ApplyMove(int from, int to, float speed)
+    /// <summary>
+    /// One animated move: lift, fly along the path, land on the target's next socket. The promise comes from the
+    /// promise pool: the caller may hand it back with <see cref="Promise.Release"/> once it has settled.
+    /// </summary>
+    public IPromise ApplyMove(int from, int to, float speed) => StartMove(from, to, speed);
+
+    private Promise StartMove(int from, int to, float speed)
     {
-        var promise = new Promise();
+        var promise = Promise.Rent();
         var chip = GetReceiverByIndex(from).Pop(adjustSpacing: true);
         var target = GetReceiverByIndex(to);
         if (chip == null)
@@ -471,15 +478,58 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
 
         _services.CameraProvider?.EnableDynamicMode(DynamicModeType.Chips);
         chip.Up();
-        var lifted = chip.Transform.Position + new Vector3(0, LiftHeight, 0);
-        chip.Transform.TweenPosition(lifted, LiftS).OnComplete(() =>
+        var move = _idleMoves.Count > 0 ? _idleMoves.Pop() : new ChipMove(this);
+        move.Start(chip, target, socket, from, to, speed, promise);
+        return promise;
+    }
+
+    /// <summary>
+    /// The state of one checker's flight, reused from move to move with its two callbacks, so that a move allocates
+    /// nothing once the pools are warm. It holds its tweens and its promise by generation: after the promise's
+    /// holder has released it, the landing leaves the promise's next use alone.
+    /// </summary>
+    private sealed class ChipMove
+    {
+        private readonly BoardSceneView _view;
+        private readonly Action _lifted;
+        private readonly Action _landed;
+        private ChipSceneView _chip = null!;
+        private IChipViewReceiver _target = null!;
+        private Transform _socket = null!;
+        private int _from;
+        private int _to;
+        private float _speed;
+        private PromiseRef _promise;
+
+        public ChipMove(BoardSceneView view)
         {
-            var start = chip.Transform.Position + Vector3.UnitY * _boardViewConfig.DragOffset.Y;
-            var end = socket.Position;
-            var waypoints = _waypoints;
-            if (IsColumn(from) && IsColumn(to))
+            _view = view;
+            _lifted = Lifted;
+            _landed = Landed;
+        }
+
+        public void Start(ChipSceneView chip, IChipViewReceiver target, Transform socket, int from, int to, float speed, Promise promise)
+        {
+            _chip = chip;
+            _target = target;
+            _socket = socket;
+            _from = from;
+            _to = to;
+            _speed = speed;
+            _promise = new PromiseRef(promise);
+            var lifted = chip.Transform.Position + new Vector3(0, LiftHeight, 0);
+            chip.Transform.RentPositionTween(lifted, LiftS).OnComplete(_lifted);
+        }
+
+        private void Lifted()
+        {
+            var view = _view;
+            var start = _chip.Transform.Position + Vector3.UnitY * view._boardViewConfig.DragOffset.Y;
+            var end = _socket.Position;
+            var waypoints = view._waypoints;
+            if (view.IsColumn(_from) && view.IsColumn(_to))
             {
-                FillChipMovementPath(start, end, waypoints);
+                view.FillChipMovementPath(start, end, waypoints);
             }
             else
             {
@@ -488,18 +538,26 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
                 waypoints.Add(end);
             }
 
-            var duration = speed > 0 ? ChipMovementPath.Length(waypoints) / speed : 0;
-            chip.Transform.TweenPath(waypoints.ToArray(), duration).OnComplete(() =>
-            {
-                _services.CameraProvider?.DisableDynamicMode();
-                chip.Transform.Position = socket.Position;
-                chip.Down();
-                target.Push(chip, adjustSpacing: false);
-                AdjustDecksVisibility();
-                promise.Resolve();
-            });
-        });
-        return promise;
+            var duration = _speed > 0 ? ChipMovementPath.Length(waypoints) / _speed : 0;
+            _chip.Transform.RentPathTween(CollectionsMarshal.AsSpan(waypoints), duration).OnComplete(_landed);
+        }
+
+        private void Landed()
+        {
+            var view = _view;
+            view._services.CameraProvider?.DisableDynamicMode();
+            _chip.Transform.Position = _socket.Position;
+            _chip.Down();
+            _target.Push(_chip, adjustSpacing: false);
+            view.AdjustDecksVisibility();
+            var promise = _promise;
+            _chip = null!;
+            _target = null!;
+            _socket = null!;
+            _promise = default;
+            view._idleMoves.Push(this);
+            promise.Resolve();
+        }
     }
 
     /// <summary>The path of a checker between two points, passing the stacks of its row.</summary>
@@ -561,8 +619,16 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
         var whiteMay = MayBearOff(ChipType.White, _setup.WhiteHome.FromValue, _setup.WhiteHome.ToValue, CutWhite);
         var blackMay = MayBearOff(ChipType.Black, _setup.BlackHome.FromValue, _setup.BlackHome.ToValue, CutBlack);
         var weAreWhite = Mediation?.Match.WeAreWhite ?? true;
-        DeckWhite.AdjustVisibility(whiteMay, vibrateOnShow: weAreWhite);
-        DeckBlack.AdjustVisibility(blackMay, vibrateOnShow: !weAreWhite);
+        // Only a tray whose visibility changes is asked, so a move that changes neither builds no promise.
+        if (DeckWhite.Visible != whiteMay)
+        {
+            DeckWhite.AdjustVisibility(whiteMay, vibrateOnShow: weAreWhite);
+        }
+
+        if (DeckBlack.Visible != blackMay)
+        {
+            DeckBlack.AdjustVisibility(blackMay, vibrateOnShow: !weAreWhite);
+        }
     }
 
     public void VibrateMoveChip() => _services.Haptics.VibrateMoveChip();
@@ -833,36 +899,42 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
         while (moves.Count > 0)
         {
             var move = moves[0];
-            var handled = false;
-            Exception? failure = null;
+            Promise moving;
             try
             {
                 GetReceiverByIndex(move.To).PlayMoveChipSound();
-                ApplyMove(move.From, move.To, speed).Then(
-                    () =>
-                    {
-                        handled = true;
-                        if (move.Vibrate)
-                        {
-                            VibrateMoveChip();
-                        }
-                    },
-                    e => failure = e);
+                moving = StartMove(move.From, move.To, speed);
             }
             catch (Exception e)
             {
-                failure = e;
+                result.RejectWithLog(e);
+                yield break;
             }
 
-            while (!handled && failure == null)
+            while (moving.CurState == PromiseState.Pending)
             {
                 yield return null;
             }
 
-            if (failure != null)
+            var state = moving.CurState;
+            var failure = moving.RejectionException;
+            // Nothing else holds the move's promise: it goes back to the pool for the next move.
+            moving.Release();
+            if (state == PromiseState.Rejected)
             {
                 result.RejectWithLog(failure);
                 yield break;
+            }
+
+            if (state == PromiseState.Canceled)
+            {
+                result.Cancel();
+                yield break;
+            }
+
+            if (move.Vibrate)
+            {
+                VibrateMoveChip();
             }
 
             moves.RemoveAt(0);

@@ -55,7 +55,7 @@ public sealed class ColumnSceneView : StackReceiverBase
         Chips.Push(chip);
         if (adjustSpacing)
         {
-            AdjustSpacing(Chips.Count, instant: false);
+            StartSpacing(Chips.Count, instant: false);
         }
 
         // Beyond the sockets is outside the data model; the last socket keeps such a checker visible.
@@ -77,7 +77,7 @@ public sealed class ColumnSceneView : StackReceiverBase
         Detach(chip);
         if (adjustSpacing)
         {
-            AdjustSpacing(Chips.Count, instant: false);
+            StartSpacing(Chips.Count, instant: false);
         }
 
         return chip;
@@ -87,37 +87,13 @@ public sealed class ColumnSceneView : StackReceiverBase
 
     public IPromise AdjustSpacing(int chips, bool instant)
     {
-        if (_spacingLocked)
+        var sequence = StartSpacing(chips, instant);
+        if (sequence == null)
         {
-            return Promise.Resolved();
-        }
-
-        var spacing = PickSpacing(chips);
-        if (ReferenceEquals(spacing, _spacing))
-        {
-            return Promise.Resolved();
-        }
-
-        _spacing = spacing;
-        if (instant || spacing == null)
-        {
-            for (var i = 0; i < _chipSockets.Length; i++)
-            {
-                _chipSockets[i].LocalPosition = GetSocketPosition(i);
-            }
-
             return Promise.Resolved();
         }
 
         var promise = new Promise();
-        var sequence = World.Tweens.Sequence();
-        for (var i = 0; i < _chipSockets.Length; i++)
-        {
-            sequence.Join(_chipSockets[i].TweenLocalPosition(GetSocketPosition(i), _config.ChipSpacingAdjustmentDuration));
-        }
-
-        sequence.SetDelay(0.5f);
-        sequence.SetTarget(GameObject);
         sequence.OnComplete(promise.Resolve);
         // A killed sequence (the point destroyed) must not leave its caller waiting.
         sequence.OnKill(() =>
@@ -130,6 +106,42 @@ public sealed class ColumnSceneView : StackReceiverBase
         return promise;
     }
 
+    /// <summary>Moves the sockets to the spacing of the count; the sequence that animates them, none when nothing moves or at once.</summary>
+    private Sequence? StartSpacing(int chips, bool instant)
+    {
+        if (_spacingLocked)
+        {
+            return null;
+        }
+
+        var spacing = PickSpacing(chips);
+        if (ReferenceEquals(spacing, _spacing))
+        {
+            return null;
+        }
+
+        _spacing = spacing;
+        if (instant || spacing == null)
+        {
+            for (var i = 0; i < _chipSockets.Length; i++)
+            {
+                _chipSockets[i].LocalPosition = GetSocketPosition(i);
+            }
+
+            return null;
+        }
+
+        var sequence = World.Tweens.Sequence();
+        for (var i = 0; i < _chipSockets.Length; i++)
+        {
+            sequence.Join(_chipSockets[i].TweenLocalPosition(GetSocketPosition(i), _config.ChipSpacingAdjustmentDuration));
+        }
+
+        sequence.SetDelay(0.5f);
+        sequence.SetTarget(GameObject);
+        return sequence;
+    }
+
     public void PrepareSpacing(int chipsToAccept) => AdjustSpacing(chipsToAccept, instant: true);
 
     public void LockSpacingChanges() => _spacingLocked = true;
@@ -137,29 +149,34 @@ public sealed class ColumnSceneView : StackReceiverBase
     public void UnlockSpacingChanges() => _spacingLocked = false;
 
     /// <summary>The set with the smallest threshold still at or above the count; past every threshold, the largest.</summary>
-    public BoardViewConfig.StackSpacing? PickSpacing(int chips) => PickSpacing(_config.StackSpacingSets, chips);
+    public BoardViewConfig.StackSpacing? PickSpacing(int chips) => PickSpacing((IReadOnlyList<BoardViewConfig.StackSpacing>)_config.StackSpacingSets, chips);
 
-    public static BoardViewConfig.StackSpacing? PickSpacing(IEnumerable<BoardViewConfig.StackSpacing> sets, int chips)
+    public static BoardViewConfig.StackSpacing? PickSpacing(IEnumerable<BoardViewConfig.StackSpacing> sets, int chips) =>
+        PickSpacing(sets as IReadOnlyList<BoardViewConfig.StackSpacing> ?? sets.ToList(), chips);
+
+    /// <summary>
+    /// The smallest threshold at or above the count (the last listed of equal ones); past every threshold the
+    /// largest (the first listed of equal ones). A scan of the list, so that a move allocates nothing here.
+    /// </summary>
+    private static BoardViewConfig.StackSpacing? PickSpacing(IReadOnlyList<BoardViewConfig.StackSpacing> sets, int chips)
     {
-        // OrderByDescending is stable: equal thresholds keep their list order.
-        var ordered = sets.OrderByDescending(s => s.Threshold).ToList();
-        if (ordered.Count == 0)
+        BoardViewConfig.StackSpacing? fitting = null;
+        BoardViewConfig.StackSpacing? largest = null;
+        for (var i = 0; i < sets.Count; i++)
         {
-            return null;
-        }
-
-        var picked = ordered[0];
-        foreach (var set in ordered)
-        {
-            if (set.Threshold < chips)
+            var set = sets[i];
+            if (set.Threshold >= chips && (fitting == null || set.Threshold <= fitting.Threshold))
             {
-                break;
+                fitting = set;
             }
 
-            picked = set;
+            if (largest == null || set.Threshold > largest.Threshold)
+            {
+                largest = set;
+            }
         }
 
-        return picked;
+        return fitting ?? largest;
     }
 
     public Vector3 GetSocketPosition(int index, BoardViewConfig.StackSpacing? spacing) => SocketPosition(index, spacing?.Offset ?? 0);
