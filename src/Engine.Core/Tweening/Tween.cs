@@ -39,7 +39,7 @@ public abstract class Tween : IRoutineWait
     internal bool Pooled { get; set; }
 
     /// <summary>
-    /// Counts the uses of a pooled tween (see <see cref="TweenEngine.RentTo"/>): it grows each time the tween goes
+    /// Counts the uses of a pooled tween (see <see cref="TweenExtensions.RentPositionTween"/>): it grows each time the tween goes
     /// back to its engine's pool, so a <see cref="TweenRef"/> taken before tells a later use apart. Always 0 for others.
     /// </summary>
     public int Generation { get; private set; }
@@ -818,7 +818,7 @@ public sealed class Sequence : Tween
 
 /// <summary>
 /// A tween together with the generation it had when this was taken: the way to keep a pooled tween
-/// (<see cref="TweenEngine.RentTo"/>) past its end. Once the tween has gone back to its pool (or been rented again),
+/// (<see cref="TweenExtensions.RentPositionTween"/>) past its end. Once the tween has gone back to its pool (or been rented again),
 /// the reference is stale: it reads as inactive and killing through it does nothing.
 /// </summary>
 public readonly struct TweenRef
