@@ -462,11 +462,7 @@ public abstract class Tween : IRoutineWait
 /// <summary>Tweens a value of type T through a getter and a setter.</summary>
 public sealed class ValueTween<T> : Tween where T : struct
 {
-    private Func<T>? _get;
-    private Action<T>? _set;
-    private Func<object, T>? _getOf;
-    private Action<object, T>? _setOf;
-    private object? _state;
+    private TweenAccess<T> _access;
     private Func<T, T, float, T> _lerp;
     private Func<T, T, T>? _add;
     private Func<T, T, T>? _subtract;
@@ -477,8 +473,7 @@ public sealed class ValueTween<T> : Tween where T : struct
 
     public ValueTween(Func<T> get, Action<T> set, T to, float duration, Func<T, T, float, T> lerp, Func<T, T, T>? add = null, Func<T, T, T>? subtract = null)
     {
-        _get = get ?? throw new ArgumentNullException(nameof(get));
-        _set = set ?? throw new ArgumentNullException(nameof(set));
+        _access = new TweenAccess<T>(get, set);
         _lerp = lerp ?? throw new ArgumentNullException(nameof(lerp));
         _add = add;
         _subtract = subtract;
@@ -498,10 +493,8 @@ public sealed class ValueTween<T> : Tween where T : struct
     /// <summary>Sets a pooled tween up for one use: the value is read and written through static delegates on a state object.</summary>
     internal void Use(object state, Func<object, T> get, Action<object, T> set, T to, float duration, Func<T, T, float, T> lerp, Func<T, T, T>? add, Func<T, T, T>? subtract)
     {
+        _access = new TweenAccess<T>(state, get, set);
         Renew(duration, Ease.OutQuad);
-        _state = state ?? throw new ArgumentNullException(nameof(state));
-        _getOf = get ?? throw new ArgumentNullException(nameof(get));
-        _setOf = set ?? throw new ArgumentNullException(nameof(set));
         _lerp = lerp;
         _add = add;
         _subtract = subtract;
@@ -538,7 +531,7 @@ public sealed class ValueTween<T> : Tween where T : struct
     {
         if (!_hasFrom)
         {
-            _from = _getOf != null ? _getOf(_state!) : _get!();
+            _from = _access.Read();
         }
 
         if (_relative)
@@ -559,21 +552,44 @@ public sealed class ValueTween<T> : Tween where T : struct
                 offset = _add(offset, delta);
             }
 
-            Set(_add(_lerp(_from, _to, eased), offset));
+            _access.Write(_add(_lerp(_from, _to, eased), offset));
             return;
         }
 
-        Set(_lerp(_from, _to, eased));
+        _access.Write(_lerp(_from, _to, eased));
     }
 
-    private protected override void ReleaseValues()
+    private protected override void ReleaseValues() => _access = default;
+}
+
+/// <summary>
+/// How a tween reads and writes its value: through closures (the tweens callers build) or through static
+/// delegates on a state object (the pooled ones, which allocate nothing per use).
+/// </summary>
+internal readonly struct TweenAccess<T>
+{
+    private readonly Func<T>? _get;
+    private readonly Action<T>? _set;
+    private readonly Func<object, T>? _getOf;
+    private readonly Action<object, T>? _setOf;
+    private readonly object? _state;
+
+    public TweenAccess(Func<T> get, Action<T> set)
     {
-        _state = null;
-        _getOf = null;
-        _setOf = null;
+        _get = get ?? throw new ArgumentNullException(nameof(get));
+        _set = set ?? throw new ArgumentNullException(nameof(set));
     }
 
-    private void Set(T value)
+    public TweenAccess(object state, Func<object, T> get, Action<object, T> set)
+    {
+        _state = state ?? throw new ArgumentNullException(nameof(state));
+        _getOf = get ?? throw new ArgumentNullException(nameof(get));
+        _setOf = set ?? throw new ArgumentNullException(nameof(set));
+    }
+
+    public T Read() => _getOf != null ? _getOf(_state!) : _get!();
+
+    public void Write(T value)
     {
         if (_setOf != null)
         {

@@ -17,11 +17,7 @@ public enum PathType
 public sealed class PathTween : Tween
 {
     private const int SamplesPerSegment = 16;
-    private Func<Vector3>? _get;
-    private Action<Vector3>? _set;
-    private Func<object, Vector3>? _getOf;
-    private Action<object, Vector3>? _setOf;
-    private object? _state;
+    private TweenAccess<Vector3> _access;
     private Vector3[] _waypoints;
     private int _waypointCount;
     private PathType _type;
@@ -37,8 +33,7 @@ public sealed class PathTween : Tween
             throw new ArgumentException("A path needs at least one waypoint.", nameof(waypoints));
         }
 
-        _get = get;
-        _set = set;
+        _access = new TweenAccess<Vector3>(get, set);
         _waypoints = [.. waypoints];
         _waypointCount = waypoints.Length;
         _type = type;
@@ -59,10 +54,8 @@ public sealed class PathTween : Tween
             throw new ArgumentException("A path needs at least one waypoint.", nameof(waypoints));
         }
 
+        _access = new TweenAccess<Vector3>(state, get, set);
         Renew(duration, Ease.OutQuad);
-        _state = state ?? throw new ArgumentNullException(nameof(state));
-        _getOf = get ?? throw new ArgumentNullException(nameof(get));
-        _setOf = set ?? throw new ArgumentNullException(nameof(set));
         Grow(ref _waypoints, waypoints.Length);
         waypoints.CopyTo(_waypoints);
         _waypointCount = waypoints.Length;
@@ -83,7 +76,7 @@ public sealed class PathTween : Tween
         var count = _waypointCount + 1;
         Grow(ref _points, count);
         var points = _points;
-        points[0] = _getOf != null ? _getOf(_state!) : _get!();
+        points[0] = _access.Read();
         _waypoints.AsSpan(0, _waypointCount).CopyTo(points.AsSpan(1));
         var segments = count - 1;
         var perSegment = _type == PathType.Linear ? 1 : SamplesPerSegment;
@@ -129,7 +122,7 @@ public sealed class PathTween : Tween
         var total = _lengths[n];
         if (total <= 0)
         {
-            Set(_samples[n]);
+            _access.Write(_samples[n]);
             return;
         }
 
@@ -137,14 +130,14 @@ public sealed class PathTween : Tween
         var idx = Array.BinarySearch(_lengths, 0, _sampleCount, d);
         if (idx >= 0)
         {
-            Set(_samples[idx]);
+            _access.Write(_samples[idx]);
             return;
         }
 
         idx = ~idx;
         if (idx <= 0)
         {
-            Set(_samples[0]);
+            _access.Write(_samples[0]);
             return;
         }
 
@@ -153,33 +146,16 @@ public sealed class PathTween : Tween
             // Overshooting eases extrapolate along the last piece.
             var dir = _samples[n] - _samples[n - 1];
             var len = _lengths[n] - _lengths[n - 1];
-            Set(_samples[n] + (len > 0 ? dir / len * (d - total) : Vector3.Zero));
+            _access.Write(_samples[n] + (len > 0 ? dir / len * (d - total) : Vector3.Zero));
             return;
         }
 
         var a = _lengths[idx - 1];
         var b = _lengths[idx];
-        Set(Vector3.Lerp(_samples[idx - 1], _samples[idx], (d - a) / (b - a)));
+        _access.Write(Vector3.Lerp(_samples[idx - 1], _samples[idx], (d - a) / (b - a)));
     }
 
-    private protected override void ReleaseValues()
-    {
-        _state = null;
-        _getOf = null;
-        _setOf = null;
-    }
-
-    private void Set(Vector3 value)
-    {
-        if (_setOf != null)
-        {
-            _setOf(_state!, value);
-        }
-        else
-        {
-            _set!(value);
-        }
-    }
+    private protected override void ReleaseValues() => _access = default;
 }
 
 /// <summary>Tweens on transforms, rectangles, groups and graphics. The target of each is the object tweened.</summary>
