@@ -130,6 +130,23 @@ public class BoardSceneTests
     }
 
     [Fact]
+    public void A_held_move_promise_is_never_reused_while_the_sequence_recycles_its_own()
+    {
+        using var rig = new BoardRig();
+        rig.Setup(new[] { W(5), W(5), W(7), B(3) });
+        var held = rig.Board.ApplyMove(7, 6, 10f);
+        rig.RunUntil(held, 5);
+        var heldId = held.Id;
+
+        var done = rig.Board.ApplyMoveSequence(new List<BoardMoveContainer> { new(5, 2, false), new(5, 1, false), new(6, 4, false) }, false);
+        rig.RunUntil(done, 10);
+
+        Assert.Equal(PromiseState.Resolved, done.CurState);
+        Assert.Equal((PromiseState.Resolved, heldId), (held.CurState, held.Id));
+        rig.AssertViewShows(new[] { W(2), W(1), W(4), B(3) });
+    }
+
+    [Fact]
     public void A_hit_to_the_bar_pulses_strongly_before_the_checker_flies()
     {
         using var rig = new BoardRig();
