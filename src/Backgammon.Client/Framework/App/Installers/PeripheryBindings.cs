@@ -29,7 +29,7 @@ public static class PeripheryBindings
         builder.RegisterType<BannersService>().As<IBannersService>().SingleInstance();
         builder.RegisterType<IdleBannerProcessor>().As<IStarterPackOfferBannerProcessor>().As<IXmasOfferBannerProcessor>()
             .As<ISalesOfferBannerProcessor>().As<IInviteFriendBannerProcessor>().As<IBlitzBannerProcessor>().As<IRushBannerProcessor>()
-            .As<IHypergammonBannerProcessor>().SingleInstance();
+            .As<IHypergammonBannerProcessor>().AsSelf().SingleInstance();
         builder.RegisterType<OffersService>().As<IOffersService>().SingleInstance();
         builder.RegisterType<MockContainersService>().As<IDebugPanelContainersService>().SingleInstance();
 

@@ -36,10 +36,17 @@ public sealed class LevelUpPopupArguments : BasePopupArguments
 public sealed class LevelUpPopupView : UIView
 {
     private bool settled;
+    private int shownFrames;
+
+    public override void Show(bool withAnimation)
+    {
+        shownFrames = 0;
+        base.Show(withAnimation);
+    }
 
     protected override void Update()
     {
-        if (Active)
+        if (Active && ++shownFrames > 1)
         {
             Hide();
         }
