@@ -123,23 +123,20 @@ public sealed class ThemeAndSpritesTests : IDisposable
 {
     private readonly EngineHost host = EngineHost.CreateHeadless();
     private readonly ManualUtcClock clock = new(new DateTime(2026, 12, 28, 12, 0, 0, DateTimeKind.Utc));
-    private readonly IContainer container;
-    private readonly ILifetimeScope? previous;
+    private readonly InstalledContainer container;
     private QualityLevel quality = QualityLevel.Medium;
 
     public ThemeAndSpritesTests()
     {
-        var builder = new ContainerBuilder();
-        builder.Register(_ => new HappyNewYearThemeService(clock)).As<IHappyNewYearThemeService>();
-        builder.Register(_ => new FixedQuality(quality)).As<IQualityService>();
-        container = builder.Build();
-        previous = ContainerHolder.CurrentContainer;
-        ContainerHolder.CurrentContainer = container;
+        container = new InstalledContainer(builder =>
+        {
+            builder.Register(_ => new HappyNewYearThemeService(clock)).As<IHappyNewYearThemeService>();
+            builder.Register(_ => new FixedQuality(quality)).As<IQualityService>();
+        });
     }
 
     public void Dispose()
     {
-        ContainerHolder.CurrentContainer = previous;
         container.Dispose();
         host.Dispose();
     }

@@ -20,21 +20,15 @@ public sealed class ComponentsTests : IDisposable
 {
     private readonly EngineHost host = EngineHost.CreateHeadless();
     private readonly CachedUser cachedUser = new();
-    private readonly IContainer container;
-    private readonly ILifetimeScope? previous;
+    private readonly InstalledContainer container;
 
     public ComponentsTests()
     {
-        var builder = new ContainerBuilder();
-        builder.RegisterInstance(cachedUser).As<ICachedUserId>();
-        container = builder.Build();
-        previous = ContainerHolder.CurrentContainer;
-        ContainerHolder.CurrentContainer = container;
+        container = new InstalledContainer(builder => builder.RegisterInstance(cachedUser).As<ICachedUserId>());
     }
 
     public void Dispose()
     {
-        ContainerHolder.CurrentContainer = previous;
         container.Dispose();
         host.Dispose();
     }
