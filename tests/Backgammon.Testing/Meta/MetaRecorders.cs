@@ -1,3 +1,4 @@
+using Backgammon.Meta.Screens;
 using Autofac;
 using Framework.Meta.StandIns;
 using Platform.Logging;
@@ -9,14 +10,14 @@ public static class MetaRecorders
 {
     public static void Register(ContainerBuilder builder)
     {
-        builder.RegisterType<RecordingMetaScreens>().As<IMetaScreens>().AsSelf().SingleInstance();
+        builder.RegisterType<RecordingMetaScreens>().As<Framework.App.Views.Screens.IUIScreensService>().AsSelf().SingleInstance();
         builder.RegisterType<RecordingStartupPopups>().As<IStartupPopups>().AsSelf().SingleInstance();
         builder.RegisterType<RecordingUINotifications>().As<Framework.App.Views.Services.IUINotificationsService>().AsSelf().SingleInstance();
     }
 }
 
 /// <summary>Records the screens shown, with the real time at which each came up.</summary>
-public sealed class RecordingMetaScreens : IMetaScreens
+public sealed class RecordingMetaScreens : Framework.App.Views.Screens.IUIScreensService
 {
     private readonly Framework.App.Services.Neighbours.IRealTimeSource clock;
 
@@ -29,10 +30,26 @@ public sealed class RecordingMetaScreens : IMetaScreens
 
     public Type? Current => Shown.Count == 0 ? null : Shown[^1].Screen;
 
+    public Engine.Core.UI.Canvas? Canvas => null;
+
     public void Show(Type screen)
     {
         Shown.Add((screen, clock.RealTimeSinceStartup));
         FLog.Info("Screen shown: " + screen.Name);
+    }
+
+    public void HideAll()
+    {
+    }
+
+    public T? GetCurrentView<T>() where T : Framework.App.Views.UIView => null;
+
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit()
+    {
     }
 }
 

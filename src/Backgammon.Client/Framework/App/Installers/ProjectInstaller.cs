@@ -148,6 +148,7 @@ public sealed class ProjectInstaller
             {
                 var ui = ViewCanvasRoot.Create(w, CanvasTemplate);
                 DefaultViewTemplates.AddTo(ui);
+                Backgammon.Meta.Screens.MetaViewTemplates.AddTo(ui);
                 return ui.Root;
             });
         }
@@ -303,6 +304,11 @@ public sealed class ProjectInstaller
         if (!binder.IsBound(typeof(UniversalPopupView)))
         {
             DefaultViewTemplates.BindMediators(binder);
+        }
+
+        if (!binder.IsBound(typeof(Backgammon.Meta.Screens.MainScreenView)))
+        {
+            Backgammon.Meta.Screens.MetaViewTemplates.BindMediators(binder);
         }
 
         builder.RegisterType<SilentViewErrorReporter>().As<IViewErrorReporter>().SingleInstance();
