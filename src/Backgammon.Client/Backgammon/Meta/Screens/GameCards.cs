@@ -45,10 +45,10 @@ public abstract class TabbedGameItemViewBase : GameItemViewBase
     public static readonly Color InactiveColor = new(0.5f, 0.5f, 0.5f, 1f);
     public static readonly Color GameTypeImageColor = new(0.85f, 0.75f, 0.56f, 1f);
 
-    [Inject] private ILocalizationService? _localization = null;
-    [Inject] private IUINotificationsService? _notifications = null;
-    [Inject] private IGameTypeTrackerService? _gameTypeTracker = null;
-    [Inject] private Framework.App.Services.Neighbours.IButtonSoundService? _sound = null;
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
+    [Inject(Optional = true)] private IUINotificationsService? _notifications = null;
+    [Inject(Optional = true)] private IGameTypeTrackerService? _gameTypeTracker = null;
+    [Inject(Optional = true)] private Framework.App.Services.Neighbours.IButtonSoundService? _sound = null;
 
     public Button? FirstTab { get; set; }
 
@@ -290,8 +290,8 @@ public sealed class ComingSoonItemView : TabbedGameItemViewBase
 /// <summary>The card that closes the offline games list: a tap tells that more games are coming.</summary>
 public sealed class ComingSoonItemMediator : ListItemMediator<ComingSoonItemView, ComingSoonCardData>
 {
-    [Inject] private ILocalizationService? _localization = null;
-    [Inject] private IUINotificationsService? _notifications = null;
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
+    [Inject(Optional = true)] private IUINotificationsService? _notifications = null;
 
     public ComingSoonItemMediator(ComingSoonCardData data)
         : base(data, 0)

@@ -57,11 +57,11 @@ public sealed class MainScreenView : UIView
     public const float IconRaised = 10f;
     public const float IconTweenSeconds = 0.3f;
 
-    [Inject] private IAnalyticsService? _analytics = null;
-    [Inject] private IPerformanceService? _performance = null;
-    [Inject] private IUIScreensService? _screens = null;
-    [Inject] private IClientDeferredEventsService? _deferredEvents = null;
-    [Inject] private IConnectionStatusService? _connection = null;
+    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
+    [Inject(Optional = true)] private IPerformanceService? _performance = null;
+    [Inject(Optional = true)] private IUIScreensService? _screens = null;
+    [Inject(Optional = true)] private IClientDeferredEventsService? _deferredEvents = null;
+    [Inject(Optional = true)] private IConnectionStatusService? _connection = null;
 
     private readonly Dictionary<MainTab, MainScreenState> _states = new();
 
@@ -268,7 +268,7 @@ public sealed class MainScreenView : UIView
 public sealed class MainScreenMediator : Framework.App.Views.ScreenMediatorBase
 {
     [Inject] private MainScreenView _view = null!;
-    [Inject] private IRemoteProfileService? _profile = null;
+    [Inject(Optional = true)] private IRemoteProfileService? _profile = null;
 
     public override void OnRegister()
     {
@@ -347,7 +347,7 @@ public sealed class ExperienceProgressBarWidget : Widget
     public const float ProgressImageMaxWidth = 255f;
     public const string MissingRank = "Rank {0} was not found within configuration";
 
-    [Inject] private IGameConfigurationProvider<RanksConfiguration>? _ranks = null;
+    [Inject(Optional = true)] private IGameConfigurationProvider<RanksConfiguration>? _ranks = null;
 
     private uint? _experience;
 
@@ -441,7 +441,7 @@ public sealed class UserBalanceWidget : Widget
 {
     public const string CoinCountSound = "coin_count";
 
-    [Inject] private ISoundService? _sound = null;
+    [Inject(Optional = true)] private ISoundService? _sound = null;
     private bool _coinCountNeedPlay;
 
     public Button? ButtonChips { get; set; }
@@ -491,7 +491,7 @@ public sealed class OfflineLeaguesScreenView : UIView
     public const float FlingThreshold = 700f;
     public const float FlingVelocity = 3000f;
 
-    [Inject] private IOfflineLeaguesWelcomingService? _welcoming = null;
+    [Inject(Optional = true)] private IOfflineLeaguesWelcomingService? _welcoming = null;
 
     private bool _initialised;
 
@@ -553,7 +553,7 @@ public sealed class OfflineLeaguesScreenMediator : Framework.App.Views.ScreenMed
 
     [Inject] private OfflineLeaguesScreenView _view = null!;
     [Inject] private IOfflineLeaguesService _leagues = null!;
-    [Inject] private ISoundService? _sound = null;
+    [Inject(Optional = true)] private ISoundService? _sound = null;
     private bool _soundAllowed;
 
     public override void OnRegister()

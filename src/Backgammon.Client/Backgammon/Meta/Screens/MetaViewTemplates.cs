@@ -185,7 +185,7 @@ public static class MetaViewTemplates
             image.RaycastTarget = false;
             var label = Text(world, cell, "Label", 22f, new Color(0.8f, 0.84f, 0.9f), new Vector2(0.5f, 0.16f), new Vector2(200, 30));
             label.Text = names[i].Item2;
-            cell.GameObject.AddComponent<LocalizedLabel>().Key = names[i].Item2;
+            label.GameObject.AddComponent<LocalizedLabel>().Key = names[i].Item2;
             var hit = cell.GameObject.AddComponent<Image>();
             hit.Color = new Color(0, 0, 0, 0.01f);
             var button = cell.GameObject.AddComponent<Button>();
