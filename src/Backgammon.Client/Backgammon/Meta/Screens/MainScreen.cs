@@ -150,6 +150,18 @@ public sealed class MainScreenView : UIView
         base.OnRemove();
     }
 
+    /// <summary>Tab buttons that cannot be used now are drawn grey.</summary>
+    protected override void LateUpdate()
+    {
+        foreach (var button in new[] { ShopButton, TournamentsButton, GameButton, GameOfflineButton, QuestsButton, FriendsButton })
+        {
+            if (button?.TargetGraphic is Image icon)
+            {
+                icon.GreyFactor = button.Interactable ? 0f : 1f;
+            }
+        }
+    }
+
     public void OnRedirectToShopView() => Open(MainTab.Shop, PerformanceMode.MetaStatic);
 
     public void OnRedirectToTournamentsView() => Open(MainTab.Tournaments, PerformanceMode.MetaDynamic);
@@ -477,7 +489,13 @@ public sealed class UserBalanceWidget : Widget
     {
         if (!_coinCountNeedPlay)
         {
+            // The first value shows at once, without counting up and without a sound.
             _coinCountNeedPlay = true;
+            if (CoinsText != null && Coins != null)
+            {
+                CoinsText.Text = Coins.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
             return;
         }
 

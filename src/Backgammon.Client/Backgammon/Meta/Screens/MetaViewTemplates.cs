@@ -217,7 +217,8 @@ public static class MetaViewTemplates
         list.Padding = 430f;
         list.Buffer = 1;
         view.LeaguesListView = list;
-        view.ItemTemplates.AddRange([OfflineSpecialCardTemplate, OfflineNitroCardTemplate, OfflineClassicCardTemplate, OfflineCardTemplate, ComingSoonCardTemplate]);
+        // The two-tab cards' view is the base of the other kinds' views: its template comes first, so it is the one they reach.
+        view.ItemTemplates.AddRange([OfflineCardTemplate, OfflineSpecialCardTemplate, OfflineNitroCardTemplate, OfflineClassicCardTemplate, ComingSoonCardTemplate]);
         tab.SetActive(false);
         return view;
     }
