@@ -82,6 +82,7 @@ public static class MetaViewTemplates
         fill.AnchorMin = Vector2.Zero;
         fill.AnchorMax = new Vector2(0, 1);
         fill.Pivot = new Vector2(0, 0.5f);
+        fill.SizeDelta = Vector2.Zero;
         fill.GameObject.AddComponent<Image>().Color = ProgressColor;
         var slider = bar.GameObject.AddComponent<Slider>();
         slider.FillRect = fill;
@@ -282,11 +283,11 @@ public static class MetaViewTemplates
 
     public static GameObject BuildTutorial(World world, Transform? parent)
     {
-        var (root, window) = Popup<ChipMoveTutorialPopupView>(world, parent, new Vector2(900, 640), out var view);
+        var (root, window) = Popup<ChipMoveTutorialPopupView>(world, parent, new Vector2(900, 520), out var view);
         var pictures = new[] { "tutorial_tap_icon", "tutorial_drag_icon", "tutorial_double_tap_icon" };
         foreach (var name in pictures)
         {
-            var page = Rect(world, window.Transform, name, new Vector2(0.5f, 0.6f), new Vector2(520, 300));
+            var page = Rect(world, window.Transform, name, new Vector2(0.5f, 0.63f), new Vector2(460, 260));
             var board = page.GameObject.AddComponent<Image>();
             board.Sprite = world.Host.Sprites.Get("board_tutorial");
             board.RaycastTarget = false;
@@ -297,14 +298,14 @@ public static class MetaViewTemplates
             view.Pages.Add(page.GameObject);
         }
 
-        view.DescriptionText = Text(world, window.Transform, "Description", 30f, new Color(0.16f, 0.2f, 0.26f), new Vector2(0.5f, 0.27f), new Vector2(820, 60));
-        (view.NextButton, view.NextButtonCaption) = CardButton(world, window.Transform, "NextButton", ContinueColor, new Vector2(0.5f, 0.06f));
+        view.DescriptionText = Text(world, window.Transform, "Description", 30f, new Color(0.16f, 0.2f, 0.26f), new Vector2(0.5f, 0.3f), new Vector2(820, 50));
+        (view.NextButton, view.NextButtonCaption) = CardButton(world, window.Transform, "NextButton", ContinueColor, new Vector2(0.5f, 0.04f));
         view.NextButtonImage = view.NextButton.TargetGraphic as Image;
         var close = Rect(world, window.Transform, "CloseButton", new Vector2(1, 1), new Vector2(64, 64), new Vector2(-44, -44));
         var closeImage = close.GameObject.AddComponent<Image>();
         closeImage.Sprite = world.Host.Sprites.Get("close_icon");
         view.CloseButton = close.GameObject.AddComponent<Button>();
-        var indicator = Rect(world, window.Transform, "Indicator", new Vector2(0.5f, 0.2f), new Vector2(120, 20));
+        var indicator = Rect(world, window.Transform, "Indicator", new Vector2(0.5f, 0.22f), new Vector2(120, 20));
         view.Indicator = indicator.GameObject.AddComponent<ScrollIndicatorWidget>();
         view.Indicator.LayoutTransform = indicator;
         return root;
