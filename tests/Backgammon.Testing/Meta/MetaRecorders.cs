@@ -32,10 +32,10 @@ public sealed class RecordingMetaScreens : Framework.App.Views.Screens.IUIScreen
 
     public Engine.Core.UI.Canvas? Canvas => null;
 
-    public void Show(Type screen)
+    public void Show(Type type)
     {
-        Shown.Add((screen, clock.RealTimeSinceStartup));
-        FLog.Info("Screen shown: " + screen.Name);
+        Shown.Add((type, clock.RealTimeSinceStartup));
+        FLog.Info("Screen shown: " + type.Name);
     }
 
     public void HideAll()

@@ -68,7 +68,7 @@ public sealed class ScreensSeen : Framework.App.Views.Screens.IUIScreensService
 
     public Engine.Core.UI.Canvas? Canvas => null;
 
-    public void Show(Type screen) => Shown.Add(screen);
+    public void Show(Type type) => Shown.Add(type);
 
     public void HideAll()
     {

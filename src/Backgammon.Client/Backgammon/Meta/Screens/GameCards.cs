@@ -272,7 +272,7 @@ public abstract class InjectableListItemMediator<TView, TData> : ListItemMediato
 
     protected override void OnInitialize()
     {
-        ContainerHolder.CurrentContainer?.InjectInto(this);
+        this.TryInjectFromCurrent();
         base.OnInitialize();
     }
 }

@@ -1,3 +1,4 @@
+using Framework.App.Services.Container;
 using System.Numerics;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
@@ -416,15 +417,17 @@ public static class MetaViewTemplates
 /// <summary>A fixed text of a template by its localisation key, looked up when the object starts.</summary>
 public sealed class LocalizedLabel : Engine.Core.Objects.Component
 {
+    [Framework.App.Services.Container.Inject(Optional = true)] private Framework.App.Services.Localization.ILocalizationService? _localization = null;
+
     public string Key { get; set; } = string.Empty;
 
     protected override void Start()
     {
+        this.TryInjectFromCurrent();
         var label = GameObject.GetComponent<Label>();
-        var localization = Framework.App.Services.Container.ContainerHolder.CurrentContainer is { } c && Autofac.ResolutionExtensions.TryResolve<Framework.App.Services.Localization.ILocalizationService>(c, out var l) ? l : null;
-        if (label != null && localization != null)
+        if (label != null && _localization != null)
         {
-            label.Text = localization.Get(Key);
+            label.Text = _localization.Get(Key);
         }
     }
 }
