@@ -70,7 +70,13 @@ public sealed class ClientApplication : IDisposable
                                            (() => DesktopDeviceIdentifierFile.ReadOrCreate(ApplicationPaths.PersistentDataPath)));
         SelectConnection(options.Connection ?? Environment.GetEnvironmentVariable(ConnectionConfigsService.ConnectionEnvironmentVariable));
 
-        ShellScenes.Register(host.World, options.BootstrapContent);
+        // The bootstrap scene shows the loader unless the host brings its own content.
+        IContainer? built = null;
+        ShellScenes.Register(host.World, options.BootstrapContent ?? (() =>
+        {
+            built?.ResolveOptional<Framework.App.Views.Screens.IUIScreensService>()?.Show(typeof(Backgammon.Meta.Screens.LoaderScreenView));
+            return null;
+        }));
         var installer = new ProjectInstaller(host, store, builder =>
         {
             if (options.MetaContent is { } content)
@@ -81,6 +87,7 @@ public sealed class ClientApplication : IDisposable
             options.Overrides?.Invoke(builder);
         });
         var container = installer.Install();
+        built = container;
 
         // Every road of the match starter can load the match scene from the start.
         Backgammon.Match.Scene.MatchScene.Register(host.World, options.MatchScene ?? (() => new Backgammon.Match.Scene.MatchSceneOptions()));

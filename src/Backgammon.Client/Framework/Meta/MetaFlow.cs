@@ -187,6 +187,9 @@ public static class MetaFlowComposition
         builder.RegisterType<Backgammon.Meta.Screens.PopupShortcuts>().AsSelf().SingleInstance();
         builder.RegisterType<Backgammon.Meta.Screens.ScreensMainScreenRedirects>().As<IMainScreenRedirects>().SingleInstance();
         builder.RegisterType<Backgammon.Meta.Screens.PopupsStartupPopups>().As<IStartupPopups>().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Screens.LoaderShellScreens>().As<App.Neighbours.IShellScreens>().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Screens.OfflineGamesButtonNotificationService>().As<Backgammon.Meta.Screens.IOfflineGamesButtonNotificationService>()
+            .UsingConstructor(typeof(App.Services.Storage.ILocalStorageService)).SingleInstance();
         builder.RegisterType<Backgammon.Match.Settings.MatchUserPrefsService>().As<Backgammon.Match.Settings.IMatchUserPrefsService>().IfNotRegistered(typeof(Backgammon.Match.Settings.IMatchUserPrefsService)).SingleInstance();
 
         MetaStandInBindings.Bind(builder);

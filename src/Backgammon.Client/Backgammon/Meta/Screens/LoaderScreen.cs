@@ -48,6 +48,7 @@ public sealed class LoaderScreenView : UIView
 public sealed class LoaderScreenMediator : Framework.App.Views.ScreenMediatorBase
 {
     public const string TransparentTag = "<alpha=#00>";
+    public const string TipKeyPrefix = "loading_message_";
 
     [Inject] private LoaderScreenView _view = null!;
     [Inject] private IRoutinesService _routines = null!;
@@ -114,7 +115,7 @@ public sealed class LoaderScreenMediator : Framework.App.Views.ScreenMediatorBas
         {
             var index = GetRandomNumber(_view.MinMessageIndex, _view.MaxMessageIndex + 1, _prevHelpIndex);
             _prevHelpIndex = index;
-            var text = _localization.Get("loading_message_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var text = _localization.Get(TipKeyPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (_view.HelpInfoGroup is { } group)
             {
                 var sequence = _view.World.Tweens.Sequence();

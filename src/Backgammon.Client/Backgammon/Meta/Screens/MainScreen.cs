@@ -62,6 +62,7 @@ public sealed class MainScreenView : UIView
     [Inject(Optional = true)] private IUIScreensService? _screens = null;
     [Inject(Optional = true)] private IClientDeferredEventsService? _deferredEvents = null;
     [Inject(Optional = true)] private IConnectionStatusService? _connection = null;
+    [Inject(Optional = true)] private IOfflineGamesButtonNotificationService? _offlineGamesBadge = null;
 
     private readonly Dictionary<MainTab, MainScreenState> _states = new();
 
@@ -86,6 +87,8 @@ public sealed class MainScreenView : UIView
     public UserBalanceWidget? UserBalanceWidget { get; set; }
 
     public OfflineLeaguesScreenView? OfflineLeaguesView { get; set; }
+
+    public OfflineGamesButtonNotificationWidget? OfflineGamesButtonNotification { get; set; }
 
     public Button? ActiveButton { get; private set; }
 
@@ -142,6 +145,10 @@ public sealed class MainScreenView : UIView
                 OnRedirectToGameOfflineView();
             }
         }
+
+        // The badges draw after the first switch has shown and hidden the tab's views.
+        OfflineGamesButtonNotification?.OnRegister();
+        SetBadgesActive();
     }
 
     public override void OnRemove()
@@ -226,7 +233,10 @@ public sealed class MainScreenView : UIView
         TweenIcon(newButton, IconRaised);
         ActiveState = newState;
         ActiveTab = tab;
+        SetBadgesActive();
     }
+
+    private void SetBadgesActive() => _offlineGamesBadge?.SetActiveState(true);
 
     private void Open(MainTab tab, PerformanceMode mode)
     {
@@ -510,6 +520,7 @@ public sealed class OfflineLeaguesScreenView : UIView
     public const float FlingVelocity = 3000f;
 
     [Inject(Optional = true)] private IOfflineLeaguesWelcomingService? _welcoming = null;
+    [Inject(Optional = true)] private IOfflineGamesButtonNotificationService? _badge = null;
 
     private bool _initialised;
 
@@ -557,6 +568,7 @@ public sealed class OfflineLeaguesScreenView : UIView
     {
         base.Show(withAnimation);
         this.InjectFromCurrent();
+        _badge?.RefreshState();
         _welcoming?.TryShowWelcomingPopup();
     }
 

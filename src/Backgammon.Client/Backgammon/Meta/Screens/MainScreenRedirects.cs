@@ -32,6 +32,19 @@ public sealed class ScreensMainScreenRedirects : IMainScreenRedirects
     public void OnRedirectToTournamentsView() => Main?.OnRedirectToTournamentsView();
 }
 
+/// <summary>The shell's loader: the loader screen through the screens service.</summary>
+public sealed class LoaderShellScreens : Framework.App.Neighbours.IShellScreens
+{
+    private readonly IUIScreensService _screens;
+
+    public LoaderShellScreens(IUIScreensService screens)
+    {
+        _screens = screens;
+    }
+
+    public void ShowLoaderScreen() => _screens.Show(typeof(LoaderScreenView));
+}
+
 /// <summary>The start-up popups of the post-load checks: those that exist open through the popups service, the others are logged.</summary>
 public sealed class PopupsStartupPopups : IStartupPopups
 {

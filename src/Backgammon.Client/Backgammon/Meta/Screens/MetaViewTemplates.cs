@@ -193,6 +193,19 @@ public static class MetaViewTemplates
             var button = cell.GameObject.AddComponent<Button>();
             button.TargetGraphic = image;
             made[i] = button;
+            if (names[i].Item1 == "offline")
+            {
+                var badge = world.CreateObject("Badge", icon, rect: true).RectTransform!;
+                badge.AnchorMin = badge.AnchorMax = Vector2.One;
+                badge.SizeDelta = new Vector2(22, 22);
+                var dot = badge.GameObject.AddComponent<Image>();
+                dot.Sprite = world.Host.Sprites.Get("circle");
+                dot.Color = new Color(0.9f, 0.2f, 0.2f);
+                dot.RaycastTarget = false;
+                badge.GameObject.SetActive(false);
+                view.OfflineGamesButtonNotification = cell.GameObject.AddComponent<OfflineGamesButtonNotificationWidget>();
+                view.OfflineGamesButtonNotification.NotificationSceneObject = badge.GameObject;
+            }
         }
 
         (view.ShopButton, view.TournamentsButton, view.GameButton, view.GameOfflineButton, view.QuestsButton, view.FriendsButton) =
