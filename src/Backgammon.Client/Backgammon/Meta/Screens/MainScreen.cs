@@ -340,15 +340,16 @@ public sealed class PlayerProfileWidget : Widget
 
     public void Bind(INotifiableValue<string> nickname, INotifiableValue<uint> level, Platform.Disposables.IDisposeProvider provider)
     {
-        nickname.NotifyValueChanged += SetNickname;
-        level.NotifyValueChanged += SetRank;
-        provider.OnDispose += _ =>
-        {
-            nickname.NotifyValueChanged -= SetNickname;
-            level.NotifyValueChanged -= SetRank;
-        };
-        SetNickname(nickname.Value);
-        SetRank(level.Value);
+        Follow(nickname, SetNickname, provider);
+        Follow(level, SetRank, provider);
+    }
+
+    /// <summary>Calls the action with the value now and with each later value, until the provider ends.</summary>
+    public static void Follow<T>(INotifiableValue<T> value, Action<T> action, Platform.Disposables.IDisposeProvider provider)
+    {
+        value.NotifyValueChanged += action;
+        provider.OnDispose += _ => value.NotifyValueChanged -= action;
+        action(value.Value);
     }
 
     public void SetNickname(string text)
@@ -391,15 +392,8 @@ public sealed class ExperienceProgressBarWidget : Widget
 
     public void Bind(INotifiableValue<uint> level, INotifiableValue<uint> experience, Platform.Disposables.IDisposeProvider provider)
     {
-        level.NotifyValueChanged += SetRankKey;
-        experience.NotifyValueChanged += SetExperience;
-        provider.OnDispose += _ =>
-        {
-            level.NotifyValueChanged -= SetRankKey;
-            experience.NotifyValueChanged -= SetExperience;
-        };
-        SetRankKey(level.Value);
-        SetExperience(experience.Value);
+        PlayerProfileWidget.Follow(level, SetRankKey, provider);
+        PlayerProfileWidget.Follow(experience, SetExperience, provider);
         Refresh();
     }
 

@@ -7,6 +7,7 @@ using Framework.App.Views;
 using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
 using Framework.Meta.Views.Popups;
+using Framework.Meta.Views.Templates;
 using Platform.Components.UI;
 
 namespace Backgammon.Meta.Screens;
@@ -24,7 +25,7 @@ public static class MetaViewTemplates
     public static readonly Color ScreenColor = new(0.11f, 0.16f, 0.22f);
     public static readonly Color BarColor = new(0.07f, 0.1f, 0.14f);
     public static readonly Color ProgressColor = new(0.95f, 0.72f, 0.2f);
-    public static readonly Color PlayColor = new(0.2f, 0.62f, 0.32f);
+    public static readonly Color PlayColor = DefaultViewTemplates.RightButtonColor;
     public static readonly Color ContinueColor = new(0.25f, 0.45f, 0.75f);
 
     public static ViewTemplate LoaderScreen { get; } = ViewTemplate.Of<LoaderScreenView>("LoaderScreen", BuildLoader);
@@ -312,7 +313,7 @@ public static class MetaViewTemplates
             view.Pages.Add(page.GameObject);
         }
 
-        view.DescriptionText = Text(world, window.Transform, "Description", 30f, new Color(0.16f, 0.2f, 0.26f), new Vector2(0.5f, 0.3f), new Vector2(820, 50));
+        view.DescriptionText = Text(world, window.Transform, "Description", 30f, DefaultViewTemplates.TitleColor, new Vector2(0.5f, 0.3f), new Vector2(820, 50));
         (view.NextButton, view.NextButtonCaption) = CardButton(world, window.Transform, "NextButton", ContinueColor, new Vector2(0.5f, 0.04f));
         view.NextButtonImage = view.NextButton.TargetGraphic as Image;
         var close = Rect(world, window.Transform, "CloseButton", new Vector2(1, 1), new Vector2(64, 64), new Vector2(-44, -44));
@@ -328,13 +329,13 @@ public static class MetaViewTemplates
     public static GameObject BuildChooseGameType(World world, Transform? parent)
     {
         var (root, window) = Popup<ChooseGameTypePopupView>(world, parent, new Vector2(820, 520), out var view);
-        var title = Text(world, window.Transform, "Title", 48f, new Color(0.16f, 0.2f, 0.26f), new Vector2(0.5f, 0.86f), new Vector2(760, 70));
+        var title = Text(world, window.Transform, "Title", 48f, DefaultViewTemplates.TitleColor, new Vector2(0.5f, 0.86f), new Vector2(760, 70));
         title.GameObject.AddComponent<LocalizedLabel>().Key = "choose_game_type_popup_title";
-        view.DescriptionText = Text(world, window.Transform, "Description", 32f, new Color(0.23f, 0.27f, 0.31f), new Vector2(0.5f, 0.58f), new Vector2(740, 160));
+        view.DescriptionText = Text(world, window.Transform, "Description", 32f, DefaultViewTemplates.TextColor, new Vector2(0.5f, 0.58f), new Vector2(740, 160));
         view.DescriptionText.WordWrap = true;
         (view.StartButton, var start) = CardButton(world, window.Transform, "StartButton", PlayColor, new Vector2(0.72f, 0.1f));
         start.GameObject.AddComponent<LocalizedLabel>().Key = "play";
-        (view.LaterButton, var later) = CardButton(world, window.Transform, "LaterButton", new Color(0.55f, 0.58f, 0.62f), new Vector2(0.28f, 0.1f));
+        (view.LaterButton, var later) = CardButton(world, window.Transform, "LaterButton", DefaultViewTemplates.LeftButtonColor, new Vector2(0.28f, 0.1f));
         later.GameObject.AddComponent<LocalizedLabel>().Key = "later";
         return root;
     }
@@ -342,9 +343,9 @@ public static class MetaViewTemplates
     public static GameObject BuildWelcoming(World world, Transform? parent)
     {
         var (root, window) = Popup<OfflineLeaguesWelcomingPopupView>(world, parent, new Vector2(820, 480), out var view);
-        var title = Text(world, window.Transform, "Title", 46f, new Color(0.16f, 0.2f, 0.26f), new Vector2(0.5f, 0.84f), new Vector2(760, 70));
+        var title = Text(world, window.Transform, "Title", 46f, DefaultViewTemplates.TitleColor, new Vector2(0.5f, 0.84f), new Vector2(760, 70));
         title.GameObject.AddComponent<LocalizedLabel>().Key = "offline_leagues_welcoming_title";
-        var text = Text(world, window.Transform, "Description", 30f, new Color(0.23f, 0.27f, 0.31f), new Vector2(0.5f, 0.52f), new Vector2(740, 180));
+        var text = Text(world, window.Transform, "Description", 30f, DefaultViewTemplates.TextColor, new Vector2(0.5f, 0.52f), new Vector2(740, 180));
         text.WordWrap = true;
         text.GameObject.AddComponent<LocalizedLabel>().Key = "offline_leagues_welcoming_description";
         (view.OkButton, var ok) = CardButton(world, window.Transform, "OkButton", PlayColor, new Vector2(0.5f, 0.1f));
@@ -364,7 +365,7 @@ public static class MetaViewTemplates
         var image = window.GameObject.AddComponent<Image>();
         image.Sprite = world.Host.Sprites.Get("panel");
         image.Type = image.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
-        image.Color = new Color(0.96f, 0.94f, 0.89f);
+        image.Color = DefaultViewTemplates.WindowColor;
         view.WindowRoot = window;
         return (root, window.GameObject);
     }
