@@ -82,6 +82,7 @@ public static class Program
             scene = ClientApplication.Start(host, new ClientStartOptions
             {
                 Connection = options.Connection,
+                BootstrapLoader = true,
             });
             play?.Start(host, (ClientApplication)scene);
         }

@@ -399,7 +399,7 @@ public sealed class ExperienceProgressBarWidget : Widget
 
     public void SetRankKey(uint level)
     {
-        var ranks = _ranks?.Configuration.Ranks ?? Array.Empty<RankConfiguration>();
+        var ranks = (_ranks?.Configuration as RanksConfiguration)?.Ranks ?? Array.Empty<RankConfiguration>();
         var rank = ranks.FirstOrDefault(r => r.Rank == level);
         if (rank == null)
         {
