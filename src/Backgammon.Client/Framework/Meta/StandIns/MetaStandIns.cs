@@ -187,27 +187,10 @@ public interface IStartupPopups
     void Show(string popup);
 }
 
-/// <summary>No start-up popups yet: a popup asked for is logged.</summary>
-public sealed class LoggedStartupPopups : IStartupPopups
-{
-    public void Show(string popup) => FLog.Info("Start-up popup: " + popup);
-}
-
 /// <summary>Every stand-in of the meta flow, bound in one place; a real service replaces its line.</summary>
 public static class MetaStandInBindings
 {
     public static void Bind(ContainerBuilder builder)
     {
-        builder.RegisterType<SettledRankChangeInformer>().As<Mailbox.IRankChangeInformer>().SingleInstance();
-    }
-}
-
-/// <summary>No level-up popup yet: a rank change counts as shown and settled.</summary>
-public sealed class SettledRankChangeInformer : Mailbox.IRankChangeInformer
-{
-    public IPromise<bool> Inform(uint newLevel, ulong coins)
-    {
-        FLog.Info("Level " + newLevel + " reached, " + coins + " coins");
-        return Promise<bool>.Resolved(true);
     }
 }
