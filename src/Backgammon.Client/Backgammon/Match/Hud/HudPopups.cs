@@ -32,6 +32,9 @@ public sealed class HudPopups : IMatchPopups, IMatchDeclineConfirmationPopups, I
 
     public MatchResultContainer? Result { get; private set; }
 
+    /// <summary>What the result window's close does after hiding: back to the meta scene (until the results popup lands).</summary>
+    public Action? Leave { get; set; }
+
     public IMatchPopup ShowDoublingPopup(DoublingPopupArguments arguments)
     {
         var offer = arguments.PopupType == DoublingPopupType.MakeDoublingOffer;
@@ -76,7 +79,11 @@ public sealed class HudPopups : IMatchPopups, IMatchDeclineConfirmationPopups, I
         var popup = Open((won ? "You won" : "You lost") + type, "Close", "Again");
         popup.IsResult = true;
         popup.Won = won;
-        popup.Left.OnClick.AddListener(popup.Hide);
+        popup.Left.OnClick.AddListener(() =>
+        {
+            popup.Hide();
+            Leave?.Invoke();
+        });
         popup.Right.OnClick.AddListener(popup.Hide);
     }
 

@@ -166,6 +166,8 @@ public sealed class MatchInstaller : SceneInstallerBase
         builder.RegisterType<MatchEmotionsService>().As<IMatchEmotionService>().SingleInstance();
         builder.RegisterType<PlayerTurnTimeoutWatcher>().As<IPlayerTurnTimeoutWatcher>().SingleInstance();
         builder.RegisterInstance(contents.Popups).As<IMatchPopups>().As<IMatchDeclineConfirmationPopups>().As<IMatchResultPopups>();
+        var parent = _parent;
+        contents.Popups.Leave ??= () => parent?.ResolveOptional<IApplicationManager>()?.LoadFirstScene(true);
         builder.RegisterInstance(contents.Performance).As<IMatchPerformanceModes>();
         builder.RegisterInstance(QuietBoardServices.Instance).As<IBoardSounds>();
 
