@@ -1,3 +1,4 @@
+using Framework.Meta.Views.Popups.AdditionalReward;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Match.Scene;
 using Backgammon.Meta.Rewards;
