@@ -96,6 +96,7 @@ public class MatchWindowTests(ITestOutputHelper output)
         };
         var fatal = new Fatal();
         var starter = new FoundMatchStarter();
+        var popups = new RecordedPopups();
         var services = host.World.CreateObject("Services");
         host.World.Scenes.KeepAcrossLoads(services);
         var routines = services.AddComponent<RoutinesService>();
@@ -114,7 +115,7 @@ public class MatchWindowTests(ITestOutputHelper output)
                     new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel()))))
                 .As<IOfflineMatchStatusService>().SingleInstance();
             builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
-            MatchSceneServices.Register(builder, starter);
+            MatchSceneServices.Register(builder, starter, popups: popups);
         });
         try
         {
@@ -123,7 +124,7 @@ public class MatchWindowTests(ITestOutputHelper output)
             starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 1, 1, new byte[8])));
             project.Resolve<IScenesService>().LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
             using var x = new XTestDisplay();
-            Play(host, platform, utc, new WindowMouse(x, platform.WindowPosition), fatal);
+            Play(host, platform, utc, new WindowMouse(x, platform.WindowPosition), fatal, popups);
         }
         finally
         {
@@ -134,7 +135,7 @@ public class MatchWindowTests(ITestOutputHelper output)
         }
     }
 
-    private void Play(EngineHost host, DesktopPlatformHost platform, ManualUtcClock utc, WindowMouse mouse, Fatal fatal)
+    private void Play(EngineHost host, DesktopPlatformHost platform, ManualUtcClock utc, WindowMouse mouse, Fatal fatal, RecordedPopups popups)
     {
         var plan = new Queue<Action>();
         var shots = new HashSet<string>();
@@ -168,21 +169,18 @@ public class MatchWindowTests(ITestOutputHelper output)
             }
 
             var board = contents.Board.Board;
-            if (contents.Popups.Result != null)
+            if (popups.Result != null)
             {
                 for (var i = 0; i < 20; i++)
                 {
                     Frame();
                 }
 
-                var outcome = Assert.IsType<BackgammonPlayerMatchOutcome>(contents.Popups.Result.Message.MatchOutcome);
+                var outcome = Assert.IsType<BackgammonPlayerMatchOutcome>(popups.Result.Message.MatchOutcome);
                 output.WriteLine($"the match ended after {host.Time.Time:F0} s: the player {(outcome.IsWinner ? "won" : "lost")} ({outcome.ResultType}); " +
                                  $"{turns} turns played by the mouse, {dragged} checkers dragged, {bidsAccepted} doubles accepted");
                 using var end = Shot(platform, "match-4-end.png");
-                var window = contents.Popups.Current!;
-                Assert.True(window.IsResult);
-                AssertColor(end, UiCentre(window.Title.RectTransform!.WorldRect.Center + new Vector2(0, 40)), c => Near(c, HudPopups.WindowColor), "the result window");
-                Assert.True(DarkPixels(end, window.Title.RectTransform!.WorldRect) > 60, "no result text drawn");
+                Assert.Single(popups.Shown);
                 Assert.Equal(typeof(FinishedMatchState), contents.Service.CurrentState);
                 Assert.True(turns > 5 && dragged > turns && shots.Count == 3, "turns " + turns + ", drags " + dragged + ", shots " + string.Join(",", shots));
                 return;

@@ -148,6 +148,7 @@ public sealed class ProjectInstaller
             {
                 var ui = ViewCanvasRoot.Create(w, CanvasTemplate);
                 DefaultViewTemplates.AddTo(ui);
+                Framework.Meta.Views.Popups.MetaPopupTemplates.AddTo(ui);
                 return ui.Root;
             });
         }
@@ -304,6 +305,8 @@ public sealed class ProjectInstaller
         {
             DefaultViewTemplates.BindMediators(binder);
         }
+
+        Framework.Meta.Views.Popups.MetaPopupTemplates.BindMediators(binder);
 
         builder.RegisterType<SilentViewErrorReporter>().As<IViewErrorReporter>().SingleInstance();
         builder.RegisterType<DesktopBuildInfo>().As<IBuildInfoSource>().SingleInstance();

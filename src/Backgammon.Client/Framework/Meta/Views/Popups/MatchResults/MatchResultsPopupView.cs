@@ -20,7 +20,7 @@ public sealed class MatchResultsPopupView : UIView
     public const string TournamentFinishedKey = "match_result_tournament_finished";
     public const string TableChallengeWonKey = "match_result_table_challenge_won";
 
-    [Inject] private ILocalizationService? _localization = null;
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
     private readonly List<int> _startedOrders = new();
 
     public HeaderWidget Header { get; set; } = null!;

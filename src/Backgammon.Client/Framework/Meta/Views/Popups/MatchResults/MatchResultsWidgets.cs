@@ -70,7 +70,7 @@ public sealed class HeaderWidget : BaseWidget
 {
     public const string Russian = "Russian";
 
-    [Inject] private ILocalizationService? _localization = null;
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
 
     public GameObject? Background { get; set; }
 
@@ -296,7 +296,7 @@ public sealed class GamesOverWidget : BaseWidget
 {
     public const string Count = "COUNT";
 
-    [Inject] private ILocalizationService? _localization = null;
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
 
     public Label? HoursText { get; set; }
 
@@ -440,8 +440,8 @@ public sealed class TableChallengeProgressWidget : BaseWidget
 /// <summary>The prizes of a won table challenge: one picture per reward item, then the table's cup.</summary>
 public sealed class TableChallengeRewardWidget : BaseWidget
 {
-    [Inject] private Framework.App.Views.IViewSprites? _sprites = null;
-    [Inject] private Framework.App.Services.Sprites.ITableChallengeCupSpriteService? _cups = null;
+    [Inject(Optional = true)] private Framework.App.Views.IViewSprites? _sprites = null;
+    [Inject(Optional = true)] private Framework.App.Services.Sprites.ITableChallengeCupSpriteService? _cups = null;
 
     public RectTransform? Rect { get; set; }
 
@@ -503,7 +503,7 @@ public sealed class ContinueWithPriceButtonWidget : BaseWidget
     public const string ContinueKey = "match_result_next";
     public const string PlayAgainKey = "match_result_play_again";
 
-    [Inject] private ILocalizationService? _localization = null;
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
 
     public Label? PriceText { get; set; }
 
