@@ -140,6 +140,7 @@ public static class MetaPopupTemplates
         BuildTournamentParts(world, w, view);
         BuildReward(world, w, view);
         BuildButtons(world, w, view);
+        window.GameObject.GetComponentsInChildren(view.Animations, includeInactive: true);
         view.Created();
         return root;
     }
