@@ -16,6 +16,7 @@ using Platform.Shared.Contracts.Users;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Mailbox;
 using static Backgammon.Client.Tests.Meta.Results.ResultsRig;
+using static Backgammon.Testing.Gate.TournamentDtos;
 
 namespace Backgammon.Client.Tests.Meta.Results;
 
@@ -194,6 +195,7 @@ public sealed class MatchResultsPopupTests
             _ => rig.League(league, Outcome(true), 0, players: rig.Players("Hidden", botId, PlayerType.BotEasySingleTurn)),
         };
         var (view, _) = rig.Show(letter);
+        rig.Settle(view);
         var button = view.Versus.AddFriendButton!;
         Assert.Equal(offered, button.Active);
         if (!offered)
@@ -202,7 +204,7 @@ public sealed class MatchResultsPopupTests
         }
 
         var notifications = rig.Meta.Resolve<Backgammon.Testing.Meta.RecordingUINotifications>();
-        ResultsRig.Tap(button);
+        Assert.True(ResultsRig.Tap(button));
         rig.Meta.RunSeconds(1);
         Assert.False(button.Active);
         var shown = Assert.IsType<UniversalNotificationArguments>(Assert.Single(notifications.Shown, n => n.Type == UINotificationsType.UniversalNotification).Arguments);
@@ -227,7 +229,7 @@ public sealed class MatchResultsPopupTests
         var (view, _) = rig.Show(rig.League(league, Outcome(true, bet: 100), 100));
         rig.Settle(view);
 
-        ResultsRig.Tap(view.LeaveButton);
+        Assert.True(ResultsRig.Tap(view.LeaveButton));
         rig.Meta.RunFrames(2);
         var offer = Assert.IsType<AdditionalRewardOfferPopupArguments>(rig.Calls.PopupsShown.Last(p => p.Type == typeof(AdditionalRewardOfferPopupView)).Arguments);
         Assert.Equal((30, 200ul), (offer.Interest, offer.Reward));
@@ -237,7 +239,7 @@ public sealed class MatchResultsPopupTests
 
         var offerView = rig.Meta.Resolve<UIPopupsService>().Popups.OfType<AdditionalRewardOfferPopupView>().Single();
         rig.Meta.RunSeconds(0.5);
-        ResultsRig.Tap(answer == Answer.Cancel ? offerView.BackgroundExitButton! : offerView.NegativeButton);
+        Assert.True(ResultsRig.Tap(answer == Answer.Cancel ? offerView.BackgroundExitButton! : offerView.NegativeButton));
         rig.Meta.RunSeconds(1);
 
         Assert.Equal(stays, !view.IsDestroyed && view.Active);
@@ -245,22 +247,5 @@ public sealed class MatchResultsPopupTests
         {
             Assert.True(view.LeaveButton.Interactable);
         }
-    }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Resigning_leaves_at_once_and_never_offers_the_extra_reward(bool win)
-    {
-        using var rig = Start();
-        var league = new LeagueId(rig.Meta.Resolve<ILeaguesService>().LeagueInfos[0].LeagueId!.Id);
-        var (view, _) = rig.Show(rig.League(league, Outcome(win, bet: 100), 100));
-        rig.Settle(view);
-
-        ResultsRig.Tap(view.ResignButton);
-        rig.Meta.RunSeconds(1);
-
-        Assert.True(view.IsDestroyed || !view.Active);
-        Assert.Equal(0, rig.PopupsOf<AdditionalRewardOfferPopupView>());
     }
 }

@@ -55,18 +55,19 @@ public sealed class ResultsRig : IDisposable
     /// <summary>A client at the main screen; the script sets the server up before the login.</summary>
     public static ResultsRig Start(Action<ScriptedGameServer>? script = null) => new(script);
 
-    /// <summary>The scene the popup sees as active: the match scene, or the meta scene as it really is.</summary>
-    public bool InMatchScene
-    {
-        get => scene.Forced != null;
-        set => scene.Forced = value ? SceneNames.MatchScene : null;
-    }
+    /// <summary>
+    /// The popup registers as if in the match scene (where its next buttons are set); afterwards the scene reads as it
+    /// is, so the match starter and leaving behave as at the main screen.
+    /// </summary>
+    public bool InMatchScene { get; set; }
 
     public (MatchResultsPopupView View, MatchResultsPopupMediator Mediator) Show(IMatchResultLetterContent letter)
     {
         var popups = Meta.Resolve<IUIPopupsService>();
         popups.HideAll();
+        scene.Forced = InMatchScene ? SceneNames.MatchScene : null;
         var view = Assert.IsType<MatchResultsPopupView>(popups.Show(typeof(MatchResultsPopupView), new MatchResultsPopupArguments(new MatchResultContainer(letter), true)));
+        scene.Forced = null;
         Meta.RunFrames(1);
         return (view, Assert.IsType<MatchResultsPopupMediator>(view.Mediator));
     }
@@ -74,8 +75,17 @@ public sealed class ResultsRig : IDisposable
     /// <summary>Runs until the popup's animations have all reported (the count-ups end before them).</summary>
     public void Settle(MatchResultsPopupView view) => Meta.RunUntil(() => view.IsDestroyed || view.AnimationsFinished, 60 * 20);
 
-    /// <summary>Taps a button as the pointer does.</summary>
-    public static void Tap(Engine.Core.UI.Button button) => button.OnClick.Invoke();
+    /// <summary>Taps a button as the pointer does: only an interactable one answers. True when it did.</summary>
+    public static bool Tap(Engine.Core.UI.Button button)
+    {
+        if (!button.IsInteractable())
+        {
+            return false;
+        }
+
+        button.OnClick.Invoke();
+        return true;
+    }
 
     public int PopupsOf<T>() => Calls.PopupsShown.Count(p => p.Type == typeof(T));
 
@@ -91,10 +101,8 @@ public sealed class ResultsRig : IDisposable
     public static BackgammonPlayerMatchOutcome Outcome(bool win, GameResultType type = GameResultType.Oin, ulong? bet = null, uint doubles = 0) =>
         new(new UserId(1), new MatchId(new Guid(1, 2, 3, new byte[8])), win,
             new BackgammonGameRestrictions(GameType.Short, TimeSpan.FromSeconds(30), 2,
-                bet is { } b ? new Maybe<IDictionary<PlatformCurrency, ulong>>(Coins(b)) : Maybe<IDictionary<PlatformCurrency, ulong>>.None, Maybe<uint>.None),
+                bet is { } b ? new Maybe<IDictionary<PlatformCurrency, ulong>>(TournamentDtos.Coins(b)) : Maybe<IDictionary<PlatformCurrency, ulong>>.None, Maybe<uint>.None),
             DateTimeOffset.UnixEpoch, 12, type, 0, 0, 0, doubles);
-
-    public static Dictionary<PlatformCurrency, ulong> Coins(ulong coins) => new() { [PlatformCurrency.Coins] = coins };
 
     public static Maybe<IChallengeResultLetterContent> NoResult => Maybe<IChallengeResultLetterContent>.None;
 

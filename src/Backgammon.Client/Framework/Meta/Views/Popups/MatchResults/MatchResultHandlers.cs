@@ -161,11 +161,26 @@ public sealed partial class MatchResultsPopupMediator
             stay);
     }
 
-    private void Start(IMatchmakingIdentifier id, Platform.Shared.Contracts.Dtos.Game.IGameRestrictions? restrictions, string? desk, string? dice)
+    private void Start(IMatchmakingIdentifier id, Platform.Shared.Contracts.Dtos.Game.IGameRestrictions? restrictions, string? desk, string? dice, bool playAgain = true)
     {
         HideForNext();
-        _matchAnalytics.SetPlayAgainFlag();
-        _matchStarter.StartMatch(id, restrictions, desk, dice, null);
+        if (playAgain)
+        {
+            _matchAnalytics.SetPlayAgainFlag();
+        }
+
+        try
+        {
+            _matchStarter.StartMatch(id, restrictions, desk, dice, null);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The starter has no matchmaking for some kinds (DropOut, ScreenOut): the popup is gone, so the player is
+            // told and taken back to the main screen rather than left in a finished match.
+            FLog.Error(e.Message);
+            _failInformer.InformCommonError(null);
+            LoadFirstScene();
+        }
     }
 
     /// <summary>The Blitz and Hypergammon action: checks, the join, then the matchmaking screen; a failed join shows the common error.</summary>
@@ -250,11 +265,7 @@ public sealed partial class MatchResultsPopupMediator
             if (!finished)
             {
                 m.ShowNext(playAgain: false, null);
-                m.Next.SetAction(() =>
-                {
-                    m.HideForNext();
-                    m._matchStarter.StartMatch(tournament.TournamentId, tournament.GameRestrictions, tournament.DeskSkinId.Value, tournament.DiceSkinId.Value, null);
-                });
+                m.Next.SetAction(() => m.Start(tournament.TournamentId, tournament.GameRestrictions, tournament.DeskSkinId.Value, tournament.DiceSkinId.Value, playAgain: false));
                 return;
             }
 
@@ -463,10 +474,14 @@ public sealed partial class MatchResultsPopupMediator
 
             if (sessionWon && score < challenge.RequiredScoreForChallengePrize)
             {
+                // Two positional parameters: an array, so the call cannot read as the one-named-parameter form.
                 m._view.PlayedGamesWidget.SetText(m._localization.Get(
                     SessionsPlayedKey,
-                    "<size=115%>" + score.ToString(CultureInfo.InvariantCulture) + "</size>",
-                    "<size=115%>" + challenge.RequiredScoreForChallengePrize.ToString(CultureInfo.InvariantCulture) + "</size>"));
+                    new object[]
+                    {
+                        "<size=115%>" + score.ToString(CultureInfo.InvariantCulture) + "</size>",
+                        "<size=115%>" + challenge.RequiredScoreForChallengePrize.ToString(CultureInfo.InvariantCulture) + "</size>",
+                    }));
                 m._view.PlayedGamesWidget.SetVisibility(true);
             }
         }
