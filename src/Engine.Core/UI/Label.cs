@@ -163,7 +163,7 @@ public sealed class TextLayout
                     break;
                 case RichElementKind.Sprite:
                 {
-                    var sprite = sprites?.Get(e.SpriteName!);
+                    var sprite = string.IsNullOrEmpty(e.SpriteName) ? null : sprites?.Get(e.SpriteName);
                     var m = measurer.GetMetrics(font, s);
                     var h = m.Ascent + m.Descent;
                     var w = sprite != null && sprite.Size.Y > 0 ? h * sprite.Size.X / sprite.Size.Y : h;

@@ -36,7 +36,7 @@ public sealed class UIParticlesAnimator : Component, IUIParticlesAnimator
     /// <summary>The copy this component animates; none before the first enable.</summary>
     public Material? MaterialCopy => _material;
 
-    public bool Running => _routine != null;
+    public bool Running => _routine is { IsRunning: true };
 
     public static float Wrap(float degrees)
     {
@@ -83,7 +83,6 @@ public sealed class UIParticlesAnimator : Component, IUIParticlesAnimator
         if (_image == null || _material == null)
         {
             FLog.Warning(NoImageWarning);
-            _routine = null;
             yield break;
         }
 
