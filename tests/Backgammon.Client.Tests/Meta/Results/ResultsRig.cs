@@ -37,9 +37,17 @@ public sealed class ResultsRig : IDisposable
     private ResultsRig(Action<ScriptedGameServer>? script)
     {
         Meta = MetaFixture.Online(script, builder => builder.RegisterDecorator<IScenesService>((_, _, inner) => new ForcedScene(inner, scene)));
-        Meta.RunUntil(() => Meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)) && Meta.Profile.Initialized, 60 * 30);
-        Meta.RunUntil(() => Meta.Resolve<Backgammon.Meta.Leagues.ILeaguesService>().LeagueInfos.Count.Value > 0, 60 * 10);
-        Meta.RunSeconds(2);
+        try
+        {
+            Meta.RunUntil(() => Meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)) && Meta.Profile.Initialized, 60 * 30);
+            Meta.RunUntil(() => Meta.Resolve<Backgammon.Meta.Leagues.ILeaguesService>().LeagueInfos.Count.Value > 0, 60 * 10);
+            Meta.RunSeconds(2);
+        }
+        catch
+        {
+            Meta.Dispose();
+            throw;
+        }
     }
 
     public MetaFixture Meta { get; }
@@ -53,7 +61,23 @@ public sealed class ResultsRig : IDisposable
     public long WalletCoins => Meta.Profile.GetCurrentCoins();
 
     /// <summary>A client at the main screen; the script sets the server up before the login.</summary>
-    public static ResultsRig Start(Action<ScriptedGameServer>? script = null) => new(script);
+    /// <remarks>
+    /// The connection choice is process-wide and other fixtures reset it, so a client now and then starts without its
+    /// scripted server and never logs in (the server receives nothing); such a start is made once more.
+    /// </remarks>
+    public static ResultsRig Start(Action<ScriptedGameServer>? script = null)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return new ResultsRig(script);
+            }
+            catch (Xunit.Sdk.XunitException e) when (attempt < 3 && e.Message.EndsWith("the server received: ", StringComparison.Ordinal))
+            {
+            }
+        }
+    }
 
     /// <summary>
     /// The popup registers as if in the match scene (where its next buttons are set); afterwards the scene reads as it
