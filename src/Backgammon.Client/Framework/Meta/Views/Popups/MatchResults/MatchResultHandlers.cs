@@ -140,26 +140,28 @@ public sealed partial class MatchResultsPopupMediator
             return;
         }
 
-        Offer(
-            () => _priceChecker.TryWithInAppAndMaintenanceCheck((long)Math.Min(buyIn, long.MaxValue)).CancelWith(_view).Done(
-                ok =>
-                {
-                    if (ok)
-                    {
-                        onPaid();
-                    }
-                    else
-                    {
-                        stay();
-                    }
-                },
-                e =>
-                {
-                    FLog.Warning("The price check failed: " + e.Message);
-                    stay();
-                }),
-            stay);
+        Offer(() => WhenTrue(_priceChecker.TryWithInAppAndMaintenanceCheck((long)Math.Min(buyIn, long.MaxValue)), onPaid, stay, "The price check"), stay);
     }
+
+    /// <summary>Goes on when the promise (cancelled with the view) yields true; false or a failure takes the other way.</summary>
+    private void WhenTrue(IPromise<bool> promise, Action then, Action otherwise, string what) =>
+        promise.CancelWith(_view).Done(
+            ok =>
+            {
+                if (ok)
+                {
+                    then();
+                }
+                else
+                {
+                    otherwise();
+                }
+            },
+            e =>
+            {
+                FLog.Warning(what + " failed: " + e.Message);
+                otherwise();
+            });
 
     private void Start(IMatchmakingIdentifier id, Platform.Shared.Contracts.Dtos.Game.IGameRestrictions? restrictions, string? desk, string? dice, bool playAgain = true)
     {
@@ -185,27 +187,21 @@ public sealed partial class MatchResultsPopupMediator
 
     /// <summary>The Blitz and Hypergammon action: checks, the join, then the matchmaking screen; a failed join shows the common error.</summary>
     private void JoinAndShowMatchmaking(ulong buyIn, Func<IPromise<bool>> join, string tourneyName, long tournamentNumber, IMatchmakingIdentifier id, string? desk, string? dice) =>
-        RunNext(stay => PaidNext(buyIn, stay, () => join().CancelWith(_view).Done(
-            joined =>
+        RunNext(stay => PaidNext(buyIn, stay, () => WhenTrue(
+            join(),
+            () =>
             {
-                if (!joined)
-                {
-                    _failInformer.InformCommonError(null);
-                    stay();
-                    return;
-                }
-
                 _analytics.LogEvent("tourney_register", "tourney_name", tourneyName, "id", tournamentNumber.ToString(CultureInfo.InvariantCulture));
                 HideForNext();
                 _matchAnalytics.SetPlayAgainFlag();
                 _matchStarter.ShowDelayableMatchmakingScreen(id, desk, dice, null);
             },
-            e =>
+            () =>
             {
-                FLog.Warning("The tournament join failed: " + e.Message);
                 _failInformer.InformCommonError(null);
                 stay();
-            })));
+            },
+            "The tournament join")));
 
     /// <summary>True when matchmaking is off: the status popup shows and the popup stays.</summary>
     private bool MatchmakingDisabled(Action stay)
@@ -270,25 +266,7 @@ public sealed partial class MatchResultsPopupMediator
             }
 
             m.ShowNext(playAgain: true, tournament.BuyIn.Value);
-            m.Next.SetAction(() => m.RunNext(stay => m.Offer(
-                () => m._dropOut.JoinWithChecks(tournament, null).CancelWith(m._view).Done(
-                    joined =>
-                    {
-                        if (joined)
-                        {
-                            Start();
-                        }
-                        else
-                        {
-                            stay();
-                        }
-                    },
-                    e =>
-                    {
-                        FLog.Warning("The DropOut join failed: " + e.Message);
-                        stay();
-                    }),
-                stay)));
+            m.Next.SetAction(() => m.RunNext(stay => m.Offer(() => m.WhenTrue(m._dropOut.JoinWithChecks(tournament, null), Start, stay, "The DropOut join"), stay)));
         }
     }
 
@@ -452,23 +430,15 @@ public sealed partial class MatchResultsPopupMediator
                         return;
                     }
 
-                    m._tableChallengeMatchStarter.StartSession(challenge.ChallengeId).CancelWith(m._view).Done(
-                        started =>
+                    m.WhenTrue(
+                        m._tableChallengeMatchStarter.StartSession(challenge.ChallengeId),
+                        () =>
                         {
-                            if (!started)
-                            {
-                                stay();
-                                return;
-                            }
-
                             m._matchAnalytics.SetPlayAgainFlag();
                             m.HideForNext();
                         },
-                        e =>
-                        {
-                            FLog.Warning("The table-challenge session did not start: " + e.Message);
-                            stay();
-                        });
+                        stay,
+                        "The table-challenge session");
                 }));
             }
 

@@ -54,35 +54,20 @@ public sealed class MatchResultsPopupArguments : BasePopupArguments
 /// <summary>Reads coin amounts out of the wallet dictionaries of letters and restrictions; a missing one counts 0.</summary>
 public static class WalletExtensions
 {
-    public static ulong TryGet(this IDictionary<PlatformCurrency, ulong>? dictionary, PlatformCurrency currency, string debugDescription)
+    /// <summary>The amount of the currency (signed or unsigned); a missing dictionary or currency logs the description and counts 0.</summary>
+    public static T TryGet<T>(this IDictionary<PlatformCurrency, T>? dictionary, PlatformCurrency currency, string debugDescription)
+        where T : struct
     {
         if (dictionary == null)
         {
             FLog.Error(debugDescription + ": dictionary is null");
-            return 0;
+            return default;
         }
 
         if (!dictionary.TryGetValue(currency, out var amount))
         {
             FLog.Error(debugDescription + ": dictionary does not contain key of " + currency);
-            return 0;
-        }
-
-        return amount;
-    }
-
-    public static long TryGet(this IDictionary<PlatformCurrency, long>? dictionary, PlatformCurrency currency, string debugDescription)
-    {
-        if (dictionary == null)
-        {
-            FLog.Error(debugDescription + ": dictionary is null");
-            return 0;
-        }
-
-        if (!dictionary.TryGetValue(currency, out var amount))
-        {
-            FLog.Error(debugDescription + ": dictionary does not contain key of " + currency);
-            return 0;
+            return default;
         }
 
         return amount;
