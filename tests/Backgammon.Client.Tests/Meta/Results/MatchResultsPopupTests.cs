@@ -153,12 +153,13 @@ public sealed class MatchResultsPopupTests
     {
         using var rig = Start();
         Assert.NotEqual(UserId.Anonymous.Id, rig.Me.Id);
+        rig.Meta.Shell.Host.Sprites.Add(new Engine.Core.Rendering.Sprite(Framework.Meta.Components.DefaultAvatarSetter.RobotSpriteName, default, new Engine.Core.Mathematics.Rect(0, 0, 8, 8)));
         var (view, mediator) = rig.Show(rig.Local(Outcome(true)));
         rig.Meta.RunSeconds(1);
 
         Assert.Equal(("Player", "Bot"), (view.Versus.UserName!.Text, view.Versus.OpponentName!.Text));
         Assert.Equal(UserId.Anonymous.Id, mediator.LocalPlayer!.UserInfo.UserId.Id);
-        Assert.Equal(OpponentAvatarSetter.RobotSprite, view.Versus.OpponentAvatar!.ShownSprite);
+        Assert.Equal(Framework.Meta.Components.DefaultAvatarSetter.RobotSpriteName, view.Versus.OpponentAvatar!.AvaImages[0].Sprite?.Name);
         Assert.Single(rig.Server.Received<Platform.Shared.Contracts.Profile.Messages.SendProfileCommandsRequest>()
             .SelectMany(r => r.Commands).OfType<Platform.Shared.Contracts.Profile.Commands.NotifyOfflineMatchWonCommand>());
     }
@@ -207,8 +208,8 @@ public sealed class MatchResultsPopupTests
         Assert.True(ResultsRig.Tap(button));
         rig.Meta.RunSeconds(1);
         Assert.False(button.Active);
-        var shown = Assert.IsType<UniversalNotificationArguments>(Assert.Single(notifications.Shown, n => n.Type == UINotificationsType.UniversalNotification).Arguments);
-        Assert.Equal("Friend request sent", shown.NotificationText);
+        var shown = Assert.Single(notifications.Shown, n => n.Arguments is UniversalNotificationArguments { NotificationText: "Friend request sent" });
+        Assert.Equal((UINotificationsType.UniversalNotification, 0, null), (shown.Type, ((UniversalNotificationArguments)shown.Arguments).GroupId, ((UniversalNotificationArguments)shown.Arguments).ImageId));
         Assert.Equal(sends ? 1 : 0, rig.Server.Received<MakeForcedFriendshipRequest>().Count);
     }
 

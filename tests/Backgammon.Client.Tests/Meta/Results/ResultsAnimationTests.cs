@@ -8,11 +8,23 @@ using Framework.Meta.Views.Popups.MatchResults;
 namespace Backgammon.Client.Tests.Meta.Results;
 
 /// <summary>The results window's appearance on a headless engine: its groups of animations, the confetti and the particles animator.</summary>
+[Collection(Backgammon.Client.Tests.Match.MatchClientCollection.Name)]
 public sealed class ResultsAnimationTests : IDisposable
 {
     private readonly EngineHost host = EngineHost.CreateHeadless(1280, 720, 60);
+    private readonly Backgammon.Client.Tests.Meta.Periphery.InstalledContainer container =
+        new(builder => Autofac.RegistrationExtensions.RegisterInstance(builder, new AnonymousUser()).As<Framework.App.Services.Storage.ICachedUserId>());
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        container.Dispose();
+        host.Dispose();
+    }
+
+    private sealed class AnonymousUser : Framework.App.Services.Storage.ICachedUserId
+    {
+        public Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId UserId => Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous;
+    }
 
     /// <summary>An animation that reports when the test says, or after its own seconds.</summary>
     private sealed class Probe : BaseAnimation

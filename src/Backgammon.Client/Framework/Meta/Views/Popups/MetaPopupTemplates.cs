@@ -153,16 +153,19 @@ public static class MetaPopupTemplates
         var user = HudBuilder.Rect(world, v, "User", Centre, new Vector2(-250, 0), new Vector2(260, 170));
         var userGroup = user.AddComponent<CanvasGroup>();
         var userFrame = HudBuilder.Panel(world, user.Transform, "UserFrame", Centre, new Vector2(0, 25), new Vector2(112, 112), FrameColor, "frame");
-        HudBuilder.Panel(world, user.Transform, "UserAvatar", Centre, new Vector2(0, 25), new Vector2(100, 100), Color.White, "avatar_player");
+        var userAvatar = HudBuilder.Panel(world, user.Transform, "UserAvatar", Centre, new Vector2(0, 25), new Vector2(100, 100), Color.White, Framework.Meta.Components.DefaultAvatarSetter.StandardSpriteName);
+        var userAvatarSetter = userAvatar.GameObject.AddComponent<Framework.Meta.Components.DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
+        userAvatarSetter.AvaImages.Add(userAvatar);
+        userAvatar.GameObject.AddComponent<Framework.Meta.Components.UserAvatarSetter>().AvatarSetter = userAvatarSetter;
         view.Versus.UserNameShadow = HudBuilder.Text(world, user.Transform, "UserNameShadow", string.Empty, 28, new Color(0, 0, 0, 0.5f), new Vector2(2, -62), new Vector2(260, 40));
         view.Versus.UserName = HudBuilder.Text(world, user.Transform, "UserName", string.Empty, 28, TextColor, new Vector2(0, -60), new Vector2(260, 40));
 
         var opponent = HudBuilder.Rect(world, v, "Opponent", Centre, new Vector2(250, 0), new Vector2(260, 170));
         var opponentGroup = opponent.AddComponent<CanvasGroup>();
         var opponentFrame = HudBuilder.Panel(world, opponent.Transform, "OpponentFrame", Centre, new Vector2(0, 25), new Vector2(112, 112), FrameColor, "frame");
-        var avatar = HudBuilder.Panel(world, opponent.Transform, "OpponentAvatar", Centre, new Vector2(0, 25), new Vector2(100, 100), Color.White, "avatar_opponent");
-        view.Versus.OpponentAvatar = avatar.GameObject.AddComponent<OpponentAvatarSetter>();
-        view.Versus.OpponentAvatar.Image = avatar;
+        var avatar = HudBuilder.Panel(world, opponent.Transform, "OpponentAvatar", Centre, new Vector2(0, 25), new Vector2(100, 100), Color.White, Framework.Meta.Components.DefaultAvatarSetter.StandardSpriteName);
+        view.Versus.OpponentAvatar = avatar.GameObject.AddComponent<Framework.Meta.Components.DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
+        view.Versus.OpponentAvatar.AvaImages.Add(avatar);
         view.Versus.OpponentNameShadow = HudBuilder.Text(world, opponent.Transform, "OpponentNameShadow", string.Empty, 28, new Color(0, 0, 0, 0.5f), new Vector2(2, -62), new Vector2(260, 40));
         view.Versus.OpponentName = HudBuilder.Text(world, opponent.Transform, "OpponentName", string.Empty, 28, TextColor, new Vector2(0, -60), new Vector2(260, 40));
         var addFriend = UIButtonPanel(world, opponent.Transform, "AddFriendButton", new Vector2(70, 70), new Vector2(52, 52), NextColor, "+", 36);

@@ -206,7 +206,7 @@ public sealed class VersusWidget : BaseWidget
 
     public Label? OpponentNameShadow { get; set; }
 
-    public OpponentAvatarSetter? OpponentAvatar { get; set; }
+    public Framework.Meta.Components.DefaultAvatarSetter? OpponentAvatar { get; set; }
 
     public UIButton? AddFriendButton { get; set; }
 
@@ -242,9 +242,9 @@ public sealed class VersusWidget : BaseWidget
 
     public void SetRandomOpponentAvatar(PlayerInfoDto? opponent, Platform.Shared.Contracts.Dtos.Match.MatchId? matchId, bool showRobot)
     {
-        if (opponent != null)
+        if (opponent != null && OpponentAvatar != null)
         {
-            OpponentAvatar?.SetAvatar(opponent, matchId, showRobot);
+            Framework.Meta.Components.DefaultAvatarSetterExtensions.SetAvatar(OpponentAvatar, opponent, matchId?.Id ?? Guid.Empty, showRobot);
         }
     }
 
@@ -569,32 +569,6 @@ public sealed class ContinueWithPriceButtonWidget : BaseWidget
     }
 
     public bool Interactable => Button?.Interactable ?? false;
-}
-
-/// <summary>The opponent's picture: the robot, or a generated avatar seeded by the opponent or the match.</summary>
-public sealed class OpponentAvatarSetter : Component
-{
-    public const string RobotSprite = "avatar_robot";
-
-    public Image? Image { get; set; }
-
-    public string? ShownSprite { get; private set; }
-
-    public void SetAvatar(PlayerInfoDto opponent, Platform.Shared.Contracts.Dtos.Match.MatchId? matchId, bool showRobot)
-    {
-        var id = showRobot ? RobotSprite : "avatar_" + AvatarSeed(opponent, matchId).ToString(CultureInfo.InvariantCulture);
-        ShownSprite = id;
-        if (Image != null)
-        {
-            Image.Sprite = World.Host.Sprites.Get(id);
-        }
-    }
-
-    /// <summary>A bot's avatar follows the match; a player's follows the player.</summary>
-    public static long AvatarSeed(PlayerInfoDto opponent, Platform.Shared.Contracts.Dtos.Match.MatchId? matchId) =>
-        opponent.PlayerType.IsBot() && matchId != null
-            ? matchId.Id.GetHashCode()
-            : opponent.UserInfo?.UserId?.Id ?? 0;
 }
 
 /// <summary>The confetti over a won match: an emitter of small coloured quads, made at the scene's root.</summary>
