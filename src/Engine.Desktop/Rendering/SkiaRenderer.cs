@@ -205,7 +205,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
             var u = Wrap(u0 + dx * travel * unit / dest.Width);
             var v = Wrap(v0 + dy * travel * unit / dest.Height);
             var flicker = 0.5f + 0.5f * MathF.Sin((travel + u0) * MathF.PI * 2f);
-            var radius = unit * (0.012f + 0.018f * (((h >> 4) & 0xFF) / 255f));
+            var radius = unit * (0.005f + 0.01f * (((h >> 4) & 0xFF) / 255f));
             _paint.Color = new SKColor(255, 250, 220, (byte)Math.Clamp(255f * alpha * (0.35f + 0.65f * flicker), 0f, 255f));
             canvas.DrawCircle(dest.Left + u * dest.Width, dest.Top + v * dest.Height, radius, _paint);
         }

@@ -83,13 +83,15 @@ public static class MetaPopupTemplates
         var w = window.Transform;
 
         // Header.
-        var header = Part(world, w, "Header", new Vector2(0, 250), new Vector2(Width - 40, 120));
+        // The animated parts rest at anchored Y 0 in a slot of their own (their animations end there).
+        var headerSlot = HudBuilder.Rect(world, w, "HeaderSlot", Centre, new Vector2(0, 255), new Vector2(Width - 40, 110));
+        var header = Part(world, headerSlot.Transform, "Header", Vector2.Zero, new Vector2(Width - 40, 110));
         view.Header = header.GameObject.AddComponent<HeaderWidget>();
         var headerAnimation = header.GameObject.AddComponent<HeaderAnimation>();
-        var headerBackground = HudBuilder.Panel(world, header, "HeaderBackground", Centre, Vector2.Zero, new Vector2(Width - 40, 120), VictoryColor, "victory_header");
+        var headerBackground = HudBuilder.Panel(world, header, "HeaderBackground", Centre, Vector2.Zero, new Vector2(Width - 40, 110), VictoryColor, "victory_header");
         var backgroundGroup = headerBackground.GameObject.AddComponent<CanvasGroup>();
         view.Header.Background = headerBackground.GameObject;
-        var titles = HudBuilder.Rect(world, header, "Titles", Centre, Vector2.Zero, new Vector2(Width - 40, 120));
+        var titles = HudBuilder.Rect(world, header, "Titles", Centre, Vector2.Zero, new Vector2(Width - 40, 110));
         var titlesGroup = titles.AddComponent<CanvasGroup>();
         view.Header.VictoryRussian = Title(world, titles.Transform, "VictoryRussian", "ПОБЕДА", null);
         view.Header.VictoryEnglish = Title(world, titles.Transform, "VictoryEnglish", "VICTORY", null);
@@ -312,7 +314,7 @@ public static class MetaPopupTemplates
 
     private static void BuildReward(World world, Transform w, MatchResultsPopupView view)
     {
-        var row = Part(world, w, "Reward", new Vector2(0, -210), new Vector2(Width - 60, 70));
+        var row = Part(world, w, "Reward", new Vector2(0, -180), new Vector2(Width - 60, 70));
         view.RewardRoot = row.GameObject;
         var title = HudBuilder.Text(world, row, "Title", "Reward", 24, DimTextColor, new Vector2(-280, 0), new Vector2(160, 40));
         title.GameObject.AddComponent<LocalizeText>().Key = "match_result_reward";
@@ -337,20 +339,18 @@ public static class MetaPopupTemplates
 
     private static void BuildButtons(World world, Transform w, MatchResultsPopupView view)
     {
-        var leave = Part(world, w, "LeaveButtonRoot", new Vector2(-190, -280), new Vector2(300, 84));
-        view.LeaveButtonSceneObject = leave.GameObject;
+        var (leaveSlot, leave) = ButtonSlot(world, w, "LeaveButton", new Vector2(-190, -272));
+        view.LeaveButtonSceneObject = leaveSlot;
         view.LeaveButton = UIButtonPanel(world, leave, "LeaveButton", Vector2.Zero, new Vector2(300, 84), LeaveColor, "Leave", 34, "match_result_leave");
-        Configure(leave.GameObject.AddComponent<ButtonAnimation>(), leave, 6, pivot: PivotBelow(world, w, "LeaveStart", new Vector2(-190, -330)));
 
-        var resign = Part(world, w, "ResignButtonRoot", new Vector2(-190, -280), new Vector2(300, 84));
-        view.ResignButtonSceneObject = resign.GameObject;
+        var (resignSlot, resign) = ButtonSlot(world, w, "ResignButton", new Vector2(-190, -272));
+        view.ResignButtonSceneObject = resignSlot;
         view.ResignButton = UIButtonPanel(world, resign, "ResignButton", Vector2.Zero, new Vector2(300, 84), LeaveColor, "Quit", 34, "match_result_quit");
-        Configure(resign.GameObject.AddComponent<ButtonAnimation>(), resign, 6, pivot: PivotBelow(world, w, "ResignStart", new Vector2(-190, -330)));
 
         var rematch = UIButtonPanel(world, w, "RematchButton", new Vector2(0, -280), new Vector2(200, 84), LeaveColor, string.Empty, 30);
         view.RematchButton = rematch;
 
-        var next = Part(world, w, "NextButton", new Vector2(190, -280), new Vector2(300, 84));
+        var (_, next) = ButtonSlot(world, w, "NextButton", new Vector2(190, -272));
         view.NextButtonWithPrice = next.GameObject.AddComponent<ContinueWithPriceButtonWidget>();
         var nextButton = UIButtonPanel(world, next, "Button", Vector2.Zero, new Vector2(300, 84), NextColor, string.Empty, 34);
         view.NextButtonWithPrice.Button = nextButton;
@@ -363,11 +363,17 @@ public static class MetaPopupTemplates
         HudBuilder.Panel(world, withPrice.Transform, "Coin", Centre, new Vector2(-40, -20), new Vector2(30, 30), Color.White, "coin").RaycastTarget = false;
         view.NextButtonWithPrice.PriceText = HudBuilder.Text(world, withPrice.Transform, "Price", string.Empty, 28, Color.White, new Vector2(20, -20), new Vector2(120, 34), HorizontalAlignment.Left);
         withPrice.SetActive(false);
-        Configure(next.GameObject.AddComponent<ButtonAnimation>(), next, 6, pivot: PivotBelow(world, w, "NextStart", new Vector2(190, -330)));
     }
 
-    private static RectTransform PivotBelow(World world, Transform w, string name, Vector2 position) =>
-        HudBuilder.Rect(world, w, name, Centre, position, new Vector2(10, 10)).RectTransform!;
+    /// <summary>A button's slot and, in it, the part its animation raises from 50 units below to rest at the slot's centre.</summary>
+    private static (GameObject Slot, RectTransform Part) ButtonSlot(World world, Transform w, string name, Vector2 position)
+    {
+        var slot = HudBuilder.Rect(world, w, name + "Slot", Centre, position, new Vector2(300, 84));
+        var part = Part(world, slot.Transform, name + "Root", Vector2.Zero, new Vector2(300, 84));
+        var start = HudBuilder.Rect(world, slot.Transform, name + "Start", Centre, new Vector2(0, -50), new Vector2(10, 10)).RectTransform!;
+        Configure(part.GameObject.AddComponent<ButtonAnimation>(), part, 6, pivot: start);
+        return (slot, part);
+    }
 
     /// <summary>The confetti at the scene's root, over the popups, on a canvas of its own.</summary>
     public static MatchResultConfetti BuildConfetti(World world)
@@ -397,8 +403,8 @@ public static class MetaPopupTemplates
         var window = HudBuilder.Panel(world, root.Transform, "Window", Centre, Vector2.Zero, new Vector2(720, 560), WindowColor);
         view.WindowRoot = window.RectTransform;
         var w = window.Transform;
-        var glow = HudBuilder.Panel(world, w, "Particles", Centre, new Vector2(0, 60), new Vector2(700, 400), new Color(1f, 1f, 1f, 0.9f), "white");
-        glow.Color = new Color(0.13f, 0.17f, 0.25f, 0f);
+        // The particles drift over a layer of the window's own colour, behind the texts.
+        var glow = HudBuilder.Panel(world, w, "Particles", Centre, Vector2.Zero, new Vector2(700, 540), WindowColor, "white");
         glow.RaycastTarget = false;
         var particles = glow.GameObject.AddComponent<UIParticlesAnimator>();
         var animator = window.GameObject.AddComponent<SpecialPopupAnimator>();
@@ -479,7 +485,7 @@ public static class MetaPopupTemplates
 
     private static GameObject Title(World world, Transform parent, string name, string text, Color? band)
     {
-        var go = HudBuilder.Rect(world, parent, name, Centre, Vector2.Zero, new Vector2(Width - 40, 120));
+        var go = HudBuilder.Rect(world, parent, name, Centre, Vector2.Zero, new Vector2(Width - 40, 110));
         if (band is { } color)
         {
             var image = go.AddComponent<Image>();
@@ -488,7 +494,7 @@ public static class MetaPopupTemplates
             image.RaycastTarget = false;
         }
 
-        var label = HudBuilder.Text(world, go.Transform, "Text", text, 72, band == null ? new Color(0.36f, 0.2f, 0.04f) : TextColor, Vector2.Zero, new Vector2(Width - 60, 110));
+        var label = HudBuilder.Text(world, go.Transform, "Text", text, 64, band == null ? new Color(0.36f, 0.2f, 0.04f) : TextColor, Vector2.Zero, new Vector2(Width - 60, 100));
         label.FontStyle = Engine.Core.Rendering.FontStyle.Bold;
         go.SetActive(false);
         return go;

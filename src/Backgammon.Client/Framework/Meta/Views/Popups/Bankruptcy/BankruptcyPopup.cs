@@ -104,7 +104,8 @@ public sealed class BankruptcyPopupMediator : PopupMediatorBase
         RunCountdownUpdater();
     }
 
-    public long GetLeftTime() => (RewardWillBeAvailableAt ?? 0) - _serverTime.CurrentTimestamp;
+    /// <summary>Seconds until the free reward (may be negative); 0 while the server's time is not known (offline), which shows no time.</summary>
+    public long GetLeftTime() => _serverTime.IsSynchronized ? (RewardWillBeAvailableAt ?? 0) - _serverTime.CurrentTimestamp : 0;
 
     /// <summary>
     /// The time left as "P hours minutes seconds": hours (all of them, at least two digits) only from one hour on,
