@@ -39,10 +39,8 @@ namespace Framework.Meta.Views.Popups.MatchResults;
 /// <summary>What the match scene opens the results popup with: the finished match's result letter.</summary>
 public sealed class MatchResultsPopupArguments : BasePopupArguments
 {
-    /// <summary>No opening sound of its own (the scene plays the win or lose sound), no vibration.</summary>
-    public const string NoSound = "none";
-
     public MatchResultsPopupArguments(MatchResultContainer result, bool activateBackgroundExitButton)
+        // No opening sound (the scene plays the win or lose sound), no vibration.
         : base(activateBackgroundExitButton, null, true, NoSound, false, null)
     {
         Result = result;
