@@ -132,4 +132,16 @@ public sealed class OfferPopupsTests
         Assert.Equal(new[] { "cancel" }, calls);
         Assert.True(view.IsDestroyed || !view.Active);
     }
+
+    [Theory]
+    [InlineData(99, 1)]
+    [InlineData(100, 0)]
+    public void The_start_up_check_offers_the_bankruptcy_popup_once_the_leagues_show_that_no_buy_in_is_covered(ulong coins, int shown)
+    {
+        // The scripted leagues cost 100 and 500.
+        using var rig = ResultsRig.Start(server => server.Edit(s => s.Accounts[0].Wallet[Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency.Coins] = coins));
+        rig.Meta.RunSeconds(5);
+
+        Assert.Equal(shown, rig.PopupsOf<BankruptcyPopupView>());
+    }
 }
