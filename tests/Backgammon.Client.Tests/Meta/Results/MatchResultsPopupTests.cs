@@ -6,6 +6,7 @@ using Backgammon.Shared.Contracts.Match.State;
 using Framework.App.Views.Services;
 using Framework.Meta.Views.Notifications;
 using Framework.Meta.Views.Popups.AdditionalReward;
+using Framework.Meta.StandIns;
 using Framework.Meta.Views.Popups.MatchResults;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Tournaments;
@@ -248,5 +249,28 @@ public sealed class MatchResultsPopupTests
         {
             Assert.True(view.LeaveButton.Interactable);
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_from_the_match_scene_returns_to_the_main_screen_and_in_the_meta_scene_only_hides_the_popup(bool matchScene)
+    {
+        using var rig = Start();
+        if (matchScene)
+        {
+            rig.StayInMatchScene();
+        }
+
+        var mainShown = rig.Meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView));
+        var (view, _) = rig.Show(rig.Local(Outcome(false)));
+        rig.Settle(view);
+
+        Assert.True(ResultsRig.Tap(view.LeaveButton));
+        rig.Meta.RunSeconds(6);
+
+        Assert.True(view.IsDestroyed || !view.Active);
+        Assert.Equal(matchScene ? 1 : 0, rig.Meta.Shell.Log.Count("Meta flow started on the way back from a match"));
+        Assert.Equal(mainShown + (matchScene ? 1 : 0), rig.Meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView)));
     }
 }

@@ -85,13 +85,24 @@ public sealed class ResultsRig : IDisposable
     /// </summary>
     public bool InMatchScene { get; set; }
 
+    /// <summary>The active scene reads "MatchScene" until the scene is next loaded, as after a real match.</summary>
+    public void StayInMatchScene()
+    {
+        scene.Forced = SceneNames.MatchScene;
+        Meta.Resolve<IScenesService>().SceneLoaded.AddListener(_ => scene.Forced = null);
+    }
+
     public (MatchResultsPopupView View, MatchResultsPopupMediator Mediator) Show(IMatchResultLetterContent letter)
     {
         var popups = Meta.Resolve<IUIPopupsService>();
         popups.HideAll();
-        scene.Forced = InMatchScene ? SceneNames.MatchScene : null;
+        var stay = scene.Forced != null;
+        scene.Forced = InMatchScene || stay ? SceneNames.MatchScene : null;
         var view = Assert.IsType<MatchResultsPopupView>(popups.Show(typeof(MatchResultsPopupView), new MatchResultsPopupArguments(new MatchResultContainer(letter), true)));
-        scene.Forced = null;
+        if (!stay)
+        {
+            scene.Forced = null;
+        }
         Meta.RunFrames(1);
         return (view, Assert.IsType<MatchResultsPopupMediator>(view.Mediator));
     }
