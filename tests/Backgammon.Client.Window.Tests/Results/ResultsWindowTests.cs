@@ -137,6 +137,99 @@ public class ResultsWindowTests
         }
     }
 
+    /// <summary>
+    /// A Hypergammon game without a stake against the easy bot, started as an offline card starts it and played by the
+    /// scripted mouse to its end: the results popup of the match scene, and its Leave back to the main screen.
+    /// </summary>
+    [DisplayFact]
+    public void A_bot_game_played_by_the_scripted_mouse_ends_in_the_results_popup_whose_leave_returns_to_the_main_screen()
+    {
+        const int seed = 3;
+        MediationBinder.ResetInstance();
+        Platform.Utilities.ApplicationPaths.PersistentDataPath = Path.Combine(Path.GetTempPath(), "backgammon-window-tests-" + Environment.ProcessId + "-game");
+        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
+        using var host = new EngineHost(platform, new ManualClock(30));
+        platform.Attach(host);
+        var utc = new Backgammon.Shared.Match.Time.ManualUtcClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
+        var client = ClientApplication.Start(host, new ClientStartOptions
+        {
+            Preferences = new InMemoryPreferenceStore(),
+            DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef",
+            MatchScene = () => new Backgammon.Match.Scene.MatchSceneOptions
+            {
+                Random = new Backgammon.Match.Scene.SeededMatchSceneRandom(seed),
+                DiceSeed = seed,
+                Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, utc),
+            },
+        });
+        try
+        {
+            var scenes = client.Container.Resolve<IScenesService>();
+            RunUntil(host, () => scenes.ActiveScene == SceneNames.MetaScene, 30 * 30);
+            host.RunFrames(30 * 16);
+            var popups = client.Container.Resolve<UIPopupsService>();
+            popups.HideAll();
+            var restrictions = new BackgammonGameRestrictions(GameType.Hypergammon, TimeSpan.FromSeconds(60), 3, Maybe<IDictionary<PlatformCurrency, ulong>>.None, Maybe<uint>.None);
+            var game = new Backgammon.Meta.Offline.LocalGameId("offline_game_hypergammon", restrictions, false, PlayerType.BotEasySingleTurn,
+                Backgammon.Match.Scene.MatchMediationServiceDefaults.RollProvider, Backgammon.Match.Scene.MatchMediationServiceDefaults.RollProvider);
+            client.Container.Resolve<Framework.Meta.Services.Matchmaking.IMatchStarterService>().StartMatch(game, restrictions, "OfflineEasy", "Offline", null);
+
+            using var x = new XTestDisplay();
+            var mouse = new Backgammon.Client.Window.Tests.MatchScene.MouseTurns(new Backgammon.Client.Window.Tests.MatchScene.WindowMouse(x, platform.WindowPosition));
+            MatchResultsPopupView? shown = null;
+            for (var frame = 0; frame < 30 * 60 * 20 && shown == null; frame++)
+            {
+                utc.AdvanceSeconds(1.0 / 30);
+                host.RunFrame();
+                shown = popups.Popups.OfType<MatchResultsPopupView>().FirstOrDefault();
+                if (!mouse.Step() && Backgammon.Match.Scene.MatchScene.Current is { } contents)
+                {
+                    mouse.PlanMove(contents);
+                }
+            }
+
+            Assert.NotNull(shown);
+            var won = shown!;
+            var outcome = Assert.IsType<BackgammonPlayerMatchOutcome>(((MatchResultsPopupArguments)won.Args!).Result.Message.MatchOutcome);
+            host.RunFrames(4);
+            using (Shot(platform, "results-game-1-appearing.png"))
+            {
+                Assert.Equal(1f, won.WindowGroup!.Alpha);
+            }
+
+            host.RunFrames(30 * 5);
+            using (var rest = Shot(platform, "results-game-2-rest.png"))
+            {
+                Assert.True(outcome.IsWinner, $"the mouse lost the game ({outcome.ResultType}, {mouse.Turns} turns): pick another seed");
+                var band = Rect(won.Header.Background!.RectTransform!.WorldRect);
+                Assert.True(Count(rest, band, c => Near(c, MetaPopupTemplates.VictoryColor, 40)) > band.Width * band.Height / 3, "no victory band");
+                Assert.True(Outside(rest, won, c => MetaPopupTemplates.ConfettiColors.Any(k => Near(c, k, 24))) > 40, "no confetti drawn");
+                Assert.Equal(("1", "0"), (won.Versus.Score!.UserScoreText!.Text, won.Versus.Score.OpponentScoreText!.Text));
+            }
+
+            var leave = won.LeaveButton.RectTransform!.WorldRect.Center;
+            var origin = platform.WindowPosition;
+            x.MoveTo(origin.X + (int)leave.X, origin.Y + Height - (int)leave.Y);
+            host.RunFrames(2);
+            x.Press();
+            host.RunFrames(2);
+            x.Release();
+            RunUntil(host, () => scenes.ActiveScene == SceneNames.MetaScene, 30 * 20);
+            host.RunFrames(30 * 3);
+            Assert.True(won.IsDestroyed);
+            using (Shot(platform, "results-game-3-back.png"))
+            {
+            }
+        }
+        finally
+        {
+            client.Dispose();
+            ContainerHolder.Release();
+            MediationBinder.ResetInstance();
+            EngineWorld.Current = null;
+        }
+    }
+
     private static MatchResultsPopupView Show(UIPopupsService popups, IMatchResultLetterContent letter) =>
         Assert.IsType<MatchResultsPopupView>(popups.Show(typeof(MatchResultsPopupView), new MatchResultsPopupArguments(new MatchResultContainer(letter), true)));
 
