@@ -1,3 +1,4 @@
+using Backgammon.Meta.Screens;
 using Autofac;
 using Backgammon.Match.Services.Hubs;
 using Backgammon.Match.Services.Mediation;

@@ -1,4 +1,5 @@
 using Framework.Meta.Views.Popups.AdditionalReward;
+using Backgammon.Meta.Screens;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Match.Scene;
 using Backgammon.Meta.Rewards;
