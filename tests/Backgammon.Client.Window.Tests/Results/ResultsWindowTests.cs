@@ -116,7 +116,7 @@ public class ResultsWindowTests
 
             popups.HideAll();
             host.RunFrames(2);
-            client.Container.Resolve<PopupShortcuts>().ShowBankruptcyPopup();
+            client.Container.Resolve<Backgammon.Meta.Screens.PopupShortcuts>().ShowBankruptcyPopup();
             host.RunFrames(30);
             var bankruptcy = popups.Popups.OfType<BankruptcyPopupView>().Single();
             using (var png = Shot(platform, "results-4-bankruptcy.png"))
@@ -215,10 +215,14 @@ public class ResultsWindowTests
             host.RunFrames(2);
             x.Release();
             RunUntil(host, () => scenes.ActiveScene == SceneNames.MetaScene, 30 * 20);
+            var screens = client.Container.Resolve<Framework.App.Views.Screens.IUIScreensService>();
+            RunUntil(host, () => screens.GetCurrentView<Backgammon.Meta.Screens.MainScreenView>() != null, 30 * 20);
             host.RunFrames(30 * 3);
             Assert.True(won.IsDestroyed);
-            using (Shot(platform, "results-game-3-back.png"))
+            Assert.Equal(Backgammon.Meta.Screens.MainTab.Offline, screens.GetCurrentView<Backgammon.Meta.Screens.MainScreenView>()!.ActiveTab);
+            using (var back = Shot(platform, "results-game-3-back.png"))
             {
+                Assert.True(Luma(back.GetPixel(Width / 2, Height - 8)) < 60, "no tab bar at the bottom");
             }
         }
         finally

@@ -170,7 +170,6 @@ public static class MetaFlowComposition
         builder.RegisterType<Backgammon.Meta.TableChallenges.TableChallengeMatchStarterService>().As<Backgammon.Meta.TableChallenges.ITableChallengeMatchStarterService>().SingleInstance();
         builder.RegisterType<Backgammon.Meta.TableChallenges.TableChallengeCupService>().As<Backgammon.Meta.TableChallenges.ITableChallengeCupService>().SingleInstance();
         builder.RegisterType<Backgammon.Meta.Rewards.AdditionalRewardService>().As<Backgammon.Meta.Rewards.IAdditionalRewardService>().SingleInstance();
-        builder.RegisterType<Views.Popups.PopupShortcuts>().UsingConstructor(typeof(Framework.App.Views.Services.IUIPopupsService)).AsSelf().SingleInstance();
 
         // Leagues, the offline games, the match analytics and the trackers.
         builder.RegisterType<LeaguesService>().As<ILeaguesService>().AsSelf().SingleInstance();

@@ -32,7 +32,7 @@ public sealed class OfferPopupsTests
     private static (BankruptcyPopupView View, BankruptcyPopupMediator Mediator, IPromise<bool> Promise) ShowBankruptcy(ResultsRig rig)
     {
         rig.Meta.Resolve<IUIPopupsService>().HideAll();
-        var promise = rig.Meta.Resolve<PopupShortcuts>().ShowBankruptcyPopup();
+        var promise = rig.Meta.Resolve<Backgammon.Meta.Screens.PopupShortcuts>().ShowBankruptcyPopup();
         rig.Meta.RunFrames(1);
         var view = rig.Meta.Resolve<UIPopupsService>().Popups.OfType<BankruptcyPopupView>().Single();
         return (view, Assert.IsType<BankruptcyPopupMediator>(view.Mediator), promise);

@@ -343,7 +343,7 @@ public sealed class CheckBankruptcyMetaState : BaseCheckMetaState
 {
     [Inject] private ILeaguesService leagues = null!;
     [Inject] private IRemoteProfileService profile = null!;
-    [Inject] private Views.Popups.PopupShortcuts shortcuts = null!;
+    [Inject] private Backgammon.Meta.Screens.PopupShortcuts shortcuts = null!;
 
     /// <summary>No league of the list can be entered with the coins.</summary>
     public static bool Bankrupt(IEnumerable<LeagueItemInfo> leagues, long coins) => !leagues.Any(l => l.BuyIn <= coins);

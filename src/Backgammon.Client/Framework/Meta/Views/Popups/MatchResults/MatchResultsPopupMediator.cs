@@ -117,7 +117,7 @@ public sealed partial class MatchResultsPopupMediator : PopupMediatorBase
     [Inject] private IServerTimeProvider _serverTime = null!;
     [Inject] private IForcedBannerAdsService _forcedBanner = null!;
     [Inject] private IAdditionalRewardService _additionalReward = null!;
-    [Inject] private PopupShortcuts _popupShortcuts = null!;
+    [Inject] private Backgammon.Meta.Screens.PopupShortcuts _popupShortcuts = null!;
     [Inject] private IRemoteProfileService _profile = null!;
     [Inject] private IRewardedAdsService _rewardedAds = null!;
     [Inject] private IMaintenanceService _maintenance = null!;
