@@ -51,14 +51,11 @@ public class ResultsWindowTests
         using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
         using var host = new EngineHost(platform, new ManualClock(30));
         platform.Attach(host);
-        var client = ClientApplication.Start(host, new ClientStartOptions { Preferences = new InMemoryPreferenceStore(), DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef" });
+        var client = StartAtMainScreen(host, null);
         try
         {
             var scenes = client.Container.Resolve<IScenesService>();
-            RunUntil(host, () => scenes.ActiveScene == SceneNames.MetaScene, 30 * 30);
-            host.RunFrames(30 * 16);
             var popups = client.Container.Resolve<UIPopupsService>();
-            popups.HideAll();
             host.RunFrames(5);
 
             // A won bot game: the band and the confetti while the window appears, and at rest the score 1 : 0.
@@ -151,24 +148,16 @@ public class ResultsWindowTests
         using var host = new EngineHost(platform, new ManualClock(30));
         platform.Attach(host);
         var utc = new Backgammon.Shared.Match.Time.ManualUtcClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
-        var client = ClientApplication.Start(host, new ClientStartOptions
+        var client = StartAtMainScreen(host, () => new Backgammon.Match.Scene.MatchSceneOptions
         {
-            Preferences = new InMemoryPreferenceStore(),
-            DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef",
-            MatchScene = () => new Backgammon.Match.Scene.MatchSceneOptions
-            {
-                Random = new Backgammon.Match.Scene.SeededMatchSceneRandom(seed),
-                DiceSeed = seed,
-                Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, utc),
-            },
+            Random = new Backgammon.Match.Scene.SeededMatchSceneRandom(seed),
+            DiceSeed = seed,
+            Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, utc),
         });
         try
         {
             var scenes = client.Container.Resolve<IScenesService>();
-            RunUntil(host, () => scenes.ActiveScene == SceneNames.MetaScene, 30 * 30);
-            host.RunFrames(30 * 16);
             var popups = client.Container.Resolve<UIPopupsService>();
-            popups.HideAll();
             var restrictions = new BackgammonGameRestrictions(GameType.Hypergammon, TimeSpan.FromSeconds(60), 3, Maybe<IDictionary<PlatformCurrency, ulong>>.None, Maybe<uint>.None);
             var game = new Backgammon.Meta.Offline.LocalGameId("offline_game_hypergammon", restrictions, false, PlayerType.BotEasySingleTurn,
                 Backgammon.Match.Scene.MatchMediationServiceDefaults.RollProvider, Backgammon.Match.Scene.MatchMediationServiceDefaults.RollProvider);
@@ -232,6 +221,22 @@ public class ResultsWindowTests
             MediationBinder.ResetInstance();
             EngineWorld.Current = null;
         }
+    }
+
+    /// <summary>The whole client with no server, run past the 8 s the flow waits for a login, with its start-up popups closed.</summary>
+    private static ClientApplication StartAtMainScreen(EngineHost host, Func<Backgammon.Match.Scene.MatchSceneOptions>? matchScene)
+    {
+        var client = ClientApplication.Start(host, new ClientStartOptions
+        {
+            Preferences = new InMemoryPreferenceStore(),
+            DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef",
+            MatchScene = matchScene,
+        });
+        var scenes = client.Container.Resolve<IScenesService>();
+        RunUntil(host, () => scenes.ActiveScene == SceneNames.MetaScene, 30 * 30);
+        host.RunFrames(30 * 16);
+        client.Container.Resolve<UIPopupsService>().HideAll();
+        return client;
     }
 
     private static MatchResultsPopupView Show(UIPopupsService popups, IMatchResultLetterContent letter) =>
