@@ -35,8 +35,8 @@ public class MatchSceneTests(ITestOutputHelper output)
         Assert.Empty(rig.Fatal.Errors);
 
         var shown = Assert.Single(rig.Popups.Shown);
-        Assert.Equal(typeof(Framework.Meta.Views.Popups.MatchResults.MatchResultsPopupView), shown.Type);
-        var arguments = Assert.IsType<Framework.Meta.Views.Popups.MatchResults.MatchResultsPopupArguments>(shown.Arguments);
+        Assert.Equal(typeof(Framework.Meta.Popups.MatchResults.MatchResultsPopupView), shown.Type);
+        var arguments = Assert.IsType<Framework.Meta.Popups.MatchResults.MatchResultsPopupArguments>(shown.Arguments);
         Assert.True(arguments.ActivateBackgroundExitButton);
         var result = Assert.IsType<BackgammonPlayerMatchOutcome>(arguments.Result.Message.MatchOutcome);
         output.WriteLine($"the player {(result.IsWinner ? "won" : "lost")}: {result.ResultType} after {result.TotalTurnsInMatchCount} turns");

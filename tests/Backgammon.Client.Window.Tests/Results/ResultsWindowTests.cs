@@ -1,3 +1,4 @@
+using Framework.Meta.Popups;
 using System.Numerics;
 using Autofac;
 using Backgammon.Match.Services.Hubs;
@@ -18,8 +19,8 @@ using Framework.App.Services.Scenes;
 using Framework.App.Views;
 using Framework.App.Views.Services;
 using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Popups.Bankruptcy;
-using Framework.Meta.Views.Popups.MatchResults;
+using Framework.Meta.Popups.Bankruptcy;
+using Framework.Meta.Popups.MatchResults;
 using Platform.Components;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;

@@ -180,7 +180,7 @@ public sealed class RecordedPopups : Framework.App.Views.Services.IUIPopupsServi
 
     /// <summary>The result of the last results popup asked for; none before.</summary>
     public Backgammon.Match.Services.Mediation.MatchResultContainer? Result =>
-        Shown.Select(s => s.Arguments).OfType<Framework.Meta.Views.Popups.MatchResults.MatchResultsPopupArguments>().LastOrDefault()?.Result;
+        Shown.Select(s => s.Arguments).OfType<Framework.Meta.Popups.MatchResults.MatchResultsPopupArguments>().LastOrDefault()?.Result;
 
     public Framework.App.Views.UIView? Show(Type type, Framework.Meta.Views.Popups.BasePopupArguments popupArgs)
     {

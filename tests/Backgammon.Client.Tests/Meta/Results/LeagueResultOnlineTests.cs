@@ -8,8 +8,8 @@ using Framework.App.Views.Services;
 using Framework.Meta.Services.Matchmaking;
 using Framework.Meta.Services.Profile;
 using Framework.Meta.StandIns;
-using Framework.Meta.Views.Popups.AdditionalReward;
-using Framework.Meta.Views.Popups.MatchResults;
+using Framework.Meta.Popups.AdditionalReward;
+using Framework.Meta.Popups.MatchResults;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Dtos.Currency;
@@ -26,12 +26,12 @@ public sealed class LeagueResultOnlineTests(ITestOutputHelper output)
     [Fact]
     public void A_league_letter_counts_the_stake_plus_the_wallet_change_and_play_again_with_its_price_starts_the_next_league_match()
     {
-        using var meta = MetaFixture.Online(
+        using var rig = ResultsRig.Start(
             server => server.Edit(s => s.Accounts[0].State<LeagueState>().Leagues.Insert(0, LeagueState.League(3,
                 new BackgammonGameRestrictions(GameType.Hypergammon, TimeSpan.FromSeconds(30), 2,
                     new Maybe<IDictionary<PlatformCurrency, ulong>>(TournamentDtos.Coins(Stake)), Maybe<uint>.None), 100, 180, "hyper"))),
             playMatches: 5);
-        meta.RunUntil(() => meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)) && meta.Profile.Initialized, 60 * 30);
+        var meta = rig.Meta;
         meta.RunUntil(() => meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 3);
         var league = meta.Resolve<ILeaguesService>().LeagueInfos[0];
         var before = meta.Profile.GetCurrentCoins();

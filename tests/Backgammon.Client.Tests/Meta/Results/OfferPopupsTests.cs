@@ -2,8 +2,8 @@ using Backgammon.Client.Tests.Match;
 using Framework.App.Services.ServerTime;
 using Framework.App.Views.Services;
 using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Popups.AdditionalReward;
-using Framework.Meta.Views.Popups.Bankruptcy;
+using Framework.Meta.Popups.AdditionalReward;
+using Framework.Meta.Popups.Bankruptcy;
 using Platform.Promises;
 using Platform.Shared.Common.Monads.Maybe;
 

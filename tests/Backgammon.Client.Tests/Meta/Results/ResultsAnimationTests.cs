@@ -1,9 +1,10 @@
+using Framework.Meta.Popups;
 using System.Numerics;
 using Engine.Core;
 using Engine.Core.Rendering;
 using Engine.Core.UI;
 using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Popups.MatchResults;
+using Framework.Meta.Popups.MatchResults;
 
 namespace Backgammon.Client.Tests.Meta.Results;
 

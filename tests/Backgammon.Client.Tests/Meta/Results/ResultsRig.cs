@@ -12,7 +12,7 @@ using Framework.App.Services.Scenes;
 using Framework.App.Views.Services;
 using Framework.Meta.Authentication;
 using Framework.Meta.StandIns;
-using Framework.Meta.Views.Popups.MatchResults;
+using Framework.Meta.Popups.MatchResults;
 using Framework.Meta.Services.Profile;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
@@ -35,9 +35,9 @@ public sealed class ResultsRig : IDisposable
 
     private readonly SceneSwitch scene = new();
 
-    private ResultsRig(Action<ScriptedGameServer>? script)
+    private ResultsRig(Action<ScriptedGameServer>? script, int? playMatches)
     {
-        Meta = MetaFixture.Online(script, builder => builder.RegisterDecorator<IScenesService>((_, _, inner) => new ForcedScene(inner, scene)));
+        Meta = MetaFixture.Online(script, builder => builder.RegisterDecorator<IScenesService>((_, _, inner) => new ForcedScene(inner, scene)), playMatches: playMatches);
         try
         {
             Meta.RunUntil(() => Meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)) && Meta.Profile.Initialized, 60 * 30);
@@ -66,13 +66,14 @@ public sealed class ResultsRig : IDisposable
     /// The connection choice is process-wide and other fixtures reset it, so a client now and then starts without its
     /// scripted server and never logs in (the server receives nothing); such a start is made once more.
     /// </remarks>
-    public static ResultsRig Start(Action<ScriptedGameServer>? script = null)
+    /// <param name="playMatches">The seed of the match scene a test plays to its end; none when no match is played.</param>
+    public static ResultsRig Start(Action<ScriptedGameServer>? script = null, int? playMatches = null)
     {
         for (var attempt = 1; ; attempt++)
         {
             try
             {
-                return new ResultsRig(script);
+                return new ResultsRig(script, playMatches);
             }
             catch (Xunit.Sdk.XunitException e) when (attempt < 3 && e.Message.EndsWith("the server received: ", StringComparison.Ordinal))
             {

@@ -1,4 +1,4 @@
-using Framework.Meta.Views.Popups.AdditionalReward;
+using Framework.Meta.Popups.AdditionalReward;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Server;

@@ -1,4 +1,4 @@
-using Framework.Meta.Views.Popups.AdditionalReward;
+using Framework.Meta.Popups.AdditionalReward;
 using Backgammon.Meta.Screens;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Match.Scene;

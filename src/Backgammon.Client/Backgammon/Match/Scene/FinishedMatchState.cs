@@ -100,7 +100,7 @@ public sealed class FinishedMatchState : InjectableStateBase<DefaultEngineContex
             _deferredEvents.SetInterstitialAd();
         }
 
-        _popups.Show(typeof(Framework.Meta.Views.Popups.MatchResults.MatchResultsPopupView), new Framework.Meta.Views.Popups.MatchResults.MatchResultsPopupArguments(result, true));
+        _popups.Show(typeof(Framework.Meta.Popups.MatchResults.MatchResultsPopupView), new Framework.Meta.Popups.MatchResults.MatchResultsPopupArguments(result, true));
         if (isWinner)
         {
             _feedback.VibrateStrong();

@@ -70,7 +70,7 @@ public sealed class PopupShortcuts
     public IPromise<bool> ShowBankruptcyPopup()
     {
         var promise = new Promise<bool>();
-        _popups.Show(typeof(Framework.Meta.Views.Popups.Bankruptcy.BankruptcyPopupView), new Framework.Meta.Views.Popups.Bankruptcy.BankruptcyPopupArguments(promise, null, true, null, false, null));
+        _popups.Show(typeof(Framework.Meta.Popups.Bankruptcy.BankruptcyPopupView), new Framework.Meta.Popups.Bankruptcy.BankruptcyPopupArguments(promise, null, true, null, false, null));
         return promise;
     }
 }

@@ -151,7 +151,7 @@ public sealed class ProjectInstaller
                 DefaultViewTemplates.AddTo(ui);
                 Backgammon.Meta.Screens.MetaViewTemplates.AddTo(ui);
                 Framework.Meta.StandIns.InformerPopupStandIns.AddTo(ui);
-                Framework.Meta.Views.Popups.MetaPopupTemplates.AddTo(ui);
+                Framework.Meta.Popups.MetaPopupTemplates.AddTo(ui);
                 return ui.Root;
             });
         }
@@ -322,7 +322,7 @@ public sealed class ProjectInstaller
         }
 
         Framework.Meta.StandIns.InformerPopupStandIns.BindMediators(binder);
-        Framework.Meta.Views.Popups.MetaPopupTemplates.BindMediators(binder);
+        Framework.Meta.Popups.MetaPopupTemplates.BindMediators(binder);
 
         builder.RegisterType<SilentViewErrorReporter>().As<IViewErrorReporter>().SingleInstance();
         builder.RegisterType<DesktopBuildInfo>().As<IBuildInfoSource>().SingleInstance();

@@ -1,3 +1,4 @@
+using Framework.Meta.Views.Popups;
 using System.Collections;
 using Engine.Core.Objects;
 using Engine.Core.Routines;
@@ -8,7 +9,7 @@ using Framework.App.Views;
 using Platform.Components.UI;
 using Platform.Promises;
 
-namespace Framework.Meta.Views.Popups.MatchResults;
+namespace Framework.Meta.Popups.MatchResults;
 
 /// <summary>
 /// The match results window. It is filled once by its mediator and then shows itself through its appearance

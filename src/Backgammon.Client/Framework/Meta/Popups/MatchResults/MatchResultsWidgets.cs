@@ -1,3 +1,4 @@
+using Framework.Meta.Views.Popups;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -13,7 +14,7 @@ using Platform.Components.UI;
 using Platform.Extensions;
 using Backgammon.Shared.Contracts.Match.Players;
 
-namespace Framework.Meta.Views.Popups.MatchResults;
+namespace Framework.Meta.Popups.MatchResults;
 
 /// <summary>A part of the results window that shows and hides its own object.</summary>
 public abstract class BaseWidget : Widget

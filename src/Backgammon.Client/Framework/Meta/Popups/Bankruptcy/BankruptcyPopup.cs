@@ -1,3 +1,4 @@
+using Framework.Meta.Views.Popups;
 using Platform.Components.UI;
 using System.Collections;
 using System.Globalization;
@@ -16,7 +17,7 @@ using Platform.Disposables;
 using Platform.Logging;
 using Platform.Promises;
 
-namespace Framework.Meta.Views.Popups.Bankruptcy;
+namespace Framework.Meta.Popups.Bankruptcy;
 
 /// <summary>What the bankruptcy popup settles: true after the player took the video, false when he refused or tapped the background.</summary>
 public sealed class BankruptcyPopupArguments : BasePopupArguments

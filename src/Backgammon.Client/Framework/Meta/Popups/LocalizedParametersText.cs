@@ -1,8 +1,9 @@
+using Framework.Meta.Views.Popups;
 using Engine.Core.Objects;
 using Engine.Core.UI;
 using Framework.App.Services.Localization;
 
-namespace Framework.Meta.Views.Popups;
+namespace Framework.Meta.Popups;
 
 /// <summary>A label whose text is a key of the template with named parameters set from code; each change localises it again.</summary>
 public sealed class LocalizedParametersText : Component

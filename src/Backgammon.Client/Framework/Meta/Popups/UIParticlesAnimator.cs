@@ -1,3 +1,4 @@
+using Framework.Meta.Views.Popups;
 using System.Collections;
 using Engine.Core.Objects;
 using Engine.Core.Rendering;
@@ -5,7 +6,7 @@ using Engine.Core.Routines;
 using Engine.Core.UI;
 using Platform.Logging;
 
-namespace Framework.Meta.Views.Popups;
+namespace Framework.Meta.Popups;
 
 /// <summary>
 /// Drives the particles effect of the image on its object: the effect's value grows by <see cref="Speed"/> per

@@ -1,3 +1,4 @@
+using Framework.Meta.Views.Popups;
 using Platform.Components.UI;
 using Backgammon.Shared.Contracts.Match.State;
 using System.Globalization;
@@ -34,7 +35,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Mailbox;
 
-namespace Framework.Meta.Views.Popups.MatchResults;
+namespace Framework.Meta.Popups.MatchResults;
 
 /// <summary>What the match scene opens the results popup with: the finished match's result letter.</summary>
 public sealed class MatchResultsPopupArguments : BasePopupArguments

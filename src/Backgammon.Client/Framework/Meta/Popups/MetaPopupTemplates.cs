@@ -1,3 +1,4 @@
+using Framework.Meta.Views.Popups;
 using System.Numerics;
 using Backgammon.Match.Hud;
 using Engine.Core.Mathematics;
@@ -8,12 +9,12 @@ using Framework.App.Services.Localization;
 using Framework.App.Views;
 using Framework.App.Views.Services;
 using Framework.App.Widgets;
-using Framework.Meta.Views.Popups.AdditionalReward;
-using Framework.Meta.Views.Popups.Bankruptcy;
-using Framework.Meta.Views.Popups.MatchResults;
+using Framework.Meta.Popups.AdditionalReward;
+using Framework.Meta.Popups.Bankruptcy;
+using Framework.Meta.Popups.MatchResults;
 using Platform.Components.UI;
 
-namespace Framework.Meta.Views.Popups;
+namespace Framework.Meta.Popups;
 
 /// <summary>
 /// The templates of the match results popup, the bankruptcy popup and the extra-reward offer, built from engine

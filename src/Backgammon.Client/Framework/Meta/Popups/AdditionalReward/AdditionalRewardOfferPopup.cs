@@ -1,3 +1,4 @@
+using Framework.Meta.Views.Popups;
 using System.Globalization;
 using Framework.App.Services.Container;
 using Framework.App.Views.Services;
@@ -5,7 +6,7 @@ using Platform.Buttons;
 using Platform.Disposables;
 using Platform.Components.UI;
 
-namespace Framework.Meta.Views.Popups.AdditionalReward;
+namespace Framework.Meta.Popups.AdditionalReward;
 
 /// <summary>
 /// What the extra-reward offer opens with: the interest (percent) and the match's reward, and the three answers (its

@@ -1,3 +1,4 @@
+using Framework.Meta.Views.Popups;
 using Platform.Shared.Contracts.Matchmaking;
 using System.Globalization;
 using Backgammon.Match.Services.Hubs;
@@ -12,7 +13,7 @@ using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Mailbox;
 
-namespace Framework.Meta.Views.Popups.MatchResults;
+namespace Framework.Meta.Popups.MatchResults;
 
 // The per-kind part of the results popup: each handler reads what only its kind of letter carries, fills the
 // kind's widgets and sets the next button (title, price, action). An action may run more than once: the popup

@@ -1,10 +1,11 @@
+using Framework.Meta.Views.Popups;
 using System.Numerics;
 using Engine.Core.Objects;
 using Engine.Core.Tweening;
 using Engine.Core.UI;
 using Platform.Promises;
 
-namespace Framework.Meta.Views.Popups.MatchResults;
+namespace Framework.Meta.Popups.MatchResults;
 
 /// <summary>
 /// One appearance animation of the results window. Animations of one <see cref="Order"/> run together; the next
