@@ -79,6 +79,10 @@ public class RichTextTests
     [InlineData("one\ntwo<br>three", "'one' br 'two' br 'three'")]
     [InlineData("<b><color=#fff>x</color>y</b>", "'x'[bc1,1,1,1] 'y'[b]")]
     [InlineData("<size=20><size=40>a</size>b</size>", "'a'[sPixels40] 'b'[sPixels20]")]
+    [InlineData("<#FFFFFF><size=80%>x</color>y", "'x'[sPercent80c1,1,1,1] 'y'[sPercent80]")]
+    [InlineData("<font=\"ariblk_SDF\"><size=120%>03</size></font> h", "'03'[sPercent120] ' h'")]
+    [InlineData("<font=\"ariblk_SDF\" material=\"coins\">200</font>", "'200'")]
+    [InlineData("<size=80%><sprite index=0></size>75", "sprite:#0 '75'")]
     public void Tags_parse_into_formatted_pieces(string text, string expected)
     {
         Assert.Equal(expected, Describe(text));
@@ -163,5 +167,21 @@ public class RichTextTests
         Assert.Equal(20, runs[1].Size);
         Assert.Equal(runs[1].Baseline - 3, runs[2].Baseline, 3);
         Assert.Equal(16, runs[0].Baseline, 3); // tallest ascent on the line (20 x 0.8)
+    }
+
+    [Fact]
+    public void An_indexed_sprite_takes_the_labels_sprite_of_that_index_and_an_index_outside_the_set_shows_none()
+    {
+        using var host = EngineHost.CreateHeadless();
+        host.Sprites.Add(new Sprite("coin", default, new Rect(0, 0, 32, 32)));
+        var label = host.World.CreateObject("Label", null, rect: true).AddComponent<Label>();
+        label.RectTransform!.SizeDelta = new Vector2(400, 60);
+        label.Text = "<sprite index=0> <sprite index=3>";
+        label.IndexedSprites = new[] { "coin" };
+
+        var sprites = label.CurrentLayout.Sprites;
+        Assert.Equal(2, sprites.Count);
+        Assert.Equal("coin", sprites[0].Sprite?.Name);
+        Assert.Null(sprites[1].Sprite);
     }
 }

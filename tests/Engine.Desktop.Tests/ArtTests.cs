@@ -35,6 +35,9 @@ public class ArtTests
     [InlineData("circle")]
     [InlineData("panel")]
     [InlineData("frame")]
+    [InlineData("victory_header")]
+    [InlineData("confetti_burst")]
+    [InlineData("victory_type_defeat")]
     public void Every_family_draws_the_same_picture_for_the_same_name(string name)
     {
         Assert.True(Art.TryCreate(name, out var first));

@@ -205,4 +205,35 @@ public sealed class RendererTests : IDisposable
         Assert.Equal("white", Dominant(Render(_ => { }, 140, 140)));
         Assert.Equal("dark", Dominant(Render(_ => { }, 5, 5)));
     }
+
+    [Fact]
+    public void A_quad_with_the_particles_effect_draws_bright_dots_that_drift_as_the_value_grows()
+    {
+        List<(int X, int Y)> Bright(float value)
+        {
+            _draw = list =>
+            {
+                ref var c = ref list.Add(DrawCommandKind.Quad);
+                c.Dest = new Rect(0, 0, 200, 200);
+                c.Transform = Matrix3x2.Identity;
+                c.Color = new Color(0, 0, 0, 1);
+                c.Particles = true;
+                c.ParticlesValue = value;
+                c.ParticlesAngle = 90;
+            };
+            _host.RunFrame();
+            var bright = new List<(int, int)>();
+            for (var y = 0; y < 200; y += 2)
+            for (var x = 0; x < 200; x += 2)
+                if (_platform.Frame.GetPixel(x, y).Red > 150)
+                    bright.Add((x, y));
+            return bright;
+        }
+
+        var first = Bright(0f);
+        var later = Bright(0.01f);
+        Assert.True(first.Count > 20, "no particles drawn: " + first.Count);
+        Assert.NotEqual(first, later);
+        Assert.Empty(Bright(0f).Except(first));
+    }
 }

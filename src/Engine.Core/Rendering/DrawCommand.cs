@@ -99,6 +99,15 @@ public struct DrawCommand
     /// <summary>0 sharp .. 1 heavily pixelated (block size grows with the factor).</summary>
     public float Pixelate;
 
+    /// <summary>Draw drifting particles over the quad (an image whose material has the particles values).</summary>
+    public bool Particles;
+
+    /// <summary>How far the particles have drifted (grows with time).</summary>
+    public float ParticlesValue;
+
+    /// <summary>The direction the particles drift in, degrees.</summary>
+    public float ParticlesAngle;
+
     /// <summary>Text run source (the engine never allocates substrings).</summary>
     public string? Text;
     public int TextStart;

@@ -93,6 +93,9 @@ public class Image : Graphic
     /// <summary>Pixelation effect strength.</summary>
     public float PixelFactor { get; set; }
 
+    /// <summary>The values of the image's drawing effect; none draws plainly. A material with the particles values draws drifting particles.</summary>
+    public Material? Material { get; set; }
+
     public override Vector2 PreferredSize => Sprite?.Size ?? Vector2.Zero;
 
     /// <summary>Sizes the rectangle to the sprite's pixel size.</summary>
@@ -138,6 +141,13 @@ public class Image : Graphic
         c.SortOrder = ctx.SortOrder;
         c.Grey = GreyFactor;
         c.Pixelate = PixelFactor;
+        if (Material is { IsDestroyed: false } material && material.HasProperty(Material.ParticlesValue))
+        {
+            c.Particles = true;
+            c.ParticlesValue = material.GetFloat(Material.ParticlesValue);
+            c.ParticlesAngle = material.GetFloat(Material.ParticlesAngle);
+        }
+
         if (Sprite != null)
         {
             c.Texture = Sprite.Texture;

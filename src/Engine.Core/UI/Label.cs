@@ -163,7 +163,7 @@ public sealed class TextLayout
                     break;
                 case RichElementKind.Sprite:
                 {
-                    var sprite = sprites?.Get(e.SpriteName!);
+                    var sprite = string.IsNullOrEmpty(e.SpriteName) ? null : sprites?.Get(e.SpriteName);
                     var m = measurer.GetMetrics(font, s);
                     var h = m.Ascent + m.Descent;
                     var w = sprite != null && sprite.Size.Y > 0 ? h * sprite.Size.X / sprite.Size.Y : h;
@@ -320,6 +320,20 @@ public sealed class Label : Graphic
         get => _fontStyle;
         set => Set(ref _fontStyle, value);
     }
+
+    /// <summary>The sprites that &lt;sprite index=N&gt; names, by index (the text's sprite set); an index outside it shows nothing.</summary>
+    public IReadOnlyList<string>? IndexedSprites
+    {
+        get => _indexedSprites;
+        set
+        {
+            _indexedSprites = value;
+            _parsed = false;
+            Invalidate();
+        }
+    }
+
+    private IReadOnlyList<string>? _indexedSprites;
 
     public HorizontalAlignment Alignment { get; set; } = HorizontalAlignment.Left;
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Top;
@@ -479,8 +493,22 @@ public sealed class Label : Graphic
         if (!_parsed)
         {
             RichTextParser.Parse(_text, _elements, _richText);
+            MapIndexedSprites();
             _shown = _upperCase ? UpperOutsideTags(_text, _elements) : _text;
             _parsed = true;
+        }
+    }
+
+    private void MapIndexedSprites()
+    {
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            var e = _elements[i];
+            if (e.Kind == RichElementKind.Sprite && e.SpriteName is { } name && name.StartsWith(RichTextParser.IndexedSpritePrefix, StringComparison.Ordinal)
+                && int.TryParse(name.AsSpan(RichTextParser.IndexedSpritePrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index))
+            {
+                _elements[i] = e with { SpriteName = _indexedSprites != null && index < _indexedSprites.Count ? _indexedSprites[index] : string.Empty };
+            }
         }
     }
 

@@ -71,11 +71,16 @@ public readonly record struct RichElement(
 
 /// <summary>
 /// Parses the tags the screens use: &lt;b&gt;, &lt;i&gt;, &lt;size=30|150%|1.2em|+4&gt;, &lt;color=#RRGGBB[AA]|name&gt;,
-/// &lt;alpha=#AA&gt;, &lt;voffset=4|0.3em&gt;, &lt;space=8|1em&gt;, &lt;sprite name=..&gt;, &lt;br&gt;, with closing tags.
+/// &lt;#RRGGBB[AA]&gt; (a colour, closed by &lt;/color&gt;), &lt;alpha=#AA&gt;, &lt;voffset=4|0.3em&gt;, &lt;space=8|1em&gt;,
+/// &lt;sprite name=..&gt; and &lt;sprite index=N&gt; (the label's N-th named sprite), &lt;br&gt;, with closing tags; &lt;font=..&gt;
+/// is accepted and draws in the label's own font (there is one font).
 /// A tag that is unknown or malformed stays in the text as written. Newlines become line breaks.
 /// </summary>
 public static class RichTextParser
 {
+    /// <summary>The name a &lt;sprite index=N&gt; element carries until its label maps the index to a sprite name.</summary>
+    public const string IndexedSpritePrefix = "#";
+
     public static List<RichElement> Parse(string text, bool richText = true)
     {
         var list = new List<RichElement>();
@@ -216,9 +221,22 @@ public static class RichTextParser
                 case "voffset":
                     voffsets.TryPop(out _);
                     return true;
+                case "font":
+                    return true;
                 default:
                     return false;
             }
+        }
+
+        if (body[0] == '#')
+        {
+            if (!Color.TryParse(body, out var shorthand))
+            {
+                return false;
+            }
+
+            colors.Push(shorthand);
+            return true;
         }
 
         var nameEnd = 0;
@@ -281,8 +299,17 @@ public static class RichTextParser
 
                 emit = new RichElement(RichElementKind.Space, 0, 0, default, Value: space, ValueInEm: spaceEm);
                 return true;
+            case "font" when !value.IsEmpty:
+                return true;
             case "sprite":
                 var spriteName = Attribute(rest, "name");
+                var index = Attribute(rest, "index");
+                if (spriteName.IsEmpty && !index.IsEmpty && int.TryParse(index, NumberStyles.None, CultureInfo.InvariantCulture, out var spriteIndex))
+                {
+                    emit = new RichElement(RichElementKind.Sprite, 0, 0, default, SpriteName: IndexedSpritePrefix + spriteIndex.ToString(CultureInfo.InvariantCulture));
+                    return true;
+                }
+
                 if (spriteName.IsEmpty)
                 {
                     spriteName = value;
@@ -326,6 +353,7 @@ public static class RichTextParser
             "voffset" => "voffset",
             "space" => "space",
             "sprite" => "sprite",
+            "font" => "font",
             _ => "",
         };
     }

@@ -36,6 +36,9 @@ public sealed class SpriteArt(SKTypeface typeface)
         else if (key is "circle" or "dot") made = Circle();
         else if (key is "white" or "square" or "pixel" or "background") made = Solid(key);
         else if (key is "panel" or "frame") made = RoundedPanel(key == "frame");
+        else if (Has(words, "header") || Has(words, "ribbon")) made = Ribbon();
+        else if (Has(words, "confetti")) made = ConfettiBurst(key);
+        else if (Has(words, "victory") && Has(words, "type")) made = Strip(Has(words, "defeat"));
         else if (Has(words, "icon")) made = Icon(key);
 
         image = made!;
@@ -381,6 +384,54 @@ public sealed class SpriteArt(SKTypeface typeface)
     });
 
     /// <summary>A round badge with one of a few simple glyphs, picked and coloured by the name.</summary>
+    /// <summary>A light banner with notched ends (tinted by the image's colour), lighter at the top.</summary>
+    private static SKImage Ribbon() => Draw(256, 64, canvas =>
+    {
+        using var path = new SKPath();
+        path.MoveTo(0, 0);
+        path.LineTo(256, 0);
+        path.LineTo(240, 32);
+        path.LineTo(256, 64);
+        path.LineTo(0, 64);
+        path.LineTo(16, 32);
+        path.Close();
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 64),
+            [new SKColor(0xFF, 0xFF, 0xFF), new SKColor(0xD8, 0xD8, 0xD8)], SKShaderTileMode.Clamp);
+        canvas.DrawPath(path, paint);
+        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = new SKColor(0xFF, 0xFF, 0xFF, 0x90) };
+        canvas.DrawLine(20, 6, 236, 6, edge);
+    });
+
+    /// <summary>A burst of small coloured bits round a bright centre.</summary>
+    private static SKImage ConfettiBurst(string key) => Draw(DefaultSize, DefaultSize, canvas =>
+    {
+        var random = new StableRandom(key);
+        using var glow = Fill(new SKColor(0xFF, 0xF4, 0xC0, 0xC0));
+        canvas.DrawCircle(64, 64, 14, glow);
+        for (var i = 0; i < 14; i++)
+        {
+            var angle = i * Math.PI * 2 / 14 + random.NextDouble() * 0.3;
+            var r = 28 + random.Range(0, 30);
+            using var bit = Fill(FlagPalette[random.Next(FlagPalette.Length)]);
+            canvas.Save();
+            canvas.Translate(64 + (float)(Math.Cos(angle) * r), 64 + (float)(Math.Sin(angle) * r));
+            canvas.RotateDegrees((float)(angle * 180 / Math.PI));
+            canvas.DrawRect(-6, -3, 12, 6, bit);
+            canvas.Restore();
+        }
+    });
+
+    /// <summary>A strip fading out to both ends: warm for a victory, cool for a defeat.</summary>
+    private static SKImage Strip(bool defeat) => Draw(256, 32, canvas =>
+    {
+        var core = defeat ? new SKColor(0x4A, 0x55, 0x68) : new SKColor(0xB8, 0x86, 0x1E);
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(256, 0),
+            [core.WithAlpha(0), core, core, core.WithAlpha(0)], [0f, 0.2f, 0.8f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawRect(0, 0, 256, 32, paint);
+    });
+
     private static SKImage Icon(string key)
     {
         var random = new StableRandom(key);

@@ -171,8 +171,49 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
                 canvas.DrawImage(image, source, dest, Sampling, _paint);
         }
 
+        if (c.Particles) DrawParticles(canvas, dest, c.Color.A, c.ParticlesValue, c.ParticlesAngle);
         if (clipped) canvas.Restore();
     }
+
+    private const int ParticleCount = 28;
+
+    /// <summary>How far one unit of the particles value carries a particle, in widths of the image.</summary>
+    private const float ParticleTravel = 12f;
+
+    /// <summary>
+    /// The particles effect: small glowing dots at fixed places of the image, each drifting along the angle at its own
+    /// pace as the value grows and wrapping round the image's edges, fading in and out as they go.
+    /// </summary>
+    private void DrawParticles(SKCanvas canvas, SKRect dest, float alpha, float value, float angleDegrees)
+    {
+        if (alpha <= 0 || dest.Width <= 0 || dest.Height <= 0) return;
+        var radians = angleDegrees * MathF.PI / 180f;
+        var dx = MathF.Cos(radians);
+        var dy = -MathF.Sin(radians);
+        var unit = MathF.Min(dest.Width, dest.Height);
+        canvas.Save();
+        canvas.ClipRect(dest);
+        _paint.Reset();
+        _paint.IsAntialias = true;
+        for (var i = 0; i < ParticleCount; i++)
+        {
+            var h = (uint)(i * 2654435761u);
+            var u0 = (h & 0xFFFF) / 65536f;
+            var v0 = ((h >> 16) & 0xFFFF) / 65536f;
+            var pace = 0.5f + ((h >> 8) & 0xFF) / 255f;
+            var travel = value * ParticleTravel * pace;
+            var u = Wrap(u0 + dx * travel * unit / dest.Width);
+            var v = Wrap(v0 + dy * travel * unit / dest.Height);
+            var flicker = 0.5f + 0.5f * MathF.Sin((travel + u0) * MathF.PI * 2f);
+            var radius = unit * (0.005f + 0.01f * (((h >> 4) & 0xFF) / 255f));
+            _paint.Color = new SKColor(255, 250, 220, (byte)Math.Clamp(255f * alpha * (0.35f + 0.65f * flicker), 0f, 255f));
+            canvas.DrawCircle(dest.Left + u * dest.Width, dest.Top + v * dest.Height, radius, _paint);
+        }
+
+        canvas.Restore();
+    }
+
+    private static float Wrap(float x) => x - MathF.Floor(x);
 
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest, SKMipmapMode.None);

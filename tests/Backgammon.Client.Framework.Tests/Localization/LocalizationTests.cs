@@ -170,7 +170,9 @@ public class LocalizationKeyCoverageTests
         {
             var placeholders = Regex.Matches(text, "\\{(\\d+)\\}").Select(m => int.Parse(m.Groups[1].Value)).DefaultIfEmpty(-1).Max();
             var args = Enumerable.Range(0, placeholders + 1).Select(i => (object)i).ToArray();
-            var ex = Record.Exception(() => string.Format(text, args));
+            // Named parameters ("{[COUNT]}") are replaced before any formatting; the rest must format.
+            var positional = Regex.Replace(text, "\\{\\[[A-Za-z_]+\\]\\}", string.Empty);
+            var ex = Record.Exception(() => string.Format(positional, args));
             Assert.True(ex == null, key);
         }
     }

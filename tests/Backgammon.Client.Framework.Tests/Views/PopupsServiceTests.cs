@@ -184,6 +184,15 @@ public class PopupsServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_popup_whose_sound_key_is_none_opens_without_a_sound()
+    {
+        _f.Popups.Show(typeof(DefaultPopup), new BasePopupArguments(false, soundKey: BasePopupArguments.NoSound));
+
+        Assert.Contains("popup:type=DefaultPopup", _f.Analytics.Events);
+        Assert.Empty(_f.Sounds.Played);
+    }
+
+    [Fact]
     public void Hide_is_ignored_until_the_window_has_appeared()
     {
         var a = Show("D1", withAnimation: true);

@@ -66,7 +66,7 @@ public sealed class MatchSceneRig : IDisposable
                     new WireSaveSerializer(new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel()))))
                 .As<IOfflineMatchStatusService>().SingleInstance();
             builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
-            MatchSceneServices.Register(builder, Starter, Analytics, MatchEvents);
+            MatchSceneServices.Register(builder, Starter, Analytics, MatchEvents, Popups);
         });
         Scenes = _project.Resolve<ScenesService>();
         Host.World.Scenes.LoadSceneNow(SceneNames.MetaScene);
@@ -87,6 +87,9 @@ public sealed class MatchSceneRig : IDisposable
     public List<(string Name, IReadOnlyDictionary<string, object> Parameters)> AnalyticsEvents => Analytics.Events;
 
     public CountingMatchEvents MatchEvents { get; } = new();
+
+    /// <summary>The popups the scene asked for (the results popup at the end).</summary>
+    public RecordedPopups Popups { get; } = new();
 
     /// <summary>The sounds the match scene asked for, in order.</summary>
     public List<string> FeedbackCalls { get; } = new();

@@ -34,11 +34,12 @@ public class MatchSceneTests(ITestOutputHelper output)
         Assert.True(finished, string.Join("\n", rig.Log.Lines.TakeLast(30)));
         Assert.Empty(rig.Fatal.Errors);
 
-        var result = Assert.IsType<BackgammonPlayerMatchOutcome>(contents.Popups.Result!.Message.MatchOutcome);
+        var shown = Assert.Single(rig.Popups.Shown);
+        Assert.Equal(typeof(Framework.Meta.Popups.MatchResults.MatchResultsPopupView), shown.Type);
+        var arguments = Assert.IsType<Framework.Meta.Popups.MatchResults.MatchResultsPopupArguments>(shown.Arguments);
+        Assert.True(arguments.ActivateBackgroundExitButton);
+        var result = Assert.IsType<BackgammonPlayerMatchOutcome>(arguments.Result.Message.MatchOutcome);
         output.WriteLine($"the player {(result.IsWinner ? "won" : "lost")}: {result.ResultType} after {result.TotalTurnsInMatchCount} turns");
-        var popup = Assert.IsType<HudPopup>(contents.Popups.Current);
-        Assert.True(popup.IsResult);
-        Assert.Equal(result.IsWinner, popup.Won);
 
         // The end on the client: counters, the meta scene's events, analytics, feedback.
         Assert.Equal(1u, rig.MatchEvents.Played);
@@ -72,7 +73,7 @@ public class MatchEndTests
         hub.FinishWithError("engine stopped");
         Assert.True(rig.RunUntil(() => rig.Service!.CurrentState == typeof(FinishedMatchState), rig.Now + 5));
         Assert.Contains(rig.Fatal.Errors, e => e.Title == FinishedMatchState.ErrorTitle && e.Message.Contains("engine stopped"));
-        Assert.Null(rig.Contents!.Popups.Result);
+        Assert.Empty(rig.Popups.Shown);
         Assert.DoesNotContain(rig.AnalyticsEvents, e => e.Name == MatchAnalyticsCollector.EventName);
         Assert.Equal(0u, rig.MatchEvents.Played);
         Assert.Equal(1, rig.Starter.FinishedMatches);

@@ -96,6 +96,7 @@ public class MatchWindowTests(ITestOutputHelper output)
         };
         var fatal = new Fatal();
         var starter = new FoundMatchStarter();
+        var popups = new RecordedPopups();
         var services = host.World.CreateObject("Services");
         host.World.Scenes.KeepAcrossLoads(services);
         var routines = services.AddComponent<RoutinesService>();
@@ -114,7 +115,7 @@ public class MatchWindowTests(ITestOutputHelper output)
                     new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel()))))
                 .As<IOfflineMatchStatusService>().SingleInstance();
             builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
-            MatchSceneServices.Register(builder, starter);
+            MatchSceneServices.Register(builder, starter, popups: popups);
         });
         try
         {
@@ -123,7 +124,7 @@ public class MatchWindowTests(ITestOutputHelper output)
             starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 1, 1, new byte[8])));
             project.Resolve<IScenesService>().LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
             using var x = new XTestDisplay();
-            Play(host, platform, utc, new WindowMouse(x, platform.WindowPosition), fatal);
+            Play(host, platform, utc, new MouseTurns(new WindowMouse(x, platform.WindowPosition)), fatal, popups);
         }
         finally
         {
@@ -134,15 +135,10 @@ public class MatchWindowTests(ITestOutputHelper output)
         }
     }
 
-    private void Play(EngineHost host, DesktopPlatformHost platform, ManualUtcClock utc, WindowMouse mouse, Fatal fatal)
+    private void Play(EngineHost host, DesktopPlatformHost platform, ManualUtcClock utc, MouseTurns mouse, Fatal fatal, RecordedPopups popups)
     {
-        var plan = new Queue<Action>();
         var shots = new HashSet<string>();
-        BackgammonTurnCalculator? planned = null;
-        var moves = new List<(int From, int To)>();
         var offered = false;
-        var dragged = 0;
-        var turns = 0;
         var bidsAccepted = 0;
 
         void Frame()
@@ -151,40 +147,48 @@ public class MatchWindowTests(ITestOutputHelper output)
             host.RunFrame();
         }
 
+        mouse.OnTurn = contents =>
+        {
+            if (mouse.Turns == 1 && shots.Add("opening"))
+            {
+                using var png = Shot(platform, "match-1-opening.png");
+                AssertOpening(png, contents);
+            }
+        };
+        mouse.OnDragMiddle = (contents, p) =>
+        {
+            if (shots.Add("drag"))
+            {
+                Frame();
+                using var png = Shot(platform, "match-2-drag.png");
+                AssertDragged(png, contents, p);
+            }
+        };
+
         for (var frame = 0; frame < 40_000; frame++)
         {
             Frame();
             Assert.Empty(fatal.Errors);
             var contents = Backgammon.Match.Scene.MatchScene.Current;
-            if (contents == null)
+            if (contents == null || mouse.Step())
             {
                 continue;
             }
 
-            if (plan.Count > 0)
-            {
-                plan.Dequeue()();
-                continue;
-            }
-
-            var board = contents.Board.Board;
-            if (contents.Popups.Result != null)
+            if (popups.Result != null)
             {
                 for (var i = 0; i < 20; i++)
                 {
                     Frame();
                 }
 
-                var outcome = Assert.IsType<BackgammonPlayerMatchOutcome>(contents.Popups.Result.Message.MatchOutcome);
+                var outcome = Assert.IsType<BackgammonPlayerMatchOutcome>(popups.Result.Message.MatchOutcome);
                 output.WriteLine($"the match ended after {host.Time.Time:F0} s: the player {(outcome.IsWinner ? "won" : "lost")} ({outcome.ResultType}); " +
-                                 $"{turns} turns played by the mouse, {dragged} checkers dragged, {bidsAccepted} doubles accepted");
+                                 $"{mouse.Turns} turns played by the mouse, {mouse.Dragged} checkers dragged, {bidsAccepted} doubles accepted");
                 using var end = Shot(platform, "match-4-end.png");
-                var window = contents.Popups.Current!;
-                Assert.True(window.IsResult);
-                AssertColor(end, UiCentre(window.Title.RectTransform!.WorldRect.Center + new Vector2(0, 40)), c => Near(c, HudPopups.WindowColor), "the result window");
-                Assert.True(DarkPixels(end, window.Title.RectTransform!.WorldRect) > 60, "no result text drawn");
+                Assert.Single(popups.Shown);
                 Assert.Equal(typeof(FinishedMatchState), contents.Service.CurrentState);
-                Assert.True(turns > 5 && dragged > turns && shots.Count == 3, "turns " + turns + ", drags " + dragged + ", shots " + string.Join(",", shots));
+                Assert.True(mouse.Turns > 5 && mouse.Dragged > mouse.Turns && shots.Count == 3, "turns " + mouse.Turns + ", drags " + mouse.Dragged + ", shots " + string.Join(",", shots));
                 return;
             }
 
@@ -200,120 +204,33 @@ public class MatchWindowTests(ITestOutputHelper output)
 
                 if (popup.Arguments?.PopupType == Framework.Game.Services.Match.Neighbours.DoublingPopupType.MakeDoublingOffer)
                 {
-                    Click(plan, mouse, UiCentre(popup.Left.GameObject.RectTransform!.WorldRect.Center));
+                    mouse.Click(UiCentre(popup.Left.GameObject.RectTransform!.WorldRect.Center));
                 }
                 else if (popup.Arguments?.PopupType == Framework.Game.Services.Match.Neighbours.DoublingPopupType.ReceiveDoublingOffer)
                 {
                     bidsAccepted++;
-                    Click(plan, mouse, UiCentre(popup.Right.GameObject.RectTransform!.WorldRect.Center));
+                    mouse.Click(UiCentre(popup.Right.GameObject.RectTransform!.WorldRect.Center));
                 }
 
                 continue;
             }
 
             var doubling = contents.Screen.MatchUIScreenView.DoublingWidget;
-            if (!offered && doubling.Pulsing && doubling.Button!.GameObject.ActiveInHierarchy && turns >= 2)
+            if (!offered && doubling.Pulsing && doubling.Button!.GameObject.ActiveInHierarchy && mouse.Turns >= 2)
             {
                 offered = true;
-                Click(plan, mouse, UiCentre(doubling.Button.GameObject.RectTransform!.WorldRect.Center));
+                mouse.Click(UiCentre(doubling.Button.GameObject.RectTransform!.WorldRect.Center));
                 continue;
             }
 
-            if (board.TurnInputFSMSequence is not TurnInputSession { Finished: false } session || (session.CurrentState != typeof(PickSourceColumnState) && session.CurrentState != typeof(PickTargetColumnState)))
-            {
-                continue;
-            }
-
-            var context = session.Context;
-            if (!ReferenceEquals(planned, context.TurnCalculator))
-            {
-                planned = context.TurnCalculator;
-                var t = planned.Turn;
-                var copy = TurnCalculatorCreator.Create(t.TurnId, BoardEntity.Copy(t.SourceBoard), t.Roll, t.Config, t.CurrentPlayerId, t.OpponentPlayerId,
-                    t.WhitePlayerId, true);
-                AutoMoveHelper.PerformTurn(copy, new ValueBasedAutoMoveSelection(0), null);
-                moves = copy.CommittedMoves.Select(m => (m.Origin, m.Target)).ToList();
-                turns++;
-                if (turns == 1 && shots.Add("opening"))
-                {
-                    using var png = Shot(platform, "match-1-opening.png");
-                    AssertOpening(png, contents);
-                }
-            }
-
-            var index = context.MovesCommited.Count;
-            if (index >= moves.Count)
-            {
-                continue;
-            }
-
-            var move = moves[index];
-            var to = ScreenOf(contents, move.To);
-            if (session.CurrentState == typeof(PickTargetColumnState))
-            {
-                // The input picked the only possible origin itself: a tap on the target moves it.
-                if (context.CurrentOrigin != null && board.GetReceiverIndex(context.CurrentOrigin) == move.From)
-                {
-                    Click(plan, mouse, to);
-                    dragged++;
-                    continue;
-                }
-            }
-
-            var from = ScreenOf(contents, move.From);
-            plan.Enqueue(() => mouse.MoveTo(from.X, from.Y));
-            plan.Enqueue(mouse.Press);
-            for (var step = 1; step <= 8; step++)
-            {
-                var p = Vector2.Lerp(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), step / 8f);
-                var s = step;
-                plan.Enqueue(() =>
-                {
-                    mouse.MoveTo((int)p.X, (int)p.Y);
-                    if (s == 4 && shots.Add("drag"))
-                    {
-                        Frame();
-                        using var png = Shot(platform, "match-2-drag.png");
-                        AssertDragged(png, contents, new Vector2(p.X, p.Y));
-                    }
-                });
-            }
-
-            plan.Enqueue(mouse.Release);
-            dragged++;
+            mouse.PlanMove(contents);
         }
 
-        Assert.Fail($"the match did not end: {turns} turns, {dragged} drags, state {Backgammon.Match.Scene.MatchScene.Current?.Service.CurrentState?.Name}");
-    }
-
-    /// <summary>The scripted mouse at window pixels: the X server's pointer moves in screen pixels, from the window's corner.</summary>
-    private sealed class WindowMouse(XTestDisplay x, (int X, int Y) origin)
-    {
-        public void MoveTo(int px, int py) => x.MoveTo(origin.X + px, origin.Y + py);
-
-        public void Press() => x.Press();
-
-        public void Release() => x.Release();
-    }
-
-    private static void Click(Queue<Action> plan, WindowMouse mouse, (int X, int Y) at)
-    {
-        plan.Enqueue(() => mouse.MoveTo(at.X, at.Y));
-        plan.Enqueue(mouse.Press);
-        plan.Enqueue(mouse.Release);
-        plan.Enqueue(() => { });
+        Assert.Fail($"the match did not end: {mouse.Turns} turns, {mouse.Dragged} drags, state {Backgammon.Match.Scene.MatchScene.Current?.Service.CurrentState?.Name}");
     }
 
     /// <summary>The window pixel of a canvas point (canvas y runs upwards).</summary>
     private static (int X, int Y) UiCentre(Vector2 canvas) => ((int)canvas.X, Height - (int)canvas.Y);
-
-    private static (int X, int Y) ScreenOf(MatchSceneContents contents, int index)
-    {
-        var receiver = contents.Board.Board.GetReceiverByIndex(index);
-        var box = receiver.BoundsClick!.WorldBox;
-        var p = contents.Board.Camera.WorldToScreenPoint(box.Center);
-        return ((int)MathF.Round(p.X), (int)MathF.Round(p.Y));
-    }
 
     private static SKBitmap Shot(DesktopPlatformHost platform, string file)
     {

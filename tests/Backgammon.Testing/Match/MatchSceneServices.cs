@@ -173,10 +173,31 @@ public sealed class ManualApplicationSignals : IApplicationQuitProvider, IApplic
 /// double, the analytics recorded, the real match analytics collector (on manual application signals, over the
 /// rig's local storage), the bot events and the match counters.
 /// </summary>
+/// <summary>The ordinary popups as the match scene opens them, recorded and not shown (the scene's tests run without the meta services).</summary>
+public sealed class RecordedPopups : Framework.App.Views.Services.IUIPopupsService
+{
+    public List<(Type Type, Framework.Meta.Views.Popups.BasePopupArguments Arguments)> Shown { get; } = new();
+
+    /// <summary>The result of the last results popup asked for; none before.</summary>
+    public Backgammon.Match.Services.Mediation.MatchResultContainer? Result =>
+        Shown.Select(s => s.Arguments).OfType<Framework.Meta.Popups.MatchResults.MatchResultsPopupArguments>().LastOrDefault()?.Result;
+
+    public Framework.App.Views.UIView? Show(Type type, Framework.Meta.Views.Popups.BasePopupArguments popupArgs)
+    {
+        Shown.Add((type, popupArgs));
+        return null;
+    }
+
+    public void HideAll()
+    {
+    }
+}
+
 public static class MatchSceneServices
 {
-    public static void Register(ContainerBuilder builder, FoundMatchStarter starter, RecordingAnalytics? analytics = null, CountingMatchEvents? matchEvents = null)
+    public static void Register(ContainerBuilder builder, FoundMatchStarter starter, RecordingAnalytics? analytics = null, CountingMatchEvents? matchEvents = null, RecordedPopups? popups = null)
     {
+        builder.RegisterInstance(popups ?? new RecordedPopups()).As<Framework.App.Views.Services.IUIPopupsService>();
         var signals = new ManualApplicationSignals();
         var recorded = analytics ?? new RecordingAnalytics();
         builder.RegisterInstance(starter).As<IMatchStarterService>();

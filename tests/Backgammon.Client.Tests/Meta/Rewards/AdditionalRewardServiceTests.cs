@@ -1,3 +1,4 @@
+using Framework.Meta.Popups.AdditionalReward;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Server;
@@ -156,7 +157,7 @@ public sealed class AdditionalRewardServiceTests
         Assert.Equal(PromiseState.Pending, first.CurState);
         Assert.Equal((30, 100ul), (rig.Offer.Interest, rig.Offer.Reward));
         Assert.Equal(Day(2026, 1, 1, 9), rig.Storage.Load<long>(AdditionalRewardService.LastShownKey));
-        rig.Offer.NegativeCallback();
+        rig.Offer.NegativeCallback!();
         Assert.Equal((PromiseState.Resolved, (bool?)false), (first.CurState, first.Value));
 
         rig.Clock.CurrentTimestamp = Day(2026, 1, 1, 23);
@@ -184,7 +185,7 @@ public sealed class AdditionalRewardServiceTests
         {
             using var rig = new Rig();
             var offer = (Promise<bool?>)rig.Service.TryOfferAdditionalReward(30, 200);
-            rig.Offer.PositiveCallback();
+            rig.Offer.PositiveCallback!();
             Assert.Equal(new[] { "video" }, rig.Video.Shown);
             rig.Video.Answer.Resolve(AdResultType.Finished);
 
@@ -228,15 +229,15 @@ public sealed class AdditionalRewardServiceTests
         var offer = (Promise<bool?>)rig.Service.TryOfferAdditionalReward(30, 100);
         switch (ending)
         {
-            case "background": rig.Offer.CancelCallback(); break;
-            case "decline": rig.Offer.NegativeCallback(); break;
+            case "background": rig.Offer.CancelCallback!(); break;
+            case "decline": rig.Offer.NegativeCallback!(); break;
             case "not ready on accept":
                 rig.Video.Ready = false;
-                rig.Offer.PositiveCallback();
+                rig.Offer.PositiveCallback!();
                 break;
             default:
                 rig.Profile.Failure = ending == "grant failed" ? new InvalidOperationException("down") : null;
-                rig.Offer.PositiveCallback();
+                rig.Offer.PositiveCallback!();
                 if (ending == "ad rejected")
                 {
                     rig.Video.Answer.RejectSilent(new InvalidOperationException("no provider"));
@@ -265,11 +266,11 @@ public sealed class AdditionalRewardServiceTests
         rig.Clock.CurrentTimestamp += 86_400;
 
         var second = (Promise<bool?>)rig.Service.TryOfferAdditionalReward(30, 300);
-        firstOffer.NegativeCallback();
+        firstOffer.NegativeCallback!();
 
         Assert.Equal(PromiseState.Canceled, first.CurState);
         Assert.Equal(PromiseState.Pending, second.CurState);
-        rig.Offer.CancelCallback();
+        rig.Offer.CancelCallback!();
         Assert.Null(second.Value);
     }
 }

@@ -1,3 +1,4 @@
+using Framework.Meta.Popups.AdditionalReward;
 using Backgammon.Meta.Screens;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Match.Scene;
@@ -42,7 +43,7 @@ public sealed class RewardsOnlineTests
         var settled = false;
         rewards.TryOfferAdditionalReward(30, 200).Done(a => (answer, settled) = (a, true));
         var offer = (AdditionalRewardOfferPopupArguments)Assert.Single(popups, p => p.Type == typeof(AdditionalRewardOfferPopupView)).Arguments;
-        offer.PositiveCallback();
+        offer.PositiveCallback!();
 
         // The desktop ad runs its 2 s; then the server credits the extra coins and its answer opens the confirmation.
         meta.RunSeconds(1.9);

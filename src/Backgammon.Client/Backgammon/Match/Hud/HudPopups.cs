@@ -1,7 +1,6 @@
 using System.Numerics;
 using Backgammon.Match.Scene;
 using Backgammon.Match.Services.Mediation;
-using Backgammon.Shared.Contracts.Mailbox;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.UI;
@@ -12,9 +11,9 @@ namespace Backgammon.Match.Hud;
 
 /// <summary>
 /// The in-match popups until the popups themselves exist: the doubling popup (an offer to make or to
-/// answer), the decline confirmation and the match results, each a window over the HUD with two buttons.
+/// answer) and the decline confirmation, each a window over the HUD with two buttons.
 /// </summary>
-public sealed class HudPopups : IMatchPopups, IMatchDeclineConfirmationPopups, IMatchResultPopups
+public sealed class HudPopups : IMatchPopups, IMatchDeclineConfirmationPopups
 {
     public static readonly Color WindowColor = new(0.96f, 0.94f, 0.89f);
     public static readonly Color TitleColor = new(0.16f, 0.2f, 0.26f);
@@ -29,11 +28,6 @@ public sealed class HudPopups : IMatchPopups, IMatchDeclineConfirmationPopups, I
     }
 
     public HudPopup? Current { get; private set; }
-
-    public MatchResultContainer? Result { get; private set; }
-
-    /// <summary>What the result window's close does after hiding: back to the meta scene (until the results popup lands).</summary>
-    public Action? Leave { get; set; }
 
     public IMatchPopup ShowDoublingPopup(DoublingPopupArguments arguments)
     {
@@ -71,22 +65,6 @@ public sealed class HudPopups : IMatchPopups, IMatchDeclineConfirmationPopups, I
         return popup;
     }
 
-    public void ShowMatchResults(MatchResultContainer result, bool activateBackgroundExitButton)
-    {
-        Result = result;
-        var won = result.Message.MatchOutcome is BackgammonPlayerMatchOutcome { IsWinner: true };
-        var type = result.Message.MatchOutcome is BackgammonPlayerMatchOutcome o ? " (" + o.ResultType + ")" : string.Empty;
-        var popup = Open((won ? "You won" : "You lost") + type, "Close", "Again");
-        popup.IsResult = true;
-        popup.Won = won;
-        popup.Left.OnClick.AddListener(() =>
-        {
-            popup.Hide();
-            Leave?.Invoke();
-        });
-        popup.Right.OnClick.AddListener(popup.Hide);
-    }
-
     private static Vector2 Position(Button button) => new(button.Transform.Position.X, button.Transform.Position.Y);
 
     private HudPopup Open(string title, string left, string right)
@@ -113,10 +91,6 @@ public sealed class HudPopup : Component, IMatchPopup
     public Button Right { get; set; } = null!;
 
     public DoublingPopupArguments? Arguments { get; set; }
-
-    public bool IsResult { get; set; }
-
-    public bool Won { get; set; }
 
     public float TimeLimit { get; set; }
 

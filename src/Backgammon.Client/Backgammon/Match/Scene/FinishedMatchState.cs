@@ -32,7 +32,7 @@ public sealed class FinishedMatchState : InjectableStateBase<DefaultEngineContex
     public const string RateUsEvent = "rate_us_match_won";
 
     [Inject] private IFatalErrorHandler _fatalErrorHandler = null!;
-    [Inject] private IMatchResultPopups _popups = null!;
+    [Inject] private Framework.App.Views.Services.IUIPopupsService _popups = null!;
     [Inject] private IMatchSceneFeedback _feedback = null!;
     [Inject] private IBoardProvider _boardProvider = null!;
     [Inject] private IMatchDeskSelectionService _deskSelection = null!;
@@ -100,7 +100,7 @@ public sealed class FinishedMatchState : InjectableStateBase<DefaultEngineContex
             _deferredEvents.SetInterstitialAd();
         }
 
-        _popups.ShowMatchResults(result, true);
+        _popups.Show(typeof(Framework.Meta.Popups.MatchResults.MatchResultsPopupView), new Framework.Meta.Popups.MatchResults.MatchResultsPopupArguments(result, true));
         if (isWinner)
         {
             _feedback.VibrateStrong();

@@ -165,9 +165,7 @@ public sealed class MatchInstaller : SceneInstallerBase
         builder.RegisterInstance(new MatchNotificationsService()).As<IMatchNotificationsService>();
         builder.RegisterType<MatchEmotionsService>().As<IMatchEmotionService>().SingleInstance();
         builder.RegisterType<PlayerTurnTimeoutWatcher>().As<IPlayerTurnTimeoutWatcher>().SingleInstance();
-        builder.RegisterInstance(contents.Popups).As<IMatchPopups>().As<IMatchDeclineConfirmationPopups>().As<IMatchResultPopups>();
-        var parent = _parent;
-        contents.Popups.Leave ??= () => parent?.ResolveOptional<IApplicationManager>()?.LoadFirstScene(true);
+        builder.RegisterInstance(contents.Popups).As<IMatchPopups>().As<IMatchDeclineConfirmationPopups>();
         builder.RegisterInstance(contents.Performance).As<IMatchPerformanceModes>();
         builder.RegisterInstance(QuietBoardServices.Instance).As<IBoardSounds>();
 

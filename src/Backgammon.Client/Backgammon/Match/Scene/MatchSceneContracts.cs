@@ -76,12 +76,6 @@ public interface IMatchSceneAnalytics
     void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters);
 }
 
-/// <summary>The match results popup, as far as the scene opens it.</summary>
-public interface IMatchResultPopups
-{
-    void ShowMatchResults(MatchResultContainer result, bool activateBackgroundExitButton);
-}
-
 /// <summary>Haptics and sounds of the scene's start and end.</summary>
 public interface IMatchSceneFeedback
 {

@@ -69,23 +69,6 @@ public sealed class MatchDeferredEventsStandIn : IMatchDeferredEvents
     public void SetInterstitialAd() => _service?.Set(new InterstitialAdDeferredEvent());
 }
 
-/// <summary>The match results popup until the popups exist: keeps the result for the HUD's result panel.</summary>
-public sealed class MatchResultPopupStandIn : IMatchResultPopups
-{
-    public MatchResultContainer? Shown { get; private set; }
-
-    public event Action<MatchResultContainer>? OnShown;
-
-    public void ShowMatchResults(MatchResultContainer result, bool activateBackgroundExitButton)
-    {
-        Shown = result;
-        FLog.Warning("[Action: MatchResults] " + (result.Message.MatchOutcome is Backgammon.Shared.Contracts.Mailbox.BackgammonPlayerMatchOutcome o
-            ? (o.IsWinner ? "won " : "lost ") + o.ResultType
-            : "no outcome"));
-        OnShown?.Invoke(result);
-    }
-}
-
 /// <summary>The scene's sounds through the given player when there is one.</summary>
 public sealed class MatchSceneFeedbackStandIn
 {

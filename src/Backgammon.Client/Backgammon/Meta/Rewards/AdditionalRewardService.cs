@@ -1,3 +1,4 @@
+using Framework.Meta.Popups.AdditionalReward;
 using Framework.App.Services.Ads;
 using Framework.App.Services.Localization;
 using Framework.App.Services.ServerTime;

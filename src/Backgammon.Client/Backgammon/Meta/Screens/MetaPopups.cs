@@ -65,6 +65,14 @@ public sealed class PopupShortcuts
         _prefs.ChipMoveTutorialShown.Value = true;
         return promise;
     }
+
+    /// <summary>Shows the bankruptcy popup; the promise is true after the video was taken and its flow ended, false when refused.</summary>
+    public IPromise<bool> ShowBankruptcyPopup()
+    {
+        var promise = new Promise<bool>();
+        _popups.Show(typeof(Framework.Meta.Popups.Bankruptcy.BankruptcyPopupView), new Framework.Meta.Popups.Bankruptcy.BankruptcyPopupArguments(promise, null, true, null, false, null));
+        return promise;
+    }
 }
 
 public sealed class ChipMoveTutorialPopupArguments : BasePopupArguments

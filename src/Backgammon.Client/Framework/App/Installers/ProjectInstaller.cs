@@ -151,6 +151,7 @@ public sealed class ProjectInstaller
                 DefaultViewTemplates.AddTo(ui);
                 Backgammon.Meta.Screens.MetaViewTemplates.AddTo(ui);
                 Framework.Meta.StandIns.InformerPopupStandIns.AddTo(ui);
+                Framework.Meta.Popups.MetaPopupTemplates.AddTo(ui);
                 return ui.Root;
             });
         }
@@ -321,6 +322,7 @@ public sealed class ProjectInstaller
         }
 
         Framework.Meta.StandIns.InformerPopupStandIns.BindMediators(binder);
+        Framework.Meta.Popups.MetaPopupTemplates.BindMediators(binder);
 
         builder.RegisterType<SilentViewErrorReporter>().As<IViewErrorReporter>().SingleInstance();
         builder.RegisterType<DesktopBuildInfo>().As<IBuildInfoSource>().SingleInstance();

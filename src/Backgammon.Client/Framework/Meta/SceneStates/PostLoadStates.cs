@@ -149,7 +149,7 @@ public sealed class ChecksOnAuthInMetaState : InjectableStateBase<DefaultEngineC
         Machine.StartSequence(typeof(AwaitOfferReadyMetaState));
         Machine.StartSequence(typeof(AwaitRewardedAdsReadyMetaState));
         Machine.StartSequence(typeof(AwaitRemoteProfileMetaState), typeof(TryRateUsMetaState));
-        Machine.StartSequence(typeof(AwaitRemoteProfileMetaState), typeof(CheckBankruptcyMetaState));
+        Machine.StartSequence(typeof(AwaitBankruptcyCheckReadyMetaState));
         Machine.StartSequence(typeof(AwaitRemoteProfileMetaState), typeof(ShowTinRollPopupMetaState));
         Sequence.Finish();
     }
@@ -200,6 +200,14 @@ public sealed class AwaitOfferReadyMetaState : AwaitCheckReadyState
     protected override Type Next(object? argument) => typeof(CheckOfferPopupMetaState);
 
     protected override bool Ready() => Initialized<IRemoteProfileService>() && InAppsInitialized();
+}
+
+/// <summary>Waits for the profile and the leagues: the bankruptcy check compares the coins with the leagues' buy-ins.</summary>
+public sealed class AwaitBankruptcyCheckReadyMetaState : AwaitCheckReadyState
+{
+    protected override Type Next(object? argument) => typeof(CheckBankruptcyMetaState);
+
+    protected override bool Ready() => Initialized<IRemoteProfileService>() && Initialized<ILeaguesService>();
 }
 
 public sealed class AwaitRewardedAdsReadyMetaState : AwaitCheckReadyState
@@ -335,6 +343,7 @@ public sealed class CheckBankruptcyMetaState : BaseCheckMetaState
 {
     [Inject] private ILeaguesService leagues = null!;
     [Inject] private IRemoteProfileService profile = null!;
+    [Inject] private Backgammon.Meta.Screens.PopupShortcuts shortcuts = null!;
 
     /// <summary>No league of the list can be entered with the coins.</summary>
     public static bool Bankrupt(IEnumerable<LeagueItemInfo> leagues, long coins) => !leagues.Any(l => l.BuyIn <= coins);
@@ -343,7 +352,7 @@ public sealed class CheckBankruptcyMetaState : BaseCheckMetaState
     {
         if (AwaitCheckReadyState.RewardedAdsReady(Scope) && Bankrupt(leagues.LeagueInfos, profile.GetCurrentCoins()))
         {
-            Popups.Show("BankruptcyPopup");
+            shortcuts.ShowBankruptcyPopup();
         }
 
         return true;

@@ -114,38 +114,6 @@ public sealed class DuelInvitationReceivedPopupArguments : global::Framework.Met
     public Platform.Shared.Contracts.Matchmaking.MatchSearchId MatchSearchId { get; }
 }
 
-/// <summary>The popup that offers extra coins for a rewarded video after a won match (the meta popups' view type once they land).</summary>
-public sealed class AdditionalRewardOfferPopupView
-{
-}
-
-/// <summary>
-/// What the extra-reward offer opens with: the interest (percent) and the match's reward, and the three answers (its
-/// accept button, its decline button, a tap on its background).
-/// </summary>
-public sealed class AdditionalRewardOfferPopupArguments : global::Framework.Meta.Views.Popups.BasePopupArguments
-{
-    public AdditionalRewardOfferPopupArguments(int interest, ulong reward, Action positiveCallback, Action negativeCallback, Action cancelCallback)
-        : base(true)
-    {
-        Interest = interest;
-        Reward = reward;
-        PositiveCallback = positiveCallback;
-        NegativeCallback = negativeCallback;
-        CancelCallback = cancelCallback;
-    }
-
-    public int Interest { get; }
-
-    public ulong Reward { get; }
-
-    public Action PositiveCallback { get; }
-
-    public Action NegativeCallback { get; }
-
-    public Action CancelCallback { get; }
-}
-
 /// <summary>The view of a list item whose card the meta screens do not draw yet.</summary>
 public sealed class PlaceholderItemView : ItemViewBase
 {

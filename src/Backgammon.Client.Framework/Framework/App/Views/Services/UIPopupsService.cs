@@ -166,7 +166,10 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
             item.View.OnRegister();
             item.View.Show(withAnimation: true);
             _analytics?.LogEvent("popup", "type", item.View.GetType().Name);
-            _soundService?.PlaySound(item.Args?.SoundKey, DefaultSound);
+            if (item.Args?.SoundKey != BasePopupArguments.NoSound)
+            {
+                _soundService?.PlaySound(item.Args?.SoundKey, DefaultSound);
+            }
             if (item.Args?.WithVibration == true)
             {
                 _vibrationService?.VibrateLight();

@@ -37,7 +37,11 @@ public class BasePopupArguments : BaseArguments
     /// <summary>A screen point in pixels; the window grows and shrinks about it. None is the centre.</summary>
     public Vector2? ShowPosition { get; set; }
 
+    /// <summary>The opening sound; none plays the service's default, <see cref="NoSound"/> plays nothing.</summary>
     public string? SoundKey { get; set; }
+
+    /// <summary>The sound key of a popup that opens silently.</summary>
+    public const string NoSound = "none";
 
     public bool WithVibration { get; set; }
 

@@ -1,0 +1,75 @@
+using Backgammon.Meta.Screens;
+using Backgammon.Client.Tests.Match;
+using Backgammon.Match.Scene;
+using Backgammon.Meta.Leagues;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Testing.Gate;
+using Framework.App.Views.Services;
+using Framework.Meta.Services.Matchmaking;
+using Framework.Meta.Services.Profile;
+using Framework.Meta.StandIns;
+using Framework.Meta.Popups.AdditionalReward;
+using Framework.Meta.Popups.MatchResults;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Xunit.Abstractions;
+
+namespace Backgammon.Client.Tests.Meta.Results;
+
+/// <summary>A league match played against the scripted server to its letter, and the results popup that follows it.</summary>
+[Collection(MatchClientCollection.Name)]
+public sealed class LeagueResultOnlineTests(ITestOutputHelper output)
+{
+    private const ulong Stake = 100;
+
+    [Fact]
+    public void A_league_letter_counts_the_stake_plus_the_wallet_change_and_play_again_with_its_price_starts_the_next_league_match()
+    {
+        using var rig = ResultsRig.Start(
+            server => server.Edit(s => s.Accounts[0].State<LeagueState>().Leagues.Insert(0, LeagueState.League(3,
+                new BackgammonGameRestrictions(GameType.Hypergammon, TimeSpan.FromSeconds(30), 2,
+                    new Maybe<IDictionary<PlatformCurrency, ulong>>(TournamentDtos.Coins(Stake)), Maybe<uint>.None), 100, 180, "hyper"))),
+            playMatches: 5);
+        var meta = rig.Meta;
+        meta.RunUntil(() => meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 3);
+        var league = meta.Resolve<ILeaguesService>().LeagueInfos[0];
+        var before = meta.Profile.GetCurrentCoins();
+        meta.Resolve<IMatchStarterService>().StartMatch(league.LeagueId!, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
+
+        var server = meta.Server!;
+        var popups = meta.Resolve<UIPopupsService>();
+        meta.RunUntil(() => popups.Popups.OfType<MatchResultsPopupView>().Any(), 60 * 60 * 60);
+        var match = server.Matchmaking.Matches[0];
+        var view = popups.Popups.OfType<MatchResultsPopupView>().Single();
+        var mediator = Assert.IsType<MatchResultsPopupMediator>(view.Mediator);
+        meta.RunUntil(() => view.AnimationsFinished, 60 * 20);
+        output.WriteLine($"the league match ended: {(match.WalletModification > 0 ? "won" : "lost")}, wallet {match.WalletModification:+#;-#;0}");
+
+        var shown = Math.Max(0, (long)Stake + match.WalletModification);
+        Assert.Equal((ulong)shown, mediator.CoinsReward);
+        Assert.Equal(shown > 0, view.Coins.GameObject.ActiveSelf);
+        if (shown > 0)
+        {
+            Assert.Equal("<sprite name=blitz_coin> " + shown, view.Coins.CoinsText!.Text);
+        }
+
+        Assert.Equal(before + match.WalletModification, meta.Profile.GetCurrentCoins());
+        Assert.Equal(typeof(FinishedMatchState), Backgammon.Match.Scene.MatchScene.Current!.Service.CurrentState);
+
+        // Play again, priced at the league's buy-in; a winner first declines the extra reward.
+        var next = view.NextButtonWithPrice;
+        Assert.Equal(("Play again", "100"), (next.Title, next.Price));
+        Assert.True(ResultsRig.Tap(next.Button!));
+        meta.RunFrames(2);
+        if (popups.Popups.OfType<AdditionalRewardOfferPopupView>().SingleOrDefault() is { } offer)
+        {
+            meta.RunSeconds(0.5);
+            Assert.True(ResultsRig.Tap(offer.NegativeButton));
+        }
+
+        meta.RunUntil(() => server.Received<FindMatchInLeagueRequest>().Count == 2, 60 * 20);
+        Assert.All(server.Received<FindMatchInLeagueRequest>(), r => Assert.Equal(league.LeagueId, r.LeagueId));
+        Assert.True(view.IsDestroyed || !view.Active);
+    }
+}

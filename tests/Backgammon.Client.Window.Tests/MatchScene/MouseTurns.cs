@@ -1,0 +1,129 @@
+using System.Numerics;
+using Backgammon.Match.Input;
+using Backgammon.Match.Scene;
+using Backgammon.Shared.Match.Entities;
+using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Shared.Match.Rules;
+using Backgammon.Testing.Desktop;
+
+namespace Backgammon.Client.Window.Tests.MatchScene;
+
+/// <summary>The scripted mouse at window pixels: the X server's pointer moves in screen pixels, from the window's corner.</summary>
+public sealed class WindowMouse(XTestDisplay x, (int X, int Y) origin)
+{
+    public void MoveTo(int px, int py) => x.MoveTo(origin.X + px, origin.Y + py);
+
+    public void Press() => x.Press();
+
+    public void Release() => x.Release();
+}
+
+/// <summary>
+/// Plays the player's turns with the mouse: for each turn the first legal moves, each checker dragged from its point to
+/// its target in eight steps (or tapped there when the input has picked the only origin itself), one step a frame.
+/// </summary>
+public sealed class MouseTurns(WindowMouse mouse)
+{
+    private BackgammonTurnCalculator? planned;
+    private List<(int From, int To)> moves = new();
+
+    public Queue<Action> Plan { get; } = new();
+
+    public int Turns { get; private set; }
+
+    public int Dragged { get; private set; }
+
+    /// <summary>Called at the middle of each drag with the pointer's window position.</summary>
+    public Action<MatchSceneContents, Vector2>? OnDragMiddle { get; set; }
+
+    /// <summary>Called when a new turn of the player starts.</summary>
+    public Action<MatchSceneContents>? OnTurn { get; set; }
+
+    public void Click((int X, int Y) at)
+    {
+        Plan.Enqueue(() => mouse.MoveTo(at.X, at.Y));
+        Plan.Enqueue(mouse.Press);
+        Plan.Enqueue(mouse.Release);
+        Plan.Enqueue(() => { });
+    }
+
+    /// <summary>Runs the next planned step; false when nothing was planned.</summary>
+    public bool Step()
+    {
+        if (Plan.Count == 0)
+        {
+            return false;
+        }
+
+        Plan.Dequeue()();
+        return true;
+    }
+
+    /// <summary>Plans the next move of the player's turn when the input waits for one; false when it waits for none.</summary>
+    public bool PlanMove(MatchSceneContents contents)
+    {
+        var board = contents.Board.Board;
+        if (board.TurnInputFSMSequence is not TurnInputSession { Finished: false } session || (session.CurrentState != typeof(PickSourceColumnState) && session.CurrentState != typeof(PickTargetColumnState)))
+        {
+            return false;
+        }
+
+        var context = session.Context;
+        if (!ReferenceEquals(planned, context.TurnCalculator))
+        {
+            planned = context.TurnCalculator;
+            var t = planned.Turn;
+            var copy = TurnCalculatorCreator.Create(t.TurnId, BoardEntity.Copy(t.SourceBoard), t.Roll, t.Config, t.CurrentPlayerId, t.OpponentPlayerId, t.WhitePlayerId, true);
+            AutoMoveHelper.PerformTurn(copy, new ValueBasedAutoMoveSelection(0), null);
+            moves = copy.CommittedMoves.Select(m => (m.Origin, m.Target)).ToList();
+            Turns++;
+            OnTurn?.Invoke(contents);
+        }
+
+        var index = context.MovesCommited.Count;
+        if (index >= moves.Count)
+        {
+            return false;
+        }
+
+        var move = moves[index];
+        var to = ScreenOf(contents, move.To);
+        if (session.CurrentState == typeof(PickTargetColumnState) && context.CurrentOrigin != null && board.GetReceiverIndex(context.CurrentOrigin) == move.From)
+        {
+            // The input picked the only possible origin itself: a tap on the target moves it.
+            Click(to);
+            Dragged++;
+            return true;
+        }
+
+        var from = ScreenOf(contents, move.From);
+        Plan.Enqueue(() => mouse.MoveTo(from.X, from.Y));
+        Plan.Enqueue(mouse.Press);
+        for (var step = 1; step <= 8; step++)
+        {
+            var p = Vector2.Lerp(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), step / 8f);
+            var s = step;
+            Plan.Enqueue(() =>
+            {
+                mouse.MoveTo((int)p.X, (int)p.Y);
+                if (s == 4)
+                {
+                    OnDragMiddle?.Invoke(contents, p);
+                }
+            });
+        }
+
+        Plan.Enqueue(mouse.Release);
+        Dragged++;
+        return true;
+    }
+
+    /// <summary>The window pixel of a point's click area.</summary>
+    public static (int X, int Y) ScreenOf(MatchSceneContents contents, int index)
+    {
+        var receiver = contents.Board.Board.GetReceiverByIndex(index);
+        var box = receiver.BoundsClick!.WorldBox;
+        var p = contents.Board.Camera.WorldToScreenPoint(box.Center);
+        return ((int)MathF.Round(p.X), (int)MathF.Round(p.Y));
+    }
+}
