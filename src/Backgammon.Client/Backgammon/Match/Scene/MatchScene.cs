@@ -93,6 +93,11 @@ public static class MatchScene
             binder.Bind<MatchScreenView, MatchScreenMediator>();
         }
 
+        if (!binder.IsBound(typeof(MatchmakingScreenView)))
+        {
+            binder.Bind<MatchmakingScreenView, MatchmakingScreenMediator>();
+        }
+
         if (!binder.IsBound(typeof(MatchUIScreenView)))
         {
             binder.Bind<MatchUIScreenView, MatchUIScreenMediator>();
@@ -120,7 +125,7 @@ public static class MatchScene
         scaler.ReferenceResolution = new System.Numerics.Vector2(MatchUIScreenView.ReferenceWidth, MatchUIScreenView.ReferenceHeight);
         scaler.MatchWidthOrHeight = 0.5f;
         var hud = MatchUIScreenView.Build(world, canvas.Transform);
-        var versus = MatchmakingScreenView.Build(world, canvas.Transform);
+        var versus = MatchmakingScreenTemplate.Build(world, canvas.Transform);
         var screenObject = world.CreateObject("MatchScreen", canvas.Transform, rect: true);
         screenObject.RectTransform!.StretchToParent();
         var screen = screenObject.AddComponent<MatchScreenView>();
