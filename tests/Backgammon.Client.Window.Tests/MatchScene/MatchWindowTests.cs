@@ -3,6 +3,7 @@ using System.Numerics;
 using Autofac;
 using Backgammon.Testing.Desktop;
 using Backgammon.Match.Hud;
+using Backgammon.Match.Hud.Popups;
 using Backgammon.Match.Input;
 using Backgammon.Match.Scene;
 using Backgammon.Match.Services.Server;
@@ -188,24 +189,30 @@ public class MatchWindowTests(ITestOutputHelper output)
                 return;
             }
 
-            if (contents.Popups.Current is { Open: true } popup)
+            if (contents.Popups.Doubling is { IsDestroyed: false, Active: true } popup)
             {
-                if (popup.Arguments != null && shots.Add("doubling"))
+                if (!popup.IsShown || popup.IsClosing)
                 {
-                    using var png = Shot(platform, "match-3-doubling-offer.png");
-                    AssertColor(png, UiCentre(popup.Title.RectTransform!.WorldRect.Center + new Vector2(0, 40)), c => Near(c, HudPopups.WindowColor), "the doubling window");
-                    AssertColor(png, UiCentre(popup.Right.GameObject.RectTransform!.WorldRect.Center + new Vector2(0, 30)), c => Near(c, HudBuilder.AcceptColor), "the accept button");
-                    Assert.True(DarkPixels(png, popup.Title.RectTransform!.WorldRect) > 60, "no offer text drawn");
+                    continue;
                 }
 
-                if (popup.Arguments?.PopupType == Framework.Game.Services.Match.Neighbours.DoublingPopupType.MakeDoublingOffer)
+                var title = popup.Labels[nameof(DoublingPopupView.TitleText)];
+                if (shots.Add("doubling"))
                 {
-                    Click(plan, mouse, UiCentre(popup.Left.GameObject.RectTransform!.WorldRect.Center));
+                    using var png = Shot(platform, "match-3-doubling-offer.png");
+                    AssertColor(png, UiCentre(popup.WindowRoot!.WorldRect.Center + new Vector2(0, -10)), c => Near(c, MatchPopupParts.WindowColor), "the doubling window");
+                    AssertColor(png, UiCentre(popup.SecondButton.GameObject.RectTransform!.WorldRect.Center + new Vector2(0, 30)), c => Near(c, MatchPopupParts.AcceptColor), "the accept button");
+                    Assert.True(DarkPixels(png, title.RectTransform!.WorldRect) > 60, "no offer text drawn");
                 }
-                else if (popup.Arguments?.PopupType == Framework.Game.Services.Match.Neighbours.DoublingPopupType.ReceiveDoublingOffer)
+
+                if (popup.Arguments?.Type == Framework.Game.Services.Match.Neighbours.DoublingPopupType.MakeDoublingOffer)
+                {
+                    Click(plan, mouse, UiCentre(popup.FirstButton.GameObject.RectTransform!.WorldRect.Center));
+                }
+                else if (popup.Arguments?.Type == Framework.Game.Services.Match.Neighbours.DoublingPopupType.ReceiveDoublingOffer)
                 {
                     bidsAccepted++;
-                    Click(plan, mouse, UiCentre(popup.Right.GameObject.RectTransform!.WorldRect.Center));
+                    Click(plan, mouse, UiCentre(popup.SecondButton.GameObject.RectTransform!.WorldRect.Center));
                 }
 
                 continue;

@@ -184,5 +184,26 @@ public static class MatchSceneServices
         builder.Register(c => new MatchAnalyticsCollector(signals, signals, c.Resolve<ILocalStorageService>(), recorded)).As<IMatchAnalyticsCollector>().SingleInstance();
         builder.RegisterType<BotAnalyticsDecorator>().As<IBotAnalyticsDecorator>().SingleInstance();
         builder.RegisterInstance(matchEvents ?? new CountingMatchEvents()).As<IMatchEventsTrackerService>();
+        builder.RegisterInstance(new RecordingViewFeedback(recorded)).AsSelf().As<Framework.App.Views.IViewSounds>().As<Framework.App.Views.IViewVibration>()
+            .As<Framework.App.Views.IViewAnalytics>();
     }
+}
+
+/// <summary>The sounds and vibrations the views ask for, kept in order; their analytics go to the recorded analytics.</summary>
+public sealed class RecordingViewFeedback : Framework.App.Views.IViewSounds, Framework.App.Views.IViewVibration, Framework.App.Views.IViewAnalytics
+{
+    private readonly IAnalyticsService _analytics;
+
+    public RecordingViewFeedback(IAnalyticsService analytics)
+    {
+        _analytics = analytics;
+    }
+
+    public List<string> Calls { get; } = new();
+
+    public void PlaySound(string? soundKey, string? defaultKey = null) => Calls.Add("PlaySound " + (soundKey ?? defaultKey));
+
+    public void VibrateLight() => Calls.Add("VibrateLight");
+
+    public void LogEvent(string eventName, string parameterName, string value) => _analytics.LogEvent(eventName, parameterName, value);
 }

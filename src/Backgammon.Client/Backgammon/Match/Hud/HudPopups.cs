@@ -5,16 +5,18 @@ using Backgammon.Shared.Contracts.Mailbox;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.UI;
+using Backgammon.Match.Hud.Popups;
+using Framework.App.Views.Services;
 using Framework.Game.Services.Match.Handlers;
 using Framework.Game.Services.Match.Neighbours;
 
 namespace Backgammon.Match.Hud;
 
 /// <summary>
-/// The in-match popups until the popups themselves exist: the doubling popup (an offer to make or to
-/// answer), the decline confirmation and the match results, each a window over the HUD with two buttons.
+/// The in-match popups: the doubling, emotions and settings popups on the match scene's popups layer, and the
+/// match results window over the HUD.
 /// </summary>
-public sealed class HudPopups : IMatchPopups, IMatchDeclineConfirmationPopups, IMatchResultPopups
+public sealed class HudPopups : IMatchPopups, IMatchResultPopups
 {
     public static readonly Color WindowColor = new(0.96f, 0.94f, 0.89f);
     public static readonly Color TitleColor = new(0.16f, 0.2f, 0.26f);
@@ -22,50 +24,27 @@ public sealed class HudPopups : IMatchPopups, IMatchDeclineConfirmationPopups, I
     private readonly World _world;
     private readonly Transform _canvas;
 
-    public HudPopups(World world, Transform canvas)
+    public HudPopups(World world, Transform canvas, MatchPopupsService service)
     {
         _world = world;
         _canvas = canvas;
+        Service = service;
     }
+
+    /// <summary>The match scene's popups layer.</summary>
+    public MatchPopupsService Service { get; }
 
     public HudPopup? Current { get; private set; }
 
     public MatchResultContainer? Result { get; private set; }
 
+    /// <summary>The last doubling popup shown (it may be closed since).</summary>
+    public DoublingPopupView? Doubling { get; private set; }
+
     public IMatchPopup ShowDoublingPopup(DoublingPopupArguments arguments)
     {
-        var offer = arguments.PopupType == DoublingPopupType.MakeDoublingOffer;
-        var popup = Open(offer ? "Offer a double?" : "Your opponent offers a double", offer ? "Cancel" : "Decline", offer ? "Offer" : "Accept");
-        popup.Arguments = arguments;
-        popup.Left.OnClick.AddListener(() => arguments.FirstButtonCallback?.Invoke(Position(popup.Left)));
-        popup.Right.OnClick.AddListener(() =>
-        {
-            popup.Hide();
-            arguments.SecondButtonCallback?.Invoke(Position(popup.Right));
-        });
-        if (arguments.ShowTimer && arguments.TimeLimit > 0)
-        {
-            popup.TimeLimit = arguments.TimeLimit;
-            popup.OnTimeout = () => arguments.TimeoutCallback?.Invoke();
-        }
-
-        return popup;
-    }
-
-    public IMatchPopup ShowDeclineConfirmation(DeclineConfirmation confirmation)
-    {
-        var popup = Open(confirmation.Title, confirmation.LeftButton, confirmation.RightButton);
-        popup.Left.OnClick.AddListener(() =>
-        {
-            popup.Hide();
-            confirmation.LeftCallback();
-        });
-        popup.Right.OnClick.AddListener(() =>
-        {
-            popup.Hide();
-            confirmation.RightCallback();
-        });
-        return popup;
+        Doubling = Service.Show<DoublingPopupView>(arguments);
+        return (IMatchPopup?)Doubling ?? NoPopup.Instance;
     }
 
     public void ShowMatchResults(MatchResultContainer result, bool activateBackgroundExitButton)
@@ -80,8 +59,6 @@ public sealed class HudPopups : IMatchPopups, IMatchDeclineConfirmationPopups, I
         popup.Right.OnClick.AddListener(popup.Hide);
     }
 
-    private static Vector2 Position(Button button) => new(button.Transform.Position.X, button.Transform.Position.Y);
-
     private HudPopup Open(string title, string left, string right)
     {
         Current?.Hide();
@@ -95,6 +72,16 @@ public sealed class HudPopups : IMatchPopups, IMatchDeclineConfirmationPopups, I
     }
 }
 
+/// <summary>What the match client holds when a popup could not be made: hiding it does nothing.</summary>
+public sealed class NoPopup : IMatchPopup
+{
+    public static readonly NoPopup Instance = new();
+
+    public void Hide()
+    {
+    }
+}
+
 public sealed class HudPopup : Component, IMatchPopup
 {
     private float _t;
@@ -104,8 +91,6 @@ public sealed class HudPopup : Component, IMatchPopup
     public Button Left { get; set; } = null!;
 
     public Button Right { get; set; } = null!;
-
-    public DoublingPopupArguments? Arguments { get; set; }
 
     public bool IsResult { get; set; }
 

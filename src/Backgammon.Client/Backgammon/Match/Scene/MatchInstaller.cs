@@ -165,7 +165,10 @@ public sealed class MatchInstaller : SceneInstallerBase
         builder.RegisterInstance(new MatchNotificationsService()).As<IMatchNotificationsService>();
         builder.RegisterType<MatchEmotionsService>().As<IMatchEmotionService>().SingleInstance();
         builder.RegisterType<PlayerTurnTimeoutWatcher>().As<IPlayerTurnTimeoutWatcher>().SingleInstance();
-        builder.RegisterInstance(contents.Popups).As<IMatchPopups>().As<IMatchDeclineConfirmationPopups>().As<IMatchResultPopups>();
+        builder.RegisterInstance(contents.Popups).As<IMatchPopups>().As<IMatchResultPopups>();
+        // The match's popups and the confirmations they ask for come up on the scene's own layer.
+        contents.Popups.Service.Fallback = _parent?.ResolveOptional<Framework.App.Views.Services.IUIPopupsService>();
+        builder.RegisterInstance(new Framework.Meta.Views.Popups.UniversalPopupShortcuts(contents.Popups.Service));
         builder.RegisterInstance(contents.Performance).As<IMatchPerformanceModes>();
         builder.RegisterInstance(QuietBoardServices.Instance).As<IBoardSounds>();
 
@@ -207,6 +210,7 @@ public sealed class MatchInstaller : SceneInstallerBase
         Default<IFirstSceneLoader>(builder, c => new FirstSceneAdapter(c.ResolveOptional<IApplicationManager>()));
         Default<ICrashReportSink>(builder, _ => new LogCrashReportsAdapter());
         Default<IPreferenceStore>(builder, _ => new InMemoryPreferenceStore());
+        Default<IViewAnalytics>(builder, c => new ViewAnalyticsAdapter(c.ResolveOptional<Framework.App.Services.Analytics.IAnalyticsService>()));
         Default<Framework.App.Services.Localization.ILocalizationService>(builder, _ => new Framework.App.Services.Localization.LocalizationService());
         options.Overrides?.Invoke(builder);
     }
@@ -228,6 +232,15 @@ public sealed class MatchInstaller : SceneInstallerBase
         {
             builder.BindStartupSignal<MatchSceneLoadedSignal>();
         }
+    }
+
+    private sealed class ViewAnalyticsAdapter : IViewAnalytics
+    {
+        private readonly Framework.App.Services.Analytics.IAnalyticsService? _analytics;
+
+        public ViewAnalyticsAdapter(Framework.App.Services.Analytics.IAnalyticsService? analytics) => _analytics = analytics;
+
+        public void LogEvent(string eventName, string parameterName, string value) => _analytics?.LogEvent(eventName, parameterName, value);
     }
 
     private sealed class SilentErrorsAdapter : ISilentErrorHandler

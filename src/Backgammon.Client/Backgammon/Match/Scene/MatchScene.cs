@@ -103,6 +103,7 @@ public static class MatchScene
             binder.Bind<MatchUIScreenView, MatchUIScreenMediator>();
         }
 
+        Hud.Popups.MatchPopupTemplates.BindMediators(binder);
         var root = world.CreateObject("MatchContents");
         var service = world.CreateObject("MatchSceneService", root.Transform).AddComponent<MatchSceneService>();
         var performance = new CountedPerformanceModes(mode => options.FrameRate?.Invoke(mode));
@@ -131,7 +132,7 @@ public static class MatchScene
         var screen = screenObject.AddComponent<MatchScreenView>();
         screen.MatchmakingScreenView = versus;
         screen.MatchUIScreenView = hud;
-        var popups = new HudPopups(world, canvas.Transform);
+        var popups = new HudPopups(world, canvas.Transform, Hud.Popups.MatchPopupsService.Create(world, canvas.Transform));
 
         var contents = new MatchSceneContents
         {
