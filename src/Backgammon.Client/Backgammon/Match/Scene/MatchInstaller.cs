@@ -165,7 +165,12 @@ public sealed class MatchInstaller : SceneInstallerBase
         builder.RegisterInstance(new MatchNotificationsService()).As<IMatchNotificationsService>();
         builder.RegisterType<MatchEmotionsService>().As<IMatchEmotionService>().SingleInstance();
         builder.RegisterType<PlayerTurnTimeoutWatcher>().As<IPlayerTurnTimeoutWatcher>().SingleInstance();
-        builder.RegisterInstance(contents.Popups).As<IMatchPopups>().As<IMatchResultPopups>();
+        builder.RegisterInstance(contents.Popups).As<IMatchPopups>().As<IMatchResultPopups>().AsSelf();
+        if (contents.EmotionSprites != null && !Has<Framework.App.Services.Sprites.IEmotionsSpriteService>())
+        {
+            builder.RegisterInstance(contents.EmotionSprites).As<Framework.App.Services.Sprites.IEmotionsSpriteService>();
+        }
+
         // The match's popups and the confirmations they ask for come up on the scene's own layer.
         contents.Popups.Service.Fallback = _parent?.ResolveOptional<Framework.App.Views.Services.IUIPopupsService>();
         builder.RegisterInstance(new Framework.Meta.Views.Popups.UniversalPopupShortcuts(contents.Popups.Service));

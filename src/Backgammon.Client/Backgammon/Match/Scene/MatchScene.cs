@@ -66,6 +66,9 @@ public sealed class MatchSceneContents
     public required HudPopups Popups { get; init; }
 
     public required CountedPerformanceModes Performance { get; init; }
+
+    /// <summary>The emotion pictures, for a host that binds no catalogue of its own.</summary>
+    public Framework.App.Services.Sprites.EmotionsSpritesService? EmotionSprites { get; init; }
 }
 
 /// <summary>
@@ -134,8 +137,12 @@ public static class MatchScene
         screen.MatchUIScreenView = hud;
         var popups = new HudPopups(world, canvas.Transform, Hud.Popups.MatchPopupsService.Create(world, canvas.Transform));
 
+        var emotions = world.CreateObject("EmotionsSprites", root.Transform).AddComponent<Framework.App.Services.Sprites.EmotionsSpritesService>();
+        Hud.Popups.EmotionsPopupTemplate.FillCatalogue(emotions, world);
+
         var contents = new MatchSceneContents
         {
+            EmotionSprites = emotions,
             Options = options,
             Service = service,
             Board = board,

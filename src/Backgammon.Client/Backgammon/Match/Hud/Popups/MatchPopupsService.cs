@@ -55,15 +55,19 @@ public static class MatchPopupTemplates
 {
     public static ViewTemplate DoublingPopup { get; } = ViewTemplate.Of<DoublingPopupView>("DoublingPopup", DoublingPopupTemplate.Build);
 
+    public static ViewTemplate EmotionsPopup { get; } = ViewTemplate.Of<EmotionsPopupView>("EmotionsPopup", EmotionsPopupTemplate.Build);
+
     public static void AddTo(ViewRegistry<PopupPriority> list)
     {
         list.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.IgnorePriority, DoublingPopup));
+        list.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.IgnorePriority, EmotionsPopup));
         list.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, DefaultViewTemplates.UniversalPopup));
     }
 
     public static void BindMediators(IMediationBinder binder)
     {
         Bind<DoublingPopupView, DoublingPopupMediator>(binder);
+        Bind<EmotionsPopupView, EmotionsPopupMediator>(binder);
         Bind<UniversalPopupView, UniversalPopupMediator>(binder);
     }
 
