@@ -73,9 +73,10 @@ public sealed class FoundMatchStarter : IMatchStarterService
         string? matchMakingSkinId) =>
         throw new NotSupportedException("The rig's starter only holds a found local game");
 
-    public void CancelCurrentMatchmaking()
-    {
-    }
+    /// <summary>How many times the matchmaking screen asked to cancel the search.</summary>
+    public int Cancels { get; private set; }
+
+    public void CancelCurrentMatchmaking() => Cancels++;
 
     public void ShowDelayableMatchmakingScreen(IMatchmakingIdentifier identifier, string? deskSkin, string? diceSkin, string? matchMakingSkinId)
     {

@@ -281,6 +281,7 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
         _view.UserProfileWidget.EnableBank(banks);
         _view.OpponentProfileWidget.EnableBank(banks);
         _view.EmodjiButton?.Map(OnEmotionsButtonClick).WithSound().WithAnimation();
+        _view.ButtonMenu?.Map(OnMenuButtonClick).WithSound().WithAnimation();
     }
 
     private bool IsLong => _matchMediation.Config?.GameRestrictions.GameType == GameType.Long;
@@ -382,6 +383,18 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
     }
 
     public const string EmotionsButtonEvent = "emotions_button_click";
+
+    /// <summary>Opens the settings popup, with the button that leaves or surrenders the match, growing from the menu button.</summary>
+    public void OnMenuButtonClick()
+    {
+        if (_view.ButtonMenu is not { } button)
+        {
+            return;
+        }
+
+        var p = button.Transform.Position;
+        _popups.Service.Show<Popups.SettingsPopupView>(new Popups.SettingsPopupArguments(true, true, new Vector2(p.X, p.Y)));
+    }
 
     /// <summary>Opens the emotions popup at the button, which stays hidden until the popup has closed.</summary>
     public void OnEmotionsButtonClick()

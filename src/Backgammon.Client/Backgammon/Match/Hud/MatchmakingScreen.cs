@@ -328,6 +328,8 @@ public sealed class MatchmakingScreenView : UIView, IEngineContext
 
     public void SetProfilesInitialPosition()
     {
+        // World positions need the canvas fitted to the screen, which a screen registered in the frame its scene loads has not seen yet.
+        World.Host.UI.UpdateLayout();
         Place(User, GetInitialUserProfilePosition());
         Place(Opponent, GetInitialOpponentProfilePosition());
     }

@@ -207,7 +207,7 @@ public sealed class MatchInstaller : SceneInstallerBase
         builder.RegisterInstance(options.Random).As<IMatchSceneRandom>();
         builder.Register(c => new MatchDeferredEventsStandIn(c.ResolveOptional<Framework.App.Services.DeferredEvents.IClientDeferredEventsService>()))
             .As<IMatchDeferredEvents>().SingleInstance();
-        builder.Register(c => new MatchUserPrefsService(c.ResolveOptional<IPreferenceStore>())).As<IMatchUserPrefsSource>().SingleInstance();
+        builder.Register(c => new MatchUserPrefsService(c.ResolveOptional<IPreferenceStore>())).As<IMatchUserPrefsSource>().As<IMatchUserPrefsService>().SingleInstance();
         builder.RegisterType<LocalMatchSaves>().AsSelf().SingleInstance();
 
         Default<IMatchRoutines>(builder, c => new EngineMatchRoutines(c.Resolve<Framework.App.Services.Routines.IRoutinesService>(), World.Time));

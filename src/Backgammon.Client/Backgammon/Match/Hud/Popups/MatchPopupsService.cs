@@ -57,8 +57,11 @@ public static class MatchPopupTemplates
 
     public static ViewTemplate EmotionsPopup { get; } = ViewTemplate.Of<EmotionsPopupView>("EmotionsPopup", EmotionsPopupTemplate.Build);
 
+    public static ViewTemplate SettingsPopup { get; } = ViewTemplate.Of<SettingsPopupView>("SettingsPopup", SettingsPopupTemplate.Build);
+
     public static void AddTo(ViewRegistry<PopupPriority> list)
     {
+        list.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.IgnorePriority, SettingsPopup));
         list.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.IgnorePriority, DoublingPopup));
         list.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.IgnorePriority, EmotionsPopup));
         list.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, DefaultViewTemplates.UniversalPopup));
@@ -68,6 +71,7 @@ public static class MatchPopupTemplates
     {
         Bind<DoublingPopupView, DoublingPopupMediator>(binder);
         Bind<EmotionsPopupView, EmotionsPopupMediator>(binder);
+        Bind<SettingsPopupView, SettingsPopupMediator>(binder);
         Bind<UniversalPopupView, UniversalPopupMediator>(binder);
     }
 
