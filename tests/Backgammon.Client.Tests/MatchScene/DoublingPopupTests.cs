@@ -16,9 +16,9 @@ namespace Backgammon.Client.Tests.MatchScene;
 /// <summary>A local match against a bot in the real match scene, with its HUD up, for the in-match popups.</summary>
 public sealed class PlayingRig : IDisposable
 {
-    public PlayingRig(BackgammonGameRestrictions? restrictions = null, MatchSceneOptions? options = null)
+    public PlayingRig(BackgammonGameRestrictions? restrictions = null, Action<ContainerBuilder>? overrides = null)
     {
-        Scene = new MatchSceneRig(options);
+        Scene = new MatchSceneRig(overrides: overrides);
         Scene.StartLocal(PlayerType.BotEasySingleTurn, restrictions ?? BackgammonGameRestrictions.Short(60, 3, 100));
         Assert.True(Scene.RunUntil(() => Scene.Service?.ViewReady == true && Mediation?.CanSurrender == true, 20), "the match did not start");
     }

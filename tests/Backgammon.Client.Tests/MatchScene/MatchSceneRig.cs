@@ -33,7 +33,7 @@ public sealed class MatchSceneRig : IDisposable
 
     private readonly IContainer _project;
 
-    public MatchSceneRig(MatchSceneOptions? options = null, int seed = 1)
+    public MatchSceneRig(MatchSceneOptions? options = null, int seed = 1, Action<ContainerBuilder>? overrides = null)
     {
         Log = new LogCapture();
         MediationBinder.ResetInstance();
@@ -46,7 +46,11 @@ public sealed class MatchSceneRig : IDisposable
             Random = new SeededMatchSceneRandom(seed),
             DiceSeed = seed,
             Environment = SeededMatchScenes.Environment(seed, Utc),
-            Overrides = builder => builder.RegisterInstance(Silent).As<Framework.Game.Services.Match.Neighbours.ISilentErrorHandler>(),
+            Overrides = builder =>
+            {
+                builder.RegisterInstance(Silent).As<Framework.Game.Services.Match.Neighbours.ISilentErrorHandler>();
+                overrides?.Invoke(builder);
+            },
         };
         var servicesObject = Host.World.CreateObject("Services");
         Host.World.Scenes.KeepAcrossLoads(servicesObject);
