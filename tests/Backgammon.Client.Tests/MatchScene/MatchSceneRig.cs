@@ -97,7 +97,7 @@ public sealed class MatchSceneRig : IDisposable
 
     public LogCapture Log { get; }
 
-    public InMemoryPreferenceStore Store { get; } = new();
+    public CountingPreferenceStore Store { get; } = new();
 
     public ManualUtcClock Utc { get; } = new(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
 
@@ -142,5 +142,17 @@ public sealed class MatchSceneRig : IDisposable
     private sealed class ZeroTime : IRealTimeSource
     {
         public double RealTimeSinceStartup => 0;
+    }
+}
+
+/// <summary>Preferences in memory that count their saves (every stored switch saves at once).</summary>
+public sealed class CountingPreferenceStore : InMemoryPreferenceStore
+{
+    public int Saves { get; private set; }
+
+    public override void Save()
+    {
+        Saves++;
+        base.Save();
     }
 }
