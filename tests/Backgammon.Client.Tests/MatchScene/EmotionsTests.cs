@@ -138,13 +138,13 @@ public sealed class EmotionsTests
         host.RunFrames(20);
         Assert.Equal(1f, bubble.Transform.LocalScale.X, 3);
         Assert.True(System.Numerics.Vector2.Distance(new System.Numerics.Vector2(200, 100), bubble.RectTransform!.AnchoredPosition) < 1, "it stays where its last step put it");
-        host.RunFrames(60); // the 3 s stay
+        host.RunFrames(50); // within the 3 s stay, 3.6 s after the show
         Assert.Equal(1f, bubble.Image.Color.A, 3);
-        host.RunFrames(8);
+        host.RunFrames(8); // 4 s: fading
         Assert.InRange(bubble.Image.Color.A, 0.1f, 0.9f);
         Assert.InRange(bubble.Transform.LocalScale.X, 1.05f, 1.45f);
         Assert.Equal(EmotionWidget.ShadowAlpha * bubble.Image.Color.A, bubble.ShadowImage.Color.A, 3);
-        host.RunFrames(10);
+        host.RunFrames(12);
         Assert.False(bubble.GameObject.ActiveSelf);
     }
 

@@ -198,7 +198,7 @@ public sealed class VersusScreenTests
         Assert.False(cancel.Interactable);
     }
 
-    public static TheoryData<string?, string?, string?> Skins => new()
+    public static TheoryData<string?, string?, string> Skins => new()
     {
         { "RushTournament", "Offline", "RushTournament" }, // the requested matchmaking skin first
         { "", "Offline", "Offline" }, // an empty one: the desk skin

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Autofac;
 using Backgammon.Match.Settings;
 using Backgammon.Meta.Offline;
 using Backgammon.Shared.Contracts.Match.Messages;
@@ -85,6 +84,12 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
     [Inject(Optional = true)] private IAppPrefsService? _appPrefs = null;
     [Inject(Optional = true)] private IMatchUserPrefsService? _matchUserPrefs = null;
     [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
+    [Inject(Optional = true)] private Framework.App.Services.Neighbours.IButtonSoundService? _sounds = null;
+
+    // The running match's services, present in the match scene only (the profile screen shows no surrender button).
+    [Inject(Optional = true)] private MatchMediationService? _runningMatch = null;
+    [Inject(Optional = true)] private IMatchStarterService? _runningStarter = null;
+    [Inject(Optional = true)] private IFirstSceneLoader? _firstScene = null;
 
     private MatchMediationService? _match;
     private IMatchStarterService? _matchStarter;
@@ -122,9 +127,8 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
         _view.SurrenderButton.GameObject.SetActive(showSurrender);
         if (showSurrender)
         {
-            var current = ContainerHolder.CurrentContainer;
-            _match = current?.ResolveOptional<MatchMediationService>();
-            _matchStarter = current?.ResolveOptional<IMatchStarterService>();
+            _match = _runningMatch;
+            _matchStarter = _runningStarter;
             var local = _matchStarter?.RequestedMatchmakingIdentifier is LocalGameId;
             _view.SurrenderText.Text = (local ? string.Empty : FlagPrefix) + _localization.Get(local ? LeaveKey : SurrenderKey);
             _view.SurrenderButton.Map(OnSurrender).WithSound().WithAnimation();
@@ -140,7 +144,7 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
         Action<bool> handler = on =>
         {
             write(on);
-            ContainerHolder.CurrentContainer?.ResolveOptional<Framework.App.Services.Neighbours.IButtonSoundService>()?.PlayButtonClick();
+            _sounds?.PlayButtonClick();
         };
         toggle.OnValueChanged.AddListener(handler);
         Collection.Add(new ListenerRemoval(() => toggle.OnValueChanged.RemoveListener(handler)));
@@ -200,7 +204,7 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
         {
             // The saved match stays: the card offers to continue it.
             match.StopAllHandlers();
-            ContainerHolder.CurrentContainer?.Resolve<IFirstSceneLoader>().LoadFirstScene(true);
+            _firstScene?.LoadFirstScene(true);
             return;
         }
 
