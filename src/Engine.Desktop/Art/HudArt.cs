@@ -14,6 +14,8 @@ internal static class HudArt
     {
         SKImage? made = null;
         if (key == "settings_flag") made = SurrenderFlag();
+        else if (Has(words, "settings") || Has(words, "gear")) made = Gear();
+        else if (Has(words, "picture") && Has(words, "frame")) made = PictureFrame();
         else if (Has(words, "glow")) made = Glow();
         else if (Has(words, "ring")) made = Ring(Has(words, "wave") ? 6 : 10);
         else if (Has(words, "stripes")) made = Stripes();
@@ -38,6 +40,13 @@ internal static class HudArt
         paint.Shader = SKShader.CreateRadialGradient(new SKPoint(Size / 2f, Size / 2f), Size / 2f,
             [SKColors.White, SKColors.White.WithAlpha(140), SKColors.White.WithAlpha(0)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawCircle(Size / 2f, Size / 2f, Size / 2f, paint);
+    });
+
+    /// <summary>A rounded square outline around a profile picture, at the size it is shown.</summary>
+    private static SKImage PictureFrame() => SpriteArt.Draw(264, 264, canvas =>
+    {
+        using var paint = Stroke(SKColors.White, 10);
+        canvas.DrawRoundRect(6, 6, 252, 252, 30, 30, paint);
     });
 
     private static SKImage Ring(float width) => SpriteArt.Draw(Size, Size, canvas =>
@@ -88,7 +97,7 @@ internal static class HudArt
     private static SKImage Face(string key)
     {
         var random = new StableRandom(key);
-        var hue = (float)(random.NextDouble() * 60);
+        var hue = (float)(random.NextDouble() * 24);
         var mood = random.Next(5);
         var eyes = random.Next(3);
         return SpriteArt.Draw(Size, Size, canvas =>
@@ -163,6 +172,30 @@ internal static class HudArt
         canvas.DrawPath(cloth, white);
         using var edge = Stroke(new SKColor(0x99, 0x99, 0x99), 3);
         canvas.DrawPath(cloth, edge);
+    });
+
+    /// <summary>A white cog wheel: the settings button.</summary>
+    private static SKImage Gear() => SpriteArt.Draw(Size, Size, canvas =>
+    {
+        using var white = Fill(SKColors.White);
+        using var teeth = new SKPath();
+        for (var i = 0; i < 16; i++)
+        {
+            var angle = i * Math.PI / 8 - Math.PI / 16;
+            var r = i % 2 == 0 ? 56f : 44f;
+            var next = (i + 1) * Math.PI / 8 - Math.PI / 16;
+            var x0 = 64 + (float)(Math.Cos(angle) * r);
+            var y0 = 64 + (float)(Math.Sin(angle) * r);
+            if (i == 0) teeth.MoveTo(x0, y0);
+            else teeth.LineTo(x0, y0);
+            teeth.LineTo(64 + (float)(Math.Cos(next) * r), 64 + (float)(Math.Sin(next) * r));
+        }
+
+        teeth.Close();
+        canvas.DrawPath(teeth, white);
+        using var hole = Fill(SKColors.Transparent);
+        hole.BlendMode = SKBlendMode.Clear;
+        canvas.DrawCircle(64, 64, 18, hole);
     });
 
     private static SKImage Cross() => SpriteArt.Draw(Size, Size, canvas =>

@@ -205,14 +205,17 @@ public sealed class WindowMatchRig : IDisposable
         Math.Abs(c.Red - expected.R * 255) < tolerance && Math.Abs(c.Green - expected.G * 255) < tolerance && Math.Abs(c.Blue - expected.B * 255) < tolerance;
 
     /// <summary>Pixels of a canvas rectangle darker than mid-grey (text, outlines), every second pixel counted.</summary>
-    public static int DarkPixels(SKBitmap png, Engine.Core.Mathematics.Rect canvasRect)
+    public static int DarkPixels(SKBitmap png, Engine.Core.Mathematics.Rect canvasRect) => CountPixels(png, canvasRect, c => c.Red + c.Green + c.Blue < 300);
+
+    /// <summary>Pixels of a canvas rectangle that pass the test, every second pixel counted.</summary>
+    public static int CountPixels(SKBitmap png, Engine.Core.Mathematics.Rect canvasRect, Func<SKColor, bool> test)
     {
         var count = 0;
         for (var x = (int)canvasRect.XMin; x < (int)canvasRect.XMax; x += 2)
         {
             for (var y = Height - (int)canvasRect.YMax; y < Height - (int)canvasRect.YMin; y += 2)
             {
-                if (x >= 0 && y >= 0 && x < png.Width && y < png.Height && png.GetPixel(x, y) is var c && c.Red + c.Green + c.Blue < 300)
+                if (x >= 0 && y >= 0 && x < png.Width && y < png.Height && test(png.GetPixel(x, y)))
                 {
                     count++;
                 }

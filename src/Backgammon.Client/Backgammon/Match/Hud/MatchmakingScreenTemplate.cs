@@ -28,7 +28,7 @@ public static class MatchmakingScreenTemplate
         var root = world.CreateObject("MatchmakingScreen", canvas, rect: true);
         root.RectTransform!.StretchToParent();
         var view = root.AddComponent<MatchmakingScreenView>();
-        view.MatchmakingSkins = MatchmakingSkinDictionary.Standard(world.Host.Sprites.Get("ring_frame"));
+        view.MatchmakingSkins = MatchmakingSkinDictionary.Standard(world.Host.Sprites.Get("picture_frame"));
 
         // The curtains: the bottom one hangs from the middle down, the top one stands on it.
         view.BottomPanel = Curtain(world, root.Transform, "BottomPanel", top: false, out var bottomImage, out var bottomShadow);
@@ -175,7 +175,8 @@ public static class MatchmakingScreenTemplate
         {
             var holder = HudBuilder.Rect(world, go.Transform, "Searching", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(236, 236));
             var back = holder.AddComponent<Image>();
-            back.Sprite = world.Host.Sprites.Get("circle");
+            back.Sprite = world.Host.Sprites.Get("panel");
+            back.Type = back.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
             back.Color = SearchingColor;
             back.RaycastTarget = false;
             holder.AddComponent<Mask>().ShowMaskGraphic = true;
