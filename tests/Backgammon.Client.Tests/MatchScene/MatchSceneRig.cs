@@ -59,17 +59,8 @@ public sealed class MatchSceneRig : IDisposable
         Backgammon.Match.Scene.MatchScene.Register(Host.World, () => Options);
         _project = ContainerHolder.BuildProjectContainer(builder =>
         {
-            builder.RegisterInstance(Host.World).ExternallyOwned();
-            builder.RegisterInstance(routines).As<IRoutinesService>().ExternallyOwned();
-            builder.RegisterInstance(Fatal).As<IFatalErrorHandler>();
-            builder.RegisterInstance(new SilentErrorHandler(new RecordingCrashReports(), new ZeroTime())).AsSelf();
-            builder.RegisterType<ScenesService>().As<IScenesService>().AsSelf().SingleInstance();
-            builder.RegisterInstance(Store).As<IPreferenceStore>();
-            builder.RegisterType<LocalStorageService>().As<ILocalStorageService>().AsSelf().SingleInstance();
-            builder.Register(c => new OfflineMatchStatusService(c.Resolve<LocalStorageService>(),
-                    new WireSaveSerializer(new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel()))))
-                .As<IOfflineMatchStatusService>().SingleInstance();
-            builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
+            MatchSceneServices.RegisterShell(builder, Host.World, routines, Fatal, new SilentErrorHandler(new RecordingCrashReports(), new ZeroTime()), Store,
+                new WireSaveSerializer(new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel())));
             MatchSceneServices.Register(builder, Starter, Analytics, MatchEvents);
         });
         Scenes = _project.Resolve<ScenesService>();

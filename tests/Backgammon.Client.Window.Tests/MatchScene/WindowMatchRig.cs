@@ -85,17 +85,8 @@ public sealed class WindowMatchRig : IDisposable
         Backgammon.Match.Scene.MatchScene.Register(Host.World, () => options);
         _project = ContainerHolder.BuildProjectContainer(builder =>
         {
-            builder.RegisterInstance(Host.World).ExternallyOwned();
-            builder.RegisterInstance(routines).As<IRoutinesService>().ExternallyOwned();
-            builder.RegisterInstance(FatalErrors).As<IFatalErrorHandler>();
-            builder.RegisterInstance(new SilentErrorHandler(new NoCrashReports(), new ZeroTime())).AsSelf();
-            builder.RegisterType<ScenesService>().As<IScenesService>().AsSelf().SingleInstance();
-            builder.RegisterInstance(Store).As<IPreferenceStore>();
-            builder.RegisterType<LocalStorageService>().As<ILocalStorageService>().AsSelf().SingleInstance();
-            builder.Register(c => new OfflineMatchStatusService(c.Resolve<LocalStorageService>(), new BinaryOfflineMatchSerializer(
-                    new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel()))))
-                .As<IOfflineMatchStatusService>().SingleInstance();
-            builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
+            MatchSceneServices.RegisterShell(builder, Host.World, routines, FatalErrors, new SilentErrorHandler(new NoCrashReports(), new ZeroTime()), Store,
+                new BinaryOfflineMatchSerializer(new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel())));
             MatchSceneServices.Register(builder, Starter);
             projectOverrides?.Invoke(builder);
         });

@@ -176,6 +176,27 @@ public sealed class ManualApplicationSignals : IApplicationQuitProvider, IApplic
 /// </summary>
 public static class MatchSceneServices
 {
+    /// <summary>
+    /// What the project container of a rig that loads the match scene on its own holds of the shell: the world, the
+    /// routines, the error handlers, the scenes service, the preferences and local storage, the saved matches and the
+    /// mediation binder.
+    /// </summary>
+    public static void RegisterShell(ContainerBuilder builder, Engine.Core.Objects.World world, Framework.App.Services.Routines.IRoutinesService routines,
+        Framework.App.Services.Errors.IFatalErrorHandler fatal, Framework.App.Services.Errors.SilentErrorHandler silent, Engine.Core.Services.IPreferenceStore store,
+        Framework.App.Services.OfflineMatch.IOfflineMatchSerializer serializer)
+    {
+        builder.RegisterInstance(world).ExternallyOwned();
+        builder.RegisterInstance(routines).As<Framework.App.Services.Routines.IRoutinesService>().ExternallyOwned();
+        builder.RegisterInstance(fatal).As<Framework.App.Services.Errors.IFatalErrorHandler>();
+        builder.RegisterInstance(silent).AsSelf();
+        builder.RegisterType<Framework.App.Services.Scenes.ScenesService>().As<Framework.App.Services.Scenes.IScenesService>().AsSelf().SingleInstance();
+        builder.RegisterInstance(store).As<Engine.Core.Services.IPreferenceStore>();
+        builder.RegisterType<Framework.App.Services.Storage.LocalStorageService>().As<Framework.App.Services.Storage.ILocalStorageService>().AsSelf().SingleInstance();
+        builder.Register(c => new Framework.App.Services.OfflineMatch.OfflineMatchStatusService(c.Resolve<Framework.App.Services.Storage.LocalStorageService>(), serializer))
+            .As<Framework.App.Services.OfflineMatch.IOfflineMatchStatusService>().SingleInstance();
+        builder.RegisterInstance(Framework.App.Views.MediationBinder.Instance).As<Framework.App.Views.IMediationBinder>().ExternallyOwned();
+    }
+
     public static void Register(ContainerBuilder builder, FoundMatchStarter starter, RecordingAnalytics? analytics = null, CountingMatchEvents? matchEvents = null)
     {
         var signals = new ManualApplicationSignals();
