@@ -23,8 +23,10 @@ public sealed class PostLoadChecksTests
         meta.RunUntil(() => popups.Shown.Count > 0);
         // The first visit of the main screen offers no special offer; the tournament popups are checked once the
         // (empty, as the simulation refuses every kind's list) tournament list has loaded.
-        meta.RunUntil(() => popups.Shown.Contains("TournamentPopups"));
-        Assert.Equal(new[] { "ChooseGameTypePopupView", "TournamentPopups" }, popups.Shown);
+        var tournamentChecks = meta.Resolve<TournamentPopupsChecks>();
+        meta.RunUntil(() => tournamentChecks.Calls > 0);
+        Assert.Equal(new[] { "ChooseGameTypePopupView" }, popups.Shown);
+        Assert.Equal(1, tournamentChecks.Calls);
 
         var events = meta.Resolve<ShellCalls>().AnalyticsEvents.Select(e => e.Name).ToList();
         Assert.True(events.IndexOf("login_auth_in_apps_init") > events.IndexOf("login_auth_user_init"));

@@ -220,7 +220,9 @@ public class PopupWindowTests
             {
                 builder.RegisterInstance(binder).As<IMediationBinder>();
                 builder.RegisterInstance(sink).As<IViewAnalytics>().As<IViewSounds>().As<IViewVibration>().As<IErrorReporting>().As<IApplicationReloadHook>();
-                builder.RegisterInstance(new EngineViewSprites()).As<IViewSprites>();
+                var sprites = Host.World.CreateObject(nameof(Framework.Meta.Services.Common.SpritesService)).AddComponent<Framework.Meta.Services.Common.SpritesService>();
+                sprites.GeneratedArt = Host.Sprites;
+                builder.RegisterInstance(sprites).As<IViewSprites>();
                 builder.RegisterInstance(Ui.Popups).As<IUIPopupsService>();
                 builder.RegisterInstance(Ui.SystemPopups).As<IUISystemPopupsService>();
                 builder.RegisterInstance(Ui.ErrorPopups).As<IUIErrorPopupsService>();

@@ -467,5 +467,6 @@ public sealed partial class ScriptedGameServer : IDisposable
         Handle<GetOutgoingFriendRequestsRequest>(_ => new GetOutgoingFriendRequestsResponse([]));
         Handle<GetQuestsPackRequest>(r => new GetQuestsPackResponse(new QuestsPackSnapshot([], r.Account?.Rank ?? 1, r.Server.ServerTime + 86_400, false, null!)));
         AddSocialHandlers();
+        AddPeripheryHandlers();
     }
 }

@@ -23,8 +23,8 @@ public sealed class LeagueState
 {
     public List<LeagueDto> Leagues { get; } = new() { League(1, BackgammonGameRestrictions.Short(30, 2, 100), 100, 180, "novice"), League(2, BackgammonGameRestrictions.Long(60, 3, 500), 500, 900, "master") };
 
-    public static LeagueDto League(long id, BackgammonGameRestrictions restrictions, ulong buyIn, ulong prize, string title, string table = "Russia") =>
-        new(new LeagueId(id), restrictions, 0, "Russia", "Russia", "league-" + id,
+    public static LeagueDto League(long id, BackgammonGameRestrictions restrictions, ulong buyIn, ulong prize, string title, string table = "Russia", uint fromLevel = 0) =>
+        new(new LeagueId(id), restrictions, fromLevel, "Russia", "Russia", "league-" + id,
             new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = buyIn },
             new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = prize },
             title, table);

@@ -12,6 +12,24 @@ public static class MetaRecorders
         builder.RegisterType<RecordingMetaScreens>().As<IMetaScreens>().AsSelf().SingleInstance();
         builder.RegisterType<RecordingStartupPopups>().As<IStartupPopups>().AsSelf().SingleInstance();
         builder.RegisterType<RecordingUINotifications>().As<Framework.App.Views.Services.IUINotificationsService>().AsSelf().SingleInstance();
+        builder.RegisterType<TournamentPopupsChecks>().AsSelf().SingleInstance();
+        builder.RegisterDecorator<CountedTournamentPopups, Backgammon.Meta.Informers.ITournamentPopupsMetaService>();
+    }
+}
+
+/// <summary>How many times the start-up checks asked the tournament popups service to advertise a tournament.</summary>
+public sealed class TournamentPopupsChecks
+{
+    public int Calls { get; internal set; }
+}
+
+internal sealed class CountedTournamentPopups(Backgammon.Meta.Informers.ITournamentPopupsMetaService inner, TournamentPopupsChecks checks)
+    : Backgammon.Meta.Informers.ITournamentPopupsMetaService
+{
+    public void TryShowPopups()
+    {
+        checks.Calls++;
+        inner.TryShowPopups();
     }
 }
 

@@ -287,7 +287,7 @@ public sealed class TournamentsOnlineTests
 
         Assert.IsType<OfflineGameLinkItemMediator>(Assert.Single(List(offline).Tournaments));
         Assert.False(List(offline).Initialized);
-        Assert.DoesNotContain("TournamentPopups", offline.Resolve<RecordingStartupPopups>().Shown);
+        Assert.Equal(0, offline.Resolve<TournamentPopupsChecks>().Calls);
     }
 
     [Fact]

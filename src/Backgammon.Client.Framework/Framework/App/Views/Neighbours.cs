@@ -44,12 +44,3 @@ public interface IPurchaseFinishedSource
 {
     FSignal PurchaseFinished { get; }
 }
-
-/// <summary>The sprites of the engine's registry (generated art on the desktop).</summary>
-public sealed class EngineViewSprites : IViewSprites
-{
-    public void SetSprite(Image image, string spriteId, GameObject referrer)
-    {
-        image.Sprite = referrer.World.Host.Sprites.Get(spriteId);
-    }
-}

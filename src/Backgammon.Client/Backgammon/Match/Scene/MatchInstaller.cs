@@ -185,7 +185,8 @@ public sealed class MatchInstaller : SceneInstallerBase
             .As<IMatchSceneAnalytics>().As<IMatchAnalyticsEvents>().As<IMatchAnalytics>().SingleInstance();
         builder.Register(c => new MatchBotDoublingEvents(c.Resolve<Backgammon.Meta.Trackers.IMatchEventsTrackerService>())).As<IMatchBotDoublingTracker>().SingleInstance();
         builder.RegisterInstance(options.Player).As<IMatchSceneUser>().As<IMatchSceneInventory>().As<IMatchProfileSource>()
-            .As<IMatchAuthenticationSource>().As<IHubProfileSource>().As<IHubDevSettings>().As<IMatchDebugSource>().As<IMatchVibration>();
+            .As<IMatchAuthenticationSource>().As<IHubProfileSource>().As<IHubDevSettings>().As<IMatchDebugSource>();
+        Default<IMatchVibration>(builder, _ => new SilentMatchVibration());
         if (Has<Framework.Meta.Services.Profile.IRemoteProfileService>())
         {
             // The profile's values over the stand-in's, once the client has a profile.
@@ -203,7 +204,8 @@ public sealed class MatchInstaller : SceneInstallerBase
             builder.RegisterInstance(options.Environment);
         }
 
-        builder.RegisterInstance(options.Feedback).As<IMatchSceneFeedback>();
+        builder.Register(c => new MatchSceneFeedback(options.Feedback, c.ResolveOptional<Framework.Meta.Services.Common.IVibrationService>()))
+            .As<IMatchSceneFeedback>().SingleInstance();
         builder.RegisterInstance(options.Random).As<IMatchSceneRandom>();
         builder.Register(c => new MatchDeferredEventsStandIn(c.ResolveOptional<Framework.App.Services.DeferredEvents.IClientDeferredEventsService>()))
             .As<IMatchDeferredEvents>().SingleInstance();

@@ -110,7 +110,14 @@ public static class MatchScene
         var root = world.CreateObject("MatchContents");
         var service = world.CreateObject("MatchSceneService", root.Transform).AddComponent<MatchSceneService>();
         var performance = new CountedPerformanceModes(mode => options.FrameRate?.Invoke(mode));
-        var board = BoardSceneBuilder.Build(world, new BoardSceneOptions { PerformanceModes = performance });
+        // The application's haptics and checker speed when it binds them; the board's quiet defaults otherwise.
+        var app = ContainerHolder.CurrentContainer;
+        var board = BoardSceneBuilder.Build(world, new BoardSceneOptions
+        {
+            PerformanceModes = performance,
+            Haptics = app?.ResolveOptional<IBoardHaptics>() ?? QuietBoardServices.Instance,
+            ChipsSettings = app?.ResolveOptional<IChipsSettings>() ?? QuietBoardServices.Instance,
+        });
         board.Root.Transform.SetParent(root.Transform, worldPositionStays: true);
         service.SceneView = board.Board;
         var dice = RollSceneTemplate.Build(world, board.Root.Transform, new RollSceneDependencies
@@ -118,6 +125,7 @@ public static class MatchScene
             ForbiddenZones = new BoardForbiddenZones(() => board.Board.ForbiddenZones),
             Camera = new MatchCameraDiceMode(board.CameraProvider),
             Random = new Random(options.DiceSeed),
+            Vibration = app?.ResolveOptional<IDiceVibration>() ?? DefaultDiceServices.Instance,
         });
         board.Board.RollSceneView = dice;
         var input = TurnInputFactory.Install(board.Board, board.CameraProvider,

@@ -21,7 +21,7 @@ public interface IMatchSceneInventory
 
 /// <summary>The player as a local match shows them: the local profile, with the stand-in's values.</summary>
 public sealed class LocalPlayerStandIn : IMatchSceneUser, IMatchSceneInventory, IMatchProfileSource, IMatchAuthenticationSource, IHubProfileSource,
-    IHubDevSettings, IMatchDebugSource, IMatchVibration
+    IHubDevSettings, IMatchDebugSource
 {
     public string Nickname { get; set; } = "Player";
 
@@ -50,10 +50,6 @@ public sealed class LocalPlayerStandIn : IMatchSceneUser, IMatchSceneInventory, 
     public bool InEditor => false;
 
     public bool EditorPlayAsBot => false;
-
-    public void VibrateLight()
-    {
-    }
 }
 
 /// <summary>The deferred events over the shell's service, when the application binds it; else dropped.</summary>
@@ -90,8 +86,8 @@ public sealed class MatchResultPopupStandIn : IMatchResultPopups
     }
 }
 
-/// <summary>No haptics on a desktop; sounds through the given player when there is one.</summary>
-public sealed class MatchSceneFeedbackStandIn : IMatchSceneFeedback
+/// <summary>The scene's sounds through the given player when there is one.</summary>
+public sealed class MatchSceneFeedbackStandIn
 {
     private readonly Action<string, string?>? _play;
     private readonly Action? _stopAmbient;
@@ -102,17 +98,38 @@ public sealed class MatchSceneFeedbackStandIn : IMatchSceneFeedback
         _stopAmbient = stopAmbient;
     }
 
-    public void VibrateLight()
-    {
-    }
-
-    public void VibrateStrong()
-    {
-    }
-
     public void PlaySound(string key, string? defaultKey) => _play?.Invoke(key, defaultKey);
 
     public void StopAmbient() => _stopAmbient?.Invoke();
+}
+
+/// <summary>The scene's feedback: the pulses through the application's vibration (none when it binds none), the sounds through the host's player.</summary>
+public sealed class MatchSceneFeedback : IMatchSceneFeedback
+{
+    private readonly MatchSceneFeedbackStandIn _sounds;
+    private readonly Framework.Meta.Services.Common.IVibrationService? _vibration;
+
+    public MatchSceneFeedback(MatchSceneFeedbackStandIn sounds, Framework.Meta.Services.Common.IVibrationService? vibration)
+    {
+        _sounds = sounds;
+        _vibration = vibration;
+    }
+
+    public void VibrateLight() => _vibration?.VibrateLight();
+
+    public void VibrateStrong() => _vibration?.VibrateStrong();
+
+    public void PlaySound(string key, string? defaultKey) => _sounds.PlaySound(key, defaultKey);
+
+    public void StopAmbient() => _sounds.StopAmbient();
+}
+
+/// <summary>No pulses: the match's haptics where the application binds none.</summary>
+public sealed class SilentMatchVibration : IMatchVibration
+{
+    public void VibrateLight()
+    {
+    }
 }
 
 /// <summary>Draws from a seeded generator.</summary>

@@ -105,6 +105,7 @@ public sealed class ProjectInstaller
         PlatformServiceBindings.BindAdServices(builder);
         InstallMetaServices(builder);
         SocialAndQuestBindings.Bind(builder, root);
+        PeripheryBindings.Bind(builder, root);
         ServerBindings.BindFirstSceneLoaded(builder);
         InstallViews(builder);
         StandInBindings.Bind(builder);
@@ -148,6 +149,7 @@ public sealed class ProjectInstaller
             {
                 var ui = ViewCanvasRoot.Create(w, CanvasTemplate);
                 DefaultViewTemplates.AddTo(ui);
+                Framework.Meta.StandIns.InformerPopupStandIns.AddTo(ui);
                 return ui.Root;
             });
         }
@@ -197,7 +199,16 @@ public sealed class ProjectInstaller
         builder.RegisterType<QualityService>().As<IQualityService>().SingleInstance();
         builder.RegisterType<LaunchesCounter>().As<ILaunchesCounter>().SingleInstance();
         builder.RegisterType<AppPrefsService>().As<IAppPrefsService>().SingleInstance();
-        builder.Register(_ => new LocalizationService()).As<ILocalizationService>().SingleInstance();
+        builder.Register(c =>
+            {
+                // The start-up language: the device's, unless an override rule picks another.
+                var package = LocalizationPackage.CreateDefault();
+                package.SelectStartupLanguage(
+                    System.Globalization.CultureInfo.CurrentUICulture.Name, c.Resolve<Platform.Utilities.ICountryProvider>().GetUserCountryCode(),
+                    c.ResolveOptional<DefaultLanguageOverridesList>());
+                return new LocalizationService(package);
+            })
+            .As<ILocalizationService>().SingleInstance();
         IocUtils.NonLazy<ILocalizationService>(builder);
 
         builder.RegisterType<LocalStorageService>().As<ILocalStorageService>().AsSelf().SingleInstance();
@@ -290,8 +301,6 @@ public sealed class ProjectInstaller
         builder.RegisterType<SystemUniversalPopupShortcuts>().UsingConstructor(typeof(IUISystemPopupsService)).AsSelf().SingleInstance();
         builder.RegisterType<InformPopupPresenter>().As<IInformPopupPresenter>().SingleInstance();
         builder.RegisterType<SystemUniversalPopupsAdapter>().As<ISystemUniversalPopups>().SingleInstance();
-        builder.RegisterInstance(new EngineViewSprites()).As<IViewSprites>();
-        builder.RegisterType<NoViewVibration>().As<IViewVibration>().SingleInstance();
     }
 
     /// <summary>The view-to-mediator pairs of the framework's own views on the one binder, and what the binder and error views report to.</summary>
@@ -304,6 +313,8 @@ public sealed class ProjectInstaller
         {
             DefaultViewTemplates.BindMediators(binder);
         }
+
+        Framework.Meta.StandIns.InformerPopupStandIns.BindMediators(binder);
 
         builder.RegisterType<SilentViewErrorReporter>().As<IViewErrorReporter>().SingleInstance();
         builder.RegisterType<DesktopBuildInfo>().As<IBuildInfoSource>().SingleInstance();

@@ -35,14 +35,6 @@ public sealed class SilentViewErrorReporter : IViewErrorReporter
     public void Report(string message) => _handler.HandleSilentError(message);
 }
 
-/// <summary>The desktop has no vibration motor.</summary>
-public sealed class NoViewVibration : IViewVibration
-{
-    public void VibrateLight()
-    {
-    }
-}
-
 /// <summary>The error report's header: the client assembly's version and the desktop platform.</summary>
 public sealed class DesktopBuildInfo : IBuildInfoSource
 {

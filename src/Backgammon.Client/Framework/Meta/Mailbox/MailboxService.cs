@@ -156,22 +156,30 @@ public sealed class MetaMatchResultLetterSubscriber : LetterSubscriberBase, IMet
         subscriber.Subscribe<ILetterContent, IMatchResultLetterContent>(_ => { });
 }
 
-/// <summary>The level-up popup of a rank change (the meta popups); answers when the popup has settled.</summary>
-public interface IRankChangeInformer
-{
-    IPromise<bool> Inform(uint newLevel, ulong coins);
-}
-
+/// <summary>
+/// Takes a rank letter in the meta scene: the level-up informer shows its popup (whose promise becomes the letter's
+/// handling result, so the letter is confirmed once the popup has settled), then the league-unlocked informer. Outside
+/// the meta scene the letter is left for later.
+/// </summary>
 public sealed class RankChangedLetterSubscriber : LetterSubscriberBase, IRankChangedLetterSubscriber
 {
     private readonly IScenesService scenes;
-    private readonly IRankChangeInformer informer;
+    private readonly Backgammon.Meta.Informers.ILevelUpInformer levelUp;
+    private readonly Backgammon.Meta.Informers.ILeagueUnlockedInformer leagueUnlocked;
+    private readonly Services.Profile.IRemoteProfileService profile;
 
-    public RankChangedLetterSubscriber(IMailboxService mailbox, IScenesService scenes, IRankChangeInformer informer)
+    public RankChangedLetterSubscriber(
+        IMailboxService mailbox,
+        IScenesService scenes,
+        Backgammon.Meta.Informers.ILevelUpInformer levelUp,
+        Backgammon.Meta.Informers.ILeagueUnlockedInformer leagueUnlocked,
+        Services.Profile.IRemoteProfileService profile)
         : base(mailbox)
     {
         this.scenes = scenes;
-        this.informer = informer;
+        this.levelUp = levelUp;
+        this.leagueUnlocked = leagueUnlocked;
+        this.profile = profile;
     }
 
     protected override SubscriptionId Subscribe(IConsumableSubscriber<ILetterContent> subscriber) =>
@@ -184,9 +192,16 @@ public sealed class RankChangedLetterSubscriber : LetterSubscriberBase, IRankCha
             return Promise<bool>.Resolved(false);
         }
 
+        // The reward is unsigned 64-bit on the wire; the popup takes an int, so a larger reward shows as the largest int.
         var coins = letter.Reward != null && letter.Reward.TryGetValue(PlatformCurrency.Coins, out var amount) ? amount : 0UL;
-        return informer.Inform(letter.NewRank, coins);
+        var newLevel = ClampToInt(letter.NewRank);
+        var promise = new Promise<bool>();
+        levelUp.TryInform(newLevel, ClampToInt(Services.Profile.RemoteProfileServiceExtensions.GetCurrentLevel(profile)), ClampToInt(coins), promise);
+        leagueUnlocked.TryInform(newLevel);
+        return promise;
     }
+
+    public static int ClampToInt(ulong value) => value > int.MaxValue ? int.MaxValue : (int)value;
 }
 
 /// <summary>

@@ -264,9 +264,11 @@ public sealed class ChooseGameTypePopupMetaState : BaseCheckMetaState
 
 public sealed class CheckTournamentPopupsMetaState : BaseCheckMetaState
 {
+    [Inject] private Backgammon.Meta.Informers.ITournamentPopupsMetaService tournamentPopups = null!;
+
     protected override bool Perform()
     {
-        Popups.Show("TournamentPopups");
+        tournamentPopups.TryShowPopups();
         return true;
     }
 }

@@ -54,6 +54,7 @@ public static class MetaServiceLists
         typeof(IOfflineLeaguesService), typeof(App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(IRemoteProfileService),
         typeof(IMatchStarterService), typeof(Services.Matchmaking.IAdsMatchStarterService), typeof(IMailboxService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator),
         typeof(ILowMemoryHandler), typeof(ILeagueMatchesCounter), typeof(App.Services.Ads.IForcedBannerAdsService), typeof(Services.Emotions.IRecentEmotionsService), typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter),
+        typeof(Services.Banners.IBannersService), typeof(Services.Common.IDebugPanelContainersService), typeof(Backgammon.Meta.Common.IChipsSettings),
     };
 
     public static readonly Type[] UserServices =
@@ -80,7 +81,7 @@ public static class MetaServiceLists
         typeof(IBlitzTournamentService), typeof(IRushTournamentService), typeof(IHypergammonTournamentService),
     };
 
-    public static readonly Type[] AllUserServicesGameServices = Array.Empty<Type>();
+    public static readonly Type[] AllUserServicesGameServices = { typeof(Services.Banners.IBannersService) };
 }
 
 /// <summary>

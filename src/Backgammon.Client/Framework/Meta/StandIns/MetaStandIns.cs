@@ -367,17 +367,6 @@ public static class MetaStandInBindings
     {
         builder.RegisterType<LoggedMetaScreens>().As<IMetaScreens>().SingleInstance();
         builder.RegisterType<LoggedStartupPopups>().As<IStartupPopups>().SingleInstance();
-        builder.RegisterType<SettledRankChangeInformer>().As<Mailbox.IRankChangeInformer>().SingleInstance();
         builder.RegisterType<LoggedMainScreenRedirects>().As<IMainScreenRedirects>().SingleInstance();
-    }
-}
-
-/// <summary>No level-up popup yet: a rank change counts as shown and settled.</summary>
-public sealed class SettledRankChangeInformer : Mailbox.IRankChangeInformer
-{
-    public IPromise<bool> Inform(uint newLevel, ulong coins)
-    {
-        FLog.Info("Level " + newLevel + " reached, " + coins + " coins");
-        return Promise<bool>.Resolved(true);
     }
 }

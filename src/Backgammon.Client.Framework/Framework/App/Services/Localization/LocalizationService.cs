@@ -144,13 +144,44 @@ public sealed class LocalizationPackage
 
     private readonly Dictionary<string, IReadOnlyDictionary<string, string>> _tables = new(StringComparer.Ordinal);
     private readonly List<string> _languages = new();
+    private readonly Dictionary<string, string> _languageCodes = new(StringComparer.OrdinalIgnoreCase);
     private string _currentLanguage = DefaultLanguage;
 
     public static LocalizationPackage CreateDefault()
     {
         var package = new LocalizationPackage();
-        package.AddLanguage(DefaultLanguage, EnglishTexts.Table);
+        package.AddLanguage(DefaultLanguage, EnglishTexts.Table, "en");
         return package;
+    }
+
+    /// <summary>
+    /// Picks the start-up language from the device's language and country: an override rule that matches names the
+    /// language code, else the device's language does. A code is matched whole, then by its language part ("en-GB": "en");
+    /// a code without a table keeps the current language. Answers the language in use.
+    /// </summary>
+    public string SelectStartupLanguage(string? deviceLanguageCode, string? countryCode, DefaultLanguageOverridesList? overrides)
+    {
+        var code = overrides?.GetOverrideLanguageCode(deviceLanguageCode, countryCode) ?? deviceLanguageCode;
+        if (!string.IsNullOrEmpty(code))
+        {
+            var language = FindLanguage(code) ?? FindLanguage(code.Split('-', '_')[0]);
+            if (language != null)
+            {
+                _currentLanguage = language;
+            }
+        }
+
+        return _currentLanguage;
+    }
+
+    private string? FindLanguage(string code) =>
+        _languageCodes.FirstOrDefault(e => string.Equals(e.Value, code, StringComparison.OrdinalIgnoreCase)).Key;
+
+    /// <summary>Adds a language's terms, with its code ("en", "tr") for the start-up choice.</summary>
+    public void AddLanguage(string language, IReadOnlyDictionary<string, string> terms, string code)
+    {
+        AddLanguage(language, terms);
+        _languageCodes[language] = code;
     }
 
     public IReadOnlyList<string> Languages => _languages;

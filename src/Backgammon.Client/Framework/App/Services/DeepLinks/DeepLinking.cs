@@ -279,6 +279,9 @@ public sealed class PopupFriendInviteConsent : IFriendInviteConsent
 public sealed class FriendInviteDeeplinkHandler : IDeeplinkHandler
 {
     public const string InviterKey = "inviter";
+    public const string NoParametersWarning = "No parameters in invite deeplink.";
+    public const string WrongLinkWarning = "Wrong AppsFlyer invite link!";
+    public const string WrongInviterWarning = "Wrong inviter ID in AppsFlyer's deeplink friendship link!";
     private readonly IAuthenticationState _authentication;
     private readonly IFriendInviteConsent _consent;
     private readonly IFriendshipRequester _friends;
@@ -294,9 +297,21 @@ public sealed class FriendInviteDeeplinkHandler : IDeeplinkHandler
 
     public void Execute(IReadOnlyDictionary<string, object?> parameters)
     {
+        if (parameters == null || parameters.Count == 0)
+        {
+            FLog.Warning(NoParametersWarning);
+            return;
+        }
+
+        if (InviterText(parameters).Length == 0)
+        {
+            FLog.Warning(WrongLinkWarning);
+            return;
+        }
+
         if (!TryReadInviter(parameters, out var inviter))
         {
-            FLog.Warning("A friend invitation without a valid inviter was dropped");
+            FLog.Warning(WrongInviterWarning);
             return;
         }
 
@@ -310,15 +325,13 @@ public sealed class FriendInviteDeeplinkHandler : IDeeplinkHandler
         }
     }
 
+    private static string InviterText(IReadOnlyDictionary<string, object?> parameters) =>
+        parameters.TryGetValue(InviterKey, out var value) && value != null ? Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty : string.Empty;
+
     public static bool TryReadInviter(IReadOnlyDictionary<string, object?> parameters, out UserId inviter)
     {
         inviter = UserId.Anonymous;
-        if (!parameters.TryGetValue(InviterKey, out var value) || value == null)
-        {
-            return false;
-        }
-
-        var text = Convert.ToString(value, CultureInfo.InvariantCulture);
+        var text = InviterText(parameters);
         if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || id <= 0)
         {
             return false;

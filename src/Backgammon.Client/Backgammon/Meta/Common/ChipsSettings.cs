@@ -1,0 +1,38 @@
+using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.Neighbours;
+using Framework.App.Services.Storage;
+
+namespace Backgammon.Meta.Common;
+
+/// <summary>The player's checker movement speed, which the settings popup changes and the board reads.</summary>
+public interface IChipsSettings : IAppService, Backgammon.Match.View.IChipsSettings
+{
+    void SetMovementSpeed(bool fast);
+}
+
+/// <summary>The checker speed, stored bound to the account as a JSON boolean; fast when nothing readable is stored.</summary>
+public sealed class ChipsSettings : IChipsSettings
+{
+    public const string FastMovementSpeedKey = "chips_settings_fast_movement_speed";
+
+    private readonly ILocalStorageService storage;
+
+    public ChipsSettings(ILocalStorageService storage)
+    {
+        this.storage = storage;
+    }
+
+    public bool FastMovementSpeed { get; private set; } = true;
+
+    public void AppEnter() => FastMovementSpeed = storage.LoadOrDefault(FastMovementSpeedKey, true);
+
+    public void AppExit()
+    {
+    }
+
+    public void SetMovementSpeed(bool fast)
+    {
+        FastMovementSpeed = fast;
+        storage.Save(FastMovementSpeedKey, fast, true);
+    }
+}

@@ -1,0 +1,69 @@
+using Autofac;
+using Backgammon.Meta.Common;
+using Backgammon.Meta.Informers;
+using Backgammon.Shared.Match.Time;
+using Engine.Core;
+using Engine.Core.Objects;
+using Framework.App.Services.Haptics;
+using Framework.App.Services.Localization;
+using Framework.App.Services.Sprites;
+using Framework.App.Views;
+using Framework.Meta.Components;
+using Framework.Meta.Services.Banners;
+using Framework.Meta.Services.Common;
+using Framework.Meta.Services.Offers;
+using Framework.Meta.StandIns;
+using Platform.Components;
+using Platform.Utilities;
+
+namespace Framework.App.Installers;
+
+/// <summary>
+/// The meta periphery: banners, offers, informers, the common client services (vibration, checker speed, New-Year
+/// theme, sprites, fonts, language overrides), the common components' services and the debug-panel hook.
+/// </summary>
+public static class PeripheryBindings
+{
+    public static void Bind(ContainerBuilder builder, Transform servicesRoot)
+    {
+        builder.RegisterType<BannersService>().As<IBannersService>().SingleInstance();
+        builder.RegisterType<IdleBannerProcessor>().As<IStarterPackOfferBannerProcessor>().As<IXmasOfferBannerProcessor>()
+            .As<ISalesOfferBannerProcessor>().As<IInviteFriendBannerProcessor>().As<IBlitzBannerProcessor>().As<IRushBannerProcessor>()
+            .As<IHypergammonBannerProcessor>().AsSelf().SingleInstance();
+        builder.RegisterType<OffersService>().As<IOffersService>().SingleInstance();
+        builder.RegisterType<MockContainersService>().As<IDebugPanelContainersService>().SingleInstance();
+
+        builder.RegisterType<LevelUpInformer>().As<ILevelUpInformer>().SingleInstance();
+        builder.RegisterType<LeagueUnlockedInformer>().As<ILeagueUnlockedInformer>().SingleInstance();
+        builder.RegisterType<FreshlySeededPopupDraw>().As<ITournamentPopupDraw>().SingleInstance();
+        builder.RegisterType<TournamentPopupsMetaService>().As<ITournamentPopupsMetaService>().SingleInstance();
+        builder.RegisterType<UserInfoProvider>().As<IUserInfoProvider>().SingleInstance();
+
+        builder.RegisterType<DesktopHaptics>().As<IHaptics>().AsSelf().SingleInstance();
+        builder.RegisterType<BackgammonVibrationService>().As<IBackgammonVibrationService>().As<IVibrationService>()
+            .As<Framework.App.Views.IViewVibration>().As<Backgammon.Match.View.IBoardHaptics>().As<Backgammon.Match.Dice.IDiceVibration>()
+            .As<Framework.Game.Services.Match.Neighbours.IMatchVibration>().SingleInstance();
+        builder.RegisterType<ChipsSettings>().As<IChipsSettings>().As<Backgammon.Match.View.IChipsSettings>().SingleInstance();
+        builder.Register(c => new HappyNewYearThemeService(c.ResolveOptional<IUtcClock>() ?? SystemUtcClock.Instance))
+            .As<IHappyNewYearThemeService>().SingleInstance();
+        builder.Register(c =>
+            {
+                var sprites = SceneObjectUtils.CreateAndAdd<SpritesService>(nameof(SpritesService), servicesRoot);
+                sprites.GeneratedArt = c.Resolve<EngineHost>().Sprites;
+                return sprites;
+            })
+            .As<ISpritesService>().As<IViewSprites>().SingleInstance().ExternallyOwned();
+        builder.Register(_ => new FontClearerService(FontClearerData.Load(), new LoggedFontGlyphCache())).As<IFontClearerService>().SingleInstance();
+        builder.RegisterInstance(new DefaultLanguageOverridesList());
+
+        builder.Register(c =>
+            {
+                var flags = SceneObjectUtils.CreateAndAdd<CountryFlagsService>(nameof(CountryFlagsService), servicesRoot);
+                flags.FlagsData = CountryFlags.Generated(c.Resolve<EngineHost>().Sprites);
+                return flags;
+            })
+            .As<ICountryFlagsService>().SingleInstance().ExternallyOwned();
+        builder.RegisterType<NoSpecialSymbolsTextValidator>().As<INoSpecialSymbolsTextValidator>().SingleInstance();
+        builder.RegisterType<TrimTextValidator>().As<ITrimTextValidator>().SingleInstance();
+    }
+}
