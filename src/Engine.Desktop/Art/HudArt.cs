@@ -16,6 +16,7 @@ internal static class HudArt
         if (key == "settings_flag") made = SurrenderFlag();
         else if (Has(words, "settings") || Has(words, "gear")) made = Gear();
         else if (Has(words, "picture") && Has(words, "frame")) made = PictureFrame();
+        else if (Has(words, "santa") && Has(words, "hat")) made = SantaHat(Has(words, "right"));
         else if (Has(words, "glow")) made = Glow();
         else if (Has(words, "ring")) made = Ring(Has(words, "wave") ? 6 : 10);
         else if (Has(words, "stripes")) made = Stripes();
@@ -196,6 +197,26 @@ internal static class HudArt
         using var hole = Fill(SKColors.Transparent);
         hole.BlendMode = SKBlendMode.Clear;
         canvas.DrawCircle(64, 64, 18, hole);
+    });
+
+    /// <summary>A red cap with a white brim and bobble, leaning to its side.</summary>
+    private static SKImage SantaHat(bool right) => SpriteArt.Draw(Size, Size, canvas =>
+    {
+        if (right)
+        {
+            canvas.Scale(-1, 1, Size / 2f, 0);
+        }
+
+        using var cap = new SKPath();
+        cap.MoveTo(14, 96);
+        cap.QuadTo(30, 30, 96, 22);
+        cap.QuadTo(88, 56, 112, 96);
+        cap.Close();
+        using var red = Fill(new SKColor(0xD2, 0x1F, 0x2B));
+        canvas.DrawPath(cap, red);
+        using var white = Fill(SKColors.White);
+        canvas.DrawRoundRect(8, 88, 112, 24, 12, 12, white);
+        canvas.DrawCircle(98, 22, 13, white);
     });
 
     private static SKImage Cross() => SpriteArt.Draw(Size, Size, canvas =>

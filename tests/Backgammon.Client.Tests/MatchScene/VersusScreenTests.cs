@@ -30,6 +30,7 @@ public sealed class VersusScreenTests
             MediationBinder.ResetInstance();
             MediationBinder.Instance.Bind<MatchmakingScreenView, MatchmakingScreenMediator>();
             Host = EngineHost.CreateHeadless(1600, 1000, Fps);
+            Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 2, 2));
             Starter.RequestedMatchmakingIdentifier = identifier;
             Starter.RequestedMatchMakingSkinId = matchmakingSkin;
             Starter.RequestedDeskSkinId = deskSkin;
@@ -39,6 +40,8 @@ public sealed class VersusScreenTests
             builder.RegisterInstance(Starter).As<Framework.Meta.Services.Matchmaking.IMatchStarterService>();
             builder.RegisterInstance(routines).As<IRoutinesService>().ExternallyOwned();
             builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
+            builder.RegisterInstance(new AnonymousCachedUserId()).As<Framework.App.Services.Storage.ICachedUserId>();
+            builder.RegisterInstance(Theme).As<Framework.Meta.Services.Common.IHappyNewYearThemeService>();
             _container = builder.Build();
             ContainerHolder.CurrentContainer = _container;
             var canvas = Host.World.CreateObject("Canvas", null, rect: true);
@@ -53,6 +56,12 @@ public sealed class VersusScreenTests
         public EngineHost Host { get; }
 
         public FoundMatchStarter Starter { get; } = new();
+
+        public Backgammon.Shared.Match.Time.ManualUtcClock Clock { get; } = new(new DateTime(2026, 12, 30, 12, 0, 0, DateTimeKind.Utc));
+
+        public Framework.Meta.Services.Common.HappyNewYearThemeService Theme => _theme ??= new(Clock);
+
+        private Framework.Meta.Services.Common.HappyNewYearThemeService? _theme;
 
         public MatchmakingScreenView View { get; }
 
@@ -261,5 +270,33 @@ public sealed class VersusScreenTests
         Assert.Equal("Anna", view.Opponent.NameLabel!.Text);
         Assert.Equal("7", view.Opponent.RankLabel!.Text);
         Assert.Equal(MatchmakingUserProfile.ScaleFrom, view.Opponent.UserImageTransform!.LocalScale.X, 2); // the picture pops in
+    }
+
+    [Fact]
+    public void The_opponent_gets_the_robot_or_a_seeded_avatar_and_wears_the_new_year_hat_only_once_found()
+    {
+        using var rig = new Rig(); // the rig's date is 30 December: the theme is on
+        var view = rig.View;
+        rig.Host.RunFrame();
+        var hat = view.Opponent.SantaHat!;
+        Assert.True(hat.Root!.ActiveSelf);
+        Assert.True(hat.RightSidedHat!.ActiveSelf && !hat.LeftSidedHat!.ActiveSelf, "the opponent's hat leans to its side");
+        view.SetOpponentSantaHatVisibility(false); // while searching
+        Assert.Equal(0f, hat.CanvasGroup!.Alpha);
+        var before = hat.RightSidedHat.Transform.LocalPosition.Y;
+        view.SetOpponentProfileInfo(true, "Bot", "3", "robot", true);
+        Assert.Equal(1f, hat.CanvasGroup.Alpha);
+        Assert.Equal(before - Framework.Meta.Services.Common.SantaHatWidget.RobotOffsetY, hat.RightSidedHat.Transform.LocalPosition.Y, 3);
+
+        var bot = FoundMatchStarter.LocalMatchFound("BotEasySingleTurn", Guid.Empty).OpponentInfo;
+        var match = new Platform.Shared.Contracts.Dtos.Match.MatchId(new Guid(4, 5, 6, new byte[8]));
+        view.SetOpponentAvatar(bot, match, true);
+        Assert.Equal(Framework.Meta.Components.DefaultAvatarSetter.RobotSpriteName, view.Opponent.AvatarImage!.Sprite!.Name);
+        view.SetOpponentAvatar(bot, match, false);
+        var seeded = view.Opponent.AvatarImage.Sprite!.Name;
+        Assert.StartsWith(Framework.Meta.Components.DefaultAvatarSetter.DefaultSpritePrefix, seeded);
+        view.SetOpponentAvatar(bot, match, false);
+        Assert.Equal(seeded, view.Opponent.AvatarImage.Sprite!.Name); // the same bot of one match shows one picture
+        Assert.Equal(Framework.Meta.Components.DefaultAvatarSetter.StandardSpriteName, view.User.AvatarImage!.Sprite!.Name); // an anonymous player
     }
 }

@@ -206,9 +206,20 @@ public static class MatchSceneServices
         builder.Register(c => new MatchAnalyticsCollector(signals, signals, c.Resolve<ILocalStorageService>(), recorded)).As<IMatchAnalyticsCollector>().SingleInstance();
         builder.RegisterType<BotAnalyticsDecorator>().As<IBotAnalyticsDecorator>().SingleInstance();
         builder.RegisterInstance(matchEvents ?? new CountingMatchEvents()).As<IMatchEventsTrackerService>();
+        // The versus screen's avatars and New-Year hats: an anonymous player, the theme as the date has it.
+        builder.RegisterInstance(new AnonymousCachedUserId()).As<Framework.App.Services.Storage.ICachedUserId>();
+        builder.Register(c => new Framework.Meta.Services.Common.HappyNewYearThemeService(
+                c.ResolveOptional<Backgammon.Shared.Match.Time.IUtcClock>() ?? new Backgammon.Shared.Match.Time.ManualUtcClock(new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc))))
+            .As<Framework.Meta.Services.Common.IHappyNewYearThemeService>().SingleInstance();
         builder.RegisterInstance(new RecordingViewFeedback(recorded)).AsSelf().As<Framework.App.Views.IViewSounds>().As<Framework.App.Views.IViewVibration>()
             .As<Framework.App.Views.IViewAnalytics>();
     }
+}
+
+/// <summary>The player of a rig that has no login: anonymous.</summary>
+public sealed class AnonymousCachedUserId : Framework.App.Services.Storage.ICachedUserId
+{
+    public Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId UserId => Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous;
 }
 
 /// <summary>The sounds and vibrations the views ask for, kept in order; their analytics go to the recorded analytics.</summary>

@@ -95,6 +95,10 @@ public sealed class MatchmakingUserProfile : Widget
 
     public Image? AvatarImage { get; set; }
 
+    public Framework.Meta.Components.DefaultAvatarSetter? AvatarSetter { get; set; }
+
+    public Framework.Meta.Services.Common.SantaHatWidget? SantaHat { get; set; }
+
     /// <summary>The labels bound to <see cref="UserName"/> and <see cref="UserRankText"/>.</summary>
     public Label? NameLabel { get; set; }
 
@@ -135,6 +139,10 @@ public sealed class MatchmakingUserProfile : Widget
 
     public void Hide() => GameObject.SetActive(false);
 
+    public void SetSantaHatVisibility(bool isVisible) => SantaHat?.SetVisibility(isVisible);
+
+    public void AdjustSantaHatForRobot() => SantaHat?.AdjustSettingsForRobot();
+
     public void ShowUserInfo(bool isUserFound)
     {
         UserImageTransform?.GameObject.SetActive(isUserFound);
@@ -151,6 +159,11 @@ public sealed class MatchmakingUserProfile : Widget
 
         UserImageTransform.LocalScale = new Vector3(ScaleFrom);
         UserImageTransform.TweenScale(1f, ScaleS).SetEase(Ease.OutElastic);
+        if (SantaHat?.RectTransform is { } hat)
+        {
+            hat.LocalScale = new Vector3(ScaleFrom);
+            hat.TweenScale(1f, ScaleS).SetEase(Ease.OutElastic);
+        }
     }
 
     public void ShowFlag(Sprite? flagSprite)
@@ -469,27 +482,18 @@ public sealed class MatchmakingScreenView : UIView, IEngineContext
         Opponent.ShowFlag(_countryFlagsService?.GetFlagSprite(countryCode) ?? World.Host.Sprites.Get("flag_" + countryCode.ToLowerInvariant()));
     }
 
-    /// <summary>The opponent's picture: the robot for an explicit bot, else an avatar chosen by the opponent (a bot by the match).</summary>
+    /// <summary>The opponent's default avatar: the robot for an explicit bot, a bot's seeded by the match, a player's by the user id.</summary>
     public void SetOpponentAvatar(Backgammon.Shared.Contracts.Match.Players.PlayerInfoDto opponent, Platform.Shared.Contracts.Dtos.Match.MatchId matchId, bool isExplicitBot)
     {
-        if (Opponent.AvatarImage == null)
+        if (Opponent.AvatarSetter != null)
         {
-            return;
+            Framework.Meta.Components.DefaultAvatarSetterExtensions.SetAvatar(Opponent.AvatarSetter, opponent, matchId.Id, isExplicitBot);
         }
-
-        var seed = opponent.PlayerType != Backgammon.Shared.Contracts.Match.Players.PlayerType.Human
-            ? matchId.Id.GetHashCode().ToString(System.Globalization.CultureInfo.InvariantCulture)
-            : opponent.UserInfo.UserId.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Opponent.AvatarImage.Sprite = World.Host.Sprites.Get(isExplicitBot ? "avatar_robot" : "avatar_" + seed);
     }
 
-    public void SetOpponentSantaHatVisibility(bool isVisible)
-    {
-    }
+    public void SetOpponentSantaHatVisibility(bool isVisible) => Opponent.SetSantaHatVisibility(isVisible);
 
-    private void AdjustSantaHatForRobot()
-    {
-    }
+    private void AdjustSantaHatForRobot() => Opponent.AdjustSantaHatForRobot();
 
     public float GetInitialUserProfilePosition() => -0.5f * ((RectTransform)User.Transform).WorldRect.Width;
 

@@ -157,10 +157,28 @@ public static class MatchmakingScreenTemplate
         frame.Type = ImageType.Simple;
         var picture = HudBuilder.Rect(world, go.Transform, "UserImage", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(236, 236));
         var avatar = picture.AddComponent<Image>();
-        avatar.Sprite = world.Host.Sprites.Get(searching ? "avatar_opponent" : "avatar_player");
         avatar.RaycastTarget = false;
         profile.AvatarImage = avatar;
         profile.UserImageTransform = picture.RectTransform;
+        var setter = picture.AddComponent<Framework.Meta.Components.DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
+        setter.AvaImages.Add(avatar);
+        profile.AvatarSetter = setter;
+        if (!searching)
+        {
+            // The player's own picture: the standard one for an anonymous player, else the one the user id seeds.
+            picture.AddComponent<Framework.Meta.Components.UserAvatarSetter>().AvatarSetter = setter;
+        }
+
+        // The New-Year hat on the picture's outer corner, shown only while the theme is on.
+        var hatRoot = HudBuilder.Rect(world, go.Transform, "SantaHat", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(236, 236));
+        var hat = hatRoot.AddComponent<Framework.Meta.Services.Common.SantaHatWidget>();
+        hat.CanvasGroup = hatRoot.AddComponent<CanvasGroup>();
+        hat.CanvasGroup.BlocksRaycasts = false;
+        hat.Root = hatRoot;
+        hat.IsLeftSided = !searching;
+        hat.LeftSidedHat = HudBuilder.Panel(world, hatRoot.Transform, "LeftSidedHat", new Vector2(0.5f, 0.5f), new Vector2(-96, 104), new Vector2(110, 110), Color.White, "santa_hat").GameObject;
+        hat.RightSidedHat = HudBuilder.Panel(world, hatRoot.Transform, "RightSidedHat", new Vector2(0.5f, 0.5f), new Vector2(96, 104), new Vector2(110, 110), Color.White, "santa_hat_right").GameObject;
+        profile.SantaHat = hat;
 
         var rank = HudBuilder.Circle(world, go.Transform, "Rank", new Vector2(96, -40), 72, new Color(0.95f, 0.76f, 0.3f, 1f));
         profile.Rank = rank.GameObject;

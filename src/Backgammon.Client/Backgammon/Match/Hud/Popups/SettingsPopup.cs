@@ -83,6 +83,8 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
     [Inject] private IFatalErrorHandler _fatalErrorHandler = null!;
     [Inject(Optional = true)] private IAppPrefsService? _appPrefs = null;
     [Inject(Optional = true)] private IMatchUserPrefsService? _matchUserPrefs = null;
+    [Inject(Optional = true)] private Framework.Meta.Services.Common.IVibrationService? _vibration = null;
+    [Inject(Optional = true)] private Backgammon.Meta.Common.IChipsSettings? _chipsSettings = null;
     [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
     [Inject(Optional = true)] private Framework.App.Services.Neighbours.IButtonSoundService? _sounds = null;
 
@@ -122,6 +124,14 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
                 _matchUserPrefs.AutoDoubleRoll.Value = on;
             }
         });
+        Toggle(_view.VibrationToggle, _vibration?.VibrationsOn.Value ?? true, on =>
+        {
+            if (_vibration != null)
+            {
+                _vibration.VibrationsOn.Value = on;
+            }
+        });
+        Toggle(_view.ChipsSpeedToggle, _chipsSettings?.FastMovementSpeed ?? true, on => _chipsSettings?.SetMovementSpeed(on));
 
         var showSurrender = _view.Arguments?.ShowSurrenderButton == true;
         _view.SurrenderButton.GameObject.SetActive(showSurrender);
