@@ -172,4 +172,18 @@ public sealed class DoublingPopupTests
     }
 
     private static void Click(Engine.Core.UI.Button button) => button.OnPointerClick(new Engine.Core.UI.PointerEventData());
+
+    [Theory]
+    [InlineData(DoublingPopupType.ReceiveDoublingOffer, true)]
+    [InlineData(DoublingPopupType.MakeDoublingOffer, false)]
+    public void Only_an_offer_to_answer_vibrates_strongly(DoublingPopupType type, bool vibrates)
+    {
+        var haptics = new Framework.App.Services.Haptics.DesktopHaptics();
+        using var rig = new PlayingRig(overrides: b => b.RegisterInstance(new Backgammon.Meta.Common.BackgammonVibrationService(haptics))
+            .As<Backgammon.Meta.Common.IBackgammonVibrationService>().As<Framework.Meta.Services.Common.IVibrationService>());
+        haptics.Played.Clear();
+        var match = rig.Mediation!.Match;
+        rig.Popups.ShowDoublingPopup(type == DoublingPopupType.MakeDoublingOffer ? Offer(match.MyId) : Approval(playerId: match.OpponentId));
+        Assert.Equal(vibrates ? new[] { Framework.App.Services.Haptics.HapticFeedback.Warning } : Array.Empty<Framework.App.Services.Haptics.HapticFeedback>(), haptics.Played);
+    }
 }

@@ -36,6 +36,9 @@ public sealed class SettingsPopupTests
             Playing = new PlayingRig(restrictions, b =>
             {
                 b.RegisterInstance(First).As<IFirstSceneLoader>();
+                b.Register(c => new Backgammon.Meta.Common.BackgammonVibrationService(Haptics, c.Resolve<IPreferenceStore>()))
+                    .As<Framework.Meta.Services.Common.IVibrationService>().SingleInstance();
+                b.Register(c => new Backgammon.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Meta.Common.IChipsSettings>().SingleInstance();
                 b.Register(c => new AppPrefsService(c.Resolve<IPreferenceStore>())).As<IAppPrefsService>().SingleInstance();
             });
         }
@@ -43,6 +46,8 @@ public sealed class SettingsPopupTests
         public PlayingRig Playing { get; }
 
         public RecordingFirstScene First { get; } = new();
+
+        public Framework.App.Services.Haptics.DesktopHaptics Haptics { get; } = new();
 
         public IAppPrefsService Prefs => ContainerHolder.CurrentContainer!.Resolve<IAppPrefsService>();
 
@@ -76,6 +81,7 @@ public sealed class SettingsPopupTests
         ContainerHolder.CurrentContainer!.Resolve<Backgammon.Match.Settings.IMatchUserPrefsService>().AutoDoubleRoll.Value = false;
         var saves = rig.Playing.Scene.Store.Saves;
         var popup = rig.Open();
+        Assert.True(popup.VibrationToggle.IsOn && popup.ChipsSpeedToggle.IsOn);
         Assert.False(popup.SoundToggle.IsOn);
         Assert.True(popup.MusicToggle.IsOn);
         Assert.False(popup.AutoRollToggle.IsOn);
@@ -87,11 +93,17 @@ public sealed class SettingsPopupTests
         Click(popup.SoundToggle.Button);
         Click(popup.MusicToggle.Button);
         Click(popup.AutoRollToggle.Button);
+        Click(popup.VibrationToggle.Button);
+        Click(popup.ChipsSpeedToggle.Button);
         Assert.Equal(new object[] { 1, 0, 1 }, rig.Events.Where(e => e.Name == "sounds").Select(e => e.Parameters["value"]).Select(v => (object)Convert.ToInt32(v)));
         Assert.Equal(new object[] { 0 }, rig.Events.Where(e => e.Name == "music").Select(e => (object)Convert.ToInt32(e.Parameters["value"])));
         Assert.True(rig.Prefs.SoundsOn.Value);
         Assert.False(rig.Prefs.MusicOn.Value);
         Assert.True(ContainerHolder.CurrentContainer!.Resolve<Backgammon.Match.Settings.IMatchUserPrefsService>().AutoDoubleRoll.Value);
+        var vibration = ContainerHolder.CurrentContainer!.Resolve<Framework.Meta.Services.Common.IVibrationService>();
+        Assert.False(vibration.VibrationsOn.Value);
+        Assert.False(rig.Playing.Scene.Store.GetInt("VibrationsOn", 1) == 1, "stored on the device");
+        Assert.False(ContainerHolder.CurrentContainer!.Resolve<Backgammon.Meta.Common.IChipsSettings>().FastMovementSpeed);
     }
 
     public static TheoryData<string, Func<IMatchmakingIdentifier?>, uint, uint, string?> Descriptions => new()

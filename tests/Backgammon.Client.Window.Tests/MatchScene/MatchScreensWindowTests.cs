@@ -42,6 +42,9 @@ public class MatchScreensWindowTests(ITestOutputHelper output)
         {
             scene.RegisterInstance(first).As<IFirstSceneLoader>();
             scene.Register(c => new AppPrefsService(c.Resolve<IPreferenceStore>())).As<IAppPrefsService>().SingleInstance();
+            scene.Register(c => new Backgammon.Meta.Common.BackgammonVibrationService(new Framework.App.Services.Haptics.DesktopHaptics(), c.Resolve<IPreferenceStore>()))
+                .As<Framework.Meta.Services.Common.IVibrationService>().SingleInstance();
+            scene.Register(c => new Backgammon.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Meta.Common.IChipsSettings>().SingleInstance();
         });
         var identifier = FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
         var found = FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 2, 2, new byte[8]));
@@ -137,9 +140,13 @@ public class MatchScreensWindowTests(ITestOutputHelper output)
         {
             AssertColor(png, UiCentre(settings.WindowRoot!.WorldRect.Center + new Vector2(-200, 0)), c => Near(c, MatchPopupParts.WindowColor), "the settings window");
             var sound = settings.SoundToggle.Background.RectTransform!.WorldRect;
-            var music = settings.MusicToggle.Background.RectTransform!.WorldRect;
             AssertColor(png, UiCentre(sound.Center + new Vector2(sound.Width * 0.3f, 0)), c => Near(c, SettingsPopupTemplate.OffColor, 30), "the sound switch, off");
-            AssertColor(png, UiCentre(music.Center + new Vector2(-music.Width * 0.3f, 0)), c => Near(c, SettingsPopupTemplate.OnColor, 30), "the music switch, on");
+            foreach (var on in new[] { settings.MusicToggle, settings.AutoRollToggle, settings.VibrationToggle, settings.ChipsSpeedToggle })
+            {
+                var rect = on.Background.RectTransform!.WorldRect;
+                AssertColor(png, UiCentre(rect.Center + new Vector2(-rect.Width * 0.3f, 0)), c => Near(c, SettingsPopupTemplate.OnColor, 30), on.GameObject.Name + ", on");
+            }
+
             var surrender = settings.SurrenderButton.RectTransform!.WorldRect;
             AssertColor(png, UiCentre(surrender.Center + new Vector2(-surrender.Width * 0.4f, 0)), c => Near(c, SettingsPopupTemplate.SurrenderColor, 30), "the leave button");
             Assert.True(CountPixels(png, surrender, c => c.Red > 220 && c.Green > 220 && c.Blue > 220) > 30, "no caption on the leave button");
