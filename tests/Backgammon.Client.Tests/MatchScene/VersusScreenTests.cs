@@ -228,6 +228,15 @@ public sealed class VersusScreenTests
         Assert.Equal(skin.MatchmakingVSColor, view.CircleImage.Color);
         Assert.Equal(expected == MatchmakingSkinDictionary.RushTournament, view.RushPixelAnimation);
         Assert.Equal(expected == MatchmakingSkinDictionary.BlitzTournament, view.BlitzEffects!.ActiveSelf);
+        Assert.Equal(expected == MatchmakingSkinDictionary.RushTournament, view.RushVSPixelLabelBack!.GameObject.ActiveSelf);
+        if (view.RushPixelAnimation)
+        {
+            // The pixel label breathes: 0 to 1 in 5 s and back, on both layers.
+            rig.Host.RunFrames(50);
+            var p = MatchmakingScreenView.PingPong((float)(rig.Now / 5), 1f);
+            Assert.Equal(0.9f + 0.1f * p, view.RushVSPixelLabelBack.PixelFactor, 2);
+            Assert.Equal(0.8f + 0.1f * p, view.RushVSPixelLabelFront!.PixelFactor, 2);
+        }
     }
 
     [Fact]

@@ -103,6 +103,11 @@ public static class MatchmakingScreenTemplate
         pixelBack.Sprite = world.Host.Sprites.Get("circle");
         pixelBack.Color = new Color(1f, 0.4f, 0.1f, 0.8f);
         pixelBack.RaycastTarget = false;
+        var pixelFront = Stretched(world, pixelBack.Transform, "RushVSPixelLabelFront", 0.15f, 0.85f).AddComponent<Image>();
+        pixelFront.Sprite = world.Host.Sprites.Get("circle");
+        pixelFront.Color = new Color(1f, 0.75f, 0.2f, 0.9f);
+        pixelFront.RaycastTarget = false;
+        view.RushVSPixelLabelFront = pixelFront;
         pixelBack.GameObject.SetActive(false);
         view.RushVSPixelLabelBack = pixelBack;
         var text = Stretched(world, circle.Transform, "CircleText", 0f, 1f);
