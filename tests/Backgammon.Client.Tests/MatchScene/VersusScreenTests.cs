@@ -106,6 +106,7 @@ public sealed class VersusScreenTests
         using var rig = new Rig();
         var view = rig.View;
         double? go = null;
+        var tilt = 0f;
         IPromise promise;
         switch (animation)
         {
@@ -136,6 +137,8 @@ public sealed class VersusScreenTests
             {
                 go = t;
             }
+
+            tilt = Math.Max(tilt, Math.Abs(TweenPromises.Shortest(0, view.User.Transform.LocalEulerAngles.Z)));
         });
         Assert.InRange(took, seconds - 0.01, seconds + 0.16);
         switch (animation)
@@ -143,6 +146,7 @@ public sealed class VersusScreenTests
             case "fall":
                 Assert.Equal(MatchmakingScreenView.FallenScale, view.CircleRect.LocalScale.X, 3);
                 Assert.Equal(0f, view.User.Transform.LocalEulerAngles.Z, 2); // the shake ends level
+                Assert.InRange(tilt, 4f, 5.01f); // and rocks the short way, by 5 degrees at the most
                 Assert.Equal(0f, view.WaveImage.Color.A, 3);
                 break;
             case "spin":
