@@ -77,14 +77,12 @@ public static class Program
         }
         else
         {
-            var seed = Environment.TickCount;
-            // The client's composition root; the title stands in for the loader and the meta screens while the
-            // meta scene runs the meta flow (server lookup or direct connection, login, the user services).
+            // The client's composition root: the meta scene runs the meta flow (server lookup or direct connection,
+            // login, the user services) behind the loader, then shows the main screen.
             scene = ClientApplication.Start(host, new ClientStartOptions
             {
                 Connection = options.Connection,
-                BootstrapContent = () => new TitleScene(host, platform.GetSound, seed),
-                MetaContent = () => new TitleScene(host, platform.GetSound, seed),
+                BootstrapLoader = true,
             });
             play?.Start(host, (ClientApplication)scene);
         }

@@ -217,7 +217,50 @@ public sealed class RecyclingList : Component
         Refresh();
     }
 
-    protected internal override void LateUpdate() => Refresh();
+    /// <summary>Raised with the index nearest to the viewport's centre whenever it changes (while dragging, flinging or snapping).</summary>
+    public UIEvent<int> OnNearestItemChanged { get; } = new();
+
+    /// <summary>The index last reported by <see cref="OnNearestItemChanged"/>.</summary>
+    public int NearestIndex { get; private set; } = int.MinValue;
+
+    /// <summary>Snaps the item of the index onto the viewport's centre, moving there as a snap does.</summary>
+    public void SnapToIndex(int index)
+    {
+        var content = Scroll.Content!;
+        var along = Padding + LineOf(index).Line * Stride + ItemSize * 0.5f - ViewLength * 0.5f;
+        if (!IsEndless)
+        {
+            var length = Direction == Axis.Vertical ? content.Size.Y : content.Size.X;
+            along = Math.Clamp(along, 0, MathF.Max(0, length - ViewLength));
+        }
+
+        Scroll.SnapTo(Direction == Axis.Vertical ? new Vector2(content.AnchoredPosition.X, along) : new Vector2(-along, content.AnchoredPosition.Y));
+    }
+
+    protected internal override void LateUpdate()
+    {
+        Refresh();
+        if (_getItem == null || Scroll.Content == null || _count == 0)
+        {
+            return;
+        }
+
+        var nearest = (int)MathF.Floor((Offset + ViewLength * 0.5f - Padding + Spacing * 0.5f) / Stride) * PerLine;
+        if (!IsEndless)
+        {
+            nearest = Math.Clamp(nearest, 0, Math.Max(0, _count - 1));
+        }
+
+        if (nearest != NearestIndex)
+        {
+            var first = NearestIndex == int.MinValue;
+            NearestIndex = nearest;
+            if (!first)
+            {
+                OnNearestItemChanged.Invoke(nearest);
+            }
+        }
+    }
 
     /// <summary>Brings the shown items in line with the scroll position.</summary>
     public void Refresh()

@@ -76,6 +76,12 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     /// <summary>Raised when a snap settles, with the content position.</summary>
     public UIEvent<Vector2> OnSnapped { get; } = new();
 
+    /// <summary>Raised when the player starts dragging the content.</summary>
+    public UIEvent OnBeginDragEvent { get; } = new();
+
+    /// <summary>Raised when the player lets go of the content (before the inertia runs with <see cref="Velocity"/>).</summary>
+    public UIEvent OnEndDragEvent { get; } = new();
+
     private RectTransform View => Viewport ?? RectTransform!;
 
     private float Scale
@@ -210,6 +216,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         _pointerStart = ToCanvas(e.Position);
         _contentStart = Content.AnchoredPosition;
         _lastPosition = Content.AnchoredPosition;
+        OnBeginDragEvent.Invoke();
     }
 
     public void OnDrag(PointerEventData e)
@@ -243,7 +250,15 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
     }
 
-    public void OnEndDrag(PointerEventData e) => _dragging = false;
+    public void OnEndDrag(PointerEventData e)
+    {
+        var wasDragging = _dragging;
+        _dragging = false;
+        if (wasDragging)
+        {
+            OnEndDragEvent.Invoke();
+        }
+    }
 
     public void OnScroll(PointerEventData e)
     {
@@ -458,6 +473,19 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
 
         return best;
+    }
+
+    /// <summary>Moves the content to the position as a snap does (stops the inertia).</summary>
+    public void SnapTo(Vector2 contentPosition)
+    {
+        if (Content == null)
+        {
+            return;
+        }
+
+        _velocity = Vector2.Zero;
+        _snapTarget = contentPosition;
+        _snapping = contentPosition != Content.AnchoredPosition;
     }
 
     /// <summary>Stops all motion at once.</summary>

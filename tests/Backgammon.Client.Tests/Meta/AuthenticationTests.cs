@@ -1,3 +1,4 @@
+using Backgammon.Meta.Screens;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Services.Configs;
 using Framework.App.Services.Storage;

@@ -1,3 +1,4 @@
+using Backgammon.Meta.Screens;
 using Framework.Meta;
 using Backgammon.Testing.Shell;
 using Backgammon.Client.Tests.Match;

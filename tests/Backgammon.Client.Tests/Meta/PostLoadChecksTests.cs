@@ -1,3 +1,4 @@
+using Backgammon.Meta.Screens;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
 using Autofac;

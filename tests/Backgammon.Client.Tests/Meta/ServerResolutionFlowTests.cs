@@ -1,3 +1,4 @@
+using Backgammon.Meta.Screens;
 using Backgammon.Testing.Shell;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Testing.Gate;

@@ -1,3 +1,4 @@
+using Backgammon.Meta.Screens;
 using Autofac;
 using Framework.Meta.StandIns;
 using Platform.Logging;
@@ -9,7 +10,7 @@ public static class MetaRecorders
 {
     public static void Register(ContainerBuilder builder)
     {
-        builder.RegisterType<RecordingMetaScreens>().As<IMetaScreens>().AsSelf().SingleInstance();
+        builder.RegisterType<RecordingMetaScreens>().As<Framework.App.Views.Screens.IUIScreensService>().AsSelf().SingleInstance();
         builder.RegisterType<RecordingStartupPopups>().As<IStartupPopups>().AsSelf().SingleInstance();
         builder.RegisterType<RecordingUINotifications>().As<Framework.App.Views.Services.IUINotificationsService>().AsSelf().SingleInstance();
         builder.RegisterType<TournamentPopupsChecks>().AsSelf().SingleInstance();
@@ -34,7 +35,7 @@ internal sealed class CountedTournamentPopups(Backgammon.Meta.Informers.ITournam
 }
 
 /// <summary>Records the screens shown, with the real time at which each came up.</summary>
-public sealed class RecordingMetaScreens : IMetaScreens
+public sealed class RecordingMetaScreens : Framework.App.Views.Screens.IUIScreensService
 {
     private readonly Framework.App.Services.Neighbours.IRealTimeSource clock;
 
@@ -47,10 +48,26 @@ public sealed class RecordingMetaScreens : IMetaScreens
 
     public Type? Current => Shown.Count == 0 ? null : Shown[^1].Screen;
 
-    public void Show(Type screen)
+    public Engine.Core.UI.Canvas? Canvas => null;
+
+    public void Show(Type type)
     {
-        Shown.Add((screen, clock.RealTimeSinceStartup));
-        FLog.Info("Screen shown: " + screen.Name);
+        Shown.Add((type, clock.RealTimeSinceStartup));
+        FLog.Info("Screen shown: " + type.Name);
+    }
+
+    public void HideAll()
+    {
+    }
+
+    public T? GetCurrentView<T>() where T : Framework.App.Views.UIView => null;
+
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit()
+    {
     }
 }
 

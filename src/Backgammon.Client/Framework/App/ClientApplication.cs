@@ -36,6 +36,9 @@ public sealed class ClientStartOptions
     /// <summary>What the bootstrap scene shows while the client starts (the loader's place until the screens land).</summary>
     public Func<IDisposable?>? BootstrapContent { get; init; }
 
+    /// <summary>Whether the bootstrap scene shows the loader screen (when no bootstrap content is given); the app's window does.</summary>
+    public bool BootstrapLoader { get; init; }
+
     /// <summary>What each load of the match scene is built with; none: the defaults.</summary>
     public Func<Backgammon.Match.Scene.MatchSceneOptions>? MatchScene { get; init; }
 
@@ -70,7 +73,13 @@ public sealed class ClientApplication : IDisposable
                                            (() => DesktopDeviceIdentifierFile.ReadOrCreate(ApplicationPaths.PersistentDataPath)));
         SelectConnection(options.Connection ?? Environment.GetEnvironmentVariable(ConnectionConfigsService.ConnectionEnvironmentVariable));
 
-        ShellScenes.Register(host.World, options.BootstrapContent);
+        // The bootstrap scene shows the loader when asked to, unless the host brings its own content.
+        IContainer? built = null;
+        ShellScenes.Register(host.World, options.BootstrapContent ?? (options.BootstrapLoader ? () =>
+        {
+            built?.ResolveOptional<Framework.App.Views.Screens.IUIScreensService>()?.Show(typeof(Backgammon.Meta.Screens.LoaderScreenView));
+            return null;
+        } : null));
         var installer = new ProjectInstaller(host, store, builder =>
         {
             if (options.MetaContent is { } content)
@@ -81,6 +90,7 @@ public sealed class ClientApplication : IDisposable
             options.Overrides?.Invoke(builder);
         });
         var container = installer.Install();
+        built = container;
 
         // Every road of the match starter can load the match scene from the start.
         Backgammon.Match.Scene.MatchScene.Register(host.World, options.MatchScene ?? (() => new Backgammon.Match.Scene.MatchSceneOptions()));

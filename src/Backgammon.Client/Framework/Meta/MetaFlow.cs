@@ -183,6 +183,15 @@ public static class MetaFlowComposition
         builder.RegisterType<MatchEventsTrackerService>().As<IMatchEventsTrackerService>().AsSelf().SingleInstance();
         builder.RegisterType<MetaEventsTrackerService>().As<IMetaEventsTrackerService>().As<App.Services.Ads.IAdRewardPopupTracker>().SingleInstance();
 
+        // The meta screens' services: the popup shortcuts, the main screen's redirects and the start-up popups.
+        builder.RegisterType<Backgammon.Meta.Screens.PopupShortcuts>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Screens.ScreensMainScreenRedirects>().As<IMainScreenRedirects>().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Screens.PopupsStartupPopups>().As<IStartupPopups>().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Screens.LoaderShellScreens>().As<App.Neighbours.IShellScreens>().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Screens.OfflineGamesButtonNotificationService>().As<Backgammon.Meta.Screens.IOfflineGamesButtonNotificationService>()
+            .UsingConstructor(typeof(App.Services.Storage.ILocalStorageService)).SingleInstance();
+        builder.RegisterType<Backgammon.Match.Settings.MatchUserPrefsService>().As<Backgammon.Match.Settings.IMatchUserPrefsService>().IfNotRegistered(typeof(Backgammon.Match.Settings.IMatchUserPrefsService)).SingleInstance();
+
         MetaStandInBindings.Bind(builder);
     }
 }

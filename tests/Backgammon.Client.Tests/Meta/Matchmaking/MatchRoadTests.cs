@@ -1,3 +1,4 @@
+using Backgammon.Meta.Screens;
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Match.Scene;

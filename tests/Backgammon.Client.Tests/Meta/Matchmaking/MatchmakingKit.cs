@@ -1,3 +1,4 @@
+using Backgammon.Meta.Screens;
 using Backgammon.Client.Tests.Hubs;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Profile;
@@ -61,11 +62,27 @@ public sealed class PushedMatchMessages : IRemoteMatchMessageInformer
     public void Uninitialize() => Initialized--;
 }
 
-public sealed class ScreensSeen : IMetaScreens
+public sealed class ScreensSeen : Framework.App.Views.Screens.IUIScreensService
 {
     public List<Type> Shown { get; } = new();
 
-    public void Show(Type screen) => Shown.Add(screen);
+    public Engine.Core.UI.Canvas? Canvas => null;
+
+    public void Show(Type type) => Shown.Add(type);
+
+    public void HideAll()
+    {
+    }
+
+    public T? GetCurrentView<T>() where T : Framework.App.Views.UIView => null;
+
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit()
+    {
+    }
 }
 
 /// <summary>

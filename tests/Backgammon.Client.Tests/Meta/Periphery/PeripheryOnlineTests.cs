@@ -13,6 +13,7 @@ using Framework.App.Views.Services;
 using Framework.Meta.Services.Banners;
 using Framework.Meta.Services.Matchmaking;
 using Framework.Meta.Services.Profile;
+using Backgammon.Meta.Screens;
 using Framework.Meta.StandIns;
 using Platform.Promises;
 using Platform.Shared.Contracts.Mailbox;

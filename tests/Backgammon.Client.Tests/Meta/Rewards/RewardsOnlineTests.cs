@@ -1,3 +1,4 @@
+using Backgammon.Meta.Screens;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Match.Scene;
 using Backgammon.Meta.Rewards;

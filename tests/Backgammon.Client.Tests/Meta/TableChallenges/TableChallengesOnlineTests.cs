@@ -1,3 +1,4 @@
+using Backgammon.Meta.Screens;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.TableChallenges;
 using Backgammon.Shared.Contracts.Mailbox;

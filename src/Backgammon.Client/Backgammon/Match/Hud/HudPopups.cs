@@ -41,6 +41,9 @@ public sealed class HudPopups : IMatchPopups, IMatchResultPopups
     /// <summary>The last doubling popup shown (it may be closed since).</summary>
     public DoublingPopupView? Doubling { get; private set; }
 
+    /// <summary>What the result window's close does after hiding: back to the meta scene (until the results popup lands).</summary>
+    public Action? Leave { get; set; }
+
     public IMatchPopup ShowDoublingPopup(DoublingPopupArguments arguments)
     {
         Doubling = Service.Show<DoublingPopupView>(arguments);
@@ -55,7 +58,11 @@ public sealed class HudPopups : IMatchPopups, IMatchResultPopups
         var popup = Open((won ? "You won" : "You lost") + type, "Close", "Again");
         popup.IsResult = true;
         popup.Won = won;
-        popup.Left.OnClick.AddListener(popup.Hide);
+        popup.Left.OnClick.AddListener(() =>
+        {
+            popup.Hide();
+            Leave?.Invoke();
+        });
         popup.Right.OnClick.AddListener(popup.Hide);
     }
 

@@ -174,6 +174,8 @@ public sealed class MatchInstaller : SceneInstallerBase
         // The match's popups and the confirmations they ask for come up on the scene's own layer.
         contents.Popups.Service.Fallback = _parent?.ResolveOptional<Framework.App.Views.Services.IUIPopupsService>();
         builder.RegisterInstance(new Framework.Meta.Views.Popups.UniversalPopupShortcuts(contents.Popups.Service));
+        var parent = _parent;
+        contents.Popups.Leave ??= () => parent?.ResolveOptional<IApplicationManager>()?.LoadFirstScene(true);
         builder.RegisterInstance(contents.Performance).As<IMatchPerformanceModes>();
         builder.RegisterInstance(QuietBoardServices.Instance).As<IBoardSounds>();
 

@@ -1,3 +1,4 @@
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Framework.Meta.Services.Matchmaking;
 using Framework.Meta.Services.Profile;

@@ -1,3 +1,4 @@
+using Backgammon.Meta.Screens;
 using Framework.App.Services.Neighbours;
 using Framework.App.Views.Lists;
 using Framework.Meta.StandIns;

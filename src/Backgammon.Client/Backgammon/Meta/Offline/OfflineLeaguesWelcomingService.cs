@@ -1,3 +1,4 @@
+using Backgammon.Meta.Screens;
 using Framework.App.Services.Storage;
 using Framework.App.Views.Services;
 using Framework.Meta.StandIns;

@@ -149,6 +149,7 @@ public sealed class ProjectInstaller
             {
                 var ui = ViewCanvasRoot.Create(w, CanvasTemplate);
                 DefaultViewTemplates.AddTo(ui);
+                Backgammon.Meta.Screens.MetaViewTemplates.AddTo(ui);
                 Framework.Meta.StandIns.InformerPopupStandIns.AddTo(ui);
                 return ui.Root;
             });
@@ -312,6 +313,11 @@ public sealed class ProjectInstaller
         if (!binder.IsBound(typeof(UniversalPopupView)))
         {
             DefaultViewTemplates.BindMediators(binder);
+        }
+
+        if (!binder.IsBound(typeof(Backgammon.Meta.Screens.MainScreenView)))
+        {
+            Backgammon.Meta.Screens.MetaViewTemplates.BindMediators(binder);
         }
 
         Framework.Meta.StandIns.InformerPopupStandIns.BindMediators(binder);

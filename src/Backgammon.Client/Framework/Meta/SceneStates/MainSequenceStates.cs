@@ -29,12 +29,12 @@ namespace Framework.Meta.SceneStates;
 /// <summary>Shows the loader screen and goes on to the entry checks.</summary>
 public sealed class InstantEntryState : InjectableStateBase<DefaultEngineContext>
 {
-    [Inject] private IMetaScreens screens = null!;
+    [Inject] private Framework.App.Views.Screens.IUIScreensService screens = null!;
 
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        screens.Show(typeof(LoaderScreenView));
+        screens.Show(typeof(Backgammon.Meta.Screens.LoaderScreenView));
         Sequence.ActivateEngine(typeof(CheckAppEntryState), null);
     }
 }
@@ -265,7 +265,7 @@ public sealed class ShowMainMetaViewState : InjectableStateBase<DefaultEngineCon
 
     [Inject] private FirstSceneLoadedSignal firstSceneLoaded = null!;
     [Inject] private IRoutinesService routines = null!;
-    [Inject] private IMetaScreens screens = null!;
+    [Inject] private Framework.App.Views.Screens.IUIScreensService screens = null!;
     [Inject] private ILaunchesCounter launches = null!;
 
     public override void OnEnter(object? arguments)
@@ -273,7 +273,7 @@ public sealed class ShowMainMetaViewState : InjectableStateBase<DefaultEngineCon
         base.OnEnter(arguments);
         firstSceneLoaded.Dispatch();
         // Not tied to the state: the screen comes up even when the flow has moved on.
-        routines.WaitFor(MainScreenDelay, () => screens.Show(typeof(MainScreenView)));
+        routines.WaitFor(MainScreenDelay, () => screens.Show(typeof(Backgammon.Meta.Screens.MainScreenView)));
         launches.TrackMainScreenEnter();
         Scope.ResolveOptional<IPerformanceService>()?.SetMode(PerformanceMode.MetaDynamic);
         routines.Check();

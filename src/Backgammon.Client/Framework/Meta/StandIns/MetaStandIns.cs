@@ -19,16 +19,6 @@ namespace Framework.Meta.StandIns;
 // part replaces a stand-in by binding its real service under the same interface (or by an adapter) and
 // deleting the stand-in and its line in MetaStandInBindings.
 
-/// <summary>The loader screen (the meta screens' view type once they land).</summary>
-public sealed class LoaderScreenView
-{
-}
-
-/// <summary>The main screen with its tabs (the meta screens' view type once they land).</summary>
-public sealed class MainScreenView
-{
-}
-
 /// <summary>The popup that offers one shop product for purchase (the meta popups' view type once they land).</summary>
 public sealed class BuyInAppPopupView
 {
@@ -156,35 +146,6 @@ public sealed class AdditionalRewardOfferPopupArguments : global::Framework.Meta
     public Action CancelCallback { get; }
 }
 
-/// <summary>
-/// The data of one playable card of the meta screens (the leagues' and the offline games' entries); the
-/// screens' own type once they land.
-/// </summary>
-public class GameItemInfoBase
-{
-    public Platform.Shared.Contracts.Challenges.LeagueId? LeagueId { get; set; }
-
-    public string? Title { get; set; }
-
-    public long BuyIn { get; set; }
-
-    public long Prize { get; set; }
-
-    public int AvailableStartingFromLevel { get; set; }
-
-    public Backgammon.Shared.Contracts.Match.Config.BackgammonGameRestrictions? GameRestrictions { get; set; }
-
-    public Framework.Meta.Services.Matchmaking.PlayingMode PlayingMode { get; set; }
-
-    public string? DeskSkinId { get; set; }
-
-    public string? DiceSkinId { get; set; }
-
-    public string? Imprint { get; set; }
-
-    public string? GameTableId { get; set; }
-}
-
 /// <summary>The view of a list item whose card the meta screens do not draw yet.</summary>
 public sealed class PlaceholderItemView : ItemViewBase
 {
@@ -197,106 +158,6 @@ public sealed class LeagueTableItemMediator : ListItemMediator<PlaceholderItemVi
         : base(data)
     {
     }
-}
-
-/// <summary>The data of one card of the offline games tab; the meta screens add the rest of the card.</summary>
-public sealed class OfflineGameCard
-{
-    public OfflineGameCard(string id)
-    {
-        Id = id;
-    }
-
-    /// <summary>The card id: the analytics game name and the prefix of the saved-match key.</summary>
-    public string Id { get; }
-}
-
-/// <summary>The offline games tab's cards, each property a new card on every read.</summary>
-public static class OfflineGameCardFactory
-{
-    public static OfflineGameCard OfflineGameEasy => new("offline_game_easy");
-
-    public static OfflineGameCard OfflineGameMedium => new("offline_game_medium");
-
-    public static OfflineGameCard OfflineGameHard => new("offline_game_hard");
-
-    public static OfflineGameCard OfflineGameExtraHard => new("offline_game_extrahard");
-
-    public static OfflineGameCard OfflineGameHardLonggammon => new("offline_game_longgammon");
-
-    public static OfflineGameCard OfflineGameHyper => new("offline_game_hyper");
-
-    public static OfflineGameCard OfflineGameNitro => new("offline_game_nitro");
-
-    public static OfflineGameCard OfflineGameHardNack => new("offline_game_nack");
-
-    public static OfflineGameCard OfflineGameHardNoHit => new("offline_game_nohit");
-
-    public static OfflineGameCard OfflineGameHardPoof => new("offline_game_poof");
-
-    public static OfflineGameCard OfflineGameHardChase => new("offline_game_chase");
-
-    public static OfflineGameCard OfflineGameStubAceyDeucey => new("offline_game_acey");
-
-    public static OfflineGameCard OfflineGameStubTavla => new("offline_game_tavla");
-
-    public static OfflineGameCard OfflineGameStubTavli => new("offline_game_tavli");
-
-    public static OfflineGameCard OfflineGameStubZarsizTavla => new("offline_game_zarsiztavla");
-}
-
-/// <summary>The offline games tab's two-tab difficulty card.</summary>
-public sealed class OfflineGameItemMediator : ListItemMediator<PlaceholderItemView, OfflineGameCard>
-{
-    public OfflineGameItemMediator(OfflineGameCard card)
-        : base(card)
-    {
-    }
-}
-
-/// <summary>The offline games tab's single-variant card.</summary>
-public sealed class OfflineSpecialGameItemMediator : ListItemMediator<PlaceholderItemView, OfflineGameCard>
-{
-    public OfflineSpecialGameItemMediator(OfflineGameCard card)
-        : base(card)
-    {
-    }
-}
-
-/// <summary>The offline games tab's nitro card.</summary>
-public sealed class OfflineNitroGameItemMediator : ListItemMediator<PlaceholderItemView, OfflineGameCard>
-{
-    public OfflineNitroGameItemMediator(OfflineGameCard card)
-        : base(card)
-    {
-    }
-}
-
-/// <summary>The offline games tab's announcement of a variant not playable yet.</summary>
-public sealed class OfflineClassicGameItemMediator : ListItemMediator<PlaceholderItemView, OfflineGameCard>
-{
-    public OfflineClassicGameItemMediator(OfflineGameCard card)
-        : base(card)
-    {
-    }
-}
-
-/// <summary>The data of the closing coming-soon card.</summary>
-public sealed class ComingSoonCardData
-{
-}
-
-public sealed class ComingSoonItemMediator : ListItemMediator<PlaceholderItemView, ComingSoonCardData>
-{
-    public ComingSoonItemMediator(ComingSoonCardData data)
-        : base(data)
-    {
-    }
-}
-
-/// <summary>The welcome popup of the offline games tab (the meta popups' view type once they land).</summary>
-public sealed class OfflineLeaguesWelcomingPopupView
-{
 }
 
 /// <summary>What the meta services ask of the main screen: whether it is the current screen, and where to take it.</summary>
@@ -320,44 +181,10 @@ public interface IMainScreenRedirects
     void OnRedirectToTournamentsView();
 }
 
-/// <summary>No main screen yet: it is never the current screen, and a redirect asked for is logged.</summary>
-public sealed class LoggedMainScreenRedirects : IMainScreenRedirects
-{
-    public bool IsShown => false;
-
-    public void RedirectToLeagueCard(Platform.Shared.Contracts.Challenges.LeagueId leagueId) => FLog.Info("Main screen: to the card of league " + leagueId);
-
-    public void OnRedirectToGameView() => FLog.Info("Main screen: to the leagues tab");
-
-    public void RedirectToTournamentCard(Type cardMediator) => FLog.Info("Main screen: to the tournament card " + cardMediator.Name);
-
-    public void OnRedirectToGameOfflineView() => FLog.Info("Main screen: to the offline games tab");
-
-    public void OnRedirectToTournamentsView() => FLog.Info("Main screen: to the tournaments tab");
-}
-
-/// <summary>The screens service as the meta flow uses it.</summary>
-public interface IMetaScreens
-{
-    void Show(Type screen);
-}
-
 /// <summary>The start-up popups of the post-load checks, by name.</summary>
 public interface IStartupPopups
 {
     void Show(string popup);
-}
-
-/// <summary>No meta screens yet: a screen asked for is logged.</summary>
-public sealed class LoggedMetaScreens : IMetaScreens
-{
-    public void Show(Type screen) => FLog.Info("Screen shown: " + screen.Name);
-}
-
-/// <summary>No start-up popups yet: a popup asked for is logged.</summary>
-public sealed class LoggedStartupPopups : IStartupPopups
-{
-    public void Show(string popup) => FLog.Info("Start-up popup: " + popup);
 }
 
 /// <summary>Every stand-in of the meta flow, bound in one place; a real service replaces its line.</summary>
@@ -365,8 +192,5 @@ public static class MetaStandInBindings
 {
     public static void Bind(ContainerBuilder builder)
     {
-        builder.RegisterType<LoggedMetaScreens>().As<IMetaScreens>().SingleInstance();
-        builder.RegisterType<LoggedStartupPopups>().As<IStartupPopups>().SingleInstance();
-        builder.RegisterType<LoggedMainScreenRedirects>().As<IMainScreenRedirects>().SingleInstance();
     }
 }

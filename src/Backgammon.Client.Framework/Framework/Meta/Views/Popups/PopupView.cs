@@ -118,7 +118,7 @@ public class PopupView : UIView
 
         if (WindowRoot != null)
         {
-            WindowRoot.Pivot = _showPosition;
+            SetPivotInPlace(WindowRoot, _showPosition);
             _windowTween = WindowRoot.TweenScale(Vector3.One, AnimationDuration).SetEase(Ease.OutBack).OnComplete(Appeared);
         }
         else
@@ -150,7 +150,7 @@ public class PopupView : UIView
 
             if (WindowRoot != null)
             {
-                WindowRoot.Pivot = _showPosition;
+                SetPivotInPlace(WindowRoot, _showPosition);
                 _windowTween = WindowRoot.TweenScale(Vector3.Zero, AnimationDuration).SetEase(Ease.OutSine).OnComplete(Closed);
             }
             else
@@ -177,6 +177,15 @@ public class PopupView : UIView
     {
         StopAnimations();
         Closed();
+    }
+
+    /// <summary>Moves the pivot (the point the window grows from and shrinks to) without moving the window.</summary>
+    private static void SetPivotInPlace(RectTransform rect, Vector2 pivot)
+    {
+        var delta = pivot - rect.Pivot;
+        rect.Pivot = pivot;
+        var size = rect.Rect;
+        rect.AnchoredPosition += new Vector2(delta.X * size.Width, delta.Y * size.Height);
     }
 
     /// <summary>Kills the running animations without completing them.</summary>

@@ -82,10 +82,8 @@ public static class DefaultViewTemplates
         var root = Root(world, typeof(TView).Name, parent);
         var view = root.AddComponent<TView>();
         Dimmer(world, root, view);
-        // The animated root spans the layer: moving its pivot to the point the popup grows from leaves the window centred.
-        var holder = Stretch(world, root, "WindowRoot");
-        var window = Window(world, holder, WindowColor, UniversalPopupView.WindowChrome + 120f);
-        view.WindowRoot = holder.RectTransform;
+        var window = Window(world, root, WindowColor, UniversalPopupView.WindowChrome + 120f);
+        view.WindowRoot = window.RectTransform;
         view.PopupWindow = window.RectTransform;
         view.TitleLabel = Text(world, window, "Title", 56f, TitleColor, new Vector2(0, -40), new Vector2(-60, 80), top: true);
         view.DescriptionText = Text(world, window, "Description", 36f, TextColor, new Vector2(0, -150), new Vector2(-80, 0), top: true);

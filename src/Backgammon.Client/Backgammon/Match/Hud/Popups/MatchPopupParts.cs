@@ -30,12 +30,8 @@ public static class MatchPopupParts
         view.BackgroundImage = background.AddComponent<Image>();
         view.BackgroundImage.Color = DimColor;
         view.BackgroundExitButton = background.AddComponent<Button>();
-        // The animated root spans the layer, so that moving its pivot to the tapped point (where it grows from)
-        // leaves the window where it is laid out.
-        var holder = world.CreateObject("WindowRoot", root.Transform, rect: true).RectTransform!;
-        holder.StretchToParent();
-        var window = HudBuilder.Panel(world, holder, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, windowSize, windowColor);
-        view.WindowRoot = holder;
+        var window = HudBuilder.Panel(world, root.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, windowSize, windowColor);
+        view.WindowRoot = window.RectTransform;
         return (root, view, window.RectTransform!);
     }
 

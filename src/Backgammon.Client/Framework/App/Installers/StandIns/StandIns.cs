@@ -17,15 +17,6 @@ public static class StandInBindings
 {
     public static void Bind(ContainerBuilder builder)
     {
-        builder.RegisterType<NoScreens>().As<IShellScreens>().SingleInstance();
-    }
-}
-
-/// <summary>No screens yet: a reload shows no loader screen.</summary>
-public sealed class NoScreens : IShellScreens
-{
-    public void ShowLoaderScreen()
-    {
     }
 }
 

@@ -82,7 +82,7 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
     public const string UnknownIdentifierError = "Unknown MM identifier type ";
 
     private readonly IScenesService scenes;
-    private readonly IMetaScreens screens;
+    private readonly Framework.App.Views.Screens.IUIScreensService screens;
     private readonly ILocalGameMatchmakingService localGames;
     private readonly ILeaguesMatchmakingService leagues;
     private readonly IRushTournamentMatchmakingService rush;
@@ -101,7 +101,7 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
 
     public MatchStarterService(
         IScenesService scenes,
-        IMetaScreens screens,
+        Framework.App.Views.Screens.IUIScreensService screens,
         ILocalGameMatchmakingService localGames,
         ILeaguesMatchmakingService leagues,
         IRushTournamentMatchmakingService rush,

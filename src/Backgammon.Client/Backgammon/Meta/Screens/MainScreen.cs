@@ -1,0 +1,612 @@
+using System.Numerics;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+using Framework.App.Lists;
+using Framework.App.Services.Analytics;
+using Framework.App.Services.Container;
+using Framework.App.Services.DeferredEvents;
+using Framework.App.Services.Neighbours;
+using Framework.App.Services.Performance;
+using Framework.App.Services.Server.ConnectionStatus;
+using Framework.App.Services.Sound;
+using Framework.App.Views;
+using Framework.App.Views.Lists;
+using Framework.App.Views.Screens;
+using Framework.Meta.Services.Profile;
+using Framework.Meta.StandIns;
+using Backgammon.Meta.Offline;
+using Platform.Bindings;
+using Platform.Buttons;
+using Platform.Logging;
+using Platform.Notifiable;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Configurations.Ranks;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.GameConfiguration.Providers;
+
+namespace Backgammon.Meta.Screens;
+
+/// <summary>What one tab of the main screen shows.</summary>
+public sealed class MainScreenState
+{
+    public List<UIView> ActiveViews { get; } = new();
+
+    public List<GameObject> ActiveWidgets { get; } = new();
+}
+
+/// <summary>A tab's page that later screens fill (shop, tournaments, leagues, quests, friends, settings).</summary>
+public sealed class TabPageView : UIView
+{
+}
+
+public enum MainTab
+{
+    Shop = 0,
+    Tournaments = 1,
+    Leagues = 2,
+    Offline = 3,
+    Quests = 4,
+    Friends = 5,
+}
+
+/// <summary>The home screen of the meta scene: six tabs behind a bottom bar, the profile header and the coin balance.</summary>
+public sealed class MainScreenView : UIView
+{
+    public const string TabEvent = "main_tabbar_tap";
+    public const float IconRaised = 10f;
+    public const float IconTweenSeconds = 0.3f;
+
+    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
+    [Inject(Optional = true)] private IPerformanceService? _performance = null;
+    [Inject(Optional = true)] private IUIScreensService? _screens = null;
+    [Inject(Optional = true)] private IClientDeferredEventsService? _deferredEvents = null;
+    [Inject(Optional = true)] private IConnectionStatusService? _connection = null;
+    [Inject(Optional = true)] private IOfflineGamesButtonNotificationService? _offlineGamesBadge = null;
+
+    private readonly Dictionary<MainTab, MainScreenState> _states = new();
+
+    public Button? ShopButton { get; set; }
+
+    public Button? TournamentsButton { get; set; }
+
+    public Button? GameButton { get; set; }
+
+    public Button? GameOfflineButton { get; set; }
+
+    public Button? QuestsButton { get; set; }
+
+    public Button? FriendsButton { get; set; }
+
+    public RectTransform? TabsBarTransform { get; set; }
+
+    public RectTransform? TabBarButtonsTransform { get; set; }
+
+    public PlayerProfileWidget? PlayerProfileWidget { get; set; }
+
+    public UserBalanceWidget? UserBalanceWidget { get; set; }
+
+    public OfflineLeaguesScreenView? OfflineLeaguesView { get; set; }
+
+    public OfflineGamesButtonNotificationWidget? OfflineGamesButtonNotification { get; set; }
+
+    public Button? ActiveButton { get; private set; }
+
+    public MainScreenState? ActiveState { get; private set; }
+
+    public MainTab? ActiveTab { get; private set; }
+
+    public MainScreenState State(MainTab tab) => _states.TryGetValue(tab, out var state) ? state : _states[tab] = new MainScreenState();
+
+    public Button? ButtonOf(MainTab tab) => tab switch
+    {
+        MainTab.Shop => ShopButton,
+        MainTab.Tournaments => TournamentsButton,
+        MainTab.Leagues => GameButton,
+        MainTab.Offline => GameOfflineButton,
+        MainTab.Quests => QuestsButton,
+        _ => FriendsButton,
+    };
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        ScaleTabBar();
+    }
+
+    public override void OnPostRegister()
+    {
+        base.OnPostRegister();
+        this.InjectFromCurrent();
+        OfflineLeaguesView?.Init(null);
+        SetActiveSubView(MainTab.Leagues, false);
+        Wire(ShopButton, OnShopButtonClick, true);
+        Wire(TournamentsButton, OnTournamentButtonClick, true);
+        Wire(GameButton, OnGameButtonClick, true);
+        Wire(GameOfflineButton, OnGameOfflineButtonClick, false);
+        Wire(QuestsButton, OnQuestsButtonClick, true);
+        Wire(FriendsButton, OnFriendButtonClick, true);
+    }
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        // The online-only tabs give way to the offline games tab whenever the client is not online.
+        if (_connection != null)
+        {
+            Action<ConnectionMode, ConnectionMode> changed = (_, mode) =>
+            {
+                if (mode != ConnectionMode.Online) OnRedirectToGameOfflineView();
+            };
+            _connection.PostModeChanged.AddListener(changed);
+            GameObject.Destroyed += _ => _connection.PostModeChanged.RemoveListener(changed);
+            if (_connection.Mode != ConnectionMode.Online)
+            {
+                OnRedirectToGameOfflineView();
+            }
+        }
+
+        // The badges draw after the first switch has shown and hidden the tab's views.
+        OfflineGamesButtonNotification?.OnRegister();
+        SetBadgesActive();
+    }
+
+    public override void OnRemove()
+    {
+        OfflineLeaguesView?.OnRemove();
+        base.OnRemove();
+    }
+
+    /// <summary>Tab buttons that cannot be used now are drawn grey.</summary>
+    protected override void LateUpdate()
+    {
+        foreach (var button in new[] { ShopButton, TournamentsButton, GameButton, GameOfflineButton, QuestsButton, FriendsButton })
+        {
+            if (button?.TargetGraphic is Image icon)
+            {
+                icon.GreyFactor = button.Interactable ? 0f : 1f;
+            }
+        }
+    }
+
+    public void OnRedirectToShopView() => Open(MainTab.Shop, PerformanceMode.MetaStatic);
+
+    public void OnRedirectToTournamentsView() => Open(MainTab.Tournaments, PerformanceMode.MetaDynamic);
+
+    public void OnRedirectToGameView() => Open(MainTab.Leagues, PerformanceMode.MetaDynamic);
+
+    public void OnRedirectToGameOfflineView() => Open(MainTab.Offline, PerformanceMode.MetaDynamic);
+
+    public void RedirectToTournamentCard(Type tournamentItemType)
+    {
+        _deferredEvents?.Set(new RedirectToTournamentCardDeferredEvent(tournamentItemType));
+        OnRedirectToTournamentsView();
+    }
+
+    public void RedirectToLeagueCard(LeagueId leagueId)
+    {
+        _deferredEvents?.Set(new RedirectToLeagueCardByIdDeferredEvent(leagueId));
+        OnRedirectToGameView();
+    }
+
+    public void OnShopButtonClick() => Tap("shop", OnRedirectToShopView);
+
+    public void OnTournamentButtonClick() => Tap("tournament", OnRedirectToTournamentsView);
+
+    public void OnGameButtonClick() => Tap("leagues", OnRedirectToGameView);
+
+    public void OnGameOfflineButtonClick() => Tap("leagues_offline", OnRedirectToGameOfflineView);
+
+    public void OnQuestsButtonClick() => Tap("quests", () => Open(MainTab.Quests, PerformanceMode.MetaStatic));
+
+    public void OnFriendButtonClick() => Tap("friends", () => Open(MainTab.Friends, PerformanceMode.MetaDynamic));
+
+    /// <summary>Switches tabs: hides what only the old tab shows, shows what only the new one shows, and raises the new tab's icon.</summary>
+    public void SetActiveSubView(MainTab tab, bool withAnimation)
+    {
+        var newState = State(tab);
+        var newButton = ButtonOf(tab);
+        if (ReferenceEquals(newState, ActiveState) && ReferenceEquals(newButton, ActiveButton))
+        {
+            return;
+        }
+
+        var views = newState.ActiveViews.ToList();
+        var widgets = newState.ActiveWidgets.ToList();
+        if (ActiveState != null)
+        {
+            TweenIcon(ActiveButton, 0f);
+            foreach (var view in ActiveState.ActiveViews)
+            {
+                if (!views.Remove(view)) view.Hide();
+            }
+
+            foreach (var widget in ActiveState.ActiveWidgets)
+            {
+                if (!widgets.Remove(widget)) widget.SetActive(false);
+            }
+        }
+
+        widgets.ForEach(w => w.SetActive(true));
+        views.ForEach(v => v.Show(withAnimation));
+        ActiveButton = newButton;
+        TweenIcon(newButton, IconRaised);
+        ActiveState = newState;
+        ActiveTab = tab;
+        SetBadgesActive();
+    }
+
+    private void SetBadgesActive() => _offlineGamesBadge?.SetActiveState(true);
+
+    private void Open(MainTab tab, PerformanceMode mode)
+    {
+        SetActiveSubView(tab, true);
+        _performance?.SetMode(mode);
+    }
+
+    private void Tap(string type, Action open)
+    {
+        _analytics?.LogEvent(TabEvent, "type", type);
+        open();
+    }
+
+    private void Wire(Button? button, Action action, bool onlineOnly)
+    {
+        if (button == null)
+        {
+            return;
+        }
+
+        var watcher = button.Map(action).WithSound();
+        if (onlineOnly)
+        {
+            watcher.WithRestriction(ConnectionMode.Online);
+        }
+    }
+
+    private static void TweenIcon(Button? button, float y)
+    {
+        if (button?.Transform.ChildCount > 0 && button.Transform.GetChild(0) is RectTransform icon)
+        {
+            icon.TweenAnchoredPosition(icon.AnchoredPosition with { Y = y }, IconTweenSeconds);
+        }
+    }
+
+    private void ScaleTabBar()
+    {
+        var canvas = _screens?.Canvas?.GameObject.RectTransform;
+        if (canvas == null || TabsBarTransform == null || TabBarButtonsTransform == null)
+        {
+            return;
+        }
+
+        var scale = MathF.Min(1.23f, canvas.Rect.Width / MetaViewTemplates.ReferenceWidth);
+        TabsBarTransform.SizeDelta *= scale;
+        TabBarButtonsTransform.LocalScale = new Vector3(scale, scale, 1);
+    }
+}
+
+/// <summary>Binds the profile header and the coin balance.</summary>
+public sealed class MainScreenMediator : Framework.App.Views.ScreenMediatorBase
+{
+    [Inject] private MainScreenView _view = null!;
+    [Inject(Optional = true)] private IRemoteProfileService? _profile = null;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        _view.OnRegistered += BindProfile;
+    }
+
+    public override void OnRemove()
+    {
+        _view.OnRegistered -= BindProfile;
+        base.OnRemove();
+    }
+
+    private void BindProfile()
+    {
+        _view.UserBalanceWidget?.ButtonChips?.Map(_view.OnRedirectToShopView).WithSound().WithRestriction(ConnectionMode.Online);
+        var snapshot = _profile?.Snapshot;
+        if (snapshot == null)
+        {
+            // Offline: no profile yet; the header shows the defaults.
+            _view.PlayerProfileWidget?.SetNickname(string.Empty);
+            _view.PlayerProfileWidget?.SetRank(1);
+            _view.UserBalanceWidget?.Coins?.Set(0);
+            return;
+        }
+
+        var info = snapshot.GetUserInfo();
+        var stats = snapshot.GetStats();
+        _view.PlayerProfileWidget?.Bind(info.Nickname, stats.Rank, this);
+        _view.PlayerProfileWidget?.Experience?.Bind(stats.Rank, stats.Experience, this);
+        _view.UserBalanceWidget?.Coins?.SetSource(snapshot.GetWallet().Wallet[PlatformCurrency.Coins]);
+    }
+}
+
+/// <summary>The nickname and level of the header.</summary>
+public sealed class PlayerProfileWidget : Widget
+{
+    public ExperienceProgressBarWidget? Experience { get; set; }
+
+    public Label? NameText { get; set; }
+
+    public Label? RankText { get; set; }
+
+    public Button? NameButton { get; set; }
+
+    public Button? ImageUser { get; set; }
+
+    public void Bind(INotifiableValue<string> nickname, INotifiableValue<uint> level, Platform.Disposables.IDisposeProvider provider)
+    {
+        Follow(nickname, SetNickname, provider);
+        Follow(level, SetRank, provider);
+    }
+
+    /// <summary>Calls the action with the value now and with each later value, until the provider ends.</summary>
+    public static void Follow<T>(INotifiableValue<T> value, Action<T> action, Platform.Disposables.IDisposeProvider provider)
+    {
+        value.NotifyValueChanged += action;
+        provider.OnDispose += _ => value.NotifyValueChanged -= action;
+        action(value.Value);
+    }
+
+    public void SetNickname(string text)
+    {
+        if (NameText != null) NameText.Text = text;
+    }
+
+    public void SetRank(uint level)
+    {
+        if (RankText != null) RankText.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>The experience bar: the fill grows from 37 to 255 units across the current level.</summary>
+public sealed class ExperienceProgressBarWidget : Widget
+{
+    public const float ProgressImageMinWidth = 37f;
+    public const float ProgressImageMaxWidth = 255f;
+    public const string MissingRank = "Rank {0} was not found within configuration";
+
+    [Inject(Optional = true)] private IGameConfigurationProvider<RanksConfiguration>? _ranks = null;
+
+    private uint? _experience;
+
+    public bool ShowProgress { get; set; }
+
+    public RectTransform? ProgressImageTransform { get; set; }
+
+    public Label? ProgressText { get; set; }
+
+    public RankConfiguration? Rank { get; private set; }
+
+    public RankConfiguration? NextRank { get; private set; }
+
+    public IGameConfigurationProvider<RanksConfiguration>? Ranks
+    {
+        get => _ranks;
+        set => _ranks = value;
+    }
+
+    public void Bind(INotifiableValue<uint> level, INotifiableValue<uint> experience, Platform.Disposables.IDisposeProvider provider)
+    {
+        PlayerProfileWidget.Follow(level, SetRankKey, provider);
+        PlayerProfileWidget.Follow(experience, SetExperience, provider);
+        Refresh();
+    }
+
+    public void SetRankKey(uint level)
+    {
+        var ranks = (_ranks?.Configuration as RanksConfiguration)?.Ranks ?? Array.Empty<RankConfiguration>();
+        var rank = ranks.FirstOrDefault(r => r.Rank == level);
+        if (rank == null)
+        {
+            FLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, MissingRank, level));
+            return;
+        }
+
+        Rank = rank;
+        NextRank = ranks.FirstOrDefault(r => r.Rank == level + 1);
+        Refresh();
+    }
+
+    public void SetExperience(uint experience)
+    {
+        _experience = experience;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        ProgressText?.GameObject.SetActive(false);
+        if (_experience == null || Rank == null)
+        {
+            return;
+        }
+
+        if (NextRank == null)
+        {
+            SetWidth(ProgressImageMaxWidth);
+            return;
+        }
+
+        var gained = Math.Max((int)_experience.Value - (int)Rank.Experience, 0);
+        var span = (int)NextRank.Experience - (int)Rank.Experience;
+        var t = span <= 0 ? 1f : Math.Clamp(gained / (float)span, 0f, 1f);
+        SetWidth(ProgressImageMinWidth + (ProgressImageMaxWidth - ProgressImageMinWidth) * t);
+        if (ShowProgress && ProgressText != null)
+        {
+            ProgressText.GameObject.SetActive(true);
+            ProgressText.Text = gained + " / " + span;
+        }
+    }
+
+    private void SetWidth(float width)
+    {
+        if (ProgressImageTransform != null)
+        {
+            ProgressImageTransform.SizeDelta = ProgressImageTransform.SizeDelta with { X = width };
+        }
+    }
+}
+
+/// <summary>The coin balance: counts up to each new value and plays "coin_count" after the first one.</summary>
+public sealed class UserBalanceWidget : Widget
+{
+    public const string CoinCountSound = "coin_count";
+
+    [Inject(Optional = true)] private ISoundService? _sound = null;
+    private bool _coinCountNeedPlay;
+
+    public Button? ButtonChips { get; set; }
+
+    public Button? ButtonPlus { get; set; }
+
+    public Label? CoinsText { get; set; }
+
+    public float CoinsAnimationTime { get; set; } = 1f;
+
+    public BindableLongWithAnimation? Coins { get; private set; }
+
+    public ISoundService? Sound
+    {
+        get => _sound;
+        set => _sound = value;
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Coins = new BindableLongWithAnimation(CoinsText, CoinsAnimationTime, this, nameof(Coins), disableAnimationWhenSetup: true, onValueChange: OnCoinsChange);
+    }
+
+    /// <summary>Builds the animated value over the label (the label is set after creation in code templates).</summary>
+    public void AttachText(Label text)
+    {
+        CoinsText = text;
+        Coins = new BindableLongWithAnimation(text, CoinsAnimationTime, this, nameof(Coins), disableAnimationWhenSetup: true, onValueChange: OnCoinsChange);
+    }
+
+    private void OnCoinsChange()
+    {
+        if (!_coinCountNeedPlay)
+        {
+            // The first value shows at once, without counting up and without a sound.
+            _coinCountNeedPlay = true;
+            if (CoinsText != null && Coins != null)
+            {
+                CoinsText.Text = Coins.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            return;
+        }
+
+        _sound?.PlaySound(CoinCountSound);
+    }
+}
+
+/// <summary>The offline games tab: one snapping carousel of the offline cards.</summary>
+public sealed class OfflineLeaguesScreenView : UIView
+{
+    public const float FlingThreshold = 700f;
+    public const float FlingVelocity = 3000f;
+
+    [Inject(Optional = true)] private IOfflineLeaguesWelcomingService? _welcoming = null;
+    [Inject(Optional = true)] private IOfflineGamesButtonNotificationService? _badge = null;
+
+    private bool _initialised;
+
+    public RecyclingList? LeaguesListView { get; set; }
+
+    public List<string> ItemTemplates { get; } = new();
+
+    public ListViewAdapter? LeaguesList { get; private set; }
+
+    public override void OnPostRegister()
+    {
+        base.OnPostRegister();
+        if (LeaguesListView != null)
+        {
+            LeaguesList = new ListViewAdapter(LeaguesListView, ItemTemplates);
+        }
+    }
+
+    public void SetupLeagueData(IList<IListItem> items)
+    {
+        if (LeaguesList == null)
+        {
+            return;
+        }
+
+        if (!_initialised)
+        {
+            _initialised = true;
+            LeaguesList.InitScroll(items, false);
+            foreach (var shown in LeaguesList.ListView.ShownItems)
+            {
+                var effects = new List<ItemEffectBase>();
+                shown.GameObject.GetComponentsInChildren(effects, includeInactive: true);
+                effects.ForEach(e => e.UpdateEffect());
+            }
+
+            return;
+        }
+
+        LeaguesList.SetData(items);
+        LeaguesList.ListView.SetItemCount(items.Count);
+    }
+
+    public override void Show(bool withAnimation)
+    {
+        base.Show(withAnimation);
+        this.InjectFromCurrent();
+        _badge?.RefreshState();
+        _welcoming?.TryShowWelcomingPopup();
+    }
+
+    /// <summary>A fast fling ends at a fixed high speed so the carousel travels several cards.</summary>
+    public static Vector2 AdjustedVelocity(Vector2 velocity) =>
+        velocity.Length() > FlingThreshold ? Vector2.Normalize(velocity) * FlingVelocity : velocity;
+}
+
+public sealed class OfflineLeaguesScreenMediator : Framework.App.Views.ScreenMediatorBase
+{
+    public const string TabSound = "loc_tab";
+
+    [Inject] private OfflineLeaguesScreenView _view = null!;
+    [Inject] private IOfflineLeaguesService _leagues = null!;
+    [Inject(Optional = true)] private ISoundService? _sound = null;
+    private bool _soundAllowed;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        _view.OnRegistered += OnViewRegistered;
+    }
+
+    public override void OnRemove()
+    {
+        _view.OnRegistered -= OnViewRegistered;
+        _leagues.Leagues.NotifyValueChanged -= OnLeaguesChanged;
+        base.OnRemove();
+    }
+
+    private void OnViewRegistered()
+    {
+        _view.SetupLeagueData(_leagues.Leagues.ToList());
+        _leagues.Leagues.NotifyValueChanged += OnLeaguesChanged;
+        if (_view.LeaguesListView?.Scroll is { } scroll)
+        {
+            scroll.OnBeginDragEvent.AddListener(() => _soundAllowed = true);
+            _view.LeaguesListView.OnNearestItemChanged.AddListener(_ =>
+            {
+                if (_soundAllowed) _sound?.PlaySound(TabSound);
+            });
+            scroll.OnEndDragEvent.AddListener(() => scroll.Velocity = OfflineLeaguesScreenView.AdjustedVelocity(scroll.Velocity));
+        }
+    }
+
+    private void OnLeaguesChanged(NotifiableCollection<IListItem> items) => _view.SetupLeagueData(items.ToList());
+}

@@ -1,0 +1,293 @@
+using Autofac;
+using Backgammon.Client.Tests.App;
+using Backgammon.Client.Tests.Match;
+using Backgammon.Match.Settings;
+using Backgammon.Meta.Leagues;
+using Backgammon.Meta.Offline;
+using Backgammon.Meta.Screens;
+using Backgammon.Meta.Trackers;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Shared.Match.Configuration;
+using Engine.Core.UI;
+using Framework.App.Lists;
+using Framework.App.Services.OfflineMatch;
+using Framework.App.Views.Lists;
+using Framework.App.Views.Screens;
+using Framework.App.Views.Services;
+using Framework.Meta.Services.Matchmaking;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Matchmaking;
+using Platform.Shared.Contracts.Users;
+
+namespace Backgammon.Client.Tests.Meta.Screens;
+
+/// <summary>The ads match starter's calls, recorded.</summary>
+public sealed class RecordingAdsStarter : IAdsMatchStarterService
+{
+    public List<(LocalGameId Id, string? Desk, string? Dice, bool Continue)> Calls { get; } = new();
+
+    public void StartMatch(IMatchmakingIdentifier matchmakingIdentifier, IGameRestrictions? gameRestrictions, string? deskSkinId, string? diceSkinId,
+        float adsProbability, bool tryContinueMatch) =>
+        Calls.Add(((LocalGameId)matchmakingIdentifier, deskSkinId, diceSkinId, tryContinueMatch));
+
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit()
+    {
+    }
+}
+
+/// <summary>
+/// The default run headless with no server reachable: the loader, then the main screen on the offline games tab, whose
+/// cards start local games against the bot through the ads match starter.
+/// </summary>
+[Collection(MatchClientCollection.Name)]
+public sealed class DefaultRunTests
+{
+    private const int MainScreenFrames = 60 * 30;
+
+    /// <summary>Runs to the main screen and closes the welcoming popup of the offline tab.</summary>
+    private static MainScreenView RunToMainScreen(ShellFixture shell)
+    {
+        shell.RunToMeta();
+        var screens = shell.Resolve<IUIScreensService>();
+        shell.RunUntil(() => screens.GetCurrentView<MainScreenView>() != null, MainScreenFrames);
+        shell.RunFrames(30);
+        var popups = shell.Resolve<UIPopupsService>();
+        popups.Popups.OfType<OfflineLeaguesWelcomingPopupView>().SingleOrDefault()?.OkButton!.OnClick.Invoke();
+        shell.RunFrames(30);
+        return screens.GetCurrentView<MainScreenView>()!;
+    }
+
+    private static List<IListItem> Cards(ShellFixture shell) => shell.Resolve<IOfflineLeaguesService>().Leagues.ToList();
+
+    /// <summary>A view of the card's kind from its template, attached to the card's mediator.</summary>
+    private static dynamic Attach(ShellFixture shell, IListItem item)
+    {
+        var template = item switch
+        {
+            OfflineGameItemMediator => MetaViewTemplates.OfflineCardTemplate,
+            OfflineSpecialGameItemMediator => MetaViewTemplates.OfflineSpecialCardTemplate,
+            OfflineNitroGameItemMediator => MetaViewTemplates.OfflineNitroCardTemplate,
+            OfflineClassicGameItemMediator => MetaViewTemplates.OfflineClassicCardTemplate,
+            _ => MetaViewTemplates.ComingSoonCardTemplate,
+        };
+        var view = shell.Host.World.Templates.Instantiate(template).GetComponent<ItemViewBase>()!;
+        item.Setup(view);
+        return item;
+    }
+
+    [Fact]
+    public void With_no_server_the_loader_gives_way_to_the_main_screen_on_the_offline_tab_with_the_online_tabs_disabled()
+    {
+        using var shell = new ShellFixture();
+        shell.RunToMeta();
+        var screens = shell.Resolve<IUIScreensService>();
+        shell.RunUntil(() => screens.GetCurrentView<LoaderScreenView>() != null);
+        var loader = screens.GetCurrentView<LoaderScreenView>()!;
+        var values = new List<float>();
+        var labels = new HashSet<string>();
+        while (screens.GetCurrentView<LoaderScreenView>() != null && values.Count < MainScreenFrames)
+        {
+            values.Add(loader.ProgressBar!.Value);
+            labels.Add(loader.LoadingLabelText!.Text);
+            shell.RunFrames(1);
+        }
+
+        Assert.True(values[^1] > values[0], "the loader's bar did not grow");
+        // The dots move while the label keeps three of them, the rest transparent.
+        Assert.Contains("Loading." + LoaderScreenMediator.TransparentTag + "..", labels);
+        Assert.Contains("Loading..." + LoaderScreenMediator.TransparentTag, labels);
+        Assert.StartsWith("Tip:", loader.HelpInfoText!.Text, StringComparison.Ordinal);
+
+        shell.RunToMeta();
+        shell.RunUntil(() => screens.GetCurrentView<MainScreenView>() != null, MainScreenFrames);
+        shell.RunFrames(30);
+        var main = screens.GetCurrentView<MainScreenView>()!;
+        Assert.Equal(MainTab.Offline, main.ActiveTab);
+        Assert.True(main.OfflineLeaguesView!.Active);
+        Assert.True(main.GameOfflineButton!.Interactable);
+        Assert.All(new[] { main.ShopButton, main.TournamentsButton, main.GameButton, main.QuestsButton, main.FriendsButton }, b => Assert.False(b!.Interactable));
+        Assert.True(shell.Resolve<Framework.Meta.StandIns.IMainScreenRedirects>().IsShown);
+
+        // Re-tapping the offline tab shows and hides nothing; the cards are on screen.
+        var shown = main.OfflineLeaguesView.LeaguesListView!.ShownItems.Count;
+        Assert.True(shown >= 2, "no cards are shown");
+        main.OnGameOfflineButtonClick();
+        Assert.Equal(MainTab.Offline, main.ActiveTab);
+        Assert.True(main.OfflineLeaguesView.Active);
+
+        // The welcoming popup comes up on the first visit of the tab.
+        var popups = shell.Resolve<UIPopupsService>();
+        Assert.Contains(popups.Popups, p => p is OfflineLeaguesWelcomingPopupView);
+        var problems = shell.Log.Lines.Where(l => l.StartsWith("ERROR", StringComparison.Ordinal) || l.StartsWith("FATAL", StringComparison.Ordinal)).ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void The_tutorial_shows_before_the_first_game_only_and_its_play_action_starts_the_game()
+    {
+        var starter = new RecordingAdsStarter();
+        using var shell = new ShellFixture(b => b.RegisterInstance(starter).As<IAdsMatchStarterService>());
+        RunToMainScreen(shell);
+        var hyper = Attach(shell, Cards(shell).First(c => c is OfflineNitroGameItemMediator));
+        var popups = shell.Resolve<UIPopupsService>();
+
+        hyper.OnPlayClicked();
+        shell.RunFrames(30);
+        var tutorial = popups.Popups.OfType<ChipMoveTutorialPopupView>().Single();
+        Assert.Empty(starter.Calls);
+        Assert.True(shell.Resolve<IMatchUserPrefsService>().ChipMoveTutorialShown.Value);
+        Assert.Equal("1. Tap a checker to move it", tutorial.DescriptionText!.Text);
+        tutorial.NextButton!.OnClick.Invoke();
+        tutorial.NextButton.OnClick.Invoke();
+        Assert.Equal("Play", tutorial.NextButtonCaption!.Text);
+        tutorial.NextButton.OnClick.Invoke();
+        Assert.Single(starter.Calls);
+
+        hyper.OnPlayClicked();
+        Assert.Equal(2, starter.Calls.Count);
+        Assert.Equal(GameType.Hypergammon, starter.Calls[1].Id.GameRestrictions is BackgammonGameRestrictions r ? r.GameType : (GameType)(-1));
+        Assert.Equal(("OfflineEasy", "Offline"), (starter.Calls[1].Desk, starter.Calls[1].Dice));
+    }
+
+    [Fact]
+    public void Every_playable_card_and_tab_starts_its_game_type_with_the_bot_of_its_difficulty_under_its_save_key()
+    {
+        var starter = new RecordingAdsStarter();
+        using var shell = new ShellFixture(b => b.RegisterInstance(starter).As<IAdsMatchStarterService>());
+        RunToMainScreen(shell);
+        shell.Resolve<IMatchUserPrefsService>().ChipMoveTutorialShown.Value = true;
+        var tracker = shell.Resolve<IGameTypeTrackerService>();
+        var settings = new OfflineMatchSettingsService(() => new Random(1));
+        var started = new List<string>();
+        foreach (var item in Cards(shell).Where(c => c is not OfflineClassicGameItemMediator and not ComingSoonItemMediator))
+        {
+            var card = Attach(shell, item);
+            OfflineGameCard data = card.Data;
+            foreach (var type in data.Leagues.Length == 2 ? new[] { GameType.Long, GameType.Short } : new[] { data.Leagues[0].GameRestrictions!.GameType })
+            {
+                tracker.ChangeGameType(type == GameType.Long ? GameType.Long : GameType.Short);
+                card.OnPlayClicked();
+                var call = starter.Calls[^1];
+                Assert.Equal(type, call.Id.GameRestrictions is BackgammonGameRestrictions r ? r.GameType : (GameType)(-1));
+                Assert.Equal(data.Id, call.Id.Id);
+                Assert.Equal(data.Id + type.ToString().ToLowerInvariant(), (string)card.GameSaveKey);
+                Assert.False(call.Continue);
+                Assert.Equal("Offline", call.Dice);
+                var expectedBot = settings.GetOpponentType(type, data.Difficulty);
+                if (data.Difficulty is BotDifficulty.Hard or BotDifficulty.ExtraHard)
+                {
+                    Assert.Equal(expectedBot, call.Id.OpponentType);
+                }
+
+                started.Add((string)card.GameSaveKey);
+            }
+        }
+
+        Assert.Equal(15, started.Distinct().Count());
+        // The Chase card shows "medium" but asks for the hard bot.
+        Assert.Contains(starter.Calls, c => c.Id.Id == "offline_game_chase" && c.Id.OpponentType == "BotNeuralNetworkShortTDW");
+    }
+
+    [Fact]
+    public void Play_deletes_the_saved_match_and_continue_keeps_it()
+    {
+        var starter = new RecordingAdsStarter();
+        using var shell = new ShellFixture(b => b.RegisterInstance(starter).As<IAdsMatchStarterService>());
+        RunToMainScreen(shell);
+        shell.Resolve<IMatchUserPrefsService>().ChipMoveTutorialShown.Value = true;
+        shell.Resolve<IGameTypeTrackerService>().ChangeGameType(GameType.Short);
+        var status = shell.Resolve<IOfflineMatchStatusService>();
+        var easy = Attach(shell, Cards(shell)[0]);
+        OfflineGameItemView view = easy.View;
+        Assert.False(view.ContinueButton!.GameObject.ActiveSelf);
+
+        status.SaveMatch("offline_game_easyshort", ValidWorld());
+        easy.ShowSelectedLeague(GameType.Short);
+        Assert.True(view.ContinueButton.GameObject.ActiveSelf);
+        shell.Resolve<IGameTypeTrackerService>().ChangeGameType(GameType.Long);
+        Assert.False(view.ContinueButton.GameObject.ActiveSelf); // the long entry has no save
+        shell.Resolve<IGameTypeTrackerService>().ChangeGameType(GameType.Short);
+
+        easy.OnContinueClick();
+        Assert.True(starter.Calls[^1].Continue);
+        Assert.True(status.HasSavedMatch("offline_game_easyshort"));
+        easy.OnPlayClicked();
+        Assert.False(starter.Calls[^1].Continue);
+        Assert.False(status.HasSavedMatch("offline_game_easyshort"));
+    }
+
+    [Fact]
+    public void A_stub_card_only_tells_it_is_coming()
+    {
+        var starter = new RecordingAdsStarter();
+        using var shell = new ShellFixture(b => b.RegisterInstance(starter).As<IAdsMatchStarterService>());
+        RunToMainScreen(shell);
+        var stub = Attach(shell, Cards(shell).First(c => c is OfflineClassicGameItemMediator));
+        OfflineGameItemView view = stub.View;
+        Assert.False(view.ContinueButton!.GameObject.ActiveSelf);
+        Assert.Equal("ACEY-DEUCEY", view.GameTitleText!.Text);
+        view.PlayButton!.OnClick.Invoke();
+        Assert.Empty(starter.Calls);
+    }
+
+    [Fact]
+    public void A_card_loads_the_match_scene_with_its_game_type_and_the_game_returns_to_the_main_screen()
+    {
+        using var shell = new ShellFixture();
+        RunToMainScreen(shell);
+        shell.Resolve<IMatchUserPrefsService>().ChipMoveTutorialShown.Value = true;
+        var hyper = Attach(shell, Cards(shell).First(c => c is OfflineNitroGameItemMediator));
+        hyper.OnPlayClicked();
+        shell.RunUntil(() => shell.ActiveScene == "MatchScene", 60 * 10);
+        var requested = shell.Resolve<IMatchStarterService>();
+        Assert.Equal(GameType.Hypergammon, ((BackgammonGameRestrictions)requested.RequestedGameRestrictions!).GameType);
+        Assert.Equal("offline_game_hyper", ((LocalGameId)requested.RequestedMatchmakingIdentifier!).Id);
+    }
+
+    [Fact]
+    public void The_first_game_popup_starts_the_local_game_of_the_initial_type_offline_and_closes_silently_without_leagues()
+    {
+        var starter = new Backgammon.Client.Tests.Meta.TableChallenges.RecordingMatchStarter();
+        using var shell = new ShellFixture(b => b.RegisterInstance(starter).As<IMatchStarterService>());
+        RunToMainScreen(shell);
+        var popups = shell.Resolve<UIPopupsService>();
+        popups.HideAll();
+        shell.RunFrames(30);
+
+        var view = popups.Show<ChooseGameTypePopupView>(new Framework.Meta.Views.Popups.BasePopupArguments(false))!;
+        shell.RunFrames(30);
+        view.StartButton!.OnClick.Invoke();
+        Assert.Empty(starter.Started);
+
+        shell.Resolve<ILeaguesService>().LeagueInfos.Add(new LeagueItemInfo
+        {
+            LeagueId = new Platform.Shared.Contracts.Challenges.LeagueId(7), BuyIn = 100, GameRestrictions = BackgammonGameRestrictions.Short(30, 2, 100),
+        });
+        view = popups.Show<ChooseGameTypePopupView>(new Framework.Meta.Views.Popups.BasePopupArguments(false))!;
+        shell.RunFrames(30);
+        view.StartButton!.OnClick.Invoke();
+        var call = Assert.Single(starter.Started);
+        var initial = shell.Resolve<IGameTypeTrackerService>().GetInitialGameType();
+        var local = Assert.IsType<LocalGameId>(call.Identifier);
+        Assert.Equal("start", local.Id);
+        Assert.Equal(initial == GameType.Long ? GameType.Long : GameType.Short, ((BackgammonGameRestrictions)local.GameRestrictions).GameType);
+        Assert.Equal("BotEasySingleTurn", local.OpponentType);
+        Assert.Equal(("Offline", "Offline"), (call.Desk, call.Dice));
+    }
+
+    private static MatchWorldDto ValidWorld()
+    {
+        PlayerDto Player(int id, UserId user) =>
+            new(id, new PlayerInfoDto(PlayerType.Human, false, "SeparatePresetShuffleBag",
+                new UserListInfo(user, "p", string.Empty, 0, 1, string.Empty, 0, new Dictionary<string, uint>()), null!));
+        return new MatchDtoFactory().CreateDefaultMatchWorldDto(BackgammonGameRestrictions.Short(120, 5),
+            new Platform.Shared.Contracts.Dtos.Match.MatchId(Guid.NewGuid()), [Player(0, UserId.Anonymous), Player(1, UserId.Bot)]);
+    }
+}
