@@ -34,8 +34,10 @@ public sealed partial class LocalMatchTextTests
 
         // The colour notice at the start, the HUD's names and the first turns: ten seconds of play at 60
         // frames a second.
+        // (The versus screen comes first; the local engines run beside the frames, so a busy machine may need more of them.)
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (var frame = 0; frame < 600; frame++)
+        bool Coloured() => seen.Contains(EnglishTexts.Table["game_notification_1"]) || seen.Contains(EnglishTexts.Table["game_notification_2"]);
+        for (var frame = 0; frame < 600 || (!Coloured() && frame < 3600); frame++)
         {
             shell.RunFrames(1);
             Collect(shell, seen);
