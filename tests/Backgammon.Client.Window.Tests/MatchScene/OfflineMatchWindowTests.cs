@@ -37,6 +37,10 @@ namespace Backgammon.Client.Window.Tests.MatchScene;
 public class OfflineMatchWindowTests(ITestOutputHelper output)
 {
     private const int Fps = 30;
+    private const int Seed = 11;
+
+    // The local engines' clock, moved with the frames, so that the turns' times are the frames' and the game is the seed's.
+    private static readonly Backgammon.Shared.Match.Time.ManualUtcClock Utc = new(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
 
     [DisplayFact]
     public void A_short_game_from_the_offline_tab_is_left_from_the_menu_and_continued_from_its_card()
@@ -53,7 +57,17 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
         using var host = new EngineHost(platform, new ManualClock(Fps));
         platform.Attach(host);
         var store = new InMemoryPreferenceStore();
-        var client = ClientApplication.Start(host, new ClientStartOptions { Preferences = store, DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef" });
+        var client = ClientApplication.Start(host, new ClientStartOptions
+        {
+            Preferences = store,
+            DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef",
+            MatchScene = () => new Backgammon.Match.Scene.MatchSceneOptions
+            {
+                Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(Seed, Utc),
+                Random = new Backgammon.Match.Scene.SeededMatchSceneRandom(Seed),
+                DiceSeed = Seed,
+            },
+        });
         using var x = new XTestDisplay();
         var mouse = new WindowMouse(x, platform.WindowPosition);
         try
@@ -61,9 +75,9 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
             var screens = client.Container.Resolve<IUIScreensService>();
             var popups = client.Container.Resolve<UIPopupsService>();
             Assert.True(RunUntil(host, () => screens.GetCurrentView<MainScreenView>() != null, 40), "no main screen");
-            host.RunFrames(45);
+            Frames(host, 45);
             popups.Popups.OfType<OfflineLeaguesWelcomingPopupView>().SingleOrDefault()?.OkButton!.OnClick.Invoke();
-            host.RunFrames(30);
+            Frames(host, 30);
             client.Container.Resolve<IMatchUserPrefsService>().ChipMoveTutorialShown.Value = true;
 
             // The first card of the carousel, on its Short tab.
@@ -73,7 +87,7 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
                 var view = card.View!;
                 var other = ReferenceEquals(view.ActiveTab, view.FirstTab) ? view.SecondTab! : view.FirstTab!;
                 Click(host, mouse, other.RectTransform!.WorldRect.Center);
-                host.RunFrames(10);
+                Frames(host, 10);
             }
 
             Assert.Equal(GameType.Short, card.SelectedGameType);
@@ -82,7 +96,7 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
 
             Assert.True(RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current?.Screen.MatchmakingScreenView is { Visible: true }, 10), "no versus screen");
             var versus = Backgammon.Match.Scene.MatchScene.Current!.Screen.MatchmakingScreenView;
-            host.RunFrames(2 * Fps);
+            Frames(host, 2 * Fps);
             using (var png = Shot(platform, "offline-1-versus.png"))
             {
                 var badge = versus.CircleRect.WorldRect;
@@ -122,7 +136,7 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
 
             Click(host, mouse, confirm.LeftButton!.RectTransform!.WorldRect.Center);
             Assert.True(RunUntil(host, () => screens.GetCurrentView<MainScreenView>() != null && Backgammon.Match.Scene.MatchScene.Current == null, 15), "not back on the main screen");
-            host.RunFrames(30);
+            Frames(host, 30);
             Assert.True(card.IsGameSaved, "the save was lost");
             var continueButton = card.View!.ContinueButton!;
             Assert.True(continueButton.GameObject.ActiveInHierarchy, "no Continue on the card");
@@ -171,20 +185,34 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
     {
         for (var i = 0; i < seconds * Fps && !condition(); i++)
         {
-            host.RunFrame();
+            Frame(host);
         }
 
         return condition();
+    }
+
+    private static void Frame(EngineHost host)
+    {
+        Utc.AdvanceSeconds(1.0 / Fps);
+        host.RunFrame();
+    }
+
+    private static void Frames(EngineHost host, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame(host);
+        }
     }
 
     private static void Click(EngineHost host, WindowMouse mouse, Vector2 canvasPoint)
     {
         var (px, py) = UiCentre(canvasPoint);
         mouse.MoveTo(px, py);
-        host.RunFrame();
+        Frame(host);
         mouse.Press();
-        host.RunFrame();
+        Frame(host);
         mouse.Release();
-        host.RunFrames(2);
+        Frames(host, 2);
     }
 }
