@@ -23,6 +23,7 @@ public sealed class SpriteArt(SKTypeface typeface)
         var key = name.Trim().ToLowerInvariant();
         var words = key.Split(['_', '-', ' ', '/', '.'], StringSplitOptions.RemoveEmptyEntries);
         SKImage? made = null;
+        if (HudArt.TryCreate(key, words, out image)) return true;
 
         if (Has(words, "board")) made = Board(key);
         else if (Has(words, "checker") || Has(words, "chip")) made = Checker(key, words);

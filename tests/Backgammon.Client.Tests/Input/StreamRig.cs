@@ -110,21 +110,21 @@ public sealed class RecordingDice : IRollSceneView
     }
 }
 
-/// <summary>The decline confirmation as a recording stand-in whose buttons the test presses.</summary>
-public sealed class RecordingConfirmations : IMatchDeclineConfirmationPopups, IMatchPopup, IMatchAnalyticsEvents
+/// <summary>The ordinary popups as a recording stand-in: the universal popups asked for, whose buttons the test presses.</summary>
+public sealed class RecordingConfirmations : Framework.App.Views.Services.IUIPopupsService, IMatchAnalyticsEvents
 {
     public List<string> Calls { get; } = new();
 
-    public DeclineConfirmation? Last { get; private set; }
+    public Framework.Meta.Views.Popups.UniversalPopupArguments? Last { get; private set; }
 
-    public IMatchPopup ShowDeclineConfirmation(DeclineConfirmation confirmation)
+    public Framework.App.Views.UIView? Show(Type type, Framework.Meta.Views.Popups.BasePopupArguments popupArgs)
     {
-        Last = confirmation;
-        Calls.Add("ShowDeclineConfirmation " + confirmation.Title);
-        return this;
+        Last = popupArgs as Framework.Meta.Views.Popups.UniversalPopupArguments;
+        Calls.Add("Show " + type.Name + " " + Last?.TitleText);
+        return null;
     }
 
-    public void Hide() => Calls.Add("HideConfirmation");
+    public void HideAll() => Calls.Add("HideAll");
 
     public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters) =>
         Calls.Add("event " + name + " " + string.Join(",", parameters.Select(p => p.Key + "=" + p.Value)));
@@ -160,7 +160,8 @@ public sealed class StreamRig : IDisposable
         builder.RegisterInstance(handlers.Rig.Services).As<IBoardSounds>();
         builder.RegisterInstance(new MatchConfigsService()).As<IMatchConfigsService>();
         builder.RegisterInstance(Sources).As<IMatchPopups>().As<ILocalizationService>();
-        builder.RegisterInstance(Confirmations).As<IMatchDeclineConfirmationPopups>().As<IMatchAnalyticsEvents>();
+        builder.RegisterInstance(Confirmations).As<Framework.App.Views.Services.IUIPopupsService>().As<IMatchAnalyticsEvents>();
+        builder.RegisterInstance(new Framework.Meta.Views.Popups.UniversalPopupShortcuts(Confirmations));
         builder.RegisterInstance(Watcher).As<IPlayerTurnTimeoutWatcher>();
         _container = builder.Build();
         ContainerHolder.CurrentContainer = _container;

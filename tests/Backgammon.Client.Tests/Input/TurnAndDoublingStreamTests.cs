@@ -170,15 +170,15 @@ public class TurnAndDoublingStreamTests
         using var s = Offered(loseOnReject: true);
         var popup = s.Sources.LastPopup!;
         popup.FirstButtonCallback!(new System.Numerics.Vector2(3, 4));
-        Assert.Equal("bid_reject_popup_title", s.Confirmations.Last!.Title);
+        Assert.Equal("bid_reject_popup_title", s.Confirmations.Last!.TitleText);
         Assert.Equal(new System.Numerics.Vector2(3, 4), s.Confirmations.Last.ShowPosition);
-        s.Confirmations.Last.RightCallback();
+        Assert.False(s.Confirmations.Last.ActivateBackgroundExitButton, "a tap beside the confirmation would lose the game");
+        s.Confirmations.Last.SecondButtonCallback!();
         Assert.Empty(s.Sent);
 
         popup.FirstButtonCallback!(default);
-        s.Confirmations.Last.LeftCallback();
+        s.Confirmations.Last.FirstButtonCallback!();
         Assert.False(Assert.Single(s.Sent.OfType<BidApprovalResultClientMessage>()).Accepted);
-        Assert.Contains("HideConfirmation", s.Confirmations.Calls);
     }
 
     [Fact]

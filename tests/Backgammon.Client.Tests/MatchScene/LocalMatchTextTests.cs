@@ -28,26 +28,30 @@ public sealed partial class LocalMatchTextTests
     public void A_local_match_shows_no_localisation_key(GameType variant)
     {
         using var shell = new ShellFixture();
+        shell.Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 2, 2));
         shell.RunToMeta();
         LocalPlay.Start(shell.Host, shell.App!, variant, PlayerType.BotEasySingleTurn);
 
         // The colour notice at the start, the HUD's names and the first turns: ten seconds of play at 60
         // frames a second.
+        // (The versus screen comes first; the local engines run beside the frames, so a busy machine may need more of them.)
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (var frame = 0; frame < 600; frame++)
+        bool Coloured() => seen.Contains(EnglishTexts.Table["game_notification_1"]) || seen.Contains(EnglishTexts.Table["game_notification_2"]);
+        for (var frame = 0; frame < 600 || (!Coloured() && frame < 3600); frame++)
         {
             shell.RunFrames(1);
             Collect(shell, seen);
         }
 
-        // Every kind of chat emotion the opponent may send, shown in its bubble.
+        // Every kind of chat emotion the opponent may send, shown in its bubble as its own picture.
         var ui = ContainerHolder.CurrentContainer!.Resolve<MatchMediationService>().UI!;
+        var bubble = Backgammon.Match.Scene.MatchScene.Current!.Screen.MatchUIScreenView.OpponentEmotion!;
         foreach (var kind in EmotionType.All)
         {
             ui.ShowEmotion(false, kind, EmotionType.Counts[kind] - 1);
             shell.RunFrames(1);
             Collect(shell, seen);
-            Assert.Contains(EnglishTexts.Table[MatchUIScreenMediator.EmotionTextKey(kind)], seen);
+            Assert.Equal(Backgammon.Match.Hud.Popups.EmotionsPopupTemplate.SpriteName(kind, EmotionType.Counts[kind] - 1), bubble.Image.Sprite?.Name);
         }
 
         Assert.Equal(SceneNames.MatchScene, shell.ActiveScene);

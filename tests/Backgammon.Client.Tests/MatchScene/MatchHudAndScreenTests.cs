@@ -49,7 +49,7 @@ public class MatchHudAndScreenTests
         Assert.True(rig.RunUntil(() => rig.Contents?.Screen.Mediator is MatchScreenMediator { State: not null } m && m.State == typeof(MatchmakingViewAwaitState), 5));
         var entered = rig.Now;
         Assert.True(rig.Contents!.Screen.MatchmakingScreenView.Visible);
-        Assert.False(rig.Contents.Screen.MatchmakingScreenView.OpponentFound);
+        Assert.True(rig.Contents.Screen.MatchmakingScreenView.Opponent.SearchingObject!.ActiveSelf, "the opponent is still searched");
         rig.RunUntil(() => first.Loads.Count > 0, entered + 31);
         Assert.Equal(new[] { true }, first.Loads);
         Assert.InRange(rig.Now - entered, 29.9, 30.2);

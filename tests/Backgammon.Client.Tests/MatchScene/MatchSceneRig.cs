@@ -33,7 +33,7 @@ public sealed class MatchSceneRig : IDisposable
 
     private readonly IContainer _project;
 
-    public MatchSceneRig(MatchSceneOptions? options = null, int seed = 1)
+    public MatchSceneRig(MatchSceneOptions? options = null, int seed = 1, Action<ContainerBuilder>? overrides = null)
     {
         Log = new LogCapture();
         MediationBinder.ResetInstance();
@@ -46,7 +46,11 @@ public sealed class MatchSceneRig : IDisposable
             Random = new SeededMatchSceneRandom(seed),
             DiceSeed = seed,
             Environment = SeededMatchScenes.Environment(seed, Utc),
-            Overrides = builder => builder.RegisterInstance(Silent).As<Framework.Game.Services.Match.Neighbours.ISilentErrorHandler>(),
+            Overrides = builder =>
+            {
+                builder.RegisterInstance(Silent).As<Framework.Game.Services.Match.Neighbours.ISilentErrorHandler>();
+                overrides?.Invoke(builder);
+            },
         };
         var servicesObject = Host.World.CreateObject("Services");
         Host.World.Scenes.KeepAcrossLoads(servicesObject);
@@ -55,17 +59,8 @@ public sealed class MatchSceneRig : IDisposable
         Backgammon.Match.Scene.MatchScene.Register(Host.World, () => Options);
         _project = ContainerHolder.BuildProjectContainer(builder =>
         {
-            builder.RegisterInstance(Host.World).ExternallyOwned();
-            builder.RegisterInstance(routines).As<IRoutinesService>().ExternallyOwned();
-            builder.RegisterInstance(Fatal).As<IFatalErrorHandler>();
-            builder.RegisterInstance(new SilentErrorHandler(new RecordingCrashReports(), new ZeroTime())).AsSelf();
-            builder.RegisterType<ScenesService>().As<IScenesService>().AsSelf().SingleInstance();
-            builder.RegisterInstance(Store).As<IPreferenceStore>();
-            builder.RegisterType<LocalStorageService>().As<ILocalStorageService>().AsSelf().SingleInstance();
-            builder.Register(c => new OfflineMatchStatusService(c.Resolve<LocalStorageService>(),
-                    new WireSaveSerializer(new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel()))))
-                .As<IOfflineMatchStatusService>().SingleInstance();
-            builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
+            MatchSceneServices.RegisterShell(builder, Host.World, routines, Fatal, new SilentErrorHandler(new RecordingCrashReports(), new ZeroTime()), Store,
+                new WireSaveSerializer(new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel())));
             MatchSceneServices.Register(builder, Starter, Analytics, MatchEvents, Popups);
         });
         Scenes = _project.Resolve<ScenesService>();
@@ -96,7 +91,7 @@ public sealed class MatchSceneRig : IDisposable
 
     public LogCapture Log { get; }
 
-    public InMemoryPreferenceStore Store { get; } = new();
+    public CountingPreferenceStore Store { get; } = new();
 
     public ManualUtcClock Utc { get; } = new(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
 
@@ -141,5 +136,17 @@ public sealed class MatchSceneRig : IDisposable
     private sealed class ZeroTime : IRealTimeSource
     {
         public double RealTimeSinceStartup => 0;
+    }
+}
+
+/// <summary>Preferences in memory that count their saves (every stored switch saves at once).</summary>
+public sealed class CountingPreferenceStore : InMemoryPreferenceStore
+{
+    public int Saves { get; private set; }
+
+    public override void Save()
+    {
+        Saves++;
+        base.Save();
     }
 }

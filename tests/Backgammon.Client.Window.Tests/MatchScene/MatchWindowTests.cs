@@ -3,6 +3,7 @@ using System.Numerics;
 using Autofac;
 using Backgammon.Testing.Desktop;
 using Backgammon.Match.Hud;
+using Backgammon.Match.Hud.Popups;
 using Backgammon.Match.Input;
 using Backgammon.Match.Scene;
 using Backgammon.Match.Services.Server;
@@ -32,6 +33,8 @@ using Platform.Components;
 using SkiaSharp;
 using Xunit.Abstractions;
 
+using static Backgammon.Client.Window.Tests.MatchScene.WindowMatchRig;
+
 namespace Backgammon.Client.Window.Tests.MatchScene;
 
 /// <summary>
@@ -45,97 +48,20 @@ namespace Backgammon.Client.Window.Tests.MatchScene;
 [Collection(DisplayCollection.Name)]
 public class MatchWindowTests(ITestOutputHelper output)
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-    private const int Fps = 20;
-
-    private sealed class Fatal : IFatalErrorHandler
-    {
-        public List<string> Errors { get; } = new();
-
-        public void HandleFatalError(Exception? exception, bool reloadOnly = false) => Errors.Add(exception?.Message ?? "error");
-
-        public void HandleFatalError(string title, string message, bool reloadOnly) => Errors.Add(title + ": " + message);
-    }
-
-    private sealed class NoCrashReports : ICrashReportSink
-    {
-        public void Log(string message)
-        {
-        }
-
-        public void LogException(Exception exception)
-        {
-        }
-
-        public void SetCustomKey(string key, string value)
-        {
-        }
-    }
-
-    private sealed class ZeroTime : IRealTimeSource
-    {
-        public double RealTimeSinceStartup => 0;
-    }
+    private const int Height = WindowMatchRig.Height;
 
     [DisplayFact]
     public void A_scripted_mouse_plays_a_whole_short_match_against_a_bot()
     {
-        MediationBinder.ResetInstance();
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
-        using var host = new EngineHost(platform, new ManualClock(Fps));
-        platform.Attach(host);
-        EngineWorld.Current = host.World;
-        var utc = new ManualUtcClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
         const int seed = 11;
-        var options = new MatchSceneOptions
-        {
-            Random = new SeededMatchSceneRandom(seed),
-            DiceSeed = seed,
-            Environment = SeededMatchScenes.Environment(seed, utc),
-        };
-        var fatal = new Fatal();
-        var starter = new FoundMatchStarter();
-        var popups = new RecordedPopups();
-        var services = host.World.CreateObject("Services");
-        host.World.Scenes.KeepAcrossLoads(services);
-        var routines = services.AddComponent<RoutinesService>();
-        host.World.Scenes.Register(SceneNames.MetaScene, _ => host.World.CreateObject("Meta"));
-        Backgammon.Match.Scene.MatchScene.Register(host.World, () => options);
-        using var project = ContainerHolder.BuildProjectContainer(builder =>
-        {
-            builder.RegisterInstance(host.World).ExternallyOwned();
-            builder.RegisterInstance(routines).As<IRoutinesService>().ExternallyOwned();
-            builder.RegisterInstance(fatal).As<IFatalErrorHandler>();
-            builder.RegisterInstance(new SilentErrorHandler(new NoCrashReports(), new ZeroTime())).AsSelf();
-            builder.RegisterType<ScenesService>().As<IScenesService>().AsSelf().SingleInstance();
-            builder.RegisterInstance(new InMemoryPreferenceStore()).As<IPreferenceStore>();
-            builder.RegisterType<LocalStorageService>().As<ILocalStorageService>().AsSelf().SingleInstance();
-            builder.Register(c => new OfflineMatchStatusService(c.Resolve<LocalStorageService>(), new BinaryOfflineMatchSerializer(
-                    new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel()))))
-                .As<IOfflineMatchStatusService>().SingleInstance();
-            builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
-            MatchSceneServices.Register(builder, starter, popups: popups);
-        });
-        try
-        {
-            host.World.Scenes.LoadSceneNow(SceneNames.MetaScene);
-            var identifier = FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
-            starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 1, 1, new byte[8])));
-            project.Resolve<IScenesService>().LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
-            using var x = new XTestDisplay();
-            Play(host, platform, utc, new MouseTurns(new WindowMouse(x, platform.WindowPosition)), fatal, popups);
-        }
-        finally
-        {
-            ContainerHolder.Release();
-            MediationBinder.ResetInstance();
-            EngineWorld.Current = null;
-            Backgammon.Shared.Match.Diagnostics.SharedDiagnostics.Reset();
-        }
+        using var rig = new WindowMatchRig(seed);
+        var identifier = FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
+        rig.Starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 1, 1, new byte[8])));
+        rig.Scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
+        Play(rig.Host, rig.Platform, rig.Utc, new MouseTurns(rig.Mouse), rig.FatalErrors, rig.Popups);
     }
 
-    private void Play(EngineHost host, DesktopPlatformHost platform, ManualUtcClock utc, MouseTurns mouse, Fatal fatal, RecordedPopups popups)
+    private void Play(EngineHost host, DesktopPlatformHost platform, ManualUtcClock utc, MouseTurns mouse, WindowMatchRig.Fatal fatal, RecordedPopups popups)
     {
         var shots = new HashSet<string>();
         var offered = false;
@@ -192,24 +118,30 @@ public class MatchWindowTests(ITestOutputHelper output)
                 return;
             }
 
-            if (contents.Popups.Current is { Open: true } popup)
+            if (contents.Popups.Doubling is { IsDestroyed: false, Active: true } popup)
             {
-                if (popup.Arguments != null && shots.Add("doubling"))
+                if (!popup.IsShown || popup.IsClosing)
                 {
-                    using var png = Shot(platform, "match-3-doubling-offer.png");
-                    AssertColor(png, UiCentre(popup.Title.RectTransform!.WorldRect.Center + new Vector2(0, 40)), c => Near(c, HudPopups.WindowColor), "the doubling window");
-                    AssertColor(png, UiCentre(popup.Right.GameObject.RectTransform!.WorldRect.Center + new Vector2(0, 30)), c => Near(c, HudBuilder.AcceptColor), "the accept button");
-                    Assert.True(DarkPixels(png, popup.Title.RectTransform!.WorldRect) > 60, "no offer text drawn");
+                    continue;
                 }
 
-                if (popup.Arguments?.PopupType == Framework.Game.Services.Match.Neighbours.DoublingPopupType.MakeDoublingOffer)
+                var title = popup.Labels[nameof(DoublingPopupView.TitleText)];
+                if (shots.Add("doubling"))
                 {
-                    mouse.Click(UiCentre(popup.Left.GameObject.RectTransform!.WorldRect.Center));
+                    using var png = Shot(platform, "match-3-doubling-offer.png");
+                    AssertColor(png, UiCentre(popup.WindowRoot!.WorldRect.Center + new Vector2(0, -10)), c => Near(c, MatchPopupParts.WindowColor), "the doubling window");
+                    AssertColor(png, UiCentre(popup.SecondButton.GameObject.RectTransform!.WorldRect.Center + new Vector2(0, 30)), c => Near(c, MatchPopupParts.AcceptColor), "the accept button");
+                    Assert.True(DarkPixels(png, title.RectTransform!.WorldRect) > 60, "no offer text drawn");
                 }
-                else if (popup.Arguments?.PopupType == Framework.Game.Services.Match.Neighbours.DoublingPopupType.ReceiveDoublingOffer)
+
+                if (popup.Arguments?.Type == Framework.Game.Services.Match.Neighbours.DoublingPopupType.MakeDoublingOffer)
+                {
+                    mouse.Click(UiCentre(popup.FirstButton.GameObject.RectTransform!.WorldRect.Center));
+                }
+                else if (popup.Arguments?.Type == Framework.Game.Services.Match.Neighbours.DoublingPopupType.ReceiveDoublingOffer)
                 {
                     bidsAccepted++;
-                    mouse.Click(UiCentre(popup.Right.GameObject.RectTransform!.WorldRect.Center));
+                    mouse.Click(UiCentre(popup.SecondButton.GameObject.RectTransform!.WorldRect.Center));
                 }
 
                 continue;
@@ -270,34 +202,6 @@ public class MatchWindowTests(ITestOutputHelper output)
         var c = png.GetPixel((int)pointer.X, (int)pointer.Y);
         Assert.True(IsWhiteChecker(c) || IsBlackChecker(c), $"no checker under the pointer at {pointer}: {c}");
         Assert.NotEmpty(hand);
-    }
-
-    private static void AssertColor(SKBitmap png, (int X, int Y) at, Func<SKColor, bool> test, string what)
-    {
-        Assert.InRange(at.X, 0, png.Width - 1);
-        Assert.InRange(at.Y, 0, png.Height - 1);
-        var c = png.GetPixel(at.X, at.Y);
-        Assert.True(test(c), $"{what} at {at} shows {c}");
-    }
-
-    private static bool Near(SKColor c, Engine.Core.Mathematics.Color expected) =>
-        Math.Abs(c.Red - expected.R * 255) < 24 && Math.Abs(c.Green - expected.G * 255) < 24 && Math.Abs(c.Blue - expected.B * 255) < 24;
-
-    private static int DarkPixels(SKBitmap png, Engine.Core.Mathematics.Rect canvasRect)
-    {
-        var count = 0;
-        for (var x = (int)canvasRect.XMin; x < (int)canvasRect.XMax; x += 2)
-        {
-            for (var y = Height - (int)canvasRect.YMax; y < Height - (int)canvasRect.YMin; y += 2)
-            {
-                if (x >= 0 && y >= 0 && x < png.Width && y < png.Height && png.GetPixel(x, y) is var c && c.Red + c.Green + c.Blue < 300)
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
     }
 
     private static bool IsWhiteChecker(SKColor c) => c.Red > 200 && c.Green > 190 && c.Blue > 170;

@@ -73,9 +73,10 @@ public sealed class FoundMatchStarter : IMatchStarterService
         string? matchMakingSkinId) =>
         throw new NotSupportedException("The rig's starter only holds a found local game");
 
-    public void CancelCurrentMatchmaking()
-    {
-    }
+    /// <summary>How many times the matchmaking screen asked to cancel the search.</summary>
+    public int Cancels { get; private set; }
+
+    public void CancelCurrentMatchmaking() => Cancels++;
 
     public void ShowDelayableMatchmakingScreen(IMatchmakingIdentifier identifier, string? deskSkin, string? diceSkin, string? matchMakingSkinId)
     {
@@ -168,11 +169,6 @@ public sealed class ManualApplicationSignals : IApplicationQuitProvider, IApplic
     public void ApplicationPause(bool isPause) => OnApplicationPaused.Dispatch(isPause);
 }
 
-/// <summary>
-/// The application services that a match scene takes as they are, for a rig without the whole client: the starter
-/// double, the analytics recorded, the real match analytics collector (on manual application signals, over the
-/// rig's local storage), the bot events and the match counters.
-/// </summary>
 /// <summary>The ordinary popups as the match scene opens them, recorded and not shown (the scene's tests run without the meta services).</summary>
 public sealed class RecordedPopups : Framework.App.Views.Services.IUIPopupsService
 {
@@ -193,8 +189,34 @@ public sealed class RecordedPopups : Framework.App.Views.Services.IUIPopupsServi
     }
 }
 
+/// <summary>
+/// The application services that a match scene takes as they are, for a rig without the whole client: the starter
+/// double, the analytics recorded, the real match analytics collector (on manual application signals, over the
+/// rig's local storage), the bot events and the match counters.
+/// </summary>
 public static class MatchSceneServices
 {
+    /// <summary>
+    /// What the project container of a rig that loads the match scene on its own holds of the shell: the world, the
+    /// routines, the error handlers, the scenes service, the preferences and local storage, the saved matches and the
+    /// mediation binder.
+    /// </summary>
+    public static void RegisterShell(ContainerBuilder builder, Engine.Core.Objects.World world, Framework.App.Services.Routines.IRoutinesService routines,
+        Framework.App.Services.Errors.IFatalErrorHandler fatal, Framework.App.Services.Errors.SilentErrorHandler silent, Engine.Core.Services.IPreferenceStore store,
+        Framework.App.Services.OfflineMatch.IOfflineMatchSerializer serializer)
+    {
+        builder.RegisterInstance(world).ExternallyOwned();
+        builder.RegisterInstance(routines).As<Framework.App.Services.Routines.IRoutinesService>().ExternallyOwned();
+        builder.RegisterInstance(fatal).As<Framework.App.Services.Errors.IFatalErrorHandler>();
+        builder.RegisterInstance(silent).AsSelf();
+        builder.RegisterType<Framework.App.Services.Scenes.ScenesService>().As<Framework.App.Services.Scenes.IScenesService>().AsSelf().SingleInstance();
+        builder.RegisterInstance(store).As<Engine.Core.Services.IPreferenceStore>();
+        builder.RegisterType<Framework.App.Services.Storage.LocalStorageService>().As<Framework.App.Services.Storage.ILocalStorageService>().AsSelf().SingleInstance();
+        builder.Register(c => new Framework.App.Services.OfflineMatch.OfflineMatchStatusService(c.Resolve<Framework.App.Services.Storage.LocalStorageService>(), serializer))
+            .As<Framework.App.Services.OfflineMatch.IOfflineMatchStatusService>().SingleInstance();
+        builder.RegisterInstance(Framework.App.Views.MediationBinder.Instance).As<Framework.App.Views.IMediationBinder>().ExternallyOwned();
+    }
+
     public static void Register(ContainerBuilder builder, FoundMatchStarter starter, RecordingAnalytics? analytics = null, CountingMatchEvents? matchEvents = null, RecordedPopups? popups = null)
     {
         builder.RegisterInstance(popups ?? new RecordedPopups()).As<Framework.App.Views.Services.IUIPopupsService>();
@@ -205,5 +227,37 @@ public static class MatchSceneServices
         builder.Register(c => new MatchAnalyticsCollector(signals, signals, c.Resolve<ILocalStorageService>(), recorded)).As<IMatchAnalyticsCollector>().SingleInstance();
         builder.RegisterType<BotAnalyticsDecorator>().As<IBotAnalyticsDecorator>().SingleInstance();
         builder.RegisterInstance(matchEvents ?? new CountingMatchEvents()).As<IMatchEventsTrackerService>();
+        // The versus screen's avatars and New-Year hats: an anonymous player, the theme as the date has it.
+        builder.RegisterInstance(new AnonymousCachedUserId()).As<Framework.App.Services.Storage.ICachedUserId>();
+        builder.Register(c => new Framework.Meta.Services.Common.HappyNewYearThemeService(
+                c.ResolveOptional<Backgammon.Shared.Match.Time.IUtcClock>() ?? new Backgammon.Shared.Match.Time.ManualUtcClock(new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc))))
+            .As<Framework.Meta.Services.Common.IHappyNewYearThemeService>().SingleInstance();
+        builder.RegisterInstance(new RecordingViewFeedback(recorded)).AsSelf().As<Framework.App.Views.IViewSounds>().As<Framework.App.Views.IViewVibration>()
+            .As<Framework.App.Views.IViewAnalytics>();
     }
+}
+
+/// <summary>The player of a rig that has no login: anonymous.</summary>
+public sealed class AnonymousCachedUserId : Framework.App.Services.Storage.ICachedUserId
+{
+    public Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId UserId => Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous;
+}
+
+/// <summary>The sounds and vibrations the views ask for, kept in order; their analytics go to the recorded analytics.</summary>
+public sealed class RecordingViewFeedback : Framework.App.Views.IViewSounds, Framework.App.Views.IViewVibration, Framework.App.Views.IViewAnalytics
+{
+    private readonly IAnalyticsService _analytics;
+
+    public RecordingViewFeedback(IAnalyticsService analytics)
+    {
+        _analytics = analytics;
+    }
+
+    public List<string> Calls { get; } = new();
+
+    public void PlaySound(string? soundKey, string? defaultKey = null) => Calls.Add("PlaySound " + (soundKey ?? defaultKey));
+
+    public void VibrateLight() => Calls.Add("VibrateLight");
+
+    public void LogEvent(string eventName, string parameterName, string value) => _analytics.LogEvent(eventName, parameterName, value);
 }

@@ -23,102 +23,6 @@ using Platform.Promises;
 
 namespace Backgammon.Match.Hud;
 
-/// <summary>
-/// The versus view while the match is searched and loaded, until the meta screens bring theirs: the two
-/// cards slide in, the centre circle drops and glows, and at the end the cards and panels leave.
-/// Every animation is a short timed step of the routines it is given.
-/// </summary>
-public sealed class MatchmakingScreenView : Component
-{
-    public const float StepS = 0.25f;
-
-    public IMatchRoutines? Routines { get; set; }
-
-    public Label? UserName { get; set; }
-
-    public Label? OpponentName { get; set; }
-
-    public Label? Circle { get; set; }
-
-    public string CircleText
-    {
-        get => Circle?.Text ?? string.Empty;
-        set
-        {
-            if (Circle != null)
-            {
-                Circle.Text = value;
-            }
-        }
-    }
-
-    public bool Glowing { get; private set; }
-
-    public bool OpponentFound { get; private set; }
-
-    public bool Visible => GameObject.ActiveSelf;
-
-    public void Show(bool withAnimation) => GameObject.SetActive(true);
-
-    public void Hide() => GameObject.SetActive(false);
-
-    private IPromise After(float seconds) => Routines?.WaitFor(seconds) ?? Promise.Resolved();
-
-    public IPromise MoveProfiles(float userDestinationPosX, float opponentDestinationPosX) => After(StepS);
-
-    public IPromise FallingCircleAnimation() => After(StepS);
-
-    public void StartPulsingGlowAnimation() => Glowing = true;
-
-    public IPromise StopPulsingGlowAnimation()
-    {
-        Glowing = false;
-        return After(StepS);
-    }
-
-    public IPromise SpinningCircleAnimation() => After(StepS);
-
-    public float GetInitialUserProfilePosition() => -2000;
-
-    public float GetInitialOpponentProfilePosition() => 2000;
-
-    public void HideProfiles()
-    {
-        UserName?.GameObject.SetActive(false);
-        OpponentName?.GameObject.SetActive(false);
-    }
-
-    public IPromise MovePanels(float topPanelDestinationY, float bottomPanelDestinationY) => After(StepS);
-
-    public void SetUserProfileInfo(string userName, string rank)
-    {
-        if (UserName != null)
-        {
-            UserName.Text = userName + "  " + rank;
-        }
-    }
-
-    public void SetOpponentProfileInfo(bool isOpponentFound, string opponentName, string opponentRank, string countryCode = "", bool isExplicitBot = false)
-    {
-        OpponentFound = isOpponentFound;
-        if (OpponentName != null)
-        {
-            OpponentName.Text = opponentName + "  " + opponentRank;
-        }
-    }
-
-    public static MatchmakingScreenView Build(World world, Transform canvas)
-    {
-        var back = HudBuilder.Panel(world, canvas, "MatchmakingScreen", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4000, 4000), new Color(0.1f, 0.12f, 0.18f, 0.92f));
-        var view = back.GameObject.AddComponent<MatchmakingScreenView>();
-        view.UserName = HudBuilder.Text(world, back.Transform, "User", string.Empty, 44, Color.White, new Vector2(-380, 0), new Vector2(500, 80));
-        view.OpponentName = HudBuilder.Text(world, back.Transform, "Opponent", string.Empty, 44, Color.White, new Vector2(380, 0), new Vector2(500, 80));
-        view.Circle = HudBuilder.Text(world, back.Transform, "Circle", string.Empty, 64, new Color(1f, 0.85f, 0.3f), Vector2.Zero, new Vector2(200, 120));
-        back.GameObject.SetActive(false);
-        return view;
-    }
-}
-
 /// <summary>The match screen: the versus view, then the HUD. Its mediator runs the five steps between them.</summary>
 public sealed class MatchScreenView : UIView, IEngineContext
 {
@@ -145,7 +49,7 @@ public sealed class MatchScreenMediator : ScreenMediatorBase
     public override void OnRegister()
     {
         base.OnRegister();
-        _view.MatchmakingScreenView.Routines = _routines;
+        _view.MatchmakingScreenView.Init(null);
         _machine = new EnginesMachine(_view, new EnginesSystemSubLog(), new EnginesSubLog());
         _sequence = _machine.StartSequence(typeof(MatchmakingViewAwaitSceneState));
         State = _sequence.CurrentEngine;
@@ -204,9 +108,11 @@ public sealed class MatchmakingViewEntryState : InjectableStateBase<MatchScreenV
         _performance.SetMode(PerformanceMode.Matchmaking);
         var versus = Context!.MatchmakingScreenView;
         versus.Show(true);
-        versus.MoveProfiles(0, 0).Then(() => versus.FallingCircleAnimation().Then(versus.StartPulsingGlowAnimation));
+        var userX = versus.UserProfileWidgetPosition?.Position.X ?? 0;
+        var opponentX = versus.OpponentProfileWidgetPosition?.Position.X ?? 0;
+        versus.MoveProfiles(userX, opponentX).Then(() => versus.FallingCircleAnimation().Then(versus.StartPulsingGlowAnimation));
         versus.SetUserProfileInfo(_user.Nickname, _user.Rank.ToString(CultureInfo.InvariantCulture));
-        versus.CircleText = "VS";
+        versus.CircleText.Value = "VS";
         versus.SetOpponentProfileInfo(false, "???????", string.Empty);
         if (_scenes.ActiveScene == SceneNames.MatchScene)
         {
@@ -249,6 +155,7 @@ public sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScreenV
     {
         base.OnEnter(arguments);
         _started = _routines.TimeS;
+        Context!.MatchmakingScreenView.SetOpponentSantaHatVisibility(false);
         _timeout = _routines.WaitFor(GeneralMatchmakingTimeout, () => _application.LoadFirstScene(true));
         new RoutineStop(_routines, _timeout).DisposeWith(this);
         var signal = _matchStarter.MatchMessage;
@@ -292,6 +199,7 @@ public sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScreenV
         var name = bot ? _localization.Get("explicit_bot_name") : info.UserInfo.Nickname;
         var versus = Context!.MatchmakingScreenView;
         versus.SetOpponentProfileInfo(true, name, info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture), bot ? "robot" : info.UserInfo.CountryCode, bot);
+        versus.SetOpponentAvatar(info, matchMessage.MatchId, bot);
         var sequence = Sequence;
         versus.StopPulsingGlowAnimation().Then(() =>
         {
@@ -335,7 +243,8 @@ public sealed class MatchmakingViewFinalizeState : InjectableStateBase<MatchScre
                     scene.SetSkin(skin);
                 }
 
-                versus.MovePanels(1000 * 1.15f, -(1000 * 0.15f)).Then(() => spinning.Then(versus.Hide));
+                var height = versus.World.Host.Platform.WindowHeight;
+                versus.MovePanels(height * 1.15f, -(height * 0.15f)).Then(() => spinning.Then(versus.Hide));
             });
         });
         Sequence.ActivateEngine(typeof(MatchUIViewState), null);

@@ -17,6 +17,8 @@ using Framework.Game.Services.Match;
 using Framework.Game.Services.Match.Neighbours;
 using Framework.Game.View.Match;
 using Platform.Promises;
+using Platform.Buttons;
+using Framework.App.Views.Services;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Match.Hud;
@@ -86,9 +88,9 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
 
     public OpponentDecisionWidget OpponentDecisionWidget { get; set; } = null!;
 
-    public Label? UserEmotion { get; set; }
+    public Popups.EmotionWidget? UserEmotion { get; set; }
 
-    public Label? OpponentEmotion { get; set; }
+    public Popups.EmotionWidget? OpponentEmotion { get; set; }
 
     public Dictionary<string, MatchUISkinBehaviour> SkinBehaviours { get; } = new() { ["default"] = new MatchUISkinBehaviour() };
 
@@ -180,10 +182,44 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
         view.OpponentDecisionWidget = decision;
 
         view.NotificationsContainer = HudBuilder.Rect(world, root.Transform, "Notifications", new Vector2(0.5f, 0.5f), new Vector2(0, 220), new Vector2(800, 100)).RectTransform;
-        view.UserEmotion = HudBuilder.Text(world, view.UserProfileWidget.Transform, "Emotion", string.Empty, 28, Color.White, new Vector2(0, 80), new Vector2(300, 40));
-        view.OpponentEmotion = HudBuilder.Text(world, view.OpponentProfileWidget.Transform, "Emotion", string.Empty, 28, Color.White, new Vector2(0, -80), new Vector2(300, 40));
+        view.UserEmotion = Bubble(world, view.UserProfileWidget.Transform, new Vector2(250, 120));
+        view.OpponentEmotion = Bubble(world, view.OpponentProfileWidget.Transform, new Vector2(250, -120));
+        view.ButtonMenu = IconButton(world, root.Transform, "ButtonMenu", "settings_icon", new Vector2(1, 1), new Vector2(-66, -66));
+        view.EmodjiButton = IconButton(world, root.Transform, "EmodjiButton", "emotion_greeting_0", new Vector2(1, 0), new Vector2(-66, 66));
         root.SetActive(false);
         return view;
+    }
+
+    /// <summary>A player's emotion bubble: it flies from the card's centre to its place beside the card.</summary>
+    private static Popups.EmotionWidget Bubble(World world, Transform card, Vector2 end)
+    {
+        var go = HudBuilder.Rect(world, card, "Emotion", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130));
+        var shadow = HudBuilder.Rect(world, go.Transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(6, -8), new Vector2(130, 130)).AddComponent<Image>();
+        shadow.Color = new Color(0, 0, 0, Popups.EmotionWidget.ShadowAlpha);
+        shadow.PreserveAspect = true;
+        shadow.RaycastTarget = false;
+        var image = HudBuilder.Rect(world, go.Transform, "Image", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 130)).AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var widget = go.AddComponent<Popups.EmotionWidget>();
+        widget.Image = image;
+        widget.ShadowImage = shadow;
+        widget.StartPosition = Vector2.Zero;
+        widget.EndPosition = end;
+        go.SetActive(false);
+        return widget;
+    }
+
+    private static Button IconButton(World world, Transform parent, string name, string sprite, Vector2 anchor, Vector2 position)
+    {
+        var image = HudBuilder.Panel(world, parent, name, anchor, position, new Vector2(96, 96), HudBuilder.CardColor);
+        var button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var icon = HudBuilder.Rect(world, image.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)).AddComponent<Image>();
+        icon.Sprite = world.Host.Sprites.Get(sprite);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        return button;
     }
 
     private static MatchProfileWidget Card(World world, Transform parent, string name, Vector2 anchor, Vector2 position)
@@ -221,6 +257,9 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
     [Inject] private IMatchNotificationsService _notifications = null!;
     [Inject] private ILocalizationService _localization = null!;
     [Inject] private IMatchDeskSelectionService _deskSelection = null!;
+    [Inject] private HudPopups _popups = null!;
+    [Inject(Optional = true)] private Framework.App.Services.Sprites.IEmotionsSpriteService? _emotionSprites = null;
+    [Inject(Optional = true)] private Framework.App.Services.Analytics.IAnalyticsService? _analytics = null;
 
     public MatchUIScreenView View => _view;
 
@@ -241,6 +280,8 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
         var banks = !(_matchMediation.IsLocal && !_matchMediation.BetsEnabled);
         _view.UserProfileWidget.EnableBank(banks);
         _view.OpponentProfileWidget.EnableBank(banks);
+        _view.EmodjiButton?.Map(OnEmotionsButtonClick).WithSound().WithAnimation();
+        _view.ButtonMenu?.Map(OnMenuButtonClick).WithSound().WithAnimation();
     }
 
     private bool IsLong => _matchMediation.Config?.GameRestrictions.GameType == GameType.Long;
@@ -335,16 +376,43 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
 
     public void SetOpponentWallet(long coins) => _view.OpponentProfileWidget.BankAmountText!.Text = FormatNumber(coins);
 
-    /// <summary>The localisation key of the text that stands for an emotion of that kind.</summary>
-    public static string EmotionTextKey(string emotionType) => "emotion_" + emotionType;
-
     public void ShowEmotion(bool isUser, string emotionType, int emotionId)
     {
-        var label = isUser ? _view.UserEmotion : _view.OpponentEmotion;
-        if (label != null)
+        var bubble = isUser ? _view.UserEmotion : _view.OpponentEmotion;
+        bubble?.Show(_emotionSprites?.GetEmotionSprite(emotionType, emotionId));
+    }
+
+    public const string EmotionsButtonEvent = "emotions_button_click";
+
+    /// <summary>Opens the settings popup, with the button that leaves or surrenders the match, growing from the menu button.</summary>
+    public void OnMenuButtonClick()
+    {
+        if (_view.ButtonMenu is not { } button)
         {
-            // No emotion pictures are drawn: the bubble says the emotion's kind.
-            label.Text = _localization.Get(EmotionTextKey(emotionType));
+            return;
+        }
+
+        var p = button.Transform.Position;
+        _popups.Service.Show<Popups.SettingsPopupView>(new Popups.SettingsPopupArguments(true, true, new Vector2(p.X, p.Y)));
+    }
+
+    /// <summary>Opens the emotions popup at the button, which stays hidden until the popup has closed.</summary>
+    public void OnEmotionsButtonClick()
+    {
+        var button = _view.EmodjiButton;
+        if (button == null)
+        {
+            return;
+        }
+
+        _analytics?.LogEvent(EmotionsButtonEvent);
+        button.GameObject.SetActive(false);
+        var p = button.Transform.Position;
+        var shown = _popups.Service.Show<Popups.EmotionsPopupView>(new Framework.Meta.Views.Popups.BasePopupArguments(
+            true, new Vector2(p.X, p.Y), withAnimation: true, soundKey: null, withVibration: false, onHide: () => button.GameObject.SetActive(true)));
+        if (shown == null)
+        {
+            button.GameObject.SetActive(true);
         }
     }
 

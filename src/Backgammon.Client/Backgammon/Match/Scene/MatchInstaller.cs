@@ -165,7 +165,15 @@ public sealed class MatchInstaller : SceneInstallerBase
         builder.RegisterInstance(new MatchNotificationsService()).As<IMatchNotificationsService>();
         builder.RegisterType<MatchEmotionsService>().As<IMatchEmotionService>().SingleInstance();
         builder.RegisterType<PlayerTurnTimeoutWatcher>().As<IPlayerTurnTimeoutWatcher>().SingleInstance();
-        builder.RegisterInstance(contents.Popups).As<IMatchPopups>().As<IMatchDeclineConfirmationPopups>();
+        builder.RegisterInstance(contents.Popups).As<IMatchPopups>().AsSelf();
+        if (contents.EmotionSprites != null && !Has<Framework.App.Services.Sprites.IEmotionsSpriteService>())
+        {
+            builder.RegisterInstance(contents.EmotionSprites).As<Framework.App.Services.Sprites.IEmotionsSpriteService>();
+        }
+
+        // The match's popups and the confirmations they ask for come up on the scene's own layer.
+        contents.Popups.Service.Fallback = _parent?.ResolveOptional<Framework.App.Views.Services.IUIPopupsService>();
+        builder.RegisterInstance(new Framework.Meta.Views.Popups.UniversalPopupShortcuts(contents.Popups.Service));
         builder.RegisterInstance(contents.Performance).As<IMatchPerformanceModes>();
         builder.RegisterInstance(QuietBoardServices.Instance).As<IBoardSounds>();
 
@@ -201,7 +209,7 @@ public sealed class MatchInstaller : SceneInstallerBase
         builder.RegisterInstance(options.Random).As<IMatchSceneRandom>();
         builder.Register(c => new MatchDeferredEventsStandIn(c.ResolveOptional<Framework.App.Services.DeferredEvents.IClientDeferredEventsService>()))
             .As<IMatchDeferredEvents>().SingleInstance();
-        builder.Register(c => new MatchUserPrefsService(c.ResolveOptional<IPreferenceStore>())).As<IMatchUserPrefsSource>().SingleInstance();
+        builder.Register(c => new MatchUserPrefsService(c.ResolveOptional<IPreferenceStore>())).As<IMatchUserPrefsSource>().As<IMatchUserPrefsService>().SingleInstance();
         builder.RegisterType<LocalMatchSaves>().AsSelf().SingleInstance();
 
         Default<IMatchRoutines>(builder, c => new EngineMatchRoutines(c.Resolve<Framework.App.Services.Routines.IRoutinesService>(), World.Time));
@@ -209,6 +217,7 @@ public sealed class MatchInstaller : SceneInstallerBase
         Default<IFirstSceneLoader>(builder, c => new FirstSceneAdapter(c.ResolveOptional<IApplicationManager>()));
         Default<ICrashReportSink>(builder, _ => new LogCrashReportsAdapter());
         Default<IPreferenceStore>(builder, _ => new InMemoryPreferenceStore());
+        Default<IViewAnalytics>(builder, c => new ViewAnalyticsAdapter(c.ResolveOptional<Framework.App.Services.Analytics.IAnalyticsService>()));
         Default<Framework.App.Services.Localization.ILocalizationService>(builder, _ => new Framework.App.Services.Localization.LocalizationService());
         options.Overrides?.Invoke(builder);
     }
@@ -230,6 +239,15 @@ public sealed class MatchInstaller : SceneInstallerBase
         {
             builder.BindStartupSignal<MatchSceneLoadedSignal>();
         }
+    }
+
+    private sealed class ViewAnalyticsAdapter : IViewAnalytics
+    {
+        private readonly Framework.App.Services.Analytics.IAnalyticsService? _analytics;
+
+        public ViewAnalyticsAdapter(Framework.App.Services.Analytics.IAnalyticsService? analytics) => _analytics = analytics;
+
+        public void LogEvent(string eventName, string parameterName, string value) => _analytics?.LogEvent(eventName, parameterName, value);
     }
 
     private sealed class SilentErrorsAdapter : ISilentErrorHandler

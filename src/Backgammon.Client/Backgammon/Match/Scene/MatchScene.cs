@@ -66,6 +66,9 @@ public sealed class MatchSceneContents
     public required HudPopups Popups { get; init; }
 
     public required CountedPerformanceModes Performance { get; init; }
+
+    /// <summary>The emotion pictures, for a host that binds no catalogue of its own.</summary>
+    public Framework.App.Services.Sprites.EmotionsSpritesService? EmotionSprites { get; init; }
 }
 
 /// <summary>
@@ -93,11 +96,17 @@ public static class MatchScene
             binder.Bind<MatchScreenView, MatchScreenMediator>();
         }
 
+        if (!binder.IsBound(typeof(MatchmakingScreenView)))
+        {
+            binder.Bind<MatchmakingScreenView, MatchmakingScreenMediator>();
+        }
+
         if (!binder.IsBound(typeof(MatchUIScreenView)))
         {
             binder.Bind<MatchUIScreenView, MatchUIScreenMediator>();
         }
 
+        Hud.Popups.MatchPopupTemplates.BindMediators(binder);
         var root = world.CreateObject("MatchContents");
         var service = world.CreateObject("MatchSceneService", root.Transform).AddComponent<MatchSceneService>();
         var performance = new CountedPerformanceModes(mode => options.FrameRate?.Invoke(mode));
@@ -128,16 +137,20 @@ public static class MatchScene
         scaler.ReferenceResolution = new System.Numerics.Vector2(MatchUIScreenView.ReferenceWidth, MatchUIScreenView.ReferenceHeight);
         scaler.MatchWidthOrHeight = 0.5f;
         var hud = MatchUIScreenView.Build(world, canvas.Transform);
-        var versus = MatchmakingScreenView.Build(world, canvas.Transform);
+        var versus = MatchmakingScreenTemplate.Build(world, canvas.Transform);
         var screenObject = world.CreateObject("MatchScreen", canvas.Transform, rect: true);
         screenObject.RectTransform!.StretchToParent();
         var screen = screenObject.AddComponent<MatchScreenView>();
         screen.MatchmakingScreenView = versus;
         screen.MatchUIScreenView = hud;
-        var popups = new HudPopups(world, canvas.Transform);
+        var popups = new HudPopups(Hud.Popups.MatchPopupsService.Create(world, canvas.Transform));
+
+        var emotions = world.CreateObject("EmotionsSprites", root.Transform).AddComponent<Framework.App.Services.Sprites.EmotionsSpritesService>();
+        Hud.Popups.EmotionsPopupTemplate.FillCatalogue(emotions, world);
 
         var contents = new MatchSceneContents
         {
+            EmotionSprites = emotions,
             Options = options,
             Service = service,
             Board = board,

@@ -97,6 +97,34 @@ public static class EnglishTexts
         ["opponent_reject_bid_notification"] = "{0} declined the double",
         ["explicit_bot_name"] = "Bot",
 
+        // The doubling popup and the versus screen.
+        ["bid_offer_popup_title"] = "Double the stake?",
+        ["bid_offer_popup_cancel"] = "No",
+        ["bid_offer_popup_accept"] = "Double",
+        ["bid_receive_popup_title"] = "{0} offers to double the stake",
+        ["bid_receive_popup_cancel"] = "Decline",
+        ["bid_receive_popup_accept"] = "Accept",
+        ["bid_popup_stake"] = "Stake",
+        ["bid_popup_bank"] = "Pot",
+        ["bid_popup_redouble"] = "Redouble",
+        ["matchmaking_cancel"] = "Cancel",
+
+        // The settings popup and leaving a match.
+        ["settings_popup_title"] = "Settings",
+        ["settings_sound"] = "Sound",
+        ["settings_music"] = "Music",
+        ["settings_auto_roll"] = "Automatic rolling",
+        ["settings_vibration"] = "Vibration",
+        ["settings_fast_chips"] = "Fast checkers",
+        ["surrender_popup_leave"] = "Leave",
+        ["surrender_popup_surrender"] = "Surrender",
+        ["surrender_popup_title"] = "Leave the match?",
+        ["surrender_popup_back"] = "Back",
+        ["surrender_popup_description_offline"] = "The match is saved: you can continue it later from the offline games.",
+        ["surrender_popup_description_lose_bet"] = "You will lose {0}.",
+        ["surrender_popup_description_tournament_lose"] = "You will lose this tournament match.",
+        ["surrender_popup_description_tournament_quit"] = "You will leave the tournament.",
+
         // The texts of the chat emotions, one per kind.
         ["emotion_greeting"] = "Hello!",
         ["emotion_good_emote"] = "Nice!",

@@ -39,12 +39,18 @@ public abstract class UniversalPopupShortcutsBase
         return promise;
     }
 
-    public IPromise<bool> Confirm(string title, string description, string leftButton, string rightButton, bool activateBackgroundExitButton, Vector2? showPosition = null)
+    /// <summary>Settles true by the right button and false by the left one (or by the background where that closes it).</summary>
+    public IPromise<bool> Confirm(string title, string description, string leftButton, string rightButton, bool activateBackgroundExitButton, Vector2? showPosition = null) =>
+        Confirm(title, description, leftButton, rightButton, activateBackgroundExitButton, showPosition, out _);
+
+    /// <summary>As <see cref="Confirm(string, string, string, string, bool, Vector2?)"/>, handing back the popup (none when it could not be made) for a caller that may have to close it.</summary>
+    public IPromise<bool> Confirm(string title, string description, string leftButton, string rightButton, bool activateBackgroundExitButton, Vector2? showPosition, out UIView? view)
     {
         var promise = new Promise<bool>();
         var args = new UniversalPopupArguments(
             title, description, leftButton, rightButton, () => promise.Resolve(false), () => promise.Resolve(true), activateBackgroundExitButton, showPosition);
-        Tie(promise, ShowPopup(args));
+        view = ShowPopup(args);
+        Tie(promise, view);
         return promise;
     }
 

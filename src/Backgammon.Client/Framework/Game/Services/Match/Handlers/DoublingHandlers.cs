@@ -19,34 +19,12 @@ public interface IMatchBotDoublingTracker
     void OnTrackBotAcceptedDoubleInCurrentMatch(string? opponentType);
 }
 
-/// <summary>The confirmation asked before a decline that loses the game (the universal popup).</summary>
-public sealed class DeclineConfirmation
+/// <summary>The keys of the confirmation asked before a decline that loses the game.</summary>
+public static class DeclineConfirmation
 {
     public const string TitleKey = "bid_reject_popup_title";
     public const string LeftKey = "bid_reject_popup_accept";
     public const string RightKey = "bid_reject_popup_cancel";
-
-    public required string Title { get; init; }
-
-    public string Description { get; init; } = string.Empty;
-
-    public required string LeftButton { get; init; }
-
-    public required string RightButton { get; init; }
-
-    public required Action LeftCallback { get; init; }
-
-    public required Action RightCallback { get; init; }
-
-    public bool BackgroundExit { get; init; } = true;
-
-    public Vector2? ShowPosition { get; init; }
-}
-
-/// <summary>Shows the decline confirmation.</summary>
-public interface IMatchDeclineConfirmationPopups
-{
-    IMatchPopup ShowDeclineConfirmation(DeclineConfirmation confirmation);
 }
 
 /// <summary>Whether the local player may offer a double.</summary>
@@ -83,11 +61,11 @@ public class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<RequestB
     [Inject(Optional = true)] private IMatchBotDoublingTracker? _matchBotDoublingTracker = null;
     [Inject(Optional = true)] private IMatchPopups? _matchPopups = null;
     [Inject(Optional = true)] private ILocalizationService? _matchLocalization = null;
-    [Inject(Optional = true)] private IMatchDeclineConfirmationPopups? _matchDeclineConfirmationPopups = null;
+    [Inject(Optional = true)] private Framework.Meta.Views.Popups.UniversalPopupShortcuts? _universalPopups = null;
 
     private Promise? _result;
     private IMatchPopup? _popup;
-    private IMatchPopup? _confirmation;
+    private Framework.App.Views.UIView? _confirmation;
     private bool _answered;
 
     public RequestBidApprovalMessageHandler()
@@ -134,17 +112,33 @@ public class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<RequestB
 
         var localization = _matchLocalization;
         string Text(string key) => localization?.Get(key) ?? key;
-        _confirmation?.Hide();
-        _confirmation = _matchDeclineConfirmationPopups?.ShowDeclineConfirmation(new DeclineConfirmation
+        CloseConfirmation();
+        if (_universalPopups == null)
         {
-            Title = Text(DeclineConfirmation.TitleKey),
-            LeftButton = Text(DeclineConfirmation.LeftKey),
-            RightButton = Text(DeclineConfirmation.RightKey),
-            LeftCallback = () => SendResult(context, accepted: false),
-            RightCallback = () => { },
-            BackgroundExit = true,
-            ShowPosition = position,
-        });
+            SendResult(context, accepted: false);
+            return;
+        }
+
+        // A tap beside the confirmation keeps the double open: only its own button declines (and loses the game).
+        _universalPopups.Confirm(Text(DeclineConfirmation.TitleKey), string.Empty, Text(DeclineConfirmation.LeftKey), Text(DeclineConfirmation.RightKey),
+                false, position, out _confirmation)
+            .Then(back =>
+            {
+                if (!back)
+                {
+                    SendResult(context, accepted: false);
+                }
+            });
+    }
+
+    private void CloseConfirmation()
+    {
+        var confirmation = _confirmation;
+        _confirmation = null;
+        if (confirmation is Framework.Meta.Views.Popups.PopupView { IsDestroyed: false, Active: true } popup)
+        {
+            popup.CloseNow();
+        }
     }
 
     private void SendResult(IMediationContext context, bool accepted)
@@ -184,7 +178,7 @@ public class RequestBidApprovalMessageHandler : MatchMessageHandlerBase<RequestB
     private void Close()
     {
         _result?.Resolve();
-        _confirmation?.Hide();
+        CloseConfirmation();
         _popup?.Hide();
     }
 }

@@ -75,12 +75,16 @@ public interface IMatchVibration
 /// <summary>The doubling popup's kinds.</summary>
 public enum DoublingPopupType
 {
+    None = 0,
     MakeDoublingOffer = 1,
     ReceiveDoublingOffer = 2,
 }
 
-/// <summary>Arguments of the doubling popup; callers add their actions to the callbacks.</summary>
-public sealed class DoublingPopupArguments
+/// <summary>
+/// Arguments of the doubling popup; the keys of its texts follow from its kind and the game type. Callers add
+/// their actions to the callbacks after showing the popup: the popup reads them when a button is pressed.
+/// </summary>
+public sealed class DoublingPopupArguments : Framework.Meta.Views.Popups.BasePopupArguments
 {
     public DoublingPopupArguments(
         DoublingPopupType popupType,
@@ -91,32 +95,40 @@ public sealed class DoublingPopupArguments
         bool canRedouble,
         float timeLimit,
         System.Numerics.Vector2? showPosition)
+        : base(activateBackgroundExitButton, showPosition, withAnimation: true, soundKey: null, withVibration: false, onHide: null)
     {
-        PopupType = popupType;
+        Type = popupType;
         GameType = gameType;
-        ActivateBackgroundExitButton = activateBackgroundExitButton;
         PlayerId = playerId;
         ShowTimer = showTimer;
         CanRedouble = canRedouble;
         TimeLimit = timeLimit;
-        ShowPosition = showPosition;
+        (TitleText, FirstButtonText, SecondButtonText) = popupType switch
+        {
+            DoublingPopupType.MakeDoublingOffer => ("bid_offer_popup_title", "bid_offer_popup_cancel", "bid_offer_popup_accept"),
+            DoublingPopupType.ReceiveDoublingOffer when gameType == GameType.Long => ("bid_receive_popup_title", "bid_offer_popup_cancel", "bid_receive_popup_accept"),
+            DoublingPopupType.ReceiveDoublingOffer => ("bid_receive_popup_title", "bid_receive_popup_cancel", "bid_receive_popup_accept"),
+            _ => ((string?)null, (string?)null, (string?)null),
+        };
     }
 
-    public DoublingPopupType PopupType { get; }
+    public DoublingPopupType Type { get; }
 
     public GameType GameType { get; }
 
-    public bool ActivateBackgroundExitButton { get; }
-
     public int PlayerId { get; }
+
+    public string? TitleText { get; }
+
+    public string? FirstButtonText { get; }
+
+    public string? SecondButtonText { get; }
 
     public bool ShowTimer { get; }
 
     public bool CanRedouble { get; }
 
     public float TimeLimit { get; }
-
-    public System.Numerics.Vector2? ShowPosition { get; }
 
     public Action<System.Numerics.Vector2>? FirstButtonCallback { get; set; }
 

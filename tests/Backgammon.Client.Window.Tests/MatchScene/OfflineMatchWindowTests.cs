@@ -1,0 +1,218 @@
+using System.Numerics;
+using Autofac;
+using Backgammon.Match.Hud;
+using Backgammon.Match.Hud.Popups;
+using Backgammon.Match.Input;
+using Backgammon.Match.Settings;
+using Backgammon.Meta.Offline;
+using Backgammon.Meta.Screens;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Testing.Desktop;
+using Engine.Core;
+using Engine.Core.Services;
+using Engine.Core.Timing;
+using Engine.Desktop.Platform;
+using Framework.App;
+using Framework.App.Services.Container;
+using Framework.App.Services.Scenes;
+using Framework.App.Services.Storage;
+using Framework.App.Views;
+using Framework.App.Views.Screens;
+using Framework.App.Views.Services;
+using Framework.Game.Services.Match;
+using Framework.Meta.Views.Popups;
+using Platform.Components;
+using Xunit.Abstractions;
+using static Backgammon.Client.Window.Tests.MatchScene.WindowMatchRig;
+
+namespace Backgammon.Client.Window.Tests.MatchScene;
+
+/// <summary>
+/// The default run in a real window with no server, played by the scripted mouse: a Short game from the offline tab's
+/// first card, the versus screen and its curtains opening onto the board, then the menu, the sound switch turned off,
+/// the leave button and its confirmation back to the main screen, where the card's "Continue" resumes the match at its
+/// saved position.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public class OfflineMatchWindowTests(ITestOutputHelper output)
+{
+    private const int Fps = 30;
+    private const int Seed = 11;
+
+    // The local engines' clock, moved with the frames, so that the turns' times are the frames' and the game is the seed's.
+    private static readonly Backgammon.Shared.Match.Time.ManualUtcClock Utc = new(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
+
+    [DisplayFact]
+    public void A_short_game_from_the_offline_tab_is_left_from_the_menu_and_continued_from_its_card()
+    {
+        MediationBinder.ResetInstance();
+        var data = Path.Combine(Path.GetTempPath(), "backgammon-offline-window-tests-" + Environment.ProcessId);
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, true);
+        }
+
+        Platform.Utilities.ApplicationPaths.PersistentDataPath = data;
+        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
+        using var host = new EngineHost(platform, new ManualClock(Fps));
+        platform.Attach(host);
+        var store = new InMemoryPreferenceStore();
+        var client = ClientApplication.Start(host, new ClientStartOptions
+        {
+            Preferences = store,
+            DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef",
+            MatchScene = () => new Backgammon.Match.Scene.MatchSceneOptions
+            {
+                Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(Seed, Utc),
+                Random = new Backgammon.Match.Scene.SeededMatchSceneRandom(Seed),
+                DiceSeed = Seed,
+            },
+        });
+        using var x = new XTestDisplay();
+        var mouse = new WindowMouse(x, platform.WindowPosition);
+        try
+        {
+            var screens = client.Container.Resolve<IUIScreensService>();
+            var popups = client.Container.Resolve<UIPopupsService>();
+            Assert.True(RunUntil(host, () => screens.GetCurrentView<MainScreenView>() != null, 40), "no main screen");
+            Frames(host, 45);
+            popups.Popups.OfType<OfflineLeaguesWelcomingPopupView>().SingleOrDefault()?.OkButton!.OnClick.Invoke();
+            Frames(host, 30);
+            client.Container.Resolve<IMatchUserPrefsService>().ChipMoveTutorialShown.Value = true;
+
+            // The first card of the carousel, on its Short tab.
+            var card = (OfflineGameItemMediator)client.Container.Resolve<IOfflineLeaguesService>().Leagues.First();
+            if (card.SelectedGameType != GameType.Short)
+            {
+                var view = card.View!;
+                var other = ReferenceEquals(view.ActiveTab, view.FirstTab) ? view.SecondTab! : view.FirstTab!;
+                Click(host, mouse, other.RectTransform!.WorldRect.Center);
+                Frames(host, 10);
+            }
+
+            Assert.Equal(GameType.Short, card.SelectedGameType);
+            Assert.False(card.IsGameSaved);
+            Click(host, mouse, card.View!.PlayButton!.RectTransform!.WorldRect.Center);
+
+            Assert.True(RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current?.Screen.MatchmakingScreenView is { Visible: true }, 10), "no versus screen");
+            var versus = Backgammon.Match.Scene.MatchScene.Current!.Screen.MatchmakingScreenView;
+            Frames(host, 2 * Fps);
+            using (var png = Shot(platform, "offline-1-versus.png"))
+            {
+                var badge = versus.CircleRect.WorldRect;
+                AssertColor(png, UiCentre(badge.Center + new Vector2(-0.36f * badge.Width, 0)), c => Near(c, versus.MatchmakingSkins[versus.Skin!].MatchmakingVSColor), "the VS badge");
+                Assert.Equal(0f, versus.User.Transform.LocalEulerAngles.Z, 1); // the panels stand level after their shake
+            }
+
+            Assert.True(RunUntil(host, () => !versus.Visible, 15), "the curtains did not open");
+            using (var png = Shot(platform, "offline-2-board.png"))
+            {
+                Assert.True(versus.TopPanel.Position.Y >= Height && versus.BottomPanel.Position.Y <= 0, "the curtains are not out");
+                foreach (var at in new[] { new Vector2(420, 360), new Vector2(860, 360) })
+                {
+                    AssertColor(png, UiCentre(at), c => c.Green > c.Red + 20 && c.Green > c.Blue, "the board's felt at " + at);
+                }
+            }
+
+            // A turn of the bot is saved; then, on the player's turn, the menu.
+            var status = client.Container.Resolve<Framework.App.Services.OfflineMatch.IOfflineMatchStatusService>();
+            Assert.True(RunUntil(host, () => status.HasSavedMatch(card.GameSaveKey) && PlayerToMove(), 150), "no turn was saved");
+            var board = Board();
+            var hud = Backgammon.Match.Scene.MatchScene.Current!.Screen.MatchUIScreenView;
+            Click(host, mouse, hud.ButtonMenu!.RectTransform!.WorldRect.Center);
+            var matchPopups = Backgammon.Match.Scene.MatchScene.Current.Popups.Service.Local;
+            var settings = matchPopups.Popups.OfType<SettingsPopupView>().Single();
+            Assert.True(RunUntil(host, () => settings.IsShown, 2));
+            var prefs = client.Container.Resolve<IAppPrefsService>();
+            Assert.True(prefs.SoundsOn.Value);
+            Click(host, mouse, settings.SoundToggle.Background.RectTransform!.WorldRect.Center);
+            Assert.False(prefs.SoundsOn.Value);
+            Click(host, mouse, settings.SurrenderButton.RectTransform!.WorldRect.Center);
+            var confirm = matchPopups.Popups.OfType<UniversalPopupView>().Single();
+            Assert.True(RunUntil(host, () => confirm.IsShown, 2));
+            using (Shot(platform, "offline-3-leave.png"))
+            {
+            }
+
+            Click(host, mouse, confirm.LeftButton!.RectTransform!.WorldRect.Center);
+            Assert.True(RunUntil(host, () => screens.GetCurrentView<MainScreenView>() != null && Backgammon.Match.Scene.MatchScene.Current == null, 15), "not back on the main screen");
+            Frames(host, 30);
+            Assert.True(card.IsGameSaved, "the save was lost");
+            var continueButton = card.View!.ContinueButton!;
+            Assert.True(continueButton.GameObject.ActiveInHierarchy, "no Continue on the card");
+            using (Shot(platform, "offline-4-continue.png"))
+            {
+            }
+
+            // At this window size the tab bar covers most of the button: the press goes to its visible top.
+            var continueRect = continueButton.RectTransform!.WorldRect;
+            Click(host, mouse, new Vector2(continueRect.Center.X, continueRect.YMax - 4));
+            var resumed = RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current?.Service.ViewReady == true && PlayerToMove(), 30);
+            using (Shot(platform, "offline-5-resumed.png"))
+            {
+            }
+
+            Assert.True(resumed, "the match did not resume: scene " + Backgammon.Match.Scene.MatchScene.Current?.Service.CurrentState?.Name + ", input "
+                                 + (Backgammon.Match.Scene.MatchScene.Current?.Board.Board.TurnInputFSMSequence as TurnInputSession)?.CurrentState?.Name + ", board " + (Mediation != null ? Board() : "none")
+                                 + ", saved " + board);
+            Assert.Equal(board, Board());
+            output.WriteLine($"resumed at the saved position after {host.Time.Time:F0} s of game time");
+        }
+        finally
+        {
+            client.Dispose();
+            ContainerHolder.Release();
+            MediationBinder.ResetInstance();
+            EngineWorld.Current = null;
+        }
+    }
+
+    private static MatchMediationService? Mediation => ContainerHolder.CurrentContainer?.ResolveOptional<MatchMediationService>();
+
+    /// <summary>The player's turn waits for a checker to be picked: the board is as the last saved turn left it.</summary>
+    private static bool PlayerToMove() =>
+        Backgammon.Match.Scene.MatchScene.Current?.Board.Board.TurnInputFSMSequence is TurnInputSession { Finished: false } session &&
+        session.CurrentState == typeof(PickSourceColumnState) && session.Context.MovesCommited.Count == 0;
+
+    /// <summary>The checkers by side (the player's or the opponent's) and point, in order.</summary>
+    private static string Board()
+    {
+        var match = Mediation!.Match;
+        return string.Join(" ", match.BoardEntity.Chips.Select(c => (c.OwnerId == match.MyId ? "p" : "o") + c.Position).OrderBy(s => s, StringComparer.Ordinal));
+    }
+
+    private static bool RunUntil(EngineHost host, Func<bool> condition, double seconds)
+    {
+        for (var i = 0; i < seconds * Fps && !condition(); i++)
+        {
+            Frame(host);
+        }
+
+        return condition();
+    }
+
+    private static void Frame(EngineHost host)
+    {
+        Utc.AdvanceSeconds(1.0 / Fps);
+        host.RunFrame();
+    }
+
+    private static void Frames(EngineHost host, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame(host);
+        }
+    }
+
+    private static void Click(EngineHost host, WindowMouse mouse, Vector2 canvasPoint)
+    {
+        var (px, py) = UiCentre(canvasPoint);
+        mouse.MoveTo(px, py);
+        Frame(host);
+        mouse.Press();
+        Frame(host);
+        mouse.Release();
+        Frames(host, 2);
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Autofac;
+using Backgammon.Match.Scene;
+using Backgammon.Match.Services.Server;
+using Backgammon.Shared.Match.Time;
+using Backgammon.Testing.Desktop;
+using Backgammon.Testing.Match;
+using Engine.Core;
+using Engine.Core.Services;
+using Engine.Core.Timing;
+using Engine.Desktop.Platform;
+using Framework.App.Services.Container;
+using Framework.App.Services.Errors;
+using Framework.App.Services.Neighbours;
+using Framework.App.Services.OfflineMatch;
+using Framework.App.Services.Routines;
+using Framework.App.Services.Scenes;
+using Framework.App.Services.Storage;
+using Framework.App.Views;
+using Platform.Components;
+using SkiaSharp;
+
+namespace Backgammon.Client.Window.Tests.MatchScene;
+
+/// <summary>
+/// The match scene in a real window with the few application services it takes from the project container
+/// (as the headless rig has them), a manual clock, the scripted mouse of the X server and the screenshot probes.
+/// </summary>
+public sealed class WindowMatchRig : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    public const int Fps = 20;
+
+    private readonly IContainer _project;
+    private XTestDisplay? _x;
+
+    public sealed class Fatal : IFatalErrorHandler
+    {
+        public List<string> Errors { get; } = new();
+
+        public void HandleFatalError(Exception? exception, bool reloadOnly = false) => Errors.Add(exception?.Message ?? "error");
+
+        public void HandleFatalError(string title, string message, bool reloadOnly) => Errors.Add(title + ": " + message);
+    }
+
+    private sealed class NoCrashReports : ICrashReportSink
+    {
+        public void Log(string message)
+        {
+        }
+
+        public void LogException(Exception exception)
+        {
+        }
+
+        public void SetCustomKey(string key, string value)
+        {
+        }
+    }
+
+    private sealed class ZeroTime : IRealTimeSource
+    {
+        public double RealTimeSinceStartup => 0;
+    }
+
+    public WindowMatchRig(int seed, Action<ContainerBuilder>? sceneOverrides = null, Action<ContainerBuilder>? projectOverrides = null)
+    {
+        MediationBinder.ResetInstance();
+        Platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
+        Host = new EngineHost(Platform, new ManualClock(Fps));
+        Platform.Attach(Host);
+        EngineWorld.Current = Host.World;
+        var options = new MatchSceneOptions
+        {
+            Random = new SeededMatchSceneRandom(seed),
+            DiceSeed = seed,
+            Environment = SeededMatchScenes.Environment(seed, Utc),
+            Overrides = sceneOverrides,
+        };
+        var services = Host.World.CreateObject("Services");
+        Host.World.Scenes.KeepAcrossLoads(services);
+        var routines = services.AddComponent<RoutinesService>();
+        Host.World.Scenes.Register(SceneNames.MetaScene, _ => Host.World.CreateObject("Meta"));
+        Backgammon.Match.Scene.MatchScene.Register(Host.World, () => options);
+        _project = ContainerHolder.BuildProjectContainer(builder =>
+        {
+            MatchSceneServices.RegisterShell(builder, Host.World, routines, FatalErrors, new SilentErrorHandler(new NoCrashReports(), new ZeroTime()), Store,
+                new BinaryOfflineMatchSerializer(new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel())));
+            MatchSceneServices.Register(builder, Starter, popups: Popups);
+            projectOverrides?.Invoke(builder);
+        });
+        Host.World.Scenes.LoadSceneNow(SceneNames.MetaScene);
+    }
+
+    public DesktopPlatformHost Platform { get; }
+
+    public EngineHost Host { get; }
+
+    public ManualUtcClock Utc { get; } = new(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
+
+    public FoundMatchStarter Starter { get; } = new();
+
+    public Fatal FatalErrors { get; } = new();
+
+    /// <summary>The ordinary popups the match scene asks for (the results popup among them), recorded.</summary>
+    public RecordedPopups Popups { get; } = new();
+
+    public InMemoryPreferenceStore Store { get; } = new();
+
+    public IScenesService Scenes => _project.Resolve<IScenesService>();
+
+    public MatchSceneContents? Contents => Backgammon.Match.Scene.MatchScene.Current;
+
+    public WindowMouse Mouse => new(_x ??= new XTestDisplay(), Platform.WindowPosition);
+
+    public double Now => Host.Time.Time;
+
+    public void Frame()
+    {
+        Utc.AdvanceSeconds(1.0 / Fps);
+        Host.RunFrame();
+        Assert.Empty(FatalErrors.Errors);
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    public bool RunUntil(Func<bool> condition, double seconds)
+    {
+        var end = Now + seconds;
+        while (!condition())
+        {
+            if (Now > end)
+            {
+                return false;
+            }
+
+            Frame();
+        }
+
+        return true;
+    }
+
+    /// <summary>Moves the X pointer onto a canvas point, presses and releases, with a frame after each step.</summary>
+    public void Click(Vector2 canvasPoint)
+    {
+        var (x, y) = UiCentre(canvasPoint);
+        var mouse = Mouse;
+        mouse.MoveTo(x, y);
+        Frame();
+        mouse.Press();
+        Frame();
+        mouse.Release();
+        Frame();
+    }
+
+    public void Dispose()
+    {
+        _x?.Dispose();
+        ContainerHolder.Release();
+        _project.Dispose();
+        Host.Dispose();
+        Platform.Dispose();
+        MediationBinder.ResetInstance();
+        EngineWorld.Current = null;
+        Backgammon.Shared.Match.Diagnostics.SharedDiagnostics.Reset();
+    }
+
+    /// <summary>The window pixel of a canvas point (canvas y runs upwards).</summary>
+    public static (int X, int Y) UiCentre(Vector2 canvas) => ((int)canvas.X, Height - (int)canvas.Y);
+
+    public static SKBitmap Shot(DesktopPlatformHost platform, string file)
+    {
+        var folder = Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } f ? f : Path.Combine(AppContext.BaseDirectory, "screenshots");
+        var path = Path.Combine(folder, file);
+        platform.SaveScreenshot(path);
+        var png = SKBitmap.Decode(path);
+        Assert.Equal((Width, Height), (png.Width, png.Height));
+        return png;
+    }
+
+    public SKBitmap Shot(string file) => Shot(Platform, file);
+
+    public static void AssertColor(SKBitmap png, (int X, int Y) at, Func<SKColor, bool> test, string what)
+    {
+        Assert.InRange(at.X, 0, png.Width - 1);
+        Assert.InRange(at.Y, 0, png.Height - 1);
+        var c = png.GetPixel(at.X, at.Y);
+        Assert.True(test(c), $"{what} at {at} shows {c}");
+    }
+
+    public static bool Near(SKColor c, Engine.Core.Mathematics.Color expected, int tolerance = 24) =>
+        Math.Abs(c.Red - expected.R * 255) < tolerance && Math.Abs(c.Green - expected.G * 255) < tolerance && Math.Abs(c.Blue - expected.B * 255) < tolerance;
+
+    /// <summary>Pixels of a canvas rectangle darker than mid-grey (text, outlines), every second pixel counted.</summary>
+    public static int DarkPixels(SKBitmap png, Engine.Core.Mathematics.Rect canvasRect) => CountPixels(png, canvasRect, c => c.Red + c.Green + c.Blue < 300);
+
+    /// <summary>Pixels of a canvas rectangle that pass the test, every second pixel counted.</summary>
+    public static int CountPixels(SKBitmap png, Engine.Core.Mathematics.Rect canvasRect, Func<SKColor, bool> test)
+    {
+        var count = 0;
+        for (var x = (int)canvasRect.XMin; x < (int)canvasRect.XMax; x += 2)
+        {
+            for (var y = Height - (int)canvasRect.YMax; y < Height - (int)canvasRect.YMin; y += 2)
+            {
+                if (x >= 0 && y >= 0 && x < png.Width && y < png.Height && test(png.GetPixel(x, y)))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+}
