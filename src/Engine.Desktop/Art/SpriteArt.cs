@@ -36,6 +36,7 @@ public sealed class SpriteArt(SKTypeface typeface)
         else if (key is "circle" or "dot") made = Circle();
         else if (key is "white" or "square" or "pixel" or "background") made = Solid(key);
         else if (key is "panel" or "frame") made = RoundedPanel(key == "frame");
+        else if (Has(words, "star")) made = Star();
         else if (Has(words, "icon")) made = Icon(key);
 
         image = made!;
@@ -424,6 +425,16 @@ public sealed class SpriteArt(SKTypeface typeface)
             }
         });
     }
+
+    /// <summary>A white five-pointed star with a soft outline, to be tinted by the image's colour.</summary>
+    private static SKImage Star() => Draw(DefaultSize, DefaultSize, canvas =>
+    {
+        using var path = StarPath(64, 66, 60, 25, 5);
+        using var white = Fill(SKColors.White);
+        canvas.DrawPath(path, white);
+        using var edge = Stroke(new SKColor(0, 0, 0, 90), 4);
+        canvas.DrawPath(path, edge);
+    });
 
     private static SKPath StarPath(float cx, float cy, float outer, float inner, int points)
     {

@@ -101,7 +101,10 @@ public class OfferPopupView : UIView
 
     public Button? CloseButton { get; set; }
 
-    public List<Label> PriceTexts { get; } = new();
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
+
+    /// <summary>The price texts with their keys; each key takes the price as its "COUNT".</summary>
+    public List<(Label Label, string Key)> PriceTexts { get; } = new();
 
     public Label? RewardText { get; set; }
 
@@ -116,8 +119,6 @@ public class OfferPopupView : UIView
     public LocalizedTitlesDictionary Titles { get; } = new();
 
     public Label? TimerText { get; set; }
-
-    public string PriceFormat { get; set; } = "{0}";
 
     public override void ShowAnimation()
     {
@@ -135,9 +136,10 @@ public class OfferPopupView : UIView
     /// <summary>The price goes into every price text (their "COUNT"); the standard reward and the bonus into theirs.</summary>
     public void SetPriceAndBonus(string price, string standardReward, string bonus)
     {
-        foreach (var text in PriceTexts)
+        this.InjectFromCurrent();
+        foreach (var (label, key) in PriceTexts)
         {
-            text.Text = PriceFormat.Replace("{COUNT}", price, StringComparison.Ordinal).Replace("{0}", price, StringComparison.Ordinal);
+            label.Text = _localization?.Get(key, "COUNT", price) ?? price;
         }
 
         if (PreviousRewardText != null) PreviousRewardText.Text = standardReward;
