@@ -452,8 +452,8 @@ public sealed class AdWidget : Widget
         if (_connection != null)
         {
             Action<ConnectionMode, ConnectionMode> changed = (_, mode) => SetWatchButtonInteractability(mode);
-            _connection.PostModeChanged.AddListener(changed);
-            GameObject.Destroyed += _ => _connection.PostModeChanged.RemoveListener(changed);
+            _connection.ModeChanged.AddListener(changed);
+            GameObject.Destroyed += _ => _connection.ModeChanged.RemoveListener(changed);
             SetWatchButtonInteractability(_connection.Mode);
         }
 

@@ -85,8 +85,8 @@ public sealed class RetentionRewardWidget : Widget
         {
             var connection = _connection;
             _modeChanged = OnConnectionModeChanged;
-            connection.PostModeChanged.AddListener(_modeChanged);
-            GameObject.Destroyed += _ => connection.PostModeChanged.RemoveListener(_modeChanged);
+            connection.ModeChanged.AddListener(_modeChanged);
+            GameObject.Destroyed += _ => connection.ModeChanged.RemoveListener(_modeChanged);
         }
 
         Button?.Map(OnButtonClick);
