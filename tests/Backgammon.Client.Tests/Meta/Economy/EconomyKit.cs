@@ -43,6 +43,7 @@ public sealed class EconomyKit : IDisposable
     public EconomyKit(params IProfileSnapshotPart[] parts)
     {
         Profile = new FixedProfileService(Parts.Profile(parts));
+        Routines = Host.World.CreateObject("Routines").AddComponent<RoutinesService>();
         MediationBinder.ResetInstance();
         EconomyViewTemplates.BindMediators(MediationBinder.Instance);
         container = new InstalledContainer(builder =>
@@ -104,7 +105,7 @@ public sealed class EconomyKit : IDisposable
 
     public MatchUserPrefsService Prefs { get; } = new(new InMemoryPreferenceStore());
 
-    public ManualRoutines Routines { get; } = new();
+    public RoutinesService Routines { get; }
 
     public MetaEvents MetaEvents { get; } = new();
 
@@ -125,7 +126,6 @@ public sealed class EconomyKit : IDisposable
         for (var i = 0; i < count; i++)
         {
             Host.RunFrame();
-            Routines.Frame();
         }
     }
 
