@@ -70,12 +70,15 @@ public readonly record struct RichElement(
     bool ValueInEm = false);
 
 /// <summary>
-/// Parses the tags the screens use: &lt;b&gt;, &lt;i&gt;, &lt;size=30|150%|1.2em|+4&gt;, &lt;color=#RRGGBB[AA]|name&gt;,
-/// &lt;alpha=#AA&gt;, &lt;voffset=4|0.3em&gt;, &lt;space=8|1em&gt;, &lt;sprite name=..&gt;, &lt;br&gt;, with closing tags.
+/// Parses the tags the screens use: &lt;b&gt;, &lt;i&gt;, &lt;size=30|150%|1.2em|+4&gt;, &lt;color=#RRGGBB[AA]|name&gt; (or &lt;#RRGGBB[AA]&gt;),
+/// &lt;alpha=#AA&gt;, &lt;voffset=4|0.3em&gt;, &lt;space=8|1em&gt;, &lt;sprite name=..|index=N&gt;, &lt;br&gt;, with closing tags.
 /// A tag that is unknown or malformed stays in the text as written. Newlines become line breaks.
 /// </summary>
 public static class RichTextParser
 {
+    /// <summary>The sprites that &lt;sprite index=N&gt; names, by position (the first is the coin).</summary>
+    public static IReadOnlyList<string> IndexedSprites { get; set; } = ["coin"];
+
     public static List<RichElement> Parse(string text, bool richText = true)
     {
         var list = new List<RichElement>();
@@ -221,6 +224,18 @@ public static class RichTextParser
             }
         }
 
+        // The short colour form <#RRGGBB[AA]>, closed by </color>.
+        if (body[0] == '#')
+        {
+            if (!Color.TryParse(body.Trim(), out var shortColor))
+            {
+                return false;
+            }
+
+            colors.Push(shortColor);
+            return true;
+        }
+
         var nameEnd = 0;
         while (nameEnd < body.Length && body[nameEnd] != '=' && body[nameEnd] != ' ')
         {
@@ -283,6 +298,12 @@ public static class RichTextParser
                 return true;
             case "sprite":
                 var spriteName = Attribute(rest, "name");
+                if (spriteName.IsEmpty && int.TryParse(Attribute(rest, "index"), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index)
+                    && index < IndexedSprites.Count)
+                {
+                    spriteName = IndexedSprites[index].AsSpan();
+                }
+
                 if (spriteName.IsEmpty)
                 {
                     spriteName = value;

@@ -69,6 +69,7 @@ public static class EconomyViewTemplates
     {
         var tab = world.CreateObject("Shop", parent, rect: true);
         tab.RectTransform!.StretchToParent();
+        tab.RectTransform.OffsetMax = new Vector2(-110, 0); // clear of the small retention widget at the edge
         var view = tab.AddComponent<ShopScreenView>();
         var scroll = tab.AddComponent<ScrollRect>();
         tab.AddComponent<Image>().Color = new Color(0, 0, 0, 0.01f);
@@ -244,8 +245,7 @@ public static class EconomyViewTemplates
         var rect = world.CreateObject(name, parent, rect: true).RectTransform!;
         rect.SizeDelta = new Vector2(30, 30);
         var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = world.Host.Sprites.Get("circle");
-        image.Color = GoldColor;
+        image.Sprite = world.Host.Sprites.Get("coin");
         image.RaycastTarget = false;
         var unit = rect.GameObject.AddComponent<ProgressBarUnit>();
         unit.Effects.Add(image);
@@ -280,14 +280,15 @@ public static class EconomyViewTemplates
             view.Titles.Add(language, title.GameObject);
         }
 
-        Picture(world, window, "Picture", "coins", new Vector2(0.5f, 0.62f), new Vector2(170, 170));
+        Picture(world, window, "Picture", "coins", new Vector2(0.5f, 0.6f), new Vector2(140, 140));
         view.RewardText = Text(world, window, "Reward", 60f, Color.White, new Vector2(0.5f, 0.4f), new Vector2(600, 76));
         var price = Rect(world, window, "Price", new Vector2(0.5f, 0.27f), new Vector2(760, 50));
         view.PriceTextObject = price.GameObject;
         view.PriceTexts.Add((Text(world, price, "Text", 30f, new Color(0.9f, 0.9f, 0.95f), new Vector2(0.5f, 0.5f), new Vector2(760, 50)), "offer_price"));
+        Key(Text(world, window, "InsteadOf", 22f, new Color(0.75f, 0.75f, 0.8f), new Vector2(0.2f, 0.46f), new Vector2(200, 30)), "offer_instead_of");
         view.PreviousRewardText = Text(world, window, "PreviousReward", 28f, new Color(0.75f, 0.75f, 0.8f), new Vector2(0.2f, 0.4f), new Vector2(200, 40));
         view.BonusText = Text(world, window, "Bonus", 32f, GoldColor, new Vector2(0.82f, 0.62f), new Vector2(220, 44));
-        view.TimerText = Text(world, window, "Timer", 28f, Color.White, new Vector2(0.5f, 0.76f), new Vector2(300, 40));
+        view.TimerText = Text(world, window, "Timer", 28f, Color.White, new Vector2(0.5f, 0.79f), new Vector2(300, 40));
         var (buy, buyText) = CardButton(world, window, "BuyButton", BuyColor, new Vector2(0.5f, 0.05f));
         buy.RectTransform!.SizeDelta = new Vector2(360, 80);
         view.BuyButton = buy;

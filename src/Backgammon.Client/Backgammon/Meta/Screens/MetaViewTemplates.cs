@@ -167,6 +167,12 @@ public static class MetaViewTemplates
             page.SetActive(false);
         }
 
+        // The rewarded-video button stands beside every tab but the shop, whose list starts with the same offer.
+        foreach (var tab in new[] { MainTab.Tournaments, MainTab.Leagues, MainTab.Offline, MainTab.Quests, MainTab.Friends })
+        {
+            view.State(tab).ActiveWidgets.Add(view.AdWidget.GameObject);
+        }
+
         // The tab bar.
         var bar = world.CreateObject("TabBar", root.Transform, rect: true).RectTransform!;
         bar.AnchorMin = Vector2.Zero;
