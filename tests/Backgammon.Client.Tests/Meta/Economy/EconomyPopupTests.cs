@@ -50,7 +50,7 @@ public sealed class EconomyPopupTests : IDisposable
         var view = OpenOffer<StarterPackPopupView>(Offer("starterpack_offer", In(3600), ("offer", coins)), "offer");
         Assert.Equal(bonus, view.BonusText!.Text);
         Assert.Equal("1000", view.PreviousRewardText!.Text);
-        Assert.Equal("offer_price|0.99 USD", view.PriceTexts[0].Label.Text);
+        Assert.Equal("offer_price|0.99 USD", view.PriceTexts[0].Label.Text); // the key with its parameter
         Assert.True(view.BuyButton!.Interactable);
         Assert.True(view.PriceTextObject!.ActiveSelf);
     }

@@ -103,7 +103,7 @@ public class OfferPopupView : UIView
 
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
 
-    /// <summary>The price texts with their keys; each key takes the price as its "COUNT".</summary>
+    /// <summary>The price texts with their keys; each key takes the price as its one parameter.</summary>
     public List<(Label Label, string Key)> PriceTexts { get; } = new();
 
     public Label? RewardText { get; set; }
@@ -133,13 +133,13 @@ public class OfferPopupView : UIView
 
     public void ShowTitle(string language) => Titles.Show(language);
 
-    /// <summary>The price goes into every price text (their "COUNT"); the standard reward and the bonus into theirs.</summary>
+    /// <summary>The price goes into every price text; the standard reward and the bonus into theirs.</summary>
     public void SetPriceAndBonus(string price, string standardReward, string bonus)
     {
         this.InjectFromCurrent();
         foreach (var (label, key) in PriceTexts)
         {
-            label.Text = _localization?.Get(key, "COUNT", price) ?? price;
+            label.Text = _localization?.Get(key, price) ?? price;
         }
 
         if (PreviousRewardText != null) PreviousRewardText.Text = standardReward;
