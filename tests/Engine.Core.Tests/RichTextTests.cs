@@ -76,6 +76,9 @@ public class RichTextTests
     [InlineData("<sprite name=coin> 100", "sprite:coin ' 100'")]
     [InlineData("<sprite name=\"gem big\">", "sprite:gem big")]
     [InlineData("<sprite=\"atlas\" name=\"cup\">", "sprite:cup")]
+    [InlineData("+5<sprite index=0>", "'+5' sprite:#0")]
+    [InlineData("<sprite index=7>", "sprite:#7")]
+    [InlineData("a<#FF0000FF>b</color>", "'a' 'b'[c1,0,0,1]")]
     [InlineData("one\ntwo<br>three", "'one' br 'two' br 'three'")]
     [InlineData("<b><color=#fff>x</color>y</b>", "'x'[bc1,1,1,1] 'y'[b]")]
     [InlineData("<size=20><size=40>a</size>b</size>", "'a'[sPixels40] 'b'[sPixels20]")]
@@ -183,5 +186,11 @@ public class RichTextTests
         Assert.Equal(2, sprites.Count);
         Assert.Equal("coin", sprites[0].Sprite?.Name);
         Assert.Null(sprites[1].Sprite);
+
+        // A label with no set of its own takes the coin as its first sprite.
+        var plain = host.World.CreateObject("Plain", null, rect: true).AddComponent<Label>();
+        plain.RectTransform!.SizeDelta = new Vector2(400, 60);
+        plain.Text = "+5<sprite index=0>";
+        Assert.Equal("coin", Assert.Single(plain.CurrentLayout.Sprites).Sprite?.Name);
     }
 }

@@ -137,6 +137,8 @@ public sealed class RendererTests : IDisposable
         // Half grey of pure red: r = 0.5 + 0.5 * 0.299, g = b = 0.5 * 0.299.
         var half = Render(l => Draw(l, Color.White, 0.5f), 100, 100);
         SceneProbe.AssertNear(new SKColor(166, 38, 38), half, "half grey", 2);
+        // Grey acts on the tinted colour, so a tinted white picture greys too: full grey of red is its luma in every channel.
+        SceneProbe.AssertNear(new SKColor(76, 76, 76), Render(l => Draw(l, new Color(1, 0.5f, 0.5f), 1f), 100, 100), "grey after the tint", 2);
         // Half transparent over black.
         Assert.Equal(new SKColor(128, 0, 0), Render(l => Draw(l, new Color(1, 1, 1, 0.5f), 0), 100, 100));
     }

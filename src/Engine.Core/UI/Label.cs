@@ -321,7 +321,10 @@ public sealed class Label : Graphic
         set => Set(ref _fontStyle, value);
     }
 
-    /// <summary>The sprites that &lt;sprite index=N&gt; names, by index (the text's sprite set); an index outside it shows nothing.</summary>
+    /// <summary>
+    /// The sprites that &lt;sprite index=N&gt; names, by index (the text's sprite set; by default the coin alone); an
+    /// index outside it shows nothing.
+    /// </summary>
     public IReadOnlyList<string>? IndexedSprites
     {
         get => _indexedSprites;
@@ -333,7 +336,10 @@ public sealed class Label : Graphic
         }
     }
 
-    private IReadOnlyList<string>? _indexedSprites;
+    private IReadOnlyList<string>? _indexedSprites = DefaultIndexedSprites;
+
+    /// <summary>The sprite set of a label that has none of its own: the coin first.</summary>
+    public static readonly IReadOnlyList<string> DefaultIndexedSprites = ["coin"];
 
     public HorizontalAlignment Alignment { get; set; } = HorizontalAlignment.Left;
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Top;

@@ -40,6 +40,7 @@ public sealed class SpriteArt(SKTypeface typeface)
         else if (Has(words, "header") || Has(words, "ribbon")) made = Ribbon();
         else if (Has(words, "confetti")) made = ConfettiBurst(key);
         else if (Has(words, "victory") && Has(words, "type")) made = Strip(Has(words, "defeat"));
+        else if (Has(words, "star")) made = Star();
         else if (Has(words, "icon")) made = Icon(key);
 
         image = made!;
@@ -476,6 +477,16 @@ public sealed class SpriteArt(SKTypeface typeface)
             }
         });
     }
+
+    /// <summary>A white five-pointed star with a soft outline, to be tinted by the image's colour.</summary>
+    private static SKImage Star() => Draw(DefaultSize, DefaultSize, canvas =>
+    {
+        using var path = StarPath(64, 66, 60, 25, 5);
+        using var white = Fill(SKColors.White);
+        canvas.DrawPath(path, white);
+        using var edge = Stroke(new SKColor(0, 0, 0, 90), 4);
+        canvas.DrawPath(path, edge);
+    });
 
     private static SKPath StarPath(float cx, float cy, float outer, float inner, int points)
     {

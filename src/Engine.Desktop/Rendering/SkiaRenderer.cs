@@ -233,7 +233,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
             for (var col = 0; col < 3; col++)
             {
                 var identity = row == col ? 1f : 0f;
-                _matrix[row * 5 + col] = ((1 - g) * identity + g * luma[col]) * scale[row];
+                _matrix[row * 5 + col] = ((1 - g) * identity + g * luma[col]) * scale[col];
             }
         }
 

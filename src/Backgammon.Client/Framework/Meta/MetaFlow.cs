@@ -192,6 +192,8 @@ public static class MetaFlowComposition
             .UsingConstructor(typeof(App.Services.Storage.ILocalStorageService)).SingleInstance();
         builder.RegisterType<Backgammon.Match.Settings.MatchUserPrefsService>().As<Backgammon.Match.Settings.IMatchUserPrefsService>().IfNotRegistered(typeof(Backgammon.Match.Settings.IMatchUserPrefsService)).SingleInstance();
 
+        builder.RegisterType<Backgammon.Meta.Popups.ItemAddingNotifier>().As<Backgammon.Meta.Popups.IItemAddingNotifier>().SingleInstance();
+
         MetaStandInBindings.Bind(builder);
     }
 }

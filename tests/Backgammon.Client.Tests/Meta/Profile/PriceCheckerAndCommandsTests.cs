@@ -4,6 +4,7 @@ using Framework.App.Services.ServerTime;
 using Framework.App.Views;
 using Framework.App.Views.Services;
 using Framework.Meta.Services.Profile;
+using Backgammon.Meta.Popups;
 using Framework.Meta.StandIns;
 using Framework.Meta.Views.Notifications;
 using Framework.Meta.Views.Popups;

@@ -12,8 +12,15 @@ public sealed class NotifiableSelectableInventoryPocket
     /// <summary>The selected item's id; absent when none is selected.</summary>
     public NotifiableValue<string?> Selected { get; } = new();
 
+    /// <summary>Raised for every item added one by one (not for the items a whole snapshot brings).</summary>
+    public event Action<ItemSnapshot>? ItemAdded;
+
     /// <summary>Appends the item (the same item may be held twice).</summary>
-    public void AddItem(ItemSnapshot item) => Items.Add(item);
+    public void AddItem(ItemSnapshot item)
+    {
+        Items.Add(item);
+        ItemAdded?.Invoke(item);
+    }
 
     /// <summary>Removes the item when held; removing the selected one clears the selection.</summary>
     public void RemoveItem(ItemSnapshot item)
@@ -47,6 +54,9 @@ public sealed class NotifiableInventoryProfilePart : INotifiableProfilePart<Inve
 
     public Dictionary<string, NotifiableSelectableInventoryPocket> Pockets { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>An item newly added to one of the pockets.</summary>
+    public event Action<ItemSnapshot>? ItemAdded;
+
     /// <summary>The selected id of the dice pocket.</summary>
     public string? SelectedDice => GetPocket(DiceItemType).Selected.Value;
 
@@ -65,6 +75,7 @@ public sealed class NotifiableInventoryProfilePart : INotifiableProfilePart<Inve
         if (!Pockets.TryGetValue(itemType, out var pocket))
         {
             pocket = new NotifiableSelectableInventoryPocket();
+            pocket.ItemAdded += item => ItemAdded?.Invoke(item);
             Pockets.Add(itemType, pocket);
         }
 

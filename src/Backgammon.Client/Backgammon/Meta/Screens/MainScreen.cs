@@ -90,6 +90,12 @@ public sealed class MainScreenView : UIView
 
     public OfflineGamesButtonNotificationWidget? OfflineGamesButtonNotification { get; set; }
 
+    public ShopScreenView? ShopView { get; set; }
+
+    public AdWidget? AdWidget { get; set; }
+
+    public Retention.RetentionRewardWidget? RetentionRewardWidget { get; set; }
+
     public Button? ActiveButton { get; private set; }
 
     public MainScreenState? ActiveState { get; private set; }
@@ -119,6 +125,7 @@ public sealed class MainScreenView : UIView
         base.OnPostRegister();
         this.InjectFromCurrent();
         OfflineLeaguesView?.Init(null);
+        ShopView?.Init(null);
         SetActiveSubView(MainTab.Leagues, false);
         Wire(ShopButton, OnShopButtonClick, true);
         Wire(TournamentsButton, OnTournamentButtonClick, true);
@@ -146,6 +153,9 @@ public sealed class MainScreenView : UIView
             }
         }
 
+        RetentionRewardWidget?.OnRegister();
+        AdWidget?.Setup();
+
         // The badges draw after the first switch has shown and hidden the tab's views.
         OfflineGamesButtonNotification?.OnRegister();
         SetBadgesActive();
@@ -154,6 +164,7 @@ public sealed class MainScreenView : UIView
     public override void OnRemove()
     {
         OfflineLeaguesView?.OnRemove();
+        ShopView?.OnRemove();
         base.OnRemove();
     }
 

@@ -50,13 +50,26 @@ public sealed class PopupsStartupPopups : IStartupPopups
 {
     private readonly IUIPopupsService _popups;
 
+    private readonly PopupShortcuts? _shortcuts;
+
     public PopupsStartupPopups(IUIPopupsService popups)
     {
         _popups = popups;
     }
 
+    public PopupsStartupPopups(IUIPopupsService popups, PopupShortcuts shortcuts)
+        : this(popups)
+    {
+        _shortcuts = shortcuts;
+    }
+
     public void Show(string popup)
     {
+        if (Popups.EconomyStartupPopups.TryShow(_popups, _shortcuts, popup))
+        {
+            return;
+        }
+
         if (popup == nameof(ChooseGameTypePopupView))
         {
             _popups.Show(typeof(ChooseGameTypePopupView), new BasePopupArguments(false));

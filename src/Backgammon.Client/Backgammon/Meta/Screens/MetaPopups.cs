@@ -16,6 +16,7 @@ using Framework.App.Services.OfflineMatch;
 using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Views.Services;
 using Framework.Meta.Services.Matchmaking;
+using Framework.Meta.Services.Profile;
 using Framework.Meta.Views.Popups;
 using Platform.Buttons;
 using Platform.Disposables;
@@ -29,10 +30,40 @@ public sealed class PopupShortcuts
     private readonly IUIPopupsService _popups;
     private readonly IMatchUserPrefsService _prefs;
 
+    private readonly Framework.Meta.Services.Profile.IRemoteProfileService? _profile;
+    private readonly Framework.Meta.Services.Offers.IOffersService? _offers;
+    private readonly IUnitIntervalRandom? _random;
+
     public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs)
     {
         _popups = popups;
         _prefs = prefs;
+    }
+
+    public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs, Framework.Meta.Services.Profile.IRemoteProfileService profile,
+        Framework.Meta.Services.Offers.IOffersService offers, IUnitIntervalRandom random)
+        : this(popups, prefs)
+    {
+        _profile = profile;
+        _offers = offers;
+        _random = random;
+    }
+
+    /// <summary>The offer popup of the offer's kind, with the purchase that suits the player's coins; false for an offer without a popup or purchase.</summary>
+    public bool TryShowOfferPopupWithActualPurchase(Platform.Shared.Contracts.Profile.Snapshot.Offer offer) =>
+        Popups.OfferPopups.TryShow(_popups, _offers, offer);
+
+    /// <summary>The popup of a random offer of the profile that has one; false when none has.</summary>
+    public bool TryShowRandomOfferPopup()
+    {
+        var offers = _profile?.Snapshot?.GetMonetization().Offers.Where(o => Popups.OfferPopups.ViewOf(o.Id) != null).ToList();
+        if (offers == null || offers.Count == 0)
+        {
+            return false;
+        }
+
+        var index = Math.Min(offers.Count - 1, (int)((_random?.Next() ?? 0f) * offers.Count));
+        return TryShowOfferPopupWithActualPurchase(offers[index]);
     }
 
     /// <summary>

@@ -46,6 +46,7 @@ public static class MetaViewTemplates
         binder.Bind<ChipMoveTutorialPopupView, ChipMoveTutorialPopupMediator>();
         binder.Bind<ChooseGameTypePopupView, ChooseGameTypePopupMediator>();
         binder.Bind<OfflineLeaguesWelcomingPopupView, OfflineLeaguesWelcomingPopupMediator>();
+        EconomyViewTemplates.BindMediators(binder);
     }
 
     public static void AddTo(ViewCanvasRoot ui)
@@ -61,9 +62,10 @@ public static class MetaViewTemplates
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, ChipMoveTutorialPopup));
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, ChooseGameTypePopup));
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, OfflineLeaguesWelcomingPopup));
+        EconomyViewTemplates.AddTo(ui);
     }
 
-    private static void Register(Engine.Core.Objects.TemplateRegistry templates, string name, Func<World, Transform?, GameObject> build)
+    internal static void Register(Engine.Core.Objects.TemplateRegistry templates, string name, Func<World, Transform?, GameObject> build)
     {
         if (!templates.Contains(name))
         {
@@ -153,12 +155,22 @@ public static class MetaViewTemplates
         pages.OffsetMax = new Vector2(0, -110);
         view.OfflineLeaguesView = BuildOfflineTab(world, pages);
         view.State(MainTab.Offline).ActiveViews.Add(view.OfflineLeaguesView);
-        foreach (var tab in new[] { MainTab.Shop, MainTab.Tournaments, MainTab.Leagues, MainTab.Quests, MainTab.Friends })
+        view.ShopView = EconomyViewTemplates.BuildShopTab(world, pages);
+        view.State(MainTab.Shop).ActiveViews.Add(view.ShopView);
+        view.AdWidget = EconomyViewTemplates.BuildAdWidget(world, root.Transform);
+        view.RetentionRewardWidget = EconomyViewTemplates.BuildRetentionWidget(world, root.Transform);
+        foreach (var tab in new[] { MainTab.Tournaments, MainTab.Leagues, MainTab.Quests, MainTab.Friends })
         {
             var page = world.CreateObject(tab + "Page", pages, rect: true);
             page.RectTransform!.StretchToParent();
             view.State(tab).ActiveWidgets.Add(page);
             page.SetActive(false);
+        }
+
+        // The rewarded-video button stands beside every tab but the shop, whose list starts with the same offer.
+        foreach (var tab in new[] { MainTab.Tournaments, MainTab.Leagues, MainTab.Offline, MainTab.Quests, MainTab.Friends })
+        {
+            view.State(tab).ActiveWidgets.Add(view.AdWidget.GameObject);
         }
 
         // The tab bar.
@@ -353,7 +365,7 @@ public static class MetaViewTemplates
         return root;
     }
 
-    private static (GameObject Root, GameObject Window) Popup<TView>(World world, Transform? parent, Vector2 size, out TView view) where TView : PopupView, new()
+    internal static (GameObject Root, GameObject Window) Popup<TView>(World world, Transform? parent, Vector2 size, out TView view) where TView : PopupView, new()
     {
         var root = Stretch(world, parent, typeof(TView).Name);
         view = root.AddComponent<TView>();
@@ -384,7 +396,7 @@ public static class MetaViewTemplates
         return (button, iconImage, label);
     }
 
-    private static (Button, Label) CardButton(World world, Transform parent, string name, Color color, Vector2 anchor)
+    internal static (Button, Label) CardButton(World world, Transform parent, string name, Color color, Vector2 anchor)
     {
         var rect = Rect(world, parent, name, anchor, new Vector2(300, 76));
         rect.Pivot = new Vector2(0.5f, 0);
@@ -398,14 +410,14 @@ public static class MetaViewTemplates
         return (button, label);
     }
 
-    private static GameObject Stretch(World world, Transform? parent, string name)
+    internal static GameObject Stretch(World world, Transform? parent, string name)
     {
         var go = world.CreateObject(name, parent, rect: true);
         go.RectTransform!.StretchToParent();
         return go;
     }
 
-    private static RectTransform Rect(World world, Transform parent, string name, Vector2 anchor, Vector2 size, Vector2? position = null)
+    internal static RectTransform Rect(World world, Transform parent, string name, Vector2 anchor, Vector2 size, Vector2? position = null)
     {
         var rect = world.CreateObject(name, parent, rect: true).RectTransform!;
         rect.AnchorMin = rect.AnchorMax = anchor;
@@ -415,7 +427,7 @@ public static class MetaViewTemplates
         return rect;
     }
 
-    private static Label Text(World world, Transform parent, string name, float size, Color color, Vector2 anchor, Vector2 box, Vector2? position = null)
+    internal static Label Text(World world, Transform parent, string name, float size, Color color, Vector2 anchor, Vector2 box, Vector2? position = null)
     {
         var rect = Rect(world, parent, name, anchor, box, position);
         var label = rect.GameObject.AddComponent<Label>();

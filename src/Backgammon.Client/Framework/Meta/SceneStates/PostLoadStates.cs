@@ -317,6 +317,12 @@ public sealed class CheckRewardedAdsMetaState : BaseCheckMetaState
 public sealed class TryRateUsMetaState : BaseCheckMetaState
 {
     public const string EventName = "rate_us_match_won";
+    public const uint HighestAskedAgainRating = 3;
+
+    /// <summary>After the first match and every third from the sixth; a stored rating above 3 ends the asking for good.</summary>
+    public static bool ShouldAsk(uint matchesPlayed, Platform.Shared.Common.Monads.Maybe.Maybe<uint>? rating) =>
+        (matchesPlayed == 1 || (matchesPlayed >= 4 && matchesPlayed % 3 == 0))
+        && (rating is not { HasValue: true } stored || stored.Value <= HighestAskedAgainRating);
 
     [Inject] private IClientDeferredEventsService deferredEvents = null!;
     [Inject] private IMatchEventsTrackerService matchEvents = null!;
@@ -325,8 +331,7 @@ public sealed class TryRateUsMetaState : BaseCheckMetaState
     {
         if (deferredEvents.TryGet(EventName, out var deferred) && deferred != null)
         {
-            var played = matchEvents.GetMatchesPlayed();
-            if (played == 1 || (played >= 4 && played % 3 == 0))
+            if (ShouldAsk(matchEvents.GetMatchesPlayed(), Scope.ResolveOptional<IRemoteProfileService>()?.Snapshot?.GetAppRating().Rating.Value))
             {
                 Popups.Show("RateUsPopupView");
             }
@@ -364,14 +369,29 @@ public sealed class ShowTinRollPopupMetaState : BaseCheckMetaState
     public const string EventName = "tin_roll_popup_match_played";
 
     [Inject] private IClientDeferredEventsService deferredEvents = null!;
+    [Inject] private IMatchEventsTrackerService matchEvents = null!;
 
     protected override bool Perform()
     {
         if (deferredEvents.TryGet(EventName, out var deferred) && deferred != null)
         {
+            var autoRoll = Scope.ResolveOptional<Backgammon.Match.Settings.IMatchUserPrefsService>()?.AutoDoubleRoll.Value ?? true;
+            if (Offer(autoRoll, matchEvents.GetMatchesPlayed()) is { } popup)
+            {
+                Popups.Show(popup);
+            }
+
             deferredEvents.Consume(deferred);
         }
 
         return true;
     }
+
+    /// <summary>The dice-cup question owed: the cup offered after the first match, keeping it asked after the second.</summary>
+    public static string? Offer(bool autoRoll, uint matchesPlayed) => (autoRoll, matchesPlayed) switch
+    {
+        (true, 1u) => Backgammon.Meta.Popups.EconomyStartupPopups.TinRollEnable,
+        (false, 2u) => Backgammon.Meta.Popups.EconomyStartupPopups.TinRollDisable,
+        _ => null,
+    };
 }

@@ -69,6 +69,7 @@ public static class MetaServiceLists
         typeof(IMaintenanceService), typeof(IMaintenanceNotificationService), typeof(IMailboxService), typeof(App.Services.Ads.IRewardedAdsService),
         typeof(IMatchStarterService), typeof(ITournamentsPushRedirectionService), typeof(IAuthStateWatcher), typeof(App.Services.Push.IPushNotificationsRegistrar),
         typeof(App.Services.Push.IPushNotificationsHandler), typeof(App.Services.LocalNotifications.ILocalNotificationsManager),
+        typeof(Backgammon.Meta.Popups.IItemAddingNotifier),
     };
 
     public static readonly Type[] FriendsGameServices = { typeof(App.Services.SocialLogin.ISocialService) };

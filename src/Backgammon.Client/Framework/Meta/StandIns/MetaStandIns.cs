@@ -19,23 +19,6 @@ namespace Framework.Meta.StandIns;
 // part replaces a stand-in by binding its real service under the same interface (or by an adapter) and
 // deleting the stand-in and its line in MetaStandInBindings.
 
-/// <summary>The popup that offers one shop product for purchase (the meta popups' view type once they land).</summary>
-public sealed class BuyInAppPopupView
-{
-}
-
-/// <summary>What the buy-in-app popup opens with: the product, and where on the screen it opens from (none: the centre).</summary>
-public sealed class BuyInAppPopupArguments : global::Framework.Meta.Views.Popups.BasePopupArguments
-{
-    public BuyInAppPopupArguments(Platform.Shared.Contracts.Profile.Snapshot.ShopProduct product, System.Numerics.Vector2? showPosition)
-        : base(true, showPosition)
-    {
-        Product = product;
-    }
-
-    public Platform.Shared.Contracts.Profile.Snapshot.ShopProduct Product { get; }
-}
-
 /// <summary>The popup in which the player sets up and sends a duel invitation to a friend (the meta popups' view type once they land).</summary>
 public sealed class DuelInvitationPopupView
 {

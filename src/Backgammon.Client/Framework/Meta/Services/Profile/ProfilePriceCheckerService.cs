@@ -2,6 +2,7 @@ using System.Numerics;
 using Framework.App.Services.Localization;
 using Framework.App.Services.ServerTime;
 using Framework.App.Views.Services;
+using Backgammon.Meta.Popups;
 using Framework.Meta.StandIns;
 using Framework.Meta.Views.Notifications;
 using Platform.Promises;
