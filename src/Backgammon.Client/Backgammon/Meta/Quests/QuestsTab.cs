@@ -19,26 +19,9 @@ using Platform.Disposables;
 using Platform.Logging;
 using Platform.Notifiable;
 using Platform.Signals;
+using Platform.Bindings;
 
 namespace Backgammon.Meta.Quests;
-
-/// <summary>Subscriptions to notifiable values that end with their owner.</summary>
-public static class NotifiableSubscriptions
-{
-    /// <summary>Calls the action at each later change of the value, until the owner ends.</summary>
-    public static void OnChange<T>(this INotifiableValue<T> value, Action<T> action, IDisposeProvider owner)
-    {
-        value.NotifyValueChanged += action;
-        new DeferredDisposable(() => value.NotifyValueChanged -= action).DisposeWith(owner);
-    }
-
-    /// <summary>Calls the action at each later change of the value, until the component is destroyed.</summary>
-    public static void OnChangeUntilDestroyed<T>(this INotifiableValue<T> value, Action<T> action, Component owner)
-    {
-        value.NotifyValueChanged += action;
-        new DeferredDisposable(() => value.NotifyValueChanged -= action).DisposeWith(owner);
-    }
-}
 
 /// <summary>A button that turns grey while it cannot be used.</summary>
 public sealed class QuestsRewardButton : UIButton
@@ -189,7 +172,7 @@ public sealed class CountdownWidget : Widget
     {
         base.OnRegister();
         InitBlocks();
-        _quests?.Snapshot.ExpireTimestamp.OnChangeUntilDestroyed(_ => InitBlocks(), this);
+        _quests?.Snapshot.ExpireTimestamp.MapListener(_ => InitBlocks()).DisposeWith(this);
     }
 
     /// <summary>The whole seconds left; 0 before the server time is known or once the pack has expired.</summary>
@@ -333,13 +316,13 @@ public sealed class QuestsItemMediator : ItemMediatorBase<QuestsItemInfo, Quests
     {
         var view = View!;
         var quest = Quest;
-        quest.Name.OnChange(_ => SetTexts(), view);
-        quest.Reward.Coins.OnChange(_ => SetReward(), view);
-        quest.Completed.OnChange(_ => SetViewState(), view);
-        quest.Collected.OnChange(_ => SetViewState(), view);
-        quest.IsActive.OnChange(_ => SetViewState(), view);
-        quest.StepsCompleted.OnChange(_ => SetProgress(), view);
-        quest.StepsRequired.OnChange(_ => SetProgress(), view);
+        quest.Name.MapListener(_ => SetTexts()).DisposeWith(view);
+        quest.Reward.Coins.MapListener(_ => SetReward()).DisposeWith(view);
+        quest.Completed.MapListener(_ => SetViewState()).DisposeWith(view);
+        quest.Collected.MapListener(_ => SetViewState()).DisposeWith(view);
+        quest.IsActive.MapListener(_ => SetViewState()).DisposeWith(view);
+        quest.StepsCompleted.MapListener(_ => SetProgress()).DisposeWith(view);
+        quest.StepsRequired.MapListener(_ => SetProgress()).DisposeWith(view);
         SetTexts();
         SetReward();
         SetProgress();
@@ -599,11 +582,11 @@ public sealed class QuestScreenMediator : Framework.App.Views.ScreenMediatorBase
     {
         _view.TakeJackpotButton?.Map(OnTakeJackpotButtonClicked).WithAnimation().WithSound().WithVibration();
         var pack = _quests.Snapshot;
-        pack.Quests.OnChangeUntilDestroyed(OnQuestsChanged, _view);
-        pack.Jackpot.OnChangeUntilDestroyed(OnPackRewardChanged, _view);
-        pack.CollectedQuestsCount.OnChangeUntilDestroyed(_ => OnCollectedQuestsCountChanged(), _view);
-        pack.Completed.OnChangeUntilDestroyed(_ => OnQuestPackStatusChanged(_quests.Snapshot), _view);
-        pack.Collected.OnChangeUntilDestroyed(_ => OnQuestPackStatusChanged(_quests.Snapshot), _view);
+        pack.Quests.MapListener(OnQuestsChanged).DisposeWith(_view);
+        pack.Jackpot.MapListener(OnPackRewardChanged).DisposeWith(_view);
+        pack.CollectedQuestsCount.MapListener(_ => OnCollectedQuestsCountChanged()).DisposeWith(_view);
+        pack.Completed.MapListener(_ => OnQuestPackStatusChanged(_quests.Snapshot)).DisposeWith(_view);
+        pack.Collected.MapListener(_ => OnQuestPackStatusChanged(_quests.Snapshot)).DisposeWith(_view);
         OnQuestsChanged(pack.Quests);
         OnPackRewardChanged(pack.Jackpot);
         OnQuestPackStatusChanged(pack);
