@@ -580,7 +580,7 @@ public sealed class QuestScreenMediator : Framework.App.Views.ScreenMediatorBase
 
     private void OnViewRegistered()
     {
-        _view.TakeJackpotButton?.Map(OnTakeJackpotButtonClicked).WithAnimation().WithSound().WithVibration();
+        _view.TakeJackpotButton?.Map(OnTakeJackpotButtonClicked).WithAnimation().WithSound();
         var pack = _quests.Snapshot;
         pack.Quests.MapListener(OnQuestsChanged).DisposeWith(_view);
         pack.Jackpot.MapListener(OnPackRewardChanged).DisposeWith(_view);

@@ -90,6 +90,13 @@ public sealed class MainScreenView : UIView
 
     public OfflineGamesButtonNotificationWidget? OfflineGamesButtonNotification { get; set; }
 
+    public Backgammon.Meta.Quests.QuestsScreenView? QuestsView { get; set; }
+
+    public Backgammon.Meta.Friends.FriendsScreenView? FriendsView { get; set; }
+
+    /// <summary>The profile and settings screen, opened from the avatar.</summary>
+    public Backgammon.Meta.Settings.SettingsScreenView? SettingsView { get; set; }
+
     public Button? ActiveButton { get; private set; }
 
     public MainScreenState? ActiveState { get; private set; }
@@ -119,6 +126,10 @@ public sealed class MainScreenView : UIView
         base.OnPostRegister();
         this.InjectFromCurrent();
         OfflineLeaguesView?.Init(null);
+        QuestsView?.Init(null);
+        FriendsView?.Init(null);
+        SettingsView?.Init(null);
+        PlayerProfileWidget?.ImageUser?.Map(() => SettingsView?.Show(true)).WithSound();
         SetActiveSubView(MainTab.Leagues, false);
         Wire(ShopButton, OnShopButtonClick, true);
         Wire(TournamentsButton, OnTournamentButtonClick, true);
@@ -154,6 +165,9 @@ public sealed class MainScreenView : UIView
     public override void OnRemove()
     {
         OfflineLeaguesView?.OnRemove();
+        QuestsView?.OnRemove();
+        FriendsView?.OnRemove();
+        SettingsView?.OnRemove();
         base.OnRemove();
     }
 

@@ -46,6 +46,7 @@ public static class MetaViewTemplates
         binder.Bind<ChipMoveTutorialPopupView, ChipMoveTutorialPopupMediator>();
         binder.Bind<ChooseGameTypePopupView, ChooseGameTypePopupMediator>();
         binder.Bind<OfflineLeaguesWelcomingPopupView, OfflineLeaguesWelcomingPopupMediator>();
+        SocialViewTemplates.BindMediators(binder);
     }
 
     public static void AddTo(ViewCanvasRoot ui)
@@ -61,6 +62,7 @@ public static class MetaViewTemplates
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, ChipMoveTutorialPopup));
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, ChooseGameTypePopup));
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, OfflineLeaguesWelcomingPopup));
+        SocialViewTemplates.AddTo(ui);
     }
 
     private static void Register(Engine.Core.Objects.TemplateRegistry templates, string name, Func<World, Transform?, GameObject> build)
@@ -153,7 +155,11 @@ public static class MetaViewTemplates
         pages.OffsetMax = new Vector2(0, -110);
         view.OfflineLeaguesView = BuildOfflineTab(world, pages);
         view.State(MainTab.Offline).ActiveViews.Add(view.OfflineLeaguesView);
-        foreach (var tab in new[] { MainTab.Shop, MainTab.Tournaments, MainTab.Leagues, MainTab.Quests, MainTab.Friends })
+        view.QuestsView = SocialViewTemplates.BuildQuestsTab(world, pages);
+        view.State(MainTab.Quests).ActiveViews.Add(view.QuestsView);
+        view.FriendsView = SocialViewTemplates.BuildFriendsTab(world, pages);
+        view.State(MainTab.Friends).ActiveViews.Add(view.FriendsView);
+        foreach (var tab in new[] { MainTab.Shop, MainTab.Tournaments, MainTab.Leagues })
         {
             var page = world.CreateObject(tab + "Page", pages, rect: true);
             page.RectTransform!.StretchToParent();
@@ -211,6 +217,7 @@ public static class MetaViewTemplates
 
         (view.ShopButton, view.TournamentsButton, view.GameButton, view.GameOfflineButton, view.QuestsButton, view.FriendsButton) =
             (made[0], made[1], made[2], made[3], made[4], made[5]);
+        view.SettingsView = SocialViewTemplates.BuildSettingsScreen(world, root.Transform);
         return root;
     }
 
@@ -353,7 +360,7 @@ public static class MetaViewTemplates
         return root;
     }
 
-    private static (GameObject Root, GameObject Window) Popup<TView>(World world, Transform? parent, Vector2 size, out TView view) where TView : PopupView, new()
+    internal static (GameObject Root, GameObject Window) Popup<TView>(World world, Transform? parent, Vector2 size, out TView view) where TView : PopupView, new()
     {
         var root = Stretch(world, parent, typeof(TView).Name);
         view = root.AddComponent<TView>();
@@ -384,7 +391,7 @@ public static class MetaViewTemplates
         return (button, iconImage, label);
     }
 
-    private static (Button, Label) CardButton(World world, Transform parent, string name, Color color, Vector2 anchor)
+    internal static (Button, Label) CardButton(World world, Transform parent, string name, Color color, Vector2 anchor)
     {
         var rect = Rect(world, parent, name, anchor, new Vector2(300, 76));
         rect.Pivot = new Vector2(0.5f, 0);
@@ -398,14 +405,14 @@ public static class MetaViewTemplates
         return (button, label);
     }
 
-    private static GameObject Stretch(World world, Transform? parent, string name)
+    internal static GameObject Stretch(World world, Transform? parent, string name)
     {
         var go = world.CreateObject(name, parent, rect: true);
         go.RectTransform!.StretchToParent();
         return go;
     }
 
-    private static RectTransform Rect(World world, Transform parent, string name, Vector2 anchor, Vector2 size, Vector2? position = null)
+    internal static RectTransform Rect(World world, Transform parent, string name, Vector2 anchor, Vector2 size, Vector2? position = null)
     {
         var rect = world.CreateObject(name, parent, rect: true).RectTransform!;
         rect.AnchorMin = rect.AnchorMax = anchor;
@@ -415,7 +422,7 @@ public static class MetaViewTemplates
         return rect;
     }
 
-    private static Label Text(World world, Transform parent, string name, float size, Color color, Vector2 anchor, Vector2 box, Vector2? position = null)
+    internal static Label Text(World world, Transform parent, string name, float size, Color color, Vector2 anchor, Vector2 box, Vector2? position = null)
     {
         var rect = Rect(world, parent, name, anchor, box, position);
         var label = rect.GameObject.AddComponent<Label>();
