@@ -324,6 +324,7 @@ public sealed class ItemListWidget : Widget
     [Inject(Optional = true)] private ISilentErrorHandler? _errors = null;
     [Inject(Optional = true)] private IConnectionStatusService? _connection = null;
     private bool _created;
+    private bool _selecting;
 
     public Func<Transform, ItemButtonBaseWidget>? ButtonTemplate { get; set; }
 
@@ -374,6 +375,13 @@ public sealed class ItemListWidget : Widget
 
     public void UpdateButtons()
     {
+        if (_selecting)
+        {
+            // A change that arrives while a selection runs waits for its answer: every button stays locked.
+            Buttons.ForEach(b => b.Lock());
+            return;
+        }
+
         var pocket = Pocket();
         var online = _connection?.Mode == ConnectionMode.Online;
         foreach (var button in Buttons)
@@ -393,7 +401,12 @@ public sealed class ItemListWidget : Widget
             return;
         }
 
-        _profile.SelectItem(ItemType, itemId).Then(_ => { }, e => _errors?.HandleSilentError(new InvalidOperationException(SelectError, e))).Finally(UpdateButtons);
+        _selecting = true;
+        _profile.SelectItem(ItemType, itemId).Then(_ => { }, e => _errors?.HandleSilentError(new InvalidOperationException(SelectError, e))).Finally(() =>
+        {
+            _selecting = false;
+            UpdateButtons();
+        });
     }
 
     private NotifiableSelectableInventoryPocket? Pocket() => _profile?.Snapshot?.GetInventory().GetPocket(ItemType);
