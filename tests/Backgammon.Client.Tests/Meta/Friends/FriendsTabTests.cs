@@ -135,21 +135,6 @@ public sealed class RecordingDuels : IDuelService
     }
 }
 
-public sealed class RecordingPopups : IUIPopupsService
-{
-    public List<(Type Type, BasePopupArguments Args)> Shown { get; } = new();
-
-    public Framework.App.Views.UIView? Show(Type type, BasePopupArguments popupArgs)
-    {
-        Shown.Add((type, popupArgs));
-        return null;
-    }
-
-    public void HideAll()
-    {
-    }
-}
-
 [Collection(MatchClientCollection.Name)]
 public sealed class FriendsTabTests
 {
@@ -181,7 +166,7 @@ public sealed class FriendsTabTests
 
         public RecordingDuels Duels { get; } = new();
 
-        public RecordingPopups Popups { get; } = new();
+        public Backgammon.Client.Tests.Server.RecordingPopupsService Popups { get; } = new();
 
         public FriendsScreenView View { get; private set; } = null!;
 
@@ -312,7 +297,7 @@ public sealed class FriendsTabTests
         Assert.IsType<FriendRatingItemMediator>(tab.Mediator.Items.Single());
 
         view.FindByIdButton!.OnClick.Invoke();
-        var (type, args) = tab.Popups.Shown.Single();
+        var (type, args) = tab.Popups.All.Single();
         Assert.Equal(typeof(InviteByIDPopupView), type);
         Assert.True(args.ActivateBackgroundExitButton);
         Assert.NotNull(args.ShowPosition);
