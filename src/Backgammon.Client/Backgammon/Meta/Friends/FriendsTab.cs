@@ -414,6 +414,7 @@ public sealed class FriendsScreenView : UIView
         list.SizeDelta = list.SizeDelta with { Y = own.Rect.Height - TabsGroup.Rect.Height - ButtonsGroup.Rect.Height };
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2201", Justification = "Crash reporting files a missing layout part under the null-reference kind.")]
     private void Report(string message)
     {
         var error = new NullReferenceException(message);
