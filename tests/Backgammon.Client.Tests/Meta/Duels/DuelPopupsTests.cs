@@ -106,9 +106,7 @@ public sealed class DuelPopupsTests : IDisposable
             b.RegisterInstance(friends).As<IFriendsService>();
             b.RegisterInstance(authentication).As<IAuthenticationState>();
             b.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
-            var binder = new Framework.App.Views.MediationBinder();
-            SocialViewTemplates.BindMediators(binder);
-            b.RegisterInstance(binder).As<Framework.App.Views.IMediationBinder>();
+            Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
         });
     }
 
@@ -299,16 +297,14 @@ public sealed class DuelPopupsTests : IDisposable
     [Fact]
     public void The_incoming_flag_is_the_friends_country_and_stays_as_it_was_for_a_stranger()
     {
-        shell.Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, new Engine.Core.Rendering.TextureHandle(1), new Engine.Core.Mathematics.Rect(0, 0, 8, 8));
+        Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.DrawArtByName(shell.Host.Sprites);
         var flags = new Framework.App.Services.Sprites.CountryFlagsService { FlagsData = new Flags(shell.Host.Sprites) };
         using var withFlags = new InstalledContainer(b =>
         {
             b.RegisterInstance(duels).As<IDuelService>();
             b.RegisterInstance(friends).As<IFriendsService>();
             b.RegisterInstance(flags).As<Framework.App.Services.Sprites.ICountryFlagsService>();
-            var binder = new Framework.App.Views.MediationBinder();
-            SocialViewTemplates.BindMediators(binder);
-            b.RegisterInstance(binder).As<Framework.App.Views.IMediationBinder>();
+            Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
         });
         friends.Friends.Add(ScriptedFriends.Friend(9, "Olga", 10));
         var friendView = Incoming(20, new MatchSearchId(Guid.NewGuid()));

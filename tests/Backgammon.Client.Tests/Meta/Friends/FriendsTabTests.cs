@@ -151,12 +151,10 @@ public sealed class FriendsTabTests
                 b.RegisterInstance(Duels).As<IDuelService>();
                 b.RegisterInstance(Popups).As<IUIPopupsService>();
                 b.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
-                var binder = new Framework.App.Views.MediationBinder();
-                SocialViewTemplates.BindMediators(binder);
-                b.RegisterInstance(binder).As<Framework.App.Views.IMediationBinder>();
+                Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
             });
             // Art by name, as the window draws it.
-            Shell.Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, new Engine.Core.Rendering.TextureHandle(1), new Engine.Core.Mathematics.Rect(0, 0, 8, 8));
+            Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.DrawArtByName(Shell.Host.Sprites);
             SocialViewTemplates.RegisterItems(Shell.Host.World.Templates);
         }
 

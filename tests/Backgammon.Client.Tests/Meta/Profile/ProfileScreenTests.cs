@@ -169,9 +169,7 @@ public sealed class ProfileScreenTests : IDisposable
             b.RegisterInstance(friends).As<IFriendsService>();
             b.RegisterInstance(new NicknameLimits(3, 16)).As<IGameConfigurationProvider<NicknameValidationConfiguration>>();
             b.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
-            var binder = new Framework.App.Views.MediationBinder();
-            SocialViewTemplates.BindMediators(binder);
-            b.RegisterInstance(binder).As<Framework.App.Views.IMediationBinder>();
+            Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
         });
     }
 

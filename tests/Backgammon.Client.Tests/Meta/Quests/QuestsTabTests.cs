@@ -111,9 +111,7 @@ public sealed class QuestsTabTests
                 b.RegisterInstance(Redirection).As<IQuestsRedirectionService>();
                 b.RegisterInstance(Analytics).As<IAnalyticsService>();
                 b.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
-                var binder = new Framework.App.Views.MediationBinder();
-                SocialViewTemplates.BindMediators(binder);
-                b.RegisterInstance(binder).As<Framework.App.Views.IMediationBinder>();
+                Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
             });
             SocialViewTemplates.RegisterItems(Shell.Host.World.Templates);
         }

@@ -139,17 +139,8 @@ public sealed class FriendItemView : ItemViewBase
             return field;
         }
 
-        var value = new BindableString(this, propertyName);
-        field = value.DisposeWith(this);
-        if (label != null)
-        {
-            PropertyChanged += (_, e) =>
-            {
-                if (e.PropertyName == propertyName) label.Text = value.Value ?? string.Empty;
-            };
-        }
-
-        return value;
+        field = Backgammon.Meta.Settings.LabelBindings.Shown(this, h => PropertyChanged += h, propertyName, label).DisposeWith(this);
+        return field;
     }
 }
 

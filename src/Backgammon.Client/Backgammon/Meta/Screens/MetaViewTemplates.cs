@@ -65,7 +65,7 @@ public static class MetaViewTemplates
         SocialViewTemplates.AddTo(ui);
     }
 
-    private static void Register(Engine.Core.Objects.TemplateRegistry templates, string name, Func<World, Transform?, GameObject> build)
+    internal static void Register(Engine.Core.Objects.TemplateRegistry templates, string name, Func<World, Transform?, GameObject> build)
     {
         if (!templates.Contains(name))
         {

@@ -52,11 +52,7 @@ public static class SocialViewTemplates
 
     public static void AddTo(ViewCanvasRoot ui)
     {
-        var templates = ui.Root.World.Templates;
-        Register(templates, QuestItemTemplate, BuildQuestItem);
-        Register(templates, JackpotUnitTemplate, BuildJackpotUnit);
-        Register(templates, FriendRatingItemTemplate, BuildFriendRow);
-        Register(templates, FriendRequestItemTemplate, BuildRequestRow);
+        RegisterItems(ui.Root.World.Templates);
         foreach (var popup in new[] { ChangeNicknamePopup, InviteByIDPopup, DuelInvitationPopup, DuelInvitationReceivedPopup })
         {
             ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, popup));
@@ -70,14 +66,6 @@ public static class SocialViewTemplates
         Register(templates, JackpotUnitTemplate, BuildJackpotUnit);
         Register(templates, FriendRatingItemTemplate, BuildFriendRow);
         Register(templates, FriendRequestItemTemplate, BuildRequestRow);
-    }
-
-    private static void Register(TemplateRegistry templates, string name, Func<World, Transform?, GameObject> build)
-    {
-        if (!templates.Contains(name))
-        {
-            templates.Register(name, build);
-        }
     }
 
     // ---- Quests tab ----

@@ -38,6 +38,25 @@ using Platform.Signals;
 
 namespace Backgammon.Meta.Settings;
 
+/// <summary>Bindable strings of a view that its labels show.</summary>
+public static class LabelBindings
+{
+    /// <summary>A bindable string of the view under that property name; each value set is written into the label.</summary>
+    public static BindableString Shown(INotifiableParent view, Action<System.ComponentModel.PropertyChangedEventHandler> listen, string propertyName, Label? label)
+    {
+        var value = new BindableString(view, propertyName);
+        if (label != null)
+        {
+            listen((_, e) =>
+            {
+                if (e.PropertyName == propertyName) label.Text = value.Value ?? string.Empty;
+            });
+        }
+
+        return value;
+    }
+}
+
 /// <summary>A text input with a length range and validators; its limit label turns the failed colour and shakes when the text turns invalid.</summary>
 public sealed class TextFieldWidget : Widget
 {
@@ -458,19 +477,7 @@ public sealed class SettingsScreenView : UIView
         if (BuildIdText != null) BuildIdText.Text = text;
     }
 
-    private BindableString Bindable(Label? label, string name)
-    {
-        var value = new BindableString(this, name);
-        if (label != null)
-        {
-            PropertyChanged += (_, e) =>
-            {
-                if (e.PropertyName == name) label.Text = value.Value ?? string.Empty;
-            };
-        }
-
-        return value;
-    }
+    private BindableString Bindable(Label? label, string name) => LabelBindings.Shown(this, h => PropertyChanged += h, name, label);
 }
 
 /// <summary>Binds the profile screen and opens its popups and links.</summary>
