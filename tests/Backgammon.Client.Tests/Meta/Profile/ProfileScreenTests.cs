@@ -32,7 +32,7 @@ using Backgammon.Meta.Profile;
 
 namespace Backgammon.Client.Tests.Meta.Profile;
 
-/// <summary>A connection mode the test sets; each change is announced after it happened.</summary>
+/// <summary>A connection mode the test sets; each change is announced as the real service does.</summary>
 public sealed class SettableConnection : IConnectionStatusService
 {
     public ConnectionMode Mode { get; set; } = ConnectionMode.Online;
@@ -49,6 +49,7 @@ public sealed class SettableConnection : IConnectionStatusService
     {
         var from = Mode;
         Mode = to;
+        ModeChanged.Dispatch(from, to);
         PostModeChanged.Dispatch(from, to);
     }
 
@@ -152,6 +153,7 @@ public sealed class ProfileScreenTests : IDisposable
     private readonly RecordingSilentErrors errors = new();
     private readonly RecordingAnalytics analytics = new();
     private readonly ScriptedFriends friends = new();
+    private readonly Backgammon.Client.Tests.Server.RecordingPopupsService popups = new();
     private readonly InstalledContainer container;
 
     public ProfileScreenTests()
@@ -160,13 +162,14 @@ public sealed class ProfileScreenTests : IDisposable
         container = new InstalledContainer(b =>
         {
             b.RegisterInstance(profile).As<IRemoteProfileService>();
-            b.RegisterInstance(connection).As<IConnectionStatusService>();
+            b.RegisterInstance(connection).As<IConnectionStatusService>().As<IConnectionModeSource>();
             b.RegisterInstance(authentication).As<IAuthenticationState>();
             b.RegisterInstance(clipboard).As<IClipboardService>();
             b.RegisterInstance(notifications).As<IUINotificationsService>();
             b.RegisterInstance(errors).As<ISilentErrorHandler>();
             b.RegisterInstance(analytics).As<IAnalyticsService>();
             b.RegisterInstance(friends).As<IFriendsService>();
+            b.RegisterInstance(popups).As<IUIPopupsService>();
             b.RegisterInstance(new NicknameLimits(3, 16)).As<IGameConfigurationProvider<NicknameValidationConfiguration>>();
             b.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
             Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
@@ -191,6 +194,23 @@ public sealed class ProfileScreenTests : IDisposable
     public void The_build_id_is_the_version_the_connection_letter_and_a_differing_server_letter(string? connection, string? server, string expected)
     {
         Assert.Equal(expected, SettingsScreenMediator.BuildId("1.4.2", connection, server));
+    }
+
+    [Fact]
+    public void The_profile_screen_shows_the_players_statistics_and_renames_only_online()
+    {
+        var view = SocialViewTemplates.BuildSettingsScreen(World, World.CreateObject("Main", rect: true).Transform);
+        view.Init(null);
+        view.Show(false);
+        // From the filled profile: 123,456 coins; 3 wins of 7 matches, 2 doubles.
+        Assert.Equal(("123456", "3", "2", NotifiableMatchStatisticsProfilePart.ComputeWinRate(7, 3) + "%"), (view.EarningsLabel!.Text, view.WinsLabel!.Text, view.DoubleLabel!.Text, view.WinRateLabel!.Text));
+        Assert.Equal("Ann", view.PlayerProfile!.NameText!.Text);
+        Assert.Matches(" [A-Z]+$", view.BuildIdText!.Text);
+        view.PlayerProfile.NameButton!.OnClick.Invoke();
+        Assert.Equal(typeof(ChangeNicknamePopupView), popups.All.Single().Type);
+        Assert.True(view.PlayerProfile.NameButton.Interactable);
+        connection.Change(ConnectionMode.Offline);
+        Assert.False(view.PlayerProfile.NameButton.Interactable);
     }
 
     private ItemListWidget DiceList()
