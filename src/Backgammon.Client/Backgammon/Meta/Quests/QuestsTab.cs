@@ -28,13 +28,19 @@ public sealed class QuestsRewardButton : UIButton
 {
     private Image? _grey;
 
+    private Engine.Core.Mathematics.Color? _colour;
+
     public void SetInteractability(bool isInteractable)
     {
         Interactable = isInteractable;
         _grey ??= GameObject.GetComponent<Image>();
         if (_grey != null)
         {
+            _colour ??= _grey.Color;
             _grey.GreyFactor = isInteractable ? 0f : 1f;
+            var c = _colour.Value;
+            var grey = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+            _grey.Color = isInteractable ? c : new Engine.Core.Mathematics.Color(grey, grey, grey, c.A);
         }
     }
 }
@@ -299,7 +305,8 @@ public sealed class QuestsItemView : ItemViewBase
 /// <summary>Draws one quest from its notifiable values and forwards the row's taps.</summary>
 public sealed class QuestsItemMediator : ItemMediatorBase<QuestsItemInfo, QuestsItemView>
 {
-    public const string RewardFormat = "<voffset=0.05em><size=80%><sprite index=0><space=0.15em></size></voffset>{0}";
+    // The coin is the first sprite of the texts' sprite set; this engine names its sprites.
+    public const string RewardFormat = "<voffset=0.05em><size=80%><sprite name=coin><space=0.15em></size></voffset>{0}";
     public const string CollectionEvent = "quest_reward_collection";
 
     [Inject] private IQuestsService _quests = null!;
@@ -439,7 +446,7 @@ public sealed class QuestsItemMediator : ItemMediatorBase<QuestsItemInfo, Quests
 /// <summary>The quests tab: the day's quests, the jackpot bar and button, and the time until the pack expires.</summary>
 public sealed class QuestsScreenView : UIView
 {
-    public const string JackpotFormat = "<voffset=0.05em><size=85%><sprite index=0></size><space=0.2em></voffset>";
+    public const string JackpotFormat = "<voffset=0.05em><size=85%><sprite name=coin></size><space=0.2em></voffset>";
     public const float ShakeSeconds = 0.3f;
     public const float ShakeStrength = 50f;
 

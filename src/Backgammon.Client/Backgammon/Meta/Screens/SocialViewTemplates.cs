@@ -74,15 +74,12 @@ public static class SocialViewTemplates
     {
         var tab = Stretch(world, parent, "Quests");
         var view = tab.AddComponent<QuestsScreenView>();
-        var title = Text(world, tab.Transform, "Title", 40f, Color.White, new Vector2(0.5f, 1f), new Vector2(700, 60), new Vector2(0, -40));
-        title.GameObject.AddComponent<LocalizedLabel>().Key = "quests_title";
-
         // The jackpot: its value, the bar (or the button once the pack is done) and the countdown.
-        var jackpot = Rect(world, tab.Transform, "Jackpot", new Vector2(0.5f, 1f), new Vector2(1100, 150), new Vector2(0, -150));
+        var jackpot = Rect(world, tab.Transform, "Jackpot", new Vector2(0.5f, 1f), new Vector2(1100, 130), new Vector2(0, -80));
         jackpot.GameObject.AddComponent<Image>().Color = RowColor;
-        var jackpotCaption = Text(world, jackpot, "Caption", 28f, MutedText, new Vector2(0.12f, 0.72f), new Vector2(240, 40));
+        var jackpotCaption = Text(world, jackpot, "Caption", 26f, MutedText, new Vector2(0.12f, 0.8f), new Vector2(240, 36));
         jackpotCaption.GameObject.AddComponent<LocalizedLabel>().Key = "quests_jackpot";
-        view.JackpotValueText = Text(world, jackpot, "Value", 40f, ProgressColor, new Vector2(0.12f, 0.35f), new Vector2(240, 56));
+        view.JackpotValueText = Text(world, jackpot, "Value", 40f, ProgressColor, new Vector2(0.12f, 0.38f), new Vector2(240, 56));
         var bar = Rect(world, jackpot, "Bar", new Vector2(0.52f, 0.5f), new Vector2(520, 36));
         var layout = bar.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 6f;
@@ -101,12 +98,14 @@ public static class SocialViewTemplates
         take.GameObject.SetActive(false);
         var timer = Rect(world, jackpot, "Countdown", new Vector2(0.88f, 0.5f), new Vector2(200, 60));
         var countdown = timer.GameObject.AddComponent<CountdownWidget>();
+        Text(world, timer, "Colon1", 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(20, 50), new Vector2(-30, 2)).Text = ":";
+        Text(world, timer, "Colon2", 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(20, 50), new Vector2(30, 2)).Text = ":";
         countdown.Hours = Digits(world, timer, "Hours", -60);
         countdown.Minutes = Digits(world, timer, "Minutes", 0);
         countdown.Seconds = Digits(world, timer, "Seconds", 60);
         view.Countdown = countdown;
 
-        var list = VerticalList(world, tab.Transform, "QuestsList", 150f, new Vector2(0, 20), new Vector2(0, -240));
+        var list = VerticalList(world, tab.Transform, "QuestsList", 120f, new Vector2(0, 10), new Vector2(0, -150));
         view.ListView = list;
         view.ListContent = list.Scroll.Content;
         view.ItemTemplates.Add(QuestItemTemplate);
@@ -180,7 +179,7 @@ public static class SocialViewTemplates
     private static GameObject BuildQuestItem(World world, Transform? parent)
     {
         var root = world.CreateObject("QuestItem", parent, rect: true);
-        root.RectTransform!.SizeDelta = new Vector2(1100, 150);
+        root.RectTransform!.SizeDelta = new Vector2(1100, 120);
         var view = root.AddComponent<QuestsItemView>();
         var background = root.AddComponent<Image>();
         background.Sprite = world.Host.Sprites.Get("panel");
