@@ -319,7 +319,7 @@ public static class SocialViewTemplates
         view.PlaceImage.RaycastTarget = false;
         for (var i = 1; i <= PlaceSpritesCount; i++)
         {
-            if (world.Host.Sprites.Get("place_" + i) is { } sprite) view.PlaceSprites.Add(sprite);
+            if (world.Host.Sprites.Get("place_medal_" + i) is { } sprite) view.PlaceSprites.Add(sprite);
         }
 
         view.PlaceText = Text(world, root.Transform, "PlaceText", 32f, Color.White, new Vector2(0, 0.5f), new Vector2(64, 50), new Vector2(50, 0));
@@ -328,8 +328,8 @@ public static class SocialViewTemplates
         var online = Rect(world, root.Transform, "Online", new Vector2(0, 0.5f), new Vector2(22, 22), new Vector2(186, 34));
         view.OnlineIndicator = online.GameObject.AddComponent<Image>();
         view.OnlineIndicator.RaycastTarget = false;
-        view.OnlineSprite = world.Host.Sprites.Get("online_mark");
-        view.OfflineSprite = world.Host.Sprites.Get("offline_mark");
+        view.OnlineSprite = world.Host.Sprites.Get("online_icon");
+        view.OfflineSprite = world.Host.Sprites.Get("offline_icon");
         var cups = Rect(world, root.Transform, "Cups", new Vector2(1, 0.5f), new Vector2(160, 40), new Vector2(-260, 0));
         view.Cups = cups.GameObject.AddComponent<TableChallengeCupsWidget>();
         var duel = Rect(world, root.Transform, "DuelButton", new Vector2(1, 0.5f), new Vector2(150, 70), new Vector2(-95, 0));
@@ -521,8 +521,8 @@ public static class SocialViewTemplates
         card.AvatarSetter.AvaImages.Add(avatarImage);
         var online = Rect(world, rect, "Online", new Vector2(0, 0.5f), new Vector2(22, 22), new Vector2(100, 34));
         card.OnlineIdentifier = online.GameObject.AddComponent<Image>();
-        card.OnlineSprite = world.Host.Sprites.Get("online_mark");
-        card.OfflineSprite = world.Host.Sprites.Get("offline_mark");
+        card.OnlineSprite = world.Host.Sprites.Get("online_icon");
+        card.OfflineSprite = world.Host.Sprites.Get("offline_icon");
         var flag = Rect(world, rect, "Flag", new Vector2(0, 0.5f), new Vector2(40, 28), new Vector2(100, -34));
         card.FlagImage = flag.GameObject.AddComponent<Image>();
         card.NicknameText = Text(world, rect, "Nickname", 32f, Color.White, new Vector2(0, 0.5f), new Vector2(380, 44), new Vector2(330, 18));
@@ -541,6 +541,7 @@ public static class SocialViewTemplates
         var group = rect.GameObject.AddComponent<ToggleGroup>();
         (box.LeftCheckBox, box.LeftCheckBoxActiveIcon, box.LeftText) = Side(world, rect, "Left", 0.25f, left, group);
         (box.RightCheckBox, box.RightCheckBoxActiveIcon, box.RightText) = Side(world, rect, "Right", 0.75f, right, group);
+        box.RightCheckBoxActiveIcon.GameObject.SetActive(false); // the left choice is on at first
         return box;
     }
 
@@ -564,7 +565,7 @@ public static class SocialViewTemplates
 
     public static GameObject BuildDuelInvitation(World world, Transform? parent)
     {
-        var (root, window) = Popup<DuelInvitationPopupView>(world, parent, new Vector2(900, 720), out var view);
+        var (root, window) = Popup<DuelInvitationPopupView>(world, parent, new Vector2(900, 680), out var view);
         view.FriendPrefab = BuildFriendCard(world, window.Transform);
         var duelPart = Stretch(world, window.Transform, "DuelPart");
         view.DuelPart = duelPart;
