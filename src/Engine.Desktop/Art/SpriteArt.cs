@@ -30,6 +30,7 @@ public sealed class SpriteArt(SKTypeface typeface)
         else if (Has(words, "cube")) made = Cube(words);
         else if ((Has(words, "dice") || Has(words, "die")) && LastNumber(words) is >= 1 and <= 6 and var pips)
             made = DieFace(pips, Has(words, "black") || Has(words, "dark"));
+        else if (Has(words, "dice") && LastNumber(words) == null) made = DieFace(5, Has(words, "black") || Has(words, "dark")); // a dice skin by its name
         else if (Has(words, "coin") || Has(words, "coins")) made = Coin(Has(words, "gray") || Has(words, "grey"));
         else if (Has(words, "flag")) made = Flag(key);
         else if (Has(words, "avatar") || Has(words, "identicon")) made = Identicon(key);

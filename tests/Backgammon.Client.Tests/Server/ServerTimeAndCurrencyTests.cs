@@ -188,14 +188,21 @@ public sealed class MaintenanceTests
     }
 }
 
-/// <summary>The ordinary popups service, recording the universal popups' texts.</summary>
+/// <summary>The ordinary popups service, recording every popup asked for and the universal popups' texts.</summary>
 public sealed class RecordingPopupsService : IUIPopupsService
 {
     public List<UniversalPopupArguments> Shown { get; } = new();
 
+    public List<(Type Type, BasePopupArguments Args)> All { get; } = new();
+
     public UIView? Show(Type type, BasePopupArguments popupArgs)
     {
-        Shown.Add((UniversalPopupArguments)popupArgs);
+        All.Add((type, popupArgs));
+        if (popupArgs is UniversalPopupArguments universal)
+        {
+            Shown.Add(universal);
+        }
+
         return null;
     }
 

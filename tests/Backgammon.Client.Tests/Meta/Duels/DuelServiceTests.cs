@@ -1,3 +1,4 @@
+using Backgammon.Meta.Duels;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Match;

@@ -1,3 +1,4 @@
+using Backgammon.Meta.Duels;
 using Backgammon.Meta.Screens;
 using Autofac;
 using Backgammon.Client.Tests.Match;

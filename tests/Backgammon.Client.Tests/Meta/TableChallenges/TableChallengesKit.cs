@@ -57,8 +57,18 @@ public sealed class RecordingMatchStarter : IMatchStarterService
     public void StartMatch(IMatchmakingIdentifier matchmakingIdentifier, IGameRestrictions? gameRestrictions, string? deskSkinId, string? diceSkinId, string? matchMakingSkinId) =>
         Started.Add((matchmakingIdentifier, gameRestrictions, deskSkinId, diceSkinId, matchMakingSkinId));
 
+    /// <summary>The searches started through the eight-argument form, with their answers for the test to give.</summary>
+    public List<(IMatchmakingIdentifier Identifier, IGameRestrictions? Restrictions, Action<MatchSearchId>? OnSuccess, Action? OnFail, string? Desk, string? Dice)> Searches { get; } = new();
+
+    /// <summary>The matchmaking screens shown without a search.</summary>
+    public List<(IMatchmakingIdentifier Identifier, string? Desk, string? Dice)> Screens { get; } = new();
+
     public void StartMatch(IMatchmakingIdentifier matchmakingIdentifier, IGameRestrictions? gameRestrictions, Action afterMatchmakingStarted, Action<MatchSearchId>? onSuccess,
-        Action? onFail, string? deskSkinId, string? diceSkinId, string? matchMakingSkinId) => throw new NotSupportedException();
+        Action? onFail, string? deskSkinId, string? diceSkinId, string? matchMakingSkinId)
+    {
+        Searches.Add((matchmakingIdentifier, gameRestrictions, onSuccess, onFail, deskSkinId, diceSkinId));
+        afterMatchmakingStarted();
+    }
 
     public void CancelCurrentMatchmaking()
     {
@@ -72,9 +82,8 @@ public sealed class RecordingMatchStarter : IMatchStarterService
     {
     }
 
-    public void ShowMatchmakingScreen(IMatchmakingIdentifier matchmakingIdentifier, string? deskSkin, string? diceSkin, string? matchMakingSkinId)
-    {
-    }
+    public void ShowMatchmakingScreen(IMatchmakingIdentifier matchmakingIdentifier, string? deskSkin, string? diceSkin, string? matchMakingSkinId) =>
+        Screens.Add((matchmakingIdentifier, deskSkin, diceSkin));
 
     public void AppEnter()
     {

@@ -96,6 +96,13 @@ public sealed class MainScreenView : UIView
 
     public Retention.RetentionRewardWidget? RetentionRewardWidget { get; set; }
 
+    public Backgammon.Meta.Quests.QuestsScreenView? QuestsView { get; set; }
+
+    public Backgammon.Meta.Friends.FriendsScreenView? FriendsView { get; set; }
+
+    /// <summary>The profile and settings screen, opened from the avatar.</summary>
+    public Backgammon.Meta.Settings.SettingsScreenView? SettingsView { get; set; }
+
     public Button? ActiveButton { get; private set; }
 
     public MainScreenState? ActiveState { get; private set; }
@@ -126,6 +133,10 @@ public sealed class MainScreenView : UIView
         this.InjectFromCurrent();
         OfflineLeaguesView?.Init(null);
         ShopView?.Init(null);
+        QuestsView?.Init(null);
+        FriendsView?.Init(null);
+        SettingsView?.Init(null);
+        PlayerProfileWidget?.ImageUser?.Map(() => SettingsView?.Show(true)).WithSound();
         SetActiveSubView(MainTab.Leagues, false);
         Wire(ShopButton, OnShopButtonClick, true);
         Wire(TournamentsButton, OnTournamentButtonClick, true);
@@ -165,6 +176,9 @@ public sealed class MainScreenView : UIView
     {
         OfflineLeaguesView?.OnRemove();
         ShopView?.OnRemove();
+        QuestsView?.OnRemove();
+        FriendsView?.OnRemove();
+        SettingsView?.OnRemove();
         base.OnRemove();
     }
 

@@ -47,6 +47,7 @@ public static class MetaViewTemplates
         binder.Bind<ChooseGameTypePopupView, ChooseGameTypePopupMediator>();
         binder.Bind<OfflineLeaguesWelcomingPopupView, OfflineLeaguesWelcomingPopupMediator>();
         EconomyViewTemplates.BindMediators(binder);
+        SocialViewTemplates.BindMediators(binder);
     }
 
     public static void AddTo(ViewCanvasRoot ui)
@@ -63,6 +64,7 @@ public static class MetaViewTemplates
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, ChooseGameTypePopup));
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, OfflineLeaguesWelcomingPopup));
         EconomyViewTemplates.AddTo(ui);
+        SocialViewTemplates.AddTo(ui);
     }
 
     internal static void Register(Engine.Core.Objects.TemplateRegistry templates, string name, Func<World, Transform?, GameObject> build)
@@ -159,7 +161,11 @@ public static class MetaViewTemplates
         view.State(MainTab.Shop).ActiveViews.Add(view.ShopView);
         view.AdWidget = EconomyViewTemplates.BuildAdWidget(world, root.Transform);
         view.RetentionRewardWidget = EconomyViewTemplates.BuildRetentionWidget(world, root.Transform);
-        foreach (var tab in new[] { MainTab.Tournaments, MainTab.Leagues, MainTab.Quests, MainTab.Friends })
+        view.QuestsView = SocialViewTemplates.BuildQuestsTab(world, pages);
+        view.State(MainTab.Quests).ActiveViews.Add(view.QuestsView);
+        view.FriendsView = SocialViewTemplates.BuildFriendsTab(world, pages);
+        view.State(MainTab.Friends).ActiveViews.Add(view.FriendsView);
+        foreach (var tab in new[] { MainTab.Tournaments, MainTab.Leagues })
         {
             var page = world.CreateObject(tab + "Page", pages, rect: true);
             page.RectTransform!.StretchToParent();
@@ -223,6 +229,7 @@ public static class MetaViewTemplates
 
         (view.ShopButton, view.TournamentsButton, view.GameButton, view.GameOfflineButton, view.QuestsButton, view.FriendsButton) =
             (made[0], made[1], made[2], made[3], made[4], made[5]);
+        view.SettingsView = SocialViewTemplates.BuildSettingsScreen(world, root.Transform);
         return root;
     }
 

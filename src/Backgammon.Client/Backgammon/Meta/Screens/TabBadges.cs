@@ -27,6 +27,19 @@ public interface IOfflineGamesButtonNotificationService : IButtonNotificationSer
 {
 }
 
+/// <summary>The quests tab's badge, told by the quests tab when it is shown and hidden.</summary>
+public interface IQuestsButtonNotificationService : IButtonNotificationService, Framework.App.Services.ApplicationManager.IGameService, IRefreshable
+{
+}
+
+/// <summary>The friends tab's badge, told by the friends tab when it is shown and hidden.</summary>
+public interface IFriendsButtonNotificationService : IButtonNotificationService, Framework.App.Services.ApplicationManager.IGameService, IRefreshable
+{
+    void FriendsScreenAppeared();
+
+    void FriendsScreenDisappeared();
+}
+
 /// <summary>A badge shows while the main screen has made it active, the game is online for it, and its own condition holds.</summary>
 public abstract class BaseButtonNotificationService : DisposableService, IButtonNotificationService
 {

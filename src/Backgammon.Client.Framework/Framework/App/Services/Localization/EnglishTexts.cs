@@ -250,6 +250,55 @@ public static class EnglishTexts
         // Friends.
         ["friend_notification_new"] = "{0} is now your friend",
 
+        // Quests tab.
+        ["quests_title"] = "Daily quests",
+        ["quests_jackpot"] = "Jackpot",
+        ["quests_collect"] = "Collect",
+
+        // Friends tab.
+        ["friends_title"] = "Friends",
+        ["friends_requests_title"] = "Friend requests",
+        ["friends_facebook"] = "Facebook",
+        ["friends_find_by_id"] = "Find by ID",
+        ["friends_invite"] = "Invite",
+        ["friends_duel"] = "Duel",
+        ["friends_accept"] = "Accept",
+        ["friends_reject"] = "Reject",
+
+        // Profile and settings screen, rename and invite-by-id popups.
+        ["profile_earnings"] = "Earnings",
+        ["profile_wins"] = "Wins",
+        ["profile_doubles"] = "Doubles",
+        ["profile_win_rate"] = "Win rate",
+        ["profile_settings"] = "Settings",
+        ["profile_rules"] = "Rules",
+        ["profile_bug_report"] = "Report a bug",
+        ["user_id_text"] = "Your ID:{0}",
+        ["user_id_copied"] = "Your ID was copied",
+        ["popup_rename_title"] = "Change your name",
+        ["popup_rename_save"] = "Save",
+        ["popup_rename_cancel"] = "Cancel",
+        ["popup_rename_button_condition"] = "From {0} to {1} letters, digits, '_' or '-'",
+        ["nick_name_size_validation_failed"] = "A name must have from {0} to {1} characters",
+        ["popup_invite_by_id_title"] = "Find a friend by ID",
+        ["popup_invite_by_id_send"] = "Send request",
+        ["user_id_not_found"] = "No player could be invited with this ID",
+
+        // Duels.
+        ["duel_stake"] = "Stake",
+        ["duel_no_doubling"] = "No doubling",
+        ["duel_doubling"] = "Doubling",
+        ["duel_turn_30"] = "30 s per turn",
+        ["duel_turn_60"] = "60 s per turn",
+        ["duel_cancel"] = "Cancel",
+        ["friend_main_search_cancel"] = "waiting for the answer",
+        ["duel_impossible_info"] = "The duel cannot be started now",
+        ["duel_rejected_info"] = "Your friend declined the duel",
+        ["duel_invitation_title"] = "Duel invitation",
+        ["duel_invitation_cancel_button"] = "left to answer",
+        ["duel_accept"] = "Accept",
+        ["duel_decline"] = "Decline",
+
         // Local notifications.
         ["local_notification_title_take_quest_reward"] = "Your reward is waiting",
         ["local_notification_text_take_quest_reward"] = "You have completed a quest. Come and collect your coins!",

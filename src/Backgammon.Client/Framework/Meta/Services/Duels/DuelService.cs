@@ -6,6 +6,7 @@ using Framework.Meta.Services.Common;
 using Framework.Meta.Services.Friends;
 using Framework.Meta.Services.Matchmaking;
 using Framework.Meta.StandIns;
+using Backgammon.Meta.Duels;
 using Platform.Disposables;
 using Platform.Logging;
 using Platform.Promises;

@@ -1,0 +1,303 @@
+using System.Numerics;
+using Autofac;
+using Backgammon.Client.Tests.App;
+using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Meta.Periphery;
+using Backgammon.Meta.Friends;
+using Backgammon.Meta.Screens;
+using Backgammon.Meta.Settings;
+using Framework.App.Lists;
+using Framework.App.Services.Localization;
+using Framework.App.Views.Services;
+using Framework.Meta.Services.Duels;
+using Framework.Meta.Services.Friends;
+using Framework.Meta.Views.Popups;
+using Platform.Promises;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Dtos.Authentication.Factor;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Friends;
+using Platform.Shared.Contracts.Matchmaking;
+using Platform.Shared.Contracts.Duels;
+using Platform.Signals;
+using Platform.Notifiable;
+using Framework.App.Views.Lists;
+
+namespace Backgammon.Client.Tests.Meta.Friends;
+
+/// <summary>A friends service whose lists the test fills; requests are recorded and answered as the test says.</summary>
+public sealed class ScriptedFriends : IFriendsService
+{
+    public FSignal<NotifiableFriend> FriendAdded { get; } = new();
+
+    public FSignal<UserId> IncomingRequestAppeared { get; } = new();
+
+    public FSignal<UserId> IncomingRequestDisappeared { get; } = new();
+
+    public IEnumerable<UserId> OutgoingFriendRequests => Array.Empty<UserId>();
+
+    public NotifiableCollection<NotifiableFriend> Friends { get; } = new();
+
+    public NotifiableCollection<NotifiableUser> IncomingFriendRequests { get; } = new();
+
+    public bool Initialized => true;
+
+    public List<string> Calls { get; } = new();
+
+    /// <summary>The answer of a friend request; none leaves it pending, and a rejection fails it.</summary>
+    public Promise<MakeFriendRequestStatus> RequestAnswer { get; set; } = new();
+
+    public IPromise<MakeFriendRequestStatus> MakeFriendRequest(UserId userId)
+    {
+        Calls.Add("request " + userId.Id);
+        return RequestAnswer;
+    }
+
+    public IPromise<AcceptFriendRequestStatus> AcceptFriendRequest(UserId from)
+    {
+        Calls.Add("accept " + from.Id);
+        return new Promise<AcceptFriendRequestStatus>();
+    }
+
+    public IPromise<RejectFriendRequestStatus> RejectFriendRequest(UserId from)
+    {
+        Calls.Add("reject " + from.Id);
+        return new Promise<RejectFriendRequestStatus>();
+    }
+
+    public IPromise<MakeFriendshipStatus> MakeFriendship(UserId with) => new Promise<MakeFriendshipStatus>();
+
+    public IPromise<BreakFriendshipStatus> BreakFriendship(UserId with) => new Promise<BreakFriendshipStatus>();
+
+    public void SendPossibleFriendsAliases(UserAliasType aliasType, IEnumerable<string> aliases)
+    {
+    }
+
+    public void AddFriendsCheat(int count)
+    {
+    }
+
+    public void LoggedIn()
+    {
+    }
+
+    public void LoggedOut()
+    {
+    }
+
+    public static NotifiableUser User(long id, string nickname, uint experience = 0, string country = "RU")
+    {
+        var user = new NotifiableUser(new UserId(id));
+        user.Nickname.Set(nickname);
+        user.Experience.Set(experience);
+        user.Rank.Set(3);
+        user.CountryCode.Set(country);
+        user.Coins.Set(3000);
+        return user;
+    }
+
+    public static NotifiableFriend Friend(long id, string nickname, uint experience, bool online = true) =>
+        new(User(id, nickname, experience), online, Maybe<UserAliasType>.None, null);
+}
+
+public sealed class RecordingDuels : IDuelService
+{
+    public FSignal<DuelStartData> DuelStart { get; } = new();
+
+    public FSignal<MatchSearchId> DuelDecisionTimeout { get; } = new();
+
+    public FSignal<MatchSearchId> CallForDuelCanceled { get; } = new();
+
+    public List<(NotifiableUser Friend, bool Online)> Invitations { get; } = new();
+
+    public List<(MatchSearchId Id, bool Accepted)> Decisions { get; } = new();
+
+    public List<MatchSearchId> Cancels { get; } = new();
+
+    public Promise<bool> CancelAnswer { get; set; } = new();
+
+    public void StartDuelInvitation(NotifiableUser friend, bool isOnline, Vector2? popupShowPosition = null) => Invitations.Add((friend, isOnline));
+
+    public void MakeDuelInvitationDecision(MatchSearchId matchSearchId, bool isAccepted) => Decisions.Add((matchSearchId, isAccepted));
+
+    public IPromise<bool> CancelCallForDuel(MatchSearchId matchSearchId)
+    {
+        Cancels.Add(matchSearchId);
+        return CancelAnswer;
+    }
+
+    public void Initialize()
+    {
+    }
+
+    public void Uninitialize()
+    {
+    }
+}
+
+[Collection(MatchClientCollection.Name)]
+public sealed class FriendsTabTests
+{
+    private sealed class Tab : IDisposable
+    {
+        private readonly InstalledContainer container;
+
+        public Tab()
+        {
+            Shell = new ShellFixture(start: false);
+            container = new InstalledContainer(b =>
+            {
+                b.RegisterInstance(Friends).As<IFriendsService>();
+                b.RegisterInstance(Duels).As<IDuelService>();
+                b.RegisterInstance(Popups).As<IUIPopupsService>();
+                b.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
+                Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
+            });
+            // Art by name, as the window draws it.
+            Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.DrawArtByName(Shell.Host.Sprites);
+            SocialViewTemplates.RegisterItems(Shell.Host.World.Templates);
+        }
+
+        public ShellFixture Shell { get; }
+
+        public ScriptedFriends Friends { get; } = new();
+
+        public RecordingDuels Duels { get; } = new();
+
+        public Backgammon.Client.Tests.Server.RecordingPopupsService Popups { get; } = new();
+
+        public FriendsScreenView View { get; private set; } = null!;
+
+        public FriendsScreenMediator Mediator => (FriendsScreenMediator)View.Mediator!;
+
+        public FriendsScreenView Open()
+        {
+            var parent = Shell.Host.World.CreateObject("Pages", rect: true);
+            parent.RectTransform!.SizeDelta = new Vector2(1280, 600);
+            View = SocialViewTemplates.BuildFriendsTab(Shell.Host.World, parent.Transform);
+            View.Init(null);
+            View.Show(false);
+            return View;
+        }
+
+        public T Attach<T>(IListItem item) where T : Framework.App.Views.Lists.ItemViewBase
+        {
+            var template = item is FriendRatingItemMediator ? SocialViewTemplates.FriendRatingItemTemplate : SocialViewTemplates.FriendRequestItemTemplate;
+            var view = Shell.Host.World.Templates.Instantiate(template).GetComponent<T>()!;
+            item.Setup(view);
+            return view;
+        }
+
+        public void Dispose()
+        {
+            container.Dispose();
+            Shell.Dispose();
+        }
+    }
+
+    private static void Fill(ScriptedFriends friends, int requests, int count)
+    {
+        for (var i = 0; i < requests; i++)
+        {
+            friends.IncomingFriendRequests.Add(ScriptedFriends.User(100 + i, "Asker" + i));
+        }
+
+        // Experience 10·(i + 1) in a shuffled order: friend i has place count − i.
+        foreach (var i in Enumerable.Range(0, count).OrderBy(i => (i * 7) % count))
+        {
+            friends.Friends.Add(ScriptedFriends.Friend(i + 1, i % 3 == 0 ? "Bob" + i : "Ann" + i, (uint)(10 * (i + 1)), online: i % 2 == 0));
+        }
+    }
+
+    [Fact]
+    public void Requests_come_first_then_friends_by_experience_with_their_places_and_the_first_place_sprite()
+    {
+        using var tab = new Tab();
+        Fill(tab.Friends, 3, 10);
+        tab.Open();
+        var rows = tab.Mediator.Items;
+        Assert.Equal(13, rows.Count);
+        Assert.All(rows.Take(3), r => Assert.IsType<FriendUserRequestItemMediator>(r));
+        var friends = rows.Skip(3).Cast<FriendRatingItemMediator>().ToList();
+        Assert.Equal(Enumerable.Range(1, 10), friends.Select(f => f.Data.PlaceNumber));
+        Assert.Equal(Enumerable.Range(1, 10).Select(i => (uint)(110 - 10 * i)), friends.Select(f => f.Data.User.Experience.Value));
+
+        var first = tab.Attach<FriendRatingItemView>(friends[0]);
+        Assert.True(first.PlaceImage!.GameObject.ActiveSelf);
+        Assert.Same(first.PlaceSprites[0], first.PlaceImage.Sprite);
+        Assert.False(first.PlaceText!.GameObject.ActiveSelf);
+        Assert.Equal("100", first.ExperienceText!.Text);
+        Assert.Equal(friends[0].Data.User.Nickname.Value, first.NameText!.Text);
+
+        // A place beyond the sprites shows as text.
+        var fifth = tab.Attach<FriendRatingItemView>(friends[4]);
+        Assert.False(fifth.PlaceImage!.GameObject.ActiveSelf);
+        Assert.Equal("5", fifth.PlaceText!.Text);
+    }
+
+    [Fact]
+    public void The_search_keeps_matching_friends_in_any_case_with_their_full_places_and_every_request_and_cancelling_keeps_it()
+    {
+        using var tab = new Tab();
+        Fill(tab.Friends, 2, 10);
+        var view = tab.Open();
+        view.SearchButton!.OnClick.Invoke();
+        Assert.Same(view.SearchBarHeader, view.ActiveHeader);
+        // Bob0, Bob3, Bob6, Bob9: experience 10, 40, 70, 100 → places 10, 7, 4, 1.
+        view.SearchString!.Text = "bOB";
+        var places = tab.Mediator.Items.OfType<FriendRatingItemMediator>().Select(f => f.Data.PlaceNumber).ToList();
+        Assert.Equal(new[] { 1, 4, 7, 10 }, places);
+        Assert.Equal(2, tab.Mediator.Items.OfType<FriendUserRequestItemMediator>().Count());
+
+        view.SearchCancelButton!.OnClick.Invoke();
+        Assert.Same(view.FriendTextHeader, view.ActiveHeader);
+        Assert.Equal(6, tab.Mediator.Items.Count);
+
+        view.SearchString.Text = string.Empty;
+        Assert.Equal(12, tab.Mediator.Items.Count);
+    }
+
+    [Fact]
+    public void A_friend_going_offline_changes_his_row_in_place_and_the_duel_button_goes_to_the_duel_service()
+    {
+        using var tab = new Tab();
+        var friend = ScriptedFriends.Friend(5, "Olga", 100, online: true);
+        tab.Friends.Friends.Add(friend);
+        tab.Open();
+        var item = tab.Mediator.Items.Single();
+        var row = tab.Attach<FriendRatingItemView>(item);
+        Assert.True(row.DuelButton!.Interactable);
+        Assert.Same(row.OnlineSprite, row.OnlineIndicator!.Sprite);
+        row.DuelButton.OnClick.Invoke();
+        Assert.Equal(("Olga", true), (tab.Duels.Invitations.Single().Friend.Nickname.Value, tab.Duels.Invitations.Single().Online));
+
+        friend.Online.Set(false);
+        Assert.Same(item, tab.Mediator.Items.Single());
+        Assert.False(row.DuelButton.Interactable);
+        Assert.Equal(row.DuelInactiveColor, row.DuelButtonImage!.Color);
+        Assert.Same(row.OfflineSprite, row.OnlineIndicator.Sprite);
+    }
+
+    [Fact]
+    public void Accepting_a_request_changes_nothing_until_the_lists_change_and_find_by_id_opens_its_popup_at_the_button()
+    {
+        using var tab = new Tab();
+        var asker = ScriptedFriends.User(77, "Ivan");
+        tab.Friends.IncomingFriendRequests.Add(asker);
+        var view = tab.Open();
+        var request = tab.Attach<FriendUserRequestItemView>(tab.Mediator.Items.Single());
+        request.AcceptButton!.OnClick.Invoke();
+        Assert.Equal(new[] { "accept 77" }, tab.Friends.Calls);
+        Assert.IsType<FriendUserRequestItemMediator>(tab.Mediator.Items.Single());
+
+        tab.Friends.IncomingFriendRequests.Remove(asker);
+        tab.Friends.Friends.Add(new NotifiableFriend(asker, true, Maybe<UserAliasType>.None, null));
+        Assert.IsType<FriendRatingItemMediator>(tab.Mediator.Items.Single());
+
+        view.FindByIdButton!.OnClick.Invoke();
+        var (type, args) = tab.Popups.All.Single();
+        Assert.Equal(typeof(InviteByIDPopupView), type);
+        Assert.True(args.ActivateBackgroundExitButton);
+        Assert.NotNull(args.ShowPosition);
+    }
+}

@@ -1,0 +1,423 @@
+using Autofac;
+using Backgammon.Client.Tests.App;
+using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Meta.Friends;
+using Backgammon.Client.Tests.Meta.Periphery;
+using Backgammon.Meta.Screens;
+using Backgammon.Meta.Settings;
+using Backgammon.Testing.Meta;
+using Backgammon.Testing.Shell;
+using Framework.App.Neighbours;
+using Framework.App.Services.Analytics;
+using Framework.App.Services.Localization;
+using Framework.App.Services.Neighbours;
+using Framework.App.Services.Server.ConnectionStatus;
+using Framework.App.Services.Share;
+using Framework.App.Views.Services;
+using Framework.Game.Services.Match.Neighbours;
+using Framework.Meta.Components;
+using Framework.Meta.Services.Friends;
+using Framework.Meta.Services.Profile;
+using Framework.Meta.Views.Notifications;
+using Framework.Meta.Views.Popups;
+using Platform.Promises;
+using Platform.Shared.Contracts.Configurations.Users;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Friends;
+using Platform.Shared.Contracts.Profile.Changes;
+using Platform.Shared.Contracts.Profile.Commands;
+using Platform.Shared.GameConfiguration.Providers;
+using Platform.Signals;
+using Backgammon.Meta.Profile;
+
+namespace Backgammon.Client.Tests.Meta.Profile;
+
+/// <summary>A connection mode the test sets; each change is announced as the real service does.</summary>
+public sealed class SettableConnection : IConnectionStatusService
+{
+    public ConnectionMode Mode { get; set; } = ConnectionMode.Online;
+
+    public bool IsOnline => Mode == ConnectionMode.Online;
+
+    public FSignal<ConnectionMode, ConnectionMode> ModeChanged { get; } = new();
+
+    public FSignal<ConnectionMode, ConnectionMode> PreModeChanged { get; } = new();
+
+    public FSignal<ConnectionMode, ConnectionMode> PostModeChanged { get; } = new();
+
+    public void Change(ConnectionMode to)
+    {
+        var from = Mode;
+        Mode = to;
+        ModeChanged.Dispatch(from, to);
+        PostModeChanged.Dispatch(from, to);
+    }
+
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit()
+    {
+    }
+}
+
+public sealed class SettableAuthentication : IAuthenticationState
+{
+    public UserId UserId { get; private set; } = UserId.Anonymous;
+
+    public bool IsAuthenticated { get; private set; }
+
+    public FSignal UserAuthenticated { get; } = new();
+
+    public void Authenticate(long id)
+    {
+        UserId = new UserId(id);
+        IsAuthenticated = true;
+        UserAuthenticated.Dispatch();
+    }
+}
+
+public sealed class RecordingClipboard : IClipboardService
+{
+    public string Text { get; private set; } = string.Empty;
+
+    public string GetText() => Text;
+
+    public void SetText(string text) => Text = text;
+}
+
+public sealed class RecordingSilentErrors : ISilentErrorHandler
+{
+    public List<Exception> Errors { get; } = new();
+
+    public void HandleSilentError(Exception exception) => Errors.Add(exception);
+}
+
+public sealed class NicknameLimits(uint min, uint max) : IGameConfigurationProvider<NicknameValidationConfiguration>
+{
+    public NicknameValidationConfiguration Configuration { get; } = new(min, max);
+}
+
+/// <summary>A profile service that holds every command until the test answers it.</summary>
+public sealed class PendingProfileService(NotifiableProfile profile) : IRemoteProfileService
+{
+    public NotifiableProfile? Snapshot { get; } = profile;
+
+    public FPromisedSignal<NotifiableProfile> OnSnapshotLoaded { get; } = new();
+
+    public bool Initialized => true;
+
+    public List<(IProfileCommand Command, Promise<IProfileChange[]> Answer)> Sent { get; } = new();
+
+    public IPromise<IProfileChange[]> SendProfileCommand(IProfileCommand command) => SendProfileCommands(new[] { command });
+
+    public IPromise<IProfileChange[]> SendProfileCommands(IProfileCommand[] commands)
+    {
+        var answer = new Promise<IProfileChange[]>();
+        foreach (var command in commands)
+        {
+            Sent.Add((command, answer));
+        }
+
+        return answer;
+    }
+
+    public void LoggedIn()
+    {
+    }
+
+    public void LoggedOut()
+    {
+    }
+
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit()
+    {
+    }
+}
+
+[Collection(MatchClientCollection.Name)]
+public sealed class ProfileScreenTests : IDisposable
+{
+    private readonly ProfileKit profiles = new();
+    private readonly ShellFixture shell = new(start: false);
+    private readonly PendingProfileService profile;
+    private readonly SettableConnection connection = new();
+    private readonly SettableAuthentication authentication = new();
+    private readonly RecordingClipboard clipboard = new();
+    private readonly RecordingUINotifications notifications = new();
+    private readonly RecordingSilentErrors errors = new();
+    private readonly RecordingAnalytics analytics = new();
+    private readonly ScriptedFriends friends = new();
+    private readonly Backgammon.Client.Tests.Server.RecordingPopupsService popups = new();
+    private readonly InstalledContainer container;
+
+    public ProfileScreenTests()
+    {
+        profile = new PendingProfileService(profiles.Profile(ProfileKit.EveryPartFilled()));
+        container = new InstalledContainer(b =>
+        {
+            b.RegisterInstance(profile).As<IRemoteProfileService>();
+            b.RegisterInstance(connection).As<IConnectionStatusService>().As<IConnectionModeSource>();
+            b.RegisterInstance(authentication).As<IAuthenticationState>();
+            b.RegisterInstance(clipboard).As<IClipboardService>();
+            b.RegisterInstance(notifications).As<IUINotificationsService>();
+            b.RegisterInstance(errors).As<ISilentErrorHandler>();
+            b.RegisterInstance(analytics).As<IAnalyticsService>();
+            b.RegisterInstance(friends).As<IFriendsService>();
+            b.RegisterInstance(popups).As<IUIPopupsService>();
+            b.RegisterInstance(new NicknameLimits(3, 16)).As<IGameConfigurationProvider<NicknameValidationConfiguration>>();
+            b.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
+            Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
+        });
+    }
+
+    public void Dispose()
+    {
+        container.Dispose();
+        shell.Dispose();
+        profiles.Dispose();
+    }
+
+    private Engine.Core.Objects.World World => shell.Host.World;
+
+    [Theory]
+    [InlineData("Production", "prod.example:7000", "1.4.2 P")] // production connection and address
+    [InlineData("Production", "develop.example:7000", "1.4.2 PD")]
+    [InlineData("", "develop.example:7000", "1.4.2 UD")]
+    [InlineData(null, null, "1.4.2 U")]
+    [InlineData("dev", "develop.example:7000", "1.4.2 D")]
+    public void The_build_id_is_the_version_the_connection_letter_and_a_differing_server_letter(string? connection, string? server, string expected)
+    {
+        Assert.Equal(expected, SettingsScreenMediator.BuildId("1.4.2", connection, server));
+    }
+
+    [Fact]
+    public void The_profile_screen_shows_the_players_statistics_and_renames_only_online()
+    {
+        var view = SocialViewTemplates.BuildSettingsScreen(World, World.CreateObject("Main", rect: true).Transform);
+        view.Init(null);
+        view.Show(false);
+        // From the filled profile: 123,456 coins; 3 wins of 7 matches, 2 doubles.
+        Assert.Equal(("123456", "3", "2", NotifiableMatchStatisticsProfilePart.ComputeWinRate(7, 3) + "%"), (view.EarningsLabel!.Text, view.WinsLabel!.Text, view.DoubleLabel!.Text, view.WinRateLabel!.Text));
+        Assert.Equal("Ann", view.PlayerProfile!.NameText!.Text);
+        Assert.Matches(" [A-Z]+$", view.BuildIdText!.Text);
+        view.PlayerProfile.NameButton!.OnClick.Invoke();
+        Assert.Equal(typeof(ChangeNicknamePopupView), popups.All.Single().Type);
+        Assert.True(view.PlayerProfile.NameButton.Interactable);
+        connection.Change(ConnectionMode.Offline);
+        Assert.False(view.PlayerProfile.NameButton.Interactable);
+    }
+
+    private ItemListWidget DiceList()
+    {
+        var go = World.CreateObject("Dice", rect: true);
+        var list = go.AddComponent<ItemListWidget>();
+        list.PossibleItemIds.AddRange(["default", "gold", "ruby"]);
+        list.ButtonTemplate = t =>
+        {
+            var b = World.CreateObject("Button", t, rect: true);
+            var widget = b.AddComponent<ItemButtonWidget>();
+            widget.DiceImage = World.CreateObject("Image", b.Transform, rect: true).AddComponent<Engine.Core.UI.Image>();
+            widget.SelectedFrame = World.CreateObject("Frame", b.Transform, rect: true);
+            widget.Button = b.AddComponent<Engine.Core.UI.Button>();
+            return widget;
+        };
+        list.Setup();
+        return list;
+    }
+
+    private static (bool Works, float Grey, bool Frame) State(ItemListWidget list, int i)
+    {
+        var b = (ItemButtonWidget)list.Buttons[i];
+        return (b.Works, b.DiceImage!.GreyFactor, b.SelectedFrame!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Dice_buttons_work_for_owned_unselected_skins_lock_until_the_selection_settles_and_go_grey_offline()
+    {
+        var list = DiceList();
+        Assert.Equal((true, 0f, false), State(list, 0)); // owned
+        Assert.Equal((false, 0f, true), State(list, 1)); // owned and selected: framed, does not work
+        Assert.Equal((false, 1f, false), State(list, 2)); // not owned: grey
+
+        ((ItemButtonWidget)list.Buttons[0]).Button!.OnClick.Invoke();
+        var (command, answer) = profile.Sent.Single();
+        Assert.Equal(("dice", "default"), (((SelectItemCommand)command).Type, ((SelectItemCommand)command).Id));
+        Assert.All(list.Buttons, b => Assert.False(b.Works));
+        profile.Snapshot!.GetInventory().GetPocket("dice").Selected.Set("default");
+        Assert.All(list.Buttons, b => Assert.False(b.Works)); // still waiting for the answer
+        answer.Resolve(Array.Empty<IProfileChange>());
+        Assert.Equal((false, 0f, true), State(list, 0));
+        Assert.Equal((true, 0f, false), State(list, 1));
+
+        connection.Change(ConnectionMode.Offline);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal((false, 1f, false), State(list, i)));
+    }
+
+    [Fact]
+    public void A_failed_selection_is_reported_silently_and_the_buttons_are_drawn_again()
+    {
+        var list = DiceList();
+        ((ItemButtonWidget)list.Buttons[0]).Button!.OnClick.Invoke();
+        profile.Sent.Single().Answer.RejectSilent(new TimeoutException());
+        Assert.Equal(ItemListWidget.SelectError, errors.Errors.Single().Message);
+        Assert.True(list.Buttons[0].Works);
+    }
+
+    private TextFieldWidget Field(int min, int max)
+    {
+        var field = SocialViewTemplates.BuildTextField(World, World.CreateObject("Parent", rect: true).Transform, new System.Numerics.Vector2(0.5f, 0.5f), min, max);
+        field.Setup();
+        return field;
+    }
+
+    [Fact]
+    public void The_text_field_checks_the_length_range_and_its_validators_and_shakes_only_when_turning_from_passed_to_failed()
+    {
+        var field = Field(3, 16);
+        var seen = new List<bool>();
+        field.InputValidateEvent.AddListener(seen.Add);
+        field.Input!.Text = "ab"; // the first failure: the label starts passed and was never passed before
+        Assert.Equal(0, field.ShakeCount);
+        field.Input.Text = "abc";
+        field.Input.Text = " abc"; // a leading blank fails the trim check
+        field.Input.Text = "abcdefghijklmnopq"; // 17 letters
+        Assert.Equal(new[] { false, true, false, false }, seen);
+        Assert.Equal(1, field.ShakeCount);
+        Assert.False(field.IsValid);
+        Assert.Equal("From 3 to 16 letters, digits, '_' or '-'", field.CharLimitLabel!.Text);
+    }
+
+    [Fact]
+    public void A_second_validator_of_the_same_type_is_ignored()
+    {
+        var field = Field(1, 10);
+        field.AddTextValidator(new NoSpecialSymbolsTextValidator());
+        field.AddTextValidator(new NoSpecialSymbolsTextValidator());
+        field.AddDefaultTextValidators();
+        Assert.Equal(new[] { typeof(TrimTextValidator), typeof(NoSpecialSymbolsTextValidator) }, field.Validators.Select(v => v.GetType()));
+    }
+
+    [Fact]
+    public void The_user_id_shows_and_copies_only_after_authentication()
+    {
+        var go = World.CreateObject("UserId", rect: true);
+        var widget = go.AddComponent<UserIDWidget>();
+        widget.UserIdObject = World.CreateObject("Id", go.Transform, rect: true);
+        widget.UserIdText = widget.UserIdObject.AddComponent<Engine.Core.UI.Label>();
+        widget.Button = go.AddComponent<Engine.Core.UI.Button>();
+        widget.Setup();
+        widget.Button.OnClick.Invoke();
+        Assert.False(widget.UserIdObject.ActiveSelf);
+        Assert.Equal(string.Empty, clipboard.Text);
+
+        authentication.Authenticate(424242);
+        Assert.True(widget.UserIdObject.ActiveSelf);
+        Assert.Contains("424242 <sprite name=copy_icon>", widget.UserIdText.Text, StringComparison.Ordinal);
+        widget.Button.OnClick.Invoke();
+        Assert.Equal("424242", clipboard.Text);
+        var shown = (UniversalNotificationArguments)notifications.Shown.Single().Arguments;
+        Assert.Equal((UserIDWidget.UserIdCopiedGroup, "Your ID was copied"), (shown.GroupId, shown.NotificationText));
+    }
+
+    private ChangeNicknamePopupView OpenNickname()
+    {
+        var root = SocialViewTemplates.BuildChangeNickname(World, null);
+        var view = root.GetComponent<ChangeNicknamePopupView>()!;
+        view.Init(new BasePopupArguments(true));
+        view.Show(true);
+        shell.Host.RunFrames(30);
+        return view;
+    }
+
+    [Fact]
+    public void Closing_the_rename_popup_without_an_edit_only_hides_it()
+    {
+        var view = OpenNickname();
+        Assert.Equal("Ann", view.TextFieldWidget!.Input!.Text);
+        view.ButtonClose!.OnClick.Invoke();
+        shell.Host.RunFrames(30);
+        Assert.False(view.Active);
+        Assert.Empty(profile.Sent);
+    }
+
+    [Theory]
+    [InlineData(" Anna")]
+    [InlineData("An#na")]
+    [InlineData("An.na")]
+    public void An_invalid_name_disables_save_and_close_or_a_background_tap_shakes_the_label_instead_of_renaming(string name)
+    {
+        var view = OpenNickname();
+        view.TextFieldWidget!.Input!.Text = name;
+        Assert.False(view.ButtonSave!.Interactable);
+        var shakes = view.TextFieldWidget.ShakeCount;
+        view.ButtonClose!.OnClick.Invoke();
+        view.BackgroundExitButton!.OnClick.Invoke();
+        Assert.Equal(shakes + 2, view.TextFieldWidget.ShakeCount);
+        Assert.Empty(profile.Sent);
+    }
+
+    [Theory]
+    [InlineData(NicknameChangeStatus.Ok, null)]
+    [InlineData(NicknameChangeStatus.TooLong, "A name must have from 3 to 16 characters")]
+    [InlineData(NicknameChangeStatus.TooShort, "A name must have from 3 to 16 characters")]
+    public void A_valid_name_closes_the_popup_before_the_answer_which_is_reported(NicknameChangeStatus status, string? notification)
+    {
+        var view = OpenNickname();
+        view.TextFieldWidget!.Input!.Text = "Anna_2";
+        Assert.True(view.ButtonSave!.Interactable);
+        view.BackgroundExitButton!.OnClick.Invoke();
+        Assert.True(view.IsClosing || !view.Active);
+        var (command, answer) = profile.Sent.Single();
+        Assert.Equal("Anna_2", ((ChangeNicknameProfileCommand)command).Nickname);
+        answer.Resolve(new IProfileChange[] { new NicknameProfileChange("Anna_2", status) });
+        Assert.Contains(analytics.Events, e => e.Name == ChangeNicknamePopupMediator.AnalyticsEvent && (string)e.Parameters["result"] == status.ToString());
+        Assert.Equal(notification, notifications.Shown.Select(n => ((UniversalNotificationArguments)n.Arguments).NotificationText).SingleOrDefault());
+    }
+
+    private InviteByIDPopupView OpenInvite()
+    {
+        var view = SocialViewTemplates.BuildInviteById(World, null).GetComponent<InviteByIDPopupView>()!;
+        view.Init(new BasePopupArguments(true));
+        view.Show(true);
+        shell.Host.RunFrames(30);
+        return view;
+    }
+
+    [Theory]
+    [InlineData(MakeFriendRequestStatus.Ok, "Friend request sent", false)]
+    [InlineData(MakeFriendRequestStatus.AlreadyFriends, "No player could be invited with this ID", true)]
+    public void Invite_by_id_sends_a_request_for_the_number_and_stays_open_unless_it_was_taken(MakeFriendRequestStatus status, string text, bool staysOpen)
+    {
+        var view = OpenInvite();
+        Assert.False(view.InviteButton!.Interactable);
+        view.TextFieldWidget!.Input!.Text = "12345";
+        Assert.True(view.InviteButton.Interactable);
+        view.InviteButton.OnClick.Invoke();
+        Assert.Equal(new[] { "request 12345" }, friends.Calls);
+        Assert.False(view.InviteButton.Interactable);
+        friends.RequestAnswer.Resolve(status);
+        Assert.True(view.InviteButton.Interactable);
+        Assert.Equal(text, ((UniversalNotificationArguments)notifications.Shown.Single().Arguments).NotificationText);
+        Assert.Equal(staysOpen, view.IsShown && !view.IsClosing);
+    }
+
+    [Fact]
+    public void A_request_that_fails_without_an_answer_gives_the_invite_button_back_and_a_text_that_is_no_number_sends_nothing()
+    {
+        var view = OpenInvite();
+        view.TextFieldWidget!.Input!.Text = "12a";
+        view.InviteButton!.OnClick.Invoke();
+        Assert.Empty(friends.Calls);
+        view.TextFieldWidget.Input.Text = "9";
+        view.InviteButton.OnClick.Invoke();
+        friends.RequestAnswer.RejectSilent(new TimeoutException());
+        Assert.True(view.InviteButton.Interactable);
+        Assert.Empty(notifications.Shown);
+    }
+}

@@ -1,0 +1,335 @@
+using Autofac;
+using Backgammon.Client.Tests.App;
+using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Meta.Periphery;
+using Backgammon.Meta.Quests;
+using Backgammon.Meta.Screens;
+using Backgammon.Testing.Shell;
+using Engine.Core.Objects;
+using Framework.App.Lists;
+using Framework.App.Services.Analytics;
+using Framework.App.Services.Localization;
+using Framework.App.Services.ServerTime;
+using Framework.Meta.Services.Quests;
+using Platform.Promises;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Quests;
+using Platform.Signals;
+
+namespace Backgammon.Client.Tests.Meta.Quests;
+
+/// <summary>A quests service over a pack the test sets; collections answer as the test says and mark the pack as the real service does.</summary>
+public sealed class ScriptedQuests : IQuestsService
+{
+    public NotifiableQuestPack Snapshot { get; } = new();
+
+    public FSignal OnSnapshotLoaded { get; } = new();
+
+    public FSignal<IEnumerable<QuestProgressChangeDto>> OnProgressChanged { get; } = new();
+
+    public bool Initialized => true;
+
+    public List<string> Collected { get; } = new();
+
+    /// <summary>When set, a quest collection fails with it.</summary>
+    public Exception? Failure { get; set; }
+
+    /// <summary>When set, collections stay pending until the test settles them.</summary>
+    public Promise<CollectQuestRewardStatus>? Pending { get; set; }
+
+    public IPromise<CollectQuestRewardStatus> CollectQuestReward(string quest, bool isInitializedByUser)
+    {
+        Collected.Add(quest);
+        if (Pending != null)
+        {
+            return Pending;
+        }
+
+        if (Failure != null)
+        {
+            return Promise<CollectQuestRewardStatus>.Rejected(Failure);
+        }
+
+        Snapshot.OnQuestCollected(quest);
+        return Promise<CollectQuestRewardStatus>.Resolved(CollectQuestRewardStatus.Ok);
+    }
+
+    public int PackCollections { get; private set; }
+
+    public IPromise<CollectQuestPackRewardStatus> CollectQuestPackReward()
+    {
+        PackCollections++;
+        return Promise<CollectQuestPackRewardStatus>.Rejected(new TimeoutException("no answer"));
+    }
+
+    public void LoggedIn()
+    {
+    }
+
+    public void LoggedOut()
+    {
+    }
+
+    public void OnRankChanged()
+    {
+    }
+
+    public static QuestDto Quest(string name, uint required, uint done, bool collected = false, uint coins = 50) =>
+        new(name, QuestDifficulty.Easy, required, done, collected, new QuestRewardDto(coins, 5), Maybe<int>.None);
+
+    public void Set(long expire, bool jackpotCollected, params QuestDto[] quests) =>
+        Snapshot.Set(new QuestsPackSnapshot(quests, 1, expire, jackpotCollected, new QuestRewardDto(500, 50)));
+}
+
+public sealed class RecordingQuestRedirection : IQuestsRedirectionService
+{
+    public List<string> Redirected { get; } = new();
+
+    public void RedirectForQuest(string questName) => Redirected.Add(questName);
+}
+
+public sealed class FixedServerTime(long now, bool synchronized = true) : IServerTimeProvider
+{
+    public bool IsSynchronized => synchronized;
+
+    public long CurrentTimestamp => now;
+}
+
+[Collection(MatchClientCollection.Name)]
+public sealed class QuestsTabTests
+{
+    private sealed class Tab : IDisposable
+    {
+        private readonly InstalledContainer container;
+
+        public Tab()
+        {
+            Shell = new ShellFixture(start: false);
+            container = new InstalledContainer(b =>
+            {
+                b.RegisterInstance(Quests).As<IQuestsService>();
+                b.RegisterInstance(Redirection).As<IQuestsRedirectionService>();
+                b.RegisterInstance(Analytics).As<IAnalyticsService>();
+                b.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
+                Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
+            });
+            SocialViewTemplates.RegisterItems(Shell.Host.World.Templates);
+        }
+
+        public ShellFixture Shell { get; }
+
+        public ScriptedQuests Quests { get; } = new();
+
+        public RecordingQuestRedirection Redirection { get; } = new();
+
+        public RecordingAnalytics Analytics { get; } = new();
+
+        public (QuestsItemView View, QuestsItemMediator Mediator) Row(int index)
+        {
+            var view = Shell.Host.World.Templates.Instantiate(SocialViewTemplates.QuestItemTemplate).GetComponent<QuestsItemView>()!;
+            var item = new DefaultListItem<QuestsItemView, QuestsItemInfo, QuestsItemMediator>(new QuestsItemInfo(Quests.Snapshot.Quests[index]));
+            item.Setup(view);
+            return (view, item.Mediator!);
+        }
+
+        public JackpotProgressBar Bar()
+        {
+            var go = Shell.Host.World.CreateObject("Bar", rect: true);
+            var bar = go.AddComponent<JackpotProgressBar>();
+            bar.LayoutGroupTransform = go.RectTransform;
+            bar.HeadUnit = Unit(go.Transform);
+            bar.EndUnit = Unit(go.Transform);
+            return bar;
+        }
+
+        private ProgressBarUnit Unit(Transform parent)
+        {
+            var unit = Shell.Host.World.CreateObject("Unit", parent, rect: true).AddComponent<ProgressBarUnit>();
+            unit.EnabledState = Shell.Host.World.CreateObject("On", unit.Transform, rect: true);
+            unit.DisabledState = Shell.Host.World.CreateObject("Off", unit.Transform, rect: true);
+            return unit;
+        }
+
+        public void Dispose()
+        {
+            container.Dispose();
+            Shell.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData(2, 5, "head,m1", 3)] // the head and the next middle unit of three
+    [InlineData(5, 5, "head,m1,m2,m3,end", 3)]
+    [InlineData(1, 1, "head", 0)] // one quest: no middle units, the end stays off
+    [InlineData(0, 0, "", 0)]
+    [InlineData(0, 4, "", 2)]
+    public void The_jackpot_bar_enables_the_head_then_the_middle_units_and_the_end_only_when_all_are_collected(int enabled, int total, string on, int middles)
+    {
+        using var tab = new Tab();
+        var bar = tab.Bar();
+        bar.ShowProgress(3, 6); // an earlier pack's units are replaced
+        bar.ShowProgress(enabled, total);
+        Assert.Equal(middles, bar.MiddleUnits.Count);
+        var shown = new List<string>();
+        if (bar.HeadUnit!.IsEnabled) shown.Add("head");
+        shown.AddRange(bar.MiddleUnits.Select((u, i) => u.IsEnabled ? "m" + (i + 1) : null).OfType<string>());
+        if (bar.EndUnit!.IsEnabled) shown.Add("end");
+        Assert.Equal(on, string.Join(",", shown));
+        // The middle units sit between the head and the end, in order.
+        var children = Enumerable.Range(0, bar.LayoutGroupTransform!.ChildCount).Select(i => bar.LayoutGroupTransform.GetChild(i).GameObject)
+            .Where(g => !g.IsDestroyed).ToList();
+        Assert.Same(bar.HeadUnit.GameObject, children[0]);
+        Assert.Equal(bar.MiddleUnits.Select(u => u.GameObject), children.Skip(1).Take(middles));
+    }
+
+    [Fact]
+    public void More_enabled_units_than_units_is_refused_before_anything_changes()
+    {
+        using var tab = new Tab();
+        var bar = tab.Bar();
+        bar.ShowProgress(1, 3);
+        Assert.Throws<ArgumentException>(() => bar.ShowProgress(4, 3));
+        Assert.Single(bar.MiddleUnits);
+        Assert.True(bar.HeadUnit!.IsEnabled);
+    }
+
+    [Theory]
+    // name, required, done, collected → progress shown, description shown, reward button shown and usable, arrow
+    [InlineData(3u, 1u, false, true, true, false, false, true)] // still to do
+    [InlineData(3u, 3u, false, false, false, true, true, false)] // done, reward waiting
+    [InlineData(3u, 3u, true, false, false, true, false, false)] // collected: the button is grey
+    [InlineData(0u, 0u, false, false, false, true, true, false)] // nothing to do: completed at once, no progress
+    public void A_quest_row_draws_its_state(uint required, uint done, bool collected, bool progress, bool description, bool button, bool usable, bool arrow)
+    {
+        using var tab = new Tab();
+        tab.Quests.Set(1000, false, ScriptedQuests.Quest("WinMatchesQuest", required, done, collected));
+        var (view, _) = tab.Row(0);
+        Assert.Equal(progress, view.ProgressWidget!.Root!.ActiveSelf);
+        Assert.Equal(progress, view.ProgressText!.GameObject.ActiveSelf);
+        Assert.Equal(description, view.DescriptionText!.GameObject.ActiveSelf);
+        Assert.Equal(button, view.TakeRewardButton!.GameObject.ActiveSelf);
+        Assert.Equal(usable, view.TakeRewardButton.Interactable);
+        Assert.Equal(usable ? 0f : 1f, view.TakeRewardButton.GetComponent<Engine.Core.UI.Image>()!.GreyFactor);
+        Assert.Equal(arrow, view.ArrowIcon!.ActiveSelf);
+        Assert.Equal(button ? view.RewardCompletedPosition : view.RewardUncompletedPosition, view.RewardTextTransform!.AnchoredPosition);
+        Assert.EndsWith(">50", view.RewardText!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_row_shows_its_texts_and_progress_and_follows_pushed_steps_in_place()
+    {
+        using var tab = new Tab();
+        tab.Quests.Set(1000, false, ScriptedQuests.Quest("WinMatchesQuest", 4, 1));
+        var (view, _) = tab.Row(0);
+        Assert.Equal("Win 4 matches", view.TitleText!.Text);
+        Assert.Equal("Matches won: 1/4", view.DescriptionText!.Text);
+        Assert.Equal("1/4", view.ProgressText!.Text);
+        Assert.Equal(0.25f * view.ProgressWidget!.Container!.Rect.Width, view.ProgressWidget.Bar!.SizeDelta.X, 3);
+        tab.Quests.Snapshot.UpdateProgress(new QuestProgressChangeDto("WinMatchesQuest", 4));
+        Assert.False(view.DescriptionText.GameObject.ActiveSelf);
+        Assert.True(view.TakeRewardButton!.Interactable);
+    }
+
+    [Fact]
+    public void Taps_collect_a_waiting_reward_send_an_open_quest_to_its_place_and_do_nothing_for_a_collected_one()
+    {
+        using var tab = new Tab();
+        tab.Quests.Set(1000, false,
+            ScriptedQuests.Quest("WinMatchesQuest", 2, 0),
+            ScriptedQuests.Quest("PlayMatchesQuest", 2, 2),
+            ScriptedQuests.Quest("EarnCoinsQuest", 2, 2, collected: true));
+        var open = tab.Row(0);
+        var waiting = tab.Row(1);
+        var collected = tab.Row(2);
+
+        open.View.QuestButton!.OnClick.Invoke();
+        Assert.Equal(new[] { "WinMatchesQuest" }, tab.Redirection.Redirected);
+        Assert.True(open.View.QuestButton.Interactable);
+
+        collected.View.QuestButton!.OnClick.Invoke();
+        Assert.True(collected.View.QuestButton.Interactable);
+        Assert.Empty(tab.Quests.Collected);
+
+        waiting.View.QuestButton!.OnClick.Invoke();
+        Assert.Equal(new[] { "PlayMatchesQuest" }, tab.Quests.Collected);
+        Assert.Contains(tab.Analytics.Events, e => e.Name == QuestsItemMediator.CollectionEvent && (string)e.Parameters["quest_name"] == "PlayMatchesQuest");
+        // Collected: the row turns grey and its button works again.
+        Assert.False(waiting.View.TakeRewardButton!.Interactable);
+        Assert.True(waiting.View.QuestButton.Interactable);
+        // The reward button of a collected quest asks nothing more.
+        waiting.View.TakeRewardButton.OnClick.Invoke();
+        Assert.Single(tab.Quests.Collected);
+    }
+
+    [Fact]
+    public void A_failed_collection_is_logged_leaves_the_row_as_it_was_and_gives_the_button_back()
+    {
+        using var tab = new Tab();
+        tab.Quests.Set(1000, false, ScriptedQuests.Quest("PlayMatchesQuest", 2, 2));
+        var (view, _) = tab.Row(0);
+        var pending = new Promise<CollectQuestRewardStatus>();
+        tab.Quests.Pending = pending;
+        view.QuestButton!.OnClick.Invoke();
+        Assert.False(view.QuestButton.Interactable);
+        pending.RejectSilent(new TimeoutException("lost"));
+        Assert.True(view.QuestButton.Interactable);
+        Assert.True(view.TakeRewardButton!.Interactable);
+        Assert.Contains(tab.Shell.Log.Lines, l => l.Contains("Error collecting PlayMatchesQuest reward: lost", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(26 * 3600 + 5 * 60, true, 26, 5, 0)] // whole days count as hours
+    [InlineData(3 * 3600 + 2 * 60 + 9, true, 3, 2, 9)]
+    [InlineData(0, true, 0, 0, 0)] // expired
+    [InlineData(-50, true, 0, 0, 0)]
+    [InlineData(26 * 3600, false, 0, 0, 0)] // the server time is not known yet
+    public void The_countdown_shows_total_hours_minutes_and_seconds(long left, bool synchronized, int hours, int minutes, int seconds)
+    {
+        using var tab = new Tab();
+        const long now = 1_700_000_000;
+        tab.Quests.Set(now + left, false);
+        var go = tab.Shell.Host.World.CreateObject("Countdown", rect: true);
+        var countdown = go.AddComponent<CountdownWidget>();
+        countdown.Configure(new FixedServerTime(now, synchronized), tab.Quests);
+        Assert.Equal((hours, minutes, seconds), (countdown.HoursLeft(), countdown.MinutesLeft(), countdown.SecondsPartLeft()));
+    }
+
+    [Fact]
+    public void The_tab_counts_collected_quests_and_switches_the_jackpot_bar_for_its_button_by_the_pack_status()
+    {
+        using var tab = new Tab();
+        tab.Quests.Set(1000, false, ScriptedQuests.Quest("WinMatchesQuest", 2, 2), ScriptedQuests.Quest("PlayMatchesQuest", 2, 2, collected: true));
+        var view = BuildTab(tab);
+        Assert.Equal("1/2", view.JackpotProgressText!.Text);
+        Assert.True(view.JackpotProgressBar!.GameObject.ActiveSelf);
+        Assert.False(view.TakeJackpotButton!.GameObject.ActiveSelf);
+        Assert.EndsWith(">500", view.JackpotValueText!.Text, StringComparison.Ordinal);
+
+        // The last quest collected: the pack is completed, the button shows and works.
+        tab.Quests.Snapshot.OnQuestCollected("WinMatchesQuest");
+        Assert.Equal(2, view.JackpotProgressBar.MiddleUnits.Count + 2);
+        Assert.True(view.JackpotProgressBar.EndUnit!.IsEnabled);
+        Assert.True(view.TakeJackpotButton.GameObject.ActiveSelf);
+        Assert.True(view.TakeJackpotButton.Interactable);
+        Assert.False(view.JackpotProgressText.GameObject.ActiveSelf);
+        Assert.Contains(tab.Analytics.Events, e => e.Name == QuestScreenMediator.AllDoneEvent);
+
+        // A jackpot collection that fails gives the button back while the pack is still completed.
+        view.TakeJackpotButton.OnClick.Invoke();
+        Assert.Equal(1, tab.Quests.PackCollections);
+        Assert.True(view.TakeJackpotButton.Interactable);
+
+        tab.Quests.Snapshot.OnPackCollected();
+        Assert.False(view.TakeJackpotButton.Interactable);
+        Assert.Contains(tab.Analytics.Events, e => e.Name == QuestScreenMediator.AllCollectedEvent);
+    }
+
+    private static QuestsScreenView BuildTab(Tab tab)
+    {
+        var parent = tab.Shell.Host.World.CreateObject("Pages", rect: true);
+        var view = SocialViewTemplates.BuildQuestsTab(tab.Shell.Host.World, parent.Transform);
+        view.Init(null);
+        view.Show(false);
+        return view;
+    }
+}

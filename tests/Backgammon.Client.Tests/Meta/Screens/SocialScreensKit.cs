@@ -1,0 +1,21 @@
+using Autofac;
+using Backgammon.Meta.Screens;
+using Engine.Core.Rendering;
+
+namespace Backgammon.Client.Tests.Meta.Screens;
+
+/// <summary>What the social screens' headless tests share: the binder of their views and art by name.</summary>
+public static class SocialScreensKit
+{
+    /// <summary>Binds a mediation binder that pairs the social views with their mediators.</summary>
+    public static void BindViews(ContainerBuilder builder)
+    {
+        var binder = new Framework.App.Views.MediationBinder();
+        SocialViewTemplates.BindMediators(binder);
+        builder.RegisterInstance(binder).As<Framework.App.Views.IMediationBinder>();
+    }
+
+    /// <summary>Every sprite name gives a sprite, as the window's generated art does.</summary>
+    public static void DrawArtByName(SpriteRegistry sprites) =>
+        sprites.Fallback = name => new Sprite(name, new TextureHandle(1), new Engine.Core.Mathematics.Rect(0, 0, 8, 8));
+}

@@ -1,0 +1,181 @@
+using Autofac;
+using Backgammon.Meta.Duels;
+using Backgammon.Meta.Screens;
+using Backgammon.Meta.Settings;
+using Engine.Core;
+using Engine.Core.Services;
+using Engine.Core.Timing;
+using Engine.Desktop.Platform;
+using Framework.App;
+using Framework.App.Services.Container;
+using Framework.App.Views;
+using Framework.App.Views.Screens;
+using Framework.App.Views.Services;
+using Framework.Meta.Services.Friends;
+using Framework.Meta.Services.Quests;
+using Framework.Meta.Views.Popups;
+using Platform.Components;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Dtos.Authentication.Factor;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Quests;
+using SkiaSharp;
+
+namespace Backgammon.Client.Window.Tests.Meta;
+
+/// <summary>
+/// The social side of the main screen in a real window, over the default run: the quests tab with a pack, the friends
+/// tab with a request and three friends, the profile screen, the rename popup and the duel popup. The lists are filled
+/// straight into the services, as the server's answers would fill them. Screenshots go under "screenshots" next to the
+/// test binaries (or the folder in BG_SCREENSHOTS).
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public class SocialScreensWindowTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    [DisplayFact]
+    public void The_quests_and_friends_tabs_the_profile_screen_and_the_rename_and_duel_popups_are_drawn()
+    {
+        MediationBinder.ResetInstance();
+        var data = Path.Combine(Path.GetTempPath(), "backgammon-window-tests-" + Environment.ProcessId);
+        Platform.Utilities.ApplicationPaths.PersistentDataPath = data;
+        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
+        using var host = new EngineHost(platform, new ManualClock(30));
+        platform.Attach(host);
+        var client = ClientApplication.Start(host, new ClientStartOptions { Preferences = new InMemoryPreferenceStore(), DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef" });
+        try
+        {
+            var screens = client.Container.Resolve<IUIScreensService>();
+            RunUntil(host, () => screens.GetCurrentView<MainScreenView>() != null, 30 * 40);
+            host.RunFrames(45);
+            var popups = client.Container.Resolve<UIPopupsService>();
+            popups.Popups.OfType<OfflineLeaguesWelcomingPopupView>().SingleOrDefault()?.OkButton!.OnClick.Invoke();
+            host.RunFrames(30);
+            var main = screens.GetCurrentView<MainScreenView>()!;
+
+            var quests = client.Container.Resolve<IQuestsService>();
+            quests.Snapshot.Set(new QuestsPackSnapshot(
+                new[]
+                {
+                    Quest("WinMatchesQuest", 3, 3, collected: true),
+                    Quest("PlayMatchesQuest", 5, 5, collected: false),
+                    Quest("EarnCoinsQuest", 1000, 250, collected: false),
+                },
+                3, 0, false, new QuestRewardDto(1500, 100)));
+            main.SetActiveSubView(MainTab.Quests, false);
+            host.RunFrames(30);
+            using (var png = Shot(platform, "social-1-quests.png"))
+            {
+                Assert.Equal("1/3", main.QuestsView!.JackpotProgressText!.Text);
+                // Three quest rows in their panel colour down the tab, the head unit of the jackpot bar lit.
+                var rows = Count(png, 100, 1180, 260, 560, c => Near(c, SocialViewTemplates.RowColor));
+                Assert.True(rows > 80_000, $"the quest rows are not drawn ({rows} pixels)");
+                var lit = Count(png, 380, 900, 150, 240, c => Near(c, MetaViewTemplates.ProgressColor, 20));
+                Assert.True(lit > 300, $"no jackpot unit is lit ({lit} pixels)");
+            }
+
+            var friends = client.Container.Resolve<IFriendsService>();
+            friends.IncomingFriendRequests.Add(User(70, "Ivan", 10));
+            friends.Friends.Add(new NotifiableFriend(User(71, "Olga", 900), true, Maybe<UserAliasType>.None, null));
+            friends.Friends.Add(new NotifiableFriend(User(72, "Petr", 400), false, Maybe<UserAliasType>.None, null));
+            friends.Friends.Add(new NotifiableFriend(User(73, "Anna", 650), true, Maybe<UserAliasType>.None, null));
+            main.SetActiveSubView(MainTab.Friends, false);
+            host.RunFrames(30);
+            using (var png = Shot(platform, "social-2-friends.png"))
+            {
+                var shown = main.FriendsView!.ListView!.ShownItems.Count;
+                Assert.True(shown >= 2, $"{shown} rows shown");
+                var accept = Count(png, 600, 1200, 150, 300, c => Near(c, MetaViewTemplates.PlayColor, 20));
+                Assert.True(accept > 2_000, $"the request's accept button is not drawn ({accept} pixels)");
+            }
+
+            main.SettingsView!.Show(false);
+            host.RunFrames(30);
+            using (var png = Shot(platform, "social-3-profile.png"))
+            {
+                var panel = Count(png, 100, 1180, 80, 640, c => Near(c, SocialViewTemplates.RowColor));
+                Assert.True(panel > 200_000, $"the profile window is not drawn ({panel} pixels)");
+                Assert.Matches(" [A-Z]+$", main.SettingsView.BuildIdText!.Text);
+            }
+
+            main.SettingsView.Hide();
+            popups.Show(typeof(ChangeNicknamePopupView), new BasePopupArguments(true));
+            host.RunFrames(30);
+            var rename = popups.Popups.OfType<ChangeNicknamePopupView>().Single();
+            using (var png = Shot(platform, "social-4-rename.png"))
+            {
+                Assert.Equal("From 3 to 16 letters, digits, '_' or '-'", rename.TextFieldWidget!.CharLimitLabel!.Text);
+                var field = Count(png, 360, 920, 280, 400, c => Near(c, SocialViewTemplates.FieldColor));
+                Assert.True(field > 10_000, $"the name field is not drawn ({field} pixels)");
+            }
+
+            rename.ButtonCancel!.OnClick.Invoke();
+            host.RunFrames(30);
+            popups.Show(typeof(DuelInvitationPopupView), new DuelInvitationPopupArguments(new UserId(71), "Olga", "RU", 3000, true, true, null));
+            host.RunFrames(30);
+            var duel = popups.Popups.OfType<DuelInvitationPopupView>().Single();
+            using (var png = Shot(platform, "social-5-duel.png"))
+            {
+                Assert.Equal("Olga", duel.FriendPrefab!.NicknameText!.Text);
+                Assert.Equal("100", duel.ChipsAmountText!.Text);
+                var card = Count(png, 240, 1040, 80, 200, c => Near(c, SocialViewTemplates.RowColor));
+                Assert.True(card > 20_000, $"the friend card is not drawn ({card} pixels)");
+            }
+        }
+        finally
+        {
+            client.Dispose();
+            ContainerHolder.Release();
+            MediationBinder.ResetInstance();
+            EngineWorld.Current = null;
+        }
+    }
+
+    private static QuestDto Quest(string name, uint required, uint done, bool collected) =>
+        new(name, QuestDifficulty.Easy, required, done, collected, new QuestRewardDto(100, 10), Maybe<int>.None);
+
+    private static NotifiableUser User(long id, string nickname, uint experience)
+    {
+        var user = new NotifiableUser(new UserId(id));
+        user.Nickname.Set(nickname);
+        user.Experience.Set(experience);
+        user.Rank.Set(4);
+        user.CountryCode.Set("RU");
+        return user;
+    }
+
+    private static void RunUntil(EngineHost host, Func<bool> condition, int limit)
+    {
+        for (var i = 0; i < limit && !condition(); i++)
+        {
+            host.RunFrame();
+        }
+
+        Assert.True(condition(), "the condition did not hold within " + limit + " frames");
+    }
+
+    private static SKBitmap Shot(DesktopPlatformHost platform, string file)
+    {
+        var folder = Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } f ? f : Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, file);
+        platform.SaveScreenshot(path);
+        var png = SKBitmap.Decode(path);
+        Assert.Equal((Width, Height), (png.Width, png.Height));
+        return png;
+    }
+
+    private static bool Near(SKColor c, Engine.Core.Mathematics.Color expected, int tolerance = 10) =>
+        Math.Abs(c.Red - expected.R * 255) <= tolerance && Math.Abs(c.Green - expected.G * 255) <= tolerance && Math.Abs(c.Blue - expected.B * 255) <= tolerance;
+
+    private static int Count(SKBitmap png, int x0, int x1, int y0, int y1, Func<SKColor, bool> test)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+        for (var x = x0; x < x1; x++)
+            if (test(png.GetPixel(x, y))) n++;
+        return n;
+    }
+}
