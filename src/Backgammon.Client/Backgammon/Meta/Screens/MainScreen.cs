@@ -62,6 +62,10 @@ public sealed class MainScreenView : UIView
     [Inject(Optional = true)] private IUIScreensService? _screens = null;
     [Inject(Optional = true)] private IClientDeferredEventsService? _deferredEvents = null;
     [Inject(Optional = true)] private IConnectionStatusService? _connection = null;
+    [Inject(Optional = true)] private IQuestsButtonNotificationService? _questsBadge = null;
+    [Inject(Optional = true)] private IShopButtonNotificationService? _shopBadge = null;
+    [Inject(Optional = true)] private IFriendsButtonNotificationService? _friendsBadge = null;
+    [Inject(Optional = true)] private ITournamentsButtonNotificationService? _tournamentsBadge = null;
     [Inject(Optional = true)] private IOfflineGamesButtonNotificationService? _offlineGamesBadge = null;
 
     private readonly Dictionary<MainTab, MainScreenState> _states = new();
@@ -87,6 +91,14 @@ public sealed class MainScreenView : UIView
     public UserBalanceWidget? UserBalanceWidget { get; set; }
 
     public OfflineLeaguesScreenView? OfflineLeaguesView { get; set; }
+
+    public QuestsButtonNotificationWidget? QuestsButtonNotification { get; set; }
+
+    public ShopButtonNotificationWidget? ShopButtonNotification { get; set; }
+
+    public FriendsButtonNotificationWidget? FriendsButtonNotification { get; set; }
+
+    public TournamentsButtonNotificationWidget? TournamentsButtonNotification { get; set; }
 
     public OfflineGamesButtonNotificationWidget? OfflineGamesButtonNotification { get; set; }
 
@@ -147,6 +159,10 @@ public sealed class MainScreenView : UIView
         }
 
         // The badges draw after the first switch has shown and hidden the tab's views.
+        QuestsButtonNotification?.OnRegister();
+        ShopButtonNotification?.OnRegister();
+        FriendsButtonNotification?.OnRegister();
+        TournamentsButtonNotification?.OnRegister();
         OfflineGamesButtonNotification?.OnRegister();
         SetBadgesActive();
     }
@@ -169,7 +185,12 @@ public sealed class MainScreenView : UIView
         }
     }
 
-    public void OnRedirectToShopView() => Open(MainTab.Shop, PerformanceMode.MetaStatic);
+    /// <summary>Opens the shop; its badge stays off until the next tab switch.</summary>
+    public void OnRedirectToShopView()
+    {
+        Open(MainTab.Shop, PerformanceMode.MetaStatic);
+        _shopBadge?.SetActiveState(false);
+    }
 
     public void OnRedirectToTournamentsView() => Open(MainTab.Tournaments, PerformanceMode.MetaDynamic);
 
@@ -236,7 +257,14 @@ public sealed class MainScreenView : UIView
         SetBadgesActive();
     }
 
-    private void SetBadgesActive() => _offlineGamesBadge?.SetActiveState(true);
+    private void SetBadgesActive()
+    {
+        _questsBadge?.SetActiveState(true);
+        _shopBadge?.SetActiveState(true);
+        _friendsBadge?.SetActiveState(true);
+        _tournamentsBadge?.SetActiveState(true);
+        _offlineGamesBadge?.SetActiveState(true);
+    }
 
     private void Open(MainTab tab, PerformanceMode mode)
     {

@@ -194,24 +194,49 @@ public static class MetaViewTemplates
             var button = cell.GameObject.AddComponent<Button>();
             button.TargetGraphic = image;
             made[i] = button;
-            if (names[i].Item1 == "offline")
+            var badge = names[i].Item1 == "leagues" ? null : Badge(world, icon);
+            switch (names[i].Item1)
             {
-                var badge = world.CreateObject("Badge", icon, rect: true).RectTransform!;
-                badge.AnchorMin = badge.AnchorMax = Vector2.One;
-                badge.SizeDelta = new Vector2(22, 22);
-                var dot = badge.GameObject.AddComponent<Image>();
-                dot.Sprite = world.Host.Sprites.Get("circle");
-                dot.Color = new Color(0.9f, 0.2f, 0.2f);
-                dot.RaycastTarget = false;
-                badge.GameObject.SetActive(false);
-                view.OfflineGamesButtonNotification = cell.GameObject.AddComponent<OfflineGamesButtonNotificationWidget>();
-                view.OfflineGamesButtonNotification.NotificationSceneObject = badge.GameObject;
+                case "shop":
+                    view.ShopButtonNotification = cell.GameObject.AddComponent<ShopButtonNotificationWidget>();
+                    view.ShopButtonNotification.NotificationSceneObject = badge;
+                    break;
+                case "tournaments":
+                    view.TournamentsButtonNotification = cell.GameObject.AddComponent<TournamentsButtonNotificationWidget>();
+                    view.TournamentsButtonNotification.NotificationSceneObject = badge;
+                    break;
+                case "offline":
+                    view.OfflineGamesButtonNotification = cell.GameObject.AddComponent<OfflineGamesButtonNotificationWidget>();
+                    view.OfflineGamesButtonNotification.NotificationSceneObject = badge;
+                    break;
+                case "quests":
+                    view.QuestsButtonNotification = cell.GameObject.AddComponent<QuestsButtonNotificationWidget>();
+                    view.QuestsButtonNotification.NotificationSceneObject = badge;
+                    break;
+                case "friends":
+                    view.FriendsButtonNotification = cell.GameObject.AddComponent<FriendsButtonNotificationWidget>();
+                    view.FriendsButtonNotification.NotificationSceneObject = badge;
+                    break;
             }
         }
 
         (view.ShopButton, view.TournamentsButton, view.GameButton, view.GameOfflineButton, view.QuestsButton, view.FriendsButton) =
             (made[0], made[1], made[2], made[3], made[4], made[5]);
         return root;
+    }
+
+    /// <summary>A tab button's badge: a red dot on the icon's corner, hidden until its service says otherwise.</summary>
+    private static GameObject Badge(World world, RectTransform icon)
+    {
+        var badge = world.CreateObject("Badge", icon, rect: true).RectTransform!;
+        badge.AnchorMin = badge.AnchorMax = Vector2.One;
+        badge.SizeDelta = new Vector2(22, 22);
+        var dot = badge.GameObject.AddComponent<Image>();
+        dot.Sprite = world.Host.Sprites.Get("circle");
+        dot.Color = new Color(0.9f, 0.2f, 0.2f);
+        dot.RaycastTarget = false;
+        badge.GameObject.SetActive(false);
+        return badge.GameObject;
     }
 
     private static OfflineLeaguesScreenView BuildOfflineTab(World world, Transform parent)
