@@ -115,6 +115,21 @@ public sealed class DefaultRunTests
         Assert.All(new[] { main.ShopButton, main.TournamentsButton, main.GameButton, main.QuestsButton, main.FriendsButton }, b => Assert.False(b!.Interactable));
         Assert.True(shell.Resolve<Framework.Meta.StandIns.IMainScreenRedirects>().IsShown);
 
+        // First start: the offline games badge was seen with its tab; no other badge has anything to show.
+        BaseButtonNotificationWidget[] badges = [main.QuestsButtonNotification!, main.ShopButtonNotification!, main.FriendsButtonNotification!,
+            main.TournamentsButtonNotification!, main.OfflineGamesButtonNotification!];
+        Assert.All(badges, b => Assert.False(b.NotificationSceneObject!.ActiveSelf));
+        Assert.True(shell.Resolve<IOfflineGamesButtonNotificationService>() is { IsVisible: false });
+
+        // A shop badge to show: it stays off while the shop opens and comes on at the next tab switch.
+        shell.Resolve<Framework.App.Services.Storage.ILocalStorageService>().Save(ShopButtonNotificationService.IsVisibleKey, true, bindToAccount: true);
+        main.OnRedirectToShopView();
+        Assert.Equal(MainTab.Shop, main.ActiveTab);
+        Assert.False(main.ShopButtonNotification!.NotificationSceneObject!.ActiveSelf);
+        main.OnRedirectToGameOfflineView();
+        Assert.True(main.ShopButtonNotification.NotificationSceneObject.ActiveSelf);
+        shell.RunFrames(30);
+
         // Re-tapping the offline tab shows and hides nothing; the cards are on screen.
         var shown = main.OfflineLeaguesView.LeaguesListView!.ShownItems.Count;
         Assert.True(shown >= 2, "no cards are shown");
