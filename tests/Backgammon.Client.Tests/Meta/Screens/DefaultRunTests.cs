@@ -239,6 +239,27 @@ public sealed class DefaultRunTests
     }
 
     [Fact]
+    public void The_link_card_takes_the_main_screen_to_the_offline_games_and_does_nothing_on_another_screen()
+    {
+        using var shell = new ShellFixture();
+        shell.RunToMeta();
+        var screens = shell.Resolve<IUIScreensService>();
+        shell.RunUntil(() => screens.GetCurrentView<LoaderScreenView>() != null);
+        var link = Assert.IsType<OfflineGameLinkItemMediator>(shell.Resolve<Framework.Meta.Services.Tournaments.IAllTournamentsService>().Tournaments.First());
+        var view = shell.Host.World.Templates.Instantiate(MetaViewTemplates.OfflineLinkCardTemplate).GetComponent<OfflineGameLinkItemView>()!;
+        link.Setup(view);
+        Assert.Equal(("Play offline", "Free games against the computer, no rewards"), (view.Title!.Text, view.Description!.Text));
+        view.FreePlayButton!.OnClick.Invoke();
+        Assert.NotNull(screens.GetCurrentView<LoaderScreenView>());
+
+        var main = RunToMainScreen(shell);
+        main.OnRedirectToShopView();
+        view.FreePlayButton.OnClick.Invoke();
+        Assert.Equal(MainTab.Offline, main.ActiveTab);
+        Assert.Equal(2, shell.Resolve<Backgammon.Testing.Shell.ShellCalls>().AnalyticsEvents.Count(e => e.Name == OfflineGameLinkItemMediator.LinkEvent));
+    }
+
+    [Fact]
     public void A_stub_card_only_tells_it_is_coming()
     {
         var starter = new RecordingAdsStarter();

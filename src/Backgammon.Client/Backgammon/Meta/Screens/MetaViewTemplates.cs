@@ -22,6 +22,7 @@ public static class MetaViewTemplates
     public const string OfflineNitroCardTemplate = "OfflineNitroGameCard";
     public const string OfflineClassicCardTemplate = "OfflineClassicGameCard";
     public const string ComingSoonCardTemplate = "ComingSoonCard";
+    public const string OfflineLinkCardTemplate = "OfflineGameLinkCard";
     public static readonly Color ScreenColor = new(0.11f, 0.16f, 0.22f);
     public static readonly Color BarColor = new(0.07f, 0.1f, 0.14f);
     public static readonly Color ProgressColor = new(0.95f, 0.72f, 0.2f);
@@ -56,6 +57,7 @@ public static class MetaViewTemplates
         Register(templates, OfflineNitroCardTemplate, (w, p) => BuildCard<OfflineNitroGameItemView>(w, p, tabs: false));
         Register(templates, OfflineClassicCardTemplate, (w, p) => BuildCard<OfflineClassicGameItemView>(w, p, tabs: false));
         Register(templates, ComingSoonCardTemplate, BuildComingSoon);
+        Register(templates, OfflineLinkCardTemplate, BuildLinkCard);
         ui.Screens.ScreensListConfig.Entries.Add(new ViewEntry<ScreenType>(ScreenType.Loader, LoaderScreen));
         ui.Screens.ScreensListConfig.Entries.Add(new ViewEntry<ScreenType>(ScreenType.Main, MainScreen));
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, ChipMoveTutorialPopup));
@@ -318,6 +320,28 @@ public static class MetaViewTemplates
         view.CardButton = root.AddComponent<Button>();
         var label = Text(world, root.Transform, "Label", 40f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(380, 80));
         label.GameObject.AddComponent<LocalizedLabel>().Key = "coming_soon";
+        return root;
+    }
+
+    /// <summary>The tournaments tab's card that leads to the offline games.</summary>
+    private static GameObject BuildLinkCard(World world, Transform? parent)
+    {
+        var root = world.CreateObject("OfflineGameLinkCard", parent, rect: true);
+        root.RectTransform!.SizeDelta = new Vector2(CardWidth, 560);
+        var view = root.AddComponent<OfflineGameLinkItemView>();
+        var frame = root.AddComponent<Image>();
+        frame.Sprite = world.Host.Sprites.Get("frame");
+        frame.Type = frame.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
+        frame.Color = ContinueColor;
+        view.Title = Text(world, root.Transform, "Title", 40f, Color.White, new Vector2(0.5f, 0.8f), new Vector2(380, 60));
+        view.Description = Text(world, root.Transform, "Description", 26f, new Color(0.92f, 0.94f, 0.97f), new Vector2(0.5f, 0.6f), new Vector2(370, 110));
+        view.Description.WordWrap = true;
+        var desk = Rect(world, root.Transform, "Desk", new Vector2(0.5f, 0.38f), new Vector2(200, 120));
+        var deskImage = desk.GameObject.AddComponent<Image>();
+        deskImage.Sprite = world.Host.Sprites.Get("board_preview");
+        deskImage.RaycastTarget = false;
+        (view.FreePlayButton, var label) = CardButton(world, root.Transform, "FreePlayButton", PlayColor, new Vector2(0.5f, 0.08f));
+        label.GameObject.AddComponent<LocalizedLabel>().Key = "play";
         return root;
     }
 
