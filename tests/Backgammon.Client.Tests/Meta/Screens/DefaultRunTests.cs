@@ -259,6 +259,22 @@ public sealed class DefaultRunTests
         Assert.Equal(2, shell.Resolve<Backgammon.Testing.Shell.ShellCalls>().AnalyticsEvents.Count(e => e.Name == OfflineGameLinkItemMediator.LinkEvent));
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f, 1f)] // the reference window
+    [InlineData(1600, 720, 1.23f, 1.25f)] // wider: the bar stops growing at 1.23, the tournaments page follows the width
+    [InlineData(1280, 900, 1f, 470f / 650f)] // taller: the page is brought back to the height its cards were laid out for
+    public void The_tab_bar_and_the_tournaments_page_scale_with_the_window(int width, int height, float bar, float page)
+    {
+        using var shell = new ShellFixture(width: width, height: height);
+        var main = RunToMainScreen(shell);
+        Assert.Equal(bar, main.TabBarButtonsTransform!.LocalScale.X, 3);
+        Assert.Equal(TabBarHeightAt(bar), main.TabsBarTransform!.SizeDelta.Y, 2);
+        Assert.Equal(page, main.TournamentsSubView!.LocalScale.X, 3);
+        Assert.Equal(page, main.TournamentsSubView.LocalScale.Y, 3);
+
+        static float TabBarHeightAt(float scale) => MetaViewTemplates.TabBarHeight * scale;
+    }
+
     [Fact]
     public void A_stub_card_only_tells_it_is_coming()
     {

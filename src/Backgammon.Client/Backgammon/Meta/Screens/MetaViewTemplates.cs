@@ -16,6 +16,9 @@ namespace Backgammon.Meta.Screens;
 public static class MetaViewTemplates
 {
     public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+    public const float HeaderHeight = 110f;
+    public const float TabBarHeight = 140f;
     public const float CardWidth = 420f;
     public const string OfflineCardTemplate = "OfflineGameCard";
     public const string OfflineSpecialCardTemplate = "OfflineSpecialGameCard";
@@ -107,6 +110,8 @@ public static class MetaViewTemplates
     public static GameObject BuildMainScreen(World world, Transform? parent)
     {
         var root = Stretch(world, parent, "MainScreen");
+        // Built inactive: the view's creation (which scales the bar and the pages) runs once everything is in place.
+        root.SetActive(false);
         root.AddComponent<Image>().Color = ScreenColor;
         var view = root.AddComponent<MainScreenView>();
 
@@ -115,7 +120,7 @@ public static class MetaViewTemplates
         header.AnchorMin = new Vector2(0, 1);
         header.AnchorMax = Vector2.One;
         header.Pivot = new Vector2(0.5f, 1);
-        header.SizeDelta = new Vector2(0, 110);
+        header.SizeDelta = new Vector2(0, HeaderHeight);
         header.GameObject.AddComponent<Image>().Color = BarColor;
         var profile = header.GameObject.AddComponent<PlayerProfileWidget>();
         var avatar = Rect(world, header, "Avatar", new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(60, 0));
@@ -124,6 +129,8 @@ public static class MetaViewTemplates
         profile.ImageUser = avatar.GameObject.AddComponent<Button>();
         profile.NameText = Text(world, header, "Name", 34f, Color.White, new Vector2(0, 0.5f), new Vector2(360, 44), new Vector2(300, 18));
         profile.NameText.Alignment = HorizontalAlignment.Left;
+        profile.NameText.RaycastTarget = true;
+        profile.NameButton = profile.NameText.GameObject.AddComponent<Button>();
         profile.RankText = Text(world, header, "Level", 30f, ProgressColor, new Vector2(0, 0.5f), new Vector2(60, 40), new Vector2(140, -24));
         var expBack = Rect(world, header, "Experience", new Vector2(0, 0.5f), new Vector2(255, 18), new Vector2(300, -24));
         expBack.Pivot = new Vector2(0, 0.5f);
@@ -146,13 +153,25 @@ public static class MetaViewTemplates
         var balanceWidget = balance.GameObject.AddComponent<UserBalanceWidget>();
         balanceWidget.AttachText(coins);
         balanceWidget.ButtonChips = balance.GameObject.AddComponent<Button>();
+        var plus = Rect(world, balance, "Plus", new Vector2(1, 0.5f), new Vector2(44, 44), new Vector2(-30, 0));
+        var plusImage = plus.GameObject.AddComponent<Image>();
+        plusImage.Sprite = world.Host.Sprites.Get("circle");
+        plusImage.Color = PlayColor;
+        var plusLabel = Text(world, plus, "Label", 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(44, 44));
+        plusLabel.Text = "+";
+        balanceWidget.ButtonPlus = plus.GameObject.AddComponent<Button>();
+        balanceWidget.ButtonPlus.TargetGraphic = plusImage;
         view.UserBalanceWidget = balanceWidget;
 
         // Tab pages between the header and the bar: the offline games carousel, the other tabs' empty slots.
         var pages = world.CreateObject("SubViews", root.Transform, rect: true).RectTransform!;
         pages.StretchToParent();
-        pages.OffsetMin = new Vector2(0, 140);
-        pages.OffsetMax = new Vector2(0, -110);
+        pages.OffsetMin = new Vector2(0, TabBarHeight);
+        pages.OffsetMax = new Vector2(0, -HeaderHeight);
+        view.SubViewsTransform = pages;
+        view.LayoutTransform = pages;
+        // The pages are laid out for the reference window: the tournaments page keeps its size there.
+        view.SubViewsWidthToHeight = ReferenceWidth / (ReferenceHeight - HeaderHeight - TabBarHeight);
         view.OfflineLeaguesView = BuildOfflineTab(world, pages);
         view.State(MainTab.Offline).ActiveViews.Add(view.OfflineLeaguesView);
         foreach (var tab in new[] { MainTab.Shop, MainTab.Tournaments, MainTab.Leagues, MainTab.Quests, MainTab.Friends })
@@ -161,6 +180,10 @@ public static class MetaViewTemplates
             page.RectTransform!.StretchToParent();
             view.State(tab).ActiveWidgets.Add(page);
             page.SetActive(false);
+            if (tab == MainTab.Tournaments)
+            {
+                view.TournamentsSubView = page.RectTransform;
+            }
         }
 
         // The tab bar.
@@ -168,7 +191,7 @@ public static class MetaViewTemplates
         bar.AnchorMin = Vector2.Zero;
         bar.AnchorMax = new Vector2(1, 0);
         bar.Pivot = new Vector2(0.5f, 0);
-        bar.SizeDelta = new Vector2(0, 140);
+        bar.SizeDelta = new Vector2(0, TabBarHeight);
         bar.GameObject.AddComponent<Image>().Color = BarColor;
         view.TabsBarTransform = bar;
         var buttons = world.CreateObject("Buttons", bar, rect: true).RectTransform!;
@@ -224,6 +247,7 @@ public static class MetaViewTemplates
 
         (view.ShopButton, view.TournamentsButton, view.GameButton, view.GameOfflineButton, view.QuestsButton, view.FriendsButton) =
             (made[0], made[1], made[2], made[3], made[4], made[5]);
+        root.SetActive(true);
         return root;
     }
 

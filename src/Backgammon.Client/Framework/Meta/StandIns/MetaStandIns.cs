@@ -24,6 +24,11 @@ public sealed class BuyInAppPopupView
 {
 }
 
+/// <summary>The popup that renames the player (the meta popups' view type once they land).</summary>
+public sealed class ChangeNicknamePopupView
+{
+}
+
 /// <summary>What the buy-in-app popup opens with: the product, and where on the screen it opens from (none: the centre).</summary>
 public sealed class BuyInAppPopupArguments : global::Framework.Meta.Views.Popups.BasePopupArguments
 {
