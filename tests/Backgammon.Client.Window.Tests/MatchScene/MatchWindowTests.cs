@@ -123,7 +123,23 @@ public class MatchWindowTests(ITestOutputHelper output)
             starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 1, 1, new byte[8])));
             project.Resolve<IScenesService>().LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
             using var x = new XTestDisplay();
-            Play(host, platform, utc, new WindowMouse(x, platform.WindowPosition), fatal);
+            var played = Play(host, platform, () =>
+            {
+                utc.AdvanceSeconds(1.0 / Fps);
+                host.RunFrame();
+            }, new WindowMouse(x, platform.WindowPosition), () => Assert.Empty(fatal.Errors), "match-", probe: true);
+            var contents = Backgammon.Match.Scene.MatchScene.Current!;
+            var outcome = Assert.IsType<BackgammonPlayerMatchOutcome>(contents.Popups.Result!.Message.MatchOutcome);
+            output.WriteLine($"the match ended after {host.Time.Time:F0} s: the player {(outcome.IsWinner ? "won" : "lost")} ({outcome.ResultType}); " +
+                             $"{played.Turns} turns played by the mouse, {played.Dragged} checkers dragged, {played.BidsAccepted} doubles accepted");
+            using var end = Shot(platform, "match-4-end.png");
+            var window = contents.Popups.Current!;
+            Assert.True(window.IsResult);
+            AssertColor(end, UiCentre(window.Title.RectTransform!.WorldRect.Center + new Vector2(0, 40)), c => Near(c, HudPopups.WindowColor), "the result window");
+            Assert.True(DarkPixels(end, window.Title.RectTransform!.WorldRect) > 60, "no result text drawn");
+            Assert.Equal(typeof(FinishedMatchState), contents.Service.CurrentState);
+            Assert.True(played.Turns > 5 && played.Dragged > played.Turns && played.Shots.Count == 3,
+                "turns " + played.Turns + ", drags " + played.Dragged + ", shots " + string.Join(",", played.Shots));
         }
         finally
         {
@@ -134,7 +150,16 @@ public class MatchWindowTests(ITestOutputHelper output)
         }
     }
 
-    private void Play(EngineHost host, DesktopPlatformHost platform, ManualUtcClock utc, WindowMouse mouse, Fatal fatal)
+    /// <summary>What the scripted mouse did in one match.</summary>
+    internal sealed record MatchPlayed(int Turns, int Dragged, int BidsAccepted, IReadOnlySet<string> Shots);
+
+    /// <summary>
+    /// Plays the match on screen with the scripted mouse until its result shows (then 20 frames more): the player's
+    /// checkers dragged along the first legal moves, the bot's doubles accepted, one own offer made and withdrawn.
+    /// Takes the opening and drag shots with the prefix given (their pixels probed when asked, for the Short opening
+    /// at 20 frames a second) and the doubling shot (always probed).
+    /// </summary>
+    internal static MatchPlayed Play(EngineHost host, DesktopPlatformHost platform, Action frame, WindowMouse mouse, Action check, string shotPrefix, bool probe)
     {
         var plan = new Queue<Action>();
         var shots = new HashSet<string>();
@@ -145,16 +170,12 @@ public class MatchWindowTests(ITestOutputHelper output)
         var turns = 0;
         var bidsAccepted = 0;
 
-        void Frame()
-        {
-            utc.AdvanceSeconds(1.0 / Fps);
-            host.RunFrame();
-        }
+        void Frame() => frame();
 
-        for (var frame = 0; frame < 40_000; frame++)
+        for (var i = 0; i < 40_000; i++)
         {
             Frame();
-            Assert.Empty(fatal.Errors);
+            check();
             var contents = Backgammon.Match.Scene.MatchScene.Current;
             if (contents == null)
             {
@@ -170,29 +191,19 @@ public class MatchWindowTests(ITestOutputHelper output)
             var board = contents.Board.Board;
             if (contents.Popups.Result != null)
             {
-                for (var i = 0; i < 20; i++)
+                for (var k = 0; k < 20; k++)
                 {
                     Frame();
                 }
 
-                var outcome = Assert.IsType<BackgammonPlayerMatchOutcome>(contents.Popups.Result.Message.MatchOutcome);
-                output.WriteLine($"the match ended after {host.Time.Time:F0} s: the player {(outcome.IsWinner ? "won" : "lost")} ({outcome.ResultType}); " +
-                                 $"{turns} turns played by the mouse, {dragged} checkers dragged, {bidsAccepted} doubles accepted");
-                using var end = Shot(platform, "match-4-end.png");
-                var window = contents.Popups.Current!;
-                Assert.True(window.IsResult);
-                AssertColor(end, UiCentre(window.Title.RectTransform!.WorldRect.Center + new Vector2(0, 40)), c => Near(c, HudPopups.WindowColor), "the result window");
-                Assert.True(DarkPixels(end, window.Title.RectTransform!.WorldRect) > 60, "no result text drawn");
-                Assert.Equal(typeof(FinishedMatchState), contents.Service.CurrentState);
-                Assert.True(turns > 5 && dragged > turns && shots.Count == 3, "turns " + turns + ", drags " + dragged + ", shots " + string.Join(",", shots));
-                return;
+                return new MatchPlayed(turns, dragged, bidsAccepted, shots);
             }
 
             if (contents.Popups.Current is { Open: true } popup)
             {
                 if (popup.Arguments != null && shots.Add("doubling"))
                 {
-                    using var png = Shot(platform, "match-3-doubling-offer.png");
+                    using var png = Shot(platform, shotPrefix + "3-doubling-offer.png");
                     AssertColor(png, UiCentre(popup.Title.RectTransform!.WorldRect.Center + new Vector2(0, 40)), c => Near(c, HudPopups.WindowColor), "the doubling window");
                     AssertColor(png, UiCentre(popup.Right.GameObject.RectTransform!.WorldRect.Center + new Vector2(0, 30)), c => Near(c, HudBuilder.AcceptColor), "the accept button");
                     Assert.True(DarkPixels(png, popup.Title.RectTransform!.WorldRect) > 60, "no offer text drawn");
@@ -236,8 +247,11 @@ public class MatchWindowTests(ITestOutputHelper output)
                 turns++;
                 if (turns == 1 && shots.Add("opening"))
                 {
-                    using var png = Shot(platform, "match-1-opening.png");
-                    AssertOpening(png, contents);
+                    using var png = Shot(platform, shotPrefix + "1-opening.png");
+                    if (probe)
+                    {
+                        AssertOpening(png, contents);
+                    }
                 }
             }
 
@@ -273,8 +287,11 @@ public class MatchWindowTests(ITestOutputHelper output)
                     if (s == 4 && shots.Add("drag"))
                     {
                         Frame();
-                        using var png = Shot(platform, "match-2-drag.png");
-                        AssertDragged(png, contents, new Vector2(p.X, p.Y));
+                        using var png = Shot(platform, shotPrefix + "2-drag.png");
+                        if (probe)
+                        {
+                            AssertDragged(png, contents, new Vector2(p.X, p.Y));
+                        }
                     }
                 });
             }
@@ -284,10 +301,11 @@ public class MatchWindowTests(ITestOutputHelper output)
         }
 
         Assert.Fail($"the match did not end: {turns} turns, {dragged} drags, state {Backgammon.Match.Scene.MatchScene.Current?.Service.CurrentState?.Name}");
+        return null!;
     }
 
     /// <summary>The scripted mouse at window pixels: the X server's pointer moves in screen pixels, from the window's corner.</summary>
-    private sealed class WindowMouse(XTestDisplay x, (int X, int Y) origin)
+    internal sealed class WindowMouse(XTestDisplay x, (int X, int Y) origin)
     {
         public void MoveTo(int px, int py) => x.MoveTo(origin.X + px, origin.Y + py);
 
@@ -296,7 +314,7 @@ public class MatchWindowTests(ITestOutputHelper output)
         public void Release() => x.Release();
     }
 
-    private static void Click(Queue<Action> plan, WindowMouse mouse, (int X, int Y) at)
+    internal static void Click(Queue<Action> plan, WindowMouse mouse, (int X, int Y) at)
     {
         plan.Enqueue(() => mouse.MoveTo(at.X, at.Y));
         plan.Enqueue(mouse.Press);
@@ -305,7 +323,7 @@ public class MatchWindowTests(ITestOutputHelper output)
     }
 
     /// <summary>The window pixel of a canvas point (canvas y runs upwards).</summary>
-    private static (int X, int Y) UiCentre(Vector2 canvas) => ((int)canvas.X, Height - (int)canvas.Y);
+    internal static (int X, int Y) UiCentre(Vector2 canvas) => ((int)canvas.X, Height - (int)canvas.Y);
 
     private static (int X, int Y) ScreenOf(MatchSceneContents contents, int index)
     {

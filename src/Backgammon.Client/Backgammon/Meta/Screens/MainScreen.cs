@@ -189,10 +189,10 @@ public sealed class MainScreenView : UIView
         base.OnRemove();
     }
 
-    /// <summary>Tab buttons that cannot be used now are drawn grey.</summary>
+    /// <summary>Tab buttons (and the coins' plus) that cannot be used now are drawn grey.</summary>
     protected override void LateUpdate()
     {
-        foreach (var button in new[] { ShopButton, TournamentsButton, GameButton, GameOfflineButton, QuestsButton, FriendsButton })
+        foreach (var button in new[] { ShopButton, TournamentsButton, GameButton, GameOfflineButton, QuestsButton, FriendsButton, UserBalanceWidget?.ButtonPlus })
         {
             if (button?.TargetGraphic is Image icon)
             {
