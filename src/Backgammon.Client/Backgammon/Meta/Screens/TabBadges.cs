@@ -107,6 +107,9 @@ public abstract class BaseButtonNotificationService : DisposableService, IButton
     }
 
     public virtual void AppExit() => Dispose();
+
+    /// <summary>What a badge remembers is kept per account: another player's login starts from nothing.</summary>
+    protected static void SaveFlag(ILocalStorageService storage, string key, bool value) => storage.Save(key, value, bindToAccount: true);
 }
 
 /// <summary>
@@ -131,7 +134,7 @@ public sealed class FriendsButtonNotificationService : BaseButtonNotificationSer
     private bool AnyFriendAdded
     {
         get => _storage.LoadOrDefault(AnyFriendAddedKey, false);
-        set => _storage.Save(AnyFriendAddedKey, value, bindToAccount: true);
+        set => SaveFlag(_storage, AnyFriendAddedKey, value);
     }
 
     public void OnInitialize()
@@ -225,13 +228,13 @@ public sealed class ShopButtonNotificationService : BaseButtonNotificationServic
     private bool CanBeVisible
     {
         get => _storage.LoadOrDefault(CanBeVisibleKey, false);
-        set => _storage.Save(CanBeVisibleKey, value, bindToAccount: true);
+        set => SaveFlag(_storage, CanBeVisibleKey, value);
     }
 
     private bool Visible
     {
         get => _storage.LoadOrDefault(IsVisibleKey, false);
-        set => _storage.Save(IsVisibleKey, value, bindToAccount: true);
+        set => SaveFlag(_storage, IsVisibleKey, value);
     }
 
     public void OnInitialize()
@@ -459,37 +462,30 @@ public abstract class BaseButtonNotificationWidget : Widget
     }
 }
 
-public sealed class OfflineGamesButtonNotificationWidget : BaseButtonNotificationWidget
+/// <summary>A badge widget bound to the badge service of its type, when that service is there.</summary>
+public abstract class ButtonNotificationWidget<TService> : BaseButtonNotificationWidget where TService : class, IButtonNotificationService
 {
-    [Inject(Optional = true)] private IOfflineGamesButtonNotificationService? _service = null;
+    [Inject(Optional = true)] private TService? _service = null;
 
     protected override IButtonNotificationService? Service => _service;
 }
 
-public sealed class QuestsButtonNotificationWidget : BaseButtonNotificationWidget
+public sealed class OfflineGamesButtonNotificationWidget : ButtonNotificationWidget<IOfflineGamesButtonNotificationService>
 {
-    [Inject(Optional = true)] private IQuestsButtonNotificationService? _service = null;
-
-    protected override IButtonNotificationService? Service => _service;
 }
 
-public sealed class ShopButtonNotificationWidget : BaseButtonNotificationWidget
+public sealed class QuestsButtonNotificationWidget : ButtonNotificationWidget<IQuestsButtonNotificationService>
 {
-    [Inject(Optional = true)] private IShopButtonNotificationService? _service = null;
-
-    protected override IButtonNotificationService? Service => _service;
 }
 
-public sealed class FriendsButtonNotificationWidget : BaseButtonNotificationWidget
+public sealed class ShopButtonNotificationWidget : ButtonNotificationWidget<IShopButtonNotificationService>
 {
-    [Inject(Optional = true)] private IFriendsButtonNotificationService? _service = null;
-
-    protected override IButtonNotificationService? Service => _service;
 }
 
-public sealed class TournamentsButtonNotificationWidget : BaseButtonNotificationWidget
+public sealed class FriendsButtonNotificationWidget : ButtonNotificationWidget<IFriendsButtonNotificationService>
 {
-    [Inject(Optional = true)] private ITournamentsButtonNotificationService? _service = null;
+}
 
-    protected override IButtonNotificationService? Service => _service;
+public sealed class TournamentsButtonNotificationWidget : ButtonNotificationWidget<ITournamentsButtonNotificationService>
+{
 }
