@@ -107,6 +107,7 @@ public class DefaultRunWindowTests
             Assert.False(tutorialShown.Value);
 
             // The Hypergammon card to the middle, and its Play pressed with the mouse: the tutorial comes first.
+            var earlier = Backgammon.Match.Scene.MatchScene.Current; // a window test before this one may have left its match
             PressHyperPlay(client, host, main, mouse);
             RunUntil(host, () => popups.Popups.OfType<ChipMoveTutorialPopupView>().Any(), 60);
             host.RunFrames(30);
@@ -126,7 +127,7 @@ public class DefaultRunWindowTests
                 host.RunFrames(20);
             }
 
-            RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current != null, 30 * 20);
+            RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current is { } m && !ReferenceEquals(m, earlier), 30 * 20);
             Assert.True(tutorialShown.Value);
             var firstMatch = Backgammon.Match.Scene.MatchScene.Current!;
             var played = MatchWindowTests.Play(host, platform, () =>
