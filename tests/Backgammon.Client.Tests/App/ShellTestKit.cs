@@ -31,7 +31,9 @@ public sealed class ShellFixture : IDisposable
         IPreferenceStore? store = null,
         bool start = true,
         bool recordShellCalls = true,
-        Func<Backgammon.Match.Scene.MatchSceneOptions>? matchScene = null)
+        Func<Backgammon.Match.Scene.MatchSceneOptions>? matchScene = null,
+        int width = 1280,
+        int height = 720)
     {
         ResetProcess();
         // Log files and anything else the client keeps go to a folder of the test run, not the user's.
@@ -40,7 +42,7 @@ public sealed class ShellFixture : IDisposable
         Platform.Logging.LogInitializer.Init();
         Log = new LogCapture();
         Clock = new ManualClock(60);
-        Host = new EngineHost(new Engine.Core.Platform.HeadlessPlatformHost(1280, 720), Clock);
+        Host = new EngineHost(new Engine.Core.Platform.HeadlessPlatformHost(width, height), Clock);
         Store = store ?? new InMemoryPreferenceStore();
         if (start)
         {

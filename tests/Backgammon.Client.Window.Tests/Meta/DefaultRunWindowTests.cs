@@ -1,5 +1,9 @@
 using Backgammon.Meta.Screens;
 using Backgammon.Match.Settings;
+using Backgammon.Client.Window.Tests.MatchScene;
+using Framework.Meta.Popups.MatchResults;
+using Backgammon.Testing.Desktop;
+using Backgammon.Shared.Match.Time;
 using Autofac;
 using Engine.Core;
 using Engine.Core.Services;
@@ -16,10 +20,12 @@ using SkiaSharp;
 namespace Backgammon.Client.Window.Tests.Meta;
 
 /// <summary>
-/// The default run in a real window with no server: the loader (its bar grows between two shots), the main screen on
-/// the offline games tab with the online-only tabs grey, the easy card in the carousel in its colours, and the
-/// checker-move tutorial over it after the first Play. Screenshots go under "screenshots" next to the test binaries
-/// (or the folder in BG_SCREENSHOTS).
+/// The default run in a real window with no server (the address lookup pointed at a closed local port): the loader
+/// for the 8 s the flow waits for a login (its bar grows between two shots), the main screen on the offline games
+/// tab with the online-only tabs grey, the easy card in the carousel in its colours; then a scripted mouse presses
+/// the Hypergammon card's Play, goes through the checker-move tutorial, plays the match to its end, closes the result
+/// and, back on the offline games tab, presses Play again, which starts the match with no tutorial. Screenshots go
+/// under "screenshots" next to the test binaries (or the folder in BG_SCREENSHOTS).
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public class DefaultRunWindowTests
@@ -28,20 +34,37 @@ public class DefaultRunWindowTests
     private const int Height = 720;
 
     [DisplayFact]
-    public void The_loader_the_main_screen_the_carousel_and_the_tutorial_are_drawn()
+    public void The_loader_waits_for_a_login_then_a_scripted_mouse_plays_a_Hypergammon_card_and_plays_it_again_without_the_tutorial()
     {
         MediationBinder.ResetInstance();
+        Framework.App.Services.Configs.ConnectionConfigsService.ResetForTests();
+        Framework.App.Services.Configs.ConnectionConfigsService.LookupHost = "127.0.0.1:" + ClosedPort();
         var data = Path.Combine(Path.GetTempPath(), "backgammon-window-tests-" + Environment.ProcessId);
         Platform.Utilities.ApplicationPaths.PersistentDataPath = data;
         using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
         using var host = new EngineHost(platform, new ManualClock(30));
         platform.Attach(host);
         var store = new InMemoryPreferenceStore();
-        var client = ClientApplication.Start(host, new ClientStartOptions { Preferences = store, DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef" });
+        // The matches run on a clock of their own that moves only with the frames the mouse plays, so no turn runs out
+        // however slowly the window draws; the dice and the bot are seeded.
+        var utc = new ManualUtcClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
+        const int seed = 5;
+        var client = ClientApplication.Start(host, new ClientStartOptions
+        {
+            Preferences = store,
+            DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef",
+            MatchScene = () => new Backgammon.Match.Scene.MatchSceneOptions
+            {
+                Random = new Backgammon.Match.Scene.SeededMatchSceneRandom(seed),
+                DiceSeed = seed,
+                Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, utc),
+            },
+        });
         try
         {
             var screens = client.Container.Resolve<IUIScreensService>();
             RunUntil(host, () => screens.GetCurrentView<LoaderScreenView>() != null, 300);
+            var loaderShown = host.Time.Time;
             host.RunFrames(3);
             using (var first = Shot(platform, "default-run-1-loader.png"))
             {
@@ -53,6 +76,11 @@ public class DefaultRunWindowTests
             }
 
             RunUntil(host, () => screens.GetCurrentView<MainScreenView>() != null, 30 * 30);
+            // Nobody logs in: the loader stays for the whole wait.
+            var waited = host.Time.Time - loaderShown;
+            Assert.InRange(waited, Framework.Meta.SceneStates.AwaitAuthenticationState.TimeToWaitAuth, Framework.Meta.SceneStates.AwaitAuthenticationState.TimeToWaitAuth + 2);
+            Assert.Equal(Framework.App.Services.Neighbours.ConnectionMode.Offline,
+                client.Container.Resolve<Framework.App.Services.Server.ConnectionStatus.IConnectionStatusService>().Mode);
             host.RunFrames(45);
             var popups = client.Container.Resolve<UIPopupsService>();
             popups.Popups.OfType<OfflineLeaguesWelcomingPopupView>().SingleOrDefault()?.OkButton!.OnClick.Invoke();
@@ -74,9 +102,15 @@ public class DefaultRunWindowTests
                 Assert.True(frameGreen > 200, $"the easy card's frame is not drawn ({frameGreen} green pixels)");
             }
 
-            client.Container.Resolve<IMatchUserPrefsService>().ChipMoveTutorialShown.Value = false;
-            var easy = (OfflineGameItemMediator)client.Container.Resolve<Backgammon.Meta.Offline.IOfflineLeaguesService>().Leagues.First();
-            easy.OnPlayClicked();
+            using var x = new XTestDisplay();
+            var mouse = new WindowMouse(x, platform.WindowPosition);
+            var tutorialShown = client.Container.Resolve<IMatchUserPrefsService>().ChipMoveTutorialShown;
+            Assert.False(tutorialShown.Value);
+
+            // The Hypergammon card to the middle, and its Play pressed with the mouse: the tutorial comes first.
+            var earlier = Backgammon.Match.Scene.MatchScene.Current; // a window test before this one may have left its match
+            PressHyperPlay(client, host, main, mouse);
+            RunUntil(host, () => popups.Popups.OfType<ChipMoveTutorialPopupView>().Any(), 60);
             host.RunFrames(30);
             var tutorial = popups.Popups.OfType<ChipMoveTutorialPopupView>().Single();
             using (var png = Shot(platform, "default-run-4-tutorial.png"))
@@ -84,16 +118,104 @@ public class DefaultRunWindowTests
                 var light = Count(png, Width / 2 - 300, Width / 2 + 300, 100, 600, c => Luma(c) > 200);
                 Assert.True(light > 50_000, "the tutorial window is not drawn");
                 Assert.Equal("1. Tap a checker to move it", tutorial.DescriptionText!.Text);
-                Assert.True(tutorial.BackgroundImage!.Color.A > 0.5f, "no dimmer: " + tutorial.BackgroundImage.Color + " active " + tutorial.BackgroundImage.GameObject.ActiveInHierarchy + " enabled " + tutorial.BackgroundImage.Enabled);
+                Assert.True(tutorial.BackgroundImage!.Color.A > 0.5f, "no dimmer over the main screen");
+            }
+
+            // Through its pages; the last page's button starts the match.
+            for (var page = 0; page < 6 && !tutorial.IsDestroyed && tutorial.GameObject.ActiveInHierarchy; page++)
+            {
+                ClickUi(host, mouse, tutorial.NextButton!.RectTransform!);
+                host.RunFrames(20);
+            }
+
+            RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current is { } m && !ReferenceEquals(m, earlier), 30 * 20);
+            Assert.True(tutorialShown.Value);
+            var firstMatch = Backgammon.Match.Scene.MatchScene.Current!;
+            var turns = new MouseTurns(mouse);
+            MatchResultsPopupView? shown = null;
+            for (var frame = 0; frame < 30 * 60 * 20 && shown == null; frame++)
+            {
+                utc.AdvanceSeconds(1.0 / 30);
+                host.RunFrame();
+                shown = popups.Popups.OfType<MatchResultsPopupView>().FirstOrDefault();
+                if (!turns.Step() && Backgammon.Match.Scene.MatchScene.Current is { } contents)
+                {
+                    turns.PlanMove(contents);
+                }
+            }
+
+            Assert.True(shown != null, $"no result after {turns.Turns} turns");
+            Assert.True(turns.Turns >= 2 && turns.Dragged >= turns.Turns, $"the mouse played {turns.Turns} turns, {turns.Dragged} checkers");
+            host.RunFrames(30 * 5);
+            using (Shot(platform, "default-run-5-hyper-end.png"))
+            {
+            }
+
+            // The result's Leave goes back to the main screen, on the offline games tab.
+            ClickAt(host, mouse, UiCentre(shown!.LeaveButton.RectTransform!.WorldRect.Center));
+            RunUntil(host, () => screens.GetCurrentView<MainScreenView>() is { ActiveTab: MainTab.Offline }, 30 * 30);
+            host.RunFrames(45);
+            main = screens.GetCurrentView<MainScreenView>()!;
+
+            // The second Play starts the match at once.
+            PressHyperPlay(client, host, main, mouse);
+            RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current is { } c && !ReferenceEquals(c, firstMatch), 30 * 20);
+            Assert.Empty(popups.Popups.OfType<ChipMoveTutorialPopupView>());
+            host.RunFrames(150); // past the versus intro
+            using (var png = Shot(platform, "default-run-6-second-play.png"))
+            {
+                var board = Count(png, Width / 4, Width * 3 / 4, Height / 4, Height * 3 / 4, c => Luma(c) > 60);
+                Assert.True(board > 20_000, "no board drawn for the second match");
             }
         }
         finally
         {
             client.Dispose();
+            Framework.App.Services.Configs.ConnectionConfigsService.ResetForTests();
             ContainerHolder.Release();
             MediationBinder.ResetInstance();
             EngineWorld.Current = null;
         }
+    }
+
+    /// <summary>A local port that nothing listens on.</summary>
+    private static int ClosedPort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
+    /// <summary>Brings the Hypergammon card to the carousel's middle and presses its Play with the mouse.</summary>
+    private static void PressHyperPlay(ClientApplication client, EngineHost host, MainScreenView main, WindowMouse mouse)
+    {
+        var list = main.OfflineLeaguesView!.LeaguesListView!;
+        var index = client.Container.Resolve<Backgammon.Meta.Offline.IOfflineLeaguesService>().Leagues.ToList()
+            .FindIndex(c => c is OfflineNitroGameItemMediator { Data.Id: "offline_game_hyper" });
+
+        Assert.True(index >= 0, "no Hypergammon card in the carousel");
+        list.SnapToIndex(index);
+        host.RunFrames(60);
+        var card = list.ShownItems.Single(i => i.ItemIndex == index).GetComponent<OfflineGameItemView>()!;
+        ClickUi(host, mouse, card.PlayButton!.RectTransform!);
+    }
+
+    private static void ClickUi(EngineHost host, WindowMouse mouse, Engine.Core.UI.RectTransform target) =>
+        ClickAt(host, mouse, UiCentre(target.WorldRect.Center));
+
+    /// <summary>The window pixel of a canvas point (canvas y runs upwards).</summary>
+    private static (int X, int Y) UiCentre(System.Numerics.Vector2 canvas) => ((int)canvas.X, Height - (int)canvas.Y);
+
+    private static void ClickAt(EngineHost host, WindowMouse mouse, (int X, int Y) at)
+    {
+        mouse.MoveTo(at.X, at.Y);
+        host.RunFrames(2);
+        mouse.Press();
+        host.RunFrames(2);
+        mouse.Release();
+        host.RunFrames(2);
     }
 
     private static void RunUntil(EngineHost host, Func<bool> condition, int limit)

@@ -190,6 +190,10 @@ public static class MetaFlowComposition
         builder.RegisterType<Backgammon.Meta.Screens.LoaderShellScreens>().As<App.Neighbours.IShellScreens>().SingleInstance();
         builder.RegisterType<Backgammon.Meta.Screens.OfflineGamesButtonNotificationService>().As<Backgammon.Meta.Screens.IOfflineGamesButtonNotificationService>()
             .UsingConstructor(typeof(App.Services.Storage.ILocalStorageService)).SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Screens.QuestsButtonNotificationService>().As<Backgammon.Meta.Screens.IQuestsButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Screens.ShopButtonNotificationService>().As<Backgammon.Meta.Screens.IShopButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Screens.FriendsButtonNotificationService>().As<Backgammon.Meta.Screens.IFriendsButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Screens.TournamentsButtonNotificationService>().As<Backgammon.Meta.Screens.ITournamentsButtonNotificationService>().AsSelf().SingleInstance();
         builder.RegisterType<Backgammon.Match.Settings.MatchUserPrefsService>().As<Backgammon.Match.Settings.IMatchUserPrefsService>().IfNotRegistered(typeof(Backgammon.Match.Settings.IMatchUserPrefsService)).SingleInstance();
 
         builder.RegisterType<Backgammon.Meta.Popups.ItemAddingNotifier>().As<Backgammon.Meta.Popups.IItemAddingNotifier>().SingleInstance();

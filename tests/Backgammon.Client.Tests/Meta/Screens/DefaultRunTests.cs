@@ -115,6 +115,21 @@ public sealed class DefaultRunTests
         Assert.All(new[] { main.ShopButton, main.TournamentsButton, main.GameButton, main.QuestsButton, main.FriendsButton }, b => Assert.False(b!.Interactable));
         Assert.True(shell.Resolve<Framework.Meta.StandIns.IMainScreenRedirects>().IsShown);
 
+        // First start: the offline games badge was seen with its tab; no other badge has anything to show.
+        BaseButtonNotificationWidget[] badges = [main.QuestsButtonNotification!, main.ShopButtonNotification!, main.FriendsButtonNotification!,
+            main.TournamentsButtonNotification!, main.OfflineGamesButtonNotification!];
+        Assert.All(badges, b => Assert.False(b.NotificationSceneObject!.ActiveSelf));
+        Assert.True(shell.Resolve<IOfflineGamesButtonNotificationService>() is { IsVisible: false });
+
+        // A shop badge to show: it stays off while the shop opens and comes on at the next tab switch.
+        shell.Resolve<Framework.App.Services.Storage.ILocalStorageService>().Save(ShopButtonNotificationService.IsVisibleKey, true, bindToAccount: true);
+        main.OnRedirectToShopView();
+        Assert.Equal(MainTab.Shop, main.ActiveTab);
+        Assert.False(main.ShopButtonNotification!.NotificationSceneObject!.ActiveSelf);
+        main.OnRedirectToGameOfflineView();
+        Assert.True(main.ShopButtonNotification.NotificationSceneObject.ActiveSelf);
+        shell.RunFrames(30);
+
         // Re-tapping the offline tab shows and hides nothing; the cards are on screen.
         var shown = main.OfflineLeaguesView.LeaguesListView!.ShownItems.Count;
         Assert.True(shown >= 2, "no cards are shown");
@@ -221,6 +236,43 @@ public sealed class DefaultRunTests
         easy.OnPlayClicked();
         Assert.False(starter.Calls[^1].Continue);
         Assert.False(status.HasSavedMatch("offline_game_easyshort"));
+    }
+
+    [Fact]
+    public void The_link_card_takes_the_main_screen_to_the_offline_games_and_does_nothing_on_another_screen()
+    {
+        using var shell = new ShellFixture();
+        shell.RunToMeta();
+        var screens = shell.Resolve<IUIScreensService>();
+        shell.RunUntil(() => screens.GetCurrentView<LoaderScreenView>() != null);
+        var link = Assert.IsType<OfflineGameLinkItemMediator>(shell.Resolve<Framework.Meta.Services.Tournaments.IAllTournamentsService>().Tournaments.First());
+        var view = shell.Host.World.Templates.Instantiate(MetaViewTemplates.OfflineLinkCardTemplate).GetComponent<OfflineGameLinkItemView>()!;
+        link.Setup(view);
+        Assert.Equal(("Play offline", "Free games against the computer, no rewards"), (view.Title!.Text, view.Description!.Text));
+        view.FreePlayButton!.OnClick.Invoke();
+        Assert.NotNull(screens.GetCurrentView<LoaderScreenView>());
+
+        var main = RunToMainScreen(shell);
+        main.OnRedirectToShopView();
+        view.FreePlayButton.OnClick.Invoke();
+        Assert.Equal(MainTab.Offline, main.ActiveTab);
+        Assert.Equal(2, shell.Resolve<Backgammon.Testing.Shell.ShellCalls>().AnalyticsEvents.Count(e => e.Name == OfflineGameLinkItemMediator.LinkEvent));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f, 1f)] // the reference window
+    [InlineData(1600, 720, 1.23f, 1.25f)] // wider: the bar stops growing at 1.23, the tournaments page follows the width
+    [InlineData(1280, 900, 1f, 470f / 650f)] // taller: the page is brought back to the height its cards were laid out for
+    public void The_tab_bar_and_the_tournaments_page_scale_with_the_window(int width, int height, float bar, float page)
+    {
+        using var shell = new ShellFixture(width: width, height: height);
+        var main = RunToMainScreen(shell);
+        Assert.Equal(bar, main.TabBarButtonsTransform!.LocalScale.X, 3);
+        Assert.Equal(TabBarHeightAt(bar), main.TabsBarTransform!.SizeDelta.Y, 2);
+        Assert.Equal(page, main.TournamentsSubView!.LocalScale.X, 3);
+        Assert.Equal(page, main.TournamentsSubView.LocalScale.Y, 3);
+
+        static float TabBarHeightAt(float scale) => MetaViewTemplates.TabBarHeight * scale;
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class AllTournamentsServiceTests : IDisposable
     public void Login_loads_Blitz_Rush_and_Hypergammon_one_after_the_other_and_lists_only_their_cards()
     {
         list.AppEnter();
-        Assert.IsType<OfflineGameLinkItemMediator>(Assert.Single(list.Tournaments));
+        Assert.IsType<Backgammon.Meta.Screens.OfflineGameLinkItemMediator>(Assert.Single(list.Tournaments));
         var changes = 0;
         list.Tournaments.NotifyValueChanged += _ => changes++;
 

@@ -62,6 +62,10 @@ public sealed class MainScreenView : UIView
     [Inject(Optional = true)] private IUIScreensService? _screens = null;
     [Inject(Optional = true)] private IClientDeferredEventsService? _deferredEvents = null;
     [Inject(Optional = true)] private IConnectionStatusService? _connection = null;
+    [Inject(Optional = true)] private IQuestsButtonNotificationService? _questsBadge = null;
+    [Inject(Optional = true)] private IShopButtonNotificationService? _shopBadge = null;
+    [Inject(Optional = true)] private IFriendsButtonNotificationService? _friendsBadge = null;
+    [Inject(Optional = true)] private ITournamentsButtonNotificationService? _tournamentsBadge = null;
     [Inject(Optional = true)] private IOfflineGamesButtonNotificationService? _offlineGamesBadge = null;
 
     private readonly Dictionary<MainTab, MainScreenState> _states = new();
@@ -82,11 +86,34 @@ public sealed class MainScreenView : UIView
 
     public RectTransform? TabBarButtonsTransform { get; set; }
 
+    /// <summary>The rectangle of the tab pages between the header and the tab bar.</summary>
+    public RectTransform? SubViewsTransform { get; set; }
+
+    /// <summary>The rectangle whose layout is rebuilt once the pages are scaled.</summary>
+    public RectTransform? LayoutTransform { get; set; }
+
+    /// <summary>The tournaments page, scaled to the height its cards were laid out for.</summary>
+    public RectTransform? TournamentsSubView { get; set; }
+
+    /// <summary>Canvas width over the page height the tournaments cards were laid out for (a template value).</summary>
+    public float SubViewsWidthToHeight { get; set; } = 0.72f;
+
+    /// <summary>The largest page height the tournaments cards are scaled to (a template value).</summary>
+    public float SubViewsMaxHeight { get; set; } = 1852f;
+
     public PlayerProfileWidget? PlayerProfileWidget { get; set; }
 
     public UserBalanceWidget? UserBalanceWidget { get; set; }
 
     public OfflineLeaguesScreenView? OfflineLeaguesView { get; set; }
+
+    public QuestsButtonNotificationWidget? QuestsButtonNotification { get; set; }
+
+    public ShopButtonNotificationWidget? ShopButtonNotification { get; set; }
+
+    public FriendsButtonNotificationWidget? FriendsButtonNotification { get; set; }
+
+    public TournamentsButtonNotificationWidget? TournamentsButtonNotification { get; set; }
 
     public OfflineGamesButtonNotificationWidget? OfflineGamesButtonNotification { get; set; }
 
@@ -125,6 +152,7 @@ public sealed class MainScreenView : UIView
     {
         base.OnCreate();
         ScaleTabBar();
+        ScaleSubViews();
     }
 
     public override void OnPostRegister()
@@ -168,6 +196,10 @@ public sealed class MainScreenView : UIView
         AdWidget?.Setup();
 
         // The badges draw after the first switch has shown and hidden the tab's views.
+        QuestsButtonNotification?.OnRegister();
+        ShopButtonNotification?.OnRegister();
+        FriendsButtonNotification?.OnRegister();
+        TournamentsButtonNotification?.OnRegister();
         OfflineGamesButtonNotification?.OnRegister();
         SetBadgesActive();
     }
@@ -182,10 +214,10 @@ public sealed class MainScreenView : UIView
         base.OnRemove();
     }
 
-    /// <summary>Tab buttons that cannot be used now are drawn grey.</summary>
+    /// <summary>Tab buttons (and the coins' plus) that cannot be used now are drawn grey.</summary>
     protected override void LateUpdate()
     {
-        foreach (var button in new[] { ShopButton, TournamentsButton, GameButton, GameOfflineButton, QuestsButton, FriendsButton })
+        foreach (var button in new[] { ShopButton, TournamentsButton, GameButton, GameOfflineButton, QuestsButton, FriendsButton, UserBalanceWidget?.ButtonPlus })
         {
             if (button?.TargetGraphic is Image icon)
             {
@@ -194,7 +226,12 @@ public sealed class MainScreenView : UIView
         }
     }
 
-    public void OnRedirectToShopView() => Open(MainTab.Shop, PerformanceMode.MetaStatic);
+    /// <summary>Opens the shop; its badge stays off until the next tab switch.</summary>
+    public void OnRedirectToShopView()
+    {
+        Open(MainTab.Shop, PerformanceMode.MetaStatic);
+        _shopBadge?.SetActiveState(false);
+    }
 
     public void OnRedirectToTournamentsView() => Open(MainTab.Tournaments, PerformanceMode.MetaDynamic);
 
@@ -261,7 +298,14 @@ public sealed class MainScreenView : UIView
         SetBadgesActive();
     }
 
-    private void SetBadgesActive() => _offlineGamesBadge?.SetActiveState(true);
+    private void SetBadgesActive()
+    {
+        _questsBadge?.SetActiveState(true);
+        _shopBadge?.SetActiveState(true);
+        _friendsBadge?.SetActiveState(true);
+        _tournamentsBadge?.SetActiveState(true);
+        _offlineGamesBadge?.SetActiveState(true);
+    }
 
     private void Open(MainTab tab, PerformanceMode mode)
     {
@@ -297,6 +341,27 @@ public sealed class MainScreenView : UIView
         }
     }
 
+    /// <summary>The factor that takes a page of height <paramref name="height"/> to the height laid out for the canvas width.</summary>
+    public static float SubViewsScale(float canvasWidth, float height, float widthToHeight, float maxHeight) =>
+        height <= 0f || widthToHeight <= 0f ? 1f : MathF.Min(canvasWidth / widthToHeight, maxHeight) / height;
+
+    private void ScaleSubViews()
+    {
+        var canvas = _screens?.Canvas?.GameObject.RectTransform;
+        if (canvas == null || SubViewsTransform == null)
+        {
+            return;
+        }
+
+        var scale = SubViewsScale(canvas.Rect.Width, SubViewsTransform.Rect.Height, SubViewsWidthToHeight, SubViewsMaxHeight);
+        if (TournamentsSubView != null)
+        {
+            TournamentsSubView.LocalScale = new Vector3(scale, scale, TournamentsSubView.LocalScale.Z);
+        }
+
+        LayoutTransform?.GameObject.GetComponent<LayoutGroup>()?.Arrange();
+    }
+
     private void ScaleTabBar()
     {
         var canvas = _screens?.Canvas?.GameObject.RectTransform;
@@ -314,8 +379,12 @@ public sealed class MainScreenView : UIView
 /// <summary>Binds the profile header and the coin balance.</summary>
 public sealed class MainScreenMediator : Framework.App.Views.ScreenMediatorBase
 {
+    public const string BankEvent = "bank_tap";
+
     [Inject] private MainScreenView _view = null!;
     [Inject(Optional = true)] private IRemoteProfileService? _profile = null;
+    [Inject(Optional = true)] private Framework.App.Views.Services.IUIPopupsService? _popups = null;
+    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
 
     public override void OnRegister()
     {
@@ -331,7 +400,9 @@ public sealed class MainScreenMediator : Framework.App.Views.ScreenMediatorBase
 
     private void BindProfile()
     {
-        _view.UserBalanceWidget?.ButtonChips?.Map(_view.OnRedirectToShopView).WithSound().WithRestriction(ConnectionMode.Online);
+        _view.UserBalanceWidget?.ButtonChips?.Map(OnBankClick).WithSound().WithRestriction(ConnectionMode.Online);
+        _view.UserBalanceWidget?.ButtonPlus?.Map(OnBankClick).WithSound().WithRestriction(ConnectionMode.Online);
+        _view.PlayerProfileWidget?.NameButton?.Map(Rename).WithSound().WithRestriction(ConnectionMode.Online);
         var snapshot = _profile?.Snapshot;
         if (snapshot == null)
         {
@@ -347,6 +418,21 @@ public sealed class MainScreenMediator : Framework.App.Views.ScreenMediatorBase
         _view.PlayerProfileWidget?.Bind(info.Nickname, stats.Rank, this);
         _view.PlayerProfileWidget?.Experience?.Bind(stats.Rank, stats.Experience, this);
         _view.UserBalanceWidget?.Coins?.SetSource(snapshot.GetWallet().Wallet[PlatformCurrency.Coins]);
+    }
+
+    /// <summary>The coin balance and its plus lead to the shop.</summary>
+    public void OnBankClick()
+    {
+        _analytics?.LogEvent(BankEvent);
+        _view.OnRedirectToShopView();
+    }
+
+    /// <summary>The nickname opens the change-nickname popup, grown from the nickname.</summary>
+    public void Rename()
+    {
+        var from = _view.PlayerProfileWidget?.NameButton?.Transform.Position;
+        _popups?.Show(typeof(Backgammon.Meta.Settings.ChangeNicknamePopupView),
+            new Framework.Meta.Views.Popups.BasePopupArguments(true, from is { } p ? new Vector2(p.X, p.Y) : null, withAnimation: true, soundKey: null, withVibration: false, onHide: null));
     }
 }
 

@@ -16,12 +16,16 @@ namespace Backgammon.Meta.Screens;
 public static class MetaViewTemplates
 {
     public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+    public const float HeaderHeight = 110f;
+    public const float TabBarHeight = 140f;
     public const float CardWidth = 420f;
     public const string OfflineCardTemplate = "OfflineGameCard";
     public const string OfflineSpecialCardTemplate = "OfflineSpecialGameCard";
     public const string OfflineNitroCardTemplate = "OfflineNitroGameCard";
     public const string OfflineClassicCardTemplate = "OfflineClassicGameCard";
     public const string ComingSoonCardTemplate = "ComingSoonCard";
+    public const string OfflineLinkCardTemplate = "OfflineGameLinkCard";
     public static readonly Color ScreenColor = new(0.11f, 0.16f, 0.22f);
     public static readonly Color BarColor = new(0.07f, 0.1f, 0.14f);
     public static readonly Color ProgressColor = new(0.95f, 0.72f, 0.2f);
@@ -58,6 +62,7 @@ public static class MetaViewTemplates
         Register(templates, OfflineNitroCardTemplate, (w, p) => BuildCard<OfflineNitroGameItemView>(w, p, tabs: false));
         Register(templates, OfflineClassicCardTemplate, (w, p) => BuildCard<OfflineClassicGameItemView>(w, p, tabs: false));
         Register(templates, ComingSoonCardTemplate, BuildComingSoon);
+        Register(templates, OfflineLinkCardTemplate, BuildLinkCard);
         ui.Screens.ScreensListConfig.Entries.Add(new ViewEntry<ScreenType>(ScreenType.Loader, LoaderScreen));
         ui.Screens.ScreensListConfig.Entries.Add(new ViewEntry<ScreenType>(ScreenType.Main, MainScreen));
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, ChipMoveTutorialPopup));
@@ -109,6 +114,8 @@ public static class MetaViewTemplates
     public static GameObject BuildMainScreen(World world, Transform? parent)
     {
         var root = Stretch(world, parent, "MainScreen");
+        // Built inactive: the view's creation (which scales the bar and the pages) runs once everything is in place.
+        root.SetActive(false);
         root.AddComponent<Image>().Color = ScreenColor;
         var view = root.AddComponent<MainScreenView>();
 
@@ -117,7 +124,7 @@ public static class MetaViewTemplates
         header.AnchorMin = new Vector2(0, 1);
         header.AnchorMax = Vector2.One;
         header.Pivot = new Vector2(0.5f, 1);
-        header.SizeDelta = new Vector2(0, 110);
+        header.SizeDelta = new Vector2(0, HeaderHeight);
         header.GameObject.AddComponent<Image>().Color = BarColor;
         var profile = header.GameObject.AddComponent<PlayerProfileWidget>();
         var avatar = Rect(world, header, "Avatar", new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(60, 0));
@@ -126,6 +133,8 @@ public static class MetaViewTemplates
         profile.ImageUser = avatar.GameObject.AddComponent<Button>();
         profile.NameText = Text(world, header, "Name", 34f, Color.White, new Vector2(0, 0.5f), new Vector2(360, 44), new Vector2(300, 18));
         profile.NameText.Alignment = HorizontalAlignment.Left;
+        profile.NameText.RaycastTarget = true;
+        profile.NameButton = profile.NameText.GameObject.AddComponent<Button>();
         profile.RankText = Text(world, header, "Level", 30f, ProgressColor, new Vector2(0, 0.5f), new Vector2(60, 40), new Vector2(140, -24));
         var expBack = Rect(world, header, "Experience", new Vector2(0, 0.5f), new Vector2(255, 18), new Vector2(300, -24));
         expBack.Pivot = new Vector2(0, 0.5f);
@@ -148,13 +157,25 @@ public static class MetaViewTemplates
         var balanceWidget = balance.GameObject.AddComponent<UserBalanceWidget>();
         balanceWidget.AttachText(coins);
         balanceWidget.ButtonChips = balance.GameObject.AddComponent<Button>();
+        var plus = Rect(world, balance, "Plus", new Vector2(1, 0.5f), new Vector2(44, 44), new Vector2(-30, 0));
+        var plusImage = plus.GameObject.AddComponent<Image>();
+        plusImage.Sprite = world.Host.Sprites.Get("circle");
+        plusImage.Color = PlayColor;
+        var plusLabel = Text(world, plus, "Label", 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(44, 44));
+        plusLabel.Text = "+";
+        balanceWidget.ButtonPlus = plus.GameObject.AddComponent<Button>();
+        balanceWidget.ButtonPlus.TargetGraphic = plusImage;
         view.UserBalanceWidget = balanceWidget;
 
         // Tab pages between the header and the bar: the offline games carousel, the other tabs' empty slots.
         var pages = world.CreateObject("SubViews", root.Transform, rect: true).RectTransform!;
         pages.StretchToParent();
-        pages.OffsetMin = new Vector2(0, 140);
-        pages.OffsetMax = new Vector2(0, -110);
+        pages.OffsetMin = new Vector2(0, TabBarHeight);
+        pages.OffsetMax = new Vector2(0, -HeaderHeight);
+        view.SubViewsTransform = pages;
+        view.LayoutTransform = pages;
+        // The pages are laid out for the reference window: the tournaments page keeps its size there.
+        view.SubViewsWidthToHeight = ReferenceWidth / (ReferenceHeight - HeaderHeight - TabBarHeight);
         view.OfflineLeaguesView = BuildOfflineTab(world, pages);
         view.State(MainTab.Offline).ActiveViews.Add(view.OfflineLeaguesView);
         view.ShopView = EconomyViewTemplates.BuildShopTab(world, pages);
@@ -171,6 +192,10 @@ public static class MetaViewTemplates
             page.RectTransform!.StretchToParent();
             view.State(tab).ActiveWidgets.Add(page);
             page.SetActive(false);
+            if (tab == MainTab.Tournaments)
+            {
+                view.TournamentsSubView = page.RectTransform;
+            }
         }
 
         // The rewarded-video button stands beside every tab but the shop, whose list starts with the same offer.
@@ -184,7 +209,7 @@ public static class MetaViewTemplates
         bar.AnchorMin = Vector2.Zero;
         bar.AnchorMax = new Vector2(1, 0);
         bar.Pivot = new Vector2(0.5f, 0);
-        bar.SizeDelta = new Vector2(0, 140);
+        bar.SizeDelta = new Vector2(0, TabBarHeight);
         bar.GameObject.AddComponent<Image>().Color = BarColor;
         view.TabsBarTransform = bar;
         var buttons = world.CreateObject("Buttons", bar, rect: true).RectTransform!;
@@ -212,25 +237,51 @@ public static class MetaViewTemplates
             var button = cell.GameObject.AddComponent<Button>();
             button.TargetGraphic = image;
             made[i] = button;
-            if (names[i].Item1 == "offline")
+            var badge = names[i].Item1 == "leagues" ? null : Badge(world, icon);
+            switch (names[i].Item1)
             {
-                var badge = world.CreateObject("Badge", icon, rect: true).RectTransform!;
-                badge.AnchorMin = badge.AnchorMax = Vector2.One;
-                badge.SizeDelta = new Vector2(22, 22);
-                var dot = badge.GameObject.AddComponent<Image>();
-                dot.Sprite = world.Host.Sprites.Get("circle");
-                dot.Color = new Color(0.9f, 0.2f, 0.2f);
-                dot.RaycastTarget = false;
-                badge.GameObject.SetActive(false);
-                view.OfflineGamesButtonNotification = cell.GameObject.AddComponent<OfflineGamesButtonNotificationWidget>();
-                view.OfflineGamesButtonNotification.NotificationSceneObject = badge.GameObject;
+                case "shop":
+                    view.ShopButtonNotification = cell.GameObject.AddComponent<ShopButtonNotificationWidget>();
+                    view.ShopButtonNotification.NotificationSceneObject = badge;
+                    break;
+                case "tournaments":
+                    view.TournamentsButtonNotification = cell.GameObject.AddComponent<TournamentsButtonNotificationWidget>();
+                    view.TournamentsButtonNotification.NotificationSceneObject = badge;
+                    break;
+                case "offline":
+                    view.OfflineGamesButtonNotification = cell.GameObject.AddComponent<OfflineGamesButtonNotificationWidget>();
+                    view.OfflineGamesButtonNotification.NotificationSceneObject = badge;
+                    break;
+                case "quests":
+                    view.QuestsButtonNotification = cell.GameObject.AddComponent<QuestsButtonNotificationWidget>();
+                    view.QuestsButtonNotification.NotificationSceneObject = badge;
+                    break;
+                case "friends":
+                    view.FriendsButtonNotification = cell.GameObject.AddComponent<FriendsButtonNotificationWidget>();
+                    view.FriendsButtonNotification.NotificationSceneObject = badge;
+                    break;
             }
         }
 
         (view.ShopButton, view.TournamentsButton, view.GameButton, view.GameOfflineButton, view.QuestsButton, view.FriendsButton) =
             (made[0], made[1], made[2], made[3], made[4], made[5]);
         view.SettingsView = SocialViewTemplates.BuildSettingsScreen(world, root.Transform);
+        root.SetActive(true);
         return root;
+    }
+
+    /// <summary>A tab button's badge: a red dot on the icon's corner, hidden until its service says otherwise.</summary>
+    private static GameObject Badge(World world, RectTransform icon)
+    {
+        var badge = world.CreateObject("Badge", icon, rect: true).RectTransform!;
+        badge.AnchorMin = badge.AnchorMax = Vector2.One;
+        badge.SizeDelta = new Vector2(22, 22);
+        var dot = badge.GameObject.AddComponent<Image>();
+        dot.Sprite = world.Host.Sprites.Get("circle");
+        dot.Color = new Color(0.9f, 0.2f, 0.2f);
+        dot.RaycastTarget = false;
+        badge.GameObject.SetActive(false);
+        return badge.GameObject;
     }
 
     private static OfflineLeaguesScreenView BuildOfflineTab(World world, Transform parent)
@@ -312,6 +363,28 @@ public static class MetaViewTemplates
         view.CardButton = root.AddComponent<Button>();
         var label = Text(world, root.Transform, "Label", 40f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(380, 80));
         label.GameObject.AddComponent<LocalizedLabel>().Key = "coming_soon";
+        return root;
+    }
+
+    /// <summary>The tournaments tab's card that leads to the offline games.</summary>
+    private static GameObject BuildLinkCard(World world, Transform? parent)
+    {
+        var root = world.CreateObject("OfflineGameLinkCard", parent, rect: true);
+        root.RectTransform!.SizeDelta = new Vector2(CardWidth, 560);
+        var view = root.AddComponent<OfflineGameLinkItemView>();
+        var frame = root.AddComponent<Image>();
+        frame.Sprite = world.Host.Sprites.Get("frame");
+        frame.Type = frame.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
+        frame.Color = ContinueColor;
+        view.Title = Text(world, root.Transform, "Title", 40f, Color.White, new Vector2(0.5f, 0.8f), new Vector2(380, 60));
+        view.Description = Text(world, root.Transform, "Description", 26f, new Color(0.92f, 0.94f, 0.97f), new Vector2(0.5f, 0.6f), new Vector2(370, 110));
+        view.Description.WordWrap = true;
+        var desk = Rect(world, root.Transform, "Desk", new Vector2(0.5f, 0.38f), new Vector2(200, 120));
+        var deskImage = desk.GameObject.AddComponent<Image>();
+        deskImage.Sprite = world.Host.Sprites.Get("board_preview");
+        deskImage.RaycastTarget = false;
+        (view.FreePlayButton, var label) = CardButton(world, root.Transform, "FreePlayButton", PlayColor, new Vector2(0.5f, 0.08f));
+        label.GameObject.AddComponent<LocalizedLabel>().Key = "play";
         return root;
     }
 

@@ -11,6 +11,7 @@ using Framework.App.Services.Container;
 using Framework.App.Services.Localization;
 using Framework.App.Services.OfflineMatch;
 using Framework.App.Views.Lists;
+using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
 using Framework.Meta.Services.Matchmaking;
 using Framework.Meta.Views.Notifications;
@@ -349,4 +350,52 @@ public sealed class OfflineClassicGameItemMediator : OfflineGameItemMediatorBase
     public void OnStubClicked() =>
         _notifications.Show(UINotificationsType.UniversalNotification,
             new UniversalNotificationArguments(Localization.Get("coming_soon").ToUpperInvariant(), null, 0, 3f));
+}
+
+/// <summary>The data of the tournaments tab's card that leads to the offline games (it has none).</summary>
+public sealed class OfflineGameLinkCard
+{
+}
+
+/// <summary>The tournaments tab's first card: free games against the bot, no rewards.</summary>
+public sealed class OfflineGameLinkItemView : TabbedGameItemViewBase
+{
+    public Button? FreePlayButton { get; set; }
+
+    public Label? Title { get; set; }
+
+    public Label? Description { get; set; }
+}
+
+/// <summary>Takes the player from the tournaments tab to the offline games tab.</summary>
+public sealed class OfflineGameLinkItemMediator : ListItemMediator<OfflineGameLinkItemView, OfflineGameLinkCard>
+{
+    public const string LinkEvent = "local_game_link";
+
+    [Inject(Optional = true)] private IUIScreensService? _screens = null;
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
+    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
+
+    public OfflineGameLinkItemMediator(OfflineGameLinkCard card)
+        : base(card, 0)
+    {
+    }
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        var view = View!;
+        if (view.Title != null) view.Title.Text = Localized("offline_game");
+        if (view.Description != null) view.Description.Text = Localized("no_rewards");
+        view.FreePlayButton?.MapWithProvider(view, OnPlayClicked).WithSound();
+    }
+
+    /// <summary>Switches the main screen to the offline games tab; on any other screen nothing happens.</summary>
+    public void OnPlayClicked()
+    {
+        _analytics?.LogEvent(LinkEvent);
+        _screens?.GetCurrentView<MainScreenView>()?.OnRedirectToGameOfflineView();
+    }
+
+    private string Localized(string key) => _localization?.Get(key) ?? key;
 }

@@ -55,6 +55,7 @@ public static class MetaServiceLists
         typeof(IMatchStarterService), typeof(Services.Matchmaking.IAdsMatchStarterService), typeof(IMailboxService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator),
         typeof(ILowMemoryHandler), typeof(ILeagueMatchesCounter), typeof(App.Services.Ads.IForcedBannerAdsService), typeof(Services.Emotions.IRecentEmotionsService), typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter),
         typeof(Services.Banners.IBannersService), typeof(Services.Common.IDebugPanelContainersService), typeof(Backgammon.Meta.Common.IChipsSettings),
+        typeof(Backgammon.Meta.Screens.ITournamentsButtonNotificationService),
     };
 
     public static readonly Type[] UserServices =
@@ -70,16 +71,18 @@ public static class MetaServiceLists
         typeof(IMatchStarterService), typeof(ITournamentsPushRedirectionService), typeof(IAuthStateWatcher), typeof(App.Services.Push.IPushNotificationsRegistrar),
         typeof(App.Services.Push.IPushNotificationsHandler), typeof(App.Services.LocalNotifications.ILocalNotificationsManager),
         typeof(Backgammon.Meta.Popups.IItemAddingNotifier),
+        typeof(Backgammon.Meta.Screens.IShopButtonNotificationService),
     };
 
-    public static readonly Type[] FriendsGameServices = { typeof(App.Services.SocialLogin.ISocialService) };
+    public static readonly Type[] FriendsGameServices = { typeof(App.Services.SocialLogin.ISocialService), typeof(Backgammon.Meta.Screens.IFriendsButtonNotificationService) };
 
-    public static readonly Type[] QuestsGameServices = Array.Empty<Type>();
+    public static readonly Type[] QuestsGameServices = { typeof(Backgammon.Meta.Screens.IQuestsButtonNotificationService) };
 
-    /// <summary>Registered once the tournament list has loaded (the tab's badge service joins with the screens).</summary>
+    /// <summary>Registered once the tournament list has loaded.</summary>
     public static readonly Type[] TournamentsGameServices =
     {
         typeof(IBlitzTournamentService), typeof(IRushTournamentService), typeof(IHypergammonTournamentService),
+        typeof(Backgammon.Meta.Screens.ITournamentsButtonNotificationService),
     };
 
     public static readonly Type[] AllUserServicesGameServices = { typeof(Services.Banners.IBannersService) };

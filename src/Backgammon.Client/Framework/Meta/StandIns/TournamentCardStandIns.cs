@@ -34,11 +34,6 @@ public sealed class ScreenOutTournamentCard(NotifiableCollection<NotifiableScree
 
 public sealed class PlayOffTournamentCard(NotifiableCollection<NotifiablePlayOffTournament> tournaments) : TournamentCardBase<NotifiablePlayOffTournament>(tournaments);
 
-/// <summary>The card of the tournaments tab that leads to the offline games.</summary>
-public sealed class OfflineGameLinkCard
-{
-}
-
 public sealed class RushTournamentItemMediator(RushTournamentCard card, int priority) : ListItemMediator<PlaceholderItemView, RushTournamentCard>(card, priority);
 
 public sealed class BlitzTournamentItemMediator(BlitzTournamentCard card, int priority) : ListItemMediator<PlaceholderItemView, BlitzTournamentCard>(card, priority);
@@ -50,8 +45,6 @@ public sealed class DropOutTournamentItemMediator(DropOutTournamentCard card) : 
 public sealed class ScreenOutTournamentItemMediator(ScreenOutTournamentCard card) : ListItemMediator<PlaceholderItemView, ScreenOutTournamentCard>(card);
 
 public sealed class PlayOffTournamentItemMediator(PlayOffTournamentCard card) : ListItemMediator<PlaceholderItemView, PlayOffTournamentCard>(card);
-
-public sealed class OfflineGameLinkItemMediator(OfflineGameLinkCard card) : ListItemMediator<PlaceholderItemView, OfflineGameLinkCard>(card);
 
 /// <summary>The Rush defeat popup (the meta popups' view type once they land).</summary>
 public sealed class RushLosePopupView

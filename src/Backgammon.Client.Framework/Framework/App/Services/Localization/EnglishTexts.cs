@@ -28,6 +28,8 @@ public static class EnglishTexts
         ["main_menu_game_type_short"] = "Short backgammon chosen",
         ["coming_soon_card_notification"] = "More games are coming soon",
         ["coming_soon"] = "Coming soon",
+        ["offline_game"] = "Play offline",
+        ["no_rewards"] = "Free games against the computer, no rewards",
         ["play"] = "Play",
         ["continue"] = "Continue",
         ["later"] = "Later",

@@ -71,7 +71,7 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
         run.Then(cards => OnListed(services, cards));
     }
 
-    public void AppEnter() => Tournaments.Prepend(new OfflineGameLinkItemMediator(new OfflineGameLinkCard()));
+    public void AppEnter() => Tournaments.Prepend(new Backgammon.Meta.Screens.OfflineGameLinkItemMediator(new Backgammon.Meta.Screens.OfflineGameLinkCard()));
 
     public void AppExit() => Stop();
 

@@ -1,0 +1,91 @@
+using Autofac;
+using Backgammon.Client.Tests.Match;
+using Backgammon.Meta.Screens;
+using Backgammon.Testing.Shell;
+using Framework.App.Services.DeferredEvents;
+using Framework.App.Views.Screens;
+using Framework.Meta.StandIns;
+
+namespace Backgammon.Client.Tests.Meta.Screens;
+
+/// <summary>The main screen's header and redirects with a player logged in on the scripted server.</summary>
+[Collection(MatchClientCollection.Name)]
+public sealed class MainScreenOnlineTests
+{
+    /// <summary>Logged in, on the real main screen (the meta fixture records screens otherwise).</summary>
+    private static (MetaFixture Meta, MainScreenView Main) Online()
+    {
+        var meta = MetaFixture.Online(overrides: b => b.Register(c => c.Resolve<UIScreensService>()).As<IUIScreensService>());
+        var screens = meta.Resolve<IUIScreensService>();
+        meta.RunUntilProfileLoaded();
+        meta.RunUntil(() => screens.GetCurrentView<MainScreenView>() != null, 60 * 30);
+        meta.RunSeconds(2);
+        return (meta, screens.GetCurrentView<MainScreenView>()!);
+    }
+
+    [Fact]
+    public void The_nickname_opens_the_rename_popup_from_where_it_is_and_the_coins_lead_to_the_shop()
+    {
+        var (meta, main) = Online();
+        using var _ = meta;
+        var calls = meta.Resolve<ShellCalls>();
+        var name = main.PlayerProfileWidget!.NameButton!;
+        Assert.True(name.Interactable);
+        name.OnClick.Invoke();
+        var (type, arguments) = calls.PopupsShown.Last();
+        Assert.Equal(typeof(Backgammon.Meta.Settings.ChangeNicknamePopupView), type);
+        Assert.True(arguments.ActivateBackgroundExitButton);
+        Assert.False(arguments.WithVibration);
+        Assert.Equal(name.Transform.Position.X, arguments.ShowPosition!.Value.X);
+        Assert.Equal(name.Transform.Position.Y, arguments.ShowPosition.Value.Y);
+
+        foreach (var button in new[] { main.UserBalanceWidget!.ButtonChips!, main.UserBalanceWidget.ButtonPlus! })
+        {
+            main.OnGameButtonClick();
+            Assert.True(button.Interactable);
+            button.OnClick.Invoke();
+            Assert.Equal(MainTab.Shop, main.ActiveTab);
+        }
+
+        Assert.Equal(2, calls.AnalyticsEvents.Count(e => e.Name == MainScreenMediator.BankEvent));
+
+        // Offline the header's buttons give way.
+        meta.Resolve<Framework.App.Services.Server.ConnectionStatus.IConnectionStatusService>().Mode = Framework.App.Services.Neighbours.ConnectionMode.Offline;
+        meta.RunFrames(2);
+        Assert.Equal(MainTab.Offline, main.ActiveTab);
+        Assert.False(name.Interactable);
+        Assert.False(main.UserBalanceWidget.ButtonPlus!.Interactable);
+    }
+
+    [Fact]
+    public void A_deferred_redirect_leaves_one_event_that_the_target_tab_consumes_once()
+    {
+        var (meta, main) = Online();
+        using var _ = meta;
+        var events = meta.Resolve<IClientDeferredEventsService>();
+
+        // Asked twice before the tab could look: the later card wins, stored once.
+        main.RedirectToTournamentCard(typeof(RushTournamentItemMediator));
+        main.RedirectToTournamentCard(typeof(BlitzTournamentItemMediator));
+        Assert.Equal(MainTab.Tournaments, main.ActiveTab);
+        Assert.Equal(typeof(BlitzTournamentItemMediator), Consume<RedirectToTournamentCardDeferredEvent>()?.Type);
+        Assert.Null(Consume<RedirectToTournamentCardDeferredEvent>());
+
+        main.RedirectToLeagueCard(new Platform.Shared.Contracts.Challenges.LeagueId(7));
+        Assert.Equal(MainTab.Leagues, main.ActiveTab);
+        Assert.Equal(7L, Consume<RedirectToLeagueCardByIdDeferredEvent>()?.LeagueId.Id);
+        Assert.Null(Consume<RedirectToLeagueCardByIdDeferredEvent>());
+
+        // What a tab does when it is shown: take the event and consume it.
+        T? Consume<T>() where T : class, IDeferredEvent
+        {
+            if (!events.TryGet<T>(out var deferred) || deferred == null)
+            {
+                return null;
+            }
+
+            events.Consume(deferred);
+            return deferred;
+        }
+    }
+}
