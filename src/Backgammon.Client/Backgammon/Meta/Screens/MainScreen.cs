@@ -511,6 +511,12 @@ public sealed class ExperienceProgressBarWidget : Widget
     public void SetRankKey(uint level)
     {
         var ranks = (_ranks?.Configuration as RanksConfiguration)?.Ranks ?? Array.Empty<RankConfiguration>();
+        if (ranks.Length == 0)
+        {
+            // The ranks are not loaded yet: the bar stays as it is until they are.
+            return;
+        }
+
         var rank = ranks.FirstOrDefault(r => r.Rank == level);
         if (rank == null)
         {
