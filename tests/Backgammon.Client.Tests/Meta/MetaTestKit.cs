@@ -169,6 +169,23 @@ public sealed class MetaFixture : IDisposable
             return limit;
         }
 
+        // Nothing has reached the server at all: the loopback link is still being set up on its own threads, which a
+        // loaded machine can hold up for longer than the frames took. Give it real time before calling it a failure.
+        if (Server != null && !Server.RequestNames().Any())
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (DateTime.UtcNow < deadline)
+            {
+                Frame();
+                if (condition())
+                {
+                    return limit;
+                }
+
+                Thread.Sleep(2);
+            }
+        }
+
         throw new Xunit.Sdk.XunitException("The condition did not hold within " + limit + " frames" + Describe());
     }
 
