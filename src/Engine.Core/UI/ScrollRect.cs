@@ -79,6 +79,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     /// <summary>Raised when the player starts dragging the content.</summary>
     public UIEvent OnBeginDragEvent { get; } = new();
 
+    /// <summary>Raised on every step of a drag, after the content moved.</summary>
+    public UIEvent OnDragEvent { get; } = new();
+
     /// <summary>Raised when the player lets go of the content (before the inertia runs with <see cref="Velocity"/>).</summary>
     public UIEvent OnEndDragEvent { get; } = new();
 
@@ -248,6 +251,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         {
             SetContent(Content.AnchoredPosition + Overshoot(Vector2.Zero));
         }
+
+        OnDragEvent.Invoke();
     }
 
     public void OnEndDrag(PointerEventData e)

@@ -1,3 +1,4 @@
+using Backgammon.Meta.Banners;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Profile;
 using Framework.App.Lists;

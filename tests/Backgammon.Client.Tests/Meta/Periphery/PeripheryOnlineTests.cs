@@ -1,3 +1,4 @@
+using Backgammon.Meta.Banners;
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Match.Scene;
@@ -153,6 +154,5 @@ public sealed class PeripheryOnlineTests
         meta.RunUntil(() => manager.GameServices.Any(s => s is BannersService), 60 * 30);
         Assert.Contains(manager.AppServices, s => s is BannersService);
         Assert.IsType<HelpInfoBannerItemMediator>(Assert.Single(meta.Resolve<IBannersService>().Banners));
-        Assert.Equal(7, meta.Resolve<IdleBannerProcessor>().Starts);
     }
 }

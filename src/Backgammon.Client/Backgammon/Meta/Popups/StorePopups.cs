@@ -55,6 +55,20 @@ public sealed class LocalizedTitlesDictionary
     }
 }
 
+/// <summary>What an offer's texts show of its store product: the price, the coins the same money buys in the shop, and the bonus over them.</summary>
+public sealed record OfferPricing(string Price, long StandardReward, string BonusText)
+{
+    public const string BonusKey = "banner_starter_pack_bonus";
+
+    public static OfferPricing Of(ProductMetadata metadata, ulong offerCoins, IOffersService offers, ILocalizationService localization)
+    {
+        var standard = offers.GetClosestReward(metadata);
+        var bonus = offers.CalculateBonus(offerCoins, standard);
+        return new OfferPricing(ShopItemMediator.PriceText(metadata), standard,
+            string.Format(CultureInfo.InvariantCulture, "{0} {1}%", localization.Get(BonusKey), bonus));
+    }
+}
+
 public sealed class OfferPopupArguments : BasePopupArguments
 {
     public const string Sound = "cash_register";
@@ -172,7 +186,7 @@ public class OfferPopupView : UIView
 public class OfferPopupMediator : PopupMediatorBase
 {
     public const string CancelEvent = "offer_canceled";
-    public const string BonusKey = "banner_starter_pack_bonus";
+    public const string BonusKey = OfferPricing.BonusKey;
 
     [Inject] private OfferPopupView _view = null!;
     [Inject] private IRoutinesService _routines = null!;
@@ -250,11 +264,8 @@ public class OfferPopupMediator : PopupMediatorBase
             return;
         }
 
-        var price = string.Format(CultureInfo.InvariantCulture, "{0} {1}", metadata.LocalizedPrice, metadata.CurrencyCode);
-        var standard = _offers.GetClosestReward(metadata);
-        var bonus = _offers.CalculateBonus(ShopItemMediator.CoinsOf(Purchase), standard);
-        _view.SetPriceAndBonus(price, standard.ToString(CultureInfo.InvariantCulture),
-            string.Format(CultureInfo.InvariantCulture, "{0} {1}%", _localization.Get(BonusKey), bonus));
+        var pricing = OfferPricing.Of(metadata, ShopItemMediator.CoinsOf(Purchase), _offers, _localization);
+        _view.SetPriceAndBonus(pricing.Price, pricing.StandardReward.ToString(CultureInfo.InvariantCulture), pricing.BonusText);
         _view.SetPriceVisibility(true);
         _view.EnableBuyButton();
         Active = true;

@@ -94,9 +94,11 @@ public sealed class LoaderScreenMediator : Framework.App.Views.ScreenMediatorBas
     }
 
     /// <summary>A random number in [lower, upper) other than <paramref name="exclude"/> when there is a choice (the next one after it instead).</summary>
-    public int GetRandomNumber(int lower, int upper, int exclude)
+    public int GetRandomNumber(int lower, int upper, int exclude) => GetRandomNumber(_random, lower, upper, exclude);
+
+    public static int GetRandomNumber(Random random, int lower, int upper, int exclude)
     {
-        var value = _random.Next(lower, upper);
+        var value = random.Next(lower, upper);
         return value == exclude && upper - lower > 0 ? lower + (exclude - lower + 1) % (upper - lower) : value;
     }
 

@@ -127,6 +127,9 @@ public sealed class MainScreenView : UIView
 
     public Backgammon.Meta.Friends.FriendsScreenView? FriendsView { get; set; }
 
+    /// <summary>The banner carousel across the header.</summary>
+    public Backgammon.Meta.Banners.BannersScreenView? BannersView { get; set; }
+
     /// <summary>The profile and settings screen, opened from the avatar.</summary>
     public Backgammon.Meta.Settings.SettingsScreenView? SettingsView { get; set; }
 
@@ -684,8 +687,7 @@ public sealed class OfflineLeaguesScreenView : UIView
     }
 
     /// <summary>A fast fling ends at a fixed high speed so the carousel travels several cards.</summary>
-    public static Vector2 AdjustedVelocity(Vector2 velocity) =>
-        velocity.Length() > FlingThreshold ? Vector2.Normalize(velocity) * FlingVelocity : velocity;
+    public static Vector2 AdjustedVelocity(Vector2 velocity) => Backgammon.Meta.Banners.BannersScreenView.NiceVelocity(velocity, FlingThreshold, FlingVelocity);
 }
 
 public sealed class OfflineLeaguesScreenMediator : Framework.App.Views.ScreenMediatorBase

@@ -52,6 +52,7 @@ public static class MetaViewTemplates
         binder.Bind<OfflineLeaguesWelcomingPopupView, OfflineLeaguesWelcomingPopupMediator>();
         EconomyViewTemplates.BindMediators(binder);
         SocialViewTemplates.BindMediators(binder);
+        Banners.BannerViewTemplates.BindMediators(binder);
     }
 
     public static void AddTo(ViewCanvasRoot ui)
@@ -70,6 +71,7 @@ public static class MetaViewTemplates
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, OfflineLeaguesWelcomingPopup));
         EconomyViewTemplates.AddTo(ui);
         SocialViewTemplates.AddTo(ui);
+        Banners.BannerViewTemplates.AddTo(ui);
     }
 
     internal static void Register(Engine.Core.Objects.TemplateRegistry templates, string name, Func<World, Transform?, GameObject> build)
@@ -126,6 +128,7 @@ public static class MetaViewTemplates
         header.Pivot = new Vector2(0.5f, 1);
         header.SizeDelta = new Vector2(0, HeaderHeight);
         header.GameObject.AddComponent<Image>().Color = BarColor;
+        view.BannersView = Banners.BannerViewTemplates.BuildCarousel(world, header, ReferenceWidth, HeaderHeight);
         var profile = header.GameObject.AddComponent<PlayerProfileWidget>();
         var avatar = Rect(world, header, "Avatar", new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(60, 0));
         var avatarImage = avatar.GameObject.AddComponent<Image>();

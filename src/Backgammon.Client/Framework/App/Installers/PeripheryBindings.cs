@@ -1,4 +1,5 @@
 using Autofac;
+using Backgammon.Meta.Banners;
 using Backgammon.Meta.Common;
 using Backgammon.Meta.Informers;
 using Backgammon.Shared.Match.Time;
@@ -27,9 +28,13 @@ public static class PeripheryBindings
     public static void Bind(ContainerBuilder builder, Transform servicesRoot)
     {
         builder.RegisterType<BannersService>().As<IBannersService>().SingleInstance();
-        builder.RegisterType<IdleBannerProcessor>().As<IStarterPackOfferBannerProcessor>().As<IXmasOfferBannerProcessor>()
-            .As<ISalesOfferBannerProcessor>().As<IInviteFriendBannerProcessor>().As<IBlitzBannerProcessor>().As<IRushBannerProcessor>()
-            .As<IHypergammonBannerProcessor>().AsSelf().SingleInstance();
+        builder.RegisterType<StarterPackOfferBannerProcessor>().As<IStarterPackOfferBannerProcessor>().SingleInstance();
+        builder.RegisterType<XmasOfferBannerProcessor>().As<IXmasOfferBannerProcessor>().SingleInstance();
+        builder.RegisterType<SalesOfferBannerProcessor>().As<ISalesOfferBannerProcessor>().SingleInstance();
+        builder.RegisterType<InviteFriendBannerProcessor>().As<IInviteFriendBannerProcessor>().SingleInstance();
+        builder.RegisterType<BlitzBannerProcessor>().As<IBlitzBannerProcessor>().SingleInstance();
+        builder.RegisterType<RushBannerProcessor>().As<IRushBannerProcessor>().SingleInstance();
+        builder.RegisterType<HypergammonBannerProcessor>().As<IHypergammonBannerProcessor>().SingleInstance();
         builder.RegisterType<OffersService>().As<IOffersService>().SingleInstance();
         builder.RegisterType<MockContainersService>().As<IDebugPanelContainersService>().SingleInstance();
 

@@ -390,5 +390,17 @@ public static class EnglishTexts
         ["feedback_positive_response_headline"] = "Thank you!",
         ["feedback_button_report"] = "Report",
         ["feedback_button_rate"] = "Rate",
+        // The banner carousel of the main screen.
+        ["help_message_1"] = "Tip: tap a banner to go straight to its tournament or offer.",
+        ["help_message_2"] = "Tip: finish your quests every day for coins and experience.",
+        ["help_message_3"] = "Tip: higher levels open new leagues with bigger prizes.",
+        ["help_message_4"] = "Tip: invite a friend and play a duel together.",
+        ["help_message_5"] = "Tip: a Blitz turn is short, so think ahead.",
+        ["rush_banner_title"] = "Rush",
+        ["blitz_banner_title"] = "Blitz",
+        ["hypergammon_banner_title"] = "Hypergammon",
+        ["banner_tournament_ends"] = "Ends in",
+        ["banner_starter_pack_just_for"] = "Just for {0}",
+        ["invite_friend_banner_title"] = "Invite a friend",
     };
 }

@@ -97,14 +97,15 @@ public abstract class ItemViewBase : Component, IItemView, IDisposeProvider, INo
     protected override void OnDestroy() => Release();
 }
 
-/// <summary>Lets an owner drop the entry it watches.</summary>
-public sealed class ListItemWatcher : IDisposeProvider
+/// <summary>
+/// Watches one list entry for its owner: kinds of entries derive from it to drop their entry when its
+/// condition ends. Unwatching ends everything tied to the watcher.
+/// </summary>
+public class ListItemWatcher : IDisposeProvider
 {
-    private readonly IListMediatorOwner _owner;
-
     public ListItemWatcher(IListMediatorOwner owner)
     {
-        _owner = owner;
+        Owner = owner;
         this.TryInjectFromCurrent();
     }
 
@@ -112,27 +113,29 @@ public sealed class ListItemWatcher : IDisposeProvider
 
     public DisposableCollection Collection { get; } = new();
 
+    public IListMediatorOwner Owner { get; }
+
     public IListItem? Item { get; private set; }
 
-    public void Watch(IListItem item) => Item = item;
+    public virtual void Watch(IListItem item) => Item = item;
 
     /// <summary>Asks the owner to drop the watched entry.</summary>
     public void RemoveItem()
     {
         if (Item != null)
         {
-            _owner.Remove(Item);
+            Owner.Remove(Item);
         }
     }
 
-    public void Unwatch()
+    public virtual void Unwatch()
     {
         Item = null;
         DisposeService.HandledDispose(this);
         OnDispose?.Invoke(this);
     }
 
-    public string GetDescription() => nameof(ListItemWatcher);
+    public string GetDescription() => GetType().Name;
 }
 
 /// <summary>The one shared UI logger; its debug lines are dropped in this build.</summary>

@@ -2,7 +2,7 @@ using Framework.App.Services.Neighbours;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Views.Lists;
-using Framework.Meta.StandIns;
+using Backgammon.Meta.Banners;
 using Platform.Disposables;
 using Platform.Notifiable;
 using Platform.Signals;

@@ -64,13 +64,20 @@ public sealed class InviteFriendQuestHandler : QuestHandlerBase
     public override void Handle()
     {
         base.Handle();
+        ShareInviteLink(links, share, localization);
+    }
+
+    /// <summary>Offers the player's invite link through the share sheet; false, with nothing shown, when there is no link.</summary>
+    public static bool ShareInviteLink(IDynamicLinks links, INativeShareService share, ILocalizationService localization)
+    {
         var link = links.GenerateInviteLink();
         if (string.IsNullOrEmpty(link))
         {
-            return;
+            return false;
         }
 
         share.ShareLimited(localization.Get(SubjectKey), localization.Get(TextKey, link));
+        return true;
     }
 }
 

@@ -1,0 +1,378 @@
+using System.Globalization;
+using Backgammon.Meta.Screens;
+using Backgammon.Meta.Trackers;
+using Backgammon.Shared.Contracts.Match.Config;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
+using Framework.App.Services.Analytics;
+using Framework.App.Services.Container;
+using Framework.App.Services.Localization;
+using Framework.App.Services.ServerTime;
+using Framework.App.Views.Lists;
+using Framework.App.Widgets;
+using Framework.Meta.Services.Banners;
+using Framework.Meta.Services.Profile;
+using Framework.Meta.Services.Tournaments;
+using Framework.Meta.StandIns;
+using Platform.Buttons;
+using Platform.Disposables;
+using Platform.Extensions;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Signals;
+
+namespace Backgammon.Meta.Banners;
+
+public sealed class RushBannerItemInfo(RushTournamentId tournamentId)
+{
+    public RushTournamentId TournamentId { get; } = tournamentId;
+}
+
+public sealed class BlitzBannerItemInfo(BlitzTournamentId tournamentId)
+{
+    public BlitzTournamentId TournamentId { get; } = tournamentId;
+}
+
+public sealed class HypergammonBannerItemInfo(HypergammonTournamentId tournamentId)
+{
+    public HypergammonTournamentId TournamentId { get; } = tournamentId;
+}
+
+public sealed class RushBannerItemView : ItemViewBase
+{
+    public Label? PrizeText { get; set; }
+
+    public DropCounterTimerWidget? TimerWidget { get; set; }
+
+    public Button? RegisterButton { get; set; }
+
+    public Label? PlayersOnlineText { get; set; }
+}
+
+public sealed class BlitzBannerItemView : ItemViewBase
+{
+    public Label? PrizeText { get; set; }
+
+    public Label? TimeLimitText { get; set; }
+
+    public DropCounterTimerWidget? TimerWidget { get; set; }
+
+    public Button? GameButton { get; set; }
+
+    public Image? TournamentEndsLabelImage { get; set; }
+
+    public Sprite? TournamentEndSpriteRus { get; set; }
+
+    public Sprite? TournamentEndSpriteEng { get; set; }
+}
+
+public sealed class HypergammonBannerItemView : ItemViewBase
+{
+    public Label? PrizeText { get; set; }
+
+    /// <summary>The players online.</summary>
+    public Label? OnlineIndicatorText { get; set; }
+
+    public DropCounterTimerWidget? TimerWidget { get; set; }
+
+    public Button? GameButton { get; set; }
+}
+
+/// <summary>What the tournament banners share: their tournament, its prize and round timer, and the redirect to its card.</summary>
+public abstract class TournamentBannerItemMediator<TView, TData, TModel> : BannerItemMediator<TView, TData>
+    where TView : ItemViewBase
+    where TModel : class
+{
+    public const long TimeLimitWarning = 86_400;
+    public const long TimeLimitAttention = 3_600;
+    public const string OnlinePrefix = "online: ";
+
+    [Inject] private IServerTimeProvider _serverTime = null!;
+
+    protected TournamentBannerItemMediator(TData data)
+        : base(data)
+    {
+    }
+
+    /// <summary>The banner's tournament in its service's list; a missing one fails the binding, which the list logs.</summary>
+    protected abstract TModel Tournament { get; }
+
+    protected IServerTimeProvider ServerTime => _serverTime;
+
+    protected static string Plain(ulong value) => value.ToString(CultureInfo.InvariantCulture);
+
+    protected void StartTimer<TId>(DropCounterTimerWidget? timer, RoundTournamentModel<TId> tournament)
+        where TId : IChallengeId =>
+        timer?.Initialize(() => tournament.ActiveRoundBoundaries.Value.UpperBound - _serverTime.CurrentTimestamp, TimeLimitWarning, TimeLimitAttention);
+
+    /// <summary>Opens the tournaments tab on the card of the type, when the main screen is the current screen.</summary>
+    protected void RedirectToCard(Type cardMediator) => Screens?.GetCurrentView<MainScreenView>()?.RedirectToTournamentCard(cardMediator);
+}
+
+public sealed class RushBannerItemMediator : TournamentBannerItemMediator<RushBannerItemView, RushBannerItemInfo, NotifiableRushTournament>
+{
+    public const string TapEvent = "rush_banner_tap";
+
+    [Inject] private IAnalyticsService _analytics = null!;
+    [Inject] private IRushTournamentService _tournaments = null!;
+
+    public RushBannerItemMediator(RushBannerItemInfo data)
+        : base(data)
+    {
+    }
+
+    protected override NotifiableRushTournament Tournament =>
+        _tournaments.GetTournament(Data.TournamentId) ?? throw new InvalidOperationException("The Rush tournament " + Data.TournamentId + " is not in the list");
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        var view = View!;
+        view.RegisterButton?.MapWithProvider(view, OnRegisterButtonClicked).WithSound();
+        var tournament = Tournament;
+        view.PrizeText?.TrySetText(Plain(tournament.WinnerPrize.Value));
+        StartTimer(view.TimerWidget, tournament);
+        view.PlayersOnlineText?.TrySetText(OnlinePrefix + tournament.PlayersOnline.Value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void OnRegisterButtonClicked()
+    {
+        _analytics.LogEvent(TapEvent);
+        RedirectToCard(typeof(RushTournamentItemMediator));
+    }
+}
+
+public sealed class BlitzBannerItemMediator : TournamentBannerItemMediator<BlitzBannerItemView, BlitzBannerItemInfo, NotifiableBlitzTournament>
+{
+    public const string BannerName = "blitz";
+    public const string TapEvent = "blitz_banner_tap";
+    public const string Russian = "Russian";
+
+    [Inject] private IMetaEventsTrackerService _metaEvents = null!;
+    [Inject] private IAnalyticsService _analytics = null!;
+    [Inject] private ILocalizationService _localization = null!;
+    [Inject] private IBlitzTournamentService _tournaments = null!;
+
+    public BlitzBannerItemMediator(BlitzBannerItemInfo data)
+        : base(data)
+    {
+    }
+
+    protected override NotifiableBlitzTournament Tournament =>
+        _tournaments.GetTournament(Data.TournamentId) ?? throw new InvalidOperationException("The Blitz tournament " + Data.TournamentId + " is not in the list");
+
+    /// <summary>The turn's whole seconds, the fraction dropped.</summary>
+    public static string TurnSeconds(IGameRestrictions restrictions) =>
+        restrictions is BackgammonGameRestrictions backgammon
+            ? ((long)Math.Floor(backgammon.TurnDuration.TotalSeconds)).ToString(CultureInfo.InvariantCulture)
+            : string.Empty;
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        var view = View!;
+        var tournament = Tournament;
+        view.GameButton?.MapWithProvider(view, OnRegisterButtonClicked).WithSound();
+        view.PrizeText?.TrySetText(Plain(tournament.WinnerPrize.Value));
+        view.TimeLimitText?.TrySetText(TurnSeconds(tournament.GameRestrictions));
+        var caption = _localization.CurrentLanguage == Russian ? view.TournamentEndSpriteRus : view.TournamentEndSpriteEng;
+        view.TournamentEndsLabelImage?.SetSpriteWithNativeSize(caption);
+        StartTimer(view.TimerWidget, tournament);
+    }
+
+    public void OnRegisterButtonClicked()
+    {
+        _metaEvents.TrackBannerClicked(BannerName);
+        _analytics.LogEvent(TapEvent);
+        RedirectToCard(typeof(BlitzTournamentItemMediator));
+    }
+}
+
+public sealed class HypergammonBannerItemMediator
+    : TournamentBannerItemMediator<HypergammonBannerItemView, HypergammonBannerItemInfo, NotifiableHypergammonTournament>
+{
+    public const string BannerName = "hypergammon";
+    public const string TapEvent = "hypergammon_banner_tap";
+
+    [Inject] private IMetaEventsTrackerService _metaEvents = null!;
+    [Inject] private IAnalyticsService _analytics = null!;
+    [Inject] private IHypergammonTournamentService _tournaments = null!;
+
+    public HypergammonBannerItemMediator(HypergammonBannerItemInfo data)
+        : base(data)
+    {
+    }
+
+    protected override NotifiableHypergammonTournament Tournament =>
+        _tournaments.GetTournament(Data.TournamentId) ?? throw new InvalidOperationException("The Hypergammon tournament " + Data.TournamentId + " is not in the list");
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        var view = View!;
+        view.GameButton?.MapWithProvider(view, OnRegisterButtonClicked).WithSound();
+        var tournament = Tournament;
+        view.PrizeText?.TrySetText(Plain(tournament.WinnerPrize.Value));
+        view.OnlineIndicatorText?.TrySetText(OnlinePrefix + tournament.PlayersOnline.Value.ToString(CultureInfo.InvariantCulture));
+        StartTimer(view.TimerWidget, tournament);
+    }
+
+    public void OnRegisterButtonClicked()
+    {
+        _metaEvents.TrackBannerClicked(BannerName);
+        _analytics.LogEvent(TapEvent);
+        RedirectToCard(typeof(HypergammonTournamentItemMediator));
+    }
+}
+
+/// <summary>
+/// A tournament banner's rule, run on every change of its kind's list: keeps its banner while the tournament's round
+/// runs and the player's level admits them, and otherwise inserts one, right after the first entry, for the
+/// tournament the kind chooses. Leaving online mode drops the banner.
+/// </summary>
+public abstract class TournamentBannerProcessor<TModel, TId, TMediator> : IBannerProcessor
+    where TModel : RoundTournamentModel<TId>
+    where TId : IChallengeId
+    where TMediator : class, IListItem
+{
+    private readonly ITournamentService<TModel, TId> _tournaments;
+    private readonly IServerTimeProvider _serverTime;
+    private readonly IRemoteProfileService _profile;
+
+    protected TournamentBannerProcessor(ITournamentService<TModel, TId> tournaments, Lazy<IBannersService> banners, IServerTimeProvider serverTime, IRemoteProfileService profile)
+    {
+        _tournaments = tournaments;
+        _banners = banners;
+        _serverTime = serverTime;
+        _profile = profile;
+    }
+
+    private readonly Lazy<IBannersService> _banners;
+
+    /// <summary>The banners service, reached once it exists (it is made with its processors).</summary>
+    protected IBannersService Banners => _banners.Value;
+
+    public void Start(IDisposeProvider disposeProvider)
+    {
+        _tournaments.Tournaments.MapListener(_ => Update()).DisposeWith(disposeProvider);
+        Banners.AddConnectionModeListener(item => item is TMediator);
+        Update();
+    }
+
+    public void Update()
+    {
+        if (!_serverTime.IsSynchronized || _profile.Snapshot == null)
+        {
+            return;
+        }
+
+        var now = _serverTime.CurrentTimestamp;
+        var level = _profile.GetCurrentLevel();
+        var tournaments = _tournaments.Tournaments.ToList();
+        var banner = Banners.Banners.OfType<TMediator>().FirstOrDefault();
+        if (banner != null)
+        {
+            var shown = _tournaments.GetTournament(IdOf(banner));
+            var keep = shown != null && shown.IsActive(now) && level >= shown.AvailableStartingFromRank.Value && MayShow(tournaments);
+            if (!keep)
+            {
+                Banners.Banners.Remove(banner);
+            }
+
+            return;
+        }
+
+        if (!MayShow(tournaments))
+        {
+            return;
+        }
+
+        var candidates = tournaments.Where(t => t.IsActive(now)).ToList();
+        if (candidates.Count == 0)
+        {
+            return;
+        }
+
+        var chosen = Choose(tournaments, candidates, now);
+        if (chosen == null || level < chosen.AvailableStartingFromRank.Value)
+        {
+            return;
+        }
+
+        Banners.Banners.Insert(1, Create(chosen.TournamentId));
+    }
+
+    /// <summary>Whether the kind shows a banner at all (Rush: not while the player is registered).</summary>
+    protected virtual bool MayShow(IReadOnlyList<TModel> tournaments) => true;
+
+    /// <summary>The tournament of a new banner among those whose round runs now; none for no banner.</summary>
+    protected abstract TModel? Choose(IReadOnlyList<TModel> tournaments, IReadOnlyList<TModel> running, long now);
+
+    protected abstract TId IdOf(TMediator banner);
+
+    protected abstract TMediator Create(TId tournamentId);
+
+    /// <summary>The first of the tournaments of the variant, else the first.</summary>
+    protected static TModel ByGameType(IReadOnlyList<TModel> running, GameType gameType) =>
+        running.FirstOrDefault(t => t.GameType.Value == gameType.ToString()) ?? running[0];
+}
+
+public sealed class RushBannerProcessor : TournamentBannerProcessor<NotifiableRushTournament, RushTournamentId, RushBannerItemMediator>, IRushBannerProcessor
+{
+    private readonly IGameTypeTrackerService _gameTypes;
+
+    public RushBannerProcessor(IRushTournamentService tournaments, Lazy<IBannersService> banners, IServerTimeProvider serverTime, IRemoteProfileService profile, IGameTypeTrackerService gameTypes)
+        : base(tournaments, banners, serverTime, profile)
+    {
+        _gameTypes = gameTypes;
+    }
+
+    protected override bool MayShow(IReadOnlyList<NotifiableRushTournament> tournaments) => !tournaments.Any(t => t.IsJoined);
+
+    protected override NotifiableRushTournament? Choose(IReadOnlyList<NotifiableRushTournament> tournaments, IReadOnlyList<NotifiableRushTournament> running, long now) =>
+        ByGameType(running, _gameTypes.GetInitialGameType());
+
+    protected override RushTournamentId IdOf(RushBannerItemMediator banner) => banner.Data.TournamentId;
+
+    protected override RushBannerItemMediator Create(RushTournamentId tournamentId) => new(new RushBannerItemInfo(tournamentId));
+}
+
+public sealed class BlitzBannerProcessor : TournamentBannerProcessor<NotifiableBlitzTournament, BlitzTournamentId, BlitzBannerItemMediator>, IBlitzBannerProcessor
+{
+    private readonly IGameTypeTrackerService _gameTypes;
+
+    public BlitzBannerProcessor(IBlitzTournamentService tournaments, Lazy<IBannersService> banners, IServerTimeProvider serverTime, IRemoteProfileService profile, IGameTypeTrackerService gameTypes)
+        : base(tournaments, banners, serverTime, profile)
+    {
+        _gameTypes = gameTypes;
+    }
+
+    protected override NotifiableBlitzTournament? Choose(IReadOnlyList<NotifiableBlitzTournament> tournaments, IReadOnlyList<NotifiableBlitzTournament> running, long now) =>
+        ByGameType(running, _gameTypes.CurrentGameType);
+
+    protected override BlitzTournamentId IdOf(BlitzBannerItemMediator banner) => banner.Data.TournamentId;
+
+    protected override BlitzBannerItemMediator Create(BlitzTournamentId tournamentId) => new(new BlitzBannerItemInfo(tournamentId));
+}
+
+/// <summary>
+/// The Hypergammon banner is for the first tournament of the list, which the card and popup show too; while that one
+/// is outside its round there is no banner, even when another tournament's round runs (else the banner would come
+/// and go with every change of the list).
+/// </summary>
+public sealed class HypergammonBannerProcessor
+    : TournamentBannerProcessor<NotifiableHypergammonTournament, HypergammonTournamentId, HypergammonBannerItemMediator>, IHypergammonBannerProcessor
+{
+    public HypergammonBannerProcessor(IHypergammonTournamentService tournaments, Lazy<IBannersService> banners, IServerTimeProvider serverTime, IRemoteProfileService profile)
+        : base(tournaments, banners, serverTime, profile)
+    {
+    }
+
+    protected override NotifiableHypergammonTournament? Choose(
+        IReadOnlyList<NotifiableHypergammonTournament> tournaments, IReadOnlyList<NotifiableHypergammonTournament> running, long now) =>
+        tournaments[0].IsActive(now) ? tournaments[0] : null;
+
+    protected override HypergammonTournamentId IdOf(HypergammonBannerItemMediator banner) => banner.Data.TournamentId;
+
+    protected override HypergammonBannerItemMediator Create(HypergammonTournamentId tournamentId) => new(new HypergammonBannerItemInfo(tournamentId));
+}
