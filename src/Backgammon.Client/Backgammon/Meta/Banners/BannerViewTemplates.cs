@@ -57,7 +57,7 @@ public static class BannerViewTemplates
     }
 
     /// <summary>The carousel: a strip the canvas's width and the parent's height, centred on the parent, with its dots at the bottom.</summary>
-    public static BannersScreenView BuildCarousel(World world, Transform parent, float width, float height)
+    public static BannersScreenView BuildCarousel(World world, Transform? parent, float width, float height)
     {
         var root = world.CreateObject("Banners", parent, rect: true);
         root.SetActive(false);
