@@ -66,6 +66,7 @@ public sealed class BannerKit : IDisposable
             new HypergammonBannerProcessor(Tournaments.Hypergammon, banners, Tournaments.Time, Profile));
         MediationBinder.ResetInstance();
         BannerViewTemplates.BindMediators(MediationBinder.Instance);
+        Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.DrawArtByName(Host.Sprites);
         BannerViewTemplates.RegisterItems(Host.World.Templates);
         container = new InstalledContainer(b =>
         {

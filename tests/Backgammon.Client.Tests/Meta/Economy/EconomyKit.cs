@@ -312,9 +312,9 @@ public sealed class MetaEvents : IMetaEventsTrackerService
     {
     }
 
-    public void TrackBannerClicked(string bannerName)
-    {
-    }
+    public List<string> BannerClicks { get; } = new();
+
+    public void TrackBannerClicked(string bannerName) => BannerClicks.Add(bannerName);
 
     public void TrackAdRewardPopupClosed()
     {

@@ -1,0 +1,145 @@
+using Backgammon.Client.Tests.Match;
+using Backgammon.Meta.Banners;
+using Backgammon.Shared.Contracts.Match.Config;
+using Framework.App.Services.Neighbours;
+using Framework.Meta.Services.Profile;
+using Platform.Shared.Contracts.Challenges;
+
+namespace Backgammon.Client.Tests.Meta.Banners;
+
+/// <summary>The Rush, Blitz and Hypergammon banners: when their processors keep, make or drop them, what they show and where a tap leads.</summary>
+[Collection(MatchClientCollection.Name)]
+public sealed class TournamentBannerTests : IDisposable
+{
+    private readonly BannerKit kit = new(level: 5);
+
+    public void Dispose() => kit.Dispose();
+
+    private T? Banner<T>() where T : class => kit.Banners.Banners.OfType<T>().SingleOrDefault();
+
+    private void LoadHypergammon(params Platform.Shared.Contracts.Challenges.Tournaments.HypergammonTournamentDto[] dtos)
+    {
+        kit.Tournaments.Hypergammon.LoadTournaments();
+        kit.Tournaments.AnswerHypergammon(dtos);
+    }
+
+    [Fact]
+    public void Rush_shows_no_banner_while_the_player_is_registered_and_drops_its_banner_at_the_next_change()
+    {
+        kit.Start();
+        kit.Tournaments.LoadRush(BannerKit.Rush(1, BannerKit.Running), BannerKit.Rush(2, BannerKit.Running, joined: true));
+        Assert.Null(Banner<RushBannerItemMediator>());
+
+        kit.Tournaments.LoadRush(BannerKit.Rush(1, BannerKit.Running));
+        Assert.Equal(new RushTournamentId(1), Banner<RushBannerItemMediator>()!.Data.TournamentId);
+        kit.Tournaments.LoadRush(BannerKit.Rush(1, BannerKit.Running), BannerKit.Rush(2, BannerKit.Later, joined: true));
+        Assert.Null(Banner<RushBannerItemMediator>());
+    }
+
+    [Fact]
+    public void Rush_picks_the_tournament_of_the_initial_game_type_and_Blitz_that_of_the_current_one()
+    {
+        kit.GameTypes.Initial = GameType.Short;
+        kit.GameTypes.CurrentGameType = GameType.Long;
+        kit.Start();
+        kit.Tournaments.LoadRush(BannerKit.Rush(1, BannerKit.Running, GameType.Long), BannerKit.Rush(2, BannerKit.Running, GameType.Short));
+        kit.Tournaments.LoadBlitz(BannerKit.Blitz(3, BannerKit.Running, GameType.Short), BannerKit.Blitz(4, BannerKit.Running, GameType.Long));
+        Assert.Equal(new RushTournamentId(2), Banner<RushBannerItemMediator>()!.Data.TournamentId);
+        Assert.Equal(new BlitzTournamentId(4), Banner<BlitzBannerItemMediator>()!.Data.TournamentId);
+
+        // With no tournament of the type the first one running serves; a tournament not running yet is no candidate.
+        kit.Banners.Remove(Banner<BlitzBannerItemMediator>()!);
+        kit.Tournaments.LoadBlitz(BannerKit.Blitz(5, BannerKit.Later, GameType.Long), BannerKit.Blitz(6, BannerKit.Running, GameType.Short));
+        Assert.Equal(new BlitzTournamentId(6), Banner<BlitzBannerItemMediator>()!.Data.TournamentId);
+    }
+
+    [Theory]
+    [InlineData(6u, false)] // the player, at level 5, is one level below
+    [InlineData(5u, true)]
+    public void The_player_level_must_reach_the_tournament_lowest_level(uint lowest, bool shown)
+    {
+        kit.Start();
+        kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, BannerKit.Running, rank: lowest));
+        Assert.Equal(shown, Banner<BlitzBannerItemMediator>() != null);
+
+        // Reaching the level shows the banner at the next change of the list.
+        kit.Snapshot.GetStats().Rank.Set(6);
+        kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, BannerKit.Running, rank: lowest));
+        Assert.NotNull(Banner<BlitzBannerItemMediator>());
+    }
+
+    [Fact]
+    public void Hypergammon_makes_no_banner_while_the_first_tournament_is_outside_its_round()
+    {
+        kit.Start();
+        LoadHypergammon(BannerKit.Hypergammon(1, BannerKit.Later), BannerKit.Hypergammon(2, BannerKit.Running));
+        Assert.Null(Banner<HypergammonBannerItemMediator>());
+        // The next changes keep it so, rather than making and dropping a banner for the first tournament in turn.
+        LoadHypergammon(BannerKit.Hypergammon(1, BannerKit.Later), BannerKit.Hypergammon(2, BannerKit.Running));
+        Assert.Null(Banner<HypergammonBannerItemMediator>());
+
+        LoadHypergammon(BannerKit.Hypergammon(1, BannerKit.Running), BannerKit.Hypergammon(2, BannerKit.Later));
+        Assert.Equal(new HypergammonTournamentId(1), Banner<HypergammonBannerItemMediator>()!.Data.TournamentId);
+        // A round that has ended drops the banner at the next change.
+        kit.Tournaments.Time.CurrentTimestamp = BannerKit.Now + 3_601;
+        LoadHypergammon(BannerKit.Hypergammon(1, BannerKit.Running), BannerKit.Hypergammon(2, BannerKit.Later));
+        Assert.Null(Banner<HypergammonBannerItemMediator>());
+    }
+
+    [Fact]
+    public void Going_offline_drops_one_banner_of_each_tournament_kind_and_online_brings_none_back_until_the_lists_change()
+    {
+        kit.Start();
+        kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, BannerKit.Running));
+        kit.Tournaments.LoadRush(BannerKit.Rush(2, BannerKit.Running));
+        LoadHypergammon(BannerKit.Hypergammon(3, BannerKit.Running));
+        // A second Blitz banner (made by hand) shows that each kind drops one.
+        kit.Banners.Banners.Add(new BlitzBannerItemMediator(new BlitzBannerItemInfo(new BlitzTournamentId(1))));
+        Assert.Equal(5, kit.Banners.Banners.Count.Value);
+
+        kit.Connection.Mode = ConnectionMode.Offline;
+        Assert.Equal(new[] { typeof(HelpInfoBannerItemMediator), typeof(BlitzBannerItemMediator) }, kit.Kinds());
+
+        kit.Connection.Mode = ConnectionMode.Online;
+        Assert.Equal(2, kit.Banners.Banners.Count.Value);
+        kit.Tournaments.LoadRush(BannerKit.Rush(2, BannerKit.Running));
+        Assert.NotNull(Banner<RushBannerItemMediator>());
+    }
+
+    [Theory]
+    [InlineData(29.9, "English", "banner_ends_ribbon_eng", "29")]
+    [InlineData(30.0, "Russian", "banner_ends_ribbon_rus", "30")]
+    public void A_Blitz_banner_shows_its_prize_whole_turn_seconds_caption_by_language_and_the_round_left(double turn, string language, string caption, string seconds)
+    {
+        kit.Localization.CurrentLanguage = language;
+        kit.Start();
+        kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, Backgammon.Testing.Gate.TournamentDtos.Round(BannerKit.Now - 10, BannerKit.Now + 26 * 3600 + 5 * 60 + 30), turnSeconds: turn, prize: 25_000));
+        var view = kit.Bind<BlitzBannerItemView>(Banner<BlitzBannerItemMediator>()!, BannerViewTemplates.BlitzTemplate);
+
+        Assert.Equal("25000", view.PrizeText!.Text);
+        Assert.Equal(seconds, view.TimeLimitText!.Text);
+        Assert.Equal(caption, view.TournamentEndsLabelImage!.Sprite!.Name);
+        // 1 day, 2 hours and 5 minutes left, in days, hours and minutes.
+        Assert.Equal("10205", string.Concat(view.TimerWidget!.Digits.Select(d => d.Value)));
+    }
+
+    [Fact]
+    public void Tapping_a_tournament_banner_logs_its_events()
+    {
+        kit.Start();
+        kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, BannerKit.Running));
+        kit.Tournaments.LoadRush(BannerKit.Rush(2, BannerKit.Running));
+        LoadHypergammon(BannerKit.Hypergammon(3, BannerKit.Running));
+        var rush = kit.Bind<RushBannerItemView>(Banner<RushBannerItemMediator>()!, BannerViewTemplates.RushTemplate);
+        var blitz = kit.Bind<BlitzBannerItemView>(Banner<BlitzBannerItemMediator>()!, BannerViewTemplates.BlitzTemplate);
+        var hyper = kit.Bind<HypergammonBannerItemView>(Banner<HypergammonBannerItemMediator>()!, BannerViewTemplates.HypergammonTemplate);
+        Assert.Equal("online: 12", rush.PlayersOnlineText!.Text);
+        Assert.Equal("online: 8", hyper.OnlineIndicatorText!.Text);
+
+        rush.RegisterButton!.OnClick.Invoke();
+        blitz.GameButton!.OnClick.Invoke();
+        hyper.GameButton!.OnClick.Invoke();
+        Assert.Equal(new[] { "rush_banner_tap", "blitz_banner_tap", "hypergammon_banner_tap" }, kit.Analytics.Events.Select(e => e.Name));
+        Assert.Equal(new[] { "blitz", "hypergammon" }, kit.MetaEvents.BannerClicks);
+    }
+}
