@@ -134,7 +134,8 @@ public sealed class TournamentBannerTests : IDisposable
         var blitz = kit.Bind<BlitzBannerItemView>(Banner<BlitzBannerItemMediator>()!, BannerViewTemplates.BlitzTemplate);
         var hyper = kit.Bind<HypergammonBannerItemView>(Banner<HypergammonBannerItemMediator>()!, BannerViewTemplates.HypergammonTemplate);
         Assert.Equal("online: 12", rush.PlayersOnlineText!.Text);
-        Assert.Equal("online: 8", hyper.OnlineIndicatorText!.Text);
+        Assert.Equal("online: 8", hyper.OnlineIndicatorWidget!.Text!.Text);
+        Assert.Equal(BannerKit.Now + 3_600, hyper.TimerWidget!.Target);
 
         rush.RegisterButton!.OnClick.Invoke();
         blitz.GameButton!.OnClick.Invoke();

@@ -6,6 +6,7 @@ using Engine.Core.UI;
 using Framework.App.Views;
 using Framework.App.Views.Screens;
 using Framework.App.Widgets;
+using Backgammon.Meta.Tournaments;
 using Platform.Components.UI;
 
 namespace Backgammon.Meta.Banners;
@@ -143,14 +144,12 @@ public static class BannerViewTemplates
     }
 
     /// <summary>The picture, title, coin prize and round countdown that the tournament banners share.</summary>
-    private static (Label Prize, DropCounterTimerWidget Timer) TournamentParts(World world, RectTransform card, string picture, string titleKey)
+    private static Label TournamentParts(World world, RectTransform card, string picture, string titleKey)
     {
         Picture(world, card, "Picture", picture, new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(44, 0));
         Left(Key(MetaViewTemplates.Text(world, card, "Title", 28f, Color.White, new Vector2(0, 0.5f), new Vector2(220, 36), new Vector2(200, 22)), titleKey));
         Picture(world, card, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(30, 30), new Vector2(106, -20));
-        var prize = Left(MetaViewTemplates.Text(world, card, "Prize", 28f, GoldColor, new Vector2(0, 0.5f), new Vector2(130, 36), new Vector2(190, -20)));
-        var timer = DropCounter(world, card, new Vector2(1, 0.5f), new Vector2(-100, -18));
-        return (prize, timer);
+        return Left(MetaViewTemplates.Text(world, card, "Prize", 28f, GoldColor, new Vector2(0, 0.5f), new Vector2(130, 36), new Vector2(190, -20)));
     }
 
     /// <summary>Days, hours and minutes in dropping digits: "D d HH:MM".</summary>
@@ -182,10 +181,32 @@ public static class BannerViewTemplates
         return widget;
     }
 
+    /// <summary>Days, hours and minutes in three fading blocks: "DD:HH:MM".</summary>
+    public static HypergammonTimerWidget HypergammonTimer(World world, Transform parent, Vector2 anchor, Vector2 position)
+    {
+        var rect = MetaViewTemplates.Rect(world, parent, "Timer", anchor, new Vector2(170, 40), position);
+        var widget = rect.GameObject.AddComponent<HypergammonTimerWidget>();
+        var blocks = new FadeTimerBlockWidget[3];
+        for (var i = 0; i < blocks.Length; i++)
+        {
+            var cell = MetaViewTemplates.Rect(world, rect, "Block" + i, new Vector2(0.5f, 0.5f), new Vector2(44, 38), new Vector2(-56 + i * 56, 0));
+            blocks[i] = cell.GameObject.AddComponent<FadeTimerBlockWidget>();
+            blocks[i].Text = MetaViewTemplates.Text(world, cell, "Text", 30f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(44, 38));
+            if (i > 0)
+            {
+                MetaViewTemplates.Text(world, rect, "Separator" + i, 26f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(12, 38), new Vector2(-84 + i * 56, 0)).Text = ":";
+            }
+        }
+
+        (widget.TimerBlockHours, widget.TimerBlockMinutes, widget.TimerBlockSeconds) = (blocks[0], blocks[1], blocks[2]);
+        return widget;
+    }
+
     public static GameObject BuildRush(World world, Transform? parent)
     {
         var (root, card) = Banner<RushBannerItemView>(world, parent, RushColor, out var view);
-        (view.PrizeText, view.TimerWidget) = TournamentParts(world, card, "tournament_rush_icon", "rush_banner_title");
+        view.PrizeText = TournamentParts(world, card, "tournament_rush_icon", "rush_banner_title");
+        view.TimerWidget = DropCounter(world, card, new Vector2(1, 0.5f), new Vector2(-100, -18));
         view.PlayersOnlineText = MetaViewTemplates.Text(world, card, "Online", 20f, new Color(0.85f, 0.95f, 0.85f), new Vector2(1, 0.5f), new Vector2(170, 28), new Vector2(-100, 26));
         view.RegisterButton = CardButton(card);
         return root;
@@ -194,7 +215,8 @@ public static class BannerViewTemplates
     public static GameObject BuildBlitz(World world, Transform? parent)
     {
         var (root, card) = Banner<BlitzBannerItemView>(world, parent, BlitzColor, out var view);
-        (view.PrizeText, view.TimerWidget) = TournamentParts(world, card, "tournament_blitz_lightning", "blitz_banner_title");
+        view.PrizeText = TournamentParts(world, card, "tournament_blitz_lightning", "blitz_banner_title");
+        view.TimerWidget = DropCounter(world, card, new Vector2(1, 0.5f), new Vector2(-100, -18));
         Picture(world, card, "Clock", "clock_icon", new Vector2(0, 0.5f), new Vector2(26, 26), new Vector2(290, -20));
         view.TimeLimitText = Left(MetaViewTemplates.Text(world, card, "TimeLimit", 26f, Color.White, new Vector2(0, 0.5f), new Vector2(60, 36), new Vector2(336, -20)));
         view.TournamentEndSpriteEng = world.Host.Sprites.Get("banner_ends_ribbon_eng");
@@ -209,8 +231,14 @@ public static class BannerViewTemplates
     public static GameObject BuildHypergammon(World world, Transform? parent)
     {
         var (root, card) = Banner<HypergammonBannerItemView>(world, parent, HypergammonColor, out var view);
-        (view.PrizeText, view.TimerWidget) = TournamentParts(world, card, "tournament_hypergammon_icon", "hypergammon_banner_title");
-        view.OnlineIndicatorText = MetaViewTemplates.Text(world, card, "Online", 20f, new Color(0.85f, 0.95f, 0.85f), new Vector2(1, 0.5f), new Vector2(170, 28), new Vector2(-100, 26));
+        view.PrizeText = TournamentParts(world, card, "tournament_hypergammon_icon", "hypergammon_banner_title");
+        var mask = MetaViewTemplates.Rect(world, card, "OnlineMask", new Vector2(1, 0.5f), new Vector2(170, 28), new Vector2(-100, 26));
+        mask.GameObject.AddComponent<Mask>();
+        var online = mask.GameObject.AddComponent<HypergammonOnlineIndicatorWidget>();
+        online.MaskTransform = mask;
+        online.Text = MetaViewTemplates.Text(world, mask, "Online", 20f, new Color(0.85f, 0.95f, 0.85f), new Vector2(0.5f, 0.5f), new Vector2(170, 28));
+        view.OnlineIndicatorWidget = online;
+        view.TimerWidget = HypergammonTimer(world, card, new Vector2(1, 0.5f), new Vector2(-100, -18));
         view.GameButton = CardButton(card);
         return root;
     }

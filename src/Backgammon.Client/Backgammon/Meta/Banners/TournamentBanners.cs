@@ -1,5 +1,6 @@
 using System.Globalization;
 using Backgammon.Meta.Screens;
+using Backgammon.Meta.Tournaments;
 using Backgammon.Meta.Trackers;
 using Backgammon.Shared.Contracts.Match.Config;
 using Engine.Core.Rendering;
@@ -70,10 +71,9 @@ public sealed class HypergammonBannerItemView : ItemViewBase
 {
     public Label? PrizeText { get; set; }
 
-    /// <summary>The players online.</summary>
-    public Label? OnlineIndicatorText { get; set; }
+    public HypergammonOnlineIndicatorWidget? OnlineIndicatorWidget { get; set; }
 
-    public DropCounterTimerWidget? TimerWidget { get; set; }
+    public HypergammonTimerWidget? TimerWidget { get; set; }
 
     public Button? GameButton { get; set; }
 }
@@ -85,7 +85,6 @@ public abstract class TournamentBannerItemMediator<TView, TData, TModel> : Banne
 {
     public const long TimeLimitWarning = 86_400;
     public const long TimeLimitAttention = 3_600;
-    public const string OnlinePrefix = "online: ";
 
     [Inject] private IServerTimeProvider _serverTime = null!;
 
@@ -132,7 +131,7 @@ public sealed class RushBannerItemMediator : TournamentBannerItemMediator<RushBa
         var tournament = Tournament;
         view.PrizeText?.TrySetText(Plain(tournament.WinnerPrize.Value));
         StartTimer(view.TimerWidget, tournament);
-        view.PlayersOnlineText?.TrySetText(OnlinePrefix + tournament.PlayersOnline.Value.ToString(CultureInfo.InvariantCulture));
+        view.PlayersOnlineText?.TrySetText(HypergammonOnlineIndicatorWidget.OnlineText(tournament.PlayersOnline.Value));
     }
 
     public void OnRegisterButtonClicked()
@@ -213,8 +212,8 @@ public sealed class HypergammonBannerItemMediator
         view.GameButton?.MapWithProvider(view, OnRegisterButtonClicked).WithSound();
         var tournament = Tournament;
         view.PrizeText?.TrySetText(Plain(tournament.WinnerPrize.Value));
-        view.OnlineIndicatorText?.TrySetText(OnlinePrefix + tournament.PlayersOnline.Value.ToString(CultureInfo.InvariantCulture));
-        StartTimer(view.TimerWidget, tournament);
+        view.OnlineIndicatorWidget?.SetPlayersOnline(tournament.PlayersOnline.Value);
+        view.TimerWidget?.Initialize(tournament);
     }
 
     public void OnRegisterButtonClicked()
