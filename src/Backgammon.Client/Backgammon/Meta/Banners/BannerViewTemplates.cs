@@ -25,8 +25,11 @@ public static class BannerViewTemplates
     public const string XmasTemplate = "XmasOfferBanner";
     public const string SalesTemplate = "SalesOfferBanner";
     public const string InviteFriendTemplate = "InviteFriendBanner";
-    public const float CardWidth = 540f;
-    public const float CardHeight = 96f;
+    public const float CardWidth = 500f;
+    public const float CardHeight = 84f;
+
+    /// <summary>Where the card sits from the banner's centre: in the header's free middle, between the level bar and the balance.</summary>
+    public static readonly Vector2 CardPosition = new(68f, 8f);
     public const float AutoScrollSeconds = 6f;
     public static readonly Color HelpColor = new(0.2f, 0.28f, 0.38f);
     public static readonly Color RushColor = new(0.55f, 0.2f, 0.62f);
@@ -76,7 +79,7 @@ public static class BannerViewTemplates
         list.Direction = Axis.Horizontal;
         list.ItemSize = width;
         list.Buffer = 0;
-        var dots = MetaViewTemplates.Rect(world, root.Transform, "Dots", new Vector2(0.5f, 0f), new Vector2(60, 12), new Vector2(0, 9));
+        var dots = MetaViewTemplates.Rect(world, root.Transform, "Dots", new Vector2(0.5f, 0f), new Vector2(60, 12), new Vector2(CardPosition.X, 9));
         dots.GameObject.AddComponent<HorizontalLayoutGroup>().Spacing = 8f;
         var indicator = dots.GameObject.AddComponent<ScrollIndicatorWidget>();
         indicator.LayoutTransform = dots;
@@ -96,7 +99,7 @@ public static class BannerViewTemplates
         var root = world.CreateObject(typeof(TView).Name, parent, rect: true);
         root.RectTransform!.SizeDelta = new Vector2(MetaViewTemplates.ReferenceWidth, MetaViewTemplates.HeaderHeight);
         view = root.AddComponent<TView>();
-        var card = MetaViewTemplates.Rect(world, root.Transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight), new Vector2(0, 4));
+        var card = MetaViewTemplates.Rect(world, root.Transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight), CardPosition);
         var image = card.GameObject.AddComponent<Image>();
         image.Sprite = world.Host.Sprites.Get("panel");
         image.Type = image.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
@@ -136,7 +139,7 @@ public static class BannerViewTemplates
     {
         var (root, card) = Banner<HelpInfoBannerItemView>(world, parent, HelpColor, out var view);
         Picture(world, card, "Icon", "help_icon", new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(42, 0));
-        view.Text = MetaViewTemplates.Text(world, card, "Text", 22f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(440, 84), new Vector2(34, 0));
+        view.Text = MetaViewTemplates.Text(world, card, "Text", 22f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(400, 76), new Vector2(34, 0));
         view.Text.WordWrap = true;
         view.TextColor = Color.White;
         view.InfoTextMaxIndex = 5;
@@ -206,8 +209,8 @@ public static class BannerViewTemplates
     {
         var (root, card) = Banner<RushBannerItemView>(world, parent, RushColor, out var view);
         view.PrizeText = TournamentParts(world, card, "tournament_rush_icon", "rush_banner_title");
-        view.TimerWidget = DropCounter(world, card, new Vector2(1, 0.5f), new Vector2(-100, -18));
-        view.PlayersOnlineText = MetaViewTemplates.Text(world, card, "Online", 20f, new Color(0.85f, 0.95f, 0.85f), new Vector2(1, 0.5f), new Vector2(170, 28), new Vector2(-100, 26));
+        view.TimerWidget = DropCounter(world, card, new Vector2(1, 0.5f), new Vector2(-95, -16));
+        view.PlayersOnlineText = MetaViewTemplates.Text(world, card, "Online", 20f, new Color(0.85f, 0.95f, 0.85f), new Vector2(1, 0.5f), new Vector2(160, 28), new Vector2(-95, 22));
         view.RegisterButton = CardButton(card);
         return root;
     }
@@ -216,14 +219,20 @@ public static class BannerViewTemplates
     {
         var (root, card) = Banner<BlitzBannerItemView>(world, parent, BlitzColor, out var view);
         view.PrizeText = TournamentParts(world, card, "tournament_blitz_lightning", "blitz_banner_title");
-        view.TimerWidget = DropCounter(world, card, new Vector2(1, 0.5f), new Vector2(-100, -18));
-        Picture(world, card, "Clock", "clock_icon", new Vector2(0, 0.5f), new Vector2(26, 26), new Vector2(290, -20));
-        view.TimeLimitText = Left(MetaViewTemplates.Text(world, card, "TimeLimit", 26f, Color.White, new Vector2(0, 0.5f), new Vector2(60, 36), new Vector2(336, -20)));
+        view.TimerWidget = DropCounter(world, card, new Vector2(1, 0.5f), new Vector2(-95, -16));
+        Picture(world, card, "Clock", "clock_icon", new Vector2(0, 0.5f), new Vector2(24, 24), new Vector2(196, 20));
+        view.TimeLimitText = MetaViewTemplates.Text(world, card, "TimeLimit", 24f, Color.White, new Vector2(0, 0.5f), new Vector2(40, 32), new Vector2(230, 20));
+        Left(Key(MetaViewTemplates.Text(world, card, "Seconds", 20f, Color.White, new Vector2(0, 0.5f), new Vector2(40, 32), new Vector2(268, 18)), "banner_turn_seconds"));
         view.TournamentEndSpriteEng = world.Host.Sprites.Get("banner_ends_ribbon_eng");
         view.TournamentEndSpriteRus = world.Host.Sprites.Get("banner_ends_ribbon_rus");
-        view.TournamentEndsLabelImage = Picture(world, card, "EndsLabel", "banner_ends_ribbon_eng", new Vector2(1, 0.5f), new Vector2(170, 30), new Vector2(-100, 26));
+        // The caption takes its picture's own size (256 by 64 units): its holder shrinks it to the banner.
+        var caption = MetaViewTemplates.Rect(world, card, "EndsLabelHolder", new Vector2(1, 0.5f), new Vector2(256, 64), new Vector2(-95, 23));
+        caption.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+        view.TournamentEndsLabelImage = Picture(world, caption, "EndsLabel", "banner_ends_ribbon_eng", new Vector2(0.5f, 0.5f), new Vector2(256, 64));
         view.TournamentEndsLabelImage.Color = new Color(0.55f, 0.22f, 0.05f);
-        Key(MetaViewTemplates.Text(world, view.TournamentEndsLabelImage.Transform, "Label", 18f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(170, 30)), "banner_tournament_ends");
+        var captionText = MetaViewTemplates.Text(world, view.TournamentEndsLabelImage.Transform, "Label", 32f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(256, 64));
+        captionText.RectTransform!.StretchToParent();
+        Key(captionText, "banner_tournament_ends");
         view.GameButton = CardButton(card);
         return root;
     }
@@ -232,13 +241,13 @@ public static class BannerViewTemplates
     {
         var (root, card) = Banner<HypergammonBannerItemView>(world, parent, HypergammonColor, out var view);
         view.PrizeText = TournamentParts(world, card, "tournament_hypergammon_icon", "hypergammon_banner_title");
-        var mask = MetaViewTemplates.Rect(world, card, "OnlineMask", new Vector2(1, 0.5f), new Vector2(170, 28), new Vector2(-100, 26));
+        var mask = MetaViewTemplates.Rect(world, card, "OnlineMask", new Vector2(1, 0.5f), new Vector2(160, 28), new Vector2(-95, 22));
         mask.GameObject.AddComponent<Mask>();
         var online = mask.GameObject.AddComponent<HypergammonOnlineIndicatorWidget>();
         online.MaskTransform = mask;
-        online.Text = MetaViewTemplates.Text(world, mask, "Online", 20f, new Color(0.85f, 0.95f, 0.85f), new Vector2(0.5f, 0.5f), new Vector2(170, 28));
+        online.Text = MetaViewTemplates.Text(world, mask, "Online", 20f, new Color(0.85f, 0.95f, 0.85f), new Vector2(0.5f, 0.5f), new Vector2(160, 28));
         view.OnlineIndicatorWidget = online;
-        view.TimerWidget = HypergammonTimer(world, card, new Vector2(1, 0.5f), new Vector2(-100, -18));
+        view.TimerWidget = HypergammonTimer(world, card, new Vector2(1, 0.5f), new Vector2(-95, -16));
         view.GameButton = CardButton(card);
         return root;
     }
@@ -249,15 +258,16 @@ public static class BannerViewTemplates
         var (root, card) = Banner<TView>(world, parent, color, out var view);
         foreach (var language in new[] { "English", "Russian" })
         {
-            var title = Left(Key(MetaViewTemplates.Text(world, card, "Title" + language, 28f, Color.White, new Vector2(0, 0.5f), new Vector2(220, 36), new Vector2(130, 24)), titleKey));
+            var title = Left(Key(MetaViewTemplates.Text(world, card, "Title" + language, 28f, Color.White, new Vector2(0, 0.5f), new Vector2(220, 36), new Vector2(130, 20)), titleKey));
             view.Titles.Add(language, title.GameObject);
         }
 
         Picture(world, card, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(32, 32), new Vector2(36, -18));
         view.RewardText = Left(MetaViewTemplates.Text(world, card, "Reward", 30f, GoldColor, new Vector2(0, 0.5f), new Vector2(120, 36), new Vector2(118, -18)));
-        view.StandardRewardText = Left(MetaViewTemplates.Text(world, card, "StandardReward", 22f, new Color(0.85f, 0.85f, 0.85f), new Vector2(0, 0.5f), new Vector2(90, 30), new Vector2(230, -18)));
-        view.BonusText = MetaViewTemplates.Text(world, card, "Bonus", 24f, GoldColor, new Vector2(1, 0.5f), new Vector2(200, 32), new Vector2(-110, 24));
-        view.PriceText = MetaViewTemplates.Text(world, card, "Price", 22f, Color.White, new Vector2(1, 0.5f), new Vector2(220, 32), new Vector2(-120, -18));
+        Key(MetaViewTemplates.Text(world, card, "InsteadOf", 16f, new Color(0.85f, 0.85f, 0.85f), new Vector2(0, 0.5f), new Vector2(90, 20), new Vector2(226, -6)), "offer_instead_of");
+        view.StandardRewardText = MetaViewTemplates.Text(world, card, "StandardReward", 22f, new Color(0.85f, 0.85f, 0.85f), new Vector2(0, 0.5f), new Vector2(90, 26), new Vector2(226, -26));
+        view.BonusText = MetaViewTemplates.Text(world, card, "Bonus", 24f, GoldColor, new Vector2(1, 0.5f), new Vector2(190, 32), new Vector2(-105, 20));
+        view.PriceText = MetaViewTemplates.Text(world, card, "Price", 22f, Color.White, new Vector2(1, 0.5f), new Vector2(200, 32), new Vector2(-110, -18));
         view.Button = CardButton(card);
         return root;
     }

@@ -400,6 +400,7 @@ public static class EnglishTexts
         ["blitz_banner_title"] = "Blitz",
         ["hypergammon_banner_title"] = "Hypergammon",
         ["banner_tournament_ends"] = "Ends in",
+        ["banner_turn_seconds"] = "s",
         ["banner_starter_pack_just_for"] = "Just for {0}",
         ["invite_friend_banner_title"] = "Invite a friend",
     };

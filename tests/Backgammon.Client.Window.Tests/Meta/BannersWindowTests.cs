@@ -1,0 +1,236 @@
+using Autofac;
+using Backgammon.Meta.Banners;
+using Backgammon.Meta.Popups;
+using Backgammon.Meta.Screens;
+using Backgammon.Testing.Desktop;
+using Backgammon.Testing.Gate;
+using Engine.Core;
+using Engine.Core.Services;
+using Engine.Core.Timing;
+using Engine.Desktop.Platform;
+using Framework.App;
+using Framework.App.Services.Configs;
+using Framework.App.Services.Container;
+using Framework.App.Services.DeferredEvents;
+using Framework.App.Services.Purchases;
+using Framework.App.Views;
+using Framework.App.Views.Lists;
+using Framework.App.Views.Screens;
+using Framework.App.Views.Services;
+using Framework.Meta.Services.Banners;
+using Framework.Meta.Services.Profile;
+using Framework.Meta.StandIns;
+using Platform.Components;
+using Platform.Shared.Contracts.Profile.Snapshot;
+using SkiaSharp;
+
+namespace Backgammon.Client.Window.Tests.Meta;
+
+/// <summary>
+/// The banner carousel in the header of the main screen, in a real window against the scripted gate: the help tip,
+/// the Blitz banner an automatic page later (its prize and countdown), a mouse tap on it opening the tournaments tab
+/// for the Blitz card, then an offer banner whose tap opens the offer's popup.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public class BannersWindowTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    [DisplayFact]
+    public void The_help_Blitz_and_offer_banners_are_drawn_and_lead_to_their_card_and_popup()
+    {
+        MediationBinder.ResetInstance();
+        Platform.Utilities.ApplicationPaths.PersistentDataPath = Path.Combine(Path.GetTempPath(), "backgammon-banners-window-" + Environment.ProcessId);
+        using var server = new ScriptedGameServer(TimeProvider.System);
+        server.Edit(s =>
+        {
+            var account = s.Accounts[0];
+            account.Nickname = "Ann";
+            // 1 day, 2 hours, 5 minutes and some seconds left in the round.
+            s.Tournaments(account).Blitz.Add(TournamentDtos.Blitz(1, TournamentDtos.Round(s.ServerTime - 60, s.ServerTime + 26 * 3600 + 5 * 60 + 50), prize: 25_000));
+        });
+        ConnectionConfigsService.ResetForTests();
+        ConnectionConfigsService.Select("direct=" + server.Address);
+        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
+        using var host = new EngineHost(platform, new ManualClock(30));
+        platform.Attach(host);
+        var client = ClientApplication.Start(host, new ClientStartOptions { Preferences = new InMemoryPreferenceStore(), DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef" });
+        try
+        {
+            var screens = client.Container.Resolve<IUIScreensService>();
+            var profile = client.Container.Resolve<IRemoteProfileService>();
+            var banners = client.Container.Resolve<IBannersService>().Banners;
+            var popups = client.Container.Resolve<UIPopupsService>();
+            RunUntilReal(host, server, () => screens.GetCurrentView<MainScreenView>() != null && banners.OfType<BlitzBannerItemMediator>().Any(), 40);
+            RunFrames(host, server, 90);
+            popups.HideAll();
+            RunFrames(host, server, 15);
+            var main = screens.GetCurrentView<MainScreenView>()!;
+            var carousel = main.BannersView!;
+            var list = carousel.ListView!;
+            using var x = new XTestDisplay();
+            var mouse = new WindowMouse(x, platform.WindowPosition);
+
+            // Bring the help tip into view as a drag would, so the automatic page comes one interval later.
+            var help = PageOf<HelpInfoBannerItemMediator>(carousel, list.NearestIndex);
+            list.MoveToIndex(help);
+            list.Scroll.OnDragEvent.Invoke();
+            RunFrames(host, server, 10);
+            var helpView = ((HelpInfoBannerItemMediator)carousel.Adapter!.GetItemByIndex(help)!).View!;
+            using (var png = Shot(platform, "banners-1-help.png"))
+            {
+                Assert.StartsWith("Tip:", helpView.Text!.Text, StringComparison.Ordinal);
+                var card = Rect(helpView.Transform.GetChild(0).GameObject.RectTransform!);
+                Assert.True(Count(png, card, c => c.Blue > 80 && c.Blue < 115 && c.Red > 40 && c.Red < 70) > 20_000, "the help banner's card is not drawn in the header");
+                Assert.True(Count(png, card, c => Luma(c) > 200) > 300, "the help tip's text is not drawn");
+            }
+
+            // One interval later the carousel pages by itself to the Blitz banner.
+            RunFrames(host, server, (int)(carousel.AutoScrollInterval * 30) + 30);
+            var blitzBanner = banners.OfType<BlitzBannerItemMediator>().Single();
+            Assert.Same(blitzBanner, carousel.Adapter.GetItemByIndex(list.NearestIndex));
+            Assert.Equal(help + 1, list.NearestIndex);
+            var blitz = blitzBanner.View!;
+            using (var png = Shot(platform, "banners-2-blitz.png"))
+            {
+                Assert.Equal("25000", blitz.PrizeText!.Text);
+                Assert.Equal("10205", string.Concat(blitz.TimerWidget!.Digits.Select(d => d.CurrentText.Text)));
+                Assert.Equal("30", blitz.TimeLimitText!.Text);
+                var card = Rect(blitz.GameButton!.GameObject.RectTransform!);
+                // The page has settled: the card sits where its template puts it, not part-way through the move.
+                Assert.InRange((card.X0 + card.X1) / 2, Width / 2 + (int)BannerViewTemplates.CardPosition.X - 4, Width / 2 + (int)BannerViewTemplates.CardPosition.X + 4);
+                Assert.True(Count(png, card, c => c.Red > 180 && c.Green > 80 && c.Green < 130 && c.Blue < 60) > 20_000, "the Blitz banner's orange card is not drawn");
+                Assert.True(Count(png, Rect(blitz.PrizeText.GameObject.RectTransform!), c => c.Red > 220 && c.Green > 180 && c.Blue < 140) > 100, "the prize is not drawn in gold");
+                Assert.True(Count(png, Rect(blitz.TimerWidget.GameObject.RectTransform!), c => Luma(c) > 200) > 200, "the countdown's digits are not drawn");
+            }
+
+            Click(host, server, mouse, blitz.GameButton.GameObject.RectTransform!);
+            RunFrames(host, server, 15);
+            Assert.Equal(MainTab.Tournaments, main.ActiveTab);
+            // The tab selects the card of the redirect's type once it is shown.
+            Assert.True(client.Container.Resolve<IClientDeferredEventsService>().TryGet<RedirectToTournamentCardDeferredEvent>(out var redirect));
+            Assert.Equal(typeof(BlitzTournamentItemMediator), redirect!.Type);
+
+            // An offer arrives: its banner goes first; brought into view, a tap opens the offer's popup.
+            var store = (MockInAppService)client.Container.Resolve<IInAppService>();
+            RunUntilReal(host, server, () => store.IsInitialized, 10);
+            profile.Snapshot!.GetMonetization().Offers.Add(
+                new Offer("sales_offer", new[] { new OfferPurchasable(ScriptedAccount.CoinPack("coins_medium", 1_500).Purchasable, 0) }, server.ServerTime + 3 * 3600));
+            RunFrames(host, server, 3);
+            Assert.IsType<SalesOfferBannerItemMediator>(banners[0]);
+            list.MoveToIndex(PageOf<SalesOfferBannerItemMediator>(carousel, list.NearestIndex));
+            list.Scroll.OnDragEvent.Invoke();
+            RunFrames(host, server, 10);
+            var offer = ((SalesOfferBannerItemMediator)banners[0]).View!;
+            using (var png = Shot(platform, "banners-3-offer.png"))
+            {
+                Assert.Equal("1500", offer.RewardText!.Text);
+                Assert.Equal("Bonus 50%", offer.BonusText!.Text);
+                Assert.StartsWith("Just for ", offer.PriceText!.Text, StringComparison.Ordinal);
+                Assert.True(Count(png, Rect(offer.Button!.GameObject.RectTransform!), c => c.Red > 100 && c.Green < 60 && c.Blue < 70) > 20_000, "the sales banner's red card is not drawn");
+            }
+
+            Click(host, server, mouse, offer.Button.GameObject.RectTransform!);
+            RunFrames(host, server, 30);
+            var popup = popups.Popups.OfType<SalesOfferPopupView>().Single();
+            Assert.Equal("1500", popup.RewardText!.Text);
+            using (Shot(platform, "banners-4-offer-popup.png"))
+            {
+            }
+        }
+        finally
+        {
+            client.Dispose();
+            ContainerHolder.Release();
+            MediationBinder.ResetInstance();
+            EngineWorld.Current = null;
+            ConnectionConfigsService.ResetForTests();
+        }
+    }
+
+    /// <summary>The first page at or after the given one that shows a banner of the kind.</summary>
+    private static int PageOf<T>(BannersScreenView carousel, int from)
+    {
+        var start = from == int.MinValue ? 0 : from;
+        for (var page = start; page < start + 20; page++)
+        {
+            if (carousel.Adapter!.GetItemByIndex(page) is T)
+            {
+                return page;
+            }
+        }
+
+        throw new InvalidOperationException("No page shows a " + typeof(T).Name);
+    }
+
+    private sealed class WindowMouse(XTestDisplay x, (int X, int Y) origin)
+    {
+        public void MoveTo(int px, int py) => x.MoveTo(origin.X + px, origin.Y + py);
+
+        public void Press() => x.Press();
+
+        public void Release() => x.Release();
+    }
+
+    private static void Click(EngineHost host, ScriptedGameServer server, WindowMouse mouse, Engine.Core.UI.RectTransform rect)
+    {
+        var centre = rect.WorldRect.Center;
+        mouse.MoveTo((int)centre.X, Height - (int)centre.Y);
+        RunFrames(host, server, 3);
+        mouse.Press();
+        RunFrames(host, server, 2);
+        mouse.Release();
+        RunFrames(host, server, 3);
+    }
+
+    private static void RunFrames(EngineHost host, ScriptedGameServer server, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            host.RunFrame();
+            server.Pump();
+        }
+    }
+
+    private static void RunUntilReal(EngineHost host, ScriptedGameServer server, Func<bool> condition, double seconds)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition() && DateTime.UtcNow < deadline)
+        {
+            host.RunFrame();
+            server.Pump();
+            Thread.Sleep(2);
+        }
+
+        Assert.True(condition(), "the condition did not hold within " + seconds + " s");
+    }
+
+    /// <summary>The rectangle's window pixels (x0, x1, y0, y1), canvas y running upwards.</summary>
+    private static (int X0, int X1, int Y0, int Y1) Rect(Engine.Core.UI.RectTransform rect)
+    {
+        var r = rect.WorldRect;
+        return ((int)r.X, (int)(r.X + r.Width), Height - (int)(r.Y + r.Height), Height - (int)r.Y);
+    }
+
+    private static SKBitmap Shot(DesktopPlatformHost platform, string file)
+    {
+        var folder = Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } f ? f : Path.Combine(AppContext.BaseDirectory, "screenshots");
+        var path = Path.Combine(folder, file);
+        platform.SaveScreenshot(path);
+        var png = SKBitmap.Decode(path);
+        Assert.Equal((Width, Height), (png.Width, png.Height));
+        return png;
+    }
+
+    private static int Count(SKBitmap png, (int X0, int X1, int Y0, int Y1) box, Func<SKColor, bool> test)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, box.Y0); y < Math.Min(Height, box.Y1); y++)
+        for (var x = Math.Max(0, box.X0); x < Math.Min(Width, box.X1); x++)
+            if (test(png.GetPixel(x, y))) n++;
+        return n;
+    }
+
+    private static int Luma(SKColor c) => (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
+}
