@@ -546,14 +546,9 @@ public sealed class FriendsScreenMediator : Framework.App.Views.ScreenMediatorBa
 
     public void OnInviteFriendButtonClick()
     {
-        var link = _links?.GenerateInviteLink();
-        if (string.IsNullOrEmpty(link))
+        if (_links != null && _share != null && _localization != null)
         {
-            return;
+            Framework.Meta.Services.Quests.InviteFriendQuestHandler.ShareInviteLink(_links, _share, _localization);
         }
-
-        _share?.ShareLimited(Localize("share_invite_title"), Localize("share_invite_contents", link));
     }
-
-    private string Localize(string key, params object[] parameters) => _localization?.Get(key, parameters) ?? key;
 }
