@@ -35,11 +35,11 @@ public abstract class EliminationTournamentItemViewBase : TabbedGameItemViewBase
     /// <summary>The labels that show the bindable texts, by the texts' property names.</summary>
     public Dictionary<string, Label> Labels { get; } = new(StringComparer.Ordinal);
 
-    public BindableString TournamentPrize { get; private set; } = null!;
+    public BindableString TournamentPrize { get; protected set; } = null!;
 
-    public BindableString BuyInAmountText { get; private set; } = null!;
+    public BindableString BuyInAmountText { get; protected set; } = null!;
 
-    public BindableString TournamentInfoText { get; private set; } = null!;
+    public BindableString TournamentInfoText { get; protected set; } = null!;
 
     protected override void OnCreate()
     {

@@ -1,0 +1,185 @@
+using System.Globalization;
+using Framework.App.Services.Container;
+using Framework.Meta.Services.Matchmaking;
+using Framework.Meta.Services.Tournaments;
+using Platform.Buttons;
+using Platform.Disposables;
+using Platform.Notifiable;
+using Platform.Promises;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Signals;
+
+namespace Backgammon.Meta.Tournaments;
+
+/// <summary>The DropOut card's data: the service's live tournaments.</summary>
+public sealed class DropOutTournamentCard : IEliminationTournamentCard<NotifiableDropOutTournament>
+{
+    public DropOutTournamentCard(NotifiableCollection<NotifiableDropOutTournament> tournaments)
+    {
+        Tournaments = tournaments;
+    }
+
+    public NotifiableCollection<NotifiableDropOutTournament> Tournaments { get; }
+}
+
+/// <summary>
+/// The DropOut card: the Long and Short tournaments before registration; once registered, the registered one with
+/// its wins and losses as counter cells, and Continue to play its next match.
+/// </summary>
+public sealed class DropOutTournamentItemMediator
+    : RegistrationTournamentItemMediatorBase<DropOutTournamentItemView, DropOutTournamentCard, NotifiableDropOutTournament, DropOutTournamentId>
+{
+    private static readonly string[] InfoKeys = ["tourney_1_info_text_1", "tourney_1_info_text_2", "tourney_1_info_text_3"];
+
+    [Inject(Optional = true)] private IDropOutTournamentService? _service = null;
+    [Inject(Optional = true)] private IMatchStarterService? _matchStarter = null;
+
+    public DropOutTournamentItemMediator(DropOutTournamentCard card)
+        : base(card)
+    {
+    }
+
+    /// <summary>The first tournament of the card the player is registered in.</summary>
+    public NotifiableDropOutTournament? RegisteredTournament => Data.Tournaments.FirstOrDefault(t => t.MaybeUserPosition.HasValue);
+
+    protected override IReadOnlyList<string> InfoTextKeys => InfoKeys;
+
+    protected override string AnalyticsName => "drop_out_tournament";
+
+    protected override string JoinedNotificationKey => "game_notification_tournament_join_arena";
+
+    protected override string JoinedNotificationImage => "tournament_arena_icon";
+
+    public override ITournamentInfoProvider GetTournamentInfoProvider() => _service!;
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        var view = View;
+        if (view == null)
+        {
+            return;
+        }
+
+        BindCommonButtons(view);
+        view.PlayButton?.MapAndActivateWithProvider(view, OnPlayButtonClick).WithSound();
+        view.ContinueButton?.MapWithProvider(view, OnContinueButtonClick).WithSound();
+        view.TournamentLockedButton?.MapWithProvider(view, OnTournamentLockedButtonClick).WithSound();
+        if (view.NothingShown)
+        {
+            view.SetMainSideVisibility(true);
+        }
+
+        var registered = RegisteredTournament;
+        view.SetContinueSideVisibility(registered != null);
+        if (registered != null)
+        {
+            var position = registered.MaybeUserPosition.Value;
+            Action<uint> losses = OnCurrentLosesCountChanged;
+            Action<uint> wins = OnCurrentWinsCountChanged;
+            position.CurrentLosesCount.NotifyValueChanged += losses;
+            position.CurrentWinsCount.NotifyValueChanged += wins;
+            new DeferredDisposable(() =>
+            {
+                position.CurrentLosesCount.NotifyValueChanged -= losses;
+                position.CurrentWinsCount.NotifyValueChanged -= wins;
+            }).DisposeWith(view);
+            // A view bound again may still hold the cells of an earlier state of the position.
+            EmptyCounters(view);
+            SetTournamentInfo(registered);
+        }
+        else
+        {
+            FollowGameType(view);
+        }
+
+        SetLockedState(view, FirstTournament?.AvailableStartingFromRank.Value);
+        FollowImprints(view);
+    }
+
+    public override void SetTournamentInfo(NotifiableDropOutTournament tournament)
+    {
+        var view = View;
+        if (view == null)
+        {
+            return;
+        }
+
+        view.SetHeaders();
+        SetInfoSideText();
+        view.TournamentPrize.Set(tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture));
+        view.BuyInAmountText.Set(BuyInText(tournament.BuyIn.Value));
+        view.AllowedLosesCount = tournament.AllowedLosesCount.Value;
+        view.RequiredWinsCount = tournament.RequiredWinsCount.Value;
+        var position = tournament.MaybeUserPosition;
+        if (position.HasValue)
+        {
+            view.CurrentLosesCount = position.Value.CurrentLosesCount.Value;
+            view.CurrentWinsCount = position.Value.CurrentWinsCount.Value;
+        }
+
+        view.SetupCounter(view.WinCounter, view.RequiredWinsCount, position.HasValue ? position.Value.CurrentWinsCount.Value : 0, CounterItemType.Win);
+        view.SetupCounter(view.LoseCounter, view.AllowedLosesCount, position.HasValue ? position.Value.CurrentLosesCount.Value : 0, CounterItemType.Lose);
+    }
+
+    public void OnCurrentWinsCountChanged(uint count)
+    {
+        var view = View;
+        view?.ResetCounter(view.WinCounter);
+        view?.SetupCounter(view.WinCounter, RegisteredTournament?.RequiredWinsCount.Value, count, CounterItemType.Win);
+    }
+
+    public void OnCurrentLosesCountChanged(uint count)
+    {
+        var view = View;
+        view?.ResetCounter(view.LoseCounter);
+        view?.SetupCounter(view.LoseCounter, RegisteredTournament?.AllowedLosesCount.Value, count, CounterItemType.Lose);
+    }
+
+    public void OnPlayButtonClick(FPromisedSignal resolve) => Register(resolve, View?.PlayButton);
+
+    public void OnContinueButtonClick()
+    {
+        var view = View;
+        if (view == null)
+        {
+            return;
+        }
+
+        ApplyImprint();
+        var tutorial = PopupShortcuts?.TryShowChipMoveTutorial(ScreenPosition(view.ContinueButton)) ?? Promise.Resolved();
+        tutorial.CancelWith(view);
+        tutorial.Then(() =>
+        {
+            if (RegisteredTournament is { } registered)
+            {
+                _matchStarter?.StartMatch(registered.TournamentId, registered.GameRestrictions, registered.DeskSkinId.Value, registered.DiceSkinId.Value, null);
+            }
+        });
+    }
+
+    public void OnTournamentLockedButtonClick() =>
+        ShowLockedNotification(LockedNotificationKey, FirstTournament?.AvailableStartingFromRank.Value.ToString(CultureInfo.InvariantCulture) ?? string.Empty);
+
+    protected override void OnTabShowing()
+    {
+        if (View is { } view)
+        {
+            EmptyCounters(view);
+        }
+    }
+
+    protected override void OnCheckPassed() => ApplyImprint();
+
+    protected override IPromise<bool> Join(DropOutTournamentId id) => _service?.Join(id) ?? Promise<bool>.Resolved(false);
+
+    protected override long BuyInOf(NotifiableDropOutTournament tournament) => Framework.Meta.Services.Profile.ProfileNumbers.ToAmount(tournament.BuyIn.Value);
+
+    protected override long IdOf(DropOutTournamentId id) => id.Id;
+
+    private static void EmptyCounters(DropOutTournamentItemView view)
+    {
+        view.ResetCounter(view.LoseCounter);
+        view.ResetCounter(view.WinCounter);
+    }
+}
