@@ -279,8 +279,8 @@ public static class EliminationTemplates
         panel.Color = BracketColor;
         var title = Text(world, window, "Title", 44f, Color.White, new Vector2(0.5f, 0.91f), new Vector2(700, 60));
         title.GameObject.AddComponent<LocalizedLabel>().Key = "tourney_2_name";
-        Caption(world, window, "tourney_prize", new Vector2(0.5f, 0.22f));
-        view.WinnerPrizeLabel = Text(world, window, "WinnerPrize", 40f, ProgressColor, new Vector2(0.5f, 0.14f), new Vector2(300, 50));
+        Caption(world, window, "tourney_prize", new Vector2(0.62f, 0.2f));
+        view.WinnerPrizeLabel = Text(world, window, "WinnerPrize", 40f, ProgressColor, new Vector2(0.62f, 0.12f), new Vector2(300, 50));
         view.FirstPlayer = Player(world, window, "FirstPlayer", new Vector2(0.2f, 0.72f));
         view.SecondPlayer = Player(world, window, "SecondPlayer", new Vector2(0.2f, 0.56f));
         view.ThirdPlayer = Player(world, window, "ThirdPlayer", new Vector2(0.2f, 0.4f));
@@ -313,6 +313,7 @@ public static class EliminationTemplates
         var sign = Rect(world, rect, "MatchResultSign", new Vector2(1, 0.5f), new Vector2(48, 48), new Vector2(-34, 0));
         profile.MatchResultSign = sign.GameObject.AddComponent<Image>();
         profile.MatchResultSign.RaycastTarget = false;
+        profile.MatchResultSign.Color = ProgressColor;
         profile.WinSignSprite = world.Host.Sprites.Get("playoff_win_star");
         profile.DefeatSignSprite = world.Host.Sprites.Get("playoff_defeat_close");
         sign.GameObject.SetActive(false);
