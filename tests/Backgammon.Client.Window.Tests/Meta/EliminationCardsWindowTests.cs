@@ -26,6 +26,8 @@ using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 using SkiaSharp;
 
+using static Backgammon.Client.Window.Tests.Meta.GateWindowKit;
+
 namespace Backgammon.Client.Window.Tests.Meta;
 
 /// <summary>
@@ -37,9 +39,6 @@ namespace Backgammon.Client.Window.Tests.Meta;
 [Collection(DisplayCollection.Name)]
 public class EliminationCardsWindowTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-
     [DisplayFact]
     public void The_three_elimination_cards_in_a_test_list_a_registration_and_the_bracket_are_drawn()
     {
@@ -199,76 +198,5 @@ public class EliminationCardsWindowTests
     {
         RunUntilReal(host, server, () => load.CurState != PromiseState.Pending, 10);
         return ((Promise<IListItem?>)load).Value!;
-    }
-
-    private sealed class WindowMouse(XTestDisplay x, (int X, int Y) origin)
-    {
-        public void MoveTo(int px, int py) => x.MoveTo(origin.X + px, origin.Y + py);
-
-        public void Press() => x.Press();
-
-        public void Release() => x.Release();
-    }
-
-    private static void Click(EngineHost host, ScriptedGameServer server, WindowMouse mouse, RectTransform rect)
-    {
-        var centre = rect.WorldRect.Center;
-        mouse.MoveTo((int)centre.X, Height - (int)centre.Y);
-        RunFrames(host, server, 3);
-        mouse.Press();
-        RunFrames(host, server, 2);
-        mouse.Release();
-        RunFrames(host, server, 3);
-    }
-
-    private static void RunFrames(EngineHost host, ScriptedGameServer server, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            host.RunFrame();
-            server.Pump();
-        }
-    }
-
-    private static void RunUntilReal(EngineHost host, ScriptedGameServer server, Func<bool> condition, double seconds)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition() && DateTime.UtcNow < deadline)
-        {
-            host.RunFrame();
-            server.Pump();
-            Thread.Sleep(2);
-        }
-
-        Assert.True(condition(), "the condition did not hold within " + seconds + " s");
-    }
-
-    private static (int X0, int X1, int Y0, int Y1) Rect(RectTransform rect)
-    {
-        var r = rect.WorldRect;
-        return (Math.Max(0, (int)r.X), Math.Min(Width, (int)(r.X + r.Width)), Math.Max(0, Height - (int)(r.Y + r.Height)), Math.Min(Height, Height - (int)r.Y));
-    }
-
-    private static SKBitmap Shot(DesktopPlatformHost platform, string file)
-    {
-        var folder = Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } f ? f : Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, file);
-        platform.SaveScreenshot(path);
-        var png = SKBitmap.Decode(path);
-        Assert.Equal((Width, Height), (png.Width, png.Height));
-        return png;
-    }
-
-    private static bool Near(SKColor c, Engine.Core.Mathematics.Color expected, int tolerance = 12) =>
-        Math.Abs(c.Red - expected.R * 255) <= tolerance && Math.Abs(c.Green - expected.G * 255) <= tolerance && Math.Abs(c.Blue - expected.B * 255) <= tolerance;
-
-    private static int Count(SKBitmap png, (int X0, int X1, int Y0, int Y1) r, Func<SKColor, bool> test)
-    {
-        var n = 0;
-        for (var y = r.Y0; y < r.Y1; y++)
-        for (var x = r.X0; x < r.X1; x++)
-            if (test(png.GetPixel(x, y))) n++;
-        return n;
     }
 }

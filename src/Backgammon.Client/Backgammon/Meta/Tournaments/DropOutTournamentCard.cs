@@ -12,15 +12,8 @@ using Platform.Signals;
 namespace Backgammon.Meta.Tournaments;
 
 /// <summary>The DropOut card's data: the service's live tournaments.</summary>
-public sealed class DropOutTournamentCard : IEliminationTournamentCard<NotifiableDropOutTournament>
-{
-    public DropOutTournamentCard(NotifiableCollection<NotifiableDropOutTournament> tournaments)
-    {
-        Tournaments = tournaments;
-    }
-
-    public NotifiableCollection<NotifiableDropOutTournament> Tournaments { get; }
-}
+public sealed class DropOutTournamentCard(NotifiableCollection<NotifiableDropOutTournament> tournaments)
+    : EliminationTournamentCard<NotifiableDropOutTournament>(tournaments);
 
 /// <summary>
 /// The DropOut card: the Long and Short tournaments before registration; once registered, the registered one with
@@ -39,9 +32,6 @@ public sealed class DropOutTournamentItemMediator
     {
     }
 
-    /// <summary>The first tournament of the card the player is registered in.</summary>
-    public NotifiableDropOutTournament? RegisteredTournament => Data.Tournaments.FirstOrDefault(t => t.MaybeUserPosition.HasValue);
-
     protected override IReadOnlyList<string> InfoTextKeys => InfoKeys;
 
     protected override string AnalyticsName => "drop_out_tournament";
@@ -55,46 +45,33 @@ public sealed class DropOutTournamentItemMediator
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        var view = View;
-        if (view == null)
+        if (View is { } view)
+        {
+            InitializeCard(view, view.PlayButton, OnPlayButtonClick, view.ContinueButton, OnContinueButtonClick);
+        }
+    }
+
+    /// <summary>Registered: the continue state, following the position's wins and losses until the view is released.</summary>
+    protected override void ShowRegistrationState(DropOutTournamentItemView view, NotifiableDropOutTournament? registered)
+    {
+        view.SetContinueSideVisibility(registered != null);
+        if (registered == null)
         {
             return;
         }
 
-        BindCommonButtons(view);
-        view.PlayButton?.MapAndActivateWithProvider(view, OnPlayButtonClick).WithSound();
-        view.ContinueButton?.MapWithProvider(view, OnContinueButtonClick).WithSound();
-        view.TournamentLockedButton?.MapWithProvider(view, OnTournamentLockedButtonClick).WithSound();
-        if (view.NothingShown)
+        var position = registered.MaybeUserPosition.Value;
+        Action<uint> losses = OnCurrentLosesCountChanged;
+        Action<uint> wins = OnCurrentWinsCountChanged;
+        position.CurrentLosesCount.NotifyValueChanged += losses;
+        position.CurrentWinsCount.NotifyValueChanged += wins;
+        new DeferredDisposable(() =>
         {
-            view.SetMainSideVisibility(true);
-        }
-
-        var registered = RegisteredTournament;
-        view.SetContinueSideVisibility(registered != null);
-        if (registered != null)
-        {
-            var position = registered.MaybeUserPosition.Value;
-            Action<uint> losses = OnCurrentLosesCountChanged;
-            Action<uint> wins = OnCurrentWinsCountChanged;
-            position.CurrentLosesCount.NotifyValueChanged += losses;
-            position.CurrentWinsCount.NotifyValueChanged += wins;
-            new DeferredDisposable(() =>
-            {
-                position.CurrentLosesCount.NotifyValueChanged -= losses;
-                position.CurrentWinsCount.NotifyValueChanged -= wins;
-            }).DisposeWith(view);
-            // A view bound again may still hold the cells of an earlier state of the position.
-            EmptyCounters(view);
-            SetTournamentInfo(registered);
-        }
-        else
-        {
-            FollowGameType(view);
-        }
-
-        SetLockedState(view, FirstTournament?.AvailableStartingFromRank.Value);
-        FollowImprints(view);
+            position.CurrentLosesCount.NotifyValueChanged -= losses;
+            position.CurrentWinsCount.NotifyValueChanged -= wins;
+        }).DisposeWith(view);
+        // A view bound again may still hold the cells of an earlier state of the position.
+        EmptyCounters(view);
     }
 
     public override void SetTournamentInfo(NotifiableDropOutTournament tournament)
@@ -158,9 +135,6 @@ public sealed class DropOutTournamentItemMediator
         });
     }
 
-    public void OnTournamentLockedButtonClick() =>
-        ShowLockedNotification(LockedNotificationKey, FirstTournament?.AvailableStartingFromRank.Value.ToString(CultureInfo.InvariantCulture) ?? string.Empty);
-
     protected override void OnTabShowing()
     {
         if (View is { } view)
@@ -170,6 +144,10 @@ public sealed class DropOutTournamentItemMediator
     }
 
     protected override void OnCheckPassed() => ApplyImprint();
+
+    protected override bool IsRegistered(NotifiableDropOutTournament tournament) => tournament.MaybeUserPosition.HasValue;
+
+    protected override long StartingRankOf(NotifiableDropOutTournament tournament) => tournament.AvailableStartingFromRank.Value;
 
     protected override IPromise<bool> Join(DropOutTournamentId id) => _service?.Join(id) ?? Promise<bool>.Resolved(false);
 

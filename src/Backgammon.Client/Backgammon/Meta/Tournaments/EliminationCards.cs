@@ -23,9 +23,14 @@ using Platform.Signals;
 namespace Backgammon.Meta.Tournaments;
 
 /// <summary>The data of an elimination card: its kind's live tournament collection (not a copy).</summary>
-public interface IEliminationTournamentCard<TModel>
+public abstract class EliminationTournamentCard<TModel>
 {
-    NotifiableCollection<TModel> Tournaments { get; }
+    protected EliminationTournamentCard(NotifiableCollection<TModel> tournaments)
+    {
+        Tournaments = tournaments;
+    }
+
+    public NotifiableCollection<TModel> Tournaments { get; }
 }
 
 /// <summary>
@@ -35,7 +40,7 @@ public interface IEliminationTournamentCard<TModel>
 /// </summary>
 public abstract class EliminationTournamentItemMediatorBase<TView, TCard, TModel, TId> : TournamentItemMediator<TView, TCard>
     where TView : EliminationTournamentItemViewBase
-    where TCard : IEliminationTournamentCard<TModel>
+    where TCard : EliminationTournamentCard<TModel>
     where TModel : TournamentModel<TId>
     where TId : IChallengeId
 {
@@ -234,7 +239,7 @@ public abstract class EliminationTournamentItemMediatorBase<TView, TCard, TModel
 /// </summary>
 public abstract class RegistrationTournamentItemMediatorBase<TView, TCard, TModel, TId> : EliminationTournamentItemMediatorBase<TView, TCard, TModel, TId>
     where TView : RegistrationTournamentItemViewBase
-    where TCard : IEliminationTournamentCard<TModel>
+    where TCard : EliminationTournamentCard<TModel>
     where TModel : TournamentModel<TId>
     where TId : IChallengeId
 {
@@ -266,10 +271,56 @@ public abstract class RegistrationTournamentItemMediatorBase<TView, TCard, TMode
 
     protected abstract long IdOf(TId id);
 
+    /// <summary>The first tournament of the card the player is registered in.</summary>
+    public TModel? RegisteredTournament => Data.Tournaments.FirstOrDefault(IsRegistered);
+
+    protected abstract bool IsRegistered(TModel tournament);
+
+    /// <summary>The level from which the tournament is open.</summary>
+    protected abstract long StartingRankOf(TModel tournament);
+
     /// <summary>The check passed, just before the join is sent.</summary>
     protected virtual void OnCheckPassed()
     {
     }
+
+    /// <summary>The registered or unregistered state of the view, before the shown tournament is filled in.</summary>
+    protected abstract void ShowRegistrationState(TView view, TModel? registered);
+
+    /// <summary>
+    /// Binds the card to its view: the buttons (<paramref name="registerButton"/> waits for its registration to end),
+    /// the main side unless another side or a registration shows, the registered tournament or else the chosen
+    /// variant's, the lock and the "new" mark.
+    /// </summary>
+    protected void InitializeCard(TView view, Button? registerButton, Action<FPromisedSignal> register, Button? playButton, Action play)
+    {
+        BindCommonButtons(view);
+        registerButton?.MapAndActivateWithProvider(view, register).WithSound();
+        playButton?.MapWithProvider(view, play).WithSound();
+        view.TournamentLockedButton?.MapWithProvider(view, OnTournamentLockedButtonClick).WithSound();
+        if (view.NothingShown)
+        {
+            view.SetMainSideVisibility(true);
+        }
+
+        var registered = RegisteredTournament;
+        ShowRegistrationState(view, registered);
+        if (registered != null)
+        {
+            SetTournamentInfo(registered);
+        }
+        else
+        {
+            FollowGameType(view);
+        }
+
+        SetLockedState(view, FirstTournament is { } first ? StartingRankOf(first) : null);
+        FollowImprints(view);
+    }
+
+    /// <summary>The lock icon with the level of the card's first tournament.</summary>
+    public void OnTournamentLockedButtonClick() =>
+        ShowLockedNotification(LockedNotificationKey, FirstTournament is { } first ? StartingRankOf(first).ToString(CultureInfo.InvariantCulture) : string.Empty);
 
     /// <summary>
     /// Registers for the tournament of the chosen variant. <paramref name="resolve"/> makes the button interactable

@@ -56,10 +56,7 @@ public static class EliminationTemplates
         var tabs = Stretch(world, main.Transform, "TabGroup");
         Tabs(world, tabs.Transform, view);
         view.TabGroup = tabs;
-        var description = Text(world, main.Transform, "Description", 22f, InfoColor, new Vector2(0.5f, 0.5f), new Vector2(370, 70));
-        description.WordWrap = true;
-        description.GameObject.AddComponent<LocalizedLabel>().Key = "tourney_1_description";
-        view.Description = description.GameObject;
+        view.Description = Description(world, main.Transform, "tourney_1_description");
         (view.WinProgressBar, view.WinCounter) = Counter(world, main.Transform, "WinProgressBar", "tourney_1_wins", 0.6f);
         (view.LoseProgressBar, view.LoseCounter) = Counter(world, main.Transform, "LoseProgressBar", "tourney_1_loses", 0.44f);
         Amounts(world, main.Transform, view, "tourney_prize", 0.3f);
@@ -109,9 +106,7 @@ public static class EliminationTemplates
     {
         var (root, view, main) = Card<PlayOffTournamentItemView>(world, parent, PlayOffColor, "tourney_2_name");
         Tabs(world, main.Transform, view);
-        var description = Text(world, main.Transform, "Description", 22f, InfoColor, new Vector2(0.5f, 0.5f), new Vector2(370, 70));
-        description.WordWrap = true;
-        description.GameObject.AddComponent<LocalizedLabel>().Key = "tourney_2_description";
+        Description(world, main.Transform, "tourney_2_description");
         Amounts(world, main.Transform, view, "tourney_prize", 0.3f);
         (view.PlayButton, var play) = CardButton(world, main.Transform, "PlayButton", PlayColor, new Vector2(0.5f, 0.04f));
         play.GameObject.AddComponent<LocalizedLabel>().Key = "play";
@@ -195,6 +190,14 @@ public static class EliminationTemplates
         caption.GameObject.AddComponent<LocalizedLabel>().Key = captionKey;
         var value = Bound(view, property, Text(world, parent, property, 26f, Color.White, new Vector2(0.75f, y), new Vector2(160, 34)));
         value.Alignment = HorizontalAlignment.Right;
+    }
+
+    private static GameObject Description(World world, Transform parent, string key)
+    {
+        var description = Text(world, parent, "Description", 22f, InfoColor, new Vector2(0.5f, 0.5f), new Vector2(370, 70));
+        description.WordWrap = true;
+        description.GameObject.AddComponent<LocalizedLabel>().Key = key;
+        return description.GameObject;
     }
 
     private static void Caption(World world, Transform parent, string key, Vector2 anchor) =>

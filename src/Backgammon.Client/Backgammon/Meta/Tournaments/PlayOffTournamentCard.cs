@@ -9,15 +9,8 @@ using Platform.Shared.Contracts.Challenges;
 namespace Backgammon.Meta.Tournaments;
 
 /// <summary>The PlayOff card's data: the service's live tournaments.</summary>
-public sealed class PlayOffTournamentCard : IEliminationTournamentCard<NotifiablePlayOffTournament>
-{
-    public PlayOffTournamentCard(NotifiableCollection<NotifiablePlayOffTournament> tournaments)
-    {
-        Tournaments = tournaments;
-    }
-
-    public NotifiableCollection<NotifiablePlayOffTournament> Tournaments { get; }
-}
+public sealed class PlayOffTournamentCard(NotifiableCollection<NotifiablePlayOffTournament> tournaments)
+    : EliminationTournamentCard<NotifiablePlayOffTournament>(tournaments);
 
 /// <summary>
 /// The PlayOff card, shown as coming soon: the buy-in and the winner's prize of the chosen variant, no play button,

@@ -13,15 +13,8 @@ using Platform.Signals;
 namespace Backgammon.Meta.Tournaments;
 
 /// <summary>The ScreenOut card's data: the service's live tournaments.</summary>
-public sealed class ScreenOutTournamentCard : IEliminationTournamentCard<NotifiableScreenOutTournament>
-{
-    public ScreenOutTournamentCard(NotifiableCollection<NotifiableScreenOutTournament> tournaments)
-    {
-        Tournaments = tournaments;
-    }
-
-    public NotifiableCollection<NotifiableScreenOutTournament> Tournaments { get; }
-}
+public sealed class ScreenOutTournamentCard(NotifiableCollection<NotifiableScreenOutTournament> tournaments)
+    : EliminationTournamentCard<NotifiableScreenOutTournament>(tournaments);
 
 /// <summary>
 /// The ScreenOut card: the register side with the buy-in and the prize fund; once registered, the play side with
@@ -42,8 +35,6 @@ public sealed class ScreenOutTournamentItemMediator
     {
     }
 
-    public NotifiableScreenOutTournament? RegisteredTournament => Data.Tournaments.FirstOrDefault(t => t.MaybeUserPosition.HasValue);
-
     protected override IReadOnlyList<string> InfoTextKeys => InfoKeys;
 
     protected override string AnalyticsName => "screen_out_tournament";
@@ -57,35 +48,17 @@ public sealed class ScreenOutTournamentItemMediator
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        var view = View;
-        if (view == null)
+        if (View is { } view)
         {
-            return;
+            InitializeCard(view, view.RegisterButton, OnRegisterButtonClick, view.PlayButton, OnPlayButtonClick);
         }
+    }
 
-        BindCommonButtons(view);
-        view.RegisterButton?.MapAndActivateWithProvider(view, OnRegisterButtonClick).WithSound();
-        view.PlayButton?.MapWithProvider(view, OnPlayButtonClick).WithSound();
-        view.TournamentLockedButton?.MapWithProvider(view, OnTournamentLockedButtonClick).WithSound();
-        if (view.NothingShown)
-        {
-            view.SetMainSideVisibility(true);
-        }
-
-        var registered = RegisteredTournament;
-        if (registered != null)
-        {
-            SetTournamentInfo(registered);
-        }
-        else
-        {
-            FollowGameType(view);
-        }
-
+    /// <summary>The play side once registered, the register side before; the locked button stands for the register button.</summary>
+    protected override void ShowRegistrationState(ScreenOutTournamentItemView view, NotifiableScreenOutTournament? registered)
+    {
         view.SetPlaySideVisibility(registered != null);
         view.SetRegisterSideVisibility(registered == null);
-        SetLockedState(view, FirstTournament?.AvailableStartingFromRank.Value);
-        FollowImprints(view);
     }
 
     public override void SetTournamentInfo(NotifiableScreenOutTournament tournament)
@@ -161,12 +134,13 @@ public sealed class ScreenOutTournamentItemMediator
         base.OnTournamentJoined();
     }
 
-    public void OnTournamentLockedButtonClick() =>
-        ShowLockedNotification(LockedNotificationKey, FirstTournament?.AvailableStartingFromRank.Value.ToString(CultureInfo.InvariantCulture) ?? string.Empty);
-
     protected override IPromise<bool> Join(ScreenOutTournamentId id) => _service?.Join(id) ?? Promise<bool>.Resolved(false);
 
     protected override long BuyInOf(NotifiableScreenOutTournament tournament) => tournament.BuyIn.Value;
+
+    protected override bool IsRegistered(NotifiableScreenOutTournament tournament) => tournament.MaybeUserPosition.HasValue;
+
+    protected override long StartingRankOf(NotifiableScreenOutTournament tournament) => tournament.AvailableStartingFromRank.Value;
 
     protected override long IdOf(ScreenOutTournamentId id) => id.Id;
 }
