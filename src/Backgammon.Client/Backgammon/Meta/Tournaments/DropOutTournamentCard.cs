@@ -77,15 +77,11 @@ public sealed class DropOutTournamentItemMediator
     public override void SetTournamentInfo(NotifiableDropOutTournament tournament)
     {
         var view = View;
-        if (view == null)
+        if (view == null || !ShowTournamentTerms(tournament.WinnerPrize.Value, tournament.BuyIn.Value))
         {
             return;
         }
 
-        view.SetHeaders();
-        SetInfoSideText();
-        view.TournamentPrize.Set(tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture));
-        view.BuyInAmountText.Set(BuyInText(tournament.BuyIn.Value));
         view.AllowedLosesCount = tournament.AllowedLosesCount.Value;
         view.RequiredWinsCount = tournament.RequiredWinsCount.Value;
         var position = tournament.MaybeUserPosition;

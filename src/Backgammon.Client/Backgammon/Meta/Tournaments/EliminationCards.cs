@@ -98,6 +98,21 @@ public abstract class EliminationTournamentItemMediatorBase<TView, TCard, TModel
         View?.TournamentInfoText.Set(text);
     }
 
+    /// <summary>What every card shows of a tournament: the tab headers, the information text, the prize and the buy-in; false without a view.</summary>
+    protected bool ShowTournamentTerms(ulong prize, ulong buyIn)
+    {
+        if (View is not { } view)
+        {
+            return false;
+        }
+
+        view.SetHeaders();
+        SetInfoSideText();
+        view.TournamentPrize.Set(prize.ToString(CultureInfo.InvariantCulture));
+        view.BuyInAmountText.Set(BuyInText(buyIn));
+        return true;
+    }
+
     /// <summary>The mark shows while none of the card's imprints is among the seen ones.</summary>
     public void UpdateImprint()
     {

@@ -52,19 +52,7 @@ public sealed class PlayOffTournamentItemMediator
         FollowImprints(view);
     }
 
-    public override void SetTournamentInfo(NotifiablePlayOffTournament tournament)
-    {
-        var view = View;
-        if (view == null)
-        {
-            return;
-        }
-
-        view.SetHeaders();
-        SetInfoSideText();
-        view.TournamentPrize.Set(tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture));
-        view.BuyInAmountText.Set(BuyInText(tournament.BuyIn.Value));
-    }
+    public override void SetTournamentInfo(NotifiablePlayOffTournament tournament) => ShowTournamentTerms(tournament.WinnerPrize.Value, tournament.BuyIn.Value);
 
     /// <summary>Joins the tournament of the chosen variant; once in, the bracket opens. A refusal, or no such tournament, changes nothing.</summary>
     public void OnPlayButtonClick()

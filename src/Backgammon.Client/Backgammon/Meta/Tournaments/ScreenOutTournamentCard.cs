@@ -64,15 +64,12 @@ public sealed class ScreenOutTournamentItemMediator
     public override void SetTournamentInfo(NotifiableScreenOutTournament tournament)
     {
         var view = View;
-        if (view == null)
+        var terms = Framework.Meta.Services.Profile.ProfileNumbers.ToTotal;
+        if (view == null || !ShowTournamentTerms(terms(tournament.PrizeFund.Value), terms(tournament.BuyIn.Value)))
         {
             return;
         }
 
-        view.SetHeaders();
-        SetInfoSideText();
-        view.TournamentPrize.Set(tournament.PrizeFund.Value.ToString(CultureInfo.InvariantCulture));
-        view.BuyInAmountText.Set(BuyInText(Framework.Meta.Services.Profile.ProfileNumbers.ToTotal(tournament.BuyIn.Value)));
         if (!tournament.MaybeUserPosition.HasValue)
         {
             view.CurrentRoundEndTimestamp = null;
