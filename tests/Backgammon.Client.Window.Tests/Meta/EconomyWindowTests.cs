@@ -22,6 +22,7 @@ using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using SkiaSharp;
+
 using static Backgammon.Client.Window.Tests.Meta.GateWindowKit;
 
 namespace Backgammon.Client.Window.Tests.Meta;
@@ -35,8 +36,6 @@ namespace Backgammon.Client.Window.Tests.Meta;
 [Collection(DisplayCollection.Name)]
 public class EconomyWindowTests
 {
-    private const int Width = GateWindowKit.Width;
-
     [DisplayFact]
     public void The_shop_the_retention_widget_a_purchase_and_the_store_popups_are_drawn()
     {
@@ -70,7 +69,7 @@ public class EconomyWindowTests
             var main = screens.GetCurrentView<MainScreenView>()!;
             var widget = main.RetentionRewardWidget!;
             using var x = new XTestDisplay();
-            var mouse = new GateWindowKit.WindowMouse(x, platform.WindowPosition);
+            var mouse = new WindowMouse(x, platform.WindowPosition);
 
             // The main screen came up before the login, so the countdown has long moved small: a tap brings it out.
             Assert.True(widget.Visible, "the retention widget is not shown online");

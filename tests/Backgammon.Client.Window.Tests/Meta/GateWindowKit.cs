@@ -6,12 +6,17 @@ using SkiaSharp;
 
 namespace Backgammon.Client.Window.Tests.Meta;
 
-/// <summary>What the meta window tests against the scripted gate share: frames with the server pumped, the scripted mouse, screenshots and pixel counts.</summary>
+/// <summary>
+/// What the meta window tests against the scripted gate share: frames that pump the server, waits in real time for
+/// the network, clicks of the scripted mouse, screenshots (under "screenshots" next to the test binaries, or the folder
+/// in BG_SCREENSHOTS) and pixel counts over a window of <see cref="Width"/> × <see cref="Height"/>.
+/// </summary>
 public static class GateWindowKit
 {
     public const int Width = 1280;
     public const int Height = 720;
 
+    /// <summary>The scripted mouse, in window pixels from the window's top left corner.</summary>
     public sealed class WindowMouse(XTestDisplay x, (int X, int Y) origin)
     {
         public void MoveTo(int px, int py) => x.MoveTo(origin.X + px, origin.Y + py);
@@ -47,6 +52,7 @@ public static class GateWindowKit
         }
     }
 
+    /// <summary>Runs frames until the condition holds, giving the loopback link real time; fails after <paramref name="seconds"/>.</summary>
     public static void RunUntilReal(EngineHost host, ScriptedGameServer server, Func<bool> condition, double seconds)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
@@ -70,6 +76,7 @@ public static class GateWindowKit
     public static SKBitmap Shot(DesktopPlatformHost platform, string file)
     {
         var folder = Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } f ? f : Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, file);
         platform.SaveScreenshot(path);
         var png = SKBitmap.Decode(path);
@@ -77,6 +84,7 @@ public static class GateWindowKit
         return png;
     }
 
+    /// <summary>The pixels of the box (clipped to the window) that pass the test.</summary>
     public static int Count(SKBitmap png, (int X0, int X1, int Y0, int Y1) box, Func<SKColor, bool> test)
     {
         var n = 0;
@@ -86,5 +94,9 @@ public static class GateWindowKit
         return n;
     }
 
+    public static bool Near(SKColor c, Engine.Core.Mathematics.Color expected, int tolerance = 12) =>
+        Math.Abs(c.Red - expected.R * 255) <= tolerance && Math.Abs(c.Green - expected.G * 255) <= tolerance && Math.Abs(c.Blue - expected.B * 255) <= tolerance;
+
+    /// <summary>The brightness of a pixel, 0 to 255.</summary>
     public static int Luma(SKColor c) => (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
 }
