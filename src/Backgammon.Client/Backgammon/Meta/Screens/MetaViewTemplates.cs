@@ -52,6 +52,7 @@ public static class MetaViewTemplates
         binder.Bind<OfflineLeaguesWelcomingPopupView, OfflineLeaguesWelcomingPopupMediator>();
         EconomyViewTemplates.BindMediators(binder);
         SocialViewTemplates.BindMediators(binder);
+        Backgammon.Meta.Tournaments.TournamentViewTemplates.BindMediators(binder);
     }
 
     public static void AddTo(ViewCanvasRoot ui)
@@ -70,6 +71,7 @@ public static class MetaViewTemplates
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, OfflineLeaguesWelcomingPopup));
         EconomyViewTemplates.AddTo(ui);
         SocialViewTemplates.AddTo(ui);
+        Backgammon.Meta.Tournaments.TournamentViewTemplates.AddTo(ui);
     }
 
     internal static void Register(Engine.Core.Objects.TemplateRegistry templates, string name, Func<World, Transform?, GameObject> build)
@@ -178,6 +180,9 @@ public static class MetaViewTemplates
         view.SubViewsWidthToHeight = ReferenceWidth / (ReferenceHeight - HeaderHeight - TabBarHeight);
         view.OfflineLeaguesView = BuildOfflineTab(world, pages);
         view.State(MainTab.Offline).ActiveViews.Add(view.OfflineLeaguesView);
+        view.TournamentsView = Backgammon.Meta.Tournaments.TournamentViewTemplates.BuildTournamentsTab(world, pages);
+        view.State(MainTab.Tournaments).ActiveViews.Add(view.TournamentsView);
+        view.TournamentsSubView = view.TournamentsView.RectTransform;
         view.ShopView = EconomyViewTemplates.BuildShopTab(world, pages);
         view.State(MainTab.Shop).ActiveViews.Add(view.ShopView);
         view.AdWidget = EconomyViewTemplates.BuildAdWidget(world, root.Transform);
@@ -186,16 +191,12 @@ public static class MetaViewTemplates
         view.State(MainTab.Quests).ActiveViews.Add(view.QuestsView);
         view.FriendsView = SocialViewTemplates.BuildFriendsTab(world, pages);
         view.State(MainTab.Friends).ActiveViews.Add(view.FriendsView);
-        foreach (var tab in new[] { MainTab.Tournaments, MainTab.Leagues })
+        foreach (var tab in new[] { MainTab.Leagues })
         {
             var page = world.CreateObject(tab + "Page", pages, rect: true);
             page.RectTransform!.StretchToParent();
             view.State(tab).ActiveWidgets.Add(page);
             page.SetActive(false);
-            if (tab == MainTab.Tournaments)
-            {
-                view.TournamentsSubView = page.RectTransform;
-            }
         }
 
         // The rewarded-video button stands beside every tab but the shop, whose list starts with the same offer.

@@ -1,7 +1,6 @@
 using Framework.App.Lists;
 using Framework.Meta.Services.Tournaments;
 using Platform.Notifiable;
-using Platform.Shared.Contracts.Mailbox;
 
 namespace Framework.Meta.StandIns;
 
@@ -20,13 +19,6 @@ public abstract class TournamentCardBase<TModel>
     public NotifiableCollection<TModel> Tournaments { get; }
 }
 
-public sealed class RushTournamentCard(NotifiableCollection<NotifiableRushTournament> tournaments) : TournamentCardBase<NotifiableRushTournament>(tournaments);
-
-public sealed class BlitzTournamentCard(NotifiableCollection<NotifiableBlitzTournament> tournaments) : TournamentCardBase<NotifiableBlitzTournament>(tournaments);
-
-public sealed class HypergammonTournamentCard(NotifiableCollection<NotifiableHypergammonTournament> tournaments)
-    : TournamentCardBase<NotifiableHypergammonTournament>(tournaments);
-
 public sealed class DropOutTournamentCard(NotifiableCollection<NotifiableDropOutTournament> tournaments) : TournamentCardBase<NotifiableDropOutTournament>(tournaments);
 
 public sealed class ScreenOutTournamentCard(NotifiableCollection<NotifiableScreenOutTournament> tournaments)
@@ -34,31 +26,8 @@ public sealed class ScreenOutTournamentCard(NotifiableCollection<NotifiableScree
 
 public sealed class PlayOffTournamentCard(NotifiableCollection<NotifiablePlayOffTournament> tournaments) : TournamentCardBase<NotifiablePlayOffTournament>(tournaments);
 
-public sealed class RushTournamentItemMediator(RushTournamentCard card, int priority) : ListItemMediator<PlaceholderItemView, RushTournamentCard>(card, priority);
-
-public sealed class BlitzTournamentItemMediator(BlitzTournamentCard card, int priority) : ListItemMediator<PlaceholderItemView, BlitzTournamentCard>(card, priority);
-
-public sealed class HypergammonTournamentItemMediator(HypergammonTournamentCard card, int priority) : ListItemMediator<PlaceholderItemView, HypergammonTournamentCard>(card, priority);
-
 public sealed class DropOutTournamentItemMediator(DropOutTournamentCard card) : ListItemMediator<PlaceholderItemView, DropOutTournamentCard>(card);
 
 public sealed class ScreenOutTournamentItemMediator(ScreenOutTournamentCard card) : ListItemMediator<PlaceholderItemView, ScreenOutTournamentCard>(card);
 
 public sealed class PlayOffTournamentItemMediator(PlayOffTournamentCard card) : ListItemMediator<PlaceholderItemView, PlayOffTournamentCard>(card);
-
-/// <summary>The Rush defeat popup (the meta popups' view type once they land).</summary>
-public sealed class RushLosePopupView
-{
-}
-
-/// <summary>What the Rush defeat popup opens with: the result letter, and whether a tap on the background closes it.</summary>
-public sealed class RushLosePopupArguments : global::Framework.Meta.Views.Popups.BasePopupArguments
-{
-    public RushLosePopupArguments(RushTournamentResultLetterContent letter, bool activateBackgroundExitButton)
-        : base(activateBackgroundExitButton, null)
-    {
-        Letter = letter;
-    }
-
-    public RushTournamentResultLetterContent Letter { get; }
-}
