@@ -54,7 +54,7 @@ public sealed class TournamentCardsKit : IDisposable
     private readonly ProfileKit profiles = new();
     private readonly InstalledContainer container;
 
-    public TournamentCardsKit(uint level = 5, ulong coins = 1_000, ulong tickets = 0, bool ticketPurchase = true, string[]? seen = null)
+    public TournamentCardsKit(uint level = 5, ulong coins = 1_000, ulong tickets = 0, bool ticketPurchase = true, string[]? seen = null, Action<ContainerBuilder>? extra = null)
     {
         Shell = new ShellFixture(start: false);
         Profile = new FixedProfileService(profiles.Profile(
@@ -83,6 +83,7 @@ public sealed class TournamentCardsKit : IDisposable
             b.RegisterInstance(Purchases).As<IPurchaseCompletionEventSender>().As<Framework.App.Views.IPurchaseFinishedSource>();
             b.RegisterInstance(GameTypes).As<IGameTypeTrackerService>();
             b.RegisterInstance(new FailInformer(ErrorPopups, new KeyLocalization())).AsSelf();
+            extra?.Invoke(b);
         });
         TournamentViewTemplates.RegisterCards(Shell.Host.World.Templates);
     }
