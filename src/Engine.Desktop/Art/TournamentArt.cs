@@ -4,7 +4,8 @@ namespace Engine.Desktop.Art;
 
 /// <summary>
 /// The timed tournaments' pictures: the card backgrounds of each kind ("KIND_card_background"), the kinds' pictures
-/// of the information popup ("KIND_image") and the caption pictures before a countdown ("blitz_ends_caption_eng" ...).
+/// of the information popup ("KIND_image"), the caption pictures before a countdown ("blitz_ends_caption_eng" ...) and the
+/// information button ("info_icon").
 /// </summary>
 internal sealed class TournamentArt(SKTypeface typeface)
 {
@@ -27,7 +28,8 @@ internal sealed class TournamentArt(SKTypeface typeface)
     {
         SKImage? made = null;
         var kind = words.Length > 0 && Kinds.TryGetValue(words[0], out var colors) ? words[0] : null;
-        if (kind != null && Has(words, "card") && Has(words, "background")) made = Background(Kinds[kind]);
+        if (key == "info_icon") made = Info();
+        else if (kind != null && Has(words, "card") && Has(words, "background")) made = Background(Kinds[kind]);
         else if (kind != null && words.Length == 2 && words[1] == "image") made = Picture(kind, Kinds[kind]);
         else if (Has(words, "caption") && words.Length == 4 && Captions.TryGetValue(words[1] + "_" + words[3], out var text)) made = Caption(text);
         image = made!;
@@ -82,6 +84,16 @@ internal sealed class TournamentArt(SKTypeface typeface)
 
                 break;
         }
+    });
+
+    /// <summary>A light disc with a dark "i".</summary>
+    private SKImage Info() => SpriteArt.Draw(96, 96, canvas =>
+    {
+        using var disc = new SKPaint { IsAntialias = true, Color = new SKColor(0xF2, 0xF4, 0xF8) };
+        canvas.DrawCircle(48, 48, 44, disc);
+        using var font = new SKFont(typeface, 62) { Embolden = true };
+        using var ink = new SKPaint { IsAntialias = true, Color = new SKColor(0x2A, 0x36, 0x4A) };
+        canvas.DrawText("i", 48, 70, SKTextAlign.Center, font, ink);
     });
 
     /// <summary>The caption in white capitals on a transparent strip, wide enough for the text.</summary>

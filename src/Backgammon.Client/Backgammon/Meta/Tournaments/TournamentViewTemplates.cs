@@ -26,6 +26,7 @@ public static class TournamentViewTemplates
     public static readonly Color BlitzColor = new(0.24f, 0.46f, 0.9f);
     public static readonly Color HypergammonColor = new(0.55f, 0.3f, 0.8f);
     public static readonly Color GreyButton = new(0.42f, 0.45f, 0.5f);
+    public static readonly Color PopupWindowColor = new(0.13f, 0.17f, 0.25f);
 
     public static ViewTemplate RushPopup { get; } = ViewTemplate.Of<RushPopupView>("RushPopup", BuildRushPopup);
 
@@ -107,7 +108,7 @@ public static class TournamentViewTemplates
         Header(world, c, "rush_tournament_title", out var info, out var imageNew);
         view.InfoButton = info;
         view.ImageNew = imageNew;
-        var shine = Picture(world, c, "TitleShine", "glow", new Color(1f, 0.9f, 0.6f, 0.5f), new Vector2(0.5f, 0.92f), new Vector2(220, 70));
+        var shine = Picture(world, c, "TitleShine", "glow", new Color(1f, 0.9f, 0.6f, 0.25f), new Vector2(0.5f, 0.92f), new Vector2(160, 60));
         shine.GameObject.AddComponent<RushPixelTextEffect>();
         shine.Transform.SetSiblingIndex(1);
 
@@ -148,13 +149,13 @@ public static class TournamentViewTemplates
         // The game side: the session's wins and losses, its countdown and the play button.
         var game = Stretch(world, c, "GameSide");
         view.GameSide = game;
-        view.GamePrizeAmountText = Prize(world, game.Transform, new Vector2(0.5f, 0.62f));
-        Caption(world, game.Transform, "WinsLabel", "rush_tournament_wins", new Vector2(0.5f, 0.53f));
-        view.WinsProgress = Pips(world, game.Transform, "WinsProgress", new Vector2(0.5f, 0.47f), new Color(0.3f, 0.8f, 0.4f));
-        Caption(world, game.Transform, "LosesLabel", "rush_tournament_loses", new Vector2(0.5f, 0.4f));
-        view.LosesProgress = Pips(world, game.Transform, "LosesProgress", new Vector2(0.5f, 0.34f), new Color(0.9f, 0.3f, 0.28f));
-        Caption(world, game.Transform, "SessionLabel", "rush_tournament_session_ends", new Vector2(0.5f, 0.27f));
-        view.RoundEndTimerText = Text(world, game.Transform, "RoundEndTimer", 30f, Gold, new Vector2(0.5f, 0.21f), new Vector2(380, 40));
+        view.GamePrizeAmountText = Prize(world, game.Transform, new Vector2(0.5f, 0.64f));
+        Caption(world, game.Transform, "WinsLabel", "rush_tournament_wins", new Vector2(0.5f, 0.57f));
+        view.WinsProgress = Pips(world, game.Transform, "WinsProgress", new Vector2(0.5f, 0.51f), new Color(0.3f, 0.8f, 0.4f));
+        Caption(world, game.Transform, "LosesLabel", "rush_tournament_loses", new Vector2(0.5f, 0.45f));
+        view.LosesProgress = Pips(world, game.Transform, "LosesProgress", new Vector2(0.5f, 0.39f), new Color(0.9f, 0.3f, 0.28f));
+        Caption(world, game.Transform, "SessionLabel", "rush_tournament_session_ends", new Vector2(0.5f, 0.33f));
+        view.RoundEndTimerText = Text(world, game.Transform, "RoundEndTimer", 30f, Gold, new Vector2(0.5f, 0.27f), new Vector2(380, 40));
         (view.GameButton, var playLabel) = CardButton(world, game.Transform, "GameButton", PlayColor, new Vector2(0.5f, 0.05f));
         playLabel.GameObject.AddComponent<LocalizedLabel>().Key = TournamentCards.PlayKey;
         game.SetActive(false);
@@ -227,10 +228,10 @@ public static class TournamentViewTemplates
 
     public static GameObject BuildRushPopup(World world, Transform? parent)
     {
-        var (root, view, window) = Window<RushPopupView>(world, parent, new Vector2(820, 560), RushColor);
+        var (root, view, window, content) = Window<RushPopupView>(world, parent, new Vector2(820, 560), RushColor);
         var w = window.Transform;
         view.PopupTransform = root.RectTransform;
-        view.ContentTransform = window.RectTransform;
+        view.ContentTransform = content;
         Title(world, w, "rush_popup_title");
         var push = Text(world, w, "Push", 30f, Gold, new Vector2(0.5f, 0.78f), new Vector2(400, 44));
         push.GameObject.AddComponent<LocalizedLabel>().Key = "rush_popup_push";
@@ -259,10 +260,10 @@ public static class TournamentViewTemplates
 
     public static GameObject BuildBlitzPopup(World world, Transform? parent)
     {
-        var (root, view, window) = Window<BlitzPopupView>(world, parent, new Vector2(820, 540), BlitzColor);
+        var (root, view, window, content) = Window<BlitzPopupView>(world, parent, new Vector2(820, 540), BlitzColor);
         var w = window.Transform;
         view.PopupTransform = root.RectTransform;
-        view.ContentTransform = window.RectTransform;
+        view.ContentTransform = content;
         Title(world, w, "blitz_popup_title");
         view.TournamentEndsLabelImage = Picture(world, w, "EndsCaption", view.TournamentEndsLableEng, Color.White, new Vector2(0.5f, 0.74f), new Vector2(160, 40), new Vector2(-110, 0));
         var timer = Rect(world, w, "Timer", new Vector2(0.5f, 0.74f), new Vector2(220, 50), new Vector2(70, 0));
@@ -280,10 +281,10 @@ public static class TournamentViewTemplates
 
     public static GameObject BuildHypergammonPopup(World world, Transform? parent)
     {
-        var (root, view, window) = Window<HypergammonPopupView>(world, parent, new Vector2(820, 540), HypergammonColor);
+        var (root, view, window, content) = Window<HypergammonPopupView>(world, parent, new Vector2(820, 540), HypergammonColor);
         var w = window.Transform;
         view.PopupTransform = root.RectTransform;
-        view.ContentTransform = window.RectTransform;
+        view.ContentTransform = content;
         Title(world, w, "hypergammon_popup_title");
         var ends = Text(world, w, "EndsText", 26f, Dim, new Vector2(0.5f, 0.74f), new Vector2(180, 40), new Vector2(-110, 0));
         ends.Alignment = HorizontalAlignment.Right;
@@ -301,7 +302,7 @@ public static class TournamentViewTemplates
 
     public static GameObject BuildRushLosePopup(World world, Transform? parent)
     {
-        var (root, view, window) = Window<RushLosePopupView>(world, parent, new Vector2(760, 460), RushColor);
+        var (root, view, window, content) = Window<RushLosePopupView>(world, parent, new Vector2(760, 460), RushColor);
         var w = window.Transform;
         view.CanvasGroup = window.GameObject.AddComponent<CanvasGroup>();
         Title(world, w, "rush_lose_popup_title");
@@ -336,13 +337,14 @@ public static class TournamentViewTemplates
         var dim = Stretch(world, root.Transform, "Background");
         dim.AddComponent<Image>().Color = new Color(0, 0, 0, 0.61f);
         view.BackgroundButton = dim.AddComponent<Button>();
-        var window = Panel(world, root.Transform, "Window", new Vector2(0.5f, 0.5f), new Vector2(900, 600), DefaultViewTemplates.WindowColor);
+        var content = Stretch(world, root.Transform, "Content");
+        var window = Panel(world, content.Transform, "Window", new Vector2(0.5f, 0.5f), new Vector2(900, 600), PopupWindowColor);
         var w = window.Transform;
         view.PopupTransform = root.RectTransform;
-        view.ContentTransform = window.RectTransform;
+        view.ContentTransform = content.RectTransform;
         view.TournamentImage = Picture(world, w, "TournamentImage", "rush_image", Color.White, new Vector2(0.5f, 0.82f), new Vector2(150, 150));
-        view.FirstLineText = Text(world, w, "FirstLine", 32f, DefaultViewTemplates.TitleColor, new Vector2(0.5f, 0.63f), new Vector2(820, 50));
-        view.InfoText = Text(world, w, "Info", 26f, DefaultViewTemplates.TextColor, new Vector2(0.5f, 0.3f), new Vector2(800, 300));
+        view.FirstLineText = Text(world, w, "FirstLine", 32f, Gold, new Vector2(0.5f, 0.63f), new Vector2(820, 50));
+        view.InfoText = Text(world, w, "Info", 26f, Color.White, new Vector2(0.5f, 0.3f), new Vector2(800, 300));
         view.InfoText.Alignment = HorizontalAlignment.Left;
         view.InfoText.WordWrap = true;
         view.CloseButton = Close(world, w);
@@ -368,7 +370,7 @@ public static class TournamentViewTemplates
 
     private static void Header(World world, Transform parent, string titleKey, out Button info, out Image imageNew)
     {
-        var title = Text(world, parent, "Title", 42f, Color.White, new Vector2(0.5f, 0.92f), new Vector2(260, 56));
+        var title = Text(world, parent, "Title", titleKey.StartsWith("hypergammon", StringComparison.Ordinal) ? 30f : 40f, Color.White, new Vector2(0.5f, 0.92f), new Vector2(230, 56));
         title.GameObject.AddComponent<LocalizedLabel>().Key = titleKey;
         info = Info(world, parent, new Vector2(0.1f, 0.92f), Vector2.Zero);
         var badge = Rect(world, parent, "ImageNew", new Vector2(0.86f, 0.92f), new Vector2(76, 34));
@@ -457,16 +459,19 @@ public static class TournamentViewTemplates
         return image;
     }
 
-    private static (GameObject Root, TView View, Image Window) Window<TView>(World world, Transform? parent, Vector2 size, Color accent) where TView : UIView, new()
+    /// <summary>A popup over a dimmed screen: the content spans the canvas (the content scale leaves it at 1), the window sits in it.</summary>
+    private static (GameObject Root, TView View, Image Window, RectTransform Content) Window<TView>(World world, Transform? parent, Vector2 size, Color accent)
+        where TView : UIView, new()
     {
         var root = Stretch(world, parent, typeof(TView).Name);
         var view = root.AddComponent<TView>();
         var dim = Stretch(world, root.Transform, "Background");
         dim.AddComponent<Image>().Color = new Color(0, 0, 0, 0.61f);
-        var frame = Panel(world, root.Transform, "Frame", new Vector2(0.5f, 0.5f), size + new Vector2(12, 12), accent);
+        var content = Stretch(world, root.Transform, "Content");
+        var frame = Panel(world, content.Transform, "Frame", new Vector2(0.5f, 0.5f), size + new Vector2(12, 12), accent);
         frame.RaycastTarget = false;
-        var window = Panel(world, root.Transform, "Window", new Vector2(0.5f, 0.5f), size, DefaultViewTemplates.WindowColor);
-        return (root, view, window);
+        var window = Panel(world, content.Transform, "Window", new Vector2(0.5f, 0.5f), size, PopupWindowColor);
+        return (root, view, window, content.RectTransform!);
     }
 
     /// <summary>The lock overlay: a dark veil with the lock and the level from which the card opens.</summary>
