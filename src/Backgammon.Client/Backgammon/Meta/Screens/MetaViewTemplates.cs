@@ -290,6 +290,16 @@ public static class MetaViewTemplates
         var tab = world.CreateObject("OfflineLeagues", parent, rect: true);
         tab.RectTransform!.StretchToParent();
         var view = tab.AddComponent<OfflineLeaguesScreenView>();
+        view.LeaguesListView = Carousel(world, tab, 430f);
+        // The two-tab cards' view is the base of the other kinds' views: its template comes first, so it is the one they reach.
+        view.ItemTemplates.AddRange([OfflineCardTemplate, OfflineSpecialCardTemplate, OfflineNitroCardTemplate, OfflineClassicCardTemplate, ComingSoonCardTemplate]);
+        tab.SetActive(false);
+        return view;
+    }
+
+    /// <summary>A horizontal carousel of cards on the tab's object that snaps card by card.</summary>
+    internal static RecyclingList Carousel(World world, GameObject tab, float padding)
+    {
         var scroll = tab.AddComponent<ScrollRect>();
         tab.AddComponent<Image>().Color = new Color(0, 0, 0, 0.01f);
         var content = world.CreateObject("Content", tab.Transform, rect: true).RectTransform!;
@@ -301,13 +311,9 @@ public static class MetaViewTemplates
         list.Direction = Axis.Horizontal;
         list.ItemSize = CardWidth;
         list.Spacing = 40f;
-        list.Padding = 430f;
+        list.Padding = padding;
         list.Buffer = 1;
-        view.LeaguesListView = list;
-        // The two-tab cards' view is the base of the other kinds' views: its template comes first, so it is the one they reach.
-        view.ItemTemplates.AddRange([OfflineCardTemplate, OfflineSpecialCardTemplate, OfflineNitroCardTemplate, OfflineClassicCardTemplate, ComingSoonCardTemplate]);
-        tab.SetActive(false);
-        return view;
+        return list;
     }
 
     private static GameObject BuildCard<TView>(World world, Transform? parent, bool tabs) where TView : OfflineGameItemView, new()

@@ -35,7 +35,7 @@ public sealed class BlitzTournamentCard
 }
 
 /// <summary>The Blitz card: a Long and a Short tab, the prize, the fixed turn time and the round countdown with its caption picture.</summary>
-public sealed class BlitzTournamentItemView : TabbedGameItemViewBase
+public sealed class BlitzTournamentItemView : TabbedGameItemViewBase, ITimedTournamentCardView
 {
     public const string LightningAnimationState = "Animation";
     public const float LightningSeconds = 0.4f;
@@ -167,19 +167,14 @@ public sealed class BlitzTournamentItemView : TabbedGameItemViewBase
 /// The Blitz card's mediator: the tab follows the player's game type; play pays the buy-in of that type's
 /// tournament, joins it and opens the matchmaking screen to wait for the server's match.
 /// </summary>
-public sealed class BlitzTournamentItemMediator : TournamentItemMediator<BlitzTournamentItemView, BlitzTournamentCard>
+public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<BlitzTournamentItemView, BlitzTournamentCard>
 {
     public const string TournamentName = "blitz_tournament";
 
     [Inject(Optional = true)] private IGameTypeTrackerService? _gameTypes = null;
-    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
     [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
     [Inject(Optional = true)] private IBlitzTournamentService? _blitz = null;
-    [Inject(Optional = true)] private FailInformer? _failInformer = null;
-    [Inject(Optional = true)] private IProfilePriceCheckerService? _priceChecker = null;
-    [Inject(Optional = true)] private IMatchStarterService? _matchStarter = null;
-    [Inject(Optional = true)] private IRemoteProfileService? _profile = null;
     [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
 
     private NotifiableBlitzTournament? _tournament;
@@ -192,7 +187,7 @@ public sealed class BlitzTournamentItemMediator : TournamentItemMediator<BlitzTo
     /// <summary>The tournament of the tab shown last.</summary>
     public NotifiableBlitzTournament? Tournament => _tournament;
 
-    public bool IsViewLocked => TournamentCards.IsLocked(_tournament?.AvailableStartingFromRank.Value, _profile);
+    public override bool IsViewLocked => TournamentCards.IsLocked(_tournament?.AvailableStartingFromRank.Value, Profile);
 
     private long Now => _serverTime?.CurrentTimestamp ?? 0;
 
@@ -221,8 +216,7 @@ public sealed class BlitzTournamentItemMediator : TournamentItemMediator<BlitzTo
         }
 
         view.BuyInButton?.MapAndActivateWithProvider(view, OnGameButtonClick)?.WithSound();
-        TournamentCards.FollowImprintsAndLevel(_profile, view, UpdateImprint, UpdateViewLock);
-        UpdateImprint();
+        FollowImprintsAndLevel();
         LockView(IsViewLocked);
     }
 
@@ -286,21 +280,13 @@ public sealed class BlitzTournamentItemMediator : TournamentItemMediator<BlitzTo
         var view = View;
         if (tournament == null || view == null || _blitz == null)
         {
-            _failInformer?.InformCommonError(null);
+            Failures?.InformCommonError(null);
             signal.Dispatch();
             return;
         }
 
-        TournamentCards.CheckAndJoin(_priceChecker, tournament.BuyIn.Value, TournamentCards.ScreenPosition(view.BuyInButton), view,
-            () => _blitz.Join(tournament.TournamentId),
-            () =>
-            {
-                ApplyImprint();
-                TournamentCards.LogRegistration(_analytics, TournamentName, tournament.TournamentId.Id);
-                _matchStarter?.ShowMatchmakingScreen(tournament.TournamentId, tournament.DeskSkinId.Value, tournament.DiceSkinId.Value, null);
-            },
-            () => _failInformer?.InformCommonError(null),
-            signal);
+        JoinAndWaitForMatch(signal, tournament.BuyIn.Value, () => _blitz.Join(tournament.TournamentId), TournamentName, tournament.TournamentId, tournament.TournamentId.Id,
+            tournament.DeskSkinId.Value, tournament.DiceSkinId.Value);
     }
 
     public void InfoButtonClick()
@@ -313,11 +299,5 @@ public sealed class BlitzTournamentItemMediator : TournamentItemMediator<BlitzTo
         }
     }
 
-    public void UpdateImprint() => View?.ImageNew?.GameObject.SetActive(TournamentCards.IsNew(Data.Tournaments.Select(t => t.Imprint), _profile));
-
-    public void ApplyImprint() => TournamentCards.ApplyImprints(Data.Tournaments.Select(t => t.Imprint), _profile);
-
-    public void LockView(bool isLocked) => View?.Lock(isLocked);
-
-    public void UpdateViewLock() => LockView(IsViewLocked);
+    protected override IEnumerable<string> Imprints => Data.Tournaments.Select(t => t.Imprint);
 }

@@ -31,7 +31,7 @@ public sealed class HypergammonTournamentCard
 }
 
 /// <summary>The Hypergammon card: the games left as flags, or the time until they are refilled, and the round countdown.</summary>
-public sealed class HypergammonTournamentItemView : GameItemViewBase
+public sealed class HypergammonTournamentItemView : GameItemViewBase, ITimedTournamentCardView
 {
     public const string FlagSprite = "<sprite name=hypergammon_flag>";
 
@@ -158,20 +158,15 @@ public sealed class HypergammonTournamentItemView : GameItemViewBase
 /// The Hypergammon card's mediator: during the round the games left show as flags, and with none left the refill
 /// countdown shows instead; play pays the buy-in, joins and opens the matchmaking screen to wait for the server's match.
 /// </summary>
-public sealed class HypergammonTournamentItemMediator : TournamentItemMediator<HypergammonTournamentItemView, HypergammonTournamentCard>
+public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMediator<HypergammonTournamentItemView, HypergammonTournamentCard>
 {
     public const string TournamentName = "hypergammon_tournament";
     public const string DeskSkin = "HypergammonTournament";
     public const string DiceSkin = "HypergammonTournament";
 
-    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
     [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
     [Inject(Optional = true)] private IHypergammonTournamentService? _hypergammon = null;
-    [Inject(Optional = true)] private FailInformer? _failInformer = null;
-    [Inject(Optional = true)] private IProfilePriceCheckerService? _priceChecker = null;
-    [Inject(Optional = true)] private IMatchStarterService? _matchStarter = null;
-    [Inject(Optional = true)] private IRemoteProfileService? _profile = null;
     [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
 
     private NotifiableHypergammonTournament? _tournament;
@@ -185,7 +180,7 @@ public sealed class HypergammonTournamentItemMediator : TournamentItemMediator<H
 
     public bool IsActive => _tournament != null && _tournament.IsActive(_serverTime?.CurrentTimestamp ?? 0);
 
-    public bool IsViewLocked => TournamentCards.IsLocked(_tournament?.AvailableStartingFromRank.Value, _profile);
+    public override bool IsViewLocked => TournamentCards.IsLocked(_tournament?.AvailableStartingFromRank.Value, Profile);
 
     public override ITournamentInfoProvider GetTournamentInfoProvider() => _hypergammon!;
 
@@ -196,8 +191,7 @@ public sealed class HypergammonTournamentItemMediator : TournamentItemMediator<H
         _tournament = Data.Tournaments.FirstOrDefault();
         view.InfoButton?.MapWithProvider(view, InfoButtonClick).WithScaleAnimation().WithSound();
         view.BuyInButton?.MapAndActivateWithProvider(view, OnGameButtonClick)?.WithScaleAnimation();
-        TournamentCards.FollowImprintsAndLevel(_profile, view, UpdateImprint, UpdateViewLock);
-        UpdateImprint();
+        FollowImprintsAndLevel();
         TournamentCards.SetCount(new[] { view.LevelLockParams }, _tournament?.AvailableStartingFromRank.Value ?? 0);
         SetInfo();
     }
@@ -253,21 +247,13 @@ public sealed class HypergammonTournamentItemMediator : TournamentItemMediator<H
         var view = View;
         if (tournament == null || view == null || _hypergammon == null)
         {
-            _failInformer?.InformCommonError(null);
+            Failures?.InformCommonError(null);
             signal.Dispatch();
             return;
         }
 
-        TournamentCards.CheckAndJoin(_priceChecker, tournament.BuyIn.Value, TournamentCards.ScreenPosition(view.BuyInButton), view,
-            () => _hypergammon.Join(tournament.TournamentId),
-            () =>
-            {
-                ApplyImprint();
-                TournamentCards.LogRegistration(_analytics, TournamentName, tournament.TournamentId.Id);
-                _matchStarter?.ShowMatchmakingScreen(tournament.TournamentId, DeskSkin, DiceSkin, null);
-            },
-            () => _failInformer?.InformCommonError(null),
-            signal);
+        JoinAndWaitForMatch(signal, tournament.BuyIn.Value, () => _hypergammon.Join(tournament.TournamentId), TournamentName, tournament.TournamentId, tournament.TournamentId.Id,
+            DeskSkin, DiceSkin);
     }
 
     public void InfoButtonClick()
@@ -279,11 +265,5 @@ public sealed class HypergammonTournamentItemMediator : TournamentItemMediator<H
         }
     }
 
-    public void UpdateImprint() => View?.ImageNew?.GameObject.SetActive(TournamentCards.IsNew(Data.Tournaments.Select(t => t.Imprint), _profile));
-
-    public void ApplyImprint() => TournamentCards.ApplyImprints(Data.Tournaments.Select(t => t.Imprint), _profile);
-
-    public void LockView(bool isLocked) => View?.Lock(isLocked);
-
-    public void UpdateViewLock() => LockView(IsViewLocked);
+    protected override IEnumerable<string> Imprints => Data.Tournaments.Select(t => t.Imprint);
 }

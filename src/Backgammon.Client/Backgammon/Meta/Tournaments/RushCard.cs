@@ -27,6 +27,7 @@ using Platform.Notifiable;
 using Platform.Promises;
 using Platform.Shared.Common.Intervals;
 using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Matchmaking;
 using Platform.Signals;
 
 namespace Backgammon.Meta.Tournaments;
@@ -206,8 +207,96 @@ public static class TournamentCards
         button == null ? null : new Vector2(button.Transform.Position.X, button.Transform.Position.Y);
 }
 
+/// <summary>A timed tournament's card view as its mediator's shared steps see it: the "new" mark and the lock look.</summary>
+public interface ITimedTournamentCardView
+{
+    Image? ImageNew { get; }
+
+    void Lock(bool isLocked);
+}
+
+/// <summary>
+/// What the Rush, Blitz and Hypergammon card mediators share: the "new" mark over the card's imprints, the lock by
+/// level, and the play chain of the cards that join and then wait for the server's match.
+/// </summary>
+public abstract class TimedTournamentItemMediator<TView, TData> : TournamentItemMediator<TView, TData>
+    where TView : GameItemViewBase, ITimedTournamentCardView
+{
+    [Inject(Optional = true)] private IRemoteProfileService? _profile = null;
+    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
+    [Inject(Optional = true)] private FailInformer? _failures = null;
+    [Inject(Optional = true)] private IProfilePriceCheckerService? _priceChecker = null;
+    [Inject(Optional = true)] private IMatchStarterService? _matchStarter = null;
+
+    protected TimedTournamentItemMediator(TData data, int priority)
+        : base(data, priority)
+    {
+    }
+
+    /// <summary>No tournament to show, or the player's level below its starting level.</summary>
+    public abstract bool IsViewLocked { get; }
+
+    protected IRemoteProfileService? Profile => _profile;
+
+    protected IAnalyticsService? Analytics => _analytics;
+
+    protected FailInformer? Failures => _failures;
+
+    protected IProfilePriceCheckerService? PriceChecker => _priceChecker;
+
+    protected IMatchStarterService? MatchStarter => _matchStarter;
+
+    /// <summary>The imprints of all the card's tournaments.</summary>
+    protected abstract IEnumerable<string> Imprints { get; }
+
+    public void UpdateImprint() => View?.ImageNew?.GameObject.SetActive(TournamentCards.IsNew(Imprints, _profile));
+
+    public void ApplyImprint() => TournamentCards.ApplyImprints(Imprints, _profile);
+
+    public void LockView(bool isLocked) => View?.Lock(isLocked);
+
+    public void UpdateViewLock() => LockView(IsViewLocked);
+
+    /// <summary>The mark and the lock follow the seen imprints and the level while the view lives; the mark is drawn now.</summary>
+    protected void FollowImprintsAndLevel()
+    {
+        if (View != null)
+        {
+            TournamentCards.FollowImprintsAndLevel(_profile, View, UpdateImprint, UpdateViewLock);
+        }
+
+        UpdateImprint();
+    }
+
+    /// <summary>
+    /// Pays (the price check), joins and, once joined, marks the card seen, logs the registration and opens the
+    /// matchmaking screen to wait for the server's match; a failed join shows the common error.
+    /// </summary>
+    protected void JoinAndWaitForMatch(
+        FPromisedSignal signal, ulong buyIn, Func<IPromise<bool>> join, string tournamentName, IMatchmakingIdentifier identifier, long id, string? desk, string? dice)
+    {
+        var view = View;
+        if (view == null)
+        {
+            signal.Dispatch();
+            return;
+        }
+
+        var button = (view as Component)?.GameObject.GetComponentInChildren<RushBuyInButtonWidget>();
+        TournamentCards.CheckAndJoin(_priceChecker, buyIn, TournamentCards.ScreenPosition(button), view, join,
+            () =>
+            {
+                ApplyImprint();
+                TournamentCards.LogRegistration(_analytics, tournamentName, id);
+                _matchStarter?.ShowMatchmakingScreen(identifier, desk, dice, null);
+            },
+            () => _failures?.InformCommonError(null),
+            signal);
+    }
+}
+
 /// <summary>The Rush card: the register side with the prize, the rules and the buy-in, or the game side with the session's counters.</summary>
-public sealed class RushTournamentItemView : GameItemViewBase
+public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentCardView
 {
     [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
@@ -340,19 +429,14 @@ public sealed class RushTournamentItemView : GameItemViewBase
 /// else the first) and the side; registering pays with coins (after the price check) or with Rush tickets, bought in
 /// the store when the player lacks them; the game side starts the session's next match.
 /// </summary>
-public sealed class RushTournamentItemMediator : TournamentItemMediator<RushTournamentItemView, RushTournamentCard>
+public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<RushTournamentItemView, RushTournamentCard>
 {
     public const string TournamentName = "rush_tournament";
     public const string TicketTapEvent = "tourney_tap_pay_button_rush";
     public const float PurchaseWaitSeconds = 3f;
 
-    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
     [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
-    [Inject(Optional = true)] private FailInformer? _failInformer = null;
-    [Inject(Optional = true)] private IProfilePriceCheckerService? _priceChecker = null;
-    [Inject(Optional = true)] private IMatchStarterService? _matchStarter = null;
-    [Inject(Optional = true)] private IRemoteProfileService? _profile = null;
     [Inject(Optional = true)] private IRushTournamentService? _rush = null;
     [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
     [Inject(Optional = true)] private IInAppService? _inApps = null;
@@ -371,11 +455,11 @@ public sealed class RushTournamentItemMediator : TournamentItemMediator<RushTour
 
     public NotifiableRushTournament? Tournament => _tournament;
 
-    public NotifiableWallet? Wallet => _profile?.Snapshot?.GetWallet().Wallet;
+    public NotifiableWallet? Wallet => Profile?.Snapshot?.GetWallet().Wallet;
 
     public bool IsTournamentActive => _tournament != null && _tournament.IsActive(Now);
 
-    public bool IsViewLocked => TournamentCards.IsLocked(_tournament?.AvailableStartingFromRank.Value, _profile);
+    public override bool IsViewLocked => TournamentCards.IsLocked(_tournament?.AvailableStartingFromRank.Value, Profile);
 
     public ulong CoinsBuyIn => BuyIn(_tournament, PlatformCurrency.Coins);
 
@@ -434,8 +518,7 @@ public sealed class RushTournamentItemMediator : TournamentItemMediator<RushTour
         }
 
         view.InfoButton?.MapWithProvider(view, InfoButtonClick).WithScaleAnimation().WithSound();
-        TournamentCards.FollowImprintsAndLevel(_profile, view, UpdateImprint, UpdateViewLock);
-        UpdateImprint();
+        FollowImprintsAndLevel();
         TournamentCards.SetCount(new[] { view.LevelLockParams }, tournament?.AvailableStartingFromRank.Value ?? 0);
         LockView(IsViewLocked);
     }
@@ -475,7 +558,7 @@ public sealed class RushTournamentItemMediator : TournamentItemMediator<RushTour
             return;
         }
 
-        var purchase = _profile?.Snapshot?.GetMonetization().SpecialPurchases.FirstOrDefault(p => p.Id == TournamentCards.RushTicketPurchaseId);
+        var purchase = Profile?.Snapshot?.GetMonetization().SpecialPurchases.FirstOrDefault(p => p.Id == TournamentCards.RushTicketPurchaseId);
         var storeId = purchase?.PickStoreId(_inApps.StoreType);
         var metadata = storeId == null ? null : _inApps.GetStoreDefinition(storeId)?.Metadata;
         if (storeId == null || metadata == null)
@@ -512,7 +595,7 @@ public sealed class RushTournamentItemMediator : TournamentItemMediator<RushTour
         var tournament = _tournament;
         if (tournament == null || _rush == null)
         {
-            _failInformer?.InformCommonError(null);
+            Failures?.InformCommonError(null);
             return;
         }
 
@@ -529,14 +612,14 @@ public sealed class RushTournamentItemMediator : TournamentItemMediator<RushTour
 
             // One credit registers once: the purchase's listener ends with the first registration.
             StopTicketListener();
-            TournamentCards.LogRegistration(_analytics, TournamentName, tournament.TournamentId.Id);
+            TournamentCards.LogRegistration(Analytics, TournamentName, tournament.TournamentId.Id);
             ApplyImprint();
         });
     }
 
     public void BuyTicketButtonClick(FPromisedSignal signal, string purchaseStoreId)
     {
-        _analytics?.LogEvent(TicketTapEvent);
+        Analytics?.LogEvent(TicketTapEvent);
         if (_purchases != null && _routines != null)
         {
             IDisposable? wait = null;
@@ -561,13 +644,13 @@ public sealed class RushTournamentItemMediator : TournamentItemMediator<RushTour
 
     public void ProceedBuyInForCoins(FPromisedSignal signal)
     {
-        if (_priceChecker == null)
+        if (PriceChecker == null)
         {
             signal.Dispatch();
             return;
         }
 
-        var check = _priceChecker.TryWithInAppAndMaintenanceCheck((long)Math.Min(CoinsBuyIn, long.MaxValue), TournamentCards.ScreenPosition(View?.BuyInButton));
+        var check = PriceChecker.TryWithInAppAndMaintenanceCheck((long)Math.Min(CoinsBuyIn, long.MaxValue), TournamentCards.ScreenPosition(View?.BuyInButton));
         if (View != null)
         {
             check.CancelWith(View);
@@ -599,12 +682,12 @@ public sealed class RushTournamentItemMediator : TournamentItemMediator<RushTour
             var tournament = _tournament;
             if (tournament == null)
             {
-                _failInformer?.InformCommonError(null);
+                Failures?.InformCommonError(null);
                 return;
             }
 
             ApplyImprint();
-            _matchStarter?.StartMatch(tournament.TournamentId, tournament.GameRestrictions, tournament.DeskSkinId.Value, tournament.DiceSkinId.Value, null);
+            MatchStarter?.StartMatch(tournament.TournamentId, tournament.GameRestrictions, tournament.DeskSkinId.Value, tournament.DiceSkinId.Value, null);
         });
     }
 
@@ -617,13 +700,7 @@ public sealed class RushTournamentItemMediator : TournamentItemMediator<RushTour
         }
     }
 
-    public void UpdateImprint() => View?.ImageNew?.GameObject.SetActive(TournamentCards.IsNew(Data.Tournaments.Select(t => t.Imprint), _profile));
-
-    public void ApplyImprint() => TournamentCards.ApplyImprints(Data.Tournaments.Select(t => t.Imprint), _profile);
-
-    public void LockView(bool isLocked) => View?.Lock(isLocked);
-
-    public void UpdateViewLock() => LockView(IsViewLocked);
+    protected override IEnumerable<string> Imprints => Data.Tournaments.Select(t => t.Imprint);
 
     private void SetupGameSide(RushTournamentItemView view, NotifiableRushTournament tournament)
     {
