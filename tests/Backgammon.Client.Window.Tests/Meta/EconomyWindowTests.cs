@@ -23,6 +23,8 @@ using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using SkiaSharp;
 
+using static Backgammon.Client.Window.Tests.Meta.GateWindowKit;
+
 namespace Backgammon.Client.Window.Tests.Meta;
 
 /// <summary>
@@ -34,9 +36,6 @@ namespace Backgammon.Client.Window.Tests.Meta;
 [Collection(DisplayCollection.Name)]
 public class EconomyWindowTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-
     [DisplayFact]
     public void The_shop_the_retention_widget_a_purchase_and_the_store_popups_are_drawn()
     {
@@ -181,81 +180,7 @@ public class EconomyWindowTests
         }
     }
 
-    private sealed class WindowMouse(XTestDisplay x, (int X, int Y) origin)
-    {
-        public void MoveTo(int px, int py) => x.MoveTo(origin.X + px, origin.Y + py);
-
-        public void Press() => x.Press();
-
-        public void Release() => x.Release();
-    }
-
-    /// <summary>Moves the pointer to the rectangle's centre and clicks, a frame for each step so the window sees them.</summary>
-    private static void Click(EngineHost host, ScriptedGameServer server, WindowMouse mouse, Engine.Core.UI.RectTransform rect)
-    {
-        var centre = rect.WorldRect.Center;
-        ClickAt(host, server, mouse, ((int)centre.X, Height - (int)centre.Y));
-    }
-
-    private static void ClickAt(EngineHost host, ScriptedGameServer server, WindowMouse mouse, (int X, int Y) at)
-    {
-        mouse.MoveTo(at.X, at.Y);
-        RunFrames(host, server, 3);
-        mouse.Press();
-        RunFrames(host, server, 2);
-        mouse.Release();
-        RunFrames(host, server, 3);
-    }
-
-    private static void RunFrames(EngineHost host, ScriptedGameServer server, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            host.RunFrame();
-            server.Pump();
-        }
-    }
-
-    private static void RunUntilReal(EngineHost host, ScriptedGameServer server, Func<bool> condition, double seconds)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition() && DateTime.UtcNow < deadline)
-        {
-            host.RunFrame();
-            server.Pump();
-            Thread.Sleep(2);
-        }
-
-        Assert.True(condition(), "the condition did not hold within " + seconds + " s");
-    }
-
-    /// <summary>The rectangle's window pixels (x0, x1, y0, y1), canvas y running upwards.</summary>
-    private static (int X0, int X1, int Y0, int Y1) Rect(Engine.Core.UI.RectTransform rect)
-    {
-        var r = rect.WorldRect;
-        return ((int)r.X, (int)(r.X + r.Width), Height - (int)(r.Y + r.Height), Height - (int)r.Y);
-    }
-
     private static bool IsPurple(SKColor c) => c.Blue > c.Green + 30 && c.Red > c.Green && c.Blue > 60;
-
-    private static SKBitmap Shot(DesktopPlatformHost platform, string file)
-    {
-        var folder = Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } f ? f : Path.Combine(AppContext.BaseDirectory, "screenshots");
-        var path = Path.Combine(folder, file);
-        platform.SaveScreenshot(path);
-        var png = SKBitmap.Decode(path);
-        Assert.Equal((Width, Height), (png.Width, png.Height));
-        return png;
-    }
-
-    private static int Count(SKBitmap png, (int X0, int X1, int Y0, int Y1) box, Func<SKColor, bool> test)
-    {
-        var n = 0;
-        for (var y = Math.Max(0, box.Y0); y < Math.Min(Height, box.Y1); y++)
-        for (var x = Math.Max(0, box.X0); x < Math.Min(Width, box.X1); x++)
-            if (test(png.GetPixel(x, y))) n++;
-        return n;
-    }
 
     private static int Luma(SKColor c) => (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
 }

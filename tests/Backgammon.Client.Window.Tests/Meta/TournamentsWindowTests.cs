@@ -22,6 +22,7 @@ using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Mailbox;
 using SkiaSharp;
+using static Backgammon.Client.Window.Tests.Meta.GateWindowKit;
 using static Backgammon.Testing.Gate.TournamentDtos;
 
 namespace Backgammon.Client.Window.Tests.Meta;
@@ -34,8 +35,6 @@ namespace Backgammon.Client.Window.Tests.Meta;
 [Collection(DisplayCollection.Name)]
 public class TournamentsWindowTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
     private const long Hour = 3600;
 
     [DisplayFact]
@@ -234,54 +233,6 @@ public class TournamentsWindowTests
         }
     }
 
-    private sealed class WindowMouse(XTestDisplay x, (int X, int Y) origin)
-    {
-        public void MoveTo(int px, int py) => x.MoveTo(origin.X + px, origin.Y + py);
-
-        public void Press() => x.Press();
-
-        public void Release() => x.Release();
-    }
-
-    private static void Click(EngineHost host, ScriptedGameServer server, WindowMouse mouse, Engine.Core.UI.RectTransform rect)
-    {
-        var centre = rect.WorldRect.Center;
-        mouse.MoveTo((int)centre.X, Height - (int)centre.Y);
-        RunFrames(host, server, 3);
-        mouse.Press();
-        RunFrames(host, server, 2);
-        mouse.Release();
-        RunFrames(host, server, 3);
-    }
-
-    private static void RunFrames(EngineHost host, ScriptedGameServer server, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            host.RunFrame();
-            server.Pump();
-        }
-    }
-
-    private static void RunUntilReal(EngineHost host, ScriptedGameServer server, Func<bool> condition, double seconds)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition() && DateTime.UtcNow < deadline)
-        {
-            host.RunFrame();
-            server.Pump();
-            Thread.Sleep(2);
-        }
-
-        Assert.True(condition(), "the condition did not hold within " + seconds + " s");
-    }
-
-    private static (int X0, int X1, int Y0, int Y1) Rect(Engine.Core.UI.RectTransform rect)
-    {
-        var r = rect.WorldRect;
-        return ((int)r.X, (int)(r.X + r.Width), Height - (int)(r.Y + r.Height), Height - (int)r.Y);
-    }
-
     private static bool IsRushRed(SKColor c) => c.Red > c.Green + 25 && c.Red > c.Blue + 25;
 
     private static bool IsBlitzBlue(SKColor c) => c.Blue > c.Red + 60 && c.Blue > c.Green + 20;
@@ -289,25 +240,6 @@ public class TournamentsWindowTests
     private static bool IsHyperPurple(SKColor c) => c.Blue > c.Green + 40 && c.Red > c.Green + 20;
 
     private static bool IsGreen(SKColor c) => c.Green > c.Red + 50 && c.Green > c.Blue + 30;
-
-    private static SKBitmap Shot(DesktopPlatformHost platform, string file)
-    {
-        var folder = Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } f ? f : Path.Combine(AppContext.BaseDirectory, "screenshots");
-        var path = Path.Combine(folder, file);
-        platform.SaveScreenshot(path);
-        var png = SKBitmap.Decode(path);
-        Assert.Equal((Width, Height), (png.Width, png.Height));
-        return png;
-    }
-
-    private static int Count(SKBitmap png, (int X0, int X1, int Y0, int Y1) box, Func<SKColor, bool> test)
-    {
-        var n = 0;
-        for (var y = Math.Max(0, box.Y0); y < Math.Min(Height, box.Y1); y++)
-        for (var x = Math.Max(0, box.X0); x < Math.Min(Width, box.X1); x++)
-            if (test(png.GetPixel(x, y))) n++;
-        return n;
-    }
 
     private static int Luma(SKColor c) => (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
 }
