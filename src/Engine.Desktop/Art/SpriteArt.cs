@@ -11,6 +11,8 @@ public sealed class SpriteArt(SKTypeface typeface)
 {
     public const int DefaultSize = 128;
 
+    private readonly TournamentArt _tournamentArt = new(typeface);
+
     private static readonly SKColor[] FlagPalette =
     [
         new(0xC8, 0x10, 0x2E), new(0xFF, 0xFF, 0xFF), new(0x00, 0x38, 0xA8), new(0x00, 0x7A, 0x3D),
@@ -24,6 +26,7 @@ public sealed class SpriteArt(SKTypeface typeface)
         var words = key.Split(['_', '-', ' ', '/', '.'], StringSplitOptions.RemoveEmptyEntries);
         SKImage? made = null;
         if (HudArt.TryCreate(key, words, out image)) return true;
+        if (_tournamentArt.TryCreate(key, words, out image)) return true;
 
         if (Has(words, "board")) made = Board(key);
         else if (Has(words, "checker") || Has(words, "chip")) made = Checker(key, words);

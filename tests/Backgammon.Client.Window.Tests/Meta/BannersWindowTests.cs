@@ -19,6 +19,8 @@ using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
 using Framework.Meta.Services.Banners;
 using Framework.Meta.Services.Profile;
+using Backgammon.Meta.Tournaments;
+using Framework.Meta.Services.Tournaments;
 using Framework.Meta.StandIns;
 using Platform.Components;
 using Platform.Shared.Contracts.Profile.Snapshot;
@@ -107,9 +109,10 @@ public class BannersWindowTests
             Click(host, server, mouse, blitz.GameButton.GameObject.RectTransform!);
             RunFrames(host, server, 15);
             Assert.Equal(MainTab.Tournaments, main.ActiveTab);
-            // The tab selects the card of the redirect's type once it is shown.
-            Assert.True(client.Container.Resolve<IClientDeferredEventsService>().TryGet<RedirectToTournamentCardDeferredEvent>(out var redirect));
-            Assert.Equal(typeof(BlitzTournamentItemMediator), redirect!.Type);
+            // The tab takes the redirect as it is shown and stands on the Blitz card.
+            Assert.False(client.Container.Resolve<IClientDeferredEventsService>().TryGet<RedirectToTournamentCardDeferredEvent>(out _), "the redirect was left pending");
+            var tournaments = client.Container.Resolve<IAllTournamentsService>().Tournaments;
+            Assert.IsType<BlitzTournamentItemMediator>(tournaments[main.TournamentsView!.TournamentsListView!.NearestIndex]);
 
             // An offer arrives: its banner goes first; brought into view, a tap opens the offer's popup.
             var store = (MockInAppService)client.Container.Resolve<IInAppService>();

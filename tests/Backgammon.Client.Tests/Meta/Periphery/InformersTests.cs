@@ -4,6 +4,7 @@ using Backgammon.Client.Tests.Meta.Tournaments;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Meta.Informers;
 using Backgammon.Meta.Leagues;
+using Backgammon.Meta.Tournaments;
 using Backgammon.Meta.Trackers;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Profile;
@@ -135,7 +136,7 @@ public sealed class InformersTests : IDisposable
         TournamentPopups(level: 0).TryShowPopups();
 
         var (_, arguments) = Assert.Single(popups.Shown);
-        Assert.Equal(2, Assert.IsType<RushPopupArguments>(arguments).Tournament.TournamentId.Id);
+        Assert.Equal(2, Assert.IsType<RushPopupArguments>(arguments).Tournament!.TournamentId.Id);
     }
 
     [Fact]

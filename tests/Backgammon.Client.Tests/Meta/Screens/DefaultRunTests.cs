@@ -253,6 +253,8 @@ public sealed class DefaultRunTests
         Assert.NotNull(screens.GetCurrentView<LoaderScreenView>());
 
         var main = RunToMainScreen(shell);
+        // The tournaments tab has bound the card to its own view meanwhile; take it back.
+        link.Setup(view);
         main.OnRedirectToShopView();
         view.FreePlayButton.OnClick.Invoke();
         Assert.Equal(MainTab.Offline, main.ActiveTab);

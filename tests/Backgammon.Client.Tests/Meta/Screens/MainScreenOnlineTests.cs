@@ -1,6 +1,7 @@
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Screens;
+using Backgammon.Meta.Tournaments;
 using Backgammon.Testing.Shell;
 using Framework.App.Services.DeferredEvents;
 using Framework.App.Views.Screens;
@@ -64,11 +65,10 @@ public sealed class MainScreenOnlineTests
         using var _ = meta;
         var events = meta.Resolve<IClientDeferredEventsService>();
 
-        // Asked twice before the tab could look: the later card wins, stored once.
+        // The tournaments tab takes its redirect when it shows, and a second one while it is shown leaves no event.
         main.RedirectToTournamentCard(typeof(RushTournamentItemMediator));
         main.RedirectToTournamentCard(typeof(BlitzTournamentItemMediator));
         Assert.Equal(MainTab.Tournaments, main.ActiveTab);
-        Assert.Equal(typeof(BlitzTournamentItemMediator), Consume<RedirectToTournamentCardDeferredEvent>()?.Type);
         Assert.Null(Consume<RedirectToTournamentCardDeferredEvent>());
 
         main.RedirectToLeagueCard(new Platform.Shared.Contracts.Challenges.LeagueId(7));

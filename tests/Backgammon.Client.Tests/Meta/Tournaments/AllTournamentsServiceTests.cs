@@ -1,4 +1,5 @@
 using Backgammon.Client.Tests.Match;
+using Backgammon.Meta.Tournaments;
 using Engine.Core;
 using Framework.App.Services.Routines;
 using Framework.App.Services.Server;

@@ -1,6 +1,7 @@
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Client.Tests.Sdks;
+using Backgammon.Meta.Tournaments;
 using Backgammon.Testing.Meta;
 using Framework.App.Services.Push;
 using Framework.App.Services.Scenes;
@@ -96,7 +97,7 @@ public sealed class TournamentLettersAndPushTests : IDisposable
         }
         else if (popup != null)
         {
-            Assert.Same(letter, Assert.IsType<RushLosePopupArguments>(kit.Popups.Shown[0].Arguments).Letter);
+            Assert.Same(letter, Assert.IsType<RushLosePopupArguments>(kit.Popups.Shown[0].Arguments).Result);
         }
 
         Assert.Equal(1, mailbox.Consumed);

@@ -1,5 +1,6 @@
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Server;
+using Backgammon.Meta.Tournaments;
 using Backgammon.Testing.Gate;
 using Framework.App.Services.Server;
 using Framework.App.Views.Lists;

@@ -1,6 +1,7 @@
 using Backgammon.Meta.Screens;
 using Autofac;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Meta.Tournaments;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Meta;
 using Backgammon.Shared.Contracts.Match.Messages;

@@ -107,6 +107,8 @@ public sealed class MainScreenView : UIView
 
     public OfflineLeaguesScreenView? OfflineLeaguesView { get; set; }
 
+    public Backgammon.Meta.Tournaments.TournamentsScreenView? TournamentsView { get; set; }
+
     public QuestsButtonNotificationWidget? QuestsButtonNotification { get; set; }
 
     public ShopButtonNotificationWidget? ShopButtonNotification { get; set; }
@@ -163,6 +165,7 @@ public sealed class MainScreenView : UIView
         base.OnPostRegister();
         this.InjectFromCurrent();
         OfflineLeaguesView?.Init(null);
+        TournamentsView?.Init(null);
         ShopView?.Init(null);
         QuestsView?.Init(null);
         FriendsView?.Init(null);
@@ -210,6 +213,7 @@ public sealed class MainScreenView : UIView
     public override void OnRemove()
     {
         OfflineLeaguesView?.OnRemove();
+        TournamentsView?.OnRemove();
         ShopView?.OnRemove();
         QuestsView?.OnRemove();
         FriendsView?.OnRemove();
@@ -242,8 +246,15 @@ public sealed class MainScreenView : UIView
 
     public void OnRedirectToGameOfflineView() => Open(MainTab.Offline, PerformanceMode.MetaDynamic);
 
+    /// <summary>Scrolls the shown tournaments tab to the card, with its shake; else leaves the card for the tab to find when it shows.</summary>
     public void RedirectToTournamentCard(Type tournamentItemType)
     {
+        if (TournamentsView is { Active: true } tournaments)
+        {
+            tournaments.MovePanelToCard(tournamentItemType, true);
+            return;
+        }
+
         _deferredEvents?.Set(new RedirectToTournamentCardDeferredEvent(tournamentItemType));
         OnRedirectToTournamentsView();
     }

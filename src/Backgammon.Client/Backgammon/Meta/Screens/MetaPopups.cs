@@ -33,6 +33,7 @@ public sealed class PopupShortcuts
     private readonly Framework.Meta.Services.Profile.IRemoteProfileService? _profile;
     private readonly Framework.Meta.Services.Offers.IOffersService? _offers;
     private readonly IUnitIntervalRandom? _random;
+    private readonly ILocalizationService? _localization;
 
     public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs)
     {
@@ -48,6 +49,28 @@ public sealed class PopupShortcuts
         _offers = offers;
         _random = random;
     }
+
+    public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs, Framework.Meta.Services.Profile.IRemoteProfileService profile,
+        Framework.Meta.Services.Offers.IOffersService offers, IUnitIntervalRandom random, ILocalizationService localization)
+        : this(popups, prefs, profile, offers, random)
+    {
+        _localization = localization;
+    }
+
+    /// <summary>The information popup of a Blitz tournament.</summary>
+    public void ShowBlitzInfoPopup(Framework.Meta.Services.Tournaments.NotifiableBlitzTournament tournament) =>
+        ShowTournamentInfo(Tournaments.TournamentInfoContents.Blitz(tournament, _localization));
+
+    /// <summary>The information popup of a Rush tournament.</summary>
+    public void ShowRushInfoPopup(Framework.Meta.Services.Tournaments.NotifiableRushTournament tournament) =>
+        ShowTournamentInfo(Tournaments.TournamentInfoContents.Rush(tournament, _localization));
+
+    /// <summary>The information popup of a Hypergammon tournament.</summary>
+    public void ShowHypergammonInfoPopup(Framework.Meta.Services.Tournaments.NotifiableHypergammonTournament tournament) =>
+        ShowTournamentInfo(Tournaments.TournamentInfoContents.Hypergammon(tournament, _localization));
+
+    private void ShowTournamentInfo(Tournaments.TournamentInfoPopupArguments arguments) =>
+        _popups.Show(typeof(Tournaments.TournamentInfoPopupView), arguments);
 
     /// <summary>The offer popup of the offer's kind, with the purchase that suits the player's coins; false for an offer without a popup or purchase.</summary>
     public bool TryShowOfferPopupWithActualPurchase(Platform.Shared.Contracts.Profile.Snapshot.Offer offer) =>

@@ -53,6 +53,7 @@ public static class MetaViewTemplates
         EconomyViewTemplates.BindMediators(binder);
         SocialViewTemplates.BindMediators(binder);
         Banners.BannerViewTemplates.BindMediators(binder);
+        Backgammon.Meta.Tournaments.TournamentViewTemplates.BindMediators(binder);
         Tournaments.EliminationTemplates.BindMediators(binder);
     }
 
@@ -73,6 +74,7 @@ public static class MetaViewTemplates
         EconomyViewTemplates.AddTo(ui);
         SocialViewTemplates.AddTo(ui);
         Banners.BannerViewTemplates.AddTo(ui);
+        Backgammon.Meta.Tournaments.TournamentViewTemplates.AddTo(ui);
         Tournaments.EliminationTemplates.AddTo(ui);
     }
 
@@ -183,6 +185,9 @@ public static class MetaViewTemplates
         view.SubViewsWidthToHeight = ReferenceWidth / (ReferenceHeight - HeaderHeight - TabBarHeight);
         view.OfflineLeaguesView = BuildOfflineTab(world, pages);
         view.State(MainTab.Offline).ActiveViews.Add(view.OfflineLeaguesView);
+        view.TournamentsView = Backgammon.Meta.Tournaments.TournamentViewTemplates.BuildTournamentsTab(world, pages);
+        view.State(MainTab.Tournaments).ActiveViews.Add(view.TournamentsView);
+        view.TournamentsSubView = view.TournamentsView.RectTransform;
         view.ShopView = EconomyViewTemplates.BuildShopTab(world, pages);
         view.State(MainTab.Shop).ActiveViews.Add(view.ShopView);
         view.AdWidget = EconomyViewTemplates.BuildAdWidget(world, root.Transform);
@@ -191,16 +196,12 @@ public static class MetaViewTemplates
         view.State(MainTab.Quests).ActiveViews.Add(view.QuestsView);
         view.FriendsView = SocialViewTemplates.BuildFriendsTab(world, pages);
         view.State(MainTab.Friends).ActiveViews.Add(view.FriendsView);
-        foreach (var tab in new[] { MainTab.Tournaments, MainTab.Leagues })
+        foreach (var tab in new[] { MainTab.Leagues })
         {
             var page = world.CreateObject(tab + "Page", pages, rect: true);
             page.RectTransform!.StretchToParent();
             view.State(tab).ActiveWidgets.Add(page);
             page.SetActive(false);
-            if (tab == MainTab.Tournaments)
-            {
-                view.TournamentsSubView = page.RectTransform;
-            }
         }
 
         // The rewarded-video button stands beside every tab but the shop, whose list starts with the same offer.
@@ -294,6 +295,16 @@ public static class MetaViewTemplates
         var tab = world.CreateObject("OfflineLeagues", parent, rect: true);
         tab.RectTransform!.StretchToParent();
         var view = tab.AddComponent<OfflineLeaguesScreenView>();
+        view.LeaguesListView = Carousel(world, tab, 430f);
+        // The two-tab cards' view is the base of the other kinds' views: its template comes first, so it is the one they reach.
+        view.ItemTemplates.AddRange([OfflineCardTemplate, OfflineSpecialCardTemplate, OfflineNitroCardTemplate, OfflineClassicCardTemplate, ComingSoonCardTemplate]);
+        tab.SetActive(false);
+        return view;
+    }
+
+    /// <summary>A horizontal carousel of cards on the tab's object that snaps card by card.</summary>
+    internal static RecyclingList Carousel(World world, GameObject tab, float padding)
+    {
         var scroll = tab.AddComponent<ScrollRect>();
         tab.AddComponent<Image>().Color = new Color(0, 0, 0, 0.01f);
         var content = world.CreateObject("Content", tab.Transform, rect: true).RectTransform!;
@@ -305,13 +316,9 @@ public static class MetaViewTemplates
         list.Direction = Axis.Horizontal;
         list.ItemSize = CardWidth;
         list.Spacing = 40f;
-        list.Padding = 430f;
+        list.Padding = padding;
         list.Buffer = 1;
-        view.LeaguesListView = list;
-        // The two-tab cards' view is the base of the other kinds' views: its template comes first, so it is the one they reach.
-        view.ItemTemplates.AddRange([OfflineCardTemplate, OfflineSpecialCardTemplate, OfflineNitroCardTemplate, OfflineClassicCardTemplate, ComingSoonCardTemplate]);
-        tab.SetActive(false);
-        return view;
+        return list;
     }
 
     private static GameObject BuildCard<TView>(World world, Transform? parent, bool tabs) where TView : OfflineGameItemView, new()

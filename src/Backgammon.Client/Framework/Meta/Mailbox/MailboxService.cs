@@ -1,3 +1,4 @@
+using Backgammon.Meta.Tournaments;
 using Framework.App.Services.Server;
 using Backgammon.Shared.Contracts.Mailbox;
 using Framework.App.Services.ApplicationManager;

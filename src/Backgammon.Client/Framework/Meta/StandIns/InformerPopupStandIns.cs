@@ -1,7 +1,6 @@
 using Engine.Core.Objects;
 using Framework.App.Views;
 using Framework.App.Views.Services;
-using Framework.Meta.Services.Tournaments;
 using Framework.Meta.Views.Popups;
 using Platform.Logging;
 using Platform.Promises;
@@ -87,48 +86,6 @@ public sealed class LeagueUnlockedPopupArguments : BasePopupArguments
 /// <summary>The league-unlocked popup (the meta popups' view type once they land).</summary>
 public sealed class LeagueUnlockedPopupView
 {
-}
-
-/// <summary>The Blitz announcement popup (the meta popups' view type once they land).</summary>
-public sealed class BlitzPopupView
-{
-}
-
-public sealed class BlitzPopupArguments : BasePopupArguments
-{
-    public BlitzPopupArguments()
-        : base(true)
-    {
-    }
-}
-
-/// <summary>The Rush announcement popup (the meta popups' view type once they land).</summary>
-public sealed class RushPopupView
-{
-}
-
-public sealed class RushPopupArguments : BasePopupArguments
-{
-    public RushPopupArguments(NotifiableRushTournament tournament)
-        : base(true)
-    {
-        Tournament = tournament;
-    }
-
-    public NotifiableRushTournament Tournament { get; }
-}
-
-/// <summary>The Hypergammon announcement popup (the meta popups' view type once they land).</summary>
-public sealed class HypergammonPopupView
-{
-}
-
-public sealed class HypergammonPopupArguments : BasePopupArguments
-{
-    public HypergammonPopupArguments()
-        : base(true)
-    {
-    }
 }
 
 /// <summary>The informers' popups on the popups service, until the meta popups bring their own.</summary>

@@ -1,3 +1,4 @@
+using Backgammon.Meta.Tournaments;
 using Framework.Meta.StandIns;
 
 namespace Framework.Meta.Services.Quests;

@@ -1,3 +1,4 @@
+using Backgammon.Meta.Tournaments;
 using Framework.App.Services.Server;
 using Framework.App.Services.ServerTime;
 using Framework.App.Views.Lists;

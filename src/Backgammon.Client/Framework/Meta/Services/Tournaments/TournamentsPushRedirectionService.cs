@@ -1,3 +1,4 @@
+using Backgammon.Meta.Tournaments;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Push;
 using Framework.Meta.StandIns;

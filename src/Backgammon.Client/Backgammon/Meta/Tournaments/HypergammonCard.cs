@@ -1,0 +1,269 @@
+using System.Globalization;
+using System.Text;
+using Backgammon.Meta.Screens;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+using Framework.App.Services.Analytics;
+using Framework.App.Services.Container;
+using Framework.App.Services.Errors;
+using Framework.App.Services.Localization;
+using Framework.App.Services.ServerTime;
+using Framework.Meta.Popups;
+using Framework.Meta.Services.Matchmaking;
+using Framework.Meta.Services.Profile;
+using Framework.Meta.Services.Tournaments;
+using Platform.Buttons;
+using Platform.Notifiable;
+using Platform.Signals;
+
+namespace Backgammon.Meta.Tournaments;
+
+/// <summary>The Hypergammon card's data: the Hypergammon service's live tournaments.</summary>
+public sealed class HypergammonTournamentCard
+{
+    public HypergammonTournamentCard(NotifiableCollection<NotifiableHypergammonTournament> tournaments)
+    {
+        Tournaments = tournaments;
+    }
+
+    public NotifiableCollection<NotifiableHypergammonTournament> Tournaments { get; }
+}
+
+/// <summary>The Hypergammon card: the games left as flags, or the time until they are refilled, and the round countdown.</summary>
+public sealed class HypergammonTournamentItemView : GameItemViewBase, ITimedTournamentCardView
+{
+    public const string FlagSprite = "<sprite name=hypergammon_flag>";
+
+    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
+
+    private long? _refreshGamesTimestamp;
+    private long? _refreshGamesTimePreviousValue;
+
+    public HypergammonTimerWidget? TimerWidget { get; set; }
+
+    public HypergammonOnlineIndicatorWidget? OnlineIndicatorWidget { get; set; }
+
+    public Label? PrizeAmountText { get; set; }
+
+    public Button? InfoButton { get; set; }
+
+    public Image? ImageNew { get; set; }
+
+    public Label? TournamentEndsText { get; set; }
+
+    public GameObject? AvailableSide { get; set; }
+
+    public RushBuyInButtonWidget? BuyInButton { get; set; }
+
+    public Label? PriceText { get; set; }
+
+    public Label? GamesAvailableText { get; set; }
+
+    public GameObject? UnavailableSide { get; set; }
+
+    /// <summary>The refill label: its key is set by code, with its "COUNT".</summary>
+    public LocalizedParametersText? GameRefreshTimeLocalize { get; set; }
+
+    public LocalizedParametersText? LevelLockParams { get; set; }
+
+    public GameObject? LevelLockRoot { get; set; }
+
+    public Color FontGoldNormal { get; set; } = new(1f, 0.84f, 0.3f);
+
+    public Color FontGoldInactive { get; set; } = new(0.6f, 0.58f, 0.52f);
+
+    public List<Image> GreyscaleEffects { get; } = new();
+
+    public List<CanvasGroup> LockedCanvasGroups { get; } = new();
+
+    /// <summary>Whether the play button may be used when the card is not locked (the round runs).</summary>
+    public bool BuyInAllowed { get; set; }
+
+    /// <summary>When the games are refilled, in server seconds; none while the available side shows.</summary>
+    public long? RefreshGamesTimestamp
+    {
+        get => _refreshGamesTimestamp;
+        set
+        {
+            _refreshGamesTimestamp = value;
+            _refreshGamesTimePreviousValue = null;
+            UpdateRefillCountdown();
+        }
+    }
+
+    /// <summary>The refill label's key and "COUNT" for the seconds until the refill: days, hours, minutes, else seconds.</summary>
+    public static (string Key, long Count) RefillLabel(long secondsToRefill)
+    {
+        var left = Math.Max(0, secondsToRefill);
+        var span = TimeSpan.FromSeconds(secondsToRefill);
+        var days = (long)span.TotalDays;
+        var hours = (long)span.TotalHours;
+        var minutes = (long)span.TotalMinutes;
+        if (days >= 1) return ("hypergammon_time_left_days", days);
+        if (hours >= 1) return ("hypergammon_time_left_hours", hours);
+        if (minutes >= 1) return ("hypergammon_time_left_minutes", minutes);
+        return ("hypergammon_time_left_seconds", left);
+    }
+
+    /// <summary>One flag picture per game left.</summary>
+    public static string Flags(uint games)
+    {
+        var text = new StringBuilder();
+        for (var i = 0; i < games; i++)
+        {
+            text.Append(FlagSprite);
+        }
+
+        return text.ToString();
+    }
+
+    public void Lock(bool isLocked)
+    {
+        BuyInButton?.SetInteractibility(!isLocked && BuyInAllowed);
+        var gold = isLocked ? FontGoldInactive : FontGoldNormal;
+        if (PrizeAmountText != null) PrizeAmountText.Color = gold;
+        if (PriceText != null) PriceText.Color = gold;
+        GreyscaleElements(isLocked);
+        TournamentCards.ApplyLockLook(isLocked, Array.Empty<Image>(), LevelLockRoot, LockedCanvasGroups);
+    }
+
+    public void GreyscaleElements(bool isGrey) => TournamentCards.ApplyLockLook(isGrey, GreyscaleEffects, null, Array.Empty<CanvasGroup>());
+
+    protected override void Update() => UpdateRefillCountdown();
+
+    private void UpdateRefillCountdown()
+    {
+        if (_refreshGamesTimestamp is not { } timestamp || GameRefreshTimeLocalize == null)
+        {
+            return;
+        }
+
+        Inject();
+        var signed = timestamp - (_serverTime?.CurrentTimestamp ?? 0);
+        var left = Math.Max(0, signed);
+        if (left == _refreshGamesTimePreviousValue)
+        {
+            return;
+        }
+
+        _refreshGamesTimePreviousValue = left;
+        var (key, count) = RefillLabel(signed);
+        GameRefreshTimeLocalize.Key = key;
+        GameRefreshTimeLocalize.SetParameter(TournamentCards.Count, count.ToString(CultureInfo.InvariantCulture));
+    }
+}
+
+/// <summary>
+/// The Hypergammon card's mediator: during the round the games left show as flags, and with none left the refill
+/// countdown shows instead; play pays the buy-in, joins and opens the matchmaking screen to wait for the server's match.
+/// </summary>
+public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMediator<HypergammonTournamentItemView, HypergammonTournamentCard>
+{
+    public const string TournamentName = "hypergammon_tournament";
+    public const string DeskSkin = "HypergammonTournament";
+    public const string DiceSkin = "HypergammonTournament";
+
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
+    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
+    [Inject(Optional = true)] private IHypergammonTournamentService? _hypergammon = null;
+    [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
+
+    private NotifiableHypergammonTournament? _tournament;
+
+    public HypergammonTournamentItemMediator(HypergammonTournamentCard card, int priority)
+        : base(card, priority)
+    {
+    }
+
+    public NotifiableHypergammonTournament? Tournament => _tournament;
+
+    public bool IsActive => _tournament != null && _tournament.IsActive(_serverTime?.CurrentTimestamp ?? 0);
+
+    public override bool IsViewLocked => TournamentCards.IsLocked(_tournament?.AvailableStartingFromRank.Value, Profile);
+
+    public override ITournamentInfoProvider GetTournamentInfoProvider() => _hypergammon!;
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        var view = View!;
+        _tournament = Data.Tournaments.FirstOrDefault();
+        view.InfoButton?.MapWithProvider(view, InfoButtonClick).WithScaleAnimation().WithSound();
+        view.BuyInButton?.MapAndActivateWithProvider(view, OnGameButtonClick)?.WithScaleAnimation();
+        FollowImprintsAndLevel();
+        TournamentCards.SetCount(new[] { view.LevelLockParams }, _tournament?.AvailableStartingFromRank.Value ?? 0);
+        SetInfo();
+    }
+
+    public void SetInfo()
+    {
+        var view = View;
+        var tournament = _tournament;
+        if (view == null)
+        {
+            return;
+        }
+
+        if (tournament == null)
+        {
+            view.BuyInAllowed = false;
+            LockView(IsViewLocked);
+            return;
+        }
+
+        var active = IsActive;
+        if (view.TournamentEndsText != null) view.TournamentEndsText.Text = TournamentCards.Localized(_localization, active ? TournamentCards.EndsInKey : TournamentCards.StartInKey);
+        view.TimerWidget?.Initialize(tournament);
+        view.OnlineIndicatorWidget?.SetPlayersOnline(tournament.PlayersOnline.Value);
+        if (view.PrizeAmountText != null) view.PrizeAmountText.Text = tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture);
+        var available = !active || tournament.AvailableGamesCount > 0;
+        view.AvailableSide?.SetActive(available);
+        view.UnavailableSide?.SetActive(!available);
+        if (available)
+        {
+            view.BuyInButton?.ShowCoinsPrice(TournamentCards.Localized(_localization, TournamentCards.PlayKey), TournamentCards.ShortPrice(tournament.BuyIn.Value));
+            view.GamesAvailableText?.GameObject.SetActive(active);
+            if (active && view.GamesAvailableText != null)
+            {
+                view.GamesAvailableText.Text = TournamentCards.Localized(_localization, "hypergammon_games_available") + " " +
+                                               HypergammonTournamentItemView.Flags(tournament.AvailableGamesCount);
+            }
+
+            view.RefreshGamesTimestamp = null;
+        }
+        else
+        {
+            view.RefreshGamesTimestamp = tournament.NextGamesCountResetTimestamp;
+        }
+
+        view.BuyInAllowed = active;
+        LockView(IsViewLocked);
+    }
+
+    public void OnGameButtonClick(FPromisedSignal signal)
+    {
+        var tournament = _tournament;
+        var view = View;
+        if (tournament == null || view == null || _hypergammon == null)
+        {
+            Failures?.InformCommonError(null);
+            signal.Dispatch();
+            return;
+        }
+
+        JoinAndWaitForMatch(signal, tournament.BuyIn.Value, () => _hypergammon.Join(tournament.TournamentId), TournamentName, tournament.TournamentId, tournament.TournamentId.Id,
+            DeskSkin, DiceSkin);
+    }
+
+    public void InfoButtonClick()
+    {
+        ApplyImprint();
+        if (_tournament != null)
+        {
+            _popupShortcuts?.ShowHypergammonInfoPopup(_tournament);
+        }
+    }
+
+    protected override IEnumerable<string> Imprints => Data.Tournaments.Select(t => t.Imprint);
+}

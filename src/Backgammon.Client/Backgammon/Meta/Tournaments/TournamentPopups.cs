@@ -1,0 +1,768 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Backgammon.Meta.Screens;
+using Engine.Core.Objects;
+using Engine.Core.Routines;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+using Framework.App.Services.Analytics;
+using Framework.App.Services.Container;
+using Framework.App.Services.Errors;
+using Framework.App.Services.Localization;
+using Framework.App.Services.Purchases;
+using Framework.App.Services.ServerTime;
+using Framework.App.Views;
+using Framework.App.Views.Screens;
+using Framework.App.Views.Services;
+using Framework.App.Widgets;
+using Framework.Meta.Popups;
+using Framework.Meta.Services.Common;
+using Framework.Meta.Services.Matchmaking;
+using Framework.Meta.Services.Profile;
+using Framework.Meta.Services.Tournaments;
+using Framework.Meta.Views.Popups;
+using Platform.Buttons;
+using Platform.Disposables;
+using Platform.Shared.Common.Intervals;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Mailbox;
+using Platform.Signals;
+
+namespace Backgammon.Meta.Tournaments;
+
+/// <summary>What the tournament popups share: the content scale, the end-of-round watch and the players-online line.</summary>
+public static class TournamentPopupKit
+{
+    public const string PlayersOnlineKey = "tournament_players_online";
+
+    /// <summary>The content grows halfway towards the popup's width: 1 + (popup / content − 1) × 0.5.</summary>
+    public static void ScaleContent(RectTransform? popup, RectTransform? content)
+    {
+        if (popup == null || content == null || content.Rect.Width <= 0f)
+        {
+            return;
+        }
+
+        var s = 1f + (popup.Rect.Width / content.Rect.Width - 1f) * 0.5f;
+        content.LocalScale = new Vector3(s, s, content.LocalScale.Z);
+    }
+
+    /// <summary>From its first step on, each frame: once the round no longer holds the server time the view hides.</summary>
+    public static IEnumerator CheckTournamentEnd(UIView view, IRoundTournament tournament, IServerTimeProvider? time)
+    {
+        while (true)
+        {
+            if (!tournament.ActiveRoundBoundaries.Value.Contains(time?.CurrentTimestamp ?? 0))
+            {
+                view.Hide();
+                yield break;
+            }
+
+            yield return null;
+        }
+    }
+
+    public static void Redirect(IUIPopupsService? popups, IUIScreensService? screens, IAnalyticsService? analytics, string playEvent, Type card)
+    {
+        popups?.HideAll();
+        analytics?.LogEvent(playEvent);
+        screens?.GetCurrentView<MainScreenView>()?.RedirectToTournamentCard(card);
+    }
+
+    public static string PlayersOnline(ILocalizationService? localization, ulong players) =>
+        TournamentCards.Localized(localization, PlayersOnlineKey, players.ToString(CultureInfo.InvariantCulture));
+}
+
+/// <summary>What the Rush advert opens with: the tournament it advertises.</summary>
+public sealed class RushPopupArguments : BasePopupArguments
+{
+    public const string Sound = "rush_popup";
+
+    public RushPopupArguments(NotifiableRushTournament? tournament)
+        : base(false, null, true, Sound)
+    {
+        Tournament = tournament;
+    }
+
+    public NotifiableRushTournament? Tournament { get; }
+}
+
+/// <summary>The Rush advert of the main screen: prize, rules, players online and the round's time left.</summary>
+public sealed class RushPopupView : UIView
+{
+    public Label? PlayersOnline { get; set; }
+
+    public DropCounterTimerWidget? TimerWidget { get; set; }
+
+    public Label? PrizeAmountText { get; set; }
+
+    public LocalizedParametersText? WinDescriptionParams { get; set; }
+
+    public LocalizedParametersText? TimeDescriptionParams { get; set; }
+
+    public LocalizedParametersText? LoseDescriptionParams { get; set; }
+
+    public LocalizedParametersText? WinDescriptionBackParams { get; set; }
+
+    public LocalizedParametersText? TimeDescriptionBackParams { get; set; }
+
+    public LocalizedParametersText? LoseDescriptionBackParams { get; set; }
+
+    public Button? JoinButton { get; set; }
+
+    public Button? CloseButton { get; set; }
+
+    public Button? InfoButton { get; set; }
+
+    public RectTransform? PopupTransform { get; set; }
+
+    public RectTransform? ContentTransform { get; set; }
+}
+
+public sealed class RushPopupMediator : PopupMediatorBase
+{
+    public const string OpenEvent = "rush_pop_up_open";
+    public const string PlayEvent = "rush_pop_up_play";
+
+    [Inject] private RushPopupView _view = null!;
+    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
+    [Inject(Optional = true)] private IUIScreensService? _screens = null;
+    [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
+    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
+    [Inject(Optional = true)] private IUIPopupsService? _popups = null;
+    [Inject(Optional = true)] private IVibrationService? _vibration = null;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        _analytics?.LogEvent(OpenEvent);
+        TournamentPopupKit.ScaleContent(_view.PopupTransform, _view.ContentTransform);
+        _view.JoinButton?.Map(OnJoinButtonClick).WithAnimation().WithSound();
+        _view.CloseButton?.Map(_view.Hide).WithAnimation().WithSound();
+        if ((_view.Args as RushPopupArguments)?.Tournament is not { } tournament)
+        {
+            return;
+        }
+
+        TournamentCards.StartRoundCountdown(_view.TimerWidget, _serverTime, tournament.ActiveRoundBoundaries.Value.UpperBound);
+        if (_view.PrizeAmountText != null) _view.PrizeAmountText.Text = tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture);
+        TournamentCards.SetCount(new[] { _view.WinDescriptionParams, _view.WinDescriptionBackParams }, tournament.RequiredWinsCount);
+        TournamentCards.SetCount(new[] { _view.TimeDescriptionParams, _view.TimeDescriptionBackParams }, (long)tournament.UserSessionDuration.TotalHours);
+        TournamentCards.SetCount(new[] { _view.LoseDescriptionParams, _view.LoseDescriptionBackParams }, tournament.AllowedLosesCount);
+        if (_view.PlayersOnline != null) _view.PlayersOnline.Text = TournamentPopupKit.PlayersOnline(_localization, tournament.PlayersOnline.Value);
+        _view.InfoButton?.Map(() => _popupShortcuts?.ShowRushInfoPopup(tournament)).WithAnimation().WithSound();
+        _view.StartRoutine(TournamentPopupKit.CheckTournamentEnd(_view, tournament, _serverTime));
+        _vibration?.VibrateLight();
+    }
+
+    public void OnJoinButtonClick() =>
+        TournamentPopupKit.Redirect(_popups, _screens, _analytics, PlayEvent, typeof(RushTournamentItemMediator));
+}
+
+/// <summary>
+/// The Rush advert's "push" label: it fades and grows in, stays, and fades and shrinks out, again and again, with
+/// times drawn once; it starts afresh each time it is enabled.
+/// </summary>
+public sealed class RushPopupPushLabelWidget : Component
+{
+    private readonly Random _random;
+    private RoutineHandle? _routine;
+
+    public RushPopupPushLabelWidget()
+        : this(new Random())
+    {
+    }
+
+    public RushPopupPushLabelWidget(Random random)
+    {
+        _random = random;
+    }
+
+    public float ScaleFrom { get; set; } = 0.5f;
+
+    public float ScaleTo { get; set; } = 1f;
+
+    protected override void OnEnable()
+    {
+        if (_routine != null)
+        {
+            StopRoutine(_routine);
+        }
+
+        _routine = StartRoutine(Animation());
+    }
+
+    public IEnumerator Animation()
+    {
+        var text = GetComponent<Label>();
+        var sleep = (float)_random.NextDouble() * 2f;
+        var duration = 0.5f + (float)_random.NextDouble() * 0.5f;
+        var stay = 0.5f + (float)_random.NextDouble() * 0.5f;
+        while (true)
+        {
+            yield return new WaitForSeconds(sleep);
+            for (var t = 0f; t < 1f; t += World.Time.DeltaTime / duration)
+            {
+                Apply(text, t);
+                yield return null;
+            }
+
+            yield return new WaitForSeconds(stay);
+            Apply(text, 1f);
+            yield return null;
+            for (var t = 1f; t > 0f; t -= World.Time.DeltaTime / duration)
+            {
+                Apply(text, t);
+                yield return null;
+            }
+
+            Apply(text, 0f);
+        }
+    }
+
+    private void Apply(Label? text, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        if (text != null) text.Alpha = t;
+        var scale = ScaleFrom + (ScaleTo - ScaleFrom) * t;
+        Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+}
+
+/// <summary>What the Rush defeat popup opens with: the result letter of the lost session.</summary>
+public sealed class RushLosePopupArguments : BasePopupArguments
+{
+    public RushLosePopupArguments(RushTournamentResultLetterContent result, bool activateBackgroundExitButton)
+        : base(activateBackgroundExitButton)
+    {
+        Result = result;
+    }
+
+    public RushTournamentResultLetterContent Result { get; }
+}
+
+/// <summary>The offer to play again at once (a store price or a coin amount) with a hide button.</summary>
+public sealed class PlayAgainWidget : Widget
+{
+    public GameObject? Root { get; set; }
+
+    public RushBuyInButtonWidget? PlayButton { get; set; }
+
+    public Button? HideButton { get; set; }
+
+    /// <summary>The store form: the play button's in-app part with the text.</summary>
+    public void SetContent(string buttonText, Action onPlayClick, Action onHideClick)
+    {
+        PlayButton?.ShowInAppPrice(buttonText);
+        Wire(onPlayClick, onHideClick);
+    }
+
+    /// <summary>The coins form: the play button's coins part with the text and the amount.</summary>
+    public void SetContent(string buttonText, ulong coins, Action onPlayClick, Action onHideClick)
+    {
+        PlayButton?.ShowCoinsPrice(buttonText, coins);
+        Wire(onPlayClick, onHideClick);
+    }
+
+    public void SetVisibility(bool isVisible)
+    {
+        PlayButton?.SetInteractibility(true);
+        Root?.SetActive(isVisible);
+    }
+
+    private void Wire(Action onPlayClick, Action onHideClick)
+    {
+        if (PlayButton?.Map(onPlayClick) is { } play)
+        {
+            play.WithSound().WithAnimation();
+        }
+
+        HideButton?.Map(onHideClick);
+    }
+}
+
+/// <summary>The notice that the session's time is over, with an OK button.</summary>
+public sealed class TimeLeftWidget : Widget
+{
+    public GameObject? Root { get; set; }
+
+    public Button? OkButton { get; set; }
+
+    public void SetVisibility(bool isVisible) => Root?.SetActive(isVisible);
+
+    public void SetOkButtonClickAction(Action onClick) => OkButton?.Map(onClick).WithSound();
+}
+
+/// <summary>The popup after a lost Rush session: play again while the session's time lasts, else the time-left notice. Its content fades in.</summary>
+public sealed class RushLosePopupView : UIView, IDisposeProvider
+{
+    private bool _faded;
+
+    public event Action<IDisposeProvider>? OnDispose;
+
+    public DisposableCollection Collection { get; } = new();
+
+    public PlayAgainWidget? PlayAgainWidget { get; set; }
+
+    public TimeLeftWidget? TimeLeftWidget { get; set; }
+
+    public CanvasGroup? CanvasGroup { get; set; }
+
+    public float FadeDuration { get; set; } = 0.3f;
+
+    public string GetDescription() => GetType().Name;
+
+    public override void OnPostRegister()
+    {
+        base.OnPostRegister();
+        if (_faded || CanvasGroup == null)
+        {
+            return;
+        }
+
+        _faded = true;
+        CanvasGroup.Alpha = 0f;
+        CanvasGroup.TweenAlpha(1f, FadeDuration).SetTarget(GameObject);
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        DisposeService.HandledDispose((IDisposeProvider)this);
+        OnDispose?.Invoke(this);
+    }
+}
+
+public sealed class RushLosePopupMediator : PopupMediatorBase
+{
+    public const string OpenEvent = "rush_lose_pop_up_open";
+    public const string PlayEvent = "rush_lose_pop_up_play";
+    public const string PlayKey = "tournament_play";
+
+    [Inject] private RushLosePopupView _view = null!;
+    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
+    [Inject(Optional = true)] private IRushTournamentService? _rush = null;
+    [Inject(Optional = true)] private IMatchStarterService? _matchStarter = null;
+    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
+    [Inject(Optional = true)] private IRemoteProfileService? _profile = null;
+    [Inject(Optional = true)] private IInAppService? _inApps = null;
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
+    [Inject(Optional = true)] private IUISystemPopupsService? _systemPopups = null;
+    [Inject(Optional = true)] private FailInformer? _failInformer = null;
+    [Inject(Optional = true)] private IUIPopupsService? _popups = null;
+    [Inject(Optional = true)] private IProfilePriceCheckerService? _priceChecker = null;
+
+    private NotifiableRushTournament? _tournament;
+    private IDisposable? _ticketListener;
+
+    public NotifiableRushTournament? Tournament => _tournament;
+
+    public bool OffersPlayAgain { get; private set; }
+
+    public ulong CoinsBuyIn => RushTournamentItemMediator.BuyIn(_tournament, PlatformCurrency.Coins);
+
+    public ulong TicketsBuyIn => RushTournamentItemMediator.BuyIn(_tournament, PlatformCurrency.RushTicket);
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        _analytics?.LogEvent(OpenEvent);
+        Preparations();
+        SetupAppropriateWidget();
+    }
+
+    public void Preparations()
+    {
+        _view.PlayAgainWidget?.SetVisibility(false);
+        _view.TimeLeftWidget?.SetVisibility(false);
+    }
+
+    public RushTournamentResultLetterContent? GetMessage() => (_view.Args as RushLosePopupArguments)?.Result;
+
+    /// <summary>The offer while the session's end lies ahead; the notice from that second on, and for a tournament the service no longer holds.</summary>
+    public void SetupAppropriateWidget()
+    {
+        var letter = GetMessage();
+        if (letter != null && (_serverTime?.CurrentTimestamp ?? long.MaxValue) < letter.UserSessionEndTimestamp && GetTournament(letter.Id) != null)
+        {
+            SetupPlayAgainWidget(letter.Id);
+        }
+        else
+        {
+            SetupTimeLeftWidget();
+        }
+    }
+
+    public NotifiableRushTournament? GetTournament(IChallengeId id) => id is RushTournamentId rushId ? _rush?.GetTournament(rushId) : null;
+
+    public void SetupTimeLeftWidget()
+    {
+        OffersPlayAgain = false;
+        _view.TimeLeftWidget?.SetVisibility(true);
+        _view.TimeLeftWidget?.SetOkButtonClickAction(_view.Hide);
+    }
+
+    public void SetupPlayAgainWidget(IChallengeId id)
+    {
+        OffersPlayAgain = true;
+        _view.PlayAgainWidget?.SetVisibility(true);
+        _tournament = GetTournament(id);
+        if (IsJoinForTickets())
+        {
+            SetupTicketsButton();
+        }
+        else
+        {
+            SetupCoinsButton();
+        }
+    }
+
+    public bool IsJoinForTickets() => TicketsBuyIn != 0;
+
+    public void SetupTicketsButton()
+    {
+        var widget = _view.PlayAgainWidget;
+        var purchase = _profile?.Snapshot?.GetMonetization().SpecialPurchases.FirstOrDefault(p => p.Id == TournamentCards.RushTicketPurchaseId);
+        var storeId = _inApps == null ? null : purchase?.PickStoreId(_inApps.StoreType);
+        var metadata = storeId == null ? null : _inApps!.GetStoreDefinition(storeId)?.Metadata;
+        if (storeId == null || metadata == null)
+        {
+            widget?.SetContent(Localized(TournamentCards.JoinKey), () => _failInformer?.InformCommonError(null), _view.Hide);
+            return;
+        }
+
+        var tournament = _tournament;
+        widget?.SetContent(RushTournamentItemMediator.StorePriceText(Localized(PlayKey), metadata), () => BuyInAppClick(storeId, tournament), _view.Hide);
+    }
+
+    public void SetupCoinsButton() =>
+        _view.PlayAgainWidget?.SetContent(Localized(PlayKey), CoinsBuyIn, TryStartMatchByCoins, _view.Hide);
+
+    public void TryStartMatchByCoins()
+    {
+        if (_priceChecker == null)
+        {
+            return;
+        }
+
+        var check = _priceChecker.TryWithInAppAndMaintenanceCheck((long)Math.Min(CoinsBuyIn, long.MaxValue));
+        check.CancelWith(_view);
+        check.Then(ok =>
+        {
+            if (ok)
+            {
+                StartTournament(_tournament);
+            }
+        });
+    }
+
+    /// <summary>Buys a session in the store; the ticket credit starts it. One listener per popup, however often the button is tapped.</summary>
+    public void BuyInAppClick(string purchaseStoreId, NotifiableRushTournament? tournament)
+    {
+        _systemPopups?.Show(typeof(BlockingPopupView), new BlockingPopupArguments(new InAppBlockingPopupWatcher()));
+        _inApps?.Buy(purchaseStoreId);
+        if (_ticketListener != null || _profile?.Snapshot is not { } profile)
+        {
+            return;
+        }
+
+        _ticketListener = profile.GetWallet().Wallet[PlatformCurrency.RushTicket].MapListener(balance =>
+        {
+            if (balance > 0)
+            {
+                StartTournament(tournament);
+            }
+        }).DisposeWith(_view);
+    }
+
+    public void StartTournament(NotifiableRushTournament? tournament)
+    {
+        _analytics?.LogEvent(PlayEvent);
+        if (_rush == null)
+        {
+            return;
+        }
+
+        var join = _rush.JoinWithChecks(tournament);
+        join.CancelWith(_view);
+        join.Then(joined =>
+        {
+            if (!joined || tournament == null)
+            {
+                return;
+            }
+
+            TournamentCards.LogRegistration(_analytics, RushTournamentItemMediator.TournamentName, tournament.TournamentId.Id);
+            _popups?.HideAll();
+            _matchStarter?.StartMatch(tournament.TournamentId, tournament.GameRestrictions, tournament.DeskSkinId.Value, tournament.DiceSkinId.Value, null);
+        });
+    }
+
+    private string Localized(string key) => TournamentCards.Localized(_localization, key);
+}
+
+/// <summary>What the Blitz advert opens with (it finds its tournaments itself).</summary>
+public sealed class BlitzPopupArguments : BasePopupArguments
+{
+    public const string Sound = "blitz_popup";
+
+    public BlitzPopupArguments()
+        : base(false, null, true, Sound)
+    {
+    }
+}
+
+/// <summary>What the Hypergammon advert opens with (it finds its tournament itself).</summary>
+public sealed class HypergammonPopupArguments : BasePopupArguments
+{
+    public const string Sound = "hypergammon_popup";
+
+    public HypergammonPopupArguments()
+        : base(false, null, true, Sound)
+    {
+    }
+}
+
+/// <summary>The Blitz advert: prize, turn time, players online of both tournaments and the round's time left.</summary>
+public sealed class BlitzPopupView : UIView
+{
+    public Button? JoinButton { get; set; }
+
+    public Button? CloseButton { get; set; }
+
+    public Button? InfoButton { get; set; }
+
+    public DropCounterTimerWidget? TimerWidget { get; set; }
+
+    public Label? PrizeAmountText { get; set; }
+
+    public Image? TournamentEndsLabelImage { get; set; }
+
+    public string TournamentEndsLabelRus { get; set; } = "blitz_ends_caption_rus";
+
+    public string TournamentEndsLableEng { get; set; } = "blitz_ends_caption_eng";
+
+    public Label? TimeLimitText { get; set; }
+
+    public Label? PlayersOnlineText { get; set; }
+
+    public RectTransform? PopupTransform { get; set; }
+
+    public RectTransform? ContentTransform { get; set; }
+}
+
+public sealed class BlitzPopupMediator : PopupMediatorBase
+{
+    public const string OpenEvent = "blitz_pop_up_open";
+    public const string PlayEvent = "blitz_pop_up_play";
+    public const float JoinPressDepth = 40f;
+    public const float JoinPressSeconds = 0.2f;
+
+    [Inject] private BlitzPopupView _view = null!;
+    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
+    [Inject(Optional = true)] private IBlitzTournamentService? _blitz = null;
+    [Inject(Optional = true)] private IUIScreensService? _screens = null;
+    [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
+    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
+    [Inject(Optional = true)] private IUIPopupsService? _popups = null;
+    [Inject(Optional = true)] private IVibrationService? _vibration = null;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        _analytics?.LogEvent(OpenEvent);
+        TournamentPopupKit.ScaleContent(_view.PopupTransform, _view.ContentTransform);
+        if (_view.JoinButton is { } join)
+        {
+            var rest = join.Transform.LocalPosition;
+            join.OnPointerDown(_ => join.Transform.TweenLocalPosition(rest - new Vector3(0, JoinPressDepth, 0), JoinPressSeconds).SetTarget(join.GameObject)).DisposeWith(_view);
+            join.OnPointerUp(_ => join.Transform.TweenLocalPosition(rest, JoinPressSeconds).SetTarget(join.GameObject)).DisposeWith(_view);
+            join.Map(OnJoinButtonClick);
+        }
+
+        _view.CloseButton?.Map(_view.Hide).WithAnimation();
+        if (_view.TournamentEndsLabelImage is { } caption)
+        {
+            caption.Sprite = caption.World.Host.Sprites.Get(_localization?.CurrentLanguage == "Russian" ? _view.TournamentEndsLabelRus : _view.TournamentEndsLableEng);
+            caption.SetNativeSize();
+        }
+
+        if (_blitz?.Tournaments.FirstOrDefault() is not { } tournament)
+        {
+            return;
+        }
+
+        TournamentCards.StartRoundCountdown(_view.TimerWidget, _serverTime, tournament.ActiveRoundBoundaries.Value.UpperBound);
+        if (_view.PrizeAmountText != null) _view.PrizeAmountText.Text = tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture);
+        if (_view.TimeLimitText != null) _view.TimeLimitText.Text = BlitzTournamentItemMediator.TurnSeconds(tournament).ToString(CultureInfo.InvariantCulture);
+        _view.InfoButton?.Map(() => _popupShortcuts?.ShowBlitzInfoPopup(tournament)).WithAnimation();
+        _view.StartRoutine(TournamentPopupKit.CheckTournamentEnd(_view, tournament, _serverTime));
+        if (_view.PlayersOnlineText != null) _view.PlayersOnlineText.Text = TournamentPopupKit.PlayersOnline(_localization, PlayersOnlineOfAll(_blitz.Tournaments));
+        _vibration?.VibrateLight();
+    }
+
+    /// <summary>The players online of every Blitz tournament together (a 64-bit sum).</summary>
+    public static ulong PlayersOnlineOfAll(IEnumerable<NotifiableBlitzTournament> tournaments) =>
+        tournaments.Aggregate(0UL, (sum, t) => sum + t.PlayersOnline.Value);
+
+    public void OnJoinButtonClick() =>
+        TournamentPopupKit.Redirect(_popups, _screens, _analytics, PlayEvent, typeof(BlitzTournamentItemMediator));
+}
+
+/// <summary>The Hypergammon advert: prize, players online, the scrolling online line and the days, hours and minutes to the round bound.</summary>
+public sealed class HypergammonPopupView : UIView
+{
+    public Button? JoinButton { get; set; }
+
+    public Button? CloseButton { get; set; }
+
+    public Button? InfoButton { get; set; }
+
+    public HypergammonTimerWidget? TimerWidget { get; set; }
+
+    public Label? PrizeAmountText { get; set; }
+
+    public Label? PlayersOnlineText { get; set; }
+
+    public RectTransform? PopupTransform { get; set; }
+
+    public RectTransform? ContentTransform { get; set; }
+
+    public HypergammonOnlineIndicatorWidget? OnlineIndicator { get; set; }
+}
+
+public sealed class HypergammonPopupMediator : PopupMediatorBase
+{
+    public const string OpenEvent = "hyper_pop_up_open";
+    public const string PlayEvent = "hyper_pop_up_play";
+
+    [Inject] private HypergammonPopupView _view = null!;
+    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
+    [Inject(Optional = true)] private IHypergammonTournamentService? _hypergammon = null;
+    [Inject(Optional = true)] private IUIScreensService? _screens = null;
+    [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
+    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
+    [Inject(Optional = true)] private IUIPopupsService? _popups = null;
+    [Inject(Optional = true)] private IVibrationService? _vibration = null;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        _analytics?.LogEvent(OpenEvent);
+        TournamentPopupKit.ScaleContent(_view.PopupTransform, _view.ContentTransform);
+        _view.JoinButton?.Map(OnJoinButtonClick).WithAnimation();
+        _view.CloseButton?.Map(_view.Hide).WithAnimation();
+        if (_hypergammon?.Tournaments.FirstOrDefault() is not { } tournament)
+        {
+            return;
+        }
+
+        _view.TimerWidget?.Initialize(tournament);
+        if (_view.PrizeAmountText != null) _view.PrizeAmountText.Text = tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture);
+        _view.InfoButton?.Map(() => _popupShortcuts?.ShowHypergammonInfoPopup(tournament)).WithAnimation();
+        _view.StartRoutine(TournamentPopupKit.CheckTournamentEnd(_view, tournament, _serverTime));
+        if (_view.PlayersOnlineText != null) _view.PlayersOnlineText.Text = TournamentPopupKit.PlayersOnline(_localization, tournament.PlayersOnline.Value);
+        _view.OnlineIndicator?.SetPlayersOnline(tournament.PlayersOnline.Value);
+        _vibration?.VibrateLight();
+    }
+
+    public void OnJoinButtonClick() =>
+        TournamentPopupKit.Redirect(_popups, _screens, _analytics, PlayEvent, typeof(HypergammonTournamentItemMediator));
+}
+
+/// <summary>What the information popup shows: a kind's picture (by sprite name), a first line and the bulleted rules.</summary>
+public sealed class TournamentInfoPopupArguments : BasePopupArguments
+{
+    public TournamentInfoPopupArguments(string tournamentSprite, string firstLineText, string infoText, bool activateBackgroundExitButton)
+        : base(activateBackgroundExitButton)
+    {
+        TournamentSprite = tournamentSprite;
+        FirstLineText = firstLineText;
+        InfoText = infoText;
+    }
+
+    public string TournamentSprite { get; }
+
+    public string FirstLineText { get; }
+
+    public string InfoText { get; }
+}
+
+/// <summary>A tournament kind's picture, first line and rules.</summary>
+public sealed class TournamentInfoPopupView : UIView
+{
+    public Button? CloseButton { get; set; }
+
+    public Image? TournamentImage { get; set; }
+
+    public Label? FirstLineText { get; set; }
+
+    public Label? InfoText { get; set; }
+
+    public Button? BackgroundButton { get; set; }
+
+    public RectTransform? PopupTransform { get; set; }
+
+    public RectTransform? ContentTransform { get; set; }
+}
+
+public sealed class TournamentInfoPopupMediator : PopupMediatorBase
+{
+    [Inject] private TournamentInfoPopupView _view = null!;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        _view.CloseButton?.Map(_view.Hide).WithAnimation();
+        _view.BackgroundButton?.Map(_view.Hide);
+        if (_view.Args is TournamentInfoPopupArguments args)
+        {
+            if (_view.TournamentImage != null) _view.TournamentImage.Sprite = _view.World.Host.Sprites.Get(args.TournamentSprite);
+            if (_view.FirstLineText != null) _view.FirstLineText.Text = args.FirstLineText;
+            if (_view.InfoText != null) _view.InfoText.Text = args.InfoText;
+        }
+
+        TournamentPopupKit.ScaleContent(_view.PopupTransform, _view.ContentTransform);
+    }
+}
+
+/// <summary>The information popup's contents of each kind, built from the tournament.</summary>
+public static class TournamentInfoContents
+{
+    public const string Bullet = "<sprite name=\"circle\" color=#3B4650> ";
+
+    public static TournamentInfoPopupArguments Blitz(NotifiableBlitzTournament tournament, ILocalizationService? localization) =>
+        new("blitz_image", L(localization, "blitz_tournament_info_1"), Bullets(
+            L(localization, "blitz_tournament_info_5"),
+            L(localization, "blitz_tournament_info_2", BlitzTournamentItemMediator.TurnSeconds(tournament).ToString(CultureInfo.InvariantCulture)),
+            L(localization, "blitz_tournament_info_3"),
+            L(localization, "blitz_tournament_info_4"),
+            L(localization, "blitz_tournament_info_6", TournamentCards.PrizeText(tournament.WinnerPrize.Value))), false);
+
+    public static TournamentInfoPopupArguments Rush(NotifiableRushTournament tournament, ILocalizationService? localization) =>
+        new("rush_image", L(localization, tournament.GameType.Value == "Long" ? "rush_tournament_info_1_long" : "rush_tournament_info_1_short"), Bullets(
+            L(localization, "rush_tournament_info_2", Number(tournament.RequiredWinsCount), Number((long)tournament.UserSessionDuration.TotalDays)),
+            L(localization, "rush_tournament_info_3", Number(tournament.AllowedLosesCount)),
+            L(localization, "rush_tournament_info_4", Number(tournament.AllowedLosesCount + 1L)),
+            L(localization, "rush_tournament_info_5"),
+            L(localization, "rush_tournament_info_6", TournamentCards.PrizeText(tournament.WinnerPrize.Value))), false);
+
+    public static TournamentInfoPopupArguments Hypergammon(NotifiableHypergammonTournament tournament, ILocalizationService? localization) =>
+        new("hypergammon_image", L(localization, "hypergammon_info_1"), Bullets(
+            L(localization, "hypergammon_info_5"),
+            L(localization, "hypergammon_info_2"),
+            L(localization, "hypergammon_info_3", TournamentCards.PrizeText(tournament.WinnerPrize.Value)),
+            L(localization, "hypergammon_info_4", Number(tournament.MaxAvailableGamesCount))), false);
+
+    /// <summary>Each line after a bullet, the lines after the first on lines of their own.</summary>
+    public static string Bullets(params string[] lines) => string.Join("\n", lines.Select(line => Bullet + line));
+
+    private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string L(ILocalizationService? localization, string key, params object[] parameters) => TournamentCards.Localized(localization, key, parameters);
+}
