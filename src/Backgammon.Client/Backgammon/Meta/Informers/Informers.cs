@@ -1,4 +1,5 @@
 using Backgammon.Meta.Leagues;
+using Backgammon.Meta.Popups;
 using Backgammon.Meta.Trackers;
 using Backgammon.Shared.Contracts.Profile;
 using Framework.App.Services.Localization;

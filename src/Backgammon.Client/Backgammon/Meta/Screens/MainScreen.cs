@@ -107,6 +107,8 @@ public sealed class MainScreenView : UIView
 
     public OfflineLeaguesScreenView? OfflineLeaguesView { get; set; }
 
+    public LeagueTablesScreenView? LeaguesView { get; set; }
+
     public QuestsButtonNotificationWidget? QuestsButtonNotification { get; set; }
 
     public ShopButtonNotificationWidget? ShopButtonNotification { get; set; }
@@ -160,6 +162,7 @@ public sealed class MainScreenView : UIView
         base.OnPostRegister();
         this.InjectFromCurrent();
         OfflineLeaguesView?.Init(null);
+        LeaguesView?.Init(null);
         ShopView?.Init(null);
         QuestsView?.Init(null);
         FriendsView?.Init(null);
@@ -207,6 +210,7 @@ public sealed class MainScreenView : UIView
     public override void OnRemove()
     {
         OfflineLeaguesView?.OnRemove();
+        LeaguesView?.OnRemove();
         ShopView?.OnRemove();
         QuestsView?.OnRemove();
         FriendsView?.OnRemove();
@@ -247,6 +251,12 @@ public sealed class MainScreenView : UIView
 
     public void RedirectToLeagueCard(LeagueId leagueId)
     {
+        if (LeaguesView is { Active: true } leagues)
+        {
+            leagues.MovePanelToCard(leagueId, false);
+            return;
+        }
+
         _deferredEvents?.Set(new RedirectToLeagueCardByIdDeferredEvent(leagueId));
         OnRedirectToGameView();
     }

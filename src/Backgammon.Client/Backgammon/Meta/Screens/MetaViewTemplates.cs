@@ -52,6 +52,7 @@ public static class MetaViewTemplates
         binder.Bind<OfflineLeaguesWelcomingPopupView, OfflineLeaguesWelcomingPopupMediator>();
         EconomyViewTemplates.BindMediators(binder);
         SocialViewTemplates.BindMediators(binder);
+        LeagueViewTemplates.BindMediators(binder);
     }
 
     public static void AddTo(ViewCanvasRoot ui)
@@ -70,6 +71,7 @@ public static class MetaViewTemplates
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, OfflineLeaguesWelcomingPopup));
         EconomyViewTemplates.AddTo(ui);
         SocialViewTemplates.AddTo(ui);
+        LeagueViewTemplates.AddTo(ui);
     }
 
     internal static void Register(Engine.Core.Objects.TemplateRegistry templates, string name, Func<World, Transform?, GameObject> build)
@@ -186,7 +188,9 @@ public static class MetaViewTemplates
         view.State(MainTab.Quests).ActiveViews.Add(view.QuestsView);
         view.FriendsView = SocialViewTemplates.BuildFriendsTab(world, pages);
         view.State(MainTab.Friends).ActiveViews.Add(view.FriendsView);
-        foreach (var tab in new[] { MainTab.Tournaments, MainTab.Leagues })
+        view.LeaguesView = LeagueViewTemplates.BuildLeaguesTab(world, pages);
+        view.State(MainTab.Leagues).ActiveViews.Add(view.LeaguesView);
+        foreach (var tab in new[] { MainTab.Tournaments })
         {
             var page = world.CreateObject(tab + "Page", pages, rect: true);
             page.RectTransform!.StretchToParent();
