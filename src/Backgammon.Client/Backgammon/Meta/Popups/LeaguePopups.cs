@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Backgammon.Match.Hud;
 using Backgammon.Meta.Leagues;
 using Backgammon.Meta.Trackers;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
+using Engine.Core.Tweening;
 using Engine.Core.Rendering;
 using Engine.Core.UI;
 using Framework.App.Services.Analytics;
@@ -27,6 +27,41 @@ using Platform.Disposables;
 using Platform.Promises;
 
 namespace Backgammon.Meta.Popups;
+
+/// <summary>Plays a popup's named states; "show" fades the window in from slightly smaller.</summary>
+public sealed class PopupStateAnimator : Component
+{
+    public const float ShowSeconds = 0.25f;
+    public const float ShowFromScale = 0.9f;
+
+    public string? CurrentState { get; private set; }
+
+    public CanvasGroup? Group { get; set; }
+
+    public Transform? Window { get; set; }
+
+    public void Play(string state)
+    {
+        CurrentState = state;
+        if (state != "show")
+        {
+            return;
+        }
+
+        if (Group != null)
+        {
+            Group.Alpha = 0f;
+            Group.TweenAlpha(1f, ShowSeconds).SetTarget(GameObject);
+        }
+
+        if (Window != null)
+        {
+            var resting = Window.LocalScale;
+            Window.LocalScale = resting * ShowFromScale;
+            Window.TweenScale(resting, ShowSeconds).SetTarget(GameObject);
+        }
+    }
+}
 
 /// <summary>What the league-info popup shows: a picture, a title and the information lines.</summary>
 public sealed class LeagueInfoPopupArguments : BasePopupArguments
@@ -121,7 +156,7 @@ public sealed class LeagueUnlockedPopupView : UIView
 
     public UIButton? CloseButton { get; set; }
 
-    public StateAnimator? Animator { get; set; }
+    public PopupStateAnimator? Animator { get; set; }
 
     public LeagueUnlockedPopupArguments? PopupArgs => Args as LeagueUnlockedPopupArguments;
 
@@ -375,7 +410,7 @@ public sealed class LevelUpPopupView : UIView
 
     public Button? CollectButton { get; set; }
 
-    public StateAnimator? Animator { get; set; }
+    public PopupStateAnimator? Animator { get; set; }
 
     public override void ShowAnimation() => Animator?.Play(ShowState);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Backgammon.Match.Hud;
 using Backgammon.Meta.Popups;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
@@ -99,6 +98,9 @@ public static class LeagueViewTemplates
         var dots = Rect(world, tab.Transform, "Dots", new Vector2(0.5f, 0f), new Vector2(200, 20), new Vector2(0, DotsHeight / 2));
         view.ScrollIndicatorWidget = dots.GameObject.AddComponent<ScrollIndicatorWidget>();
         view.ScrollIndicatorWidget.LayoutTransform = dots;
+        var layout = dots.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 14f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
         view.ScrollIndicatorWidget.CellActiveColor = GoldColor;
         tab.SetActive(false);
         return view;
@@ -128,7 +130,7 @@ public static class LeagueViewTemplates
         var root = world.CreateObject(TablePageTemplate, parent, rect: true);
         root.RectTransform!.SizeDelta = new Vector2(ReferenceWidth, ReferenceHeight - HeaderHeight - TabBarHeight - SwitchHeight - DotsHeight);
         var view = root.AddComponent<LeagueTableItemView>();
-        view.Title = Text(world, root.Transform, "Title", 32f, GoldColor, new Vector2(0.5f, 1f), new Vector2(600, 40), new Vector2(0, -20));
+        view.Title = Text(world, root.Transform, "Title", 32f, GoldColor, new Vector2(0.5f, 1f), new Vector2(600, 40), new Vector2(0, -18));
         view.Title.UpperCase = true;
         var decorations = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         for (var t = 0; t < LeagueTableParamsDictionary.KnownTables.Length; t++)
@@ -189,11 +191,11 @@ public static class LeagueViewTemplates
         var widget = card.GameObject.AddComponent<LeagueItemWidget>();
         widget.Background = CardBackground(world, card);
         widget.GrayscaleEffects.Add(widget.Background);
-        var caption = Text(world, card, "RewardCaption", 22f, new Color(0.92f, 0.94f, 0.97f), new Vector2(0.5f, 0.5f), new Vector2(240, 30), new Vector2(0, 125));
+        var caption = Text(world, card, "RewardCaption", 22f, new Color(0.92f, 0.94f, 0.97f), new Vector2(0.5f, 0.5f), new Vector2(240, 30), new Vector2(0, 112));
         caption.GameObject.AddComponent<LocalizedLabel>().Key = "league_item_reward";
-        widget.RewardAmountText = Text(world, card, "Reward", 46f, LeagueItemWidget.FontGoldNormal, new Vector2(0.5f, 0.5f), new Vector2(250, 60), new Vector2(0, 80));
+        widget.RewardAmountText = Text(world, card, "Reward", 46f, LeagueItemWidget.FontGoldNormal, new Vector2(0.5f, 0.5f), new Vector2(250, 60), new Vector2(0, 70));
 
-        var dave = Rect(world, card, "Doubling", new Vector2(0.5f, 0.5f), new Vector2(110, 40), new Vector2(0, 35));
+        var dave = Rect(world, card, "Doubling", new Vector2(0.5f, 0.5f), new Vector2(110, 40), new Vector2(0, 28));
         widget.DaveRoot = dave.GameObject;
         widget.DaveCanvasGroup = dave.GameObject.AddComponent<CanvasGroup>();
         widget.DaveText = Text(world, dave, "Text", 28f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(110, 40));
@@ -225,7 +227,7 @@ public static class LeagueViewTemplates
 
         (widget.Button, var play) = CardButton(world, card, "PlayButton", PlayColor, new Vector2(0.5f, 0f));
         widget.Button.RectTransform!.SizeDelta = new Vector2(210, 64);
-        widget.Button.RectTransform.AnchoredPosition = new Vector2(0, 18);
+        widget.Button.RectTransform.AnchoredPosition = new Vector2(0, 12);
         play.RectTransform!.SizeDelta = new Vector2(210, 64);
         play.GameObject.AddComponent<LocalizedLabel>().Key = "play";
         if (widget.Button.TargetGraphic is Image playImage) widget.GrayscaleEffects.Add(playImage);
@@ -252,26 +254,26 @@ public static class LeagueViewTemplates
         var widget = card.GameObject.AddComponent<ChallengeItemWidget>();
         widget.Background = CardBackground(world, card);
         widget.GrayscaleEffects.Add(widget.Background);
-        widget.NameText = Text(world, card, "Name", 24f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(200, 34), new Vector2(-10, 130));
-        var cup = Rect(world, card, "Cup", new Vector2(0.5f, 0.5f), new Vector2(76, 76), new Vector2(-30, 72));
+        widget.NameText = Text(world, card, "Name", 24f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(200, 34), new Vector2(-10, 115));
+        var cup = Rect(world, card, "Cup", new Vector2(0.5f, 0.5f), new Vector2(70, 70), new Vector2(-30, 62));
         widget.CupImage = cup.GameObject.AddComponent<Image>();
         widget.CupImage.Sprite = world.Host.Sprites.Get("cup");
         widget.CupImage.RaycastTarget = false;
         widget.GrayscaleEffects.Add(widget.CupImage);
-        var dice = Rect(world, card, "Dice", new Vector2(0.5f, 0.5f), new Vector2(50, 50), new Vector2(45, 72));
+        var dice = Rect(world, card, "Dice", new Vector2(0.5f, 0.5f), new Vector2(50, 50), new Vector2(45, 62));
         widget.DiceImageRoot = dice.GameObject;
         widget.DiceImage = dice.GameObject.AddComponent<Image>();
         widget.DiceImage.RaycastTarget = false;
         dice.GameObject.SetActive(false);
-        var coin = Rect(world, card, "Coin", new Vector2(0.5f, 0.5f), new Vector2(34, 34), new Vector2(-60, 18));
+        var coin = Rect(world, card, "Coin", new Vector2(0.5f, 0.5f), new Vector2(34, 34), new Vector2(-60, 10));
         var coinImage = coin.GameObject.AddComponent<Image>();
         coinImage.Sprite = world.Host.Sprites.Get("coin");
         coinImage.RaycastTarget = false;
         widget.GrayscaleEffects.Add(coinImage);
-        widget.RewardAmountText = Text(world, card, "Reward", 38f, LeagueItemWidget.FontGoldNormal, new Vector2(0.5f, 0.5f), new Vector2(150, 46), new Vector2(25, 18));
+        widget.RewardAmountText = Text(world, card, "Reward", 38f, LeagueItemWidget.FontGoldNormal, new Vector2(0.5f, 0.5f), new Vector2(150, 46), new Vector2(25, 10));
         widget.RewardAmountText.Alignment = HorizontalAlignment.Left;
 
-        var bar = Rect(world, card, "Progress", new Vector2(0.5f, 0.5f), new Vector2(220, 22), new Vector2(0, -28));
+        var bar = Rect(world, card, "Progress", new Vector2(0.5f, 0.5f), new Vector2(220, 22), new Vector2(0, -30));
         bar.GameObject.AddComponent<Image>().Color = MetaViewTemplates.BarColor;
         var fill = world.CreateObject("Fill", bar, rect: true).RectTransform!;
         fill.AnchorMin = Vector2.Zero;
@@ -285,13 +287,13 @@ public static class LeagueViewTemplates
         widget.ProgressBarWidget.ProgressImageMaxWidth = 220f;
         widget.ProgressBarWidget.ProgressText = Text(world, bar, "Text", 18f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(220, 22));
 
-        widget.BuyInTextParams = ParamsText(world, card, "BuyIn", "table_challenge_buy_in", new Vector2(0, -62));
+        widget.BuyInTextParams = ParamsText(world, card, "BuyIn", "table_challenge_buy_in", new Vector2(0, -60));
         widget.UnlockTextParams = ParamsText(world, card, "Unlock", "league_item_unlocked_level", new Vector2(0, -45));
         widget.UnlockTextParams.GameObject.SetActive(false);
 
         (widget.Button, var play) = CardButton(world, card, "PlayButton", PlayColor, new Vector2(0.5f, 0f));
         widget.Button.RectTransform!.SizeDelta = new Vector2(210, 64);
-        widget.Button.RectTransform.AnchoredPosition = new Vector2(0, 18);
+        widget.Button.RectTransform.AnchoredPosition = new Vector2(0, 12);
         play.RectTransform!.SizeDelta = new Vector2(210, 64);
         play.GameObject.AddComponent<LocalizedLabel>().Key = "play";
         if (widget.Button.TargetGraphic is Image playImage) widget.GrayscaleEffects.Add(playImage);
@@ -351,7 +353,7 @@ public static class LeagueViewTemplates
         var close = Rect(world, window, "CloseButton", new Vector2(1, 1), new Vector2(56, 56), new Vector2(-40, -40));
         close.GameObject.AddComponent<Image>().Sprite = world.Host.Sprites.Get("close_icon");
         view.CloseButton = close.GameObject.AddComponent<UIButton>();
-        view.Animator = AnimatorOn(world, window);
+        view.Animator = AnimatorOn(window);
         return root;
     }
 
@@ -376,7 +378,7 @@ public static class LeagueViewTemplates
         view.RewardText = Text(world, window, "Reward", 34f, DefaultViewTemplates.TextColor, new Vector2(0.5f, 0.5f), new Vector2(640, 60), new Vector2(0, -40));
         (view.CollectButton, var collect) = CardButton(world, window, "CollectButton", PlayColor, new Vector2(0.5f, 0.08f));
         collect.GameObject.AddComponent<LocalizedLabel>().Key = "level_up_popup_collect";
-        view.Animator = AnimatorOn(world, window);
+        view.Animator = AnimatorOn(window);
         return root;
     }
 
@@ -393,15 +395,12 @@ public static class LeagueViewTemplates
         return (root, window);
     }
 
-    /// <summary>The "show" state flashes a white glow over the window once.</summary>
-    private static StateAnimator AnimatorOn(World world, RectTransform window)
+    /// <summary>The "show" state fades the window in from slightly smaller.</summary>
+    private static PopupStateAnimator AnimatorOn(RectTransform window)
     {
-        var glow = Stretch(world, window, "Glow");
-        var image = glow.AddComponent<Image>();
-        image.Color = new Color(1, 1, 1, 0);
-        image.RaycastTarget = false;
-        var animator = glow.AddComponent<StateAnimator>();
-        animator.Target = image;
+        var animator = window.GameObject.AddComponent<PopupStateAnimator>();
+        animator.Group = window.GameObject.AddComponent<CanvasGroup>();
+        animator.Window = window;
         return animator;
     }
 
@@ -428,6 +427,7 @@ public static class LeagueViewTemplates
         coinImage.RaycastTarget = false;
         widget.CoinsText = Text(world, withCoins, "Coins", 32f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(110, 60), new Vector2(90, 0));
         widget.CoinsText.Alignment = HorizontalAlignment.Left;
+        widget.TextWithCoinsObject = withCoins.GameObject;
         withCoins.GameObject.SetActive(false);
         return widget;
     }

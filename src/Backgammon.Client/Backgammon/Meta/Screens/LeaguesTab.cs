@@ -59,8 +59,8 @@ public sealed class LeagueTableCustomParams
 public sealed class LeagueTableParamsDictionary
 {
     public const float CardWidth = 270f;
-    public const float CardHeight = 330f;
-    public const float CardsY = -10f;
+    public const float CardHeight = 300f;
+    public const float CardsY = -24f;
 
     /// <summary>The game tables the client has art for.</summary>
     public static readonly string[] KnownTables = ["Russia", "Turkey", "Greece", "Egypt"];
@@ -226,6 +226,7 @@ public sealed class LeagueTablesScreenView : UIView
         }
 
         ScrollIndicatorWidget?.SetSize(items.Count);
+        ScrollIndicatorWidget?.GameObject.GetComponent<LayoutGroup>()?.Arrange();
         SetIndicatorIndex(LeaguesList.ListView.CenterIndex());
     }
 
@@ -241,7 +242,14 @@ public sealed class LeagueTablesScreenView : UIView
         ShortGameTypeButtonWidget?.UpdateState(currentGameType == GameType.Short);
     }
 
-    public void SetIndicatorIndex(int index) => ScrollIndicatorWidget?.SetIndex(index);
+    public void SetIndicatorIndex(int index)
+    {
+        var count = LeaguesList?.GetData().Count ?? 0;
+        if (count > 0)
+        {
+            ScrollIndicatorWidget?.SetIndex(Math.Clamp(index, 0, count - 1));
+        }
+    }
 
     public override void Show(bool withAnimation)
     {
