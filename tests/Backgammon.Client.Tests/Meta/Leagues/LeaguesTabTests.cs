@@ -4,6 +4,7 @@ using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Leagues;
 using Backgammon.Meta.Popups;
 using Backgammon.Meta.Screens;
+using Backgammon.Meta.TableChallenges;
 using Backgammon.Meta.Trackers;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
@@ -336,6 +337,86 @@ public sealed class LeaguesTabTests
         Assert.True(none.GameObject.IsDestroyed || !none.Active);
         Assert.Empty(popups.Popups);
         Assert.Equal(ambients, meta.Resolve<ShellCalls>().AmbientsStarted.Count);
+    }
+
+    [Theory]
+    // a challenge at the table (its starting rank, joined) → locked, progress shown, buy-in shown, required level shown
+    [InlineData(false, 1u, false, true, false, false, true)] // no challenge: locked, no level named
+    [InlineData(true, 5u, false, true, false, false, true)] // below the starting rank
+    [InlineData(true, 1u, false, false, true, true, false)] // before joining
+    [InlineData(true, 1u, true, false, true, false, false)] // joined: the score instead of the buy-in
+    public void The_challenge_card_draws_its_state(bool challenge, uint fromRank, bool joined, bool locked, bool progress, bool buyIn, bool unlock)
+    {
+        var (meta, main) = Online(server => server.Edit(s =>
+        {
+            s.Accounts[0].TableChallengeScore["Russia"] = 2;
+            if (challenge)
+            {
+                s.TableChallenges(s.Accounts[0]).Challenges.Add(ScriptedTableChallenges.Challenge(11, "Russia", buyIn: 200, jackpot: 2_000, requiredScore: 5, fromRank: fromRank));
+            }
+        }));
+        using var _ = meta;
+        var card = Page(main, "Russia").ChallengeItemWidget!;
+        if (joined)
+        {
+            // The start-up leaves every challenge, so the player joins afterwards; the card follows the new list.
+            meta.Server!.Edit(s => s.TableChallenges(s.Accounts[0]).Challenges[0] = ScriptedTableChallenges.Challenge(11, "Russia", buyIn: 200, jackpot: 2_000,
+                requiredScore: 5, fromRank: fromRank, position: new Platform.Shared.Contracts.Challenges.Tournaments.TableChallengeUserPositionDto(1, 0, 2)));
+            meta.Resolve<ITableChallengeService>().UpdateChallenges();
+            meta.RunUntil(() => card.TableChallenge?.IsJoined == true);
+        }
+
+        Assert.Equal(locked, card.IsLocked);
+        Assert.Equal(!locked, card.Button!.Interactable);
+        Assert.Equal(progress, card.ProgressBarWidget!.GameObject.ActiveSelf);
+        Assert.Equal(buyIn, card.BuyInTextParams!.GameObject.ActiveSelf);
+        Assert.Equal(unlock, card.UnlockTextParams!.GameObject.ActiveSelf);
+        Assert.Equal(locked ? 1f : 0f, card.GrayscaleEffects[0].GreyFactor);
+        Assert.DoesNotContain("{[", card.UnlockTextParams.Label!.Text, StringComparison.Ordinal);
+        if (!challenge)
+        {
+            Assert.Equal(string.Empty, card.RewardAmountText!.Text);
+            card.InfoButton!.OnClick.Invoke();
+            Assert.DoesNotContain(meta.Resolve<ShellCalls>().PopupsShown, p => p.Type == typeof(LeagueInfoPopupView));
+            return;
+        }
+
+        Assert.Equal("2000", card.RewardAmountText!.Text);
+        Assert.Equal("Russian challenge", card.NameText!.Text);
+        Assert.Equal((0, 5, 2), (card.ProgressBarWidget.MinValue, card.ProgressBarWidget.MaxValue, card.ProgressBarWidget.Progress));
+        Assert.Equal("Opens at level <color=#FFC55F>" + fromRank + "</color>", card.UnlockTextParams.Label.Text);
+        card.InfoButton!.OnClick.Invoke();
+        var info = (LeagueInfoPopupArguments)meta.Resolve<ShellCalls>().PopupsShown.Last(p => p.Type == typeof(LeagueInfoPopupView)).Arguments;
+        Assert.Equal("Russian challenge", info.TitleText);
+        Assert.Equal(3, info.InfoText.Split('\n').Length);
+    }
+
+    [Fact]
+    public void Joining_from_the_challenge_card_redraws_it_and_a_dice_reward_shows_only_with_its_picture()
+    {
+        var (meta, main) = Online(server => server.Edit(s => s.TableChallenges(s.Accounts[0]).Challenges.Add(
+            ScriptedTableChallenges.Challenge(11, "Russia", buyIn: 200, rewardItems: new Dictionary<string, string> { ["dice"] = "gold" }))));
+        using var _ = meta;
+        var card = Page(main, "Russia").ChallengeItemWidget!;
+        // The desktop draws every name; a picture missing from the table and the art is not shown.
+        var sprites = meta.Resolve<Framework.Meta.Services.Common.ISpritesService>() as Framework.Meta.Services.Common.SpritesService;
+        var art = sprites!.GeneratedArt;
+        sprites.GeneratedArt = null;
+        card.UpdateWidget();
+        Assert.False(card.DiceImageRoot!.ActiveSelf);
+        var gold = new Engine.Core.Rendering.Sprite("dice_gold_popup_icon", new Engine.Core.Rendering.TextureHandle(1), new Engine.Core.Mathematics.Rect(0, 0, 8, 8));
+        sprites.SpritesDictionary[gold.Name] = gold;
+        card.UpdateWidget();
+        sprites.GeneratedArt = art;
+        Assert.True(card.DiceImageRoot.ActiveSelf);
+        Assert.Same(gold, card.DiceImage!.Sprite);
+
+        Assert.True(card.BuyInTextParams!.GameObject.ActiveSelf);
+        card.Button!.OnClick.Invoke();
+        Assert.False(card.Button.Interactable);
+        meta.RunUntil(() => meta.Server!.TableChallenges().Joins.Count == 1 && card.Button.Interactable);
+        Assert.False(card.BuyInTextParams.GameObject.ActiveSelf);
+        Assert.Equal(800L, meta.Profile.GetCurrentCoins());
     }
 
     [Theory]

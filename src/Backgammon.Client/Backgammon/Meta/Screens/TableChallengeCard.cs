@@ -138,7 +138,8 @@ public sealed class ChallengeItemWidget : Widget
         }
         else
         {
-            UnlockTextParams?.Localize();
+            // No challenge at this table: no level to name.
+            UnlockTextParams?.SetParameter(CountParameter, string.Empty);
         }
 
         if (NameText != null)
