@@ -27,7 +27,9 @@ namespace Backgammon.Client.Window.Tests.Meta;
 /// <summary>
 /// The online leagues tab in a real window against the scripted gate: a table page with two open cards, a locked one
 /// and the challenge card, its dots; the info popup; a scripted mouse switching Long and Short; then a rank letter
-/// from the gate shows the level-up popup, and after it the league-unlocked popup, whose play starts that league.
+/// from the gate shows the level-up popup, and after it the league-unlocked popup, whose play starts that league. A
+/// second run plays a card: the tutorial, the versus screen with both players, the gate's match left by a surrender,
+/// the results, and back on the same table with the buy-in paid.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public class LeaguesWindowTests
@@ -187,6 +189,143 @@ public class LeaguesWindowTests
             EngineWorld.Current = null;
             ConnectionConfigsService.ResetForTests();
         }
+    }
+
+    [DisplayFact]
+    public void A_scripted_mouse_plays_a_league_card_through_the_tutorial_and_the_versus_screen_surrenders_and_comes_back_to_the_table()
+    {
+        MediationBinder.ResetInstance();
+        Platform.Utilities.ApplicationPaths.PersistentDataPath = Path.Combine(Path.GetTempPath(), "backgammon-leagues-play-window-" + Environment.ProcessId);
+        using var server = new ScriptedGameServer(TimeProvider.System);
+        server.Edit(s =>
+        {
+            var account = s.Accounts[0];
+            account.Wallet[PlatformCurrency.Coins] = 1_000;
+            account.Rank = 3;
+            var leagues = account.State<LeagueState>().Leagues;
+            leagues.Clear();
+            leagues.Add(LeagueState.League(7, BackgammonGameRestrictions.Short(30, 2, 100), 1_000, 1_900, "pro", table: "Turkey"));
+            leagues.Add(LeagueState.League(1, BackgammonGameRestrictions.Short(60, 3, 100), 100, 180, "novice"));
+            leagues.Add(LeagueState.League(2, BackgammonGameRestrictions.Long(60, 3, 500), 500, 900, "master"));
+        });
+        ConnectionConfigsService.ResetForTests();
+        ConnectionConfigsService.Select("direct=" + server.Address);
+        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
+        using var host = new EngineHost(platform, new ManualClock(30));
+        platform.Attach(host);
+        var client = ClientApplication.Start(host, new ClientStartOptions { Preferences = new InMemoryPreferenceStore(), DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef" });
+        try
+        {
+            var screens = client.Container.Resolve<IUIScreensService>();
+            var profile = client.Container.Resolve<IRemoteProfileService>();
+            var popups = client.Container.Resolve<UIPopupsService>();
+            var leagues = client.Container.Resolve<ILeaguesService>();
+            RunUntilReal(host, server, () => profile.Initialized && leagues.LeagueInfos.Count.Value == 3 && screens.GetCurrentView<MainScreenView>() != null, 40);
+            RunFrames(host, server, 150);
+            popups.HideAll();
+            var main = screens.GetCurrentView<MainScreenView>()!;
+            main.OnRedirectToGameView();
+            client.Container.Resolve<IGameTypeTrackerService>().ChangeGameType(GameType.Short);
+            RunFrames(host, server, 30);
+            using var x = new XTestDisplay();
+            var mouse = new WindowMouse(x, platform.WindowPosition);
+
+            // The carousel opens on the first table; a drag brings the second one, Russia, to the middle.
+            var list = main.LeaguesView!.LeaguesListView!;
+            Assert.Equal(0, list.CenterIndex());
+            Drag(host, server, mouse, (900, 400), (300, 400));
+            RunFrames(host, server, 45);
+            Assert.Equal(1, list.CenterIndex());
+            var page = CentrePage(main);
+            Assert.Equal("Russian table", page.Title!.Text);
+
+            Click(host, server, mouse, page.LeagueItemWidgets[0].Button!.RectTransform!);
+            RunFrames(host, server, 20);
+            var tutorial = popups.Popups.OfType<ChipMoveTutorialPopupView>().Single();
+            using (Shot(platform, "leagues-7-tutorial.png"))
+            {
+            }
+
+            for (var i = 0; i < 3; i++)
+            {
+                Click(host, server, mouse, tutorial.NextButton!.RectTransform!);
+                RunFrames(host, server, 10);
+            }
+
+            // The search: the versus screen with both players once the gate pairs it.
+            var world = host.World;
+            RunUntilReal(host, server, () => world.FindObjectsOfType<Backgammon.Match.Hud.MatchmakingScreenView>().Any(v => v.Visible), 15);
+            var versus = world.FindObjectsOfType<Backgammon.Match.Hud.MatchmakingScreenView>().First(v => v.Visible);
+            RunUntilReal(host, server, () => versus.Opponent.NameLabel!.Text is { Length: > 0 } name && !name.Contains('?'), 15);
+            RunFrames(host, server, 30);
+            using (var png = Shot(platform, "leagues-8-versus.png"))
+            {
+                Assert.Equal(1L, server.Received<FindMatchInLeagueRequest>().Single().LeagueId.Id);
+                Assert.Equal("Player42", versus.User.NameLabel!.Text);
+                Assert.True(Count(png, Rect(versus.Opponent.NameLabel!.RectTransform!), c => c.Red > 200 && c.Green > 200) > 30, "the opponent's name is not drawn");
+            }
+
+            // In the match: the menu, the leave button, and the confirmation's leave.
+            RunUntilReal(host, server, () => Autofac.ResolutionExtensions.ResolveOptional<Framework.Game.Services.Match.MatchMediationService>(ContainerHolder.CurrentContainer!)?.CanSurrender == true
+                && world.FindObjectsOfType<Backgammon.Match.Hud.MatchUIScreenView>().Any(v => v.Active) && !versus.Visible, 30);
+            RunFrames(host, server, 30);
+            var hud = world.FindObjectsOfType<Backgammon.Match.Hud.MatchUIScreenView>().First(v => v.Active);
+            Click(host, server, mouse, hud.ButtonMenu!.RectTransform!);
+            RunFrames(host, server, 20);
+
+            var settings = world.FindObjectsOfType<Backgammon.Match.Hud.Popups.SettingsPopupView>().Single();
+            Click(host, server, mouse, settings.SurrenderButton.RectTransform!);
+            RunFrames(host, server, 20);
+            var confirm = world.FindObjectsOfType<Framework.Meta.Views.Popups.UniversalPopupView>().Single(v => v.Active);
+            Click(host, server, mouse, confirm.LeftButton!.RectTransform!);
+
+            // The gate ends the match on the surrender and sends its letter: the results popup, left with the mouse.
+            RunUntilReal(host, server, () => world.FindObjectsOfType<Framework.Meta.Popups.MatchResults.MatchResultsPopupView>().Any(v => v.AnimationsFinished), 30);
+            var results = world.FindObjectsOfType<Framework.Meta.Popups.MatchResults.MatchResultsPopupView>().Single();
+            using (Shot(platform, "leagues-9-results.png"))
+            {
+            }
+
+            Click(host, server, mouse, results.LeaveButton.RectTransform!);
+            RunUntilReal(host, server, () => screens.GetCurrentView<MainScreenView>() is { } back && back.LeaguesView?.Active == true, 30);
+            RunFrames(host, server, 60);
+            main = screens.GetCurrentView<MainScreenView>()!;
+            Assert.Equal(1, main.LeaguesView!.LeaguesListView!.CenterIndex());
+            Assert.Equal("Russian table", CentrePage(main).Title!.Text);
+            Assert.Equal(900L, profile.GetCurrentCoins());
+            using (Shot(platform, "leagues-10-back.png"))
+            {
+                Assert.Equal("900", main.UserBalanceWidget!.CoinsText!.Text);
+            }
+        }
+        finally
+        {
+            client.Dispose();
+            ContainerHolder.Release();
+            MediationBinder.ResetInstance();
+            EngineWorld.Current = null;
+            ConnectionConfigsService.ResetForTests();
+        }
+    }
+
+    private static LeagueTableItemView CentrePage(MainScreenView main) =>
+        main.LeaguesView!.LeaguesListView!.ShownItems.Select(i => i.GetComponent<LeagueTableItemView>()!)
+            .OrderBy(v => Math.Abs(v.GameObject.RectTransform!.WorldRect.Center.X - Width / 2f)).First();
+
+    private static void Drag(EngineHost host, ScriptedGameServer server, WindowMouse mouse, (int X, int Y) from, (int X, int Y) to)
+    {
+        mouse.MoveTo(from.X, from.Y);
+        RunFrames(host, server, 3);
+        mouse.Press();
+        RunFrames(host, server, 2);
+        for (var i = 1; i <= 10; i++)
+        {
+            mouse.MoveTo(from.X + (to.X - from.X) * i / 10, from.Y + (to.Y - from.Y) * i / 10);
+            RunFrames(host, server, 1);
+        }
+
+        mouse.Release();
+        RunFrames(host, server, 3);
     }
 
     private sealed class WindowMouse(XTestDisplay x, (int X, int Y) origin)

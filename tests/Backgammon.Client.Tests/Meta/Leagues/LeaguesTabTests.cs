@@ -55,7 +55,7 @@ public sealed class LeaguesTabTests
             overrides: b => b.Register(c => c.Resolve<UIScreensService>()).As<IUIScreensService>());
         var screens = meta.Resolve<IUIScreensService>();
         meta.RunUntilProfileLoaded();
-        meta.RunUntil(() => screens.GetCurrentView<MainScreenView>() != null && meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 6, 60 * 30);
+        meta.RunUntil(() => screens.GetCurrentView<MainScreenView>() != null && meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value >= 6, 60 * 30);
         meta.RunSeconds(2);
         meta.Resolve<UIPopupsService>().HideAll();
         var main = screens.GetCurrentView<MainScreenView>()!;
@@ -417,6 +417,41 @@ public sealed class LeaguesTabTests
         meta.RunUntil(() => meta.Server!.TableChallenges().Joins.Count == 1 && card.Button.Interactable);
         Assert.False(card.BuyInTextParams.GameObject.ActiveSelf);
         Assert.Equal(800L, meta.Profile.GetCurrentCoins());
+    }
+
+    [Fact]
+    public void A_table_the_client_has_no_look_for_borrows_the_first_ones_backgrounds_shows_no_decoration_and_is_named_in_a_warning()
+    {
+        var (meta, main) = Online(server => server.Edit(s => s.Accounts[0].State<LeagueState>().Leagues.Insert(0,
+            LeagueState.League(40, BackgammonGameRestrictions.Short(30, 2, 100), 50, 90, "newcomer", table: "Atlantis"))));
+        using var _ = meta;
+        main.LeaguesView!.LeaguesListView!.MoveToIndex(0);
+        meta.RunFrames(3);
+        var page = main.LeaguesView.LeaguesListView.ShownItems.Select(i => i.GetComponent<LeagueTableItemView>()!).Single(v => v.Title!.Text == "Atlantis");
+        var card = page.LeagueItemWidgets[0];
+        Assert.Equal("<sprite name=coin> 90", card.RewardAmountText!.Text);
+        Assert.True(card.Button!.Interactable);
+        Assert.True(page.LeagueTableParamsDictionary.TryGetValue(LeagueTableParamsDictionary.KnownTables[0], out var first));
+        Assert.Equal(first.LeagueItemsBackgroundParams[0].Size, card.Background!.RectTransform!.SizeDelta);
+        Assert.All(page.LeagueTableParamsDictionary.Values, v => Assert.False(v.Decor!.ActiveSelf));
+        Assert.Contains(meta.Shell.Log.Lines, l => l.Contains("\"Atlantis\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_league_unlocked_play_button_follows_the_connection()
+    {
+        var (meta, _) = Online();
+        using var __ = meta;
+        var connection = meta.Resolve<IConnectionStatusService>();
+        var popups = meta.Resolve<UIPopupsService>();
+        var view = (LeagueUnlockedPopupView)popups.Show(typeof(LeagueUnlockedPopupView), new LeagueUnlockedPopupArguments(4))!;
+        meta.RunFrames(2);
+        Assert.True(view.PlayButton!.Button!.Interactable);
+        // Checked before a frame runs: the client soon goes online again by itself.
+        connection.Mode = ConnectionMode.Offline;
+        Assert.False(view.PlayButton.Button.Interactable);
+        connection.Mode = ConnectionMode.Online;
+        Assert.True(view.PlayButton.Button.Interactable);
     }
 
     [Theory]
