@@ -430,6 +430,8 @@ public sealed class LeaguesTabTests
         var page = main.LeaguesView.LeaguesListView.ShownItems.Select(i => i.GetComponent<LeagueTableItemView>()!).Single(v => v.Title!.Text == "Atlantis");
         var card = page.LeagueItemWidgets[0];
         Assert.Equal("<sprite name=coin> 90", card.RewardAmountText!.Text);
+        // One card at this table: the other slots stay empty rather than showing another table's cards.
+        Assert.Equal(new[] { true, false, false }, page.LeagueItemWidgets.Select(w => w.GameObject.ActiveSelf));
         Assert.True(card.Button!.Interactable);
         Assert.True(page.LeagueTableParamsDictionary.TryGetValue(LeagueTableParamsDictionary.KnownTables[0], out var first));
         Assert.Equal(first.LeagueItemsBackgroundParams[0].Size, card.Background!.RectTransform!.SizeDelta);

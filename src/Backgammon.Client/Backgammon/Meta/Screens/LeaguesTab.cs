@@ -455,10 +455,15 @@ public sealed class LeagueTableItemView : ItemViewBase
         }
 
         var cards = parameters?.LeagueItemsBackgroundParams ?? Array.Empty<LeagueItemBackgroundParams>();
-        for (var i = 0; i < LeagueItemWidgets.Count && i < info.LeagueCards.Length; i++)
+        for (var i = 0; i < LeagueItemWidgets.Count; i++)
         {
-            var background = i < cards.Length ? cards[i] : null;
-            LeagueItemWidgets[i].Initialize(info.LeagueCards[i], level, play, this, sprite, background?.Position, background?.Size);
+            // A recycled page would otherwise show another table's card in a slot this table does not fill.
+            LeagueItemWidgets[i].GameObject.SetActive(i < info.LeagueCards.Length);
+            if (i < info.LeagueCards.Length)
+            {
+                var background = i < cards.Length ? cards[i] : null;
+                LeagueItemWidgets[i].Initialize(info.LeagueCards[i], level, play, this, sprite, background?.Position, background?.Size);
+            }
         }
 
         var challenge = parameters?.ChallengeBackgroundParam;
