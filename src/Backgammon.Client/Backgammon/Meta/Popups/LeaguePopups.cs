@@ -341,15 +341,7 @@ public sealed class LeagueUnlockedPopupMediator : PopupMediatorBase
         _popups.HideAll();
     }
 
-    private void StartLeagueMatch()
-    {
-        var league = League!;
-        var id = league.LeagueId!;
-        _matchEvents.OnTrackLeagueMatchmaking(id.Id);
-        _analytics.LogEvent(Backgammon.Meta.Screens.LeagueTableItemMediator.PlayEvent, Backgammon.Meta.Screens.LeagueTableItemMediator.PlayEventParameter,
-            id.Id.ToString(CultureInfo.InvariantCulture));
-        _matchStarter.StartMatch(id, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
-    }
+    private void StartLeagueMatch() => Backgammon.Meta.Screens.LeagueTableItemMediator.StartLeague(League!, _matchEvents, _analytics, _matchStarter);
 
     private void ShowLeagueCard()
     {

@@ -225,14 +225,21 @@ public static class LeagueViewTemplates
         widget.LockIcon = lockIcon.GameObject;
         lockIcon.GameObject.SetActive(false);
 
-        (widget.Button, var play) = CardButton(world, card, "PlayButton", PlayColor, new Vector2(0.5f, 0f));
-        widget.Button.RectTransform!.SizeDelta = new Vector2(210, 64);
-        widget.Button.RectTransform.AnchoredPosition = new Vector2(0, 12);
-        play.RectTransform!.SizeDelta = new Vector2(210, 64);
-        play.GameObject.AddComponent<LocalizedLabel>().Key = "play";
-        if (widget.Button.TargetGraphic is Image playImage) widget.GrayscaleEffects.Add(playImage);
+        widget.Button = PlayButton(world, card, widget.GrayscaleEffects);
         widget.InfoButton = InfoButton(world, card);
         return widget;
+    }
+
+    /// <summary>A card's play button along its foot; its image greys with the card.</summary>
+    private static Button PlayButton(World world, RectTransform card, List<Image> grayscale)
+    {
+        var (button, label) = CardButton(world, card, "PlayButton", PlayColor, new Vector2(0.5f, 0f));
+        button.RectTransform!.SizeDelta = new Vector2(210, 64);
+        button.RectTransform.AnchoredPosition = new Vector2(0, 12);
+        label.RectTransform!.SizeDelta = new Vector2(210, 64);
+        label.GameObject.AddComponent<LocalizedLabel>().Key = "play";
+        if (button.TargetGraphic is Image image) grayscale.Add(image);
+        return button;
     }
 
     private static Button InfoButton(World world, RectTransform card)
@@ -291,12 +298,7 @@ public static class LeagueViewTemplates
         widget.UnlockTextParams = ParamsText(world, card, "Unlock", "league_item_unlocked_level", new Vector2(0, -45));
         widget.UnlockTextParams.GameObject.SetActive(false);
 
-        (widget.Button, var play) = CardButton(world, card, "PlayButton", PlayColor, new Vector2(0.5f, 0f));
-        widget.Button.RectTransform!.SizeDelta = new Vector2(210, 64);
-        widget.Button.RectTransform.AnchoredPosition = new Vector2(0, 12);
-        play.RectTransform!.SizeDelta = new Vector2(210, 64);
-        play.GameObject.AddComponent<LocalizedLabel>().Key = "play";
-        if (widget.Button.TargetGraphic is Image playImage) widget.GrayscaleEffects.Add(playImage);
+        widget.Button = PlayButton(world, card, widget.GrayscaleEffects);
         widget.InfoButton = InfoButton(world, card);
         return widget;
     }

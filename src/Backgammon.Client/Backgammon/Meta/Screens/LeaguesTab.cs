@@ -574,12 +574,15 @@ public sealed class LeagueTableItemMediator : InjectableListItemMediator<LeagueT
         });
     }
 
-    private void StartLeague(LeagueItemInfo league)
+    private void StartLeague(LeagueItemInfo league) => StartLeague(league, _matchEvents, _analytics, _matchStarter);
+
+    /// <summary>Remembers the league as the last played, logs the play and starts its search (no matchmaking skin).</summary>
+    public static void StartLeague(LeagueItemInfo league, IMatchEventsTrackerService matchEvents, IAnalyticsService analytics, IMatchStarterService matchStarter)
     {
         var id = league.LeagueId!;
-        _matchEvents.OnTrackLeagueMatchmaking(id.Id);
-        _analytics.LogEvent(PlayEvent, PlayEventParameter, id.Id.ToString(CultureInfo.InvariantCulture));
-        _matchStarter.StartMatch(id, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
+        matchEvents.OnTrackLeagueMatchmaking(id.Id);
+        analytics.LogEvent(PlayEvent, PlayEventParameter, id.Id.ToString(CultureInfo.InvariantCulture));
+        matchStarter.StartMatch(id, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
     }
 }
 
