@@ -103,6 +103,32 @@ public sealed class LeaguesTabTests
     }
 
     [Fact]
+    public void The_tab_opens_on_the_table_of_the_league_played_last_also_when_the_tables_come_after_it_was_built()
+    {
+        var (meta, main) = Online();
+        using var _ = meta;
+        meta.Resolve<IMatchEventsTrackerService>().OnTrackLeagueMatchmaking(7);
+        main.LeaguesView!.OnRemove();
+
+        // A tab built before the login has brought the tables, as the main screen is.
+        var leagues = meta.Resolve<ILeaguesService>();
+        var tables = leagues.LeagueTables.ToArray();
+        leagues.LeagueTables.Clear();
+        var tab = LeagueViewTemplates.BuildLeaguesTab(meta.Shell.Host.World, main.LeaguesView.Transform.Parent!);
+        tab.Init(null);
+        tab.Show(false);
+        meta.RunFrames(2);
+        leagues.LeagueTables.ReplaceWith(tables);
+        meta.RunFrames(3);
+        Assert.Equal(1, tab.LeaguesListView!.CenterIndex());
+        Assert.Equal("Turkish table", CentreTitle(tab));
+    }
+
+    private static string CentreTitle(LeagueTablesScreenView tab) =>
+        tab.LeaguesListView!.ShownItems.Select(i => i.GetComponent<LeagueTableItemView>()!)
+            .OrderBy(v => Math.Abs(v.GameObject.RectTransform!.WorldRect.Center.X - 640f)).First().Title!.Text;
+
+    [Fact]
     public void Cards_show_prize_buy_in_lock_and_the_doubling_limit_of_Short_only_and_the_tab_stays_put_on_a_rebuild()
     {
         var (meta, main) = Online();

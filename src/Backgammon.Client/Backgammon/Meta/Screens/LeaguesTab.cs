@@ -203,7 +203,10 @@ public sealed class LeagueTablesScreenView : UIView
         }
     }
 
-    /// <summary>The first build jumps to the preferred table; a rebuild keeps the carousel where it is.</summary>
+    /// <summary>
+    /// The first build with tables jumps to the preferred table; a rebuild keeps the carousel where it is. The tab is
+    /// built before the login has brought any table, so an empty build does not count as the first.
+    /// </summary>
     public void SetupLeagueData(IList<IListItem> items, int preferredIndex)
     {
         if (LeaguesList == null)
@@ -213,7 +216,7 @@ public sealed class LeagueTablesScreenView : UIView
 
         if (!_initialized)
         {
-            _initialized = true;
+            _initialized = items.Count > 0;
             LeaguesList.InitScroll(items, false);
             LeaguesList.ListView.RefreshAllShownItems();
             JumpTo(preferredIndex);
