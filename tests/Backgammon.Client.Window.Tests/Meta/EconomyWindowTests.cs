@@ -23,7 +23,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using SkiaSharp;
 
-using static Backgammon.Client.Window.Tests.Meta.GateWindow;
+using static Backgammon.Client.Window.Tests.Meta.GateWindowKit;
 
 namespace Backgammon.Client.Window.Tests.Meta;
 
@@ -36,11 +36,11 @@ namespace Backgammon.Client.Window.Tests.Meta;
 [Collection(DisplayCollection.Name)]
 public class EconomyWindowTests
 {
-    private const int Width = GateWindow.Width;
-
     [DisplayFact]
     public void The_shop_the_retention_widget_a_purchase_and_the_store_popups_are_drawn()
     {
+        MediationBinder.ResetInstance();
+        Platform.Utilities.ApplicationPaths.PersistentDataPath = Path.Combine(Path.GetTempPath(), "backgammon-economy-window-" + Environment.ProcessId);
         using var server = new ScriptedGameServer(TimeProvider.System);
         server.Edit(s =>
         {
@@ -51,117 +51,136 @@ public class EconomyWindowTests
                 new RetentionRewardStep(new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = (ulong)i * 100 }, i <= 3)));
             account.NextRetentionCollection = new Maybe<long>(s.ServerTime + 5 * 3600);
         });
-        using var window = new GateWindow(server, "backgammon-economy-window");
-        var client = window.Client;
-        var screens = client.Container.Resolve<IUIScreensService>();
-        var profile = client.Container.Resolve<IRemoteProfileService>();
-        var popups = client.Container.Resolve<UIPopupsService>();
-        window.RunUntilReal(() => profile.Initialized && screens.GetCurrentView<MainScreenView>() != null, 40);
-        window.RunFrames(150);
-        popups.HideAll();
-        window.RunFrames(15);
-        var main = screens.GetCurrentView<MainScreenView>()!;
-        var widget = main.RetentionRewardWidget!;
-
-        // The main screen came up before the login, so the countdown has long moved small: a tap brings it out.
-        Assert.True(widget.Visible, "the retention widget is not shown online");
-        if (!widget.Maximized)
+        ConnectionConfigsService.ResetForTests();
+        ConnectionConfigsService.Select("direct=" + server.Address);
+        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
+        using var host = new EngineHost(platform, new ManualClock(30));
+        platform.Attach(host);
+        var client = ClientApplication.Start(host, new ClientStartOptions { Preferences = new InMemoryPreferenceStore(), DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef" });
+        try
         {
-            var edge = Rect(widget.GameObject.RectTransform!);
-            window.ClickAt((Width - 40, (edge.Y0 + edge.Y1) / 2));
-            window.RunFrames(15);
+            var screens = client.Container.Resolve<IUIScreensService>();
+            var profile = client.Container.Resolve<IRemoteProfileService>();
+            var popups = client.Container.Resolve<UIPopupsService>();
+            RunUntilReal(host, server, () => profile.Initialized && screens.GetCurrentView<MainScreenView>() != null, 40);
+            RunFrames(host, server, 150);
+            popups.HideAll();
+            RunFrames(host, server, 15);
+            var main = screens.GetCurrentView<MainScreenView>()!;
+            var widget = main.RetentionRewardWidget!;
+            using var x = new XTestDisplay();
+            var mouse = new WindowMouse(x, platform.WindowPosition);
+
+            // The main screen came up before the login, so the countdown has long moved small: a tap brings it out.
+            Assert.True(widget.Visible, "the retention widget is not shown online");
+            if (!widget.Maximized)
+            {
+                var edge = Rect(widget.GameObject.RectTransform!);
+                ClickAt(host, server, mouse, (Width - 40, (edge.Y0 + edge.Y1) / 2));
+                RunFrames(host, server, 15);
+            }
+
+            using (var large = Shot(platform, "economy-1-retention-large.png"))
+            {
+                Assert.True(widget.Visible && widget.Maximized, "the retention widget is not out");
+                Assert.Contains(widget.CountdownWidget!.Hours!.Text.Text, new[] { "04", "05" });
+                Assert.True(Count(large, Rect(widget.GameObject.RectTransform!), IsPurple) > 8_000, "the retention widget's panel is not drawn large");
+            }
+
+            // A second tap puts it back.
+            ClickAt(host, server, mouse, (Rect(widget.GameObject.RectTransform!).X0 + 60, (Rect(widget.GameObject.RectTransform!).Y0 + Rect(widget.GameObject.RectTransform!).Y1) / 2));
+            RunFrames(host, server, 15);
+            using (var small = Shot(platform, "economy-2-retention-small.png"))
+            {
+                Assert.False(widget.Maximized);
+                var onScreen = Rect(widget.GameObject.RectTransform!);
+                Assert.True(onScreen.X1 > Width, "the small placement does not tuck the widget under the edge");
+                Assert.True(Count(small, (Width - 100, Width, onScreen.Y0, onScreen.Y1), IsPurple) > 1_000, "the small widget is not drawn at the edge");
+            }
+
+            var store = (MockInAppService)client.Container.Resolve<IInAppService>();
+            RunUntilReal(host, server, () => store.IsInitialized, 10);
+            Click(host, server, mouse, main.ShopButton!.GameObject.RectTransform!);
+            RunFrames(host, server, 30);
+            var shop = main.ShopView!;
+            Assert.True(shop.Active, "the shop tab did not open");
+            var rows = shop.ShopList!.ShownItems.OrderByDescending(i => i.GameObject.RectTransform!.WorldRect.Center.Y).ToList();
+            Assert.NotNull(rows[0].GetComponent<AdShopItemView>());
+            var packs = rows.Select(r => r.GetComponent<ShopItemView>()).Where(v => v != null).Select(v => v!).ToList();
+            Assert.Equal(new[] { "20K", "5000", "1000" }, packs.Select(p => p.Coins!.Text));
+            Assert.Equal("Buy 0.99 USD", packs[0].ButtonText!.Text);
+            Assert.Equal("Chest of coins", packs[0].TitleText!.Text);
+            using (var png = Shot(platform, "economy-3-shop.png"))
+            {
+                Assert.True(Count(png, Rect(rows[0].GetComponent<AdShopItemView>()!.Button!.GameObject.RectTransform!), c => c.Red > 180 && c.Green > 90 && c.Green < 170 && c.Blue < 80) > 2_000,
+                    "the ad entry's orange watch button is not drawn on top");
+                Assert.True(Count(png, Rect(packs[0].Button!.GameObject.RectTransform!), c => c.Green > c.Red + 50 && c.Green > c.Blue + 30) > 2_000, "the largest pack's buy button is not drawn");
+                Assert.True(Count(png, Rect(packs[0].Coins!.GameObject.RectTransform!), c => c.Red > 200 && c.Green > 160 && c.Blue < 120) > 150, "the pack's coins are not drawn in gold");
+            }
+
+            Click(host, server, mouse, packs[0].Button!.GameObject.RectTransform!);
+            RunFrames(host, server, 3);
+            Assert.NotNull(client.Container.Resolve<UISystemPopupsService>().GetComponentInChildren<BlockingPopupView>());
+            RunUntilReal(host, server, () => store.ConfirmedPurchases.Count > 0 && profile.GetCurrentCoins() == 21_000, 15);
+            var coins = main.UserBalanceWidget!.CoinsText!;
+            RunFrames(host, server, 8);
+            var midway = long.Parse(coins.Text, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(midway, 1_001, 20_999);
+            RunFrames(host, server, 60);
+            Assert.Equal("21000", coins.Text);
+            Assert.Equal(21_000UL, server.Accounts[0].Coins);
+            using (Shot(platform, "economy-4-bought.png"))
+            {
+            }
+
+            var offer = new Offer("sales_offer", new[] { new OfferPurchasable(ScriptedAccount.CoinPack("coins_medium", 1_500).Purchasable, 0) }, server.ServerTime + 3 * 3600);
+            Assert.True(client.Container.Resolve<PopupShortcuts>().TryShowOfferPopupWithActualPurchase(offer));
+            RunFrames(host, server, 30);
+            var offerView = popups.Popups.OfType<SalesOfferPopupView>().Single();
+            using (var png = Shot(platform, "economy-5-offer.png"))
+            {
+                Assert.Equal("1500", offerView.RewardText!.Text);
+                Assert.Equal("Bonus 50%", offerView.BonusText!.Text);
+                Assert.True(Count(png, Rect(offerView.BuyButton!.GameObject.RectTransform!), c => c.Green > c.Red + 50) > 2_000, "the offer's buy button is not drawn");
+                Assert.True(Count(png, (Width / 2 - 300, Width / 2 + 300, 100, 600), c => c.Red > 100 && c.Green < 70 && c.Blue < 80) > 50_000, "the sales offer's red window is not drawn");
+            }
+
+            offerView.CloseButton!.OnClick.Invoke();
+            RunFrames(host, server, 15);
+            popups.Show(typeof(BuyInAppPopupView), new BuyInAppPopupArguments(ScriptedAccount.CoinPack("coins_medium", 5_000), null));
+            RunFrames(host, server, 30);
+            var buy = popups.Popups.OfType<BuyInAppPopupView>().Single();
+            using (var png = Shot(platform, "economy-6-buy-coins.png"))
+            {
+                Assert.Equal("Buy 0.99 USD", buy.ButtonCostText!.Text);
+                Assert.True(Count(png, Rect(buy.WindowRoot!), c => Luma(c) > 200) > 100_000, "the buy-coins window is not drawn");
+            }
+
+            buy.CloseButton!.OnClick.Invoke();
+            RunFrames(host, server, 15);
+            popups.Show(typeof(RateUsPopupView), new BasePopupArguments(true));
+            RunFrames(host, server, 30);
+            var rate = popups.Popups.OfType<RateUsPopupView>().Single();
+            rate.StarButtons[3].OnClick.Invoke();
+            RunFrames(host, server, 5);
+            using (var png = Shot(platform, "economy-7-rate-us.png"))
+            {
+                var gold = rate.StarButtons.Select(s => Count(png, Rect(s.GameObject.RectTransform!), c => c.Red > 200 && c.Green > 150 && c.Blue < 90)).ToList();
+                Assert.True(gold.Take(4).All(g => g > 1_000) && gold[4] < 200, "the first four stars are not gold and the fifth grey: " + string.Join(",", gold));
+                Assert.Equal("Do you enjoy the game? Rate it!", rate.TitleText!.Text);
+            }
         }
-
-        using (var large = window.Shot("economy-1-retention-large.png"))
+        finally
         {
-            Assert.True(widget.Visible && widget.Maximized, "the retention widget is not out");
-            Assert.Contains(widget.CountdownWidget!.Hours!.Text.Text, new[] { "04", "05" });
-            Assert.True(Count(large, Rect(widget.GameObject.RectTransform!), IsPurple) > 8_000, "the retention widget's panel is not drawn large");
-        }
-
-        // A second tap puts it back.
-        window.ClickAt((Rect(widget.GameObject.RectTransform!).X0 + 60, (Rect(widget.GameObject.RectTransform!).Y0 + Rect(widget.GameObject.RectTransform!).Y1) / 2));
-        window.RunFrames(15);
-        using (var small = window.Shot("economy-2-retention-small.png"))
-        {
-            Assert.False(widget.Maximized);
-            var onScreen = Rect(widget.GameObject.RectTransform!);
-            Assert.True(onScreen.X1 > Width, "the small placement does not tuck the widget under the edge");
-            Assert.True(Count(small, (Width - 100, Width, onScreen.Y0, onScreen.Y1), IsPurple) > 1_000, "the small widget is not drawn at the edge");
-        }
-
-        var store = (MockInAppService)client.Container.Resolve<IInAppService>();
-        window.RunUntilReal(() => store.IsInitialized, 10);
-        window.Click(main.ShopButton!.GameObject.RectTransform!);
-        window.RunFrames(30);
-        var shop = main.ShopView!;
-        Assert.True(shop.Active, "the shop tab did not open");
-        var rows = shop.ShopList!.ShownItems.OrderByDescending(i => i.GameObject.RectTransform!.WorldRect.Center.Y).ToList();
-        Assert.NotNull(rows[0].GetComponent<AdShopItemView>());
-        var packs = rows.Select(r => r.GetComponent<ShopItemView>()).Where(v => v != null).Select(v => v!).ToList();
-        Assert.Equal(new[] { "20K", "5000", "1000" }, packs.Select(p => p.Coins!.Text));
-        Assert.Equal("Buy 0.99 USD", packs[0].ButtonText!.Text);
-        Assert.Equal("Chest of coins", packs[0].TitleText!.Text);
-        using (var png = window.Shot("economy-3-shop.png"))
-        {
-            Assert.True(Count(png, Rect(rows[0].GetComponent<AdShopItemView>()!.Button!.GameObject.RectTransform!), c => c.Red > 180 && c.Green > 90 && c.Green < 170 && c.Blue < 80) > 2_000,
-                "the ad entry's orange watch button is not drawn on top");
-            Assert.True(Count(png, Rect(packs[0].Button!.GameObject.RectTransform!), c => c.Green > c.Red + 50 && c.Green > c.Blue + 30) > 2_000, "the largest pack's buy button is not drawn");
-            Assert.True(Count(png, Rect(packs[0].Coins!.GameObject.RectTransform!), c => c.Red > 200 && c.Green > 160 && c.Blue < 120) > 150, "the pack's coins are not drawn in gold");
-        }
-
-        window.Click(packs[0].Button!.GameObject.RectTransform!);
-        window.RunFrames(3);
-        Assert.NotNull(client.Container.Resolve<UISystemPopupsService>().GetComponentInChildren<BlockingPopupView>());
-        window.RunUntilReal(() => store.ConfirmedPurchases.Count > 0 && profile.GetCurrentCoins() == 21_000, 15);
-        var coins = main.UserBalanceWidget!.CoinsText!;
-        window.RunFrames(8);
-        var midway = long.Parse(coins.Text, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(midway, 1_001, 20_999);
-        window.RunFrames(60);
-        Assert.Equal("21000", coins.Text);
-        Assert.Equal(21_000UL, server.Accounts[0].Coins);
-        using (window.Shot("economy-4-bought.png"))
-        {
-        }
-
-        var offer = new Offer("sales_offer", new[] { new OfferPurchasable(ScriptedAccount.CoinPack("coins_medium", 1_500).Purchasable, 0) }, server.ServerTime + 3 * 3600);
-        Assert.True(client.Container.Resolve<PopupShortcuts>().TryShowOfferPopupWithActualPurchase(offer));
-        window.RunFrames(30);
-        var offerView = popups.Popups.OfType<SalesOfferPopupView>().Single();
-        using (var png = window.Shot("economy-5-offer.png"))
-        {
-            Assert.Equal("1500", offerView.RewardText!.Text);
-            Assert.Equal("Bonus 50%", offerView.BonusText!.Text);
-            Assert.True(Count(png, Rect(offerView.BuyButton!.GameObject.RectTransform!), c => c.Green > c.Red + 50) > 2_000, "the offer's buy button is not drawn");
-            Assert.True(Count(png, (Width / 2 - 300, Width / 2 + 300, 100, 600), c => c.Red > 100 && c.Green < 70 && c.Blue < 80) > 50_000, "the sales offer's red window is not drawn");
-        }
-
-        offerView.CloseButton!.OnClick.Invoke();
-        window.RunFrames(15);
-        popups.Show(typeof(BuyInAppPopupView), new BuyInAppPopupArguments(ScriptedAccount.CoinPack("coins_medium", 5_000), null));
-        window.RunFrames(30);
-        var buy = popups.Popups.OfType<BuyInAppPopupView>().Single();
-        using (var png = window.Shot("economy-6-buy-coins.png"))
-        {
-            Assert.Equal("Buy 0.99 USD", buy.ButtonCostText!.Text);
-            Assert.True(Count(png, Rect(buy.WindowRoot!), c => Luma(c) > 200) > 100_000, "the buy-coins window is not drawn");
-        }
-
-        buy.CloseButton!.OnClick.Invoke();
-        window.RunFrames(15);
-        popups.Show(typeof(RateUsPopupView), new BasePopupArguments(true));
-        window.RunFrames(30);
-        var rate = popups.Popups.OfType<RateUsPopupView>().Single();
-        rate.StarButtons[3].OnClick.Invoke();
-        window.RunFrames(5);
-        using (var png = window.Shot("economy-7-rate-us.png"))
-        {
-            var gold = rate.StarButtons.Select(s => Count(png, Rect(s.GameObject.RectTransform!), c => c.Red > 200 && c.Green > 150 && c.Blue < 90)).ToList();
-            Assert.True(gold.Take(4).All(g => g > 1_000) && gold[4] < 200, "the first four stars are not gold and the fifth grey: " + string.Join(",", gold));
-            Assert.Equal("Do you enjoy the game? Rate it!", rate.TitleText!.Text);
+            client.Dispose();
+            ContainerHolder.Release();
+            MediationBinder.ResetInstance();
+            EngineWorld.Current = null;
+            ConnectionConfigsService.ResetForTests();
         }
     }
 
     private static bool IsPurple(SKColor c) => c.Blue > c.Green + 30 && c.Red > c.Green && c.Blue > 60;
+
+    private static int Luma(SKColor c) => (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
 }

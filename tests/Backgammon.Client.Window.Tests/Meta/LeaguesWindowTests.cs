@@ -23,6 +23,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 using SkiaSharp;
 
 using static Backgammon.Client.Window.Tests.Meta.GateWindow;
+using static Backgammon.Client.Window.Tests.Meta.GateWindowKit;
 
 namespace Backgammon.Client.Window.Tests.Meta;
 
@@ -36,7 +37,6 @@ namespace Backgammon.Client.Window.Tests.Meta;
 [Collection(DisplayCollection.Name)]
 public class LeaguesWindowTests
 {
-    private const int Width = GateWindow.Width;
 
     [DisplayFact]
     public void The_leagues_tab_its_info_popup_the_game_type_switch_and_the_level_up_and_league_unlocked_popups_are_drawn()

@@ -53,6 +53,7 @@ public static class MetaViewTemplates
         EconomyViewTemplates.BindMediators(binder);
         SocialViewTemplates.BindMediators(binder);
         LeagueViewTemplates.BindMediators(binder);
+        Tournaments.EliminationTemplates.BindMediators(binder);
     }
 
     public static void AddTo(ViewCanvasRoot ui)
@@ -72,6 +73,7 @@ public static class MetaViewTemplates
         EconomyViewTemplates.AddTo(ui);
         SocialViewTemplates.AddTo(ui);
         LeagueViewTemplates.AddTo(ui);
+        Tournaments.EliminationTemplates.AddTo(ui);
     }
 
     internal static void Register(Engine.Core.Objects.TemplateRegistry templates, string name, Func<World, Transform?, GameObject> build)
@@ -466,7 +468,7 @@ public static class MetaViewTemplates
         return (root, window.GameObject);
     }
 
-    private static (Button, Image, Label) Tab(World world, Transform parent, string name, Vector2 anchor)
+    internal static (Button, Image, Label) Tab(World world, Transform parent, string name, Vector2 anchor)
     {
         var rect = Rect(world, parent, name, anchor, new Vector2(180, 56));
         var background = rect.GameObject.AddComponent<Image>();
