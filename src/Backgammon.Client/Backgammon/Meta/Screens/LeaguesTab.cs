@@ -350,8 +350,10 @@ public sealed class LeagueTablesScreenMediator : Framework.App.Views.ScreenMedia
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
     [Inject(Optional = true)] private IUINotificationsService? _notifications = null;
     [Inject(Optional = true)] private IVibrationService? _vibration = null;
+    [Inject(Optional = true)] private IRemoteProfileService? _profile = null;
     private bool _tabChangeSoundAllow;
     private Action<GameType>? _gameTypeChanged;
+    private Action<Framework.Meta.Services.Profile.NotifiableProfile>? _profileLoaded;
     private readonly List<Action> _unhook = new();
 
     public bool TabChangeSoundAllow => _tabChangeSoundAllow;
@@ -369,6 +371,11 @@ public sealed class LeagueTablesScreenMediator : Framework.App.Views.ScreenMedia
         if (_gameTypeChanged != null)
         {
             _gameTypeTracker.GameTypeChanged.RemoveListener(_gameTypeChanged);
+        }
+
+        if (_profileLoaded != null)
+        {
+            _profile?.OnSnapshotLoaded.RemoveListener(_profileLoaded);
         }
 
         _unhook.ForEach(u => u());
@@ -398,6 +405,10 @@ public sealed class LeagueTablesScreenMediator : Framework.App.Views.ScreenMedia
         _view.UpdateGameTypeButtons(_gameTypeTracker.CurrentGameType);
         _gameTypeChanged = _view.UpdateGameTypeButtons;
         _gameTypeTracker.GameTypeChanged.AddListener(_gameTypeChanged);
+
+        // The cards read the level and the table scores when drawn: a profile that comes after the tables draws them again.
+        _profileLoaded = _ => _view.LeaguesList?.ListView.RefreshAllShownItems();
+        _profile?.OnSnapshotLoaded.AddListener(_profileLoaded);
     }
 
     public void OnNearestChanged(int index)
