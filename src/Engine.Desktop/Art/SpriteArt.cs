@@ -28,7 +28,8 @@ public sealed class SpriteArt(SKTypeface typeface)
         if (HudArt.TryCreate(key, words, out image)) return true;
         if (_tournamentArt.TryCreate(key, words, out image)) return true;
 
-        if (Has(words, "board")) made = Board(key);
+        if (Has(words, "league") && Has(words, "table")) made = LeagueTable(key);
+        else if (Has(words, "board")) made = Board(key);
         else if (Has(words, "checker") || Has(words, "chip")) made = Checker(key, words);
         else if (Has(words, "cube")) made = Cube(words);
         else if ((Has(words, "dice") || Has(words, "die")) && LastNumber(words) is >= 1 and <= 6 and var pips)
@@ -383,6 +384,31 @@ public sealed class SpriteArt(SKTypeface typeface)
     private const int PanelBorder = 16;
 
     /// <summary>A white rounded rectangle (filled, or only its outline) whose corners fit in the nine-slice border.</summary>
+    /// <summary>A game table's felt: a dark-to-light gradient of a colour picked by the name, with a row of board points along the foot.</summary>
+    private static SKImage LeagueTable(string key)
+    {
+        var random = new StableRandom(key);
+        var hue = random.Next(360);
+        var deep = SKColor.FromHsv(hue, 55, 32);
+        var light = SKColor.FromHsv(hue, 45, 52);
+        return Draw(160, 200, canvas =>
+        {
+            using var felt = Fill(deep);
+            felt.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 200), [light, deep], [0f, 1f], SKShaderTileMode.Clamp);
+            canvas.DrawRoundRect(0, 0, 160, 200, 14, 14, felt);
+            using var point = Fill(SKColor.FromHsv((hue + 30) % 360, 40, 70).WithAlpha(70));
+            for (var i = 0; i < 6; i++)
+            {
+                using var path = new SKPath();
+                path.MoveTo(8 + i * 24, 196);
+                path.LineTo(20 + i * 24, 150);
+                path.LineTo(32 + i * 24, 196);
+                path.Close();
+                canvas.DrawPath(path, point);
+            }
+        });
+    }
+
     private static SKImage RoundedPanel(bool outline) => Draw(48, 48, canvas =>
     {
         using var paint = outline ? Stroke(SKColors.White, 4) : Fill(SKColors.White);

@@ -127,12 +127,15 @@ public sealed class ServerResolutionFlowTests
         // The main sequence goes on just over 1 s after the login, well before the 8 s limit.
         meta.RunUntil(() => meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)), 60 * 6);
 
-        // A rank letter pushed twice is taken in the meta scene and confirmed once.
+        // A rank letter pushed twice is taken in the meta scene and confirmed once, when its level-up popup is collected.
         var letter = new LetterMessage(new LetterDto(
             new LetterId(Guid.NewGuid()),
             new RankChangedLetterContent(5, new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 100 })));
         server.Push(letter);
         server.Push(letter);
+        var popups = meta.Resolve<Framework.App.Views.Services.UIPopupsService>();
+        meta.RunUntil(() => popups.Popups.OfType<Backgammon.Meta.Popups.LevelUpPopupView>().Any(p => p.Active), 60 * 3);
+        popups.Popups.OfType<Backgammon.Meta.Popups.LevelUpPopupView>().Single(p => p.Active).CollectButton!.OnClick.Invoke();
         meta.RunUntil(() => server.Confirmations(letter.LetterDto.Id) >= 1, 60 * 3);
         meta.RunSeconds(3);
         Assert.Equal(1, server.Confirmations(letter.LetterDto.Id));

@@ -32,11 +32,12 @@ public sealed class ScriptedTableChallenges
 
     /// <summary>A challenge record: Short games, coins in and a coin jackpot, its table's cup at the required score.</summary>
     public static TableChallengeDto Challenge(long id, string tableId, ulong buyIn = 100, ulong jackpot = 500, uint requiredScore = 3, uint wins = 3,
-        uint losses = 1, TableChallengeUserPositionDto? position = null, Platform.Shared.Contracts.Dtos.Game.IGameRestrictions? restrictions = null) =>
-        new(new TableChallengeId(id), new Maybe<string>(tableId), restrictions ?? BackgammonGameRestrictions.Short(30, 2), 1, "default", "default", "table-" + id,
+        uint losses = 1, TableChallengeUserPositionDto? position = null, Platform.Shared.Contracts.Dtos.Game.IGameRestrictions? restrictions = null,
+        uint fromRank = 1, IDictionary<string, string>? rewardItems = null) =>
+        new(new TableChallengeId(id), new Maybe<string>(tableId), restrictions ?? BackgammonGameRestrictions.Short(30, 2), fromRank, "default", "default", "table-" + id,
             TournamentDtos.Coins(jackpot), wins, losses, TournamentDtos.Coins(buyIn),
             position == null ? Maybe<TableChallengeUserPositionDto>.None : new Maybe<TableChallengeUserPositionDto>(position), requiredScore,
-            Maybe<IDictionary<string, string>>.None);
+            rewardItems == null ? Maybe<IDictionary<string, string>>.None : new Maybe<IDictionary<string, string>>(rewardItems));
 
     internal static string TableOf(TableChallengeDto d) => d.TableId.HasValue ? d.TableId.Value ?? string.Empty : string.Empty;
 

@@ -27,6 +27,12 @@ public sealed class ShellCalls
 
     public int AmbientStops { get; internal set; }
 
+    /// <summary>The keys of the sounds played, in order.</summary>
+    public List<string> SoundsPlayed { get; } = new();
+
+    /// <summary>The ambient keys started, in order.</summary>
+    public List<string> AmbientsStarted { get; } = new();
+
     public int AttributionStarts { get; internal set; }
 
     public int ActiveServerDrops { get; internal set; }
@@ -80,11 +86,19 @@ public sealed class ShellCalls
 
     internal sealed class RecordingSound(ISoundService inner, ShellCalls calls) : ISoundService
     {
-        public void PlaySound(string? key, string? defaultKey = null) => inner.PlaySound(key, defaultKey);
+        public void PlaySound(string? key, string? defaultKey = null)
+        {
+            calls.SoundsPlayed.Add(key ?? defaultKey ?? string.Empty);
+            inner.PlaySound(key, defaultKey);
+        }
 
         public SoundHandle PlaySoundWithResult(string key) => inner.PlaySoundWithResult(key);
 
-        public void StartAmbient(string? key, string? defaultKey = null) => inner.StartAmbient(key, defaultKey);
+        public void StartAmbient(string? key, string? defaultKey = null)
+        {
+            calls.AmbientsStarted.Add(key ?? string.Empty);
+            inner.StartAmbient(key, defaultKey);
+        }
 
         public void StopAmbient()
         {

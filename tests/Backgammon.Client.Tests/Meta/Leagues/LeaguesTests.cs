@@ -1,3 +1,4 @@
+using Backgammon.Meta.Popups;
 using Backgammon.Meta.Screens;
 using Backgammon.Client.Tests.Hubs;
 using Backgammon.Client.Tests.Match;

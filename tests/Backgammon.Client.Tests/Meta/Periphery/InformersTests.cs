@@ -1,3 +1,4 @@
+using Backgammon.Meta.Popups;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Meta.Tournaments;

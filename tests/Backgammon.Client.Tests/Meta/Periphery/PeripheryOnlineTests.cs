@@ -1,5 +1,6 @@
 using Backgammon.Meta.Banners;
 using Autofac;
+using Backgammon.Meta.Popups;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Match.Scene;
 using Backgammon.Shared.Contracts.Match.Config;
@@ -125,6 +126,11 @@ public sealed class PeripheryOnlineTests
         Assert.NotEmpty(meta.Resolve<DesktopHaptics>().Played);
 
         meta.Resolve<IApplicationManager>().LoadFirstScene(isReturn: true);
+        // The letter is taken once the level-up popup has gone.
+        var popups = meta.Resolve<UIPopupsService>();
+        meta.RunUntil(() => popups.Popups.OfType<LevelUpPopupView>().Any(p => p.Active), 60 * 10);
+        Assert.Equal(0, server.Confirmations(letter));
+        popups.Popups.OfType<LevelUpPopupView>().Single().CollectButton!.OnClick.Invoke();
         meta.RunUntil(() => server.Confirmations(letter) == 1, 60 * 10);
         meta.RunSeconds(3);
         Assert.Equal(1, server.Confirmations(letter));

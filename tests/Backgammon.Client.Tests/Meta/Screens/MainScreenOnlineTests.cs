@@ -71,9 +71,9 @@ public sealed class MainScreenOnlineTests
         Assert.Equal(MainTab.Tournaments, main.ActiveTab);
         Assert.Null(Consume<RedirectToTournamentCardDeferredEvent>());
 
+        // The leagues tab takes its redirect itself as it opens.
         main.RedirectToLeagueCard(new Platform.Shared.Contracts.Challenges.LeagueId(7));
         Assert.Equal(MainTab.Leagues, main.ActiveTab);
-        Assert.Equal(7L, Consume<RedirectToLeagueCardByIdDeferredEvent>()?.LeagueId.Id);
         Assert.Null(Consume<RedirectToLeagueCardByIdDeferredEvent>());
 
         // What a tab does when it is shown: take the event and consume it.

@@ -1,5 +1,6 @@
 using Backgammon.Meta.Leagues;
 using Backgammon.Meta.Tournaments;
+using Backgammon.Meta.Popups;
 using Backgammon.Meta.Trackers;
 using Backgammon.Shared.Contracts.Profile;
 using Framework.App.Services.Localization;

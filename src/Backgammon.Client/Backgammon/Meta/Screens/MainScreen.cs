@@ -108,6 +108,7 @@ public sealed class MainScreenView : UIView
     public OfflineLeaguesScreenView? OfflineLeaguesView { get; set; }
 
     public Backgammon.Meta.Tournaments.TournamentsScreenView? TournamentsView { get; set; }
+    public LeagueTablesScreenView? LeaguesView { get; set; }
 
     public QuestsButtonNotificationWidget? QuestsButtonNotification { get; set; }
 
@@ -166,6 +167,7 @@ public sealed class MainScreenView : UIView
         this.InjectFromCurrent();
         OfflineLeaguesView?.Init(null);
         TournamentsView?.Init(null);
+        LeaguesView?.Init(null);
         ShopView?.Init(null);
         QuestsView?.Init(null);
         FriendsView?.Init(null);
@@ -214,6 +216,7 @@ public sealed class MainScreenView : UIView
     {
         OfflineLeaguesView?.OnRemove();
         TournamentsView?.OnRemove();
+        LeaguesView?.OnRemove();
         ShopView?.OnRemove();
         QuestsView?.OnRemove();
         FriendsView?.OnRemove();
@@ -261,6 +264,12 @@ public sealed class MainScreenView : UIView
 
     public void RedirectToLeagueCard(LeagueId leagueId)
     {
+        if (LeaguesView is { Active: true } leagues)
+        {
+            leagues.MovePanelToCard(leagueId, false);
+            return;
+        }
+
         _deferredEvents?.Set(new RedirectToLeagueCardByIdDeferredEvent(leagueId));
         OnRedirectToGameView();
     }

@@ -34,6 +34,7 @@ public sealed class PopupShortcuts
     private readonly Framework.Meta.Services.Offers.IOffersService? _offers;
     private readonly IUnitIntervalRandom? _random;
     private readonly ILocalizationService? _localization;
+    private readonly Framework.Meta.Services.Common.ISpritesService? _sprites;
 
     public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs)
     {
@@ -51,11 +52,49 @@ public sealed class PopupShortcuts
     }
 
     public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs, Framework.Meta.Services.Profile.IRemoteProfileService profile,
-        Framework.Meta.Services.Offers.IOffersService offers, IUnitIntervalRandom random, ILocalizationService localization)
+        Framework.Meta.Services.Offers.IOffersService offers, IUnitIntervalRandom random, ILocalizationService localization,
+        Framework.Meta.Services.Common.ISpritesService sprites)
         : this(popups, prefs, profile, offers, random)
     {
         _localization = localization;
+        _sprites = sprites;
     }
+
+    public const string InfoBullet = "<sprite name=\"circle\" color=#3B4650> ";
+    public const string InfoAmountFormat = "{0} <sprite name=coin>";
+
+    /// <summary>The league-info popup of a league: its table as the title, and its table, buy-in, reward and doubling limit as bullet lines.</summary>
+    public void ShowLeagueInfoPopup(LeagueItemInfo league)
+    {
+        var table = Localized(league.GameTableId ?? string.Empty);
+        var doubling = league.GameRestrictions?.BidsMaxIndex is { HasValue: true } limit ? limit.Value : 0u;
+        var lines = new[]
+        {
+            Localized("league_info_table", "VALUE", table),
+            Localized("table_challenge_buy_in", "COUNT", Amount(league.BuyIn)),
+            Localized("league_info_reward", "COUNT", Amount(league.Prize)),
+            Localized("league_info_dave", "COUNT", doubling.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        };
+        ShowInfo(_sprites?.GetSprite(league.GameTableId ?? string.Empty), table, lines);
+    }
+
+    /// <summary>The league-info popup of a table challenge: its name as the title and the three lines on how a challenge goes.</summary>
+    public void ShowTableChallengeInfoPopup(Backgammon.Meta.TableChallenges.NotifiableTableChallenge challenge)
+    {
+        var table = challenge.GetTableIdOrEmpty();
+        var lines = new[] { Localized("challenge_info_line_1"), Localized("challenge_info_line_2"), Localized("challenge_info_line_3") };
+        ShowInfo(_sprites?.GetSprite(table), Localized(("challenge_" + table).ToLowerInvariant()), lines);
+    }
+
+    private void ShowInfo(Engine.Core.Rendering.Sprite? sprite, string title, IEnumerable<string> lines) =>
+        _popups.Show(typeof(Popups.LeagueInfoPopupView),
+            new Popups.LeagueInfoPopupArguments(sprite, title, string.Join("\n", lines.Select(l => InfoBullet + l)), false));
+
+    private static string Amount(long coins) => string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoAmountFormat, coins);
+
+    private string Localized(string key) => _localization?.Get(key) ?? key;
+
+    private string Localized(string key, string parameter, string value) => _localization?.Get(key, parameter, value) ?? key;
 
     /// <summary>The information popup of a Blitz tournament.</summary>
     public void ShowBlitzInfoPopup(Framework.Meta.Services.Tournaments.NotifiableBlitzTournament tournament) =>

@@ -54,6 +54,7 @@ public static class MetaViewTemplates
         SocialViewTemplates.BindMediators(binder);
         Banners.BannerViewTemplates.BindMediators(binder);
         Backgammon.Meta.Tournaments.TournamentViewTemplates.BindMediators(binder);
+        LeagueViewTemplates.BindMediators(binder);
         Tournaments.EliminationTemplates.BindMediators(binder);
     }
 
@@ -75,6 +76,7 @@ public static class MetaViewTemplates
         SocialViewTemplates.AddTo(ui);
         Banners.BannerViewTemplates.AddTo(ui);
         Backgammon.Meta.Tournaments.TournamentViewTemplates.AddTo(ui);
+        LeagueViewTemplates.AddTo(ui);
         Tournaments.EliminationTemplates.AddTo(ui);
     }
 
@@ -196,13 +198,8 @@ public static class MetaViewTemplates
         view.State(MainTab.Quests).ActiveViews.Add(view.QuestsView);
         view.FriendsView = SocialViewTemplates.BuildFriendsTab(world, pages);
         view.State(MainTab.Friends).ActiveViews.Add(view.FriendsView);
-        foreach (var tab in new[] { MainTab.Leagues })
-        {
-            var page = world.CreateObject(tab + "Page", pages, rect: true);
-            page.RectTransform!.StretchToParent();
-            view.State(tab).ActiveWidgets.Add(page);
-            page.SetActive(false);
-        }
+        view.LeaguesView = LeagueViewTemplates.BuildLeaguesTab(world, pages);
+        view.State(MainTab.Leagues).ActiveViews.Add(view.LeaguesView);
 
         // The rewarded-video button stands beside every tab but the shop, whose list starts with the same offer.
         foreach (var tab in new[] { MainTab.Tournaments, MainTab.Leagues, MainTab.Offline, MainTab.Quests, MainTab.Friends })

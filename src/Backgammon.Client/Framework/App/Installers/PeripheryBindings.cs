@@ -55,6 +55,7 @@ public static class PeripheryBindings
             {
                 var sprites = SceneObjectUtils.CreateAndAdd<SpritesService>(nameof(SpritesService), servicesRoot);
                 sprites.GeneratedArt = c.Resolve<EngineHost>().Sprites;
+                Backgammon.Meta.Screens.LeagueViewTemplates.AddTableArt(sprites, sprites.GeneratedArt);
                 return sprites;
             })
             .As<ISpritesService>().As<IViewSprites>().SingleInstance().ExternallyOwned();

@@ -150,7 +150,6 @@ public sealed class ProjectInstaller
                 var ui = ViewCanvasRoot.Create(w, CanvasTemplate);
                 DefaultViewTemplates.AddTo(ui);
                 Backgammon.Meta.Screens.MetaViewTemplates.AddTo(ui);
-                Framework.Meta.StandIns.InformerPopupStandIns.AddTo(ui);
                 Framework.Meta.Popups.MetaPopupTemplates.AddTo(ui);
                 return ui.Root;
             });
@@ -321,7 +320,6 @@ public sealed class ProjectInstaller
             Backgammon.Meta.Screens.MetaViewTemplates.BindMediators(binder);
         }
 
-        Framework.Meta.StandIns.InformerPopupStandIns.BindMediators(binder);
         Framework.Meta.Popups.MetaPopupTemplates.BindMediators(binder);
 
         builder.RegisterType<SilentViewErrorReporter>().As<IViewErrorReporter>().SingleInstance();

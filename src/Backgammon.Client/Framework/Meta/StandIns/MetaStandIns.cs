@@ -24,15 +24,6 @@ public sealed class PlaceholderItemView : ItemViewBase
 {
 }
 
-/// <summary>The leagues tab's list item of one game table (the meta screens' mediator once they land).</summary>
-public sealed class LeagueTableItemMediator : ListItemMediator<PlaceholderItemView, Backgammon.Meta.Leagues.LeagueTableItemInfo>
-{
-    public LeagueTableItemMediator(Backgammon.Meta.Leagues.LeagueTableItemInfo data)
-        : base(data)
-    {
-    }
-}
-
 /// <summary>What the meta services ask of the main screen: whether it is the current screen, and where to take it.</summary>
 public interface IMainScreenRedirects
 {
