@@ -53,6 +53,9 @@ public sealed class ScriptedSearch
     /// <summary>The league searched in; none for a tournament, table challenge or duel.</summary>
     public LeagueDto? League { get; internal set; }
 
+    /// <summary>Pushed when the search is paired, just before the match (an accepted duel's start).</summary>
+    public Platform.Shared.Common.Contracts.Messages.IMessage? Announcement { get; internal set; }
+
     /// <summary>The league, tournament or table challenge searched in; none for a duel.</summary>
     public IChallengeId? Challenge { get; }
 
@@ -193,6 +196,11 @@ public sealed class ScriptedMatchmaking
         lock (sync)
         {
             matches.Add(match);
+        }
+
+        if (search.Announcement != null)
+        {
+            server.Push(search.Announcement);
         }
 
         var bot = OfflineMatchSettingsService.LocalBotInfo;

@@ -122,6 +122,8 @@ public static class SocialViewTemplates
     {
         var go = world.CreateObject(name, parent, rect: true);
         go.RectTransform!.SizeDelta = new Vector2(40, 36);
+        // One width for every unit, whatever the last layout gave it, so that the bar shares its length evenly.
+        go.AddComponent(new LayoutElement { PreferredWidth = 40 });
         var unit = go.AddComponent<ProgressBarUnit>();
         var on = Stretch(world, go.Transform, "Enabled");
         on.AddComponent<Image>().Color = ProgressColor;
