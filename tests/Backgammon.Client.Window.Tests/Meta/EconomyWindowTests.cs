@@ -1,5 +1,6 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.Window.Tests.MatchScene;
 using Backgammon.Meta.Popups;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Desktop;
@@ -22,6 +23,7 @@ using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using SkiaSharp;
+using static Backgammon.Client.Window.Tests.WindowPixels;
 
 namespace Backgammon.Client.Window.Tests.Meta;
 
@@ -34,9 +36,6 @@ namespace Backgammon.Client.Window.Tests.Meta;
 [Collection(DisplayCollection.Name)]
 public class EconomyWindowTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-
     [DisplayFact]
     public void The_shop_the_retention_widget_a_purchase_and_the_store_popups_are_drawn()
     {
@@ -181,15 +180,6 @@ public class EconomyWindowTests
         }
     }
 
-    private sealed class WindowMouse(XTestDisplay x, (int X, int Y) origin)
-    {
-        public void MoveTo(int px, int py) => x.MoveTo(origin.X + px, origin.Y + py);
-
-        public void Press() => x.Press();
-
-        public void Release() => x.Release();
-    }
-
     /// <summary>Moves the pointer to the rectangle's centre and clicks, a frame for each step so the window sees them.</summary>
     private static void Click(EngineHost host, ScriptedGameServer server, WindowMouse mouse, Engine.Core.UI.RectTransform rect)
     {
@@ -237,25 +227,4 @@ public class EconomyWindowTests
     }
 
     private static bool IsPurple(SKColor c) => c.Blue > c.Green + 30 && c.Red > c.Green && c.Blue > 60;
-
-    private static SKBitmap Shot(DesktopPlatformHost platform, string file)
-    {
-        var folder = Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } f ? f : Path.Combine(AppContext.BaseDirectory, "screenshots");
-        var path = Path.Combine(folder, file);
-        platform.SaveScreenshot(path);
-        var png = SKBitmap.Decode(path);
-        Assert.Equal((Width, Height), (png.Width, png.Height));
-        return png;
-    }
-
-    private static int Count(SKBitmap png, (int X0, int X1, int Y0, int Y1) box, Func<SKColor, bool> test)
-    {
-        var n = 0;
-        for (var y = Math.Max(0, box.Y0); y < Math.Min(Height, box.Y1); y++)
-        for (var x = Math.Max(0, box.X0); x < Math.Min(Width, box.X1); x++)
-            if (test(png.GetPixel(x, y))) n++;
-        return n;
-    }
-
-    private static int Luma(SKColor c) => (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
 }
