@@ -11,67 +11,6 @@ using Platform.Shared.Contracts.Users;
 
 namespace Backgammon.Trainer;
 
-/// <summary>Uniform dice from a seeded generator; reads ahead without drawing, as the lookahead bots need.</summary>
-public sealed class FairDice : IRollProvider
-{
-    private readonly Random _random;
-    private readonly List<DoubleRollResult> _ahead = new();
-
-    public FairDice(int seed) => _random = new Random(seed);
-
-    public DoubleRollResult ReadNextDoubleRoll(int offsetIndex)
-    {
-        while (_ahead.Count <= offsetIndex)
-        {
-            _ahead.Add(new DoubleRollResult(_random.Next(1, 7), _random.Next(1, 7)));
-        }
-
-        return _ahead[offsetIndex];
-    }
-
-    public void GetNextDoubleRoll(int rollId, Action<DoubleRollResult> callback)
-    {
-        var roll = ReadNextDoubleRoll(0);
-        _ahead.RemoveAt(0);
-        callback(roll);
-    }
-
-    public DoubleRollResult Next()
-    {
-        DoubleRollResult? roll = null;
-        GetNextDoubleRoll(0, r => roll = r);
-        return roll!;
-    }
-
-    public List<DoubleRollResult> GetLeftRolls() => new(_ahead);
-
-    public void ForceConsumeRoll(DoubleRollResult roll)
-    {
-    }
-}
-
-/// <summary>What a bot sees of its seat; the board is a fresh copy per question, as the bot client gives it.</summary>
-public sealed class ArenaContext : IBotContext
-{
-    public ArenaContext(ServerMatchEntity match, int id)
-    {
-        Match = match;
-        Id = id;
-    }
-
-    public int Id { get; }
-
-    public int OpponentId => Match.GetOpponentId(Id);
-
-    public int WhitePlayerId => Match.PreTurns.WinnerId;
-
-    public bool IsWhite => WhitePlayerId == Id;
-
-    public ServerMatchEntity Match { get; }
-
-    public BoardEntity Board => BoardEntity.Copy(Match.Board);
-}
-
 /// <summary>
 /// A cubeless game between two bot AIs over a real match state (so any AI, the classic ones included, can play):
 /// fair seeded dice, white (the opening-roll winner) moves first, the game ends when one side is off.
@@ -130,8 +69,8 @@ public sealed class ArenaGame
     /// <summary>Plays to the end; the winner's id, or -1 when the game does not finish or a bot plays an illegal turn.</summary>
     public int Play(BotAIBase white, BotAIBase black, int maxTurns = 3000)
     {
-        var whiteContext = new ArenaContext(Match, White);
-        var blackContext = new ArenaContext(Match, Black);
+        var whiteContext = new MatchSeatContext(Match, White);
+        var blackContext = new MatchSeatContext(Match, Black);
         white.SetupContext(whiteContext);
         black.SetupContext(blackContext);
         var mover = White;

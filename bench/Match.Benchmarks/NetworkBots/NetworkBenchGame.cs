@@ -15,60 +15,6 @@ using Platform.Shared.Contracts.Users;
 
 namespace Match.Benchmarks.NetworkBots;
 
-/// <summary>Uniform dice from a seeded generator that can be read ahead without drawing.</summary>
-public sealed class FairDice : IRollProvider
-{
-    private readonly Random _random;
-    private readonly List<DoubleRollResult> _ahead = new();
-
-    public FairDice(int seed) => _random = new Random(seed);
-
-    public DoubleRollResult ReadNextDoubleRoll(int offsetIndex)
-    {
-        while (_ahead.Count <= offsetIndex)
-        {
-            _ahead.Add(new DoubleRollResult(_random.Next(1, 7), _random.Next(1, 7)));
-        }
-
-        return _ahead[offsetIndex];
-    }
-
-    public void GetNextDoubleRoll(int rollId, Action<DoubleRollResult> callback)
-    {
-        var roll = ReadNextDoubleRoll(0);
-        _ahead.RemoveAt(0);
-        callback(roll);
-    }
-
-    public List<DoubleRollResult> GetLeftRolls() => new(_ahead);
-
-    public void ForceConsumeRoll(DoubleRollResult roll)
-    {
-    }
-}
-
-/// <summary>A bot's view of its seat over a match state.</summary>
-public sealed class BenchBotContext : IBotContext
-{
-    public BenchBotContext(ServerMatchEntity match, int id)
-    {
-        Match = match;
-        Id = id;
-    }
-
-    public int Id { get; }
-
-    public int OpponentId => Match.GetOpponentId(Id);
-
-    public int WhitePlayerId => Match.PreTurns.WinnerId;
-
-    public bool IsWhite => WhitePlayerId == Id;
-
-    public ServerMatchEntity Match { get; }
-
-    public BoardEntity Board => Match.Board;
-}
-
 /// <summary>A two-seat match state (white = player 1, the opening-roll winner) and a plain game loop with fair dice.</summary>
 public sealed class NetworkBenchGame
 {
@@ -128,7 +74,7 @@ public sealed class NetworkBenchGame
 
     public FairDice Dice { get; }
 
-    public BenchBotContext Context(int id) => new(Match, id);
+    public MatchSeatContext Context(int id) => new(Match, id, copyBoard: false);
 
     private static PlayerDto Player(int id) =>
         new(id, new PlayerInfoDto(PlayerType.Human, false, RollProviderType.SeparatePresetShuffleBag,
@@ -209,9 +155,9 @@ public sealed class NetworkBenchGame
     /// <summary>The bot gets its own copy of the board, as the bot client gives it.</summary>
     private sealed class CopiedBoardContext : IBotContext
     {
-        private readonly BenchBotContext _inner;
+        private readonly MatchSeatContext _inner;
 
-        public CopiedBoardContext(BenchBotContext inner)
+        public CopiedBoardContext(MatchSeatContext inner)
         {
             _inner = inner;
             Board = BoardEntity.Copy(inner.Match.Board);

@@ -7,67 +7,6 @@ using Backgammon.Shared.Match.Time;
 
 namespace Backgammon.Shared.Match.Tests.NetworkBots;
 
-/// <summary>Uniform dice from a seeded generator; reads ahead without drawing, as the lookahead bots need.</summary>
-public sealed class FairDice : IRollProvider
-{
-    private readonly Random _random;
-    private readonly List<DoubleRollResult> _ahead = new();
-
-    public FairDice(int seed) => _random = new Random(seed);
-
-    public DoubleRollResult ReadNextDoubleRoll(int offsetIndex)
-    {
-        while (_ahead.Count <= offsetIndex)
-        {
-            _ahead.Add(new DoubleRollResult(_random.Next(1, 7), _random.Next(1, 7)));
-        }
-
-        return _ahead[offsetIndex];
-    }
-
-    public void GetNextDoubleRoll(int rollId, Action<DoubleRollResult> callback)
-    {
-        var roll = ReadNextDoubleRoll(0);
-        _ahead.RemoveAt(0);
-        callback(roll);
-    }
-
-    public DoubleRollResult Next()
-    {
-        DoubleRollResult? roll = null;
-        GetNextDoubleRoll(0, r => roll = r);
-        return roll!;
-    }
-
-    public List<DoubleRollResult> GetLeftRolls() => new(_ahead);
-
-    public void ForceConsumeRoll(DoubleRollResult roll)
-    {
-    }
-}
-
-/// <summary>What a bot sees of its seat; the board is a fresh copy per question, as the bot client gives it.</summary>
-public sealed class TestBotContext : IBotContext
-{
-    public TestBotContext(ServerMatchEntity match, int id)
-    {
-        Match = match;
-        Id = id;
-    }
-
-    public int Id { get; }
-
-    public int OpponentId => Match.GetOpponentId(Id);
-
-    public int WhitePlayerId => Match.PreTurns.WinnerId;
-
-    public bool IsWhite => WhitePlayerId == Id;
-
-    public ServerMatchEntity Match { get; }
-
-    public BoardEntity Board => BoardEntity.Copy(Match.Board);
-}
-
 /// <summary>
 /// A match state with two seats, white (the opening-roll winner) = <see cref="White"/>, and a plain game loop that
 /// asks two AIs for their turns, checks every turn against the rules' list and plays it until one side is off
@@ -121,7 +60,7 @@ public sealed class NetGame
 
     public int Turns { get; private set; }
 
-    public TestBotContext Context(int id) => new(Match, id);
+    public MatchSeatContext Context(int id) => new(Match, id);
 
     /// <summary>Plays to the end; returns the winner's id. Every turn must be one of the rules' legal sequences.</summary>
     public int Play(BotAIBase white, BotAIBase black, int maxTurns = 3000)
