@@ -43,6 +43,7 @@ public sealed class SpriteArt(SKTypeface typeface)
         else if (Has(words, "victory") && Has(words, "type")) made = Strip(Has(words, "defeat"));
         else if (Has(words, "star")) made = Star();
         else if (Has(words, "icon")) made = Icon(key);
+        else if (key is "lock_image") made = Icon("lock_icon"); // the inline lock of the locked texts: the lock icon's picture
 
         image = made!;
         return made != null;

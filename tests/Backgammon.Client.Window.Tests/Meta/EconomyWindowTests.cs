@@ -23,7 +23,8 @@ using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using SkiaSharp;
-using static Backgammon.Client.Window.Tests.WindowPixels;
+
+using static Backgammon.Client.Window.Tests.Meta.GateWindowKit;
 
 namespace Backgammon.Client.Window.Tests.Meta;
 
@@ -153,7 +154,7 @@ public class EconomyWindowTests
             using (var png = Shot(platform, "economy-6-buy-coins.png"))
             {
                 Assert.Equal("Buy 0.99 USD", buy.ButtonCostText!.Text);
-                Assert.True(Count(png, Rect(buy.WindowRoot!), c => Luma(c) > 200) > 100_000, "the buy-coins window is not drawn");
+                Assert.True(Count(png, Rect(buy.WindowRoot!), c => WindowPixels.Luma(c) > 200) > 100_000, "the buy-coins window is not drawn");
             }
 
             buy.CloseButton!.OnClick.Invoke();
@@ -178,52 +179,6 @@ public class EconomyWindowTests
             EngineWorld.Current = null;
             ConnectionConfigsService.ResetForTests();
         }
-    }
-
-    /// <summary>Moves the pointer to the rectangle's centre and clicks, a frame for each step so the window sees them.</summary>
-    private static void Click(EngineHost host, ScriptedGameServer server, WindowMouse mouse, Engine.Core.UI.RectTransform rect)
-    {
-        var centre = rect.WorldRect.Center;
-        ClickAt(host, server, mouse, ((int)centre.X, Height - (int)centre.Y));
-    }
-
-    private static void ClickAt(EngineHost host, ScriptedGameServer server, WindowMouse mouse, (int X, int Y) at)
-    {
-        mouse.MoveTo(at.X, at.Y);
-        RunFrames(host, server, 3);
-        mouse.Press();
-        RunFrames(host, server, 2);
-        mouse.Release();
-        RunFrames(host, server, 3);
-    }
-
-    private static void RunFrames(EngineHost host, ScriptedGameServer server, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            host.RunFrame();
-            server.Pump();
-        }
-    }
-
-    private static void RunUntilReal(EngineHost host, ScriptedGameServer server, Func<bool> condition, double seconds)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition() && DateTime.UtcNow < deadline)
-        {
-            host.RunFrame();
-            server.Pump();
-            Thread.Sleep(2);
-        }
-
-        Assert.True(condition(), "the condition did not hold within " + seconds + " s");
-    }
-
-    /// <summary>The rectangle's window pixels (x0, x1, y0, y1), canvas y running upwards.</summary>
-    private static (int X0, int X1, int Y0, int Y1) Rect(Engine.Core.UI.RectTransform rect)
-    {
-        var r = rect.WorldRect;
-        return ((int)r.X, (int)(r.X + r.Width), Height - (int)(r.Y + r.Height), Height - (int)r.Y);
     }
 
     private static bool IsPurple(SKColor c) => c.Blue > c.Green + 30 && c.Red > c.Green && c.Blue > 60;

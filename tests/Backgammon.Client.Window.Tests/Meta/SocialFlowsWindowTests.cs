@@ -227,14 +227,7 @@ public class SocialFlowsWindowTests
 
         public MainScreenView Main { get; }
 
-        public void Frames(int count)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                Host.RunFrame();
-                Server.Pump();
-            }
-        }
+        public void Frames(int count) => GateWindowKit.RunFrames(Host, Server, count);
 
         /// <summary>Frames until the condition holds, for at most that many seconds of real time (the gate answers in real time).</summary>
         public bool RunUntil(Func<bool> condition, double seconds)
@@ -258,16 +251,7 @@ public class SocialFlowsWindowTests
         }
 
         /// <summary>Moves the pointer onto the control's centre and clicks, a few frames for each step so the window sees them.</summary>
-        public void Click(Engine.Core.Objects.Component control)
-        {
-            var centre = control.GameObject.RectTransform!.WorldRect.Center;
-            Mouse.MoveTo((int)centre.X, Height - (int)centre.Y);
-            Frames(3);
-            Mouse.Press();
-            Frames(2);
-            Mouse.Release();
-            Frames(3);
-        }
+        public void Click(Engine.Core.Objects.Component control) => GateWindowKit.Click(Host, Server, Mouse, control.GameObject.RectTransform!);
 
         /// <summary>Types the text on the X keyboard into the window under the pointer ('\b' is a backspace), a frame a key.</summary>
         public void Type(string text)

@@ -292,6 +292,11 @@ public sealed partial class ScriptedGameServer
                 Maybe<Platform.Shared.Contracts.Mailbox.IChallengeResultLetterContent>.None,
                 new Dictionary<PlatformCurrency, long> { [PlatformCurrency.Coins] = result.WalletModification }));
         search.Announcement = new DuelMessage(new DuelStartData(new DuelId(Guid.NewGuid()), true));
+        // The start must follow the answer: the caller listens for it only once it knows the search.
+        search.PairWhen = () => Journal.Any(e => e.Direction == JournalDirection.Out && e.Envelope.Message is DuelInvitationResponse
+        {
+            DuelInvitationSendingResult.MaybeMatchSearchId: { HasValue: true } sent,
+        } && Equals(sent.Value, search.Id));
         return search.Id;
     }
 

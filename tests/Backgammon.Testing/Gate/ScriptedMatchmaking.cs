@@ -56,6 +56,9 @@ public sealed class ScriptedSearch
     /// <summary>Pushed when the search is paired, just before the match (an accepted duel's start).</summary>
     public Platform.Shared.Common.Contracts.Messages.IMessage? Announcement { get; internal set; }
 
+    /// <summary>What must have happened before the pumps pair the search (the answer that names it sent); none: nothing.</summary>
+    internal Func<bool>? PairWhen { get; set; }
+
     /// <summary>The league, tournament or table challenge searched in; none for a duel.</summary>
     public IChallengeId? Challenge { get; }
 
@@ -255,7 +258,7 @@ public sealed class ScriptedMatchmaking
             waiting = AutoPair ? searches.Where(s => !s.Paired && !s.Cancelled).ToArray() : Array.Empty<ScriptedSearch>();
         }
 
-        foreach (var search in waiting)
+        foreach (var search in waiting.Where(s => s.PairWhen?.Invoke() ?? true))
         {
             Pair(search);
         }

@@ -66,18 +66,22 @@ public static class TournamentDtos
         new(new HypergammonTournamentId(id), BackgammonGameRestrictions.ShortHyper(30, 2), 1, "HypergammonTournament", "HypergammonTournament", "hyper-" + id, round, 8,
             Coins(prize), 50, 5, Coins(buyIn), new HypergammonTournamentUserStateDto(played), maxGames, round.UpperBound);
 
-    public static DropOutTournamentDto DropOut(long id, ulong buyIn = 100, bool joined = false) =>
-        new(new DropOutTournamentId(id), BackgammonGameRestrictions.Long(30, 2), 1, "default", "default", "dropout-" + id, Coins(1000), 50, 5, Coins(buyIn), 5, 2,
-            joined ? new Maybe<DropOutTournamentUserPositionDto>(new DropOutTournamentUserPositionDto(0, 0)) : Maybe<DropOutTournamentUserPositionDto>.None);
+    public static DropOutTournamentDto DropOut(long id, ulong buyIn = 100, bool joined = false, bool shortGame = false, uint wins = 0, uint losses = 0, uint rank = 1,
+        ulong prize = 1000) =>
+        new(new DropOutTournamentId(id), Variant(shortGame), rank, "default", "default", "dropout-" + id, Coins(prize), 50, 5, Coins(buyIn), 5, 2,
+            joined ? new Maybe<DropOutTournamentUserPositionDto>(new DropOutTournamentUserPositionDto(wins, losses)) : Maybe<DropOutTournamentUserPositionDto>.None);
 
-    public static ScreenOutTournamentDto ScreenOut(long id, ulong buyIn = 100, ulong prizeFund = 10_000, bool joined = false, long roundEnd = 0) =>
-        new(new ScreenOutTournamentId(id), BackgammonGameRestrictions.Long(30, 2), 1, "default", "default", "screenout-" + id, Coins(buyIn), Coins(prizeFund),
+    public static ScreenOutTournamentDto ScreenOut(long id, ulong buyIn = 100, ulong prizeFund = 10_000, bool joined = false, long roundEnd = 0, bool shortGame = false,
+        uint played = 0, uint perRound = 10, uint round = 0) =>
+        new(new ScreenOutTournamentId(id), Variant(shortGame), 1, "default", "default", "screenout-" + id, Coins(buyIn), Coins(prizeFund),
             joined
-                ? new Maybe<ScreenOutTournamentUserPositionDto>(new ScreenOutTournamentUserPositionDto(7, 0, 1, 0, 10, 100, Coins(500), roundEnd, 50))
+                ? new Maybe<ScreenOutTournamentUserPositionDto>(new ScreenOutTournamentUserPositionDto(7, round, 1, played, perRound, 100, Coins(500), roundEnd, 50))
                 : Maybe<ScreenOutTournamentUserPositionDto>.None);
 
-    public static PlayOffTournamentDto PlayOff(long id, Maybe<PlayOffRoomDto> room, ulong buyIn = 100) =>
-        new(new PlayOffTournamentId(id), BackgammonGameRestrictions.Long(30, 2), 1, "default", "default", "playoff-" + id, Coins(1000), 50, 5, Coins(buyIn), 3, room);
+    public static PlayOffTournamentDto PlayOff(long id, Maybe<PlayOffRoomDto> room, ulong buyIn = 100, bool shortGame = false, ulong prize = 1000) =>
+        new(new PlayOffTournamentId(id), Variant(shortGame), 1, "default", "default", "playoff-" + id, Coins(prize), 50, 5, Coins(buyIn), 3, room);
+
+    private static BackgammonGameRestrictions Variant(bool shortGame) => shortGame ? BackgammonGameRestrictions.Short(30, 2) : BackgammonGameRestrictions.Long(30, 2);
 
     public static PlayOffMatchUpDto MatchUp(bool started, bool finished, params (long User, bool Winner)[] members) =>
         new(started, finished, members.Select(m => new PlayOffMatchUpMemberDto(new UserId(m.User), "player" + m.User, 3, m.Winner)).ToArray());

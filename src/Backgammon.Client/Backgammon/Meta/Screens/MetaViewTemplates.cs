@@ -52,6 +52,7 @@ public static class MetaViewTemplates
         binder.Bind<OfflineLeaguesWelcomingPopupView, OfflineLeaguesWelcomingPopupMediator>();
         EconomyViewTemplates.BindMediators(binder);
         SocialViewTemplates.BindMediators(binder);
+        Tournaments.EliminationTemplates.BindMediators(binder);
     }
 
     public static void AddTo(ViewCanvasRoot ui)
@@ -70,6 +71,7 @@ public static class MetaViewTemplates
         ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, OfflineLeaguesWelcomingPopup));
         EconomyViewTemplates.AddTo(ui);
         SocialViewTemplates.AddTo(ui);
+        Tournaments.EliminationTemplates.AddTo(ui);
     }
 
     internal static void Register(Engine.Core.Objects.TemplateRegistry templates, string name, Func<World, Transform?, GameObject> build)
@@ -462,7 +464,7 @@ public static class MetaViewTemplates
         return (root, window.GameObject);
     }
 
-    private static (Button, Image, Label) Tab(World world, Transform parent, string name, Vector2 anchor)
+    internal static (Button, Image, Label) Tab(World world, Transform parent, string name, Vector2 anchor)
     {
         var rect = Rect(world, parent, name, anchor, new Vector2(180, 56));
         var background = rect.GameObject.AddComponent<Image>();

@@ -27,24 +27,11 @@ public sealed class BlitzTournamentCard(NotifiableCollection<NotifiableBlitzTour
 public sealed class HypergammonTournamentCard(NotifiableCollection<NotifiableHypergammonTournament> tournaments)
     : TournamentCardBase<NotifiableHypergammonTournament>(tournaments);
 
-public sealed class DropOutTournamentCard(NotifiableCollection<NotifiableDropOutTournament> tournaments) : TournamentCardBase<NotifiableDropOutTournament>(tournaments);
-
-public sealed class ScreenOutTournamentCard(NotifiableCollection<NotifiableScreenOutTournament> tournaments)
-    : TournamentCardBase<NotifiableScreenOutTournament>(tournaments);
-
-public sealed class PlayOffTournamentCard(NotifiableCollection<NotifiablePlayOffTournament> tournaments) : TournamentCardBase<NotifiablePlayOffTournament>(tournaments);
-
 public sealed class RushTournamentItemMediator(RushTournamentCard card, int priority) : ListItemMediator<PlaceholderItemView, RushTournamentCard>(card, priority);
 
 public sealed class BlitzTournamentItemMediator(BlitzTournamentCard card, int priority) : ListItemMediator<PlaceholderItemView, BlitzTournamentCard>(card, priority);
 
 public sealed class HypergammonTournamentItemMediator(HypergammonTournamentCard card, int priority) : ListItemMediator<PlaceholderItemView, HypergammonTournamentCard>(card, priority);
-
-public sealed class DropOutTournamentItemMediator(DropOutTournamentCard card) : ListItemMediator<PlaceholderItemView, DropOutTournamentCard>(card);
-
-public sealed class ScreenOutTournamentItemMediator(ScreenOutTournamentCard card) : ListItemMediator<PlaceholderItemView, ScreenOutTournamentCard>(card);
-
-public sealed class PlayOffTournamentItemMediator(PlayOffTournamentCard card) : ListItemMediator<PlaceholderItemView, PlayOffTournamentCard>(card);
 
 /// <summary>The Rush defeat popup (the meta popups' view type once they land).</summary>
 public sealed class RushLosePopupView

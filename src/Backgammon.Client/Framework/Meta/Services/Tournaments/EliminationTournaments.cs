@@ -1,4 +1,5 @@
 using System.Numerics;
+using Backgammon.Meta.Tournaments;
 using Engine.Core.Rendering;
 using Framework.App.Services.Localization;
 using Framework.App.Services.MainThread;
@@ -8,7 +9,6 @@ using Framework.App.Views.Lists;
 using Framework.App.Views.Services;
 using Framework.Meta.Mailbox;
 using Framework.Meta.Services.Profile;
-using Framework.Meta.StandIns;
 using Framework.Meta.Views.Notifications;
 using Platform.Disposables;
 using Platform.Notifiable;

@@ -1,0 +1,143 @@
+using System.Globalization;
+using Framework.App.Services.Container;
+using Framework.Meta.Services.Matchmaking;
+using Framework.Meta.Services.Tournaments;
+using Framework.Meta.Views.Popups;
+using Platform.Buttons;
+using Platform.Disposables;
+using Platform.Notifiable;
+using Platform.Promises;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Signals;
+
+namespace Backgammon.Meta.Tournaments;
+
+/// <summary>The ScreenOut card's data: the service's live tournaments.</summary>
+public sealed class ScreenOutTournamentCard(NotifiableCollection<NotifiableScreenOutTournament> tournaments)
+    : EliminationTournamentCard<NotifiableScreenOutTournament>(tournaments);
+
+/// <summary>
+/// The ScreenOut card: the register side with the buy-in and the prize fund; once registered, the play side with
+/// the day, the place, the players, the average prize, the elimination threshold, the games left in the day and
+/// the countdown to its end.
+/// </summary>
+public sealed class ScreenOutTournamentItemMediator
+    : RegistrationTournamentItemMediatorBase<ScreenOutTournamentItemView, ScreenOutTournamentCard, NotifiableScreenOutTournament, ScreenOutTournamentId>
+{
+    private static readonly string[] InfoKeys = ["tourney_3_info_text_1", "tourney_3_info_text_2", "tourney_3_info_text_3", "tourney_3_info_text_4"];
+
+    [Inject(Optional = true)] private IScreenOutTournamentService? _service = null;
+    [Inject(Optional = true)] private IMatchStarterService? _matchStarter = null;
+    [Inject(Optional = true)] private UniversalPopupShortcuts? _universalPopups = null;
+
+    public ScreenOutTournamentItemMediator(ScreenOutTournamentCard card)
+        : base(card)
+    {
+    }
+
+    protected override IReadOnlyList<string> InfoTextKeys => InfoKeys;
+
+    protected override string AnalyticsName => "screen_out_tournament";
+
+    protected override string JoinedNotificationKey => "game_notification_tournament_join_weekly";
+
+    protected override string JoinedNotificationImage => "tournament_weekly_icon";
+
+    public override ITournamentInfoProvider GetTournamentInfoProvider() => _service!;
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        if (View is { } view)
+        {
+            InitializeCard(view, view.RegisterButton, OnRegisterButtonClick, view.PlayButton, OnPlayButtonClick);
+        }
+    }
+
+    /// <summary>The play side once registered, the register side before; the locked button stands for the register button.</summary>
+    protected override void ShowRegistrationState(ScreenOutTournamentItemView view, NotifiableScreenOutTournament? registered)
+    {
+        view.SetPlaySideVisibility(registered != null);
+        view.SetRegisterSideVisibility(registered == null);
+    }
+
+    public override void SetTournamentInfo(NotifiableScreenOutTournament tournament)
+    {
+        var view = View;
+        var terms = Framework.Meta.Services.Profile.ProfileNumbers.ToTotal;
+        if (view == null || !ShowTournamentTerms(terms(tournament.PrizeFund.Value), terms(tournament.BuyIn.Value)))
+        {
+            return;
+        }
+
+        if (!tournament.MaybeUserPosition.HasValue)
+        {
+            view.CurrentRoundEndTimestamp = null;
+            return;
+        }
+
+        var position = tournament.MaybeUserPosition.Value;
+        view.CurrentDay.Set(Localized("tourney_3_day", ((long)position.CurrentRoundIndex.Value + 1).ToString(CultureInfo.InvariantCulture)));
+        view.CurrentPlaceText.Set("#" + position.UserPlace.Value.ToString(CultureInfo.InvariantCulture));
+        view.TotalPlayersAmount.Set(position.TotalPlayers.Value.ToString(CultureInfo.InvariantCulture));
+        view.AvgPrizeAmount.Set(position.AveragePrize.Value.ToString(CultureInfo.InvariantCulture));
+        view.EliminationWarningText.Set(Localized("tourney_3_elimination_text", "<b>" + position.ScreenOutThreshold.Value.ToString(CultureInfo.InvariantCulture) + "</b>"));
+        view.PlayText.Set(Localized("tourney_3_play", GamesLeft(position) + "/" + position.GamesPerRoundCount.Value.ToString(CultureInfo.InvariantCulture)));
+        view.CurrentRoundEndTimestamp = position.CurrentRoundEndTimestamp;
+        view.RefreshTimer();
+    }
+
+    /// <summary>The games left in the day; none when the server counts more played than the day allows.</summary>
+    public static string GamesLeft(NotifiableScreenOutTournamentUserPosition position) =>
+        (position.PlayedGamesCount.Value >= position.GamesPerRoundCount.Value ? 0 : position.GamesPerRoundCount.Value - position.PlayedGamesCount.Value)
+        .ToString(CultureInfo.InvariantCulture);
+
+    public void OnRegisterButtonClick(FPromisedSignal resolve) => Register(resolve, View?.RegisterButton);
+
+    /// <summary>After the checker-move tutorial: the day's games all played gives the inform popup, else the match starts.</summary>
+    public void OnPlayButtonClick()
+    {
+        var view = View;
+        if (view == null)
+        {
+            return;
+        }
+
+        var position = ScreenPosition(view.PlayButton);
+        var tutorial = PopupShortcuts?.TryShowChipMoveTutorial(position) ?? Promise.Resolved();
+        tutorial.CancelWith(view);
+        tutorial.Then(() =>
+        {
+            if (RegisteredTournament is not { } registered)
+            {
+                return;
+            }
+
+            var played = registered.MaybeUserPosition.Value;
+            if (played.PlayedGamesCount.Value >= played.GamesPerRoundCount.Value)
+            {
+                _universalPopups?.Inform(string.Empty, Localized("tourney_3_no_more_games_now"), Localized("ok"), true, position);
+                return;
+            }
+
+            ApplyImprint();
+            _matchStarter?.StartMatch(registered.TournamentId, registered.GameRestrictions, registered.DeskSkinId.Value, registered.DiceSkinId.Value, null);
+        });
+    }
+
+    public override void OnTournamentJoined()
+    {
+        ApplyImprint();
+        base.OnTournamentJoined();
+    }
+
+    protected override IPromise<bool> Join(ScreenOutTournamentId id) => _service?.Join(id) ?? Promise<bool>.Resolved(false);
+
+    protected override long BuyInOf(NotifiableScreenOutTournament tournament) => tournament.BuyIn.Value;
+
+    protected override bool IsRegistered(NotifiableScreenOutTournament tournament) => tournament.MaybeUserPosition.HasValue;
+
+    protected override long StartingRankOf(NotifiableScreenOutTournament tournament) => tournament.AvailableStartingFromRank.Value;
+
+    protected override long IdOf(ScreenOutTournamentId id) => id.Id;
+}
