@@ -14,6 +14,7 @@ using Engine.Core.Timing;
 using Engine.Desktop.Platform;
 using Framework.App;
 using Framework.App.Services.Container;
+using Framework.App.Services.OfflineMatch;
 using Framework.App.Services.Scenes;
 using Framework.App.Services.Storage;
 using Framework.App.Views;
@@ -42,7 +43,7 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
     // The local engines' clock, moved with the frames, so that the turns' times are the frames' and the game is the seed's.
     private static readonly Backgammon.Shared.Match.Time.ManualUtcClock Utc = new(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
 
-    [DisplayFact(Skip = "In the whole window run no bot turn is saved within the 150 s this test waits; alone it passes. Kept off until that is found.")]
+    [DisplayFact]
     public void A_short_game_from_the_offline_tab_is_left_from_the_menu_and_continued_from_its_card()
     {
         MediationBinder.ResetInstance();
@@ -61,6 +62,8 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
         {
             Preferences = store,
             DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef",
+            // The card draws the bot's kind and dice source at random: seeded, the game is the same on every run.
+            Overrides = b => b.RegisterInstance(new OfflineMatchSettingsService(() => new Random(Seed))).As<IOfflineMatchSettingsService>(),
             MatchScene = () => new Backgammon.Match.Scene.MatchSceneOptions
             {
                 Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(Seed, Utc),
@@ -114,9 +117,24 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
                 }
             }
 
-            // A turn of the bot is saved; then, on the player's turn, the menu.
-            var status = client.Container.Resolve<Framework.App.Services.OfflineMatch.IOfflineMatchStatusService>();
-            Assert.True(RunUntil(host, () => status.HasSavedMatch(card.GameSaveKey) && PlayerToMove(), 150), "no turn was saved");
+            // The mouse plays the player's turns until a turn of the bot is saved; then, on the player's turn, the menu.
+            var status = client.Container.Resolve<IOfflineMatchStatusService>();
+            var turns = new MouseTurns(mouse);
+            Assert.True(RunUntil(host, () =>
+            {
+                if (turns.Step())
+                {
+                    return false;
+                }
+
+                if (status.HasSavedMatch(card.GameSaveKey) && PlayerToMove())
+                {
+                    return true;
+                }
+
+                turns.PlanMove(Backgammon.Match.Scene.MatchScene.Current!);
+                return false;
+            }, 60), $"no turn of the bot was saved ({turns.Turns} turns of the player played)");
             var board = Board();
             var hud = Backgammon.Match.Scene.MatchScene.Current!.Screen.MatchUIScreenView;
             Click(host, mouse, hud.ButtonMenu!.RectTransform!.WorldRect.Center);
@@ -169,10 +187,13 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
 
     private static MatchMediationService? Mediation => ContainerHolder.CurrentContainer?.ResolveOptional<MatchMediationService>();
 
-    /// <summary>The player's turn waits for a checker to be picked: the board is as the last saved turn left it.</summary>
+    /// <summary>
+    /// The player's turn waits for its first move: the board is as the last saved turn left it. The input waits for a
+    /// checker to be picked, or, with a checker on the bar, has picked it itself and waits for its target.
+    /// </summary>
     private static bool PlayerToMove() =>
         Backgammon.Match.Scene.MatchScene.Current?.Board.Board.TurnInputFSMSequence is TurnInputSession { Finished: false } session &&
-        session.CurrentState == typeof(PickSourceColumnState) && session.Context.MovesCommited.Count == 0;
+        (session.CurrentState == typeof(PickSourceColumnState) || session.CurrentState == typeof(PickTargetColumnState)) && session.Context.MovesCommited.Count == 0;
 
     /// <summary>The checkers by side (the player's or the opponent's) and point, in order.</summary>
     private static string Board()

@@ -175,15 +175,7 @@ public sealed class WindowMatchRig : IDisposable
     /// <summary>The window pixel of a canvas point (canvas y runs upwards).</summary>
     public static (int X, int Y) UiCentre(Vector2 canvas) => ((int)canvas.X, Height - (int)canvas.Y);
 
-    public static SKBitmap Shot(DesktopPlatformHost platform, string file)
-    {
-        var folder = Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } f ? f : Path.Combine(AppContext.BaseDirectory, "screenshots");
-        var path = Path.Combine(folder, file);
-        platform.SaveScreenshot(path);
-        var png = SKBitmap.Decode(path);
-        Assert.Equal((Width, Height), (png.Width, png.Height));
-        return png;
-    }
+    public static SKBitmap Shot(DesktopPlatformHost platform, string file) => WindowPixels.Shot(platform, file);
 
     public SKBitmap Shot(string file) => Shot(Platform, file);
 

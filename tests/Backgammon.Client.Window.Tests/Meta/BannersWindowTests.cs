@@ -71,7 +71,7 @@ public class BannersWindowTests
             var carousel = main.BannersView!;
             var list = carousel.ListView!;
             using var x = new XTestDisplay();
-            var mouse = new GateWindowKit.WindowMouse(x, platform.WindowPosition);
+            var mouse = new MatchScene.WindowMouse(x, platform.WindowPosition);
 
             // Bring the help tip into view as a drag would, so the automatic page comes one interval later.
             var help = PageOf<HelpInfoBannerItemMediator>(carousel, list.NearestIndex);

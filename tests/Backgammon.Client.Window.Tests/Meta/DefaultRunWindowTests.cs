@@ -16,6 +16,7 @@ using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
 using Platform.Components;
 using SkiaSharp;
+using static Backgammon.Client.Window.Tests.WindowPixels;
 
 namespace Backgammon.Client.Window.Tests.Meta;
 
@@ -30,9 +31,6 @@ namespace Backgammon.Client.Window.Tests.Meta;
 [Collection(DisplayCollection.Name)]
 public class DefaultRunWindowTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-
     [DisplayFact]
     public void The_loader_waits_for_a_login_then_a_scripted_mouse_plays_a_Hypergammon_card_and_plays_it_again_without_the_tutorial()
     {
@@ -228,16 +226,6 @@ public class DefaultRunWindowTests
         Assert.True(condition(), "the condition did not hold within " + limit + " frames");
     }
 
-    private static SKBitmap Shot(DesktopPlatformHost platform, string file)
-    {
-        var folder = Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } f ? f : Path.Combine(AppContext.BaseDirectory, "screenshots");
-        var path = Path.Combine(folder, file);
-        platform.SaveScreenshot(path);
-        var png = SKBitmap.Decode(path);
-        Assert.Equal((Width, Height), (png.Width, png.Height));
-        return png;
-    }
-
     /// <summary>The filled length of the loader's bar: the progress colour along its middle row.</summary>
     private static int BarLength(SKBitmap png)
     {
@@ -252,21 +240,10 @@ public class DefaultRunWindowTests
         return length;
     }
 
-    private static int Count(SKBitmap png, int x0, int x1, int y0, int y1, Func<SKColor, bool> test)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y++)
-        for (var x = x0; x < x1; x++)
-            if (test(png.GetPixel(x, y))) n++;
-        return n;
-    }
-
     private static float Saturation(SKColor c)
     {
         var max = Math.Max(c.Red, Math.Max(c.Green, c.Blue)) / 255f;
         var min = Math.Min(c.Red, Math.Min(c.Green, c.Blue)) / 255f;
         return max <= 0 ? 0 : (max - min) / max;
     }
-
-    private static int Luma(SKColor c) => (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.Window.Tests.MatchScene;
 using Backgammon.Meta.Popups;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Desktop;
@@ -153,7 +154,7 @@ public class EconomyWindowTests
             using (var png = Shot(platform, "economy-6-buy-coins.png"))
             {
                 Assert.Equal("Buy 0.99 USD", buy.ButtonCostText!.Text);
-                Assert.True(Count(png, Rect(buy.WindowRoot!), c => Luma(c) > 200) > 100_000, "the buy-coins window is not drawn");
+                Assert.True(Count(png, Rect(buy.WindowRoot!), c => WindowPixels.Luma(c) > 200) > 100_000, "the buy-coins window is not drawn");
             }
 
             buy.CloseButton!.OnClick.Invoke();

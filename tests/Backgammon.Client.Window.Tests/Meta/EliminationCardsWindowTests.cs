@@ -1,5 +1,6 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.Window.Tests.MatchScene;
 using Backgammon.Meta.Screens;
 using Backgammon.Meta.Tournaments;
 using Backgammon.Testing.Desktop;

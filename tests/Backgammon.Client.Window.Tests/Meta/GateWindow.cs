@@ -20,7 +20,7 @@ namespace Backgammon.Client.Window.Tests.Meta;
 public sealed class GateWindow : IDisposable
 {
     private readonly XTestDisplay _x;
-    private readonly GateWindowKit.WindowMouse _mouse;
+    private readonly MatchScene.WindowMouse _mouse;
 
     public GateWindow(ScriptedGameServer server, string dataFolder)
     {
@@ -34,7 +34,7 @@ public sealed class GateWindow : IDisposable
         Platform.Attach(Host);
         Client = ClientApplication.Start(Host, new ClientStartOptions { Preferences = new InMemoryPreferenceStore(), DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef" });
         _x = new XTestDisplay();
-        _mouse = new GateWindowKit.WindowMouse(_x, Platform.WindowPosition);
+        _mouse = new MatchScene.WindowMouse(_x, Platform.WindowPosition);
     }
 
     public ScriptedGameServer Server { get; }

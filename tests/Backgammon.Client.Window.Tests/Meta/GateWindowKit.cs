@@ -1,4 +1,4 @@
-using Backgammon.Testing.Desktop;
+using Backgammon.Client.Window.Tests.MatchScene;
 using Backgammon.Testing.Gate;
 using Engine.Core;
 using Engine.Desktop.Platform;
@@ -13,18 +13,8 @@ namespace Backgammon.Client.Window.Tests.Meta;
 /// </summary>
 public static class GateWindowKit
 {
-    public const int Width = 1280;
-    public const int Height = 720;
-
-    /// <summary>The scripted mouse, in window pixels from the window's top left corner.</summary>
-    public sealed class WindowMouse(XTestDisplay x, (int X, int Y) origin)
-    {
-        public void MoveTo(int px, int py) => x.MoveTo(origin.X + px, origin.Y + py);
-
-        public void Press() => x.Press();
-
-        public void Release() => x.Release();
-    }
+    public const int Width = WindowPixels.Width;
+    public const int Height = WindowPixels.Height;
 
     /// <summary>Moves the pointer to the rectangle's centre and clicks, a frame for each step so the window sees them.</summary>
     public static void Click(EngineHost host, ScriptedGameServer server, WindowMouse mouse, Engine.Core.UI.RectTransform rect)
@@ -73,30 +63,13 @@ public static class GateWindowKit
         return ((int)r.X, (int)(r.X + r.Width), Height - (int)(r.Y + r.Height), Height - (int)r.Y);
     }
 
-    public static SKBitmap Shot(DesktopPlatformHost platform, string file)
-    {
-        var folder = Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } f ? f : Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, file);
-        platform.SaveScreenshot(path);
-        var png = SKBitmap.Decode(path);
-        Assert.Equal((Width, Height), (png.Width, png.Height));
-        return png;
-    }
+    public static SKBitmap Shot(DesktopPlatformHost platform, string file) => WindowPixels.Shot(platform, file);
 
     /// <summary>The pixels of the box (clipped to the window) that pass the test.</summary>
-    public static int Count(SKBitmap png, (int X0, int X1, int Y0, int Y1) box, Func<SKColor, bool> test)
-    {
-        var n = 0;
-        for (var y = Math.Max(0, box.Y0); y < Math.Min(Height, box.Y1); y++)
-        for (var x = Math.Max(0, box.X0); x < Math.Min(Width, box.X1); x++)
-            if (test(png.GetPixel(x, y))) n++;
-        return n;
-    }
+    public static int Count(SKBitmap png, (int X0, int X1, int Y0, int Y1) box, Func<SKColor, bool> test) => WindowPixels.Count(png, box, test);
 
-    public static bool Near(SKColor c, Engine.Core.Mathematics.Color expected, int tolerance = 12) =>
-        Math.Abs(c.Red - expected.R * 255) <= tolerance && Math.Abs(c.Green - expected.G * 255) <= tolerance && Math.Abs(c.Blue - expected.B * 255) <= tolerance;
+    public static bool Near(SKColor c, Engine.Core.Mathematics.Color expected, int tolerance = 12) => WindowPixels.Near(c, expected, tolerance);
 
     /// <summary>The brightness of a pixel, 0 to 255.</summary>
-    public static int Luma(SKColor c) => (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
+    public static int Luma(SKColor c) => WindowPixels.Luma(c);
 }

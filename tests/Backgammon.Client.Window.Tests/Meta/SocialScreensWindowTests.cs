@@ -20,6 +20,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Quests;
 using SkiaSharp;
+using static Backgammon.Client.Window.Tests.WindowPixels;
 
 namespace Backgammon.Client.Window.Tests.Meta;
 
@@ -32,9 +33,6 @@ namespace Backgammon.Client.Window.Tests.Meta;
 [Collection(DisplayCollection.Name)]
 public class SocialScreensWindowTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-
     [DisplayFact]
     public void The_quests_and_friends_tabs_the_profile_screen_and_the_rename_and_duel_popups_are_drawn()
     {
@@ -70,7 +68,7 @@ public class SocialScreensWindowTests
             {
                 Assert.Equal("1/3", main.QuestsView!.JackpotProgressText!.Text);
                 // Three quest rows in their panel colour down the tab, the head unit of the jackpot bar lit.
-                var rows = Count(png, 100, 1180, 260, 560, c => Near(c, SocialViewTemplates.RowColor));
+                var rows = Count(png, 100, 1180, 260, 560, c => Near(c, SocialViewTemplates.RowColor, 10));
                 Assert.True(rows > 80_000, $"the quest rows are not drawn ({rows} pixels)");
                 var lit = Count(png, 380, 900, 150, 240, c => Near(c, MetaViewTemplates.ProgressColor, 20));
                 Assert.True(lit > 300, $"no jackpot unit is lit ({lit} pixels)");
@@ -95,11 +93,29 @@ public class SocialScreensWindowTests
             host.RunFrames(30);
             using (var png = Shot(platform, "social-3-profile.png"))
             {
-                var panel = Count(png, 100, 1180, 80, 640, c => Near(c, SocialViewTemplates.RowColor));
+                var panel = Count(png, 100, 1180, 80, 640, c => Near(c, SocialViewTemplates.RowColor, 10));
                 Assert.True(panel > 200_000, $"the profile window is not drawn ({panel} pixels)");
                 Assert.Matches(" [A-Z]+$", main.SettingsView.BuildIdText!.Text);
             }
 
+            // The settings button opens the match's settings popup, fitted to this canvas, without the surrender button.
+            main.SettingsView.SettingsButton!.OnClick.Invoke();
+            host.RunFrames(30);
+            var settings = popups.Popups.OfType<Backgammon.Match.Hud.Popups.SettingsPopupView>().Single();
+            using (var png = Shot(platform, "social-3b-settings.png"))
+            {
+                Assert.True(settings.IsShown);
+                var window = Box(settings.WindowRoot!.WorldRect);
+                Assert.InRange(window.Y1 - window.Y0, 400, Height);
+                var face = Count(png, window, c => Near(c, Backgammon.Match.Hud.Popups.MatchPopupParts.WindowColor, 10));
+                Assert.True(face > (window.X1 - window.X0) * (window.Y1 - window.Y0) / 2, $"the settings window is not drawn ({face} pixels)");
+                var on = Count(png, window, c => Near(c, Backgammon.Match.Hud.Popups.SettingsPopupTemplate.OnColor, 12));
+                Assert.True(on > 5 * 1_500, $"the five switches are not drawn on ({on} pixels)");
+                Assert.Equal(0, Count(png, window, c => Near(c, Backgammon.Match.Hud.Popups.SettingsPopupTemplate.SurrenderColor, 12)));
+            }
+
+            settings.CloseButton.OnClick.Invoke();
+            host.RunFrames(30);
             main.SettingsView.Hide();
             popups.Show(typeof(ChangeNicknamePopupView), new BasePopupArguments(true));
             host.RunFrames(30);
@@ -107,7 +123,7 @@ public class SocialScreensWindowTests
             using (var png = Shot(platform, "social-4-rename.png"))
             {
                 Assert.Equal("From 3 to 16 letters, digits, '_' or '-'", rename.TextFieldWidget!.CharLimitLabel!.Text);
-                var field = Count(png, 360, 920, 280, 400, c => Near(c, SocialViewTemplates.FieldColor));
+                var field = Count(png, 360, 920, 280, 400, c => Near(c, SocialViewTemplates.FieldColor, 10));
                 Assert.True(field > 10_000, $"the name field is not drawn ({field} pixels)");
             }
 
@@ -120,7 +136,7 @@ public class SocialScreensWindowTests
             {
                 Assert.Equal("Olga", duel.FriendPrefab!.NicknameText!.Text);
                 Assert.Equal("100", duel.ChipsAmountText!.Text);
-                var card = Count(png, 240, 1040, 80, 200, c => Near(c, SocialViewTemplates.RowColor));
+                var card = Count(png, 240, 1040, 80, 200, c => Near(c, SocialViewTemplates.RowColor, 10));
                 Assert.True(card > 20_000, $"the friend card is not drawn ({card} pixels)");
             }
         }
@@ -154,28 +170,5 @@ public class SocialScreensWindowTests
         }
 
         Assert.True(condition(), "the condition did not hold within " + limit + " frames");
-    }
-
-    private static SKBitmap Shot(DesktopPlatformHost platform, string file)
-    {
-        var folder = Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } f ? f : Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, file);
-        platform.SaveScreenshot(path);
-        var png = SKBitmap.Decode(path);
-        Assert.Equal((Width, Height), (png.Width, png.Height));
-        return png;
-    }
-
-    private static bool Near(SKColor c, Engine.Core.Mathematics.Color expected, int tolerance = 10) =>
-        Math.Abs(c.Red - expected.R * 255) <= tolerance && Math.Abs(c.Green - expected.G * 255) <= tolerance && Math.Abs(c.Blue - expected.B * 255) <= tolerance;
-
-    private static int Count(SKBitmap png, int x0, int x1, int y0, int y1, Func<SKColor, bool> test)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y++)
-        for (var x = x0; x < x1; x++)
-            if (test(png.GetPixel(x, y))) n++;
-        return n;
     }
 }

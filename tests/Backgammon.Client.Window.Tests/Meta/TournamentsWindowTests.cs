@@ -79,7 +79,7 @@ public class TournamentsWindowTests
             RunFrames(host, server, 15);
             var main = screens.GetCurrentView<MainScreenView>()!;
             using var x = new XTestDisplay();
-            var mouse = new WindowMouse(x, platform.WindowPosition);
+            var mouse = new MatchScene.WindowMouse(x, platform.WindowPosition);
 
             // The tab's first fill came before the list was loaded, with the link card alone, so it stands on the first
             // card: the running Blitz, Rush and Hypergammon come in that order.
@@ -240,6 +240,4 @@ public class TournamentsWindowTests
     private static bool IsHyperPurple(SKColor c) => c.Blue > c.Green + 40 && c.Red > c.Green + 20;
 
     private static bool IsGreen(SKColor c) => c.Green > c.Red + 50 && c.Green > c.Blue + 30;
-
-    private static int Luma(SKColor c) => (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
 }

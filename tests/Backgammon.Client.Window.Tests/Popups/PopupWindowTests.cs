@@ -235,18 +235,7 @@ public class PopupWindowTests
 
         public ViewCanvasRoot Ui { get; }
 
-        public SKBitmap Screenshot(string file)
-        {
-            var folder = Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } custom
-                ? custom
-                : Path.Combine(AppContext.BaseDirectory, "screenshots");
-            Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, file);
-            _platform.SaveScreenshot(path);
-            var png = SKBitmap.Decode(path);
-            Assert.Equal((Width, Height), (png.Width, png.Height));
-            return png;
-        }
+        public SKBitmap Screenshot(string file) => WindowPixels.Shot(_platform, file);
 
         public void Dispose()
         {

@@ -29,6 +29,7 @@ using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Users;
 using SkiaSharp;
+using static Backgammon.Client.Window.Tests.WindowPixels;
 
 namespace Backgammon.Client.Window.Tests.Results;
 
@@ -41,9 +42,6 @@ namespace Backgammon.Client.Window.Tests.Results;
 [Collection(DisplayCollection.Name)]
 public class ResultsWindowTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-
     [DisplayFact]
     public void The_results_popup_of_a_won_and_a_surrendered_match_and_the_bankruptcy_popup_are_drawn()
     {
@@ -278,36 +276,12 @@ public class ResultsWindowTests
         return (x0, y0, x1 - x0, y1 - y0);
     }
 
-    private static int Count(SKBitmap png, (int X, int Y, int Width, int Height) r, Func<SKColor, bool> test)
-    {
-        var count = 0;
-        for (var y = r.Y; y < r.Y + r.Height; y++)
-        for (var x = r.X; x < r.X + r.Width; x++)
-            if (test(png.GetPixel(x, y)))
-                count++;
-        return count;
-    }
+    private static int Count(SKBitmap png, (int X, int Y, int Width, int Height) r, Func<SKColor, bool> test) => WindowPixels.Count(png, r.X, r.X + r.Width, r.Y, r.Y + r.Height, test);
 
     /// <summary>The pixels beside the window (left and right of it) that pass the test: where only confetti is drawn.</summary>
     private static int Outside(SKBitmap png, MatchResultsPopupView view, Func<SKColor, bool> test)
     {
         var window = Rect(view.WindowRect!.WorldRect);
         return Count(png, (0, 0, window.X, Height), test) + Count(png, (window.X + window.Width, 0, Width - window.X - window.Width, Height), test);
-    }
-
-    private static bool Near(SKColor c, Color expected, int tolerance) =>
-        Math.Abs(c.Red - expected.R * 255) <= tolerance && Math.Abs(c.Green - expected.G * 255) <= tolerance && Math.Abs(c.Blue - expected.B * 255) <= tolerance;
-
-    private static int Luma(SKColor c) => (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
-
-    private static SKBitmap Shot(DesktopPlatformHost platform, string file)
-    {
-        var folder = Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } custom ? custom : Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, file);
-        platform.SaveScreenshot(path);
-        var png = SKBitmap.Decode(path);
-        Assert.Equal((Width, Height), (png.Width, png.Height));
-        return png;
     }
 }

@@ -65,6 +65,18 @@ public sealed class ScriptedSocial
     /// <summary>The answer to this account's cancel of an invitation.</summary>
     public bool CancelDuels { get; set; } = true;
 
+    /// <summary>
+    /// The friend accepts this account's invitations at once: at the next pump after the answer the server pushes
+    /// the accepted duel and pairs its match. Off: invitations wait for the test.
+    /// </summary>
+    public bool AcceptOutgoingDuels { get; set; }
+
+    /// <summary>
+    /// The friendship requests push the list changes they make, as the server does (a sent request, an accepted one
+    /// moving to the friends). Off: the test sends the pushes.
+    /// </summary>
+    public bool PushListChanges { get; set; }
+
     public QuestsPackSnapshot Pack(uint rank, long expiry) =>
         new(Quests.Select(q => q.Dto()).ToArray(), rank, expiry, PackCollected, new QuestRewardDto(JackpotCoins, 0));
 }
@@ -171,6 +183,11 @@ public sealed partial class ScriptedGameServer
             }
 
             social.Outgoing.Add(r.Message.To);
+            if (social.PushListChanges)
+            {
+                Push(new OutgoingFriendRequestAppearedNotification(r.Message.To));
+            }
+
             return new MakeFriendRequestResponse(MakeFriendRequestStatus.Ok);
         });
         Handle<AcceptFriendRequestRequest>(r =>
@@ -189,6 +206,12 @@ public sealed partial class ScriptedGameServer
 
             social.Incoming.Remove(from);
             social.Friends.Add(new FriendListInfo(from, UserOnlineStatus.Online, Maybe<UserAliasType>.None));
+            if (social.PushListChanges)
+            {
+                Push(new IncomingFriendRequestRemovedNotification(from.UserId));
+                Push(new FriendAddedNotification(from, UserOnlineStatus.Online, Maybe<UserAliasType>.None));
+            }
+
             return new AcceptFriendRequestResponse(AcceptFriendRequestStatus.Ok);
         });
         Handle<RejectFriendRequestRequest>(r => r.Account == null ? NoAccount() :
@@ -223,7 +246,7 @@ public sealed partial class ScriptedGameServer
         OnMessage<UploadFriendAliasesMessage>((m, account) => account?.State<ScriptedSocial>().Aliases.Add((m.Type, m.Aliases ?? [])));
 
         Handle<DuelInvitationRequest>(r => r.Account == null ? NoAccount() : new DuelInvitationResponse(new DuelInvitationSendingResult(
-            new Maybe<MatchSearchId>(new MatchSearchId(Guid.NewGuid())), r.Account.State<ScriptedSocial>().DuelDecisionSeconds)));
+            new Maybe<MatchSearchId>(Invite(r.Account, r.Message.DuelInvitationData)), r.Account.State<ScriptedSocial>().DuelDecisionSeconds)));
         Handle<CancelDuelInvitationRequest>(r => r.Account == null ? NoAccount() : new CancelDuelInvitationResponse(r.Account.State<ScriptedSocial>().CancelDuels));
         OnMessage<DuelDecisionMessage>((m, account) => account?.State<ScriptedSocial>().DuelDecisions.Add(m.DuelDecision));
         OnMessage<DuelDecisionMessage>((m, account) => StartAcceptedDuel(m.DuelDecision, account));
@@ -253,6 +276,28 @@ public sealed partial class ScriptedGameServer
                 Maybe<Platform.Shared.Contracts.Mailbox.IChallengeResultLetterContent>.None,
                 new Dictionary<Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency, long> { [Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency.Coins] = result.WalletModification }));
         Matchmaking.Pair(search);
+    }
+
+    /// <summary>The search id of an outgoing invitation; a friend who accepts at once makes it a duel search paired at the next pump.</summary>
+    private MatchSearchId Invite(ScriptedAccount account, DuelInvitationData invitation)
+    {
+        if (!account.State<ScriptedSocial>().AcceptOutgoingDuels)
+        {
+            return new MatchSearchId(Guid.NewGuid());
+        }
+
+        var bet = (long)Math.Min(invitation.Bet.TryGetValue(PlatformCurrency.Coins, out var coins) ? coins : 0, long.MaxValue / 2);
+        var search = Matchmaking.Open(account, null, invitation.GameRestrictions, bet, 2 * bet, result =>
+            new Backgammon.Shared.Contracts.Mailbox.DuelMatchResultLetterContent(null, result.Players, 10, result.Outcome,
+                Maybe<Platform.Shared.Contracts.Mailbox.IChallengeResultLetterContent>.None,
+                new Dictionary<PlatformCurrency, long> { [PlatformCurrency.Coins] = result.WalletModification }));
+        search.Announcement = new DuelMessage(new DuelStartData(new DuelId(Guid.NewGuid()), true));
+        // The start must follow the answer: the caller listens for it only once it knows the search.
+        search.PairWhen = () => Journal.Any(e => e.Direction == JournalDirection.Out && e.Envelope.Message is DuelInvitationResponse
+        {
+            DuelInvitationSendingResult.MaybeMatchSearchId: { HasValue: true } sent,
+        } && Equals(sent.Value, search.Id));
+        return search.Id;
     }
 
     private static Platform.Shared.Contracts.Messages.Protocol.Error.ErrorResponse NoAccount() =>

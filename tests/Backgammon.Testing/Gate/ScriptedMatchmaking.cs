@@ -53,6 +53,12 @@ public sealed class ScriptedSearch
     /// <summary>The league searched in; none for a tournament, table challenge or duel.</summary>
     public LeagueDto? League { get; internal set; }
 
+    /// <summary>Pushed when the search is paired, just before the match (an accepted duel's start).</summary>
+    public Platform.Shared.Common.Contracts.Messages.IMessage? Announcement { get; internal set; }
+
+    /// <summary>What must have happened before the pumps pair the search (the answer that names it sent); none: nothing.</summary>
+    internal Func<bool>? PairWhen { get; set; }
+
     /// <summary>The league, tournament or table challenge searched in; none for a duel.</summary>
     public IChallengeId? Challenge { get; }
 
@@ -195,6 +201,11 @@ public sealed class ScriptedMatchmaking
             matches.Add(match);
         }
 
+        if (search.Announcement != null)
+        {
+            server.Push(search.Announcement);
+        }
+
         var bot = OfflineMatchSettingsService.LocalBotInfo;
         server.Push(new MatchMessage(id, new PlayerInfoDto(PlayerType.BotEasySingleTurn, false, "SeparatePresetShuffleBag", bot, null!)));
         return match;
@@ -247,7 +258,7 @@ public sealed class ScriptedMatchmaking
             waiting = AutoPair ? searches.Where(s => !s.Paired && !s.Cancelled).ToArray() : Array.Empty<ScriptedSearch>();
         }
 
-        foreach (var search in waiting)
+        foreach (var search in waiting.Where(s => s.PairWhen?.Invoke() ?? true))
         {
             Pair(search);
         }

@@ -154,6 +154,7 @@ public sealed class ProfileScreenTests : IDisposable
     private readonly RecordingAnalytics analytics = new();
     private readonly ScriptedFriends friends = new();
     private readonly Backgammon.Client.Tests.Server.RecordingPopupsService popups = new();
+    private readonly Engine.Core.Services.InMemoryPreferenceStore preferences = new();
     private readonly InstalledContainer container;
 
     public ProfileScreenTests()
@@ -172,6 +173,9 @@ public sealed class ProfileScreenTests : IDisposable
             b.RegisterInstance(popups).As<IUIPopupsService>();
             b.RegisterInstance(new NicknameLimits(3, 16)).As<IGameConfigurationProvider<NicknameValidationConfiguration>>();
             b.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
+            b.RegisterInstance(new Framework.App.Services.Storage.AppPrefsService(preferences)).As<Framework.App.Services.Storage.IAppPrefsService>();
+            b.RegisterInstance(new Backgammon.Client.Tests.Server.RecordingFatalErrors()).As<Framework.App.Services.Errors.IFatalErrorHandler>();
+            b.Register(c => new UniversalPopupShortcuts(c.Resolve<IUIPopupsService>())).AsSelf();
             Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
         });
     }
@@ -211,6 +215,35 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.True(view.PlayerProfile.NameButton.Interactable);
         connection.Change(ConnectionMode.Offline);
         Assert.False(view.PlayerProfile.NameButton.Interactable);
+    }
+
+    [Fact]
+    public void The_settings_button_opens_the_match_settings_popup_without_its_surrender_button_growing_from_the_button()
+    {
+        var view = SocialViewTemplates.BuildSettingsScreen(World, World.CreateObject("Main", rect: true).Transform);
+        view.Init(null);
+        view.Show(false);
+        view.SettingsButton!.OnClick.Invoke();
+        var (type, args) = popups.All.Single();
+        Assert.Equal(typeof(Backgammon.Match.Hud.Popups.SettingsPopupView), type);
+        var settings = Assert.IsType<Backgammon.Match.Hud.Popups.SettingsPopupArguments>(args);
+        Assert.Equal((true, false), (settings.ActivateBackgroundExitButton, settings.ShowSurrenderButton));
+        Assert.Equal(Backgammon.Meta.Friends.FriendRatingItemView.ScreenPositionOf(view.SettingsButton), settings.ShowPosition);
+
+        // The meta screens' template of that popup: its switches over the stored values, no surrender button.
+        new Framework.App.Services.Storage.AppPrefsService(preferences).MusicOn.Value = false;
+        var popup = SocialViewTemplates.SettingsPopup.Instantiate(World, null)!.GetComponent<Backgammon.Match.Hud.Popups.SettingsPopupView>()!;
+        popup.Init(settings);
+        popup.Show(true);
+        shell.Host.RunFrames(30);
+        Assert.True(popup.IsShown);
+        Assert.False(popup.SurrenderButton.GameObject.ActiveSelf);
+        Assert.Equal((true, false), (popup.SoundToggle.IsOn, popup.MusicToggle.IsOn));
+        popup.SoundToggle.Button.OnClick.Invoke();
+        Assert.Equal(0, preferences.GetInt("SoundsOn", 1));
+        popup.BackgroundExitButton!.OnClick.Invoke();
+        shell.Host.RunFrames(30);
+        Assert.False(popup.Active);
     }
 
     private ItemListWidget DiceList()

@@ -91,6 +91,8 @@ public sealed class JackpotProgressBar : Widget
 
         foreach (var unit in MiddleUnits)
         {
+            // Out of the layout at once: the bar is laid out below, before the destruction takes effect.
+            unit.GameObject.SetActive(false);
             unit.GameObject.Destroy();
         }
 

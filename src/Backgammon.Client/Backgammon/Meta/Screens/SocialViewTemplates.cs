@@ -1,4 +1,5 @@
 using System.Numerics;
+using Backgammon.Match.Hud.Popups;
 using Backgammon.Meta.Duels;
 using Backgammon.Meta.Friends;
 using Backgammon.Meta.Quests;
@@ -39,6 +40,9 @@ public static class SocialViewTemplates
 
     public static ViewTemplate DuelInvitationReceivedPopup { get; } = ViewTemplate.Of<DuelInvitationReceivedPopupView>("DuelInvitationReceivedPopup", BuildDuelReceived);
 
+    /// <summary>The match's settings popup, opened from the profile screen (without its surrender button).</summary>
+    public static ViewTemplate SettingsPopup { get; } = ViewTemplate.Of<SettingsPopupView>("SettingsPopup", SettingsPopupTemplate.BuildForUnscaledCanvas);
+
     public static void BindMediators(IMediationBinder binder)
     {
         binder.Bind<QuestsScreenView, QuestScreenMediator>();
@@ -48,12 +52,13 @@ public static class SocialViewTemplates
         binder.Bind<InviteByIDPopupView, InviteByIDPopupMediator>();
         binder.Bind<DuelInvitationPopupView, DuelInvitationPopupMediator>();
         binder.Bind<DuelInvitationReceivedPopupView, DuelInvitationReceivedPopupMediator>();
+        MatchPopupTemplates.BindSettingsPopup(binder);
     }
 
     public static void AddTo(ViewCanvasRoot ui)
     {
         RegisterItems(ui.Root.World.Templates);
-        foreach (var popup in new[] { ChangeNicknamePopup, InviteByIDPopup, DuelInvitationPopup, DuelInvitationReceivedPopup })
+        foreach (var popup in new[] { ChangeNicknamePopup, InviteByIDPopup, DuelInvitationPopup, DuelInvitationReceivedPopup, SettingsPopup })
         {
             ui.Popups.PopupsListConfig.Entries.Add(new ViewEntry<PopupPriority>(PopupPriority.Default, popup));
         }
@@ -117,6 +122,8 @@ public static class SocialViewTemplates
     {
         var go = world.CreateObject(name, parent, rect: true);
         go.RectTransform!.SizeDelta = new Vector2(40, 36);
+        // One width for every unit, whatever the last layout gave it, so that the bar shares its length evenly.
+        go.AddComponent(new LayoutElement { PreferredWidth = 40 });
         var unit = go.AddComponent<ProgressBarUnit>();
         var on = Stretch(world, go.Transform, "Enabled");
         on.AddComponent<Image>().Color = ProgressColor;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Backgammon.Match.Hud.Popups;
 using Backgammon.Meta.Friends;
 using Backgammon.Meta.Profile;
 using Backgammon.Meta.Screens;
@@ -551,9 +552,11 @@ public sealed class SettingsScreenMediator : Framework.App.Views.ScreenMediatorB
         _popups?.Show(typeof(ChangeNicknamePopupView), new BasePopupArguments(true, position, true));
     }
 
+    /// <summary>The settings popup, without the surrender button, growing from the settings button.</summary>
     public void OnSettingsClicked()
     {
-        // The settings popup of the match screens opens here without its surrender button once it is part of the build.
+        var position = _view.SettingsButton is { } b ? FriendRatingItemView.ScreenPositionOf(b) : (Vector2?)null;
+        _popups?.Show(typeof(SettingsPopupView), new SettingsPopupArguments(true, false, position));
     }
 
     public void OnRulesClicked() => _redirect?.ToUrl(_configs?.AppCommonConfig.RulesUrl ?? string.Empty);

@@ -71,9 +71,12 @@ public static class MatchPopupTemplates
     {
         Bind<DoublingPopupView, DoublingPopupMediator>(binder);
         Bind<EmotionsPopupView, EmotionsPopupMediator>(binder);
-        Bind<SettingsPopupView, SettingsPopupMediator>(binder);
+        BindSettingsPopup(binder);
         Bind<UniversalPopupView, UniversalPopupMediator>(binder);
     }
+
+    /// <summary>The settings popup's pair, for the meta screens too (the profile screen opens the same popup).</summary>
+    public static void BindSettingsPopup(IMediationBinder binder) => Bind<SettingsPopupView, SettingsPopupMediator>(binder);
 
     private static void Bind<TView, TMediator>(IMediationBinder binder) where TView : IView where TMediator : IMediator, new()
     {

@@ -16,6 +16,12 @@ public static class SettingsPopupTemplate
     public static readonly Color OffColor = new(0.62f, 0.64f, 0.67f);
     public static readonly Color SurrenderColor = new(0.72f, 0.24f, 0.2f);
 
+    /// <summary>
+    /// The window's scale on a canvas drawn at the screen's own pixels (the meta screens'): the size the match
+    /// canvas gives it in a 1280 × 720 window, so that the popup looks alike from the profile screen and from a match.
+    /// </summary>
+    public const float UnscaledCanvasScale = 0.76f;
+
     public static GameObject Build(World world, Transform? parent)
     {
         var (root, view, window) = MatchPopupParts.Popup<SettingsPopupView>(world, parent, "SettingsPopup", WindowSize, MatchPopupParts.WindowColor);
@@ -44,6 +50,17 @@ public static class SettingsPopupTemplate
         label.RichText = true;
         view.SurrenderButton = surrender;
         view.SurrenderText = label;
+        return root;
+    }
+
+    /// <summary>The same popup for a canvas at the screen's own pixels: the window sits in a scaled frame of its own.</summary>
+    public static GameObject BuildForUnscaledCanvas(World world, Transform? parent)
+    {
+        var root = Build(world, parent);
+        var fit = world.CreateObject("Fit", root.Transform, rect: true).RectTransform!;
+        fit.StretchToParent();
+        fit.LocalScale = new Vector3(UnscaledCanvasScale, UnscaledCanvasScale, 1);
+        root.GetComponent<SettingsPopupView>()!.WindowRoot!.SetParent(fit, worldPositionStays: false);
         return root;
     }
 
