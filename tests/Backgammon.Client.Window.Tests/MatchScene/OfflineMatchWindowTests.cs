@@ -95,9 +95,10 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
 
             Assert.Equal(GameType.Short, card.SelectedGameType);
             Assert.False(card.IsGameSaved);
+            var earlier = Backgammon.Match.Scene.MatchScene.Current; // a window test before this one may have left its match
             Click(host, mouse, card.View!.PlayButton!.RectTransform!.WorldRect.Center);
 
-            Assert.True(RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current?.Screen.MatchmakingScreenView is { Visible: true }, 10), "no versus screen");
+            Assert.True(RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current is { } m && !ReferenceEquals(m, earlier) && m.Screen.MatchmakingScreenView is { Visible: true }, 10), "no versus screen");
             var versus = Backgammon.Match.Scene.MatchScene.Current!.Screen.MatchmakingScreenView;
             Frames(host, 2 * Fps);
             using (var png = Shot(platform, "offline-1-versus.png"))
