@@ -9,19 +9,29 @@ rm -rf "$results"
 mkdir -p "$results"
 
 # Window tests need an X display: start a virtual one when none is set and Xvfb is there.
-xvfb_pid=""
-if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
+# The longest window test (a whole game played by the mouse) runs beside the others on a second virtual display,
+# which halves the window tests' time; with a display of the caller's own, everything runs on that one.
+xvfb_pids=()
+second_display=""
+start_xvfb() {
   for n in $(seq 91 120); do
     if [ ! -e "/tmp/.X11-unix/X$n" ] && [ ! -e "/tmp/.X$n-lock" ]; then
       Xvfb ":$n" -screen 0 1600x1000x24 -nolisten tcp >/dev/null 2>&1 &
-      xvfb_pid=$!
-      export DISPLAY=":$n"
+      xvfb_pids+=($!)
       sleep 1
-      break
+      started_display=":$n"
+      return 0
     fi
   done
+  return 1
+}
+if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
+  if start_xvfb; then
+    export DISPLAY="$started_display"
+    start_xvfb && second_display="$started_display"
+  fi
 fi
-cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; true; }
+cleanup() { for pid in "${xvfb_pids[@]}"; do kill "$pid" 2>/dev/null; done; true; }
 trap cleanup EXIT
 
 if ! dotnet build Backgammon.slnx -c "$config" -nologo -v minimal; then
@@ -30,13 +40,27 @@ if ! dotnet build Backgammon.slnx -c "$config" -nologo -v minimal; then
   exit 1
 fi
 
-dotnet test Backgammon.slnx -c "$config" --no-build -nologo \
-  --logger "trx" --results-directory "$results" \
-  --blame-hang-timeout 15m -- RunConfiguration.TreatNoTestsAsError=false
-test_rc=$?
+long_window_class="Backgammon.Client.Window.Tests.MatchScene.MatchWindowTests"
+if [ -n "$second_display" ]; then
+  DISPLAY="$second_display" dotnet test tests/Backgammon.Client.Window.Tests/Backgammon.Client.Window.Tests.csproj \
+    -c "$config" --no-build -nologo --filter "FullyQualifiedName~$long_window_class" \
+    --logger "trx" --results-directory "$results/second-display" \
+    --blame-hang-timeout 15m -- RunConfiguration.TreatNoTestsAsError=false &
+  second_pid=$!
+  dotnet test Backgammon.slnx -c "$config" --no-build -nologo --filter "FullyQualifiedName!~$long_window_class" \
+    --logger "trx" --results-directory "$results" \
+    --blame-hang-timeout 15m -- RunConfiguration.TreatNoTestsAsError=false
+  test_rc=$?
+  wait "$second_pid" || test_rc=1
+else
+  dotnet test Backgammon.slnx -c "$config" --no-build -nologo \
+    --logger "trx" --results-directory "$results" \
+    --blame-hang-timeout 15m -- RunConfiguration.TreatNoTestsAsError=false
+  test_rc=$?
+fi
 
 passed=0; failed=0; skipped=0; files=0
-for trx in "$results"/*.trx; do
+for trx in "$results"/*.trx "$results"/second-display/*.trx; do
   [ -e "$trx" ] || continue
   files=$((files + 1))
   counters=$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)
