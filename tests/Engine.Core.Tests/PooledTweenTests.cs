@@ -129,14 +129,25 @@ public class PooledTweenTests
 
         Move();
         Move();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+
+        // A real allocation per move shows in every round; the runtime's own one-off work (methods recompiled as
+        // they warm up, on a busy machine later than usual) shows in one round at most.
+        long allocated = -1;
+        var rounds = 0;
+        while (allocated != 0 && rounds < 3)
         {
-            Move();
+            rounds++;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++)
+            {
+                Move();
+            }
+
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(12, landed);
+        Assert.Equal(0, allocated);
+        Assert.Equal(2 + 10 * rounds, landed);
         Assert.Equal(new Vector3(8, 0, 0), t.Position);
     }
 }
