@@ -219,6 +219,22 @@ public sealed class TimedTournamentCardTests
         Assert.Equal(new[] { BlitzTournamentItemView.LightningAnimationState }, view.PlayedLightningStates);
     }
 
+    [Fact]
+    public void A_Blitz_tab_without_a_tournament_of_its_game_type_is_locked_without_a_level_line()
+    {
+        using var kit = new TournamentCardsKit();
+        kit.GameTypes.ChangeGameType(GameType.Short);
+        var view = kit.Bind<BlitzTournamentItemView>(TournamentViewTemplates.BlitzCardTemplate, kit.Blitz(Blitz(1, GameType.Long)));
+        Assert.True(view.LevelLockRoot!.ActiveSelf);
+        Assert.False(view.LevelLockParams!.GameObject.ActiveSelf);
+        Assert.False(view.BuyInButton!.IsInteractable);
+
+        kit.GameTypes.ChangeGameType(GameType.Long);
+        Assert.False(view.LevelLockRoot.ActiveSelf);
+        Assert.True(view.LevelLockParams.GameObject.ActiveSelf);
+        Assert.Equal("1", view.LevelLockParams.Parameters["COUNT"]);
+    }
+
     [Theory]
     [InlineData(500UL, "500")]
     [InlineData(12_500UL, "12.5k")]

@@ -257,6 +257,7 @@ public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<Bl
         if (tournament == null)
         {
             view.BuyInAllowed = false;
+            TournamentCards.SetLevelLock(view.LevelLockParams, null);
             LockView(IsViewLocked);
             return;
         }
@@ -268,7 +269,7 @@ public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<Bl
         var rounds = tournament.ActiveRoundBoundaries.Value;
         TournamentCards.StartRoundCountdown(view.TimerWidget, _serverTime, TournamentCards.CountdownTarget(rounds, isActive));
         view.SetCaptionPicture(view.CaptionSprite(isActive, _localization?.CurrentLanguage == "Russian"));
-        TournamentCards.SetCount(new[] { view.LevelLockParams }, tournament.AvailableStartingFromRank.Value);
+        TournamentCards.SetLevelLock(view.LevelLockParams, tournament.AvailableStartingFromRank.Value);
         view.BuyInAllowed = isActive;
         LockView(IsViewLocked);
     }

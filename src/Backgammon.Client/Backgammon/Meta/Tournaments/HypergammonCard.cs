@@ -192,7 +192,7 @@ public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMedia
         view.InfoButton?.MapWithProvider(view, InfoButtonClick).WithScaleAnimation().WithSound();
         view.BuyInButton?.MapAndActivateWithProvider(view, OnGameButtonClick)?.WithScaleAnimation();
         FollowImprintsAndLevel();
-        TournamentCards.SetCount(new[] { view.LevelLockParams }, _tournament?.AvailableStartingFromRank.Value ?? 0);
+        TournamentCards.SetLevelLock(view.LevelLockParams, _tournament?.AvailableStartingFromRank.Value);
         SetInfo();
     }
 

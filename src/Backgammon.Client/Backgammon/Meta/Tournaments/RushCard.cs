@@ -119,6 +119,24 @@ public static class TournamentCards
         }
     }
 
+    /// <summary>
+    /// The level from which a card opens, on its lock overlay; with no tournament to show there is no level, and the
+    /// line is hidden rather than showing its unfilled text.
+    /// </summary>
+    public static void SetLevelLock(LocalizedParametersText? holder, uint? level)
+    {
+        if (holder == null)
+        {
+            return;
+        }
+
+        holder.GameObject.SetActive(level != null);
+        if (level is { } value)
+        {
+            SetCount(new[] { holder }, value);
+        }
+    }
+
     /// <summary>The lock look of a card: grey effects, the lock overlay, the faded groups.</summary>
     public static void ApplyLockLook(bool isLocked, IEnumerable<Image> greyscaleEffects, GameObject? levelLockRoot, IEnumerable<CanvasGroup> lockedGroups)
     {
@@ -519,7 +537,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
 
         view.InfoButton?.MapWithProvider(view, InfoButtonClick).WithScaleAnimation().WithSound();
         FollowImprintsAndLevel();
-        TournamentCards.SetCount(new[] { view.LevelLockParams }, tournament?.AvailableStartingFromRank.Value ?? 0);
+        TournamentCards.SetLevelLock(view.LevelLockParams, tournament?.AvailableStartingFromRank.Value);
         LockView(IsViewLocked);
     }
 
