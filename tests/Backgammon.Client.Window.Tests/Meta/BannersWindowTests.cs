@@ -20,6 +20,8 @@ using Framework.App.Views.Services;
 using Framework.Meta.Services.Banners;
 using Framework.Meta.Services.Profile;
 using Backgammon.Meta.Tournaments;
+using Backgammon.Meta.Trackers;
+using Backgammon.Shared.Contracts.Match.Config;
 using Framework.Meta.Services.Tournaments;
 using Framework.Meta.StandIns;
 using Platform.Components;
@@ -112,7 +114,18 @@ public class BannersWindowTests
             // The tab takes the redirect as it is shown and stands on the Blitz card.
             Assert.False(client.Container.Resolve<IClientDeferredEventsService>().TryGet<RedirectToTournamentCardDeferredEvent>(out _), "the redirect was left pending");
             var tournaments = client.Container.Resolve<IAllTournamentsService>().Tournaments;
-            Assert.IsType<BlitzTournamentItemMediator>(tournaments[main.TournamentsView!.TournamentsListView!.NearestIndex]);
+            var blitzCard = Assert.IsType<BlitzTournamentItemMediator>(tournaments[main.TournamentsView!.TournamentsListView!.NearestIndex]);
+            // The banner's tournament is of the other board family than the player's: the tap turned the game type to
+            // it, so the card stands on the tab of the tournament the banner showed, with its prize.
+            Assert.Equal(blitzBanner.Data.TournamentId, blitzCard.Tournament?.TournamentId);
+            Assert.Equal(GameType.Long, client.Container.Resolve<IGameTypeTrackerService>().CurrentGameType);
+            var cardView = blitzCard.View!;
+            using (var png = Shot(platform, "banners-2-blitz-card.png"))
+            {
+                Assert.Equal("25000", cardView.PrizeAmountText!.Text);
+                Assert.True(Count(png, Rect(cardView.PrizeAmountText.GameObject.RectTransform!), c => Luma(c) > 180) > 100, "the card's prize is not drawn");
+                Assert.True(cardView.BuyInButton!.IsInteractable, "the card's play button is grey although its tournament runs");
+            }
 
             // An offer arrives: its banner goes first; brought into view, a tap opens the offer's popup.
             var store = (MockInAppService)client.Container.Resolve<IInAppService>();

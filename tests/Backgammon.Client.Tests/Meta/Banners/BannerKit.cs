@@ -81,6 +81,7 @@ public sealed class BannerKit : IDisposable
             b.RegisterInstance(Tournaments.Blitz).As<IBlitzTournamentService>();
             b.RegisterInstance(Tournaments.Hypergammon).As<IHypergammonTournamentService>();
             b.RegisterInstance(Localization).As<ILocalizationService>();
+            b.RegisterInstance(GameTypes).As<IGameTypeTrackerService>();
             b.RegisterInstance(Analytics).As<IAnalyticsService>();
             b.RegisterInstance(MetaEvents).As<IMetaEventsTrackerService>();
             b.RegisterInstance(Routines).As<IRoutinesService>();
@@ -196,7 +197,15 @@ public sealed class GameTypes : IGameTypeTrackerService
 
     public FSignal<GameType> GameTypeChanged { get; } = new();
 
-    public void ChangeGameType(GameType gameType) => CurrentGameType = gameType;
+    /// <summary>Every type chosen, in order.</summary>
+    public List<GameType> Changes { get; } = new();
+
+    public void ChangeGameType(GameType gameType)
+    {
+        CurrentGameType = gameType;
+        Changes.Add(gameType);
+        GameTypeChanged.Dispatch(gameType);
+    }
 
     public GameType GetInitialGameType() => Initial;
 }

@@ -124,6 +124,23 @@ public sealed class TournamentBannerTests : IDisposable
     }
 
     [Fact]
+    public void A_Blitz_banner_tap_turns_the_game_type_to_its_tournament_so_the_card_stands_on_its_tab()
+    {
+        kit.Start();
+        kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, BannerKit.Running, GameType.Long));
+        var blitz = kit.Bind<BlitzBannerItemView>(Banner<BlitzBannerItemMediator>()!, BannerViewTemplates.BlitzTemplate);
+        var announced = new List<GameType>();
+        kit.GameTypes.GameTypeChanged.AddListener(announced.Add);
+
+        blitz.GameButton!.OnClick.Invoke();
+        Assert.Equal(GameType.Long, kit.GameTypes.CurrentGameType);
+        Assert.Equal(new[] { GameType.Long }, announced);
+        // Once the type is the tournament's, a further tap leaves it alone.
+        blitz.GameButton.OnClick.Invoke();
+        Assert.Equal(new[] { GameType.Long }, kit.GameTypes.Changes);
+    }
+
+    [Fact]
     public void Tapping_a_tournament_banner_logs_its_events()
     {
         kit.Start();

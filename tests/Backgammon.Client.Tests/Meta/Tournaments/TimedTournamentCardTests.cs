@@ -22,14 +22,14 @@ public sealed class TimedTournamentCardTests
 
     private static RushTournamentDto Rush(
         long id, string gameType = "Short", bool joined = false, ulong coins = 100, ulong tickets = 0, uint rank = 1, uint allowedLoses = 3,
-        long? start = null, long? end = null, uint wins = 0, uint losses = 0, long sessionEnd = Now + 2 * Hour)
+        long? start = null, long? end = null, uint wins = 0, uint losses = 0, long sessionEnd = Now + 2 * Hour, long sessionSeconds = 26 * Hour)
     {
         var buyIn = new Dictionary<PlatformCurrency, ulong>();
         if (coins > 0) buyIn[PlatformCurrency.Coins] = coins;
         if (tickets > 0) buyIn[PlatformCurrency.RushTicket] = tickets;
         var restrictions = gameType == "Long" ? BackgammonGameRestrictions.Long(30, 2) : BackgammonGameRestrictions.Short(30, 2);
         return new RushTournamentDto(new RushTournamentId(id), restrictions, rank, "RushTournament", "default", "rush-" + id,
-            TournamentDtos.Round(start ?? Now - Hour, end ?? Now + Hour), 12, TournamentDtos.Coins(5000), 50, 5, 5, allowedLoses, TimeSpan.FromHours(26), buyIn,
+            TournamentDtos.Round(start ?? Now - Hour, end ?? Now + Hour), 12, TournamentDtos.Coins(5000), 50, 5, 5, allowedLoses, TimeSpan.FromSeconds(sessionSeconds), buyIn,
             joined ? new Maybe<RushTournamentUserPositionDto>(new RushTournamentUserPositionDto(wins, losses, sessionEnd)) : Maybe<RushTournamentUserPositionDto>.None);
     }
 
@@ -58,6 +58,33 @@ public sealed class TimedTournamentCardTests
     [InlineData(59, "00h:00m:59s")]
     public void The_session_countdown_shows_total_hours_minutes_and_seconds(long seconds, string shown) =>
         Assert.Equal(shown, RushTournamentItemView.SessionCountdown(seconds, "hours", "minutes", "seconds"));
+
+    // The card and the advert count whole hours at most, the information popup whole days; below its largest unit a
+    // text counts in the largest unit the session fills, so half an hour reads 30 minutes and not 0 hours.
+    [Theory]
+    [InlineData(0, "_seconds", 0, "_seconds", 0)]
+    [InlineData(59, "_seconds", 59, "_seconds", 59)]
+    [InlineData(60, "_minutes", 1, "_minutes", 1)]
+    [InlineData(30 * 60, "_minutes", 30, "_minutes", 30)]
+    [InlineData(Hour - 1, "_minutes", 59, "_minutes", 59)]
+    [InlineData(Hour, "", 1, "_hours", 1)]
+    [InlineData(23 * Hour + 59 * 60, "", 23, "_hours", 23)]
+    [InlineData(25 * Hour, "", 25, "", 1)]
+    [InlineData(3 * 24 * Hour + 5 * Hour, "", 77, "", 3)]
+    public void A_Rush_session_length_reads_in_the_largest_unit_it_fills(long seconds, string cardUnit, long cardCount, string infoUnit, long infoCount)
+    {
+        using var kit = new TournamentCardsKit();
+        var tournament = Rush(1, sessionSeconds: seconds);
+        var view = kit.Bind<RushTournamentItemView>(TournamentViewTemplates.RushCardTemplate, kit.Rush(tournament));
+
+        foreach (var holder in new[] { view.TimeDescriptionParams!, view.TimeDescriptionBackParams! })
+        {
+            Assert.Equal(("rush_tournament_time_description" + cardUnit, cardCount.ToString(System.Globalization.CultureInfo.InvariantCulture)), (holder.Key, (string)holder.Parameters["COUNT"]));
+        }
+
+        var info = TournamentInfoContents.Rush(new NotifiableRushTournament(tournament), new Backgammon.Client.Tests.Server.KeyLocalization());
+        Assert.Contains("rush_tournament_info_2" + infoUnit + "|5|" + infoCount, info.InfoText.Split('\n')[0], StringComparison.Ordinal);
+    }
 
     [Theory]
     [InlineData(0UL, 3UL, "coins")]
@@ -293,6 +320,9 @@ public sealed class TimedTournamentCardTests
     [InlineData(59, "hypergammon_time_left_seconds", 59)]
     [InlineData(27 * Hour, "hypergammon_time_left_days", 1)]
     [InlineData(61, "hypergammon_time_left_minutes", 1)]
+    [InlineData(60, "hypergammon_time_left_minutes", 1)]
+    [InlineData(Hour - 1, "hypergammon_time_left_minutes", 59)]
+    [InlineData(Hour, "hypergammon_time_left_hours", 1)]
     [InlineData(-5, "hypergammon_time_left_seconds", 0)]
     public void The_refill_label_names_days_hours_minutes_or_seconds(long seconds, string key, long count) =>
         Assert.Equal((key, count), HypergammonTournamentItemView.RefillLabel(seconds));

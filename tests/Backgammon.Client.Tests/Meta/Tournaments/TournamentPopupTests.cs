@@ -42,6 +42,9 @@ public sealed class TournamentPopupTests
 
         Assert.Equal(("4000", "tournament_players_online|12"), (view.PrizeAmountText!.Text, view.PlayersOnline!.Text));
         Assert.Equal("5", view.WinDescriptionParams!.Parameters["COUNT"]);
+        // The half-hour session reads in minutes, on both faces.
+        Assert.All(new[] { view.TimeDescriptionParams!, view.TimeDescriptionBackParams! },
+            h => Assert.Equal(("rush_tournament_time_description_minutes", "30"), (h.Key, (string)h.Parameters["COUNT"])));
         Assert.Equal("rush_popup", ((BasePopupArguments)view.Args!).SoundKey);
         kit.Tournaments.Time.CurrentTimestamp = Now + 9;
         kit.Shell.RunFrames(2);
@@ -121,7 +124,7 @@ public sealed class TournamentPopupTests
         Assert.Equal(new[] { "blitz_tournament_info_5", "blitz_tournament_info_2|30", "blitz_tournament_info_3", "blitz_tournament_info_4", "blitz_tournament_info_6|<sprite name=coin> 1000" },
             blitz.InfoText.Split('\n').Select(l => l[bullet.Length..]));
         Assert.Equal(("rush_image", "rush_tournament_info_1_short"), (rush.TournamentSprite, rush.FirstLineText));
-        Assert.Equal(new[] { "rush_tournament_info_2|5|0", "rush_tournament_info_3|3", "rush_tournament_info_4|4", "rush_tournament_info_5", "rush_tournament_info_6|<sprite name=coin> 700" },
+        Assert.Equal(new[] { "rush_tournament_info_2_minutes|5|30", "rush_tournament_info_3|3", "rush_tournament_info_4|4", "rush_tournament_info_5", "rush_tournament_info_6|<sprite name=coin> 700" },
             rush.InfoText.Split('\n').Select(l => l[bullet.Length..]));
         Assert.Equal(("hypergammon_image", "hypergammon_info_1"), (hyper.TournamentSprite, hyper.FirstLineText));
         Assert.Equal("hypergammon_info_4|4", hyper.InfoText.Split('\n')[^1][bullet.Length..]);

@@ -151,6 +151,7 @@ public sealed class BlitzBannerItemMediator : TournamentBannerItemMediator<Blitz
     [Inject] private IAnalyticsService _analytics = null!;
     [Inject] private ILocalizationService _localization = null!;
     [Inject] private IBlitzTournamentService _tournaments = null!;
+    [Inject(Optional = true)] private IGameTypeTrackerService? _gameTypes = null;
 
     public BlitzBannerItemMediator(BlitzBannerItemInfo data)
         : base(data)
@@ -183,6 +184,8 @@ public sealed class BlitzBannerItemMediator : TournamentBannerItemMediator<Blitz
     {
         _metaEvents.TrackBannerClicked(BannerName);
         _analytics.LogEvent(TapEvent);
+        // The card shows the tournament of the player's game type: the banner's may be of the other board family.
+        BlitzTournamentItemMediator.SelectTabOf(_tournaments.GetTournament(Data.TournamentId), _gameTypes);
         RedirectToCard(typeof(BlitzTournamentItemMediator));
     }
 }

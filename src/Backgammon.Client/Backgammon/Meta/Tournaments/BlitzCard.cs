@@ -198,6 +198,25 @@ public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<Bl
     /// <summary>The whole seconds of a turn (a fraction is dropped).</summary>
     public static long TurnSeconds(NotifiableBlitzTournament tournament) => (long)tournament.GameRestrictions.TurnDuration.TotalSeconds;
 
+    /// <summary>
+    /// Makes the card stand on the tab of the tournament, for a caller that leads the player to that tournament: the
+    /// tab follows the player's game type, so the type becomes the tournament's when it is another. A tournament of
+    /// neither board family, or none, changes nothing.
+    /// </summary>
+    public static void SelectTabOf(NotifiableBlitzTournament? tournament, IGameTypeTrackerService? gameTypes)
+    {
+        GameType? type = tournament?.GameType.Value switch
+        {
+            nameof(GameType.Long) => GameType.Long,
+            nameof(GameType.Short) => GameType.Short,
+            _ => null,
+        };
+        if (type is { } chosen && gameTypes != null && gameTypes.CurrentGameType != chosen)
+        {
+            gameTypes.ChangeGameType(chosen);
+        }
+    }
+
     protected override void OnInitialize()
     {
         base.OnInitialize();

@@ -95,15 +95,8 @@ public sealed class HypergammonTournamentItemView : GameItemViewBase, ITimedTour
     /// <summary>The refill label's key and "COUNT" for the seconds until the refill: days, hours, minutes, else seconds.</summary>
     public static (string Key, long Count) RefillLabel(long secondsToRefill)
     {
-        var left = Math.Max(0, secondsToRefill);
-        var span = TimeSpan.FromSeconds(secondsToRefill);
-        var days = (long)span.TotalDays;
-        var hours = (long)span.TotalHours;
-        var minutes = (long)span.TotalMinutes;
-        if (days >= 1) return ("hypergammon_time_left_days", days);
-        if (hours >= 1) return ("hypergammon_time_left_hours", hours);
-        if (minutes >= 1) return ("hypergammon_time_left_minutes", minutes);
-        return ("hypergammon_time_left_seconds", left);
+        var (unit, count) = TournamentDurations.Whole(TimeSpan.FromSeconds(secondsToRefill), DurationUnit.Days);
+        return ("hypergammon_time_left_" + TournamentDurations.Suffix(unit), count);
     }
 
     /// <summary>One flag picture per game left.</summary>

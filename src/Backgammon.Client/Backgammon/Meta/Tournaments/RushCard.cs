@@ -119,6 +119,25 @@ public static class TournamentCards
         }
     }
 
+    /// <summary>The key of the session length's holders, which count whole hours, or minutes or seconds below an hour.</summary>
+    public const string SessionDurationKey = "rush_tournament_time_description";
+
+    /// <summary>The length of a Rush session on its holders: the key of the unit it counts in, and "COUNT".</summary>
+    public static void SetSessionDuration(IEnumerable<LocalizedParametersText?> holders, TimeSpan duration)
+    {
+        var (unit, count) = TournamentDurations.Whole(duration, DurationUnit.Hours);
+        var key = TournamentDurations.Key(SessionDurationKey, DurationUnit.Hours, unit);
+        foreach (var holder in holders)
+        {
+            if (holder != null)
+            {
+                holder.Key = key;
+            }
+        }
+
+        SetCount(holders, count);
+    }
+
     /// <summary>
     /// The level from which a card opens, on its lock overlay; with no tournament to show there is no level, and the
     /// line is hidden rather than showing its unfilled text.
@@ -758,7 +777,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
         if (tournament != null)
         {
             TournamentCards.SetCount(new[] { view.WinDescriptionParams, view.WinDescriptionBackParams }, tournament.RequiredWinsCount);
-            TournamentCards.SetCount(new[] { view.TimeDescriptionParams, view.TimeDescriptionBackParams }, (long)tournament.UserSessionDuration.TotalHours);
+            TournamentCards.SetSessionDuration(new[] { view.TimeDescriptionParams, view.TimeDescriptionBackParams }, tournament.UserSessionDuration);
             TournamentCards.SetCount(new[] { view.LoseDescriptionParams, view.LoseDescriptionBackParams }, tournament.AllowedLosesCount);
         }
     }

@@ -150,7 +150,7 @@ public sealed class RushPopupMediator : PopupMediatorBase
         TournamentCards.StartRoundCountdown(_view.TimerWidget, _serverTime, tournament.ActiveRoundBoundaries.Value.UpperBound);
         if (_view.PrizeAmountText != null) _view.PrizeAmountText.Text = tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture);
         TournamentCards.SetCount(new[] { _view.WinDescriptionParams, _view.WinDescriptionBackParams }, tournament.RequiredWinsCount);
-        TournamentCards.SetCount(new[] { _view.TimeDescriptionParams, _view.TimeDescriptionBackParams }, (long)tournament.UserSessionDuration.TotalHours);
+        TournamentCards.SetSessionDuration(new[] { _view.TimeDescriptionParams, _view.TimeDescriptionBackParams }, tournament.UserSessionDuration);
         TournamentCards.SetCount(new[] { _view.LoseDescriptionParams, _view.LoseDescriptionBackParams }, tournament.AllowedLosesCount);
         if (_view.PlayersOnline != null) _view.PlayersOnline.Text = TournamentPopupKit.PlayersOnline(_localization, tournament.PlayersOnline.Value);
         _view.InfoButton?.Map(() => _popupShortcuts?.ShowRushInfoPopup(tournament)).WithAnimation().WithSound();
@@ -746,7 +746,7 @@ public static class TournamentInfoContents
 
     public static TournamentInfoPopupArguments Rush(NotifiableRushTournament tournament, ILocalizationService? localization) =>
         new("rush_image", L(localization, tournament.GameType.Value == "Long" ? "rush_tournament_info_1_long" : "rush_tournament_info_1_short"), Bullets(
-            L(localization, "rush_tournament_info_2", Number(tournament.RequiredWinsCount), Number((long)tournament.UserSessionDuration.TotalDays)),
+            SessionLine(tournament, localization),
             L(localization, "rush_tournament_info_3", Number(tournament.AllowedLosesCount)),
             L(localization, "rush_tournament_info_4", Number(tournament.AllowedLosesCount + 1L)),
             L(localization, "rush_tournament_info_5"),
@@ -761,6 +761,13 @@ public static class TournamentInfoContents
 
     /// <summary>Each line after a bullet, the lines after the first on lines of their own.</summary>
     public static string Bullets(params string[] lines) => string.Join("\n", lines.Select(line => Bullet + line));
+
+    /// <summary>The wins to reach within the session's length, in whole days, or a smaller unit below a day.</summary>
+    private static string SessionLine(NotifiableRushTournament tournament, ILocalizationService? localization)
+    {
+        var (unit, count) = TournamentDurations.Whole(tournament.UserSessionDuration, DurationUnit.Days);
+        return L(localization, TournamentDurations.Key("rush_tournament_info_2", DurationUnit.Days, unit), Number(tournament.RequiredWinsCount), Number(count));
+    }
 
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -119,11 +119,11 @@ public static class TournamentViewTemplates
         var rules = Rect(world, register.Transform, "Rules", new Vector2(0.5f, 0.37f), new Vector2(380, 110));
         rules.GameObject.AddComponent<RushDescriptionFloatingPanel>().Amplitude = 4f;
         view.WinDescriptionParams = Parameters(world, rules, "Wins", "rush_tournament_wins_description", new Vector2(0.5f, 0.83f));
-        view.TimeDescriptionParams = Parameters(world, rules, "Time", "rush_tournament_time_description", new Vector2(0.5f, 0.5f));
+        view.TimeDescriptionParams = Parameters(world, rules, "Time", TournamentCards.SessionDurationKey, new Vector2(0.5f, 0.5f));
         view.LoseDescriptionParams = Parameters(world, rules, "Loses", "rush_tournament_loses_description", new Vector2(0.5f, 0.17f));
         var back = Rect(world, register.Transform, "Back", new Vector2(0.5f, 0.37f), new Vector2(380, 110));
         view.WinDescriptionBackParams = Parameters(world, back, "Wins", "rush_tournament_wins_description", new Vector2(0.5f, 0.83f));
-        view.TimeDescriptionBackParams = Parameters(world, back, "Time", "rush_tournament_time_description", new Vector2(0.5f, 0.5f));
+        view.TimeDescriptionBackParams = Parameters(world, back, "Time", TournamentCards.SessionDurationKey, new Vector2(0.5f, 0.5f));
         view.LoseDescriptionBackParams = Parameters(world, back, "Loses", "rush_tournament_loses_description", new Vector2(0.5f, 0.17f));
         back.GameObject.SetActive(false);
         view.BuyInButton = BuyInButton(world, register.Transform, new Vector2(0.5f, 0.05f));
@@ -226,11 +226,11 @@ public static class TournamentViewTemplates
         push.GameObject.AddComponent<RushPopupPushLabelWidget>();
         view.PrizeAmountText = Prize(world, w, new Vector2(0.5f, 0.64f));
         view.WinDescriptionParams = Parameters(world, w, "Wins", "rush_tournament_wins_description", new Vector2(0.5f, 0.52f));
-        view.TimeDescriptionParams = Parameters(world, w, "Time", "rush_tournament_time_description", new Vector2(0.5f, 0.45f));
+        view.TimeDescriptionParams = Parameters(world, w, "Time", TournamentCards.SessionDurationKey, new Vector2(0.5f, 0.45f));
         view.LoseDescriptionParams = Parameters(world, w, "Loses", "rush_tournament_loses_description", new Vector2(0.5f, 0.38f));
         var back = Rect(world, w, "Back", new Vector2(0.5f, 0.45f), new Vector2(600, 120));
         view.WinDescriptionBackParams = Parameters(world, back, "Wins", "rush_tournament_wins_description", new Vector2(0.5f, 0.8f));
-        view.TimeDescriptionBackParams = Parameters(world, back, "Time", "rush_tournament_time_description", new Vector2(0.5f, 0.5f));
+        view.TimeDescriptionBackParams = Parameters(world, back, "Time", TournamentCards.SessionDurationKey, new Vector2(0.5f, 0.5f));
         view.LoseDescriptionBackParams = Parameters(world, back, "Loses", "rush_tournament_loses_description", new Vector2(0.5f, 0.2f));
         back.GameObject.SetActive(false);
         view.PlayersOnline = Text(world, w, "PlayersOnline", 24f, Dim, new Vector2(0.5f, 0.3f), new Vector2(600, 36));
