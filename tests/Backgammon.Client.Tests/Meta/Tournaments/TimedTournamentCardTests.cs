@@ -59,6 +59,23 @@ public sealed class TimedTournamentCardTests
     public void The_session_countdown_shows_total_hours_minutes_and_seconds(long seconds, string shown) =>
         Assert.Equal(shown, RushTournamentItemView.SessionCountdown(seconds, "hours", "minutes", "seconds"));
 
+    // A round countdown keeps its normal colour for a day or more, turns to the attention colour below one day and
+    // pulses below one hour.
+    [Theory]
+    [InlineData(24 * Hour, false, false)]
+    [InlineData(24 * Hour - 1, true, false)]
+    [InlineData(Hour, true, false)]
+    [InlineData(Hour - 1, true, true)]
+    public void The_round_countdown_warns_below_a_day_and_pulses_below_an_hour(long secondsLeft, bool attentionColour, bool pulsing)
+    {
+        using var kit = new TournamentCardsKit();
+        var view = kit.Bind<RushTournamentItemView>(TournamentViewTemplates.RushCardTemplate, kit.Rush(Rush(1, end: Now + secondsLeft)));
+        var timer = view.TimerWidget!;
+
+        Assert.Equal(attentionColour ? timer.AttentionColor : timer.NormalColor, timer.MaterialCopy!.FaceColor);
+        Assert.All(timer.Digits, d => Assert.Equal(pulsing, d.IsAttention));
+    }
+
     // The card and the advert count whole hours at most, the information popup whole days; below its largest unit a
     // text counts in the largest unit the session fills, so half an hour reads 30 minutes and not 0 hours.
     [Theory]

@@ -83,8 +83,8 @@ public abstract class TournamentBannerItemMediator<TView, TData, TModel> : Banne
     where TView : ItemViewBase
     where TModel : class
 {
-    public const long TimeLimitWarning = 86_400;
-    public const long TimeLimitAttention = 3_600;
+    public const long TimeLimitWarning = TournamentCards.WarningLimit;
+    public const long TimeLimitAttention = TournamentCards.AttentionLimit;
 
     [Inject] private IServerTimeProvider _serverTime = null!;
 
