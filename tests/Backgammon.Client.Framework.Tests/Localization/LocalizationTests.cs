@@ -20,6 +20,12 @@ public class LocalizationTests : IDisposable
         ["item-name-dice_gold"] = "Golden dice",
         ["greeting"] = "hello there",
         ["empty"] = "",
+        ["turns"] = "again in {0} turns",
+        ["turns_one"] = "again in {0} turn",
+        ["quest"] = "win {1} matches",
+        ["quest_one"] = "win {1} match",
+        ["hours"] = "in {[COUNT]} hours",
+        ["hours_one"] = "in {[COUNT]} hour",
     });
 
     public void Dispose() => _log.Dispose();
@@ -57,6 +63,44 @@ public class LocalizationTests : IDisposable
         Assert.Equal("Hello Ann, you have {[count]}", _service.Get("named", "name", "Ann"));
         Assert.Equal("Hello {[name]}, you have 3", _service.Get("named", "count", "3"));
         Assert.Equal("Hello OK, you have 2", _service.Get("named", new Dictionary<string, object> { ["name"] = "ok", ["count"] = 2 }));
+    }
+
+    [Theory]
+    [InlineData("turns", new object[] { 1 }, "again in 1 turn")]
+    [InlineData("turns", new object[] { 1L }, "again in 1 turn")]
+    [InlineData("turns", new object[] { "1" }, "again in 1 turn")]
+    [InlineData("turns", new object[] { 2 }, "again in 2 turns")]
+    [InlineData("turns", new object[] { 0 }, "again in 0 turns")]
+    [InlineData("turns", new object[] { "11" }, "again in 11 turns")]
+    [InlineData("turns", new object[] { "one" }, "again in one turns")]
+    [InlineData("turns", new object[] { true }, "again in True turns")]
+    [InlineData("quest", new object[] { 0, 1 }, "win 1 match")]
+    [InlineData("quest", new object[] { 1, 3 }, "win 3 matches")]
+    [InlineData("one", new object[] { 1 }, "Got 1")]
+    public void A_count_of_one_takes_the_singular_form_where_the_text_has_one(string key, object[] parameters, string expected) =>
+        Assert.Equal(expected, _service.Get(key, parameters));
+
+    [Theory]
+    [InlineData("1", "in 1 hour")]
+    [InlineData("01", "in 01 hour")]
+    [InlineData("30", "in 30 hours")]
+    public void A_named_count_of_one_takes_the_singular_form(string count, string expected)
+    {
+        Assert.Equal(expected, _service.Get("hours", "COUNT", count));
+        Assert.Equal(expected, _service.Get("hours", new Dictionary<string, object> { ["COUNT"] = count }));
+        Assert.Equal("Hello Ann, you have 1", _service.Get("named", new Dictionary<string, object> { ["name"] = "Ann", ["count"] = 1 }));
+    }
+
+    [Fact]
+    public void Every_singular_English_text_has_its_plural_and_the_same_parameters()
+    {
+        foreach (var (key, text) in EnglishTexts.Table.Where(e => e.Key.EndsWith(LocalizationServiceExtensions.SingularSuffix, StringComparison.Ordinal)))
+        {
+            var plural = key[..^LocalizationServiceExtensions.SingularSuffix.Length];
+            Assert.True(EnglishTexts.Table.TryGetValue(plural, out var other), key + " has no plural form");
+            static string Parameters(string t) => string.Join(",", Regex.Matches(t, "\\{\\[?[A-Za-z0-9_]+\\]?\\}").Select(m => m.Value).Order());
+            Assert.Equal(Parameters(other!), Parameters(text));
+        }
     }
 
     [Fact]

@@ -36,6 +36,43 @@ public static class LocalizationServiceExtensions
 
     /// <summary>The display name of an inventory item.</summary>
     public static string GetItemName(this ILocalizationService service, string id) => service.Get(ItemNamePrefix + id);
+
+    /// <summary>The named parameter that counts something: a text may have a singular form for a count of one.
+    /// A text with positional arguments counts by its last one.</summary>
+    public const string CountParameter = "COUNT";
+
+    /// <summary>The ending of a term's singular form: "in {[COUNT]} hours" has "in {[COUNT]} hour" under key + "_one".</summary>
+    public const string SingularSuffix = "_one";
+
+    /// <summary>
+    /// The key to show a count under: the term's singular form when the count is one (a number or a text of one,
+    /// "1" or "01") and the current language has that form; else the key itself.
+    /// </summary>
+    public static string CountedKey(this ILocalizationService service, string key, object? count)
+    {
+        var one = count switch
+        {
+            null => false,
+            string text => long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n == 1,
+            IConvertible number when count is not bool and not char => IsOne(number),
+            _ => false,
+        };
+        return one && key != null && service.Has(key + SingularSuffix)
+            ? key + SingularSuffix
+            : key!;
+    }
+
+    private static bool IsOne(IConvertible number)
+    {
+        try
+        {
+            return number.ToDecimal(CultureInfo.InvariantCulture) == 1m;
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+        {
+            return false;
+        }
+    }
 }
 
 /// <summary>
@@ -73,6 +110,12 @@ public sealed class LocalizationService : ILocalizationService
 
     public string Get(string key, params object[] parameters)
     {
+        if (parameters is { Length: > 0 })
+        {
+            // A positional text counts by its last argument ("play {1} matches" of a 0/1 quest reads "play 1 match").
+            key = this.CountedKey(key, parameters[^1]);
+        }
+
         var translation = Lookup(key);
         if (translation == null)
         {
@@ -101,6 +144,11 @@ public sealed class LocalizationService : ILocalizationService
     {
         try
         {
+            if (parameters != null && parameters.TryGetValue(LocalizationServiceExtensions.CountParameter, out var count))
+            {
+                key = this.CountedKey(key, count);
+            }
+
             var translation = Lookup(key);
             if (translation == null)
             {
