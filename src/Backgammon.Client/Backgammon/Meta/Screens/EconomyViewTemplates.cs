@@ -25,9 +25,9 @@ public static class EconomyViewTemplates
     public static readonly Color OfferColor = new(0.32f, 0.16f, 0.42f);
 
     /// <summary>The rewarded-video button's picture, and its whole rectangle: the picture with room for its bob.</summary>
-    public const float AdWatchSize = 88f;
+    public const float AdWatchSize = 80f;
     public const float AdWidgetWidth = 130f;
-    public const float AdWidgetHeight = AdWatchSize + 2 * AdWidget.BobHeight + 4f;
+    public const float AdWidgetHeight = AdWatchSize + 2 * AdWidget.BobHeight;
 
     public static ViewTemplate StarterPackPopup { get; } = ViewTemplate.Of<StarterPackPopupView>("StarterPackPopup", (w, p) => BuildOffer<StarterPackPopupView>(w, p, "starterpack_offer_title", new Color(0.16f, 0.34f, 0.5f)));
 
@@ -175,7 +175,7 @@ public static class EconomyViewTemplates
     /// <summary>
     /// The rewarded-video button of the main screen, at the left edge under the header. Its rectangle holds all of
     /// it (the picture through its whole bob and the timer across the picture's foot), and it fits between the header
-    /// and the league cards, inside the side column that the card carousels keep clear.
+    /// and the league cards and above the first friend, inside the side column that the pages keep clear.
     /// </summary>
     public static AdWidget BuildAdWidget(World world, Transform parent)
     {

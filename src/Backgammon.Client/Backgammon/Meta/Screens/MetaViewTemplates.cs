@@ -21,8 +21,11 @@ public static class MetaViewTemplates
     public const float TabBarHeight = 140f;
     public const float CardWidth = 420f;
 
-    /// <summary>The width at each side of the screen that the card carousels leave free.</summary>
-    public const float CarouselSideColumn = 160f;
+    /// <summary>
+    /// The width at each side of the screen that the pages keep for the widgets at the edges (the rewarded-video
+    /// button on the left): the card carousels stop short of both, the quests and friends panels of the left one.
+    /// </summary>
+    public const float SideColumn = 160f;
     public const string OfflineCardTemplate = "OfflineGameCard";
     public const string OfflineSpecialCardTemplate = "OfflineSpecialGameCard";
     public const string OfflineNitroCardTemplate = "OfflineNitroGameCard";
@@ -310,10 +313,10 @@ public static class MetaViewTemplates
     internal static RecyclingList Carousel(World world, GameObject tab)
     {
         var rect = tab.RectTransform!;
-        rect.OffsetMin = rect.OffsetMin with { X = CarouselSideColumn };
-        rect.OffsetMax = rect.OffsetMax with { X = -CarouselSideColumn };
+        rect.OffsetMin = rect.OffsetMin with { X = SideColumn };
+        rect.OffsetMax = rect.OffsetMax with { X = -SideColumn };
         tab.AddComponent<Mask>();
-        var padding = (ReferenceWidth - 2 * CarouselSideColumn - CardWidth) / 2f;
+        var padding = (ReferenceWidth - 2 * SideColumn - CardWidth) / 2f;
         var scroll = tab.AddComponent<ScrollRect>();
         tab.AddComponent<Image>().Color = new Color(0, 0, 0, 0.01f);
         var content = world.CreateObject("Content", tab.Transform, rect: true).RectTransform!;
@@ -352,7 +355,7 @@ public static class MetaViewTemplates
         // its top, the two buttons stand on its foot inside the frame, Continue under Play, and the board sits between.
         view.DifficultyText = Text(world, root.Transform, "Difficulty", 40f, Color.White, new Vector2(0.5f, 1f), new Vector2(380, 56), new Vector2(0, -58));
         view.GameTitleText = Text(world, root.Transform, "Title", 36f, Color.White, new Vector2(0.5f, 1f), new Vector2(380, 50), new Vector2(0, -112));
-        view.GameDescriptionText = Text(world, root.Transform, "Description", 22f, new Color(0.95f, 0.95f, 0.95f), new Vector2(0.5f, 1f), new Vector2(370, 80), new Vector2(0, -180));
+        view.GameDescriptionText = Text(world, root.Transform, "Description", 22f, new Color(0.95f, 0.95f, 0.95f), new Vector2(0.5f, 1f), new Vector2(370, 80), new Vector2(0, -178));
         view.GameDescriptionText.WordWrap = true;
         if (tabs)
         {
