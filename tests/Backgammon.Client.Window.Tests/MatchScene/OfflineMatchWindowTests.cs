@@ -159,13 +159,23 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
             Assert.True(card.IsGameSaved, "the save was lost");
             var continueButton = card.View!.ContinueButton!;
             Assert.True(continueButton.GameObject.ActiveInHierarchy, "no Continue on the card");
-            using (Shot(platform, "offline-4-continue.png"))
+            using (var png = Shot(platform, "offline-4-continue.png"))
             {
+                // Both buttons stand whole on the card, above the tab bar and clear of each other.
+                var main = screens.GetCurrentView<MainScreenView>()!;
+                var cardRect = card.View.GameObject.RectTransform!;
+                foreach (var (button, name) in new[] { (continueButton, "Continue"), (card.View.PlayButton!, "Play") })
+                {
+                    WindowLayout.AssertInside(button.RectTransform!, name, cardRect, "its card");
+                    WindowLayout.AssertInside(button.RectTransform!, name, main.SubViewsTransform!, "the pages above the tab bar");
+                }
+
+                WindowLayout.AssertApart(continueButton.RectTransform!, "Continue", card.View.PlayButton!.RectTransform!, "Play");
+                var at = UiCentre(continueButton.RectTransform!.WorldRect.Center);
+                AssertColor(png, at with { Y = at.Y + 20 }, c => Near(c, MetaViewTemplates.ContinueColor), "the Continue button");
             }
 
-            // At this window size the tab bar covers most of the button: the press goes to its visible top.
-            var continueRect = continueButton.RectTransform!.WorldRect;
-            Click(host, mouse, new Vector2(continueRect.Center.X, continueRect.YMax - 4));
+            Click(host, mouse, continueButton.RectTransform!.WorldRect.Center);
             var resumed = RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current?.Service.ViewReady == true && PlayerToMove(), 30);
             using (Shot(platform, "offline-5-resumed.png"))
             {

@@ -24,6 +24,7 @@ using SkiaSharp;
 
 using static Backgammon.Client.Window.Tests.Meta.GateWindow;
 using static Backgammon.Client.Window.Tests.Meta.GateWindowKit;
+using static Backgammon.Client.Window.Tests.WindowLayout;
 
 namespace Backgammon.Client.Window.Tests.Meta;
 
@@ -92,6 +93,19 @@ public class LeaguesWindowTests
             Assert.Contains(">200", page.ChallengeItemWidget.BuyInTextParams!.Label!.Text, StringComparison.Ordinal);
             Assert.True(Count(png, Rect(tab.ScrollIndicatorWidget!.RectTransform!), c => Luma(c) > 150) > 20, "the page dots are not drawn");
             Assert.DoesNotContain(new[] { page.Title.Text, cards[0].BuyInAmountText!.Text, page.ChallengeItemWidget.NameText!.Text }, t => t.Contains('_'));
+
+            // The rewarded-video button stands whole under the header, clear of the cards, the switch and the title.
+            var ad = main.AdWidget!.GameObject.RectTransform!;
+            Assert.True(ad.GameObject.ActiveInHierarchy, "no rewarded-video button on the leagues tab");
+            AssertInside(ad, "the rewarded-video button", main.SubViewsTransform!, "the pages between the header and the tab bar");
+            var others = cards.Select(c => (c.GameObject.RectTransform!, "a league card"))
+                .Append((page.ChallengeItemWidget.GameObject.RectTransform!, "the challenge card"))
+                .Append((tab.LongGameTypeButtonWidget!.RectTransform!, "the Long switch"))
+                .Append((page.Title.RectTransform!, "the table's title"));
+            foreach (var (other, name) in others)
+            {
+                AssertApart(ad, "the rewarded-video button", other, name);
+            }
         }
 
         var locked = cards[2];
@@ -144,6 +158,10 @@ public class LeaguesWindowTests
         var levelUp = popups.Popups.OfType<LevelUpPopupView>().Single();
         using (var png = window.Shot("leagues-5-level-up.png"))
         {
+            // The notifications rest across the top of the screen; the level-up window stands below them.
+            var band = NotificationsBand(window);
+            AssertBelow(levelUp.Animator!.Window!.GameObject.RectTransform!, "the level-up window", band);
+            AssertBelow((Engine.Core.UI.RectTransform)levelUp.LevelRibbonParams!.Label!.Transform.Parent!, "the level ribbon", band);
             Assert.Equal("4", levelUp.LevelValueText!.Text);
             Assert.Equal("Level 4", levelUp.LevelRibbonParams!.Label!.Text);
             Assert.EndsWith("<b>2500", levelUp.RewardText!.Text, StringComparison.Ordinal);
@@ -157,6 +175,7 @@ public class LeaguesWindowTests
         var unlocked = popups.Popups.OfType<LeagueUnlockedPopupView>().Single();
         using (var png = window.Shot("leagues-6-league-unlocked.png"))
         {
+            AssertBelow(unlocked.Animator!.Window!.GameObject.RectTransform!, "the league-unlocked window", NotificationsBand(window));
             Assert.Equal("Russian table", unlocked.LeagueNameText!.Text);
             Assert.EndsWith("<b>300", unlocked.BuyInText!.Text, StringComparison.Ordinal);
             Assert.Equal("300", unlocked.PlayButton!.CoinsText!.Text);
@@ -267,6 +286,22 @@ public class LeaguesWindowTests
     private static LeagueTableItemView CentrePage(MainScreenView main) =>
         main.LeaguesView!.LeaguesListView!.ShownItems.Select(i => i.GetComponent<LeagueTableItemView>()!)
             .OrderBy(v => Math.Abs(v.GameObject.RectTransform!.WorldRect.Center.X - Width / 2f)).First();
+
+    /// <summary>Where the shown notification's banner rests (it slides in to there and out again from there).</summary>
+    private static Engine.Core.Mathematics.Rect NotificationsBand(GateWindow window)
+    {
+        var notification = window.Host.World.FindObjectsOfType<Framework.Meta.Views.Notifications.UniversalNotificationView>().First();
+        var banner = notification.NotificationRect!;
+        var rest = banner.WorldRect;
+        return rest with { Y = rest.Y + notification.NotificationTargetTransform!.AnchoredPosition.Y - banner.AnchoredPosition.Y };
+    }
+
+    /// <summary>The part of a popup at its full size (past the window's grow-in) lies wholly under the band.</summary>
+    private static void AssertBelow(Engine.Core.UI.RectTransform part, string name, Engine.Core.Mathematics.Rect band)
+    {
+        Assert.Equal(1f, part.LossyScale.X, 3);
+        Assert.True(part.WorldRect.YMax <= band.YMin, $"{name} {part.WorldRect} reaches up under the notifications {band}");
+    }
 
     private static bool IsGreen(SKColor c) => c.Green > c.Red + 50 && c.Green > c.Blue + 30;
 

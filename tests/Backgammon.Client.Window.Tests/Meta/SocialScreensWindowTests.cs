@@ -72,6 +72,15 @@ public class SocialScreensWindowTests
                 Assert.True(rows > 80_000, $"the quest rows are not drawn ({rows} pixels)");
                 var lit = Count(png, 380, 900, 150, 240, c => Near(c, MetaViewTemplates.ProgressColor, 20));
                 Assert.True(lit > 300, $"no jackpot unit is lit ({lit} pixels)");
+
+                // The rewarded-video button stands clear of the jackpot and the rows.
+                var ad = main.AdWidget!.GameObject.RectTransform!;
+                Assert.True(ad.GameObject.ActiveInHierarchy, "no rewarded-video button on the quests tab");
+                WindowLayout.AssertApart(ad, "the rewarded-video button", (Engine.Core.UI.RectTransform)main.QuestsView.JackpotValueText!.Transform.Parent!, "the jackpot");
+                foreach (var row in main.QuestsView.ListView!.ShownItems)
+                {
+                    WindowLayout.AssertApart(ad, "the rewarded-video button", row.GameObject.RectTransform!, "a quest");
+                }
             }
 
             var friends = client.Container.Resolve<IFriendsService>();
@@ -87,6 +96,14 @@ public class SocialScreensWindowTests
                 Assert.True(shown >= 2, $"{shown} rows shown");
                 var accept = Count(png, 600, 1200, 150, 300, c => Near(c, MetaViewTemplates.PlayColor, 20));
                 Assert.True(accept > 2_000, $"the request's accept button is not drawn ({accept} pixels)");
+
+                // The rewarded-video button stands clear of the header (its back arrow included) and the rows.
+                var ad = main.AdWidget!.GameObject.RectTransform!;
+                WindowLayout.AssertApart(ad, "the rewarded-video button", main.FriendsView.TabsGroup!, "the friends header");
+                foreach (var row in main.FriendsView.ListView.ShownItems)
+                {
+                    WindowLayout.AssertApart(ad, "the rewarded-video button", row.GameObject.RectTransform!, "a friend");
+                }
             }
 
             main.SettingsView!.Show(false);

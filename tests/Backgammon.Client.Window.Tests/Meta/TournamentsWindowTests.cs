@@ -23,6 +23,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Mailbox;
 using SkiaSharp;
 using static Backgammon.Client.Window.Tests.Meta.GateWindowKit;
+using static Backgammon.Client.Window.Tests.WindowLayout;
 using static Backgammon.Testing.Gate.TournamentDtos;
 
 namespace Backgammon.Client.Window.Tests.Meta;
@@ -109,6 +110,13 @@ public class TournamentsWindowTests
                 Assert.Equal("in 30 minutes", rushView.TimeDescriptionParams!.Label!.Text);
                 Assert.True(Count(png, Rect(rushView.GameObject.RectTransform!), IsRushRed) > 40_000, "the Rush card's red is not drawn in the middle");
                 Assert.True(Count(png, Rect(rushView.BuyInButton.GameObject.RectTransform!), IsGreen) > 5_000, "the Rush buy-in button is not drawn");
+
+                // The Blitz card beside it peeks in from the carousel's edge and stops there, clear of the rewarded-video button.
+                var ad = main.AdWidget!.GameObject.RectTransform!;
+                Assert.True(ad.GameObject.ActiveInHierarchy, "no rewarded-video button on the tournaments tab");
+                AssertApart(ad, "the rewarded-video button", tab.RectTransform!, "the carousel");
+                Assert.True(Count(png, (Rect(tab.RectTransform!).X0, Rect(tab.RectTransform!).X0 + 200, 200, 500), IsBlitzBlue) > 10_000, "the Blitz card does not peek in on the left");
+                Assert.Equal(0, Count(png, (0, Rect(ad).X0, 200, 500), IsBlitzBlue));
             }
 
             // Hypergammon: three flags for the three games left, the blocks at the round's end.

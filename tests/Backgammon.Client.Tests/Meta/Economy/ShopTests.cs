@@ -196,10 +196,14 @@ public sealed class ShopTests : IDisposable
 
         kit.Connection.Mode = ConnectionMode.Online;
         var heights = new List<float>();
+        var box = widget.GameObject.RectTransform!.WorldRect;
         for (var i = 0; i < 30; i++)
         {
             kit.Frames(1);
             heights.Add(widget.WatchImage.RectTransform!.AnchoredPosition.Y);
+            // The widget's rectangle holds the picture through its whole bob, so the screen can keep other controls clear of it.
+            var picture = widget.WatchImage.RectTransform.WorldRect;
+            Assert.True(picture.YMin >= box.YMin && picture.YMax <= box.YMax && picture.XMin >= box.XMin && picture.XMax <= box.XMax, $"the picture {picture} leaves the widget {box}");
         }
 
         Assert.True(widget.WatchButton.Interactable);
@@ -213,5 +217,7 @@ public sealed class ShopTests : IDisposable
         kit.Frames(1);
         Assert.True(widget.Timer.GameObject.ActiveSelf);
         Assert.Equal("00:01:30", widget.TimerText!.Text);
+        var timer = widget.Timer.WorldRect;
+        Assert.True(timer.YMin >= box.YMin && timer.XMin >= box.XMin && timer.XMax <= box.XMax, $"the timer {timer} leaves the widget {box}");
     }
 }

@@ -211,6 +211,70 @@ public sealed class DefaultRunTests
     }
 
     [Fact]
+    public void Every_offline_card_shows_its_parts_whole_with_Continue_under_Play_above_the_tab_bar_and_clear_of_the_rewarded_video_button()
+    {
+        using var shell = new ShellFixture();
+        var main = RunToMainScreen(shell);
+        var pages = main.SubViewsTransform!.WorldRect;
+        var ad = main.AdWidget!.GameObject.RectTransform!.WorldRect;
+        Assert.False(ad.Overlaps(main.OfflineLeaguesView!.GameObject.RectTransform!.WorldRect), "the carousel runs under the rewarded-video button");
+        var list = main.OfflineLeaguesView.LeaguesListView!;
+        var cards = Cards(shell);
+        var checkedCards = 0;
+        for (var i = 0; i < cards.Count; i++)
+        {
+            list.MoveToIndex(i, list.Padding);
+            shell.RunFrames(2);
+            if (list.ShownItems.Single(s => s.ItemIndex == i).GetComponent<OfflineGameItemView>() is not { } view)
+            {
+                continue; // the coming-soon card is a single label
+            }
+
+            view.ContinueButton!.GameObject.SetActive(true);
+            var card = view.GameObject.RectTransform!.WorldRect;
+            var parts = new List<(string Name, Engine.Core.Mathematics.Rect Rect)>
+            {
+                ("Play", view.PlayButton!.RectTransform!.WorldRect),
+                ("Continue", view.ContinueButton.RectTransform!.WorldRect),
+                ("the board", ((RectTransform)view.Transform.Find("Desk")!).WorldRect),
+            };
+            foreach (var label in new[] { view.DifficultyText, view.GameTitleText, view.GameDescriptionText })
+            {
+                if (label is { Text.Length: > 0 } && label.GameObject.ActiveInHierarchy)
+                {
+                    parts.Add((label.GameObject.Name + " \"" + label.Text + "\"", label.RectTransform!.WorldRect));
+                }
+            }
+
+            foreach (var tab in new[] { view.FirstTab, view.SecondTab })
+            {
+                if (tab is { GameObject.ActiveInHierarchy: true })
+                {
+                    parts.Add((tab.GameObject.Name, tab.RectTransform!.WorldRect));
+                }
+            }
+
+            var where = $"card {i} ({view.GameObject.Name})";
+            foreach (var (name, rect) in parts)
+            {
+                Assert.True(rect.XMin >= card.XMin && rect.XMax <= card.XMax && rect.YMin >= card.YMin && rect.YMax <= card.YMax, $"{where}: {name} {rect} reaches out of the card {card}");
+                Assert.True(rect.YMin >= pages.YMin, $"{where}: {name} {rect} reaches under the tab bar");
+            }
+
+            for (var a = 0; a < parts.Count; a++)
+            for (var b = a + 1; b < parts.Count; b++)
+            {
+                Assert.False(parts[a].Rect.Overlaps(parts[b].Rect), $"{where}: {parts[a].Name} {parts[a].Rect} overlaps {parts[b].Name} {parts[b].Rect}");
+            }
+
+            Assert.True(parts[1].Rect.YMax <= parts[0].Rect.YMin, $"{where}: Continue is not under Play");
+            checkedCards++;
+        }
+
+        Assert.True(checkedCards >= 10, $"only {checkedCards} cards were laid out");
+    }
+
+    [Fact]
     public void Play_deletes_the_saved_match_and_continue_keeps_it()
     {
         var starter = new RecordingAdsStarter();

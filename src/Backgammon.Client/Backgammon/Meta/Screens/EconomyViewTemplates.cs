@@ -24,6 +24,11 @@ public static class EconomyViewTemplates
     public static readonly Color BuyColor = DefaultViewTemplates.RightButtonColor;
     public static readonly Color OfferColor = new(0.32f, 0.16f, 0.42f);
 
+    /// <summary>The rewarded-video button's picture, and its whole rectangle: the picture with room for its bob.</summary>
+    public const float AdWatchSize = 80f;
+    public const float AdWidgetWidth = 130f;
+    public const float AdWidgetHeight = AdWatchSize + 2 * AdWidget.BobHeight;
+
     public static ViewTemplate StarterPackPopup { get; } = ViewTemplate.Of<StarterPackPopupView>("StarterPackPopup", (w, p) => BuildOffer<StarterPackPopupView>(w, p, "starterpack_offer_title", new Color(0.16f, 0.34f, 0.5f)));
 
     public static ViewTemplate SalesOfferPopup { get; } = ViewTemplate.Of<SalesOfferPopupView>("SalesOfferPopup", (w, p) => BuildOffer<SalesOfferPopupView>(w, p, "sales_offer_title", new Color(0.5f, 0.16f, 0.18f)));
@@ -167,20 +172,25 @@ public static class EconomyViewTemplates
         return root;
     }
 
-    /// <summary>The rewarded-video button of the main screen, at the left edge under the header.</summary>
+    /// <summary>
+    /// The rewarded-video button of the main screen, at the left edge under the header. Its rectangle holds all of
+    /// it (the picture through its whole bob and the timer across the picture's foot), and it fits between the header
+    /// and the league cards and above the first friend, inside the side column that the pages keep clear.
+    /// </summary>
     public static AdWidget BuildAdWidget(World world, Transform parent)
     {
-        var rect = Rect(world, parent, "AdWidget", new Vector2(0, 1), new Vector2(120, 120), new Vector2(80, -190));
+        var rect = Rect(world, parent, "AdWidget", new Vector2(0, 1), new Vector2(AdWidgetWidth, AdWidgetHeight), new Vector2(80, -(HeaderHeight + 6 + AdWidgetHeight / 2)));
         var widget = rect.GameObject.AddComponent<AdWidget>();
-        var watch = Rect(world, rect, "Watch", new Vector2(0.5f, 0.5f), new Vector2(96, 96));
+        var watch = Rect(world, rect, "Watch", new Vector2(0.5f, 0.5f), new Vector2(AdWatchSize, AdWatchSize));
         var image = watch.GameObject.AddComponent<Image>();
         image.Sprite = world.Host.Sprites.Get("video_icon");
         widget.WatchImage = image;
         widget.WatchButton = watch.GameObject.AddComponent<Button>();
         widget.WatchButton.TargetGraphic = image;
-        var timer = Rect(world, rect, "Timer", new Vector2(0.5f, 0f), new Vector2(130, 34), new Vector2(0, -6));
+        var timer = Rect(world, rect, "Timer", new Vector2(0.5f, 0f), new Vector2(AdWidgetWidth, 30));
+        timer.Pivot = new Vector2(0.5f, 0f);
         timer.GameObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
-        widget.TimerText = Text(world, timer, "Text", 24f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(130, 34));
+        widget.TimerText = Text(world, timer, "Text", 22f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(AdWidgetWidth, 30));
         widget.Timer = timer;
         timer.GameObject.SetActive(false);
         return widget;

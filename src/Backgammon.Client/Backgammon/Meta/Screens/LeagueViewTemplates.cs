@@ -24,6 +24,15 @@ public static class LeagueViewTemplates
     public const float SwitchHeight = 70f;
     public const float DotsHeight = 34f;
     public const float CardStride = 310f;
+
+    /// <summary>
+    /// How far the level-up and league-unlocked windows stand below the middle of the screen. Both come with the
+    /// level-up notification, which rests across the top of the screen: their windows stay below that band.
+    /// </summary>
+    public const float BelowNotificationsDrop = 75f;
+
+    /// <summary>The height of the level-up and league-unlocked windows, which fits between that band and the screen's foot.</summary>
+    public const float BelowNotificationsHeight = 500f;
     public static readonly Color CardColor = new(0.16f, 0.22f, 0.3f);
     public static readonly Color GoldColor = new(1f, 0.8f, 0.3f);
     public static readonly Color InfoColor = new(0.25f, 0.45f, 0.75f);
@@ -342,16 +351,17 @@ public static class LeagueViewTemplates
 
     public static GameObject BuildLeagueUnlocked(World world, Transform? parent)
     {
-        var (root, window) = Window<LeagueUnlockedPopupView>(world, parent, new Vector2(780, 560), out var view);
+        var (root, window) = Window<LeagueUnlockedPopupView>(world, parent, new Vector2(780, BelowNotificationsHeight), out var view);
+        window.AnchoredPosition = new Vector2(0, -BelowNotificationsDrop);
         var title = Text(world, window, "Title", 44f, DefaultViewTemplates.TitleColor, new Vector2(0.5f, 1f), new Vector2(720, 60), new Vector2(0, -50));
         title.GameObject.AddComponent<LocalizedLabel>().Key = "league_unlocked_popup_title";
-        var picture = Rect(world, window, "Picture", new Vector2(0.5f, 0.5f), new Vector2(260, 150), new Vector2(0, 95));
+        var picture = Rect(world, window, "Picture", new Vector2(0.5f, 0.5f), new Vector2(240, 130), new Vector2(0, 85));
         view.LeagueImage = picture.GameObject.AddComponent<Image>();
         view.LeagueImage.RaycastTarget = false;
-        view.LeagueNameText = Text(world, window, "Name", 38f, DefaultViewTemplates.TitleColor, new Vector2(0.5f, 0.5f), new Vector2(600, 50), new Vector2(0, -5));
-        view.BuyInText = Text(world, window, "BuyIn", 30f, DefaultViewTemplates.TextColor, new Vector2(0.5f, 0.5f), new Vector2(600, 46), new Vector2(0, -60));
-        view.RewardText = Text(world, window, "Reward", 30f, DefaultViewTemplates.TextColor, new Vector2(0.5f, 0.5f), new Vector2(600, 46), new Vector2(0, -105));
-        view.PlayButton = CoinsButton(world, window, new Vector2(0, 40));
+        view.LeagueNameText = Text(world, window, "Name", 38f, DefaultViewTemplates.TitleColor, new Vector2(0.5f, 0.5f), new Vector2(600, 50), new Vector2(0, -15));
+        view.BuyInText = Text(world, window, "BuyIn", 30f, DefaultViewTemplates.TextColor, new Vector2(0.5f, 0.5f), new Vector2(600, 44), new Vector2(0, -58));
+        view.RewardText = Text(world, window, "Reward", 30f, DefaultViewTemplates.TextColor, new Vector2(0.5f, 0.5f), new Vector2(600, 44), new Vector2(0, -100));
+        view.PlayButton = CoinsButton(world, window, new Vector2(0, 30));
         var close = Rect(world, window, "CloseButton", new Vector2(1, 1), new Vector2(56, 56), new Vector2(-40, -40));
         close.GameObject.AddComponent<Image>().Sprite = world.Host.Sprites.Get("close_icon");
         view.CloseButton = close.GameObject.AddComponent<UIButton>();
@@ -361,14 +371,15 @@ public static class LeagueViewTemplates
 
     public static GameObject BuildLevelUp(World world, Transform? parent)
     {
-        var (root, window) = Window<LevelUpPopupView>(world, parent, new Vector2(720, 520), out var view);
-        var badge = Rect(world, window, "Level", new Vector2(0.5f, 0.5f), new Vector2(150, 150), new Vector2(0, 100));
+        var (root, window) = Window<LevelUpPopupView>(world, parent, new Vector2(720, BelowNotificationsHeight), out var view);
+        window.AnchoredPosition = new Vector2(0, -BelowNotificationsDrop);
+        var badge = Rect(world, window, "Level", new Vector2(0.5f, 0.5f), new Vector2(150, 150), new Vector2(0, 90));
         var badgeImage = badge.GameObject.AddComponent<Image>();
         badgeImage.Sprite = world.Host.Sprites.Get("star");
         badgeImage.Color = GoldColor;
         badgeImage.RaycastTarget = false;
         view.LevelValueText = Text(world, badge, "Value", 56f, DefaultViewTemplates.TitleColor, new Vector2(0.5f, 0.45f), new Vector2(150, 80));
-        var ribbon = Rect(world, window, "Ribbon", new Vector2(0.5f, 1f), new Vector2(600, 70), new Vector2(0, -10));
+        var ribbon = Rect(world, window, "Ribbon", new Vector2(0.5f, 1f), new Vector2(600, 70), new Vector2(0, -45));
         var ribbonImage = ribbon.GameObject.AddComponent<Image>();
         ribbonImage.Sprite = world.Host.Sprites.Get("ribbon");
         ribbonImage.Color = new Color(0.75f, 0.22f, 0.25f);

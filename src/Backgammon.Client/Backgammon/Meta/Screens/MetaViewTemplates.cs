@@ -20,6 +20,12 @@ public static class MetaViewTemplates
     public const float HeaderHeight = 110f;
     public const float TabBarHeight = 140f;
     public const float CardWidth = 420f;
+
+    /// <summary>
+    /// The width at each side of the screen that the pages keep for the widgets at the edges (the rewarded-video
+    /// button on the left): the card carousels stop short of both, the quests and friends panels of the left one.
+    /// </summary>
+    public const float SideColumn = 160f;
     public const string OfflineCardTemplate = "OfflineGameCard";
     public const string OfflineSpecialCardTemplate = "OfflineSpecialGameCard";
     public const string OfflineNitroCardTemplate = "OfflineNitroGameCard";
@@ -292,16 +298,25 @@ public static class MetaViewTemplates
         var tab = world.CreateObject("OfflineLeagues", parent, rect: true);
         tab.RectTransform!.StretchToParent();
         var view = tab.AddComponent<OfflineLeaguesScreenView>();
-        view.LeaguesListView = Carousel(world, tab, 430f);
+        view.LeaguesListView = Carousel(world, tab);
         // The two-tab cards' view is the base of the other kinds' views: its template comes first, so it is the one they reach.
         view.ItemTemplates.AddRange([OfflineCardTemplate, OfflineSpecialCardTemplate, OfflineNitroCardTemplate, OfflineClassicCardTemplate, ComingSoonCardTemplate]);
         tab.SetActive(false);
         return view;
     }
 
-    /// <summary>A horizontal carousel of cards on the tab's object that snaps card by card.</summary>
-    internal static RecyclingList Carousel(World world, GameObject tab, float padding)
+    /// <summary>
+    /// A horizontal carousel of cards on the tab's object that snaps card by card, its first card in the middle. It
+    /// keeps clear of a column at either side (the rewarded-video button stands in the left one): the cards beside
+    /// the middle one end at the column's edge, clipped there, rather than sliding under the button.
+    /// </summary>
+    internal static RecyclingList Carousel(World world, GameObject tab)
     {
+        var rect = tab.RectTransform!;
+        rect.OffsetMin = rect.OffsetMin with { X = SideColumn };
+        rect.OffsetMax = rect.OffsetMax with { X = -SideColumn };
+        tab.AddComponent<Mask>();
+        var padding = (ReferenceWidth - 2 * SideColumn - CardWidth) / 2f;
         var scroll = tab.AddComponent<ScrollRect>();
         tab.AddComponent<Image>().Color = new Color(0, 0, 0, 0.01f);
         var content = world.CreateObject("Content", tab.Transform, rect: true).RectTransform!;
@@ -336,26 +351,35 @@ public static class MetaViewTemplates
         background.Sprite = world.Host.Sprites.Get("panel");
         background.Type = background.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
         view.BackgroundImages.Add(background);
-        view.DifficultyText = Text(world, root.Transform, "Difficulty", 40f, Color.White, new Vector2(0.5f, 0.86f), new Vector2(380, 56));
-        view.GameTitleText = Text(world, root.Transform, "Title", 36f, Color.White, new Vector2(0.5f, 0.7f), new Vector2(380, 50));
-        view.GameDescriptionText = Text(world, root.Transform, "Description", 22f, new Color(0.95f, 0.95f, 0.95f), new Vector2(0.5f, 0.56f), new Vector2(370, 90));
+        // The card is as tall as the tab's page (470 units in the reference window). The texts and tabs hang from
+        // its top, the two buttons stand on its foot inside the frame, Continue under Play, and the board sits between.
+        view.DifficultyText = Text(world, root.Transform, "Difficulty", 40f, Color.White, new Vector2(0.5f, 1f), new Vector2(380, 56), new Vector2(0, -58));
+        view.GameTitleText = Text(world, root.Transform, "Title", 36f, Color.White, new Vector2(0.5f, 1f), new Vector2(380, 50), new Vector2(0, -112));
+        view.GameDescriptionText = Text(world, root.Transform, "Description", 22f, new Color(0.95f, 0.95f, 0.95f), new Vector2(0.5f, 1f), new Vector2(370, 80), new Vector2(0, -178));
         view.GameDescriptionText.WordWrap = true;
         if (tabs)
         {
-            (view.FirstTab, view.FirstDeskIcon, view.TabFirstText) = Tab(world, root.Transform, "FirstTab", new Vector2(0.27f, 0.62f));
-            (view.SecondTab, view.SecondDeskIcon, view.TabSecondText) = Tab(world, root.Transform, "SecondTab", new Vector2(0.73f, 0.62f));
+            (view.FirstTab, view.FirstDeskIcon, view.TabFirstText) = Tab(world, root.Transform, "FirstTab", new Vector2(0.27f, 1f));
+            (view.SecondTab, view.SecondDeskIcon, view.TabSecondText) = Tab(world, root.Transform, "SecondTab", new Vector2(0.73f, 1f));
+            view.FirstTab.RectTransform!.AnchoredPosition = view.SecondTab.RectTransform!.AnchoredPosition = new Vector2(0, -150);
             view.ShakingButton = view.FirstTab;
         }
 
-        var desk = Rect(world, root.Transform, "Desk", new Vector2(0.5f, 0.38f), new Vector2(200, 120));
+        var desk = Rect(world, root.Transform, "Desk", new Vector2(0.5f, 0.5f), new Vector2(150, 90), new Vector2(0, -30));
         var deskImage = desk.GameObject.AddComponent<Image>();
         deskImage.Sprite = world.Host.Sprites.Get("board_preview");
         deskImage.RaycastTarget = false;
-        (view.PlayButton, var playLabel) = CardButton(world, root.Transform, "PlayButton", PlayColor, new Vector2(0.5f, 0.14f));
+        (view.PlayButton, var playLabel) = CardButton(world, root.Transform, "PlayButton", PlayColor, new Vector2(0.5f, 0f));
+        view.PlayButton.RectTransform!.SizeDelta = new Vector2(300, 70);
+        view.PlayButton.RectTransform.AnchoredPosition = new Vector2(0, 88);
+        playLabel.RectTransform!.SizeDelta = new Vector2(300, 70);
         playLabel.GameObject.AddComponent<LocalizedLabel>().Key = "play";
-        (view.ContinueButton, var continueLabel) = CardButton(world, root.Transform, "ContinueButton", ContinueColor, new Vector2(0.5f, 0.02f));
+        (view.ContinueButton, var continueLabel) = CardButton(world, root.Transform, "ContinueButton", ContinueColor, new Vector2(0.5f, 0f));
+        view.ContinueButton.RectTransform!.SizeDelta = new Vector2(280, 60);
+        view.ContinueButton.RectTransform.AnchoredPosition = new Vector2(0, 20);
+        continueLabel.RectTransform!.SizeDelta = new Vector2(280, 60);
+        continueLabel.FontSize = 30f;
         continueLabel.GameObject.AddComponent<LocalizedLabel>().Key = "continue";
-        view.ContinueButton.RectTransform!.Pivot = new Vector2(0.5f, 1);
         view.ContinueButton.GameObject.SetActive(false);
         return root;
     }

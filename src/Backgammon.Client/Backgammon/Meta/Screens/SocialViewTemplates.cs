@@ -73,6 +73,11 @@ public static class SocialViewTemplates
         Register(templates, FriendRequestItemTemplate, BuildRequestRow);
     }
 
+    // The quests jackpot and the friends header run from the left side column, where the rewarded-video button
+    // stands, to 90 units before the right edge.
+    private const float PanelWidth = ReferenceWidth - SideColumn - 90f;
+    private const float PanelX = (SideColumn - 90f) / 2f;
+
     // ---- Quests tab ----
 
     public static QuestsScreenView BuildQuestsTab(World world, Transform parent)
@@ -80,7 +85,7 @@ public static class SocialViewTemplates
         var tab = Stretch(world, parent, "Quests");
         var view = tab.AddComponent<QuestsScreenView>();
         // The jackpot: its value, the bar (or the button once the pack is done) and the countdown.
-        var jackpot = Rect(world, tab.Transform, "Jackpot", new Vector2(0.5f, 1f), new Vector2(1100, 130), new Vector2(0, -80));
+        var jackpot = Rect(world, tab.Transform, "Jackpot", new Vector2(0.5f, 1f), new Vector2(PanelWidth, 130), new Vector2(PanelX, -80));
         jackpot.GameObject.AddComponent<Image>().Color = RowColor;
         var jackpotCaption = Text(world, jackpot, "Caption", 26f, MutedText, new Vector2(0.12f, 0.8f), new Vector2(240, 36));
         jackpotCaption.GameObject.AddComponent<LocalizedLabel>().Key = "quests_jackpot";
@@ -239,7 +244,7 @@ public static class SocialViewTemplates
     {
         var tab = Stretch(world, parent, "Friends");
         var view = tab.AddComponent<FriendsScreenView>();
-        var tabs = Rect(world, tab.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(1100, 90), new Vector2(0, -45));
+        var tabs = Rect(world, tab.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(PanelWidth, 90), new Vector2(PanelX, -45));
         view.TabsGroup = tabs;
         var header = world.CreateObject("FriendTextHeader", tabs, rect: true);
         header.RectTransform!.StretchToParent();

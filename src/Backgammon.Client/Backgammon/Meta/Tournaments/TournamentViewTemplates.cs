@@ -80,7 +80,7 @@ public static class TournamentViewTemplates
         var tab = world.CreateObject("Tournaments", parent, rect: true);
         tab.RectTransform!.StretchToParent();
         var view = tab.AddComponent<TournamentsScreenView>();
-        var list = Carousel(world, tab, (ReferenceWidth - CardWidth) / 2f);
+        var list = Carousel(world, tab);
         view.TournamentsListView = list;
         view.ItemTemplates.AddRange(CardTemplates);
         tab.SetActive(false);
