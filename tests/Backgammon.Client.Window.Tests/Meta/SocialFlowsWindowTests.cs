@@ -155,6 +155,10 @@ public class SocialFlowsWindowTests
         {
             var social = server.Social(server.Accounts[0]);
             social.AcceptOutgoingDuels = true;
+            // The friend accepts once the caller's popup waits for the answer, as a person would: the client takes the
+            // invitation's answer to the main thread through the thread pool, so a start pushed at once can overtake it
+            // and reach the popup before it listens.
+            server.Matchmaking.AutoPair = false;
             social.Friends.Add(new FriendListInfo(ScriptedGameServer.Player(71, "Olga", coins: 50_000), UserOnlineStatus.Online, Maybe<UserAliasType>.None));
             server.Accounts[0].Wallet[Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency.Coins] = 5_000;
         });
@@ -172,6 +176,8 @@ public class SocialFlowsWindowTests
 
         var earlier = Backgammon.Match.Scene.MatchScene.Current; // a window test before this one may have left its match
         s.Click(duel.PlayButton!);
+        Assert.True(s.RunUntil(() => duel.Timer!.Text.Length > 0, 20), "the invitation does not wait for the friend's answer");
+        s.Server.Matchmaking.Pair(Assert.Single(s.Server.Matchmaking.Searches));
         Assert.True(s.RunUntil(() => Backgammon.Match.Scene.MatchScene.Current is { } m && !ReferenceEquals(m, earlier) && m.Screen.MatchmakingScreenView is { Visible: true }, 20), "no versus screen");
         var versus = Backgammon.Match.Scene.MatchScene.Current!.Screen.MatchmakingScreenView;
         s.Frames(60);
