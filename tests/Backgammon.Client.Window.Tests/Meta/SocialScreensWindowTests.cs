@@ -36,14 +36,8 @@ public class SocialScreensWindowTests
     [DisplayFact]
     public void The_quests_and_friends_tabs_the_profile_screen_and_the_rename_and_duel_popups_are_drawn()
     {
-        MediationBinder.ResetInstance();
-        var data = Path.Combine(Path.GetTempPath(), "backgammon-window-tests-" + Environment.ProcessId);
-        Platform.Utilities.ApplicationPaths.PersistentDataPath = data;
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
-        using var host = new EngineHost(platform, new ManualClock(30));
-        platform.Attach(host);
-        var client = ClientApplication.Start(host, new ClientStartOptions { Preferences = new InMemoryPreferenceStore(), DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef" });
-        try
+        using var session = new GateWindow("backgammon-window-tests");
+        var (platform, host, client) = (session.Platform, session.Host, session.Client);
         {
             var screens = client.Container.Resolve<IUIScreensService>();
             RunUntil(host, () => screens.GetCurrentView<MainScreenView>() != null, 30 * 40);
@@ -139,13 +133,6 @@ public class SocialScreensWindowTests
                 var card = Count(png, 240, 1040, 80, 200, c => Near(c, SocialViewTemplates.RowColor, 10));
                 Assert.True(card > 20_000, $"the friend card is not drawn ({card} pixels)");
             }
-        }
-        finally
-        {
-            client.Dispose();
-            ContainerHolder.Release();
-            MediationBinder.ResetInstance();
-            EngineWorld.Current = null;
         }
     }
 
