@@ -9,7 +9,6 @@ using Framework.App.Services.Configs;
 using Framework.App.Services.Container;
 using Framework.App.Views;
 using Platform.Components;
-using Platform.Preferences;
 using SkiaSharp;
 
 namespace Backgammon.Client.Window.Tests.Meta;
