@@ -90,7 +90,9 @@ public class ExecutableTests
             for (var y = 0; y < png.Height; y += 9)
             for (var x = 0; x < png.Width; x += 9)
                 colours.Add(png.GetPixel(x, y));
-            Assert.True(colours.Count > 50, $"only {colours.Count} colours");
+            // The loader's title and label alone come to some forty-five shades here, its tip (shown once the first
+            // fade has run, which the twenty frames may or may not reach) to some forty more; a blank frame has one or two.
+            Assert.True(colours.Count > 25, $"only {colours.Count} colours");
         }
         finally
         {

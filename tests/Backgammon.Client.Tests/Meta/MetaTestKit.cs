@@ -151,8 +151,14 @@ public sealed class MetaFixture : IDisposable
     /// <summary>Runs frames for that many seconds of the manual clocks.</summary>
     public void RunSeconds(double seconds) => RunFrames((int)Math.Ceiling(seconds * 60));
 
-    /// <summary>Runs frames until the condition holds (at most the limit); returns the frames run.</summary>
-    public int RunUntil(Func<bool> condition, int limit = 2000)
+    /// <summary>
+    /// Runs frames until the condition holds (at most the limit); returns the frames run. With
+    /// <paramref name="graceSeconds"/>, a condition that still fails at the limit gets that much real time more, a
+    /// frame every few milliseconds: for a wait whose frame count bounds nothing the test proves, on work the client
+    /// does off the main thread (answers reach its promises, and retries follow time-outs, through the thread pool),
+    /// which a busy machine holds up while the frames run on.
+    /// </summary>
+    public int RunUntil(Func<bool> condition, int limit = 2000, double graceSeconds = 0)
     {
         for (var i = 0; i < limit; i++)
         {
@@ -173,20 +179,23 @@ public sealed class MetaFixture : IDisposable
         // loaded machine can hold up for longer than the frames took. Give it real time before calling it a failure.
         if (Server != null && !Server.RequestNames().Any())
         {
-            var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (DateTime.UtcNow < deadline)
-            {
-                Frame();
-                if (condition())
-                {
-                    return limit;
-                }
-
-                Thread.Sleep(2);
-            }
+            graceSeconds = Math.Max(graceSeconds, 20);
         }
 
-        throw new Xunit.Sdk.XunitException("The condition did not hold within " + limit + " frames" + Describe());
+        var deadline = DateTime.UtcNow.AddSeconds(graceSeconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            Frame();
+            if (condition())
+            {
+                return limit;
+            }
+
+            Thread.Sleep(2);
+        }
+
+        throw new Xunit.Sdk.XunitException("The condition did not hold within " + limit + " frames"
+            + (graceSeconds > 0 ? " and " + graceSeconds + " s more" : string.Empty) + Describe());
     }
 
     /// <summary>Runs frames, letting real time pass between them, until the condition holds (HTTP lookups and the like).</summary>

@@ -98,12 +98,15 @@ public sealed class HostileGateTests
         var linesBefore = log.Lines;
         var charactersBefore = log.Characters;
 
-        // Three seconds of undecodable payloads, as fast as a few thousand a tick allows, while the test plays the main thread.
+        // Three seconds of undecodable payloads, as fast as a few thousand a tick allows, while the test plays the main
+        // thread; and on (for at most 20 s) until more than a thousand have reached the client, which takes in fewer a
+        // second on a busy machine, so that the flood then reaches the link made again after the drop as well.
         var sent = 0;
         using var flooding = new CancellationTokenSource(TimeSpan.FromSeconds(3));
+        using var longest = new CancellationTokenSource(TimeSpan.FromSeconds(20));
         var flood = new Thread(() =>
         {
-            while (!flooding.IsCancellationRequested)
+            while (!flooding.IsCancellationRequested || (server.Messenger!.Traffic.Total <= 1_000 && !longest.IsCancellationRequested))
             {
                 for (var i = 0; i < 200; i++)
                 {
@@ -125,8 +128,22 @@ public sealed class HostileGateTests
         flood.Join();
         var memoryAfterFlood = GC.GetTotalMemory(forceFullCollection: true);
 
-        // The link was dropped for the flood and is made again after its back-off; then a good envelope goes through.
-        world.MainThread.DrainUntil(() => server.ConnectStatus == ServerConnectStatus.Connected && gate.Connects >= 2, 15_000);
+        // The link was dropped for the flood (again for what of it the next link still took in) and is made again after
+        // its back-off; once the client has had a second with none of the flood left to read, a good envelope goes through.
+        var counted = server.Messenger!.Traffic.Total;
+        var countedAt = DateTime.UtcNow;
+        world.MainThread.DrainUntil(
+            () =>
+            {
+                if (server.Messenger.Traffic.Total != counted)
+                {
+                    (counted, countedAt) = (server.Messenger.Traffic.Total, DateTime.UtcNow);
+                }
+
+                return server.ConnectStatus == ServerConnectStatus.Connected && gate.Connects > server.Messenger.Traffic.Trips
+                    && DateTime.UtcNow - countedAt > TimeSpan.FromSeconds(1);
+            },
+            30_000);
         gate.Push(new MatchmakingDisabledMessage(true));
         world.MainThread.DrainUntil(() => arrived() == 1);
 

@@ -2,9 +2,8 @@ using Autofac;
 using Backgammon.Meta.Banners;
 using Backgammon.Meta.Popups;
 using Backgammon.Meta.Screens;
-using Backgammon.Testing.Desktop;
+using Backgammon.Meta.Tournaments;
 using Backgammon.Testing.Gate;
-using Engine.Core;
 using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Desktop.Platform;
@@ -13,13 +12,11 @@ using Framework.App.Services.Configs;
 using Framework.App.Services.Container;
 using Framework.App.Services.DeferredEvents;
 using Framework.App.Services.Purchases;
-using Framework.App.Views;
 using Framework.App.Views.Lists;
 using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
 using Framework.Meta.Services.Banners;
 using Framework.Meta.Services.Profile;
-using Backgammon.Meta.Tournaments;
 using Backgammon.Meta.Trackers;
 using Backgammon.Shared.Contracts.Match.Config;
 using Framework.Meta.Services.Tournaments;
@@ -43,8 +40,6 @@ public class BannersWindowTests
     [DisplayFact]
     public void The_help_Blitz_and_offer_banners_are_drawn_and_lead_to_their_card_and_popup()
     {
-        MediationBinder.ResetInstance();
-        Platform.Utilities.ApplicationPaths.PersistentDataPath = Path.Combine(Path.GetTempPath(), "backgammon-banners-window-" + Environment.ProcessId);
         using var server = new ScriptedGameServer(TimeProvider.System);
         server.Edit(s =>
         {
@@ -53,13 +48,8 @@ public class BannersWindowTests
             // 1 day, 2 hours, 5 minutes and some seconds left in the round.
             s.Tournaments(account).Blitz.Add(TournamentDtos.Blitz(1, TournamentDtos.Round(s.ServerTime - 60, s.ServerTime + 26 * 3600 + 5 * 60 + 50), prize: 25_000));
         });
-        ConnectionConfigsService.ResetForTests();
-        ConnectionConfigsService.Select("direct=" + server.Address);
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
-        using var host = new EngineHost(platform, new ManualClock(30));
-        platform.Attach(host);
-        var client = ClientApplication.Start(host, new ClientStartOptions { Preferences = new InMemoryPreferenceStore(), DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef" });
-        try
+        using var window = new GateWindow(server, "backgammon-banners-window");
+        var (platform, host, client) = (window.Platform, window.Host, window.Client);
         {
             var screens = client.Container.Resolve<IUIScreensService>();
             var profile = client.Container.Resolve<IRemoteProfileService>();
@@ -72,8 +62,7 @@ public class BannersWindowTests
             var main = screens.GetCurrentView<MainScreenView>()!;
             var carousel = main.BannersView!;
             var list = carousel.ListView!;
-            using var x = new XTestDisplay();
-            var mouse = new MatchScene.WindowMouse(x, platform.WindowPosition);
+            var mouse = window.Mouse;
 
             // Bring the help tip into view as a drag would, so the automatic page comes one interval later.
             var help = PageOf<HelpInfoBannerItemMediator>(carousel, list.NearestIndex);
@@ -153,14 +142,6 @@ public class BannersWindowTests
             using (Shot(platform, "banners-4-offer-popup.png"))
             {
             }
-        }
-        finally
-        {
-            client.Dispose();
-            ContainerHolder.Release();
-            MediationBinder.ResetInstance();
-            EngineWorld.Current = null;
-            ConnectionConfigsService.ResetForTests();
         }
     }
 

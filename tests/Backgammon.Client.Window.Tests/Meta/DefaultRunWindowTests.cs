@@ -2,19 +2,15 @@ using Backgammon.Meta.Screens;
 using Backgammon.Match.Settings;
 using Backgammon.Client.Window.Tests.MatchScene;
 using Framework.Meta.Popups.MatchResults;
-using Backgammon.Testing.Desktop;
 using Backgammon.Shared.Match.Time;
 using Autofac;
 using Engine.Core;
 using Engine.Core.Services;
-using Engine.Core.Timing;
 using Engine.Desktop.Platform;
 using Framework.App;
-using Framework.App.Services.Container;
 using Framework.App.Views;
 using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
-using Platform.Components;
 using SkiaSharp;
 using static Backgammon.Client.Window.Tests.WindowPixels;
 
@@ -34,31 +30,20 @@ public class DefaultRunWindowTests
     [DisplayFact]
     public void The_loader_waits_for_a_login_then_a_scripted_mouse_plays_a_Hypergammon_card_and_plays_it_again_without_the_tutorial()
     {
-        MediationBinder.ResetInstance();
         Framework.App.Services.Configs.ConnectionConfigsService.ResetForTests();
         Framework.App.Services.Configs.ConnectionConfigsService.LookupHost = "127.0.0.1:" + ClosedPort();
-        var data = Path.Combine(Path.GetTempPath(), "backgammon-window-tests-" + Environment.ProcessId);
-        Platform.Utilities.ApplicationPaths.PersistentDataPath = data;
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
-        using var host = new EngineHost(platform, new ManualClock(30));
-        platform.Attach(host);
         var store = new InMemoryPreferenceStore();
         // The matches run on a clock of their own that moves only with the frames the mouse plays, so no turn runs out
         // however slowly the window draws; the dice and the bot are seeded.
         var utc = new ManualUtcClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
         const int seed = 5;
-        var client = ClientApplication.Start(host, new ClientStartOptions
+        using var window = new GateWindow("backgammon-window-tests", store, () => new Backgammon.Match.Scene.MatchSceneOptions
         {
-            Preferences = store,
-            DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef",
-            MatchScene = () => new Backgammon.Match.Scene.MatchSceneOptions
-            {
-                Random = new Backgammon.Match.Scene.SeededMatchSceneRandom(seed),
-                DiceSeed = seed,
-                Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, utc),
-            },
+            Random = new Backgammon.Match.Scene.SeededMatchSceneRandom(seed),
+            DiceSeed = seed,
+            Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, utc),
         });
-        try
+        var (platform, host, client) = (window.Platform, window.Host, window.Client);
         {
             var screens = client.Container.Resolve<IUIScreensService>();
             RunUntil(host, () => screens.GetCurrentView<LoaderScreenView>() != null, 300);
@@ -100,8 +85,7 @@ public class DefaultRunWindowTests
                 Assert.True(frameGreen > 200, $"the easy card's frame is not drawn ({frameGreen} green pixels)");
             }
 
-            using var x = new XTestDisplay();
-            var mouse = new WindowMouse(x, platform.WindowPosition);
+            var mouse = window.Mouse;
             var tutorialShown = client.Container.Resolve<IMatchUserPrefsService>().ChipMoveTutorialShown;
             Assert.False(tutorialShown.Value);
 
@@ -165,14 +149,6 @@ public class DefaultRunWindowTests
                 var board = Count(png, Width / 4, Width * 3 / 4, Height / 4, Height * 3 / 4, c => Luma(c) > 60);
                 Assert.True(board > 20_000, "no board drawn for the second match");
             }
-        }
-        finally
-        {
-            client.Dispose();
-            Framework.App.Services.Configs.ConnectionConfigsService.ResetForTests();
-            ContainerHolder.Release();
-            MediationBinder.ResetInstance();
-            EngineWorld.Current = null;
         }
     }
 

@@ -1,11 +1,8 @@
 using System.Numerics;
 using Autofac;
-using Backgammon.Client.Window.Tests.MatchScene;
 using Backgammon.Meta.Popups;
 using Backgammon.Meta.Screens;
-using Backgammon.Testing.Desktop;
 using Backgammon.Testing.Gate;
-using Engine.Core;
 using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Desktop.Platform;
@@ -13,12 +10,10 @@ using Framework.App;
 using Framework.App.Services.Configs;
 using Framework.App.Services.Container;
 using Framework.App.Services.Purchases;
-using Framework.App.Views;
 using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
 using Framework.Meta.Services.Profile;
 using Framework.Meta.Views.Popups;
-using Platform.Components;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
@@ -40,8 +35,6 @@ public class EconomyWindowTests
     [DisplayFact]
     public void The_shop_the_retention_widget_a_purchase_and_the_store_popups_are_drawn()
     {
-        MediationBinder.ResetInstance();
-        Platform.Utilities.ApplicationPaths.PersistentDataPath = Path.Combine(Path.GetTempPath(), "backgammon-economy-window-" + Environment.ProcessId);
         using var server = new ScriptedGameServer(TimeProvider.System);
         server.Edit(s =>
         {
@@ -52,13 +45,8 @@ public class EconomyWindowTests
                 new RetentionRewardStep(new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = (ulong)i * 100 }, i <= 3)));
             account.NextRetentionCollection = new Maybe<long>(s.ServerTime + 5 * 3600);
         });
-        ConnectionConfigsService.ResetForTests();
-        ConnectionConfigsService.Select("direct=" + server.Address);
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
-        using var host = new EngineHost(platform, new ManualClock(30));
-        platform.Attach(host);
-        var client = ClientApplication.Start(host, new ClientStartOptions { Preferences = new InMemoryPreferenceStore(), DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef" });
-        try
+        using var window = new GateWindow(server, "backgammon-economy-window");
+        var (platform, host, client) = (window.Platform, window.Host, window.Client);
         {
             var screens = client.Container.Resolve<IUIScreensService>();
             var profile = client.Container.Resolve<IRemoteProfileService>();
@@ -69,8 +57,7 @@ public class EconomyWindowTests
             RunFrames(host, server, 15);
             var main = screens.GetCurrentView<MainScreenView>()!;
             var widget = main.RetentionRewardWidget!;
-            using var x = new XTestDisplay();
-            var mouse = new WindowMouse(x, platform.WindowPosition);
+            var mouse = window.Mouse;
 
             // The main screen came up before the login, so the countdown has long moved small: a tap brings it out.
             Assert.True(widget.Visible, "the retention widget is not shown online");
@@ -170,14 +157,6 @@ public class EconomyWindowTests
                 Assert.True(gold.Take(4).All(g => g > 1_000) && gold[4] < 200, "the first four stars are not gold and the fifth grey: " + string.Join(",", gold));
                 Assert.Equal("Do you enjoy the game? Rate it!", rate.TitleText!.Text);
             }
-        }
-        finally
-        {
-            client.Dispose();
-            ContainerHolder.Release();
-            MediationBinder.ResetInstance();
-            EngineWorld.Current = null;
-            ConnectionConfigsService.ResetForTests();
         }
     }
 

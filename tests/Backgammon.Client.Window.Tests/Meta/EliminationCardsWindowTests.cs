@@ -1,16 +1,12 @@
 using System.Numerics;
 using Autofac;
-using Backgammon.Client.Window.Tests.MatchScene;
 using Backgammon.Meta.Screens;
 using Backgammon.Meta.Tournaments;
-using Backgammon.Testing.Desktop;
 using Backgammon.Testing.Gate;
 using Engine.Core;
 using Engine.Core.Objects;
-using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Core.UI;
-using Engine.Desktop.Platform;
 using Framework.App;
 using Framework.App.Services.Configs;
 using Framework.App.Services.Container;
@@ -20,7 +16,6 @@ using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
 using Framework.Meta.Services.Profile;
 using Framework.Meta.Services.Tournaments;
-using Platform.Components;
 using Platform.Promises;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
@@ -43,8 +38,6 @@ public class EliminationCardsWindowTests
     [DisplayFact]
     public void The_three_elimination_cards_in_a_test_list_a_registration_and_the_bracket_are_drawn()
     {
-        MediationBinder.ResetInstance();
-        Platform.Utilities.ApplicationPaths.PersistentDataPath = Path.Combine(Path.GetTempPath(), "backgammon-elimination-window-" + Environment.ProcessId);
         using var server = new ScriptedGameServer(TimeProvider.System);
         server.Edit(s =>
         {
@@ -62,13 +55,8 @@ public class EliminationCardsWindowTests
             ])), prize: 4_000));
             tournaments.PlayOff.Add(TournamentDtos.PlayOff(32, Maybe<PlayOffRoomDto>.None, shortGame: true));
         });
-        ConnectionConfigsService.ResetForTests();
-        ConnectionConfigsService.Select("direct=" + server.Address);
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
-        using var host = new EngineHost(platform, new ManualClock(30));
-        platform.Attach(host);
-        var client = ClientApplication.Start(host, new ClientStartOptions { Preferences = new InMemoryPreferenceStore(), DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef" });
-        try
+        using var window = new GateWindow(server, "backgammon-elimination-window");
+        var (platform, host, client) = (window.Platform, window.Host, window.Client);
         {
             var screens = client.Container.Resolve<IUIScreensService>();
             var profile = client.Container.Resolve<IRemoteProfileService>();
@@ -119,8 +107,7 @@ public class EliminationCardsWindowTests
             }
 
             // Without a registration the DropOut card follows the chosen variant: the Short one, registered with a click.
-            using var x = new XTestDisplay();
-            var mouse = new WindowMouse(x, platform.WindowPosition);
+            var mouse = window.Mouse;
             list.GameObject.Destroy();
             client.Container.Resolve<Backgammon.Meta.Trackers.IGameTypeTrackerService>().ChangeGameType(Backgammon.Shared.Contracts.Match.Config.GameType.Short);
             server.Edit(s => s.Tournaments(s.Accounts[0]).DropOut.RemoveAt(0));
@@ -161,14 +148,6 @@ public class EliminationCardsWindowTests
             Click(host, server, mouse, bracket.CloseButton!.GameObject.RectTransform!);
             RunFrames(host, server, 10);
             Assert.Empty(popups.Popups.OfType<PlayOffTournamentPopupView>());
-        }
-        finally
-        {
-            client.Dispose();
-            ContainerHolder.Release();
-            MediationBinder.ResetInstance();
-            EngineWorld.Current = null;
-            ConnectionConfigsService.ResetForTests();
         }
     }
 

@@ -15,29 +15,58 @@ namespace Backgammon.Client.Window.Tests.Meta;
 
 /// <summary>
 /// The whole client in a window of the kit's size, connected straight to a scripted gate that the test set up, with
-/// the scripted mouse; every frame also pumps the gate (the frames, clicks and screenshots are the kit's).
+/// the scripted mouse; every frame also pumps the gate (the frames, clicks and screenshots are the kit's). Without a
+/// gate the client takes the connection the test chose, if any, and goes on offline when it reaches no server.
 /// </summary>
 public sealed class GateWindow : IDisposable
 {
     private readonly XTestDisplay _x;
     private readonly MatchScene.WindowMouse _mouse;
+    private readonly string _data;
+    private readonly ScriptedGameServer? _server;
 
     public GateWindow(ScriptedGameServer server, string dataFolder)
+        : this((ScriptedGameServer?)server, dataFolder, null, null)
+    {
+    }
+
+    /// <summary>The client with no gate, on that preference store (none: an empty one) and with those match scenes (none: the default).</summary>
+    public GateWindow(string dataFolder, IPreferenceStore? preferences = null, Func<Backgammon.Match.Scene.MatchSceneOptions>? matchScene = null)
+        : this(null, dataFolder, preferences, matchScene)
+    {
+    }
+
+    private GateWindow(ScriptedGameServer? server, string dataFolder, IPreferenceStore? preferences, Func<Backgammon.Match.Scene.MatchSceneOptions>? matchScene)
     {
         MediationBinder.ResetInstance();
-        global::Platform.Utilities.ApplicationPaths.PersistentDataPath = Path.Combine(Path.GetTempPath(), dataFolder + "-" + Environment.ProcessId);
-        Server = server;
-        ConnectionConfigsService.ResetForTests();
-        ConnectionConfigsService.Select("direct=" + server.Address);
+        _data = Path.Combine(Path.GetTempPath(), dataFolder + "-" + Environment.ProcessId);
+        global::Platform.Utilities.ApplicationPaths.PersistentDataPath = _data;
+        _server = server;
+        if (server != null)
+        {
+            ConnectionConfigsService.ResetForTests();
+            ConnectionConfigsService.Select("direct=" + server.Address);
+        }
+
         Platform = DesktopPlatformHost.Open(new DesktopOptions { Width = GateWindowKit.Width, Height = GateWindowKit.Height, Audio = false, VSync = false });
         Host = new EngineHost(Platform, new ManualClock(30));
         Platform.Attach(Host);
-        Client = ClientApplication.Start(Host, new ClientStartOptions { Preferences = new InMemoryPreferenceStore(), DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef" });
+        Client = ClientApplication.Start(Host, new ClientStartOptions
+        {
+            Preferences = preferences ?? new InMemoryPreferenceStore(),
+            DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef",
+            MatchScene = matchScene,
+        });
         _x = new XTestDisplay();
         _mouse = new MatchScene.WindowMouse(_x, Platform.WindowPosition);
     }
 
-    public ScriptedGameServer Server { get; }
+    public ScriptedGameServer Server => _server ?? throw new InvalidOperationException("This window has no scripted gate.");
+
+    /// <summary>The X server's test extension, for keys and focus.</summary>
+    public XTestDisplay X => _x;
+
+    public MatchScene.WindowMouse Mouse => _mouse;
 
     public DesktopPlatformHost Platform { get; }
 
@@ -45,19 +74,40 @@ public sealed class GateWindow : IDisposable
 
     public ClientApplication Client { get; }
 
+    /// <summary>Closes the client and the window and deletes the client's data folder (the gate is the test's).</summary>
     public void Dispose()
     {
-        _x.Dispose();
-        Client.Dispose();
-        ContainerHolder.Release();
-        MediationBinder.ResetInstance();
-        EngineWorld.Current = null;
-        ConnectionConfigsService.ResetForTests();
-        Host.Dispose();
-        Platform.Dispose();
+        try
+        {
+            _x.Dispose();
+            Client.Dispose();
+            ContainerHolder.Release();
+            MediationBinder.ResetInstance();
+            EngineWorld.Current = null;
+            ConnectionConfigsService.ResetForTests();
+            Host.Dispose();
+            Platform.Dispose();
+        }
+        finally
+        {
+            if (Directory.Exists(_data))
+            {
+                Directory.Delete(_data, true);
+            }
+        }
     }
 
-    public void RunFrames(int count) => GateWindowKit.RunFrames(Host, Server, count);
+    public void RunFrames(int count)
+    {
+        if (_server == null)
+        {
+            Host.RunFrames(count);
+        }
+        else
+        {
+            GateWindowKit.RunFrames(Host, _server, count);
+        }
+    }
 
     /// <summary>Frames until the condition holds, for at most that many seconds of real time (the gate answers in real time).</summary>
     public void RunUntilReal(Func<bool> condition, double seconds) => GateWindowKit.RunUntilReal(Host, Server, condition, seconds);

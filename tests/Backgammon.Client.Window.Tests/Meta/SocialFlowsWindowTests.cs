@@ -5,24 +5,20 @@ using Backgammon.Meta.Friends;
 using Backgammon.Meta.Quests;
 using Backgammon.Meta.Screens;
 using Backgammon.Meta.Settings;
-using Backgammon.Testing.Desktop;
 using Backgammon.Testing.Gate;
 using Engine.Core;
-using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Core.UI;
 using Engine.Desktop.Platform;
 using Framework.App;
-using Framework.App.Services.Configs;
 using Framework.App.Services.Container;
 using Framework.App.Views;
 using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
 using Framework.Meta.Services.Profile;
-using Platform.Components;
 using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Users;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
+using Platform.Shared.Contracts.Users;
 using SkiaSharp;
 using static Backgammon.Client.Window.Tests.WindowPixels;
 
@@ -155,6 +151,10 @@ public class SocialFlowsWindowTests
         {
             var social = server.Social(server.Accounts[0]);
             social.AcceptOutgoingDuels = true;
+            // The friend accepts once the caller's popup waits for the answer, as a person would: the client takes the
+            // invitation's answer to the main thread through the thread pool, so a start pushed at once can overtake it
+            // and reach the popup before it listens.
+            server.Matchmaking.AutoPair = false;
             social.Friends.Add(new FriendListInfo(ScriptedGameServer.Player(71, "Olga", coins: 50_000), UserOnlineStatus.Online, Maybe<UserAliasType>.None));
             server.Accounts[0].Wallet[Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency.Coins] = 5_000;
         });
@@ -172,6 +172,8 @@ public class SocialFlowsWindowTests
 
         var earlier = Backgammon.Match.Scene.MatchScene.Current; // a window test before this one may have left its match
         s.Click(duel.PlayButton!);
+        Assert.True(s.RunUntil(() => duel.Timer!.Text.Length > 0, 20), "the invitation does not wait for the friend's answer");
+        s.Server.Matchmaking.Pair(Assert.Single(s.Server.Matchmaking.Searches));
         Assert.True(s.RunUntil(() => Backgammon.Match.Scene.MatchScene.Current is { } m && !ReferenceEquals(m, earlier) && m.Screen.MatchmakingScreenView is { Visible: true }, 20), "no versus screen");
         var versus = Backgammon.Match.Scene.MatchScene.Current!.Screen.MatchmakingScreenView;
         s.Frames(60);
@@ -189,46 +191,52 @@ public class SocialFlowsWindowTests
     /// <summary>The client started against the scripted gate, logged in, on its main screen, with the mouse and keyboard of the X server.</summary>
     private sealed class Session : IDisposable
     {
-        private readonly XTestDisplay _x;
-        private readonly string _name;
+        private readonly GateWindow _window;
 
         public Session(string name, Action<ScriptedGameServer> script)
         {
-            _name = name;
-            MediationBinder.ResetInstance();
-            Platform.Utilities.ApplicationPaths.PersistentDataPath = Path.Combine(Path.GetTempPath(), "backgammon-social-flows-" + name + "-" + Environment.ProcessId);
-            Server = new ScriptedGameServer(TimeProvider.System);
-            Server.Edit(script);
-            ConnectionConfigsService.ResetForTests();
-            ConnectionConfigsService.Select("direct=" + Server.Address);
-            PlatformHost = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
-            Host = new EngineHost(PlatformHost, new ManualClock(30));
-            PlatformHost.Attach(Host);
-            Client = ClientApplication.Start(Host, new ClientStartOptions { Preferences = new InMemoryPreferenceStore(), DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef" });
-            _x = new XTestDisplay();
-            Mouse = new WindowMouse(_x, PlatformHost.WindowPosition);
-            var screens = Client.Container.Resolve<IUIScreensService>();
-            var profile = Client.Container.Resolve<IRemoteProfileService>();
-            Assert.True(RunUntil(() => profile.Initialized && screens.GetCurrentView<MainScreenView>() != null, 40), "the client did not log in");
-            Frames(150);
-            Client.Container.Resolve<UIPopupsService>().HideAll();
-            Frames(15);
-            Main = screens.GetCurrentView<MainScreenView>()!;
+            var server = new ScriptedGameServer(TimeProvider.System);
+            try
+            {
+                server.Edit(script);
+                _window = new GateWindow(server, "backgammon-social-flows-" + name);
+            }
+            catch
+            {
+                server.Dispose();
+                throw;
+            }
+
+            try
+            {
+                var screens = Client.Container.Resolve<IUIScreensService>();
+                var profile = Client.Container.Resolve<IRemoteProfileService>();
+                Assert.True(RunUntil(() => profile.Initialized && screens.GetCurrentView<MainScreenView>() != null, 40), "the client did not log in");
+                Frames(150);
+                Client.Container.Resolve<UIPopupsService>().HideAll();
+                Frames(15);
+                Main = screens.GetCurrentView<MainScreenView>()!;
+            }
+            catch
+            {
+                Dispose();
+                throw;
+            }
         }
 
-        public ScriptedGameServer Server { get; }
+        public ScriptedGameServer Server => _window.Server;
 
-        public DesktopPlatformHost PlatformHost { get; }
+        public DesktopPlatformHost PlatformHost => _window.Platform;
 
-        public EngineHost Host { get; }
+        public EngineHost Host => _window.Host;
 
-        public ClientApplication Client { get; }
+        public ClientApplication Client => _window.Client;
 
-        public WindowMouse Mouse { get; }
+        public WindowMouse Mouse => _window.Mouse;
 
         public MainScreenView Main { get; }
 
-        public void Frames(int count) => GateWindowKit.RunFrames(Host, Server, count);
+        public void Frames(int count) => _window.RunFrames(count);
 
         /// <summary>Frames until the condition holds, for at most that many seconds of real time (the gate answers in real time).</summary>
         public bool RunUntil(Func<bool> condition, double seconds)
@@ -252,14 +260,14 @@ public class SocialFlowsWindowTests
         }
 
         /// <summary>Moves the pointer onto the control's centre and clicks, a few frames for each step so the window sees them.</summary>
-        public void Click(Engine.Core.Objects.Component control) => GateWindowKit.Click(Host, Server, Mouse, control.GameObject.RectTransform!);
+        public void Click(Engine.Core.Objects.Component control) => _window.Click(control.GameObject.RectTransform!);
 
         /// <summary>Types the text on the X keyboard into the window under the pointer ('\b' is a backspace), a frame a key.</summary>
         public void Type(string text)
         {
-            if (_x.FindWindowOf(Environment.ProcessId) is { } window)
+            if (_window.X.FindWindowOf(Environment.ProcessId) is { } window)
             {
-                _x.Focus(window);
+                _window.X.Focus(window);
             }
 
             Frames(2);
@@ -268,40 +276,28 @@ public class SocialFlowsWindowTests
             {
                 if (char.IsUpper(ch))
                 {
-                    _x.Holding(ShiftL, () => _x.Tap(char.ToLowerInvariant(ch)));
+                    _window.X.Holding(ShiftL, () => _window.X.Tap(char.ToLowerInvariant(ch)));
                 }
                 else
                 {
-                    _x.Tap(ch == '\b' ? BackSpace : ch);
+                    _window.X.Tap(ch == '\b' ? BackSpace : ch);
                 }
 
                 Frames(2);
             }
         }
 
-        public SKBitmap Shot(string file) => WindowPixels.Shot(PlatformHost, file);
+        public SKBitmap Shot(string file) => _window.Shot(file);
 
         public void Dispose()
         {
             try
             {
-                Client.Dispose();
-                ContainerHolder.Release();
-                MediationBinder.ResetInstance();
-                EngineWorld.Current = null;
-                ConnectionConfigsService.ResetForTests();
-                _x.Dispose();
-                Host.Dispose();
-                PlatformHost.Dispose();
+                _window.Dispose();
             }
             finally
             {
                 Server.Dispose();
-                var data = Platform.Utilities.ApplicationPaths.PersistentDataPath;
-                if (data.Contains("backgammon-social-flows-" + _name, StringComparison.Ordinal) && Directory.Exists(data))
-                {
-                    Directory.Delete(data, true);
-                }
             }
         }
     }

@@ -3,7 +3,6 @@ using Backgammon.Meta.Duels;
 using Backgammon.Meta.Screens;
 using Backgammon.Meta.Settings;
 using Engine.Core;
-using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Desktop.Platform;
 using Framework.App;
@@ -14,7 +13,6 @@ using Framework.App.Views.Services;
 using Framework.Meta.Services.Friends;
 using Framework.Meta.Services.Quests;
 using Framework.Meta.Views.Popups;
-using Platform.Components;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
@@ -36,14 +34,8 @@ public class SocialScreensWindowTests
     [DisplayFact]
     public void The_quests_and_friends_tabs_the_profile_screen_and_the_rename_and_duel_popups_are_drawn()
     {
-        MediationBinder.ResetInstance();
-        var data = Path.Combine(Path.GetTempPath(), "backgammon-window-tests-" + Environment.ProcessId);
-        Platform.Utilities.ApplicationPaths.PersistentDataPath = data;
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
-        using var host = new EngineHost(platform, new ManualClock(30));
-        platform.Attach(host);
-        var client = ClientApplication.Start(host, new ClientStartOptions { Preferences = new InMemoryPreferenceStore(), DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef" });
-        try
+        using var session = new GateWindow("backgammon-window-tests");
+        var (platform, host, client) = (session.Platform, session.Host, session.Client);
         {
             var screens = client.Container.Resolve<IUIScreensService>();
             RunUntil(host, () => screens.GetCurrentView<MainScreenView>() != null, 30 * 40);
@@ -156,13 +148,6 @@ public class SocialScreensWindowTests
                 var card = Count(png, 240, 1040, 80, 200, c => Near(c, SocialViewTemplates.RowColor, 10));
                 Assert.True(card > 20_000, $"the friend card is not drawn ({card} pixels)");
             }
-        }
-        finally
-        {
-            client.Dispose();
-            ContainerHolder.Release();
-            MediationBinder.ResetInstance();
-            EngineWorld.Current = null;
         }
     }
 

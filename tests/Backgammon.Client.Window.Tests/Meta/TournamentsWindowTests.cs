@@ -2,9 +2,7 @@ using Autofac;
 using Backgammon.Match.Settings;
 using Backgammon.Meta.Screens;
 using Backgammon.Meta.Tournaments;
-using Backgammon.Testing.Desktop;
 using Backgammon.Testing.Gate;
-using Engine.Core;
 using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Desktop.Platform;
@@ -16,7 +14,6 @@ using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
 using Framework.Meta.Services.Profile;
 using Framework.Meta.Services.Tournaments;
-using Platform.Components;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Dtos.Currency;
@@ -41,8 +38,6 @@ public class TournamentsWindowTests
     [DisplayFact]
     public void The_tournament_cards_and_popups_are_drawn_and_a_mouse_registers_for_Rush_and_plays()
     {
-        MediationBinder.ResetInstance();
-        Platform.Utilities.ApplicationPaths.PersistentDataPath = Path.Combine(Path.GetTempPath(), "backgammon-tournaments-window-" + Environment.ProcessId);
         using var server = new ScriptedGameServer(TimeProvider.System);
         server.Edit(s =>
         {
@@ -60,13 +55,8 @@ public class TournamentsWindowTests
             t.Rush.Add(Rush(3, Round(now - Hour, now + 5 * Hour), buyIn: 200, prize: 5_000));
             t.Hypergammon.Add(Hypergammon(4, Round(now - Hour, now + 2 * 86_400 + 4 * Hour + 30 * 60), maxGames: 5, played: 2, prize: 8_000));
         });
-        ConnectionConfigsService.ResetForTests();
-        ConnectionConfigsService.Select("direct=" + server.Address);
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
-        using var host = new EngineHost(platform, new ManualClock(30));
-        platform.Attach(host);
-        var client = ClientApplication.Start(host, new ClientStartOptions { Preferences = new InMemoryPreferenceStore(), DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef" });
-        try
+        using var window = new GateWindow(server, "backgammon-tournaments-window");
+        var (platform, host, client) = (window.Platform, window.Host, window.Client);
         {
             var screens = client.Container.Resolve<IUIScreensService>();
             var profile = client.Container.Resolve<IRemoteProfileService>();
@@ -79,8 +69,7 @@ public class TournamentsWindowTests
             popups.HideAll();
             RunFrames(host, server, 15);
             var main = screens.GetCurrentView<MainScreenView>()!;
-            using var x = new XTestDisplay();
-            var mouse = new MatchScene.WindowMouse(x, platform.WindowPosition);
+            var mouse = window.Mouse;
 
             // The tab's first fill came before the list was loaded, with the link card alone, so it stands on the first
             // card: the running Blitz, Rush and Hypergammon come in that order.
@@ -233,14 +222,6 @@ public class TournamentsWindowTests
                 Assert.Equal(new RushTournamentId(3), server.Received<FindMatchInRushTournamentRequest>().Single().TournamentId);
                 Assert.True(Count(png, (0, Width, 0, Height), c => Luma(c) > 40) > 20_000, "the matchmaking screen is blank");
             }
-        }
-        finally
-        {
-            client.Dispose();
-            ContainerHolder.Release();
-            MediationBinder.ResetInstance();
-            EngineWorld.Current = null;
-            ConnectionConfigsService.ResetForTests();
         }
     }
 

@@ -7,6 +7,7 @@ using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Client.Window.Tests.Meta;
 using Backgammon.Testing.Desktop;
 using Engine.Core;
 using Engine.Core.Mathematics;
@@ -14,14 +15,11 @@ using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Desktop.Platform;
 using Framework.App;
-using Framework.App.Services.Container;
 using Framework.App.Services.Scenes;
-using Framework.App.Views;
 using Framework.App.Views.Services;
 using Framework.Meta.Views.Popups;
 using Framework.Meta.Popups.Bankruptcy;
 using Framework.Meta.Popups.MatchResults;
-using Platform.Components;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
@@ -45,13 +43,9 @@ public class ResultsWindowTests
     [DisplayFact]
     public void The_results_popup_of_a_won_and_a_surrendered_match_and_the_bankruptcy_popup_are_drawn()
     {
-        MediationBinder.ResetInstance();
-        Platform.Utilities.ApplicationPaths.PersistentDataPath = Path.Combine(Path.GetTempPath(), "backgammon-window-tests-" + Environment.ProcessId);
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
-        using var host = new EngineHost(platform, new ManualClock(30));
-        platform.Attach(host);
-        var client = StartAtMainScreen(host, null);
-        try
+        using var session = new GateWindow("backgammon-window-tests");
+        var (platform, host) = (session.Platform, session.Host);
+        var client = AtMainScreen(session);
         {
             var scenes = client.Container.Resolve<IScenesService>();
             var popups = client.Container.Resolve<UIPopupsService>();
@@ -124,13 +118,6 @@ public class ResultsWindowTests
                 Assert.True(Count(png, Rect(bankruptcy.DescriptionText!.RectTransform!.WorldRect), c => Luma(c) > 200) > 200, "no description drawn");
             }
         }
-        finally
-        {
-            client.Dispose();
-            ContainerHolder.Release();
-            MediationBinder.ResetInstance();
-            EngineWorld.Current = null;
-        }
     }
 
     /// <summary>
@@ -141,19 +128,15 @@ public class ResultsWindowTests
     public void A_bot_game_played_by_the_scripted_mouse_ends_in_the_results_popup_whose_leave_returns_to_the_main_screen()
     {
         const int seed = 3;
-        MediationBinder.ResetInstance();
-        Platform.Utilities.ApplicationPaths.PersistentDataPath = Path.Combine(Path.GetTempPath(), "backgammon-window-tests-" + Environment.ProcessId + "-game");
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
-        using var host = new EngineHost(platform, new ManualClock(30));
-        platform.Attach(host);
         var utc = new Backgammon.Shared.Match.Time.ManualUtcClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
-        var client = StartAtMainScreen(host, () => new Backgammon.Match.Scene.MatchSceneOptions
+        using var session = new GateWindow("backgammon-window-tests-game", matchScene: () => new Backgammon.Match.Scene.MatchSceneOptions
         {
             Random = new Backgammon.Match.Scene.SeededMatchSceneRandom(seed),
             DiceSeed = seed,
             Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, utc),
         });
-        try
+        var (platform, host) = (session.Platform, session.Host);
+        var client = AtMainScreen(session);
         {
             var scenes = client.Container.Resolve<IScenesService>();
             var popups = client.Container.Resolve<UIPopupsService>();
@@ -162,8 +145,8 @@ public class ResultsWindowTests
                 Backgammon.Match.Scene.MatchMediationServiceDefaults.RollProvider, Backgammon.Match.Scene.MatchMediationServiceDefaults.RollProvider);
             client.Container.Resolve<Framework.Meta.Services.Matchmaking.IMatchStarterService>().StartMatch(game, restrictions, "OfflineEasy", "Offline", null);
 
-            using var x = new XTestDisplay();
-            var mouse = new Backgammon.Client.Window.Tests.MatchScene.MouseTurns(new Backgammon.Client.Window.Tests.MatchScene.WindowMouse(x, platform.WindowPosition));
+            var x = session.X;
+            var mouse = new Backgammon.Client.Window.Tests.MatchScene.MouseTurns(session.Mouse);
             MatchResultsPopupView? shown = null;
             for (var frame = 0; frame < 30 * 60 * 20 && shown == null; frame++)
             {
@@ -213,24 +196,12 @@ public class ResultsWindowTests
                 Assert.True(Luma(back.GetPixel(Width / 2, Height - 8)) < 60, "no tab bar at the bottom");
             }
         }
-        finally
-        {
-            client.Dispose();
-            ContainerHolder.Release();
-            MediationBinder.ResetInstance();
-            EngineWorld.Current = null;
-        }
     }
 
-    /// <summary>The whole client with no server, run past the 8 s the flow waits for a login, with its start-up popups closed.</summary>
-    private static ClientApplication StartAtMainScreen(EngineHost host, Func<Backgammon.Match.Scene.MatchSceneOptions>? matchScene)
+    /// <summary>The window's client with no server, run past the 8 s the flow waits for a login, with its start-up popups closed.</summary>
+    private static ClientApplication AtMainScreen(GateWindow window)
     {
-        var client = ClientApplication.Start(host, new ClientStartOptions
-        {
-            Preferences = new InMemoryPreferenceStore(),
-            DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef",
-            MatchScene = matchScene,
-        });
+        var (client, host) = (window.Client, window.Host);
         var scenes = client.Container.Resolve<IScenesService>();
         RunUntil(host, () => scenes.ActiveScene == SceneNames.MetaScene, 30 * 30);
         host.RunFrames(30 * 16);

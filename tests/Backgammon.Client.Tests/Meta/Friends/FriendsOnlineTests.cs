@@ -30,11 +30,11 @@ public sealed class FriendsOnlineTests
             social.Friends.Add(new FriendListInfo(ScriptedGameServer.Player(70, "Boris"), UserOnlineStatus.Online, Maybe<UserAliasType>.None));
             social.Incoming.Add(ScriptedGameServer.Player(77, "Chen"));
         }));
-        meta.RunUntil(() => Friends(meta).Initialized, 60 * 30);
+        meta.RunUntil(() => Friends(meta).Initialized, 60 * 30, graceSeconds: 20);
         Assert.Equal(new[] { "Chen" }, Friends(meta).IncomingFriendRequests.Select(u => u.Nickname.Value));
 
         var accepted = (Promise<AcceptFriendRequestStatus>)Friends(meta).AcceptFriendRequest(new UserId(77));
-        meta.RunUntil(() => accepted.CurState != PromiseState.Pending, 60);
+        meta.RunUntil(() => accepted.CurState != PromiseState.Pending, 60, graceSeconds: 20);
         meta.RunSeconds(3);
         Assert.Equal(AcceptFriendRequestStatus.Ok, accepted.Value);
         Assert.Equal(new[] { "Boris" }, Names(meta));
@@ -42,7 +42,7 @@ public sealed class FriendsOnlineTests
 
         meta.Server!.Push(new IncomingFriendRequestRemovedNotification(new UserId(77)));
         meta.Server.Push(new FriendAddedNotification(ScriptedGameServer.Player(77, "Chen"), UserOnlineStatus.Online, Maybe<UserAliasType>.None));
-        meta.RunUntil(() => Names(meta).Length == 2, 120);
+        meta.RunUntil(() => Names(meta).Length == 2, 120, graceSeconds: 20);
 
         Assert.Equal(new[] { "Boris", "Chen" }, Names(meta));
         Assert.Empty(Friends(meta).IncomingFriendRequests);

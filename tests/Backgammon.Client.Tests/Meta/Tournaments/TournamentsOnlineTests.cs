@@ -105,7 +105,7 @@ public sealed class TournamentsOnlineTests
             server.Inject<GetRushTournamentsRequest>(ScriptedFault.Drop().Repeat(4));
         });
         meta.RunUntilProfileLoaded();
-        meta.RunUntil(() => List(meta).Initialized, 60 * 40);
+        meta.RunUntil(() => List(meta).Initialized, 60 * 40, graceSeconds: 30);
 
         Assert.Equal(4, meta.Server!.Received<GetRushTournamentsRequest>().Count);
         Assert.Equal(new[] { typeof(BlitzTournamentItemMediator), typeof(HypergammonTournamentItemMediator) }, List(meta).Tournaments.Select(c => c.GetType()));
