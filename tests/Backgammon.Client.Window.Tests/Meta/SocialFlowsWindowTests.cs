@@ -151,9 +151,8 @@ public class SocialFlowsWindowTests
         {
             var social = server.Social(server.Accounts[0]);
             social.AcceptOutgoingDuels = true;
-            // The friend accepts once the caller's popup waits for the answer, as a person would: the client takes the
-            // invitation's answer to the main thread through the thread pool, so a start pushed at once can overtake it
-            // and reach the popup before it listens.
+            // The friend accepts once the caller's popup waits for the answer, as a person would (an answer pushed before
+            // the invitation's own answer is handled is the popup tests' case).
             server.Matchmaking.AutoPair = false;
             social.Friends.Add(new FriendListInfo(ScriptedGameServer.Player(71, "Olga", coins: 50_000), UserOnlineStatus.Online, Maybe<UserAliasType>.None));
             server.Accounts[0].Wallet[Platform.Shared.Contracts.Dtos.Currency.PlatformCurrency.Coins] = 5_000;

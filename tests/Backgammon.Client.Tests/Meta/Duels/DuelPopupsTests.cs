@@ -198,14 +198,29 @@ public sealed class DuelPopupsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_friends_answer_closes_the_popup_and_opens_the_matchmaking_screen_or_tells_of_the_refusal(bool accepted)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void The_friends_answer_closes_the_popup_and_opens_the_matchmaking_screen_or_tells_of_the_refusal(bool accepted, bool beforeTheInvitationsAnswer)
     {
         var view = Outgoing(3_000);
         view.PlayButton!.OnClick.Invoke();
-        starter.Searches.Single().OnSuccess!(new MatchSearchId(Guid.NewGuid()));
-        duels.DuelStart.Dispatch(new DuelStartData(new DuelId(Guid.NewGuid()), accepted));
+        var answer = new DuelStartData(new DuelId(Guid.NewGuid()), accepted);
+        if (beforeTheInvitationsAnswer)
+        {
+            // The friend's pushed answer handled before the invitation's own answer: it waits for that one.
+            duels.DuelStart.Dispatch(answer);
+            Assert.False(view.IsClosing);
+            Assert.Empty(starter.Screens);
+            starter.Searches.Single().OnSuccess!(new MatchSearchId(Guid.NewGuid()));
+        }
+        else
+        {
+            starter.Searches.Single().OnSuccess!(new MatchSearchId(Guid.NewGuid()));
+            duels.DuelStart.Dispatch(answer);
+        }
+
         Assert.True(view.IsClosing);
         if (accepted)
         {

@@ -342,6 +342,8 @@ public sealed class DuelInvitationPopupMediator : PopupMediatorBase
     private RoutineHandle? _countdown;
     private bool _userInfoCached;
     private IDisposable? _duelStartListener;
+    private bool _awaitingInvitationAnswer;
+    private DuelStartData? _earlyStart;
 
     public MatchSearchId? CurrentMatchSearchId { get; private set; }
 
@@ -425,13 +427,24 @@ public sealed class DuelInvitationPopupMediator : PopupMediatorBase
         var bet = new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = (ulong)Math.Max(_view.CurrentBet, MinimumBet) };
         var invitation = new DuelInvitationData(_authentication?.UserId ?? UserId.Anonymous, Args.FriendsUserId, restrictions, bet);
         LastInvitation = (restrictions, invitation);
+        // The friend's answer is pushed, while the invitation's own answer comes back through the request: the push can
+        // be handled first when both arrive close together (a friend who declines at once). Listen from here and keep
+        // such an early answer until the invitation has been confirmed.
+        _duelStartListener?.Dispose();
+        _duelStartListener = _duels.DuelStart.MapListener(OnDuelStart).DisposeWith(_view);
+        _awaitingInvitationAnswer = true;
+        _earlyStart = null;
         _matchStarter.StartMatch(invitation, restrictions, () => { }, OnInvitationSent, OnInvitationFailed, DuelService.DuelSkin, DuelService.DuelSkin, null);
     }
 
     private void OnInvitationSent(MatchSearchId searchId)
     {
-        _duelStartListener?.Dispose();
-        _duelStartListener = _duels.DuelStart.MapListener(OnDuelStart).DisposeWith(_view);
+        _awaitingInvitationAnswer = false;
+        if (_duelStartListener == null)
+        {
+            _duelStartListener = _duels.DuelStart.MapListener(OnDuelStart).DisposeWith(_view);
+        }
+
         CurrentMatchSearchId = searchId;
         StopCountdown();
         var limit = _duelsMatchmaking?.SecondsToMakeDecision ?? 0;
@@ -445,16 +458,31 @@ public sealed class DuelInvitationPopupMediator : PopupMediatorBase
                 _countdown = null;
                 _view.Hide();
             }));
+        if (_earlyStart is { } early)
+        {
+            _earlyStart = null;
+            OnDuelStart(early);
+        }
     }
 
     private void OnInvitationFailed()
     {
+        _awaitingInvitationAnswer = false;
+        _earlyStart = null;
+        _duelStartListener?.Dispose();
+        _duelStartListener = null;
         _view.Hide();
         _shortcuts?.Inform(Args.FriendsNickname, Localize("duel_impossible_info"), Localize("ok"), true);
     }
 
     private void OnDuelStart(DuelStartData data)
     {
+        if (_awaitingInvitationAnswer)
+        {
+            _earlyStart = data;
+            return;
+        }
+
         _analytics?.LogEvent("friend_duel", "duel_bet", _view.IsDoublingAllowed ? "on" : "off", "duel_accept", data.IsAccepted ? "accept" : "reject");
         _view.Hide();
         if (data.IsAccepted && LastInvitation is { } sent)
