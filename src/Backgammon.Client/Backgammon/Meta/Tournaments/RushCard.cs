@@ -122,6 +122,14 @@ public static class TournamentCards
     /// <summary>The key of the session length's holders, which count whole hours, or minutes or seconds below an hour.</summary>
     public const string SessionDurationKey = "rush_tournament_time_description";
 
+    /// <summary>The tournament's rules on both sides of a Rush card or advert.</summary>
+    public static void SetRules(IRushRulesView view, NotifiableRushTournament tournament)
+    {
+        SetCount(new[] { view.WinDescriptionParams, view.WinDescriptionBackParams }, tournament.RequiredWinsCount);
+        SetSessionDuration(new[] { view.TimeDescriptionParams, view.TimeDescriptionBackParams }, tournament.UserSessionDuration);
+        SetCount(new[] { view.LoseDescriptionParams, view.LoseDescriptionBackParams }, tournament.AllowedLosesCount);
+    }
+
     /// <summary>The length of a Rush session on its holders: the key of the unit it counts in, and "COUNT".</summary>
     public static void SetSessionDuration(IEnumerable<LocalizedParametersText?> holders, TimeSpan duration)
     {
@@ -333,7 +341,7 @@ public abstract class TimedTournamentItemMediator<TView, TData> : TournamentItem
 }
 
 /// <summary>The Rush card: the register side with the prize, the rules and the buy-in, or the game side with the session's counters.</summary>
-public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentCardView
+public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentCardView, IRushRulesView
 {
     [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
@@ -776,9 +784,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
 
         if (tournament != null)
         {
-            TournamentCards.SetCount(new[] { view.WinDescriptionParams, view.WinDescriptionBackParams }, tournament.RequiredWinsCount);
-            TournamentCards.SetSessionDuration(new[] { view.TimeDescriptionParams, view.TimeDescriptionBackParams }, tournament.UserSessionDuration);
-            TournamentCards.SetCount(new[] { view.LoseDescriptionParams, view.LoseDescriptionBackParams }, tournament.AllowedLosesCount);
+            TournamentCards.SetRules(view, tournament);
         }
     }
 

@@ -89,14 +89,45 @@ public sealed class RushPopupArguments : BasePopupArguments
     public NotifiableRushTournament? Tournament { get; }
 }
 
+/// <summary>What the three tournament adverts have in common: the prize, join, close and information buttons, and the
+/// window that scales its content to the screen.</summary>
+public abstract class TournamentAdvertPopupView : UIView
+{
+    public Button? JoinButton { get; set; }
+
+    public Button? CloseButton { get; set; }
+
+    public Button? InfoButton { get; set; }
+
+    public Label? PrizeAmountText { get; set; }
+
+    public RectTransform? PopupTransform { get; set; }
+
+    public RectTransform? ContentTransform { get; set; }
+}
+
+/// <summary>The Rush rules a card or advert shows on both of its sides: wins to reach, the session's length and the losses allowed.</summary>
+public interface IRushRulesView
+{
+    LocalizedParametersText? WinDescriptionParams { get; }
+
+    LocalizedParametersText? TimeDescriptionParams { get; }
+
+    LocalizedParametersText? LoseDescriptionParams { get; }
+
+    LocalizedParametersText? WinDescriptionBackParams { get; }
+
+    LocalizedParametersText? TimeDescriptionBackParams { get; }
+
+    LocalizedParametersText? LoseDescriptionBackParams { get; }
+}
+
 /// <summary>The Rush advert of the main screen: prize, rules, players online and the round's time left.</summary>
-public sealed class RushPopupView : UIView
+public sealed class RushPopupView : TournamentAdvertPopupView, IRushRulesView
 {
     public Label? PlayersOnline { get; set; }
 
     public DropCounterTimerWidget? TimerWidget { get; set; }
-
-    public Label? PrizeAmountText { get; set; }
 
     public LocalizedParametersText? WinDescriptionParams { get; set; }
 
@@ -109,16 +140,6 @@ public sealed class RushPopupView : UIView
     public LocalizedParametersText? TimeDescriptionBackParams { get; set; }
 
     public LocalizedParametersText? LoseDescriptionBackParams { get; set; }
-
-    public Button? JoinButton { get; set; }
-
-    public Button? CloseButton { get; set; }
-
-    public Button? InfoButton { get; set; }
-
-    public RectTransform? PopupTransform { get; set; }
-
-    public RectTransform? ContentTransform { get; set; }
 }
 
 public sealed class RushPopupMediator : PopupMediatorBase
@@ -149,9 +170,7 @@ public sealed class RushPopupMediator : PopupMediatorBase
 
         TournamentCards.StartRoundCountdown(_view.TimerWidget, _serverTime, tournament.ActiveRoundBoundaries.Value.UpperBound);
         if (_view.PrizeAmountText != null) _view.PrizeAmountText.Text = tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture);
-        TournamentCards.SetCount(new[] { _view.WinDescriptionParams, _view.WinDescriptionBackParams }, tournament.RequiredWinsCount);
-        TournamentCards.SetSessionDuration(new[] { _view.TimeDescriptionParams, _view.TimeDescriptionBackParams }, tournament.UserSessionDuration);
-        TournamentCards.SetCount(new[] { _view.LoseDescriptionParams, _view.LoseDescriptionBackParams }, tournament.AllowedLosesCount);
+        TournamentCards.SetRules(_view, tournament);
         if (_view.PlayersOnline != null) _view.PlayersOnline.Text = TournamentPopupKit.PlayersOnline(_localization, tournament.PlayersOnline.Value);
         _view.InfoButton?.Map(() => _popupShortcuts?.ShowRushInfoPopup(tournament)).WithAnimation().WithSound();
         _view.StartRoutine(TournamentPopupKit.CheckTournamentEnd(_view, tournament, _serverTime));
@@ -527,17 +546,9 @@ public sealed class HypergammonPopupArguments : BasePopupArguments
 }
 
 /// <summary>The Blitz advert: prize, turn time, players online of both tournaments and the round's time left.</summary>
-public sealed class BlitzPopupView : UIView
+public sealed class BlitzPopupView : TournamentAdvertPopupView
 {
-    public Button? JoinButton { get; set; }
-
-    public Button? CloseButton { get; set; }
-
-    public Button? InfoButton { get; set; }
-
     public DropCounterTimerWidget? TimerWidget { get; set; }
-
-    public Label? PrizeAmountText { get; set; }
 
     public Image? TournamentEndsLabelImage { get; set; }
 
@@ -548,10 +559,6 @@ public sealed class BlitzPopupView : UIView
     public Label? TimeLimitText { get; set; }
 
     public Label? PlayersOnlineText { get; set; }
-
-    public RectTransform? PopupTransform { get; set; }
-
-    public RectTransform? ContentTransform { get; set; }
 }
 
 public sealed class BlitzPopupMediator : PopupMediatorBase
@@ -614,23 +621,11 @@ public sealed class BlitzPopupMediator : PopupMediatorBase
 }
 
 /// <summary>The Hypergammon advert: prize, players online, the scrolling online line and the days, hours and minutes to the round bound.</summary>
-public sealed class HypergammonPopupView : UIView
+public sealed class HypergammonPopupView : TournamentAdvertPopupView
 {
-    public Button? JoinButton { get; set; }
-
-    public Button? CloseButton { get; set; }
-
-    public Button? InfoButton { get; set; }
-
     public HypergammonTimerWidget? TimerWidget { get; set; }
 
-    public Label? PrizeAmountText { get; set; }
-
     public Label? PlayersOnlineText { get; set; }
-
-    public RectTransform? PopupTransform { get; set; }
-
-    public RectTransform? ContentTransform { get; set; }
 
     public HypergammonOnlineIndicatorWidget? OnlineIndicator { get; set; }
 }

@@ -118,13 +118,9 @@ public static class TournamentViewTemplates
         view.RegisterPrizeAmountText = Prize(world, register.Transform, new Vector2(0.5f, 0.54f));
         var rules = Rect(world, register.Transform, "Rules", new Vector2(0.5f, 0.37f), new Vector2(380, 110));
         rules.GameObject.AddComponent<RushDescriptionFloatingPanel>().Amplitude = 4f;
-        view.WinDescriptionParams = Parameters(world, rules, "Wins", "rush_tournament_wins_description", new Vector2(0.5f, 0.83f));
-        view.TimeDescriptionParams = Parameters(world, rules, "Time", TournamentCards.SessionDurationKey, new Vector2(0.5f, 0.5f));
-        view.LoseDescriptionParams = Parameters(world, rules, "Loses", "rush_tournament_loses_description", new Vector2(0.5f, 0.17f));
+        (view.WinDescriptionParams, view.TimeDescriptionParams, view.LoseDescriptionParams) = RushRules(world, rules, 0.83f, 0.5f, 0.17f);
         var back = Rect(world, register.Transform, "Back", new Vector2(0.5f, 0.37f), new Vector2(380, 110));
-        view.WinDescriptionBackParams = Parameters(world, back, "Wins", "rush_tournament_wins_description", new Vector2(0.5f, 0.83f));
-        view.TimeDescriptionBackParams = Parameters(world, back, "Time", TournamentCards.SessionDurationKey, new Vector2(0.5f, 0.5f));
-        view.LoseDescriptionBackParams = Parameters(world, back, "Loses", "rush_tournament_loses_description", new Vector2(0.5f, 0.17f));
+        (view.WinDescriptionBackParams, view.TimeDescriptionBackParams, view.LoseDescriptionBackParams) = RushRules(world, back, 0.83f, 0.5f, 0.17f);
         back.GameObject.SetActive(false);
         view.BuyInButton = BuyInButton(world, register.Transform, new Vector2(0.5f, 0.05f));
         (view.RegisterButton, var registerLabel) = CardButton(world, register.Transform, "RegisterButton", PlayColor, new Vector2(0.5f, 0.05f));
@@ -216,22 +212,14 @@ public static class TournamentViewTemplates
 
     public static GameObject BuildRushPopup(World world, Transform? parent)
     {
-        var (root, view, window, content) = Window<RushPopupView>(world, parent, new Vector2(820, 560), RushColor);
-        var w = window.Transform;
-        view.PopupTransform = root.RectTransform;
-        view.ContentTransform = content;
-        Title(world, w, "rush_popup_title");
+        var (root, view, w) = AdvertWindow<RushPopupView>(world, parent, new Vector2(820, 560), RushColor, "rush_popup_title");
         var push = Text(world, w, "Push", 30f, Gold, new Vector2(0.5f, 0.78f), new Vector2(400, 44));
         push.GameObject.AddComponent<LocalizedLabel>().Key = "rush_popup_push";
         push.GameObject.AddComponent<RushPopupPushLabelWidget>();
         view.PrizeAmountText = Prize(world, w, new Vector2(0.5f, 0.64f));
-        view.WinDescriptionParams = Parameters(world, w, "Wins", "rush_tournament_wins_description", new Vector2(0.5f, 0.52f));
-        view.TimeDescriptionParams = Parameters(world, w, "Time", TournamentCards.SessionDurationKey, new Vector2(0.5f, 0.45f));
-        view.LoseDescriptionParams = Parameters(world, w, "Loses", "rush_tournament_loses_description", new Vector2(0.5f, 0.38f));
+        (view.WinDescriptionParams, view.TimeDescriptionParams, view.LoseDescriptionParams) = RushRules(world, w, 0.52f, 0.45f, 0.38f);
         var back = Rect(world, w, "Back", new Vector2(0.5f, 0.45f), new Vector2(600, 120));
-        view.WinDescriptionBackParams = Parameters(world, back, "Wins", "rush_tournament_wins_description", new Vector2(0.5f, 0.8f));
-        view.TimeDescriptionBackParams = Parameters(world, back, "Time", TournamentCards.SessionDurationKey, new Vector2(0.5f, 0.5f));
-        view.LoseDescriptionBackParams = Parameters(world, back, "Loses", "rush_tournament_loses_description", new Vector2(0.5f, 0.2f));
+        (view.WinDescriptionBackParams, view.TimeDescriptionBackParams, view.LoseDescriptionBackParams) = RushRules(world, back, 0.8f, 0.5f, 0.2f);
         back.GameObject.SetActive(false);
         view.PlayersOnline = Text(world, w, "PlayersOnline", 24f, Dim, new Vector2(0.5f, 0.3f), new Vector2(600, 36));
         var ends = Text(world, w, "EndsText", 26f, Dim, new Vector2(0.5f, 0.22f), new Vector2(180, 40), new Vector2(-110, 0));
@@ -239,20 +227,13 @@ public static class TournamentViewTemplates
         ends.GameObject.AddComponent<LocalizedLabel>().Key = TournamentCards.EndsInKey;
         var timer = Rect(world, w, "Timer", new Vector2(0.5f, 0.22f), new Vector2(220, 50), new Vector2(70, 0));
         view.TimerWidget = DigitTimer(world, timer, Vector2.Zero);
-        (view.JoinButton, var join) = CardButton(world, w, "JoinButton", PlayColor, new Vector2(0.5f, 0.03f));
-        join.GameObject.AddComponent<LocalizedLabel>().Key = TournamentCards.JoinKey;
-        view.CloseButton = Close(world, w);
-        view.InfoButton = Info(world, w, new Vector2(0, 1), new Vector2(44, -44));
+        AdvertButtons(world, w, view, 0.03f);
         return root;
     }
 
     public static GameObject BuildBlitzPopup(World world, Transform? parent)
     {
-        var (root, view, window, content) = Window<BlitzPopupView>(world, parent, new Vector2(820, 540), BlitzColor);
-        var w = window.Transform;
-        view.PopupTransform = root.RectTransform;
-        view.ContentTransform = content;
-        Title(world, w, "blitz_popup_title");
+        var (root, view, w) = AdvertWindow<BlitzPopupView>(world, parent, new Vector2(820, 540), BlitzColor, "blitz_popup_title");
         view.TournamentEndsLabelImage = Picture(world, w, "EndsCaption", view.TournamentEndsLableEng, Color.White, new Vector2(0.5f, 0.74f), new Vector2(160, 40), new Vector2(-110, 0));
         var timer = Rect(world, w, "Timer", new Vector2(0.5f, 0.74f), new Vector2(220, 50), new Vector2(70, 0));
         view.TimerWidget = DigitTimer(world, timer, Vector2.Zero);
@@ -260,20 +241,13 @@ public static class TournamentViewTemplates
         view.TimeLimitText = Text(world, w, "TimeLimit", 52f, Color.White, new Vector2(0.5f, 0.46f), new Vector2(200, 64));
         Caption(world, w, "TimeLimitLabel", "blitz_turn_time", new Vector2(0.5f, 0.37f));
         view.PlayersOnlineText = Text(world, w, "PlayersOnline", 24f, Dim, new Vector2(0.5f, 0.28f), new Vector2(600, 36));
-        (view.JoinButton, var join) = CardButton(world, w, "JoinButton", PlayColor, new Vector2(0.5f, 0.05f));
-        join.GameObject.AddComponent<LocalizedLabel>().Key = TournamentCards.JoinKey;
-        view.CloseButton = Close(world, w);
-        view.InfoButton = Info(world, w, new Vector2(0, 1), new Vector2(44, -44));
+        AdvertButtons(world, w, view, 0.05f);
         return root;
     }
 
     public static GameObject BuildHypergammonPopup(World world, Transform? parent)
     {
-        var (root, view, window, content) = Window<HypergammonPopupView>(world, parent, new Vector2(820, 540), HypergammonColor);
-        var w = window.Transform;
-        view.PopupTransform = root.RectTransform;
-        view.ContentTransform = content;
-        Title(world, w, "hypergammon_popup_title");
+        var (root, view, w) = AdvertWindow<HypergammonPopupView>(world, parent, new Vector2(820, 540), HypergammonColor, "hypergammon_popup_title");
         var ends = Text(world, w, "EndsText", 26f, Dim, new Vector2(0.5f, 0.74f), new Vector2(180, 40), new Vector2(-110, 0));
         ends.Alignment = HorizontalAlignment.Right;
         ends.GameObject.AddComponent<LocalizedLabel>().Key = TournamentCards.EndsInKey;
@@ -281,10 +255,7 @@ public static class TournamentViewTemplates
         view.PrizeAmountText = Prize(world, w, new Vector2(0.5f, 0.58f));
         view.OnlineIndicator = OnlineIndicator(world, w, new Vector2(0.5f, 0.44f));
         view.PlayersOnlineText = Text(world, w, "PlayersOnline", 24f, Dim, new Vector2(0.5f, 0.32f), new Vector2(600, 36));
-        (view.JoinButton, var join) = CardButton(world, w, "JoinButton", PlayColor, new Vector2(0.5f, 0.05f));
-        join.GameObject.AddComponent<LocalizedLabel>().Key = TournamentCards.JoinKey;
-        view.CloseButton = Close(world, w);
-        view.InfoButton = Info(world, w, new Vector2(0, 1), new Vector2(44, -44));
+        AdvertButtons(world, w, view, 0.05f);
         return root;
     }
 
@@ -446,6 +417,32 @@ public static class TournamentViewTemplates
         image.Color = color;
         return image;
     }
+
+    /// <summary>A tournament advert's window with its title; the view knows the window and the content it scales.</summary>
+    private static (GameObject Root, TView View, Transform Window) AdvertWindow<TView>(World world, Transform? parent, Vector2 size, Color accent, string titleKey)
+        where TView : TournamentAdvertPopupView, new()
+    {
+        var (root, view, window, content) = Window<TView>(world, parent, size, accent);
+        view.PopupTransform = root.RectTransform;
+        view.ContentTransform = content;
+        Title(world, window.Transform, titleKey);
+        return (root, view, window.Transform);
+    }
+
+    /// <summary>An advert's join button at the foot of its window, the close button and the information button.</summary>
+    private static void AdvertButtons(World world, Transform window, TournamentAdvertPopupView view, float joinY)
+    {
+        (view.JoinButton, var join) = CardButton(world, window, "JoinButton", PlayColor, new Vector2(0.5f, joinY));
+        join.GameObject.AddComponent<LocalizedLabel>().Key = TournamentCards.JoinKey;
+        view.CloseButton = Close(world, window);
+        view.InfoButton = Info(world, window, new Vector2(0, 1), new Vector2(44, -44));
+    }
+
+    /// <summary>The three Rush rule lines (wins, session length, losses) at those heights.</summary>
+    private static (LocalizedParametersText Wins, LocalizedParametersText Time, LocalizedParametersText Loses) RushRules(World world, Transform parent, float winsY, float timeY, float losesY) =>
+        (Parameters(world, parent, "Wins", "rush_tournament_wins_description", new Vector2(0.5f, winsY)),
+         Parameters(world, parent, "Time", TournamentCards.SessionDurationKey, new Vector2(0.5f, timeY)),
+         Parameters(world, parent, "Loses", "rush_tournament_loses_description", new Vector2(0.5f, losesY)));
 
     /// <summary>A popup over a dimmed screen: the content spans the canvas (the content scale leaves it at 1), the window sits in it.</summary>
     private static (GameObject Root, TView View, Image Window, RectTransform Content) Window<TView>(World world, Transform? parent, Vector2 size, Color accent)
