@@ -222,7 +222,7 @@ public static class TournamentViewTemplates
         (view.WinDescriptionBackParams, view.TimeDescriptionBackParams, view.LoseDescriptionBackParams) = RushRules(world, back, 0.8f, 0.5f, 0.2f);
         back.GameObject.SetActive(false);
         view.PlayersOnline = Text(world, w, "PlayersOnline", 24f, Dim, new Vector2(0.5f, 0.3f), new Vector2(600, 36));
-        var ends = Text(world, w, "EndsText", 26f, Dim, new Vector2(0.5f, 0.22f), new Vector2(180, 40), new Vector2(-110, 0));
+        var ends = Text(world, w, "EndsText", 26f, Dim, new Vector2(0.5f, 0.22f), new Vector2(150, 40), new Vector2(-125, 0));
         ends.Alignment = HorizontalAlignment.Right;
         ends.GameObject.AddComponent<LocalizedLabel>().Key = TournamentCards.EndsInKey;
         var timer = Rect(world, w, "Timer", new Vector2(0.5f, 0.22f), new Vector2(220, 50), new Vector2(70, 0));
@@ -248,7 +248,7 @@ public static class TournamentViewTemplates
     public static GameObject BuildHypergammonPopup(World world, Transform? parent)
     {
         var (root, view, w) = AdvertWindow<HypergammonPopupView>(world, parent, new Vector2(820, 540), HypergammonColor, "hypergammon_popup_title");
-        var ends = Text(world, w, "EndsText", 26f, Dim, new Vector2(0.5f, 0.74f), new Vector2(180, 40), new Vector2(-110, 0));
+        var ends = Text(world, w, "EndsText", 26f, Dim, new Vector2(0.5f, 0.74f), new Vector2(150, 40), new Vector2(-125, 0));
         ends.Alignment = HorizontalAlignment.Right;
         ends.GameObject.AddComponent<LocalizedLabel>().Key = TournamentCards.EndsInKey;
         view.TimerWidget = HypergammonTimer(world, w, new Vector2(0.5f, 0.74f), new Vector2(70, 0));
