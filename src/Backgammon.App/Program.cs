@@ -14,6 +14,9 @@ public static class Program
     private const int ExitUsage = 64;
     private const int ExitNoDisplay = 2;
 
+    /// <summary>The whole option list: the game's own options, then the local-match ones, a line each.</summary>
+    private static readonly string FullUsage = AppOptions.Usage + Environment.NewLine + PlayRequest.Usage;
+
     public static int Main(string[] args)
     {
         var rest = PlayRequest.Extract(args, out var play, out var playError);
@@ -22,13 +25,13 @@ public static class Program
         if (options == null)
         {
             Console.Error.WriteLine(playError ?? error);
-            Console.Error.WriteLine(AppOptions.Usage + PlayRequest.Usage);
+            Console.Error.WriteLine(FullUsage);
             return ExitUsage;
         }
 
         if (options.Help)
         {
-            Console.WriteLine(AppOptions.Usage + PlayRequest.Usage);
+            Console.WriteLine(FullUsage);
             return 0;
         }
 
@@ -39,7 +42,7 @@ public static class Program
             if (ConnectionConfigsService.Connections.All(c => c.Name != name))
             {
                 Console.Error.WriteLine($"Unknown connection \"{name}\"; the choices are {string.Join(", ", ConnectionConfigsService.Connections.Select(c => c.Name))}.");
-                Console.Error.WriteLine(AppOptions.Usage);
+                Console.Error.WriteLine(FullUsage);
                 return ExitUsage;
             }
         }

@@ -12,10 +12,12 @@ public static class WindowLayout
         Assert.False(ra.Overlaps(rb), $"{aName} {ra} overlaps {bName} {rb}");
     }
 
-    /// <summary>Fails when the inner rectangle reaches out of the outer one.</summary>
+    /// <summary>Fails when the inner rectangle reaches out of the outer one (by more than the rounding of a scaled layout, a hundredth of a pixel).</summary>
     public static void AssertInside(RectTransform inner, string innerName, RectTransform outer, string outerName)
     {
+        const float rounding = 0.01f;
         var (ri, ro) = (inner.WorldRect, outer.WorldRect);
-        Assert.True(ri.XMin >= ro.XMin && ri.XMax <= ro.XMax && ri.YMin >= ro.YMin && ri.YMax <= ro.YMax, $"{innerName} {ri} reaches out of {outerName} {ro}");
+        Assert.True(ri.XMin >= ro.XMin - rounding && ri.XMax <= ro.XMax + rounding && ri.YMin >= ro.YMin - rounding && ri.YMax <= ro.YMax + rounding,
+            $"{innerName} {ri} reaches out of {outerName} {ro}");
     }
 }

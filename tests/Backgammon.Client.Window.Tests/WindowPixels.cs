@@ -12,14 +12,17 @@ public static class WindowPixels
     public const int Width = 1280;
     public const int Height = 720;
 
-    public static SKBitmap Shot(DesktopPlatformHost platform, string file)
+    public static SKBitmap Shot(DesktopPlatformHost platform, string file) => Shot(platform, file, Width, Height);
+
+    /// <summary>A screenshot of a window of the given size.</summary>
+    public static SKBitmap Shot(DesktopPlatformHost platform, string file, int width, int height)
     {
         var folder = Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } f ? f : Path.Combine(AppContext.BaseDirectory, "screenshots");
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, file);
         platform.SaveScreenshot(path);
         var png = SKBitmap.Decode(path);
-        Assert.Equal((Width, Height), (png.Width, png.Height));
+        Assert.Equal((width, height), (png.Width, png.Height));
         return png;
     }
 

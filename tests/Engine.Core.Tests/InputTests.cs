@@ -306,6 +306,33 @@ public class InputTests
     }
 
     [Fact]
+    public void A_carousel_with_centred_ends_keeps_its_middle_item_in_the_middle_when_the_view_changes_width()
+    {
+        var (host, canvas) = Setup();
+        host.World.Templates.Register("card", (w, parent) => new GameObject(w, "card", parent));
+        var view = Box(canvas.Transform, "view", 0, 0, 600, 200);
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = Ui.Node(view, "content", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var list = view.GameObject.AddComponent(new RecyclingList { Direction = Axis.Horizontal, ItemSize = 200, Spacing = 20, CenterEnds = true });
+        list.Initialize(6, (l, index) => l.NewItem("card"));
+        float Middle(int index) => list.ShownItems.Single(i => i.ItemIndex == index).RectTransform!.WorldRect.Center.X;
+
+        host.RunFrames(1);
+        Assert.Equal(300, Middle(0), 1); // the first card in the middle of 600
+        list.SnapToIndex(2);
+        host.RunFrames(120);
+        Assert.Equal(300, Middle(2), 1);
+
+        view.SizeDelta = new Vector2(900, 200); // the window grew
+        host.RunFrames(2);
+        Assert.Equal(450, Middle(2), 1);
+        Assert.Equal(2 * 350 + 6 * 220 - 20, scroll.Content.Size.X, 1); // half the free 700 at either end
+        list.SnapToIndex(0);
+        host.RunFrames(120);
+        Assert.Equal(450, Middle(0), 1);
+    }
+
+    [Fact]
     public void Recycling_grid_lays_items_in_lines_and_passes_row_and_column()
     {
         var (host, canvas) = Setup();

@@ -9,7 +9,8 @@ namespace Engine.Core.Tests;
 internal static class Ui
 {
     /// <summary>A root canvas scaled to a reference resolution on a headless screen.</summary>
-    public static (EngineHost Host, Canvas Canvas) Canvas(int width = 1000, int height = 500, float refW = 1000, float refH = 500, float match = 0)
+    public static (EngineHost Host, Canvas Canvas) Canvas(int width = 1000, int height = 500, float refW = 1000, float refH = 500, float match = 0,
+        ScreenMatchMode mode = ScreenMatchMode.MatchWidthOrHeight)
     {
         var host = EngineHost.CreateHeadless(width, height);
         var go = host.World.CreateObject("Canvas", rect: true);
@@ -17,6 +18,7 @@ internal static class Ui
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(refW, refH);
         scaler.MatchWidthOrHeight = match;
+        scaler.ScreenMatchMode = mode;
         host.UI.UpdateLayout();
         return (host, canvas);
     }
@@ -43,9 +45,15 @@ public class UiLayoutTests
     [InlineData(2000, 500, 1000, 500, 1f, 1f)]
     [InlineData(2000, 500, 1000, 500, 0.5f, 1.41421f)]
     [InlineData(1080, 1920, 1080, 1920, 0.5f, 1f)]
-    public void Canvas_scaler_matches_width_height_or_between(int w, int h, float rw, float rh, float match, float scale)
+    // Expand: the smaller ratio, the canvas at least the reference in both directions; Shrink: the larger one.
+    [InlineData(1600, 900, 1280, 720, 0f, 1.25f, ScreenMatchMode.Expand)]
+    [InlineData(1024, 768, 1280, 720, 1f, 0.8f, ScreenMatchMode.Expand)]
+    [InlineData(2560, 1080, 1280, 720, 0f, 1.5f, ScreenMatchMode.Expand)]
+    [InlineData(1024, 768, 1280, 720, 0f, 1.06667f, ScreenMatchMode.Shrink)]
+    public void Canvas_scaler_matches_width_height_or_between(int w, int h, float rw, float rh, float match, float scale,
+        ScreenMatchMode mode = ScreenMatchMode.MatchWidthOrHeight)
     {
-        var (_, canvas) = Ui.Canvas(w, h, rw, rh, match);
+        var (_, canvas) = Ui.Canvas(w, h, rw, rh, match, mode);
         Assert.Equal(scale, canvas.ScaleFactor, 4);
         Near.Equal(new Vector2(w / scale, h / scale), canvas.RectTransform!.Size, 0.01f);
         Near.Equal(new Vector2(0, 0), new Vector2(canvas.RectTransform.WorldRect.X, canvas.RectTransform.WorldRect.Y), 0.01f);

@@ -70,7 +70,25 @@ public class ExecutableTests
     {
         var (code, _, error) = Run(display: null, args);
         Assert.Equal(64, code);
-        Assert.Contains("Usage: Backgammon", error);
+        AssertWholeUsage(error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_on_a_line_of_its_own()
+    {
+        var (code, output, _) = Run(display: null, "--help");
+        Assert.Equal(0, code);
+        AssertWholeUsage(output);
+    }
+
+    private static void AssertWholeUsage(string text)
+    {
+        var lines = text.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
+        Assert.Contains("Usage: Backgammon [options]", lines);
+        foreach (var option in new[] { "--frames N", "--help", "--play VARIANT", "--bot TYPE" })
+        {
+            Assert.Single(lines, l => l.StartsWith("  " + option + " ", StringComparison.Ordinal));
+        }
     }
 
     [DisplayFact]

@@ -60,11 +60,29 @@ public enum CanvasScaleMode
     ScaleWithScreenSize,
 }
 
+/// <summary>How a scaler that follows the screen size fits the reference resolution to a screen of another shape.</summary>
+public enum ScreenMatchMode
+{
+    /// <summary>Follows the width, the height or a logarithmic blend of both (<see cref="CanvasScaler.MatchWidthOrHeight"/>).</summary>
+    MatchWidthOrHeight,
+
+    /// <summary>
+    /// Scales by the smaller of the two ratios, so the canvas is never smaller than the reference resolution: on a
+    /// screen of another shape it grows in one direction, and what was laid out for the reference always fits.
+    /// </summary>
+    Expand,
+
+    /// <summary>Scales by the larger of the two ratios, so the canvas is never larger than the reference resolution.</summary>
+    Shrink,
+}
+
 /// <summary>Scales its canvas to a reference resolution.</summary>
 public sealed class CanvasScaler : Component
 {
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
     public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
+
+    public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
 
     /// <summary>0 matches the width, 1 the height; between blends logarithmically.</summary>
     public float MatchWidthOrHeight { get; set; }
@@ -79,10 +97,14 @@ public sealed class CanvasScaler : Component
             return ScaleFactor > 0 ? ScaleFactor : 1f;
         }
 
-        var logW = MathF.Log2(width / ReferenceResolution.X);
-        var logH = MathF.Log2(height / ReferenceResolution.Y);
-        var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-        var s = MathF.Pow(2f, logW + (logH - logW) * match);
+        var byWidth = width / ReferenceResolution.X;
+        var byHeight = height / ReferenceResolution.Y;
+        var s = ScreenMatchMode switch
+        {
+            ScreenMatchMode.Expand => MathF.Min(byWidth, byHeight),
+            ScreenMatchMode.Shrink => MathF.Max(byWidth, byHeight),
+            _ => MathF.Pow(2f, MathF.Log2(byWidth) + (MathF.Log2(byHeight) - MathF.Log2(byWidth)) * Math.Clamp(MatchWidthOrHeight, 0f, 1f)),
+        };
         return s > 0 && float.IsFinite(s) ? s : 1f;
     }
 }

@@ -51,6 +51,13 @@ public sealed class RecyclingList : Component
     /// <summary>Distance from the content's start edge to the first item.</summary>
     public float Padding { get; set; }
 
+    /// <summary>
+    /// Whether the <see cref="Padding"/> follows the viewport, half of what the viewport leaves beside one item, so
+    /// the first and the last item can stand in the middle (a carousel). When the viewport changes length the item
+    /// in the middle stays there.
+    /// </summary>
+    public bool CenterEnds { get; set; }
+
     /// <summary>Extra items kept beyond each edge of the viewport.</summary>
     public int Buffer { get; set; } = 1;
 
@@ -239,6 +246,19 @@ public sealed class RecyclingList : Component
 
     protected internal override void LateUpdate()
     {
+        if (CenterEnds && Scroll.Content is { } content)
+        {
+            // With both paddings at half the free length, the view's centre sits as far into the items as before, so
+            // changing them moves nothing on screen but the ends.
+            var padding = MathF.Max(0f, (ViewLength - ItemSize) * 0.5f);
+            if (padding != Padding)
+            {
+                Padding = padding;
+                PrepareContent(content);
+                RecycleAll();
+            }
+        }
+
         Refresh();
         if (_getItem == null || Scroll.Content == null || _count == 0)
         {

@@ -153,7 +153,7 @@ public class DefaultRunWindowTests
     }
 
     /// <summary>A local port that nothing listens on.</summary>
-    private static int ClosedPort()
+    internal static int ClosedPort()
     {
         var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         listener.Start();
@@ -192,7 +192,7 @@ public class DefaultRunWindowTests
         host.RunFrames(2);
     }
 
-    private static void RunUntil(EngineHost host, Func<bool> condition, int limit)
+    internal static void RunUntil(EngineHost host, Func<bool> condition, int limit)
     {
         for (var i = 0; i < limit && !condition(); i++)
         {

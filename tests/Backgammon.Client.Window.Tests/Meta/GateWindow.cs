@@ -110,7 +110,7 @@ public sealed class GateWindow : IDisposable
     }
 
     /// <summary>Frames until the condition holds, for at most that many seconds of real time (the gate answers in real time).</summary>
-    public void RunUntilReal(Func<bool> condition, double seconds) => GateWindowKit.RunUntilReal(Host, Server, condition, seconds);
+    public void RunUntilReal(Func<bool> condition, double seconds) => GateWindowKit.RunUntilReal(Host, _server, condition, seconds);
 
     public void Click(Engine.Core.UI.RectTransform rect) => GateWindowKit.Click(Host, Server, _mouse, rect);
 

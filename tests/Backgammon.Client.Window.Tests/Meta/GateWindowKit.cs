@@ -43,13 +43,13 @@ public static class GateWindowKit
     }
 
     /// <summary>Runs frames until the condition holds, giving the loopback link real time; fails after <paramref name="seconds"/>.</summary>
-    public static void RunUntilReal(EngineHost host, ScriptedGameServer server, Func<bool> condition, double seconds)
+    public static void RunUntilReal(EngineHost host, ScriptedGameServer? server, Func<bool> condition, double seconds)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition() && DateTime.UtcNow < deadline)
         {
             host.RunFrame();
-            server.Pump();
+            server?.Pump();
             Thread.Sleep(2);
         }
 

@@ -43,11 +43,24 @@ public sealed class ViewCanvasRoot
 
     public UIErrorPopupsService ErrorPopups { get; private set; } = null!;
 
-    public static ViewCanvasRoot Create(World world, string name = "UI")
+    /// <summary>
+    /// Builds the root and its layers. With a <paramref name="referenceResolution"/> the root scales so that the
+    /// reference fits the window whole (the smaller of the two ratios): a window of the reference's shape shows the
+    /// reference layout at any size, and another shape gives the canvas room in one direction, never less. Without
+    /// one, a canvas unit is a window pixel.
+    /// </summary>
+    public static ViewCanvasRoot Create(World world, string name = "UI", System.Numerics.Vector2? referenceResolution = null)
     {
         // The root canvas takes the screen's size; the layers stretch over it and sort by their order.
         var root = world.CreateObject(name, rect: true);
         root.AddComponent<Canvas>();
+        if (referenceResolution is { } reference)
+        {
+            var scaler = root.AddComponent<CanvasScaler>();
+            scaler.ReferenceResolution = reference;
+            scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        }
+
         var ui = new ViewCanvasRoot(root);
 
         T Place<T>(string layer, int order) where T : Component, IViewCanvasPlaced, new()

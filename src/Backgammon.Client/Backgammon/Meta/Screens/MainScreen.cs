@@ -101,6 +101,9 @@ public sealed class MainScreenView : UIView
     /// <summary>The largest page height the tournaments cards are scaled to (a template value).</summary>
     public float SubViewsMaxHeight { get; set; } = 1852f;
 
+    private float _fittedWidth = float.NaN;
+    private Vector2? _barSize;
+
     public PlayerProfileWidget? PlayerProfileWidget { get; set; }
 
     public UserBalanceWidget? UserBalanceWidget { get; set; }
@@ -157,8 +160,7 @@ public sealed class MainScreenView : UIView
     protected override void OnCreate()
     {
         base.OnCreate();
-        ScaleTabBar();
-        ScaleSubViews();
+        FitToCanvas();
     }
 
     public override void OnPostRegister()
@@ -227,6 +229,12 @@ public sealed class MainScreenView : UIView
     /// <summary>Tab buttons (and the coins' plus) that cannot be used now are drawn grey.</summary>
     protected override void LateUpdate()
     {
+        if (_screens?.Canvas?.GameObject.RectTransform is { } canvas && canvas.Rect.Width != _fittedWidth)
+        {
+            // The window changed shape: the bar and the pages follow the canvas's new width.
+            FitToCanvas();
+        }
+
         foreach (var button in new[] { ShopButton, TournamentsButton, GameButton, GameOfflineButton, QuestsButton, FriendsButton, UserBalanceWidget?.ButtonPlus })
         {
             if (button?.TargetGraphic is Image icon)
@@ -385,6 +393,18 @@ public sealed class MainScreenView : UIView
         LayoutTransform?.GameObject.GetComponent<LayoutGroup>()?.Arrange();
     }
 
+    private void FitToCanvas()
+    {
+        _fittedWidth = _screens?.Canvas?.GameObject.RectTransform?.Rect.Width ?? float.NaN;
+        ScaleTabBar();
+        ScaleSubViews();
+    }
+
+    /// <summary>
+    /// Grows the tab bar with a canvas wider than the reference (by at most 1.23). The bar spans the canvas, so the
+    /// scaled buttons are laid out over the bar's width divided by the scale: scaled, they fill the bar edge to edge.
+    /// Applied again on every change of the canvas width, always from the bar's size as built.
+    /// </summary>
     private void ScaleTabBar()
     {
         var canvas = _screens?.Canvas?.GameObject.RectTransform;
@@ -393,9 +413,18 @@ public sealed class MainScreenView : UIView
             return;
         }
 
+        _barSize ??= TabsBarTransform.SizeDelta;
         var scale = MathF.Min(1.23f, canvas.Rect.Width / MetaViewTemplates.ReferenceWidth);
-        TabsBarTransform.SizeDelta *= scale;
-        TabBarButtonsTransform.LocalScale = new Vector3(scale, scale, 1);
+        TabsBarTransform.SizeDelta = _barSize.Value * scale;
+
+        var bar = new Vector2(canvas.Rect.Width * (TabsBarTransform.AnchorMax.X - TabsBarTransform.AnchorMin.X), 0) + TabsBarTransform.SizeDelta;
+        var buttons = TabBarButtonsTransform;
+        buttons.AnchorMin = Vector2.Zero;
+        buttons.AnchorMax = Vector2.One;
+        buttons.Pivot = new Vector2(0.5f, 0);
+        buttons.AnchoredPosition = Vector2.Zero;
+        buttons.SizeDelta = bar / scale - bar;
+        buttons.LocalScale = new Vector3(scale, scale, 1);
     }
 }
 

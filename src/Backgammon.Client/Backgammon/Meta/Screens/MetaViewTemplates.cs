@@ -329,6 +329,7 @@ public static class MetaViewTemplates
         list.ItemSize = CardWidth;
         list.Spacing = 40f;
         list.Padding = padding;
+        list.CenterEnds = true;
         list.Buffer = 1;
         return list;
     }

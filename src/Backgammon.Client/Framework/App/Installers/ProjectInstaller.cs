@@ -147,7 +147,9 @@ public sealed class ProjectInstaller
             // The UI services' canvases with the framework's own popups and notification.
             world.Templates.Register(CanvasTemplate, (w, _) =>
             {
-                var ui = ViewCanvasRoot.Create(w, CanvasTemplate);
+                // The meta screens are laid out for the reference window; other windows scale it to fit.
+                var ui = ViewCanvasRoot.Create(w, CanvasTemplate, new System.Numerics.Vector2(
+                    Backgammon.Meta.Screens.MetaViewTemplates.ReferenceWidth, Backgammon.Meta.Screens.MetaViewTemplates.ReferenceHeight));
                 DefaultViewTemplates.AddTo(ui);
                 Backgammon.Meta.Screens.MetaViewTemplates.AddTo(ui);
                 Framework.Meta.Popups.MetaPopupTemplates.AddTo(ui);
