@@ -134,8 +134,16 @@ public sealed class RecyclingList : Component
         Refresh();
     }
 
+    /// <summary>The padding that lets the first and the last item stand in the middle of the viewport.</summary>
+    private float CenteredPadding => MathF.Max(0f, (ViewLength - ItemSize) * 0.5f);
+
     private void PrepareContent(RectTransform content)
     {
+        if (CenterEnds)
+        {
+            Padding = CenteredPadding;
+        }
+
         // Content hangs from the viewport's top (vertical) or left (horizontal) edge.
         if (Direction == Axis.Vertical)
         {
@@ -246,17 +254,12 @@ public sealed class RecyclingList : Component
 
     protected internal override void LateUpdate()
     {
-        if (CenterEnds && Scroll.Content is { } content)
+        if (CenterEnds && Scroll.Content is { } content && CenteredPadding != Padding)
         {
-            // With both paddings at half the free length, the view's centre sits as far into the items as before, so
-            // changing them moves nothing on screen but the ends.
-            var padding = MathF.Max(0f, (ViewLength - ItemSize) * 0.5f);
-            if (padding != Padding)
-            {
-                Padding = padding;
-                PrepareContent(content);
-                RecycleAll();
-            }
+            // The viewport changed length. With both paddings at half the free length, the view's centre sits as far
+            // into the items as before, so the new ones move nothing on screen but the ends.
+            PrepareContent(content);
+            RecycleAll();
         }
 
         Refresh();

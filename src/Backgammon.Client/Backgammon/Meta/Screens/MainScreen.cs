@@ -229,7 +229,7 @@ public sealed class MainScreenView : UIView
     /// <summary>Tab buttons (and the coins' plus) that cannot be used now are drawn grey.</summary>
     protected override void LateUpdate()
     {
-        if (_screens?.Canvas?.GameObject.RectTransform is { } canvas && canvas.Rect.Width != _fittedWidth)
+        if (CanvasWidth is { } width && width != _fittedWidth)
         {
             // The window changed shape: the bar and the pages follow the canvas's new width.
             FitToCanvas();
@@ -393,9 +393,12 @@ public sealed class MainScreenView : UIView
         LayoutTransform?.GameObject.GetComponent<LayoutGroup>()?.Arrange();
     }
 
+    /// <summary>The width of the screens' canvas, in canvas units; none before the view is registered.</summary>
+    private float? CanvasWidth => _screens?.Canvas?.GameObject.RectTransform?.Rect.Width;
+
     private void FitToCanvas()
     {
-        _fittedWidth = _screens?.Canvas?.GameObject.RectTransform?.Rect.Width ?? float.NaN;
+        _fittedWidth = CanvasWidth ?? float.NaN;
         ScaleTabBar();
         ScaleSubViews();
     }
@@ -417,7 +420,7 @@ public sealed class MainScreenView : UIView
         var scale = MathF.Min(1.23f, canvas.Rect.Width / MetaViewTemplates.ReferenceWidth);
         TabsBarTransform.SizeDelta = _barSize.Value * scale;
 
-        var bar = new Vector2(canvas.Rect.Width * (TabsBarTransform.AnchorMax.X - TabsBarTransform.AnchorMin.X), 0) + TabsBarTransform.SizeDelta;
+        var bar = TabsBarTransform.Size;
         var buttons = TabBarButtonsTransform;
         buttons.AnchorMin = Vector2.Zero;
         buttons.AnchorMax = Vector2.One;

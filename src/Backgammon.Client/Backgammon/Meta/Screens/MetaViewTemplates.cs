@@ -316,7 +316,6 @@ public static class MetaViewTemplates
         rect.OffsetMin = rect.OffsetMin with { X = SideColumn };
         rect.OffsetMax = rect.OffsetMax with { X = -SideColumn };
         tab.AddComponent<Mask>();
-        var padding = (ReferenceWidth - 2 * SideColumn - CardWidth) / 2f;
         var scroll = tab.AddComponent<ScrollRect>();
         tab.AddComponent<Image>().Color = new Color(0, 0, 0, 0.01f);
         var content = world.CreateObject("Content", tab.Transform, rect: true).RectTransform!;
@@ -328,7 +327,6 @@ public static class MetaViewTemplates
         list.Direction = Axis.Horizontal;
         list.ItemSize = CardWidth;
         list.Spacing = 40f;
-        list.Padding = padding;
         list.CenterEnds = true;
         list.Buffer = 1;
         return list;
