@@ -10,7 +10,7 @@ namespace Backgammon.Client.Window.Tests.Meta;
 
 /// <summary>
 /// The main screen in a window the player resizes: the screen is laid out for 1280 × 720 and scaled so that this
-/// fits whole. The window is made wider than 16:9 (the tab bar grows and spans it, the middle card of the offline
+/// fits whole. The window is made wider than 16:9 (the tab bar grows and spans it, the pages give it room, the middle card of the offline
 /// carousel stays in the middle), squarer (the header's three parts stay apart) and 16:9 again at another size
 /// (the reference layout, scaled). Screenshots go under "screenshots" next to the test binaries.
 /// </summary>
@@ -77,6 +77,13 @@ public class WindowShapesWindowTests
             var list = main.OfflineLeaguesView!.LeaguesListView!;
             var first = list.Scroll.Content!.Children.OfType<RectTransform>().Where(c => c.GameObject.ActiveSelf).MinBy(c => c.WorldRect.XMin)!;
             Assert.Equal(width / 2f, first.WorldRect.Center.X, 2f);
+
+            // The pages and the card stand above the bar, whatever its height.
+            Assert.True(main.SubViewsTransform!.WorldRect.YMin >= bar.YMax - 0.5f, $"{shape}: the pages start at {main.SubViewsTransform.WorldRect.YMin}, under the bar's top {bar.YMax}");
+            Assert.True(first.WorldRect.YMin >= bar.YMax - 0.5f, $"{shape}: the card reaches down to {first.WorldRect.YMin}, under the bar's top {bar.YMax}");
+            var desk = first.Children.OfType<RectTransform>().Single(c => c.GameObject.Name == "Desk");
+            var play = first.Children.OfType<RectTransform>().Single(c => c.GameObject.Name == "PlayButton");
+            WindowLayout.AssertApart(desk, $"{shape}: the card's board", play, "its Play button");
         }
     }
 }

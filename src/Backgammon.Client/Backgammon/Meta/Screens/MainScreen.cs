@@ -235,7 +235,15 @@ public sealed class MainScreenView : UIView
             FitToCanvas();
         }
 
-        foreach (var button in new[] { ShopButton, TournamentsButton, GameButton, GameOfflineButton, QuestsButton, FriendsButton, UserBalanceWidget?.ButtonPlus })
+        Grey(ShopButton);
+        Grey(TournamentsButton);
+        Grey(GameButton);
+        Grey(GameOfflineButton);
+        Grey(QuestsButton);
+        Grey(FriendsButton);
+        Grey(UserBalanceWidget?.ButtonPlus);
+
+        static void Grey(Button? button)
         {
             if (button?.TargetGraphic is Image icon)
             {
@@ -406,7 +414,8 @@ public sealed class MainScreenView : UIView
     /// <summary>
     /// Grows the tab bar with a canvas wider than the reference (by at most 1.23). The bar spans the canvas, so the
     /// scaled buttons are laid out over the bar's width divided by the scale: scaled, they fill the bar edge to edge.
-    /// Applied again on every change of the canvas width, always from the bar's size as built.
+    /// Applied again on every change of the canvas width, always from the bar's size as built; the pages above the
+    /// bar give up the height it grew by.
     /// </summary>
     private void ScaleTabBar()
     {
@@ -428,6 +437,12 @@ public sealed class MainScreenView : UIView
         buttons.AnchoredPosition = Vector2.Zero;
         buttons.SizeDelta = bar / scale - bar;
         buttons.LocalScale = new Vector3(scale, scale, 1);
+
+        // The pages end where the grown bar starts, so the bar hides none of them.
+        if (SubViewsTransform != null)
+        {
+            SubViewsTransform.OffsetMin = SubViewsTransform.OffsetMin with { Y = bar.Y };
+        }
     }
 }
 

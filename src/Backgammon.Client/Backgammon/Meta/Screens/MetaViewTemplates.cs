@@ -351,7 +351,8 @@ public static class MetaViewTemplates
         background.Type = background.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
         view.BackgroundImages.Add(background);
         // The card is as tall as the tab's page (470 units in the reference window). The texts and tabs hang from
-        // its top, the two buttons stand on its foot inside the frame, Continue under Play, and the board sits between.
+        // its top, the two buttons stand on its foot inside the frame, Continue under Play, and the board sits between,
+        // at its height above the foot whatever the page's height, so that a shorter page never puts it under Play.
         view.DifficultyText = Text(world, root.Transform, "Difficulty", 40f, Color.White, new Vector2(0.5f, 1f), new Vector2(380, 56), new Vector2(0, -58));
         view.GameTitleText = Text(world, root.Transform, "Title", 36f, Color.White, new Vector2(0.5f, 1f), new Vector2(380, 50), new Vector2(0, -112));
         view.GameDescriptionText = Text(world, root.Transform, "Description", 22f, new Color(0.95f, 0.95f, 0.95f), new Vector2(0.5f, 1f), new Vector2(370, 80), new Vector2(0, -178));
@@ -364,7 +365,7 @@ public static class MetaViewTemplates
             view.ShakingButton = view.FirstTab;
         }
 
-        var desk = Rect(world, root.Transform, "Desk", new Vector2(0.5f, 0.5f), new Vector2(150, 90), new Vector2(0, -30));
+        var desk = Rect(world, root.Transform, "Desk", new Vector2(0.5f, 0f), new Vector2(150, 90), new Vector2(0, 205));
         var deskImage = desk.GameObject.AddComponent<Image>();
         deskImage.Sprite = world.Host.Sprites.Get("board_preview");
         deskImage.RaycastTarget = false;
