@@ -30,8 +30,7 @@ public class DefaultRunWindowTests
     [DisplayFact]
     public void The_loader_waits_for_a_login_then_a_scripted_mouse_plays_a_Hypergammon_card_and_plays_it_again_without_the_tutorial()
     {
-        Framework.App.Services.Configs.ConnectionConfigsService.ResetForTests();
-        Framework.App.Services.Configs.ConnectionConfigsService.LookupHost = "127.0.0.1:" + ClosedPort();
+        NoServer();
         var store = new InMemoryPreferenceStore();
         // The matches run on a clock of their own that moves only with the frames the mouse plays, so no turn runs out
         // however slowly the window draws; the dice and the bot are seeded.
@@ -152,8 +151,15 @@ public class DefaultRunWindowTests
         }
     }
 
+    /// <summary>Points the address lookup at a closed local port: the client finds no server and plays offline.</summary>
+    internal static void NoServer()
+    {
+        Framework.App.Services.Configs.ConnectionConfigsService.ResetForTests();
+        Framework.App.Services.Configs.ConnectionConfigsService.LookupHost = "127.0.0.1:" + ClosedPort();
+    }
+
     /// <summary>A local port that nothing listens on.</summary>
-    internal static int ClosedPort()
+    private static int ClosedPort()
     {
         var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         listener.Start();

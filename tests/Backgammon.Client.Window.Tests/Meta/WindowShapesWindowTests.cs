@@ -20,8 +20,7 @@ public class WindowShapesWindowTests
     [DisplayFact]
     public void The_main_screen_follows_the_window_through_wide_square_and_larger_shapes()
     {
-        Framework.App.Services.Configs.ConnectionConfigsService.ResetForTests();
-        Framework.App.Services.Configs.ConnectionConfigsService.LookupHost = "127.0.0.1:" + DefaultRunWindowTests.ClosedPort();
+        DefaultRunWindowTests.NoServer();
         using var window = new GateWindow("backgammon-window-shapes");
         var (platform, host, client) = (window.Platform, window.Host, window.Client);
         var screens = client.Container.Resolve<IUIScreensService>();
