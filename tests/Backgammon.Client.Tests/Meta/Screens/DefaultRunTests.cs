@@ -327,9 +327,9 @@ public sealed class DefaultRunTests
 
     [Theory]
     [InlineData(1280, 720, 1f, 1f)] // the reference window
-    // wider: the bar stops growing at 1.23 and the pages above it give up the 32.2 units it grew by; the tournaments
-    // page is brought to the height the width lays out (1600 / 1280 of the reference 470)
-    [InlineData(1600, 720, 1.23f, 587.5f / 437.8f)]
+    // wider: the bar stops growing at 1.23 and the pages above it give up the 32.2 units it grew by; the width would
+    // lay the tournaments page out 587.5 tall, more than the page has, so it keeps the page's height
+    [InlineData(1600, 720, 1.23f, 1f)]
     [InlineData(1280, 900, 1f, 470f / 650f)] // taller: the page is brought back to the height its cards were laid out for
     public void The_tab_bar_and_the_tournaments_page_scale_with_the_window(int width, int height, float bar, float page)
     {

@@ -380,9 +380,13 @@ public sealed class MainScreenView : UIView
         }
     }
 
-    /// <summary>The factor that takes a page of height <paramref name="height"/> to the height laid out for the canvas width.</summary>
+    /// <summary>
+    /// The factor that takes a page of height <paramref name="height"/> to the height laid out for the canvas width,
+    /// never above the page's own height: a canvas wider than the reference would otherwise push the cards over the
+    /// header and under the tab bar.
+    /// </summary>
     public static float SubViewsScale(float canvasWidth, float height, float widthToHeight, float maxHeight) =>
-        height <= 0f || widthToHeight <= 0f ? 1f : MathF.Min(canvasWidth / widthToHeight, maxHeight) / height;
+        height <= 0f || widthToHeight <= 0f ? 1f : MathF.Min(MathF.Min(canvasWidth / widthToHeight, maxHeight), height) / height;
 
     private void ScaleSubViews()
     {
