@@ -10,9 +10,10 @@ namespace Backgammon.Client.Window.Tests.Meta;
 
 /// <summary>
 /// The main screen in a window the player resizes: the screen is laid out for 1280 × 720 and scaled so that this
-/// fits whole. The window is made wider than 16:9 (the tab bar grows and spans it, the pages give it room, the middle card of the offline
-/// carousel stays in the middle), squarer (the header's three parts stay apart) and 16:9 again at another size
-/// (the reference layout, scaled). Screenshots go under "screenshots" next to the test binaries.
+/// fits whole. The window is made wider than 16:9 (the tab bar grows and spans it, the pages give it room, the
+/// middle card of the offline carousel stays in the middle), squarer (the header's three parts stay apart) and 16:9
+/// again at another size (the reference layout, scaled). Screenshots go under "screenshots" next to the test
+/// binaries.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public class WindowShapesWindowTests
