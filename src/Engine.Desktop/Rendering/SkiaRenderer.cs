@@ -28,6 +28,13 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     private readonly Vector3[] _projected = new Vector3[4];
     private readonly VariantCache<(int Texture, int Version, Rect Source, int W, int H)> _pixelated = new();
     private readonly VariantCache<(int Texture, int Version, SKColor Tint)> _tinted = new();
+    private readonly ColorFilterCache _filters = new();
+    private readonly PanelCache _panels = new();
+    private readonly RetainedFrame _retained = new();
+    private readonly MeshVertexCache _meshVertices = new();
+    private (int Width, int Height, SKColorType ColorType) _targetShape;
+    private bool _caching = true;
+    private DrawKind _kind;
     private MeshRegistry? _meshes;
     private TextureRegistry? _textureRegistry;
     private SKImage? _whitePixel;
@@ -44,6 +51,44 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
 
     /// <summary>Colour the frame starts from when the list has no clear command.</summary>
     public SKColor Background { get; set; } = SKColors.Black;
+
+    /// <summary>
+    /// Whether frames draw through the renderer's caches: panels made into images once, colour filters and vertex
+    /// buffers kept, and the leading commands a frame shares with the last one copied from their kept pixels. False
+    /// draws every command every frame as it comes, the way to compare against (benchmarks); the pixels are the same
+    /// within a unit of colour either way.
+    /// </summary>
+    public bool Caching
+    {
+        get => _caching;
+        set
+        {
+            if (_caching == value) return;
+            _caching = value;
+            ClearCaches();
+        }
+    }
+
+    /// <summary>When set, each command's time is added to it by the kind of its drawing (benchmarks).</summary>
+    public RenderProfile? Profile { get; set; }
+
+    /// <summary>Leading commands of the last frame drawn from kept pixels (diagnostics and tests).</summary>
+    public int LastRetainedCount { get; private set; }
+
+    /// <summary>Panels held as images (diagnostics and tests).</summary>
+    public int CachedPanelCount => _panels.Images;
+
+    /// <summary>
+    /// Drops everything drawn ahead: kept pixels, panel images, filters and vertex buffers. A change of the target's
+    /// size or format does this by itself, and a texture whose pixels change is never drawn from the caches.
+    /// </summary>
+    public void ClearCaches()
+    {
+        _retained.Clear();
+        _panels.Clear();
+        _filters.Clear();
+        _meshVertices.Clear();
+    }
 
     /// <summary>Commands drawn in the last frame (diagnostics and benchmarks).</summary>
     public int LastCommandCount { get; private set; }
@@ -66,33 +111,66 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var target = Target ?? throw new InvalidOperationException("The renderer has no target frame buffer.");
         var canvas = target.Canvas;
+        var commands = frame.Commands;
+        var shape = (target.Width, target.Height, target.ColorType);
+        if (shape != _targetShape)
+        {
+            // A new size or format: nothing drawn ahead fits it.
+            ClearCaches();
+            _targetShape = shape;
+        }
+
         canvas.ResetMatrix();
-        canvas.Clear(Background);
+        var profile = Profile;
+        var start = 0;
+        var keepAt = -1;
+        if (_caching)
+        {
+            var clearStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+            var clearBytes = profile != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            start = _retained.Restore(target, commands, Background, _textureRegistry);
+            var stable = _retained.Stable(commands, _textureRegistry);
+            if (stable > start && stable >= RetainedFrame.MinimumCommands) keepAt = stable;
+            if (start == 0) canvas.Clear(Background);
+            profile?.Add(DrawKind.Clear, System.Diagnostics.Stopwatch.GetTimestamp() - clearStarted,
+                GC.GetAllocatedBytesForCurrentThread() - clearBytes);
+        }
+        else
+        {
+            canvas.Clear(Background);
+        }
+
+        LastRetainedCount = start;
         var saveCount = canvas.Save();
         LastTriangleCount = 0;
+        _meshVertices.BeginFrame();
         // A texture may have been rebuilt since the last frame: start each frame with no cached shader.
         _shader?.Dispose();
         _shader = null;
         _shaderImage = null;
 
-        var commands = frame.Commands;
         var in3D = false;
         CameraData camera = default;
         Vector3? eye = null;
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            var draw = i >= start;
+            var commandStarted = profile != null && draw ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            var commandBytes = commandStarted != 0 ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            _kind = DrawKind.State;
             switch (c.Kind)
             {
                 case DrawCommandKind.Clear:
                     canvas.ResetMatrix();
-                    canvas.Clear(ToSk(c.Color));
+                    if (draw) canvas.Clear(ToSk(c.Color));
+                    _kind = DrawKind.Clear;
                     break;
                 case DrawCommandKind.Quad:
-                    DrawQuad(canvas, in c);
+                    if (draw) DrawQuad(canvas, in c);
                     break;
                 case DrawCommandKind.Text:
-                    DrawText(canvas, in c);
+                    if (draw) DrawText(canvas, in c);
                     break;
                 case DrawCommandKind.PushClip:
                     canvas.Save();
@@ -109,15 +187,25 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
                     Begin3D(canvas, in camera, out eye);
                     break;
                 case DrawCommandKind.Quad3D:
-                    if (in3D) DrawQuad3D(canvas, in c, in camera);
+                    if (in3D && draw) DrawQuad3D(canvas, in c, in camera);
                     break;
                 case DrawCommandKind.Mesh3D:
-                    if (in3D) DrawMesh(canvas, in c, in camera, eye);
+                    if (in3D && draw) DrawMesh(canvas, in c, in camera, eye);
                     break;
                 case DrawCommandKind.End3D:
                     if (in3D) canvas.Restore();
                     in3D = false;
                     break;
+            }
+
+            if (commandStarted != 0)
+                profile!.Add(_kind, System.Diagnostics.Stopwatch.GetTimestamp() - commandStarted,
+                    GC.GetAllocatedBytesForCurrentThread() - commandBytes);
+            if (i + 1 == keepAt)
+            {
+                var keepStarted = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+                _retained.Keep(target, commands, keepAt, Background, _textureRegistry);
+                if (keepStarted != 0) profile!.Add(DrawKind.Clear, System.Diagnostics.Stopwatch.GetTimestamp() - keepStarted, 0);
             }
         }
 
@@ -125,8 +213,12 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         canvas.ResetMatrix();
         canvas.Flush();
         LastCommandCount = commands.Length;
+        if (_caching) _retained.EndFrame(commands, _textureRegistry);
         _pixelated.EndFrame();
         _tinted.EndFrame();
+        _filters.EndFrame();
+        _panels.EndFrame();
+        _meshVertices.EndFrame();
         ReleaseUnusedBlobs();
         if (++_frames % 600 == 0) _textures.Sweep();
         LastRenderMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -152,6 +244,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var image = c.Texture.IsNone ? null : _textures.Get(c.Texture) ?? MissingTexture();
         if (image == null)
         {
+            _kind = DrawKind.Solid;
             _paint.Reset();
             _paint.IsAntialias = true;
             _paint.Color = ToSk(Grey(c.Color, c.Grey));
@@ -159,16 +252,30 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         }
         else
         {
-            PrepareImagePaint(c.Color, c.Grey);
             var source = c.Source.Width > 0 && c.Source.Height > 0
                 ? ToSk(c.Source)
                 : new SKRect(0, 0, image.Width, image.Height);
             if (c.Pixelate > 0.001f)
+            {
+                _kind = DrawKind.Pixelated;
+                PrepareImagePaint(c.Color, c.Grey);
                 DrawPixelated(canvas, image, in c, source, dest);
+            }
             else if (c.Slice != Vector4.Zero)
-                DrawNineSlice(canvas, image, source, dest, c.Slice, c.SliceScale <= 0 ? 1 : c.SliceScale);
+            {
+                _kind = DrawKind.NineSlice;
+                if (!_caching || !DrawPanel(canvas, image, in c, source, dest))
+                {
+                    PrepareImagePaint(c.Color, c.Grey);
+                    DrawNineSlice(canvas, image, source, dest, c.Slice, c.SliceScale <= 0 ? 1 : c.SliceScale);
+                }
+            }
             else
+            {
+                _kind = DrawKind.Image;
+                PrepareImagePaint(c.Color, c.Grey);
                 canvas.DrawImage(image, source, dest, Sampling, _paint);
+            }
         }
 
         if (c.Particles) DrawParticles(canvas, dest, c.Color.A, c.ParticlesValue, c.ParticlesAngle);
@@ -218,27 +325,74 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
-    /// <summary>One colour matrix for tint and grey: grey mixes towards the luminance, then the tint multiplies.</summary>
+    /// <summary>The paint of an image: one colour matrix for tint and grey (none for white and no grey).</summary>
     private void PrepareImagePaint(Color tint, float grey)
     {
         _paint.Reset();
         _paint.IsAntialias = true;
         var g = Math.Clamp(grey, 0f, 1f);
         if (g == 0 && tint == Color.White) return;
-        Span<float> luma = [0.299f, 0.587f, 0.114f];
-        Span<float> scale = [tint.R, tint.G, tint.B];
-        Array.Clear(_matrix);
-        for (var row = 0; row < 3; row++)
+        if (_caching)
         {
-            for (var col = 0; col < 3; col++)
-            {
-                var identity = row == col ? 1f : 0f;
-                _matrix[row * 5 + col] = ((1 - g) * identity + g * luma[col]) * scale[col];
-            }
+            _paint.ColorFilter = _filters.Get(tint, g);
+            return;
         }
 
-        _matrix[18] = tint.A;
+        ColorFilterCache.Fill(_matrix, tint, g);
         _paint.ColorFilter = SKColorFilter.CreateColorMatrix(_matrix);
+    }
+
+    /// <summary>Largest panel made into an image, in pixels (a panel over the whole of a large window is drawn directly).</summary>
+    private const long MaximumPanelPixels = 4096L * 2160;
+
+    /// <summary>
+    /// A nine-slice panel as one image made once (see <see cref="PanelCache"/>): the image holds the panel's own
+    /// pixels, drawn at the same place within a pixel as the direct draw, so a copy at a whole-pixel offset shows the
+    /// same pixels. False when the panel is drawn directly instead (turned or mirrored, too large, new this frame).
+    /// </summary>
+    private bool DrawPanel(SKCanvas canvas, SKImage image, in DrawCommand c, SKRect source, SKRect dest)
+    {
+        var m = c.Transform;
+        if (m.M12 != 0 || m.M21 != 0 || m.M11 <= 0 || m.M22 <= 0) return false;
+        float x0 = dest.Left * m.M11 + m.M31, x1 = dest.Right * m.M11 + m.M31;
+        float y0 = dest.Top * m.M22 + m.M32, y1 = dest.Bottom * m.M22 + m.M32;
+        if (!(x1 > x0) || !(y1 > y0) || float.IsInfinity(x1 - x0) || float.IsInfinity(y1 - y0)) return false;
+        var left = MathF.Floor(x0);
+        var top = MathF.Floor(y0);
+        var width = (long)MathF.Ceiling(x1) - (long)left;
+        var height = (long)MathF.Ceiling(y1) - (long)top;
+        if (width <= 0 || height <= 0 || width * height > MaximumPanelPixels) return false;
+        var version = _textureRegistry?.Get(c.Texture)?.Version ?? 0;
+        var g = Math.Clamp(c.Grey, 0f, 1f);
+        var key = new PanelCache.Key(c.Texture.Id, version, c.Source, c.Slice, c.SliceScale, c.Dest.Width, c.Dest.Height,
+            m.M11, m.M22, x0 - left, y0 - top, (uint)ToSk(c.Color), (byte)MathF.Round(g * 255f));
+        var panel = _panels.Find(in key, width * height * 4, out var make);
+        if (panel == null)
+        {
+            if (!make) return false;
+            panel = MakePanel(image, in c, source, dest, (int)width, (int)height, left, top);
+            if (panel == null) return false;
+            _panels.Add(in key, panel);
+        }
+
+        _kind = DrawKind.Panel;
+        _paint.Reset();
+        canvas.SetMatrix(SKMatrix.CreateTranslation(left, top));
+        canvas.DrawImage(panel, 0, 0, _paint);
+        canvas.SetMatrix(ToSk(c.Transform));
+        return true;
+    }
+
+    private SKImage? MakePanel(SKImage image, in DrawCommand c, SKRect source, SKRect dest, int width, int height, float left, float top)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, _targetShape.ColorType, SKAlphaType.Premul));
+        if (surface == null) return null;
+        var layer = surface.Canvas;
+        layer.Clear(SKColors.Transparent);
+        layer.SetMatrix(SKMatrix.CreateTranslation(-left, -top).PreConcat(ToSk(c.Transform)));
+        PrepareImagePaint(c.Color, c.Grey);
+        DrawNineSlice(layer, image, source, dest, c.Slice, c.SliceScale <= 0 ? 1 : c.SliceScale);
+        return surface.Snapshot();
     }
 
     private static Color Grey(Color c, float grey)
@@ -328,7 +482,19 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var key = ToSk(tint);
         if (key == SKColors.White) return image;
         var version = _textureRegistry?.Get(texture)?.Version ?? 0;
-        return _tinted.Get((texture.Id, version, key), () =>
+        if (_caching)
+        {
+            if (_tinted.TryGet((texture.Id, version, key), out var kept)) return kept;
+            var made = MakeTinted(image, tint, key);
+            _tinted.Add((texture.Id, version, key), made);
+            return made;
+        }
+
+        return _tinted.Get((texture.Id, version, key), () => MakeTinted(image, tint, key));
+    }
+
+    private SKImage MakeTinted(SKImage image, Color tint, SKColor key)
+    {
         {
             var opaque = image.AlphaType == SKAlphaType.Opaque && key.Alpha == 255;
             var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888,
@@ -340,11 +506,12 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
             surface.Canvas.DrawImage(image, 0, 0, _paint);
             _paint.Reset();
             return surface.Snapshot();
-        });
+        }
     }
 
     private void DrawText(SKCanvas canvas, in DrawCommand c)
     {
+        _kind = DrawKind.Text;
         if (c.Text == null || c.TextLength <= 0 || c.FontSize <= 0 || c.Color.A <= 0) return;
         var font = _fonts.Get(c.Font, c.FontSize, c.FontStyle);
         var blob = TextBlob(c.Text, c.TextStart, c.TextLength, font);
@@ -418,6 +585,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     /// </summary>
     private void DrawQuad3D(SKCanvas canvas, in DrawCommand c, in CameraData camera)
     {
+        _kind = DrawKind.Quad3D;
         var image = c.Texture.IsNone ? null : _textures.Get(c.Texture) ?? MissingTexture();
         var source = image == null ? new SKRect(0, 0, 1, 1)
             : c.Source.Width > 0 && c.Source.Height > 0 ? ToSk(c.Source) : new SKRect(0, 0, image.Width, image.Height);
@@ -446,9 +614,11 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         }
         else
         {
+            // Made first: making a tinted copy uses the paint.
+            var tinted = Tinted(image, c.Texture, shaded);
             _paint.Reset();
             _paint.IsAntialias = true;
-            canvas.DrawImage(Tinted(image, c.Texture, shaded), source, source, Sampling, _paint);
+            canvas.DrawImage(tinted, source, source, Sampling, _paint);
         }
 
         canvas.Restore();
@@ -502,6 +672,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
 
     private void DrawMesh(SKCanvas canvas, in DrawCommand c, in CameraData camera, Vector3? eye)
     {
+        _kind = DrawKind.Mesh3D;
         var mesh = _meshes?.Get(c.Mesh);
         if (mesh == null) return;
         var image = c.Texture.IsNone ? null : _textures.Get(c.Texture) ?? MissingTexture();
@@ -527,6 +698,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
 
         _faces.Sort(static (x, y) => y.Depth.CompareTo(x.Depth));
         var size = image == null ? Vector2.Zero : new Vector2(image.Width, image.Height);
+        if (_caching) _meshVertices.Begin();
         foreach (var (_, a, b, d) in _faces)
         {
             _projected[0] = _meshScreen[a];
@@ -534,6 +706,21 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
             _projected[2] = _meshScreen[d];
             DrawTriangle(canvas, image, 0, 1, 2, Uv(mesh, a, size), Uv(mesh, b, size), Uv(mesh, d, size),
                 VertexShade(mesh, c, a), VertexShade(mesh, c, b), VertexShade(mesh, c, d));
+        }
+
+        if (!_caching || _meshVertices.Empty) return;
+        // The faces in their order as one buffer of triangles, kept while the mesh stands still.
+        var vertices = _meshVertices.End(image != null);
+        if (image == null)
+        {
+            _trianglePaint.Shader = null;
+            canvas.DrawVertices(vertices, SKBlendMode.Modulate, _trianglePaint);
+        }
+        else
+        {
+            _trianglePaint.Shader = ShaderOf(image);
+            canvas.DrawVertices(vertices, SKBlendMode.Modulate, _trianglePaint);
+            _trianglePaint.Shader = null;
         }
     }
 
@@ -578,6 +765,13 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         _triangle[0] = new SKPoint(_projected[i0].X, _projected[i0].Y);
         _triangle[1] = new SKPoint(_projected[i1].X, _projected[i1].Y);
         _triangle[2] = new SKPoint(_projected[i2].X, _projected[i2].Y);
+        if (_caching)
+        {
+            _meshVertices.Add(_triangle, uv0, uv1, uv2, c0, c1, c2);
+            LastTriangleCount++;
+            return;
+        }
+
         _triangleColors[0] = c0;
         _triangleColors[1] = c1;
         _triangleColors[2] = c2;
@@ -628,6 +822,10 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     {
         _pixelated.Dispose();
         _tinted.Dispose();
+        _filters.Dispose();
+        _panels.Dispose();
+        _retained.Dispose();
+        _meshVertices.Dispose();
         foreach (var blob in _blobs.Values) blob?.Dispose();
         _blobs.Clear();
         _whitePixel?.Dispose();

@@ -24,6 +24,22 @@ internal sealed class VariantCache<TKey> : IDisposable where TKey : notnull
         return image;
     }
 
+    /// <summary>The kept image of the key, marked as used this frame.</summary>
+    public bool TryGet(TKey key, out SKImage image)
+    {
+        if (!_images.TryGetValue(key, out image!)) return false;
+        _used.Add(key);
+        return true;
+    }
+
+    /// <summary>Keeps an image made for the key, used this frame.</summary>
+    public void Add(TKey key, SKImage image)
+    {
+        if (_images.Remove(key, out var old) && !ReferenceEquals(old, image)) old.Dispose();
+        _images[key] = image;
+        _used.Add(key);
+    }
+
     public int Count => _images.Count;
 
     public void EndFrame()
