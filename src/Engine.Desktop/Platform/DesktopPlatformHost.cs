@@ -25,7 +25,11 @@ public sealed record DesktopOptions
     /// <summary>Plays through the sound device when there is one; false keeps the game silent (tests).</summary>
     public bool Audio { get; init; } = true;
 
-    /// <summary>Waits for the display's refresh before showing a frame; false shows frames as fast as they come.</summary>
+    /// <summary>
+    /// Waits for the display's refresh before showing a frame, and where vsync is refused or has no effect, sleeps after
+    /// each frame to the display's refresh rate instead (see <see cref="FramePacer"/>); false shows frames as fast as they
+    /// come (benchmarks, tests).
+    /// </summary>
     public bool VSync { get; init; } = true;
 
     /// <summary>Where log lines go; null writes them to standard error.</summary>
@@ -50,6 +54,8 @@ public sealed class DesktopPlatformHost : IPlatformHost
     private readonly Action<string> _log;
     private readonly Stopwatch _audioClock = Stopwatch.StartNew();
     private readonly Dictionary<string, AudioClip> _sounds = new(StringComparer.Ordinal);
+    private readonly FramePacer? _pacer;
+    private readonly Stopwatch _paceClock = Stopwatch.StartNew();
     private EngineHost? _engine;
     private bool _textInput;
     private bool _disposed;
@@ -65,6 +71,7 @@ public sealed class DesktopPlatformHost : IPlatformHost
         _renderer = new SkiaRenderer(_fonts, _textureCache);
         _windowRenderer = new WindowRenderer(this);
         _audio = DesktopAudioDevice.Create(options.Audio, log);
+        if (options.VSync) _pacer = new FramePacer(window.RefreshRate, window.VSync);
         Clipboard = new SdlClipboard(calls);
         Links = new SystemLinkOpener(log);
     }
@@ -192,12 +199,18 @@ public sealed class DesktopPlatformHost : IPlatformHost
 
     private double _lockMilliseconds;
 
+    /// <summary>The pacing of the frames when vsync was asked for (null when frames go as fast as they come).</summary>
+    public FramePacer? Pacer => _pacer;
+
     public void EndFrame()
     {
         var started = Stopwatch.GetTimestamp();
         _window.Present();
         LastPresentMilliseconds = _lockMilliseconds + Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         _lockMilliseconds = 0;
+        // The frame loop's one real wait: the window rests until the display's next refresh when vsync does not hold it.
+        var rest = _pacer?.AfterPresent(_paceClock.Elapsed.TotalSeconds) ?? 0;
+        if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
     }
 
     /// <summary>

@@ -13,7 +13,7 @@ internal sealed class ColorFilterCache : IDisposable
     public const int KeepFrames = 120;
 
     private readonly Dictionary<(uint Tint, byte Grey), (SKColorFilter Filter, long LastUsed)> _filters = [];
-    private readonly List<(uint, byte)> _stale = [];
+    private readonly List<(uint, byte)> _stale = new(16);
     private readonly float[] _matrix = new float[20];
     private long _frame;
 

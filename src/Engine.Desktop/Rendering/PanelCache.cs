@@ -18,7 +18,7 @@ internal sealed class PanelCache : IDisposable
         float ScaleX, float ScaleY, float OffsetX, float OffsetY, uint Tint, byte Grey);
 
     private readonly Dictionary<Key, (SKImage? Image, long LastUsed)> _panels = [];
-    private readonly List<Key> _stale = [];
+    private readonly List<Key> _stale = new(16);
     private long _frame;
 
     /// <summary>The most bytes the images may hold together; a panel beyond it is drawn directly.</summary>

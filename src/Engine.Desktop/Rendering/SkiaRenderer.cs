@@ -144,10 +144,14 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var saveCount = canvas.Save();
         LastTriangleCount = 0;
         _meshVertices.BeginFrame();
-        // A texture may have been rebuilt since the last frame: start each frame with no cached shader.
-        _shader?.Dispose();
-        _shader = null;
-        _shaderImage = null;
+        if (!_caching)
+        {
+            // A texture may have been rebuilt since the last frame: start each frame with no cached shader. (A rebuilt
+            // texture is a new image, so the cached path keeps the shader while the same image is drawn.)
+            _shader?.Dispose();
+            _shader = null;
+            _shaderImage = null;
+        }
 
         var in3D = false;
         CameraData camera = default;
@@ -490,8 +494,12 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
             return made;
         }
 
-        return _tinted.Get((texture.Id, version, key), () => MakeTinted(image, tint, key));
+        return TintedAsBefore(image, (texture.Id, version, key), tint);
     }
+
+    /// <summary>The direct path's look-up (its closure is made on every call, which the cached path avoids).</summary>
+    private SKImage TintedAsBefore(SKImage image, (int, int, SKColor Tint) key, Color tint) =>
+        _tinted.Get(key, () => MakeTinted(image, tint, key.Tint));
 
     private SKImage MakeTinted(SKImage image, Color tint, SKColor key)
     {
@@ -525,7 +533,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
 
     private readonly Dictionary<(string Text, int Start, int Length, SKFont Font), SKTextBlob?> _blobs = [];
     private readonly HashSet<(string, int, int, SKFont)> _blobsUsed = [];
-    private readonly List<(string, int, int, SKFont)> _blobsStale = [];
+    private readonly List<(string, int, int, SKFont)> _blobsStale = new(16);
 
     /// <summary>
     /// Shaped runs kept while they are drawn: labels draw the same runs every frame, and a new blob per run and

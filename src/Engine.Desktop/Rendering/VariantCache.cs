@@ -10,7 +10,7 @@ internal sealed class VariantCache<TKey> : IDisposable where TKey : notnull
 {
     private readonly Dictionary<TKey, SKImage> _images = [];
     private readonly HashSet<TKey> _used = [];
-    private readonly List<TKey> _stale = [];
+    private readonly List<TKey> _stale = new(16);
 
     public SKImage Get(TKey key, Func<SKImage> make)
     {
