@@ -80,7 +80,7 @@ public sealed class RendererCacheTests : IDisposable
     }
 
     /// <summary>The scenes, each a list of commands; the frame number moves what moves.</summary>
-    public static TheoryData<string> Scenes => new() { "panel", "tinted grey panel", "panel at a fraction of a pixel", "board", "die", "text" };
+    public static TheoryData<string> Scenes => new() { "panel", "tinted grey panel", "panel at a fraction of a pixel", "turned tinted panel", "tinted image", "board", "die", "text" };
 
     private void Build(string scene, DrawList list, int frame, bool moving)
     {
@@ -105,6 +105,12 @@ public sealed class RendererCacheTests : IDisposable
                 break;
             case "panel at a fraction of a pixel":
                 Panel(list, new Rect(0.3f, 0.6f, 101.7f, 55.2f), Matrix3x2.CreateScale(1.37f, 0.83f) * Matrix3x2.CreateTranslation(10.45f, 20.7f), Color.White, 0);
+                break;
+            case "turned tinted panel":
+                Panel(list, new Rect(-60, -40, 120, 80), Matrix3x2.CreateRotation(0.3f) * Matrix3x2.CreateTranslation(80, 80), new Color(0.5f, 0.9f, 0.7f, 0.9f), 0.3f);
+                break;
+            case "tinted image":
+                list.TexturedQuad(new Rect(15.5f, 20.25f, 120, 100), Matrix3x2.Identity, _wood, new Rect(4, 4, 24, 20), new Color(0.6f, 1f, 0.8f, 0.85f)).Grey = 0.25f;
                 break;
             case "board":
                 list.Begin3D(Camera());
@@ -199,7 +205,9 @@ public sealed class RendererCacheTests : IDisposable
             }
 
             if (!moving) Assert.Equal(list.Count, _renderer.LastRetainedCount);
-            if (moving && scene.Contains("panel", StringComparison.Ordinal)) Assert.Equal(1, _renderer.CachedPanelCount);
+            // A turned panel is drawn slice by slice.
+            if (moving && scene.Contains("panel", StringComparison.Ordinal))
+                Assert.Equal(scene.StartsWith("turned", StringComparison.Ordinal) ? 0 : 1, _renderer.CachedPanelCount);
         }
     }
 
@@ -340,5 +348,36 @@ public sealed class RendererCacheTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(0, _renderer.LastRetainedCount);
         Assert.Equal(1, _renderer.CachedPanelCount);
+    }
+
+    [Fact]
+    public void A_frame_repeats_the_last_only_when_that_one_drew_exactly_its_commands()
+    {
+        var list = new DrawList();
+        void Frame(Color panelTint, Color first)
+        {
+            list.Reset(Size, Size);
+            list.Clear(first);
+            Panel(list, new Rect(10, 10, 120, 90), Matrix3x2.Identity, panelTint, 0);
+        }
+
+        bool Repeats() => _renderer.WouldRepeat(list, Size, Size, _frame.ColorType);
+        Frame(Color.White, Color.Black);
+        Draw(list);
+        Assert.False(Repeats()); // nothing kept yet
+        Draw(list);
+        Assert.True(Repeats());
+        Assert.False(_renderer.WouldRepeat(list, Size + 1, Size, _frame.ColorType));
+
+        // A frame unlike the kept one in its first command keeps nothing new: the window shows it, not the kept pixels.
+        Frame(Color.White, Color.Blue);
+        Draw(list);
+        Frame(Color.White, Color.Black);
+        Assert.False(Repeats());
+        Draw(list);
+        Draw(list);
+        Assert.True(Repeats());
+        Frame(new Color(1, 0.5f, 0.5f), Color.Black);
+        Assert.False(Repeats());
     }
 }

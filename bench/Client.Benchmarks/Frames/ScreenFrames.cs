@@ -156,11 +156,21 @@ public sealed class ScreenFrames : IDisposable
     private Result Measure(string screen)
     {
         var frames = new DrawList[Recorded];
+        _renderer.Caching = true;
+        var live = 0L;
+        var drawing = 0.0;
         for (var i = 0; i < Recorded; i++)
         {
+            var started = Stopwatch.GetTimestamp();
             _host.RunFrame();
+            live += Stopwatch.GetTimestamp() - started;
+            drawing += _renderer.LastRenderMilliseconds;
             frames[i] = Copy(_host.DrawList);
         }
+
+        var liveMs = live * 1000.0 / Stopwatch.Frequency / Recorded;
+        _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {screen}: a whole frame of the client takes {liveMs:F2} ms, of which drawing (cached) {drawing / Recorded:F2} ms"));
 
         var commands = frames[^1].Count;
         // Warm-up of each path: textures, fonts, filters, panels and the kept pixels are made here.

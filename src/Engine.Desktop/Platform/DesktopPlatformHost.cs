@@ -187,6 +187,11 @@ public sealed class DesktopPlatformHost : IPlatformHost
                 case >= SDL_EventType.SDL_EVENT_WINDOW_FIRST and <= SDL_EventType.SDL_EVENT_WINDOW_LAST
                     when e.window.windowID != (SDL_WindowID)_window.Id:
                     break;
+                case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN or
+                    SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+                    _exposed = true;
+                    _events.Translate(in e, sink);
+                    break;
                 default:
                     _events.Translate(in e, sink);
                     break;
@@ -199,13 +204,31 @@ public sealed class DesktopPlatformHost : IPlatformHost
 
     private double _lockMilliseconds;
 
+    /// <summary>The window shows the last frame again: nothing was drawn, nothing is presented.</summary>
+    private bool _repeated;
+
+    /// <summary>The desktop asked for the window's contents again (uncovered, restored): the next frame is presented.</summary>
+    private bool _exposed = true;
+
+    /// <summary>Frames left on show because they would have drawn the same pixels (diagnostics and tests).</summary>
+    public long RepeatedFrames { get; private set; }
+
     /// <summary>The pacing of the frames when vsync was asked for (null when frames go as fast as they come).</summary>
     public FramePacer? Pacer => _pacer;
 
     public void EndFrame()
     {
         var started = Stopwatch.GetTimestamp();
-        _window.Present();
+        if (_repeated)
+        {
+            RepeatedFrames++;
+            _repeated = false;
+        }
+        else
+        {
+            _window.Present();
+        }
+
         LastPresentMilliseconds = _lockMilliseconds + Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         _lockMilliseconds = 0;
         // The frame loop's one real wait: the window rests until the display's next refresh when vsync does not hold it.
@@ -265,10 +288,21 @@ public sealed class DesktopPlatformHost : IPlatformHost
 
         public void Render(DrawList frame)
         {
+            Last = frame;
+            // A frame that would draw the pixels on show already is left there (an idle screen rests), unless the
+            // desktop asked for the window's contents again.
+            var window = host._window;
+            if (!host._exposed && host._renderer.WouldRepeat(frame, window.PixelWidth, window.PixelHeight,
+                    window.IsBgra ? SkiaSharp.SKColorType.Bgra8888 : SkiaSharp.SKColorType.Rgba8888))
+            {
+                host._repeated = true;
+                return;
+            }
+
+            host._exposed = false;
             var started = Stopwatch.GetTimestamp();
             var target = host._window.Lock();
             host._lockMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            Last = frame;
             if (target == null) return;
             host._renderer.Target = target;
             host._renderer.Render(frame);

@@ -24,6 +24,9 @@ internal sealed unsafe class RetainedFrame : IDisposable
     private SKColorType _colorType;
     private SKColor _background;
 
+    /// <summary>Whether the last frame drawn was the whole of the kept commands (so its pixels are the kept ones).</summary>
+    public bool LastWasWhole { get; set; }
+
     /// <summary>Leading commands the kept pixels hold (0: none kept).</summary>
     public int KeptCount => _pixels == null ? 0 : _kept.Count;
 
@@ -48,6 +51,12 @@ internal sealed unsafe class RetainedFrame : IDisposable
             Buffer.MemoryCopy(_pixels + (long)y * row, to + (long)y * target.RowBytes, row, row);
         return count;
     }
+
+    /// <summary>Whether the kept pixels are the whole of this frame on a target of that size and format.</summary>
+    public bool Holds(ReadOnlySpan<DrawCommand> commands, int width, int height, SKColorType colorType, SKColor background,
+        TextureRegistry? textures) =>
+        _pixels != null && LastWasWhole && width == _width && height == _height && colorType == _colorType && background == _background &&
+        commands.Length == _kept.Count && _kept.CommonPrefix(commands, textures, commands.Length) == commands.Length;
 
     /// <summary>How many leading commands this frame shares with the last one.</summary>
     public int Stable(ReadOnlySpan<DrawCommand> commands, TextureRegistry? textures) =>
@@ -79,6 +88,7 @@ internal sealed unsafe class RetainedFrame : IDisposable
     /// <summary>Forgets the kept pixels and the last frame.</summary>
     public void Clear()
     {
+        LastWasWhole = false;
         Release();
         _kept.Set([], null);
         _previous.Set([], null);

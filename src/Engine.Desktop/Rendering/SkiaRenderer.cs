@@ -75,6 +75,13 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     /// <summary>Leading commands of the last frame drawn from kept pixels (diagnostics and tests).</summary>
     public int LastRetainedCount { get; private set; }
 
+    /// <summary>
+    /// Whether drawing the frame on a target of that size and format would give exactly the pixels of the last frame
+    /// drawn: its commands are those of the kept pixels, all of them. A window may then leave the last frame on show.
+    /// </summary>
+    public bool WouldRepeat(DrawList frame, int width, int height, SKColorType colorType) =>
+        _caching && _retained.Holds(frame.Commands, width, height, colorType, Background, _textureRegistry);
+
     /// <summary>Panels held as images (diagnostics and tests).</summary>
     public int CachedPanelCount => _panels.Images;
 
@@ -217,7 +224,11 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         canvas.ResetMatrix();
         canvas.Flush();
         LastCommandCount = commands.Length;
-        if (_caching) _retained.EndFrame(commands, _textureRegistry);
+        if (_caching)
+        {
+            _retained.EndFrame(commands, _textureRegistry);
+            _retained.LastWasWhole = commands.Length > 0 && (start == commands.Length || keepAt == commands.Length);
+        }
         _pixelated.EndFrame();
         _tinted.EndFrame();
         _filters.EndFrame();
