@@ -10,7 +10,7 @@ namespace Backgammon.Art;
 
 /// <summary>
 /// The game's icons, drawn from the outlines of the Material Design icons: the tab bar's six tabs, the coins' plus, the
-/// rewarded-video button, the match's menu and emotions buttons, the popups' close button, and the checker-move
+/// rewarded-video button, the match's menu and emotions buttons, the popups' close button, the help tips' bulb, and the checker-move
 /// tutorial's pictures (a part of a board with its checkers and the hand that moves one). Each icon keeps the colours of
 /// the picture it replaces: a coloured disc with a white sign, the tab badges drawn over it by the views.
 /// </summary>
@@ -32,9 +32,13 @@ public static class GameIcons
     public const string Settings = "settings_icon";
     public const string Emotions = "emotions_icon";
     public const string Close = "close_icon";
+    public const string Help = "help_icon";
     public const string TutorialTap = "tutorial_tap_icon";
     public const string TutorialDrag = "tutorial_drag_icon";
     public const string TutorialDoubleTap = "tutorial_double_tap_icon";
+
+    /// <summary>The help tips' disc.</summary>
+    public static readonly Color HelpDisc = Hex(0xA0D22C);
 
     /// <summary>The disc of the rewarded-video button.</summary>
     public static readonly Color VideoDisc = Hex(0x2CB9D2);
@@ -55,7 +59,7 @@ public static class GameIcons
     private const int IconPixels = 128;
 
     /// <summary>Every name this table draws.</summary>
-    public static IEnumerable<string> Names => Tabs.Keys.Concat([BalancePlus, Video, Settings, Emotions, Close, TutorialTap, TutorialDrag, TutorialDoubleTap]);
+    public static IEnumerable<string> Names => Tabs.Keys.Concat([BalancePlus, Video, Settings, Emotions, Close, Help, TutorialTap, TutorialDrag, TutorialDoubleTap]);
 
     /// <summary>Lets the registry draw these icons (before the generated art is asked).</summary>
     public static void Install(SpriteRegistry sprites)
@@ -76,6 +80,7 @@ public static class GameIcons
             Settings => Sign(MaterialIconKind.Cog, Color.White),
             Emotions => Sign(MaterialIconKind.Emoticon, EmotionsFace),
             Close => SignOnDisc(MaterialIconKind.Close, CloseDisc, 0.72f),
+            Help => SignOnDisc(MaterialIconKind.LightbulbOn, HelpDisc, 0.66f),
             TutorialTap => TutorialBoard.Tap(),
             TutorialDrag => TutorialBoard.Drag(),
             TutorialDoubleTap => TutorialBoard.DoubleTap(),
