@@ -73,7 +73,7 @@ public class IconsWindowTests
                 Assert.True(sign > 0.55 && sign > standIn + 0.2, $"{shape}: the {tab} tab's sign matches its icon {sign:F2} and the old shape {standIn:F2}");
                 // The disc keeps its colour under the sign.
                 var disc = png.GetPixel((box.X0 + box.X1) / 2, box.Y0 + (int)(h * 0.91f));
-                Assert.True(Near(disc, GameIcons.Tabs[name].Disc, 30), $"{shape}: the {tab} tab's disc is {disc}");
+                Assert.True(Near(disc, GameIcons.TabDiscs[name], 30), $"{shape}: the {tab} tab's disc is {disc}");
             }
 
             // A badge is drawn over its icon's corner, red over the disc.

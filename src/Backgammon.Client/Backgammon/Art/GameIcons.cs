@@ -16,8 +16,8 @@ namespace Backgammon.Art;
 /// </summary>
 public static class GameIcons
 {
-    /// <summary>The tab icons' discs, one colour for each tab.</summary>
-    public static readonly IReadOnlyDictionary<string, (MaterialIconKind Sign, Color Disc)> Tabs = new Dictionary<string, (MaterialIconKind, Color)>(StringComparer.Ordinal)
+    /// <summary>The tab icons: a sign and a disc colour for each tab.</summary>
+    private static readonly Dictionary<string, (MaterialIconKind Sign, Color Disc)> Tabs = new(StringComparer.Ordinal)
     {
         ["tab_shop_icon"] = (MaterialIconKind.Cart, Hex(0xD2AE2C)),
         ["tab_tournaments_icon"] = (MaterialIconKind.Trophy, Hex(0x2C73D2)),
@@ -26,6 +26,9 @@ public static class GameIcons
         ["tab_quests_icon"] = (MaterialIconKind.ClipboardCheck, Hex(0x2CD283)),
         ["tab_friends_icon"] = (MaterialIconKind.AccountGroup, Hex(0x2C54D2)),
     };
+
+    /// <summary>The tab icons' discs by sprite name, one colour for each tab.</summary>
+    public static IReadOnlyDictionary<string, Color> TabDiscs { get; } = Tabs.ToDictionary(t => t.Key, t => t.Value.Disc, StringComparer.Ordinal);
 
     public const string BalancePlus = "balance_plus_icon";
     public const string Video = "video_icon";
@@ -89,7 +92,7 @@ public static class GameIcons
     }
 
     /// <summary>The outline of a Material Design icon in its 24-unit box.</summary>
-    public static string PathOf(MaterialIconKind kind) => MaterialIconDataProvider.GetData(kind);
+    private static string PathOf(MaterialIconKind kind) => MaterialIconDataProvider.GetData(kind);
 
     /// <summary>A white (or coloured) sign filling the whole picture.</summary>
     private static VectorPicture Sign(MaterialIconKind kind, Color color) =>
@@ -154,7 +157,7 @@ public static class GameIcons
             return Picture(shapes);
         }
 
-        /// <summary>A checker dragged from the foot of point 0 to point 4: a faint one where it was, the dotted way, the hand holding it on its new point.</summary>
+        /// <summary>A checker dragged from the foot of point 0 onto the checker of point 4: a faint one where it was, the dotted way, the hand holding it on its new point.</summary>
         public static VectorPicture Drag()
         {
             var shapes = Board();
@@ -162,10 +165,11 @@ public static class GameIcons
             Stack(shapes, 3, false, 2, light: false);
             Stack(shapes, 5, false, 1, light: false);
             var from = Spot(0, true, 1);
-            var to = Spot(4, true, 0);
+            var to = Spot(4, true, 1);
             HighlightPoint(shapes, 4, true);
+            Checker(shapes, Spot(4, true, 0), light: true);
             Ghost(shapes, from);
-            DottedArc(shapes, from, to, 60);
+            DottedArc(shapes, from, to, 45);
             Checker(shapes, to, light: true);
             Ring(shapes, to, Radius + 5);
             Hand(shapes, MaterialIconKind.HandPointingUp, to, new Vector2(13, 2.5f));
@@ -270,7 +274,7 @@ public static class GameIcons
         /// <summary>A hand icon whose finger (at <paramref name="finger"/> in its 24-unit box) touches <paramref name="at"/>: white with a dark outline.</summary>
         private static void Hand(List<VectorShape> shapes, MaterialIconKind kind, Vector2 at, Vector2 finger)
         {
-            const float scale = 4.2f;
+            const float scale = 3.9f;
             var place = Matrix3x2.CreateTranslation(-finger) * Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(at);
             var path = PathOf(kind);
             shapes.Add(new VectorShape(path, Ink) { Transform = place, StrokeWidth = 6 });
