@@ -10,9 +10,9 @@ namespace Backgammon.Art;
 
 /// <summary>
 /// The game's icons, drawn from the outlines of the Material Design icons: the tab bar's six tabs, the coins' plus, the
-/// rewarded-video button, the match's menu and emotions buttons, the popups' close button, the help tips' bulb, and the checker-move
-/// tutorial's pictures (a part of a board with its checkers and the hand that moves one). Each icon keeps the colours of
-/// the picture it replaces: a coloured disc with a white sign, the tab badges drawn over it by the views.
+/// rewarded-video button, the match's menu and emotions buttons, the popups' close button, the help tips' bulb, and the
+/// checker-move tutorial's pictures (a part of a board with its checkers and the hand that moves one). Each icon keeps
+/// the colours of the picture it replaces: a coloured disc with a white sign, the tab badges drawn over it by the views.
 /// </summary>
 public static class GameIcons
 {
@@ -53,7 +53,7 @@ public static class GameIcons
     public static readonly Color CloseDisc = new(0.16f, 0.2f, 0.28f, 0.92f);
 
     /// <summary>The coins' plus: the disc in the play buttons' green.</summary>
-    public static readonly Color PlusDisc = new(0.2f, 0.62f, 0.32f);
+    public static readonly Color PlusDisc = Framework.Meta.Views.Templates.DefaultViewTemplates.RightButtonColor;
 
     /// <summary>The tutorial's highlight of the checker in hand and of the point it goes to.</summary>
     public static readonly Color Highlight = Hex(0xFFD84A);
