@@ -5,7 +5,10 @@ using Backgammon.Shared.Match.Rules;
 
 namespace Backgammon.Shared.Match.Values;
 
-/// <summary>Value of a long-board position for one player (the minimax bot's ranking).</summary>
+/// <summary>
+/// Value of a long-board position for one player (the minimax bot's ranking). The checkers are summed in the board's
+/// order; the counts per position it asks for come from one pass over the board.
+/// </summary>
 public static class LongGammonBoardValueCalculator
 {
     public static float Calculate(int playerId, int opponentId, int whitePlayerId, BoardConfiguration config, BoardEntity board)
@@ -15,8 +18,11 @@ public static class LongGammonBoardValueCalculator
         var oppHead = w ? config.BlackHead : config.WhiteHead;
         var ownThird = w ? config.WhiteThirdQuarter : config.BlackThirdQuarter;
         var oppThird = w ? config.BlackThirdQuarter : config.WhiteThirdQuarter;
+        Span<byte> own = stackalloc byte[BoardCounts.Slots];
+        Span<byte> opp = stackalloc byte[BoardCounts.Slots];
+        BoardCounts.Fill(board, playerId, opponentId, config, own, opp, out var ownOut, out var oppOut);
 
-        var v = 5f * board.GetOutChipsCount(playerId, config) + -board.GetOutChipsCount(opponentId, config) * 5f;
+        var v = 5f * ownOut + -oppOut * 5f;
         if (board.AtLeastOneAtHomeForWalls(config, playerId, w))
         {
             v -= 5f;
@@ -39,7 +45,7 @@ public static class LongGammonBoardValueCalculator
             v -= g;
             for (var k = 1; k <= 6; k++)
             {
-                if (board.IsOccupiedBy(BoardEntityExtensions.CalculateMove(position, config, k, w), opponentId))
+                if (BoardCounts.At(opp, BoardEntityExtensions.CalculateMove(position, config, k, w)) > 0)
                 {
                     v -= g;
                 }
@@ -49,7 +55,7 @@ public static class LongGammonBoardValueCalculator
             {
                 v -= 4f;
             }
-            else if (board.CountBy(position, playerId) == 1)
+            else if (BoardCounts.At(own, position) == 1)
             {
                 v += BoardEntityExtensions.IsAtFirstQuarter(position, config, w) ? 4.5f
                     : BoardEntityExtensions.IsAt(position, ownThird) ? 3f
@@ -69,7 +75,7 @@ public static class LongGammonBoardValueCalculator
             v += g;
             for (var k = 1; k <= 6; k++)
             {
-                if (board.IsOccupiedBy(BoardEntityExtensions.CalculateMove(position, config, k, !w), playerId))
+                if (BoardCounts.At(own, BoardEntityExtensions.CalculateMove(position, config, k, !w)) > 0)
                 {
                     v += g;
                 }
@@ -79,7 +85,7 @@ public static class LongGammonBoardValueCalculator
             {
                 v += 4f;
             }
-            else if (board.CountBy(position, opponentId) == 1)
+            else if (BoardCounts.At(opp, position) == 1)
             {
                 v -= BoardEntityExtensions.IsAtFirstQuarter(position, config, !w) ? 4.5f
                     : BoardEntityExtensions.IsAt(position, oppThird) ? 3f
@@ -96,14 +102,18 @@ public static class LongGammonBoardValueCalculator
     internal static bool OnColumn(int position, BoardConfiguration config) => position >= 0 && position < config.ColumnsCount;
 }
 
-/// <summary>Value of a short-board position for one player.</summary>
+/// <summary>Value of a short-board position for one player; the checkers are summed in the board's order.</summary>
 public static class ShortGammonBoardValueCalculator
 {
     public static float Calculate(int playerId, int opponentId, int whitePlayerId, BoardConfiguration config, BoardEntity board)
     {
         var w = playerId == whitePlayerId;
-        var v = 5f * board.GetOutChipsCount(playerId, config) + -board.GetOutChipsCount(opponentId, config) * 5f
-            + -board.GetCutChipsCount(playerId, w, config) * 3f + board.GetCutChipsCount(opponentId, !w, config) * 3f;
+        Span<byte> own = stackalloc byte[BoardCounts.Slots];
+        Span<byte> opp = stackalloc byte[BoardCounts.Slots];
+        BoardCounts.Fill(board, playerId, opponentId, config, own, opp, out var ownOut, out var oppOut);
+        var ownCut = BoardCounts.At(own, w ? config.WhiteCutting : config.BlackCutting);
+        var oppCut = BoardCounts.At(opp, !w ? config.WhiteCutting : config.BlackCutting);
+        var v = 5f * ownOut + -oppOut * 5f + -ownCut * 3f + oppCut * 3f;
         foreach (var chip in board.Chips)
         {
             if (chip.OwnerId != playerId || !LongGammonBoardValueCalculator.OnColumn(chip.Position, config))
@@ -111,7 +121,7 @@ public static class ShortGammonBoardValueCalculator
                 continue;
             }
 
-            if (board.CountBy(chip.Position, playerId) == 1)
+            if (BoardCounts.At(own, chip.Position) == 1)
             {
                 v -= 3f;
             }
@@ -131,6 +141,62 @@ public static class ShortGammonBoardValueCalculator
     }
 
     private static int Pips(int position, bool white) => white ? position + 1 : 24 - position;
+}
+
+/// <summary>The checkers of two players per board position, bars and borne-off positions included, from one pass.</summary>
+internal static class BoardCounts
+{
+    /// <summary>Positions -2 to 25, kept at position + 2.</summary>
+    public const int Slots = 28;
+
+    /// <summary>
+    /// Counts each player's checkers per position and the borne-off ones (<see cref="BoardEntityExtensions.IsOut"/>).
+    /// A checker outside the positions of <see cref="Slots"/> is not counted: no position asked for lies there.
+    /// </summary>
+    public static void Fill(BoardEntity board, int playerId, int opponentId, BoardConfiguration config, Span<byte> own, Span<byte> opp,
+        out int ownOut, out int oppOut)
+    {
+        own.Clear();
+        opp.Clear();
+        ownOut = 0;
+        oppOut = 0;
+        foreach (var chip in board.Chips)
+        {
+            var position = chip.Position;
+            var slot = (uint)(position + 2);
+            if (chip.OwnerId == playerId)
+            {
+                if (slot < Slots)
+                {
+                    own[(int)slot]++;
+                }
+
+                if (BoardEntityExtensions.IsOut(position, config))
+                {
+                    ownOut++;
+                }
+            }
+            else if (chip.OwnerId == opponentId)
+            {
+                if (slot < Slots)
+                {
+                    opp[(int)slot]++;
+                }
+
+                if (BoardEntityExtensions.IsOut(position, config))
+                {
+                    oppOut++;
+                }
+            }
+        }
+    }
+
+    /// <summary>The count at a position; 0 outside the counted positions.</summary>
+    public static int At(ReadOnlySpan<byte> counts, int position)
+    {
+        var slot = (uint)(position + 2);
+        return slot < Slots ? counts[(int)slot] : 0;
+    }
 }
 
 public static class LongGammonTurnValueCalculator
@@ -271,35 +337,52 @@ public static class TurnValueCalculator
         ServerMatchEntity match, out int cutCount)
     {
         cutCount = 0;
-        if (movements == null || movements.Count == 0)
-        {
-            return 0f;
-        }
+        return movements == null || movements.Count == 0
+            ? 0f
+            : SequenceValue(turnId, roll, currentPlayerId, new ListedMovements(movements), board, match, out cutCount);
+    }
 
+    /// <summary>The average step value of one sequence of a listing block, as of the same movements in a list.</summary>
+    public static float CalculateMoveValue(int turnId, DoubleRollResult roll, int currentPlayerId, MoveSequenceList sequences, int sequence,
+        BoardEntity board, ServerMatchEntity match, out int cutCount)
+    {
+        cutCount = 0;
+        return sequences.LengthOf(sequence) == 0
+            ? 0f
+            : SequenceValue(turnId, roll, currentPlayerId, new BlockMovements(sequences, sequence), board, match, out cutCount);
+    }
+
+    private static float SequenceValue<T>(int turnId, DoubleRollResult roll, int currentPlayerId, T movements, BoardEntity board, ServerMatchEntity match,
+        out int cutCount)
+        where T : struct, IMovementSequence
+    {
+        cutCount = 0;
         var turn = CreateTurn(turnId, roll, currentPlayerId, board, match);
         var config = match.Config.Board;
         var isLong = match.Config.GameRestrictions.GameType == GameType.Long;
+        var count = movements.Count;
         var sum = 0f;
-        for (var i = 0; i < movements.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var movement = movements[i];
-            var last = i == movements.Count - 1;
+            var previous = movements.PreviousAt(i);
+            var next = movements.NextAt(i);
+            var last = i == count - 1;
             if (isLong)
             {
-                sum += LongGammonTurnValueCalculator.CalculateValueForLong(turn, board, movement.Previous, movement.Next, last);
+                sum += LongGammonTurnValueCalculator.CalculateValueForLong(turn, board, previous, next, last);
                 continue;
             }
 
-            var cut = BoardEntityExtensions.IsCut(movement.Next, config);
+            var cut = BoardEntityExtensions.IsCut(next, config);
             if (cut)
             {
                 cutCount++;
             }
 
-            sum += ShortGammonTurnValueCalculator.CalculateValueForShort(turn, board, movement.Previous, movement.Next, cut ? movement.Next : null, last);
+            sum += ShortGammonTurnValueCalculator.CalculateValueForShort(turn, board, previous, next, cut ? next : null, last);
         }
 
-        return sum / movements.Count;
+        return sum / count;
     }
 
     /// <summary>Value of one move: 10 per part when it only bears off, else the value of its first other part.</summary>
@@ -354,9 +437,10 @@ public static class ControlledRollCalculator
                     continue;
                 }
 
-                foreach (var sequence in SequencesOf(roll, turnId, playerId, match))
+                var sequences = SequencesOf(roll, turnId, playerId, match);
+                for (var s = 0; s < sequences.Count; s++)
                 {
-                    var v = TurnValueCalculator.CalculateMoveValue(turnId, roll, playerId, sequence, match.Board, match, out var cuts);
+                    var v = TurnValueCalculator.CalculateMoveValue(turnId, roll, playerId, sequences, s, match.Board, match, out var cuts);
                     if (carefulWithCutting)
                     {
                         if (cuts == 1)
@@ -400,9 +484,10 @@ public static class ControlledRollCalculator
                     continue;
                 }
 
-                foreach (var sequence in SequencesOf(roll, turnId, playerId, match))
+                var sequences = SequencesOf(roll, turnId, playerId, match);
+                for (var s = 0; s < sequences.Count; s++)
                 {
-                    var v = TurnValueCalculator.CalculateMoveValue(turnId, roll, playerId, sequence, match.Board, match, out _);
+                    var v = TurnValueCalculator.CalculateMoveValue(turnId, roll, playerId, sequences, s, match.Board, match, out _);
                     if (v < worstValue)
                     {
                         worst = roll;
@@ -420,10 +505,16 @@ public static class ControlledRollCalculator
         }
     }
 
-    private static List<List<BoardMovement>> SequencesOf(DoubleRollResult roll, int turnId, int playerId, ServerMatchEntity match)
+    [ThreadStatic]
+    private static MoveSequenceList? sequencesOfThread;
+
+    /// <summary>Every way to play the roll (without the incomplete-move filter), in the calculator's order, in this thread's block.</summary>
+    private static MoveSequenceList SequencesOf(DoubleRollResult roll, int turnId, int playerId, ServerMatchEntity match)
     {
         var calculator = TurnCalculatorCreator.Create(turnId, match.Board, roll, match.Config, playerId, match.GetOpponentId(playerId),
             match.PreTurns.WinnerId, false);
-        return calculator.CalculateAllMoveSequences(new List<BoardMovement>(), false);
+        var sequences = sequencesOfThread ??= new MoveSequenceList();
+        calculator.ListAllSequences(null, false, sequences);
+        return sequences;
     }
 }

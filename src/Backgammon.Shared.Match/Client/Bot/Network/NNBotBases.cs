@@ -33,6 +33,84 @@ public static class NNCandidateMoves
         return list;
     }
 
+    /// <summary>
+    /// The distinct positions reachable by the sequences of a listing block from p's side, as <see cref="List(BoardEntity,
+    /// BoardConfiguration, int, int, int, List{List{BoardMovement}})"/> finds them: in the block's order, or in
+    /// <paramref name="order"/> (sequence indices) when one is given; a sequence reaching a listed position, or without
+    /// steps, is dropped. Each candidate's <see cref="NNMoveRepresentation.Play"/> is its sequence in the block.
+    /// </summary>
+    public static NNMoveRepresentationList List(BoardEntity board, BoardConfiguration config, int p, int q, int white, MoveSequenceList sequences,
+        ReadOnlySpan<int> order = default)
+    {
+        var list = new NNMoveRepresentationList();
+        var provider = new NNBoardProvider(board, config, p, q, white);
+        var before = new NNBoardRepresentation(provider).BoardPattern;
+        var isWhite = p == white;
+        var narde = provider.IsNarde;
+        var count = order.IsEmpty ? sequences.Count : order.Length;
+        for (var n = 0; n < count; n++)
+        {
+            var sequence = order.IsEmpty ? n : order[n];
+            var pattern = new int[NNBoardRepresentation.Squares];
+            before.CopyTo(pattern, 0);
+            if (PlaySteps(sequences, sequence, config, isWhite, narde, pattern, out var cutting))
+            {
+                list.AddMoveRepresentation(new NNMoveRepresentation(provider, pattern, cutting, sequence), false);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>
+    /// Plays the view steps of a sequence on a view pattern, as a candidate built from the steps of
+    /// <see cref="NNBotBaseShort.Convert"/> or <see cref="NNBotBaseLong.Convert"/> plays them; false for a sequence without steps.
+    /// </summary>
+    private static bool PlaySteps(MoveSequenceList sequences, int sequence, BoardConfiguration config, bool isWhite, bool narde, int[] pattern,
+        out bool cutting)
+    {
+        cutting = false;
+        var steps = 0;
+        var length = sequences.LengthOf(sequence);
+        for (var i = 0; i < length; i++)
+        {
+            var previous = sequences.PreviousAt(sequence, i);
+            var next = sequences.NextAt(sequence, i);
+            int from, to;
+            if (narde)
+            {
+                from = NNBoardRepresentation.ConvertIndexForLongNN(previous, isWhite);
+                to = BoardEntityExtensions.IsOut(next, config) ? NNMoveRepresentation.BorneOff : NNBoardRepresentation.ConvertIndexForLongNN(next, isWhite);
+            }
+            else
+            {
+                if (BoardEntityExtensions.IsCut(next, config))
+                {
+                    // The hit checker's movement to its bar: the step onto its point takes it.
+                    continue;
+                }
+
+                from = BoardEntityExtensions.IsCut(previous, config) ? 25 : NNBoardRepresentation.ConvertIndexForShortNN(previous, isWhite);
+                to = BoardEntityExtensions.IsOut(next, config) ? NNMoveRepresentation.BorneOff : NNBoardRepresentation.ConvertIndexForShortNN(next, isWhite);
+                if (to != NNMoveRepresentation.BorneOff && pattern[to] == -1)
+                {
+                    cutting = true;
+                    pattern[to] = 0;
+                    pattern[0]--;
+                }
+            }
+
+            steps++;
+            pattern[from]--;
+            if (to != NNMoveRepresentation.BorneOff)
+            {
+                pattern[to]++;
+            }
+        }
+
+        return steps > 0;
+    }
+
     [ThreadStatic]
     private static DistinctPlayList? playsOfThread;
 
