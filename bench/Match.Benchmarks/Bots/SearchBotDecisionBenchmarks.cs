@@ -4,6 +4,7 @@ using Backgammon.Shared.Match.Client.Bot;
 using Backgammon.Shared.Match.Client.Bot.AI;
 using Backgammon.Shared.Match.Client.Bot.Network;
 using Backgammon.Shared.Match.Entities;
+using Backgammon.Shared.Match.Roll;
 using BenchmarkDotNet.Attributes;
 using Match.Benchmarks.Fixtures;
 using Match.Benchmarks.NetworkBots;
@@ -15,8 +16,9 @@ namespace Match.Benchmarks.Bots;
 /// Whole move decisions of the searching bots at depth 2 (the classic minimax bot on Short and Long, the TDW and
 /// long TDB lookahead bots) on <see cref="Positions"/> recorded positions evenly spread over the recorded games:
 /// by the bot as it is and by the previous search (the list-based listing, and for the minimax bot the board values
-/// by scans of the checker list). The setup checks that both make the same play on every position. Times and
-/// allocations are per decision.
+/// by scans of the checker list). Each position has fair dice of its own seed, from which the search reads the
+/// coming rolls. The setup checks that both make the same play on every position. Times and allocations are per
+/// decision.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 6)]
@@ -29,6 +31,7 @@ public class SearchBotDecisionBenchmarks
 
     private List<RecordedPositions.Position> _positions = null!;
     private NetworkBenchGame _game = null!;
+    private FairDice[] _dice = null!;
     private BotAIBase _bot = null!;
     private Func<int, DoubleRollResult, IBotContext, MovementDto[]> _previous = null!;
 
@@ -42,6 +45,7 @@ public class SearchBotDecisionBenchmarks
         var recorded = RecordedPositions.Load(type);
         _positions = Enumerable.Range(0, Positions).Select(i => recorded[(int)((long)i * recorded.Count / Positions)]).ToList();
         _game = new NetworkBenchGame(type, 1);
+        _dice = Enumerable.Range(0, Positions).Select(i => new FairDice(5000 + i)).ToArray();
         switch (Bot)
         {
             case "tdw-lookahead":
@@ -62,7 +66,7 @@ public class SearchBotDecisionBenchmarks
 
         for (var i = 0; i < _positions.Count; i++)
         {
-            var context = Seat(_positions[i]);
+            var context = Seat(i);
             var expected = string.Join(",", _previous(_positions[i].TurnId, _positions[i].Roll, context).Select(m => $"{m.Previous}>{m.Next}"));
             var played = string.Join(",", _bot.PerformTurn(_positions[i].TurnId, _positions[i].Roll, context).Select(m => $"{m.Previous}>{m.Next}"));
             if (expected != played)
@@ -76,9 +80,10 @@ public class SearchBotDecisionBenchmarks
     public int Previous()
     {
         var total = 0;
-        foreach (var p in _positions)
+        for (var i = 0; i < _positions.Count; i++)
         {
-            total += _previous(p.TurnId, p.Roll, Seat(p)).Length;
+            var p = _positions[i];
+            total += _previous(p.TurnId, p.Roll, Seat(i)).Length;
         }
 
         return total;
@@ -88,17 +93,20 @@ public class SearchBotDecisionBenchmarks
     public int Decide()
     {
         var total = 0;
-        foreach (var p in _positions)
+        for (var i = 0; i < _positions.Count; i++)
         {
-            total += _bot.PerformTurn(p.TurnId, p.Roll, Seat(p)).Length;
+            var p = _positions[i];
+            total += _bot.PerformTurn(p.TurnId, p.Roll, Seat(i)).Length;
         }
 
         return total;
     }
 
-    /// <summary>The match board set to the position; the mover's seat reads it as its own copy.</summary>
-    private MatchSeatContext Seat(RecordedPositions.Position p)
+    /// <summary>The match board set to position <paramref name="i"/> and its dice; the mover's seat reads the board as its own copy.</summary>
+    private MatchSeatContext Seat(int i)
     {
+        var p = _positions[i];
+        _game.Match.OverrideRoll(_dice[i]);
         var board = _game.Match.Board;
         board.Chips.Clear();
         foreach (var chip in p.Board.Chips)

@@ -13,6 +13,13 @@ public static class LongGammonBoardValueCalculator
 {
     public static float Calculate(int playerId, int opponentId, int whitePlayerId, BoardConfiguration config, BoardEntity board)
     {
+        var row = ChipRow.OfThread(board);
+        return Calculate(playerId, opponentId, whitePlayerId, config, row, null);
+    }
+
+    /// <summary>The value of the position of a checker row; <paramref name="targets"/>, when given, holds the route's targets of the config.</summary>
+    internal static float Calculate(int playerId, int opponentId, int whitePlayerId, BoardConfiguration config, ChipRow row, RouteTargets? targets)
+    {
         var w = playerId == whitePlayerId;
         var ownHead = w ? config.WhiteHead : config.BlackHead;
         var oppHead = w ? config.BlackHead : config.WhiteHead;
@@ -20,32 +27,35 @@ public static class LongGammonBoardValueCalculator
         var oppThird = w ? config.BlackThirdQuarter : config.WhiteThirdQuarter;
         Span<byte> own = stackalloc byte[BoardCounts.Slots];
         Span<byte> opp = stackalloc byte[BoardCounts.Slots];
-        BoardCounts.Fill(board, playerId, opponentId, config, own, opp, out var ownOut, out var oppOut);
+        var owners = row.Owners;
+        var positions = row.Positions;
+        BoardCounts.Fill(owners, positions, playerId, opponentId, config, own, opp, out var ownOut, out var oppOut);
 
         var v = 5f * ownOut + -oppOut * 5f;
-        if (board.AtLeastOneAtHomeForWalls(config, playerId, w))
+        if (AtLeastOneAtHomeForWalls(owners, positions, config, playerId, w))
         {
             v -= 5f;
         }
 
-        if (board.AtLeastOneAtHomeForWalls(config, opponentId, !w))
+        if (AtLeastOneAtHomeForWalls(owners, positions, config, opponentId, !w))
         {
             v += 3f;
         }
 
-        foreach (var chip in board.Chips)
+        for (var c = 0; c < owners.Length; c++)
         {
-            if (chip.OwnerId != playerId || !OnColumn(chip.Position, config))
+            var position = positions[c];
+            if (owners[c] != playerId || !OnColumn(position, config))
             {
                 continue;
             }
 
-            var position = chip.Position;
             var g = Progress(position, w) * 0.1f;
             v -= g;
             for (var k = 1; k <= 6; k++)
             {
-                if (BoardCounts.At(opp, BoardEntityExtensions.CalculateMove(position, config, k, w)) > 0)
+                var target = targets?.Target(position, k, w) ?? BoardEntityExtensions.CalculateMove(position, config, k, w);
+                if (BoardCounts.At(opp, target) > 0)
                 {
                     v -= g;
                 }
@@ -63,19 +73,20 @@ public static class LongGammonBoardValueCalculator
             }
         }
 
-        foreach (var chip in board.Chips)
+        for (var c = 0; c < owners.Length; c++)
         {
-            if (chip.OwnerId != opponentId || !OnColumn(chip.Position, config))
+            var position = positions[c];
+            if (owners[c] != opponentId || !OnColumn(position, config))
             {
                 continue;
             }
 
-            var position = chip.Position;
             var g = Progress(position, !w) * 0.1f;
             v += g;
             for (var k = 1; k <= 6; k++)
             {
-                if (BoardCounts.At(own, BoardEntityExtensions.CalculateMove(position, config, k, !w)) > 0)
+                var target = targets?.Target(position, k, !w) ?? BoardEntityExtensions.CalculateMove(position, config, k, !w);
+                if (BoardCounts.At(own, target) > 0)
                 {
                     v += g;
                 }
@@ -100,40 +111,70 @@ public static class LongGammonBoardValueCalculator
     internal static int Progress(int position, bool white) => white ? 25 - position : position <= 11 ? 12 - position : 37 - position;
 
     internal static bool OnColumn(int position, BoardConfiguration config) => position >= 0 && position < config.ColumnsCount;
+
+    /// <summary><see cref="BoardEntityExtensions.AtLeastOneAtHomeForWalls"/> of a checker row.</summary>
+    private static bool AtLeastOneAtHomeForWalls(ReadOnlySpan<int> owners, ReadOnlySpan<int> positions, BoardConfiguration config, int playerId,
+        bool isWhite)
+    {
+        var any = false;
+        for (var c = 0; c < owners.Length; c++)
+        {
+            if (owners[c] != playerId || !BoardEntityExtensions.IsOnBoardOrBar(positions[c], config))
+            {
+                continue;
+            }
+
+            any = true;
+            if (BoardEntityExtensions.IsAtHome(positions[c], config, isWhite))
+            {
+                return true;
+            }
+        }
+
+        return !any;
+    }
 }
 
 /// <summary>Value of a short-board position for one player; the checkers are summed in the board's order.</summary>
 public static class ShortGammonBoardValueCalculator
 {
-    public static float Calculate(int playerId, int opponentId, int whitePlayerId, BoardConfiguration config, BoardEntity board)
+    public static float Calculate(int playerId, int opponentId, int whitePlayerId, BoardConfiguration config, BoardEntity board) =>
+        Calculate(playerId, opponentId, whitePlayerId, config, ChipRow.OfThread(board));
+
+    /// <summary>The value of the position of a checker row.</summary>
+    internal static float Calculate(int playerId, int opponentId, int whitePlayerId, BoardConfiguration config, ChipRow row)
     {
         var w = playerId == whitePlayerId;
         Span<byte> own = stackalloc byte[BoardCounts.Slots];
         Span<byte> opp = stackalloc byte[BoardCounts.Slots];
-        BoardCounts.Fill(board, playerId, opponentId, config, own, opp, out var ownOut, out var oppOut);
+        var owners = row.Owners;
+        var positions = row.Positions;
+        BoardCounts.Fill(owners, positions, playerId, opponentId, config, own, opp, out var ownOut, out var oppOut);
         var ownCut = BoardCounts.At(own, w ? config.WhiteCutting : config.BlackCutting);
         var oppCut = BoardCounts.At(opp, !w ? config.WhiteCutting : config.BlackCutting);
         var v = 5f * ownOut + -oppOut * 5f + -ownCut * 3f + oppCut * 3f;
-        foreach (var chip in board.Chips)
+        for (var c = 0; c < owners.Length; c++)
         {
-            if (chip.OwnerId != playerId || !LongGammonBoardValueCalculator.OnColumn(chip.Position, config))
+            var position = positions[c];
+            if (owners[c] != playerId || !LongGammonBoardValueCalculator.OnColumn(position, config))
             {
                 continue;
             }
 
-            if (BoardCounts.At(own, chip.Position) == 1)
+            if (BoardCounts.At(own, position) == 1)
             {
                 v -= 3f;
             }
 
-            v += Pips(chip.Position, w) * -0.2f;
+            v += Pips(position, w) * -0.2f;
         }
 
-        foreach (var chip in board.Chips)
+        for (var c = 0; c < owners.Length; c++)
         {
-            if (chip.OwnerId == opponentId && LongGammonBoardValueCalculator.OnColumn(chip.Position, config))
+            var position = positions[c];
+            if (owners[c] == opponentId && LongGammonBoardValueCalculator.OnColumn(position, config))
             {
-                v += Pips(chip.Position, !w) * 0.5f;
+                v += Pips(position, !w) * 0.5f;
             }
         }
 
@@ -153,18 +194,18 @@ internal static class BoardCounts
     /// Counts each player's checkers per position and the borne-off ones (<see cref="BoardEntityExtensions.IsOut"/>).
     /// A checker outside the positions of <see cref="Slots"/> is not counted: no position asked for lies there.
     /// </summary>
-    public static void Fill(BoardEntity board, int playerId, int opponentId, BoardConfiguration config, Span<byte> own, Span<byte> opp,
-        out int ownOut, out int oppOut)
+    public static void Fill(ReadOnlySpan<int> owners, ReadOnlySpan<int> positions, int playerId, int opponentId, BoardConfiguration config,
+        Span<byte> own, Span<byte> opp, out int ownOut, out int oppOut)
     {
         own.Clear();
         opp.Clear();
         ownOut = 0;
         oppOut = 0;
-        foreach (var chip in board.Chips)
+        for (var c = 0; c < owners.Length; c++)
         {
-            var position = chip.Position;
+            var position = positions[c];
             var slot = (uint)(position + 2);
-            if (chip.OwnerId == playerId)
+            if (owners[c] == playerId)
             {
                 if (slot < Slots)
                 {
@@ -176,7 +217,7 @@ internal static class BoardCounts
                     ownOut++;
                 }
             }
-            else if (chip.OwnerId == opponentId)
+            else if (owners[c] == opponentId)
             {
                 if (slot < Slots)
                 {
@@ -197,6 +238,125 @@ internal static class BoardCounts
         var slot = (uint)(position + 2);
         return slot < Slots ? counts[(int)slot] : 0;
     }
+}
+
+/// <summary>
+/// A board's checkers as a row of owners and a row of positions in the board's order, played on exactly as the
+/// board's <see cref="BoardEntityExtensions.MoveChip(BoardEntity, int, int)"/> and <see cref="BoardEntityExtensions.Undo"/>
+/// play (the first checker found at a position moves, whoever owns it), so that a search can play and take back
+/// sequences without touching the board and then leave the board in the order the board's own moves would have.
+/// </summary>
+internal sealed class ChipRow
+{
+    [ThreadStatic]
+    private static ChipRow? rowOfThread;
+
+    private int[] _owners = new int[32];
+    private int[] _positions = new int[32];
+    private int _count;
+
+    public ReadOnlySpan<int> Owners => _owners.AsSpan(0, _count);
+
+    public ReadOnlySpan<int> Positions => _positions.AsSpan(0, _count);
+
+    /// <summary>This thread's row, loaded from the board.</summary>
+    public static ChipRow OfThread(BoardEntity board)
+    {
+        var row = rowOfThread ??= new ChipRow();
+        row.Load(board);
+        return row;
+    }
+
+    public void Load(BoardEntity board)
+    {
+        var chips = board.Chips;
+        _count = chips.Count;
+        if (_owners.Length < _count)
+        {
+            _owners = new int[_count];
+            _positions = new int[_count];
+        }
+
+        for (var c = 0; c < _count; c++)
+        {
+            _owners[c] = chips[c].OwnerId;
+            _positions[c] = chips[c].Position;
+        }
+    }
+
+    /// <summary>Moves the board's checkers to the row's positions, checker by checker.</summary>
+    public void Store(BoardEntity board)
+    {
+        var chips = board.Chips;
+        for (var c = 0; c < _count; c++)
+        {
+            if (chips[c].Position != _positions[c])
+            {
+                chips[c].Move(_positions[c]);
+            }
+        }
+    }
+
+    /// <summary>The first checker at <paramref name="from"/> goes to <paramref name="to"/>; a warning when there is none.</summary>
+    public void Move(int from, int to)
+    {
+        var c = Positions.IndexOf(from);
+        if (c < 0)
+        {
+            SharedDiagnostics.Warning(BoardEntityExtensions.MissingChipWarning + from);
+            return;
+        }
+
+        _positions[c] = to;
+    }
+
+    /// <summary>Plays a sequence of a listing block, movement by movement.</summary>
+    public void Play(MoveSequenceList sequences, int sequence)
+    {
+        var length = sequences.LengthOf(sequence);
+        for (var i = 0; i < length; i++)
+        {
+            Move(sequences.PreviousAt(sequence, i), sequences.NextAt(sequence, i));
+        }
+    }
+
+    /// <summary>Takes a sequence back as <see cref="BoardEntityExtensions.Undo"/> does, last movement first.</summary>
+    public void Undo(MoveSequenceList sequences, int sequence)
+    {
+        for (var i = sequences.LengthOf(sequence) - 1; i >= 0; i--)
+        {
+            Move(sequences.NextAt(sequence, i), sequences.PreviousAt(sequence, i));
+        }
+    }
+}
+
+/// <summary>The route's target of every column and die for both sides of one board configuration (<see cref="BoardEntityExtensions.CalculateMove"/>).</summary>
+internal sealed class RouteTargets
+{
+    private readonly int[] _targets;
+    private readonly int _columns;
+
+    public RouteTargets(BoardConfiguration config)
+    {
+        Config = config;
+        _columns = config.ColumnsCount;
+        _targets = new int[2 * _columns * 6];
+        for (var side = 0; side < 2; side++)
+        {
+            for (var position = 0; position < _columns; position++)
+            {
+                for (var k = 1; k <= 6; k++)
+                {
+                    _targets[((side * _columns) + position) * 6 + k - 1] = BoardEntityExtensions.CalculateMove(position, config, k, side == 1);
+                }
+            }
+        }
+    }
+
+    public BoardConfiguration Config { get; }
+
+    /// <summary>The target of a column (0 to the column count - 1) and a die of 1 to 6.</summary>
+    public int Target(int position, int die, bool white) => _targets[(((white ? 1 : 0) * _columns) + position) * 6 + die - 1];
 }
 
 public static class LongGammonTurnValueCalculator

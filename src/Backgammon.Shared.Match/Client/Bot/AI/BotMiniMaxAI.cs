@@ -36,7 +36,8 @@ public sealed class MiniMaxInitialContext
 /// <summary>
 /// Ranks every legal way to play by the static board value, keeps the four best and follows one line of play for
 /// each over <c>depth</c> plies with the dice the players will really roll; the opponent's values count -2. Each ply
-/// lists its sequences into a block of its own that the bot keeps, in the calculator's order.
+/// lists its sequences into a block of its own that the bot keeps, in the calculator's order, and values them on a
+/// row of the board's checkers, which it plays on as the board would be played on and writes back to the board.
 /// </summary>
 public sealed class BotMiniMaxAI : BotAIBase
 {
@@ -48,6 +49,8 @@ public sealed class BotMiniMaxAI : BotAIBase
 
     private readonly int _depth;
     private readonly List<MoveSequenceList> _plies = new();
+    private readonly ChipRow _row = new();
+    private RouteTargets? _targets;
     private readonly List<(float Value, int Index)> _ranked = new();
 
     public BotMiniMaxAI(int depth) => _depth = depth;
@@ -73,10 +76,13 @@ public sealed class BotMiniMaxAI : BotAIBase
         var start = new MiniMaxInitialContext(turnId, roll, match, board, me, opp, white);
         var ranked = _ranked;
         ranked.Clear();
+        _row.Load(board);
         for (var i = 0; i < sequences.Count; i++)
         {
-            ranked.Add((PlayAndValue(match, board, sequences, i, me, opp, white), i));
+            ranked.Add((PlayAndValue(match, sequences, i, me, opp, white), i));
         }
+
+        _row.Store(board);
 
         // Highest first; the index keeps the calculator's order among equals.
         ranked.Sort(HighestFirst);
@@ -119,9 +125,10 @@ public sealed class BotMiniMaxAI : BotAIBase
 
         var chosen = -1;
         var result = 0f;
+        _row.Load(board);
         for (var i = 0; i < sequences.Count; i++)
         {
-            var b = PlayAndValue(match, board, sequences, i, p, q, context.WhiteId);
+            var b = PlayAndValue(match, sequences, i, p, q, context.WhiteId);
             if (selfTurn)
             {
                 if (chosen < 0 || b > result)
@@ -141,6 +148,7 @@ public sealed class BotMiniMaxAI : BotAIBase
             }
         }
 
+        _row.Store(board);
         if (depth - 1 >= 1)
         {
             var copy = BoardEntity.Copy(board);
@@ -151,12 +159,12 @@ public sealed class BotMiniMaxAI : BotAIBase
         return result;
     }
 
-    /// <summary>v(p, q) of the board with the sequence played; the board is left as it was.</summary>
-    private static float PlayAndValue(ServerMatchEntity match, BoardEntity board, MoveSequenceList sequences, int sequence, int p, int q, int white)
+    /// <summary>v(p, q) of the row's board with the sequence played; the row is left as the board's own moves would leave it.</summary>
+    private float PlayAndValue(ServerMatchEntity match, MoveSequenceList sequences, int sequence, int p, int q, int white)
     {
-        sequences.Play(sequence, board);
-        var value = Value(match, board, p, q, white);
-        sequences.Undo(sequence, board);
+        _row.Play(sequences, sequence);
+        var value = Value(match, p, q, white);
+        _row.Undo(sequences, sequence);
         return value;
     }
 
@@ -171,8 +179,19 @@ public sealed class BotMiniMaxAI : BotAIBase
         return _plies[ply];
     }
 
-    private static float Value(ServerMatchEntity match, BoardEntity board, int p, int q, int white) =>
-        match.Config.GameRestrictions.GameType == GameType.Long
-            ? LongGammonBoardValueCalculator.Calculate(p, q, white, match.Config.Board, board)
-            : ShortGammonBoardValueCalculator.Calculate(p, q, white, match.Config.Board, board);
+    private float Value(ServerMatchEntity match, int p, int q, int white)
+    {
+        var config = match.Config.Board;
+        if (match.Config.GameRestrictions.GameType != GameType.Long)
+        {
+            return ShortGammonBoardValueCalculator.Calculate(p, q, white, config, _row);
+        }
+
+        if (_targets?.Config != config)
+        {
+            _targets = new RouteTargets(config);
+        }
+
+        return LongGammonBoardValueCalculator.Calculate(p, q, white, config, _row, _targets);
+    }
 }
