@@ -48,14 +48,15 @@ public static class NNCandidateMoves
         var isWhite = p == white;
         var narde = provider.IsNarde;
         var count = order.IsEmpty ? sequences.Count : order.Length;
+        Span<int> pattern = stackalloc int[NNBoardRepresentation.Squares];
         for (var n = 0; n < count; n++)
         {
             var sequence = order.IsEmpty ? n : order[n];
-            var pattern = new int[NNBoardRepresentation.Squares];
-            before.CopyTo(pattern, 0);
-            if (PlaySteps(sequences, sequence, config, isWhite, narde, pattern, out var cutting))
+            before.CopyTo(pattern);
+            if (PlaySteps(sequences, sequence, config, isWhite, narde, pattern, out var cutting) && !list.Contains(pattern))
             {
-                list.AddMoveRepresentation(new NNMoveRepresentation(provider, pattern, cutting, sequence), false);
+                // Only a position not listed yet gets a candidate of its own.
+                list.AddMoveRepresentation(new NNMoveRepresentation(provider, pattern.ToArray(), cutting, sequence), true);
             }
         }
 
@@ -66,7 +67,7 @@ public static class NNCandidateMoves
     /// Plays the view steps of a sequence on a view pattern, as a candidate built from the steps of
     /// <see cref="NNBotBaseShort.Convert"/> or <see cref="NNBotBaseLong.Convert"/> plays them; false for a sequence without steps.
     /// </summary>
-    private static bool PlaySteps(MoveSequenceList sequences, int sequence, BoardConfiguration config, bool isWhite, bool narde, int[] pattern,
+    private static bool PlaySteps(MoveSequenceList sequences, int sequence, BoardConfiguration config, bool isWhite, bool narde, Span<int> pattern,
         out bool cutting)
     {
         cutting = false;
