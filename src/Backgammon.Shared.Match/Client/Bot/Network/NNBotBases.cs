@@ -110,43 +110,47 @@ public static class NNCandidateMoves
     {
         cutting = false;
         var steps = 0;
-        var length = sequences.LengthOf(sequence);
-        for (var i = 0; i < length; i++)
+        var origins = sequences.PreviousOf(sequence);
+        var targets = sequences.NextOf(sequence);
+        int whiteOut = config.WhiteOut, blackOut = config.BlackOut, whiteBar = config.WhiteCutting, blackBar = config.BlackCutting;
+        var weights = SquareWeights;
+        for (var i = 0; i < origins.Length; i++)
         {
-            var previous = sequences.PreviousAt(sequence, i);
-            var next = sequences.NextAt(sequence, i);
+            var previous = origins[i];
+            var next = targets[i];
+            var off = next == whiteOut || next == blackOut;
             int from, to;
             if (narde)
             {
                 from = NNBoardRepresentation.ConvertIndexForLongNN(previous, isWhite);
-                to = BoardEntityExtensions.IsOut(next, config) ? NNMoveRepresentation.BorneOff : NNBoardRepresentation.ConvertIndexForLongNN(next, isWhite);
+                to = off ? NNMoveRepresentation.BorneOff : NNBoardRepresentation.ConvertIndexForLongNN(next, isWhite);
             }
             else
             {
-                if (BoardEntityExtensions.IsCut(next, config))
+                if (next == whiteBar || next == blackBar)
                 {
                     // The hit checker's movement to its bar: the step onto its point takes it.
                     continue;
                 }
 
-                from = BoardEntityExtensions.IsCut(previous, config) ? 25 : NNBoardRepresentation.ConvertIndexForShortNN(previous, isWhite);
-                to = BoardEntityExtensions.IsOut(next, config) ? NNMoveRepresentation.BorneOff : NNBoardRepresentation.ConvertIndexForShortNN(next, isWhite);
+                from = previous == whiteBar || previous == blackBar ? 25 : NNBoardRepresentation.ConvertIndexForShortNN(previous, isWhite);
+                to = off ? NNMoveRepresentation.BorneOff : NNBoardRepresentation.ConvertIndexForShortNN(next, isWhite);
                 if (to != NNMoveRepresentation.BorneOff && pattern[to] == -1)
                 {
                     cutting = true;
                     pattern[to] = 0;
                     pattern[0]--;
-                    key += SquareWeights[to] - SquareWeights[0];
+                    key += weights[to] - weights[0];
                 }
             }
 
             steps++;
             pattern[from]--;
-            key -= SquareWeights[from];
+            key -= weights[from];
             if (to != NNMoveRepresentation.BorneOff)
             {
                 pattern[to]++;
-                key += SquareWeights[to];
+                key += weights[to];
             }
         }
 
