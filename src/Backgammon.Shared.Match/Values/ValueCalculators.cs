@@ -671,10 +671,9 @@ public static class ControlledRollCalculator
     /// <summary>Every way to play the roll (without the incomplete-move filter), in the calculator's order, in this thread's block.</summary>
     private static MoveSequenceList SequencesOf(DoubleRollResult roll, int turnId, int playerId, ServerMatchEntity match)
     {
-        var calculator = TurnCalculatorCreator.Create(turnId, match.Board, roll, match.Config, playerId, match.GetOpponentId(playerId),
-            match.PreTurns.WinnerId, false);
         var sequences = sequencesOfThread ??= new MoveSequenceList();
-        calculator.ListAllSequences(null, false, sequences);
+        BackgammonTurnCalculator.ListAllSequences(new TurnRequest(turnId, roll, playerId, match.GetOpponentId(playerId), match.PreTurns.WinnerId, match.Board,
+            match.Config), false, sequences);
         return sequences;
     }
 }

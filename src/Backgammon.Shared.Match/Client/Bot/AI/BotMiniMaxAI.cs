@@ -67,7 +67,7 @@ public sealed class BotMiniMaxAI : BotAIBase
         var white = match.PreTurns.WinnerId;
         var board = context.Board;
         var sequences = Ply(0);
-        TurnCalculatorCreator.Create(turnId, board, roll, match.Config, me, opp, white, false).ListAllSequences(null, true, sequences);
+        BackgammonTurnCalculator.ListAllSequences(new TurnRequest(turnId, roll, me, opp, white, board, match.Config), true, sequences);
         if (sequences.Count == 0)
         {
             return Array.Empty<MovementDto>();
@@ -117,7 +117,7 @@ public sealed class BotMiniMaxAI : BotAIBase
         var q = selfTurn ? context.OpponentId : context.CurrentId;
         var dice = match.TurnsRoll.ReadNextDoubleRoll(offset + match.TurnIdGenerator.Current + 1, true, p, offset);
         var sequences = Ply(offset + 1);
-        TurnCalculatorCreator.Create(context.TurnId, board, dice, match.Config, p, q, context.WhiteId, false).ListAllSequences(null, false, sequences);
+        BackgammonTurnCalculator.ListAllSequences(new TurnRequest(context.TurnId, dice, p, q, context.WhiteId, board, match.Config), false, sequences);
         if (sequences.Count == 0)
         {
             return 0f;

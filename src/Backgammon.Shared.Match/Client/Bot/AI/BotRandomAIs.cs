@@ -17,7 +17,8 @@ public static class TurnCalculatorHelper
     /// <summary>The sequences of <see cref="AllSequences"/>, in the same order, into a block.</summary>
     public static MoveSequenceList ListAllSequences(int turnId, DoubleRollResult roll, IBotContext context, MoveSequenceList sequences)
     {
-        CreateTurnCalculator(turnId, roll, context, false).ListAllSequences(null, true, sequences);
+        BackgammonTurnCalculator.ListAllSequences(new TurnRequest(turnId, roll, context.Id, context.Match.GetOpponentId(context.Id),
+            context.Match.PreTurns.WinnerId, context.Board, context.Match.Config), true, sequences);
         return sequences;
     }
 

@@ -111,7 +111,7 @@ public abstract class NNBotBaseLongLearner : BotAIBase
         var board = context.Board;
         // Only complete sequences: a turn that leaves a playable die unplayed is not legal and the engines reject it.
         var sequences = _sequences;
-        TurnCalculatorCreator.Create(turnId, board, roll, match.Config, me, opp, white, false).ListAllSequences(null, true, sequences);
+        BackgammonTurnCalculator.ListAllSequences(new TurnRequest(turnId, roll, me, opp, white, board, match.Config), true, sequences);
         var order = Shuffled(sequences.Count);
         var list = NNCandidateMoves.List(board, match.Config.Board, me, opp, white, sequences, order);
         if (list.Count() == 0)

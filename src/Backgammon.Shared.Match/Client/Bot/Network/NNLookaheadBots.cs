@@ -37,7 +37,7 @@ public sealed class NNLookahead
         var white = match.PreTurns.WinnerId;
         var board = context.Board;
         var (sequences, plays) = Ply(0);
-        TurnCalculatorCreator.Create(turnId, board, roll, match.Config, me, opp, white, false).ListAllSequences(null, true, sequences);
+        BackgammonTurnCalculator.ListAllSequences(new TurnRequest(turnId, roll, me, opp, white, board, match.Config), true, sequences);
         Grade(match, board, me, opp, white, sequences, plays);
         if (plays.Count == 0)
         {
@@ -74,7 +74,7 @@ public sealed class NNLookahead
         var race = _long ? view.RaceInLong() : view.RaceInShort();
         var dice = match.TurnsRoll.ReadNextDoubleRoll(match.TurnIdGenerator.Current + offset + 1, !race, p, offset);
         var (sequences, plays) = Ply(offset + 1);
-        TurnCalculatorCreator.Create(context.TurnId, board, dice, match.Config, p, q, context.WhiteId, false).ListAllSequences(null, false, sequences);
+        BackgammonTurnCalculator.ListAllSequences(new TurnRequest(context.TurnId, dice, p, q, context.WhiteId, board, match.Config), false, sequences);
         Grade(match, board, p, q, context.WhiteId, sequences, plays);
         if (plays.Count == 0)
         {
