@@ -25,11 +25,11 @@ public static class LongGammonBoardValueCalculator
         var oppHead = w ? config.BlackHead : config.WhiteHead;
         var ownThird = w ? config.WhiteThirdQuarter : config.BlackThirdQuarter;
         var oppThird = w ? config.BlackThirdQuarter : config.WhiteThirdQuarter;
-        Span<byte> own = stackalloc byte[BoardCounts.Slots];
-        Span<byte> opp = stackalloc byte[BoardCounts.Slots];
+        Span<byte> ownScratch = stackalloc byte[BoardCounts.Slots];
+        Span<byte> oppScratch = stackalloc byte[BoardCounts.Slots];
         var owners = row.Owners;
         var positions = row.Positions;
-        BoardCounts.Fill(owners, positions, playerId, opponentId, config, own, opp, out var ownOut, out var oppOut);
+        var own = row.CountsOf(playerId, opponentId, config, ownScratch, oppScratch, out var opp, out var ownOut, out var oppOut);
 
         var v = 5f * ownOut + -oppOut * 5f;
         if (AtLeastOneAtHomeForWalls(owners, positions, config, playerId, w))
@@ -145,11 +145,11 @@ public static class ShortGammonBoardValueCalculator
     internal static float Calculate(int playerId, int opponentId, int whitePlayerId, BoardConfiguration config, ChipRow row)
     {
         var w = playerId == whitePlayerId;
-        Span<byte> own = stackalloc byte[BoardCounts.Slots];
-        Span<byte> opp = stackalloc byte[BoardCounts.Slots];
+        Span<byte> ownScratch = stackalloc byte[BoardCounts.Slots];
+        Span<byte> oppScratch = stackalloc byte[BoardCounts.Slots];
         var owners = row.Owners;
         var positions = row.Positions;
-        BoardCounts.Fill(owners, positions, playerId, opponentId, config, own, opp, out var ownOut, out var oppOut);
+        var own = row.CountsOf(playerId, opponentId, config, ownScratch, oppScratch, out var opp, out var ownOut, out var oppOut);
         var ownCut = BoardCounts.At(own, w ? config.WhiteCutting : config.BlackCutting);
         var oppCut = BoardCounts.At(opp, !w ? config.WhiteCutting : config.BlackCutting);
         var v = 5f * ownOut + -oppOut * 5f + -ownCut * 3f + oppCut * 3f;
@@ -232,6 +232,9 @@ internal static class BoardCounts
         }
     }
 
+    /// <summary>Whether the position is one of the counted ones.</summary>
+    public static bool Counted(int position) => (uint)(position + 2) < Slots;
+
     /// <summary>The count at a position; 0 outside the counted positions.</summary>
     public static int At(ReadOnlySpan<byte> counts, int position)
     {
@@ -251,9 +254,13 @@ internal sealed class ChipRow
     [ThreadStatic]
     private static ChipRow? rowOfThread;
 
+    private readonly byte[] _counts = new byte[2 * BoardCounts.Slots];
     private int[] _owners = new int[32];
     private int[] _positions = new int[32];
     private int _count;
+    private int _firstOwner;
+    private int _secondOwner;
+    private bool _moreOwners;
 
     public ReadOnlySpan<int> Owners => _owners.AsSpan(0, _count);
 
@@ -277,11 +284,45 @@ internal sealed class ChipRow
             _positions = new int[_count];
         }
 
+        _firstOwner = _count > 0 ? chips[0].OwnerId : 0;
+        _secondOwner = _firstOwner;
+        _moreOwners = false;
+        Array.Clear(_counts);
         for (var c = 0; c < _count; c++)
         {
-            _owners[c] = chips[c].OwnerId;
+            var owner = chips[c].OwnerId;
+            _owners[c] = owner;
             _positions[c] = chips[c].Position;
+            if (owner != _firstOwner && _secondOwner == _firstOwner)
+            {
+                _secondOwner = owner;
+            }
+
+            _moreOwners |= owner != _firstOwner && owner != _secondOwner;
+            Count(c, _positions[c], 1);
         }
+    }
+
+    /// <summary>
+    /// The checkers per position (position + 2, see <see cref="BoardCounts"/>) of the player and, in
+    /// <paramref name="opponent"/>, of the opponent, with the borne-off ones of each, as <see cref="BoardCounts.Fill"/>
+    /// counts them; kept up to date by the moves, or counted into the scratch rows when the board has other owners.
+    /// </summary>
+    public ReadOnlySpan<byte> CountsOf(int playerId, int opponentId, BoardConfiguration config, Span<byte> ownScratch, Span<byte> oppScratch,
+        out ReadOnlySpan<byte> opponent, out int ownOut, out int opponentOut)
+    {
+        if (_moreOwners || playerId == opponentId || !BoardCounts.Counted(config.WhiteOut) || !BoardCounts.Counted(config.BlackOut))
+        {
+            BoardCounts.Fill(Owners, Positions, playerId, opponentId, config, ownScratch, oppScratch, out ownOut, out opponentOut);
+            opponent = oppScratch;
+            return ownScratch;
+        }
+
+        var own = SideOf(playerId, ownScratch);
+        opponent = SideOf(opponentId, oppScratch);
+        ownOut = OutOf(own, config);
+        opponentOut = OutOf(opponent, config);
+        return own;
     }
 
     /// <summary>Moves the board's checkers to the row's positions, checker by checker.</summary>
@@ -307,7 +348,9 @@ internal sealed class ChipRow
             return;
         }
 
+        Count(c, from, -1);
         _positions[c] = to;
+        Count(c, to, 1);
     }
 
     /// <summary>Plays a sequence of a listing block, movement by movement.</summary>
@@ -326,6 +369,37 @@ internal sealed class ChipRow
         for (var i = sequences.LengthOf(sequence) - 1; i >= 0; i--)
         {
             Move(sequences.NextAt(sequence, i), sequences.PreviousAt(sequence, i));
+        }
+    }
+
+    private static int OutOf(ReadOnlySpan<byte> counts, BoardConfiguration config) =>
+        BoardCounts.At(counts, config.WhiteOut) + (config.BlackOut != config.WhiteOut ? BoardCounts.At(counts, config.BlackOut) : 0);
+
+    /// <summary>The counts of one owner: its own row, or no checkers (an owner that has none on the board).</summary>
+    private ReadOnlySpan<byte> SideOf(int owner, Span<byte> none)
+    {
+        if (_count > 0 && owner == _firstOwner)
+        {
+            return _counts.AsSpan(0, BoardCounts.Slots);
+        }
+
+        if (_count > 0 && owner == _secondOwner)
+        {
+            return _counts.AsSpan(BoardCounts.Slots, BoardCounts.Slots);
+        }
+
+        none.Clear();
+        return none;
+    }
+
+    private void Count(int chip, int position, int delta)
+    {
+        var owner = _owners[chip];
+        var side = owner == _firstOwner ? 0 : owner == _secondOwner ? 1 : -1;
+        var slot = (uint)(position + 2);
+        if (side >= 0 && slot < BoardCounts.Slots)
+        {
+            _counts[(side * BoardCounts.Slots) + (int)slot] = (byte)(_counts[(side * BoardCounts.Slots) + (int)slot] + delta);
         }
     }
 }
