@@ -44,6 +44,8 @@ public sealed class NNLookahead
             return Array.Empty<MovementDto>();
         }
 
+        plays.Sort(BestFirst);
+
         var start = new MiniMaxInitialContext(turnId, roll, match, board, me, opp, white);
         Play? best = null;
         var bestTotal = 0f;
@@ -81,8 +83,16 @@ public sealed class NNLookahead
             return 0f;
         }
 
-        // The list is sorted best first from the mover's side, so both players choose its head.
+        // Graded from the mover's side, so both players choose the first of the best-first order.
         var chosen = plays[0];
+        for (var i = 1; i < plays.Count; i++)
+        {
+            if (BestFirst(plays[i], chosen) < 0)
+            {
+                chosen = plays[i];
+            }
+        }
+
         var result = selfTurn ? chosen.Grade : OpponentWeight * chosen.Grade;
         if (depth - 1 >= 1)
         {
@@ -94,7 +104,7 @@ public sealed class NNLookahead
         return result;
     }
 
-    /// <summary>The plays of p against q (the distinct positions of the sequences), graded from p's side and sorted best first (stable).</summary>
+    /// <summary>The plays of p against q (the distinct positions of the sequences), graded from p's side, in the candidates' order.</summary>
     private void Grade(ServerMatchEntity match, BoardEntity board, int p, int q, int white, MoveSequenceList sequences, List<Play> plays)
     {
         plays.Clear();
@@ -114,8 +124,6 @@ public sealed class NNLookahead
             var grade = (float)(_long ? candidate.GetScore() : NNCandidateMoves.AdjustedScore(type, candidate));
             plays.Add(new Play(candidate.Play, grade, allowed, i));
         }
-
-        plays.Sort(BestFirst);
     }
 
     /// <summary>The block and the graded plays of one ply of the search (0 = the bot's own roll).</summary>
