@@ -49,9 +49,9 @@ public sealed class BotMiniMaxAI : BotAIBase
 
     private readonly int _depth;
     private readonly List<MoveSequenceList> _plies = new();
+    private readonly List<(float Value, int Index)> _ranked = new();
     private readonly ChipRow _row = new();
     private RouteTargets? _targets;
-    private readonly List<(float Value, int Index)> _ranked = new();
 
     public BotMiniMaxAI(int depth) => _depth = depth;
 
