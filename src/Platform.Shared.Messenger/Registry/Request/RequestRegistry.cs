@@ -29,6 +29,7 @@ public sealed class RequestRegistry : IRequestRegistry
     {
     }
 
+    /// <param name="logger">Where time-outs are logged.</param>
     /// <param name="unanswered">Where responses that complete nothing are logged; a log of its own when none.</param>
     public RequestRegistry(ISharedLogger logger, RateLimitedLog? unanswered)
     {

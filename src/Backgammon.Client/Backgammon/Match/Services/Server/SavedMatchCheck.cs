@@ -15,6 +15,7 @@ namespace Backgammon.Match.Services.Server;
 public static class SavedMatchCheck
 {
     /// <summary>What makes the world unusable; none when it can be resumed.</summary>
+    /// <param name="world">The stored match.</param>
     /// <param name="slotType">The game type whose slot the world was stored in; a world of another type is refused.</param>
     public static string? Problem(MatchWorldDto? world, GameType? slotType = null)
     {

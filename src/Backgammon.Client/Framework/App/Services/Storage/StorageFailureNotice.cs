@@ -1,6 +1,4 @@
-using Autofac;
 using Engine.Core.Services;
-using Framework.App.Services.Container;
 using Framework.App.Services.Localization;
 using Framework.App.Views.Services;
 using Framework.Meta.Views.Notifications;
@@ -20,11 +18,15 @@ public sealed class StorageFailureNotice
     public const float NoticeSeconds = 8f;
 
     private readonly IStorageWriteState? state;
+    private readonly IUINotificationsService notifications;
+    private readonly ILocalizationService localization;
     private bool mainScreenShown;
     private bool shown;
 
-    public StorageFailureNotice(IPreferenceStore store)
+    public StorageFailureNotice(IPreferenceStore store, IUINotificationsService notifications, ILocalizationService localization)
     {
+        this.notifications = notifications;
+        this.localization = localization;
         state = store as IStorageWriteState;
         if (state != null)
         {
@@ -45,14 +47,6 @@ public sealed class StorageFailureNotice
     private void TryShow()
     {
         if (shown || !mainScreenShown || state is not { SavesFailing: true })
-        {
-            return;
-        }
-
-        var container = ContainerHolder.CurrentContainer;
-        var notifications = container?.ResolveOptional<IUINotificationsService>();
-        var localization = container?.ResolveOptional<ILocalizationService>();
-        if (notifications == null || localization == null)
         {
             return;
         }
