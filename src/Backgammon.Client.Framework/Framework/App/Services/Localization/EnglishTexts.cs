@@ -188,7 +188,7 @@ public static class EnglishTexts
         ["offline_started_description"] = "No connection: you are playing offline",
 
         // A data folder that takes nothing.
-        ["storage_unwritable_notification_text"] = "Progress cannot be saved: the data folder {0} cannot be written. You can play on.",
+        ["storage_unwritable_notification_text"] = "Progress cannot be saved: {0} cannot be written",
 
         // Planned server maintenance.
         ["server_maintenance_notification_text"] = "Server maintenance starts in {0}",
