@@ -150,6 +150,32 @@ public class GateConnectionTests
         Assert.Equal(0, client.Connection.HeldCount);
     }
 
+    // A hostile gate floods answers to requests that are gone and answers to nobody: the client's log grows by a
+    // line a second per kind, and the link goes on.
+    [Fact]
+    public async Task A_flood_of_responses_nobody_asked_for_costs_a_line_a_second_per_kind()
+    {
+        using var gate = new LoopbackTestGate(Wire.Encoder(), StandInTypeModel.Version);
+        using var client = new ClientStack(gate.Address);
+        await client.Start();
+        const int Flood = 4000;
+
+        for (var i = 0; i < Flood; i++)
+        {
+            var to = i % 2 == 0 ? Guid.NewGuid().ToString() : null!;
+            gate.Send(new ResponseEnvelope(gate.NextEnvelopeId(), to, new EchoResponse("unasked")));
+        }
+
+        await ClientStack.Eventually(() => client.Actions.Count("message") >= Flood, "the flood arrived", 30_000);
+        var result = await client.Deliverer.DeliverRequest(new EchoRequest("still here")).WaitAsync(Wait);
+
+        Assert.Equal(DeliveryResultStatus.Delivered, result.Status);
+        var warnings = client.Logger.Lines(SharedLogLevel.Warning).ToList();
+        Assert.True(warnings.Count < 40, warnings.Count + " warnings for " + Flood + " envelopes");
+        Assert.DoesNotContain(warnings, w => w.StartsWith("RegisterMessage error: ", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w == "Received response of type EchoResponse without an addressee");
+    }
+
     [Fact]
     public async Task A_300_byte_envelope_travels_as_a_304_byte_payload_with_a_little_endian_length()
     {
