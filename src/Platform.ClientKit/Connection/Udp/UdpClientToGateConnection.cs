@@ -187,7 +187,7 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         if (held.Count >= MaxHeldMessages || heldBytes + bytes.Length > MaxHeldBytes)
         {
             logger.Warning(Tag + "SEND WHILE CONNECTING - " + bytes.Length + " bytes not sent: " + held.Count + " messages already wait");
-            return Task.FromException(new PlatformException(ErrorCode.CommunicatorSendError, "Too much waits for the link to the gate: the message was not sent"));
+            return Task.FromException(new PlatformException(ErrorCode.CommunicatorSendError, "Too much is already waiting for the link to the gate: the message was not sent"));
         }
 
         var message = new HeldMessage(bytes, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
