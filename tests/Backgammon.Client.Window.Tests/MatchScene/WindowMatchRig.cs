@@ -70,6 +70,7 @@ public sealed class WindowMatchRig : IDisposable
         Platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
         Host = new EngineHost(Platform, new ManualClock(Fps));
         Platform.Attach(Host);
+        Backgammon.Art.GameIcons.Install(Host.Sprites);
         EngineWorld.Current = Host.World;
         var options = new MatchSceneOptions
         {

@@ -184,8 +184,8 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
         view.NotificationsContainer = HudBuilder.Rect(world, root.Transform, "Notifications", new Vector2(0.5f, 0.5f), new Vector2(0, 220), new Vector2(800, 100)).RectTransform;
         view.UserEmotion = Bubble(world, view.UserProfileWidget.Transform, new Vector2(250, 120));
         view.OpponentEmotion = Bubble(world, view.OpponentProfileWidget.Transform, new Vector2(250, -120));
-        view.ButtonMenu = IconButton(world, root.Transform, "ButtonMenu", "settings_icon", new Vector2(1, 1), new Vector2(-66, -66));
-        view.EmodjiButton = IconButton(world, root.Transform, "EmodjiButton", "emotion_greeting_0", new Vector2(1, 0), new Vector2(-66, 66));
+        view.ButtonMenu = IconButton(world, root.Transform, "ButtonMenu", Backgammon.Art.GameIcons.Settings, new Vector2(1, 1), new Vector2(-66, -66));
+        view.EmodjiButton = IconButton(world, root.Transform, "EmodjiButton", Backgammon.Art.GameIcons.Emotions, new Vector2(1, 0), new Vector2(-66, 66));
         root.SetActive(false);
         return view;
     }
