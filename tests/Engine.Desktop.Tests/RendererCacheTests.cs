@@ -206,7 +206,7 @@ public sealed class RendererCacheTests : IDisposable
 
             if (!moving) Assert.Equal(list.Count, _renderer.LastRetainedCount);
             // A turned panel is drawn slice by slice.
-            if (moving && scene.Contains("panel", StringComparison.Ordinal))
+            if (moving && (scene.Contains("panel", StringComparison.Ordinal) || scene == "tinted image"))
                 Assert.Equal(scene.StartsWith("turned", StringComparison.Ordinal) ? 0 : 1, _renderer.CachedPanelCount);
         }
     }
@@ -347,7 +347,7 @@ public sealed class RendererCacheTests : IDisposable
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(0, _renderer.LastRetainedCount);
-        Assert.Equal(1, _renderer.CachedPanelCount);
+        Assert.Equal(2, _renderer.CachedPanelCount); // the panel and the tinted image
     }
 
     [Fact]

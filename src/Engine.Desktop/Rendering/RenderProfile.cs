@@ -15,7 +15,7 @@ public enum DrawKind
     /// <summary>Nine-slice panels drawn slice by slice.</summary>
     NineSlice,
 
-    /// <summary>Nine-slice panels drawn as one image made once.</summary>
+    /// <summary>Nine-slice panels and tinted images drawn as one image made once.</summary>
     Panel,
 
     /// <summary>The pixel effect.</summary>

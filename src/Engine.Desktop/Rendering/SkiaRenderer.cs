@@ -288,8 +288,13 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
             else
             {
                 _kind = DrawKind.Image;
-                PrepareImagePaint(c.Color, c.Grey);
-                canvas.DrawImage(image, source, dest, Sampling, _paint);
+                // A tinted or grey image is made once too: the colour filter over its pixels is the costly part.
+                var plain = c.Grey <= 0 && c.Color == Color.White;
+                if (!_caching || plain || !DrawPanel(canvas, image, in c, source, dest))
+                {
+                    PrepareImagePaint(c.Color, c.Grey);
+                    canvas.DrawImage(image, source, dest, Sampling, _paint);
+                }
             }
         }
 
@@ -361,9 +366,9 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     private const long MaximumPanelPixels = 4096L * 2160;
 
     /// <summary>
-    /// A nine-slice panel as one image made once (see <see cref="PanelCache"/>): the image holds the panel's own
-    /// pixels, drawn at the same place within a pixel as the direct draw, so a copy at a whole-pixel offset shows the
-    /// same pixels. False when the panel is drawn directly instead (turned or mirrored, too large, new this frame).
+    /// A nine-slice panel, or a tinted image, as one image made once (see <see cref="PanelCache"/>): the image holds the
+    /// draw's own pixels, drawn at the same place within a pixel as the direct draw, so a copy at a whole-pixel offset
+    /// shows the same pixels. False when it is drawn directly instead (turned or mirrored, too large, new this frame).
     /// </summary>
     private bool DrawPanel(SKCanvas canvas, SKImage image, in DrawCommand c, SKRect source, SKRect dest)
     {
@@ -406,7 +411,10 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         layer.Clear(SKColors.Transparent);
         layer.SetMatrix(SKMatrix.CreateTranslation(-left, -top).PreConcat(ToSk(c.Transform)));
         PrepareImagePaint(c.Color, c.Grey);
-        DrawNineSlice(layer, image, source, dest, c.Slice, c.SliceScale <= 0 ? 1 : c.SliceScale);
+        if (c.Slice != Vector4.Zero)
+            DrawNineSlice(layer, image, source, dest, c.Slice, c.SliceScale <= 0 ? 1 : c.SliceScale);
+        else
+            layer.DrawImage(image, source, dest, Sampling, _paint);
         return surface.Snapshot();
     }
 
