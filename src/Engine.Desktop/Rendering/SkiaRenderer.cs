@@ -9,7 +9,9 @@ namespace Engine.Desktop.Rendering;
 /// <summary>
 /// Turns the engine's draw list into Skia calls on a CPU frame buffer: the 2D pass with masks, nine-slice,
 /// radial fills and the grey and pixel effects, text with the committed font, and 3D passes whose quads and
-/// meshes are projected here and drawn as textured triangles, far objects first.
+/// meshes are projected here and drawn as textured triangles, far objects first. A steady frame costs little: panels
+/// and tinted images are made once at their size, and the leading commands a frame shares with the last one (a board,
+/// a screen at rest) come from their kept pixels (see <see cref="Caching"/>).
 /// </summary>
 public sealed class SkiaRenderer : IRenderer, IDisposable
 {
