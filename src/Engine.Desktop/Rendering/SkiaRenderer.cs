@@ -562,8 +562,12 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var normal = Vector3.TransformNormal(mesh.Normals[vertex], c.World);
         var length = normal.Length();
         var lambert = length > 0 ? MathF.Max(0, Vector3.Dot(normal / length, LightDirection)) : 1f;
-        return ToSk(Shade(c.Color, lambert));
+        return ToSk(Shade(VertexTint(mesh, c.Color, vertex), lambert));
     }
+
+    /// <summary>The command's tint times the vertex's own colour, when the mesh has colours.</summary>
+    private static Color VertexTint(Mesh mesh, Color tint, int vertex) =>
+        mesh.Colors is { } colors && vertex < colors.Length ? tint * colors[vertex] : tint;
 
     /// <summary>Ambient plus one directional light.</summary>
     private static Color Shade(Color tint, float lambert)
