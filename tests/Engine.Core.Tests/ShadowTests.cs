@@ -94,6 +94,20 @@ public sealed class ShadowTests : IDisposable
     }
 
     [Fact]
+    public void Steady_frames_with_shadows_allocate_nothing()
+    {
+        _board.ReceiveShadows = true;
+        _die.ShadowCastingMode = ShadowCastingMode.On;
+        _host.RunFrames(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrames(100);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, _host.Headless!.Recorder.CountOf(DrawCommandKind.Shadow3D));
+    }
+
+    [Fact]
     public void A_flat_caster_casts_its_quad_with_its_texture()
     {
         _board.ReceiveShadows = true;
