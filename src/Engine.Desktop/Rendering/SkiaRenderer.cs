@@ -616,7 +616,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
 
     // ---- shadows ----
 
-    private readonly SKPaint _shadowLayerPaint = new();
+    private readonly SKPath _shadowPath = new();
 
     /// <summary>Shadows that follow fall only on the receiver: the canvas is clipped to its projected quad until they end.</summary>
     private void BeginShadows(SKCanvas canvas, in DrawCommand c, in CameraData camera)
@@ -637,13 +637,12 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         }
 
         _path.Close();
-        canvas.ClipPath(_path, SKClipOperation.Intersect, antialias: true);
+        canvas.ClipPath(_path, SKClipOperation.Intersect, antialias: false);
     }
 
     /// <summary>
-    /// One flat shadow, unlit. A quad's is its texture's outline in the shadow colour; a mesh's triangles are filled
-    /// opaque in a layer that is then laid down at the shadow's alpha, so the faces that overlap once flattened
-    /// darken the board only once.
+    /// One flat shadow, unlit. A quad's is its texture's outline in the shadow colour; a mesh's is the union of its
+    /// flattened triangles filled once, so the faces that overlap once flattened darken the board only once.
     /// </summary>
     private void DrawShadow(SKCanvas canvas, in DrawCommand c, in CameraData camera)
     {
@@ -675,24 +674,31 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         }
 
         if (maxX <= minX || maxY <= minY) return;
-        var opaque = ToSk(c.Color.WithAlpha(1f));
-        _triangleColors[0] = _triangleColors[1] = _triangleColors[2] = opaque;
-        _trianglePaint.Shader = null;
-        _shadowLayerPaint.Color = new SKColor(0, 0, 0, ToByte(c.Color.A));
-        canvas.SaveLayer(new SKRect(minX - 1, minY - 1, maxX + 1, maxY + 1), _shadowLayerPaint);
+        // Every triangle goes into one path turning the same way, so the non-zero fill covers their union once.
+        _shadowPath.Reset();
+        _shadowPath.FillType = SKPathFillType.Winding;
         var indices = mesh.Indices;
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
             int a = indices[t], b = indices[t + 1], d = indices[t + 2];
             if (!_meshVisible[a] || !_meshVisible[b] || !_meshVisible[d]) continue;
-            _triangle[0] = new SKPoint(_meshScreen[a].X, _meshScreen[a].Y);
-            _triangle[1] = new SKPoint(_meshScreen[b].X, _meshScreen[b].Y);
-            _triangle[2] = new SKPoint(_meshScreen[d].X, _meshScreen[d].Y);
-            canvas.DrawVertices(SKVertexMode.Triangles, _triangle, null, _triangleColors, _trianglePaint);
+            var pa = _meshScreen[a];
+            var pb = _meshScreen[b];
+            var pd = _meshScreen[d];
+            var turn = (pb.X - pa.X) * (pd.Y - pa.Y) - (pb.Y - pa.Y) * (pd.X - pa.X);
+            if (MathF.Abs(turn) < 1e-3f) continue; // seen edge-on by the light: no area
+            if (turn < 0) (pb, pd) = (pd, pb);
+            _shadowPath.MoveTo(pa.X, pa.Y);
+            _shadowPath.LineTo(pb.X, pb.Y);
+            _shadowPath.LineTo(pd.X, pd.Y);
+            _shadowPath.Close();
             LastTriangleCount++;
         }
 
-        canvas.Restore();
+        _paint.Reset();
+        _paint.IsAntialias = true;
+        _paint.Color = ToSk(c.Color);
+        canvas.DrawPath(_shadowPath, _paint);
     }
 
     private void DrawQuadShadow(SKCanvas canvas, in DrawCommand c, in CameraData camera)
@@ -761,7 +767,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         _shader?.Dispose();
         _paint.Dispose();
         _trianglePaint.Dispose();
-        _shadowLayerPaint.Dispose();
+        _shadowPath.Dispose();
         _path.Dispose();
     }
 }
