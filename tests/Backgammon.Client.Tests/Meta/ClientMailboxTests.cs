@@ -2,6 +2,7 @@ using Framework.Meta.Mailbox;
 
 namespace Backgammon.Client.Tests.Meta;
 
+[Collection(Match.MatchClientCollection.Name)]
 public sealed class ClientMailboxTests
 {
     private class Note
@@ -72,6 +73,16 @@ public sealed class ClientMailboxTests
         Assert.NotEqual(new ClientSubscriptionId(Guid.NewGuid()), id);
         Assert.False(id.Equals(guid));
         Assert.False(id.Equals(null));
+    }
+
+    [Fact]
+    public void The_project_container_holds_one_bus_and_developer_builds_bind_the_cheat_mailbox_to_the_mailbox()
+    {
+        using var shell = new App.ShellFixture();
+        Assert.Same(shell.Resolve<IClientMailboxService>(), shell.Resolve<IClientMailboxService>());
+#if CHEATS
+        Assert.Same(shell.Resolve<IMailboxService>(), shell.Resolve<ICheatMailboxService>());
+#endif
     }
 
 #if CHEATS
