@@ -225,36 +225,13 @@ public class MatchWindowTests(ITestOutputHelper output)
         Assert.True(owner.DiceVisible, "no cube stands on either marker");
         Assert.True(owner.Multiplier > 2, "the multiplier did not grow: " + owner.Multiplier);
         Assert.Equal(owner.Multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), owner.MultiplierText.Text);
-        Assert.True(Count(png, camera, owner.MultiplierText, c => c.Red + c.Green + c.Blue < 200) > 20, "no multiplier digits drawn on the cube");
+        Assert.True(CountSceneText(png, camera, owner.MultiplierText, c => c.Red + c.Green + c.Blue < 200) > 20, "no multiplier digits drawn on the cube");
         foreach (var cube in new[] { board.DaveBottomSceneView, board.DaveTopSceneView })
         {
             Assert.True(cube.Visible);
             Assert.Equal((Stake * 2).ToString(System.Globalization.CultureInfo.InvariantCulture), cube.BetText!.Text);
-            Assert.True(Count(png, camera, cube.BetText, c => c.Red > 200 && c.Green > 160 && c.Blue < 150) > 20, "no stake digits drawn on the " + cube.GameObject.Name + " marker");
+            Assert.True(CountSceneText(png, camera, cube.BetText, c => c.Red > 200 && c.Green > 160 && c.Blue < 150) > 20, "no stake digits drawn on the " + cube.GameObject.Name + " marker");
         }
-    }
-
-    /// <summary>Pixels of a scene text's quad on the screen that pass the test.</summary>
-    private static int Count(SKBitmap png, Engine.Core.Scene3D.Camera camera, SceneText text, Func<SKColor, bool> test)
-    {
-        var quad = text.Quad!;
-        Assert.True(quad.Enabled && quad.Sprite != null, text.GameObject.Name + " has no picture");
-        var world = quad.Transform.LocalToWorld;
-        var a = camera.WorldToScreenPoint(System.Numerics.Vector3.Transform(new System.Numerics.Vector3(-quad.Size.X / 2, -quad.Size.Y / 2, 0), world));
-        var b = camera.WorldToScreenPoint(System.Numerics.Vector3.Transform(new System.Numerics.Vector3(quad.Size.X / 2, quad.Size.Y / 2, 0), world));
-        var count = 0;
-        for (var x = (int)Math.Min(a.X, b.X); x <= (int)Math.Max(a.X, b.X); x++)
-        {
-            for (var y = (int)Math.Min(a.Y, b.Y); y <= (int)Math.Max(a.Y, b.Y); y++)
-            {
-                if (x >= 0 && y >= 0 && x < png.Width && y < png.Height && test(png.GetPixel(x, y)))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
     }
 
     private static void AssertDragged(SKBitmap png, MatchSceneContents contents, Vector2 pointer)
