@@ -112,7 +112,7 @@ public sealed class WindowMatchRig : IDisposable
 
     public MatchSceneContents? Contents => Backgammon.Match.Scene.MatchScene.Current;
 
-    public WindowMouse Mouse => new(_x ??= new XTestDisplay(), Platform.WindowPosition);
+    public WindowMouse Mouse => new(_x ??= new XTestDisplay(), () => Platform.WindowPosition);
 
     public double Now => Host.Time.Time;
 
