@@ -159,8 +159,9 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
         view.DoublingWidget = doubling;
 
         var bottom2x = HudBuilder.Rect(world, root.Transform, "Bottom2x", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(120, 90)).AddComponent<BottomButton2xWidget>();
+        // The shine is a glow behind the button, so that it never covers the button's "2x".
+        bottom2x.Shining = HudBuilder.Panel(world, bottom2x.Transform, "Shine", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170, 130), new Color(1f, 0.9f, 0.4f, 0.5f), "glow");
         bottom2x.Button = HudBuilder.Button(world, bottom2x.Transform, "Button2x", "2x", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 80), HudBuilder.DoubleColor);
-        bottom2x.Shining = HudBuilder.Panel(world, bottom2x.Button.Transform, "Shine", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 90), new Color(1f, 0.9f, 0.4f, 0.5f));
         bottom2x.Shining.RaycastTarget = false;
         bottom2x.Image2x = bottom2x.Button.TargetGraphic as Image;
         bottom2x.Bind();
@@ -179,8 +180,11 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
         decision.CanvasGroup = decision.GameObject.AddComponent<CanvasGroup>();
         decision.TimerCircle = HudBuilder.Circle(world, decision.Transform, "Circle", new Vector2(-130, 0), 70, HudBuilder.TimerColor);
         decision.TimerText = HudBuilder.Text(world, decision.Transform, "Time", string.Empty, 38, Color.White, new Vector2(40, -22), new Vector2(220, 50));
-        decision.LeftDescriptionText = HudBuilder.Text(world, decision.Transform, "LeftDescription", "Opponent", 26, Color.White, new Vector2(-20, 26), new Vector2(120, 36), HorizontalAlignment.Right);
-        decision.RightDescriptionText = HudBuilder.Text(world, decision.Transform, "RightDescription", "is deciding", 26, Color.White, new Vector2(108, 26), new Vector2(136, 36), HorizontalAlignment.Left);
+        // One line over the count: the two halves meet in the middle of the space beside the circle.
+        decision.LeftDescriptionText = HudBuilder.Text(world, decision.Transform, "LeftDescription", "Opponent", 24, Color.White, new Vector2(-32, 26), new Vector2(106, 36), HorizontalAlignment.Right);
+        decision.RightDescriptionText = HudBuilder.Text(world, decision.Transform, "RightDescription", "is deciding", 24, Color.White, new Vector2(102, 26), new Vector2(150, 36), HorizontalAlignment.Left);
+        decision.LeftDescriptionText.WordWrap = false;
+        decision.RightDescriptionText.WordWrap = false;
         decision.GameObject.SetActive(false);
         view.OpponentDecisionWidget = decision;
 
