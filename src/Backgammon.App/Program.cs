@@ -87,6 +87,7 @@ public static class Program
             {
                 Connection = options.Connection,
                 BootstrapLoader = true,
+                StartScene = options.StartScene,
             });
             play?.Start(host, (ClientApplication)scene);
         }
