@@ -380,4 +380,34 @@ public sealed class RendererCacheTests : IDisposable
         Frame(new Color(1, 0.5f, 0.5f), Color.Black);
         Assert.False(Repeats());
     }
+
+    [Fact]
+    public void A_mesh_refilled_or_recoloured_in_place_is_drawn_again_not_taken_from_the_kept_pixels()
+    {
+        var mesh = DieMesh.Create();
+        var handle = _meshes.Add(mesh);
+        var list = new DrawList();
+        list.Reset(Size, Size);
+        list.Clear(new Color(0.1f, 0.1f, 0.15f));
+        list.Begin3D(Camera());
+        list.Mesh3D(Matrix4x4.CreateFromYawPitchRoll(0.5f, 0.4f, 0.2f) * Matrix4x4.CreateScale(2f), handle, _wood, Color.White);
+        list.End3D();
+        Draw(list);
+        Draw(list);
+        Draw(list);
+        Assert.Equal(list.Count, _renderer.LastRetainedCount);
+
+        for (var v = 0; v < mesh.Positions.Length; v++) mesh.Positions[v] *= 1.3f;
+        var grown = Draw(list);
+        Assert.True(_renderer.LastRetainedCount < list.Count, "a mesh refilled in place was taken from the kept pixels");
+        AssertSamePixels(DrawDirect(list), grown, "the refilled mesh");
+
+        Draw(list);
+        Draw(list);
+        Assert.Equal(list.Count, _renderer.LastRetainedCount);
+        mesh.Colors = Enumerable.Repeat(new Color(1, 0.3f, 0.3f), mesh.Positions.Length).ToArray();
+        var recoloured = Draw(list);
+        Assert.True(_renderer.LastRetainedCount < list.Count, "a recoloured mesh was taken from the kept pixels");
+        AssertSamePixels(DrawDirect(list), recoloured, "the recoloured mesh");
+    }
 }

@@ -31,6 +31,9 @@ public enum DrawKind
 
     /// <summary>Triangle meshes (the dice).</summary>
     Mesh3D,
+
+    /// <summary>Flat shadows of casters on a receiving quad.</summary>
+    Shadow,
 }
 
 /// <summary>

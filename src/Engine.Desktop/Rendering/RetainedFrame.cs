@@ -8,8 +8,9 @@ namespace Engine.Desktop.Rendering;
 /// The pixels of the leading commands a frame shares with the frames before it. A board, a background, a screen at
 /// rest draw the same commands frame after frame, before whatever moves: once the same run of commands opens two
 /// frames in a row, the pixels after it are kept, and a later frame that opens with the same run starts from a copy of
-/// them and draws only the rest. Commands compare by every field, their textures by buffer and version, so nothing that
-/// changed is ever taken from the copy; a change of the target's size or format, or of the background, drops it.
+/// them and draws only the rest. Commands compare by every field, their textures by buffer and version and their meshes
+/// by their contents (a mesh may be refilled in place), so nothing that changed is ever taken from the copy; a change of
+/// the target's size or format, or of the background, drops it.
 /// </summary>
 internal sealed unsafe class RetainedFrame : IDisposable
 {
@@ -23,6 +24,13 @@ internal sealed unsafe class RetainedFrame : IDisposable
     private int _height;
     private SKColorType _colorType;
     private SKColor _background;
+
+    /// <summary>The meshes the commands name, whose contents are compared too.</summary>
+    public MeshRegistry? Meshes
+    {
+        get => _kept.Meshes;
+        set => _kept.Meshes = _previous.Meshes = value;
+    }
 
     /// <summary>Whether the last frame drawn was the whole of the kept commands (so its pixels are the kept ones).</summary>
     public bool LastWasWhole { get; set; }
@@ -115,8 +123,30 @@ internal sealed unsafe class RetainedFrame : IDisposable
         private DrawCommand[] _commands = new DrawCommand[256];
         private PixelBuffer?[] _buffers = new PixelBuffer?[256];
         private int[] _versions = new int[256];
+        private ulong[] _meshes = new ulong[256];
 
         public int Count { get; private set; }
+
+        public MeshRegistry? Meshes { get; set; }
+
+        /// <summary>A 64-bit digest of a mesh's contents (FNV-1a over its arrays); 0 for no mesh.</summary>
+        private ulong MeshDigest(MeshHandle handle)
+        {
+            if (handle.Id == 0 || Meshes?.Get(handle) is not { } mesh) return 0;
+            var hash = 14695981039346656037UL;
+            hash = Digest(hash, MemoryMarshal.AsBytes(mesh.Positions.AsSpan()));
+            hash = Digest(hash, MemoryMarshal.AsBytes(mesh.Normals.AsSpan()));
+            hash = Digest(hash, MemoryMarshal.AsBytes(mesh.Uvs.AsSpan()));
+            hash = Digest(hash, MemoryMarshal.AsBytes(mesh.Indices.AsSpan()));
+            if (mesh.Colors is { } colors) hash = Digest(hash, MemoryMarshal.AsBytes(colors.AsSpan()));
+            return hash == 0 ? 1 : hash;
+        }
+
+        private static ulong Digest(ulong hash, ReadOnlySpan<byte> bytes)
+        {
+            foreach (var b in bytes) hash = (hash ^ b) * 1099511628211UL;
+            return hash;
+        }
 
         public void Set(ReadOnlySpan<DrawCommand> commands, TextureRegistry? textures)
         {
@@ -126,6 +156,7 @@ internal sealed unsafe class RetainedFrame : IDisposable
                 _commands = new DrawCommand[size];
                 _buffers = new PixelBuffer?[size];
                 _versions = new int[size];
+                _meshes = new ulong[size];
             }
 
             commands.CopyTo(_commands);
@@ -134,6 +165,7 @@ internal sealed unsafe class RetainedFrame : IDisposable
                 var buffer = commands[i].Texture.IsNone ? null : textures?.Get(commands[i].Texture);
                 _buffers[i] = buffer;
                 _versions[i] = buffer?.Version ?? 0;
+                _meshes[i] = MeshDigest(commands[i].Mesh);
             }
 
             // Drop references to text and buffers past the end.
@@ -154,6 +186,7 @@ internal sealed unsafe class RetainedFrame : IDisposable
             {
                 ref readonly var c = ref commands[i];
                 if (!c.SameAs(in _commands[i])) return i;
+                if (c.Mesh.Id != 0 && MeshDigest(c.Mesh) != _meshes[i]) return i;
                 if (c.Texture.IsNone) continue;
                 var buffer = textures?.Get(c.Texture);
                 if (!ReferenceEquals(buffer, _buffers[i]) || (buffer?.Version ?? 0) != _versions[i]) return i;

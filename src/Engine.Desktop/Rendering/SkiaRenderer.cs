@@ -110,6 +110,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     {
         _textureRegistry = textures;
         _meshes = meshes;
+        _retained.Meshes = meshes;
         _textures.Bind(textures);
     }
 
@@ -214,7 +215,8 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
                     if (in3D) BeginShadows(canvas, in c, in camera);
                     break;
                 case DrawCommandKind.Shadow3D:
-                    if (in3D) DrawShadow(canvas, in c, in camera);
+                    if (in3D && draw) DrawShadow(canvas, in c, in camera);
+                    _kind = DrawKind.Shadow;
                     break;
                 case DrawCommandKind.ShadowsEnd:
                     if (in3D) canvas.Restore();
