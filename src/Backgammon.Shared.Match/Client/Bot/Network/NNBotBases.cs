@@ -51,136 +51,20 @@ public static class NNCandidateMoves
         var count = order.IsEmpty ? sequences.Count : order.Length;
         var seen = seenOfThread ??= new PatternTable();
         seen.Clear(count);
-        var steps = stepsOfThread ??= new ViewSteps();
-        var tabled = steps.Load(config, isWhite, narde);
-
-        // The view pattern with one square more: borne-off checkers land there, it never reaches a candidate.
-        Span<int> start = stackalloc int[NNBoardRepresentation.Squares + 1];
-        Span<int> pattern = stackalloc int[NNBoardRepresentation.Squares + 1];
-        before.CopyTo(start);
-        start[NNBoardRepresentation.Squares] = 0;
-        var view = pattern[..NNBoardRepresentation.Squares];
+        Span<int> pattern = stackalloc int[NNBoardRepresentation.Squares];
         for (var n = 0; n < count; n++)
         {
             var sequence = order.IsEmpty ? n : order[n];
-            start.CopyTo(pattern);
+            before.CopyTo(pattern);
             var key = beforeKey;
-            var played = tabled
-                ? steps.Play(sequences.PreviousOf(sequence), sequences.NextOf(sequence), narde, pattern, ref key, out var cutting)
-                : PlaySteps(sequences, sequence, config, isWhite, narde, view, ref key, out cutting);
-            if (played && seen.Add(key, view, list))
+            if (PlaySteps(sequences, sequence, config, isWhite, narde, pattern, ref key, out var cutting) && seen.Add(key, pattern, list))
             {
                 // Only a position not listed yet gets a candidate of its own.
-                list.AddMoveRepresentation(new NNMoveRepresentation(provider, view.ToArray(), cutting, sequence), true);
+                list.AddMoveRepresentation(new NNMoveRepresentation(provider, pattern.ToArray(), cutting, sequence), true);
             }
         }
 
         return list;
-    }
-
-    [ThreadStatic]
-    private static ViewSteps? stepsOfThread;
-
-    /// <summary>
-    /// The view squares of a board's positions for one mover, in a table over the positions from the lowest of the
-    /// board's ends and bars to the highest, so that a step is two lookups: from a position (a bar: square 25 on the
-    /// short board) and to a position (borne off: <see cref="NNMoveRepresentation.BorneOff"/>; the hit checker's
-    /// movement to its bar on the short board: no square, the step onto its point takes it).
-    /// </summary>
-    private sealed class ViewSteps
-    {
-        private const int Skip = -1;
-        private const int MostPositions = 64;
-
-        private readonly int[] _from = new int[MostPositions];
-        private readonly int[] _to = new int[MostPositions];
-        private int _low;
-        private int _size;
-
-        /// <summary>False when the board's positions do not fit the table (the steps are then played one by one).</summary>
-        public bool Load(BoardConfiguration config, bool isWhite, bool narde)
-        {
-            int whiteOut = config.WhiteOut, blackOut = config.BlackOut, whiteBar = config.WhiteCutting, blackBar = config.BlackCutting;
-            var low = Math.Min(0, Math.Min(Math.Min(whiteOut, blackOut), Math.Min(whiteBar, blackBar)));
-            var high = Math.Max(23, Math.Max(Math.Max(whiteOut, blackOut), Math.Max(whiteBar, blackBar)));
-            if (high - low + 1 > MostPositions)
-            {
-                return false;
-            }
-
-            _low = low;
-            _size = high - low + 1;
-            for (var position = low; position <= high; position++)
-            {
-                var off = position == whiteOut || position == blackOut;
-                int from, to;
-                if (narde)
-                {
-                    from = NNBoardRepresentation.ConvertIndexForLongNN(position, isWhite);
-                    to = off ? NNMoveRepresentation.BorneOff : from;
-                }
-                else
-                {
-                    var bar = position == whiteBar || position == blackBar;
-                    var square = NNBoardRepresentation.ConvertIndexForShortNN(position, isWhite);
-                    from = bar ? 25 : square;
-                    to = bar ? Skip : off ? NNMoveRepresentation.BorneOff : square;
-                }
-
-                // A square outside the view is never a legal step's; such a table entry is refused when met.
-                _from[position - low] = (uint)from < NNBoardRepresentation.Squares ? from : int.MinValue;
-                _to[position - low] = to == Skip || (uint)to <= NNMoveRepresentation.BorneOff ? to : int.MinValue;
-            }
-
-            return true;
-        }
-
-        /// <summary>
-        /// Plays a sequence's view steps on a pattern of <see cref="NNBoardRepresentation.Squares"/> + 1 squares and
-        /// its key, exactly as <see cref="PlaySteps"/> does; false for a sequence without steps.
-        /// </summary>
-        public bool Play(ReadOnlySpan<int> origins, ReadOnlySpan<int> targets, bool narde, Span<int> pattern, ref ulong key, out bool cutting)
-        {
-            cutting = false;
-            var steps = 0;
-            var weights = SquareWeights;
-            for (var i = 0; i < origins.Length; i++)
-            {
-                var to = _to[Slot(targets[i])];
-                if (to == Skip)
-                {
-                    // The hit checker's movement to its bar: the step onto its point takes it.
-                    continue;
-                }
-
-                var from = _from[Slot(origins[i])];
-                if (!narde && to != NNMoveRepresentation.BorneOff && pattern[to] == -1)
-                {
-                    cutting = true;
-                    pattern[to] = 0;
-                    pattern[0]--;
-                    key += weights[to] - weights[0];
-                }
-
-                steps++;
-                pattern[from]--;
-                pattern[to]++;
-                key += weights[to] - weights[from];
-            }
-
-            return steps > 0;
-        }
-
-        private int Slot(int position)
-        {
-            var slot = position - _low;
-            if ((uint)slot >= (uint)_size)
-            {
-                throw new ArgumentOutOfRangeException(nameof(position), position, "Not a position of the board");
-            }
-
-            return slot;
-        }
     }
 
     [ThreadStatic]
@@ -202,10 +86,9 @@ public static class NNCandidateMoves
 
     private static ulong[] CreateSquareWeights()
     {
-        // One weight more, zero: the borne-off square of a played pattern weighs nothing.
-        var weights = new ulong[NNBoardRepresentation.Squares + 1];
+        var weights = new ulong[NNBoardRepresentation.Squares];
         var state = 0x9E3779B97F4A7C15UL;
-        for (var i = 0; i < NNBoardRepresentation.Squares; i++)
+        for (var i = 0; i < weights.Length; i++)
         {
             // SplitMix64.
             state += 0x9E3779B97F4A7C15UL;
