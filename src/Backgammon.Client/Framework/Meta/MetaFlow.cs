@@ -148,7 +148,12 @@ public static class MetaFlowComposition
     {
         builder.RegisterType<AuthenticationService>().As<Authentication.IAuthenticationService>()
             .As<App.Neighbours.IAuthenticationState>().AsSelf().SingleInstance();
+#if CHEATS
+        builder.RegisterType<MailboxService>().As<IMailboxService>().As<ICheatMailboxService>().AsSelf().SingleInstance();
+#else
         builder.RegisterType<MailboxService>().As<IMailboxService>().AsSelf().SingleInstance();
+#endif
+        builder.RegisterType<ClientMailboxService>().As<IClientMailboxService>().SingleInstance();
         Services.Tournaments.TournamentServiceBindings.Bind(builder);
 
         // Matchmaking: the starter, the matchmaking service of each kind and the two match message informers.
@@ -197,6 +202,7 @@ public static class MetaFlowComposition
         builder.RegisterType<Backgammon.Match.Settings.MatchUserPrefsService>().As<Backgammon.Match.Settings.IMatchUserPrefsService>().IfNotRegistered(typeof(Backgammon.Match.Settings.IMatchUserPrefsService)).SingleInstance();
 
         builder.RegisterType<Backgammon.Meta.Popups.ItemAddingNotifier>().As<Backgammon.Meta.Popups.IItemAddingNotifier>().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Popups.MockItemSelectionNotifier>().As<Backgammon.Meta.Popups.IItemSelectionNotifier>().SingleInstance();
 
         MetaStandInBindings.Bind(builder);
     }
