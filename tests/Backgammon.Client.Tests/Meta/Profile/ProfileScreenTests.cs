@@ -9,6 +9,7 @@ using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
 using Framework.App.Neighbours;
 using Framework.App.Services.Analytics;
+using Framework.App.Services.Configs;
 using Framework.App.Services.Localization;
 using Framework.App.Services.Neighbours;
 using Framework.App.Services.Server.ConnectionStatus;
@@ -200,6 +201,19 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Equal(expected, SettingsScreenMediator.BuildId("1.4.2", connection, server));
     }
 
+    [Theory]
+    [InlineData("0.0.0", "2.3.1+0123456789abcdef", "Release", "2.3.1", "2.3.1+0123456 Release")] // the build's version replaces the placeholder
+    [InlineData("", "2.3.1", "Debug", "2.3.1", "2.3.1 Debug")]
+    [InlineData("1.4.2", "2.3.1+abc", "Release", "1.4.2", "1.4.2+abc Release")] // a version the file carries wins
+    [InlineData("0.0.0", null, null, "0.0.0", "0.0.0")]
+    public void The_shown_version_is_the_builds_with_its_revision_and_configuration(
+        string embedded, string? informational, string? configuration, string version, string shown)
+    {
+        var config = new BuildVersionConfig { Version = embedded }.WithBuild(informational, configuration);
+        Assert.Equal(version, config.Version);
+        Assert.Equal(shown, config.DisplayVersion);
+    }
+
     [Fact]
     public void The_profile_screen_shows_the_players_statistics_and_renames_only_online()
     {
@@ -210,6 +224,8 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Equal(("123456", "3", "2", NotifiableMatchStatisticsProfilePart.ComputeWinRate(7, 3) + "%"), (view.EarningsLabel!.Text, view.WinsLabel!.Text, view.DoubleLabel!.Text, view.WinRateLabel!.Text));
         Assert.Equal("Ann", view.PlayerProfile!.NameText!.Text);
         Assert.Matches(" [A-Z]+$", view.BuildIdText!.Text);
+        Assert.DoesNotContain(BuildVersionConfig.PlaceholderVersion, view.BuildIdText.Text, StringComparison.Ordinal);
+        Assert.Matches(@"^\d+\.\d+\.\d+.* (Release|Debug) [A-Z]+$", view.BuildIdText.Text);
         view.PlayerProfile.NameButton!.OnClick.Invoke();
         Assert.Equal(typeof(ChangeNicknamePopupView), popups.All.Single().Type);
         Assert.True(view.PlayerProfile.NameButton.Interactable);

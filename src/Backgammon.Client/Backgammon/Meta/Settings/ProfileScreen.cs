@@ -528,7 +528,7 @@ public sealed class SettingsScreenMediator : Framework.App.Views.ScreenMediatorB
             connection = null;
         }
 
-        _view.SetupBuildId(BuildId(_configs?.BuildVersionConfig.Version ?? string.Empty, connection, _serverUrl?.ServerUrl));
+        _view.SetupBuildId(BuildId(_configs?.BuildVersionConfig.DisplayVersion ?? string.Empty, connection, _serverUrl?.ServerUrl));
         _view.PlayerProfile?.NameButton?.MapWithProvider(this, OnChangeNickNameClick).WithSound().WithRestriction(ConnectionMode.Online);
         var snapshot = _profile?.Snapshot;
         if (snapshot == null)
