@@ -135,11 +135,11 @@ public class LocalizationKeyCoverageTests
 {
     // Calls that take a key as their first argument: the localisation service's Get (on a receiver whose
     // name says localisation), the match notifications that translate their key, and the localising text
-    // component. The key is a literal or a name (a constant, field or property holding a literal).
-    private const string KeyArgument = "(?<arg>\"[A-Za-z0-9_\\-\\.]*\"|@?[A-Za-z_][\\w\\.]*)(?=\\s*[,)}])";
+    // components. The key is a literal or a name (a constant, field or property holding a literal).
+    private const string KeyArgument = "(?<arg>\"[A-Za-z0-9_\\-\\.]*\"|@?[A-Za-z_][\\w\\.]*)(?=\\s*[,;)}])";
 
     private static readonly Regex KeyCall = new(
-        "(?:[Ll]ocali[sz]\\w*\\??\\.Get\\(|\\b(?:Positive|Negative)Notification\\(|(?<component>\\bLocalizeText\\s*\\{\\s*Key\\s*=))\\s*" + KeyArgument,
+        "(?:[Ll]ocali[sz]\\w*\\??\\.Get\\(|\\b(?:Positive|Negative)Notification\\(|(?<component>\\bLocalizeText\\s*\\{\\s*Key\\s*=|\\bLocalized\\w*>\\(\\)\\.Key\\s*=))\\s*" + KeyArgument,
         RegexOptions.Compiled);
 
     // A method or local function that hands one of its string parameters to the localisation as the key:
@@ -327,6 +327,7 @@ public class LocalizationKeyCoverageTests
                     localization.Get(item.Id);
                     var x = Text(NewRound);
                     label.AddComponent(new LocalizeText { Key = "caption_key" });
+                    label.GameObject.AddComponent<LocalizedLabel>().Key = Parts.NewRound;
                     Parts.Caption(world, "Name", "caption_two");
                 }
 
@@ -364,6 +365,9 @@ public class LocalizationKeyCoverageTests
         Assert.Contains("popup_defeat_weekly_tourney_tittle", keys);
         Assert.Contains("screen_out_new_round_notify", keys);
         Assert.Contains("surrender_popup_title", keys);
+        // Given to the localising label components, as a literal and as a constant.
+        Assert.Contains("coming_soon", keys);
+        Assert.Contains("tournaments_none_now", keys);
     }
 
     [Fact]

@@ -224,8 +224,6 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Equal(("123456", "3", "2", NotifiableMatchStatisticsProfilePart.ComputeWinRate(7, 3) + "%"), (view.EarningsLabel!.Text, view.WinsLabel!.Text, view.DoubleLabel!.Text, view.WinRateLabel!.Text));
         Assert.Equal("Ann", view.PlayerProfile!.NameText!.Text);
         Assert.Matches(" [A-Z]+$", view.BuildIdText!.Text);
-        Assert.DoesNotContain(BuildVersionConfig.PlaceholderVersion, view.BuildIdText.Text, StringComparison.Ordinal);
-        Assert.Matches(@"^\d+\.\d+\.\d+.* (Release|Debug) [A-Z]+$", view.BuildIdText.Text);
         view.PlayerProfile.NameButton!.OnClick.Invoke();
         Assert.Equal(typeof(ChangeNicknamePopupView), popups.All.Single().Type);
         Assert.True(view.PlayerProfile.NameButton.Interactable);

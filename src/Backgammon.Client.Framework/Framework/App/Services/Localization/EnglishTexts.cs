@@ -372,6 +372,7 @@ public static class EnglishTexts
         ["tourney_3_info_text_1"] = "The tournament runs for several days",
         ["tourney_3_info_text_2"] = "Every day you have a few games to climb the table",
         ["tourney_3_info_text_3"] = "At the end of each day the players below the threshold drop out",
+        ["tournaments_none_now"] = "There is no tournament right now. Come back soon, or play the offline games meanwhile.",
         ["tourney_3_info_text_4"] = "The last players standing share the prize fund",
         ["screen_out_new_round_notify"] = "A new round of the weekly tournament has begun: you have {0} games to play",
         ["screen_out_new_round_notify_one"] = "A new round of the weekly tournament has begun: you have {0} game to play",
