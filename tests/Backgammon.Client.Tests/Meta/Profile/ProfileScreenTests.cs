@@ -156,6 +156,7 @@ public sealed class ProfileScreenTests : IDisposable
     private readonly ScriptedFriends friends = new();
     private readonly Backgammon.Client.Tests.Server.RecordingPopupsService popups = new();
     private readonly Engine.Core.Services.InMemoryPreferenceStore preferences = new();
+    private readonly Backgammon.Client.Tests.Meta.Quests.QuestHandlerCalls outside = new();
     private readonly InstalledContainer container;
 
     public ProfileScreenTests()
@@ -171,6 +172,7 @@ public sealed class ProfileScreenTests : IDisposable
             b.RegisterInstance(errors).As<ISilentErrorHandler>();
             b.RegisterInstance(analytics).As<IAnalyticsService>();
             b.RegisterInstance(friends).As<IFriendsService>();
+            b.RegisterInstance(outside).As<IAppConfigsService>().As<Framework.App.Neighbours.IRedirectService>();
             b.RegisterInstance(popups).As<IUIPopupsService>();
             b.RegisterInstance(new NicknameLimits(3, 16)).As<IGameConfigurationProvider<NicknameValidationConfiguration>>();
             b.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
@@ -229,6 +231,24 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.True(view.PlayerProfile.NameButton.Interactable);
         connection.Change(ConnectionMode.Offline);
         Assert.False(view.PlayerProfile.NameButton.Interactable);
+    }
+
+    [Theory]
+    [InlineData("", "", false, false)] // the shipped configuration has no addresses: no button that opens nothing
+    [InlineData("https://example.invalid/rules", "not an address", true, false)]
+    [InlineData("https://example.invalid/rules", "https://example.invalid/bug", true, true)]
+    public void Rules_and_bug_report_show_only_with_an_address_to_open(string rules, string bug, bool rulesShown, bool bugShown)
+    {
+        outside.AppCommonConfig.RedirectionConfig.RulesUrl = rules;
+        outside.AppCommonConfig.RedirectionConfig.BugReportUrl = bug;
+        var view = SocialViewTemplates.BuildSettingsScreen(World, World.CreateObject("Main", rect: true).Transform);
+        view.Init(null);
+        view.Show(false);
+
+        Assert.Equal((rulesShown, bugShown), (view.RulesButton!.GameObject.ActiveSelf, view.BugReportButton!.GameObject.ActiveSelf));
+        view.RulesButton.OnClick.Invoke();
+        view.BugReportButton.OnClick.Invoke();
+        Assert.Contains("url " + rules, outside.Calls);
     }
 
     [Fact]
