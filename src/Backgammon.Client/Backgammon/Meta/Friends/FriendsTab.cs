@@ -141,7 +141,7 @@ public sealed class FriendRatingItemView : RatingItemView
 
     public Image? DuelButtonImage { get; set; }
 
-    public Color DuelActiveColor { get; set; } = new(0.2f, 0.62f, 0.32f);
+    public Color DuelActiveColor { get; set; } = Framework.Meta.Views.Templates.DefaultViewTemplates.RightButtonColor;
 
     public Color DuelInactiveColor { get; set; } = new(0.45f, 0.45f, 0.45f);
 

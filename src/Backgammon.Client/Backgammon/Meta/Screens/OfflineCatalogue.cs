@@ -115,7 +115,7 @@ public sealed record OfflineGameCard(
 /// <summary>The offline games tab's cards in the order the tab shows them, each property a new card on every read.</summary>
 public static class OfflineGameCardFactory
 {
-    public static readonly Color EasyDifficultyTextColor = new(0f, 0.8117648f, 0.3843138f, 1f);
+    public static readonly Color EasyDifficultyTextColor = new(0.25f, 0.9f, 0.5f, 1f);
     public static readonly Color EasyDifficultyBackgroundColor = new(0.380073f, 0.6886792f, 0.5133348f, 1f);
     public static readonly Color EasyDifficultyBackgroundColorAlpha = new(0.380073f, 0.6886792f, 0.5133348f, 0.29411766f);
     public static readonly Color MediumDifficultyTextColor = new(1f, 0.7764707f, 0.4980392f, 1f);
