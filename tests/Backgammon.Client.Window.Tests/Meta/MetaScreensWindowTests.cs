@@ -106,6 +106,19 @@ public class MetaScreensWindowTests
                 problems.AddRange(Covered(main, shape + " " + tab));
             }
 
+            // Every card of the offline games, each in the middle in its turn: titles and descriptions on their colours.
+            main.SetActiveSubView(MainTab.Offline, false);
+            RunFrames(host, server, 30);
+            var offline = main.OfflineLeaguesView!.LeaguesListView!;
+            for (var i = 0; i < offline.ItemCount; i++)
+            {
+                offline.MoveToIndex(i, offline.Padding);
+                RunFrames(host, server, 8);
+                var card = offline.ShownItems.Single(item => item.ItemIndex == i);
+                using var png = Shot(platform, $"meta-{shape}-offline-card-{i:00}.png", width, height, kept);
+                problems.AddRange(WindowAudit.BelowBound(WindowAudit.ReadLabels(png, card.Transform)).Select(p => $"{shape} offline card {i}: {p}"));
+            }
+
             // The Blitz banner, counting down its last hour in the attention colour, in the header's carousel.
             var carousel = main.BannersView!;
             var page = Enumerable.Range(Math.Max(0, carousel.ListView!.NearestIndex), 20)
