@@ -30,8 +30,8 @@ namespace Backgammon.Client.Window.Tests.Meta;
 /// <summary>
 /// Every tab of the main screen and the popups a new player meets, against the scripted gate, in the four window
 /// shapes: each shot is read label by label against the pixels behind it (a contrast ratio of at least 4.5:1), and
-/// no control a player presses or reads lies under the retention widget or the rewarded-video button. The tab shots
-/// of 1280 × 720 and 1024 × 768 and the popups' are kept under "screenshots" (or the folder in BG_SCREENSHOTS).
+/// no control a player presses or reads lies under the retention widget or the rewarded-video button. The shots are
+/// kept under "screenshots" next to the test binaries (or in the folder in BG_SCREENSHOTS), named by window shape.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public class MetaScreensWindowTests
@@ -86,7 +86,6 @@ public class MetaScreensWindowTests
             x.Resize(xWindow, width, height);
             window.RunUntilReal(() => platform.WindowWidth == width && platform.WindowHeight == height, 10);
             RunFrames(host, server, 20);
-            var kept = width is 1280 or 1024;
 
             foreach (var tab in Enum.GetValues<MainTab>())
             {
@@ -101,9 +100,15 @@ public class MetaScreensWindowTests
                 }
 
                 Assert.True(widget.Visible && widget.Maximized, $"{shape} {tab}: the retention widget is not out");
-                using var png = Shot(platform, $"meta-{shape}-{tab}.png".ToLowerInvariant(), width, height, kept);
-                problems.AddRange(WindowAudit.BelowBound(WindowAudit.ReadLabels(png, main.Transform)).Select(p => $"{shape} {tab}: {p}"));
+                using var png = Shot(platform, $"meta-{shape}-{tab}.png".ToLowerInvariant(), width, height);
+                // The header's banners page by themselves (a shot may catch them sliding): each is read on its own below.
+                var readings = WindowAudit.ReadLabels(png, main.Transform).Where(r => !r.Path.Contains("BannerItemView", StringComparison.Ordinal));
+                problems.AddRange(WindowAudit.BelowBound(readings).Select(p => $"{shape} {tab}: {p}"));
                 problems.AddRange(Covered(main, shape + " " + tab));
+                if (tab == MainTab.Shop)
+                {
+                    problems.AddRange(ShopListClipped(main, platform, host, server, shape, width, height));
+                }
             }
 
             // Every card of the offline games, each in the middle in its turn: titles and descriptions on their colours.
@@ -115,44 +120,48 @@ public class MetaScreensWindowTests
                 offline.MoveToIndex(i, offline.Padding);
                 RunFrames(host, server, 8);
                 var card = offline.ShownItems.Single(item => item.ItemIndex == i);
-                using var png = Shot(platform, $"meta-{shape}-offline-card-{i:00}.png", width, height, kept);
+                using var png = Shot(platform, $"meta-{shape}-offline-card-{i:00}.png", width, height);
                 problems.AddRange(WindowAudit.BelowBound(WindowAudit.ReadLabels(png, card.Transform)).Select(p => $"{shape} offline card {i}: {p}"));
             }
 
-            // The Blitz banner, counting down its last hour in the attention colour, in the header's carousel.
+            // Each banner of the header's carousel at rest in the middle; the Blitz banner counts down its last hour in
+            // the attention colour.
             var carousel = main.BannersView!;
-            var page = Enumerable.Range(Math.Max(0, carousel.ListView!.NearestIndex), 20)
-                .First(i => carousel.Adapter!.GetItemByIndex(i) is Backgammon.Meta.Banners.BlitzBannerItemMediator);
-            // The carousel pages by itself too: move until it stands on the Blitz banner.
-            for (var attempt = 0; attempt < 4 && carousel.Adapter!.GetItemByIndex(carousel.ListView.NearestIndex) is not Backgammon.Meta.Banners.BlitzBannerItemMediator; attempt++)
+            var banners = carousel.Adapter!.GetData().Count;
+            var start = Math.Max(0, carousel.ListView!.NearestIndex);
+            var timerRead = false;
+            for (var i = start; i < start + 2 * banners && !timerRead; i++)
             {
-                carousel.ListView.MoveToIndex(page);
-                RunFrames(host, server, 45);
-            }
-
-            var blitz = (Backgammon.Meta.Banners.BlitzBannerItemMediator)carousel.Adapter!.GetItemByIndex(page)!;
-            using (var png = Shot(platform, $"meta-{shape}-blitz-banner.png", width, height, kept))
-            {
-                var readings = blitz.View == null ? new List<WindowAudit.LabelReading>() : WindowAudit.ReadLabels(png, blitz.View.Transform);
-                if (!readings.Any(r => r.Path.Contains("Timer", StringComparison.Ordinal)))
+                carousel.ListView.MoveToIndex(i, carousel.ListView.Padding);
+                RunFrames(host, server, 40);
+                var nearest = carousel.ListView.NearestIndex;
+                if (carousel.Adapter.GetItemByIndex(nearest) is not { } banner || carousel.ListView.ShownItems.FirstOrDefault(s => s.ItemIndex == nearest) is not { } bannerView)
                 {
-                    problems.Add($"{shape}: the Blitz banner's countdown was not read");
+                    continue;
                 }
 
-                problems.AddRange(WindowAudit.BelowBound(readings).Select(p => $"{shape} Blitz banner: {p}"));
+                using var png = Shot(platform, $"meta-{shape}-banner-{banner.GetType().Name.Replace("BannerItemMediator", string.Empty, StringComparison.Ordinal)}.png".ToLowerInvariant(), width, height);
+                var readings = WindowAudit.ReadLabels(png, bannerView.Transform);
+                timerRead |= banner is Backgammon.Meta.Banners.BlitzBannerItemMediator && readings.Any(r => r.Path.Contains("Timer", StringComparison.Ordinal));
+                problems.AddRange(WindowAudit.BelowBound(readings).Select(p => $"{shape} {banner.GetType().Name}: {p}"));
             }
 
-            problems.AddRange(Popup(popups, host, server, platform, shape, width, height, kept, typeof(ChooseGameTypePopupView), new BasePopupArguments(false)));
-            problems.AddRange(Popup(popups, host, server, platform, shape, width, height, kept, typeof(ChangeNicknamePopupView), new BasePopupArguments(true)));
-            problems.AddRange(Popup(popups, host, server, platform, shape, width, height, kept, typeof(OfflineLeaguesWelcomingPopupView), new BasePopupArguments(false)));
-            problems.AddRange(Popup(popups, host, server, platform, shape, width, height, kept, typeof(RushLosePopupView), new RushLosePopupArguments(
+            if (!timerRead)
+            {
+                problems.Add($"{shape}: the Blitz banner's countdown was not read");
+            }
+
+            problems.AddRange(Popup(popups, host, server, platform, shape, width, height, typeof(ChooseGameTypePopupView), new BasePopupArguments(false)));
+            problems.AddRange(Popup(popups, host, server, platform, shape, width, height, typeof(ChangeNicknamePopupView), new BasePopupArguments(true)));
+            problems.AddRange(Popup(popups, host, server, platform, shape, width, height, typeof(OfflineLeaguesWelcomingPopupView), new BasePopupArguments(false)));
+            problems.AddRange(Popup(popups, host, server, platform, shape, width, height, typeof(RushLosePopupView), new RushLosePopupArguments(
                 new RushTournamentResultLetterContent(new RushTournamentId(3), false, new Dictionary<PlatformCurrency, ulong>(), 0, server.ServerTime + Hour), false),
                 view => CoinApart(((RushLosePopupView)view).PlayAgainWidget!.PlayButton!)));
 
             // The profile screen over the main screen, with the build's own version.
             main.SettingsView!.Show(false);
             RunFrames(host, server, 30);
-            using (var png = Shot(platform, $"meta-{shape}-profile.png", width, height, kept))
+            using (var png = Shot(platform, $"meta-{shape}-profile.png", width, height))
             {
                 problems.AddRange(WindowAudit.BelowBound(WindowAudit.ReadLabels(png, main.SettingsView.Transform)).Select(p => $"{shape} profile: {p}"));
                 Assert.DoesNotMatch("^0\\.0\\.0", main.SettingsView.BuildIdText!.Text);
@@ -165,9 +174,40 @@ public class MetaScreensWindowTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    /// <summary>
+    /// The shop's list scrolled so that its first row runs above the page: what scrolls out is clipped at the list's top,
+    /// so none of the rows' panel colour shows in the header's gap between the level bar and the banner.
+    /// </summary>
+    private static IEnumerable<string> ShopListClipped(MainScreenView main, Engine.Desktop.Platform.DesktopPlatformHost platform, Engine.Core.EngineHost host,
+        ScriptedGameServer server, string shape, int width, int height)
+    {
+        var list = main.ShopView!.ShopList!;
+        var content = list.Scroll.Content!;
+        var rest = content.AnchoredPosition;
+        content.AnchoredPosition = rest with { Y = rest.Y + EconomyViewTemplates.ShopItemHeight * 1.3f };
+        RunFrames(host, server, 1);
+        var problems = new List<string>();
+        using (var png = Shot(platform, $"meta-{shape}-shop-scrolled.png", width, height))
+        {
+            var pages = main.SubViewsTransform!.WorldRect;
+            var scale = pages.Width / main.SubViewsTransform.Rect.Width;
+            // The header band above the pages, over the gap at 440..455 reference units from the left.
+            var header = WindowAudit.Box(new Engine.Core.Mathematics.Rect(pages.XMin + 440 * scale, pages.YMax + 4, 15 * scale, height - pages.YMax - 8), height);
+            var row = WindowPixels.Count(png, header, c => WindowPixels.Near(c, EconomyViewTemplates.ItemColor, 6));
+            if (row > 0)
+            {
+                problems.Add($"{shape}: the shop's rows scroll over the header ({row} pixels of their panel colour in it)");
+            }
+        }
+
+        content.AnchoredPosition = rest;
+        RunFrames(host, server, 5);
+        return problems;
+    }
+
     /// <summary>Shows the popup, reads its labels on a shot and runs the extra check; then closes it.</summary>
     private static IEnumerable<string> Popup(UIPopupsService popups, Engine.Core.EngineHost host, ScriptedGameServer server,
-        Engine.Desktop.Platform.DesktopPlatformHost platform, string shape, int width, int height, bool kept, Type type, BasePopupArguments args,
+        Engine.Desktop.Platform.DesktopPlatformHost platform, string shape, int width, int height, Type type, BasePopupArguments args,
         Func<UIView, IEnumerable<string>>? extra = null)
     {
         popups.HideAll();
@@ -175,7 +215,7 @@ public class MetaScreensWindowTests
         var view = popups.Show(type, args) ?? throw new InvalidOperationException("no popup " + type.Name);
         RunFrames(host, server, 45);
         var problems = new List<string>();
-        using (var png = Shot(platform, $"meta-{shape}-popup-{type.Name.Replace("PopupView", string.Empty, StringComparison.Ordinal)}.png".ToLowerInvariant(), width, height, kept))
+        using (var png = Shot(platform, $"meta-{shape}-popup-{type.Name.Replace("PopupView", string.Empty, StringComparison.Ordinal)}.png".ToLowerInvariant(), width, height))
         {
             problems.AddRange(WindowAudit.BelowBound(WindowAudit.ReadLabels(png, view.Transform)).Select(p => $"{shape} {type.Name}: {p}"));
             if (extra != null)
@@ -264,11 +304,8 @@ public class MetaScreensWindowTests
         return rect;
     }
 
-    private static SKBitmap Shot(Engine.Desktop.Platform.DesktopPlatformHost platform, string file, int width, int height, bool kept)
-    {
-        var png = WindowPixels.Shot(platform, file, width, height);
-        return png;
-    }
+    private static SKBitmap Shot(Engine.Desktop.Platform.DesktopPlatformHost platform, string file, int width, int height) =>
+        WindowPixels.Shot(platform, file, width, height);
 
     private static void FillQuestsAndFriends(IContainer container)
     {
