@@ -217,6 +217,7 @@ public static class EnglishTexts
         ["quest_pack_completed_notification"] = "All quests completed! Collect the jackpot",
         ["share_invite_title"] = "Play backgammon with me",
         ["share_invite_contents"] = "Join me for a game of backgammon: {0}",
+        ["inventory_item_selected"] = "{0} selected",
         ["share_invite_copied"] = "Invitation copied: paste it to a friend",
         ["share_invite_unavailable"] = "No invitation link yet: try again once you are online",
         ["addfacebookquest"] = "Connect your Facebook account: {0}/{1}",
