@@ -89,8 +89,13 @@ public class MetaScreensWindowTests
 
             foreach (var tab in Enum.GetValues<MainTab>())
             {
+                // Offers and notices that come up by themselves would stand over the page: the page is read alone.
+                popups.HideAll();
                 main.SetActiveSubView(tab, false);
                 RunFrames(host, server, 40);
+                // The first visit to the offline games greets the player with a popup: the page is read without it.
+                popups.HideAll();
+                RunFrames(host, server, 20);
                 // The retention widget large, as it comes out when a step is near: the state that covers the most.
                 var widget = main.RetentionRewardWidget!;
                 if (!widget.Maximized)
@@ -112,6 +117,7 @@ public class MetaScreensWindowTests
             }
 
             // Every card of the offline games, each in the middle in its turn: titles and descriptions on their colours.
+            popups.HideAll();
             main.SetActiveSubView(MainTab.Offline, false);
             RunFrames(host, server, 30);
             var offline = main.OfflineLeaguesView!.LeaguesListView!;
@@ -132,8 +138,15 @@ public class MetaScreensWindowTests
             var timerRead = false;
             for (var i = start; i < start + 2 * banners && !timerRead; i++)
             {
+                popups.HideAll();
                 carousel.ListView.MoveToIndex(i, carousel.ListView.Padding);
                 RunFrames(host, server, 40);
+                for (var wait = 0; wait < 60 && carousel.ListView.Scroll.Velocity.Length() > 0.5f; wait++)
+                {
+                    RunFrames(host, server, 1);
+                }
+
+                RunFrames(host, server, 20);
                 var nearest = carousel.ListView.NearestIndex;
                 if (carousel.Adapter.GetItemByIndex(nearest) is not { } banner || carousel.ListView.ShownItems.FirstOrDefault(s => s.ItemIndex == nearest) is not { } bannerView)
                 {
@@ -159,6 +172,7 @@ public class MetaScreensWindowTests
                 view => CoinApart(((RushLosePopupView)view).PlayAgainWidget!.PlayButton!)));
 
             // The profile screen over the main screen, with the build's own version.
+            popups.HideAll();
             main.SettingsView!.Show(false);
             RunFrames(host, server, 30);
             using (var png = Shot(platform, $"meta-{shape}-profile.png", width, height))
