@@ -86,6 +86,7 @@ public static class Program
             {
                 Connection = options.Connection,
                 BootstrapLoader = true,
+                StartScene = options.StartScene,
             });
             play?.Start(host, (ClientApplication)scene);
         }

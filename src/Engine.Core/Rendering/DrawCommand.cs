@@ -32,6 +32,22 @@ public enum DrawCommandKind : byte
 
     /// <summary>End of the 3D pass; 2D drawing follows on top.</summary>
     End3D,
+
+    /// <summary>
+    /// Shadows on a receiving quad follow: the unit square through <see cref="DrawCommand.World"/> is where they may
+    /// fall (the renderer clips to it) until <see cref="ShadowsEnd"/>.
+    /// </summary>
+    ShadowsBegin,
+
+    /// <summary>
+    /// One caster's flat shadow, already projected onto the receiver's plane by <see cref="DrawCommand.World"/>:
+    /// the mesh when one is set, else the unit quad (its texture's outline when a texture is set), filled with
+    /// <see cref="DrawCommand.Color"/> and no lighting. Overlapping parts of one shadow darken only once.
+    /// </summary>
+    Shadow3D,
+
+    /// <summary>End of the shadows that the matching <see cref="ShadowsBegin"/> started.</summary>
+    ShadowsEnd,
 }
 
 /// <summary>How an image is partly drawn (progress bars, cooldown rings).</summary>

@@ -13,12 +13,13 @@ namespace Engine.Desktop.Rendering;
 /// </summary>
 public sealed class SkiaRenderer : IRenderer, IDisposable
 {
-    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, 1f, 0.55f));
+    private static readonly Vector3 LightDirection = Engine.Core.Scene3D.SceneLight.Direction;
 
     private readonly FontCache _fonts;
     private readonly TextureCache _textures;
     private readonly SKPaint _paint = new() { IsAntialias = true };
-    private readonly SKPaint _trianglePaint = new() { IsAntialias = false };
+    // White: vertex colours are modulated by the paint's colour, and Skia's default black would blacken untextured meshes.
+    private readonly SKPaint _trianglePaint = new() { IsAntialias = false, Color = SKColors.White };
     private readonly SKPath _path = new();
     private readonly float[] _matrix = new float[20];
     private readonly SKPoint[] _triangle = new SKPoint[3];
@@ -117,6 +118,15 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
                 case DrawCommandKind.End3D:
                     if (in3D) canvas.Restore();
                     in3D = false;
+                    break;
+                case DrawCommandKind.ShadowsBegin:
+                    if (in3D) BeginShadows(canvas, in c, in camera);
+                    break;
+                case DrawCommandKind.Shadow3D:
+                    if (in3D) DrawShadow(canvas, in c, in camera);
+                    break;
+                case DrawCommandKind.ShadowsEnd:
+                    if (in3D) canvas.Restore();
                     break;
             }
         }
@@ -562,8 +572,12 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var normal = Vector3.TransformNormal(mesh.Normals[vertex], c.World);
         var length = normal.Length();
         var lambert = length > 0 ? MathF.Max(0, Vector3.Dot(normal / length, LightDirection)) : 1f;
-        return ToSk(Shade(c.Color, lambert));
+        return ToSk(Shade(VertexTint(mesh, c.Color, vertex), lambert));
     }
+
+    /// <summary>The command's tint times the vertex's own colour, when the mesh has colours.</summary>
+    private static Color VertexTint(Mesh mesh, Color tint, int vertex) =>
+        mesh.Colors is { } colors && vertex < colors.Length ? tint * colors[vertex] : tint;
 
     /// <summary>Ambient plus one directional light.</summary>
     private static Color Shade(Color tint, float lambert)
@@ -600,6 +614,125 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         LastTriangleCount++;
     }
 
+    // ---- shadows ----
+
+    private readonly SKPath _shadowPath = new();
+
+    /// <summary>Shadows that follow fall only on the receiver: the canvas is clipped to its projected quad until they end.</summary>
+    private void BeginShadows(SKCanvas canvas, in DrawCommand c, in CameraData camera)
+    {
+        canvas.Save();
+        Span<Vector3> corners = [new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new(-0.5f, -0.5f, 0)];
+        _path.Reset();
+        for (var k = 0; k < 4; k++)
+        {
+            if (!camera.Project(Vector3.Transform(corners[k], c.World), out var p))
+            {
+                canvas.ClipRect(SKRect.Empty);
+                return;
+            }
+
+            if (k == 0) _path.MoveTo(p.X, p.Y);
+            else _path.LineTo(p.X, p.Y);
+        }
+
+        _path.Close();
+        canvas.ClipPath(_path, SKClipOperation.Intersect, antialias: false);
+    }
+
+    /// <summary>
+    /// One flat shadow, unlit. A quad's is its texture's outline in the shadow colour; a mesh's is the union of its
+    /// flattened triangles filled once, so the faces that overlap once flattened darken the board only once.
+    /// </summary>
+    private void DrawShadow(SKCanvas canvas, in DrawCommand c, in CameraData camera)
+    {
+        if (c.Color.A <= 0) return;
+        if (c.Mesh.Id == 0)
+        {
+            DrawQuadShadow(canvas, in c, in camera);
+            return;
+        }
+
+        var mesh = _meshes?.Get(c.Mesh);
+        if (mesh == null) return;
+        var positions = mesh.Positions;
+        if (_meshScreen.Length < positions.Length)
+        {
+            _meshScreen = new Vector3[positions.Length];
+            _meshVisible = new bool[positions.Length];
+        }
+
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (var v = 0; v < positions.Length; v++)
+        {
+            _meshVisible[v] = camera.Project(Vector3.Transform(positions[v], c.World), out _meshScreen[v]);
+            if (!_meshVisible[v]) continue;
+            minX = MathF.Min(minX, _meshScreen[v].X);
+            minY = MathF.Min(minY, _meshScreen[v].Y);
+            maxX = MathF.Max(maxX, _meshScreen[v].X);
+            maxY = MathF.Max(maxY, _meshScreen[v].Y);
+        }
+
+        if (maxX <= minX || maxY <= minY) return;
+        // Every triangle goes into one path turning the same way, so the non-zero fill covers their union once.
+        _shadowPath.Reset();
+        _shadowPath.FillType = SKPathFillType.Winding;
+        var indices = mesh.Indices;
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], d = indices[t + 2];
+            if (!_meshVisible[a] || !_meshVisible[b] || !_meshVisible[d]) continue;
+            var pa = _meshScreen[a];
+            var pb = _meshScreen[b];
+            var pd = _meshScreen[d];
+            var turn = (pb.X - pa.X) * (pd.Y - pa.Y) - (pb.Y - pa.Y) * (pd.X - pa.X);
+            if (MathF.Abs(turn) < 1e-3f) continue; // seen edge-on by the light: no area
+            if (turn < 0) (pb, pd) = (pd, pb);
+            _shadowPath.MoveTo(pa.X, pa.Y);
+            _shadowPath.LineTo(pb.X, pb.Y);
+            _shadowPath.LineTo(pd.X, pd.Y);
+            _shadowPath.Close();
+            LastTriangleCount++;
+        }
+
+        _paint.Reset();
+        _paint.IsAntialias = true;
+        _paint.Color = ToSk(c.Color);
+        canvas.DrawPath(_shadowPath, _paint);
+    }
+
+    private void DrawQuadShadow(SKCanvas canvas, in DrawCommand c, in CameraData camera)
+    {
+        var image = c.Texture.IsNone ? null : _textures.Get(c.Texture);
+        var source = image == null ? new SKRect(0, 0, 1, 1)
+            : c.Source.Width > 0 && c.Source.Height > 0 ? ToSk(c.Source) : new SKRect(0, 0, image.Width, image.Height);
+        Span<Vector3> corners = [new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new(-0.5f, -0.5f, 0)];
+        for (var k = 0; k < 4; k++)
+            if (!camera.Project(Vector3.Transform(corners[k], c.World), out _projected[k]))
+                return;
+
+        // A quad seen edge-on by the light flattens to a line, which casts nothing.
+        if (!SquareToQuad(out var homography)) return;
+        var matrix = homography.PreConcat(SKMatrix.CreateScale(1 / source.Width, 1 / source.Height)
+            .PreConcat(SKMatrix.CreateTranslation(-source.Left, -source.Top)));
+        canvas.Save();
+        canvas.SetMatrix(matrix);
+        _paint.Reset();
+        _paint.IsAntialias = true;
+        if (image == null)
+        {
+            _paint.Color = ToSk(c.Color);
+            canvas.DrawRect(source, _paint);
+        }
+        else
+        {
+            canvas.DrawImage(Tinted(image, c.Texture, c.Color), source, source, Sampling, _paint);
+        }
+
+        canvas.Restore();
+        LastTriangleCount += 2;
+    }
+
     private SKImage MissingTexture()
     {
         if (_whitePixel != null) return _whitePixel;
@@ -634,6 +767,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         _shader?.Dispose();
         _paint.Dispose();
         _trianglePaint.Dispose();
+        _shadowPath.Dispose();
         _path.Dispose();
     }
 }

@@ -5,6 +5,7 @@ using Engine.Core.Objects;
 using Engine.Core.Physics;
 using Engine.Core.Rendering;
 using Engine.Core.Scene3D;
+using Platform.Components.UI;
 using Platform.Pools;
 
 namespace Backgammon.Match.Dice;
@@ -168,6 +169,7 @@ public static class RollSceneTemplate
         var meshRenderer = model.AddComponent<MeshRenderer>();
         meshRenderer.Mesh = mesh;
         meshRenderer.SortingOrder = 2;
+        model.AddComponent(new ShadowCastingSetter { Mode = ShadowCastingMode.On });
         var socketsRoot = world.CreateObject("Sockets", body.Transform);
         var sockets = new List<Transform>();
         for (var v = 1; v <= 6; v++)
