@@ -100,7 +100,7 @@ public class EconomyWindowTests
             Assert.Equal("Chest of coins", packs[0].TitleText!.Text);
             using (var png = Shot(platform, "economy-3-shop.png"))
             {
-                Assert.True(Count(png, Rect(rows[0].GetComponent<AdShopItemView>()!.Button!.GameObject.RectTransform!), c => c.Red > 180 && c.Green > 90 && c.Green < 170 && c.Blue < 80) > 2_000,
+                Assert.True(Count(png, Rect(rows[0].GetComponent<AdShopItemView>()!.Button!.GameObject.RectTransform!), c => c.Red > 140 && c.Green > 60 && c.Green < 120 && c.Blue < 40 && c.Red > c.Green + 60) > 2_000,
                     "the ad entry's orange watch button is not drawn on top");
                 Assert.True(Count(png, Rect(packs[0].Button!.GameObject.RectTransform!), c => c.Green > c.Red + 50 && c.Green > c.Blue + 30) > 2_000, "the largest pack's buy button is not drawn");
                 Assert.True(Count(png, Rect(packs[0].Coins!.GameObject.RectTransform!), c => c.Red > 200 && c.Green > 160 && c.Blue < 120) > 150, "the pack's coins are not drawn in gold");
