@@ -410,4 +410,125 @@ public sealed class RendererCacheTests : IDisposable
         Assert.True(_renderer.LastRetainedCount < list.Count, "a recoloured mesh was taken from the kept pixels");
         AssertSamePixels(DrawDirect(list), recoloured, "the recoloured mesh");
     }
+
+    [Fact]
+    public void A_fade_draws_the_pixels_of_the_direct_path_from_the_same_images_and_allocates_nothing()
+    {
+        var list = new DrawList();
+        void Frame(float alpha)
+        {
+            list.Reset(Size, Size);
+            list.Clear(new Color(0.1f, 0.1f, 0.15f));
+            Panel(list, new Rect(10, 10, 120, 90), Matrix3x2.Identity, new Color(0.9f, 0.7f, 0.7f, alpha), 0.2f);
+            list.TexturedQuad(new Rect(20, 20, 40, 40), Matrix3x2.Identity, _wood, default, new Color(0.5f, 1, 1, alpha));
+            list.TexturedQuad(new Rect(70, 30, 40, 40), Matrix3x2.Identity, _wood, default, Color.White with { A = alpha });
+            list.TextRun("Fading 7", 0, 8, new Vector2(10, 140), Matrix3x2.Identity, default, 20, FontStyle.Bold, Color.White with { A = alpha });
+            list.Begin3D(Camera());
+            list.Quad3D(Matrix4x4.CreateScale(2f) * Matrix4x4.CreateRotationX(1.1f), _wood, default, new Color(0.8f, 0.7f, 0.6f, alpha));
+            list.End3D();
+        }
+
+        // Out and in again, as a label's fade goes; every step a new alpha.
+        for (var step = 0; step <= 16; step++)
+        {
+            Frame(MathF.Abs(1 - step / 8f) * 0.9f + 0.1f);
+            AssertSamePixels(DrawDirect(list), Draw(list), $"step {step} of the fade");
+        }
+
+        var images = _renderer.CachedPanelCount;
+        // The tinted image is made once for the whole fade; the fading nine-slice panel is drawn slice by slice.
+        Assert.Equal(1, images);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var step = 0; step < 100; step++)
+        {
+            Frame(0.12f + step * 0.0083f);
+            _renderer.Render(list);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(images, _renderer.CachedPanelCount);
+    }
+
+    [Fact]
+    public void Text_runs_are_kept_a_while_after_they_were_last_drawn_and_no_more_than_the_bound()
+    {
+        var list = new DrawList();
+        void Frame(bool blink, int many = 0)
+        {
+            list.Reset(Size, Size);
+            list.TextRun("Always", 0, 6, new Vector2(10, 40), Matrix3x2.Identity, default, 20, FontStyle.Normal, Color.White);
+            if (blink) list.TextRun("Blinking", 0, 8, new Vector2(10, 80), Matrix3x2.Identity, default, 20, FontStyle.Normal, Color.White);
+            for (var i = 0; i < many; i++)
+                list.TextRun("Run " + i, 0, ("Run " + i).Length, new Vector2(10, 120), Matrix3x2.Identity, default, 12, FontStyle.Normal, Color.White);
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            Frame(i % 2 == 0);
+            _renderer.Render(list);
+        }
+
+        // A label that comes back within the kept frames is drawn from its kept run.
+        Frame(false);
+        for (var i = 0; i < 20; i++) _renderer.Render(list);
+        Frame(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _renderer.Render(list);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Long unused runs go.
+        Frame(false);
+        for (var i = 0; i <= SkiaRenderer.BlobKeepFrames + 30; i++) _renderer.Render(list);
+        Assert.Equal(1, _renderer.CachedTextRunCount);
+
+        // Beyond the bound, what a frame did not draw is released after it.
+        Frame(true, SkiaRenderer.MaximumBlobs + 10);
+        _renderer.Render(list);
+        Frame(true);
+        _renderer.Render(list);
+        _renderer.Render(list);
+        Assert.Equal(2, _renderer.CachedTextRunCount);
+    }
+
+    public static TheoryData<string, bool> FadeCases => new()
+    {
+        { "the same frame", false },
+        { "a label's alpha by a small step", true },
+        { "two alphas by small steps", true },
+        { "an alpha by a large step", false },
+        { "an alpha by a small step and a move", false },
+        { "a command more", false },
+        { "a window of another size", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FadeCases))]
+    public void Only_a_slow_fade_of_alphas_counts_as_a_fade(string change, bool fade)
+    {
+        var list = new DrawList();
+        void Frame(float a, float b, float x, bool more)
+        {
+            list.Reset(Size, Size);
+            list.Clear(new Color(0.1f, 0.1f, 0.15f));
+            Panel(list, new Rect(x, 10, 120, 90), Matrix3x2.Identity, Color.White, 0);
+            list.TextRun("Tip", 0, 3, new Vector2(10, 140), Matrix3x2.Identity, default, 20, FontStyle.Normal, Color.White with { A = a });
+            list.SolidQuad(new Rect(5, 5, 10, 10), Matrix3x2.Identity, Color.Red with { A = b });
+            if (more) list.SolidQuad(new Rect(30, 5, 10, 10), Matrix3x2.Identity, Color.Blue);
+        }
+
+        Frame(0.5f, 0.5f, 10, false);
+        Draw(list);
+        switch (change)
+        {
+            case "a label's alpha by a small step": Frame(0.52f, 0.5f, 10, false); break;
+            case "two alphas by small steps": Frame(0.48f, 0.53f, 10, false); break;
+            case "an alpha by a large step": Frame(0.7f, 0.5f, 10, false); break;
+            case "an alpha by a small step and a move": Frame(0.52f, 0.5f, 11, false); break;
+            case "a command more": Frame(0.52f, 0.5f, 10, true); break;
+            case "a window of another size": Frame(0.52f, 0.5f, 10, false); break;
+        }
+
+        var width = change == "a window of another size" ? Size + 1 : Size;
+        Assert.Equal(fade, _renderer.OnlyFades(list, width, Size, _frame.ColorType, 0.05f));
+    }
 }

@@ -210,7 +210,13 @@ public sealed class ScreenFrames : IDisposable
 
     private (double Ms, long Bytes) Draw(DrawList[] frames, bool caching, int count)
     {
+        // Switching paths drops the renderer's caches: one pass over the frames, not measured, fills them again, so
+        // that each round measures the path's steady state and not its warm-up.
+        var switched = _renderer.Caching != caching;
         _renderer.Caching = caching;
+        if (switched)
+            for (var i = 0; i < frames.Length; i++)
+                _renderer.Render(frames[i]);
         var ticks = 0L;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < count; i++)

@@ -211,7 +211,13 @@ public sealed class DesktopPlatformHost : IPlatformHost
     /// <summary>The desktop asked for the window's contents again (uncovered, restored): the next frame is presented.</summary>
     private bool _exposed = true;
 
-    /// <summary>Frames left on show because they would have drawn the same pixels (diagnostics and tests).</summary>
+    /// <summary>The last frame was a step of a slow fade left unshown: the next one is shown.</summary>
+    private bool _fadeHeld;
+
+    /// <summary>The largest change of an alpha from one frame to the next that counts as a slow fade (a fade of a third of a second or longer at 60 Hz).</summary>
+    private const float SlowFadeStep = 0.05f;
+
+    /// <summary>Frames left on show because they would have drawn the same pixels or were a step of a slow fade (diagnostics and tests).</summary>
     public long RepeatedFrames { get; private set; }
 
     /// <summary>The pacing of the frames when vsync was asked for (null when frames go as fast as they come).</summary>
@@ -300,6 +306,19 @@ public sealed class DesktopPlatformHost : IPlatformHost
                 return;
             }
 
+            // While the only change is a slow fade (a label fading in or out), every other frame is left unshown: the
+            // fade shows at half the refresh rate, and the window does half the work. Only when the window rests to
+            // the refresh rate itself (vsync has no effect): a frame not presented must not skip vsync's wait.
+            var colorType = window.IsBgra ? SkiaSharp.SKColorType.Bgra8888 : SkiaSharp.SKColorType.Rgba8888;
+            if (!host._exposed && !host._fadeHeld && host._pacer is { Sleeping: true } &&
+                host._renderer.OnlyFades(frame, window.PixelWidth, window.PixelHeight, colorType, SlowFadeStep))
+            {
+                host._fadeHeld = true;
+                host._repeated = true;
+                return;
+            }
+
+            host._fadeHeld = false;
             host._exposed = false;
             var started = Stopwatch.GetTimestamp();
             var target = host._window.Lock();

@@ -93,6 +93,13 @@ internal sealed unsafe class RetainedFrame : IDisposable
     /// <summary>Remembers the frame's commands, to find the run the next frame shares with it.</summary>
     public void EndFrame(ReadOnlySpan<DrawCommand> commands, TextureRegistry? textures) => _previous.Set(commands, textures);
 
+    /// <summary>
+    /// Whether the commands are those of the last frame drawn but for the alpha of some of their colours, each by at
+    /// most <paramref name="largestStep"/>, and at least one of them (a slow fade and nothing else).
+    /// </summary>
+    public bool OnlyFades(ReadOnlySpan<DrawCommand> commands, TextureRegistry? textures, float largestStep) =>
+        _previous.OnlyFades(commands, textures, largestStep);
+
     /// <summary>Forgets the kept pixels and the last frame.</summary>
     public void Clear()
     {
@@ -176,6 +183,32 @@ internal sealed unsafe class RetainedFrame : IDisposable
             }
 
             Count = commands.Length;
+        }
+
+        public bool OnlyFades(ReadOnlySpan<DrawCommand> commands, TextureRegistry? textures, float largestStep)
+        {
+            if (commands.Length != Count || Count == 0) return false;
+            var faded = false;
+            for (var i = 0; i < commands.Length; i++)
+            {
+                ref readonly var kept = ref _commands[i];
+                var c = commands[i];
+                var step = MathF.Abs(c.Color.A - kept.Color.A);
+                if (step > largestStep) return false;
+                if (step > 0)
+                {
+                    faded = true;
+                    c.Color = c.Color with { A = kept.Color.A };
+                }
+
+                if (!c.SameAs(in kept)) return false;
+                if (c.Mesh.Id != 0 && MeshDigest(c.Mesh) != _meshes[i]) return false;
+                if (c.Texture.IsNone) continue;
+                var buffer = textures?.Get(c.Texture);
+                if (!ReferenceEquals(buffer, _buffers[i]) || (buffer?.Version ?? 0) != _versions[i]) return false;
+            }
+
+            return faded;
         }
 
         /// <summary>How many of the first <paramref name="limit"/> commands are the same here and there.</summary>

@@ -85,6 +85,14 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     public bool WouldRepeat(DrawList frame, int width, int height, SKColorType colorType) =>
         _caching && _retained.Holds(frame.Commands, width, height, colorType, Background, _textureRegistry);
 
+    /// <summary>
+    /// Whether the frame, on a target of that size and format, differs from the last frame drawn only by the alpha of
+    /// some colours, each by at most <paramref name="largestStep"/>: a slow fade, whose every other frame a window may
+    /// leave unshown.
+    /// </summary>
+    public bool OnlyFades(DrawList frame, int width, int height, SKColorType colorType, float largestStep) =>
+        _caching && _targetShape == (width, height, colorType) && _retained.OnlyFades(frame.Commands, _textureRegistry, largestStep);
+
     /// <summary>Panels held as images (diagnostics and tests).</summary>
     public int CachedPanelCount => _panels.Images;
 
@@ -303,7 +311,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
             {
                 _kind = DrawKind.Image;
                 // A tinted or grey image is made once too: the colour filter over its pixels is the costly part.
-                var plain = c.Grey <= 0 && c.Color == Color.White;
+                var plain = c.Grey <= 0 && Opaque(c.Color) == Color.White;
                 if (!_caching || plain || !DrawPanel(canvas, image, in c, source, dest))
                 {
                     PrepareImagePaint(c.Color, c.Grey);
@@ -365,12 +373,16 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         _paint.Reset();
         _paint.IsAntialias = true;
         var g = Math.Clamp(grey, 0f, 1f);
-        if (g == 0 && tint == Color.White) return;
         if (_caching)
         {
-            _paint.ColorFilter = _filters.Get(tint, g);
+            // The alpha goes through the paint: a fade draws with the filter (and the images) of its colour.
+            _paint.Color = AlphaPaintColor(tint);
+            var colour = Opaque(tint);
+            if (g != 0 || colour != Color.White) _paint.ColorFilter = _filters.Get(colour, g);
             return;
         }
+
+        if (g == 0 && tint == Color.White) return;
 
         ColorFilterCache.Fill(_matrix, tint, g);
         _paint.ColorFilter = SKColorFilter.CreateColorMatrix(_matrix);
@@ -398,33 +410,39 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         if (width <= 0 || height <= 0 || width * height > MaximumPanelPixels) return false;
         var version = _textureRegistry?.Get(c.Texture)?.Version ?? 0;
         var g = Math.Clamp(c.Grey, 0f, 1f);
+        // A tinted image is made at the tint's colour with no alpha, which the copy's paint gives: a fading image keeps
+        // one image. A nine-slice panel keeps its alpha: its slices overlap on their antialiased seams, which a
+        // translucent panel drawn slice by slice blends twice.
+        var alphaByPaint = c.Slice == Vector4.Zero;
+        var tint = alphaByPaint ? Opaque(c.Color) : c.Color;
         var key = new PanelCache.Key(c.Texture.Id, version, c.Source, c.Slice, c.SliceScale, c.Dest.Width, c.Dest.Height,
-            m.M11, m.M22, x0 - left, y0 - top, (uint)ToSk(c.Color), (byte)MathF.Round(g * 255f));
+            m.M11, m.M22, x0 - left, y0 - top, (uint)ToSk(tint), (byte)MathF.Round(g * 255f));
         var panel = _panels.Find(in key, width * height * 4, out var make);
         if (panel == null)
         {
             if (!make) return false;
-            panel = MakePanel(image, in c, source, dest, (int)width, (int)height, left, top);
+            panel = MakePanel(image, in c, tint, source, dest, (int)width, (int)height, left, top);
             if (panel == null) return false;
             _panels.Add(in key, panel);
         }
 
         _kind = DrawKind.Panel;
         _paint.Reset();
+        _paint.Color = AlphaPaintColor(alphaByPaint ? c.Color : Color.White);
         canvas.SetMatrix(SKMatrix.CreateTranslation(left, top));
         canvas.DrawImage(panel, 0, 0, _paint);
         canvas.SetMatrix(ToSk(c.Transform));
         return true;
     }
 
-    private SKImage? MakePanel(SKImage image, in DrawCommand c, SKRect source, SKRect dest, int width, int height, float left, float top)
+    private SKImage? MakePanel(SKImage image, in DrawCommand c, Color tint, SKRect source, SKRect dest, int width, int height, float left, float top)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height, _targetShape.ColorType, SKAlphaType.Premul));
         if (surface == null) return null;
         var layer = surface.Canvas;
         layer.Clear(SKColors.Transparent);
         layer.SetMatrix(SKMatrix.CreateTranslation(-left, -top).PreConcat(ToSk(c.Transform)));
-        PrepareImagePaint(c.Color, c.Grey);
+        PrepareImagePaint(tint, c.Grey);
         if (c.Slice != Vector4.Zero)
             DrawNineSlice(layer, image, source, dest, c.Slice, c.SliceScale <= 0 ? 1 : c.SliceScale);
         else
@@ -516,6 +534,8 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     /// </summary>
     private SKImage Tinted(SKImage image, TextureHandle texture, Color tint)
     {
+        // The cached path makes the image at the tint's colour and draws it with the alpha (see TintAlpha).
+        if (_caching) tint = Opaque(tint);
         var key = ToSk(tint);
         if (key == SKColors.White) return image;
         var version = _textureRegistry?.Get(texture)?.Version ?? 0;
@@ -564,44 +584,48 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         canvas.DrawText(blob, c.Dest.X, c.Dest.Y, _paint);
     }
 
-    private readonly Dictionary<(string Text, int Start, int Length, SKFont Font), SKTextBlob?> _blobs = [];
-    private readonly HashSet<(string, int, int, SKFont)> _blobsUsed = [];
+    private readonly Dictionary<(string Text, int Start, int Length, SKFont Font), (SKTextBlob? Blob, long LastUsed)> _blobs = [];
     private readonly List<(string, int, int, SKFont)> _blobsStale = new(16);
+    private long _blobFrame;
+
+    /// <summary>Frames a shaped run is kept after it was last drawn (a label that blinks or fades out comes back).</summary>
+    internal const int BlobKeepFrames = 120;
+
+    /// <summary>The most shaped runs kept; beyond it, the runs not drawn in the frame are released after it.</summary>
+    internal const int MaximumBlobs = 1024;
+
+    /// <summary>Shaped runs held (diagnostics and tests).</summary>
+    internal int CachedTextRunCount => _blobs.Count;
 
     /// <summary>
-    /// Shaped runs kept while they are drawn: labels draw the same runs every frame, and a new blob per run and
-    /// frame would be garbage for nothing. Runs not drawn in a frame are released after it.
+    /// Shaped runs kept while they are drawn and a while after, by text, font and size (the font is of one size):
+    /// labels draw the same runs every frame, and a new blob per run and frame would be garbage for nothing.
     /// </summary>
     private SKTextBlob? TextBlob(string text, int start, int length, SKFont font)
     {
-        var key = (text, start, length, font);
-        if (!_blobs.TryGetValue(key, out var blob))
-        {
-            blob = SKTextBlob.Create(text.AsSpan(start, length), font, new SKPoint(0, 0));
-            _blobs[key] = blob;
-        }
-
-        _blobsUsed.Add(key);
-        return blob;
+        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(
+            _blobs, (text, start, length, font), out var exists);
+        if (!exists) entry.Blob = SKTextBlob.Create(text.AsSpan(start, length), font, new SKPoint(0, 0));
+        entry.LastUsed = _blobFrame;
+        return entry.Blob;
     }
 
     private void ReleaseUnusedBlobs()
     {
-        if (_blobs.Count != _blobsUsed.Count)
+        var frame = _blobFrame++;
+        // The direct path releases a run the first frame it is not drawn, as it always did.
+        var full = _blobs.Count > MaximumBlobs || !_caching;
+        if (!full && frame % 30 != 0) return;
+        foreach (var (key, entry) in _blobs)
+            if (entry.LastUsed < frame - BlobKeepFrames || (full && entry.LastUsed != frame))
+                _blobsStale.Add(key);
+        foreach (var key in _blobsStale)
         {
-            foreach (var key in _blobs.Keys)
-                if (!_blobsUsed.Contains(key))
-                    _blobsStale.Add(key);
-            foreach (var key in _blobsStale)
-            {
-                _blobs[key]?.Dispose();
-                _blobs.Remove(key);
-            }
-
-            _blobsStale.Clear();
+            _blobs[key].Blob?.Dispose();
+            _blobs.Remove(key);
         }
 
-        _blobsUsed.Clear();
+        _blobsStale.Clear();
     }
 
     // ---- 3D ----
@@ -659,6 +683,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
             var tinted = Tinted(image, c.Texture, shaded);
             _paint.Reset();
             _paint.IsAntialias = true;
+            _paint.Color = TintAlpha(shaded);
             canvas.DrawImage(tinted, source, source, Sampling, _paint);
         }
 
@@ -951,7 +976,9 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         }
         else
         {
-            canvas.DrawImage(Tinted(image, c.Texture, c.Color), source, source, Sampling, _paint);
+            var tinted = Tinted(image, c.Texture, c.Color);
+            _paint.Color = TintAlpha(c.Color);
+            canvas.DrawImage(tinted, source, source, Sampling, _paint);
         }
 
         canvas.Restore();
@@ -970,6 +997,14 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     // ---- conversions ----
 
     internal static SKColor ToSk(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static Color Opaque(Color c) => c with { A = 1f };
+
+    /// <summary>A paint colour that draws an image at the colour's alpha.</summary>
+    private static SKColor AlphaPaintColor(Color c) => new(255, 255, 255, ToByte(c.A));
+
+    /// <summary>The paint colour of an image made by <see cref="Tinted"/>: the tint's alpha on the cached path.</summary>
+    private SKColor TintAlpha(Color tint) => _caching ? AlphaPaintColor(tint) : SKColors.White;
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
@@ -990,7 +1025,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         _panels.Dispose();
         _retained.Dispose();
         _meshVertices.Dispose();
-        foreach (var blob in _blobs.Values) blob?.Dispose();
+        foreach (var entry in _blobs.Values) entry.Blob?.Dispose();
         _blobs.Clear();
         _whitePixel?.Dispose();
         _shader?.Dispose();
