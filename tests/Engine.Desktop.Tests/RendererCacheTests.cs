@@ -212,15 +212,18 @@ public sealed class RendererCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_panel_image_is_made_on_the_second_like_frame_released_when_its_tint_changes_and_dropped_with_a_new_window_size()
+    public void A_panel_image_is_made_on_the_second_like_frame_kept_a_while_when_not_drawn_and_dropped_with_a_new_window_size()
     {
         var list = new DrawList();
-        void Frame(Color tint)
+        var count = 0;
+        void Frame(Color tint, bool read = true)
         {
             list.Reset(Size, Size);
-            list.SolidQuad(new Rect(-50 - _frameNumber, -50, 10, 10), Matrix3x2.Identity, Color.Red);
+            // A change at the start of every frame: the panel is drawn every frame, none of it from kept pixels.
+            list.SolidQuad(new Rect(-50 - count++ % 2, -50, 10, 10), Matrix3x2.Identity, Color.Red);
             Panel(list, new Rect(10, 10, 120, 90), Matrix3x2.Identity, tint, 0);
-            Draw(list);
+            if (read) Draw(list);
+            else _renderer.Render(list);
         }
 
         Frame(Color.White);
@@ -229,10 +232,16 @@ public sealed class RendererCacheTests : IDisposable
         Frame(Color.White);
         Assert.Equal(1, _renderer.CachedPanelCount);
 
-        Frame(new Color(1, 0.5f, 0.5f)); // the white one is not drawn: released; the pink one is new
-        Assert.Equal(0, _renderer.CachedPanelCount);
-        Frame(new Color(1, 0.5f, 0.5f));
+        Frame(new Color(1, 0.5f, 0.5f)); // the white one is not drawn: kept a while; the pink one is new
         Assert.Equal(1, _renderer.CachedPanelCount);
+        Frame(new Color(1, 0.5f, 0.5f));
+        Assert.Equal(2, _renderer.CachedPanelCount);
+        Frame(Color.White); // back within the kept frames: drawn from its image, nothing made
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frame(Color.White, read: false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (var i = 0; i <= PanelCache.KeepFrames; i++) Frame(new Color(1, 0.5f, 0.5f));
+        Assert.Equal(1, _renderer.CachedPanelCount); // the white one, long unused, is released
 
         _frame.Dispose();
         _frame = new FrameBuffer(Size + 40, Size);
@@ -260,7 +269,23 @@ public sealed class RendererCacheTests : IDisposable
 
         Assert.Equal(2, cache.Images);
         Assert.True(cache.Bytes <= cache.BudgetBytes);
-        cache.EndFrame(); // a frame that draws none of them releases them all
+
+        // A new panel that does not fit releases the images not drawn in its frame.
+        var other = new PanelCache.Key(2, 0, default, Vector4.One, 1, 100, 100, 1, 1, 0, 0, 0xFFFFFFFF, 0);
+        for (var frame = 0; frame < 2; frame++)
+        {
+            if (cache.Find(in other, 100 * 100 * 4, out var make) == null && make)
+            {
+                using var surface = SKSurface.Create(new SKImageInfo(100, 100));
+                cache.Add(in other, surface.Snapshot());
+            }
+
+            cache.EndFrame();
+        }
+
+        Assert.Equal(1, cache.Images);
+        Assert.NotNull(cache.Find(in other, 100 * 100 * 4, out _));
+        for (var frame = 0; frame <= PanelCache.KeepFrames + 1; frame++) cache.EndFrame(); // long unused: released
         Assert.Equal((0, 0L), (cache.Images, cache.Bytes));
     }
 

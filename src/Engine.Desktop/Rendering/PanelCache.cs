@@ -7,8 +7,9 @@ namespace Engine.Desktop.Rendering;
 /// <summary>
 /// Nine-slice panels drawn once: the panel at its size, place within a pixel, scale and tint, as an image of window
 /// pixels that a frame draws in one copy. A panel is made into an image the second frame in a row it is drawn the same
-/// (one that animates never pays for an image it will not draw again); a panel not drawn in a frame is released after
-/// it, and the images together stay within <see cref="BudgetBytes"/>.
+/// (one that animates never pays for an image it will not draw again); an image not drawn for <see cref="KeepFrames"/>
+/// frames is released (a panel that blinks or comes back after a fade finds its image), and the images together stay
+/// within <see cref="BudgetBytes"/>: when a new one would not fit, those not drawn in the frame go first.
 /// </summary>
 internal sealed class PanelCache : IDisposable
 {
@@ -20,6 +21,9 @@ internal sealed class PanelCache : IDisposable
     private readonly Dictionary<Key, (SKImage? Image, long LastUsed)> _panels = [];
     private readonly List<Key> _stale = new(16);
     private long _frame;
+
+    /// <summary>Frames an image is kept after it was last drawn.</summary>
+    public const int KeepFrames = 120;
 
     /// <summary>The most bytes the images may hold together; a panel beyond it is drawn directly.</summary>
     public long BudgetBytes { get; set; } = 48L * 1024 * 1024;
@@ -43,7 +47,7 @@ internal sealed class PanelCache : IDisposable
         {
             if (entry.LastUsed != _frame) _panels[key] = (entry.Image, _frame);
             if (entry.Image != null) return entry.Image;
-            make = entry.LastUsed == _frame - 1 && Bytes + bytes <= BudgetBytes;
+            make = entry.LastUsed == _frame - 1 && (Bytes + bytes <= BudgetBytes || ReleaseUnused(bytes));
             return null;
         }
 
@@ -59,13 +63,29 @@ internal sealed class PanelCache : IDisposable
         Images++;
     }
 
-    /// <summary>Releases the panels this frame did not draw.</summary>
+    /// <summary>Releases the images not drawn in this frame; true when the bytes then fit in the budget.</summary>
+    private bool ReleaseUnused(long bytes)
+    {
+        foreach (var (key, entry) in _panels)
+            if (entry.Image != null && entry.LastUsed < _frame)
+                _stale.Add(key);
+        foreach (var key in _stale)
+        {
+            Release(_panels[key].Image!);
+            _panels.Remove(key);
+        }
+
+        _stale.Clear();
+        return Bytes + bytes <= BudgetBytes;
+    }
+
+    /// <summary>Forgets the panels this frame did not draw that have no image, and the images long unused.</summary>
     public void EndFrame()
     {
         if (_panels.Count > 0)
         {
             foreach (var (key, entry) in _panels)
-                if (entry.LastUsed != _frame)
+                if (entry.LastUsed != _frame && (entry.Image == null || entry.LastUsed < _frame - KeepFrames))
                     _stale.Add(key);
             foreach (var key in _stale)
             {
