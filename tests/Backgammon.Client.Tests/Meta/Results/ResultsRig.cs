@@ -37,7 +37,12 @@ public sealed class ResultsRig : IDisposable
 
     private ResultsRig(Action<ScriptedGameServer>? script, int? playMatches)
     {
-        Meta = MetaFixture.Online(script, builder => builder.RegisterDecorator<IScenesService>((_, _, inner) => new ForcedScene(inner, scene)), playMatches: playMatches);
+        // The results' offers are ad flows: they are tried against a network that has ads, which the desktop's has not.
+        Meta = MetaFixture.Online(script, builder =>
+        {
+            builder.RegisterDecorator<IScenesService>((_, _, inner) => new ForcedScene(inner, scene));
+            Backgammon.Testing.Meta.RecordingAdNetworkSdk.Register(builder);
+        }, playMatches: playMatches);
         try
         {
             Meta.RunUntil(() => Meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)) && Meta.Profile.Initialized, 60 * 30);
