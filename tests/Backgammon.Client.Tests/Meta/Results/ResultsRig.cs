@@ -157,7 +157,7 @@ public sealed class ResultsRig : IDisposable
         new(id, players ?? Players(), experience, outcome, NoResult, new Dictionary<PlatformCurrency, long> { [PlatformCurrency.Coins] = change });
 
     public LocalMatchResultLetterContent Local(BackgammonPlayerMatchOutcome outcome, uint experience = 0) =>
-        new(null, [Player(UserId.Anonymous, "Player"), Player(UserId.Bot, "Bot", PlayerType.BotEasySingleTurn)], experience, outcome, NoResult);
+        new(null, [Player(UserId.Anonymous, "Player"), Player(UserId.Bot, Framework.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo.Nickname, PlayerType.BotEasySingleTurn)], experience, outcome, NoResult);
 
     private sealed class SceneSwitch
     {
