@@ -207,7 +207,8 @@ public class MatchWindowTests(ITestOutputHelper output)
     private static bool IsWhiteChecker(SKColor c) => c.Red > 200 && c.Green > 190 && c.Blue > 170;
 
     // The yellow mark of a checker that may move, over a light checker.
-    private static bool IsMovableMark(SKColor c) => c.Red > 225 && c.Green > 225 && c.Blue < 170;
+    // The amber mark of a movable checker: strong enough to stand out on a white checker.
+    private static bool IsMovableMark(SKColor c) => c.Red > 215 && c.Green > 110 && c.Green < 195 && c.Blue < 90;
 
     private static bool IsBlackChecker(SKColor c) => c.Red < 125 && c.Green < 100 && c.Blue < 95 && c.Green <= c.Red;
 }

@@ -32,7 +32,8 @@ public class MatchUISkinBehaviour
 
     public Color TimerCircleColor { get; init; } = new(0.8f, 0.81f, 0.82f, 1f);
 
-    public Color TimerTextColor { get; init; } = new(0.8f, 0.81f, 0.82f, 1f);
+    /// <summary>The seconds stand on the timer's dark centre, never on its light pie.</summary>
+    public Color TimerTextColor { get; init; } = new(1f, 1f, 1f, 1f);
 
     public void InitializeProfilesWidgets(MatchProfileWidget[]? profileWidget)
     {
@@ -236,9 +237,12 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
         var timer = HudBuilder.Rect(world, frame.Transform, "TurnTimer", new Vector2(0.5f, 0.5f), new Vector2(125, 0), new Vector2(76, 76));
         card.TurnTimer = timer;
         card.TurnTimerCircle = HudBuilder.Circle(world, timer.Transform, "Circle", Vector2.Zero, 76, HudBuilder.TimerColor);
+        // The pie is a ring around a dark centre that holds the seconds, readable at any fill.
+        var centre = HudBuilder.Circle(world, timer.Transform, "Centre", Vector2.Zero, 54, HudBuilder.CardColor.WithAlpha(1f));
+        centre.RaycastTarget = false;
         var counter = HudBuilder.Rect(world, timer.Transform, "Counter", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76));
         card.TurnTimerCounter = counter;
-        card.TurnTimerText = HudBuilder.Text(world, counter.Transform, "Seconds", string.Empty, 34, Color.Black, Vector2.Zero, new Vector2(76, 76));
+        card.TurnTimerText = HudBuilder.Text(world, counter.Transform, "Seconds", string.Empty, 30, Color.White, Vector2.Zero, new Vector2(76, 76));
         card.WaitingForDecisionImage = HudBuilder.Panel(world, frame.Transform, "Waiting", new Vector2(0.5f, 0.5f), new Vector2(-150, 0), new Vector2(24, 40), HudBuilder.DoubleColor);
         card.WaitingForDecisionImage.GameObject.SetActive(false);
         timer.SetActive(false);
