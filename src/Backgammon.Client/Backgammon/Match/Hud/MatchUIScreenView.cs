@@ -125,6 +125,40 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
             PanelTop.AnchorMax = new Vector2(1, 1);
             PanelTop.AnchoredPosition = new Vector2(PanelTop.AnchoredPosition.X, 0);
         }
+
+        PlaceCards(boardBottomRight.X, y);
+    }
+
+    /// <summary>Whether the player cards stand narrow in the margin beside the board (the window is too wide for them above and below it).</summary>
+    public bool CardsBesideBoard { get; private set; }
+
+    /// <summary>
+    /// The cards never cover the board's corner stacks: above and below the board while those strips hold a card,
+    /// otherwise narrow, in the margin left of the board (a window wider than the board's own shape).
+    /// </summary>
+    private void PlaceCards(float boardLeft, float boardBottom)
+    {
+        if (Transform is not RectTransform area || UserProfileWidget?.Profile == null || OpponentProfileWidget?.Profile == null)
+        {
+            return;
+        }
+
+        var size = area.Rect;
+        var strip = boardBottom * size.Height;
+        var margin = boardLeft * size.Width;
+        var beside = strip < CardLayout.Height + 2 * CardLayout.Gap && margin >= CardLayout.NarrowMinWidth + 2 * CardLayout.Gap;
+        CardsBesideBoard = beside;
+        if (beside)
+        {
+            var width = Math.Min(margin - 2 * CardLayout.Gap, CardLayout.NarrowMaxWidth);
+            CardLayout.Narrow(UserProfileWidget, new Vector2(0, 0), new Vector2(margin / 2, CardLayout.Gap + CardLayout.NarrowHeight / 2), width);
+            CardLayout.Narrow(OpponentProfileWidget, new Vector2(0, 1), new Vector2(margin / 2, -CardLayout.Gap - CardLayout.NarrowHeight / 2), width);
+        }
+        else
+        {
+            CardLayout.Wide(UserProfileWidget, new Vector2(0, 0), new Vector2(190, 60));
+            CardLayout.Wide(OpponentProfileWidget, new Vector2(0, 1), new Vector2(190, -60));
+        }
     }
 
     /// <summary>Builds the HUD under the canvas object; it starts hidden.</summary>
@@ -250,6 +284,65 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
     }
 }
 
+/// <summary>The two shapes of a player card: wide (name and bank in a row, the timer at the right) and narrow (stacked).</summary>
+internal static class CardLayout
+{
+    public const float Height = 100f;
+    public const float Gap = 10f;
+    public const float NarrowHeight = 176f;
+    public const float NarrowMinWidth = 150f;
+    public const float NarrowMaxWidth = 240f;
+
+    public static void Wide(MatchProfileWidget card, Vector2 anchor, Vector2 position)
+    {
+        Place(card.Profile!, anchor, position, new Vector2(340, Height));
+        Place(card.NameText, new Vector2(-40, 18), new Vector2(240, 40), 30, HorizontalAlignment.Left);
+        Place(card.RankText, new Vector2(-40, -20), new Vector2(240, 30), 22, HorizontalAlignment.Left);
+        Place(card.BankPart, new Vector2(20, -20), new Vector2(120, 30));
+        Place(card.TurnTimer, new Vector2(125, 0), new Vector2(76, 76));
+        Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-150, 0), new Vector2(24, 40));
+    }
+
+    public static void Narrow(MatchProfileWidget card, Vector2 anchor, Vector2 position, float width)
+    {
+        Place(card.Profile!, anchor, position, new Vector2(width, NarrowHeight));
+        var inner = width - 16;
+        Place(card.NameText, new Vector2(0, 62), new Vector2(inner, 36), 26, HorizontalAlignment.Center);
+        Place(card.RankText, new Vector2(-inner / 2 + 20, 28), new Vector2(40, 28), 22, HorizontalAlignment.Left);
+        Place(card.BankPart, new Vector2(14, 28), new Vector2(inner - 44, 28));
+        Place(card.TurnTimer, new Vector2(0, -40), new Vector2(76, 76));
+        Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-inner / 2 + 12, -40), new Vector2(24, 40));
+    }
+
+    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.SetAnchors(anchor, anchor);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+    }
+
+    private static void Place(GameObject? go, Vector2 position, Vector2 size)
+    {
+        if (go?.RectTransform is { } rect)
+        {
+            rect.AnchoredPosition = position;
+            rect.SizeDelta = size;
+        }
+    }
+
+    private static void Place(Label? label, Vector2 position, Vector2 size, float fontSize, HorizontalAlignment alignment)
+    {
+        if (label == null)
+        {
+            return;
+        }
+
+        Place(label.GameObject, position, size);
+        label.FontSize = fontSize;
+        label.Alignment = alignment;
+    }
+}
+
 /// <summary>
 /// The HUD as the message handlers, the board view and the turn input see it: each operation of
 /// <see cref="IMatchUIView"/> on the view's cards and widgets.
@@ -262,6 +355,7 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
     [Inject] private ILocalizationService _localization = null!;
     [Inject] private IMatchDeskSelectionService _deskSelection = null!;
     [Inject] private HudPopups _popups = null!;
+    [Inject(Optional = true)] private Backgammon.Match.View.IBoardProvider? _boards = null;
     [Inject(Optional = true)] private Framework.App.Services.Sprites.IEmotionsSpriteService? _emotionSprites = null;
     [Inject(Optional = true)] private Framework.App.Services.Analytics.IAnalyticsService? _analytics = null;
 
@@ -273,6 +367,8 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
         _view.UserProfileWidget.Clear();
         _view.OpponentProfileWidget.Clear();
         _matchMediation.SetupUIMediator(this);
+        // The board fitted its camera before this HUD was there to take the panels: it fits them again now.
+        (_boards?.BoardView as Backgammon.Match.View.BoardSceneView)?.FitCamera();
         if (_view.NotificationsContainer != null)
         {
             _notifications.SetupNotificationService(new HudNotificationContainer(_view.NotificationsContainer), new HudNotificationTemplate());
