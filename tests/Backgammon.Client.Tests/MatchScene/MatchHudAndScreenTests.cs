@@ -12,6 +12,38 @@ namespace Backgammon.Client.Tests.MatchScene;
 [Collection(Backgammon.Client.Tests.Match.MatchClientCollection.Name)]
 public class MatchHudAndScreenTests
 {
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1600, 1200)]
+    public void The_player_cards_cover_no_checker_whatever_the_window_shape(int width, int height)
+    {
+        using var rig = new MatchSceneRig(width: width, height: height);
+        var earlier = rig.Contents;
+        rig.StartLocal("BotEasySingleTurn");
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Platform.Promises.PromiseState.Resolved, 60),
+            "the board was not laid out");
+        rig.Frame();
+        var contents = rig.Contents!;
+        var hud = contents.Screen.MatchUIScreenView;
+        foreach (var card in new[] { hud.UserProfileWidget, hud.OpponentProfileWidget })
+        {
+            var rect = card.Profile!.WorldRect;
+            Assert.True(rect.XMin >= 0 && rect.YMin >= 0 && rect.XMax <= width && rect.YMax <= height, "the card " + rect + " leaves the window");
+            foreach (var column in contents.Board.Board.Columns)
+            {
+                foreach (var chip in column.Held)
+                {
+                    // Screen points run downwards, the canvas upwards.
+                    var at = contents.Board.Camera.WorldToScreenPoint(chip.Transform.Position);
+                    var radius = 0.4f * height / 720f * 60f / 2;
+                    var covered = at.X + radius > rect.XMin && at.X - radius < rect.XMax && height - at.Y + radius > rect.YMin && height - at.Y - radius < rect.YMax;
+                    Assert.False(covered, "the card " + rect + " covers a checker of point " + column.Index + " at " + at);
+                }
+            }
+        }
+    }
+
     [Fact]
     public void The_dynamic_frame_rate_holds_until_every_animation_that_asked_for_it_has_ended()
     {

@@ -81,11 +81,33 @@ public class MatchWindowTests(ITestOutputHelper output)
                 AssertOpening(png, contents);
             }
         };
+        // The X server hands the pointer's moves to the window when it gets to them: the drag is shot once the
+        // window has seen the pointer where the mouse put it and the checker has caught up with it.
+        Vector2? seen = null;
+        host.InputReceived += e =>
+        {
+            if (e.Kind == Engine.Core.Input.InputEventKind.PointerMove)
+            {
+                seen = e.Position;
+            }
+        };
         mouse.OnDragMiddle = (contents, p) =>
         {
             if (shots.Add("drag"))
             {
-                Frame();
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while (waited.Elapsed < TimeSpan.FromSeconds(10)
+                       && !(seen is { } at && Math.Abs(at.X - p.X) <= 2 && (Math.Abs(at.Y - p.Y) <= 2 || Math.Abs(Height - at.Y - p.Y) <= 2)))
+                {
+                    Frame();
+                    Thread.Sleep(1);
+                }
+
+                for (var i = 0; i < Fps / 2; i++)
+                {
+                    Frame();
+                }
+
                 using var png = Shot(platform, "match-2-drag.png");
                 AssertDragged(png, contents, p);
             }

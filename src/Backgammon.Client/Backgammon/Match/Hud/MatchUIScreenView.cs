@@ -109,7 +109,10 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
     public MatchProfileWidget? GetProfileWidget(int playerId) =>
         OpponentProfileWidget.PlayerId == playerId ? OpponentProfileWidget : UserProfileWidget.PlayerId == playerId ? UserProfileWidget : null;
 
-    public void AdjustProfilePanels(Vector2 boardBottomRight)
+    public void AdjustProfilePanels(Vector2 boardBottomRight) => AdjustProfilePanels(boardBottomRight, boardBottomRight.X);
+
+    /// <param name="pointsLeft">The viewport share left of the points' field, where narrow cards may stand.</param>
+    public void AdjustProfilePanels(Vector2 boardBottomRight, float pointsLeft)
     {
         var y = boardBottomRight.Y;
         if (PanelBottom != null)
@@ -126,7 +129,7 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
             PanelTop.AnchoredPosition = new Vector2(PanelTop.AnchoredPosition.X, 0);
         }
 
-        PlaceCards(boardBottomRight.X, y);
+        PlaceCards(pointsLeft, y);
     }
 
     /// <summary>Whether the player cards stand narrow in the margin beside the board (the window is too wide for them above and below it).</summary>
@@ -468,7 +471,8 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
         return widget.TurnReject();
     }
 
-    public void AdjustProfilePanels(Vector2 boardBottomRight) => _view.AdjustProfilePanels(boardBottomRight);
+    public void AdjustProfilePanels(Vector2 boardBottomRight) =>
+        _view.AdjustProfilePanels(boardBottomRight, (_boards?.BoardView as Backgammon.Match.View.BoardSceneView)?.PointsLeftViewport() ?? boardBottomRight.X);
 
     public void HideConfirmation() => _view.TurnOptionWidget.Hide();
 
