@@ -214,7 +214,9 @@ public class MatchWindowTests(ITestOutputHelper output)
 
         Assert.True(checkers >= 20, "only " + checkers + " checkers probed");
         var user = contents.Screen.MatchUIScreenView.UserProfileWidget;
-        AssertColor(png, UiCentre(user.Profile!.WorldRect.Center + new Vector2(-140, 0)), c => c.Red < 60 && c.Green < 60 && c.Blue < 60, "the player's card");
+        // The card stands clear of the board's checkers, its dark frame just inside its right edge.
+        var card = user.Profile!.WorldRect;
+        AssertColor(png, UiCentre(new Vector2(card.XMax - 6, card.Center.Y)), c => c.Red < 60 && c.Green < 60 && c.Blue < 60, "the player's card");
     }
 
     private static void AssertDragged(SKBitmap png, MatchSceneContents contents, Vector2 pointer)
