@@ -13,13 +13,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (!TryReadPort(args, out var port))
+        if (!TryReadOptions(args, out var port, out var toldTimeOffset))
         {
-            Console.Error.WriteLine("Usage: Backgammon.ScriptedServerHost [--port PORT]   (default " + DefaultPort + "; 0 takes a free port)");
+            Console.Error.WriteLine("Usage: Backgammon.ScriptedServerHost [--port PORT] [--told-time-offset SECONDS]   (port "
+                + DefaultPort + " by default, 0 takes a free one; the offset makes the time told to the client lie)");
             return 2;
         }
 
-        using var server = new ScriptedGameServer(TimeProvider.System, GateMode.Accept, port);
+        using var server = new ScriptedGameServer(TimeProvider.System, GateMode.Accept, port) { ToldTimeOffset = toldTimeOffset };
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
         {
@@ -45,13 +46,21 @@ public static class Program
         return 0;
     }
 
-    private static bool TryReadPort(string[] args, out int port)
+    private static bool TryReadOptions(string[] args, out int port, out long toldTimeOffset)
     {
         port = DefaultPort;
+        toldTimeOffset = 0;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--port" && i + 1 < args.Length
                 && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out port) && port is >= 0 and <= 65535)
+            {
+                i++;
+                continue;
+            }
+
+            if (args[i] == "--told-time-offset" && i + 1 < args.Length
+                && long.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out toldTimeOffset))
             {
                 i++;
                 continue;

@@ -33,7 +33,8 @@ public sealed class ClientStack : IDisposable
         TimeSpan? reconnectPeriod = null,
         uint deliveryTimeoutMs = 2000,
         IEncoder? encoder = null,
-        ClientMessengerOptions? options = null)
+        ClientMessengerOptions? options = null,
+        int maxConnectAttempts = 5)
     {
         Encoder = encoder ?? Wire.Encoder();
         Connection = new UdpClientToGateConnection(
@@ -44,7 +45,7 @@ public sealed class ClientStack : IDisposable
                 ReconnectPeriod = reconnectPeriod ?? TimeSpan.FromMilliseconds(300),
                 DisconnectTimeout = TimeSpan.FromMilliseconds(500),
                 ConnectRequestInterval = TimeSpan.FromMilliseconds(120),
-                MaxConnectAttempts = 5,
+                MaxConnectAttempts = maxConnectAttempts,
             },
             new ConstantProtocolVersionProvider(protocolVersion ?? StandInTypeModel.Version),
             Logger);

@@ -99,6 +99,83 @@ public class GateConnectionTests
         Assert.Single(second, e => e.Message is ConnectMessage);
     }
 
+    // A gate slow to take the client: what is asked while the link comes up waits for it, and goes out right after
+    // the connect message, in order, with the envelope ids and request ids it was made with.
+    [Fact]
+    public async Task Requests_made_while_the_link_comes_up_are_sent_once_it_is_up_in_order_and_never_time_out()
+    {
+        using var gate = new LoopbackTestGate(Wire.Encoder(), StandInTypeModel.Version) { HoldConnections = true };
+        using var client = new ClientStack(gate.Address, deliveryTimeoutMs: 30_000, maxConnectAttempts: 60);
+        var started = client.Start();
+        await ClientStack.Eventually(() => gate.HeldConnections > 0, "the gate holds the attempt");
+
+        var first = client.EnvelopeFactory.CreateRequestEnvelope(new EchoRequest("first"));
+        var delivery = client.Deliverer.DeliverRequest<EchoResponse>(first, CancellationToken.None, Maybe<uint>.None);
+        var second = client.Deliverer.DeliverRequest(new EchoRequest("second"));
+        var again = client.Sender.Send(first);
+        Assert.Equal(UdpClientToGateConnection.InternalState.Connecting, client.Connection.State);
+        Assert.Equal(2, client.Connection.HeldCount);
+
+        gate.HoldConnections = false;
+        await started;
+        var answers = await Task.WhenAll(delivery, second).WaitAsync(Wait);
+        await again.WaitAsync(Wait);
+
+        Assert.Equal(["first", "second"], answers.Select(a => a.Response.Value.Text));
+        var received = await gate.WaitForEnvelopes(3, Wait);
+        Assert.IsType<ConnectMessage>(received[0].Message);
+        var request = Assert.IsAssignableFrom<Platform.Shared.Contracts.Envelopes.Request.IRequestEnvelope>(received[1]);
+        Assert.Equal((first.Id, first.From), (request.Id, request.From));
+        Assert.Equal("second", Assert.IsType<EchoRequest>(received[2].Message).Text);
+        Assert.Equal(3, gate.Received.Count);
+        Assert.False(client.Logger.Has(SharedLogLevel.Warning, "[CONNECTION] - SEND WITHOUT CONNECTION"));
+        Assert.False(client.Logger.Has(SharedLogLevel.Warning, "Marking request "));
+        Assert.Equal(0, client.Connection.HeldCount);
+    }
+
+    [Fact]
+    public async Task Requests_held_for_an_attempt_that_fails_fail_their_send_and_end_by_time_out()
+    {
+        using var gate = new LoopbackTestGate(Wire.Encoder(), StandInTypeModel.Version, GateMode.Silent);
+        using var client = new ClientStack(gate.Address, reconnectPeriod: TimeSpan.FromSeconds(30), deliveryTimeoutMs: 3000);
+        var started = client.Start();
+
+        var stages = client.Deliverer.Deliver(new NoticeMessage("lost"));
+        await started;
+
+        var failure = await Assert.ThrowsAsync<PlatformException>(() => stages.SendTask.WaitAsync(Wait));
+        Assert.Equal(ErrorCode.CommunicatorSendError, failure.ErrorCode);
+        Assert.True(client.Logger.Has(SharedLogLevel.Warning, "[CONNECTION] - HELD MESSAGES NOT SENT - 1"));
+        Assert.Equal(DeliveryResultStatus.TimedOut, (await stages.DeliveryTask.WaitAsync(Wait)).Status);
+        Assert.Equal(0, client.Connection.HeldCount);
+    }
+
+    // A hostile gate floods answers to requests that are gone and answers to nobody: the client's log grows by a
+    // line a second per kind, and the link goes on.
+    [Fact]
+    public async Task A_flood_of_responses_nobody_asked_for_costs_a_line_a_second_per_kind()
+    {
+        using var gate = new LoopbackTestGate(Wire.Encoder(), StandInTypeModel.Version);
+        using var client = new ClientStack(gate.Address);
+        await client.Start();
+        const int Flood = 4000;
+
+        for (var i = 0; i < Flood; i++)
+        {
+            var to = i % 2 == 0 ? Guid.NewGuid().ToString() : null!;
+            gate.Send(new ResponseEnvelope(gate.NextEnvelopeId(), to, new EchoResponse("unasked")));
+        }
+
+        await ClientStack.Eventually(() => client.Actions.Count("message") >= Flood, "the flood arrived", 30_000);
+        var result = await client.Deliverer.DeliverRequest(new EchoRequest("still here")).WaitAsync(Wait);
+
+        Assert.Equal(DeliveryResultStatus.Delivered, result.Status);
+        var warnings = client.Logger.Lines(SharedLogLevel.Warning).ToList();
+        Assert.True(warnings.Count < 40, warnings.Count + " warnings for " + Flood + " envelopes");
+        Assert.DoesNotContain(warnings, w => w.StartsWith("RegisterMessage error: ", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w == "Received response of type EchoResponse without an addressee");
+    }
+
     [Fact]
     public async Task A_300_byte_envelope_travels_as_a_304_byte_payload_with_a_little_endian_length()
     {

@@ -118,16 +118,16 @@ public class IncomingRoadTests
         });
 
         await actions.RegisterMessage([1, 2, 3]);
-        // Without a message its id still takes its place and the envelope is skipped; without an addressee it
-        // fails after its id was registered.
+        // Without a message its id still takes its place and the envelope is skipped; without an addressee its id
+        // is registered and it completes nothing.
         await actions.RegisterMessage(encoder.Encode(new PushedAnonymousEnvelope(0, null!)));
         await actions.RegisterMessage(encoder.Encode(new ResponseEnvelope(1, null!, new EchoResponse("no addressee"))));
         await actions.RegisterMessage(encoder.Encode(new PushedAnonymousEnvelope(2, new NoticeMessage("fine"))));
         await actions.RegisterMessage(encoder.Encode(new PushedAnonymousEnvelope(-1, new NoticeMessage("refused"))));
 
         Assert.StartsWith("Cannot deserialize message: [decoding stage: encoded ", Assert.Single(decodingFailures).Message);
-        Assert.Single(errors);
-        Assert.Single(logger.Lines(SharedLogLevel.Warning), l => l.StartsWith("RegisterMessage error: "));
+        Assert.Empty(errors);
+        Assert.Single(logger.Lines(SharedLogLevel.Warning), l => l == "Received response of type EchoResponse without an addressee");
         Assert.Single(logger.Lines(SharedLogLevel.Warning), l => l == "Skipped the received envelope 0: it carries no message");
         Assert.Single(logger.Lines(SharedLogLevel.Warning), l => l == "Refused a received envelope with the negative id -1");
         Assert.Equal(["fine"], notices);

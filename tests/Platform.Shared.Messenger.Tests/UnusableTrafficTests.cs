@@ -48,6 +48,55 @@ public class UnusableTrafficTests
         Assert.True(log.Suppressed >= 1990, log.Suppressed + " counted without a line");
     }
 
+    // A gate that floods answers nobody asked for (to a request that is gone, or to none at all) costs a line a
+    // second per kind, not a warning (and a stack) per envelope.
+    [Fact]
+    public async Task Responses_nobody_asked_for_are_counted_and_logged_at_most_once_a_second()
+    {
+        var meter = new UnusableTrafficMeter(logger, clock);
+        var requests = new Platform.Shared.Messenger.Registry.Request.RequestRegistry(logger, meter.Log);
+        var subscriber = new Platform.Shared.Common.Subscriptions.Subscriber<IEnvelope>();
+        var responder = new Platform.Shared.Messenger.Responder.Responder(new NoSender(), new ClientEnvelopeFactory(
+            new LongIncrementalEnvelopeIdFactory(new LongIncrementalEnvelopeIdFactoryConfiguration()), new UniqueEnvelopeRegistry(logger)));
+        var subscription = new Platform.Shared.Messenger.Subscription.EnvelopeSubscription(
+            subscriber, subscriber, new Platform.ClientKit.Messenger.Subscription.ResultHandler.ClientSideSubscriberInvocationResultHandler(responder, logger), logger);
+        var hooks = new Platform.ClientKit.Messenger.Hooks.ClientSideConnectionHooksProvider(
+            responder, new UniqueEnvelopeRegistry(logger), subscription, requests, logger, meter);
+        var encoder = Wire.Encoder();
+        var actions = new Platform.Shared.Messenger.Connection.ActionsHandler.ConnectionActionsHandler(
+            encoder, new Platform.ClientKit.Messenger.ErrorHandler.ClientDecodingErrorHandler(), hooks, logger, meter, null);
+        byte[][] flood =
+        [
+            encoder.Encode(new Platform.Shared.Contracts.Envelopes.Response.ResponseEnvelope(0, Guid.NewGuid().ToString(), new EchoResponse("late"))),
+            encoder.Encode(new Platform.Shared.Contracts.Envelopes.Response.ResponseEnvelope(1, null!, new EchoResponse("nobody's"))),
+        ];
+
+        // 20,000 of them in 10 s.
+        for (var i = 0; i < 20_000; i++)
+        {
+            await actions.RegisterMessage(flood[i % 2]);
+            clock.Advance(TimeSpan.FromMilliseconds(0.5));
+        }
+
+        meter.Log.Flush();
+        var warnings = logger.Entries.Where(e => e.Level >= SharedLogLevel.Warning).ToList();
+        Assert.InRange(warnings.Count, 2, 2 * 12);
+        Assert.DoesNotContain(warnings, w => w.Message.StartsWith("RegisterMessage error: ", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Message.StartsWith("Received response of type EchoResponse for not existing request ", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Message == "Received response of type EchoResponse without an addressee");
+        Assert.Contains(warnings, w => w.Message.Contains(" warnings of this kind in the last ", StringComparison.Ordinal));
+        Assert.True(meter.Log.Suppressed >= 19_900, meter.Log.Suppressed + " counted without a line");
+    }
+
+    private sealed class NoSender : Platform.Shared.Messenger.Sender.IEnvelopeSender
+    {
+        public Task Send(IEnvelope envelope) => Task.CompletedTask;
+
+        public void Dispose()
+        {
+        }
+    }
+
     // Each row: packets per second, for how many seconds, and whether the link is dropped.
     [Theory]
     [InlineData(10, 30, false)]

@@ -20,6 +20,19 @@ public interface IPreferenceStore
     void Save();
 }
 
+/// <summary>A store that writes to the user's data folder and can tell when nothing it is given can be kept there.</summary>
+public interface IStorageWriteState
+{
+    /// <summary>The folder the store writes to.</summary>
+    string FolderPath { get; }
+
+    /// <summary>Saves fail (the folder cannot be written, the disk is full) or are not attempted this run.</summary>
+    bool SavesFailing { get; }
+
+    /// <summary>Raised on the saving thread each time a run of failing saves begins.</summary>
+    event Action? SavesFailed;
+}
+
 /// <summary>Preferences in memory (tests, and the base of the file store).</summary>
 public class InMemoryPreferenceStore : IPreferenceStore
 {
@@ -72,7 +85,7 @@ public class InMemoryPreferenceStore : IPreferenceStore
 /// <item>a value too long to keep is left out of the file (it stays in memory for this run).</item>
 /// </list>
 /// </summary>
-public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore
+public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore, IStorageWriteState
 {
     /// <summary>The largest preference file read; a larger one is set aside.</summary>
     public const long MaxFileBytes = 16L * 1024 * 1024;
@@ -94,6 +107,12 @@ public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore
     public Action<string>? Warning { get; set; }
 
     public string FilePath => _path;
+
+    public string FolderPath => Path.GetDirectoryName(Path.GetFullPath(_path)) ?? _path;
+
+    public bool SavesFailing => _saveFailing || _keepOriginal;
+
+    public event Action? SavesFailed;
 
     private void Load()
     {
@@ -210,6 +229,12 @@ public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore
     {
         if (_keepOriginal)
         {
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                RaiseSavesFailed();
+            }
+
             return;
         }
 
@@ -243,7 +268,20 @@ public sealed class JsonFilePreferenceStore : InMemoryPreferenceStore
             {
                 _saveFailing = true;
                 Warn($"Preferences could not be saved ({e.Message}); the game goes on and tries again at the next save.");
+                RaiseSavesFailed();
             }
+        }
+    }
+
+    private void RaiseSavesFailed()
+    {
+        try
+        {
+            SavesFailed?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Warn("A listener of failing saves failed: " + e.Message);
         }
     }
 

@@ -60,7 +60,8 @@ public sealed class ClientMessenger : IDisposable
         Options = options ?? new ClientMessengerOptions();
         Connection = connection;
         Encoder = encoder;
-        RequestRegistry = new RequestRegistry(logger);
+        Traffic = new UnusableTrafficMeter(logger, Options.TimeProvider, Options.UnusableTraffic);
+        RequestRegistry = new RequestRegistry(logger, Traffic.Log);
         var subscriber = new Subscriber<IEnvelope>();
         Sender = new EnvelopeSender(connection, encoder, logger);
         EnvelopeRegistry = new UniqueEnvelopeRegistry(logger);
@@ -70,7 +71,6 @@ public sealed class ClientMessenger : IDisposable
         Responder = new Platform.Shared.Messenger.Responder.Responder(Sender, EnvelopeFactory);
         var resultHandler = new ClientSideSubscriberInvocationResultHandler(Responder, logger);
         Subscription = new EnvelopeSubscription(subscriber, subscriber, resultHandler, logger);
-        Traffic = new UnusableTrafficMeter(logger, Options.TimeProvider, Options.UnusableTraffic);
         Hooks = new ClientSideConnectionHooksProvider(Responder, EnvelopeRegistry, Subscription, RequestRegistry, logger, Traffic);
         DecodingErrors = new ClientDecodingErrorHandler();
         IConnectionActionsHandler actions = new ConnectionActionsHandler(encoder, DecodingErrors, Hooks, logger, Traffic, new GzipEnvelopeIdReader());

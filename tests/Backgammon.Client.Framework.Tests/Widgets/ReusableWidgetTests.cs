@@ -49,6 +49,8 @@ public class ReusableWidgetTests : EngineFixture
     [InlineData(1L * 86400 + 2 * 3600 + 3 * 60 + 4, 5, "10203")]
     [InlineData(-5, 5, "00000")]
     [InlineData(123L * 86400 + 23 * 3600 + 59 * 60, 7, "1232359")]
+    [InlineData(1000L * 86400, 5, "92359")] // more days than its digits hold: all nines, not the last digit alone
+    [InlineData(long.MaxValue, 7, "9992359")]
     public void The_countdown_shows_days_hours_and_minutes_from_the_right(long seconds, int digits, string expected)
     {
         var (widget, views) = Countdown(digits);
@@ -131,7 +133,9 @@ public class ReusableWidgetTests : EngineFixture
     [Theory]
     [InlineData(3, 7, "007")]
     [InlineData(2, 5, "05")]
-    [InlineData(2, 1234, "1234")]
+    [InlineData(2, 1234, "99")] // never wider than its field
+    [InlineData(2, int.MaxValue, "99")]
+    [InlineData(2, -5, "00")]
     public void The_seconds_block_pads_its_number(int digits, int value, string expected)
     {
         var go = new GameObject(World, "Seconds", rectTransform: true);

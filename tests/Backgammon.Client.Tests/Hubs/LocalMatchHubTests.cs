@@ -193,6 +193,12 @@ public class LocalMatchSaveTests
     [InlineData("already decided")]
     [InlineData("checker off the board")]
     [InlineData("one player")]
+    [InlineData("both players on one point")]
+    [InlineData("one player's checkers missing")]
+    [InlineData("a checker short")]
+    [InlineData("an empty board after turns")]
+    [InlineData("a Long match in the Short slot")]
+    [InlineData("a Hypergammon match in the Short slot")]
     public void A_save_that_cannot_be_resumed_is_set_aside_never_deleted_and_a_new_match_is_played(string kind)
     {
         var store = PlayBotTurns(4, 3, out var savedId);
@@ -211,6 +217,13 @@ public class LocalMatchSaveTests
             "a turn of nobody" => World(turns: new TurnsStateDto(null, [new TurnDto(1, 7, 0, 0, 0, [new MovementDto(0, 1)], new DoubleRollResultDto(1, 2), false)])),
             "already decided" => World(win: new WinStateDto(0, GameResultType.Mars)),
             "checker off the board" => World(chips: w.Chips.Select((c, i) => i == 0 ? new ChipDto(c.OwnerId, 99) : c).ToArray()),
+            "both players on one point" => World(chips: OnePointOfBoth(w.Chips)),
+            "one player's checkers missing" => World(chips: w.Chips.Where(c => c.OwnerId != w.Players[1].Id).ToArray()),
+            "a checker short" => World(chips: w.Chips.Skip(1).ToArray()),
+            "an empty board after turns" => World(chips: []),
+            "a Long match in the Short slot" => World(restrictions: BackgammonGameRestrictions.Long(30, 2)),
+            "a Hypergammon match in the Short slot" =>
+                World(restrictions: new BackgammonGameRestrictions(GameType.Hypergammon, r.TurnDuration, r.AvailableAutoTurns, r.MaybeBet, r.BidsMaxIndex)),
             _ => World(players: w.Players.Take(1).ToArray()),
         };
         var saved = mutated == null ? string.Empty : Convert.ToBase64String(serializer.Serialize(mutated));
@@ -224,10 +237,19 @@ public class LocalMatchSaveTests
         Assert.Equal(saved, h.Store.GetString(Key + ".corrupt"));
         Assert.True(h.Store.HasKey(Key + LocalMatchSaves.ExtrasSuffix + ".corrupt"));
         Assert.Contains(h.Log.Lines, l => l.StartsWith("WARN The saved match could not be", StringComparison.Ordinal));
+        Assert.False(string.IsNullOrEmpty(h.Store.GetString(Key + ".corrupt" + LocalMatchSaves.ReasonSuffix)));
         Assert.True(h.RunUntil(() => h.Results.Count > 0, 20_000));
         Assert.NotEqual(savedId, Assert.Single(h.Results).MatchOutcome.MatchId);
         Assert.Equal(saved, h.Store.GetString(Key + ".corrupt"));
         Assert.Empty(h.Fatal.Errors);
+    }
+
+    /// <summary>The board with one checker of the second player moved onto a point that the first player holds.</summary>
+    private static ChipDto[] OnePointOfBoth(ChipDto[] chips)
+    {
+        var held = chips.First(c => c.Position is >= 0 and < 24);
+        var moved = chips.First(c => c.OwnerId != held.OwnerId);
+        return chips.Select(c => ReferenceEquals(c, moved) ? new ChipDto(c.OwnerId, held.Position) : c).ToArray();
     }
 
     [Fact]

@@ -93,6 +93,25 @@ public sealed class ServerResolutionFlowTests
         }
     }
 
+    // The login request is made in the frame that starts the connection: it waits for the link and follows the
+    // connect message at once, instead of being dropped and asked again after the 6 s time-out.
+    [Fact]
+    public void The_first_login_request_follows_the_connect_message_with_no_time_out_between()
+    {
+        using var meta = MetaFixture.Online();
+        var server = meta.Server!;
+        meta.RunUntil(() => server.Received<GetEligibleUserAccountsRequest>().Count > 0, 60 * 3);
+
+        var inbound = server.Journal.Where(e => e.Direction == Backgammon.Testing.Gate.JournalDirection.In).ToList();
+        Assert.IsType<Platform.Shared.Contracts.Messages.Protocol.Connect.ConnectMessage>(inbound[0].Envelope.Message);
+        Assert.IsType<GetEligibleUserAccountsRequest>(inbound[1].Envelope.Message);
+        Assert.Equal(inbound[0].Connection, inbound[1].Connection);
+        Assert.True(inbound[1].Time - inbound[0].Time < TimeSpan.FromSeconds(1), inbound[0].Time + " then " + inbound[1].Time);
+        Assert.Single(server.Received<GetEligibleUserAccountsRequest>());
+        Assert.DoesNotContain(meta.Shell.Log.Lines, l => l.Contains("Marking request", StringComparison.Ordinal) || l.Contains("SEND WITHOUT CONNECTION", StringComparison.Ordinal));
+        meta.RunUntilProfileLoaded(60 * 5);
+    }
+
     [Fact]
     public void Against_the_scripted_server_login_time_and_the_user_services_requests_come_in_order()
     {

@@ -34,6 +34,20 @@ public sealed class ServerTimeTests
         Assert.Equal(1_700_000_000 + expected, provider.CurrentTimestamp);
     }
 
+    // A server that claims a time at the end of the range: the clock stays there instead of wrapping round.
+    [Theory]
+    [InlineData(long.MaxValue - 5, 3600.0, long.MaxValue)]
+    [InlineData(long.MaxValue, 1.0, long.MaxValue)]
+    [InlineData(long.MinValue, 1.0, long.MinValue + 1)]
+    public void A_server_time_at_the_end_of_the_range_saturates_instead_of_wrapping(long serverTime, double later, long expected)
+    {
+        var provider = new ServerTimeProvider(clock);
+        clock.RealTimeSinceStartup = 0;
+        provider.Synchronize(serverTime);
+        clock.RealTimeSinceStartup = later;
+        Assert.Equal(expected, provider.CurrentTimestamp);
+    }
+
     [Fact]
     public void Reading_before_the_first_synchronisation_fails_and_a_new_one_replaces_the_point()
     {

@@ -46,6 +46,8 @@ public sealed class LoopbackTestGate : IDisposable
     private readonly ConcurrentDictionary<int, int> receivedCountByConnection = new();
     private readonly ConcurrentQueue<IPEndPoint> clientEndPoints = new();
     private readonly SemaphoreSlim arrivals = new(0);
+    private readonly ConcurrentQueue<ConnectionRequest> heldRequests = new();
+    private volatile bool holdConnections;
     private readonly NetManager? server;
     private readonly UdpClient? silentSocket;
     private readonly Task loop;
@@ -120,6 +122,19 @@ public sealed class LoopbackTestGate : IDisposable
     public long LastSentEnvelopeId => Interlocked.Read(ref nextEnvelopeId) - 1;
 
     public int ConnectionRequests => Volatile.Read(ref connectionRequests);
+
+    /// <summary>
+    /// While set, connection attempts are left unanswered, as by a gate slow to take a client (the client's attempt
+    /// stays under way and repeats its request); clearing it accepts them, at the gate's next poll.
+    /// </summary>
+    public bool HoldConnections
+    {
+        get => holdConnections;
+        set => holdConnections = value;
+    }
+
+    /// <summary>Connection attempts waiting for <see cref="HoldConnections"/> to be cleared.</summary>
+    public int HeldConnections => heldRequests.Count;
 
     public int Connects => Volatile.Read(ref connects);
 
@@ -222,6 +237,12 @@ public sealed class LoopbackTestGate : IDisposable
     private void OnConnectionRequest(ConnectionRequest request)
     {
         Interlocked.Increment(ref connectionRequests);
+        if (holdConnections && mode == GateMode.Accept)
+        {
+            heldRequests.Enqueue(request);
+            return;
+        }
+
         if (mode == GateMode.Refuse)
         {
             request.Reject();
@@ -299,6 +320,11 @@ public sealed class LoopbackTestGate : IDisposable
         {
             try
             {
+                while (!holdConnections && heldRequests.TryDequeue(out var request))
+                {
+                    request.AcceptIfKey(expectedKey);
+                }
+
                 server!.PollEvents();
             }
             catch (Exception exception)

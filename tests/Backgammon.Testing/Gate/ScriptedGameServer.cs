@@ -118,6 +118,12 @@ public sealed partial class ScriptedGameServer : IDisposable
     /// <summary>The account picked last; none before the first pick.</summary>
     public ScriptedAccount? Current { get; private set; }
 
+    /// <summary>
+    /// A clock that lies: the time the server tells the client is its own plus this many seconds, while its deadlines
+    /// (quest packs, rounds) keep to its own time. Zero to begin with.
+    /// </summary>
+    public long ToldTimeOffset { get; set; }
+
     /// <summary>The server's time in Unix seconds: the value set last, moved on with <see cref="Clock"/>.</summary>
     public long ServerTime
     {
@@ -443,7 +449,7 @@ public sealed partial class ScriptedGameServer : IDisposable
             Current = account;
             return new PickAccountResponse(account.UserId, account.Token);
         });
-        Handle<GetServerTimeRequest>(r => new GetServerTimeResponse(r.Server.ServerTime));
+        Handle<GetServerTimeRequest>(r => new GetServerTimeResponse(Platform.Shared.Common.Extensions.SaturatingMath.Add(r.Server.ServerTime, r.Server.ToldTimeOffset)));
         Handle<GetMaintenanceStatusRequest>(r => r.Server.Maintenance);
         Handle<ConvertCurrencyRequest>(r => new ConvertCurrencyResponse(
             r.Server.CurrencyRates == null ? Maybe<IDictionary<string, double>>.None : new Maybe<IDictionary<string, double>>(new Dictionary<string, double>(r.Server.CurrencyRates))));

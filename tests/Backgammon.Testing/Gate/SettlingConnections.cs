@@ -146,11 +146,12 @@ public sealed class CountingConnection : IClientSideConnection
 
     public Task Send(byte[] bytes)
     {
-        // One lock with the end of a link: a send is counted on the link it went out on, or not at all.
+        // One lock with the end of a link: a send is counted on the link it went out on, or not at all. A send
+        // held while the link comes up goes out on that link, or fails with the attempt before the count restarts.
         lock (sync)
         {
             var task = Inner.Send(bytes);
-            if (task.IsCompletedSuccessfully)
+            if (!task.IsFaulted)
             {
                 sent++;
             }

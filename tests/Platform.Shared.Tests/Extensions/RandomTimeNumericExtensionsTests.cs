@@ -218,4 +218,26 @@ public class RandomTimeNumericExtensionsTests
     {
         Assert.True(float.IsNaN(double.NaN.ToFloat()));
     }
+    // Each row: a, b, a + b and a - b held at the ends of the range instead of wrapping round.
+    [Theory]
+    [InlineData(1L, 2L, 3L, -1L)]
+    [InlineData(long.MaxValue, 1L, long.MaxValue, long.MaxValue - 1)]
+    [InlineData(long.MinValue, -1L, long.MinValue, long.MinValue + 1)]
+    [InlineData(long.MaxValue, long.MinValue, -1L, long.MaxValue)]
+    [InlineData(long.MinValue, long.MaxValue, -1L, long.MinValue)]
+    [InlineData(-1L, long.MaxValue, long.MaxValue - 1, long.MinValue)]
+    [InlineData(0L, long.MinValue, long.MinValue, long.MaxValue)]
+    public void Saturating_sums_and_differences_stop_at_the_ends_of_the_range(long a, long b, long sum, long difference)
+    {
+        Assert.Equal(sum, SaturatingMath.Add(a, b));
+        Assert.Equal(difference, SaturatingMath.Subtract(a, b));
+    }
+
+    [Fact]
+    public void Seconds_of_any_count_make_a_time_span()
+    {
+        Assert.Equal(TimeSpan.MaxValue, SaturatingMath.Seconds(long.MaxValue));
+        Assert.Equal(TimeSpan.MinValue, SaturatingMath.Seconds(long.MinValue));
+        Assert.Equal(TimeSpan.FromSeconds(90), SaturatingMath.Seconds(90));
+    }
 }

@@ -19,12 +19,20 @@ namespace Platform.ClientKit.Connection.Udp;
 /// dropped for a fault (<see cref="DropForFault"/>) is made again after a back-off that doubles with each fault
 /// in a row, from <see cref="UdpClientToGateConnectionConfiguration.ReconnectPeriod"/> up to
 /// <see cref="UdpClientToGateConnectionConfiguration.MaxReconnectPeriod"/>.
+/// A message sent while an attempt is under way is held and sent, in the order sent and as it was encoded,
+/// right after the connect message once the link is up; should the attempt fail, the held messages fail with it.
 /// </summary>
 public sealed class UdpClientToGateConnection : IClientSideConnection
 {
     private const string Tag = "[CONNECTION] - ";
     private static readonly TimeSpan DisconnectGrace = TimeSpan.FromMilliseconds(100);
     private static readonly TimeSpan DisposeWaitLimit = TimeSpan.FromSeconds(2);
+
+    /// <summary>The most messages held while an attempt is under way; more fail at once.</summary>
+    public const int MaxHeldMessages = 256;
+
+    /// <summary>The most bytes held while an attempt is under way; more fail at once.</summary>
+    public const long MaxHeldBytes = 4L * 1024 * 1024;
 
     // Set on the attempt's own task, so Dispose can tell that it was called from inside the poll loop.
     private static readonly AsyncLocal<UdpClientToGateConnection?> InsidePollLoop = new();
@@ -47,6 +55,11 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
     private volatile string? pendingFault;
     private int faultsInARow;
     private long connectedAt;
+
+    // Under the lock: what was sent while the link was coming up, and whether it is still being sent.
+    private readonly List<HeldMessage> held = [];
+    private long heldBytes;
+    private bool flushingHeld;
 
     public UdpClientToGateConnection(
         UdpClientToGateConnectionConfiguration configuration,
@@ -108,6 +121,36 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
     public Task Send(byte[] bytes)
     {
         ThrowIfDisposed();
+
+        // The connection's own task (the connect message, acknowledgements, answers) always sends at once.
+        if (!ReferenceEquals(InsidePollLoop.Value, this))
+        {
+            lock (sync)
+            {
+                if (state == InternalState.Connecting || (state == InternalState.Connected && flushingHeld))
+                {
+                    return Hold(bytes);
+                }
+            }
+        }
+
+        return SendNow(bytes);
+    }
+
+    /// <summary>Messages waiting for the link to come up (for diagnostics and tests).</summary>
+    public int HeldCount
+    {
+        get
+        {
+            lock (sync)
+            {
+                return held.Count;
+            }
+        }
+    }
+
+    private Task SendNow(byte[] bytes)
+    {
         var current = manager;
         if (current == null || state != InternalState.Connected)
         {
@@ -126,6 +169,90 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         {
             logger.Debug(Tag + "ON SEND EXCEPTION - " + exception.Message);
             return Task.FromException(new PlatformException(ErrorCode.CommunicatorSendError, "The message could not be sent: " + exception.Message));
+        }
+    }
+
+    /// <summary>Called under the lock while the link is coming up.</summary>
+    private Task Hold(byte[] bytes)
+    {
+        foreach (var waiting in held)
+        {
+            // A request delivered again with the same envelope before the link came up goes out once.
+            if (waiting.Bytes.AsSpan().SequenceEqual(bytes))
+            {
+                return waiting.Sent.Task;
+            }
+        }
+
+        if (held.Count >= MaxHeldMessages || heldBytes + bytes.Length > MaxHeldBytes)
+        {
+            logger.Warning(Tag + "SEND WHILE CONNECTING - " + bytes.Length + " bytes not sent: " + held.Count + " messages already wait");
+            return Task.FromException(new PlatformException(ErrorCode.CommunicatorSendError, "Too much is already waiting for the link to the gate: the message was not sent"));
+        }
+
+        var message = new HeldMessage(bytes, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        held.Add(message);
+        heldBytes += bytes.Length;
+        logger.Debug(Tag + "HELD UNTIL CONNECTED - " + bytes.Length + " bytes");
+        return message.Sent.Task;
+    }
+
+    /// <summary>On the attempt's task, after the connect message: sends what was held, in order, and what is held meanwhile.</summary>
+    private void SendHeld()
+    {
+        while (true)
+        {
+            HeldMessage[] batch;
+            lock (sync)
+            {
+                if (held.Count == 0)
+                {
+                    flushingHeld = false;
+                    return;
+                }
+
+                batch = held.ToArray();
+                held.Clear();
+                heldBytes = 0;
+            }
+
+            foreach (var message in batch)
+            {
+                var sent = SendNow(message.Bytes);
+                if (sent.IsCompletedSuccessfully)
+                {
+                    message.Sent.TrySetResult();
+                }
+                else
+                {
+                    message.Sent.TrySetException(sent.Exception!.InnerExceptions);
+                }
+            }
+        }
+    }
+
+    /// <summary>Called under the lock when an attempt or a link ends: what was held goes with it.</summary>
+    private HeldMessage[] TakeHeld()
+    {
+        var taken = held.ToArray();
+        held.Clear();
+        heldBytes = 0;
+        flushingHeld = false;
+        return taken;
+    }
+
+    private void FailHeld(HeldMessage[] dropped)
+    {
+        if (dropped.Length == 0)
+        {
+            return;
+        }
+
+        logger.Warning(Tag + "HELD MESSAGES NOT SENT - " + dropped.Length + ": the link to the gate did not come up");
+        var failure = new PlatformException(ErrorCode.CommunicatorSendError, "The link to the gate did not come up: the message was not sent");
+        foreach (var message in dropped)
+        {
+            message.Sent.TrySetException(failure);
         }
     }
 
@@ -391,20 +518,30 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
             }
 
             state = InternalState.Connected;
+            flushingHeld = true;
         }
 
         logger.Debug(Tag + "CONNECTED");
         pendingFault = null;
         Interlocked.Exchange(ref connectedAt, configuration.TimeProvider.GetTimestamp());
-        if (connectionActionsHandler is { } handler)
+        try
         {
-            await handler.RegisterConnect().ConfigureAwait(false);
+            if (connectionActionsHandler is { } handler)
+            {
+                await handler.RegisterConnect().ConfigureAwait(false);
+            }
+        }
+        finally
+        {
+            // The server hears the connect message first, then what was asked while the link came up.
+            SendHeld();
         }
     }
 
     private async Task HandleDisconnect(NetManager disconnectedManager)
     {
         EventBasedNetListener? releasedListener;
+        HeldMessage[] dropped;
         lock (sync)
         {
             // Each manager's disconnection is handled once: the first caller claims the manager, so a
@@ -417,6 +554,7 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
             manager = null;
             releasedListener = listener;
             listener = null;
+            dropped = TakeHeld();
             if (state != InternalState.Disposed)
             {
                 state = InternalState.Disconnected;
@@ -424,6 +562,7 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         }
 
         logger.Debug(Tag + "DISCONNECTED");
+        FailHeld(dropped);
         try
         {
             if (connectionActionsHandler is { } handler)
@@ -532,6 +671,8 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
             throw new ObjectDisposedException(nameof(UdpClientToGateConnection));
         }
     }
+
+    private readonly record struct HeldMessage(byte[] Bytes, TaskCompletionSource Sent);
 
     /// <summary>Library events gathered during one poll, handled after it one by one.</summary>
     private sealed class EventQueue

@@ -32,6 +32,8 @@ public sealed class ClientSideConnectionHooksProvider : IConnectionHooksProvider
     private readonly ISharedLogger logger;
     private readonly UnusableTrafficMeter meter;
 
+    private const string ErrorKindPrefix = "connection-error:";
+
     public ClientSideConnectionHooksProvider(
         IResponder responder,
         IUniqueEnvelopeRegistry uniqueEnvelopeRegistry,
@@ -95,10 +97,11 @@ public sealed class ClientSideConnectionHooksProvider : IConnectionHooksProvider
         return Task.CompletedTask;
     }
 
+    /// <summary>Raises <see cref="OnError"/>; the warning is written at most once a second per kind of error, with the count of the rest.</summary>
     public Task AfterErrorRegistered(string message, Exception exception)
     {
         OnError?.Invoke(exception);
-        logger.Warning(message, exception);
+        meter.Log.Warning(ErrorKindPrefix + exception.GetType().FullName, message, exception);
         return Task.CompletedTask;
     }
 

@@ -5,21 +5,36 @@ using Platform.Shared.Contracts.Envelopes.Response;
 using Platform.Shared.Contracts.Messages.Protocol.TimeOut;
 using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Abstraction.Registry.Request;
+using Platform.Shared.Messenger.Logging;
 
 namespace Platform.Shared.Messenger.Registry.Request;
 
 /// <summary>
 /// Requests waiting for their answers. Removal from the concurrent map is the one atomic step, so an
-/// answer and a time-out that race complete a request exactly once.
+/// answer and a time-out that race complete a request exactly once. A response that completes nothing (its
+/// request is gone, or it names none) is logged under its kind at most once a second, with the count of the rest,
+/// so a flood of them costs a line a second.
 /// </summary>
 public sealed class RequestRegistry : IRequestRegistry
 {
     private readonly ConcurrentDictionary<string, TaskCompletionSource<IResponse>> pending = new();
+    public const string UnansweredKind = "response-without-request";
+    public const string UnaddressedKind = "response-without-addressee";
+
     private readonly ISharedLogger logger;
+    private readonly RateLimitedLog unanswered;
 
     public RequestRegistry(ISharedLogger logger)
+        : this(logger, null)
+    {
+    }
+
+    /// <param name="logger">Where time-outs are logged.</param>
+    /// <param name="unanswered">Where responses that complete nothing are logged; a log of its own when none.</param>
+    public RequestRegistry(ISharedLogger logger, RateLimitedLog? unanswered)
     {
         this.logger = logger;
+        this.unanswered = unanswered ?? new RateLimitedLog(logger);
     }
 
     /// <summary>How many requests wait (for diagnostics and tests).</summary>
@@ -30,14 +45,20 @@ public sealed class RequestRegistry : IRequestRegistry
 
     public bool RegisterIncomingResponse(IResponseEnvelope envelope)
     {
-        // A missing To fails here with the platform's null-key error; the incoming road reports it.
+        if (envelope.To is null)
+        {
+            unanswered.Warning(UnaddressedKind, "Received response of type " + envelope.Message?.GetType().Name + " without an addressee");
+            return false;
+        }
+
         if (pending.TryRemove(envelope.To, out var completionSource))
         {
             completionSource.TrySetResult((envelope.Message as IResponse)!);
             return true;
         }
 
-        logger.Warning(
+        unanswered.Warning(
+            UnansweredKind,
             "Received response of type " + envelope.Message?.GetType().Name + " for not existing request " + envelope.To);
         return false;
     }

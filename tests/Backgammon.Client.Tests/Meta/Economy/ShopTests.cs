@@ -180,6 +180,9 @@ public sealed class ShopTests : IDisposable
     [InlineData(5 * 3600 + 7 * 60 + 9, "05:07:09")]
     [InlineData(0, "00:00:00")]
     [InlineData(-5, "00:00:00")]
+    [InlineData(99 * 3600 + 59 * 60 + 59, "99:59:59")]
+    [InlineData(100 * 3600, "99:59:59")] // no wider than its field: a deadline years away shows the longest it holds
+    [InlineData(2_000_000_000, "99:59:59")]
     public void Countdowns_show_total_hours(int seconds, string expected) =>
         Assert.Equal(expected, CountdownFormat.HoursMinutesSeconds(TimeSpan.FromSeconds(seconds)));
 

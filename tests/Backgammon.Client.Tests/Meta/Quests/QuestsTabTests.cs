@@ -294,6 +294,23 @@ public sealed class QuestsTabTests
         Assert.Equal((hours, minutes, seconds), (countdown.HoursLeft(), countdown.MinutesLeft(), countdown.SecondsPartLeft()));
     }
 
+    // A server clock that lies: a pack that ends decades away, or times at the ends of the range, never wrap
+    // round and never show more than the two hour digits hold.
+    [Theory]
+    [InlineData(0L, 1_700_000_000L, 99, 59, 59)]
+    [InlineData(long.MinValue, long.MaxValue, 99, 59, 59)]
+    [InlineData(long.MaxValue, long.MinValue, 0, 0, 0)]
+    [InlineData(-10L, long.MaxValue, 99, 59, 59)]
+    public void The_countdown_of_a_lying_clock_is_bounded_and_never_wraps(long now, long expires, int hours, int minutes, int seconds)
+    {
+        using var tab = new Tab();
+        tab.Quests.Set(expires, false);
+        var go = tab.Shell.Host.World.CreateObject("Countdown", rect: true);
+        var countdown = go.AddComponent<CountdownWidget>();
+        countdown.Configure(new FixedServerTime(now), tab.Quests);
+        Assert.Equal((hours, minutes, seconds), (countdown.HoursLeft(), countdown.MinutesLeft(), countdown.SecondsPartLeft()));
+    }
+
     [Fact]
     public void The_tab_counts_collected_quests_and_switches_the_jackpot_bar_for_its_button_by_the_pack_status()
     {

@@ -20,6 +20,9 @@ public sealed class HypergammonWidgetTests
     [InlineData(59, 0, 0, 0)]
     [InlineData(25 * Hour + 61, 1, 1, 1)]
     [InlineData(-90, 0, 0, 0)]
+    [InlineData(100 * Day, 99, 23, 59)] // past what two day digits hold
+    [InlineData(long.MaxValue, 99, 23, 59)]
+    [InlineData(long.MinValue, 0, 0, 0)]
     public void The_blocks_read_days_hours_and_minutes(long seconds, int days, int hours, int minutes) =>
         Assert.Equal((days, hours, minutes), HypergammonTimerWidget.Parts(seconds));
 

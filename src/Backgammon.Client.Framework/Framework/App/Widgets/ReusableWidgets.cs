@@ -443,20 +443,40 @@ public sealed class DropCounterTimerWidget : Widget
         CheckTime(false, force: true);
     }
 
-    /// <summary>The digit of position k from the right for a number of seconds.</summary>
+    /// <summary>The digit of position k from the right for a number of seconds (none below 0).</summary>
     public static long DigitFromRight(long seconds, int k)
     {
-        var span = TimeSpan.FromSeconds(seconds);
-        var days = (long)span.TotalDays;
+        seconds = Math.Max(0, seconds);
+        var minutes = seconds / 60 % 60;
+        var hours = seconds / 3600 % 24;
+        var days = seconds / 86_400;
         return k switch
         {
-            0 => span.Minutes % 10,
-            1 => span.Minutes / 10 % 10,
-            2 => span.Hours % 10,
-            3 => span.Hours / 10 % 10,
+            0 => minutes % 10,
+            1 => minutes / 10 % 10,
+            2 => hours % 10,
+            3 => hours / 10 % 10,
             4 => days % 10,
-            _ => days / (long)Math.Pow(10, k - 4) % 10,
+            _ => k - 4 >= 19 ? 0 : days / Pow10(k - 4) % 10,
         };
+    }
+
+    /// <summary>The longest wait that digits of days, hours and minutes show: all nines of days, then 23:59.</summary>
+    public static long MaxShownSeconds(int digits)
+    {
+        var dayDigits = Math.Clamp(digits - 4, 0, 12);
+        return ((Pow10(dayDigits) - 1) * 86_400) + (23 * 3600) + (59 * 60) + 59;
+    }
+
+    private static long Pow10(int exponent)
+    {
+        var value = 1L;
+        for (var i = 0; i < exponent; i++)
+        {
+            value *= 10;
+        }
+
+        return value;
     }
 
     protected override void Update() => CheckTime(true);
@@ -480,7 +500,8 @@ public sealed class DropCounterTimerWidget : Widget
             return;
         }
 
-        var s = Math.Max(0, _secondsLeft());
+        // A wait longer than the digits hold shows all nines, never its lower digits alone.
+        var s = Math.Clamp(_secondsLeft(), 0, MaxShownSeconds(Digits.Length));
         if (s == _shownSeconds && !force)
         {
             return;
@@ -546,7 +567,11 @@ public sealed class FadeTimerBlockWidget : Widget
         }
     }
 
-    public string Format(int value) => string.Format(CultureInfo.InvariantCulture, "{0:D" + DigitsCount + "}", value);
+    /// <summary>The value in the block's digits: from 0 up to all nines (99 for two digits), so it never spills over its field.</summary>
+    public string Format(int value) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:D" + DigitsCount + "}", Math.Clamp(value, 0, LargestShown));
+
+    private int LargestShown => DigitsCount is >= 1 and <= 9 ? (int)Math.Pow(10, DigitsCount) - 1 : int.MaxValue;
 
     protected override void Update()
     {

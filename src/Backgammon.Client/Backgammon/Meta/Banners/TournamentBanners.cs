@@ -102,7 +102,7 @@ public abstract class TournamentBannerItemMediator<TView, TData, TModel> : Banne
 
     protected void StartTimer<TId>(DropCounterTimerWidget? timer, RoundTournamentModel<TId> tournament)
         where TId : IChallengeId =>
-        timer?.Initialize(() => tournament.ActiveRoundBoundaries.Value.UpperBound - _serverTime.CurrentTimestamp, TimeLimitWarning, TimeLimitAttention);
+        timer?.Initialize(() => Platform.Shared.Common.Extensions.SaturatingMath.Subtract(tournament.ActiveRoundBoundaries.Value.UpperBound, _serverTime.CurrentTimestamp), TimeLimitWarning, TimeLimitAttention);
 
     /// <summary>Opens the tournaments tab on the card of the type, when the main screen is the current screen.</summary>
     protected void RedirectToCard(Type cardMediator) => Screens?.GetCurrentView<MainScreenView>()?.RedirectToTournamentCard(cardMediator);

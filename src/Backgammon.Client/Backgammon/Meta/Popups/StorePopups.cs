@@ -179,7 +179,7 @@ public class OfferPopupView : UIView
 
     public void SetTime(long seconds)
     {
-        if (TimerText != null) TimerText.Text = CountdownFormat.HoursMinutesSeconds(TimeSpan.FromSeconds(Math.Max(0, seconds)));
+        if (TimerText != null) TimerText.Text = CountdownFormat.HoursMinutesSeconds(CountdownFormat.Shown(seconds));
     }
 }
 
@@ -205,7 +205,7 @@ public class OfferPopupMediator : PopupMediatorBase
 
     public bool Active { get; private set; }
 
-    public long SecondsLeft => Arguments.Offer.ExpireTimestamp - (_serverTime.IsSynchronized ? _serverTime.CurrentTimestamp : Arguments.Offer.ExpireTimestamp);
+    public long SecondsLeft => Platform.Shared.Common.Extensions.SaturatingMath.Subtract(Arguments.Offer.ExpireTimestamp, _serverTime.IsSynchronized ? _serverTime.CurrentTimestamp : Arguments.Offer.ExpireTimestamp);
 
     /// <summary>The type name without "PopupMediator", capitals turned into underscores: starter_pack, sales_offer, xmas.</summary>
     public static string OfferName(Type mediator)

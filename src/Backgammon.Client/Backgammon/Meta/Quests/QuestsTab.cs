@@ -191,16 +191,19 @@ public sealed class CountdownWidget : Widget
             return 0;
         }
 
-        var left = _quests.Snapshot.ExpireTimestamp.Value - _serverTime.CurrentTimestamp;
+        var left = Platform.Shared.Common.Extensions.SaturatingMath.Subtract(_quests.Snapshot.ExpireTimestamp.Value, _serverTime.CurrentTimestamp);
         return left < 1 ? 0 : left;
     }
 
-    // Whole days show as hours (26 h 5 min is 26:05:00), so a pack that lasts days never looks nearly over.
-    public int HoursLeft() => (int)Math.Min(SecondsLeft() / 3600, int.MaxValue);
+    // Whole days show as hours (26 h 5 min is 26:05:00), so a pack that lasts days never looks nearly over; a
+    // pack that ends past what two hour digits hold shows 99:59:59.
+    public int HoursLeft() => (int)(ShownLeft() / 3600);
 
-    public int MinutesLeft() => (int)(SecondsLeft() / 60 % 60);
+    public int MinutesLeft() => (int)(ShownLeft() / 60 % 60);
 
-    public int SecondsPartLeft() => (int)(SecondsLeft() % 60);
+    public int SecondsPartLeft() => (int)(ShownLeft() % 60);
+
+    private long ShownLeft() => Math.Min(SecondsLeft(), Backgammon.Meta.Screens.CountdownFormat.MaxShownSeconds);
 
     private void InitBlocks()
     {

@@ -329,14 +329,14 @@ public sealed class AdShopItemView : ItemViewBase
 
         Inject();
         var now = _serverTime is { IsSynchronized: true } time ? time.CurrentTimestamp : reset;
-        var left = Math.Max(0, reset - now);
+        var left = Math.Max(0, Platform.Shared.Common.Extensions.SaturatingMath.Subtract(reset, now));
         if (left < 1)
         {
             SetMode(Mode.Available);
             return;
         }
 
-        if (TimerText != null) TimerText.Text = CountdownFormat.HoursMinutesSeconds(TimeSpan.FromSeconds(left));
+        if (TimerText != null) TimerText.Text = CountdownFormat.HoursMinutesSeconds(CountdownFormat.Shown(left));
     }
 }
 

@@ -329,7 +329,7 @@ public sealed class ScreenOutTournamentItemView : RegistrationTournamentItemView
     /// </summary>
     public static string FormatNextDayTimer(long secondsLeft)
     {
-        var span = TimeSpan.FromSeconds(Math.Max(0, secondsLeft));
+        var span = CountdownFormat.Shown(secondsLeft);
         return secondsLeft < 60
             ? string.Format(CultureInfo.InvariantCulture, "{0:D2}m:{1:D2}s", span.Minutes, span.Seconds)
             : string.Format(CultureInfo.InvariantCulture, "{0:D2}h:{1:D2}m", CountdownFormat.TotalHours(span), span.Minutes);
@@ -359,7 +359,7 @@ public sealed class ScreenOutTournamentItemView : RegistrationTournamentItemView
             return;
         }
 
-        var text = FormatNextDayTimer(CurrentRoundEndTimestamp.Value - clock.CurrentTimestamp);
+        var text = FormatNextDayTimer(Platform.Shared.Common.Extensions.SaturatingMath.Subtract(CurrentRoundEndTimestamp.Value, clock.CurrentTimestamp));
         if (text != NextDayTimer.Value)
         {
             NextDayTimer.Set(text);

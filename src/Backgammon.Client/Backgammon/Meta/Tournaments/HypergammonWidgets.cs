@@ -43,17 +43,20 @@ public sealed class HypergammonTimerWidget : Widget
         var rounds = tournament.ActiveRoundBoundaries.Value;
         var next = rounds.Contains(now) ? rounds.UpperBound : rounds.LowerBound;
         Target = next;
-        TimerBlockHours?.Initialize(() => Parts(next - Now()).Days);
-        TimerBlockMinutes?.Initialize(() => Parts(next - Now()).Hours);
-        TimerBlockSeconds?.Initialize(() => Parts(next - Now()).Minutes);
+        TimerBlockHours?.Initialize(() => Parts(Platform.Shared.Common.Extensions.SaturatingMath.Subtract(next, Now())).Days);
+        TimerBlockMinutes?.Initialize(() => Parts(Platform.Shared.Common.Extensions.SaturatingMath.Subtract(next, Now())).Hours);
+        TimerBlockSeconds?.Initialize(() => Parts(Platform.Shared.Common.Extensions.SaturatingMath.Subtract(next, Now())).Minutes);
     }
 
     /// <summary>Whole days, the hours part and the minutes part of a span of seconds; each never below 0.</summary>
     public static (int Days, int Hours, int Minutes) Parts(long seconds)
     {
-        var span = TimeSpan.FromSeconds(seconds);
-        return (Math.Max(0, (int)span.TotalDays), Math.Max(0, span.Hours), Math.Max(0, span.Minutes));
+        // Days in two digits at most: a round that ends further off shows 99 days, 23 hours and 59 minutes.
+        var shown = Math.Clamp(seconds, 0, MaxShownSeconds);
+        return ((int)(shown / 86_400), (int)(shown / 3600 % 24), (int)(shown / 60 % 60));
     }
+
+    private const long MaxShownSeconds = (99L * 86_400) + (23 * 3600) + (59 * 60) + 59;
 
     private long Now() => _serverTime?.CurrentTimestamp ?? 0;
 }

@@ -60,7 +60,7 @@ public static class TournamentCards
     public static long CountdownTarget(IInterval<long> rounds, bool active) => active ? rounds.UpperBound : rounds.LowerBound;
 
     public static void StartRoundCountdown(DropCounterTimerWidget? timer, IServerTimeProvider? time, long target) =>
-        timer?.Initialize(() => target - (time?.CurrentTimestamp ?? 0), WarningLimit, AttentionLimit);
+        timer?.Initialize(() => Platform.Shared.Common.Extensions.SaturatingMath.Subtract(target, time?.CurrentTimestamp ?? 0), WarningLimit, AttentionLimit);
 
     /// <summary>"new" while none of the imprints has been seen.</summary>
     public static bool IsNew(IEnumerable<string> imprints, IRemoteProfileService? profile)
@@ -439,7 +439,7 @@ public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentC
     /// <summary>"HHh:MMm:SSs" of a number of seconds: total hours (not wrapped at a day), then minutes and seconds.</summary>
     public static string SessionCountdown(long seconds, string hours, string minutes, string secondsLabel)
     {
-        var span = TimeSpan.FromSeconds(seconds);
+        var span = CountdownFormat.Shown(seconds);
         return string.Format(CultureInfo.InvariantCulture, "{0:D2}{1}:{2:D2}{3}:{4:D2}{5}",
             (long)span.TotalHours, First(hours), span.Minutes, First(minutes), span.Seconds, First(secondsLabel));
     }
@@ -454,7 +454,7 @@ public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentC
         }
 
         Inject();
-        var left = _roundEndTimestamp.Value - (_serverTime?.CurrentTimestamp ?? 0);
+        var left = Platform.Shared.Common.Extensions.SaturatingMath.Subtract(_roundEndTimestamp.Value, _serverTime?.CurrentTimestamp ?? 0);
         if (left == _secondsLeft)
         {
             return;

@@ -95,6 +95,7 @@ public sealed class ProjectInstaller
         builder.RegisterInstance(_host).ExternallyOwned();
         builder.RegisterInstance(world).ExternallyOwned();
         builder.RegisterInstance(_store).As<IPreferenceStore>().ExternallyOwned();
+        builder.RegisterType<Framework.App.Services.Storage.StorageFailureNotice>().AsSelf().SingleInstance();
         InstallAppServices(builder, root);
         PlatformServiceBindings.Bind(builder, _host);
         InstallViewServices(builder);

@@ -273,7 +273,11 @@ public sealed class ShowMainMetaViewState : InjectableStateBase<DefaultEngineCon
         base.OnEnter(arguments);
         firstSceneLoaded.Dispatch();
         // Not tied to the state: the screen comes up even when the flow has moved on.
-        routines.WaitFor(MainScreenDelay, () => screens.Show(typeof(Backgammon.Meta.Screens.MainScreenView)));
+        routines.WaitFor(MainScreenDelay, () =>
+        {
+            screens.Show(typeof(Backgammon.Meta.Screens.MainScreenView));
+            Scope.ResolveOptional<Framework.App.Services.Storage.StorageFailureNotice>()?.MainScreenShown();
+        });
         launches.TrackMainScreenEnter();
         Scope.ResolveOptional<IPerformanceService>()?.SetMode(PerformanceMode.MetaDynamic);
         routines.Check();

@@ -187,6 +187,9 @@ public static class EnglishTexts
         ["online_started_description"] = "You are online",
         ["offline_started_description"] = "No connection: you are playing offline",
 
+        // A data folder that takes nothing.
+        ["storage_unwritable_notification_text"] = "Progress cannot be saved: {0} cannot be written",
+
         // Planned server maintenance.
         ["server_maintenance_notification_text"] = "Server maintenance starts in {0}",
         ["server_maintenance_popup_title_matchmaking_disabled"] = "Maintenance is coming",

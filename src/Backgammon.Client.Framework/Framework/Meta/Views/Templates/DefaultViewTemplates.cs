@@ -183,6 +183,11 @@ public static class DefaultViewTemplates
         labelRect.OffsetMax = new Vector2(-30, -10);
         label.Alignment = HorizontalAlignment.Left;
         label.WordWrap = true;
+
+        // A long text (a folder's path) is set smaller rather than spill out of the banner.
+        label.AutoSize = true;
+        label.FontSizeMin = 20f;
+        label.FontSizeMax = 36f;
         view.NotificationLabel = label;
         view.NotificationRect = rect;
         view.NotificationTargetTransform = target.RectTransform;

@@ -17,6 +17,9 @@ public sealed class LocalMatchSaves
 {
     public const string ExtrasSuffix = ".extras";
 
+    /// <summary>Appended to the key of a save set aside: why it could not be used.</summary>
+    public const string ReasonSuffix = ".reason";
+
     private readonly IOfflineMatchStatusService _store;
     private readonly ILocalStorageService _storage;
 
@@ -31,7 +34,9 @@ public sealed class LocalMatchSaves
     public bool Has(string saveId) => _store.HasSavedMatch(saveId);
 
     /// <summary>The saved match, or none when nothing is saved; a save that does not read or cannot be resumed is a <see cref="FormatException"/> (and is set aside).</summary>
-    public MatchSnapshot? Load(string saveId)
+    /// <param name="saveId">The key suffix of the save.</param>
+    /// <param name="slotType">The game type the slot belongs to: a save of another game type is not resumed in it.</param>
+    public MatchSnapshot? Load(string saveId, Backgammon.Shared.Contracts.Match.Config.GameType? slotType = null)
     {
         if (!_store.HasSavedMatch(saveId))
         {
@@ -42,13 +47,13 @@ public sealed class LocalMatchSaves
         var world = _store.GetMatch<MatchWorldDto>(saveId);
         if (world == null)
         {
-            SetAsideKey(ExtrasKeyOf(saveId));
+            SetAsideKey(ExtrasKeyOf(saveId), "its match could not be read");
             throw new FormatException("The saved match " + OfflineMatchStatusService.KeyOf(saveId) + " could not be read");
         }
 
-        if (SavedMatchCheck.Problem(world) is { } problem)
+        if (SavedMatchCheck.Problem(world, slotType) is { } problem)
         {
-            SetAside(saveId);
+            SetAside(saveId, problem);
             throw new FormatException("The saved match " + OfflineMatchStatusService.KeyOf(saveId) + " cannot be resumed: " + problem);
         }
 
@@ -65,7 +70,7 @@ public sealed class LocalMatchSaves
         catch (FormatException)
         {
             // Half a save resumes nothing faithfully: both parts go aside together.
-            SetAside(saveId);
+            SetAside(saveId, "its dice and statistics could not be read");
             throw;
         }
     }
@@ -82,18 +87,22 @@ public sealed class LocalMatchSaves
         _storage.Reset(ExtrasKeyOf(saveId));
     }
 
-    /// <summary>Both parts of a save that could not be used go aside, with a warning each.</summary>
-    public void SetAside(string saveId)
+    /// <summary>
+    /// Both parts of a save that could not be used go aside, with a warning each; the reason is kept beside the
+    /// copy (its key with <see cref="ReasonSuffix"/>).
+    /// </summary>
+    public void SetAside(string saveId, string reason = "it failed to start")
     {
-        SetAsideKey(OfflineMatchStatusService.KeyOf(saveId));
-        SetAsideKey(ExtrasKeyOf(saveId));
+        SetAsideKey(OfflineMatchStatusService.KeyOf(saveId), reason);
+        SetAsideKey(ExtrasKeyOf(saveId), reason);
     }
 
-    private void SetAsideKey(string key)
+    private void SetAsideKey(string key, string reason)
     {
         if (OfflineMatchStatusService.SetAside(_storage, key) is { } aside)
         {
-            FLog.Warning("The saved match could not be used; it was kept as " + aside);
+            _storage.SaveRaw(aside + ReasonSuffix, reason, true);
+            FLog.Warning("The saved match could not be used (" + reason + "); it was kept as " + aside);
         }
     }
 }

@@ -117,7 +117,7 @@ public sealed class LocalMatchTask
         {
             try
             {
-                _resumed = services.Saves.Load(SaveId);
+                _resumed = services.Saves.Load(SaveId, restrictions.GameType);
                 if (_resumed != null)
                 {
                     GameRestrictions = _resumed.World.GameRestrictions;

@@ -8,12 +8,16 @@ namespace Backgammon.Match.Services.Server;
 /// <summary>
 /// Whether a saved match can be resumed, checked before anything uses it: the stored bytes come from the
 /// data folder and may be of an older build, cut short or edited. A match of a known game type with its
-/// players, its turns and its board in range, not yet decided, passes; anything else is named.
+/// players, its turns and its board in range, not yet decided, passes; anything else is named. The board must be
+/// one the rules could have made: each player has the game's own number of checkers (none for either before the
+/// opening roll set them up), and no point holds checkers of both.
 /// </summary>
 public static class SavedMatchCheck
 {
     /// <summary>What makes the world unusable; none when it can be resumed.</summary>
-    public static string? Problem(MatchWorldDto? world)
+    /// <param name="world">The stored match.</param>
+    /// <param name="slotType">The game type whose slot the world was stored in; a world of another type is refused.</param>
+    public static string? Problem(MatchWorldDto? world, GameType? slotType = null)
     {
         if (world == null)
         {
@@ -33,6 +37,11 @@ public static class SavedMatchCheck
         if (!Enum.IsDefined(world.GameRestrictions.GameType))
         {
             return "its game type " + ((int)world.GameRestrictions.GameType).ToString(CultureInfo.InvariantCulture) + " is unknown";
+        }
+
+        if (slotType is { } expected && world.GameRestrictions.GameType != expected)
+        {
+            return "it is a " + world.GameRestrictions.GameType + " match stored in the " + expected + " slot";
         }
 
         BoardConfiguration board;
@@ -116,6 +125,49 @@ public static class SavedMatchCheck
         if (board.MaxChipsCount > 0 && ids.Any(id => world.Chips.Count(c => c.OwnerId == id) > board.MaxChipsCount))
         {
             return "a player has more checkers than the game has";
+        }
+
+        return CountsProblem(world, board, ids) ?? SharedPointProblem(world);
+    }
+
+    /// <summary>
+    /// Each player has the checkers of one side of the start layout (on the board, on the bar or borne off), or,
+    /// before the opening roll decided the sides and no turn was played, neither has any.
+    /// </summary>
+    private static string? CountsProblem(MatchWorldDto world, BoardConfiguration board, int[] ids)
+    {
+        if (world.Chips.Length == 0)
+        {
+            return world.Turns.CurrentTurn == null && world.Turns.PreviousTurns.Length == 0
+                ? null
+                : "its board is empty although turns were played";
+        }
+
+        var white = board.StartLayout.WhiteLayout.Sum(p => p.SecondValue);
+        var black = board.StartLayout.BlackLayout.Sum(p => p.SecondValue);
+        var counts = ids.Select(id => world.Chips.Count(c => c.OwnerId == id)).ToArray();
+        if ((counts[0] == white && counts[1] == black) || (counts[0] == black && counts[1] == white))
+        {
+            return null;
+        }
+
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "its players have {0} and {1} checkers where the game has {2} and {3}",
+            counts[0],
+            counts[1],
+            white,
+            black);
+    }
+
+    private static string? SharedPointProblem(MatchWorldDto world)
+    {
+        foreach (var point in world.Chips.GroupBy(c => c.Position))
+        {
+            if (point.Select(c => c.OwnerId).Distinct().Skip(1).Any())
+            {
+                return "its point " + point.Key.ToString(CultureInfo.InvariantCulture) + " holds checkers of both players";
+            }
         }
 
         return null;

@@ -350,8 +350,8 @@ public sealed class CountdownWidget : Widget
     public void UpdateAppearance()
     {
         Hours?.Initialize(() => CountdownFormat.TotalHours(TimeLeft()));
-        Minutes?.Initialize(() => TimeLeft().Minutes);
-        Seconds?.Initialize(() => TimeLeft().Seconds);
+        Minutes?.Initialize(() => CountdownFormat.Shown(TimeLeft()).Minutes);
+        Seconds?.Initialize(() => CountdownFormat.Shown(TimeLeft()).Seconds);
         if (RewardText != null && Part is { } part)
         {
             RewardText.Text = string.Format(CultureInfo.InvariantCulture, RewardFormat, NextStepCoins(part.Steps.ToList(), lastWhenAllCollected: false));
@@ -366,8 +366,8 @@ public sealed class CountdownWidget : Widget
             return TimeSpan.Zero;
         }
 
-        var left = at.Value - time.CurrentTimestamp;
-        return left < 1 ? TimeSpan.Zero : TimeSpan.FromSeconds(left);
+        var left = Platform.Shared.Common.Extensions.SaturatingMath.Subtract(at.Value, time.CurrentTimestamp);
+        return left < 1 ? TimeSpan.Zero : Platform.Shared.Common.Extensions.SaturatingMath.Seconds(left);
     }
 
     /// <summary>The coins of the first step not collected; with all collected, the first (or the last) step's.</summary>

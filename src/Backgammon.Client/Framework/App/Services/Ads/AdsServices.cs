@@ -301,7 +301,7 @@ public sealed class RewardedAdsService : DisposableService, IRewardedAdsService
             return TimeSpan.MaxValue;
         }
 
-        return TimeSpan.FromSeconds(Math.Max(0, timestamp - _serverTime.CurrentTimestamp));
+        return Platform.Shared.Common.Extensions.SaturatingMath.Seconds(Math.Max(0, Platform.Shared.Common.Extensions.SaturatingMath.Subtract(timestamp, _serverTime.CurrentTimestamp)));
     }
 
     private void ShowRewardPopup()

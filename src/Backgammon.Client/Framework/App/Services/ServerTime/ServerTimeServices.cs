@@ -10,6 +10,7 @@ using Framework.Meta.Views.Popups;
 using Framework.Meta.Views.Templates;
 using Platform.Disposables;
 using Platform.Logging;
+using Platform.Shared.Common.Extensions;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Messages.Service;
 using Platform.Shared.Messenger.Subscription;
@@ -57,8 +58,11 @@ public sealed class ServerTimeProvider : IServerTimeProvider, IServerTimeManager
                 throw new InvalidOperationException(NotSynchronizedMessage);
             }
 
+            // Saturated, not wrapped: a server that claimed a time at the end of the range stays there.
             var sync = point.Value;
-            return sync.ServerTimestamp + (long)Math.Floor(clock.RealTimeSinceStartup - sync.LocalTime);
+            var elapsed = Math.Floor(clock.RealTimeSinceStartup - sync.LocalTime);
+            return Platform.Shared.Common.Extensions.SaturatingMath.Add(
+                sync.ServerTimestamp, elapsed >= long.MaxValue ? long.MaxValue : elapsed <= long.MinValue ? long.MinValue : (long)elapsed);
         }
     }
 
@@ -135,7 +139,7 @@ public sealed class MaintenanceService : DisposableService, IMaintenanceService
             FLog.Warning(string.Format(
                 CultureInfo.InvariantCulture,
                 "[MAINTENANCE] Maintenance planned in: {0}",
-                status.MaybeMaintenanceTimestamp.Value - serverTime.CurrentTimestamp));
+                SaturatingMath.Subtract(status.MaybeMaintenanceTimestamp.Value, serverTime.CurrentTimestamp)));
         }
 
         UpdateMatchmakingStatus(status.MatchmakingDisabled);
@@ -196,7 +200,7 @@ public sealed class MaintenanceNotificationService : DisposableService, IMainten
 
     /// <summary>Seconds as two-digit hours, minutes and seconds; whole days and the sign are not written.</summary>
     public static string FormatTimeLeft(long seconds) =>
-        TimeSpan.FromSeconds(seconds).ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
+        SaturatingMath.Seconds(seconds).ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
 
     public void OnInitialize()
     {
@@ -216,7 +220,7 @@ public sealed class MaintenanceNotificationService : DisposableService, IMainten
 
             // With no planned start ever announced there is no time to tell: the text without a time.
             var left = maintenance.MaybeMaintenancePlannedTimestamp.HasValue
-                ? maintenance.MaybeMaintenancePlannedTimestamp.Value - serverTime.CurrentTimestamp
+                ? SaturatingMath.Subtract(maintenance.MaybeMaintenancePlannedTimestamp.Value, serverTime.CurrentTimestamp)
                 : 0;
             text = left < 1
                 ? localization.Get("server_maintenance_popup_text_matchmaking_disabled_1")
@@ -233,7 +237,7 @@ public sealed class MaintenanceNotificationService : DisposableService, IMainten
 
     private void ShowMaintenanceNotification(long start)
     {
-        var text = localization.Get("server_maintenance_notification_text", FormatTimeLeft(start - serverTime.CurrentTimestamp));
+        var text = localization.Get("server_maintenance_notification_text", FormatTimeLeft(SaturatingMath.Subtract(start, serverTime.CurrentTimestamp)));
         notifications.Show(
             UINotificationsType.UniversalNotification,
             new UniversalNotificationArguments(text, null, 0, NotificationSeconds));

@@ -106,7 +106,7 @@ public sealed class BankruptcyPopupMediator : PopupMediatorBase
     }
 
     /// <summary>Seconds until the free reward (may be negative); 0 while the server's time is not known (offline), which shows no time.</summary>
-    public long GetLeftTime() => _serverTime.IsSynchronized ? (RewardWillBeAvailableAt ?? 0) - _serverTime.CurrentTimestamp : 0;
+    public long GetLeftTime() => _serverTime.IsSynchronized ? Platform.Shared.Common.Extensions.SaturatingMath.Subtract(RewardWillBeAvailableAt ?? 0, _serverTime.CurrentTimestamp) : 0;
 
     /// <summary>
     /// The time left as "P hours minutes seconds": hours (all of them, at least two digits) only from one hour on,
@@ -114,7 +114,7 @@ public sealed class BankruptcyPopupMediator : PopupMediatorBase
     /// </summary>
     public string CreateCountdownText(long leftTime)
     {
-        var span = TimeSpan.FromSeconds(Math.Max(0, leftTime));
+        var span = Backgammon.Meta.Screens.CountdownFormat.Shown(leftTime);
         var hours = (long)span.TotalHours;
         var minutes = span.Minutes;
         var text = CountdownPrefix;

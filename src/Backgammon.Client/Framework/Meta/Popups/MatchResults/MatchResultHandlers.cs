@@ -356,7 +356,7 @@ public sealed partial class MatchResultsPopupMediator
             var played = letter.UserState.PlayedGamesCount;
             if (played >= letter.MaxAvailableGamesCount)
             {
-                m._view.GamesOverWidget.SetVisibility(m.SetTimeToUpdate(letter.NextAvailableGamesCountResetTimestamp - m._serverTime.CurrentTimestamp));
+                m._view.GamesOverWidget.SetVisibility(m.SetTimeToUpdate(Platform.Shared.Common.Extensions.SaturatingMath.Subtract(letter.NextAvailableGamesCountResetTimestamp, m._serverTime.CurrentTimestamp)));
                 return;
             }
 

@@ -376,7 +376,7 @@ public sealed partial class MatchResultsPopupMediator : PopupMediatorBase
     /// <summary>Writes the hours and minutes to the games-over timer; true when there is any time left to show.</summary>
     public bool SetTimeToUpdate(long seconds)
     {
-        var span = TimeSpan.FromSeconds(seconds);
+        var span = Backgammon.Meta.Screens.CountdownFormat.Shown(seconds);
         var hours = (long)span.TotalHours;
         var minutes = span.Minutes;
         if (hours < 1)
