@@ -111,6 +111,7 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
 
     public void AdjustProfilePanels(Vector2 boardBottomRight) => AdjustProfilePanels(boardBottomRight, boardBottomRight.X);
 
+    /// <param name="boardBottomRight">The viewport point of the board's lower corner.</param>
     /// <param name="pointsLeft">The viewport share left of the points' field, where narrow cards may stand.</param>
     public void AdjustProfilePanels(Vector2 boardBottomRight, float pointsLeft)
     {
