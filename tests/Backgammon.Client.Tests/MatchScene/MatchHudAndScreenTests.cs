@@ -45,6 +45,30 @@ public class MatchHudAndScreenTests
     }
 
     [Fact]
+    public void The_turn_timers_seconds_stand_light_on_a_dark_ground_whatever_the_pie_shows()
+    {
+        using var rig = new MatchSceneRig();
+        var earlier = rig.Contents;
+        rig.StartLocal("BotEasySingleTurn");
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Screen.MatchUIScreenView.GameObject.ActiveInHierarchy, 30), "no HUD");
+        var card = rig.Contents!.Screen.MatchUIScreenView.UserProfileWidget;
+        card.StartTimer(13.5f, 0);
+        rig.Frame();
+        var text = card.TurnTimerText!;
+        Assert.Equal("13", text.Text);
+
+        // The topmost picture under the digits' centre, drawn before them.
+        var centre = text.GameObject.RectTransform!.WorldRect.Center;
+        var images = new List<Engine.Core.UI.Image>();
+        card.TurnTimer!.GetComponentsInChildren(images);
+        var under = images
+            .Where(i => i.GameObject.ActiveInHierarchy && i.Color.A > 0.5f && i.GameObject.RectTransform!.WorldRect.Contains(centre))
+            .Last();
+        static float Luma(Engine.Core.Mathematics.Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+        Assert.True(Math.Abs(Luma(text.Color) - Luma(under.Color)) > 0.5f, "the seconds (" + text.Color + ") on " + under.GameObject.Name + " (" + under.Color + ")");
+    }
+
+    [Fact]
     public void The_dynamic_frame_rate_holds_until_every_animation_that_asked_for_it_has_ended()
     {
         var applied = new List<PerformanceMode>();
