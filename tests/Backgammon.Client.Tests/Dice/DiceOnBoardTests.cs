@@ -12,6 +12,35 @@ namespace Backgammon.Client.Tests.Dice;
 [Collection(Backgammon.Client.Tests.Match.MatchClientCollection.Name)]
 public class DiceOnBoardTests(ITestOutputHelper output)
 {
+    [Fact]
+    public void A_die_at_rest_against_a_stack_is_drawn_over_its_checkers()
+    {
+        using var host = EngineHost.CreateHeadless();
+        using var scene = BoardSceneBuilder.Build(host.World);
+        var board = scene.Board;
+        var config = new MatchConfigFactory().CreateConfig(BackgammonGameRestrictions.Short(30, 2), null).Board;
+        board.SetupGameType(GameType.Short);
+        board.Configure();
+        board.OpenView();
+        board.Setup(new BoardViewSetup(Enumerable.Range(0, 5).Select(_ => new ChipDto(0, 5)).ToList(), false, 0, 0, config, prettySpawn: false));
+        host.RunFrames(3);
+        var dice = RollSceneTemplate.Build(host.World, scene.Root.Transform, new RollSceneDependencies
+        {
+            ForbiddenZones = new BoardForbiddenZones(() => board.ForbiddenZones),
+            Random = new Random(1),
+        });
+        var die = dice.Dices[0];
+        die.GameObject.SetActive(true);
+        die.Transform.Position = board.Columns[5].Sockets[2].Position + new System.Numerics.Vector3(0.4f, 0.3f, 0);
+        host.RunFrames(2);
+
+        var commands = host.Headless!.Recorder.Last.ToArray();
+        var lastChecker = Array.FindLastIndex(commands, c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Quad3D && c.SortOrder == ChipsCreator.ChipSortingOrder);
+        var firstDie = Array.FindIndex(commands, c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Mesh3D);
+        Assert.True(lastChecker >= 0 && firstDie >= 0, "checkers " + lastChecker + ", die " + firstDie);
+        Assert.True(firstDie > lastChecker, "the die is drawn under the checkers");
+    }
+
     [Theory]
     [InlineData(GameType.Short)]
     [InlineData(GameType.Long)]

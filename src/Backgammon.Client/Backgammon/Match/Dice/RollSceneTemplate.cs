@@ -68,6 +68,9 @@ public sealed record RollSceneLayout
 /// </summary>
 public static class RollSceneTemplate
 {
+    /// <summary>The drawing order of the dice and their halos: over resting checkers, under flying ones and the marks.</summary>
+    public const int DieSortingOrder = Backgammon.Match.View.ChipsCreator.ChipSortingOrder + 1;
+
     /// <summary>The faces' rotations: face v on top for Euler angles [v − 1] (order Z, X, Y).</summary>
     public static readonly Vector3[] FaceRotations =
     [
@@ -167,7 +170,9 @@ public static class RollSceneTemplate
         var model = world.CreateObject("Model", renderer.Transform);
         var meshRenderer = model.AddComponent<MeshRenderer>();
         meshRenderer.Mesh = mesh;
-        meshRenderer.SortingOrder = 2;
+        // Above the resting checkers (order 10), below a flying one: a die that comes to rest against a stack lies
+        // on it whole, never half under it.
+        meshRenderer.SortingOrder = DieSortingOrder;
         var socketsRoot = world.CreateObject("Sockets", body.Transform);
         var sockets = new List<Transform>();
         for (var v = 1; v <= 6; v++)
@@ -196,8 +201,8 @@ public static class RollSceneTemplate
             var quad = part.AddComponent<QuadRenderer>();
             quad.Sprite = world.Host.Sprites.Get("circle");
             quad.Size = new Vector2(size);
-            // Drawn before the die, and wider than its face: the ring shows as a halo around the pips.
-            quad.SortingOrder = 1;
+            // Drawn with the die (far to near, so before it), and wider than its face: a halo around the pips.
+            quad.SortingOrder = DieSortingOrder;
             return quad;
         }
 
