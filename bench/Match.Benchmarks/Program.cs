@@ -10,6 +10,11 @@ if (Match.Benchmarks.Fixtures.RecordPositionsCommand.TryRun(args, out var record
     return recordExit;
 }
 
+if (Match.Benchmarks.Fixtures.RecordDecisionsCommand.TryRun(args, out var decisionsExit))
+{
+    return decisionsExit;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
 

@@ -31,6 +31,53 @@ public class BoardWindowTests
     [DisplayFact]
     public void Long_opening_seen_by_black() => Render(GameType.Long, myId: Black, "board-long-black.png");
 
+    /// <summary>
+    /// The cubes in a 4:3 window after doubles: the owner's cube reads its multiplier in dark digits on its
+    /// face, both markers the shortened stake in golden digits, and the other marker stands without a cube.
+    /// </summary>
+    [DisplayFact]
+    public void Doubled_cubes_read_their_multiplier_and_shortened_stake_in_a_four_by_three_window()
+    {
+        const int width = 1024, height = 768;
+        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = width, Height = height, Audio = false, VSync = false });
+        using var host = new EngineHost(platform, new ManualClock());
+        platform.Attach(host);
+        using var scene = BoardSceneBuilder.Build(host.World);
+        var board = scene.Board;
+        var config = new MatchConfigFactory().CreateConfig(BackgammonGameRestrictions.Short(30, 2), null).Board;
+        board.SetupGameType(GameType.Short);
+        board.Configure();
+        board.OpenView();
+        board.Setup(new BoardViewSetup(TestBoards.Opening(config, White, Black), false, White, White, config, prettySpawn: false));
+        foreach (var cube in new[] { board.DaveBottomSceneView, board.DaveTopSceneView })
+        {
+            cube.Initialize(6_250, showDice: true);
+            cube.SetMultiplier(8);
+            cube.SetBet(50_000);
+        }
+
+        board.DaveTopSceneView.SetDiceVisible(false);
+        var shown = board.ShowDaveAll(false);
+        host.RunFrames((int)(DaveSceneView.ShowS * 60) + 10);
+        Assert.Equal(Platform.Promises.PromiseState.Resolved, shown.CurState);
+
+        var path = Path.Combine(Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } folder
+            ? folder
+            : Path.Combine(AppContext.BaseDirectory, "screenshots"), "board-cubes-4x3.png");
+        platform.SaveScreenshot(path);
+        using var png = SKBitmap.Decode(path);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        var bottom = board.DaveBottomSceneView;
+        Assert.Equal(("8", "50K"), (bottom.MultiplierText!.Text, bottom.BetText!.Text));
+        Assert.True(MatchScene.WindowMatchRig.CountSceneText(png, scene.Camera, bottom.MultiplierText, c => c.Red + c.Green + c.Blue < 200) > 20, "no multiplier digits on the cube");
+        foreach (var cube in new[] { bottom, board.DaveTopSceneView })
+        {
+            Assert.True(MatchScene.WindowMatchRig.CountSceneText(png, scene.Camera, cube.BetText!, c => c.Red > 200 && c.Green > 160 && c.Blue < 150) > 20, "no stake digits on " + cube.GameObject.Name);
+        }
+
+        Assert.False(board.DaveTopSceneView.MultiplierText!.GameObject.ActiveInHierarchy);
+    }
+
     private static void Render(GameType gameType, int myId, string file)
     {
         using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = 1280, Height = 720, Audio = false, VSync = false });

@@ -28,6 +28,24 @@ public class ListingSamenessTests
     }
 
     [Fact]
+    public void The_listing_of_a_whole_turn_without_a_calculator_is_the_calculators_block_with_and_without_the_incomplete_move_filter()
+    {
+        var expected = new MoveSequenceList();
+        var actual = new MoveSequenceList();
+        foreach (var position in Recorded.Value.Where((_, i) => i % 3 == 0))
+        {
+            var calculator = Calculator(position);
+            foreach (var complete in new[] { true, false })
+            {
+                calculator.ListAllSequences(null, complete, expected);
+                BackgammonTurnCalculator.ListAllSequences(calculator.Turn, complete, actual);
+                Assert.True(Enumerable.Range(0, expected.Count).Select(s => Board.Text(expected.ToList(s)))
+                    .SequenceEqual(Enumerable.Range(0, actual.Count).Select(s => Board.Text(actual.ToList(s)))), Describe(position) + $" complete {complete}");
+            }
+        }
+    }
+
+    [Fact]
     public void The_distinct_listing_of_every_recorded_position_reaches_the_positions_of_the_complete_listing()
     {
         var plays = new DistinctPlayList();

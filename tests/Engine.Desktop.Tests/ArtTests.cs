@@ -31,6 +31,9 @@ public class ArtTests
     [InlineData("checker_white")]
     [InlineData("checker_black")]
     [InlineData("cube_2")]
+    [InlineData("cube_blank")]
+    [InlineData("cube_marker")]
+    [InlineData("scene_text:bold:12.5K")]
     [InlineData("quest_complete_icon")]
     [InlineData("circle")]
     [InlineData("panel")]
@@ -61,6 +64,55 @@ public class ArtTests
         Assert.True(Art.TryCreate(b, out var second));
         using (first)
         using (second) Assert.NotEqual(PixelsOf(first), PixelsOf(second));
+    }
+
+    [Fact]
+    public void A_scene_text_is_drawn_as_written_as_wide_as_its_text_in_white_on_a_dark_rim()
+    {
+        Assert.True(Art.TryCreate("scene_text:regular:2", out var narrow));
+        Assert.True(Art.TryCreate("scene_text:regular:12.5K", out var wide));
+        Assert.True(Art.TryCreate("scene_text:regular:12.5k", out var lower));
+        Assert.True(Art.TryCreate("scene_text:bold:12.5K", out var bold));
+        using (narrow)
+        using (wide)
+        using (lower)
+        using (bold)
+        {
+            Assert.Equal(SpriteArt.SceneTextHeight, wide.Height);
+            Assert.True(wide.Width > 3 * narrow.Width, $"{wide.Width} against {narrow.Width}");
+            Assert.NotEqual(PixelsOf(wide), PixelsOf(lower));
+            Assert.NotEqual(PixelsOf(wide), PixelsOf(bold));
+            using var bitmap = SKBitmap.FromImage(narrow);
+            var white = 0;
+            var dark = 0;
+            for (var x = 0; x < bitmap.Width; x++)
+            for (var y = 0; y < bitmap.Height; y++)
+            {
+                var c = bitmap.GetPixel(x, y);
+                if (c.Alpha > 250 && c.Red > 250 && c.Green > 250 && c.Blue > 250) white++;
+                else if (c.Alpha > 150 && c.Red < 40) dark++;
+            }
+
+            Assert.True(white > 100 && dark > 100, $"{white} white and {dark} dark pixels");
+            Assert.Equal(0, bitmap.GetPixel(0, 0).Alpha);
+        }
+    }
+
+    [Fact]
+    public void The_blank_cube_face_has_no_number_and_the_marker_is_a_taller_plate()
+    {
+        Assert.True(Art.TryCreate("cube_blank", out var blank));
+        Assert.True(Art.TryCreate("cube_64", out var numbered));
+        Assert.True(Art.TryCreate("cube_marker", out var marker));
+        using (blank)
+        using (numbered)
+        using (marker)
+        {
+            var centre = At(blank, blank.Width / 2, blank.Height / 2);
+            Assert.True(centre.Red > 200 && centre.Green > 200, "the face's middle is " + centre);
+            Assert.True(At(numbered, 64, 64).Red < 100 || At(numbered, 56, 64).Red < 100, "the numbered face has its digits");
+            Assert.True(marker.Height > marker.Width);
+        }
     }
 
     [Theory]

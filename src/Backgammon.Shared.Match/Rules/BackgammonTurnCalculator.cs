@@ -172,24 +172,46 @@ public sealed class BackgammonTurnCalculator
     }
 
     /// <summary>The distinct plays of a whole turn, from its source board and roll, without building a calculator.</summary>
-    public static void ListDistinctPlays(TurnRequest turn, DistinctPlayList result)
+    public static void ListDistinctPlays(TurnRequest turn, DistinctPlayList result) =>
+        ListDistinct(turn, turn.SourceBoard, RollCubes(turn.Roll), 0, result);
+
+    /// <summary>
+    /// The listing of <see cref="CalculateAllMoveSequences"/> of a whole turn (nothing played yet), from its source
+    /// board and roll, into a reusable block, without building a calculator.
+    /// </summary>
+    public static void ListAllSequences(TurnRequest turn, bool complete, MoveSequenceList result)
+    {
+        var engine = RulesEngine.Rent();
+        try
+        {
+            engine.Load(turn, turn.SourceBoard, RollCubes(turn.Roll));
+            engine.ListAll(0, complete, result);
+        }
+        finally
+        {
+            RulesEngine.Return(engine);
+        }
+    }
+
+    /// <summary>The dice of a roll in the order of <see cref="RollResultExtensions.ConvertRollToCubes"/>, in this thread's array.</summary>
+    private static ArraySegment<CubeEntry> RollCubes(DoubleRollResult roll)
     {
         var cubes = cubesOfThread ??= new CubeEntry[4];
         var count = 0;
-        if (turn.Roll.IsDouble())
+        if (roll.IsDouble())
         {
             for (; count < 4; count++)
             {
-                cubes[count] = DoubleCube(turn.Roll.LeftValue);
+                cubes[count] = DoubleCube(roll.LeftValue);
             }
         }
         else
         {
-            cubes[count++] = FirstCube(turn.Roll.LeftValue);
-            cubes[count++] = SecondCube(turn.Roll.RightValue);
+            cubes[count++] = FirstCube(roll.LeftValue);
+            cubes[count++] = SecondCube(roll.RightValue);
         }
 
-        ListDistinct(turn, turn.SourceBoard, new ArraySegment<CubeEntry>(cubes, 0, count), 0, result);
+        return new ArraySegment<CubeEntry>(cubes, 0, count);
     }
 
     private static void ListDistinct(TurnRequest turn, BoardEntity board, IReadOnlyList<CubeEntry> cubes, int heads, DistinctPlayList result)

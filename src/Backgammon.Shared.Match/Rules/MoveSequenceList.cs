@@ -25,6 +25,12 @@ public sealed class MoveSequenceList
 
     public int NextAt(int sequence, int index) => _to[_start[sequence] + index];
 
+    /// <summary>The origins of one sequence's movements, in order.</summary>
+    public ReadOnlySpan<int> PreviousOf(int sequence) => _from.AsSpan(_start[sequence], _lengths[sequence]);
+
+    /// <summary>The targets of one sequence's movements, in order.</summary>
+    public ReadOnlySpan<int> NextOf(int sequence) => _to.AsSpan(_start[sequence], _lengths[sequence]);
+
     /// <summary>True when <paramref name="movements"/> equals, movement by movement, one of the sequences.</summary>
     public bool Contains(IReadOnlyList<MovementDto>? movements)
     {

@@ -5,41 +5,57 @@ using Backgammon.Shared.Match.Rules;
 
 namespace Backgammon.Shared.Match.Values;
 
-/// <summary>Value of a long-board position for one player (the minimax bot's ranking).</summary>
+/// <summary>
+/// Value of a long-board position for one player (the minimax bot's ranking). The checkers are summed in the board's
+/// order; the counts per position it asks for come from one pass over the board.
+/// </summary>
 public static class LongGammonBoardValueCalculator
 {
     public static float Calculate(int playerId, int opponentId, int whitePlayerId, BoardConfiguration config, BoardEntity board)
+    {
+        var row = ChipRow.OfThread(board);
+        return Calculate(playerId, opponentId, whitePlayerId, config, row, null);
+    }
+
+    /// <summary>The value of the position of a checker row; <paramref name="targets"/>, when given, holds the route's targets of the config.</summary>
+    internal static float Calculate(int playerId, int opponentId, int whitePlayerId, BoardConfiguration config, ChipRow row, RouteTargets? targets)
     {
         var w = playerId == whitePlayerId;
         var ownHead = w ? config.WhiteHead : config.BlackHead;
         var oppHead = w ? config.BlackHead : config.WhiteHead;
         var ownThird = w ? config.WhiteThirdQuarter : config.BlackThirdQuarter;
         var oppThird = w ? config.BlackThirdQuarter : config.WhiteThirdQuarter;
+        Span<byte> ownScratch = stackalloc byte[BoardCounts.Slots];
+        Span<byte> oppScratch = stackalloc byte[BoardCounts.Slots];
+        var owners = row.Owners;
+        var positions = row.Positions;
+        var own = row.CountsOf(playerId, opponentId, config, ownScratch, oppScratch, out var opp, out var ownOut, out var oppOut);
 
-        var v = 5f * board.GetOutChipsCount(playerId, config) + -board.GetOutChipsCount(opponentId, config) * 5f;
-        if (board.AtLeastOneAtHomeForWalls(config, playerId, w))
+        var v = 5f * ownOut + -oppOut * 5f;
+        if (AtLeastOneAtHomeForWalls(owners, positions, config, playerId, w))
         {
             v -= 5f;
         }
 
-        if (board.AtLeastOneAtHomeForWalls(config, opponentId, !w))
+        if (AtLeastOneAtHomeForWalls(owners, positions, config, opponentId, !w))
         {
             v += 3f;
         }
 
-        foreach (var chip in board.Chips)
+        for (var c = 0; c < owners.Length; c++)
         {
-            if (chip.OwnerId != playerId || !OnColumn(chip.Position, config))
+            var position = positions[c];
+            if (owners[c] != playerId || !OnColumn(position, config))
             {
                 continue;
             }
 
-            var position = chip.Position;
             var g = Progress(position, w) * 0.1f;
             v -= g;
             for (var k = 1; k <= 6; k++)
             {
-                if (board.IsOccupiedBy(BoardEntityExtensions.CalculateMove(position, config, k, w), opponentId))
+                var target = targets?.Target(position, k, w) ?? BoardEntityExtensions.CalculateMove(position, config, k, w);
+                if (BoardCounts.At(opp, target) > 0)
                 {
                     v -= g;
                 }
@@ -49,7 +65,7 @@ public static class LongGammonBoardValueCalculator
             {
                 v -= 4f;
             }
-            else if (board.CountBy(position, playerId) == 1)
+            else if (BoardCounts.At(own, position) == 1)
             {
                 v += BoardEntityExtensions.IsAtFirstQuarter(position, config, w) ? 4.5f
                     : BoardEntityExtensions.IsAt(position, ownThird) ? 3f
@@ -57,19 +73,20 @@ public static class LongGammonBoardValueCalculator
             }
         }
 
-        foreach (var chip in board.Chips)
+        for (var c = 0; c < owners.Length; c++)
         {
-            if (chip.OwnerId != opponentId || !OnColumn(chip.Position, config))
+            var position = positions[c];
+            if (owners[c] != opponentId || !OnColumn(position, config))
             {
                 continue;
             }
 
-            var position = chip.Position;
             var g = Progress(position, !w) * 0.1f;
             v += g;
             for (var k = 1; k <= 6; k++)
             {
-                if (board.IsOccupiedBy(BoardEntityExtensions.CalculateMove(position, config, k, !w), playerId))
+                var target = targets?.Target(position, k, !w) ?? BoardEntityExtensions.CalculateMove(position, config, k, !w);
+                if (BoardCounts.At(own, target) > 0)
                 {
                     v += g;
                 }
@@ -79,7 +96,7 @@ public static class LongGammonBoardValueCalculator
             {
                 v += 4f;
             }
-            else if (board.CountBy(position, opponentId) == 1)
+            else if (BoardCounts.At(opp, position) == 1)
             {
                 v -= BoardEntityExtensions.IsAtFirstQuarter(position, config, !w) ? 4.5f
                     : BoardEntityExtensions.IsAt(position, oppThird) ? 3f
@@ -94,36 +111,70 @@ public static class LongGammonBoardValueCalculator
     internal static int Progress(int position, bool white) => white ? 25 - position : position <= 11 ? 12 - position : 37 - position;
 
     internal static bool OnColumn(int position, BoardConfiguration config) => position >= 0 && position < config.ColumnsCount;
-}
 
-/// <summary>Value of a short-board position for one player.</summary>
-public static class ShortGammonBoardValueCalculator
-{
-    public static float Calculate(int playerId, int opponentId, int whitePlayerId, BoardConfiguration config, BoardEntity board)
+    /// <summary><see cref="BoardEntityExtensions.AtLeastOneAtHomeForWalls"/> of a checker row.</summary>
+    private static bool AtLeastOneAtHomeForWalls(ReadOnlySpan<int> owners, ReadOnlySpan<int> positions, BoardConfiguration config, int playerId,
+        bool isWhite)
     {
-        var w = playerId == whitePlayerId;
-        var v = 5f * board.GetOutChipsCount(playerId, config) + -board.GetOutChipsCount(opponentId, config) * 5f
-            + -board.GetCutChipsCount(playerId, w, config) * 3f + board.GetCutChipsCount(opponentId, !w, config) * 3f;
-        foreach (var chip in board.Chips)
+        var any = false;
+        for (var c = 0; c < owners.Length; c++)
         {
-            if (chip.OwnerId != playerId || !LongGammonBoardValueCalculator.OnColumn(chip.Position, config))
+            if (owners[c] != playerId || !BoardEntityExtensions.IsOnBoardOrBar(positions[c], config))
             {
                 continue;
             }
 
-            if (board.CountBy(chip.Position, playerId) == 1)
+            any = true;
+            if (BoardEntityExtensions.IsAtHome(positions[c], config, isWhite))
+            {
+                return true;
+            }
+        }
+
+        return !any;
+    }
+}
+
+/// <summary>Value of a short-board position for one player; the checkers are summed in the board's order.</summary>
+public static class ShortGammonBoardValueCalculator
+{
+    public static float Calculate(int playerId, int opponentId, int whitePlayerId, BoardConfiguration config, BoardEntity board) =>
+        Calculate(playerId, opponentId, whitePlayerId, config, ChipRow.OfThread(board));
+
+    /// <summary>The value of the position of a checker row.</summary>
+    internal static float Calculate(int playerId, int opponentId, int whitePlayerId, BoardConfiguration config, ChipRow row)
+    {
+        var w = playerId == whitePlayerId;
+        Span<byte> ownScratch = stackalloc byte[BoardCounts.Slots];
+        Span<byte> oppScratch = stackalloc byte[BoardCounts.Slots];
+        var owners = row.Owners;
+        var positions = row.Positions;
+        var own = row.CountsOf(playerId, opponentId, config, ownScratch, oppScratch, out var opp, out var ownOut, out var oppOut);
+        var ownCut = BoardCounts.At(own, w ? config.WhiteCutting : config.BlackCutting);
+        var oppCut = BoardCounts.At(opp, !w ? config.WhiteCutting : config.BlackCutting);
+        var v = 5f * ownOut + -oppOut * 5f + -ownCut * 3f + oppCut * 3f;
+        for (var c = 0; c < owners.Length; c++)
+        {
+            var position = positions[c];
+            if (owners[c] != playerId || !LongGammonBoardValueCalculator.OnColumn(position, config))
+            {
+                continue;
+            }
+
+            if (BoardCounts.At(own, position) == 1)
             {
                 v -= 3f;
             }
 
-            v += Pips(chip.Position, w) * -0.2f;
+            v += Pips(position, w) * -0.2f;
         }
 
-        foreach (var chip in board.Chips)
+        for (var c = 0; c < owners.Length; c++)
         {
-            if (chip.OwnerId == opponentId && LongGammonBoardValueCalculator.OnColumn(chip.Position, config))
+            var position = positions[c];
+            if (owners[c] == opponentId && LongGammonBoardValueCalculator.OnColumn(position, config))
             {
-                v += Pips(chip.Position, !w) * 0.5f;
+                v += Pips(position, !w) * 0.5f;
             }
         }
 
@@ -131,6 +182,255 @@ public static class ShortGammonBoardValueCalculator
     }
 
     private static int Pips(int position, bool white) => white ? position + 1 : 24 - position;
+}
+
+/// <summary>The checkers of two players per board position, bars and borne-off positions included, from one pass.</summary>
+internal static class BoardCounts
+{
+    /// <summary>Positions -2 to 25, kept at position + 2.</summary>
+    public const int Slots = 28;
+
+    /// <summary>
+    /// Counts each player's checkers per position and the borne-off ones (<see cref="BoardEntityExtensions.IsOut"/>).
+    /// A checker outside the positions of <see cref="Slots"/> is not counted: no position asked for lies there.
+    /// </summary>
+    public static void Fill(ReadOnlySpan<int> owners, ReadOnlySpan<int> positions, int playerId, int opponentId, BoardConfiguration config,
+        Span<byte> own, Span<byte> opp, out int ownOut, out int oppOut)
+    {
+        own.Clear();
+        opp.Clear();
+        ownOut = 0;
+        oppOut = 0;
+        for (var c = 0; c < owners.Length; c++)
+        {
+            var position = positions[c];
+            var slot = (uint)(position + 2);
+            if (owners[c] == playerId)
+            {
+                if (slot < Slots)
+                {
+                    own[(int)slot]++;
+                }
+
+                if (BoardEntityExtensions.IsOut(position, config))
+                {
+                    ownOut++;
+                }
+            }
+            else if (owners[c] == opponentId)
+            {
+                if (slot < Slots)
+                {
+                    opp[(int)slot]++;
+                }
+
+                if (BoardEntityExtensions.IsOut(position, config))
+                {
+                    oppOut++;
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether the position is one of the counted ones.</summary>
+    public static bool Counted(int position) => (uint)(position + 2) < Slots;
+
+    /// <summary>The count at a position; 0 outside the counted positions.</summary>
+    public static int At(ReadOnlySpan<byte> counts, int position)
+    {
+        var slot = (uint)(position + 2);
+        return slot < Slots ? counts[(int)slot] : 0;
+    }
+}
+
+/// <summary>
+/// A board's checkers as a row of owners and a row of positions in the board's order, played on exactly as the
+/// board's <see cref="BoardEntityExtensions.MoveChip(BoardEntity, int, int)"/> and <see cref="BoardEntityExtensions.Undo"/>
+/// play (the first checker found at a position moves, whoever owns it), so that a search can play and take back
+/// sequences without touching the board and then leave the board in the order the board's own moves would have.
+/// </summary>
+internal sealed class ChipRow
+{
+    [ThreadStatic]
+    private static ChipRow? rowOfThread;
+
+    private readonly byte[] _counts = new byte[2 * BoardCounts.Slots];
+    private int[] _owners = new int[32];
+    private int[] _positions = new int[32];
+    private int _count;
+    private int _firstOwner;
+    private int _secondOwner;
+    private bool _moreOwners;
+
+    public ReadOnlySpan<int> Owners => _owners.AsSpan(0, _count);
+
+    public ReadOnlySpan<int> Positions => _positions.AsSpan(0, _count);
+
+    /// <summary>This thread's row, loaded from the board.</summary>
+    public static ChipRow OfThread(BoardEntity board)
+    {
+        var row = rowOfThread ??= new ChipRow();
+        row.Load(board);
+        return row;
+    }
+
+    public void Load(BoardEntity board)
+    {
+        var chips = board.Chips;
+        _count = chips.Count;
+        if (_owners.Length < _count)
+        {
+            _owners = new int[_count];
+            _positions = new int[_count];
+        }
+
+        _firstOwner = _count > 0 ? chips[0].OwnerId : 0;
+        _secondOwner = _firstOwner;
+        _moreOwners = false;
+        Array.Clear(_counts);
+        for (var c = 0; c < _count; c++)
+        {
+            var owner = chips[c].OwnerId;
+            _owners[c] = owner;
+            _positions[c] = chips[c].Position;
+            if (owner != _firstOwner && _secondOwner == _firstOwner)
+            {
+                _secondOwner = owner;
+            }
+
+            _moreOwners |= owner != _firstOwner && owner != _secondOwner;
+            Count(c, _positions[c], 1);
+        }
+    }
+
+    /// <summary>
+    /// The checkers per position (position + 2, see <see cref="BoardCounts"/>) of the player and, in
+    /// <paramref name="opponent"/>, of the opponent, with the borne-off ones of each, as <see cref="BoardCounts.Fill"/>
+    /// counts them; kept up to date by the moves, or counted into the scratch rows when the board has other owners.
+    /// </summary>
+    public ReadOnlySpan<byte> CountsOf(int playerId, int opponentId, BoardConfiguration config, Span<byte> ownScratch, Span<byte> oppScratch,
+        out ReadOnlySpan<byte> opponent, out int ownOut, out int opponentOut)
+    {
+        if (_moreOwners || playerId == opponentId || !BoardCounts.Counted(config.WhiteOut) || !BoardCounts.Counted(config.BlackOut))
+        {
+            BoardCounts.Fill(Owners, Positions, playerId, opponentId, config, ownScratch, oppScratch, out ownOut, out opponentOut);
+            opponent = oppScratch;
+            return ownScratch;
+        }
+
+        var own = SideOf(playerId, ownScratch);
+        opponent = SideOf(opponentId, oppScratch);
+        ownOut = OutOf(own, config);
+        opponentOut = OutOf(opponent, config);
+        return own;
+    }
+
+    /// <summary>Moves the board's checkers to the row's positions, checker by checker.</summary>
+    public void Store(BoardEntity board)
+    {
+        var chips = board.Chips;
+        for (var c = 0; c < _count; c++)
+        {
+            if (chips[c].Position != _positions[c])
+            {
+                chips[c].Move(_positions[c]);
+            }
+        }
+    }
+
+    /// <summary>The first checker at <paramref name="from"/> goes to <paramref name="to"/>; a warning when there is none.</summary>
+    public void Move(int from, int to)
+    {
+        var c = Positions.IndexOf(from);
+        if (c < 0)
+        {
+            SharedDiagnostics.Warning(BoardEntityExtensions.MissingChipWarning + from);
+            return;
+        }
+
+        Count(c, from, -1);
+        _positions[c] = to;
+        Count(c, to, 1);
+    }
+
+    /// <summary>Plays a sequence of a listing block, movement by movement.</summary>
+    public void Play(MoveSequenceList sequences, int sequence)
+    {
+        var length = sequences.LengthOf(sequence);
+        for (var i = 0; i < length; i++)
+        {
+            Move(sequences.PreviousAt(sequence, i), sequences.NextAt(sequence, i));
+        }
+    }
+
+    /// <summary>Takes a sequence back as <see cref="BoardEntityExtensions.Undo"/> does, last movement first.</summary>
+    public void Undo(MoveSequenceList sequences, int sequence)
+    {
+        for (var i = sequences.LengthOf(sequence) - 1; i >= 0; i--)
+        {
+            Move(sequences.NextAt(sequence, i), sequences.PreviousAt(sequence, i));
+        }
+    }
+
+    private static int OutOf(ReadOnlySpan<byte> counts, BoardConfiguration config) =>
+        BoardCounts.At(counts, config.WhiteOut) + (config.BlackOut != config.WhiteOut ? BoardCounts.At(counts, config.BlackOut) : 0);
+
+    /// <summary>The counts of one owner: its own row, or no checkers (an owner that has none on the board).</summary>
+    private ReadOnlySpan<byte> SideOf(int owner, Span<byte> none)
+    {
+        if (_count > 0 && owner == _firstOwner)
+        {
+            return _counts.AsSpan(0, BoardCounts.Slots);
+        }
+
+        if (_count > 0 && owner == _secondOwner)
+        {
+            return _counts.AsSpan(BoardCounts.Slots, BoardCounts.Slots);
+        }
+
+        none.Clear();
+        return none;
+    }
+
+    private void Count(int chip, int position, int delta)
+    {
+        var owner = _owners[chip];
+        var side = owner == _firstOwner ? 0 : owner == _secondOwner ? 1 : -1;
+        var slot = (uint)(position + 2);
+        if (side >= 0 && slot < BoardCounts.Slots)
+        {
+            _counts[(side * BoardCounts.Slots) + (int)slot] = (byte)(_counts[(side * BoardCounts.Slots) + (int)slot] + delta);
+        }
+    }
+}
+
+/// <summary>The route's target of every column and die for both sides of one board configuration (<see cref="BoardEntityExtensions.CalculateMove"/>).</summary>
+internal sealed class RouteTargets
+{
+    private readonly int[] _targets;
+    private readonly int _columns;
+
+    public RouteTargets(BoardConfiguration config)
+    {
+        Config = config;
+        _columns = config.ColumnsCount;
+        _targets = new int[2 * _columns * 6];
+        for (var side = 0; side < 2; side++)
+        {
+            for (var position = 0; position < _columns; position++)
+            {
+                for (var k = 1; k <= 6; k++)
+                {
+                    _targets[((side * _columns) + position) * 6 + k - 1] = BoardEntityExtensions.CalculateMove(position, config, k, side == 1);
+                }
+            }
+        }
+    }
+
+    public BoardConfiguration Config { get; }
+
+    /// <summary>The target of a column (0 to the column count - 1) and a die of 1 to 6.</summary>
+    public int Target(int position, int die, bool white) => _targets[(((white ? 1 : 0) * _columns) + position) * 6 + die - 1];
 }
 
 public static class LongGammonTurnValueCalculator
@@ -271,35 +571,52 @@ public static class TurnValueCalculator
         ServerMatchEntity match, out int cutCount)
     {
         cutCount = 0;
-        if (movements == null || movements.Count == 0)
-        {
-            return 0f;
-        }
+        return movements == null || movements.Count == 0
+            ? 0f
+            : SequenceValue(turnId, roll, currentPlayerId, new ListedMovements(movements), board, match, out cutCount);
+    }
 
+    /// <summary>The average step value of one sequence of a listing block, as of the same movements in a list.</summary>
+    public static float CalculateMoveValue(int turnId, DoubleRollResult roll, int currentPlayerId, MoveSequenceList sequences, int sequence,
+        BoardEntity board, ServerMatchEntity match, out int cutCount)
+    {
+        cutCount = 0;
+        return sequences.LengthOf(sequence) == 0
+            ? 0f
+            : SequenceValue(turnId, roll, currentPlayerId, new BlockMovements(sequences, sequence), board, match, out cutCount);
+    }
+
+    private static float SequenceValue<T>(int turnId, DoubleRollResult roll, int currentPlayerId, T movements, BoardEntity board, ServerMatchEntity match,
+        out int cutCount)
+        where T : struct, IMovementSequence
+    {
+        cutCount = 0;
         var turn = CreateTurn(turnId, roll, currentPlayerId, board, match);
         var config = match.Config.Board;
         var isLong = match.Config.GameRestrictions.GameType == GameType.Long;
+        var count = movements.Count;
         var sum = 0f;
-        for (var i = 0; i < movements.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var movement = movements[i];
-            var last = i == movements.Count - 1;
+            var previous = movements.PreviousAt(i);
+            var next = movements.NextAt(i);
+            var last = i == count - 1;
             if (isLong)
             {
-                sum += LongGammonTurnValueCalculator.CalculateValueForLong(turn, board, movement.Previous, movement.Next, last);
+                sum += LongGammonTurnValueCalculator.CalculateValueForLong(turn, board, previous, next, last);
                 continue;
             }
 
-            var cut = BoardEntityExtensions.IsCut(movement.Next, config);
+            var cut = BoardEntityExtensions.IsCut(next, config);
             if (cut)
             {
                 cutCount++;
             }
 
-            sum += ShortGammonTurnValueCalculator.CalculateValueForShort(turn, board, movement.Previous, movement.Next, cut ? movement.Next : null, last);
+            sum += ShortGammonTurnValueCalculator.CalculateValueForShort(turn, board, previous, next, cut ? next : null, last);
         }
 
-        return sum / movements.Count;
+        return sum / count;
     }
 
     /// <summary>Value of one move: 10 per part when it only bears off, else the value of its first other part.</summary>
@@ -354,9 +671,10 @@ public static class ControlledRollCalculator
                     continue;
                 }
 
-                foreach (var sequence in SequencesOf(roll, turnId, playerId, match))
+                var sequences = SequencesOf(roll, turnId, playerId, match);
+                for (var s = 0; s < sequences.Count; s++)
                 {
-                    var v = TurnValueCalculator.CalculateMoveValue(turnId, roll, playerId, sequence, match.Board, match, out var cuts);
+                    var v = TurnValueCalculator.CalculateMoveValue(turnId, roll, playerId, sequences, s, match.Board, match, out var cuts);
                     if (carefulWithCutting)
                     {
                         if (cuts == 1)
@@ -400,9 +718,10 @@ public static class ControlledRollCalculator
                     continue;
                 }
 
-                foreach (var sequence in SequencesOf(roll, turnId, playerId, match))
+                var sequences = SequencesOf(roll, turnId, playerId, match);
+                for (var s = 0; s < sequences.Count; s++)
                 {
-                    var v = TurnValueCalculator.CalculateMoveValue(turnId, roll, playerId, sequence, match.Board, match, out _);
+                    var v = TurnValueCalculator.CalculateMoveValue(turnId, roll, playerId, sequences, s, match.Board, match, out _);
                     if (v < worstValue)
                     {
                         worst = roll;
@@ -420,10 +739,15 @@ public static class ControlledRollCalculator
         }
     }
 
-    private static List<List<BoardMovement>> SequencesOf(DoubleRollResult roll, int turnId, int playerId, ServerMatchEntity match)
+    [ThreadStatic]
+    private static MoveSequenceList? sequencesOfThread;
+
+    /// <summary>Every way to play the roll (without the incomplete-move filter), in the calculator's order, in this thread's block.</summary>
+    private static MoveSequenceList SequencesOf(DoubleRollResult roll, int turnId, int playerId, ServerMatchEntity match)
     {
-        var calculator = TurnCalculatorCreator.Create(turnId, match.Board, roll, match.Config, playerId, match.GetOpponentId(playerId),
-            match.PreTurns.WinnerId, false);
-        return calculator.CalculateAllMoveSequences(new List<BoardMovement>(), false);
+        var sequences = sequencesOfThread ??= new MoveSequenceList();
+        BackgammonTurnCalculator.ListAllSequences(new TurnRequest(turnId, roll, playerId, match.GetOpponentId(playerId), match.PreTurns.WinnerId, match.Board,
+            match.Config), false, sequences);
+        return sequences;
     }
 }

@@ -35,6 +35,15 @@ public sealed class SpriteRegistry
     /// <summary>Called with a name that is not registered; may build and return a sprite (art generated on demand).</summary>
     public Func<string, Sprite?>? Fallback { get; set; }
 
+    /// <summary>
+    /// Pictures described as outlines, by name (the application's own icons). A name it describes is drawn by
+    /// <see cref="PictureRasterizer"/> before <see cref="Fallback"/> is asked.
+    /// </summary>
+    public Func<string, VectorPicture?>? Pictures { get; set; }
+
+    /// <summary>Draws a described picture into a sprite of that name (set by the platform that draws); none: described pictures are not drawn.</summary>
+    public Func<string, VectorPicture, Sprite?>? PictureRasterizer { get; set; }
+
     public void Add(Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(sprite);
@@ -48,7 +57,12 @@ public sealed class SpriteRegistry
             return sprite;
         }
 
-        sprite = Fallback?.Invoke(name);
+        if (PictureRasterizer != null && Pictures?.Invoke(name) is { } picture)
+        {
+            sprite = PictureRasterizer(name, picture);
+        }
+
+        sprite ??= Fallback?.Invoke(name);
         if (sprite != null)
         {
             _sprites[name] = sprite;

@@ -44,6 +44,14 @@ public sealed class GeneratedArt
         return new Sprite(name, _placeholder, new Core.Mathematics.Rect(0, 0, pixels.Width, pixels.Height));
     }
 
+    /// <summary>A sprite of a picture described by outlines, drawn at the picture's pixel size.</summary>
+    public Sprite CreatePicture(string name, VectorPicture picture)
+    {
+        using var image = VectorArt.Draw(picture, _log);
+        var texture = _textures.Add(ToPixels(image), name);
+        return new Sprite(name, texture, new Core.Mathematics.Rect(0, 0, image.Width, image.Height));
+    }
+
     private Sprite FromImage(string name, SKImage image)
     {
         var texture = _textures.Add(ToPixels(image), name);

@@ -11,6 +11,15 @@ public sealed class SpriteArt(SKTypeface typeface)
 {
     public const int DefaultSize = 128;
 
+    /// <summary>
+    /// Names a text drawn for a scene quad: the prefix, the font's name, a colon and the text itself, kept
+    /// as written (case and punctuation included). White glyphs with a dark rim, tinted by the quad.
+    /// </summary>
+    public const string SceneTextPrefix = "scene_text:";
+
+    /// <summary>Height of a scene text's picture in pixels.</summary>
+    public const int SceneTextHeight = 96;
+
     private readonly TournamentArt _tournamentArt = new(typeface);
 
     private static readonly SKColor[] FlagPalette =
@@ -22,6 +31,12 @@ public sealed class SpriteArt(SKTypeface typeface)
     /// <summary>Draws the sprite called <paramref name="name"/>, or answers false when the name is of no known family.</summary>
     public bool TryCreate(string name, out SKImage image)
     {
+        if (name.StartsWith(SceneTextPrefix, StringComparison.Ordinal))
+        {
+            image = SceneText(name[SceneTextPrefix.Length..]);
+            return true;
+        }
+
         var key = name.Trim().ToLowerInvariant();
         var words = key.Split(['_', '-', ' ', '/', '.'], StringSplitOptions.RemoveEmptyEntries);
         SKImage? made = null;
@@ -292,8 +307,47 @@ public sealed class SpriteArt(SKTypeface typeface)
         });
     }
 
+    /// <summary>
+    /// A scene text: "font:text" after the prefix. A font whose name holds "bold" is drawn emboldened; the
+    /// picture is as wide as the text and <see cref="SceneTextHeight"/> high.
+    /// </summary>
+    private SKImage SceneText(string fontAndText)
+    {
+        var colon = fontAndText.IndexOf(':');
+        var font = colon < 0 ? string.Empty : fontAndText[..colon];
+        var text = colon < 0 ? fontAndText : fontAndText[(colon + 1)..];
+        using var face = new SKFont(typeface, SceneTextHeight * 0.78f) { Embolden = font.Contains("bold", StringComparison.OrdinalIgnoreCase) };
+        const float rim = 7f;
+        var width = Math.Max(8, (int)MathF.Ceiling(face.MeasureText(text) + 2 * rim + 4));
+        return Draw(width, SceneTextHeight, canvas =>
+        {
+            var baseline = SceneTextHeight / 2f + face.Size * 0.36f;
+            using var outline = Stroke(new SKColor(0x10, 0x0A, 0x05, 0xD0), rim);
+            outline.StrokeJoin = SKStrokeJoin.Round;
+            canvas.DrawText(text, width / 2f, baseline, SKTextAlign.Center, face, outline);
+            using var ink = Fill(SKColors.White);
+            canvas.DrawText(text, width / 2f, baseline, SKTextAlign.Center, face, ink);
+        });
+    }
+
+    /// <summary>
+    /// The doubling cube's face with its number ("cube_64"); "cube_blank" is the face alone (the number is
+    /// drawn over it) and "cube_marker" the dark plate the cube stands on.
+    /// </summary>
     private SKImage Cube(string[] words)
     {
+        if (Has(words, "marker"))
+        {
+            return Draw(DefaultSize, DefaultSize * 3 / 2, canvas =>
+            {
+                using var plate = Fill(new SKColor(0x2A, 0x1A, 0x0E, 0xE0));
+                canvas.DrawRoundRect(2, 2, DefaultSize - 4, DefaultSize * 3 / 2 - 4, 18, 18, plate);
+                using var rim = Stroke(new SKColor(0xC8, 0x9B, 0x4A), 4);
+                canvas.DrawRoundRect(5, 5, DefaultSize - 10, DefaultSize * 3 / 2 - 10, 15, 15, rim);
+            });
+        }
+
+        var blank = Has(words, "blank");
         var value = LastNumber(words) ?? 64;
         return Draw(DefaultSize, DefaultSize, canvas =>
         {
@@ -301,6 +355,7 @@ public sealed class SpriteArt(SKTypeface typeface)
             canvas.DrawRoundRect(2, 2, DefaultSize - 4, DefaultSize - 4, 14, 14, face);
             using var edge = Stroke(new SKColor(0x55, 0x44, 0x33), 4);
             canvas.DrawRoundRect(4, 4, DefaultSize - 8, DefaultSize - 8, 12, 12, edge);
+            if (blank) return;
             var text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
             using var font = new SKFont(typeface, text.Length > 2 ? 46 : 60) { Embolden = true };
             using var ink = Fill(new SKColor(0x22, 0x22, 0x22));

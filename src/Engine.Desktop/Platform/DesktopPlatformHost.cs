@@ -120,8 +120,8 @@ public sealed class DesktopPlatformHost : IPlatformHost
     public bool IsTextInputActive => _textInput;
 
     /// <summary>
-    /// Connects the engine's registries: the renderer draws their textures, meshes and fonts, and sprite names
-    /// nobody registered are drawn by the generated art.
+    /// Connects the engine's registries: the renderer draws their textures, meshes and fonts, sprites described
+    /// as outlines are drawn from their paths, and sprite names nobody registered are drawn by the generated art.
     /// </summary>
     public void Attach(EngineHost host)
     {
@@ -131,6 +131,7 @@ public sealed class DesktopPlatformHost : IPlatformHost
         _fonts.Bind(host.Fonts);
         var art = new GeneratedArt(new SpriteArt(FontLibrary.Shared.Regular), host.Textures, _log);
         host.Sprites.Fallback = art.Create;
+        host.Sprites.PictureRasterizer = art.CreatePicture;
     }
 
     /// <summary>A synthesised sound by name (made once).</summary>

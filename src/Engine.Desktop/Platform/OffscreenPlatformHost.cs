@@ -41,7 +41,9 @@ public sealed class OffscreenPlatformHost : IPlatformHost
     {
         _renderer.Bind(host.Textures, host.Meshes);
         _fonts.Bind(host.Fonts);
-        host.Sprites.Fallback = new GeneratedArt(new SpriteArt(FontLibrary.Shared.Regular), host.Textures, Log).Create;
+        var art = new GeneratedArt(new SpriteArt(FontLibrary.Shared.Regular), host.Textures, Log);
+        host.Sprites.Fallback = art.Create;
+        host.Sprites.PictureRasterizer = art.CreatePicture;
     }
 
     public void BeginFrame()

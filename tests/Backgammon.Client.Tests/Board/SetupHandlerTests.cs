@@ -132,7 +132,9 @@ public class SetupHandlerTests
         using var h = new HandlerRig(BoardRig.WhiteId, type, restrictions);
         h.Run(new BoardSetupMessageHandler(), SetupMessage(h.Context.Config.Board));
         h.Frames(30);
-        Assert.Equal(100UL, h.Rig.Board.DaveTopSceneView.Bet);
+        Assert.Equal(100L, h.Rig.Board.DaveTopSceneView.Bet);
+        Assert.Equal("100", h.Rig.Board.DaveBottomSceneView.BetText!.Text);
+        Assert.Equal("2", h.Rig.Board.DaveBottomSceneView.MultiplierText!.Text);
         Assert.Equal(shown, h.Rig.Board.DaveTopSceneView.Visible && h.Rig.Board.DaveBottomSceneView.Visible);
         Assert.Equal(shown, h.Rig.Board.DaveBottomSceneView.DiceVisible);
     }

@@ -1,4 +1,3 @@
-using Backgammon.Match.Cube;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.State;
@@ -206,33 +205,40 @@ public class TurnAndDoublingStreamTests
         new Maybe<IDictionary<PlatformCurrency, ulong>>(new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 100 }), new Maybe<uint>(top));
 
     [Theory]
-    [InlineData(1u, 2, 200)]
-    [InlineData(2u, 4, 400)]
+    [InlineData(1u, 4, 200)]
+    [InlineData(2u, 8, 400)]
     [InlineData(3u, 8, 800)]
-    public void An_applied_double_shows_a_multiplier_that_agrees_with_the_stake(uint index, int multiplier, long stake)
+    public void An_applied_double_shows_the_next_multiplier_up_to_the_top_and_the_doubled_stake_on_both_cubes(uint index, int multiplier, long stake)
     {
         using var s = new StreamRig(WithTopIndex(3));
         s.LayOut(Layout);
         s.Deliver(new ApplyBidServerMessage(StreamRig.Id, s.NextId(), 3, new BidDto(StreamRig.Opponent, index)));
-        var bottom = s.Input.Board.DaveBottomSceneView.Labels();
-        var top = s.Input.Board.DaveTopSceneView.Labels();
-        Assert.Equal(multiplier, bottom.MultiplierValue);
-        Assert.Equal(multiplier, top.MultiplierValue);
-        Assert.Equal(stake, bottom.BetValue);
-        Assert.Equal(stake / 100, bottom.MultiplierValue);
+        var bottom = s.Input.Board.DaveBottomSceneView;
+        var top = s.Input.Board.DaveTopSceneView;
+        foreach (var cube in new[] { bottom, top })
+        {
+            Assert.Equal(multiplier, cube.Multiplier);
+            Assert.Equal(multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), cube.MultiplierText!.Text);
+            Assert.Equal(cube.MultiplierText.Text, cube.MultiplierTextFront!.Text);
+            Assert.Equal(stake, cube.Bet);
+            Assert.Equal(stake.ToString(System.Globalization.CultureInfo.InvariantCulture), cube.BetText!.Text);
+        }
+
         // The local player accepted: the cube's die is on the bottom side.
-        Assert.True(s.Input.Board.DaveBottomSceneView.DiceVisible);
-        Assert.False(s.Input.Board.DaveTopSceneView.DiceVisible);
+        Assert.True(bottom.DiceVisible);
+        Assert.False(top.DiceVisible);
         Assert.Equal(index, s.Context.Match.BidIndex);
     }
 
     [Theory]
-    [InlineData(0u, null, 1)]
-    [InlineData(1u, 3u, 2)]
+    [InlineData(0u, 3u, 2)]
+    [InlineData(1u, 3u, 4)]
+    [InlineData(2u, 3u, 8)]
     [InlineData(3u, 3u, 8)]
-    [InlineData(5u, 3u, 8)]
-    public void The_multiplier_is_two_to_the_index_capped_at_the_top(uint index, uint? top, int expected) =>
-        Assert.Equal(expected, DaveCubeExtensions.Multiplier(index, top));
+    [InlineData(7u, 3u, 8)]
+    [InlineData(1u, 0u, 1)] // no top index: nothing more to double to
+    public void The_multiplier_is_two_to_the_next_index_capped_at_the_top(uint index, uint top, int expected) =>
+        Assert.Equal(expected, ApplyBidMessageHandler.CubeMultiplier(index, top));
 
     [Theory]
     [InlineData(9999, "9999")]
@@ -242,7 +248,7 @@ public class TurnAndDoublingStreamTests
         using var s = new StreamRig();
         s.LayOut(Layout);
         s.Input.Board.DaveBottomSceneView.SetBet(bet);
-        Assert.Equal(text, s.Input.Board.DaveBottomSceneView.Labels().Bet.Text);
+        Assert.Equal(text, s.Input.Board.DaveBottomSceneView.BetText!.Text);
     }
 
     [Fact]
@@ -276,7 +282,8 @@ public class TurnAndDoublingStreamTests
         s.Input.Seconds(0.5);
         Assert.True(s.Input.Board.DaveBottomSceneView.Visible);
         Assert.True(s.Input.Board.DaveTopSceneView.Visible);
-        Assert.Equal(200, s.Input.Board.DaveTopSceneView.Labels().BetValue);
+        Assert.Equal(200, s.Input.Board.DaveTopSceneView.Bet);
+        Assert.Equal("200", s.Input.Board.DaveBottomSceneView.BetText!.Text);
         Assert.Contains("SetPlayerWallet 800", s.Input.Hud.Calls);
     }
 }

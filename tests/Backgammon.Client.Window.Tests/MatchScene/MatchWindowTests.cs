@@ -49,13 +49,14 @@ namespace Backgammon.Client.Window.Tests.MatchScene;
 public class MatchWindowTests(ITestOutputHelper output)
 {
     private const int Height = WindowMatchRig.Height;
+    private const uint Stake = 100;
 
     [DisplayFact]
     public void A_scripted_mouse_plays_a_whole_short_match_against_a_bot()
     {
         const int seed = 11;
         using var rig = new WindowMatchRig(seed);
-        var identifier = FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
+        var identifier = FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, Stake), PlayerType.BotEasySingleTurn);
         rig.Starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 1, 1, new byte[8])));
         rig.Scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
         Play(rig.Host, rig.Platform, rig.Utc, new MouseTurns(rig.Mouse), rig.FatalErrors, rig.Popups);
@@ -136,8 +137,24 @@ public class MatchWindowTests(ITestOutputHelper output)
                 using var end = Shot(platform, "match-4-end.png");
                 Assert.Single(popups.Shown);
                 Assert.Equal(typeof(FinishedMatchState), contents.Service.CurrentState);
-                Assert.True(mouse.Turns > 5 && mouse.Dragged > mouse.Turns && shots.Count == 3, "turns " + mouse.Turns + ", drags " + mouse.Dragged + ", shots " + string.Join(",", shots));
+                Assert.True(mouse.Turns > 5 && mouse.Dragged > mouse.Turns && shots.Count == 4, "turns " + mouse.Turns + ", drags " + mouse.Dragged + ", shots " + string.Join(",", shots));
                 return;
+            }
+
+            var cubes = contents.Board.Board;
+            if (cubes.DaveBottomSceneView.Bet > Stake && !shots.Contains("cube") && contents.Popups.Doubling is not { IsDestroyed: false, Active: true })
+            {
+                // A double was applied: once the popup has gone and the notice has faded, both markers show the
+                // doubled stake and the owner's cube the new multiplier.
+                for (var i = 0; i < 3 * Fps; i++)
+                {
+                    Frame();
+                }
+
+                shots.Add("cube");
+                using var png = Shot(platform, "match-3b-cube-after-double.png");
+                AssertCubes(png, contents);
+                continue;
             }
 
             if (contents.Popups.Doubling is { IsDestroyed: false, Active: true } popup)
@@ -217,6 +234,28 @@ public class MatchWindowTests(ITestOutputHelper output)
         // The card stands clear of the board's checkers, its dark frame just inside its right edge.
         var card = user.Profile!.WorldRect;
         AssertColor(png, UiCentre(new Vector2(card.XMax - 6, card.Center.Y)), c => c.Red < 60 && c.Green < 60 && c.Blue < 60, "the player's card");
+    }
+
+    /// <summary>
+    /// Both markers read the doubled stake and the cube that stands on the owner's marker reads the new
+    /// multiplier: dark digits on the cube's light face, golden digits on the dark plate.
+    /// </summary>
+    private void AssertCubes(SKBitmap png, MatchSceneContents contents)
+    {
+        var board = contents.Board.Board;
+        var camera = contents.Board.Camera;
+        var owner = board.DaveBottomSceneView.DiceVisible ? board.DaveBottomSceneView : board.DaveTopSceneView;
+        output.WriteLine($"after the double: multiplier {owner.MultiplierText!.Text}, stake {owner.BetText!.Text}");
+        Assert.True(owner.DiceVisible, "no cube stands on either marker");
+        Assert.True(owner.Multiplier > 2, "the multiplier did not grow: " + owner.Multiplier);
+        Assert.Equal(owner.Multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), owner.MultiplierText.Text);
+        Assert.True(CountSceneText(png, camera, owner.MultiplierText, c => c.Red + c.Green + c.Blue < 200) > 20, "no multiplier digits drawn on the cube");
+        foreach (var cube in new[] { board.DaveBottomSceneView, board.DaveTopSceneView })
+        {
+            Assert.True(cube.Visible);
+            Assert.Equal((Stake * 2).ToString(System.Globalization.CultureInfo.InvariantCulture), cube.BetText!.Text);
+            Assert.True(CountSceneText(png, camera, cube.BetText, c => c.Red > 200 && c.Green > 160 && c.Blue < 150) > 20, "no stake digits drawn on the " + cube.GameObject.Name + " marker");
+        }
     }
 
     private static void AssertDragged(SKBitmap png, MatchSceneContents contents, Vector2 pointer)

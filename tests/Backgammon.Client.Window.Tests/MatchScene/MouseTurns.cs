@@ -9,9 +9,19 @@ using Backgammon.Testing.Desktop;
 namespace Backgammon.Client.Window.Tests.MatchScene;
 
 /// <summary>The scripted mouse at window pixels: the X server's pointer moves in screen pixels, from the window's corner.</summary>
-public sealed class WindowMouse(XTestDisplay x, (int X, int Y) origin)
+public sealed class WindowMouse(XTestDisplay x, Func<(int X, int Y)> origin)
 {
-    public void MoveTo(int px, int py) => x.MoveTo(origin.X + px, origin.Y + py);
+    public WindowMouse(XTestDisplay x, (int X, int Y) origin)
+        : this(x, () => origin)
+    {
+    }
+
+    /// <summary>Moves to a window pixel, from where the window stands now (it may be placed after it opened).</summary>
+    public void MoveTo(int px, int py)
+    {
+        var (ox, oy) = origin();
+        x.MoveTo(ox + px, oy + py);
+    }
 
     public void Press() => x.Press();
 

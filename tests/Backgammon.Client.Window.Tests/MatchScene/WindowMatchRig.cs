@@ -70,6 +70,7 @@ public sealed class WindowMatchRig : IDisposable
         Platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
         Host = new EngineHost(Platform, new ManualClock(Fps));
         Platform.Attach(Host);
+        Backgammon.Art.GameIcons.Install(Host.Sprites);
         EngineWorld.Current = Host.World;
         var options = new MatchSceneOptions
         {
@@ -112,7 +113,7 @@ public sealed class WindowMatchRig : IDisposable
 
     public MatchSceneContents? Contents => Backgammon.Match.Scene.MatchScene.Current;
 
-    public WindowMouse Mouse => new(_x ??= new XTestDisplay(), Platform.WindowPosition);
+    public WindowMouse Mouse => new(_x ??= new XTestDisplay(), () => Platform.WindowPosition);
 
     public double Now => Host.Time.Time;
 
@@ -189,6 +190,29 @@ public sealed class WindowMatchRig : IDisposable
 
     public static bool Near(SKColor c, Engine.Core.Mathematics.Color expected, int tolerance = 24) =>
         Math.Abs(c.Red - expected.R * 255) < tolerance && Math.Abs(c.Green - expected.G * 255) < tolerance && Math.Abs(c.Blue - expected.B * 255) < tolerance;
+
+    /// <summary>Pixels of a scene text's quad on the window that pass the test; the text must have its picture.</summary>
+    public static int CountSceneText(SKBitmap png, Engine.Core.Scene3D.Camera camera, Backgammon.Match.View.SceneText text, Func<SKColor, bool> test)
+    {
+        var quad = text.Quad!;
+        Assert.True(quad.Enabled && quad.Sprite != null, text.GameObject.Name + " has no picture");
+        var world = quad.Transform.LocalToWorld;
+        var a = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(-quad.Size.X / 2, -quad.Size.Y / 2, 0), world));
+        var b = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(quad.Size.X / 2, quad.Size.Y / 2, 0), world));
+        var count = 0;
+        for (var x = (int)Math.Min(a.X, b.X); x <= (int)Math.Max(a.X, b.X); x++)
+        {
+            for (var y = (int)Math.Min(a.Y, b.Y); y <= (int)Math.Max(a.Y, b.Y); y++)
+            {
+                if (x >= 0 && y >= 0 && x < png.Width && y < png.Height && test(png.GetPixel(x, y)))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
 
     /// <summary>Pixels of a canvas rectangle darker than mid-grey (text, outlines), every second pixel counted.</summary>
     public static int DarkPixels(SKBitmap png, Engine.Core.Mathematics.Rect canvasRect) => CountPixels(png, canvasRect, c => c.Red + c.Green + c.Blue < 300);

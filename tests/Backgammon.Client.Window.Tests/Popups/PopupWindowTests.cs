@@ -201,6 +201,7 @@ public class PopupWindowTests
             _platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false, Title = "popups" });
             Host = new EngineHost(_platform, new ManualClock());
             _platform.Attach(Host);
+            Backgammon.Art.GameIcons.Install(Host.Sprites);
             EngineWorld.Current = Host.World;
             Host.Loop.Register(FramePhase.Render, () => Host.DrawList.Clear(Backdrop), order: -1000);
 

@@ -72,6 +72,7 @@ public sealed class ClientApplication : IDisposable
         DeviceIdentifier.SetPlatformSource(options.DeviceIdentifierSource ??
                                            (() => DesktopDeviceIdentifierFile.ReadOrCreate(ApplicationPaths.PersistentDataPath)));
         SelectConnection(options.Connection ?? Environment.GetEnvironmentVariable(ConnectionConfigsService.ConnectionEnvironmentVariable));
+        Backgammon.Art.GameIcons.Install(host.Sprites);
 
         // The bootstrap scene shows the loader when asked to, unless the host brings its own content.
         IContainer? built = null;

@@ -197,6 +197,7 @@ public static class MetaFlowComposition
         builder.RegisterType<Backgammon.Match.Settings.MatchUserPrefsService>().As<Backgammon.Match.Settings.IMatchUserPrefsService>().IfNotRegistered(typeof(Backgammon.Match.Settings.IMatchUserPrefsService)).SingleInstance();
 
         builder.RegisterType<Backgammon.Meta.Popups.ItemAddingNotifier>().As<Backgammon.Meta.Popups.IItemAddingNotifier>().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Popups.MockItemSelectionNotifier>().As<Backgammon.Meta.Popups.IItemSelectionNotifier>().SingleInstance();
 
         MetaStandInBindings.Bind(builder);
     }

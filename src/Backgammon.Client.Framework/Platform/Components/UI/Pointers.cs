@@ -260,4 +260,15 @@ public abstract class InjectableComponent : Component
         this.InjectFromCurrent();
         _injected = true;
     }
+
+    /// <summary>Injects from the installed container when there is one; false (nothing injected) before that.</summary>
+    protected bool TryInjectSelf()
+    {
+        if (!_injected && this.TryInjectFromCurrent())
+        {
+            _injected = true;
+        }
+
+        return _injected;
+    }
 }

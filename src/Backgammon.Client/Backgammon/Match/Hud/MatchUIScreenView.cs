@@ -198,9 +198,11 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
         view.DoublingWidget = doubling;
 
         var bottom2x = HudBuilder.Rect(world, root.Transform, "Bottom2x", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(120, 90)).AddComponent<BottomButton2xWidget>();
+        // The shine is a glow behind the button, so that it never covers the button's "2x".
+        bottom2x.Shining = HudBuilder.Panel(world, bottom2x.Transform, "Shine", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170, 130), new Color(1f, 0.9f, 0.4f, 0.5f), "glow");
         bottom2x.Button = HudBuilder.Button(world, bottom2x.Transform, "Button2x", "2x", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 80), HudBuilder.DoubleColor);
-        bottom2x.Shining = HudBuilder.Panel(world, bottom2x.Button.Transform, "Shine", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 90), new Color(1f, 0.9f, 0.4f, 0.5f));
         bottom2x.Shining.RaycastTarget = false;
+        bottom2x.Image2x = bottom2x.Button.TargetGraphic as Image;
         bottom2x.Bind();
         bottom2x.Hide();
         view.BottomButton2XWidget = bottom2x;
@@ -216,15 +218,26 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
         var decision = HudBuilder.Panel(world, root.Transform, "OpponentDecision", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(360, 110), HudBuilder.CardColor).GameObject.AddComponent<OpponentDecisionWidget>();
         decision.CanvasGroup = decision.GameObject.AddComponent<CanvasGroup>();
         decision.TimerCircle = HudBuilder.Circle(world, decision.Transform, "Circle", new Vector2(-130, 0), 70, HudBuilder.TimerColor);
-        decision.TimerText = HudBuilder.Text(world, decision.Transform, "Time", string.Empty, 40, Color.White, new Vector2(40, 0), new Vector2(220, 80));
+        decision.TimerText = HudBuilder.Text(world, decision.Transform, "Time", string.Empty, 38, Color.White, new Vector2(40, -22), new Vector2(220, 50));
+        // One line over the count: the two halves meet in the middle of the space beside the circle.
+        decision.LeftDescriptionText = HudBuilder.Text(world, decision.Transform, "LeftDescription", "Opponent", 24, Color.White, new Vector2(-32, 26), new Vector2(106, 36), HorizontalAlignment.Right);
+        decision.RightDescriptionText = HudBuilder.Text(world, decision.Transform, "RightDescription", "is deciding", 24, Color.White, new Vector2(102, 26), new Vector2(150, 36), HorizontalAlignment.Left);
+        decision.LeftDescriptionText.WordWrap = false;
+        decision.RightDescriptionText.WordWrap = false;
         decision.GameObject.SetActive(false);
         view.OpponentDecisionWidget = decision;
+
+        view.SkinBehaviours[BlitzMatchUISkinBehaviour.SkinName] = new BlitzMatchUISkinBehaviour
+        {
+            UserLightning = Lightning(world, view.UserProfileWidget.Transform),
+            OpponentLightning = Lightning(world, view.OpponentProfileWidget.Transform),
+        };
 
         view.NotificationsContainer = HudBuilder.Rect(world, root.Transform, "Notifications", new Vector2(0.5f, 0.5f), new Vector2(0, 220), new Vector2(800, 100)).RectTransform;
         view.UserEmotion = Bubble(world, view.UserProfileWidget.Transform, new Vector2(250, 120));
         view.OpponentEmotion = Bubble(world, view.OpponentProfileWidget.Transform, new Vector2(250, -120));
-        view.ButtonMenu = IconButton(world, root.Transform, "ButtonMenu", "settings_icon", new Vector2(1, 1), new Vector2(-66, -66));
-        view.EmodjiButton = IconButton(world, root.Transform, "EmodjiButton", "emotion_greeting_0", new Vector2(1, 0), new Vector2(-66, 66));
+        view.ButtonMenu = IconButton(world, root.Transform, "ButtonMenu", Backgammon.Art.GameIcons.Settings, new Vector2(1, 1), new Vector2(-66, -66));
+        view.EmodjiButton = IconButton(world, root.Transform, "EmodjiButton", Backgammon.Art.GameIcons.Emotions, new Vector2(1, 0), new Vector2(-66, 66));
         root.SetActive(false);
         return view;
     }
@@ -247,6 +260,16 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
         widget.EndPosition = end;
         go.SetActive(false);
         return widget;
+    }
+
+    /// <summary>The Blitz skin's lightning beside a card, hidden until the card's player is to move.</summary>
+    private static GameObject Lightning(World world, Transform card)
+    {
+        var image = HudBuilder.Panel(world, card, "Lightning", new Vector2(0.5f, 0.5f), new Vector2(196, 0), new Vector2(40, 72), new Color(1f, 0.84f, 0.2f, 1f), "lightning");
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        image.GameObject.SetActive(false);
+        return image.GameObject;
     }
 
     private static Button IconButton(World world, Transform parent, string name, string sprite, Vector2 anchor, Vector2 position)
@@ -275,6 +298,10 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
         var timer = HudBuilder.Rect(world, frame.Transform, "TurnTimer", new Vector2(0.5f, 0.5f), new Vector2(125, 0), new Vector2(76, 76));
         card.TurnTimer = timer;
         card.TurnTimerCircle = HudBuilder.Circle(world, timer.Transform, "Circle", Vector2.Zero, 76, HudBuilder.TimerColor);
+        // The circle turns red in its last quarter; its normal colour is the one the default skin gives it.
+        var flicker = card.TurnTimerCircle.GameObject.AddComponent<TimerCircleRedFlicker>();
+        flicker.Image = card.TurnTimerCircle;
+        flicker.NormalColor = new MatchUISkinBehaviour().TimerCircleColor;
         // The pie is a ring around a dark centre that holds the seconds, readable at any fill.
         var centre = HudBuilder.Circle(world, timer.Transform, "Centre", Vector2.Zero, 54, HudBuilder.CardColor.WithAlpha(1f));
         centre.RaycastTarget = false;

@@ -25,6 +25,15 @@ public sealed class DeskSkin
 
     public Sprite? DaveDice { get; init; }
 
+    /// <summary>The font of the cube's multiplier digits; none keeps the cube's own.</summary>
+    public string? DiceMultiplierFont { get; init; }
+
+    /// <summary>The material of the multiplier's back layer; none keeps the cube's own.</summary>
+    public Backgammon.Match.View.SceneTextMaterial? DiceMultiplierMaterial { get; init; }
+
+    /// <summary>The material of the multiplier's front layer; without one the front digits are hidden.</summary>
+    public Backgammon.Match.View.SceneTextMaterial? DiceMultiplierMaterialFront { get; init; }
+
     public Sprite? Deck { get; init; }
 
     public Sprite? Tin { get; init; }
@@ -188,7 +197,9 @@ public static class GeneratedDeskSkins
     public const string BoardSprite = "board_wood";
     public const string ChipWhiteSprite = "checker_white";
     public const string ChipBlackSprite = "checker_black";
-    public const string CubeSprite = "cube_64";
+    public const string CubeSprite = "cube_blank";
+    public const string CubeMarkerSprite = "cube_marker";
+    public const string CubeFont = "bold";
     public const string DeckSprite = "panel";
     public const string DeskSprite = "background";
 
@@ -214,8 +225,9 @@ public static class GeneratedDeskSkins
         {
             BoardLeft = left,
             BoardRight = right,
-            Dave = sprites.Get(CubeSprite),
+            Dave = sprites.Get(CubeMarkerSprite),
             DaveDice = sprites.Get(CubeSprite),
+            DiceMultiplierFont = CubeFont,
             Deck = sprites.Get(DeckSprite),
             DeskTop = sprites.Get(DeskSprite),
             DeskBottom = sprites.Get(DeskSprite),

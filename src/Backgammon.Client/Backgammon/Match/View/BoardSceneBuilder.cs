@@ -3,6 +3,7 @@ using Backgammon.Match.Settings;
 using Backgammon.Match.View.Config;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
+using Engine.Core.Physics;
 using Engine.Core.Scene3D;
 using Platform.Pools;
 
@@ -206,6 +207,9 @@ public static class BoardSceneBuilder
         var bottomDeck = Tray("DeckBottom", new Vector3(TrayX, 0, -1.8f));
         var topDave = Cube("DaveTop", config.DaveTopShortPosition);
         var bottomDave = Cube("DaveBottom", new Vector3(-TrayX, 0, -1.2f));
+        // A press on the player's own cube offers a double; the collider stands above the board's pointer catcher.
+        bottomDave.Dice!.AddComponent<BoxCollider>().Size = new Vector3(0.7f, 0.7f, 0.3f);
+        bottomDave.Dice.AddComponent<DaveDiceSceneView>();
 
         var chipsPool = ChipsPool.Create(world, config, deskSelection);
         var services = new BoardSceneServices

@@ -174,10 +174,7 @@ public static class MetaViewTemplates
         balanceWidget.ButtonChips = balance.GameObject.AddComponent<Button>();
         var plus = Rect(world, balance, "Plus", new Vector2(1, 0.5f), new Vector2(44, 44), new Vector2(-30, 0));
         var plusImage = plus.GameObject.AddComponent<Image>();
-        plusImage.Sprite = world.Host.Sprites.Get("circle");
-        plusImage.Color = PlayColor;
-        var plusLabel = Text(world, plus, "Label", 36f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(44, 44));
-        plusLabel.Text = "+";
+        plusImage.Sprite = world.Host.Sprites.Get(Backgammon.Art.GameIcons.BalancePlus);
         balanceWidget.ButtonPlus = plus.GameObject.AddComponent<Button>();
         balanceWidget.ButtonPlus.TargetGraphic = plusImage;
         view.UserBalanceWidget = balanceWidget;
@@ -424,17 +421,15 @@ public static class MetaViewTemplates
     public static GameObject BuildTutorial(World world, Transform? parent)
     {
         var (root, window) = Popup<ChipMoveTutorialPopupView>(world, parent, new Vector2(900, 520), out var view);
-        var pictures = new[] { "tutorial_tap_icon", "tutorial_drag_icon", "tutorial_double_tap_icon" };
+        var pictures = new[] { Backgammon.Art.GameIcons.TutorialTap, Backgammon.Art.GameIcons.TutorialDrag, Backgammon.Art.GameIcons.TutorialDoubleTap };
         foreach (var name in pictures)
         {
+            // Each page is one picture: a part of the board with the gesture its text describes.
             var page = Rect(world, window.Transform, name, new Vector2(0.5f, 0.63f), new Vector2(460, 260));
-            var board = page.GameObject.AddComponent<Image>();
-            board.Sprite = world.Host.Sprites.Get("board_tutorial");
-            board.RaycastTarget = false;
-            var hand = Rect(world, page, "Hand", new Vector2(0.5f, 0.5f), new Vector2(120, 120));
-            var handImage = hand.GameObject.AddComponent<Image>();
-            handImage.Sprite = world.Host.Sprites.Get(name);
-            handImage.RaycastTarget = false;
+            var picture = page.GameObject.AddComponent<Image>();
+            picture.Sprite = world.Host.Sprites.Get(name);
+            picture.PreserveAspect = true;
+            picture.RaycastTarget = false;
             view.Pages.Add(page.GameObject);
         }
 

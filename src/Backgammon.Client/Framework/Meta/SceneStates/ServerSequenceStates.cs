@@ -71,6 +71,7 @@ public static class MetaServiceLists
         typeof(IMatchStarterService), typeof(ITournamentsPushRedirectionService), typeof(IAuthStateWatcher), typeof(App.Services.Push.IPushNotificationsRegistrar),
         typeof(App.Services.Push.IPushNotificationsHandler), typeof(App.Services.LocalNotifications.ILocalNotificationsManager),
         typeof(Backgammon.Meta.Popups.IItemAddingNotifier),
+        typeof(Backgammon.Meta.Popups.IItemSelectionNotifier),
         typeof(Backgammon.Meta.Screens.IShopButtonNotificationService),
     };
 

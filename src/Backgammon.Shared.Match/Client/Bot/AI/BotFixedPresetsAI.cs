@@ -1,5 +1,6 @@
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Shared.Match.Rules;
 using Platform.Shared.Common.Extensions;
 using Platform.Shared.Common.Monads.Maybe;
 
@@ -232,12 +233,15 @@ public sealed class EasySurrender : ISurrenderDecisionMaker
 /// <summary>The race: brings checkers home and avoids moving those already there.</summary>
 public sealed class BotRaceStageAI : BotAIBase
 {
+    private readonly MoveSequenceList _sequences = new();
+
     public override MovementDto[] PerformTurn(int turnId, DoubleRollResult roll, IBotContext context)
     {
         var config = context.Match.Config.Board;
-        return StageChoice.Best(TurnCalculatorHelper.AllSequences(turnId, roll, context), movement =>
-            BoardEntityExtensions.IsAtHome(movement.Previous, config, context.IsWhite) ? -20
-            : BoardEntityExtensions.IsAtHome(movement.Next, config, context.IsWhite) ? 2
+        var isWhite = context.IsWhite;
+        return StageChoice.Best(TurnCalculatorHelper.ListAllSequences(turnId, roll, context, _sequences), (previous, next) =>
+            BoardEntityExtensions.IsAtHome(previous, config, isWhite) ? -20
+            : BoardEntityExtensions.IsAtHome(next, config, isWhite) ? 2
             : 0);
     }
 }
@@ -245,36 +249,38 @@ public sealed class BotRaceStageAI : BotAIBase
 /// <summary>The bear-off: the sequence that bears off the most checkers.</summary>
 public sealed class BotHomeStageAI : BotAIBase
 {
+    private readonly MoveSequenceList _sequences = new();
+
     public override MovementDto[] PerformTurn(int turnId, DoubleRollResult roll, IBotContext context)
     {
         var config = context.Match.Config.Board;
-        return StageChoice.Best(TurnCalculatorHelper.AllSequences(turnId, roll, context),
-            movement => BoardEntityExtensions.IsOut(movement.Next, config) ? 5 : 0);
+        return StageChoice.Best(TurnCalculatorHelper.ListAllSequences(turnId, roll, context, _sequences),
+            (_, next) => BoardEntityExtensions.IsOut(next, config) ? 5 : 0);
     }
 }
 
 internal static class StageChoice
 {
-    /// <summary>The first sequence with the strictly greatest sum of movement scores.</summary>
-    public static MovementDto[] Best(List<List<BoardMovement>> sequences, Func<BoardMovement, int> score)
+    /// <summary>The first sequence with the strictly greatest sum of movement scores (a movement scored by its origin and target).</summary>
+    public static MovementDto[] Best(MoveSequenceList sequences, Func<int, int, int> score)
     {
-        List<BoardMovement>? best = null;
+        var best = -1;
         var bestScore = int.MinValue;
-        foreach (var sequence in sequences)
+        for (var s = 0; s < sequences.Count; s++)
         {
             var total = 0;
-            foreach (var movement in sequence)
+            for (var i = 0; i < sequences.LengthOf(s); i++)
             {
-                total += score(movement);
+                total += score(sequences.PreviousAt(s, i), sequences.NextAt(s, i));
             }
 
-            if (best == null || total > bestScore)
+            if (best < 0 || total > bestScore)
             {
-                best = sequence;
+                best = s;
                 bestScore = total;
             }
         }
 
-        return best.ToDtos();
+        return best < 0 ? Array.Empty<MovementDto>() : sequences.ToDtos(best);
     }
 }

@@ -35,28 +35,27 @@ public sealed class MiniMaxInitialContext
 
 /// <summary>
 /// Ranks every legal way to play by the static board value, keeps the four best and follows one line of play for
-/// each over <c>depth</c> plies with the dice the players will really roll; the opponent's values count -2.
+/// each over <c>depth</c> plies with the dice the players will really roll; the opponent's values count -2. Each ply
+/// lists its sequences into a block of its own that the bot keeps, in the calculator's order, and values them on a
+/// row of the board's checkers, which it plays on as the board would be played on and writes back to the board.
 /// </summary>
 public sealed class BotMiniMaxAI : BotAIBase
 {
     private const int FollowedSequences = 4;
     private const float OpponentWeight = -2f;
 
+    private static readonly Comparison<(float Value, int Index)> HighestFirst =
+        static (a, b) => a.Value != b.Value ? b.Value.CompareTo(a.Value) : a.Index.CompareTo(b.Index);
+
     private readonly int _depth;
-    private readonly List<BoardMovement> _emptyMovementsCache = new();
+    private readonly List<MoveSequenceList> _plies = new();
+    private readonly List<(float Value, int Index)> _ranked = new();
+    private readonly ChipRow _row = new();
+    private RouteTargets? _targets;
 
     public BotMiniMaxAI(int depth) => _depth = depth;
 
     public int Depth => _depth;
-
-    private List<BoardMovement> EmptyMovements
-    {
-        get
-        {
-            _emptyMovementsCache.Clear();
-            return _emptyMovementsCache;
-        }
-    }
 
     public override MovementDto[] PerformTurn(int turnId, DoubleRollResult roll, IBotContext context) => TreeSearch(turnId, roll, context, _depth);
 
@@ -67,43 +66,47 @@ public sealed class BotMiniMaxAI : BotAIBase
         var opp = match.GetOpponentId(me);
         var white = match.PreTurns.WinnerId;
         var board = context.Board;
-        var sequences = TurnCalculatorCreator.Create(turnId, board, roll, match.Config, me, opp, white, false)
-            .CalculateAllMoveSequences(EmptyMovements, true);
+        var sequences = Ply(0);
+        BackgammonTurnCalculator.ListAllSequences(new TurnRequest(turnId, roll, me, opp, white, board, match.Config), true, sequences);
         if (sequences.Count == 0)
         {
             return Array.Empty<MovementDto>();
         }
 
         var start = new MiniMaxInitialContext(turnId, roll, match, board, me, opp, white);
-        var ranked = new List<(List<BoardMovement> Sequence, float Value, int Index)>(sequences.Count);
+        var ranked = _ranked;
+        ranked.Clear();
+        _row.Load(board);
         for (var i = 0; i < sequences.Count; i++)
         {
-            ranked.Add((sequences[i], PlayAndValue(match, board, sequences[i], me, opp, white), i));
+            ranked.Add((PlayAndValue(match, sequences, i, me, opp, white), i));
         }
 
+        _row.Store(board);
+
         // Highest first; the index keeps the calculator's order among equals.
-        ranked.Sort((a, b) => a.Value != b.Value ? b.Value.CompareTo(a.Value) : a.Index.CompareTo(b.Index));
-        List<BoardMovement>? best = null;
+        ranked.Sort(HighestFirst);
+        var best = -1;
         var bestScore = float.NegativeInfinity;
         for (var i = 0; i < ranked.Count && i < FollowedSequences; i++)
         {
-            var (sequence, value, _) = ranked[i];
+            var (value, sequence) = ranked[i];
             var score = value;
             if (depth >= 1)
             {
                 var copy = BoardEntity.Copy(board);
-                Play(copy, sequence);
+                sequences.Play(sequence, copy);
                 score += MiniMax(start, copy, false, 0, depth);
             }
 
-            if (best == null || score > bestScore)
+            if (best < 0 || score > bestScore)
             {
                 best = sequence;
                 bestScore = score;
             }
         }
 
-        return best.ToDtos();
+        return sequences.ToDtos(best);
     }
 
     /// <summary>One ply of the followed line: the mover's best answer to its real next dice, then the next ply.</summary>
@@ -113,70 +116,82 @@ public sealed class BotMiniMaxAI : BotAIBase
         var p = selfTurn ? context.CurrentId : context.OpponentId;
         var q = selfTurn ? context.OpponentId : context.CurrentId;
         var dice = match.TurnsRoll.ReadNextDoubleRoll(offset + match.TurnIdGenerator.Current + 1, true, p, offset);
-        var sequences = TurnCalculatorCreator.Create(context.TurnId, board, dice, match.Config, p, q, context.WhiteId, false)
-            .CalculateAllMoveSequences(EmptyMovements, false);
+        var sequences = Ply(offset + 1);
+        BackgammonTurnCalculator.ListAllSequences(new TurnRequest(context.TurnId, dice, p, q, context.WhiteId, board, match.Config), false, sequences);
         if (sequences.Count == 0)
         {
             return 0f;
         }
 
-        List<BoardMovement>? chosen = null;
+        var chosen = -1;
         var result = 0f;
-        foreach (var sequence in sequences)
+        _row.Load(board);
+        for (var i = 0; i < sequences.Count; i++)
         {
-            var b = PlayAndValue(match, board, sequence, p, q, context.WhiteId);
+            var b = PlayAndValue(match, sequences, i, p, q, context.WhiteId);
             if (selfTurn)
             {
-                if (chosen == null || b > result)
+                if (chosen < 0 || b > result)
                 {
-                    chosen = sequence;
+                    chosen = i;
                     result = b;
                 }
             }
             else
             {
                 var score = OpponentWeight * b;
-                if (chosen == null || score < result)
+                if (chosen < 0 || score < result)
                 {
-                    chosen = sequence;
+                    chosen = i;
                     result = score;
                 }
             }
         }
 
-        if (depth - 1 >= 1 && chosen != null)
+        _row.Store(board);
+        if (depth - 1 >= 1)
         {
             var copy = BoardEntity.Copy(board);
-            Play(copy, chosen);
+            sequences.Play(chosen, copy);
             return result + MiniMax(context, copy, !selfTurn, offset + 1, depth - 1);
         }
 
         return result;
     }
 
-    /// <summary>v(p, q) of the board with the sequence played; the board is left as it was.</summary>
-    private static float PlayAndValue(ServerMatchEntity match, BoardEntity board, List<BoardMovement> sequence, int p, int q, int white)
+    /// <summary>v(p, q) of the row's board with the sequence played; the row is left as the board's own moves would leave it.</summary>
+    private float PlayAndValue(ServerMatchEntity match, MoveSequenceList sequences, int sequence, int p, int q, int white)
     {
-        Play(board, sequence);
-        var value = Value(match, board, p, q, white);
-        for (var i = sequence.Count - 1; i >= 0; i--)
-        {
-            board.Undo(sequence[i].Previous, sequence[i].Next);
-        }
-
+        _row.Play(sequences, sequence);
+        var value = Value(match, p, q, white);
+        _row.Undo(sequences, sequence);
         return value;
     }
 
-    private static void Play(BoardEntity board, List<BoardMovement> sequence)
+    /// <summary>The block of one ply of the search (0 = the bot's own roll).</summary>
+    private MoveSequenceList Ply(int ply)
     {
-        foreach (var movement in sequence)
+        while (_plies.Count <= ply)
         {
-            board.MoveChip(movement.Previous, movement.Next);
+            _plies.Add(new MoveSequenceList());
         }
+
+        return _plies[ply];
     }
 
-    private static float Value(ServerMatchEntity match, BoardEntity board, int p, int q, int white) =>
-        match.Config.GameRestrictions.GameType == GameType.Long
-            ? LongGammonBoardValueCalculator.Calculate(p, q, white, match.Config.Board, board)
-            : ShortGammonBoardValueCalculator.Calculate(p, q, white, match.Config.Board, board);
+    private float Value(ServerMatchEntity match, int p, int q, int white)
+    {
+        var config = match.Config.Board;
+        if (match.Config.GameRestrictions.GameType != GameType.Long)
+        {
+            return ShortGammonBoardValueCalculator.Calculate(p, q, white, config, _row);
+        }
+
+        if (_targets?.Config != config)
+        {
+            _targets = new RouteTargets(config);
+        }
+
+        return LongGammonBoardValueCalculator.Calculate(p, q, white, config, _row, _targets);
+    }
 }

@@ -14,6 +14,14 @@ public static class TurnCalculatorHelper
     public static List<List<BoardMovement>> AllSequences(int turnId, DoubleRollResult roll, IBotContext context) =>
         CreateTurnCalculator(turnId, roll, context, false).CalculateAllMoveSequences(new List<BoardMovement>(), true);
 
+    /// <summary>The sequences of <see cref="AllSequences"/>, in the same order, into a block.</summary>
+    public static MoveSequenceList ListAllSequences(int turnId, DoubleRollResult roll, IBotContext context, MoveSequenceList sequences)
+    {
+        BackgammonTurnCalculator.ListAllSequences(new TurnRequest(turnId, roll, context.Id, context.Match.GetOpponentId(context.Id),
+            context.Match.PreTurns.WinnerId, context.Board, context.Match.Config), true, sequences);
+        return sequences;
+    }
+
     public static MovementDto[] ToDtos(this IReadOnlyList<BoardMovement>? movements)
     {
         if (movements == null || movements.Count == 0)
@@ -35,6 +43,7 @@ public static class TurnCalculatorHelper
 public sealed class BotRandomAIAllMoves : BotAIBase
 {
     private readonly Random _random;
+    private readonly MoveSequenceList _sequences = new();
 
     public BotRandomAIAllMoves()
         : this(null)
@@ -45,8 +54,8 @@ public sealed class BotRandomAIAllMoves : BotAIBase
 
     public override MovementDto[] PerformTurn(int turnId, DoubleRollResult roll, IBotContext context)
     {
-        var sequences = TurnCalculatorHelper.AllSequences(turnId, roll, context);
-        return sequences.Count == 0 ? Array.Empty<MovementDto>() : sequences[_random.Next(sequences.Count)].ToDtos();
+        var sequences = TurnCalculatorHelper.ListAllSequences(turnId, roll, context, _sequences);
+        return sequences.Count == 0 ? Array.Empty<MovementDto>() : sequences.ToDtos(_random.Next(sequences.Count));
     }
 }
 
@@ -54,6 +63,7 @@ public sealed class BotRandomAIAllMoves : BotAIBase
 public sealed class BotRandomAIAllMovesTryIgnoreHomeMoves : BotAIBase
 {
     private readonly Random _random;
+    private readonly MoveSequenceList _sequences = new();
 
     public BotRandomAIAllMovesTryIgnoreHomeMoves()
         : this(null)
@@ -63,44 +73,56 @@ public sealed class BotRandomAIAllMovesTryIgnoreHomeMoves : BotAIBase
     public BotRandomAIAllMovesTryIgnoreHomeMoves(Random? seeds) => _random = BotRandom.Create(seeds);
 
     /// <summary>3 by default; the last movement that touches the home decides: 1 when it starts there, 5 when it ends there.</summary>
-    public static int Weight(IReadOnlyList<BoardMovement> sequence, BoardConfiguration config, bool isWhite)
-    {
-        var weight = 3;
-        foreach (var movement in sequence)
-        {
-            if (BoardEntityExtensions.IsAtHome(movement.Previous, config, isWhite))
-            {
-                weight = 1;
-            }
-            else if (BoardEntityExtensions.IsAtHome(movement.Next, config, isWhite))
-            {
-                weight = 5;
-            }
-        }
+    public static int Weight(IReadOnlyList<BoardMovement> sequence, BoardConfiguration config, bool isWhite) =>
+        Weight(new ListedMovements(sequence), config, isWhite);
 
-        return weight;
-    }
-
+    /// <summary>
+    /// One draw over the sequences, each put into the draw its weight times in the calculator's order: the draw
+    /// picks the entry at a uniform index below the total weight.
+    /// </summary>
     public override MovementDto[] PerformTurn(int turnId, DoubleRollResult roll, IBotContext context)
     {
-        var sequences = TurnCalculatorHelper.AllSequences(turnId, roll, context);
+        var sequences = TurnCalculatorHelper.ListAllSequences(turnId, roll, context, _sequences);
         if (sequences.Count == 0)
         {
             return Array.Empty<MovementDto>();
         }
 
         var config = context.Match.Config.Board;
-        var draw = new List<List<BoardMovement>>();
-        foreach (var sequence in sequences)
+        var total = 0;
+        for (var s = 0; s < sequences.Count; s++)
         {
-            var weight = Weight(sequence, config, context.IsWhite);
-            for (var i = 0; i < weight; i++)
+            total += Weight(new BlockMovements(sequences, s), config, context.IsWhite);
+        }
+
+        var entry = _random.Next(total);
+        for (var s = 0; ; s++)
+        {
+            entry -= Weight(new BlockMovements(sequences, s), config, context.IsWhite);
+            if (entry < 0)
             {
-                draw.Add(sequence);
+                return sequences.ToDtos(s);
+            }
+        }
+    }
+
+    private static int Weight<T>(T sequence, BoardConfiguration config, bool isWhite)
+        where T : struct, IMovementSequence
+    {
+        var weight = 3;
+        for (var i = 0; i < sequence.Count; i++)
+        {
+            if (BoardEntityExtensions.IsAtHome(sequence.PreviousAt(i), config, isWhite))
+            {
+                weight = 1;
+            }
+            else if (BoardEntityExtensions.IsAtHome(sequence.NextAt(i), config, isWhite))
+            {
+                weight = 5;
             }
         }
 
-        return draw[_random.Next(draw.Count)].ToDtos();
+        return weight;
     }
 }
 
@@ -131,21 +153,24 @@ public sealed class BotRandomAIStepsSelection : BotAIBase
 /// <summary>The complete sequence with the greatest heuristic value; the first of equals.</summary>
 public sealed class BotSingleAllTurnsValueAI : BotAIBase
 {
+    private readonly MoveSequenceList _sequences = new();
+
     public override MovementDto[] PerformTurn(int turnId, DoubleRollResult roll, IBotContext context)
     {
-        List<BoardMovement>? best = null;
+        var sequences = TurnCalculatorHelper.ListAllSequences(turnId, roll, context, _sequences);
+        var best = -1;
         var bestValue = float.NegativeInfinity;
-        foreach (var sequence in TurnCalculatorHelper.AllSequences(turnId, roll, context))
+        for (var s = 0; s < sequences.Count; s++)
         {
-            var value = TurnValueCalculator.CalculateMoveValue(turnId, roll, context.Id, sequence, context.Board, context.Match, out _);
-            if (best == null || value > bestValue)
+            var value = TurnValueCalculator.CalculateMoveValue(turnId, roll, context.Id, sequences, s, context.Board, context.Match, out _);
+            if (best < 0 || value > bestValue)
             {
-                best = sequence;
+                best = s;
                 bestValue = value;
             }
         }
 
-        return best.ToDtos();
+        return best < 0 ? Array.Empty<MovementDto>() : sequences.ToDtos(best);
     }
 }
 

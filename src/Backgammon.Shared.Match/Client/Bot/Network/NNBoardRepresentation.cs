@@ -370,12 +370,15 @@ public sealed class NNMoveRepresentationList
         }
     }
 
-    public bool DoesMoveRepresentationExist(NNMoveRepresentation move)
+    public bool DoesMoveRepresentationExist(NNMoveRepresentation move) => Contains(move.BoardPattern);
+
+    /// <summary>True when a listed candidate has exactly this view pattern.</summary>
+    public bool Contains(ReadOnlySpan<int> pattern)
     {
         var mask = _table.Length - 1;
-        for (var slot = Hash(move.BoardPattern) & mask; _table[slot] != 0; slot = (slot + 1) & mask)
+        for (var slot = Hash(pattern) & mask; _table[slot] != 0; slot = (slot + 1) & mask)
         {
-            if (_list[_table[slot] - 1].PatternMatches(move))
+            if (_list[_table[slot] - 1].BoardPattern.AsSpan().SequenceEqual(pattern))
             {
                 return true;
             }

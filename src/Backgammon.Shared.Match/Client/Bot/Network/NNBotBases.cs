@@ -33,6 +33,177 @@ public static class NNCandidateMoves
         return list;
     }
 
+    /// <summary>
+    /// The distinct positions reachable by the sequences of a listing block from p's side, as <see cref="List(BoardEntity,
+    /// BoardConfiguration, int, int, int, List{List{BoardMovement}})"/> finds them: in the block's order, or in
+    /// <paramref name="order"/> (sequence indices) when one is given; a sequence reaching a listed position, or without
+    /// steps, is dropped. Each candidate's <see cref="NNMoveRepresentation.Play"/> is its sequence in the block.
+    /// </summary>
+    public static NNMoveRepresentationList List(BoardEntity board, BoardConfiguration config, int p, int q, int white, MoveSequenceList sequences,
+        ReadOnlySpan<int> order = default)
+    {
+        var list = new NNMoveRepresentationList();
+        var provider = new NNBoardProvider(board, config, p, q, white);
+        var before = new NNBoardRepresentation(provider).BoardPattern;
+        var beforeKey = PatternKey(before);
+        var isWhite = p == white;
+        var narde = provider.IsNarde;
+        var count = order.IsEmpty ? sequences.Count : order.Length;
+        var seen = seenOfThread ??= new PatternTable();
+        seen.Clear(count);
+        Span<int> pattern = stackalloc int[NNBoardRepresentation.Squares];
+        for (var n = 0; n < count; n++)
+        {
+            var sequence = order.IsEmpty ? n : order[n];
+            before.CopyTo(pattern);
+            var key = beforeKey;
+            if (PlaySteps(sequences, sequence, config, isWhite, narde, pattern, ref key, out var cutting) && seen.Add(key, pattern, list))
+            {
+                // Only a position not listed yet gets a candidate of its own.
+                list.AddMoveRepresentation(new NNMoveRepresentation(provider, pattern.ToArray(), cutting, sequence), true);
+            }
+        }
+
+        return list;
+    }
+
+    [ThreadStatic]
+    private static PatternTable? seenOfThread;
+
+    /// <summary>Odd random 64-bit weights of the view squares: a pattern's key is the sum of count x weight, kept up to date step by step.</summary>
+    private static readonly ulong[] SquareWeights = CreateSquareWeights();
+
+    private static ulong PatternKey(ReadOnlySpan<int> pattern)
+    {
+        var key = 0UL;
+        for (var i = 0; i < pattern.Length; i++)
+        {
+            key += (ulong)(long)pattern[i] * SquareWeights[i];
+        }
+
+        return key;
+    }
+
+    private static ulong[] CreateSquareWeights()
+    {
+        var weights = new ulong[NNBoardRepresentation.Squares];
+        var state = 0x9E3779B97F4A7C15UL;
+        for (var i = 0; i < weights.Length; i++)
+        {
+            // SplitMix64.
+            state += 0x9E3779B97F4A7C15UL;
+            var z = state;
+            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+            weights[i] = (z ^ (z >> 31)) | 1UL;
+        }
+
+        return weights;
+    }
+
+    /// <summary>
+    /// Plays the view steps of a sequence on a view pattern and its key, as a candidate built from the steps of
+    /// <see cref="NNBotBaseShort.Convert"/> or <see cref="NNBotBaseLong.Convert"/> plays them; false for a sequence without steps.
+    /// </summary>
+    private static bool PlaySteps(MoveSequenceList sequences, int sequence, BoardConfiguration config, bool isWhite, bool narde, Span<int> pattern,
+        ref ulong key, out bool cutting)
+    {
+        cutting = false;
+        var steps = 0;
+        var origins = sequences.PreviousOf(sequence);
+        var targets = sequences.NextOf(sequence);
+        int whiteOut = config.WhiteOut, blackOut = config.BlackOut, whiteBar = config.WhiteCutting, blackBar = config.BlackCutting;
+        var weights = SquareWeights;
+        for (var i = 0; i < origins.Length; i++)
+        {
+            var previous = origins[i];
+            var next = targets[i];
+            var off = next == whiteOut || next == blackOut;
+            int from, to;
+            if (narde)
+            {
+                from = NNBoardRepresentation.ConvertIndexForLongNN(previous, isWhite);
+                to = off ? NNMoveRepresentation.BorneOff : NNBoardRepresentation.ConvertIndexForLongNN(next, isWhite);
+            }
+            else
+            {
+                if (next == whiteBar || next == blackBar)
+                {
+                    // The hit checker's movement to its bar: the step onto its point takes it.
+                    continue;
+                }
+
+                from = previous == whiteBar || previous == blackBar ? 25 : NNBoardRepresentation.ConvertIndexForShortNN(previous, isWhite);
+                to = off ? NNMoveRepresentation.BorneOff : NNBoardRepresentation.ConvertIndexForShortNN(next, isWhite);
+                if (to != NNMoveRepresentation.BorneOff && pattern[to] == -1)
+                {
+                    cutting = true;
+                    pattern[to] = 0;
+                    pattern[0]--;
+                    key += weights[to] - weights[0];
+                }
+            }
+
+            steps++;
+            pattern[from]--;
+            key -= weights[from];
+            if (to != NNMoveRepresentation.BorneOff)
+            {
+                pattern[to]++;
+                key += weights[to];
+            }
+        }
+
+        return steps > 0;
+    }
+
+    /// <summary>The patterns a listing has given candidates, found by key; a key met again is confirmed on the pattern.</summary>
+    private sealed class PatternTable
+    {
+        private ulong[] _keys = new ulong[256];
+        private int[] _candidates = new int[256];
+
+        public void Clear(int sequences)
+        {
+            var size = _keys.Length;
+            while (size < sequences * 2)
+            {
+                size *= 2;
+            }
+
+            if (size != _keys.Length)
+            {
+                _keys = new ulong[size];
+                _candidates = new int[size];
+            }
+            else
+            {
+                Array.Clear(_candidates);
+            }
+        }
+
+        /// <summary>True when the pattern is new: it is then taken as the next candidate of <paramref name="list"/>.</summary>
+        public bool Add(ulong key, ReadOnlySpan<int> pattern, NNMoveRepresentationList list)
+        {
+            var mask = _keys.Length - 1;
+            for (var slot = (int)(key >> 40) & mask; ; slot = (slot + 1) & mask)
+            {
+                var candidate = _candidates[slot];
+                if (candidate == 0)
+                {
+                    _keys[slot] = key;
+                    _candidates[slot] = list.Count() + 1;
+                    return true;
+                }
+
+                if (_keys[slot] == key && list.GetMoveRepresentation(candidate - 1).BoardPattern.AsSpan().SequenceEqual(pattern))
+                {
+                    return false;
+                }
+            }
+        }
+    }
+
     [ThreadStatic]
     private static DistinctPlayList? playsOfThread;
 

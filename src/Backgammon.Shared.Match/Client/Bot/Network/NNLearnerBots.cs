@@ -82,6 +82,8 @@ public abstract class NNBotBaseLongLearner : BotAIBase
     protected readonly NNGameHistory _gameHistory = new();
     private readonly Random _random;
     private readonly Func<NNGameHistory, Task> _learn;
+    private readonly MoveSequenceList _sequences = new();
+    private int[] _order = new int[64];
 
     protected NNBotBaseLongLearner(Func<NNGameHistory, Task> learn, Random? seeds)
     {
@@ -108,10 +110,10 @@ public abstract class NNBotBaseLongLearner : BotAIBase
         var white = match.PreTurns.WinnerId;
         var board = context.Board;
         // Only complete sequences: a turn that leaves a playable die unplayed is not legal and the engines reject it.
-        var sequences = TurnCalculatorCreator.Create(turnId, board, roll, match.Config, me, opp, white, false)
-            .CalculateAllMoveSequences(new List<BoardMovement>(), true);
-        Shuffle(sequences);
-        var list = NNCandidateMoves.List(board, match.Config.Board, me, opp, white, sequences);
+        var sequences = _sequences;
+        BackgammonTurnCalculator.ListAllSequences(new TurnRequest(turnId, roll, me, opp, white, board, match.Config), true, sequences);
+        var order = Shuffled(sequences.Count);
+        var list = NNCandidateMoves.List(board, match.Config.Board, me, opp, white, sequences, order);
         if (list.Count() == 0)
         {
             return Array.Empty<MovementDto>();
@@ -123,7 +125,7 @@ public abstract class NNBotBaseLongLearner : BotAIBase
             DecisionModule.GradeBoards(list, before);
         }
 
-        return NNCandidateMoves.ToDtos(NNCandidateMoves.Pick(list, match.Config.GameRestrictions.GameType, false)?.Sequence);
+        return sequences.ToDtos(NNCandidateMoves.Pick(list, match.Config.GameRestrictions.GameType, false)!.Play);
     }
 
     /// <summary>Records the board after the turn, seen from the player who has just moved.</summary>
@@ -161,13 +163,26 @@ public abstract class NNBotBaseLongLearner : BotAIBase
     private static NNBoardRepresentation View(ServerMatchEntity match, int playerId) =>
         new(new NNBoardProvider(BoardEntity.Copy(match.Board), match.Config.Board, playerId, match.GetOpponentId(playerId), match.PreTurns.WinnerId));
 
-    private void Shuffle(List<List<BoardMovement>> sequences)
+    /// <summary>The indices 0 to count - 1 in a random order (Fisher-Yates from the last index down).</summary>
+    private ReadOnlySpan<int> Shuffled(int count)
     {
-        for (var i = sequences.Count - 1; i > 0; i--)
+        if (_order.Length < count)
+        {
+            _order = new int[Math.Max(count, _order.Length * 2)];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            _order[i] = i;
+        }
+
+        for (var i = count - 1; i > 0; i--)
         {
             var j = _random.Next(i + 1);
-            (sequences[i], sequences[j]) = (sequences[j], sequences[i]);
+            (_order[i], _order[j]) = (_order[j], _order[i]);
         }
+
+        return _order.AsSpan(0, count);
     }
 }
 

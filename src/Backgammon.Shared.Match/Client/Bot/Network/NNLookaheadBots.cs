@@ -16,23 +16,17 @@ public sealed class NNLookahead
     public const int FollowedPlays = 3;
     public const float OpponentWeight = -2f;
 
+    private static readonly Comparison<Play> BestFirst = static (a, b) =>
+        a.Allowed != b.Allowed ? (a.Allowed ? -1 : 1) : a.Grade != b.Grade ? b.Grade.CompareTo(a.Grade) : a.Index.CompareTo(b.Index);
+
     private readonly NNAgentDecisionModule _module;
     private readonly bool _long;
-    private readonly List<BoardMovement> _emptyMovementsCache = new();
+    private readonly List<(MoveSequenceList Sequences, List<Play> Plays)> _plies = new();
 
     public NNLookahead(NNAgentDecisionModule module, bool longBoard)
     {
         _module = module;
         _long = longBoard;
-    }
-
-    private List<BoardMovement> EmptyMovements
-    {
-        get
-        {
-            _emptyMovementsCache.Clear();
-            return _emptyMovementsCache;
-        }
     }
 
     public MovementDto[] TreeSearch(int turnId, DoubleRollResult roll, IBotContext context, int depth)
@@ -42,13 +36,15 @@ public sealed class NNLookahead
         var opp = match.GetOpponentId(me);
         var white = match.PreTurns.WinnerId;
         var board = context.Board;
-        var sequences = TurnCalculatorCreator.Create(turnId, board, roll, match.Config, me, opp, white, false)
-            .CalculateAllMoveSequences(EmptyMovements, true);
-        var plays = Grade(match, board, me, opp, white, sequences);
+        var (sequences, plays) = Ply(0);
+        BackgammonTurnCalculator.ListAllSequences(new TurnRequest(turnId, roll, me, opp, white, board, match.Config), true, sequences);
+        Grade(match, board, me, opp, white, sequences, plays);
         if (plays.Count == 0)
         {
             return Array.Empty<MovementDto>();
         }
+
+        plays.Sort(BestFirst);
 
         var start = new MiniMaxInitialContext(turnId, roll, match, board, me, opp, white);
         Play? best = null;
@@ -57,7 +53,7 @@ public sealed class NNLookahead
         {
             var play = plays[i];
             var copy = BoardEntity.Copy(board);
-            Apply(copy, play.Sequence);
+            sequences.Play(play.Sequence, copy);
             var total = play.Grade + MiniMax(start, copy, false, 0, depth);
             if (best == null || NNCandidateMoves.Outranks(play.Allowed, total, best.Value.Allowed, bestTotal))
             {
@@ -66,7 +62,7 @@ public sealed class NNLookahead
             }
         }
 
-        return NNCandidateMoves.ToDtos(best!.Value.Sequence);
+        return sequences.ToDtos(best!.Value.Sequence);
     }
 
     /// <summary>One ply of the followed line; 0 when the mover has no play, and the line stops there.</summary>
@@ -79,36 +75,44 @@ public sealed class NNLookahead
         var view = new NNBoardRepresentation(new NNBoardProvider(board, match.Config.Board, p, q, white));
         var race = _long ? view.RaceInLong() : view.RaceInShort();
         var dice = match.TurnsRoll.ReadNextDoubleRoll(match.TurnIdGenerator.Current + offset + 1, !race, p, offset);
-        var sequences = TurnCalculatorCreator.Create(context.TurnId, board, dice, match.Config, p, q, context.WhiteId, false)
-            .CalculateAllMoveSequences(EmptyMovements, false);
-        var plays = Grade(match, board, p, q, context.WhiteId, sequences);
+        var (sequences, plays) = Ply(offset + 1);
+        BackgammonTurnCalculator.ListAllSequences(new TurnRequest(context.TurnId, dice, p, q, context.WhiteId, board, match.Config), false, sequences);
+        Grade(match, board, p, q, context.WhiteId, sequences, plays);
         if (plays.Count == 0)
         {
             return 0f;
         }
 
-        // The list is sorted best first from the mover's side, so both players choose its head.
+        // Graded from the mover's side, so both players choose the first of the best-first order.
         var chosen = plays[0];
+        for (var i = 1; i < plays.Count; i++)
+        {
+            if (BestFirst(plays[i], chosen) < 0)
+            {
+                chosen = plays[i];
+            }
+        }
+
         var result = selfTurn ? chosen.Grade : OpponentWeight * chosen.Grade;
         if (depth - 1 >= 1)
         {
             var copy = BoardEntity.Copy(board);
-            Apply(copy, chosen.Sequence);
+            sequences.Play(chosen.Sequence, copy);
             return result + MiniMax(context, copy, !selfTurn, offset + 1, depth - 1);
         }
 
         return result;
     }
 
-    /// <summary>The plays of p against q, graded from p's side and sorted best first (stable).</summary>
-    private List<Play> Grade(ServerMatchEntity match, BoardEntity board, int p, int q, int white, List<List<BoardMovement>> sequences)
+    /// <summary>The plays of p against q (the distinct positions of the sequences), graded from p's side, in the candidates' order.</summary>
+    private void Grade(ServerMatchEntity match, BoardEntity board, int p, int q, int white, MoveSequenceList sequences, List<Play> plays)
     {
+        plays.Clear();
         var config = match.Config.Board;
         var list = NNCandidateMoves.List(board, config, p, q, white, sequences);
-        var plays = new List<Play>(list.Count());
         if (list.Count() == 0)
         {
-            return plays;
+            return;
         }
 
         _module.GradeBoards(list, new NNBoardRepresentation(new NNBoardProvider(board, config, p, q, white)));
@@ -118,23 +122,23 @@ public sealed class NNLookahead
             var candidate = list.GetMoveRepresentation(i);
             var allowed = _long || NNCandidateMoves.Allowed(type, candidate);
             var grade = (float)(_long ? candidate.GetScore() : NNCandidateMoves.AdjustedScore(type, candidate));
-            plays.Add(new Play(candidate.Sequence!, grade, allowed, i));
+            plays.Add(new Play(candidate.Play, grade, allowed, i));
         }
-
-        plays.Sort(static (a, b) =>
-            a.Allowed != b.Allowed ? (a.Allowed ? -1 : 1) : a.Grade != b.Grade ? b.Grade.CompareTo(a.Grade) : a.Index.CompareTo(b.Index));
-        return plays;
     }
 
-    private static void Apply(BoardEntity board, List<BoardMovement> sequence)
+    /// <summary>The block and the graded plays of one ply of the search (0 = the bot's own roll).</summary>
+    private (MoveSequenceList Sequences, List<Play> Plays) Ply(int ply)
     {
-        foreach (var movement in sequence)
+        while (_plies.Count <= ply)
         {
-            board.MoveChip(movement.Previous, movement.Next);
+            _plies.Add((new MoveSequenceList(), new List<Play>()));
         }
+
+        return _plies[ply];
     }
 
-    private readonly record struct Play(List<BoardMovement> Sequence, float Grade, bool Allowed, int Index);
+    /// <summary>A graded play: its sequence in the ply's block, its grade, whether the variant allows it, its place in the candidates.</summary>
+    private readonly record struct Play(int Sequence, float Grade, bool Allowed, int Index);
 }
 
 /// <summary>The TDW short bot with a short lookahead along the real future dice.</summary>

@@ -2,7 +2,6 @@ using Framework.App.Services.Localization;
 using Backgammon.Match.Services.Mediation;
 using Framework.App.Services.Container;
 using System.Numerics;
-using Backgammon.Match.Cube;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Framework.Game.Services.Match.Neighbours;
@@ -259,8 +258,8 @@ public class ApplyBidMessageHandler : MatchMessageHandlerBase<ApplyBidServerMess
         var top = board?.DaveTopSceneView;
         if (context.GameType != GameType.Long)
         {
-            uint? maxIndex = restrictions?.BidsMaxIndex.HasValue == true ? restrictions.BidsMaxIndex.Value : null;
-            var multiplier = DaveCubeExtensions.Multiplier(message.Bid.Index, maxIndex);
+            var maxIndex = restrictions?.BidsMaxIndex.HasValue == true ? restrictions.BidsMaxIndex.Value : 0u;
+            var multiplier = CubeMultiplier(message.Bid.Index, maxIndex);
             bottom?.SetMultiplier(multiplier);
             top?.SetMultiplier(multiplier);
             // The player who accepted owns the cube.
@@ -292,6 +291,17 @@ public class ApplyBidMessageHandler : MatchMessageHandlerBase<ApplyBidServerMess
         }
 
         return Promise.Resolved();
+    }
+
+    /// <summary>
+    /// The multiplier the cubes show once the double of <paramref name="bidIndex"/> is applied: the one the
+    /// next double would bring, 2 to the power of the next index, and no more than the top index allows (so
+    /// 2 before any double, as the cubes start, and the top value once it is reached).
+    /// </summary>
+    public static int CubeMultiplier(uint bidIndex, uint bidsMaxIndex)
+    {
+        var exponent = (int)(Math.Min(bidsMaxIndex, (ulong)bidIndex + 1) % 32);
+        return exponent >= 31 ? int.MaxValue : 1 << exponent;
     }
 }
 

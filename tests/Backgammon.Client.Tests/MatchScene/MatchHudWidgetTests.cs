@@ -1,0 +1,236 @@
+using Backgammon.Match.Hud;
+using Engine.Core;
+using Engine.Core.Mathematics;
+using Engine.Core.UI;
+
+namespace Backgammon.Client.Tests.MatchScene;
+
+/// <summary>The HUD's animated widgets: the 2x shine, the decision widget's pulse, the timer's red flicker and the Blitz skin.</summary>
+[Collection(Backgammon.Client.Tests.Match.MatchClientCollection.Name)]
+public class MatchHudWidgetTests
+{
+    private const int Fps = 20;
+
+    private static (EngineHost Host, MatchUIScreenView View) Hud()
+    {
+        var host = EngineHost.CreateHeadless(1600, 1000, Fps);
+        var canvas = host.World.CreateObject("Canvas", rect: true);
+        canvas.AddComponent<Canvas>();
+        var view = MatchUIScreenView.Build(host.World, canvas.Transform);
+        view.GameObject.SetActive(true);
+        return (host, view);
+    }
+
+    private static void Seconds(EngineHost host, double seconds) => host.RunFrames((int)Math.Round(seconds * Fps));
+
+    [Fact]
+    public void The_2x_shine_fades_in_breathing_fades_out_rests_and_starts_over()
+    {
+        var (host, view) = Hud();
+        using var _ = host;
+        var widget = view.BottomButton2XWidget;
+        var shine = widget.Shining!;
+        widget.Show(() => { });
+        Assert.False(shine.GameObject.ActiveSelf);
+        widget.Enable(true);
+        Assert.True(shine.GameObject.ActiveSelf);
+        Assert.Equal((0f, 1f), (shine.Color.A, shine.Transform.LocalScale.X));
+
+        // One frame's (time, alpha, scale) for seven seconds: four one-second steps, a one-second rest, and again.
+        var samples = new List<(double T, float Alpha, float Scale)>();
+        for (var i = 1; i <= 7 * Fps; i++)
+        {
+            host.RunFrame();
+            samples.Add((i / (double)Fps, shine.Color.A, shine.Transform.LocalScale.X));
+        }
+
+        IEnumerable<(double T, float Alpha, float Scale)> Between(double from, double to) => samples.Where(s => s.T >= from && s.T < to);
+        Assert.InRange(Between(0, 0.5).Last().Alpha, 0.35f, 0.6f); // fading in while it grows
+        Assert.InRange(Between(0, 1.3).Max(s => s.Scale), 1.085f, 1.1f);
+        Assert.InRange(Between(1.3, 2.3).Min(s => s.Scale), 0.9f, 0.915f); // then shrinks, fully lit
+        Assert.All(Between(1.2, 3.0), s => Assert.True(s.Alpha > 0.94f, "alpha " + s.Alpha + " at " + s.T));
+        Assert.InRange(Between(2.3, 3.3).Max(s => s.Scale), 1.085f, 1.1f); // grows again
+        var rest = Between(4.4, 5.0).ToList(); // faded out and resting at the small scale
+        Assert.All(rest, s => Assert.True(s.Alpha < 0.06f && s.Scale < 0.92f && s.Alpha == rest[0].Alpha, "rest " + s));
+        Assert.InRange(Between(5.4, 6.5).Max(s => s.Alpha), 0.9f, 1f); // and starts over
+        Assert.True(widget.Shimmering);
+        // Enabled again: the shine starts over from scale 1 and alpha 0.
+        widget.Enable(true);
+        Assert.Equal((0f, 1f), (shine.Color.A, shine.Transform.LocalScale.X));
+        Seconds(host, 0.5);
+        Assert.InRange(shine.Color.A, 0.42f, 0.58f);
+
+        widget.Enable(false);
+        Assert.False(widget.Shimmering);
+        Assert.False(shine.GameObject.ActiveSelf);
+        var frozen = shine.Color.A;
+        Seconds(host, 1);
+        Assert.Equal(frozen, shine.Color.A);
+
+        widget.Enable(true);
+        widget.Hide();
+        Assert.False(widget.Shimmering);
+        Assert.False(widget.Button!.GameObject.ActiveSelf);
+        Assert.False(shine.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_2x_or_doubling_click_before_any_show_does_nothing()
+    {
+        var (host, view) = Hud();
+        using var _ = host;
+        view.BottomButton2XWidget.OnClick();
+        view.DoublingWidget.OnClick();
+        var clicks = 0;
+        view.BottomButton2XWidget.Show(() => clicks++);
+        view.BottomButton2XWidget.OnClick();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void The_decision_widgets_descriptions_pulse_between_0_6_and_1_once_a_second_while_it_counts()
+    {
+        var (host, view) = Hud();
+        using var _ = host;
+        var widget = view.OpponentDecisionWidget;
+        var left = widget.LeftDescriptionText!;
+        var right = widget.RightDescriptionText!;
+        var colour = left.Color;
+        widget.Show(10);
+        var alphas = new List<float>();
+        for (var i = 0; i < Fps; i++)
+        {
+            host.RunFrame();
+            Assert.Equal(OpponentDecisionWidget.DescriptionAlpha(host.Time.Time), left.Color.A, 4);
+            Assert.Equal(left.Color.A, right.Color.A);
+            alphas.Add(left.Color.A);
+        }
+
+        Assert.InRange(alphas.Min(), 0.6f, 0.62f);
+        Assert.InRange(alphas.Max(), 0.98f, 1f);
+        Assert.Equal((colour.R, colour.G, colour.B), (left.Color.R, left.Color.G, left.Color.B));
+        Assert.Equal(OpponentDecisionWidget.DescriptionAlpha(0.25), OpponentDecisionWidget.DescriptionAlpha(1.25), 4);
+
+        // Shown without time: it stays, without counting or pulsing, until it is hidden.
+        widget.Hide();
+        Seconds(host, 1.5);
+        Assert.False(widget.GameObject.ActiveSelf);
+        widget.Show(0);
+        var still = left.Color.A;
+        Seconds(host, 3);
+        Assert.True(widget.GameObject.ActiveSelf);
+        Assert.Equal(still, left.Color.A);
+    }
+
+    private static (EngineHost Host, Image Circle, TimerCircleRedFlicker Flicker) Flicker()
+    {
+        var host = EngineHost.CreateHeadless(framesPerSecond: Fps);
+        var go = host.World.CreateObject("Circle", rect: true);
+        var image = go.AddComponent<Image>();
+        image.FillAmount = 1f;
+        var flicker = go.AddComponent<TimerCircleRedFlicker>();
+        flicker.Image = image;
+        flicker.NormalColor = new Color(0.8f, 0.8f, 0.8f, 1f);
+        flicker.AttentionColor = new Color(1f, 0f, 0f, 1f);
+        flicker.FlickInterval = 0.5f;
+        flicker.TriggerFillValue = 0.3f;
+        image.Color = flicker.NormalColor;
+        return (host, image, flicker);
+    }
+
+    [Fact]
+    public void A_circle_below_its_trigger_flickers_red_until_disabled_even_when_its_fill_jumps_back()
+    {
+        var (host, circle, flicker) = Flicker();
+        using var _ = host;
+        Seconds(host, 1);
+        Assert.False(flicker.AnimInProgress);
+        Assert.Equal(flicker.NormalColor, circle.Color);
+
+        circle.FillAmount = 0.29f;
+        Assert.True(flicker.WasTriggerValueReached());
+        host.RunFrame();
+        Assert.True(flicker.AnimInProgress);
+        Assert.Equal(flicker.AttentionColor, circle.Color);
+        Seconds(host, 0.5);
+        Assert.Equal(flicker.NormalColor, circle.Color);
+        Seconds(host, 0.5);
+        Assert.Equal(flicker.AttentionColor, circle.Color);
+
+        circle.FillAmount = 0.9f;
+        Assert.False(flicker.WasTriggerValueReached());
+        var seen = new HashSet<Color>();
+        for (var i = 0; i < 2 * Fps; i++)
+        {
+            host.RunFrame();
+            seen.Add(circle.Color);
+        }
+
+        Assert.Equal(new HashSet<Color> { flicker.NormalColor, flicker.AttentionColor }, seen);
+
+        // Hiding the timer disables the flicker: the normal colour comes back and stays.
+        circle.GameObject.SetActive(false);
+        Assert.False(flicker.AnimInProgress);
+        Assert.Equal(flicker.NormalColor, circle.Color);
+        circle.GameObject.SetActive(true);
+        Seconds(host, 2);
+        Assert.Equal(flicker.NormalColor, circle.Color);
+    }
+
+    [Fact]
+    public void A_players_turn_timer_turns_red_as_it_runs_out_and_its_normal_colour_returns_when_the_turn_ends()
+    {
+        var (host, view) = Hud();
+        using var _ = host;
+        var card = view.UserProfileWidget;
+        var flicker = card.TurnTimerCircle!.GameObject.GetComponent<TimerCircleRedFlicker>()!;
+        view.SetSkin("default");
+        var normal = card.TurnTimerCircle.Color;
+        Assert.Equal(flicker.NormalColor, normal);
+        card.StartTimer(20, 0);
+        Seconds(host, 10);
+        Assert.False(flicker.AnimInProgress);
+        Assert.Equal(normal, card.TurnTimerCircle.Color);
+        Seconds(host, 6);
+        Assert.True(flicker.AnimInProgress, "fill " + card.TurnTimerCircle.FillAmount);
+        var seen = new HashSet<Color>();
+        for (var i = 0; i < Fps; i++)
+        {
+            host.RunFrame();
+            seen.Add(card.TurnTimerCircle.Color);
+        }
+
+        Assert.Contains(flicker.AttentionColor, seen);
+        card.StopTimer();
+        Assert.Equal(normal, card.TurnTimerCircle.Color);
+        Assert.False(flicker.AnimInProgress);
+    }
+
+    [Fact]
+    public void The_blitz_skin_lights_the_card_of_the_player_to_move_and_keeps_the_base_colours()
+    {
+        var (host, view) = Hud();
+        using var _ = host;
+        view.SetSkin(BlitzMatchUISkinBehaviour.SkinName);
+        var blitz = Assert.IsType<BlitzMatchUISkinBehaviour>(view.Behaviour);
+        Assert.False(blitz.UserLightning!.ActiveSelf);
+        Assert.False(blitz.OpponentLightning!.ActiveSelf);
+        Assert.Equal(blitz.TimerCircleColor, view.UserProfileWidget.TurnTimerCircle!.Color);
+
+        blitz.UserProfileActive();
+        Assert.Equal((true, false), (blitz.UserLightning.ActiveSelf, blitz.OpponentLightning.ActiveSelf));
+        blitz.OpponentProfileActive();
+        Assert.Equal((false, true), (blitz.UserLightning.ActiveSelf, blitz.OpponentLightning.ActiveSelf));
+
+        // Any other skin name falls back to the base behaviour, whose card calls do nothing.
+        view.SetSkin("Wood");
+        Assert.IsType<MatchUISkinBehaviour>(view.Behaviour);
+        view.Behaviour.UserProfileActive();
+        Assert.True(blitz.OpponentLightning.ActiveSelf);
+
+        // Missing lightning objects are skipped.
+        var bare = new BlitzMatchUISkinBehaviour();
+        bare.UserProfileActive();
+        bare.OpponentProfileActive();
+    }
+}
