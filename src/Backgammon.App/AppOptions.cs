@@ -15,6 +15,8 @@ public sealed record AppOptions
           --test-scene         show the renderer's test scene instead of the title
           --connection NAME    the server connection: production (the default), Simulation, or
                                direct=HOST:PORT for a gate address (also BACKGAMMON_CONNECTION)
+          --start-scene NAME   the first scene: Bootstrap (the default) or DebugStartScene (a developer
+                               build shows its chooser of identity and connection there)
           --help               show this text
         """;
 
@@ -27,6 +29,12 @@ public sealed record AppOptions
 
     /// <summary>The connection choice by name; none leaves it to the environment and the default.</summary>
     public string? Connection { get; init; }
+
+    /// <summary>The scene the client starts on; none: the bootstrap scene.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>The scenes the client can start on.</summary>
+    public static readonly IReadOnlyList<string> StartScenes = ["Bootstrap", "DebugStartScene"];
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; a wrong one gives an error message and no options.</summary>
@@ -64,6 +72,15 @@ public sealed record AppOptions
                     }
 
                     options = options with { Connection = args[++i] };
+                    break;
+                case "--start-scene":
+                    if (i + 1 >= args.Count || !StartScenes.Contains(args[i + 1]))
+                    {
+                        error = "--start-scene needs one of: " + string.Join(", ", StartScenes) + ".";
+                        return null;
+                    }
+
+                    options = options with { StartScene = args[++i] };
                     break;
                 case "--test-scene":
                     options = options with { TestScene = true };

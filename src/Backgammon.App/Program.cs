@@ -72,7 +72,8 @@ public static class Program
 
     private static int Run(EngineHost host, DesktopPlatformHost platform, AppOptions options, PlayRequest? play = null)
     {
-        host.Loop.TargetFrameRate = 60;
+        // The window paces the frames: vsync, or where that has no effect a rest to the display's refresh rate.
+        host.Loop.TargetFrameRate = 0;
         IDisposable scene;
         if (options.TestScene)
         {
@@ -86,6 +87,7 @@ public static class Program
             {
                 Connection = options.Connection,
                 BootstrapLoader = true,
+                StartScene = options.StartScene,
             });
             play?.Start(host, (ClientApplication)scene);
         }

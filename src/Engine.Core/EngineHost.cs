@@ -30,6 +30,7 @@ public sealed class EngineHost : IPlatformEventSink, IDisposable
         Loop.Register(FramePhase.Render, Present, int.MaxValue);
         World = new World(this);
         UI = new UISystem(this);
+        Gui = new ImmediateGui(this);
         Events = new EventSystem(this);
         Physics = new PhysicsWorld(Loop);
         Scene3D = new Scene3DSystem(this);
@@ -49,6 +50,9 @@ public sealed class EngineHost : IPlatformEventSink, IDisposable
 
     public World World { get; }
     public UISystem UI { get; }
+
+    /// <summary>The immediate-mode pass drawn over the UI tree (see <see cref="Component.OnGUI"/>).</summary>
+    public ImmediateGui Gui { get; }
     public EventSystem Events { get; }
     public PhysicsWorld Physics { get; }
     public Scene3DSystem Scene3D { get; }

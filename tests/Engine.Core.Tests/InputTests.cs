@@ -67,6 +67,35 @@ public class InputTests
         Assert.Equal(expected, hits.Count > 0 ? hits[0].Name : "");
     }
 
+    [Fact]
+    public void A_scroll_view_clips_its_content_to_its_viewport_without_a_mask()
+    {
+        var (host, canvas) = Setup();
+        // A header above a list whose content runs up past its top edge.
+        var header = Box(canvas.Transform, "header", 0, 400, 300, 100);
+        var view = Box(canvas.Transform, "view", 0, 0, 300, 300);
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = Ui.Node(view, "content", new(0, 1), new(1, 1), new(0.5f, 1), new(0, 250), new(0, 600));
+        content.GameObject.AddComponent<Image>();
+        scroll.Content = content;
+        // One with its viewport on a child.
+        var outer = Box(canvas.Transform, "outer", 500, 0, 300, 300, image: false);
+        var inner = Box(outer, "inner", 0, 0, 300, 200);
+        var other = outer.GameObject.AddComponent<ScrollRect>();
+        other.Viewport = inner;
+        var far = Box(inner, "far", 0, 250, 300, 100);
+        other.Content = far;
+        host.RunFrame();
+
+        // Over the header (and over the part of the content above the list) the header is hit; inside, the content.
+        Assert.Equal("header", host.UI.Raycast(new Vector2(150, 50))[0].Name);
+        Assert.Equal("content", host.UI.Raycast(new Vector2(150, 300))[0].Name);
+        Assert.DoesNotContain(host.UI.Raycast(new Vector2(650, 120)), h => h.Name == "far");
+        var cmds = host.Headless!.Recorder.Last.ToArray();
+        Assert.Equal(2, cmds.Count(c => c.Kind == Engine.Core.Rendering.DrawCommandKind.PushClip));
+        Assert.Equal(0, host.DrawList.OpenClips);
+    }
+
     public static TheoryData<float, string> DragCases => new()
     {
         // pointer moves this many pixels, then goes up

@@ -100,6 +100,14 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>
+    /// Called once per frame in the immediate-mode pass, after the UI tree is drawn: the place for
+    /// <see cref="UI.GUI"/> calls, which draw on top of everything else this frame.
+    /// </summary>
+    protected internal virtual void OnGUI()
+    {
+    }
+
     /// <summary>Called by the physics world when this object's collider starts touching another.</summary>
     protected internal virtual void OnCollisionEnter(Physics.Collision collision)
     {
@@ -130,6 +138,7 @@ internal sealed class ComponentTypeInfo
     public bool HasUpdate { get; private init; }
     public bool HasLateUpdate { get; private init; }
     public bool HasFixedUpdate { get; private init; }
+    public bool HasOnGUI { get; private init; }
 
     public static ComponentTypeInfo Get(Type type)
     {
@@ -142,6 +151,7 @@ internal sealed class ComponentTypeInfo
                     HasUpdate = Overrides(type, nameof(Component.Update)),
                     HasLateUpdate = Overrides(type, nameof(Component.LateUpdate)),
                     HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate)),
+                    HasOnGUI = Overrides(type, nameof(Component.OnGUI)),
                 };
                 Cache[type] = info;
             }

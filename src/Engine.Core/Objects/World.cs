@@ -19,6 +19,7 @@ public sealed class World
     private readonly List<Component?> _updaters = [];
     private readonly List<Component?> _lateUpdaters = [];
     private readonly List<Component?> _fixedUpdaters = [];
+    private readonly List<Component?> _guiDrawers = [];
     private readonly List<Component> _startQueue = [];
     private readonly HashSet<Component> _startQueued = [];
     private readonly List<EngineObject> _destroyQueue = [];
@@ -159,6 +160,11 @@ public sealed class World
                 _fixedUpdaters.Add(c);
             }
 
+            if (c.TypeInfo.HasOnGUI)
+            {
+                _guiDrawers.Add(c);
+            }
+
             Guard(c, static x => x.Awake());
         }
 
@@ -254,6 +260,9 @@ public sealed class World
 
     private void RunFixedUpdate() => RunList(_fixedUpdaters, 2);
 
+    /// <summary>The immediate-mode pass: <see cref="Component.OnGUI"/> of every started, enabled component that has one.</summary>
+    internal void RunGui() => RunList(_guiDrawers, 3);
+
     private void RunList(List<Component?> list, int which)
     {
         var count = list.Count;
@@ -271,7 +280,12 @@ public sealed class World
                 {
                     case 0: c.Update(); break;
                     case 1: c.LateUpdate(); break;
-                    default: c.FixedUpdate(); break;
+                    case 2: c.FixedUpdate(); break;
+                    default:
+                        // Each drawer starts from the plain colour, whatever the one before it left.
+                        Host.Gui.Color = Mathematics.Color.White;
+                        c.OnGUI();
+                        break;
                 }
             }
             catch (Exception e) when (Loop.UnhandledException != null)
@@ -285,6 +299,7 @@ public sealed class World
             Compact(_updaters);
             Compact(_lateUpdaters);
             Compact(_fixedUpdaters);
+            Compact(_guiDrawers);
             _listsDirty = false;
         }
     }
@@ -421,6 +436,7 @@ public sealed class World
             NullOut(_updaters, c);
             NullOut(_lateUpdaters, c);
             NullOut(_fixedUpdaters, c);
+            NullOut(_guiDrawers, c);
         }
     }
 

@@ -32,6 +32,22 @@ public enum DrawCommandKind : byte
 
     /// <summary>End of the 3D pass; 2D drawing follows on top.</summary>
     End3D,
+
+    /// <summary>
+    /// Shadows on a receiving quad follow: the unit square through <see cref="DrawCommand.World"/> is where they may
+    /// fall (the renderer clips to it) until <see cref="ShadowsEnd"/>.
+    /// </summary>
+    ShadowsBegin,
+
+    /// <summary>
+    /// One caster's flat shadow, already projected onto the receiver's plane by <see cref="DrawCommand.World"/>:
+    /// the mesh when one is set, else the unit quad (its texture's outline when a texture is set), filled with
+    /// <see cref="DrawCommand.Color"/> and no lighting. Overlapping parts of one shadow darken only once.
+    /// </summary>
+    Shadow3D,
+
+    /// <summary>End of the shadows that the matching <see cref="ShadowsBegin"/> started.</summary>
+    ShadowsEnd,
 }
 
 /// <summary>How an image is partly drawn (progress bars, cooldown rings).</summary>
@@ -125,6 +141,21 @@ public struct DrawCommand
     public CameraData Camera;
 
     public readonly ReadOnlySpan<char> TextSpan => Text is null ? default : Text.AsSpan(TextStart, TextLength);
+
+    /// <summary>
+    /// Whether the other command draws exactly what this one draws, given the same textures, meshes and fonts:
+    /// every field that reaches the renderer is equal (text by its characters; the sorting order is left out, the
+    /// list's order already holds it). A renderer that keeps what it drew relies on this, so a new field goes here too.
+    /// </summary>
+    public readonly bool SameAs(in DrawCommand other) =>
+        Kind == other.Kind && Dest == other.Dest && Transform == other.Transform && Color == other.Color &&
+        Texture == other.Texture && Source == other.Source && Slice == other.Slice && SliceScale == other.SliceScale &&
+        Fill == other.Fill && FillAmount == other.FillAmount && FillOrigin == other.FillOrigin &&
+        FillClockwise == other.FillClockwise && Grey == other.Grey && Pixelate == other.Pixelate &&
+        Particles == other.Particles && ParticlesValue == other.ParticlesValue && ParticlesAngle == other.ParticlesAngle &&
+        TextStart == other.TextStart && TextLength == other.TextLength && Font == other.Font &&
+        FontSize == other.FontSize && FontStyle == other.FontStyle && World == other.World && Mesh == other.Mesh &&
+        Camera.SameAs(in other.Camera) && TextSpan.SequenceEqual(other.TextSpan);
 }
 
 /// <summary>
@@ -137,6 +168,9 @@ public struct CameraData
     public Matrix4x4 Projection;
     public Rect Viewport;
     public bool Orthographic;
+
+    public readonly bool SameAs(in CameraData other) =>
+        View == other.View && Projection == other.Projection && Viewport == other.Viewport && Orthographic == other.Orthographic;
 
     /// <summary>Window pixel position and depth (0 near .. 1 far) of a world point; false when behind the camera.</summary>
     public readonly bool Project(Vector3 world, out Vector3 screen)

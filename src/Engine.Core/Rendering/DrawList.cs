@@ -147,6 +147,23 @@ public sealed class DrawList
         c.SortOrder = sortOrder;
     }
 
+    /// <summary>Starts the shadows that fall on the receiving quad drawn through <paramref name="receiverWorld"/>.</summary>
+    public void BeginShadows(in Matrix4x4 receiverWorld) => Add(DrawCommandKind.ShadowsBegin).World = receiverWorld;
+
+    /// <summary>A flat shadow: the mesh (or, with none, the unit quad with its texture's outline) through a world matrix that lays it on the receiver.</summary>
+    public void Shadow3D(in Matrix4x4 flattenedWorld, MeshHandle mesh, TextureHandle texture, Rect source, Color color, int sortOrder = 0)
+    {
+        ref var c = ref Add(DrawCommandKind.Shadow3D);
+        c.World = flattenedWorld;
+        c.Mesh = mesh;
+        c.Texture = texture;
+        c.Source = source;
+        c.Color = color;
+        c.SortOrder = sortOrder;
+    }
+
+    public void EndShadows() => Add(DrawCommandKind.ShadowsEnd);
+
     /// <summary>Open clips at the end of the frame (should be 0).</summary>
     public int OpenClips => _clipDepth;
 }

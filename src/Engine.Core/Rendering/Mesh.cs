@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core.Mathematics;
 
 namespace Engine.Core.Rendering;
 
@@ -26,6 +27,26 @@ public sealed class Mesh
 
     /// <summary>Triangles, three indices each, counter-clockwise seen from outside.</summary>
     public int[] Indices { get; }
+
+    /// <summary>
+    /// A colour per vertex, multiplied into the renderer's tint and blended across each triangle; none draws every
+    /// vertex in the tint alone. Must hold one colour per position.
+    /// </summary>
+    public Color[]? Colors
+    {
+        get => _colors;
+        set
+        {
+            if (value != null && value.Length != Positions.Length)
+            {
+                throw new ArgumentException($"A mesh of {Positions.Length} vertices needs {Positions.Length} colours, not {value.Length}.", nameof(value));
+            }
+
+            _colors = value;
+        }
+    }
+
+    private Color[]? _colors;
 }
 
 /// <summary>

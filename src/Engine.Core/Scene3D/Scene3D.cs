@@ -8,13 +8,57 @@ using Engine.Core.UI;
 
 namespace Engine.Core.Scene3D;
 
-/// <summary>Something drawn in the 3D pass. Lower <see cref="SortingOrder"/> draws first; equal orders draw far to near.</summary>
+/// <summary>Whether and how a renderer casts a shadow.</summary>
+public enum ShadowCastingMode
+{
+    Off = 0,
+    On = 1,
+
+    /// <summary>Casts like <see cref="On"/>: a flat shadow has no back faces to tell apart.</summary>
+    TwoSided = 2,
+
+    /// <summary>Casts its shadow but is not drawn itself.</summary>
+    ShadowsOnly = 3,
+}
+
+/// <summary>The one light of the 3D pass, which both the shading and the shadows follow.</summary>
+public static class SceneLight
+{
+    /// <summary>Towards the light, in world space (y up): from above, a little to the right and far side.</summary>
+    public static readonly Vector3 Direction = Vector3.Normalize(new Vector3(0.35f, 1f, 0.55f));
+
+    /// <summary>The colour of a cast shadow.</summary>
+    public static readonly Color ShadowColor = new(0f, 0f, 0f, 0.3f);
+}
+
+/// <summary>
+/// Something drawn in the 3D pass. Lower <see cref="SortingOrder"/> draws first; equal orders draw far to near.
+/// A renderer that casts (<see cref="ShadowCastingMode"/>) lays a flat shadow along the light on every flat
+/// renderer that receives (<see cref="ReceiveShadows"/>), drawn just after the receiver; neither is on by default,
+/// so art that draws its own shadows as sprites is not shadowed twice.
+/// </summary>
 public abstract class Renderer3D : Component
 {
     public int SortingOrder { get; set; }
     public Color Color { get; set; } = Color.White;
 
+    public ShadowCastingMode ShadowCastingMode { get; set; }
+
+    public bool ReceiveShadows { get; set; }
+
     internal abstract void Emit(DrawList list);
+
+    /// <summary>Emits this renderer's shadow through a matrix that flattens the world onto the receiver's plane.</summary>
+    internal abstract void EmitShadow(DrawList list, in Matrix4x4 flatten, Color color);
+
+    /// <summary>The plane a flat renderer lies in, and the world matrix of its unit square; false for a solid.</summary>
+    internal virtual bool TryGetShadowPlane(out Matrix4x4 quadWorld, out Vector3 point, out Vector3 normal)
+    {
+        quadWorld = default;
+        point = default;
+        normal = default;
+        return false;
+    }
 
     protected internal override void OnEnable() => World.Host.Scene3D.Add(this);
     protected internal override void OnDisable() => World.Host.Scene3D.Remove(this);
@@ -35,6 +79,27 @@ public sealed class QuadRenderer : Renderer3D
         var source = Sprite?.Source ?? Source;
         list.Quad3D(world, texture, source, Color, SortingOrder);
     }
+
+    internal override void EmitShadow(DrawList list, in Matrix4x4 flatten, Color color)
+    {
+        var world = Matrix4x4.CreateScale(Size.X, Size.Y, 1) * Transform.LocalToWorld * flatten;
+        list.Shadow3D(world, default, Sprite?.Texture ?? Texture, Sprite?.Source ?? Source, color, SortingOrder);
+    }
+
+    internal override bool TryGetShadowPlane(out Matrix4x4 quadWorld, out Vector3 point, out Vector3 normal)
+    {
+        quadWorld = Matrix4x4.CreateScale(Size.X, Size.Y, 1) * Transform.LocalToWorld;
+        point = quadWorld.Translation;
+        normal = Vector3.Cross(Vector3.TransformNormal(Vector3.UnitX, quadWorld), Vector3.TransformNormal(Vector3.UnitY, quadWorld));
+        var length = normal.Length();
+        if (length < 1e-9f)
+        {
+            return false;
+        }
+
+        normal /= length;
+        return true;
+    }
 }
 
 /// <summary>A mesh (the die) with a texture atlas.</summary>
@@ -44,6 +109,9 @@ public sealed class MeshRenderer : Renderer3D
     public TextureHandle Texture { get; set; }
 
     internal override void Emit(DrawList list) => list.Mesh3D(Transform.LocalToWorld, Mesh, Texture, Color, SortingOrder);
+
+    internal override void EmitShadow(DrawList list, in Matrix4x4 flatten, Color color) =>
+        list.Shadow3D(Transform.LocalToWorld * flatten, Mesh, default, default, color, SortingOrder);
 }
 
 /// <summary>
@@ -57,6 +125,7 @@ public sealed class Scene3DSystem : IWorldRaycaster
     private readonly List<Camera> _cameras = [];
     private readonly List<Renderer3D> _renderers = [];
     private readonly List<(int Order, float Distance, int Index, Renderer3D Renderer)> _sorted = [];
+    private readonly List<Renderer3D> _casters = [];
     private readonly DrawComparer _comparer = new();
 
     internal Scene3DSystem(EngineHost host)
@@ -156,6 +225,7 @@ public sealed class Scene3DSystem : IWorldRaycaster
             }
 
             _sorted.Clear();
+            _casters.Clear();
             var camPos = cam.Transform.Position;
             var forward = cam.Transform.Forward;
             for (var i = 0; i < _renderers.Count; i++)
@@ -164,6 +234,10 @@ public sealed class Scene3DSystem : IWorldRaycaster
                 if (r.IsActiveAndEnabled)
                 {
                     _sorted.Add((r.SortingOrder, Vector3.Dot(r.Transform.Position - camPos, forward), i, r));
+                    if (r.ShadowCastingMode != ShadowCastingMode.Off)
+                    {
+                        _casters.Add(r);
+                    }
                 }
             }
 
@@ -182,12 +256,82 @@ public sealed class Scene3DSystem : IWorldRaycaster
             }
             foreach (var e in _sorted)
             {
+                if (e.Renderer.ShadowCastingMode == ShadowCastingMode.ShadowsOnly)
+                {
+                    continue;
+                }
+
                 e.Renderer.Emit(list);
+                if (_casters.Count > 0 && e.Renderer.ReceiveShadows)
+                {
+                    EmitShadowsOn(list, e.Renderer);
+                }
             }
 
             list.End3D();
         }
     }
+
+    /// <summary>
+    /// The shadows that fall on a flat receiver, drawn right after it (so what is drawn later covers them, and each
+    /// frame draws them where the casters are now): every caster on the light's side of its plane, projected onto
+    /// the plane along <see cref="SceneLight.Direction"/>.
+    /// </summary>
+    private void EmitShadowsOn(DrawList list, Renderer3D receiver)
+    {
+        if (!receiver.TryGetShadowPlane(out var quadWorld, out var point, out var normal))
+        {
+            return;
+        }
+
+        var light = SceneLight.Direction;
+        var towardsLight = Vector3.Dot(normal, light);
+        if (MathF.Abs(towardsLight) < 1e-3f)
+        {
+            return; // the light grazes the plane: no shadow falls on it
+        }
+
+        if (towardsLight < 0)
+        {
+            normal = -normal;
+            towardsLight = -towardsLight;
+        }
+
+        var offset = -Vector3.Dot(normal, point);
+        var flatten = Flatten(normal, offset, light, towardsLight);
+        var begun = false;
+        foreach (var caster in _casters)
+        {
+            // A caster under the receiver (on the far side from the light) throws nothing on it.
+            if (ReferenceEquals(caster, receiver) || Vector3.Dot(normal, caster.Transform.Position) + offset < -1e-4f)
+            {
+                continue;
+            }
+
+            if (!begun)
+            {
+                list.BeginShadows(quadWorld);
+                begun = true;
+            }
+
+            caster.EmitShadow(list, flatten, SceneLight.ShadowColor);
+        }
+
+        if (begun)
+        {
+            list.EndShadows();
+        }
+    }
+
+    /// <summary>
+    /// The projection onto the plane n·p + d = 0 along the light: p' = p − L (n·p + d) / (n·L), as a row-vector
+    /// matrix (p' = p × M).
+    /// </summary>
+    internal static Matrix4x4 Flatten(Vector3 n, float d, Vector3 l, float nl) => new(
+        1 - n.X * l.X / nl, -n.X * l.Y / nl, -n.X * l.Z / nl, 0,
+        -n.Y * l.X / nl, 1 - n.Y * l.Y / nl, -n.Y * l.Z / nl, 0,
+        -n.Z * l.X / nl, -n.Z * l.Y / nl, 1 - n.Z * l.Z / nl, 0,
+        -d * l.X / nl, -d * l.Y / nl, -d * l.Z / nl, 1);
 
     /// <summary>The nearest collider under a window pixel whose object (or a parent) handles pointer events.</summary>
     public bool Raycast(Vector2 screen, out GameObject? hit, out Vector3 worldPoint)

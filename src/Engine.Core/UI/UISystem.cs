@@ -184,6 +184,17 @@ public sealed class UISystem
         return g?.EffectiveAlpha() ?? 1f;
     }
 
+    /// <summary>Whether the rectangle is the viewport of an enabled scroll view: its own (with no other viewport set) or its parent's.</summary>
+    private static bool IsScrollViewport(RectTransform rt)
+    {
+        if (rt.GameObject.GetComponent<ScrollRect>() is { Enabled: true } own && (own.Viewport == null || own.Viewport == rt))
+        {
+            return true;
+        }
+
+        return rt.Parent is RectTransform parent && parent.GameObject.GetComponent<ScrollRect>() is { Enabled: true } outer && outer.Viewport == rt;
+    }
+
     private void Visit(RectTransform rt, in Matrix4x4 parentWorld, Rect parentRect, bool hasParentRect, float alpha, bool blocks, Canvas drawing, int screenHeight, bool hitTest)
     {
         var go = rt.GameObject;
@@ -217,7 +228,9 @@ public sealed class UISystem
 
         var graphic = go.GetComponent<Graphic>();
         var mask = go.GetComponent<Mask>();
-        var masked = mask is { Enabled: true };
+        // A scroll view's viewport clips what scrolls in it, as a mask would (its own graphic stays drawn).
+        var clipsScroll = mask is not { Enabled: true } && IsScrollViewport(rt);
+        var masked = mask is { Enabled: true } || clipsScroll;
         var yDown = new Rect(rect.X, -rect.YMax, rect.Width, rect.Height);
         if (hitTest)
         {
@@ -235,7 +248,7 @@ public sealed class UISystem
         else if (_drawing)
         {
             var toScreen = ToScreen(world, screenHeight);
-            if (graphic is { Enabled: true } && (!masked || mask!.ShowMaskGraphic))
+            if (graphic is { Enabled: true } && (!masked || clipsScroll || mask!.ShowMaskGraphic))
             {
                 graphic.Draw(_ctx, toScreen, yDown, alpha);
             }

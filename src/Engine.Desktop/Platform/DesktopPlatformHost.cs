@@ -25,7 +25,11 @@ public sealed record DesktopOptions
     /// <summary>Plays through the sound device when there is one; false keeps the game silent (tests).</summary>
     public bool Audio { get; init; } = true;
 
-    /// <summary>Waits for the display's refresh before showing a frame; false shows frames as fast as they come.</summary>
+    /// <summary>
+    /// Waits for the display's refresh before showing a frame, and where vsync is refused or has no effect, sleeps after
+    /// each frame to the display's refresh rate instead (see <see cref="FramePacer"/>); false shows frames as fast as they
+    /// come (benchmarks, tests).
+    /// </summary>
     public bool VSync { get; init; } = true;
 
     /// <summary>Where log lines go; null writes them to standard error.</summary>
@@ -50,6 +54,8 @@ public sealed class DesktopPlatformHost : IPlatformHost
     private readonly Action<string> _log;
     private readonly Stopwatch _audioClock = Stopwatch.StartNew();
     private readonly Dictionary<string, AudioClip> _sounds = new(StringComparer.Ordinal);
+    private readonly FramePacer? _pacer;
+    private readonly Stopwatch _paceClock = Stopwatch.StartNew();
     private EngineHost? _engine;
     private bool _textInput;
     private bool _disposed;
@@ -65,6 +71,7 @@ public sealed class DesktopPlatformHost : IPlatformHost
         _renderer = new SkiaRenderer(_fonts, _textureCache);
         _windowRenderer = new WindowRenderer(this);
         _audio = DesktopAudioDevice.Create(options.Audio, log);
+        if (options.VSync) _pacer = new FramePacer(window.RefreshRate, window.VSync);
         Clipboard = new SdlClipboard(calls);
         Links = new SystemLinkOpener(log);
     }
@@ -181,6 +188,11 @@ public sealed class DesktopPlatformHost : IPlatformHost
                 case >= SDL_EventType.SDL_EVENT_WINDOW_FIRST and <= SDL_EventType.SDL_EVENT_WINDOW_LAST
                     when e.window.windowID != (SDL_WindowID)_window.Id:
                     break;
+                case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN or
+                    SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+                    _exposed = true;
+                    _events.Translate(in e, sink);
+                    break;
                 default:
                     _events.Translate(in e, sink);
                     break;
@@ -193,12 +205,36 @@ public sealed class DesktopPlatformHost : IPlatformHost
 
     private double _lockMilliseconds;
 
+    /// <summary>The window shows the last frame again: nothing was drawn, nothing is presented.</summary>
+    private bool _repeated;
+
+    /// <summary>The desktop asked for the window's contents again (uncovered, restored): the next frame is presented.</summary>
+    private bool _exposed = true;
+
+    /// <summary>Frames left on show because they would have drawn the same pixels (diagnostics and tests).</summary>
+    public long RepeatedFrames { get; private set; }
+
+    /// <summary>The pacing of the frames when vsync was asked for (null when frames go as fast as they come).</summary>
+    public FramePacer? Pacer => _pacer;
+
     public void EndFrame()
     {
         var started = Stopwatch.GetTimestamp();
-        _window.Present();
+        if (_repeated)
+        {
+            RepeatedFrames++;
+            _repeated = false;
+        }
+        else
+        {
+            _window.Present();
+        }
+
         LastPresentMilliseconds = _lockMilliseconds + Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         _lockMilliseconds = 0;
+        // The frame loop's one real wait: the window rests until the display's next refresh when vsync does not hold it.
+        var rest = _pacer?.AfterPresent(_paceClock.Elapsed.TotalSeconds) ?? 0;
+        if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
     }
 
     /// <summary>
@@ -253,10 +289,21 @@ public sealed class DesktopPlatformHost : IPlatformHost
 
         public void Render(DrawList frame)
         {
+            Last = frame;
+            // A frame that would draw the pixels on show already is left there (an idle screen rests), unless the
+            // desktop asked for the window's contents again.
+            var window = host._window;
+            if (!host._exposed && host._renderer.WouldRepeat(frame, window.PixelWidth, window.PixelHeight,
+                    window.IsBgra ? SkiaSharp.SKColorType.Bgra8888 : SkiaSharp.SKColorType.Rgba8888))
+            {
+                host._repeated = true;
+                return;
+            }
+
+            host._exposed = false;
             var started = Stopwatch.GetTimestamp();
             var target = host._window.Lock();
             host._lockMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            Last = frame;
             if (target == null) return;
             host._renderer.Target = target;
             host._renderer.Render(frame);

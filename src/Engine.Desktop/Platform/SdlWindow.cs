@@ -39,7 +39,7 @@ internal sealed unsafe class SdlWindow : IDisposable
             _calls.Check(SDL_SetWindowMinimumSize(_window, MinimumWidth, MinimumHeight), "SDL_SetWindowMinimumSize");
             _renderer = CreateRenderer();
             RendererName = SDL_GetRendererName(_renderer) ?? "unknown";
-            _calls.Check(SDL_SetRenderVSync(_renderer, vsync ? 1 : 0), "SDL_SetRenderVSync");
+            VSync = _calls.Check(SDL_SetRenderVSync(_renderer, vsync ? 1 : 0), "SDL_SetRenderVSync") && vsync;
             // Skia draws opaque 32-bit pixels in either byte order: the window's own format (with or without its
             // alpha byte) makes presenting a plain copy.
             _format = SDL_GetWindowPixelFormat(_window) switch
@@ -105,6 +105,19 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     /// <summary>The SDL renderer that presents the frames ("software", "opengl" ...).</summary>
     public string RendererName { get; }
+
+    /// <summary>Whether vsync was asked for and the renderer took it (whether it holds frames back is another matter).</summary>
+    public bool VSync { get; }
+
+    /// <summary>The refresh rate of the window's display in hertz; 0 when the display does not tell.</summary>
+    public float RefreshRate
+    {
+        get
+        {
+            var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(_window));
+            return mode != null && mode->refresh_rate > 0 ? mode->refresh_rate : 0f;
+        }
+    }
 
     /// <summary>True when the frame's pixels are B, G, R, A in memory; false for R, G, B, A.</summary>
     public bool IsBgra { get; }

@@ -16,7 +16,8 @@ public sealed unsafe class FrameBuffer : IDisposable
     public int Height { get; }
     public SKColorType ColorType { get; }
     public SKSurface Surface { get; }
-    public SKCanvas Canvas => Surface.Canvas;
+    /// <summary>The surface's canvas, looked up once (each look-up through the surface may allocate).</summary>
+    public SKCanvas Canvas { get; }
     public IntPtr Pixels => (IntPtr)_pixels;
 
     /// <summary>Bytes from the start of one row to the next (at least <see cref="Width"/> × 4).</summary>
@@ -46,6 +47,7 @@ public sealed unsafe class FrameBuffer : IDisposable
         }
 
         Surface = surface;
+        Canvas = surface.Canvas;
     }
 
     /// <summary>

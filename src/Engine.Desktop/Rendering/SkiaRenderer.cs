@@ -9,16 +9,19 @@ namespace Engine.Desktop.Rendering;
 /// <summary>
 /// Turns the engine's draw list into Skia calls on a CPU frame buffer: the 2D pass with masks, nine-slice,
 /// radial fills and the grey and pixel effects, text with the committed font, and 3D passes whose quads and
-/// meshes are projected here and drawn as textured triangles, far objects first.
+/// meshes are projected here and drawn as textured triangles, far objects first. A steady frame costs little: panels
+/// and tinted images are made once at their size, and the leading commands a frame shares with the last one (a board,
+/// a screen at rest) come from their kept pixels (see <see cref="Caching"/>).
 /// </summary>
 public sealed class SkiaRenderer : IRenderer, IDisposable
 {
-    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, 1f, 0.55f));
+    private static readonly Vector3 LightDirection = Engine.Core.Scene3D.SceneLight.Direction;
 
     private readonly FontCache _fonts;
     private readonly TextureCache _textures;
     private readonly SKPaint _paint = new() { IsAntialias = true };
-    private readonly SKPaint _trianglePaint = new() { IsAntialias = false };
+    // White: vertex colours are modulated by the paint's colour, and Skia's default black would blacken untextured meshes.
+    private readonly SKPaint _trianglePaint = new() { IsAntialias = false, Color = SKColors.White };
     private readonly SKPath _path = new();
     private readonly float[] _matrix = new float[20];
     private readonly SKPoint[] _triangle = new SKPoint[3];
@@ -28,6 +31,13 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     private readonly Vector3[] _projected = new Vector3[4];
     private readonly VariantCache<(int Texture, int Version, Rect Source, int W, int H)> _pixelated = new();
     private readonly VariantCache<(int Texture, int Version, SKColor Tint)> _tinted = new();
+    private readonly ColorFilterCache _filters = new();
+    private readonly PanelCache _panels = new();
+    private readonly RetainedFrame _retained = new();
+    private readonly MeshVertexCache _meshVertices = new();
+    private (int Width, int Height, SKColorType ColorType) _targetShape;
+    private bool _caching = true;
+    private DrawKind _kind;
     private MeshRegistry? _meshes;
     private TextureRegistry? _textureRegistry;
     private SKImage? _whitePixel;
@@ -45,6 +55,51 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     /// <summary>Colour the frame starts from when the list has no clear command.</summary>
     public SKColor Background { get; set; } = SKColors.Black;
 
+    /// <summary>
+    /// Whether frames draw through the renderer's caches: panels made into images once, colour filters and vertex
+    /// buffers kept, and the leading commands a frame shares with the last one copied from their kept pixels. False
+    /// draws every command every frame as it comes, the way to compare against (benchmarks); the pixels are the same
+    /// within a unit of colour either way.
+    /// </summary>
+    public bool Caching
+    {
+        get => _caching;
+        set
+        {
+            if (_caching == value) return;
+            _caching = value;
+            ClearCaches();
+        }
+    }
+
+    /// <summary>When set, each command's time is added to it by the kind of its drawing (benchmarks).</summary>
+    public RenderProfile? Profile { get; set; }
+
+    /// <summary>Leading commands of the last frame drawn from kept pixels (diagnostics and tests).</summary>
+    public int LastRetainedCount { get; private set; }
+
+    /// <summary>
+    /// Whether drawing the frame on a target of that size and format would give exactly the pixels of the last frame
+    /// drawn: its commands are those of the kept pixels, all of them. A window may then leave the last frame on show.
+    /// </summary>
+    public bool WouldRepeat(DrawList frame, int width, int height, SKColorType colorType) =>
+        _caching && _retained.Holds(frame.Commands, width, height, colorType, Background, _textureRegistry);
+
+    /// <summary>Panels held as images (diagnostics and tests).</summary>
+    public int CachedPanelCount => _panels.Images;
+
+    /// <summary>
+    /// Drops everything drawn ahead: kept pixels, panel images, filters and vertex buffers. A change of the target's
+    /// size or format does this by itself, and a texture whose pixels change is never drawn from the caches.
+    /// </summary>
+    public void ClearCaches()
+    {
+        _retained.Clear();
+        _panels.Clear();
+        _filters.Clear();
+        _meshVertices.Clear();
+    }
+
     /// <summary>Commands drawn in the last frame (diagnostics and benchmarks).</summary>
     public int LastCommandCount { get; private set; }
 
@@ -55,6 +110,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     {
         _textureRegistry = textures;
         _meshes = meshes;
+        _retained.Meshes = meshes;
         _textures.Bind(textures);
     }
 
@@ -66,33 +122,70 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var target = Target ?? throw new InvalidOperationException("The renderer has no target frame buffer.");
         var canvas = target.Canvas;
+        var commands = frame.Commands;
+        var shape = (target.Width, target.Height, target.ColorType);
+        if (shape != _targetShape)
+        {
+            // A new size or format: nothing drawn ahead fits it.
+            ClearCaches();
+            _targetShape = shape;
+        }
+
         canvas.ResetMatrix();
-        canvas.Clear(Background);
+        var profile = Profile;
+        var start = 0;
+        var keepAt = -1;
+        if (_caching)
+        {
+            var clearStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+            var clearBytes = profile != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            start = _retained.Restore(target, commands, Background, _textureRegistry);
+            var stable = _retained.Stable(commands, _textureRegistry);
+            if (stable > start && stable >= RetainedFrame.MinimumCommands) keepAt = stable;
+            if (start == 0) canvas.Clear(Background);
+            profile?.Add(DrawKind.Clear, System.Diagnostics.Stopwatch.GetTimestamp() - clearStarted,
+                GC.GetAllocatedBytesForCurrentThread() - clearBytes);
+        }
+        else
+        {
+            canvas.Clear(Background);
+        }
+
+        LastRetainedCount = start;
         var saveCount = canvas.Save();
         LastTriangleCount = 0;
-        // A texture may have been rebuilt since the last frame: start each frame with no cached shader.
-        _shader?.Dispose();
-        _shader = null;
-        _shaderImage = null;
+        _meshVertices.BeginFrame();
+        if (!_caching)
+        {
+            // A texture may have been rebuilt since the last frame: start each frame with no cached shader. (A rebuilt
+            // texture is a new image, so the cached path keeps the shader while the same image is drawn.)
+            _shader?.Dispose();
+            _shader = null;
+            _shaderImage = null;
+        }
 
-        var commands = frame.Commands;
         var in3D = false;
         CameraData camera = default;
         Vector3? eye = null;
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            var draw = i >= start;
+            var commandStarted = profile != null && draw ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            var commandBytes = commandStarted != 0 ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            _kind = DrawKind.State;
             switch (c.Kind)
             {
                 case DrawCommandKind.Clear:
                     canvas.ResetMatrix();
-                    canvas.Clear(ToSk(c.Color));
+                    if (draw) canvas.Clear(ToSk(c.Color));
+                    _kind = DrawKind.Clear;
                     break;
                 case DrawCommandKind.Quad:
-                    DrawQuad(canvas, in c);
+                    if (draw) DrawQuad(canvas, in c);
                     break;
                 case DrawCommandKind.Text:
-                    DrawText(canvas, in c);
+                    if (draw) DrawText(canvas, in c);
                     break;
                 case DrawCommandKind.PushClip:
                     canvas.Save();
@@ -109,15 +202,35 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
                     Begin3D(canvas, in camera, out eye);
                     break;
                 case DrawCommandKind.Quad3D:
-                    if (in3D) DrawQuad3D(canvas, in c, in camera);
+                    if (in3D && draw) DrawQuad3D(canvas, in c, in camera);
                     break;
                 case DrawCommandKind.Mesh3D:
-                    if (in3D) DrawMesh(canvas, in c, in camera, eye);
+                    if (in3D && draw) DrawMesh(canvas, in c, in camera, eye);
                     break;
                 case DrawCommandKind.End3D:
                     if (in3D) canvas.Restore();
                     in3D = false;
                     break;
+                case DrawCommandKind.ShadowsBegin:
+                    if (in3D) BeginShadows(canvas, in c, in camera);
+                    break;
+                case DrawCommandKind.Shadow3D:
+                    if (in3D && draw) DrawShadow(canvas, in c, in camera);
+                    _kind = DrawKind.Shadow;
+                    break;
+                case DrawCommandKind.ShadowsEnd:
+                    if (in3D) canvas.Restore();
+                    break;
+            }
+
+            if (commandStarted != 0)
+                profile!.Add(_kind, System.Diagnostics.Stopwatch.GetTimestamp() - commandStarted,
+                    GC.GetAllocatedBytesForCurrentThread() - commandBytes);
+            if (i + 1 == keepAt)
+            {
+                var keepStarted = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+                _retained.Keep(target, commands, keepAt, Background, _textureRegistry);
+                if (keepStarted != 0) profile!.Add(DrawKind.Clear, System.Diagnostics.Stopwatch.GetTimestamp() - keepStarted, 0);
             }
         }
 
@@ -125,8 +238,16 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         canvas.ResetMatrix();
         canvas.Flush();
         LastCommandCount = commands.Length;
+        if (_caching)
+        {
+            _retained.EndFrame(commands, _textureRegistry);
+            _retained.LastWasWhole = commands.Length > 0 && (start == commands.Length || keepAt == commands.Length);
+        }
         _pixelated.EndFrame();
         _tinted.EndFrame();
+        _filters.EndFrame();
+        _panels.EndFrame();
+        _meshVertices.EndFrame();
         ReleaseUnusedBlobs();
         if (++_frames % 600 == 0) _textures.Sweep();
         LastRenderMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -152,6 +273,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var image = c.Texture.IsNone ? null : _textures.Get(c.Texture) ?? MissingTexture();
         if (image == null)
         {
+            _kind = DrawKind.Solid;
             _paint.Reset();
             _paint.IsAntialias = true;
             _paint.Color = ToSk(Grey(c.Color, c.Grey));
@@ -159,16 +281,35 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         }
         else
         {
-            PrepareImagePaint(c.Color, c.Grey);
             var source = c.Source.Width > 0 && c.Source.Height > 0
                 ? ToSk(c.Source)
                 : new SKRect(0, 0, image.Width, image.Height);
             if (c.Pixelate > 0.001f)
+            {
+                _kind = DrawKind.Pixelated;
+                PrepareImagePaint(c.Color, c.Grey);
                 DrawPixelated(canvas, image, in c, source, dest);
+            }
             else if (c.Slice != Vector4.Zero)
-                DrawNineSlice(canvas, image, source, dest, c.Slice, c.SliceScale <= 0 ? 1 : c.SliceScale);
+            {
+                _kind = DrawKind.NineSlice;
+                if (!_caching || !DrawPanel(canvas, image, in c, source, dest))
+                {
+                    PrepareImagePaint(c.Color, c.Grey);
+                    DrawNineSlice(canvas, image, source, dest, c.Slice, c.SliceScale <= 0 ? 1 : c.SliceScale);
+                }
+            }
             else
-                canvas.DrawImage(image, source, dest, Sampling, _paint);
+            {
+                _kind = DrawKind.Image;
+                // A tinted or grey image is made once too: the colour filter over its pixels is the costly part.
+                var plain = c.Grey <= 0 && c.Color == Color.White;
+                if (!_caching || plain || !DrawPanel(canvas, image, in c, source, dest))
+                {
+                    PrepareImagePaint(c.Color, c.Grey);
+                    canvas.DrawImage(image, source, dest, Sampling, _paint);
+                }
+            }
         }
 
         if (c.Particles) DrawParticles(canvas, dest, c.Color.A, c.ParticlesValue, c.ParticlesAngle);
@@ -218,27 +359,77 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
-    /// <summary>One colour matrix for tint and grey: grey mixes towards the luminance, then the tint multiplies.</summary>
+    /// <summary>The paint of an image: one colour matrix for tint and grey (none for white and no grey).</summary>
     private void PrepareImagePaint(Color tint, float grey)
     {
         _paint.Reset();
         _paint.IsAntialias = true;
         var g = Math.Clamp(grey, 0f, 1f);
         if (g == 0 && tint == Color.White) return;
-        Span<float> luma = [0.299f, 0.587f, 0.114f];
-        Span<float> scale = [tint.R, tint.G, tint.B];
-        Array.Clear(_matrix);
-        for (var row = 0; row < 3; row++)
+        if (_caching)
         {
-            for (var col = 0; col < 3; col++)
-            {
-                var identity = row == col ? 1f : 0f;
-                _matrix[row * 5 + col] = ((1 - g) * identity + g * luma[col]) * scale[col];
-            }
+            _paint.ColorFilter = _filters.Get(tint, g);
+            return;
         }
 
-        _matrix[18] = tint.A;
+        ColorFilterCache.Fill(_matrix, tint, g);
         _paint.ColorFilter = SKColorFilter.CreateColorMatrix(_matrix);
+    }
+
+    /// <summary>Largest panel made into an image, in pixels (a panel over the whole of a large window is drawn directly).</summary>
+    private const long MaximumPanelPixels = 4096L * 2160;
+
+    /// <summary>
+    /// A nine-slice panel, or a tinted image, as one image made once (see <see cref="PanelCache"/>): the image holds the
+    /// draw's own pixels, drawn at the same place within a pixel as the direct draw, so a copy at a whole-pixel offset
+    /// shows the same pixels. False when it is drawn directly instead (turned or mirrored, too large, new this frame).
+    /// </summary>
+    private bool DrawPanel(SKCanvas canvas, SKImage image, in DrawCommand c, SKRect source, SKRect dest)
+    {
+        var m = c.Transform;
+        if (m.M12 != 0 || m.M21 != 0 || m.M11 <= 0 || m.M22 <= 0) return false;
+        float x0 = dest.Left * m.M11 + m.M31, x1 = dest.Right * m.M11 + m.M31;
+        float y0 = dest.Top * m.M22 + m.M32, y1 = dest.Bottom * m.M22 + m.M32;
+        if (!(x1 > x0) || !(y1 > y0) || float.IsInfinity(x1 - x0) || float.IsInfinity(y1 - y0)) return false;
+        var left = MathF.Floor(x0);
+        var top = MathF.Floor(y0);
+        var width = (long)MathF.Ceiling(x1) - (long)left;
+        var height = (long)MathF.Ceiling(y1) - (long)top;
+        if (width <= 0 || height <= 0 || width * height > MaximumPanelPixels) return false;
+        var version = _textureRegistry?.Get(c.Texture)?.Version ?? 0;
+        var g = Math.Clamp(c.Grey, 0f, 1f);
+        var key = new PanelCache.Key(c.Texture.Id, version, c.Source, c.Slice, c.SliceScale, c.Dest.Width, c.Dest.Height,
+            m.M11, m.M22, x0 - left, y0 - top, (uint)ToSk(c.Color), (byte)MathF.Round(g * 255f));
+        var panel = _panels.Find(in key, width * height * 4, out var make);
+        if (panel == null)
+        {
+            if (!make) return false;
+            panel = MakePanel(image, in c, source, dest, (int)width, (int)height, left, top);
+            if (panel == null) return false;
+            _panels.Add(in key, panel);
+        }
+
+        _kind = DrawKind.Panel;
+        _paint.Reset();
+        canvas.SetMatrix(SKMatrix.CreateTranslation(left, top));
+        canvas.DrawImage(panel, 0, 0, _paint);
+        canvas.SetMatrix(ToSk(c.Transform));
+        return true;
+    }
+
+    private SKImage? MakePanel(SKImage image, in DrawCommand c, SKRect source, SKRect dest, int width, int height, float left, float top)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, _targetShape.ColorType, SKAlphaType.Premul));
+        if (surface == null) return null;
+        var layer = surface.Canvas;
+        layer.Clear(SKColors.Transparent);
+        layer.SetMatrix(SKMatrix.CreateTranslation(-left, -top).PreConcat(ToSk(c.Transform)));
+        PrepareImagePaint(c.Color, c.Grey);
+        if (c.Slice != Vector4.Zero)
+            DrawNineSlice(layer, image, source, dest, c.Slice, c.SliceScale <= 0 ? 1 : c.SliceScale);
+        else
+            layer.DrawImage(image, source, dest, Sampling, _paint);
+        return surface.Snapshot();
     }
 
     private static Color Grey(Color c, float grey)
@@ -328,7 +519,23 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var key = ToSk(tint);
         if (key == SKColors.White) return image;
         var version = _textureRegistry?.Get(texture)?.Version ?? 0;
-        return _tinted.Get((texture.Id, version, key), () =>
+        if (_caching)
+        {
+            if (_tinted.TryGet((texture.Id, version, key), out var kept)) return kept;
+            var made = MakeTinted(image, tint, key);
+            _tinted.Add((texture.Id, version, key), made);
+            return made;
+        }
+
+        return TintedAsBefore(image, (texture.Id, version, key), tint);
+    }
+
+    /// <summary>The direct path's look-up (its closure is made on every call, which the cached path avoids).</summary>
+    private SKImage TintedAsBefore(SKImage image, (int, int, SKColor Tint) key, Color tint) =>
+        _tinted.Get(key, () => MakeTinted(image, tint, key.Tint));
+
+    private SKImage MakeTinted(SKImage image, Color tint, SKColor key)
+    {
         {
             var opaque = image.AlphaType == SKAlphaType.Opaque && key.Alpha == 255;
             var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888,
@@ -340,11 +547,12 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
             surface.Canvas.DrawImage(image, 0, 0, _paint);
             _paint.Reset();
             return surface.Snapshot();
-        });
+        }
     }
 
     private void DrawText(SKCanvas canvas, in DrawCommand c)
     {
+        _kind = DrawKind.Text;
         if (c.Text == null || c.TextLength <= 0 || c.FontSize <= 0 || c.Color.A <= 0) return;
         var font = _fonts.Get(c.Font, c.FontSize, c.FontStyle);
         var blob = TextBlob(c.Text, c.TextStart, c.TextLength, font);
@@ -358,7 +566,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
 
     private readonly Dictionary<(string Text, int Start, int Length, SKFont Font), SKTextBlob?> _blobs = [];
     private readonly HashSet<(string, int, int, SKFont)> _blobsUsed = [];
-    private readonly List<(string, int, int, SKFont)> _blobsStale = [];
+    private readonly List<(string, int, int, SKFont)> _blobsStale = new(16);
 
     /// <summary>
     /// Shaped runs kept while they are drawn: labels draw the same runs every frame, and a new blob per run and
@@ -418,6 +626,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     /// </summary>
     private void DrawQuad3D(SKCanvas canvas, in DrawCommand c, in CameraData camera)
     {
+        _kind = DrawKind.Quad3D;
         var image = c.Texture.IsNone ? null : _textures.Get(c.Texture) ?? MissingTexture();
         var source = image == null ? new SKRect(0, 0, 1, 1)
             : c.Source.Width > 0 && c.Source.Height > 0 ? ToSk(c.Source) : new SKRect(0, 0, image.Width, image.Height);
@@ -446,9 +655,11 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         }
         else
         {
+            // Made first: making a tinted copy uses the paint.
+            var tinted = Tinted(image, c.Texture, shaded);
             _paint.Reset();
             _paint.IsAntialias = true;
-            canvas.DrawImage(Tinted(image, c.Texture, shaded), source, source, Sampling, _paint);
+            canvas.DrawImage(tinted, source, source, Sampling, _paint);
         }
 
         canvas.Restore();
@@ -502,6 +713,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
 
     private void DrawMesh(SKCanvas canvas, in DrawCommand c, in CameraData camera, Vector3? eye)
     {
+        _kind = DrawKind.Mesh3D;
         var mesh = _meshes?.Get(c.Mesh);
         if (mesh == null) return;
         var image = c.Texture.IsNone ? null : _textures.Get(c.Texture) ?? MissingTexture();
@@ -527,6 +739,7 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
 
         _faces.Sort(static (x, y) => y.Depth.CompareTo(x.Depth));
         var size = image == null ? Vector2.Zero : new Vector2(image.Width, image.Height);
+        if (_caching) _meshVertices.Begin();
         foreach (var (_, a, b, d) in _faces)
         {
             _projected[0] = _meshScreen[a];
@@ -534,6 +747,21 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
             _projected[2] = _meshScreen[d];
             DrawTriangle(canvas, image, 0, 1, 2, Uv(mesh, a, size), Uv(mesh, b, size), Uv(mesh, d, size),
                 VertexShade(mesh, c, a), VertexShade(mesh, c, b), VertexShade(mesh, c, d));
+        }
+
+        if (!_caching || _meshVertices.Empty) return;
+        // The faces in their order as one buffer of triangles, kept while the mesh stands still.
+        var vertices = _meshVertices.End(image != null);
+        if (image == null)
+        {
+            _trianglePaint.Shader = null;
+            canvas.DrawVertices(vertices, SKBlendMode.Modulate, _trianglePaint);
+        }
+        else
+        {
+            _trianglePaint.Shader = ShaderOf(image);
+            canvas.DrawVertices(vertices, SKBlendMode.Modulate, _trianglePaint);
+            _trianglePaint.Shader = null;
         }
     }
 
@@ -562,8 +790,12 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         var normal = Vector3.TransformNormal(mesh.Normals[vertex], c.World);
         var length = normal.Length();
         var lambert = length > 0 ? MathF.Max(0, Vector3.Dot(normal / length, LightDirection)) : 1f;
-        return ToSk(Shade(c.Color, lambert));
+        return ToSk(Shade(VertexTint(mesh, c.Color, vertex), lambert));
     }
+
+    /// <summary>The command's tint times the vertex's own colour, when the mesh has colours.</summary>
+    private static Color VertexTint(Mesh mesh, Color tint, int vertex) =>
+        mesh.Colors is { } colors && vertex < colors.Length ? tint * colors[vertex] : tint;
 
     /// <summary>Ambient plus one directional light.</summary>
     private static Color Shade(Color tint, float lambert)
@@ -578,6 +810,13 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         _triangle[0] = new SKPoint(_projected[i0].X, _projected[i0].Y);
         _triangle[1] = new SKPoint(_projected[i1].X, _projected[i1].Y);
         _triangle[2] = new SKPoint(_projected[i2].X, _projected[i2].Y);
+        if (_caching)
+        {
+            _meshVertices.Add(_triangle, uv0, uv1, uv2, c0, c1, c2);
+            LastTriangleCount++;
+            return;
+        }
+
         _triangleColors[0] = c0;
         _triangleColors[1] = c1;
         _triangleColors[2] = c2;
@@ -598,6 +837,125 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
         }
 
         LastTriangleCount++;
+    }
+
+    // ---- shadows ----
+
+    private readonly SKPath _shadowPath = new();
+
+    /// <summary>Shadows that follow fall only on the receiver: the canvas is clipped to its projected quad until they end.</summary>
+    private void BeginShadows(SKCanvas canvas, in DrawCommand c, in CameraData camera)
+    {
+        canvas.Save();
+        Span<Vector3> corners = [new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new(-0.5f, -0.5f, 0)];
+        _path.Reset();
+        for (var k = 0; k < 4; k++)
+        {
+            if (!camera.Project(Vector3.Transform(corners[k], c.World), out var p))
+            {
+                canvas.ClipRect(SKRect.Empty);
+                return;
+            }
+
+            if (k == 0) _path.MoveTo(p.X, p.Y);
+            else _path.LineTo(p.X, p.Y);
+        }
+
+        _path.Close();
+        canvas.ClipPath(_path, SKClipOperation.Intersect, antialias: false);
+    }
+
+    /// <summary>
+    /// One flat shadow, unlit. A quad's is its texture's outline in the shadow colour; a mesh's is the union of its
+    /// flattened triangles filled once, so the faces that overlap once flattened darken the board only once.
+    /// </summary>
+    private void DrawShadow(SKCanvas canvas, in DrawCommand c, in CameraData camera)
+    {
+        if (c.Color.A <= 0) return;
+        if (c.Mesh.Id == 0)
+        {
+            DrawQuadShadow(canvas, in c, in camera);
+            return;
+        }
+
+        var mesh = _meshes?.Get(c.Mesh);
+        if (mesh == null) return;
+        var positions = mesh.Positions;
+        if (_meshScreen.Length < positions.Length)
+        {
+            _meshScreen = new Vector3[positions.Length];
+            _meshVisible = new bool[positions.Length];
+        }
+
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (var v = 0; v < positions.Length; v++)
+        {
+            _meshVisible[v] = camera.Project(Vector3.Transform(positions[v], c.World), out _meshScreen[v]);
+            if (!_meshVisible[v]) continue;
+            minX = MathF.Min(minX, _meshScreen[v].X);
+            minY = MathF.Min(minY, _meshScreen[v].Y);
+            maxX = MathF.Max(maxX, _meshScreen[v].X);
+            maxY = MathF.Max(maxY, _meshScreen[v].Y);
+        }
+
+        if (maxX <= minX || maxY <= minY) return;
+        // Every triangle goes into one path turning the same way, so the non-zero fill covers their union once.
+        _shadowPath.Reset();
+        _shadowPath.FillType = SKPathFillType.Winding;
+        var indices = mesh.Indices;
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], d = indices[t + 2];
+            if (!_meshVisible[a] || !_meshVisible[b] || !_meshVisible[d]) continue;
+            var pa = _meshScreen[a];
+            var pb = _meshScreen[b];
+            var pd = _meshScreen[d];
+            var turn = (pb.X - pa.X) * (pd.Y - pa.Y) - (pb.Y - pa.Y) * (pd.X - pa.X);
+            if (MathF.Abs(turn) < 1e-3f) continue; // seen edge-on by the light: no area
+            if (turn < 0) (pb, pd) = (pd, pb);
+            _shadowPath.MoveTo(pa.X, pa.Y);
+            _shadowPath.LineTo(pb.X, pb.Y);
+            _shadowPath.LineTo(pd.X, pd.Y);
+            _shadowPath.Close();
+            LastTriangleCount++;
+        }
+
+        _paint.Reset();
+        _paint.IsAntialias = true;
+        _paint.Color = ToSk(c.Color);
+        canvas.DrawPath(_shadowPath, _paint);
+    }
+
+    private void DrawQuadShadow(SKCanvas canvas, in DrawCommand c, in CameraData camera)
+    {
+        var image = c.Texture.IsNone ? null : _textures.Get(c.Texture);
+        var source = image == null ? new SKRect(0, 0, 1, 1)
+            : c.Source.Width > 0 && c.Source.Height > 0 ? ToSk(c.Source) : new SKRect(0, 0, image.Width, image.Height);
+        Span<Vector3> corners = [new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new(-0.5f, -0.5f, 0)];
+        for (var k = 0; k < 4; k++)
+            if (!camera.Project(Vector3.Transform(corners[k], c.World), out _projected[k]))
+                return;
+
+        // A quad seen edge-on by the light flattens to a line, which casts nothing.
+        if (!SquareToQuad(out var homography)) return;
+        var matrix = homography.PreConcat(SKMatrix.CreateScale(1 / source.Width, 1 / source.Height)
+            .PreConcat(SKMatrix.CreateTranslation(-source.Left, -source.Top)));
+        canvas.Save();
+        canvas.SetMatrix(matrix);
+        _paint.Reset();
+        _paint.IsAntialias = true;
+        if (image == null)
+        {
+            _paint.Color = ToSk(c.Color);
+            canvas.DrawRect(source, _paint);
+        }
+        else
+        {
+            canvas.DrawImage(Tinted(image, c.Texture, c.Color), source, source, Sampling, _paint);
+        }
+
+        canvas.Restore();
+        LastTriangleCount += 2;
     }
 
     private SKImage MissingTexture()
@@ -628,12 +986,17 @@ public sealed class SkiaRenderer : IRenderer, IDisposable
     {
         _pixelated.Dispose();
         _tinted.Dispose();
+        _filters.Dispose();
+        _panels.Dispose();
+        _retained.Dispose();
+        _meshVertices.Dispose();
         foreach (var blob in _blobs.Values) blob?.Dispose();
         _blobs.Clear();
         _whitePixel?.Dispose();
         _shader?.Dispose();
         _paint.Dispose();
         _trianglePaint.Dispose();
+        _shadowPath.Dispose();
         _path.Dispose();
     }
 }

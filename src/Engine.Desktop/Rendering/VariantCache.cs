@@ -10,7 +10,7 @@ internal sealed class VariantCache<TKey> : IDisposable where TKey : notnull
 {
     private readonly Dictionary<TKey, SKImage> _images = [];
     private readonly HashSet<TKey> _used = [];
-    private readonly List<TKey> _stale = [];
+    private readonly List<TKey> _stale = new(16);
 
     public SKImage Get(TKey key, Func<SKImage> make)
     {
@@ -22,6 +22,22 @@ internal sealed class VariantCache<TKey> : IDisposable where TKey : notnull
 
         _used.Add(key);
         return image;
+    }
+
+    /// <summary>The kept image of the key, marked as used this frame.</summary>
+    public bool TryGet(TKey key, out SKImage image)
+    {
+        if (!_images.TryGetValue(key, out image!)) return false;
+        _used.Add(key);
+        return true;
+    }
+
+    /// <summary>Keeps an image made for the key, used this frame.</summary>
+    public void Add(TKey key, SKImage image)
+    {
+        if (_images.Remove(key, out var old) && !ReferenceEquals(old, image)) old.Dispose();
+        _images[key] = image;
+        _used.Add(key);
     }
 
     public int Count => _images.Count;

@@ -13,7 +13,11 @@ public class NumberShortenerTests
     [InlineData(9999L, "9999")]
     [InlineData(10000L, "10K")]
     [InlineData(12500L, "12.5K")]
-    [InlineData(999999L, "1000K")]
+    [InlineData(999994L, "999.99K")]
+    [InlineData(999995L, "1M")] // 999.995 thousands round to 1000: the next unit
+    [InlineData(999999L, "1M")]
+    [InlineData(999994999L, "999.99M")]
+    [InlineData(999995000L, "1B")]
     [InlineData(1000000L, "1M")]
     [InlineData(2500000000L, "2.5B")]
     [InlineData(-50000L, "-50000")]

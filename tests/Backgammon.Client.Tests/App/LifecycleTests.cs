@@ -347,6 +347,8 @@ public sealed class QuitAndPromptTests
     {
         public int Opened { get; private set; }
 
+        public bool HasStore => true;
+
         public void ToStore() => Opened++;
 
         public void ToUrl(string url)

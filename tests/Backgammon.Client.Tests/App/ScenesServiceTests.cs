@@ -58,11 +58,19 @@ public sealed class ScenesServiceTests
         scenes.LoadSync(SceneNames.DebugStartScene);
         Assert.Null(scenes.PendingArguments);
         Assert.Single(loaded);
-        // The developer scene offers nothing in this build and goes on to the meta scene.
         shell.RunFrames(1);
         Assert.Equal(SceneNames.DebugStartScene, shell.ActiveScene);
+#if CHEATS
+        // A developer build shows the chooser there and waits for a choice.
+        shell.RunFrames(10);
+        Assert.Equal(SceneNames.DebugStartScene, shell.ActiveScene);
+        Assert.NotNull(shell.Host.World.FindObjectOfType<Framework.App.Scenes.DebugPreStartSceneView>()!.Chooser);
+        Assert.Equal(0, shell.Log.Count("DebugPreStart scene can only be used with CHEATS define"));
+#else
+        // The developer scene offers nothing in this build and goes on to the meta scene.
         Assert.Equal(1, shell.Log.Count("DebugPreStart scene can only be used with CHEATS define"));
         shell.RunUntil(() => shell.ActiveScene == SceneNames.MetaScene, 10);
+#endif
     }
 
     private sealed class UnknownScene : IParametrizedScene<string>

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Framework.Meta;
 using Platform.Signals;
 using Framework.App.Services.LocalNotifications;
@@ -158,7 +159,13 @@ public sealed class StartUpTests
         Assert.Same(shell.Container, shell.Container.ResolveKeyed<ILifetimeScope>(InstallerKeys.ContextContainer));
         Assert.IsType<ApplicationListener>(shell.Resolve<IApplicationListener>());
         Assert.IsType<AppConfigsService>(shell.Resolve<IAppConfigsService>());
-        Assert.Equal("0.0.0", shell.Resolve<IAppConfigsService>().BuildVersionConfig.Version);
+        // The shipped file holds no version, so the build's own is shown: never the placeholder.
+        var build = shell.Resolve<IAppConfigsService>().BuildVersionConfig;
+        var assembly = typeof(AppConfigsService).Assembly;
+        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+        Assert.NotEqual(BuildVersionConfig.PlaceholderVersion, build.Version);
+        Assert.StartsWith(build.Version, informational, StringComparison.Ordinal);
+        Assert.EndsWith(" " + assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()!.Configuration, build.DisplayVersion, StringComparison.Ordinal);
         var restored = 0;
         shell.Resolve<Framework.App.Views.IApplicationRestoredSource>().OnApplicationRestored.AddListener(() => restored++);
         ((ApplicationListener)shell.Resolve<IApplicationListener>()).OnApplicationRestored.Dispatch(3f);

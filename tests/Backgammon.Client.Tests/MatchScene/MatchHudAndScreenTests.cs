@@ -165,6 +165,9 @@ public class MatchHudAndScreenTests
     [InlineData(9999, "9999")]
     [InlineData(12_345, "12.35K")]
     [InlineData(2_500_000, "2.5M")]
+    [InlineData(999_997, "1M")]
+    [InlineData(-999_997, "-1M")]
+    [InlineData(long.MinValue, "-9223372036.85B")]
     [InlineData(3_000_000_000, "3B")]
     public void Banks_shorten_large_numbers(long coins, string text) => Assert.Equal(text, MatchUIScreenMediator.FormatNumber(coins));
 }

@@ -39,7 +39,8 @@ public sealed class PostLoadChecksTests
         meta.RunFrames(60 * 5);
         Assert.Equal(2, meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView)));
         Assert.Single(popups.Shown, p => p == "ChooseGameTypePopupView");
-        Assert.Empty(meta.Resolve<Framework.Meta.Services.Tournaments.IAllTournamentsService>().Tournaments);
+        // No tournament listed: only the link to the offline games.
+        Assert.IsType<Backgammon.Meta.Screens.OfflineGameLinkItemMediator>(Assert.Single(meta.Resolve<Framework.Meta.Services.Tournaments.IAllTournamentsService>().Tournaments));
         // The login's list load and the one after the match; the simulation refuses each kind's list.
         Assert.Equal(2, meta.Shell.Log.Count("Cannot load tournaments cache in class BlitzTournamentService"));
     }

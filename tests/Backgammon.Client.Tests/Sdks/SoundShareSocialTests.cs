@@ -189,7 +189,7 @@ public sealed class SoundExtensionsTests
 public sealed class ShareTests
 {
     [Fact]
-    public void Sharing_writes_a_report_file_and_copies_the_text_and_a_failure_stays_inside()
+    public void Sharing_writes_a_report_file_and_copies_the_text_an_invitation_is_only_copied_and_a_failure_stays_inside()
     {
         var folder = Path.Combine(Path.GetTempPath(), "bg-share-" + Guid.NewGuid().ToString("N"));
         try
@@ -204,7 +204,9 @@ public sealed class ShareTests
             share.ShareLimited("Invite", "join me");
 
             Assert.Equal("join me", clipboard.Text);
-            Assert.Equal(2, share.WrittenFiles.Count);
+            // The report is written; the invitation only goes to the clipboard.
+            Assert.Single(share.WrittenFiles);
+            Assert.Single(Directory.GetFiles(folder, "share-*.txt"));
             var report = File.ReadAllText(share.WrittenFiles[0]);
             Assert.Contains("Subject: Error report", report, StringComparison.Ordinal);
             Assert.Contains("something broke", report, StringComparison.Ordinal);

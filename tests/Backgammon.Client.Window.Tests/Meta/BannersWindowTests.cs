@@ -92,7 +92,7 @@ public class BannersWindowTests
                 var card = Rect(blitz.GameButton!.GameObject.RectTransform!);
                 // The page has settled: the card sits where its template puts it, not part-way through the move.
                 Assert.InRange((card.X0 + card.X1) / 2, Width / 2 + (int)BannerViewTemplates.CardPosition.X - 4, Width / 2 + (int)BannerViewTemplates.CardPosition.X + 4);
-                Assert.True(Count(png, card, c => c.Red > 180 && c.Green > 80 && c.Green < 130 && c.Blue < 60) > 20_000, "the Blitz banner's orange card is not drawn");
+                Assert.True(Count(png, card, c => Near(c, Backgammon.Meta.Banners.BannerViewTemplates.BlitzColor, 20)) > 20_000, "the Blitz banner's orange card is not drawn");
                 Assert.True(Count(png, Rect(blitz.PrizeText.GameObject.RectTransform!), c => c.Red > 220 && c.Green > 180 && c.Blue < 140) > 100, "the prize is not drawn in gold");
                 Assert.True(Count(png, Rect(blitz.TimerWidget.GameObject.RectTransform!), c => Luma(c) > 200) > 200, "the countdown's digits are not drawn");
             }

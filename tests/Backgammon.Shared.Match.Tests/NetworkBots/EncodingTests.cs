@@ -148,6 +148,39 @@ public class EncodingTests
     }
 
     [Fact]
+    public void Positions_added_unchecked_are_found_by_a_later_look_up_also_after_the_index_grows()
+    {
+        var before = Pattern(GameType.Short, (24, 15), (1, -15));
+        var list = new NNMoveRepresentationList();
+        var added = new List<NNMoveRepresentation>();
+        // One checker from 24 to each of 23 .. 1 with a second step, far more positions than the first index holds.
+        for (var first = 23; first >= 1; first--)
+        {
+            for (var second = 23; second >= 1; second -= 4)
+            {
+                var candidate = new NNMoveRepresentation(before.Provider, new NNMove(24, first, new NNMove(24, second, null)));
+                if (!added.Any(r => r.BoardPattern.SequenceEqual(candidate.BoardPattern)))
+                {
+                    added.Add(candidate);
+                    list.AddMoveRepresentation(candidate, true);
+                }
+            }
+
+            if (first == 12)
+            {
+                // A look-up half way indexes what is there; the rest is indexed by the next one.
+                Assert.True(list.Contains(added[0].BoardPattern));
+            }
+        }
+
+        Assert.True(added.Count > 64, added.Count.ToString());
+        Assert.All(added, r => Assert.True(list.Contains(r.BoardPattern)));
+        Assert.False(list.Contains(before.BoardPattern));
+        list.AddMoveRepresentation(new NNMoveRepresentation(before.Provider, new NNMove(24, 23, new NNMove(24, 23, null))), false);
+        Assert.Equal(added.Count, list.Count());
+    }
+
+    [Fact]
     public void Ordering_is_stable_and_highest_first()
     {
         var before = Pattern(GameType.Short, (8, 3), (20, -3));

@@ -186,6 +186,29 @@ public class MaybeTests
         Assert.Throws<ArgumentNullException>(() => new[] { 1 }.MaybeLast(null!));
     }
 
+    [Fact]
+    public void Nullable_values_convert_both_ways_with_zero_kept_as_a_value()
+    {
+        int? none = null;
+        int? zero = 0;
+        Maybe<int> fromNone = none.AsMaybe();
+        Assert.Equal(Maybe<int>.None, fromNone);
+        Assert.Equal(new Maybe<int>(0), zero.AsMaybe());
+        Assert.Equal(new Maybe<int>(0), MaybeExtensions.FromNullable(zero));
+        Assert.Equal(Maybe<Guid>.None, MaybeExtensions.FromNullable<Guid>(null));
+
+        Assert.Null(Maybe<int>.None.AsNullable());
+        Assert.Null(default(Maybe<double>).ToNullable());
+        Assert.Equal(0, new Maybe<int>(0).AsNullable());
+        Assert.Equal(double.NaN, new Maybe<double>(double.NaN).ToNullable());
+
+        // A round trip keeps both the empty state and every held value.
+        foreach (var value in new long?[] { null, 0, -1, long.MaxValue })
+        {
+            Assert.Equal(value, value.AsMaybe().AsNullable());
+        }
+    }
+
     private static IEnumerable<int> Failing()
     {
         throw new IOException("broken sequence");

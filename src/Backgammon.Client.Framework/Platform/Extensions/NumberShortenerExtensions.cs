@@ -29,18 +29,26 @@ public static class NumberShortenerExtensions
     public static string FormatNumber(this ulong input, string format = DefaultFormat) =>
         input <= long.MaxValue ? FormatNumber((long)input, format) : Shorten(input, format);
 
+    /// <summary>
+    /// The unit is chosen after rounding: 999,999 is "1M", not "1000K", since 999.999 thousands round to 1000.
+    /// </summary>
     private static string Shorten(double input, string format)
     {
-        if (input <= 999999)
+        var units = new[] { (Thousand, "K"), (Million, "M"), (Billion, "B") };
+        var start = input <= 999999 ? 0 : input <= 999999999 ? 1 : 2;
+        string text = string.Empty;
+        for (var i = start; i < units.Length; i++)
         {
-            return (input / Thousand).ToString(format, CultureInfo.InvariantCulture) + "K";
+            var (size, suffix) = units[i];
+            text = (input / size).ToString(format, CultureInfo.InvariantCulture);
+            if (i == units.Length - 1
+                || !double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var rounded)
+                || Math.Abs(rounded) < Thousand)
+            {
+                return text + suffix;
+            }
         }
 
-        if (input <= 999999999)
-        {
-            return (input / Million).ToString(format, CultureInfo.InvariantCulture) + "M";
-        }
-
-        return (input / Billion).ToString(format, CultureInfo.InvariantCulture) + "B";
+        return text;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.Rendering;
 using Platform.Disposables;
@@ -47,6 +48,28 @@ public static class MeshUtility
         var mesh = new Mesh("Triangle", new Vector3[3], new Vector3[3], new Vector2[3], new[] { 0, 1, 2 });
         UpdateTriangle(mesh, angle, distance);
         return mesh;
+    }
+
+    /// <summary>A new flat triangle whose vertices have these colours: far left, far right, apex.</summary>
+    public static Mesh CreateTriangle(float angle, float distance, Color[] colors)
+    {
+        var mesh = CreateTriangle(angle, distance);
+        SetColors(mesh, colors);
+        return mesh;
+    }
+
+    /// <summary>Refills the flat triangle and gives its vertices these colours: far left, far right, apex.</summary>
+    public static void UpdateTriangle(Mesh mesh, float angle, float distance, Color[] colors)
+    {
+        UpdateTriangle(mesh, angle, distance);
+        SetColors(mesh, colors);
+    }
+
+    private static void SetColors(Mesh mesh, Color[] colors)
+    {
+        ArgumentNullException.ThrowIfNull(colors);
+        // A copy: the caller's array stays the caller's, and a later change of it does not recolour the mesh.
+        mesh.Colors = (Color[])colors.Clone();
     }
 
     public static void UpdateTriangle(Mesh mesh, float angle, float distance)

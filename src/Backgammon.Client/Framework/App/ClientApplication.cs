@@ -42,6 +42,9 @@ public sealed class ClientStartOptions
     /// <summary>What each load of the match scene is built with; none: the defaults.</summary>
     public Func<Backgammon.Match.Scene.MatchSceneOptions>? MatchScene { get; init; }
 
+    /// <summary>The scene loaded first: none, the bootstrap scene; "DebugStartScene" opens the developer's start scene.</summary>
+    public string? StartScene { get; init; }
+
     /// <summary>Bindings made after all others (replace stand-ins, tests).</summary>
     public Action<ContainerBuilder>? Overrides { get; init; }
 }
@@ -95,7 +98,7 @@ public sealed class ClientApplication : IDisposable
 
         // Every road of the match starter can load the match scene from the start.
         Backgammon.Match.Scene.MatchScene.Register(host.World, options.MatchScene ?? (() => new Backgammon.Match.Scene.MatchSceneOptions()));
-        host.World.Scenes.LoadSceneNow(BootstrapperScene.SceneName);
+        host.World.Scenes.LoadSceneNow(string.IsNullOrEmpty(options.StartScene) ? BootstrapperScene.SceneName : options.StartScene);
         return new ClientApplication(container, installer);
     }
 

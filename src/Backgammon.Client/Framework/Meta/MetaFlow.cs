@@ -148,7 +148,12 @@ public static class MetaFlowComposition
     {
         builder.RegisterType<AuthenticationService>().As<Authentication.IAuthenticationService>()
             .As<App.Neighbours.IAuthenticationState>().AsSelf().SingleInstance();
+#if CHEATS
+        builder.RegisterType<MailboxService>().As<IMailboxService>().As<ICheatMailboxService>().AsSelf().SingleInstance();
+#else
         builder.RegisterType<MailboxService>().As<IMailboxService>().AsSelf().SingleInstance();
+#endif
+        builder.RegisterType<ClientMailboxService>().As<IClientMailboxService>().SingleInstance();
         Services.Tournaments.TournamentServiceBindings.Bind(builder);
 
         // Matchmaking: the starter, the matchmaking service of each kind and the two match message informers.

@@ -40,4 +40,16 @@ public static class MaybeExtensions
 
     public static Maybe<TEntry> MaybeLast<TEntry>(this IEnumerable<TEntry> enumerable, Func<TEntry, bool> predicate) =>
         enumerable.Where(predicate).MaybeLast();
+
+    /// <summary>The optional form of a nullable plain value: empty for null, else filled with the value.</summary>
+    public static Maybe<T> AsMaybe<T>(this T? value) where T : struct => value.HasValue ? new Maybe<T>(value.GetValueOrDefault()) : Maybe<T>.None;
+
+    /// <summary>The same as <see cref="AsMaybe{T}(T?)"/>, under the name that reads well at a call site.</summary>
+    public static Maybe<T> FromNullable<T>(T? value) where T : struct => value.AsMaybe();
+
+    /// <summary>The nullable form of an optional plain value: null when empty, else the value.</summary>
+    public static T? AsNullable<T>(this Maybe<T> maybe) where T : struct => maybe.HasValue ? maybe.Value : null;
+
+    /// <summary>The same as <see cref="AsNullable{T}(Maybe{T})"/>.</summary>
+    public static T? ToNullable<T>(this Maybe<T> maybe) where T : struct => maybe.AsNullable();
 }

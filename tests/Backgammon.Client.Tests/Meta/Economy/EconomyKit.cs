@@ -284,6 +284,8 @@ public sealed class Redirects : IRedirectService
 {
     public List<string> Calls { get; } = new();
 
+    public bool HasStore { get; set; } = true;
+
     public void ToStore() => Calls.Add("store");
 
     public void ToUrl(string url) => Calls.Add(url);

@@ -265,6 +265,24 @@ public sealed class EconomyPopupTests : IDisposable
         Assert.Single(kit.Profile.Sent); // the rating is sent once
     }
 
+    [Theory]
+    [InlineData(5, false, "https://bugs.example/report")]
+    [InlineData(2, true, "")]
+    public void After_the_rating_the_button_is_gone_where_it_would_open_nothing(int stars, bool hasStore, string bugReport)
+    {
+        kit.Redirects.HasStore = hasStore;
+        kit.Configs.AppCommonConfig.RedirectionConfig.BugReportUrl = bugReport;
+        var view = RateUs();
+        kit.Frames(30);
+        view.StarButtons[stars - 1].OnClick.Invoke();
+        view.ReportButton!.OnClick.Invoke();
+        kit.Frames(60);
+        Assert.False(view.ReportButton.GameObject.ActiveSelf);
+        Assert.True(view.CloseButton!.GameObject.ActiveInHierarchy);
+        Assert.Single(kit.Profile.Sent); // the rating is still stored
+        Assert.Empty(kit.Redirects.Calls);
+    }
+
     [Fact]
     public void Closing_without_a_star_logs_rating_canceled_and_stores_nothing()
     {

@@ -142,11 +142,12 @@ public sealed class FriendsTabTests
     {
         private readonly InstalledContainer container;
 
-        public Tab()
+        public Tab(Action<ContainerBuilder>? extra = null)
         {
             Shell = new ShellFixture(start: false);
             container = new InstalledContainer(b =>
             {
+                extra?.Invoke(b);
                 b.RegisterInstance(Friends).As<IFriendsService>();
                 b.RegisterInstance(Duels).As<IDuelService>();
                 b.RegisterInstance(Popups).As<IUIPopupsService>();
@@ -207,6 +208,66 @@ public sealed class FriendsTabTests
         {
             friends.Friends.Add(ScriptedFriends.Friend(i + 1, i % 3 == 0 ? "Bob" + i : "Ann" + i, (uint)(10 * (i + 1)), online: i % 2 == 0));
         }
+    }
+
+    private sealed class Social : Framework.App.Services.SocialLogin.ISocialService
+    {
+        public Framework.App.Services.SocialLogin.ISocialManagerWrapper? Wrapper { get; init; }
+
+        public Framework.App.Services.SocialLogin.ISocialManagerWrapper? GetWrapper(Platform.Shared.Contracts.Profile.Snapshot.SocialNetwork network) => Wrapper;
+
+        public void OnInitialize()
+        {
+        }
+
+        public void OnFinalize()
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_Facebook_button_shows_only_where_a_login_exists_and_Invite_copies_the_invitation_and_says_so(bool desktop)
+    {
+        var clipboard = new Backgammon.Client.Tests.Meta.Profile.RecordingClipboard();
+        var notifications = new Backgammon.Testing.Meta.RecordingUINotifications();
+        var outside = new Backgammon.Client.Tests.Meta.Quests.QuestHandlerCalls();
+        var social = new Social
+        {
+            Wrapper = desktop
+                ? new Framework.App.Services.SocialLogin.FacebookSocialManagerWrapper(new Framework.App.Services.SocialLogin.FacebookSocialService())
+                : outside.GetWrapper(Platform.Shared.Contracts.Profile.Snapshot.SocialNetwork.Facebook),
+        };
+        var folder = Path.Combine(Path.GetTempPath(), "bg-invite-" + Guid.NewGuid().ToString("N"));
+        using var tab = new Tab(b =>
+        {
+            b.RegisterInstance(social).As<Framework.App.Services.SocialLogin.ISocialService>();
+            b.RegisterInstance(new Framework.App.Services.Share.NativeShareService(clipboard, folder, () => DateTime.UnixEpoch))
+                .As<Framework.App.Services.Share.INativeShareService>();
+            b.RegisterInstance(outside).As<Framework.App.Services.DeepLinks.IDynamicLinks>();
+            b.RegisterInstance(notifications).As<IUINotificationsService>();
+        });
+        var view = tab.Open();
+        tab.Shell.RunFrames(2);
+
+        // The desktop has no Facebook login: no button that could do nothing.
+        Assert.Equal(!desktop, view.FacebookGroup!.GameObject.ActiveSelf);
+
+        view.InviteButton!.OnClick.Invoke();
+        Assert.Equal("Join me for a game of backgammon: https://example.invalid/invite/42", clipboard.Text);
+        var notice = (Framework.Meta.Views.Notifications.UniversalNotificationArguments)notifications.Shown.Single().Arguments;
+        Assert.Equal("Invitation copied: paste it to a friend", notice.NotificationText);
+        // Nothing written behind the player's back.
+        Assert.False(Directory.Exists(folder), "the invitation was written to a file");
+
+        // With no link to share yet the notice says so, and the clipboard keeps what it held.
+        outside.InviteLink = string.Empty;
+        clipboard.SetText("kept");
+        view.InviteButton.OnClick.Invoke();
+        Assert.Equal("kept", clipboard.Text);
+        Assert.Equal("No invitation link yet: try again once you are online",
+            ((Framework.Meta.Views.Notifications.UniversalNotificationArguments)notifications.Shown[^1].Arguments).NotificationText);
     }
 
     [Fact]

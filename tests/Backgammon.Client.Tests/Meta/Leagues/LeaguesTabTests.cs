@@ -399,6 +399,8 @@ public sealed class LeaguesTabTests
         Assert.Equal(unlock, card.UnlockTextParams!.GameObject.ActiveSelf);
         Assert.Equal(locked ? 1f : 0f, card.GrayscaleEffects[0].GreyFactor);
         Assert.DoesNotContain("{[", card.UnlockTextParams.Label!.Text, StringComparison.Ordinal);
+        // A table without a challenge leaves the slot empty: no card that names no level over a grey Play.
+        Assert.Equal(challenge, card.GameObject.ActiveSelf);
         if (!challenge)
         {
             Assert.Equal(string.Empty, card.RewardAmountText!.Text);

@@ -9,6 +9,7 @@ using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
 using Framework.App.Neighbours;
 using Framework.App.Services.Analytics;
+using Framework.App.Services.Configs;
 using Framework.App.Services.Localization;
 using Framework.App.Services.Neighbours;
 using Framework.App.Services.Server.ConnectionStatus;
@@ -155,6 +156,7 @@ public sealed class ProfileScreenTests : IDisposable
     private readonly ScriptedFriends friends = new();
     private readonly Backgammon.Client.Tests.Server.RecordingPopupsService popups = new();
     private readonly Engine.Core.Services.InMemoryPreferenceStore preferences = new();
+    private readonly Backgammon.Client.Tests.Meta.Quests.QuestHandlerCalls outside = new();
     private readonly InstalledContainer container;
 
     public ProfileScreenTests()
@@ -170,6 +172,7 @@ public sealed class ProfileScreenTests : IDisposable
             b.RegisterInstance(errors).As<ISilentErrorHandler>();
             b.RegisterInstance(analytics).As<IAnalyticsService>();
             b.RegisterInstance(friends).As<IFriendsService>();
+            b.RegisterInstance(outside).As<IAppConfigsService>().As<Framework.App.Neighbours.IRedirectService>();
             b.RegisterInstance(popups).As<IUIPopupsService>();
             b.RegisterInstance(new NicknameLimits(3, 16)).As<IGameConfigurationProvider<NicknameValidationConfiguration>>();
             b.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
@@ -200,6 +203,19 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Equal(expected, SettingsScreenMediator.BuildId("1.4.2", connection, server));
     }
 
+    [Theory]
+    [InlineData("0.0.0", "2.3.1+0123456789abcdef", "Release", "2.3.1", "2.3.1+0123456 Release")] // the build's version replaces the placeholder
+    [InlineData("", "2.3.1", "Debug", "2.3.1", "2.3.1 Debug")]
+    [InlineData("1.4.2", "2.3.1+abc", "Release", "1.4.2", "1.4.2+abc Release")] // a version the file carries wins
+    [InlineData("0.0.0", null, null, "0.0.0", "0.0.0")]
+    public void The_shown_version_is_the_builds_with_its_revision_and_configuration(
+        string embedded, string? informational, string? configuration, string version, string shown)
+    {
+        var config = new BuildVersionConfig { Version = embedded }.WithBuild(informational, configuration);
+        Assert.Equal(version, config.Version);
+        Assert.Equal(shown, config.DisplayVersion);
+    }
+
     [Fact]
     public void The_profile_screen_shows_the_players_statistics_and_renames_only_online()
     {
@@ -215,6 +231,24 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.True(view.PlayerProfile.NameButton.Interactable);
         connection.Change(ConnectionMode.Offline);
         Assert.False(view.PlayerProfile.NameButton.Interactable);
+    }
+
+    [Theory]
+    [InlineData("", "", false, false)] // the shipped configuration has no addresses: no button that opens nothing
+    [InlineData("https://example.invalid/rules", "not an address", true, false)]
+    [InlineData("https://example.invalid/rules", "https://example.invalid/bug", true, true)]
+    public void Rules_and_bug_report_show_only_with_an_address_to_open(string rules, string bug, bool rulesShown, bool bugShown)
+    {
+        outside.AppCommonConfig.RedirectionConfig.RulesUrl = rules;
+        outside.AppCommonConfig.RedirectionConfig.BugReportUrl = bug;
+        var view = SocialViewTemplates.BuildSettingsScreen(World, World.CreateObject("Main", rect: true).Transform);
+        view.Init(null);
+        view.Show(false);
+
+        Assert.Equal((rulesShown, bugShown), (view.RulesButton!.GameObject.ActiveSelf, view.BugReportButton!.GameObject.ActiveSelf));
+        view.RulesButton.OnClick.Invoke();
+        view.BugReportButton.OnClick.Invoke();
+        Assert.Contains("url " + rules, outside.Calls);
     }
 
     [Fact]

@@ -30,6 +30,8 @@ public sealed class QuestHandlerCalls : ISocialService, IRedirectService, INativ
 
     public ISocialManagerWrapper? GetWrapper(SocialNetwork network) => new Wrapper(Calls, network);
 
+    public bool HasStore => true;
+
     public void ToStore() => Calls.Add("store");
 
     public void ToUrl(string url) => Calls.Add("url " + url);

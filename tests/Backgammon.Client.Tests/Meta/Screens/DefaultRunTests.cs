@@ -255,6 +255,9 @@ public sealed class DefaultRunTests
             }
 
             var where = $"card {i} ({view.GameObject.Name})";
+            // Every card lays its own colour, translucent over the dark page, behind its white title and description:
+            // the bare panel left them white on white.
+            Assert.All(view.BackgroundImages, image => Assert.True(image.Color.A < 0.5f, $"{where}: the background is {image.Color}"));
             foreach (var (name, rect) in parts)
             {
                 Assert.True(rect.XMin >= card.XMin && rect.XMax <= card.XMax && rect.YMin >= card.YMin && rect.YMax <= card.YMax, $"{where}: {name} {rect} reaches out of the card {card}");

@@ -18,35 +18,35 @@ public class OfflineCatalogueTests
     private static readonly (Type Kind, string Id, BotDifficulty Difficulty, string Label, string Desk, GameType[] Types, Color Text, Color Frame, Color Background)[] Catalogue =
     [
         (typeof(OfflineGameItemMediator), "offline_game_easy", BotDifficulty.Easy, "offline_difficulty_easy", "OfflineEasy", [GameType.Long, GameType.Short],
-            new(0f, 0.8117648f, 0.3843138f), new(0.380073f, 0.6886792f, 0.5133348f), new(0.380073f, 0.6886792f, 0.5133348f, 0.29411766f)),
+            new(0.25f, 0.9f, 0.5f), new(0.380073f, 0.6886792f, 0.5133348f), new(0.380073f, 0.6886792f, 0.5133348f, 0.29411766f)),
         (typeof(OfflineGameItemMediator), "offline_game_medium", BotDifficulty.Medium, "offline_difficulty_medium", "OfflineMedium", [GameType.Long, GameType.Short],
-            new(1f, 0.7764707f, 0.4980392f), new(0.8396226f, 0.739307f, 0.5663492f), new(0.8396226f, 0.739307f, 0.5663492f, 0.29411766f)),
+            new(1f, 0.84f, 0.62f), new(0.8396226f, 0.739307f, 0.5663492f), new(0.8396226f, 0.739307f, 0.5663492f, 0.29411766f)),
         (typeof(OfflineGameItemMediator), "offline_game_hard", BotDifficulty.Hard, "offline_difficulty_hard", "OfflineHard", [GameType.Long, GameType.Short],
-            new(0.9450981f, 0.4313726f, 0.4313726f), new(0.9433962f, 0.5651478f, 0.5651478f), new(0.9433962f, 0.5651478f, 0.5651478f, 0.29411766f)),
+            new(1f, 0.75f, 0.75f), new(0.9433962f, 0.5651478f, 0.5651478f), new(0.9433962f, 0.5651478f, 0.5651478f, 0.29411766f)),
         (typeof(OfflineGameItemMediator), "offline_game_extrahard", BotDifficulty.ExtraHard, "offline_difficulty_extrahard", "OfflineHard", [GameType.Long, GameType.Short],
-            new(1f, 0.3f, 0.4313726f), new(1f, 0.4f, 0.5651478f), new(1f, 0.3f, 0.5651478f, 0.29411766f)),
+            new(1f, 0.62f, 0.7f), new(1f, 0.4f, 0.5651478f), new(1f, 0.3f, 0.5651478f, 0.29411766f)),
         (typeof(OfflineSpecialGameItemMediator), "offline_game_longgammon", BotDifficulty.Hard, "offline_difficulty_hard", "OfflineHard", [GameType.Longgammon],
-            new(0.9450981f, 0.4313726f, 0.4313726f), new(0.8396226f, 0.739307f, 0.5663492f), new(0.8396226f, 0.739307f, 0.5663492f)),
+            new(1f, 0.75f, 0.75f), new(0.8396226f, 0.739307f, 0.5663492f), new(0.8396226f, 0.739307f, 0.5663492f)),
         (typeof(OfflineNitroGameItemMediator), "offline_game_hyper", BotDifficulty.Hard, "offline_difficulty_medium", "OfflineEasy", [GameType.Hypergammon],
-            new(1f, 0.7764707f, 0.4980392f), new(0.9433962f, 0.8651478f, 0.2651478f), new(0.9433962f, 0.8651478f, 0.2651478f)),
+            new(1f, 0.84f, 0.62f), new(0.9433962f, 0.8651478f, 0.2651478f), new(0.9433962f, 0.8651478f, 0.2651478f)),
         (typeof(OfflineNitroGameItemMediator), "offline_game_nitro", BotDifficulty.Hard, "offline_difficulty_medium", "OfflineMedium", [GameType.ShortNitro],
-            new(1f, 0.7764707f, 0.4980392f), new(0.9433962f, 0.3651478f, 0.2651478f), new(0.9433962f, 0.3651478f, 0.2651478f)),
+            new(1f, 0.84f, 0.62f), new(0.9433962f, 0.3651478f, 0.2651478f), new(0.9433962f, 0.3651478f, 0.2651478f)),
         (typeof(OfflineSpecialGameItemMediator), "offline_game_nack", BotDifficulty.ExtraHard, "offline_difficulty_extrahard", "OfflineHard", [GameType.ShortNackgammon],
-            new(0.9450981f, 0.4313726f, 0.4313726f), new(0.75f, 0.55f, 0.75f), new(0.75f, 0.55f, 0.75f)),
+            new(1f, 0.75f, 0.75f), new(0.75f, 0.55f, 0.75f), new(0.75f, 0.55f, 0.75f)),
         (typeof(OfflineSpecialGameItemMediator), "offline_game_nohit", BotDifficulty.Hard, "offline_difficulty_hard", "OfflineHard", [GameType.NoHit],
-            new(0.9450981f, 0.4313726f, 0.4313726f), new(0.75f, 0.55f, 0.75f), new(0.75f, 0.55f, 0.75f)),
+            new(1f, 0.75f, 0.75f), new(0.75f, 0.55f, 0.75f), new(0.75f, 0.55f, 0.75f)),
         (typeof(OfflineSpecialGameItemMediator), "offline_game_poof", BotDifficulty.Hard, "offline_difficulty_medium", "OfflineHard", [GameType.Poof],
-            new(1f, 0.7764707f, 0.4980392f), new(0.9433962f, 0.5651478f, 0.5651478f), new(0.9433962f, 0.5651478f, 0.5651478f)),
+            new(1f, 0.84f, 0.62f), new(0.9433962f, 0.5651478f, 0.5651478f), new(0.9433962f, 0.5651478f, 0.5651478f)),
         (typeof(OfflineSpecialGameItemMediator), "offline_game_chase", BotDifficulty.Hard, "offline_difficulty_medium", "OfflineHard", [GameType.Chase],
-            new(1f, 0.7764707f, 0.4980392f), new(0.8396226f, 0.739307f, 0.5663492f), new(0.8396226f, 0.739307f, 0.5663492f)),
+            new(1f, 0.84f, 0.62f), new(0.8396226f, 0.739307f, 0.5663492f), new(0.8396226f, 0.739307f, 0.5663492f)),
         (typeof(OfflineClassicGameItemMediator), "offline_game_acey", BotDifficulty.Hard, "offline_difficulty_hard", "OfflineHard", [],
-            new(0.9450981f, 0.4313726f, 0.4313726f), new(0.9433962f, 0.5651478f, 0.5651478f), new(0.9433962f, 0.5651478f, 0.5651478f)),
+            new(1f, 0.75f, 0.75f), new(0.9433962f, 0.5651478f, 0.5651478f), new(0.9433962f, 0.5651478f, 0.5651478f)),
         (typeof(OfflineClassicGameItemMediator), "offline_game_tavla", BotDifficulty.Hard, "offline_difficulty_hard", "OfflineHard", [],
-            new(0.9450981f, 0.4313726f, 0.4313726f), new(0.9433962f, 0.5651478f, 0.5651478f), new(0.9433962f, 0.5651478f, 0.5651478f)),
+            new(1f, 0.75f, 0.75f), new(0.9433962f, 0.5651478f, 0.5651478f), new(0.9433962f, 0.5651478f, 0.5651478f)),
         (typeof(OfflineClassicGameItemMediator), "offline_game_tavli", BotDifficulty.Hard, "offline_difficulty_hard", "OfflineHard", [],
-            new(0.9450981f, 0.4313726f, 0.4313726f), new(0.9433962f, 0.5651478f, 0.5651478f), new(0.9433962f, 0.5651478f, 0.5651478f)),
+            new(1f, 0.75f, 0.75f), new(0.9433962f, 0.5651478f, 0.5651478f), new(0.9433962f, 0.5651478f, 0.5651478f)),
         (typeof(OfflineClassicGameItemMediator), "offline_game_zarsiztavla", BotDifficulty.Hard, "offline_difficulty_hard", "OfflineHard", [],
-            new(0.9450981f, 0.4313726f, 0.4313726f), new(0.9433962f, 0.5651478f, 0.5651478f), new(0.9433962f, 0.5651478f, 0.5651478f)),
+            new(1f, 0.75f, 0.75f), new(0.9433962f, 0.5651478f, 0.5651478f), new(0.9433962f, 0.5651478f, 0.5651478f)),
     ];
 
     [Fact]
@@ -69,7 +69,10 @@ public class OfflineCatalogueTests
             Assert.Equal(row.Types, card.Leagues.Select(l => l.GameRestrictions!.GameType));
             Assert.Equal(row.Text, card.DifficultyTextColor);
             Assert.Equal(row.Frame, card.BackgroundFrameColor);
-            Assert.Equal(row.Background, card.BackgroundColor);
+            // The one-variant, nitro and coming cards lay their colour over the page as the two-tab cards do, so that
+            // their white title and description read.
+            var background = row.Kind == typeof(OfflineGameItemMediator) ? row.Background : OfflineGameCardFactory.Translucent(row.Background);
+            Assert.Equal(background, card.BackgroundColor);
             Assert.All(card.Leagues, l => Assert.True(l.LeagueId!.Id < 0 && l.BuyIn == 0 && l.Prize == 0));
             Assert.All(card.Leagues, l => Assert.Equal(TimeSpan.FromSeconds(120), l.GameRestrictions!.TurnDuration));
             Assert.Equal(row.Kind == typeof(OfflineGameItemMediator), card.GameModeTitleKey.Length == 0);

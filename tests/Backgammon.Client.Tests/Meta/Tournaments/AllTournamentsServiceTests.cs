@@ -47,10 +47,10 @@ public sealed class AllTournamentsServiceTests : IDisposable
     private static Type[] Kinds(NotifiableCollection<IListItem> cards) => cards.Select(c => c.GetType()).ToArray();
 
     [Fact]
-    public void Login_loads_Blitz_Rush_and_Hypergammon_one_after_the_other_and_lists_only_their_cards()
+    public void Login_loads_Blitz_Rush_and_Hypergammon_one_after_the_other_and_lists_their_cards_after_the_link_card()
     {
         list.AppEnter();
-        Assert.IsType<Backgammon.Meta.Screens.OfflineGameLinkItemMediator>(Assert.Single(list.Tournaments));
+        var link = Assert.IsType<Backgammon.Meta.Screens.OfflineGameLinkItemMediator>(Assert.Single(list.Tournaments));
         var changes = 0;
         list.Tournaments.NotifyValueChanged += _ => changes++;
 
@@ -64,9 +64,16 @@ public sealed class AllTournamentsServiceTests : IDisposable
 
         Assert.True(list.Initialized);
         Assert.Equal(1, changes);
-        // No Blitz tournament: two cards, the running Hypergammon first.
-        Assert.Equal(new[] { typeof(HypergammonTournamentItemMediator), typeof(RushTournamentItemMediator) }, Kinds(list.Tournaments));
+        // No Blitz tournament: the link card, then two cards, the running Hypergammon first.
+        Assert.Equal(new[] { typeof(Backgammon.Meta.Screens.OfflineGameLinkItemMediator), typeof(HypergammonTournamentItemMediator), typeof(RushTournamentItemMediator) },
+            Kinds(list.Tournaments));
+        Assert.Same(link, list.Tournaments[0]);
         Assert.Equal(new[] { Now + Hour, Now - 60, Now + Hour }, list.TournamentsWithRoundsInfos.Select(r => r.RoundStartTimestamp));
+
+        // A reload with no tournament at all keeps the same link card, alone.
+        list.LoadTournaments();
+        AnswerAll();
+        Assert.Same(link, Assert.Single(list.Tournaments));
     }
 
     [Theory]

@@ -74,7 +74,7 @@ public sealed class TournamentsOnlineTests
         Assert.Equal(new[] { "GetBlitzTournamentsRequest", "GetRushTournamentsRequest", "GetHypergammonTournamentsRequest" },
             server.RequestNames().Where(n => n.EndsWith("TournamentsRequest", StringComparison.Ordinal)));
         // The running Blitz first; Rush and Hypergammon (both waiting, priority 1) keep their order.
-        Assert.Equal(new[] { typeof(BlitzTournamentItemMediator), typeof(RushTournamentItemMediator), typeof(HypergammonTournamentItemMediator) },
+        Assert.Equal(new[] { typeof(OfflineGameLinkItemMediator), typeof(BlitzTournamentItemMediator), typeof(RushTournamentItemMediator), typeof(HypergammonTournamentItemMediator) },
             List(meta).Tournaments.Select(c => c.GetType()));
         Assert.Equal(3, List(meta).TournamentsWithRoundsInfos.Count.Value);
         Assert.Equal("BlitzTournament", meta.Resolve<IBlitzTournamentService>().Tournaments[0].DeskSkinId.Value);
@@ -108,7 +108,8 @@ public sealed class TournamentsOnlineTests
         meta.RunUntil(() => List(meta).Initialized, 60 * 40, graceSeconds: 30);
 
         Assert.Equal(4, meta.Server!.Received<GetRushTournamentsRequest>().Count);
-        Assert.Equal(new[] { typeof(BlitzTournamentItemMediator), typeof(HypergammonTournamentItemMediator) }, List(meta).Tournaments.Select(c => c.GetType()));
+        Assert.Equal(new[] { typeof(OfflineGameLinkItemMediator), typeof(BlitzTournamentItemMediator), typeof(HypergammonTournamentItemMediator) },
+            List(meta).Tournaments.Select(c => c.GetType()));
         Assert.Equal(1, meta.Shell.Log.Count("Cannot load tournaments cache in class RushTournamentService"));
     }
 
@@ -282,6 +283,38 @@ public sealed class TournamentsOnlineTests
     }
 
     [Fact]
+    public void With_no_tournament_the_tab_keeps_the_link_card_and_says_there_is_none_and_a_listed_tournament_takes_that_back()
+    {
+        using var meta = MetaFixture.Online(
+            server => server.Edit(s => s.Accounts[0].Nickname = "Ann"),
+            overrides: builder => builder.Register(c => c.Resolve<Framework.App.Views.Screens.UIScreensService>())
+                .As<Framework.App.Views.Screens.IUIScreensService>().ExternallyOwned());
+        meta.RunUntilProfileLoaded();
+        var screens = meta.Resolve<Framework.App.Views.Screens.IUIScreensService>();
+        meta.RunUntil(() => screens.GetCurrentView<MainScreenView>() != null && List(meta).Initialized, 60 * 30);
+        meta.RunSeconds(3);
+        meta.Resolve<Framework.App.Views.Services.UIPopupsService>().HideAll();
+        var main = screens.GetCurrentView<MainScreenView>()!;
+        main.SetActiveSubView(MainTab.Tournaments, false);
+        meta.RunSeconds(1);
+
+        var tab = main.TournamentsView!;
+        Assert.IsType<OfflineGameLinkItemMediator>(Assert.Single(List(meta).Tournaments));
+        Assert.Single(tab.TournamentsListView!.ShownItems);
+        Assert.True(tab.NoTournamentText!.GameObject.ActiveInHierarchy, "the empty tab does not say that there is no tournament");
+        Assert.Equal("There is no tournament right now. Come back soon, or play the offline games meanwhile.", tab.NoTournamentText.Text);
+
+        meta.Server!.Edit(s => s.Tournaments(s.Accounts[0]).Rush.Add(Rush(3, Round(s.ServerTime - 3600, s.ServerTime + 3600))));
+        List(meta).LoadTournaments();
+        meta.RunUntil(() => List(meta).Tournaments.Count.Value == 2, 60 * 10);
+        meta.RunSeconds(1);
+        Assert.IsType<OfflineGameLinkItemMediator>(List(meta).Tournaments[0]);
+        Assert.False(tab.NoTournamentText.GameObject.ActiveSelf);
+        // The tab filled with the link card alone now stands on the tournament.
+        Assert.Equal(1, tab.TournamentsListView.NearestIndex);
+    }
+
+    [Fact]
     public void Offline_the_list_holds_only_the_offline_games_card_and_never_loads()
     {
         using var offline = new MetaFixture();
@@ -299,7 +332,7 @@ public sealed class TournamentsOnlineTests
         simulation.RunUntil(() => List(simulation).Initialized, 60 * 20);
         const string refused = "Cannot load tournaments cache in class HypergammonTournamentService";
         Assert.Equal(1, simulation.Shell.Log.Count(refused));
-        Assert.Empty(List(simulation).Tournaments);
+        Assert.IsType<OfflineGameLinkItemMediator>(Assert.Single(List(simulation).Tournaments));
 
         simulation.RunSeconds(AllTournamentsService.FallbackReloadIntervalSeconds - 5);
         Assert.Equal(1, simulation.Shell.Log.Count(refused));

@@ -421,7 +421,7 @@ public sealed class DropCounterTimerWidget : Widget
 
     public Color NormalColor { get; set; } = Color.White;
 
-    public Color AttentionColor { get; set; } = new(1f, 0.3f, 0.3f);
+    public Color AttentionColor { get; set; } = new(1f, 0.38f, 0.36f);
 
     public DigitsMaterial? MaterialCopy => _material;
 

@@ -5,6 +5,7 @@ using Engine.Core.Objects;
 using Engine.Core.Physics;
 using Engine.Core.Rendering;
 using Engine.Core.Scene3D;
+using Platform.Components.UI;
 using Platform.Pools;
 
 namespace Backgammon.Match.Dice;
@@ -173,6 +174,7 @@ public static class RollSceneTemplate
         // Above the resting checkers (order 10), below a flying one: a die that comes to rest against a stack lies
         // on it whole, never half under it.
         meshRenderer.SortingOrder = DieSortingOrder;
+        model.AddComponent(new ShadowCastingSetter { Mode = ShadowCastingMode.On });
         var socketsRoot = world.CreateObject("Sockets", body.Transform);
         var sockets = new List<Transform>();
         for (var v = 1; v <= 6; v++)

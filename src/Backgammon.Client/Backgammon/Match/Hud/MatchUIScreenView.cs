@@ -16,6 +16,7 @@ using Framework.App.Views;
 using Framework.Game.Services.Match;
 using Framework.Game.Services.Match.Neighbours;
 using Framework.Game.View.Match;
+using Platform.Extensions;
 using Platform.Promises;
 using Platform.Buttons;
 using Framework.App.Views.Services;
@@ -569,18 +570,15 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
     public static string FormatNumber(long value)
     {
         var inv = CultureInfo.InvariantCulture;
-        var abs = Math.Abs(value);
+        var abs = value < 0 ? (ulong)(-(value + 1)) + 1 : (ulong)value;
         if (abs < 10000)
         {
             return value.ToString(inv);
         }
 
-        return abs switch
-        {
-            < 1_000_000 => (value / 1e3).ToString("0.##", inv) + "K",
-            < 1_000_000_000 => (value / 1e6).ToString("0.##", inv) + "M",
-            _ => (value / 1e9).ToString("0.##", inv) + "B",
-        };
+        // The shortener picks the unit after rounding (999,999 is "1M"); the sign is kept in front.
+        var shortened = abs.FormatNumber("0.##");
+        return value < 0 ? "-" + shortened : shortened;
     }
 }
 

@@ -6,6 +6,7 @@ using Engine.Core.Objects;
 using Engine.Core.Physics;
 using Engine.Core.Scene3D;
 using Platform.Pools;
+using Platform.Utilities;
 
 namespace Backgammon.Match.View;
 
@@ -147,6 +148,9 @@ public static class BoardSceneBuilder
 
         var left = Flat("BoardLeft", new Vector3(-BoardWidth / 4, 0, 0), new Vector2(BoardWidth / 2, BoardDepth), 0);
         var right = Flat("BoardRight", new Vector3(BoardWidth / 4, 0, 0), new Vector2(BoardWidth / 2, BoardDepth), 0);
+        // The dice's shadows fall on the playing field; the checkers draw their own as sprites and cast none.
+        left.GameObject.AddComponent(new SpriteShadowOptions { Receive = true });
+        right.GameObject.AddComponent(new SpriteShadowOptions { Receive = true });
         var deskTop = Flat("DeskTop", new Vector3(0, -0.02f, BoardDepth / 2 + 0.5f), new Vector2(2 * TrayX + 2f, 1f), -1, new Color(0.3f, 0.18f, 0.09f));
         var deskBottom = Flat("DeskBottom", new Vector3(0, -0.02f, -BoardDepth / 2 - 0.5f), new Vector2(2 * TrayX + 2f, 1f), -1, new Color(0.3f, 0.18f, 0.09f));
 

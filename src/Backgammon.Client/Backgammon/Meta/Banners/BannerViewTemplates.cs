@@ -33,13 +33,13 @@ public static class BannerViewTemplates
     public const float AutoScrollSeconds = 6f;
     public static readonly Color HelpColor = new(0.2f, 0.28f, 0.38f);
     public static readonly Color RushColor = new(0.55f, 0.2f, 0.62f);
-    public static readonly Color BlitzColor = new(0.85f, 0.42f, 0.1f);
-    public static readonly Color HypergammonColor = new(0.1f, 0.5f, 0.62f);
+    public static readonly Color BlitzColor = new(0.66f, 0.3f, 0.04f);
+    public static readonly Color HypergammonColor = new(0.06f, 0.4f, 0.52f);
     public static readonly Color StarterPackColor = new(0.16f, 0.34f, 0.5f);
     public static readonly Color XmasColor = new(0.12f, 0.4f, 0.24f);
     public static readonly Color SalesColor = new(0.5f, 0.16f, 0.18f);
     public static readonly Color InviteColor = new(0.2f, 0.5f, 0.3f);
-    public static readonly Color GoldColor = new(1f, 0.82f, 0.3f);
+    public static readonly Color GoldColor = new(1f, 0.92f, 0.62f);
 
     private static readonly string[] Templates =
         [HelpTemplate, RushTemplate, BlitzTemplate, HypergammonTemplate, StarterPackTemplate, XmasTemplate, SalesTemplate, InviteFriendTemplate];
@@ -160,6 +160,7 @@ public static class BannerViewTemplates
     {
         var rect = MetaViewTemplates.Rect(world, parent, "Timer", anchor, new Vector2(170, 40), position);
         var widget = rect.GameObject.AddComponent<DropCounterTimerWidget>();
+        TimerPlate(world, rect);
         var digits = new DropCounterTimerDigitView[5];
         var x = -72f;
         for (var i = 0; i < digits.Length; i++)
@@ -183,6 +184,22 @@ public static class BannerViewTemplates
         widget.DigitsMaterial = new DigitsMaterial { FaceColor = Color.White, OutlineColor = Color.Black };
         return widget;
     }
+
+    /// <summary>
+    /// The dark plate behind a countdown: its digits, white or in the attention colour of the last hour, read on it
+    /// whatever the colour of the banner or card around them.
+    /// </summary>
+    public static Image TimerPlate(World world, RectTransform timer)
+    {
+        var plate = timer.GameObject.AddComponent<Image>();
+        plate.Sprite = world.Host.Sprites.Get("panel");
+        plate.Type = plate.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
+        plate.Color = TimerPlateColor;
+        plate.RaycastTarget = false;
+        return plate;
+    }
+
+    public static readonly Color TimerPlateColor = new(0.05f, 0.04f, 0.08f, 0.85f);
 
     /// <summary>Days, hours and minutes in three fading blocks: "DD:HH:MM".</summary>
     public static HypergammonTimerWidget HypergammonTimer(World world, Transform parent, Vector2 anchor, Vector2 position)

@@ -183,6 +183,7 @@ public sealed class InviteFriendBannerItemMediator : BannerItemMediator<InviteFr
     [Inject] private INativeShareService _share = null!;
     [Inject] private IDynamicLinks _links = null!;
     [Inject] private ILocalizationService _localization = null!;
+    [Inject(Optional = true)] private Framework.App.Views.Services.IUINotificationsService? _notifications = null;
 
     public InviteFriendBannerItemMediator(InviteFriendBannerItemInfo data)
         : base(data)
@@ -203,7 +204,7 @@ public sealed class InviteFriendBannerItemMediator : BannerItemMediator<InviteFr
     public void OnMainButtonClicked()
     {
         _metaEvents.TrackBannerClicked(BannerName);
-        InviteFriendQuestHandler.ShareInviteLink(_links, _share, _localization);
+        InviteFriendQuestHandler.ShareInviteLink(_links, _share, _localization, _notifications);
     }
 }
 

@@ -141,7 +141,7 @@ public sealed class FriendRatingItemView : RatingItemView
 
     public Image? DuelButtonImage { get; set; }
 
-    public Color DuelActiveColor { get; set; } = new(0.2f, 0.62f, 0.32f);
+    public Color DuelActiveColor { get; set; } = Framework.Meta.Views.Templates.DefaultViewTemplates.RightButtonColor;
 
     public Color DuelInactiveColor { get; set; } = new(0.45f, 0.45f, 0.45f);
 
@@ -443,6 +443,7 @@ public sealed class FriendsScreenMediator : Framework.App.Views.ScreenMediatorBa
     [Inject(Optional = true)] private IDynamicLinks? _links = null;
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
     [Inject(Optional = true)] private ITableChallengeCupService? _cups = null;
+    [Inject(Optional = true)] private IUINotificationsService? _notifications = null;
     private bool _initialised;
 
     public List<IListItem> Items { get; } = new();
@@ -461,9 +462,11 @@ public sealed class FriendsScreenMediator : Framework.App.Views.ScreenMediatorBa
         }).WithSound();
         _view.SearchCancelButton?.MapWithProvider(this, () => _view.SetActiveHeader(_view.FriendTextHeader)).WithSound();
         _view.ArrowBackButton?.MapWithProvider(this, UpdateFriends).WithSound();
+        // The Facebook group shows only where a Facebook login exists and the player has not logged in yet:
+        // on the desktop there is none, so there is no button that could do nothing.
         var facebook = _social?.GetWrapper(SocialNetwork.Facebook);
-        _view.SetFacebookButtonGroupVisible(facebook is not { LoggedIn: true });
-        if (facebook is not { LoggedIn: true })
+        _view.SetFacebookButtonGroupVisible(facebook is { Available: true, LoggedIn: false });
+        if (facebook is { Available: true, LoggedIn: false })
         {
             _view.FacebookButton?.MapWithProvider(this, OnFacebookButtonClick).WithSound().WithScaleAnimation();
             facebook?.OnLoggedIn.MapListener(w => _view.SetFacebookButtonGroupVisible(!w.LoggedIn)).DisposeWith(_view);
@@ -544,11 +547,12 @@ public sealed class FriendsScreenMediator : Framework.App.Views.ScreenMediatorBa
     public void OnFindByIdButtonClick(Vector2 position) =>
         _popups?.Show(typeof(InviteByIDPopupView), new BasePopupArguments(true, position, true, null, false, null));
 
+    /// <summary>Puts the invitation with the player's link on the clipboard and says so in a short notice.</summary>
     public void OnInviteFriendButtonClick()
     {
         if (_links != null && _share != null && _localization != null)
         {
-            Framework.Meta.Services.Quests.InviteFriendQuestHandler.ShareInviteLink(_links, _share, _localization);
+            Framework.Meta.Services.Quests.InviteFriendQuestHandler.ShareInviteLink(_links, _share, _localization, _notifications);
         }
     }
 }

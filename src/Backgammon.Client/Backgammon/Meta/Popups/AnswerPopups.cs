@@ -350,11 +350,12 @@ public sealed class RateUsPopupMediator : PopupMediatorBase
         _profile.ChangeAppRating(rating).Catch(e => FLog.Warning("Failed storing the app rating: " + e.Message));
         if (rating > 3)
         {
-            Transit(_view.PositiveFeedbackGroup, "feedback_positive_response_headline", "feedback_button_rate", _redirect.ToStore);
+            Transit(_view.PositiveFeedbackGroup, "feedback_positive_response_headline", "feedback_button_rate", _redirect.ToStore, _redirect.HasStore);
         }
         else
         {
-            Transit(_view.BadFeedbackGroup, "feedback_bad_response_headline", "feedback_button_report", () => _redirect.ToUrl(_configs.AppCommonConfig.BugReportUrl));
+            var bugReport = _configs.AppCommonConfig.BugReportUrl;
+            Transit(_view.BadFeedbackGroup, "feedback_bad_response_headline", "feedback_button_report", () => _redirect.ToUrl(bugReport), Backgammon.Meta.Settings.SettingsScreenMediator.HasAddress(bugReport));
         }
 
         _analytics.LogEvent(RatingEvent, "value", rating.ToString(CultureInfo.InvariantCulture));
@@ -366,9 +367,19 @@ public sealed class RateUsPopupMediator : PopupMediatorBase
         _view.Hide();
     }
 
-    /// <summary>The stars give way to the response, and the title and the report caption change, all at once.</summary>
-    private void Transit(CanvasGroup? response, string title, string caption, Action action)
+    /// <summary>
+    /// The stars give way to the response, and the title and the report caption change, all at once. Where the
+    /// response's button has nowhere to go (no store on this platform, no bug-report address), the button goes with
+    /// the stars: it would open nothing.
+    /// </summary>
+    private void Transit(CanvasGroup? response, string title, string caption, Action action, bool canGo)
     {
+        if (!canGo && _view.ReportButton is { } report)
+        {
+            report.Interactable = false;
+            report.GameObject.SetActive(false);
+        }
+
         var target = _view.GameObject;
         if (_view.StarsContainer is { } stars)
         {

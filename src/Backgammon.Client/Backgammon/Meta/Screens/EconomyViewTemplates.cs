@@ -19,6 +19,11 @@ public static class EconomyViewTemplates
     public const string ShopItemTemplate = "ShopItem";
     public const string AdShopItemTemplate = "AdShopItem";
     public const float ShopItemHeight = 150f;
+
+    /// <summary>The retention widget's size and its top under the window's top: it stays inside the right-hand column and above the pages' controls.</summary>
+    public const float RetentionWidth = MetaViewTemplates.SideColumn - 10f;
+    public const float RetentionHeight = 120f;
+    public const float RetentionTop = 115f;
     public static readonly Color ItemColor = new(0.16f, 0.22f, 0.3f);
     public static readonly Color GoldColor = new(1f, 0.82f, 0.25f);
     public static readonly Color BuyColor = DefaultViewTemplates.RightButtonColor;
@@ -74,7 +79,7 @@ public static class EconomyViewTemplates
     {
         var tab = world.CreateObject("Shop", parent, rect: true);
         tab.RectTransform!.StretchToParent();
-        tab.RectTransform.OffsetMax = new Vector2(-110, 0); // clear of the small retention widget at the edge
+        tab.RectTransform.OffsetMax = new Vector2(-MetaViewTemplates.SideColumn, 0); // clear of the retention widget's column
         var view = tab.AddComponent<ShopScreenView>();
         var scroll = tab.AddComponent<ScrollRect>();
         tab.AddComponent<Image>().Color = new Color(0, 0, 0, 0.01f);
@@ -139,7 +144,7 @@ public static class EconomyViewTemplates
         view.StandardRewardText = Text(world, standard, "Value", 28f, new Color(0.7f, 0.72f, 0.76f), new Vector2(0.5f, 0.3f), new Vector2(200, 34));
         view.StandardReward = standard;
         var noAds = Rect(world, rect, "NoAds", new Vector2(1, 1), new Vector2(110, 34), new Vector2(-300, -22));
-        noAds.GameObject.AddComponent<Image>().Color = new Color(0.2f, 0.5f, 0.8f);
+        noAds.GameObject.AddComponent<Image>().Color = new Color(0.14f, 0.38f, 0.66f);
         Key(Text(world, noAds, "Label", 20f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(110, 34)), "shop_no_ads");
         view.NoAdsObject = noAds.GameObject;
         (view.Button, view.ButtonText) = CardButton(world, rect, "BuyButton", BuyColor, new Vector2(1, 0.5f));
@@ -159,7 +164,7 @@ public static class EconomyViewTemplates
         view.CoinsText = Text(world, rect, "Coins", 46f, GoldColor, new Vector2(0, 0.5f), new Vector2(330, 60), new Vector2(320, -22));
         view.CoinsText.Alignment = HorizontalAlignment.Left;
         view.ActiveCoinsColor = GoldColor;
-        var (button, caption) = CardButton(world, rect, "WatchButton", new Color(0.9f, 0.55f, 0.15f), new Vector2(1, 0.5f));
+        var (button, caption) = CardButton(world, rect, "WatchButton", new Color(0.68f, 0.33f, 0.03f), new Vector2(1, 0.5f));
         button.RectTransform!.Pivot = new Vector2(1, 0.5f);
         button.RectTransform.AnchoredPosition = new Vector2(-24, 0);
         button.RectTransform.SizeDelta = new Vector2(260, 80);
@@ -196,26 +201,29 @@ public static class EconomyViewTemplates
         return widget;
     }
 
-    /// <summary>The retention widget at the right edge under the header: large with its section, small showing only its track.</summary>
+    /// <summary>
+    /// The retention widget in the right-hand column under the header, which every page keeps clear: large it shows
+    /// its section over its track within that column; small only its edge with the gift peeks in at the window's side.
+    /// </summary>
     public static RetentionRewardWidget BuildRetentionWidget(World world, Transform parent)
     {
-        var rect = Rect(world, parent, "RetentionReward", new Vector2(1, 1), new Vector2(340, 200));
+        var rect = Rect(world, parent, "RetentionReward", new Vector2(1, 1), new Vector2(RetentionWidth, RetentionHeight));
         rect.Pivot = new Vector2(1, 1);
         var widget = rect.GameObject.AddComponent<RetentionRewardWidget>();
-        widget.MaximizedPosition = new Vector2(-20, -130);
-        widget.MinimizedPosition = new Vector2(250, -130);
+        widget.MaximizedPosition = new Vector2(-5, -RetentionTop);
+        widget.MinimizedPosition = new Vector2(RetentionWidth - 45, -RetentionTop);
         widget.CanvasGroup = rect.GameObject.AddComponent<CanvasGroup>();
         var background = rect.GameObject.AddComponent<Image>();
         background.Sprite = world.Host.Sprites.Get("panel");
         background.Type = background.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
         background.Color = new Color(0.2f, 0.15f, 0.32f, 0.95f);
         widget.Button = rect.GameObject.AddComponent<Button>();
-        Picture(world, rect, "Gift", "coins", new Vector2(0, 0.5f), new Vector2(70, 70), new Vector2(48, 20));
+        Picture(world, rect, "Gift", "coins", new Vector2(0, 0.5f), new Vector2(30, 30), new Vector2(22, 0));
 
         // The track of units along the bottom.
-        var track = Rect(world, rect, "Track", new Vector2(0.5f, 0f), new Vector2(300, 30), new Vector2(10, 26));
+        var track = Rect(world, rect, "Track", new Vector2(0.5f, 0f), new Vector2(RetentionWidth - 40, 14), new Vector2(12, 12));
         var layout = track.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 6f;
+        layout.Spacing = 3f;
         var bar = track.GameObject.AddComponent<ProgressBar>();
         bar.LayoutGroup = track;
         bar.HeadUnit = Unit(world, track, "Head");
@@ -223,27 +231,29 @@ public static class EconomyViewTemplates
         bar.UnitTemplate = () => Unit(world, track, "Unit");
         widget.ProgressBar = bar;
 
-        // The countdown section.
-        var countdown = Rect(world, rect, "Countdown", new Vector2(0.5f, 0.6f), new Vector2(240, 110), new Vector2(40, 0));
+        // The countdown section: caption, reward and the time in three blocks, right of the gift.
+        var section = new Vector2(RetentionWidth - 44, RetentionHeight - 30);
+        var countdown = Rect(world, rect, "Countdown", new Vector2(0.5f, 1f), section, new Vector2(14, -section.Y / 2f - 2));
         var countdownWidget = countdown.GameObject.AddComponent<CountdownWidget>();
         countdownWidget.Root = countdown.GameObject;
-        Key(Text(world, countdown, "Caption", 22f, new Color(0.85f, 0.82f, 0.95f), new Vector2(0.5f, 0.85f), new Vector2(240, 28)), "retention_reward_next");
-        countdownWidget.RewardText = Text(world, countdown, "Reward", 30f, GoldColor, new Vector2(0.5f, 0.55f), new Vector2(240, 38));
-        countdownWidget.Hours = Block(world, countdown, "Hours", -70);
+        Key(Text(world, countdown, "Caption", 16f, new Color(0.85f, 0.82f, 0.95f), new Vector2(0.5f, 0.84f), new Vector2(section.X, 24)), "retention_reward_next");
+        countdownWidget.RewardText = Text(world, countdown, "Reward", 24f, GoldColor, new Vector2(0.5f, 0.52f), new Vector2(section.X, 30));
+        countdownWidget.Hours = Block(world, countdown, "Hours", -34);
         countdownWidget.Minutes = Block(world, countdown, "Minutes", 0);
-        countdownWidget.Seconds = Block(world, countdown, "Seconds", 70);
-        Text(world, countdown, "Colon1", 30f, Color.White, new Vector2(0.5f, 0.18f), new Vector2(20, 40), new Vector2(-35, 0)).Text = ":";
-        Text(world, countdown, "Colon2", 30f, Color.White, new Vector2(0.5f, 0.18f), new Vector2(20, 40), new Vector2(35, 0)).Text = ":";
+        countdownWidget.Seconds = Block(world, countdown, "Seconds", 34);
+        Text(world, countdown, "Colon1", 22f, Color.White, new Vector2(0.5f, 0.18f), new Vector2(10, 28), new Vector2(-17, 0)).Text = ":";
+        Text(world, countdown, "Colon2", 22f, Color.White, new Vector2(0.5f, 0.18f), new Vector2(10, 28), new Vector2(17, 0)).Text = ":";
         widget.CountdownWidget = countdownWidget;
 
         // The reward-ready section.
-        var ready = Rect(world, rect, "Ready", new Vector2(0.5f, 0.6f), new Vector2(240, 110), new Vector2(40, 0));
+        var ready = Rect(world, rect, "Ready", new Vector2(0.5f, 1f), section, new Vector2(14, -section.Y / 2f - 2));
         var readyWidget = ready.GameObject.AddComponent<RewardReadyWidget>();
         readyWidget.Root = ready.GameObject;
         var (take, takeText) = CardButton(world, ready, "TakeButton", BuyColor, new Vector2(0.5f, 0.5f));
         take.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
-        take.RectTransform.SizeDelta = new Vector2(230, 80);
-        takeText.FontSize = 28f;
+        take.RectTransform.SizeDelta = new Vector2(section.X - 4, 50);
+        takeText.RectTransform!.SizeDelta = new Vector2(section.X - 8, 46);
+        takeText.FontSize = 22f;
         readyWidget.GetRewardButton = take;
         readyWidget.ButtonText = takeText;
         widget.RewardReadyWidget = readyWidget;
@@ -253,7 +263,7 @@ public static class EconomyViewTemplates
     private static ProgressBarUnit Unit(World world, Transform parent, string name)
     {
         var rect = world.CreateObject(name, parent, rect: true).RectTransform!;
-        rect.SizeDelta = new Vector2(30, 30);
+        rect.SizeDelta = new Vector2(14, 14);
         var image = rect.GameObject.AddComponent<Image>();
         image.Sprite = world.Host.Sprites.Get("coin");
         image.RaycastTarget = false;
@@ -265,7 +275,7 @@ public static class EconomyViewTemplates
 
     private static FadeTimerBlockWidget Block(World world, Transform parent, string name, float x)
     {
-        var label = Text(world, parent, name, 34f, Color.White, new Vector2(0.5f, 0.18f), new Vector2(60, 40), new Vector2(x, 0));
+        var label = Text(world, parent, name, 24f, Color.White, new Vector2(0.5f, 0.18f), new Vector2(30, 28), new Vector2(x, 0));
         var block = label.GameObject.AddComponent<FadeTimerBlockWidget>();
         block.Text = label;
         return block;

@@ -42,7 +42,7 @@ public abstract class TabbedGameItemViewBase : GameItemViewBase
     public const int GameTypeNotificationGroup = 1;
     public const int LockedNotificationGroup = 11;
     public static readonly Color ActiveLabelColor = new(0.9f, 0.9f, 0.9f, 1f);
-    public static readonly Color InactiveColor = new(0.5f, 0.5f, 0.5f, 1f);
+    public static readonly Color InactiveColor = new(0.66f, 0.66f, 0.66f, 1f);
     public static readonly Color GameTypeImageColor = new(0.85f, 0.75f, 0.56f, 1f);
 
     [Inject(Optional = true)] private ILocalizationService? _localization = null;

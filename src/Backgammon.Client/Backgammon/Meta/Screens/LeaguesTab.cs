@@ -141,7 +141,7 @@ public sealed class LeagueGameTypeButtonWidget : Widget
     public const float unselectedMaxFontSize = 50f;
     public static readonly Color SelectedTextColor = Color.White;
     public static readonly Color SelectedLineColor = new(0.98f, 0.87f, 0.98f, 1f);
-    public static readonly Color UnselectedColor = new(0.32f, 0.32f, 0.32f, 1f);
+    public static readonly Color UnselectedColor = new(0.6f, 0.6f, 0.6f, 1f);
 
     public Button? Button { get; set; }
 

@@ -191,7 +191,7 @@ public sealed class ChipMoveTutorialPopupView : PopupView
 
     public Image? NextButtonImage { get; set; }
 
-    public Color LastPageButtonColor { get; set; } = new(0.2f, 0.62f, 0.32f);
+    public Color LastPageButtonColor { get; set; } = Framework.Meta.Views.Templates.DefaultViewTemplates.RightButtonColor;
 
     public Color OtherPageButtonColor { get; set; } = new(0.25f, 0.45f, 0.75f);
 
@@ -329,7 +329,7 @@ public sealed class ChooseGameTypePopupMediator : PopupMediatorBase
     public const string Event = "choose_game_type_popup";
     public const int WelcomeCoins = 5000;
     public const string CoinAmountFormat =
-        "<voffset=-.25em><size=140%><sprite name=coin></size> <size=170%><color=white><font=\"ariblk_SDF\" material=\"ariblk_SDF_gold\">{0}</font></color></size></voffset>";
+        "<voffset=-.25em><size=140%><sprite name=coin></size> <size=170%><color=#7A4E00><font=\"ariblk_SDF\" material=\"ariblk_SDF_gold\">{0}</font></color></size></voffset>";
 
     [Inject] private ChooseGameTypePopupView _view = null!;
     [Inject] private ILocalizationService _localization = null!;

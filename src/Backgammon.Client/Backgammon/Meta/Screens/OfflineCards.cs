@@ -318,6 +318,8 @@ public sealed class OfflineNitroGameItemMediator : OfflineGameItemMediatorBase<O
         base.OnInitialize();
         SetDifficulty();
         View!.SetBackgroundFrameColor(Data.BackgroundFrameColor);
+        // The card's own colour behind its white title and description: the bare panel would leave them unreadable.
+        View.SetBackgroundColor(Data.BackgroundColor);
         SetTitleAndDescription();
         BindPlayButtons();
         View.SetTabsActive(false);
@@ -341,6 +343,7 @@ public sealed class OfflineClassicGameItemMediator : OfflineGameItemMediatorBase
         SetTitleAndDescription();
         SetDifficulty();
         View!.SetBackgroundFrameColor(Data.BackgroundFrameColor);
+        View.SetBackgroundColor(Data.BackgroundColor);
         View.SetPlayButtonCallback(OnStubClicked);
         View.SetContinueButtonVisibility(false);
         View.SetTabsActive(false);

@@ -115,16 +115,17 @@ public sealed record OfflineGameCard(
 /// <summary>The offline games tab's cards in the order the tab shows them, each property a new card on every read.</summary>
 public static class OfflineGameCardFactory
 {
-    public static readonly Color EasyDifficultyTextColor = new(0f, 0.8117648f, 0.3843138f, 1f);
+    // The difficulty captions are light enough to read at 4.5:1 on their cards' translucent colours.
+    public static readonly Color EasyDifficultyTextColor = new(0.25f, 0.9f, 0.5f, 1f);
     public static readonly Color EasyDifficultyBackgroundColor = new(0.380073f, 0.6886792f, 0.5133348f, 1f);
     public static readonly Color EasyDifficultyBackgroundColorAlpha = new(0.380073f, 0.6886792f, 0.5133348f, 0.29411766f);
-    public static readonly Color MediumDifficultyTextColor = new(1f, 0.7764707f, 0.4980392f, 1f);
+    public static readonly Color MediumDifficultyTextColor = new(1f, 0.84f, 0.62f, 1f);
     public static readonly Color MediumDifficultyBackgroundColor = new(0.8396226f, 0.739307f, 0.5663492f, 1f);
     public static readonly Color MediumDifficultyBackgroundColorAlpha = new(0.8396226f, 0.739307f, 0.5663492f, 0.29411766f);
-    public static readonly Color HardDifficultyTextColor = new(0.9450981f, 0.4313726f, 0.4313726f, 1f);
+    public static readonly Color HardDifficultyTextColor = new(1f, 0.75f, 0.75f, 1f);
     public static readonly Color HardDifficultyBackgroundColor = new(0.9433962f, 0.5651478f, 0.5651478f, 1f);
     public static readonly Color HardDifficultyBackgroundColorAlpha = new(0.9433962f, 0.5651478f, 0.5651478f, 0.29411766f);
-    public static readonly Color ExtraHardDifficultyTextColor = new(1f, 0.3f, 0.4313726f, 1f);
+    public static readonly Color ExtraHardDifficultyTextColor = new(1f, 0.62f, 0.7f, 1f);
     public static readonly Color ExtraHardDifficultyBackgroundColor = new(1f, 0.4f, 0.5651478f, 1f);
     public static readonly Color ExtraHardDifficultyBackgroundColorAlpha = new(1f, 0.3f, 0.5651478f, 0.29411766f);
     public static readonly Color HardDifficultyNackBackgroundColor = new(0.75f, 0.55f, 0.75f, 1f);
@@ -180,9 +181,17 @@ public static class OfflineGameCardFactory
     private static OfflineGameCard Variant(string id, BotDifficulty difficulty, string difficultyKey, string name, string desk, OfflineGameItemInfo entry,
         Color text, Color frame, Color? background = null) =>
         new(id, difficulty, difficultyKey, "offline_game_" + name + "_title", "offline_game_" + name + "_description", desk, [entry],
-            text, frame, background ?? frame);
+            text, frame, Translucent(background ?? frame));
+
+    /// <summary>
+    /// A card's colour laid over the page, as the two-tab cards lay theirs: a full yellow or beige card would leave its
+    /// white title and description unreadable.
+    /// </summary>
+    public static Color Translucent(Color color) => color.WithAlpha(CardBackgroundAlpha);
+
+    public const float CardBackgroundAlpha = 0.29411766f;
 
     private static OfflineGameCard Stub(string id, string name) =>
         new(id, BotDifficulty.Hard, "offline_difficulty_hard", "offline_game_" + name + "_title", "offline_game_" + name + "_description", "OfflineHard", [],
-            HardDifficultyTextColor, HardDifficultyBackgroundColor, HardDifficultyBackgroundColor);
+            HardDifficultyTextColor, HardDifficultyBackgroundColor, Translucent(HardDifficultyBackgroundColor));
 }

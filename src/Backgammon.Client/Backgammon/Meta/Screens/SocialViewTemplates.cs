@@ -75,8 +75,9 @@ public static class SocialViewTemplates
 
     // The quests jackpot and the friends header run from the left side column, where the rewarded-video button
     // stands, to 90 units before the right edge.
-    private const float PanelWidth = ReferenceWidth - SideColumn - 90f;
-    private const float PanelX = (SideColumn - 90f) / 2f;
+    // Between the two side columns: the rewarded-video button stands in the left one, the retention widget in the right.
+    private const float PanelWidth = ReferenceWidth - 2 * SideColumn;
+    private const float PanelX = 0f;
 
     // ---- Quests tab ----
 
@@ -502,6 +503,10 @@ public static class SocialViewTemplates
         var title = Text(world, window.Transform, "Title", 44f, DefaultViewTemplates.TitleColor, new Vector2(0.5f, 0.84f), new Vector2(700, 64));
         title.GameObject.AddComponent<LocalizedLabel>().Key = "popup_rename_title";
         view.TextFieldWidget = BuildTextField(world, window.Transform, new Vector2(0.5f, 0.5f), 3, 16);
+        // The hint under the field stands on the light window: dark text, and a dark red when the name does not pass.
+        view.TextFieldWidget.PassedColor = DefaultViewTemplates.TextColor;
+        view.TextFieldWidget.FailedColor = new Color(0.7f, 0.1f, 0.1f);
+        view.TextFieldWidget.CharLimitLabel!.Color = DefaultViewTemplates.TextColor;
         (view.ButtonSave, var save) = CardButton(world, window.Transform, "SaveButton", PlayColor, new Vector2(0.72f, 0.06f));
         save.GameObject.AddComponent<LocalizedLabel>().Key = "popup_rename_save";
         (view.ButtonCancel, var cancel) = CardButton(world, window.Transform, "CancelButton", DefaultViewTemplates.LeftButtonColor, new Vector2(0.28f, 0.06f));

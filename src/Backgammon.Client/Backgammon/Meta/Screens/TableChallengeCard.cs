@@ -109,6 +109,8 @@ public sealed class ChallengeItemWidget : Widget
     {
         TableChallenge = string.IsNullOrEmpty(_tableId) ? null : _challenges?.GetChallenge(_tableId);
         var challenge = TableChallenge;
+        // A table without a challenge leaves the slot empty rather than showing a locked card that names no level.
+        GameObject.SetActive(challenge != null);
         if (challenge != null)
         {
             ProgressBarWidget?.Initialize(0, (int)Math.Min(challenge.RequiredScoreForChallengePrize, int.MaxValue), (int)Math.Min(ChallengeScore, int.MaxValue));

@@ -514,8 +514,13 @@ public sealed class SettingsScreenMediator : Framework.App.Views.ScreenMediatorB
         return version + " " + mark + (server != mark ? server : string.Empty);
     }
 
+    /// <summary>Whether the configuration gives the address the button opens: a build without one shows no button that would open nothing.</summary>
+    public static bool HasAddress(string? url) => Uri.TryCreate(url, UriKind.Absolute, out _);
+
     private void OnViewRegistered()
     {
+        _view.RulesButton?.GameObject.SetActive(HasAddress(_configs?.AppCommonConfig.RulesUrl));
+        _view.BugReportButton?.GameObject.SetActive(HasAddress(_configs?.AppCommonConfig.BugReportUrl));
         _view.SettingsButton?.MapWithProvider(this, OnSettingsClicked).WithScaleAnimation();
         _view.RulesButton?.MapWithProvider(this, OnRulesClicked).WithSound().WithScaleAnimation();
         string? connection;
@@ -528,7 +533,7 @@ public sealed class SettingsScreenMediator : Framework.App.Views.ScreenMediatorB
             connection = null;
         }
 
-        _view.SetupBuildId(BuildId(_configs?.BuildVersionConfig.Version ?? string.Empty, connection, _serverUrl?.ServerUrl));
+        _view.SetupBuildId(BuildId(_configs?.BuildVersionConfig.DisplayVersion ?? string.Empty, connection, _serverUrl?.ServerUrl));
         _view.PlayerProfile?.NameButton?.MapWithProvider(this, OnChangeNickNameClick).WithSound().WithRestriction(ConnectionMode.Online);
         var snapshot = _profile?.Snapshot;
         if (snapshot == null)

@@ -21,7 +21,7 @@ public static class TournamentViewTemplates
     public const string BlitzCardTemplate = "BlitzTournamentCard";
     public const string HypergammonCardTemplate = "HypergammonTournamentCard";
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);
-    public static readonly Color Dim = new(0.82f, 0.85f, 0.9f);
+    public static readonly Color Dim = new(0.92f, 0.94f, 0.97f);
     public static readonly Color RushColor = new(0.86f, 0.33f, 0.2f);
     public static readonly Color BlitzColor = new(0.24f, 0.46f, 0.9f);
     public static readonly Color HypergammonColor = new(0.55f, 0.3f, 0.8f);
@@ -83,6 +83,13 @@ public static class TournamentViewTemplates
         var list = Carousel(world, tab);
         view.TournamentsListView = list;
         view.ItemTemplates.AddRange(CardTemplates);
+        // Where the first tournament would stand, right of the link card.
+        var none = Text(world, tab.Transform, "NoTournament", 28f, new Color(0.86f, 0.9f, 0.95f), new Vector2(0.5f, 0.5f), new Vector2(250, 240),
+            new Vector2(CardWidth / 2f + 150f, 0));
+        none.WordWrap = true;
+        none.GameObject.AddComponent<LocalizedLabel>().Key = TournamentsScreenView.NoTournamentKey;
+        none.GameObject.SetActive(false);
+        view.NoTournamentText = none;
         tab.SetActive(false);
         return view;
     }
@@ -336,7 +343,7 @@ public static class TournamentViewTemplates
         imageNew = badge.GameObject.AddComponent<Image>();
         imageNew.Sprite = world.Host.Sprites.Get("panel");
         imageNew.Type = imageNew.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
-        imageNew.Color = new Color(0.9f, 0.2f, 0.2f);
+        imageNew.Color = new Color(0.72f, 0.12f, 0.12f);
         var label = Text(world, badge, "Label", 20f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(76, 34));
         label.GameObject.AddComponent<LocalizedLabel>().Key = "tournament_new";
     }
@@ -482,7 +489,7 @@ public static class TournamentViewTemplates
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
         var active = Text(world, rect, "Active", 28f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(170, 52));
-        var inactive = Text(world, rect, "Inactive", 24f, new Color(0.6f, 0.62f, 0.66f), new Vector2(0.5f, 0.5f), new Vector2(170, 52));
+        var inactive = Text(world, rect, "Inactive", 24f, new Color(0.8f, 0.82f, 0.86f), new Vector2(0.5f, 0.5f), new Vector2(170, 52));
         return (button, active, inactive);
     }
 
@@ -530,6 +537,7 @@ public static class TournamentViewTemplates
     {
         var rect = Rect(world, parent, "DigitTimer", new Vector2(0.5f, 0.5f), new Vector2(200, 44), position);
         var timer = rect.GameObject.AddComponent<DropCounterTimerWidget>();
+        Backgammon.Meta.Banners.BannerViewTemplates.TimerPlate(world, rect);
         timer.DigitsMaterial = new DigitsMaterial { FaceColor = Color.White };
         timer.NormalColor = Color.White;
         var digits = new List<DropCounterTimerDigitView>();

@@ -26,9 +26,15 @@ public sealed class TournamentsScreenView : UIView, ITournamentsCarouselView
     [Inject(Optional = true)] private IClientDeferredEventsService? _deferredEvents = null;
     [Inject(Optional = true)] private ITournamentsButtonNotificationService? _badge = null;
 
+    public const string NoTournamentKey = "tournaments_none_now";
+
     private bool _initialized;
+    private bool _placedOnTournament;
 
     public RecyclingList? TournamentsListView { get; set; }
+
+    /// <summary>The line that tells that no tournament runs now, shown beside the link card when the loaded list holds none.</summary>
+    public Label? NoTournamentText { get; set; }
 
     /// <summary>The card templates, in the order the cards try them.</summary>
     public List<string> ItemTemplates { get; } = new();
@@ -58,19 +64,29 @@ public sealed class TournamentsScreenView : UIView, ITournamentsCarouselView
         {
             _initialized = true;
             TournamentsList.InitScroll(items, false);
-            // The second card when there is one: the first is the offline games link while the list is not loaded.
+            // The second card when there is one: the first is the link to the offline games.
             if (items.Count > 0)
             {
                 MoveTo(Math.Min(1, items.Count - 1));
             }
 
+            _placedOnTournament = items.Count > 1;
             return;
         }
 
         TournamentsList.SetData(items);
         // A new count without a reset keeps the position, and every shown card is bound again.
         TournamentsList.ListView.SetItemCount(items.Count);
+        // The tab first filled with the link card alone stands on the first tournament once there is one.
+        if (!_placedOnTournament && items.Count > 1)
+        {
+            _placedOnTournament = true;
+            MoveTo(1);
+        }
     }
+
+    /// <summary>Shows or hides the line that tells that no tournament runs now.</summary>
+    public void SetNoTournamentShown(bool shown) => NoTournamentText?.GameObject.SetActive(shown);
 
     public override void Show(bool withAnimation)
     {
@@ -166,7 +182,7 @@ public sealed class TournamentsScreenMediator : ScreenMediatorBase
 
     public void OnViewRegistered()
     {
-        _view.SetupTournamentData(_tournaments.Tournaments.ToList());
+        UpdateTournaments();
         _tournaments.Tournaments.MapListener(_ => UpdateTournaments()).DisposeWith(_view);
         _tournaments.OnCollectionUpdate.MapListener(UpdateTournaments).DisposeWith(_view);
         if (_profile?.Snapshot is { } profile)
@@ -184,7 +200,13 @@ public sealed class TournamentsScreenMediator : ScreenMediatorBase
         }
     }
 
-    public void UpdateTournaments() => _view.SetupTournamentData(_tournaments.Tournaments.ToList());
+    public void UpdateTournaments()
+    {
+        var items = _tournaments.Tournaments.ToList();
+        _view.SetupTournamentData(items);
+        // Once a list has been loaded, a list with no tournament says so rather than leaving the tab bare.
+        _view.SetNoTournamentShown(_tournaments.Initialized && items.All(item => item is OfflineGameLinkItemMediator));
+    }
 
     public void OnBeginDrag() => _tabChangeSoundAllow = true;
 

@@ -31,6 +31,9 @@ public interface IAuthenticationState
 /// <summary>Opens the application's store page, or any link, outside the client.</summary>
 public interface IRedirectService
 {
+    /// <summary>Whether this platform has a store page to open: where it has none, nothing offers to go there.</summary>
+    bool HasStore { get; }
+
     void ToStore();
 
     void ToUrl(string url);

@@ -30,7 +30,7 @@ public interface IMailboxService : IAppService, IGameService
 /// Queues the letters the server pushes and confirms each one to the server once some part of the client
 /// has consumed it; a queued letter is offered again every second.
 /// </summary>
-public sealed class MailboxService : IMailboxService, IDisposable
+public sealed partial class MailboxService : IMailboxService, IDisposable
 {
     public const float PassIntervalSeconds = 1f;
 

@@ -346,11 +346,16 @@ public sealed class NNMoveRepresentation : NNBoardRepresentation
     public double GetScore() => _score;
 }
 
-/// <summary>The candidates a bot grades, in the order they were added; a position is found again by a hash of its counts.</summary>
+/// <summary>
+/// The candidates a bot grades, in the order they were added; a position is found again by a hash of its counts.
+/// The hash index is brought up to date only when a position is looked up, so a list that is only filled and read
+/// (its candidates already distinct) never hashes them.
+/// </summary>
 public sealed class NNMoveRepresentationList
 {
     private readonly List<NNMoveRepresentation> _list = new();
     private int[] _table = new int[64];
+    private int _indexed;
 
     public void AddMoveRepresentation(NNMoveRepresentation moveRepresentation, bool addIfExists)
     {
@@ -360,14 +365,6 @@ public sealed class NNMoveRepresentationList
         }
 
         _list.Add(moveRepresentation);
-        if (_list.Count * 2 > _table.Length)
-        {
-            Reindex(_table.Length * 2);
-        }
-        else
-        {
-            Index(_list.Count - 1);
-        }
     }
 
     public bool DoesMoveRepresentationExist(NNMoveRepresentation move) => Contains(move.BoardPattern);
@@ -375,6 +372,7 @@ public sealed class NNMoveRepresentationList
     /// <summary>True when a listed candidate has exactly this view pattern.</summary>
     public bool Contains(ReadOnlySpan<int> pattern)
     {
+        IndexAll();
         var mask = _table.Length - 1;
         for (var slot = Hash(pattern) & mask; _table[slot] != 0; slot = (slot + 1) & mask)
         {
@@ -400,6 +398,32 @@ public sealed class NNMoveRepresentationList
         Reindex(_table.Length);
     }
 
+    /// <summary>Indexes the candidates added since the last look-up, growing the table to at least twice their count.</summary>
+    private void IndexAll()
+    {
+        if (_indexed == _list.Count)
+        {
+            return;
+        }
+
+        var size = _table.Length;
+        while (_list.Count * 2 > size)
+        {
+            size *= 2;
+        }
+
+        if (size != _table.Length)
+        {
+            Reindex(size);
+            return;
+        }
+
+        for (; _indexed < _list.Count; _indexed++)
+        {
+            Index(_indexed);
+        }
+    }
+
     private void Index(int index)
     {
         var mask = _table.Length - 1;
@@ -419,6 +443,8 @@ public sealed class NNMoveRepresentationList
         {
             Index(i);
         }
+
+        _indexed = _list.Count;
     }
 
     private static int Hash(ReadOnlySpan<int> pattern)

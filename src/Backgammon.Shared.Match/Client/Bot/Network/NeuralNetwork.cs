@@ -73,6 +73,8 @@ public sealed class NeuralNetwork
     private readonly float[] _trainOutput;
     private readonly float[] _deltaOut;
     private readonly float[] _hiddenSteps;
+    private readonly int[] _nonZeroIndex;
+    private readonly float[] _nonZeroValue;
 
     /// <summary>A network with random initial weights from a generator of its own.</summary>
     public NeuralNetwork(int inputs, int hiddens, int outputs)
@@ -102,6 +104,8 @@ public sealed class NeuralNetwork
         _trainOutput = new float[outputs];
         _deltaOut = new float[outputs];
         _hiddenSteps = new float[hiddens];
+        _nonZeroIndex = new int[inputs];
+        _nonZeroValue = new float[inputs];
         Rebuild();
     }
 
@@ -210,9 +214,10 @@ public sealed class NeuralNetwork
 
     private void RunFused(ReadOnlySpan<float> data, Span<float> output)
     {
-        // The non-zero inputs, found eight at a time.
-        Span<int> index = stackalloc int[_inputs];
-        Span<float> value = stackalloc float[_inputs];
+        // The non-zero inputs, found eight at a time, into the network's own arrays (a stack buffer would be cleared
+        // on every pass).
+        Span<int> index = _nonZeroIndex;
+        Span<float> value = _nonZeroValue;
         var count = 0;
         ref var first = ref MemoryMarshal.GetReference(data);
         var k = 0;

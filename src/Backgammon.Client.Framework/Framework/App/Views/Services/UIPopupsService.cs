@@ -76,9 +76,13 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     [Inject] private IViewSounds? _soundService = null;
     [Inject] private IViewVibration? _vibrationService = null;
 
+    /// <summary>The names a popup's close or back button goes by; Escape presses the topmost popup's.</summary>
+    public static readonly string[] CloseButtonNames = ["CloseButton", "ButtonClose", "BackButton", "ButtonBack", "ExitButton", "ButtonExit"];
+
     private readonly StackImproved<UIView> _popups = new();
     private readonly StackImproved<PopupQueueItem> _queue = new();
     private bool _isAnyShown;
+    private Action<Engine.Core.Input.InputEvent>? _keyListener;
 
     public ViewRegistry<PopupPriority> PopupsListConfig { get; set; } = new();
 
@@ -101,6 +105,71 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
         }
 
         return Show(config, popupArgs);
+    }
+
+    /// <summary>
+    /// The Escape key closes the topmost shown popup that has a close or back button, by pressing that button (so
+    /// the popup closes exactly as a tap would close it); a popup without one stays. True when a button was pressed.
+    /// </summary>
+    public bool CloseTopmostByEscape()
+    {
+        for (var i = _popups.Count - 1; i >= 0; i--)
+        {
+            var view = _popups.Collection[i];
+            if (view.GameObject.IsDestroyed || !view.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (FindCloseButton(view) is not { } button)
+            {
+                return false;
+            }
+
+            button.OnClick.Invoke();
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The popup's close or back button when it is shown and can be pressed.</summary>
+    public static Engine.Core.UI.Button? FindCloseButton(UIView view)
+    {
+        foreach (var name in CloseButtonNames)
+        {
+            var property = view.GetType().GetProperty(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance);
+            if (property?.GetValue(view) is Engine.Core.UI.Button { Interactable: true } button && button.GameObject.ActiveInHierarchy)
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        _keyListener = e =>
+        {
+            if (e.Key == Engine.Core.Input.Key.Escape && !e.Repeat)
+            {
+                CloseTopmostByEscape();
+            }
+        };
+        World.Host.Events.KeyPressed += _keyListener;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_keyListener != null)
+        {
+            World.Host.Events.KeyPressed -= _keyListener;
+            _keyListener = null;
+        }
+
+        base.OnDestroy();
     }
 
     public void HideAll()

@@ -21,8 +21,9 @@ public static class DefaultViewTemplates
     public static readonly Color WindowColor = new(0.96f, 0.94f, 0.89f);
     public static readonly Color TitleColor = new(0.16f, 0.2f, 0.26f);
     public static readonly Color TextColor = new(0.23f, 0.27f, 0.31f);
-    public static readonly Color LeftButtonColor = new(0.55f, 0.58f, 0.62f);
-    public static readonly Color RightButtonColor = new(0.2f, 0.62f, 0.32f);
+    // Dark enough for a white caption (and a gold amount on the right button) at 4.5:1 or better.
+    public static readonly Color LeftButtonColor = new(0.36f, 0.39f, 0.44f);
+    public static readonly Color RightButtonColor = new(0.1f, 0.42f, 0.2f);
     public static readonly Color ErrorColor = new(0.72f, 0.16f, 0.16f);
     public static readonly Color BannerColor = new(0.13f, 0.17f, 0.23f, 0.94f);
     public static readonly Color SpinnerColor = new(0.95f, 0.95f, 0.95f);

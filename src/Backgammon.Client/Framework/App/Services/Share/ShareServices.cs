@@ -40,7 +40,8 @@ public sealed class ClipboardService : IClipboardService
 
 /// <summary>
 /// The desktop's share sheet: a share writes a report file (subject, text and, for an attachment, its
-/// name and contents) into the shared-reports folder and copies the text to the clipboard.
+/// name and contents) into the shared-reports folder and copies the text to the clipboard. The limited share
+/// (an invitation) only puts the text on the clipboard: the caller tells the player it was copied.
 /// </summary>
 public sealed class NativeShareService : INativeShareService, IErrorReportOutlet
 {
@@ -67,11 +68,15 @@ public sealed class NativeShareService : INativeShareService, IErrorReportOutlet
     /// <summary>The report files written, oldest first.</summary>
     public IReadOnlyList<string> WrittenFiles => _written;
 
-    public void Share(string subject, string text) => Guarded(() => Write(subject, text, null, limited: false));
+    public void Share(string subject, string text) => Guarded(() => Write(subject, text, null));
 
-    public void Share(string subject, string text, string filePath) => Guarded(() => Write(subject, text, filePath, limited: false));
+    public void Share(string subject, string text, string filePath) => Guarded(() => Write(subject, text, filePath));
 
-    public void ShareLimited(string subject, string text) => Guarded(() => Write(subject, text, null, limited: true));
+    public void ShareLimited(string subject, string text) => Guarded(() =>
+    {
+        _clipboard.SetText(text);
+        FLog.Info("Copied to the clipboard: " + subject);
+    });
 
     void IErrorReportOutlet.CopyToClipboard(string text) => _clipboard.SetText(text);
 
@@ -89,15 +94,10 @@ public sealed class NativeShareService : INativeShareService, IErrorReportOutlet
         }
     }
 
-    private void Write(string subject, string text, string? attachment, bool limited)
+    private void Write(string subject, string text, string? attachment)
     {
         var report = new StringBuilder();
         report.Append("Subject: ").AppendLine(subject);
-        if (limited)
-        {
-            report.AppendLine("Form: limited");
-        }
-
         report.AppendLine().AppendLine(text);
         if (attachment != null)
         {

@@ -84,6 +84,9 @@ public interface IFacebookSocialService : ISocialPurchaseTracker
 {
     void Init();
 
+    /// <summary>Whether this device can log in to the network at all; a control that needs the login is hidden when it cannot.</summary>
+    bool Available => true;
+
     bool LoggedIn { get; }
 
     string UserID { get; }
@@ -107,6 +110,9 @@ public sealed class FacebookSocialService : IFacebookSocialService
 
     public IReadOnlyList<string> Calls => _calls;
 
+    /// <summary>No social login on the desktop.</summary>
+    public bool Available => false;
+
     public bool LoggedIn => false;
 
     public string UserID => "";
@@ -128,6 +134,9 @@ public sealed class FacebookSocialService : IFacebookSocialService
 
 public interface ISocialManagerWrapper
 {
+    /// <summary>Whether the network's login exists on this device.</summary>
+    bool Available => true;
+
     bool LoggedIn { get; }
 
     string UserId { get; }
@@ -150,6 +159,8 @@ public sealed class FacebookSocialManagerWrapper : ISocialManagerWrapper
         _facebook = facebook;
         _facebook.Init();
     }
+
+    public bool Available => _facebook.Available;
 
     public bool LoggedIn => _facebook.LoggedIn;
 

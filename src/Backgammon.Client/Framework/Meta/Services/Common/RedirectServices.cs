@@ -25,6 +25,8 @@ public sealed class RedirectService : IRedirectService
     /// <summary>Picks the store link of the platform the client runs on (tests pick another platform's).</summary>
     public Func<string?> StoreLink { get; init; }
 
+    public bool HasStore => !string.IsNullOrEmpty(StoreLink());
+
     public void ToStore()
     {
         var link = StoreLink();

@@ -56,28 +56,38 @@ public sealed class InviteFriendQuestHandler : QuestHandlerBase
 {
     public const string SubjectKey = "share_invite_title";
     public const string TextKey = "share_invite_contents";
+    public const string CopiedKey = "share_invite_copied";
+    public const string NoLinkKey = "share_invite_unavailable";
+    public const int CopiedNoticeGroup = 7;
 
     [Inject] private INativeShareService share = null!;
     [Inject] private IDynamicLinks links = null!;
     [Inject] private ILocalizationService localization = null!;
+    [Inject(Optional = true)] private Framework.App.Views.Services.IUINotificationsService? notifications = null;
 
     public override void Handle()
     {
         base.Handle();
-        ShareInviteLink(links, share, localization);
+        ShareInviteLink(links, share, localization, notifications);
     }
 
-    /// <summary>Offers the player's invite link through the share sheet; false, with nothing shown, when there is no link.</summary>
-    public static bool ShareInviteLink(IDynamicLinks links, INativeShareService share, ILocalizationService localization)
+    /// <summary>
+    /// Hands the invitation with the player's link to the share sheet (on the desktop: the clipboard) and tells the
+    /// player, in a short notice, that it was copied or that there is no link to share yet; false when there is none.
+    /// </summary>
+    public static bool ShareInviteLink(IDynamicLinks links, INativeShareService share, ILocalizationService localization,
+        Framework.App.Views.Services.IUINotificationsService? notifications = null)
     {
         var link = links.GenerateInviteLink();
-        if (string.IsNullOrEmpty(link))
+        var shared = !string.IsNullOrEmpty(link);
+        if (shared)
         {
-            return false;
+            share.ShareLimited(localization.Get(SubjectKey), localization.Get(TextKey, link));
         }
 
-        share.ShareLimited(localization.Get(SubjectKey), localization.Get(TextKey, link));
-        return true;
+        notifications?.Show(Framework.App.Views.Services.UINotificationsType.UniversalNotification,
+            new Framework.Meta.Views.Notifications.UniversalNotificationArguments(localization.Get(shared ? CopiedKey : NoLinkKey), null, CopiedNoticeGroup, 3f));
+        return shared;
     }
 }
 

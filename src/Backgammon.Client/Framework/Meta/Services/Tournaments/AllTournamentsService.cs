@@ -13,8 +13,8 @@ namespace Framework.Meta.Services.Tournaments;
 /// <summary>
 /// The tournaments tab's card list: loads Blitz, Rush and Hypergammon one after the other, orders their cards
 /// (running tournaments first), collects their round tournaments for the tab's badge and reloads on a timer
-/// taken from the round times. Before the first list, and for a player who never logs in, it holds the one
-/// card that leads to the offline games.
+/// taken from the round times. The card that leads to the offline games heads the list from the application's
+/// start on, before the first list, for a player who never logs in, and above every list that arrives.
 /// </summary>
 public sealed class AllTournamentsService : DisposableService, IAllTournamentsService
 {
@@ -32,6 +32,7 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
     private ITournamentService[]? listed;
     private Engine.Core.Routines.RoutineHandle? pendingReload;
     private IDisposable? pendingReloadTie;
+    private IListItem? linkCard;
 
     public AllTournamentsService(
         Lazy<IBlitzTournamentService> blitz,
@@ -71,7 +72,11 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
         run.Then(cards => OnListed(services, cards));
     }
 
-    public void AppEnter() => Tournaments.Prepend(new Backgammon.Meta.Screens.OfflineGameLinkItemMediator(new Backgammon.Meta.Screens.OfflineGameLinkCard()));
+    public void AppEnter()
+    {
+        linkCard = new Backgammon.Meta.Screens.OfflineGameLinkItemMediator(new Backgammon.Meta.Screens.OfflineGameLinkCard());
+        Tournaments.Prepend(linkCard);
+    }
 
     public void AppExit() => Stop();
 
@@ -132,7 +137,9 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
     private void OnListed(ITournamentService[] services, IListItem?[] cards)
     {
         Initialized = true;
-        Tournaments.ReplaceWith(Order(cards.Where(card => card != null).Select(card => card!)));
+        // The link to the offline games stays first, so a list with no tournament still leads somewhere.
+        var ordered = Order(cards.Where(card => card != null).Select(card => card!));
+        Tournaments.ReplaceWith(linkCard == null ? ordered : ordered.Prepend(linkCard).ToArray());
         Schedule(NextReload(services.Select(service => service.NextUpdateTimestamp), serverTime.CurrentTimestamp));
         TournamentsWithRoundsInfos.ReplaceWith(services.OfType<ITournamentInfoProvider>().SelectMany(s => s.GetTournamentsWithRoundsInfos()).ToArray());
     }

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Engine.Core.Mathematics;
+using SkiaSharp;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// Nine-slice panels drawn once: the panel at its size, place within a pixel, scale and tint, as an image of window
+/// pixels that a frame draws in one copy. A panel is made into an image the second frame in a row it is drawn the same
+/// (one that animates never pays for an image it will not draw again); a panel not drawn in a frame is released after
+/// it, and the images together stay within <see cref="BudgetBytes"/>.
+/// </summary>
+internal sealed class PanelCache : IDisposable
+{
+    /// <summary>What makes a panel's pixels: the sprite, its size and scale, its place within a pixel, its tint.</summary>
+    public readonly record struct Key(
+        int Texture, int Version, Rect Source, Vector4 Slice, float SliceScale, float Width, float Height,
+        float ScaleX, float ScaleY, float OffsetX, float OffsetY, uint Tint, byte Grey);
+
+    private readonly Dictionary<Key, (SKImage? Image, long LastUsed)> _panels = [];
+    private readonly List<Key> _stale = new(16);
+    private long _frame;
+
+    /// <summary>The most bytes the images may hold together; a panel beyond it is drawn directly.</summary>
+    public long BudgetBytes { get; set; } = 48L * 1024 * 1024;
+
+    public long Bytes { get; private set; }
+
+    /// <summary>Panels known (drawn this or the last frame), with or without an image.</summary>
+    public int Count => _panels.Count;
+
+    /// <summary>Panels held as images.</summary>
+    public int Images { get; private set; }
+
+    /// <summary>
+    /// The panel's image, or null: then <paramref name="make"/> says whether to make it now (it was drawn the same in
+    /// the last frame and fits in the budget), else it is drawn directly this frame.
+    /// </summary>
+    public SKImage? Find(in Key key, long bytes, out bool make)
+    {
+        make = false;
+        if (_panels.TryGetValue(key, out var entry))
+        {
+            if (entry.LastUsed != _frame) _panels[key] = (entry.Image, _frame);
+            if (entry.Image != null) return entry.Image;
+            make = entry.LastUsed == _frame - 1 && Bytes + bytes <= BudgetBytes;
+            return null;
+        }
+
+        _panels[key] = (null, _frame);
+        return null;
+    }
+
+    public void Add(in Key key, SKImage image)
+    {
+        if (_panels.TryGetValue(key, out var entry) && entry.Image != null) Release(entry.Image);
+        _panels[key] = (image, _frame);
+        Bytes += (long)image.Width * image.Height * 4;
+        Images++;
+    }
+
+    /// <summary>Releases the panels this frame did not draw.</summary>
+    public void EndFrame()
+    {
+        if (_panels.Count > 0)
+        {
+            foreach (var (key, entry) in _panels)
+                if (entry.LastUsed != _frame)
+                    _stale.Add(key);
+            foreach (var key in _stale)
+            {
+                if (_panels[key].Image is { } image) Release(image);
+                _panels.Remove(key);
+            }
+
+            _stale.Clear();
+        }
+
+        _frame++;
+    }
+
+    private void Release(SKImage image)
+    {
+        Bytes -= (long)image.Width * image.Height * 4;
+        Images--;
+        image.Dispose();
+    }
+
+    public void Clear()
+    {
+        foreach (var entry in _panels.Values) entry.Image?.Dispose();
+        _panels.Clear();
+        Bytes = 0;
+        Images = 0;
+    }
+
+    public void Dispose() => Clear();
+}

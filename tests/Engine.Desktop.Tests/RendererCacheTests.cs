@@ -1,0 +1,413 @@
+using System.Numerics;
+using Engine.Core.Mathematics;
+using Engine.Core.Rendering;
+using Engine.Desktop.Rendering;
+using Engine.Desktop.Text;
+using SkiaSharp;
+
+namespace Engine.Desktop.Tests;
+
+/// <summary>
+/// The renderer's caches against its direct path: the same pixels (within a unit of colour), nothing drawn from a cache
+/// after what it holds changed, nothing allocated by steady frames.
+/// </summary>
+public sealed class RendererCacheTests : IDisposable
+{
+    private const int Size = 160;
+    private readonly TextureRegistry _textures = new();
+    private readonly MeshRegistry _meshes = new();
+    private readonly FontRegistry _fontRegistry = new();
+    private readonly FontCache _fonts = new(FontLibrary.Shared);
+    private readonly TextureCache _textureCache = new();
+    private readonly SkiaRenderer _renderer;
+    private FrameBuffer _frame = new(Size, Size);
+
+    // The direct path draws in a renderer and frame of its own, so that the cached one keeps its caches.
+    private readonly TextureCache _directTextures = new();
+    private readonly SkiaRenderer _direct;
+    private FrameBuffer _directFrame = new(Size, Size);
+    private readonly TextureHandle _panel;
+    private readonly TextureHandle _wood;
+    private readonly MeshHandle _die;
+    private int _frameNumber;
+
+    public RendererCacheTests()
+    {
+        _renderer = new SkiaRenderer(_fonts, _textureCache) { Target = _frame, Background = SKColors.Black };
+        _renderer.Bind(_textures, _meshes);
+        _direct = new SkiaRenderer(_fonts, _directTextures) { Target = _directFrame, Background = SKColors.Black, Caching = false };
+        _direct.Bind(_textures, _meshes);
+        _fonts.Bind(_fontRegistry);
+        _panel = _textures.Add(Panel());
+        _wood = _textures.Add(Wood());
+        _die = _meshes.Add(DieMesh.Create());
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _direct.Dispose();
+        _textureCache.Dispose();
+        _directTextures.Dispose();
+        _directFrame.Dispose();
+        _fonts.Dispose();
+        _frame.Dispose();
+    }
+
+    /// <summary>A 24 × 24 rounded frame: a light border of 8 pixels round a darker middle, soft at the corners.</summary>
+    private static PixelBuffer Panel()
+    {
+        var p = new PixelBuffer(24, 24);
+        for (var y = 0; y < 24; y++)
+        for (var x = 0; x < 24; x++)
+        {
+            var edge = Math.Min(Math.Min(x, y), Math.Min(23 - x, 23 - y));
+            var corner = (x < 4 || x > 19) && (y < 4 || y > 19);
+            p.SetPixel(x, y, corner ? new Color(1, 1, 1, 0.4f) : edge < 8 ? new Color(0.9f, 0.8f, 0.3f) : new Color(0.2f, 0.3f, 0.6f, 0.9f));
+        }
+
+        return p;
+    }
+
+    /// <summary>A striped opaque texture (grain that shows how it is mapped).</summary>
+    private static PixelBuffer Wood()
+    {
+        var p = new PixelBuffer(32, 32);
+        for (var y = 0; y < 32; y++)
+        for (var x = 0; x < 32; x++)
+            p.SetPixel(x, y, new Color(0.4f + 0.3f * ((x + y / 3) % 5) / 5f, 0.25f, 0.1f + 0.02f * (y % 7)));
+        return p;
+    }
+
+    /// <summary>The scenes, each a list of commands; the frame number moves what moves.</summary>
+    public static TheoryData<string> Scenes => new() { "panel", "tinted grey panel", "panel at a fraction of a pixel", "turned tinted panel", "tinted image", "board", "die", "text" };
+
+    private void Build(string scene, DrawList list, int frame, bool moving)
+    {
+        list.Reset(Size, Size);
+        if (moving)
+        {
+            // Off the frame, and different in every frame: nothing is shared from the list's start.
+            list.SolidQuad(new Rect(-50 - frame, -50, 10, 10), Matrix3x2.Identity, Color.Red);
+        }
+        else
+        {
+            list.Clear(new Color(0.1f, 0.1f, 0.15f));
+        }
+
+        switch (scene)
+        {
+            case "panel":
+                Panel(list, new Rect(10, 10, 120, 90), Matrix3x2.Identity, Color.White, 0);
+                break;
+            case "tinted grey panel":
+                Panel(list, new Rect(-60, -40, 120, 80), Matrix3x2.CreateScale(1.1f) * Matrix3x2.CreateTranslation(80, 70), new Color(0.9f, 0.6f, 0.5f, 0.8f), 0.4f);
+                break;
+            case "panel at a fraction of a pixel":
+                Panel(list, new Rect(0.3f, 0.6f, 101.7f, 55.2f), Matrix3x2.CreateScale(1.37f, 0.83f) * Matrix3x2.CreateTranslation(10.45f, 20.7f), Color.White, 0);
+                break;
+            case "turned tinted panel":
+                Panel(list, new Rect(-60, -40, 120, 80), Matrix3x2.CreateRotation(0.3f) * Matrix3x2.CreateTranslation(80, 80), new Color(0.5f, 0.9f, 0.7f, 0.9f), 0.3f);
+                break;
+            case "tinted image":
+                list.TexturedQuad(new Rect(15.5f, 20.25f, 120, 100), Matrix3x2.Identity, _wood, new Rect(4, 4, 24, 20), new Color(0.6f, 1f, 0.8f, 0.85f)).Grey = 0.25f;
+                break;
+            case "board":
+                list.Begin3D(Camera());
+                list.Quad3D(Matrix4x4.CreateScale(6f, 4f, 1f) * Matrix4x4.CreateRotationX(1.1f), _wood, default, new Color(0.8f, 0.7f, 0.6f));
+                list.Quad3D(Matrix4x4.CreateScale(2f, 1f, 1f) * Matrix4x4.CreateRotationX(1.1f) * Matrix4x4.CreateTranslation(0.5f, 0.05f, 0), _wood, default, Color.White);
+                list.End3D();
+                break;
+            case "die":
+                list.Begin3D(Camera());
+                list.Mesh3D(Matrix4x4.CreateFromYawPitchRoll(0.5f, 0.4f, 0.2f) * Matrix4x4.CreateScale(2f), _die, _wood, Color.White);
+                list.End3D();
+                break;
+            case "text":
+                list.TextRun("Cached 123", 0, 10, new Vector2(10, 80), Matrix3x2.Identity, default, 24, FontStyle.Normal, Color.White);
+                break;
+        }
+    }
+
+    private void Panel(DrawList list, Rect dest, Matrix3x2 transform, Color tint, float grey)
+    {
+        ref var c = ref list.TexturedQuad(dest, transform, _panel, new Rect(0, 0, 24, 24), tint);
+        c.Slice = new Vector4(8, 8, 8, 8);
+        c.SliceScale = 1.5f;
+        c.Grey = grey;
+    }
+
+    private static CameraData Camera()
+    {
+        var view = Matrix4x4.CreateLookAt(new Vector3(0, 0, -8), Vector3.Zero, Vector3.UnitY);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(0.8f, 1f, 0.1f, 100f);
+        return new CameraData { View = view, Projection = projection, Viewport = new Rect(0, 0, Size, Size) };
+    }
+
+    /// <summary>Draws the list through the cached path and reads the frame.</summary>
+    private SKColor[] Draw(DrawList list)
+    {
+        _renderer.Render(list);
+        _frameNumber++;
+        return Read(_frame);
+    }
+
+    /// <summary>Draws the list through the direct path (a frame of the same size) and reads it.</summary>
+    private SKColor[] DrawDirect(DrawList list)
+    {
+        if (_directFrame.Width != _frame.Width || _directFrame.Height != _frame.Height)
+        {
+            _directFrame.Dispose();
+            _directFrame = new FrameBuffer(_frame.Width, _frame.Height);
+            _direct.Target = _directFrame;
+        }
+
+        _direct.Render(list);
+        return Read(_directFrame);
+    }
+
+    private static SKColor[] Read(FrameBuffer frame)
+    {
+        var pixels = new SKColor[frame.Width * frame.Height];
+        for (var y = 0; y < frame.Height; y++)
+        for (var x = 0; x < frame.Width; x++)
+            pixels[y * frame.Width + x] = frame.GetPixel(x, y);
+        return pixels;
+    }
+
+    private static void AssertSamePixels(SKColor[] expected, SKColor[] actual, string what, int tolerance = 2)
+    {
+        var worst = 0;
+        var lit = 0;
+        for (var i = 0; i < expected.Length; i++)
+        {
+            var (a, b) = (expected[i], actual[i]);
+            worst = Math.Max(worst, Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))));
+            if (a.Red + a.Green + a.Blue > 60) lit++;
+        }
+
+        Assert.True(lit > 200, $"{what}: the scene draws almost nothing ({lit} lit pixels)");
+        Assert.True(worst <= tolerance, $"{what}: a pixel differs by {worst} from the direct draw");
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Each_kind_of_drawing_shows_the_same_pixels_through_the_caches_as_drawn_directly(string scene)
+    {
+        var list = new DrawList();
+        foreach (var moving in new[] { true, false })
+        {
+            // The first frames make the panel images and keep the pixels; the later ones draw from them.
+            for (var frame = 0; frame < 4; frame++)
+            {
+                Build(scene, list, frame, moving);
+                AssertSamePixels(DrawDirect(list), Draw(list), $"{scene}, frame {frame}{(moving ? ", with a change at the start" : "")}");
+            }
+
+            if (!moving) Assert.Equal(list.Count, _renderer.LastRetainedCount);
+            // A turned panel is drawn slice by slice.
+            if (moving && (scene.Contains("panel", StringComparison.Ordinal) || scene == "tinted image"))
+                Assert.Equal(scene.StartsWith("turned", StringComparison.Ordinal) ? 0 : 1, _renderer.CachedPanelCount);
+        }
+    }
+
+    [Fact]
+    public void A_panel_image_is_made_on_the_second_like_frame_released_when_its_tint_changes_and_dropped_with_a_new_window_size()
+    {
+        var list = new DrawList();
+        void Frame(Color tint)
+        {
+            list.Reset(Size, Size);
+            list.SolidQuad(new Rect(-50 - _frameNumber, -50, 10, 10), Matrix3x2.Identity, Color.Red);
+            Panel(list, new Rect(10, 10, 120, 90), Matrix3x2.Identity, tint, 0);
+            Draw(list);
+        }
+
+        Frame(Color.White);
+        Assert.Equal(0, _renderer.CachedPanelCount); // drawn directly the first time: it may be animating
+        Frame(Color.White);
+        Frame(Color.White);
+        Assert.Equal(1, _renderer.CachedPanelCount);
+
+        Frame(new Color(1, 0.5f, 0.5f)); // the white one is not drawn: released; the pink one is new
+        Assert.Equal(0, _renderer.CachedPanelCount);
+        Frame(new Color(1, 0.5f, 0.5f));
+        Assert.Equal(1, _renderer.CachedPanelCount);
+
+        _frame.Dispose();
+        _frame = new FrameBuffer(Size + 40, Size);
+        _renderer.Target = _frame;
+        Frame(new Color(1, 0.5f, 0.5f));
+        Assert.Equal(0, _renderer.CachedPanelCount);
+    }
+
+    [Fact]
+    public void The_panel_images_stay_within_their_budget()
+    {
+        using var cache = new PanelCache { BudgetBytes = 100 * 100 * 4 * 2 };
+        for (var frame = 0; frame < 2; frame++)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                var key = new PanelCache.Key(1, 0, default, Vector4.One, 1, 100 + i, 100, 1, 1, 0, 0, 0xFFFFFFFF, 0);
+                if (cache.Find(in key, 100 * 100 * 4, out var make) != null || !make) continue;
+                using var surface = SKSurface.Create(new SKImageInfo(100, 100));
+                cache.Add(in key, surface.Snapshot());
+            }
+
+            cache.EndFrame();
+        }
+
+        Assert.Equal(2, cache.Images);
+        Assert.True(cache.Bytes <= cache.BudgetBytes);
+        cache.EndFrame(); // a frame that draws none of them releases them all
+        Assert.Equal((0, 0L), (cache.Images, cache.Bytes));
+    }
+
+    [Fact]
+    public void Kept_pixels_cover_only_the_shared_commands_and_are_never_used_after_a_texture_or_the_window_changes()
+    {
+        var list = new DrawList();
+        void Board(float checkerX)
+        {
+            list.Reset(_frame.Width, _frame.Height);
+            list.Begin3D(Camera());
+            list.Quad3D(Matrix4x4.CreateScale(6f, 4f, 1f) * Matrix4x4.CreateRotationX(1.1f), _wood, default, new Color(0.8f, 0.7f, 0.6f));
+            list.Quad3D(Matrix4x4.CreateScale(1f, 4f, 1f) * Matrix4x4.CreateRotationX(1.1f) * Matrix4x4.CreateTranslation(0, 0.01f, 0), _wood, default, Color.White);
+            // What moves comes last: a checker.
+            list.Quad3D(Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateRotationX(1.1f) * Matrix4x4.CreateTranslation(checkerX, 0.3f, -0.2f), _panel, default, Color.White);
+            list.End3D();
+        }
+
+        for (var frame = 0; frame < 6; frame++)
+        {
+            Board(-2 + frame * 0.5f);
+            var cached = Draw(list);
+            if (frame >= 2) Assert.Equal(3, _renderer.LastRetainedCount); // the pass's start and the board's two quads
+            AssertSamePixels(DrawDirect(list), cached, $"frame {frame}");
+        }
+
+        // New pixels of the board's texture: nothing comes from the copy.
+        var wood = _textures.Get(_wood)!;
+        wood.SetPixel(3, 3, Color.Green);
+        wood.MarkChanged();
+        Board(0.5f);
+        var changed = Draw(list);
+        Assert.Equal(0, _renderer.LastRetainedCount);
+        AssertSamePixels(DrawDirect(list), changed, "the changed texture");
+
+        // A new window size: the copy is dropped, and the board is drawn for the new size.
+        Board(0.5f);
+        Draw(list);
+        Draw(list);
+        _frame.Dispose();
+        _frame = new FrameBuffer(Size, Size + 30);
+        _renderer.Target = _frame;
+        Board(0.5f);
+        var resized = Draw(list);
+        Assert.Equal(0, _renderer.LastRetainedCount);
+        AssertSamePixels(DrawDirect(list), resized, "the new size");
+        Draw(list);
+        AssertSamePixels(DrawDirect(list), Draw(list), "the new size, from the kept pixels");
+        Assert.Equal(list.Count, _renderer.LastRetainedCount);
+    }
+
+    [Fact]
+    public void Steady_frames_of_every_kind_of_drawing_allocate_nothing()
+    {
+        var list = new DrawList();
+        void Frame(int frame)
+        {
+            list.Reset(Size, Size);
+            // A change at the start of every frame: everything is drawn, none of it from kept pixels.
+            list.SolidQuad(new Rect(-50 - frame % 2, -50, 10, 10), Matrix3x2.Identity, Color.Red);
+            Panel(list, new Rect(10, 10, 120, 90), Matrix3x2.Identity, new Color(0.9f, 0.7f, 0.7f), 0.2f);
+            list.TexturedQuad(new Rect(20, 20, 40, 40), Matrix3x2.Identity, _wood, default, new Color(0.5f, 1, 1, 0.7f));
+            list.TextRun("Steady 42", 0, 9, new Vector2(10, 140), Matrix3x2.Identity, default, 20, FontStyle.Bold, Color.White);
+            list.PushClip(new Rect(0, 0, Size, Size), Matrix3x2.Identity);
+            list.Begin3D(Camera());
+            list.Quad3D(Matrix4x4.CreateScale(6f, 4f, 1f) * Matrix4x4.CreateRotationX(1.1f), _wood, default, new Color(0.8f, 0.7f, 0.6f));
+            list.Mesh3D(Matrix4x4.CreateFromYawPitchRoll(0.5f, 0.4f, 0.2f), _die, _wood, Color.White);
+            list.End3D();
+            list.PopClip();
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            Frame(i);
+            _renderer.Render(list);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            Frame(i);
+            _renderer.Render(list);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, _renderer.LastRetainedCount);
+        Assert.Equal(2, _renderer.CachedPanelCount); // the panel and the tinted image
+    }
+
+    [Fact]
+    public void A_frame_repeats_the_last_only_when_that_one_drew_exactly_its_commands()
+    {
+        var list = new DrawList();
+        void Frame(Color panelTint, Color first)
+        {
+            list.Reset(Size, Size);
+            list.Clear(first);
+            Panel(list, new Rect(10, 10, 120, 90), Matrix3x2.Identity, panelTint, 0);
+        }
+
+        bool Repeats() => _renderer.WouldRepeat(list, Size, Size, _frame.ColorType);
+        Frame(Color.White, Color.Black);
+        Draw(list);
+        Assert.False(Repeats()); // nothing kept yet
+        Draw(list);
+        Assert.True(Repeats());
+        Assert.False(_renderer.WouldRepeat(list, Size + 1, Size, _frame.ColorType));
+
+        // A frame unlike the kept one in its first command keeps nothing new: the window shows it, not the kept pixels.
+        Frame(Color.White, Color.Blue);
+        Draw(list);
+        Frame(Color.White, Color.Black);
+        Assert.False(Repeats());
+        Draw(list);
+        Draw(list);
+        Assert.True(Repeats());
+        Frame(new Color(1, 0.5f, 0.5f), Color.Black);
+        Assert.False(Repeats());
+    }
+
+    [Fact]
+    public void A_mesh_refilled_or_recoloured_in_place_is_drawn_again_not_taken_from_the_kept_pixels()
+    {
+        var mesh = DieMesh.Create();
+        var handle = _meshes.Add(mesh);
+        var list = new DrawList();
+        list.Reset(Size, Size);
+        list.Clear(new Color(0.1f, 0.1f, 0.15f));
+        list.Begin3D(Camera());
+        list.Mesh3D(Matrix4x4.CreateFromYawPitchRoll(0.5f, 0.4f, 0.2f) * Matrix4x4.CreateScale(2f), handle, _wood, Color.White);
+        list.End3D();
+        Draw(list);
+        Draw(list);
+        Draw(list);
+        Assert.Equal(list.Count, _renderer.LastRetainedCount);
+
+        for (var v = 0; v < mesh.Positions.Length; v++) mesh.Positions[v] *= 1.3f;
+        var grown = Draw(list);
+        Assert.True(_renderer.LastRetainedCount < list.Count, "a mesh refilled in place was taken from the kept pixels");
+        AssertSamePixels(DrawDirect(list), grown, "the refilled mesh");
+
+        Draw(list);
+        Draw(list);
+        Assert.Equal(list.Count, _renderer.LastRetainedCount);
+        mesh.Colors = Enumerable.Repeat(new Color(1, 0.3f, 0.3f), mesh.Positions.Length).ToArray();
+        var recoloured = Draw(list);
+        Assert.True(_renderer.LastRetainedCount < list.Count, "a recoloured mesh was taken from the kept pixels");
+        AssertSamePixels(DrawDirect(list), recoloured, "the recoloured mesh");
+    }
+}
