@@ -41,9 +41,9 @@ public sealed class BoardRig : IDisposable
     public const int WhiteId = 0;
     public const int BlackId = 1;
 
-    public BoardRig()
+    public BoardRig(int framesPerSecond = 60)
     {
-        Host = EngineHost.CreateHeadless();
+        Host = EngineHost.CreateHeadless(framesPerSecond: framesPerSecond);
         Host.Sprites.Fallback = name => new Sprite(name, Host.Textures.Add(new PixelBuffer(2, 2), name), new Rect(0, 0, 2, 2));
         Scene = BoardSceneBuilder.Build(Host.World, new BoardSceneOptions
         {

@@ -336,6 +336,36 @@ public class BoardSceneTests
         Assert.Null(column.TargetHighlight.Type);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void A_target_mark_shows_where_the_checker_would_land_drawn_over_the_points_checkers(int held)
+    {
+        using var rig = new BoardRig();
+        rig.Setup(Enumerable.Range(0, held).Select(_ => new ChipDto(BoardRig.WhiteId, 3)).ToList());
+        var column = (ColumnSceneView)rig.Board.GetReceiverByIndex(3);
+        var empty = (ColumnSceneView)rig.Board.GetReceiverByIndex(4);
+        column.HighlightAsTarget(RollType.First);
+        empty.HighlightAsTarget(RollType.First);
+        rig.Frames(40);
+
+        // Where the moved checker would land, measured from the mark of an empty point.
+        var mark = column.TargetHighlight!.BaseRenderer.Transform.Position - column.Transform.Position;
+        var emptyMark = empty.TargetHighlight!.BaseRenderer.Transform.Position - empty.Transform.Position;
+        var landing = column.Sockets[held].Position - column.Sockets[0].Position;
+        var offset = mark - emptyMark;
+        Assert.True(Vector2.Distance(new Vector2(offset.X, offset.Z), new Vector2(landing.X, landing.Z)) < 1e-3f, "the mark is " + offset + " from an empty point's, the landing socket " + landing + " from the base");
+
+        // Drawn after the checkers it may overlap.
+        var texture = rig.Host.Sprites.Get(rig.Scene.DeskSelection.SelectedDeskSkin!.HighlightColumn!.Name)!.Texture;
+        var commands = rig.Host.Headless!.Recorder.Last.ToArray().ToList();
+        var markAt = commands.FindLastIndex(c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Quad3D && c.Texture == texture && c.Color.A > 0.5f);
+        var lastChecker = commands.FindLastIndex(c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Quad3D && c.Texture == rig.Host.Sprites.Get("checker_white")!.Texture);
+        Assert.True(markAt >= 0, "no mark drawn");
+        Assert.True(markAt > lastChecker, "the mark is drawn under the checkers");
+    }
+
     private sealed class CountingInput : IBoardTurnInputFactory, IBoardTurnInput
     {
         public int Executed { get; private set; }

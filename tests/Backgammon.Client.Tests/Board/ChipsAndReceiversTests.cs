@@ -24,6 +24,23 @@ public class ChipsAndReceiversTests
     }
 
     [Fact]
+    public void A_checker_returned_to_the_pool_mid_flight_stays_where_it_is_placed_next()
+    {
+        using var rig = new BoardRig();
+        var pool = rig.Scene.ChipsPool;
+        var chip = pool.Pop(ChipType.White);
+        chip.Transform.Position = System.Numerics.Vector3.Zero;
+        Engine.Core.Tweening.TweenExtensions.TweenPath(chip.Transform, new[] { System.Numerics.Vector3.Zero, new System.Numerics.Vector3(5, 1, 5) }, 0.5f);
+        rig.Frames(5);
+        pool.Push(chip);
+        Assert.Same(chip, pool.Pop(ChipType.White));
+        var place = new System.Numerics.Vector3(-2, 0, 3);
+        chip.Transform.Position = place;
+        rig.Frames(60);
+        Assert.Equal(place, chip.Transform.Position);
+    }
+
+    [Fact]
     public void There_is_no_pool_for_none()
     {
         using var rig = new BoardRig();

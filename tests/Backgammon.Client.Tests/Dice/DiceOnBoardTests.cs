@@ -12,6 +12,46 @@ namespace Backgammon.Client.Tests.Dice;
 [Collection(Backgammon.Client.Tests.Match.MatchClientCollection.Name)]
 public class DiceOnBoardTests(ITestOutputHelper output)
 {
+    [Fact]
+    public void A_die_at_rest_against_a_stack_is_drawn_over_its_checkers()
+    {
+        using var host = EngineHost.CreateHeadless();
+        using var scene = BoardSceneBuilder.Build(host.World);
+        var board = scene.Board;
+        var config = new MatchConfigFactory().CreateConfig(BackgammonGameRestrictions.Short(30, 2), null).Board;
+        board.SetupGameType(GameType.Short);
+        board.Configure();
+        board.OpenView();
+        board.Setup(new BoardViewSetup(Enumerable.Range(0, 5).Select(_ => new ChipDto(0, 5)).ToList(), false, 0, 0, config, prettySpawn: false));
+        host.RunFrames(3);
+        var dice = RollSceneTemplate.Build(host.World, scene.Root.Transform, new RollSceneDependencies
+        {
+            ForbiddenZones = new BoardForbiddenZones(() => board.ForbiddenZones),
+            Random = new Random(1),
+        });
+        var die = dice.Dices[0];
+        die.GameObject.SetActive(true);
+        die.Transform.Position = board.Columns[5].Sockets[2].Position + new System.Numerics.Vector3(0.4f, 0.3f, 0);
+        host.RunFrames(2);
+        static int[] AtHaloOrder(Engine.Core.Rendering.DrawCommand[] list) => list.Select((c, i) => (c, i))
+            .Where(e => e.c.Kind == Engine.Core.Rendering.DrawCommandKind.Quad3D && e.c.SortOrder == RollSceneTemplate.HaloSortingOrder).Select(e => e.i).ToArray();
+        var withoutHalo = AtHaloOrder(host.Headless!.Recorder.Last.ToArray()).Length;
+        die.CreateHighlight(dice.Config, RollType.First);
+        die.ShowHighlight(DiceHighlightSceneView.HighlightType.Both);
+        host.RunFrames(2);
+
+        var commands = host.Headless!.Recorder.Last.ToArray();
+        var lastChecker = Array.FindLastIndex(commands, c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Quad3D && c.SortOrder == ChipsCreator.ChipSortingOrder);
+        var firstDie = Array.FindIndex(commands, c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Mesh3D);
+        Assert.True(lastChecker >= 0 && firstDie >= 0, "checkers " + lastChecker + ", die " + firstDie);
+        Assert.True(firstDie > lastChecker, "the die is drawn under the checkers");
+        // The halo is two rings wider than the face, drawn over the checkers and before the die: over the die, its
+        // opaque discs would hide the pips.
+        var halos = AtHaloOrder(commands);
+        Assert.Equal(withoutHalo + 2, halos.Length);
+        Assert.All(halos, h => Assert.True(h > lastChecker && h < firstDie, $"halo-order quad at {h}, checkers up to {lastChecker}, die at {firstDie}"));
+    }
+
     [Theory]
     [InlineData(GameType.Short)]
     [InlineData(GameType.Long)]

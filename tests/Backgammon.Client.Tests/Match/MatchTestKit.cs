@@ -372,21 +372,38 @@ public sealed class MatchHarness : IDisposable
     private readonly IContainer _container;
     private readonly ILifetimeScope? _previousContainer = ContainerHolder.CurrentContainer;
 
-    public MatchHarness(bool local = false, IMessageHandlerFactory? handlers = null, RecordingHub? hub = null)
+    /// <param name="boardRig">A real board to draw the match on, stepped with the match; without one a recording board stands in.</param>
+    public MatchHarness(bool local = false, IMessageHandlerFactory? handlers = null, RecordingHub? hub = null, Board.BoardRig? boardRig = null)
     {
         Log = new LogCapture();
         Fatal.Clock = () => Routines.TimeS;
+        _boardRig = boardRig;
         var builder = new ContainerBuilder();
         builder.RegisterInstance(Routines).As<IMatchRoutines>();
         builder.RegisterInstance(Fatal).As<IFatalErrorHandler>();
         builder.RegisterInstance(Silent).As<ISilentErrorHandler>();
+        if (boardRig != null)
+        {
+            builder.RegisterInstance(boardRig.Board).As<IBoardProvider>();
+            builder.RegisterInstance(boardRig.Scene.DeskSelection).As<Backgammon.Match.Settings.IMatchDeskSelectionService>();
+            builder.RegisterInstance(boardRig.Services).As<IBoardSounds>();
+            builder.RegisterInstance(new Backgammon.Match.Settings.MatchConfigsService()).As<Backgammon.Match.Settings.IMatchConfigsService>();
+        }
+
         _container = builder.Build();
         ContainerHolder.CurrentContainer = _container;
         Hub = hub ?? (local ? new RecordingLocalHub(Transport) : new RecordingHub(Transport));
-        Service = new MatchMediationService(Board, Routines, Hub, Sources, Fatal, Sources, Sources, Notifications, Sources,
+        Service = new MatchMediationService(boardRig != null ? boardRig.Board : Board, Routines, Hub, Sources, Fatal, Sources, Sources, Notifications, Sources,
             Sources, Sources, Sources, Sources, Sources, handlers ?? new BackgammonMessagesHandlerFactory());
+        if (boardRig != null)
+        {
+            boardRig.Board.Mediation = Service;
+        }
+
         Frame();
     }
+
+    private readonly Board.BoardRig? _boardRig;
 
     public LogCapture Log { get; }
 
@@ -427,7 +444,17 @@ public sealed class MatchHarness : IDisposable
         return this;
     }
 
-    public void Frame() => Routines.Frame(_clock.NextFrameTime());
+    public void Frame()
+    {
+        if (_boardRig == null)
+        {
+            Routines.Frame(_clock.NextFrameTime());
+            return;
+        }
+
+        _boardRig.Host.RunFrame();
+        Routines.Frame(_boardRig.Now);
+    }
 
     public void Frames(int count)
     {

@@ -42,6 +42,12 @@ public sealed class ScriptedHandler : MatchMessageHandlerBase<MatchServerMessage
     protected override IPromise? Handle(MatchServerMessageBase message, IMediationContext context)
     {
         _journal.Add("start " + Name);
+        if (message is BoardSetupServerMessage && context.Match.BoardLaidOut.CurState == PromiseState.Pending)
+        {
+            // A scripted set-up draws nothing: the board counts as laid out once it starts.
+            context.Match.BoardLaidOut.Resolve();
+        }
+
         switch (_script)
         {
             case Script.Instant:

@@ -12,6 +12,62 @@ namespace Backgammon.Client.Tests.MatchScene;
 [Collection(Backgammon.Client.Tests.Match.MatchClientCollection.Name)]
 public class MatchHudAndScreenTests
 {
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1600, 1200)]
+    public void The_player_cards_cover_no_checker_whatever_the_window_shape(int width, int height)
+    {
+        using var rig = new MatchSceneRig(width: width, height: height);
+        var earlier = rig.Contents;
+        rig.StartLocal("BotEasySingleTurn");
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Platform.Promises.PromiseState.Resolved, 60),
+            "the board was not laid out");
+        rig.Frame();
+        var contents = rig.Contents!;
+        var hud = contents.Screen.MatchUIScreenView;
+        foreach (var card in new[] { hud.UserProfileWidget, hud.OpponentProfileWidget })
+        {
+            var rect = card.Profile!.WorldRect;
+            Assert.True(rect.XMin >= 0 && rect.YMin >= 0 && rect.XMax <= width && rect.YMax <= height, "the card " + rect + " leaves the window");
+            foreach (var column in contents.Board.Board.Columns)
+            {
+                foreach (var chip in column.Held)
+                {
+                    // Screen points run downwards, the canvas upwards.
+                    var at = contents.Board.Camera.WorldToScreenPoint(chip.Transform.Position);
+                    var radius = 0.4f * height / 720f * 60f / 2;
+                    var covered = at.X + radius > rect.XMin && at.X - radius < rect.XMax && height - at.Y + radius > rect.YMin && height - at.Y - radius < rect.YMax;
+                    Assert.False(covered, "the card " + rect + " covers a checker of point " + column.Index + " at " + at);
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void The_turn_timers_seconds_stand_light_on_a_dark_ground_whatever_the_pie_shows()
+    {
+        using var rig = new MatchSceneRig();
+        var earlier = rig.Contents;
+        rig.StartLocal("BotEasySingleTurn");
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Screen.MatchUIScreenView.GameObject.ActiveInHierarchy, 30), "no HUD");
+        var card = rig.Contents!.Screen.MatchUIScreenView.UserProfileWidget;
+        card.StartTimer(13.5f, 0);
+        rig.Frame();
+        var text = card.TurnTimerText!;
+        Assert.Equal("13", text.Text);
+
+        // The topmost picture under the digits' centre, drawn before them.
+        var centre = text.GameObject.RectTransform!.WorldRect.Center;
+        var images = new List<Engine.Core.UI.Image>();
+        card.TurnTimer!.GetComponentsInChildren(images);
+        var under = images
+            .Where(i => i.GameObject.ActiveInHierarchy && i.Color.A > 0.5f && i.GameObject.RectTransform!.WorldRect.Contains(centre))
+            .Last();
+        static float Luma(Engine.Core.Mathematics.Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+        Assert.True(Math.Abs(Luma(text.Color) - Luma(under.Color)) > 0.5f, "the seconds (" + text.Color + ") on " + under.GameObject.Name + " (" + under.Color + ")");
+    }
+
     [Fact]
     public void The_dynamic_frame_rate_holds_until_every_animation_that_asked_for_it_has_ended()
     {

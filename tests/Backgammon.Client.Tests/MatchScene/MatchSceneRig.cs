@@ -33,11 +33,11 @@ public sealed class MatchSceneRig : IDisposable
 
     private readonly IContainer _project;
 
-    public MatchSceneRig(MatchSceneOptions? options = null, int seed = 1, Action<ContainerBuilder>? overrides = null)
+    public MatchSceneRig(MatchSceneOptions? options = null, int seed = 1, Action<ContainerBuilder>? overrides = null, int width = 1600, int height = 1000)
     {
         Log = new LogCapture();
         MediationBinder.ResetInstance();
-        Host = EngineHost.CreateHeadless(1600, 1000, FramesPerSecond);
+        Host = EngineHost.CreateHeadless(width, height, FramesPerSecond);
         EngineWorld.Current = Host.World;
         Options = options ?? new MatchSceneOptions
         {

@@ -300,20 +300,37 @@ public sealed class AdsTests
     }
 
     [Fact]
-    public void The_desktop_network_reports_the_chosen_outcome_after_its_placeholder()
+    public void On_the_desktop_no_ad_is_available_so_forced_ads_and_the_banner_are_off_and_rewarded_entries_unavailable()
     {
         var routines = new ManualRoutines();
-        var sdk = new DesktopAdNetworkSdk(routines) { NextResult = AdResultType.Skipped };
+        var sdk = new DesktopAdNetworkSdk();
         var provider = new NetworkAdProvider(sdk, routines, new AdNetworkAnalyticsAdapter(new AnalyticsService(Array.Empty<IAnalyticsService>())), new AdsSettings());
-        AdResult? result = null;
+        var ads = new AdsService(provider);
+        var builder = new AdsBuilder(new ScriptedProfile());
+        var profile = new ScriptedAdsProfile();
+        profile.Timestamp.Set(1_000);
 
-        provider.Show("video").Done(r => result = r);
-        Assert.Null(result);
-        Assert.Equal(DesktopAdNetworkSdk.PlaceholderSeconds, routines.Waits[0].Seconds);
+        Assert.False(provider.IsSupported);
+        Assert.False(provider.IsReady("InterstitialVideo"));
+        var forced = new ForcedAdsService(profile, ads, builder);
+        Assert.False(forced.CanBeUsed);
+        Assert.False(forced.IsReady("video"));
+        Assert.False(new MatchResultAdsService(ads, builder).IsReady("video"));
+
+        var rewarded = new RewardedAdsService(new CapturedUniversalPopups(), new LocalizationService(), profile, ads, new FixedServerTime { CurrentTimestamp = 0 }, new Tracker(), builder);
+        rewarded.OnInitialize();
+        Assert.False(rewarded.RewardedAdsAvailable.Value);
+        Assert.Null(rewarded.AdsAvailabilityTimestamp.Value);
+        profile.Pool.Set(5);
+        Assert.False(rewarded.RewardedAdsAvailable.Value);
+
+        new ForcedBannerAdsService(profile, ads).TryShow();
         routines.RunAll();
+        Assert.Equal(new[] { "Initialize" }, sdk.Calls);
 
-        Assert.True(provider.IsSupported);
-        Assert.Equal(AdResultType.Skipped, result!.Type);
-        Assert.Equal(new[] { "Initialize", "Show video" }, sdk.Calls);
+        // Asked all the same, a show fails at once and puts nothing on the screen.
+        AdResultType? answer = null;
+        sdk.Show("video", r => answer = r);
+        Assert.Equal(AdResultType.Failed, answer);
     }
 }

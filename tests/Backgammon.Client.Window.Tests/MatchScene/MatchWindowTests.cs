@@ -82,11 +82,33 @@ public class MatchWindowTests(ITestOutputHelper output)
                 AssertOpening(png, contents);
             }
         };
+        // The X server hands the pointer's moves to the window when it gets to them: the drag is shot once the
+        // window has seen the pointer where the mouse put it and the checker has caught up with it.
+        Vector2? seen = null;
+        host.InputReceived += e =>
+        {
+            if (e.Kind == Engine.Core.Input.InputEventKind.PointerMove)
+            {
+                seen = e.Position;
+            }
+        };
         mouse.OnDragMiddle = (contents, p) =>
         {
             if (shots.Add("drag"))
             {
-                Frame();
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while (waited.Elapsed < TimeSpan.FromSeconds(10)
+                       && !(seen is { } at && Math.Abs(at.X - p.X) <= 2 && (Math.Abs(at.Y - p.Y) <= 2 || Math.Abs(Height - at.Y - p.Y) <= 2)))
+                {
+                    Frame();
+                    Thread.Sleep(1);
+                }
+
+                for (var i = 0; i < Fps / 2; i++)
+                {
+                    Frame();
+                }
+
                 using var png = Shot(platform, "match-2-drag.png");
                 AssertDragged(png, contents, p);
             }
@@ -209,7 +231,9 @@ public class MatchWindowTests(ITestOutputHelper output)
 
         Assert.True(checkers >= 20, "only " + checkers + " checkers probed");
         var user = contents.Screen.MatchUIScreenView.UserProfileWidget;
-        AssertColor(png, UiCentre(user.Profile!.WorldRect.Center + new Vector2(-140, 0)), c => c.Red < 60 && c.Green < 60 && c.Blue < 60, "the player's card");
+        // The card stands clear of the board's checkers, its dark frame just inside its right edge.
+        var card = user.Profile!.WorldRect;
+        AssertColor(png, UiCentre(new Vector2(card.XMax - 6, card.Center.Y)), c => c.Red < 60 && c.Green < 60 && c.Blue < 60, "the player's card");
     }
 
     /// <summary>
@@ -246,7 +270,8 @@ public class MatchWindowTests(ITestOutputHelper output)
     private static bool IsWhiteChecker(SKColor c) => c.Red > 200 && c.Green > 190 && c.Blue > 170;
 
     // The yellow mark of a checker that may move, over a light checker.
-    private static bool IsMovableMark(SKColor c) => c.Red > 225 && c.Green > 225 && c.Blue < 170;
+    // The amber mark of a movable checker: strong enough to stand out on a white checker.
+    private static bool IsMovableMark(SKColor c) => c.Red > 215 && c.Green > 110 && c.Green < 195 && c.Blue < 90;
 
     private static bool IsBlackChecker(SKColor c) => c.Red < 125 && c.Green < 100 && c.Blue < 95 && c.Green <= c.Red;
 }

@@ -23,6 +23,7 @@ using Framework.App.Views.Services;
 using Framework.Game.Services.Match;
 using Framework.Meta.Views.Popups;
 using Platform.Components;
+using Platform.Promises;
 using Xunit.Abstractions;
 using static Backgammon.Client.Window.Tests.MatchScene.WindowMatchRig;
 
@@ -96,6 +97,29 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
             Assert.Equal(GameType.Short, card.SelectedGameType);
             Assert.False(card.IsGameSaved);
             var earlier = Backgammon.Match.Scene.MatchScene.Current; // a window test before this one may have left its match
+            var clickedS = host.Time.Time;
+            var road = new List<(string Step, double AtS)>();
+            void Stamp(string step, bool reached)
+            {
+                if (reached && road.All(r => r.Step != step))
+                {
+                    road.Add((step, host.Time.Time - clickedS));
+                }
+            }
+
+            // What the player waits for between the click and the laid-out board, in engine time.
+            OnFrame = () =>
+            {
+                var scene = Backgammon.Match.Scene.MatchScene.Current;
+                var current = scene != null && !ReferenceEquals(scene, earlier) ? scene : null;
+                Stamp("versus screen shown", current?.Screen.MatchmakingScreenView is { Visible: true });
+                Stamp("match found", current != null && client.Container.Resolve<Framework.Meta.Services.Matchmaking.IMatchStarterService>().MatchMessage.HasResult);
+                var mediation = current?.Board.Board.Mediation;
+                Stamp("start-up data handled", mediation?.MatchStarted == true);
+                Stamp("board set-up begun", mediation?.BoardSetupPerformed == true);
+                Stamp("board laid out", mediation != null && mediation.Match.BoardLaidOut.CurState != PromiseState.Pending);
+                Stamp("curtains open", current?.Screen.MatchmakingScreenView is { Visible: false } && road.Any(r => r.Step == "versus screen shown"));
+            };
             Click(host, mouse, card.View!.PlayButton!.RectTransform!.WorldRect.Center);
 
             Assert.True(RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current is { } m && !ReferenceEquals(m, earlier) && m.Screen.MatchmakingScreenView is { Visible: true }, 10), "no versus screen");
@@ -116,6 +140,13 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
                 {
                     AssertColor(png, UiCentre(at), c => c.Green > c.Red + 20 && c.Green > c.Blue, "the board's felt at " + at);
                 }
+            }
+
+            Assert.True(RunUntil(host, () => road.Any(r => r.Step == "board laid out"), 20), "the board was not laid out");
+            OnFrame = null;
+            foreach (var (step, at) in road.OrderBy(r => r.AtS))
+            {
+                output.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "click to {0}: {1:F2} s", step, at));
             }
 
             // The mouse plays the player's turns until a turn of the bot is saved; then, on the player's turn, the menu.
@@ -223,8 +254,11 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
         return condition();
     }
 
+    private static Action? OnFrame { get; set; }
+
     private static void Frame(EngineHost host)
     {
+        OnFrame?.Invoke();
         Utc.AdvanceSeconds(1.0 / Fps);
         host.RunFrame();
     }

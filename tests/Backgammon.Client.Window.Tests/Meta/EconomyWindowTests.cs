@@ -93,15 +93,14 @@ public class EconomyWindowTests
             var shop = main.ShopView!;
             Assert.True(shop.Active, "the shop tab did not open");
             var rows = shop.ShopList!.ShownItems.OrderByDescending(i => i.GameObject.RectTransform!.WorldRect.Center.Y).ToList();
-            Assert.NotNull(rows[0].GetComponent<AdShopItemView>());
+            // The desktop has no ad network: the shop offers no video for coins.
+            Assert.DoesNotContain(rows, r => r.GetComponent<AdShopItemView>() != null);
             var packs = rows.Select(r => r.GetComponent<ShopItemView>()).Where(v => v != null).Select(v => v!).ToList();
             Assert.Equal(new[] { "20K", "5000", "1000" }, packs.Select(p => p.Coins!.Text));
             Assert.Equal("Buy 0.99 USD", packs[0].ButtonText!.Text);
             Assert.Equal("Chest of coins", packs[0].TitleText!.Text);
             using (var png = Shot(platform, "economy-3-shop.png"))
             {
-                Assert.True(Count(png, Rect(rows[0].GetComponent<AdShopItemView>()!.Button!.GameObject.RectTransform!), c => c.Red > 140 && c.Green > 60 && c.Green < 120 && c.Blue < 40 && c.Red > c.Green + 60) > 2_000,
-                    "the ad entry's orange watch button is not drawn on top");
                 Assert.True(Count(png, Rect(packs[0].Button!.GameObject.RectTransform!), c => c.Green > c.Red + 50 && c.Green > c.Blue + 30) > 2_000, "the largest pack's buy button is not drawn");
                 Assert.True(Count(png, Rect(packs[0].Coins!.GameObject.RectTransform!), c => c.Red > 200 && c.Green > 160 && c.Blue < 120) > 150, "the pack's coins are not drawn in gold");
             }

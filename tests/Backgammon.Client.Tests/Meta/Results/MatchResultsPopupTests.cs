@@ -34,6 +34,8 @@ public sealed class MatchResultsPopupTests
         BlitzWithoutResult,
         RushCoinsWithoutVictory,
         NothingWon,
+        LocalWinWithBet,
+        LocalLossWithBet,
     }
 
     public static TheoryData<Kind, bool, long, long> RewardCases => new()
@@ -49,6 +51,10 @@ public sealed class MatchResultsPopupTests
         // Tournament coins without a victory: the defeat header with the coins, and the result's experience on top.
         { Kind.RushCoinsWithoutVictory, false, 300, 26 },
         { Kind.NothingWon, false, 0, 0 },
+
+        // A match on the device moves no coins, whatever bet its restrictions carry: none are shown.
+        { Kind.LocalWinWithBet, true, 0, 0 },
+        { Kind.LocalLossWithBet, false, 0, 0 },
     };
 
     private static IMatchResultLetterContent Letter(ResultsRig rig, Kind kind)
@@ -64,6 +70,8 @@ public sealed class MatchResultsPopupTests
             Kind.RushCoinsWithoutVictory => new RushTournamentMatchResultLetterContent(new RushTournamentId(2), rig.Players(), 6, Outcome(true),
                 Result(new RushTournamentResultLetterContent(new RushTournamentId(2), false, Coins(300), 20, 0)), RushTournamentMemberStatus.Lost, 5, 2,
                 new RushTournamentUserPositionDto(4, 3, 0)),
+            Kind.LocalWinWithBet => rig.Local(Outcome(true, bet: 100)),
+            Kind.LocalLossWithBet => rig.Local(Outcome(false, bet: 100)),
             _ => rig.League(league, Outcome(false), 0, experience: 0),
         };
     }

@@ -37,7 +37,12 @@ public sealed class ResultsRig : IDisposable
 
     private ResultsRig(Action<ScriptedGameServer>? script, int? playMatches)
     {
-        Meta = MetaFixture.Online(script, builder => builder.RegisterDecorator<IScenesService>((_, _, inner) => new ForcedScene(inner, scene)), playMatches: playMatches);
+        // The results' offers are ad flows: they are tried against a network that has ads, which the desktop's has not.
+        Meta = MetaFixture.Online(script, builder =>
+        {
+            builder.RegisterDecorator<IScenesService>((_, _, inner) => new ForcedScene(inner, scene));
+            Backgammon.Testing.Meta.RecordingAdNetworkSdk.Register(builder);
+        }, playMatches: playMatches);
         try
         {
             Meta.RunUntil(() => Meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)) && Meta.Profile.Initialized, 60 * 30);
@@ -152,7 +157,7 @@ public sealed class ResultsRig : IDisposable
         new(id, players ?? Players(), experience, outcome, NoResult, new Dictionary<PlatformCurrency, long> { [PlatformCurrency.Coins] = change });
 
     public LocalMatchResultLetterContent Local(BackgammonPlayerMatchOutcome outcome, uint experience = 0) =>
-        new(null, [Player(UserId.Anonymous, "Player"), Player(UserId.Bot, "Bot", PlayerType.BotEasySingleTurn)], experience, outcome, NoResult);
+        new(null, [Player(UserId.Anonymous, "Player"), Player(UserId.Bot, Framework.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo.Nickname, PlayerType.BotEasySingleTurn)], experience, outcome, NoResult);
 
     private sealed class SceneSwitch
     {

@@ -92,6 +92,22 @@ public sealed class OfflineMatchStarterTests
         }
     }
 
+    [Fact]
+    public void On_the_desktop_an_offline_match_starts_at_once_with_no_popup_whatever_the_card_asks()
+    {
+        var ads = new AdsService(new NetworkAdProvider(new DesktopAdNetworkSdk(), new Backgammon.Client.Tests.Sdks.ManualRoutines(),
+            new AdNetworkAnalyticsAdapter(new Framework.App.Services.Analytics.AnalyticsService(Array.Empty<Framework.App.Services.Analytics.IAnalyticsService>())), new AdsSettings()));
+        var forced = new ForcedAdsService(new Backgammon.Client.Tests.Sdks.ScriptedAdsProfile(), ads, new AdsBuilder(new Backgammon.Client.Tests.Sdks.ScriptedProfile()));
+        var matches = new RecordingMatchStarter();
+        var popups = new SystemPopups();
+        var service = new OfflineMatchStarterService(matches, forced, popups, new CountingMatchEvents(), new FixedDraw(0f));
+
+        service.StartMatch(new LocalGameIdStandIn(), BackgammonGameRestrictions.Short(30, 2, 0), "desk", "Offline", 1f, tryContinueMatch: false);
+
+        Assert.Single(matches.Started);
+        Assert.Empty(popups.Shown);
+    }
+
     [Theory]
     [InlineData(0u, "InterstitialVideo")]
     [InlineData(1u, "video")]

@@ -28,9 +28,9 @@ public sealed class RewardsOnlineTests
     private const long Midnight = 1_700_006_400;
 
     [Fact]
-    public void The_extra_reward_is_offered_once_per_UTC_day_and_accepting_with_the_desktop_ad_credits_the_servers_answer_once()
+    public void The_extra_reward_is_offered_once_per_UTC_day_and_accepting_with_a_watched_ad_credits_the_servers_answer_once()
     {
-        using var meta = MetaFixture.Online(server => server.ServerTime = Midnight - 300);
+        using var meta = MetaFixture.Online(server => server.ServerTime = Midnight - 300, overrides: WithAdNetwork);
         meta.RunUntil(() => meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)) && meta.Profile.Initialized, 60 * 30);
         var serverTime = meta.Resolve<IServerTimeProvider>();
         meta.RunUntil(() => serverTime.IsSynchronized);
@@ -45,7 +45,7 @@ public sealed class RewardsOnlineTests
         var offer = (AdditionalRewardOfferPopupArguments)Assert.Single(popups, p => p.Type == typeof(AdditionalRewardOfferPopupView)).Arguments;
         offer.PositiveCallback!();
 
-        // The desktop ad runs its 2 s; then the server credits the extra coins and its answer opens the confirmation.
+        // The ad runs its 2 s; then the server credits the extra coins and its answer opens the confirmation.
         meta.RunSeconds(1.9);
         Assert.DoesNotContain(meta.Server!.Received<SendProfileCommandsRequest>(), r => r.Commands.Any(c => c is NotifyAdditionalRewardAdWatchedCommand));
         meta.RunUntil(() => popups.Any(p => p.Arguments is UniversalPopupArguments { TitleText: not null } a && a.ActivateBackgroundExitButton), 60 * 5);
@@ -70,11 +70,13 @@ public sealed class RewardsOnlineTests
     }
 
     [Theory]
-    [InlineData(0f, false)]
-    [InlineData(1f, true)]
-    public void Offline_a_bot_game_through_the_ads_starter_begins_at_once_or_after_the_desktop_ads_2_s(float probability, bool ad)
+    [InlineData(0f, false, false)]
+    [InlineData(1f, false, false)]
+    [InlineData(1f, true, true)]
+    public void Offline_a_bot_game_through_the_ads_starter_begins_at_once_or_after_the_ad(float probability, bool adNetwork, bool ad)
     {
-        using var meta = new MetaFixture(playMatches: 5);
+        // The desktop has no ad network: with it the game starts at once whatever the card asks.
+        using var meta = new MetaFixture(adNetwork ? WithAdNetwork : null, playMatches: 5);
         meta.RunUntil(() => meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)), 60 * 30);
         var local = LocalPlay.Identifier(GameType.Hypergammon, PlayerType.BotEasySingleTurn);
 
@@ -89,4 +91,6 @@ public sealed class RewardsOnlineTests
         meta.Resolve<ITableChallengeMatchStarterService>().StartMatchOrSession(new TableChallengeId(1)).Done(s => started = s);
         Assert.False(started);
     }
+
+    private static void WithAdNetwork(Autofac.ContainerBuilder builder) => Backgammon.Testing.Meta.RecordingAdNetworkSdk.Register(builder);
 }

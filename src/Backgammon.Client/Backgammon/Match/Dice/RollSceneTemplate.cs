@@ -69,6 +69,12 @@ public sealed record RollSceneLayout
 /// </summary>
 public static class RollSceneTemplate
 {
+    /// <summary>The drawing order of the dice's halos: over resting checkers.</summary>
+    public const int HaloSortingOrder = Backgammon.Match.View.ChipsCreator.ChipSortingOrder + 1;
+
+    /// <summary>The drawing order of the dice: over their halos (which would hide the pips otherwise), level with a flying checker, which its height puts nearer.</summary>
+    public const int DieSortingOrder = HaloSortingOrder + 1;
+
     /// <summary>The faces' rotations: face v on top for Euler angles [v − 1] (order Z, X, Y).</summary>
     public static readonly Vector3[] FaceRotations =
     [
@@ -168,7 +174,9 @@ public static class RollSceneTemplate
         var model = world.CreateObject("Model", renderer.Transform);
         var meshRenderer = model.AddComponent<MeshRenderer>();
         meshRenderer.Mesh = mesh;
-        meshRenderer.SortingOrder = 2;
+        // Above the resting checkers (order 10), below a flying one: a die that comes to rest against a stack lies
+        // on it whole, never half under it.
+        meshRenderer.SortingOrder = DieSortingOrder;
         model.AddComponent(new ShadowCastingSetter { Mode = ShadowCastingMode.On });
         var socketsRoot = world.CreateObject("Sockets", body.Transform);
         var sockets = new List<Transform>();
@@ -199,7 +207,7 @@ public static class RollSceneTemplate
             quad.Sprite = world.Host.Sprites.Get("circle");
             quad.Size = new Vector2(size);
             // Drawn before the die, and wider than its face: the ring shows as a halo around the pips.
-            quad.SortingOrder = 1;
+            quad.SortingOrder = HaloSortingOrder;
             return quad;
         }
 

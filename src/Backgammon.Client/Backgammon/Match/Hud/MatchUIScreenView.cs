@@ -33,7 +33,8 @@ public class MatchUISkinBehaviour
 
     public Color TimerCircleColor { get; init; } = new(0.8f, 0.81f, 0.82f, 1f);
 
-    public Color TimerTextColor { get; init; } = new(0.8f, 0.81f, 0.82f, 1f);
+    /// <summary>The seconds stand on the timer's dark centre, never on its light pie.</summary>
+    public Color TimerTextColor { get; init; } = new(1f, 1f, 1f, 1f);
 
     public void InitializeProfilesWidgets(MatchProfileWidget[]? profileWidget)
     {
@@ -109,7 +110,11 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
     public MatchProfileWidget? GetProfileWidget(int playerId) =>
         OpponentProfileWidget.PlayerId == playerId ? OpponentProfileWidget : UserProfileWidget.PlayerId == playerId ? UserProfileWidget : null;
 
-    public void AdjustProfilePanels(Vector2 boardBottomRight)
+    public void AdjustProfilePanels(Vector2 boardBottomRight) => AdjustProfilePanels(boardBottomRight, boardBottomRight.X);
+
+    /// <param name="boardBottomRight">The viewport point of the board's lower corner.</param>
+    /// <param name="pointsLeft">The viewport share left of the points' field, where narrow cards may stand.</param>
+    public void AdjustProfilePanels(Vector2 boardBottomRight, float pointsLeft)
     {
         var y = boardBottomRight.Y;
         if (PanelBottom != null)
@@ -124,6 +129,40 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
             PanelTop.AnchorMin = new Vector2(0, 1 - y);
             PanelTop.AnchorMax = new Vector2(1, 1);
             PanelTop.AnchoredPosition = new Vector2(PanelTop.AnchoredPosition.X, 0);
+        }
+
+        PlaceCards(pointsLeft, y);
+    }
+
+    /// <summary>Whether the player cards stand narrow in the margin beside the board (the window is too wide for them above and below it).</summary>
+    public bool CardsBesideBoard { get; private set; }
+
+    /// <summary>
+    /// The cards never cover the board's corner stacks: above and below the board while those strips hold a card,
+    /// otherwise narrow, in the margin left of the board (a window wider than the board's own shape).
+    /// </summary>
+    private void PlaceCards(float boardLeft, float boardBottom)
+    {
+        if (Transform is not RectTransform area || UserProfileWidget?.Profile == null || OpponentProfileWidget?.Profile == null)
+        {
+            return;
+        }
+
+        var size = area.Rect;
+        var strip = boardBottom * size.Height;
+        var margin = boardLeft * size.Width;
+        var beside = strip < CardLayout.Height + 2 * CardLayout.Gap && margin >= CardLayout.NarrowMinWidth + 2 * CardLayout.Gap;
+        CardsBesideBoard = beside;
+        if (beside)
+        {
+            var width = Math.Min(margin - 2 * CardLayout.Gap, CardLayout.NarrowMaxWidth);
+            CardLayout.Narrow(UserProfileWidget, new Vector2(0, 0), new Vector2(margin / 2, CardLayout.Gap + CardLayout.NarrowHeight / 2), width);
+            CardLayout.Narrow(OpponentProfileWidget, new Vector2(0, 1), new Vector2(margin / 2, -CardLayout.Gap - CardLayout.NarrowHeight / 2), width);
+        }
+        else
+        {
+            CardLayout.Wide(UserProfileWidget, new Vector2(0, 0), new Vector2(190, 60));
+            CardLayout.Wide(OpponentProfileWidget, new Vector2(0, 1), new Vector2(190, -60));
         }
     }
 
@@ -264,13 +303,75 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
         var flicker = card.TurnTimerCircle.GameObject.AddComponent<TimerCircleRedFlicker>();
         flicker.Image = card.TurnTimerCircle;
         flicker.NormalColor = new MatchUISkinBehaviour().TimerCircleColor;
+        // The pie is a ring around a dark centre that holds the seconds, readable at any fill.
+        var centre = HudBuilder.Circle(world, timer.Transform, "Centre", Vector2.Zero, 54, HudBuilder.CardColor.WithAlpha(1f));
+        centre.RaycastTarget = false;
         var counter = HudBuilder.Rect(world, timer.Transform, "Counter", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76));
         card.TurnTimerCounter = counter;
-        card.TurnTimerText = HudBuilder.Text(world, counter.Transform, "Seconds", string.Empty, 34, Color.Black, Vector2.Zero, new Vector2(76, 76));
+        card.TurnTimerText = HudBuilder.Text(world, counter.Transform, "Seconds", string.Empty, 30, Color.White, Vector2.Zero, new Vector2(76, 76));
         card.WaitingForDecisionImage = HudBuilder.Panel(world, frame.Transform, "Waiting", new Vector2(0.5f, 0.5f), new Vector2(-150, 0), new Vector2(24, 40), HudBuilder.DoubleColor);
         card.WaitingForDecisionImage.GameObject.SetActive(false);
         timer.SetActive(false);
         return card;
+    }
+}
+
+/// <summary>The two shapes of a player card: wide (name and bank in a row, the timer at the right) and narrow (stacked).</summary>
+internal static class CardLayout
+{
+    public const float Height = 100f;
+    public const float Gap = 10f;
+    public const float NarrowHeight = 176f;
+    public const float NarrowMinWidth = 150f;
+    public const float NarrowMaxWidth = 240f;
+
+    public static void Wide(MatchProfileWidget card, Vector2 anchor, Vector2 position)
+    {
+        Place(card.Profile!, anchor, position, new Vector2(340, Height));
+        Place(card.NameText, new Vector2(-40, 18), new Vector2(240, 40), 30, HorizontalAlignment.Left);
+        Place(card.RankText, new Vector2(-40, -20), new Vector2(240, 30), 22, HorizontalAlignment.Left);
+        Place(card.BankPart, new Vector2(20, -20), new Vector2(120, 30));
+        Place(card.TurnTimer, new Vector2(125, 0), new Vector2(76, 76));
+        Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-150, 0), new Vector2(24, 40));
+    }
+
+    public static void Narrow(MatchProfileWidget card, Vector2 anchor, Vector2 position, float width)
+    {
+        Place(card.Profile!, anchor, position, new Vector2(width, NarrowHeight));
+        var inner = width - 16;
+        Place(card.NameText, new Vector2(0, 62), new Vector2(inner, 36), 26, HorizontalAlignment.Center);
+        Place(card.RankText, new Vector2(-inner / 2 + 20, 28), new Vector2(40, 28), 22, HorizontalAlignment.Left);
+        Place(card.BankPart, new Vector2(14, 28), new Vector2(inner - 44, 28));
+        Place(card.TurnTimer, new Vector2(0, -40), new Vector2(76, 76));
+        Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-inner / 2 + 12, -40), new Vector2(24, 40));
+    }
+
+    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.SetAnchors(anchor, anchor);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+    }
+
+    private static void Place(GameObject? go, Vector2 position, Vector2 size)
+    {
+        if (go?.RectTransform is { } rect)
+        {
+            rect.AnchoredPosition = position;
+            rect.SizeDelta = size;
+        }
+    }
+
+    private static void Place(Label? label, Vector2 position, Vector2 size, float fontSize, HorizontalAlignment alignment)
+    {
+        if (label == null)
+        {
+            return;
+        }
+
+        Place(label.GameObject, position, size);
+        label.FontSize = fontSize;
+        label.Alignment = alignment;
     }
 }
 
@@ -286,6 +387,7 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
     [Inject] private ILocalizationService _localization = null!;
     [Inject] private IMatchDeskSelectionService _deskSelection = null!;
     [Inject] private HudPopups _popups = null!;
+    [Inject(Optional = true)] private Backgammon.Match.View.IBoardProvider? _boards = null;
     [Inject(Optional = true)] private Framework.App.Services.Sprites.IEmotionsSpriteService? _emotionSprites = null;
     [Inject(Optional = true)] private Framework.App.Services.Analytics.IAnalyticsService? _analytics = null;
 
@@ -297,6 +399,8 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
         _view.UserProfileWidget.Clear();
         _view.OpponentProfileWidget.Clear();
         _matchMediation.SetupUIMediator(this);
+        // The board fitted its camera before this HUD was there to take the panels: it fits them again now.
+        (_boards?.BoardView as Backgammon.Match.View.BoardSceneView)?.FitCamera();
         if (_view.NotificationsContainer != null)
         {
             _notifications.SetupNotificationService(new HudNotificationContainer(_view.NotificationsContainer), new HudNotificationTemplate());
@@ -396,7 +500,8 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
         return widget.TurnReject();
     }
 
-    public void AdjustProfilePanels(Vector2 boardBottomRight) => _view.AdjustProfilePanels(boardBottomRight);
+    public void AdjustProfilePanels(Vector2 boardBottomRight) =>
+        _view.AdjustProfilePanels(boardBottomRight, (_boards?.BoardView as Backgammon.Match.View.BoardSceneView)?.PointsLeftViewport() ?? boardBottomRight.X);
 
     public void HideConfirmation() => _view.TurnOptionWidget.Hide();
 

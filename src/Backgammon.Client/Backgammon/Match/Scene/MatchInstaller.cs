@@ -146,7 +146,9 @@ public sealed class MatchInstaller : SceneInstallerBase
 
         builder.RegisterInstance(contents.Service).As<IMatchSceneService>().As<IBoardProvider>().AsSelf().ExternallyOwned();
         builder.RegisterInstance(scene.CameraProvider).As<IMatchCameraProvider>().ExternallyOwned();
-        builder.RegisterType<MatchMediationService>().AsSelf().As<IMediationContext>().SingleInstance();
+        // The board reads the local player's colour from the match and fits the HUD's panels to itself.
+        builder.RegisterType<MatchMediationService>().AsSelf().As<IMediationContext>().SingleInstance()
+            .OnActivated(e => scene.Board.Mediation = e.Instance);
         if (argument.IsLocalGame)
         {
             builder.RegisterType<LocalMatchHub>().As<IMatchHub>().AsSelf().SingleInstance();

@@ -224,8 +224,9 @@ public static class BoardSceneBuilder
             Sounds = options.Sounds,
             ChipsSettings = options.ChipsSettings,
             SilentErrors = options.SilentErrors,
-            ChipHighlightPool = new Pool<PoolableSceneObject>(new MarkCreator(world, config, new Color(1f, 1f, 0.5f, 0.6f))),
-            ChipSelectionPool = new Pool<PoolableSceneObject>(new MarkCreator(world, config, new Color(0.5f, 1f, 0.5f, 0.8f))),
+            // Strong colours on a dark rim: a mark must stand out on the white checkers as on the black ones.
+            ChipHighlightPool = new Pool<PoolableSceneObject>(new MarkCreator(world, config, new Color(1f, 0.62f, 0.05f, 1f))),
+            ChipSelectionPool = new Pool<PoolableSceneObject>(new MarkCreator(world, config, new Color(0.2f, 0.85f, 0.3f, 1f))),
         };
 
         var board = root.AddComponent<BoardSceneView>();
@@ -270,6 +271,14 @@ public static class BoardSceneBuilder
         public PoolableSceneObject Create()
         {
             var go = _world.CreateObject("ChipMark");
+            var rim = go.CreateChild("Rim");
+            rim.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(90, 0, 0));
+            rim.Transform.LocalPosition = new Vector3(0, 0.015f, 0);
+            var rimQuad = rim.AddComponent<QuadRenderer>();
+            rimQuad.Sprite = _world.Host.Sprites.Get("circle");
+            rimQuad.Size = _config.ChipSize * 0.62f;
+            rimQuad.Color = new Color(0.1f, 0.06f, 0.02f, 0.85f);
+            rimQuad.SortingOrder = 20;
             var image = go.CreateChild("Image");
             image.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(90, 0, 0));
             image.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
@@ -277,7 +286,7 @@ public static class BoardSceneBuilder
             quad.Sprite = _world.Host.Sprites.Get("circle");
             quad.Size = _config.ChipSize * 0.5f;
             quad.Color = _color;
-            quad.SortingOrder = 20;
+            quad.SortingOrder = 21;
             return go.AddComponent<PoolableSceneObject>();
         }
     }

@@ -676,8 +676,49 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
 
         camera.Transform.Position = centre.Position + up * distance;
         camera.Transform.Rotation = LookRotation(centre.Position - camera.Transform.Position, centre.Forward);
-        var corner = camera.WorldToViewportPoint(box.Min);
-        Mediation?.UI?.AdjustProfilePanels(new Vector2(corner.X, corner.Y));
+        Mediation?.UI?.AdjustProfilePanels(BoardBottomRightViewport());
+    }
+
+    private Vector2 BoardBottomRightViewport()
+    {
+        var camera = _services.CameraProvider?.Camera;
+        if (camera == null)
+        {
+            return Vector2.Zero;
+        }
+
+        var corner = camera.WorldToViewportPoint(_boardViewConfig.Bounds.Min);
+        return new Vector2(corner.X, corner.Y);
+    }
+
+    /// <summary>The viewport share (0 to 1) left of the points' field: the room beside the checkers, none before the points exist.</summary>
+    public float? PointsLeftViewport()
+    {
+        var camera = _services.CameraProvider?.Camera;
+        if (camera == null || _columns.Count == 0)
+        {
+            return null;
+        }
+
+        var left = float.MaxValue;
+        foreach (var column in _columns)
+        {
+            if (column.BoundsClick is not { } bounds)
+            {
+                continue;
+            }
+
+            var box = bounds.WorldBox;
+            foreach (var x in new[] { box.Min.X, box.Max.X })
+            {
+                foreach (var z in new[] { box.Min.Z, box.Max.Z })
+                {
+                    left = MathF.Min(left, camera.WorldToViewportPoint(new Vector3(x, box.Center.Y, z)).X);
+                }
+            }
+        }
+
+        return left == float.MaxValue ? null : Math.Clamp(left, 0f, 1f);
     }
 
     /// <summary>The horizontal field of view in degrees of a vertical one in degrees at an aspect ratio.</summary>
@@ -745,6 +786,8 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
     {
         _setup = setup;
         BuildColumns(setup.WhiteOnTop);
+        // The HUD places its cards beside the points, which exist from now on.
+        Mediation?.UI?.AdjustProfilePanels(BoardBottomRightViewport());
         foreach (var _ in setup.WhiteChips)
         {
             DeckWhite.Push(_chipsPool.Pop(ChipType.White), adjustSpacing: true);

@@ -5,6 +5,7 @@ using Backgammon.Match.View.Config;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.Scene3D;
+using Engine.Core.Tweening;
 using Platform.Pools;
 
 namespace Backgammon.Match.View;
@@ -137,6 +138,12 @@ public class ChipSceneView : Component, IPoolable
 
     public virtual void RestoreDefaultState()
     {
+        // A checker taken off the board mid-flight must not be carried on by its flight once reused.
+        if (Exists)
+        {
+            GameObject.KillTweens();
+        }
+
         Transform.LocalScale = _initialScale;
         Transform.Rotation = _initialRotation;
         Down();

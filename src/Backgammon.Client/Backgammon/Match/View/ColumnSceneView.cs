@@ -196,6 +196,10 @@ public sealed class ColumnSceneView : StackReceiverBase
     {
         if (Services.DeskSelection?.SelectedDeskSkin is { } skin)
         {
+            // The mark stands where the moving checker would land, on top of what the point holds, so that a
+            // point with checkers on it shows its mark as well as an empty one.
+            var landing = Math.Min(Chips.Count, _chipSockets.Length - 1);
+            SetHighlightPosition(skin.HighlightPosition + GetSocketPosition(Math.Max(landing, 0)).Z - GetSocketPosition(0).Z);
             TargetHighlight?.Highlight(roll, skin);
         }
     }

@@ -93,7 +93,8 @@ public sealed class ColumnSceneViewHighlight : Component
         var quad = go.AddComponent<QuadRenderer>();
         quad.Size = _config.ChipSize;
         quad.Color = Color.White.WithAlpha(0);
-        quad.SortingOrder = 5;
+        // Above the resting checkers (whose mark it sits on when the point holds some), below a flying one.
+        quad.SortingOrder = ChipsCreator.ChipSortingOrder + 1;
         return quad;
     }
 

@@ -40,6 +40,12 @@ public class LocalMatchEntity
 
     public IPromise? SingleRollPlayer { get; set; }
 
+    /// <summary>
+    /// Resolves once the board set-up has placed every checker (at once when there is no board to draw).
+    /// The game's own sequences are held until then, so no turn touches a board still being laid out.
+    /// </summary>
+    public Promise BoardLaidOut { get; } = new();
+
     public IPromise? SingleRollOpponent { get; set; }
 
     public uint BidIndex { get; set; }

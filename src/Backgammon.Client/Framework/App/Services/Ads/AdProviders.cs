@@ -217,33 +217,21 @@ public sealed class NetworkAdProvider : IAdProvider
 }
 
 /// <summary>
-/// The desktop's advertising network: a show puts a short placeholder notification in the window
-/// ("This is AD: " and the placement) and, when it is over, reports <see cref="NextResult"/>. It records
-/// what it was asked.
+/// The desktop's advertising network: a desktop has none, so it is never supported and never ready, and a
+/// show that is asked all the same answers <see cref="AdResultType.Failed"/> at once, with nothing on the
+/// screen. It records what it was asked.
 /// </summary>
 public sealed class DesktopAdNetworkSdk : IAdNetworkSdk
 {
-    public const float PlaceholderSeconds = 2f;
-    private readonly IRoutinesService _routines;
-    private readonly IUINotificationsService? _notifications;
     private readonly BoundedLog<string> _calls = new(1000);
-
-    public DesktopAdNetworkSdk(IRoutinesService routines, IUINotificationsService? notifications = null)
-    {
-        _routines = routines;
-        _notifications = notifications;
-    }
 
     public IReadOnlyList<string> Calls => _calls;
 
-    /// <summary>The outcome every show reports until changed (the debug console sets it).</summary>
-    public AdResultType NextResult { get; set; } = AdResultType.Finished;
-
     public bool IsInitialized { get; private set; }
 
-    public bool IsSupported => true;
+    public bool IsSupported => false;
 
-    public bool BannerShown { get; private set; }
+    public bool BannerShown => false;
 
     public void Initialize(string gameId, bool testMode)
     {
@@ -251,28 +239,17 @@ public sealed class DesktopAdNetworkSdk : IAdNetworkSdk
         _calls.Add("Initialize");
     }
 
-    public bool IsReady(string placementId) => IsInitialized;
+    public bool IsReady(string placementId) => false;
 
     public void Show(string placementId, Action<AdResultType> onResult)
     {
         _calls.Add("Show " + placementId);
-        _notifications?.Show(UINotificationsType.UniversalNotification, new UniversalNotificationArguments("This is AD: " + placementId, null, 0, PlaceholderSeconds));
-        var result = NextResult;
-        _routines.WaitFor(PlaceholderSeconds, () => onResult(result));
+        onResult(AdResultType.Failed);
     }
 
-    public void ShowBanner(string placementId, Action onShown, Action onClicked)
-    {
-        _calls.Add("ShowBanner " + placementId);
-        BannerShown = true;
-        onShown();
-    }
+    public void ShowBanner(string placementId, Action onShown, Action onClicked) => _calls.Add("ShowBanner " + placementId);
 
-    public void HideBanner()
-    {
-        _calls.Add("HideBanner");
-        BannerShown = false;
-    }
+    public void HideBanner() => _calls.Add("HideBanner");
 }
 
 public interface IAdsService

@@ -261,15 +261,19 @@ public sealed class RewardedAdsService : DisposableService, IRewardedAdsService
 
     public void OnInitialize()
     {
-        _profile.AdsAvailableInPool.MapListener(v => _available.Set(v > 0)).DisposeWith(this);
-        _profile.AdsPoolAvailabilityTimestamp.MapListener(v => _timestamp.Set(v)).DisposeWith(this);
+        // On a device whose ad back-end shows no ads the pool the server keeps is of no use: rewarded entries
+        // stay in their unavailable state and no countdown to a next ad is offered.
+        _profile.AdsAvailableInPool.MapListener(v => _available.Set(v > 0 && Supported)).DisposeWith(this);
+        _profile.AdsPoolAvailabilityTimestamp.MapListener(v => _timestamp.Set(Supported ? v : null)).DisposeWith(this);
         _profile.AdCoinsAmount.MapListener(v => _coins.Set(v)).DisposeWith(this);
-        _available.Set(_profile.AdsAvailableInPool.Value > 0);
-        _timestamp.Set(_profile.AdsPoolAvailabilityTimestamp.Value);
+        _available.Set(_profile.AdsAvailableInPool.Value > 0 && Supported);
+        _timestamp.Set(Supported ? _profile.AdsPoolAvailabilityTimestamp.Value : null);
         _coins.Set(_profile.AdCoinsAmount.Value);
     }
 
     public void OnFinalize() => Dispose();
+
+    private bool Supported => _ads.GetDefaultProvider()?.IsSupported == true;
 
     public IPromise<AdResultType> ShowRewardedAd(string placementId) =>
         _builder.Reset()
@@ -344,7 +348,8 @@ public sealed class ForcedAdsService : IForcedAdsService
         _builder = builder;
     }
 
-    public bool CanBeUsed => _profile.MaximumPurchasedTier == PricingTier.None;
+    /// <summary>The player never bought anything, and the device's ad back-end can show ads at all.</summary>
+    public bool CanBeUsed => _profile.MaximumPurchasedTier == PricingTier.None && _ads.GetDefaultProvider()?.IsSupported == true;
 
     public IPromise<AdResultType> ShowAd(string placementId)
     {
@@ -418,9 +423,9 @@ public sealed class ForcedBannerAdsService : IForcedBannerAdsService
 
     public void TryShow()
     {
-        if (_profile.MaximumPurchasedTier == PricingTier.None)
+        if (_profile.MaximumPurchasedTier == PricingTier.None && _ads.GetDefaultProvider() is { IsSupported: true } provider)
         {
-            _ads.GetDefaultProvider()?.ShowBanner();
+            provider.ShowBanner();
         }
     }
 

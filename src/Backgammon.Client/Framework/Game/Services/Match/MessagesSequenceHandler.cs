@@ -13,6 +13,9 @@ namespace Framework.Game.Services.Match;
 /// </summary>
 public class MessagesSequenceHandler : IDisposeProvider
 {
+    /// <summary>The first sequence of the game itself (turns, doubling, emotions); below it are the system and game-flow sequences.</summary>
+    public const int FirstGameSequenceId = 2;
+
     private readonly Queue<IMatchMessage> _queue = new();
     private readonly IHandlersContainer _handlers;
     private readonly MatchMediationService _context;
@@ -52,6 +55,13 @@ public class MessagesSequenceHandler : IDisposeProvider
     {
         if (_released || _queue.Count == 0)
         {
+            return;
+        }
+
+        if (Id >= FirstGameSequenceId && _currentHandler == null && _context.Match.BoardLaidOut.CurState == Platform.Promises.PromiseState.Pending)
+        {
+            // The engines start the turns after a bounded wait for the set-up report, which a board still
+            // spawning its checkers may not have sent yet: a turn handled now would move checkers in flight.
             return;
         }
 

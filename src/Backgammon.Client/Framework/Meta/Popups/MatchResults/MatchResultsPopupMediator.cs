@@ -192,7 +192,10 @@ public sealed partial class MatchResultsPopupMediator : PopupMediatorBase
         {
             victory = outcome.IsWinner;
             experience = letter.ExperienceGained;
-            var stake = outcome.GameRestrictions?.MaybeBet is { HasValue: true } bet ? (long)Math.Min(bet.Value.TryGet(PlatformCurrency.Coins, "maybe bet"), long.MaxValue) : 0;
+            // A match on the device moves no coins: its restrictions carry a bet all the same, which is no reward.
+            var stake = letter is not LocalMatchResultLetterContent && outcome.GameRestrictions?.MaybeBet is { HasValue: true } bet
+                ? (long)Math.Min(bet.Value.TryGet(PlatformCurrency.Coins, "maybe bet"), long.MaxValue)
+                : 0;
             coins = stake + _walletModification;
         }
 
@@ -204,7 +207,8 @@ public sealed partial class MatchResultsPopupMediator : PopupMediatorBase
         var isLocal = letter is LocalMatchResultLetterContent;
         LocalPlayer = FindLocalPlayer(letter);
         Opponent = letter.PlayerInfos?.FirstOrDefault(p => p != null && !ReferenceEquals(p, LocalPlayer));
-        var opponentName = Opponent == null ? string.Empty : Opponent.IsExplicitBot ? _localization.Get(ExplicitBotNameKey) : Opponent.UserInfo?.Nickname ?? string.Empty;
+        // The device's bot is an explicit bot, as the match screen named it.
+        var opponentName = Opponent == null ? string.Empty : Opponent.IsExplicitBot || isLocal ? _localization.Get(ExplicitBotNameKey) : Opponent.UserInfo?.Nickname ?? string.Empty;
         _view.Versus.SetUserName(LocalPlayer?.UserInfo?.Nickname ?? string.Empty);
         _view.Versus.SetOpponentName(opponentName);
         if (Opponent != null)

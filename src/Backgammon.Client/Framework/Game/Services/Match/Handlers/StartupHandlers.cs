@@ -117,6 +117,8 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
     public const float AnnounceWaitS = 0.5f;
     public const string AmbientFallback = "amb_tournament";
 
+    private Backgammon.Match.Services.Mediation.LocalMatchEntity? _match;
+
     public BoardSetupMessageHandler()
         : base(false)
     {
@@ -132,6 +134,7 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
 
         context.BoardSetupPerformed = true;
         var match = context.Match;
+        _match = match;
         match.WhitePlayerId = message.WhitePlayerId;
         // The client's board takes the server's layout at once, not after the opening dice have settled:
         // a turn that the server sends meanwhile then replays on the board it was made on. A turn of
@@ -165,6 +168,17 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
         return result;
     }
 
+    protected override void OnRelease()
+    {
+        // A set-up that failed or was cut short must not hold the turns for ever.
+        if (_match?.BoardLaidOut.CurState == PromiseState.Pending)
+        {
+            _match.BoardLaidOut.Resolve();
+        }
+
+        base.OnRelease();
+    }
+
     private static IPromise WaitForOpeningDice(Backgammon.Match.Services.Mediation.LocalMatchEntity match) =>
         match.SingleRollPlayer != null && match.SingleRollOpponent != null
             ? Promise.All(match.SingleRollPlayer, match.SingleRollOpponent)
@@ -189,6 +203,7 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
             : Promise.Resolved();
         laidOut.Then(() =>
         {
+            match.BoardLaidOut.Resolve();
             if (message.MatchId is { } matchId)
             {
                 context.Transport.PushMessageToServer(new BoardSetupPerformedClientMessage(matchId));
