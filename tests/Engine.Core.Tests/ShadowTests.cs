@@ -100,10 +100,17 @@ public sealed class ShadowTests : IDisposable
         _die.ShadowCastingMode = ShadowCastingMode.On;
         _host.RunFrames(30);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.RunFrames(100);
+        // A frame that allocates shows in every window of 100 frames; the runtime's one-off work (a method
+        // recompiled after its first calls) shows in one at most, so the quietest of three windows must be 0 B.
+        var quietest = long.MaxValue;
+        for (var window = 0; window < 3 && quietest > 0; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _host.RunFrames(100);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, quietest);
         Assert.Equal(1, _host.Headless!.Recorder.CountOf(DrawCommandKind.Shadow3D));
     }
 
