@@ -33,12 +33,23 @@ public class DiceOnBoardTests(ITestOutputHelper output)
         die.GameObject.SetActive(true);
         die.Transform.Position = board.Columns[5].Sockets[2].Position + new System.Numerics.Vector3(0.4f, 0.3f, 0);
         host.RunFrames(2);
+        static int[] AtHaloOrder(Engine.Core.Rendering.DrawCommand[] list) => list.Select((c, i) => (c, i))
+            .Where(e => e.c.Kind == Engine.Core.Rendering.DrawCommandKind.Quad3D && e.c.SortOrder == RollSceneTemplate.HaloSortingOrder).Select(e => e.i).ToArray();
+        var withoutHalo = AtHaloOrder(host.Headless!.Recorder.Last.ToArray()).Length;
+        die.CreateHighlight(dice.Config, RollType.First);
+        die.ShowHighlight(DiceHighlightSceneView.HighlightType.Both);
+        host.RunFrames(2);
 
         var commands = host.Headless!.Recorder.Last.ToArray();
         var lastChecker = Array.FindLastIndex(commands, c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Quad3D && c.SortOrder == ChipsCreator.ChipSortingOrder);
         var firstDie = Array.FindIndex(commands, c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Mesh3D);
         Assert.True(lastChecker >= 0 && firstDie >= 0, "checkers " + lastChecker + ", die " + firstDie);
         Assert.True(firstDie > lastChecker, "the die is drawn under the checkers");
+        // The halo is two rings wider than the face, drawn over the checkers and before the die: over the die, its
+        // opaque discs would hide the pips.
+        var halos = AtHaloOrder(commands);
+        Assert.Equal(withoutHalo + 2, halos.Length);
+        Assert.All(halos, h => Assert.True(h > lastChecker && h < firstDie, $"halo-order quad at {h}, checkers up to {lastChecker}, die at {firstDie}"));
     }
 
     [Theory]

@@ -69,8 +69,11 @@ public sealed record RollSceneLayout
 /// </summary>
 public static class RollSceneTemplate
 {
-    /// <summary>The drawing order of the dice and their halos: over resting checkers, under flying ones and the marks.</summary>
-    public const int DieSortingOrder = Backgammon.Match.View.ChipsCreator.ChipSortingOrder + 1;
+    /// <summary>The drawing order of the dice's halos: over resting checkers.</summary>
+    public const int HaloSortingOrder = Backgammon.Match.View.ChipsCreator.ChipSortingOrder + 1;
+
+    /// <summary>The drawing order of the dice: over their halos (which would hide the pips otherwise), level with a flying checker, which its height puts nearer.</summary>
+    public const int DieSortingOrder = HaloSortingOrder + 1;
 
     /// <summary>The faces' rotations: face v on top for Euler angles [v − 1] (order Z, X, Y).</summary>
     public static readonly Vector3[] FaceRotations =
@@ -203,8 +206,8 @@ public static class RollSceneTemplate
             var quad = part.AddComponent<QuadRenderer>();
             quad.Sprite = world.Host.Sprites.Get("circle");
             quad.Size = new Vector2(size);
-            // Drawn with the die (far to near, so before it), and wider than its face: a halo around the pips.
-            quad.SortingOrder = DieSortingOrder;
+            // Drawn before the die, and wider than its face: the ring shows as a halo around the pips.
+            quad.SortingOrder = HaloSortingOrder;
             return quad;
         }
 
