@@ -172,6 +172,7 @@ public sealed class ProfileScreenTests : IDisposable
             b.RegisterInstance(errors).As<ISilentErrorHandler>();
             b.RegisterInstance(analytics).As<IAnalyticsService>();
             b.RegisterInstance(friends).As<IFriendsService>();
+            b.RegisterInstance(new Backgammon.Testing.Match.AnonymousCachedUserId()).As<Framework.App.Services.Storage.ICachedUserId>();
             b.RegisterInstance(outside).As<IAppConfigsService>().As<Framework.App.Neighbours.IRedirectService>();
             b.RegisterInstance(popups).As<IUIPopupsService>();
             b.RegisterInstance(new NicknameLimits(3, 16)).As<IGameConfigurationProvider<NicknameValidationConfiguration>>();

@@ -14,14 +14,43 @@ namespace Backgammon.Client.Tests.Meta.Screens;
 public sealed class MainScreenOnlineTests
 {
     /// <summary>Logged in, on the real main screen (the meta fixture records screens otherwise).</summary>
-    private static (MetaFixture Meta, MainScreenView Main) Online()
+    private static (MetaFixture Meta, MainScreenView Main) Online(Action<MetaFixture>? beforeLogin = null)
     {
         var meta = MetaFixture.Online(overrides: b => b.Register(c => c.Resolve<UIScreensService>()).As<IUIScreensService>());
+        beforeLogin?.Invoke(meta);
         var screens = meta.Resolve<IUIScreensService>();
         meta.RunUntilProfileLoaded();
         meta.RunUntil(() => screens.GetCurrentView<MainScreenView>() != null, 60 * 30);
         meta.RunSeconds(2);
         return (meta, screens.GetCurrentView<MainScreenView>()!);
+    }
+
+    [Fact]
+    public void The_header_and_the_results_show_the_player_with_the_same_avatar_seeded_by_his_id()
+    {
+        // The default avatars as pictures of their own, so that which one is shown can be read.
+        var (meta, main) = Online(m =>
+        {
+            for (var i = 0; i < Framework.Meta.Components.DefaultAvatarSetter.GeneratedDefaultCount; i++)
+            {
+                m.Shell.Host.Sprites.Add(new Engine.Core.Rendering.Sprite(Framework.Meta.Components.DefaultAvatarSetter.DefaultSpritePrefix + i, default,
+                    new Engine.Core.Mathematics.Rect(0, 0, 8, 8)));
+            }
+        });
+        using var _ = meta;
+        var header = main.PlayerProfileWidget!.ImageUser!.GameObject.GetComponent<Engine.Core.UI.Image>()!.Sprite?.Name;
+
+        var letter = new Backgammon.Match.Services.Hubs.LocalMatchResultLetterContent(null,
+            [Results.ResultsRig.Player(meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>().UserId, "Me"),
+             Results.ResultsRig.Player(Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Bot, "Robot", Backgammon.Shared.Contracts.Match.Players.PlayerType.BotEasySingleTurn)],
+            0, Results.ResultsRig.Outcome(false), Results.ResultsRig.NoResult);
+        var popup = meta.Resolve<Framework.App.Views.Services.IUIPopupsService>().Show(typeof(Framework.Meta.Popups.MatchResults.MatchResultsPopupView),
+            new Framework.Meta.Popups.MatchResults.MatchResultsPopupArguments(new Backgammon.Match.Services.Mediation.MatchResultContainer(letter), true))!;
+        meta.RunFrames(2);
+        var results = popup.GetComponentInChildren<Framework.Meta.Components.UserAvatarSetter>(true)!.AvatarSetter!.AvaImages[0].Sprite?.Name;
+
+        Assert.StartsWith(Framework.Meta.Components.DefaultAvatarSetter.DefaultSpritePrefix, results);
+        Assert.Equal(results, header);
     }
 
     [Fact]

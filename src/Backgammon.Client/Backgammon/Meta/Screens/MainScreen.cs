@@ -523,6 +523,9 @@ public sealed class PlayerProfileWidget : Widget
 
     public Button? ImageUser { get; set; }
 
+    /// <summary>The player's avatar, the same seeded picture as on the match screens and the results.</summary>
+    public Framework.Meta.Components.DefaultAvatarSetter? AvatarSetter { get; set; }
+
     public void Bind(INotifiableValue<string> nickname, INotifiableValue<uint> level, Platform.Disposables.IDisposeProvider provider)
     {
         Follow(nickname, SetNickname, provider);

@@ -412,7 +412,7 @@ public static class SocialViewTemplates
         // The player's header: avatar, nickname (a button that renames), level and experience.
         var profile = window.GameObject.AddComponent<PlayerProfileWidget>();
         var avatar = Rect(world, window, "Avatar", new Vector2(0, 1), new Vector2(120, 120), new Vector2(100, -100));
-        avatar.GameObject.AddComponent<Image>().Sprite = world.Host.Sprites.Get("avatar_player");
+        profile.AvatarSetter = UserAvatarSetter.Attach(avatar.GameObject.AddComponent<Image>(), world.Host.Sprites);
         var name = Rect(world, window, "NameButton", new Vector2(0, 1), new Vector2(420, 56), new Vector2(390, -70));
         name.GameObject.AddComponent<Image>().Color = FieldColor;
         profile.NameButton = name.GameObject.AddComponent<Button>();

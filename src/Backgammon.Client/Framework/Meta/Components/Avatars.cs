@@ -88,6 +88,16 @@ public sealed class UserAvatarSetter : Widget
 
     public DefaultAvatarSetter? AvatarSetter { get; set; }
 
+    /// <summary>Makes the image show the player's own avatar; returns the setter that draws it.</summary>
+    public static DefaultAvatarSetter Attach(Image image, SpriteRegistry sprites)
+    {
+        image.Sprite = sprites.Get(DefaultAvatarSetter.StandardSpriteName);
+        var setter = image.GameObject.AddComponent<DefaultAvatarSetter>().UseGeneratedSprites(sprites);
+        setter.AvaImages.Add(image);
+        image.GameObject.AddComponent<UserAvatarSetter>().AvatarSetter = setter;
+        return setter;
+    }
+
     protected override void Start()
     {
         Inject();

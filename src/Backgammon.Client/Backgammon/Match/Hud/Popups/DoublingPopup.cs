@@ -176,6 +176,9 @@ public sealed class DoublingPopupMediator : PopupMediatorBase
     public const string CoinSprite = "<sprite name=coin> ";
     public const string PlayerNotFoundWarning = "Opponent playerId not found";
 
+    /// <summary>The name a bot shown as a bot goes by, as on the match screen's card and in the results.</summary>
+    public const string ExplicitBotNameKey = "explicit_bot_name";
+
     [Inject] private DoublingPopupView _view = null!;
     [Inject] private IRoutinesService _routines = null!;
     [Inject] private ILocalizationService _localization = null!;
@@ -251,7 +254,8 @@ public sealed class DoublingPopupMediator : PopupMediatorBase
             return key;
         }
 
-        return _localization.Get(key, player.Info.UserInfo.Nickname);
+        var name = player.Info.IsExplicitBot ? _localization.Get(ExplicitBotNameKey) : player.Info.UserInfo.Nickname;
+        return _localization.Get(key, name);
     }
 
     private static Vector2 Position(Button button) => new(button.Transform.Position.X, button.Transform.Position.Y);
