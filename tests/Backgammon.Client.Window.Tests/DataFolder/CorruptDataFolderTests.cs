@@ -51,8 +51,10 @@ public sealed class CorruptDataFolderTests : IDisposable
         file.SetLength(length);
     }
 
-    /// <summary>Runs the game for a second and a half of frames and reads back its last frame.</summary>
-    private (int ExitCode, string Error, int Colours) Run(params string[] args)
+    /// <summary>Runs the game for a second and a half of frames (or the given number) and reads back its last frame.</summary>
+    private (int ExitCode, string Error, int Colours) Run(params string[] args) => Run(90, args);
+
+    private (int ExitCode, string Error, int Colours) Run(int frames, string[] args)
     {
         var shot = Path.Combine(_home, "shot.png");
         var info = new ProcessStartInfo("dotnet")
@@ -62,7 +64,7 @@ public sealed class CorruptDataFolderTests : IDisposable
             UseShellExecute = false,
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Backgammon.dll"));
-        foreach (var arg in args.Concat(["--frames", "90", "--screenshot", shot]))
+        foreach (var arg in args.Concat(["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot]))
         {
             info.ArgumentList.Add(arg);
         }
@@ -134,7 +136,9 @@ public sealed class CorruptDataFolderTests : IDisposable
                 break;
         }
 
-        var (code, error, colours) = Run(play);
+        // A match started at once opens on the versus screen, whose badge first fills the window in two colours as it
+        // falls: four seconds of frames reach the panels or the board whatever the machine's speed.
+        var (code, error, colours) = Run(play.Length > 0 ? 240 : 90, play);
 
         Assert.True(code == 0, "exit " + code + ": " + error);
         Assert.DoesNotContain("Unhandled", error);
