@@ -211,6 +211,23 @@ public sealed class RendererCacheTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The bytes the drawing thread allocates in the quietest of three runs of a window of frames: a frame that
+    /// allocates shows in every run, the runtime's one-off work (a method recompiled after its first calls) in one.
+    /// </summary>
+    private static long QuietestWindow(Action window)
+    {
+        var quietest = long.MaxValue;
+        for (var run = 0; run < 3 && quietest > 0; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            window();
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return quietest;
+    }
+
     [Fact]
     public void A_panel_image_is_made_on_the_second_like_frame_kept_a_while_when_not_drawn_and_dropped_with_a_new_window_size()
     {
@@ -363,14 +380,14 @@ public sealed class RendererCacheTests : IDisposable
             _renderer.Render(list);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        Assert.Equal(0, QuietestWindow(() =>
         {
-            Frame(i);
-            _renderer.Render(list);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 200; i++)
+            {
+                Frame(i);
+                _renderer.Render(list);
+            }
+        }));
         Assert.Equal(0, _renderer.LastRetainedCount);
         Assert.Equal(2, _renderer.CachedPanelCount); // the panel and the tinted image
     }
@@ -463,14 +480,14 @@ public sealed class RendererCacheTests : IDisposable
         var images = _renderer.CachedPanelCount;
         // The tinted image is made once for the whole fade; the fading nine-slice panel is drawn slice by slice.
         Assert.Equal(1, images);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var step = 0; step < 100; step++)
+        Assert.Equal(0, QuietestWindow(() =>
         {
-            Frame(0.12f + step * 0.0083f);
-            _renderer.Render(list);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var step = 0; step < 100; step++)
+            {
+                Frame(0.12f + step * 0.0083f);
+                _renderer.Render(list);
+            }
+        }));
         Assert.Equal(images, _renderer.CachedPanelCount);
     }
 
