@@ -40,40 +40,13 @@ public interface ILetterContent
 {
 }
 
-public class LetterDto
-{
-    public LetterDto(LetterId id, ILetterContent content)
-    {
-        Id = id;
-        Content = content;
-    }
-
-    public LetterId Id { get; }
-
-    public ILetterContent Content { get; }
-}
+public record LetterDto(LetterId Id, ILetterContent Content);
 
 /// <summary>A letter pushed by the server.</summary>
-public class LetterMessage : IMessage
-{
-    public LetterMessage(LetterDto letterDto)
-    {
-        LetterDto = letterDto;
-    }
-
-    public LetterDto LetterDto { get; }
-}
+public record LetterMessage(LetterDto LetterDto) : IMessage;
 
 /// <summary>Confirms to the server, one way, that a letter was consumed.</summary>
-public class LetterDeliveryConfirmationMessage : IMessage
-{
-    public LetterDeliveryConfirmationMessage(LetterId letterId)
-    {
-        LetterId = letterId;
-    }
-
-    public LetterId LetterId { get; }
-}
+public record LetterDeliveryConfirmationMessage(LetterId LetterId) : IMessage;
 
 /// <summary>A finished match's outcome for one player.</summary>
 public interface IPlayerMatchOutcome
@@ -179,26 +152,7 @@ public class ScreenOutTournamentResultLetterContent(
 }
 
 /// <summary>A new ScreenOut round has begun with this many games to play.</summary>
-public class ScreenOutNewRoundLetterContent : ILetterContent
-{
-    public ScreenOutNewRoundLetterContent(uint gamesAvailable)
-    {
-        GamesAvailable = gamesAvailable;
-    }
-
-    public uint GamesAvailable { get; }
-}
+public record ScreenOutNewRoundLetterContent(uint GamesAvailable) : ILetterContent;
 
 /// <summary>The player reached a new rank and receives this reward.</summary>
-public class RankChangedLetterContent : ILetterContent
-{
-    public RankChangedLetterContent(uint newRank, IDictionary<PlatformCurrency, ulong> reward)
-    {
-        NewRank = newRank;
-        Reward = reward;
-    }
-
-    public uint NewRank { get; }
-
-    public IDictionary<PlatformCurrency, ulong> Reward { get; }
-}
+public record RankChangedLetterContent(uint NewRank, IDictionary<PlatformCurrency, ulong> Reward) : ILetterContent;

@@ -80,15 +80,7 @@ public class BotMatchContext : IMatchContext, IEquatable<BotMatchContext>
     public static bool operator !=(BotMatchContext? left, BotMatchContext? right) => !(left == right);
 }
 
-public class VacuumMatchContext : IMatchContext
-{
-    public VacuumMatchContext(IGameRestrictions gameRestrictions)
-    {
-        GameRestrictions = gameRestrictions;
-    }
-
-    public IGameRestrictions GameRestrictions { get; }
-}
+public record VacuumMatchContext(IGameRestrictions GameRestrictions) : IMatchContext;
 
 /// <summary>What a rematch refers to: the previous match and its context.</summary>
 public class RematchData : IEquatable<RematchData>
@@ -127,12 +119,4 @@ public class RematchData : IEquatable<RematchData>
     }
 }
 
-public class OfferRematchMessage : IMessage
-{
-    public OfferRematchMessage(RematchData rematchData)
-    {
-        RematchData = rematchData;
-    }
-
-    public RematchData RematchData { get; }
-}
+public record OfferRematchMessage(RematchData RematchData) : IMessage;
