@@ -27,34 +27,26 @@ public interface IMatchResultLetterContent : ILetterContent
 }
 
 /// <summary>What every match-result letter carries; each kind of letter adds its own members after these.</summary>
-public abstract class MatchResultLetterContentBase : IMatchResultLetterContent
+public abstract class MatchResultLetterContentBase(
+    IChallengeId? id,
+    PlayerInfoDto[] playerInfos,
+    uint experienceGained,
+    IPlayerMatchOutcome matchOutcome,
+    Maybe<IChallengeResultLetterContent> challengeResult)
+    : IMatchResultLetterContent
 {
-    protected MatchResultLetterContentBase(
-        IChallengeId? id,
-        PlayerInfoDto[] playerInfos,
-        uint experienceGained,
-        IPlayerMatchOutcome matchOutcome,
-        Maybe<IChallengeResultLetterContent> challengeResult)
-    {
-        Id = id;
-        PlayerInfos = playerInfos;
-        ExperienceGained = experienceGained;
-        MatchOutcome = matchOutcome;
-        ChallengeResult = challengeResult;
-    }
-
     /// <summary>The league or tournament the match was played in; null for a match played on the device.</summary>
-    public IChallengeId? Id { get; }
+    public IChallengeId? Id { get; } = id;
 
-    public PlayerInfoDto[] PlayerInfos { get; }
+    public PlayerInfoDto[] PlayerInfos { get; } = playerInfos;
 
-    public uint ExperienceGained { get; }
+    public uint ExperienceGained { get; } = experienceGained;
 
     /// <summary>The receiving player's outcome.</summary>
-    public IPlayerMatchOutcome MatchOutcome { get; }
+    public IPlayerMatchOutcome MatchOutcome { get; } = matchOutcome;
 
     /// <summary>The challenge's final result for the player, when the letter carries one.</summary>
-    public Maybe<IChallengeResultLetterContent> ChallengeResult { get; }
+    public Maybe<IChallengeResultLetterContent> ChallengeResult { get; } = challengeResult;
 }
 
 /// <summary>A match-result letter that also carries the change of the wallet (leagues and duels).</summary>

@@ -41,15 +41,9 @@ public record MatchStatisticsDto(
     int Doubles);
 
 /// <summary>Declared with the profile data; nothing builds, sends or reads it.</summary>
-public class Stats
+public class Stats(uint experience, string rank)
 {
-    public Stats(uint experience, string rank)
-    {
-        Rank = rank;
-        Experience = experience;
-    }
+    public string Rank { get; } = rank;
 
-    public string Rank { get; }
-
-    public uint Experience { get; }
+    public uint Experience { get; } = experience;
 }

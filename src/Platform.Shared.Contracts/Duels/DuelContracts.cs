@@ -6,6 +6,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Matchmaking;
+using Platform.Shared.Contracts.Dtos;
 
 namespace Platform.Shared.Contracts.Duels;
 
@@ -13,32 +14,11 @@ namespace Platform.Shared.Contracts.Duels;
 /// The identity of one duel. Compared by value: the duel contexts that the server sends are decoded
 /// into new objects, and two copies of one duel must be recognised as the same.
 /// </summary>
-public class DuelId : IEquatable<DuelId>
+public class DuelId(Guid id) : ValueIdentity<DuelId, Guid>
 {
-    public DuelId(Guid id)
-    {
-        Id = id;
-    }
+    public Guid Id { get; } = id;
 
-    public Guid Id { get; }
-
-    public bool Equals(DuelId? other)
-    {
-        if (other is null)
-        {
-            return false;
-        }
-
-        return ReferenceEquals(this, other) || (other.GetType() == GetType() && other.Id == Id);
-    }
-
-    public override bool Equals(object? obj) => obj is DuelId other && Equals(other);
-
-    public override int GetHashCode() => Id.GetHashCode();
-
-    public static bool operator ==(DuelId? left, DuelId? right) => left is null ? right is null : left.Equals(right);
-
-    public static bool operator !=(DuelId? left, DuelId? right) => !(left == right);
+    protected override Guid Value => Id;
 }
 
 /// <summary>One side of a duel as shown to the other; equal when the user ids are equal.</summary>

@@ -4,35 +4,15 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Contracts.Dtos;
 
 namespace Platform.Shared.Contracts.Mailbox;
 
-public class LetterId : IEquatable<LetterId>
+public class LetterId(Guid guid) : ValueIdentity<LetterId, Guid>
 {
-    public LetterId(Guid guid)
-    {
-        Guid = guid;
-    }
+    public Guid Guid { get; } = guid;
 
-    public Guid Guid { get; }
-
-    public bool Equals(LetterId? other) => other is not null && other.Guid == Guid;
-
-    public override bool Equals(object? obj)
-    {
-        if (obj is null)
-        {
-            return false;
-        }
-
-        return ReferenceEquals(this, obj) || (obj.GetType() == GetType() && Equals((LetterId)obj));
-    }
-
-    public override int GetHashCode() => Guid.GetHashCode();
-
-    public static bool operator ==(LetterId? left, LetterId? right) => left is null ? right is null : left.Equals(right);
-
-    public static bool operator !=(LetterId? left, LetterId? right) => !(left == right);
+    protected override Guid Value => Guid;
 }
 
 /// <summary>Marker of every letter content.</summary>

@@ -20,14 +20,9 @@ public interface IMatchServerMessage : IMatchMessage
 }
 
 /// <summary>Base of every client match message.</summary>
-public abstract class MatchMessageBase : IMatchMessage
+public abstract class MatchMessageBase(MatchId matchId) : IMatchMessage
 {
-    protected MatchMessageBase(MatchId matchId)
-    {
-        MatchId = matchId;
-    }
-
-    public MatchId MatchId { get; }
+    public MatchId MatchId { get; } = matchId;
 }
 
 /// <summary>Base of every server match message; built from (matchId, messageId, sequenceId).</summary>
