@@ -19,18 +19,9 @@ public abstract class TournamentConfigurationBase<TId>(
     string diceSkinId,
     uint winnerExperienceBase,
     uint looserExperienceBase)
+    : ChallengeBase<TId>(id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId)
     where TId : IChallengeId
 {
-    public TId Id { get; } = id;
-
-    public IGameRestrictions GameRestrictions { get; } = gameRestrictions;
-
-    public uint AvailableStartingFromRank { get; } = availableStartingFromRank;
-
-    public string DeskSkinId { get; } = deskSkinId;
-
-    public string DiceSkinId { get; } = diceSkinId;
-
     public uint WinnerExperienceBase { get; } = winnerExperienceBase;
 
     public uint LooserExperienceBase { get; } = looserExperienceBase;

@@ -4,18 +4,17 @@ using Platform.Shared.Contracts.Dtos.Game;
 
 namespace Platform.Shared.Contracts.Challenges;
 
-// The members that the offers of the challenge kinds share, in the order the server sends them (each offer's
-// own members follow): the wire builds every offer through its one constructor, which passes these on.
-
-/// <summary>What every challenge offered to the player carries: its id, the game, from which level, the skins and the imprint.</summary>
-public abstract class ChallengeDtoBase<TId>(
+/// <summary>
+/// What every challenge is, as offered to the player and as configured: its id, the game, from which level and
+/// the skins, in the order the server has them (each kind's own members follow).
+/// </summary>
+public abstract class ChallengeBase<TId>(
     TId id,
     IGameRestrictions gameRestrictions,
     uint availableStartingFromRank,
     string deskSkinId,
-    string diceSkinId,
-    string imprint)
-    : IChallengeDto<TId>
+    string diceSkinId)
+    : IChallengeIdentifier<TId>, IChallengeAvailability, IChallengeSkin
     where TId : IChallengeId
 {
     public TId Id { get; } = id;
@@ -27,7 +26,22 @@ public abstract class ChallengeDtoBase<TId>(
     public string DeskSkinId { get; } = deskSkinId;
 
     public string DiceSkinId { get; } = diceSkinId;
+}
 
+// The members that the offers of the challenge kinds share, in the order the server sends them (each offer's
+// own members follow): the wire builds every offer through its one constructor, which passes these on.
+
+/// <summary>What every challenge offered to the player carries: the challenge and the imprint.</summary>
+public abstract class ChallengeDtoBase<TId>(
+    TId id,
+    IGameRestrictions gameRestrictions,
+    uint availableStartingFromRank,
+    string deskSkinId,
+    string diceSkinId,
+    string imprint)
+    : ChallengeBase<TId>(id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId), IChallengeDto<TId>
+    where TId : IChallengeId
+{
     public string Imprint { get; } = imprint;
 }
 
