@@ -25,14 +25,8 @@ public class SignedAnonymousEnvelope(
     AuthenticationToken authenticationToken,
     IMessage message,
     long lastReceivedEnvelopeId)
-    : IAnonymousEnvelope, ISignedEnvelope, IClientSideEnvelope
+    : SignedEnvelopeBase(id, userId, authenticationToken), IAnonymousEnvelope, ISignedEnvelope, IClientSideEnvelope
 {
-    public long Id { get; } = id;
-
-    public UserId UserId { get; } = userId;
-
-    public AuthenticationToken AuthenticationToken { get; } = authenticationToken;
-
     public IMessage Message { get; } = message;
 
     public long LastReceivedEnvelopeId { get; } = lastReceivedEnvelopeId;

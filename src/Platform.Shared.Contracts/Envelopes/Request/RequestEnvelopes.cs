@@ -21,14 +21,8 @@ public class SignedRequestEnvelope(
     string from,
     IMessage message,
     long lastReceivedEnvelopeId)
-    : IRequestEnvelope, ISignedEnvelope, IClientSideEnvelope
+    : SignedEnvelopeBase(id, userId, authenticationToken), IRequestEnvelope, ISignedEnvelope, IClientSideEnvelope
 {
-    public long Id { get; } = id;
-
-    public UserId UserId { get; } = userId;
-
-    public AuthenticationToken AuthenticationToken { get; } = authenticationToken;
-
     public string From { get; } = from;
 
     public IMessage Message { get; } = message;
@@ -44,14 +38,8 @@ public class SignedResponseEnvelope(
     string to,
     IMessage message,
     long lastReceivedEnvelopeId)
-    : IResponseEnvelope, ISignedEnvelope, IClientSideEnvelope
+    : SignedEnvelopeBase(id, userId, authenticationToken), IResponseEnvelope, ISignedEnvelope, IClientSideEnvelope
 {
-    public long Id { get; } = id;
-
-    public UserId UserId { get; } = userId;
-
-    public AuthenticationToken AuthenticationToken { get; } = authenticationToken;
-
     public string To { get; } = to;
 
     public IMessage Message { get; } = message;
