@@ -43,3 +43,38 @@ public class HostTests
         Assert.Equal(2, log.Count);
     }
 }
+
+/// <summary>The window host's sounds (a window: SDL is started by one test at a time).</summary>
+[Collection(DisplayCollection.Name)]
+public class WindowSoundTests
+{
+    private sealed class TestSounds : Audio.ISoundSource
+    {
+        public List<string> Asked { get; } = [];
+
+        public Core.Platform.AudioClip? Create(string name)
+        {
+            Asked.Add(name);
+            return name == "beep" ? new Core.Platform.AudioClip(name, [0.5f, -0.5f], 22050) : null;
+        }
+    }
+
+    [DisplayFact]
+    public void Sounds_come_from_the_supplied_source_once_and_unknown_ones_are_silence_with_one_log_line()
+    {
+        var log = new List<string>();
+        var source = new TestSounds();
+        using var platform = DesktopWindows.Open(log: log.Add, sounds: source);
+        var beep = platform.GetSound("beep");
+        Assert.Equal([0.5f, -0.5f], beep.Samples);
+        Assert.Equal(22050, beep.SampleRate);
+        Assert.Same(beep, platform.GetSound("beep"));
+
+        var unknown = platform.GetSound("nothing");
+        Assert.Same(unknown, platform.GetSound("nothing"));
+        Assert.All(unknown.Samples, s => Assert.Equal(0f, s));
+        Assert.NotEmpty(unknown.Samples);
+        Assert.Equal(["beep", "nothing"], source.Asked);
+        Assert.Equal(["Unknown sound \"nothing\": playing silence."], log);
+    }
+}
