@@ -158,10 +158,14 @@ public static class TournamentModels
         tournaments.Any(t => t.IsActive(now)) ? 0 : 1;
 }
 
-/// <summary>The Rush, Blitz and Hypergammon models: a tournament with an active round.</summary>
+/// <summary>The Rush, Blitz and Hypergammon models: a tournament with an active round and a coin prize.</summary>
 public interface IRoundTournament : ITournamentWithRoundsInfo
 {
     INotifiableValue<IInterval<long>> ActiveRoundBoundaries { get; }
+
+    INotifiableValue<ulong> WinnerPrize { get; }
+
+    INotifiableValue<uint> PlayersOnline { get; }
 }
 
 /// <summary>What every tournament model keeps of its record: the id, the terms and their variant's name, the imprint.</summary>
