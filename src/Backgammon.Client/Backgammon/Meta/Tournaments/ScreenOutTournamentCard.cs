@@ -12,36 +12,28 @@ using Platform.Signals;
 
 namespace Backgammon.Meta.Tournaments;
 
-/// <summary>The ScreenOut card's data: the service's live tournaments.</summary>
-public sealed class ScreenOutTournamentCard(NotifiableCollection<NotifiableScreenOutTournament> tournaments)
-    : EliminationTournamentCard<NotifiableScreenOutTournament>(tournaments);
-
 /// <summary>
 /// The ScreenOut card: the register side with the buy-in and the prize fund; once registered, the play side with
 /// the day, the place, the players, the average prize, the elimination threshold, the games left in the day and
 /// the countdown to its end.
 /// </summary>
 public sealed class ScreenOutTournamentItemMediator
-    : RegistrationTournamentItemMediatorBase<ScreenOutTournamentItemView, ScreenOutTournamentCard, NotifiableScreenOutTournament, ScreenOutTournamentId>
+    : RegistrationTournamentItemMediatorBase<ScreenOutTournamentItemView, NotifiableScreenOutTournament, ScreenOutTournamentId>
 {
-    private static readonly string[] InfoKeys = ["tourney_3_info_text_1", "tourney_3_info_text_2", "tourney_3_info_text_3", "tourney_3_info_text_4"];
+    public static readonly RegistrationCardTexts Texts = new(
+        ["tourney_3_info_text_1", "tourney_3_info_text_2", "tourney_3_info_text_3", "tourney_3_info_text_4"],
+        "screen_out_tournament",
+        "game_notification_tournament_join_weekly",
+        "tournament_weekly_icon");
 
     [Inject(Optional = true)] private IScreenOutTournamentService? _service = null;
     [Inject(Optional = true)] private IMatchStarterService? _matchStarter = null;
     [Inject(Optional = true)] private UniversalPopupShortcuts? _universalPopups = null;
 
-    public ScreenOutTournamentItemMediator(ScreenOutTournamentCard card)
-        : base(card)
+    public ScreenOutTournamentItemMediator(EliminationTournamentCard<NotifiableScreenOutTournament> card)
+        : base(card, Texts)
     {
     }
-
-    protected override IReadOnlyList<string> InfoTextKeys => InfoKeys;
-
-    protected override string AnalyticsName => "screen_out_tournament";
-
-    protected override string JoinedNotificationKey => "game_notification_tournament_join_weekly";
-
-    protected override string JoinedNotificationImage => "tournament_weekly_icon";
 
     public override ITournamentInfoProvider GetTournamentInfoProvider() => _service!;
 
@@ -138,6 +130,4 @@ public sealed class ScreenOutTournamentItemMediator
     protected override bool IsRegistered(NotifiableScreenOutTournament tournament) => tournament.MaybeUserPosition.HasValue;
 
     protected override long StartingRankOf(NotifiableScreenOutTournament tournament) => tournament.AvailableStartingFromRank.Value;
-
-    protected override long IdOf(ScreenOutTournamentId id) => id.Id;
 }

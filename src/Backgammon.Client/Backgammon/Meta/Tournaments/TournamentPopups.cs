@@ -106,6 +106,9 @@ public abstract class TournamentAdvertPopupView : UIView
     public RectTransform? ContentTransform { get; set; }
 }
 
+/// <summary>What an advert's kind names: its analytics events, the card join opens, and whether its buttons click.</summary>
+public sealed record TournamentAdvert(string OpenEvent, string PlayEvent, Type Card, bool WithSound);
+
 /// <summary>
 /// What the three tournament adverts do alike: the open event, the content scaled to the screen, join (to the
 /// kind's card on the main screen) and close; with the kind's tournament, its prize, its information popup, the
@@ -115,10 +118,7 @@ public abstract class TournamentAdvertPopupMediator<TView, TTournament> : PopupM
     where TView : TournamentAdvertPopupView
     where TTournament : class, IRoundTournament
 {
-    private readonly string _openEvent;
-    private readonly string _playEvent;
-    private readonly Type _card;
-    private readonly bool _withSound;
+    private readonly TournamentAdvert _advert;
 
     [Inject] private TView _view = null!;
     [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
@@ -129,13 +129,9 @@ public abstract class TournamentAdvertPopupMediator<TView, TTournament> : PopupM
     [Inject(Optional = true)] private IUIPopupsService? _popups = null;
     [Inject(Optional = true)] private IVibrationService? _vibration = null;
 
-    /// <summary>The analytics events of the kind, the card that join opens, and whether the buttons click.</summary>
-    protected TournamentAdvertPopupMediator(string openEvent, string playEvent, Type card, bool withSound)
+    protected TournamentAdvertPopupMediator(TournamentAdvert advert)
     {
-        _openEvent = openEvent;
-        _playEvent = playEvent;
-        _card = card;
-        _withSound = withSound;
+        _advert = advert;
     }
 
     protected TView View => _view;
@@ -149,7 +145,7 @@ public abstract class TournamentAdvertPopupMediator<TView, TTournament> : PopupM
     public override void OnRegister()
     {
         base.OnRegister();
-        _analytics?.LogEvent(_openEvent);
+        _analytics?.LogEvent(_advert.OpenEvent);
         TournamentPopupKit.ScaleContent(_view.PopupTransform, _view.ContentTransform);
         MapButtons();
         if (FindTournament() is not { } tournament)
@@ -165,7 +161,7 @@ public abstract class TournamentAdvertPopupMediator<TView, TTournament> : PopupM
     }
 
     public void OnJoinButtonClick() =>
-        TournamentPopupKit.Redirect(_popups, _screens, _analytics, _playEvent, _card);
+        TournamentPopupKit.Redirect(_popups, _screens, _analytics, _advert.PlayEvent, _advert.Card);
 
     protected virtual void MapButtons()
     {
@@ -188,7 +184,7 @@ public abstract class TournamentAdvertPopupMediator<TView, TTournament> : PopupM
 
     private void MapAnimated(Button? button, Action action)
     {
-        if (button?.Map(action).WithAnimation() is { } watcher && _withSound)
+        if (button?.Map(action).WithAnimation() is { } watcher && _advert.WithSound)
         {
             watcher.WithSound();
         }
@@ -237,7 +233,7 @@ public sealed class RushPopupMediator : TournamentAdvertPopupMediator<RushPopupV
     public const string PlayEvent = "rush_pop_up_play";
 
     public RushPopupMediator()
-        : base(OpenEvent, PlayEvent, typeof(RushTournamentItemMediator), withSound: true)
+        : base(new TournamentAdvert(OpenEvent, PlayEvent, typeof(RushTournamentItemMediator), WithSound: true))
     {
     }
 
@@ -643,7 +639,7 @@ public sealed class BlitzPopupMediator : TournamentAdvertPopupMediator<BlitzPopu
     [Inject(Optional = true)] private IBlitzTournamentService? _blitz = null;
 
     public BlitzPopupMediator()
-        : base(OpenEvent, PlayEvent, typeof(BlitzTournamentItemMediator), withSound: false)
+        : base(new TournamentAdvert(OpenEvent, PlayEvent, typeof(BlitzTournamentItemMediator), WithSound: false))
     {
     }
 
@@ -700,7 +696,7 @@ public sealed class HypergammonPopupMediator : TournamentAdvertPopupMediator<Hyp
     [Inject(Optional = true)] private IHypergammonTournamentService? _hypergammon = null;
 
     public HypergammonPopupMediator()
-        : base(OpenEvent, PlayEvent, typeof(HypergammonTournamentItemMediator), withSound: false)
+        : base(new TournamentAdvert(OpenEvent, PlayEvent, typeof(HypergammonTournamentItemMediator), WithSound: false))
     {
     }
 

@@ -130,7 +130,7 @@ public sealed class DropOutTournamentService
         new JoinDropOutTournamentRequest(id);
 
     protected override IListItem CreateCard(NotifiableCollection<NotifiableDropOutTournament> tournaments) =>
-        new DropOutTournamentItemMediator(new DropOutTournamentCard(tournaments));
+        new DropOutTournamentItemMediator(new EliminationTournamentCard<NotifiableDropOutTournament>(tournaments));
 }
 
 /// <summary>A ScreenOut tournament; its signed amounts are the server's unsigned ones held at the largest signed value.</summary>
@@ -251,7 +251,7 @@ public sealed class ScreenOutTournamentService
         new JoinScreenOutTournamentRequest(id);
 
     protected override IListItem CreateCard(NotifiableCollection<NotifiableScreenOutTournament> tournaments) =>
-        new ScreenOutTournamentItemMediator(new ScreenOutTournamentCard(tournaments));
+        new ScreenOutTournamentItemMediator(new EliminationTournamentCard<NotifiableScreenOutTournament>(tournaments));
 
     private void OnNewRound(ScreenOutNewRoundLetterContent letter)
     {
@@ -392,5 +392,5 @@ public sealed class PlayOffTournamentService
         new JoinPlayOffTournamentRequest(id);
 
     protected override IListItem CreateCard(NotifiableCollection<NotifiablePlayOffTournament> tournaments) =>
-        new PlayOffTournamentItemMediator(new PlayOffTournamentCard(tournaments));
+        new PlayOffTournamentItemMediator(new EliminationTournamentCard<NotifiablePlayOffTournament>(tournaments));
 }
