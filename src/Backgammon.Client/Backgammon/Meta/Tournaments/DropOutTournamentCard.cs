@@ -16,7 +16,7 @@ namespace Backgammon.Meta.Tournaments;
 /// its wins and losses as counter cells, and Continue to play its next match.
 /// </summary>
 public sealed class DropOutTournamentItemMediator
-    : RegistrationTournamentItemMediatorBase<DropOutTournamentItemView, NotifiableDropOutTournament, DropOutTournamentId>
+    : RegistrationTournamentItemMediatorBase<DropOutTournamentItemView, NotifiableDropOutTournament, DropOutTournamentId, IDropOutTournamentService>
 {
     public static readonly RegistrationCardTexts Texts = new(
         ["tourney_1_info_text_1", "tourney_1_info_text_2", "tourney_1_info_text_3"],
@@ -24,15 +24,10 @@ public sealed class DropOutTournamentItemMediator
         "game_notification_tournament_join_arena",
         "tournament_arena_icon");
 
-    [Inject(Optional = true)] private IDropOutTournamentService? _service = null;
-    [Inject(Optional = true)] private IMatchStarterService? _matchStarter = null;
-
     public DropOutTournamentItemMediator(EliminationTournamentCard<NotifiableDropOutTournament> card)
         : base(card, Texts)
     {
     }
-
-    public override ITournamentInfoProvider GetTournamentInfoProvider() => _service!;
 
     protected override void OnInitialize()
     {
@@ -105,22 +100,11 @@ public sealed class DropOutTournamentItemMediator
 
     public void OnContinueButtonClick()
     {
-        var view = View;
-        if (view == null)
+        if (View is { } view)
         {
-            return;
+            ApplyImprint();
+            StartRegisteredMatch(view, view.ContinueButton, (_, _) => true);
         }
-
-        ApplyImprint();
-        var tutorial = PopupShortcuts?.TryShowChipMoveTutorial(ScreenPosition(view.ContinueButton)) ?? Promise.Resolved();
-        tutorial.CancelWith(view);
-        tutorial.Then(() =>
-        {
-            if (RegisteredTournament is { } registered)
-            {
-                _matchStarter?.StartMatch(registered.TournamentId, registered.GameRestrictions, registered.DeskSkinId.Value, registered.DiceSkinId.Value, null);
-            }
-        });
     }
 
     protected override void OnTabShowing()
@@ -136,8 +120,6 @@ public sealed class DropOutTournamentItemMediator
     protected override bool IsRegistered(NotifiableDropOutTournament tournament) => tournament.MaybeUserPosition.HasValue;
 
     protected override long StartingRankOf(NotifiableDropOutTournament tournament) => tournament.AvailableStartingFromRank.Value;
-
-    protected override IPromise<bool> Join(DropOutTournamentId id) => _service?.Join(id) ?? Promise<bool>.Resolved(false);
 
     protected override long BuyInOf(NotifiableDropOutTournament tournament) => Framework.Meta.Services.Profile.ProfileNumbers.ToAmount(tournament.BuyIn.Value);
 

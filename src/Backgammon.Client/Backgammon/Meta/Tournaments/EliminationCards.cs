@@ -9,6 +9,7 @@ using Framework.App.Services.Container;
 using Framework.App.Services.Errors;
 using Framework.App.Services.Localization;
 using Framework.App.Views.Services;
+using Framework.Meta.Services.Matchmaking;
 using Framework.Meta.Services.Profile;
 using Framework.Meta.Services.Tournaments;
 using Framework.Meta.Views.Notifications;
@@ -18,6 +19,7 @@ using Platform.Extensions;
 using Platform.Notifiable;
 using Platform.Promises;
 using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Matchmaking;
 using Platform.Signals;
 
 namespace Backgammon.Meta.Tournaments;
@@ -259,10 +261,11 @@ public abstract class EliminationTournamentItemMediatorBase<TView, TModel, TId> 
 /// The elimination cards that register with a buy-in: the price check at the button, then the join and the
 /// registration animation side by side; the end of the registration comes once both are over, whichever is last.
 /// </summary>
-public abstract class RegistrationTournamentItemMediatorBase<TView, TModel, TId> : EliminationTournamentItemMediatorBase<TView, TModel, TId>
+public abstract class RegistrationTournamentItemMediatorBase<TView, TModel, TId, TService> : EliminationTournamentItemMediatorBase<TView, TModel, TId>
     where TView : RegistrationTournamentItemViewBase
     where TModel : TournamentModel<TId>
-    where TId : IChallengeId
+    where TId : IChallengeId, IMatchmakingIdentifier
+    where TService : class, ITournamentService<TModel, TId>
 {
     public const string CommonErrorMessage = "The tournament of the current game type is not on the card";
 
@@ -270,6 +273,8 @@ public abstract class RegistrationTournamentItemMediatorBase<TView, TModel, TId>
     [Inject(Optional = true)] private FailInformer? _failInformer = null;
     [Inject(Optional = true)] private IUINotificationsService? _notifications = null;
     [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
+    [Inject(Optional = true)] private TService? _service = null;
+    [Inject(Optional = true)] private IMatchStarterService? _matchStarter = null;
 
     private readonly RegistrationCardTexts _texts;
 
@@ -281,8 +286,7 @@ public abstract class RegistrationTournamentItemMediatorBase<TView, TModel, TId>
 
     protected PopupShortcuts? PopupShortcuts => _popupShortcuts;
 
-    /// <summary>Asks the kind's service to join the tournament.</summary>
-    protected abstract IPromise<bool> Join(TId id);
+    public override ITournamentInfoProvider GetTournamentInfoProvider() => _service!;
 
     protected abstract long BuyInOf(TModel tournament);
 
@@ -301,6 +305,24 @@ public abstract class RegistrationTournamentItemMediatorBase<TView, TModel, TId>
 
     /// <summary>The registered or unregistered state of the view, before the shown tournament is filled in.</summary>
     protected abstract void ShowRegistrationState(TView view, TModel? registered);
+
+    /// <summary>
+    /// After the checker-move tutorial (shown from <paramref name="button"/>), the registered tournament's match starts
+    /// unless <paramref name="mayStart"/>, handed the tournament and the button's place, says no.
+    /// </summary>
+    protected void StartRegisteredMatch(TView view, Button? button, Func<TModel, Vector2, bool> mayStart)
+    {
+        var position = ScreenPosition(button);
+        var tutorial = PopupShortcuts?.TryShowChipMoveTutorial(position) ?? Promise.Resolved();
+        tutorial.CancelWith(view);
+        tutorial.Then(() =>
+        {
+            if (RegisteredTournament is { } registered && mayStart(registered, position))
+            {
+                _matchStarter?.StartMatch(registered.TournamentId, registered.GameRestrictions, registered.DeskSkinId.Value, registered.DiceSkinId.Value, null);
+            }
+        });
+    }
 
     /// <summary>
     /// Binds the card to its view: the buttons (<paramref name="registerButton"/> waits for its registration to end),
@@ -421,7 +443,7 @@ public abstract class RegistrationTournamentItemMediatorBase<TView, TModel, TId>
             }
         }
 
-        var join = Join(id);
+        var join = _service?.Join(id) ?? Promise<bool>.Resolved(false);
         join.OnCancel(() =>
         {
             resolve.Dispatch();

@@ -18,7 +18,7 @@ namespace Backgammon.Meta.Tournaments;
 /// the countdown to its end.
 /// </summary>
 public sealed class ScreenOutTournamentItemMediator
-    : RegistrationTournamentItemMediatorBase<ScreenOutTournamentItemView, NotifiableScreenOutTournament, ScreenOutTournamentId>
+    : RegistrationTournamentItemMediatorBase<ScreenOutTournamentItemView, NotifiableScreenOutTournament, ScreenOutTournamentId, IScreenOutTournamentService>
 {
     public static readonly RegistrationCardTexts Texts = new(
         ["tourney_3_info_text_1", "tourney_3_info_text_2", "tourney_3_info_text_3", "tourney_3_info_text_4"],
@@ -26,16 +26,12 @@ public sealed class ScreenOutTournamentItemMediator
         "game_notification_tournament_join_weekly",
         "tournament_weekly_icon");
 
-    [Inject(Optional = true)] private IScreenOutTournamentService? _service = null;
-    [Inject(Optional = true)] private IMatchStarterService? _matchStarter = null;
     [Inject(Optional = true)] private UniversalPopupShortcuts? _universalPopups = null;
 
     public ScreenOutTournamentItemMediator(EliminationTournamentCard<NotifiableScreenOutTournament> card)
         : base(card, Texts)
     {
     }
-
-    public override ITournamentInfoProvider GetTournamentInfoProvider() => _service!;
 
     protected override void OnInitialize()
     {
@@ -89,31 +85,22 @@ public sealed class ScreenOutTournamentItemMediator
     /// <summary>After the checker-move tutorial: the day's games all played gives the inform popup, else the match starts.</summary>
     public void OnPlayButtonClick()
     {
-        var view = View;
-        if (view == null)
+        if (View is not { } view)
         {
             return;
         }
 
-        var position = ScreenPosition(view.PlayButton);
-        var tutorial = PopupShortcuts?.TryShowChipMoveTutorial(position) ?? Promise.Resolved();
-        tutorial.CancelWith(view);
-        tutorial.Then(() =>
+        StartRegisteredMatch(view, view.PlayButton, (registered, position) =>
         {
-            if (RegisteredTournament is not { } registered)
-            {
-                return;
-            }
-
             var played = registered.MaybeUserPosition.Value;
             if (played.PlayedGamesCount.Value >= played.GamesPerRoundCount.Value)
             {
                 _universalPopups?.Inform(string.Empty, Localized("tourney_3_no_more_games_now"), Localized("ok"), true, position);
-                return;
+                return false;
             }
 
             ApplyImprint();
-            _matchStarter?.StartMatch(registered.TournamentId, registered.GameRestrictions, registered.DeskSkinId.Value, registered.DiceSkinId.Value, null);
+            return true;
         });
     }
 
@@ -122,8 +109,6 @@ public sealed class ScreenOutTournamentItemMediator
         ApplyImprint();
         base.OnTournamentJoined();
     }
-
-    protected override IPromise<bool> Join(ScreenOutTournamentId id) => _service?.Join(id) ?? Promise<bool>.Resolved(false);
 
     protected override long BuyInOf(NotifiableScreenOutTournament tournament) => tournament.BuyIn.Value;
 

@@ -66,8 +66,6 @@ public sealed class NotifiableDropOutTournament : TournamentModel<DropOutTournam
         WinnerPrize = TournamentModels.Fixed(TournamentModels.Coins(dto.CurrencyJackpot, "prize"));
         RequiredWinsCount = TournamentModels.Fixed(dto.RequiredWinsCount);
         AllowedLosesCount = TournamentModels.Fixed(dto.AllowedLossesCount);
-        DeskSkinId = TournamentModels.Fixed(dto.DeskSkinId);
-        DiceSkinId = TournamentModels.Fixed(dto.DiceSkinId);
         AvailableStartingFromRank = TournamentModels.Fixed(dto.AvailableStartingFromRank);
         MaybeUserPosition = TournamentModels.Convert(dto.MaybeUserPosition, p => new NotifiableDropOutTournamentUserPosition(p));
     }
@@ -79,10 +77,6 @@ public sealed class NotifiableDropOutTournament : TournamentModel<DropOutTournam
     public INotifiableValue<uint> RequiredWinsCount { get; }
 
     public INotifiableValue<uint> AllowedLosesCount { get; }
-
-    public INotifiableValue<string> DeskSkinId { get; }
-
-    public INotifiableValue<string> DiceSkinId { get; }
 
     public INotifiableValue<uint> AvailableStartingFromRank { get; }
 
@@ -141,8 +135,6 @@ public sealed class NotifiableScreenOutTournament : TournamentModel<ScreenOutTou
     {
         BuyIn = TournamentModels.Fixed(ProfileNumbers.ToAmount(TournamentModels.Coins(dto.BuyIn, "buy-in")));
         PrizeFund = TournamentModels.Fixed(ProfileNumbers.ToAmount(TournamentModels.Coins(dto.PrizeFund, "prize fund")));
-        DeskSkinId = TournamentModels.Fixed(dto.DeskSkinId);
-        DiceSkinId = TournamentModels.Fixed(dto.DiceSkinId);
         AvailableStartingFromRank = TournamentModels.Fixed((int)Math.Min(dto.AvailableStartingFromRank, int.MaxValue));
         MaybeUserPosition = TournamentModels.Convert(dto.MaybeUserPosition, p => new NotifiableScreenOutTournamentUserPosition(p));
     }
@@ -150,10 +142,6 @@ public sealed class NotifiableScreenOutTournament : TournamentModel<ScreenOutTou
     public INotifiableValue<long> BuyIn { get; }
 
     public INotifiableValue<long> PrizeFund { get; }
-
-    public INotifiableValue<string> DeskSkinId { get; }
-
-    public INotifiableValue<string> DiceSkinId { get; }
 
     public INotifiableValue<int> AvailableStartingFromRank { get; }
 

@@ -168,7 +168,7 @@ public interface IRoundTournament : ITournamentWithRoundsInfo
     INotifiableValue<uint> PlayersOnline { get; }
 }
 
-/// <summary>What every tournament model keeps of its record: the id, the terms and their variant's name, the imprint.</summary>
+/// <summary>What every tournament model keeps of its record: the id, the terms and their variant's name, the imprint, the skins.</summary>
 public abstract class TournamentModel<TId>
     where TId : IChallengeId
 {
@@ -178,6 +178,8 @@ public abstract class TournamentModel<TId>
         GameRestrictions = dto.GameRestrictions;
         GameType = TournamentModels.Fixed(TournamentModels.GameTypeName(dto.GameRestrictions));
         Imprint = dto.Imprint;
+        DeskSkinId = TournamentModels.Fixed(dto.DeskSkinId);
+        DiceSkinId = TournamentModels.Fixed(dto.DiceSkinId);
     }
 
     public TId TournamentId { get; }
@@ -187,9 +189,14 @@ public abstract class TournamentModel<TId>
     public INotifiableValue<string> GameType { get; }
 
     public string Imprint { get; }
+
+    /// <summary>The board and dice skins the tournament's matches are played with.</summary>
+    public INotifiableValue<string> DeskSkinId { get; }
+
+    public INotifiableValue<string> DiceSkinId { get; }
 }
 
-/// <summary>What the round models share: the round, the coin prize, the skins, the lowest level and the players online.</summary>
+/// <summary>What the round models share: the round, the coin prize, the lowest level and the players online.</summary>
 public abstract class RoundTournamentModel<TId> : TournamentModel<TId>, IRoundTournament
     where TId : IChallengeId
 {
@@ -198,8 +205,6 @@ public abstract class RoundTournamentModel<TId> : TournamentModel<TId>, IRoundTo
     {
         ActiveRoundBoundaries = TournamentModels.Fixed(TournamentModels.Required(dto.ActiveRoundBoundaries, "active round"));
         WinnerPrize = TournamentModels.Fixed(TournamentModels.Coins(jackpot, "prize"));
-        DeskSkinId = TournamentModels.Fixed(dto.DeskSkinId);
-        DiceSkinId = TournamentModels.Fixed(dto.DiceSkinId);
         AvailableStartingFromRank = TournamentModels.Fixed(dto.AvailableStartingFromRank);
         PlayersOnline = TournamentModels.Fixed(dto.UsersOnline);
     }
@@ -207,10 +212,6 @@ public abstract class RoundTournamentModel<TId> : TournamentModel<TId>, IRoundTo
     public INotifiableValue<IInterval<long>> ActiveRoundBoundaries { get; }
 
     public INotifiableValue<ulong> WinnerPrize { get; }
-
-    public INotifiableValue<string> DeskSkinId { get; }
-
-    public INotifiableValue<string> DiceSkinId { get; }
 
     public INotifiableValue<uint> AvailableStartingFromRank { get; }
 
