@@ -23,17 +23,6 @@ using Platform.Signals;
 
 namespace Backgammon.Meta.Tournaments;
 
-/// <summary>The Blitz card's data: the Blitz service's live tournaments (one per board family).</summary>
-public sealed class BlitzTournamentCard
-{
-    public BlitzTournamentCard(NotifiableCollection<NotifiableBlitzTournament> tournaments)
-    {
-        Tournaments = tournaments;
-    }
-
-    public NotifiableCollection<NotifiableBlitzTournament> Tournaments { get; }
-}
-
 /// <summary>The Blitz card: a Long and a Short tab, the prize, the fixed turn time and the round countdown with its caption picture.</summary>
 public sealed class BlitzTournamentItemView : TabbedGameItemViewBase, ITimedTournamentCardView
 {
@@ -167,7 +156,7 @@ public sealed class BlitzTournamentItemView : TabbedGameItemViewBase, ITimedTour
 /// The Blitz card's mediator: the tab follows the player's game type; play pays the buy-in of that type's
 /// tournament, joins it and opens the matchmaking screen to wait for the server's match.
 /// </summary>
-public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<BlitzTournamentItemView, BlitzTournamentCard>
+public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<BlitzTournamentItemView, TournamentCard<NotifiableBlitzTournament>>
 {
     public const string TournamentName = "blitz_tournament";
 
@@ -179,7 +168,7 @@ public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<Bl
 
     private NotifiableBlitzTournament? _tournament;
 
-    public BlitzTournamentItemMediator(BlitzTournamentCard card, int priority)
+    public BlitzTournamentItemMediator(TournamentCard<NotifiableBlitzTournament> card, int priority)
         : base(card, priority)
     {
     }

@@ -24,7 +24,7 @@ public sealed class DropOutTournamentItemMediator
         "game_notification_tournament_join_arena",
         "tournament_arena_icon");
 
-    public DropOutTournamentItemMediator(EliminationTournamentCard<NotifiableDropOutTournament> card)
+    public DropOutTournamentItemMediator(TournamentCard<NotifiableDropOutTournament> card)
         : base(card, Texts)
     {
     }

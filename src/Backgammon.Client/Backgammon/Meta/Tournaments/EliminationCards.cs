@@ -24,17 +24,6 @@ using Platform.Signals;
 
 namespace Backgammon.Meta.Tournaments;
 
-/// <summary>The data of an elimination card: its kind's live tournament collection (not a copy).</summary>
-public sealed class EliminationTournamentCard<TModel>
-{
-    public EliminationTournamentCard(NotifiableCollection<TModel> tournaments)
-    {
-        Tournaments = tournaments;
-    }
-
-    public NotifiableCollection<TModel> Tournaments { get; }
-}
-
 /// <summary>
 /// What a registering card's kind names: the information side's bullet lines, its analytics name ("tourney_name")
 /// and the notification that tells the player the registration is done.
@@ -46,7 +35,7 @@ public sealed record RegistrationCardTexts(IReadOnlyList<string> InfoTextKeys, s
 /// the chosen variant), the information side, and the "new" mark, shown until one of the card's imprints has been
 /// seen (opening the information side or registering sends them).
 /// </summary>
-public abstract class EliminationTournamentItemMediatorBase<TView, TModel, TId> : TournamentItemMediator<TView, EliminationTournamentCard<TModel>>
+public abstract class EliminationTournamentItemMediatorBase<TView, TModel, TId> : TournamentItemMediator<TView, TournamentCard<TModel>>
     where TView : EliminationTournamentItemViewBase
     where TModel : TournamentModel<TId>
     where TId : IChallengeId
@@ -65,7 +54,7 @@ public abstract class EliminationTournamentItemMediatorBase<TView, TModel, TId> 
 
     /// <param name="card">The kind's tournaments.</param>
     /// <param name="infoTextKeys">The localisation keys of the information side's bullet lines.</param>
-    protected EliminationTournamentItemMediatorBase(EliminationTournamentCard<TModel> card, IReadOnlyList<string> infoTextKeys)
+    protected EliminationTournamentItemMediatorBase(TournamentCard<TModel> card, IReadOnlyList<string> infoTextKeys)
         : base(card, 0)
     {
         _infoTextKeys = infoTextKeys;
@@ -278,7 +267,7 @@ public abstract class RegistrationTournamentItemMediatorBase<TView, TModel, TId,
 
     private readonly RegistrationCardTexts _texts;
 
-    protected RegistrationTournamentItemMediatorBase(EliminationTournamentCard<TModel> card, RegistrationCardTexts texts)
+    protected RegistrationTournamentItemMediatorBase(TournamentCard<TModel> card, RegistrationCardTexts texts)
         : base(card, texts.InfoTextKeys)
     {
         _texts = texts;

@@ -19,17 +19,6 @@ using Platform.Signals;
 
 namespace Backgammon.Meta.Tournaments;
 
-/// <summary>The Hypergammon card's data: the Hypergammon service's live tournaments.</summary>
-public sealed class HypergammonTournamentCard
-{
-    public HypergammonTournamentCard(NotifiableCollection<NotifiableHypergammonTournament> tournaments)
-    {
-        Tournaments = tournaments;
-    }
-
-    public NotifiableCollection<NotifiableHypergammonTournament> Tournaments { get; }
-}
-
 /// <summary>The Hypergammon card: the games left as flags, or the time until they are refilled, and the round countdown.</summary>
 public sealed class HypergammonTournamentItemView : GameItemViewBase, ITimedTournamentCardView
 {
@@ -151,7 +140,7 @@ public sealed class HypergammonTournamentItemView : GameItemViewBase, ITimedTour
 /// The Hypergammon card's mediator: during the round the games left show as flags, and with none left the refill
 /// countdown shows instead; play pays the buy-in, joins and opens the matchmaking screen to wait for the server's match.
 /// </summary>
-public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMediator<HypergammonTournamentItemView, HypergammonTournamentCard>
+public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMediator<HypergammonTournamentItemView, TournamentCard<NotifiableHypergammonTournament>>
 {
     public const string TournamentName = "hypergammon_tournament";
     public const string DeskSkin = "HypergammonTournament";
@@ -164,7 +153,7 @@ public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMedia
 
     private NotifiableHypergammonTournament? _tournament;
 
-    public HypergammonTournamentItemMediator(HypergammonTournamentCard card, int priority)
+    public HypergammonTournamentItemMediator(TournamentCard<NotifiableHypergammonTournament> card, int priority)
         : base(card, priority)
     {
     }

@@ -22,7 +22,7 @@ public sealed class PlayOffTournamentItemMediator
     [Inject(Optional = true)] private IPlayOffTournamentService? _service = null;
     [Inject(Optional = true)] private IUIPopupsService? _popups = null;
 
-    public PlayOffTournamentItemMediator(EliminationTournamentCard<NotifiablePlayOffTournament> card)
+    public PlayOffTournamentItemMediator(TournamentCard<NotifiablePlayOffTournament> card)
         : base(card, InfoKeys)
     {
     }

@@ -32,17 +32,6 @@ using Platform.Signals;
 
 namespace Backgammon.Meta.Tournaments;
 
-/// <summary>The Rush card's data: the Rush service's live tournaments.</summary>
-public sealed class RushTournamentCard
-{
-    public RushTournamentCard(NotifiableCollection<NotifiableRushTournament> tournaments)
-    {
-        Tournaments = tournaments;
-    }
-
-    public NotifiableCollection<NotifiableRushTournament> Tournaments { get; }
-}
-
 /// <summary>What the timed tournament cards share: the round countdown captions, the "new" mark and the lock by level.</summary>
 public static class TournamentCards
 {
@@ -474,7 +463,7 @@ public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentC
 /// else the first) and the side; registering pays with coins (after the price check) or with Rush tickets, bought in
 /// the store when the player lacks them; the game side starts the session's next match.
 /// </summary>
-public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<RushTournamentItemView, RushTournamentCard>
+public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<RushTournamentItemView, TournamentCard<NotifiableRushTournament>>
 {
     public const string TournamentName = "rush_tournament";
     public const string TicketTapEvent = "tourney_tap_pay_button_rush";
@@ -493,7 +482,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
     private IDisposable? _ticketListener;
     private IDisposable? _storeReadyListener;
 
-    public RushTournamentItemMediator(RushTournamentCard card, int priority)
+    public RushTournamentItemMediator(TournamentCard<NotifiableRushTournament> card, int priority)
         : base(card, priority)
     {
     }

@@ -28,7 +28,7 @@ public sealed class ScreenOutTournamentItemMediator
 
     [Inject(Optional = true)] private UniversalPopupShortcuts? _universalPopups = null;
 
-    public ScreenOutTournamentItemMediator(EliminationTournamentCard<NotifiableScreenOutTournament> card)
+    public ScreenOutTournamentItemMediator(TournamentCard<NotifiableScreenOutTournament> card)
         : base(card, Texts)
     {
     }

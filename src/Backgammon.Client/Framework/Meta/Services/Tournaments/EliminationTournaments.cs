@@ -124,7 +124,7 @@ public sealed class DropOutTournamentService
         new JoinDropOutTournamentRequest(id);
 
     protected override IListItem CreateCard(NotifiableCollection<NotifiableDropOutTournament> tournaments) =>
-        new DropOutTournamentItemMediator(new EliminationTournamentCard<NotifiableDropOutTournament>(tournaments));
+        new DropOutTournamentItemMediator(new TournamentCard<NotifiableDropOutTournament>(tournaments));
 }
 
 /// <summary>A ScreenOut tournament; its signed amounts are the server's unsigned ones held at the largest signed value.</summary>
@@ -239,7 +239,7 @@ public sealed class ScreenOutTournamentService
         new JoinScreenOutTournamentRequest(id);
 
     protected override IListItem CreateCard(NotifiableCollection<NotifiableScreenOutTournament> tournaments) =>
-        new ScreenOutTournamentItemMediator(new EliminationTournamentCard<NotifiableScreenOutTournament>(tournaments));
+        new ScreenOutTournamentItemMediator(new TournamentCard<NotifiableScreenOutTournament>(tournaments));
 
     private void OnNewRound(ScreenOutNewRoundLetterContent letter)
     {
@@ -380,5 +380,5 @@ public sealed class PlayOffTournamentService
         new JoinPlayOffTournamentRequest(id);
 
     protected override IListItem CreateCard(NotifiableCollection<NotifiablePlayOffTournament> tournaments) =>
-        new PlayOffTournamentItemMediator(new EliminationTournamentCard<NotifiablePlayOffTournament>(tournaments));
+        new PlayOffTournamentItemMediator(new TournamentCard<NotifiablePlayOffTournament>(tournaments));
 }
