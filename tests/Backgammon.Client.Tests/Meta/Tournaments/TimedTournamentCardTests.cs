@@ -94,7 +94,7 @@ public sealed class TimedTournamentCardTests
         var tournament = Rush(1, sessionSeconds: seconds);
         var view = kit.Bind<RushTournamentItemView>(TournamentViewTemplates.RushCardTemplate, kit.Rush(tournament));
 
-        foreach (var holder in new[] { view.TimeDescriptionParams!, view.TimeDescriptionBackParams! })
+        foreach (var holder in new[] { view.Rules.TimeDescriptionParams!, view.Rules.TimeDescriptionBackParams! })
         {
             Assert.Equal(("rush_tournament_time_description" + cardUnit, cardCount.ToString(System.Globalization.CultureInfo.InvariantCulture)), (holder.Key, (string)holder.Parameters["COUNT"]));
         }
@@ -131,9 +131,9 @@ public sealed class TimedTournamentCardTests
         }
 
         Assert.Equal("online: 12", view.PlayersOnlineText!.Text);
-        Assert.Equal("5", view.WinDescriptionParams!.Parameters["COUNT"]);
-        Assert.Equal("26", view.TimeDescriptionBackParams!.Parameters["COUNT"]);
-        Assert.Equal("3", view.LoseDescriptionParams!.Parameters["COUNT"]);
+        Assert.Equal("5", view.Rules.WinDescriptionParams!.Parameters["COUNT"]);
+        Assert.Equal("26", view.Rules.TimeDescriptionBackParams!.Parameters["COUNT"]);
+        Assert.Equal("3", view.Rules.LoseDescriptionParams!.Parameters["COUNT"]);
     }
 
     [Fact]

@@ -112,11 +112,11 @@ public static class TournamentCards
     public const string SessionDurationKey = "rush_tournament_time_description";
 
     /// <summary>The tournament's rules on both sides of a Rush card or advert.</summary>
-    public static void SetRules(IRushRulesView view, NotifiableRushTournament tournament)
+    public static void SetRules(RushRulesTexts rules, NotifiableRushTournament tournament)
     {
-        SetCount(new[] { view.WinDescriptionParams, view.WinDescriptionBackParams }, tournament.RequiredWinsCount);
-        SetSessionDuration(new[] { view.TimeDescriptionParams, view.TimeDescriptionBackParams }, tournament.UserSessionDuration);
-        SetCount(new[] { view.LoseDescriptionParams, view.LoseDescriptionBackParams }, tournament.AllowedLosesCount);
+        SetCount(new[] { rules.WinDescriptionParams, rules.WinDescriptionBackParams }, tournament.RequiredWinsCount);
+        SetSessionDuration(new[] { rules.TimeDescriptionParams, rules.TimeDescriptionBackParams }, tournament.UserSessionDuration);
+        SetCount(new[] { rules.LoseDescriptionParams, rules.LoseDescriptionBackParams }, tournament.AllowedLosesCount);
     }
 
     /// <summary>The length of a Rush session on its holders: the key of the unit it counts in, and "COUNT".</summary>
@@ -330,7 +330,7 @@ public abstract class TimedTournamentItemMediator<TView, TData> : TournamentItem
 }
 
 /// <summary>The Rush card: the register side with the prize, the rules and the buy-in, or the game side with the session's counters.</summary>
-public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentCardView, IRushRulesView
+public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentCardView
 {
     [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
@@ -364,17 +364,7 @@ public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentC
 
     public GameObject? InactiveRegisterButton { get; set; }
 
-    public LocalizedParametersText? WinDescriptionParams { get; set; }
-
-    public LocalizedParametersText? TimeDescriptionParams { get; set; }
-
-    public LocalizedParametersText? LoseDescriptionParams { get; set; }
-
-    public LocalizedParametersText? WinDescriptionBackParams { get; set; }
-
-    public LocalizedParametersText? TimeDescriptionBackParams { get; set; }
-
-    public LocalizedParametersText? LoseDescriptionBackParams { get; set; }
+    public RushRulesTexts Rules { get; } = new();
 
     public GameObject? GameSide { get; set; }
 
@@ -773,7 +763,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
 
         if (tournament != null)
         {
-            TournamentCards.SetRules(view, tournament);
+            TournamentCards.SetRules(view.Rules, tournament);
         }
     }
 

@@ -192,28 +192,8 @@ public abstract class TournamentAdvertPopupMediator<TView, TTournament> : PopupM
 }
 
 /// <summary>The Rush rules a card or advert shows on both of its sides: wins to reach, the session's length and the losses allowed.</summary>
-public interface IRushRulesView
+public sealed class RushRulesTexts
 {
-    LocalizedParametersText? WinDescriptionParams { get; }
-
-    LocalizedParametersText? TimeDescriptionParams { get; }
-
-    LocalizedParametersText? LoseDescriptionParams { get; }
-
-    LocalizedParametersText? WinDescriptionBackParams { get; }
-
-    LocalizedParametersText? TimeDescriptionBackParams { get; }
-
-    LocalizedParametersText? LoseDescriptionBackParams { get; }
-}
-
-/// <summary>The Rush advert of the main screen: prize, rules, players online and the round's time left.</summary>
-public sealed class RushPopupView : TournamentAdvertPopupView, IRushRulesView
-{
-    public Label? PlayersOnline { get; set; }
-
-    public DropCounterTimerWidget? TimerWidget { get; set; }
-
     public LocalizedParametersText? WinDescriptionParams { get; set; }
 
     public LocalizedParametersText? TimeDescriptionParams { get; set; }
@@ -225,6 +205,16 @@ public sealed class RushPopupView : TournamentAdvertPopupView, IRushRulesView
     public LocalizedParametersText? TimeDescriptionBackParams { get; set; }
 
     public LocalizedParametersText? LoseDescriptionBackParams { get; set; }
+}
+
+/// <summary>The Rush advert of the main screen: prize, rules, players online and the round's time left.</summary>
+public sealed class RushPopupView : TournamentAdvertPopupView
+{
+    public Label? PlayersOnline { get; set; }
+
+    public DropCounterTimerWidget? TimerWidget { get; set; }
+
+    public RushRulesTexts Rules { get; } = new();
 }
 
 public sealed class RushPopupMediator : TournamentAdvertPopupMediator<RushPopupView, NotifiableRushTournament>
@@ -242,7 +232,7 @@ public sealed class RushPopupMediator : TournamentAdvertPopupMediator<RushPopupV
     protected override void ShowTournament(NotifiableRushTournament tournament)
     {
         TournamentCards.StartRoundCountdown(View.TimerWidget, ServerTime, tournament.ActiveRoundBoundaries.Value.UpperBound);
-        TournamentCards.SetRules(View, tournament);
+        TournamentCards.SetRules(View.Rules, tournament);
         SetPlayersOnline(View.PlayersOnline, tournament.PlayersOnline.Value);
     }
 
