@@ -174,13 +174,13 @@ public sealed class TimedTournamentCardTests
     {
         using var kit = new TournamentCardsKit(level: 2);
         var view = kit.Bind<RushTournamentItemView>(TournamentViewTemplates.RushCardTemplate, kit.Rush(Rush(1, rank: 3)));
-        Assert.True(view.LevelLockRoot!.ActiveSelf);
+        Assert.True(view.LockLook.LevelLockRoot!.ActiveSelf);
         Assert.False(view.BuyInButton!.IsInteractable);
-        Assert.Equal("3", view.LevelLockParams!.Parameters["COUNT"]);
+        Assert.Equal("3", view.LockLook.LevelLockParams!.Parameters["COUNT"]);
 
         kit.Profile.Snapshot!.GetStats().Rank.Set(3);
 
-        Assert.False(view.LevelLockRoot.ActiveSelf);
+        Assert.False(view.LockLook.LevelLockRoot.ActiveSelf);
         Assert.True(view.BuyInButton.IsInteractable);
     }
 
@@ -269,14 +269,14 @@ public sealed class TimedTournamentCardTests
         using var kit = new TournamentCardsKit();
         kit.GameTypes.ChangeGameType(GameType.Short);
         var view = kit.Bind<BlitzTournamentItemView>(TournamentViewTemplates.BlitzCardTemplate, kit.Blitz(Blitz(1, GameType.Long)));
-        Assert.True(view.LevelLockRoot!.ActiveSelf);
-        Assert.False(view.LevelLockParams!.GameObject.ActiveSelf);
+        Assert.True(view.LockLook.LevelLockRoot!.ActiveSelf);
+        Assert.False(view.LockLook.LevelLockParams!.GameObject.ActiveSelf);
         Assert.False(view.BuyInButton!.IsInteractable);
 
         kit.GameTypes.ChangeGameType(GameType.Long);
-        Assert.False(view.LevelLockRoot.ActiveSelf);
-        Assert.True(view.LevelLockParams.GameObject.ActiveSelf);
-        Assert.Equal("1", view.LevelLockParams.Parameters["COUNT"]);
+        Assert.False(view.LockLook.LevelLockRoot.ActiveSelf);
+        Assert.True(view.LockLook.LevelLockParams.GameObject.ActiveSelf);
+        Assert.Equal("1", view.LockLook.LevelLockParams.Parameters["COUNT"]);
     }
 
     [Theory]

@@ -64,16 +64,7 @@ public sealed class BlitzTournamentItemView : TabbedGameItemViewBase, ITimedTour
     /// <summary>The lightning's animation states played so far, by name (the tab change plays "Animation").</summary>
     public List<string> PlayedLightningStates { get; } = new();
 
-    public LocalizedParametersText? LevelLockParams { get; set; }
-
-    public GameObject? LevelLockRoot { get; set; }
-
-    public List<Image> GreyscaleEffects { get; } = new();
-
-    public List<CanvasGroup> LockedCanvasGroups { get; } = new();
-
-    /// <summary>Whether the play button may be used when the card is not locked (the round runs).</summary>
-    public bool BuyInAllowed { get; set; }
+    public TimedCardLockLook LockLook { get; } = new();
 
     public override void SetFirstTabActive()
     {
@@ -105,14 +96,7 @@ public sealed class BlitzTournamentItemView : TabbedGameItemViewBase, ITimedTour
         }
     }
 
-    public void Lock(bool isLocked)
-    {
-        BuyInButton?.SetInteractibility(!isLocked && BuyInAllowed);
-        GreyscaleElements(isLocked);
-        TournamentCards.ApplyLockLook(isLocked, Array.Empty<Image>(), LevelLockRoot, LockedCanvasGroups);
-    }
-
-    public void GreyscaleElements(bool isGrey) => TournamentCards.ApplyLockLook(isGrey, GreyscaleEffects, null, Array.Empty<CanvasGroup>());
+    public void Lock(bool isLocked) => LockLook.Apply(isLocked, BuyInButton);
 
     /// <summary>The caption picture before the timer: "ends" or "starts", Russian or English.</summary>
     public string CaptionSprite(bool isActive, bool russian) =>
@@ -264,8 +248,8 @@ public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<Bl
         view.SetHeaders();
         if (tournament == null)
         {
-            view.BuyInAllowed = false;
-            TournamentCards.SetLevelLock(view.LevelLockParams, null);
+            view.LockLook.BuyInAllowed = false;
+            TournamentCards.SetLevelLock(view.LockLook.LevelLockParams, null);
             LockView(IsViewLocked);
             return;
         }
@@ -277,8 +261,8 @@ public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<Bl
         var rounds = tournament.ActiveRoundBoundaries.Value;
         TournamentCards.StartRoundCountdown(view.TimerWidget, _serverTime, TournamentCards.CountdownTarget(rounds, isActive));
         view.SetCaptionPicture(view.CaptionSprite(isActive, _localization?.CurrentLanguage == "Russian"));
-        TournamentCards.SetLevelLock(view.LevelLockParams, tournament.AvailableStartingFromRank.Value);
-        view.BuyInAllowed = isActive;
+        TournamentCards.SetLevelLock(view.LockLook.LevelLockParams, tournament.AvailableStartingFromRank.Value);
+        view.LockLook.BuyInAllowed = isActive;
         LockView(IsViewLocked);
     }
 

@@ -54,20 +54,11 @@ public sealed class HypergammonTournamentItemView : GameItemViewBase, ITimedTour
     /// <summary>The refill label: its key is set by code, with its "COUNT".</summary>
     public LocalizedParametersText? GameRefreshTimeLocalize { get; set; }
 
-    public LocalizedParametersText? LevelLockParams { get; set; }
-
-    public GameObject? LevelLockRoot { get; set; }
-
     public Color FontGoldNormal { get; set; } = new(1f, 0.84f, 0.3f);
 
     public Color FontGoldInactive { get; set; } = new(0.6f, 0.58f, 0.52f);
 
-    public List<Image> GreyscaleEffects { get; } = new();
-
-    public List<CanvasGroup> LockedCanvasGroups { get; } = new();
-
-    /// <summary>Whether the play button may be used when the card is not locked (the round runs).</summary>
-    public bool BuyInAllowed { get; set; }
+    public TimedCardLockLook LockLook { get; } = new();
 
     /// <summary>When the games are refilled, in server seconds; none while the available side shows.</summary>
     public long? RefreshGamesTimestamp
@@ -102,15 +93,11 @@ public sealed class HypergammonTournamentItemView : GameItemViewBase, ITimedTour
 
     public void Lock(bool isLocked)
     {
-        BuyInButton?.SetInteractibility(!isLocked && BuyInAllowed);
+        LockLook.Apply(isLocked, BuyInButton);
         var gold = isLocked ? FontGoldInactive : FontGoldNormal;
         if (PrizeAmountText != null) PrizeAmountText.Color = gold;
         if (PriceText != null) PriceText.Color = gold;
-        GreyscaleElements(isLocked);
-        TournamentCards.ApplyLockLook(isLocked, Array.Empty<Image>(), LevelLockRoot, LockedCanvasGroups);
     }
-
-    public void GreyscaleElements(bool isGrey) => TournamentCards.ApplyLockLook(isGrey, GreyscaleEffects, null, Array.Empty<CanvasGroup>());
 
     protected override void Update() => UpdateRefillCountdown();
 
@@ -174,7 +161,7 @@ public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMedia
         view.InfoButton?.MapWithProvider(view, InfoButtonClick).WithScaleAnimation().WithSound();
         view.BuyInButton?.MapAndActivateWithProvider(view, OnGameButtonClick)?.WithScaleAnimation();
         FollowImprintsAndLevel();
-        TournamentCards.SetLevelLock(view.LevelLockParams, _tournament?.AvailableStartingFromRank.Value);
+        TournamentCards.SetLevelLock(view.LockLook.LevelLockParams, _tournament?.AvailableStartingFromRank.Value);
         SetInfo();
     }
 
@@ -189,7 +176,7 @@ public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMedia
 
         if (tournament == null)
         {
-            view.BuyInAllowed = false;
+            view.LockLook.BuyInAllowed = false;
             LockView(IsViewLocked);
             return;
         }
@@ -219,7 +206,7 @@ public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMedia
             view.RefreshGamesTimestamp = tournament.NextGamesCountResetTimestamp;
         }
 
-        view.BuyInAllowed = active;
+        view.LockLook.BuyInAllowed = active;
         LockView(IsViewLocked);
     }
 

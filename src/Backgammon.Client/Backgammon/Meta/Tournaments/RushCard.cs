@@ -242,6 +242,30 @@ public static class TournamentCards
 }
 
 /// <summary>A timed tournament's card view as its mediator's shared steps see it: the "new" mark and the lock look.</summary>
+/// <summary>
+/// How a Rush, Blitz or Hypergammon card looks locked: the greyed coin pictures, the level lock shown, the locked
+/// groups hidden and the buy-in button out of use; unlocked, the buy-in button is usable only while allowed.
+/// </summary>
+public sealed class TimedCardLockLook
+{
+    public LocalizedParametersText? LevelLockParams { get; set; }
+
+    public GameObject? LevelLockRoot { get; set; }
+
+    public List<Image> GreyscaleEffects { get; } = new();
+
+    public List<CanvasGroup> LockedCanvasGroups { get; } = new();
+
+    /// <summary>Whether the buy-in button may be used when the card is not locked (the round runs, for Rush the store is ready).</summary>
+    public bool BuyInAllowed { get; set; }
+
+    public void Apply(bool isLocked, RushBuyInButtonWidget? buyInButton)
+    {
+        buyInButton?.SetInteractibility(!isLocked && BuyInAllowed);
+        TournamentCards.ApplyLockLook(isLocked, GreyscaleEffects, LevelLockRoot, LockedCanvasGroups);
+    }
+}
+
 public interface ITimedTournamentCardView
 {
     Image? ImageNew { get; }
@@ -378,17 +402,9 @@ public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentC
 
     public Button? GameButton { get; set; }
 
-    public LocalizedParametersText? LevelLockParams { get; set; }
-
-    public GameObject? LevelLockRoot { get; set; }
-
     public Color FontGoldNormal { get; set; } = new(1f, 0.84f, 0.3f);
 
     public Color FontGoldInactive { get; set; } = new(0.6f, 0.58f, 0.52f);
-
-    public List<Image> GreyscaleEffects { get; } = new();
-
-    public List<CanvasGroup> LockedCanvasGroups { get; } = new();
 
     /// <summary>The end of the player's session on the game side; none on the register side.</summary>
     public INotifiableValue<long>? RoundEndTimestamp
@@ -402,18 +418,13 @@ public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentC
         }
     }
 
-    /// <summary>Whether the buy-in button may be used when the card is not locked (the round runs, the store is ready).</summary>
-    public bool BuyInAllowed { get; set; }
+    public TimedCardLockLook LockLook { get; } = new();
 
     public void Lock(bool isLocked)
     {
-        BuyInButton?.SetInteractibility(!isLocked && BuyInAllowed);
+        LockLook.Apply(isLocked, BuyInButton);
         if (RegisterPrizeAmountText != null) RegisterPrizeAmountText.Color = isLocked ? FontGoldInactive : FontGoldNormal;
-        GreyscaleElements(isLocked);
-        TournamentCards.ApplyLockLook(isLocked, Array.Empty<Image>(), LevelLockRoot, LockedCanvasGroups);
     }
-
-    public void GreyscaleElements(bool isGrey) => TournamentCards.ApplyLockLook(isGrey, GreyscaleEffects, null, Array.Empty<CanvasGroup>());
 
     /// <summary>"HHh:MMm:SSs" of a number of seconds: total hours (not wrapped at a day), then minutes and seconds.</summary>
     public static string SessionCountdown(long seconds, string hours, string minutes, string secondsLabel)
@@ -531,7 +542,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
         var joined = tournament is { IsJoined: true };
         view.GameSide?.SetActive(joined);
         view.RegisterSide?.SetActive(!joined);
-        view.BuyInAllowed = false;
+        view.LockLook.BuyInAllowed = false;
         if (tournament != null && joined)
         {
             SetupGameSide(view, tournament);
@@ -543,7 +554,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
 
         view.InfoButton?.MapWithProvider(view, InfoButtonClick).WithScaleAnimation().WithSound();
         FollowImprintsAndLevel();
-        TournamentCards.SetLevelLock(view.LevelLockParams, tournament?.AvailableStartingFromRank.Value);
+        TournamentCards.SetLevelLock(view.LockLook.LevelLockParams, tournament?.AvailableStartingFromRank.Value);
         LockView(IsViewLocked);
     }
 
@@ -570,7 +581,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
         button?.SetVisibility(true);
         if (_inApps == null || !_inApps.IsInitialized)
         {
-            view.BuyInAllowed = false;
+            view.LockLook.BuyInAllowed = false;
             button?.ShowInAppPrice(Localized(TournamentCards.JoinKey));
             if (_inApps != null)
             {
@@ -587,12 +598,12 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
         var metadata = storeId == null ? null : _inApps.GetStoreDefinition(storeId)?.Metadata;
         if (storeId == null || metadata == null)
         {
-            view.BuyInAllowed = false;
+            view.LockLook.BuyInAllowed = false;
             button?.ShowInAppPrice(Localized(TournamentCards.JoinKey));
             return;
         }
 
-        view.BuyInAllowed = IsTournamentActive;
+        view.LockLook.BuyInAllowed = IsTournamentActive;
         button?.ShowInAppPrice(StorePriceText(Localized(TournamentCards.JoinKey), metadata));
         button?.MapAndActivateWithProvider(view, signal => BuyTicketButtonClick(signal, storeId))?.WithSound();
     }
@@ -601,7 +612,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
     {
         var view = View!;
         view.BuyInButton?.SetVisibility(true);
-        view.BuyInAllowed = IsTournamentActive;
+        view.LockLook.BuyInAllowed = IsTournamentActive;
         view.BuyInButton?.ShowCoinsPrice(Localized(TournamentCards.JoinKey), CoinsBuyIn);
         view.BuyInButton?.MapAndActivateWithProvider(view, ProceedBuyInForCoins)?.WithSound();
     }
