@@ -1,3 +1,4 @@
+using Platform.Shared.Contracts.Challenges;
 using System.Globalization;
 using Backgammon.Meta.Screens;
 using Backgammon.Meta.Trackers;
@@ -140,33 +141,21 @@ public sealed class BlitzTournamentItemView : TabbedGameItemViewBase, ITimedTour
 /// The Blitz card's mediator: the tab follows the player's game type; play pays the buy-in of that type's
 /// tournament, joins it and opens the matchmaking screen to wait for the server's match.
 /// </summary>
-public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<BlitzTournamentItemView, TournamentCard<NotifiableBlitzTournament>>
+public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<BlitzTournamentItemView, NotifiableBlitzTournament, BlitzTournamentId, IBlitzTournamentService>
 {
     public const string TournamentName = "blitz_tournament";
 
     [Inject(Optional = true)] private IGameTypeTrackerService? _gameTypes = null;
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
-    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
-    [Inject(Optional = true)] private IBlitzTournamentService? _blitz = null;
     [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
 
-    private NotifiableBlitzTournament? _tournament;
 
     public BlitzTournamentItemMediator(TournamentCard<NotifiableBlitzTournament> card, int priority)
         : base(card, priority)
     {
     }
 
-    /// <summary>The tournament of the tab shown last.</summary>
-    public NotifiableBlitzTournament? Tournament => _tournament;
-
-    public override bool IsViewLocked => TournamentCards.IsLocked(_tournament?.AvailableStartingFromRank.Value, Profile);
-
-    private long Now => _serverTime?.CurrentTimestamp ?? 0;
-
     private GameType InitialGameType => _gameTypes?.GetInitialGameType() ?? GameType.Short;
-
-    public override ITournamentInfoProvider GetTournamentInfoProvider() => _blitz!;
 
     /// <summary>The whole seconds of a turn (a fraction is dropped).</summary>
     public static long TurnSeconds(NotifiableBlitzTournament tournament) => (long)tournament.GameRestrictions.TurnDuration.TotalSeconds;
@@ -239,7 +228,7 @@ public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<Bl
     public void SetInfo(NotifiableBlitzTournament? tournament)
     {
         var view = View;
-        _tournament = tournament;
+        Tournament = tournament;
         if (view == null)
         {
             return;
@@ -259,7 +248,7 @@ public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<Bl
         if (view.TimeLimitText != null) view.TimeLimitText.Text = TurnSeconds(tournament).ToString(CultureInfo.InvariantCulture);
         var isActive = tournament.IsActive(Now);
         var rounds = tournament.ActiveRoundBoundaries.Value;
-        TournamentCards.StartRoundCountdown(view.TimerWidget, _serverTime, TournamentCards.CountdownTarget(rounds, isActive));
+        TournamentCards.StartRoundCountdown(view.TimerWidget, ServerTime, TournamentCards.CountdownTarget(rounds, isActive));
         view.SetCaptionPicture(view.CaptionSprite(isActive, _localization?.CurrentLanguage == "Russian"));
         TournamentCards.SetLevelLock(view.LockLook.LevelLockParams, tournament.AvailableStartingFromRank.Value);
         view.LockLook.BuyInAllowed = isActive;
@@ -271,14 +260,14 @@ public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<Bl
         var gameType = (_gameTypes?.CurrentGameType ?? GameType.Short).ToString();
         var tournament = Data.Tournaments.FirstOrDefault(t => t.GameType.Value == gameType);
         var view = View;
-        if (tournament == null || view == null || _blitz == null)
+        if (tournament == null || view == null || Service == null)
         {
             Failures?.InformCommonError(null);
             signal.Dispatch();
             return;
         }
 
-        JoinAndWaitForMatch(signal, tournament.BuyIn.Value, () => _blitz.Join(tournament.TournamentId), TournamentName, tournament.TournamentId, tournament.TournamentId.Id,
+        JoinAndWaitForMatch(signal, tournament.BuyIn.Value, () => Service.Join(tournament.TournamentId), TournamentName, tournament.TournamentId, tournament.TournamentId.Id,
             tournament.DeskSkinId.Value, tournament.DiceSkinId.Value);
     }
 

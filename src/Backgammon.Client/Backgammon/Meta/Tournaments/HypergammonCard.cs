@@ -1,3 +1,4 @@
+using Platform.Shared.Contracts.Challenges;
 using System.Globalization;
 using System.Text;
 using Backgammon.Meta.Screens;
@@ -127,48 +128,39 @@ public sealed class HypergammonTournamentItemView : GameItemViewBase, ITimedTour
 /// The Hypergammon card's mediator: during the round the games left show as flags, and with none left the refill
 /// countdown shows instead; play pays the buy-in, joins and opens the matchmaking screen to wait for the server's match.
 /// </summary>
-public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMediator<HypergammonTournamentItemView, TournamentCard<NotifiableHypergammonTournament>>
+public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMediator<HypergammonTournamentItemView, NotifiableHypergammonTournament, HypergammonTournamentId, IHypergammonTournamentService>
 {
     public const string TournamentName = "hypergammon_tournament";
     public const string DeskSkin = "HypergammonTournament";
     public const string DiceSkin = "HypergammonTournament";
 
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
-    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
-    [Inject(Optional = true)] private IHypergammonTournamentService? _hypergammon = null;
     [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
 
-    private NotifiableHypergammonTournament? _tournament;
 
     public HypergammonTournamentItemMediator(TournamentCard<NotifiableHypergammonTournament> card, int priority)
         : base(card, priority)
     {
     }
 
-    public NotifiableHypergammonTournament? Tournament => _tournament;
-
-    public bool IsActive => _tournament != null && _tournament.IsActive(_serverTime?.CurrentTimestamp ?? 0);
-
-    public override bool IsViewLocked => TournamentCards.IsLocked(_tournament?.AvailableStartingFromRank.Value, Profile);
-
-    public override ITournamentInfoProvider GetTournamentInfoProvider() => _hypergammon!;
+    public bool IsActive => Tournament != null && Tournament.IsActive(ServerTime?.CurrentTimestamp ?? 0);
 
     protected override void OnInitialize()
     {
         base.OnInitialize();
         var view = View!;
-        _tournament = Data.Tournaments.FirstOrDefault();
+        Tournament = Data.Tournaments.FirstOrDefault();
         view.InfoButton?.MapWithProvider(view, InfoButtonClick).WithScaleAnimation().WithSound();
         view.BuyInButton?.MapAndActivateWithProvider(view, OnGameButtonClick)?.WithScaleAnimation();
         FollowImprintsAndLevel();
-        TournamentCards.SetLevelLock(view.LockLook.LevelLockParams, _tournament?.AvailableStartingFromRank.Value);
+        TournamentCards.SetLevelLock(view.LockLook.LevelLockParams, Tournament?.AvailableStartingFromRank.Value);
         SetInfo();
     }
 
     public void SetInfo()
     {
         var view = View;
-        var tournament = _tournament;
+        var tournament = Tournament;
         if (view == null)
         {
             return;
@@ -212,25 +204,25 @@ public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMedia
 
     public void OnGameButtonClick(FPromisedSignal signal)
     {
-        var tournament = _tournament;
+        var tournament = Tournament;
         var view = View;
-        if (tournament == null || view == null || _hypergammon == null)
+        if (tournament == null || view == null || Service == null)
         {
             Failures?.InformCommonError(null);
             signal.Dispatch();
             return;
         }
 
-        JoinAndWaitForMatch(signal, tournament.BuyIn.Value, () => _hypergammon.Join(tournament.TournamentId), TournamentName, tournament.TournamentId, tournament.TournamentId.Id,
+        JoinAndWaitForMatch(signal, tournament.BuyIn.Value, () => Service.Join(tournament.TournamentId), TournamentName, tournament.TournamentId, tournament.TournamentId.Id,
             DeskSkin, DiceSkin);
     }
 
     public void InfoButtonClick()
     {
         ApplyImprint();
-        if (_tournament != null)
+        if (Tournament != null)
         {
-            _popupShortcuts?.ShowHypergammonInfoPopup(_tournament);
+            _popupShortcuts?.ShowHypergammonInfoPopup(Tournament);
         }
     }
 

@@ -1,3 +1,4 @@
+using Platform.Shared.Contracts.Challenges;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -277,22 +278,38 @@ public interface ITimedTournamentCardView
 /// What the Rush, Blitz and Hypergammon card mediators share: the "new" mark over the card's imprints, the lock by
 /// level, and the play chain of the cards that join and then wait for the server's match.
 /// </summary>
-public abstract class TimedTournamentItemMediator<TView, TData> : TournamentItemMediator<TView, TData>
+public abstract class TimedTournamentItemMediator<TView, TModel, TId, TService> : TournamentItemMediator<TView, TournamentCard<TModel>>
     where TView : GameItemViewBase, ITimedTournamentCardView
+    where TModel : RoundTournamentModel<TId>
+    where TId : IChallengeId
+    where TService : class, ITournamentService<TModel, TId>
 {
+    [Inject(Optional = true)] private TService? _service = null;
+    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
     [Inject(Optional = true)] private IRemoteProfileService? _profile = null;
     [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
     [Inject(Optional = true)] private FailInformer? _failures = null;
     [Inject(Optional = true)] private IProfilePriceCheckerService? _priceChecker = null;
     [Inject(Optional = true)] private IMatchStarterService? _matchStarter = null;
 
-    protected TimedTournamentItemMediator(TData data, int priority)
-        : base(data, priority)
+    protected TimedTournamentItemMediator(TournamentCard<TModel> card, int priority)
+        : base(card, priority)
     {
     }
 
+    /// <summary>The tournament the card shows (for the tabbed cards, the tab's shown last); none before the view is bound.</summary>
+    public TModel? Tournament { get; protected set; }
+
     /// <summary>No tournament to show, or the player's level below its starting level.</summary>
-    public abstract bool IsViewLocked { get; }
+    public bool IsViewLocked => TournamentCards.IsLocked(Tournament?.AvailableStartingFromRank.Value, _profile);
+
+    public override ITournamentInfoProvider GetTournamentInfoProvider() => _service!;
+
+    protected TService? Service => _service;
+
+    protected IServerTimeProvider? ServerTime => _serverTime;
+
+    protected long Now => _serverTime?.CurrentTimestamp ?? 0;
 
     protected IRemoteProfileService? Profile => _profile;
 
@@ -464,22 +481,19 @@ public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentC
 /// else the first) and the side; registering pays with coins (after the price check) or with Rush tickets, bought in
 /// the store when the player lacks them; the game side starts the session's next match.
 /// </summary>
-public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<RushTournamentItemView, TournamentCard<NotifiableRushTournament>>
+public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<RushTournamentItemView, NotifiableRushTournament, RushTournamentId, IRushTournamentService>
 {
     public const string TournamentName = "rush_tournament";
     public const string TicketTapEvent = "tourney_tap_pay_button_rush";
     public const float PurchaseWaitSeconds = 3f;
 
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
-    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
-    [Inject(Optional = true)] private IRushTournamentService? _rush = null;
     [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
     [Inject(Optional = true)] private IInAppService? _inApps = null;
     [Inject(Optional = true)] private IUISystemPopupsService? _systemPopups = null;
     [Inject(Optional = true)] private IPurchaseCompletionEventSender? _purchases = null;
     [Inject(Optional = true)] private IRoutinesService? _routines = null;
 
-    private NotifiableRushTournament? _tournament;
     private IDisposable? _ticketListener;
     private IDisposable? _storeReadyListener;
 
@@ -488,17 +502,13 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
     {
     }
 
-    public NotifiableRushTournament? Tournament => _tournament;
-
     public NotifiableWallet? Wallet => Profile?.Snapshot?.GetWallet().Wallet;
 
-    public bool IsTournamentActive => _tournament != null && _tournament.IsActive(Now);
+    public bool IsTournamentActive => Tournament != null && Tournament.IsActive(Now);
 
-    public override bool IsViewLocked => TournamentCards.IsLocked(_tournament?.AvailableStartingFromRank.Value, Profile);
+    public ulong CoinsBuyIn => BuyIn(Tournament, PlatformCurrency.Coins);
 
-    public ulong CoinsBuyIn => BuyIn(_tournament, PlatformCurrency.Coins);
-
-    public ulong TicketsBuyIn => BuyIn(_tournament, PlatformCurrency.RushTicket);
+    public ulong TicketsBuyIn => BuyIn(Tournament, PlatformCurrency.RushTicket);
 
     public bool IsJoinForTickets => TicketsBuyIn != 0;
 
@@ -506,10 +516,6 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
 
     /// <summary>Whether a ticket-balance listener of a store purchase is waiting to register.</summary>
     public bool IsWaitingForTickets => _ticketListener != null;
-
-    private long Now => _serverTime?.CurrentTimestamp ?? 0;
-
-    public override ITournamentInfoProvider GetTournamentInfoProvider() => _rush!;
 
     /// <summary>The session holder first, then a Short tournament, then the first.</summary>
     public static NotifiableRushTournament? ChooseTournament(IEnumerable<NotifiableRushTournament> tournaments)
@@ -525,8 +531,8 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
     {
         base.OnInitialize();
         var view = View!;
-        _tournament = ChooseTournament(Data.Tournaments);
-        var tournament = _tournament;
+        Tournament = ChooseTournament(Data.Tournaments);
+        var tournament = Tournament;
         var isActive = IsTournamentActive;
         var rounds = tournament?.ActiveRoundBoundaries.Value;
         var upper = rounds?.UpperBound ?? long.MinValue;
@@ -535,7 +541,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
         if (rounds != null && upper >= Now)
         {
             if (view.TournamentEndsText != null) view.TournamentEndsText.Text = Localized(isActive ? TournamentCards.EndsInKey : TournamentCards.StartInKey);
-            TournamentCards.StartRoundCountdown(view.TimerWidget, _serverTime, TournamentCards.CountdownTarget(rounds, isActive));
+            TournamentCards.StartRoundCountdown(view.TimerWidget, ServerTime, TournamentCards.CountdownTarget(rounds, isActive));
         }
 
         if (view.PlayersOnlineText != null) view.PlayersOnlineText.Text = HypergammonOnlineIndicatorWidget.OnlineText(tournament?.PlayersOnline.Value ?? 0);
@@ -587,7 +593,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
             {
                 // A ready store reloads the Rush tournaments, which binds the card again.
                 _storeReadyListener?.Dispose();
-                _storeReadyListener = _inApps.Initialized.MapListener(() => _rush?.ReloadTournaments()).DisposeWith(view);
+                _storeReadyListener = _inApps.Initialized.MapListener(() => Service?.ReloadTournaments()).DisposeWith(view);
             }
 
             return;
@@ -627,8 +633,8 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
     /// </summary>
     public void RegisterTournament()
     {
-        var tournament = _tournament;
-        if (tournament == null || _rush == null)
+        var tournament = Tournament;
+        if (tournament == null || Service == null)
         {
             Failures?.InformCommonError(null);
             return;
@@ -636,7 +642,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
 
         var watcher = new TimeoutBlockingPopupWatcher();
         _systemPopups?.Show(typeof(BlockingPopupView), new BlockingPopupArguments(watcher));
-        var join = _rush.JoinWithChecks(tournament);
+        var join = Service.JoinWithChecks(tournament);
         join.Finally(watcher.Close);
         join.Then(joined =>
         {
@@ -714,7 +720,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
         tutorial.Finally(signal.Dispatch);
         tutorial.Then(() =>
         {
-            var tournament = _tournament;
+            var tournament = Tournament;
             if (tournament == null)
             {
                 Failures?.InformCommonError(null);
@@ -729,9 +735,9 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
     public void InfoButtonClick()
     {
         ApplyImprint();
-        if (_tournament != null)
+        if (Tournament != null)
         {
-            _popupShortcuts?.ShowRushInfoPopup(_tournament);
+            _popupShortcuts?.ShowRushInfoPopup(Tournament);
         }
     }
 
