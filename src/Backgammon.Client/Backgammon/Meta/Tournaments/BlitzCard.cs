@@ -1,4 +1,3 @@
-using Platform.Shared.Contracts.Challenges;
 using System.Globalization;
 using Backgammon.Meta.Screens;
 using Backgammon.Meta.Trackers;
@@ -20,6 +19,7 @@ using Platform.Buttons;
 using Platform.Disposables;
 using Platform.Notifiable;
 using Platform.Shared.Common.Intervals;
+using Platform.Shared.Contracts.Challenges;
 using Platform.Signals;
 
 namespace Backgammon.Meta.Tournaments;
@@ -148,7 +148,6 @@ public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<Bl
     [Inject(Optional = true)] private IGameTypeTrackerService? _gameTypes = null;
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
     [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
-
 
     public BlitzTournamentItemMediator(TournamentCard<NotifiableBlitzTournament> card, int priority)
         : base(card, priority)

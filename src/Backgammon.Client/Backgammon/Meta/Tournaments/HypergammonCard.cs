@@ -1,4 +1,3 @@
-using Platform.Shared.Contracts.Challenges;
 using System.Globalization;
 using System.Text;
 using Backgammon.Meta.Screens;
@@ -16,6 +15,7 @@ using Framework.Meta.Services.Profile;
 using Framework.Meta.Services.Tournaments;
 using Platform.Buttons;
 using Platform.Notifiable;
+using Platform.Shared.Contracts.Challenges;
 using Platform.Signals;
 
 namespace Backgammon.Meta.Tournaments;
@@ -137,13 +137,12 @@ public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMedia
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
     [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
 
-
     public HypergammonTournamentItemMediator(TournamentCard<NotifiableHypergammonTournament> card, int priority)
         : base(card, priority)
     {
     }
 
-    public bool IsActive => Tournament != null && Tournament.IsActive(ServerTime?.CurrentTimestamp ?? 0);
+    public bool IsActive => Tournament != null && Tournament.IsActive(Now);
 
     protected override void OnInitialize()
     {

@@ -1,4 +1,3 @@
-using Platform.Shared.Contracts.Challenges;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -27,6 +26,7 @@ using Platform.Disposables;
 using Platform.Notifiable;
 using Platform.Promises;
 using Platform.Shared.Common.Intervals;
+using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Matchmaking;
 using Platform.Signals;
