@@ -1,11 +1,5 @@
-using System.Globalization;
-using Framework.App.Services.Container;
-using Framework.Meta.Services.Matchmaking;
 using Framework.Meta.Services.Tournaments;
-using Platform.Buttons;
 using Platform.Disposables;
-using Platform.Notifiable;
-using Platform.Promises;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Signals;
 

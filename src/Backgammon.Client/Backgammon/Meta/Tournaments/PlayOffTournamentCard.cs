@@ -1,9 +1,7 @@
-using System.Globalization;
 using Framework.App.Services.Container;
 using Framework.App.Views.Services;
 using Framework.Meta.Services.Tournaments;
 using Platform.Buttons;
-using Platform.Notifiable;
 using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Meta.Tournaments;

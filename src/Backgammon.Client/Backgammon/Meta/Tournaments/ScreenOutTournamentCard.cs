@@ -1,12 +1,7 @@
 using System.Globalization;
 using Framework.App.Services.Container;
-using Framework.Meta.Services.Matchmaking;
 using Framework.Meta.Services.Tournaments;
 using Framework.Meta.Views.Popups;
-using Platform.Buttons;
-using Platform.Disposables;
-using Platform.Notifiable;
-using Platform.Promises;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Signals;
 
