@@ -14,6 +14,7 @@ using Framework.App.Widgets;
 using Framework.Meta.Services.Banners;
 using Framework.Meta.Services.Profile;
 using Framework.Meta.Services.Tournaments;
+using Framework.Meta.StandIns;
 using Platform.Buttons;
 using Platform.Disposables;
 using Platform.Extensions;

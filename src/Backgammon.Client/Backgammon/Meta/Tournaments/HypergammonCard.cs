@@ -4,12 +4,17 @@ using Backgammon.Meta.Screens;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.UI;
+using Framework.App.Services.Analytics;
 using Framework.App.Services.Container;
+using Framework.App.Services.Errors;
 using Framework.App.Services.Localization;
 using Framework.App.Services.ServerTime;
 using Framework.Meta.Popups;
+using Framework.Meta.Services.Matchmaking;
+using Framework.Meta.Services.Profile;
 using Framework.Meta.Services.Tournaments;
 using Platform.Buttons;
+using Platform.Notifiable;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Signals;
 
