@@ -67,18 +67,7 @@ public static class MatchConfigurationTemplates
 {
     public static BoardConfiguration CreateLongConfiguration(BackgammonGameRestrictions restrictions, LayoutConfiguration startLayout, int maxChipsCount)
     {
-        var board = CreateShared(restrictions, startLayout, maxChipsCount);
-        board.BlackHead = 11;
-        board.BlackMovementDirection = -1;
-        board.BlackHomeStart = 17;
-        board.WhiteFirstQuarter = new SharedIntRange(18, 23);
-        board.WhiteSecondQuarter = new SharedIntRange(12, 17);
-        board.WhiteThirdQuarter = new SharedIntRange(6, 11);
-        board.WhiteHomeQuarter = new SharedIntRange(0, 5);
-        board.BlackFirstQuarter = new SharedIntRange(6, 11);
-        board.BlackSecondQuarter = new SharedIntRange(0, 5);
-        board.BlackThirdQuarter = new SharedIntRange(18, 23);
-        board.BlackHomeQuarter = new SharedIntRange(12, 17);
+        var board = CreateRoutes(restrictions, startLayout, maxChipsCount, (11, -1, 17), [18, 12, 6, 0], [6, 0, 18, 12]);
         board.WhiteCutRelease = 0;
         board.BlackCutRelease = 0;
         board.CuttingAllowed = false;
@@ -91,18 +80,7 @@ public static class MatchConfigurationTemplates
 
     public static BoardConfiguration CreateShortConfiguration(BackgammonGameRestrictions restrictions, LayoutConfiguration startLayout, int maxChipsCount)
     {
-        var board = CreateShared(restrictions, startLayout, maxChipsCount);
-        board.BlackHead = 0;
-        board.BlackMovementDirection = 1;
-        board.BlackHomeStart = 18;
-        board.WhiteFirstQuarter = new SharedIntRange(18, 23);
-        board.WhiteSecondQuarter = new SharedIntRange(12, 17);
-        board.WhiteThirdQuarter = new SharedIntRange(6, 11);
-        board.WhiteHomeQuarter = new SharedIntRange(0, 5);
-        board.BlackFirstQuarter = new SharedIntRange(0, 5);
-        board.BlackSecondQuarter = new SharedIntRange(6, 11);
-        board.BlackThirdQuarter = new SharedIntRange(12, 17);
-        board.BlackHomeQuarter = new SharedIntRange(18, 23);
+        var board = CreateRoutes(restrictions, startLayout, maxChipsCount, (0, 1, 18), [18, 12, 6, 0], [0, 6, 12, 18]);
         SetShortRules(board);
         return board;
     }
@@ -110,21 +88,34 @@ public static class MatchConfigurationTemplates
     /// <summary>Chase: hitting as on the short board, black on the long board's wrapping route.</summary>
     public static BoardConfiguration CreateChaseConfiguration(BackgammonGameRestrictions restrictions, LayoutConfiguration startLayout, int maxChipsCount)
     {
-        var board = CreateShared(restrictions, startLayout, maxChipsCount);
-        board.BlackHead = 0;
-        board.BlackMovementDirection = -1;
-        board.BlackHomeStart = 18;
-        board.WhiteFirstQuarter = new SharedIntRange(12, 17);
-        board.WhiteSecondQuarter = new SharedIntRange(18, 23);
-        board.WhiteThirdQuarter = new SharedIntRange(0, 5);
-        board.WhiteHomeQuarter = new SharedIntRange(6, 11);
-        board.BlackFirstQuarter = new SharedIntRange(0, 5);
-        board.BlackSecondQuarter = new SharedIntRange(6, 11);
-        board.BlackThirdQuarter = new SharedIntRange(12, 17);
-        board.BlackHomeQuarter = new SharedIntRange(18, 23);
+        var board = CreateRoutes(restrictions, startLayout, maxChipsCount, (0, -1, 18), [12, 18, 0, 6], [0, 6, 12, 18]);
         SetShortRules(board);
         return board;
     }
+
+    /// <summary>
+    /// The shared board with black's head, direction and home start, and each side's quarters from the first to the
+    /// home quarter, each given by its first point (a quarter is six points).
+    /// </summary>
+    private static BoardConfiguration CreateRoutes(BackgammonGameRestrictions restrictions, LayoutConfiguration startLayout, int maxChipsCount,
+        (int Head, int Direction, int HomeStart) black, int[] whiteQuarters, int[] blackQuarters)
+    {
+        var board = CreateShared(restrictions, startLayout, maxChipsCount);
+        board.BlackHead = black.Head;
+        board.BlackMovementDirection = black.Direction;
+        board.BlackHomeStart = black.HomeStart;
+        board.WhiteFirstQuarter = Quarter(whiteQuarters[0]);
+        board.WhiteSecondQuarter = Quarter(whiteQuarters[1]);
+        board.WhiteThirdQuarter = Quarter(whiteQuarters[2]);
+        board.WhiteHomeQuarter = Quarter(whiteQuarters[3]);
+        board.BlackFirstQuarter = Quarter(blackQuarters[0]);
+        board.BlackSecondQuarter = Quarter(blackQuarters[1]);
+        board.BlackThirdQuarter = Quarter(blackQuarters[2]);
+        board.BlackHomeQuarter = Quarter(blackQuarters[3]);
+        return board;
+    }
+
+    private static SharedIntRange Quarter(int first) => new(first, first + 5);
 
     private static void SetShortRules(BoardConfiguration board)
     {

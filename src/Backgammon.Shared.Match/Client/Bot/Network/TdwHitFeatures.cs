@@ -1,9 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
-
-using static Backgammon.Shared.Match.Client.Bot.Network.TdwSideTables;
 
 namespace Backgammon.Shared.Match.Client.Bot.Network;
 

@@ -1,10 +1,5 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
-
 using static Backgammon.Shared.Match.Client.Bot.Network.TdwSideTables;
-using static Backgammon.Shared.Match.Client.Bot.Network.TdwEscapeFeatures;
 
 namespace Backgammon.Shared.Match.Client.Bot.Network;
 
