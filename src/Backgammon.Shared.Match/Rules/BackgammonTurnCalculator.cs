@@ -193,6 +193,25 @@ public sealed class BackgammonTurnCalculator
         }
     }
 
+    /// <summary>
+    /// Sequences of a whole turn that reach every position the sequences of
+    /// <see cref="ListAllSequences(TurnRequest, bool, MoveSequenceList)"/> end in, each reached end of the listing
+    /// once, in another order than the listing's: for a search that only takes the best grade of the positions.
+    /// </summary>
+    public static void ListSequenceEnds(TurnRequest turn, bool complete, MoveSequenceList result)
+    {
+        var engine = RulesEngine.Rent();
+        try
+        {
+            engine.Load(turn, turn.SourceBoard, RollCubes(turn.Roll));
+            engine.ListEnds(0, complete, result);
+        }
+        finally
+        {
+            RulesEngine.Return(engine);
+        }
+    }
+
     /// <summary>The dice of a roll in the order of <see cref="RollResultExtensions.ConvertRollToCubes"/>, in this thread's array.</summary>
     private static ArraySegment<CubeEntry> RollCubes(DoubleRollResult roll)
     {

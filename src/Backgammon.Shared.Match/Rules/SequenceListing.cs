@@ -21,6 +21,7 @@ internal sealed class SequenceListing
     private readonly int[] _path = new int[MaxPath];
     private readonly BoardTable _nodes = new();
     private MoveSequenceList _listing = null!;
+    private bool[] _ended = new bool[1024];
 
     public SequenceListing(RulesEngine engine) => _engine = engine;
 
@@ -50,6 +51,70 @@ internal sealed class SequenceListing
         }
 
         _listing = null!;
+    }
+
+    /// <summary>
+    /// One sequence per end of the listing's tree, the first path that reaches it: every position a sequence of
+    /// <see cref="ListAll"/> ends in is the end of one of these, in another order, and an end reached again through
+    /// a shared decision point is not written again (the same position may still come twice, where two ends hold
+    /// the checkers in another order). For callers that only want the best of the positions a roll reaches.
+    /// </summary>
+    public void ListEnds(int heads, bool complete, MoveSequenceList result)
+    {
+        result.Clear();
+        _listing = result;
+        _treeCount = 0;
+        _nodes.Clear();
+
+        Expand(0, _engine.AllDiceMask, heads, complete, out var start, out var count);
+        if (_ended.Length < _treeCount)
+        {
+            _ended = new bool[Math.Max(_ended.Length * 2, _treeCount)];
+        }
+
+        Array.Clear(_ended, 0, _treeCount);
+        for (var i = start; i < start + count; i++)
+        {
+            ref var move = ref _tree[i];
+            if (move.Removed || move.FinishesTurn)
+            {
+                continue;
+            }
+
+            _path[0] = i;
+            EmitEnds(i, 1);
+        }
+
+        _listing = null!;
+    }
+
+    /// <summary>Writes the ends below the move <paramref name="node"/> not written yet; a move met again has had its ends written.</summary>
+    private void EmitEnds(int node, int length)
+    {
+        if (_ended[node])
+        {
+            return;
+        }
+
+        _ended[node] = true;
+        ref var move = ref _tree[node];
+        var first = move.FirstChild;
+        var end = first + move.ChildCount;
+        var leaf = true;
+        for (var k = first; k < end; k++)
+        {
+            if (!_tree[k].Removed)
+            {
+                leaf = false;
+                _path[length] = k;
+                EmitEnds(k, length + 1);
+            }
+        }
+
+        if (leaf)
+        {
+            Write(_listing.Reserve(), length);
+        }
     }
 
     /// <summary>

@@ -76,7 +76,19 @@ public sealed class NNLookahead
         var race = _long ? view.RaceInLong() : view.RaceInShort();
         var dice = match.TurnsRoll.ReadNextDoubleRoll(match.TurnIdGenerator.Current + offset + 1, !race, p, offset);
         var (sequences, plays) = Ply(offset + 1);
-        BackgammonTurnCalculator.ListAllSequences(new TurnRequest(context.TurnId, dice, p, q, context.WhiteId, board, match.Config), false, sequences);
+        var turn = new TurnRequest(context.TurnId, dice, p, q, context.WhiteId, board, match.Config);
+        var last = depth - 1 < 1;
+        if (last)
+        {
+            // The line ends here and only the best grade counts, which does not hang on the order of the positions:
+            // one sequence per end of the listing reaches them all.
+            BackgammonTurnCalculator.ListSequenceEnds(turn, false, sequences);
+        }
+        else
+        {
+            BackgammonTurnCalculator.ListAllSequences(turn, false, sequences);
+        }
+
         Grade(match, board, p, q, context.WhiteId, sequences, plays);
         if (plays.Count == 0)
         {
@@ -94,7 +106,7 @@ public sealed class NNLookahead
         }
 
         var result = selfTurn ? chosen.Grade : OpponentWeight * chosen.Grade;
-        if (depth - 1 >= 1)
+        if (!last)
         {
             var copy = BoardEntity.Copy(board);
             sequences.Play(chosen.Sequence, copy);
