@@ -78,10 +78,14 @@ public sealed class NNLookahead
         var (sequences, plays) = Ply(offset + 1);
         var turn = new TurnRequest(context.TurnId, dice, p, q, context.WhiteId, board, match.Config);
         var last = depth - 1 < 1;
-        if (last)
+
+        // The last ply takes only the best grade, and the ply before it only the best position (the order of the
+        // checkers on the board it hands on changes nothing in the last ply): neither hangs on the order of the
+        // positions, so one sequence per end of the listing serves, which reaches them all. Only where two
+        // positions tie for the best does the order choose, and the ply is listed whole.
+        var ends = depth <= 2;
+        if (ends)
         {
-            // The line ends here and only the best grade counts, which does not hang on the order of the positions:
-            // one sequence per end of the listing reaches them all.
             BackgammonTurnCalculator.ListSequenceEnds(turn, false, sequences);
         }
         else
@@ -95,14 +99,12 @@ public sealed class NNLookahead
             return 0f;
         }
 
-        // Graded from the mover's side, so both players choose the first of the best-first order.
-        var chosen = plays[0];
-        for (var i = 1; i < plays.Count; i++)
+        var chosen = Best(plays);
+        if (ends && !last && TiesBest(plays, chosen))
         {
-            if (BestFirst(plays[i], chosen) < 0)
-            {
-                chosen = plays[i];
-            }
+            BackgammonTurnCalculator.ListAllSequences(turn, false, sequences);
+            Grade(match, board, p, q, context.WhiteId, sequences, plays);
+            chosen = Best(plays);
         }
 
         var result = selfTurn ? chosen.Grade : OpponentWeight * chosen.Grade;
@@ -114,6 +116,35 @@ public sealed class NNLookahead
         }
 
         return result;
+    }
+
+    /// <summary>The first of the best-first order: graded from the mover's side, so both players choose it.</summary>
+    private static Play Best(List<Play> plays)
+    {
+        var chosen = plays[0];
+        for (var i = 1; i < plays.Count; i++)
+        {
+            if (BestFirst(plays[i], chosen) < 0)
+            {
+                chosen = plays[i];
+            }
+        }
+
+        return chosen;
+    }
+
+    /// <summary>Whether another play ranks level with <paramref name="best"/> but for its place in the order.</summary>
+    private static bool TiesBest(List<Play> plays, Play best)
+    {
+        foreach (var play in plays)
+        {
+            if (play.Index != best.Index && play.Allowed == best.Allowed && play.Grade == best.Grade)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The plays of p against q (the distinct positions of the sequences), graded from p's side, in the candidates' order.</summary>
