@@ -49,6 +49,9 @@ internal sealed partial class RulesEngine
     private int _diceCount;
     private int _ownChips;
 
+    /// <summary>The mover's checkers on the loaded board.</summary>
+    internal int OwnChips => _ownChips;
+
     private BoardConfiguration _cfg = null!;
     internal bool White;
     internal bool Poof;
@@ -66,12 +69,14 @@ internal sealed partial class RulesEngine
     private readonly SequenceListing _listing;
     private readonly DistinctSearch _distinct;
     private readonly MoveFilter _filter;
+    private readonly MoveGenerator _generator;
 
     private RulesEngine()
     {
         _listing = new SequenceListing(this);
         _distinct = new DistinctSearch(this);
         _filter = new MoveFilter(this);
+        _generator = new MoveGenerator(this);
         for (var d = 0; d < Depths; d++)
         {
             Candidates[d] = new Candidate[MaxCandidates];
@@ -319,198 +324,9 @@ internal sealed partial class RulesEngine
         }
     }
 
-    /// <summary>
-    /// Every candidate of one decision point: per movable column, per dice order ([a], [a, b], [b, a], [b]; a double's
-    /// [d] to [d, d, d, d]), the legs walked one by one on a scratch board. Invalid candidates are kept only when asked.
-    /// </summary>
-    internal int Generate(int depth, int mask, int headMoves, Candidate[] buffer, bool includeInvalid)
-    {
-        if (mask == 0)
-        {
-            return 0;
-        }
-
-        Span<int> columns = stackalloc int[Slots];
-        var columnCount = Movable(depth, headMoves, columns, out var cutCount);
-        if (columnCount == 0)
-        {
-            return 0;
-        }
-
-        Span<int> sequenceDice = stackalloc int[16];
-        Span<int> sequenceLength = stackalloc int[4];
-        var sequenceCount = Sequences(mask, sequenceDice, sequenceLength);
-        var left = 0;
-        for (var d = 0; d < _diceCount; d++)
-        {
-            if ((mask & (1 << d)) != 0)
-            {
-                left += DieValues[d];
-            }
-        }
-
-        var scratch = depth + 1;
-        if (IsDouble)
-        {
-            return GenerateDouble(depth, columns[..columnCount], cutCount, sequenceDice, sequenceCount, left, buffer, includeInvalid);
-        }
-
-        var count = 0;
-        for (var ci = 0; ci < columnCount; ci++)
-        {
-            var column = columns[ci];
-            for (var si = 0; si < sequenceCount; si++)
-            {
-                var length = sequenceLength[si];
-                ref var c = ref buffer[count];
-                c.Origin = column - Offset;
-                c.Legs = 0;
-                c.State = SequenceProcessResult.Valid;
-                c.Removed = false;
-                var total = 0;
-                var origin = column;
-                var onScratch = false;
-                for (var leg = 0; leg < length; leg++)
-                {
-                    var die = sequenceDice[si * 4 + leg];
-                    total += DieValues[die];
-                    var last = leg == length - 1;
-                    var state = Step(ref onScratch ? ref States[scratch] : ref States[depth], DieValues[die], last, origin, cutCount, out var target,
-                        out var cut);
-                    c.Target[leg] = (sbyte)(target - Offset);
-                    c.Cut[leg] = (sbyte)(cut < 0 ? NoCut : cut - Offset);
-                    c.Die[leg] = (sbyte)die;
-                    c.Legs = leg + 1;
-                    if (state != SequenceProcessResult.Valid)
-                    {
-                        c.State = state;
-                        break;
-                    }
-
-                    if (!last)
-                    {
-                        if (!onScratch)
-                        {
-                            States[scratch] = States[depth];
-                            onScratch = true;
-                        }
-
-                        ApplyLeg(ref States[scratch], origin, target, cut);
-                    }
-
-                    origin = target;
-                }
-
-                // Total of the sequence as defined, even when a leg failed early.
-                for (var leg = c.Legs; leg < length; leg++)
-                {
-                    total += DieValues[sequenceDice[si * 4 + leg]];
-                }
-
-                c.FinishesTurn = total == left;
-                if (c.State == SequenceProcessResult.Valid || includeInvalid)
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
-
-    /// <summary>
-    /// The candidates of a double: per column [d], [d, d], ... as one walk, each longer move the shorter one's legs
-    /// (played as inner legs) and one more. The same candidates, in the same order, as walking each sequence apart.
-    /// </summary>
-    private int GenerateDouble(int depth, ReadOnlySpan<int> columns, int cutCount, ReadOnlySpan<int> sequenceDice, int sequenceCount, int left,
-        Candidate[] buffer, bool includeInvalid)
-    {
-        var scratch = depth + 1;
-        var count = 0;
-        Span<int> inner = stackalloc int[4];
-        Span<int> innerCut = stackalloc int[4];
-        foreach (var column in columns)
-        {
-            var origin = column;
-            var onScratch = false;
-            var walked = 0;
-            var failed = SequenceProcessResult.Valid;
-            var failedTarget = 0;
-            var failedCut = -1;
-            for (var si = 0; si < sequenceCount; si++)
-            {
-                // Sequence si has legs 0 .. si: the walk's inner legs, then leg si played as the last one.
-                ref var c = ref buffer[count];
-                c.Origin = column - Offset;
-                c.Removed = false;
-                c.FinishesTurn = DieValues[sequenceDice[si * 4]] * (si + 1) == left;
-                for (var leg = 0; leg < walked; leg++)
-                {
-                    c.Target[leg] = (sbyte)(inner[leg] - Offset);
-                    c.Cut[leg] = (sbyte)(innerCut[leg] < 0 ? NoCut : innerCut[leg] - Offset);
-                    c.Die[leg] = (sbyte)(sequenceDice[si * 4 + leg]);
-                }
-
-                if (failed != SequenceProcessResult.Valid)
-                {
-                    // An inner leg already failed: every longer sequence stops there the same way.
-                    c.Target[walked] = (sbyte)(failedTarget - Offset);
-                    c.Cut[walked] = (sbyte)(failedCut < 0 ? NoCut : failedCut - Offset);
-                    c.Die[walked] = (sbyte)(sequenceDice[si * 4 + walked]);
-                    c.Legs = walked + 1;
-                    c.State = failed;
-                    if (includeInvalid)
-                    {
-                        count++;
-                    }
-
-                    continue;
-                }
-
-                var value = DieValues[sequenceDice[si * 4 + si]];
-                ref var board = ref onScratch ? ref States[scratch] : ref States[depth];
-                var state = Step(ref board, value, true, origin, cutCount, out var target, out var cut);
-                c.Target[si] = (sbyte)(target - Offset);
-                c.Cut[si] = (sbyte)(cut < 0 ? NoCut : cut - Offset);
-                c.Die[si] = (sbyte)(sequenceDice[si * 4 + si]);
-                c.Legs = si + 1;
-                c.State = state;
-                if (state == SequenceProcessResult.Valid || includeInvalid)
-                {
-                    count++;
-                }
-
-                if (si + 1 == sequenceCount)
-                {
-                    break;
-                }
-
-                // The same leg as an inner one, to walk on.
-                var innerState = Step(ref board, value, false, origin, cutCount, out var innerTarget, out var innerHit);
-                if (innerState != SequenceProcessResult.Valid)
-                {
-                    failed = innerState;
-                    failedTarget = innerTarget;
-                    failedCut = innerHit;
-                    continue;
-                }
-
-                if (!onScratch)
-                {
-                    States[scratch] = States[depth];
-                    onScratch = true;
-                }
-
-                ApplyLeg(ref States[scratch], origin, innerTarget, innerHit);
-                inner[walked] = innerTarget;
-                innerCut[walked] = innerHit;
-                walked++;
-                origin = innerTarget;
-            }
-        }
-
-        return count;
-    }
+    /// <summary>The candidates of one decision point (see <see cref="MoveGenerator.Generate"/>).</summary>
+    internal int Generate(int depth, int mask, int headMoves, Candidate[] buffer, bool includeInvalid) =>
+        _generator.Generate(depth, mask, headMoves, buffer, includeInvalid);
 
     /// <summary>Marks what the rules remove from one decision point (see <see cref="MoveFilter.Filter"/>).</summary>
     internal void Filter(int depth, Span<Candidate> buffer, int mask, int most, bool complete) => _filter.Filter(depth, buffer, mask, most, complete);
@@ -574,51 +390,6 @@ internal sealed partial class RulesEngine
         return best;
     }
 
-    /// <summary>The slots the mover may move from, in the order the checkers are listed; only the bar while a checker is on it.</summary>
-    private int Movable(int depth, int headMoves, Span<int> columns, out int cutCount)
-    {
-        ref var state = ref States[depth];
-        ref var chips = ref ChipStates[depth];
-        cutCount = 0;
-        if (Cutting && state.Own[OwnBarSlot] > 0)
-        {
-            cutCount = state.Own[OwnBarSlot];
-            columns[0] = OwnBarSlot;
-            return 1;
-        }
-
-        var seen = 0u;
-        var n = 0;
-        for (var i = 0; i < _ownChips; i++)
-        {
-            var slot = chips.Chips[i];
-            var bit = 1u << slot;
-            if ((BoardSlots & bit) == 0 || (seen & bit) != 0)
-            {
-                continue;
-            }
-
-            seen |= bit;
-            columns[n++] = slot;
-        }
-
-        if (LimitHead && HeadSlot >= 0 && (seen & (1u << HeadSlot)) != 0 && HeadClosed(headMoves))
-        {
-            var w = 0;
-            for (var r = 0; r < n; r++)
-            {
-                if (columns[r] != HeadSlot)
-                {
-                    columns[w++] = columns[r];
-                }
-            }
-
-            n = w;
-        }
-
-        return n;
-    }
-
     /// <summary>
     /// The slots the mover may move from, read from the occupied slots in slot order: for the searches whose result
     /// does not depend on the order (they do not keep the checker list up to date either).
@@ -658,56 +429,6 @@ internal sealed partial class RulesEngine
         }
 
         return headMoves == 2 || (headMoves == 1 && !_secondHeadMoveAllowed);
-    }
-
-    private int Sequences(int mask, Span<int> dice, Span<int> lengths)
-    {
-        Span<int> remaining = stackalloc int[4];
-        var n = 0;
-        for (var d = 0; d < _diceCount; d++)
-        {
-            if ((mask & (1 << d)) != 0 && DieValues[d] >= 1 && DieValues[d] < Values)
-            {
-                remaining[n++] = d;
-            }
-        }
-
-        var count = 0;
-        if (IsDouble)
-        {
-            for (var i = 0; i < n; i++)
-            {
-                for (var j = 0; j <= i; j++)
-                {
-                    dice[count * 4 + j] = remaining[j];
-                }
-
-                lengths[count++] = i + 1;
-            }
-
-            return count;
-        }
-
-        for (var x = 0; x < n; x++)
-        {
-            for (var y = 0; y < n; y++)
-            {
-                dice[count * 4] = remaining[x];
-                if (x == y)
-                {
-                    lengths[count] = 1;
-                }
-                else
-                {
-                    dice[count * 4 + 1] = remaining[y];
-                    lengths[count] = 2;
-                }
-
-                count++;
-            }
-        }
-
-        return count;
     }
 
     /// <summary>The legality of one leg from slot <paramref name="origin"/> on <paramref name="state"/> (the board after earlier legs); slots out.</summary>
