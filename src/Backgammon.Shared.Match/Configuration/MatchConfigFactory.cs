@@ -68,20 +68,14 @@ public static class MatchConfigurationTemplates
     public static BoardConfiguration CreateLongConfiguration(BackgammonGameRestrictions restrictions, LayoutConfiguration startLayout, int maxChipsCount)
     {
         var board = CreateRoutes(restrictions, startLayout, maxChipsCount, (11, -1, 17), [18, 12, 6, 0], [6, 0, 18, 12]);
-        board.WhiteCutRelease = 0;
-        board.BlackCutRelease = 0;
-        board.CuttingAllowed = false;
-        board.ChainsAllowedAnyTime = false;
-        board.LimitMovesFromHead = true;
-        board.FeeOnBidReject = 4;
-        board.LoseOnBidReject = false;
+        SetRules(board, true);
         return board;
     }
 
     public static BoardConfiguration CreateShortConfiguration(BackgammonGameRestrictions restrictions, LayoutConfiguration startLayout, int maxChipsCount)
     {
         var board = CreateRoutes(restrictions, startLayout, maxChipsCount, (0, 1, 18), [18, 12, 6, 0], [0, 6, 12, 18]);
-        SetShortRules(board);
+        SetRules(board, false);
         return board;
     }
 
@@ -89,7 +83,7 @@ public static class MatchConfigurationTemplates
     public static BoardConfiguration CreateChaseConfiguration(BackgammonGameRestrictions restrictions, LayoutConfiguration startLayout, int maxChipsCount)
     {
         var board = CreateRoutes(restrictions, startLayout, maxChipsCount, (0, -1, 18), [12, 18, 0, 6], [0, 6, 12, 18]);
-        SetShortRules(board);
+        SetRules(board, false);
         return board;
     }
 
@@ -117,15 +111,16 @@ public static class MatchConfigurationTemplates
 
     private static SharedIntRange Quarter(int first) => new(first, first + 5);
 
-    private static void SetShortRules(BoardConfiguration board)
+    /// <summary>The long board's rules (no hitting, no early blocks, the head limited, a fee on a rejected bid) or the short board's.</summary>
+    private static void SetRules(BoardConfiguration board, bool longRules)
     {
-        board.WhiteCutRelease = 23;
+        board.WhiteCutRelease = longRules ? 0 : 23;
         board.BlackCutRelease = 0;
-        board.CuttingAllowed = true;
-        board.ChainsAllowedAnyTime = true;
-        board.LimitMovesFromHead = false;
-        board.FeeOnBidReject = 0;
-        board.LoseOnBidReject = true;
+        board.CuttingAllowed = !longRules;
+        board.ChainsAllowedAnyTime = !longRules;
+        board.LimitMovesFromHead = longRules;
+        board.FeeOnBidReject = longRules ? 4 : 0;
+        board.LoseOnBidReject = !longRules;
     }
 
     private static BoardConfiguration CreateShared(BackgammonGameRestrictions restrictions, LayoutConfiguration startLayout, int maxChipsCount) =>

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Text;
-using Backgammon.Shared.Match.Client.Bot.Network;
 using Backgammon.Shared.Match.Diagnostics;
 using Backgammon.Shared.Match.Engines;
 using Backgammon.Shared.Match.Entities;
@@ -166,10 +165,10 @@ public static class RaceTest
     public static int LongSquare(int i, bool isWhite) => isWhite ? i + 1 : (i + 1 > 12 ? i - 11 : i + 13);
 
     /// <summary>No mover's checker behind an opponent's one: the same test as the bots' board view.</summary>
-    public static bool RaceInShort(int[] pattern) => NNBoardRepresentationExtensions.RaceInShort(pattern);
+    public static bool RaceInShort(int[] pattern) => Client.Bot.Network.NNBoardRepresentationExtensions.RaceInShort(pattern);
 
     /// <summary>The long board's race: no mover's checker in the far half, no opponent's in the near one.</summary>
-    public static bool RaceInLong(int[] pattern) => NNBoardRepresentationExtensions.RaceInLong(pattern);
+    public static bool RaceInLong(int[] pattern) => Client.Bot.Network.NNBoardRepresentationExtensions.RaceInLong(pattern);
 
     public static string AsText(int[] pattern)
     {

@@ -115,10 +115,8 @@ internal sealed partial class RulesEngine
     public int DieValue(int index) => DieValues[index];
 
     /// <summary>Every legal way to play the rest of the turn from depth 0, into <paramref name="result"/> (see <see cref="SequenceListing"/>).</summary>
-    public void ListAll(int heads, bool complete, MoveSequenceList result) => _listing.ListAll(heads, complete, result);
-
-    /// <summary>One sequence per end of the listing's tree, reaching every position of <see cref="ListAll"/> (see <see cref="SequenceListing.ListEnds"/>).</summary>
-    public void ListEnds(int heads, bool complete, MoveSequenceList result) => _listing.ListEnds(heads, complete, result);
+    /// <remarks>With <paramref name="ends"/>, one sequence per end of the listing's tree, reaching every position of the whole listing.</remarks>
+    public void ListAll(int heads, bool complete, bool ends, MoveSequenceList result) => _listing.ListAll(heads, complete, ends, result);
 
     /// <summary>Every distinct position a legal play of the rest of the roll reaches from depth 0 (see <see cref="DistinctSearch"/>).</summary>
     public void ListDistinct(int heads, DistinctPlayList result) => _distinct.ListDistinct(heads, result);

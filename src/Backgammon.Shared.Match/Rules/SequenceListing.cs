@@ -28,9 +28,13 @@ internal sealed class SequenceListing
     /// <summary>
     /// Every legal way to play the rest of the turn from depth 0, depth first: a path's first alternatives become
     /// new entries in the order met, the last one continues its parent; moves that use every die are not listed
-    /// at the first decision point (their legs come again as single-die moves).
+    /// at the first decision point (their legs come again as single-die moves). With <paramref name="ends"/>, one
+    /// sequence per end of the tree instead, the first path that reaches it: every position a sequence of the whole
+    /// listing ends in is the end of one of these, in another order, and an end reached again through a shared
+    /// decision point is not written again (the same position may still come twice, where two ends hold the
+    /// checkers in another order). For callers that only want the best of the positions a roll reaches.
     /// </summary>
-    public void ListAll(int heads, bool complete, MoveSequenceList result)
+    public void ListAll(int heads, bool complete, bool ends, MoveSequenceList result)
     {
         result.Clear();
         _listing = result;
@@ -38,6 +42,16 @@ internal sealed class SequenceListing
         _nodes.Clear();
 
         Expand(0, _engine.AllDiceMask, heads, complete, out var start, out var count);
+        if (ends)
+        {
+            if (_ended.Length < _treeCount)
+            {
+                _ended = new bool[Math.Max(_ended.Length * 2, _treeCount)];
+            }
+
+            Array.Clear(_ended, 0, _treeCount);
+        }
+
         for (var i = start; i < start + count; i++)
         {
             ref var move = ref _tree[i];
@@ -47,42 +61,14 @@ internal sealed class SequenceListing
             }
 
             _path[0] = i;
-            Emit(i, result.Reserve(), 1);
-        }
-
-        _listing = null!;
-    }
-
-    /// <summary>
-    /// One sequence per end of the listing's tree, the first path that reaches it: every position a sequence of
-    /// <see cref="ListAll"/> ends in is the end of one of these, in another order, and an end reached again through
-    /// a shared decision point is not written again (the same position may still come twice, where two ends hold
-    /// the checkers in another order). For callers that only want the best of the positions a roll reaches.
-    /// </summary>
-    public void ListEnds(int heads, bool complete, MoveSequenceList result)
-    {
-        result.Clear();
-        _listing = result;
-        _treeCount = 0;
-        _nodes.Clear();
-
-        Expand(0, _engine.AllDiceMask, heads, complete, out var start, out var count);
-        if (_ended.Length < _treeCount)
-        {
-            _ended = new bool[Math.Max(_ended.Length * 2, _treeCount)];
-        }
-
-        Array.Clear(_ended, 0, _treeCount);
-        for (var i = start; i < start + count; i++)
-        {
-            ref var move = ref _tree[i];
-            if (move.Removed || move.FinishesTurn)
+            if (ends)
             {
-                continue;
+                EmitEnds(i, 1);
             }
-
-            _path[0] = i;
-            EmitEnds(i, 1);
+            else
+            {
+                Emit(i, result.Reserve(), 1);
+            }
         }
 
         _listing = null!;
