@@ -162,8 +162,8 @@ public class ListingSamenessTests
     }
 
     /// <summary>
-    /// With and without the incomplete-move filter, every end sequence is a sequence of the whole turn's listing, there
-    /// are no more of them than listed sequences, and together they end in exactly the positions the listing's sequences end in.
+    /// With and without the incomplete-move filter, every end sequence is a sequence of the whole turn's listing, each
+    /// ends on a position of its own, and together they end in exactly the positions the listing's sequences end in.
     /// </summary>
     private static void AssertSameEnds(BackgammonTurnCalculator calculator, BoardEntity board, MoveSequenceList ends, string context)
     {
@@ -176,7 +176,7 @@ public class ListingSamenessTests
             var written = Enumerable.Range(0, ends.Count).Select(ends.ToList).ToList();
             var texts = new HashSet<string>(listed.Select(Board.Text));
             Assert.All(written, s => Assert.Contains(Board.Text(s), texts));
-            Assert.True(written.Count <= listed.Count, context);
+            Assert.Equal(written.Count, written.Select(s => Counts(board, s)).Distinct().Count());
             Assert.True(new HashSet<string>(listed.Select(s => Counts(board, s))).SetEquals(written.Select(s => Counts(board, s))),
                 context + $" complete {complete}: {listed.Count} sequences, {written.Count} ends");
         }

@@ -22,6 +22,8 @@ internal sealed class SequenceListing
     private readonly BoardTable _nodes = new();
     private MoveSequenceList _listing = null!;
     private bool[] _ended = new bool[1024];
+    private readonly BoardState[] _endBoards = new BoardState[MaxPath + 1];
+    private readonly BoardTable _endPositions = new();
 
     public SequenceListing(RulesEngine engine) => _engine = engine;
 
@@ -29,10 +31,9 @@ internal sealed class SequenceListing
     /// Every legal way to play the rest of the turn from depth 0, depth first: a path's first alternatives become
     /// new entries in the order met, the last one continues its parent; moves that use every die are not listed
     /// at the first decision point (their legs come again as single-die moves). With <paramref name="ends"/>, one
-    /// sequence per end of the tree instead, the first path that reaches it: every position a sequence of the whole
-    /// listing ends in is the end of one of these, in another order, and an end reached again through a shared
-    /// decision point is not written again (the same position may still come twice, where two ends hold the
-    /// checkers in another order). For callers that only want the best of the positions a roll reaches.
+    /// sequence per position the whole listing's sequences end in instead, in another order: an end reached again
+    /// through a shared decision point, or on a position already written, is not written again. For callers that only
+    /// want the best of the positions a roll reaches.
     /// </summary>
     public void ListAll(int heads, bool complete, bool ends, MoveSequenceList result)
     {
@@ -50,6 +51,8 @@ internal sealed class SequenceListing
             }
 
             Array.Clear(_ended, 0, _treeCount);
+            _endPositions.Clear();
+            _endBoards[0] = _engine.States[0];
         }
 
         for (var i = start; i < start + count; i++)
@@ -74,7 +77,10 @@ internal sealed class SequenceListing
         _listing = null!;
     }
 
-    /// <summary>Writes the ends below the move <paramref name="node"/> not written yet; a move met again has had its ends written.</summary>
+    /// <summary>
+    /// Writes the ends below the move <paramref name="node"/> (the last of the path so far) not written yet: a move met
+    /// again has had its ends written, and an end on a position already written is left out.
+    /// </summary>
     private void EmitEnds(int node, int length)
     {
         if (_ended[node])
@@ -84,6 +90,16 @@ internal sealed class SequenceListing
 
         _ended[node] = true;
         ref var move = ref _tree[node];
+        ref var board = ref _endBoards[length];
+        board = _endBoards[length - 1];
+        var origin = RulesEngine.SlotOf(move.Origin);
+        for (var leg = 0; leg < move.Legs; leg++)
+        {
+            var target = RulesEngine.SlotOf(move.Target[leg]);
+            _engine.ApplyLeg(ref board, origin, target, move.Cut[leg] == RulesEngine.NoCut ? -1 : RulesEngine.SlotOf(move.Cut[leg]));
+            origin = target;
+        }
+
         var first = move.FirstChild;
         var end = first + move.ChildCount;
         var leaf = true;
@@ -97,8 +113,10 @@ internal sealed class SequenceListing
             }
         }
 
-        if (leaf)
+        var noChips = default(ChipState);
+        if (leaf && !_endPositions.TryGet(board.Hash, 0, ref board, ref noChips, false, out _, out _, out _))
         {
+            _endPositions.Add(board.Hash, 0, ref board, ref noChips, false, 0, 0, 0);
             Write(_listing.Reserve(), length);
         }
     }
