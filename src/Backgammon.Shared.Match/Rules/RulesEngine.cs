@@ -8,9 +8,12 @@ namespace Backgammon.Shared.Match.Rules;
 /// <summary>
 /// The rule computation on compact boards, one per search depth, with every per-position question of the rules
 /// (where a die leads, which home points block a bear-off, ...) tabled once per turn. Everything here works in
-/// preallocated buffers; only the moves and movement lists handed back to callers are allocated.
+/// preallocated buffers; only the moves and movement lists handed back to callers are allocated. The engine holds
+/// the boards and the turn's rules; the candidates of a decision point (<see cref="MoveGenerator"/>), the rules'
+/// filters (<see cref="MoveFilter"/>), the complete listing (<see cref="SequenceListing"/>) and the distinct-position
+/// search (<see cref="DistinctSearch"/>) are types of their own that work on them.
 /// </summary>
-internal sealed partial class RulesEngine
+internal sealed class RulesEngine
 {
     internal const int NoCut = sbyte.MinValue;
     internal const int Slots = 28;
