@@ -11,7 +11,8 @@ namespace Engine.Desktop.Rendering;
 /// radial fills and the grey and pixel effects, text with the committed font, and 3D passes whose quads and
 /// meshes are projected here and drawn as textured triangles, far objects first. A steady frame costs little: panels
 /// and tinted images are made once at their size, and the leading commands a frame shares with the last one (a board,
-/// a screen at rest) come from their kept pixels (see <see cref="Caching"/>).
+/// a screen at rest) come from their kept pixels (see <see cref="Caching"/>). The frame's bookkeeping is done here;
+/// the draws themselves by the <see cref="ImagePainter"/>, <see cref="TextPainter"/> and <see cref="ScenePainter"/>.
 /// </summary>
 public sealed class SkiaRenderer : IRenderer, IDisposable
 {
