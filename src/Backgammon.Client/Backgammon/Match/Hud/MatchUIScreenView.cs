@@ -17,6 +17,7 @@ using Framework.Game.Services.Match;
 using Framework.Game.Services.Match.Neighbours;
 using Framework.Game.View.Match;
 using Platform.Extensions;
+using Platform.Disposables;
 using Platform.Promises;
 using Platform.Buttons;
 using Framework.App.Views.Services;
@@ -437,8 +438,15 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
 
     public void ShowBottom2XButton()
     {
-        var p = _view.BottomButton2XWidget.Transform.Position;
-        _view.BottomButton2XWidget.Show(() => _matchMediation.OfferDoubling(new Vector2(p.X, p.Y)));
+        // The start-up asks for the button before the board has its checkers: it waits for them, so the player
+        // never sees a doubling control over an empty board.
+        _matchMediation.Match.BoardLaidOut
+            .Then(() =>
+            {
+                var p = _view.BottomButton2XWidget.Transform.Position;
+                _view.BottomButton2XWidget.Show(() => _matchMediation.OfferDoubling(new Vector2(p.X, p.Y)));
+            })
+            .ResetHandlersWith(this);
     }
 
     public void SetupPlayers(PlayerDto user, PlayerDto opponent)
