@@ -135,6 +135,42 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
         PlaceCards(pointsLeft, y);
     }
 
+    /// <summary>
+    /// How far the corner buttons (menu, emotions) reach into the window, as shares of its width (x, from the side
+    /// edge) and of its height (y, from the top or bottom edge), with the gap they keep to the window's edge kept to
+    /// them as well. Taken from their places, not their drawn size, so a pressed button's shrink moves nothing.
+    /// </summary>
+    public Vector2 CornerButtonsShare()
+    {
+        if (Transform is not RectTransform area || area.Size is not { X: > 0, Y: > 0 } size)
+        {
+            return Vector2.Zero;
+        }
+
+        var share = Vector2.Zero;
+        foreach (var button in new[] { ButtonMenu, EmodjiButton })
+        {
+            if (button?.GameObject.RectTransform is not { } rect)
+            {
+                continue;
+            }
+
+            share = Vector2.Max(share, Reach(rect, size));
+        }
+
+        return share;
+    }
+
+    private static Vector2 Reach(RectTransform rect, Vector2 area)
+    {
+        // A corner-anchored rectangle, in the area's own units from its lower-left corner.
+        var min = rect.AnchorMin * area + rect.AnchoredPosition - rect.Pivot * rect.SizeDelta;
+        var max = min + rect.SizeDelta;
+        var x = rect.AnchorMin.X >= 0.5f ? 2 * area.X - min.X - max.X : min.X + max.X;
+        var y = rect.AnchorMin.Y >= 0.5f ? area.Y - min.Y : max.Y;
+        return new Vector2(Math.Max(0, x) / area.X, Math.Max(0, y) / area.Y);
+    }
+
     /// <summary>Whether the player cards stand narrow in the margin beside the board (the window is too wide for them above and below it).</summary>
     public bool CardsBesideBoard { get; private set; }
 
@@ -400,8 +436,13 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
         _view.UserProfileWidget.Clear();
         _view.OpponentProfileWidget.Clear();
         _matchMediation.SetupUIMediator(this);
-        // The board fitted its camera before this HUD was there to take the panels: it fits them again now.
-        (_boards?.BoardView as Backgammon.Match.View.BoardSceneView)?.FitCamera();
+        // The board fitted its camera before this HUD was there to take the panels: it fits them again now, clear
+        // of the corner buttons.
+        if (_boards?.BoardView is Backgammon.Match.View.BoardSceneView board)
+        {
+            board.CornerReserve = _view.CornerButtonsShare;
+        }
+
         if (_view.NotificationsContainer != null)
         {
             _notifications.SetupNotificationService(new HudNotificationContainer(_view.NotificationsContainer), new HudNotificationTemplate());
