@@ -44,6 +44,36 @@ public class MatchHudAndScreenTests
         }
     }
 
+    [Fact]
+    public void Each_card_shows_its_players_picture_as_the_versus_screen_does()
+    {
+        using var rig = new MatchSceneRig();
+        // Headless, no art is drawn: every picture the scene asks for is a named stand-in.
+        rig.Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 8, 8));
+        var earlier = rig.Contents;
+        rig.StartLocal("BotEasySingleTurn");
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Platform.Promises.PromiseState.Resolved, 60),
+            "the board was not laid out");
+        var contents = rig.Contents!;
+        var hud = contents.Screen.MatchUIScreenView;
+        var versus = contents.Screen.MatchmakingScreenView;
+        // The start-up set the opponent's picture (here the robot's: the bot is shown as a bot).
+        Assert.Equal(Framework.Meta.Components.DefaultAvatarSetter.RobotSpriteName, hud.OpponentProfileWidget.AvatarImage!.Sprite?.Name);
+        foreach (var (card, profile, who) in new[] { (hud.UserProfileWidget, versus.User, "player"), (hud.OpponentProfileWidget, versus.Opponent, "opponent") })
+        {
+            var picture = card.AvatarImage!;
+            Assert.True(picture.GameObject.ActiveInHierarchy, "the " + who + "'s card shows no picture");
+            Assert.NotNull(picture.Sprite);
+            Assert.True(profile.AvatarImage!.Sprite == picture.Sprite, $"the {who}'s card shows {picture.Sprite?.Name}, the versus screen {profile.AvatarImage.Sprite?.Name}");
+            // The picture stands inside its card, clear of the name and the timer.
+            var rect = picture.RectTransform!.WorldRect;
+            var frame = card.Profile!.WorldRect;
+            Assert.True(rect.XMin >= frame.XMin && rect.XMax <= frame.XMax && rect.YMin >= frame.YMin && rect.YMax <= frame.YMax, $"the {who}'s picture {rect} leaves its card {frame}");
+            Assert.False(rect.Overlaps(card.NameText!.RectTransform!.WorldRect), "the " + who + "'s picture lies under the name");
+            Assert.False(rect.Overlaps(card.TurnTimer!.RectTransform!.WorldRect), "the " + who + "'s picture lies under the timer");
+        }
+    }
+
     /// <summary>
     /// The menu and emotion buttons stand in the window's corners, where the board's trays lie when the board fills the
     /// window: neither may hide a tray (the checkers borne off), a bar or a point, in the Short and the Long layout.

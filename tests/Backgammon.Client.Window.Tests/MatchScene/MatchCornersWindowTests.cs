@@ -12,7 +12,8 @@ namespace Backgammon.Client.Window.Tests.MatchScene;
 
 /// <summary>
 /// Both trays full, as at a match's end, in windows of three shapes: every checker borne off is drawn where the
-/// tray shows it, none of them under the menu or the emotion button in the window's corners. Screenshots go under
+/// tray shows it, none of them under the menu or the emotion button in the window's corners; each player card shows
+/// its player's picture. Screenshots go under
 /// "screenshots" next to the test binaries.
 /// </summary>
 [Collection(DisplayCollection.Name)]
@@ -57,6 +58,18 @@ public class MatchCornersWindowTests
 
             rig.Frames(WindowMatchRig.Fps);
             using var png = WindowPixels.Shot(rig.Platform, $"match-corners-{width}x{height}.png", width, height);
+            // Each card shows its player's picture, the one the versus screen showed.
+            var versus = contents.Screen.MatchmakingScreenView;
+            foreach (var (card, profile) in new[] { (hud.UserProfileWidget, versus.User), (hud.OpponentProfileWidget, versus.Opponent) })
+            {
+                var picture = card.AvatarImage!;
+                Assert.Same(profile.AvatarImage!.Sprite, picture.Sprite);
+                var r = picture.RectTransform!.WorldRect;
+                var box = ((int)r.XMin, (int)r.XMax, height - (int)r.YMax, height - (int)r.YMin);
+                var drawn = WindowPixels.Count(png, box, c => !WindowPixels.Near(c, HudBuilder.CardColor, 30));
+                Assert.True(drawn > (box.Item2 - box.Item1) * (box.Item4 - box.Item3) / 3, $"{width}x{height}: the picture of {card.GameObject.Name} is not drawn ({drawn} pixels)");
+            }
+
             foreach (var (button, name) in new[] { (hud.ButtonMenu!, "the menu button"), (hud.EmodjiButton!, "the emotion button") })
             {
                 var rect = button.GameObject.RectTransform!.WorldRect;

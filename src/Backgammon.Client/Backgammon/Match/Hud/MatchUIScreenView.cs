@@ -328,6 +328,17 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
         var card = frame.GameObject.AddComponent<MatchProfileWidget>();
         card.Profile = frame.RectTransform;
         card.FrameImage = frame;
+        // The player's picture, as the versus screen and the results show it; both are set at the match's start-up.
+        var picture = HudBuilder.Rect(world, frame.Transform, "Avatar", new Vector2(0.5f, 0.5f), new Vector2(-124, 0), new Vector2(76, 76));
+        var avatar = picture.AddComponent<Image>();
+        avatar.RaycastTarget = false;
+        avatar.PreserveAspect = true;
+        var setter = picture.AddComponent<Framework.Meta.Components.DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
+        setter.AvaImages.Add(avatar);
+        setter.SetStandardAvatar();
+        card.AvatarImage = avatar;
+        card.AvatarSetter = setter;
+
         card.NameText = HudBuilder.Text(world, frame.Transform, "Name", string.Empty, 30, Color.White, new Vector2(-40, 18), new Vector2(240, 40), HorizontalAlignment.Left);
         card.RankText = HudBuilder.Text(world, frame.Transform, "Rank", string.Empty, 22, HudBuilder.TimerColor, new Vector2(-40, -20), new Vector2(240, 30), HorizontalAlignment.Left);
         var bank = HudBuilder.Rect(world, frame.Transform, "Bank", new Vector2(0.5f, 0.5f), new Vector2(20, -20), new Vector2(120, 30));
@@ -365,11 +376,12 @@ internal static class CardLayout
     public static void Wide(MatchProfileWidget card, Vector2 anchor, Vector2 position)
     {
         Place(card.Profile!, anchor, position, new Vector2(340, Height));
-        Place(card.NameText, new Vector2(-40, 18), new Vector2(240, 40), 30, HorizontalAlignment.Left);
-        Place(card.RankText, new Vector2(-40, -20), new Vector2(240, 30), 22, HorizontalAlignment.Left);
-        Place(card.BankPart, new Vector2(20, -20), new Vector2(120, 30));
+        Place(card.AvatarImage?.GameObject, new Vector2(-124, 0), new Vector2(76, 76));
+        Place(card.NameText, new Vector2(10, 18), new Vector2(140, 40), 30, HorizontalAlignment.Left);
+        Place(card.RankText, new Vector2(-40, -20), new Vector2(40, 30), 22, HorizontalAlignment.Left);
+        Place(card.BankPart, new Vector2(30, -20), new Vector2(100, 30));
         Place(card.TurnTimer, new Vector2(125, 0), new Vector2(76, 76));
-        Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-150, 0), new Vector2(24, 40));
+        Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-72, 0), new Vector2(20, 40));
     }
 
     public static void Narrow(MatchProfileWidget card, Vector2 anchor, Vector2 position, float width)
@@ -379,8 +391,10 @@ internal static class CardLayout
         Place(card.NameText, new Vector2(0, 62), new Vector2(inner, 36), 26, HorizontalAlignment.Center);
         Place(card.RankText, new Vector2(-inner / 2 + 20, 28), new Vector2(40, 28), 22, HorizontalAlignment.Left);
         Place(card.BankPart, new Vector2(14, 28), new Vector2(inner - 44, 28));
-        Place(card.TurnTimer, new Vector2(0, -40), new Vector2(76, 76));
-        Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-inner / 2 + 12, -40), new Vector2(24, 40));
+        // The picture at the left of the lower half, the timer at its right.
+        Place(card.AvatarImage?.GameObject, new Vector2(-inner / 2 + 30, -40), new Vector2(60, 60));
+        Place(card.TurnTimer, new Vector2(inner / 2 - 38, -40), new Vector2(76, 76));
+        Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-inner / 2 + 70, -40), new Vector2(16, 40));
     }
 
     private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
@@ -427,6 +441,7 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
     [Inject(Optional = true)] private Backgammon.Match.View.IBoardProvider? _boards = null;
     [Inject(Optional = true)] private Framework.App.Services.Sprites.IEmotionsSpriteService? _emotionSprites = null;
     [Inject(Optional = true)] private Framework.App.Services.Analytics.IAnalyticsService? _analytics = null;
+    [Inject(Optional = true)] private Framework.App.Services.Storage.ICachedUserId? _userId = null;
 
     public MatchUIScreenView View => _view;
 
@@ -495,10 +510,19 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
         _view.UserProfileWidget.Setup(user.Id, user.Info.UserInfo.Nickname, user.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture));
         var name = opponent.Info.IsExplicitBot ? _localization.Get("explicit_bot_name") : opponent.Info.UserInfo.Nickname;
         _view.OpponentProfileWidget.Setup(opponent.Id, name, opponent.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture));
+        // The player's own picture, as on the player's profile: the standard one while anonymous, else the seeded one.
+        if (_view.UserProfileWidget.AvatarSetter is { } setter && _userId?.UserId is { } userId && userId != Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous)
+        {
+            setter.SetAvatar(userId.Id);
+        }
     }
 
     public void SetOpponentAvatar(PlayerDto opponent, MatchId matchId, bool isExplicitBot)
     {
+        if (_view.OpponentProfileWidget.AvatarSetter is { } setter)
+        {
+            Framework.Meta.Components.DefaultAvatarSetterExtensions.SetAvatar(setter, opponent.Info, matchId.Id, isExplicitBot);
+        }
     }
 
     public void StartTurn(int playerId, float timeLimit, float timePassed)
