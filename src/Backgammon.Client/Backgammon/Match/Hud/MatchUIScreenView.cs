@@ -147,15 +147,16 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
             return Vector2.Zero;
         }
 
+        // Read every frame by the board: nothing here allocates.
         var share = Vector2.Zero;
-        foreach (var button in new[] { ButtonMenu, EmodjiButton })
+        if (ButtonMenu?.GameObject.RectTransform is { } menu)
         {
-            if (button?.GameObject.RectTransform is not { } rect)
-            {
-                continue;
-            }
+            share = Vector2.Max(share, Reach(menu, size));
+        }
 
-            share = Vector2.Max(share, Reach(rect, size));
+        if (EmodjiButton?.GameObject.RectTransform is { } emotions)
+        {
+            share = Vector2.Max(share, Reach(emotions, size));
         }
 
         return share;
