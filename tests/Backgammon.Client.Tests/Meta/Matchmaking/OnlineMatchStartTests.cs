@@ -54,7 +54,8 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
         {
             var onPoints = board.Columns.Sum(c => c.Held.Count);
             var full = board.CurrentSetup is { } setup ? setup.WhiteChips.Count + setup.BlackChips.Count : -1;
-            Assert.False(onPoints < most, $"frame {frame}: the points held {most} checkers, now {onPoints} (of {full})");
+            // Until every checker stands in place the count only grows; once play starts a hit takes one to the bar, never the board's half.
+            Assert.False(laidOutAt == null ? onPoints < most : onPoints < full / 2, $"frame {frame}: the points held {most} checkers, now {onPoints} (of {full})");
             most = Math.Max(most, onPoints);
             var laidOut = onPoints == full && board.Columns.All(c => c.Held.All(chip => !host.World.Tweens.IsTweening(chip.GameObject)));
             if (laidOut)
@@ -68,7 +69,7 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
                 {
                     if (laidOutAt == null)
                     {
-                        controlsSeen.Add($"frame {frame}: {name} over {onPoints} of {full} checkers");
+                        controlsSeen.Add($"frame {frame}: {name} over " + (full < 0 ? "a board not set up yet" : $"{onPoints} of {full} checkers"));
                     }
                     else if (firstControl < 0)
                     {
