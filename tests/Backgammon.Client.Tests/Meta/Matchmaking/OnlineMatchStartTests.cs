@@ -17,8 +17,8 @@ namespace Backgammon.Client.Tests.Meta.Matchmaking;
 /// <summary>
 /// An online match's start followed frame by frame through the whole client against the scripted server, as the
 /// player sees it: the checkers on the points only ever grow until every one of the set-up stands in its place, and
-/// no turn control (roll, double, the 2x button, the doubling button) can be seen or pressed over a board that is not
-/// laid out yet.
+/// no turn control (roll, double, the 2x button, the doubling button, the player's cube) can be seen or pressed over a
+/// board that is not laid out yet.
 /// </summary>
 [Collection(MatchClientCollection.Name)]
 public sealed class OnlineMatchStartTests(ITestOutputHelper output)
@@ -63,9 +63,9 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
                 laidOutAt ??= frame;
             }
 
-            foreach (var (control, name) in Controls(hud))
+            foreach (var (control, name) in Controls(hud, board))
             {
-                if (Shown(host, control))
+                if (Shown(host, control) || (control == board.DaveBottomSceneView.Dice && ShownOnBoard(host, contents.Board.Camera, control)))
                 {
                     if (laidOutAt == null)
                     {
@@ -89,6 +89,11 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
         output.WriteLine($"{gameType}: laid out at frame {laidOutAt} of the match scene; first turn control at frame {firstControl}");
         Assert.True(laidOutAt != null, $"the board never held all its checkers at rest (most {most})");
         Assert.True(controlsSeen.Count == 0, "turn controls over a board still being laid out:\n" + string.Join("\n", controlsSeen.Take(10)));
+        if (gameType == GameType.Short)
+        {
+            // The probe of the cube finds it once it is there: the Short game shows both cubes after the set-up.
+            Assert.True(ShownOnBoard(host, contents.Board.Camera, board.DaveBottomSceneView.Dice!), "the player's cube cannot be pressed on the laid-out board");
+        }
     }
 
     private static IEnumerable<(GameObject Control, string Name)> Controls(MatchUIScreenView hud)
@@ -97,6 +102,23 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
         yield return (hud.RollOrDoubleWidget.DoubleButton!.GameObject, "the double button");
         yield return (hud.BottomButton2XWidget.Button!.GameObject, "the 2x button");
         yield return (hud.DoublingWidget.Button!.GameObject, "the doubling button");
+    }
+
+    private static IEnumerable<(GameObject Control, string Name)> Controls(MatchUIScreenView hud, Backgammon.Match.View.BoardSceneView board) =>
+        Controls(hud).Append((board.DaveBottomSceneView.Dice!, "the player's cube, which offers a double"));
+
+    /// <summary>On the board, drawn, under no HUD picture, and what a press at its place reaches.</summary>
+    private static bool ShownOnBoard(EngineHost host, Engine.Core.Scene3D.Camera camera, GameObject control)
+    {
+        if (!control.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var at = camera.WorldToScreenPoint(control.Transform.Position);
+        var screen = new Vector2(at.X, at.Y);
+        return host.UI.Raycast(screen).Count == 0 && host.Scene3D.Raycast(screen, out var hit, out _) && hit != null
+               && (ReferenceEquals(hit, control) || hit.Transform.IsChildOf(control.Transform));
     }
 
     /// <summary>Drawn and the topmost thing under the pointer at its centre: the player can see it and press it.</summary>
