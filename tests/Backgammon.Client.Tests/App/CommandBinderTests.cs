@@ -4,7 +4,6 @@ using Autofac;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Commands;
 using Framework.App.Installers;
-using Framework.App.Installers.StandIns;
 using Framework.App.Services.Container;
 using Platform.Signals;
 
