@@ -28,7 +28,6 @@ namespace Framework.Meta.SceneStates;
 /// <summary>Shows the loader screen and goes on to the entry checks.</summary>
 public sealed class InstantEntryState(Framework.App.Views.Screens.IUIScreensService screens) : EngineBase<DefaultEngineContext>
 {
-
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
@@ -42,7 +41,6 @@ public sealed class CheckAppEntryState(
     IAnalyticsService analytics, ICrashReportSink crashReports, IGameTypeTrackerService gameTypeTracker, IApplicationManager applicationManager)
     : EngineBase<DefaultEngineContext>
 {
-
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
@@ -64,7 +62,6 @@ public sealed class CheckAppEntryState(
 /// <summary>Registers the application services in their fixed order and marks the application loaded.</summary>
 public sealed class InitAppServicesState(ILifetimeScope scope, IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
 {
-
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
@@ -77,7 +74,6 @@ public sealed class InitAppServicesState(ILifetimeScope scope, IApplicationManag
 
 public sealed class AwaitApplicationInitState(IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
 {
-
     public override void OnExecute()
     {
         if (applicationManager.Status == ApplicationStatus.InGame)
@@ -92,7 +88,6 @@ public sealed class MetaEntryState(
     IAnalyticsService analytics, IMatchEventsTrackerService matchEvents, IForcedBannerAdsService forcedBanner, IAuthenticationState authentication)
     : EngineBase<DefaultEngineContext>
 {
-
     public override void OnExecute()
     {
         analytics.SetKey("matches_played", matchEvents.GetMatchesPlayed().ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -183,7 +178,6 @@ public sealed class AwaitAuthenticationState(
 /// <summary>Replays a match call made from the match scene, or shows the main screen.</summary>
 public sealed class ReadyToShowViewState(IAnalyticsService analytics, IScenesService scenes) : EngineBase<DefaultEngineContext>
 {
-
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
@@ -276,7 +270,6 @@ public sealed class ShowMainMetaViewState(
 /// <summary>Begins the loading-stage tracking and stays for the life of the flow.</summary>
 public sealed class EmulateProgressState(ILoadingStagesTracker loadingStages) : EngineBase<DefaultEngineContext>
 {
-
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
@@ -339,7 +332,6 @@ public sealed class PreloadedMatchContents : Component
 /// <summary>Reloads every tournament list (after a match) and stays.</summary>
 public sealed class ReloadDtosMetaState(IAllTournamentsService tournaments) : EngineBase<DefaultEngineContext>
 {
-
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);

@@ -17,7 +17,6 @@ namespace Framework.Meta.SceneStates;
 /// <summary>Once connected, and not on the first main-screen visit, goes on to the forced-ad check.</summary>
 public sealed class AwaitConnectionInMetaState(App.Services.Server.IServer server, ILaunchesCounter launches) : EngineBase<DefaultEngineContext>
 {
-
     public override void OnExecute()
     {
         if (server.ConnectStatus == ServerConnectStatus.Connected && launches.MainScreenEnterCounter > 1)
@@ -59,7 +58,6 @@ public sealed class CheckForcedAdsMetaState(ILifetimeScope scope, IClientDeferre
 /// <summary>Once authenticated: subscribes the meta events, loads the meta data and, 1.5 s later, runs the start-up checks.</summary>
 public sealed class AwaitAuthenticationInMetaState(IAuthenticationState authentication, IMetaSceneService metaScene) : EngineBase<DefaultEngineContext>
 {
-
     public override void OnExecute()
     {
         if (!authentication.IsAuthenticated)
@@ -346,7 +344,6 @@ public sealed class CheckBankruptcyMetaState(
     IRemoteProfileService profile,
     Backgammon.Meta.Screens.PopupShortcuts shortcuts) : BaseCheckMetaState(scope, scenes, popups)
 {
-
     /// <summary>No league of the list can be entered with the coins.</summary>
     public static bool Bankrupt(IEnumerable<LeagueItemInfo> leagues, long coins) => !leagues.Any(l => l.BuyIn <= coins);
 

@@ -328,7 +328,6 @@ public sealed class AuthenticationState(
 /// <summary>Registers the user services and starts one waiting sequence per group of game services.</summary>
 public sealed class InitUserServicesState(ILifetimeScope scope, IApplicationManager applicationManager, IAnalyticsService analytics) : EngineBase<DefaultEngineContext>
 {
-
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
@@ -392,7 +391,6 @@ public sealed class AwaitTournamentsState(ILifetimeScope scope) : AwaitUserServi
 
 public sealed class AwaitAllUserProfilesState(ILifetimeScope scope, IApplicationManager applicationManager) : AwaitUserServiceState(scope)
 {
-
     protected override Type Next => typeof(AllUserServicesInitializedState);
 
     protected override bool Ready() => applicationManager.UserServicesInitialized;
@@ -401,7 +399,6 @@ public sealed class AwaitAllUserProfilesState(ILifetimeScope scope, IApplication
 /// <summary>Registers one group of game services, then finishes its sequence (or goes on to <see cref="Then"/>).</summary>
 public abstract class RegisterGameServicesState(ILifetimeScope scope, IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
 {
-
     protected abstract IReadOnlyList<Type> Services { get; }
 
     protected virtual Type? Then => null;
