@@ -162,6 +162,19 @@ public sealed class CommandBinderTests
     }
 
     [Fact]
+    public void A_meta_scene_service_no_installer_gave_a_scope_refuses_to_start_and_stays_unstarted()
+    {
+        using var shell = new ShellFixture();
+        shell.RunToMeta();
+        var lone = shell.Host.World.CreateObject("lone meta").AddComponent<MetaSceneService>();
+
+        var error = Assert.Throws<InvalidOperationException>(lone.StartMeta);
+        Assert.Equal("No container is installed to start the meta flow of MetaSceneService", error.Message);
+        Assert.False(lone.Started);
+        shell.Host.World.DestroyImmediate(lone.GameObject);
+    }
+
+    [Fact]
     public void Start_meta_states_with_an_argument_of_another_type_starts_the_meta_flow_without_one()
     {
         using var shell = new ShellFixture();
