@@ -48,7 +48,7 @@ public sealed class QuestRedirectionTests : IDisposable
         builder.RegisterInstance(leagues).As<ILeaguesService>();
         builder.RegisterInstance(profile).As<IRemoteProfileService>();
         builder.Register(c => new LeaguesRedirectionService(c.Resolve<IMainScreenRedirects>(), c.Resolve<IClientDeferredEventsService>())).As<ILeaguesRedirectionService>();
-        builder.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
+        builder.RegisterInstance(new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
         builder.RegisterType<QuestsRedirectionService>().SingleInstance();
         QuestsRedirectionService.BindHandlers(builder);
         container = builder.Build();
