@@ -79,7 +79,6 @@ public sealed class ViewsFixture : IDisposable
 {
     public ViewsFixture(Action<ContainerBuilder>? extra = null)
     {
-        MediationBinder.ResetInstance();
         SceneServiceBase<UIPopupsService>.ResetInstanceForTests();
         SceneServiceBase<UISystemPopupsService>.ResetInstanceForTests();
         SceneServiceBase<UICheatsPopupsService>.ResetInstanceForTests();
@@ -93,7 +92,7 @@ public sealed class ViewsFixture : IDisposable
         EngineWorld.Current = World;
         Ui = ViewCanvasRoot.Create(World);
         Routines = World.CreateObject("Routines").AddComponent<RoutinesService>();
-        Binder = MediationBinder.Instance;
+        Binder = new MediationBinder { Reporter = ViewErrors };
         TestViews.BindAll(Binder);
         TestViews.Configure(Ui);
 
@@ -165,7 +164,6 @@ public sealed class ViewsFixture : IDisposable
         ContainerHolder.Release();
         Container.Dispose();
         EngineWorld.Current = null;
-        MediationBinder.ResetInstance();
         Host.Dispose();
     }
 }

@@ -114,9 +114,13 @@ public sealed class HandlerRig : IDisposable
         }
     }
 
+    /// <summary>Fills a handler from the rig's container, as the match pipeline fills the handlers it creates.</summary>
+    public T Inject<T>(T handler) where T : class => _container.InjectInto(handler);
+
     /// <summary>Runs a handler on a message until its promise settles.</summary>
     public IPromise Run(IMessageHandler handler, Platform.Shared.Common.Contracts.Messages.IMessage message, double maxSeconds = 30)
     {
+        _container.InjectInto(handler);
         var done = handler.Handle(message, Context, null!);
         RunUntil(done, maxSeconds);
         return done;

@@ -92,7 +92,7 @@ public abstract class SceneServiceBase<T> : Component, IInitService where T : Sc
 /// <summary>A scene service whose dependencies come from the container that is current when it starts.</summary>
 public abstract class InjectableSceneServiceBase<T> : SceneServiceBase<T> where T : InjectableSceneServiceBase<T>
 {
-    protected override void Start() => this.InjectFromCurrent();
+    protected override void Start() => this.InjectFromScene();
 
     protected override void OnDestroy()
     {

@@ -15,13 +15,7 @@ namespace Platform.Logging;
 /// </summary>
 public sealed class SharedLogger : ISharedLogger
 {
-    [Inject]
-    private IMainThread _mainThread = null!;
-
-    /// <summary>For the container: the main-thread queue is injected.</summary>
-    public SharedLogger()
-    {
-    }
+    private readonly IMainThread _mainThread;
 
     public SharedLogger(IMainThread mainThread)
     {

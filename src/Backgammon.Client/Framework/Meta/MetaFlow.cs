@@ -74,7 +74,8 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
         }
 
         Started = true;
-        this.InjectFromCurrent();
+        this.InjectFromScene();
+        machine.Scope = SceneScopes.ScopeOf(this);
         loadingStages.Reset();
         machine.StartSequence(typeof(InstantEntryState));
         StartRoutine(Step());

@@ -36,7 +36,7 @@ public sealed class QuestRedirectionTests : IDisposable
     private readonly FixedProfileService profile;
     private readonly IContainer container;
     private readonly ILifetimeScope? previous;
-    private readonly QuestsRedirectionService redirection = new();
+    private readonly QuestsRedirectionService redirection;
 
     public QuestRedirectionTests()
     {
@@ -54,6 +54,7 @@ public sealed class QuestRedirectionTests : IDisposable
         container = builder.Build();
         previous = ContainerHolder.CurrentContainer;
         ContainerHolder.CurrentContainer = container;
+        redirection = new(container);
     }
 
     public void Dispose()

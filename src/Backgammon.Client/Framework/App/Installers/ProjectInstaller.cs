@@ -83,6 +83,8 @@ public sealed class ProjectInstaller
         LogInitializer.Init();
         var world = _host.World;
         EngineWorld.Current = world;
+        // The world's objects find the project container until a scene hands them its own.
+        builder.RegisterBuildCallback(container => SceneScopes.AttachToWorld(world, container));
 
         // The container is reachable under its key, and the command binder wired to it, before any
         // start-up signal of this container can be dispatched.
@@ -310,18 +312,12 @@ public sealed class ProjectInstaller
     /// <summary>The view-to-mediator pairs of the framework's own views on the one binder, and what the binder and error views report to.</summary>
     private static void InstallViews(ContainerBuilder builder)
     {
-        var binder = MediationBinder.Instance;
-        builder.RegisterInstance(binder).As<IMediationBinder>().ExternallyOwned();
-        // The binder outlives a reload (and, in tests, a container): pairs already recorded stay.
-        if (!binder.IsBound(typeof(UniversalPopupView)))
-        {
-            DefaultViewTemplates.BindMediators(binder);
-        }
-
-        if (!binder.IsBound(typeof(Backgammon.Meta.Screens.MainScreenView)))
-        {
-            Backgammon.Meta.Screens.MetaViewTemplates.BindMediators(binder);
-        }
+        // The project's one binder: every scene's views get their mediators from it.
+        var binder = new MediationBinder();
+        builder.RegisterInstance(binder).As<IMediationBinder>().AsSelf().ExternallyOwned();
+        builder.RegisterBuildCallback(c => binder.Reporter = c.ResolveOptional<IViewErrorReporter>());
+        DefaultViewTemplates.BindMediators(binder);
+        Backgammon.Meta.Screens.MetaViewTemplates.BindMediators(binder);
 
         Framework.Meta.Popups.MetaPopupTemplates.BindMediators(binder);
 

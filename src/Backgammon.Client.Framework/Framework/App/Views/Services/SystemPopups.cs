@@ -190,7 +190,7 @@ public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService
         }
 
         _currentSystemPopup.Args = popupArgs;
-        _injected = _injected || this.TryInjectFromCurrent();
+        _injected = _injected || this.TryInjectFromScene();
         try
         {
             _currentSystemPopup.InitializeMediator();

@@ -68,11 +68,7 @@ public abstract class UniversalPopupShortcutsBase
 /// <summary>Universal popups through the ordinary, queued popups service.</summary>
 public sealed class UniversalPopupShortcuts : UniversalPopupShortcutsBase
 {
-    [Inject] private IUIPopupsService _uiPopupsService = null!;
-
-    public UniversalPopupShortcuts()
-    {
-    }
+    private readonly IUIPopupsService _uiPopupsService;
 
     public UniversalPopupShortcuts(IUIPopupsService popupsService)
     {
@@ -89,11 +85,7 @@ public sealed class UniversalPopupShortcuts : UniversalPopupShortcutsBase
 /// <summary>Universal popups through the system popups service: at once, over everything.</summary>
 public sealed class SystemUniversalPopupShortcuts : UniversalPopupShortcutsBase
 {
-    [Inject] private IUISystemPopupsService _popupsService = null!;
-
-    public SystemUniversalPopupShortcuts()
-    {
-    }
+    private readonly IUISystemPopupsService _popupsService;
 
     public SystemUniversalPopupShortcuts(IUISystemPopupsService popupsService)
     {

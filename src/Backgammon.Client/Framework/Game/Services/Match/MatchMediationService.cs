@@ -1,3 +1,4 @@
+using Autofac;
 using Framework.App.Services.Localization;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
@@ -66,6 +67,7 @@ public class MatchMediationService : IMediationContext
         IFirstSceneLoader application,
         IMatchUserPrefsSource userPrefs,
         IMatchDebugSource debug,
+        ILifetimeScope scope,
         IMessageHandlerFactory? handlers = null)
     {
         _view = view;
@@ -84,7 +86,7 @@ public class MatchMediationService : IMediationContext
         _debug = debug;
         MatchFinished = new FSignal<MatchResultContainer>();
         Match = new LocalMatchEntity();
-        _handler = new MessagesHandler(handlers ?? new BackgammonMessagesHandlerFactory());
+        _handler = new MessagesHandler(handlers ?? new BackgammonMessagesHandlerFactory(), scope);
     }
 
     public FSignal<MatchResultContainer> MatchFinished { get; }

@@ -38,7 +38,8 @@ public interface IMessageHandler
 /// <summary>
 /// Base of every server-message handler: one new object per message. Records the message, the match and
 /// the sequence, turns the concrete work into a promise that always resolves, lets one cancellation
-/// run at a time and releases once. Injected from the current container when built.
+/// run at a time and releases once. Whoever creates a handler fills its injected members from the scope it owns
+/// (the match pipeline from the match scene's).
 /// </summary>
 public abstract class MatchMessageHandlerBase<T> : IMessageHandler, IDisposeProvider where T : class, IMessage
 {
@@ -64,7 +65,6 @@ public abstract class MatchMessageHandlerBase<T> : IMessageHandler, IDisposeProv
     {
         Collection = new DisposableCollection();
         Cancellable = cancellable;
-        this.InjectFromCurrent();
     }
 
     public event Action<IDisposeProvider>? OnDispose

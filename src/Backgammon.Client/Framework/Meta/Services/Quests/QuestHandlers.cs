@@ -15,13 +15,15 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Framework.Meta.Services.Quests;
 
 /// <summary>
-/// What a quest row's "go" button does. A handler is a plain object that takes its services from the current
-/// container each time it runs (so it serves whichever scene is loaded then); every handler's
+/// What a quest row's "go" button does. A handler is a plain object that the redirection service fills from
+/// the scope in force each time it runs (so it serves whichever scene is loaded then); every handler's
 /// <see cref="Handle"/> calls this one first.
 /// </summary>
 public abstract class QuestHandlerBase
 {
-    public virtual void Handle() => this.InjectFromCurrent();
+    public virtual void Handle()
+    {
+    }
 }
 
 /// <summary>Starts the Facebook login; its outcome arrives through the social service.</summary>

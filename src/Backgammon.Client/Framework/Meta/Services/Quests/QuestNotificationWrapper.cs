@@ -70,11 +70,7 @@ public sealed class QuestNotificationWrapper
     private static QuestNotificationWrapper Universal(string text, string image, string actionName, QuestActionType actionType) =>
         new(UINotificationsType.UniversalNotification, new UniversalNotificationArguments(text, image, 0, DisplaySeconds), actionName, actionType);
 
-    /// <summary>The texts in force when the notification is made: the current container's.</summary>
-    private static ILocalizationService Localization() => new Texts().InjectFromCurrent().Localization;
-
-    private sealed class Texts
-    {
-        [Inject] public ILocalizationService Localization = null!;
-    }
+    /// <summary>The texts in force when the notification is made.</summary>
+    private static ILocalizationService Localization() =>
+        LocalizationProvider.Current ?? throw new InvalidOperationException("No localisation service is installed");
 }

@@ -1,3 +1,4 @@
+using Framework.App.Services.Container;
 using Backgammon.Meta.Tournaments;
 using Framework.Meta.StandIns;
 
@@ -14,9 +15,15 @@ public interface IQuestsRedirectionService
 public sealed class QuestsRedirectionService : IQuestsRedirectionService
 {
     private readonly Dictionary<string, QuestHandlerBase> handlers = new(StringComparer.Ordinal);
+    private readonly Autofac.ILifetimeScope scope;
+    private readonly Engine.Core.Objects.World? world;
 
-    public QuestsRedirectionService()
+    /// <param name="scope">Where the handlers are filled from when no scene has handed the world its scope.</param>
+    /// <param name="world">The world whose loaded scene's scope fills the handlers.</param>
+    public QuestsRedirectionService(Autofac.ILifetimeScope scope, Engine.Core.Objects.World? world = null)
     {
+        this.scope = scope;
+        this.world = world;
         Add(new FacebookQuestHandler(), "AddFacebookQuest");
         Add(new IncreaseRankQuestHandler(), "IncreaseRankQuest");
         Add(new PlayMatchQuestHandler(1), "PlayMatchQuest");
@@ -41,6 +48,7 @@ public sealed class QuestsRedirectionService : IQuestsRedirectionService
     {
         if (questName != null && handlers.TryGetValue(questName, out var handler))
         {
+            ((world != null ? Framework.App.Services.Container.SceneScopes.WorldScope(world) : null) ?? scope).InjectInto(handler);
             handler.Handle();
         }
     }
