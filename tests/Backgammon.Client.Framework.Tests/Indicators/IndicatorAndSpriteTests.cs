@@ -24,8 +24,6 @@ public class IndicatorAndSpriteTests : EngineFixture
 
     public IndicatorAndSpriteTests()
     {
-        ViewIndicatorsService.ResetInstanceForTests();
-        EmotionsSpritesService.ResetInstanceForTests();
         _binder.Bind<NoConnectionIndicationView, NoConnectionIndicationMediator>();
         _binder.Bind<MockAdBannerIndicationView, MockAdBannerIndicationMediator>();
         var builder = new ContainerBuilder();
@@ -56,8 +54,6 @@ public class IndicatorAndSpriteTests : EngineFixture
 
     public override void Dispose()
     {
-        ViewIndicatorsService.ResetInstanceForTests();
-        EmotionsSpritesService.ResetInstanceForTests();
         ContainerHolder.Release();
         _container.Dispose();
         base.Dispose();

@@ -79,13 +79,6 @@ public sealed class ViewsFixture : IDisposable
 {
     public ViewsFixture(Action<ContainerBuilder>? extra = null)
     {
-        SceneServiceBase<UIPopupsService>.ResetInstanceForTests();
-        SceneServiceBase<UISystemPopupsService>.ResetInstanceForTests();
-        SceneServiceBase<UICheatsPopupsService>.ResetInstanceForTests();
-        SceneServiceBase<UIErrorPopupsService>.ResetInstanceForTests();
-        SceneServiceBase<UINotificationsService>.ResetInstanceForTests();
-        SceneServiceBase<UIScreensService>.ResetInstanceForTests();
-        SceneServiceBase<RoutinesService>.ResetInstanceForTests();
         TestLog.Clear();
 
         Host = EngineHost.CreateHeadless();

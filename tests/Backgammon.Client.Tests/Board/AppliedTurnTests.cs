@@ -101,7 +101,7 @@ public class AppliedTurnTests
         var handler = h.Inject(new ApplyTurnMessageHandler());
         h.Run(handler, Turn(Me, AfterFour, false, 0, FourMoves));
         Assert.Equal(ApplyTurnMessageHandler.LocalMoveState.Invalid, handler.LastLocalState);
-        Assert.Contains(Framework.App.Services.Diagnostics.DiagnosticsService.Instance.Actions,
+        Assert.Contains(h.Diagnostics.Actions,
             a => a.Title == "Local turn state: Invalid\nSelected: Log: ");
         Assert.Equal(4, h.Rig.Services.Calls.Count(c => c == "VibrateMoveChip"));
         h.Rig.AssertViewShows(AfterFour);

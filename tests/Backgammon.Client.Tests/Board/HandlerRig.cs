@@ -88,11 +88,15 @@ public sealed class HandlerRig : IDisposable
         builder.RegisterInstance(Rig.Scene.DeskSelection).As<IMatchDeskSelectionService>();
         builder.RegisterInstance(Rig.Services).As<IBoardSounds>();
         builder.RegisterInstance(new MatchConfigsService()).As<IMatchConfigsService>();
+        builder.RegisterInstance(Diagnostics);
         _container = builder.Build();
         ContainerHolder.CurrentContainer = _container;
     }
 
     public BoardRig Rig { get; }
+
+    /// <summary>The trail of breadcrumbs the handlers write to.</summary>
+    public Framework.App.Services.Diagnostics.DiagnosticsService Diagnostics { get; } = new();
 
     public TestMediationContext Context { get; }
 

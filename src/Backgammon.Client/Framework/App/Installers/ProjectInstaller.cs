@@ -1,3 +1,4 @@
+using Framework.App.Services.Diagnostics;
 using Autofac;
 using Backgammon.Meta.Profile;
 using Framework.App.Services.Ads;
@@ -228,11 +229,13 @@ public sealed class ProjectInstaller
         builder.RegisterType<EngineFrameClock>().As<IFrameClock>().SingleInstance();
         builder.RegisterType<EngineSettings>().As<IEngineSettings>().AsSelf().SingleInstance();
         builder.RegisterType<DesktopGraphicsDeviceInfo>().As<IGraphicsDeviceInfo>().SingleInstance();
+        // The one trail of breadcrumbs that the error reports and crash reports carry.
+        builder.RegisterType<DiagnosticsService>().AsSelf().SingleInstance();
         builder.Register(c => new FatalErrorHandler(
                 c.Resolve<IApplicationReloadHook>(), c.Resolve<IErrorPopupPresenter>(), c.Resolve<ICrashReportSink>(),
-                c.Resolve<ILocalizationService>(), c.Resolve<IRealTimeSource>()))
+                c.Resolve<ILocalizationService>(), c.Resolve<IRealTimeSource>(), c.Resolve<DiagnosticsService>()))
             .As<IFatalErrorHandler>().AsSelf().SingleInstance();
-        builder.Register(c => new SilentErrorHandler(c.Resolve<ICrashReportSink>(), c.Resolve<IRealTimeSource>())).AsSelf().SingleInstance();
+        builder.Register(c => new SilentErrorHandler(c.Resolve<ICrashReportSink>(), c.Resolve<IRealTimeSource>(), c.Resolve<DiagnosticsService>())).AsSelf().SingleInstance();
         builder.RegisterType<NetworkErrorHandler>().AsSelf().SingleInstance();
         builder.RegisterType<FailInformer>().AsSelf().SingleInstance();
         builder.RegisterInstance(EngineLogMessagesFor(NLog.LogManager.Configuration)).As<IEngineLogMessages>().ExternallyOwned();
@@ -323,7 +326,7 @@ public sealed class ProjectInstaller
 
         builder.RegisterType<SilentViewErrorReporter>().As<IViewErrorReporter>().SingleInstance();
         builder.RegisterType<DesktopBuildInfo>().As<IBuildInfoSource>().SingleInstance();
-        builder.Register(c => new ErrorReporting(c.Resolve<IErrorReportOutlet>(), c.Resolve<IBuildInfoSource>())).As<IErrorReporting>().SingleInstance();
+        builder.Register(c => new ErrorReporting(c.Resolve<IErrorReportOutlet>(), c.Resolve<IBuildInfoSource>(), diagnostics: c.Resolve<DiagnosticsService>())).As<IErrorReporting>().SingleInstance();
     }
 
     /// <summary>Binds the UI service found on the canvas root (else its scene instance) as an instance.</summary>
@@ -331,7 +334,7 @@ public sealed class ProjectInstaller
         where TImpl : SceneServiceBase<TImpl>, TContract
         where TContract : notnull
     {
-        var service = canvas.GetComponentInChildren<TImpl>(includeInactive: true) ?? SceneServiceBase<TImpl>.Instance;
+        var service = canvas.GetComponentInChildren<TImpl>(includeInactive: true) ?? canvas.World.FindObjectOfType<TImpl>(includeInactive: true);
         if (service == null)
         {
             return null;
@@ -355,7 +358,7 @@ public sealed class ProjectInstaller
         where TImpl : SceneServiceBase<TImpl>, TContract
         where TContract : notnull
     {
-        var service = ServicesRoot!.GetComponentInChildren<TImpl>(includeInactive: true) ?? SceneServiceBase<TImpl>.Instance;
+        var service = ServicesRoot!.GetComponentInChildren<TImpl>(includeInactive: true) ?? ServicesRoot.World.FindObjectOfType<TImpl>(includeInactive: true);
         if (service == null)
         {
             return;

@@ -73,7 +73,7 @@ public sealed class InitAppServicesState : InjectableStateBase<DefaultEngineCont
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        DiagnosticsService.Instance.Init(Scope);
+        Scope.Resolve<DiagnosticsService>().Init(Scope);
         MetaServiceRegistration.RegisterAppServices(Scope, applicationManager, MetaServiceLists.AppServices);
         applicationManager.SetupAsLoaded();
         Sequence.Finish();

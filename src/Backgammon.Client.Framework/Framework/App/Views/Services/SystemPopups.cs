@@ -34,6 +34,7 @@ public interface IUICheatsPopupsService
 public abstract class ImmediatePopupsServiceBase<T> : InjectableSceneServiceBase<T>, IViewCanvasPlaced where T : ImmediatePopupsServiceBase<T>
 {
     [Inject] private IViewAnalytics? _analytics = null;
+    [Inject(Optional = true)] private Framework.App.Services.Diagnostics.DiagnosticsService? _diagnostics = null;
     [Inject] private IViewSounds? _soundService = null;
 
     private readonly StackImproved<UIView> _popups = new();
@@ -46,7 +47,7 @@ public abstract class ImmediatePopupsServiceBase<T> : InjectableSceneServiceBase
 
     public UIView? Show(Type type, BaseArguments popupArgs)
     {
-        DiagnosticsService.Instance.LogMajor("Show", type.Name);
+        _diagnostics?.LogMajor("Show", type.Name);
         var config = PopupsListConfig.Find(type);
         if (config == null)
         {
@@ -155,6 +156,7 @@ public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService
     public const string ReloadReason = "UIErrorPopupsService.Show";
 
     [Inject(Optional = true)] private IViewAnalytics? _analytics = null;
+    [Inject(Optional = true)] private Framework.App.Services.Diagnostics.DiagnosticsService? _diagnostics = null;
     [Inject(Optional = true)] private Lazy<IApplicationReloadHook>? _reloadHook = null;
     private bool _injected;
     private UIView? _currentSystemPopup;
@@ -167,7 +169,7 @@ public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService
 
     public void Show(Type type, BaseArguments popupArgs)
     {
-        DiagnosticsService.Instance.LogMajor("Show", type.Name);
+        _diagnostics?.LogMajor("Show", type.Name);
         HideCurrentPopup();
         var config = SystemPopupsListConfig.Find(type);
         if (config == null)

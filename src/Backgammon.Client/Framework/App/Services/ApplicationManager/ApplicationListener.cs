@@ -89,7 +89,7 @@ public sealed class ApplicationListenerCore : IApplicationListener
     {
         _realTime = realTime;
         _container = container ?? (() => null);
-        _diagnostics = diagnostics ?? DiagnosticsService.Instance;
+        _diagnostics = diagnostics ?? new DiagnosticsService();
         _lastRecordedTime = realTime();
     }
 

@@ -131,7 +131,7 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
         _forcedBanner = forcedBanner;
         _matchStarter = matchStarter;
         _activeServer = activeServer;
-        _diagnostics = diagnostics ?? DiagnosticsService.Instance;
+        _diagnostics = diagnostics ?? new DiagnosticsService();
     }
 
     public ApplicationStatus Status { get; private set; } = ApplicationStatus.LoadPending;

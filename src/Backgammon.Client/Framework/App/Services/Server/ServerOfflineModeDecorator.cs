@@ -70,6 +70,7 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner
     private readonly NetworkErrorHandler networkErrorHandler;
     private readonly FailInformer failInformer;
     private readonly IActiveServerFactory serverFactory;
+    private readonly DiagnosticsService? diagnostics;
     private IServer? activeServer;
 
     public ServerOfflineModeDecorator(
@@ -77,8 +78,10 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner
         IMainThread mainThread,
         NetworkErrorHandler networkErrorHandler,
         FailInformer failInformer,
-        IActiveServerFactory serverFactory)
+        IActiveServerFactory serverFactory,
+        DiagnosticsService? diagnostics = null)
     {
+        this.diagnostics = diagnostics;
         this.serverUrlResolver = serverUrlResolver;
         this.mainThread = mainThread;
         this.networkErrorHandler = networkErrorHandler;
@@ -293,7 +296,7 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner
 
     private void Relay(ServerConnectStatus status, string actionName, FSignal signal)
     {
-        DiagnosticsService.Instance.LogMajor(actionName, "Current:" + ConnectStatus);
+        diagnostics?.LogMajor(actionName, "Current:" + ConnectStatus);
         if (ConnectStatus == status)
         {
             return;

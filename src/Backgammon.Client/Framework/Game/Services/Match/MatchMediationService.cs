@@ -68,7 +68,8 @@ public class MatchMediationService : IMediationContext
         IMatchUserPrefsSource userPrefs,
         IMatchDebugSource debug,
         ILifetimeScope scope,
-        IMessageHandlerFactory? handlers = null)
+        IMessageHandlerFactory? handlers = null,
+        DiagnosticsService? diagnostics = null)
     {
         _view = view;
         _routinesService = routinesService;
@@ -87,13 +88,15 @@ public class MatchMediationService : IMediationContext
         MatchFinished = new FSignal<MatchResultContainer>();
         Match = new LocalMatchEntity();
         _handler = new MessagesHandler(handlers ?? new BackgammonMessagesHandlerFactory(), scope);
+        Diagnostics = diagnostics ?? scope.ResolveOptional<DiagnosticsService>() ?? new DiagnosticsService();
     }
 
     public FSignal<MatchResultContainer> MatchFinished { get; }
 
     public IFatalErrorHandler FatalErrorHandler { get; }
 
-    public DiagnosticsService Diagnostics => DiagnosticsService.Instance;
+    /// <summary>The application's trail of breadcrumbs (one of the match's own when the scope binds none).</summary>
+    public DiagnosticsService Diagnostics { get; }
 
     public MessagesHandler Handler => _handler;
 

@@ -60,6 +60,7 @@ public abstract class MatchMessageHandlerBase<T> : IMessageHandler, IDisposeProv
     [Inject(Optional = true)] private ISilentErrorHandler? _silentErrors = null;
     [Inject(Optional = true)] private IMatchAnalyticsEvents? _analyticsEvents = null;
     [Inject(Optional = true)] private IMatchAnalytics? _analytics = null;
+    [Inject(Optional = true)] private DiagnosticsService? _diagnostics = null;
 
     protected MatchMessageHandlerBase(bool cancellable)
     {
@@ -112,6 +113,9 @@ public abstract class MatchMessageHandlerBase<T> : IMessageHandler, IDisposeProv
     protected IBoardView? Board => _boardProvider?.BoardView;
 
     protected IMatchConfigsService Configs => _configs ?? DefaultConfigs;
+
+    /// <summary>The application's trail of breadcrumbs, when the scene binds it.</summary>
+    protected DiagnosticsService? Diagnostics => _diagnostics;
 
     /// <summary>The match time in whole seconds; zero before the clock runs.</summary>
     protected static long MatchTime(IMediationContext context) => context.Match.Time?.MatchTime ?? 0;
