@@ -32,7 +32,7 @@ public sealed class RemoteMatchHub : DisposableService, IMatchHub
     private readonly Lazy<IMediationContext> _mediation;
     private readonly IRemoteMatchConnectionWatcher _watcher;
     private readonly ICrashReportSink _crashReports;
-    private readonly DiagnosticsService? _diagnostics;
+    private readonly DiagnosticsService _diagnostics;
     private readonly List<RemotePlayerToServerTransport> _transports = new();
 
     public RemoteMatchHub(
@@ -44,7 +44,7 @@ public sealed class RemoteMatchHub : DisposableService, IMatchHub
         ICrashReportSink crashReports,
         DiagnosticsService? diagnostics = null)
     {
-        _diagnostics = diagnostics;
+        _diagnostics = diagnostics ?? new DiagnosticsService();
         _server = server;
         _mailbox = mailbox;
         _matchStarter = matchStarter;
@@ -147,7 +147,7 @@ public sealed class RemoteMatchHub : DisposableService, IMatchHub
 
     private void OnMatchMessage(MatchMessage message)
     {
-        _diagnostics?.LogMajor(MatchBreadcrumb, message.MatchId.Id.ToString("D"));
+        _diagnostics.LogMajor(MatchBreadcrumb, message.MatchId.Id.ToString("D"));
         _mediation.Value.MatchId = message.MatchId;
         _server.Fire(new PlayerIsReadyMessage(message.MatchId));
     }

@@ -70,7 +70,7 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner
     private readonly NetworkErrorHandler networkErrorHandler;
     private readonly FailInformer failInformer;
     private readonly IActiveServerFactory serverFactory;
-    private readonly DiagnosticsService? diagnostics;
+    private readonly DiagnosticsService diagnostics;
     private IServer? activeServer;
 
     public ServerOfflineModeDecorator(
@@ -81,7 +81,7 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner
         IActiveServerFactory serverFactory,
         DiagnosticsService? diagnostics = null)
     {
-        this.diagnostics = diagnostics;
+        this.diagnostics = diagnostics ?? new DiagnosticsService();
         this.serverUrlResolver = serverUrlResolver;
         this.mainThread = mainThread;
         this.networkErrorHandler = networkErrorHandler;
@@ -296,7 +296,7 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner
 
     private void Relay(ServerConnectStatus status, string actionName, FSignal signal)
     {
-        diagnostics?.LogMajor(actionName, "Current:" + ConnectStatus);
+        diagnostics.LogMajor(actionName, "Current:" + ConnectStatus);
         if (ConnectStatus == status)
         {
             return;
