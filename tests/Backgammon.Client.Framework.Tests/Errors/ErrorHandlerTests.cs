@@ -258,6 +258,7 @@ public class LogErrorHandlerTests : EngineFixture
         builder.RegisterInstance(_messages).As<IEngineLogMessages>();
         _container = builder.Build();
         ContainerHolder.OnProjectInstall(_container);
+        SceneScopes.AttachToWorld(World, _container);
         _handler = new global::Engine.Core.Objects.GameObject(World, "LogErrors").AddComponent<LogErrorHandler>();
         Frames(1);
     }

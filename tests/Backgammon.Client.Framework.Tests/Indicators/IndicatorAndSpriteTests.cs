@@ -30,6 +30,7 @@ public class IndicatorAndSpriteTests : EngineFixture
         builder.RegisterInstance(_binder).As<IMediationBinder>();
         _container = builder.Build();
         ContainerHolder.OnProjectInstall(_container);
+        SceneScopes.AttachToWorld(World, _container);
         World.Templates.Register("NoConnection", (world, parent) =>
         {
             var go = new GameObject(world, "NoConnection", parent, rectTransform: true);

@@ -110,6 +110,7 @@ public sealed class ViewsFixture : IDisposable
             extra?.Invoke(builder);
         });
 
+        SceneScopes.AttachToWorld(World, Container);
         Host.RunFrame(); // starts the services (they inject themselves) and the clocks
     }
 
