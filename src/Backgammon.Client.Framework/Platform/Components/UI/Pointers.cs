@@ -261,7 +261,7 @@ public abstract class InjectableComponent : Component
         _injected = true;
     }
 
-    /// <summary>Injects from the installed container when there is one; false (nothing injected) before that.</summary>
+    /// <summary>Injects from the scope of its scene when there is one; false (nothing injected) before that.</summary>
     protected bool TryInjectSelf()
     {
         if (!_injected && this.TryInjectFromScene())

@@ -149,7 +149,7 @@ public interface IUIErrorPopupsService
 
 /// <summary>
 /// The one fatal-error popup: a new one replaces the current one; when showing it fails, the
-/// application reloads. It resolves what it needs from the current container each time.
+/// application reloads. It fills itself from the scope of its scene the first time it shows.
 /// </summary>
 public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService>, IUIErrorPopupsService, IAppService, IErrorPopupPresenter, IViewCanvasPlaced
 {

@@ -34,7 +34,7 @@ public abstract class ApplicationDelayedEvent
 
     public abstract int Priority { get; }
 
-    /// <summary>Runs with its dependencies taken from the current container.</summary>
+    /// <summary>Runs with its dependencies taken from the scope the listener hands it (the scope in force).</summary>
     public abstract void Run(ILifetimeScope container);
 }
 
