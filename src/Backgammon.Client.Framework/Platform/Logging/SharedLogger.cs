@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Framework.App.Services.Container;
 using Framework.App.Services.MainThread;
 using Platform.Shared.Logs.Logger;
 

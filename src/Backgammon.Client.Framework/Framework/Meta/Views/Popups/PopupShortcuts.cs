@@ -1,7 +1,6 @@
 using Framework.Meta.Views.Notifications;
 using Framework.Meta.Views.Templates;
 using System.Numerics;
-using Framework.App.Services.Container;
 using Framework.App.Services.Neighbours;
 using Framework.App.Views;
 using Framework.App.Views.Services;

@@ -1,7 +1,6 @@
 using Autofac;
 using Engine.Core.Services;
 using Engine.Core.UI;
-using Framework.App.Services.Container;
 using Framework.App.Services.Neighbours;
 using Framework.App.Services.Storage;
 using Framework.App.Views;
