@@ -1,4 +1,3 @@
-using Autofac;
 using Engine.Core.Services;
 using Engine.Core.UI;
 using Framework.App.Services.Neighbours;
