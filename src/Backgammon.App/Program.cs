@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Backgammon.Assets.Art;
+using Backgammon.Assets.Sounds;
 using Engine.Core;
 using Engine.Core.Timing;
 using Engine.Desktop.Diagnostics;
@@ -56,6 +58,9 @@ public static class Program
                 // Benchmarks measure drawing and presenting as fast as they go, not the sound device.
                 Audio = options.BenchFrames == 0,
                 VSync = options.BenchFrames == 0,
+                // The game's pictures and sounds, made in code by name.
+                Sprites = new SpriteArt(),
+                Sounds = new GameSounds(),
             });
         }
         catch (DisplayUnavailableException e)
@@ -77,7 +82,7 @@ public static class Program
         IDisposable scene;
         if (options.TestScene)
         {
-            scene = new TestScene(host) { Spin = 0.6f };
+            scene = new TestScene(host, SpriteArt.TestScene) { Spin = 0.6f };
         }
         else
         {
@@ -110,7 +115,7 @@ public static class Program
     private static int Bench(EngineHost host, DesktopPlatformHost platform, AppOptions options)
     {
         host.Loop.TargetFrameRate = 0;
-        using var scene = new TestScene(host) { Spin = 0.6f };
+        using var scene = new TestScene(host, SpriteArt.TestScene) { Spin = 0.6f };
         // Warm-up: textures, fonts and the first presents are made here, not measured.
         host.RunFrames(10);
         var times = new double[options.BenchFrames];

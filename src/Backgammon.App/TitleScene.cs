@@ -1,4 +1,5 @@
 using System.Numerics;
+using Backgammon.Assets.Art;
 using Engine.Core;
 using Engine.Core.Input;
 using Engine.Core.Loop;
@@ -9,7 +10,6 @@ using Engine.Core.Rendering;
 using Engine.Core.Scene3D;
 using Engine.Core.Services;
 using Engine.Core.UI;
-using Engine.Desktop.Art;
 using Engine.Desktop.Diagnostics;
 
 namespace Backgammon.App;
@@ -79,7 +79,7 @@ public sealed class TitleScene : IDisposable
         }
 
         var mesh = host.Meshes.Add(DieMesh.Create());
-        var atlas = sprites.Get(GeneratedArt.DieAtlasName)!.Texture;
+        var atlas = sprites.Get(SpriteArt.DieAtlasName)!.Texture;
         for (var i = 0; i < _dice.Length; i++)
         {
             _dice[i] = Keep(world.CreateObject($"die {i + 1}"));

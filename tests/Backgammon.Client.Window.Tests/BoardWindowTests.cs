@@ -39,7 +39,7 @@ public class BoardWindowTests
     public void Doubled_cubes_read_their_multiplier_and_shortened_stake_in_a_four_by_three_window()
     {
         const int width = 1024, height = 768;
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = width, Height = height, Audio = false, VSync = false });
+        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = width, Height = height, Audio = false, VSync = false, Sprites = new Backgammon.Assets.Art.SpriteArt(), Sounds = new Backgammon.Assets.Sounds.GameSounds() });
         using var host = new EngineHost(platform, new ManualClock());
         platform.Attach(host);
         using var scene = BoardSceneBuilder.Build(host.World);
@@ -80,7 +80,7 @@ public class BoardWindowTests
 
     private static void Render(GameType gameType, int myId, string file)
     {
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = 1280, Height = 720, Audio = false, VSync = false });
+        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = 1280, Height = 720, Audio = false, VSync = false, Sprites = new Backgammon.Assets.Art.SpriteArt(), Sounds = new Backgammon.Assets.Sounds.GameSounds() });
         using var host = new EngineHost(platform, new ManualClock());
         platform.Attach(host);
         using var scene = BoardSceneBuilder.Build(host.World);

@@ -187,7 +187,13 @@ public class RichTextTests
         Assert.Equal("coin", sprites[0].Sprite?.Name);
         Assert.Null(sprites[1].Sprite);
 
-        // A label with no set of its own takes the coin as its first sprite.
+        // A label with no set of its own takes the registry's set: none until the application names one.
+        var bare = host.World.CreateObject("Bare", null, rect: true).AddComponent<Label>();
+        bare.RectTransform!.SizeDelta = new Vector2(400, 60);
+        bare.Text = "+5<sprite index=0>";
+        Assert.Null(Assert.Single(bare.CurrentLayout.Sprites).Sprite);
+
+        host.Sprites.IndexedDefaults = ["coin"];
         var plain = host.World.CreateObject("Plain", null, rect: true).AddComponent<Label>();
         plain.RectTransform!.SizeDelta = new Vector2(400, 60);
         plain.Text = "+5<sprite index=0>";

@@ -1,3 +1,4 @@
+using Backgammon.Assets.Art;
 using Engine.Desktop.Art;
 using Engine.Desktop.Text;
 using SkiaSharp;
@@ -124,7 +125,7 @@ public class ArtTests
     [Fact]
     public void The_placeholder_is_magenta_and_black()
     {
-        using var image = Art.CreatePlaceholder(64);
+        using var image = GeneratedArt.CreatePlaceholder(64);
         Assert.Equal(new SKColor(255, 0, 255), At(image, 2, 2));
         Assert.Equal(SKColors.Black, At(image, 18, 2));
     }

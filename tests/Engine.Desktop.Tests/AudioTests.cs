@@ -1,3 +1,4 @@
+using Backgammon.Assets.Sounds;
 using Engine.Desktop.Audio;
 using static SDL.SDL3;
 
@@ -14,8 +15,8 @@ public class AudioTests
     [InlineData("something_else")]
     public void Sounds_are_deterministic_audible_and_within_full_scale(string name)
     {
-        var first = SoundSynth.Create(name);
-        Assert.Equal(first, SoundSynth.Create(name));
+        var first = GameSounds.Samples(name);
+        Assert.Equal(first, GameSounds.Samples(name));
         Assert.NotEmpty(first);
         Assert.All(first, s => Assert.InRange(s, -1f, 1f));
         Assert.True(first.Max(MathF.Abs) > 0.05f);
@@ -24,8 +25,8 @@ public class AudioTests
     [Fact]
     public void The_ambient_loop_joins_without_a_click()
     {
-        var loop = SoundSynth.Ambient();
-        Assert.Equal((int)(SoundSynth.AmbientSeconds * SoundSynth.SampleRate), loop.Length);
+        var loop = GameSounds.Ambient();
+        Assert.Equal((int)(GameSounds.AmbientSeconds * SoundSynth.SampleRate), loop.Length);
         // The step from the last sample back to the first is no larger than a step inside the wave.
         var largestStep = 0f;
         for (var i = 1; i < loop.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(loop[i] - loop[i - 1]));

@@ -1,4 +1,6 @@
 using Engine.Core;
+using Engine.Desktop.Art;
+using Engine.Desktop.Audio;
 using Engine.Desktop.Platform;
 using SDL;
 using static SDL.SDL3;
@@ -9,10 +11,11 @@ namespace Engine.Desktop.Tests;
 internal static unsafe class DesktopWindows
 {
     /// <summary>A silent window that shows frames as fast as they come.</summary>
-    public static DesktopPlatformHost Open(int width = 320, int height = 200, Action<string>? log = null) =>
+    public static DesktopPlatformHost Open(int width = 320, int height = 200, Action<string>? log = null,
+        ISpriteSource? sprites = null, ISoundSource? sounds = null) =>
         DesktopPlatformHost.Open(new DesktopOptions
         {
-            Width = width, Height = height, Audio = false, VSync = false, Log = log ?? (_ => { }),
+            Width = width, Height = height, Audio = false, VSync = false, Log = log ?? (_ => { }), Sprites = sprites, Sounds = sounds,
         });
 
     /// <summary>The X window number of the host's window (the X test tools address windows by it).</summary>

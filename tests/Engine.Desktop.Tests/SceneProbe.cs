@@ -1,7 +1,7 @@
 using System.Numerics;
+using Backgammon.Assets.Art;
 using Engine.Core.Mathematics;
 using Engine.Core.Rendering;
-using Engine.Desktop.Art;
 using Engine.Desktop.Diagnostics;
 using SkiaSharp;
 

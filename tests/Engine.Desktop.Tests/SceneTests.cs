@@ -1,3 +1,4 @@
+using Backgammon.Assets.Art;
 using Backgammon.Testing.Desktop;
 using Engine.Core;
 using Engine.Core.Timing;
@@ -20,10 +21,10 @@ public class SceneTests
     [InlineData(1100, 680, 3)]
     public void The_test_scene_renders_offscreen_as_laid_out(int width, int height, int topFace)
     {
-        using var platform = new OffscreenPlatformHost(width, height);
+        using var platform = new OffscreenPlatformHost(width, height, sprites: new SpriteArt());
         using var host = new EngineHost(platform, new ManualClock());
         platform.Attach(host);
-        using var scene = new TestScene(host, topFace);
+        using var scene = new TestScene(host, SpriteArt.TestScene, topFace);
         host.RunFrames(2);
         SceneProbe.AssertScene(platform.Frame.GetPixel, scene, width, height, platform.TextMeasurer);
     }
@@ -31,10 +32,10 @@ public class SceneTests
     [DisplayFact]
     public void The_test_scene_in_the_window_saves_a_png_that_probes_right()
     {
-        using var platform = DesktopWindows.Open(1280, 720);
+        using var platform = DesktopWindows.Open(1280, 720, sprites: new SpriteArt());
         using var host = new EngineHost(platform, new ManualClock());
         platform.Attach(host);
-        using var scene = new TestScene(host, 4);
+        using var scene = new TestScene(host, SpriteArt.TestScene, 4);
         host.RunFrames(3);
 
         // What the X server shows is exactly the frame Skia drew into the window's texture.

@@ -55,21 +55,21 @@ public class VectorArtTests
     public void A_described_picture_is_drawn_before_the_generated_art_is_asked_and_kept()
     {
         var log = new List<string>();
-        using var platform = new OffscreenPlatformHost(100, 100, log.Add);
+        using var platform = new OffscreenPlatformHost(100, 100, log.Add, new TestSprites(("badge_plain", 128, SKColors.Blue)));
         using var engine = new EngineHost(platform, new ManualClock());
         platform.Attach(engine);
         var asked = new List<string>();
         engine.Sprites.Pictures = name =>
         {
             asked.Add(name);
-            return name == "coin" ? new VectorPicture(24, 24, 48, 32, [new VectorShape(VectorShape.CirclePath(12, 12, 10), Color.White)]) : null;
+            return name == "badge" ? new VectorPicture(24, 24, 48, 32, [new VectorShape(VectorShape.CirclePath(12, 12, 10), Color.White)]) : null;
         };
 
-        var coin = engine.Sprites.Get("coin")!;
-        Assert.Equal(new Vector2(48, 32), coin.Size); // the described one, not the generated coin
-        Assert.Same(coin, engine.Sprites.Get("coin"));
-        Assert.Equal(new Vector2(128, 128), engine.Sprites.Get("coin_gray")!.Size); // not described: the generated art
-        Assert.Equal(["coin", "coin_gray"], asked);
+        var badge = engine.Sprites.Get("badge")!;
+        Assert.Equal(new Vector2(48, 32), badge.Size); // the described one, not a drawn one
+        Assert.Same(badge, engine.Sprites.Get("badge"));
+        Assert.Equal(new Vector2(128, 128), engine.Sprites.Get("badge_plain")!.Size); // not described: the sprite source
+        Assert.Equal(["badge", "badge_plain"], asked);
         Assert.Empty(log);
     }
 }

@@ -73,7 +73,7 @@ public sealed class ScreenFrames : IDisposable
         Platform.Utilities.ApplicationPaths.PersistentDataPath = _data;
         ConnectionConfigsService.ResetForTests();
         ConnectionConfigsService.LookupHost = "127.0.0.1:" + ClosedPort();
-        _platform = new OffscreenPlatformHost(Width, Height);
+        _platform = new OffscreenPlatformHost(Width, Height, sprites: new Backgammon.Assets.Art.SpriteArt());
         _renderer = (SkiaRenderer)_platform.Renderer;
         _host = new EngineHost(_platform, new ManualClock(60));
         _platform.Attach(_host);

@@ -50,7 +50,7 @@ public sealed class Mesh
 }
 
 /// <summary>
-/// The die: a unit cube centred on its origin. Face values by local axis: +Y 1, -Y 6, +X 2, -X 5, +Z 3, -Z 4
+/// The die: a unit box centred on its origin. Face values by local axis: +Y 1, -Y 6, +X 2, -X 5, +Z 3, -Z 4
 /// (opposite faces sum to seven). Its texture is an atlas of 3 x 2 cells, value n in column (n-1) % 3, row (n-1) / 3.
 /// </summary>
 public static class DieMesh

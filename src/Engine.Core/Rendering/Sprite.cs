@@ -44,6 +44,12 @@ public sealed class SpriteRegistry
     /// <summary>Draws a described picture into a sprite of that name (set by the platform that draws); none: described pictures are not drawn.</summary>
     public Func<string, VectorPicture, Sprite?>? PictureRasterizer { get; set; }
 
+    /// <summary>
+    /// The sprites a text's &lt;sprite index=N&gt; names, by index, in a label that has no set of its own (the
+    /// application's choice; none by default).
+    /// </summary>
+    public IReadOnlyList<string> IndexedDefaults { get; set; } = [];
+
     public void Add(Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(sprite);

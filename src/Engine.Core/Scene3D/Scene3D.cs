@@ -64,7 +64,7 @@ public abstract class Renderer3D : Component
     protected internal override void OnDisable() => World.Host.Scene3D.Remove(this);
 }
 
-/// <summary>A flat textured quad of <see cref="Size"/> world units in the object's XY plane (a board, a checker, a shadow).</summary>
+/// <summary>A flat textured quad of <see cref="Size"/> world units in the object's XY plane (a board, a playing piece, a shadow).</summary>
 public sealed class QuadRenderer : Renderer3D
 {
     public Sprite? Sprite { get; set; }

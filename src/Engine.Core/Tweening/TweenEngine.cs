@@ -124,7 +124,7 @@ public sealed class TweenEngine
     public int PooledCount => _vector3Pool.Count + _floatPool.Count + _pathPool.Count;
 
     /// <summary>
-    /// A value tween from this engine's pool, for animations started over and over (a moving checker). The value is
+    /// A value tween from this engine's pool, for animations started over and over (a piece moving across a board). The value is
     /// read and written through static delegates on <paramref name="state"/>, so nothing is allocated once the pool
     /// holds a tween. The tween belongs to the caller until it is killed (completing kills it, unless auto-kill is
     /// turned off); the engine then takes it back for a later use, so the caller must let go of it when it ends and

@@ -322,24 +322,23 @@ public sealed class Label : Graphic
     }
 
     /// <summary>
-    /// The sprites that &lt;sprite index=N&gt; names, by index (the text's sprite set; by default the coin alone); an
-    /// index outside it shows nothing.
+    /// The sprites that &lt;sprite index=N&gt; names, by index (the text's sprite set); an index outside it shows
+    /// nothing. A label given no set of its own takes the sprite registry's <see cref="SpriteRegistry.IndexedDefaults"/>.
     /// </summary>
     public IReadOnlyList<string>? IndexedSprites
     {
-        get => _indexedSprites;
+        get => _ownIndexedSprites ? _indexedSprites : Sprites.IndexedDefaults;
         set
         {
             _indexedSprites = value;
+            _ownIndexedSprites = true;
             _parsed = false;
             Invalidate();
         }
     }
 
-    private IReadOnlyList<string>? _indexedSprites = DefaultIndexedSprites;
-
-    /// <summary>The sprite set of a label that has none of its own: the coin first.</summary>
-    public static readonly IReadOnlyList<string> DefaultIndexedSprites = ["coin"];
+    private IReadOnlyList<string>? _indexedSprites;
+    private bool _ownIndexedSprites;
 
     public HorizontalAlignment Alignment { get; set; } = HorizontalAlignment.Left;
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Top;
@@ -507,13 +506,14 @@ public sealed class Label : Graphic
 
     private void MapIndexedSprites()
     {
+        var set = IndexedSprites;
         for (var i = 0; i < _elements.Count; i++)
         {
             var e = _elements[i];
             if (e.Kind == RichElementKind.Sprite && e.SpriteName is { } name && name.StartsWith(RichTextParser.IndexedSpritePrefix, StringComparison.Ordinal)
                 && int.TryParse(name.AsSpan(RichTextParser.IndexedSpritePrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index))
             {
-                _elements[i] = e with { SpriteName = _indexedSprites != null && index < _indexedSprites.Count ? _indexedSprites[index] : string.Empty };
+                _elements[i] = e with { SpriteName = set != null && index < set.Count ? set[index] : string.Empty };
             }
         }
     }

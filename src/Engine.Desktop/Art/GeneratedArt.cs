@@ -1,42 +1,43 @@
 using Engine.Core.Rendering;
+using Engine.Desktop.Text;
 using SkiaSharp;
 
 namespace Engine.Desktop.Art;
 
 /// <summary>
-/// Makes sprites on demand for the engine's sprite registry: a picture of a known family is drawn by
-/// <see cref="SpriteArt"/> into a new texture; any other name gets the placeholder and one log line.
+/// Makes sprites on demand for the engine's sprite registry: a picture the application's
+/// <see cref="ISpriteSource"/> draws becomes a new texture; any other name gets the placeholder and one log line.
 /// </summary>
 public sealed class GeneratedArt
 {
-    /// <summary>The die's texture: six faces in 3 × 2 cells, value n in column (n - 1) % 3, row (n - 1) / 3.</summary>
-    public const string DieAtlasName = "die_atlas";
-
-    private readonly SpriteArt _art;
+    private readonly ISpriteSource? _source;
     private readonly TextureRegistry _textures;
     private readonly Action<string> _log;
     private TextureHandle _placeholder;
 
-    public GeneratedArt(SpriteArt art, TextureRegistry textures, Action<string> log)
+    public GeneratedArt(ISpriteSource? source, TextureRegistry textures, Action<string> log)
     {
-        _art = art;
+        _source = source;
         _textures = textures;
         _log = log;
     }
 
-    /// <summary>A sprite for <paramref name="name"/>; never null (unknown names give the placeholder).</summary>
+    /// <summary>A sprite for <paramref name="name"/>; never null (names the source does not draw give the placeholder).</summary>
     public Sprite Create(string name)
     {
-        if (name == DieAtlasName) return FromImage(name, DieAtlas());
-        if (_art.TryCreate(name, out var image))
+        if (_source?.Draw(name) is { } image)
         {
-            using (image) return FromImage(name, image);
+            using (image)
+            {
+                var texture = _textures.Add(ToPixels(image), name);
+                return new Sprite(name, texture, new Core.Mathematics.Rect(0, 0, image.Width, image.Height), _source.BorderOf(name));
+            }
         }
 
         _log($"Unknown sprite \"{name}\": showing a placeholder.");
         if (_placeholder.IsNone)
         {
-            using var placeholder = _art.CreatePlaceholder();
+            using var placeholder = CreatePlaceholder();
             _placeholder = _textures.Add(ToPixels(placeholder), "placeholder");
         }
 
@@ -52,26 +53,38 @@ public sealed class GeneratedArt
         return new Sprite(name, texture, new Core.Mathematics.Rect(0, 0, image.Width, image.Height));
     }
 
-    private Sprite FromImage(string name, SKImage image)
+    /// <summary>Magenta and black squares with a question mark: impossible to miss on screen.</summary>
+    public static SKImage CreatePlaceholder(int size = 64)
     {
-        var texture = _textures.Add(ToPixels(image), name);
-        return new Sprite(name, texture, new Core.Mathematics.Rect(0, 0, image.Width, image.Height),
-            SpriteArt.BorderOf(name));
+        return Draw(size, size, canvas =>
+        {
+            using var magenta = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0x00, 0xFF), Style = SKPaintStyle.Fill };
+            using var black = new SKPaint { IsAntialias = true, Color = SKColors.Black, Style = SKPaintStyle.Fill };
+            var cell = size / 4f;
+            for (var y = 0; y < 4; y++)
+            for (var x = 0; x < 4; x++)
+                canvas.DrawRect(x * cell, y * cell, cell, cell, (x + y) % 2 == 0 ? magenta : black);
+            using var font = new SKFont(FontLibrary.Shared.Regular, size * 0.7f) { Embolden = true };
+            using var white = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
+            canvas.DrawText("?", size / 2f, size * 0.75f, SKTextAlign.Center, font, white);
+        });
     }
 
-    /// <summary>The six die faces laid out the way the engine's die mesh maps them.</summary>
-    public static SKImage DieAtlas(int cell = SpriteArt.DefaultSize) => SpriteArt.Draw(cell * 3, cell * 2, canvas =>
+    /// <summary>A picture of the given size painted by <paramref name="paint"/> on a transparent raster canvas.</summary>
+    public static SKImage Draw(int width, int height, Action<SKCanvas> paint)
     {
-        for (var value = 1; value <= 6; value++)
-        {
-            using var face = SpriteArt.DieFace(value, size: cell);
-            canvas.DrawImage(face, (value - 1) % 3 * cell, (value - 1) / 3 * cell);
-        }
-    });
+        ArgumentNullException.ThrowIfNull(paint);
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+                            ?? throw new InvalidOperationException("Skia could not create a raster surface.");
+        surface.Canvas.Clear(SKColors.Transparent);
+        paint(surface.Canvas);
+        return surface.Snapshot();
+    }
 
     /// <summary>Straight-alpha RGBA bytes of an image, the engine's texture format.</summary>
     public static unsafe PixelBuffer ToPixels(SKImage image)
     {
+        ArgumentNullException.ThrowIfNull(image);
         var pixels = new PixelBuffer(image.Width, image.Height);
         var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         fixed (byte* p = pixels.Pixels)

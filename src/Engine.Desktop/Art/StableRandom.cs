@@ -6,7 +6,7 @@ namespace Engine.Desktop.Art;
 /// A small seeded generator (xorshift64*) whose sequence never changes between runs or runtime versions,
 /// so generated art is the same picture for the same name everywhere.
 /// </summary>
-internal sealed class StableRandom
+public sealed class StableRandom
 {
     private ulong _state;
 

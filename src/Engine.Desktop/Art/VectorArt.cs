@@ -10,7 +10,7 @@ public static class VectorArt
     public static SKImage Draw(VectorPicture picture, Action<string>? log = null)
     {
         ArgumentNullException.ThrowIfNull(picture);
-        return SpriteArt.Draw(picture.PixelWidth, picture.PixelHeight, canvas =>
+        return GeneratedArt.Draw(picture.PixelWidth, picture.PixelHeight, canvas =>
         {
             canvas.Scale(picture.PixelWidth / picture.ViewWidth, picture.PixelHeight / picture.ViewHeight);
             foreach (var shape in picture.Shapes)

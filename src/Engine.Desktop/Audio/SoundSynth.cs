@@ -3,147 +3,27 @@ using Engine.Desktop.Art;
 namespace Engine.Desktop.Audio;
 
 /// <summary>
-/// Synthesises the game's sounds as waves (mono, 32-bit float, <see cref="SampleRate"/> Hz). The same name
-/// always gives the same samples; the kind of sound is read from the name's words.
+/// The building blocks of sounds made in code: mono 32-bit float waves at <see cref="SampleRate"/> Hz, the rate
+/// the desktop's sound output plays at.
 /// </summary>
 public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    /// <summary>Length of the ambient loop; its partials are whole cycles of it, so it loops without a seam.</summary>
-    public const float AmbientSeconds = 4f;
+    /// <summary>A silent wave of <paramref name="seconds"/>.</summary>
+    public static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
 
-    public static float[] Create(string name)
+    /// <summary>White noise: the next value of <paramref name="random"/> spread over -1..1.</summary>
+    public static float Noise(StableRandom random)
     {
-        var key = name.Trim().ToLowerInvariant();
-        if (key.Contains("ambient") || key.Contains("music") || key.Contains("loop")) return Ambient();
-        if (key.Contains("dice") || key.Contains("roll")) return DiceRoll(key);
-        if (key.Contains("click") || key.Contains("button") || key.Contains("tap")) return Click();
-        if (key.Contains("checker") || key.Contains("move") || key.Contains("chip")) return WoodKnock(key);
-        if (key.Contains("win") || key.Contains("reward") || key.Contains("coin") || key.Contains("level"))
-            return Chime();
-        return Blip(key);
+        ArgumentNullException.ThrowIfNull(random);
+        return (float)(random.NextDouble() * 2 - 1);
     }
 
-    private static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
-
-    /// <summary>A short bright tick: a decaying 2 kHz tone with a little noise.</summary>
-    public static float[] Click()
+    /// <summary>Scales the wave so that its loudest sample reaches <paramref name="peak"/>; silence stays silent.</summary>
+    public static void Normalise(float[] samples, float peak)
     {
-        var samples = Buffer(0.03f);
-        var random = new StableRandom(1);
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var t = i / (float)SampleRate;
-            var envelope = MathF.Exp(-t * 220);
-            samples[i] = envelope * (0.6f * MathF.Sin(2 * MathF.PI * 2000 * t) + 0.3f * Noise(random));
-        }
-
-        return samples;
-    }
-
-    /// <summary>Dice shaken and thrown: seeded clacks at shrinking intervals and loudness.</summary>
-    public static float[] DiceRoll(string seed = "dice")
-    {
-        var samples = Buffer(0.7f);
-        var random = new StableRandom(seed);
-        var at = 0.0f;
-        var gain = 0.9f;
-        while (at < 0.6f)
-        {
-            var pitch = random.Range(1400, 2600);
-            var start = (int)(at * SampleRate);
-            var length = (int)(0.025f * SampleRate);
-            for (var i = 0; i < length && start + i < samples.Length; i++)
-            {
-                var t = i / (float)SampleRate;
-                var envelope = MathF.Exp(-t * 180) * gain;
-                samples[start + i] += envelope * (0.5f * MathF.Sin(2 * MathF.PI * pitch * t) + 0.5f * Noise(random));
-            }
-
-            at += random.Range(0.03f, 0.09f) * (1 + at * 1.5f);
-            gain *= 0.86f;
-        }
-
-        Normalise(samples, 0.8f);
-        return samples;
-    }
-
-    /// <summary>A checker set down on wood: a low thump with a short noisy attack.</summary>
-    public static float[] WoodKnock(string seed = "checker")
-    {
-        var samples = Buffer(0.09f);
-        var random = new StableRandom(seed);
-        var pitch = random.Range(170, 220);
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var t = i / (float)SampleRate;
-            samples[i] = MathF.Exp(-t * 60) * 0.7f * MathF.Sin(2 * MathF.PI * pitch * t) +
-                         MathF.Exp(-t * 400) * 0.4f * Noise(random);
-        }
-
-        return samples;
-    }
-
-    /// <summary>Three rising bell tones.</summary>
-    public static float[] Chime()
-    {
-        var samples = Buffer(0.8f);
-        float[] notes = [659.25f, 783.99f, 1046.5f];
-        for (var n = 0; n < notes.Length; n++)
-        {
-            var start = (int)(n * 0.12f * SampleRate);
-            for (var i = start; i < samples.Length; i++)
-            {
-                var t = (i - start) / (float)SampleRate;
-                var envelope = MathF.Exp(-t * 5);
-                samples[i] += 0.3f * envelope * (MathF.Sin(2 * MathF.PI * notes[n] * t) +
-                                                 0.3f * MathF.Sin(2 * MathF.PI * notes[n] * 2.76f * t));
-            }
-        }
-
-        Normalise(samples, 0.7f);
-        return samples;
-    }
-
-    /// <summary>A soft pad of an A minor chord breathing once per loop.</summary>
-    public static float[] Ambient()
-    {
-        var samples = Buffer(AmbientSeconds);
-        // Every frequency is a multiple of 1 / AmbientSeconds, so the last sample leads into the first.
-        float[] partials = [110f, 130.75f, 164.75f, 220f, 329.5f];
-        float[] gains = [0.35f, 0.25f, 0.25f, 0.2f, 0.08f];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var t = i / (float)SampleRate;
-            var breath = 0.75f + 0.25f * MathF.Sin(2 * MathF.PI * t / AmbientSeconds);
-            var sum = 0f;
-            for (var p = 0; p < partials.Length; p++) sum += gains[p] * MathF.Sin(2 * MathF.PI * partials[p] * t);
-            samples[i] = 0.25f * breath * sum;
-        }
-
-        return samples;
-    }
-
-    /// <summary>Any other sound: a short tone whose pitch comes from the name.</summary>
-    private static float[] Blip(string key)
-    {
-        var samples = Buffer(0.12f);
-        var pitch = 400 + new StableRandom(key).Range(0, 800);
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var t = i / (float)SampleRate;
-            var envelope = MathF.Min(1, t * 400) * MathF.Exp(-t * 30);
-            samples[i] = 0.4f * envelope * MathF.Sin(2 * MathF.PI * pitch * t);
-        }
-
-        return samples;
-    }
-
-    private static float Noise(StableRandom random) => (float)(random.NextDouble() * 2 - 1);
-
-    private static void Normalise(float[] samples, float peak)
-    {
+        ArgumentNullException.ThrowIfNull(samples);
         var max = 0f;
         foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));
         if (max <= 0) return;

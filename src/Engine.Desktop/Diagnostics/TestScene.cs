@@ -6,9 +6,15 @@ using Engine.Core.Objects;
 using Engine.Core.Rendering;
 using Engine.Core.Scene3D;
 using Engine.Core.UI;
-using Engine.Desktop.Art;
 
 namespace Engine.Desktop.Diagnostics;
+
+/// <summary>
+/// The sprites a <see cref="TestScene"/> shows, by the names the application's art draws them under: a picture
+/// for the ground quad, the die's six-face texture, a white square and a white disc (tinted by the scene), a
+/// badge shown greyed and in colour, an emblem shown pixelated, and a line of rich text with an inline sprite.
+/// </summary>
+public sealed record TestScenePictures(string Board, string DieTexture, string Square, string Circle, string Badge, string Emblem, string RichText);
 
 /// <summary>
 /// A fixed scene built from engine objects that uses every kind of drawing the renderer offers: a camera over a
@@ -23,7 +29,6 @@ public sealed class TestScene : IDisposable
     public const float RadialAmount = 0.25f;
     public const float SpriteSize = 120;
     public const float TextSize = 36;
-    public const string RichText = "Coins: <sprite name=coin> <color=#66E0FF><b>1250</b></color>";
     public const string CyrillicLine = "Привет, мир";
 
     public static readonly Color Background = new(0.1f, 0.15f, 0.2f);
@@ -31,12 +36,12 @@ public sealed class TestScene : IDisposable
     public static readonly Color MaskedChildColor = new(0.95f, 0.85f, 0.1f);
     public static readonly Color RadialColor = new(1f, 0.5f, 0f);
 
-    /// <summary>Sprites with their canvas sorting order, in the (unsorted) order they are created.</summary>
-    public static readonly (string Sprite, int Order, Color Tint)[] SortedSprites =
+    /// <summary>The tinted squares with their canvas sorting order, in the (unsorted) order they are created.</summary>
+    public static readonly (int Order, Color Tint)[] SortedSprites =
     [
-        ("square", 2, new Color(0.9f, 0.1f, 0.1f)),
-        ("square", 0, new Color(0.1f, 0.8f, 0.1f)),
-        ("square", 1, new Color(0.1f, 0.2f, 0.9f)),
+        (2, new Color(0.9f, 0.1f, 0.1f)),
+        (0, new Color(0.1f, 0.8f, 0.1f)),
+        (1, new Color(0.1f, 0.2f, 0.9f)),
     ];
 
     private static readonly Vector3 CameraPosition = new(0, 5.5f, -3.2f);
@@ -46,8 +51,9 @@ public sealed class TestScene : IDisposable
     private readonly List<GameObject> _objects = [];
     private readonly Quaternion _faceUp;
 
-    public TestScene(EngineHost host, int topFace = 5)
+    public TestScene(EngineHost host, TestScenePictures pictures, int topFace = 5)
     {
+        ArgumentNullException.ThrowIfNull(pictures);
         if (topFace is < 1 or > 6) throw new ArgumentOutOfRangeException(nameof(topFace));
         _host = host;
         TopFace = topFace;
@@ -69,7 +75,7 @@ public sealed class TestScene : IDisposable
 
         var board = Keep(world.CreateObject("test board"));
         var boardQuad = board.AddComponent<QuadRenderer>();
-        boardQuad.Sprite = sprites.Get("board");
+        boardQuad.Sprite = sprites.Get(pictures.Board);
         boardQuad.Size = new Vector2(6f, 4.2f);
         boardQuad.SortingOrder = -1;
         board.Transform.Rotation = LyingFaceUp;
@@ -77,7 +83,7 @@ public sealed class TestScene : IDisposable
         Die = Keep(world.CreateObject("test die"));
         var dieRenderer = Die.AddComponent<MeshRenderer>();
         dieRenderer.Mesh = host.Meshes.Add(DieMesh.Create());
-        dieRenderer.Texture = sprites.Get(GeneratedArt.DieAtlasName)!.Texture;
+        dieRenderer.Texture = sprites.Get(pictures.DieTexture)!.Texture;
         Die.Transform.Position = new Vector3(0.4f, 0.5f, -0.3f);
         Turn();
 
@@ -86,14 +92,14 @@ public sealed class TestScene : IDisposable
         canvasObject.AddComponent<Canvas>();
         var root = canvasObject.RectTransform!;
 
-        foreach (var (name, order, tint) in SortedSprites)
+        foreach (var (order, tint) in SortedSprites)
         {
             var layer = world.CreateObject($"sorted {order}", root, rect: true);
             var canvas = layer.AddComponent<Canvas>();
             canvas.OverrideSorting = true;
             canvas.SortingOrder = order;
             PlaceFromTopCentre(layer.RectTransform!, SpriteRect(order));
-            Picture(layer, name, tint);
+            Picture(layer, pictures.Square, tint);
         }
 
         var panel = world.CreateObject("panel", root, rect: true);
@@ -110,18 +116,18 @@ public sealed class TestScene : IDisposable
         childRect.SizeDelta = PanelSize;
         child.AddComponent<Image>().Color = MaskedChildColor;
 
-        var radial = Picture(Element(root, "radial", RadialRect), "circle", RadialColor);
+        var radial = Picture(Element(root, "radial", RadialRect), pictures.Circle, RadialColor);
         radial.Type = ImageType.Filled;
         radial.FillMethod = ImageFillMethod.Radial360;
         radial.FillOrigin = 2;
         radial.FillClockwise = true;
         radial.FillAmount = RadialAmount;
 
-        Picture(Element(root, "greyed", GreyedRect), "coin", Color.White).GreyFactor = 1f;
-        Picture(Element(root, "coloured", ColouredRect), "coin", Color.White);
-        Picture(Element(root, "pixelated", PixelatedRect), "medal_gold", Color.White).PixelFactor = 0.5f;
+        Picture(Element(root, "greyed", GreyedRect), pictures.Badge, Color.White).GreyFactor = 1f;
+        Picture(Element(root, "coloured", ColouredRect), pictures.Badge, Color.White);
+        Picture(Element(root, "pixelated", PixelatedRect), pictures.Emblem, Color.White).PixelFactor = 0.5f;
 
-        Text(Element(root, "rich text", RichTextRect), RichText);
+        Text(Element(root, "rich text", RichTextRect), pictures.RichText);
         Text(Element(root, "cyrillic", CyrillicRect), CyrillicLine);
     }
 

@@ -15,7 +15,7 @@ namespace Engine.Desktop.Platform;
 /// <summary>How the desktop window starts.</summary>
 public sealed record DesktopOptions
 {
-    public string Title { get; init; } = "Backgammon";
+    public string Title { get; init; } = "Window";
 
     /// <summary>Window size at a display scale of 100 %; a larger scale makes the window larger.</summary>
     public int Width { get; init; } = 1280;
@@ -34,6 +34,12 @@ public sealed record DesktopOptions
 
     /// <summary>Where log lines go; null writes them to standard error.</summary>
     public Action<string>? Log { get; init; }
+
+    /// <summary>Draws the sprites nobody registered, by name; null: every such sprite is the placeholder.</summary>
+    public ISpriteSource? Sprites { get; init; }
+
+    /// <summary>Makes the sounds <see cref="DesktopPlatformHost.GetSound"/> hands out, by name; null: every sound is silence.</summary>
+    public ISoundSource? Sounds { get; init; }
 }
 
 /// <summary>
@@ -52,6 +58,8 @@ public sealed class DesktopPlatformHost : IPlatformHost
     private readonly WindowRenderer _windowRenderer;
     private readonly DesktopAudioDevice _audio;
     private readonly Action<string> _log;
+    private readonly ISpriteSource? _spriteSource;
+    private readonly ISoundSource? _soundSource;
     private readonly Stopwatch _audioClock = Stopwatch.StartNew();
     private readonly Dictionary<string, AudioClip> _sounds = new(StringComparer.Ordinal);
     private readonly FramePacer? _pacer;
@@ -65,6 +73,8 @@ public sealed class DesktopPlatformHost : IPlatformHost
         _window = window;
         _calls = calls;
         _log = log;
+        _spriteSource = options.Sprites;
+        _soundSource = options.Sounds;
         _events.PixelDensity = window.PixelDensity;
         _fonts = new FontCache(FontLibrary.Shared);
         TextMeasurer = new SkiaTextMeasurer(_fonts);
@@ -128,7 +138,8 @@ public sealed class DesktopPlatformHost : IPlatformHost
 
     /// <summary>
     /// Connects the engine's registries: the renderer draws their textures, meshes and fonts, sprites described
-    /// as outlines are drawn from their paths, and sprite names nobody registered are drawn by the generated art.
+    /// as outlines are drawn from their paths, and sprite names nobody registered are drawn by the sprite source
+    /// of the options.
     /// </summary>
     public void Attach(EngineHost host)
     {
@@ -136,17 +147,23 @@ public sealed class DesktopPlatformHost : IPlatformHost
         _engine = host;
         _renderer.Bind(host.Textures, host.Meshes);
         _fonts.Bind(host.Fonts);
-        var art = new GeneratedArt(new SpriteArt(FontLibrary.Shared.Regular), host.Textures, _log);
+        var art = new GeneratedArt(_spriteSource, host.Textures, _log);
         host.Sprites.Fallback = art.Create;
         host.Sprites.PictureRasterizer = art.CreatePicture;
     }
 
-    /// <summary>A synthesised sound by name (made once).</summary>
+    /// <summary>A sound by name from the sound source of the options (made once); a name it has no sound for is a moment of silence, with one log line.</summary>
     public AudioClip GetSound(string name)
     {
         if (!_sounds.TryGetValue(name, out var clip))
         {
-            clip = new AudioClip(name, SoundSynth.Create(name), SoundSynth.SampleRate);
+            clip = _soundSource?.Create(name);
+            if (clip == null)
+            {
+                _log($"Unknown sound \"{name}\": playing silence.");
+                clip = new AudioClip(name, SoundSynth.Buffer(0.05f), SoundSynth.SampleRate);
+            }
+
             _sounds[name] = clip;
         }
 

@@ -16,9 +16,15 @@ public sealed class OffscreenPlatformHost : IPlatformHost
     private readonly FontCache _fonts = new(FontLibrary.Shared);
     private readonly TextureCache _textures = new();
     private readonly SkiaRenderer _renderer;
+    private readonly ISpriteSource? _sprites;
 
-    public OffscreenPlatformHost(int width = 1280, int height = 720, Action<string>? log = null)
+    /// <param name="width">Frame width in pixels.</param>
+    /// <param name="height">Frame height in pixels.</param>
+    /// <param name="log">Where log lines go; null drops them.</param>
+    /// <param name="sprites">Draws the sprites nobody registered, by name; null: every such sprite is the placeholder.</param>
+    public OffscreenPlatformHost(int width = 1280, int height = 720, Action<string>? log = null, ISpriteSource? sprites = null)
     {
+        _sprites = sprites;
         Frame = new FrameBuffer(width, height);
         _renderer = new SkiaRenderer(_fonts, _textures) { Target = Frame };
         TextMeasurer = new SkiaTextMeasurer(_fonts);
@@ -41,7 +47,7 @@ public sealed class OffscreenPlatformHost : IPlatformHost
     {
         _renderer.Bind(host.Textures, host.Meshes);
         _fonts.Bind(host.Fonts);
-        var art = new GeneratedArt(new SpriteArt(FontLibrary.Shared.Regular), host.Textures, Log);
+        var art = new GeneratedArt(_sprites, host.Textures, Log);
         host.Sprites.Fallback = art.Create;
         host.Sprites.PictureRasterizer = art.CreatePicture;
     }

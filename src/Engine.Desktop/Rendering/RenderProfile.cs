@@ -26,7 +26,7 @@ public enum DrawKind
     /// <summary>Clips and the starts and ends of 3D passes.</summary>
     State,
 
-    /// <summary>Planar quads in perspective (the board, the checkers).</summary>
+    /// <summary>Planar quads in perspective (the board, the pieces on it).</summary>
     Quad3D,
 
     /// <summary>Triangle meshes (the dice).</summary>

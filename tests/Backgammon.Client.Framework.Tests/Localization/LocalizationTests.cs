@@ -5,6 +5,7 @@ using Backgammon.Client.Framework.Tests.Support;
 using Engine.Core.Objects;
 using Engine.Core.UI;
 using Framework.App.Services.Localization;
+using Framework.App.Services.Texts;
 using NLog;
 
 namespace Backgammon.Client.Framework.Tests.Localization;
@@ -192,7 +193,7 @@ public class LocalizationKeyCoverageTests
         var wrappers = new List<Wrapper>();
         foreach (var file in files)
         {
-            foreach (Match m in StringHolder.Matches(file.Text))
+            foreach (System.Text.RegularExpressions.Match m in StringHolder.Matches(file.Text))
             {
                 var name = m.Groups["name"].Value;
                 var value = m.Groups["value"].Value;
@@ -201,7 +202,7 @@ public class LocalizationKeyCoverageTests
                 (global.TryGetValue(name, out var set) ? set : global[name] = new HashSet<string>(StringComparer.Ordinal)).Add(value);
             }
 
-            foreach (Match m in MethodHead.Matches(file.Text))
+            foreach (System.Text.RegularExpressions.Match m in MethodHead.Matches(file.Text))
             {
                 var parameters = m.Groups["params"].Value.Split(',', StringSplitOptions.TrimEntries);
                 var body = file.Text.Substring(m.Index + m.Length, Math.Min(400, file.Text.Length - m.Index - m.Length));
@@ -228,7 +229,7 @@ public class LocalizationKeyCoverageTests
         var usages = new List<KeyUsage>();
         foreach (var file in files)
         {
-            foreach (Match m in KeyCall.Matches(file.Text))
+            foreach (System.Text.RegularExpressions.Match m in KeyCall.Matches(file.Text))
             {
                 Add(file, m.Groups["arg"].Value, m.Groups["component"].Success ? new List<string>() : Arguments(file.Text, m.Index + m.Length));
             }
@@ -238,7 +239,7 @@ public class LocalizationKeyCoverageTests
                 var call = w.File == file.Path
                     ? "(?<![\\w\\.])(?:" + w.Class + "\\.)?" + w.Name + "\\("
                     : "\\b" + w.Class + "\\." + w.Name + "\\(";
-                foreach (Match m in Regex.Matches(file.Text, call))
+                foreach (System.Text.RegularExpressions.Match m in Regex.Matches(file.Text, call))
                 {
                     var args = Arguments(file.Text, m.Index + m.Length);
                     if (args.Count > w.KeyIndex && Regex.IsMatch(args[w.KeyIndex], "^" + KeyArgument[..KeyArgument.IndexOf("(?=", StringComparison.Ordinal)] + "$"))
@@ -294,7 +295,7 @@ public class LocalizationKeyCoverageTests
     private static string ClassAt(string text, int index)
     {
         var name = string.Empty;
-        foreach (Match m in ClassHead.Matches(text))
+        foreach (System.Text.RegularExpressions.Match m in ClassHead.Matches(text))
         {
             if (m.Index > index)
             {

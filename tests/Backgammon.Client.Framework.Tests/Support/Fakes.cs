@@ -1,5 +1,6 @@
 using Framework.App.Services.Localization;
 using Framework.App.Services.Neighbours;
+using Framework.App.Services.Texts;
 
 namespace Backgammon.Client.Framework.Tests.Support;
 

@@ -361,7 +361,7 @@ public sealed class QuitAndPromptTests
     {
         var popups = new Answering();
         var store = new Store();
-        var update = new ApplicationUpdate(new Framework.App.Services.Localization.LocalizationService(), popups, store);
+        var update = new ApplicationUpdate(new Framework.App.Services.Localization.LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage()), popups, store);
         bool? answer = null;
         update.AskForUpdate().Then(v => answer = v);
         Assert.False(answer);

@@ -147,7 +147,7 @@ public sealed class DoublingPopupTests
         var view = Assert.IsType<DoublingPopupView>(rig.Popups.ShowDoublingPopup(arguments));
         var cardName = rig.Hud.OpponentProfileWidget.NameText!.Text;
         Assert.Equal("Bot", cardName); // the device's bot is shown as a bot, never by its nickname
-        Assert.Equal(Framework.App.Services.Localization.EnglishTexts.Table["bid_receive_popup_title"].Replace("{0}", cardName), view.TitleText.Value);
+        Assert.Equal(Framework.App.Services.Texts.EnglishTexts.Table["bid_receive_popup_title"].Replace("{0}", cardName), view.TitleText.Value);
         Assert.True(view.RedoubleButtonGroup!.ActiveSelf);
         rig.UntilShown(view);
 

@@ -1,17 +1,18 @@
 using System.Text.RegularExpressions;
+using Autofac;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
-using Autofac;
 using Backgammon.Match.Hud;
 using Backgammon.Match.Scene;
-using Backgammon.Shared.Match.Client.Bot.Emotions;
-using Framework.App.Services.Container;
-using Framework.Game.Services.Match;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Match.Client.Bot.Emotions;
 using Engine.Core.UI;
+using Framework.App.Services.Container;
 using Framework.App.Services.Localization;
 using Framework.App.Services.Scenes;
+using Framework.App.Services.Texts;
+using Framework.Game.Services.Match;
 
 namespace Backgammon.Client.Tests.MatchScene;
 

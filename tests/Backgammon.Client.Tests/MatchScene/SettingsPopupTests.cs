@@ -4,18 +4,19 @@ using Backgammon.Match.Hud.Popups;
 using Backgammon.Match.Scene;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
+using Backgammon.Testing.Match;
 using Engine.Core.Services;
 using Engine.Core.UI;
 using Framework.App.Services.Container;
 using Framework.App.Services.Localization;
 using Framework.App.Services.OfflineMatch;
 using Framework.App.Services.Storage;
+using Framework.App.Services.Texts;
 using Framework.App.Views;
 using Framework.Game.Services.Match.Neighbours;
 using Framework.Meta.Views.Popups;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Matchmaking;
-using Backgammon.Testing.Match;
 
 namespace Backgammon.Client.Tests.MatchScene;
 

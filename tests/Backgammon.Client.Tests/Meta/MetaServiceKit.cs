@@ -40,7 +40,7 @@ public sealed class MetaServiceKit : IDisposable
 
     public RecordingAnalytics Analytics { get; } = new();
 
-    public LocalizationService Localization { get; } = new();
+    public LocalizationService Localization { get; } = new(Framework.App.Services.Texts.EnglishTexts.CreatePackage());
 
     public Match.LogCapture Log { get; } = new();
 

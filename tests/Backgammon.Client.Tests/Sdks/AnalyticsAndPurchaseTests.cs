@@ -198,7 +198,7 @@ public sealed class PurchaseTests
         public Kit()
         {
             Store = new MockInAppService(Completion, Routines);
-            var localization = new LocalizationService();
+            var localization = new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage());
             Verification = new PurchaseVerification(Store, Profile, new FailInformer(Popups, localization), new NetworkErrorHandler(Popups, localization));
             Store.AddPurchaseListener(Verification);
             Store.Setup(new Dictionary<string, ProductType> { ["coins_1"] = ProductType.Consumable });
@@ -257,7 +257,7 @@ public sealed class PurchaseTests
         kit.Profile.Answer(0, new PurchaseHandleResultChange(false, false));
 
         Assert.Empty(kit.Store.ConfirmedPurchases);
-        var common = new LocalizationService().Get("common_error_title");
+        var common = new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage()).Get("common_error_title");
         Assert.StartsWith(common + "|", Assert.Single(kit.Popups.Shown), StringComparison.Ordinal);
     }
 

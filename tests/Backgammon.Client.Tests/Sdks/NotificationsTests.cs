@@ -201,7 +201,7 @@ public sealed class LocalNotificationsTests
             new NotificationsPermissionService(),
             new FixedServerTime { CurrentTimestamp = 90_000 },
             sources,
-            new LocalizationService(),
+            new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage()),
             new Random(1));
         manager.Initialize();
         Assert.Equal(1, service.Resets);

@@ -139,7 +139,7 @@ public sealed class SdkBindingsTests
         builder.RegisterType<Notifications>().As<IUINotificationsService>().SingleInstance();
         builder.RegisterType<CapturedUniversalPopups>().As<UniversalPopupShortcutsBase>().SingleInstance();
         builder.RegisterType<RecordingPopups>().As<IInformPopupPresenter>().SingleInstance();
-        builder.Register(_ => new LocalizationService()).As<ILocalizationService>().SingleInstance();
+        builder.Register(_ => new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>().SingleInstance();
         builder.RegisterType<FailInformer>().AsSelf().SingleInstance();
         builder.RegisterType<NetworkErrorHandler>().AsSelf().SingleInstance();
         builder.RegisterType<FixedServerTime>().As<IServerTimeProvider>().SingleInstance();

@@ -245,7 +245,7 @@ public sealed class SocialLoginTests
         var facebook = new FacebookSocialService();
         var profile = new ScriptedProfile();
         var uploader = new Uploader();
-        var social = new SocialService(facebook, uploader, new SocialBinderService(profile, new LocalizationService(), new Notifications()));
+        var social = new SocialService(facebook, uploader, new SocialBinderService(profile, new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage()), new Notifications()));
         social.OnInitialize();
         var wrapper = social.GetWrapper(SocialNetwork.Facebook)!;
         var loggedIn = 0;
@@ -270,7 +270,7 @@ public sealed class SocialLoginTests
     {
         var profile = new ScriptedProfile();
         var notifications = new Notifications();
-        var localization = new LocalizationService();
+        var localization = new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage());
         var binder = new SocialBinderService(profile, localization, notifications);
         var outcome = new List<string>();
         binder.OnBindSuccess.AddListener(_ => outcome.Add("success"));
@@ -288,7 +288,7 @@ public sealed class SocialLoginTests
     public void A_binding_answer_without_a_binding_change_counts_as_success()
     {
         var profile = new ScriptedProfile();
-        var binder = new SocialBinderService(profile, new LocalizationService(), new Notifications());
+        var binder = new SocialBinderService(profile, new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage()), new Notifications());
         var successes = 0;
         binder.OnBindSuccess.AddListener(_ => successes++);
 

@@ -66,7 +66,7 @@ public sealed class StoreTests
     {
         public Kit()
         {
-            Store = new StoreInAppService(Sdk, new FailInformer(Popups, new LocalizationService()), Routines, Crash, Completion);
+            Store = new StoreInAppService(Sdk, new FailInformer(Popups, new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage())), Routines, Crash, Completion);
             Completion.PurchaseFinished.AddListener(() => Order.Add("completion"));
         }
 
@@ -136,7 +136,7 @@ public sealed class StoreTests
         Assert.Equal("UserCancelled", listener.Responses.Single().Exception!.Message);
 
         var bareSdk = new Sdk();
-        var bare = new StoreInAppService(bareSdk, new FailInformer(new RecordingPopups(), new LocalizationService()), new ManualRoutines(), kit.Crash);
+        var bare = new StoreInAppService(bareSdk, new FailInformer(new RecordingPopups(), new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage())), new ManualRoutines(), kit.Crash);
         bare.Setup(new Dictionary<string, ProductType>());
         var log = new LogCapture();
         bareSdk.Listener!.OnPurchaseFailed(Coins, PurchaseFailureReason.PaymentDeclined);

@@ -21,7 +21,7 @@ public class DiceWindowTests
     [DisplayFact]
     public void A_recorded_throw_mid_flight_and_at_rest_shows_the_rolled_pips()
     {
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = 1280, Height = 720, Audio = false, VSync = false });
+        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = 1280, Height = 720, Audio = false, VSync = false, Sprites = new Backgammon.Assets.Art.SpriteArt(), Sounds = new Backgammon.Assets.Sounds.GameSounds() });
         using var host = new EngineHost(platform, new ManualClock());
         platform.Attach(host);
         using var scene = BoardSceneBuilder.Build(host.World);

@@ -1,7 +1,9 @@
+
 using Autofac;
 using Backgammon.Art;
-using Backgammon.Match.Hud;
+using Backgammon.Assets.Art;
 using Backgammon.Match.Hud.Popups;
+using Backgammon.Match.Hud;
 using Backgammon.Match.Scene;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
@@ -13,10 +15,9 @@ using Engine.Desktop.Art;
 using Engine.Desktop.Text;
 using Framework.App.Services.Container;
 using Framework.App.Services.Storage;
-using Framework.Game.Services.Match;
 using Framework.Game.Services.Match.Neighbours;
+using Framework.Game.Services.Match;
 using SkiaSharp;
-
 using static Backgammon.Client.Window.Tests.IconProbe;
 
 namespace Backgammon.Client.Window.Tests.MatchScene;

@@ -54,7 +54,7 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
         }
 
         Platform.Utilities.ApplicationPaths.PersistentDataPath = data;
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
+        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false, Sprites = new Backgammon.Assets.Art.SpriteArt(), Sounds = new Backgammon.Assets.Sounds.GameSounds() });
         using var host = new EngineHost(platform, new ManualClock(Fps));
         platform.Attach(host);
         var store = new InMemoryPreferenceStore();

@@ -66,7 +66,7 @@ public sealed class WindowMatchRig : IDisposable
 
     public WindowMatchRig(int seed, Action<ContainerBuilder>? sceneOverrides = null, Action<ContainerBuilder>? projectOverrides = null)
     {
-        Platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
+        Platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false, Sprites = new Backgammon.Assets.Art.SpriteArt(), Sounds = new Backgammon.Assets.Sounds.GameSounds() });
         Host = new EngineHost(Platform, new ManualClock(Fps));
         Platform.Attach(Host);
         Backgammon.Art.GameIcons.Install(Host.Sprites);

@@ -21,7 +21,7 @@ public class DebugStartWindowTests
     public void The_chooser_refuses_an_empty_address_and_starts_the_meta_scene_on_a_choice()
     {
         DebugChooserMemory.ResetForTests();
-        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false });
+        using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false, Sprites = new Backgammon.Assets.Art.SpriteArt(), Sounds = new Backgammon.Assets.Sounds.GameSounds() });
         using var host = new EngineHost(platform, new ManualClock(30));
         platform.Attach(host);
         using var client = ClientApplication.Start(host, new ClientStartOptions

@@ -47,7 +47,7 @@ public sealed class GateWindow : IDisposable
             ConnectionConfigsService.Select("direct=" + server.Address);
         }
 
-        Platform = DesktopPlatformHost.Open(new DesktopOptions { Width = GateWindowKit.Width, Height = GateWindowKit.Height, Audio = false, VSync = false });
+        Platform = DesktopPlatformHost.Open(new DesktopOptions { Width = GateWindowKit.Width, Height = GateWindowKit.Height, Audio = false, VSync = false, Sprites = new Backgammon.Assets.Art.SpriteArt(), Sounds = new Backgammon.Assets.Sounds.GameSounds() });
         Host = new EngineHost(Platform, new ManualClock(30));
         Platform.Attach(Host);
         Client = ClientApplication.Start(Host, new ClientStartOptions

@@ -1,5 +1,7 @@
+
 using Autofac;
 using Backgammon.Art;
+using Backgammon.Assets.Art;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Desktop;
 using Backgammon.Testing.Gate;
@@ -10,7 +12,6 @@ using Framework.App.Views.Screens;
 using Framework.App.Views.Services;
 using Framework.Meta.Services.Profile;
 using SkiaSharp;
-
 using static Backgammon.Client.Window.Tests.IconProbe;
 
 namespace Backgammon.Client.Window.Tests.Meta;

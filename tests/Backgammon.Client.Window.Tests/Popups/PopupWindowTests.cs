@@ -197,7 +197,7 @@ public class PopupWindowTests
 
         public Rig()
         {
-            _platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false, Title = "popups" });
+            _platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false, Sprites = new Backgammon.Assets.Art.SpriteArt(), Sounds = new Backgammon.Assets.Sounds.GameSounds(), Title = "popups" });
             Host = new EngineHost(_platform, new ManualClock());
             _platform.Attach(Host);
             Backgammon.Art.GameIcons.Install(Host.Sprites);

@@ -64,12 +64,19 @@ public static class GameIcons
     /// <summary>Every name this table draws.</summary>
     public static IEnumerable<string> Names => Tabs.Keys.Concat([BalancePlus, Video, Settings, Emotions, Close, Help, TutorialTap, TutorialDrag, TutorialDoubleTap]);
 
-    /// <summary>Lets the registry draw these icons (before the generated art is asked).</summary>
+    /// <summary>The sprites the game's texts name by index (&lt;sprite index=0&gt;) where a label has no set of its own: the coin first.</summary>
+    public static readonly IReadOnlyList<string> TextSprites = ["coin"];
+
+    /// <summary>
+    /// Lets the registry draw these icons (before the generated art is asked), and gives the labels the game's
+    /// sprites by index.
+    /// </summary>
     public static void Install(SpriteRegistry sprites)
     {
         ArgumentNullException.ThrowIfNull(sprites);
         var other = sprites.Pictures;
         sprites.Pictures = name => Find(name) ?? other?.Invoke(name);
+        sprites.IndexedDefaults = TextSprites;
     }
 
     /// <summary>The picture of an icon by its sprite name, or null for a name this table does not draw.</summary>

@@ -27,12 +27,15 @@ public class GameIconsTests
     }
 
     [Fact]
-    public void Installing_keeps_pictures_that_were_described_before()
+    public void Installing_keeps_pictures_that_were_described_before_and_gives_the_texts_the_coin_by_index()
     {
         var sprites = new SpriteRegistry { Pictures = name => name == "mine" ? new VectorPicture(1, 1, 1, 1, [new VectorShape("M 0 0 H 1 V 1 Z", Color.White)]) : null };
+        Assert.Empty(sprites.IndexedDefaults);
         GameIcons.Install(sprites);
         Assert.NotNull(sprites.Pictures!("mine"));
         Assert.NotNull(sprites.Pictures("tab_shop_icon"));
         Assert.Null(sprites.Pictures("nothing"));
+        // The game's texts write the coin as <sprite index=0>.
+        Assert.Equal(["coin"], sprites.IndexedDefaults);
     }
 }

@@ -105,7 +105,7 @@ public sealed class DuelPopupsTests : IDisposable
             b.RegisterInstance(new UniversalPopupShortcuts(popups)).AsSelf();
             b.RegisterInstance(friends).As<IFriendsService>();
             b.RegisterInstance(authentication).As<IAuthenticationState>();
-            b.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
+            b.RegisterInstance(new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
             Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
         });
     }

@@ -151,7 +151,7 @@ public sealed class FriendsTabTests
                 b.RegisterInstance(Friends).As<IFriendsService>();
                 b.RegisterInstance(Duels).As<IDuelService>();
                 b.RegisterInstance(Popups).As<IUIPopupsService>();
-                b.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
+                b.RegisterInstance(new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
                 Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
             });
             // Art by name, as the window draws it.

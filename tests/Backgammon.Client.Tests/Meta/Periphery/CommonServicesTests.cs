@@ -251,7 +251,7 @@ public sealed class LanguageAndLinksTests
     [InlineData("de-DE", "DE", "English")] // no German texts: the current language stays
     public void The_localisation_starts_in_the_language_the_overrides_or_the_device_name(string device, string country, string language)
     {
-        var package = LocalizationPackage.CreateDefault();
+        var package = Framework.App.Services.Texts.EnglishTexts.CreatePackage();
         package.AddLanguage("Turkish", new Dictionary<string, string> { ["ok"] = "tamam" }, "tr");
 
         Assert.Equal(language, package.SelectStartupLanguage(device, country, Overrides()));

@@ -54,7 +54,7 @@ public sealed class InformersTests : IDisposable
     public void A_level_up_at_or_above_the_current_level_shows_the_popup_and_the_reward_else_it_settles_at_once(
         int newLevel, int currentLevel, int coins, bool shown, string? text)
     {
-        var informer = new LevelUpInformer(popups, notifications, new LocalizationService());
+        var informer = new LevelUpInformer(popups, notifications, new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage()));
         var promise = new Promise<bool>();
 
         informer.TryInform(newLevel, currentLevel, coins, promise);

@@ -176,7 +176,7 @@ public sealed class ProfileScreenTests : IDisposable
             b.RegisterInstance(outside).As<IAppConfigsService>().As<Framework.App.Neighbours.IRedirectService>();
             b.RegisterInstance(popups).As<IUIPopupsService>();
             b.RegisterInstance(new NicknameLimits(3, 16)).As<IGameConfigurationProvider<NicknameValidationConfiguration>>();
-            b.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
+            b.RegisterInstance(new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
             b.RegisterInstance(new Framework.App.Services.Storage.AppPrefsService(preferences)).As<Framework.App.Services.Storage.IAppPrefsService>();
             b.RegisterInstance(new Backgammon.Client.Tests.Server.RecordingFatalErrors()).As<Framework.App.Services.Errors.IFatalErrorHandler>();
             b.Register(c => new UniversalPopupShortcuts(c.Resolve<IUIPopupsService>())).AsSelf();

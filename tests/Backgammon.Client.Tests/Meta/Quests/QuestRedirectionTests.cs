@@ -50,7 +50,7 @@ public sealed class QuestRedirectionTests : IDisposable
         builder.RegisterInstance(leagues).As<ILeaguesService>();
         builder.RegisterInstance(profile).As<IRemoteProfileService>();
         builder.Register(c => new LeaguesRedirectionService(c.Resolve<IMainScreenRedirects>(), c.Resolve<IClientDeferredEventsService>())).As<ILeaguesRedirectionService>();
-        builder.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
+        builder.RegisterInstance(new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
         container = builder.Build();
         previous = ContainerHolder.CurrentContainer;
         ContainerHolder.CurrentContainer = container;

@@ -110,7 +110,7 @@ public sealed class QuestsTabTests
                 b.RegisterInstance(Quests).As<IQuestsService>();
                 b.RegisterInstance(Redirection).As<IQuestsRedirectionService>();
                 b.RegisterInstance(Analytics).As<IAnalyticsService>();
-                b.RegisterInstance(new LocalizationService()).As<ILocalizationService>();
+                b.RegisterInstance(new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
                 Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
             });
             SocialViewTemplates.RegisterItems(Shell.Host.World.Templates);

@@ -222,7 +222,7 @@ public sealed class MatchInstaller : SceneInstallerBase
         Default<ICrashReportSink>(builder, _ => new LogCrashReportsAdapter());
         Default<IPreferenceStore>(builder, _ => new InMemoryPreferenceStore());
         Default<IViewAnalytics>(builder, c => new ViewAnalyticsAdapter(c.ResolveOptional<Framework.App.Services.Analytics.IAnalyticsService>()));
-        Default<Framework.App.Services.Localization.ILocalizationService>(builder, _ => new Framework.App.Services.Localization.LocalizationService());
+        Default<Framework.App.Services.Localization.ILocalizationService>(builder, _ => new Framework.App.Services.Localization.LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage()));
         options.Overrides?.Invoke(builder);
     }
 

@@ -209,7 +209,7 @@ public sealed class ProjectInstaller
         builder.Register(c =>
             {
                 // The start-up language: the device's, unless an override rule picks another.
-                var package = LocalizationPackage.CreateDefault();
+                var package = Framework.App.Services.Texts.EnglishTexts.CreatePackage();
                 package.SelectStartupLanguage(
                     System.Globalization.CultureInfo.CurrentUICulture.Name, c.Resolve<Platform.Utilities.ICountryProvider>().GetUserCountryCode(),
                     c.ResolveOptional<DefaultLanguageOverridesList>());

@@ -89,11 +89,6 @@ public sealed class LocalizationService : ILocalizationService
     private readonly Dictionary<string, object> _parameters = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
 
-    public LocalizationService()
-        : this(LocalizationPackage.CreateDefault())
-    {
-    }
-
     public LocalizationService(LocalizationPackage package)
     {
         _package = package ?? throw new ArgumentNullException(nameof(package));
@@ -195,10 +190,12 @@ public sealed class LocalizationPackage
     private readonly Dictionary<string, string> _languageCodes = new(StringComparer.OrdinalIgnoreCase);
     private string _currentLanguage = DefaultLanguage;
 
-    public static LocalizationPackage CreateDefault()
+    /// <summary>A package of the application's English terms, English current.</summary>
+    public static LocalizationPackage CreateDefault(IReadOnlyDictionary<string, string> englishTerms)
     {
+        ArgumentNullException.ThrowIfNull(englishTerms);
         var package = new LocalizationPackage();
-        package.AddLanguage(DefaultLanguage, EnglishTexts.Table, "en");
+        package.AddLanguage(DefaultLanguage, englishTerms, "en");
         return package;
     }
 

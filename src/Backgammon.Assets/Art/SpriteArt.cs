@@ -1,15 +1,33 @@
+using System.Numerics;
+using Engine.Desktop.Art;
+using Engine.Desktop.Diagnostics;
+using Engine.Desktop.Text;
 using SkiaSharp;
 
-namespace Engine.Desktop.Art;
+namespace Backgammon.Assets.Art;
 
 /// <summary>
 /// Draws the game's pictures in code. The same name always gives the same picture; the family of a name
 /// (coin, flag, avatar, die face ...) is read from its words. Names of no known family are not drawn here:
-/// <see cref="TryCreate"/> answers false and the caller shows <see cref="CreatePlaceholder"/>.
+/// <see cref="Draw(string)"/> answers null and the host shows its placeholder.
 /// </summary>
-public sealed class SpriteArt(SKTypeface typeface)
+public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
 {
     public const int DefaultSize = 128;
+
+    /// <summary>The die's texture: six faces in 3 × 2 cells, value n in column (n - 1) % 3, row (n - 1) / 3.</summary>
+    public const string DieAtlasName = "die_atlas";
+
+    /// <summary>The game's pictures in the font the window draws its texts with.</summary>
+    public SpriteArt()
+        : this(FontLibrary.Shared.Regular)
+    {
+    }
+
+    /// <summary>What the renderer's test scene shows: the board, the die, plain shapes, the coin and a medal.</summary>
+    public static TestScenePictures TestScene { get; } = new(
+        Board: "board", DieTexture: DieAtlasName, Square: "square", Circle: "circle", Badge: "coin", Emblem: "medal_gold",
+        RichText: "Coins: <sprite name=coin> <color=#66E0FF><b>1250</b></color>");
 
     /// <summary>
     /// Names a text drawn for a scene quad: the prefix, the font's name, a colon and the text itself, kept
@@ -27,6 +45,17 @@ public sealed class SpriteArt(SKTypeface typeface)
         new(0xC8, 0x10, 0x2E), new(0xFF, 0xFF, 0xFF), new(0x00, 0x38, 0xA8), new(0x00, 0x7A, 0x3D),
         new(0xFF, 0xCE, 0x00), new(0x00, 0x00, 0x00), new(0xE0, 0x60, 0x10), new(0x6C, 0xAC, 0xE4),
     ];
+
+    /// <inheritdoc />
+    public SKImage? Draw(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (name == DieAtlasName) return DieAtlas();
+        return TryCreate(name, out var image) ? image : null;
+    }
+
+    /// <inheritdoc />
+    Vector4 ISpriteSource.BorderOf(string name) => BorderOf(name);
 
     /// <summary>Draws the sprite called <paramref name="name"/>, or answers false when the name is of no known family.</summary>
     public bool TryCreate(string name, out SKImage image)
@@ -68,23 +97,6 @@ public sealed class SpriteArt(SKTypeface typeface)
         return made != null;
     }
 
-    /// <summary>Magenta and black squares with a question mark: impossible to miss on screen.</summary>
-    public SKImage CreatePlaceholder(int size = 64)
-    {
-        return Draw(size, size, canvas =>
-        {
-            using var magenta = Fill(new SKColor(0xFF, 0x00, 0xFF));
-            using var black = Fill(SKColors.Black);
-            var cell = size / 4f;
-            for (var y = 0; y < 4; y++)
-            for (var x = 0; x < 4; x++)
-                canvas.DrawRect(x * cell, y * cell, cell, cell, (x + y) % 2 == 0 ? magenta : black);
-            using var font = new SKFont(typeface, size * 0.7f) { Embolden = true };
-            using var white = Fill(SKColors.White);
-            canvas.DrawText("?", size / 2f, size * 0.75f, SKTextAlign.Center, font, white);
-        });
-    }
-
     private static bool Has(string[] words, string word) => Array.IndexOf(words, word) >= 0;
 
     private static int? LastNumber(string[] words)
@@ -94,14 +106,17 @@ public sealed class SpriteArt(SKTypeface typeface)
         return null;
     }
 
-    internal static SKImage Draw(int width, int height, Action<SKCanvas> paint)
+    internal static SKImage Draw(int width, int height, Action<SKCanvas> paint) => GeneratedArt.Draw(width, height, paint);
+
+    /// <summary>The six die faces laid out the way the engine's die mesh maps them.</summary>
+    public static SKImage DieAtlas(int cell = DefaultSize) => Draw(cell * 3, cell * 2, canvas =>
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
-                            ?? throw new InvalidOperationException("Skia could not create a raster surface.");
-        surface.Canvas.Clear(SKColors.Transparent);
-        paint(surface.Canvas);
-        return surface.Snapshot();
-    }
+        for (var value = 1; value <= 6; value++)
+        {
+            using var face = DieFace(value, size: cell);
+            canvas.DrawImage(face, (value - 1) % 3 * cell, (value - 1) / 3 * cell);
+        }
+    });
 
     private static SKPaint Fill(SKColor color) => new() { IsAntialias = true, Color = color, Style = SKPaintStyle.Fill };
 

@@ -1,4 +1,6 @@
-namespace Framework.App.Services.Localization;
+using Framework.App.Services.Localization;
+
+namespace Framework.App.Services.Texts;
 
 /// <summary>
 /// The English texts of every key the client code uses. Positional parameters are "{0}", "{1}";
@@ -7,6 +9,9 @@ namespace Framework.App.Services.Localization;
 /// </summary>
 public static class EnglishTexts
 {
+    /// <summary>A term package of these texts alone, English current.</summary>
+    public static LocalizationPackage CreatePackage() => LocalizationPackage.CreateDefault(Table);
+
     public static IReadOnlyDictionary<string, string> Table { get; } = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         // Buttons and generic errors.

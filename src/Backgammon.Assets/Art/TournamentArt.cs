@@ -1,6 +1,7 @@
+using Engine.Desktop.Art;
 using SkiaSharp;
 
-namespace Engine.Desktop.Art;
+namespace Backgammon.Assets.Art;
 
 /// <summary>
 /// The timed tournaments' pictures: the card backgrounds of each kind ("KIND_card_background"), the kinds' pictures

@@ -1,6 +1,7 @@
+using Engine.Desktop.Art;
 using SkiaSharp;
 
-namespace Engine.Desktop.Art;
+namespace Backgammon.Assets.Art;
 
 /// <summary>
 /// The pictures of the match's own screens: the versus screen's glow, rings, stripes and lightning, the
