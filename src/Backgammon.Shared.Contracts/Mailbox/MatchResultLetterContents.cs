@@ -27,34 +27,26 @@ public interface IMatchResultLetterContent : ILetterContent
 }
 
 /// <summary>What every match-result letter carries; each kind of letter adds its own members after these.</summary>
-public abstract class MatchResultLetterContentBase : IMatchResultLetterContent
+public abstract class MatchResultLetterContentBase(
+    IChallengeId? id,
+    PlayerInfoDto[] playerInfos,
+    uint experienceGained,
+    IPlayerMatchOutcome matchOutcome,
+    Maybe<IChallengeResultLetterContent> challengeResult)
+    : IMatchResultLetterContent
 {
-    protected MatchResultLetterContentBase(
-        IChallengeId? id,
-        PlayerInfoDto[] playerInfos,
-        uint experienceGained,
-        IPlayerMatchOutcome matchOutcome,
-        Maybe<IChallengeResultLetterContent> challengeResult)
-    {
-        Id = id;
-        PlayerInfos = playerInfos;
-        ExperienceGained = experienceGained;
-        MatchOutcome = matchOutcome;
-        ChallengeResult = challengeResult;
-    }
-
     /// <summary>The league or tournament the match was played in; null for a match played on the device.</summary>
-    public IChallengeId? Id { get; }
+    public IChallengeId? Id { get; } = id;
 
-    public PlayerInfoDto[] PlayerInfos { get; }
+    public PlayerInfoDto[] PlayerInfos { get; } = playerInfos;
 
-    public uint ExperienceGained { get; }
+    public uint ExperienceGained { get; } = experienceGained;
 
     /// <summary>The receiving player's outcome.</summary>
-    public IPlayerMatchOutcome MatchOutcome { get; }
+    public IPlayerMatchOutcome MatchOutcome { get; } = matchOutcome;
 
     /// <summary>The challenge's final result for the player, when the letter carries one.</summary>
-    public Maybe<IChallengeResultLetterContent> ChallengeResult { get; }
+    public Maybe<IChallengeResultLetterContent> ChallengeResult { get; } = challengeResult;
 }
 
 /// <summary>A match-result letter that also carries the change of the wallet (leagues and duels).</summary>
@@ -92,233 +84,144 @@ public class DuelMatchResultLetterContent(
     : WalletMatchResultLetterContentBase(id, playerInfos, experienceGained, matchOutcome, challengeResult, walletModification);
 
 /// <summary>A Blitz tournament match.</summary>
-public class BlitzTournamentMatchResultLetterContent : MatchResultLetterContentBase
-{
-    public BlitzTournamentMatchResultLetterContent(
-        IChallengeId? id,
-        PlayerInfoDto[] playerInfos,
-        uint experienceGained,
-        IPlayerMatchOutcome matchOutcome,
-        Maybe<IChallengeResultLetterContent> challengeResult)
-        : base(id, playerInfos, experienceGained, matchOutcome, challengeResult)
-    {
-    }
-}
+public class BlitzTournamentMatchResultLetterContent(
+    IChallengeId? id,
+    PlayerInfoDto[] playerInfos,
+    uint experienceGained,
+    IPlayerMatchOutcome matchOutcome,
+    Maybe<IChallengeResultLetterContent> challengeResult)
+    : MatchResultLetterContentBase(id, playerInfos, experienceGained, matchOutcome, challengeResult);
 
 /// <summary>A PlayOff tournament match.</summary>
-public class PlayOffTournamentMatchResultLetterContent : MatchResultLetterContentBase
+public class PlayOffTournamentMatchResultLetterContent(
+    IChallengeId? id,
+    PlayerInfoDto[] playerInfos,
+    uint experienceGained,
+    IPlayerMatchOutcome matchOutcome,
+    Maybe<IChallengeResultLetterContent> challengeResult,
+    PlayOffTournamentMemberStatus memberStatus)
+    : MatchResultLetterContentBase(id, playerInfos, experienceGained, matchOutcome, challengeResult)
 {
-    public PlayOffTournamentMatchResultLetterContent(
-        IChallengeId? id,
-        PlayerInfoDto[] playerInfos,
-        uint experienceGained,
-        IPlayerMatchOutcome matchOutcome,
-        Maybe<IChallengeResultLetterContent> challengeResult,
-        PlayOffTournamentMemberStatus memberStatus)
-        : base(id, playerInfos, experienceGained, matchOutcome, challengeResult)
-    {
-        MemberStatus = memberStatus;
-    }
-
-    public PlayOffTournamentMemberStatus MemberStatus { get; }
+    public PlayOffTournamentMemberStatus MemberStatus { get; } = memberStatus;
 }
 
 /// <summary>A DropOut tournament match.</summary>
-public class DropOutTournamentMatchResultLetterContent : MatchResultLetterContentBase
+public class DropOutTournamentMatchResultLetterContent(
+    IChallengeId? id,
+    PlayerInfoDto[] playerInfos,
+    uint experienceGained,
+    IPlayerMatchOutcome matchOutcome,
+    Maybe<IChallengeResultLetterContent> challengeResult,
+    DropOutTournamentMemberStatus memberStatus,
+    uint requiredWinsCount,
+    uint allowedLossesCount,
+    DropOutTournamentUserPositionDto userPosition)
+    : MatchResultLetterContentBase(id, playerInfos, experienceGained, matchOutcome, challengeResult)
 {
-    public DropOutTournamentMatchResultLetterContent(
-        IChallengeId? id,
-        PlayerInfoDto[] playerInfos,
-        uint experienceGained,
-        IPlayerMatchOutcome matchOutcome,
-        Maybe<IChallengeResultLetterContent> challengeResult,
-        DropOutTournamentMemberStatus memberStatus,
-        uint requiredWinsCount,
-        uint allowedLossesCount,
-        DropOutTournamentUserPositionDto userPosition)
-        : base(id, playerInfos, experienceGained, matchOutcome, challengeResult)
-    {
-        MemberStatus = memberStatus;
-        RequiredWinsCount = requiredWinsCount;
-        AllowedLossesCount = allowedLossesCount;
-        UserPosition = userPosition;
-    }
+    public DropOutTournamentMemberStatus MemberStatus { get; } = memberStatus;
 
-    public DropOutTournamentMemberStatus MemberStatus { get; }
+    public uint RequiredWinsCount { get; } = requiredWinsCount;
 
-    public uint RequiredWinsCount { get; }
+    public uint AllowedLossesCount { get; } = allowedLossesCount;
 
-    public uint AllowedLossesCount { get; }
-
-    public DropOutTournamentUserPositionDto UserPosition { get; }
+    public DropOutTournamentUserPositionDto UserPosition { get; } = userPosition;
 }
 
 /// <summary>A Rush tournament match.</summary>
-public class RushTournamentMatchResultLetterContent : MatchResultLetterContentBase
+public class RushTournamentMatchResultLetterContent(
+    IChallengeId? id,
+    PlayerInfoDto[] playerInfos,
+    uint experienceGained,
+    IPlayerMatchOutcome matchOutcome,
+    Maybe<IChallengeResultLetterContent> challengeResult,
+    RushTournamentMemberStatus memberStatus,
+    uint requiredWinsCount,
+    uint allowedLossesCount,
+    RushTournamentUserPositionDto userPosition)
+    : MatchResultLetterContentBase(id, playerInfos, experienceGained, matchOutcome, challengeResult)
 {
-    public RushTournamentMatchResultLetterContent(
-        IChallengeId? id,
-        PlayerInfoDto[] playerInfos,
-        uint experienceGained,
-        IPlayerMatchOutcome matchOutcome,
-        Maybe<IChallengeResultLetterContent> challengeResult,
-        RushTournamentMemberStatus memberStatus,
-        uint requiredWinsCount,
-        uint allowedLossesCount,
-        RushTournamentUserPositionDto userPosition)
-        : base(id, playerInfos, experienceGained, matchOutcome, challengeResult)
-    {
-        MemberStatus = memberStatus;
-        RequiredWinsCount = requiredWinsCount;
-        AllowedLossesCount = allowedLossesCount;
-        UserPosition = userPosition;
-    }
+    public RushTournamentMemberStatus MemberStatus { get; } = memberStatus;
 
-    public RushTournamentMemberStatus MemberStatus { get; }
+    public uint RequiredWinsCount { get; } = requiredWinsCount;
 
-    public uint RequiredWinsCount { get; }
+    public uint AllowedLossesCount { get; } = allowedLossesCount;
 
-    public uint AllowedLossesCount { get; }
-
-    public RushTournamentUserPositionDto UserPosition { get; }
+    public RushTournamentUserPositionDto UserPosition { get; } = userPosition;
 }
 
 /// <summary>A table-challenge match.</summary>
-public class TableChallengeMatchResultLetterContent : MatchResultLetterContentBase
+public class TableChallengeMatchResultLetterContent(
+    IChallengeId? id,
+    PlayerInfoDto[] playerInfos,
+    uint experienceGained,
+    IPlayerMatchOutcome matchOutcome,
+    Maybe<IChallengeResultLetterContent> challengeResult,
+    TableChallengeMemberStatus memberStatus,
+    uint requiredWinsCount,
+    uint allowedLossesCount,
+    Maybe<IDictionary<string, string>> rewardItems,
+    TableChallengeUserPositionDto userPosition)
+    : MatchResultLetterContentBase(id, playerInfos, experienceGained, matchOutcome, challengeResult)
 {
-    public TableChallengeMatchResultLetterContent(
-        IChallengeId? id,
-        PlayerInfoDto[] playerInfos,
-        uint experienceGained,
-        IPlayerMatchOutcome matchOutcome,
-        Maybe<IChallengeResultLetterContent> challengeResult,
-        TableChallengeMemberStatus memberStatus,
-        uint requiredWinsCount,
-        uint allowedLossesCount,
-        Maybe<IDictionary<string, string>> rewardItems,
-        TableChallengeUserPositionDto userPosition)
-        : base(id, playerInfos, experienceGained, matchOutcome, challengeResult)
-    {
-        MemberStatus = memberStatus;
-        RequiredWinsCount = requiredWinsCount;
-        AllowedLossesCount = allowedLossesCount;
-        RewardItems = rewardItems;
-        UserPosition = userPosition;
-    }
+    public TableChallengeMemberStatus MemberStatus { get; } = memberStatus;
 
-    public TableChallengeMemberStatus MemberStatus { get; }
+    public uint RequiredWinsCount { get; } = requiredWinsCount;
 
-    public uint RequiredWinsCount { get; }
-
-    public uint AllowedLossesCount { get; }
+    public uint AllowedLossesCount { get; } = allowedLossesCount;
 
     /// <summary>The reward items won (item key to value), when present.</summary>
-    public Maybe<IDictionary<string, string>> RewardItems { get; }
+    public Maybe<IDictionary<string, string>> RewardItems { get; } = rewardItems;
 
-    public TableChallengeUserPositionDto UserPosition { get; }
+    public TableChallengeUserPositionDto UserPosition { get; } = userPosition;
 }
 
 /// <summary>A ScreenOut tournament match.</summary>
-public class ScreenOutTournamentMatchResultLetterContent : MatchResultLetterContentBase
+public class ScreenOutTournamentMatchResultLetterContent(
+    IChallengeId? id,
+    PlayerInfoDto[] playerInfos,
+    uint experienceGained,
+    IPlayerMatchOutcome matchOutcome,
+    Maybe<IChallengeResultLetterContent> challengeResult,
+    uint playedGamesCount,
+    uint gamePerRoundCount)
+    : MatchResultLetterContentBase(id, playerInfos, experienceGained, matchOutcome, challengeResult)
 {
-    public ScreenOutTournamentMatchResultLetterContent(
-        IChallengeId? id,
-        PlayerInfoDto[] playerInfos,
-        uint experienceGained,
-        IPlayerMatchOutcome matchOutcome,
-        Maybe<IChallengeResultLetterContent> challengeResult,
-        uint playedGamesCount,
-        uint gamePerRoundCount)
-        : base(id, playerInfos, experienceGained, matchOutcome, challengeResult)
-    {
-        PlayedGamesCount = playedGamesCount;
-        GamePerRoundCount = gamePerRoundCount;
-    }
+    public uint PlayedGamesCount { get; } = playedGamesCount;
 
-    public uint PlayedGamesCount { get; }
-
-    public uint GamePerRoundCount { get; }
+    public uint GamePerRoundCount { get; } = gamePerRoundCount;
 }
 
 /// <summary>A Hypergammon tournament match.</summary>
-public class HypergammonTournamentMatchResultLetterContent : MatchResultLetterContentBase
+public class HypergammonTournamentMatchResultLetterContent(
+    IChallengeId? id,
+    PlayerInfoDto[] playerInfos,
+    uint experienceGained,
+    IPlayerMatchOutcome matchOutcome,
+    Maybe<IChallengeResultLetterContent> challengeResult,
+    HypergammonTournamentUserStateDto userState,
+    uint maxAvailableGamesCount,
+    long nextAvailableGamesCountResetTimestamp)
+    : MatchResultLetterContentBase(id, playerInfos, experienceGained, matchOutcome, challengeResult)
 {
-    public HypergammonTournamentMatchResultLetterContent(
-        IChallengeId? id,
-        PlayerInfoDto[] playerInfos,
-        uint experienceGained,
-        IPlayerMatchOutcome matchOutcome,
-        Maybe<IChallengeResultLetterContent> challengeResult,
-        HypergammonTournamentUserStateDto userState,
-        uint maxAvailableGamesCount,
-        long nextAvailableGamesCountResetTimestamp)
-        : base(id, playerInfos, experienceGained, matchOutcome, challengeResult)
-    {
-        UserState = userState;
-        MaxAvailableGamesCount = maxAvailableGamesCount;
-        NextAvailableGamesCountResetTimestamp = nextAvailableGamesCountResetTimestamp;
-    }
+    public HypergammonTournamentUserStateDto UserState { get; } = userState;
 
-    public HypergammonTournamentUserStateDto UserState { get; }
-
-    public uint MaxAvailableGamesCount { get; }
+    public uint MaxAvailableGamesCount { get; } = maxAvailableGamesCount;
 
     /// <summary>Unix seconds.</summary>
-    public long NextAvailableGamesCountResetTimestamp { get; }
+    public long NextAvailableGamesCountResetTimestamp { get; } = nextAvailableGamesCountResetTimestamp;
 }
 
 /// <summary>A finished match's outcome for one player.</summary>
-public class BackgammonPlayerMatchOutcome : IPlayerMatchOutcome
-{
-    public BackgammonPlayerMatchOutcome(
-        UserId userId,
-        MatchId matchId,
-        bool isWinner,
-        IGameRestrictions gameRestrictions,
-        DateTimeOffset matchStartTime,
-        uint totalTurnsInMatchCount,
-        GameResultType resultType,
-        uint cutEnemyChipsTimes,
-        uint blockedEnemyTimes,
-        uint doubleRollsCount,
-        uint doublesCount)
-    {
-        UserId = userId;
-        MatchId = matchId;
-        IsWinner = isWinner;
-        GameRestrictions = gameRestrictions;
-        MatchStartTime = matchStartTime;
-        TotalTurnsInMatchCount = totalTurnsInMatchCount;
-        ResultType = resultType;
-        CutEnemyChipsTimes = cutEnemyChipsTimes;
-        BlockedEnemyTimes = blockedEnemyTimes;
-        DoubleRollsCount = doubleRollsCount;
-        DoublesCount = doublesCount;
-    }
-
-    public UserId UserId { get; }
-
-    public MatchId MatchId { get; }
-
-    public bool IsWinner { get; }
-
-    public IGameRestrictions GameRestrictions { get; }
-
-    public DateTimeOffset MatchStartTime { get; }
-
-    public uint TotalTurnsInMatchCount { get; }
-
-    public GameResultType ResultType { get; }
-
-    /// <summary>Opponent checkers the player hit.</summary>
-    public uint CutEnemyChipsTimes { get; }
-
-    /// <summary>Turns in which the opponent had no legal move.</summary>
-    public uint BlockedEnemyTimes { get; }
-
-    /// <summary>The player's rolls of doubles.</summary>
-    public uint DoubleRollsCount { get; }
-
-    /// <summary>The doubling index reached.</summary>
-    public uint DoublesCount { get; }
-}
+/// <remarks><paramref name="CutEnemyChipsTimes"/>: opponent checkers the player hit. <paramref name="BlockedEnemyTimes"/>: turns in which the opponent had no legal move. <paramref name="DoubleRollsCount"/>: the player's rolls of doubles. <paramref name="DoublesCount"/>: the doubling index reached.</remarks>
+public record BackgammonPlayerMatchOutcome(
+    UserId UserId,
+    MatchId MatchId,
+    bool IsWinner,
+    IGameRestrictions GameRestrictions,
+    DateTimeOffset MatchStartTime,
+    uint TotalTurnsInMatchCount,
+    GameResultType ResultType,
+    uint CutEnemyChipsTimes,
+    uint BlockedEnemyTimes,
+    uint DoubleRollsCount,
+    uint DoublesCount) : IPlayerMatchOutcome;

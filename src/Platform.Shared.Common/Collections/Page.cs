@@ -1,15 +1,9 @@
 namespace Platform.Shared.Common.Collections;
 
 /// <summary>One page of a longer listing, with the size of the whole listing.</summary>
-public class Page<T>
+public class Page<T>(int total, T[] entities)
 {
-    public Page(int total, T[] entities)
-    {
-        Total = total;
-        Entities = entities;
-    }
+    public int Total { get; } = total;
 
-    public int Total { get; }
-
-    public T[] Entities { get; }
+    public T[] Entities { get; } = entities;
 }

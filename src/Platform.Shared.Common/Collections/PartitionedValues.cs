@@ -1,14 +1,8 @@
 namespace Platform.Shared.Common.Collections;
 
-public class PartitionedValues<TValue>
+public class PartitionedValues<TValue>(TValue[] firsts, TValue[] lasts)
 {
-    public PartitionedValues(TValue[] firsts, TValue[] lasts)
-    {
-        Firsts = firsts;
-        Lasts = lasts;
-    }
+    public TValue[] Firsts { get; } = firsts;
 
-    public TValue[] Firsts { get; }
-
-    public TValue[] Lasts { get; }
+    public TValue[] Lasts { get; } = lasts;
 }

@@ -1,4 +1,5 @@
 using System.Collections.ObjectModel;
+using System.Numerics;
 using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.Common.Extensions;
@@ -97,21 +98,11 @@ public static class DictionaryExtensions
         where TValue : TBase =>
         Build(pairs.Select(pair => new KeyValuePair<TKey, TBase>(pair.Key, pair.Value)));
 
-    public static Dictionary<TKey, int> WithResetValues<TKey>(this IDictionary<TKey, int> dictionary)
-        where TKey : notnull =>
-        Build(dictionary.Select(pair => new KeyValuePair<TKey, int>(pair.Key, 0)));
-
-    public static Dictionary<TKey, uint> WithResetValues<TKey>(this IDictionary<TKey, uint> dictionary)
-        where TKey : notnull =>
-        Build(dictionary.Select(pair => new KeyValuePair<TKey, uint>(pair.Key, 0)));
-
-    public static Dictionary<TKey, long> WithResetValues<TKey>(this IDictionary<TKey, long> dictionary)
-        where TKey : notnull =>
-        Build(dictionary.Select(pair => new KeyValuePair<TKey, long>(pair.Key, 0)));
-
-    public static Dictionary<TKey, ulong> WithResetValues<TKey>(this IDictionary<TKey, ulong> dictionary)
-        where TKey : notnull =>
-        Build(dictionary.Select(pair => new KeyValuePair<TKey, ulong>(pair.Key, 0)));
+    /// <summary>The same keys, each with the value zero.</summary>
+    public static Dictionary<TKey, TValue> WithResetValues<TKey, TValue>(this IDictionary<TKey, TValue> dictionary)
+        where TKey : notnull
+        where TValue : INumberBase<TValue> =>
+        Build(dictionary.Select(pair => new KeyValuePair<TKey, TValue>(pair.Key, TValue.Zero)));
 
     public static IEnumerable<TValue> SelectValues<TKey, TValue>(this IEnumerable<KeyValuePair<TKey, TValue>> pairs) =>
         pairs.Select(pair => pair.Value);

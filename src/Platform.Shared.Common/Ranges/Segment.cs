@@ -1,14 +1,8 @@
 namespace Platform.Shared.Common.Ranges;
 
-public class Segment<TValue>
+public class Segment<TValue>(float start, TValue value)
 {
-    public Segment(float start, TValue value)
-    {
-        Start = start;
-        Value = value;
-    }
+    public float Start { get; } = start;
 
-    public float Start { get; }
-
-    public TValue Value { get; }
+    public TValue Value { get; } = value;
 }

@@ -21,10 +21,5 @@ public class SharedPair<T>
         unchecked(8993 + (23 * SharedRange<T>.HashOf(FirstValue)) + SharedRange<T>.HashOf(SecondValue));
 }
 
-public class SharedIntPair : SharedPair<int>
-{
-    public SharedIntPair(int firstValue, int secondValue)
-        : base(firstValue, secondValue)
-    {
-    }
-}
+public class SharedIntPair(int firstValue, int secondValue)
+    : SharedPair<int>(firstValue, secondValue);

@@ -29,10 +29,5 @@ public class SharedRange<T>
     internal static int HashOf(T value) => value is null ? 0 : value.GetHashCode();
 }
 
-public class SharedIntRange : SharedRange<int>
-{
-    public SharedIntRange(int fromValue, int toValue)
-        : base(fromValue, toValue)
-    {
-    }
-}
+public class SharedIntRange(int fromValue, int toValue)
+    : SharedRange<int>(fromValue, toValue);

@@ -19,21 +19,34 @@ public abstract class TournamentConfigurationBase<TId>(
     string diceSkinId,
     uint winnerExperienceBase,
     uint looserExperienceBase)
+    : ChallengeBase<TId>(id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId)
     where TId : IChallengeId
 {
-    public TId Id { get; } = id;
-
-    public IGameRestrictions GameRestrictions { get; } = gameRestrictions;
-
-    public uint AvailableStartingFromRank { get; } = availableStartingFromRank;
-
-    public string DeskSkinId { get; } = deskSkinId;
-
-    public string DiceSkinId { get; } = diceSkinId;
-
     public uint WinnerExperienceBase { get; } = winnerExperienceBase;
 
     public uint LooserExperienceBase { get; } = looserExperienceBase;
+}
+
+/// <summary>A tournament whose bots are chosen by the player's first games and by difficulty (DropOut, ScreenOut, PlayOff).</summary>
+public abstract class BotDifficultyTournamentConfigurationBase<TId>(
+    TId id,
+    IGameRestrictions gameRestrictions,
+    uint availableStartingFromRank,
+    string deskSkinId,
+    string diceSkinId,
+    uint winnerExperienceBase,
+    uint looserExperienceBase,
+    FirstGamesDifficultyConfiguration firstGamesDifficultyConfiguration,
+    BotDifficultyConfiguration botDifficultyConfiguration)
+    : TournamentConfigurationBase<TId>(
+        id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId, winnerExperienceBase,
+        looserExperienceBase),
+      IBotDifficultySource<TId>
+    where TId : IChallengeId
+{
+    public FirstGamesDifficultyConfiguration FirstGamesDifficultyConfiguration { get; } = firstGamesDifficultyConfiguration;
+
+    public BotDifficultyConfiguration BotDifficultyConfiguration { get; } = botDifficultyConfiguration;
 }
 
 /// <summary>A timed tournament with stages, fake online counts, jackpots and a buy-in (Rush, Blitz).</summary>

@@ -6,6 +6,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Matchmaking;
+using Platform.Shared.Contracts.Dtos;
 
 namespace Platform.Shared.Contracts.Duels;
 
@@ -13,32 +14,11 @@ namespace Platform.Shared.Contracts.Duels;
 /// The identity of one duel. Compared by value: the duel contexts that the server sends are decoded
 /// into new objects, and two copies of one duel must be recognised as the same.
 /// </summary>
-public class DuelId : IEquatable<DuelId>
+public class DuelId(Guid id) : ValueIdentity<DuelId, Guid>
 {
-    public DuelId(Guid id)
-    {
-        Id = id;
-    }
+    public Guid Id { get; } = id;
 
-    public Guid Id { get; }
-
-    public bool Equals(DuelId? other)
-    {
-        if (other is null)
-        {
-            return false;
-        }
-
-        return ReferenceEquals(this, other) || (other.GetType() == GetType() && other.Id == Id);
-    }
-
-    public override bool Equals(object? obj) => obj is DuelId other && Equals(other);
-
-    public override int GetHashCode() => Id.GetHashCode();
-
-    public static bool operator ==(DuelId? left, DuelId? right) => left is null ? right is null : left.Equals(right);
-
-    public static bool operator !=(DuelId? left, DuelId? right) => !(left == right);
+    protected override Guid Value => Id;
 }
 
 /// <summary>One side of a duel as shown to the other; equal when the user ids are equal.</summary>
@@ -125,167 +105,39 @@ public class DuelMatchContext : IMatchContext, IRematchContext, IEquatable<DuelM
 }
 
 /// <summary>An invitation the caller sends: who invites whom, on which terms and for which stake.</summary>
-public class DuelInvitationData : IMatchmakingIdentifier
-{
-    public DuelInvitationData(
-        UserId caller,
-        UserId callee,
-        IGameRestrictions gameRestrictions,
-        IDictionary<PlatformCurrency, ulong> bet)
-    {
-        Caller = caller;
-        Callee = callee;
-        GameRestrictions = gameRestrictions;
-        Bet = bet;
-    }
-
-    public UserId Caller { get; }
-
-    public UserId Callee { get; }
-
-    public IGameRestrictions GameRestrictions { get; }
-
-    public IDictionary<PlatformCurrency, ulong> Bet { get; }
-}
+public record DuelInvitationData(
+    UserId Caller,
+    UserId Callee,
+    IGameRestrictions GameRestrictions,
+    IDictionary<PlatformCurrency, ulong> Bet) : IMatchmakingIdentifier;
 
 /// <summary>The server's answer to an invitation.</summary>
-public class DuelInvitationSendingResult
-{
-    public DuelInvitationSendingResult(Maybe<MatchSearchId> maybeMatchSearchId, uint duelDecisionWaitSeconds)
-    {
-        MaybeMatchSearchId = maybeMatchSearchId;
-        DuelDecisionWaitSeconds = duelDecisionWaitSeconds;
-    }
+/// <remarks><paramref name="MaybeMatchSearchId"/>: absent when the invitation was not sent out.</remarks>
+public record DuelInvitationSendingResult(Maybe<MatchSearchId> MaybeMatchSearchId, uint DuelDecisionWaitSeconds);
 
-    /// <summary>Absent when the invitation was not sent out.</summary>
-    public Maybe<MatchSearchId> MaybeMatchSearchId { get; }
+public record DuelDecision(MatchSearchId MatchSearchId, bool Accept);
 
-    public uint DuelDecisionWaitSeconds { get; }
-}
+public record DuelStartData(DuelId DuelId, bool IsAccepted);
 
-public class DuelDecision
-{
-    public DuelDecision(MatchSearchId matchSearchId, bool accept)
-    {
-        MatchSearchId = matchSearchId;
-        Accept = accept;
-    }
+public record DuelInvitationRequest(DuelInvitationData DuelInvitationData) : IRequest<DuelInvitationResponse>;
 
-    public MatchSearchId MatchSearchId { get; }
-
-    public bool Accept { get; }
-}
-
-public class DuelStartData
-{
-    public DuelStartData(DuelId duelId, bool isAccepted)
-    {
-        DuelId = duelId;
-        IsAccepted = isAccepted;
-    }
-
-    public DuelId DuelId { get; }
-
-    public bool IsAccepted { get; }
-}
-
-public class DuelInvitationRequest : IRequest<DuelInvitationResponse>
-{
-    public DuelInvitationRequest(DuelInvitationData duelInvitationData)
-    {
-        DuelInvitationData = duelInvitationData;
-    }
-
-    public DuelInvitationData DuelInvitationData { get; }
-}
-
-public class DuelInvitationResponse : IResponse
-{
-    public DuelInvitationResponse(DuelInvitationSendingResult duelInvitationSendingResult)
-    {
-        DuelInvitationSendingResult = duelInvitationSendingResult;
-    }
-
-    public DuelInvitationSendingResult DuelInvitationSendingResult { get; }
-}
+public record DuelInvitationResponse(DuelInvitationSendingResult DuelInvitationSendingResult) : IResponse;
 
 /// <summary>The invitation as the callee receives it.</summary>
-public class InviteCalleeToDuelMessage : IMessage
-{
-    public InviteCalleeToDuelMessage(
-        MatchSearchId matchSearchId,
-        DuelMatchContext matchContext,
-        uint duelDecisionWaitingSeconds)
-    {
-        MatchSearchId = matchSearchId;
-        MatchContext = matchContext;
-        DuelDecisionWaitingSeconds = duelDecisionWaitingSeconds;
-    }
+public record InviteCalleeToDuelMessage(
+    MatchSearchId MatchSearchId,
+    DuelMatchContext MatchContext,
+    uint DuelDecisionWaitingSeconds) : IMessage;
 
-    public MatchSearchId MatchSearchId { get; }
+public record DuelDecisionMessage(DuelDecision DuelDecision) : IMessage;
 
-    public DuelMatchContext MatchContext { get; }
+public record DuelDecisionTimeoutMessage(MatchSearchId MatchSearchId) : IMessage;
 
-    public uint DuelDecisionWaitingSeconds { get; }
-}
+public record CancelDuelInvitationRequest(MatchSearchId MatchSearchId) : IRequest<CancelDuelInvitationResponse>;
 
-public class DuelDecisionMessage : IMessage
-{
-    public DuelDecisionMessage(DuelDecision duelDecision)
-    {
-        DuelDecision = duelDecision;
-    }
+public record CancelDuelInvitationResponse(bool IsCanceled) : IResponse;
 
-    public DuelDecision DuelDecision { get; }
-}
-
-public class DuelDecisionTimeoutMessage : IMessage
-{
-    public DuelDecisionTimeoutMessage(MatchSearchId matchSearchId)
-    {
-        MatchSearchId = matchSearchId;
-    }
-
-    public MatchSearchId MatchSearchId { get; }
-}
-
-public class CancelDuelInvitationRequest : IRequest<CancelDuelInvitationResponse>
-{
-    public CancelDuelInvitationRequest(MatchSearchId matchSearchId)
-    {
-        MatchSearchId = matchSearchId;
-    }
-
-    public MatchSearchId MatchSearchId { get; }
-}
-
-public class CancelDuelInvitationResponse : IResponse
-{
-    public CancelDuelInvitationResponse(bool isCanceled)
-    {
-        IsCanceled = isCanceled;
-    }
-
-    public bool IsCanceled { get; }
-}
-
-public class DuelInvitationCanceledMessage : IMessage
-{
-    public DuelInvitationCanceledMessage(MatchSearchId matchSearchId)
-    {
-        MatchSearchId = matchSearchId;
-    }
-
-    public MatchSearchId MatchSearchId { get; }
-}
+public record DuelInvitationCanceledMessage(MatchSearchId MatchSearchId) : IMessage;
 
 /// <summary>The duel starts, or the invitation was declined.</summary>
-public class DuelMessage : IMessage
-{
-    public DuelMessage(DuelStartData duelStartData)
-    {
-        DuelStartData = duelStartData;
-    }
-
-    public DuelStartData DuelStartData { get; }
-}
+public record DuelMessage(DuelStartData DuelStartData) : IMessage;

@@ -51,255 +51,64 @@ public class GetFriendsRequest : IRequest<GetFriendsResponse>
 {
 }
 
-public class GetFriendsResponse : IResponse
-{
-    public GetFriendsResponse(FriendListInfo[] friends)
-    {
-        Friends = friends;
-    }
-
-    public FriendListInfo[] Friends { get; }
-}
+public record GetFriendsResponse(FriendListInfo[] Friends) : IResponse;
 
 public class GetFriendRequestsRequest : IRequest<GetFriendRequestsResponse>
 {
 }
 
-public class GetFriendRequestsResponse : IResponse
-{
-    public GetFriendRequestsResponse(UserListInfo[] requests)
-    {
-        Requests = requests;
-    }
-
-    /// <summary>The players who asked this player.</summary>
-    public UserListInfo[] Requests { get; }
-}
+/// <param name="Requests">The players who asked this player.</param>
+public record GetFriendRequestsResponse(UserListInfo[] Requests) : IResponse;
 
 public class GetOutgoingFriendRequestsRequest : IRequest<GetOutgoingFriendRequestsResponse>
 {
 }
 
-public class GetOutgoingFriendRequestsResponse : IResponse
-{
-    public GetOutgoingFriendRequestsResponse(UserId[] to)
-    {
-        To = to;
-    }
+/// <param name="To">The players this player asked.</param>
+public record GetOutgoingFriendRequestsResponse(UserId[] To) : IResponse;
 
-    /// <summary>The players this player asked.</summary>
-    public UserId[] To { get; }
-}
+public record MakeFriendRequestRequest(UserId To) : IRequest<MakeFriendRequestResponse>;
 
-public class MakeFriendRequestRequest : IRequest<MakeFriendRequestResponse>
-{
-    public MakeFriendRequestRequest(UserId to)
-    {
-        To = to;
-    }
+public record MakeFriendRequestResponse(MakeFriendRequestStatus Status) : IResponse;
 
-    public UserId To { get; }
-}
+/// <param name="Target">Who asked.</param>
+public record AcceptFriendRequestRequest(UserId Target) : IRequest<AcceptFriendRequestResponse>;
 
-public class MakeFriendRequestResponse : IResponse
-{
-    public MakeFriendRequestResponse(MakeFriendRequestStatus status)
-    {
-        Status = status;
-    }
+public record AcceptFriendRequestResponse(AcceptFriendRequestStatus Status) : IResponse;
 
-    public MakeFriendRequestStatus Status { get; }
-}
+/// <param name="With">Who asked.</param>
+public record RejectFriendRequestRequest(UserId With) : IRequest<RejectFriendRequestResponse>;
 
-public class AcceptFriendRequestRequest : IRequest<AcceptFriendRequestResponse>
-{
-    public AcceptFriendRequestRequest(UserId target)
-    {
-        Target = target;
-    }
+public record RejectFriendRequestResponse(RejectFriendRequestStatus Status) : IResponse;
 
-    /// <summary>Who asked.</summary>
-    public UserId Target { get; }
-}
+public record BreakFriendshipRequest(UserId With) : IRequest<BreakFriendshipResponse>;
 
-public class AcceptFriendRequestResponse : IResponse
-{
-    public AcceptFriendRequestResponse(AcceptFriendRequestStatus status)
-    {
-        Status = status;
-    }
-
-    public AcceptFriendRequestStatus Status { get; }
-}
-
-public class RejectFriendRequestRequest : IRequest<RejectFriendRequestResponse>
-{
-    public RejectFriendRequestRequest(UserId with)
-    {
-        With = with;
-    }
-
-    /// <summary>Who asked.</summary>
-    public UserId With { get; }
-}
-
-public class RejectFriendRequestResponse : IResponse
-{
-    public RejectFriendRequestResponse(RejectFriendRequestStatus status)
-    {
-        Status = status;
-    }
-
-    public RejectFriendRequestStatus Status { get; }
-}
-
-public class BreakFriendshipRequest : IRequest<BreakFriendshipResponse>
-{
-    public BreakFriendshipRequest(UserId with)
-    {
-        With = with;
-    }
-
-    public UserId With { get; }
-}
-
-public class BreakFriendshipResponse : IResponse
-{
-    public BreakFriendshipResponse(BreakFriendshipStatus status)
-    {
-        Status = status;
-    }
-
-    public BreakFriendshipStatus Status { get; }
-}
+public record BreakFriendshipResponse(BreakFriendshipStatus Status) : IResponse;
 
 /// <summary>Makes a friendship at once, without a request.</summary>
-public class MakeForcedFriendshipRequest : IRequest<MakeForceFriendshipResponse>
-{
-    public MakeForcedFriendshipRequest(UserId with)
-    {
-        With = with;
-    }
-
-    public UserId With { get; }
-}
+public record MakeForcedFriendshipRequest(UserId With) : IRequest<MakeForceFriendshipResponse>;
 
 /// <summary>The answer to MakeForcedFriendshipRequest; the server names it without the d.</summary>
-public class MakeForceFriendshipResponse : IResponse
-{
-    public MakeForceFriendshipResponse(MakeFriendshipStatus status)
-    {
-        Status = status;
-    }
+public record MakeForceFriendshipResponse(MakeFriendshipStatus Status) : IResponse;
 
-    public MakeFriendshipStatus Status { get; }
-}
+/// <remarks><paramref name="Aliases"/>: the player's friends' ids in that outside network.</remarks>
+public record UploadFriendAliasesMessage(UserAliasType Type, string[] Aliases) : IMessage;
 
-public class UploadFriendAliasesMessage : IMessage
-{
-    public UploadFriendAliasesMessage(UserAliasType type, string[] aliases)
-    {
-        Type = type;
-        Aliases = aliases;
-    }
+public record FriendAddedNotification(
+    UserListInfo Friend,
+    UserOnlineStatus OnlineStatus,
+    Maybe<UserAliasType> Source) : IMessage;
 
-    public UserAliasType Type { get; }
+public record FriendRemovedNotification(UserId Friend) : IMessage;
 
-    /// <summary>The player's friends' ids in that outside network.</summary>
-    public string[] Aliases { get; }
-}
+public record FriendOnlineStatusChangedNotification(UserId User, UserOnlineStatus Status) : IMessage;
 
-public class FriendAddedNotification : IMessage
-{
-    public FriendAddedNotification(
-        UserListInfo friend,
-        UserOnlineStatus onlineStatus,
-        Maybe<UserAliasType> source)
-    {
-        Friend = friend;
-        OnlineStatus = onlineStatus;
-        Source = source;
-    }
+public record FriendshipSourceChangedNotification(UserId With, Maybe<UserAliasType> Source) : IMessage;
 
-    public UserListInfo Friend { get; }
+public record IncomingFriendRequestAppearedNotification(UserListInfo From) : IMessage;
 
-    public UserOnlineStatus OnlineStatus { get; }
+public record IncomingFriendRequestRemovedNotification(UserId From) : IMessage;
 
-    public Maybe<UserAliasType> Source { get; }
-}
+public record OutgoingFriendRequestAppearedNotification(UserId To) : IMessage;
 
-public class FriendRemovedNotification : IMessage
-{
-    public FriendRemovedNotification(UserId friend)
-    {
-        Friend = friend;
-    }
-
-    public UserId Friend { get; }
-}
-
-public class FriendOnlineStatusChangedNotification : IMessage
-{
-    public FriendOnlineStatusChangedNotification(UserId user, UserOnlineStatus status)
-    {
-        User = user;
-        Status = status;
-    }
-
-    public UserId User { get; }
-
-    public UserOnlineStatus Status { get; }
-}
-
-public class FriendshipSourceChangedNotification : IMessage
-{
-    public FriendshipSourceChangedNotification(UserId with, Maybe<UserAliasType> source)
-    {
-        With = with;
-        Source = source;
-    }
-
-    public UserId With { get; }
-
-    public Maybe<UserAliasType> Source { get; }
-}
-
-public class IncomingFriendRequestAppearedNotification : IMessage
-{
-    public IncomingFriendRequestAppearedNotification(UserListInfo from)
-    {
-        From = from;
-    }
-
-    public UserListInfo From { get; }
-}
-
-public class IncomingFriendRequestRemovedNotification : IMessage
-{
-    public IncomingFriendRequestRemovedNotification(UserId from)
-    {
-        From = from;
-    }
-
-    public UserId From { get; }
-}
-
-public class OutgoingFriendRequestAppearedNotification : IMessage
-{
-    public OutgoingFriendRequestAppearedNotification(UserId to)
-    {
-        To = to;
-    }
-
-    public UserId To { get; }
-}
-
-public class OutgoingFriendRequestRemovedNotification : IMessage
-{
-    public OutgoingFriendRequestRemovedNotification(UserId to)
-    {
-        To = to;
-    }
-
-    public UserId To { get; }
-}
+public record OutgoingFriendRequestRemovedNotification(UserId To) : IMessage;

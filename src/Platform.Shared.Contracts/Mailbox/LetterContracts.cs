@@ -4,35 +4,15 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Contracts.Dtos;
 
 namespace Platform.Shared.Contracts.Mailbox;
 
-public class LetterId : IEquatable<LetterId>
+public class LetterId(Guid guid) : ValueIdentity<LetterId, Guid>
 {
-    public LetterId(Guid guid)
-    {
-        Guid = guid;
-    }
+    public Guid Guid { get; } = guid;
 
-    public Guid Guid { get; }
-
-    public bool Equals(LetterId? other) => other is not null && other.Guid == Guid;
-
-    public override bool Equals(object? obj)
-    {
-        if (obj is null)
-        {
-            return false;
-        }
-
-        return ReferenceEquals(this, obj) || (obj.GetType() == GetType() && Equals((LetterId)obj));
-    }
-
-    public override int GetHashCode() => Guid.GetHashCode();
-
-    public static bool operator ==(LetterId? left, LetterId? right) => left is null ? right is null : left.Equals(right);
-
-    public static bool operator !=(LetterId? left, LetterId? right) => !(left == right);
+    protected override Guid Value => Guid;
 }
 
 /// <summary>Marker of every letter content.</summary>
@@ -40,40 +20,13 @@ public interface ILetterContent
 {
 }
 
-public class LetterDto
-{
-    public LetterDto(LetterId id, ILetterContent content)
-    {
-        Id = id;
-        Content = content;
-    }
-
-    public LetterId Id { get; }
-
-    public ILetterContent Content { get; }
-}
+public record LetterDto(LetterId Id, ILetterContent Content);
 
 /// <summary>A letter pushed by the server.</summary>
-public class LetterMessage : IMessage
-{
-    public LetterMessage(LetterDto letterDto)
-    {
-        LetterDto = letterDto;
-    }
-
-    public LetterDto LetterDto { get; }
-}
+public record LetterMessage(LetterDto LetterDto) : IMessage;
 
 /// <summary>Confirms to the server, one way, that a letter was consumed.</summary>
-public class LetterDeliveryConfirmationMessage : IMessage
-{
-    public LetterDeliveryConfirmationMessage(LetterId letterId)
-    {
-        LetterId = letterId;
-    }
-
-    public LetterId LetterId { get; }
-}
+public record LetterDeliveryConfirmationMessage(LetterId LetterId) : IMessage;
 
 /// <summary>A finished match's outcome for one player.</summary>
 public interface IPlayerMatchOutcome
@@ -179,26 +132,7 @@ public class ScreenOutTournamentResultLetterContent(
 }
 
 /// <summary>A new ScreenOut round has begun with this many games to play.</summary>
-public class ScreenOutNewRoundLetterContent : ILetterContent
-{
-    public ScreenOutNewRoundLetterContent(uint gamesAvailable)
-    {
-        GamesAvailable = gamesAvailable;
-    }
-
-    public uint GamesAvailable { get; }
-}
+public record ScreenOutNewRoundLetterContent(uint GamesAvailable) : ILetterContent;
 
 /// <summary>The player reached a new rank and receives this reward.</summary>
-public class RankChangedLetterContent : ILetterContent
-{
-    public RankChangedLetterContent(uint newRank, IDictionary<PlatformCurrency, ulong> reward)
-    {
-        NewRank = newRank;
-        Reward = reward;
-    }
-
-    public uint NewRank { get; }
-
-    public IDictionary<PlatformCurrency, ulong> Reward { get; }
-}
+public record RankChangedLetterContent(uint NewRank, IDictionary<PlatformCurrency, ulong> Reward) : ILetterContent;

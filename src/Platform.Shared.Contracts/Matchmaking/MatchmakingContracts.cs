@@ -1,6 +1,7 @@
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Contracts.Dtos;
 
 namespace Platform.Shared.Contracts.Matchmaking;
 
@@ -20,33 +21,11 @@ public interface IRematchContext
 }
 
 /// <summary>Names a running matchmaking search.</summary>
-public class MatchSearchId : IEquatable<MatchSearchId>
+public class MatchSearchId(Guid guid) : ValueIdentity<MatchSearchId, Guid>
 {
-    public MatchSearchId(Guid guid)
-    {
-        Guid = guid;
-    }
+    public Guid Guid { get; } = guid;
 
-    public Guid Guid { get; }
-
-    public bool Equals(MatchSearchId? other)
-    {
-        if (other is null)
-        {
-            return false;
-        }
-
-        return ReferenceEquals(this, other) || (other.GetType() == GetType() && other.Guid == Guid);
-    }
-
-    public override bool Equals(object? obj) => obj is MatchSearchId other && Equals(other);
-
-    public override int GetHashCode() => Guid.GetHashCode();
-
-    public static bool operator ==(MatchSearchId? left, MatchSearchId? right) =>
-        left is null ? right is null : left.Equals(right);
-
-    public static bool operator !=(MatchSearchId? left, MatchSearchId? right) => !(left == right);
+    protected override Guid Value => Guid;
 }
 
 /// <summary>A match against a bot; equal when the restrictions are equal.</summary>
@@ -80,15 +59,7 @@ public class BotMatchContext : IMatchContext, IEquatable<BotMatchContext>
     public static bool operator !=(BotMatchContext? left, BotMatchContext? right) => !(left == right);
 }
 
-public class VacuumMatchContext : IMatchContext
-{
-    public VacuumMatchContext(IGameRestrictions gameRestrictions)
-    {
-        GameRestrictions = gameRestrictions;
-    }
-
-    public IGameRestrictions GameRestrictions { get; }
-}
+public record VacuumMatchContext(IGameRestrictions GameRestrictions) : IMatchContext;
 
 /// <summary>What a rematch refers to: the previous match and its context.</summary>
 public class RematchData : IEquatable<RematchData>
@@ -127,12 +98,4 @@ public class RematchData : IEquatable<RematchData>
     }
 }
 
-public class OfferRematchMessage : IMessage
-{
-    public OfferRematchMessage(RematchData rematchData)
-    {
-        RematchData = rematchData;
-    }
-
-    public RematchData RematchData { get; }
-}
+public record OfferRematchMessage(RematchData RematchData) : IMessage;

@@ -99,124 +99,32 @@ public class QuestDto
     public bool Completed => StepsCompleted >= StepsRequired;
 }
 
-public class QuestRewardDto
-{
-    public QuestRewardDto(uint coins, uint experience)
-    {
-        Coins = coins;
-        Experience = experience;
-    }
+public record QuestRewardDto(uint Coins, uint Experience);
 
-    public uint Coins { get; }
+public record QuestProgressChangeDto(string QuestName, uint StepsCompleted);
 
-    public uint Experience { get; }
-}
+public record SpecificQuestDefinition(string Quest, QuestDifficulty Difficulty);
 
-public class QuestProgressChangeDto
-{
-    public QuestProgressChangeDto(string questName, uint stepsCompleted)
-    {
-        QuestName = questName;
-        StepsCompleted = stepsCompleted;
-    }
-
-    public string QuestName { get; }
-
-    public uint StepsCompleted { get; }
-}
-
-public class SpecificQuestDefinition
-{
-    public SpecificQuestDefinition(string quest, QuestDifficulty difficulty)
-    {
-        Quest = quest;
-        Difficulty = difficulty;
-    }
-
-    public string Quest { get; }
-
-    public QuestDifficulty Difficulty { get; }
-}
-
-public class QuestCurrencyRewardDto
-{
-    public QuestCurrencyRewardDto(PlatformCurrency currency, int amount)
-    {
-        Currency = currency;
-        Amount = amount;
-    }
-
-    public PlatformCurrency Currency { get; }
-
-    public int Amount { get; }
-}
+public record QuestCurrencyRewardDto(PlatformCurrency Currency, int Amount);
 
 public class GetQuestsPackRequest : IRequest<GetQuestsPackResponse>
 {
 }
 
-public class GetQuestsPackResponse : IResponse
-{
-    public GetQuestsPackResponse(QuestsPackSnapshot quests)
-    {
-        Quests = quests;
-    }
+public record GetQuestsPackResponse(QuestsPackSnapshot Quests) : IResponse;
 
-    public QuestsPackSnapshot Quests { get; }
-}
+/// <param name="Quest">The quest's name.</param>
+public record CollectQuestRewardRequest(string Quest) : IRequest<CollectQuestRewardResponse>;
 
-public class CollectQuestRewardRequest : IRequest<CollectQuestRewardResponse>
-{
-    public CollectQuestRewardRequest(string quest)
-    {
-        Quest = quest;
-    }
-
-    /// <summary>The quest's name.</summary>
-    public string Quest { get; }
-}
-
-public class CollectQuestRewardResponse : IResponse
-{
-    public CollectQuestRewardResponse(CollectQuestRewardStatus status)
-    {
-        Status = status;
-    }
-
-    public CollectQuestRewardStatus Status { get; }
-}
+public record CollectQuestRewardResponse(CollectQuestRewardStatus Status) : IResponse;
 
 public class CollectQuestPackRewardRequest : IRequest<CollectQuestPackRewardResponse>
 {
 }
 
-public class CollectQuestPackRewardResponse : IResponse
-{
-    public CollectQuestPackRewardResponse(CollectQuestPackRewardStatus status)
-    {
-        Status = status;
-    }
-
-    public CollectQuestPackRewardStatus Status { get; }
-}
+public record CollectQuestPackRewardResponse(CollectQuestPackRewardStatus Status) : IResponse;
 
 /// <summary>A new quest pack.</summary>
-public class QuestsPackPushedNotification : IMessage
-{
-    public QuestsPackPushedNotification(QuestsPackSnapshot quests)
-    {
-        Quests = quests;
-    }
+public record QuestsPackPushedNotification(QuestsPackSnapshot Quests) : IMessage;
 
-    public QuestsPackSnapshot Quests { get; }
-}
-
-public class QuestProgressChangedNotification : IMessage
-{
-    public QuestProgressChangedNotification(QuestProgressChangeDto[] changes)
-    {
-        Changes = changes;
-    }
-
-    public QuestProgressChangeDto[] Changes { get; }
-}
+public record QuestProgressChangedNotification(QuestProgressChangeDto[] Changes) : IMessage;

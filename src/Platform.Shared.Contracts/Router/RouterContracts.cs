@@ -19,21 +19,7 @@ public enum ClientPlatform
 }
 
 /// <summary>Posted as JSON to the server-address lookup.</summary>
-public class GetServerAddressRequest
-{
-    public GetServerAddressRequest(ServerType server, ClientPlatform clientPlatform, string clientVersion)
-    {
-        Server = server;
-        ClientPlatform = clientPlatform;
-        ClientVersion = clientVersion;
-    }
-
-    public ServerType Server { get; }
-
-    public ClientPlatform ClientPlatform { get; }
-
-    public string ClientVersion { get; }
-}
+public record GetServerAddressRequest(ServerType Server, ClientPlatform ClientPlatform, string ClientVersion);
 
 /// <summary>The lookup's verdict and, when there is one, the gate address (host:port).</summary>
 public class GetServerAddressResponse

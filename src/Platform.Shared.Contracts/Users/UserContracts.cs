@@ -13,62 +13,19 @@ public enum UserOnlineStatus
 }
 
 /// <summary>A short public summary of a player, for lists of friends, requests and match seats.</summary>
-public class UserListInfo
-{
-    public UserListInfo(
-        UserId userId,
-        string nickname,
-        string avatarUrl,
-        ulong coins,
-        uint rank,
-        string countryCode,
-        uint experience,
-        IDictionary<string, uint> tableChallengeScore)
-    {
-        UserId = userId;
-        Nickname = nickname;
-        AvatarUrl = avatarUrl;
-        Coins = coins;
-        Rank = rank;
-        CountryCode = countryCode;
-        Experience = experience;
-        TableChallengeScore = tableChallengeScore;
-    }
-
-    public UserId UserId { get; }
-
-    public string Nickname { get; }
-
-    public string AvatarUrl { get; }
-
-    public ulong Coins { get; }
-
-    public uint Rank { get; }
-
-    public string CountryCode { get; }
-
-    public uint Experience { get; }
-
-    public IDictionary<string, uint> TableChallengeScore { get; }
-}
+public record UserListInfo(
+    UserId UserId,
+    string Nickname,
+    string AvatarUrl,
+    ulong Coins,
+    uint Rank,
+    string CountryCode,
+    uint Experience,
+    IDictionary<string, uint> TableChallengeScore);
 
 /// <summary>A friend with its online state and the outside network the friendship came through.</summary>
-public class FriendListInfo
-{
-    public FriendListInfo(UserListInfo user, UserOnlineStatus onlineStatus, Maybe<UserAliasType> source)
-    {
-        User = user;
-        OnlineStatus = onlineStatus;
-        Source = source;
-    }
-
-    public UserListInfo User { get; }
-
-    public UserOnlineStatus OnlineStatus { get; }
-
-    /// <summary>Empty for a friendship made in the game.</summary>
-    public Maybe<UserAliasType> Source { get; }
-}
+/// <remarks><paramref name="Source"/>: empty for a friendship made in the game.</remarks>
+public record FriendListInfo(UserListInfo User, UserOnlineStatus OnlineStatus, Maybe<UserAliasType> Source);
 
 /// <summary>A player's full card.</summary>
 public interface IUserInfo

@@ -72,6 +72,10 @@ public class ContractShapeTests
         property.DeclaringType!.GetField($"<{property.Name}>k__BackingField", BindingFlags.Instance | BindingFlags.NonPublic)
             ?.IsDefined(typeof(CompilerGeneratedAttribute)) == true;
 
+    /// <summary>A record's member is set only while the record is built.</summary>
+    private static bool IsInitOnly(MethodInfo setter) =>
+        setter.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit));
+
     /// <summary>The stored members, in declaration order, base classes first.</summary>
     private static List<PropertyInfo> Members(Type type) =>
         type.GetProperties(BindingFlags.Instance | BindingFlags.Public)
@@ -125,7 +129,7 @@ public class ContractShapeTests
             }
 
             var expected = string.Join(", ", ExpectedOrder(type, members));
-            var actual = string.Join(", ", parameters.Select(parameter => parameter.Name));
+            var actual = string.Join(", ", parameters.Select(parameter => Camel(parameter.Name!)));
             Assert.True(expected == actual, $"{type.Name}: parameters ({actual}), expected ({expected})");
             checkedTypes++;
         }
@@ -140,7 +144,7 @@ public class ContractShapeTests
         {
             foreach (var property in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
             {
-                Assert.True(property.SetMethod is null || !property.SetMethod.IsPublic, $"{type.Name}.{property.Name} is settable");
+                Assert.True(property.SetMethod is null || !property.SetMethod.IsPublic || IsInitOnly(property.SetMethod), $"{type.Name}.{property.Name} is settable");
                 Assert.True(
                     IsAutoProperty(property) || ComputedMembers.Contains($"{type.Name}.{property.Name}"),
                     $"{type.Name}.{property.Name} is neither stored nor a known computed member");

@@ -132,6 +132,23 @@ public class IdentityEqualityTests
         }
     }
 
+    /// <summary>Typed comparisons with == and != of identities decoded apart, as the services write them.</summary>
+    [Fact]
+    public void Identities_compare_by_value_with_the_equality_operators()
+    {
+        MatchId? none = null;
+        Assert.True(new MatchId(G1) == new MatchId(G1));
+        Assert.False(new MatchId(G1) != new MatchId(G1));
+        Assert.True(new MatchId(G1) != new MatchId(G2));
+        Assert.False(new MatchId(G1) == none);
+        Assert.True(none == null);
+        Assert.True(new LeagueId(5) == new LeagueId(5));
+        Assert.True(new LeagueId(5) != new LeagueId(6));
+        Assert.True(UserId.Bot == new UserId(0));
+        Assert.True(new DeviceId("device") != new DeviceId("Device"));
+        Assert.True(new LetterId(G1) == new LetterId(G1));
+    }
+
     [Fact]
     public void Rush_id_and_blitz_id_of_the_same_number_differ_even_in_hash_based_lookups()
     {

@@ -3,18 +3,7 @@ using Platform.Shared.Common.Ranges;
 namespace Backgammon.Shared.Contracts.Match.Config;
 
 /// <summary>The start position of the checkers: (position, number of that side's checkers) pairs.</summary>
-public class LayoutConfiguration
-{
-    public LayoutConfiguration(SharedIntPair[] whiteLayout, SharedIntPair[] blackLayout)
-    {
-        WhiteLayout = whiteLayout;
-        BlackLayout = blackLayout;
-    }
-
-    public SharedIntPair[] WhiteLayout { get; }
-
-    public SharedIntPair[] BlackLayout { get; }
-}
+public record LayoutConfiguration(SharedIntPair[] WhiteLayout, SharedIntPair[] BlackLayout);
 
 /// <summary>
 /// The board geometry and rule switches of one variant. Filled member by member by the variant

@@ -6,161 +6,87 @@ using Platform.Shared.Contracts.Dtos.Match;
 namespace Backgammon.Shared.Contracts.Match.Messages;
 
 /// <summary>Whether the opponent of the mover may offer a double now.</summary>
-public class AllowBidServerMessage : MatchServerMessageBase
+public class AllowBidServerMessage(MatchId matchId, int messageId, int sequenceId, bool allow, uint index)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public AllowBidServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId,
-        bool allow,
-        uint index)
-        : base(matchId, messageId, sequenceId)
-    {
-        Allow = allow;
-        Index = index;
-    }
+    public bool Allow { get; } = allow;
 
-    public bool Allow { get; }
-
-    public uint Index { get; }
+    public uint Index { get; } = index;
 }
 
 /// <summary>Accept or decline the double within the time limit.</summary>
-public class RequestBidApprovalServerMessage : MatchServerMessageBase
+public class RequestBidApprovalServerMessage(
+    MatchId matchId,
+    int messageId,
+    int sequenceId,
+    BidDto bid,
+    float timeLimit,
+    bool canRedouble)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public RequestBidApprovalServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId,
-        BidDto bid,
-        float timeLimit,
-        bool canRedouble)
-        : base(matchId, messageId, sequenceId)
-    {
-        Bid = bid;
-        TimeLimit = timeLimit;
-        CanRedouble = canRedouble;
-    }
+    public BidDto Bid { get; } = bid;
 
-    public BidDto Bid { get; }
+    public float TimeLimit { get; } = timeLimit;
 
-    public float TimeLimit { get; }
-
-    public bool CanRedouble { get; }
+    public bool CanRedouble { get; } = canRedouble;
 }
 
 /// <summary>The accepted double, now in force.</summary>
-public class ApplyBidServerMessage : MatchServerMessageBase
+public class ApplyBidServerMessage(MatchId matchId, int messageId, int sequenceId, BidDto bid)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public ApplyBidServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId,
-        BidDto bid)
-        : base(matchId, messageId, sequenceId)
-    {
-        Bid = bid;
-    }
-
-    public BidDto Bid { get; }
+    public BidDto Bid { get; } = bid;
 }
 
 /// <summary>The player with this id declined the double.</summary>
-public class PlayerRejectedBidServerMessage : MatchServerMessageBase
+public class PlayerRejectedBidServerMessage(MatchId matchId, int messageId, int sequenceId, int playerId)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public PlayerRejectedBidServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId,
-        int playerId)
-        : base(matchId, messageId, sequenceId)
-    {
-        PlayerId = playerId;
-    }
-
-    public int PlayerId { get; }
+    public int PlayerId { get; } = playerId;
 }
 
 /// <summary>Known to the wire model; the match engines never send it.</summary>
-public class PreTurnBidDecisionServerMessage : MatchServerMessageBase
-{
-    public PreTurnBidDecisionServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId)
-        : base(matchId, messageId, sequenceId)
-    {
-    }
-}
+public class PreTurnBidDecisionServerMessage(MatchId matchId, int messageId, int sequenceId)
+    : MatchServerMessageBase(matchId, messageId, sequenceId);
 
 /// <summary>A player is considering a double.</summary>
-public class PlayerConsiderBidServerMessage : MatchServerMessageBase
+public class PlayerConsiderBidServerMessage(
+    int playerId,
+    float secondsLeft,
+    MatchId matchId,
+    int messageId,
+    int sequenceId)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public PlayerConsiderBidServerMessage(
-        int playerId,
-        float secondsLeft,
-        MatchId matchId,
-        int messageId,
-        int sequenceId)
-        : base(matchId, messageId, sequenceId)
-    {
-        PlayerId = playerId;
-        SecondsLeft = secondsLeft;
-    }
+    public int PlayerId { get; } = playerId;
 
-    public int PlayerId { get; }
-
-    public float SecondsLeft { get; }
+    public float SecondsLeft { get; } = secondsLeft;
 }
 
 /// <summary>The opponent is deciding, with the seconds left.</summary>
-public class WaitingOpponentDecisionServerMessage : MatchServerMessageBase
+public class WaitingOpponentDecisionServerMessage(float secondsLeft, MatchId matchId, int messageId, int sequenceId)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public WaitingOpponentDecisionServerMessage(
-        float secondsLeft,
-        MatchId matchId,
-        int messageId,
-        int sequenceId)
-        : base(matchId, messageId, sequenceId)
-    {
-        SecondsLeft = secondsLeft;
-    }
-
-    public float SecondsLeft { get; }
+    public float SecondsLeft { get; } = secondsLeft;
 }
 
 /// <summary>The player offers a double.</summary>
-public class RequestBidIncreaseClientMessage : MatchMessageBase
+public class RequestBidIncreaseClientMessage(MatchId matchId, int playerId)
+    : MatchMessageBase(matchId)
 {
-    public RequestBidIncreaseClientMessage(MatchId matchId, int playerId)
-        : base(matchId)
-    {
-        PlayerId = playerId;
-    }
-
-    public int PlayerId { get; }
+    public int PlayerId { get; } = playerId;
 }
 
 /// <summary>The answer to a double.</summary>
-public class BidApprovalResultClientMessage : MatchMessageBase
+public class BidApprovalResultClientMessage(MatchId matchId, bool accepted)
+    : MatchMessageBase(matchId)
 {
-    public BidApprovalResultClientMessage(MatchId matchId, bool accepted)
-        : base(matchId)
-    {
-        Accepted = accepted;
-    }
-
-    public bool Accepted { get; }
+    public bool Accepted { get; } = accepted;
 }
 
 /// <summary>The answer to a double is a redouble.</summary>
-public class RequestBidRedoubleClientMessage : MatchMessageBase
+public class RequestBidRedoubleClientMessage(int playerId, MatchId matchId)
+    : MatchMessageBase(matchId)
 {
-    public RequestBidRedoubleClientMessage(int playerId, MatchId matchId)
-        : base(matchId)
-    {
-        PlayerId = playerId;
-    }
-
-    public int PlayerId { get; }
+    public int PlayerId { get; } = playerId;
 }

@@ -8,32 +8,18 @@ using Platform.Shared.Contracts.Dtos.Match;
 namespace Backgammon.Shared.Contracts.Match.Messages;
 
 /// <summary>Test command: sets the match's winner and result.</summary>
-public class CheatWinRequestClientMessage : MatchMessageBase
+public class CheatWinRequestClientMessage(MatchId matchId, int winnerId, GameResultType resultType)
+    : MatchMessageBase(matchId)
 {
-    public CheatWinRequestClientMessage(
-        MatchId matchId,
-        int winnerId,
-        GameResultType resultType)
-        : base(matchId)
-    {
-        WinnerId = winnerId;
-        ResultType = resultType;
-    }
+    public int WinnerId { get; } = winnerId;
 
-    public int WinnerId { get; }
-
-    public GameResultType ResultType { get; }
+    public GameResultType ResultType { get; } = resultType;
 }
 
 /// <summary>Test command: sets the board configuration's turn duration.</summary>
-public class CheatRequestTurnDurationClientMessage : MatchMessageBase
+public class CheatRequestTurnDurationClientMessage(MatchId matchId, int newDurationS)
+    : MatchMessageBase(matchId)
 {
-    public CheatRequestTurnDurationClientMessage(MatchId matchId, int newDurationS)
-        : base(matchId)
-    {
-        NewDurationS = newDurationS;
-    }
-
-    public int NewDurationS { get; }
+    public int NewDurationS { get; } = newDurationS;
 }
 #endif

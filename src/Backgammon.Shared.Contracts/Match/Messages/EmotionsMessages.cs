@@ -6,43 +6,27 @@ using Platform.Shared.Contracts.Dtos.Match;
 namespace Backgammon.Shared.Contracts.Match.Messages;
 
 /// <summary>An emotion with the sender's match player id.</summary>
-public class EmotionReceivedServerMessage : MatchServerMessageBase
+public class EmotionReceivedServerMessage(
+    MatchId matchId,
+    int messageId,
+    int sequenceId,
+    int playerId,
+    string emotionType,
+    int emotionId)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public EmotionReceivedServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId,
-        int playerId,
-        string emotionType,
-        int emotionId)
-        : base(matchId, messageId, sequenceId)
-    {
-        PlayerId = playerId;
-        EmotionType = emotionType;
-        EmotionId = emotionId;
-    }
+    public int PlayerId { get; } = playerId;
 
-    public int PlayerId { get; }
+    public string EmotionType { get; } = emotionType;
 
-    public string EmotionType { get; }
-
-    public int EmotionId { get; }
+    public int EmotionId { get; } = emotionId;
 }
 
 /// <summary>The player sends an emotion.</summary>
-public class EmotionRequestClientMessage : MatchMessageBase
+public class EmotionRequestClientMessage(MatchId matchId, string emotionType, int emotionId)
+    : MatchMessageBase(matchId)
 {
-    public EmotionRequestClientMessage(
-        MatchId matchId,
-        string emotionType,
-        int emotionId)
-        : base(matchId)
-    {
-        EmotionType = emotionType;
-        EmotionId = emotionId;
-    }
+    public string EmotionType { get; } = emotionType;
 
-    public string EmotionType { get; }
-
-    public int EmotionId { get; }
+    public int EmotionId { get; } = emotionId;
 }

@@ -6,125 +6,70 @@ using Platform.Shared.Contracts.Dtos.Match;
 namespace Backgammon.Shared.Contracts.Match.Messages;
 
 /// <summary>The start data of the match for the receiving player; sent again on a match resynchronisation.</summary>
-public class MatchStartupDataServerMessage : MatchServerMessageBase
+public class MatchStartupDataServerMessage(
+    MatchId matchId,
+    int messageId,
+    int sequenceId,
+    int localPlayerId,
+    int opponentPlayerId,
+    MatchWorldDto world,
+    MatchConfig config,
+    PlayerDto[] players)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public MatchStartupDataServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId,
-        int localPlayerId,
-        int opponentPlayerId,
-        MatchWorldDto world,
-        MatchConfig config,
-        PlayerDto[] players)
-        : base(matchId, messageId, sequenceId)
-    {
-        LocalPlayerId = localPlayerId;
-        OpponentPlayerId = opponentPlayerId;
-        World = world;
-        Config = config;
-        Players = players;
-    }
+    public int LocalPlayerId { get; } = localPlayerId;
 
-    public int LocalPlayerId { get; }
+    public int OpponentPlayerId { get; } = opponentPlayerId;
 
-    public int OpponentPlayerId { get; }
+    public MatchWorldDto World { get; } = world;
 
-    public MatchWorldDto World { get; }
+    public MatchConfig Config { get; } = config;
 
-    public MatchConfig Config { get; }
-
-    public PlayerDto[] Players { get; }
+    public PlayerDto[] Players { get; } = players;
 }
 
 /// <summary>The board after the opening rolls; sent again after a board resynchronisation request.</summary>
-public class BoardSetupServerMessage : MatchServerMessageBase
+public class BoardSetupServerMessage(MatchId matchId, int messageId, int sequenceId, int whitePlayerId, ChipDto[] chips)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public BoardSetupServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId,
-        int whitePlayerId,
-        ChipDto[] chips)
-        : base(matchId, messageId, sequenceId)
-    {
-        WhitePlayerId = whitePlayerId;
-        Chips = chips;
-    }
+    public int WhitePlayerId { get; } = whitePlayerId;
 
-    public int WhitePlayerId { get; }
-
-    public ChipDto[] Chips { get; }
+    public ChipDto[] Chips { get; } = chips;
 }
 
 /// <summary>The match is over with a winner.</summary>
-public class MatchFinishedServerMessage : MatchServerMessageBase
+public class MatchFinishedServerMessage(
+    MatchId matchId,
+    int messageId,
+    int sequenceId,
+    int winnerId,
+    GameResultType resultType)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public MatchFinishedServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId,
-        int winnerId,
-        GameResultType resultType)
-        : base(matchId, messageId, sequenceId)
-    {
-        WinnerId = winnerId;
-        ResultType = resultType;
-    }
+    public int WinnerId { get; } = winnerId;
 
-    public int WinnerId { get; }
-
-    public GameResultType ResultType { get; }
+    public GameResultType ResultType { get; } = resultType;
 }
 
 /// <summary>The match ends without a winner.</summary>
-public class MatchErrorServerMessage : MatchServerMessageBase
+public class MatchErrorServerMessage(MatchId matchId, int messageId, int sequenceId, string message)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public MatchErrorServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId,
-        string message)
-        : base(matchId, messageId, sequenceId)
-    {
-        Message = message;
-    }
-
-    public string Message { get; }
+    public string Message { get; } = message;
 }
 
 /// <summary>The player has set its board up.</summary>
-public class BoardSetupPerformedClientMessage : MatchMessageBase
-{
-    public BoardSetupPerformedClientMessage(MatchId matchId)
-        : base(matchId)
-    {
-    }
-}
+public class BoardSetupPerformedClientMessage(MatchId matchId)
+    : MatchMessageBase(matchId);
 
 /// <summary>Asks for the board set-up again.</summary>
-public class BoardResyncRequestClientMessage : MatchMessageBase
-{
-    public BoardResyncRequestClientMessage(MatchId matchId)
-        : base(matchId)
-    {
-    }
-}
+public class BoardResyncRequestClientMessage(MatchId matchId)
+    : MatchMessageBase(matchId);
 
 /// <summary>Asks for the start data again.</summary>
-public class MatchResyncRequestClientMessage : MatchMessageBase
-{
-    public MatchResyncRequestClientMessage(MatchId matchId)
-        : base(matchId)
-    {
-    }
-}
+public class MatchResyncRequestClientMessage(MatchId matchId)
+    : MatchMessageBase(matchId);
 
 /// <summary>The player gives up.</summary>
-public class SurrenderRequestClientMessage : MatchMessageBase
-{
-    public SurrenderRequestClientMessage(MatchId matchId)
-        : base(matchId)
-    {
-    }
-}
+public class SurrenderRequestClientMessage(MatchId matchId)
+    : MatchMessageBase(matchId);

@@ -20,27 +20,16 @@ public interface IMatchServerMessage : IMatchMessage
 }
 
 /// <summary>Base of every client match message.</summary>
-public abstract class MatchMessageBase : IMatchMessage
+public abstract class MatchMessageBase(MatchId matchId) : IMatchMessage
 {
-    protected MatchMessageBase(MatchId matchId)
-    {
-        MatchId = matchId;
-    }
-
-    public MatchId MatchId { get; }
+    public MatchId MatchId { get; } = matchId;
 }
 
 /// <summary>Base of every server match message; built from (matchId, messageId, sequenceId).</summary>
-public abstract class MatchServerMessageBase : MatchMessageBase, IMatchServerMessage
+public abstract class MatchServerMessageBase(MatchId matchId, int messageId, int sequenceId)
+    : MatchMessageBase(matchId), IMatchServerMessage
 {
-    protected MatchServerMessageBase(MatchId matchId, int messageId, int sequenceId)
-        : base(matchId)
-    {
-        MessageId = messageId;
-        SequenceId = sequenceId;
-    }
+    public int SequenceId { get; } = sequenceId;
 
-    public int SequenceId { get; }
-
-    public int MessageId { get; }
+    public int MessageId { get; } = messageId;
 }

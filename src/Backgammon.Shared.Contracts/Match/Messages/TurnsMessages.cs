@@ -6,245 +6,137 @@ using Platform.Shared.Contracts.Dtos.Match;
 namespace Backgammon.Shared.Contracts.Match.Messages;
 
 /// <summary>Asks the player whose turn it is to start the roll.</summary>
-public class RequestRollStartServerMessage : MatchServerMessageBase
-{
-    public RequestRollStartServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId)
-        : base(matchId, messageId, sequenceId)
-    {
-    }
-}
+public class RequestRollStartServerMessage(MatchId matchId, int messageId, int sequenceId)
+    : MatchServerMessageBase(matchId, messageId, sequenceId);
 
 /// <summary>The turn with its dice, and the strength of an automatic throw.</summary>
-public class RequestTurnStartServerMessage : MatchServerMessageBase
+public class RequestTurnStartServerMessage(
+    MatchId matchId,
+    int messageId,
+    int sequenceId,
+    TurnDto turn,
+    ThrowStrength autoRollStrength)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public RequestTurnStartServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId,
-        TurnDto turn,
-        ThrowStrength autoRollStrength)
-        : base(matchId, messageId, sequenceId)
-    {
-        Turn = turn;
-        AutoRollStrength = autoRollStrength;
-    }
+    public TurnDto Turn { get; } = turn;
 
-    public TurnDto Turn { get; }
-
-    public ThrowStrength AutoRollStrength { get; }
+    public ThrowStrength AutoRollStrength { get; } = autoRollStrength;
 }
 
 /// <summary>Show the rolling player's dice cup.</summary>
-public class OpponentShowTinServerMessage : MatchServerMessageBase
-{
-    public OpponentShowTinServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId)
-        : base(matchId, messageId, sequenceId)
-    {
-    }
-}
+public class OpponentShowTinServerMessage(MatchId matchId, int messageId, int sequenceId)
+    : MatchServerMessageBase(matchId, messageId, sequenceId);
 
 /// <summary>The rolling player's roll as the other player sees it.</summary>
-public class ApplyOpponentRollServerMessage : MatchServerMessageBase
+public class ApplyOpponentRollServerMessage(
+    MatchId matchId,
+    int messageId,
+    int sequenceId,
+    TurnDto turn,
+    bool fromTin,
+    ThrowStrength strength)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public ApplyOpponentRollServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId,
-        TurnDto turn,
-        bool fromTin,
-        ThrowStrength strength)
-        : base(matchId, messageId, sequenceId)
-    {
-        Turn = turn;
-        FromTin = fromTin;
-        Strength = strength;
-    }
+    public TurnDto Turn { get; } = turn;
 
-    public TurnDto Turn { get; }
+    public bool FromTin { get; } = fromTin;
 
-    public bool FromTin { get; }
-
-    public ThrowStrength Strength { get; }
+    public ThrowStrength Strength { get; } = strength;
 }
 
 /// <summary>The turn has started.</summary>
-public class ApplyTurnStartedServerMessage : MatchServerMessageBase
+public class ApplyTurnStartedServerMessage(MatchId matchId, int messageId, int sequenceId, TurnDto turn)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public ApplyTurnStartedServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId,
-        TurnDto turn)
-        : base(matchId, messageId, sequenceId)
-    {
-        Turn = turn;
-    }
-
-    public TurnDto Turn { get; }
+    public TurnDto Turn { get; } = turn;
 }
 
 /// <summary>Asks for the moves.</summary>
-public class TurnDecisionRequestServerMessage : MatchServerMessageBase
+public class TurnDecisionRequestServerMessage(MatchId matchId, int messageId, int sequenceId, TurnDto turn)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public TurnDecisionRequestServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId,
-        TurnDto turn)
-        : base(matchId, messageId, sequenceId)
-    {
-        Turn = turn;
-    }
-
-    public TurnDto Turn { get; }
+    public TurnDto Turn { get; } = turn;
 }
 
 /// <summary>The turn time has run out.</summary>
-public class RequestTurnTimeoutServerMessage : MatchServerMessageBase
+public class RequestTurnTimeoutServerMessage(MatchId matchId, int messageId, int sequenceId, TurnDto turn)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public RequestTurnTimeoutServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId,
-        TurnDto turn)
-        : base(matchId, messageId, sequenceId)
-    {
-        Turn = turn;
-    }
-
-    public TurnDto Turn { get; }
+    public TurnDto Turn { get; } = turn;
 }
 
 /// <summary>The turn as applied, the board after it and the mover's automatic turns left.</summary>
-public class ApplyTurnServerMessage : MatchServerMessageBase
+public class ApplyTurnServerMessage(
+    MatchId matchId,
+    int messageId,
+    int sequenceId,
+    TurnDto turn,
+    ChipDto[] board,
+    int autoTurnsLeft)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public ApplyTurnServerMessage(
-        MatchId matchId,
-        int messageId,
-        int sequenceId,
-        TurnDto turn,
-        ChipDto[] board,
-        int autoTurnsLeft)
-        : base(matchId, messageId, sequenceId)
-    {
-        Turn = turn;
-        Board = board;
-        AutoTurnsLeft = autoTurnsLeft;
-    }
+    public TurnDto Turn { get; } = turn;
 
-    public TurnDto Turn { get; }
+    public ChipDto[] Board { get; } = board;
 
-    public ChipDto[] Board { get; }
-
-    public int AutoTurnsLeft { get; }
+    public int AutoTurnsLeft { get; } = autoTurnsLeft;
 }
 
 /// <summary>Before the roll: double or roll within the time left.</summary>
-public class RequestPreTurnBidDecisionServerMessage : MatchServerMessageBase
+public class RequestPreTurnBidDecisionServerMessage(
+    float timeLeft,
+    bool showTip,
+    MatchId matchId,
+    int messageId,
+    int sequenceId)
+    : MatchServerMessageBase(matchId, messageId, sequenceId)
 {
-    public RequestPreTurnBidDecisionServerMessage(
-        float timeLeft,
-        bool showTip,
-        MatchId matchId,
-        int messageId,
-        int sequenceId)
-        : base(matchId, messageId, sequenceId)
-    {
-        TimeLeft = timeLeft;
-        ShowTip = showTip;
-    }
+    public float TimeLeft { get; } = timeLeft;
 
-    public float TimeLeft { get; }
-
-    public bool ShowTip { get; }
+    public bool ShowTip { get; } = showTip;
 }
 
 /// <summary>The player doubles before the roll.</summary>
-public class ResponsePreTurnDoubleChosenClientMessage : MatchMessageBase
-{
-    public ResponsePreTurnDoubleChosenClientMessage(MatchId matchId)
-        : base(matchId)
-    {
-    }
-}
+public class ResponsePreTurnDoubleChosenClientMessage(MatchId matchId)
+    : MatchMessageBase(matchId);
 
 /// <summary>The player rolls.</summary>
-public class ResponsePreTurnRollChosenClientMessage : MatchMessageBase
-{
-    public ResponsePreTurnRollChosenClientMessage(MatchId matchId)
-        : base(matchId)
-    {
-    }
-}
+public class ResponsePreTurnRollChosenClientMessage(MatchId matchId)
+    : MatchMessageBase(matchId);
 
 /// <summary>The player starts the roll, with or without the dice cup.</summary>
-public class ResponseRollStartedClientMessage : MatchMessageBase
+public class ResponseRollStartedClientMessage(MatchId matchId, bool rollWithTin)
+    : MatchMessageBase(matchId)
 {
-    public ResponseRollStartedClientMessage(MatchId matchId, bool rollWithTin)
-        : base(matchId)
-    {
-        RollWithTin = rollWithTin;
-    }
-
-    public bool RollWithTin { get; }
+    public bool RollWithTin { get; } = rollWithTin;
 }
 
 /// <summary>The player throws from the cup with this strength.</summary>
-public class RollFromTinStartedClientMessage : MatchMessageBase
+public class RollFromTinStartedClientMessage(MatchId matchId, ThrowStrength strength)
+    : MatchMessageBase(matchId)
 {
-    public RollFromTinStartedClientMessage(MatchId matchId, ThrowStrength strength)
-        : base(matchId)
-    {
-        Strength = strength;
-    }
-
-    public ThrowStrength Strength { get; }
+    public ThrowStrength Strength { get; } = strength;
 }
 
 /// <summary>The player's roll is shown and the turn may start.</summary>
-public class ResponseTurnStartedClientMessage : MatchMessageBase
+public class ResponseTurnStartedClientMessage(MatchId matchId, int playerId)
+    : MatchMessageBase(matchId)
 {
-    public ResponseTurnStartedClientMessage(MatchId matchId, int playerId)
-        : base(matchId)
-    {
-        PlayerId = playerId;
-    }
-
-    public int PlayerId { get; }
+    public int PlayerId { get; } = playerId;
 }
 
 /// <summary>The moves.</summary>
-public class TurnDecisionMadeClientMessage : MatchMessageBase
+public class TurnDecisionMadeClientMessage(MatchId matchId, TurnInputDto input)
+    : MatchMessageBase(matchId)
 {
-    public TurnDecisionMadeClientMessage(MatchId matchId, TurnInputDto input)
-        : base(matchId)
-    {
-        Input = input;
-    }
-
-    public TurnInputDto Input { get; }
+    public TurnInputDto Input { get; } = input;
 }
 
 /// <summary>The moves made when the time ran out, and whether they complete the turn.</summary>
-public class TurnTimeoutDecisionMadeClientMessage : MatchMessageBase
+public class TurnTimeoutDecisionMadeClientMessage(MatchId matchId, TurnInputDto input, bool complete)
+    : MatchMessageBase(matchId)
 {
-    public TurnTimeoutDecisionMadeClientMessage(
-        MatchId matchId,
-        TurnInputDto input,
-        bool complete)
-        : base(matchId)
-    {
-        Input = input;
-        Complete = complete;
-    }
+    public TurnInputDto Input { get; } = input;
 
-    public TurnInputDto Input { get; }
-
-    public bool Complete { get; }
+    public bool Complete { get; } = complete;
 }

@@ -20,82 +20,19 @@ public class ChipDto
     public bool Equals(ChipDto? other) => other is not null && Position == other.Position && OwnerId == other.OwnerId;
 }
 
-public class SingleRollResultDto
-{
-    public SingleRollResultDto(int value)
-    {
-        Value = value;
-    }
+public record SingleRollResultDto(int Value);
 
-    public int Value { get; }
-}
-
-public class DoubleRollResultDto
-{
-    public DoubleRollResultDto(int leftValue, int rightValue)
-    {
-        LeftValue = leftValue;
-        RightValue = rightValue;
-    }
-
-    public int LeftValue { get; }
-
-    public int RightValue { get; }
-}
+public record DoubleRollResultDto(int LeftValue, int RightValue);
 
 /// <summary>One player's die in an opening roll.</summary>
-public class PreTurnStepDto
-{
-    public PreTurnStepDto(int playerId, SingleRollResultDto roll)
-    {
-        PlayerId = playerId;
-        Roll = roll;
-    }
-
-    public int PlayerId { get; }
-
-    public SingleRollResultDto Roll { get; }
-}
+public record PreTurnStepDto(int PlayerId, SingleRollResultDto Roll);
 
 /// <summary>One opening roll, one die per player; a tie leads to another one.</summary>
-public class PreTurnDto
-{
-    public PreTurnDto(int id, PreTurnStepDto[] entries)
-    {
-        Id = id;
-        Entries = entries;
-    }
+public record PreTurnDto(int Id, PreTurnStepDto[] Entries);
 
-    public int Id { get; }
+public record SingleRollLogDto(int Id, SingleRollResultDto Result);
 
-    public PreTurnStepDto[] Entries { get; }
-}
-
-public class SingleRollLogDto
-{
-    public SingleRollLogDto(int id, SingleRollResultDto result)
-    {
-        Id = id;
-        Result = result;
-    }
-
-    public int Id { get; }
-
-    public SingleRollResultDto Result { get; }
-}
-
-public class DoubleRollLogDto
-{
-    public DoubleRollLogDto(int id, DoubleRollResultDto result)
-    {
-        Id = id;
-        Result = result;
-    }
-
-    public int Id { get; }
-
-    public DoubleRollResultDto Result { get; }
-}
+public record DoubleRollLogDto(int Id, DoubleRollResultDto Result);
 
 /// <summary>One checker move from position <see cref="Previous"/> to position <see cref="Next"/>.</summary>
 public class MovementDto
@@ -196,47 +133,12 @@ public class TurnInputDto
 }
 
 /// <summary>A player's running counters in a match; built by the rules, never sent.</summary>
-public class CurrentMatchStatisticsDto
-{
-    public CurrentMatchStatisticsDto(int unavailableMovesCount, int doubleRollCount, int cutChipsCount)
-    {
-        UnavailableMovesCount = unavailableMovesCount;
-        DoubleRollCount = doubleRollCount;
-        CutChipsCount = cutChipsCount;
-    }
+public record CurrentMatchStatisticsDto(int UnavailableMovesCount, int DoubleRollCount, int CutChipsCount);
 
-    public int UnavailableMovesCount { get; }
+public record InputLogEntryDto(
+    int Id,
+    string SerializedMessage,
+    float DelayS,
+    bool Timeout);
 
-    public int DoubleRollCount { get; }
-
-    public int CutChipsCount { get; }
-}
-
-public class InputLogEntryDto
-{
-    public InputLogEntryDto(int id, string serializedMessage, float delayS, bool timeout)
-    {
-        Id = id;
-        SerializedMessage = serializedMessage;
-        DelayS = delayS;
-        Timeout = timeout;
-    }
-
-    public int Id { get; }
-
-    public string SerializedMessage { get; }
-
-    public float DelayS { get; }
-
-    public bool Timeout { get; }
-}
-
-public class InputLogDto
-{
-    public InputLogDto(IReadOnlyList<InputLogEntryDto> entries)
-    {
-        Entries = entries;
-    }
-
-    public IReadOnlyList<InputLogEntryDto> Entries { get; }
-}
+public record InputLogDto(IReadOnlyList<InputLogEntryDto> Entries);

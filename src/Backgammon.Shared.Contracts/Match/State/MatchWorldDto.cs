@@ -5,116 +5,28 @@ using Platform.Shared.Contracts.Dtos.Match;
 namespace Backgammon.Shared.Contracts.Match.State;
 
 /// <summary>Creation time (Unix seconds, UTC) and the match time that has passed, in seconds.</summary>
-public class TimeDto
-{
-    public TimeDto(long createdTimestamp, long duration)
-    {
-        CreatedTimestamp = createdTimestamp;
-        Duration = duration;
-    }
-
-    public long CreatedTimestamp { get; }
-
-    public long Duration { get; }
-}
+public record TimeDto(long CreatedTimestamp, long Duration);
 
 /// <summary>The state of one id counter: the id it hands out next.</summary>
-public class IdGeneratorDto
-{
-    public IdGeneratorDto(int lastId)
-    {
-        LastId = lastId;
-    }
+public record IdGeneratorDto(int LastId);
 
-    public int LastId { get; }
-}
+/// <remarks><paramref name="WinnerId"/>: -1 while there is no winner.</remarks>
+public record WinStateDto(int WinnerId, GameResultType ResultType);
 
-public class WinStateDto
-{
-    public WinStateDto(int winnerId, GameResultType resultType)
-    {
-        WinnerId = winnerId;
-        ResultType = resultType;
-    }
+/// <remarks><paramref name="CurrentTurn"/>: the turn in progress; absent before the first turn and after the last.</remarks>
+public record TurnsStateDto(TurnDto? CurrentTurn, TurnDto[] PreviousTurns);
 
-    /// <summary>-1 while there is no winner.</summary>
-    public int WinnerId { get; }
-
-    public GameResultType ResultType { get; }
-}
-
-public class TurnsStateDto
-{
-    public TurnsStateDto(TurnDto? currentTurn, TurnDto[] previousTurns)
-    {
-        CurrentTurn = currentTurn;
-        PreviousTurns = previousTurns;
-    }
-
-    /// <summary>The turn in progress; absent before the first turn and after the last.</summary>
-    public TurnDto? CurrentTurn { get; }
-
-    public TurnDto[] PreviousTurns { get; }
-}
-
-public class PreTurnsStateDto
-{
-    public PreTurnsStateDto(PreTurnDto[] preTurns)
-    {
-        PreTurns = preTurns;
-    }
-
-    public PreTurnDto[] PreTurns { get; }
-}
+public record PreTurnsStateDto(PreTurnDto[] PreTurns);
 
 /// <summary>A double: who offered it (-1 for the initial stake) and the doubling index it brings.</summary>
-public class BidDto
-{
-    public BidDto(int playerId, uint index)
-    {
-        PlayerId = playerId;
-        Index = index;
-    }
+public record BidDto(int PlayerId, uint Index);
 
-    public int PlayerId { get; }
+public record BidHistoryEntryDto(BidDto Bid, int TurnId, bool Approved);
 
-    public uint Index { get; }
-}
-
-public class BidHistoryEntryDto
-{
-    public BidHistoryEntryDto(BidDto bid, int turnId, bool approved)
-    {
-        Bid = bid;
-        TurnId = turnId;
-        Approved = approved;
-    }
-
-    public BidDto Bid { get; }
-
-    public int TurnId { get; }
-
-    public bool Approved { get; }
-}
-
-public class BidsDto
-{
-    public BidsDto(BidDto current, BidDto? awaitingApproval, IReadOnlyList<BidHistoryEntryDto>? history)
-    {
-        Current = current;
-        AwaitingApproval = awaitingApproval;
-        History = history;
-    }
-
-    /// <summary>The double in force.</summary>
-    public BidDto Current { get; }
-
-    /// <summary>The double waiting for an answer; null when none.</summary>
-    public BidDto? AwaitingApproval { get; }
-
-    /// <summary>Every answered double in order; an absent list reads back absent from the wire.</summary>
-    public IReadOnlyList<BidHistoryEntryDto>? History { get; }
-}
+/// <param name="Current">The double in force.</param>
+/// <param name="AwaitingApproval">The double waiting for an answer; null when none.</param>
+/// <param name="History">Every answered double in order; an absent list reads back absent from the wire.</param>
+public record BidsDto(BidDto Current, BidDto? AwaitingApproval, IReadOnlyList<BidHistoryEntryDto>? History);
 
 /// <summary>The whole state of one match.</summary>
 public sealed class MatchWorldDto

@@ -22,15 +22,11 @@ public class DropOutConfiguration(
     uint experienceConsolationPrize,
     uint requiredWinsCount,
     uint allowedLossesCount)
-    : TournamentConfigurationBase<DropOutTournamentId>(
+    : BotDifficultyTournamentConfigurationBase<DropOutTournamentId>(
         id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId, winnerExperienceBase,
-        looserExperienceBase),
-      IChallengeJackpot, IBotDifficultySource<DropOutTournamentId>
+        looserExperienceBase, firstGamesDifficultyConfiguration, botDifficultyConfiguration),
+      IChallengeJackpot
 {
-    public FirstGamesDifficultyConfiguration FirstGamesDifficultyConfiguration { get; } = firstGamesDifficultyConfiguration;
-
-    public BotDifficultyConfiguration BotDifficultyConfiguration { get; } = botDifficultyConfiguration;
-
     public IDictionary<PlatformCurrency, ulong> BuyIn { get; } = buyIn;
 
     public IDictionary<PlatformCurrency, ulong> CurrencyJackpot { get; } = currencyJackpot;

@@ -21,15 +21,11 @@ public class PlayOffConfiguration(
     uint experienceConsolationPrize,
     IDictionary<PlatformCurrency, ulong> buyIn,
     uint roundsCount)
-    : TournamentConfigurationBase<PlayOffTournamentId>(
+    : BotDifficultyTournamentConfigurationBase<PlayOffTournamentId>(
         id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId, winnerExperienceBase,
-        looserExperienceBase),
-      IChallengeJackpot, IBotDifficultySource<PlayOffTournamentId>
+        looserExperienceBase, firstGamesDifficultyConfiguration, botDifficultyConfiguration),
+      IChallengeJackpot
 {
-    public FirstGamesDifficultyConfiguration FirstGamesDifficultyConfiguration { get; } = firstGamesDifficultyConfiguration;
-
-    public BotDifficultyConfiguration BotDifficultyConfiguration { get; } = botDifficultyConfiguration;
-
     public IDictionary<PlatformCurrency, ulong> CurrencyJackpot { get; } = currencyJackpot;
 
     public uint ExperienceJackpot { get; } = experienceJackpot;

@@ -27,15 +27,10 @@ public class ScreenOutConfiguration(
     int matchWinnerScorePrize,
     float[] winnersCoefficients,
     PrizeSharingRules winnerCoinsPrizeSharingRules)
-    : TournamentConfigurationBase<ScreenOutTournamentId>(
+    : BotDifficultyTournamentConfigurationBase<ScreenOutTournamentId>(
         id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId, winnerExperienceBase,
-        looserExperienceBase),
-      IBotDifficultySource<ScreenOutTournamentId>
+        looserExperienceBase, firstGamesDifficultyConfiguration, botDifficultyConfiguration)
 {
-    public FirstGamesDifficultyConfiguration FirstGamesDifficultyConfiguration { get; } = firstGamesDifficultyConfiguration;
-
-    public BotDifficultyConfiguration BotDifficultyConfiguration { get; } = botDifficultyConfiguration;
-
     public IDictionary<PlatformCurrency, ulong> BuyIn { get; } = buyIn;
 
     /// <summary>The total prize per currency, shared among the winners.</summary>

@@ -15,14 +15,9 @@ public abstract class ChallengeDtosRequestBase<TResponse, TDto> : IChallengeDtos
 }
 
 /// <summary>The challenges of one kind offered to the player.</summary>
-public abstract class ChallengeDtosResponseBase<TDto> : IChallengeDtosResponse<TDto>
+public abstract class ChallengeDtosResponseBase<TDto>(TDto[] dtos) : IChallengeDtosResponse<TDto>
 {
-    protected ChallengeDtosResponseBase(TDto[] dtos)
-    {
-        Dtos = dtos;
-    }
-
-    public TDto[] Dtos { get; }
+    public TDto[] Dtos { get; } = dtos;
 }
 
 /// <summary>Asks to join one challenge.</summary>
@@ -66,15 +61,10 @@ public abstract class FindMatchInTournamentRequestBase<TResponse, TId> : IReques
 }
 
 /// <summary>The search for an opponent that the server started.</summary>
-public abstract class FindMatchInTournamentResponseBase : IResponse
+public abstract class FindMatchInTournamentResponseBase(Maybe<MatchSearchId> maybeMatchSearchId) : IResponse
 {
-    protected FindMatchInTournamentResponseBase(Maybe<MatchSearchId> maybeMatchSearchId)
-    {
-        MaybeMatchSearchId = maybeMatchSearchId;
-    }
-
     /// <summary>The search the server started; empty when it started none.</summary>
-    public Maybe<MatchSearchId> MaybeMatchSearchId { get; }
+    public Maybe<MatchSearchId> MaybeMatchSearchId { get; } = maybeMatchSearchId;
 }
 
 /// <summary>Asks to stop a search for an opponent in one challenge.</summary>
@@ -93,12 +83,7 @@ public abstract class CancelFindMatchInTournamentRequestBase<TResponse, TId> : I
 }
 
 /// <summary>Whether the search was stopped.</summary>
-public abstract class CancelFindMatchInTournamentResponseBase : IResponse
+public abstract class CancelFindMatchInTournamentResponseBase(bool isCanceled) : IResponse
 {
-    protected CancelFindMatchInTournamentResponseBase(bool isCanceled)
-    {
-        IsCanceled = isCanceled;
-    }
-
-    public bool IsCanceled { get; }
+    public bool IsCanceled { get; } = isCanceled;
 }

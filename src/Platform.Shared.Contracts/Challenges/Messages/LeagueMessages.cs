@@ -10,76 +10,19 @@ public class GetLeaguesRequest : IChallengeDtosRequest<GetLeaguesResponse, Leagu
 {
 }
 
-public class GetLeaguesResponse : IChallengeDtosResponse<LeagueDto>
-{
-    public GetLeaguesResponse(LeagueDto[] dtos)
-    {
-        Dtos = dtos;
-    }
+public record GetLeaguesResponse(LeagueDto[] Dtos) : IChallengeDtosResponse<LeagueDto>;
 
-    public LeagueDto[] Dtos { get; }
-}
+public record FindMatchInLeagueRequest(LeagueId LeagueId) : IRequest<FindMatchInLeagueResponse>;
 
-public class FindMatchInLeagueRequest : IRequest<FindMatchInLeagueResponse>
-{
-    public FindMatchInLeagueRequest(LeagueId leagueId)
-    {
-        LeagueId = leagueId;
-    }
+/// <param name="MaybeMatchSearchId">The search the server started; empty when it started none.</param>
+public record FindMatchInLeagueResponse(Maybe<MatchSearchId> MaybeMatchSearchId) : IResponse;
 
-    public LeagueId LeagueId { get; }
-}
+public record CancelFindMatchInLeagueRequest(
+    LeagueId LeagueId,
+    MatchSearchId MatchSearchId) : IRequest<CancelFindMatchInLeagueResponse>;
 
-public class FindMatchInLeagueResponse : IResponse
-{
-    public FindMatchInLeagueResponse(Maybe<MatchSearchId> maybeMatchSearchId)
-    {
-        MaybeMatchSearchId = maybeMatchSearchId;
-    }
+public record CancelFindMatchInLeagueResponse(bool IsCanceled) : IResponse;
 
-    /// <summary>The search the server started; empty when it started none.</summary>
-    public Maybe<MatchSearchId> MaybeMatchSearchId { get; }
-}
+public record GetLeaderboardRequest(LeagueId LeagueId) : IRequest<GetLeaderboardResponse>;
 
-public class CancelFindMatchInLeagueRequest : IRequest<CancelFindMatchInLeagueResponse>
-{
-    public CancelFindMatchInLeagueRequest(LeagueId leagueId, MatchSearchId matchSearchId)
-    {
-        LeagueId = leagueId;
-        MatchSearchId = matchSearchId;
-    }
-
-    public LeagueId LeagueId { get; }
-
-    public MatchSearchId MatchSearchId { get; }
-}
-
-public class CancelFindMatchInLeagueResponse : IResponse
-{
-    public CancelFindMatchInLeagueResponse(bool isCanceled)
-    {
-        IsCanceled = isCanceled;
-    }
-
-    public bool IsCanceled { get; }
-}
-
-public class GetLeaderboardRequest : IRequest<GetLeaderboardResponse>
-{
-    public GetLeaderboardRequest(LeagueId leagueId)
-    {
-        LeagueId = leagueId;
-    }
-
-    public LeagueId LeagueId { get; }
-}
-
-public class GetLeaderboardResponse : IResponse
-{
-    public GetLeaderboardResponse(LeaderboardDto leaderboard)
-    {
-        Leaderboard = leaderboard;
-    }
-
-    public LeaderboardDto Leaderboard { get; }
-}
+public record GetLeaderboardResponse(LeaderboardDto Leaderboard) : IResponse;

@@ -25,24 +25,8 @@ public sealed class CancelFindMatchInTableChallengeRequest(TableChallengeId tour
 
 public sealed class CancelFindMatchInTableChallengeResponse(bool isCanceled) : CancelFindMatchInTournamentResponseBase(isCanceled);
 
-public sealed class LeaveTableChallengeRequest : IRequest<LeaveTableChallengeResponse>
-{
-    public LeaveTableChallengeRequest(TableChallengeId tournamentId)
-    {
-        TournamentId = tournamentId;
-    }
-
-    public TableChallengeId TournamentId { get; }
-}
+public sealed record LeaveTableChallengeRequest(TableChallengeId TournamentId) : IRequest<LeaveTableChallengeResponse>;
 
 /// <summary>Carries what a join response carries but is not one.</summary>
-public sealed class LeaveTableChallengeResponse : IResponse
-{
-    public LeaveTableChallengeResponse(Maybe<TableChallengeDto> maybeDto)
-    {
-        MaybeDto = maybeDto;
-    }
-
-    /// <summary>The table challenge after leaving, or empty.</summary>
-    public Maybe<TableChallengeDto> MaybeDto { get; }
-}
+/// <param name="MaybeDto">The table challenge after leaving, or empty.</param>
+public sealed record LeaveTableChallengeResponse(Maybe<TableChallengeDto> MaybeDto) : IResponse;

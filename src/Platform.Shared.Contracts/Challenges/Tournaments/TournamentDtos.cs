@@ -5,429 +5,212 @@ using Platform.Shared.Contracts.Dtos.Game;
 
 namespace Platform.Shared.Contracts.Challenges.Tournaments;
 
-public class BlitzTournamentDto : IEventChallengeDto<BlitzTournamentId>, IChallengeJackpot
+public class BlitzTournamentDto(
+    BlitzTournamentId id,
+    IGameRestrictions gameRestrictions,
+    uint availableStartingFromRank,
+    string deskSkinId,
+    string diceSkinId,
+    string imprint,
+    IInterval<long> activeRoundBoundaries,
+    uint usersOnline,
+    IDictionary<PlatformCurrency, ulong> currencyJackpot,
+    uint experienceJackpot,
+    uint experienceConsolationPrize,
+    IDictionary<PlatformCurrency, ulong> buyIn)
+    : EventChallengeDtoBase<BlitzTournamentId>(
+        id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId, imprint, activeRoundBoundaries, usersOnline,
+        currencyJackpot, experienceJackpot, experienceConsolationPrize)
 {
-    public BlitzTournamentDto(
-        BlitzTournamentId id,
-        IGameRestrictions gameRestrictions,
-        uint availableStartingFromRank,
-        string deskSkinId,
-        string diceSkinId,
-        string imprint,
-        IInterval<long> activeRoundBoundaries,
-        uint usersOnline,
-        IDictionary<PlatformCurrency, ulong> currencyJackpot,
-        uint experienceJackpot,
-        uint experienceConsolationPrize,
-        IDictionary<PlatformCurrency, ulong> buyIn)
-    {
-        Id = id;
-        GameRestrictions = gameRestrictions;
-        AvailableStartingFromRank = availableStartingFromRank;
-        DeskSkinId = deskSkinId;
-        DiceSkinId = diceSkinId;
-        Imprint = imprint;
-        ActiveRoundBoundaries = activeRoundBoundaries;
-        UsersOnline = usersOnline;
-        CurrencyJackpot = currencyJackpot;
-        ExperienceJackpot = experienceJackpot;
-        ExperienceConsolationPrize = experienceConsolationPrize;
-        BuyIn = buyIn;
-    }
-
-    public BlitzTournamentId Id { get; }
-
-    public IGameRestrictions GameRestrictions { get; }
-
-    public uint AvailableStartingFromRank { get; }
-
-    public string DeskSkinId { get; }
-
-    public string DiceSkinId { get; }
-
-    public string Imprint { get; }
-
-    public IInterval<long> ActiveRoundBoundaries { get; }
-
-    public uint UsersOnline { get; }
-
-    public IDictionary<PlatformCurrency, ulong> CurrencyJackpot { get; }
-
-    public uint ExperienceJackpot { get; }
-
-    public uint ExperienceConsolationPrize { get; }
-
-    public IDictionary<PlatformCurrency, ulong> BuyIn { get; }
+    /// <summary>The entry fee per currency.</summary>
+    public IDictionary<PlatformCurrency, ulong> BuyIn { get; } = buyIn;
 }
 
-public class HypergammonTournamentDto : IEventChallengeDto<HypergammonTournamentId>, IChallengeJackpot
+public class HypergammonTournamentDto(
+    HypergammonTournamentId id,
+    IGameRestrictions gameRestrictions,
+    uint availableStartingFromRank,
+    string deskSkinId,
+    string diceSkinId,
+    string imprint,
+    IInterval<long> activeRoundBoundaries,
+    uint usersOnline,
+    IDictionary<PlatformCurrency, ulong> currencyJackpot,
+    uint experienceJackpot,
+    uint experienceConsolationPrize,
+    IDictionary<PlatformCurrency, ulong> buyIn,
+    HypergammonTournamentUserStateDto userState,
+    uint maxAvailableGamesCount,
+    long nextAvailableGamesCountResetTimestamp)
+    : EventChallengeDtoBase<HypergammonTournamentId>(
+        id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId, imprint, activeRoundBoundaries, usersOnline,
+        currencyJackpot, experienceJackpot, experienceConsolationPrize)
 {
-    public HypergammonTournamentDto(
-        HypergammonTournamentId id,
-        IGameRestrictions gameRestrictions,
-        uint availableStartingFromRank,
-        string deskSkinId,
-        string diceSkinId,
-        string imprint,
-        IInterval<long> activeRoundBoundaries,
-        uint usersOnline,
-        IDictionary<PlatformCurrency, ulong> currencyJackpot,
-        uint experienceJackpot,
-        uint experienceConsolationPrize,
-        IDictionary<PlatformCurrency, ulong> buyIn,
-        HypergammonTournamentUserStateDto userState,
-        uint maxAvailableGamesCount,
-        long nextAvailableGamesCountResetTimestamp)
-    {
-        Id = id;
-        GameRestrictions = gameRestrictions;
-        AvailableStartingFromRank = availableStartingFromRank;
-        DeskSkinId = deskSkinId;
-        DiceSkinId = diceSkinId;
-        Imprint = imprint;
-        ActiveRoundBoundaries = activeRoundBoundaries;
-        UsersOnline = usersOnline;
-        CurrencyJackpot = currencyJackpot;
-        ExperienceJackpot = experienceJackpot;
-        ExperienceConsolationPrize = experienceConsolationPrize;
-        BuyIn = buyIn;
-        UserState = userState;
-        MaxAvailableGamesCount = maxAvailableGamesCount;
-        NextAvailableGamesCountResetTimestamp = nextAvailableGamesCountResetTimestamp;
-    }
+    /// <summary>The entry fee per currency.</summary>
+    public IDictionary<PlatformCurrency, ulong> BuyIn { get; } = buyIn;
 
-    public HypergammonTournamentId Id { get; }
-
-    public IGameRestrictions GameRestrictions { get; }
-
-    public uint AvailableStartingFromRank { get; }
-
-    public string DeskSkinId { get; }
-
-    public string DiceSkinId { get; }
-
-    public string Imprint { get; }
-
-    public IInterval<long> ActiveRoundBoundaries { get; }
-
-    public uint UsersOnline { get; }
-
-    public IDictionary<PlatformCurrency, ulong> CurrencyJackpot { get; }
-
-    public uint ExperienceJackpot { get; }
-
-    public uint ExperienceConsolationPrize { get; }
-
-    public IDictionary<PlatformCurrency, ulong> BuyIn { get; }
-
-    public HypergammonTournamentUserStateDto UserState { get; }
+    public HypergammonTournamentUserStateDto UserState { get; } = userState;
 
     /// <summary>Games a player may play in one period.</summary>
-    public uint MaxAvailableGamesCount { get; }
+    public uint MaxAvailableGamesCount { get; } = maxAvailableGamesCount;
 
     /// <summary>Server time (Unix seconds) of the next reset of the games count.</summary>
-    public long NextAvailableGamesCountResetTimestamp { get; }
+    public long NextAvailableGamesCountResetTimestamp { get; } = nextAvailableGamesCountResetTimestamp;
 }
 
-public class RushTournamentDto : IEventChallengeDto<RushTournamentId>, IChallengeJackpot
+public class RushTournamentDto(
+    RushTournamentId id,
+    IGameRestrictions gameRestrictions,
+    uint availableStartingFromRank,
+    string deskSkinId,
+    string diceSkinId,
+    string imprint,
+    IInterval<long> activeRoundBoundaries,
+    uint usersOnline,
+    IDictionary<PlatformCurrency, ulong> currencyJackpot,
+    uint experienceJackpot,
+    uint experienceConsolationPrize,
+    uint requiredWinsCount,
+    uint allowedLosesCount,
+    TimeSpan userSessionDuration,
+    IDictionary<PlatformCurrency, ulong> buyIn,
+    Maybe<RushTournamentUserPositionDto> maybeUserPosition)
+    : EventChallengeDtoBase<RushTournamentId>(
+        id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId, imprint, activeRoundBoundaries, usersOnline,
+        currencyJackpot, experienceJackpot, experienceConsolationPrize)
 {
-    public RushTournamentDto(
-        RushTournamentId id,
-        IGameRestrictions gameRestrictions,
-        uint availableStartingFromRank,
-        string deskSkinId,
-        string diceSkinId,
-        string imprint,
-        IInterval<long> activeRoundBoundaries,
-        uint usersOnline,
-        IDictionary<PlatformCurrency, ulong> currencyJackpot,
-        uint experienceJackpot,
-        uint experienceConsolationPrize,
-        uint requiredWinsCount,
-        uint allowedLosesCount,
-        TimeSpan userSessionDuration,
-        IDictionary<PlatformCurrency, ulong> buyIn,
-        Maybe<RushTournamentUserPositionDto> maybeUserPosition)
-    {
-        Id = id;
-        GameRestrictions = gameRestrictions;
-        AvailableStartingFromRank = availableStartingFromRank;
-        DeskSkinId = deskSkinId;
-        DiceSkinId = diceSkinId;
-        Imprint = imprint;
-        ActiveRoundBoundaries = activeRoundBoundaries;
-        UsersOnline = usersOnline;
-        CurrencyJackpot = currencyJackpot;
-        ExperienceJackpot = experienceJackpot;
-        ExperienceConsolationPrize = experienceConsolationPrize;
-        RequiredWinsCount = requiredWinsCount;
-        AllowedLosesCount = allowedLosesCount;
-        UserSessionDuration = userSessionDuration;
-        BuyIn = buyIn;
-        MaybeUserPosition = maybeUserPosition;
-    }
+    public uint RequiredWinsCount { get; } = requiredWinsCount;
 
-    public RushTournamentId Id { get; }
-
-    public IGameRestrictions GameRestrictions { get; }
-
-    public uint AvailableStartingFromRank { get; }
-
-    public string DeskSkinId { get; }
-
-    public string DiceSkinId { get; }
-
-    public string Imprint { get; }
-
-    public IInterval<long> ActiveRoundBoundaries { get; }
-
-    public uint UsersOnline { get; }
-
-    public IDictionary<PlatformCurrency, ulong> CurrencyJackpot { get; }
-
-    public uint ExperienceJackpot { get; }
-
-    public uint ExperienceConsolationPrize { get; }
-
-    public uint RequiredWinsCount { get; }
-
-    public uint AllowedLosesCount { get; }
+    public uint AllowedLosesCount { get; } = allowedLosesCount;
 
     /// <summary>The length of a player's session from joining.</summary>
-    public TimeSpan UserSessionDuration { get; }
+    public TimeSpan UserSessionDuration { get; } = userSessionDuration;
 
     /// <summary>In RushTicket or in Coins.</summary>
-    public IDictionary<PlatformCurrency, ulong> BuyIn { get; }
+    public IDictionary<PlatformCurrency, ulong> BuyIn { get; } = buyIn;
 
     /// <summary>Present exactly when the player is a member.</summary>
-    public Maybe<RushTournamentUserPositionDto> MaybeUserPosition { get; }
+    public Maybe<RushTournamentUserPositionDto> MaybeUserPosition { get; } = maybeUserPosition;
 }
 
-public class DropOutTournamentDto : IChallengeDto<DropOutTournamentId>, IChallengeJackpot
+public class DropOutTournamentDto(
+    DropOutTournamentId id,
+    IGameRestrictions gameRestrictions,
+    uint availableStartingFromRank,
+    string deskSkinId,
+    string diceSkinId,
+    string imprint,
+    IDictionary<PlatformCurrency, ulong> currencyJackpot,
+    uint experienceJackpot,
+    uint experienceConsolationPrize,
+    IDictionary<PlatformCurrency, ulong> buyIn,
+    uint requiredWinsCount,
+    uint allowedLossesCount,
+    Maybe<DropOutTournamentUserPositionDto> maybeUserPosition)
+    : JackpotChallengeDtoBase<DropOutTournamentId>(
+        id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId, imprint, currencyJackpot, experienceJackpot,
+        experienceConsolationPrize, buyIn)
 {
-    public DropOutTournamentDto(
-        DropOutTournamentId id,
-        IGameRestrictions gameRestrictions,
-        uint availableStartingFromRank,
-        string deskSkinId,
-        string diceSkinId,
-        string imprint,
-        IDictionary<PlatformCurrency, ulong> currencyJackpot,
-        uint experienceJackpot,
-        uint experienceConsolationPrize,
-        IDictionary<PlatformCurrency, ulong> buyIn,
-        uint requiredWinsCount,
-        uint allowedLossesCount,
-        Maybe<DropOutTournamentUserPositionDto> maybeUserPosition)
-    {
-        Id = id;
-        GameRestrictions = gameRestrictions;
-        AvailableStartingFromRank = availableStartingFromRank;
-        DeskSkinId = deskSkinId;
-        DiceSkinId = diceSkinId;
-        Imprint = imprint;
-        CurrencyJackpot = currencyJackpot;
-        ExperienceJackpot = experienceJackpot;
-        ExperienceConsolationPrize = experienceConsolationPrize;
-        BuyIn = buyIn;
-        RequiredWinsCount = requiredWinsCount;
-        AllowedLossesCount = allowedLossesCount;
-        MaybeUserPosition = maybeUserPosition;
-    }
+    public uint RequiredWinsCount { get; } = requiredWinsCount;
 
-    public DropOutTournamentId Id { get; }
-
-    public IGameRestrictions GameRestrictions { get; }
-
-    public uint AvailableStartingFromRank { get; }
-
-    public string DeskSkinId { get; }
-
-    public string DiceSkinId { get; }
-
-    public string Imprint { get; }
-
-    public IDictionary<PlatformCurrency, ulong> CurrencyJackpot { get; }
-
-    public uint ExperienceJackpot { get; }
-
-    public uint ExperienceConsolationPrize { get; }
-
-    public IDictionary<PlatformCurrency, ulong> BuyIn { get; }
-
-    public uint RequiredWinsCount { get; }
-
-    public uint AllowedLossesCount { get; }
+    public uint AllowedLossesCount { get; } = allowedLossesCount;
 
     /// <summary>Present exactly when the player is a member.</summary>
-    public Maybe<DropOutTournamentUserPositionDto> MaybeUserPosition { get; }
+    public Maybe<DropOutTournamentUserPositionDto> MaybeUserPosition { get; } = maybeUserPosition;
 }
 
-public class PlayOffTournamentDto : IChallengeDto<PlayOffTournamentId>, IChallengeJackpot
+public class PlayOffTournamentDto(
+    PlayOffTournamentId id,
+    IGameRestrictions gameRestrictions,
+    uint availableStartingFromRank,
+    string deskSkinId,
+    string diceSkinId,
+    string imprint,
+    IDictionary<PlatformCurrency, ulong> currencyJackpot,
+    uint experienceJackpot,
+    uint experienceConsolationPrize,
+    IDictionary<PlatformCurrency, ulong> buyIn,
+    uint roundsCount,
+    Maybe<PlayOffRoomDto> maybeRoomDto)
+    : JackpotChallengeDtoBase<PlayOffTournamentId>(
+        id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId, imprint, currencyJackpot, experienceJackpot,
+        experienceConsolationPrize, buyIn)
 {
-    public PlayOffTournamentDto(
-        PlayOffTournamentId id,
-        IGameRestrictions gameRestrictions,
-        uint availableStartingFromRank,
-        string deskSkinId,
-        string diceSkinId,
-        string imprint,
-        IDictionary<PlatformCurrency, ulong> currencyJackpot,
-        uint experienceJackpot,
-        uint experienceConsolationPrize,
-        IDictionary<PlatformCurrency, ulong> buyIn,
-        uint roundsCount,
-        Maybe<PlayOffRoomDto> maybeRoomDto)
-    {
-        Id = id;
-        GameRestrictions = gameRestrictions;
-        AvailableStartingFromRank = availableStartingFromRank;
-        DeskSkinId = deskSkinId;
-        DiceSkinId = diceSkinId;
-        Imprint = imprint;
-        CurrencyJackpot = currencyJackpot;
-        ExperienceJackpot = experienceJackpot;
-        ExperienceConsolationPrize = experienceConsolationPrize;
-        BuyIn = buyIn;
-        RoundsCount = roundsCount;
-        MaybeRoomDto = maybeRoomDto;
-    }
-
-    public PlayOffTournamentId Id { get; }
-
-    public IGameRestrictions GameRestrictions { get; }
-
-    public uint AvailableStartingFromRank { get; }
-
-    public string DeskSkinId { get; }
-
-    public string DiceSkinId { get; }
-
-    public string Imprint { get; }
-
-    public IDictionary<PlatformCurrency, ulong> CurrencyJackpot { get; }
-
-    public uint ExperienceJackpot { get; }
-
-    public uint ExperienceConsolationPrize { get; }
-
-    public IDictionary<PlatformCurrency, ulong> BuyIn { get; }
-
-    public uint RoundsCount { get; }
+    public uint RoundsCount { get; } = roundsCount;
 
     /// <summary>The bracket of the player's room, when the player has one.</summary>
-    public Maybe<PlayOffRoomDto> MaybeRoomDto { get; }
+    public Maybe<PlayOffRoomDto> MaybeRoomDto { get; } = maybeRoomDto;
 }
 
-public class ScreenOutTournamentDto : IChallengeDto<ScreenOutTournamentId>
+public class ScreenOutTournamentDto(
+    ScreenOutTournamentId id,
+    IGameRestrictions gameRestrictions,
+    uint availableStartingFromRank,
+    string deskSkinId,
+    string diceSkinId,
+    string imprint,
+    IDictionary<PlatformCurrency, ulong> buyIn,
+    IDictionary<PlatformCurrency, ulong> prizeFund,
+    Maybe<ScreenOutTournamentUserPositionDto> maybeUserPosition)
+    : ChallengeDtoBase<ScreenOutTournamentId>(id, gameRestrictions, availableStartingFromRank, deskSkinId, diceSkinId, imprint)
 {
-    public ScreenOutTournamentDto(
-        ScreenOutTournamentId id,
-        IGameRestrictions gameRestrictions,
-        uint availableStartingFromRank,
-        string deskSkinId,
-        string diceSkinId,
-        string imprint,
-        IDictionary<PlatformCurrency, ulong> buyIn,
-        IDictionary<PlatformCurrency, ulong> prizeFund,
-        Maybe<ScreenOutTournamentUserPositionDto> maybeUserPosition)
-    {
-        Id = id;
-        GameRestrictions = gameRestrictions;
-        AvailableStartingFromRank = availableStartingFromRank;
-        DeskSkinId = deskSkinId;
-        DiceSkinId = diceSkinId;
-        Imprint = imprint;
-        BuyIn = buyIn;
-        PrizeFund = prizeFund;
-        MaybeUserPosition = maybeUserPosition;
-    }
-
-    public ScreenOutTournamentId Id { get; }
-
-    public IGameRestrictions GameRestrictions { get; }
-
-    public uint AvailableStartingFromRank { get; }
-
-    public string DeskSkinId { get; }
-
-    public string DiceSkinId { get; }
-
-    public string Imprint { get; }
-
-    public IDictionary<PlatformCurrency, ulong> BuyIn { get; }
+    /// <summary>The entry fee per currency.</summary>
+    public IDictionary<PlatformCurrency, ulong> BuyIn { get; } = buyIn;
 
     /// <summary>The total prize per currency, shared among the winners.</summary>
-    public IDictionary<PlatformCurrency, ulong> PrizeFund { get; }
+    public IDictionary<PlatformCurrency, ulong> PrizeFund { get; } = prizeFund;
 
     /// <summary>Present exactly when the player is a member.</summary>
-    public Maybe<ScreenOutTournamentUserPositionDto> MaybeUserPosition { get; }
+    public Maybe<ScreenOutTournamentUserPositionDto> MaybeUserPosition { get; } = maybeUserPosition;
 }
 
 /// <summary>Carries a jackpot but is not an IChallengeJackpot.</summary>
-public class TableChallengeDto : IChallengeDto<TableChallengeId>
+public class TableChallengeDto(
+    TableChallengeId id,
+    Maybe<string> tableId,
+    IGameRestrictions gameRestrictions,
+    uint availableStartingFromRank,
+    string deskSkinId,
+    string diceSkinId,
+    string imprint,
+    IDictionary<PlatformCurrency, ulong> currencyJackpot,
+    uint requiredWinsCount,
+    uint allowedLosesCount,
+    IDictionary<PlatformCurrency, ulong> buyIn,
+    Maybe<TableChallengeUserPositionDto> maybeUserPosition,
+    uint requiredScoreForChallengePrize,
+    Maybe<IDictionary<string, string>> rewardItems)
+    : IChallengeDto<TableChallengeId>
 {
-    public TableChallengeDto(
-        TableChallengeId id,
-        Maybe<string> tableId,
-        IGameRestrictions gameRestrictions,
-        uint availableStartingFromRank,
-        string deskSkinId,
-        string diceSkinId,
-        string imprint,
-        IDictionary<PlatformCurrency, ulong> currencyJackpot,
-        uint requiredWinsCount,
-        uint allowedLosesCount,
-        IDictionary<PlatformCurrency, ulong> buyIn,
-        Maybe<TableChallengeUserPositionDto> maybeUserPosition,
-        uint requiredScoreForChallengePrize,
-        Maybe<IDictionary<string, string>> rewardItems)
-    {
-        Id = id;
-        TableId = tableId;
-        GameRestrictions = gameRestrictions;
-        AvailableStartingFromRank = availableStartingFromRank;
-        DeskSkinId = deskSkinId;
-        DiceSkinId = diceSkinId;
-        Imprint = imprint;
-        CurrencyJackpot = currencyJackpot;
-        RequiredWinsCount = requiredWinsCount;
-        AllowedLosesCount = allowedLosesCount;
-        BuyIn = buyIn;
-        MaybeUserPosition = maybeUserPosition;
-        RequiredScoreForChallengePrize = requiredScoreForChallengePrize;
-        RewardItems = rewardItems;
-    }
-
-    public TableChallengeId Id { get; }
+    public TableChallengeId Id { get; } = id;
 
     /// <summary>The game table of the challenge.</summary>
-    public Maybe<string> TableId { get; }
+    public Maybe<string> TableId { get; } = tableId;
 
-    public IGameRestrictions GameRestrictions { get; }
+    public IGameRestrictions GameRestrictions { get; } = gameRestrictions;
 
-    public uint AvailableStartingFromRank { get; }
+    public uint AvailableStartingFromRank { get; } = availableStartingFromRank;
 
-    public string DeskSkinId { get; }
+    public string DeskSkinId { get; } = deskSkinId;
 
-    public string DiceSkinId { get; }
+    public string DiceSkinId { get; } = diceSkinId;
 
-    public string Imprint { get; }
+    public string Imprint { get; } = imprint;
 
-    public IDictionary<PlatformCurrency, ulong> CurrencyJackpot { get; }
+    public IDictionary<PlatformCurrency, ulong> CurrencyJackpot { get; } = currencyJackpot;
 
-    public uint RequiredWinsCount { get; }
+    public uint RequiredWinsCount { get; } = requiredWinsCount;
 
-    public uint AllowedLosesCount { get; }
+    public uint AllowedLosesCount { get; } = allowedLosesCount;
 
-    public IDictionary<PlatformCurrency, ulong> BuyIn { get; }
+    public IDictionary<PlatformCurrency, ulong> BuyIn { get; } = buyIn;
 
     /// <summary>Present exactly when the player is a member.</summary>
-    public Maybe<TableChallengeUserPositionDto> MaybeUserPosition { get; }
+    public Maybe<TableChallengeUserPositionDto> MaybeUserPosition { get; } = maybeUserPosition;
 
     /// <summary>The table score at which the table's cup is won.</summary>
-    public uint RequiredScoreForChallengePrize { get; }
+    public uint RequiredScoreForChallengePrize { get; } = requiredScoreForChallengePrize;
 
     /// <summary>Item kind to item id; the kind "dice" names a dice skin id.</summary>
-    public Maybe<IDictionary<string, string>> RewardItems { get; }
+    public Maybe<IDictionary<string, string>> RewardItems { get; } = rewardItems;
 }

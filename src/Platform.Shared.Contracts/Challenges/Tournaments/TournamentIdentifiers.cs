@@ -1,49 +1,21 @@
+using Platform.Shared.Contracts.Dtos;
+
 namespace Platform.Shared.Contracts.Challenges.Tournaments;
 
 /// <summary>The identity of one PlayOff room.</summary>
-public class PlayOffRoomId : IEquatable<PlayOffRoomId>
+public class PlayOffRoomId(Guid id) : ValueIdentity<PlayOffRoomId, Guid>
 {
-    public PlayOffRoomId(Guid id)
-    {
-        Id = id;
-    }
+    public Guid Id { get; } = id;
 
-    public Guid Id { get; }
-
-    public bool Equals(PlayOffRoomId? other) =>
-        other is not null && (ReferenceEquals(this, other) || (other.GetType() == GetType() && other.Id == Id));
-
-    public override bool Equals(object? obj) => obj is PlayOffRoomId other && Equals(other);
-
-    public override int GetHashCode() => Id.GetHashCode();
-
-    public static bool operator ==(PlayOffRoomId? left, PlayOffRoomId? right) =>
-        left is null ? right is null : left.Equals(right);
-
-    public static bool operator !=(PlayOffRoomId? left, PlayOffRoomId? right) => !(left == right);
+    protected override Guid Value => Id;
 }
 
 /// <summary>The identity of one chain of ScreenOut rounds.</summary>
-public class ScreenOutChainId : IEquatable<ScreenOutChainId>
+public class ScreenOutChainId(Guid id) : ValueIdentity<ScreenOutChainId, Guid>
 {
-    public ScreenOutChainId(Guid id)
-    {
-        Id = id;
-    }
+    public Guid Id { get; } = id;
 
-    public Guid Id { get; }
-
-    public bool Equals(ScreenOutChainId? other) =>
-        other is not null && (ReferenceEquals(this, other) || (other.GetType() == GetType() && other.Id == Id));
-
-    public override bool Equals(object? obj) => obj is ScreenOutChainId other && Equals(other);
-
-    public override int GetHashCode() => Id.GetHashCode();
-
-    public static bool operator ==(ScreenOutChainId? left, ScreenOutChainId? right) =>
-        left is null ? right is null : left.Equals(right);
-
-    public static bool operator !=(ScreenOutChainId? left, ScreenOutChainId? right) => !(left == right);
+    protected override Guid Value => Id;
 }
 
 /// <summary>One round of a ScreenOut chain.</summary>

@@ -3,176 +3,40 @@ using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Platform.Shared.Contracts.Challenges.Tournaments;
 
-public class RushTournamentUserPositionDto
-{
-    public RushTournamentUserPositionDto(
-        uint winsCount,
-        uint lossCount,
-        long roundEndTimestamp)
-    {
-        WinsCount = winsCount;
-        LossCount = lossCount;
-        RoundEndTimestamp = roundEndTimestamp;
-    }
+/// <remarks><paramref name="RoundEndTimestamp"/>: server time (Unix seconds) at which the player's current session ends.</remarks>
+public record RushTournamentUserPositionDto(uint WinsCount, uint LossCount, long RoundEndTimestamp);
 
-    public uint WinsCount { get; }
+public record DropOutTournamentUserPositionDto(uint WinsCount, uint LossCount);
 
-    public uint LossCount { get; }
+public record TableChallengeUserPositionDto(uint WinsCount, uint LossCount, uint Score);
 
-    /// <summary>Server time (Unix seconds) at which the player's current session ends.</summary>
-    public long RoundEndTimestamp { get; }
-}
+/// <param name="PlayedGamesCount">Games played in the current period.</param>
+public record HypergammonTournamentUserStateDto(uint PlayedGamesCount);
 
-public class DropOutTournamentUserPositionDto
-{
-    public DropOutTournamentUserPositionDto(uint winsCount, uint lossCount)
-    {
-        WinsCount = winsCount;
-        LossCount = lossCount;
-    }
-
-    public uint WinsCount { get; }
-
-    public uint LossCount { get; }
-}
-
-public class TableChallengeUserPositionDto
-{
-    public TableChallengeUserPositionDto(
-        uint winsCount,
-        uint lossCount,
-        uint score)
-    {
-        WinsCount = winsCount;
-        LossCount = lossCount;
-        Score = score;
-    }
-
-    public uint WinsCount { get; }
-
-    public uint LossCount { get; }
-
-    public uint Score { get; }
-}
-
-public class HypergammonTournamentUserStateDto
-{
-    public HypergammonTournamentUserStateDto(uint playedGamesCount)
-    {
-        PlayedGamesCount = playedGamesCount;
-    }
-
-    /// <summary>Games played in the current period.</summary>
-    public uint PlayedGamesCount { get; }
-}
-
-public class ScreenOutTournamentUserPositionDto
-{
-    public ScreenOutTournamentUserPositionDto(
-        uint roundsCount,
-        uint currentRoundIndex,
-        uint userPlace,
-        uint playedGamesCount,
-        uint gamesPerRoundCount,
-        uint totalPlayersCount,
-        IDictionary<PlatformCurrency, ulong> expectedPrize,
-        long currentRoundEndTimestamp,
-        uint screenOutThreshold)
-    {
-        RoundsCount = roundsCount;
-        CurrentRoundIndex = currentRoundIndex;
-        UserPlace = userPlace;
-        PlayedGamesCount = playedGamesCount;
-        GamesPerRoundCount = gamesPerRoundCount;
-        TotalPlayersCount = totalPlayersCount;
-        ExpectedPrize = expectedPrize;
-        CurrentRoundEndTimestamp = currentRoundEndTimestamp;
-        ScreenOutThreshold = screenOutThreshold;
-    }
-
-    public uint RoundsCount { get; }
-
-    /// <summary>Zero-based; shown to the player as day index + 1.</summary>
-    public uint CurrentRoundIndex { get; }
-
-    public uint UserPlace { get; }
-
-    /// <summary>Games played in the current round.</summary>
-    public uint PlayedGamesCount { get; }
-
-    public uint GamesPerRoundCount { get; }
-
-    public uint TotalPlayersCount { get; }
-
-    public IDictionary<PlatformCurrency, ulong> ExpectedPrize { get; }
-
-    public long CurrentRoundEndTimestamp { get; }
-
-    public uint ScreenOutThreshold { get; }
-}
+/// <remarks><paramref name="CurrentRoundIndex"/>: zero-based; shown to the player as day index + 1. <paramref name="PlayedGamesCount"/>: games played in the current round.</remarks>
+public record ScreenOutTournamentUserPositionDto(
+    uint RoundsCount,
+    uint CurrentRoundIndex,
+    uint UserPlace,
+    uint PlayedGamesCount,
+    uint GamesPerRoundCount,
+    uint TotalPlayersCount,
+    IDictionary<PlatformCurrency, ulong> ExpectedPrize,
+    long CurrentRoundEndTimestamp,
+    uint ScreenOutThreshold);
 
 /// <summary>The bracket of one PlayOff room.</summary>
-public class PlayOffRoomDto
-{
-    public PlayOffRoomDto(PlayOffRoundDto[] rounds)
-    {
-        Rounds = rounds;
-    }
+public record PlayOffRoomDto(PlayOffRoundDto[] Rounds);
 
-    public PlayOffRoundDto[] Rounds { get; }
-}
+public record PlayOffRoundDto(PlayOffMatchUpDto[] MatchUps);
 
-public class PlayOffRoundDto
-{
-    public PlayOffRoundDto(PlayOffMatchUpDto[] matchUps)
-    {
-        MatchUps = matchUps;
-    }
+public record PlayOffMatchUpDto(bool IsStarted, bool IsFinished, PlayOffMatchUpMemberDto[] Members);
 
-    public PlayOffMatchUpDto[] MatchUps { get; }
-}
-
-public class PlayOffMatchUpDto
-{
-    public PlayOffMatchUpDto(
-        bool isStarted,
-        bool isFinished,
-        PlayOffMatchUpMemberDto[] members)
-    {
-        IsStarted = isStarted;
-        IsFinished = isFinished;
-        Members = members;
-    }
-
-    public bool IsStarted { get; }
-
-    public bool IsFinished { get; }
-
-    public PlayOffMatchUpMemberDto[] Members { get; }
-}
-
-public class PlayOffMatchUpMemberDto
-{
-    public PlayOffMatchUpMemberDto(
-        UserId userId,
-        string nickname,
-        uint rank,
-        bool isWinner)
-    {
-        UserId = userId;
-        Nickname = nickname;
-        Rank = rank;
-        IsWinner = isWinner;
-    }
-
-    public UserId UserId { get; }
-
-    public string Nickname { get; }
-
-    public uint Rank { get; }
-
-    public bool IsWinner { get; }
-}
+public record PlayOffMatchUpMemberDto(
+    UserId UserId,
+    string Nickname,
+    uint Rank,
+    bool IsWinner);
 
 /// <summary>The two ways of sharing a prize fund among winners.</summary>
 public class PrizeSharingRules
@@ -188,35 +52,13 @@ public class PrizeSharingRules
     public ImplicitPrizeSharingRules Implicit { get; }
 }
 
-public class ExplicitPrizeSharingRules
-{
-    public ExplicitPrizeSharingRules(float[][] sharePerWinnersCountPerPlace)
-    {
-        SharePerWinnersCountPerPlace = sharePerWinnersCountPerPlace;
-    }
+/// <param name="SharePerWinnersCountPerPlace">Indexed by the number of winners, then by place.</param>
+public record ExplicitPrizeSharingRules(float[][] SharePerWinnersCountPerPlace);
 
-    /// <summary>Indexed by the number of winners, then by place.</summary>
-    public float[][] SharePerWinnersCountPerPlace { get; }
-}
-
-public class ImplicitPrizeSharingRules
-{
-    public ImplicitPrizeSharingRules(
-        float[] firstCategoryWinnersCoefficients,
-        int secondCategoryWinnersCount,
-        float secondCategoryWinnersCoefficient)
-    {
-        FirstCategoryWinnersCoefficients = firstCategoryWinnersCoefficients;
-        SecondCategoryWinnersCount = secondCategoryWinnersCount;
-        SecondCategoryWinnersCoefficient = secondCategoryWinnersCoefficient;
-    }
-
-    public float[] FirstCategoryWinnersCoefficients { get; }
-
-    public int SecondCategoryWinnersCount { get; }
-
-    public float SecondCategoryWinnersCoefficient { get; }
-}
+public record ImplicitPrizeSharingRules(
+    float[] FirstCategoryWinnersCoefficients,
+    int SecondCategoryWinnersCount,
+    float SecondCategoryWinnersCoefficient);
 
 public enum RushTournamentMemberStatus
 {

@@ -4,15 +4,9 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 namespace Platform.Shared.Contracts.Dtos.Authentication;
 
 /// <summary>Credentials of the authenticated user, sent in the connect message.</summary>
-public class AuthenticationData
+public class AuthenticationData(AuthenticationToken authenticationToken, UserId userId)
 {
-    public AuthenticationData(AuthenticationToken authenticationToken, UserId userId)
-    {
-        AuthenticationToken = authenticationToken;
-        UserId = userId;
-    }
+    public AuthenticationToken AuthenticationToken { get; } = authenticationToken;
 
-    public AuthenticationToken AuthenticationToken { get; }
-
-    public UserId UserId { get; }
+    public UserId UserId { get; } = userId;
 }

@@ -5,81 +5,44 @@ using Platform.Shared.Contracts.Envelopes.Response;
 
 namespace Platform.Shared.Contracts.Envelopes.Request;
 
-public class RequestEnvelope : IRequestEnvelope
+public class RequestEnvelope(long id, string from, IMessage message) : IRequestEnvelope
 {
-    public RequestEnvelope(long id, string from, IMessage message)
-    {
-        Id = id;
-        From = from;
-        Message = message;
-    }
+    public long Id { get; } = id;
 
-    public long Id { get; }
+    public string From { get; } = from;
 
-    public string From { get; }
-
-    public IMessage Message { get; }
+    public IMessage Message { get; } = message;
 }
 
-public class SignedRequestEnvelope : IRequestEnvelope, ISignedEnvelope, IClientSideEnvelope
+public class SignedRequestEnvelope(
+    long id,
+    UserId userId,
+    AuthenticationToken authenticationToken,
+    string from,
+    IMessage message,
+    long lastReceivedEnvelopeId)
+    : SignedEnvelopeBase(id, userId, authenticationToken), IRequestEnvelope, ISignedEnvelope, IClientSideEnvelope
 {
-    public SignedRequestEnvelope(
-        long id,
-        UserId userId,
-        AuthenticationToken authenticationToken,
-        string from,
-        IMessage message,
-        long lastReceivedEnvelopeId)
-    {
-        Id = id;
-        UserId = userId;
-        AuthenticationToken = authenticationToken;
-        From = from;
-        Message = message;
-        LastReceivedEnvelopeId = lastReceivedEnvelopeId;
-    }
+    public string From { get; } = from;
 
-    public long Id { get; }
+    public IMessage Message { get; } = message;
 
-    public UserId UserId { get; }
-
-    public AuthenticationToken AuthenticationToken { get; }
-
-    public string From { get; }
-
-    public IMessage Message { get; }
-
-    public long LastReceivedEnvelopeId { get; }
+    public long LastReceivedEnvelopeId { get; } = lastReceivedEnvelopeId;
 }
 
 /// <summary>Declared beside the request envelopes, where the wire schema expects it.</summary>
-public class SignedResponseEnvelope : IResponseEnvelope, ISignedEnvelope, IClientSideEnvelope
+public class SignedResponseEnvelope(
+    long id,
+    UserId userId,
+    AuthenticationToken authenticationToken,
+    string to,
+    IMessage message,
+    long lastReceivedEnvelopeId)
+    : SignedEnvelopeBase(id, userId, authenticationToken), IResponseEnvelope, ISignedEnvelope, IClientSideEnvelope
 {
-    public SignedResponseEnvelope(
-        long id,
-        UserId userId,
-        AuthenticationToken authenticationToken,
-        string to,
-        IMessage message,
-        long lastReceivedEnvelopeId)
-    {
-        Id = id;
-        UserId = userId;
-        AuthenticationToken = authenticationToken;
-        To = to;
-        Message = message;
-        LastReceivedEnvelopeId = lastReceivedEnvelopeId;
-    }
+    public string To { get; } = to;
 
-    public long Id { get; }
+    public IMessage Message { get; } = message;
 
-    public UserId UserId { get; }
-
-    public AuthenticationToken AuthenticationToken { get; }
-
-    public string To { get; }
-
-    public IMessage Message { get; }
-
-    public long LastReceivedEnvelopeId { get; }
+    public long LastReceivedEnvelopeId { get; } = lastReceivedEnvelopeId;
 }

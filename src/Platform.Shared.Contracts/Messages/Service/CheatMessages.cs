@@ -8,82 +8,28 @@ using Platform.Shared.Contracts.Quests;
 
 namespace Platform.Shared.Contracts.Messages.Service;
 
-public class AddFriendsCheatMessage : IMessage
-{
-    public AddFriendsCheatMessage(int count)
-    {
-        Count = count;
-    }
-
-    public int Count { get; }
-}
+public record AddFriendsCheatMessage(int Count) : IMessage;
 
 public class AddNotExistingFriendCheatMessage : IMessage
 {
 }
 
-public class AddMailboxLettersCheatMessage : IMessage
-{
-    public AddMailboxLettersCheatMessage(ILetterContent[] lettersContents)
-    {
-        LettersContents = lettersContents;
-    }
+public record AddMailboxLettersCheatMessage(ILetterContent[] LettersContents) : IMessage;
 
-    public ILetterContent[] LettersContents { get; }
-}
+/// <remarks><paramref name="BotType"/>: the bot's player type.</remarks>
+public record StartMatchWithBotCheatMessage(string BotType, IGameRestrictions GameRestrictions) : IMessage;
 
-public class StartMatchWithBotCheatMessage : IMessage
-{
-    public StartMatchWithBotCheatMessage(string botType, IGameRestrictions gameRestrictions)
-    {
-        BotType = botType;
-        GameRestrictions = gameRestrictions;
-    }
-
-    /// <summary>The bot's player type.</summary>
-    public string BotType { get; }
-
-    public IGameRestrictions GameRestrictions { get; }
-}
-
-public class SchedulePushNotificationCheatMessage : IMessage
-{
-    public SchedulePushNotificationCheatMessage(PushNotification notification, TimeSpan delay)
-    {
-        Notification = notification;
-        Delay = delay;
-    }
-
-    public PushNotification Notification { get; }
-
-    public TimeSpan Delay { get; }
-}
+public record SchedulePushNotificationCheatMessage(PushNotification Notification, TimeSpan Delay) : IMessage;
 
 public class ClearFacebookBindingsCheatMessage : IMessage
 {
 }
 
-public class CompleteQuestCheatMessage : IMessage
-{
-    public CompleteQuestCheatMessage(string quest)
-    {
-        Quest = quest;
-    }
-
-    public string Quest { get; }
-}
+public record CompleteQuestCheatMessage(string Quest) : IMessage;
 
 public class CompleteQuestPackCheatMessage : IMessage
 {
 }
 
-public class SetQuestPoolCheatMessage : IMessage
-{
-    public SetQuestPoolCheatMessage(SpecificQuestDefinition[] quests)
-    {
-        Quests = quests;
-    }
-
-    public SpecificQuestDefinition[] Quests { get; }
-}
+public record SetQuestPoolCheatMessage(SpecificQuestDefinition[] Quests) : IMessage;
 #endif

@@ -12,98 +12,19 @@ public class AuthenticationStressRequest : IRequest<AuthenticationStressResponse
 {
 }
 
-public class AuthenticationStressResponse : IResponse
-{
-    public AuthenticationStressResponse(UserId userId, AuthenticationToken token)
-    {
-        UserId = userId;
-        Token = token;
-    }
+public record AuthenticationStressResponse(UserId UserId, AuthenticationToken Token) : IResponse;
 
-    public UserId UserId { get; }
+public record GrainlessStressRequest(string Content) : IRequest<GrainlessStressResponse>;
 
-    public AuthenticationToken Token { get; }
-}
+public record GrainlessStressResponse(UserId UserId, string Content) : IResponse;
 
-public class GrainlessStressRequest : IRequest<GrainlessStressResponse>
-{
-    public GrainlessStressRequest(string content)
-    {
-        Content = content;
-    }
+public record SiloStressRequest(string Content) : IRequest<SiloStressResponse>;
 
-    public string Content { get; }
-}
+public record SiloStressResponse(UserId UserId, string Content) : IResponse;
 
-public class GrainlessStressResponse : IResponse
-{
-    public GrainlessStressResponse(UserId userId, string content)
-    {
-        UserId = userId;
-        Content = content;
-    }
+public record TransitStressRequest(int Content) : IRequest<TransitStressResponse>;
 
-    public UserId UserId { get; }
+public record TransitStressResponse(UserId UserId, int Content) : IResponse;
 
-    public string Content { get; }
-}
-
-public class SiloStressRequest : IRequest<SiloStressResponse>
-{
-    public SiloStressRequest(string content)
-    {
-        Content = content;
-    }
-
-    public string Content { get; }
-}
-
-public class SiloStressResponse : IResponse
-{
-    public SiloStressResponse(UserId userId, string content)
-    {
-        UserId = userId;
-        Content = content;
-    }
-
-    public UserId UserId { get; }
-
-    public string Content { get; }
-}
-
-public class TransitStressRequest : IRequest<TransitStressResponse>
-{
-    public TransitStressRequest(int content)
-    {
-        Content = content;
-    }
-
-    public int Content { get; }
-}
-
-public class TransitStressResponse : IResponse
-{
-    public TransitStressResponse(UserId userId, int content)
-    {
-        UserId = userId;
-        Content = content;
-    }
-
-    public UserId UserId { get; }
-
-    public int Content { get; }
-}
-
-public class TransitStressMessage : IMessage
-{
-    public TransitStressMessage(UserId userId, int content)
-    {
-        UserId = userId;
-        Content = content;
-    }
-
-    public UserId UserId { get; }
-
-    public int Content { get; }
-}
+public record TransitStressMessage(UserId UserId, int Content) : IMessage;
 #endif

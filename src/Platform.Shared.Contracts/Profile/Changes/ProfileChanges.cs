@@ -17,277 +17,61 @@ public enum NicknameChangeStatus
 }
 
 /// <summary>A balance changed by the modification and is now the total.</summary>
-public class WalletCurrencyChange : IProfileChange
-{
-    public WalletCurrencyChange(
-        PlatformCurrency currency,
-        long modification,
-        ulong total)
-    {
-        Currency = currency;
-        Modification = modification;
-        Total = total;
-    }
+public record WalletCurrencyChange(PlatformCurrency Currency, long Modification, ulong Total) : IProfileChange;
 
-    public PlatformCurrency Currency { get; }
-
-    public long Modification { get; }
-
-    public ulong Total { get; }
-}
-
-public class ExperienceChange : IProfileChange
-{
-    public ExperienceChange(int modification, uint total)
-    {
-        Modification = modification;
-        Total = total;
-    }
-
-    public int Modification { get; }
-
-    public uint Total { get; }
-}
+public record ExperienceChange(int Modification, uint Total) : IProfileChange;
 
 /// <summary>The player's level is now this rank.</summary>
-public class RankProfileChange : IProfileChange
-{
-    public RankProfileChange(uint rank)
-    {
-        Rank = rank;
-    }
-
-    public uint Rank { get; }
-}
+public record RankProfileChange(uint Rank) : IProfileChange;
 
 /// <summary>The outcome of a nickname change; the nickname in force.</summary>
-public class NicknameProfileChange : IProfileChange
-{
-    public NicknameProfileChange(string nickname, NicknameChangeStatus status)
-    {
-        Nickname = nickname;
-        Status = status;
-    }
+public record NicknameProfileChange(string Nickname, NicknameChangeStatus Status) : IProfileChange;
 
-    public string Nickname { get; }
+public record AvatarProfileChange(string AvatarUrl) : IProfileChange;
 
-    public NicknameChangeStatus Status { get; }
-}
+public record LocaleProfileChange(string Locale) : IProfileChange;
 
-public class AvatarProfileChange : IProfileChange
-{
-    public AvatarProfileChange(string avatarUrl)
-    {
-        AvatarUrl = avatarUrl;
-    }
+public record ItemAddedChange(ItemSnapshot Item) : IProfileChange;
 
-    public string AvatarUrl { get; }
-}
+public record ItemRemovedChange(string Type, string Id) : IProfileChange;
 
-public class LocaleProfileChange : IProfileChange
-{
-    public LocaleProfileChange(string locale)
-    {
-        Locale = locale;
-    }
-
-    public string Locale { get; }
-}
-
-public class ItemAddedChange : IProfileChange
-{
-    public ItemAddedChange(ItemSnapshot item)
-    {
-        Item = item;
-    }
-
-    public ItemSnapshot Item { get; }
-}
-
-public class ItemRemovedChange : IProfileChange
-{
-    public ItemRemovedChange(string type, string id)
-    {
-        Type = type;
-        Id = id;
-    }
-
-    public string Type { get; }
-
-    public string Id { get; }
-}
-
-public class ItemSelectedChange : IProfileChange
-{
-    public ItemSelectedChange(string itemType, string id)
-    {
-        ItemType = itemType;
-        Id = id;
-    }
-
-    public string ItemType { get; }
-
-    public string Id { get; }
-}
+public record ItemSelectedChange(string ItemType, string Id) : IProfileChange;
 
 /// <summary>The mark added and the whole list now.</summary>
-public class SeenImprintsProfileChange : IProfileChange
-{
-    public SeenImprintsProfileChange(string addedImprint, string[] seenImprints)
-    {
-        AddedImprint = addedImprint;
-        SeenImprints = seenImprints;
-    }
+public record SeenImprintsProfileChange(string AddedImprint, string[] SeenImprints) : IProfileChange;
 
-    public string AddedImprint { get; }
+public record AppRatingProfileChange(uint Rating, long ChangeTimestamp) : IProfileChange;
 
-    public string[] SeenImprints { get; }
-}
+public record BindSocialNetworkChange(
+    SocialNetwork Network,
+    BindSocialNetworkStatus Status,
+    string Id) : IProfileChange;
 
-public class AppRatingProfileChange : IProfileChange
-{
-    public AppRatingProfileChange(uint rating, long changeTimestamp)
-    {
-        Rating = rating;
-        ChangeTimestamp = changeTimestamp;
-    }
+public record ShopProductsChange(ShopProducts Products) : IProfileChange;
 
-    public uint Rating { get; }
+public record OffersChange(Offer[] Offers) : IProfileChange;
 
-    public long ChangeTimestamp { get; }
-}
+public record MaximumPurchasedTierChange(PricingTier Tier) : IProfileChange;
 
-public class BindSocialNetworkChange : IProfileChange
-{
-    public BindSocialNetworkChange(
-        SocialNetwork network,
-        BindSocialNetworkStatus status,
-        string id)
-    {
-        Network = network;
-        Status = status;
-        Id = id;
-    }
+public record AdsPoolCountChange(int AdsInPoolAvailable) : IProfileChange;
 
-    public SocialNetwork Network { get; }
+/// <param name="AvailabilityTimestamp">Empty when no refill is pending.</param>
+public record AdsPoolAvailabilityTimeChange(Maybe<long> AvailabilityTimestamp) : IProfileChange;
 
-    public BindSocialNetworkStatus Status { get; }
+public record ComplimentaryCoinsAmountChange(ulong AdsCoinsAmount) : IProfileChange;
 
-    public string Id { get; }
-}
+public record RetentionRewardsChange(RetentionRewardsInfo Info) : IProfileChange;
 
-public class ShopProductsChange : IProfileChange
-{
-    public ShopProductsChange(ShopProducts products)
-    {
-        Products = products;
-    }
+public record RetentionRewardCollectedChange(bool Succeeded) : IProfileChange;
 
-    public ShopProducts Products { get; }
-}
-
-public class OffersChange : IProfileChange
-{
-    public OffersChange(Offer[] offers)
-    {
-        Offers = offers;
-    }
-
-    public Offer[] Offers { get; }
-}
-
-public class MaximumPurchasedTierChange : IProfileChange
-{
-    public MaximumPurchasedTierChange(PricingTier tier)
-    {
-        Tier = tier;
-    }
-
-    public PricingTier Tier { get; }
-}
-
-public class AdsPoolCountChange : IProfileChange
-{
-    public AdsPoolCountChange(int adsInPoolAvailable)
-    {
-        AdsInPoolAvailable = adsInPoolAvailable;
-    }
-
-    public int AdsInPoolAvailable { get; }
-}
-
-public class AdsPoolAvailabilityTimeChange : IProfileChange
-{
-    public AdsPoolAvailabilityTimeChange(Maybe<long> availabilityTimestamp)
-    {
-        AvailabilityTimestamp = availabilityTimestamp;
-    }
-
-    /// <summary>Empty when no refill is pending.</summary>
-    public Maybe<long> AvailabilityTimestamp { get; }
-}
-
-public class ComplimentaryCoinsAmountChange : IProfileChange
-{
-    public ComplimentaryCoinsAmountChange(ulong adsCoinsAmount)
-    {
-        AdsCoinsAmount = adsCoinsAmount;
-    }
-
-    public ulong AdsCoinsAmount { get; }
-}
-
-public class RetentionRewardsChange : IProfileChange
-{
-    public RetentionRewardsChange(RetentionRewardsInfo info)
-    {
-        Info = info;
-    }
-
-    public RetentionRewardsInfo Info { get; }
-}
-
-public class RetentionRewardCollectedChange : IProfileChange
-{
-    public RetentionRewardCollectedChange(bool succeeded)
-    {
-        Succeeded = succeeded;
-    }
-
-    public bool Succeeded { get; }
-}
-
-public class TableChallengeScoreChange : IProfileChange
-{
-    public TableChallengeScoreChange(string tableId, uint score)
-    {
-        TableId = tableId;
-        Score = score;
-    }
-
-    public string TableId { get; }
-
-    public uint Score { get; }
-}
+public record TableChallengeScoreChange(string TableId, uint Score) : IProfileChange;
 
 /// <summary>A change without content.</summary>
-public class EmptyChange : IProfileChange
-{
-}
+public record EmptyChange : IProfileChange;
 
 /// <summary>The outcome of a store purchase.</summary>
-public class PurchaseHandleResultChange : IProfileChange
+public record PurchaseHandleResultChange(bool Verified, bool Accrued) : IProfileChange
 {
-    public PurchaseHandleResultChange(bool verified, bool accrued)
-    {
-        Verified = verified;
-        Accrued = accrued;
-    }
-
-    public bool Verified { get; }
-
-    public bool Accrued { get; }
-
     /// <summary>Verified and credited; a new record at every read.</summary>
     public static PurchaseHandleResultChange Successful => new(true, true);
 

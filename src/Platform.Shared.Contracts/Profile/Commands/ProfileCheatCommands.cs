@@ -4,36 +4,9 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Platform.Shared.Contracts.Profile.Commands;
 
-public class AddExperienceCheatCommand : IProfileCommand
-{
-    public AddExperienceCheatCommand(int experience)
-    {
-        Experience = experience;
-    }
+public record AddExperienceCheatCommand(int Experience) : IProfileCommand;
 
-    public int Experience { get; }
-}
+public sealed record AddTableChallengeScoreCheatCommand(string TableId, uint ScoreDelta) : IProfileCommand;
 
-public sealed class AddTableChallengeScoreCheatCommand : IProfileCommand
-{
-    public AddTableChallengeScoreCheatCommand(string tableId, uint scoreDelta)
-    {
-        TableId = tableId;
-        ScoreDelta = scoreDelta;
-    }
-
-    public string TableId { get; }
-
-    public uint ScoreDelta { get; }
-}
-
-public class ModifyWalletCheatCommand : IProfileCommand
-{
-    public ModifyWalletCheatCommand(CurrencyModification[] modifications)
-    {
-        Modifications = modifications;
-    }
-
-    public CurrencyModification[] Modifications { get; }
-}
+public record ModifyWalletCheatCommand(CurrencyModification[] Modifications) : IProfileCommand;
 #endif

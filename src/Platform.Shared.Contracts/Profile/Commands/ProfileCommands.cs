@@ -9,155 +9,43 @@ public interface IProfileCommand
 }
 
 /// <summary>Reports the device's language, country, time zone and the client's build version.</summary>
-public class PushBasicInfoCommand : IProfileCommand
-{
-    public PushBasicInfoCommand(
-        string locale,
-        string countryCode,
-        TimeSpan utcOffset,
-        string version)
-    {
-        Locale = locale;
-        CountryCode = countryCode;
-        UtcOffset = utcOffset;
-        Version = version;
-    }
+/// <remarks><paramref name="UtcOffset"/>: the local time zone's base offset from UTC.</remarks>
+public record PushBasicInfoCommand(
+    string Locale,
+    string CountryCode,
+    TimeSpan UtcOffset,
+    string Version) : IProfileCommand;
 
-    public string Locale { get; }
+public record ChangeNicknameProfileCommand(string Nickname) : IProfileCommand;
 
-    public string CountryCode { get; }
+public record SelectItemCommand(string Type, string Id) : IProfileCommand;
 
-    /// <summary>The local time zone's base offset from UTC.</summary>
-    public TimeSpan UtcOffset { get; }
+public record AddSeenImprintProfileCommand(string Imprint) : IProfileCommand;
 
-    public string Version { get; }
-}
+public record ChangeAppRatingProfileCommand(uint Rating) : IProfileCommand;
 
-public class ChangeNicknameProfileCommand : IProfileCommand
-{
-    public ChangeNicknameProfileCommand(string nickname)
-    {
-        Nickname = nickname;
-    }
+public record BindSocialNetworkCommand(SocialNetwork Network, string IdInSocialNetwork) : IProfileCommand;
 
-    public string Nickname { get; }
-}
+public record NotifyFacebookSubscribedCommand : IProfileCommand;
 
-public class SelectItemCommand : IProfileCommand
-{
-    public SelectItemCommand(string type, string id)
-    {
-        Type = type;
-        Id = id;
-    }
+public record RegisterDeviceForPushNotificationsCommand(string FirebaseDeviceId) : IProfileCommand;
 
-    public string Type { get; }
+public record NotifyAdWatchedCommand(AdType Type) : IProfileCommand;
 
-    public string Id { get; }
-}
+public record NotifyAdditionalRewardAdWatchedCommand(ulong Coins) : IProfileCommand;
 
-public class AddSeenImprintProfileCommand : IProfileCommand
-{
-    public AddSeenImprintProfileCommand(string imprint)
-    {
-        Imprint = imprint;
-    }
-
-    public string Imprint { get; }
-}
-
-public class ChangeAppRatingProfileCommand : IProfileCommand
-{
-    public ChangeAppRatingProfileCommand(uint rating)
-    {
-        Rating = rating;
-    }
-
-    public uint Rating { get; }
-}
-
-public class BindSocialNetworkCommand : IProfileCommand
-{
-    public BindSocialNetworkCommand(SocialNetwork network, string idInSocialNetwork)
-    {
-        Network = network;
-        IdInSocialNetwork = idInSocialNetwork;
-    }
-
-    public SocialNetwork Network { get; }
-
-    public string IdInSocialNetwork { get; }
-}
-
-public class NotifyFacebookSubscribedCommand : IProfileCommand
-{
-}
-
-public class RegisterDeviceForPushNotificationsCommand : IProfileCommand
-{
-    public RegisterDeviceForPushNotificationsCommand(string firebaseDeviceId)
-    {
-        FirebaseDeviceId = firebaseDeviceId;
-    }
-
-    public string FirebaseDeviceId { get; }
-}
-
-public class NotifyAdWatchedCommand : IProfileCommand
-{
-    public NotifyAdWatchedCommand(AdType type)
-    {
-        Type = type;
-    }
-
-    public AdType Type { get; }
-}
-
-public class NotifyAdditionalRewardAdWatchedCommand : IProfileCommand
-{
-    public NotifyAdditionalRewardAdWatchedCommand(ulong coins)
-    {
-        Coins = coins;
-    }
-
-    public ulong Coins { get; }
-}
-
-public class CollectRetentionRewardCommand : IProfileCommand
-{
-}
+public record CollectRetentionRewardCommand : IProfileCommand;
 
 /// <summary>A store purchase to verify and credit.</summary>
-public class NotifyPurchasedStoreProductCommand : IProfileCommand
-{
-    public NotifyPurchasedStoreProductCommand(
-        StoreType store,
-        string productId,
-        string receipt,
-        string transactionId)
-    {
-        Store = store;
-        ProductId = productId;
-        Receipt = receipt;
-        TransactionId = transactionId;
-    }
+public record NotifyPurchasedStoreProductCommand(
+    StoreType Store,
+    string ProductId,
+    string Receipt,
+    string TransactionId) : IProfileCommand;
 
-    public StoreType Store { get; }
+public record NotifyOfflineMatchStartedCommand : IProfileCommand;
 
-    public string ProductId { get; }
-
-    public string Receipt { get; }
-
-    public string TransactionId { get; }
-}
-
-public class NotifyOfflineMatchStartedCommand : IProfileCommand
-{
-}
-
-public class NotifyOfflineMatchWonCommand : IProfileCommand
-{
-}
+public record NotifyOfflineMatchWonCommand : IProfileCommand;
 
 public static class SocialNetworkExtensions
 {

@@ -11,15 +11,7 @@ public class GetProfileRequest : IRequest<GetProfileResponse>
 {
 }
 
-public class GetProfileResponse : IResponse
-{
-    public GetProfileResponse(ProfileSnapshot snapshot)
-    {
-        Snapshot = snapshot;
-    }
-
-    public ProfileSnapshot Snapshot { get; }
-}
+public record GetProfileResponse(ProfileSnapshot Snapshot) : IResponse;
 
 /// <summary>Asks for profile changes; keeps its own copy of the commands.</summary>
 public class SendProfileCommandsRequest : IRequest<SendProfileCommandsResponse>
@@ -32,24 +24,8 @@ public class SendProfileCommandsRequest : IRequest<SendProfileCommandsResponse>
     public IProfileCommand[] Commands { get; }
 }
 
-public class SendProfileCommandsResponse : IResponse
-{
-    public SendProfileCommandsResponse(IProfileChange[] changes)
-    {
-        Changes = changes;
-    }
-
-    /// <summary>Every change the commands caused.</summary>
-    public IProfileChange[] Changes { get; }
-}
+/// <param name="Changes">Every change the commands caused.</param>
+public record SendProfileCommandsResponse(IProfileChange[] Changes) : IResponse;
 
 /// <summary>Changes the server made on its own.</summary>
-public class PushProfileChangesMessage : IMessage
-{
-    public PushProfileChangesMessage(IProfileChange[] changes)
-    {
-        Changes = changes;
-    }
-
-    public IProfileChange[] Changes { get; }
-}
+public record PushProfileChangesMessage(IProfileChange[] Changes) : IMessage;

@@ -3,153 +3,42 @@ using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Platform.Shared.Contracts.Profile.Snapshot;
 
-public class WalletProfileSnapshotPart : IProfileSnapshotPart
-{
-    public WalletProfileSnapshotPart(IDictionary<PlatformCurrency, ulong> currencies)
-    {
-        Currencies = currencies;
-    }
+public record WalletProfileSnapshotPart(IDictionary<PlatformCurrency, ulong> Currencies) : IProfileSnapshotPart;
 
-    public IDictionary<PlatformCurrency, ulong> Currencies { get; }
-}
+public record StatsProfileSnapshotPart(uint Experience, uint Rank) : IProfileSnapshotPart;
 
-public class StatsProfileSnapshotPart : IProfileSnapshotPart
-{
-    public StatsProfileSnapshotPart(uint experience, uint rank)
-    {
-        Experience = experience;
-        Rank = rank;
-    }
+public record UserInfoProfileSnapshotPart(
+    string Nickname,
+    string AvatarUrl,
+    string Locale,
+    string CountryCode) : IProfileSnapshotPart;
 
-    public uint Experience { get; }
+public record InventoryProfileSnapshotPart(
+    PocketDescriptionSnapshot[] Pockets,
+    ItemSnapshot[] Items) : IProfileSnapshotPart;
 
-    public uint Rank { get; }
-}
+public record MonetizationProfileSnapshotPart(
+    ShopProducts Shop,
+    Offer[] Offers,
+    PricingTier MaximumPurchasedTier,
+    StoreIds[] AvailableStoreIds,
+    Purchasable[] SpecialPurchases) : IProfileSnapshotPart;
 
-public class UserInfoProfileSnapshotPart : IProfileSnapshotPart
-{
-    public UserInfoProfileSnapshotPart(string nickname, string avatarUrl, string locale, string countryCode)
-    {
-        Nickname = nickname;
-        AvatarUrl = avatarUrl;
-        Locale = locale;
-        CountryCode = countryCode;
-    }
+public record SocialProfileSnapshotPart(
+    SocialNetworkBind[] SocialNetworks,
+    bool FacebookPageSubscribed) : IProfileSnapshotPart;
 
-    public string Nickname { get; }
+public record RetentionRewardProfileSnapshotPart(RetentionRewardsInfo Info) : IProfileSnapshotPart;
 
-    public string AvatarUrl { get; }
+/// <remarks><paramref name="AdsPoolAvailabilityTimestamp"/>: when the pool is refilled; empty when no refill is pending.</remarks>
+public record ComplimentaryProfileSnapshotPart(
+    int AdsAvailableInPool,
+    Maybe<long> AdsPoolAvailabilityTimestamp,
+    ulong AdCoinsAmount) : IProfileSnapshotPart;
 
-    public string Locale { get; }
+public record SeenImprintsProfileSnapshotPart(string[] SeenImprints) : IProfileSnapshotPart;
 
-    public string CountryCode { get; }
-}
-
-public class InventoryProfileSnapshotPart : IProfileSnapshotPart
-{
-    public InventoryProfileSnapshotPart(PocketDescriptionSnapshot[] pockets, ItemSnapshot[] items)
-    {
-        Pockets = pockets;
-        Items = items;
-    }
-
-    public PocketDescriptionSnapshot[] Pockets { get; }
-
-    public ItemSnapshot[] Items { get; }
-}
-
-public class MonetizationProfileSnapshotPart : IProfileSnapshotPart
-{
-    public MonetizationProfileSnapshotPart(
-        ShopProducts shop,
-        Offer[] offers,
-        PricingTier maximumPurchasedTier,
-        StoreIds[] availableStoreIds,
-        Purchasable[] specialPurchases)
-    {
-        Shop = shop;
-        Offers = offers;
-        MaximumPurchasedTier = maximumPurchasedTier;
-        AvailableStoreIds = availableStoreIds;
-        SpecialPurchases = specialPurchases;
-    }
-
-    public ShopProducts Shop { get; }
-
-    public Offer[] Offers { get; }
-
-    public PricingTier MaximumPurchasedTier { get; }
-
-    public StoreIds[] AvailableStoreIds { get; }
-
-    public Purchasable[] SpecialPurchases { get; }
-}
-
-public class SocialProfileSnapshotPart : IProfileSnapshotPart
-{
-    public SocialProfileSnapshotPart(SocialNetworkBind[] socialNetworks, bool facebookPageSubscribed)
-    {
-        SocialNetworks = socialNetworks;
-        FacebookPageSubscribed = facebookPageSubscribed;
-    }
-
-    public SocialNetworkBind[] SocialNetworks { get; }
-
-    public bool FacebookPageSubscribed { get; }
-}
-
-public class RetentionRewardProfileSnapshotPart : IProfileSnapshotPart
-{
-    public RetentionRewardProfileSnapshotPart(RetentionRewardsInfo info)
-    {
-        Info = info;
-    }
-
-    public RetentionRewardsInfo Info { get; }
-}
-
-public class ComplimentaryProfileSnapshotPart : IProfileSnapshotPart
-{
-    public ComplimentaryProfileSnapshotPart(
-        int adsAvailableInPool,
-        Maybe<long> adsPoolAvailabilityTimestamp,
-        ulong adCoinsAmount)
-    {
-        AdsAvailableInPool = adsAvailableInPool;
-        AdsPoolAvailabilityTimestamp = adsPoolAvailabilityTimestamp;
-        AdCoinsAmount = adCoinsAmount;
-    }
-
-    public int AdsAvailableInPool { get; }
-
-    /// <summary>When the pool is refilled; empty when no refill is pending.</summary>
-    public Maybe<long> AdsPoolAvailabilityTimestamp { get; }
-
-    public ulong AdCoinsAmount { get; }
-}
-
-public class SeenImprintsProfileSnapshotPart : IProfileSnapshotPart
-{
-    public SeenImprintsProfileSnapshotPart(string[] seenImprints)
-    {
-        SeenImprints = seenImprints;
-    }
-
-    public string[] SeenImprints { get; }
-}
-
-public class AppRatingProfileSnapshotPart : IProfileSnapshotPart
-{
-    public AppRatingProfileSnapshotPart(Maybe<uint> rating, Maybe<long> ratingTimestamp)
-    {
-        Rating = rating;
-        RatingTimestamp = ratingTimestamp;
-    }
-
-    public Maybe<uint> Rating { get; }
-
-    public Maybe<long> RatingTimestamp { get; }
-}
+public record AppRatingProfileSnapshotPart(Maybe<uint> Rating, Maybe<long> RatingTimestamp) : IProfileSnapshotPart;
 
 public class TableChallengeProfileSnapshotPart : IProfileSnapshotPart
 {

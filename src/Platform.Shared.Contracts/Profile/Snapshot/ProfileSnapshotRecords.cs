@@ -52,100 +52,20 @@ public enum AdType
     Rewarded = 1,
 }
 
-public class ItemSnapshot
-{
-    public ItemSnapshot(string itemType, string id)
-    {
-        ItemType = itemType;
-        Id = id;
-    }
+public record ItemSnapshot(string ItemType, string Id);
 
-    public string ItemType { get; }
+public record PocketDescriptionSnapshot(string ItemType, string SelectedItem);
 
-    public string Id { get; }
-}
+public record SelectableInventoryPocketSnapshot<T>(T[] Items, string SelectedItem);
 
-public class PocketDescriptionSnapshot
-{
-    public PocketDescriptionSnapshot(string itemType, string selectedItem)
-    {
-        ItemType = itemType;
-        SelectedItem = selectedItem;
-    }
+public record ShopProducts(ShopProduct[] Products, long SpecialShopExpireTimestamp);
 
-    public string ItemType { get; }
+public record ShopProduct(Purchasable Purchasable, bool Special);
 
-    public string SelectedItem { get; }
-}
+public record Offer(string Id, OfferPurchasable[] PossiblePurchases, long ExpireTimestamp);
 
-public class SelectableInventoryPocketSnapshot<T>
-{
-    public SelectableInventoryPocketSnapshot(T[] items, string selectedItem)
-    {
-        Items = items;
-        SelectedItem = selectedItem;
-    }
-
-    public T[] Items { get; }
-
-    public string SelectedItem { get; }
-}
-
-public class ShopProducts
-{
-    public ShopProducts(ShopProduct[] products, long specialShopExpireTimestamp)
-    {
-        Products = products;
-        SpecialShopExpireTimestamp = specialShopExpireTimestamp;
-    }
-
-    public ShopProduct[] Products { get; }
-
-    public long SpecialShopExpireTimestamp { get; }
-}
-
-public class ShopProduct
-{
-    public ShopProduct(Purchasable purchasable, bool special)
-    {
-        Purchasable = purchasable;
-        Special = special;
-    }
-
-    public Purchasable Purchasable { get; }
-
-    public bool Special { get; }
-}
-
-public class Offer
-{
-    public Offer(string id, OfferPurchasable[] possiblePurchases, long expireTimestamp)
-    {
-        Id = id;
-        PossiblePurchases = possiblePurchases;
-        ExpireTimestamp = expireTimestamp;
-    }
-
-    public string Id { get; }
-
-    public OfferPurchasable[] PossiblePurchases { get; }
-
-    public long ExpireTimestamp { get; }
-}
-
-public class OfferPurchasable
-{
-    public OfferPurchasable(Purchasable purchase, ulong requiredBankAmount)
-    {
-        Purchase = purchase;
-        RequiredBankAmount = requiredBankAmount;
-    }
-
-    public Purchasable Purchase { get; }
-
-    /// <summary>The least coins balance for this variant.</summary>
-    public ulong RequiredBankAmount { get; }
-}
+/// <remarks><paramref name="RequiredBankAmount"/>: the least coins balance for this variant.</remarks>
+public record OfferPurchasable(Purchasable Purchase, ulong RequiredBankAmount);
 
 public class Purchasable
 {
@@ -179,18 +99,7 @@ public class Purchasable
     public string PickStoreId(StoreType storeType) => StoreIds.ByStore(storeType);
 }
 
-public class PurchasableCurrency
-{
-    public PurchasableCurrency(PlatformCurrency currency, ulong amount)
-    {
-        Currency = currency;
-        Amount = amount;
-    }
-
-    public PlatformCurrency Currency { get; }
-
-    public ulong Amount { get; }
-}
+public record PurchasableCurrency(PlatformCurrency Currency, ulong Amount);
 
 public class StoreIds
 {
@@ -211,58 +120,11 @@ public class StoreIds
         string.Equals(storeId, ByStore(store), StringComparison.OrdinalIgnoreCase);
 }
 
-public class SocialNetworkBind
-{
-    public SocialNetworkBind(SocialNetwork network, bool bind, uint reward)
-    {
-        Network = network;
-        Bind = bind;
-        Reward = reward;
-    }
+public record SocialNetworkBind(SocialNetwork Network, bool Bind, uint Reward);
 
-    public SocialNetwork Network { get; }
+/// <remarks><paramref name="NextPlannedRewardCollectionTimestamp"/>: empty when no step is planned.</remarks>
+public record RetentionRewardsInfo(RetentionRewardStep[] Steps, Maybe<long> NextPlannedRewardCollectionTimestamp);
 
-    public bool Bind { get; }
+public record RetentionRewardStep(IDictionary<PlatformCurrency, ulong> Reward, bool Collected);
 
-    public uint Reward { get; }
-}
-
-public class RetentionRewardsInfo
-{
-    public RetentionRewardsInfo(RetentionRewardStep[] steps, Maybe<long> nextPlannedRewardCollectionTimestamp)
-    {
-        Steps = steps;
-        NextPlannedRewardCollectionTimestamp = nextPlannedRewardCollectionTimestamp;
-    }
-
-    public RetentionRewardStep[] Steps { get; }
-
-    /// <summary>Empty when no step is planned.</summary>
-    public Maybe<long> NextPlannedRewardCollectionTimestamp { get; }
-}
-
-public class RetentionRewardStep
-{
-    public RetentionRewardStep(IDictionary<PlatformCurrency, ulong> reward, bool collected)
-    {
-        Reward = reward;
-        Collected = collected;
-    }
-
-    public IDictionary<PlatformCurrency, ulong> Reward { get; }
-
-    public bool Collected { get; }
-}
-
-public class CurrencyModification
-{
-    public CurrencyModification(PlatformCurrency currency, long modification)
-    {
-        Currency = currency;
-        Modification = modification;
-    }
-
-    public PlatformCurrency Currency { get; }
-
-    public long Modification { get; }
-}
+public record CurrencyModification(PlatformCurrency Currency, long Modification);

@@ -3,18 +3,11 @@ using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 namespace Platform.Shared.Contracts.Dtos.Authentication.Credentials;
 
 /// <summary>What the client offers to find its accounts.</summary>
-public class AuthenticationCredentials
+public class AuthenticationCredentials(DeviceId deviceId, UserAlias[] aliases, bool isAdmin)
 {
-    public AuthenticationCredentials(DeviceId deviceId, UserAlias[] aliases, bool isAdmin)
-    {
-        DeviceId = deviceId;
-        Aliases = aliases;
-        IsAdmin = isAdmin;
-    }
+    public DeviceId DeviceId { get; } = deviceId;
 
-    public DeviceId DeviceId { get; }
+    public UserAlias[] Aliases { get; } = aliases;
 
-    public UserAlias[] Aliases { get; }
-
-    public bool IsAdmin { get; }
+    public bool IsAdmin { get; } = isAdmin;
 }

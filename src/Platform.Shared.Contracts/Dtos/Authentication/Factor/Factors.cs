@@ -10,37 +10,11 @@ public enum UserAliasType
 }
 
 /// <summary>The device's unique identifier.</summary>
-public class DeviceId : IEquatable<DeviceId>
+public class DeviceId(string id) : ValueIdentity<DeviceId, string>
 {
-    public DeviceId(string id)
-    {
-        Id = id;
-    }
+    public string Id { get; } = id;
 
-    public string Id { get; }
-
-    public bool Equals(DeviceId? other)
-    {
-        if (other is null)
-        {
-            return false;
-        }
-
-        if (ReferenceEquals(this, other))
-        {
-            return true;
-        }
-
-        return other.GetType() == GetType() && string.Equals(Id, other.Id, StringComparison.Ordinal);
-    }
-
-    public override bool Equals(object? obj) => obj is DeviceId other && Equals(other);
-
-    public override int GetHashCode() => Id is null ? 0 : StringComparer.Ordinal.GetHashCode(Id);
-
-    public static bool operator ==(DeviceId? left, DeviceId? right) => left is null ? right is null : left.Equals(right);
-
-    public static bool operator !=(DeviceId? left, DeviceId? right) => !(left == right);
+    protected override string Value => Id;
 }
 
 /// <summary>The user's identity in an outside network.</summary>

@@ -5,22 +5,12 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Account;
 
 namespace Platform.Shared.Contracts.Messages.Authentication.BindAlias;
 
-public class BindUserAliasRequest : IRequest<BindUserAliasResponse>
+public class BindUserAliasRequest(UserAlias alias) : IRequest<BindUserAliasResponse>
 {
-    public BindUserAliasRequest(UserAlias alias)
-    {
-        Alias = alias;
-    }
-
-    public UserAlias Alias { get; }
+    public UserAlias Alias { get; } = alias;
 }
 
-public class BindUserAliasResponse : IResponse
+public class BindUserAliasResponse(UserAccount userAccount) : IResponse
 {
-    public BindUserAliasResponse(UserAccount userAccount)
-    {
-        UserAccount = userAccount;
-    }
-
-    public UserAccount UserAccount { get; }
+    public UserAccount UserAccount { get; } = userAccount;
 }

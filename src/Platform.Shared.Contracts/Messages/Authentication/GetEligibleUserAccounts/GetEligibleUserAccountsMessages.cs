@@ -5,22 +5,13 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Account;
 
 namespace Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
 
-public class GetEligibleUserAccountsRequest : IRequest<GetEligibleUserAccountsResponse>
+public class GetEligibleUserAccountsRequest(AuthenticationCredentials authenticationCredentials)
+    : IRequest<GetEligibleUserAccountsResponse>
 {
-    public GetEligibleUserAccountsRequest(AuthenticationCredentials authenticationCredentials)
-    {
-        AuthenticationCredentials = authenticationCredentials;
-    }
-
-    public AuthenticationCredentials AuthenticationCredentials { get; }
+    public AuthenticationCredentials AuthenticationCredentials { get; } = authenticationCredentials;
 }
 
-public class GetEligibleUserAccountsResponse : IResponse
+public class GetEligibleUserAccountsResponse(UserAccount[] accounts) : IResponse
 {
-    public GetEligibleUserAccountsResponse(UserAccount[] accounts)
-    {
-        Accounts = accounts;
-    }
-
-    public UserAccount[] Accounts { get; }
+    public UserAccount[] Accounts { get; } = accounts;
 }

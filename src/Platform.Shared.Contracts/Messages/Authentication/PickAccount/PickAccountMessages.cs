@@ -5,25 +5,14 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Platform.Shared.Contracts.Messages.Authentication.PickAccount;
 
-public class PickAccountRequest : IRequest<PickAccountResponse>
+public class PickAccountRequest(UserId userId) : IRequest<PickAccountResponse>
 {
-    public PickAccountRequest(UserId userId)
-    {
-        UserId = userId;
-    }
-
-    public UserId UserId { get; }
+    public UserId UserId { get; } = userId;
 }
 
-public class PickAccountResponse : IResponse
+public class PickAccountResponse(UserId userId, AuthenticationToken authenticationToken) : IResponse
 {
-    public PickAccountResponse(UserId userId, AuthenticationToken authenticationToken)
-    {
-        UserId = userId;
-        AuthenticationToken = authenticationToken;
-    }
+    public UserId UserId { get; } = userId;
 
-    public UserId UserId { get; }
-
-    public AuthenticationToken AuthenticationToken { get; }
+    public AuthenticationToken AuthenticationToken { get; } = authenticationToken;
 }

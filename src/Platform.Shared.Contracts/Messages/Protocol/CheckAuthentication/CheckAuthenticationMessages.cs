@@ -7,12 +7,7 @@ public class CheckAuthenticationRequest : IRequest<CheckAuthenticationResponse>
 {
 }
 
-public class CheckAuthenticationResponse : IResponse
+public class CheckAuthenticationResponse(bool isAuthenticationRequired) : IResponse
 {
-    public CheckAuthenticationResponse(bool isAuthenticationRequired)
-    {
-        IsAuthenticationRequired = isAuthenticationRequired;
-    }
-
-    public bool IsAuthenticationRequired { get; }
+    public bool IsAuthenticationRequired { get; } = isAuthenticationRequired;
 }

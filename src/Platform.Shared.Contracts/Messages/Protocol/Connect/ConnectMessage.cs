@@ -5,12 +5,7 @@ using Platform.Shared.Contracts.Dtos.Authentication;
 namespace Platform.Shared.Contracts.Messages.Protocol.Connect;
 
 /// <summary>Sent one way after every connect; carries the credentials once the client holds them.</summary>
-public class ConnectMessage : IMessage
+public class ConnectMessage(Maybe<AuthenticationData> maybeAuthenticationData) : IMessage
 {
-    public ConnectMessage(Maybe<AuthenticationData> maybeAuthenticationData)
-    {
-        MaybeAuthenticationData = maybeAuthenticationData;
-    }
-
-    public Maybe<AuthenticationData> MaybeAuthenticationData { get; }
+    public Maybe<AuthenticationData> MaybeAuthenticationData { get; } = maybeAuthenticationData;
 }

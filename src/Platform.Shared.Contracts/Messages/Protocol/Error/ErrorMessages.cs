@@ -4,31 +4,18 @@ using Platform.Shared.Common.Exceptions;
 
 namespace Platform.Shared.Contracts.Messages.Protocol.Error;
 
-public class ErrorResponse : IErrorResponse
+public class ErrorResponse(ErrorCode errorCode, string message, string stackTrace) : IErrorResponse
 {
-    public ErrorResponse(ErrorCode errorCode, string message, string stackTrace)
-    {
-        ErrorCode = errorCode;
-        Message = message;
-        StackTrace = stackTrace;
-    }
+    public ErrorCode ErrorCode { get; } = errorCode;
 
-    public ErrorCode ErrorCode { get; }
+    public string Message { get; } = message;
 
-    public string Message { get; }
-
-    public string StackTrace { get; }
+    public string StackTrace { get; } = stackTrace;
 }
 
-public class DeserializationErrorMessage : IErrorMessage
+public class DeserializationErrorMessage(string message, string stackTrace) : IErrorMessage
 {
-    public DeserializationErrorMessage(string message, string stackTrace)
-    {
-        Message = message;
-        StackTrace = stackTrace;
-    }
+    public string Message { get; } = message;
 
-    public string Message { get; }
-
-    public string StackTrace { get; }
+    public string StackTrace { get; } = stackTrace;
 }

@@ -6,22 +6,12 @@ namespace Platform.Shared.Contracts.Messages.Protocol.Resend;
 using Platform.Shared.Common.Intervals;
 
 /// <summary>Asks the server to send again the envelopes whose ids lie in the interval.</summary>
-public class ResendEnvelopesRequest : IRequest<ResendEnvelopesResponse>
+public class ResendEnvelopesRequest(IInterval<long> envelopeIds) : IRequest<ResendEnvelopesResponse>
 {
-    public ResendEnvelopesRequest(IInterval<long> envelopeIds)
-    {
-        EnvelopeIds = envelopeIds;
-    }
-
-    public IInterval<long> EnvelopeIds { get; }
+    public IInterval<long> EnvelopeIds { get; } = envelopeIds;
 }
 
-public class ResendEnvelopesResponse : IResponse
+public class ResendEnvelopesResponse(bool isReloadRequired) : IResponse
 {
-    public ResendEnvelopesResponse(bool isReloadRequired)
-    {
-        IsReloadRequired = isReloadRequired;
-    }
-
-    public bool IsReloadRequired { get; }
+    public bool IsReloadRequired { get; } = isReloadRequired;
 }

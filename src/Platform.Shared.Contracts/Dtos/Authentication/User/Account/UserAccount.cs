@@ -3,12 +3,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 namespace Platform.Shared.Contracts.Dtos.Authentication.User.Account;
 
 /// <summary>One account the server offers.</summary>
-public class UserAccount
+public class UserAccount(UserId userId)
 {
-    public UserAccount(UserId userId)
-    {
-        UserId = userId;
-    }
-
-    public UserId UserId { get; }
+    public UserId UserId { get; } = userId;
 }
