@@ -46,6 +46,36 @@ public class ListingSamenessTests
     }
 
     [Fact]
+    public void The_ends_of_the_listing_of_every_recorded_position_are_listed_sequences_reaching_all_its_positions()
+    {
+        var ends = new MoveSequenceList();
+        foreach (var position in Recorded.Value.Where((_, i) => i % 2 == 0))
+        {
+            AssertSameEnds(Calculator(position), position.Board, ends, Describe(position));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllTypes))]
+    public void The_ends_of_the_listing_of_random_positions_are_listed_sequences_reaching_all_its_positions(GameType type)
+    {
+        var random = new Random(5000 + (int)type);
+        var config = Board.Config(type);
+        var ends = new MoveSequenceList();
+        for (var n = 0; n < 8; n++)
+        {
+            var board = RandomPositions.Create(type, random);
+            foreach (var (a, b) in RandomPositions.Rolls())
+            {
+                var whiteMoves = random.Next(2) == 0;
+                var calculator = TurnCalculatorCreator.Create(random.Next(6), board, new DoubleRollResult(a, b), config, whiteMoves ? Board.White : Board.Black,
+                    whiteMoves ? Board.Black : Board.White, Board.White, false);
+                AssertSameEnds(calculator, board, ends, $"{type} #{n} {a}-{b} {(whiteMoves ? "white" : "black")}: {Board.Key(board)}");
+            }
+        }
+    }
+
+    [Fact]
     public void The_distinct_listing_of_every_recorded_position_reaches_the_positions_of_the_complete_listing()
     {
         var plays = new DistinctPlayList();
@@ -129,6 +159,27 @@ public class ListingSamenessTests
         }
 
         Assert.True(expected.SetEquals(actual), context + $": {expected.Count} positions listed, {actual.Count} distinct plays");
+    }
+
+    /// <summary>
+    /// With and without the incomplete-move filter, every end sequence is a sequence of the whole turn's listing, each
+    /// ends on a position of its own, and together they end in exactly the positions the listing's sequences end in.
+    /// </summary>
+    private static void AssertSameEnds(BackgammonTurnCalculator calculator, BoardEntity board, MoveSequenceList ends, string context)
+    {
+        var all = new MoveSequenceList();
+        foreach (var complete in new[] { true, false })
+        {
+            BackgammonTurnCalculator.ListAllSequences(calculator.Turn, complete, all);
+            BackgammonTurnCalculator.ListSequenceEnds(calculator.Turn, complete, ends);
+            var listed = Enumerable.Range(0, all.Count).Select(all.ToList).ToList();
+            var written = Enumerable.Range(0, ends.Count).Select(ends.ToList).ToList();
+            var texts = new HashSet<string>(listed.Select(Board.Text));
+            Assert.All(written, s => Assert.Contains(Board.Text(s), texts));
+            Assert.Equal(written.Count, written.Select(s => Counts(board, s)).Distinct().Count());
+            Assert.True(new HashSet<string>(listed.Select(s => Counts(board, s))).SetEquals(written.Select(s => Counts(board, s))),
+                context + $" complete {complete}: {listed.Count} sequences, {written.Count} ends");
+        }
     }
 
     /// <summary>The checkers per position (white's then black's, bars and borne-off included) after the movements.</summary>

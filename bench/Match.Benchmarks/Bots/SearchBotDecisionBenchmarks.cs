@@ -34,6 +34,7 @@ public class SearchBotDecisionBenchmarks
     private FairDice[] _dice = null!;
     private BotAIBase _bot = null!;
     private Func<int, DoubleRollResult, IBotContext, MovementDto[]> _previous = null!;
+    private Func<int, DoubleRollResult, IBotContext, MovementDto[]> _previousGraded = null!;
 
     [Params("minimax-short", "minimax-long", "tdw-lookahead", "tdb-lookahead")]
     public string Bot { get; set; } = "minimax-short";
@@ -51,16 +52,21 @@ public class SearchBotDecisionBenchmarks
             case "tdw-lookahead":
                 var tdw = new BotNeuralNetworkShortTDWMiniMax(Depth);
                 var previousTdw = new PreviousLookahead(tdw.DecisionModule, false);
+                var previousTdwGraded = new PreviousLookahead(PreviousGradingModule.Tdw(), false);
                 (_bot, _previous) = (tdw, (t, r, c) => previousTdw.TreeSearch(t, r, c, Depth));
+                _previousGraded = (t, r, c) => previousTdwGraded.TreeSearch(t, r, c, Depth);
                 break;
             case "tdb-lookahead":
                 var tdb = new BotNeuralNetworkLongTDBMiniMax(Depth);
                 var previousTdb = new PreviousLookahead(tdb.DecisionModule, true);
+                var previousTdbGraded = new PreviousLookahead(PreviousGradingModule.Tdb((NeuralNetworkTDBDecisionModuleBase)tdb.DecisionModule), true);
                 (_bot, _previous) = (tdb, (t, r, c) => previousTdb.TreeSearch(t, r, c, Depth));
+                _previousGraded = (t, r, c) => previousTdbGraded.TreeSearch(t, r, c, Depth);
                 break;
             default:
                 var previousMiniMax = new PreviousMiniMax(Depth);
                 (_bot, _previous) = (new BotMiniMaxAI(Depth), previousMiniMax.PerformTurn);
+                _previousGraded = _previous;
                 break;
         }
 
@@ -69,9 +75,10 @@ public class SearchBotDecisionBenchmarks
             var context = Seat(i);
             var expected = string.Join(",", _previous(_positions[i].TurnId, _positions[i].Roll, context).Select(m => $"{m.Previous}>{m.Next}"));
             var played = string.Join(",", _bot.PerformTurn(_positions[i].TurnId, _positions[i].Roll, context).Select(m => $"{m.Previous}>{m.Next}"));
-            if (expected != played)
+            var graded = string.Join(",", _previousGraded(_positions[i].TurnId, _positions[i].Roll, Seat(i)).Select(m => $"{m.Previous}>{m.Next}"));
+            if (expected != played || graded != played)
             {
-                throw new InvalidOperationException($"{Bot} position {i}: previously {expected}, now {played}");
+                throw new InvalidOperationException($"{Bot} position {i}: previously {expected} ({graded} with the previous grader), now {played}");
             }
         }
     }
@@ -84,6 +91,19 @@ public class SearchBotDecisionBenchmarks
         {
             var p = _positions[i];
             total += _previous(p.TurnId, p.Roll, Seat(i)).Length;
+        }
+
+        return total;
+    }
+
+    [Benchmark(OperationsPerInvoke = Positions, Description = "previous search and grader")]
+    public int PreviousGraded()
+    {
+        var total = 0;
+        for (var i = 0; i < _positions.Count; i++)
+        {
+            var p = _positions[i];
+            total += _previousGraded(p.TurnId, p.Roll, Seat(i)).Length;
         }
 
         return total;

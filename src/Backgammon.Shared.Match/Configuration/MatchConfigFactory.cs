@@ -67,74 +67,60 @@ public static class MatchConfigurationTemplates
 {
     public static BoardConfiguration CreateLongConfiguration(BackgammonGameRestrictions restrictions, LayoutConfiguration startLayout, int maxChipsCount)
     {
-        var board = CreateShared(restrictions, startLayout, maxChipsCount);
-        board.BlackHead = 11;
-        board.BlackMovementDirection = -1;
-        board.BlackHomeStart = 17;
-        board.WhiteFirstQuarter = new SharedIntRange(18, 23);
-        board.WhiteSecondQuarter = new SharedIntRange(12, 17);
-        board.WhiteThirdQuarter = new SharedIntRange(6, 11);
-        board.WhiteHomeQuarter = new SharedIntRange(0, 5);
-        board.BlackFirstQuarter = new SharedIntRange(6, 11);
-        board.BlackSecondQuarter = new SharedIntRange(0, 5);
-        board.BlackThirdQuarter = new SharedIntRange(18, 23);
-        board.BlackHomeQuarter = new SharedIntRange(12, 17);
-        board.WhiteCutRelease = 0;
-        board.BlackCutRelease = 0;
-        board.CuttingAllowed = false;
-        board.ChainsAllowedAnyTime = false;
-        board.LimitMovesFromHead = true;
-        board.FeeOnBidReject = 4;
-        board.LoseOnBidReject = false;
+        var board = CreateRoutes(restrictions, startLayout, maxChipsCount, (11, -1, 17), [18, 12, 6, 0], [6, 0, 18, 12]);
+        SetRules(board, true);
         return board;
     }
 
     public static BoardConfiguration CreateShortConfiguration(BackgammonGameRestrictions restrictions, LayoutConfiguration startLayout, int maxChipsCount)
     {
-        var board = CreateShared(restrictions, startLayout, maxChipsCount);
-        board.BlackHead = 0;
-        board.BlackMovementDirection = 1;
-        board.BlackHomeStart = 18;
-        board.WhiteFirstQuarter = new SharedIntRange(18, 23);
-        board.WhiteSecondQuarter = new SharedIntRange(12, 17);
-        board.WhiteThirdQuarter = new SharedIntRange(6, 11);
-        board.WhiteHomeQuarter = new SharedIntRange(0, 5);
-        board.BlackFirstQuarter = new SharedIntRange(0, 5);
-        board.BlackSecondQuarter = new SharedIntRange(6, 11);
-        board.BlackThirdQuarter = new SharedIntRange(12, 17);
-        board.BlackHomeQuarter = new SharedIntRange(18, 23);
-        SetShortRules(board);
+        var board = CreateRoutes(restrictions, startLayout, maxChipsCount, (0, 1, 18), [18, 12, 6, 0], [0, 6, 12, 18]);
+        SetRules(board, false);
         return board;
     }
 
     /// <summary>Chase: hitting as on the short board, black on the long board's wrapping route.</summary>
     public static BoardConfiguration CreateChaseConfiguration(BackgammonGameRestrictions restrictions, LayoutConfiguration startLayout, int maxChipsCount)
     {
-        var board = CreateShared(restrictions, startLayout, maxChipsCount);
-        board.BlackHead = 0;
-        board.BlackMovementDirection = -1;
-        board.BlackHomeStart = 18;
-        board.WhiteFirstQuarter = new SharedIntRange(12, 17);
-        board.WhiteSecondQuarter = new SharedIntRange(18, 23);
-        board.WhiteThirdQuarter = new SharedIntRange(0, 5);
-        board.WhiteHomeQuarter = new SharedIntRange(6, 11);
-        board.BlackFirstQuarter = new SharedIntRange(0, 5);
-        board.BlackSecondQuarter = new SharedIntRange(6, 11);
-        board.BlackThirdQuarter = new SharedIntRange(12, 17);
-        board.BlackHomeQuarter = new SharedIntRange(18, 23);
-        SetShortRules(board);
+        var board = CreateRoutes(restrictions, startLayout, maxChipsCount, (0, -1, 18), [12, 18, 0, 6], [0, 6, 12, 18]);
+        SetRules(board, false);
         return board;
     }
 
-    private static void SetShortRules(BoardConfiguration board)
+    /// <summary>
+    /// The shared board with black's head, direction and home start, and each side's quarters from the first to the
+    /// home quarter, each given by its first point (a quarter is six points).
+    /// </summary>
+    private static BoardConfiguration CreateRoutes(BackgammonGameRestrictions restrictions, LayoutConfiguration startLayout, int maxChipsCount,
+        (int Head, int Direction, int HomeStart) black, int[] whiteQuarters, int[] blackQuarters)
     {
-        board.WhiteCutRelease = 23;
+        var board = CreateShared(restrictions, startLayout, maxChipsCount);
+        board.BlackHead = black.Head;
+        board.BlackMovementDirection = black.Direction;
+        board.BlackHomeStart = black.HomeStart;
+        board.WhiteFirstQuarter = Quarter(whiteQuarters[0]);
+        board.WhiteSecondQuarter = Quarter(whiteQuarters[1]);
+        board.WhiteThirdQuarter = Quarter(whiteQuarters[2]);
+        board.WhiteHomeQuarter = Quarter(whiteQuarters[3]);
+        board.BlackFirstQuarter = Quarter(blackQuarters[0]);
+        board.BlackSecondQuarter = Quarter(blackQuarters[1]);
+        board.BlackThirdQuarter = Quarter(blackQuarters[2]);
+        board.BlackHomeQuarter = Quarter(blackQuarters[3]);
+        return board;
+    }
+
+    private static SharedIntRange Quarter(int first) => new(first, first + 5);
+
+    /// <summary>The long board's rules (no hitting, no early blocks, the head limited, a fee on a rejected bid) or the short board's.</summary>
+    private static void SetRules(BoardConfiguration board, bool longRules)
+    {
+        board.WhiteCutRelease = longRules ? 0 : 23;
         board.BlackCutRelease = 0;
-        board.CuttingAllowed = true;
-        board.ChainsAllowedAnyTime = true;
-        board.LimitMovesFromHead = false;
-        board.FeeOnBidReject = 0;
-        board.LoseOnBidReject = true;
+        board.CuttingAllowed = !longRules;
+        board.ChainsAllowedAnyTime = !longRules;
+        board.LimitMovesFromHead = longRules;
+        board.FeeOnBidReject = longRules ? 4 : 0;
+        board.LoseOnBidReject = !longRules;
     }
 
     private static BoardConfiguration CreateShared(BackgammonGameRestrictions restrictions, LayoutConfiguration startLayout, int maxChipsCount) =>

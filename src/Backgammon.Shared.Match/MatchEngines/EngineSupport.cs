@@ -164,45 +164,11 @@ public static class RaceTest
 
     public static int LongSquare(int i, bool isWhite) => isWhite ? i + 1 : (i + 1 > 12 ? i - 11 : i + 13);
 
-    public static bool RaceInShort(int[] pattern)
-    {
-        var firstNegative = Array.FindIndex(pattern, c => c < 0);
-        if (firstNegative < 0)
-        {
-            return true;
-        }
+    /// <summary>No mover's checker behind an opponent's one: the same test as the bots' board view.</summary>
+    public static bool RaceInShort(int[] pattern) => Client.Bot.Network.NNBoardRepresentationExtensions.RaceInShort(pattern);
 
-        for (var s = firstNegative; s < pattern.Length; s++)
-        {
-            if (pattern[s] > 0)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    public static bool RaceInLong(int[] pattern)
-    {
-        for (var s = 13; s <= 24; s++)
-        {
-            if (pattern[s] > 0)
-            {
-                return false;
-            }
-        }
-
-        for (var s = 1; s <= 12; s++)
-        {
-            if (pattern[s] < 0)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    /// <summary>The long board's race: no mover's checker in the far half, no opponent's in the near one.</summary>
+    public static bool RaceInLong(int[] pattern) => Client.Bot.Network.NNBoardRepresentationExtensions.RaceInLong(pattern);
 
     public static string AsText(int[] pattern)
     {

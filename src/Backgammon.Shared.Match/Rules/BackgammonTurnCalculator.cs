@@ -153,7 +153,7 @@ public sealed class BackgammonTurnCalculator
         try
         {
             engine.Load(Turn, TemporaryBoard, Cubes);
-            engine.ListAll(engine.HeadMovesOf(selectedMovements), complete, result);
+            engine.ListAll(engine.HeadMovesOf(selectedMovements), complete, false, result);
         }
         finally
         {
@@ -179,13 +179,22 @@ public sealed class BackgammonTurnCalculator
     /// The listing of <see cref="CalculateAllMoveSequences"/> of a whole turn (nothing played yet), from its source
     /// board and roll, into a reusable block, without building a calculator.
     /// </summary>
-    public static void ListAllSequences(TurnRequest turn, bool complete, MoveSequenceList result)
+    public static void ListAllSequences(TurnRequest turn, bool complete, MoveSequenceList result) => ListWholeTurn(turn, complete, false, result);
+
+    /// <summary>
+    /// Sequences of a whole turn that reach every position the sequences of
+    /// <see cref="ListAllSequences(TurnRequest, bool, MoveSequenceList)"/> end in, each reached end of the listing
+    /// once, in another order than the listing's: for a search that only takes the best grade of the positions.
+    /// </summary>
+    public static void ListSequenceEnds(TurnRequest turn, bool complete, MoveSequenceList result) => ListWholeTurn(turn, complete, true, result);
+
+    private static void ListWholeTurn(TurnRequest turn, bool complete, bool ends, MoveSequenceList result)
     {
         var engine = RulesEngine.Rent();
         try
         {
             engine.Load(turn, turn.SourceBoard, RollCubes(turn.Roll));
-            engine.ListAll(0, complete, result);
+            engine.ListAll(0, complete, ends, result);
         }
         finally
         {

@@ -42,7 +42,7 @@ public sealed class DistinctPlayList
         var n = _legs[play];
         for (var leg = 0; leg < _legs[play]; leg++)
         {
-            if (_cuts[play * Legs + leg] != RulesEngine.NoHit)
+            if (_cuts[play * Legs + leg] != DistinctSearch.NoHit)
             {
                 n++;
             }
@@ -56,7 +56,7 @@ public sealed class DistinctPlayList
     {
         for (var leg = 0; leg < _legs[play]; leg++)
         {
-            if (_cuts[play * Legs + leg] != RulesEngine.NoHit)
+            if (_cuts[play * Legs + leg] != DistinctSearch.NoHit)
             {
                 return true;
             }
@@ -74,7 +74,7 @@ public sealed class DistinctPlayList
         var o = _baseOwn;
         var p = _baseOpp;
         var at = play * Legs;
-        RulesEngine.PlayLegs(ref o, ref p, _origins.AsSpan(at, Legs), _targets.AsSpan(at, Legs), _cuts.AsSpan(at, Legs), _legs[play]);
+        DistinctSearch.PlayLegs(ref o, ref p, _origins.AsSpan(at, Legs), _targets.AsSpan(at, Legs), _cuts.AsSpan(at, Legs), _legs[play]);
         ((ReadOnlySpan<byte>)o).CopyTo(own);
         ((ReadOnlySpan<byte>)p).CopyTo(opponent);
     }
@@ -114,7 +114,7 @@ public sealed class DistinctPlayList
         for (var leg = 0; leg < _legs[play]; leg++)
         {
             var target = _targets[at + leg] - Offset;
-            if (_cuts[at + leg] != RulesEngine.NoHit)
+            if (_cuts[at + leg] != DistinctSearch.NoHit)
             {
                 result[n++] = new MovementDto(target, _cuts[at + leg] - Offset);
             }
@@ -235,7 +235,7 @@ public sealed class DistinctPlayList
         for (var leg = 0; leg < _legs[play]; leg++)
         {
             var target = _targets[at + leg] - Offset;
-            if (_cuts[at + leg] != RulesEngine.NoHit)
+            if (_cuts[at + leg] != DistinctSearch.NoHit)
             {
                 add(state, target, _cuts[at + leg] - Offset);
             }
@@ -252,7 +252,7 @@ public sealed class DistinctPlayList
         {
             _origins[at + leg] = (byte)origins[leg];
             _targets[at + leg] = (byte)targets[leg];
-            _cuts[at + leg] = cuts[leg] < 0 ? RulesEngine.NoHit : (byte)cuts[leg];
+            _cuts[at + leg] = cuts[leg] < 0 ? DistinctSearch.NoHit : (byte)cuts[leg];
         }
 
         _high[play] = high;
@@ -282,7 +282,7 @@ public sealed class DistinctPlayList
         {
             delta[_origins[at + leg]]++;
             delta[_targets[at + leg]]--;
-            if (_cuts[at + leg] != RulesEngine.NoHit)
+            if (_cuts[at + leg] != DistinctSearch.NoHit)
             {
                 delta[RulesEngine.Slots + _targets[at + leg]]++;
                 delta[RulesEngine.Slots + _cuts[at + leg]]--;

@@ -5,135 +5,84 @@ using Backgammon.Shared.Match.Entities;
 
 namespace Backgammon.Shared.Match.Rules;
 
-/// <summary>Four small values (board positions, die indices) of one candidate's legs.</summary>
-[InlineArray(4)]
-internal struct Legs4
-{
-    private sbyte _element0;
-}
-
-/// <summary>A count per slot (board position + 2, so the bars and the borne-off positions have slots too).</summary>
-[InlineArray(RulesEngine.Slots)]
-internal struct SlotCounts
-{
-    private byte _element0;
-}
-
-/// <summary>The slot of each of the mover's checkers, in the order of the board's checker list.</summary>
-[InlineArray(RulesEngine.MaxOwnChips)]
-internal struct ChipSlots
-{
-    private byte _element0;
-}
-
-/// <summary>A candidate move in compact form: legs, dice indices and hit targets (board positions).</summary>
-internal struct Candidate
-{
-    public int Origin;
-    public int Legs;
-    public SequenceProcessResult State;
-    public bool FinishesTurn;
-    public bool Removed;
-    public Legs4 Target;
-    public Legs4 Cut;
-    public Legs4 Die;
-
-    /// <summary>The dice this move and the best continuation after it can play.</summary>
-    public int Reach;
-
-    /// <summary>The moves that can follow, in the listing's tree: their first index and count.</summary>
-    public int FirstChild;
-    public int ChildCount;
-}
-
-/// <summary>
-/// One board of the search: the checkers of both sides per slot and what the rules ask of it kept up to date move
-/// by move (occupied slots, checkers outside home, a position hash).
-/// </summary>
-internal struct BoardState
-{
-    public SlotCounts Own;
-    public SlotCounts Opp;
-    public uint OwnMask;
-    public uint OppMask;
-
-    /// <summary>The mover's points as bits along the long board's route (the block rule's count).</summary>
-    public uint ChainMask;
-    public int NotHome;
-    public ulong Hash;
-}
-
-/// <summary>The mover's checkers in list order (the order the columns are offered in) beside a board, with a hash of them.</summary>
-internal struct ChipState
-{
-    public ChipSlots Chips;
-    public ulong Hash;
-}
-
 /// <summary>
 /// The rule computation on compact boards, one per search depth, with every per-position question of the rules
 /// (where a die leads, which home points block a bear-off, ...) tabled once per turn. Everything here works in
-/// preallocated buffers; only the moves and movement lists handed back to callers are allocated.
+/// preallocated buffers; only the moves and movement lists handed back to callers are allocated. The engine holds
+/// the boards and the turn's rules; the candidates of a decision point (<see cref="MoveGenerator"/>), the rules'
+/// filters (<see cref="MoveFilter"/>), the complete listing (<see cref="SequenceListing"/>) and the distinct-position
+/// search (<see cref="DistinctSearch"/>) are types of their own that work on them.
 /// </summary>
-internal sealed partial class RulesEngine
+internal sealed class RulesEngine
 {
     internal const int NoCut = sbyte.MinValue;
     internal const int Slots = 28;
     internal const int MaxOwnChips = 16;
-    private const int Offset = 2;
-    private const int Values = 8;
+    internal const int Offset = 2;
+    internal const int Values = 8;
     private const int MaxCandidates = 25 * 4;
-    private const int Depths = 8;
-    private const int KeyCounts = 32;
+    internal const int Depths = 8;
+    internal const int KeyCounts = 32;
 
     /// <summary>Position hash keys: per side, slot and count.</summary>
-    private static readonly ulong[] Keys = CreateKeys();
+    internal static readonly ulong[] Keys = CreateKeys();
 
     [ThreadStatic]
     private static RulesEngine? cached;
 
-    private readonly BoardState[] _states = new BoardState[Depths];
-    private readonly ChipState[] _chipStates = new ChipState[Depths];
-    private readonly Candidate[][] _candidates = new Candidate[Depths][];
+    internal readonly BoardState[] States = new BoardState[Depths];
+    internal readonly ChipState[] ChipStates = new ChipState[Depths];
+    internal readonly Candidate[][] Candidates = new Candidate[Depths][];
     private readonly RuleTables[] _tableCache = new RuleTables[4];
     private int _tableCacheNext;
     private bool[] _inPlay = null!;
-    private bool[] _away = null!;
-    private bool[] _out = null!;
+    internal bool[] Away = null!;
+    internal bool[] OutSlot = null!;
     private bool[] _bar = null!;
     private int[] _distance = null!;
     private uint[] _outBlock = null!;
-    private int[] _route = null!;
-    private sbyte[] _move = null!;
-    private uint _boardSlots;
+    internal int[] Route = null!;
+    internal sbyte[] MoveTable = null!;
+    internal uint BoardSlots;
     private uint _inPlaySlots;
     private uint _oppHomeSlots;
-    private uint[] _chainBit = null!;
-    private uint[] _routeAtMost = null!;
-    private readonly int[] _dieValue = new int[4];
+    internal uint[] ChainBit = null!;
+    internal uint[] RouteAtMost = null!;
+    internal readonly int[] DieValues = new int[4];
     private int _diceCount;
     private int _ownChips;
 
+    /// <summary>The mover's checkers on the loaded board.</summary>
+    internal int OwnChips => _ownChips;
+
     private BoardConfiguration _cfg = null!;
-    private bool _white;
-    private bool _poof;
-    private bool _cutting;
-    private bool _chainsAnyTime;
-    private bool _limitHead;
+    internal bool White;
+    internal bool Poof;
+    internal bool Cutting;
+    internal bool ChainsAnyTime;
+    internal bool LimitHead;
     private bool _secondHeadMoveAllowed;
-    private bool _isDouble;
+    internal bool IsDouble;
     private int _head;
-    private int _headSlot;
-    private int _ownBarSlot;
-    private int _hitBarSlot;
+    internal int HeadSlot;
+    internal int OwnBarSlot;
+    internal int HitBarSlot;
     private int _columns;
     private bool _inUse;
+    private readonly SequenceListing _listing;
+    private readonly DistinctSearch _distinct;
+    private readonly MoveFilter _filter;
+    private readonly MoveGenerator _generator;
 
     private RulesEngine()
     {
+        _listing = new SequenceListing(this);
+        _distinct = new DistinctSearch(this);
+        _filter = new MoveFilter(this);
+        _generator = new MoveGenerator(this);
         for (var d = 0; d < Depths; d++)
         {
-            _candidates[d] = new Candidate[MaxCandidates];
+            Candidates[d] = new Candidate[MaxCandidates];
         }
     }
 
@@ -166,37 +115,44 @@ internal sealed partial class RulesEngine
 
     public int Head => _head;
 
-    public int DieValue(int index) => _dieValue[index];
+    public int DieValue(int index) => DieValues[index];
+
+    /// <summary>Every legal way to play the rest of the turn from depth 0, into <paramref name="result"/> (see <see cref="SequenceListing"/>).</summary>
+    /// <remarks>With <paramref name="ends"/>, one sequence per end of the listing's tree, reaching every position of the whole listing.</remarks>
+    public void ListAll(int heads, bool complete, bool ends, MoveSequenceList result) => _listing.ListAll(heads, complete, ends, result);
+
+    /// <summary>Every distinct position a legal play of the rest of the roll reaches from depth 0 (see <see cref="DistinctSearch"/>).</summary>
+    public void ListDistinct(int heads, DistinctPlayList result) => _distinct.ListDistinct(heads, result);
 
     /// <summary>Loads the turn's rules and the board into depth 0.</summary>
     public void Load(TurnRequest turn, BoardEntity board, IReadOnlyList<CubeEntry> cubes)
     {
         var cfg = turn.Config.Board;
         _cfg = cfg;
-        _white = turn.IsCurrentWhite;
-        _poof = turn.Config.GameRestrictions.GameType == GameType.Poof;
-        _cutting = cfg.CuttingAllowed;
-        _chainsAnyTime = cfg.ChainsAllowedAnyTime;
-        _limitHead = cfg.LimitMovesFromHead;
-        _isDouble = turn.Roll.IsDouble();
+        White = turn.IsCurrentWhite;
+        Poof = turn.Config.GameRestrictions.GameType == GameType.Poof;
+        Cutting = cfg.CuttingAllowed;
+        ChainsAnyTime = cfg.ChainsAllowedAnyTime;
+        LimitHead = cfg.LimitMovesFromHead;
+        IsDouble = turn.Roll.IsDouble();
         var value = turn.Roll.LeftValue;
-        _secondHeadMoveAllowed = turn.IsFirst && _isDouble && (value == 3 || value == 4 || value == 6);
-        _head = _white ? cfg.WhiteHead : cfg.BlackHead;
-        _headSlot = SlotOf(_head);
-        _ownBarSlot = SlotOf(_white ? cfg.WhiteCutting : cfg.BlackCutting);
-        _hitBarSlot = SlotOf(_white ? cfg.BlackCutting : cfg.WhiteCutting);
+        _secondHeadMoveAllowed = turn.IsFirst && IsDouble && (value == 3 || value == 4 || value == 6);
+        _head = White ? cfg.WhiteHead : cfg.BlackHead;
+        HeadSlot = SlotOf(_head);
+        OwnBarSlot = SlotOf(White ? cfg.WhiteCutting : cfg.BlackCutting);
+        HitBarSlot = SlotOf(White ? cfg.BlackCutting : cfg.WhiteCutting);
         _columns = Math.Min(cfg.ColumnsCount, Slots - Offset);
         UseTables(TablesFor(cfg, turn.Config.GameRestrictions.GameType == GameType.Chase));
 
         _diceCount = Math.Min(cubes.Count, 4);
         for (var d = 0; d < _diceCount; d++)
         {
-            _dieValue[d] = cubes[d].Value;
+            DieValues[d] = cubes[d].Value;
         }
 
-        ref var state = ref _states[0];
+        ref var state = ref States[0];
         state = default;
-        ref var chipState = ref _chipStates[0];
+        ref var chipState = ref ChipStates[0];
         chipState = default;
         _ownChips = 0;
         var chips = board.Chips;
@@ -271,7 +227,7 @@ internal sealed partial class RulesEngine
         return count;
     }
 
-    public Candidate[] CandidatesAt(int depth) => _candidates[depth];
+    public Candidate[] CandidatesAt(int depth) => Candidates[depth];
 
     /// <summary>
     /// The moves at one decision point on the board at <paramref name="depth"/>, in column order then sequence
@@ -328,10 +284,10 @@ internal sealed partial class RulesEngine
     /// <summary>Copies the board of <paramref name="from"/> to <paramref name="to"/> and plays the candidate on it.</summary>
     public void ApplyCandidate(int from, int to, in Candidate candidate)
     {
-        ref var state = ref _states[to];
-        state = _states[from];
-        ref var chips = ref _chipStates[to];
-        chips = _chipStates[from];
+        ref var state = ref States[to];
+        state = States[from];
+        ref var chips = ref ChipStates[to];
+        chips = ChipStates[from];
         var origin = SlotOf(candidate.Origin);
         for (var i = 0; i < candidate.Legs; i++)
         {
@@ -369,369 +325,12 @@ internal sealed partial class RulesEngine
         }
     }
 
-    /// <summary>
-    /// Every candidate of one decision point: per movable column, per dice order ([a], [a, b], [b, a], [b]; a double's
-    /// [d] to [d, d, d, d]), the legs walked one by one on a scratch board. Invalid candidates are kept only when asked.
-    /// </summary>
-    private int Generate(int depth, int mask, int headMoves, Candidate[] buffer, bool includeInvalid)
-    {
-        if (mask == 0)
-        {
-            return 0;
-        }
+    /// <summary>The candidates of one decision point (see <see cref="MoveGenerator.Generate"/>).</summary>
+    internal int Generate(int depth, int mask, int headMoves, Candidate[] buffer, bool includeInvalid) =>
+        _generator.Generate(depth, mask, headMoves, buffer, includeInvalid);
 
-        Span<int> columns = stackalloc int[Slots];
-        var columnCount = Movable(depth, headMoves, columns, out var cutCount);
-        if (columnCount == 0)
-        {
-            return 0;
-        }
-
-        Span<int> sequenceDice = stackalloc int[16];
-        Span<int> sequenceLength = stackalloc int[4];
-        var sequenceCount = Sequences(mask, sequenceDice, sequenceLength);
-        var left = 0;
-        for (var d = 0; d < _diceCount; d++)
-        {
-            if ((mask & (1 << d)) != 0)
-            {
-                left += _dieValue[d];
-            }
-        }
-
-        var scratch = depth + 1;
-        if (_isDouble)
-        {
-            return GenerateDouble(depth, columns[..columnCount], cutCount, sequenceDice, sequenceCount, left, buffer, includeInvalid);
-        }
-
-        var count = 0;
-        for (var ci = 0; ci < columnCount; ci++)
-        {
-            var column = columns[ci];
-            for (var si = 0; si < sequenceCount; si++)
-            {
-                var length = sequenceLength[si];
-                ref var c = ref buffer[count];
-                c.Origin = column - Offset;
-                c.Legs = 0;
-                c.State = SequenceProcessResult.Valid;
-                c.Removed = false;
-                var total = 0;
-                var origin = column;
-                var onScratch = false;
-                for (var leg = 0; leg < length; leg++)
-                {
-                    var die = sequenceDice[si * 4 + leg];
-                    total += _dieValue[die];
-                    var last = leg == length - 1;
-                    var state = Step(ref onScratch ? ref _states[scratch] : ref _states[depth], _dieValue[die], last, origin, cutCount, out var target,
-                        out var cut);
-                    c.Target[leg] = (sbyte)(target - Offset);
-                    c.Cut[leg] = (sbyte)(cut < 0 ? NoCut : cut - Offset);
-                    c.Die[leg] = (sbyte)die;
-                    c.Legs = leg + 1;
-                    if (state != SequenceProcessResult.Valid)
-                    {
-                        c.State = state;
-                        break;
-                    }
-
-                    if (!last)
-                    {
-                        if (!onScratch)
-                        {
-                            _states[scratch] = _states[depth];
-                            onScratch = true;
-                        }
-
-                        ApplyLeg(ref _states[scratch], origin, target, cut);
-                    }
-
-                    origin = target;
-                }
-
-                // Total of the sequence as defined, even when a leg failed early.
-                for (var leg = c.Legs; leg < length; leg++)
-                {
-                    total += _dieValue[sequenceDice[si * 4 + leg]];
-                }
-
-                c.FinishesTurn = total == left;
-                if (c.State == SequenceProcessResult.Valid || includeInvalid)
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
-
-    /// <summary>
-    /// The candidates of a double: per column [d], [d, d], ... as one walk, each longer move the shorter one's legs
-    /// (played as inner legs) and one more. The same candidates, in the same order, as walking each sequence apart.
-    /// </summary>
-    private int GenerateDouble(int depth, ReadOnlySpan<int> columns, int cutCount, ReadOnlySpan<int> sequenceDice, int sequenceCount, int left,
-        Candidate[] buffer, bool includeInvalid)
-    {
-        var scratch = depth + 1;
-        var count = 0;
-        Span<int> inner = stackalloc int[4];
-        Span<int> innerCut = stackalloc int[4];
-        foreach (var column in columns)
-        {
-            var origin = column;
-            var onScratch = false;
-            var walked = 0;
-            var failed = SequenceProcessResult.Valid;
-            var failedTarget = 0;
-            var failedCut = -1;
-            for (var si = 0; si < sequenceCount; si++)
-            {
-                // Sequence si has legs 0 .. si: the walk's inner legs, then leg si played as the last one.
-                ref var c = ref buffer[count];
-                c.Origin = column - Offset;
-                c.Removed = false;
-                c.FinishesTurn = _dieValue[sequenceDice[si * 4]] * (si + 1) == left;
-                for (var leg = 0; leg < walked; leg++)
-                {
-                    c.Target[leg] = (sbyte)(inner[leg] - Offset);
-                    c.Cut[leg] = (sbyte)(innerCut[leg] < 0 ? NoCut : innerCut[leg] - Offset);
-                    c.Die[leg] = (sbyte)(sequenceDice[si * 4 + leg]);
-                }
-
-                if (failed != SequenceProcessResult.Valid)
-                {
-                    // An inner leg already failed: every longer sequence stops there the same way.
-                    c.Target[walked] = (sbyte)(failedTarget - Offset);
-                    c.Cut[walked] = (sbyte)(failedCut < 0 ? NoCut : failedCut - Offset);
-                    c.Die[walked] = (sbyte)(sequenceDice[si * 4 + walked]);
-                    c.Legs = walked + 1;
-                    c.State = failed;
-                    if (includeInvalid)
-                    {
-                        count++;
-                    }
-
-                    continue;
-                }
-
-                var value = _dieValue[sequenceDice[si * 4 + si]];
-                ref var board = ref onScratch ? ref _states[scratch] : ref _states[depth];
-                var state = Step(ref board, value, true, origin, cutCount, out var target, out var cut);
-                c.Target[si] = (sbyte)(target - Offset);
-                c.Cut[si] = (sbyte)(cut < 0 ? NoCut : cut - Offset);
-                c.Die[si] = (sbyte)(sequenceDice[si * 4 + si]);
-                c.Legs = si + 1;
-                c.State = state;
-                if (state == SequenceProcessResult.Valid || includeInvalid)
-                {
-                    count++;
-                }
-
-                if (si + 1 == sequenceCount)
-                {
-                    break;
-                }
-
-                // The same leg as an inner one, to walk on.
-                var innerState = Step(ref board, value, false, origin, cutCount, out var innerTarget, out var innerHit);
-                if (innerState != SequenceProcessResult.Valid)
-                {
-                    failed = innerState;
-                    failedTarget = innerTarget;
-                    failedCut = innerHit;
-                    continue;
-                }
-
-                if (!onScratch)
-                {
-                    _states[scratch] = _states[depth];
-                    onScratch = true;
-                }
-
-                ApplyLeg(ref _states[scratch], origin, innerTarget, innerHit);
-                inner[walked] = innerTarget;
-                innerCut[walked] = innerHit;
-                walked++;
-                origin = innerTarget;
-            }
-        }
-
-        return count;
-    }
-
-    /// <summary>
-    /// Marks what the rules remove from one decision point, in this order. With <paramref name="complete"/>: moves
-    /// after which fewer than <paramref name="most"/> dice can be played (their <see cref="Candidate.Reach"/> is
-    /// short), except bearing off the last checker at once where a play of all the dice reaches that very position;
-    /// when only one die of a non-double can be played, the moves of the lower die; of several bear-offs from one
-    /// point, the first multi-die one. Then, in <c>Poof</c>, every move with a die above the lowest one left.
-    /// </summary>
-    private void Filter(int depth, Span<Candidate> buffer, int mask, int most, bool complete)
-    {
-        if (complete)
-        {
-            FilterByDiceUsage(depth, buffer, mask, most);
-            FilterRedundantOut(buffer);
-        }
-
-        if (_poof)
-        {
-            var low = LowestDie(mask);
-            foreach (ref var c in buffer)
-            {
-                for (var leg = 0; leg < c.Legs; leg++)
-                {
-                    if (_dieValue[c.Die[leg]] > low)
-                    {
-                        c.Removed = true;
-                        break;
-                    }
-                }
-            }
-        }
-    }
-
-    private void FilterByDiceUsage(int depth, Span<Candidate> buffer, int mask, int most)
-    {
-        var anyValid = false;
-        foreach (ref var c in buffer)
-        {
-            if (c.State == SequenceProcessResult.Valid)
-            {
-                anyValid = true;
-                break;
-            }
-        }
-
-        if (!anyValid)
-        {
-            return;
-        }
-
-        foreach (ref var c in buffer)
-        {
-            if (c.State != SequenceProcessResult.Valid || c.Removed || c.Reach >= most)
-            {
-                continue;
-            }
-
-            if (!SameAsFullBearOff(depth, buffer, c, most))
-            {
-                c.Removed = true;
-                c.State = SequenceProcessResult.WillMakeTurnInComplete;
-            }
-        }
-
-        var available = BitOperations.PopCount((uint)mask);
-        if (_poof || _isDouble || most != 1 || available != 2)
-        {
-            return;
-        }
-
-        var high = Math.Max(_dieValue[FirstDie(mask)], _dieValue[LastDie(mask)]);
-        var highPlayable = false;
-        foreach (ref var c in buffer)
-        {
-            if (!c.Removed && c.State == SequenceProcessResult.Valid && _dieValue[c.Die[0]] == high)
-            {
-                highPlayable = true;
-                break;
-            }
-        }
-
-        if (!highPlayable)
-        {
-            return;
-        }
-
-        foreach (ref var c in buffer)
-        {
-            if (!c.Removed && c.State == SequenceProcessResult.Valid && _dieValue[c.Die[0]] != high)
-            {
-                c.Removed = true;
-                c.State = SequenceProcessResult.WillMakeTurnInComplete;
-            }
-        }
-    }
-
-    /// <summary>
-    /// True when <paramref name="c"/> bears off the mover's last checker with one die and a play of all the dice
-    /// ends in the very same position: the same checker borne off through another point without hitting. Then the
-    /// shorter move is only another way to that position (the redundant bear-off rule chooses between the two).
-    /// When every full play hits on the way, bearing off at once is not legal.
-    /// </summary>
-    private bool SameAsFullBearOff(int depth, Span<Candidate> buffer, in Candidate c, int most)
-    {
-        if (c.Legs != 1 || !IsOut(c.Target[0]) || InPlay(ref _states[depth]) != 1)
-        {
-            return false;
-        }
-
-        foreach (ref var other in buffer)
-        {
-            if (other.State != SequenceProcessResult.Valid || other.Origin != c.Origin || other.Legs != most || !IsOut(other.Target[other.Legs - 1]))
-            {
-                continue;
-            }
-
-            var hits = false;
-            for (var leg = 0; leg < other.Legs; leg++)
-            {
-                hits |= other.Cut[leg] != NoCut;
-            }
-
-            if (!hits)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>
-    /// Of several bear-offs from one point, the first multi-die one is redundant with the others; at most one
-    /// is removed per point.
-    /// </summary>
-    private void FilterRedundantOut(Span<Candidate> buffer)
-    {
-        var processed = 0L;
-        for (var i = 0; i < buffer.Length; i++)
-        {
-            ref var c = ref buffer[i];
-            var bit = 1L << (c.Origin + Offset);
-            if (c.Removed || !IsOut(c.Target[c.Legs - 1]) || (processed & bit) != 0)
-            {
-                continue;
-            }
-
-            processed |= bit;
-            var group = 0;
-            var firstMulti = -1;
-            for (var j = i; j < buffer.Length; j++)
-            {
-                ref var other = ref buffer[j];
-                if (other.Removed || other.Origin != c.Origin || !IsOut(other.Target[other.Legs - 1]))
-                {
-                    continue;
-                }
-
-                group++;
-                if (firstMulti < 0 && other.Legs > 1)
-                {
-                    firstMulti = j;
-                }
-            }
-
-            if (group >= 2 && firstMulti >= 0)
-            {
-                buffer[firstMulti].Removed = true;
-            }
-        }
-    }
+    /// <summary>Marks what the rules remove from one decision point (see <see cref="MoveFilter.Filter"/>).</summary>
+    internal void Filter(int depth, Span<Candidate> buffer, int mask, int most, bool complete) => _filter.Filter(depth, buffer, mask, most, complete);
 
     /// <summary>The most dice that can still be played (none once every checker is off); stops at <paramref name="need"/>.</summary>
     private int Best(int depth, int mask, int headMoves, int need)
@@ -743,7 +342,7 @@ internal sealed partial class RulesEngine
 
         var available = BitOperations.PopCount((uint)mask);
         Span<int> columns = stackalloc int[Slots];
-        ref var state = ref _states[depth];
+        ref var state = ref States[depth];
         var columnCount = MovableByMask(ref state, headMoves, columns, out var cutCount);
         var low = LowestDie(mask);
         var best = 0;
@@ -757,9 +356,9 @@ internal sealed partial class RulesEngine
                 continue;
             }
 
-            var value = _dieValue[d];
+            var value = DieValues[d];
             // Equal dice are interchangeable: try each value once.
-            if (value < 1 || value >= Values || (tried & (1 << value)) != 0 || (_poof && value > low))
+            if (value < 1 || value >= Values || (tried & (1 << value)) != 0 || (Poof && value > low))
             {
                 continue;
             }
@@ -773,10 +372,10 @@ internal sealed partial class RulesEngine
                     continue;
                 }
 
-                ref var next = ref _states[scratch];
+                ref var next = ref States[scratch];
                 next = state;
                 ApplyLeg(ref next, origin, target, cut);
-                var heads = headMoves + (origin == _headSlot ? 1 : 0) + (cut >= 0 && target == _headSlot ? 1 : 0);
+                var heads = headMoves + (origin == HeadSlot ? 1 : 0) + (cut >= 0 && target == HeadSlot ? 1 : 0);
                 var result = 1 + Best(scratch, mask & ~bit, heads, need - 1);
                 if (result > best)
                 {
@@ -792,69 +391,24 @@ internal sealed partial class RulesEngine
         return best;
     }
 
-    /// <summary>The slots the mover may move from, in the order the checkers are listed; only the bar while a checker is on it.</summary>
-    private int Movable(int depth, int headMoves, Span<int> columns, out int cutCount)
-    {
-        ref var state = ref _states[depth];
-        ref var chips = ref _chipStates[depth];
-        cutCount = 0;
-        if (_cutting && state.Own[_ownBarSlot] > 0)
-        {
-            cutCount = state.Own[_ownBarSlot];
-            columns[0] = _ownBarSlot;
-            return 1;
-        }
-
-        var seen = 0u;
-        var n = 0;
-        for (var i = 0; i < _ownChips; i++)
-        {
-            var slot = chips.Chips[i];
-            var bit = 1u << slot;
-            if ((_boardSlots & bit) == 0 || (seen & bit) != 0)
-            {
-                continue;
-            }
-
-            seen |= bit;
-            columns[n++] = slot;
-        }
-
-        if (_limitHead && _headSlot >= 0 && (seen & (1u << _headSlot)) != 0 && HeadClosed(headMoves))
-        {
-            var w = 0;
-            for (var r = 0; r < n; r++)
-            {
-                if (columns[r] != _headSlot)
-                {
-                    columns[w++] = columns[r];
-                }
-            }
-
-            n = w;
-        }
-
-        return n;
-    }
-
     /// <summary>
     /// The slots the mover may move from, read from the occupied slots in slot order: for the searches whose result
     /// does not depend on the order (they do not keep the checker list up to date either).
     /// </summary>
-    private int MovableByMask(ref BoardState state, int headMoves, Span<int> columns, out int cutCount)
+    internal int MovableByMask(ref BoardState state, int headMoves, Span<int> columns, out int cutCount)
     {
         cutCount = 0;
-        if (_cutting && state.Own[_ownBarSlot] > 0)
+        if (Cutting && state.Own[OwnBarSlot] > 0)
         {
-            cutCount = state.Own[_ownBarSlot];
-            columns[0] = _ownBarSlot;
+            cutCount = state.Own[OwnBarSlot];
+            columns[0] = OwnBarSlot;
             return 1;
         }
 
-        var occupied = state.OwnMask & _boardSlots;
-        if (_limitHead && _headSlot >= 0 && (occupied & (1u << _headSlot)) != 0 && HeadClosed(headMoves))
+        var occupied = state.OwnMask & BoardSlots;
+        if (LimitHead && HeadSlot >= 0 && (occupied & (1u << HeadSlot)) != 0 && HeadClosed(headMoves))
         {
-            occupied &= ~(1u << _headSlot);
+            occupied &= ~(1u << HeadSlot);
         }
 
         var n = 0;
@@ -868,7 +422,7 @@ internal sealed partial class RulesEngine
     }
 
     /// <summary>Whether the head may no longer be moved from, after <paramref name="headMoves"/> checkers left it this turn.</summary>
-    private bool HeadClosed(int headMoves)
+    internal bool HeadClosed(int headMoves)
     {
         if (headMoves > 2)
         {
@@ -878,59 +432,9 @@ internal sealed partial class RulesEngine
         return headMoves == 2 || (headMoves == 1 && !_secondHeadMoveAllowed);
     }
 
-    private int Sequences(int mask, Span<int> dice, Span<int> lengths)
-    {
-        Span<int> remaining = stackalloc int[4];
-        var n = 0;
-        for (var d = 0; d < _diceCount; d++)
-        {
-            if ((mask & (1 << d)) != 0 && _dieValue[d] >= 1 && _dieValue[d] < Values)
-            {
-                remaining[n++] = d;
-            }
-        }
-
-        var count = 0;
-        if (_isDouble)
-        {
-            for (var i = 0; i < n; i++)
-            {
-                for (var j = 0; j <= i; j++)
-                {
-                    dice[count * 4 + j] = remaining[j];
-                }
-
-                lengths[count++] = i + 1;
-            }
-
-            return count;
-        }
-
-        for (var x = 0; x < n; x++)
-        {
-            for (var y = 0; y < n; y++)
-            {
-                dice[count * 4] = remaining[x];
-                if (x == y)
-                {
-                    lengths[count] = 1;
-                }
-                else
-                {
-                    dice[count * 4 + 1] = remaining[y];
-                    lengths[count] = 2;
-                }
-
-                count++;
-            }
-        }
-
-        return count;
-    }
-
     /// <summary>The legality of one leg from slot <paramref name="origin"/> on <paramref name="state"/> (the board after earlier legs); slots out.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private SequenceProcessResult Step(ref BoardState state, int value, bool last, int origin, int cutCount, out int target, out int cut)
+    internal SequenceProcessResult Step(ref BoardState state, int value, bool last, int origin, int cutCount, out int target, out int cut)
     {
         cut = -1;
         if (cutCount > 1 && !last && Get(_bar, origin))
@@ -939,8 +443,8 @@ internal sealed partial class RulesEngine
             return SequenceProcessResult.SequenceTooLongForMultipleCutRecover;
         }
 
-        target = Get(_move, origin * Values + value);
-        if (Get(_out, target))
+        target = Get(MoveTable, origin * Values + value);
+        if (Get(OutSlot, target))
         {
             return StepOut(ref state, value, last, origin, ref target);
         }
@@ -948,16 +452,16 @@ internal sealed partial class RulesEngine
         var opponent = Count(ref state.Opp, target);
         if (opponent > 0)
         {
-            if (_cutting && opponent == 1)
+            if (Cutting && opponent == 1)
             {
-                cut = _hitBarSlot;
+                cut = HitBarSlot;
                 return SequenceProcessResult.Valid;
             }
 
             return SequenceProcessResult.OccupiedByOpponent;
         }
 
-        if (_chainsAnyTime || Count(ref state.Own, target) > 0)
+        if (ChainsAnyTime || Count(ref state.Own, target) > 0)
         {
             return SequenceProcessResult.Valid;
         }
@@ -988,7 +492,7 @@ internal sealed partial class RulesEngine
     }
 
     /// <summary>A die bears off from its exact point, or a higher die from the farthest occupied home point.</summary>
-    private bool LegalOut(ref BoardState state, int value, int origin)
+    internal bool LegalOut(ref BoardState state, int value, int origin)
     {
         var distance = _distance[origin];
         if (value == distance && state.Own[origin] > 0)
@@ -1010,24 +514,24 @@ internal sealed partial class RulesEngine
     /// </summary>
     private bool WillMakeChain(ref BoardState state, int target, int origin)
     {
-        var run = state.ChainMask | Get(_chainBit, target);
+        var run = state.ChainMask | Get(ChainBit, target);
         if (Count(ref state.Own, origin) == 1)
         {
-            run &= ~Get(_chainBit, origin);
+            run &= ~Get(ChainBit, origin);
         }
 
         return (run & (run >> 1) & (run >> 2) & (run >> 3) & (run >> 4) & (run >> 5)) != 0;
     }
 
     /// <summary>True when an opponent checker is at the opponent's home, or none is in play: blocks of six are then allowed.</summary>
-    private bool OpponentFreesWalls(ref BoardState state)
+    internal bool OpponentFreesWalls(ref BoardState state)
     {
         var inPlay = state.OppMask & _inPlaySlots;
         return inPlay == 0 || (inPlay & _oppHomeSlots) != 0;
     }
 
     /// <summary>The mover's checkers on the board or the bar.</summary>
-    private int InPlay(ref BoardState state)
+    internal int InPlay(ref BoardState state)
     {
         var n = 0;
         for (var slot = 0; slot < Slots; slot++)
@@ -1043,7 +547,7 @@ internal sealed partial class RulesEngine
 
     /// <summary>Plays one leg (slots; <paramref name="cut"/> below 0 for no hit); the hit checker goes to its own bar.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void ApplyLeg(ref BoardState state, int origin, int target, int cut)
+    internal void ApplyLeg(ref BoardState state, int origin, int target, int cut)
     {
         if (cut >= 0)
         {
@@ -1080,15 +584,15 @@ internal sealed partial class RulesEngine
         if (after == 0)
         {
             state.OwnMask &= ~(1u << slot);
-            state.ChainMask &= ~Get(_chainBit, slot);
+            state.ChainMask &= ~Get(ChainBit, slot);
         }
         else
         {
             state.OwnMask |= 1u << slot;
-            state.ChainMask |= Get(_chainBit, slot);
+            state.ChainMask |= Get(ChainBit, slot);
         }
 
-        if (Get(_away, slot))
+        if (Get(Away, slot))
         {
             state.NotHome += delta;
         }
@@ -1117,7 +621,7 @@ internal sealed partial class RulesEngine
     internal static ref byte Count(ref SlotCounts counts, int slot) => ref Unsafe.Add(ref Unsafe.As<SlotCounts, byte>(ref counts), (nint)(uint)slot);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static T Get<T>(T[] array, int index) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), (nint)(uint)index);
+    internal static T Get<T>(T[] array, int index) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), (nint)(uint)index);
 
     /// <summary>
     /// The tables of this side and variant on <paramref name="cfg"/>; a few are kept, since a match asks for the same
@@ -1127,13 +631,13 @@ internal sealed partial class RulesEngine
     {
         foreach (var cachedTables in _tableCache)
         {
-            if (cachedTables != null && ReferenceEquals(cachedTables.Config, cfg) && cachedTables.White == _white && cachedTables.RouteHome == routeHome)
+            if (cachedTables != null && ReferenceEquals(cachedTables.Config, cfg) && cachedTables.White == White && cachedTables.RouteHome == routeHome)
             {
                 return cachedTables;
             }
         }
 
-        var tables = new RuleTables(cfg, _white, routeHome, _columns);
+        var tables = new RuleTables(cfg, White, routeHome, _columns);
         _tableCache[_tableCacheNext] = tables;
         _tableCacheNext = (_tableCacheNext + 1) % _tableCache.Length;
         return tables;
@@ -1142,198 +646,45 @@ internal sealed partial class RulesEngine
     private void UseTables(RuleTables tables)
     {
         _inPlay = tables.InPlay;
-        _away = tables.Away;
-        _out = tables.Out;
+        Away = tables.Away;
+        OutSlot = tables.Out;
         _bar = tables.Bar;
         _distance = tables.Distance;
         _outBlock = tables.OutBlock;
-        _route = tables.Route;
-        _move = tables.Move;
-        _boardSlots = tables.BoardSlots;
+        Route = tables.Route;
+        MoveTable = tables.Move;
+        BoardSlots = tables.BoardSlots;
         _inPlaySlots = tables.InPlaySlots;
         _oppHomeSlots = tables.OppHomeSlots;
-        _chainBit = tables.ChainBit;
-        _routeAtMost = tables.RouteAtMost;
+        ChainBit = tables.ChainBit;
+        RouteAtMost = tables.RouteAtMost;
     }
 
-    /// <summary>The per-slot questions of the rules for one side and variant, answered once.</summary>
-    private sealed class RuleTables
-    {
-        public readonly bool[] Home = new bool[Slots];
-        public readonly bool[] OppHome = new bool[Slots];
-        public readonly bool[] InPlay = new bool[Slots];
-        public readonly bool[] Away = new bool[Slots];
-        public readonly bool[] Out = new bool[Slots];
-        public readonly bool[] Bar = new bool[Slots];
-        public readonly int[] Distance = new int[Slots];
-        public readonly uint[] OutBlock = new uint[Slots];
-        public readonly int[] Route = new int[Slots];
-        public readonly sbyte[] Move = new sbyte[Slots * Values];
-        public readonly uint[] ChainBit = new uint[Slots];
-
-        /// <summary>Per pip count up to 100: the slots at most that far from borne off.</summary>
-        public readonly uint[] RouteAtMost = new uint[101];
-
-        public RuleTables(BoardConfiguration cfg, bool white, bool routeHome, int columns)
-        {
-            Config = cfg;
-            White = white;
-            RouteHome = routeHome;
-
-            // Chase's configured home quarters lie off its routes, so a Chase checker could never be borne off.
-            // There the bearing-off zone is the last six points of the mover's route; for every other variant the
-            // route's last six points are exactly the configured home quarter.
-            var homeStart = white ? cfg.WhiteHomeStart : cfg.BlackHomeStart;
-            for (var slot = 0; slot < Slots; slot++)
-            {
-                var p = slot - Offset;
-                var column = p >= 0 && p < cfg.ColumnsCount;
-                if (column && p < columns)
-                {
-                    BoardSlots |= 1u << slot;
-                }
-
-                if (routeHome)
-                {
-                    var distance = BoardEntityExtensions.CalculateDistanceFromOutInHomeRange(p, cfg, white);
-                    Home[slot] = column && distance >= 1 && distance <= 6;
-                    if (column && distance == 6)
-                    {
-                        homeStart = p;
-                    }
-                }
-                else
-                {
-                    Home[slot] = BoardEntityExtensions.IsAtHome(p, cfg, white);
-                }
-
-                OppHome[slot] = BoardEntityExtensions.IsAtHome(p, cfg, !white);
-                InPlay[slot] = BoardEntityExtensions.IsOnBoardOrBar(p, cfg);
-                Out[slot] = BoardEntityExtensions.IsOut(p, cfg);
-                Bar[slot] = BoardEntityExtensions.IsCut(p, cfg);
-                Away[slot] = InPlay[slot] && !Home[slot];
-                if (InPlay[slot])
-                {
-                    InPlaySlots |= 1u << slot;
-                }
-
-                if (OppHome[slot])
-                {
-                    OppHomeSlots |= 1u << slot;
-                }
-
-                // The block rule counts along the long board's route, 1 at the head, for every variant that has it.
-                if (p >= 0 && p < 24)
-                {
-                    ChainBit[slot] = 1u << BoardEntityExtensions.RouteIndex(p, white);
-                }
-            }
-
-            for (var slot = 0; slot < Slots; slot++)
-            {
-                var p = slot - Offset;
-                Distance[slot] = BoardEntityExtensions.CalculateDistanceFromOutInHomeRange(p, cfg, white);
-                var block = 0u;
-                for (var m = 0; m <= 6 - Distance[slot] - 1; m++)
-                {
-                    var at = SlotOf(BoardEntityExtensions.CalculateMove(homeStart, cfg, m, white));
-                    if (at >= 0)
-                    {
-                        block |= 1u << at;
-                    }
-                }
-
-                OutBlock[slot] = block;
-                for (var v = 0; v < Values; v++)
-                {
-                    // A leg can only start from a slot the mover holds; a target off the slots would be a broken layout.
-                    var target = InPlay[slot] ? SlotOf(BoardEntityExtensions.CalculateMove(p, cfg, v, white)) : slot;
-                    Move[slot * Values + v] = (sbyte)(target < 0 ? slot : target);
-                }
-
-                Route[slot] = RouteOf(p, cfg, white);
-            }
-
-            for (var r = 0; r <= 100; r++)
-            {
-                for (var slot = 0; slot < Slots; slot++)
-                {
-                    if (Route[slot] <= r)
-                    {
-                        RouteAtMost[r] |= 1u << slot;
-                    }
-                }
-            }
-        }
-
-        public BoardConfiguration Config { get; }
-
-        public bool White { get; }
-
-        public bool RouteHome { get; }
-
-        public uint BoardSlots { get; }
-
-        public uint InPlaySlots { get; }
-
-        public uint OppHomeSlots { get; }
-
-        /// <summary>
-        /// Pips from <paramref name="position"/> to borne off along the mover's route, counted step by step. The bar
-        /// comes before every point, also where its checkers enter in the middle of the route (Chase's black).
-        /// </summary>
-        private int RouteOf(int position, BoardConfiguration cfg, bool white)
-        {
-            var slot = position + Offset;
-            if (!InPlay[slot])
-            {
-                return 0;
-            }
-
-            if (Bar[slot])
-            {
-                return 100;
-            }
-
-            var at = position;
-            for (var n = 1; n < 60; n++)
-            {
-                at = BoardEntityExtensions.CalculateMove(at, cfg, 1, white);
-                if (BoardEntityExtensions.IsOut(at, cfg) || SlotOf(at) < 0)
-                {
-                    return n;
-                }
-            }
-
-            return 60;
-        }
-    }
-
-    private static int SlotOf(int position)
+    internal static int SlotOf(int position)
     {
         var slot = position + Offset;
         return slot >= 0 && slot < Slots ? slot : -1;
     }
 
-    private bool IsOut(int position) => position == _cfg.WhiteOut || position == _cfg.BlackOut;
+    internal bool IsOut(int position) => position == _cfg.WhiteOut || position == _cfg.BlackOut;
 
-    private int LowestDie(int mask)
+    internal int LowestDie(int mask)
     {
         var low = int.MaxValue;
         for (var d = 0; d < _diceCount; d++)
         {
-            if ((mask & (1 << d)) != 0 && _dieValue[d] < low)
+            if ((mask & (1 << d)) != 0 && DieValues[d] < low)
             {
-                low = _dieValue[d];
+                low = DieValues[d];
             }
         }
 
         return low;
     }
 
-    private static int FirstDie(int mask) => BitOperations.TrailingZeroCount(mask);
+    internal static int FirstDie(int mask) => BitOperations.TrailingZeroCount(mask);
 
-    private static int LastDie(int mask) => 31 - BitOperations.LeadingZeroCount((uint)mask);
+    internal static int LastDie(int mask) => 31 - BitOperations.LeadingZeroCount((uint)mask);
 
     private static ulong ChipKey(int chip, int slot) => Keys[2 * Slots * KeyCounts + chip * Slots + slot];
 

@@ -96,7 +96,7 @@ public class TournamentsWindowTests
                 Assert.Equal("Short backgammon", rushView.GameTypeText!.Text);
                 Assert.Equal("online: 12", rushView.PlayersOnlineText!.Text);
                 // The half-hour session reads in minutes.
-                Assert.Equal("in 30 minutes", rushView.TimeDescriptionParams!.Label!.Text);
+                Assert.Equal("in 30 minutes", rushView.Rules.TimeDescriptionParams!.Label!.Text);
                 Assert.True(Count(png, Rect(rushView.GameObject.RectTransform!), IsRushRed) > 40_000, "the Rush card's red is not drawn in the middle");
                 Assert.True(Count(png, Rect(rushView.BuyInButton.GameObject.RectTransform!), IsGreen) > 5_000, "the Rush buy-in button is not drawn");
 
@@ -175,8 +175,8 @@ public class TournamentsWindowTests
             using (var png = Shot(platform, "tournaments-8-rush-popup.png"))
             {
                 Assert.Equal("5000", rushPopup.PrizeAmountText!.Text);
-                Assert.Equal("Win 5 matches", rushPopup.WinDescriptionParams!.Label!.Text);
-                Assert.Equal("in 30 minutes", rushPopup.TimeDescriptionParams!.Label!.Text);
+                Assert.Equal("Win 5 matches", rushPopup.Rules.WinDescriptionParams!.Label!.Text);
+                Assert.Equal("in 30 minutes", rushPopup.Rules.TimeDescriptionParams!.Label!.Text);
                 Assert.True(Count(png, Rect(rushPopup.JoinButton!.GameObject.RectTransform!), IsGreen) > 5_000, "the Rush advert's join is not drawn");
             }
 

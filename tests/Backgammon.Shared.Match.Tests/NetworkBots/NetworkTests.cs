@@ -65,6 +65,34 @@ public class NetworkTests
         }
     }
 
+    [Theory]
+    [InlineData(248, 128, 5)]
+    [InlineData(224, 116, 5)]
+    [InlineData(196, 80, 5)]
+    [InlineData(7, 3, 2)]
+    [InlineData(40, 24, 12)]
+    public void A_batch_gives_each_row_the_outputs_of_its_own_run_bit_for_bit(int inputs, int hiddens, int outputs)
+    {
+        var random = new Random(inputs * 7 + hiddens);
+        var net = Net(inputs, hiddens, outputs);
+        net.PutWeights(Enumerable.Range(0, net.WeightCount).Select(_ => (float)(random.NextDouble() * 2 - 1)).ToArray());
+        var stride = inputs + 3;
+        foreach (var count in new[] { 1, 2, 3, 4, 5, 9 })
+        {
+            // Rows of the encodings' kind (mostly zeros), one of them all zeros, and padding between rows that must not count.
+            var data = Enumerable.Range(0, count * stride).Select(i => i % stride >= inputs ? 7f : random.Next(3) == 0 ? (float)(random.NextDouble() * 3 - 1) : 0f).ToArray();
+            Array.Clear(data, 0, inputs);
+            var batch = new float[count * outputs];
+            net.RunBatch(data, stride, count, batch);
+            for (var r = 0; r < count; r++)
+            {
+                var single = new float[outputs];
+                net.Run(data.AsSpan(r * stride, inputs), single);
+                Assert.Equal(single.Select(BitConverter.SingleToInt32Bits), batch.Skip(r * outputs).Take(outputs).Select(BitConverter.SingleToInt32Bits));
+            }
+        }
+    }
+
     internal static void AssertClose(float[] expected, float[] actual, double tolerance)
     {
         for (var i = 0; i < expected.Length; i++)

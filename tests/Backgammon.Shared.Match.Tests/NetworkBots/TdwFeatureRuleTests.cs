@@ -24,7 +24,7 @@ public class TdwFeatureRuleTests
     private static int HittingRolls(int[] v, int position, int hitFrom)
     {
         var grid = new bool[36];
-        TdwFeatures.FindHittingDices(position, hitFrom, v, grid);
+        TdwHitFeatures.FindHittingDices(position, hitFrom, v, grid);
         return grid.Count(c => c);
     }
 
@@ -53,7 +53,7 @@ public class TdwFeatureRuleTests
     public void To_be_hit_is_the_union_of_the_hitting_rolls_of_every_enemy_square()
     {
         // From the bar (two waiting) the blot on 6 is hit by 13 rolls; from 2 by 4-4 and 2-2, of which 4-4 is new.
-        Assert.Equal(14 / 36f, TdwFeatureTests.One(TdwFeatures.SetToBeHit, P(0, -2, 2, -1, 6, 1)));
+        Assert.Equal(14 / 36f, TdwFeatureTests.One(TdwHitFeatures.SetToBeHit, P(0, -2, 2, -1, 6, 1)));
     }
 
     [Theory]
@@ -70,7 +70,7 @@ public class TdwFeatureRuleTests
     [InlineData(new[] { 22, 1, 18, -2 }, 3 * 15)] // 18 is below the excluded range
     [InlineData(new[] { 22, 1, 20, -2, 18, -1 }, 3 * 15)]
     public void Average_pip_loss_exclusions(int[] pairs, int pipsTimesRolls) =>
-        Assert.Equal(pipsTimesRolls / 36f / 12f, TdwFeatureTests.One(TdwFeatures.SetAveragePipLoss, P(pairs)));
+        Assert.Equal(pipsTimesRolls / 36f / 12f, TdwFeatureTests.One(TdwHitFeatures.SetAveragePipLoss, P(pairs)));
 
     [Theory]
     [InlineData(new[] { 25, 5, 0, -4 }, new[] { 1f, 1f, 1f, 1f, 1f, 1f, 1f, 0.5f })]
@@ -108,14 +108,14 @@ public class TdwFeatureRuleTests
         int[] pairs, int backEscapes, int currentLeast, int hardestLeast, int mobility)
     {
         var v = P(pairs);
-        Assert.Equal(backEscapes / 36f, TdwFeatureTests.One(TdwFeatures.SetOpponentBackCheckerEscapes, v));
+        Assert.Equal(backEscapes / 36f, TdwFeatureTests.One(TdwEscapeFeatures.SetOpponentBackCheckerEscapes, v));
         var current = (36 - currentLeast) / 36f;
-        Assert.Equal(current, TdwFeatureTests.One(TdwFeatures.SetCurrentHardestBackContainment, v));
-        Assert.Equal(current * current, TdwFeatureTests.One(TdwFeatures.SetCurrentHardestBackContainment, v, 1));
+        Assert.Equal(current, TdwFeatureTests.One(TdwEscapeFeatures.SetCurrentHardestBackContainment, v));
+        Assert.Equal(current * current, TdwFeatureTests.One(TdwEscapeFeatures.SetCurrentHardestBackContainment, v, 1));
         var hardest = (36 - hardestLeast) / 36f;
-        Assert.Equal(hardest, TdwFeatureTests.One(TdwFeatures.SetHardestBackContainment, v));
-        Assert.Equal(hardest * hardest, TdwFeatureTests.One(TdwFeatures.SetHardestBackContainment, v, 1));
-        Assert.Equal(mobility / 3600f, TdwFeatureTests.One(TdwFeatures.SetOpponentMobilety, v));
+        Assert.Equal(hardest, TdwFeatureTests.One(TdwEscapeFeatures.SetHardestBackContainment, v));
+        Assert.Equal(hardest * hardest, TdwFeatureTests.One(TdwEscapeFeatures.SetHardestBackContainment, v, 1));
+        Assert.Equal(mobility / 3600f, TdwFeatureTests.One(TdwEscapeFeatures.SetOpponentMobilety, v));
     }
 
     [Theory]
@@ -132,7 +132,7 @@ public class TdwFeatureRuleTests
     // Enemy rearmost on 23: square 24 still counts only its spare.
     [InlineData(new[] { 24, 3, 23, -1, 10, 1 }, 24 + 10 - 12)]
     public void Timing_spares_and_gaps(int[] pairs, int pips) =>
-        Assert.Equal(pips / 100f, TdwFeatureTests.One(TdwFeatures.SetTiming, P(pairs)));
+        Assert.Equal(pips / 100f, TdwFeatureTests.One(TdwShapeFeatures.SetTiming, P(pairs)));
 
     [Theory]
     // One checker, two different dice: lands on a blot with either die and ends on a blot; the square it passes
@@ -152,7 +152,7 @@ public class TdwFeatureRuleTests
     [InlineData(2, 2, 4, new[] { 0, -1, 2, 2, 4, -1, 6, 1, 8, 1 }, false)]
     [InlineData(2, 2, 4, new[] { 2, 2, 4, -1, 6, 1, 8, 1 }, true)]
     public void Single_checker_double_hits(int d1, int d2, int h, int[] pairs, bool hits) =>
-        Assert.Equal(hits, TdwFeatures.SingleCheckerDoubleHits(d1, d2, h, P(pairs)));
+        Assert.Equal(hits, TdwDoubleHitFeatures.SingleCheckerDoubleHits(d1, d2, h, P(pairs)));
 
     [Theory]
     [InlineData(1, 3, 3, new[] { 3, -2, 4, 1, 6, 1 }, true)]
@@ -161,7 +161,7 @@ public class TdwFeatureRuleTests
     [InlineData(2, 4, 0, new[] { 0, -1, 2, 1, 4, 1 }, false)]
     [InlineData(2, 2, 0, new[] { 0, -2, 2, 1, 4, 1 }, false)]
     public void Single_position_double_hits(int d1, int d2, int h, int[] pairs, bool hits) =>
-        Assert.Equal(hits, TdwFeatures.SinglePosDoubleHits(d1, d2, h, P(pairs)));
+        Assert.Equal(hits, TdwDoubleHitFeatures.SinglePosDoubleHits(d1, d2, h, P(pairs)));
 
     [Theory]
     // Doubles: the same number of steps (1 to 3) back from both blots.
@@ -179,7 +179,7 @@ public class TdwFeatureRuleTests
     [InlineData(3, 1, 4, 6, new[] { 1, -1, 5, -1, 4, 1, 6, 1 }, true)]
     [InlineData(3, 1, 4, 6, new[] { 0, -1, 1, -1, 5, -1, 4, 1, 6, 1 }, false)]
     public void Different_positions_double_hits(int d1, int d2, int b1, int b2, int[] pairs, bool hits) =>
-        Assert.Equal(hits, TdwFeatures.DifCheckersDifPosDoubleHits(d1, d2, b1, b2, P(pairs)));
+        Assert.Equal(hits, TdwDoubleHitFeatures.DifCheckersDifPosDoubleHits(d1, d2, b1, b2, P(pairs)));
 
     [Theory]
     [InlineData(new[] { 4, -1, 5, 1, 7, 1 }, 3)] // 1-2, 2-1, 1-1
@@ -191,5 +191,5 @@ public class TdwFeatureRuleTests
     // 3-4, 4-3 from 2; 1-3, 3-1, 1-1 from 5; 2-2 and 4-4 with one checker from each.
     [InlineData(new[] { 2, -1, 5, -1, 6, 1, 9, 1 }, 7)]
     public void To_be_double_hit_counts_the_rolls(int[] pairs, int rolls) =>
-        Assert.Equal(rolls / 36f, TdwFeatureTests.One(TdwFeatures.SetToBeDoubleHit, P(pairs)));
+        Assert.Equal(rolls / 36f, TdwFeatureTests.One(TdwDoubleHitFeatures.SetToBeDoubleHit, P(pairs)));
 }

@@ -99,19 +99,19 @@ public class TdwFeatureTests
     public void Without_enemy_checkers_the_escape_unit_is_one_and_containment_zero()
     {
         var v = V((6, 2), (7, 2), (8, 2));
-        Assert.Equal(1f, One(TdwFeatures.SetOpponentBackCheckerEscapes, v));
-        Assert.Equal(0f, One(TdwFeatures.SetCurrentHardestBackContainment, v));
-        Assert.Equal(0f, One(TdwFeatures.SetCurrentHardestBackContainment, v, 1));
+        Assert.Equal(1f, One(TdwEscapeFeatures.SetOpponentBackCheckerEscapes, v));
+        Assert.Equal(0f, One(TdwEscapeFeatures.SetCurrentHardestBackContainment, v));
+        Assert.Equal(0f, One(TdwEscapeFeatures.SetCurrentHardestBackContainment, v, 1));
     }
 
     [Fact]
     public void An_enemy_on_the_bar_against_a_closed_board_loses_all_its_pips()
     {
         var closed = V((0, -1), (1, 2), (2, 2), (3, 2), (4, 2), (5, 2), (6, 2));
-        Assert.Equal(1f, One(TdwFeatures.SetOnBarAvgPipLoss, closed));
-        Assert.Equal(0f, One(TdwFeatures.SetOnBarAvgPipLoss, V((1, 2), (2, 2))));
-        Assert.Equal(1f, One(TdwFeatures.SetHomeClosing, closed));
-        Assert.Equal(1f - 0.25f, One(TdwFeatures.SetHomeClosing, V((1, 2), (2, 2), (3, 2))));
+        Assert.Equal(1f, One(TdwHitFeatures.SetOnBarAvgPipLoss, closed));
+        Assert.Equal(0f, One(TdwHitFeatures.SetOnBarAvgPipLoss, V((1, 2), (2, 2))));
+        Assert.Equal(1f, One(TdwShapeFeatures.SetHomeClosing, closed));
+        Assert.Equal(1f - 0.25f, One(TdwShapeFeatures.SetHomeClosing, V((1, 2), (2, 2), (3, 2))));
     }
 
     [Theory]
@@ -124,7 +124,7 @@ public class TdwFeatureTests
     {
         var v = V((2, -1), (2 + distance, 1));
         var grid = new bool[36];
-        TdwFeatures.FindHittingDices(2 + distance, 2, v, grid);
+        TdwHitFeatures.FindHittingDices(2 + distance, 2, v, grid);
         Assert.Equal(rolls, grid.Count(c => c));
     }
 
@@ -134,7 +134,7 @@ public class TdwFeatureTests
         // 6 away with the squares 2, 3, 4 and 5 away made: the eleven direct sixes, and 1-5 / 5-1 through the open square 1 away.
         var v = V((2, -1), (8, 1), (4, 2), (5, 2), (6, 2), (7, 2));
         var grid = new bool[36];
-        TdwFeatures.FindHittingDices(8, 2, v, grid);
+        TdwHitFeatures.FindHittingDices(8, 2, v, grid);
         Assert.Equal(13, grid.Count(c => c));
         Assert.True(grid[0 * 6 + 4] && grid[4 * 6 + 0]);
         Assert.False(grid[1 * 6 + 3] || grid[2 * 6 + 2] || grid[1 * 6 + 1]);
@@ -144,21 +144,21 @@ public class TdwFeatureTests
     public void A_far_blot_counts_only_against_a_made_enemy_home()
     {
         var open = V((24, 1), (20, -2), (10, -1));
-        Assert.Equal(0f, One(TdwFeatures.SetAveragePipLoss, open));
+        Assert.Equal(0f, One(TdwHitFeatures.SetAveragePipLoss, open));
         var closed = V((24, 1), (19, -2), (20, -2), (21, -2), (18, -1));
-        Assert.True(One(TdwFeatures.SetAveragePipLoss, closed) > 0f);
-        Assert.True(One(TdwFeatures.SetToBeHit, open) > 0f);
+        Assert.True(One(TdwHitFeatures.SetAveragePipLoss, closed) > 0f);
+        Assert.True(One(TdwHitFeatures.SetToBeHit, open) > 0f);
     }
 
     [Fact]
     public void The_double_hit_walk_passes_three_checkers_and_stops_at_two()
     {
         // Double 2s from the enemy on 4: blots on 6 and 10, square 8 holds 3 (passed) or 2 (stops).
-        Assert.True(TdwFeatures.SingleCheckerDoubleHits(2, 2, 4, V((4, -1), (6, 1), (8, 3), (10, 1))));
-        Assert.False(TdwFeatures.SingleCheckerDoubleHits(2, 2, 4, V((4, -1), (6, 1), (8, 2), (10, 1))));
-        Assert.True(TdwFeatures.SinglePosDoubleHits(1, 3, 4, V((4, -2), (5, 1), (7, 1))));
-        Assert.True(TdwFeatures.DifCheckersDifPosDoubleHits(3, 1, 5, 9, V((4, -1), (6, -1), (5, 1), (9, 1))));
-        Assert.True(One(TdwFeatures.SetToBeDoubleHit, V((4, -2), (5, 1), (7, 1))) > 0f);
+        Assert.True(TdwDoubleHitFeatures.SingleCheckerDoubleHits(2, 2, 4, V((4, -1), (6, 1), (8, 3), (10, 1))));
+        Assert.False(TdwDoubleHitFeatures.SingleCheckerDoubleHits(2, 2, 4, V((4, -1), (6, 1), (8, 2), (10, 1))));
+        Assert.True(TdwDoubleHitFeatures.SinglePosDoubleHits(1, 3, 4, V((4, -2), (5, 1), (7, 1))));
+        Assert.True(TdwDoubleHitFeatures.DifCheckersDifPosDoubleHits(3, 1, 5, 9, V((4, -1), (6, -1), (5, 1), (9, 1))));
+        Assert.True(One(TdwDoubleHitFeatures.SetToBeDoubleHit, V((4, -2), (5, 1), (7, 1))) > 0f);
     }
 
     [Theory]
@@ -166,34 +166,34 @@ public class TdwFeatureTests
     [InlineData(24, 1f / 6)]
     [InlineData(15, 10f / 6)]
     [InlineData(10, 2f)]
-    public void Front_anchor(int square, float value) => Assert.Equal(value, One(TdwFeatures.SetFrontAnchor, V((square, 2))));
+    public void Front_anchor(int square, float value) => Assert.Equal(value, One(TdwShapeFeatures.SetFrontAnchor, V((square, 2))));
 
     [Fact]
     public void Simple_features_follow_their_formulas()
     {
         var v = V((0, -1), (3, 2), (8, 1), (13, 4), (25, 1), (18, -2));
-        Assert.Equal((2 * 3 + 1 * 8 + 4 * 13 + 1 * 25) / 167f, One(TdwFeatures.SetBreakContact, v));
-        Assert.Equal(1f, One(TdwFeatures.SetBackChecker, v));
-        Assert.Equal(13 / 24f, One(TdwFeatures.SetBackAnchor, v));
-        Assert.Equal(0f, One(TdwFeatures.SetFreePips, v));
-        Assert.Equal((3 * 2 + 8) / 100f, One(TdwFeatures.SetFreePips, V((3, 2), (8, 1), (10, -2), (13, 4))));
-        Assert.Equal(0f, One(TdwFeatures.SetBackbone, V((3, 2))));
-        Assert.Equal(1f - 11f * 2 / (11f * 2), One(TdwFeatures.SetBackbone, V((8, 2), (3, 2))));
-        Assert.Equal(1f - 4f * 3 / (11f * 3), One(TdwFeatures.SetBackbone, V((12, 3), (3, 2))));
-        Assert.Equal((5 - 3) / 4f, One(TdwFeatures.SetBackboardHandling, V((19, 2), (20, 3)), 0));
-        Assert.Equal(3 / 8f, One(TdwFeatures.SetBackboardHandling, V((19, 2), (25, 1)), 1));
+        Assert.Equal((2 * 3 + 1 * 8 + 4 * 13 + 1 * 25) / 167f, One(TdwShapeFeatures.SetBreakContact, v));
+        Assert.Equal(1f, One(TdwShapeFeatures.SetBackChecker, v));
+        Assert.Equal(13 / 24f, One(TdwShapeFeatures.SetBackAnchor, v));
+        Assert.Equal(0f, One(TdwShapeFeatures.SetFreePips, v));
+        Assert.Equal((3 * 2 + 8) / 100f, One(TdwShapeFeatures.SetFreePips, V((3, 2), (8, 1), (10, -2), (13, 4))));
+        Assert.Equal(0f, One(TdwShapeFeatures.SetBackbone, V((3, 2))));
+        Assert.Equal(1f - 11f * 2 / (11f * 2), One(TdwShapeFeatures.SetBackbone, V((8, 2), (3, 2))));
+        Assert.Equal(1f - 4f * 3 / (11f * 3), One(TdwShapeFeatures.SetBackbone, V((12, 3), (3, 2))));
+        Assert.Equal((5 - 3) / 4f, One(TdwShapeFeatures.SetBackboardHandling, V((19, 2), (20, 3)), 0));
+        Assert.Equal(3 / 8f, One(TdwShapeFeatures.SetBackboardHandling, V((19, 2), (25, 1)), 1));
     }
 
     [Fact]
     public void Moment_and_timing()
     {
         // Mean square 5 (integer part of 63 / 11); above it one checker 8 squares away: 64 / 1 over 400.
-        Assert.Equal(64f / 400, One(TdwFeatures.SetMoment, V((5, 10), (13, 1), (0, -1))));
+        Assert.Equal(64f / 400, One(TdwShapeFeatures.SetMoment, V((5, 10), (13, 1), (0, -1))));
         // No enemy: square 8 adds 2 checkers (16 pips), square 6 its spare (6); the gap on 5 takes 2 of the 3 spares
         // (10 pips); the one spare left cannot fill the next gap.
-        Assert.Equal((16 + 6 - 10) / 100f, One(TdwFeatures.SetTiming, V((8, 2), (6, 3))));
+        Assert.Equal((16 + 6 - 10) / 100f, One(TdwShapeFeatures.SetTiming, V((8, 2), (6, 3))));
         // With contact, squares 24 .. 13 count only checkers beyond a made point: 3 on 20 give one spare.
-        Assert.Equal((20 + 0) / 100f, One(TdwFeatures.SetTiming, V((20, 3), (10, -1))));
+        Assert.Equal((20 + 0) / 100f, One(TdwShapeFeatures.SetTiming, V((20, 3), (10, -1))));
     }
 
     [Fact]

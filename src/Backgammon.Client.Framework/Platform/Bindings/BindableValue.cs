@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core.Mathematics;
 using Engine.Core.Rendering;
 using Engine.Core.UI;
@@ -184,17 +185,17 @@ public sealed class BindableString : BindableValue<string?>
 }
 
 /// <summary>A bound number whose label counts from the previous source value to the new one.</summary>
-[OverrideBindingType(typeof(int))]
-public sealed class BindableIntegerWithAnimation : BindableValue<int>
+public abstract class BindableNumberWithAnimation<T> : BindableValue<T>
+    where T : struct, INumber<T>
 {
     private readonly Label? _textComponent;
     private readonly float _animateTime;
     private readonly bool _disableAnimationWhenSetup;
     private readonly Action? _onValueChange;
-    private int _oldValue;
+    private T _oldValue;
     private bool _initialized;
 
-    public BindableIntegerWithAnimation(Label? textComponent, float animateTime, INotifiableParent? parent, string propertyName, bool disableAnimationWhenSetup = false, Action? onValueChange = null)
+    protected BindableNumberWithAnimation(Label? textComponent, float animateTime, INotifiableParent? parent, string propertyName, bool disableAnimationWhenSetup, Action? onValueChange)
         : base(parent, propertyName)
     {
         _textComponent = textComponent;
@@ -203,12 +204,12 @@ public sealed class BindableIntegerWithAnimation : BindableValue<int>
         _onValueChange = onValueChange;
     }
 
-    public override void OnSourceValueChanged(int value)
+    public override void OnSourceValueChanged(T value)
     {
         base.OnSourceValueChanged(value);
         if ((_initialized || !_disableAnimationWhenSetup) && _textComponent != null)
         {
-            _textComponent.AnimateValue(_oldValue, value, _animateTime, formatWithCommas: false);
+            _textComponent.AnimateValue(long.CreateTruncating(_oldValue), long.CreateTruncating(value), _animateTime, formatWithCommas: false);
         }
 
         _oldValue = value;
@@ -217,36 +218,16 @@ public sealed class BindableIntegerWithAnimation : BindableValue<int>
     }
 }
 
-/// <summary>The 64-bit form of <see cref="BindableIntegerWithAnimation"/>.</summary>
-[OverrideBindingType(typeof(long))]
-public sealed class BindableLongWithAnimation : BindableValue<long>
+[OverrideBindingType(typeof(int))]
+public sealed class BindableIntegerWithAnimation : BindableNumberWithAnimation<int>
 {
-    private readonly Label? _textComponent;
-    private readonly float _animateTime;
-    private readonly bool _disableAnimationWhenSetup;
-    private readonly Action? _onValueChange;
-    private long _oldValue;
-    private bool _initialized;
+    public BindableIntegerWithAnimation(Label? textComponent, float animateTime, INotifiableParent? parent, string propertyName, bool disableAnimationWhenSetup = false, Action? onValueChange = null)
+        : base(textComponent, animateTime, parent, propertyName, disableAnimationWhenSetup, onValueChange) { }
+}
 
+[OverrideBindingType(typeof(long))]
+public sealed class BindableLongWithAnimation : BindableNumberWithAnimation<long>
+{
     public BindableLongWithAnimation(Label? textComponent, float animateTime, INotifiableParent? parent, string propertyName, bool disableAnimationWhenSetup = false, Action? onValueChange = null)
-        : base(parent, propertyName)
-    {
-        _textComponent = textComponent;
-        _animateTime = animateTime;
-        _disableAnimationWhenSetup = disableAnimationWhenSetup;
-        _onValueChange = onValueChange;
-    }
-
-    public override void OnSourceValueChanged(long value)
-    {
-        base.OnSourceValueChanged(value);
-        if ((_initialized || !_disableAnimationWhenSetup) && _textComponent != null)
-        {
-            _textComponent.AnimateValue(_oldValue, value, _animateTime, formatWithCommas: false);
-        }
-
-        _oldValue = value;
-        _initialized = true;
-        _onValueChange?.Invoke();
-    }
+        : base(textComponent, animateTime, parent, propertyName, disableAnimationWhenSetup, onValueChange) { }
 }

@@ -94,7 +94,7 @@ public sealed class TournamentBannerTests : IDisposable
         kit.Tournaments.LoadRush(BannerKit.Rush(2, BannerKit.Running));
         LoadHypergammon(BannerKit.Hypergammon(3, BannerKit.Running));
         // A second Blitz banner (made by hand) shows that each kind drops one.
-        kit.Banners.Banners.Add(new BlitzBannerItemMediator(new BlitzBannerItemInfo(new BlitzTournamentId(1))));
+        kit.Banners.Banners.Add(new BlitzBannerItemMediator(new TournamentBannerItemInfo<BlitzTournamentId>(new BlitzTournamentId(1))));
         Assert.Equal(5, kit.Banners.Banners.Count.Value);
 
         kit.Connection.Mode = ConnectionMode.Offline;

@@ -87,7 +87,7 @@ public sealed class AllTournamentsServiceTests : IDisposable
     [InlineData(new[] { 1 }, new[] { 0 })]
     public void Cards_are_ordered_by_priority_with_the_fixed_exchange_steps(int[] priorities, int[] order)
     {
-        var cards = priorities.Select(p => (IListItem)new BlitzTournamentItemMediator(new BlitzTournamentCard(new NotifiableCollection<NotifiableBlitzTournament>()), p)).ToArray();
+        var cards = priorities.Select(p => (IListItem)new BlitzTournamentItemMediator(new TournamentCard<NotifiableBlitzTournament>(new NotifiableCollection<NotifiableBlitzTournament>()), p)).ToArray();
         Assert.Equal(order.Select(i => cards[i]), AllTournamentsService.Order(cards));
     }
 

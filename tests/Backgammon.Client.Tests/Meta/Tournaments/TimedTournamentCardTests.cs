@@ -94,7 +94,7 @@ public sealed class TimedTournamentCardTests
         var tournament = Rush(1, sessionSeconds: seconds);
         var view = kit.Bind<RushTournamentItemView>(TournamentViewTemplates.RushCardTemplate, kit.Rush(tournament));
 
-        foreach (var holder in new[] { view.TimeDescriptionParams!, view.TimeDescriptionBackParams! })
+        foreach (var holder in new[] { view.Rules.TimeDescriptionParams!, view.Rules.TimeDescriptionBackParams! })
         {
             Assert.Equal(("rush_tournament_time_description" + cardUnit, cardCount.ToString(System.Globalization.CultureInfo.InvariantCulture)), (holder.Key, (string)holder.Parameters["COUNT"]));
         }
@@ -131,9 +131,9 @@ public sealed class TimedTournamentCardTests
         }
 
         Assert.Equal("online: 12", view.PlayersOnlineText!.Text);
-        Assert.Equal("5", view.WinDescriptionParams!.Parameters["COUNT"]);
-        Assert.Equal("26", view.TimeDescriptionBackParams!.Parameters["COUNT"]);
-        Assert.Equal("3", view.LoseDescriptionParams!.Parameters["COUNT"]);
+        Assert.Equal("5", view.Rules.WinDescriptionParams!.Parameters["COUNT"]);
+        Assert.Equal("26", view.Rules.TimeDescriptionBackParams!.Parameters["COUNT"]);
+        Assert.Equal("3", view.Rules.LoseDescriptionParams!.Parameters["COUNT"]);
     }
 
     [Fact]
@@ -174,13 +174,13 @@ public sealed class TimedTournamentCardTests
     {
         using var kit = new TournamentCardsKit(level: 2);
         var view = kit.Bind<RushTournamentItemView>(TournamentViewTemplates.RushCardTemplate, kit.Rush(Rush(1, rank: 3)));
-        Assert.True(view.LevelLockRoot!.ActiveSelf);
+        Assert.True(view.LockLook.LevelLockRoot!.ActiveSelf);
         Assert.False(view.BuyInButton!.IsInteractable);
-        Assert.Equal("3", view.LevelLockParams!.Parameters["COUNT"]);
+        Assert.Equal("3", view.LockLook.LevelLockParams!.Parameters["COUNT"]);
 
         kit.Profile.Snapshot!.GetStats().Rank.Set(3);
 
-        Assert.False(view.LevelLockRoot.ActiveSelf);
+        Assert.False(view.LockLook.LevelLockRoot.ActiveSelf);
         Assert.True(view.BuyInButton.IsInteractable);
     }
 
@@ -269,14 +269,14 @@ public sealed class TimedTournamentCardTests
         using var kit = new TournamentCardsKit();
         kit.GameTypes.ChangeGameType(GameType.Short);
         var view = kit.Bind<BlitzTournamentItemView>(TournamentViewTemplates.BlitzCardTemplate, kit.Blitz(Blitz(1, GameType.Long)));
-        Assert.True(view.LevelLockRoot!.ActiveSelf);
-        Assert.False(view.LevelLockParams!.GameObject.ActiveSelf);
+        Assert.True(view.LockLook.LevelLockRoot!.ActiveSelf);
+        Assert.False(view.LockLook.LevelLockParams!.GameObject.ActiveSelf);
         Assert.False(view.BuyInButton!.IsInteractable);
 
         kit.GameTypes.ChangeGameType(GameType.Long);
-        Assert.False(view.LevelLockRoot.ActiveSelf);
-        Assert.True(view.LevelLockParams.GameObject.ActiveSelf);
-        Assert.Equal("1", view.LevelLockParams.Parameters["COUNT"]);
+        Assert.False(view.LockLook.LevelLockRoot.ActiveSelf);
+        Assert.True(view.LockLook.LevelLockParams.GameObject.ActiveSelf);
+        Assert.Equal("1", view.LockLook.LevelLockParams.Parameters["COUNT"]);
     }
 
     [Theory]

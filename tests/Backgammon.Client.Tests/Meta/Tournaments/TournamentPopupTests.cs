@@ -41,9 +41,9 @@ public sealed class TournamentPopupTests
         var view = Open<RushPopupView>(kit, TournamentViewTemplates.BuildRushPopup, new RushPopupArguments(kit.Tournaments.Rush.Tournaments[0]));
 
         Assert.Equal(("4000", "tournament_players_online|12"), (view.PrizeAmountText!.Text, view.PlayersOnline!.Text));
-        Assert.Equal("5", view.WinDescriptionParams!.Parameters["COUNT"]);
+        Assert.Equal("5", view.Rules.WinDescriptionParams!.Parameters["COUNT"]);
         // The half-hour session reads in minutes, on both faces.
-        Assert.All(new[] { view.TimeDescriptionParams!, view.TimeDescriptionBackParams! },
+        Assert.All(new[] { view.Rules.TimeDescriptionParams!, view.Rules.TimeDescriptionBackParams! },
             h => Assert.Equal(("rush_tournament_time_description_minutes", "30"), (h.Key, (string)h.Parameters["COUNT"])));
         Assert.Equal("rush_popup", ((BasePopupArguments)view.Args!).SoundKey);
         kit.Tournaments.Time.CurrentTimestamp = Now + 9;

@@ -90,59 +90,47 @@ public abstract class TweenBase : Component
     }
 }
 
-public sealed class TweenImageAlpha : TweenBase
+/// <summary>Fades a graphic of the object from <see cref="From"/> to <see cref="To"/>; the graphic is looked up once.</summary>
+public abstract class TweenGraphicAlpha<TGraphic> : TweenBase
+    where TGraphic : Graphic
 {
-    private Image? _image;
+    private readonly string _missing;
+    private TGraphic? _graphic;
+
+    /// <summary>What the error of an object without the graphic calls it.</summary>
+    protected TweenGraphicAlpha(string graphicName)
+    {
+        _missing = "No " + graphicName + " on ";
+    }
 
     public float From { get; set; } = 1f;
 
     public float To { get; set; } = 0.5f;
 
-    protected override void Awake() => _image = GetComponent<Image>();
+    protected override void Awake() => _graphic = GetComponent<TGraphic>();
 
-    protected override Tween Tween(float duration)
+    protected override Tween Tween(float duration) =>
+        Fade(_graphic ??= GetComponent<TGraphic>() ?? throw new InvalidOperationException(_missing + Name), duration);
+
+    protected virtual Tween Fade(TGraphic graphic, float duration)
     {
-        var image = _image ??= GetComponent<Image>() ?? throw new InvalidOperationException("No image on " + Name);
-        image.Alpha = From;
-        return image.TweenAlpha(To, duration);
+        graphic.Alpha = From;
+        return graphic.TweenAlpha(To, duration);
     }
 }
 
-public sealed class TweenTextAlpha : TweenBase
+public sealed class TweenImageAlpha() : TweenGraphicAlpha<Image>("image");
+
+public sealed class TweenTextAlpha() : TweenGraphicAlpha<Label>("label");
+
+/// <summary>The alpha of any graphic (the sprite-renderer form of the board objects), tweened as its colour.</summary>
+public sealed class TweenSpriteAlpha() : TweenGraphicAlpha<Graphic>("graphic")
 {
-    private Label? _text;
-
-    public float From { get; set; } = 1f;
-
-    public float To { get; set; } = 0.5f;
-
-    protected override void Awake() => _text = GetComponent<Label>();
-
-    protected override Tween Tween(float duration)
+    protected override Tween Fade(Graphic graphic, float duration)
     {
-        var text = _text ??= GetComponent<Label>() ?? throw new InvalidOperationException("No label on " + Name);
-        text.Alpha = From;
-        return text.TweenAlpha(To, duration);
-    }
-}
-
-/// <summary>The alpha of any graphic (the sprite-renderer form of the board objects).</summary>
-public sealed class TweenSpriteAlpha : TweenBase
-{
-    private Graphic? _renderer;
-
-    public float From { get; set; } = 1f;
-
-    public float To { get; set; } = 0.5f;
-
-    protected override void Awake() => _renderer = GetComponent<Graphic>();
-
-    protected override Tween Tween(float duration)
-    {
-        var renderer = _renderer ??= GetComponent<Graphic>() ?? throw new InvalidOperationException("No graphic on " + Name);
-        var colour = renderer.Color;
-        renderer.Color = colour with { A = From };
-        return renderer.TweenColor(colour with { A = To }, duration);
+        var colour = graphic.Color;
+        graphic.Color = colour with { A = From };
+        return graphic.TweenColor(colour with { A = To }, duration);
     }
 }
 

@@ -24,19 +24,10 @@ using Platform.Signals;
 
 namespace Backgammon.Meta.Banners;
 
-public sealed class RushBannerItemInfo(RushTournamentId tournamentId)
+/// <summary>A tournament banner's data: the id of the tournament it advertises.</summary>
+public sealed class TournamentBannerItemInfo<TId>(TId tournamentId)
 {
-    public RushTournamentId TournamentId { get; } = tournamentId;
-}
-
-public sealed class BlitzBannerItemInfo(BlitzTournamentId tournamentId)
-{
-    public BlitzTournamentId TournamentId { get; } = tournamentId;
-}
-
-public sealed class HypergammonBannerItemInfo(HypergammonTournamentId tournamentId)
-{
-    public HypergammonTournamentId TournamentId { get; } = tournamentId;
+    public TId TournamentId { get; } = tournamentId;
 }
 
 public sealed class RushBannerItemView : ItemViewBase
@@ -78,50 +69,71 @@ public sealed class HypergammonBannerItemView : ItemViewBase
     public Button? GameButton { get; set; }
 }
 
-/// <summary>What the tournament banners share: their tournament, its prize and round timer, and the redirect to its card.</summary>
-public abstract class TournamentBannerItemMediator<TView, TData, TModel> : BannerItemMediator<TView, TData>
+/// <summary>A banner that advertises one tournament.</summary>
+public interface ITournamentBanner<out TId>
+{
+    TId TournamentId { get; }
+}
+
+/// <summary>
+/// What the tournament banners share: their tournament, found in its kind's service, its prize and round timer,
+/// and the tap that logs the kind's event and redirects to its card.
+/// </summary>
+public abstract class TournamentBannerItemMediator<TView, TModel, TId, TService> : BannerItemMediator<TView, TournamentBannerItemInfo<TId>>, ITournamentBanner<TId>
     where TView : ItemViewBase
-    where TModel : class
+    where TModel : RoundTournamentModel<TId>
+    where TId : IChallengeId
+    where TService : class, ITournamentService<TModel, TId>
 {
     public const long TimeLimitWarning = TournamentCards.WarningLimit;
     public const long TimeLimitAttention = TournamentCards.AttentionLimit;
 
     [Inject] private IServerTimeProvider _serverTime = null!;
+    [Inject] private IAnalyticsService _analytics = null!;
+    [Inject] private TService _tournaments = null!;
 
-    protected TournamentBannerItemMediator(TData data)
+    private readonly string _kind;
+
+    /// <param name="data">The banner's tournament.</param>
+    /// <param name="kind">The kind's name, for the error of a tournament no longer listed.</param>
+    protected TournamentBannerItemMediator(TournamentBannerItemInfo<TId> data, string kind)
         : base(data)
     {
+        _kind = kind;
     }
 
     /// <summary>The banner's tournament in its service's list; a missing one fails the binding, which the list logs.</summary>
-    protected abstract TModel Tournament { get; }
+    protected TModel Tournament =>
+        _tournaments.GetTournament(Data.TournamentId) ?? throw new InvalidOperationException("The " + _kind + " tournament " + Data.TournamentId + " is not in the list");
+
+    public TId TournamentId => Data.TournamentId;
+
+    protected TService Tournaments => _tournaments;
 
     protected IServerTimeProvider ServerTime => _serverTime;
 
     protected static string Plain(ulong value) => value.ToString(CultureInfo.InvariantCulture);
 
-    protected void StartTimer<TId>(DropCounterTimerWidget? timer, RoundTournamentModel<TId> tournament)
-        where TId : IChallengeId =>
+    protected void StartTimer(DropCounterTimerWidget? timer, TModel tournament) =>
         timer?.Initialize(() => Platform.Shared.Common.Extensions.SaturatingMath.Subtract(tournament.ActiveRoundBoundaries.Value.UpperBound, _serverTime.CurrentTimestamp), TimeLimitWarning, TimeLimitAttention);
 
-    /// <summary>Opens the tournaments tab on the card of the type, when the main screen is the current screen.</summary>
-    protected void RedirectToCard(Type cardMediator) => Screens?.GetCurrentView<MainScreenView>()?.RedirectToTournamentCard(cardMediator);
+    /// <summary>Logs the tap and opens the tournaments tab on the card of the type, when the main screen is the current screen.</summary>
+    protected void RedirectToCard(string tapEvent, Type cardMediator)
+    {
+        _analytics.LogEvent(tapEvent);
+        Screens?.GetCurrentView<MainScreenView>()?.RedirectToTournamentCard(cardMediator);
+    }
 }
 
-public sealed class RushBannerItemMediator : TournamentBannerItemMediator<RushBannerItemView, RushBannerItemInfo, NotifiableRushTournament>
+public sealed class RushBannerItemMediator
+    : TournamentBannerItemMediator<RushBannerItemView, NotifiableRushTournament, RushTournamentId, IRushTournamentService>
 {
     public const string TapEvent = "rush_banner_tap";
 
-    [Inject] private IAnalyticsService _analytics = null!;
-    [Inject] private IRushTournamentService _tournaments = null!;
-
-    public RushBannerItemMediator(RushBannerItemInfo data)
-        : base(data)
+    public RushBannerItemMediator(TournamentBannerItemInfo<RushTournamentId> data)
+        : base(data, "Rush")
     {
     }
-
-    protected override NotifiableRushTournament Tournament =>
-        _tournaments.GetTournament(Data.TournamentId) ?? throw new InvalidOperationException("The Rush tournament " + Data.TournamentId + " is not in the list");
 
     protected override void OnInitialize()
     {
@@ -134,32 +146,24 @@ public sealed class RushBannerItemMediator : TournamentBannerItemMediator<RushBa
         view.PlayersOnlineText?.TrySetText(HypergammonOnlineIndicatorWidget.OnlineText(tournament.PlayersOnline.Value));
     }
 
-    public void OnRegisterButtonClicked()
-    {
-        _analytics.LogEvent(TapEvent);
-        RedirectToCard(typeof(RushTournamentItemMediator));
-    }
+    public void OnRegisterButtonClicked() => RedirectToCard(TapEvent, typeof(RushTournamentItemMediator));
 }
 
-public sealed class BlitzBannerItemMediator : TournamentBannerItemMediator<BlitzBannerItemView, BlitzBannerItemInfo, NotifiableBlitzTournament>
+public sealed class BlitzBannerItemMediator
+    : TournamentBannerItemMediator<BlitzBannerItemView, NotifiableBlitzTournament, BlitzTournamentId, IBlitzTournamentService>
 {
     public const string BannerName = "blitz";
     public const string TapEvent = "blitz_banner_tap";
     public const string Russian = "Russian";
 
     [Inject] private IMetaEventsTrackerService _metaEvents = null!;
-    [Inject] private IAnalyticsService _analytics = null!;
     [Inject] private ILocalizationService _localization = null!;
-    [Inject] private IBlitzTournamentService _tournaments = null!;
     [Inject(Optional = true)] private IGameTypeTrackerService? _gameTypes = null;
 
-    public BlitzBannerItemMediator(BlitzBannerItemInfo data)
-        : base(data)
+    public BlitzBannerItemMediator(TournamentBannerItemInfo<BlitzTournamentId> data)
+        : base(data, "Blitz")
     {
     }
-
-    protected override NotifiableBlitzTournament Tournament =>
-        _tournaments.GetTournament(Data.TournamentId) ?? throw new InvalidOperationException("The Blitz tournament " + Data.TournamentId + " is not in the list");
 
     /// <summary>The turn's whole seconds, the fraction dropped.</summary>
     public static string TurnSeconds(IGameRestrictions restrictions) =>
@@ -183,30 +187,24 @@ public sealed class BlitzBannerItemMediator : TournamentBannerItemMediator<Blitz
     public void OnRegisterButtonClicked()
     {
         _metaEvents.TrackBannerClicked(BannerName);
-        _analytics.LogEvent(TapEvent);
         // The card shows the tournament of the player's game type: the banner's may be of the other board family.
-        BlitzTournamentItemMediator.SelectTabOf(_tournaments.GetTournament(Data.TournamentId), _gameTypes);
-        RedirectToCard(typeof(BlitzTournamentItemMediator));
+        BlitzTournamentItemMediator.SelectTabOf(Tournaments.GetTournament(Data.TournamentId), _gameTypes);
+        RedirectToCard(TapEvent, typeof(BlitzTournamentItemMediator));
     }
 }
 
 public sealed class HypergammonBannerItemMediator
-    : TournamentBannerItemMediator<HypergammonBannerItemView, HypergammonBannerItemInfo, NotifiableHypergammonTournament>
+    : TournamentBannerItemMediator<HypergammonBannerItemView, NotifiableHypergammonTournament, HypergammonTournamentId, IHypergammonTournamentService>
 {
     public const string BannerName = "hypergammon";
     public const string TapEvent = "hypergammon_banner_tap";
 
     [Inject] private IMetaEventsTrackerService _metaEvents = null!;
-    [Inject] private IAnalyticsService _analytics = null!;
-    [Inject] private IHypergammonTournamentService _tournaments = null!;
 
-    public HypergammonBannerItemMediator(HypergammonBannerItemInfo data)
-        : base(data)
+    public HypergammonBannerItemMediator(TournamentBannerItemInfo<HypergammonTournamentId> data)
+        : base(data, "Hypergammon")
     {
     }
-
-    protected override NotifiableHypergammonTournament Tournament =>
-        _tournaments.GetTournament(Data.TournamentId) ?? throw new InvalidOperationException("The Hypergammon tournament " + Data.TournamentId + " is not in the list");
 
     protected override void OnInitialize()
     {
@@ -222,8 +220,7 @@ public sealed class HypergammonBannerItemMediator
     public void OnRegisterButtonClicked()
     {
         _metaEvents.TrackBannerClicked(BannerName);
-        _analytics.LogEvent(TapEvent);
-        RedirectToCard(typeof(HypergammonTournamentItemMediator));
+        RedirectToCard(TapEvent, typeof(HypergammonTournamentItemMediator));
     }
 }
 
@@ -235,7 +232,7 @@ public sealed class HypergammonBannerItemMediator
 public abstract class TournamentBannerProcessor<TModel, TId, TMediator> : IBannerProcessor
     where TModel : RoundTournamentModel<TId>
     where TId : IChallengeId
-    where TMediator : class, IListItem
+    where TMediator : class, IListItem, ITournamentBanner<TId>
 {
     private readonly ITournamentService<TModel, TId> _tournaments;
     private readonly IServerTimeProvider _serverTime;
@@ -274,7 +271,7 @@ public abstract class TournamentBannerProcessor<TModel, TId, TMediator> : IBanne
         var banner = Banners.Banners.OfType<TMediator>().FirstOrDefault();
         if (banner != null)
         {
-            var shown = _tournaments.GetTournament(IdOf(banner));
+            var shown = _tournaments.GetTournament(banner.TournamentId);
             var keep = shown != null && shown.IsActive(now) && level >= shown.AvailableStartingFromRank.Value && MayShow(tournaments);
             if (!keep)
             {
@@ -310,8 +307,6 @@ public abstract class TournamentBannerProcessor<TModel, TId, TMediator> : IBanne
     /// <summary>The tournament of a new banner among those whose round runs now; none for no banner.</summary>
     protected abstract TModel? Choose(IReadOnlyList<TModel> tournaments, IReadOnlyList<TModel> running, long now);
 
-    protected abstract TId IdOf(TMediator banner);
-
     protected abstract TMediator Create(TId tournamentId);
 
     /// <summary>The first of the tournaments of the variant, else the first.</summary>
@@ -334,9 +329,7 @@ public sealed class RushBannerProcessor : TournamentBannerProcessor<NotifiableRu
     protected override NotifiableRushTournament? Choose(IReadOnlyList<NotifiableRushTournament> tournaments, IReadOnlyList<NotifiableRushTournament> running, long now) =>
         ByGameType(running, _gameTypes.GetInitialGameType());
 
-    protected override RushTournamentId IdOf(RushBannerItemMediator banner) => banner.Data.TournamentId;
-
-    protected override RushBannerItemMediator Create(RushTournamentId tournamentId) => new(new RushBannerItemInfo(tournamentId));
+    protected override RushBannerItemMediator Create(RushTournamentId tournamentId) => new(new TournamentBannerItemInfo<RushTournamentId>(tournamentId));
 }
 
 public sealed class BlitzBannerProcessor : TournamentBannerProcessor<NotifiableBlitzTournament, BlitzTournamentId, BlitzBannerItemMediator>, IBlitzBannerProcessor
@@ -352,9 +345,7 @@ public sealed class BlitzBannerProcessor : TournamentBannerProcessor<NotifiableB
     protected override NotifiableBlitzTournament? Choose(IReadOnlyList<NotifiableBlitzTournament> tournaments, IReadOnlyList<NotifiableBlitzTournament> running, long now) =>
         ByGameType(running, _gameTypes.CurrentGameType);
 
-    protected override BlitzTournamentId IdOf(BlitzBannerItemMediator banner) => banner.Data.TournamentId;
-
-    protected override BlitzBannerItemMediator Create(BlitzTournamentId tournamentId) => new(new BlitzBannerItemInfo(tournamentId));
+    protected override BlitzBannerItemMediator Create(BlitzTournamentId tournamentId) => new(new TournamentBannerItemInfo<BlitzTournamentId>(tournamentId));
 }
 
 /// <summary>
@@ -374,7 +365,5 @@ public sealed class HypergammonBannerProcessor
         IReadOnlyList<NotifiableHypergammonTournament> tournaments, IReadOnlyList<NotifiableHypergammonTournament> running, long now) =>
         tournaments[0].IsActive(now) ? tournaments[0] : null;
 
-    protected override HypergammonTournamentId IdOf(HypergammonBannerItemMediator banner) => banner.Data.TournamentId;
-
-    protected override HypergammonBannerItemMediator Create(HypergammonTournamentId tournamentId) => new(new HypergammonBannerItemInfo(tournamentId));
+    protected override HypergammonBannerItemMediator Create(HypergammonTournamentId tournamentId) => new(new TournamentBannerItemInfo<HypergammonTournamentId>(tournamentId));
 }

@@ -19,20 +19,10 @@ using Platform.Buttons;
 using Platform.Disposables;
 using Platform.Notifiable;
 using Platform.Shared.Common.Intervals;
+using Platform.Shared.Contracts.Challenges;
 using Platform.Signals;
 
 namespace Backgammon.Meta.Tournaments;
-
-/// <summary>The Blitz card's data: the Blitz service's live tournaments (one per board family).</summary>
-public sealed class BlitzTournamentCard
-{
-    public BlitzTournamentCard(NotifiableCollection<NotifiableBlitzTournament> tournaments)
-    {
-        Tournaments = tournaments;
-    }
-
-    public NotifiableCollection<NotifiableBlitzTournament> Tournaments { get; }
-}
 
 /// <summary>The Blitz card: a Long and a Short tab, the prize, the fixed turn time and the round countdown with its caption picture.</summary>
 public sealed class BlitzTournamentItemView : TabbedGameItemViewBase, ITimedTournamentCardView
@@ -75,16 +65,7 @@ public sealed class BlitzTournamentItemView : TabbedGameItemViewBase, ITimedTour
     /// <summary>The lightning's animation states played so far, by name (the tab change plays "Animation").</summary>
     public List<string> PlayedLightningStates { get; } = new();
 
-    public LocalizedParametersText? LevelLockParams { get; set; }
-
-    public GameObject? LevelLockRoot { get; set; }
-
-    public List<Image> GreyscaleEffects { get; } = new();
-
-    public List<CanvasGroup> LockedCanvasGroups { get; } = new();
-
-    /// <summary>Whether the play button may be used when the card is not locked (the round runs).</summary>
-    public bool BuyInAllowed { get; set; }
+    public TimedCardLockLook LockLook { get; } = new();
 
     public override void SetFirstTabActive()
     {
@@ -116,14 +97,7 @@ public sealed class BlitzTournamentItemView : TabbedGameItemViewBase, ITimedTour
         }
     }
 
-    public void Lock(bool isLocked)
-    {
-        BuyInButton?.SetInteractibility(!isLocked && BuyInAllowed);
-        GreyscaleElements(isLocked);
-        TournamentCards.ApplyLockLook(isLocked, Array.Empty<Image>(), LevelLockRoot, LockedCanvasGroups);
-    }
-
-    public void GreyscaleElements(bool isGrey) => TournamentCards.ApplyLockLook(isGrey, GreyscaleEffects, null, Array.Empty<CanvasGroup>());
+    public void Lock(bool isLocked) => LockLook.Apply(isLocked, BuyInButton);
 
     /// <summary>The caption picture before the timer: "ends" or "starts", Russian or English.</summary>
     public string CaptionSprite(bool isActive, bool russian) =>
@@ -167,33 +141,20 @@ public sealed class BlitzTournamentItemView : TabbedGameItemViewBase, ITimedTour
 /// The Blitz card's mediator: the tab follows the player's game type; play pays the buy-in of that type's
 /// tournament, joins it and opens the matchmaking screen to wait for the server's match.
 /// </summary>
-public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<BlitzTournamentItemView, BlitzTournamentCard>
+public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<BlitzTournamentItemView, NotifiableBlitzTournament, BlitzTournamentId, IBlitzTournamentService>
 {
     public const string TournamentName = "blitz_tournament";
 
     [Inject(Optional = true)] private IGameTypeTrackerService? _gameTypes = null;
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
-    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
-    [Inject(Optional = true)] private IBlitzTournamentService? _blitz = null;
     [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
 
-    private NotifiableBlitzTournament? _tournament;
-
-    public BlitzTournamentItemMediator(BlitzTournamentCard card, int priority)
+    public BlitzTournamentItemMediator(TournamentCard<NotifiableBlitzTournament> card, int priority)
         : base(card, priority)
     {
     }
 
-    /// <summary>The tournament of the tab shown last.</summary>
-    public NotifiableBlitzTournament? Tournament => _tournament;
-
-    public override bool IsViewLocked => TournamentCards.IsLocked(_tournament?.AvailableStartingFromRank.Value, Profile);
-
-    private long Now => _serverTime?.CurrentTimestamp ?? 0;
-
     private GameType InitialGameType => _gameTypes?.GetInitialGameType() ?? GameType.Short;
-
-    public override ITournamentInfoProvider GetTournamentInfoProvider() => _blitz!;
 
     /// <summary>The whole seconds of a turn (a fraction is dropped).</summary>
     public static long TurnSeconds(NotifiableBlitzTournament tournament) => (long)tournament.GameRestrictions.TurnDuration.TotalSeconds;
@@ -266,7 +227,7 @@ public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<Bl
     public void SetInfo(NotifiableBlitzTournament? tournament)
     {
         var view = View;
-        _tournament = tournament;
+        Tournament = tournament;
         if (view == null)
         {
             return;
@@ -275,8 +236,8 @@ public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<Bl
         view.SetHeaders();
         if (tournament == null)
         {
-            view.BuyInAllowed = false;
-            TournamentCards.SetLevelLock(view.LevelLockParams, null);
+            view.LockLook.BuyInAllowed = false;
+            TournamentCards.SetLevelLock(view.LockLook.LevelLockParams, null);
             LockView(IsViewLocked);
             return;
         }
@@ -286,10 +247,10 @@ public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<Bl
         if (view.TimeLimitText != null) view.TimeLimitText.Text = TurnSeconds(tournament).ToString(CultureInfo.InvariantCulture);
         var isActive = tournament.IsActive(Now);
         var rounds = tournament.ActiveRoundBoundaries.Value;
-        TournamentCards.StartRoundCountdown(view.TimerWidget, _serverTime, TournamentCards.CountdownTarget(rounds, isActive));
+        TournamentCards.StartRoundCountdown(view.TimerWidget, ServerTime, TournamentCards.CountdownTarget(rounds, isActive));
         view.SetCaptionPicture(view.CaptionSprite(isActive, _localization?.CurrentLanguage == "Russian"));
-        TournamentCards.SetLevelLock(view.LevelLockParams, tournament.AvailableStartingFromRank.Value);
-        view.BuyInAllowed = isActive;
+        TournamentCards.SetLevelLock(view.LockLook.LevelLockParams, tournament.AvailableStartingFromRank.Value);
+        view.LockLook.BuyInAllowed = isActive;
         LockView(IsViewLocked);
     }
 
@@ -298,14 +259,14 @@ public sealed class BlitzTournamentItemMediator : TimedTournamentItemMediator<Bl
         var gameType = (_gameTypes?.CurrentGameType ?? GameType.Short).ToString();
         var tournament = Data.Tournaments.FirstOrDefault(t => t.GameType.Value == gameType);
         var view = View;
-        if (tournament == null || view == null || _blitz == null)
+        if (tournament == null || view == null || Service == null)
         {
             Failures?.InformCommonError(null);
             signal.Dispatch();
             return;
         }
 
-        JoinAndWaitForMatch(signal, tournament.BuyIn.Value, () => _blitz.Join(tournament.TournamentId), TournamentName, tournament.TournamentId, tournament.TournamentId.Id,
+        JoinAndWaitForMatch(signal, tournament.BuyIn.Value, () => Service.Join(tournament.TournamentId), TournamentName, tournament.TournamentId, tournament.TournamentId.Id,
             tournament.DeskSkinId.Value, tournament.DiceSkinId.Value);
     }
 

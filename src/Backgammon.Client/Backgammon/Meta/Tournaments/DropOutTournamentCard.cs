@@ -1,46 +1,27 @@
-using System.Globalization;
-using Framework.App.Services.Container;
-using Framework.Meta.Services.Matchmaking;
 using Framework.Meta.Services.Tournaments;
-using Platform.Buttons;
 using Platform.Disposables;
-using Platform.Notifiable;
-using Platform.Promises;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Signals;
 
 namespace Backgammon.Meta.Tournaments;
-
-/// <summary>The DropOut card's data: the service's live tournaments.</summary>
-public sealed class DropOutTournamentCard(NotifiableCollection<NotifiableDropOutTournament> tournaments)
-    : EliminationTournamentCard<NotifiableDropOutTournament>(tournaments);
 
 /// <summary>
 /// The DropOut card: the Long and Short tournaments before registration; once registered, the registered one with
 /// its wins and losses as counter cells, and Continue to play its next match.
 /// </summary>
 public sealed class DropOutTournamentItemMediator
-    : RegistrationTournamentItemMediatorBase<DropOutTournamentItemView, DropOutTournamentCard, NotifiableDropOutTournament, DropOutTournamentId>
+    : RegistrationTournamentItemMediatorBase<DropOutTournamentItemView, NotifiableDropOutTournament, DropOutTournamentId, IDropOutTournamentService>
 {
-    private static readonly string[] InfoKeys = ["tourney_1_info_text_1", "tourney_1_info_text_2", "tourney_1_info_text_3"];
+    public static readonly RegistrationCardTexts Texts = new(
+        ["tourney_1_info_text_1", "tourney_1_info_text_2", "tourney_1_info_text_3"],
+        "drop_out_tournament",
+        "game_notification_tournament_join_arena",
+        "tournament_arena_icon");
 
-    [Inject(Optional = true)] private IDropOutTournamentService? _service = null;
-    [Inject(Optional = true)] private IMatchStarterService? _matchStarter = null;
-
-    public DropOutTournamentItemMediator(DropOutTournamentCard card)
-        : base(card)
+    public DropOutTournamentItemMediator(TournamentCard<NotifiableDropOutTournament> card)
+        : base(card, Texts)
     {
     }
-
-    protected override IReadOnlyList<string> InfoTextKeys => InfoKeys;
-
-    protected override string AnalyticsName => "drop_out_tournament";
-
-    protected override string JoinedNotificationKey => "game_notification_tournament_join_arena";
-
-    protected override string JoinedNotificationImage => "tournament_arena_icon";
-
-    public override ITournamentInfoProvider GetTournamentInfoProvider() => _service!;
 
     protected override void OnInitialize()
     {
@@ -113,22 +94,11 @@ public sealed class DropOutTournamentItemMediator
 
     public void OnContinueButtonClick()
     {
-        var view = View;
-        if (view == null)
+        if (View is { } view)
         {
-            return;
+            ApplyImprint();
+            StartRegisteredMatch(view, view.ContinueButton, (_, _) => true);
         }
-
-        ApplyImprint();
-        var tutorial = PopupShortcuts?.TryShowChipMoveTutorial(ScreenPosition(view.ContinueButton)) ?? Promise.Resolved();
-        tutorial.CancelWith(view);
-        tutorial.Then(() =>
-        {
-            if (RegisteredTournament is { } registered)
-            {
-                _matchStarter?.StartMatch(registered.TournamentId, registered.GameRestrictions, registered.DeskSkinId.Value, registered.DiceSkinId.Value, null);
-            }
-        });
     }
 
     protected override void OnTabShowing()
@@ -145,11 +115,7 @@ public sealed class DropOutTournamentItemMediator
 
     protected override long StartingRankOf(NotifiableDropOutTournament tournament) => tournament.AvailableStartingFromRank.Value;
 
-    protected override IPromise<bool> Join(DropOutTournamentId id) => _service?.Join(id) ?? Promise<bool>.Resolved(false);
-
     protected override long BuyInOf(NotifiableDropOutTournament tournament) => Framework.Meta.Services.Profile.ProfileNumbers.ToAmount(tournament.BuyIn.Value);
-
-    protected override long IdOf(DropOutTournamentId id) => id.Id;
 
     private static void EmptyCounters(DropOutTournamentItemView view)
     {

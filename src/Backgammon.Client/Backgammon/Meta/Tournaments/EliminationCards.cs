@@ -9,6 +9,7 @@ using Framework.App.Services.Container;
 using Framework.App.Services.Errors;
 using Framework.App.Services.Localization;
 using Framework.App.Views.Services;
+using Framework.Meta.Services.Matchmaking;
 using Framework.Meta.Services.Profile;
 using Framework.Meta.Services.Tournaments;
 using Framework.Meta.Views.Notifications;
@@ -18,29 +19,24 @@ using Platform.Extensions;
 using Platform.Notifiable;
 using Platform.Promises;
 using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Matchmaking;
 using Platform.Signals;
 
 namespace Backgammon.Meta.Tournaments;
 
-/// <summary>The data of an elimination card: its kind's live tournament collection (not a copy).</summary>
-public abstract class EliminationTournamentCard<TModel>
-{
-    protected EliminationTournamentCard(NotifiableCollection<TModel> tournaments)
-    {
-        Tournaments = tournaments;
-    }
-
-    public NotifiableCollection<TModel> Tournaments { get; }
-}
+/// <summary>
+/// What a registering card's kind names: the information side's bullet lines, its analytics name ("tourney_name")
+/// and the notification that tells the player the registration is done.
+/// </summary>
+public sealed record RegistrationCardTexts(IReadOnlyList<string> InfoTextKeys, string AnalyticsName, string JoinedNotificationKey, string JoinedNotificationImage);
 
 /// <summary>
 /// What the DropOut, ScreenOut and PlayOff cards share: the Long and Short tabs (the card shows the tournament of
 /// the chosen variant), the information side, and the "new" mark, shown until one of the card's imprints has been
 /// seen (opening the information side or registering sends them).
 /// </summary>
-public abstract class EliminationTournamentItemMediatorBase<TView, TCard, TModel, TId> : TournamentItemMediator<TView, TCard>
+public abstract class EliminationTournamentItemMediatorBase<TView, TModel, TId> : TournamentItemMediator<TView, TournamentCard<TModel>>
     where TView : EliminationTournamentItemViewBase
-    where TCard : EliminationTournamentCard<TModel>
     where TModel : TournamentModel<TId>
     where TId : IChallengeId
 {
@@ -54,9 +50,14 @@ public abstract class EliminationTournamentItemMediatorBase<TView, TCard, TModel
     [Inject(Optional = true)] private IGameTypeTrackerService? _gameTypeTracker = null;
     [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
 
-    protected EliminationTournamentItemMediatorBase(TCard card)
+    private readonly IReadOnlyList<string> _infoTextKeys;
+
+    /// <param name="card">The kind's tournaments.</param>
+    /// <param name="infoTextKeys">The localisation keys of the information side's bullet lines.</param>
+    protected EliminationTournamentItemMediatorBase(TournamentCard<TModel> card, IReadOnlyList<string> infoTextKeys)
         : base(card, 0)
     {
+        _infoTextKeys = infoTextKeys;
     }
 
     protected IRemoteProfileService? Profile => _profile;
@@ -64,9 +65,6 @@ public abstract class EliminationTournamentItemMediatorBase<TView, TCard, TModel
     protected IGameTypeTrackerService? GameTypeTracker => _gameTypeTracker;
 
     protected IAnalyticsService? Analytics => _analytics;
-
-    /// <summary>The localisation keys of the information side's bullet lines.</summary>
-    protected abstract IReadOnlyList<string> InfoTextKeys { get; }
 
     public TModel? FirstTournament => Data.Tournaments.FirstOrDefault();
 
@@ -93,7 +91,7 @@ public abstract class EliminationTournamentItemMediatorBase<TView, TCard, TModel
 
     public void SetInfoSideText()
     {
-        var keys = InfoTextKeys;
+        var keys = _infoTextKeys;
         var text = string.Concat(keys.Select((key, i) => Bullet + Localized(key) + (i < keys.Count - 1 ? "\n" : string.Empty)));
         View?.TournamentInfoText.Set(text);
     }
@@ -252,11 +250,11 @@ public abstract class EliminationTournamentItemMediatorBase<TView, TCard, TModel
 /// The elimination cards that register with a buy-in: the price check at the button, then the join and the
 /// registration animation side by side; the end of the registration comes once both are over, whichever is last.
 /// </summary>
-public abstract class RegistrationTournamentItemMediatorBase<TView, TCard, TModel, TId> : EliminationTournamentItemMediatorBase<TView, TCard, TModel, TId>
+public abstract class RegistrationTournamentItemMediatorBase<TView, TModel, TId, TService> : EliminationTournamentItemMediatorBase<TView, TModel, TId>
     where TView : RegistrationTournamentItemViewBase
-    where TCard : EliminationTournamentCard<TModel>
     where TModel : TournamentModel<TId>
-    where TId : IChallengeId
+    where TId : IChallengeId, IMatchmakingIdentifier
+    where TService : class, ITournamentService<TModel, TId>
 {
     public const string CommonErrorMessage = "The tournament of the current game type is not on the card";
 
@@ -264,27 +262,22 @@ public abstract class RegistrationTournamentItemMediatorBase<TView, TCard, TMode
     [Inject(Optional = true)] private FailInformer? _failInformer = null;
     [Inject(Optional = true)] private IUINotificationsService? _notifications = null;
     [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
+    [Inject(Optional = true)] private TService? _service = null;
+    [Inject(Optional = true)] private IMatchStarterService? _matchStarter = null;
 
-    protected RegistrationTournamentItemMediatorBase(TCard card)
-        : base(card)
+    private readonly RegistrationCardTexts _texts;
+
+    protected RegistrationTournamentItemMediatorBase(TournamentCard<TModel> card, RegistrationCardTexts texts)
+        : base(card, texts.InfoTextKeys)
     {
+        _texts = texts;
     }
 
     protected PopupShortcuts? PopupShortcuts => _popupShortcuts;
 
-    /// <summary>The analytics name of the kind ("tourney_name").</summary>
-    protected abstract string AnalyticsName { get; }
-
-    protected abstract string JoinedNotificationKey { get; }
-
-    protected abstract string JoinedNotificationImage { get; }
-
-    /// <summary>Asks the kind's service to join the tournament.</summary>
-    protected abstract IPromise<bool> Join(TId id);
+    public override ITournamentInfoProvider GetTournamentInfoProvider() => _service!;
 
     protected abstract long BuyInOf(TModel tournament);
-
-    protected abstract long IdOf(TId id);
 
     /// <summary>The first tournament of the card the player is registered in.</summary>
     public TModel? RegisteredTournament => Data.Tournaments.FirstOrDefault(IsRegistered);
@@ -301,6 +294,24 @@ public abstract class RegistrationTournamentItemMediatorBase<TView, TCard, TMode
 
     /// <summary>The registered or unregistered state of the view, before the shown tournament is filled in.</summary>
     protected abstract void ShowRegistrationState(TView view, TModel? registered);
+
+    /// <summary>
+    /// After the checker-move tutorial (shown from <paramref name="button"/>), the registered tournament's match starts
+    /// unless <paramref name="mayStart"/>, handed the tournament and the button's place, says no.
+    /// </summary>
+    protected void StartRegisteredMatch(TView view, Button? button, Func<TModel, Vector2, bool> mayStart)
+    {
+        var position = ScreenPosition(button);
+        var tutorial = PopupShortcuts?.TryShowChipMoveTutorial(position) ?? Promise.Resolved();
+        tutorial.CancelWith(view);
+        tutorial.Then(() =>
+        {
+            if (RegisteredTournament is { } registered && mayStart(registered, position))
+            {
+                _matchStarter?.StartMatch(registered.TournamentId, registered.GameRestrictions, registered.DeskSkinId.Value, registered.DiceSkinId.Value, null);
+            }
+        });
+    }
 
     /// <summary>
     /// Binds the card to its view: the buttons (<paramref name="registerButton"/> waits for its registration to end),
@@ -380,7 +391,7 @@ public abstract class RegistrationTournamentItemMediatorBase<TView, TCard, TMode
     {
         if (success)
         {
-            Analytics?.LogEvent("tourney_register", "tourney_name", AnalyticsName, "id", IdOf(tournamentId));
+            Analytics?.LogEvent("tourney_register", "tourney_name", _texts.AnalyticsName, "id", tournamentId.Id);
             OnTournamentJoined();
         }
         else
@@ -392,7 +403,7 @@ public abstract class RegistrationTournamentItemMediatorBase<TView, TCard, TMode
     }
 
     public virtual void OnTournamentJoined() =>
-        _notifications?.Show(UINotificationsType.UniversalNotification, new UniversalNotificationArguments(Localized(JoinedNotificationKey), JoinedNotificationImage, 0, 3f));
+        _notifications?.Show(UINotificationsType.UniversalNotification, new UniversalNotificationArguments(Localized(_texts.JoinedNotificationKey), _texts.JoinedNotificationImage, 0, 3f));
 
     public void OnTournamentJoinError() => _failInformer?.InformCommonError(null);
 
@@ -421,7 +432,7 @@ public abstract class RegistrationTournamentItemMediatorBase<TView, TCard, TMode
             }
         }
 
-        var join = Join(id);
+        var join = _service?.Join(id) ?? Promise<bool>.Resolved(false);
         join.OnCancel(() =>
         {
             resolve.Dispatch();

@@ -15,20 +15,10 @@ using Framework.Meta.Services.Profile;
 using Framework.Meta.Services.Tournaments;
 using Platform.Buttons;
 using Platform.Notifiable;
+using Platform.Shared.Contracts.Challenges;
 using Platform.Signals;
 
 namespace Backgammon.Meta.Tournaments;
-
-/// <summary>The Hypergammon card's data: the Hypergammon service's live tournaments.</summary>
-public sealed class HypergammonTournamentCard
-{
-    public HypergammonTournamentCard(NotifiableCollection<NotifiableHypergammonTournament> tournaments)
-    {
-        Tournaments = tournaments;
-    }
-
-    public NotifiableCollection<NotifiableHypergammonTournament> Tournaments { get; }
-}
 
 /// <summary>The Hypergammon card: the games left as flags, or the time until they are refilled, and the round countdown.</summary>
 public sealed class HypergammonTournamentItemView : GameItemViewBase, ITimedTournamentCardView
@@ -65,20 +55,11 @@ public sealed class HypergammonTournamentItemView : GameItemViewBase, ITimedTour
     /// <summary>The refill label: its key is set by code, with its "COUNT".</summary>
     public LocalizedParametersText? GameRefreshTimeLocalize { get; set; }
 
-    public LocalizedParametersText? LevelLockParams { get; set; }
-
-    public GameObject? LevelLockRoot { get; set; }
-
     public Color FontGoldNormal { get; set; } = new(1f, 0.84f, 0.3f);
 
     public Color FontGoldInactive { get; set; } = new(0.6f, 0.58f, 0.52f);
 
-    public List<Image> GreyscaleEffects { get; } = new();
-
-    public List<CanvasGroup> LockedCanvasGroups { get; } = new();
-
-    /// <summary>Whether the play button may be used when the card is not locked (the round runs).</summary>
-    public bool BuyInAllowed { get; set; }
+    public TimedCardLockLook LockLook { get; } = new();
 
     /// <summary>When the games are refilled, in server seconds; none while the available side shows.</summary>
     public long? RefreshGamesTimestamp
@@ -113,15 +94,11 @@ public sealed class HypergammonTournamentItemView : GameItemViewBase, ITimedTour
 
     public void Lock(bool isLocked)
     {
-        BuyInButton?.SetInteractibility(!isLocked && BuyInAllowed);
+        LockLook.Apply(isLocked, BuyInButton);
         var gold = isLocked ? FontGoldInactive : FontGoldNormal;
         if (PrizeAmountText != null) PrizeAmountText.Color = gold;
         if (PriceText != null) PriceText.Color = gold;
-        GreyscaleElements(isLocked);
-        TournamentCards.ApplyLockLook(isLocked, Array.Empty<Image>(), LevelLockRoot, LockedCanvasGroups);
     }
-
-    public void GreyscaleElements(bool isGrey) => TournamentCards.ApplyLockLook(isGrey, GreyscaleEffects, null, Array.Empty<CanvasGroup>());
 
     protected override void Update() => UpdateRefillCountdown();
 
@@ -151,48 +128,38 @@ public sealed class HypergammonTournamentItemView : GameItemViewBase, ITimedTour
 /// The Hypergammon card's mediator: during the round the games left show as flags, and with none left the refill
 /// countdown shows instead; play pays the buy-in, joins and opens the matchmaking screen to wait for the server's match.
 /// </summary>
-public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMediator<HypergammonTournamentItemView, HypergammonTournamentCard>
+public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMediator<HypergammonTournamentItemView, NotifiableHypergammonTournament, HypergammonTournamentId, IHypergammonTournamentService>
 {
     public const string TournamentName = "hypergammon_tournament";
     public const string DeskSkin = "HypergammonTournament";
     public const string DiceSkin = "HypergammonTournament";
 
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
-    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
-    [Inject(Optional = true)] private IHypergammonTournamentService? _hypergammon = null;
     [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
 
-    private NotifiableHypergammonTournament? _tournament;
-
-    public HypergammonTournamentItemMediator(HypergammonTournamentCard card, int priority)
+    public HypergammonTournamentItemMediator(TournamentCard<NotifiableHypergammonTournament> card, int priority)
         : base(card, priority)
     {
     }
 
-    public NotifiableHypergammonTournament? Tournament => _tournament;
-
-    public bool IsActive => _tournament != null && _tournament.IsActive(_serverTime?.CurrentTimestamp ?? 0);
-
-    public override bool IsViewLocked => TournamentCards.IsLocked(_tournament?.AvailableStartingFromRank.Value, Profile);
-
-    public override ITournamentInfoProvider GetTournamentInfoProvider() => _hypergammon!;
+    public bool IsActive => Tournament != null && Tournament.IsActive(Now);
 
     protected override void OnInitialize()
     {
         base.OnInitialize();
         var view = View!;
-        _tournament = Data.Tournaments.FirstOrDefault();
+        Tournament = Data.Tournaments.FirstOrDefault();
         view.InfoButton?.MapWithProvider(view, InfoButtonClick).WithScaleAnimation().WithSound();
         view.BuyInButton?.MapAndActivateWithProvider(view, OnGameButtonClick)?.WithScaleAnimation();
         FollowImprintsAndLevel();
-        TournamentCards.SetLevelLock(view.LevelLockParams, _tournament?.AvailableStartingFromRank.Value);
+        TournamentCards.SetLevelLock(view.LockLook.LevelLockParams, Tournament?.AvailableStartingFromRank.Value);
         SetInfo();
     }
 
     public void SetInfo()
     {
         var view = View;
-        var tournament = _tournament;
+        var tournament = Tournament;
         if (view == null)
         {
             return;
@@ -200,7 +167,7 @@ public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMedia
 
         if (tournament == null)
         {
-            view.BuyInAllowed = false;
+            view.LockLook.BuyInAllowed = false;
             LockView(IsViewLocked);
             return;
         }
@@ -230,31 +197,31 @@ public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMedia
             view.RefreshGamesTimestamp = tournament.NextGamesCountResetTimestamp;
         }
 
-        view.BuyInAllowed = active;
+        view.LockLook.BuyInAllowed = active;
         LockView(IsViewLocked);
     }
 
     public void OnGameButtonClick(FPromisedSignal signal)
     {
-        var tournament = _tournament;
+        var tournament = Tournament;
         var view = View;
-        if (tournament == null || view == null || _hypergammon == null)
+        if (tournament == null || view == null || Service == null)
         {
             Failures?.InformCommonError(null);
             signal.Dispatch();
             return;
         }
 
-        JoinAndWaitForMatch(signal, tournament.BuyIn.Value, () => _hypergammon.Join(tournament.TournamentId), TournamentName, tournament.TournamentId, tournament.TournamentId.Id,
+        JoinAndWaitForMatch(signal, tournament.BuyIn.Value, () => Service.Join(tournament.TournamentId), TournamentName, tournament.TournamentId, tournament.TournamentId.Id,
             DeskSkin, DiceSkin);
     }
 
     public void InfoButtonClick()
     {
         ApplyImprint();
-        if (_tournament != null)
+        if (Tournament != null)
         {
-            _popupShortcuts?.ShowHypergammonInfoPopup(_tournament);
+            _popupShortcuts?.ShowHypergammonInfoPopup(Tournament);
         }
     }
 

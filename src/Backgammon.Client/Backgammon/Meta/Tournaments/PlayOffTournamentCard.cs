@@ -1,23 +1,17 @@
-using System.Globalization;
 using Framework.App.Services.Container;
 using Framework.App.Views.Services;
 using Framework.Meta.Services.Tournaments;
 using Platform.Buttons;
-using Platform.Notifiable;
 using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Meta.Tournaments;
-
-/// <summary>The PlayOff card's data: the service's live tournaments.</summary>
-public sealed class PlayOffTournamentCard(NotifiableCollection<NotifiablePlayOffTournament> tournaments)
-    : EliminationTournamentCard<NotifiablePlayOffTournament>(tournaments);
 
 /// <summary>
 /// The PlayOff card, shown as coming soon: the buy-in and the winner's prize of the chosen variant, no play button,
 /// and a coming-soon notice at the locked button. Its play handler joins and opens the bracket.
 /// </summary>
 public sealed class PlayOffTournamentItemMediator
-    : EliminationTournamentItemMediatorBase<PlayOffTournamentItemView, PlayOffTournamentCard, NotifiablePlayOffTournament, PlayOffTournamentId>
+    : EliminationTournamentItemMediatorBase<PlayOffTournamentItemView, NotifiablePlayOffTournament, PlayOffTournamentId>
 {
     public const string ComingSoonKey = "tourney_2_coming_soon_text";
 
@@ -26,12 +20,10 @@ public sealed class PlayOffTournamentItemMediator
     [Inject(Optional = true)] private IPlayOffTournamentService? _service = null;
     [Inject(Optional = true)] private IUIPopupsService? _popups = null;
 
-    public PlayOffTournamentItemMediator(PlayOffTournamentCard card)
-        : base(card)
+    public PlayOffTournamentItemMediator(TournamentCard<NotifiablePlayOffTournament> card)
+        : base(card, InfoKeys)
     {
     }
-
-    protected override IReadOnlyList<string> InfoTextKeys => InfoKeys;
 
     public override ITournamentInfoProvider GetTournamentInfoProvider() => _service!;
 

@@ -26,22 +26,12 @@ using Platform.Disposables;
 using Platform.Notifiable;
 using Platform.Promises;
 using Platform.Shared.Common.Intervals;
+using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Matchmaking;
 using Platform.Signals;
 
 namespace Backgammon.Meta.Tournaments;
-
-/// <summary>The Rush card's data: the Rush service's live tournaments.</summary>
-public sealed class RushTournamentCard
-{
-    public RushTournamentCard(NotifiableCollection<NotifiableRushTournament> tournaments)
-    {
-        Tournaments = tournaments;
-    }
-
-    public NotifiableCollection<NotifiableRushTournament> Tournaments { get; }
-}
 
 /// <summary>What the timed tournament cards share: the round countdown captions, the "new" mark and the lock by level.</summary>
 public static class TournamentCards
@@ -123,11 +113,11 @@ public static class TournamentCards
     public const string SessionDurationKey = "rush_tournament_time_description";
 
     /// <summary>The tournament's rules on both sides of a Rush card or advert.</summary>
-    public static void SetRules(IRushRulesView view, NotifiableRushTournament tournament)
+    public static void SetRules(RushRulesTexts rules, NotifiableRushTournament tournament)
     {
-        SetCount(new[] { view.WinDescriptionParams, view.WinDescriptionBackParams }, tournament.RequiredWinsCount);
-        SetSessionDuration(new[] { view.TimeDescriptionParams, view.TimeDescriptionBackParams }, tournament.UserSessionDuration);
-        SetCount(new[] { view.LoseDescriptionParams, view.LoseDescriptionBackParams }, tournament.AllowedLosesCount);
+        SetCount(new[] { rules.WinDescriptionParams, rules.WinDescriptionBackParams }, tournament.RequiredWinsCount);
+        SetSessionDuration(new[] { rules.TimeDescriptionParams, rules.TimeDescriptionBackParams }, tournament.UserSessionDuration);
+        SetCount(new[] { rules.LoseDescriptionParams, rules.LoseDescriptionBackParams }, tournament.AllowedLosesCount);
     }
 
     /// <summary>The length of a Rush session on its holders: the key of the unit it counts in, and "COUNT".</summary>
@@ -253,6 +243,30 @@ public static class TournamentCards
 }
 
 /// <summary>A timed tournament's card view as its mediator's shared steps see it: the "new" mark and the lock look.</summary>
+/// <summary>
+/// How a Rush, Blitz or Hypergammon card looks locked: the greyed coin pictures, the level lock shown, the locked
+/// groups hidden and the buy-in button out of use; unlocked, the buy-in button is usable only while allowed.
+/// </summary>
+public sealed class TimedCardLockLook
+{
+    public LocalizedParametersText? LevelLockParams { get; set; }
+
+    public GameObject? LevelLockRoot { get; set; }
+
+    public List<Image> GreyscaleEffects { get; } = new();
+
+    public List<CanvasGroup> LockedCanvasGroups { get; } = new();
+
+    /// <summary>Whether the buy-in button may be used when the card is not locked (the round runs, for Rush the store is ready).</summary>
+    public bool BuyInAllowed { get; set; }
+
+    public void Apply(bool isLocked, RushBuyInButtonWidget? buyInButton)
+    {
+        buyInButton?.SetInteractibility(!isLocked && BuyInAllowed);
+        TournamentCards.ApplyLockLook(isLocked, GreyscaleEffects, LevelLockRoot, LockedCanvasGroups);
+    }
+}
+
 public interface ITimedTournamentCardView
 {
     Image? ImageNew { get; }
@@ -264,22 +278,38 @@ public interface ITimedTournamentCardView
 /// What the Rush, Blitz and Hypergammon card mediators share: the "new" mark over the card's imprints, the lock by
 /// level, and the play chain of the cards that join and then wait for the server's match.
 /// </summary>
-public abstract class TimedTournamentItemMediator<TView, TData> : TournamentItemMediator<TView, TData>
+public abstract class TimedTournamentItemMediator<TView, TModel, TId, TService> : TournamentItemMediator<TView, TournamentCard<TModel>>
     where TView : GameItemViewBase, ITimedTournamentCardView
+    where TModel : RoundTournamentModel<TId>
+    where TId : IChallengeId
+    where TService : class, ITournamentService<TModel, TId>
 {
+    [Inject(Optional = true)] private TService? _service = null;
+    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
     [Inject(Optional = true)] private IRemoteProfileService? _profile = null;
     [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
     [Inject(Optional = true)] private FailInformer? _failures = null;
     [Inject(Optional = true)] private IProfilePriceCheckerService? _priceChecker = null;
     [Inject(Optional = true)] private IMatchStarterService? _matchStarter = null;
 
-    protected TimedTournamentItemMediator(TData data, int priority)
-        : base(data, priority)
+    protected TimedTournamentItemMediator(TournamentCard<TModel> card, int priority)
+        : base(card, priority)
     {
     }
 
+    /// <summary>The tournament the card shows (for the tabbed cards, the tab's shown last); none before the view is bound.</summary>
+    public TModel? Tournament { get; protected set; }
+
     /// <summary>No tournament to show, or the player's level below its starting level.</summary>
-    public abstract bool IsViewLocked { get; }
+    public bool IsViewLocked => TournamentCards.IsLocked(Tournament?.AvailableStartingFromRank.Value, _profile);
+
+    public override ITournamentInfoProvider GetTournamentInfoProvider() => _service!;
+
+    protected TService? Service => _service;
+
+    protected IServerTimeProvider? ServerTime => _serverTime;
+
+    protected long Now => _serverTime?.CurrentTimestamp ?? 0;
 
     protected IRemoteProfileService? Profile => _profile;
 
@@ -341,7 +371,7 @@ public abstract class TimedTournamentItemMediator<TView, TData> : TournamentItem
 }
 
 /// <summary>The Rush card: the register side with the prize, the rules and the buy-in, or the game side with the session's counters.</summary>
-public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentCardView, IRushRulesView
+public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentCardView
 {
     [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
@@ -375,17 +405,7 @@ public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentC
 
     public GameObject? InactiveRegisterButton { get; set; }
 
-    public LocalizedParametersText? WinDescriptionParams { get; set; }
-
-    public LocalizedParametersText? TimeDescriptionParams { get; set; }
-
-    public LocalizedParametersText? LoseDescriptionParams { get; set; }
-
-    public LocalizedParametersText? WinDescriptionBackParams { get; set; }
-
-    public LocalizedParametersText? TimeDescriptionBackParams { get; set; }
-
-    public LocalizedParametersText? LoseDescriptionBackParams { get; set; }
+    public RushRulesTexts Rules { get; } = new();
 
     public GameObject? GameSide { get; set; }
 
@@ -399,17 +419,9 @@ public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentC
 
     public Button? GameButton { get; set; }
 
-    public LocalizedParametersText? LevelLockParams { get; set; }
-
-    public GameObject? LevelLockRoot { get; set; }
-
     public Color FontGoldNormal { get; set; } = new(1f, 0.84f, 0.3f);
 
     public Color FontGoldInactive { get; set; } = new(0.6f, 0.58f, 0.52f);
-
-    public List<Image> GreyscaleEffects { get; } = new();
-
-    public List<CanvasGroup> LockedCanvasGroups { get; } = new();
 
     /// <summary>The end of the player's session on the game side; none on the register side.</summary>
     public INotifiableValue<long>? RoundEndTimestamp
@@ -423,18 +435,13 @@ public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentC
         }
     }
 
-    /// <summary>Whether the buy-in button may be used when the card is not locked (the round runs, the store is ready).</summary>
-    public bool BuyInAllowed { get; set; }
+    public TimedCardLockLook LockLook { get; } = new();
 
     public void Lock(bool isLocked)
     {
-        BuyInButton?.SetInteractibility(!isLocked && BuyInAllowed);
+        LockLook.Apply(isLocked, BuyInButton);
         if (RegisterPrizeAmountText != null) RegisterPrizeAmountText.Color = isLocked ? FontGoldInactive : FontGoldNormal;
-        GreyscaleElements(isLocked);
-        TournamentCards.ApplyLockLook(isLocked, Array.Empty<Image>(), LevelLockRoot, LockedCanvasGroups);
     }
-
-    public void GreyscaleElements(bool isGrey) => TournamentCards.ApplyLockLook(isGrey, GreyscaleEffects, null, Array.Empty<CanvasGroup>());
 
     /// <summary>"HHh:MMm:SSs" of a number of seconds: total hours (not wrapped at a day), then minutes and seconds.</summary>
     public static string SessionCountdown(long seconds, string hours, string minutes, string secondsLabel)
@@ -474,41 +481,34 @@ public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentC
 /// else the first) and the side; registering pays with coins (after the price check) or with Rush tickets, bought in
 /// the store when the player lacks them; the game side starts the session's next match.
 /// </summary>
-public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<RushTournamentItemView, RushTournamentCard>
+public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<RushTournamentItemView, NotifiableRushTournament, RushTournamentId, IRushTournamentService>
 {
     public const string TournamentName = "rush_tournament";
     public const string TicketTapEvent = "tourney_tap_pay_button_rush";
     public const float PurchaseWaitSeconds = 3f;
 
     [Inject(Optional = true)] private ILocalizationService? _localization = null;
-    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
-    [Inject(Optional = true)] private IRushTournamentService? _rush = null;
     [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
     [Inject(Optional = true)] private IInAppService? _inApps = null;
     [Inject(Optional = true)] private IUISystemPopupsService? _systemPopups = null;
     [Inject(Optional = true)] private IPurchaseCompletionEventSender? _purchases = null;
     [Inject(Optional = true)] private IRoutinesService? _routines = null;
 
-    private NotifiableRushTournament? _tournament;
     private IDisposable? _ticketListener;
     private IDisposable? _storeReadyListener;
 
-    public RushTournamentItemMediator(RushTournamentCard card, int priority)
+    public RushTournamentItemMediator(TournamentCard<NotifiableRushTournament> card, int priority)
         : base(card, priority)
     {
     }
 
-    public NotifiableRushTournament? Tournament => _tournament;
-
     public NotifiableWallet? Wallet => Profile?.Snapshot?.GetWallet().Wallet;
 
-    public bool IsTournamentActive => _tournament != null && _tournament.IsActive(Now);
+    public bool IsTournamentActive => Tournament != null && Tournament.IsActive(Now);
 
-    public override bool IsViewLocked => TournamentCards.IsLocked(_tournament?.AvailableStartingFromRank.Value, Profile);
+    public ulong CoinsBuyIn => BuyIn(Tournament, PlatformCurrency.Coins);
 
-    public ulong CoinsBuyIn => BuyIn(_tournament, PlatformCurrency.Coins);
-
-    public ulong TicketsBuyIn => BuyIn(_tournament, PlatformCurrency.RushTicket);
+    public ulong TicketsBuyIn => BuyIn(Tournament, PlatformCurrency.RushTicket);
 
     public bool IsJoinForTickets => TicketsBuyIn != 0;
 
@@ -516,10 +516,6 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
 
     /// <summary>Whether a ticket-balance listener of a store purchase is waiting to register.</summary>
     public bool IsWaitingForTickets => _ticketListener != null;
-
-    private long Now => _serverTime?.CurrentTimestamp ?? 0;
-
-    public override ITournamentInfoProvider GetTournamentInfoProvider() => _rush!;
 
     /// <summary>The session holder first, then a Short tournament, then the first.</summary>
     public static NotifiableRushTournament? ChooseTournament(IEnumerable<NotifiableRushTournament> tournaments)
@@ -535,8 +531,8 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
     {
         base.OnInitialize();
         var view = View!;
-        _tournament = ChooseTournament(Data.Tournaments);
-        var tournament = _tournament;
+        Tournament = ChooseTournament(Data.Tournaments);
+        var tournament = Tournament;
         var isActive = IsTournamentActive;
         var rounds = tournament?.ActiveRoundBoundaries.Value;
         var upper = rounds?.UpperBound ?? long.MinValue;
@@ -545,14 +541,14 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
         if (rounds != null && upper >= Now)
         {
             if (view.TournamentEndsText != null) view.TournamentEndsText.Text = Localized(isActive ? TournamentCards.EndsInKey : TournamentCards.StartInKey);
-            TournamentCards.StartRoundCountdown(view.TimerWidget, _serverTime, TournamentCards.CountdownTarget(rounds, isActive));
+            TournamentCards.StartRoundCountdown(view.TimerWidget, ServerTime, TournamentCards.CountdownTarget(rounds, isActive));
         }
 
         if (view.PlayersOnlineText != null) view.PlayersOnlineText.Text = HypergammonOnlineIndicatorWidget.OnlineText(tournament?.PlayersOnline.Value ?? 0);
         var joined = tournament is { IsJoined: true };
         view.GameSide?.SetActive(joined);
         view.RegisterSide?.SetActive(!joined);
-        view.BuyInAllowed = false;
+        view.LockLook.BuyInAllowed = false;
         if (tournament != null && joined)
         {
             SetupGameSide(view, tournament);
@@ -564,7 +560,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
 
         view.InfoButton?.MapWithProvider(view, InfoButtonClick).WithScaleAnimation().WithSound();
         FollowImprintsAndLevel();
-        TournamentCards.SetLevelLock(view.LevelLockParams, tournament?.AvailableStartingFromRank.Value);
+        TournamentCards.SetLevelLock(view.LockLook.LevelLockParams, tournament?.AvailableStartingFromRank.Value);
         LockView(IsViewLocked);
     }
 
@@ -591,13 +587,13 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
         button?.SetVisibility(true);
         if (_inApps == null || !_inApps.IsInitialized)
         {
-            view.BuyInAllowed = false;
+            view.LockLook.BuyInAllowed = false;
             button?.ShowInAppPrice(Localized(TournamentCards.JoinKey));
             if (_inApps != null)
             {
                 // A ready store reloads the Rush tournaments, which binds the card again.
                 _storeReadyListener?.Dispose();
-                _storeReadyListener = _inApps.Initialized.MapListener(() => _rush?.ReloadTournaments()).DisposeWith(view);
+                _storeReadyListener = _inApps.Initialized.MapListener(() => Service?.ReloadTournaments()).DisposeWith(view);
             }
 
             return;
@@ -608,12 +604,12 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
         var metadata = storeId == null ? null : _inApps.GetStoreDefinition(storeId)?.Metadata;
         if (storeId == null || metadata == null)
         {
-            view.BuyInAllowed = false;
+            view.LockLook.BuyInAllowed = false;
             button?.ShowInAppPrice(Localized(TournamentCards.JoinKey));
             return;
         }
 
-        view.BuyInAllowed = IsTournamentActive;
+        view.LockLook.BuyInAllowed = IsTournamentActive;
         button?.ShowInAppPrice(StorePriceText(Localized(TournamentCards.JoinKey), metadata));
         button?.MapAndActivateWithProvider(view, signal => BuyTicketButtonClick(signal, storeId))?.WithSound();
     }
@@ -622,7 +618,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
     {
         var view = View!;
         view.BuyInButton?.SetVisibility(true);
-        view.BuyInAllowed = IsTournamentActive;
+        view.LockLook.BuyInAllowed = IsTournamentActive;
         view.BuyInButton?.ShowCoinsPrice(Localized(TournamentCards.JoinKey), CoinsBuyIn);
         view.BuyInButton?.MapAndActivateWithProvider(view, ProceedBuyInForCoins)?.WithSound();
     }
@@ -637,8 +633,8 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
     /// </summary>
     public void RegisterTournament()
     {
-        var tournament = _tournament;
-        if (tournament == null || _rush == null)
+        var tournament = Tournament;
+        if (tournament == null || Service == null)
         {
             Failures?.InformCommonError(null);
             return;
@@ -646,7 +642,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
 
         var watcher = new TimeoutBlockingPopupWatcher();
         _systemPopups?.Show(typeof(BlockingPopupView), new BlockingPopupArguments(watcher));
-        var join = _rush.JoinWithChecks(tournament);
+        var join = Service.JoinWithChecks(tournament);
         join.Finally(watcher.Close);
         join.Then(joined =>
         {
@@ -724,7 +720,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
         tutorial.Finally(signal.Dispatch);
         tutorial.Then(() =>
         {
-            var tournament = _tournament;
+            var tournament = Tournament;
             if (tournament == null)
             {
                 Failures?.InformCommonError(null);
@@ -739,9 +735,9 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
     public void InfoButtonClick()
     {
         ApplyImprint();
-        if (_tournament != null)
+        if (Tournament != null)
         {
-            _popupShortcuts?.ShowRushInfoPopup(_tournament);
+            _popupShortcuts?.ShowRushInfoPopup(Tournament);
         }
     }
 
@@ -784,7 +780,7 @@ public sealed class RushTournamentItemMediator : TimedTournamentItemMediator<Rus
 
         if (tournament != null)
         {
-            TournamentCards.SetRules(view, tournament);
+            TournamentCards.SetRules(view.Rules, tournament);
         }
     }
 

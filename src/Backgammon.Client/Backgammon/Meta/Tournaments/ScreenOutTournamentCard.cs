@@ -1,20 +1,11 @@
 using System.Globalization;
 using Framework.App.Services.Container;
-using Framework.Meta.Services.Matchmaking;
 using Framework.Meta.Services.Tournaments;
 using Framework.Meta.Views.Popups;
-using Platform.Buttons;
-using Platform.Disposables;
-using Platform.Notifiable;
-using Platform.Promises;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Signals;
 
 namespace Backgammon.Meta.Tournaments;
-
-/// <summary>The ScreenOut card's data: the service's live tournaments.</summary>
-public sealed class ScreenOutTournamentCard(NotifiableCollection<NotifiableScreenOutTournament> tournaments)
-    : EliminationTournamentCard<NotifiableScreenOutTournament>(tournaments);
 
 /// <summary>
 /// The ScreenOut card: the register side with the buy-in and the prize fund; once registered, the play side with
@@ -22,28 +13,20 @@ public sealed class ScreenOutTournamentCard(NotifiableCollection<NotifiableScree
 /// the countdown to its end.
 /// </summary>
 public sealed class ScreenOutTournamentItemMediator
-    : RegistrationTournamentItemMediatorBase<ScreenOutTournamentItemView, ScreenOutTournamentCard, NotifiableScreenOutTournament, ScreenOutTournamentId>
+    : RegistrationTournamentItemMediatorBase<ScreenOutTournamentItemView, NotifiableScreenOutTournament, ScreenOutTournamentId, IScreenOutTournamentService>
 {
-    private static readonly string[] InfoKeys = ["tourney_3_info_text_1", "tourney_3_info_text_2", "tourney_3_info_text_3", "tourney_3_info_text_4"];
+    public static readonly RegistrationCardTexts Texts = new(
+        ["tourney_3_info_text_1", "tourney_3_info_text_2", "tourney_3_info_text_3", "tourney_3_info_text_4"],
+        "screen_out_tournament",
+        "game_notification_tournament_join_weekly",
+        "tournament_weekly_icon");
 
-    [Inject(Optional = true)] private IScreenOutTournamentService? _service = null;
-    [Inject(Optional = true)] private IMatchStarterService? _matchStarter = null;
     [Inject(Optional = true)] private UniversalPopupShortcuts? _universalPopups = null;
 
-    public ScreenOutTournamentItemMediator(ScreenOutTournamentCard card)
-        : base(card)
+    public ScreenOutTournamentItemMediator(TournamentCard<NotifiableScreenOutTournament> card)
+        : base(card, Texts)
     {
     }
-
-    protected override IReadOnlyList<string> InfoTextKeys => InfoKeys;
-
-    protected override string AnalyticsName => "screen_out_tournament";
-
-    protected override string JoinedNotificationKey => "game_notification_tournament_join_weekly";
-
-    protected override string JoinedNotificationImage => "tournament_weekly_icon";
-
-    public override ITournamentInfoProvider GetTournamentInfoProvider() => _service!;
 
     protected override void OnInitialize()
     {
@@ -97,31 +80,22 @@ public sealed class ScreenOutTournamentItemMediator
     /// <summary>After the checker-move tutorial: the day's games all played gives the inform popup, else the match starts.</summary>
     public void OnPlayButtonClick()
     {
-        var view = View;
-        if (view == null)
+        if (View is not { } view)
         {
             return;
         }
 
-        var position = ScreenPosition(view.PlayButton);
-        var tutorial = PopupShortcuts?.TryShowChipMoveTutorial(position) ?? Promise.Resolved();
-        tutorial.CancelWith(view);
-        tutorial.Then(() =>
+        StartRegisteredMatch(view, view.PlayButton, (registered, position) =>
         {
-            if (RegisteredTournament is not { } registered)
-            {
-                return;
-            }
-
             var played = registered.MaybeUserPosition.Value;
             if (played.PlayedGamesCount.Value >= played.GamesPerRoundCount.Value)
             {
                 _universalPopups?.Inform(string.Empty, Localized("tourney_3_no_more_games_now"), Localized("ok"), true, position);
-                return;
+                return false;
             }
 
             ApplyImprint();
-            _matchStarter?.StartMatch(registered.TournamentId, registered.GameRestrictions, registered.DeskSkinId.Value, registered.DiceSkinId.Value, null);
+            return true;
         });
     }
 
@@ -131,13 +105,9 @@ public sealed class ScreenOutTournamentItemMediator
         base.OnTournamentJoined();
     }
 
-    protected override IPromise<bool> Join(ScreenOutTournamentId id) => _service?.Join(id) ?? Promise<bool>.Resolved(false);
-
     protected override long BuyInOf(NotifiableScreenOutTournament tournament) => tournament.BuyIn.Value;
 
     protected override bool IsRegistered(NotifiableScreenOutTournament tournament) => tournament.MaybeUserPosition.HasValue;
 
     protected override long StartingRankOf(NotifiableScreenOutTournament tournament) => tournament.AvailableStartingFromRank.Value;
-
-    protected override long IdOf(ScreenOutTournamentId id) => id.Id;
 }

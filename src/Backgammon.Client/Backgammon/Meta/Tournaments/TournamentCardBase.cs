@@ -9,9 +9,21 @@ using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Views;
 using Framework.Meta.Services.Tournaments;
 using Platform.Disposables;
+using Platform.Notifiable;
 using Platform.Promises;
 
 namespace Backgammon.Meta.Tournaments;
+
+/// <summary>The data of a tournament card: its kind's live tournament collection (not a copy).</summary>
+public sealed class TournamentCard<TModel>
+{
+    public TournamentCard(NotifiableCollection<TModel> tournaments)
+    {
+        Tournaments = tournaments;
+    }
+
+    public NotifiableCollection<TModel> Tournaments { get; }
+}
 
 /// <summary>
 /// The base of every tournament card's mediator: the card is drawn grey while the client is offline (at each

@@ -106,29 +106,94 @@ public abstract class TournamentAdvertPopupView : UIView
     public RectTransform? ContentTransform { get; set; }
 }
 
-/// <summary>The Rush rules a card or advert shows on both of its sides: wins to reach, the session's length and the losses allowed.</summary>
-public interface IRushRulesView
+/// <summary>What an advert's kind names: its analytics events, the card join opens, and whether its buttons click.</summary>
+public sealed record TournamentAdvert(string OpenEvent, string PlayEvent, Type Card, bool WithSound);
+
+/// <summary>
+/// What the three tournament adverts do alike: the open event, the content scaled to the screen, join (to the
+/// kind's card on the main screen) and close; with the kind's tournament, its prize, its information popup, the
+/// watch that hides the advert once the round is over, and a light vibration.
+/// </summary>
+public abstract class TournamentAdvertPopupMediator<TView, TTournament> : PopupMediatorBase
+    where TView : TournamentAdvertPopupView
+    where TTournament : class, IRoundTournament
 {
-    LocalizedParametersText? WinDescriptionParams { get; }
+    private readonly TournamentAdvert _advert;
 
-    LocalizedParametersText? TimeDescriptionParams { get; }
+    [Inject] private TView _view = null!;
+    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
+    [Inject(Optional = true)] private IUIScreensService? _screens = null;
+    [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
+    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
+    [Inject(Optional = true)] private IUIPopupsService? _popups = null;
+    [Inject(Optional = true)] private IVibrationService? _vibration = null;
 
-    LocalizedParametersText? LoseDescriptionParams { get; }
+    protected TournamentAdvertPopupMediator(TournamentAdvert advert)
+    {
+        _advert = advert;
+    }
 
-    LocalizedParametersText? WinDescriptionBackParams { get; }
+    protected TView View => _view;
 
-    LocalizedParametersText? TimeDescriptionBackParams { get; }
+    protected IServerTimeProvider? ServerTime => _serverTime;
 
-    LocalizedParametersText? LoseDescriptionBackParams { get; }
+    protected ILocalizationService? Localization => _localization;
+
+    protected PopupShortcuts? PopupShortcuts => _popupShortcuts;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        _analytics?.LogEvent(_advert.OpenEvent);
+        TournamentPopupKit.ScaleContent(_view.PopupTransform, _view.ContentTransform);
+        MapButtons();
+        if (FindTournament() is not { } tournament)
+        {
+            return;
+        }
+
+        if (_view.PrizeAmountText != null) _view.PrizeAmountText.Text = tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture);
+        ShowTournament(tournament);
+        MapAnimated(_view.InfoButton, () => ShowInfo(tournament));
+        _view.StartRoutine(TournamentPopupKit.CheckTournamentEnd(_view, tournament, _serverTime));
+        _vibration?.VibrateLight();
+    }
+
+    public void OnJoinButtonClick() =>
+        TournamentPopupKit.Redirect(_popups, _screens, _analytics, _advert.PlayEvent, _advert.Card);
+
+    protected virtual void MapButtons()
+    {
+        MapAnimated(_view.JoinButton, OnJoinButtonClick);
+        MapAnimated(_view.CloseButton, _view.Hide);
+    }
+
+    /// <summary>The tournament the advert shows; none leaves the prize, the rules and the information button empty.</summary>
+    protected abstract TTournament? FindTournament();
+
+    /// <summary>What the kind shows of its tournament besides the prize.</summary>
+    protected abstract void ShowTournament(TTournament tournament);
+
+    protected abstract void ShowInfo(TTournament tournament);
+
+    protected void SetPlayersOnline(Label? label, ulong players)
+    {
+        if (label != null) label.Text = TournamentPopupKit.PlayersOnline(_localization, players);
+    }
+
+    private void MapAnimated(Button? button, Action action)
+    {
+        if (button?.Map(action).WithAnimation() is { } watcher && _advert.WithSound)
+        {
+            watcher.WithSound();
+        }
+    }
 }
 
-/// <summary>The Rush advert of the main screen: prize, rules, players online and the round's time left.</summary>
-public sealed class RushPopupView : TournamentAdvertPopupView, IRushRulesView
+/// <summary>The Rush rules a card or advert shows on both of its sides: wins to reach, the session's length and the losses allowed.</summary>
+public sealed class RushRulesTexts
 {
-    public Label? PlayersOnline { get; set; }
-
-    public DropCounterTimerWidget? TimerWidget { get; set; }
-
     public LocalizedParametersText? WinDescriptionParams { get; set; }
 
     public LocalizedParametersText? TimeDescriptionParams { get; set; }
@@ -142,43 +207,36 @@ public sealed class RushPopupView : TournamentAdvertPopupView, IRushRulesView
     public LocalizedParametersText? LoseDescriptionBackParams { get; set; }
 }
 
-public sealed class RushPopupMediator : PopupMediatorBase
+/// <summary>The Rush advert of the main screen: prize, rules, players online and the round's time left.</summary>
+public sealed class RushPopupView : TournamentAdvertPopupView
+{
+    public Label? PlayersOnline { get; set; }
+
+    public DropCounterTimerWidget? TimerWidget { get; set; }
+
+    public RushRulesTexts Rules { get; } = new();
+}
+
+public sealed class RushPopupMediator : TournamentAdvertPopupMediator<RushPopupView, NotifiableRushTournament>
 {
     public const string OpenEvent = "rush_pop_up_open";
     public const string PlayEvent = "rush_pop_up_play";
 
-    [Inject] private RushPopupView _view = null!;
-    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
-    [Inject(Optional = true)] private ILocalizationService? _localization = null;
-    [Inject(Optional = true)] private IUIScreensService? _screens = null;
-    [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
-    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
-    [Inject(Optional = true)] private IUIPopupsService? _popups = null;
-    [Inject(Optional = true)] private IVibrationService? _vibration = null;
-
-    public override void OnRegister()
+    public RushPopupMediator()
+        : base(new TournamentAdvert(OpenEvent, PlayEvent, typeof(RushTournamentItemMediator), WithSound: true))
     {
-        base.OnRegister();
-        _analytics?.LogEvent(OpenEvent);
-        TournamentPopupKit.ScaleContent(_view.PopupTransform, _view.ContentTransform);
-        _view.JoinButton?.Map(OnJoinButtonClick).WithAnimation().WithSound();
-        _view.CloseButton?.Map(_view.Hide).WithAnimation().WithSound();
-        if ((_view.Args as RushPopupArguments)?.Tournament is not { } tournament)
-        {
-            return;
-        }
-
-        TournamentCards.StartRoundCountdown(_view.TimerWidget, _serverTime, tournament.ActiveRoundBoundaries.Value.UpperBound);
-        if (_view.PrizeAmountText != null) _view.PrizeAmountText.Text = tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture);
-        TournamentCards.SetRules(_view, tournament);
-        if (_view.PlayersOnline != null) _view.PlayersOnline.Text = TournamentPopupKit.PlayersOnline(_localization, tournament.PlayersOnline.Value);
-        _view.InfoButton?.Map(() => _popupShortcuts?.ShowRushInfoPopup(tournament)).WithAnimation().WithSound();
-        _view.StartRoutine(TournamentPopupKit.CheckTournamentEnd(_view, tournament, _serverTime));
-        _vibration?.VibrateLight();
     }
 
-    public void OnJoinButtonClick() =>
-        TournamentPopupKit.Redirect(_popups, _screens, _analytics, PlayEvent, typeof(RushTournamentItemMediator));
+    protected override NotifiableRushTournament? FindTournament() => (View.Args as RushPopupArguments)?.Tournament;
+
+    protected override void ShowTournament(NotifiableRushTournament tournament)
+    {
+        TournamentCards.StartRoundCountdown(View.TimerWidget, ServerTime, tournament.ActiveRoundBoundaries.Value.UpperBound);
+        TournamentCards.SetRules(View.Rules, tournament);
+        SetPlayersOnline(View.PlayersOnline, tournament.PlayersOnline.Value);
+    }
+
+    protected override void ShowInfo(NotifiableRushTournament tournament) => PopupShortcuts?.ShowRushInfoPopup(tournament);
 }
 
 /// <summary>
@@ -561,63 +619,53 @@ public sealed class BlitzPopupView : TournamentAdvertPopupView
     public Label? PlayersOnlineText { get; set; }
 }
 
-public sealed class BlitzPopupMediator : PopupMediatorBase
+public sealed class BlitzPopupMediator : TournamentAdvertPopupMediator<BlitzPopupView, NotifiableBlitzTournament>
 {
     public const string OpenEvent = "blitz_pop_up_open";
     public const string PlayEvent = "blitz_pop_up_play";
     public const float JoinPressDepth = 40f;
     public const float JoinPressSeconds = 0.2f;
 
-    [Inject] private BlitzPopupView _view = null!;
-    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
-    [Inject(Optional = true)] private ILocalizationService? _localization = null;
     [Inject(Optional = true)] private IBlitzTournamentService? _blitz = null;
-    [Inject(Optional = true)] private IUIScreensService? _screens = null;
-    [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
-    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
-    [Inject(Optional = true)] private IUIPopupsService? _popups = null;
-    [Inject(Optional = true)] private IVibrationService? _vibration = null;
 
-    public override void OnRegister()
+    public BlitzPopupMediator()
+        : base(new TournamentAdvert(OpenEvent, PlayEvent, typeof(BlitzTournamentItemMediator), WithSound: false))
     {
-        base.OnRegister();
-        _analytics?.LogEvent(OpenEvent);
-        TournamentPopupKit.ScaleContent(_view.PopupTransform, _view.ContentTransform);
-        if (_view.JoinButton is { } join)
+    }
+
+    /// <summary>The join button sinks while pressed; the caption of the round's end is the language's picture.</summary>
+    protected override void MapButtons()
+    {
+        if (View.JoinButton is { } join)
         {
             var rest = join.Transform.LocalPosition;
-            join.OnPointerDown(_ => join.Transform.TweenLocalPosition(rest - new Vector3(0, JoinPressDepth, 0), JoinPressSeconds).SetTarget(join.GameObject)).DisposeWith(_view);
-            join.OnPointerUp(_ => join.Transform.TweenLocalPosition(rest, JoinPressSeconds).SetTarget(join.GameObject)).DisposeWith(_view);
+            join.OnPointerDown(_ => join.Transform.TweenLocalPosition(rest - new Vector3(0, JoinPressDepth, 0), JoinPressSeconds).SetTarget(join.GameObject)).DisposeWith(View);
+            join.OnPointerUp(_ => join.Transform.TweenLocalPosition(rest, JoinPressSeconds).SetTarget(join.GameObject)).DisposeWith(View);
             join.Map(OnJoinButtonClick);
         }
 
-        _view.CloseButton?.Map(_view.Hide).WithAnimation();
-        if (_view.TournamentEndsLabelImage is { } caption)
+        View.CloseButton?.Map(View.Hide).WithAnimation();
+        if (View.TournamentEndsLabelImage is { } caption)
         {
-            caption.Sprite = caption.World.Host.Sprites.Get(_localization?.CurrentLanguage == "Russian" ? _view.TournamentEndsLabelRus : _view.TournamentEndsLableEng);
+            caption.Sprite = caption.World.Host.Sprites.Get(Localization?.CurrentLanguage == "Russian" ? View.TournamentEndsLabelRus : View.TournamentEndsLableEng);
             caption.SetNativeSize();
         }
-
-        if (_blitz?.Tournaments.FirstOrDefault() is not { } tournament)
-        {
-            return;
-        }
-
-        TournamentCards.StartRoundCountdown(_view.TimerWidget, _serverTime, tournament.ActiveRoundBoundaries.Value.UpperBound);
-        if (_view.PrizeAmountText != null) _view.PrizeAmountText.Text = tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture);
-        if (_view.TimeLimitText != null) _view.TimeLimitText.Text = BlitzTournamentItemMediator.TurnSeconds(tournament).ToString(CultureInfo.InvariantCulture);
-        _view.InfoButton?.Map(() => _popupShortcuts?.ShowBlitzInfoPopup(tournament)).WithAnimation();
-        _view.StartRoutine(TournamentPopupKit.CheckTournamentEnd(_view, tournament, _serverTime));
-        if (_view.PlayersOnlineText != null) _view.PlayersOnlineText.Text = TournamentPopupKit.PlayersOnline(_localization, PlayersOnlineOfAll(_blitz.Tournaments));
-        _vibration?.VibrateLight();
     }
+
+    protected override NotifiableBlitzTournament? FindTournament() => _blitz?.Tournaments.FirstOrDefault();
+
+    protected override void ShowTournament(NotifiableBlitzTournament tournament)
+    {
+        TournamentCards.StartRoundCountdown(View.TimerWidget, ServerTime, tournament.ActiveRoundBoundaries.Value.UpperBound);
+        if (View.TimeLimitText != null) View.TimeLimitText.Text = BlitzTournamentItemMediator.TurnSeconds(tournament).ToString(CultureInfo.InvariantCulture);
+        SetPlayersOnline(View.PlayersOnlineText, PlayersOnlineOfAll(_blitz!.Tournaments));
+    }
+
+    protected override void ShowInfo(NotifiableBlitzTournament tournament) => PopupShortcuts?.ShowBlitzInfoPopup(tournament);
 
     /// <summary>The players online of every Blitz tournament together (a 64-bit sum).</summary>
     public static ulong PlayersOnlineOfAll(IEnumerable<NotifiableBlitzTournament> tournaments) =>
         tournaments.Aggregate(0UL, (sum, t) => sum + t.PlayersOnline.Value);
-
-    public void OnJoinButtonClick() =>
-        TournamentPopupKit.Redirect(_popups, _screens, _analytics, PlayEvent, typeof(BlitzTournamentItemMediator));
 }
 
 /// <summary>The Hypergammon advert: prize, players online, the scrolling online line and the days, hours and minutes to the round bound.</summary>
@@ -630,44 +678,28 @@ public sealed class HypergammonPopupView : TournamentAdvertPopupView
     public HypergammonOnlineIndicatorWidget? OnlineIndicator { get; set; }
 }
 
-public sealed class HypergammonPopupMediator : PopupMediatorBase
+public sealed class HypergammonPopupMediator : TournamentAdvertPopupMediator<HypergammonPopupView, NotifiableHypergammonTournament>
 {
     public const string OpenEvent = "hyper_pop_up_open";
     public const string PlayEvent = "hyper_pop_up_play";
 
-    [Inject] private HypergammonPopupView _view = null!;
-    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
-    [Inject(Optional = true)] private ILocalizationService? _localization = null;
     [Inject(Optional = true)] private IHypergammonTournamentService? _hypergammon = null;
-    [Inject(Optional = true)] private IUIScreensService? _screens = null;
-    [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
-    [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
-    [Inject(Optional = true)] private IUIPopupsService? _popups = null;
-    [Inject(Optional = true)] private IVibrationService? _vibration = null;
 
-    public override void OnRegister()
+    public HypergammonPopupMediator()
+        : base(new TournamentAdvert(OpenEvent, PlayEvent, typeof(HypergammonTournamentItemMediator), WithSound: false))
     {
-        base.OnRegister();
-        _analytics?.LogEvent(OpenEvent);
-        TournamentPopupKit.ScaleContent(_view.PopupTransform, _view.ContentTransform);
-        _view.JoinButton?.Map(OnJoinButtonClick).WithAnimation();
-        _view.CloseButton?.Map(_view.Hide).WithAnimation();
-        if (_hypergammon?.Tournaments.FirstOrDefault() is not { } tournament)
-        {
-            return;
-        }
-
-        _view.TimerWidget?.Initialize(tournament);
-        if (_view.PrizeAmountText != null) _view.PrizeAmountText.Text = tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture);
-        _view.InfoButton?.Map(() => _popupShortcuts?.ShowHypergammonInfoPopup(tournament)).WithAnimation();
-        _view.StartRoutine(TournamentPopupKit.CheckTournamentEnd(_view, tournament, _serverTime));
-        if (_view.PlayersOnlineText != null) _view.PlayersOnlineText.Text = TournamentPopupKit.PlayersOnline(_localization, tournament.PlayersOnline.Value);
-        _view.OnlineIndicator?.SetPlayersOnline(tournament.PlayersOnline.Value);
-        _vibration?.VibrateLight();
     }
 
-    public void OnJoinButtonClick() =>
-        TournamentPopupKit.Redirect(_popups, _screens, _analytics, PlayEvent, typeof(HypergammonTournamentItemMediator));
+    protected override NotifiableHypergammonTournament? FindTournament() => _hypergammon?.Tournaments.FirstOrDefault();
+
+    protected override void ShowTournament(NotifiableHypergammonTournament tournament)
+    {
+        View.TimerWidget?.Initialize(tournament);
+        SetPlayersOnline(View.PlayersOnlineText, tournament.PlayersOnline.Value);
+        View.OnlineIndicator?.SetPlayersOnline(tournament.PlayersOnline.Value);
+    }
+
+    protected override void ShowInfo(NotifiableHypergammonTournament tournament) => PopupShortcuts?.ShowHypergammonInfoPopup(tournament);
 }
 
 /// <summary>What the information popup shows: a kind's picture (by sprite name), a first line and the bulleted rules.</summary>

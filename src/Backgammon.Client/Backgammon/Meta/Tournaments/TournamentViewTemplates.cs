@@ -125,9 +125,9 @@ public static class TournamentViewTemplates
         view.RegisterPrizeAmountText = Prize(world, register.Transform, new Vector2(0.5f, 0.54f));
         var rules = Rect(world, register.Transform, "Rules", new Vector2(0.5f, 0.37f), new Vector2(380, 110));
         rules.GameObject.AddComponent<RushDescriptionFloatingPanel>().Amplitude = 4f;
-        (view.WinDescriptionParams, view.TimeDescriptionParams, view.LoseDescriptionParams) = RushRules(world, rules, 0.83f, 0.5f, 0.17f);
+        (view.Rules.WinDescriptionParams, view.Rules.TimeDescriptionParams, view.Rules.LoseDescriptionParams) = RushRules(world, rules, 0.83f, 0.5f, 0.17f);
         var back = Rect(world, register.Transform, "Back", new Vector2(0.5f, 0.37f), new Vector2(380, 110));
-        (view.WinDescriptionBackParams, view.TimeDescriptionBackParams, view.LoseDescriptionBackParams) = RushRules(world, back, 0.83f, 0.5f, 0.17f);
+        (view.Rules.WinDescriptionBackParams, view.Rules.TimeDescriptionBackParams, view.Rules.LoseDescriptionBackParams) = RushRules(world, back, 0.83f, 0.5f, 0.17f);
         back.GameObject.SetActive(false);
         view.BuyInButton = BuyInButton(world, register.Transform, new Vector2(0.5f, 0.05f));
         (view.RegisterButton, var registerLabel) = CardButton(world, register.Transform, "RegisterButton", PlayColor, new Vector2(0.5f, 0.05f));
@@ -151,9 +151,9 @@ public static class TournamentViewTemplates
         playLabel.GameObject.AddComponent<LocalizedLabel>().Key = TournamentCards.PlayKey;
         game.SetActive(false);
 
-        (view.LevelLockRoot, view.LevelLockParams) = LockOverlay(world, c);
-        view.GreyscaleEffects.Add(CoinOf(view.RegisterPrizeAmountText));
-        view.LockedCanvasGroups.Add(view.BuyInButton.GameObject.GetComponent<CanvasGroup>() ?? view.BuyInButton.GameObject.AddComponent<CanvasGroup>());
+        (view.LockLook.LevelLockRoot, view.LockLook.LevelLockParams) = LockOverlay(world, c);
+        view.LockLook.GreyscaleEffects.Add(CoinOf(view.RegisterPrizeAmountText));
+        view.LockLook.LockedCanvasGroups.Add(view.BuyInButton.GameObject.GetComponent<CanvasGroup>() ?? view.BuyInButton.GameObject.AddComponent<CanvasGroup>());
         return root;
     }
 
@@ -176,12 +176,12 @@ public static class TournamentViewTemplates
         var timer = Rect(world, c, "Timer", new Vector2(0.5f, 0.68f), new Vector2(220, 50), new Vector2(70, 0));
         view.TimerWidget = DigitTimer(world, timer, Vector2.Zero);
         view.PrizeAmountText = Prize(world, c, new Vector2(0.5f, 0.54f));
-        view.GreyscaleEffects.Add(CoinOf(view.PrizeAmountText));
+        view.LockLook.GreyscaleEffects.Add(CoinOf(view.PrizeAmountText));
         view.TimeLimitText = Text(world, c, "TimeLimit", 56f, Color.White, new Vector2(0.5f, 0.39f), new Vector2(200, 70));
         Caption(world, c, "TimeLimitLabel", "blitz_turn_time", new Vector2(0.5f, 0.3f));
         view.BuyInButton = BuyInButton(world, c, new Vector2(0.5f, 0.05f));
-        (view.LevelLockRoot, view.LevelLockParams) = LockOverlay(world, c);
-        view.LockedCanvasGroups.Add(view.BuyInButton.GameObject.AddComponent<CanvasGroup>());
+        (view.LockLook.LevelLockRoot, view.LockLook.LevelLockParams) = LockOverlay(world, c);
+        view.LockLook.LockedCanvasGroups.Add(view.BuyInButton.GameObject.AddComponent<CanvasGroup>());
         return root;
     }
 
@@ -197,7 +197,7 @@ public static class TournamentViewTemplates
         view.TimerWidget = HypergammonTimer(world, c, new Vector2(0.5f, 0.8f), new Vector2(70, 0));
         view.OnlineIndicatorWidget = OnlineIndicator(world, c, new Vector2(0.5f, 0.71f));
         view.PrizeAmountText = Prize(world, c, new Vector2(0.5f, 0.58f));
-        view.GreyscaleEffects.Add(CoinOf(view.PrizeAmountText));
+        view.LockLook.GreyscaleEffects.Add(CoinOf(view.PrizeAmountText));
 
         var available = Stretch(world, c, "AvailableSide");
         view.AvailableSide = available;
@@ -210,8 +210,8 @@ public static class TournamentViewTemplates
         view.GameRefreshTimeLocalize = Parameters(world, unavailable.Transform, "RefreshTime", "hypergammon_time_left_hours", new Vector2(0.5f, 0.3f));
         view.GameRefreshTimeLocalize.Label!.FontSize = 28f;
         unavailable.SetActive(false);
-        (view.LevelLockRoot, view.LevelLockParams) = LockOverlay(world, c);
-        view.LockedCanvasGroups.Add(view.BuyInButton.GameObject.AddComponent<CanvasGroup>());
+        (view.LockLook.LevelLockRoot, view.LockLook.LevelLockParams) = LockOverlay(world, c);
+        view.LockLook.LockedCanvasGroups.Add(view.BuyInButton.GameObject.AddComponent<CanvasGroup>());
         return root;
     }
 
@@ -224,9 +224,9 @@ public static class TournamentViewTemplates
         push.GameObject.AddComponent<LocalizedLabel>().Key = "rush_popup_push";
         push.GameObject.AddComponent<RushPopupPushLabelWidget>();
         view.PrizeAmountText = Prize(world, w, new Vector2(0.5f, 0.64f));
-        (view.WinDescriptionParams, view.TimeDescriptionParams, view.LoseDescriptionParams) = RushRules(world, w, 0.52f, 0.45f, 0.38f);
+        (view.Rules.WinDescriptionParams, view.Rules.TimeDescriptionParams, view.Rules.LoseDescriptionParams) = RushRules(world, w, 0.52f, 0.45f, 0.38f);
         var back = Rect(world, w, "Back", new Vector2(0.5f, 0.45f), new Vector2(600, 120));
-        (view.WinDescriptionBackParams, view.TimeDescriptionBackParams, view.LoseDescriptionBackParams) = RushRules(world, back, 0.8f, 0.5f, 0.2f);
+        (view.Rules.WinDescriptionBackParams, view.Rules.TimeDescriptionBackParams, view.Rules.LoseDescriptionBackParams) = RushRules(world, back, 0.8f, 0.5f, 0.2f);
         back.GameObject.SetActive(false);
         view.PlayersOnline = Text(world, w, "PlayersOnline", 24f, Dim, new Vector2(0.5f, 0.3f), new Vector2(600, 36));
         var ends = Text(world, w, "EndsText", 26f, Dim, new Vector2(0.5f, 0.22f), new Vector2(150, 40), new Vector2(-125, 0));

@@ -15,133 +15,71 @@ namespace Framework.App.Commands;
 // them. The ones that call a platform SDK wrapper catch and log, so a failing SDK does not stop the rest;
 // the ones that only set engine or library settings have no guard.
 
-public sealed class SetupLowMemoryWatcherCommand : ICommand
+/// <summary>A start command that calls one platform service, logging what it throws.</summary>
+public abstract class GuardedServiceCommand<TService> : ICommand
 {
-    private readonly ILowMemoryWatcher _watcher;
+    private readonly TService _service;
+    private readonly Action<TService> _start;
 
-    public SetupLowMemoryWatcherCommand(ILowMemoryWatcher watcher)
+    protected GuardedServiceCommand(TService service, Action<TService> start)
     {
-        _watcher = watcher;
+        _service = service;
+        _start = start;
     }
 
-    public void Execute() => Guarded.Run(_watcher.Initialize);
+    public void Execute() => Guarded.Run(() => _start(_service));
 }
 
-public sealed class SetupQualityServiceCommand : ICommand
+/// <summary>A start command that sets one engine setting.</summary>
+public abstract class EngineSettingCommand : ICommand
 {
-    private readonly IQualityService _quality;
+    private readonly IEngineSettings _settings;
+    private readonly Action<IEngineSettings> _apply;
 
-    public SetupQualityServiceCommand(IQualityService quality)
+    protected EngineSettingCommand(IEngineSettings settings, Action<IEngineSettings> apply)
     {
-        _quality = quality;
+        _settings = settings;
+        _apply = apply;
     }
 
-    public void Execute() => Guarded.Run(_quality.Initialize);
+    public void Execute() => _apply(_settings);
 }
+
+public sealed class SetupLowMemoryWatcherCommand(ILowMemoryWatcher watcher)
+    : GuardedServiceCommand<ILowMemoryWatcher>(watcher, w => w.Initialize());
+
+public sealed class SetupQualityServiceCommand(IQualityService quality)
+    : GuardedServiceCommand<IQualityService>(quality, q => q.Initialize());
 
 /// <summary>Only one touch is delivered.</summary>
-public sealed class InitInputSettingsCommand : ICommand
-{
-    private readonly IEngineSettings _settings;
-
-    public InitInputSettingsCommand(IEngineSettings settings)
-    {
-        _settings = settings;
-    }
-
-    public void Execute() => _settings.MultiTouchEnabled = false;
-}
+public sealed class InitInputSettingsCommand(IEngineSettings settings)
+    : EngineSettingCommand(settings, s => s.MultiTouchEnabled = false);
 
 /// <summary>Tweens are recycled by default; the rest keeps the library's defaults.</summary>
-public sealed class SetupTweeningCommand : ICommand
-{
-    private readonly IEngineSettings _settings;
+public sealed class SetupTweeningCommand(IEngineSettings settings)
+    : EngineSettingCommand(settings, s => s.TweenRecyclingByDefault = true);
 
-    public SetupTweeningCommand(IEngineSettings settings)
+public sealed class SetupRunInBackgroundCommand(IEngineSettings settings)
+    : EngineSettingCommand(settings, s => s.RunInBackground = false);
+
+public sealed class SetupSleepTimeout(IEngineSettings settings)
+    : EngineSettingCommand(settings, s => s.SleepTimeout = EngineSettings.NeverSleep);
+
+public sealed class SetupAppsFlyerCommand(IAppsFlyerService appsFlyer)
+    : GuardedServiceCommand<IAppsFlyerService>(appsFlyer, a => a.Start());
+
+public sealed class SetupFirebaseCommand(IFirebaseService firebase)
+    : GuardedServiceCommand<IFirebaseService>(firebase, f => f.Initialize());
+
+public sealed class SetupPushNotificationsCommand(IPushNotificationsRegistrar registrar, IPushNotificationsHandler handler)
+    : GuardedServiceCommand<IPushNotificationsHandler>(handler, h =>
     {
-        _settings = settings;
-    }
-
-    public void Execute() => _settings.TweenRecyclingByDefault = true;
-}
-
-public sealed class SetupRunInBackgroundCommand : ICommand
-{
-    private readonly IEngineSettings _settings;
-
-    public SetupRunInBackgroundCommand(IEngineSettings settings)
-    {
-        _settings = settings;
-    }
-
-    public void Execute() => _settings.RunInBackground = false;
-}
-
-public sealed class SetupSleepTimeout : ICommand
-{
-    private readonly IEngineSettings _settings;
-
-    public SetupSleepTimeout(IEngineSettings settings)
-    {
-        _settings = settings;
-    }
-
-    public void Execute() => _settings.SleepTimeout = EngineSettings.NeverSleep;
-}
-
-public sealed class SetupAppsFlyerCommand : ICommand
-{
-    private readonly IAppsFlyerService _appsFlyer;
-
-    public SetupAppsFlyerCommand(IAppsFlyerService appsFlyer)
-    {
-        _appsFlyer = appsFlyer;
-    }
-
-    public void Execute() => Guarded.Run(_appsFlyer.Start);
-}
-
-public sealed class SetupFirebaseCommand : ICommand
-{
-    private readonly IFirebaseService _firebase;
-
-    public SetupFirebaseCommand(IFirebaseService firebase)
-    {
-        _firebase = firebase;
-    }
-
-    public void Execute() => Guarded.Run(_firebase.Initialize);
-}
-
-public sealed class SetupPushNotificationsCommand : ICommand
-{
-    private readonly IPushNotificationsRegistrar _registrar;
-    private readonly IPushNotificationsHandler _handler;
-
-    public SetupPushNotificationsCommand(IPushNotificationsRegistrar registrar, IPushNotificationsHandler handler)
-    {
-        _registrar = registrar;
-        _handler = handler;
-    }
-
-    public void Execute() => Guarded.Run(() =>
-    {
-        _registrar.Start();
-        _handler.Initialize();
+        registrar.Start();
+        h.Initialize();
     });
-}
 
-public sealed class SetupLocalNotificationsCommand : ICommand
-{
-    private readonly ILocalNotificationsManager _manager;
-
-    public SetupLocalNotificationsCommand(ILocalNotificationsManager manager)
-    {
-        _manager = manager;
-    }
-
-    public void Execute() => Guarded.Run(_manager.Initialize);
-}
+public sealed class SetupLocalNotificationsCommand(ILocalNotificationsManager manager)
+    : GuardedServiceCommand<ILocalNotificationsManager>(manager, m => m.Initialize());
 
 /// <summary>Starts the meta flow with the pending argument when it is a meta scene argument.</summary>
 public sealed class StartMetaStatesCommand : ICommand

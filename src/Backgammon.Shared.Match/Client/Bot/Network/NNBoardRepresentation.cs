@@ -133,13 +133,11 @@ public class NNBoardRepresentation
     /// <summary>The current player's checkers borne off.</summary>
     public int BearOffCountCurrent()
     {
+        // The positive counts added without a branch: n & ~(n >> 31) is n when positive, else 0.
         var sum = 0;
         foreach (var n in BoardPattern)
         {
-            if (n > 0)
-            {
-                sum += n;
-            }
+            sum += n & ~(n >> 31);
         }
 
         return MaxChipsCountForPlayer - sum;
@@ -151,10 +149,7 @@ public class NNBoardRepresentation
         var sum = 0;
         foreach (var n in BoardPattern)
         {
-            if (n < 0)
-            {
-                sum -= n;
-            }
+            sum -= n & (n >> 31);
         }
 
         return sum - MaxChipsCountForPlayer;

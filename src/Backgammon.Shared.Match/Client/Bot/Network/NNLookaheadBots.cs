@@ -76,14 +76,51 @@ public sealed class NNLookahead
         var race = _long ? view.RaceInLong() : view.RaceInShort();
         var dice = match.TurnsRoll.ReadNextDoubleRoll(match.TurnIdGenerator.Current + offset + 1, !race, p, offset);
         var (sequences, plays) = Ply(offset + 1);
-        BackgammonTurnCalculator.ListAllSequences(new TurnRequest(context.TurnId, dice, p, q, context.WhiteId, board, match.Config), false, sequences);
+        var turn = new TurnRequest(context.TurnId, dice, p, q, context.WhiteId, board, match.Config);
+        var last = depth - 1 < 1;
+
+        // The last ply takes only the best grade, and the ply before it only the best position (the order of the
+        // checkers on the board it hands on changes nothing in the last ply): neither hangs on the order of the
+        // positions, so one sequence per end of the listing serves, which reaches them all. Only where two
+        // positions tie for the best does the order choose, and the ply is listed whole.
+        var ends = depth <= 2;
+        if (ends)
+        {
+            BackgammonTurnCalculator.ListSequenceEnds(turn, false, sequences);
+        }
+        else
+        {
+            BackgammonTurnCalculator.ListAllSequences(turn, false, sequences);
+        }
+
         Grade(match, board, p, q, context.WhiteId, sequences, plays);
         if (plays.Count == 0)
         {
             return 0f;
         }
 
-        // Graded from the mover's side, so both players choose the first of the best-first order.
+        var chosen = Best(plays);
+        if (ends && !last && TiesBest(plays, chosen))
+        {
+            BackgammonTurnCalculator.ListAllSequences(turn, false, sequences);
+            Grade(match, board, p, q, context.WhiteId, sequences, plays);
+            chosen = Best(plays);
+        }
+
+        var result = selfTurn ? chosen.Grade : OpponentWeight * chosen.Grade;
+        if (!last)
+        {
+            var copy = BoardEntity.Copy(board);
+            sequences.Play(chosen.Sequence, copy);
+            return result + MiniMax(context, copy, !selfTurn, offset + 1, depth - 1);
+        }
+
+        return result;
+    }
+
+    /// <summary>The first of the best-first order: graded from the mover's side, so both players choose it.</summary>
+    private static Play Best(List<Play> plays)
+    {
         var chosen = plays[0];
         for (var i = 1; i < plays.Count; i++)
         {
@@ -93,15 +130,21 @@ public sealed class NNLookahead
             }
         }
 
-        var result = selfTurn ? chosen.Grade : OpponentWeight * chosen.Grade;
-        if (depth - 1 >= 1)
+        return chosen;
+    }
+
+    /// <summary>Whether another play ranks level with <paramref name="best"/> but for its place in the order.</summary>
+    private static bool TiesBest(List<Play> plays, Play best)
+    {
+        foreach (var play in plays)
         {
-            var copy = BoardEntity.Copy(board);
-            sequences.Play(chosen.Sequence, copy);
-            return result + MiniMax(context, copy, !selfTurn, offset + 1, depth - 1);
+            if (play.Index != best.Index && play.Allowed == best.Allowed && play.Grade == best.Grade)
+            {
+                return true;
+            }
         }
 
-        return result;
+        return false;
     }
 
     /// <summary>The plays of p against q (the distinct positions of the sequences), graded from p's side, in the candidates' order.</summary>

@@ -70,6 +70,7 @@ public sealed class NeuralNetwork
     private readonly float[] _hiddenSums;
     private readonly float[] _outputSums;
     private readonly float[] _hiddenValues;
+    private readonly float[] _batchHidden;
     private readonly float[] _trainOutput;
     private readonly float[] _deltaOut;
     private readonly float[] _hiddenSteps;
@@ -101,6 +102,7 @@ public sealed class NeuralNetwork
         _hiddenSums = new float[_hiddenStride];
         _outputSums = new float[_outputStride];
         _hiddenValues = new float[_hiddenStride];
+        _batchHidden = new float[BatchRows * _hiddenStride];
         _trainOutput = new float[outputs];
         _deltaOut = new float[outputs];
         _hiddenSteps = new float[hiddens];
@@ -214,6 +216,143 @@ public sealed class NeuralNetwork
 
     private void RunFused(ReadOnlySpan<float> data, Span<float> output)
     {
+        HiddenFused(data, ref MemoryMarshal.GetArrayDataReference(_hiddenValues));
+        if (_outputs > 8)
+        {
+            Layer(_hiddenValues.AsSpan(0, _hiddens), _outputByHidden, _outputStride, _outputSums);
+            for (var i = 0; i < _outputs; i++)
+            {
+                output[i] = Sigmoid(_outputSums[i]);
+            }
+
+            return;
+        }
+
+        ref var hidden = ref MemoryMarshal.GetArrayDataReference(_hiddenValues);
+        ref var byHidden = ref MemoryMarshal.GetArrayDataReference(_outputByHidden);
+        var outputSums = Vector256<float>.Zero;
+        for (var j = 0; j < _hiddens; j++)
+        {
+            var h = Unsafe.Add(ref hidden, j);
+            if (h != 0f)
+            {
+                outputSums += Vector256.LoadUnsafe(ref byHidden, (nuint)(j * _outputStride)) * Vector256.Create(h);
+            }
+        }
+
+        StoreOutputs(outputSums, output);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="count"/> inputs, row r at <c>r * inputStride</c> of <paramref name="inputs"/>, into
+    /// output row r at <c>r * outputs</c> of <paramref name="outputs"/>: each row's outputs are exactly those of
+    /// <see cref="Run(ReadOnlySpan{float}, Span{float})"/> on it. The fused pass adds the output sums of four rows
+    /// side by side, so that the four chains of additions (each in the one order) overlap instead of waiting on
+    /// each other.
+    /// </summary>
+    public void RunBatch(ReadOnlySpan<float> inputs, int inputStride, int count, Span<float> outputs)
+    {
+        if (_inputs == 0 || _hiddens == 0 || _outputs == 0)
+        {
+            return;
+        }
+
+        if (!FusedPass || _outputs > 8)
+        {
+            for (var r = 0; r < count; r++)
+            {
+                Run(inputs.Slice(r * inputStride, _inputs), outputs.Slice(r * _outputs, _outputs));
+            }
+
+            return;
+        }
+
+        for (var r = 0; r < count; r += BatchRows)
+        {
+            var rows = Math.Min(BatchRows, count - r);
+            for (var k = 0; k < rows; k++)
+            {
+                HiddenFused(inputs.Slice((r + k) * inputStride, _inputs), ref _batchHidden[k * _hiddenStride]);
+            }
+
+            OutputRows(rows, outputs[(r * _outputs)..]);
+        }
+    }
+
+    /// <summary>The rows a batch adds its output sums for at once.</summary>
+    public const int BatchRows = 4;
+
+    /// <summary>The output sums of up to four rows of hidden values, each in the single pass's order and roundings.</summary>
+    private void OutputRows(int rows, Span<float> outputs)
+    {
+        ref var byHidden = ref MemoryMarshal.GetArrayDataReference(_outputByHidden);
+        ref var h0 = ref _batchHidden[0];
+        ref var h1 = ref _batchHidden[_hiddenStride];
+        ref var h2 = ref _batchHidden[2 * _hiddenStride];
+        ref var h3 = ref _batchHidden[3 * _hiddenStride];
+        if (rows < BatchRows)
+        {
+            // The missing rows add nothing: their hidden values are zero.
+            _batchHidden.AsSpan(rows * _hiddenStride).Clear();
+        }
+
+        Vector256<float> s0 = default, s1 = default, s2 = default, s3 = default;
+        for (var j = 0; j < _hiddens; j++)
+        {
+            var w = Vector256.LoadUnsafe(ref byHidden, (nuint)(j * _outputStride));
+            var x0 = Unsafe.Add(ref h0, j);
+            var x1 = Unsafe.Add(ref h1, j);
+            var x2 = Unsafe.Add(ref h2, j);
+            var x3 = Unsafe.Add(ref h3, j);
+            if (x0 != 0f)
+            {
+                s0 += w * Vector256.Create(x0);
+            }
+
+            if (x1 != 0f)
+            {
+                s1 += w * Vector256.Create(x1);
+            }
+
+            if (x2 != 0f)
+            {
+                s2 += w * Vector256.Create(x2);
+            }
+
+            if (x3 != 0f)
+            {
+                s3 += w * Vector256.Create(x3);
+            }
+        }
+
+        StoreOutputs(s0, outputs);
+        if (rows > 1)
+        {
+            StoreOutputs(s1, outputs[_outputs..]);
+        }
+
+        if (rows > 2)
+        {
+            StoreOutputs(s2, outputs[(2 * _outputs)..]);
+        }
+
+        if (rows > 3)
+        {
+            StoreOutputs(s3, outputs[(3 * _outputs)..]);
+        }
+    }
+
+    private void StoreOutputs(Vector256<float> sums, Span<float> output)
+    {
+        for (var i = 0; i < _outputs; i++)
+        {
+            output[i] = Sigmoid(sums.GetElement(i));
+        }
+    }
+
+    /// <summary>The hidden values of one input row into <paramref name="hidden"/> (a whole padded row).</summary>
+    private void HiddenFused(ReadOnlySpan<float> data, ref float hidden)
+    {
         // The non-zero inputs, found eight at a time, into the network's own arrays (a stack buffer would be cleared
         // on every pass).
         Span<int> index = _nonZeroIndex;
@@ -248,6 +387,14 @@ public sealed class NeuralNetwork
         ref var weights = ref MemoryMarshal.GetArrayDataReference(_hiddenByInput);
         ref var sums = ref MemoryMarshal.GetArrayDataReference(_hiddenSums);
         var done = 0;
+        if (vectors == 10)
+        {
+            // Ten vectors (80 neurons) fit in registers at once: one run over the inputs instead of a run of eight
+            // and a run of two whose two sums would wait on each other.
+            Block10(ref weights, index[..count], value[..count], _hiddenStride, 0, ref sums);
+            done = 10;
+        }
+
         for (; done + 8 <= vectors; done += 8)
         {
             Block8(ref weights, index[..count], value[..count], _hiddenStride, done * 8, ref sums);
@@ -264,41 +411,11 @@ public sealed class NeuralNetwork
         }
 
         // The logistic function, eight neurons at a time; padding lanes meet zero output weights.
-        ref var hidden = ref MemoryMarshal.GetArrayDataReference(_hiddenValues);
         var one = Vector256.Create(1f);
         for (var v = 0; v < vectors; v++)
         {
             var x = Vector256.LoadUnsafe(ref sums, (nuint)(v * 8));
             (one / (Vector256.Exp(-x) + one)).StoreUnsafe(ref hidden, (nuint)(v * 8));
-        }
-
-        // The output sums hidden neuron by hidden neuron, with the portable pass's order and roundings (a product,
-        // then a sum), in one register while the outputs fit in it.
-        if (_outputs > 8)
-        {
-            Layer(_hiddenValues.AsSpan(0, _hiddens), _outputByHidden, _outputStride, _outputSums);
-            for (var i = 0; i < _outputs; i++)
-            {
-                output[i] = Sigmoid(_outputSums[i]);
-            }
-
-            return;
-        }
-
-        ref var byHidden = ref MemoryMarshal.GetArrayDataReference(_outputByHidden);
-        var outputSums = Vector256<float>.Zero;
-        for (var j = 0; j < _hiddens; j++)
-        {
-            var h = Unsafe.Add(ref hidden, j);
-            if (h != 0f)
-            {
-                outputSums += Vector256.LoadUnsafe(ref byHidden, (nuint)(j * _outputStride)) * Vector256.Create(h);
-            }
-        }
-
-        for (var i = 0; i < _outputs; i++)
-        {
-            output[i] = Sigmoid(outputSums.GetElement(i));
         }
     }
 
@@ -330,6 +447,41 @@ public sealed class NeuralNetwork
         a5.StoreUnsafe(ref at, 40);
         a6.StoreUnsafe(ref at, 48);
         a7.StoreUnsafe(ref at, 56);
+    }
+
+    /// <summary>Sums of 80 neurons from <paramref name="offset"/>, held in ten registers over all non-zero inputs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Block10(ref float weights, ReadOnlySpan<int> index, ReadOnlySpan<float> value, int stride, int offset, ref float sums)
+    {
+        Vector256<float> a0 = default, a1 = default, a2 = default, a3 = default, a4 = default, a5 = default, a6 = default, a7 = default;
+        Vector256<float> a8 = default, a9 = default;
+        for (var i = 0; i < index.Length; i++)
+        {
+            ref var row = ref Unsafe.Add(ref weights, index[i] * stride + offset);
+            var x = Vector256.Create(value[i]);
+            a0 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 0), x, a0);
+            a1 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 8), x, a1);
+            a2 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 16), x, a2);
+            a3 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 24), x, a3);
+            a4 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 32), x, a4);
+            a5 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 40), x, a5);
+            a6 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 48), x, a6);
+            a7 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 56), x, a7);
+            a8 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 64), x, a8);
+            a9 = Fma.MultiplyAdd(Vector256.LoadUnsafe(ref row, 72), x, a9);
+        }
+
+        ref var at = ref Unsafe.Add(ref sums, offset);
+        a0.StoreUnsafe(ref at, 0);
+        a1.StoreUnsafe(ref at, 8);
+        a2.StoreUnsafe(ref at, 16);
+        a3.StoreUnsafe(ref at, 24);
+        a4.StoreUnsafe(ref at, 32);
+        a5.StoreUnsafe(ref at, 40);
+        a6.StoreUnsafe(ref at, 48);
+        a7.StoreUnsafe(ref at, 56);
+        a8.StoreUnsafe(ref at, 64);
+        a9.StoreUnsafe(ref at, 72);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -25,6 +25,8 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
     private readonly float[] _contactInput = new float[ContactInputCount];
     private readonly float[] _raceInput = new float[RaceInputCount];
     private readonly float[] _output = new float[NNInputEncoding.Outputs];
+    private readonly float[] _batchInput = new float[NeuralNetwork.BatchRows * ContactInputCount];
+    private readonly float[] _batchOutput = new float[NeuralNetwork.BatchRows * NNInputEncoding.Outputs];
     private readonly int[] _ownBoardView = new int[NNBoardRepresentation.Squares];
     private readonly int[] _oppBoardView = new int[NNBoardRepresentation.Squares];
     private int _gamesTrained;
@@ -75,14 +77,35 @@ public sealed class NeuralNetworkShortTDWDecisionModule : NNAgentDecisionModule
         }
     }
 
+    /// <summary>Grades the candidates a few at a time (<see cref="NeuralNetwork.RunBatch"/>): each grade is exactly that of <see cref="Grade"/>.</summary>
     public override void GradeBoards(NNMoveRepresentationList list, NNBoardRepresentation initialBoard)
     {
         var race = Race(initialBoard);
-        for (var i = 0; i < list.Count(); i++)
+        var network = race ? _raceNetwork : _contactNetwork;
+        var count = list.Count();
+        for (var start = 0; start < count; start += NeuralNetwork.BatchRows)
         {
-            var candidate = list.GetMoveRepresentation(i);
-            Grade(candidate, race, _output);
-            candidate.AddScore(NNInputEncoding.TdwScore(_output));
+            var rows = Math.Min(NeuralNetwork.BatchRows, count - start);
+            for (var k = 0; k < rows; k++)
+            {
+                var candidate = list.GetMoveRepresentation(start + k);
+                if (race)
+                {
+                    SetRaceInput(candidate, _batchInput.AsSpan(k * ContactInputCount, RaceInputCount));
+                }
+                else
+                {
+                    SetContactInput(candidate, _batchInput.AsSpan(k * ContactInputCount, ContactInputCount));
+                }
+            }
+
+            network.RunBatch(_batchInput, ContactInputCount, rows, _batchOutput);
+            for (var k = 0; k < rows; k++)
+            {
+                list.GetMoveRepresentation(start + k).AddScore(NNInputEncoding.TdwScore(_batchOutput.AsSpan(k * NNInputEncoding.Outputs, NNInputEncoding.Outputs)));
+            }
+
+            _batchOutput.AsSpan((rows - 1) * NNInputEncoding.Outputs, NNInputEncoding.Outputs).CopyTo(_output);
         }
     }
 

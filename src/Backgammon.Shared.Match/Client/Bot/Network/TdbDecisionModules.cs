@@ -19,6 +19,8 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
 
     private readonly float[] _input = new float[InputCount];
     private readonly float[] _output = new float[NNInputEncoding.Outputs];
+    private readonly float[] _batchInput = new float[NeuralNetwork.BatchRows * InputCount];
+    private readonly float[] _batchOutput = new float[NeuralNetwork.BatchRows * NNInputEncoding.Outputs];
 
     /// <summary>Target step of the final positions and of the pull along each chain.</summary>
     public const float StepSize = 0.1f;
@@ -91,13 +93,41 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
         network.Run(_input, output);
     }
 
+    /// <summary>
+    /// Grades the candidates a few at a time, each run of candidates that pick the same network together
+    /// (<see cref="NeuralNetwork.RunBatch"/>): each grade is exactly that of <see cref="Grade(NNBoardRepresentation, Span{float})"/>.
+    /// </summary>
     public override void GradeBoards(NNMoveRepresentationList list, NNBoardRepresentation initialBoard)
     {
-        for (var i = 0; i < list.Count(); i++)
+        var count = list.Count();
+        var rows = 0;
+        var network = -1;
+        for (var i = 0; i < count; i++)
         {
             var candidate = list.GetMoveRepresentation(i);
-            Grade(candidate, _output);
-            candidate.AddScore(NNInputEncoding.TdbScore(_output));
+            var pick = Race(candidate) ? 1 : 0;
+            if (rows == NeuralNetwork.BatchRows || (rows > 0 && pick != network))
+            {
+                GradeRows(list, i - rows, rows, network);
+                rows = 0;
+            }
+
+            network = pick;
+            BoardToNetworkInput(candidate, _batchInput.AsSpan(rows++ * InputCount, InputCount));
+        }
+
+        if (rows > 0)
+        {
+            GradeRows(list, count - rows, rows, network);
+        }
+    }
+
+    private void GradeRows(NNMoveRepresentationList list, int first, int rows, int network)
+    {
+        _neuralNetworks[network].RunBatch(_batchInput, InputCount, rows, _batchOutput);
+        for (var k = 0; k < rows; k++)
+        {
+            list.GetMoveRepresentation(first + k).AddScore(NNInputEncoding.TdbScore(_batchOutput.AsSpan(k * NNInputEncoding.Outputs, NNInputEncoding.Outputs)));
         }
     }
 

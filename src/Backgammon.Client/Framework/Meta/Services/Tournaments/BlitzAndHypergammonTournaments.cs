@@ -101,7 +101,7 @@ public sealed class BlitzTournamentService
         new JoinBlitzTournamentRequest(id);
 
     protected override IListItem CreateCard(NotifiableCollection<NotifiableBlitzTournament> tournaments, int priority) =>
-        new BlitzTournamentItemMediator(new BlitzTournamentCard(tournaments), priority);
+        new BlitzTournamentItemMediator(new TournamentCard<NotifiableBlitzTournament>(tournaments), priority);
 }
 
 public sealed class HypergammonTournamentService
@@ -127,5 +127,5 @@ public sealed class HypergammonTournamentService
         new JoinHypergammonTournamentRequest(id);
 
     protected override IListItem CreateCard(NotifiableCollection<NotifiableHypergammonTournament> tournaments, int priority) =>
-        new HypergammonTournamentItemMediator(new HypergammonTournamentCard(tournaments), priority);
+        new HypergammonTournamentItemMediator(new TournamentCard<NotifiableHypergammonTournament>(tournaments), priority);
 }

@@ -66,8 +66,6 @@ public sealed class NotifiableDropOutTournament : TournamentModel<DropOutTournam
         WinnerPrize = TournamentModels.Fixed(TournamentModels.Coins(dto.CurrencyJackpot, "prize"));
         RequiredWinsCount = TournamentModels.Fixed(dto.RequiredWinsCount);
         AllowedLosesCount = TournamentModels.Fixed(dto.AllowedLossesCount);
-        DeskSkinId = TournamentModels.Fixed(dto.DeskSkinId);
-        DiceSkinId = TournamentModels.Fixed(dto.DiceSkinId);
         AvailableStartingFromRank = TournamentModels.Fixed(dto.AvailableStartingFromRank);
         MaybeUserPosition = TournamentModels.Convert(dto.MaybeUserPosition, p => new NotifiableDropOutTournamentUserPosition(p));
     }
@@ -79,10 +77,6 @@ public sealed class NotifiableDropOutTournament : TournamentModel<DropOutTournam
     public INotifiableValue<uint> RequiredWinsCount { get; }
 
     public INotifiableValue<uint> AllowedLosesCount { get; }
-
-    public INotifiableValue<string> DeskSkinId { get; }
-
-    public INotifiableValue<string> DiceSkinId { get; }
 
     public INotifiableValue<uint> AvailableStartingFromRank { get; }
 
@@ -130,7 +124,7 @@ public sealed class DropOutTournamentService
         new JoinDropOutTournamentRequest(id);
 
     protected override IListItem CreateCard(NotifiableCollection<NotifiableDropOutTournament> tournaments) =>
-        new DropOutTournamentItemMediator(new DropOutTournamentCard(tournaments));
+        new DropOutTournamentItemMediator(new TournamentCard<NotifiableDropOutTournament>(tournaments));
 }
 
 /// <summary>A ScreenOut tournament; its signed amounts are the server's unsigned ones held at the largest signed value.</summary>
@@ -141,8 +135,6 @@ public sealed class NotifiableScreenOutTournament : TournamentModel<ScreenOutTou
     {
         BuyIn = TournamentModels.Fixed(ProfileNumbers.ToAmount(TournamentModels.Coins(dto.BuyIn, "buy-in")));
         PrizeFund = TournamentModels.Fixed(ProfileNumbers.ToAmount(TournamentModels.Coins(dto.PrizeFund, "prize fund")));
-        DeskSkinId = TournamentModels.Fixed(dto.DeskSkinId);
-        DiceSkinId = TournamentModels.Fixed(dto.DiceSkinId);
         AvailableStartingFromRank = TournamentModels.Fixed((int)Math.Min(dto.AvailableStartingFromRank, int.MaxValue));
         MaybeUserPosition = TournamentModels.Convert(dto.MaybeUserPosition, p => new NotifiableScreenOutTournamentUserPosition(p));
     }
@@ -150,10 +142,6 @@ public sealed class NotifiableScreenOutTournament : TournamentModel<ScreenOutTou
     public INotifiableValue<long> BuyIn { get; }
 
     public INotifiableValue<long> PrizeFund { get; }
-
-    public INotifiableValue<string> DeskSkinId { get; }
-
-    public INotifiableValue<string> DiceSkinId { get; }
 
     public INotifiableValue<int> AvailableStartingFromRank { get; }
 
@@ -251,7 +239,7 @@ public sealed class ScreenOutTournamentService
         new JoinScreenOutTournamentRequest(id);
 
     protected override IListItem CreateCard(NotifiableCollection<NotifiableScreenOutTournament> tournaments) =>
-        new ScreenOutTournamentItemMediator(new ScreenOutTournamentCard(tournaments));
+        new ScreenOutTournamentItemMediator(new TournamentCard<NotifiableScreenOutTournament>(tournaments));
 
     private void OnNewRound(ScreenOutNewRoundLetterContent letter)
     {
@@ -392,5 +380,5 @@ public sealed class PlayOffTournamentService
         new JoinPlayOffTournamentRequest(id);
 
     protected override IListItem CreateCard(NotifiableCollection<NotifiablePlayOffTournament> tournaments) =>
-        new PlayOffTournamentItemMediator(new PlayOffTournamentCard(tournaments));
+        new PlayOffTournamentItemMediator(new TournamentCard<NotifiablePlayOffTournament>(tournaments));
 }

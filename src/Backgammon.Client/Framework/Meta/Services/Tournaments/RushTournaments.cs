@@ -151,5 +151,5 @@ public sealed class RushTournamentService
         new JoinRushTournamentRequest(id);
 
     protected override IListItem? CreateListItem(NotifiableCollection<NotifiableRushTournament> tournaments) =>
-        tournaments.Count.Value == 0 ? null : new RushTournamentItemMediator(new RushTournamentCard(tournaments), CardPriority());
+        tournaments.Count.Value == 0 ? null : new RushTournamentItemMediator(new TournamentCard<NotifiableRushTournament>(tournaments), CardPriority());
 }

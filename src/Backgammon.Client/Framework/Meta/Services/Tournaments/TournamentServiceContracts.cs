@@ -158,13 +158,17 @@ public static class TournamentModels
         tournaments.Any(t => t.IsActive(now)) ? 0 : 1;
 }
 
-/// <summary>The Rush, Blitz and Hypergammon models: a tournament with an active round.</summary>
+/// <summary>The Rush, Blitz and Hypergammon models: a tournament with an active round and a coin prize.</summary>
 public interface IRoundTournament : ITournamentWithRoundsInfo
 {
     INotifiableValue<IInterval<long>> ActiveRoundBoundaries { get; }
+
+    INotifiableValue<ulong> WinnerPrize { get; }
+
+    INotifiableValue<uint> PlayersOnline { get; }
 }
 
-/// <summary>What every tournament model keeps of its record: the id, the terms and their variant's name, the imprint.</summary>
+/// <summary>What every tournament model keeps of its record: the id, the terms and their variant's name, the imprint, the skins.</summary>
 public abstract class TournamentModel<TId>
     where TId : IChallengeId
 {
@@ -174,6 +178,8 @@ public abstract class TournamentModel<TId>
         GameRestrictions = dto.GameRestrictions;
         GameType = TournamentModels.Fixed(TournamentModels.GameTypeName(dto.GameRestrictions));
         Imprint = dto.Imprint;
+        DeskSkinId = TournamentModels.Fixed(dto.DeskSkinId);
+        DiceSkinId = TournamentModels.Fixed(dto.DiceSkinId);
     }
 
     public TId TournamentId { get; }
@@ -183,9 +189,14 @@ public abstract class TournamentModel<TId>
     public INotifiableValue<string> GameType { get; }
 
     public string Imprint { get; }
+
+    /// <summary>The board and dice skins the tournament's matches are played with.</summary>
+    public INotifiableValue<string> DeskSkinId { get; }
+
+    public INotifiableValue<string> DiceSkinId { get; }
 }
 
-/// <summary>What the round models share: the round, the coin prize, the skins, the lowest level and the players online.</summary>
+/// <summary>What the round models share: the round, the coin prize, the lowest level and the players online.</summary>
 public abstract class RoundTournamentModel<TId> : TournamentModel<TId>, IRoundTournament
     where TId : IChallengeId
 {
@@ -194,8 +205,6 @@ public abstract class RoundTournamentModel<TId> : TournamentModel<TId>, IRoundTo
     {
         ActiveRoundBoundaries = TournamentModels.Fixed(TournamentModels.Required(dto.ActiveRoundBoundaries, "active round"));
         WinnerPrize = TournamentModels.Fixed(TournamentModels.Coins(jackpot, "prize"));
-        DeskSkinId = TournamentModels.Fixed(dto.DeskSkinId);
-        DiceSkinId = TournamentModels.Fixed(dto.DiceSkinId);
         AvailableStartingFromRank = TournamentModels.Fixed(dto.AvailableStartingFromRank);
         PlayersOnline = TournamentModels.Fixed(dto.UsersOnline);
     }
@@ -203,10 +212,6 @@ public abstract class RoundTournamentModel<TId> : TournamentModel<TId>, IRoundTo
     public INotifiableValue<IInterval<long>> ActiveRoundBoundaries { get; }
 
     public INotifiableValue<ulong> WinnerPrize { get; }
-
-    public INotifiableValue<string> DeskSkinId { get; }
-
-    public INotifiableValue<string> DiceSkinId { get; }
 
     public INotifiableValue<uint> AvailableStartingFromRank { get; }
 

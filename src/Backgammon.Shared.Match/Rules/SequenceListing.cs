@@ -7,8 +7,10 @@ namespace Backgammon.Shared.Match.Rules;
 /// same order, the same dice and head moves left, as a double's legs played in another grouping reach it) shares
 /// the moves built the first time.
 /// </summary>
-internal sealed partial class RulesEngine
+internal sealed class SequenceListing
 {
+    private readonly RulesEngine _engine;
+
     private const int MaxPath = 8;
 
     /// <summary>The most movements of one sequence: four legs, each with a hit.</summary>
@@ -19,20 +21,40 @@ internal sealed partial class RulesEngine
     private readonly int[] _path = new int[MaxPath];
     private readonly BoardTable _nodes = new();
     private MoveSequenceList _listing = null!;
+    private bool[] _ended = new bool[1024];
+    private readonly BoardState[] _endBoards = new BoardState[MaxPath + 1];
+    private readonly BoardTable _endPositions = new();
+
+    public SequenceListing(RulesEngine engine) => _engine = engine;
 
     /// <summary>
     /// Every legal way to play the rest of the turn from depth 0, depth first: a path's first alternatives become
     /// new entries in the order met, the last one continues its parent; moves that use every die are not listed
-    /// at the first decision point (their legs come again as single-die moves).
+    /// at the first decision point (their legs come again as single-die moves). With <paramref name="ends"/>, one
+    /// sequence per position the whole listing's sequences end in instead, in another order: an end reached again
+    /// through a shared decision point, or on a position already written, is not written again. For callers that only
+    /// want the best of the positions a roll reaches.
     /// </summary>
-    public void ListAll(int heads, bool complete, MoveSequenceList result)
+    public void ListAll(int heads, bool complete, bool ends, MoveSequenceList result)
     {
         result.Clear();
         _listing = result;
         _treeCount = 0;
         _nodes.Clear();
 
-        Expand(0, AllDiceMask, heads, complete, out var start, out var count);
+        Expand(0, _engine.AllDiceMask, heads, complete, out var start, out var count);
+        if (ends)
+        {
+            if (_ended.Length < _treeCount)
+            {
+                _ended = new bool[Math.Max(_ended.Length * 2, _treeCount)];
+            }
+
+            Array.Clear(_ended, 0, _treeCount);
+            _endPositions.Clear();
+            _endBoards[0] = _engine.States[0];
+        }
+
         for (var i = start; i < start + count; i++)
         {
             ref var move = ref _tree[i];
@@ -42,10 +64,61 @@ internal sealed partial class RulesEngine
             }
 
             _path[0] = i;
-            Emit(i, result.Reserve(), 1);
+            if (ends)
+            {
+                EmitEnds(i, 1);
+            }
+            else
+            {
+                Emit(i, result.Reserve(), 1);
+            }
         }
 
         _listing = null!;
+    }
+
+    /// <summary>
+    /// Writes the ends below the move <paramref name="node"/> (the last of the path so far) not written yet: a move met
+    /// again has had its ends written, and an end on a position already written is left out.
+    /// </summary>
+    private void EmitEnds(int node, int length)
+    {
+        if (_ended[node])
+        {
+            return;
+        }
+
+        _ended[node] = true;
+        ref var move = ref _tree[node];
+        ref var board = ref _endBoards[length];
+        board = _endBoards[length - 1];
+        var origin = RulesEngine.SlotOf(move.Origin);
+        for (var leg = 0; leg < move.Legs; leg++)
+        {
+            var target = RulesEngine.SlotOf(move.Target[leg]);
+            _engine.ApplyLeg(ref board, origin, target, move.Cut[leg] == RulesEngine.NoCut ? -1 : RulesEngine.SlotOf(move.Cut[leg]));
+            origin = target;
+        }
+
+        var first = move.FirstChild;
+        var end = first + move.ChildCount;
+        var leaf = true;
+        for (var k = first; k < end; k++)
+        {
+            if (!_tree[k].Removed)
+            {
+                leaf = false;
+                _path[length] = k;
+                EmitEnds(k, length + 1);
+            }
+        }
+
+        var noChips = default(ChipState);
+        if (leaf && !_endPositions.TryGet(board.Hash, 0, ref board, ref noChips, false, out _, out _, out _))
+        {
+            _endPositions.Add(board.Hash, 0, ref board, ref noChips, false, 0, 0, 0);
+            Write(_listing.Reserve(), length);
+        }
     }
 
     /// <summary>
@@ -54,8 +127,8 @@ internal sealed partial class RulesEngine
     /// </summary>
     private int Expand(int depth, int mask, int heads, bool complete, out int start, out int count)
     {
-        ref var state = ref _states[depth];
-        ref var chips = ref _chipStates[depth];
+        ref var state = ref _engine.States[depth];
+        ref var chips = ref _engine.ChipStates[depth];
         var key = state.Hash ^ (chips.Hash * 0x9E37_79B9_7F4A_7C15UL) ^ ((ulong)(mask * 8 + heads + 1) * 0xC2B2_AE3D_27D4_EB4FUL);
         var dice = mask * 8 + heads;
         if (_nodes.TryGet(key, dice, ref state, ref chips, true, out start, out count, out var known))
@@ -63,8 +136,8 @@ internal sealed partial class RulesEngine
             return known;
         }
 
-        var buffer = _candidates[depth];
-        count = Generate(depth, mask, heads, buffer, false);
+        var buffer = _engine.Candidates[depth];
+        count = _engine.Generate(depth, mask, heads, buffer, false);
         start = _treeCount;
         if (_tree.Length < start + count)
         {
@@ -74,18 +147,18 @@ internal sealed partial class RulesEngine
         buffer.AsSpan(0, count).CopyTo(_tree.AsSpan(start));
         _treeCount += count;
         var best = 0;
-        var low = LowestDie(mask);
+        var low = _engine.LowestDie(mask);
         for (var i = start; i < start + count; i++)
         {
             ref var move = ref _tree[i];
             move.FirstChild = 0;
             move.ChildCount = 0;
             var reach = move.Legs;
-            var rest = mask & ~DiceMaskOf(move);
+            var rest = mask & ~RulesEngine.DiceMaskOf(move);
             if (rest != 0)
             {
-                ApplyCandidate(depth, depth + 1, move);
-                var more = Expand(depth + 1, rest, heads + HeadMovesOf(move), complete, out var childStart, out var childCount);
+                _engine.ApplyCandidate(depth, depth + 1, move);
+                var more = Expand(depth + 1, rest, heads + _engine.HeadMovesOf(move), complete, out var childStart, out var childCount);
                 // The tree may have grown into a new array meanwhile.
                 move = ref _tree[i];
                 move.FirstChild = childStart;
@@ -94,7 +167,7 @@ internal sealed partial class RulesEngine
             }
 
             move.Reach = reach;
-            if (reach > best && (!_poof || AllDiceAtMost(move, low)))
+            if (reach > best && (!_engine.Poof || AllDiceAtMost(move, low)))
             {
                 best = reach;
             }
@@ -102,7 +175,7 @@ internal sealed partial class RulesEngine
 
         if (count > 0)
         {
-            Filter(depth, _tree.AsSpan(start, count), mask, best, complete);
+            _engine.Filter(depth, _tree.AsSpan(start, count), mask, best, complete);
         }
 
         _nodes.Add(key, dice, ref state, ref chips, true, start, count, best);
@@ -157,7 +230,7 @@ internal sealed partial class RulesEngine
             {
                 int target = move.Target[leg];
                 int cut = move.Cut[leg];
-                if (cut != NoCut)
+                if (cut != RulesEngine.NoCut)
                 {
                     from[at] = target;
                     to[at++] = cut;
@@ -176,7 +249,7 @@ internal sealed partial class RulesEngine
     {
         for (var leg = 0; leg < move.Legs; leg++)
         {
-            if (_dieValue[move.Die[leg]] > value)
+            if (_engine.DieValues[move.Die[leg]] > value)
             {
                 return false;
             }

@@ -13,15 +13,17 @@ namespace Backgammon.Shared.Match.Rules;
 /// the opponent has no checker at home) the search remembers the boards it has seen instead and keeps each
 /// position once by its hash.
 /// </summary>
-internal sealed partial class RulesEngine
+internal sealed class DistinctSearch
 {
+    private readonly RulesEngine _engine;
+
     private const int MaxLegs = 4;
 
     private readonly int[] _legOrigin = new int[MaxLegs];
     private readonly int[] _legTarget = new int[MaxLegs];
     private readonly int[] _legCut = new int[MaxLegs];
     private readonly int[][] _columnsAt = CreateColumns();
-    private readonly uint[] _pairs = new uint[Slots];
+    private readonly uint[] _pairs = new uint[RulesEngine.Slots];
     private readonly BoardTable _seen = new();
     private DistinctPlayList _plays = null!;
     private int _distinctBest;
@@ -29,36 +31,38 @@ internal sealed partial class RulesEngine
     private bool _ordered;
     private uint _blocked;
 
+    public DistinctSearch(RulesEngine engine) => _engine = engine;
+
     /// <summary>Fills <paramref name="result"/> with every distinct position a legal play of the rest of the roll reaches from depth 0.</summary>
     public void ListDistinct(int heads, DistinctPlayList result)
     {
-        var mask = AllDiceMask;
+        var mask = _engine.AllDiceMask;
         // The opponent cannot move in the mover's turn: blocks of six are allowed all turn or checked all turn.
-        _ordered = _isDouble && (_chainsAnyTime || OpponentFreesWalls(ref _states[0]));
-        result.Clear(_white, ref _states[0], !_ordered);
+        _ordered = _engine.IsDouble && (_engine.ChainsAnyTime || _engine.OpponentFreesWalls(ref _engine.States[0]));
+        result.Clear(_engine.White, ref _engine.States[0], !_ordered);
         _plays = result;
         _distinctBest = 0;
-        _highValue = _isDouble || _poof || _diceCount != 2 ? 0 : Math.Max(_dieValue[0], _dieValue[1]);
-        if (!_isDouble && BitOperations.PopCount((uint)mask) == 2)
+        _highValue = _engine.IsDouble || _engine.Poof || _engine.DiceCount != 2 ? 0 : Math.Max(_engine.DieValues[0], _engine.DieValues[1]);
+        if (!_engine.IsDouble && BitOperations.PopCount((uint)mask) == 2)
         {
             WalkPair(mask, heads);
         }
-        else if (_ordered && mask == 15 && _dieValue[0] >= 1 && _dieValue[0] < Values)
+        else if (_ordered && mask == 15 && _engine.DieValues[0] >= 1 && _engine.DieValues[0] < RulesEngine.Values)
         {
-            _blocked = BlockedFor(_dieValue[0]);
+            _blocked = BlockedFor(_engine.DieValues[0]);
             WalkOrdered(0, 4, 0, 100, heads);
         }
         else
         {
             _seen.Clear();
-            _blocked = _isDouble ? BlockedFor(_dieValue[0]) : 0;
+            _blocked = _engine.IsDouble ? BlockedFor(_engine.DieValues[0]) : 0;
             Walk(0, mask, heads, 0, int.MaxValue, 0);
         }
 
         if (_distinctBest == 0)
         {
             // No leg can be played: the player passes.
-            result.Clear(_white, ref _states[0], !_ordered);
+            result.Clear(_engine.White, ref _engine.States[0], !_ordered);
         }
         else if (_distinctBest == 1 && _highValue > 0)
         {
@@ -72,43 +76,43 @@ internal sealed partial class RulesEngine
     /// <summary>Two different dice: each die first, then the other one after it.</summary>
     private void WalkPair(int mask, int heads)
     {
-        ref var root = ref _states[0];
+        ref var root = ref _engine.States[0];
         var rootColumns = _columnsAt[0];
-        var rootCount = MovableByMask(ref root, heads, rootColumns, out var rootCut);
+        var rootCount = _engine.MovableByMask(ref root, heads, rootColumns, out var rootCut);
         Array.Clear(_pairs);
-        var low = LowestDie(mask);
+        var low = _engine.LowestDie(mask);
         for (var phase = 0; phase < 2; phase++)
         {
-            var first = phase == 0 ? FirstDie(mask) : LastDie(mask);
-            var second = phase == 0 ? LastDie(mask) : FirstDie(mask);
-            var value = _dieValue[first];
-            var then = _dieValue[second];
-            if (value < 1 || value >= Values || (_poof && value > low))
+            var first = phase == 0 ? RulesEngine.FirstDie(mask) : RulesEngine.LastDie(mask);
+            var second = phase == 0 ? RulesEngine.LastDie(mask) : RulesEngine.FirstDie(mask);
+            var value = _engine.DieValues[first];
+            var then = _engine.DieValues[second];
+            if (value < 1 || value >= RulesEngine.Values || (_engine.Poof && value > low))
             {
                 continue;
             }
 
-            var thenPlayable = then >= 1 && then < Values;
+            var thenPlayable = then >= 1 && then < RulesEngine.Values;
             for (var ci = 0; ci < rootCount; ci++)
             {
                 var origin = rootColumns[ci];
-                if (Step(ref root, value, true, origin, rootCut, out var target, out var cut) != SequenceProcessResult.Valid)
+                if (_engine.Step(ref root, value, true, origin, rootCut, out var target, out var cut) != SequenceProcessResult.Valid)
                 {
                     continue;
                 }
 
-                ref var next = ref _states[1];
+                ref var next = ref _engine.States[1];
                 next = root;
-                ApplyLeg(ref next, origin, target, cut);
+                _engine.ApplyLeg(ref next, origin, target, cut);
                 _legOrigin[0] = origin;
                 _legTarget[0] = target;
                 _legCut[0] = cut;
                 var any = false;
                 if (thenPlayable)
                 {
-                    var nextHeads = heads + (origin == _headSlot ? 1 : 0) + (cut >= 0 && target == _headSlot ? 1 : 0);
+                    var nextHeads = heads + (origin == _engine.HeadSlot ? 1 : 0) + (cut >= 0 && target == _engine.HeadSlot ? 1 : 0);
                     var columns = _columnsAt[1];
-                    var count = MovableByMask(ref next, nextHeads, columns, out var cutCount);
+                    var count = _engine.MovableByMask(ref next, nextHeads, columns, out var cutCount);
                     for (var cj = 0; cj < count; cj++)
                     {
                         var from = columns[cj];
@@ -119,7 +123,7 @@ internal sealed partial class RulesEngine
                             continue;
                         }
 
-                        if (Step(ref next, then, true, from, cutCount, out var to, out var hit) != SequenceProcessResult.Valid)
+                        if (_engine.Step(ref next, then, true, from, cutCount, out var to, out var hit) != SequenceProcessResult.Valid)
                         {
                             continue;
                         }
@@ -152,19 +156,19 @@ internal sealed partial class RulesEngine
             return;
         }
 
-        ref var state = ref _states[depth];
+        ref var state = ref _engine.States[depth];
         var any = false;
         if (mask != 0)
         {
             var columns = _columnsAt[depth];
-            var columnCount = MovableByMask(ref state, heads, columns, out var cutCount);
-            var low = LowestDie(mask);
+            var columnCount = _engine.MovableByMask(ref state, heads, columns, out var cutCount);
+            var low = _engine.LowestDie(mask);
             var tried = 0;
-            for (var d = 0; d < _diceCount; d++)
+            for (var d = 0; d < _engine.DiceCount; d++)
             {
                 var bit = 1 << d;
-                var value = _dieValue[d];
-                if ((mask & bit) == 0 || value < 1 || value >= Values || (tried & (1 << value)) != 0 || (_poof && value > low))
+                var value = _engine.DieValues[d];
+                if ((mask & bit) == 0 || value < 1 || value >= RulesEngine.Values || (tried & (1 << value)) != 0 || (_engine.Poof && value > low))
                 {
                     continue;
                 }
@@ -175,13 +179,13 @@ internal sealed partial class RulesEngine
                 for (var ci = 0; ci < columnCount; ci++)
                 {
                     var origin = columns[ci];
-                    var route = Get(_route, origin);
+                    var route = RulesEngine.Get(_engine.Route, origin);
                     if ((_ordered && route > lastRoute) || (_blocked & (1u << origin)) != 0)
                     {
                         continue;
                     }
 
-                    if (Step(ref state, value, true, origin, cutCount, out var target, out var cut) != SequenceProcessResult.Valid)
+                    if (_engine.Step(ref state, value, true, origin, cutCount, out var target, out var cut) != SequenceProcessResult.Valid)
                     {
                         continue;
                     }
@@ -196,11 +200,11 @@ internal sealed partial class RulesEngine
                         continue;
                     }
 
-                    ref var next = ref _states[depth + 1];
+                    ref var next = ref _engine.States[depth + 1];
                     next = state;
-                    ApplyLeg(ref next, origin, target, cut);
-                    var nextHeads = heads + (origin == _headSlot ? 1 : 0) + (cut >= 0 && target == _headSlot ? 1 : 0);
-                    if (_isDouble && !_ordered && !FirstVisit(ref next, used + 1, nextHeads))
+                    _engine.ApplyLeg(ref next, origin, target, cut);
+                    var nextHeads = heads + (origin == _engine.HeadSlot ? 1 : 0) + (cut >= 0 && target == _engine.HeadSlot ? 1 : 0);
+                    if (_engine.IsDouble && !_ordered && !FirstVisit(ref next, used + 1, nextHeads))
                     {
                         continue;
                     }
@@ -228,22 +232,22 @@ internal sealed partial class RulesEngine
             return;
         }
 
-        ref var state = ref _states[depth];
-        var value = _dieValue[0];
+        ref var state = ref _engine.States[depth];
+        var value = _engine.DieValues[0];
         uint from;
-        if (_cutting && Count(ref state.Own, _ownBarSlot) > 0)
+        if (_engine.Cutting && RulesEngine.Count(ref state.Own, _engine.OwnBarSlot) > 0)
         {
-            from = 1u << _ownBarSlot;
+            from = 1u << _engine.OwnBarSlot;
         }
         else
         {
-            from = state.OwnMask & _boardSlots & Get(_routeAtMost, Math.Min(lastRoute, 100));
+            from = state.OwnMask & _engine.BoardSlots & RulesEngine.Get(_engine.RouteAtMost, Math.Min(lastRoute, 100));
         }
 
         // The head's legs come first (it lies farthest back); the head rule caps how many.
-        if (_limitHead && _headSlot >= 0 && (from & (1u << _headSlot)) != 0 && HeadClosed(heads))
+        if (_engine.LimitHead && _engine.HeadSlot >= 0 && (from & (1u << _engine.HeadSlot)) != 0 && _engine.HeadClosed(heads))
         {
-            from &= ~(1u << _headSlot);
+            from &= ~(1u << _engine.HeadSlot);
         }
 
         from &= ~_blocked;
@@ -252,18 +256,18 @@ internal sealed partial class RulesEngine
         {
             var origin = BitOperations.TrailingZeroCount(from);
             from &= from - 1;
-            var target = Get(_move, origin * Values + value);
+            var target = RulesEngine.Get(_engine.MoveTable, origin * RulesEngine.Values + value);
             var cut = -1;
-            if (Get(_out, target))
+            if (RulesEngine.Get(_engine.OutSlot, target))
             {
-                if (state.NotHome > 0 || !LegalOut(ref state, value, origin))
+                if (state.NotHome > 0 || !_engine.LegalOut(ref state, value, origin))
                 {
                     continue;
                 }
             }
-            else if (Count(ref state.Opp, target) == 1)
+            else if (RulesEngine.Count(ref state.Opp, target) == 1)
             {
-                cut = _hitBarSlot;
+                cut = _engine.HitBarSlot;
             }
 
             any = true;
@@ -277,10 +281,10 @@ internal sealed partial class RulesEngine
                 continue;
             }
 
-            ref var next = ref _states[depth + 1];
+            ref var next = ref _engine.States[depth + 1];
             next = state;
             ApplyLegCounts(ref next, origin, target, cut);
-            WalkOrdered(depth + 1, left - 1, used + 1, Get(_route, origin), heads + (origin == _headSlot ? 1 : 0));
+            WalkOrdered(depth + 1, left - 1, used + 1, RulesEngine.Get(_engine.Route, origin), heads + (origin == _engine.HeadSlot ? 1 : 0));
         }
 
         if (!any)
@@ -294,34 +298,34 @@ internal sealed partial class RulesEngine
     {
         if (cut >= 0)
         {
-            ref var hit = ref Count(ref state.Opp, target);
+            ref var hit = ref RulesEngine.Count(ref state.Opp, target);
             hit--;
             if (hit == 0)
             {
                 state.OppMask &= ~(1u << target);
             }
 
-            Count(ref state.Opp, cut)++;
+            RulesEngine.Count(ref state.Opp, cut)++;
             state.OppMask |= 1u << cut;
         }
 
-        ref var from = ref Count(ref state.Own, origin);
+        ref var from = ref RulesEngine.Count(ref state.Own, origin);
         from--;
         if (from == 0)
         {
             state.OwnMask &= ~(1u << origin);
-            state.ChainMask &= ~Get(_chainBit, origin);
+            state.ChainMask &= ~RulesEngine.Get(_engine.ChainBit, origin);
         }
 
-        Count(ref state.Own, target)++;
+        RulesEngine.Count(ref state.Own, target)++;
         state.OwnMask |= 1u << target;
-        state.ChainMask |= Get(_chainBit, target);
-        if (Get(_away, origin))
+        state.ChainMask |= RulesEngine.Get(_engine.ChainBit, target);
+        if (RulesEngine.Get(_engine.Away, origin))
         {
             state.NotHome--;
         }
 
-        if (Get(_away, target))
+        if (RulesEngine.Get(_engine.Away, target))
         {
             state.NotHome++;
         }
@@ -333,18 +337,18 @@ internal sealed partial class RulesEngine
     /// </summary>
     private uint BlockedFor(int value)
     {
-        if (value < 1 || value >= Values)
+        if (value < 1 || value >= RulesEngine.Values)
         {
             return 0;
         }
 
-        ref var root = ref _states[0];
+        ref var root = ref _engine.States[0];
         var blocked = 0u;
-        for (var slot = 0; slot < Slots; slot++)
+        for (var slot = 0; slot < RulesEngine.Slots; slot++)
         {
-            var target = Get(_move, slot * Values + value);
-            var opponent = Count(ref root.Opp, target);
-            if (!Get(_out, target) && (opponent >= 2 || (opponent == 1 && !_cutting)))
+            var target = RulesEngine.Get(_engine.MoveTable, slot * RulesEngine.Values + value);
+            var opponent = RulesEngine.Count(ref root.Opp, target);
+            if (!RulesEngine.Get(_engine.OutSlot, target) && (opponent >= 2 || (opponent == 1 && !_engine.Cutting)))
             {
                 blocked |= 1u << slot;
             }
@@ -364,7 +368,7 @@ internal sealed partial class RulesEngine
         if (used > _distinctBest)
         {
             _distinctBest = used;
-            _plays.Clear(_white, ref _states[0], !_ordered);
+            _plays.Clear(_engine.White, ref _engine.States[0], !_ordered);
         }
 
         _plays.Offer(hash, used, _legOrigin, _legTarget, _legCut, firstValue == _highValue && used == 1);
@@ -374,15 +378,15 @@ internal sealed partial class RulesEngine
     private static ulong LegHash(ref BoardState state, int origin, int target, int cut)
     {
         var hash = state.Hash;
-        var from = Count(ref state.Own, origin);
-        hash ^= Get(Keys, origin * KeyCounts + from) ^ Get(Keys, origin * KeyCounts + from - 1);
-        var to = Count(ref state.Own, target);
-        hash ^= Get(Keys, target * KeyCounts + to) ^ Get(Keys, target * KeyCounts + to + 1);
+        var from = RulesEngine.Count(ref state.Own, origin);
+        hash ^= RulesEngine.Get(RulesEngine.Keys, origin * RulesEngine.KeyCounts + from) ^ RulesEngine.Get(RulesEngine.Keys, origin * RulesEngine.KeyCounts + from - 1);
+        var to = RulesEngine.Count(ref state.Own, target);
+        hash ^= RulesEngine.Get(RulesEngine.Keys, target * RulesEngine.KeyCounts + to) ^ RulesEngine.Get(RulesEngine.Keys, target * RulesEngine.KeyCounts + to + 1);
         if (cut >= 0)
         {
-            hash ^= Get(Keys, (Slots + target) * KeyCounts + 1) ^ Get(Keys, (Slots + target) * KeyCounts);
-            var bar = Count(ref state.Opp, cut);
-            hash ^= Get(Keys, (Slots + cut) * KeyCounts + bar) ^ Get(Keys, (Slots + cut) * KeyCounts + bar + 1);
+            hash ^= RulesEngine.Get(RulesEngine.Keys, (RulesEngine.Slots + target) * RulesEngine.KeyCounts + 1) ^ RulesEngine.Get(RulesEngine.Keys, (RulesEngine.Slots + target) * RulesEngine.KeyCounts);
+            var bar = RulesEngine.Count(ref state.Opp, cut);
+            hash ^= RulesEngine.Get(RulesEngine.Keys, (RulesEngine.Slots + cut) * RulesEngine.KeyCounts + bar) ^ RulesEngine.Get(RulesEngine.Keys, (RulesEngine.Slots + cut) * RulesEngine.KeyCounts + bar + 1);
         }
 
         return hash;
@@ -424,10 +428,10 @@ internal sealed partial class RulesEngine
 
     private static int[][] CreateColumns()
     {
-        var columns = new int[Depths][];
-        for (var d = 0; d < Depths; d++)
+        var columns = new int[RulesEngine.Depths][];
+        for (var d = 0; d < RulesEngine.Depths; d++)
         {
-            columns[d] = new int[Slots];
+            columns[d] = new int[RulesEngine.Slots];
         }
 
         return columns;
