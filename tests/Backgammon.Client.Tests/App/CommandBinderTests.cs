@@ -4,7 +4,6 @@ using Autofac;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Commands;
 using Framework.App.Installers;
-using Framework.App.Installers.StandIns;
 using Framework.App.Services.Container;
 using Platform.Signals;
 
@@ -160,6 +159,19 @@ public sealed class CommandBinderTests
         Assert.Null(installer.Container);
         Assert.Null(installer.CommandBinder);
         Assert.Same(before, ContainerHolder.CurrentContainer);
+    }
+
+    [Fact]
+    public void A_meta_scene_service_no_installer_gave_a_scope_refuses_to_start_and_stays_unstarted()
+    {
+        using var shell = new ShellFixture();
+        shell.RunToMeta();
+        var lone = shell.Host.World.CreateObject("lone meta").AddComponent<MetaSceneService>();
+
+        var error = Assert.Throws<InvalidOperationException>(lone.StartMeta);
+        Assert.Equal("No container is installed to start the meta flow of MetaSceneService", error.Message);
+        Assert.False(lone.Started);
+        shell.Host.World.DestroyImmediate(lone.GameObject);
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using Backgammon.Client.Tests.Match;
 using Backgammon.Shared.Contracts.Match.Config;
 using Engine.Core.Services;
 using Framework.App;
-using Framework.App.Installers.StandIns;
 using Framework.App.Neighbours;
 using Framework.App.Services.Configs;
 using Framework.App.Services.DeferredEvents;

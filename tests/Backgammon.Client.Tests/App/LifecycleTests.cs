@@ -4,7 +4,6 @@ using Platform.Shared.Contracts.Matchmaking;
 using Backgammon.Testing.Shell;
 using Autofac;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Installers.StandIns;
 using Framework.App.Neighbours;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Neighbours;

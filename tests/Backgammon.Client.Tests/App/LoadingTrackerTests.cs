@@ -1,7 +1,6 @@
 using Autofac;
 using Backgammon.Testing.Shell;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Installers.StandIns;
 using Framework.App.Services.Loading;
 using Platform.Disposables;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;

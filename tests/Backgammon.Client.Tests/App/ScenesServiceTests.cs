@@ -2,7 +2,6 @@ using Framework.Meta;
 using Framework.Meta.Services.Matchmaking;
 using Autofac;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Installers.StandIns;
 using Framework.App.Services.Scenes;
 
 namespace Backgammon.Client.Tests.App;

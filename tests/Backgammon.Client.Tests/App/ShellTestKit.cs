@@ -6,7 +6,6 @@ using Engine.Core;
 using Engine.Core.Services;
 using Engine.Core.Timing;
 using Framework.App;
-using Framework.App.Installers.StandIns;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Configs;
 using Framework.App.Services.Container;

@@ -9,7 +9,6 @@ using Autofac;
 using Backgammon.Client.Tests.Match;
 using Framework.App.Commands;
 using Framework.App.Installers;
-using Framework.App.Installers.StandIns;
 using Framework.App.Neighbours;
 using Framework.App.Scenes;
 using Framework.App.Services.ApplicationManager;

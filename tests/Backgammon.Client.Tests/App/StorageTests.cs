@@ -2,7 +2,6 @@ using Backgammon.Testing.Shell;
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Engine.Core.Services;
-using Framework.App.Installers.StandIns;
 using Framework.App.Services.Neighbours;
 using Framework.App.Services.Storage;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;

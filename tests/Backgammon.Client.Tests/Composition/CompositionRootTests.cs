@@ -3,7 +3,6 @@ using Autofac;
 using Autofac.Core;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Installers.StandIns;
 using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Services.Container;
 using Framework.App.Services.Server;
@@ -96,6 +95,32 @@ public sealed class CompositionRootTests
         Assert.Null(shell.Resolve<IServerAddressSource>().ServerUrl);
         Assert.Null(shell.Resolve<ServerOfflineModeDecorator>().ActiveServer);
         Assert.NotNull(ContainerHolder.CurrentContainer);
+    }
+
+    [Fact]
+    public void Every_state_of_the_meta_flow_is_made_from_the_meta_scenes_scope_afresh_each_time()
+    {
+        using var shell = new ShellFixture();
+        shell.RunToMeta();
+        var scope = shell.Host.World.FindObjectOfType<Framework.Meta.MetaInstaller>()!.Container!;
+        var states = Framework.Meta.SceneStates.MetaFlowStates.All;
+
+        Assert.Contains(typeof(Framework.Meta.SceneStates.InstantEntryState), states);
+        Assert.Contains(typeof(Framework.Meta.SceneStates.ShowTinRollPopupMetaState), states);
+        var failures = new List<string>();
+        foreach (var state in states)
+        {
+            try
+            {
+                Assert.NotSame(scope.Resolve(state), scope.Resolve(state));
+            }
+            catch (Exception e)
+            {
+                failures.Add(state.Name + ": " + Innermost(e).Message);
+            }
+        }
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     private static Exception Innermost(Exception e)

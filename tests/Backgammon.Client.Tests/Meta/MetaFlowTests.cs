@@ -2,7 +2,6 @@ using Backgammon.Meta.Screens;
 using Framework.Meta;
 using Backgammon.Testing.Shell;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Installers.StandIns;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Server.ConnectionStatus;
 using Framework.App.Services.Configs;

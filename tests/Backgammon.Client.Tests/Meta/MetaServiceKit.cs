@@ -1,8 +1,6 @@
-using Autofac;
 using Backgammon.Client.Tests.Hubs;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Testing.Shell;
-using Framework.App.Services.Container;
 using Framework.App.Services.Localization;
 using Framework.App.Services.Server;
 using Platform.Promises;
@@ -13,21 +11,13 @@ namespace Backgammon.Client.Tests.Meta;
 /// <summary>
 /// What a meta service is given, by hand: a server whose answers the test settles (with a subscription that
 /// pushes at once), the routines on a manual clock, the notifications and analytics recorded, the English
-/// texts, and those texts installed as the current container's for code that injects itself.
+/// texts.
 /// </summary>
 public sealed class MetaServiceKit : IDisposable
 {
-    private readonly IContainer container;
-    private readonly Autofac.ILifetimeScope? previous;
-
     public MetaServiceKit()
     {
         Server.EnvelopeSubscription = Pushes;
-        var builder = new ContainerBuilder();
-        builder.RegisterInstance(Localization).As<ILocalizationService>();
-        container = builder.Build();
-        previous = ContainerHolder.CurrentContainer;
-        ContainerHolder.CurrentContainer = container;
     }
 
     public ScriptedServer Server { get; } = new();
@@ -63,9 +53,8 @@ public sealed class MetaServiceKit : IDisposable
 
     public void RunSeconds(double seconds) => Routines.RunUntil(Routines.Time + seconds);
 
+    /// <summary>The kit holds nothing to release; the tests end it with their other parts.</summary>
     public void Dispose()
     {
-        ContainerHolder.CurrentContainer = previous;
-        container.Dispose();
     }
 }

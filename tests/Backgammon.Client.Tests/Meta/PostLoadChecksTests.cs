@@ -3,7 +3,6 @@ using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
 using Autofac;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Installers.StandIns;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Configs;
 using Framework.Meta.Services.Profile;

@@ -2,7 +2,6 @@ using Backgammon.Meta.Screens;
 using Backgammon.Testing.Shell;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Testing.Gate;
-using Framework.App.Installers.StandIns;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Configs;
 using Framework.App.Services.Server;

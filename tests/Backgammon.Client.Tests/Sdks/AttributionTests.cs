@@ -2,7 +2,6 @@ using Backgammon.Testing.Shell;
 using Autofac;
 using Backgammon.Client.Tests.Match;
 using Engine.Core.Platform;
-using Framework.App.Installers.StandIns;
 using Framework.App.Services.Analytics;
 using Framework.App.Services.Attribution;
 using Framework.App.Services.Container;

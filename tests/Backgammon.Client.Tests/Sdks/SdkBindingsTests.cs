@@ -3,7 +3,6 @@ using Autofac;
 using Backgammon.Client.Tests.Match;
 using Engine.Core.Platform;
 using Engine.Core.Services;
-using Framework.App.Installers.StandIns;
 using Framework.App.Services.Ads;
 using Framework.App.Services.Analytics;
 using Framework.App.Services.ApplicationManager;

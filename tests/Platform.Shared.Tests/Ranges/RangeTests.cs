@@ -56,10 +56,27 @@ public class RangeTests
         Assert.Equal(new SharedPair<string?>(null, "x"), new SharedPair<string?>(null, "x"));
     }
 
-    [Fact]
-    public void Hash_wraps_instead_of_overflowing()
+    /// <summary>The hash of a range from its two ends; at the ends of the int range it wraps round.</summary>
+    public static TheoryData<int, int, int> Hashes => new()
     {
-        _ = new SharedIntRange(int.MaxValue, int.MaxValue).GetHashCode();
+        { 1, 6, 9022 },
+        { 6, 1, 9132 },
+        { 0, 0, 8993 },
+        { int.MaxValue, int.MaxValue, 8969 },
+        { int.MinValue, int.MinValue, 8993 },
+        { int.MinValue, int.MaxValue, 8992 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hashes))]
+    public void The_hash_follows_both_ends_wraps_at_the_extremes_and_is_the_same_for_equal_ranges_of_either_class(int from, int to, int hash)
+    {
+        var range = new SharedIntRange(from, to);
+        var same = new SharedRange<int>(from, to);
+
+        Assert.Equal(hash, range.GetHashCode());
+        Assert.Equal(same, range);
+        Assert.Equal(same.GetHashCode(), range.GetHashCode());
     }
 
     [Theory]

@@ -3,11 +3,11 @@ using Autofac;
 using Engine.Core.Objects;
 using Framework.App.Commands;
 using Framework.App.Installers;
+using Framework.App.Services.Container;
 using Backgammon.Meta.Analytics;
 using Backgammon.Meta.Leagues;
 using Backgammon.Meta.Offline;
 using Backgammon.Meta.Trackers;
-using Framework.App.Services.Container;
 using Framework.App.Services.Loading;
 using Framework.App.Services.Scenes;
 using Framework.Meta.Authentication;
@@ -43,13 +43,13 @@ public sealed class MetaSceneLoadedSignal : FSignal
 /// <summary>
 /// The meta scene's service that runs the meta scene-state machine: <see cref="StartMeta"/> starts it at
 /// <see cref="InstantEntryState"/> and a routine of this object steps it once per frame, the first pass at once;
-/// destroying the object (the meta scene's unload) releases the machine and every sequence it runs.
+/// destroying the object (the meta scene's unload) releases the machine and every sequence it runs. The scene's
+/// installer hands it the scene's scope, which makes the flow's states.
 /// </summary>
 public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMetaSceneService
 {
-    [Inject] private ILoadingStagesTracker loadingStages = null!;
-    [Inject(Optional = true)] private IMetaSceneContent? sceneContent = null;
     private readonly EnginesMachine machine = new(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog());
+    private ILifetimeScope? scope;
     private IDisposable? content;
 
     public MetaSceneArgument? Argument { get; private set; }
@@ -60,6 +60,17 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
     public bool Started { get; private set; }
 
     public void SetArgument(MetaSceneArgument? argument) => Argument = argument;
+
+    /// <summary>The meta scene's scope, set by the scene's installer as the scope is built.</summary>
+    public void UseScope(ILifetimeScope sceneScope)
+    {
+        if (scope != null)
+        {
+            throw new InvalidOperationException("The meta scene service has its scope already");
+        }
+
+        scope = sceneScope;
+    }
 
     public void OnPostLoad(MetaSceneArgument? argument)
     {
@@ -73,10 +84,12 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
             return;
         }
 
+        var sceneScope = scope ?? throw new InvalidOperationException("No container is installed to start the meta flow of " + nameof(MetaSceneService));
         Started = true;
-        this.InjectFromScene();
-        machine.Scope = SceneScopes.ScopeOf(this);
+        var loadingStages = sceneScope.Resolve<ILoadingStagesTracker>();
+        var sceneContent = sceneScope.ResolveOptional<IMetaSceneContent>();
         loadingStages.Reset();
+        MetaFlowStates.MakeFrom(machine, sceneScope);
         machine.StartSequence(typeof(InstantEntryState));
         StartRoutine(Step());
         FLog.Info("Meta flow started" + (Argument?.IsReturn == true ? " on the way back from a match" : string.Empty));
@@ -104,8 +117,8 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
 }
 
 /// <summary>
-/// The meta scene's installer: its scene service, the scene's letter subscribers and connection watcher, and the
-/// start of the meta flow once the scene container has started.
+/// The meta scene's installer: its scene service, the scene's letter subscribers and connection watcher, the
+/// flow's states, and the start of the meta flow once the scene container has started.
 /// </summary>
 public sealed class MetaInstaller : SceneInstallerBase
 {
@@ -114,6 +127,9 @@ public sealed class MetaInstaller : SceneInstallerBase
         var service = World.FindObjectOfType<MetaSceneService>(includeInactive: true)
                       ?? throw new InvalidOperationException("The meta scene has no " + nameof(MetaSceneService));
         builder.RegisterInstance(service).As<IMetaSceneService>().AsSelf().ExternallyOwned();
+        // Before the start-up signal that starts the flow: build callbacks run in binding order.
+        builder.RegisterBuildCallback(service.UseScope);
+        MetaFlowStates.Bind(builder);
         builder.RegisterType<MetaMatchResultLetterSubscriber>().As<IMetaMatchResultLetterSubscriber>().SingleInstance();
         builder.RegisterType<MetaTournamentResultLetterSubscriber>().As<IMetaTournamentResultLetterSubscriber>().SingleInstance();
         builder.RegisterType<RankChangedLetterSubscriber>().As<IRankChangedLetterSubscriber>().SingleInstance();
@@ -204,7 +220,5 @@ public static class MetaFlowComposition
 
         builder.RegisterType<Backgammon.Meta.Popups.ItemAddingNotifier>().As<Backgammon.Meta.Popups.IItemAddingNotifier>().SingleInstance();
         builder.RegisterType<Backgammon.Meta.Popups.MockItemSelectionNotifier>().As<Backgammon.Meta.Popups.IItemSelectionNotifier>().SingleInstance();
-
-        MetaStandInBindings.Bind(builder);
     }
 }

@@ -7,7 +7,6 @@ using Engine.Core.Services;
 using Framework.App.Neighbours;
 using Framework.App.Services.Ads;
 using Framework.App.Services.Configs;
-using Framework.App.Services.Container;
 using Framework.App.Services.DeepLinks;
 using Framework.App.Services.DeferredEvents;
 using Framework.App.Services.Localization;
@@ -35,7 +34,6 @@ public sealed class QuestRedirectionTests : IDisposable
     private readonly LeaguesService leagues;
     private readonly FixedProfileService profile;
     private readonly IContainer container;
-    private readonly ILifetimeScope? previous;
     private readonly QuestsRedirectionService redirection;
 
     public QuestRedirectionTests()
@@ -51,15 +49,14 @@ public sealed class QuestRedirectionTests : IDisposable
         builder.RegisterInstance(profile).As<IRemoteProfileService>();
         builder.Register(c => new LeaguesRedirectionService(c.Resolve<IMainScreenRedirects>(), c.Resolve<IClientDeferredEventsService>())).As<ILeaguesRedirectionService>();
         builder.RegisterInstance(new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
+        builder.RegisterType<QuestsRedirectionService>().SingleInstance();
+        QuestsRedirectionService.BindHandlers(builder);
         container = builder.Build();
-        previous = ContainerHolder.CurrentContainer;
-        ContainerHolder.CurrentContainer = container;
-        redirection = new(container);
+        redirection = container.Resolve<QuestsRedirectionService>();
     }
 
     public void Dispose()
     {
-        ContainerHolder.CurrentContainer = previous;
         container.Dispose();
         profileKit.Dispose();
     }
@@ -122,10 +119,10 @@ public sealed class QuestRedirectionTests : IDisposable
     }
 
     [Fact]
-    public void The_table_holds_27_names_each_with_its_own_handler()
+    public void The_table_holds_27_names_each_making_a_new_handler_at_each_press()
     {
         Assert.Equal(27, redirection.Handlers.Count);
-        Assert.Equal(27, redirection.Handlers.Values.Distinct().Count());
+        Assert.All(redirection.Handlers.Values, make => Assert.NotSame(make(), make()));
     }
 
     public static TheoryData<string, string[]> AwayFromTheMainScreen => new()

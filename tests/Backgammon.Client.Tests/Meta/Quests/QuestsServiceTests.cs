@@ -15,7 +15,7 @@ public sealed class QuestsServiceTests : IDisposable
 
     public QuestsServiceTests()
     {
-        service = new QuestsService(kit.Server, kit.Notifications, kit.Analytics, kit.Routines);
+        service = new QuestsService(kit.Server, kit.Notifications, kit.Analytics, kit.Routines, kit.Localization);
     }
 
     public void Dispose() => kit.Dispose();

@@ -225,7 +225,7 @@ public sealed class QuestsTabTests
         Assert.Equal("Matches won: 1/4", view.DescriptionText!.Text);
         Assert.Equal("1/4", view.ProgressText!.Text);
         Assert.Equal(0.25f * view.ProgressWidget!.Container!.Rect.Width, view.ProgressWidget.Bar!.SizeDelta.X, 3);
-        tab.Quests.Snapshot.UpdateProgress(new QuestProgressChangeDto("WinMatchesQuest", 4));
+        tab.Quests.Snapshot.UpdateProgress(new QuestProgressChangeDto("WinMatchesQuest", 4), new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage()));
         Assert.False(view.DescriptionText.GameObject.ActiveSelf);
         Assert.True(view.TakeRewardButton!.Interactable);
     }

@@ -22,8 +22,7 @@ namespace Framework.App.Installers;
 /// <summary>
 /// The desktop wrappers of the phone platform's services (store, analytics, advertising, crash reports,
 /// attribution and deep links, push and local notifications, social login, sound, sharing), each under
-/// the contracts of its own namespace and the neighbour interfaces the views reach it through (the shell's are
-/// bound in <see cref="StandIns.StandInBindings"/>).
+/// the contracts of its own namespace and the neighbour interfaces the views and the shell reach it through.
 /// </summary>
 public static class PlatformServiceBindings
 {

@@ -12,7 +12,6 @@ using Engine.Core;
 using Engine.Core.Objects;
 using Engine.Core.Services;
 using Framework.App.Commands;
-using Framework.App.Installers.StandIns;
 using Framework.App.Neighbours;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Configs;
@@ -112,7 +111,6 @@ public sealed class ProjectInstaller
         PeripheryBindings.Bind(builder, root);
         ServerBindings.BindFirstSceneLoaded(builder);
         InstallViews(builder);
-        StandInBindings.Bind(builder);
         Framework.Meta.MetaFlowComposition.Bind(builder);
 
         builder.BindStartupSignal<ApplicationStartSignal>();

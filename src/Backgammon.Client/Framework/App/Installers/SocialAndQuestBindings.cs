@@ -30,6 +30,7 @@ public static class SocialAndQuestBindings
             .As<IQuestIconSpritesService>().SingleInstance().ExternallyOwned();
         builder.RegisterType<QuestIconProvider>().As<IQuestIconProvider>().SingleInstance();
         builder.RegisterType<QuestsRedirectionService>().As<IQuestsRedirectionService>().SingleInstance();
+        QuestsRedirectionService.BindHandlers(builder);
 
         builder.RegisterType<FriendsService>().As<IFriendsService>().As<IPossibleFriendsUploader>().As<IFriendshipRequester>().AsSelf().SingleInstance();
         builder.RegisterType<Framework.Meta.Services.Duels.DuelService>().As<Framework.Meta.Services.Duels.IDuelService>().SingleInstance();

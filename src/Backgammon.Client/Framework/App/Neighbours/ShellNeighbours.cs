@@ -5,10 +5,8 @@ namespace Framework.App.Neighbours;
 
 // What the application shell calls of services that other parts of the client provide (server access,
 // meta services, screens, popups, platform SDK wrappers). Each interface holds only the members the shell
-// calls. Until the real services land, the composition root binds the stand-ins of
-// Framework.App.Installers.StandIns; a real service implements the interface (or an adapter over it
-// does) and its binding replaces the stand-in's line in StandInBindings. Where the real service exists,
-// the shell takes its own interface.
+// calls; the real service implements it (or an adapter over it does) and the composition root binds it.
+// Where the shell needs more of a service, it takes the service's own interface.
 
 /// <summary>The screens service, as a reload uses it.</summary>
 public interface IShellScreens

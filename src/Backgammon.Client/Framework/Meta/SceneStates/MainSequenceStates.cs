@@ -6,7 +6,6 @@ using Framework.Meta.Services.Matchmaking;
 using Framework.App.Neighbours;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Server.ConnectionStatus;
-using Framework.App.Services.Container;
 using Framework.App.Services.Diagnostics;
 using Framework.App.Services.Errors;
 using Framework.App.Services.Loading;
@@ -27,10 +26,8 @@ using Framework.App.Services.Analytics;
 namespace Framework.Meta.SceneStates;
 
 /// <summary>Shows the loader screen and goes on to the entry checks.</summary>
-public sealed class InstantEntryState : InjectableStateBase<DefaultEngineContext>
+public sealed class InstantEntryState(Framework.App.Views.Screens.IUIScreensService screens) : EngineBase<DefaultEngineContext>
 {
-    [Inject] private Framework.App.Views.Screens.IUIScreensService screens = null!;
-
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
@@ -40,13 +37,10 @@ public sealed class InstantEntryState : InjectableStateBase<DefaultEngineContext
 }
 
 /// <summary>Sets the analytics and crash keys, logs the start of loading and registers the application services on a first load.</summary>
-public sealed class CheckAppEntryState : InjectableStateBase<DefaultEngineContext>
+public sealed class CheckAppEntryState(
+    IAnalyticsService analytics, ICrashReportSink crashReports, IGameTypeTrackerService gameTypeTracker, IApplicationManager applicationManager)
+    : EngineBase<DefaultEngineContext>
 {
-    [Inject] private IAnalyticsService analytics = null!;
-    [Inject] private ICrashReportSink crashReports = null!;
-    [Inject] private IGameTypeTrackerService gameTypeTracker = null!;
-    [Inject] private IApplicationManager applicationManager = null!;
-
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
@@ -66,24 +60,20 @@ public sealed class CheckAppEntryState : InjectableStateBase<DefaultEngineContex
 }
 
 /// <summary>Registers the application services in their fixed order and marks the application loaded.</summary>
-public sealed class InitAppServicesState : InjectableStateBase<DefaultEngineContext>
+public sealed class InitAppServicesState(ILifetimeScope scope, IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
 {
-    [Inject] private IApplicationManager applicationManager = null!;
-
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        Scope.Resolve<DiagnosticsService>().Init(Scope);
-        MetaServiceRegistration.RegisterAppServices(Scope, applicationManager, MetaServiceLists.AppServices);
+        scope.Resolve<DiagnosticsService>().Init(scope);
+        MetaServiceRegistration.RegisterAppServices(scope, applicationManager, MetaServiceLists.AppServices);
         applicationManager.SetupAsLoaded();
         Sequence.Finish();
     }
 }
 
-public sealed class AwaitApplicationInitState : InjectableStateBase<DefaultEngineContext>
+public sealed class AwaitApplicationInitState(IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
 {
-    [Inject] private IApplicationManager applicationManager = null!;
-
     public override void OnExecute()
     {
         if (applicationManager.Status == ApplicationStatus.InGame)
@@ -94,13 +84,10 @@ public sealed class AwaitApplicationInitState : InjectableStateBase<DefaultEngin
 }
 
 /// <summary>Starts the server sequence when not logged in and the preloading of the match contents, then waits for authentication.</summary>
-public sealed class MetaEntryState : InjectableStateBase<DefaultEngineContext>
+public sealed class MetaEntryState(
+    IAnalyticsService analytics, IMatchEventsTrackerService matchEvents, IForcedBannerAdsService forcedBanner, IAuthenticationState authentication)
+    : EngineBase<DefaultEngineContext>
 {
-    [Inject] private IAnalyticsService analytics = null!;
-    [Inject] private IMatchEventsTrackerService matchEvents = null!;
-    [Inject] private IForcedBannerAdsService forcedBanner = null!;
-    [Inject] private IAuthenticationState authentication = null!;
-
     public override void OnExecute()
     {
         analytics.SetKey("matches_played", matchEvents.GetMatchesPlayed().ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -119,19 +106,18 @@ public sealed class MetaEntryState : InjectableStateBase<DefaultEngineContext>
 /// Waits for the login: goes on at the first frame with more than 1 s of authenticated time (more than 0 s on
 /// the way back from a match), or after 8 s without it. No time counts while an update prompt is pending.
 /// </summary>
-public sealed class AwaitAuthenticationState : InjectableStateBase<DefaultEngineContext>
+public sealed class AwaitAuthenticationState(
+    ILoadingStagesTracker loadingStages,
+    IApplicationUpdate applicationUpdate,
+    IAuthenticationState authentication,
+    IFrameClock frameClock,
+    IApplicationManager applicationManager,
+    IAnalyticsService analytics,
+    IMetaSceneService metaScene) : EngineBase<DefaultEngineContext>
 {
     public const float TimeToWaitAuth = 8.0f;
     public const float TimeToWaitAfterAuth = 1.0f;
     public const string MatchNotLoadedWarning = "Match not loaded";
-
-    [Inject] private ILoadingStagesTracker loadingStages = null!;
-    [Inject] private IApplicationUpdate applicationUpdate = null!;
-    [Inject] private IAuthenticationState authentication = null!;
-    [Inject] private IFrameClock frameClock = null!;
-    [Inject] private IApplicationManager applicationManager = null!;
-    [Inject] private IAnalyticsService analytics = null!;
-    [Inject] private IMetaSceneService metaScene = null!;
 
     private double timeWaiting;
     private double? timeAuthenticated;
@@ -190,11 +176,8 @@ public sealed class AwaitAuthenticationState : InjectableStateBase<DefaultEngine
 }
 
 /// <summary>Replays a match call made from the match scene, or shows the main screen.</summary>
-public sealed class ReadyToShowViewState : InjectableStateBase<DefaultEngineContext>
+public sealed class ReadyToShowViewState(IAnalyticsService analytics, IScenesService scenes) : EngineBase<DefaultEngineContext>
 {
-    [Inject] private IAnalyticsService analytics = null!;
-    [Inject] private IScenesService scenes = null!;
-
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
@@ -219,13 +202,10 @@ public sealed class ReadyToShowViewState : InjectableStateBase<DefaultEngineCont
 }
 
 /// <summary>Carries out a delayed match call through the match starter; the state then stays.</summary>
-public sealed class RedirectToMatchState : InjectableStateBase<DefaultEngineContext>
+public sealed class RedirectToMatchState(IMatchStarterService starter, IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
 {
     public const string NullArgumentsWarning = "Null match arguments passed";
     public const string FailReloadReason = "RedirectToMatchState.delayedCall.OnFail";
-
-    [Inject] private IMatchStarterService starter = null!;
-    [Inject] private IApplicationManager applicationManager = null!;
 
     public override void OnEnter(object? arguments)
     {
@@ -259,14 +239,14 @@ public sealed class RedirectToMatchState : InjectableStateBase<DefaultEngineCont
 }
 
 /// <summary>Announces the main screen, shows it 1.45 s later and hands over to the post-load checks.</summary>
-public sealed class ShowMainMetaViewState : InjectableStateBase<DefaultEngineContext>
+public sealed class ShowMainMetaViewState(
+    ILifetimeScope scope,
+    FirstSceneLoadedSignal firstSceneLoaded,
+    IRoutinesService routines,
+    Framework.App.Views.Screens.IUIScreensService screens,
+    ILaunchesCounter launches) : EngineBase<DefaultEngineContext>
 {
     public const float MainScreenDelay = 1.45f;
-
-    [Inject] private FirstSceneLoadedSignal firstSceneLoaded = null!;
-    [Inject] private IRoutinesService routines = null!;
-    [Inject] private Framework.App.Views.Screens.IUIScreensService screens = null!;
-    [Inject] private ILaunchesCounter launches = null!;
 
     public override void OnEnter(object? arguments)
     {
@@ -276,22 +256,20 @@ public sealed class ShowMainMetaViewState : InjectableStateBase<DefaultEngineCon
         routines.WaitFor(MainScreenDelay, () =>
         {
             screens.Show(typeof(Backgammon.Meta.Screens.MainScreenView));
-            Scope.ResolveOptional<Framework.App.Services.Storage.StorageFailureNotice>()?.MainScreenShown();
+            scope.ResolveOptional<Framework.App.Services.Storage.StorageFailureNotice>()?.MainScreenShown();
         });
         launches.TrackMainScreenEnter();
-        Scope.ResolveOptional<IPerformanceService>()?.SetMode(PerformanceMode.MetaDynamic);
+        scope.ResolveOptional<IPerformanceService>()?.SetMode(PerformanceMode.MetaDynamic);
         routines.Check();
-        Scope.ResolveOptional<IMatchAnalyticsCollector>()?.RemovePlayAgainFlag();
+        scope.ResolveOptional<IMatchAnalyticsCollector>()?.RemovePlayAgainFlag();
         Machine.StartSequence(typeof(AwaitConnectionInMetaState));
         Sequence.ActivateEngine(typeof(AwaitAuthenticationInMetaState), null);
     }
 }
 
 /// <summary>Begins the loading-stage tracking and stays for the life of the flow.</summary>
-public sealed class EmulateProgressState : InjectableStateBase<DefaultEngineContext>
+public sealed class EmulateProgressState(ILoadingStagesTracker loadingStages) : EngineBase<DefaultEngineContext>
 {
-    [Inject] private ILoadingStagesTracker loadingStages = null!;
-
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
@@ -300,15 +278,11 @@ public sealed class EmulateProgressState : InjectableStateBase<DefaultEngineCont
 }
 
 /// <summary>Builds the match contents from their template and keeps them across scene loads.</summary>
-public sealed class PreloadMatchStateSync : InjectableStateBase<DefaultEngineContext>
+public sealed class PreloadMatchStateSync(World world, IApplicationManager applicationManager, IFatalErrorHandler fatalErrors) : EngineBase<DefaultEngineContext>
 {
     public const string TemplateName = "MatchContents";
     public const string CleaningWarning = "Cleaning up existing match contents";
     public const string NotLoadedTitle = "MatchContents was not loaded";
-
-    [Inject] private World world = null!;
-    [Inject] private IApplicationManager applicationManager = null!;
-    [Inject] private IFatalErrorHandler fatalErrors = null!;
 
     public override void OnEnter(object? arguments)
     {
@@ -356,10 +330,8 @@ public sealed class PreloadedMatchContents : Component
 }
 
 /// <summary>Reloads every tournament list (after a match) and stays.</summary>
-public sealed class ReloadDtosMetaState : InjectableStateBase<DefaultEngineContext>
+public sealed class ReloadDtosMetaState(IAllTournamentsService tournaments) : EngineBase<DefaultEngineContext>
 {
-    [Inject] private IAllTournamentsService tournaments = null!;
-
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
@@ -368,11 +340,9 @@ public sealed class ReloadDtosMetaState : InjectableStateBase<DefaultEngineConte
 }
 
 /// <summary>Activates the state type it was given, in its own sequence, 1.5 s after entry.</summary>
-public sealed class WaitAndSwitchState : InjectableStateBase<DefaultEngineContext>
+public sealed class WaitAndSwitchState(IRoutinesService routines) : EngineBase<DefaultEngineContext>
 {
     public const float Delay = 1.5f;
-
-    [Inject] private IRoutinesService routines = null!;
 
     public override void OnEnter(object? arguments)
     {

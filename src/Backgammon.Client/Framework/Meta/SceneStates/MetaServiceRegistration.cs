@@ -2,7 +2,6 @@ using System.Reflection;
 using Autofac;
 using Framework.App.Neighbours;
 using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.Container;
 using Framework.App.Services.Neighbours;
 using Platform.Logging;
 using Framework.App.Services.Analytics;

@@ -2,7 +2,6 @@ using Backgammon.Meta.Leagues;
 using Backgammon.Meta.Trackers;
 using Autofac;
 using Framework.App.Neighbours;
-using Framework.App.Services.Container;
 using Framework.App.Services.DeferredEvents;
 using Framework.App.Services.Scenes;
 using Framework.App.Services.Server;
@@ -16,11 +15,8 @@ using Framework.SharedMatch.FSM;
 namespace Framework.Meta.SceneStates;
 
 /// <summary>Once connected, and not on the first main-screen visit, goes on to the forced-ad check.</summary>
-public sealed class AwaitConnectionInMetaState : InjectableStateBase<DefaultEngineContext>
+public sealed class AwaitConnectionInMetaState(App.Services.Server.IServer server, ILaunchesCounter launches) : EngineBase<DefaultEngineContext>
 {
-    [Inject] private App.Services.Server.IServer server = null!;
-    [Inject] private ILaunchesCounter launches = null!;
-
     public override void OnExecute()
     {
         if (server.ConnectStatus == ServerConnectStatus.Connected && launches.MainScreenEnterCounter > 1)
@@ -31,11 +27,9 @@ public sealed class AwaitConnectionInMetaState : InjectableStateBase<DefaultEngi
 }
 
 /// <summary>Shows the forced ad owed for a played match, once; without forced ads the debt is dropped.</summary>
-public sealed class CheckForcedAdsMetaState : InjectableStateBase<DefaultEngineContext>
+public sealed class CheckForcedAdsMetaState(ILifetimeScope scope, IClientDeferredEventsService deferredEvents) : EngineBase<DefaultEngineContext>
 {
     public const string EventName = "ad_match_played";
-
-    [Inject] private IClientDeferredEventsService deferredEvents = null!;
 
     public override void OnEnter(object? arguments)
     {
@@ -45,7 +39,7 @@ public sealed class CheckForcedAdsMetaState : InjectableStateBase<DefaultEngineC
             return;
         }
 
-        var ads = Scope.ResolveOptional<Framework.App.Services.Ads.IForcedAdsService>();
+        var ads = scope.ResolveOptional<Framework.App.Services.Ads.IForcedAdsService>();
         if (ads is not { CanBeUsed: true })
         {
             deferredEvents.Consume(deferred);
@@ -62,11 +56,8 @@ public sealed class CheckForcedAdsMetaState : InjectableStateBase<DefaultEngineC
 }
 
 /// <summary>Once authenticated: subscribes the meta events, loads the meta data and, 1.5 s later, runs the start-up checks.</summary>
-public sealed class AwaitAuthenticationInMetaState : InjectableStateBase<DefaultEngineContext>
+public sealed class AwaitAuthenticationInMetaState(IAuthenticationState authentication, IMetaSceneService metaScene) : EngineBase<DefaultEngineContext>
 {
-    [Inject] private IAuthenticationState authentication = null!;
-    [Inject] private IMetaSceneService metaScene = null!;
-
     public override void OnExecute()
     {
         if (!authentication.IsAuthenticated)
@@ -87,14 +78,13 @@ public sealed class AwaitAuthenticationInMetaState : InjectableStateBase<Default
 }
 
 /// <summary>Keeps the meta letter subscribers (and the duel service and connection watcher, once they land) subscribed for the life of the flow.</summary>
-public sealed class SubscribeForMetaEventsState : InjectableStateBase<DefaultEngineContext>
+public sealed class SubscribeForMetaEventsState(ILifetimeScope scope) : EngineBase<DefaultEngineContext>
 {
     private readonly List<IInitializingFlowMember> members = new();
 
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        var scope = Scope;
         foreach (var contract in new[]
                  {
                      typeof(IMetaMatchResultLetterSubscriber), typeof(IRankChangedLetterSubscriber), typeof(IMetaTournamentResultLetterSubscriber),
@@ -126,12 +116,12 @@ public interface IMetaConnectionStatusWatcher : IInitializingFlowMember
 }
 
 /// <summary>Updates the table challenges and then leaves the active ones; stays.</summary>
-public sealed class LoadDtosMetaState : InjectableStateBase<DefaultEngineContext>
+public sealed class LoadDtosMetaState(ILifetimeScope scope) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        if (Scope.ResolveOptional<Backgammon.Meta.TableChallenges.ITableChallengeService>() is { } challenges)
+        if (scope.ResolveOptional<Backgammon.Meta.TableChallenges.ITableChallengeService>() is { } challenges)
         {
             challenges.UpdateChallenges().Then(challenges.TryLeaveAllActiveChallenges);
         }
@@ -139,7 +129,7 @@ public sealed class LoadDtosMetaState : InjectableStateBase<DefaultEngineContext
 }
 
 /// <summary>Starts the seven start-up checks, each waiting for what it needs, in their fixed order.</summary>
-public sealed class ChecksOnAuthInMetaState : InjectableStateBase<DefaultEngineContext>
+public sealed class ChecksOnAuthInMetaState : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {
@@ -155,8 +145,11 @@ public sealed class ChecksOnAuthInMetaState : InjectableStateBase<DefaultEngineC
     }
 }
 
-public abstract class AwaitCheckReadyState : InjectableStateBase<DefaultEngineContext>
+public abstract class AwaitCheckReadyState(ILifetimeScope scope) : EngineBase<DefaultEngineContext>
 {
+    /// <summary>The meta scene's scope, for the services the check looks up each time it polls.</summary>
+    protected ILifetimeScope Scope { get; } = scope;
+
     protected abstract Type Next(object? argument);
 
     protected abstract bool Ready();
@@ -181,21 +174,21 @@ public abstract class AwaitCheckReadyState : InjectableStateBase<DefaultEngineCo
         Scope.ResolveOptional<Framework.App.Services.Purchases.IInAppService>()?.IsInitialized == true;
 }
 
-public sealed class AwaitGameTypeChoiceReadyMetaState : AwaitCheckReadyState
+public sealed class AwaitGameTypeChoiceReadyMetaState(ILifetimeScope scope) : AwaitCheckReadyState(scope)
 {
     protected override Type Next(object? argument) => typeof(ChooseGameTypePopupMetaState);
 
     protected override bool Ready() => Initialized<IRemoteProfileService>() && Initialized<ILeaguesService>();
 }
 
-public sealed class AwaitAllTournamentsReadyMetaState : AwaitCheckReadyState
+public sealed class AwaitAllTournamentsReadyMetaState(ILifetimeScope scope) : AwaitCheckReadyState(scope)
 {
     protected override Type Next(object? argument) => typeof(CheckTournamentPopupsMetaState);
 
     protected override bool Ready() => Initialized<IAllTournamentsService>();
 }
 
-public sealed class AwaitOfferReadyMetaState : AwaitCheckReadyState
+public sealed class AwaitOfferReadyMetaState(ILifetimeScope scope) : AwaitCheckReadyState(scope)
 {
     protected override Type Next(object? argument) => typeof(CheckOfferPopupMetaState);
 
@@ -203,14 +196,14 @@ public sealed class AwaitOfferReadyMetaState : AwaitCheckReadyState
 }
 
 /// <summary>Waits for the profile and the leagues: the bankruptcy check compares the coins with the leagues' buy-ins.</summary>
-public sealed class AwaitBankruptcyCheckReadyMetaState : AwaitCheckReadyState
+public sealed class AwaitBankruptcyCheckReadyMetaState(ILifetimeScope scope) : AwaitCheckReadyState(scope)
 {
     protected override Type Next(object? argument) => typeof(CheckBankruptcyMetaState);
 
     protected override bool Ready() => Initialized<IRemoteProfileService>() && Initialized<ILeaguesService>();
 }
 
-public sealed class AwaitRewardedAdsReadyMetaState : AwaitCheckReadyState
+public sealed class AwaitRewardedAdsReadyMetaState(ILifetimeScope scope) : AwaitCheckReadyState(scope)
 {
     protected override Type Next(object? argument) => typeof(CheckRewardedAdsMetaState);
 
@@ -218,7 +211,7 @@ public sealed class AwaitRewardedAdsReadyMetaState : AwaitCheckReadyState
 }
 
 /// <summary>Waits for the profile, then activates the check it was started with.</summary>
-public sealed class AwaitRemoteProfileMetaState : AwaitCheckReadyState
+public sealed class AwaitRemoteProfileMetaState(ILifetimeScope scope) : AwaitCheckReadyState(scope)
 {
     protected override Type Next(object? argument) => argument as Type ?? typeof(TryRateUsMetaState);
 
@@ -226,12 +219,12 @@ public sealed class AwaitRemoteProfileMetaState : AwaitCheckReadyState
 }
 
 /// <summary>A start-up check: runs only while the meta scene is the active scene, then finishes its sequence.</summary>
-public abstract class BaseCheckMetaState : InjectableStateBase<DefaultEngineContext>
+public abstract class BaseCheckMetaState(ILifetimeScope scope, IScenesService scenes, IStartupPopups popups) : EngineBase<DefaultEngineContext>
 {
-    [Inject] private IScenesService scenes = null!;
-    [Inject] private IStartupPopups popups = null!;
+    /// <summary>The meta scene's scope, for the services a check looks up when it runs.</summary>
+    protected ILifetimeScope Scope { get; } = scope;
 
-    protected IStartupPopups Popups => popups;
+    protected IStartupPopups Popups { get; } = popups;
 
     public override void OnEnter(object? arguments)
     {
@@ -251,12 +244,11 @@ public abstract class BaseCheckMetaState : InjectableStateBase<DefaultEngineCont
     protected abstract bool Perform();
 }
 
-public sealed class ChooseGameTypePopupMetaState : BaseCheckMetaState
+public sealed class ChooseGameTypePopupMetaState(
+    ILifetimeScope scope, IScenesService scenes, IStartupPopups popups, Engine.Core.Services.IPreferenceStore store, IMatchEventsTrackerService matchEvents)
+    : BaseCheckMetaState(scope, scenes, popups)
 {
     public const string ShownKey = "ChooseGameTypePopupShown";
-
-    [Inject] private Engine.Core.Services.IPreferenceStore store = null!;
-    [Inject] private IMatchEventsTrackerService matchEvents = null!;
 
     protected override bool Perform()
     {
@@ -270,9 +262,10 @@ public sealed class ChooseGameTypePopupMetaState : BaseCheckMetaState
     }
 }
 
-public sealed class CheckTournamentPopupsMetaState : BaseCheckMetaState
+public sealed class CheckTournamentPopupsMetaState(
+    ILifetimeScope scope, IScenesService scenes, IStartupPopups popups, Backgammon.Meta.Informers.ITournamentPopupsMetaService tournamentPopups)
+    : BaseCheckMetaState(scope, scenes, popups)
 {
-    [Inject] private Backgammon.Meta.Informers.ITournamentPopupsMetaService tournamentPopups = null!;
 
     protected override bool Perform()
     {
@@ -281,9 +274,9 @@ public sealed class CheckTournamentPopupsMetaState : BaseCheckMetaState
     }
 }
 
-public sealed class CheckOfferPopupMetaState : BaseCheckMetaState
+public sealed class CheckOfferPopupMetaState(ILifetimeScope scope, IScenesService scenes, IStartupPopups popups, ILaunchesCounter launches)
+    : BaseCheckMetaState(scope, scenes, popups)
 {
-    [Inject] private ILaunchesCounter launches = null!;
 
     protected override bool Perform()
     {
@@ -296,7 +289,7 @@ public sealed class CheckOfferPopupMetaState : BaseCheckMetaState
     }
 }
 
-public sealed class CheckRewardedAdsMetaState : BaseCheckMetaState
+public sealed class CheckRewardedAdsMetaState(ILifetimeScope scope, IScenesService scenes, IStartupPopups popups) : BaseCheckMetaState(scope, scenes, popups)
 {
     protected override bool Perform()
     {
@@ -314,7 +307,9 @@ public sealed class CheckRewardedAdsMetaState : BaseCheckMetaState
     }
 }
 
-public sealed class TryRateUsMetaState : BaseCheckMetaState
+public sealed class TryRateUsMetaState(
+    ILifetimeScope scope, IScenesService scenes, IStartupPopups popups, IClientDeferredEventsService deferredEvents, IMatchEventsTrackerService matchEvents)
+    : BaseCheckMetaState(scope, scenes, popups)
 {
     public const string EventName = "rate_us_match_won";
     public const uint HighestAskedAgainRating = 3;
@@ -323,9 +318,6 @@ public sealed class TryRateUsMetaState : BaseCheckMetaState
     public static bool ShouldAsk(uint matchesPlayed, Platform.Shared.Common.Monads.Maybe.Maybe<uint>? rating) =>
         (matchesPlayed == 1 || (matchesPlayed >= 4 && matchesPlayed % 3 == 0))
         && (rating is not { HasValue: true } stored || stored.Value <= HighestAskedAgainRating);
-
-    [Inject] private IClientDeferredEventsService deferredEvents = null!;
-    [Inject] private IMatchEventsTrackerService matchEvents = null!;
 
     protected override bool Perform()
     {
@@ -344,12 +336,14 @@ public sealed class TryRateUsMetaState : BaseCheckMetaState
 }
 
 /// <summary>Offers bankruptcy help while rewarded ads are available and no league's buy-in is covered by the player's coins.</summary>
-public sealed class CheckBankruptcyMetaState : BaseCheckMetaState
+public sealed class CheckBankruptcyMetaState(
+    ILifetimeScope scope,
+    IScenesService scenes,
+    IStartupPopups popups,
+    ILeaguesService leagues,
+    IRemoteProfileService profile,
+    Backgammon.Meta.Screens.PopupShortcuts shortcuts) : BaseCheckMetaState(scope, scenes, popups)
 {
-    [Inject] private ILeaguesService leagues = null!;
-    [Inject] private IRemoteProfileService profile = null!;
-    [Inject] private Backgammon.Meta.Screens.PopupShortcuts shortcuts = null!;
-
     /// <summary>No league of the list can be entered with the coins.</summary>
     public static bool Bankrupt(IEnumerable<LeagueItemInfo> leagues, long coins) => !leagues.Any(l => l.BuyIn <= coins);
 
@@ -364,12 +358,11 @@ public sealed class CheckBankruptcyMetaState : BaseCheckMetaState
     }
 }
 
-public sealed class ShowTinRollPopupMetaState : BaseCheckMetaState
+public sealed class ShowTinRollPopupMetaState(
+    ILifetimeScope scope, IScenesService scenes, IStartupPopups popups, IClientDeferredEventsService deferredEvents, IMatchEventsTrackerService matchEvents)
+    : BaseCheckMetaState(scope, scenes, popups)
 {
     public const string EventName = "tin_roll_popup_match_played";
-
-    [Inject] private IClientDeferredEventsService deferredEvents = null!;
-    [Inject] private IMatchEventsTrackerService matchEvents = null!;
 
     protected override bool Perform()
     {

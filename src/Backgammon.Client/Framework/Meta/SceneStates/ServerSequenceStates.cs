@@ -7,7 +7,6 @@ using Autofac;
 using Framework.App.Neighbours;
 using Framework.App.Services.ApplicationManager;
 using Framework.App.Services.Server.ConnectionStatus;
-using Framework.App.Services.Container;
 using Framework.App.Services.Currency;
 using Framework.App.Services.Indicators;
 using Framework.App.Services.Loading;
@@ -93,18 +92,17 @@ public static class MetaServiceLists
 /// The first state of the server sequence: looks the gate address up (again 10 s after a failure), handles
 /// update and maintenance answers, sets up the active server and hands over to authentication.
 /// </summary>
-public sealed class ResolveServerState : InjectableStateBase<DefaultEngineContext>
+public sealed class ResolveServerState(
+    IApplicationUpdate applicationUpdate,
+    IApplicationManager applicationManager,
+    IServerUrlResolver resolver,
+    App.Services.Server.IServer server,
+    ICrashReportSink crashReports,
+    IRoutinesService routines,
+    IServerLookupSettings lookupSettings) : EngineBase<DefaultEngineContext>
 {
     public const float RetryAfterFailureSeconds = 10f;
     public const string ResolvingWarning = "Exception on server resolving: {0}";
-
-    [Inject] private IApplicationUpdate applicationUpdate = null!;
-    [Inject] private IApplicationManager applicationManager = null!;
-    [Inject] private IServerUrlResolver resolver = null!;
-    [Inject] private App.Services.Server.IServer server = null!;
-    [Inject] private ICrashReportSink crashReports = null!;
-    [Inject] private IRoutinesService routines = null!;
-    [Inject] private IServerLookupSettings lookupSettings = null!;
 
     private double? nextResolveAttemptTime;
     private bool exited;
@@ -242,15 +240,15 @@ public sealed class ResolveServerState : InjectableStateBase<DefaultEngineContex
 }
 
 /// <summary>Picks the first eligible account, updates crash reporting, analytics and the local storage, and synchronises the server time.</summary>
-public sealed class AuthenticationState : InjectableStateBase<DefaultEngineContext>
+public sealed class AuthenticationState(
+    ILifetimeScope scope,
+    IAnalyticsService analytics,
+    ILoadingStagesTracker loadingStages,
+    IAuthenticationService authentication,
+    ILocalStorageService localStorage,
+    ILaunchesCounter launches) : EngineBase<DefaultEngineContext>
 {
     public const string NoAccountsMessage = "The server offered no account for this device";
-
-    [Inject] private IAnalyticsService analytics = null!;
-    [Inject] private ILoadingStagesTracker loadingStages = null!;
-    [Inject] private IAuthenticationService authentication = null!;
-    [Inject] private ILocalStorageService localStorage = null!;
-    [Inject] private ILaunchesCounter launches = null!;
 
     private bool exited;
 
@@ -308,7 +306,7 @@ public sealed class AuthenticationState : InjectableStateBase<DefaultEngineConte
         var id = userId.Id.ToString(CultureInfo.InvariantCulture);
         if (userId != Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous)
         {
-            Scope.ResolveOptional<Framework.App.Services.CrashReporting.ICrashlyticsService>()?.SetUserId(id);
+            scope.ResolveOptional<Framework.App.Services.CrashReporting.ICrashlyticsService>()?.SetUserId(id);
         }
 
         var stored = localStorage.LocalId;
@@ -328,15 +326,12 @@ public sealed class AuthenticationState : InjectableStateBase<DefaultEngineConte
 }
 
 /// <summary>Registers the user services and starts one waiting sequence per group of game services.</summary>
-public sealed class InitUserServicesState : InjectableStateBase<DefaultEngineContext>
+public sealed class InitUserServicesState(ILifetimeScope scope, IApplicationManager applicationManager, IAnalyticsService analytics) : EngineBase<DefaultEngineContext>
 {
-    [Inject] private IApplicationManager applicationManager = null!;
-    [Inject] private IAnalyticsService analytics = null!;
-
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        MetaServiceRegistration.RegisterUserServices(Scope, applicationManager, MetaServiceLists.UserServices);
+        MetaServiceRegistration.RegisterUserServices(scope, applicationManager, MetaServiceLists.UserServices);
         Machine.StartSequence(typeof(AwaitRemoteProfileState));
         Machine.StartSequence(typeof(AwaitFriendsState));
         Machine.StartSequence(typeof(AwaitQuestsState));
@@ -348,7 +343,7 @@ public sealed class InitUserServicesState : InjectableStateBase<DefaultEngineCon
 }
 
 /// <summary>Polls a condition each frame and then activates the registration state of its sequence.</summary>
-public abstract class AwaitUserServiceState : InjectableStateBase<DefaultEngineContext>
+public abstract class AwaitUserServiceState(ILifetimeScope scope) : EngineBase<DefaultEngineContext>
 {
     protected abstract Type Next { get; }
 
@@ -363,51 +358,47 @@ public abstract class AwaitUserServiceState : InjectableStateBase<DefaultEngineC
     }
 
     protected bool IsInitialized<T>() where T : class, IServerUserService =>
-        Scope.ResolveOptional<T>()?.Initialized == true;
+        scope.ResolveOptional<T>()?.Initialized == true;
 }
 
-public sealed class AwaitRemoteProfileState : AwaitUserServiceState
+public sealed class AwaitRemoteProfileState(ILifetimeScope scope) : AwaitUserServiceState(scope)
 {
     protected override Type Next => typeof(RemoteProfileServiceInitializedState);
 
     protected override bool Ready() => IsInitialized<IRemoteProfileService>();
 }
 
-public sealed class AwaitFriendsState : AwaitUserServiceState
+public sealed class AwaitFriendsState(ILifetimeScope scope) : AwaitUserServiceState(scope)
 {
     protected override Type Next => typeof(FriendsServiceInitializedState);
 
     protected override bool Ready() => IsInitialized<Services.Friends.IFriendsService>();
 }
 
-public sealed class AwaitQuestsState : AwaitUserServiceState
+public sealed class AwaitQuestsState(ILifetimeScope scope) : AwaitUserServiceState(scope)
 {
     protected override Type Next => typeof(QuestsServiceInitializedState);
 
     protected override bool Ready() => IsInitialized<Services.Quests.IQuestsService>();
 }
 
-public sealed class AwaitTournamentsState : AwaitUserServiceState
+public sealed class AwaitTournamentsState(ILifetimeScope scope) : AwaitUserServiceState(scope)
 {
     protected override Type Next => typeof(AllTournamentsServiceInitializedState);
 
     protected override bool Ready() => IsInitialized<IAllTournamentsService>();
 }
 
-public sealed class AwaitAllUserProfilesState : AwaitUserServiceState
+public sealed class AwaitAllUserProfilesState(ILifetimeScope scope, IApplicationManager applicationManager) : AwaitUserServiceState(scope)
 {
-    [Inject] private IApplicationManager applicationManager = null!;
-
     protected override Type Next => typeof(AllUserServicesInitializedState);
 
     protected override bool Ready() => applicationManager.UserServicesInitialized;
 }
 
 /// <summary>Registers one group of game services, then finishes its sequence (or goes on to <see cref="Then"/>).</summary>
-public abstract class RegisterGameServicesState : InjectableStateBase<DefaultEngineContext>
+public abstract class RegisterGameServicesState(ILifetimeScope scope, IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
 {
-    [Inject] private IApplicationManager applicationManager = null!;
-
     protected abstract IReadOnlyList<Type> Services { get; }
 
     protected virtual Type? Then => null;
@@ -419,7 +410,7 @@ public abstract class RegisterGameServicesState : InjectableStateBase<DefaultEng
         base.OnEnter(arguments);
         if (!Skip)
         {
-            MetaServiceRegistration.RegisterGameServices(Scope, applicationManager, Services);
+            MetaServiceRegistration.RegisterGameServices(scope, applicationManager, Services);
         }
 
         if (Then is { } next)
@@ -433,7 +424,8 @@ public abstract class RegisterGameServicesState : InjectableStateBase<DefaultEng
     }
 }
 
-public sealed class RemoteProfileServiceInitializedState : RegisterGameServicesState
+public sealed class RemoteProfileServiceInitializedState(ILifetimeScope scope, IApplicationManager applicationManager)
+    : RegisterGameServicesState(scope, applicationManager)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.ProfileGameServices;
 
@@ -442,35 +434,36 @@ public sealed class RemoteProfileServiceInitializedState : RegisterGameServicesS
     protected override Type? Then => typeof(InitInAppsState);
 }
 
-public sealed class FriendsServiceInitializedState : RegisterGameServicesState
+public sealed class FriendsServiceInitializedState(ILifetimeScope scope, IApplicationManager applicationManager)
+    : RegisterGameServicesState(scope, applicationManager)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.FriendsGameServices;
 }
 
-public sealed class QuestsServiceInitializedState : RegisterGameServicesState
+public sealed class QuestsServiceInitializedState(ILifetimeScope scope, IApplicationManager applicationManager)
+    : RegisterGameServicesState(scope, applicationManager)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.QuestsGameServices;
 }
 
-public sealed class AllTournamentsServiceInitializedState : RegisterGameServicesState
+public sealed class AllTournamentsServiceInitializedState(ILifetimeScope scope, IApplicationManager applicationManager)
+    : RegisterGameServicesState(scope, applicationManager)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.TournamentsGameServices;
 }
 
-public sealed class AllUserServicesInitializedState : RegisterGameServicesState
+public sealed class AllUserServicesInitializedState(ILifetimeScope scope, IApplicationManager applicationManager)
+    : RegisterGameServicesState(scope, applicationManager)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.AllUserServicesGameServices;
 }
 
 /// <summary>Sets the in-app store up from the profile's products, once: a store already set up is left alone and the state stays.</summary>
-public sealed class InitInAppsState : InjectableStateBase<DefaultEngineContext>
+public sealed class InitInAppsState(ILifetimeScope scope, IAnalyticsService analytics) : EngineBase<DefaultEngineContext>
 {
-    [Inject] private IAnalyticsService analytics = null!;
-
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        var scope = Scope;
         var store = scope.ResolveOptional<Framework.App.Services.Purchases.IInAppService>();
         if (store is { IsInitialized: true })
         {
@@ -479,7 +472,7 @@ public sealed class InitInAppsState : InjectableStateBase<DefaultEngineContext>
 
         // The profile's monetization part lists the products the store should know.
         var products = StoreProducts(scope.ResolveOptional<IRemoteProfileService>()?.Snapshot, OperatingSystem.IsIOS());
-        Scope.ResolveOptional<Framework.App.Services.Diagnostics.DiagnosticsService>()?.LogMajor("Setup products", string.Empty);
+        scope.ResolveOptional<Framework.App.Services.Diagnostics.DiagnosticsService>()?.LogMajor("Setup products", string.Empty);
         if (store != null)
         {
             if (scope.ResolveOptional<Framework.App.Services.Purchases.IPurchaseVerification>() is { } verification)

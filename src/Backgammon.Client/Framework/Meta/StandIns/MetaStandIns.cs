@@ -1,28 +1,6 @@
-using Autofac;
-using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.Server;
-using Framework.Meta.Services.Profile;
-using Platform.Disposables;
-using Platform.Logging;
-using Platform.Promises;
-using Platform.Shared.Common.Contracts.Messages.Request;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Challenges.Messages;
-using Framework.App.Lists;
-using Framework.App.Views.Lists;
-
 namespace Framework.Meta.StandIns;
 
-// The one place where the meta start-up flow stands in for what the meta services, the meta screens and
-// the meta popups provide. Each stand-in does the least the flow needs: the user services send the
-// requests of a login and report Initialized once answered, the screens and popups are recorded. A later
-// part replaces a stand-in by binding its real service under the same interface (or by an adapter) and
-// deleting the stand-in and its line in MetaStandInBindings.
-
-/// <summary>The view of a list item whose card the meta screens do not draw yet.</summary>
-public sealed class PlaceholderItemView : ItemViewBase
-{
-}
+// What the meta services and the post-load checks ask of the meta screens, which implement it.
 
 /// <summary>What the meta services ask of the main screen: whether it is the current screen, and where to take it.</summary>
 public interface IMainScreenRedirects
@@ -49,12 +27,4 @@ public interface IMainScreenRedirects
 public interface IStartupPopups
 {
     void Show(string popup);
-}
-
-/// <summary>Every stand-in of the meta flow, bound in one place; a real service replaces its line.</summary>
-public static class MetaStandInBindings
-{
-    public static void Bind(ContainerBuilder builder)
-    {
-    }
 }

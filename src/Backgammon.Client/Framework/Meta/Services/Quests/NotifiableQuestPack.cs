@@ -1,3 +1,4 @@
+using Framework.App.Services.Localization;
 using Platform.Notifiable;
 using Platform.Shared.Contracts.Quests;
 
@@ -42,8 +43,8 @@ public sealed class NotifiableQuestPack
         CollectedQuestsCount.Set(Quests.Count(q => q.Collected.Value));
     }
 
-    /// <summary>Applies one pushed progress change; yields the notification it calls for (none or one).</summary>
-    public QuestNotificationWrapper[] UpdateProgress(QuestProgressChangeDto change)
+    /// <summary>Applies one pushed progress change; yields the notification it calls for (none or one), in those texts.</summary>
+    public QuestNotificationWrapper[] UpdateProgress(QuestProgressChangeDto change, ILocalizationService localization)
     {
         var found = Quests.Find(change?.QuestName);
         if (change == null || !found.HasValue)
@@ -59,11 +60,11 @@ public sealed class NotifiableQuestPack
         QuestNotificationWrapper? notification = null;
         if (!wasCompleted && quest.Completed.Value)
         {
-            notification = QuestNotificationWrapper.OnQuestCompleted(quest);
+            notification = QuestNotificationWrapper.OnQuestCompleted(quest, localization);
         }
         else if (oldSteps < change.StepsCompleted)
         {
-            notification = QuestNotificationWrapper.OnQuestProgressUpdated(quest);
+            notification = QuestNotificationWrapper.OnQuestProgressUpdated(quest, localization);
         }
 
         ActivateFirstOpenQuest();

@@ -2,7 +2,6 @@ using Backgammon.Meta.Leagues;
 using Framework.App.Neighbours;
 using Framework.App.Services.Ads;
 using Framework.App.Services.Configs;
-using Framework.App.Services.Container;
 using Framework.App.Services.DeepLinks;
 using Framework.App.Services.DeferredEvents;
 using Framework.App.Services.Localization;
@@ -15,46 +14,39 @@ using Platform.Shared.Contracts.Profile.Snapshot;
 namespace Framework.Meta.Services.Quests;
 
 /// <summary>
-/// What a quest row's "go" button does. A handler is a plain object that the redirection service fills from
-/// the scope in force each time it runs (so it serves whichever scene is loaded then); every handler's
-/// <see cref="Handle"/> calls this one first.
+/// What a quest row's "go" button does. A handler takes its services in its constructor; the redirection service
+/// makes a new one each time a button is pressed, so the services are looked up then and not before.
 /// </summary>
 public abstract class QuestHandlerBase
 {
-    public virtual void Handle()
-    {
-    }
+    public abstract void Handle();
 }
 
 /// <summary>Starts the Facebook login; its outcome arrives through the social service.</summary>
-public sealed class FacebookQuestHandler : QuestHandlerBase
+public sealed class FacebookQuestHandler(ISocialService social) : QuestHandlerBase
 {
-    [Inject] private ISocialService social = null!;
-
     public override void Handle()
     {
-        base.Handle();
         _ = social.GetWrapper(SocialNetwork.Facebook)?.Login();
     }
 }
 
 /// <summary>Reports the page subscription to the server, then opens the game's Facebook page.</summary>
-public sealed class FollowUsOnFacebookQuestHandler : QuestHandlerBase
+public sealed class FollowUsOnFacebookQuestHandler(IRemoteProfileService profile, IAppConfigsService configs, IRedirectService redirect) : QuestHandlerBase
 {
-    [Inject] private IRemoteProfileService profile = null!;
-    [Inject] private IAppConfigsService configs = null!;
-    [Inject] private IRedirectService redirect = null!;
-
     public override void Handle()
     {
-        base.Handle();
         _ = profile.NotifyFacebookSubscribed();
         redirect.ToUrl(configs.AppCommonConfig.FacebookFollowRedirectUrl);
     }
 }
 
 /// <summary>Offers the player's invite link through the share sheet; no link, no sheet.</summary>
-public sealed class InviteFriendQuestHandler : QuestHandlerBase
+public sealed class InviteFriendQuestHandler(
+    INativeShareService share,
+    IDynamicLinks links,
+    ILocalizationService localization,
+    Framework.App.Views.Services.IUINotificationsService? notifications = null) : QuestHandlerBase
 {
     public const string SubjectKey = "share_invite_title";
     public const string TextKey = "share_invite_contents";
@@ -62,16 +54,8 @@ public sealed class InviteFriendQuestHandler : QuestHandlerBase
     public const string NoLinkKey = "share_invite_unavailable";
     public const int CopiedNoticeGroup = 7;
 
-    [Inject] private INativeShareService share = null!;
-    [Inject] private IDynamicLinks links = null!;
-    [Inject] private ILocalizationService localization = null!;
-    [Inject(Optional = true)] private Framework.App.Views.Services.IUINotificationsService? notifications = null;
-
-    public override void Handle()
-    {
-        base.Handle();
+    public override void Handle() =>
         ShareInviteLink(links, share, localization, notifications);
-    }
 
     /// <summary>
     /// Hands the invitation with the player's link to the share sheet (on the desktop: the clipboard) and tells the
@@ -94,27 +78,18 @@ public sealed class InviteFriendQuestHandler : QuestHandlerBase
 }
 
 /// <summary>Shows the quests' rewarded video; what it pays arrives from the server.</summary>
-public sealed class WatchAdQuestHandler : QuestHandlerBase
+public sealed class WatchAdQuestHandler(IRewardedAdsService ads) : QuestHandlerBase
 {
     public const string PlacementId = "rewardedVideo";
 
-    [Inject] private IRewardedAdsService ads = null!;
-
-    public override void Handle()
-    {
-        base.Handle();
-        _ = ads.ShowQuestAd(PlacementId);
-    }
+    public override void Handle() => _ = ads.ShowQuestAd(PlacementId);
 }
 
 /// <summary>On the main screen, switches to the online leagues tab.</summary>
-public sealed class IncreaseRankQuestHandler : QuestHandlerBase
+public sealed class IncreaseRankQuestHandler(IMainScreenRedirects mainScreen) : QuestHandlerBase
 {
-    [Inject] private IMainScreenRedirects mainScreen = null!;
-
     public override void Handle()
     {
-        base.Handle();
         if (mainScreen.IsShown)
         {
             mainScreen.OnRedirectToGameView();
@@ -123,21 +98,13 @@ public sealed class IncreaseRankQuestHandler : QuestHandlerBase
 }
 
 /// <summary>Leaves the league card to show for the leagues tab, always, and on the main screen opens that tab.</summary>
-public sealed class PlayMatchQuestHandler : QuestHandlerBase
+public sealed class PlayMatchQuestHandler(IMainScreenRedirects mainScreen, IClientDeferredEventsService deferredEvents) : QuestHandlerBase
 {
-    [Inject] private IMainScreenRedirects mainScreen = null!;
-    [Inject] private IClientDeferredEventsService deferredEvents = null!;
-
-    public PlayMatchQuestHandler(int preferredCardIndex)
-    {
-        PreferredCardIndex = preferredCardIndex;
-    }
-
-    public int PreferredCardIndex { get; }
+    /// <summary>The leagues tab's card to show: the second.</summary>
+    public const int PreferredCardIndex = 1;
 
     public override void Handle()
     {
-        base.Handle();
         deferredEvents.Set(new RedirectToLeagueCardDeferredEvent(PreferredCardIndex));
         if (mainScreen.IsShown)
         {
@@ -147,17 +114,12 @@ public sealed class PlayMatchQuestHandler : QuestHandlerBase
 }
 
 /// <summary>Shows the card of the most demanding league open at the player's level; without one, the second card.</summary>
-public sealed class PlayMostMajorAvailableLeagueHandler : QuestHandlerBase
+public sealed class PlayMostMajorAvailableLeagueHandler(IRemoteProfileService profile, ILeaguesService leagues, ILeaguesRedirectionService redirection) : QuestHandlerBase
 {
     public const int FallbackCardIndex = 1;
 
-    [Inject] private IRemoteProfileService profile = null!;
-    [Inject] private ILeaguesService leagues = null!;
-    [Inject] private ILeaguesRedirectionService redirection = null!;
-
     public override void Handle()
     {
-        base.Handle();
         var level = (long)profile.GetCurrentLevel();
         var league = (leagues.LeagueInfos ?? Enumerable.Empty<LeagueItemInfo>())
             .OrderByDescending(l => l.AvailableStartingFromLevel)
@@ -174,13 +136,10 @@ public sealed class PlayMostMajorAvailableLeagueHandler : QuestHandlerBase
 }
 
 /// <summary>On the main screen, switches to the offline games tab.</summary>
-public sealed class PlayOfflineMatchQuestHandler : QuestHandlerBase
+public sealed class PlayOfflineMatchQuestHandler(IMainScreenRedirects mainScreen) : QuestHandlerBase
 {
-    [Inject] private IMainScreenRedirects mainScreen = null!;
-
     public override void Handle()
     {
-        base.Handle();
         if (mainScreen.IsShown)
         {
             mainScreen.OnRedirectToGameOfflineView();
@@ -189,22 +148,14 @@ public sealed class PlayOfflineMatchQuestHandler : QuestHandlerBase
 }
 
 /// <summary>On the main screen, leaves the tournament card to show and switches to the tournaments tab.</summary>
-public sealed class PlayTournamentQuestHandler : QuestHandlerBase
+/// <typeparam name="TCard">The item mediator type of the tournament's card.</typeparam>
+public sealed class PlayTournamentQuestHandler<TCard>(IMainScreenRedirects mainScreen, IClientDeferredEventsService deferredEvents) : QuestHandlerBase
+    where TCard : class
 {
-    [Inject] private IMainScreenRedirects mainScreen = null!;
-    [Inject] private IClientDeferredEventsService deferredEvents = null!;
-
-    /// <param name="cardType">The item mediator type of the tournament's card.</param>
-    public PlayTournamentQuestHandler(Type cardType)
-    {
-        CardType = cardType;
-    }
-
-    public Type CardType { get; }
+    public Type CardType => typeof(TCard);
 
     public override void Handle()
     {
-        base.Handle();
         if (!mainScreen.IsShown)
         {
             return;

@@ -1,4 +1,3 @@
-using Framework.App.Services.Container;
 using Framework.App.Services.Localization;
 using Framework.App.Views.Services;
 using Framework.Meta.Views.Notifications;
@@ -44,9 +43,8 @@ public sealed class QuestNotificationWrapper
     public QuestActionType ActionType { get; }
 
     /// <summary>"Quest completed" with the quest's title in the highlight colour.</summary>
-    public static QuestNotificationWrapper OnQuestCompleted(NotifiableQuest quest)
+    public static QuestNotificationWrapper OnQuestCompleted(NotifiableQuest quest, ILocalizationService localization)
     {
-        var localization = Localization();
         var name = quest.Name.Value;
         var key = name.ToLowerInvariant() + TitleSuffix;
         var title = quest.StepsRequired.Value > 1
@@ -57,20 +55,16 @@ public sealed class QuestNotificationWrapper
     }
 
     /// <summary>The quest's progress line with the steps done and required.</summary>
-    public static QuestNotificationWrapper OnQuestProgressUpdated(NotifiableQuest quest)
+    public static QuestNotificationWrapper OnQuestProgressUpdated(NotifiableQuest quest, ILocalizationService localization)
     {
         var name = quest.Name.Value;
-        var text = Localization().Get(name.ToLowerInvariant(), quest.StepsCompleted.Value, quest.StepsRequired.Value).FirstCharToUpper()!;
+        var text = localization.Get(name.ToLowerInvariant(), quest.StepsCompleted.Value, quest.StepsRequired.Value).FirstCharToUpper()!;
         return Universal(text, ProgressIcon, name, QuestActionType.QuestProgressUpdated);
     }
 
-    public static QuestNotificationWrapper OnPackCompleted(NotifiableQuestPack pack) =>
-        Universal(Localization().Get(PackCompletedTextKey), CompletedIcon, PackActionName, QuestActionType.PackCompleted);
+    public static QuestNotificationWrapper OnPackCompleted(NotifiableQuestPack pack, ILocalizationService localization) =>
+        Universal(localization.Get(PackCompletedTextKey), CompletedIcon, PackActionName, QuestActionType.PackCompleted);
 
     private static QuestNotificationWrapper Universal(string text, string image, string actionName, QuestActionType actionType) =>
         new(UINotificationsType.UniversalNotification, new UniversalNotificationArguments(text, image, 0, DisplaySeconds), actionName, actionType);
-
-    /// <summary>The texts in force when the notification is made.</summary>
-    private static ILocalizationService Localization() =>
-        LocalizationProvider.Current ?? throw new InvalidOperationException("No localisation service is installed");
 }

@@ -1,4 +1,4 @@
-using Framework.App.Services.Container;
+using Autofac;
 using Backgammon.Meta.Tournaments;
 using Framework.Meta.StandIns;
 
@@ -11,56 +11,74 @@ public interface IQuestsRedirectionService
     void RedirectForQuest(string questName);
 }
 
-/// <summary>The quests' "go" buttons: one handler per quest name, exactly as the server spells it.</summary>
+/// <summary>
+/// The quests' "go" buttons: one handler per quest name, exactly as the server spells it. A press makes the
+/// name's handler then, with the services of that moment.
+/// </summary>
 public sealed class QuestsRedirectionService : IQuestsRedirectionService
 {
-    private readonly Dictionary<string, QuestHandlerBase> handlers = new(StringComparer.Ordinal);
-    private readonly Autofac.ILifetimeScope scope;
-    private readonly Engine.Core.Objects.World? world;
+    private readonly Dictionary<string, Func<QuestHandlerBase>> handlers = new(StringComparer.Ordinal);
 
-    /// <param name="scope">Where the handlers are filled from when no scene has handed the world its scope.</param>
-    /// <param name="world">The world whose loaded scene's scope fills the handlers.</param>
-    public QuestsRedirectionService(Autofac.ILifetimeScope scope, Engine.Core.Objects.World? world = null)
+    public QuestsRedirectionService(
+        Func<FacebookQuestHandler> facebook,
+        Func<IncreaseRankQuestHandler> increaseRank,
+        Func<PlayMatchQuestHandler> playMatch,
+        Func<PlayOfflineMatchQuestHandler> playOfflineMatch,
+        Func<InviteFriendQuestHandler> inviteFriend,
+        Func<WatchAdQuestHandler> watchAd,
+        Func<FollowUsOnFacebookQuestHandler> followUsOnFacebook,
+        Func<PlayTournamentQuestHandler<BlitzTournamentItemMediator>> playBlitzTournament,
+        Func<PlayTournamentQuestHandler<RushTournamentItemMediator>> playRushTournament,
+        Func<PlayMostMajorAvailableLeagueHandler> playMostMajorLeague)
     {
-        this.scope = scope;
-        this.world = world;
-        Add(new FacebookQuestHandler(), "AddFacebookQuest");
-        Add(new IncreaseRankQuestHandler(), "IncreaseRankQuest");
-        Add(new PlayMatchQuestHandler(1), "PlayMatchQuest");
-        Add(() => new PlayOfflineMatchQuestHandler(), "StartOfflineMatchQuest", "WinOfflineMatchQuest");
-        Add(new InviteFriendQuestHandler(), "InviteFriendQuest");
-        Add(new WatchAdQuestHandler(), "WatchAdQuest");
-        Add(new FollowUsOnFacebookQuestHandler(), "SubscribeFacebookQuest");
-        Add(() => new PlayTournamentQuestHandler(typeof(BlitzTournamentItemMediator)),
+        Add(facebook, "AddFacebookQuest");
+        Add(increaseRank, "IncreaseRankQuest");
+        Add(playMatch, "PlayMatchQuest");
+        Add(playOfflineMatch, "StartOfflineMatchQuest", "WinOfflineMatchQuest");
+        Add(inviteFriend, "InviteFriendQuest");
+        Add(watchAd, "WatchAdQuest");
+        Add(followUsOnFacebook, "SubscribeFacebookQuest");
+        Add(playBlitzTournament,
             "JoinBlitzTournamentQuest", "JoinBlitzTournamentAgainQuest", "WinBlitzTournamentQuest", "WinBlitzMatchesQuest");
-        Add(() => new PlayTournamentQuestHandler(typeof(RushTournamentItemMediator)),
+        Add(playRushTournament,
             "JoinRushTournamentQuest", "WinRushTournamentQuest", "WinRushMatchesQuest");
-        Add(() => new PlayMostMajorAvailableLeagueHandler(),
+        Add(playMostMajorLeague,
             "PlayMatchesFirstDayQuest", "WinMatchesFirstDayQuest", "EarnCoinsFirstDayQuest", "WinMatchesInARowFirstDayQuest",
             "PlayMatchesQuest", "WinMatchesQuest", "WinMatchesInARowQuest", "EarnCoinsQuest",
             "BlockEnemyQuest", "CutEnemyChipsQuest", "MakeBidsQuest", "GetDoubleRollsQuest");
     }
 
-    /// <summary>The handler of each quest name.</summary>
-    public IReadOnlyDictionary<string, QuestHandlerBase> Handlers => handlers;
+    /// <summary>What makes the handler of each quest name.</summary>
+    public IReadOnlyDictionary<string, Func<QuestHandlerBase>> Handlers => handlers;
+
+    /// <summary>Binds the handlers the service makes; the service itself is bound with the quests.</summary>
+    public static void BindHandlers(ContainerBuilder builder)
+    {
+        builder.RegisterType<FacebookQuestHandler>();
+        builder.RegisterType<IncreaseRankQuestHandler>();
+        builder.RegisterType<PlayMatchQuestHandler>();
+        builder.RegisterType<PlayOfflineMatchQuestHandler>();
+        builder.RegisterType<InviteFriendQuestHandler>();
+        builder.RegisterType<WatchAdQuestHandler>();
+        builder.RegisterType<FollowUsOnFacebookQuestHandler>();
+        builder.RegisterType<PlayTournamentQuestHandler<BlitzTournamentItemMediator>>();
+        builder.RegisterType<PlayTournamentQuestHandler<RushTournamentItemMediator>>();
+        builder.RegisterType<PlayMostMajorAvailableLeagueHandler>();
+    }
 
     public void RedirectForQuest(string questName)
     {
         if (questName != null && handlers.TryGetValue(questName, out var handler))
         {
-            ((world != null ? Framework.App.Services.Container.SceneScopes.WorldScope(world) : null) ?? scope).InjectInto(handler);
-            handler.Handle();
+            handler().Handle();
         }
     }
 
-    private void Add(QuestHandlerBase handler, string name) => handlers.Add(name, handler);
-
-    /// <summary>One handler object per name.</summary>
     private void Add(Func<QuestHandlerBase> handler, params string[] names)
     {
         foreach (var name in names)
         {
-            handlers.Add(name, handler());
+            handlers.Add(name, handler);
         }
     }
 }

@@ -1,5 +1,6 @@
 using Framework.App.Services.Analytics;
 using Framework.App.Services.ApplicationManager;
+using Framework.App.Services.Localization;
 using Framework.App.Services.Routines;
 using Framework.App.Services.Server;
 using Framework.App.Views.Services;
@@ -47,13 +48,15 @@ public sealed class QuestsService : DisposableService, IQuestsService
     private readonly IServer server;
     private readonly IUINotificationsService notifications;
     private readonly IAnalyticsService analytics;
+    private readonly ILocalizationService localization;
     private readonly RetriedLoad packLoad;
 
-    public QuestsService(IServer server, IUINotificationsService notifications, IAnalyticsService analytics, IRoutinesService routines)
+    public QuestsService(IServer server, IUINotificationsService notifications, IAnalyticsService analytics, IRoutinesService routines, ILocalizationService localization)
     {
         this.server = server;
         this.notifications = notifications;
         this.analytics = analytics;
+        this.localization = localization;
         packLoad = new RetriedLoad(routines, LoadingWarning, RequestPack);
     }
 
@@ -149,7 +152,7 @@ public sealed class QuestsService : DisposableService, IQuestsService
         var shown = new List<QuestNotificationWrapper>();
         foreach (var change in changes)
         {
-            shown.AddRange(Snapshot.UpdateProgress(change));
+            shown.AddRange(Snapshot.UpdateProgress(change, localization));
         }
 
         foreach (var wrapper in shown)
