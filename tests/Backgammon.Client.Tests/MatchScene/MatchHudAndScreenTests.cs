@@ -45,6 +45,98 @@ public class MatchHudAndScreenTests
     }
 
     [Fact]
+    public void Each_card_shows_its_players_picture_as_the_versus_screen_does()
+    {
+        using var rig = new MatchSceneRig();
+        // Headless, no art is drawn: every picture the scene asks for is a named stand-in.
+        rig.Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 8, 8));
+        var earlier = rig.Contents;
+        rig.StartLocal("BotEasySingleTurn");
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Platform.Promises.PromiseState.Resolved, 60),
+            "the board was not laid out");
+        var contents = rig.Contents!;
+        var hud = contents.Screen.MatchUIScreenView;
+        var versus = contents.Screen.MatchmakingScreenView;
+        // The start-up set the opponent's picture (here the robot's: the bot is shown as a bot).
+        Assert.Equal(Framework.Meta.Components.DefaultAvatarSetter.RobotSpriteName, hud.OpponentProfileWidget.AvatarImage!.Sprite?.Name);
+        foreach (var (card, profile, who) in new[] { (hud.UserProfileWidget, versus.User, "player"), (hud.OpponentProfileWidget, versus.Opponent, "opponent") })
+        {
+            var picture = card.AvatarImage!;
+            Assert.True(picture.GameObject.ActiveInHierarchy, "the " + who + "'s card shows no picture");
+            Assert.NotNull(picture.Sprite);
+            Assert.True(profile.AvatarImage!.Sprite == picture.Sprite, $"the {who}'s card shows {picture.Sprite?.Name}, the versus screen {profile.AvatarImage.Sprite?.Name}");
+            // The picture stands inside its card, clear of the name and the timer.
+            var rect = picture.RectTransform!.WorldRect;
+            var frame = card.Profile!.WorldRect;
+            Assert.True(rect.XMin >= frame.XMin && rect.XMax <= frame.XMax && rect.YMin >= frame.YMin && rect.YMax <= frame.YMax, $"the {who}'s picture {rect} leaves its card {frame}");
+            Assert.False(rect.Overlaps(card.NameText!.RectTransform!.WorldRect), "the " + who + "'s picture lies under the name");
+            Assert.False(rect.Overlaps(card.TurnTimer!.RectTransform!.WorldRect), "the " + who + "'s picture lies under the timer");
+        }
+    }
+
+    /// <summary>
+    /// The menu and emotion buttons stand in the window's corners, where the board's trays lie when the board fills the
+    /// window: neither may hide a tray (the checkers borne off), a bar or a point, in the Short and the Long layout.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, GameType.Short)]
+    [InlineData(1920, 1080, GameType.Short)]
+    [InlineData(1024, 768, GameType.Short)]
+    [InlineData(1280, 720, GameType.Long)]
+    [InlineData(1024, 768, GameType.Long)]
+    public void The_corner_buttons_hide_no_tray_bar_or_point_whatever_the_window_shape(int width, int height, GameType gameType)
+    {
+        using var rig = new MatchSceneRig(width: width, height: height);
+        var earlier = rig.Contents;
+        rig.StartLocal("BotEasySingleTurn", gameType == GameType.Long ? BackgammonGameRestrictions.Long(60, 3, 100) : BackgammonGameRestrictions.Short(60, 3, 100));
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Platform.Promises.PromiseState.Resolved, 60),
+            "the board was not laid out");
+        rig.Frame();
+        var contents = rig.Contents!;
+        var board = contents.Board.Board;
+        var camera = contents.Board.Camera;
+        var hud = contents.Screen.MatchUIScreenView;
+        var places = new List<(string Name, Engine.Core.Mathematics.Rect Rect)>
+        {
+            ("the top tray", Projected(camera, board.TopDeckSceneView.BoundsClick!.WorldBox, width, height)),
+            ("the bottom tray", Projected(camera, board.BottomDeckSceneView.BoundsClick!.WorldBox, width, height)),
+            ("the top bar", Projected(camera, board.TopCutSceneView.BoundsClick!.WorldBox, width, height)),
+            ("the bottom bar", Projected(camera, board.BottomCutSceneView.BoundsClick!.WorldBox, width, height)),
+        };
+        places.AddRange(board.Columns.Select(c => ("point " + c.Index, Projected(camera, c.BoundsClick!.WorldBox, width, height))));
+        var window = new Engine.Core.Mathematics.Rect(0, 0, width, height);
+        foreach (var (button, name) in new[] { (hud.ButtonMenu!, "the menu button"), (hud.EmodjiButton!, "the emotion button") })
+        {
+            var rect = button.GameObject.RectTransform!.WorldRect;
+            Assert.True(rect.XMin >= 0 && rect.YMin >= 0 && rect.XMax <= width && rect.YMax <= height, $"{name} {rect} leaves the window");
+            foreach (var (place, at) in places)
+            {
+                Assert.True(at.XMin >= -1 && at.YMin >= -1 && at.XMax <= width + 1 && at.YMax <= height + 1, $"{place} {at} leaves the window {window}");
+                Assert.False(rect.Overlaps(at), $"{name} {rect} lies over {place} {at}");
+            }
+        }
+    }
+
+    /// <summary>The canvas rectangle (y upwards) that a box of the board covers on the window.</summary>
+    private static Engine.Core.Mathematics.Rect Projected(Engine.Core.Scene3D.Camera camera, Backgammon.Match.View.BoardBox box, int width, int height)
+    {
+        var (x0, y0, x1, y1) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        foreach (var x in new[] { box.Min.X, box.Max.X })
+        {
+            foreach (var y in new[] { box.Min.Y, box.Max.Y })
+            {
+                foreach (var z in new[] { box.Min.Z, box.Max.Z })
+                {
+                    var v = camera.WorldToViewportPoint(new System.Numerics.Vector3(x, y, z));
+                    (x0, y0, x1, y1) = (MathF.Min(x0, v.X * width), MathF.Min(y0, v.Y * height), MathF.Max(x1, v.X * width), MathF.Max(y1, v.Y * height));
+                }
+            }
+        }
+
+        return new Engine.Core.Mathematics.Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    [Fact]
     public void The_turn_timers_seconds_stand_light_on_a_dark_ground_whatever_the_pie_shows()
     {
         using var rig = new MatchSceneRig();

@@ -66,6 +66,11 @@ public sealed class MatchProfileWidget : Component
 
     public Image? WaitingForDecisionImage { get; set; }
 
+    /// <summary>The image that shows the player's picture.</summary>
+    public Image? AvatarImage { get; set; }
+
+    public Framework.Meta.Components.DefaultAvatarSetter? AvatarSetter { get; set; }
+
     public float TimerFillMin { get; set; }
 
     public float TimerFillMax { get; set; } = 1f;
@@ -131,6 +136,8 @@ public sealed class MatchProfileWidget : Component
         {
             NameText.Text = string.Empty;
         }
+
+        AvatarSetter?.SetStandardAvatar();
     }
 
     public void EnableBank(bool enable) => BankPart?.SetActive(enable);

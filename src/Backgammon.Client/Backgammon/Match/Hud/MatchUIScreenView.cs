@@ -17,6 +17,7 @@ using Framework.Game.Services.Match;
 using Framework.Game.Services.Match.Neighbours;
 using Framework.Game.View.Match;
 using Platform.Extensions;
+using Platform.Disposables;
 using Platform.Promises;
 using Platform.Buttons;
 using Framework.App.Views.Services;
@@ -132,6 +133,43 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
         }
 
         PlaceCards(pointsLeft, y);
+    }
+
+    /// <summary>
+    /// How far the corner buttons (menu, emotions) reach into the window, as shares of its width (x, from the side
+    /// edge) and of its height (y, from the top or bottom edge), with the gap they keep to the window's edge kept to
+    /// them as well. Taken from their places, not their drawn size, so a pressed button's shrink moves nothing.
+    /// </summary>
+    public Vector2 CornerButtonsShare()
+    {
+        if (Transform is not RectTransform area || area.Size is not { X: > 0, Y: > 0 } size)
+        {
+            return Vector2.Zero;
+        }
+
+        // Read every frame by the board: nothing here allocates.
+        var share = Vector2.Zero;
+        if (ButtonMenu?.GameObject.RectTransform is { } menu)
+        {
+            share = Vector2.Max(share, Reach(menu, size));
+        }
+
+        if (EmodjiButton?.GameObject.RectTransform is { } emotions)
+        {
+            share = Vector2.Max(share, Reach(emotions, size));
+        }
+
+        return share;
+    }
+
+    private static Vector2 Reach(RectTransform rect, Vector2 area)
+    {
+        // A corner-anchored rectangle, in the area's own units from its lower-left corner.
+        var min = rect.AnchorMin * area + rect.AnchoredPosition - rect.Pivot * rect.SizeDelta;
+        var max = min + rect.SizeDelta;
+        var x = rect.AnchorMin.X >= 0.5f ? 2 * area.X - min.X - max.X : min.X + max.X;
+        var y = rect.AnchorMin.Y >= 0.5f ? area.Y - min.Y : max.Y;
+        return new Vector2(Math.Max(0, x) / area.X, Math.Max(0, y) / area.Y);
     }
 
     /// <summary>Whether the player cards stand narrow in the margin beside the board (the window is too wide for them above and below it).</summary>
@@ -291,6 +329,17 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
         var card = frame.GameObject.AddComponent<MatchProfileWidget>();
         card.Profile = frame.RectTransform;
         card.FrameImage = frame;
+        // The player's picture, as the versus screen and the results show it; both are set at the match's start-up.
+        var picture = HudBuilder.Rect(world, frame.Transform, "Avatar", new Vector2(0.5f, 0.5f), new Vector2(-124, 0), new Vector2(76, 76));
+        var avatar = picture.AddComponent<Image>();
+        avatar.RaycastTarget = false;
+        avatar.PreserveAspect = true;
+        var setter = picture.AddComponent<Framework.Meta.Components.DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
+        setter.AvaImages.Add(avatar);
+        setter.SetStandardAvatar();
+        card.AvatarImage = avatar;
+        card.AvatarSetter = setter;
+
         card.NameText = HudBuilder.Text(world, frame.Transform, "Name", string.Empty, 30, Color.White, new Vector2(-40, 18), new Vector2(240, 40), HorizontalAlignment.Left);
         card.RankText = HudBuilder.Text(world, frame.Transform, "Rank", string.Empty, 22, HudBuilder.TimerColor, new Vector2(-40, -20), new Vector2(240, 30), HorizontalAlignment.Left);
         var bank = HudBuilder.Rect(world, frame.Transform, "Bank", new Vector2(0.5f, 0.5f), new Vector2(20, -20), new Vector2(120, 30));
@@ -328,11 +377,12 @@ internal static class CardLayout
     public static void Wide(MatchProfileWidget card, Vector2 anchor, Vector2 position)
     {
         Place(card.Profile!, anchor, position, new Vector2(340, Height));
-        Place(card.NameText, new Vector2(-40, 18), new Vector2(240, 40), 30, HorizontalAlignment.Left);
-        Place(card.RankText, new Vector2(-40, -20), new Vector2(240, 30), 22, HorizontalAlignment.Left);
-        Place(card.BankPart, new Vector2(20, -20), new Vector2(120, 30));
+        Place(card.AvatarImage?.GameObject, new Vector2(-124, 0), new Vector2(76, 76));
+        Place(card.NameText, new Vector2(10, 18), new Vector2(140, 40), 30, HorizontalAlignment.Left);
+        Place(card.RankText, new Vector2(-40, -20), new Vector2(40, 30), 22, HorizontalAlignment.Left);
+        Place(card.BankPart, new Vector2(30, -20), new Vector2(100, 30));
         Place(card.TurnTimer, new Vector2(125, 0), new Vector2(76, 76));
-        Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-150, 0), new Vector2(24, 40));
+        Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-72, 0), new Vector2(20, 40));
     }
 
     public static void Narrow(MatchProfileWidget card, Vector2 anchor, Vector2 position, float width)
@@ -342,8 +392,10 @@ internal static class CardLayout
         Place(card.NameText, new Vector2(0, 62), new Vector2(inner, 36), 26, HorizontalAlignment.Center);
         Place(card.RankText, new Vector2(-inner / 2 + 20, 28), new Vector2(40, 28), 22, HorizontalAlignment.Left);
         Place(card.BankPart, new Vector2(14, 28), new Vector2(inner - 44, 28));
-        Place(card.TurnTimer, new Vector2(0, -40), new Vector2(76, 76));
-        Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-inner / 2 + 12, -40), new Vector2(24, 40));
+        // The picture at the left of the lower half, the timer at its right.
+        Place(card.AvatarImage?.GameObject, new Vector2(-inner / 2 + 30, -40), new Vector2(60, 60));
+        Place(card.TurnTimer, new Vector2(inner / 2 - 38, -40), new Vector2(76, 76));
+        Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-inner / 2 + 70, -40), new Vector2(16, 40));
     }
 
     private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
@@ -390,6 +442,7 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
     [Inject(Optional = true)] private Backgammon.Match.View.IBoardProvider? _boards = null;
     [Inject(Optional = true)] private Framework.App.Services.Sprites.IEmotionsSpriteService? _emotionSprites = null;
     [Inject(Optional = true)] private Framework.App.Services.Analytics.IAnalyticsService? _analytics = null;
+    [Inject(Optional = true)] private Framework.App.Services.Storage.ICachedUserId? _userId = null;
 
     public MatchUIScreenView View => _view;
 
@@ -399,8 +452,13 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
         _view.UserProfileWidget.Clear();
         _view.OpponentProfileWidget.Clear();
         _matchMediation.SetupUIMediator(this);
-        // The board fitted its camera before this HUD was there to take the panels: it fits them again now.
-        (_boards?.BoardView as Backgammon.Match.View.BoardSceneView)?.FitCamera();
+        // The board fitted its camera before this HUD was there to take the panels: it fits them again now, clear
+        // of the corner buttons.
+        if (_boards?.BoardView is Backgammon.Match.View.BoardSceneView board)
+        {
+            board.CornerReserve = _view.CornerButtonsShare;
+        }
+
         if (_view.NotificationsContainer != null)
         {
             _notifications.SetupNotificationService(new HudNotificationContainer(_view.NotificationsContainer), new HudNotificationTemplate());
@@ -437,8 +495,15 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
 
     public void ShowBottom2XButton()
     {
-        var p = _view.BottomButton2XWidget.Transform.Position;
-        _view.BottomButton2XWidget.Show(() => _matchMediation.OfferDoubling(new Vector2(p.X, p.Y)));
+        // The start-up asks for the button before the board has its checkers: it waits for them, so the player
+        // never sees a doubling control over an empty board.
+        _matchMediation.Match.BoardLaidOut
+            .Then(() =>
+            {
+                var p = _view.BottomButton2XWidget.Transform.Position;
+                _view.BottomButton2XWidget.Show(() => _matchMediation.OfferDoubling(new Vector2(p.X, p.Y)));
+            })
+            .ResetHandlersWith(this);
     }
 
     public void SetupPlayers(PlayerDto user, PlayerDto opponent)
@@ -446,10 +511,19 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
         _view.UserProfileWidget.Setup(user.Id, user.Info.UserInfo.Nickname, user.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture));
         var name = opponent.Info.IsExplicitBot ? _localization.Get("explicit_bot_name") : opponent.Info.UserInfo.Nickname;
         _view.OpponentProfileWidget.Setup(opponent.Id, name, opponent.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture));
+        // The player's own picture, as on the player's profile: the standard one while anonymous, else the seeded one.
+        if (_view.UserProfileWidget.AvatarSetter is { } setter && _userId?.UserId is { } userId && userId != Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous)
+        {
+            setter.SetAvatar(userId.Id);
+        }
     }
 
     public void SetOpponentAvatar(PlayerDto opponent, MatchId matchId, bool isExplicitBot)
     {
+        if (_view.OpponentProfileWidget.AvatarSetter is { } setter)
+        {
+            Framework.Meta.Components.DefaultAvatarSetterExtensions.SetAvatar(setter, opponent.Info, matchId.Id, isExplicitBot);
+        }
     }
 
     public void StartTurn(int playerId, float timeLimit, float timePassed)

@@ -98,6 +98,8 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
     private QuadRenderer? _deskBottomRenderer;
     private IChipsPool _chipsPool = null!;
     private BoardViewSetup? _setup;
+    private Func<Vector2>? _cornerReserve;
+    private Vector2 _fittedCorner;
     private IBoardTurnInput? _turnInput;
     private IBoardTurnInput? _lastTurnInput;
     private GameType _gameType;
@@ -635,6 +637,29 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
 
     protected override void Update() => _turnInput?.Execute();
 
+    /// <summary>
+    /// What the screen keeps in the window's corners over the board (its buttons), as viewport shares: x from the
+    /// left and right edges, y from the top and bottom edges. A board that would reach under them is fitted narrower
+    /// by that much on each side. Read again every frame, so the board follows a screen laid out anew.
+    /// </summary>
+    public Func<Vector2>? CornerReserve
+    {
+        get => _cornerReserve;
+        set
+        {
+            _cornerReserve = value;
+            FitCamera();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_cornerReserve != null && Vector2.DistanceSquared(_cornerReserve(), _fittedCorner) > 1e-10f)
+        {
+            FitCamera();
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (_configured && _services.CameraProvider != null)
@@ -660,24 +685,43 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
         var box = _boardViewConfig.Bounds;
         var up = centre.Up;
         var aspect = camera.Aspect;
+        var corner = _cornerReserve?.Invoke() ?? Vector2.Zero;
+        _fittedCorner = corner;
+        // Fitted to the whole window first; when the strips left above and below the board are too low for the
+        // corner buttons, the board is fitted between the buttons' columns instead.
+        var usable = Math.Clamp(1 - 2 * corner.X, 0.5f, 1f);
         float distance;
         if (camera.Orthographic)
         {
-            camera.OrthographicSize = MathF.Max(box.Size.X / aspect * 0.5f, box.Size.Z * 0.5f);
+            var size = MathF.Max(box.Size.X / aspect * 0.5f, box.Size.Z * 0.5f);
+            if (FreeStrip(box.Size.Z / (2 * size)) < corner.Y)
+            {
+                size = MathF.Max(box.Size.X / (aspect * usable) * 0.5f, box.Size.Z * 0.5f);
+            }
+
+            camera.OrthographicSize = size;
             distance = 10f;
         }
         else
         {
             var horizontal = CalculateHorizontalFov(camera.FieldOfView, aspect);
+            var verticalTan = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
             var forWidth = box.Size.X / (2 * MathF.Tan(horizontal * 0.5f * MathUtil.Deg2Rad));
-            var forDepth = box.Size.Z / (2 * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
+            var forDepth = box.Size.Z / (2 * verticalTan);
             distance = MathF.Max(MathF.Max(forWidth, forDepth), _boardViewConfig.MaxAltitude);
+            if (FreeStrip(box.Size.Z / (2 * distance * verticalTan)) < corner.Y)
+            {
+                distance = MathF.Max(MathF.Max(forWidth / usable, forDepth), _boardViewConfig.MaxAltitude);
+            }
         }
 
         camera.Transform.Position = centre.Position + up * distance;
         camera.Transform.Rotation = LookRotation(centre.Position - camera.Transform.Position, centre.Forward);
         Mediation?.UI?.AdjustProfilePanels(BoardBottomRightViewport());
     }
+
+    /// <summary>The viewport share left free above (and below) a board that covers that share of the height.</summary>
+    private static float FreeStrip(float boardHeightShare) => (1 - boardHeightShare) / 2;
 
     private Vector2 BoardBottomRightViewport()
     {

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Backgammon.Match.Hud;
+using Backgammon.Match.Scene;
+using Backgammon.Match.View;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Testing.Desktop;
+using Backgammon.Testing.Match;
+using SkiaSharp;
+
+namespace Backgammon.Client.Window.Tests.MatchScene;
+
+/// <summary>
+/// Both trays full, as at a match's end, in windows of three shapes: every checker borne off is drawn where the
+/// tray shows it, none of them under the menu or the emotion button in the window's corners; each player card shows
+/// its player's picture. Screenshots go under
+/// "screenshots" next to the test binaries.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public class MatchCornersWindowTests
+{
+    [DisplayFact]
+    public void Full_trays_stand_clear_of_the_corner_buttons_in_wide_and_square_windows()
+    {
+        const int seed = 3;
+        using var rig = new WindowMatchRig(seed);
+        var identifier = FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
+        rig.Starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 1, 1, new byte[8])));
+        rig.Scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
+        Assert.True(rig.RunUntil(() => rig.Contents?.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Platform.Promises.PromiseState.Resolved, 60), "the board was not laid out");
+        var contents = rig.Contents!;
+        var board = contents.Board.Board;
+        foreach (var (tray, type) in new[] { (board.TopDeckSceneView, ChipType.Black), (board.BottomDeckSceneView, ChipType.White) })
+        {
+            while (tray.Score < 15)
+            {
+                tray.Push(board.ChipsPool.Pop(type), adjustSpacing: false);
+            }
+
+            tray.AdjustVisibility(shouldBeVisible: true, vibrateOnShow: false);
+        }
+
+        var hud = contents.Screen.MatchUIScreenView;
+        using var x = new XTestDisplay();
+        var xWindow = x.FindWindowOf(Environment.ProcessId) ?? throw new InvalidOperationException("no X window of this process");
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (1024, 768) })
+        {
+            if (rig.Platform.WindowWidth != width || rig.Platform.WindowHeight != height)
+            {
+                x.Resize(xWindow, width, height);
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while ((rig.Platform.WindowWidth != width || rig.Platform.WindowHeight != height) && waited.Elapsed < TimeSpan.FromSeconds(10))
+                {
+                    rig.Frame();
+                    Thread.Sleep(2);
+                }
+            }
+
+            rig.Frames(WindowMatchRig.Fps);
+            using var png = WindowPixels.Shot(rig.Platform, $"match-corners-{width}x{height}.png", width, height);
+            // Each card shows its player's picture, the one the versus screen showed.
+            var versus = contents.Screen.MatchmakingScreenView;
+            foreach (var (card, profile) in new[] { (hud.UserProfileWidget, versus.User), (hud.OpponentProfileWidget, versus.Opponent) })
+            {
+                var picture = card.AvatarImage!;
+                Assert.Same(profile.AvatarImage!.Sprite, picture.Sprite);
+                var r = picture.RectTransform!.WorldRect;
+                var box = ((int)r.XMin, (int)r.XMax, height - (int)r.YMax, height - (int)r.YMin);
+                var drawn = WindowPixels.Count(png, box, c => !WindowPixels.Near(c, HudBuilder.CardColor, 30));
+                Assert.True(drawn > (box.Item2 - box.Item1) * (box.Item4 - box.Item3) / 3, $"{width}x{height}: the picture of {card.GameObject.Name} is not drawn ({drawn} pixels)");
+            }
+
+            foreach (var (button, name) in new[] { (hud.ButtonMenu!, "the menu button"), (hud.EmodjiButton!, "the emotion button") })
+            {
+                var rect = button.GameObject.RectTransform!.WorldRect;
+                foreach (var tray in new[] { board.TopDeckSceneView, board.BottomDeckSceneView })
+                {
+                    foreach (var slot in tray.ChipRenderers.Where(r => r.Enabled))
+                    {
+                        // The checker's whole drawn slice, in canvas units (window pixels run downwards, the canvas upwards).
+                        var world = slot.Transform.LocalToWorld;
+                        var a = contents.Board.Camera.WorldToScreenPoint(Vector3.Transform(new Vector3(-slot.Size.X / 2, -slot.Size.Y / 2, 0), world));
+                        var b = contents.Board.Camera.WorldToScreenPoint(Vector3.Transform(new Vector3(slot.Size.X / 2, slot.Size.Y / 2, 0), world));
+                        var drawn = Engine.Core.Mathematics.Rect.FromMinMax(
+                            new Vector2(Math.Min(a.X, b.X), height - Math.Max(a.Y, b.Y)), new Vector2(Math.Max(a.X, b.X), height - Math.Min(a.Y, b.Y)));
+                        Assert.False(rect.Overlaps(drawn), $"{width}x{height}: {name} {rect} lies over a checker of {tray.GameObject.Name} at {drawn}");
+                        foreach (var share in new[] { 0.15f, 0.5f, 0.85f })
+                        {
+                            var at = ((int)(drawn.XMin + share * drawn.Width), height - (int)drawn.Center.Y);
+                            Assert.InRange(at.Item1, 0, width - 1);
+                            var c = png.GetPixel(at.Item1, at.Item2);
+                            Assert.False(WindowPixels.Near(c, HudBuilder.CardColor, 12), $"{width}x{height}: a checker of {tray.GameObject.Name} at {at} shows the buttons' colour {c}");
+                        }
+                    }
+                }
+            }
+        }
+    }
+}
