@@ -73,7 +73,6 @@ public sealed class ScreenFrames : IDisposable
         Platform.Utilities.ApplicationPaths.PersistentDataPath = _data;
         ConnectionConfigsService.ResetForTests();
         ConnectionConfigsService.LookupHost = "127.0.0.1:" + ClosedPort();
-        MediationBinder.ResetInstance();
         _platform = new OffscreenPlatformHost(Width, Height, sprites: new Backgammon.Assets.Art.SpriteArt());
         _renderer = (SkiaRenderer)_platform.Renderer;
         _host = new EngineHost(_platform, new ManualClock(60));
@@ -124,15 +123,15 @@ public sealed class ScreenFrames : IDisposable
         _host.RunFrames(30);
 
         LocalPlay.Start(_host, _client, GameType.Short, PlayerType.BotEasySingleTurn);
-        Until(() => Backgammon.Match.Scene.MatchScene.Current?.Screen.MatchmakingScreenView is { Visible: true }, 60 * 20, "the versus screen");
+        Until(() => Backgammon.Match.Scene.MatchScene.CurrentIn(_host.World)?.Screen.MatchmakingScreenView is { Visible: true }, 60 * 20, "the versus screen");
         _host.RunFrames(45);
         results.Add(Measure("versus screen"));
 
-        Until(() => Backgammon.Match.Scene.MatchScene.Current is { } m && m.Board.Board.TurnInputFSMSequence != null, 60 * 120, "the player's turn", advanceUtc: true);
+        Until(() => Backgammon.Match.Scene.MatchScene.CurrentIn(_host.World) is { } m && m.Board.Board.TurnInputFSMSequence != null, 60 * 120, "the player's turn", advanceUtc: true);
         _host.RunFrames(60);
         results.Add(Measure("match, the player's turn"));
 
-        var board = Backgammon.Match.Scene.MatchScene.Current!.Board.Board;
+        var board = Backgammon.Match.Scene.MatchScene.CurrentIn(_host.World)!.Board.Board;
         var move = board.ApplyMove(12, 17, 1f);
         _host.RunFrames(20);
         results.Add(Measure("match, a checker moving"));

@@ -69,7 +69,6 @@ public class MatchSceneFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        MediationBinder.ResetInstance();
         _host = EngineHost.CreateHeadless(1280, 720, 60);
         EngineWorld.Current = _host.World;
         _utc = new ManualUtcClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
@@ -105,7 +104,7 @@ public class MatchSceneFrameBenchmarks
             builder.Register(c => new OfflineMatchStatusService(c.Resolve<LocalStorageService>(), new BinaryOfflineMatchSerializer(
                     new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel()))))
                 .As<IOfflineMatchStatusService>().SingleInstance();
-            builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
+            builder.RegisterInstance(new MediationBinder()).As<IMediationBinder>().SingleInstance();
             Backgammon.Testing.Match.MatchSceneServices.Register(builder, starter);
         });
         _host.World.Scenes.LoadSceneNow(SceneNames.MetaScene);
@@ -116,7 +115,7 @@ public class MatchSceneFrameBenchmarks
         for (var frame = 0; frame < 60 * 120; frame++)
         {
             Frame();
-            if (Backgammon.Match.Scene.MatchScene.Current is { } contents && contents.Board.Board.TurnInputFSMSequence != null)
+            if (Backgammon.Match.Scene.MatchScene.CurrentIn(_host.World) is { } contents && contents.Board.Board.TurnInputFSMSequence != null)
             {
                 _contents = contents;
                 break;

@@ -60,6 +60,7 @@ public class ButtonTests : EngineFixture
         builder.RegisterInstance(_services).As<IButtonSoundService>().As<IButtonVibrationService>().As<IConnectionModeSource>();
         _container = builder.Build();
         ContainerHolder.OnProjectInstall(_container);
+        SceneScopes.AttachToWorld(World, _container);
     }
 
     public override void Dispose()

@@ -16,13 +16,11 @@ public class RoutinesTests : EngineFixture
 
     public RoutinesTests()
     {
-        RoutinesService.ResetInstanceForTests();
         _service = World.CreateObject("Services").AddComponent<RoutinesService>();
     }
 
     public override void Dispose()
     {
-        RoutinesService.ResetInstanceForTests();
         base.Dispose();
     }
 

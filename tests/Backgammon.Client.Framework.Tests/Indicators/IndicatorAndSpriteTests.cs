@@ -24,14 +24,13 @@ public class IndicatorAndSpriteTests : EngineFixture
 
     public IndicatorAndSpriteTests()
     {
-        ViewIndicatorsService.ResetInstanceForTests();
-        EmotionsSpritesService.ResetInstanceForTests();
         _binder.Bind<NoConnectionIndicationView, NoConnectionIndicationMediator>();
         _binder.Bind<MockAdBannerIndicationView, MockAdBannerIndicationMediator>();
         var builder = new ContainerBuilder();
         builder.RegisterInstance(_binder).As<IMediationBinder>();
         _container = builder.Build();
         ContainerHolder.OnProjectInstall(_container);
+        SceneScopes.AttachToWorld(World, _container);
         World.Templates.Register("NoConnection", (world, parent) =>
         {
             var go = new GameObject(world, "NoConnection", parent, rectTransform: true);
@@ -56,8 +55,6 @@ public class IndicatorAndSpriteTests : EngineFixture
 
     public override void Dispose()
     {
-        ViewIndicatorsService.ResetInstanceForTests();
-        EmotionsSpritesService.ResetInstanceForTests();
         ContainerHolder.Release();
         _container.Dispose();
         base.Dispose();

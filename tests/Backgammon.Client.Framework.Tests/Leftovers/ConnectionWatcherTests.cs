@@ -37,6 +37,7 @@ public class ConnectionWatcherTests : EngineFixture
         builder.RegisterInstance(_status).As<IConnectionModeSource>();
         _container = builder.Build();
         ContainerHolder.OnProjectInstall(_container);
+        SceneScopes.AttachToWorld(World, _container);
     }
 
     public override void Dispose()

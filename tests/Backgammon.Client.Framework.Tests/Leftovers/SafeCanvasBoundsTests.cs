@@ -45,6 +45,7 @@ public class SafeCanvasBoundsTests : EngineFixture
         builder.RegisterInstance(new Notch(new Rect(64, 36, 1280 - 128, 720 - 72))).As<ISafeAreaSource>();
         using var container = builder.Build();
         ContainerHolder.OnProjectInstall(container);
+        SceneScopes.AttachToWorld(World, container);
 
         var rect = NewBounds();
         Assert.Equal(new Vector2(0.05f, 0.05f), rect.AnchorMin);

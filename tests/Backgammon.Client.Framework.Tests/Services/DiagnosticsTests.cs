@@ -8,7 +8,7 @@ namespace Backgammon.Client.Framework.Tests.Services;
 
 public class DiagnosticsTests : IDisposable
 {
-    private readonly DiagnosticsService _service = DiagnosticsService.Instance;
+    private readonly DiagnosticsService _service = new();
 
     public DiagnosticsTests() => _service.ResetForTests();
 

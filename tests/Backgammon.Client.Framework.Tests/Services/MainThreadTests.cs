@@ -117,7 +117,6 @@ public class MainThreadTests
         service.Queue(() => _ran.Add("never"));
         host.RunFrames(2);
         Assert.Equal(new[] { "framed" }, _ran);
-        MainThread.ResetInstanceForTests();
     }
 
     [Fact]

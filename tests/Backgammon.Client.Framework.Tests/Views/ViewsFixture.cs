@@ -79,21 +79,13 @@ public sealed class ViewsFixture : IDisposable
 {
     public ViewsFixture(Action<ContainerBuilder>? extra = null)
     {
-        MediationBinder.ResetInstance();
-        SceneServiceBase<UIPopupsService>.ResetInstanceForTests();
-        SceneServiceBase<UISystemPopupsService>.ResetInstanceForTests();
-        SceneServiceBase<UICheatsPopupsService>.ResetInstanceForTests();
-        SceneServiceBase<UIErrorPopupsService>.ResetInstanceForTests();
-        SceneServiceBase<UINotificationsService>.ResetInstanceForTests();
-        SceneServiceBase<UIScreensService>.ResetInstanceForTests();
-        SceneServiceBase<RoutinesService>.ResetInstanceForTests();
         TestLog.Clear();
 
         Host = EngineHost.CreateHeadless();
         EngineWorld.Current = World;
         Ui = ViewCanvasRoot.Create(World);
         Routines = World.CreateObject("Routines").AddComponent<RoutinesService>();
-        Binder = MediationBinder.Instance;
+        Binder = new MediationBinder { Reporter = ViewErrors };
         TestViews.BindAll(Binder);
         TestViews.Configure(Ui);
 
@@ -118,6 +110,7 @@ public sealed class ViewsFixture : IDisposable
             extra?.Invoke(builder);
         });
 
+        SceneScopes.AttachToWorld(World, Container);
         Host.RunFrame(); // starts the services (they inject themselves) and the clocks
     }
 
@@ -165,7 +158,6 @@ public sealed class ViewsFixture : IDisposable
         ContainerHolder.Release();
         Container.Dispose();
         EngineWorld.Current = null;
-        MediationBinder.ResetInstance();
         Host.Dispose();
     }
 }

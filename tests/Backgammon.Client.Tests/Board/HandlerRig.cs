@@ -88,11 +88,15 @@ public sealed class HandlerRig : IDisposable
         builder.RegisterInstance(Rig.Scene.DeskSelection).As<IMatchDeskSelectionService>();
         builder.RegisterInstance(Rig.Services).As<IBoardSounds>();
         builder.RegisterInstance(new MatchConfigsService()).As<IMatchConfigsService>();
+        builder.RegisterInstance(Diagnostics);
         _container = builder.Build();
         ContainerHolder.CurrentContainer = _container;
     }
 
     public BoardRig Rig { get; }
+
+    /// <summary>The trail of breadcrumbs the handlers write to.</summary>
+    public Framework.App.Services.Diagnostics.DiagnosticsService Diagnostics { get; } = new();
 
     public TestMediationContext Context { get; }
 
@@ -114,9 +118,13 @@ public sealed class HandlerRig : IDisposable
         }
     }
 
+    /// <summary>Fills a handler from the rig's container, as the match pipeline fills the handlers it creates.</summary>
+    public T Inject<T>(T handler) where T : class => _container.InjectInto(handler);
+
     /// <summary>Runs a handler on a message until its promise settles.</summary>
     public IPromise Run(IMessageHandler handler, Platform.Shared.Common.Contracts.Messages.IMessage message, double maxSeconds = 30)
     {
+        _container.InjectInto(handler);
         var done = handler.Handle(message, Context, null!);
         RunUntil(done, maxSeconds);
         return done;

@@ -218,7 +218,7 @@ public class DoublingCubeViewTests
     /// <summary>The screens' service as the cube reads it: the match scene's own canvas.</summary>
     private sealed class CanvasScreens : Framework.App.Views.Screens.IUIScreensService
     {
-        public Canvas? Canvas => Backgammon.Match.Scene.MatchScene.Current?.Canvas.GetComponent<Canvas>();
+        public Canvas? Canvas => Backgammon.Testing.Match.LoadedMatchScene.Current?.Canvas.GetComponent<Canvas>();
 
         public void Show(Type type)
         {

@@ -220,7 +220,7 @@ public sealed class StreamRig : IDisposable
     {
         if (!_sequences.TryGetValue(id, out var sequence))
         {
-            sequence = new MessagesSequenceHandler(id, null!, new MessagesHandler());
+            sequence = new MessagesSequenceHandler(id, null!, new MessagesHandler(new BackgammonMessagesHandlerFactory(), _container), Input.Handlers.Rig.Silent);
             _sequences[id] = sequence;
         }
 
@@ -247,6 +247,7 @@ public sealed class StreamRig : IDisposable
         }
 
         var handler = _factory.Create(message) ?? throw new InvalidOperationException("no handler for " + message.GetType().Name);
+        _container.InjectInto(handler);
         var done = handler.Handle(message, Context, Sequence(sequence));
         _current[sequence] = (handler, done);
         Input.Frames(1);

@@ -394,7 +394,7 @@ public sealed class MatchHarness : IDisposable
         ContainerHolder.CurrentContainer = _container;
         Hub = hub ?? (local ? new RecordingLocalHub(Transport) : new RecordingHub(Transport));
         Service = new MatchMediationService(boardRig != null ? boardRig.Board : Board, Routines, Hub, Sources, Fatal, Sources, Sources, Notifications, Sources,
-            Sources, Sources, Sources, Sources, Sources, handlers ?? new BackgammonMessagesHandlerFactory());
+            Sources, Sources, Sources, Sources, Sources, _container, handlers ?? new BackgammonMessagesHandlerFactory());
         if (boardRig != null)
         {
             boardRig.Board.Mediation = Service;
@@ -472,6 +472,9 @@ public sealed class MatchHarness : IDisposable
             Frame();
         }
     }
+
+    /// <summary>Fills a handler from the harness's container, as the match pipeline fills the handlers it creates.</summary>
+    public T Inject<T>(T handler) where T : class => _container.InjectInto(handler);
 
     public void Dispose()
     {

@@ -180,7 +180,7 @@ public class MessagePipelineTests
         h.Transport.Deliver(Msg.Emotion(h.MatchId, 4, 2));
         h.Frame();
         Assert.Equal(new[] { "start TurnDecisionRequest#3", "cancel TurnDecisionRequest#3", "release TurnDecisionRequest#3" }, factory.Journal.Skip(4));
-        Assert.Contains(DiagnosticsService.Instance.Actions, a => a.Title == "Cancelled:ScriptedHandler");
+        Assert.Contains(h.Service.Diagnostics.Actions, a => a.Title == "Cancelled:ScriptedHandler");
 
         h.Frame();
         Assert.Equal("start EmotionReceived#4", factory.Journal[^2]);

@@ -36,7 +36,6 @@ public sealed class MatchSceneRig : IDisposable
     public MatchSceneRig(MatchSceneOptions? options = null, int seed = 1, Action<ContainerBuilder>? overrides = null, int width = 1600, int height = 1000)
     {
         Log = new LogCapture();
-        MediationBinder.ResetInstance();
         Host = EngineHost.CreateHeadless(width, height, FramesPerSecond);
         EngineWorld.Current = Host.World;
         Options = options ?? new MatchSceneOptions
@@ -101,7 +100,7 @@ public sealed class MatchSceneRig : IDisposable
 
     public ScenesService Scenes { get; }
 
-    public MatchSceneContents? Contents => Backgammon.Match.Scene.MatchScene.Current;
+    public MatchSceneContents? Contents => Backgammon.Testing.Match.LoadedMatchScene.Current;
 
     public MatchSceneService? Service => Contents?.Service;
 
@@ -128,7 +127,6 @@ public sealed class MatchSceneRig : IDisposable
         ContainerHolder.Release();
         _project.Dispose();
         Host.Dispose();
-        MediationBinder.ResetInstance();
         EngineWorld.Current = null;
         Backgammon.Shared.Match.Diagnostics.SharedDiagnostics.Reset();
     }

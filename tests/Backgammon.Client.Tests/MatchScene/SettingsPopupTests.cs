@@ -126,7 +126,7 @@ public sealed class SettingsPopupTests
     {
         using var rig = new Rig(PlayingRig.WithStake(stake));
         var popup = rig.Open();
-        var mediator = Assert.IsType<SettingsPopupMediator>(MediationBinder.Instance.GetMediator(popup));
+        var mediator = Assert.IsType<SettingsPopupMediator>(popup.Mediator);
         var mediation = rig.Playing.Mediation!;
         mediation.Match.BidIndex = bidIndex;
         if (expected == null)

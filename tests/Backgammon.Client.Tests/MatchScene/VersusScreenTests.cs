@@ -27,8 +27,8 @@ public sealed class VersusScreenTests
 
         public Rig(IMatchmakingIdentifier? identifier = null, string? matchmakingSkin = null, string? deskSkin = null)
         {
-            MediationBinder.ResetInstance();
-            MediationBinder.Instance.Bind<MatchmakingScreenView, MatchmakingScreenMediator>();
+            var binder = new MediationBinder();
+            binder.Bind<MatchmakingScreenView, MatchmakingScreenMediator>();
             Host = EngineHost.CreateHeadless(1600, 1000, Fps);
             Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 2, 2));
             Starter.RequestedMatchmakingIdentifier = identifier;
@@ -39,7 +39,7 @@ public sealed class VersusScreenTests
             var builder = new ContainerBuilder();
             builder.RegisterInstance(Starter).As<Framework.Meta.Services.Matchmaking.IMatchStarterService>();
             builder.RegisterInstance(routines).As<IRoutinesService>().ExternallyOwned();
-            builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
+            builder.RegisterInstance(binder).As<IMediationBinder>().ExternallyOwned();
             builder.RegisterInstance(new AnonymousCachedUserId()).As<Framework.App.Services.Storage.ICachedUserId>();
             builder.RegisterInstance(Theme).As<Framework.Meta.Services.Common.IHappyNewYearThemeService>();
             _container = builder.Build();
@@ -86,7 +86,6 @@ public sealed class VersusScreenTests
             ContainerHolder.Release();
             _container.Dispose();
             Host.Dispose();
-            MediationBinder.ResetInstance();
         }
     }
 

@@ -148,38 +148,30 @@ public sealed class SoundTests
 public sealed class SoundExtensionsTests
 {
     [Fact]
-    public void Mapped_events_play_their_key_or_the_click_until_disposed_and_nothing_without_a_container()
+    public void Mapped_events_play_their_key_or_the_click_until_disposed_and_nothing_without_a_sound_service()
     {
         var device = new InMemoryAudioDevice();
         var audio = new AudioService(device);
         audio.AddGroup("click", new AudioClip("click", new float[4]));
         audio.AddGroup("coins", new AudioClip("coins", new float[4]));
-        var builder = new Autofac.ContainerBuilder();
-        Autofac.RegistrationExtensions.RegisterInstance(builder, new SoundService(audio, new AppPrefsService(new InMemoryPreferenceStore()))).As<ISoundService>();
+        ISoundService sounds = new SoundService(audio, new AppPrefsService(new InMemoryPreferenceStore()));
         var signal = new Platform.Signals.FSignal<int>();
         var click = new Engine.Core.UI.UIEvent();
-        var previous = Framework.App.Services.Container.ContainerHolder.CurrentContainer;
 
-        SoundExtensions.PlaySound("coins");
+        ((ISoundService?)null).PlayKeyOrClick("coins");
+        var silent = click.MapSound(null, "coins");
+        click.Invoke();
+        silent.Dispose();
         Assert.Empty(device.Voices);
 
-        using var container = builder.Build();
-        Framework.App.Services.Container.ContainerHolder.CurrentContainer = container;
-        try
-        {
-            var coins = signal.MapSound("coins");
-            var tap = click.MapSound(null);
-            signal.Dispatch(1);
-            click.Invoke();
-            coins.Dispose();
-            tap.Dispose();
-            signal.Dispatch(2);
-            click.Invoke();
-        }
-        finally
-        {
-            Framework.App.Services.Container.ContainerHolder.CurrentContainer = previous;
-        }
+        var coins = signal.MapSound(sounds, "coins");
+        var tap = click.MapSound(sounds, null);
+        signal.Dispatch(1);
+        click.Invoke();
+        coins.Dispose();
+        tap.Dispose();
+        signal.Dispatch(2);
+        click.Invoke();
 
         Assert.Equal(new[] { "coins", "click" }, device.Voices.Values.Select(v => v.Clip.Name));
     }

@@ -41,6 +41,9 @@ public sealed class CompositionTests : IDisposable
         builder.RegisterInstance(world.ApplicationManager).As<IApplicationManager>();
         builder.RegisterInstance(routines).As<IRoutinesService>();
         builder.RegisterType<ContainerActiveServerFactory>().As<IActiveServerFactory>().SingleInstance();
+        builder.RegisterType<LocalSimulationHandler>().As<ISimulationHandler>();
+        builder.RegisterType<LocalSimulationServer>().AsSelf();
+        builder.RegisterType<RemoteServer>().AsSelf();
         builder.RegisterType<ServerOfflineModeDecorator>().As<IServer>().As<IActiveServerOwner>().AsSelf().SingleInstance();
         ContainerHolder.OnProjectInstall(builder.Build());
     }

@@ -118,7 +118,7 @@ public class MatchWindowTests(ITestOutputHelper output)
         {
             Frame();
             Assert.Empty(fatal.Errors);
-            var contents = Backgammon.Match.Scene.MatchScene.Current;
+            var contents = Backgammon.Testing.Match.LoadedMatchScene.Current;
             if (contents == null || mouse.Step())
             {
                 continue;
@@ -197,7 +197,7 @@ public class MatchWindowTests(ITestOutputHelper output)
             mouse.PlanMove(contents);
         }
 
-        Assert.Fail($"the match did not end: {mouse.Turns} turns, {mouse.Dragged} drags, state {Backgammon.Match.Scene.MatchScene.Current?.Service.CurrentState?.Name}");
+        Assert.Fail($"the match did not end: {mouse.Turns} turns, {mouse.Dragged} drags, state {Backgammon.Testing.Match.LoadedMatchScene.Current?.Service.CurrentState?.Name}");
     }
 
     /// <summary>The window pixel of a canvas point (canvas y runs upwards).</summary>

@@ -66,7 +66,6 @@ public sealed class WindowMatchRig : IDisposable
 
     public WindowMatchRig(int seed, Action<ContainerBuilder>? sceneOverrides = null, Action<ContainerBuilder>? projectOverrides = null)
     {
-        MediationBinder.ResetInstance();
         Platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false, Sprites = new Backgammon.Assets.Art.SpriteArt(), Sounds = new Backgammon.Assets.Sounds.GameSounds() });
         Host = new EngineHost(Platform, new ManualClock(Fps));
         Platform.Attach(Host);
@@ -111,7 +110,7 @@ public sealed class WindowMatchRig : IDisposable
 
     public IScenesService Scenes => _project.Resolve<IScenesService>();
 
-    public MatchSceneContents? Contents => Backgammon.Match.Scene.MatchScene.Current;
+    public MatchSceneContents? Contents => Backgammon.Testing.Match.LoadedMatchScene.Current;
 
     public WindowMouse Mouse => new(_x ??= new XTestDisplay(), () => Platform.WindowPosition);
 
@@ -168,7 +167,6 @@ public sealed class WindowMatchRig : IDisposable
         _project.Dispose();
         Host.Dispose();
         Platform.Dispose();
-        MediationBinder.ResetInstance();
         EngineWorld.Current = null;
         Backgammon.Shared.Match.Diagnostics.SharedDiagnostics.Reset();
     }

@@ -89,7 +89,7 @@ public class DefaultRunWindowTests
             Assert.False(tutorialShown.Value);
 
             // The Hypergammon card to the middle, and its Play pressed with the mouse: the tutorial comes first.
-            var earlier = Backgammon.Match.Scene.MatchScene.Current; // a window test before this one may have left its match
+            var earlier = Backgammon.Testing.Match.LoadedMatchScene.Current; // a window test before this one may have left its match
             PressHyperPlay(client, host, main, mouse);
             RunUntil(host, () => popups.Popups.OfType<ChipMoveTutorialPopupView>().Any(), 60);
             host.RunFrames(30);
@@ -109,9 +109,9 @@ public class DefaultRunWindowTests
                 host.RunFrames(20);
             }
 
-            RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current is { } m && !ReferenceEquals(m, earlier), 30 * 20);
+            RunUntil(host, () => Backgammon.Testing.Match.LoadedMatchScene.Current is { } m && !ReferenceEquals(m, earlier), 30 * 20);
             Assert.True(tutorialShown.Value);
-            var firstMatch = Backgammon.Match.Scene.MatchScene.Current!;
+            var firstMatch = Backgammon.Testing.Match.LoadedMatchScene.Current!;
             var turns = new MouseTurns(mouse);
             MatchResultsPopupView? shown = null;
             for (var frame = 0; frame < 30 * 60 * 20 && shown == null; frame++)
@@ -119,7 +119,7 @@ public class DefaultRunWindowTests
                 utc.AdvanceSeconds(1.0 / 30);
                 host.RunFrame();
                 shown = popups.Popups.OfType<MatchResultsPopupView>().FirstOrDefault();
-                if (!turns.Step() && Backgammon.Match.Scene.MatchScene.Current is { } contents)
+                if (!turns.Step() && Backgammon.Testing.Match.LoadedMatchScene.Current is { } contents)
                 {
                     turns.PlanMove(contents);
                 }
@@ -140,7 +140,7 @@ public class DefaultRunWindowTests
 
             // The second Play starts the match at once.
             PressHyperPlay(client, host, main, mouse);
-            RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current is { } c && !ReferenceEquals(c, firstMatch), 30 * 20);
+            RunUntil(host, () => Backgammon.Testing.Match.LoadedMatchScene.Current is { } c && !ReferenceEquals(c, firstMatch), 30 * 20);
             Assert.Empty(popups.Popups.OfType<ChipMoveTutorialPopupView>());
             host.RunFrames(150); // past the versus intro
             using (var png = Shot(platform, "default-run-6-second-play.png"))

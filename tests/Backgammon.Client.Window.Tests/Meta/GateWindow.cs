@@ -38,7 +38,6 @@ public sealed class GateWindow : IDisposable
 
     private GateWindow(ScriptedGameServer? server, string dataFolder, IPreferenceStore? preferences, Func<Backgammon.Match.Scene.MatchSceneOptions>? matchScene)
     {
-        MediationBinder.ResetInstance();
         _data = Path.Combine(Path.GetTempPath(), dataFolder + "-" + Environment.ProcessId);
         global::Platform.Utilities.ApplicationPaths.PersistentDataPath = _data;
         _server = server;
@@ -82,7 +81,6 @@ public sealed class GateWindow : IDisposable
             _x.Dispose();
             Client.Dispose();
             ContainerHolder.Release();
-            MediationBinder.ResetInstance();
             EngineWorld.Current = null;
             ConnectionConfigsService.ResetForTests();
             Host.Dispose();

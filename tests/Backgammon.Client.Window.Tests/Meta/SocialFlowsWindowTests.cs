@@ -169,12 +169,12 @@ public class SocialFlowsWindowTests
             Assert.True(Count(png, Box(duel.PlayButton!.GameObject.RectTransform!.WorldRect), c => Near(c, MetaViewTemplates.PlayColor, 20)) > 2_000, "the duel's play button is not drawn");
         }
 
-        var earlier = Backgammon.Match.Scene.MatchScene.Current; // a window test before this one may have left its match
+        var earlier = Backgammon.Testing.Match.LoadedMatchScene.Current; // a window test before this one may have left its match
         s.Click(duel.PlayButton!);
         Assert.True(s.RunUntil(() => duel.Timer!.Text.Length > 0, 20), "the invitation does not wait for the friend's answer");
         s.Server.Matchmaking.Pair(Assert.Single(s.Server.Matchmaking.Searches));
-        Assert.True(s.RunUntil(() => Backgammon.Match.Scene.MatchScene.Current is { } m && !ReferenceEquals(m, earlier) && m.Screen.MatchmakingScreenView is { Visible: true }, 20), "no versus screen");
-        var versus = Backgammon.Match.Scene.MatchScene.Current!.Screen.MatchmakingScreenView;
+        Assert.True(s.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current is { } m && !ReferenceEquals(m, earlier) && m.Screen.MatchmakingScreenView is { Visible: true }, 20), "no versus screen");
+        var versus = Backgammon.Testing.Match.LoadedMatchScene.Current!.Screen.MatchmakingScreenView;
         s.Frames(60);
         Assert.Equal(Framework.Meta.Services.Duels.DuelService.DuelSkin, versus.Skin);
         Assert.Equal("Russia", versus.Skin);

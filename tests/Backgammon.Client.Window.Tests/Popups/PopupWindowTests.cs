@@ -197,7 +197,6 @@ public class PopupWindowTests
 
         public Rig()
         {
-            MediationBinder.ResetInstance();
             _platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false, Sprites = new Backgammon.Assets.Art.SpriteArt(), Sounds = new Backgammon.Assets.Sounds.GameSounds(), Title = "popups" });
             Host = new EngineHost(_platform, new ManualClock());
             _platform.Attach(Host);
@@ -206,7 +205,7 @@ public class PopupWindowTests
             Host.Loop.Register(FramePhase.Render, () => Host.DrawList.Clear(Backdrop), order: -1000);
 
             Ui = ViewCanvasRoot.Create(Host.World);
-            var binder = MediationBinder.Instance;
+            var binder = new MediationBinder();
             DefaultViewTemplates.BindMediators(binder);
             binder.Bind<LowInfoPopupView, UniversalPopupMediator>();
             binder.Bind<MediumInfoPopupView, UniversalPopupMediator>();
@@ -244,7 +243,6 @@ public class PopupWindowTests
             ContainerHolder.Release();
             _container.Dispose();
             EngineWorld.Current = null;
-            MediationBinder.ResetInstance();
             Host.Dispose();
         }
     }

@@ -153,7 +153,7 @@ public class ResultsWindowTests
                 utc.AdvanceSeconds(1.0 / 30);
                 host.RunFrame();
                 shown = popups.Popups.OfType<MatchResultsPopupView>().FirstOrDefault();
-                if (!mouse.Step() && Backgammon.Match.Scene.MatchScene.Current is { } contents)
+                if (!mouse.Step() && Backgammon.Testing.Match.LoadedMatchScene.Current is { } contents)
                 {
                     mouse.PlanMove(contents);
                 }

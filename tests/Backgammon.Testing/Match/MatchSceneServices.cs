@@ -214,7 +214,7 @@ public static class MatchSceneServices
         builder.RegisterType<Framework.App.Services.Storage.LocalStorageService>().As<Framework.App.Services.Storage.ILocalStorageService>().AsSelf().SingleInstance();
         builder.Register(c => new Framework.App.Services.OfflineMatch.OfflineMatchStatusService(c.Resolve<Framework.App.Services.Storage.LocalStorageService>(), serializer))
             .As<Framework.App.Services.OfflineMatch.IOfflineMatchStatusService>().SingleInstance();
-        builder.RegisterInstance(Framework.App.Views.MediationBinder.Instance).As<Framework.App.Views.IMediationBinder>().ExternallyOwned();
+        builder.RegisterInstance(new Framework.App.Views.MediationBinder()).As<Framework.App.Views.IMediationBinder>().SingleInstance();
     }
 
     public static void Register(ContainerBuilder builder, FoundMatchStarter starter, RecordingAnalytics? analytics = null, CountingMatchEvents? matchEvents = null, RecordedPopups? popups = null)

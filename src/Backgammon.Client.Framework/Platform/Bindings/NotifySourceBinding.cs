@@ -157,7 +157,6 @@ public sealed class ULongToStringConverter : NotifySourceBindingConverter<ulong,
 }
 
 /// <summary>The source taken as a key and translated, with the converter's parameters as format arguments.</summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Made by a view template, with no container of its own: it finds the localisation in the installed container, as the injection machinery does.")]
 public sealed class LocalizeConverter : NotifySourceBindingConverter<string, string>
 {
     public enum FirstCharCase
@@ -176,7 +175,7 @@ public sealed class LocalizeConverter : NotifySourceBindingConverter<string, str
 
     public override string Convert(string source)
     {
-        var service = ContainerHolder.CurrentContainer?.ResolveOptional<ILocalizationService>() ?? LocalizationProvider.Current
+        var service = LocalizationProvider.Current
             ?? throw new InvalidOperationException("No localisation service is installed");
         var text = service.Get(source.ToLowerInvariant(), _parameters ?? Array.Empty<object>());
         return (_firstCharCase == FirstCharCase.UpperCase ? text.FirstCharToUpper() : text.FirstCharToLower()) ?? string.Empty;

@@ -16,7 +16,6 @@ namespace Platform.Buttons;
 /// The one way views wire their buttons: map a click handler, then chain a sound, a press animation,
 /// a vibration, a connection-mode restriction or a name; everything a chain added goes with its watcher.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Extension methods have no instance to inject into: they find their service in the installed container, as the injection machinery does.")]
 public static class ButtonExtensions
 {
     public const float DefaultPressScale = 0.95f;
@@ -82,12 +81,12 @@ public static class ButtonExtensions
         return watcher;
     }
 
-    /// <summary>Plays the key (or the standard click when none) at each click, through the container current then.</summary>
+    /// <summary>Plays the key (or the standard click when none) at each click, through the button's scene scope then.</summary>
     public static T WithSound<T>(this T watcher, string? soundKey = null) where T : IButtonWatcher
     {
         Action play = () =>
         {
-            var sounds = ContainerHolder.CurrentContainer?.ResolveOptional<IButtonSoundService>();
+            var sounds = watcher.Button.FindScope()?.ResolveOptional<IButtonSoundService>();
             if (sounds == null)
             {
                 return;
@@ -110,7 +109,7 @@ public static class ButtonExtensions
 
     public static T WithVibration<T>(this T watcher) where T : IButtonWatcher
     {
-        var vibration = ContainerHolder.CurrentContainer!.Resolve<IButtonVibrationService>();
+        var vibration = SceneScopes.ScopeOf(watcher.Button).Resolve<IButtonVibrationService>();
         Action vibrate = vibration.VibrateButtonClick;
         var button = watcher.Button;
         button.OnClick.AddListener(vibrate);

@@ -27,7 +27,6 @@ public interface IButtonWatcher
 /// destroyed (or when the watcher is disposed earlier). A mode restriction takes effect at the first
 /// enabling of the component and then follows every mode change until disposal.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Made by an extension method, with no container of its own: it finds its service in the installed container, as the injection machinery does.")]
 public sealed class ButtonWatcherBehaviour : Component, IButtonWatcher, IDisposable
 {
     private readonly List<DeferredDisposable> _disposables = new();
@@ -80,7 +79,7 @@ public sealed class ButtonWatcherBehaviour : Component, IButtonWatcher, IDisposa
     private void RestrictToInternal(ConnectionMode mode)
     {
         _mode = mode;
-        var service = ContainerHolder.CurrentContainer!.Resolve<IConnectionModeSource>();
+        var service = SceneScopes.ScopeOf(this).Resolve<IConnectionModeSource>();
         CheckConnectionMode(service.Mode);
         service.ModeChanged.MapListener((_, current) => CheckConnectionMode(current)).DisposeWith(this);
     }
@@ -92,7 +91,6 @@ public sealed class ButtonWatcherBehaviour : Component, IButtonWatcher, IDisposa
 /// The watcher tied to a mediator's, service's or list item's lifetime: disposed with the provider.
 /// Watching starts at once, so a mode restriction takes effect at once.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Made by an extension method, with no container of its own: it finds its service in the installed container, as the injection machinery does.")]
 public sealed class ButtonWatcher : IButtonWatcher, IDisposable
 {
     private readonly List<IDisposable> _disposables = new();
@@ -148,7 +146,7 @@ public sealed class ButtonWatcher : IButtonWatcher, IDisposable
     private void RestrictToInternal(ConnectionMode mode)
     {
         _mode = mode;
-        var service = ContainerHolder.CurrentContainer!.Resolve<IConnectionModeSource>();
+        var service = SceneScopes.ScopeOf(Button).Resolve<IConnectionModeSource>();
         CheckConnectionMode(service.Mode);
         var subscription = service.ModeChanged.MapListener((_, current) => CheckConnectionMode(current));
         if (_disposeProvider != null)

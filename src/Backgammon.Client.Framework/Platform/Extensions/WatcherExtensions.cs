@@ -24,7 +24,6 @@ public static class WatcherExtensions
 }
 
 /// <summary>Follows the connection mode on behalf of a scene object (a tab that needs the online mode, say).</summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Made by an extension method, with no container of its own: it finds its service in the installed container, as the injection machinery does.")]
 public sealed class ObjectWatcher : Component, IDisposable
 {
     private ConnectionMode? _mode;
@@ -39,7 +38,7 @@ public sealed class ObjectWatcher : Component, IDisposable
         _mode = mode;
         _onActivate = onActivate;
         _onDeactivate = onDeactivate;
-        var service = ContainerHolder.CurrentContainer!.Resolve<IConnectionModeSource>();
+        var service = SceneScopes.ScopeOf(disposeProvider).Resolve<IConnectionModeSource>();
         CheckConnectionMode(service.Mode);
         new DeferredDisposable(Dispose).DisposeWith(disposeProvider);
         service.ModeChanged.MapListener(ConnectionModeUpdated).DisposeWith(disposeProvider);

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Framework.App.Services.Container;
 using Framework.App.Services.MainThread;
 using Platform.Shared.Logs.Logger;
 
@@ -15,13 +14,7 @@ namespace Platform.Logging;
 /// </summary>
 public sealed class SharedLogger : ISharedLogger
 {
-    [Inject]
-    private IMainThread _mainThread = null!;
-
-    /// <summary>For the container: the main-thread queue is injected.</summary>
-    public SharedLogger()
-    {
-    }
+    private readonly IMainThread _mainThread;
 
     public SharedLogger(IMainThread mainThread)
     {

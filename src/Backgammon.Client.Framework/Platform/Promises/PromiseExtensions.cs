@@ -1,27 +1,24 @@
-using Autofac;
-using Framework.App.Services.Container;
 using Framework.App.Services.Errors;
 using Platform.Logging;
 
 namespace Platform.Promises;
 
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Extension methods have no instance to inject into: the fatal-error handler is found in the installed container, as the injection machinery does.")]
 public static class PromiseExtensions
 {
     /// <summary>
-    /// Hands a rejection to the fatal error handler of the current container. Returns the given promise
-    /// itself: the fatal catch is a branch of its own, and whatever is chained on the result is chained
-    /// on the same promise.
+    /// Hands a rejection to the given fatal error handler (the caller's own), or logs it when there is none.
+    /// Returns the given promise itself: the fatal catch is a branch of its own, and whatever is chained on
+    /// the result is chained on the same promise.
     /// </summary>
-    public static IPromise CatchAsFatal(this IPromise promise)
+    public static IPromise CatchAsFatal(this IPromise promise, IFatalErrorHandler? handler)
     {
-        promise.Catch(HandleFatal);
+        promise.Catch(e => HandleFatal(handler, e));
         return promise;
     }
 
-    public static IPromise<T> CatchAsFatal<T>(this IPromise<T> promise)
+    public static IPromise<T> CatchAsFatal<T>(this IPromise<T> promise, IFatalErrorHandler? handler)
     {
-        promise.Catch(HandleFatal);
+        promise.Catch(e => HandleFatal(handler, e));
         return promise;
     }
 
@@ -64,10 +61,9 @@ public static class PromiseExtensions
         return completion.Task;
     }
 
-    private static void HandleFatal(Exception exception)
+    private static void HandleFatal(IFatalErrorHandler? handler, Exception exception)
     {
-        var container = ContainerHolder.CurrentContainer;
-        if (container == null || !container.TryResolve<IFatalErrorHandler>(out var handler))
+        if (handler == null)
         {
             FLog.Error("No fatal error handler to take a failure", exception);
             return;

@@ -64,13 +64,13 @@ public sealed class BannerKit : IDisposable
             new BlitzBannerProcessor(Tournaments.Blitz, banners, Tournaments.Time, Profile, GameTypes),
             new RushBannerProcessor(Tournaments.Rush, banners, Tournaments.Time, Profile, GameTypes),
             new HypergammonBannerProcessor(Tournaments.Hypergammon, banners, Tournaments.Time, Profile));
-        MediationBinder.ResetInstance();
-        BannerViewTemplates.BindMediators(MediationBinder.Instance);
+        var binder = new MediationBinder();
+        BannerViewTemplates.BindMediators(binder);
         Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.DrawArtByName(Host.Sprites);
         BannerViewTemplates.RegisterItems(Host.World.Templates);
         container = new InstalledContainer(b =>
         {
-            b.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
+            b.RegisterInstance(binder).As<IMediationBinder>().ExternallyOwned();
             b.RegisterInstance(Banners).As<IBannersService>();
             b.RegisterInstance(Profile).As<IRemoteProfileService>();
             b.RegisterInstance(Store).As<IInAppService>();
@@ -184,7 +184,6 @@ public sealed class BannerKit : IDisposable
         Host.Dispose();
         Tournaments.Dispose();
         Parts.Dispose();
-        MediationBinder.ResetInstance();
     }
 }
 

@@ -69,7 +69,7 @@ public sealed class DuelsOnlineTests
         Assert.Equal(played.Runner.Runner.Match.Win.WinnerId == 0 ? 200 : -200, played.WalletModification);
         Assert.Equal(coins + played.WalletModification, meta.Profile.GetCurrentCoins());
         Assert.Equal(SceneNames.MatchScene, meta.Shell.ActiveScene);
-        Assert.Equal(typeof(FinishedMatchState), Backgammon.Match.Scene.MatchScene.Current!.Service.CurrentState);
+        Assert.Equal(typeof(FinishedMatchState), Backgammon.Testing.Match.LoadedMatchScene.Current!.Service.CurrentState);
     }
 
     [Fact]

@@ -44,11 +44,11 @@ public sealed class EconomyKit : IDisposable
     {
         Profile = new FixedProfileService(Parts.Profile(parts));
         Routines = Host.World.CreateObject("Routines").AddComponent<RoutinesService>();
-        MediationBinder.ResetInstance();
-        EconomyViewTemplates.BindMediators(MediationBinder.Instance);
+        var binder = new MediationBinder();
+        EconomyViewTemplates.BindMediators(binder);
         container = new InstalledContainer(builder =>
         {
-            builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
+            builder.RegisterInstance(binder).As<IMediationBinder>().ExternallyOwned();
             builder.RegisterInstance(Profile).As<IRemoteProfileService>();
             builder.RegisterInstance(Store).As<IInAppService>();
             builder.RegisterInstance(Ads).As<IRewardedAdsService>();
@@ -134,7 +134,6 @@ public sealed class EconomyKit : IDisposable
         container.Dispose();
         Host.Dispose();
         Parts.Dispose();
-        MediationBinder.ResetInstance();
     }
 
     public static ShopProduct Pack(string id, ulong coins, bool special = false) =>

@@ -56,7 +56,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         meta.RunUntil(() => starter.MatchMessage.HasResult, 120);
         Assert.InRange(meta.Now - started, 1.2, 1.25);
 
-        meta.RunUntil(() => Backgammon.Match.Scene.MatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
+        meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
         output.WriteLine($"the bot game ended after {meta.Now - started:F0} s");
         var end = Assert.Single(MatchEnds(meta));
         Assert.Equal(("localgame", "offline_game_hypergammon", "Hypergammon"), (end["challenge_name"], end["challenge_id"], end["game_type"]));
@@ -108,7 +108,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         Assert.Equal(coins + match.WalletModification, meta.Profile.GetCurrentCoins());
         Assert.Single(meta.Resolve<ShellCalls>().AnalyticsEvents, e => e.Name == "player_bank");
         Assert.Equal(SceneNames.MatchScene, Scene(meta));
-        Assert.Equal(typeof(FinishedMatchState), Backgammon.Match.Scene.MatchScene.Current!.Service.CurrentState);
+        Assert.Equal(typeof(FinishedMatchState), Backgammon.Testing.Match.LoadedMatchScene.Current!.Service.CurrentState);
         var end = Assert.Single(MatchEnds(meta));
         Assert.Equal(("league", "3", match.Id.Id.ToString("D"), "true"), (end["challenge_name"], end["challenge_id"], end["match_id"], end["bot_replace"]));
     }
@@ -210,7 +210,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         var starter = meta.Resolve<IMatchStarterService>();
         var local = LocalPlay.Identifier(GameType.Hypergammon, PlayerType.BotEasySingleTurn);
         starter.StartMatch(local, local.GameRestrictions, null, null, null);
-        meta.RunUntil(() => Backgammon.Match.Scene.MatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
+        meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
 
         // Play again from the results: the starter sends the call through the meta scene, whose flow makes it.
         var screens = meta.Screens.Shown.Count;

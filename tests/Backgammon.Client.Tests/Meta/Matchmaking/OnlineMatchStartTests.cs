@@ -36,13 +36,13 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
         }));
         meta.RunUntil(() => meta.Profile.Initialized && meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 1, 60 * 60);
         meta.RunSeconds(3);
-        var earlier = Backgammon.Match.Scene.MatchScene.Current; // a test before this one may have left its match
+        var earlier = Backgammon.Testing.Match.LoadedMatchScene.Current; // a test before this one may have left its match
         var league = meta.Resolve<ILeaguesService>().LeagueInfos[0];
         meta.Resolve<IMatchStarterService>().StartMatch(league.LeagueId!, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
         // From the scene's first frame: a board drawn before the set-up and emptied by it would show here.
-        meta.RunUntil(() => Backgammon.Match.Scene.MatchScene.Current is { } m && !ReferenceEquals(m, earlier), 60 * 60);
+        meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current is { } m && !ReferenceEquals(m, earlier), 60 * 60);
 
-        var contents = Backgammon.Match.Scene.MatchScene.Current!;
+        var contents = Backgammon.Testing.Match.LoadedMatchScene.Current!;
         var board = contents.Board.Board;
         var hud = contents.Screen.MatchUIScreenView;
         var host = meta.Shell.Host;

@@ -55,7 +55,7 @@ public sealed class LeagueResultOnlineTests(ITestOutputHelper output)
         }
 
         Assert.Equal(before + match.WalletModification, meta.Profile.GetCurrentCoins());
-        Assert.Equal(typeof(FinishedMatchState), Backgammon.Match.Scene.MatchScene.Current!.Service.CurrentState);
+        Assert.Equal(typeof(FinishedMatchState), Backgammon.Testing.Match.LoadedMatchScene.Current!.Service.CurrentState);
 
         // Play again, priced at the league's buy-in; a winner first declines the extra reward.
         var next = view.NextButtonWithPrice;

@@ -243,7 +243,7 @@ public sealed class TournamentsOnlineTests
         Assert.Null(played.Runner.Runner.Fault);
         Assert.Equal(0, played.WalletModification);
         Assert.Equal(900, meta.Profile.GetCurrentCoins());
-        Assert.Equal(typeof(Backgammon.Match.Scene.FinishedMatchState), Backgammon.Match.Scene.MatchScene.Current!.Service.CurrentState);
+        Assert.Equal(typeof(Backgammon.Match.Scene.FinishedMatchState), Backgammon.Testing.Match.LoadedMatchScene.Current!.Service.CurrentState);
     }
 
     [Fact]
@@ -279,7 +279,7 @@ public sealed class TournamentsOnlineTests
         var position = server.Tournaments().Rush[0].MaybeUserPosition.Value;
         Assert.Equal((won ? 1u : 0u, won ? 0u : 1u), (position.WinsCount, position.LossCount));
         Assert.Equal(0, played.WalletModification);
-        Assert.Equal(typeof(Backgammon.Match.Scene.FinishedMatchState), Backgammon.Match.Scene.MatchScene.Current!.Service.CurrentState);
+        Assert.Equal(typeof(Backgammon.Match.Scene.FinishedMatchState), Backgammon.Testing.Match.LoadedMatchScene.Current!.Service.CurrentState);
     }
 
     [Fact]

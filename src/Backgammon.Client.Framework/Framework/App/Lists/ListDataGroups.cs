@@ -32,20 +32,16 @@ public static class MediatorsIdGenerator
 /// Base of list item mediators: holds at most one view at a time; a view still held when another
 /// arrives is released first (with a warning).
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The injection machinery of list items: an item mediator injects itself from the installed container.")]
 public abstract class ItemMediatorBase<TData, TView> : IItemMediator where TView : ItemViewBase
 {
     protected readonly LoggerUI _logger;
     private readonly int _localId;
+    private bool _injected;
 
     protected ItemMediatorBase()
     {
         _logger = LoggerUI.Get();
         _localId = ItemMediatorId.Take();
-        if (ContainerHolder.CurrentContainer != null)
-        {
-            this.InjectFromCurrent();
-        }
     }
 
     public TData Data { get; protected set; } = default!;
@@ -66,10 +62,26 @@ public abstract class ItemMediatorBase<TData, TView> : IItemMediator where TView
         View = view;
         view.OnRelease += OnViewRelease;
         Data = data;
+        InjectFromView();
         OnInitialize();
     }
 
     public void ForceReset() => View?.Release();
+
+    /// <summary>
+    /// Fills the mediator from the scope of its view's scene, once a view is bound (the list code creates item
+    /// mediators; the view it binds them to belongs to a scene). True once injected.
+    /// </summary>
+    protected bool InjectFromView()
+    {
+        if (!_injected && View?.FindScope() is { } scope)
+        {
+            scope.InjectInto(this);
+            _injected = true;
+        }
+
+        return _injected;
+    }
 
     public virtual string GetDescription() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", GetType().Name, _localId);
 
@@ -110,7 +122,7 @@ public abstract class ListItemMediator<TView, TData> : ItemMediatorBase<TData, T
 
     public virtual void Setup(ItemViewBase view)
     {
-        view.Inject();
+        view.EnsureInjected();
         SetInfo((TView)view, Data);
     }
 

@@ -36,23 +36,19 @@ public interface IViewErrorReporter
 }
 
 /// <summary>
-/// The table from view class to mediator class, and the mediator of every live view. A mediator is
-/// created and injected when its view registers and removed when its view goes.
+/// The table from view class to mediator class, and the mediator of every live view: one binder per
+/// project container, which binds it. A mediator is created when its view registers, injected from the
+/// scope of the view's scene, and removed when its view goes.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The injection machinery of views: mediators are created and injected from the installed container.")]
 public sealed class MediationBinder : IMediationBinder
 {
     public const string AlreadyBoundFormat = "View with type [{0}] already bind!";
     public const string UndefinedBindingFormat = "Undefined mediator binding for view [{0}]";
 
-    private static MediationBinder? _instance;
-
     private readonly Dictionary<Type, Type> _bindings = new();
 
     // Views compare equal to null once destroyed, so the table keys on the object itself.
     private readonly Dictionary<IView, IMediator> _activeMediators = new(ReferenceEqualityComparer.Instance);
-
-    public static MediationBinder Instance => _instance ??= new MediationBinder();
 
     public int ActiveCount => _activeMediators.Count;
 
@@ -80,8 +76,8 @@ public sealed class MediationBinder : IMediationBinder
 
         // The concrete class only: a subclass of a bound view has no pair of its own.
         var mediatorType = _bindings[view.GetType()];
-        var container = ContainerHolder.CurrentContainer ??
-                        throw new InvalidOperationException("No container is installed to create the mediator of " + view.GetType().Name);
+        var container = (view as Engine.Core.Objects.Component)?.FindScope() ??
+                        throw new InvalidOperationException("No scope is attached to the scene of " + view.GetType().Name + " to create its mediator");
 
         // The view is visible under its class and every base class, and only to its mediator: the
         // bindings live in a scope of their own that ends with this call, whatever happens.
@@ -129,9 +125,6 @@ public sealed class MediationBinder : IMediationBinder
         Report(string.Format(UndefinedBindingFormat, view));
     }
 
-    /// <summary>Forgets every pair and mediator (tests start from a fresh binder).</summary>
-    public static void ResetInstance() => _instance = null;
-
     internal static List<Type> TypeChain(Type type)
     {
         var chain = new List<Type>();
@@ -143,12 +136,18 @@ public sealed class MediationBinder : IMediationBinder
         return chain;
     }
 
-    private static void Report(string message)
+    /// <summary>Where the binder reports what goes wrong; the log when none is set.</summary>
+    public IViewErrorReporter? Reporter { get; set; }
+
+    private void Report(string message)
     {
-        var container = ContainerHolder.CurrentContainer;
-        if (container != null && container.TryResolve<IViewErrorReporter>(out var reporter))
+        if (Reporter != null)
         {
-            reporter.Report(message);
+            Reporter.Report(message);
+        }
+        else
+        {
+            FLog.Error(message);
         }
     }
 }

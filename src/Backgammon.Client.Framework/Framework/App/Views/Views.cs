@@ -35,20 +35,11 @@ public abstract class ViewBase : Component, System.ComponentModel.INotifyPropert
     }
 }
 
-/// <summary>
-/// A container that scene objects offer to the views they hold: a view created without an injected
-/// binder injects itself from the first context whose container binds <see cref="IMediationBinder"/>.
-/// </summary>
-public sealed class DependencyContext : Component
-{
-    public ILifetimeScope? Container { get; set; }
-}
 
 /// <summary>
 /// A screen, popup, notification, indicator or sub view. It gets exactly one mediator from the binder
 /// when it registers; the mediator is removed when the view's object is destroyed.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The injection machinery of views: a view injects itself from the installed container.")]
 public class UIView : ViewBase, IView
 {
     public const string NoBinderWarning = "Unable to call OnRemove from MediationBinder for ";
@@ -183,25 +174,13 @@ public class UIView : ViewBase, IView
         _mediator = binder.OnAdded(this);
     }
 
-    /// <summary>
-    /// Injects the view from the first dependency context of the loaded scenes that binds the binder;
-    /// without any such context, from the current container when that binds one.
-    /// </summary>
+    /// <summary>Injects the view from its scene's scope when that binds a mediation binder.</summary>
     public void SearchForContext()
     {
-        foreach (var context in World.FindObjectsOfType<DependencyContext>(includeInactive: true))
+        var scope = this.FindScope();
+        if (scope != null && scope.IsRegistered<IMediationBinder>())
         {
-            if (context.Container != null && context.Container.IsRegistered<IMediationBinder>())
-            {
-                context.Container.InjectInto(this);
-                return;
-            }
-        }
-
-        var current = ContainerHolder.CurrentContainer;
-        if (current != null && current.IsRegistered<IMediationBinder>())
-        {
-            current.InjectInto(this);
+            scope.InjectInto(this);
         }
     }
 
@@ -220,12 +199,11 @@ public class UISubView : UIView
         Args = null;
         InitializeMediator();
         OnRegister();
-        this.InjectFromCurrent();
+        this.InjectFromScene();
     }
 }
 
-/// <summary>A reusable view part without a mediator, injected once from the current container.</summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The injection machinery of widgets: a widget injects itself from the installed container.")]
+/// <summary>A reusable view part without a mediator, injected once from the scope of its scene.</summary>
 public abstract class Widget : ViewBase
 {
     private bool _injected;
@@ -234,21 +212,19 @@ public abstract class Widget : ViewBase
 
     protected override void OnDestroy() => OnDestroyed();
 
-    public virtual void OnRegister() => Inject();
+    public virtual void OnRegister() => EnsureInjected();
 
-    protected virtual void OnCreate() => Inject();
+    protected virtual void OnCreate() => EnsureInjected();
 
     protected virtual void OnDestroyed() => DisposeService.HandledDispose(this);
 
-    public void Inject()
+    /// <summary>Fills the widget from its scene's scope the first time one is there; later calls do nothing.</summary>
+    public void EnsureInjected()
     {
-        if (_injected)
+        if (!_injected)
         {
-            return;
+            _injected = this.TryInjectFromScene();
         }
-
-        ContainerHolder.CurrentContainer?.InjectInto(this);
-        _injected = true;
     }
 }
 

@@ -71,7 +71,7 @@ public sealed class CheckBoxView : Component
 
     protected override void Start()
     {
-        this.TryInjectFromCurrent();
+        this.TryInjectFromScene();
         Setup();
     }
 

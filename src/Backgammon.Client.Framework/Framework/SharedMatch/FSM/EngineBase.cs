@@ -59,7 +59,7 @@ public abstract class EngineBase<T> : IEngine, IDisposable, IDisposeProvider whe
     }
 }
 
-/// <summary>A state that fills its injected members from the current container when it is entered.</summary>
+/// <summary>A state that fills its injected members, when it is entered, from the scope of the machine that created it.</summary>
 public abstract class InjectableStateBase<T> : EngineBase<T> where T : class, IEngineContext
 {
     /// <summary>The scope the state was injected from, for the services it looks up while it runs.</summary>
@@ -68,7 +68,8 @@ public abstract class InjectableStateBase<T> : EngineBase<T> where T : class, IE
 
     public override void OnEnter(object? arguments)
     {
-        this.InjectFromCurrent();
+        var scope = Machine.Scope ?? throw new InvalidOperationException("The machine running " + GetType().Name + " has no scope to inject it from");
+        scope.InjectInto(this);
         base.OnEnter(arguments);
     }
 }

@@ -47,6 +47,9 @@ public interface IEnginesMachine
     IEnginesSequence StartSequence(Type engineType, object? arguments);
 
     bool Finished { get; }
+
+    /// <summary>The scope the states this machine creates are filled from (its owner's scene scope); none by default.</summary>
+    Autofac.ILifetimeScope? Scope => null;
 }
 
 public interface IEnginesSequence

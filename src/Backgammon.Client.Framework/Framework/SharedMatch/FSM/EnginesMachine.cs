@@ -25,6 +25,9 @@ public class EnginesMachine : IEnginesMachine, IEnginesFactory
         _log = log;
     }
 
+    /// <summary>The scope the injectable states this machine creates are filled from; its owner sets it.</summary>
+    public Autofac.ILifetimeScope? Scope { get; set; }
+
     /// <summary>True once started while no sequence is in the running list (queued ones do not count).</summary>
     public bool Finished => _started && _sequences.Count == 0;
 

@@ -257,14 +257,14 @@ public abstract class InjectableComponent : Component
             return;
         }
 
-        this.InjectFromCurrent();
+        this.InjectFromScene();
         _injected = true;
     }
 
-    /// <summary>Injects from the installed container when there is one; false (nothing injected) before that.</summary>
+    /// <summary>Injects from the scope of its scene when there is one; false (nothing injected) before that.</summary>
     protected bool TryInjectSelf()
     {
-        if (!_injected && this.TryInjectFromCurrent())
+        if (!_injected && this.TryInjectFromScene())
         {
             _injected = true;
         }

@@ -30,7 +30,7 @@ public sealed class SafeCanvasBounds : Component
             return;
         }
 
-        _injected = _injected || this.TryInjectFromCurrent();
+        _injected = _injected || this.TryInjectFromScene();
         var source = _safeArea ?? FullScreenSafeArea.Instance;
         var safe = source.GetSafeArea(width, height);
         rect.SetAnchors(

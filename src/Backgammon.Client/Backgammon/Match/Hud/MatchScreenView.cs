@@ -50,7 +50,7 @@ public sealed class MatchScreenMediator : ScreenMediatorBase
     {
         base.OnRegister();
         _view.MatchmakingScreenView.Init(null);
-        _machine = new EnginesMachine(_view, new EnginesSystemSubLog(), new EnginesSubLog());
+        _machine = new EnginesMachine(_view, new EnginesSystemSubLog(), new EnginesSubLog()) { Scope = SceneScopes.ScopeOf(_view) };
         _sequence = _machine.StartSequence(typeof(MatchmakingViewAwaitSceneState));
         State = _sequence.CurrentEngine;
         Tick();

@@ -727,7 +727,7 @@ public sealed class HudNotificationView : Component, IMatchNotificationView, IMa
             _arguments = null;
             if (_notifications == null)
             {
-                this.TryInjectFromCurrent();
+                this.TryInjectFromScene();
             }
 
             _notifications?.HideCurrentNotification();

@@ -34,21 +34,16 @@ namespace Backgammon.Match.Scene;
 /// <summary>The object that holds the match scene's contents; the installer activates it.</summary>
 public sealed class MatchContentsLinker : Component
 {
-    public static MatchContentsLinker? Instance { get; private set; }
-
     public GameObject? Contents { get; set; }
 
     /// <summary>What the scene was built with.</summary>
     public MatchSceneContents? Built { get; set; }
 
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
+    /// <summary>The linker of the match scene loaded in the world, if any.</summary>
+    public static MatchContentsLinker? In(World world)
     {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
+        ArgumentNullException.ThrowIfNull(world);
+        return world.FindObjectOfType<MatchContentsLinker>(includeInactive: true);
     }
 }
 
@@ -74,9 +69,16 @@ public sealed class StartMatchSceneCommand : ICommand
 /// <summary>Shows the match screen: here the screen lives in the match scene, so the scene's start shows it.</summary>
 public sealed class ShowMatchScreenCommand : ICommand
 {
+    private readonly MatchSceneContents _contents;
+
+    public ShowMatchScreenCommand(MatchSceneContents contents)
+    {
+        _contents = contents;
+    }
+
     public void Execute()
     {
-        var screen = MatchContentsLinker.Instance?.Built?.Screen;
+        var screen = _contents.Screen;
         if (screen != null && screen.Mediator == null)
         {
             screen.Init(null);
@@ -90,7 +92,6 @@ public sealed class ShowMatchScreenCommand : ICommand
 /// stand-ins for the meta services and popups the application does not bind yet) and starts the scene
 /// when its container has started.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "An installer: it reads the parent scope it installs under.")]
 public sealed class MatchInstaller : SceneInstallerBase
 {
     public const string ContentsError = "Failed loading match contents";
@@ -101,9 +102,9 @@ public sealed class MatchInstaller : SceneInstallerBase
 
     protected override bool PreInstall()
     {
-        _parent = ContainerHolder.CurrentContainer;
+        _parent = this.FindScope();
         _arguments = _parent?.ResolveOptional<IScenesService>()?.PendingArguments;
-        var linker = MatchContentsLinker.Instance ?? World.FindObjectOfType<MatchContentsLinker>(includeInactive: true);
+        var linker = World.FindObjectOfType<MatchContentsLinker>(includeInactive: true);
         if (linker == null)
         {
             _parent?.ResolveOptional<FatalErrorHandler>()?.Send(new ErrorEntry(ContentsError, string.Empty, null));
@@ -144,6 +145,7 @@ public sealed class MatchInstaller : SceneInstallerBase
         var options = contents.Options;
         var scene = contents.Board;
 
+        builder.RegisterInstance(contents).ExternallyOwned();
         builder.RegisterInstance(contents.Service).As<IMatchSceneService>().As<IBoardProvider>().AsSelf().ExternallyOwned();
         builder.RegisterInstance(scene.CameraProvider).As<IMatchCameraProvider>().ExternallyOwned();
         // The board reads the local player's colour from the match and fits the HUD's panels to itself.

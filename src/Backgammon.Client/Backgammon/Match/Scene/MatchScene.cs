@@ -76,10 +76,10 @@ public sealed class MatchSceneContents
 /// dice and touch input, the canvas with the match screen (versus view and HUD) and the in-match
 /// popups, the contents link and last the installer.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The match scene's builder: it wires the scene's objects to the container the scene installs.")]
 public static class MatchScene
 {
-    public static MatchSceneContents? Current => MatchContentsLinker.Instance?.Built;
+    /// <summary>What the match scene loaded in the world was built with; none while no match scene is loaded.</summary>
+    public static MatchSceneContents? CurrentIn(World world) => MatchContentsLinker.In(world)?.Built;
 
     /// <summary>Makes "MatchScene" loadable by name and with a <see cref="MatchSceneArgument"/>.</summary>
     public static void Register(World world, Func<MatchSceneOptions> options)
@@ -90,7 +90,10 @@ public static class MatchScene
 
     public static MatchSceneContents Build(World world, MatchSceneOptions options)
     {
-        var binder = MediationBinder.Instance;
+        // The project's binder and, when the application binds them, its haptics and checker speed.
+        var app = SceneScopes.WorldScope(world);
+        var binder = app?.ResolveOptional<IMediationBinder>() as MediationBinder ??
+                     throw new InvalidOperationException("No mediation binder is bound to build the match scene with");
         if (!binder.IsBound(typeof(MatchScreenView)))
         {
             binder.Bind<MatchScreenView, MatchScreenMediator>();
@@ -110,8 +113,7 @@ public static class MatchScene
         var root = world.CreateObject("MatchContents");
         var service = world.CreateObject("MatchSceneService", root.Transform).AddComponent<MatchSceneService>();
         var performance = new CountedPerformanceModes(mode => options.FrameRate?.Invoke(mode));
-        // The application's haptics and checker speed when it binds them; the board's quiet defaults otherwise.
-        var app = ContainerHolder.CurrentContainer;
+        // The board's quiet defaults stand in for what the application does not bind.
         var board = BoardSceneBuilder.Build(world, new BoardSceneOptions
         {
             PerformanceModes = performance,
@@ -129,7 +131,7 @@ public static class MatchScene
         });
         board.Board.RollSceneView = dice;
         var input = TurnInputFactory.Install(board.Board, board.CameraProvider,
-            () => ContainerHolder.CurrentContainer is { } c && c.TryResolve<MatchMediationService>(out var m) ? m.UI : null);
+            () => service.FindScope() is { } c && c.TryResolve<MatchMediationService>(out var m) ? m.UI : null);
 
         var canvas = world.CreateObject("MatchCanvas", null, rect: true);
         canvas.AddComponent<Canvas>();

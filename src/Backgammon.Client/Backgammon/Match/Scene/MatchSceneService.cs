@@ -36,8 +36,9 @@ public sealed class MatchSceneService : SceneServiceBase<MatchSceneService>, IMa
 
     public void StartEngines()
     {
+        _engines.Scope = SceneScopes.ScopeOf(this);
         _sequence = _engines.StartSequence(typeof(FindOpponentMatchSceneState));
-        this.InjectFromCurrent();
+        this.InjectFromScene();
         _routines = _sceneRoutines;
         _routine = _routines.EveryFrame(Step);
         Step();

@@ -47,7 +47,7 @@ public sealed class BannersScreenView : UISubView
 
     protected override void OnCreate()
     {
-        this.TryInjectFromCurrent();
+        this.TryInjectFromScene();
         LastDraggedTime = World.Time.Time;
         if (CanvasWidth(_screens) is { } width)
         {

@@ -77,7 +77,7 @@ public sealed class HelpInfoBannerItemView : ItemViewBase
     /// <summary>A tip other than the last one when there is a choice; the first tip when the drawn one has no text.</summary>
     public void GenerateInfoText()
     {
-        Inject();
+        EnsureInjected();
         var number = LoaderScreenMediator.GetRandomNumber(Random, 1, InfoTextMaxIndex + 1, LastShown);
         if (_localization != null && !_localization.Has(TipKeyPrefix + number.ToString(CultureInfo.InvariantCulture)))
         {

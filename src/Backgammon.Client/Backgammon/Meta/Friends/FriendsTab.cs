@@ -322,7 +322,7 @@ public sealed class FriendsScreenView : UIView
     public override void OnPostRegister()
     {
         base.OnPostRegister();
-        this.InjectFromCurrent();
+        this.InjectFromScene();
         if (ListView != null)
         {
             Adapter = new ListViewAdapter(ListView, ItemTemplates);

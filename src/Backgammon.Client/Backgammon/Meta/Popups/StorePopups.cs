@@ -150,7 +150,7 @@ public class OfferPopupView : UIView
     /// <summary>The price goes into every price text; the standard reward and the bonus into theirs.</summary>
     public void SetPriceAndBonus(string price, string standardReward, string bonus)
     {
-        this.InjectFromCurrent();
+        this.InjectFromScene();
         foreach (var (label, key) in PriceTexts)
         {
             label.Text = _localization?.Get(key, price) ?? price;

@@ -482,7 +482,7 @@ public sealed class QuestsScreenView : UIView
     public override void OnPostRegister()
     {
         base.OnPostRegister();
-        this.InjectFromCurrent();
+        this.InjectFromScene();
         if (ListView != null)
         {
             Adapter = new ListViewAdapter(ListView, ItemTemplates);

@@ -103,7 +103,7 @@ public abstract class TabbedGameItemViewBase : GameItemViewBase
     /// <summary>The first tab shows the player's initial game type (Long, or Short for any other).</summary>
     public void SetHeaders()
     {
-        Inject();
+        EnsureInjected();
         var longFirst = _gameTypeTracker?.GetInitialGameType() == GameType.Long;
         SetIcon(FirstDeskIcon, longFirst ? LongDeskSprite : ShortDeskSprite);
         SetIcon(SecondDeskIcon, longFirst ? ShortDeskSprite : LongDeskSprite);
@@ -151,7 +151,7 @@ public abstract class TabbedGameItemViewBase : GameItemViewBase
 
     public void OnFirstTabClicked()
     {
-        Inject();
+        EnsureInjected();
         if (_gameTypeTracker?.GetInitialGameType() == GameType.Long)
         {
             SetGameTypeLong();
@@ -166,7 +166,7 @@ public abstract class TabbedGameItemViewBase : GameItemViewBase
 
     public void OnSecondTabClicked()
     {
-        Inject();
+        EnsureInjected();
         if (_gameTypeTracker?.GetInitialGameType() == GameType.Long)
         {
             SetGameTypeShort();
@@ -186,7 +186,7 @@ public abstract class TabbedGameItemViewBase : GameItemViewBase
     /// <summary>Feedback for a card the player cannot play yet: a notification, and one wobble at a time.</summary>
     public void OnLockedGameButtonClick(Button button, string notificationText, params object[] parameters)
     {
-        Inject();
+        EnsureInjected();
         _notifications?.Show(UINotificationsType.UniversalNotification,
             new UniversalNotificationArguments(Localized(notificationText, parameters), "lock_icon", LockedNotificationGroup, 3f, Color.White));
         var transform = button.Transform;
@@ -272,7 +272,7 @@ public abstract class InjectableListItemMediator<TView, TData> : ListItemMediato
 
     protected override void OnInitialize()
     {
-        this.TryInjectFromCurrent();
+        InjectFromView();
         base.OnInitialize();
     }
 }

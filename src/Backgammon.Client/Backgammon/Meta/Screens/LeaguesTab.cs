@@ -196,7 +196,7 @@ public sealed class LeagueTablesScreenView : UIView
     public override void OnPostRegister()
     {
         base.OnPostRegister();
-        this.InjectFromCurrent();
+        this.InjectFromScene();
         if (LeaguesListView != null)
         {
             LeaguesList = new ListViewAdapter(LeaguesListView, ItemTemplates);
@@ -257,7 +257,7 @@ public sealed class LeagueTablesScreenView : UIView
     public override void Show(bool withAnimation)
     {
         base.Show(withAnimation);
-        this.InjectFromCurrent();
+        this.InjectFromScene();
         if (_deferredEvents == null)
         {
             return;
@@ -648,7 +648,7 @@ public sealed class LeagueItemWidget : Widget
     public void Initialize(LeagueCard card, int level, Action<LeagueCard, FPromisedSignal, Vector3> play, IDisposeProvider provider, Sprite? sprite,
         Vector2? backgroundPosition, Vector2? backgroundSize)
     {
-        Inject();
+        EnsureInjected();
         Card = card;
         var first = card.Leagues.FirstOrDefault();
         Prize = (first?.Prize ?? 0).ToString(CultureInfo.InvariantCulture);

@@ -166,7 +166,7 @@ public sealed class MainScreenView : UIView
     public override void OnPostRegister()
     {
         base.OnPostRegister();
-        this.InjectFromCurrent();
+        this.InjectFromScene();
         OfflineLeaguesView?.Init(null);
         TournamentsView?.Init(null);
         LeaguesView?.Init(null);
@@ -755,7 +755,7 @@ public sealed class OfflineLeaguesScreenView : UIView
     public override void Show(bool withAnimation)
     {
         base.Show(withAnimation);
-        this.InjectFromCurrent();
+        this.InjectFromScene();
         _badge?.RefreshState();
         _welcoming?.TryShowWelcomingPopup();
     }

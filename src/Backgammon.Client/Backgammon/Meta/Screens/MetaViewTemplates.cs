@@ -557,7 +557,7 @@ public sealed class LocalizedLabel : Engine.Core.Objects.Component
 
     protected override void Start()
     {
-        this.TryInjectFromCurrent();
+        this.TryInjectFromScene();
         var label = GameObject.GetComponent<Label>();
         if (label != null && _localization != null)
         {

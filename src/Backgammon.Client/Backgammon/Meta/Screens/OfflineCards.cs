@@ -46,7 +46,7 @@ public class OfflineGameItemView : TabbedGameItemViewBase
 
     public void SetGameModeTextKey(string titleKey, string descriptionKey)
     {
-        Inject();
+        EnsureInjected();
         SetGameModeText(Localized(titleKey), Localized(descriptionKey));
     }
 

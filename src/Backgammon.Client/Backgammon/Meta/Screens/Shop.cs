@@ -327,7 +327,7 @@ public sealed class AdShopItemView : ItemViewBase
             return;
         }
 
-        Inject();
+        EnsureInjected();
         var now = _serverTime is { IsSynchronized: true } time ? time.CurrentTimestamp : reset;
         var left = Math.Max(0, Platform.Shared.Common.Extensions.SaturatingMath.Subtract(reset, now));
         if (left < 1)
@@ -447,7 +447,7 @@ public sealed class AdWidget : Widget
         }
 
         _started = true;
-        Inject();
+        EnsureInjected();
         WatchButton?.Map(OnPlayAdClicked).WithSound();
         if (_connection != null)
         {

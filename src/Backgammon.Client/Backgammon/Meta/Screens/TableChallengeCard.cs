@@ -80,7 +80,7 @@ public sealed class ChallengeItemWidget : Widget
 
     public void Initialize(string tableId, IDisposeProvider disposeProvider, Sprite? sprite, Vector2? backgroundPosition, Vector2? backgroundSize)
     {
-        Inject();
+        EnsureInjected();
         _tableId = tableId ?? string.Empty;
         _provider = disposeProvider;
         if (Background != null)

@@ -110,7 +110,7 @@ public sealed class TextFieldWidget : Widget
         }
 
         _created = true;
-        Inject();
+        EnsureInjected();
         _localization ??= localization;
         _trim ??= trim ?? new TrimTextValidator();
         AddTextValidator(_trim);
@@ -244,7 +244,7 @@ public sealed class UserIDWidget : Widget
         }
 
         _created = true;
-        Inject();
+        EnsureInjected();
         UserIdObject?.SetActive(false);
         _authentication?.UserAuthenticated.MapListener(CheckAuthentication).DisposeWith(this);
         CheckAuthentication();
@@ -293,7 +293,7 @@ public class ItemButtonBaseWidget : Widget
 
     public virtual void Initialize(string itemId, Action<string> select)
     {
-        Inject();
+        EnsureInjected();
         ItemId = itemId;
         Button?.Map(() => select(ItemId));
     }
@@ -362,7 +362,7 @@ public sealed class ItemListWidget : Widget
         }
 
         _created = true;
-        Inject();
+        EnsureInjected();
         foreach (var id in PossibleItemIds)
         {
             if (ButtonTemplate == null)
@@ -466,7 +466,7 @@ public sealed class SettingsScreenView : UIView
     public override void OnPostRegister()
     {
         base.OnPostRegister();
-        this.InjectFromCurrent();
+        this.InjectFromScene();
         Earnings = Bindable(EarningsLabel, nameof(Earnings));
         Wins = Bindable(WinsLabel, nameof(Wins));
         Double = Bindable(DoubleLabel, nameof(Double));

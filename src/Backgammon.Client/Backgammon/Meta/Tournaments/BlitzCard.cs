@@ -116,7 +116,7 @@ public sealed class BlitzTournamentItemView : TabbedGameItemViewBase, ITimedTour
 
     private void ShowCaptions(bool firstActive)
     {
-        Inject();
+        EnsureInjected();
         FirstTabActiveText?.GameObject.SetActive(firstActive);
         SecondTabInactiveText?.GameObject.SetActive(firstActive);
         FirstTabInactiveText?.GameObject.SetActive(!firstActive);

@@ -343,7 +343,7 @@ public sealed class ScreenOutTournamentItemView : RegistrationTournamentItemView
 
     public void RefreshTimer()
     {
-        Inject();
+        EnsureInjected();
         if (CurrentRoundEndTimestamp == null)
         {
             if (!string.IsNullOrEmpty(NextDayTimer.Value))

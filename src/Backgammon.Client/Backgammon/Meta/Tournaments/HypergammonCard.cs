@@ -109,7 +109,7 @@ public sealed class HypergammonTournamentItemView : GameItemViewBase, ITimedTour
             return;
         }
 
-        Inject();
+        EnsureInjected();
         var signed = Platform.Shared.Common.Extensions.SaturatingMath.Subtract(timestamp, _serverTime?.CurrentTimestamp ?? 0);
         var left = Math.Max(0, signed);
         if (left == _refreshGamesTimePreviousValue)

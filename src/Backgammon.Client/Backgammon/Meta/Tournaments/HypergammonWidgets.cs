@@ -38,7 +38,7 @@ public sealed class HypergammonTimerWidget : Widget
 
     public void Initialize(IRoundTournament tournament)
     {
-        Inject();
+        EnsureInjected();
         var now = Now();
         var rounds = tournament.ActiveRoundBoundaries.Value;
         var next = rounds.Contains(now) ? rounds.UpperBound : rounds.LowerBound;

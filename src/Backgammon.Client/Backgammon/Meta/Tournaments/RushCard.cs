@@ -460,7 +460,7 @@ public sealed class RushTournamentItemView : GameItemViewBase, ITimedTournamentC
             return;
         }
 
-        Inject();
+        EnsureInjected();
         var left = Platform.Shared.Common.Extensions.SaturatingMath.Subtract(_roundEndTimestamp.Value, _serverTime?.CurrentTimestamp ?? 0);
         if (left == _secondsLeft)
         {

@@ -50,7 +50,7 @@ public abstract class TournamentItemMediator<TView, TData> : ListItemMediator<TV
     /// <summary>The card mediators are built by the tournament services; the scene's services reach them when a view is bound.</summary>
     protected override void OnInitialize()
     {
-        this.TryInjectFromCurrent();
+        InjectFromView();
         base.OnInitialize();
         UpdateGrayscale();
         if (_connectionStatus != null)

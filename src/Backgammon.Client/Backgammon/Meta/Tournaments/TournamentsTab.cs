@@ -46,7 +46,7 @@ public sealed class TournamentsScreenView : UIView, ITournamentsCarouselView
     public override void OnPostRegister()
     {
         base.OnPostRegister();
-        this.TryInjectFromCurrent();
+        this.TryInjectFromScene();
         if (TournamentsListView != null)
         {
             TournamentsList = new ListViewAdapter(TournamentsListView, ItemTemplates);

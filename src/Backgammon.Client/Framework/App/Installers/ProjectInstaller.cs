@@ -1,3 +1,4 @@
+using Framework.App.Services.Diagnostics;
 using Autofac;
 using Backgammon.Meta.Profile;
 using Framework.App.Services.Ads;
@@ -82,6 +83,8 @@ public sealed class ProjectInstaller
         LogInitializer.Init();
         var world = _host.World;
         EngineWorld.Current = world;
+        // The world's objects find the project container until a scene hands them its own.
+        builder.RegisterBuildCallback(container => SceneScopes.AttachToWorld(world, container));
 
         // The container is reachable under its key, and the command binder wired to it, before any
         // start-up signal of this container can be dispatched.
@@ -224,11 +227,13 @@ public sealed class ProjectInstaller
         builder.RegisterType<EngineFrameClock>().As<IFrameClock>().SingleInstance();
         builder.RegisterType<EngineSettings>().As<IEngineSettings>().AsSelf().SingleInstance();
         builder.RegisterType<DesktopGraphicsDeviceInfo>().As<IGraphicsDeviceInfo>().SingleInstance();
+        // The one trail of breadcrumbs that the error reports and crash reports carry.
+        builder.RegisterType<DiagnosticsService>().AsSelf().SingleInstance();
         builder.Register(c => new FatalErrorHandler(
                 c.Resolve<IApplicationReloadHook>(), c.Resolve<IErrorPopupPresenter>(), c.Resolve<ICrashReportSink>(),
-                c.Resolve<ILocalizationService>(), c.Resolve<IRealTimeSource>()))
+                c.Resolve<ILocalizationService>(), c.Resolve<IRealTimeSource>(), c.Resolve<DiagnosticsService>()))
             .As<IFatalErrorHandler>().AsSelf().SingleInstance();
-        builder.Register(c => new SilentErrorHandler(c.Resolve<ICrashReportSink>(), c.Resolve<IRealTimeSource>())).AsSelf().SingleInstance();
+        builder.Register(c => new SilentErrorHandler(c.Resolve<ICrashReportSink>(), c.Resolve<IRealTimeSource>(), c.Resolve<DiagnosticsService>())).AsSelf().SingleInstance();
         builder.RegisterType<NetworkErrorHandler>().AsSelf().SingleInstance();
         builder.RegisterType<FailInformer>().AsSelf().SingleInstance();
         builder.RegisterInstance(EngineLogMessagesFor(NLog.LogManager.Configuration)).As<IEngineLogMessages>().ExternallyOwned();
@@ -308,24 +313,18 @@ public sealed class ProjectInstaller
     /// <summary>The view-to-mediator pairs of the framework's own views on the one binder, and what the binder and error views report to.</summary>
     private static void InstallViews(ContainerBuilder builder)
     {
-        var binder = MediationBinder.Instance;
-        builder.RegisterInstance(binder).As<IMediationBinder>().ExternallyOwned();
-        // The binder outlives a reload (and, in tests, a container): pairs already recorded stay.
-        if (!binder.IsBound(typeof(UniversalPopupView)))
-        {
-            DefaultViewTemplates.BindMediators(binder);
-        }
-
-        if (!binder.IsBound(typeof(Backgammon.Meta.Screens.MainScreenView)))
-        {
-            Backgammon.Meta.Screens.MetaViewTemplates.BindMediators(binder);
-        }
+        // The project's one binder: every scene's views get their mediators from it.
+        var binder = new MediationBinder();
+        builder.RegisterInstance(binder).As<IMediationBinder>().AsSelf().ExternallyOwned();
+        builder.RegisterBuildCallback(c => binder.Reporter = c.ResolveOptional<IViewErrorReporter>());
+        DefaultViewTemplates.BindMediators(binder);
+        Backgammon.Meta.Screens.MetaViewTemplates.BindMediators(binder);
 
         Framework.Meta.Popups.MetaPopupTemplates.BindMediators(binder);
 
         builder.RegisterType<SilentViewErrorReporter>().As<IViewErrorReporter>().SingleInstance();
         builder.RegisterType<DesktopBuildInfo>().As<IBuildInfoSource>().SingleInstance();
-        builder.Register(c => new ErrorReporting(c.Resolve<IErrorReportOutlet>(), c.Resolve<IBuildInfoSource>())).As<IErrorReporting>().SingleInstance();
+        builder.Register(c => new ErrorReporting(c.Resolve<IErrorReportOutlet>(), c.Resolve<IBuildInfoSource>(), diagnostics: c.Resolve<DiagnosticsService>())).As<IErrorReporting>().SingleInstance();
     }
 
     /// <summary>Binds the UI service found on the canvas root (else its scene instance) as an instance.</summary>
@@ -333,7 +332,7 @@ public sealed class ProjectInstaller
         where TImpl : SceneServiceBase<TImpl>, TContract
         where TContract : notnull
     {
-        var service = canvas.GetComponentInChildren<TImpl>(includeInactive: true) ?? SceneServiceBase<TImpl>.Instance;
+        var service = canvas.GetComponentInChildren<TImpl>(includeInactive: true) ?? canvas.World.FindObjectOfType<TImpl>(includeInactive: true);
         if (service == null)
         {
             return null;
@@ -357,7 +356,7 @@ public sealed class ProjectInstaller
         where TImpl : SceneServiceBase<TImpl>, TContract
         where TContract : notnull
     {
-        var service = ServicesRoot!.GetComponentInChildren<TImpl>(includeInactive: true) ?? SceneServiceBase<TImpl>.Instance;
+        var service = ServicesRoot!.GetComponentInChildren<TImpl>(includeInactive: true) ?? ServicesRoot.World.FindObjectOfType<TImpl>(includeInactive: true);
         if (service == null)
         {
             return;

@@ -7,16 +7,18 @@ using Platform.Components;
 namespace Framework.App.Installers;
 
 /// <summary>
-/// The installer of one scene: it opens the scene's child scope of the project container, which becomes
-/// <see cref="ContainerHolder.CurrentContainer"/>, gives the scene its own command binder, and lets the
+/// The installer of one scene (the scene loader): it opens the scene's child scope of the project container,
+/// hands it to the scene's objects through a <see cref="DependencyContext"/> on its own object (and records it
+/// as <see cref="ContainerHolder.CurrentContainer"/>), gives the scene its own command binder, and lets the
 /// scene bind its services, signals, commands and start-up signal in that order. It installs when its
 /// object is created (the scene builder adds it after the scene's service objects) and disposes the scope
 /// with the scene.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "An installer: it opens the scene's scope and makes it the installed container.")]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The scene loader: it opens the scene's scope over the project container and records it.")]
 public abstract class SceneInstallerBase : Component
 {
     private ILifetimeScope? _scope;
+    private ILifetimeScope? _previousWorldScope;
 
     /// <summary>The scene's signal command binder, set during installation.</summary>
     public ICommandBinder? CommandBinder { get; private set; }
@@ -42,7 +44,16 @@ public abstract class SceneInstallerBase : Component
             BindSignals(builder);
             BindCommands(builder);
             StartUp(builder);
-        });
+        }, Handed);
+    }
+
+    // The scene's objects find the scope on this object; kept objects (the canvases' screens and popups)
+    // find it on the world's context until the scene goes.
+    private void Handed(ILifetimeScope scope)
+    {
+        SceneScopes.Attach(GameObject, scope);
+        _previousWorldScope = SceneScopes.WorldScope(World);
+        SceneScopes.AttachToWorld(World, scope);
     }
 
     protected virtual bool PreInstall() => true;
@@ -79,6 +90,16 @@ public abstract class SceneInstallerBase : Component
         if (ReferenceEquals(ContainerHolder.CurrentContainer, _scope))
         {
             ContainerHolder.CurrentContainer = ContainerHolder.ProjectContainer;
+        }
+
+        if (GameObject.GetComponent<DependencyContext>() is { } context)
+        {
+            context.Container = null;
+        }
+
+        if (ReferenceEquals(SceneScopes.WorldScope(World), _scope))
+        {
+            SceneScopes.AttachToWorld(World, (_previousWorldScope ?? ContainerHolder.ProjectContainer)!);
         }
 
         _scope.Dispose();

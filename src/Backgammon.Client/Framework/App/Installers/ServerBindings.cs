@@ -39,6 +39,9 @@ public static class ServerBindings
         builder.RegisterType<ServerUrlResolver>().As<Framework.App.Services.ServerAddress.IServerUrlResolver>()
             .As<IServerAddressSource>().AsSelf().SingleInstance();
         builder.RegisterType<ContainerActiveServerFactory>().As<IActiveServerFactory>().SingleInstance();
+        builder.RegisterType<LocalSimulationHandler>().As<ISimulationHandler>().InstancePerDependency();
+        builder.RegisterType<LocalSimulationServer>().AsSelf().InstancePerDependency();
+        builder.RegisterType<RemoteServer>().AsSelf().InstancePerDependency();
         builder.RegisterType<ServerOfflineModeDecorator>().As<IServer>().As<IActiveServerOwner>().AsSelf().SingleInstance();
         builder.Register(c => new SharedLogger(c.Resolve<IMainThread>())).As<ISharedLogger>().SingleInstance();
     }

@@ -100,7 +100,7 @@ public sealed class UserAvatarSetter : Widget
 
     protected override void Start()
     {
-        Inject();
+        EnsureInjected();
         Apply();
     }
 

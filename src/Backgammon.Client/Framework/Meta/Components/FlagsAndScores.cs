@@ -65,7 +65,7 @@ public sealed class UserCountryFlagSetter : Widget
 
     protected override void Start()
     {
-        Inject();
+        EnsureInjected();
         if (FlagImage != null)
         {
             FlagImage.Sprite = flags.GetFlagSprite(country.GetUserCountryCode());
@@ -89,7 +89,7 @@ public sealed class ScoreProgressBarCompleter : Widget
 
     protected override void Start()
     {
-        Inject();
+        EnsureInjected();
         if (ProgressBar == null)
         {
             return;

@@ -65,7 +65,7 @@ public sealed class InitAppServicesState(ILifetimeScope scope, IApplicationManag
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        DiagnosticsService.Instance.Init(scope);
+        scope.Resolve<DiagnosticsService>().Init(scope);
         MetaServiceRegistration.RegisterAppServices(scope, applicationManager, MetaServiceLists.AppServices);
         applicationManager.SetupAsLoaded();
         Sequence.Finish();

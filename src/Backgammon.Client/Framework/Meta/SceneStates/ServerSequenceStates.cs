@@ -472,7 +472,7 @@ public sealed class InitInAppsState(ILifetimeScope scope, IAnalyticsService anal
 
         // The profile's monetization part lists the products the store should know.
         var products = StoreProducts(scope.ResolveOptional<IRemoteProfileService>()?.Snapshot, OperatingSystem.IsIOS());
-        Framework.App.Services.Diagnostics.DiagnosticsService.Instance.LogMajor("Setup products", string.Empty);
+        scope.ResolveOptional<Framework.App.Services.Diagnostics.DiagnosticsService>()?.LogMajor("Setup products", string.Empty);
         if (store != null)
         {
             if (scope.ResolveOptional<Framework.App.Services.Purchases.IPurchaseVerification>() is { } verification)

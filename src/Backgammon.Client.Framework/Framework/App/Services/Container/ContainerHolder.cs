@@ -3,9 +3,9 @@ using Autofac;
 namespace Framework.App.Services.Container;
 
 /// <summary>
-/// The container in force for code the container does not create: the project container until a
-/// scene installs, then the container of the scene installed last. Unloading a scene does not bring
-/// back an earlier container.
+/// The project container and the scope of the scene installed last, kept by the composition root and the
+/// scene loader (and read by tests). Nothing else reads them: a component finds its scene's scope through
+/// <see cref="SceneScopes"/>, everything else is handed what it needs by whoever creates it.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The holder of the process-wide container itself.")]
 public static class ContainerHolder
@@ -43,13 +43,27 @@ public static class ContainerHolder
     /// Opens the child scope of one scene over the project container and makes it current. The caller
     /// owns the scope and disposes it when the scene goes.
     /// </summary>
-    public static ILifetimeScope BeginSceneScope(object tag, Action<ContainerBuilder> bindings)
+    public static ILifetimeScope BeginSceneScope(object tag, Action<ContainerBuilder> bindings, Action<ILifetimeScope>? installed = null)
     {
         var project = ProjectContainer ?? throw new InvalidOperationException("The project container is not installed");
-        // The scene scope becomes current before its start-up objects run, as if set before any binding.
-        var scope = project.BeginLifetimeScope(tag, builder =>
+        return BeginSceneScope(project, tag, bindings, installed);
+    }
+
+    /// <summary>
+    /// Opens the child scope of one scene over <paramref name="parent"/> and makes it current;
+    /// <paramref name="installed"/> hands the scope to the scene before its start-up objects run.
+    /// </summary>
+    public static ILifetimeScope BeginSceneScope(ILifetimeScope parent, object tag, Action<ContainerBuilder> bindings, Action<ILifetimeScope>? installed = null)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        // The scene scope is handed over before its start-up objects run, as if set before any binding.
+        var scope = parent.BeginLifetimeScope(tag, builder =>
         {
-            builder.RegisterBuildCallback(OnSceneInstall);
+            builder.RegisterBuildCallback(s =>
+            {
+                OnSceneInstall(s);
+                installed?.Invoke(s);
+            });
             bindings(builder);
         });
         OnSceneInstall(scope);

@@ -13,11 +13,11 @@ public sealed class InjectAttribute : Attribute
 }
 
 /// <summary>
-/// Injection for objects the container does not create (states, scene components, views): members
-/// marked <see cref="InjectAttribute"/> are resolved from the given scope, on the class and its bases.
-/// A marked method has each parameter resolved.
+/// Injection for objects a factory creates by reflection (scene components, views, the states a machine
+/// creates, the mediators the binder creates): members marked <see cref="InjectAttribute"/> are resolved
+/// from the scope the creator hands in, on the class and its bases. A marked method has each parameter
+/// resolved. Components reach their scene's scope through <see cref="SceneScopes"/>.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The injection machinery: objects the container did not create are filled from the installed container here.")]
 public static class ContainerInjectionExtensions
 {
     private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -45,27 +45,6 @@ public static class ContainerInjectionExtensions
         }
 
         return target;
-    }
-
-    /// <summary>Injects from <see cref="ContainerHolder.CurrentContainer"/>; fails when none is installed.</summary>
-    public static T InjectFromCurrent<T>(this T target) where T : class
-    {
-        var scope = ContainerHolder.CurrentContainer ??
-                    throw new InvalidOperationException("No container is installed to inject " + target.GetType().Name);
-        return scope.InjectInto(target);
-    }
-
-    /// <summary>Injects from the installed container when there is one; false (nothing injected) before that.</summary>
-    public static bool TryInjectFromCurrent<T>(this T target) where T : class
-    {
-        var scope = ContainerHolder.CurrentContainer;
-        if (scope == null)
-        {
-            return false;
-        }
-
-        scope.InjectInto(target);
-        return true;
     }
 
     private static object? Resolve(ILifetimeScope scope, Type type, MemberInfo member) =>

@@ -18,18 +18,14 @@ public interface IBreadcrumbSink
 /// <summary>
 /// The breadcrumb log: notable actions are written as warnings beginning with "[Action: ", their names
 /// go to crash reporting once it is injected, and the last <see cref="MaxActions"/> stay in memory for
-/// error reports. Main thread only; lives for the whole process.
+/// error reports. Main thread only; one per project container, which binds it.
 /// </summary>
 public sealed class DiagnosticsService
 {
     public const int MaxActions = 20;
 
-    private static DiagnosticsService? _instance;
-
     private readonly List<ActionBase> _actions = new();
     private IBreadcrumbSink? _crashlytics;
-
-    public static DiagnosticsService Instance => _instance ??= new DiagnosticsService();
 
     public IReadOnlyList<ActionBase> Actions => _actions;
 

@@ -26,7 +26,7 @@ public sealed class ErrorReporting : IErrorReporting
         _outlet = outlet;
         _build = build;
         _now = now ?? (() => TimeProvider.System.GetLocalNow().DateTime);
-        _diagnostics = diagnostics ?? DiagnosticsService.Instance;
+        _diagnostics = diagnostics ?? new DiagnosticsService();
     }
 
     public void Report(string title, string body)

@@ -39,7 +39,7 @@ public sealed class FatalErrorHandler : IFatalErrorHandler
         _crashlytics = crashlytics;
         _localization = localization;
         _time = time;
-        _diagnostics = diagnostics ?? DiagnosticsService.Instance;
+        _diagnostics = diagnostics ?? new DiagnosticsService();
     }
 
     public bool HandlingError => _currentError != null;

@@ -20,7 +20,7 @@ public sealed class SilentErrorHandler
     {
         _crashlytics = crashlytics;
         _time = time;
-        _diagnostics = diagnostics ?? DiagnosticsService.Instance;
+        _diagnostics = diagnostics ?? new DiagnosticsService();
     }
 
     public bool HandlingError => false;

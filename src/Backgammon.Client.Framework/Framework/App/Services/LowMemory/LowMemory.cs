@@ -53,7 +53,7 @@ public sealed class LowMemoryHandler : ILowMemoryHandler
         _lowMemoryEvent = lowMemoryEvent;
         _time = time;
         _memory = memory;
-        _diagnostics = diagnostics ?? DiagnosticsService.Instance;
+        _diagnostics = diagnostics ?? new DiagnosticsService();
     }
 
     public void AppEnter() => _lowMemoryEvent.LowMemory.AddListener(OnLowMemory);
@@ -128,7 +128,7 @@ public sealed class LowMemoryWatcher : ILowMemoryWatcher
         _lowMemoryEvent = lowMemoryEvent;
         _quit = applicationQuit;
         _memory = memory;
-        _diagnostics = diagnostics ?? DiagnosticsService.Instance;
+        _diagnostics = diagnostics ?? new DiagnosticsService();
     }
 
     public void Initialize()

@@ -66,7 +66,7 @@ public sealed class MemoryUsageDisplay : Component
     {
         if (_memory == null)
         {
-            this.TryInjectFromCurrent();
+            this.TryInjectFromScene();
             _memory = _environment ?? new ProcessMemoryEnvironment();
         }
 

@@ -52,7 +52,6 @@ public interface IListMediatorOwner
 /// Base of list item views: a recycled view is released before another mediator takes it, which
 /// disposes what was tied to it and drops its release handlers.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The injection machinery of list items: an item view injects itself from the installed container.")]
 public abstract class ItemViewBase : Component, IItemView, IDisposeProvider, INotifiableParent
 {
     private static int _nextId;
@@ -69,17 +68,12 @@ public abstract class ItemViewBase : Component, IItemView, IDisposeProvider, INo
 
     public string GetDescription() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", GetType().Name, _localId);
 
-    public void Inject()
+    /// <summary>Fills the view from its scene's scope the first time one is there; later calls do nothing.</summary>
+    public void EnsureInjected()
     {
-        if (_injected)
+        if (!_injected)
         {
-            return;
-        }
-
-        _injected = true;
-        if (ContainerHolder.CurrentContainer != null)
-        {
-            this.InjectFromCurrent();
+            _injected = this.TryInjectFromScene();
         }
     }
 
@@ -106,7 +100,6 @@ public class ListItemWatcher : IDisposeProvider
     public ListItemWatcher(IListMediatorOwner owner)
     {
         Owner = owner;
-        this.TryInjectFromCurrent();
     }
 
     public event Action<IDisposeProvider>? OnDispose;

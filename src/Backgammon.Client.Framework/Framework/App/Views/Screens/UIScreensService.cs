@@ -31,6 +31,7 @@ public interface IUIScreensService : IAppService
 public sealed class UIScreensService : InjectableSceneServiceBase<UIScreensService>, IUIScreensService, IViewCanvasPlaced
 {
     [Inject] private IViewAnalytics? _analytics = null;
+    [Inject(Optional = true)] private Framework.App.Services.Diagnostics.DiagnosticsService? _diagnostics = null;
     private UIView? _currentView;
 
     public ViewRegistry<ScreenType> ScreensListConfig { get; set; } = new();
@@ -41,7 +42,7 @@ public sealed class UIScreensService : InjectableSceneServiceBase<UIScreensServi
 
     public void Show(Type type)
     {
-        DiagnosticsService.Instance.LogMajor("Show", type.Name);
+        _diagnostics?.LogMajor("Show", type.Name);
         HideAll();
         var config = ScreensListConfig.Find(type);
         if (config == null)

@@ -34,6 +34,7 @@ public interface IUICheatsPopupsService
 public abstract class ImmediatePopupsServiceBase<T> : InjectableSceneServiceBase<T>, IViewCanvasPlaced where T : ImmediatePopupsServiceBase<T>
 {
     [Inject] private IViewAnalytics? _analytics = null;
+    [Inject(Optional = true)] private Framework.App.Services.Diagnostics.DiagnosticsService? _diagnostics = null;
     [Inject] private IViewSounds? _soundService = null;
 
     private readonly StackImproved<UIView> _popups = new();
@@ -46,7 +47,7 @@ public abstract class ImmediatePopupsServiceBase<T> : InjectableSceneServiceBase
 
     public UIView? Show(Type type, BaseArguments popupArgs)
     {
-        DiagnosticsService.Instance.LogMajor("Show", type.Name);
+        _diagnostics?.LogMajor("Show", type.Name);
         var config = PopupsListConfig.Find(type);
         if (config == null)
         {
@@ -148,13 +149,14 @@ public interface IUIErrorPopupsService
 
 /// <summary>
 /// The one fatal-error popup: a new one replaces the current one; when showing it fails, the
-/// application reloads. It resolves what it needs from the current container each time.
+/// application reloads. It fills itself from the scope of its scene the first time it shows.
 /// </summary>
 public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService>, IUIErrorPopupsService, IAppService, IErrorPopupPresenter, IViewCanvasPlaced
 {
     public const string ReloadReason = "UIErrorPopupsService.Show";
 
     [Inject(Optional = true)] private IViewAnalytics? _analytics = null;
+    [Inject(Optional = true)] private Framework.App.Services.Diagnostics.DiagnosticsService? _diagnostics = null;
     [Inject(Optional = true)] private Lazy<IApplicationReloadHook>? _reloadHook = null;
     private bool _injected;
     private UIView? _currentSystemPopup;
@@ -167,7 +169,7 @@ public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService
 
     public void Show(Type type, BaseArguments popupArgs)
     {
-        DiagnosticsService.Instance.LogMajor("Show", type.Name);
+        _diagnostics?.LogMajor("Show", type.Name);
         HideCurrentPopup();
         var config = SystemPopupsListConfig.Find(type);
         if (config == null)
@@ -190,7 +192,7 @@ public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService
         }
 
         _currentSystemPopup.Args = popupArgs;
-        _injected = _injected || this.TryInjectFromCurrent();
+        _injected = _injected || this.TryInjectFromScene();
         try
         {
             _currentSystemPopup.InitializeMediator();

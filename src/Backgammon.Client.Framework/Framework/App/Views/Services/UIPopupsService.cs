@@ -73,6 +73,7 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     public const string DefaultSound = "window_open";
 
     [Inject] private IViewAnalytics? _analytics = null;
+    [Inject(Optional = true)] private Framework.App.Services.Diagnostics.DiagnosticsService? _diagnostics = null;
     [Inject] private IViewSounds? _soundService = null;
     [Inject] private IViewVibration? _vibrationService = null;
 
@@ -96,7 +97,7 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
 
     public UIView? Show(Type type, BasePopupArguments popupArgs)
     {
-        DiagnosticsService.Instance.LogMajor("Show", type.Name);
+        _diagnostics?.LogMajor("Show", type.Name);
         var config = GetPopupConfig(type);
         if (config == null)
         {

@@ -29,12 +29,17 @@ public sealed class BlockingPopupArguments : BasePopupArguments
     public BlockingPopupWatcherBase? Watcher { get; set; }
 }
 
-/// <summary>Decides when a blocking popup ends: when its <see cref="Trigger"/> is dispatched.</summary>
+/// <summary>
+/// Decides when a blocking popup ends: when its <see cref="Trigger"/> is dispatched. The popup's mediator
+/// fills the watcher from the scope of the popup's scene before it subscribes it.
+/// </summary>
 public abstract class BlockingPopupWatcherBase
 {
     public FPromisedSignal Trigger { get; } = new(restrictToOnce: false);
 
-    public virtual void Subscribe() => this.InjectFromCurrent();
+    public virtual void Subscribe()
+    {
+    }
 
     public virtual void Unsubscribe()
     {
@@ -225,6 +230,7 @@ public sealed class BlockingPopupMediator : ScreenMediatorBase
         var args = _view.Args as BlockingPopupArguments;
         _watcher = args?.Watcher ?? new TimeoutBlockingPopupWatcher();
         _watcher.Trigger.AddListener(OnTriggered);
+        SceneScopes.ScopeOf(_view).InjectInto(_watcher);
         _watcher.Subscribe();
     }
 

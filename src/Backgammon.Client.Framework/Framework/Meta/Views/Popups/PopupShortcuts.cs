@@ -1,7 +1,6 @@
 using Framework.Meta.Views.Notifications;
 using Framework.Meta.Views.Templates;
 using System.Numerics;
-using Framework.App.Services.Container;
 using Framework.App.Services.Neighbours;
 using Framework.App.Views;
 using Framework.App.Views.Services;
@@ -68,11 +67,7 @@ public abstract class UniversalPopupShortcutsBase
 /// <summary>Universal popups through the ordinary, queued popups service.</summary>
 public sealed class UniversalPopupShortcuts : UniversalPopupShortcutsBase
 {
-    [Inject] private IUIPopupsService _uiPopupsService = null!;
-
-    public UniversalPopupShortcuts()
-    {
-    }
+    private readonly IUIPopupsService _uiPopupsService;
 
     public UniversalPopupShortcuts(IUIPopupsService popupsService)
     {
@@ -89,11 +84,7 @@ public sealed class UniversalPopupShortcuts : UniversalPopupShortcutsBase
 /// <summary>Universal popups through the system popups service: at once, over everything.</summary>
 public sealed class SystemUniversalPopupShortcuts : UniversalPopupShortcutsBase
 {
-    [Inject] private IUISystemPopupsService _popupsService = null!;
-
-    public SystemUniversalPopupShortcuts()
-    {
-    }
+    private readonly IUISystemPopupsService _popupsService;
 
     public SystemUniversalPopupShortcuts(IUISystemPopupsService popupsService)
     {

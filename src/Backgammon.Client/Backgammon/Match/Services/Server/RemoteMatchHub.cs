@@ -32,6 +32,7 @@ public sealed class RemoteMatchHub : DisposableService, IMatchHub
     private readonly Lazy<IMediationContext> _mediation;
     private readonly IRemoteMatchConnectionWatcher _watcher;
     private readonly ICrashReportSink _crashReports;
+    private readonly DiagnosticsService _diagnostics;
     private readonly List<RemotePlayerToServerTransport> _transports = new();
 
     public RemoteMatchHub(
@@ -40,8 +41,10 @@ public sealed class RemoteMatchHub : DisposableService, IMatchHub
         IHubMatchStarter matchStarter,
         Lazy<IMediationContext> mediation,
         IRemoteMatchConnectionWatcher watcher,
-        ICrashReportSink crashReports)
+        ICrashReportSink crashReports,
+        DiagnosticsService? diagnostics = null)
     {
+        _diagnostics = diagnostics ?? new DiagnosticsService();
         _server = server;
         _mailbox = mailbox;
         _matchStarter = matchStarter;
@@ -64,7 +67,7 @@ public sealed class RemoteMatchHub : DisposableService, IMatchHub
 
     public IPlayerToServerTransport CreateTransport(string playerType)
     {
-        var transport = new RemotePlayerToServerTransport(_server, _mediation.Value);
+        var transport = new RemotePlayerToServerTransport(_server, _mediation.Value, _diagnostics);
         _transports.Add(transport);
         return transport;
     }
@@ -144,7 +147,7 @@ public sealed class RemoteMatchHub : DisposableService, IMatchHub
 
     private void OnMatchMessage(MatchMessage message)
     {
-        DiagnosticsService.Instance.LogMajor(MatchBreadcrumb, message.MatchId.Id.ToString("D"));
+        _diagnostics.LogMajor(MatchBreadcrumb, message.MatchId.Id.ToString("D"));
         _mediation.Value.MatchId = message.MatchId;
         _server.Fire(new PlayerIsReadyMessage(message.MatchId));
     }

@@ -27,14 +27,16 @@ public sealed class RemotePlayerToServerTransport : IPlayerToServerTransport, ID
     private static readonly Task Completed = Task.CompletedTask;
 
     private readonly IServer _server;
+    private readonly DiagnosticsService _diagnostics;
     private readonly ConcurrentQueue<IMatchServerMessage> _system = new();
     private readonly ConcurrentQueue<IMatchServerMessage> _flow = new();
     private readonly ConcurrentQueue<IMatchServerMessage> _shared = new();
     private readonly IEnvelopeSubscription? _subscription;
     private SubscriptionId? _subscriptionId;
 
-    public RemotePlayerToServerTransport(IServer server, IMediationContext mediationContext)
+    public RemotePlayerToServerTransport(IServer server, IMediationContext mediationContext, DiagnosticsService? diagnostics = null)
     {
+        _diagnostics = diagnostics ?? new DiagnosticsService();
         _server = server;
         _subscription = server.EnvelopeSubscription;
         if (_subscription == null)
@@ -63,13 +65,13 @@ public sealed class RemotePlayerToServerTransport : IPlayerToServerTransport, ID
 
     public void PushMessageToServer(IMatchMessage message)
     {
-        DiagnosticsService.Instance.LogMajor("Push: " + message.GetType().Name, string.Empty);
+        _diagnostics.LogMajor("Push: " + message.GetType().Name, string.Empty);
         _server.Fire(message);
     }
 
     public void SendMessageToServer(IMatchMessage message)
     {
-        DiagnosticsService.Instance.LogMajor("Send: " + message.GetType().Name, string.Empty);
+        _diagnostics.LogMajor("Send: " + message.GetType().Name, string.Empty);
         // Acknowledged, with one retry after a timed-out attempt; the promise's failures follow the server's
         // rules for requests the player did not start.
         _ = _server.DeliverAsPromiseWithRetries(message, SendRetryIntervalMilliseconds, SendRetriesCount,

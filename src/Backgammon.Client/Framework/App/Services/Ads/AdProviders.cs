@@ -122,10 +122,12 @@ public sealed class NetworkAdProvider : IAdProvider
     private readonly IAdNetworkSdk _sdk;
     private readonly IRoutinesService _routines;
     private readonly IAdNetworkAnalyticsAdapter _analytics;
+    private readonly DiagnosticsService _diagnostics;
     private System.Collections.IEnumerator? _bannerRoutine;
 
-    public NetworkAdProvider(IAdNetworkSdk sdk, IRoutinesService routines, IAdNetworkAnalyticsAdapter analytics, AdsSettings settings)
+    public NetworkAdProvider(IAdNetworkSdk sdk, IRoutinesService routines, IAdNetworkAnalyticsAdapter analytics, AdsSettings settings, DiagnosticsService? diagnostics = null)
     {
+        _diagnostics = diagnostics ?? new DiagnosticsService();
         _sdk = sdk;
         _routines = routines;
         _analytics = analytics;
@@ -138,7 +140,7 @@ public sealed class NetworkAdProvider : IAdProvider
 
     public IPromise<AdResult> Show(string placementId)
     {
-        DiagnosticsService.Instance.LogMajor("ShowAd_" + placementId, "");
+        _diagnostics.LogMajor("ShowAd_" + placementId, "");
         _analytics.AdsStarted(placementId);
         var promise = new Promise<AdResult>();
         Attempt(placementId, Attempts, promise);

@@ -34,7 +34,7 @@ public abstract class ApplicationDelayedEvent
 
     public abstract int Priority { get; }
 
-    /// <summary>Runs with its dependencies taken from the current container.</summary>
+    /// <summary>Runs with its dependencies taken from the scope the listener hands it (the scope in force).</summary>
     public abstract void Run(ILifetimeScope container);
 }
 
@@ -73,7 +73,6 @@ public sealed class ApplicationRestoredDelayedEvent : ApplicationDelayedEvent
 /// long gap between two frames is the time spent away: 300 s or more reloads, 1 s or more right after a
 /// focus event reports a restore. Both run 0.1 s later, in a late-update step.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The application's lifecycle callbacks reach the services of whichever container is installed.")]
 public sealed class ApplicationListenerCore : IApplicationListener
 {
     public const double MaxSuspendedTimeS = 300.0;
@@ -89,8 +88,8 @@ public sealed class ApplicationListenerCore : IApplicationListener
     public ApplicationListenerCore(Func<double> realTime, Func<ILifetimeScope?>? container = null, DiagnosticsService? diagnostics = null)
     {
         _realTime = realTime;
-        _container = container ?? (() => ContainerHolder.CurrentContainer);
-        _diagnostics = diagnostics ?? DiagnosticsService.Instance;
+        _container = container ?? (() => null);
+        _diagnostics = diagnostics ?? new DiagnosticsService();
         _lastRecordedTime = realTime();
     }
 
@@ -174,7 +173,7 @@ public sealed class ApplicationListener : SceneServiceBase<ApplicationListener>,
 {
     private ApplicationListenerCore? _core;
 
-    public ApplicationListenerCore Core => _core ??= new ApplicationListenerCore(() => World.Time.RealTime);
+    public ApplicationListenerCore Core => _core ??= new ApplicationListenerCore(() => World.Time.RealTime, this.FindScope);
 
     public FSignal<bool> OnApplicationPaused => Core.OnApplicationPaused;
 

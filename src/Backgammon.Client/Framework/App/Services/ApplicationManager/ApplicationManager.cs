@@ -79,7 +79,6 @@ public interface IApplicationManager
 /// Services are entered when they are registered; a reset tears down the game services, then the user
 /// services, then the application services, each queue in registration order and each call guarded.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The service manager enters the services a scene registers, resolved from the container that scene installed.")]
 public sealed class ApplicationManager : IApplicationManager, IApplicationReloadHook
 {
     public const string DeferredReloadWarning = "Will need to reload upon next Meta load";
@@ -100,6 +99,7 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
     private readonly Lazy<IMatchStarterService> _matchStarter;
     private readonly IActiveServerOwner _activeServer;
     private readonly DiagnosticsService _diagnostics;
+    private readonly Engine.Core.Objects.World? _world;
     private string? _pendingReloadReason;
 
     public ApplicationManager(
@@ -115,8 +115,10 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
         IForcedBannerAdsService forcedBanner,
         Lazy<IMatchStarterService> matchStarter,
         IActiveServerOwner activeServer,
-        DiagnosticsService? diagnostics = null)
+        DiagnosticsService? diagnostics = null,
+        Engine.Core.Objects.World? world = null)
     {
+        _world = world;
         _scenes = scenes;
         _screens = screens;
         _popups = popups;
@@ -129,7 +131,7 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
         _forcedBanner = forcedBanner;
         _matchStarter = matchStarter;
         _activeServer = activeServer;
-        _diagnostics = diagnostics ?? DiagnosticsService.Instance;
+        _diagnostics = diagnostics ?? new DiagnosticsService();
     }
 
     public ApplicationStatus Status { get; private set; } = ApplicationStatus.LoadPending;
@@ -278,10 +280,11 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
         service.OnInitialize();
     }
 
-    private static T Resolve<T>() where T : notnull
+    // The services of the scene loaded then (the world's scope follows the scene loads).
+    private T Resolve<T>() where T : notnull
     {
-        var container = ContainerHolder.CurrentContainer ?? throw new InvalidOperationException("No container is installed");
-        return container.Resolve<T>();
+        var scope = (_world != null ? SceneScopes.WorldScope(_world) : null) ?? throw new InvalidOperationException("No scope is attached to the world");
+        return scope.Resolve<T>();
     }
 
     private void TearDownQueues()

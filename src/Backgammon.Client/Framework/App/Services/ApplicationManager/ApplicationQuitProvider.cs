@@ -15,7 +15,6 @@ public interface IApplicationQuitProvider
 }
 
 /// <summary>Quits the application; on the engine's quit it resets the services unless the quit was forced.</summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The application's quit callback tears down whichever container is installed.")]
 public sealed class ApplicationQuitProvider : SceneServiceBase<ApplicationQuitProvider>, IApplicationQuitProvider
 {
     private bool _forceQuitRequested;
@@ -28,7 +27,7 @@ public sealed class ApplicationQuitProvider : SceneServiceBase<ApplicationQuitPr
         World.Host.Quit();
     }
 
-    protected override void OnApplicationQuit() => HandleQuit(ContainerHolder.CurrentContainer);
+    protected override void OnApplicationQuit() => HandleQuit(this.FindScope());
 
     /// <summary>The engine's quit callback.</summary>
     public void HandleQuit(ILifetimeScope? container)

@@ -68,7 +68,7 @@ public sealed class ScenesService : IScenesService
         _routines = routines;
         _fatalErrorHandler = fatalErrorHandler;
         _silentErrorHandler = silentErrorHandler;
-        _diagnostics = diagnostics ?? DiagnosticsService.Instance;
+        _diagnostics = diagnostics ?? new DiagnosticsService();
         _routines.StartRoutine(CheckPendingRequests());
     }
 

@@ -63,13 +63,9 @@ public sealed class LocalSimulationHandler : ISimulationHandler
 {
     public const long SimulatedUserId = 1000;
 
-    [Inject] private IRoutinesService routines = null!;
+    private readonly IRoutinesService routines;
 
     private IEnumerator? idleRoutine;
-
-    public LocalSimulationHandler()
-    {
-    }
 
     public LocalSimulationHandler(IRoutinesService routines)
     {
@@ -170,23 +166,15 @@ public sealed class LocalSimulationServer : IServer
     public const float ConnectFromSeconds = 0.5f;
     public const float ConnectToSeconds = 2f;
 
-    [Inject] private IRoutinesService routines = null!;
-    [Inject] private IMainThread mainThread = null!;
-    [Inject] private NetworkErrorHandler networkErrorHandler = null!;
-    [Inject] private FailInformer failInformer = null!;
-    [Inject] private ISharedLogger logger = null!;
-
+    private readonly IRoutinesService routines;
+    private readonly IMainThread mainThread;
+    private readonly NetworkErrorHandler networkErrorHandler;
+    private readonly FailInformer failInformer;
+    private readonly ISharedLogger logger;
     private readonly EnvelopeSubscription envelopeSubscription;
-    private ISimulationHandler? handler;
+    private readonly ISimulationHandler handler;
     private IEnumerator? inputRoutine;
     private bool online;
-
-    /// <summary>For injection from the current container; the handler is injected from it on first use.</summary>
-    public LocalSimulationServer()
-    {
-        var subscriber = new Subscriber<IEnvelope>();
-        envelopeSubscription = new EnvelopeSubscription(subscriber, subscriber, NoResultHandler.Instance, new NoLogger(this));
-    }
 
     public LocalSimulationServer(
         IRoutinesService routines,
@@ -195,8 +183,9 @@ public sealed class LocalSimulationServer : IServer
         FailInformer failInformer,
         ISharedLogger logger,
         ISimulationHandler handler)
-        : this()
     {
+        var subscriber = new Subscriber<IEnvelope>();
+        envelopeSubscription = new EnvelopeSubscription(subscriber, subscriber, NoResultHandler.Instance, new NoLogger(this));
         this.routines = routines;
         this.mainThread = mainThread;
         this.networkErrorHandler = networkErrorHandler;
@@ -224,7 +213,7 @@ public sealed class LocalSimulationServer : IServer
 
     public string CommunicatorId => string.Empty;
 
-    private ISimulationHandler Handler => handler ??= new LocalSimulationHandler().InjectFromCurrent();
+    private ISimulationHandler Handler => handler;
 
     public void AppEnter()
     {

@@ -56,17 +56,17 @@ public sealed class RemoteServer : IServer
     /// <summary>Kinds of decoding failure waiting for the main thread at once; more are only counted.</summary>
     public const int MaxPendingDecodingErrorKinds = 8;
 
-    [Inject] private IMainThread mainThread = null!;
-    [Inject] private IFatalErrorHandler fatalErrorHandler = null!;
-    [Inject] private SilentErrorHandler silentErrorHandler = null!;
-    [Inject] private NetworkErrorHandler networkErrorHandler = null!;
-    [Inject] private FailInformer failInformer = null!;
-    [Inject] private IServerAddressSource serverUrlResolver = null!;
-    [Inject] private IClientSideConnectionFactory connectionFactory = null!;
-    [Inject] private ISharedLogger logger = null!;
-    [Inject] private IEncoder encoder = null!;
-    [Inject] private IAuthenticationState authenticationService = null!;
-    [Inject] private IApplicationManager applicationManager = null!;
+    private readonly IMainThread mainThread;
+    private readonly IFatalErrorHandler fatalErrorHandler;
+    private readonly SilentErrorHandler silentErrorHandler;
+    private readonly NetworkErrorHandler networkErrorHandler;
+    private readonly FailInformer failInformer;
+    private readonly IServerAddressSource serverUrlResolver;
+    private readonly IClientSideConnectionFactory connectionFactory;
+    private readonly ISharedLogger logger;
+    private readonly IEncoder encoder;
+    private readonly IAuthenticationState authenticationService;
+    private readonly IApplicationManager applicationManager;
 
     // Written on the network task, read on the main thread: one value, no lock.
     private volatile ServerConnectStatus connectStatus = ServerConnectStatus.Idle;
@@ -77,11 +77,6 @@ public sealed class RemoteServer : IServer
     private MainThreadWrappedEnvelopeSubscription? envelopeSubscription;
     private Action? userAuthenticatedListener;
     private long droppedDecodingErrors;
-
-    /// <summary>For injection from the current container.</summary>
-    public RemoteServer()
-    {
-    }
 
     public RemoteServer(
         IMainThread mainThread,

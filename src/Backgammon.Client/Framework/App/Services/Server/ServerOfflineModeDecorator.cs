@@ -1,5 +1,4 @@
 using Autofac;
-using Framework.App.Services.Container;
 using Framework.App.Services.Diagnostics;
 using Framework.App.Services.Errors;
 using Framework.App.Services.MainThread;
@@ -23,22 +22,30 @@ public interface IActiveServerFactory
     IServer Create(bool localSimulation);
 }
 
-/// <summary>Builds the active server by hand and injects it from the current container.</summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "A factory: it builds the active server and injects it from the installed container.")]
+/// <summary>Builds the active server through the container's factories: a new server on every call.</summary>
 public sealed class ContainerActiveServerFactory : IActiveServerFactory
 {
+    private readonly Func<LocalSimulationServer> simulations;
+    private readonly Func<RemoteServer> remotes;
+    private readonly IDeveloperKeys? developerKeys;
+
+    public ContainerActiveServerFactory(Func<LocalSimulationServer> simulations, Func<RemoteServer> remotes, IDeveloperKeys? developerKeys = null)
+    {
+        this.simulations = simulations;
+        this.remotes = remotes;
+        this.developerKeys = developerKeys;
+    }
+
     public IServer Create(bool localSimulation)
     {
-        var scope = ContainerHolder.CurrentContainer ??
-                    throw new InvalidOperationException("No container is installed to build the active server");
         if (localSimulation)
         {
-            var simulation = scope.InjectInto(new LocalSimulationServer());
-            simulation.DeveloperKeys = scope.ResolveOptional<IDeveloperKeys>();
+            var simulation = simulations();
+            simulation.DeveloperKeys = developerKeys;
             return simulation;
         }
 
-        return scope.InjectInto(new RemoteServer());
+        return remotes();
     }
 }
 
@@ -63,6 +70,7 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner
     private readonly NetworkErrorHandler networkErrorHandler;
     private readonly FailInformer failInformer;
     private readonly IActiveServerFactory serverFactory;
+    private readonly DiagnosticsService diagnostics;
     private IServer? activeServer;
 
     public ServerOfflineModeDecorator(
@@ -70,8 +78,10 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner
         IMainThread mainThread,
         NetworkErrorHandler networkErrorHandler,
         FailInformer failInformer,
-        IActiveServerFactory serverFactory)
+        IActiveServerFactory serverFactory,
+        DiagnosticsService? diagnostics = null)
     {
+        this.diagnostics = diagnostics ?? new DiagnosticsService();
         this.serverUrlResolver = serverUrlResolver;
         this.mainThread = mainThread;
         this.networkErrorHandler = networkErrorHandler;
@@ -286,7 +296,7 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner
 
     private void Relay(ServerConnectStatus status, string actionName, FSignal signal)
     {
-        DiagnosticsService.Instance.LogMajor(actionName, "Current:" + ConnectStatus);
+        diagnostics.LogMajor(actionName, "Current:" + ConnectStatus);
         if (ConnectStatus == status)
         {
             return;

@@ -1,7 +1,5 @@
-using Autofac;
 using Engine.Core.Services;
 using Engine.Core.UI;
-using Framework.App.Services.Container;
 using Framework.App.Services.Neighbours;
 using Framework.App.Services.Storage;
 using Framework.App.Views;
@@ -170,14 +168,12 @@ public sealed class SoundService : ISoundService, IButtonSoundService, IViewSoun
     }
 }
 
-/// <summary>Sounds bound to interface events and signals.</summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Extension methods have no instance to inject into: the sound service is found in the installed container, as the injection machinery does.")]
+/// <summary>Sounds bound to interface events and signals, played through the caller's sound service.</summary>
 public static class SoundExtensions
 {
-    /// <summary>The key's sound, or the click for no key; nothing before the container has a sound service.</summary>
-    public static void PlaySound(string? key)
+    /// <summary>The key's sound, or the click for no key; nothing without a sound service.</summary>
+    public static void PlayKeyOrClick(this ISoundService? service, string? key)
     {
-        var service = ContainerHolder.CurrentContainer?.ResolveOptional<ISoundService>();
         if (service == null)
         {
             return;
@@ -193,30 +189,30 @@ public static class SoundExtensions
         }
     }
 
-    public static IDisposable MapSound(this UIEvent uiEvent, string? key)
+    public static IDisposable MapSound(this UIEvent uiEvent, ISoundService? sounds, string? key)
     {
-        void Play() => PlaySound(key);
+        void Play() => sounds.PlayKeyOrClick(key);
         uiEvent.AddListener(Play);
         return new DeferredDisposable(() => uiEvent.RemoveListener(Play));
     }
 
-    public static IDisposable MapSound(this UIEvent<bool> toggleEvent, string? key)
+    public static IDisposable MapSound(this UIEvent<bool> toggleEvent, ISoundService? sounds, string? key)
     {
-        void Play(bool _) => PlaySound(key);
+        void Play(bool _) => sounds.PlayKeyOrClick(key);
         toggleEvent.AddListener(Play);
         return new DeferredDisposable(() => toggleEvent.RemoveListener(Play));
     }
 
-    public static IDisposable MapSound<T>(this FSignal<T> signal, string? key)
+    public static IDisposable MapSound<T>(this FSignal<T> signal, ISoundService? sounds, string? key)
     {
-        void Play(T _) => PlaySound(key);
+        void Play(T _) => sounds.PlayKeyOrClick(key);
         signal.AddListener(Play);
         return new DeferredDisposable(() => signal.RemoveListener(Play));
     }
 
-    public static void MapAndDisposeWithSound(this UIEvent uiEvent, Action action, IDisposeProvider disposeProvider, string? soundKey)
+    public static void MapAndDisposeWithSound(this UIEvent uiEvent, Action action, IDisposeProvider disposeProvider, ISoundService? sounds, string? soundKey)
     {
         uiEvent.MapListener(action).DisposeWith(disposeProvider);
-        uiEvent.MapSound(soundKey).DisposeWith(disposeProvider);
+        uiEvent.MapSound(sounds, soundKey).DisposeWith(disposeProvider);
     }
 }

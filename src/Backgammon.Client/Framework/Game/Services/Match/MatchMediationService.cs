@@ -1,3 +1,4 @@
+using Autofac;
 using Framework.App.Services.Localization;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
@@ -66,7 +67,9 @@ public class MatchMediationService : IMediationContext
         IFirstSceneLoader application,
         IMatchUserPrefsSource userPrefs,
         IMatchDebugSource debug,
-        IMessageHandlerFactory? handlers = null)
+        ILifetimeScope scope,
+        IMessageHandlerFactory? handlers = null,
+        DiagnosticsService? diagnostics = null)
     {
         _view = view;
         _routinesService = routinesService;
@@ -84,14 +87,16 @@ public class MatchMediationService : IMediationContext
         _debug = debug;
         MatchFinished = new FSignal<MatchResultContainer>();
         Match = new LocalMatchEntity();
-        _handler = new MessagesHandler(handlers ?? new BackgammonMessagesHandlerFactory());
+        _handler = new MessagesHandler(handlers ?? new BackgammonMessagesHandlerFactory(), scope);
+        Diagnostics = diagnostics ?? scope.ResolveOptional<DiagnosticsService>() ?? new DiagnosticsService();
     }
 
     public FSignal<MatchResultContainer> MatchFinished { get; }
 
     public IFatalErrorHandler FatalErrorHandler { get; }
 
-    public DiagnosticsService Diagnostics => DiagnosticsService.Instance;
+    /// <summary>The application's trail of breadcrumbs (one of the match's own when the scope binds none).</summary>
+    public DiagnosticsService Diagnostics { get; }
 
     public MessagesHandler Handler => _handler;
 

@@ -38,7 +38,8 @@ public interface IMessageHandler
 /// <summary>
 /// Base of every server-message handler: one new object per message. Records the message, the match and
 /// the sequence, turns the concrete work into a promise that always resolves, lets one cancellation
-/// run at a time and releases once. Injected from the current container when built.
+/// run at a time and releases once. Whoever creates a handler fills its injected members from the scope it owns
+/// (the match pipeline from the match scene's).
 /// </summary>
 public abstract class MatchMessageHandlerBase<T> : IMessageHandler, IDisposeProvider where T : class, IMessage
 {
@@ -59,12 +60,12 @@ public abstract class MatchMessageHandlerBase<T> : IMessageHandler, IDisposeProv
     [Inject(Optional = true)] private ISilentErrorHandler? _silentErrors = null;
     [Inject(Optional = true)] private IMatchAnalyticsEvents? _analyticsEvents = null;
     [Inject(Optional = true)] private IMatchAnalytics? _analytics = null;
+    [Inject(Optional = true)] private DiagnosticsService? _diagnostics = null;
 
     protected MatchMessageHandlerBase(bool cancellable)
     {
         Collection = new DisposableCollection();
         Cancellable = cancellable;
-        this.InjectFromCurrent();
     }
 
     public event Action<IDisposeProvider>? OnDispose
@@ -112,6 +113,9 @@ public abstract class MatchMessageHandlerBase<T> : IMessageHandler, IDisposeProv
     protected IBoardView? Board => _boardProvider?.BoardView;
 
     protected IMatchConfigsService Configs => _configs ?? DefaultConfigs;
+
+    /// <summary>The application's trail of breadcrumbs, when the scene binds it.</summary>
+    protected DiagnosticsService? Diagnostics => _diagnostics;
 
     /// <summary>The match time in whole seconds; zero before the clock runs.</summary>
     protected static long MatchTime(IMediationContext context) => context.Match.Time?.MatchTime ?? 0;

@@ -1,3 +1,4 @@
+using Autofac;
 using Framework.App.Services.Container;
 using Framework.Game.Services.Match.Neighbours;
 using Framework.SharedMatch.FSM;
@@ -7,26 +8,28 @@ namespace Framework.Game.Services.Match;
 /// <summary>
 /// The server message pipeline of one match: each frame the handling states pop at most one message per
 /// group (system, game flow, the rest) into the per-sequence queues, then every queue updates its handler.
+/// The handlers it creates and the states of its machine are filled from the scope it is given (the match
+/// scene's).
 /// </summary>
 public class MessagesHandler : IHandlersContainer
 {
     private readonly List<MessagesSequenceHandler> _sequencesHandlers = new();
     private readonly IMessageHandlerFactory _handlers;
+    private readonly ILifetimeScope _scope;
     private MatchMediationService _context = null!;
     private IMatchRoutines _routinesService = null!;
     private EnginesMachine? _engines;
     private MatchRoutineHandle? _tickRoutine;
     private bool _stopped;
 
-    public MessagesHandler()
-        : this(new BackgammonMessagesHandlerFactory())
-    {
-    }
-
-    public MessagesHandler(IMessageHandlerFactory handlers)
+    public MessagesHandler(IMessageHandlerFactory handlers, ILifetimeScope scope)
     {
         _handlers = handlers;
+        _scope = scope;
     }
+
+    /// <summary>The scope the handlers and states are filled from.</summary>
+    public ILifetimeScope Scope => _scope;
 
     public IMessagesSource Source { get; private set; } = null!;
 
@@ -36,12 +39,11 @@ public class MessagesHandler : IHandlersContainer
 
     public void Start(MatchMediationService context, IMatchRoutines routinesService)
     {
-        this.InjectFromCurrent();
         _context = context;
         _routinesService = routinesService;
         Source = new ServerMessagesSource(context);
         var stateContext = new MessageHandlerStateContext(this, context);
-        _engines = new EnginesMachine(stateContext, new EnginesSystemSubLog(), new EnginesSubLog());
+        _engines = new EnginesMachine(stateContext, new EnginesSystemSubLog(), new EnginesSubLog()) { Scope = _scope };
         _engines.StartSequence(typeof(AwaitMatchIdState));
         _tickRoutine = routinesService.EveryFrame(Tick);
     }
@@ -70,12 +72,13 @@ public class MessagesHandler : IHandlersContainer
             }
         }
 
-        var created = new MessagesSequenceHandler(sequenceId, _context, this);
+        var created = new MessagesSequenceHandler(sequenceId, _context, this, _scope.Resolve<ISilentErrorHandler>());
         _sequencesHandlers.Add(created);
         return created;
     }
 
-    public IMessageHandler? GetHandler<TMessage>(TMessage message) where TMessage : class => _handlers.Create(message);
+    public IMessageHandler? GetHandler<TMessage>(TMessage message) where TMessage : class =>
+        _handlers.Create(message) is { } handler ? _scope.InjectInto(handler) : null;
 
     private void Tick()
     {

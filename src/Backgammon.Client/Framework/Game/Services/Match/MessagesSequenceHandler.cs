@@ -1,6 +1,5 @@
 using System.Globalization;
 using Backgammon.Shared.Contracts.Match.Messages;
-using Framework.App.Services.Container;
 using Framework.Game.Services.Match.Neighbours;
 using Platform.Disposables;
 using Platform.Logging;
@@ -22,16 +21,15 @@ public class MessagesSequenceHandler : IDisposeProvider
     private IMessageHandler? _currentHandler;
     private bool _released;
 
-    [Inject]
-    private ISilentErrorHandler _silentErrorHandler = null!;
+    private readonly ISilentErrorHandler _silentErrorHandler;
 
-    public MessagesSequenceHandler(int id, MatchMediationService context, IHandlersContainer handlers)
+    public MessagesSequenceHandler(int id, MatchMediationService context, IHandlersContainer handlers, ISilentErrorHandler silentErrorHandler)
     {
         Collection = new DisposableCollection();
         Id = id;
         _context = context;
         _handlers = handlers;
-        this.InjectFromCurrent();
+        _silentErrorHandler = silentErrorHandler;
     }
 
     public event Action<IDisposeProvider>? OnDispose;

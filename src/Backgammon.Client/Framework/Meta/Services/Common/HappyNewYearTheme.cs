@@ -59,7 +59,7 @@ public sealed class SantaHatWidget : Widget
 
     protected override void Start()
     {
-        Inject();
+        EnsureInjected();
         Root?.SetActive(theme.IsEnabled);
         LeftSidedHat?.SetActive(IsLeftSided);
         RightSidedHat?.SetActive(!IsLeftSided);

@@ -127,7 +127,7 @@ public class ApplyTurnMessageHandler : MatchMessageHandlerBase<ApplyTurnServerMe
             }
         }
 
-        var state = CalculateLocalState(message.Turn.Movements, board);
+        var state = CalculateLocalState(message.Turn.Movements, board, Diagnostics);
         LastLocalState = state;
         var made = board?.TurnCalculator?.SelectedMovements;
         var madeCount = made?.Count ?? 0;
@@ -186,7 +186,7 @@ public class ApplyTurnMessageHandler : MatchMessageHandlerBase<ApplyTurnServerMe
     }
 
     /// <summary>Compares the player's moves on the board with the server's turn.</summary>
-    public static LocalMoveState CalculateLocalState(IReadOnlyList<MovementDto> server, IBoardView? board)
+    public static LocalMoveState CalculateLocalState(IReadOnlyList<MovementDto> server, IBoardView? board, DiagnosticsService? diagnostics = null)
     {
         var made = board?.TurnCalculator?.SelectedMovements;
         LocalMoveState state;
@@ -229,7 +229,7 @@ public class ApplyTurnMessageHandler : MatchMessageHandlerBase<ApplyTurnServerMe
             }
         }
 
-        DiagnosticsService.Instance.LogMajor(string.Format(CultureInfo.InvariantCulture, "Local turn state: {0}\n{1}", state, text), string.Empty);
+        diagnostics?.LogMajor(string.Format(CultureInfo.InvariantCulture, "Local turn state: {0}\n{1}", state, text), string.Empty);
         return state;
     }
 
