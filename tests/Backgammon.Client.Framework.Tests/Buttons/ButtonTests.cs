@@ -1,16 +1,16 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Tests.Engine;
 using Backgammon.Client.Framework.Tests.Support;
 using Engine.Core.Objects;
 using Engine.Core.UI;
-using Framework.App.Services.Container;
-using Framework.App.Services.Neighbours;
 using NLog;
-using Platform.Buttons;
-using Platform.Components.UI;
-using Platform.Disposables;
-using Platform.Signals;
 
 namespace Backgammon.Client.Framework.Tests.Buttons;
 

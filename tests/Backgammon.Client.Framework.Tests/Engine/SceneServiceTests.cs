@@ -1,8 +1,8 @@
 using Autofac;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Tests.Support;
-using Framework.App.Services.Container;
 using NLog;
-using Platform.Components;
 
 namespace Backgammon.Client.Framework.Tests.Engine;
 

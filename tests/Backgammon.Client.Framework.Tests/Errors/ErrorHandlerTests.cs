@@ -1,10 +1,10 @@
 using Autofac;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Tests.Engine;
 using Backgammon.Client.Framework.Tests.Support;
-using Framework.App.Services.Container;
-using Framework.App.Services.Diagnostics;
-using Framework.App.Services.Errors;
-using Framework.App.Services.Neighbours;
 using NLog;
 
 namespace Backgammon.Client.Framework.Tests.Errors;
@@ -218,7 +218,7 @@ public class ErrorHandlerTests : IDisposable
         Assert.StartsWith("Report dated ", outlet.Shared.Subject);
         Assert.EndsWith(" from Linux [Build:N/A] of [Title]\n", outlet.Shared.Subject);
         Assert.Equal(outlet.Shared.Subject + "\nTitle\nBody", outlet.Clipboard);
-        var logFile = Platform.Logging.FLog.GetLogFilename();
+        var logFile = Backgammon.Client.Framework.Logging.FLog.GetLogFilename();
         Assert.Equal(outlet.Shared.Subject + "\nTitle\nBody\n" + Environment.NewLine + "Log File:" + logFile, outlet.Shared.Message);
         Assert.Equal(logFile, outlet.Shared.Attachment);
 
@@ -305,8 +305,8 @@ public class LogErrorHandlerTests : EngineFixture
     {
         using var log = new LogCapture();
         _messages.Attach(NLog.LogManager.Configuration!);
-        Platform.Logging.FLog.Error("decode failed");
-        Platform.Logging.FLog.Warning("only a warning");
+        Backgammon.Client.Framework.Logging.FLog.Error("decode failed");
+        Backgammon.Client.Framework.Logging.FLog.Warning("only a warning");
         Frames(2);
         Assert.Equal(new[] { "Error\n[Error] decode failed\n" }, Delivered());
     }

@@ -1,15 +1,15 @@
 using Autofac;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Indicators;
+using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Framework.Tests.Engine;
 using Backgammon.Client.Framework.Tests.Support;
+using Backgammon.Client.Framework.Views;
 using Engine.Core.Objects;
 using Engine.Core.Rendering;
 using Engine.Core.UI;
-using Framework.App.Services.Container;
-using Framework.App.Services.Indicators;
-using Framework.App.Services.Sprites;
-using Framework.App.Views;
 using NLog;
-using Platform.Components;
 
 namespace Backgammon.Client.Framework.Tests.Indicators;
 

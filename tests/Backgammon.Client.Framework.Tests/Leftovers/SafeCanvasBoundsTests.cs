@@ -1,12 +1,12 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Tests.Engine;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.UI;
-using Framework.App.Services.Container;
-using Framework.App.Services.Neighbours;
-using Platform.Components.UI;
 
 namespace Backgammon.Client.Framework.Tests.Leftovers;
 

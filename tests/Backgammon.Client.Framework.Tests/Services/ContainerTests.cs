@@ -1,11 +1,11 @@
 using Autofac;
+using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Tests.Support;
-using Framework.App.Services.Container;
-using Framework.App.Services.Errors;
-using Framework.SharedMatch.FSM;
 using NLog;
-using Platform.Promises;
-using Platform.Signals;
 
 namespace Backgammon.Client.Framework.Tests.Services;
 

@@ -1,7 +1,7 @@
 using Autofac;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Tests.Support;
-using Framework.App.Services.Container;
-using Framework.App.Services.Diagnostics;
 using NLog;
 
 namespace Backgammon.Client.Framework.Tests.Services;

@@ -1,11 +1,11 @@
+using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.LowMemory;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Performance;
+using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Tests.Support;
 using Engine.Core.Services;
-using Framework.App.Services.Diagnostics;
-using Framework.App.Services.LowMemory;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Performance;
 using NLog;
-using Platform.Signals;
 
 namespace Backgammon.Client.Framework.Tests.Services;
 

@@ -1,21 +1,19 @@
-using Backgammon.Testing.Match;
 using Autofac;
-using Backgammon.Match.Services.Mediation;
-using Backgammon.Match.Settings;
-using Backgammon.Match.View;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Configuration;
 using Backgammon.Shared.Match.Entities;
-using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.Rules;
 using Backgammon.Shared.Match.Transport;
-using Framework.App.Services.Container;
-using Framework.App.Services.Errors;
-using Framework.Game.Services.Match;
-using Framework.Game.Services.Match.Neighbours;
-using Framework.Game.View.Match;
-using Platform.Promises;
+using Backgammon.Testing.Match;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Tests.Board;
@@ -96,7 +94,7 @@ public sealed class HandlerRig : IDisposable
     public BoardRig Rig { get; }
 
     /// <summary>The trail of breadcrumbs the handlers write to.</summary>
-    public Framework.App.Services.Diagnostics.DiagnosticsService Diagnostics { get; } = new();
+    public Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService Diagnostics { get; } = new();
 
     public TestMediationContext Context { get; }
 

@@ -1,4 +1,6 @@
-using Backgammon.Match.View;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Services.Mediation.Handlers;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
@@ -6,8 +8,6 @@ using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Contracts.Profile;
 using Backgammon.Shared.Match.Configuration;
 using Backgammon.Shared.Match.Time;
-using Framework.Game.Services.Match.Handlers;
-using Platform.Promises;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Users;

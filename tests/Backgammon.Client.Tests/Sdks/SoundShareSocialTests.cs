@@ -1,17 +1,17 @@
 using System.Reflection;
+using Backgammon.Client.App.Services.Share;
+using Backgammon.Client.App.Services.SocialLogin;
+using Backgammon.Client.App.Services.Sound;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Tests.Match;
-using Engine.Core.Platform;
+using Engine.Core.Host;
 using Engine.Core.Services;
-using Framework.App.Services.Localization;
-using Framework.App.Services.Share;
-using Framework.App.Services.SocialLogin;
-using Framework.App.Services.Sound;
-using Framework.App.Services.Storage;
-using Framework.App.Views.Services;
-using Framework.Meta.Views.Notifications;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Templates;
-using Platform.Promises;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
@@ -155,7 +155,7 @@ public sealed class SoundExtensionsTests
         audio.AddGroup("click", new AudioClip("click", new float[4]));
         audio.AddGroup("coins", new AudioClip("coins", new float[4]));
         ISoundService sounds = new SoundService(audio, new AppPrefsService(new InMemoryPreferenceStore()));
-        var signal = new Platform.Signals.FSignal<int>();
+        var signal = new Backgammon.Client.Framework.Signals.FSignal<int>();
         var click = new Engine.Core.UI.UIEvent();
 
         ((ISoundService?)null).PlayKeyOrClick("coins");
@@ -245,7 +245,7 @@ public sealed class SocialLoginTests
         var facebook = new FacebookSocialService();
         var profile = new ScriptedProfile();
         var uploader = new Uploader();
-        var social = new SocialService(facebook, uploader, new SocialBinderService(profile, new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage()), new Notifications()));
+        var social = new SocialService(facebook, uploader, new SocialBinderService(profile, new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()), new Notifications()));
         social.OnInitialize();
         var wrapper = social.GetWrapper(SocialNetwork.Facebook)!;
         var loggedIn = 0;
@@ -270,7 +270,7 @@ public sealed class SocialLoginTests
     {
         var profile = new ScriptedProfile();
         var notifications = new Notifications();
-        var localization = new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage());
+        var localization = new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage());
         var binder = new SocialBinderService(profile, localization, notifications);
         var outcome = new List<string>();
         binder.OnBindSuccess.AddListener(_ => outcome.Add("success"));
@@ -288,7 +288,7 @@ public sealed class SocialLoginTests
     public void A_binding_answer_without_a_binding_change_counts_as_success()
     {
         var profile = new ScriptedProfile();
-        var binder = new SocialBinderService(profile, new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage()), new Notifications());
+        var binder = new SocialBinderService(profile, new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()), new Notifications());
         var successes = 0;
         binder.OnBindSuccess.AddListener(_ => successes++);
 

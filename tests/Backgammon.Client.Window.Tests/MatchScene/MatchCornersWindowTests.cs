@@ -1,7 +1,7 @@
 using System.Numerics;
-using Backgammon.Match.Hud;
-using Backgammon.Match.Scene;
-using Backgammon.Match.View;
+using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Desktop;
@@ -27,7 +27,7 @@ public class MatchCornersWindowTests
         var identifier = FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
         rig.Starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 1, 1, new byte[8])));
         rig.Scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
-        Assert.True(rig.RunUntil(() => rig.Contents?.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Platform.Promises.PromiseState.Resolved, 60), "the board was not laid out");
+        Assert.True(rig.RunUntil(() => rig.Contents?.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60), "the board was not laid out");
         var contents = rig.Contents!;
         var board = contents.Board.Board;
         foreach (var (tray, type) in new[] { (board.TopDeckSceneView, ChipType.Black), (board.BottomDeckSceneView, ChipType.White) })

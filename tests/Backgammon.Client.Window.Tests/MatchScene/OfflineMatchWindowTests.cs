@@ -1,29 +1,30 @@
 using System.Numerics;
 using Autofac;
-using Backgammon.Match.Hud;
-using Backgammon.Match.Hud.Popups;
-using Backgammon.Match.Input;
-using Backgammon.Match.Settings;
-using Backgammon.Meta.Offline;
+using Backgammon.Client.App;
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Match.Hud.Popups;
+using Backgammon.Client.Match.Input;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Screens;
 using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Desktop;
 using Engine.Core;
 using Engine.Core.Services;
 using Engine.Core.Timing;
-using Engine.Desktop.Platform;
-using Framework.App;
-using Framework.App.Services.Container;
-using Framework.App.Services.OfflineMatch;
-using Framework.App.Services.Scenes;
-using Framework.App.Services.Storage;
-using Framework.App.Views;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Game.Services.Match;
-using Framework.Meta.Views.Popups;
-using Platform.Components;
-using Platform.Promises;
+using Engine.Desktop.Host;
 using Xunit.Abstractions;
 using static Backgammon.Client.Window.Tests.MatchScene.WindowMatchRig;
 
@@ -53,7 +54,7 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
             Directory.Delete(data, true);
         }
 
-        Platform.Utilities.ApplicationPaths.PersistentDataPath = data;
+        Backgammon.Client.Framework.Utilities.ApplicationPaths.PersistentDataPath = data;
         using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false, Sprites = new Backgammon.Assets.Art.SpriteArt(), Sounds = new Backgammon.Assets.Sounds.GameSounds() });
         using var host = new EngineHost(platform, new ManualClock(Fps));
         platform.Attach(host);
@@ -64,10 +65,10 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
             DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef",
             // The card draws the bot's kind and dice source at random: seeded, the game is the same on every run.
             Overrides = b => b.RegisterInstance(new OfflineMatchSettingsService(() => new Random(Seed))).As<IOfflineMatchSettingsService>(),
-            MatchScene = () => new Backgammon.Match.Scene.MatchSceneOptions
+            MatchScene = () => new Backgammon.Client.Match.Scene.MatchSceneOptions
             {
                 Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(Seed, Utc),
-                Random = new Backgammon.Match.Scene.SeededMatchSceneRandom(Seed),
+                Random = new Backgammon.Client.Match.Scene.SeededMatchSceneRandom(Seed),
                 DiceSeed = Seed,
             },
         });
@@ -112,7 +113,7 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
                 var scene = Backgammon.Testing.Match.LoadedMatchScene.Current;
                 var current = scene != null && !ReferenceEquals(scene, earlier) ? scene : null;
                 Stamp("versus screen shown", current?.Screen.MatchmakingScreenView is { Visible: true });
-                Stamp("match found", current != null && client.Container.Resolve<Framework.Meta.Services.Matchmaking.IMatchStarterService>().MatchMessage.HasResult);
+                Stamp("match found", current != null && client.Container.Resolve<Backgammon.Client.Meta.Services.Matchmaking.IMatchStarterService>().MatchMessage.HasResult);
                 var mediation = current?.Board.Board.Mediation;
                 Stamp("start-up data handled", mediation?.MatchStarted == true);
                 Stamp("board set-up begun", mediation?.BoardSetupPerformed == true);

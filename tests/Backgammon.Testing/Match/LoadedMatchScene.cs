@@ -1,5 +1,6 @@
-using Backgammon.Match.Scene;
-using Platform.Components;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Testing.Time;
 
 namespace Backgammon.Testing.Match;
 

@@ -1,9 +1,9 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
 using Engine.Core.Objects;
-using Framework.App.Services.Container;
-using Framework.App.Views;
-using Framework.SharedMatch.FSM;
 
 namespace Platform.Shared.Tests.House;
 
@@ -17,7 +17,7 @@ public sealed class InjectionRulesTests
     private static readonly Assembly[] ClientAssemblies =
     [
         typeof(InjectAttribute).Assembly,
-        typeof(Framework.App.ClientApplication).Assembly,
+        typeof(Backgammon.Client.App.ClientApplication).Assembly,
     ];
 
     /// <summary>What a factory creates by reflection and fills from its creator's scope.</summary>
@@ -29,26 +29,26 @@ public sealed class InjectionRulesTests
     /// </summary>
     private static readonly Dictionary<string, string> FilledByTheirCreator = new(StringComparer.Ordinal)
     {
-        ["Framework.Game.Services.Match.IMessageHandler"] = "one per message from the handler factory; the match pipeline fills it from the match scene's scope",
-        ["Framework.Meta.Views.Popups.BlockingPopupWatcherBase"] = "the blocking popup's mediator fills it from the popup's scene",
-        ["Framework.App.Views.Lists.IItemMediator"] = "the list code creates it; it is filled from the scene of the view it is bound to",
-        ["Framework.Meta.Services.Quests.QuestHandlerBase"] = "the quests' redirection service fills it from the scope in force",
+        ["Backgammon.Client.Match.Services.Mediation.IMessageHandler"] = "one per message from the handler factory; the match pipeline fills it from the match scene's scope",
+        ["Backgammon.Client.Framework.Views.Popups.BlockingPopupWatcherBase"] = "the blocking popup's mediator fills it from the popup's scene",
+        ["Backgammon.Client.Framework.Views.Lists.IItemMediator"] = "the list code creates it; it is filled from the scene of the view it is bound to",
+        ["Backgammon.Client.Meta.Services.Quests.QuestHandlerBase"] = "the quests' redirection service fills it from the scope in force",
     };
 
     /// <summary>Statics that hold stateless objects (null objects, quiet defaults, fixed policies), not services.</summary>
     private static readonly HashSet<string> StatelessStatics = new(StringComparer.Ordinal)
     {
-        "Backgammon.Match.Dice.DefaultDiceServices.Instance",
-        "Backgammon.Match.Dice.DefaultDiceServices.Plain",
-        "Backgammon.Match.Dice.DefaultDiceServices+NoSound.Instance",
-        "Backgammon.Match.Hud.NoPopup.Instance",
-        "Backgammon.Match.View.QuietBoardServices.Instance",
-        "Framework.App.Services.Neighbours.FullScreenSafeArea.Instance",
-        "Framework.App.Services.Server.LocalSimulationServer+NoResultHandler.Instance",
-        "Framework.App.Views.Lists.LoggerUI._instance",
-        "Framework.Game.Services.Match.MatchMessageHandlerBase`1.DefaultConfigs",
-        "Platform.Promises.UnhandledRejectionSink.Instance",
-        "Platform.Utilities.JsonSerialization.Binder",
+        "Backgammon.Client.Match.Dice.DefaultDiceServices.Instance",
+        "Backgammon.Client.Match.Dice.DefaultDiceServices.Plain",
+        "Backgammon.Client.Match.Dice.DefaultDiceServices+NoSound.Instance",
+        "Backgammon.Client.Match.Hud.NoPopup.Instance",
+        "Backgammon.Client.Match.View.QuietBoardServices.Instance",
+        "Backgammon.Client.Framework.Services.Neighbours.FullScreenSafeArea.Instance",
+        "Backgammon.Client.App.Services.Server.LocalSimulationServer+NoResultHandler.Instance",
+        "Backgammon.Client.Framework.Views.Lists.LoggerUI._instance",
+        "Backgammon.Client.Match.Services.Mediation.MatchMessageHandlerBase`1.DefaultConfigs",
+        "Backgammon.Client.Framework.Promises.UnhandledRejectionSink.Instance",
+        "Backgammon.Client.Framework.Utilities.JsonSerialization.Binder",
     };
 
     /// <summary>
@@ -58,18 +58,18 @@ public sealed class InjectionRulesTests
     /// </summary>
     private static readonly HashSet<string> StaticsStillToGo = new(StringComparer.Ordinal)
     {
-        "Backgammon.Match.Settings.MatchDebugService.DiceAnimationTag",
-        "Backgammon.Match.Settings.MatchDebugService.EditorPlayAsBot",
-        "Backgammon.Match.Settings.MatchDebugService.OverrideMatchLayout",
-        "Backgammon.Match.Settings.MatchDebugService.OverrideMatchRandom",
-        "Backgammon.Match.Settings.MatchDebugService.Recording",
-        "Backgammon.Match.Settings.MatchDebugService.SandboxMode",
-        "Backgammon.Match.Settings.MatchDebugService.ShowColumnIndices",
-        "Framework.App.Installers.ProjectInstaller._engineLogMessages",
-        "Framework.App.Services.Localization.LocalizationProvider.Current",
-        "Framework.App.Services.Storage.DeviceIdentifier._instance",
-        "Platform.Components.EngineWorld.Current",
-        "Platform.Preferences.PreferenceStores._current",
+        "Backgammon.Client.Match.Settings.MatchDebugService.DiceAnimationTag",
+        "Backgammon.Client.Match.Settings.MatchDebugService.EditorPlayAsBot",
+        "Backgammon.Client.Match.Settings.MatchDebugService.OverrideMatchLayout",
+        "Backgammon.Client.Match.Settings.MatchDebugService.OverrideMatchRandom",
+        "Backgammon.Client.Match.Settings.MatchDebugService.Recording",
+        "Backgammon.Client.Match.Settings.MatchDebugService.SandboxMode",
+        "Backgammon.Client.Match.Settings.MatchDebugService.ShowColumnIndices",
+        "Backgammon.Client.App.Installers.ProjectInstaller._engineLogMessages",
+        "Backgammon.Client.Framework.Services.Localization.LocalizationProvider.Current",
+        "Backgammon.Client.App.Services.Storage.DeviceIdentifier._instance",
+        "Backgammon.Client.Framework.Components.EngineWorld.Current",
+        "Backgammon.Client.Framework.Preferences.PreferenceStores._current",
     };
 
     [Fact]

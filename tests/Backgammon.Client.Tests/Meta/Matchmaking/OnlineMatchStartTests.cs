@@ -1,15 +1,15 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Hud;
-using Backgammon.Meta.Leagues;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
 using Engine.Core;
 using Engine.Core.Objects;
 using Engine.Core.UI;
-using Framework.Meta.Services.Matchmaking;
-using Framework.Meta.Services.Profile;
 using Xunit.Abstractions;
 
 namespace Backgammon.Client.Tests.Meta.Matchmaking;
@@ -104,7 +104,7 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
         yield return (hud.DoublingWidget.Button!.GameObject, "the doubling button");
     }
 
-    private static IEnumerable<(GameObject Control, string Name)> Controls(MatchUIScreenView hud, Backgammon.Match.View.BoardSceneView board) =>
+    private static IEnumerable<(GameObject Control, string Name)> Controls(MatchUIScreenView hud, Backgammon.Client.Match.View.BoardSceneView board) =>
         Controls(hud).Append((board.DaveBottomSceneView.Dice!, "the player's cube, which offers a double"));
 
     /// <summary>On the board, drawn, under no HUD picture, and what a press at its place reaches.</summary>
