@@ -59,13 +59,11 @@ public class ButtonTests : EngineFixture
         var builder = new ContainerBuilder();
         builder.RegisterInstance(_services).As<IButtonSoundService>().As<IButtonVibrationService>().As<IConnectionModeSource>();
         _container = builder.Build();
-        ContainerHolder.OnProjectInstall(_container);
         SceneScopes.AttachToWorld(World, _container);
     }
 
     public override void Dispose()
     {
-        ContainerHolder.Release();
         _container.Dispose();
         base.Dispose();
     }

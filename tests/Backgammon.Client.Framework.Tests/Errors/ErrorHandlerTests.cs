@@ -21,7 +21,6 @@ public class ErrorHandlerTests : IDisposable
 
     public void Dispose()
     {
-        ContainerHolder.Release();
         _log.Dispose();
     }
 
@@ -257,7 +256,6 @@ public class LogErrorHandlerTests : EngineFixture
         builder.RegisterInstance(new SilentErrorHandler(_crash, _time, _diagnostics));
         builder.RegisterInstance(_messages).As<IEngineLogMessages>();
         _container = builder.Build();
-        ContainerHolder.OnProjectInstall(_container);
         SceneScopes.AttachToWorld(World, _container);
         _handler = new global::Engine.Core.Objects.GameObject(World, "LogErrors").AddComponent<LogErrorHandler>();
         Frames(1);
@@ -265,7 +263,6 @@ public class LogErrorHandlerTests : EngineFixture
 
     public override void Dispose()
     {
-        ContainerHolder.Release();
         _container.Dispose();
         base.Dispose();
     }

@@ -29,7 +29,6 @@ public class IndicatorAndSpriteTests : EngineFixture
         var builder = new ContainerBuilder();
         builder.RegisterInstance(_binder).As<IMediationBinder>();
         _container = builder.Build();
-        ContainerHolder.OnProjectInstall(_container);
         SceneScopes.AttachToWorld(World, _container);
         World.Templates.Register("NoConnection", (world, parent) =>
         {
@@ -55,7 +54,6 @@ public class IndicatorAndSpriteTests : EngineFixture
 
     public override void Dispose()
     {
-        ContainerHolder.Release();
         _container.Dispose();
         base.Dispose();
     }

@@ -36,13 +36,11 @@ public class ConnectionWatcherTests : EngineFixture
         var builder = new ContainerBuilder();
         builder.RegisterInstance(_status).As<IConnectionModeSource>();
         _container = builder.Build();
-        ContainerHolder.OnProjectInstall(_container);
         SceneScopes.AttachToWorld(World, _container);
     }
 
     public override void Dispose()
     {
-        ContainerHolder.Release();
         _container.Dispose();
         base.Dispose();
     }

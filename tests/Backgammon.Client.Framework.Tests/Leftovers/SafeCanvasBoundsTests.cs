@@ -19,7 +19,6 @@ public class SafeCanvasBoundsTests : EngineFixture
 
     public override void Dispose()
     {
-        ContainerHolder.Release();
         base.Dispose();
     }
 
@@ -44,7 +43,6 @@ public class SafeCanvasBoundsTests : EngineFixture
         var builder = new ContainerBuilder();
         builder.RegisterInstance(new Notch(new Rect(64, 36, 1280 - 128, 720 - 72))).As<ISafeAreaSource>();
         using var container = builder.Build();
-        ContainerHolder.OnProjectInstall(container);
         SceneScopes.AttachToWorld(World, container);
 
         var rect = NewBounds();

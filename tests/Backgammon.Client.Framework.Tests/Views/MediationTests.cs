@@ -38,7 +38,7 @@ public class MediationTests : IDisposable
         var greedy = NewView<GreedyView>();
         Assert.ThrowsAny<Autofac.Core.DependencyResolutionException>(() => greedy.Init(null));
 
-        var container = ContainerHolder.CurrentContainer!;
+        var container = _f.Container;
         Assert.False(container.IsRegistered<PlainView>());
         Assert.False(container.IsRegistered<UIView>());
         Assert.False(container.IsRegistered<GreedyView>());
@@ -111,7 +111,7 @@ public class MediationTests : IDisposable
 
         Assert.Throws<InvalidOperationException>(() => view.Init(null));
         Assert.Equal(1, _f.Binder.ActiveCount);
-        Assert.False(ContainerHolder.CurrentContainer!.IsRegistered<ThrowingView>());
+        Assert.False(_f.Container.IsRegistered<ThrowingView>());
 
         view.GameObject.Destroy();
         _f.Frames(1);

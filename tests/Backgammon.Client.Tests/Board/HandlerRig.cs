@@ -6,6 +6,7 @@ using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Match.View;
+using Backgammon.Client.Tests.Meta.Periphery;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.State;
@@ -71,7 +72,7 @@ public sealed class ScriptedTouchInput : IBoardTurnInputFactory, IBoardTurnInput
 public sealed class HandlerRig : IDisposable
 {
     private readonly IContainer _container;
-    private readonly ILifetimeScope? _previous = ContainerHolder.CurrentContainer;
+    private readonly LentWorldScope _lent;
 
     public HandlerRig(int myId, GameType type = GameType.Short, BackgammonGameRestrictions? restrictions = null)
     {
@@ -88,7 +89,7 @@ public sealed class HandlerRig : IDisposable
         builder.RegisterInstance(new MatchConfigsService()).As<IMatchConfigsService>();
         builder.RegisterInstance(Diagnostics);
         _container = builder.Build();
-        ContainerHolder.CurrentContainer = _container;
+        _lent = new LentWorldScope(Rig.Host.World, _container);
     }
 
     public BoardRig Rig { get; }
@@ -157,7 +158,7 @@ public sealed class HandlerRig : IDisposable
 
     public void Dispose()
     {
-        ContainerHolder.CurrentContainer = _previous;
+        _lent.Dispose();
         _container.Dispose();
         Rig.Dispose();
     }

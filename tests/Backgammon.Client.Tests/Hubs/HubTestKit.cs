@@ -158,7 +158,7 @@ public sealed class AutoHumanHandlers : IMessageHandlerFactory
 
 /// <summary>
 /// One match scene's worth of match client around a real hub: a manual engine clock at 8 frames per second
-/// and a manual UTC clock for the engines' timers, moved together; the scene container in the holder;
+/// and a manual UTC clock for the engines' timers, moved together; the scene container handed to the match service;
 /// recording stand-ins for the views.
 /// </summary>
 public sealed class HubHarness : IDisposable
@@ -167,7 +167,6 @@ public sealed class HubHarness : IDisposable
 
     private readonly ManualClock _clock = new(FramesPerSecond);
     private readonly IContainer _container;
-    private readonly ILifetimeScope? _previousContainer = ContainerHolder.CurrentContainer;
     private MatchMediationService? _service;
 
     public HubHarness(CopyableStore? store = null)
@@ -184,7 +183,6 @@ public sealed class HubHarness : IDisposable
         builder.RegisterInstance(Fatal).As<IFatalErrorHandler>();
         builder.RegisterInstance(Silent).As<ISilentErrorHandler>();
         _container = builder.Build();
-        ContainerHolder.CurrentContainer = _container;
         Frame();
     }
 
@@ -277,7 +275,6 @@ public sealed class HubHarness : IDisposable
     public void Dispose()
     {
         _service?.ReleaseMatch();
-        ContainerHolder.CurrentContainer = _previousContainer;
         _container.Dispose();
         Backgammon.Shared.Match.Diagnostics.SharedDiagnostics.Reset();
     }

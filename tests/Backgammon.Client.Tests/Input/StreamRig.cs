@@ -11,6 +11,7 @@ using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Match.View;
 using Backgammon.Client.Tests.Board;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Meta.Periphery;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.State;
@@ -143,13 +144,12 @@ public sealed class StreamRig : IDisposable
     private readonly Dictionary<int, (IMessageHandler Handler, IPromise Done)> _current = new();
     private readonly Dictionary<int, MessagesSequenceHandler> _sequences = new();
     private readonly IContainer _container;
-    private readonly Autofac.ILifetimeScope? _previous;
+    private readonly LentWorldScope _lent;
     private int _messageId = 10;
 
     public StreamRig(BackgammonGameRestrictions? restrictions = null)
     {
         Input = new InputRig();
-        _previous = ContainerHolder.CurrentContainer;
         var handlers = Input.Handlers;
         var builder = new ContainerBuilder();
         builder.RegisterInstance(handlers.Routines).As<IMatchRoutines>();
@@ -162,7 +162,7 @@ public sealed class StreamRig : IDisposable
         builder.RegisterInstance(new Backgammon.Client.Framework.Views.Popups.UniversalPopupShortcuts(Confirmations));
         builder.RegisterInstance(Watcher).As<IPlayerTurnTimeoutWatcher>();
         _container = builder.Build();
-        ContainerHolder.CurrentContainer = _container;
+        _lent = new LentWorldScope(handlers.Rig.Host.World, _container);
 
         Context.Config = new MatchConfigFactory().CreateConfig(restrictions ?? BackgammonGameRestrictions.Short(30, 2, 100), null);
         Context.UI = Input.Hud;
@@ -261,7 +261,7 @@ public sealed class StreamRig : IDisposable
             handler.Release();
         }
 
-        ContainerHolder.CurrentContainer = _previous;
+        _lent.Dispose();
         _container.Dispose();
         Input.Dispose();
     }

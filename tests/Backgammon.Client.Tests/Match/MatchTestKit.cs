@@ -9,6 +9,7 @@ using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Match.View;
+using Backgammon.Client.Tests.Meta.Periphery;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
@@ -368,7 +369,7 @@ public sealed class MatchHarness : IDisposable
 
     private readonly ManualClock _clock = new(FramesPerSecond);
     private readonly IContainer _container;
-    private readonly ILifetimeScope? _previousContainer = ContainerHolder.CurrentContainer;
+    private readonly LentWorldScope? _lent;
 
     /// <param name="boardRig">A real board to draw the match on, stepped with the match; without one a recording board stands in.</param>
     public MatchHarness(bool local = false, IMessageHandlerFactory? handlers = null, RecordingHub? hub = null, Board.BoardRig? boardRig = null)
@@ -389,7 +390,7 @@ public sealed class MatchHarness : IDisposable
         }
 
         _container = builder.Build();
-        ContainerHolder.CurrentContainer = _container;
+        _lent = boardRig != null ? new LentWorldScope(boardRig.Host.World, _container) : null;
         Hub = hub ?? (local ? new RecordingLocalHub(Transport) : new RecordingHub(Transport));
         Service = new MatchMediationService(boardRig != null ? boardRig.Board : Board, Routines, Hub, Sources, Fatal, Sources, Sources, Notifications, Sources,
             Sources, Sources, Sources, Sources, Sources, _container, handlers ?? new BackgammonMessagesHandlerFactory());
@@ -477,7 +478,7 @@ public sealed class MatchHarness : IDisposable
     public void Dispose()
     {
         Service.ReleaseMatch();
-        ContainerHolder.CurrentContainer = _previousContainer;
+        _lent?.Dispose();
         _container.Dispose();
     }
 }

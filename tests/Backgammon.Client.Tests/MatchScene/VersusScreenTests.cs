@@ -43,7 +43,7 @@ public sealed class VersusScreenTests
             builder.RegisterInstance(new AnonymousCachedUserId()).As<Backgammon.Client.App.Services.Storage.ICachedUserId>();
             builder.RegisterInstance(Theme).As<Backgammon.Client.Meta.Services.Common.IHappyNewYearThemeService>();
             _container = builder.Build();
-            ContainerHolder.CurrentContainer = _container;
+            SceneScopes.AttachToWorld(Host.World, _container);
             var canvas = Host.World.CreateObject("Canvas", null, rect: true);
             canvas.AddComponent<Canvas>();
             canvas.AddComponent<CanvasScaler>().ReferenceResolution = new System.Numerics.Vector2(1600, 1000);

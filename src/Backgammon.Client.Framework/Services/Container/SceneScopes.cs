@@ -49,7 +49,7 @@ public static class SceneScopes
     }
 
     /// <summary>The world's own scope (the scope of the scene loaded last, else the project container), or null before one is attached.</summary>
-    public static ILifetimeScope? WorldScope(World world) => WorldContext(world)?.Container ?? RecordedScope();
+    public static ILifetimeScope? WorldScope(World world) => WorldContext(world)?.Container;
 
     /// <summary>The scope of the scene <paramref name="component"/> belongs to; null when no context is attached anywhere.</summary>
     public static ILifetimeScope? FindScope(this Component component)
@@ -84,11 +84,6 @@ public static class SceneScopes
 
         return WorldScope(gameObject.World);
     }
-
-    // A world that no composition root has handed a scope (a test's bare world) falls back to the scope the
-    // holder records.
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Part of the scene loading: the scope recorded for a world that has no context of its own.")]
-    private static ILifetimeScope? RecordedScope() => ContainerHolder.CurrentContainer;
 
     /// <summary>The scope of the component's scene; fails when none is attached.</summary>
     public static ILifetimeScope ScopeOf(Component component) =>

@@ -69,7 +69,7 @@ public sealed class BannerKit : IDisposable
         BannerViewTemplates.BindMediators(binder);
         Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.DrawArtByName(Host.Sprites);
         BannerViewTemplates.RegisterItems(Host.World.Templates);
-        container = new InstalledContainer(b =>
+        container = new InstalledContainer(Host.World, b =>
         {
             b.RegisterInstance(binder).As<IMediationBinder>().ExternallyOwned();
             b.RegisterInstance(Banners).As<IBannersService>();

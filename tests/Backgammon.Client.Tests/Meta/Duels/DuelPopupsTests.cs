@@ -94,7 +94,7 @@ public sealed class DuelPopupsTests : IDisposable
     public DuelPopupsTests()
     {
         authentication.Authenticate(1);
-        container = new InstalledContainer(b =>
+        container = new InstalledContainer(shell.Host.World, b =>
         {
             b.Register(_ => new FixedProfileService(profiles.Profile(ProfileKit.Coins((ulong)ownCoins)))).As<IRemoteProfileService>();
             b.RegisterInstance(duels).As<IDuelService>();
@@ -315,7 +315,7 @@ public sealed class DuelPopupsTests : IDisposable
     {
         Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.DrawArtByName(shell.Host.Sprites);
         var flags = new Backgammon.Client.Framework.Services.Sprites.CountryFlagsService { FlagsData = new Flags(shell.Host.Sprites) };
-        using var withFlags = new InstalledContainer(b =>
+        using var withFlags = new InstalledContainer(shell.Host.World, b =>
         {
             b.RegisterInstance(duels).As<IDuelService>();
             b.RegisterInstance(friends).As<IFriendsService>();

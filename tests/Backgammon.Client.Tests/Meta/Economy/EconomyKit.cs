@@ -47,7 +47,7 @@ public sealed class EconomyKit : IDisposable
         Routines = Host.World.CreateObject("Routines").AddComponent<RoutinesService>();
         var binder = new MediationBinder();
         EconomyViewTemplates.BindMediators(binder);
-        container = new InstalledContainer(builder =>
+        container = new InstalledContainer(Host.World, builder =>
         {
             builder.RegisterInstance(binder).As<IMediationBinder>().ExternallyOwned();
             builder.RegisterInstance(Profile).As<IRemoteProfileService>();

@@ -145,7 +145,7 @@ public sealed class FriendsTabTests
         public Tab(Action<ContainerBuilder>? extra = null)
         {
             Shell = new ShellFixture(start: false);
-            container = new InstalledContainer(b =>
+            container = new InstalledContainer(Shell.Host.World, b =>
             {
                 extra?.Invoke(b);
                 b.RegisterInstance(Friends).As<IFriendsService>();

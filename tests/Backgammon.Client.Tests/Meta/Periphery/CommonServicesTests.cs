@@ -128,7 +128,7 @@ public sealed class ThemeAndSpritesTests : IDisposable
 
     public ThemeAndSpritesTests()
     {
-        container = new InstalledContainer(builder =>
+        container = new InstalledContainer(host.World, builder =>
         {
             builder.Register(_ => new HappyNewYearThemeService(clock)).As<IHappyNewYearThemeService>();
             builder.Register(_ => new FixedQuality(quality)).As<IQualityService>();

@@ -24,7 +24,7 @@ public sealed class ComponentsTests : IDisposable
 
     public ComponentsTests()
     {
-        container = new InstalledContainer(builder => builder.RegisterInstance(cachedUser).As<ICachedUserId>());
+        container = new InstalledContainer(host.World, builder => builder.RegisterInstance(cachedUser).As<ICachedUserId>());
     }
 
     public void Dispose()

@@ -1,26 +1,28 @@
 using Autofac;
-using Backgammon.Client.Framework.Services.Container;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.Tests.Meta.Periphery;
 
-/// <summary>A container made current for the widgets and components that inject themselves; the previous one comes back at the end.</summary>
+/// <summary>
+/// A container built for one test and lent to its world as the world's own scope, for the widgets and
+/// components that inject themselves; the world's previous scope comes back at the end.
+/// </summary>
 public sealed class InstalledContainer : IDisposable
 {
     private readonly IContainer container;
-    private readonly ILifetimeScope? previous;
+    private readonly LentWorldScope lent;
 
-    public InstalledContainer(Action<ContainerBuilder> bind)
+    public InstalledContainer(World world, Action<ContainerBuilder> bind)
     {
         var builder = new ContainerBuilder();
         bind(builder);
         container = builder.Build();
-        previous = ContainerHolder.CurrentContainer;
-        ContainerHolder.CurrentContainer = container;
+        lent = new LentWorldScope(world, container);
     }
 
     public void Dispose()
     {
-        ContainerHolder.CurrentContainer = previous;
+        lent.Dispose();
         container.Dispose();
     }
 }

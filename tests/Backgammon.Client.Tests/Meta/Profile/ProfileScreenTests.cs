@@ -163,7 +163,7 @@ public sealed class ProfileScreenTests : IDisposable
     public ProfileScreenTests()
     {
         profile = new PendingProfileService(profiles.Profile(ProfileKit.EveryPartFilled()));
-        container = new InstalledContainer(b =>
+        container = new InstalledContainer(shell.Host.World, b =>
         {
             b.RegisterInstance(profile).As<IRemoteProfileService>();
             b.RegisterInstance(connection).As<IConnectionStatusService>().As<IConnectionModeSource>();

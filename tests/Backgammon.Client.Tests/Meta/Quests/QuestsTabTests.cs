@@ -106,7 +106,7 @@ public sealed class QuestsTabTests
         public Tab()
         {
             Shell = new ShellFixture(start: false);
-            container = new InstalledContainer(b =>
+            container = new InstalledContainer(Shell.Host.World, b =>
             {
                 b.RegisterInstance(Quests).As<IQuestsService>();
                 b.RegisterInstance(Redirection).As<IQuestsRedirectionService>();

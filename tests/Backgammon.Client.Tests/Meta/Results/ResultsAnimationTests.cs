@@ -13,8 +13,10 @@ namespace Backgammon.Client.Tests.Meta.Results;
 public sealed class ResultsAnimationTests : IDisposable
 {
     private readonly EngineHost host = EngineHost.CreateHeadless(1280, 720, 60);
-    private readonly Backgammon.Client.Tests.Meta.Periphery.InstalledContainer container =
-        new(builder => Autofac.RegistrationExtensions.RegisterInstance(builder, new AnonymousUser()).As<Backgammon.Client.App.Services.Storage.ICachedUserId>());
+    private readonly Backgammon.Client.Tests.Meta.Periphery.InstalledContainer container;
+
+    public ResultsAnimationTests() =>
+        container = new(host.World, builder => Autofac.RegistrationExtensions.RegisterInstance(builder, new AnonymousUser()).As<Backgammon.Client.App.Services.Storage.ICachedUserId>());
 
     public void Dispose()
     {

@@ -64,7 +64,7 @@ public sealed class EliminationCardsKit : IDisposable
         Profile = new FixedProfileService(profiles.Profile(new StatsProfileSnapshotPart(0, level), new SeenImprintsProfileSnapshotPart(seenImprints)));
         Prefs.ChipMoveTutorialShown.Value = true;
         var popups = new PopupShortcuts(Popups, Prefs);
-        container = new InstalledContainer(b =>
+        container = new InstalledContainer(Shell.Host.World, b =>
         {
             b.RegisterInstance(Tournaments.DropOut).As<IDropOutTournamentService>();
             b.RegisterInstance(ScreenOut).As<IScreenOutTournamentService>();

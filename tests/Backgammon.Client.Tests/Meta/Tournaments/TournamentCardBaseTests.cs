@@ -44,7 +44,7 @@ public sealed class TournamentCardBaseTests
     {
         var connection = new Connection { Mode = mode };
         using var shell = new ShellFixture(start: false);
-        using var container = new InstalledContainer(b => b.RegisterInstance(connection).As<IConnectionStatusService>());
+        using var container = new InstalledContainer(shell.Host.World, b => b.RegisterInstance(connection).As<IConnectionStatusService>());
         var card = new Card(new object());
         var (view, _) = Bind(shell, card);
 
@@ -57,7 +57,7 @@ public sealed class TournamentCardBaseTests
     {
         var connection = new Connection();
         using var shell = new ShellFixture(start: false);
-        using var container = new InstalledContainer(b => b.RegisterInstance(connection).As<IConnectionStatusService>());
+        using var container = new InstalledContainer(shell.Host.World, b => b.RegisterInstance(connection).As<IConnectionStatusService>());
         var (view, _) = Bind(shell, new Card(new object()));
 
         connection.Mode = ConnectionMode.Offline;

@@ -66,7 +66,7 @@ public sealed class TournamentCardsKit : IDisposable
                 ticketPurchase ? new[] { new Purchasable(TournamentCards.RushTicketPurchaseId, new StoreIds("rush_ticket", "rush_ticket"), Array.Empty<PurchasableCurrency>(), Array.Empty<ItemSnapshot>()) } : Array.Empty<Purchasable>())));
         Store.Prices["rush_ticket"] = 1.99m;
         Popups = new PriceCheckerAndCommandsTests.PopupsRecorder();
-        container = new InstalledContainer(b =>
+        container = new InstalledContainer(Shell.Host.World, b =>
         {
             b.RegisterInstance(Tournaments.Rush).As<IRushTournamentService>();
             b.RegisterInstance(Tournaments.Blitz).As<IBlitzTournamentService>();
