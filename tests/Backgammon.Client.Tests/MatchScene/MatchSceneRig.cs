@@ -58,6 +58,8 @@ public sealed class MatchSceneRig : IDisposable
         Backgammon.Client.Match.Scene.MatchScene.Register(Host.World, () => Options);
         _project = ContainerHolder.BuildProjectContainer(builder =>
         {
+            // The world's objects find the project container until a scene hands them its own, as at start-up.
+            builder.RegisterBuildCallback(container => SceneScopes.AttachToWorld(Host.World, container));
             MatchSceneServices.RegisterShell(builder, Host.World, routines, Fatal, new SilentErrorHandler(new RecordingCrashReports(), new ZeroTime()), Store,
                 new WireSaveSerializer(new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel())));
             MatchSceneServices.Register(builder, Starter, Analytics, MatchEvents, Popups);

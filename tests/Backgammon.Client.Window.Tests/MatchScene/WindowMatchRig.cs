@@ -85,6 +85,8 @@ public sealed class WindowMatchRig : IDisposable
         Backgammon.Client.Match.Scene.MatchScene.Register(Host.World, () => options);
         _project = ContainerHolder.BuildProjectContainer(builder =>
         {
+            // The world's objects find the project container until a scene hands them its own, as at start-up.
+            builder.RegisterBuildCallback(container => SceneScopes.AttachToWorld(Host.World, container));
             MatchSceneServices.RegisterShell(builder, Host.World, routines, FatalErrors, new SilentErrorHandler(new NoCrashReports(), new ZeroTime()), Store,
                 new BinaryOfflineMatchSerializer(new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel())));
             MatchSceneServices.Register(builder, Starter, popups: Popups);

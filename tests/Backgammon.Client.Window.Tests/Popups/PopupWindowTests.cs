@@ -218,6 +218,8 @@ public class PopupWindowTests
             var sink = new Sink();
             _container = ContainerHolder.BuildProjectContainer(builder =>
             {
+                // The world's objects find the project container until a scene hands them its own, as at start-up.
+                builder.RegisterBuildCallback(container => SceneScopes.AttachToWorld(Host.World, container));
                 builder.RegisterInstance(binder).As<IMediationBinder>();
                 builder.RegisterInstance(sink).As<IViewAnalytics>().As<IViewSounds>().As<IViewVibration>().As<IErrorReporting>().As<IApplicationReloadHook>();
                 var sprites = Host.World.CreateObject(nameof(Backgammon.Client.Meta.Services.Common.SpritesService)).AddComponent<Backgammon.Client.Meta.Services.Common.SpritesService>();
