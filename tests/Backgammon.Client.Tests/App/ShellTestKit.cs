@@ -69,6 +69,9 @@ public sealed class ShellFixture : IDisposable
 
     public EngineHost Host { get; }
 
+    /// <summary>The scope the world's objects fill themselves from: the scene loaded last, else the project container.</summary>
+    public ILifetimeScope? WorldScope => SceneScopes.WorldScope(Host.World);
+
     public IPreferenceStore Store { get; }
 
     public ClientApplication? App { get; }

@@ -25,7 +25,7 @@ public sealed class PlayingRig : IDisposable
 
     public MatchSceneRig Scene { get; }
 
-    public MatchMediationService? Mediation => ContainerHolder.CurrentContainer?.ResolveOptional<MatchMediationService>();
+    public MatchMediationService? Mediation => Scene.WorldScope?.ResolveOptional<MatchMediationService>();
 
     public HudPopups Popups => Scene.Contents!.Popups;
 

@@ -65,7 +65,7 @@ public sealed class EmotionsTests
         });
         rig.Hud.EmodjiButton!.OnPointerClick(new PointerEventData());
         var popup = Assert.Single(rig.Popups.Service.Local.Popups.OfType<EmotionsPopupView>());
-        var catalogue = ContainerHolder<IEmotionsSpriteService>(rig).Emotions.Sum(e => e.Sprites.Length);
+        var catalogue = SceneService<IEmotionsSpriteService>(rig).Emotions.Sum(e => e.Sprites.Length);
         Assert.Equal(recentCount + catalogue, popup.Buttons.Count);
         var first = popup.Buttons[recentCount];
         Assert.Equal(new System.Numerics.Vector2(catalogueX, 0), first.RectTransform!.AnchoredPosition);
@@ -83,8 +83,8 @@ public sealed class EmotionsTests
         Assert.True(popup.IsClosing);
     }
 
-    private static T ContainerHolder<T>(PlayingRig rig) where T : notnull =>
-        Backgammon.Client.Framework.Services.Container.ContainerHolder.CurrentContainer!.Resolve<T>();
+    private static T SceneService<T>(PlayingRig rig) where T : notnull =>
+        rig.Scene.WorldScope!.Resolve<T>();
 
     [Fact]
     public void The_emotions_button_stays_hidden_until_the_popup_has_closed_and_the_close_button_turns()

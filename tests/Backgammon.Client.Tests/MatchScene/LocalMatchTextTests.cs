@@ -45,7 +45,7 @@ public sealed partial class LocalMatchTextTests
         }
 
         // Every kind of chat emotion the opponent may send, shown in its bubble as its own picture.
-        var ui = ContainerHolder.CurrentContainer!.Resolve<MatchMediationService>().UI!;
+        var ui = shell.WorldScope!.Resolve<MatchMediationService>().UI!;
         var bubble = Backgammon.Testing.Match.LoadedMatchScene.Current!.Screen.MatchUIScreenView.OpponentEmotion!;
         foreach (var kind in EmotionType.All)
         {

@@ -71,6 +71,9 @@ public sealed class MatchSceneRig : IDisposable
 
     public EngineHost Host { get; }
 
+    /// <summary>The scope the world's objects fill themselves from: the scene loaded last, else the project container.</summary>
+    public ILifetimeScope? WorldScope => SceneScopes.WorldScope(Host.World);
+
     public MatchSceneOptions Options { get; }
 
     /// <summary>The match starter: a local game found at once.</summary>

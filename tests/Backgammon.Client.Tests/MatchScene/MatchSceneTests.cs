@@ -70,7 +70,7 @@ public class MatchEndTests
         rig.StartLocal(PlayerType.BotEasySingleTurn);
         Assert.True(rig.RunUntil(() => rig.Service?.CurrentState == typeof(PlayingMatchState), 10));
         rig.RunUntil(() => false, rig.Now + 3);
-        var hub = Autofac.ResolutionExtensions.Resolve<Backgammon.Client.Match.Services.Server.IMatchHub>(Backgammon.Client.Framework.Services.Container.ContainerHolder.CurrentContainer!);
+        var hub = Autofac.ResolutionExtensions.Resolve<Backgammon.Client.Match.Services.Server.IMatchHub>(rig.WorldScope!);
         hub.FinishWithError("engine stopped");
         Assert.True(rig.RunUntil(() => rig.Service!.CurrentState == typeof(FinishedMatchState), rig.Now + 5));
         Assert.Contains(rig.Fatal.Errors, e => e.Title == FinishedMatchState.ErrorTitle && e.Message.Contains("engine stopped"));

@@ -50,7 +50,7 @@ public sealed class SettingsPopupTests
 
         public Backgammon.Client.App.Services.Haptics.DesktopHaptics Haptics { get; } = new();
 
-        public IAppPrefsService Prefs => ContainerHolder.CurrentContainer!.Resolve<IAppPrefsService>();
+        public IAppPrefsService Prefs => Playing.Scene.WorldScope!.Resolve<IAppPrefsService>();
 
         public SettingsPopupView Open()
         {
@@ -79,7 +79,7 @@ public sealed class SettingsPopupTests
     {
         using var rig = new Rig();
         rig.Prefs.SoundsOn.Value = false;
-        ContainerHolder.CurrentContainer!.Resolve<Backgammon.Client.Match.Settings.IMatchUserPrefsService>().AutoDoubleRoll.Value = false;
+        rig.Playing.Scene.WorldScope!.Resolve<Backgammon.Client.Match.Settings.IMatchUserPrefsService>().AutoDoubleRoll.Value = false;
         var saves = rig.Playing.Scene.Store.Saves;
         var popup = rig.Open();
         Assert.True(popup.VibrationToggle.IsOn && popup.ChipsSpeedToggle.IsOn);
@@ -100,11 +100,11 @@ public sealed class SettingsPopupTests
         Assert.Equal(new object[] { 0 }, rig.Events.Where(e => e.Name == "music").Select(e => (object)Convert.ToInt32(e.Parameters["value"])));
         Assert.True(rig.Prefs.SoundsOn.Value);
         Assert.False(rig.Prefs.MusicOn.Value);
-        Assert.True(ContainerHolder.CurrentContainer!.Resolve<Backgammon.Client.Match.Settings.IMatchUserPrefsService>().AutoDoubleRoll.Value);
-        var vibration = ContainerHolder.CurrentContainer!.Resolve<Backgammon.Client.Meta.Services.Common.IVibrationService>();
+        Assert.True(rig.Playing.Scene.WorldScope!.Resolve<Backgammon.Client.Match.Settings.IMatchUserPrefsService>().AutoDoubleRoll.Value);
+        var vibration = rig.Playing.Scene.WorldScope!.Resolve<Backgammon.Client.Meta.Services.Common.IVibrationService>();
         Assert.False(vibration.VibrationsOn.Value);
         Assert.False(rig.Playing.Scene.Store.GetInt("VibrationsOn", 1) == 1, "stored on the device");
-        Assert.False(ContainerHolder.CurrentContainer!.Resolve<Backgammon.Client.Meta.Common.IChipsSettings>().FastMovementSpeed);
+        Assert.False(rig.Playing.Scene.WorldScope!.Resolve<Backgammon.Client.Meta.Common.IChipsSettings>().FastMovementSpeed);
     }
 
     public static TheoryData<string, Func<IMatchmakingIdentifier?>, uint, uint, string?> Descriptions => new()
@@ -146,7 +146,7 @@ public sealed class SettingsPopupTests
     {
         using var rig = new Rig();
         var saveId = Backgammon.Client.Match.Services.Server.LocalMatchTask.SaveIdOf("offline_game", GameType.Short, false);
-        var saves = ContainerHolder.CurrentContainer!.Resolve<IOfflineMatchStatusService>();
+        var saves = rig.Playing.Scene.WorldScope!.Resolve<IOfflineMatchStatusService>();
         Assert.True(rig.Playing.Scene.RunUntil(() => saves.HasSavedMatch(saveId), rig.Playing.Scene.Now + 30), "a turn is saved");
         var popup = rig.Open();
         Assert.Equal(EnglishTexts.Table["surrender_popup_leave"], popup.SurrenderText.Text); // no flag for a bot game

@@ -55,7 +55,7 @@ public sealed class MetaFlowTests
         manager.LoadFirstScene(isReturn: true);
         meta.RunUntil(() => MainShown(meta) == 2);
         Assert.Equal(appServices, manager.AppServices.Count);
-        Assert.True(ContainerHolder.CurrentContainer!.Resolve<IMetaSceneService>().Argument!.IsReturn);
+        Assert.True(meta.Shell.WorldScope!.Resolve<IMetaSceneService>().Argument!.IsReturn);
         Assert.InRange(MainTime(meta, 1) - LoaderTime(meta, 1), 8 + 1.45, 8 + 1.45 + (4 * Frame));
     }
 

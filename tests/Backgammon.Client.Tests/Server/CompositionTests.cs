@@ -23,6 +23,7 @@ public sealed class CompositionTests : IDisposable
     private readonly ServerWorld world = new();
     private readonly ManualRoutines routines = new();
     private readonly FixedServerAddress address = new(null);
+    private readonly IContainer container;
 
     public CompositionTests()
     {
@@ -45,16 +46,16 @@ public sealed class CompositionTests : IDisposable
         builder.RegisterType<LocalSimulationServer>().AsSelf();
         builder.RegisterType<RemoteServer>().AsSelf();
         builder.RegisterType<ServerOfflineModeDecorator>().As<IServer>().As<IActiveServerOwner>().AsSelf().SingleInstance();
-        ContainerHolder.OnProjectInstall(builder.Build());
+        container = builder.Build();
     }
 
-    public void Dispose() => ContainerHolder.Release();
+    public void Dispose() => container.Dispose();
 
     [Fact]
     public void The_simulation_address_builds_the_in_process_server_which_answers_through_the_decorator()
     {
-        var decorator = ContainerHolder.CurrentContainer!.Resolve<ServerOfflineModeDecorator>();
-        Assert.Same(decorator, ContainerHolder.CurrentContainer!.Resolve<IActiveServerOwner>());
+        var decorator = container.Resolve<ServerOfflineModeDecorator>();
+        Assert.Same(decorator, container.Resolve<IActiveServerOwner>());
         address.ServerUrl = FixedServerAddress.Simulation;
         decorator.SetupActiveServer();
         Assert.IsType<LocalSimulationServer>(decorator.ActiveServer);
@@ -75,7 +76,7 @@ public sealed class CompositionTests : IDisposable
     {
         using var gate = world.Gate();
         gate.AnswerRequest = _ => new GetServerTimeResponse(77);
-        var decorator = ContainerHolder.CurrentContainer!.Resolve<ServerOfflineModeDecorator>();
+        var decorator = container.Resolve<ServerOfflineModeDecorator>();
         address.ServerUrl = gate.Address;
         decorator.AppEnter();
         try

@@ -50,7 +50,7 @@ public class MatchIconsWindowTests
         var identifier = FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
         rig.Starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 2, 2, new byte[8])));
         rig.Scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
-        Assert.True(rig.RunUntil(() => rig.Contents?.Service.ViewReady == true && ContainerHolder.CurrentContainer?.ResolveOptional<MatchMediationService>()?.CanSurrender == true, 30));
+        Assert.True(rig.RunUntil(() => rig.Contents?.Service.ViewReady == true && rig.WorldScope?.ResolveOptional<MatchMediationService>()?.CanSurrender == true, 30));
         var hud = rig.Contents!.Screen.MatchUIScreenView;
         // The start of the match ("GO!") has passed and the player's controls stand in the window.
         Assert.True(rig.RunUntil(() => hud.ButtonMenu!.GameObject.ActiveInHierarchy && hud.EmodjiButton!.GameObject.ActiveInHierarchy, 30));

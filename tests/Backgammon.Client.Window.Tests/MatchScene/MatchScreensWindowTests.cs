@@ -53,7 +53,7 @@ public class MatchScreensWindowTests(ITestOutputHelper output)
         rig.Scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
 
         Versus(rig, found);
-        Assert.True(rig.RunUntil(() => rig.Contents!.Service.ViewReady && ContainerHolder.CurrentContainer?.ResolveOptional<MatchMediationService>()?.CanSurrender == true, 20));
+        Assert.True(rig.RunUntil(() => rig.Contents!.Service.ViewReady && rig.WorldScope?.ResolveOptional<MatchMediationService>()?.CanSurrender == true, 20));
         Emotions(rig);
         Settings(rig, first);
     }
@@ -115,7 +115,7 @@ public class MatchScreensWindowTests(ITestOutputHelper output)
         rig.Click(grid.Buttons[0].RectTransform!.WorldRect.Center); // sends it and closes the grid
         Assert.True(rig.RunUntil(() => grid.IsDestroyed && hud.EmodjiButton.GameObject.ActiveSelf, 2));
 
-        ContainerHolder.CurrentContainer!.Resolve<MatchMediationService>().UI!.ShowEmotion(false, "luck", 2);
+        rig.WorldScope!.Resolve<MatchMediationService>().UI!.ShowEmotion(false, "luck", 2);
         rig.Frames(20);
         using (var png = rig.Shot("emotions-2-bubble.png"))
         {
@@ -131,7 +131,7 @@ public class MatchScreensWindowTests(ITestOutputHelper output)
         rig.Click(hud.ButtonMenu!.RectTransform!.WorldRect.Center);
         var settings = Assert.Single(popups.Service.Local.Popups.OfType<SettingsPopupView>());
         Assert.True(rig.RunUntil(() => settings.IsShown, 2));
-        var prefs = ContainerHolder.CurrentContainer!.Resolve<IAppPrefsService>();
+        var prefs = rig.WorldScope!.Resolve<IAppPrefsService>();
         Assert.True(prefs.SoundsOn.Value);
         rig.Click(settings.SoundToggle.Background.RectTransform!.WorldRect.Center);
         rig.Frames(10);

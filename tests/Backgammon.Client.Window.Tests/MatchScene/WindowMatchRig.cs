@@ -99,6 +99,9 @@ public sealed class WindowMatchRig : IDisposable
 
     public EngineHost Host { get; }
 
+    /// <summary>The scope the world's objects fill themselves from: the scene loaded last, else the project container.</summary>
+    public ILifetimeScope? WorldScope => SceneScopes.WorldScope(Host.World);
+
     public ManualUtcClock Utc { get; } = new(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
 
     public FoundMatchStarter Starter { get; } = new();

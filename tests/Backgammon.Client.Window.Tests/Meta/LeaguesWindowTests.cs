@@ -250,7 +250,7 @@ public class LeaguesWindowTests
         }
 
         // In the match: the menu, the leave button, and the confirmation's leave.
-        window.RunUntilReal(() => Autofac.ResolutionExtensions.ResolveOptional<Backgammon.Client.Match.Services.Mediation.MatchMediationService>(ContainerHolder.CurrentContainer!)?.CanSurrender == true
+        window.RunUntilReal(() => Autofac.ResolutionExtensions.ResolveOptional<Backgammon.Client.Match.Services.Mediation.MatchMediationService>(SceneScopes.WorldScope(world)!)?.CanSurrender == true
             && world.FindObjectsOfType<Backgammon.Client.Match.Hud.MatchUIScreenView>().Any(v => v.Active) && !versus.Visible, 30);
         window.RunFrames(30);
         var hud = world.FindObjectsOfType<Backgammon.Client.Match.Hud.MatchUIScreenView>().First(v => v.Active);

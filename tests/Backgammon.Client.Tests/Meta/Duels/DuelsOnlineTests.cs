@@ -55,10 +55,10 @@ public sealed class DuelsOnlineTests
 
         // The callee's popup accepts.
         meta.Resolve<IDuelService>().MakeDuelInvitationDecision(invitation.MatchSearchId, true);
-        meta.RunUntil(() => meta.Shell.ActiveScene == SceneNames.MatchScene && ContainerHolder.CurrentContainer?.ResolveOptional<IMatchHub>() != null, 60 * 10);
+        meta.RunUntil(() => meta.Shell.ActiveScene == SceneNames.MatchScene && meta.Shell.WorldScope?.ResolveOptional<IMatchHub>() != null, 60 * 10);
         var decision = Assert.Single(meta.Server.Social().DuelDecisions);
         Assert.Equal((search, true), (decision.MatchSearchId, decision.Accept));
-        Assert.IsType<RemoteMatchHub>(ContainerHolder.CurrentContainer!.Resolve<IMatchHub>());
+        Assert.IsType<RemoteMatchHub>(meta.Shell.WorldScope!.Resolve<IMatchHub>());
         Assert.DoesNotContain("DuelInvitationRequest", meta.Server.RequestNames());
 
         // The server pairs the two and runs the duel on the shared engines to its letter; the bet goes, and a win brings both.

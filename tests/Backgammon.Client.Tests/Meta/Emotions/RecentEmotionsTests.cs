@@ -110,8 +110,8 @@ public sealed class RecentEmotionsTests
         {
             first.Shell.RunToMeta();
             LocalPlay.Start(first.Shell.Host, first.Shell.App!, GameType.Short, PlayerType.BotEasySingleTurn);
-            first.RunUntil(() => first.Shell.ActiveScene == SceneNames.MatchScene && ContainerHolder.CurrentContainer?.ResolveOptional<IMatchEmotionService>() != null, 60 * 20);
-            var emotions = ContainerHolder.CurrentContainer!.Resolve<IMatchEmotionService>();
+            first.RunUntil(() => first.Shell.ActiveScene == SceneNames.MatchScene && first.Shell.WorldScope?.ResolveOptional<IMatchEmotionService>() != null, 60 * 20);
+            var emotions = first.Shell.WorldScope!.Resolve<IMatchEmotionService>();
             emotions.SendEmotion("greeting", 2);
             emotions.SendEmotion("praise", 0);
             emotions.SendEmotion("greeting", 2);
