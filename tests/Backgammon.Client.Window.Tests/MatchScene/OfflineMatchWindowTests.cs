@@ -22,6 +22,7 @@ using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Desktop;
 using Engine.Core;
+using Engine.Core.Objects;
 using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Desktop.Host;
@@ -167,7 +168,7 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
                 turns.PlanMove(Backgammon.Testing.Match.LoadedMatchScene.Current!);
                 return false;
             }, 60), $"no turn of the bot was saved ({turns.Turns} turns of the player played)");
-            var board = Board();
+            var board = Board(host.World);
             var hud = Backgammon.Testing.Match.LoadedMatchScene.Current!.Screen.MatchUIScreenView;
             Click(host, mouse, hud.ButtonMenu!.RectTransform!.WorldRect.Center);
             var matchPopups = Backgammon.Testing.Match.LoadedMatchScene.Current.Popups.Service.Local;
@@ -213,9 +214,9 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
             }
 
             Assert.True(resumed, "the match did not resume: scene " + Backgammon.Testing.Match.LoadedMatchScene.Current?.Service.CurrentState?.Name + ", input "
-                                 + (Backgammon.Testing.Match.LoadedMatchScene.Current?.Board.Board.TurnInputFSMSequence as TurnInputSession)?.CurrentState?.Name + ", board " + (Mediation != null ? Board() : "none")
+                                 + (Backgammon.Testing.Match.LoadedMatchScene.Current?.Board.Board.TurnInputFSMSequence as TurnInputSession)?.CurrentState?.Name + ", board " + (Mediation(host.World) != null ? Board(host.World) : "none")
                                  + ", saved " + board);
-            Assert.Equal(board, Board());
+            Assert.Equal(board, Board(host.World));
             output.WriteLine($"resumed at the saved position after {host.Time.Time:F0} s of game time");
         }
         finally
@@ -226,7 +227,7 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
         }
     }
 
-    private static MatchMediationService? Mediation => ContainerHolder.CurrentContainer?.ResolveOptional<MatchMediationService>();
+    private static MatchMediationService? Mediation(World world) => SceneScopes.WorldScope(world)?.ResolveOptional<MatchMediationService>();
 
     /// <summary>
     /// The player's turn waits for its first move: the board is as the last saved turn left it. The input waits for a
@@ -237,9 +238,9 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
         (session.CurrentState == typeof(PickSourceColumnState) || session.CurrentState == typeof(PickTargetColumnState)) && session.Context.MovesCommited.Count == 0;
 
     /// <summary>The checkers by side (the player's or the opponent's) and point, in order.</summary>
-    private static string Board()
+    private static string Board(World world)
     {
-        var match = Mediation!.Match;
+        var match = Mediation(world)!.Match;
         return string.Join(" ", match.BoardEntity.Chips.Select(c => (c.OwnerId == match.MyId ? "p" : "o") + c.Position).OrderBy(s => s, StringComparer.Ordinal));
     }
 
