@@ -115,7 +115,8 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
 
     /// <param name="boardBottomRight">The viewport point of the board's lower corner.</param>
     /// <param name="pointsLeft">The viewport share left of the points' field, where narrow cards may stand.</param>
-    public void AdjustProfilePanels(Vector2 boardBottomRight, float pointsLeft)
+    /// <param name="trays">The viewport rectangles of the two trays, which a narrow card beside the board keeps clear of.</param>
+    public void AdjustProfilePanels(Vector2 boardBottomRight, float pointsLeft, (Rect Top, Rect Bottom) trays = default)
     {
         var y = boardBottomRight.Y;
         if (PanelBottom != null)
@@ -132,7 +133,7 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
             PanelTop.AnchoredPosition = new Vector2(PanelTop.AnchoredPosition.X, 0);
         }
 
-        PlaceCards(pointsLeft, y);
+        PlaceCards(pointsLeft, y, trays);
     }
 
     /// <summary>
@@ -177,9 +178,11 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
 
     /// <summary>
     /// The cards never cover the board's corner stacks: above and below the board while those strips hold a card,
-    /// otherwise narrow, in the margin left of the board (a window wider than the board's own shape).
+    /// otherwise narrow, in the margin left of the board (a window wider than the board's own shape): the opponent's
+    /// at the top, the player's at the bottom, unless a tray stands in that corner (the Long layout keeps the top tray
+    /// on the left); then that card stands over or under the other one, in the corner the trays leave free.
     /// </summary>
-    private void PlaceCards(float boardLeft, float boardBottom)
+    private void PlaceCards(float boardLeft, float boardBottom, (Rect Top, Rect Bottom) trays)
     {
         if (Transform is not RectTransform area || UserProfileWidget?.Profile == null || OpponentProfileWidget?.Profile == null)
         {
@@ -194,8 +197,28 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
         if (beside)
         {
             var width = Math.Min(margin - 2 * CardLayout.Gap, CardLayout.NarrowMaxWidth);
-            CardLayout.Narrow(UserProfileWidget, new Vector2(0, 0), new Vector2(margin / 2, CardLayout.Gap + CardLayout.NarrowHeight / 2), width);
-            CardLayout.Narrow(OpponentProfileWidget, new Vector2(0, 1), new Vector2(margin / 2, -CardLayout.Gap - CardLayout.NarrowHeight / 2), width);
+            var scale = new Vector2(size.Width, size.Height);
+            var top = Rect.FromMinMax(trays.Top.Min * scale, trays.Top.Max * scale);
+            var bottom = Rect.FromMinMax(trays.Bottom.Min * scale, trays.Bottom.Max * scale);
+            bool Clear(float low) =>
+                !CardLayout.NarrowRect(margin, width, low).Overlaps(top) && !CardLayout.NarrowRect(margin, width, low).Overlaps(bottom);
+
+            // The card's lower edge, from the area's bottom: in its own corner, or next to the other card in the other corner.
+            var first = CardLayout.Gap;
+            var second = 2 * CardLayout.Gap + CardLayout.NarrowHeight;
+            var userLow = first;
+            var opponentLow = size.Height - CardLayout.Gap - CardLayout.NarrowHeight;
+            if (!Clear(opponentLow) && Clear(userLow) && Clear(second))
+            {
+                opponentLow = second;
+            }
+            else if (!Clear(userLow) && Clear(opponentLow) && Clear(size.Height - second - CardLayout.NarrowHeight))
+            {
+                userLow = size.Height - second - CardLayout.NarrowHeight;
+            }
+
+            CardLayout.Narrow(UserProfileWidget, new Vector2(0, 0), new Vector2(margin / 2, userLow + CardLayout.NarrowHeight / 2), width);
+            CardLayout.Narrow(OpponentProfileWidget, new Vector2(0, 0), new Vector2(margin / 2, opponentLow + CardLayout.NarrowHeight / 2), width);
         }
         else
         {
@@ -384,6 +407,9 @@ internal static class CardLayout
         Place(card.TurnTimer, new Vector2(125, 0), new Vector2(76, 76));
         Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-72, 0), new Vector2(20, 40));
     }
+
+    /// <summary>The area rectangle of a narrow card centred in a margin of that width, its lower edge at that height.</summary>
+    public static Rect NarrowRect(float margin, float width, float low) => new(margin / 2 - width / 2, low, width, NarrowHeight);
 
     public static void Narrow(MatchProfileWidget card, Vector2 anchor, Vector2 position, float width)
     {
@@ -574,8 +600,11 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
         return widget.TurnReject();
     }
 
-    public void AdjustProfilePanels(Vector2 boardBottomRight) =>
-        _view.AdjustProfilePanels(boardBottomRight, (_boards?.BoardView as Backgammon.Match.View.BoardSceneView)?.PointsLeftViewport() ?? boardBottomRight.X);
+    public void AdjustProfilePanels(Vector2 boardBottomRight)
+    {
+        var board = _boards?.BoardView as Backgammon.Match.View.BoardSceneView;
+        _view.AdjustProfilePanels(boardBottomRight, board?.PointsLeftViewport() ?? boardBottomRight.X, board?.TraysViewport() ?? default);
+    }
 
     public void HideConfirmation() => _view.TurnOptionWidget.Hide();
 

@@ -765,6 +765,37 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
         return left == float.MaxValue ? null : Math.Clamp(left, 0f, 1f);
     }
 
+    /// <summary>
+    /// The viewport rectangles (shares, y upwards) the two trays cover, their checkers' height included; an empty
+    /// rectangle for a tray without bounds.
+    /// </summary>
+    public (Rect Top, Rect Bottom) TraysViewport()
+    {
+        var camera = _services.CameraProvider?.Camera;
+        return camera == null ? default : (Projected(camera, _topDeckSceneView?.BoundsClick), Projected(camera, _bottomDeckSceneView?.BoundsClick));
+    }
+
+    private static Rect Projected(Camera camera, BoardBounds? bounds)
+    {
+        if (bounds == null)
+        {
+            return default;
+        }
+
+        var box = bounds.WorldBox;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var v = camera.WorldToViewportPoint(corner);
+            min = Vector2.Min(min, new Vector2(v.X, v.Y));
+            max = Vector2.Max(max, new Vector2(v.X, v.Y));
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
+
     /// <summary>The horizontal field of view in degrees of a vertical one in degrees at an aspect ratio.</summary>
     public static float CalculateHorizontalFov(float verticalDegrees, float aspect) =>
         2 * MathF.Atan(MathF.Tan(verticalDegrees * MathF.PI / 360f) * aspect) * MathUtil.Rad2Deg;
