@@ -177,10 +177,24 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
     public bool CardsBesideBoard { get; private set; }
 
     /// <summary>
+    /// The room a narrow card beside the board takes at the window's left edge, its gaps included, as shares of the
+    /// window's width (x) and height (y). The board leaves that much free left of its trays when one of them stands on
+    /// the left (the Long layout keeps the top tray there), so that the card stands clear of it.
+    /// </summary>
+    public Vector2 NarrowCardShare()
+    {
+        if (Transform is not RectTransform area || area.Size is not { X: > 0, Y: > 0 } size)
+        {
+            return Vector2.Zero;
+        }
+
+        return new Vector2((CardLayout.NarrowMinWidth + 2 * CardLayout.Gap) / size.X, (CardLayout.NarrowHeight + 2 * CardLayout.Gap) / size.Y);
+    }
+
+    /// <summary>
     /// The cards never cover the board's corner stacks: above and below the board while those strips hold a card,
-    /// otherwise narrow, in the margin left of the board (a window wider than the board's own shape): the opponent's
-    /// at the top, the player's at the bottom, unless a tray stands in that corner (the Long layout keeps the top tray
-    /// on the left); then that card stands over or under the other one, in the corner the trays leave free.
+    /// otherwise narrow, in the margin left of the board (a window wider than the board's own shape): left of the
+    /// points, or left of the trays when a tray stands in a card's corner.
     /// </summary>
     private void PlaceCards(float boardLeft, float boardBottom, (Rect Top, Rect Bottom) trays)
     {
@@ -196,29 +210,22 @@ public sealed class MatchUIScreenView : UIView, Framework.SharedMatch.FSM.IEngin
         CardsBesideBoard = beside;
         if (beside)
         {
-            var width = Math.Min(margin - 2 * CardLayout.Gap, CardLayout.NarrowMaxWidth);
             var scale = new Vector2(size.Width, size.Height);
-            var top = Rect.FromMinMax(trays.Top.Min * scale, trays.Top.Max * scale);
-            var bottom = Rect.FromMinMax(trays.Bottom.Min * scale, trays.Bottom.Max * scale);
-            bool Clear(float low) =>
-                !CardLayout.NarrowRect(margin, width, low).Overlaps(top) && !CardLayout.NarrowRect(margin, width, low).Overlaps(bottom);
-
-            // The card's lower edge, from the area's bottom: in its own corner, or next to the other card in the other corner.
-            var first = CardLayout.Gap;
-            var second = 2 * CardLayout.Gap + CardLayout.NarrowHeight;
-            var userLow = first;
-            var opponentLow = size.Height - CardLayout.Gap - CardLayout.NarrowHeight;
-            if (!Clear(opponentLow) && Clear(userLow) && Clear(second))
+            foreach (var tray in new[] { trays.Top, trays.Bottom })
             {
-                opponentLow = second;
-            }
-            else if (!Clear(userLow) && Clear(opponentLow) && Clear(size.Height - second - CardLayout.NarrowHeight))
-            {
-                userLow = size.Height - second - CardLayout.NarrowHeight;
+                var rect = Rect.FromMinMax(tray.Min * scale, tray.Max * scale);
+                var width = Math.Min(margin - 2 * CardLayout.Gap, CardLayout.NarrowMaxWidth);
+                var low = CardLayout.NarrowRect(margin, width, CardLayout.Gap);
+                var high = CardLayout.NarrowRect(margin, width, size.Height - CardLayout.Gap - CardLayout.NarrowHeight);
+                if (rect.Width > 0 && (rect.Overlaps(low) || rect.Overlaps(high)))
+                {
+                    margin = Math.Max(0, Math.Min(margin, rect.XMin));
+                }
             }
 
-            CardLayout.Narrow(UserProfileWidget, new Vector2(0, 0), new Vector2(margin / 2, userLow + CardLayout.NarrowHeight / 2), width);
-            CardLayout.Narrow(OpponentProfileWidget, new Vector2(0, 0), new Vector2(margin / 2, opponentLow + CardLayout.NarrowHeight / 2), width);
+            var cardWidth = Math.Max(0, Math.Min(margin - 2 * CardLayout.Gap, CardLayout.NarrowMaxWidth));
+            CardLayout.Narrow(UserProfileWidget, new Vector2(0, 0), new Vector2(margin / 2, CardLayout.Gap + CardLayout.NarrowHeight / 2), cardWidth);
+            CardLayout.Narrow(OpponentProfileWidget, new Vector2(0, 1), new Vector2(margin / 2, -CardLayout.Gap - CardLayout.NarrowHeight / 2), cardWidth);
         }
         else
         {
@@ -479,9 +486,10 @@ public sealed class MatchUIScreenMediator : Framework.App.Views.ScreenMediatorBa
         _view.OpponentProfileWidget.Clear();
         _matchMediation.SetupUIMediator(this);
         // The board fitted its camera before this HUD was there to take the panels: it fits them again now, clear
-        // of the corner buttons.
+        // of the corner buttons and, left of a tray on the left, of the narrow cards.
         if (_boards?.BoardView is Backgammon.Match.View.BoardSceneView board)
         {
+            board.CardReserve = _view.NarrowCardShare;
             board.CornerReserve = _view.CornerButtonsShare;
         }
 
