@@ -1,8 +1,8 @@
-using Backgammon.Match.Scene;
+using Backgammon.Client.App;
+using Backgammon.Client.Match.Scene;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Engine.Core;
-using Framework.App;
 
 namespace Backgammon.App;
 

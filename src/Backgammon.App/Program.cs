@@ -2,12 +2,12 @@ using System.Diagnostics;
 using System.Globalization;
 using Backgammon.Assets.Art;
 using Backgammon.Assets.Sounds;
+using Backgammon.Client.App;
+using Backgammon.Client.App.Services.Configs;
 using Engine.Core;
 using Engine.Core.Timing;
 using Engine.Desktop.Diagnostics;
-using Engine.Desktop.Platform;
-using Framework.App;
-using Framework.App.Services.Configs;
+using Engine.Desktop.Host;
 
 namespace Backgammon.App;
 

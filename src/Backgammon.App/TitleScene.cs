@@ -1,11 +1,11 @@
 using System.Numerics;
 using Backgammon.Assets.Art;
 using Engine.Core;
+using Engine.Core.Host;
 using Engine.Core.Input;
 using Engine.Core.Loop;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
-using Engine.Core.Platform;
 using Engine.Core.Rendering;
 using Engine.Core.Scene3D;
 using Engine.Core.Services;

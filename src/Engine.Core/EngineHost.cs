@@ -1,8 +1,8 @@
+using Engine.Core.Host;
 using Engine.Core.Input;
 using Engine.Core.Loop;
 using Engine.Core.Objects;
 using Engine.Core.Physics;
-using Engine.Core.Platform;
 using Engine.Core.Rendering;
 using Engine.Core.Scene3D;
 using Engine.Core.Services;

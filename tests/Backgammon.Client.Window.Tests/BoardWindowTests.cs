@@ -1,12 +1,12 @@
-using Backgammon.Testing.Match;
 using System.Numerics;
-using Backgammon.Match.View;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Configuration;
+using Backgammon.Testing.Match;
 using Engine.Core;
 using Engine.Core.Timing;
-using Engine.Desktop.Platform;
+using Engine.Desktop.Host;
 using SkiaSharp;
 
 namespace Backgammon.Client.Window.Tests;
@@ -59,7 +59,7 @@ public class BoardWindowTests
         board.DaveTopSceneView.SetDiceVisible(false);
         var shown = board.ShowDaveAll(false);
         host.RunFrames((int)(DaveSceneView.ShowS * 60) + 10);
-        Assert.Equal(Platform.Promises.PromiseState.Resolved, shown.CurState);
+        Assert.Equal(Backgammon.Client.Framework.Promises.PromiseState.Resolved, shown.CurState);
 
         var path = Path.Combine(Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } folder
             ? folder
@@ -98,7 +98,7 @@ public class BoardWindowTests
         board.OpenView();
         var setup = board.Setup(new BoardViewSetup(chips, whiteOnTop, myId, White, config, prettySpawn: false));
         host.RunFrames(3);
-        Assert.Equal(Platform.Promises.PromiseState.Resolved, setup.CurState);
+        Assert.Equal(Backgammon.Client.Framework.Promises.PromiseState.Resolved, setup.CurState);
 
         var path = Path.Combine(Environment.GetEnvironmentVariable("BG_SCREENSHOTS") is { Length: > 0 } folder
             ? folder

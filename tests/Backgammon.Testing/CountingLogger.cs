@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Backgammon.Testing.Time;
 using Platform.Shared.Logs.Logger;
 
 namespace Backgammon.Testing;

@@ -121,7 +121,7 @@ public class FrameLoopTests
     public void Target_frame_rate_asks_the_clock_to_wait_and_run_stops_at_quit()
     {
         var clock = new WaitRecordingClock();
-        var host = new EngineHost(new Engine.Core.Platform.HeadlessPlatformHost(), clock);
+        var host = new EngineHost(new Engine.Core.Host.HeadlessPlatformHost(), clock);
         host.RunFrame();
         Assert.Empty(clock.Waits); // unthrottled by default
         host.Loop.TargetFrameRate = 30;

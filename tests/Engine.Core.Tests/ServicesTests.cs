@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Text;
-using Engine.Core.Platform;
+using Engine.Core.Host;
 using Engine.Core.Services;
 
 namespace Engine.Core.Tests;

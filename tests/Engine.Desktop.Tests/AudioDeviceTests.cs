@@ -1,4 +1,4 @@
-using Engine.Core.Platform;
+using Engine.Core.Host;
 using Engine.Desktop.Audio;
 
 namespace Engine.Desktop.Tests;

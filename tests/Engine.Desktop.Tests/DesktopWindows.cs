@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Desktop.Art;
 using Engine.Desktop.Audio;
-using Engine.Desktop.Platform;
+using Engine.Desktop.Host;
 using SDL;
 using static SDL.SDL3;
 

@@ -1,4 +1,4 @@
-using Engine.Desktop.Platform;
+using Engine.Desktop.Host;
 
 namespace Engine.Desktop.Tests;
 

@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Core.Timing;
-using Engine.Desktop.Platform;
+using Engine.Desktop.Host;
 using SkiaSharp;
 
 namespace Engine.Desktop.Tests;
@@ -52,10 +52,10 @@ public class WindowSoundTests
     {
         public List<string> Asked { get; } = [];
 
-        public Core.Platform.AudioClip? Create(string name)
+        public Engine.Core.Host.AudioClip? Create(string name)
         {
             Asked.Add(name);
-            return name == "beep" ? new Core.Platform.AudioClip(name, [0.5f, -0.5f], 22050) : null;
+            return name == "beep" ? new Engine.Core.Host.AudioClip(name, [0.5f, -0.5f], 22050) : null;
         }
     }
 

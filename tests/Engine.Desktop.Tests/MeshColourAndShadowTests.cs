@@ -5,7 +5,7 @@ using Engine.Core.Objects;
 using Engine.Core.Rendering;
 using Engine.Core.Scene3D;
 using Engine.Core.Timing;
-using Engine.Desktop.Platform;
+using Engine.Desktop.Host;
 using SkiaSharp;
 
 namespace Engine.Desktop.Tests;

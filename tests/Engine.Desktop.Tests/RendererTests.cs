@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Core.Mathematics;
 using Engine.Core.Rendering;
 using Engine.Core.Timing;
-using Engine.Desktop.Platform;
+using Engine.Desktop.Host;
 using SkiaSharp;
 
 namespace Engine.Desktop.Tests;

@@ -3,7 +3,7 @@ using Backgammon.Testing.Desktop;
 using Engine.Core;
 using Engine.Core.Timing;
 using Engine.Desktop.Diagnostics;
-using Engine.Desktop.Platform;
+using Engine.Desktop.Host;
 using SkiaSharp;
 
 namespace Engine.Desktop.Tests;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text;
+using Engine.Core.Host;
 using Engine.Core.Input;
-using Engine.Core.Platform;
-using Engine.Desktop.Platform;
+using Engine.Desktop.Host;
 using SDL;
 
 namespace Engine.Desktop.Tests;

@@ -9,7 +9,7 @@ using Engine.Core.Objects;
 using Engine.Core.Rendering;
 using Engine.Core.Timing;
 using Engine.Core.UI;
-using Engine.Desktop.Platform;
+using Engine.Desktop.Host;
 
 namespace Engine.Desktop.Tests;
 

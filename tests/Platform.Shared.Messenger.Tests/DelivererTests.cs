@@ -71,7 +71,7 @@ public class DelivererTests
     [Fact]
     public async Task The_time_out_runs_on_the_configured_clock_and_a_never_time_out_makes_no_timer()
     {
-        var clock = new Backgammon.Testing.ManualTimeProvider();
+        var clock = new Backgammon.Testing.Time.ManualTimeProvider();
         var factory = new ClientEnvelopeFactory(
             new LongIncrementalEnvelopeIdFactory(new LongIncrementalEnvelopeIdFactoryConfiguration()),
             new UniqueEnvelopeRegistry(logger));

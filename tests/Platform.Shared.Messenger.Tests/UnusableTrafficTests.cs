@@ -1,5 +1,6 @@
 using Backgammon.Testing;
 using Backgammon.Testing.Gate;
+using Backgammon.Testing.Time;
 using LiteNetLib;
 using Platform.ClientKit.Connection.Udp;
 using Platform.ClientKit.Messenger.Decoding;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Backgammon.Match.Dice;
+using Backgammon.Client.Match.Dice;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 

@@ -1,22 +1,22 @@
 using Autofac;
-using Backgammon.Match.Scene;
-using Backgammon.Match.Services.Server;
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Server;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Time;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Core.Services;
-using Framework.App.Services.Container;
-using Framework.App.Services.Errors;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.OfflineMatch;
-using Framework.App.Services.Routines;
-using Framework.App.Services.Scenes;
-using Framework.App.Services.Storage;
-using Framework.App.Views;
-using Platform.Components;
-using Platform.Promises;
 
 namespace Client.Benchmarks.MatchScene;
 
@@ -69,7 +69,6 @@ public class MatchSceneFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        MediationBinder.ResetInstance();
         _host = EngineHost.CreateHeadless(1280, 720, 60);
         EngineWorld.Current = _host.World;
         _utc = new ManualUtcClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
@@ -92,7 +91,7 @@ public class MatchSceneFrameBenchmarks
         _host.World.Scenes.KeepAcrossLoads(services);
         var routines = services.AddComponent<RoutinesService>();
         _host.World.Scenes.Register(SceneNames.MetaScene, _ => _host.World.CreateObject("Meta"));
-        Backgammon.Match.Scene.MatchScene.Register(_host.World, () => options);
+        Backgammon.Client.Match.Scene.MatchScene.Register(_host.World, () => options);
         _project = ContainerHolder.BuildProjectContainer(builder =>
         {
             builder.RegisterInstance(_host.World).ExternallyOwned();
@@ -105,7 +104,7 @@ public class MatchSceneFrameBenchmarks
             builder.Register(c => new OfflineMatchStatusService(c.Resolve<LocalStorageService>(), new BinaryOfflineMatchSerializer(
                     new Platform.Shared.Serialization.Serializer.ProtoBufBinarySerializer(new BackgammonTypeModel.BackgammonTypeModel()))))
                 .As<IOfflineMatchStatusService>().SingleInstance();
-            builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
+            builder.RegisterInstance(new MediationBinder()).As<IMediationBinder>().SingleInstance();
             Backgammon.Testing.Match.MatchSceneServices.Register(builder, starter);
         });
         _host.World.Scenes.LoadSceneNow(SceneNames.MetaScene);
@@ -116,7 +115,7 @@ public class MatchSceneFrameBenchmarks
         for (var frame = 0; frame < 60 * 120; frame++)
         {
             Frame();
-            if (Backgammon.Match.Scene.MatchScene.Current is { } contents && contents.Board.Board.TurnInputFSMSequence != null)
+            if (Backgammon.Client.Match.Scene.MatchScene.CurrentIn(_host.World) is { } contents && contents.Board.Board.TurnInputFSMSequence != null)
             {
                 _contents = contents;
                 break;

@@ -1,4 +1,4 @@
-using Engine.Core.Platform;
+using Engine.Core.Host;
 using Engine.Desktop.Art;
 using Engine.Desktop.Audio;
 

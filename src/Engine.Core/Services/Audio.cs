@@ -1,5 +1,5 @@
+using Engine.Core.Host;
 using Engine.Core.Loop;
-using Engine.Core.Platform;
 using Engine.Core.Timing;
 
 namespace Engine.Core.Services;

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Engine.Core.Platform;
+using Engine.Core.Host;
 
 namespace Engine.Desktop.Audio;
 

@@ -1,4 +1,4 @@
-using Engine.Core.Platform;
+using Engine.Core.Host;
 
 namespace Engine.Desktop.Audio;
 

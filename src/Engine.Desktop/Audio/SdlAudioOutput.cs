@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Engine.Desktop.Platform;
+using Engine.Desktop.Host;
 using SDL;
 using static SDL.SDL3;
 

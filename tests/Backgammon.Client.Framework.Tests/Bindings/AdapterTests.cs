@@ -1,5 +1,5 @@
+using Backgammon.Client.Framework.Bindings;
 using Engine.Core.Mathematics;
-using Platform.Bindings;
 
 namespace Backgammon.Client.Framework.Tests.Bindings;
 

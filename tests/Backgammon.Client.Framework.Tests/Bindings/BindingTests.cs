@@ -1,10 +1,10 @@
+using Backgammon.Client.Framework.Bindings;
+using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Tests.Engine;
 using Backgammon.Client.Framework.Tests.Support;
 using Engine.Core.Objects;
 using Engine.Core.UI;
 using NLog;
-using Platform.Bindings;
-using Platform.Notifiable;
 
 namespace Backgammon.Client.Framework.Tests.Bindings;
 

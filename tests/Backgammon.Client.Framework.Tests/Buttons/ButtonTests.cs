@@ -1,16 +1,16 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Tests.Engine;
 using Backgammon.Client.Framework.Tests.Support;
 using Engine.Core.Objects;
 using Engine.Core.UI;
-using Framework.App.Services.Container;
-using Framework.App.Services.Neighbours;
 using NLog;
-using Platform.Buttons;
-using Platform.Components.UI;
-using Platform.Disposables;
-using Platform.Signals;
 
 namespace Backgammon.Client.Framework.Tests.Buttons;
 
@@ -60,6 +60,7 @@ public class ButtonTests : EngineFixture
         builder.RegisterInstance(_services).As<IButtonSoundService>().As<IButtonVibrationService>().As<IConnectionModeSource>();
         _container = builder.Build();
         ContainerHolder.OnProjectInstall(_container);
+        SceneScopes.AttachToWorld(World, _container);
     }
 
     public override void Dispose()

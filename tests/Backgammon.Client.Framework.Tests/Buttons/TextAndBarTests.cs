@@ -1,8 +1,8 @@
 using System.Numerics;
+using Backgammon.Client.Framework.Components.UI;
 using Backgammon.Client.Framework.Tests.Engine;
 using Engine.Core.Objects;
 using Engine.Core.UI;
-using Platform.Components.UI;
 
 namespace Backgammon.Client.Framework.Tests.Buttons;
 

@@ -1,6 +1,6 @@
+using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Tests.Support;
 using NLog;
-using Platform.Disposables;
 
 namespace Backgammon.Client.Framework.Tests.Disposables;
 
@@ -113,15 +113,15 @@ public class DisposablesTests
     public void Cancel_and_reset_tying_act_on_the_promise_at_disposal()
     {
         var owner = new Owner();
-        var canceled = new Platform.Promises.Promise();
-        var reset = new Platform.Promises.Promise();
+        var canceled = new Backgammon.Client.Framework.Promises.Promise();
+        var reset = new Backgammon.Client.Framework.Promises.Promise();
         var called = false;
         reset.Then(() => called = true);
         Assert.Same(canceled, canceled.CancelWith(owner));
         reset.ResetHandlersWith(owner);
         owner.End();
         reset.Resolve();
-        Assert.Equal(Platform.Promises.PromiseState.Canceled, canceled.CurState);
+        Assert.Equal(Backgammon.Client.Framework.Promises.PromiseState.Canceled, canceled.CurState);
         Assert.False(called);
     }
 

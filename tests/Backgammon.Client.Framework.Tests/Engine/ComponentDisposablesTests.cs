@@ -1,5 +1,5 @@
+using Backgammon.Client.Framework.Disposables;
 using Engine.Core.Objects;
-using Platform.Disposables;
 
 namespace Backgammon.Client.Framework.Tests.Engine;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Tests.Support;
 using Engine.Core.Objects;
 using Engine.Core.UI;
 using NLog;
-using Platform.Extensions;
-using Platform.Logging;
 
 namespace Backgammon.Client.Framework.Tests.Engine;
 

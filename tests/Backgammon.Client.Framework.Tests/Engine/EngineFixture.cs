@@ -1,6 +1,6 @@
+using Backgammon.Client.Framework.Components;
 using Engine.Core;
 using Engine.Core.Objects;
-using Platform.Components;
 
 namespace Backgammon.Client.Framework.Tests.Engine;
 

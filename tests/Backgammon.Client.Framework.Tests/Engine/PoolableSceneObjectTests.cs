@@ -1,6 +1,6 @@
 using System.Numerics;
-using Platform.Pools;
-using Platform.Utilities;
+using Backgammon.Client.Framework.Pools;
+using Backgammon.Client.Framework.Utilities;
 
 namespace Backgammon.Client.Framework.Tests.Engine;
 

@@ -1,11 +1,11 @@
 using System.Collections;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Tests.Support;
 using Engine.Core.Routines;
-using Framework.App.Services.Routines;
 using NLog;
-using Platform.Disposables;
-using Platform.Promises;
-using Platform.Signals;
 
 namespace Backgammon.Client.Framework.Tests.Engine;
 
@@ -16,13 +16,11 @@ public class RoutinesTests : EngineFixture
 
     public RoutinesTests()
     {
-        RoutinesService.ResetInstanceForTests();
         _service = World.CreateObject("Services").AddComponent<RoutinesService>();
     }
 
     public override void Dispose()
     {
-        RoutinesService.ResetInstanceForTests();
         base.Dispose();
     }
 

@@ -1,10 +1,10 @@
 using Autofac;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Tests.Engine;
 using Backgammon.Client.Framework.Tests.Support;
-using Framework.App.Services.Container;
-using Framework.App.Services.Diagnostics;
-using Framework.App.Services.Errors;
-using Framework.App.Services.Neighbours;
 using NLog;
 
 namespace Backgammon.Client.Framework.Tests.Errors;
@@ -17,18 +17,17 @@ public class ErrorHandlerTests : IDisposable
     private readonly RecordingPopups _popups = new();
     private readonly LogCapture _log = new();
 
-    public ErrorHandlerTests() => DiagnosticsService.Instance.ResetForTests();
+    private readonly DiagnosticsService _diagnostics = new();
 
     public void Dispose()
     {
-        DiagnosticsService.Instance.ResetForTests();
         ContainerHolder.Release();
         _log.Dispose();
     }
 
-    private FatalErrorHandler Fatal() => new(_reloads, _popups, _crash, TestLocalization.Create(), _time);
+    private FatalErrorHandler Fatal() => new(_reloads, _popups, _crash, TestLocalization.Create(), _time, _diagnostics);
 
-    private int Breadcrumbs(string name) => DiagnosticsService.Instance.Actions.Count(a => a.Title == name);
+    private int Breadcrumbs(string name) => _diagnostics.Actions.Count(a => a.Title == name);
 
     [Fact]
     public void A_fatal_error_twice_within_three_seconds_is_shown_once_and_reaches_the_reload_hook()
@@ -59,7 +58,7 @@ public class ErrorHandlerTests : IDisposable
         handler.HandleFatalError("Scene", "load overlapped", reloadOnly: true);
         Assert.Equal(new[] { "Scene\nload overlapped" }, _crash.Lines);
 
-        var silent = new SilentErrorHandler(_crash, _time);
+        var silent = new SilentErrorHandler(_crash, _time, _diagnostics);
         silent.HandleSilentError("early");
         Assert.Equal(2, _crash.Reports);
     }
@@ -148,14 +147,14 @@ public class ErrorHandlerTests : IDisposable
         handler.HandleFatalError((Exception?)null);
         handler.HandleFatalError((ErrorEntry?)null, false);
         Assert.Single(_log.AtLevel(LogLevel.Warn), e => e.Message == "An attempt to report null exception");
-        Assert.Empty(DiagnosticsService.Instance.Actions);
+        Assert.Empty(_diagnostics.Actions);
         Assert.Equal(0, _crash.Reports);
     }
 
     [Fact]
     public void Silent_errors_are_rate_limited_to_one_a_second_but_every_one_leaves_a_breadcrumb()
     {
-        var silent = new SilentErrorHandler(_crash, _time);
+        var silent = new SilentErrorHandler(_crash, _time, _diagnostics);
         silent.HandleSilentError("one");
         _time.RealTimeSinceStartup += 0.2;
         silent.HandleSilentError(new FormatException("two"));
@@ -167,8 +166,8 @@ public class ErrorHandlerTests : IDisposable
         _time.RealTimeSinceStartup += 1;
         silent.HandleSilentError(new FormatException("four"));
         Assert.Single(_crash.Exceptions);
-        Assert.Equal("SilentError", DiagnosticsService.Instance.Actions[^1].Title);
-        Assert.StartsWith("FormatException\nSystem.FormatException: four", DiagnosticsService.Instance.Actions[^1].Contents);
+        Assert.Equal("SilentError", _diagnostics.Actions[^1].Title);
+        Assert.StartsWith("FormatException\nSystem.FormatException: four", _diagnostics.Actions[^1].Contents);
 
         silent.HandleSilentError((Exception?)null);
         silent.HandleSilentError((ErrorEntry?)null);
@@ -213,18 +212,18 @@ public class ErrorHandlerTests : IDisposable
     public void The_report_goes_to_the_clipboard_and_to_sharing_with_the_breadcrumbs_and_the_log_file()
     {
         var outlet = new Outlet();
-        var reporting = new ErrorReporting(outlet, new Build(), () => new DateTime(2026, 3, 4, 5, 6, 0));
+        var reporting = new ErrorReporting(outlet, new Build(), () => new DateTime(2026, 3, 4, 5, 6, 0), _diagnostics);
         reporting.Report("Title", "Body");
 
         Assert.StartsWith("Report dated ", outlet.Shared.Subject);
         Assert.EndsWith(" from Linux [Build:N/A] of [Title]\n", outlet.Shared.Subject);
         Assert.Equal(outlet.Shared.Subject + "\nTitle\nBody", outlet.Clipboard);
-        var logFile = Platform.Logging.FLog.GetLogFilename();
+        var logFile = Backgammon.Client.Framework.Logging.FLog.GetLogFilename();
         Assert.Equal(outlet.Shared.Subject + "\nTitle\nBody\n" + Environment.NewLine + "Log File:" + logFile, outlet.Shared.Message);
         Assert.Equal(logFile, outlet.Shared.Attachment);
 
-        DiagnosticsService.Instance.LogMajor("Show", "MainScreenView");
-        new ErrorReporting(outlet, new Build { BuildNumber = "77" }).Report("T", "B");
+        _diagnostics.LogMajor("Show", "MainScreenView");
+        new ErrorReporting(outlet, new Build { BuildNumber = "77" }, diagnostics: _diagnostics).Report("T", "B");
         Assert.Contains("[Build:77]", outlet.Shared.Subject);
         Assert.Contains("\nActions:[Show:MainScreenView]" + Environment.NewLine + "Log File:", outlet.Shared.Message);
     }
@@ -248,32 +247,30 @@ public class LogErrorHandlerTests : EngineFixture
     private readonly ManualRealTime _time = new() { RealTimeSinceStartup = 10 };
     private readonly RecordingCrashReports _crash = new();
     private readonly EngineLogMessages _messages = new();
+    private readonly DiagnosticsService _diagnostics = new();
     private readonly LogErrorHandler _handler;
     private readonly IContainer _container;
 
     public LogErrorHandlerTests()
     {
-        DiagnosticsService.Instance.ResetForTests();
-        LogErrorHandler.ResetInstanceForTests();
         var builder = new ContainerBuilder();
-        builder.RegisterInstance(new SilentErrorHandler(_crash, _time));
+        builder.RegisterInstance(new SilentErrorHandler(_crash, _time, _diagnostics));
         builder.RegisterInstance(_messages).As<IEngineLogMessages>();
         _container = builder.Build();
         ContainerHolder.OnProjectInstall(_container);
+        SceneScopes.AttachToWorld(World, _container);
         _handler = new global::Engine.Core.Objects.GameObject(World, "LogErrors").AddComponent<LogErrorHandler>();
         Frames(1);
     }
 
     public override void Dispose()
     {
-        DiagnosticsService.Instance.ResetForTests();
-        LogErrorHandler.ResetInstanceForTests();
         ContainerHolder.Release();
         _container.Dispose();
         base.Dispose();
     }
 
-    private List<string> Delivered() => DiagnosticsService.Instance.Actions.Where(a => a.Title == "SilentError").Select(a => a.Contents).ToList();
+    private List<string> Delivered() => _diagnostics.Actions.Where(a => a.Title == "SilentError").Select(a => a.Contents).ToList();
 
     [Fact]
     public void A_repeated_message_is_taken_once_and_alternating_ones_are_all_taken_one_per_frame()
@@ -308,8 +305,8 @@ public class LogErrorHandlerTests : EngineFixture
     {
         using var log = new LogCapture();
         _messages.Attach(NLog.LogManager.Configuration!);
-        Platform.Logging.FLog.Error("decode failed");
-        Platform.Logging.FLog.Warning("only a warning");
+        Backgammon.Client.Framework.Logging.FLog.Error("decode failed");
+        Backgammon.Client.Framework.Logging.FLog.Warning("only a warning");
         Frames(2);
         Assert.Equal(new[] { "Error\n[Error] decode failed\n" }, Delivered());
     }

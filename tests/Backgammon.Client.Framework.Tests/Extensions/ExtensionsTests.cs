@@ -1,9 +1,9 @@
 using System.Globalization;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.MainThread;
 using Backgammon.Client.Framework.Tests.Support;
-using Framework.App.Services.MainThread;
+using Backgammon.Client.Framework.Utilities;
 using NLog;
-using Platform.Extensions;
-using Platform.Utilities;
 
 namespace Backgammon.Client.Framework.Tests.Extensions;
 

@@ -1,7 +1,7 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Framework.Tests.Support;
-using Framework.SharedMatch.FSM;
 using NLog;
-using Platform.Disposables;
 
 namespace Backgammon.Client.Framework.Tests.FSM;
 

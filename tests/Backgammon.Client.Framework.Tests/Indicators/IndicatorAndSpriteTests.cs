@@ -1,15 +1,15 @@
 using Autofac;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Indicators;
+using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Framework.Tests.Engine;
 using Backgammon.Client.Framework.Tests.Support;
+using Backgammon.Client.Framework.Views;
 using Engine.Core.Objects;
 using Engine.Core.Rendering;
 using Engine.Core.UI;
-using Framework.App.Services.Container;
-using Framework.App.Services.Indicators;
-using Framework.App.Services.Sprites;
-using Framework.App.Views;
 using NLog;
-using Platform.Components;
 
 namespace Backgammon.Client.Framework.Tests.Indicators;
 
@@ -24,14 +24,13 @@ public class IndicatorAndSpriteTests : EngineFixture
 
     public IndicatorAndSpriteTests()
     {
-        ViewIndicatorsService.ResetInstanceForTests();
-        EmotionsSpritesService.ResetInstanceForTests();
         _binder.Bind<NoConnectionIndicationView, NoConnectionIndicationMediator>();
         _binder.Bind<MockAdBannerIndicationView, MockAdBannerIndicationMediator>();
         var builder = new ContainerBuilder();
         builder.RegisterInstance(_binder).As<IMediationBinder>();
         _container = builder.Build();
         ContainerHolder.OnProjectInstall(_container);
+        SceneScopes.AttachToWorld(World, _container);
         World.Templates.Register("NoConnection", (world, parent) =>
         {
             var go = new GameObject(world, "NoConnection", parent, rectTransform: true);
@@ -56,8 +55,6 @@ public class IndicatorAndSpriteTests : EngineFixture
 
     public override void Dispose()
     {
-        ViewIndicatorsService.ResetInstanceForTests();
-        EmotionsSpritesService.ResetInstanceForTests();
         ContainerHolder.Release();
         _container.Dispose();
         base.Dispose();

@@ -1,7 +1,7 @@
+using Backgammon.Client.Framework.Bindings;
+using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Tests.Engine;
 using Engine.Core.Objects;
-using Platform.Bindings;
-using Platform.Notifiable;
 
 namespace Backgammon.Client.Framework.Tests.Leftovers;
 

@@ -1,10 +1,10 @@
 using Autofac;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Tests.Engine;
 using Engine.Core.Objects;
-using Framework.App.Services.Container;
-using Framework.App.Services.Neighbours;
-using Platform.Extensions;
-using Platform.Signals;
 
 namespace Backgammon.Client.Framework.Tests.Leftovers;
 
@@ -37,6 +37,7 @@ public class ConnectionWatcherTests : EngineFixture
         builder.RegisterInstance(_status).As<IConnectionModeSource>();
         _container = builder.Build();
         ContainerHolder.OnProjectInstall(_container);
+        SceneScopes.AttachToWorld(World, _container);
     }
 
     public override void Dispose()

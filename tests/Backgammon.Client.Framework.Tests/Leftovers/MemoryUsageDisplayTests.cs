@@ -1,8 +1,8 @@
+using Backgammon.Client.Framework.Services.LowMemory;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Tests.Engine;
 using Engine.Core.Mathematics;
 using Engine.Core.Rendering;
-using Backgammon.Client.Framework.Tests.Engine;
-using Framework.App.Services.LowMemory;
-using Framework.App.Services.Neighbours;
 
 namespace Backgammon.Client.Framework.Tests.Leftovers;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Tests.Engine;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.UI;
-using Framework.App.Services.Container;
-using Framework.App.Services.Neighbours;
-using Platform.Components.UI;
 
 namespace Backgammon.Client.Framework.Tests.Leftovers;
 
@@ -45,6 +45,7 @@ public class SafeCanvasBoundsTests : EngineFixture
         builder.RegisterInstance(new Notch(new Rect(64, 36, 1280 - 128, 720 - 72))).As<ISafeAreaSource>();
         using var container = builder.Build();
         ContainerHolder.OnProjectInstall(container);
+        SceneScopes.AttachToWorld(World, container);
 
         var rect = NewBounds();
         Assert.Equal(new Vector2(0.05f, 0.05f), rect.AnchorMin);

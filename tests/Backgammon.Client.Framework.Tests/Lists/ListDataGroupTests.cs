@@ -1,11 +1,10 @@
+using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Tests.Engine;
 using Backgammon.Client.Framework.Tests.Support;
+using Backgammon.Client.Framework.Views.Lists;
 using Engine.Core.Objects;
 using Engine.Core.UI;
-using Framework.App.Lists;
-using Framework.App.Views.Lists;
 using NLog;
-using Platform.Disposables;
 
 namespace Backgammon.Client.Framework.Tests.Lists;
 

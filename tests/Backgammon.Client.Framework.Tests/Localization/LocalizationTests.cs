@@ -1,11 +1,11 @@
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
+using Backgammon.Client.App.Services.Texts;
+using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Tests.Engine;
 using Backgammon.Client.Framework.Tests.Support;
 using Engine.Core.Objects;
 using Engine.Core.UI;
-using Framework.App.Services.Localization;
-using Framework.App.Services.Texts;
 using NLog;
 
 namespace Backgammon.Client.Framework.Tests.Localization;

@@ -1,6 +1,6 @@
+using Backgammon.Client.Framework.Logging;
 using NLog;
 using NLog.Config;
-using Platform.Logging;
 
 namespace Backgammon.Client.Framework.Tests.Logging;
 

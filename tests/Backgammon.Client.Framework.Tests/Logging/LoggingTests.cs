@@ -1,8 +1,8 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.MainThread;
 using Backgammon.Client.Framework.Tests.Support;
-using Framework.App.Services.MainThread;
 using NLog;
 using NLog.Config;
-using Platform.Logging;
 using Platform.Shared.Logs.Logger;
 
 namespace Backgammon.Client.Framework.Tests.Logging;
@@ -178,13 +178,13 @@ public class SharedLoggerTests
 public class LogInitializerTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "fw-logs-" + Guid.NewGuid().ToString("N"));
-    private readonly string _previousPath = Platform.Utilities.ApplicationPaths.PersistentDataPath;
+    private readonly string _previousPath = Backgammon.Client.Framework.Utilities.ApplicationPaths.PersistentDataPath;
     private readonly Func<string, string?> _previousLoader = LogInitializer.ResourceLoader;
     private readonly LoggingConfiguration? _previousConfiguration = LogManager.Configuration;
 
     public LogInitializerTests()
     {
-        Platform.Utilities.ApplicationPaths.PersistentDataPath = _folder;
+        Backgammon.Client.Framework.Utilities.ApplicationPaths.PersistentDataPath = _folder;
         LogInitializer.ResetForTests();
     }
 
@@ -193,7 +193,7 @@ public class LogInitializerTests : IDisposable
         LogManager.Configuration = _previousConfiguration;
         LogInitializer.ResourceLoader = _previousLoader;
         LogInitializer.ResetForTests();
-        Platform.Utilities.ApplicationPaths.PersistentDataPath = _previousPath;
+        Backgammon.Client.Framework.Utilities.ApplicationPaths.PersistentDataPath = _previousPath;
         if (Directory.Exists(_folder))
         {
             Directory.Delete(_folder, true);

@@ -1,4 +1,4 @@
-using Platform.Notifiable;
+using Backgammon.Client.Framework.Notifiable;
 using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Framework.Tests.Notifiable;
@@ -162,9 +162,9 @@ public class NotifiableSubscriptionTests
     [Fact]
     public void A_value_subscription_sees_later_changes_only_and_ends_when_disposed()
     {
-        var value = new Platform.Notifiable.NotifiableValue<int>(3);
+        var value = new Backgammon.Client.Framework.Notifiable.NotifiableValue<int>(3);
         var seen = new List<int>();
-        var subscription = Platform.Signals.SignalExtensions.MapListener(value, seen.Add);
+        var subscription = Backgammon.Client.Framework.Signals.SignalExtensions.MapListener(value, seen.Add);
         Assert.Empty(seen);
         value.Set(4);
         subscription.Dispose();

@@ -1,4 +1,4 @@
-using Platform.Pools;
+using Backgammon.Client.Framework.Pools;
 
 namespace Backgammon.Client.Framework.Tests.Pools;
 

@@ -1,5 +1,5 @@
+using Backgammon.Client.Framework.Preferences;
 using Engine.Core.Services;
-using Platform.Preferences;
 
 namespace Backgammon.Client.Framework.Tests.Preferences;
 

@@ -1,4 +1,4 @@
-using Platform.Promises;
+using Backgammon.Client.Framework.Promises;
 
 namespace Backgammon.Client.Framework.Tests.Promises;
 

@@ -1,7 +1,7 @@
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Tests.Support;
 using FsCheck.Xunit;
 using NLog;
-using Platform.Promises;
 
 namespace Backgammon.Client.Framework.Tests.Promises;
 

@@ -1,11 +1,11 @@
 using Autofac;
+using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Tests.Support;
-using Framework.App.Services.Container;
-using Framework.App.Services.Errors;
-using Framework.SharedMatch.FSM;
 using NLog;
-using Platform.Promises;
-using Platform.Signals;
 
 namespace Backgammon.Client.Framework.Tests.Services;
 
@@ -99,16 +99,27 @@ public class ContainerTests : IDisposable
     }
 
     [Fact]
-    public void Injectable_states_are_filled_from_the_current_container_before_their_own_entry()
+    public void Injectable_states_are_filled_from_their_machines_scope_before_their_own_entry()
     {
         using var project = Project("project");
         ContainerHolder.OnProjectInstall(project);
         using var scene = ContainerHolder.BeginSceneScope("scene", b => b.RegisterInstance(new Greeter("scene")).As<IGreeter>());
         var state = new InjectedState();
-        var machine = new EnginesMachine(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog());
+        var machine = new EnginesMachine(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog()) { Scope = scene };
         machine.RegisterSpecificEngineFactory(typeof(InjectedState), () => state);
         machine.StartSequence(typeof(InjectedState));
         Assert.Equal("scene", state.SeenAtEnter);
+    }
+
+    [Fact]
+    public void A_machine_without_a_scope_refuses_to_enter_an_injectable_state()
+    {
+        using var project = Project("project", b => b.RegisterInstance(new Greeter("project")).As<IGreeter>());
+        ContainerHolder.OnProjectInstall(project);
+        var machine = new EnginesMachine(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog());
+        machine.RegisterSpecificEngineFactory(typeof(InjectedState), () => new InjectedState());
+        var failure = Assert.Throws<InvalidOperationException>(() => machine.StartSequence(typeof(InjectedState)));
+        Assert.Contains("has no scope", failure.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -170,11 +181,9 @@ public class ContainerTests : IDisposable
     public void CatchAsFatal_hands_the_rejection_to_the_fatal_handler_and_returns_its_argument()
     {
         var handler = new RecordingFatalHandler();
-        using var project = Project("p", b => b.RegisterInstance(handler).As<IFatalErrorHandler>());
-        ContainerHolder.OnProjectInstall(project);
         var promise = new Promise();
         var caughtToo = false;
-        var result = promise.CatchAsFatal();
+        var result = promise.CatchAsFatal(handler);
         result.Catch(_ => caughtToo = true);
         var failure = new InvalidOperationException();
         promise.RejectSilent(failure);
@@ -188,9 +197,7 @@ public class ContainerTests : IDisposable
     public void CatchAsFatal_without_a_handler_logs_the_failure()
     {
         using var log = new LogCapture();
-        using var project = Project("p");
-        ContainerHolder.OnProjectInstall(project);
-        Promise<int>.Rejected(new InvalidOperationException("lost")).CatchAsFatal();
+        Promise<int>.Rejected(new InvalidOperationException("lost")).CatchAsFatal(null);
         Assert.Contains(log.AtLevel(LogLevel.Error), e => e.Message.StartsWith("No fatal error handler to take a failure"));
     }
 }

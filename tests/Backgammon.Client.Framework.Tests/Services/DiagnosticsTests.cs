@@ -1,14 +1,14 @@
 using Autofac;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Tests.Support;
-using Framework.App.Services.Container;
-using Framework.App.Services.Diagnostics;
 using NLog;
 
 namespace Backgammon.Client.Framework.Tests.Services;
 
 public class DiagnosticsTests : IDisposable
 {
-    private readonly DiagnosticsService _service = DiagnosticsService.Instance;
+    private readonly DiagnosticsService _service = new();
 
     public DiagnosticsTests() => _service.ResetForTests();
 

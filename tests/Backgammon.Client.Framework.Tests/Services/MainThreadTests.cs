@@ -1,7 +1,7 @@
+using Backgammon.Client.Framework.Services.MainThread;
 using Backgammon.Client.Framework.Tests.Support;
 using Engine.Core.Loop;
 using Engine.Core.Timing;
-using Framework.App.Services.MainThread;
 using NLog;
 
 namespace Backgammon.Client.Framework.Tests.Services;
@@ -117,7 +117,6 @@ public class MainThreadTests
         service.Queue(() => _ran.Add("never"));
         host.RunFrames(2);
         Assert.Equal(new[] { "framed" }, _ran);
-        MainThread.ResetInstanceForTests();
     }
 
     [Fact]

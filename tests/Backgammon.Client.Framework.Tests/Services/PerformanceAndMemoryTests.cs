@@ -1,11 +1,11 @@
+using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.LowMemory;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Performance;
+using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Tests.Support;
 using Engine.Core.Services;
-using Framework.App.Services.Diagnostics;
-using Framework.App.Services.LowMemory;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Performance;
 using NLog;
-using Platform.Signals;
 
 namespace Backgammon.Client.Framework.Tests.Services;
 
@@ -101,7 +101,7 @@ public class PerformanceServiceTests
     }
 }
 
-public class LowMemoryTests : IDisposable
+public class LowMemoryTests
 {
     private sealed class Memory : IMemoryEnvironment, ILowMemoryWarningSource
     {
@@ -121,17 +121,15 @@ public class LowMemoryTests : IDisposable
     private readonly Memory _memory = new();
     private readonly ManualRealTime _time = new();
 
-    public LowMemoryTests() => DiagnosticsService.Instance.ResetForTests();
+    private readonly DiagnosticsService _diagnostics = new();
 
-    public void Dispose() => DiagnosticsService.Instance.ResetForTests();
-
-    private int Breadcrumbs => DiagnosticsService.Instance.Actions.Count(a => a.Title == "LowMemory");
+    private int Breadcrumbs => _diagnostics.Actions.Count(a => a.Title == "LowMemory");
 
     [Fact]
     public void Warnings_leave_a_breadcrumb_every_15_s_and_clean_up_every_5_s()
     {
         var decorator = new LowMemoryEventDecorator(_memory);
-        var handler = new LowMemoryHandler(decorator, _time, _memory);
+        var handler = new LowMemoryHandler(decorator, _time, _memory, _diagnostics);
         decorator.AppEnter();
         handler.AppEnter();
 
@@ -165,14 +163,14 @@ public class LowMemoryTests : IDisposable
         var decorator = new LowMemoryEventDecorator(_memory);
         decorator.AppEnter();
         var quit = new FSignal();
-        new LowMemoryWatcher(store, crash, decorator, quit, _memory).Initialize();
+        new LowMemoryWatcher(store, crash, decorator, quit, _memory, _diagnostics).Initialize();
         Assert.Equal(0, crash.Reports);
-        DiagnosticsService.Instance.LogMajor("Show", "Main");
+        _diagnostics.LogMajor("Show", "Main");
         _memory.Warn();
         Assert.Single(crash.Lines, l => l.StartsWith("[LOW MEMORY REPORT] Used memory: 300 mb, total memory: 4096 mb, Actions:[Show:Main]", StringComparison.Ordinal));
 
         var nextCrash = new RecordingCrashReports();
-        new LowMemoryWatcher(store, nextCrash, new LowMemoryEventDecorator(_memory), new FSignal(), _memory).Initialize();
+        new LowMemoryWatcher(store, nextCrash, new LowMemoryEventDecorator(_memory), new FSignal(), _memory, _diagnostics).Initialize();
         Assert.Equal("4096", nextCrash.Keys["LOW_MEM_total_memory"]);
         Assert.Equal("300", nextCrash.Keys["LOW_MEM_used_memory"]);
         Assert.Equal(new[] { "LOW_MEM Actions:[Show:Main]" }, nextCrash.Lines);
@@ -180,11 +178,11 @@ public class LowMemoryTests : IDisposable
 
         var thirdCrash = new RecordingCrashReports();
         var quit3 = new FSignal();
-        new LowMemoryWatcher(store, thirdCrash, new LowMemoryEventDecorator(_memory), quit3, _memory).Initialize();
+        new LowMemoryWatcher(store, thirdCrash, new LowMemoryEventDecorator(_memory), quit3, _memory, _diagnostics).Initialize();
         Assert.Equal(0, thirdCrash.Reports);
         quit3.Dispatch();
         var fourth = new RecordingCrashReports();
-        new LowMemoryWatcher(store, fourth, new LowMemoryEventDecorator(_memory), new FSignal(), _memory).Initialize();
+        new LowMemoryWatcher(store, fourth, new LowMemoryEventDecorator(_memory), new FSignal(), _memory, _diagnostics).Initialize();
         Assert.Equal(0, fourth.Reports);
     }
 }

@@ -1,6 +1,6 @@
+using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Tests.Support;
 using NLog;
-using Platform.Signals;
 
 namespace Backgammon.Client.Framework.Tests.Signals;
 

@@ -1,6 +1,6 @@
-using Framework.App.Services.Localization;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Texts;
+using Backgammon.Client.App.Services.Texts;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
 
 namespace Backgammon.Client.Framework.Tests.Support;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Backgammon.Client.Framework.Components.UI;
 using Backgammon.Client.Framework.Tests.Engine;
+using Backgammon.Client.Framework.Utilities;
 using Engine.Core.Scene3D;
-using Platform.Components.UI;
-using Platform.Utilities;
 using Color = global::Engine.Core.Mathematics.Color;
 
 namespace Backgammon.Client.Framework.Tests.Utilities;

@@ -1,6 +1,6 @@
+using Backgammon.Client.Framework.Utilities;
 using Newtonsoft.Json;
 using Platform.Shared.Common.Monads.Maybe;
-using Platform.Utilities;
 
 namespace Backgammon.Client.Framework.Tests.Utilities;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
+using Backgammon.Client.Framework.Views.Lists;
 using Engine.Core.Objects;
 using Engine.Core.UI;
-using Framework.App.Lists;
-using Framework.App.Views.Lists;
 
 namespace Backgammon.Client.Framework.Tests.Views;
 

@@ -1,8 +1,8 @@
 using Autofac;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Templates;
 using Engine.Core.UI;
-using Framework.Meta.Views.Notifications;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Templates;
 
 namespace Backgammon.Client.Framework.Tests.Views;
 

@@ -1,7 +1,7 @@
 using Autofac;
-using Framework.App.Services.Container;
-using Framework.App.Views;
-using Platform.Disposables;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
 
 namespace Backgammon.Client.Framework.Tests.Views;
 

@@ -1,10 +1,10 @@
-using Framework.App.Views;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Meta.Views.Notifications;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Templates;
-using Platform.Promises;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
 
 namespace Backgammon.Client.Framework.Tests.Views;
 

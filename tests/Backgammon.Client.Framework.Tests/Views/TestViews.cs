@@ -1,14 +1,14 @@
 using System.Numerics;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
 using Engine.Core.Objects;
 using Engine.Core.UI;
-using Framework.App.Services.Container;
-using Framework.App.Views;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Meta.Views.Notifications;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Templates;
-using Platform.Disposables;
 
 namespace Backgammon.Client.Framework.Tests.Views;
 

@@ -1,21 +1,21 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Tests.Support;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
 using Engine.Core;
 using Engine.Core.Objects;
 using Engine.Core.UI;
-using Framework.App.Services.Container;
-using Framework.App.Services.Errors;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Routines;
-using Framework.App.Views;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Meta.Views.Notifications;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Templates;
-using Platform.Components;
-using Platform.Signals;
-using Backgammon.Client.Framework.Tests.Support;
 
 namespace Backgammon.Client.Framework.Tests.Views;
 
@@ -79,21 +79,13 @@ public sealed class ViewsFixture : IDisposable
 {
     public ViewsFixture(Action<ContainerBuilder>? extra = null)
     {
-        MediationBinder.ResetInstance();
-        SceneServiceBase<UIPopupsService>.ResetInstanceForTests();
-        SceneServiceBase<UISystemPopupsService>.ResetInstanceForTests();
-        SceneServiceBase<UICheatsPopupsService>.ResetInstanceForTests();
-        SceneServiceBase<UIErrorPopupsService>.ResetInstanceForTests();
-        SceneServiceBase<UINotificationsService>.ResetInstanceForTests();
-        SceneServiceBase<UIScreensService>.ResetInstanceForTests();
-        SceneServiceBase<RoutinesService>.ResetInstanceForTests();
         TestLog.Clear();
 
         Host = EngineHost.CreateHeadless();
         EngineWorld.Current = World;
         Ui = ViewCanvasRoot.Create(World);
         Routines = World.CreateObject("Routines").AddComponent<RoutinesService>();
-        Binder = MediationBinder.Instance;
+        Binder = new MediationBinder { Reporter = ViewErrors };
         TestViews.BindAll(Binder);
         TestViews.Configure(Ui);
 
@@ -118,6 +110,7 @@ public sealed class ViewsFixture : IDisposable
             extra?.Invoke(builder);
         });
 
+        SceneScopes.AttachToWorld(World, Container);
         Host.RunFrame(); // starts the services (they inject themselves) and the clocks
     }
 
@@ -165,7 +158,6 @@ public sealed class ViewsFixture : IDisposable
         ContainerHolder.Release();
         Container.Dispose();
         EngineWorld.Current = null;
-        MediationBinder.ResetInstance();
         Host.Dispose();
     }
 }

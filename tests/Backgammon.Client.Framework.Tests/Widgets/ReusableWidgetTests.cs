@@ -1,9 +1,9 @@
 using Backgammon.Client.Framework.Tests.Engine;
+using Backgammon.Client.Framework.Views.Widgets;
+using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.Tweening;
 using Engine.Core.UI;
-using Framework.App.Widgets;
-using Engine.Core.Mathematics;
 
 namespace Backgammon.Client.Framework.Tests.Widgets;
 

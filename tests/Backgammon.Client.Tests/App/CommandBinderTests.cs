@@ -1,11 +1,11 @@
-using Framework.Meta.Services.Matchmaking;
-using Framework.Meta;
 using Autofac;
+using Backgammon.Client.App.Commands;
+using Backgammon.Client.App.Installers;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Meta;
+using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Commands;
-using Framework.App.Installers;
-using Framework.App.Services.Container;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.App;
 
@@ -180,7 +180,7 @@ public sealed class CommandBinderTests
         using var shell = new ShellFixture();
         var meta = shell.RunToMeta();
         meta.SetArgument(new MetaSceneArgument(true, null, null));
-        var scenes = shell.Resolve<Framework.App.Services.Scenes.IScenesService>();
+        var scenes = shell.Resolve<Backgammon.Client.App.Services.Scenes.IScenesService>();
         scenes.PendingArguments = "not a meta argument";
         new StartMetaStatesCommand(meta, scenes).Execute();
         Assert.Null(meta.Argument);

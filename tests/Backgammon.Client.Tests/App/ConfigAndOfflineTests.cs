@@ -1,16 +1,16 @@
+using Backgammon.Client.App;
+using Backgammon.Client.App.Neighbours;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.DeferredEvents;
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Utilities;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Shared.Contracts.Match.Config;
 using Engine.Core.Services;
-using Framework.App;
-using Framework.App.Neighbours;
-using Framework.App.Services.Configs;
-using Framework.App.Services.DeferredEvents;
-using Framework.App.Services.OfflineMatch;
-using Framework.App.Services.Storage;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Router;
-using Platform.Utilities;
 using Platform.Shared.Serialization.Serializer;
 
 namespace Backgammon.Client.Tests.App;

@@ -1,10 +1,10 @@
+using Backgammon.Client.App.Scenes.DebugStart;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Tests.Match;
 using Engine.Core.Mathematics;
 using Engine.Core.Services;
-using Framework.App.Scenes.DebugStart;
-using Framework.App.Services.Configs;
-using Framework.App.Services.Scenes;
-using Framework.App.Services.Storage;
-using Backgammon.Client.Tests.Match;
 
 namespace Backgammon.Client.Tests.App;
 

@@ -1,6 +1,6 @@
 using System.Reflection;
-using Framework.App.Scenes;
-using Framework.Meta.Mailbox;
+using Backgammon.Client.App.Scenes;
+using Backgammon.Client.Meta.Mailbox;
 
 namespace Backgammon.Client.Tests.App;
 
@@ -11,7 +11,7 @@ public sealed class DeveloperBuildContentsTests
 
     private static string[] DeveloperTypes() =>
         Client.GetTypes()
-            .Where(t => t.Namespace == "Framework.App.Scenes.DebugStart" || t.Name.Contains("Cheat", StringComparison.Ordinal) && t.Namespace == "Framework.Meta.Mailbox")
+            .Where(t => t.Namespace == "Backgammon.Client.App.Scenes.DebugStart" || t.Name.Contains("Cheat", StringComparison.Ordinal) && t.Namespace == "Backgammon.Client.Meta.Mailbox")
             .Select(t => t.Name)
             .ToArray();
 

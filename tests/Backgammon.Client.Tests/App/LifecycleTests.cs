@@ -1,13 +1,13 @@
-using Framework.Meta;
-using Framework.Game.Services.Match.Neighbours;
-using Platform.Shared.Contracts.Matchmaking;
-using Backgammon.Testing.Shell;
 using Autofac;
+using Backgammon.Client.App.Neighbours;
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Meta;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Neighbours;
-using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Scenes;
+using Backgammon.Testing.Shell;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Tests.App;
 
@@ -123,7 +123,7 @@ public sealed class LifecycleTests
     {
         var double_ = new Backgammon.Testing.Match.FoundMatchStarter();
         starter = double_;
-        return new ShellFixture(b => b.RegisterInstance(double_).As<Framework.Meta.Services.Matchmaking.IMatchStarterService>());
+        return new ShellFixture(b => b.RegisterInstance(double_).As<Backgammon.Client.Meta.Services.Matchmaking.IMatchStarterService>());
     }
 
     private static void EnterMatchScene(ShellFixture shell, Backgammon.Testing.Match.FoundMatchStarter starter)
@@ -311,7 +311,7 @@ public sealed class QuitAndPromptTests
         Assert.True(shell.Host.IsQuitRequested);
         Assert.Equal(1, quitted);
         Assert.True(ApplicationListenerCore.Quitting);
-        Assert.Null(Framework.App.Services.Container.ContainerHolder.ProjectContainer);
+        Assert.Null(Backgammon.Client.Framework.Services.Container.ContainerHolder.ProjectContainer);
         Assert.Equal(forced ? 0 : 1, journal.Calls.Count(c => c == "AppA.AppExit"));
     }
 
@@ -360,7 +360,7 @@ public sealed class QuitAndPromptTests
     {
         var popups = new Answering();
         var store = new Store();
-        var update = new ApplicationUpdate(new Framework.App.Services.Localization.LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage()), popups, store);
+        var update = new ApplicationUpdate(new Backgammon.Client.Framework.Services.Localization.LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()), popups, store);
         bool? answer = null;
         update.AskForUpdate().Then(v => answer = v);
         Assert.False(answer);

@@ -1,8 +1,8 @@
 using Autofac;
-using Backgammon.Testing.Shell;
+using Backgammon.Client.App.Services.Loading;
+using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Services.Loading;
-using Platform.Disposables;
+using Backgammon.Testing.Shell;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Tests.App;
@@ -45,7 +45,7 @@ public sealed class LoadingTrackerTests
     [Fact]
     public void Stages_report_the_preloader_once_and_reset_to_zero()
     {
-        using var shell = new ShellFixture(b => b.RegisterType<NoAuthentication>().As<Framework.App.Neighbours.IAuthenticationState>().AsSelf().SingleInstance());
+        using var shell = new ShellFixture(b => b.RegisterType<NoAuthentication>().As<Backgammon.Client.App.Neighbours.IAuthenticationState>().AsSelf().SingleInstance());
         shell.RunToMeta();
         var stages = shell.Resolve<ILoadingStagesTracker>();
         var tracker = shell.Resolve<ILoadingTracker>();

@@ -1,8 +1,8 @@
-using Framework.Meta;
-using Framework.Meta.Services.Matchmaking;
 using Autofac;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Meta;
+using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Services.Scenes;
 
 namespace Backgammon.Client.Tests.App;
 
@@ -63,7 +63,7 @@ public sealed class ScenesServiceTests
         // A developer build shows the chooser there and waits for a choice.
         shell.RunFrames(10);
         Assert.Equal(SceneNames.DebugStartScene, shell.ActiveScene);
-        Assert.NotNull(shell.Host.World.FindObjectOfType<Framework.App.Scenes.DebugPreStartSceneView>()!.Chooser);
+        Assert.NotNull(shell.Host.World.FindObjectOfType<Backgammon.Client.App.Scenes.DebugPreStartSceneView>()!.Chooser);
         Assert.Equal(0, shell.Log.Count("DebugPreStart scene can only be used with CHEATS define"));
 #else
         // The developer scene offers nothing in this build and goes on to the meta scene.
@@ -86,7 +86,7 @@ public sealed class ScenesServiceTests
         public void OnPostLoad(string? argument) { }
     }
 
-    private sealed class RecordingFatalErrors : Framework.App.Services.Errors.IFatalErrorHandler
+    private sealed class RecordingFatalErrors : Backgammon.Client.Framework.Services.Errors.IFatalErrorHandler
     {
         public List<(string Title, string Message, bool ReloadOnly)> Errors { get; } = new();
 
@@ -100,7 +100,7 @@ public sealed class ScenesServiceTests
     public void Unsupported_scene_services_are_refused_and_a_missing_one_is_a_fatal_error()
     {
         var fatal = new RecordingFatalErrors();
-        using var shell = new ShellFixture(b => b.RegisterInstance(fatal).As<Framework.App.Services.Errors.IFatalErrorHandler>());
+        using var shell = new ShellFixture(b => b.RegisterInstance(fatal).As<Backgammon.Client.Framework.Services.Errors.IFatalErrorHandler>());
         shell.RunToMeta();
         var scenes = shell.Resolve<IScenesService>();
         var error = Assert.Throws<InvalidOperationException>(() => scenes.LoadSync<UnknownScene, string>("x"));

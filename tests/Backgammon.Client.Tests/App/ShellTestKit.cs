@@ -1,16 +1,16 @@
-using Framework.Meta;
-using Backgammon.Testing.Shell;
 using Autofac;
+using Backgammon.Client.App;
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Meta;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Testing.Shell;
 using Engine.Core;
 using Engine.Core.Services;
 using Engine.Core.Timing;
-using Framework.App;
-using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.Configs;
-using Framework.App.Services.Container;
-using Framework.App.Services.Storage;
-using Platform.Components;
 
 namespace Backgammon.Client.Tests.App;
 
@@ -30,18 +30,18 @@ public sealed class ShellFixture : IDisposable
         IPreferenceStore? store = null,
         bool start = true,
         bool recordShellCalls = true,
-        Func<Backgammon.Match.Scene.MatchSceneOptions>? matchScene = null,
+        Func<Backgammon.Client.Match.Scene.MatchSceneOptions>? matchScene = null,
         int width = 1280,
         int height = 720)
     {
         ResetProcess();
         // Log files and anything else the client keeps go to a folder of the test run, not the user's.
-        Platform.Utilities.ApplicationPaths.PersistentDataPath = TestDataFolder;
+        Backgammon.Client.Framework.Utilities.ApplicationPaths.PersistentDataPath = TestDataFolder;
         // The client configures logging once per process; capture after that, or the first test loses its log.
-        Platform.Logging.LogInitializer.Init();
+        Backgammon.Client.Framework.Logging.LogInitializer.Init();
         Log = new LogCapture();
         Clock = new ManualClock(60);
-        Host = new EngineHost(new Engine.Core.Platform.HeadlessPlatformHost(width, height), Clock);
+        Host = new EngineHost(new Engine.Core.Host.HeadlessPlatformHost(width, height), Clock);
         Store = store ?? new InMemoryPreferenceStore();
         if (start)
         {
@@ -119,6 +119,6 @@ public sealed class ShellFixture : IDisposable
         ConnectionConfigsService.ResetForTests();
         SessionTracker.ResetProcessForTests();
         ApplicationListenerCore.Quitting = false;
-        Platform.Preferences.PreferenceStores.Current = new InMemoryPreferenceStore();
+        Backgammon.Client.Framework.Preferences.PreferenceStores.Current = new InMemoryPreferenceStore();
     }
 }

@@ -1,23 +1,23 @@
 using System.Reflection;
-using Framework.Meta;
-using Platform.Signals;
-using Framework.App.Services.LocalNotifications;
-using Framework.App.Services.Attribution;
-using Framework.App.Services.Push;
-using Backgammon.Testing.Shell;
 using Autofac;
+using Backgammon.Client.App.Commands;
+using Backgammon.Client.App.Installers;
+using Backgammon.Client.App.Neighbours;
+using Backgammon.Client.App.Scenes;
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Attribution;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.LocalNotifications;
+using Backgammon.Client.App.Services.Push;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.MainThread;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Meta;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Commands;
-using Framework.App.Installers;
-using Framework.App.Neighbours;
-using Framework.App.Scenes;
-using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.Configs;
-using Framework.App.Services.Container;
-using Framework.App.Services.MainThread;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Scenes;
-using Framework.App.Services.Storage;
+using Backgammon.Testing.Shell;
 
 namespace Backgammon.Client.Tests.App;
 
@@ -70,7 +70,7 @@ public sealed class StartUpTests
     }
 
     /// <summary>Every call a start-up command makes, in one journal.</summary>
-    private sealed class Recorder : Framework.App.Services.LowMemory.ILowMemoryWatcher, IQualityService, IEngineSettings, IAppsFlyerService,
+    private sealed class Recorder : Backgammon.Client.Framework.Services.LowMemory.ILowMemoryWatcher, IQualityService, IEngineSettings, IAppsFlyerService,
         IFirebaseService, IPushNotificationsRegistrar, IPushNotificationsHandler, ILocalNotificationsManager
     {
         public List<string> Calls { get; } = new();
@@ -80,7 +80,7 @@ public sealed class StartUpTests
         public bool RunInBackground { get => true; set => Calls.Add("run in background " + value); }
         public int SleepTimeout { get => 0; set => Calls.Add("sleep " + value); }
         int IEngineSettings.QualityLevel { get => 0; set { } }
-        void Framework.App.Services.LowMemory.ILowMemoryWatcher.Initialize() => Calls.Add("low memory");
+        void Backgammon.Client.Framework.Services.LowMemory.ILowMemoryWatcher.Initialize() => Calls.Add("low memory");
         void IQualityService.Initialize() => Calls.Add("quality");
         public void Start() => Calls.Add("attribution");
         public void Reset() { }
@@ -100,7 +100,7 @@ public sealed class StartUpTests
     public void The_start_signal_runs_the_ten_commands_once_each_in_order()
     {
         var recorder = new Recorder();
-        using var shell = new ShellFixture(b => b.RegisterInstance(recorder).As<Framework.App.Services.LowMemory.ILowMemoryWatcher>()
+        using var shell = new ShellFixture(b => b.RegisterInstance(recorder).As<Backgammon.Client.Framework.Services.LowMemory.ILowMemoryWatcher>()
             .As<IQualityService>().As<IEngineSettings>().As<IAppsFlyerService>().As<IFirebaseService>().As<IPushNotificationsRegistrar>()
             .As<IPushNotificationsHandler>().As<ILocalNotificationsManager>());
         shell.RunToMeta();
@@ -166,7 +166,7 @@ public sealed class StartUpTests
         Assert.StartsWith(build.Version, informational, StringComparison.Ordinal);
         Assert.EndsWith(" " + assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()!.Configuration, build.DisplayVersion, StringComparison.Ordinal);
         var restored = 0;
-        shell.Resolve<Framework.App.Views.IApplicationRestoredSource>().OnApplicationRestored.AddListener(() => restored++);
+        shell.Resolve<Backgammon.Client.Framework.Views.IApplicationRestoredSource>().OnApplicationRestored.AddListener(() => restored++);
         ((ApplicationListener)shell.Resolve<IApplicationListener>()).OnApplicationRestored.Dispatch(3f);
         Assert.Equal(1, restored);
         // The four roots outlive scene loads.

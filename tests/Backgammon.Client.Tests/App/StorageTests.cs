@@ -1,9 +1,9 @@
-using Backgammon.Testing.Shell;
 using Autofac;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Testing.Shell;
 using Engine.Core.Services;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Storage;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Tests.App;

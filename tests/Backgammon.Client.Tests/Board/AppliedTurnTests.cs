@@ -1,9 +1,9 @@
-using Backgammon.Match.View;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Services.Mediation.Handlers;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.State;
-using Framework.Game.Services.Match.Handlers;
-using Platform.Promises;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Tests.Board;
@@ -36,7 +36,7 @@ public class AppliedTurnTests
         using var h = new HandlerRig(Me);
         h.LayOut(Start);
         var after = new[] { W(12), W(12), W(12), W(12), W(7), B(0), B(3), B(18) };
-        var handler = new ApplyTurnMessageHandler();
+        var handler = h.Inject(new ApplyTurnMessageHandler());
         h.Run(handler, Turn(Opponent, after, false, 0, (0, 3), (16, 18)));
         h.Rig.AssertViewShows(after);
         Assert.DoesNotContain("VibrateMoveChip", h.Rig.Services.Calls);
@@ -52,7 +52,7 @@ public class AppliedTurnTests
         h.OpenMoveInput(2, 2);
         h.RunUntil(h.Touch.Play(FourMoves), 20);
         h.Rig.Services.Calls.Clear();
-        var handler = new ApplyTurnMessageHandler();
+        var handler = h.Inject(new ApplyTurnMessageHandler());
         h.Run(handler, Turn(Me, AfterFour, false, 0, FourMoves));
         Assert.Equal(ApplyTurnMessageHandler.LocalMoveState.Valid, handler.LastLocalState);
         Assert.DoesNotContain("VibrateMoveChip", h.Rig.Services.Calls);
@@ -68,7 +68,7 @@ public class AppliedTurnTests
         h.OpenMoveInput(2, 2);
         h.RunUntil(h.Touch.Play(FourMoves[0], FourMoves[1]), 20);
         h.Rig.Services.Calls.Clear();
-        var handler = new ApplyTurnMessageHandler();
+        var handler = h.Inject(new ApplyTurnMessageHandler());
         h.Run(handler, Turn(Me, AfterFour, true, 2, FourMoves));
         Assert.Equal(ApplyTurnMessageHandler.LocalMoveState.ValidPartially, handler.LastLocalState);
         Assert.Equal(2, h.Rig.Services.Calls.Count(c => c == "VibrateMoveChip"));
@@ -84,7 +84,7 @@ public class AppliedTurnTests
         h.OpenMoveInput(2, 2);
         h.RunUntil(h.Touch.Play((7, 5)), 20);
         h.Rig.Services.Calls.Clear();
-        var handler = new ApplyTurnMessageHandler();
+        var handler = h.Inject(new ApplyTurnMessageHandler());
         h.Run(handler, Turn(Me, AfterFour, false, 0, FourMoves));
         Assert.Equal(ApplyTurnMessageHandler.LocalMoveState.Invalid, handler.LastLocalState);
         Assert.Equal(1, h.Touch.Resets);
@@ -98,10 +98,10 @@ public class AppliedTurnTests
     {
         using var h = new HandlerRig(Me);
         h.LayOut(Start);
-        var handler = new ApplyTurnMessageHandler();
+        var handler = h.Inject(new ApplyTurnMessageHandler());
         h.Run(handler, Turn(Me, AfterFour, false, 0, FourMoves));
         Assert.Equal(ApplyTurnMessageHandler.LocalMoveState.Invalid, handler.LastLocalState);
-        Assert.Contains(Framework.App.Services.Diagnostics.DiagnosticsService.Instance.Actions,
+        Assert.Contains(h.Diagnostics.Actions,
             a => a.Title == "Local turn state: Invalid\nSelected: Log: ");
         Assert.Equal(4, h.Rig.Services.Calls.Count(c => c == "VibrateMoveChip"));
         h.Rig.AssertViewShows(AfterFour);
@@ -159,7 +159,7 @@ public class AppliedTurnTests
         service.Match.BoardEntity = Backgammon.Shared.Match.Entities.BoardEntity.FromDto(Start);
         service.Config = new Backgammon.Shared.Match.Configuration.MatchConfigFactory().CreateConfig(BackgammonGameRestrictions.Short(30, 2), null);
         service.BoardSetupPerformed = true;
-        var done = new ApplyTurnMessageHandler().Handle(Turn(Me, Start, true, left), service, null!);
+        var done = pipeline.Inject(new ApplyTurnMessageHandler()).Handle(Turn(Me, Start, true, left), service, null!);
         Assert.Equal(PromiseState.Resolved, done.CurState);
         Assert.Equal(expected == null ? Array.Empty<string>() : new[] { expected }, pipeline.Notifications.Shown);
     }

@@ -1,13 +1,13 @@
-using Backgammon.Testing.Match;
 using System.Numerics;
-using Backgammon.Match.View;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Configuration;
+using Backgammon.Testing.Match;
 using Engine.Core;
 using Engine.Core.Mathematics;
 using Engine.Core.Rendering;
-using Platform.Promises;
 
 namespace Backgammon.Client.Tests.Board;
 
@@ -25,7 +25,7 @@ public sealed class RecordingBoardServices : IBoardHaptics, IBoardSounds, IChips
     public void PlaySound(string key) => Calls.Add("sound " + key);
 }
 
-public sealed class RecordingSilentErrors : Framework.Game.Services.Match.Neighbours.ISilentErrorHandler
+public sealed class RecordingSilentErrors : Backgammon.Client.Match.Services.Mediation.Neighbours.ISilentErrorHandler
 {
     public List<MatchSilentError> Errors { get; } = new();
 

@@ -1,10 +1,10 @@
-using Backgammon.Testing.Match;
 using System.Numerics;
-using Backgammon.Match.View;
-using Backgammon.Match.View.Config;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.View;
+using Backgammon.Client.Match.View.Config;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
-using Platform.Promises;
+using Backgammon.Testing.Match;
 
 namespace Backgammon.Client.Tests.Board;
 

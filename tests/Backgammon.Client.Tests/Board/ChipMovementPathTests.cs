@@ -1,6 +1,6 @@
 using System.Numerics;
-using Backgammon.Match.View;
-using Backgammon.Match.View.Config;
+using Backgammon.Client.Match.View;
+using Backgammon.Client.Match.View.Config;
 
 namespace Backgammon.Client.Tests.Board;
 

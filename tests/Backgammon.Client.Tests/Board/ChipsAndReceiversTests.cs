@@ -1,4 +1,4 @@
-using Backgammon.Match.View;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.State;
 
 namespace Backgammon.Client.Tests.Board;

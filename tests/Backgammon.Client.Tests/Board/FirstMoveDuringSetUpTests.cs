@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
@@ -9,8 +11,6 @@ using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Rules;
 using Backgammon.Shared.Match.Time;
 using Backgammon.Testing.Match;
-using Framework.Game.Services.Match;
-using Platform.Promises;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Users;

@@ -1,21 +1,19 @@
-using Backgammon.Testing.Match;
 using Autofac;
-using Backgammon.Match.Services.Mediation;
-using Backgammon.Match.Settings;
-using Backgammon.Match.View;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Configuration;
 using Backgammon.Shared.Match.Entities;
-using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.Rules;
 using Backgammon.Shared.Match.Transport;
-using Framework.App.Services.Container;
-using Framework.App.Services.Errors;
-using Framework.Game.Services.Match;
-using Framework.Game.Services.Match.Neighbours;
-using Framework.Game.View.Match;
-using Platform.Promises;
+using Backgammon.Testing.Match;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Tests.Board;
@@ -88,11 +86,15 @@ public sealed class HandlerRig : IDisposable
         builder.RegisterInstance(Rig.Scene.DeskSelection).As<IMatchDeskSelectionService>();
         builder.RegisterInstance(Rig.Services).As<IBoardSounds>();
         builder.RegisterInstance(new MatchConfigsService()).As<IMatchConfigsService>();
+        builder.RegisterInstance(Diagnostics);
         _container = builder.Build();
         ContainerHolder.CurrentContainer = _container;
     }
 
     public BoardRig Rig { get; }
+
+    /// <summary>The trail of breadcrumbs the handlers write to.</summary>
+    public Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService Diagnostics { get; } = new();
 
     public TestMediationContext Context { get; }
 
@@ -114,9 +116,13 @@ public sealed class HandlerRig : IDisposable
         }
     }
 
+    /// <summary>Fills a handler from the rig's container, as the match pipeline fills the handlers it creates.</summary>
+    public T Inject<T>(T handler) where T : class => _container.InjectInto(handler);
+
     /// <summary>Runs a handler on a message until its promise settles.</summary>
     public IPromise Run(IMessageHandler handler, Platform.Shared.Common.Contracts.Messages.IMessage message, double maxSeconds = 30)
     {
+        _container.InjectInto(handler);
         var done = handler.Handle(message, Context, null!);
         RunUntil(done, maxSeconds);
         return done;

@@ -1,11 +1,11 @@
-using Backgammon.Testing.Match;
-using Platform.Utilities;
 using System.Numerics;
-using Backgammon.Match.Settings;
-using Backgammon.Match.View;
+using Backgammon.Client.Framework.Services.Performance;
+using Backgammon.Client.Framework.Utilities;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Match.View;
+using Backgammon.Testing.Match;
 using Engine.Core.Services;
-using Framework.App.Services.Performance;
-using Framework.Game.Services.Match;
 
 namespace Backgammon.Client.Tests.Board;
 

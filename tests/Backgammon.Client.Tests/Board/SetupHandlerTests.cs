@@ -1,4 +1,6 @@
-using Backgammon.Match.View;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Services.Mediation.Handlers;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
@@ -6,8 +8,6 @@ using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Contracts.Profile;
 using Backgammon.Shared.Match.Configuration;
 using Backgammon.Shared.Match.Time;
-using Framework.Game.Services.Match.Handlers;
-using Platform.Promises;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Users;
@@ -38,7 +38,7 @@ public class SetupHandlerTests
     {
         using var h = new HandlerRig(BoardRig.WhiteId);
         var start = h.Rig.Now;
-        var done = new BoardSetupMessageHandler().Handle(SetupMessage(h.Context.Config.Board), h.Context, null!);
+        var done = h.Inject(new BoardSetupMessageHandler()).Handle(SetupMessage(h.Context.Config.Board), h.Context, null!);
         Assert.Equal(30, h.Context.Match.BoardEntity.Chips.Count);
         while (h.Rig.Board.CurrentSetup == null)
         {
@@ -69,7 +69,7 @@ public class SetupHandlerTests
         var theirs = new Promise();
         h.Context.Match.SingleRollPlayer = mine;
         h.Context.Match.SingleRollOpponent = theirs;
-        new BoardSetupMessageHandler().Handle(SetupMessage(h.Context.Config.Board), h.Context, null!);
+        h.Inject(new BoardSetupMessageHandler()).Handle(SetupMessage(h.Context.Config.Board), h.Context, null!);
         for (var i = 0; i < 120; i++)
         {
             h.Frame();
@@ -99,7 +99,7 @@ public class SetupHandlerTests
     public void Only_the_long_game_seen_by_black_is_set_up_with_white_on_top(GameType type, int myId, bool whiteOnTop)
     {
         using var h = new HandlerRig(myId, type);
-        new BoardSetupMessageHandler().Handle(SetupMessage(h.Context.Config.Board), h.Context, null!);
+        h.Inject(new BoardSetupMessageHandler()).Handle(SetupMessage(h.Context.Config.Board), h.Context, null!);
         while (h.Rig.Board.CurrentSetup == null)
         {
             h.Frame();
@@ -112,7 +112,7 @@ public class SetupHandlerTests
     public void In_hypergammon_the_report_is_followed_by_no_wait()
     {
         using var h = new HandlerRig(BoardRig.WhiteId, GameType.Hypergammon, BackgammonGameRestrictions.ShortHyper(30, 2));
-        var done = new BoardSetupMessageHandler().Handle(SetupMessage(h.Context.Config.Board), h.Context, null!);
+        var done = h.Inject(new BoardSetupMessageHandler()).Handle(SetupMessage(h.Context.Config.Board), h.Context, null!);
         while (h.Context.Sent.Count == 0)
         {
             h.Frame();
@@ -146,7 +146,7 @@ public class SetupHandlerTests
         using var h = new HandlerRig(BoardRig.WhiteId);
         h.Run(new BoardSetupMessageHandler(), SetupMessage(h.Context.Config.Board));
         var sent = h.Context.Sent.Count;
-        var second = new BoardSetupMessageHandler().Handle(SetupMessage(h.Context.Config.Board), h.Context, null!);
+        var second = h.Inject(new BoardSetupMessageHandler()).Handle(SetupMessage(h.Context.Config.Board), h.Context, null!);
         Assert.Equal(PromiseState.Resolved, second.CurState);
         Assert.Equal(30, h.Context.Match.BoardEntity.Chips.Count);
         Assert.Equal(sent, h.Context.Sent.Count);
@@ -206,7 +206,7 @@ public class SetupHandlerTests
         service.Match.MyId = 0;
         service.Config = new MatchConfigFactory().CreateConfig(BackgammonGameRestrictions.Short(30, 2), null);
         service.Match.GameRestrictions = service.Config.GameRestrictions;
-        var done = new BoardSetupMessageHandler().Handle(SetupMessage(service.Config.Board, whiteId), service, null!);
+        var done = pipeline.Inject(new BoardSetupMessageHandler()).Handle(SetupMessage(service.Config.Board, whiteId), service, null!);
         Assert.Equal(PromiseState.Resolved, done.CurState);
         Assert.Equal(new[] { notification }, pipeline.Notifications.Shown);
         Assert.IsType<BoardSetupPerformedClientMessage>(Assert.Single(pipeline.Transport.Pushed));

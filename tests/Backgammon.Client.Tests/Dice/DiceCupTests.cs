@@ -1,10 +1,10 @@
 using System.Numerics;
-using Backgammon.Match.Dice;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Dice;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
 using Engine.Core.Mathematics;
 using Engine.Core.Scene3D;
-using Platform.Promises;
 
 namespace Backgammon.Client.Tests.Dice;
 

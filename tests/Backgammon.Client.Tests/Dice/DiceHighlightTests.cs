@@ -1,10 +1,10 @@
 using System.Numerics;
-using Backgammon.Match.Dice;
-using Backgammon.Match.Settings;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Dice;
+using Backgammon.Client.Match.Settings;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
-using Platform.Promises;
-using HighlightType = Backgammon.Match.Dice.DiceHighlightSceneView.HighlightType;
+using HighlightType = Backgammon.Client.Match.Dice.DiceHighlightSceneView.HighlightType;
 
 namespace Backgammon.Client.Tests.Dice;
 

@@ -1,5 +1,5 @@
-using Backgammon.Match.Dice;
-using Backgammon.Match.View;
+using Backgammon.Client.Match.Dice;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Configuration;

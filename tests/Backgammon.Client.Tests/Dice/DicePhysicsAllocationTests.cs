@@ -1,5 +1,5 @@
 using System.Numerics;
-using Backgammon.Match.Dice;
+using Backgammon.Client.Match.Dice;
 using Engine.Core;
 
 namespace Backgammon.Client.Tests.Dice;

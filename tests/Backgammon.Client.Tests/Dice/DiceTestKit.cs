@@ -1,9 +1,9 @@
 using System.Numerics;
-using Backgammon.Match.Dice;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Dice;
 using Backgammon.Shared.Contracts.Match.Config;
 using Engine.Core;
 using Engine.Core.Physics;
-using Platform.Promises;
 
 namespace Backgammon.Client.Tests.Dice;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Backgammon.Match.Dice;
+using Backgammon.Client.Match.Dice;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;

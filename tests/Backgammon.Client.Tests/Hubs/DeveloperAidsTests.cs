@@ -1,14 +1,14 @@
-using Framework.App.Services.Server;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Services.Hubs;
-using Backgammon.Match.Services.Server;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Engines;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Time;
 using Engine.Core.Input;
-using Framework.Game.Services.Match.Neighbours;
 
 namespace Backgammon.Client.Tests.Hubs;
 
@@ -156,7 +156,7 @@ public class LocalMatchUnderNetworkEmulatorTests
         var settings = new LocalNetworkEmulatorSettings(problems, () => 0.7f, () => true);
         var emulators = new List<DebugLocalNetworkStateEmulator>();
         var hub = new LocalMatchHub(h.Saves, h.Routines, h.Starter, h.CrashReports, new FakeProfile(), h.Silent, h.Fatal,
-            new Lazy<Framework.Game.Services.Match.IMediationContext>(() => h.Service), h.DevSettings,
+            new Lazy<Backgammon.Client.Match.Services.Mediation.IMediationContext>(() => h.Service), h.DevSettings,
             new LocalMatchEnvironment
             {
                 Clock = h.Utc,

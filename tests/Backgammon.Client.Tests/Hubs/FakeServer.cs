@@ -1,5 +1,6 @@
-using Framework.App.Services.Server;
-using Platform.Promises;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Signals;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Monads.Maybe;
@@ -9,7 +10,6 @@ using Platform.Shared.Contracts.Envelopes;
 using Platform.Shared.Contracts.Envelopes.Anonymous;
 using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Subscription;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Hubs;
 

@@ -1,21 +1,21 @@
-using Framework.App.Services.Server;
 using Autofac;
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Indicators;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Services.Hubs;
-using Backgammon.Match.Services.Server;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Engine.Core.Input;
-using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.Errors;
-using Framework.App.Services.Indicators;
-using Framework.App.Services.Localization;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.OfflineMatch;
-using Framework.App.Services.Storage;
-using Framework.App.Views.Services;
-using Framework.Game.Services.Match;
-using Framework.Game.Services.Match.Neighbours;
 
 namespace Backgammon.Client.Tests.Hubs;
 
@@ -90,11 +90,11 @@ public class HubBindingsTests
     public void The_container_builds_the_remote_hub_with_its_connection_watcher()
     {
         using var h = new HubHarness();
-        var server = new FakeServer { ConnectStatus = Framework.App.Services.Server.ServerConnectStatus.Disconnected };
+        var server = new FakeServer { ConnectStatus = Backgammon.Client.App.Services.Server.ServerConnectStatus.Disconnected };
         var world = new WatcherWorld();
         using var container = Build(h, local: false, b =>
         {
-            b.RegisterInstance(server).As<Framework.App.Services.Server.IServer>();
+            b.RegisterInstance(server).As<Backgammon.Client.App.Services.Server.IServer>();
             b.RegisterInstance(new FakeMailbox()).As<IHubMailbox>();
             b.RegisterInstance(world).As<IUINotificationsService>().As<ILocalizationService>().As<IApplicationManager>().As<IViewIndicatorsService>();
         });

@@ -1,5 +1,5 @@
+using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Services.Server;
 using Backgammon.Shared.Match.Diagnostics;
 using NLog;
 using NLog.Config;

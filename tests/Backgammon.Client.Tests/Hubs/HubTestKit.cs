@@ -1,28 +1,28 @@
-using Backgammon.Testing.Match;
 using Autofac;
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Services.Hubs;
-using Backgammon.Match.Services.Server;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Rules;
 using Backgammon.Shared.Match.Time;
+using Backgammon.Testing.Match;
 using Engine.Core.Services;
 using Engine.Core.Timing;
-using Framework.App.Services.Container;
-using Framework.App.Services.Errors;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.OfflineMatch;
-using Framework.App.Services.Storage;
-using Framework.Game.Services.Match;
-using Framework.Game.Services.Match.Neighbours;
-using Platform.Promises;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Matchmaking;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Hubs;
 
@@ -249,7 +249,7 @@ public sealed class HubHarness : IDisposable
     public MatchMediationService CreateService(IMatchHub hub)
     {
         _service = new MatchMediationService(Board, Routines, hub, Sources, Fatal, Sources, Sources, Notifications, Sources,
-            Sources, Sources, Sources, Sources, Sources, Handlers);
+            Sources, Sources, Sources, Sources, Sources, _container, Handlers);
         _service.MatchFinished.AddListener(r => Results.Add(r.Message));
         return _service;
     }

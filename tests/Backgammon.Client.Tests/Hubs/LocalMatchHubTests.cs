@@ -1,6 +1,7 @@
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Services.Hubs;
-using Backgammon.Match.Services.Server;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
@@ -9,7 +10,6 @@ using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
 using Engine.Core.Services;
-using Framework.App.Services.OfflineMatch;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Match;
 
@@ -378,7 +378,7 @@ public class LocalMatchErrorTests
         h.Starter.RequestedMatchmakingIdentifier = new LocalGame();
         h.Starter.RequestedGameRestrictions = BackgammonGameRestrictions.Short(30, 2);
         var hub = new LocalMatchHub(h.Saves, h.Routines, h.Starter, h.CrashReports, new FakeProfile(), h.Silent, h.Fatal,
-            new Lazy<Framework.Game.Services.Match.IMediationContext>(() => h.Service), h.DevSettings,
+            new Lazy<Backgammon.Client.Match.Services.Mediation.IMediationContext>(() => h.Service), h.DevSettings,
             new LocalMatchEnvironment { Clock = h.Utc, BotClients = new FailingBots(), DiceTicks = 1, PreTurnsSeed = 1, EngineSeed = 1 });
         h.CreateService(hub);
         h.StartLocal(hub, PlayerType.BotEasySingleTurn, new LocalGame());

@@ -1,7 +1,12 @@
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Server;
-using Backgammon.Match.Services.Hubs;
-using Backgammon.Match.Services.Server;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
@@ -11,12 +16,8 @@ using Backgammon.Shared.Match.Configuration;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
 using Backgammon.Testing.Gate;
-using Framework.App.Services.Diagnostics;
-using Framework.App.Services.Errors;
-using Framework.App.Services.Server;
 using Platform.ClientKit.Connection;
 using Platform.ClientKit.Connection.Udp;
-using Platform.Promises;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Monads.Maybe;
@@ -32,8 +33,7 @@ using Platform.Shared.Messenger.Protocol;
 using Platform.Shared.Messenger.Subscription;
 using Platform.Shared.Serialization.Compressor;
 using Platform.Shared.Serialization.Encoder;
-using Platform.Signals;
-using IServer = Framework.App.Services.Server.IServer;
+using IServer = Backgammon.Client.App.Services.Server.IServer;
 
 namespace Backgammon.Client.Tests.Hubs;
 
@@ -201,7 +201,7 @@ public class RemoteLoopbackMatchTests
 
             using var h = new HubHarness();
             var mailbox = new FakeMailbox();
-            var hub = new RemoteMatchHub(server, mailbox, h.Starter, new Lazy<Framework.Game.Services.Match.IMediationContext>(() => h.Service),
+            var hub = new RemoteMatchHub(server, mailbox, h.Starter, new Lazy<Backgammon.Client.Match.Services.Mediation.IMediationContext>(() => h.Service),
                 new RecordingWatcher(), h.CrashReports);
             h.CreateService(hub);
 
@@ -226,7 +226,7 @@ public class RemoteLoopbackMatchTests
             h.Service.SetupUIMediator(h.UI);
             h.Service.PlayMatch(false, null);
             gate.Push(new MatchMessage(matchId, new PlayerInfoDto(PlayerType.BotEasySingleTurn, true, "SeparatePresetShuffleBag",
-                Framework.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo, null!)));
+                Backgammon.Client.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo, null!)));
 
             world.MainThread.DrainUntil(() => server.FiredCount > 0, 15_000);
             var frames = 0;

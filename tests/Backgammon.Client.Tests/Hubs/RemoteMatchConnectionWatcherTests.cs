@@ -1,16 +1,16 @@
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Services.Indicators;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Services.Server;
-using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.Indicators;
-using Framework.App.Services.Localization;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Server;
-using Framework.App.Views;
-using Framework.App.Views.Services;
-using Framework.Game.Services.Match.Neighbours;
-using Framework.Meta.Views.Notifications;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Templates;
 
 namespace Backgammon.Client.Tests.Hubs;
 

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Match.View;
 using Backgammon.Client.Tests.MatchScene;
-using Backgammon.Match.Settings;
-using Backgammon.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
 using Engine.Core;
 using Engine.Core.Input;
 using Engine.Core.Mathematics;
 using Engine.Core.UI;
-using Platform.Promises;
 
 namespace Backgammon.Client.Tests.Input;
 
@@ -181,7 +181,7 @@ public class DoublingCubeViewTests
     public void A_press_on_the_players_cube_offers_a_double_from_the_cubes_place_on_the_screens_canvas()
     {
         var screens = new CanvasScreens();
-        using var rig = new PlayingRig(overrides: b => b.RegisterInstance(screens).As<Framework.App.Views.Screens.IUIScreensService>());
+        using var rig = new PlayingRig(overrides: b => b.RegisterInstance(screens).As<Backgammon.Client.Framework.Views.Screens.IUIScreensService>());
         var board = rig.Scene.Contents!.Board;
         var cube = board.Board.DaveBottomSceneView;
         var tap = cube.Dice!.GetComponent<DaveDiceSceneView>()!;
@@ -202,7 +202,7 @@ public class DoublingCubeViewTests
         Assert.Equal(new Vector2(viewport.X * size.X, viewport.Y * size.Y), tap.CanvasPoint);
         var popup = rig.Popups.Doubling;
         Assert.NotNull(popup);
-        Assert.Equal(Framework.Game.Services.Match.Neighbours.DoublingPopupType.MakeDoublingOffer, popup!.Arguments!.Type);
+        Assert.Equal(Backgammon.Client.Match.Services.Mediation.Neighbours.DoublingPopupType.MakeDoublingOffer, popup!.Arguments!.Type);
         Assert.Equal(tap.CanvasPoint, popup.Arguments.ShowPosition);
 
         // The place is kept: a camera moved afterwards does not move it.
@@ -216,9 +216,9 @@ public class DoublingCubeViewTests
     }
 
     /// <summary>The screens' service as the cube reads it: the match scene's own canvas.</summary>
-    private sealed class CanvasScreens : Framework.App.Views.Screens.IUIScreensService
+    private sealed class CanvasScreens : Backgammon.Client.Framework.Views.Screens.IUIScreensService
     {
-        public Canvas? Canvas => Backgammon.Match.Scene.MatchScene.Current?.Canvas.GetComponent<Canvas>();
+        public Canvas? Canvas => Backgammon.Testing.Match.LoadedMatchScene.Current?.Canvas.GetComponent<Canvas>();
 
         public void Show(Type type)
         {
@@ -228,7 +228,7 @@ public class DoublingCubeViewTests
         {
         }
 
-        public T? GetCurrentView<T>() where T : Framework.App.Views.UIView => null;
+        public T? GetCurrentView<T>() where T : Backgammon.Client.Framework.Views.UIView => null;
 
         public void AppEnter()
         {

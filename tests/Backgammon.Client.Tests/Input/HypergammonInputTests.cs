@@ -1,4 +1,4 @@
-using Backgammon.Match.Input;
+using Backgammon.Client.Match.Input;
 using Backgammon.Shared.Contracts.Match.Config;
 using static Backgammon.Client.Tests.Input.InputRig;
 

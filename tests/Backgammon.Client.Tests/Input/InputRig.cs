@@ -1,14 +1,13 @@
 using System.Numerics;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Input;
+using Backgammon.Client.Match.View;
 using Backgammon.Client.Tests.Board;
-using Backgammon.Match.Input;
-using Backgammon.Match.View;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Rules;
 using Engine.Core.Input;
-using Framework.Game.View.Match;
-using Platform.Promises;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Tests.Input;

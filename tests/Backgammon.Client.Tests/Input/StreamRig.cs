@@ -1,13 +1,16 @@
-using Backgammon.Testing.Match;
-using Framework.App.Services.Localization;
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Match.Dice;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.Services.Mediation.Handlers;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Match.View;
 using Backgammon.Client.Tests.Board;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Dice;
-using Backgammon.Match.Services.Mediation;
-using Backgammon.Match.Settings;
-using Backgammon.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.State;
@@ -15,12 +18,7 @@ using Backgammon.Shared.Match.Configuration;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Time;
 using Backgammon.Shared.Match.Transport;
-using Framework.App.Services.Container;
-using Framework.Game.Services.Match;
-using Framework.Game.Services.Match.Handlers;
-using Framework.Game.Services.Match.Neighbours;
-using Framework.Game.View.Match;
-using Platform.Promises;
+using Backgammon.Testing.Match;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Tests.Input;
@@ -111,15 +109,15 @@ public sealed class RecordingDice : IRollSceneView
 }
 
 /// <summary>The ordinary popups as a recording stand-in: the universal popups asked for, whose buttons the test presses.</summary>
-public sealed class RecordingConfirmations : Framework.App.Views.Services.IUIPopupsService, IMatchAnalyticsEvents
+public sealed class RecordingConfirmations : Backgammon.Client.Framework.Views.Services.IUIPopupsService, IMatchAnalyticsEvents
 {
     public List<string> Calls { get; } = new();
 
-    public Framework.Meta.Views.Popups.UniversalPopupArguments? Last { get; private set; }
+    public Backgammon.Client.Framework.Views.Popups.UniversalPopupArguments? Last { get; private set; }
 
-    public Framework.App.Views.UIView? Show(Type type, Framework.Meta.Views.Popups.BasePopupArguments popupArgs)
+    public Backgammon.Client.Framework.Views.UIView? Show(Type type, Backgammon.Client.Framework.Views.Popups.BasePopupArguments popupArgs)
     {
-        Last = popupArgs as Framework.Meta.Views.Popups.UniversalPopupArguments;
+        Last = popupArgs as Backgammon.Client.Framework.Views.Popups.UniversalPopupArguments;
         Calls.Add("Show " + type.Name + " " + Last?.TitleText);
         return null;
     }
@@ -160,8 +158,8 @@ public sealed class StreamRig : IDisposable
         builder.RegisterInstance(handlers.Rig.Services).As<IBoardSounds>();
         builder.RegisterInstance(new MatchConfigsService()).As<IMatchConfigsService>();
         builder.RegisterInstance(Sources).As<IMatchPopups>().As<ILocalizationService>();
-        builder.RegisterInstance(Confirmations).As<Framework.App.Views.Services.IUIPopupsService>().As<IMatchAnalyticsEvents>();
-        builder.RegisterInstance(new Framework.Meta.Views.Popups.UniversalPopupShortcuts(Confirmations));
+        builder.RegisterInstance(Confirmations).As<Backgammon.Client.Framework.Views.Services.IUIPopupsService>().As<IMatchAnalyticsEvents>();
+        builder.RegisterInstance(new Backgammon.Client.Framework.Views.Popups.UniversalPopupShortcuts(Confirmations));
         builder.RegisterInstance(Watcher).As<IPlayerTurnTimeoutWatcher>();
         _container = builder.Build();
         ContainerHolder.CurrentContainer = _container;
@@ -220,7 +218,7 @@ public sealed class StreamRig : IDisposable
     {
         if (!_sequences.TryGetValue(id, out var sequence))
         {
-            sequence = new MessagesSequenceHandler(id, null!, new MessagesHandler());
+            sequence = new MessagesSequenceHandler(id, null!, new MessagesHandler(new BackgammonMessagesHandlerFactory(), _container), Input.Handlers.Rig.Silent);
             _sequences[id] = sequence;
         }
 
@@ -247,6 +245,7 @@ public sealed class StreamRig : IDisposable
         }
 
         var handler = _factory.Create(message) ?? throw new InvalidOperationException("no handler for " + message.GetType().Name);
+        _container.InjectInto(handler);
         var done = handler.Handle(message, Context, Sequence(sequence));
         _current[sequence] = (handler, done);
         Input.Frames(1);

@@ -1,10 +1,10 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Services.Mediation.Handlers;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.State;
-using Framework.Game.Services.Match.Handlers;
-using Platform.Promises;
-using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Dtos.Currency;
 using static Backgammon.Client.Tests.Input.InputRig;
 
 namespace Backgammon.Client.Tests.Input;
@@ -49,7 +49,7 @@ public class TurnAndDoublingStreamTests
 
         s.Input.Tap(10);
         s.Input.Tap(9);
-        s.Input.Until<Backgammon.Match.Input.PickSourceColumnState>();
+        s.Input.Until<Backgammon.Client.Match.Input.PickSourceColumnState>();
         s.Input.Tap(8);
         s.Input.Tap(5);
         s.Input.Confirm();
@@ -71,10 +71,10 @@ public class TurnAndDoublingStreamTests
         StartOwnTurn(s, turn);
         s.Input.Tap(10);
         s.Input.Tap(9);
-        s.Input.Until<Backgammon.Match.Input.PickSourceColumnState>();
+        s.Input.Until<Backgammon.Client.Match.Input.PickSourceColumnState>();
         s.Input.Tap(8);
         s.Input.Tap(5);
-        s.Input.Until<Backgammon.Match.Input.ConfirmTurnState>();
+        s.Input.Until<Backgammon.Client.Match.Input.ConfirmTurnState>();
 
         s.Time.MatchTime = 125;
         var done = s.Deliver(new RequestTurnTimeoutServerMessage(StreamRig.Id, s.NextId(), Flow, turn));

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Backgammon.Match.Input;
-using Backgammon.Match.View;
-using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Client.Match.Input;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Configuration;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Rules;
@@ -88,7 +88,7 @@ public class TurnContextAndPointerTests
         Assert.Equal(typeof(ConfirmTurnState), rig.State);
         var reset = rig.Board.ResetMoveInput();
         rig.Seconds(1);
-        Assert.Equal(Platform.Promises.PromiseState.Resolved, reset.CurState);
+        Assert.Equal(Backgammon.Client.Framework.Promises.PromiseState.Resolved, reset.CurState);
         Assert.Null(rig.Board.TurnInputFSMSequence);
     }
 

@@ -1,7 +1,7 @@
-using Backgammon.Match.Input;
-using Backgammon.Match.View;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Input;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.State;
-using Platform.Promises;
 using static Backgammon.Client.Tests.Input.InputRig;
 
 namespace Backgammon.Client.Tests.Input;

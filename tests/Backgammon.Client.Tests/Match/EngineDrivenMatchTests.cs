@@ -1,4 +1,5 @@
-using Backgammon.Match.Services.Mediation;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
@@ -10,8 +11,6 @@ using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Rules;
 using Backgammon.Shared.Match.Time;
 using Backgammon.Shared.Match.Transport;
-using Framework.Game.Services.Match;
-using Framework.Game.Services.Match.Neighbours;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Users;
@@ -35,7 +34,7 @@ public class EngineDrivenMatchTests
     {
         private readonly BackgammonMessagesHandlerFactory _real = new();
         private readonly List<string> _scriptJournal = new();
-        private readonly Dictionary<int, Platform.Promises.Promise> _pending = new();
+        private readonly Dictionary<int, Backgammon.Client.Framework.Promises.Promise> _pending = new();
 
         public List<IMatchServerMessage> Handled { get; } = new();
 

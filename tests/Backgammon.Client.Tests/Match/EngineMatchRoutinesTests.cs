@@ -1,8 +1,8 @@
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Engine.Core;
-using Framework.App.Services.Routines;
-using Framework.Game.Services.Match.Neighbours;
-using Platform.Components;
-using Platform.Promises;
 
 namespace Backgammon.Client.Tests.Match;
 

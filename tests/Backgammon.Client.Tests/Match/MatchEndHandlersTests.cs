@@ -1,4 +1,4 @@
-using Framework.Game.Services.Match;
+using Backgammon.Client.Match.Services.Mediation;
 
 namespace Backgammon.Client.Tests.Match;
 

@@ -1,4 +1,4 @@
-using Backgammon.Match.Services.Mediation;
+using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;

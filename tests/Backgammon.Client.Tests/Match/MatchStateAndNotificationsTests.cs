@@ -1,5 +1,5 @@
-using Backgammon.Match.Services.Mediation;
-using Framework.Meta.Views.Notifications;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Shared.Contracts.Match.Players;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Users;

@@ -1,35 +1,33 @@
-using Framework.App.Services.Localization;
-using Backgammon.Shared.Match.MatchEngines;
-using Backgammon.Shared.Match.Transport;
 using System.Numerics;
 using Autofac;
-using Backgammon.Match.Services.Mediation;
-using Framework.Meta.Views.Notifications;
-using Backgammon.Match.Services.Server;
-using Backgammon.Match.View;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Match.Services.Server;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
+using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Rules;
+using Backgammon.Shared.Match.Transport;
 using Engine.Core.Timing;
-using Framework.App.Services.Container;
-using Framework.App.Services.Errors;
-using Framework.Game.Services.Match;
-using Framework.Game.Services.Match.Neighbours;
-using Framework.Game.View.Match;
 using NLog;
 using NLog.Config;
 using NLog.Targets;
-using Platform.Promises;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-using Platform.Shared.Contracts.Dtos.Match;
-using Platform.Shared.Contracts.Matchmaking;
 using Platform.Shared.Contracts.Challenges;
-using Platform.Shared.Contracts.Mailbox;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Dtos.Match;
+using Platform.Shared.Contracts.Mailbox;
+using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Tests.Match;
 
@@ -385,16 +383,16 @@ public sealed class MatchHarness : IDisposable
         if (boardRig != null)
         {
             builder.RegisterInstance(boardRig.Board).As<IBoardProvider>();
-            builder.RegisterInstance(boardRig.Scene.DeskSelection).As<Backgammon.Match.Settings.IMatchDeskSelectionService>();
+            builder.RegisterInstance(boardRig.Scene.DeskSelection).As<Backgammon.Client.Match.Settings.IMatchDeskSelectionService>();
             builder.RegisterInstance(boardRig.Services).As<IBoardSounds>();
-            builder.RegisterInstance(new Backgammon.Match.Settings.MatchConfigsService()).As<Backgammon.Match.Settings.IMatchConfigsService>();
+            builder.RegisterInstance(new Backgammon.Client.Match.Settings.MatchConfigsService()).As<Backgammon.Client.Match.Settings.IMatchConfigsService>();
         }
 
         _container = builder.Build();
         ContainerHolder.CurrentContainer = _container;
         Hub = hub ?? (local ? new RecordingLocalHub(Transport) : new RecordingHub(Transport));
         Service = new MatchMediationService(boardRig != null ? boardRig.Board : Board, Routines, Hub, Sources, Fatal, Sources, Sources, Notifications, Sources,
-            Sources, Sources, Sources, Sources, Sources, handlers ?? new BackgammonMessagesHandlerFactory());
+            Sources, Sources, Sources, Sources, Sources, _container, handlers ?? new BackgammonMessagesHandlerFactory());
         if (boardRig != null)
         {
             boardRig.Board.Mediation = Service;
@@ -472,6 +470,9 @@ public sealed class MatchHarness : IDisposable
             Frame();
         }
     }
+
+    /// <summary>Fills a handler from the harness's container, as the match pipeline fills the handlers it creates.</summary>
+    public T Inject<T>(T handler) where T : class => _container.InjectInto(handler);
 
     public void Dispose()
     {

@@ -1,7 +1,7 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Shared.Contracts.Match.Messages;
-using Framework.Game.Services.Match;
-using Platform.Disposables;
-using Platform.Promises;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Tests.Match;
@@ -57,7 +57,7 @@ public class MessageHandlerBaseTests
     {
         using var h = new MatchHarness().Play();
         var later = new Promise();
-        var handler = new ProbeHandler(false)
+        var handler = h.Inject(new ProbeHandler(false)
         {
             Work = outcome switch
             {
@@ -66,7 +66,7 @@ public class MessageHandlerBaseTests
                 "fails" => () => Promise.Rejected(new InvalidOperationException("work failed")),
                 _ => () => later,
             },
-        };
+        });
 
         var message = Msg.Emotion(h.MatchId, 1, 2);
         var result = handler.Handle(message, h.Service, h.Service.Handler.GetOrCreateHandler(2));
@@ -87,10 +87,10 @@ public class MessageHandlerBaseTests
     public void Only_one_cancellation_runs_at_a_time()
     {
         using var h = new MatchHarness().Play();
-        Assert.False(new ProbeHandler(false).CanBeCancelled);
+        Assert.False(h.Inject(new ProbeHandler(false)).CanBeCancelled);
 
         var cancelling = new Promise();
-        var handler = new ProbeHandler(true) { CancelWork = () => cancelling };
+        var handler = h.Inject(new ProbeHandler(true) { CancelWork = () => cancelling });
         Assert.True(handler.CanBeCancelled);
 
         var result = handler.Cancel();
@@ -108,7 +108,7 @@ public class MessageHandlerBaseTests
     public void A_throwing_cancel_is_logged_and_counts_as_finished()
     {
         using var h = new MatchHarness().Play();
-        var handler = new ProbeHandler(true) { CancelWork = () => throw new InvalidOperationException("cancel broke") };
+        var handler = h.Inject(new ProbeHandler(true) { CancelWork = () => throw new InvalidOperationException("cancel broke") });
         Assert.Equal(PromiseState.Resolved, handler.Cancel().CurState);
         Assert.True(handler.CanBeCancelled);
         Assert.Equal(1, h.Log.Count("cancel broke"));
@@ -120,7 +120,7 @@ public class MessageHandlerBaseTests
     public void Release_runs_once_and_disposes_what_was_tied_even_when_on_release_throws(bool onReleaseThrows)
     {
         using var h = new MatchHarness().Play();
-        var handler = new ProbeHandler(false);
+        var handler = h.Inject(new ProbeHandler(false));
         if (onReleaseThrows)
         {
             handler.ReleaseWork = () => throw new InvalidOperationException("release broke");
@@ -144,7 +144,7 @@ public class MessageHandlerBaseTests
     public void Can_handle_only_the_exact_message_type_and_records_the_start_time()
     {
         using var h = new MatchHarness().Play();
-        var handler = new ProbeHandler(false);
+        var handler = h.Inject(new ProbeHandler(false));
         Assert.True(handler.CanHandle(Msg.Emotion(h.MatchId, 1, 2)));
         Assert.False(handler.CanHandle(new DerivedEmotion(h.MatchId)));
         Assert.False(handler.CanHandle(Msg.Finished(h.MatchId, 1, 2)));

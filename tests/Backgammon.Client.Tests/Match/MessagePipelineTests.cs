@@ -1,6 +1,6 @@
+using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Shared.Contracts.Match.Messages;
-using Framework.App.Services.Diagnostics;
-using Framework.Game.Services.Match;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Tests.Match;
@@ -180,7 +180,7 @@ public class MessagePipelineTests
         h.Transport.Deliver(Msg.Emotion(h.MatchId, 4, 2));
         h.Frame();
         Assert.Equal(new[] { "start TurnDecisionRequest#3", "cancel TurnDecisionRequest#3", "release TurnDecisionRequest#3" }, factory.Journal.Skip(4));
-        Assert.Contains(DiagnosticsService.Instance.Actions, a => a.Title == "Cancelled:ScriptedHandler");
+        Assert.Contains(h.Service.Diagnostics.Actions, a => a.Title == "Cancelled:ScriptedHandler");
 
         h.Frame();
         Assert.Equal("start EmotionReceived#4", factory.Journal[^2]);
@@ -266,7 +266,7 @@ public class MessagePipelineTests
     /// <summary>A handler whose own release fails, as a broken handler outside the base class could.</summary>
     private sealed class BrokenReleaseHandler : IMessageHandler
     {
-        public Platform.Promises.Promise Work { get; } = new();
+        public Backgammon.Client.Framework.Promises.Promise Work { get; } = new();
 
         public float StartedS => 0;
 
@@ -276,9 +276,9 @@ public class MessagePipelineTests
 
         public bool CanHandle(Platform.Shared.Common.Contracts.Messages.IMessage message) => true;
 
-        public Platform.Promises.IPromise Handle(Platform.Shared.Common.Contracts.Messages.IMessage message, IMediationContext context, MessagesSequenceHandler sequence) => Work;
+        public Backgammon.Client.Framework.Promises.IPromise Handle(Platform.Shared.Common.Contracts.Messages.IMessage message, IMediationContext context, MessagesSequenceHandler sequence) => Work;
 
-        public Platform.Promises.IPromise Cancel() => Platform.Promises.Promise.Resolved();
+        public Backgammon.Client.Framework.Promises.IPromise Cancel() => Backgammon.Client.Framework.Promises.Promise.Resolved();
 
         public void Release() => throw new InvalidOperationException("release broke");
     }

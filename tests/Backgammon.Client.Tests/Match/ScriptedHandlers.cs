@@ -1,7 +1,7 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.State;
-using Framework.Game.Services.Match;
-using Platform.Promises;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Tests.Match;

@@ -1,13 +1,13 @@
 using Autofac;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Match.Hud.Popups;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Hud;
-using Backgammon.Match.Hud.Popups;
-using Backgammon.Match.Scene;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
-using Framework.App.Services.Container;
-using Framework.Game.Services.Match;
-using Framework.Game.Services.Match.Neighbours;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Currency;
 
@@ -40,7 +40,7 @@ public sealed class PlayingRig : IDisposable
     }
 
     /// <summary>Runs until the popup has finished appearing.</summary>
-    public void UntilShown(Framework.Meta.Views.Popups.PopupView popup) => Assert.True(Scene.RunUntil(() => popup.IsShown, Scene.Now + 2));
+    public void UntilShown(Backgammon.Client.Framework.Views.Popups.PopupView popup) => Assert.True(Scene.RunUntil(() => popup.IsShown, Scene.Now + 2));
 
     public static BackgammonGameRestrictions WithStake(ulong stake) => new(GameType.Short, TimeSpan.FromSeconds(60), 3,
         new Maybe<IDictionary<PlatformCurrency, ulong>>(new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = stake }), new Maybe<uint>(8));
@@ -147,7 +147,7 @@ public sealed class DoublingPopupTests
         var view = Assert.IsType<DoublingPopupView>(rig.Popups.ShowDoublingPopup(arguments));
         var cardName = rig.Hud.OpponentProfileWidget.NameText!.Text;
         Assert.Equal("Bot", cardName); // the device's bot is shown as a bot, never by its nickname
-        Assert.Equal(Framework.App.Services.Texts.EnglishTexts.Table["bid_receive_popup_title"].Replace("{0}", cardName), view.TitleText.Value);
+        Assert.Equal(Backgammon.Client.App.Services.Texts.EnglishTexts.Table["bid_receive_popup_title"].Replace("{0}", cardName), view.TitleText.Value);
         Assert.True(view.RedoubleButtonGroup!.ActiveSelf);
         rig.UntilShown(view);
 
@@ -179,12 +179,12 @@ public sealed class DoublingPopupTests
     [InlineData(DoublingPopupType.MakeDoublingOffer, false)]
     public void Only_an_offer_to_answer_vibrates_strongly(DoublingPopupType type, bool vibrates)
     {
-        var haptics = new Framework.App.Services.Haptics.DesktopHaptics();
-        using var rig = new PlayingRig(overrides: b => b.RegisterInstance(new Backgammon.Meta.Common.BackgammonVibrationService(haptics))
-            .As<Backgammon.Meta.Common.IBackgammonVibrationService>().As<Framework.Meta.Services.Common.IVibrationService>());
+        var haptics = new Backgammon.Client.App.Services.Haptics.DesktopHaptics();
+        using var rig = new PlayingRig(overrides: b => b.RegisterInstance(new Backgammon.Client.Meta.Common.BackgammonVibrationService(haptics))
+            .As<Backgammon.Client.Meta.Common.IBackgammonVibrationService>().As<Backgammon.Client.Meta.Services.Common.IVibrationService>());
         haptics.Played.Clear();
         var match = rig.Mediation!.Match;
         rig.Popups.ShowDoublingPopup(type == DoublingPopupType.MakeDoublingOffer ? Offer(match.MyId) : Approval(playerId: match.OpponentId));
-        Assert.Equal(vibrates ? new[] { Framework.App.Services.Haptics.HapticFeedback.Warning } : Array.Empty<Framework.App.Services.Haptics.HapticFeedback>(), haptics.Played);
+        Assert.Equal(vibrates ? new[] { Backgammon.Client.App.Services.Haptics.HapticFeedback.Warning } : Array.Empty<Backgammon.Client.App.Services.Haptics.HapticFeedback>(), haptics.Played);
     }
 }

@@ -1,14 +1,14 @@
 using Autofac;
+using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Match.Hud.Popups;
+using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Hud.Popups;
-using Backgammon.Match.Scene;
 using Engine.Core;
 using Engine.Core.Mathematics;
 using Engine.Core.Rendering;
 using Engine.Core.UI;
-using Framework.App.Services.Sprites;
 using Framework.Meta.Services.Emotions;
-using Framework.Meta.Views.Popups;
 
 namespace Backgammon.Client.Tests.MatchScene;
 
@@ -84,7 +84,7 @@ public sealed class EmotionsTests
     }
 
     private static T ContainerHolder<T>(PlayingRig rig) where T : notnull =>
-        Framework.App.Services.Container.ContainerHolder.CurrentContainer!.Resolve<T>();
+        Backgammon.Client.Framework.Services.Container.ContainerHolder.CurrentContainer!.Resolve<T>();
 
     [Fact]
     public void The_emotions_button_stays_hidden_until_the_popup_has_closed_and_the_close_button_turns()

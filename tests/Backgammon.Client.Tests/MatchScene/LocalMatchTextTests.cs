@@ -1,18 +1,18 @@
 using System.Text.RegularExpressions;
 using Autofac;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Texts;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Hud;
-using Backgammon.Match.Scene;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Client.Bot.Emotions;
 using Engine.Core.UI;
-using Framework.App.Services.Container;
-using Framework.App.Services.Localization;
-using Framework.App.Services.Scenes;
-using Framework.App.Services.Texts;
-using Framework.Game.Services.Match;
 
 namespace Backgammon.Client.Tests.MatchScene;
 
@@ -46,13 +46,13 @@ public sealed partial class LocalMatchTextTests
 
         // Every kind of chat emotion the opponent may send, shown in its bubble as its own picture.
         var ui = ContainerHolder.CurrentContainer!.Resolve<MatchMediationService>().UI!;
-        var bubble = Backgammon.Match.Scene.MatchScene.Current!.Screen.MatchUIScreenView.OpponentEmotion!;
+        var bubble = Backgammon.Testing.Match.LoadedMatchScene.Current!.Screen.MatchUIScreenView.OpponentEmotion!;
         foreach (var kind in EmotionType.All)
         {
             ui.ShowEmotion(false, kind, EmotionType.Counts[kind] - 1);
             shell.RunFrames(1);
             Collect(shell, seen);
-            Assert.Equal(Backgammon.Match.Hud.Popups.EmotionsPopupTemplate.SpriteName(kind, EmotionType.Counts[kind] - 1), bubble.Image.Sprite?.Name);
+            Assert.Equal(Backgammon.Client.Match.Hud.Popups.EmotionsPopupTemplate.SpriteName(kind, EmotionType.Counts[kind] - 1), bubble.Image.Sprite?.Name);
         }
 
         Assert.Equal(SceneNames.MatchScene, shell.ActiveScene);

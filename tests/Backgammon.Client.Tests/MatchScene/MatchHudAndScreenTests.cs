@@ -1,11 +1,11 @@
 using Autofac;
-using Backgammon.Match.Hud;
-using Backgammon.Match.Scene;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Performance;
+using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Shared.Contracts.Match.Config;
 using Engine.Core;
-using Framework.App.Services.Performance;
-using Framework.Game.Services.Match.Neighbours;
-using Platform.Promises;
 
 namespace Backgammon.Client.Tests.MatchScene;
 
@@ -21,7 +21,7 @@ public class MatchHudAndScreenTests
         using var rig = new MatchSceneRig(width: width, height: height);
         var earlier = rig.Contents;
         rig.StartLocal("BotEasySingleTurn");
-        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Platform.Promises.PromiseState.Resolved, 60),
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
             "the board was not laid out");
         rig.Frame();
         var contents = rig.Contents!;
@@ -52,13 +52,13 @@ public class MatchHudAndScreenTests
         rig.Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 8, 8));
         var earlier = rig.Contents;
         rig.StartLocal("BotEasySingleTurn");
-        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Platform.Promises.PromiseState.Resolved, 60),
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
             "the board was not laid out");
         var contents = rig.Contents!;
         var hud = contents.Screen.MatchUIScreenView;
         var versus = contents.Screen.MatchmakingScreenView;
         // The start-up set the opponent's picture (here the robot's: the bot is shown as a bot).
-        Assert.Equal(Framework.Meta.Components.DefaultAvatarSetter.RobotSpriteName, hud.OpponentProfileWidget.AvatarImage!.Sprite?.Name);
+        Assert.Equal(Backgammon.Client.Meta.Components.DefaultAvatarSetter.RobotSpriteName, hud.OpponentProfileWidget.AvatarImage!.Sprite?.Name);
         foreach (var (card, profile, who) in new[] { (hud.UserProfileWidget, versus.User, "player"), (hud.OpponentProfileWidget, versus.Opponent, "opponent") })
         {
             var picture = card.AvatarImage!;
@@ -91,7 +91,7 @@ public class MatchHudAndScreenTests
         using var rig = new MatchSceneRig(width: width, height: height);
         var earlier = rig.Contents;
         rig.StartLocal("BotEasySingleTurn", gameType == GameType.Long ? BackgammonGameRestrictions.Long(60, 3, 100) : BackgammonGameRestrictions.Short(60, 3, 100));
-        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Platform.Promises.PromiseState.Resolved, 60),
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
             "the board was not laid out");
         rig.Frame();
         var contents = rig.Contents!;
@@ -127,7 +127,7 @@ public class MatchHudAndScreenTests
     }
 
     /// <summary>The canvas rectangle (y upwards) that a box of the board covers on the window.</summary>
-    private static Engine.Core.Mathematics.Rect Projected(Engine.Core.Scene3D.Camera camera, Backgammon.Match.View.BoardBox box, int width, int height)
+    private static Engine.Core.Mathematics.Rect Projected(Engine.Core.Scene3D.Camera camera, Backgammon.Client.Match.View.BoardBox box, int width, int height)
     {
         var (x0, y0, x1, y1) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         foreach (var x in new[] { box.Min.X, box.Max.X })

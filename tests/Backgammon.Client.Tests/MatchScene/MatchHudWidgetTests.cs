@@ -1,4 +1,4 @@
-using Backgammon.Match.Hud;
+using Backgammon.Client.Match.Hud;
 using Engine.Core;
 using Engine.Core.Mathematics;
 using Engine.Core.UI;

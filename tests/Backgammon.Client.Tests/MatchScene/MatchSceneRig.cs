@@ -1,24 +1,24 @@
-using Backgammon.Testing.Match;
-using Backgammon.Testing.Shell;
 using Autofac;
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Tests.Hubs;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Scene;
-using Backgammon.Match.Services.Server;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Match.Time;
+using Backgammon.Testing.Match;
+using Backgammon.Testing.Shell;
 using Engine.Core;
 using Engine.Core.Services;
-using Framework.App.Services.Container;
-using Framework.App.Services.Errors;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.OfflineMatch;
-using Framework.App.Services.Routines;
-using Framework.App.Services.Scenes;
-using Framework.App.Services.Storage;
-using Framework.Game.Services.Match;
-using Platform.Components;
-using Framework.App.Views;
 
 namespace Backgammon.Client.Tests.MatchScene;
 
@@ -36,7 +36,6 @@ public sealed class MatchSceneRig : IDisposable
     public MatchSceneRig(MatchSceneOptions? options = null, int seed = 1, Action<ContainerBuilder>? overrides = null, int width = 1600, int height = 1000)
     {
         Log = new LogCapture();
-        MediationBinder.ResetInstance();
         Host = EngineHost.CreateHeadless(width, height, FramesPerSecond);
         EngineWorld.Current = Host.World;
         Options = options ?? new MatchSceneOptions
@@ -48,7 +47,7 @@ public sealed class MatchSceneRig : IDisposable
             Environment = SeededMatchScenes.Environment(seed, Utc),
             Overrides = builder =>
             {
-                builder.RegisterInstance(Silent).As<Framework.Game.Services.Match.Neighbours.ISilentErrorHandler>();
+                builder.RegisterInstance(Silent).As<Backgammon.Client.Match.Services.Mediation.Neighbours.ISilentErrorHandler>();
                 overrides?.Invoke(builder);
             },
         };
@@ -56,7 +55,7 @@ public sealed class MatchSceneRig : IDisposable
         Host.World.Scenes.KeepAcrossLoads(servicesObject);
         var routines = servicesObject.AddComponent<RoutinesService>();
         Host.World.Scenes.Register(SceneNames.MetaScene, _ => Host.World.CreateObject("Meta"));
-        Backgammon.Match.Scene.MatchScene.Register(Host.World, () => Options);
+        Backgammon.Client.Match.Scene.MatchScene.Register(Host.World, () => Options);
         _project = ContainerHolder.BuildProjectContainer(builder =>
         {
             MatchSceneServices.RegisterShell(builder, Host.World, routines, Fatal, new SilentErrorHandler(new RecordingCrashReports(), new ZeroTime()), Store,
@@ -101,7 +100,7 @@ public sealed class MatchSceneRig : IDisposable
 
     public ScenesService Scenes { get; }
 
-    public MatchSceneContents? Contents => Backgammon.Match.Scene.MatchScene.Current;
+    public MatchSceneContents? Contents => Backgammon.Testing.Match.LoadedMatchScene.Current;
 
     public MatchSceneService? Service => Contents?.Service;
 
@@ -128,7 +127,6 @@ public sealed class MatchSceneRig : IDisposable
         ContainerHolder.Release();
         _project.Dispose();
         Host.Dispose();
-        MediationBinder.ResetInstance();
         EngineWorld.Current = null;
         Backgammon.Shared.Match.Diagnostics.SharedDiagnostics.Reset();
     }

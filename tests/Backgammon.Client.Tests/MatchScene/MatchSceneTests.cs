@@ -1,5 +1,6 @@
-using Backgammon.Match.Hud;
-using Backgammon.Match.Scene;
+using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Meta.Analytics;
 using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;
@@ -35,8 +36,8 @@ public class MatchSceneTests(ITestOutputHelper output)
         Assert.Empty(rig.Fatal.Errors);
 
         var shown = Assert.Single(rig.Popups.Shown);
-        Assert.Equal(typeof(Framework.Meta.Popups.MatchResults.MatchResultsPopupView), shown.Type);
-        var arguments = Assert.IsType<Framework.Meta.Popups.MatchResults.MatchResultsPopupArguments>(shown.Arguments);
+        Assert.Equal(typeof(Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupView), shown.Type);
+        var arguments = Assert.IsType<Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupArguments>(shown.Arguments);
         Assert.True(arguments.ActivateBackgroundExitButton);
         var result = Assert.IsType<BackgammonPlayerMatchOutcome>(arguments.Result.Message.MatchOutcome);
         output.WriteLine($"the player {(result.IsWinner ? "won" : "lost")}: {result.ResultType} after {result.TotalTurnsInMatchCount} turns");
@@ -69,7 +70,7 @@ public class MatchEndTests
         rig.StartLocal(PlayerType.BotEasySingleTurn);
         Assert.True(rig.RunUntil(() => rig.Service?.CurrentState == typeof(PlayingMatchState), 10));
         rig.RunUntil(() => false, rig.Now + 3);
-        var hub = Autofac.ResolutionExtensions.Resolve<Backgammon.Match.Services.Server.IMatchHub>(Framework.App.Services.Container.ContainerHolder.CurrentContainer!);
+        var hub = Autofac.ResolutionExtensions.Resolve<Backgammon.Client.Match.Services.Server.IMatchHub>(Backgammon.Client.Framework.Services.Container.ContainerHolder.CurrentContainer!);
         hub.FinishWithError("engine stopped");
         Assert.True(rig.RunUntil(() => rig.Service!.CurrentState == typeof(FinishedMatchState), rig.Now + 5));
         Assert.Contains(rig.Fatal.Errors, e => e.Title == FinishedMatchState.ErrorTitle && e.Message.Contains("engine stopped"));

@@ -1,20 +1,20 @@
 using Autofac;
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.App.Services.Texts;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Match.Hud.Popups;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Hud.Popups;
-using Backgammon.Match.Scene;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Testing.Match;
 using Engine.Core.Services;
 using Engine.Core.UI;
-using Framework.App.Services.Container;
-using Framework.App.Services.Localization;
-using Framework.App.Services.OfflineMatch;
-using Framework.App.Services.Storage;
-using Framework.App.Services.Texts;
-using Framework.App.Views;
-using Framework.Game.Services.Match.Neighbours;
-using Framework.Meta.Views.Popups;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Matchmaking;
 
@@ -37,9 +37,9 @@ public sealed class SettingsPopupTests
             Playing = new PlayingRig(restrictions, b =>
             {
                 b.RegisterInstance(First).As<IFirstSceneLoader>();
-                b.Register(c => new Backgammon.Meta.Common.BackgammonVibrationService(Haptics, c.Resolve<IPreferenceStore>()))
-                    .As<Framework.Meta.Services.Common.IVibrationService>().SingleInstance();
-                b.Register(c => new Backgammon.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Meta.Common.IChipsSettings>().SingleInstance();
+                b.Register(c => new Backgammon.Client.Meta.Common.BackgammonVibrationService(Haptics, c.Resolve<IPreferenceStore>()))
+                    .As<Backgammon.Client.Meta.Services.Common.IVibrationService>().SingleInstance();
+                b.Register(c => new Backgammon.Client.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Client.Meta.Common.IChipsSettings>().SingleInstance();
                 b.Register(c => new AppPrefsService(c.Resolve<IPreferenceStore>())).As<IAppPrefsService>().SingleInstance();
             });
         }
@@ -48,7 +48,7 @@ public sealed class SettingsPopupTests
 
         public RecordingFirstScene First { get; } = new();
 
-        public Framework.App.Services.Haptics.DesktopHaptics Haptics { get; } = new();
+        public Backgammon.Client.App.Services.Haptics.DesktopHaptics Haptics { get; } = new();
 
         public IAppPrefsService Prefs => ContainerHolder.CurrentContainer!.Resolve<IAppPrefsService>();
 
@@ -79,7 +79,7 @@ public sealed class SettingsPopupTests
     {
         using var rig = new Rig();
         rig.Prefs.SoundsOn.Value = false;
-        ContainerHolder.CurrentContainer!.Resolve<Backgammon.Match.Settings.IMatchUserPrefsService>().AutoDoubleRoll.Value = false;
+        ContainerHolder.CurrentContainer!.Resolve<Backgammon.Client.Match.Settings.IMatchUserPrefsService>().AutoDoubleRoll.Value = false;
         var saves = rig.Playing.Scene.Store.Saves;
         var popup = rig.Open();
         Assert.True(popup.VibrationToggle.IsOn && popup.ChipsSpeedToggle.IsOn);
@@ -100,11 +100,11 @@ public sealed class SettingsPopupTests
         Assert.Equal(new object[] { 0 }, rig.Events.Where(e => e.Name == "music").Select(e => (object)Convert.ToInt32(e.Parameters["value"])));
         Assert.True(rig.Prefs.SoundsOn.Value);
         Assert.False(rig.Prefs.MusicOn.Value);
-        Assert.True(ContainerHolder.CurrentContainer!.Resolve<Backgammon.Match.Settings.IMatchUserPrefsService>().AutoDoubleRoll.Value);
-        var vibration = ContainerHolder.CurrentContainer!.Resolve<Framework.Meta.Services.Common.IVibrationService>();
+        Assert.True(ContainerHolder.CurrentContainer!.Resolve<Backgammon.Client.Match.Settings.IMatchUserPrefsService>().AutoDoubleRoll.Value);
+        var vibration = ContainerHolder.CurrentContainer!.Resolve<Backgammon.Client.Meta.Services.Common.IVibrationService>();
         Assert.False(vibration.VibrationsOn.Value);
         Assert.False(rig.Playing.Scene.Store.GetInt("VibrationsOn", 1) == 1, "stored on the device");
-        Assert.False(ContainerHolder.CurrentContainer!.Resolve<Backgammon.Meta.Common.IChipsSettings>().FastMovementSpeed);
+        Assert.False(ContainerHolder.CurrentContainer!.Resolve<Backgammon.Client.Meta.Common.IChipsSettings>().FastMovementSpeed);
     }
 
     public static TheoryData<string, Func<IMatchmakingIdentifier?>, uint, uint, string?> Descriptions => new()
@@ -112,7 +112,7 @@ public sealed class SettingsPopupTests
         { "bot game", () => FoundMatchStarter.LocalGame("offline_game", BackgammonGameRestrictions.Short(60, 3), "BotEasySingleTurn"), 0, 100, "surrender_popup_description_offline" },
         { "league after two doublings", () => new LeagueId(1), 2, 500, "lose 2000 <sprite name=coin>" },
         { "league, 5,000 doubled once", () => new LeagueId(1), 1, 5_000, "lose 10K <sprite name=coin>" },
-        { "incoming duel", () => new Framework.Meta.Services.Duels.IncomingDuelData(new MatchSearchId(Guid.Empty)), 0, 300, "lose 300 <sprite name=coin>" },
+        { "incoming duel", () => new Backgammon.Client.Meta.Services.Duels.IncomingDuelData(new MatchSearchId(Guid.Empty)), 0, 300, "lose 300 <sprite name=coin>" },
         { "Rush", () => new RushTournamentId(1), 0, 100, "surrender_popup_description_tournament_lose" },
         { "Screen-out", () => new ScreenOutTournamentId(1), 0, 100, "surrender_popup_description_tournament_lose" },
         { "Blitz", () => new BlitzTournamentId(1), 0, 100, "surrender_popup_description_tournament_quit" },
@@ -126,7 +126,7 @@ public sealed class SettingsPopupTests
     {
         using var rig = new Rig(PlayingRig.WithStake(stake));
         var popup = rig.Open();
-        var mediator = Assert.IsType<SettingsPopupMediator>(MediationBinder.Instance.GetMediator(popup));
+        var mediator = Assert.IsType<SettingsPopupMediator>(popup.Mediator);
         var mediation = rig.Playing.Mediation!;
         mediation.Match.BidIndex = bidIndex;
         if (expected == null)
@@ -145,7 +145,7 @@ public sealed class SettingsPopupTests
     public void Leaving_a_bot_game_keeps_its_save_and_returns_to_the_meta_scene_without_a_surrender()
     {
         using var rig = new Rig();
-        var saveId = Backgammon.Match.Services.Server.LocalMatchTask.SaveIdOf("offline_game", GameType.Short, false);
+        var saveId = Backgammon.Client.Match.Services.Server.LocalMatchTask.SaveIdOf("offline_game", GameType.Short, false);
         var saves = ContainerHolder.CurrentContainer!.Resolve<IOfflineMatchStatusService>();
         Assert.True(rig.Playing.Scene.RunUntil(() => saves.HasSavedMatch(saveId), rig.Playing.Scene.Now + 30), "a turn is saved");
         var popup = rig.Open();

@@ -1,15 +1,15 @@
 using Autofac;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Hud;
-using Backgammon.Meta.Offline;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Match;
 using Engine.Core;
 using Engine.Core.UI;
-using Framework.App.Services.Container;
-using Framework.App.Services.Routines;
-using Framework.App.Views;
-using Platform.Promises;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Matchmaking;
 
@@ -27,8 +27,8 @@ public sealed class VersusScreenTests
 
         public Rig(IMatchmakingIdentifier? identifier = null, string? matchmakingSkin = null, string? deskSkin = null)
         {
-            MediationBinder.ResetInstance();
-            MediationBinder.Instance.Bind<MatchmakingScreenView, MatchmakingScreenMediator>();
+            var binder = new MediationBinder();
+            binder.Bind<MatchmakingScreenView, MatchmakingScreenMediator>();
             Host = EngineHost.CreateHeadless(1600, 1000, Fps);
             Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 2, 2));
             Starter.RequestedMatchmakingIdentifier = identifier;
@@ -37,11 +37,11 @@ public sealed class VersusScreenTests
             var services = Host.World.CreateObject("Services");
             var routines = services.AddComponent<RoutinesService>();
             var builder = new ContainerBuilder();
-            builder.RegisterInstance(Starter).As<Framework.Meta.Services.Matchmaking.IMatchStarterService>();
+            builder.RegisterInstance(Starter).As<Backgammon.Client.Meta.Services.Matchmaking.IMatchStarterService>();
             builder.RegisterInstance(routines).As<IRoutinesService>().ExternallyOwned();
-            builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
-            builder.RegisterInstance(new AnonymousCachedUserId()).As<Framework.App.Services.Storage.ICachedUserId>();
-            builder.RegisterInstance(Theme).As<Framework.Meta.Services.Common.IHappyNewYearThemeService>();
+            builder.RegisterInstance(binder).As<IMediationBinder>().ExternallyOwned();
+            builder.RegisterInstance(new AnonymousCachedUserId()).As<Backgammon.Client.App.Services.Storage.ICachedUserId>();
+            builder.RegisterInstance(Theme).As<Backgammon.Client.Meta.Services.Common.IHappyNewYearThemeService>();
             _container = builder.Build();
             ContainerHolder.CurrentContainer = _container;
             var canvas = Host.World.CreateObject("Canvas", null, rect: true);
@@ -59,9 +59,9 @@ public sealed class VersusScreenTests
 
         public Backgammon.Shared.Match.Time.ManualUtcClock Clock { get; } = new(new DateTime(2026, 12, 30, 12, 0, 0, DateTimeKind.Utc));
 
-        public Framework.Meta.Services.Common.HappyNewYearThemeService Theme => _theme ??= new(Clock);
+        public Backgammon.Client.Meta.Services.Common.HappyNewYearThemeService Theme => _theme ??= new(Clock);
 
-        private Framework.Meta.Services.Common.HappyNewYearThemeService? _theme;
+        private Backgammon.Client.Meta.Services.Common.HappyNewYearThemeService? _theme;
 
         public MatchmakingScreenView View { get; }
 
@@ -86,7 +86,6 @@ public sealed class VersusScreenTests
             ContainerHolder.Release();
             _container.Dispose();
             Host.Dispose();
-            MediationBinder.ResetInstance();
         }
     }
 
@@ -189,7 +188,7 @@ public sealed class VersusScreenTests
         { "league", new LeagueId(3), true },
         { "Rush tournament", new RushTournamentId(1), false },
         { "table challenge", new TableChallengeId(2), false },
-        { "incoming duel", new Framework.Meta.Services.Duels.IncomingDuelData(new MatchSearchId(Guid.Empty)), false },
+        { "incoming duel", new Backgammon.Client.Meta.Services.Duels.IncomingDuelData(new MatchSearchId(Guid.Empty)), false },
         { "nothing requested", null, false },
     };
 
@@ -299,17 +298,17 @@ public sealed class VersusScreenTests
         var before = hat.RightSidedHat.Transform.LocalPosition.Y;
         view.SetOpponentProfileInfo(true, "Bot", "3", "robot", true);
         Assert.Equal(1f, hat.CanvasGroup.Alpha);
-        Assert.Equal(before - Framework.Meta.Services.Common.SantaHatWidget.RobotOffsetY, hat.RightSidedHat.Transform.LocalPosition.Y, 3);
+        Assert.Equal(before - Backgammon.Client.Meta.Services.Common.SantaHatWidget.RobotOffsetY, hat.RightSidedHat.Transform.LocalPosition.Y, 3);
 
         var bot = FoundMatchStarter.LocalMatchFound("BotEasySingleTurn", Guid.Empty).OpponentInfo;
         var match = new Platform.Shared.Contracts.Dtos.Match.MatchId(new Guid(4, 5, 6, new byte[8]));
         view.SetOpponentAvatar(bot, match, true);
-        Assert.Equal(Framework.Meta.Components.DefaultAvatarSetter.RobotSpriteName, view.Opponent.AvatarImage!.Sprite!.Name);
+        Assert.Equal(Backgammon.Client.Meta.Components.DefaultAvatarSetter.RobotSpriteName, view.Opponent.AvatarImage!.Sprite!.Name);
         view.SetOpponentAvatar(bot, match, false);
         var seeded = view.Opponent.AvatarImage.Sprite!.Name;
-        Assert.StartsWith(Framework.Meta.Components.DefaultAvatarSetter.DefaultSpritePrefix, seeded);
+        Assert.StartsWith(Backgammon.Client.Meta.Components.DefaultAvatarSetter.DefaultSpritePrefix, seeded);
         view.SetOpponentAvatar(bot, match, false);
         Assert.Equal(seeded, view.Opponent.AvatarImage.Sprite!.Name); // the same bot of one match shows one picture
-        Assert.Equal(Framework.Meta.Components.DefaultAvatarSetter.StandardSpriteName, view.User.AvatarImage!.Sprite!.Name); // an anonymous player
+        Assert.Equal(Backgammon.Client.Meta.Components.DefaultAvatarSetter.StandardSpriteName, view.User.AvatarImage!.Sprite!.Name); // an anonymous player
     }
 }

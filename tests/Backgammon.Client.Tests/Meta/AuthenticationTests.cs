@@ -1,9 +1,10 @@
-using Backgammon.Meta.Screens;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Meta.Authentication;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Services.Configs;
-using Framework.App.Services.Storage;
-using Framework.Meta.Authentication;
-using Framework.Meta.StandIns;
+using Backgammon.Meta.Screens;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Tests.Meta;

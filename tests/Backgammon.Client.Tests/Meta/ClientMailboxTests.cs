@@ -1,4 +1,4 @@
-using Framework.Meta.Mailbox;
+using Backgammon.Client.Meta.Mailbox;
 
 namespace Backgammon.Client.Tests.Meta;
 

@@ -1,6 +1,6 @@
-using Framework.App.Services.ServerTime;
-using Framework.Meta.Mailbox;
-using Platform.Promises;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Meta.Mailbox;
 
 namespace Backgammon.Client.Tests.Meta;
 

@@ -1,12 +1,12 @@
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Services.Indicators;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Meta;
 using Backgammon.Client.Tests.Hubs;
 using Backgammon.Client.Tests.Match;
 using Engine.Core;
-using Framework.App.Services.Indicators;
-using Framework.App.Services.Routines;
-using Framework.App.Services.Server;
-using Framework.App.Views;
-using Framework.Meta;
-using Platform.Components;
 
 namespace Backgammon.Client.Tests.Meta;
 

@@ -1,18 +1,19 @@
-using Backgammon.Meta.Screens;
-using Framework.Meta;
-using Backgammon.Testing.Shell;
-using Backgammon.Client.Tests.Match;
-using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.Server.ConnectionStatus;
-using Framework.App.Services.Configs;
-using Framework.App.Services.Container;
-using Framework.App.Services.Neighbours;
-using Framework.Meta.Authentication;
-using Framework.Meta.StandIns;
-using Framework.Meta.Views.Notifications;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Templates;
 using Autofac;
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Templates;
+using Backgammon.Client.Meta;
+using Backgammon.Client.Meta.Authentication;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Tests.Match;
+using Backgammon.Meta.Screens;
+using Backgammon.Testing.Shell;
 
 namespace Backgammon.Client.Tests.Meta;
 
@@ -42,9 +43,9 @@ public sealed class MetaFlowTests
         Assert.Equal(ConnectionMode.Offline, status.Mode);
         var notification = Assert.Single(meta.Resolve<Backgammon.Testing.Meta.RecordingUINotifications>().Shown);
         Assert.Equal(
-            meta.Resolve<Framework.App.Services.Localization.ILocalizationService>().Get("offline_started_description"),
+            meta.Resolve<Backgammon.Client.Framework.Services.Localization.ILocalizationService>().Get("offline_started_description"),
             ((UniversalNotificationArguments)notification.Arguments).NotificationText);
-        Assert.False(meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>().IsAuthenticated);
+        Assert.False(meta.Resolve<Backgammon.Client.Meta.Authentication.IAuthenticationService>().IsAuthenticated);
         Assert.Equal(0, meta.Shell.Log.Count("Match not loaded"));
 
         // The way back from a match: no second registration of the application services, the server
@@ -64,7 +65,7 @@ public sealed class MetaFlowTests
         using var meta = new MetaFixture(beforeStart: () => ConnectionConfigsService.Select("Simulation"));
         meta.RunUntil(() => MainShown(meta) == 1);
 
-        var authentication = meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>();
+        var authentication = meta.Resolve<Backgammon.Client.Meta.Authentication.IAuthenticationService>();
         Assert.Equal(1000, authentication.UserId.Id);
         Assert.Equal(ConnectionMode.Online, meta.Resolve<IConnectionStatusService>().Mode);
         Assert.Empty(meta.Resolve<Backgammon.Testing.Meta.RecordingUINotifications>().Shown);
@@ -95,7 +96,7 @@ public sealed class MetaFlowTests
         var manager = (ApplicationManager)meta.Resolve<IApplicationManager>();
         // Each registered service sits at the place of the first listed contract it serves, and no place twice.
         var places = manager.AppServices
-            .Select(s => Array.FindIndex(Framework.Meta.SceneStates.MetaServiceLists.AppServices, c => c.IsInstanceOfType(s)))
+            .Select(s => Array.FindIndex(Backgammon.Client.Meta.SceneStates.MetaServiceLists.AppServices, c => c.IsInstanceOfType(s)))
             .ToArray();
         Assert.DoesNotContain(-1, places);
         Assert.Equal(places.OrderBy(p => p).Distinct(), places);
@@ -116,8 +117,8 @@ public sealed class MetaFlowTests
         var errors = new HeldErrorPopups();
         using var meta = new MetaFixture(
             overrides: b => b.RegisterInstance(errors).As<IErrorPopupPresenter>(),
-            beforeStart: () => Platform.Components.EngineWorld.Current!.Templates.Register(
-                Framework.Meta.SceneStates.PreloadMatchStateSync.TemplateName, (_, _) => throw new InvalidOperationException("no contents")));
+            beforeStart: () => Backgammon.Client.Framework.Components.EngineWorld.Current!.Templates.Register(
+                Backgammon.Client.Meta.SceneStates.PreloadMatchStateSync.TemplateName, (_, _) => throw new InvalidOperationException("no contents")));
         meta.RunFrames(60 * 12);
         Assert.Equal(1, meta.Shell.Log.Count("Match not loaded"));
         Assert.Equal(1, errors.Shown);

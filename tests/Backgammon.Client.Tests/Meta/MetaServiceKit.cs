@@ -1,9 +1,9 @@
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Tests.Hubs;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Testing.Shell;
-using Framework.App.Services.Localization;
-using Framework.App.Services.Server;
-using Platform.Promises;
 using Platform.Shared.Messenger.Delivery;
 
 namespace Backgammon.Client.Tests.Meta;
@@ -30,7 +30,7 @@ public sealed class MetaServiceKit : IDisposable
 
     public RecordingAnalytics Analytics { get; } = new();
 
-    public LocalizationService Localization { get; } = new(Framework.App.Services.Texts.EnglishTexts.CreatePackage());
+    public LocalizationService Localization { get; } = new(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage());
 
     public Match.LogCapture Log { get; } = new();
 

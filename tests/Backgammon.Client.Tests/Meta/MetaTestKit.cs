@@ -1,27 +1,28 @@
-using Backgammon.Testing.Meta;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Autofac;
+using Backgammon.Client.App.Neighbours;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Meta;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.App;
-using Framework.App.Neighbours;
-using Framework.App.Services.Configs;
-using Framework.Meta;
-using Framework.Meta.StandIns;
-using Platform.Shared.Common.Monads.Maybe;
 using Backgammon.Testing;
 using Backgammon.Testing.Gate;
+using Backgammon.Testing.Meta;
+using Backgammon.Testing.Time;
 using Engine.Core.Services;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Server;
-using Framework.Meta.Services.Profile;
-using Platform.Promises;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Protocol;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta;
 
@@ -95,10 +96,10 @@ public sealed class MetaFixture : IDisposable
     /// A match scene whose player's turns and prompts are answered by the test (the first legal moves), with the dice,
     /// bots and local engines of the seed on the fixture's clock.
     /// </summary>
-    private Backgammon.Match.Scene.MatchSceneOptions PlayedMatch(int seed) => new()
+    private Backgammon.Client.Match.Scene.MatchSceneOptions PlayedMatch(int seed) => new()
     {
         Handlers = new Backgammon.Client.Tests.Hubs.AutoHumanHandlers(),
-        Random = new Backgammon.Match.Scene.SeededMatchSceneRandom(seed),
+        Random = new Backgammon.Client.Match.Scene.SeededMatchSceneRandom(seed),
         DiceSeed = seed,
         Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, new TimeProviderUtcClock(Time)),
     };

@@ -1,12 +1,13 @@
+using Autofac;
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
-using Autofac;
-using Backgammon.Client.Tests.Match;
-using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.Configs;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.StandIns;
 
 namespace Backgammon.Client.Tests.Meta;
 
@@ -39,7 +40,7 @@ public sealed class PostLoadChecksTests
         Assert.Equal(2, meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView)));
         Assert.Single(popups.Shown, p => p == "ChooseGameTypePopupView");
         // No tournament listed: only the link to the offline games.
-        Assert.IsType<Backgammon.Meta.Screens.OfflineGameLinkItemMediator>(Assert.Single(meta.Resolve<Framework.Meta.Services.Tournaments.IAllTournamentsService>().Tournaments));
+        Assert.IsType<Backgammon.Client.Meta.Screens.OfflineGameLinkItemMediator>(Assert.Single(meta.Resolve<Backgammon.Client.Meta.Services.Tournaments.IAllTournamentsService>().Tournaments));
         // The login's list load and the one after the match; the simulation refuses each kind's list.
         Assert.Equal(2, meta.Shell.Log.Count("Cannot load tournaments cache in class BlitzTournamentService"));
     }

@@ -1,4 +1,4 @@
-using Framework.App.Services.ServerAddress;
+using Backgammon.Client.App.Services.ServerAddress;
 using Platform.Shared.Contracts.Router;
 using ReturnCode = Platform.Shared.Contracts.Router.GetServerAddressResponse.ReturnCode;
 

@@ -1,23 +1,24 @@
-using Backgammon.Meta.Screens;
-using Backgammon.Testing.Shell;
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Meta.Screens;
 using Backgammon.Testing.Gate;
-using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.Configs;
-using Framework.App.Services.Server;
-using Framework.Meta.StandIns;
+using Backgammon.Testing.Shell;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Contracts.Dtos.Authentication.Token;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Account;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Envelopes.Request;
+using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
 using Platform.Shared.Contracts.Messages.Service;
-using Platform.Shared.Contracts.Mailbox;
-using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Messages;
-using Platform.Shared.Contracts.Envelopes.Request;
-using IServer = Framework.App.Services.Server.IServer;
+using IServer = Backgammon.Client.App.Services.Server.IServer;
 
 namespace Backgammon.Client.Tests.Meta;
 
@@ -67,7 +68,7 @@ public sealed class ServerResolutionFlowTests
         if (prompt != null)
         {
             var popup = Assert.Single(meta.Popups.Shown);
-            Assert.Equal(meta.Resolve<Framework.App.Services.Localization.ILocalizationService>().Get(prompt), popup.Title);
+            Assert.Equal(meta.Resolve<Backgammon.Client.Framework.Services.Localization.ILocalizationService>().Get(prompt), popup.Title);
             Assert.True(update.UpdatePending);
             // No time counts behind the prompt: the main screen does not come up.
             meta.RunFrames(60 * 12);
@@ -87,7 +88,7 @@ public sealed class ServerResolutionFlowTests
 
         if (code is 0 || (code == 3 && !answerUpdate))
         {
-            Assert.Equal("127.0.0.1:9", meta.Resolve<Framework.App.Services.ServerAddress.IServerUrlResolver>().ServerUrl);
+            Assert.Equal("127.0.0.1:9", meta.Resolve<Backgammon.Client.App.Services.ServerAddress.IServerUrlResolver>().ServerUrl);
             Assert.NotNull(Assert.IsType<ServerOfflineModeDecorator>(meta.Resolve<IServer>()).ActiveServer);
         }
     }
@@ -138,9 +139,9 @@ public sealed class ServerResolutionFlowTests
             names.Where(n => n.EndsWith("TournamentsRequest", StringComparison.Ordinal)).ToArray());
         Assert.True(names.ToList().IndexOf("GetProfileRequest") > names.ToList().IndexOf("SendProfileCommandsRequest"));
         Assert.Equal(42, server.Received<PickAccountRequest>().Single().UserId.Id);
-        Assert.Equal(42, meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>().UserId.Id);
-        Assert.Equal("42", meta.Resolve<Framework.App.Services.Storage.ILocalStorageService>().LocalId);
-        Assert.InRange(meta.Resolve<Framework.App.Services.ServerTime.IServerTimeProvider>().CurrentTimestamp, 1_700_000_000, 1_700_000_060);
+        Assert.Equal(42, meta.Resolve<Backgammon.Client.Meta.Authentication.IAuthenticationService>().UserId.Id);
+        Assert.Equal("42", meta.Resolve<Backgammon.Client.App.Services.Storage.ILocalStorageService>().LocalId);
+        Assert.InRange(meta.Resolve<Backgammon.Client.App.Services.ServerTime.IServerTimeProvider>().CurrentTimestamp, 1_700_000_000, 1_700_000_060);
 
         // The main sequence goes on just over 1 s after the login, well before the 8 s limit.
         meta.RunUntil(() => meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)), 60 * 6);
@@ -151,9 +152,9 @@ public sealed class ServerResolutionFlowTests
             new RankChangedLetterContent(5, new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 100 })));
         server.Push(letter);
         server.Push(letter);
-        var popups = meta.Resolve<Framework.App.Views.Services.UIPopupsService>();
-        meta.RunUntil(() => popups.Popups.OfType<Backgammon.Meta.Popups.LevelUpPopupView>().Any(p => p.Active), 60 * 3);
-        popups.Popups.OfType<Backgammon.Meta.Popups.LevelUpPopupView>().Single(p => p.Active).CollectButton!.OnClick.Invoke();
+        var popups = meta.Resolve<Backgammon.Client.Framework.Views.Services.UIPopupsService>();
+        meta.RunUntil(() => popups.Popups.OfType<Backgammon.Client.Meta.Popups.LevelUpPopupView>().Any(p => p.Active), 60 * 3);
+        popups.Popups.OfType<Backgammon.Client.Meta.Popups.LevelUpPopupView>().Single(p => p.Active).CollectButton!.OnClick.Invoke();
         meta.RunUntil(() => server.Confirmations(letter.LetterDto.Id) >= 1, 60 * 3);
         meta.RunSeconds(3);
         Assert.Equal(1, server.Confirmations(letter.LetterDto.Id));

@@ -1,9 +1,10 @@
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Meta;
 using Engine.Core.Services;
-using Framework.App.Services.Storage;
-using Framework.Meta.Views.Notifications;
 
 namespace Backgammon.Client.Tests.Meta;
 

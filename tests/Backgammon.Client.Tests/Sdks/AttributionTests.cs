@@ -1,12 +1,12 @@
-using Backgammon.Testing.Shell;
 using Autofac;
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.Attribution;
+using Backgammon.Client.App.Services.DeepLinks;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Tests.Match;
-using Engine.Core.Platform;
-using Framework.App.Services.Analytics;
-using Framework.App.Services.Attribution;
-using Framework.App.Services.Container;
-using Framework.App.Services.DeepLinks;
-using Platform.Promises;
+using Backgammon.Testing.Shell;
+using Engine.Core.Host;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Tests.Sdks;

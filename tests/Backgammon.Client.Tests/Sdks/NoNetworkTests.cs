@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Reflection.Emit;
-using Framework.App.Services.Ads;
+using Backgammon.Client.App.Services.Ads;
 
 namespace Backgammon.Client.Tests.Sdks;
 
@@ -13,10 +13,10 @@ public sealed class NoNetworkTests
 {
     private static readonly string[] OwnNamespaces =
     {
-        "Framework.App.Services.Ads", "Framework.App.Services.Analytics", "Framework.App.Services.CrashReporting",
-        "Framework.App.Services.Attribution", "Framework.App.Services.DeepLinks", "Framework.App.Services.Purchases",
-        "Framework.App.Services.Push", "Framework.App.Services.LocalNotifications", "Framework.App.Services.SocialLogin",
-        "Framework.App.Services.Sound", "Framework.App.Services.Share",
+        "Backgammon.Client.App.Services.Ads", "Backgammon.Client.App.Services.Analytics", "Backgammon.Client.App.Services.CrashReporting",
+        "Backgammon.Client.App.Services.Attribution", "Backgammon.Client.App.Services.DeepLinks", "Backgammon.Client.App.Services.Purchases",
+        "Backgammon.Client.App.Services.Push", "Backgammon.Client.App.Services.LocalNotifications", "Backgammon.Client.App.Services.SocialLogin",
+        "Backgammon.Client.App.Services.Sound", "Backgammon.Client.App.Services.Share",
     };
 
     private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)

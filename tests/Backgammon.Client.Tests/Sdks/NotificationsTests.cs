@@ -1,12 +1,12 @@
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.LocalNotifications;
+using Backgammon.Client.App.Services.Push;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.Localization;
-using Framework.App.Services.LocalNotifications;
-using Framework.App.Services.Push;
-using Framework.App.Views.Services;
-using Framework.Meta.Views.Notifications;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Templates;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Notifications;
 using Platform.Shared.Contracts.Dtos.Notifications.CustomData;
@@ -201,7 +201,7 @@ public sealed class LocalNotificationsTests
             new NotificationsPermissionService(),
             new FixedServerTime { CurrentTimestamp = 90_000 },
             sources,
-            new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage()),
+            new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()),
             new Random(1));
         manager.Initialize();
         Assert.Equal(1, service.Resets);

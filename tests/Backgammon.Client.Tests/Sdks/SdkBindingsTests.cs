@@ -1,31 +1,31 @@
-using Backgammon.Testing.Shell;
 using Autofac;
+using Backgammon.Client.App.Services.Ads;
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Attribution;
+using Backgammon.Client.App.Services.CrashReporting;
+using Backgammon.Client.App.Services.DeepLinks;
+using Backgammon.Client.App.Services.LocalNotifications;
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.App.Services.Push;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.App.Services.Share;
+using Backgammon.Client.App.Services.SocialLogin;
+using Backgammon.Client.App.Services.Sound;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Tests.Match;
-using Engine.Core.Platform;
+using Backgammon.Testing.Shell;
+using Engine.Core.Host;
 using Engine.Core.Services;
-using Framework.App.Services.Ads;
-using Framework.App.Services.Analytics;
-using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.Attribution;
-using Framework.App.Services.CrashReporting;
-using Framework.App.Services.DeepLinks;
-using Framework.App.Services.Errors;
-using Framework.App.Services.Localization;
-using Framework.App.Services.LocalNotifications;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Purchases;
-using Framework.App.Services.Push;
-using Framework.App.Services.Routines;
-using Framework.App.Services.ServerTime;
-using Framework.App.Services.Share;
-using Framework.App.Services.SocialLogin;
-using Framework.App.Services.Sound;
-using Framework.App.Services.Storage;
-using Framework.App.Views;
-using Framework.App.Views.Services;
-using Framework.Meta.Views.Notifications;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Templates;
 using Platform.Shared.Serialization.Serializer;
 
 namespace Backgammon.Client.Tests.Sdks;
@@ -43,11 +43,11 @@ public sealed class SdkBindingsTests
         builder.RegisterInstance(new InviteLinkSettings());
         builder.RegisterType<AnalyticsRecorder>().SingleInstance();
         builder.RegisterType<AnalyticsService>().UsingConstructor(typeof(ILocalStorageService), typeof(AnalyticsRecorder), typeof(AnalyticsSettings), typeof(IDeviceIdentifier))
-            .As<Framework.App.Services.Analytics.IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
+            .As<Backgammon.Client.App.Services.Analytics.IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
         builder.Register(_ => new EngineCrashReporter()).SingleInstance();
         builder.RegisterType<CrashlyticsService>().UsingConstructor(typeof(EngineCrashReporter), typeof(AnalyticsRecorder), typeof(AnalyticsSettings))
             .As<ICrashlyticsService>().As<ICrashReportSink>().SingleInstance().AutoActivate();
-        builder.RegisterType<PurchaseTrackerService>().UsingConstructor(typeof(IDeviceIdentifier), typeof(Framework.App.Services.Analytics.IAnalyticsService), typeof(ISocialPurchaseTracker), typeof(IPurchaseEventTracker), typeof(Framework.App.Services.Currency.ILocalCurrenciesConverter), typeof(AnalyticsRecorder))
+        builder.RegisterType<PurchaseTrackerService>().UsingConstructor(typeof(IDeviceIdentifier), typeof(Backgammon.Client.App.Services.Analytics.IAnalyticsService), typeof(ISocialPurchaseTracker), typeof(IPurchaseEventTracker), typeof(Backgammon.Client.App.Services.Currency.ILocalCurrenciesConverter), typeof(AnalyticsRecorder))
             .As<IPurchaseTrackerService>().SingleInstance();
 
         builder.RegisterType<DesktopAdNetworkSdk>().As<IAdNetworkSdk>().AsSelf().SingleInstance();
@@ -56,14 +56,14 @@ public sealed class SdkBindingsTests
         builder.RegisterType<AdsService>().As<IAdsService>().SingleInstance();
         builder.RegisterType<AdsBuilder>().As<IAdsBuilder>().SingleInstance();
         builder.RegisterType<ScriptedAdsProfile>().As<IAdsProfileSource>().SingleInstance();
-        builder.RegisterType<Backgammon.Meta.Trackers.MetaEventsTrackerService>().As<IAdRewardPopupTracker>().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.Trackers.MetaEventsTrackerService>().As<IAdRewardPopupTracker>().SingleInstance();
         builder.RegisterType<RewardedAdsService>().As<IRewardedAdsService>().SingleInstance();
         builder.RegisterType<ForcedAdsService>().As<IForcedAdsService>().SingleInstance();
         builder.RegisterType<MatchResultAdsService>().As<IMatchResultAdsService>().SingleInstance();
-        builder.RegisterType<ForcedBannerAdsService>().As<Framework.App.Services.Ads.IForcedBannerAdsService>().SingleInstance();
+        builder.RegisterType<ForcedBannerAdsService>().As<Backgammon.Client.App.Services.Ads.IForcedBannerAdsService>().SingleInstance();
 
         builder.RegisterType<DesktopAttributionSdk>().As<IAttributionSdk>().As<IInviteLinkGenerator>().AsSelf().SingleInstance();
-        builder.RegisterType<AppsFlyerService>().As<Framework.App.Services.Attribution.IAppsFlyerService>().As<IPurchaseEventTracker>().SingleInstance();
+        builder.RegisterType<AppsFlyerService>().As<Backgammon.Client.App.Services.Attribution.IAppsFlyerService>().As<IPurchaseEventTracker>().SingleInstance();
         builder.RegisterType<AndroidDeeplinkDataExtractor>().As<IDeeplinkDataExtractor>().SingleInstance();
         builder.RegisterType<PopupFriendInviteConsent>().As<IFriendInviteConsent>().SingleInstance();
         builder.RegisterType<FriendInviteDeeplinkHandler>().SingleInstance();
@@ -71,26 +71,26 @@ public sealed class SdkBindingsTests
             .As<IDeepLinkingService>().SingleInstance();
         builder.RegisterType<DynamicLinks>().As<IDynamicLinks>().SingleInstance();
 
-        builder.RegisterType<PurchaseCompletionEventSender>().As<Framework.App.Services.Purchases.IPurchaseCompletionEventSender>().As<Framework.App.Views.IPurchaseFinishedSource>().SingleInstance();
+        builder.RegisterType<PurchaseCompletionEventSender>().As<Backgammon.Client.App.Services.Purchases.IPurchaseCompletionEventSender>().As<Backgammon.Client.Framework.Views.IPurchaseFinishedSource>().SingleInstance();
         builder.RegisterType<MockInAppService>().As<IInAppService>().SingleInstance();
         builder.RegisterType<PurchaseVerification>().As<IPurchaseVerification>().SingleInstance();
 
         builder.RegisterType<DesktopPushMessagingSdk>().As<IPushMessagingSdk>().SingleInstance();
-        builder.RegisterType<FirebaseService>().As<Framework.App.Services.Push.IFirebaseService>().SingleInstance();
+        builder.RegisterType<FirebaseService>().As<Backgammon.Client.App.Services.Push.IFirebaseService>().SingleInstance();
         builder.RegisterType<FirebasePushNotificationsService>().As<IPushNotificationsService>().SingleInstance();
-        builder.RegisterType<PushNotificationsRegistrar>().As<Framework.App.Services.Push.IPushNotificationsRegistrar>().SingleInstance();
-        builder.RegisterType<PushNotificationsHandler>().As<Framework.App.Services.Push.IPushNotificationsHandler>().SingleInstance();
+        builder.RegisterType<PushNotificationsRegistrar>().As<Backgammon.Client.App.Services.Push.IPushNotificationsRegistrar>().SingleInstance();
+        builder.RegisterType<PushNotificationsHandler>().As<Backgammon.Client.App.Services.Push.IPushNotificationsHandler>().SingleInstance();
 
         builder.RegisterType<NotificationsPermissionService>().As<INotificationsPermissionService>().SingleInstance();
         builder.RegisterType<DesktopLocalNotificationsService>().As<ILocalNotificationsService>().SingleInstance();
         builder.Register(c => new LocalNotificationScheduler(c.Resolve<ILocalNotificationsService>())).As<ILocalNotificationScheduler>().SingleInstance();
-        builder.RegisterType<LocalNotificationsManager>().As<Framework.App.Services.LocalNotifications.ILocalNotificationsManager>().SingleInstance();
+        builder.RegisterType<LocalNotificationsManager>().As<Backgammon.Client.App.Services.LocalNotifications.ILocalNotificationsManager>().SingleInstance();
 
         builder.RegisterType<FacebookSocialService>().As<IFacebookSocialService>().As<ISocialPurchaseTracker>().SingleInstance();
         builder.RegisterType<SocialBinderService>().As<ISocialBinderService>().SingleInstance();
         builder.RegisterType<SocialService>().As<ISocialService>().SingleInstance();
 
-        builder.RegisterType<SoundService>().As<Framework.App.Services.Sound.ISoundService>().As<IButtonSoundService>().As<IViewSounds>().SingleInstance();
+        builder.RegisterType<SoundService>().As<Backgammon.Client.App.Services.Sound.ISoundService>().As<IButtonSoundService>().As<IViewSounds>().SingleInstance();
         builder.RegisterType<ClipboardService>().As<IClipboardService>().SingleInstance();
         builder.RegisterType<NativeShareService>().UsingConstructor(typeof(IClipboardService)).As<INativeShareService>().As<IErrorReportOutlet>().SingleInstance();
     }
@@ -106,7 +106,7 @@ public sealed class SdkBindingsTests
         }
     }
 
-    private sealed class NoCurrencies : Framework.App.Services.Currency.ILocalCurrenciesConverter
+    private sealed class NoCurrencies : Backgammon.Client.App.Services.Currency.ILocalCurrenciesConverter
     {
         public double ConvertToUsd(string from, decimal amount) => 0;
 
@@ -138,17 +138,17 @@ public sealed class SdkBindingsTests
         builder.RegisterType<Notifications>().As<IUINotificationsService>().SingleInstance();
         builder.RegisterType<CapturedUniversalPopups>().As<UniversalPopupShortcutsBase>().SingleInstance();
         builder.RegisterType<RecordingPopups>().As<IInformPopupPresenter>().SingleInstance();
-        builder.Register(_ => new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>().SingleInstance();
+        builder.Register(_ => new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>().SingleInstance();
         builder.RegisterType<FailInformer>().AsSelf().SingleInstance();
         builder.RegisterType<NetworkErrorHandler>().AsSelf().SingleInstance();
         builder.RegisterType<FixedServerTime>().As<IServerTimeProvider>().SingleInstance();
-        builder.RegisterType<NoAuthentication>().As<Framework.App.Neighbours.IAuthenticationState>().SingleInstance();
-        builder.Register(_ => new ApplicationListenerCore(() => 0)).As<Framework.App.Services.ApplicationManager.IApplicationListener>().SingleInstance();
+        builder.RegisterType<NoAuthentication>().As<Backgammon.Client.App.Neighbours.IAuthenticationState>().SingleInstance();
+        builder.Register(_ => new ApplicationListenerCore(() => 0)).As<Backgammon.Client.App.Services.ApplicationManager.IApplicationListener>().SingleInstance();
         builder.RegisterInstance(new InMemoryPreferenceStore()).As<IPreferenceStore>();
         builder.RegisterType<AppPrefsService>().As<IAppPrefsService>().SingleInstance();
         builder.RegisterType<LocalStorageService>().As<ILocalStorageService>().SingleInstance();
         builder.RegisterInstance(new StubDevice()).As<IDeviceIdentifier>();
-        builder.RegisterType<NoCurrencies>().As<Framework.App.Services.Currency.ILocalCurrenciesConverter>().SingleInstance();
+        builder.RegisterType<NoCurrencies>().As<Backgammon.Client.App.Services.Currency.ILocalCurrenciesConverter>().SingleInstance();
         builder.Register(_ => new AudioService(new InMemoryAudioDevice())).As<IAudioService>().SingleInstance();
         builder.RegisterInstance(new InMemoryClipboard()).As<IClipboard>();
         builder.RegisterInstance(new RecordingLinkOpener()).As<ILinkOpener>();
@@ -163,18 +163,18 @@ public sealed class SdkBindingsTests
 
         foreach (var role in new[]
         {
-            typeof(Framework.App.Services.Analytics.IAnalyticsService), typeof(IViewAnalytics), typeof(ICrashReportSink), typeof(IPurchaseTrackerService),
-            typeof(IRewardedAdsService), typeof(IForcedAdsService), typeof(IMatchResultAdsService), typeof(Framework.App.Services.Ads.IForcedBannerAdsService),
-            typeof(Framework.App.Services.Attribution.IAppsFlyerService), typeof(IDeepLinkingService), typeof(IDynamicLinks), typeof(IInAppService), typeof(IPurchaseVerification),
-            typeof(Framework.App.Views.IPurchaseFinishedSource), typeof(Framework.App.Services.Push.IFirebaseService), typeof(Framework.App.Services.Push.IPushNotificationsRegistrar),
-            typeof(Framework.App.Services.Push.IPushNotificationsHandler), typeof(Framework.App.Services.LocalNotifications.ILocalNotificationsManager), typeof(ISocialService),
-            typeof(Framework.App.Services.Sound.ISoundService), typeof(IButtonSoundService), typeof(IViewSounds), typeof(INativeShareService), typeof(IErrorReportOutlet),
+            typeof(Backgammon.Client.App.Services.Analytics.IAnalyticsService), typeof(IViewAnalytics), typeof(ICrashReportSink), typeof(IPurchaseTrackerService),
+            typeof(IRewardedAdsService), typeof(IForcedAdsService), typeof(IMatchResultAdsService), typeof(Backgammon.Client.App.Services.Ads.IForcedBannerAdsService),
+            typeof(Backgammon.Client.App.Services.Attribution.IAppsFlyerService), typeof(IDeepLinkingService), typeof(IDynamicLinks), typeof(IInAppService), typeof(IPurchaseVerification),
+            typeof(Backgammon.Client.Framework.Views.IPurchaseFinishedSource), typeof(Backgammon.Client.App.Services.Push.IFirebaseService), typeof(Backgammon.Client.App.Services.Push.IPushNotificationsRegistrar),
+            typeof(Backgammon.Client.App.Services.Push.IPushNotificationsHandler), typeof(Backgammon.Client.App.Services.LocalNotifications.ILocalNotificationsManager), typeof(ISocialService),
+            typeof(Backgammon.Client.App.Services.Sound.ISoundService), typeof(IButtonSoundService), typeof(IViewSounds), typeof(INativeShareService), typeof(IErrorReportOutlet),
         })
         {
             Assert.NotNull(container.Resolve(role));
         }
 
-        Assert.Same(container.Resolve<IViewSounds>(), container.Resolve<Framework.App.Services.Sound.ISoundService>());
+        Assert.Same(container.Resolve<IViewSounds>(), container.Resolve<Backgammon.Client.App.Services.Sound.ISoundService>());
         Assert.Same(container.Resolve<IInAppService>(), container.Resolve<IInAppService>());
     }
 

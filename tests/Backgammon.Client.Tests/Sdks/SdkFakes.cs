@@ -1,19 +1,19 @@
 using System.Collections;
-using Engine.Core.Routines;
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Templates;
 using Engine.Core.Objects;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Purchases;
-using Framework.App.Services.Routines;
-using Framework.App.Services.ServerTime;
-using Framework.App.Views;
-using Framework.Meta.Views.Notifications;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Templates;
-using Platform.Disposables;
-using Platform.Promises;
+using Engine.Core.Routines;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Sdks;
 
@@ -103,21 +103,21 @@ public sealed class ManualRoutines : IRoutinesService
 }
 
 /// <summary>The profile as advertising reads it, set by the test.</summary>
-public sealed class ScriptedAdsProfile : Framework.App.Services.Ads.IAdsProfileSource
+public sealed class ScriptedAdsProfile : Backgammon.Client.App.Services.Ads.IAdsProfileSource
 {
     public Platform.Shared.Contracts.Profile.Snapshot.PricingTier MaximumPurchasedTier { get; set; } = Platform.Shared.Contracts.Profile.Snapshot.PricingTier.None;
 
-    public Platform.Notifiable.NotifiableValue<int> Pool { get; } = new(3);
+    public Backgammon.Client.Framework.Notifiable.NotifiableValue<int> Pool { get; } = new(3);
 
-    public Platform.Notifiable.NotifiableValue<long?> Timestamp { get; } = new(null);
+    public Backgammon.Client.Framework.Notifiable.NotifiableValue<long?> Timestamp { get; } = new(null);
 
-    public Platform.Notifiable.NotifiableValue<ulong> Coins { get; } = new(50);
+    public Backgammon.Client.Framework.Notifiable.NotifiableValue<ulong> Coins { get; } = new(50);
 
-    public Platform.Notifiable.INotifiableValue<int> AdsAvailableInPool => Pool;
+    public Backgammon.Client.Framework.Notifiable.INotifiableValue<int> AdsAvailableInPool => Pool;
 
-    public Platform.Notifiable.INotifiableValue<long?> AdsPoolAvailabilityTimestamp => Timestamp;
+    public Backgammon.Client.Framework.Notifiable.INotifiableValue<long?> AdsPoolAvailabilityTimestamp => Timestamp;
 
-    public Platform.Notifiable.INotifiableValue<ulong> AdCoinsAmount => Coins;
+    public Backgammon.Client.Framework.Notifiable.INotifiableValue<ulong> AdCoinsAmount => Coins;
 }
 
 /// <summary>Profile commands answered by the test.</summary>
@@ -150,7 +150,7 @@ public sealed class CapturedUniversalPopups : UniversalPopupShortcutsBase
 {
     public List<UniversalPopupArguments> Shown { get; } = new();
 
-    protected override Framework.App.Views.UIView? ShowPopup(UniversalPopupArguments args)
+    protected override Backgammon.Client.Framework.Views.UIView? ShowPopup(UniversalPopupArguments args)
     {
         Shown.Add(args);
         return null;

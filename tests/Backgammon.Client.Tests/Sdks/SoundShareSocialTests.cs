@@ -1,17 +1,17 @@
 using System.Reflection;
+using Backgammon.Client.App.Services.Share;
+using Backgammon.Client.App.Services.SocialLogin;
+using Backgammon.Client.App.Services.Sound;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Tests.Match;
-using Engine.Core.Platform;
+using Engine.Core.Host;
 using Engine.Core.Services;
-using Framework.App.Services.Localization;
-using Framework.App.Services.Share;
-using Framework.App.Services.SocialLogin;
-using Framework.App.Services.Sound;
-using Framework.App.Services.Storage;
-using Framework.App.Views.Services;
-using Framework.Meta.Views.Notifications;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Templates;
-using Platform.Promises;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
@@ -148,38 +148,30 @@ public sealed class SoundTests
 public sealed class SoundExtensionsTests
 {
     [Fact]
-    public void Mapped_events_play_their_key_or_the_click_until_disposed_and_nothing_without_a_container()
+    public void Mapped_events_play_their_key_or_the_click_until_disposed_and_nothing_without_a_sound_service()
     {
         var device = new InMemoryAudioDevice();
         var audio = new AudioService(device);
         audio.AddGroup("click", new AudioClip("click", new float[4]));
         audio.AddGroup("coins", new AudioClip("coins", new float[4]));
-        var builder = new Autofac.ContainerBuilder();
-        Autofac.RegistrationExtensions.RegisterInstance(builder, new SoundService(audio, new AppPrefsService(new InMemoryPreferenceStore()))).As<ISoundService>();
-        var signal = new Platform.Signals.FSignal<int>();
+        ISoundService sounds = new SoundService(audio, new AppPrefsService(new InMemoryPreferenceStore()));
+        var signal = new Backgammon.Client.Framework.Signals.FSignal<int>();
         var click = new Engine.Core.UI.UIEvent();
-        var previous = Framework.App.Services.Container.ContainerHolder.CurrentContainer;
 
-        SoundExtensions.PlaySound("coins");
+        ((ISoundService?)null).PlayKeyOrClick("coins");
+        var silent = click.MapSound(null, "coins");
+        click.Invoke();
+        silent.Dispose();
         Assert.Empty(device.Voices);
 
-        using var container = builder.Build();
-        Framework.App.Services.Container.ContainerHolder.CurrentContainer = container;
-        try
-        {
-            var coins = signal.MapSound("coins");
-            var tap = click.MapSound(null);
-            signal.Dispatch(1);
-            click.Invoke();
-            coins.Dispose();
-            tap.Dispose();
-            signal.Dispatch(2);
-            click.Invoke();
-        }
-        finally
-        {
-            Framework.App.Services.Container.ContainerHolder.CurrentContainer = previous;
-        }
+        var coins = signal.MapSound(sounds, "coins");
+        var tap = click.MapSound(sounds, null);
+        signal.Dispatch(1);
+        click.Invoke();
+        coins.Dispose();
+        tap.Dispose();
+        signal.Dispatch(2);
+        click.Invoke();
 
         Assert.Equal(new[] { "coins", "click" }, device.Voices.Values.Select(v => v.Clip.Name));
     }
@@ -253,7 +245,7 @@ public sealed class SocialLoginTests
         var facebook = new FacebookSocialService();
         var profile = new ScriptedProfile();
         var uploader = new Uploader();
-        var social = new SocialService(facebook, uploader, new SocialBinderService(profile, new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage()), new Notifications()));
+        var social = new SocialService(facebook, uploader, new SocialBinderService(profile, new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()), new Notifications()));
         social.OnInitialize();
         var wrapper = social.GetWrapper(SocialNetwork.Facebook)!;
         var loggedIn = 0;
@@ -278,7 +270,7 @@ public sealed class SocialLoginTests
     {
         var profile = new ScriptedProfile();
         var notifications = new Notifications();
-        var localization = new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage());
+        var localization = new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage());
         var binder = new SocialBinderService(profile, localization, notifications);
         var outcome = new List<string>();
         binder.OnBindSuccess.AddListener(_ => outcome.Add("success"));
@@ -296,7 +288,7 @@ public sealed class SocialLoginTests
     public void A_binding_answer_without_a_binding_change_counts_as_success()
     {
         var profile = new ScriptedProfile();
-        var binder = new SocialBinderService(profile, new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage()), new Notifications());
+        var binder = new SocialBinderService(profile, new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()), new Notifications());
         var successes = 0;
         binder.OnBindSuccess.AddListener(_ => successes++);
 

@@ -1,18 +1,18 @@
 using Autofac;
+using Backgammon.Client.App.Neighbours;
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.MainThread;
+using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Neighbours;
-using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.Container;
-using Framework.App.Services.Errors;
-using Framework.App.Services.MainThread;
-using Framework.App.Services.Routines;
-using Framework.App.Services.Server;
-using Platform.Promises;
 using Platform.Shared.Contracts.Messages.Service;
 using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Protocol;
 using Platform.Shared.Serialization.Encoder;
-using IServer = Framework.App.Services.Server.IServer;
+using IServer = Backgammon.Client.App.Services.Server.IServer;
 
 namespace Backgammon.Client.Tests.Server;
 
@@ -41,6 +41,9 @@ public sealed class CompositionTests : IDisposable
         builder.RegisterInstance(world.ApplicationManager).As<IApplicationManager>();
         builder.RegisterInstance(routines).As<IRoutinesService>();
         builder.RegisterType<ContainerActiveServerFactory>().As<IActiveServerFactory>().SingleInstance();
+        builder.RegisterType<LocalSimulationHandler>().As<ISimulationHandler>();
+        builder.RegisterType<LocalSimulationServer>().AsSelf();
+        builder.RegisterType<RemoteServer>().AsSelf();
         builder.RegisterType<ServerOfflineModeDecorator>().As<IServer>().As<IActiveServerOwner>().AsSelf().SingleInstance();
         ContainerHolder.OnProjectInstall(builder.Build());
     }

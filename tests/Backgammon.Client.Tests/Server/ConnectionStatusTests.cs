@@ -1,17 +1,17 @@
-using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.Server.ConnectionStatus;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Scenes;
-using Framework.App.Services.Server;
-using Framework.Meta.Views.Notifications;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Templates;
-using Platform.Promises;
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Templates;
 using Platform.Shared.Contracts.Messages.Authentication;
 using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 using Platform.Shared.Contracts.Messages.Protocol.Error;
 using Platform.Shared.Contracts.Messages.Protocol.TimeOut;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Server;
 

@@ -1,7 +1,8 @@
 using System.Net.Sockets;
+using Backgammon.Client.App.Services.Server;
 using Backgammon.Testing;
 using Backgammon.Testing.Gate;
-using Framework.App.Services.Server;
+using Backgammon.Testing.Time;
 using LiteNetLib;
 using Platform.ClientKit.Connection.Udp;
 using Platform.Shared.Contracts.Envelopes.Anonymous;

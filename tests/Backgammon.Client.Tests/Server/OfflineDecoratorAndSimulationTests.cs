@@ -1,15 +1,15 @@
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Tests.Match;
 using Engine.Core.Input;
-using Framework.App.Services.Server;
-using Platform.Promises;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Dtos.Authentication.Credentials;
 using Platform.Shared.Contracts.Dtos.Authentication.Token;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Friends;
 using Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Messages.Service;
 using Platform.Shared.Contracts.Profile.Messages;
 

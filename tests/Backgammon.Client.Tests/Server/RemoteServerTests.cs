@@ -1,6 +1,6 @@
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Testing.Gate;
-using Framework.App.Services.Server;
-using Platform.Promises;
 using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Token;

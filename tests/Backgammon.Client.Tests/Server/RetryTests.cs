@@ -1,5 +1,6 @@
+using Backgammon.Client.App.Services.Server;
 using Backgammon.Testing;
-using Framework.App.Services.Server;
+using Backgammon.Testing.Time;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Messages.Protocol.TimeOut;
 using Platform.Shared.Messenger.Delivery;

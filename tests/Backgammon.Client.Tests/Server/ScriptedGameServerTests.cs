@@ -1,7 +1,7 @@
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Testing.Gate;
-using Framework.App.Services.Server;
-using Platform.Promises;
 using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Currency;

@@ -1,27 +1,28 @@
 using System.Collections;
+using Backgammon.Client.App.Neighbours;
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.MainThread;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Testing;
 using Backgammon.Testing.Gate;
+using Backgammon.Testing.Time;
 using Engine.Core.Routines;
-using Framework.App.Neighbours;
-using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.Diagnostics;
-using Framework.App.Services.Errors;
-using Framework.App.Services.Localization;
-using Framework.App.Services.MainThread;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Routines;
-using Framework.App.Services.Server;
-using Framework.App.Views;
-using Framework.App.Views.Services;
-using Platform.Disposables;
-using Platform.Promises;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Protocol;
 using Platform.Shared.Serialization.Compressor;
 using Platform.Shared.Serialization.Encoder;
 using Platform.Shared.Serialization.Serializer;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Server;
 
@@ -324,10 +325,10 @@ public sealed class NullSharedLogger : ISharedLogger
 /// <summary>Notifications as text.</summary>
 public sealed class RecordingNotifications : IUINotificationsService
 {
-    public List<Framework.Meta.Views.Notifications.UniversalNotificationArguments> Shown { get; } = new();
+    public List<Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments> Shown { get; } = new();
 
-    public void Show(UINotificationsType type, Framework.Meta.Views.Notifications.BaseNotificationArguments uiNotificationsArgs) =>
-        Shown.Add((Framework.Meta.Views.Notifications.UniversalNotificationArguments)uiNotificationsArgs);
+    public void Show(UINotificationsType type, Backgammon.Client.Framework.Views.Notifications.BaseNotificationArguments uiNotificationsArgs) =>
+        Shown.Add((Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments)uiNotificationsArgs);
 
     public void HideCurrentNotification()
     {

@@ -1,16 +1,16 @@
+using Backgammon.Client.App.Services.Currency;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Services.Currency;
-using Framework.App.Services.ServerTime;
-using Framework.App.Services.Storage;
-using Framework.App.Views;
-using Framework.App.Views.Services;
-using Framework.Meta.Views.Notifications;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Templates;
-using Platform.Promises;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Messages.Service;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Server;
 
@@ -312,7 +312,7 @@ public sealed class CurrencyTests
         Assert.Equal(stored, storage.LoadRaw(LocalCurrenciesConverter.StorageKey, ""));
     }
 
-    public sealed class FakeStore : Framework.App.Services.Purchases.IInAppService
+    public sealed class FakeStore : Backgammon.Client.App.Services.Purchases.IInAppService
     {
         public bool IsInitialized { get; set; }
 
@@ -322,14 +322,14 @@ public sealed class CurrencyTests
 
         public string GetCurrency() => "EUR";
 
-        public IPromise<Framework.App.Services.Purchases.InAppsInitializationResponse> Setup(
-            IReadOnlyDictionary<string, Framework.App.Services.Purchases.ProductType> products) => throw new NotSupportedException();
+        public IPromise<Backgammon.Client.App.Services.Purchases.InAppsInitializationResponse> Setup(
+            IReadOnlyDictionary<string, Backgammon.Client.App.Services.Purchases.ProductType> products) => throw new NotSupportedException();
 
-        public void AddPurchaseListener(Framework.App.Services.Purchases.IPurchaseListener listener)
+        public void AddPurchaseListener(Backgammon.Client.App.Services.Purchases.IPurchaseListener listener)
         {
         }
 
-        public void RemovePurchaseListener(Framework.App.Services.Purchases.IPurchaseListener listener)
+        public void RemovePurchaseListener(Backgammon.Client.App.Services.Purchases.IPurchaseListener listener)
         {
         }
 
@@ -337,7 +337,7 @@ public sealed class CurrencyTests
         {
         }
 
-        public Framework.App.Services.Purchases.Product? GetStoreDefinition(string productId) => null;
+        public Backgammon.Client.App.Services.Purchases.Product? GetStoreDefinition(string productId) => null;
 
         public void Buy(string productId)
         {
@@ -361,7 +361,7 @@ public sealed class CurrencyTests
 
         public string LoadRaw(string key, string defaultValue) => values.GetValueOrDefault(key, defaultValue);
 
-        public T? Load<T>(string key) => values.TryGetValue(key, out var text) ? Platform.Utilities.JsonSerialization.Deserialize<T>(text) : default;
+        public T? Load<T>(string key) => values.TryGetValue(key, out var text) ? Backgammon.Client.Framework.Utilities.JsonSerialization.Deserialize<T>(text) : default;
 
         public T? LoadOrDefault<T>(string key, T? defaultValue) => Has(key) ? Load<T>(key) : defaultValue;
 
@@ -371,6 +371,6 @@ public sealed class CurrencyTests
             BoundToAccount[key] = bindToAccount;
         }
 
-        public void Save<T>(string key, T obj, bool bindToAccount) => SaveRaw(key, Platform.Utilities.JsonSerialization.Serialize(obj), bindToAccount);
+        public void Save<T>(string key, T obj, bool bindToAccount) => SaveRaw(key, Backgammon.Client.Framework.Utilities.JsonSerialization.Serialize(obj), bindToAccount);
     }
 }

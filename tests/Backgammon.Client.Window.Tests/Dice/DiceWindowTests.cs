@@ -1,11 +1,11 @@
 using System.Numerics;
-using Backgammon.Match.Dice;
-using Backgammon.Match.View;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.Dice;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Match.Entities;
 using Engine.Core;
 using Engine.Core.Timing;
-using Engine.Desktop.Platform;
-using Platform.Promises;
+using Engine.Desktop.Host;
 using SkiaSharp;
 
 namespace Backgammon.Client.Window.Tests.Dice;

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.View;
 using Backgammon.Client.Window.Tests.DataFolder;
-using Backgammon.Match.Hud;
-using Backgammon.Match.Scene;
-using Backgammon.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Desktop;
@@ -35,7 +35,7 @@ public class MatchCornersWindowTests
         var earlier = rig.Contents;
         rig.Starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 1, 1, new byte[8])));
         rig.Scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
-        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Platform.Promises.PromiseState.Resolved, 60), "the board was not laid out");
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60), "the board was not laid out");
         var contents = rig.Contents!;
         // The versus screen may still stand over the board: the shots are of the board.
         Assert.True(rig.RunUntil(() => !contents.Screen.MatchmakingScreenView.Visible, 60), "the versus screen stayed");

@@ -1,10 +1,13 @@
-
 using Autofac;
-using Backgammon.Art;
 using Backgammon.Assets.Art;
-using Backgammon.Match.Hud.Popups;
-using Backgammon.Match.Hud;
-using Backgammon.Match.Scene;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Art;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Match.Hud.Popups;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Desktop;
@@ -13,10 +16,6 @@ using Engine.Core.Services;
 using Engine.Core.UI;
 using Engine.Desktop.Art;
 using Engine.Desktop.Text;
-using Framework.App.Services.Container;
-using Framework.App.Services.Storage;
-using Framework.Game.Services.Match.Neighbours;
-using Framework.Game.Services.Match;
 using SkiaSharp;
 using static Backgammon.Client.Window.Tests.IconProbe;
 
@@ -44,9 +43,9 @@ public class MatchIconsWindowTests
         {
             scene.RegisterInstance(new NoFirstScene()).As<IFirstSceneLoader>();
             scene.Register(c => new AppPrefsService(c.Resolve<IPreferenceStore>())).As<IAppPrefsService>().SingleInstance();
-            scene.Register(c => new Backgammon.Meta.Common.BackgammonVibrationService(new Framework.App.Services.Haptics.DesktopHaptics(), c.Resolve<IPreferenceStore>()))
-                .As<Framework.Meta.Services.Common.IVibrationService>().SingleInstance();
-            scene.Register(c => new Backgammon.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Meta.Common.IChipsSettings>().SingleInstance();
+            scene.Register(c => new Backgammon.Client.Meta.Common.BackgammonVibrationService(new Backgammon.Client.App.Services.Haptics.DesktopHaptics(), c.Resolve<IPreferenceStore>()))
+                .As<Backgammon.Client.Meta.Services.Common.IVibrationService>().SingleInstance();
+            scene.Register(c => new Backgammon.Client.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Client.Meta.Common.IChipsSettings>().SingleInstance();
         });
         var identifier = FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
         rig.Starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 2, 2, new byte[8])));

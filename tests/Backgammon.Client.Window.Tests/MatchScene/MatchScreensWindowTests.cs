@@ -1,17 +1,17 @@
 using System.Numerics;
 using Autofac;
-using Backgammon.Match.Hud;
-using Backgammon.Match.Hud.Popups;
-using Backgammon.Match.Scene;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Match.Hud.Popups;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Match;
 using Engine.Core.Services;
-using Framework.App.Services.Container;
-using Framework.App.Services.Storage;
-using Framework.Game.Services.Match;
-using Framework.Game.Services.Match.Neighbours;
-using Framework.Meta.Views.Popups;
 using SkiaSharp;
 using Xunit.Abstractions;
 using static Backgammon.Client.Window.Tests.MatchScene.WindowMatchRig;
@@ -42,9 +42,9 @@ public class MatchScreensWindowTests(ITestOutputHelper output)
         {
             scene.RegisterInstance(first).As<IFirstSceneLoader>();
             scene.Register(c => new AppPrefsService(c.Resolve<IPreferenceStore>())).As<IAppPrefsService>().SingleInstance();
-            scene.Register(c => new Backgammon.Meta.Common.BackgammonVibrationService(new Framework.App.Services.Haptics.DesktopHaptics(), c.Resolve<IPreferenceStore>()))
-                .As<Framework.Meta.Services.Common.IVibrationService>().SingleInstance();
-            scene.Register(c => new Backgammon.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Meta.Common.IChipsSettings>().SingleInstance();
+            scene.Register(c => new Backgammon.Client.Meta.Common.BackgammonVibrationService(new Backgammon.Client.App.Services.Haptics.DesktopHaptics(), c.Resolve<IPreferenceStore>()))
+                .As<Backgammon.Client.Meta.Services.Common.IVibrationService>().SingleInstance();
+            scene.Register(c => new Backgammon.Client.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Client.Meta.Common.IChipsSettings>().SingleInstance();
         });
         var identifier = FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
         var found = FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 2, 2, new byte[8]));

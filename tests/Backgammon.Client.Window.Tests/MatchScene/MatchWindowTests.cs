@@ -1,13 +1,20 @@
-using Backgammon.Testing.Match;
 using System.Numerics;
 using Autofac;
-using Backgammon.Testing.Desktop;
-using Backgammon.Match.Hud;
-using Backgammon.Match.Hud.Popups;
-using Backgammon.Match.Input;
-using Backgammon.Match.Scene;
-using Backgammon.Match.Services.Server;
-using Backgammon.Match.View;
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Match.Hud.Popups;
+using Backgammon.Client.Match.Input;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Server;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
@@ -16,23 +23,15 @@ using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Rules;
 using Backgammon.Shared.Match.Time;
+using Backgammon.Testing.Desktop;
+using Backgammon.Testing.Match;
 using Engine.Core;
 using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Core.UI;
-using Engine.Desktop.Platform;
-using Framework.App.Services.Container;
-using Framework.App.Services.Errors;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.OfflineMatch;
-using Framework.App.Services.Routines;
-using Framework.App.Services.Scenes;
-using Framework.App.Services.Storage;
-using Framework.App.Views;
-using Platform.Components;
+using Engine.Desktop.Host;
 using SkiaSharp;
 using Xunit.Abstractions;
-
 using static Backgammon.Client.Window.Tests.MatchScene.WindowMatchRig;
 
 namespace Backgammon.Client.Window.Tests.MatchScene;
@@ -118,7 +117,7 @@ public class MatchWindowTests(ITestOutputHelper output)
         {
             Frame();
             Assert.Empty(fatal.Errors);
-            var contents = Backgammon.Match.Scene.MatchScene.Current;
+            var contents = Backgammon.Testing.Match.LoadedMatchScene.Current;
             if (contents == null || mouse.Step())
             {
                 continue;
@@ -173,11 +172,11 @@ public class MatchWindowTests(ITestOutputHelper output)
                     Assert.True(DarkPixels(png, title.RectTransform!.WorldRect) > 60, "no offer text drawn");
                 }
 
-                if (popup.Arguments?.Type == Framework.Game.Services.Match.Neighbours.DoublingPopupType.MakeDoublingOffer)
+                if (popup.Arguments?.Type == Backgammon.Client.Match.Services.Mediation.Neighbours.DoublingPopupType.MakeDoublingOffer)
                 {
                     mouse.Click(UiCentre(popup.FirstButton.GameObject.RectTransform!.WorldRect.Center));
                 }
-                else if (popup.Arguments?.Type == Framework.Game.Services.Match.Neighbours.DoublingPopupType.ReceiveDoublingOffer)
+                else if (popup.Arguments?.Type == Backgammon.Client.Match.Services.Mediation.Neighbours.DoublingPopupType.ReceiveDoublingOffer)
                 {
                     bidsAccepted++;
                     mouse.Click(UiCentre(popup.SecondButton.GameObject.RectTransform!.WorldRect.Center));
@@ -197,7 +196,7 @@ public class MatchWindowTests(ITestOutputHelper output)
             mouse.PlanMove(contents);
         }
 
-        Assert.Fail($"the match did not end: {mouse.Turns} turns, {mouse.Dragged} drags, state {Backgammon.Match.Scene.MatchScene.Current?.Service.CurrentState?.Name}");
+        Assert.Fail($"the match did not end: {mouse.Turns} turns, {mouse.Dragged} drags, state {Backgammon.Testing.Match.LoadedMatchScene.Current?.Service.CurrentState?.Name}");
     }
 
     /// <summary>The window pixel of a canvas point (canvas y runs upwards).</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Backgammon.Match.Input;
-using Backgammon.Match.Scene;
+using Backgammon.Client.Match.Input;
+using Backgammon.Client.Match.Scene;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Rules;

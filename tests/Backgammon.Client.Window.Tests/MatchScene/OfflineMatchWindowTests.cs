@@ -1,29 +1,30 @@
 using System.Numerics;
 using Autofac;
-using Backgammon.Match.Hud;
-using Backgammon.Match.Hud.Popups;
-using Backgammon.Match.Input;
-using Backgammon.Match.Settings;
-using Backgammon.Meta.Offline;
+using Backgammon.Client.App;
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Match.Hud.Popups;
+using Backgammon.Client.Match.Input;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Screens;
 using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Desktop;
 using Engine.Core;
 using Engine.Core.Services;
 using Engine.Core.Timing;
-using Engine.Desktop.Platform;
-using Framework.App;
-using Framework.App.Services.Container;
-using Framework.App.Services.OfflineMatch;
-using Framework.App.Services.Scenes;
-using Framework.App.Services.Storage;
-using Framework.App.Views;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Game.Services.Match;
-using Framework.Meta.Views.Popups;
-using Platform.Components;
-using Platform.Promises;
+using Engine.Desktop.Host;
 using Xunit.Abstractions;
 using static Backgammon.Client.Window.Tests.MatchScene.WindowMatchRig;
 
@@ -47,14 +48,13 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
     [DisplayFact]
     public void A_short_game_from_the_offline_tab_is_left_from_the_menu_and_continued_from_its_card()
     {
-        MediationBinder.ResetInstance();
         var data = Path.Combine(Path.GetTempPath(), "backgammon-offline-window-tests-" + Environment.ProcessId);
         if (Directory.Exists(data))
         {
             Directory.Delete(data, true);
         }
 
-        Platform.Utilities.ApplicationPaths.PersistentDataPath = data;
+        Backgammon.Client.Framework.Utilities.ApplicationPaths.PersistentDataPath = data;
         using var platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false, Sprites = new Backgammon.Assets.Art.SpriteArt(), Sounds = new Backgammon.Assets.Sounds.GameSounds() });
         using var host = new EngineHost(platform, new ManualClock(Fps));
         platform.Attach(host);
@@ -65,10 +65,10 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
             DeviceIdentifierSource = () => "0123456789abcdef0123456789abcdef",
             // The card draws the bot's kind and dice source at random: seeded, the game is the same on every run.
             Overrides = b => b.RegisterInstance(new OfflineMatchSettingsService(() => new Random(Seed))).As<IOfflineMatchSettingsService>(),
-            MatchScene = () => new Backgammon.Match.Scene.MatchSceneOptions
+            MatchScene = () => new Backgammon.Client.Match.Scene.MatchSceneOptions
             {
                 Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(Seed, Utc),
-                Random = new Backgammon.Match.Scene.SeededMatchSceneRandom(Seed),
+                Random = new Backgammon.Client.Match.Scene.SeededMatchSceneRandom(Seed),
                 DiceSeed = Seed,
             },
         });
@@ -96,7 +96,7 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
 
             Assert.Equal(GameType.Short, card.SelectedGameType);
             Assert.False(card.IsGameSaved);
-            var earlier = Backgammon.Match.Scene.MatchScene.Current; // a window test before this one may have left its match
+            var earlier = Backgammon.Testing.Match.LoadedMatchScene.Current; // a window test before this one may have left its match
             var clickedS = host.Time.Time;
             var road = new List<(string Step, double AtS)>();
             void Stamp(string step, bool reached)
@@ -110,10 +110,10 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
             // What the player waits for between the click and the laid-out board, in engine time.
             OnFrame = () =>
             {
-                var scene = Backgammon.Match.Scene.MatchScene.Current;
+                var scene = Backgammon.Testing.Match.LoadedMatchScene.Current;
                 var current = scene != null && !ReferenceEquals(scene, earlier) ? scene : null;
                 Stamp("versus screen shown", current?.Screen.MatchmakingScreenView is { Visible: true });
-                Stamp("match found", current != null && client.Container.Resolve<Framework.Meta.Services.Matchmaking.IMatchStarterService>().MatchMessage.HasResult);
+                Stamp("match found", current != null && client.Container.Resolve<Backgammon.Client.Meta.Services.Matchmaking.IMatchStarterService>().MatchMessage.HasResult);
                 var mediation = current?.Board.Board.Mediation;
                 Stamp("start-up data handled", mediation?.MatchStarted == true);
                 Stamp("board set-up begun", mediation?.BoardSetupPerformed == true);
@@ -122,8 +122,8 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
             };
             Click(host, mouse, card.View!.PlayButton!.RectTransform!.WorldRect.Center);
 
-            Assert.True(RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current is { } m && !ReferenceEquals(m, earlier) && m.Screen.MatchmakingScreenView is { Visible: true }, 10), "no versus screen");
-            var versus = Backgammon.Match.Scene.MatchScene.Current!.Screen.MatchmakingScreenView;
+            Assert.True(RunUntil(host, () => Backgammon.Testing.Match.LoadedMatchScene.Current is { } m && !ReferenceEquals(m, earlier) && m.Screen.MatchmakingScreenView is { Visible: true }, 10), "no versus screen");
+            var versus = Backgammon.Testing.Match.LoadedMatchScene.Current!.Screen.MatchmakingScreenView;
             Frames(host, 2 * Fps);
             using (var png = Shot(platform, "offline-1-versus.png"))
             {
@@ -164,13 +164,13 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
                     return true;
                 }
 
-                turns.PlanMove(Backgammon.Match.Scene.MatchScene.Current!);
+                turns.PlanMove(Backgammon.Testing.Match.LoadedMatchScene.Current!);
                 return false;
             }, 60), $"no turn of the bot was saved ({turns.Turns} turns of the player played)");
             var board = Board();
-            var hud = Backgammon.Match.Scene.MatchScene.Current!.Screen.MatchUIScreenView;
+            var hud = Backgammon.Testing.Match.LoadedMatchScene.Current!.Screen.MatchUIScreenView;
             Click(host, mouse, hud.ButtonMenu!.RectTransform!.WorldRect.Center);
-            var matchPopups = Backgammon.Match.Scene.MatchScene.Current.Popups.Service.Local;
+            var matchPopups = Backgammon.Testing.Match.LoadedMatchScene.Current.Popups.Service.Local;
             var settings = matchPopups.Popups.OfType<SettingsPopupView>().Single();
             Assert.True(RunUntil(host, () => settings.IsShown, 2));
             var prefs = client.Container.Resolve<IAppPrefsService>();
@@ -185,7 +185,7 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
             }
 
             Click(host, mouse, confirm.LeftButton!.RectTransform!.WorldRect.Center);
-            Assert.True(RunUntil(host, () => screens.GetCurrentView<MainScreenView>() != null && Backgammon.Match.Scene.MatchScene.Current == null, 15), "not back on the main screen");
+            Assert.True(RunUntil(host, () => screens.GetCurrentView<MainScreenView>() != null && Backgammon.Testing.Match.LoadedMatchScene.Current == null, 15), "not back on the main screen");
             Frames(host, 30);
             Assert.True(card.IsGameSaved, "the save was lost");
             var continueButton = card.View!.ContinueButton!;
@@ -207,13 +207,13 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
             }
 
             Click(host, mouse, continueButton.RectTransform!.WorldRect.Center);
-            var resumed = RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current?.Service.ViewReady == true && PlayerToMove(), 30);
+            var resumed = RunUntil(host, () => Backgammon.Testing.Match.LoadedMatchScene.Current?.Service.ViewReady == true && PlayerToMove(), 30);
             using (Shot(platform, "offline-5-resumed.png"))
             {
             }
 
-            Assert.True(resumed, "the match did not resume: scene " + Backgammon.Match.Scene.MatchScene.Current?.Service.CurrentState?.Name + ", input "
-                                 + (Backgammon.Match.Scene.MatchScene.Current?.Board.Board.TurnInputFSMSequence as TurnInputSession)?.CurrentState?.Name + ", board " + (Mediation != null ? Board() : "none")
+            Assert.True(resumed, "the match did not resume: scene " + Backgammon.Testing.Match.LoadedMatchScene.Current?.Service.CurrentState?.Name + ", input "
+                                 + (Backgammon.Testing.Match.LoadedMatchScene.Current?.Board.Board.TurnInputFSMSequence as TurnInputSession)?.CurrentState?.Name + ", board " + (Mediation != null ? Board() : "none")
                                  + ", saved " + board);
             Assert.Equal(board, Board());
             output.WriteLine($"resumed at the saved position after {host.Time.Time:F0} s of game time");
@@ -222,7 +222,6 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
         {
             client.Dispose();
             ContainerHolder.Release();
-            MediationBinder.ResetInstance();
             EngineWorld.Current = null;
         }
     }
@@ -234,7 +233,7 @@ public class OfflineMatchWindowTests(ITestOutputHelper output)
     /// checker to be picked, or, with a checker on the bar, has picked it itself and waits for its target.
     /// </summary>
     private static bool PlayerToMove() =>
-        Backgammon.Match.Scene.MatchScene.Current?.Board.Board.TurnInputFSMSequence is TurnInputSession { Finished: false } session &&
+        Backgammon.Testing.Match.LoadedMatchScene.Current?.Board.Board.TurnInputFSMSequence is TurnInputSession { Finished: false } session &&
         (session.CurrentState == typeof(PickSourceColumnState) || session.CurrentState == typeof(PickTargetColumnState)) && session.Context.MovesCommited.Count == 0;
 
     /// <summary>The checkers by side (the player's or the opponent's) and point, in order.</summary>

@@ -1,23 +1,23 @@
 using System.Numerics;
 using Autofac;
-using Backgammon.Match.Scene;
-using Backgammon.Match.Services.Server;
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Server;
 using Backgammon.Shared.Match.Time;
 using Backgammon.Testing.Desktop;
 using Backgammon.Testing.Match;
 using Engine.Core;
 using Engine.Core.Services;
 using Engine.Core.Timing;
-using Engine.Desktop.Platform;
-using Framework.App.Services.Container;
-using Framework.App.Services.Errors;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.OfflineMatch;
-using Framework.App.Services.Routines;
-using Framework.App.Services.Scenes;
-using Framework.App.Services.Storage;
-using Framework.App.Views;
-using Platform.Components;
+using Engine.Desktop.Host;
 using SkiaSharp;
 
 namespace Backgammon.Client.Window.Tests.MatchScene;
@@ -66,11 +66,10 @@ public sealed class WindowMatchRig : IDisposable
 
     public WindowMatchRig(int seed, Action<ContainerBuilder>? sceneOverrides = null, Action<ContainerBuilder>? projectOverrides = null)
     {
-        MediationBinder.ResetInstance();
         Platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false, Sprites = new Backgammon.Assets.Art.SpriteArt(), Sounds = new Backgammon.Assets.Sounds.GameSounds() });
         Host = new EngineHost(Platform, new ManualClock(Fps));
         Platform.Attach(Host);
-        Backgammon.Art.GameIcons.Install(Host.Sprites);
+        Backgammon.Client.Art.GameIcons.Install(Host.Sprites);
         EngineWorld.Current = Host.World;
         var options = new MatchSceneOptions
         {
@@ -83,7 +82,7 @@ public sealed class WindowMatchRig : IDisposable
         Host.World.Scenes.KeepAcrossLoads(services);
         var routines = services.AddComponent<RoutinesService>();
         Host.World.Scenes.Register(SceneNames.MetaScene, _ => Host.World.CreateObject("Meta"));
-        Backgammon.Match.Scene.MatchScene.Register(Host.World, () => options);
+        Backgammon.Client.Match.Scene.MatchScene.Register(Host.World, () => options);
         _project = ContainerHolder.BuildProjectContainer(builder =>
         {
             MatchSceneServices.RegisterShell(builder, Host.World, routines, FatalErrors, new SilentErrorHandler(new NoCrashReports(), new ZeroTime()), Store,
@@ -111,7 +110,7 @@ public sealed class WindowMatchRig : IDisposable
 
     public IScenesService Scenes => _project.Resolve<IScenesService>();
 
-    public MatchSceneContents? Contents => Backgammon.Match.Scene.MatchScene.Current;
+    public MatchSceneContents? Contents => Backgammon.Testing.Match.LoadedMatchScene.Current;
 
     public WindowMouse Mouse => new(_x ??= new XTestDisplay(), () => Platform.WindowPosition);
 
@@ -168,7 +167,6 @@ public sealed class WindowMatchRig : IDisposable
         _project.Dispose();
         Host.Dispose();
         Platform.Dispose();
-        MediationBinder.ResetInstance();
         EngineWorld.Current = null;
         Backgammon.Shared.Match.Diagnostics.SharedDiagnostics.Reset();
     }
@@ -192,7 +190,7 @@ public sealed class WindowMatchRig : IDisposable
         Math.Abs(c.Red - expected.R * 255) < tolerance && Math.Abs(c.Green - expected.G * 255) < tolerance && Math.Abs(c.Blue - expected.B * 255) < tolerance;
 
     /// <summary>Pixels of a scene text's quad on the window that pass the test; the text must have its picture.</summary>
-    public static int CountSceneText(SKBitmap png, Engine.Core.Scene3D.Camera camera, Backgammon.Match.View.SceneText text, Func<SKColor, bool> test)
+    public static int CountSceneText(SKBitmap png, Engine.Core.Scene3D.Camera camera, Backgammon.Client.Match.View.SceneText text, Func<SKColor, bool> test)
     {
         var quad = text.Quad!;
         Assert.True(quad.Enabled && quad.Sprite != null, text.GameObject.Name + " has no picture");

@@ -1,27 +1,28 @@
 using Autofac;
-using Backgammon.Meta.Banners;
-using Backgammon.Meta.Popups;
+using Backgammon.Client.App;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.DeferredEvents;
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Banners;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Banners;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Meta.Tournaments;
+using Backgammon.Client.Meta.Trackers;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.Tournaments;
+using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
 using Engine.Core.Services;
 using Engine.Core.Timing;
-using Engine.Desktop.Platform;
-using Framework.App;
-using Framework.App.Services.Configs;
-using Framework.App.Services.Container;
-using Framework.App.Services.DeferredEvents;
-using Framework.App.Services.Purchases;
-using Framework.App.Views.Lists;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Banners;
-using Framework.Meta.Services.Profile;
-using Backgammon.Meta.Trackers;
-using Backgammon.Shared.Contracts.Match.Config;
-using Framework.Meta.Services.Tournaments;
-using Framework.Meta.StandIns;
-using Platform.Components;
+using Engine.Desktop.Host;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using static Backgammon.Client.Window.Tests.Meta.GateWindowKit;
 
@@ -92,7 +93,7 @@ public class BannersWindowTests
                 var card = Rect(blitz.GameButton!.GameObject.RectTransform!);
                 // The page has settled: the card sits where its template puts it, not part-way through the move.
                 Assert.InRange((card.X0 + card.X1) / 2, Width / 2 + (int)BannerViewTemplates.CardPosition.X - 4, Width / 2 + (int)BannerViewTemplates.CardPosition.X + 4);
-                Assert.True(Count(png, card, c => Near(c, Backgammon.Meta.Banners.BannerViewTemplates.BlitzColor, 20)) > 20_000, "the Blitz banner's orange card is not drawn");
+                Assert.True(Count(png, card, c => Near(c, Backgammon.Client.Meta.Banners.BannerViewTemplates.BlitzColor, 20)) > 20_000, "the Blitz banner's orange card is not drawn");
                 Assert.True(Count(png, Rect(blitz.PrizeText.GameObject.RectTransform!), c => c.Red > 220 && c.Green > 180 && c.Blue < 140) > 100, "the prize is not drawn in gold");
                 Assert.True(Count(png, Rect(blitz.TimerWidget.GameObject.RectTransform!), c => Luma(c) > 200) > 200, "the countdown's digits are not drawn");
             }

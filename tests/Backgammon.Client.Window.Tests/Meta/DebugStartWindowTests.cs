@@ -1,14 +1,14 @@
 #if CHEATS
 using System.Numerics;
+using Backgammon.Client.App;
+using Backgammon.Client.App.Scenes.DebugStart;
+using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Window.Tests.MatchScene;
 using Backgammon.Testing.Desktop;
 using Engine.Core;
 using Engine.Core.Services;
 using Engine.Core.Timing;
-using Engine.Desktop.Platform;
-using Framework.App;
-using Framework.App.Scenes.DebugStart;
-using Framework.App.Services.Scenes;
+using Engine.Desktop.Host;
 using static Backgammon.Client.Window.Tests.MatchScene.WindowMatchRig;
 
 namespace Backgammon.Client.Window.Tests.Meta;

@@ -1,16 +1,17 @@
-using Backgammon.Meta.Screens;
-using Backgammon.Match.Settings;
-using Backgammon.Client.Window.Tests.MatchScene;
-using Framework.Meta.Popups.MatchResults;
-using Backgammon.Shared.Match.Time;
 using Autofac;
+using Backgammon.Client.App;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Meta.Popups.MatchResults;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Window.Tests.MatchScene;
+using Backgammon.Meta.Screens;
+using Backgammon.Shared.Match.Time;
 using Engine.Core;
 using Engine.Core.Services;
-using Engine.Desktop.Platform;
-using Framework.App;
-using Framework.App.Views;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
+using Engine.Desktop.Host;
 using SkiaSharp;
 using static Backgammon.Client.Window.Tests.WindowPixels;
 
@@ -36,9 +37,9 @@ public class DefaultRunWindowTests
         // however slowly the window draws; the dice and the bot are seeded.
         var utc = new ManualUtcClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
         const int seed = 5;
-        using var window = new GateWindow("backgammon-window-tests", store, () => new Backgammon.Match.Scene.MatchSceneOptions
+        using var window = new GateWindow("backgammon-window-tests", store, () => new Backgammon.Client.Match.Scene.MatchSceneOptions
         {
-            Random = new Backgammon.Match.Scene.SeededMatchSceneRandom(seed),
+            Random = new Backgammon.Client.Match.Scene.SeededMatchSceneRandom(seed),
             DiceSeed = seed,
             Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, utc),
         });
@@ -60,9 +61,9 @@ public class DefaultRunWindowTests
             RunUntil(host, () => screens.GetCurrentView<MainScreenView>() != null, 30 * 30);
             // Nobody logs in: the loader stays for the whole wait.
             var waited = host.Time.Time - loaderShown;
-            Assert.InRange(waited, Framework.Meta.SceneStates.AwaitAuthenticationState.TimeToWaitAuth, Framework.Meta.SceneStates.AwaitAuthenticationState.TimeToWaitAuth + 2);
-            Assert.Equal(Framework.App.Services.Neighbours.ConnectionMode.Offline,
-                client.Container.Resolve<Framework.App.Services.Server.ConnectionStatus.IConnectionStatusService>().Mode);
+            Assert.InRange(waited, Backgammon.Client.Meta.SceneStates.AwaitAuthenticationState.TimeToWaitAuth, Backgammon.Client.Meta.SceneStates.AwaitAuthenticationState.TimeToWaitAuth + 2);
+            Assert.Equal(Backgammon.Client.Framework.Services.Neighbours.ConnectionMode.Offline,
+                client.Container.Resolve<Backgammon.Client.App.Services.Server.ConnectionStatus.IConnectionStatusService>().Mode);
             host.RunFrames(45);
             var popups = client.Container.Resolve<UIPopupsService>();
             popups.Popups.OfType<OfflineLeaguesWelcomingPopupView>().SingleOrDefault()?.OkButton!.OnClick.Invoke();
@@ -89,7 +90,7 @@ public class DefaultRunWindowTests
             Assert.False(tutorialShown.Value);
 
             // The Hypergammon card to the middle, and its Play pressed with the mouse: the tutorial comes first.
-            var earlier = Backgammon.Match.Scene.MatchScene.Current; // a window test before this one may have left its match
+            var earlier = Backgammon.Testing.Match.LoadedMatchScene.Current; // a window test before this one may have left its match
             PressHyperPlay(client, host, main, mouse);
             RunUntil(host, () => popups.Popups.OfType<ChipMoveTutorialPopupView>().Any(), 60);
             host.RunFrames(30);
@@ -109,9 +110,9 @@ public class DefaultRunWindowTests
                 host.RunFrames(20);
             }
 
-            RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current is { } m && !ReferenceEquals(m, earlier), 30 * 20);
+            RunUntil(host, () => Backgammon.Testing.Match.LoadedMatchScene.Current is { } m && !ReferenceEquals(m, earlier), 30 * 20);
             Assert.True(tutorialShown.Value);
-            var firstMatch = Backgammon.Match.Scene.MatchScene.Current!;
+            var firstMatch = Backgammon.Testing.Match.LoadedMatchScene.Current!;
             var turns = new MouseTurns(mouse);
             MatchResultsPopupView? shown = null;
             for (var frame = 0; frame < 30 * 60 * 20 && shown == null; frame++)
@@ -119,7 +120,7 @@ public class DefaultRunWindowTests
                 utc.AdvanceSeconds(1.0 / 30);
                 host.RunFrame();
                 shown = popups.Popups.OfType<MatchResultsPopupView>().FirstOrDefault();
-                if (!turns.Step() && Backgammon.Match.Scene.MatchScene.Current is { } contents)
+                if (!turns.Step() && Backgammon.Testing.Match.LoadedMatchScene.Current is { } contents)
                 {
                     turns.PlanMove(contents);
                 }
@@ -140,7 +141,7 @@ public class DefaultRunWindowTests
 
             // The second Play starts the match at once.
             PressHyperPlay(client, host, main, mouse);
-            RunUntil(host, () => Backgammon.Match.Scene.MatchScene.Current is { } c && !ReferenceEquals(c, firstMatch), 30 * 20);
+            RunUntil(host, () => Backgammon.Testing.Match.LoadedMatchScene.Current is { } c && !ReferenceEquals(c, firstMatch), 30 * 20);
             Assert.Empty(popups.Popups.OfType<ChipMoveTutorialPopupView>());
             host.RunFrames(150); // past the versus intro
             using (var png = Shot(platform, "default-run-6-second-play.png"))
@@ -154,8 +155,8 @@ public class DefaultRunWindowTests
     /// <summary>Points the address lookup at a closed local port: the client finds no server and plays offline.</summary>
     internal static void NoServer()
     {
-        Framework.App.Services.Configs.ConnectionConfigsService.ResetForTests();
-        Framework.App.Services.Configs.ConnectionConfigsService.LookupHost = "127.0.0.1:" + ClosedPort();
+        Backgammon.Client.App.Services.Configs.ConnectionConfigsService.ResetForTests();
+        Backgammon.Client.App.Services.Configs.ConnectionConfigsService.LookupHost = "127.0.0.1:" + ClosedPort();
     }
 
     /// <summary>A local port that nothing listens on.</summary>
@@ -172,7 +173,7 @@ public class DefaultRunWindowTests
     private static void PressHyperPlay(ClientApplication client, EngineHost host, MainScreenView main, WindowMouse mouse)
     {
         var list = main.OfflineLeaguesView!.LeaguesListView!;
-        var index = client.Container.Resolve<Backgammon.Meta.Offline.IOfflineLeaguesService>().Leagues.ToList()
+        var index = client.Container.Resolve<Backgammon.Client.Meta.Offline.IOfflineLeaguesService>().Leagues.ToList()
             .FindIndex(c => c is OfflineNitroGameItemMediator { Data.Id: "offline_game_hyper" });
 
         Assert.True(index >= 0, "no Hypergammon card in the carousel");

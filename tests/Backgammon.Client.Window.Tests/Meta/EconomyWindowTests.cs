@@ -1,24 +1,24 @@
 using System.Numerics;
 using Autofac;
-using Backgammon.Meta.Popups;
+using Backgammon.Client.App;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Gate;
 using Engine.Core.Services;
 using Engine.Core.Timing;
-using Engine.Desktop.Platform;
-using Framework.App;
-using Framework.App.Services.Configs;
-using Framework.App.Services.Container;
-using Framework.App.Services.Purchases;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Views.Popups;
+using Engine.Desktop.Host;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using SkiaSharp;
-
 using static Backgammon.Client.Window.Tests.Meta.GateWindowKit;
 
 namespace Backgammon.Client.Window.Tests.Meta;

@@ -1,27 +1,27 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.App;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.Tournaments;
 using Backgammon.Testing.Gate;
 using Engine.Core;
 using Engine.Core.Objects;
 using Engine.Core.Timing;
 using Engine.Core.UI;
-using Framework.App;
-using Framework.App.Services.Configs;
-using Framework.App.Services.Container;
-using Framework.App.Views;
-using Framework.App.Views.Lists;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Services.Tournaments;
-using Platform.Promises;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 using SkiaSharp;
-
 using static Backgammon.Client.Window.Tests.Meta.GateWindowKit;
 
 namespace Backgammon.Client.Window.Tests.Meta;
@@ -109,7 +109,7 @@ public class EliminationCardsWindowTests
             // Without a registration the DropOut card follows the chosen variant: the Short one, registered with a click.
             var mouse = window.Mouse;
             list.GameObject.Destroy();
-            client.Container.Resolve<Backgammon.Meta.Trackers.IGameTypeTrackerService>().ChangeGameType(Backgammon.Shared.Contracts.Match.Config.GameType.Short);
+            client.Container.Resolve<Backgammon.Client.Meta.Trackers.IGameTypeTrackerService>().ChangeGameType(Backgammon.Shared.Contracts.Match.Config.GameType.Short);
             server.Edit(s => s.Tournaments(s.Accounts[0]).DropOut.RemoveAt(0));
             var single = TestList(host.World, main.Transform, [Load(host, server, client.Container.Resolve<IDropOutTournamentService>().LoadTournaments())]);
             RunFrames(host, server, 20);

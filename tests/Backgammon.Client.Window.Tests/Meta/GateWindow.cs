@@ -1,14 +1,14 @@
+using Backgammon.Client.App;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
 using Backgammon.Testing.Desktop;
 using Backgammon.Testing.Gate;
 using Engine.Core;
 using Engine.Core.Services;
 using Engine.Core.Timing;
-using Engine.Desktop.Platform;
-using Framework.App;
-using Framework.App.Services.Configs;
-using Framework.App.Services.Container;
-using Framework.App.Views;
-using Platform.Components;
+using Engine.Desktop.Host;
 using SkiaSharp;
 
 namespace Backgammon.Client.Window.Tests.Meta;
@@ -31,16 +31,15 @@ public sealed class GateWindow : IDisposable
     }
 
     /// <summary>The client with no gate, on that preference store (none: an empty one) and with those match scenes (none: the default).</summary>
-    public GateWindow(string dataFolder, IPreferenceStore? preferences = null, Func<Backgammon.Match.Scene.MatchSceneOptions>? matchScene = null)
+    public GateWindow(string dataFolder, IPreferenceStore? preferences = null, Func<Backgammon.Client.Match.Scene.MatchSceneOptions>? matchScene = null)
         : this(null, dataFolder, preferences, matchScene)
     {
     }
 
-    private GateWindow(ScriptedGameServer? server, string dataFolder, IPreferenceStore? preferences, Func<Backgammon.Match.Scene.MatchSceneOptions>? matchScene)
+    private GateWindow(ScriptedGameServer? server, string dataFolder, IPreferenceStore? preferences, Func<Backgammon.Client.Match.Scene.MatchSceneOptions>? matchScene)
     {
-        MediationBinder.ResetInstance();
         _data = Path.Combine(Path.GetTempPath(), dataFolder + "-" + Environment.ProcessId);
-        global::Platform.Utilities.ApplicationPaths.PersistentDataPath = _data;
+        global::Backgammon.Client.Framework.Utilities.ApplicationPaths.PersistentDataPath = _data;
         _server = server;
         if (server != null)
         {
@@ -82,7 +81,6 @@ public sealed class GateWindow : IDisposable
             _x.Dispose();
             Client.Dispose();
             ContainerHolder.Release();
-            MediationBinder.ResetInstance();
             EngineWorld.Current = null;
             ConnectionConfigsService.ResetForTests();
             Host.Dispose();

@@ -1,7 +1,7 @@
 using Backgammon.Client.Window.Tests.MatchScene;
 using Backgammon.Testing.Gate;
 using Engine.Core;
-using Engine.Desktop.Platform;
+using Engine.Desktop.Host;
 using SkiaSharp;
 
 namespace Backgammon.Client.Window.Tests.Meta;

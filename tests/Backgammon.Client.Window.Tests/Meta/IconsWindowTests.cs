@@ -1,16 +1,16 @@
-
 using Autofac;
-using Backgammon.Art;
 using Backgammon.Assets.Art;
+using Backgammon.Client.Art;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Desktop;
 using Backgammon.Testing.Gate;
 using Engine.Core.UI;
 using Engine.Desktop.Art;
 using Engine.Desktop.Text;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Profile;
 using SkiaSharp;
 using static Backgammon.Client.Window.Tests.IconProbe;
 

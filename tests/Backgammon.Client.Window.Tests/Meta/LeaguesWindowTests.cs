@@ -1,27 +1,27 @@
 using Autofac;
-using Backgammon.Meta.Leagues;
-using Backgammon.Meta.Popups;
+using Backgammon.Client.App;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Trackers;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.Trackers;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Desktop;
 using Backgammon.Testing.Gate;
 using Engine.Core;
 using Engine.Core.Services;
 using Engine.Core.Timing;
-using Engine.Desktop.Platform;
-using Framework.App;
-using Framework.App.Services.Configs;
-using Framework.App.Services.Container;
-using Framework.App.Views;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Profile;
-using Platform.Components;
+using Engine.Desktop.Host;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Dtos.Currency;
 using SkiaSharp;
-
 using static Backgammon.Client.Window.Tests.Meta.GateWindow;
 using static Backgammon.Client.Window.Tests.Meta.GateWindowKit;
 using static Backgammon.Client.Window.Tests.WindowLayout;
@@ -238,8 +238,8 @@ public class LeaguesWindowTests
 
         // The search: the versus screen with both players once the gate pairs it.
         var world = window.Host.World;
-        window.RunUntilReal(() => world.FindObjectsOfType<Backgammon.Match.Hud.MatchmakingScreenView>().Any(v => v.Visible), 15);
-        var versus = world.FindObjectsOfType<Backgammon.Match.Hud.MatchmakingScreenView>().First(v => v.Visible);
+        window.RunUntilReal(() => world.FindObjectsOfType<Backgammon.Client.Match.Hud.MatchmakingScreenView>().Any(v => v.Visible), 15);
+        var versus = world.FindObjectsOfType<Backgammon.Client.Match.Hud.MatchmakingScreenView>().First(v => v.Visible);
         window.RunUntilReal(() => versus.Opponent.NameLabel!.Text is { Length: > 0 } name && !name.Contains('?'), 15);
         window.RunFrames(30);
         using (var png = window.Shot("leagues-8-versus.png"))
@@ -250,22 +250,22 @@ public class LeaguesWindowTests
         }
 
         // In the match: the menu, the leave button, and the confirmation's leave.
-        window.RunUntilReal(() => Autofac.ResolutionExtensions.ResolveOptional<Framework.Game.Services.Match.MatchMediationService>(ContainerHolder.CurrentContainer!)?.CanSurrender == true
-            && world.FindObjectsOfType<Backgammon.Match.Hud.MatchUIScreenView>().Any(v => v.Active) && !versus.Visible, 30);
+        window.RunUntilReal(() => Autofac.ResolutionExtensions.ResolveOptional<Backgammon.Client.Match.Services.Mediation.MatchMediationService>(ContainerHolder.CurrentContainer!)?.CanSurrender == true
+            && world.FindObjectsOfType<Backgammon.Client.Match.Hud.MatchUIScreenView>().Any(v => v.Active) && !versus.Visible, 30);
         window.RunFrames(30);
-        var hud = world.FindObjectsOfType<Backgammon.Match.Hud.MatchUIScreenView>().First(v => v.Active);
+        var hud = world.FindObjectsOfType<Backgammon.Client.Match.Hud.MatchUIScreenView>().First(v => v.Active);
         window.Click(hud.ButtonMenu!.RectTransform!);
         window.RunFrames(20);
 
-        var settings = world.FindObjectsOfType<Backgammon.Match.Hud.Popups.SettingsPopupView>().Single();
+        var settings = world.FindObjectsOfType<Backgammon.Client.Match.Hud.Popups.SettingsPopupView>().Single();
         window.Click(settings.SurrenderButton.RectTransform!);
         window.RunFrames(20);
-        var confirm = world.FindObjectsOfType<Framework.Meta.Views.Popups.UniversalPopupView>().Single(v => v.Active);
+        var confirm = world.FindObjectsOfType<Backgammon.Client.Framework.Views.Popups.UniversalPopupView>().Single(v => v.Active);
         window.Click(confirm.LeftButton!.RectTransform!);
 
         // The gate ends the match on the surrender and sends its letter: the results popup, left with the mouse.
-        window.RunUntilReal(() => world.FindObjectsOfType<Framework.Meta.Popups.MatchResults.MatchResultsPopupView>().Any(v => v.AnimationsFinished), 30);
-        var results = world.FindObjectsOfType<Framework.Meta.Popups.MatchResults.MatchResultsPopupView>().Single();
+        window.RunUntilReal(() => world.FindObjectsOfType<Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupView>().Any(v => v.AnimationsFinished), 30);
+        var results = world.FindObjectsOfType<Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupView>().Single();
         using (window.Shot("leagues-9-results.png"))
         {
         }
@@ -290,7 +290,7 @@ public class LeaguesWindowTests
     /// <summary>Where the shown notification's banner rests (it slides in to there and out again from there).</summary>
     private static Engine.Core.Mathematics.Rect NotificationsBand(GateWindow window)
     {
-        var notification = window.Host.World.FindObjectsOfType<Framework.Meta.Views.Notifications.UniversalNotificationView>().First();
+        var notification = window.Host.World.FindObjectsOfType<Backgammon.Client.Framework.Views.Notifications.UniversalNotificationView>().First();
         var banner = notification.NotificationRect!;
         var rest = banner.WorldRect;
         return rest with { Y = rest.Y + notification.NotificationTargetTransform!.AnchoredPosition.Y - banner.AnchoredPosition.Y };

@@ -1,11 +1,12 @@
 using Autofac;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Services.Quests;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Gate;
-using Framework.App.Services.ServerTime;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Services.Quests;
 
 namespace Backgammon.Client.Window.Tests.Meta;
 

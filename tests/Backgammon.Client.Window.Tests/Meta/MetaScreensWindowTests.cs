@@ -1,19 +1,20 @@
 using Autofac;
-using Backgammon.Match.Settings;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Friends;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Services.Quests;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.Settings;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.Settings;
-using Backgammon.Meta.Tournaments;
 using Backgammon.Testing.Desktop;
 using Backgammon.Testing.Gate;
 using Engine.Core.UI;
-using Framework.App.Views;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Friends;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Services.Quests;
-using Framework.Meta.Services.Tournaments;
-using Framework.Meta.Views.Popups;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
@@ -155,7 +156,7 @@ public class MetaScreensWindowTests
 
                 using var png = Shot(platform, $"meta-{shape}-banner-{banner.GetType().Name.Replace("BannerItemMediator", string.Empty, StringComparison.Ordinal)}.png".ToLowerInvariant(), width, height);
                 var readings = WindowAudit.ReadLabels(png, bannerView.Transform);
-                timerRead |= banner is Backgammon.Meta.Banners.BlitzBannerItemMediator && readings.Any(r => r.Path.Contains("Timer", StringComparison.Ordinal));
+                timerRead |= banner is Backgammon.Client.Meta.Banners.BlitzBannerItemMediator && readings.Any(r => r.Path.Contains("Timer", StringComparison.Ordinal));
                 problems.AddRange(WindowAudit.BelowBound(readings).Select(p => $"{shape} {banner.GetType().Name}: {p}"));
             }
 
@@ -192,7 +193,7 @@ public class MetaScreensWindowTests
     /// The shop's list scrolled so that its first row runs above the page: what scrolls out is clipped at the list's top,
     /// so none of the rows' panel colour shows in the header's gap between the level bar and the banner.
     /// </summary>
-    private static IEnumerable<string> ShopListClipped(MainScreenView main, Engine.Desktop.Platform.DesktopPlatformHost platform, Engine.Core.EngineHost host,
+    private static IEnumerable<string> ShopListClipped(MainScreenView main, Engine.Desktop.Host.DesktopPlatformHost platform, Engine.Core.EngineHost host,
         ScriptedGameServer server, string shape, int width, int height)
     {
         var list = main.ShopView!.ShopList!;
@@ -221,7 +222,7 @@ public class MetaScreensWindowTests
 
     /// <summary>Shows the popup, reads its labels on a shot and runs the extra check; then closes it.</summary>
     private static IEnumerable<string> Popup(UIPopupsService popups, Engine.Core.EngineHost host, ScriptedGameServer server,
-        Engine.Desktop.Platform.DesktopPlatformHost platform, string shape, int width, int height, Type type, BasePopupArguments args,
+        Engine.Desktop.Host.DesktopPlatformHost platform, string shape, int width, int height, Type type, BasePopupArguments args,
         Func<UIView, IEnumerable<string>>? extra = null)
     {
         popups.HideAll();
@@ -318,7 +319,7 @@ public class MetaScreensWindowTests
         return rect;
     }
 
-    private static SKBitmap Shot(Engine.Desktop.Platform.DesktopPlatformHost platform, string file, int width, int height) =>
+    private static SKBitmap Shot(Engine.Desktop.Host.DesktopPlatformHost platform, string file, int width, int height) =>
         WindowPixels.Shot(platform, file, width, height);
 
     private static void FillQuestsAndFriends(IContainer container)

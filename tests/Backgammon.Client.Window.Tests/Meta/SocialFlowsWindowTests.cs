@@ -1,21 +1,22 @@
 using Autofac;
+using Backgammon.Client.App;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Duels;
+using Backgammon.Client.Meta.Friends;
+using Backgammon.Client.Meta.Quests;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Settings;
 using Backgammon.Client.Window.Tests.MatchScene;
-using Backgammon.Meta.Duels;
-using Backgammon.Meta.Friends;
-using Backgammon.Meta.Quests;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.Settings;
 using Backgammon.Testing.Gate;
 using Engine.Core;
 using Engine.Core.Timing;
 using Engine.Core.UI;
-using Engine.Desktop.Platform;
-using Framework.App;
-using Framework.App.Services.Container;
-using Framework.App.Views;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Profile;
+using Engine.Desktop.Host;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Users;
@@ -169,14 +170,14 @@ public class SocialFlowsWindowTests
             Assert.True(Count(png, Box(duel.PlayButton!.GameObject.RectTransform!.WorldRect), c => Near(c, MetaViewTemplates.PlayColor, 20)) > 2_000, "the duel's play button is not drawn");
         }
 
-        var earlier = Backgammon.Match.Scene.MatchScene.Current; // a window test before this one may have left its match
+        var earlier = Backgammon.Testing.Match.LoadedMatchScene.Current; // a window test before this one may have left its match
         s.Click(duel.PlayButton!);
         Assert.True(s.RunUntil(() => duel.Timer!.Text.Length > 0, 20), "the invitation does not wait for the friend's answer");
         s.Server.Matchmaking.Pair(Assert.Single(s.Server.Matchmaking.Searches));
-        Assert.True(s.RunUntil(() => Backgammon.Match.Scene.MatchScene.Current is { } m && !ReferenceEquals(m, earlier) && m.Screen.MatchmakingScreenView is { Visible: true }, 20), "no versus screen");
-        var versus = Backgammon.Match.Scene.MatchScene.Current!.Screen.MatchmakingScreenView;
+        Assert.True(s.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current is { } m && !ReferenceEquals(m, earlier) && m.Screen.MatchmakingScreenView is { Visible: true }, 20), "no versus screen");
+        var versus = Backgammon.Testing.Match.LoadedMatchScene.Current!.Screen.MatchmakingScreenView;
         s.Frames(60);
-        Assert.Equal(Framework.Meta.Services.Duels.DuelService.DuelSkin, versus.Skin);
+        Assert.Equal(Backgammon.Client.Meta.Services.Duels.DuelService.DuelSkin, versus.Skin);
         Assert.Equal("Russia", versus.Skin);
         var invitation = Assert.Single(s.Server.Received<Platform.Shared.Contracts.Duels.DuelInvitationRequest>()).DuelInvitationData;
         Assert.Equal(71, invitation.Callee.Id);
@@ -251,7 +252,7 @@ public class SocialFlowsWindowTests
         }
 
         /// <summary>The popup of that type once it has opened.</summary>
-        public T Popup<T>() where T : Framework.Meta.Views.Popups.PopupView
+        public T Popup<T>() where T : Backgammon.Client.Framework.Views.Popups.PopupView
         {
             var popups = Client.Container.Resolve<UIPopupsService>();
             Assert.True(RunUntil(() => popups.Popups.OfType<T>().Any(p => p.IsShown), 5), typeof(T).Name + " did not open");

@@ -1,18 +1,19 @@
 using Autofac;
-using Backgammon.Meta.Duels;
+using Backgammon.Client.App;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Duels;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Friends;
+using Backgammon.Client.Meta.Services.Quests;
+using Backgammon.Client.Meta.Settings;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.Settings;
 using Engine.Core;
 using Engine.Core.Timing;
-using Engine.Desktop.Platform;
-using Framework.App;
-using Framework.App.Services.Container;
-using Framework.App.Views;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Friends;
-using Framework.Meta.Services.Quests;
-using Framework.Meta.Views.Popups;
+using Engine.Desktop.Host;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
@@ -110,17 +111,17 @@ public class SocialScreensWindowTests
             // The settings button opens the match's settings popup, fitted to this canvas, without the surrender button.
             main.SettingsView.SettingsButton!.OnClick.Invoke();
             host.RunFrames(30);
-            var settings = popups.Popups.OfType<Backgammon.Match.Hud.Popups.SettingsPopupView>().Single();
+            var settings = popups.Popups.OfType<Backgammon.Client.Match.Hud.Popups.SettingsPopupView>().Single();
             using (var png = Shot(platform, "social-3b-settings.png"))
             {
                 Assert.True(settings.IsShown);
                 var window = Box(settings.WindowRoot!.WorldRect);
                 Assert.InRange(window.Y1 - window.Y0, 400, Height);
-                var face = Count(png, window, c => Near(c, Backgammon.Match.Hud.Popups.MatchPopupParts.WindowColor, 10));
+                var face = Count(png, window, c => Near(c, Backgammon.Client.Match.Hud.Popups.MatchPopupParts.WindowColor, 10));
                 Assert.True(face > (window.X1 - window.X0) * (window.Y1 - window.Y0) / 2, $"the settings window is not drawn ({face} pixels)");
-                var on = Count(png, window, c => Near(c, Backgammon.Match.Hud.Popups.SettingsPopupTemplate.OnColor, 12));
+                var on = Count(png, window, c => Near(c, Backgammon.Client.Match.Hud.Popups.SettingsPopupTemplate.OnColor, 12));
                 Assert.True(on > 5 * 1_500, $"the five switches are not drawn on ({on} pixels)");
-                Assert.Equal(0, Count(png, window, c => Near(c, Backgammon.Match.Hud.Popups.SettingsPopupTemplate.SurrenderColor, 12)));
+                Assert.Equal(0, Count(png, window, c => Near(c, Backgammon.Client.Match.Hud.Popups.SettingsPopupTemplate.SurrenderColor, 12)));
             }
 
             settings.CloseButton.OnClick.Invoke();

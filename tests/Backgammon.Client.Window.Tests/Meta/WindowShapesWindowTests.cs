@@ -1,10 +1,11 @@
 using Autofac;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Screens;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Desktop;
 using Engine.Core.Mathematics;
 using Engine.Core.UI;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
 
 namespace Backgammon.Client.Window.Tests.Meta;
 

@@ -1,20 +1,20 @@
 using Autofac;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
 using Engine.Core;
 using Engine.Core.Loop;
 using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.Timing;
 using Engine.Core.UI;
-using Engine.Desktop.Platform;
-using Framework.App.Services.Container;
-using Framework.App.Services.Errors;
-using Framework.App.Services.Neighbours;
-using Framework.App.Views;
-using Framework.App.Views.Services;
-using Framework.Meta.Views.Notifications;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Views.Templates;
-using Platform.Components;
+using Engine.Desktop.Host;
 using SkiaSharp;
 
 namespace Backgammon.Client.Window.Tests.Popups;
@@ -197,16 +197,15 @@ public class PopupWindowTests
 
         public Rig()
         {
-            MediationBinder.ResetInstance();
             _platform = DesktopPlatformHost.Open(new DesktopOptions { Width = Width, Height = Height, Audio = false, VSync = false, Sprites = new Backgammon.Assets.Art.SpriteArt(), Sounds = new Backgammon.Assets.Sounds.GameSounds(), Title = "popups" });
             Host = new EngineHost(_platform, new ManualClock());
             _platform.Attach(Host);
-            Backgammon.Art.GameIcons.Install(Host.Sprites);
+            Backgammon.Client.Art.GameIcons.Install(Host.Sprites);
             EngineWorld.Current = Host.World;
             Host.Loop.Register(FramePhase.Render, () => Host.DrawList.Clear(Backdrop), order: -1000);
 
             Ui = ViewCanvasRoot.Create(Host.World);
-            var binder = MediationBinder.Instance;
+            var binder = new MediationBinder();
             DefaultViewTemplates.BindMediators(binder);
             binder.Bind<LowInfoPopupView, UniversalPopupMediator>();
             binder.Bind<MediumInfoPopupView, UniversalPopupMediator>();
@@ -221,7 +220,7 @@ public class PopupWindowTests
             {
                 builder.RegisterInstance(binder).As<IMediationBinder>();
                 builder.RegisterInstance(sink).As<IViewAnalytics>().As<IViewSounds>().As<IViewVibration>().As<IErrorReporting>().As<IApplicationReloadHook>();
-                var sprites = Host.World.CreateObject(nameof(Framework.Meta.Services.Common.SpritesService)).AddComponent<Framework.Meta.Services.Common.SpritesService>();
+                var sprites = Host.World.CreateObject(nameof(Backgammon.Client.Meta.Services.Common.SpritesService)).AddComponent<Backgammon.Client.Meta.Services.Common.SpritesService>();
                 sprites.GeneratedArt = Host.Sprites;
                 builder.RegisterInstance(sprites).As<IViewSprites>();
                 builder.RegisterInstance(Ui.Popups).As<IUIPopupsService>();
@@ -244,7 +243,6 @@ public class PopupWindowTests
             ContainerHolder.Release();
             _container.Dispose();
             EngineWorld.Current = null;
-            MediationBinder.ResetInstance();
             Host.Dispose();
         }
     }

@@ -1,25 +1,25 @@
-using Framework.Meta.Popups;
 using System.Numerics;
 using Autofac;
-using Backgammon.Match.Services.Hubs;
-using Backgammon.Match.Services.Mediation;
+using Backgammon.Client.App;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.Popups.Bankruptcy;
+using Backgammon.Client.Meta.Popups.MatchResults;
+using Backgammon.Client.Window.Tests.Meta;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
-using Backgammon.Client.Window.Tests.Meta;
 using Backgammon.Testing.Desktop;
 using Engine.Core;
 using Engine.Core.Mathematics;
 using Engine.Core.Services;
 using Engine.Core.Timing;
-using Engine.Desktop.Platform;
-using Framework.App;
-using Framework.App.Services.Scenes;
-using Framework.App.Views.Services;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Popups.Bankruptcy;
-using Framework.Meta.Popups.MatchResults;
+using Engine.Desktop.Host;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
@@ -106,7 +106,7 @@ public class ResultsWindowTests
 
             popups.HideAll();
             host.RunFrames(2);
-            client.Container.Resolve<Backgammon.Meta.Screens.PopupShortcuts>().ShowBankruptcyPopup();
+            client.Container.Resolve<Backgammon.Client.Meta.Screens.PopupShortcuts>().ShowBankruptcyPopup();
             host.RunFrames(30);
             var bankruptcy = popups.Popups.OfType<BankruptcyPopupView>().Single();
             using (var png = Shot(platform, "results-4-bankruptcy.png"))
@@ -129,9 +129,9 @@ public class ResultsWindowTests
     {
         const int seed = 3;
         var utc = new Backgammon.Shared.Match.Time.ManualUtcClock(new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
-        using var session = new GateWindow("backgammon-window-tests-game", matchScene: () => new Backgammon.Match.Scene.MatchSceneOptions
+        using var session = new GateWindow("backgammon-window-tests-game", matchScene: () => new Backgammon.Client.Match.Scene.MatchSceneOptions
         {
-            Random = new Backgammon.Match.Scene.SeededMatchSceneRandom(seed),
+            Random = new Backgammon.Client.Match.Scene.SeededMatchSceneRandom(seed),
             DiceSeed = seed,
             Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, utc),
         });
@@ -141,9 +141,9 @@ public class ResultsWindowTests
             var scenes = client.Container.Resolve<IScenesService>();
             var popups = client.Container.Resolve<UIPopupsService>();
             var restrictions = new BackgammonGameRestrictions(GameType.Hypergammon, TimeSpan.FromSeconds(60), 3, Maybe<IDictionary<PlatformCurrency, ulong>>.None, Maybe<uint>.None);
-            var game = new Backgammon.Meta.Offline.LocalGameId("offline_game_hypergammon", restrictions, false, PlayerType.BotEasySingleTurn,
-                Backgammon.Match.Scene.MatchMediationServiceDefaults.RollProvider, Backgammon.Match.Scene.MatchMediationServiceDefaults.RollProvider);
-            client.Container.Resolve<Framework.Meta.Services.Matchmaking.IMatchStarterService>().StartMatch(game, restrictions, "OfflineEasy", "Offline", null);
+            var game = new Backgammon.Client.Meta.Offline.LocalGameId("offline_game_hypergammon", restrictions, false, PlayerType.BotEasySingleTurn,
+                Backgammon.Client.Match.Scene.MatchMediationServiceDefaults.RollProvider, Backgammon.Client.Match.Scene.MatchMediationServiceDefaults.RollProvider);
+            client.Container.Resolve<Backgammon.Client.Meta.Services.Matchmaking.IMatchStarterService>().StartMatch(game, restrictions, "OfflineEasy", "Offline", null);
 
             var x = session.X;
             var mouse = new Backgammon.Client.Window.Tests.MatchScene.MouseTurns(session.Mouse);
@@ -153,7 +153,7 @@ public class ResultsWindowTests
                 utc.AdvanceSeconds(1.0 / 30);
                 host.RunFrame();
                 shown = popups.Popups.OfType<MatchResultsPopupView>().FirstOrDefault();
-                if (!mouse.Step() && Backgammon.Match.Scene.MatchScene.Current is { } contents)
+                if (!mouse.Step() && Backgammon.Testing.Match.LoadedMatchScene.Current is { } contents)
                 {
                     mouse.PlanMove(contents);
                 }
@@ -186,11 +186,11 @@ public class ResultsWindowTests
             host.RunFrames(2);
             x.Release();
             RunUntil(host, () => scenes.ActiveScene == SceneNames.MetaScene, 30 * 20);
-            var screens = client.Container.Resolve<Framework.App.Views.Screens.IUIScreensService>();
-            RunUntil(host, () => screens.GetCurrentView<Backgammon.Meta.Screens.MainScreenView>() != null, 30 * 20);
+            var screens = client.Container.Resolve<Backgammon.Client.Framework.Views.Screens.IUIScreensService>();
+            RunUntil(host, () => screens.GetCurrentView<Backgammon.Client.Meta.Screens.MainScreenView>() != null, 30 * 20);
             host.RunFrames(30 * 3);
             Assert.True(won.IsDestroyed);
-            Assert.Equal(Backgammon.Meta.Screens.MainTab.Offline, screens.GetCurrentView<Backgammon.Meta.Screens.MainScreenView>()!.ActiveTab);
+            Assert.Equal(Backgammon.Client.Meta.Screens.MainTab.Offline, screens.GetCurrentView<Backgammon.Client.Meta.Screens.MainScreenView>()!.ActiveTab);
             using (var back = Shot(platform, "results-game-3-back.png"))
             {
                 Assert.True(Luma(back.GetPixel(Width / 2, Height - 8)) < 60, "no tab bar at the bottom");

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Backgammon.Testing.Time;
 
 namespace Backgammon.Testing.Desktop;
 

@@ -1,10 +1,11 @@
-using Backgammon.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Configuration;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
+using Backgammon.Testing.Time;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Users;
@@ -35,7 +36,7 @@ public sealed class GateMatchRunner
         // Only what arrives from now on is this match's.
         _read = gate.Received.Count;
         restrictions ??= BackgammonGameRestrictions.Short(30, 2);
-        var bot = Framework.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo;
+        var bot = Backgammon.Client.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo;
         person ??= new UserListInfo(personId, "me", string.Empty, 10_000, 2, "EN", 0, new Dictionary<string, uint>());
         var players = new[]
         {

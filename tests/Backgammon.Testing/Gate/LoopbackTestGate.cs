@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using Backgammon.Testing.Time;
 using LiteNetLib;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Contracts.Envelopes;

@@ -1,4 +1,5 @@
 using Backgammon.Shared.Contracts.Profile;
+using Backgammon.Testing.Time;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Token;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;

@@ -1,3 +1,4 @@
+using Backgammon.Testing.Time;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;

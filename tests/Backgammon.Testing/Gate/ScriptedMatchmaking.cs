@@ -1,20 +1,21 @@
+using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Time;
-using Framework.App.Services.OfflineMatch;
+using Backgammon.Testing.Time;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Leagues;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Matchmaking;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Users;
-using Platform.Shared.Contracts.Dtos.Game;
 
 namespace Backgammon.Testing.Gate;
 

@@ -1,4 +1,5 @@
 using Backgammon.Shared.Contracts.Profile;
+using Backgammon.Testing.Time;
 using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Mailbox;

@@ -1,4 +1,5 @@
 using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Testing.Time;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Intervals;
 using Platform.Shared.Common.Monads.Maybe;

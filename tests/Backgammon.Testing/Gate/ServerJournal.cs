@@ -1,3 +1,4 @@
+using Backgammon.Testing.Time;
 using Platform.Shared.Contracts.Envelopes;
 
 namespace Backgammon.Testing.Gate;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Framework.App.Services.Server;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Testing.Time;
 using Platform.ClientKit.Connection;
 using Platform.ClientKit.Connection.Udp;
 using Platform.Shared.Logs.Logger;

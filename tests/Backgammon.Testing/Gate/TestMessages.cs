@@ -1,3 +1,4 @@
+using Backgammon.Testing.Time;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Contracts.Messages.Response;

@@ -1,3 +1,5 @@
+using Backgammon.Testing.Time;
+
 namespace Backgammon.Testing.Match;
 
 /// <summary>Runs a rig's frames until something holds.</summary>

@@ -1,21 +1,23 @@
 using Autofac;
-using Backgammon.Match.Scene;
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Meta.Analytics;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Trackers;
 using Backgammon.Meta.Analytics;
-using Backgammon.Meta.Offline;
-using Backgammon.Meta.Trackers;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Profile;
 using Backgammon.Testing.Shell;
-using Framework.App.Services.Analytics;
-using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.OfflineMatch;
-using Framework.App.Services.Storage;
-using Framework.Meta.Services.Matchmaking;
+using Backgammon.Testing.Time;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Matchmaking;
-using Platform.Signals;
 
 namespace Backgammon.Testing.Match;
 
@@ -170,15 +172,15 @@ public sealed class ManualApplicationSignals : IApplicationQuitProvider, IApplic
 }
 
 /// <summary>The ordinary popups as the match scene opens them, recorded and not shown (the scene's tests run without the meta services).</summary>
-public sealed class RecordedPopups : Framework.App.Views.Services.IUIPopupsService
+public sealed class RecordedPopups : Backgammon.Client.Framework.Views.Services.IUIPopupsService
 {
-    public List<(Type Type, Framework.Meta.Views.Popups.BasePopupArguments Arguments)> Shown { get; } = new();
+    public List<(Type Type, Backgammon.Client.Framework.Views.Popups.BasePopupArguments Arguments)> Shown { get; } = new();
 
     /// <summary>The result of the last results popup asked for; none before.</summary>
-    public Backgammon.Match.Services.Mediation.MatchResultContainer? Result =>
-        Shown.Select(s => s.Arguments).OfType<Framework.Meta.Popups.MatchResults.MatchResultsPopupArguments>().LastOrDefault()?.Result;
+    public Backgammon.Client.Match.Services.Mediation.MatchResultContainer? Result =>
+        Shown.Select(s => s.Arguments).OfType<Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupArguments>().LastOrDefault()?.Result;
 
-    public Framework.App.Views.UIView? Show(Type type, Framework.Meta.Views.Popups.BasePopupArguments popupArgs)
+    public Backgammon.Client.Framework.Views.UIView? Show(Type type, Backgammon.Client.Framework.Views.Popups.BasePopupArguments popupArgs)
     {
         Shown.Add((type, popupArgs));
         return null;
@@ -201,25 +203,25 @@ public static class MatchSceneServices
     /// routines, the error handlers, the scenes service, the preferences and local storage, the saved matches and the
     /// mediation binder.
     /// </summary>
-    public static void RegisterShell(ContainerBuilder builder, Engine.Core.Objects.World world, Framework.App.Services.Routines.IRoutinesService routines,
-        Framework.App.Services.Errors.IFatalErrorHandler fatal, Framework.App.Services.Errors.SilentErrorHandler silent, Engine.Core.Services.IPreferenceStore store,
-        Framework.App.Services.OfflineMatch.IOfflineMatchSerializer serializer)
+    public static void RegisterShell(ContainerBuilder builder, Engine.Core.Objects.World world, Backgammon.Client.Framework.Services.Routines.IRoutinesService routines,
+        Backgammon.Client.Framework.Services.Errors.IFatalErrorHandler fatal, Backgammon.Client.Framework.Services.Errors.SilentErrorHandler silent, Engine.Core.Services.IPreferenceStore store,
+        Backgammon.Client.App.Services.OfflineMatch.IOfflineMatchSerializer serializer)
     {
         builder.RegisterInstance(world).ExternallyOwned();
-        builder.RegisterInstance(routines).As<Framework.App.Services.Routines.IRoutinesService>().ExternallyOwned();
-        builder.RegisterInstance(fatal).As<Framework.App.Services.Errors.IFatalErrorHandler>();
+        builder.RegisterInstance(routines).As<Backgammon.Client.Framework.Services.Routines.IRoutinesService>().ExternallyOwned();
+        builder.RegisterInstance(fatal).As<Backgammon.Client.Framework.Services.Errors.IFatalErrorHandler>();
         builder.RegisterInstance(silent).AsSelf();
-        builder.RegisterType<Framework.App.Services.Scenes.ScenesService>().As<Framework.App.Services.Scenes.IScenesService>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Client.App.Services.Scenes.ScenesService>().As<Backgammon.Client.App.Services.Scenes.IScenesService>().AsSelf().SingleInstance();
         builder.RegisterInstance(store).As<Engine.Core.Services.IPreferenceStore>();
-        builder.RegisterType<Framework.App.Services.Storage.LocalStorageService>().As<Framework.App.Services.Storage.ILocalStorageService>().AsSelf().SingleInstance();
-        builder.Register(c => new Framework.App.Services.OfflineMatch.OfflineMatchStatusService(c.Resolve<Framework.App.Services.Storage.LocalStorageService>(), serializer))
-            .As<Framework.App.Services.OfflineMatch.IOfflineMatchStatusService>().SingleInstance();
-        builder.RegisterInstance(Framework.App.Views.MediationBinder.Instance).As<Framework.App.Views.IMediationBinder>().ExternallyOwned();
+        builder.RegisterType<Backgammon.Client.App.Services.Storage.LocalStorageService>().As<Backgammon.Client.App.Services.Storage.ILocalStorageService>().AsSelf().SingleInstance();
+        builder.Register(c => new Backgammon.Client.App.Services.OfflineMatch.OfflineMatchStatusService(c.Resolve<Backgammon.Client.App.Services.Storage.LocalStorageService>(), serializer))
+            .As<Backgammon.Client.App.Services.OfflineMatch.IOfflineMatchStatusService>().SingleInstance();
+        builder.RegisterInstance(new Backgammon.Client.Framework.Views.MediationBinder()).As<Backgammon.Client.Framework.Views.IMediationBinder>().SingleInstance();
     }
 
     public static void Register(ContainerBuilder builder, FoundMatchStarter starter, RecordingAnalytics? analytics = null, CountingMatchEvents? matchEvents = null, RecordedPopups? popups = null)
     {
-        builder.RegisterInstance(popups ?? new RecordedPopups()).As<Framework.App.Views.Services.IUIPopupsService>();
+        builder.RegisterInstance(popups ?? new RecordedPopups()).As<Backgammon.Client.Framework.Views.Services.IUIPopupsService>();
         var signals = new ManualApplicationSignals();
         var recorded = analytics ?? new RecordingAnalytics();
         builder.RegisterInstance(starter).As<IMatchStarterService>();
@@ -228,23 +230,23 @@ public static class MatchSceneServices
         builder.RegisterType<BotAnalyticsDecorator>().As<IBotAnalyticsDecorator>().SingleInstance();
         builder.RegisterInstance(matchEvents ?? new CountingMatchEvents()).As<IMatchEventsTrackerService>();
         // The versus screen's avatars and New-Year hats: an anonymous player, the theme as the date has it.
-        builder.RegisterInstance(new AnonymousCachedUserId()).As<Framework.App.Services.Storage.ICachedUserId>();
-        builder.Register(c => new Framework.Meta.Services.Common.HappyNewYearThemeService(
+        builder.RegisterInstance(new AnonymousCachedUserId()).As<Backgammon.Client.App.Services.Storage.ICachedUserId>();
+        builder.Register(c => new Backgammon.Client.Meta.Services.Common.HappyNewYearThemeService(
                 c.ResolveOptional<Backgammon.Shared.Match.Time.IUtcClock>() ?? new Backgammon.Shared.Match.Time.ManualUtcClock(new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc))))
-            .As<Framework.Meta.Services.Common.IHappyNewYearThemeService>().SingleInstance();
-        builder.RegisterInstance(new RecordingViewFeedback(recorded)).AsSelf().As<Framework.App.Views.IViewSounds>().As<Framework.App.Views.IViewVibration>()
-            .As<Framework.App.Views.IViewAnalytics>();
+            .As<Backgammon.Client.Meta.Services.Common.IHappyNewYearThemeService>().SingleInstance();
+        builder.RegisterInstance(new RecordingViewFeedback(recorded)).AsSelf().As<Backgammon.Client.Framework.Views.IViewSounds>().As<Backgammon.Client.Framework.Views.IViewVibration>()
+            .As<Backgammon.Client.Framework.Views.IViewAnalytics>();
     }
 }
 
 /// <summary>The player of a rig that has no login: anonymous.</summary>
-public sealed class AnonymousCachedUserId : Framework.App.Services.Storage.ICachedUserId
+public sealed class AnonymousCachedUserId : Backgammon.Client.App.Services.Storage.ICachedUserId
 {
     public Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId UserId => Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous;
 }
 
 /// <summary>The sounds and vibrations the views ask for, kept in order; their analytics go to the recorded analytics.</summary>
-public sealed class RecordingViewFeedback : Framework.App.Views.IViewSounds, Framework.App.Views.IViewVibration, Framework.App.Views.IViewAnalytics
+public sealed class RecordingViewFeedback : Backgammon.Client.Framework.Views.IViewSounds, Backgammon.Client.Framework.Views.IViewVibration, Backgammon.Client.Framework.Views.IViewAnalytics
 {
     private readonly IAnalyticsService _analytics;
 

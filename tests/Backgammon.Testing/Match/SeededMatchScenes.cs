@@ -1,6 +1,7 @@
-using Backgammon.Match.Services.Server;
+using Backgammon.Client.Match.Services.Server;
 using Backgammon.Shared.Match.Client.Bot;
 using Backgammon.Shared.Match.Time;
+using Backgammon.Testing.Time;
 
 namespace Backgammon.Testing.Match;
 

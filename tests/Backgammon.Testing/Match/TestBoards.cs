@@ -1,5 +1,6 @@
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Testing.Time;
 
 namespace Backgammon.Testing.Match;
 

@@ -1,11 +1,11 @@
-using Backgammon.Match.Services.Mediation;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.Configuration;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Transport;
-using Framework.Game.Services.Match;
-using Framework.Game.View.Match;
+using Backgammon.Testing.Time;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Testing.Match;

@@ -1,7 +1,9 @@
-using Backgammon.Meta.Screens;
 using Autofac;
-using Framework.Meta.StandIns;
-using Platform.Logging;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Meta.Screens;
+using Backgammon.Testing.Time;
 
 namespace Backgammon.Testing.Meta;
 
@@ -10,11 +12,11 @@ public static class MetaRecorders
 {
     public static void Register(ContainerBuilder builder)
     {
-        builder.RegisterType<RecordingMetaScreens>().As<Framework.App.Views.Screens.IUIScreensService>().AsSelf().SingleInstance();
+        builder.RegisterType<RecordingMetaScreens>().As<Backgammon.Client.Framework.Views.Screens.IUIScreensService>().AsSelf().SingleInstance();
         builder.RegisterType<RecordingStartupPopups>().As<IStartupPopups>().AsSelf().SingleInstance();
-        builder.RegisterType<RecordingUINotifications>().As<Framework.App.Views.Services.IUINotificationsService>().AsSelf().SingleInstance();
+        builder.RegisterType<RecordingUINotifications>().As<Backgammon.Client.Framework.Views.Services.IUINotificationsService>().AsSelf().SingleInstance();
         builder.RegisterType<TournamentPopupsChecks>().AsSelf().SingleInstance();
-        builder.RegisterDecorator<CountedTournamentPopups, Backgammon.Meta.Informers.ITournamentPopupsMetaService>();
+        builder.RegisterDecorator<CountedTournamentPopups, Backgammon.Client.Meta.Informers.ITournamentPopupsMetaService>();
     }
 }
 
@@ -24,8 +26,8 @@ public sealed class TournamentPopupsChecks
     public int Calls { get; internal set; }
 }
 
-internal sealed class CountedTournamentPopups(Backgammon.Meta.Informers.ITournamentPopupsMetaService inner, TournamentPopupsChecks checks)
-    : Backgammon.Meta.Informers.ITournamentPopupsMetaService
+internal sealed class CountedTournamentPopups(Backgammon.Client.Meta.Informers.ITournamentPopupsMetaService inner, TournamentPopupsChecks checks)
+    : Backgammon.Client.Meta.Informers.ITournamentPopupsMetaService
 {
     public void TryShowPopups()
     {
@@ -35,11 +37,11 @@ internal sealed class CountedTournamentPopups(Backgammon.Meta.Informers.ITournam
 }
 
 /// <summary>Records the screens shown, with the real time at which each came up.</summary>
-public sealed class RecordingMetaScreens : Framework.App.Views.Screens.IUIScreensService
+public sealed class RecordingMetaScreens : Backgammon.Client.Framework.Views.Screens.IUIScreensService
 {
-    private readonly Framework.App.Services.Neighbours.IRealTimeSource clock;
+    private readonly Backgammon.Client.Framework.Services.Neighbours.IRealTimeSource clock;
 
-    public RecordingMetaScreens(Framework.App.Services.Neighbours.IRealTimeSource clock)
+    public RecordingMetaScreens(Backgammon.Client.Framework.Services.Neighbours.IRealTimeSource clock)
     {
         this.clock = clock;
     }
@@ -60,7 +62,7 @@ public sealed class RecordingMetaScreens : Framework.App.Views.Screens.IUIScreen
     {
     }
 
-    public T? GetCurrentView<T>() where T : Framework.App.Views.UIView => null;
+    public T? GetCurrentView<T>() where T : Backgammon.Client.Framework.Views.UIView => null;
 
     public void AppEnter()
     {
@@ -84,11 +86,11 @@ public sealed class RecordingStartupPopups : IStartupPopups
 }
 
 /// <summary>The notifications the meta flow asked for, recorded.</summary>
-public sealed class RecordingUINotifications : Framework.App.Views.Services.IUINotificationsService
+public sealed class RecordingUINotifications : Backgammon.Client.Framework.Views.Services.IUINotificationsService
 {
-    public List<(Framework.App.Views.Services.UINotificationsType Type, global::Framework.Meta.Views.Notifications.BaseNotificationArguments Arguments)> Shown { get; } = new();
+    public List<(Backgammon.Client.Framework.Views.Services.UINotificationsType Type, global::Backgammon.Client.Framework.Views.Notifications.BaseNotificationArguments Arguments)> Shown { get; } = new();
 
-    public void Show(Framework.App.Views.Services.UINotificationsType type, global::Framework.Meta.Views.Notifications.BaseNotificationArguments uiNotificationsArgs) =>
+    public void Show(Backgammon.Client.Framework.Views.Services.UINotificationsType type, global::Backgammon.Client.Framework.Views.Notifications.BaseNotificationArguments uiNotificationsArgs) =>
         Shown.Add((type, uiNotificationsArgs));
 
     public void HideCurrentNotification()

@@ -1,6 +1,7 @@
 using Autofac;
-using Framework.App.Services.Ads;
-using Framework.App.Services.Routines;
+using Backgammon.Client.App.Services.Ads;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Testing.Time;
 
 namespace Backgammon.Testing.Meta;
 

@@ -1,17 +1,17 @@
-using Backgammon.Testing.Shell;
 using Autofac;
+using Backgammon.Client.App.Neighbours;
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.Attribution;
+using Backgammon.Client.App.Services.LocalNotifications;
+using Backgammon.Client.App.Services.Push;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.App.Services.Sound;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Testing.Time;
 using Engine.Core.Services;
-using Framework.App.Neighbours;
-using Framework.App.Services.Analytics;
-using Framework.App.Services.Attribution;
-using Framework.App.Services.LocalNotifications;
-using Framework.App.Services.Push;
-using Framework.App.Services.Server;
-using Framework.App.Services.Sound;
-using Framework.App.Views;
-using Framework.App.Views.Services;
-using Framework.Meta.Views.Popups;
-using Platform.Signals;
 
 namespace Backgammon.Testing.Shell;
 

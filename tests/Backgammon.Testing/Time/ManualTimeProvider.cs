@@ -1,4 +1,4 @@
-namespace Backgammon.Testing;
+namespace Backgammon.Testing.Time;
 
 /// <summary>A clock that only moves when told; timers fire as it passes their due time.</summary>
 public sealed class ManualTimeProvider : TimeProvider

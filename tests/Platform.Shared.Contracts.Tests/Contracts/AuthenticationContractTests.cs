@@ -8,7 +8,7 @@ using Platform.Shared.Contracts.Envelopes.Request;
 using Platform.Shared.Contracts.Messages.Protocol.Connect;
 using Platform.Shared.Contracts.Messages.Protocol.TimeOut;
 
-namespace Platform.Shared.Contracts.Tests.ContractTests;
+namespace Platform.Shared.Contracts.Tests.Contracts;
 
 public class AuthenticationContractTests
 {

@@ -13,7 +13,7 @@ using Platform.Shared.Contracts.Notifications;
 using Platform.Shared.Contracts.Quests;
 using Zelmar.ProtoBuf.Surrogates.Stub;
 
-namespace Platform.Shared.Contracts.Tests.ContractTests;
+namespace Platform.Shared.Contracts.Tests.Contracts;
 
 /// <summary>Checks, over every contract type, the rules that the wire model and the messenger rely on.</summary>
 public class ContractShapeTests

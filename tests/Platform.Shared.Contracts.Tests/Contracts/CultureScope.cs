@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Platform.Shared.Contracts.Tests.ContractTests;
+namespace Platform.Shared.Contracts.Tests.Contracts;
 
 /// <summary>Runs a piece of code under a culture whose number formats differ from the invariant one.</summary>
 internal static class CultureScope

@@ -16,7 +16,7 @@ using Platform.Shared.Contracts.Notifications;
 using Platform.Shared.Contracts.Notifications.CustomData;
 using Platform.Shared.Contracts.Notifications.DeepLink;
 
-namespace Platform.Shared.Contracts.Tests.ContractTests;
+namespace Platform.Shared.Contracts.Tests.Contracts;
 
 /// <summary>
 /// Every contract with value equality, built twice from equal parts (distinct objects, as a decoder makes

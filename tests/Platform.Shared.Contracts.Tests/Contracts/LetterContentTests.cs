@@ -10,7 +10,7 @@ using Platform.Shared.Contracts.Duels;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Matchmaking;
 
-namespace Platform.Shared.Contracts.Tests.ContractTests;
+namespace Platform.Shared.Contracts.Tests.Contracts;
 
 public class LetterContentTests
 {

@@ -2,7 +2,7 @@ using Backgammon.Shared.Contracts.Match.Config;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Currency;
 
-namespace Platform.Shared.Contracts.Tests.ContractTests;
+namespace Platform.Shared.Contracts.Tests.Contracts;
 
 public class MatchConfigTests
 {

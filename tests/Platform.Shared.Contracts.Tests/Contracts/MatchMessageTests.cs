@@ -2,7 +2,7 @@ using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.State;
 using Platform.Shared.Contracts.Dtos.Match;
 
-namespace Platform.Shared.Contracts.Tests.ContractTests;
+namespace Platform.Shared.Contracts.Tests.Contracts;
 
 public class MatchMessageTests
 {

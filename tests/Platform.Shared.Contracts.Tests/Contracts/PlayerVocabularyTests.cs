@@ -1,7 +1,7 @@
 using System.Reflection;
 using Backgammon.Shared.Contracts.Match.Players;
 
-namespace Platform.Shared.Contracts.Tests.ContractTests;
+namespace Platform.Shared.Contracts.Tests.Contracts;
 
 public class PlayerVocabularyTests
 {

@@ -10,7 +10,7 @@ using Platform.Shared.Contracts.Profile.Messages;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using Platform.Shared.Contracts.Quests;
 
-namespace Platform.Shared.Contracts.Tests.ContractTests;
+namespace Platform.Shared.Contracts.Tests.Contracts;
 
 public class ProfileContractTests
 {

@@ -3,7 +3,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Serialization.Binary.Surrogates;
 using Zelmar.ProtoBuf.Surrogates;
 
-namespace Platform.Shared.Contracts.Tests.ContractTests;
+namespace Platform.Shared.Contracts.Tests.Contracts;
 
 public class SurrogateTests
 {

@@ -11,13 +11,6 @@ public sealed partial class HouseRulesTests
 {
     private static readonly string Root = FindRoot();
 
-    // The bots' per-module network copies are being merged into one class by the speed work; until then
-    // their three namespaces stand in one file.
-    private static readonly HashSet<string> Pending = new(StringComparer.Ordinal)
-    {
-        "src/Backgammon.Shared.Match/Client/Bot/Network/NeuralNetworkCopies.cs",
-    };
-
     [Fact]
     public async Task A_banned_api_fails_the_build_with_warnings_as_errors()
     {
@@ -66,12 +59,13 @@ public sealed partial class HouseRulesTests
         var projects = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
         foreach (var (project, relativeFolder, file) in SourceFiles())
         {
-            foreach (Match declared in NamespacePattern().Matches(File.ReadAllText(file)))
+            var text = File.ReadAllText(file);
+            var root = RootNamespaceOf(project);
+            foreach (Match declared in NamespacePattern().Matches(text))
             {
                 var name = declared.Groups[1].Value;
-                var folder = string.Join('.', relativeFolder);
-                var expected = folder.Length == 0 ? project : project + "." + folder;
-                if (name != expected && name != folder && !Pending.Contains(Path.GetRelativePath(Root, file).Replace('\\', '/')))
+                var expected = relativeFolder.Length == 0 ? root : root + "." + string.Join('.', relativeFolder);
+                if (name != expected && !StoredNamespacePattern().IsMatch(text))
                 {
                     misplaced.Add(Path.GetRelativePath(Root, file) + ": " + name);
                 }
@@ -90,12 +84,36 @@ public sealed partial class HouseRulesTests
     }
 
     [Fact]
+    public void No_folder_below_a_project_is_called_Framework_or_Platform()
+    {
+        // A path names its project's layer; a folder of those names would read as another project.
+        var src = Path.Combine(Root, "src");
+        var named = Directory.GetDirectories(src)
+            .SelectMany(project => Directory.EnumerateDirectories(project, "*", SearchOption.AllDirectories)
+                .Where(d => !Path.GetRelativePath(project, d).Split(Path.DirectorySeparatorChar)[0].Equals("obj", StringComparison.Ordinal)
+                            && !Path.GetRelativePath(project, d).Split(Path.DirectorySeparatorChar)[0].Equals("bin", StringComparison.Ordinal))
+                .Where(d => Path.GetFileName(d) is "Framework" or "Platform")
+                .Where(d => Directory.EnumerateFiles(d, "*", SearchOption.AllDirectories).Any()))
+            .Select(d => Path.GetRelativePath(Root, d))
+            .ToList();
+        Assert.Empty(named);
+    }
+
+    [Fact]
     public void No_type_alias_stands_in_for_a_name_in_the_game_code()
     {
         var aliases = SourceFiles()
             .SelectMany(f => File.ReadLines(f.File).Where(l => AliasPattern().IsMatch(l)).Select(l => Path.GetRelativePath(Root, f.File) + ": " + l.Trim()))
             .ToList();
         Assert.Empty(aliases);
+    }
+
+    // A project's root namespace: its RootNamespace, else its name.
+    private static string RootNamespaceOf(string project)
+    {
+        var file = Path.Combine(Root, "src", project, project + ".csproj");
+        var declared = File.Exists(file) ? RootNamespacePattern().Match(File.ReadAllText(file)) : Match.Empty;
+        return declared.Success ? declared.Groups[1].Value : project;
     }
 
     // The game's source files by project and folder below the project, generated and build output left out.
@@ -138,6 +156,14 @@ public sealed partial class HouseRulesTests
 
     [GeneratedRegex(@"^\s*namespace\s+([\w.]+)", RegexOptions.Multiline)]
     private static partial Regex NamespacePattern();
+
+    [GeneratedRegex(@"<RootNamespace>\s*([\w.]+)\s*</RootNamespace>")]
+    private static partial Regex RootNamespacePattern();
+
+    // A namespace that data names (stored type names) stays as it is, with its reason and the build rule
+    // turned off on the line above it.
+    [GeneratedRegex(@"^\s*// Stored namespace: .+\r?\n\s*#pragma warning disable IDE0130\s*\r?\n\s*namespace\s", RegexOptions.Multiline)]
+    private static partial Regex StoredNamespacePattern();
 
     [GeneratedRegex(@"^\s*using\s+\w+\s*=\s*[\w.]+\s*;")]
     private static partial Regex AliasPattern();

@@ -1,4 +1,4 @@
-using Backgammon.Art;
+using Backgammon.Client.Art;
 using Engine.Core.Mathematics;
 using Engine.Core.Rendering;
 

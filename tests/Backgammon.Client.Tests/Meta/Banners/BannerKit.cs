@@ -1,39 +1,40 @@
 using Autofac;
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.DeepLinks;
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.App.Services.Share;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Meta.Banners;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Banners;
+using Backgammon.Client.Meta.Services.Offers;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Services.Quests;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.Meta.Economy;
 using Backgammon.Client.Tests.Meta.Periphery;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Meta.Quests;
 using Backgammon.Client.Tests.Meta.Tournaments;
-using Backgammon.Meta.Banners;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.Trackers;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Shell;
 using Engine.Core;
 using Engine.Core.Services;
-using Framework.App.Services.Analytics;
-using Framework.App.Services.DeepLinks;
-using Framework.App.Services.Localization;
-using Framework.App.Services.Purchases;
-using Framework.App.Services.Routines;
-using Framework.App.Services.Server.ConnectionStatus;
-using Framework.App.Services.ServerTime;
-using Framework.App.Services.Share;
-using Framework.App.Views;
-using Framework.App.Views.Lists;
-using Framework.Meta.Services.Banners;
-using Framework.Meta.Services.Offers;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Services.Quests;
-using Framework.Meta.Services.Tournaments;
 using Platform.Shared.Common.Intervals;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Banners;
 
@@ -64,13 +65,13 @@ public sealed class BannerKit : IDisposable
             new BlitzBannerProcessor(Tournaments.Blitz, banners, Tournaments.Time, Profile, GameTypes),
             new RushBannerProcessor(Tournaments.Rush, banners, Tournaments.Time, Profile, GameTypes),
             new HypergammonBannerProcessor(Tournaments.Hypergammon, banners, Tournaments.Time, Profile));
-        MediationBinder.ResetInstance();
-        BannerViewTemplates.BindMediators(MediationBinder.Instance);
+        var binder = new MediationBinder();
+        BannerViewTemplates.BindMediators(binder);
         Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.DrawArtByName(Host.Sprites);
         BannerViewTemplates.RegisterItems(Host.World.Templates);
         container = new InstalledContainer(b =>
         {
-            b.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
+            b.RegisterInstance(binder).As<IMediationBinder>().ExternallyOwned();
             b.RegisterInstance(Banners).As<IBannersService>();
             b.RegisterInstance(Profile).As<IRemoteProfileService>();
             b.RegisterInstance(Store).As<IInAppService>();
@@ -87,7 +88,7 @@ public sealed class BannerKit : IDisposable
             b.RegisterInstance(Routines).As<IRoutinesService>();
             b.RegisterInstance(Quests).As<IQuestsService>();
             b.RegisterInstance(Sharing).As<INativeShareService>().As<IDynamicLinks>();
-            b.RegisterInstance(new PopupShortcuts(Popups, new Backgammon.Match.Settings.MatchUserPrefsService(new InMemoryPreferenceStore()), Profile, offers, new FirstDraw()));
+            b.RegisterInstance(new PopupShortcuts(Popups, new Backgammon.Client.Match.Settings.MatchUserPrefsService(new InMemoryPreferenceStore()), Profile, offers, new FirstDraw()));
         });
     }
 
@@ -184,7 +185,6 @@ public sealed class BannerKit : IDisposable
         Host.Dispose();
         Tournaments.Dispose();
         Parts.Dispose();
-        MediationBinder.ResetInstance();
     }
 }
 

@@ -1,9 +1,9 @@
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Meta.Banners;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Services.Quests;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Banners;
-using Backgammon.Meta.Popups;
-using Framework.App.Services.Neighbours;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Services.Quests;
 using Backgammon.Client.Tests.Meta.Quests;
 
 namespace Backgammon.Client.Tests.Meta.Banners;
@@ -16,7 +16,7 @@ public sealed class OfferAndSocialBannerTests : IDisposable
 
     public void Dispose() => kit.Dispose();
 
-    private Platform.Notifiable.NotifiableCollection<Platform.Shared.Contracts.Profile.Snapshot.Offer> Offers => kit.Snapshot.GetMonetization().Offers;
+    private Backgammon.Client.Framework.Notifiable.NotifiableCollection<Platform.Shared.Contracts.Profile.Snapshot.Offer> Offers => kit.Snapshot.GetMonetization().Offers;
 
     private T? Banner<T>() where T : class => kit.Banners.Banners.OfType<T>().SingleOrDefault();
 

@@ -1,8 +1,8 @@
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Meta.Banners;
+using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Banners;
 using Backgammon.Shared.Contracts.Match.Config;
-using Framework.App.Services.Neighbours;
-using Framework.Meta.Services.Profile;
 using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Tests.Meta.Banners;

@@ -1,4 +1,18 @@
 using Autofac;
+using Backgammon.Client.App.Neighbours;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Duels;
+using Backgammon.Client.Meta.Informers;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Duels;
+using Backgammon.Client.Meta.Services.Friends;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Friends;
@@ -6,28 +20,15 @@ using Backgammon.Client.Tests.Meta.Periphery;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Meta.TableChallenges;
 using Backgammon.Client.Tests.Server;
-using Backgammon.Meta.Duels;
-using Backgammon.Meta.Informers;
 using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Profile;
-using Framework.App.Neighbours;
-using Framework.App.Services.Localization;
-using Framework.App.Services.ServerTime;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Duels;
-using Framework.Meta.Services.Friends;
-using Framework.Meta.Services.Matchmaking;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Views.Popups;
-using Platform.Promises;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Duels;
 using Platform.Shared.Contracts.Matchmaking;
 using Platform.Shared.Contracts.Profile.Snapshot;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Duels;
 
@@ -105,7 +106,7 @@ public sealed class DuelPopupsTests : IDisposable
             b.RegisterInstance(new UniversalPopupShortcuts(popups)).AsSelf();
             b.RegisterInstance(friends).As<IFriendsService>();
             b.RegisterInstance(authentication).As<IAuthenticationState>();
-            b.RegisterInstance(new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
+            b.RegisterInstance(new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
             Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
         });
     }
@@ -313,12 +314,12 @@ public sealed class DuelPopupsTests : IDisposable
     public void The_incoming_flag_is_the_friends_country_and_stays_as_it_was_for_a_stranger()
     {
         Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.DrawArtByName(shell.Host.Sprites);
-        var flags = new Framework.App.Services.Sprites.CountryFlagsService { FlagsData = new Flags(shell.Host.Sprites) };
+        var flags = new Backgammon.Client.Framework.Services.Sprites.CountryFlagsService { FlagsData = new Flags(shell.Host.Sprites) };
         using var withFlags = new InstalledContainer(b =>
         {
             b.RegisterInstance(duels).As<IDuelService>();
             b.RegisterInstance(friends).As<IFriendsService>();
-            b.RegisterInstance(flags).As<Framework.App.Services.Sprites.ICountryFlagsService>();
+            b.RegisterInstance(flags).As<Backgammon.Client.Framework.Services.Sprites.ICountryFlagsService>();
             Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
         });
         friends.Friends.Add(ScriptedFriends.Friend(9, "Olga", 10));
@@ -328,7 +329,7 @@ public sealed class DuelPopupsTests : IDisposable
         Assert.Null(strangerView.FlagImage!.Sprite);
     }
 
-    private sealed class Flags(Engine.Core.Rendering.SpriteRegistry sprites) : Framework.App.Services.Sprites.ICountryFlagsData
+    private sealed class Flags(Engine.Core.Rendering.SpriteRegistry sprites) : Backgammon.Client.Framework.Services.Sprites.ICountryFlagsData
     {
         public Engine.Core.Rendering.Sprite? GetFlag(string code) => sprites.Get("flag_" + code);
     }

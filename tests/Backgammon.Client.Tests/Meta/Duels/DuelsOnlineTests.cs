@@ -1,21 +1,22 @@
-using Backgammon.Meta.Duels;
-using Backgammon.Meta.Screens;
 using Autofac;
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Server;
+using Backgammon.Client.Meta.Duels;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Duels;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Scene;
-using Backgammon.Match.Services.Server;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Time;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Shell;
-using Framework.App.Services.Container;
-using Framework.App.Services.OfflineMatch;
-using Framework.App.Services.Scenes;
-using Framework.Meta.Services.Duels;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.StandIns;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Match;
@@ -42,7 +43,7 @@ public sealed class DuelsOnlineTests
     public void A_duel_the_callee_accepts_reaches_the_match_scene_as_a_remote_match_and_plays_to_its_letter()
     {
         using var meta = MetaFixture.Online(playMatches: 5);
-        meta.RunUntil(() => meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>().IsAuthenticated && meta.Profile.Initialized && meta.Screens.Current == typeof(MainScreenView), 60 * 30);
+        meta.RunUntil(() => meta.Resolve<Backgammon.Client.Meta.Authentication.IAuthenticationService>().IsAuthenticated && meta.Profile.Initialized && meta.Screens.Current == typeof(MainScreenView), 60 * 30);
         var popups = meta.Resolve<ShellCalls>().PopupsShown;
         var coins = meta.Profile.GetCurrentCoins();
 
@@ -69,7 +70,7 @@ public sealed class DuelsOnlineTests
         Assert.Equal(played.Runner.Runner.Match.Win.WinnerId == 0 ? 200 : -200, played.WalletModification);
         Assert.Equal(coins + played.WalletModification, meta.Profile.GetCurrentCoins());
         Assert.Equal(SceneNames.MatchScene, meta.Shell.ActiveScene);
-        Assert.Equal(typeof(FinishedMatchState), Backgammon.Match.Scene.MatchScene.Current!.Service.CurrentState);
+        Assert.Equal(typeof(FinishedMatchState), Backgammon.Testing.Match.LoadedMatchScene.Current!.Service.CurrentState);
     }
 
     [Fact]

@@ -1,34 +1,35 @@
 using Autofac;
+using Backgammon.Client.App.Neighbours;
+using Backgammon.Client.App.Services.Ads;
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Common;
+using Backgammon.Client.Meta.Services.Offers;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.Meta.Periphery;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Server;
-using Backgammon.Match.Settings;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.Trackers;
 using Backgammon.Testing.Shell;
 using Engine.Core;
 using Engine.Core.Services;
 using Engine.Core.UI;
-using Framework.App.Neighbours;
-using Framework.App.Services.Ads;
-using Framework.App.Services.Analytics;
-using Framework.App.Services.Configs;
-using Framework.App.Services.Localization;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Purchases;
-using Framework.App.Services.Routines;
-using Framework.App.Services.Server.ConnectionStatus;
-using Framework.App.Services.ServerTime;
-using Framework.App.Views;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Common;
-using Framework.Meta.Services.Offers;
-using Framework.Meta.Services.Profile;
-using Platform.Notifiable;
-using Platform.Promises;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Economy;
 
@@ -44,11 +45,11 @@ public sealed class EconomyKit : IDisposable
     {
         Profile = new FixedProfileService(Parts.Profile(parts));
         Routines = Host.World.CreateObject("Routines").AddComponent<RoutinesService>();
-        MediationBinder.ResetInstance();
-        EconomyViewTemplates.BindMediators(MediationBinder.Instance);
+        var binder = new MediationBinder();
+        EconomyViewTemplates.BindMediators(binder);
         container = new InstalledContainer(builder =>
         {
-            builder.RegisterInstance(MediationBinder.Instance).As<IMediationBinder>().ExternallyOwned();
+            builder.RegisterInstance(binder).As<IMediationBinder>().ExternallyOwned();
             builder.RegisterInstance(Profile).As<IRemoteProfileService>();
             builder.RegisterInstance(Store).As<IInAppService>();
             builder.RegisterInstance(Ads).As<IRewardedAdsService>();
@@ -85,7 +86,7 @@ public sealed class EconomyKit : IDisposable
 
     public Connection Connection { get; } = new();
 
-    public Framework.App.Services.ServerTime.IServerTimeProvider Time => ServerTime;
+    public Backgammon.Client.App.Services.ServerTime.IServerTimeProvider Time => ServerTime;
 
     public ServerClock ServerTime { get; } = new();
 
@@ -112,7 +113,7 @@ public sealed class EconomyKit : IDisposable
     public List<string> EventNames => Analytics.Events.Select(e => e.Name).ToList();
 
     /// <summary>Builds the template, registers its view with the arguments (creating its mediator) and shows it.</summary>
-    public TView Open<TView>(Func<Engine.Core.Objects.World, Engine.Core.Objects.Transform?, Engine.Core.Objects.GameObject> build, Framework.Meta.Views.Popups.BasePopupArguments? args)
+    public TView Open<TView>(Func<Engine.Core.Objects.World, Engine.Core.Objects.Transform?, Engine.Core.Objects.GameObject> build, Backgammon.Client.Framework.Views.Popups.BasePopupArguments? args)
         where TView : UIView
     {
         var view = build(Host.World, null).GetComponent<TView>()!;
@@ -134,7 +135,6 @@ public sealed class EconomyKit : IDisposable
         container.Dispose();
         Host.Dispose();
         Parts.Dispose();
-        MediationBinder.ResetInstance();
     }
 
     public static ShopProduct Pack(string id, ulong coins, bool special = false) =>
@@ -264,7 +264,7 @@ public sealed class Connection : IConnectionStatusService
     }
 }
 
-public sealed class ServerClock : Framework.App.Services.ServerTime.IServerTimeProvider
+public sealed class ServerClock : Backgammon.Client.App.Services.ServerTime.IServerTimeProvider
 {
     public bool IsSynchronized { get; set; } = true;
 

@@ -1,9 +1,10 @@
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.SceneStates;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Popups;
 using Backgammon.Meta.Screens;
-using Framework.Meta.SceneStates;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Views.Popups;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Snapshot;
@@ -108,7 +109,7 @@ public sealed class EconomyPopupTests : IDisposable
     [Fact]
     public void The_offer_shortcut_picks_the_popup_by_offer_id_and_skips_offers_without_one()
     {
-        var shortcuts = new PopupShortcuts(kit.Popups, kit.Prefs, kit.Profile, new Framework.Meta.Services.Offers.OffersService(kit.Profile, kit.Store),
+        var shortcuts = new PopupShortcuts(kit.Popups, kit.Prefs, kit.Profile, new Backgammon.Client.Meta.Services.Offers.OffersService(kit.Profile, kit.Store),
             new Backgammon.Client.Tests.Meta.Economy.FirstDraw());
         Assert.False(shortcuts.TryShowOfferPopupWithActualPurchase(Offer("unknown_offer", In(60), ("a", 1))));
         Assert.False(shortcuts.TryShowRandomOfferPopup());
@@ -311,7 +312,7 @@ public sealed class EconomyPopupTests : IDisposable
     {
         var notifier = new ItemAddingNotifier(kit.Profile, kit.Popups);
         notifier.OnInitialize();
-        var inventory = Backgammon.Meta.Profile.NotifiableProfileSnapshotExtensions.GetInventory(kit.Snapshot);
+        var inventory = Backgammon.Client.Meta.Profile.NotifiableProfileSnapshotExtensions.GetInventory(kit.Snapshot);
         inventory.Set(new InventoryProfileSnapshotPart(new[] { new PocketDescriptionSnapshot("dice", "default") }, new[] { new ItemSnapshot("dice", "default") }));
         Assert.Empty(kit.Popups.Shown);
         kit.Parts.Apply(kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "gold")));
@@ -326,7 +327,7 @@ public sealed class EconomyPopupTests : IDisposable
 }
 
 /// <summary>Always draws the first of the choices.</summary>
-public sealed class FirstDraw : Framework.Meta.Services.Matchmaking.IUnitIntervalRandom
+public sealed class FirstDraw : Backgammon.Client.Meta.Services.Matchmaking.IUnitIntervalRandom
 {
     public float Next() => 0f;
 }

@@ -1,8 +1,8 @@
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Server;
-using Backgammon.Meta.Popups;
-using Backgammon.Meta.Profile;
-using Framework.App.Services.Localization;
 using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Tests.Meta.Economy;
@@ -83,7 +83,7 @@ public sealed class ItemSelectionNotifierTests : IDisposable
         inventory.GetPocket("dice").Selected.Set("Gold");
         mock.OnFinalize();
         Assert.Empty(notifications.Shown);
-        Assert.Contains(typeof(IItemSelectionNotifier), Framework.Meta.SceneStates.MetaServiceLists.ProfileGameServices);
+        Assert.Contains(typeof(IItemSelectionNotifier), Backgammon.Client.Meta.SceneStates.MetaServiceLists.ProfileGameServices);
     }
 
     /// <summary>Texts that show their key and parameters.</summary>

@@ -1,9 +1,10 @@
+using Backgammon.Client.App.Neighbours;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Screens.Retention;
+using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.Screens.Retention;
-using Framework.App.Neighbours;
-using Framework.App.Services.Neighbours;
-using Framework.Meta.Services.Profile;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Snapshot;

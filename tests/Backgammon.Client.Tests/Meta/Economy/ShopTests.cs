@@ -1,11 +1,11 @@
+using Backgammon.Client.App.Neighbours;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Screens;
-using Framework.App.Lists;
-using Framework.App.Neighbours;
-using Framework.App.Services.Neighbours;
-using Framework.App.Views.Lists;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Views.Popups;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using static Backgammon.Client.Tests.Meta.Economy.EconomyKit;
 

@@ -1,12 +1,12 @@
-using Backgammon.Client.Tests.Match;
 using Autofac;
-using Backgammon.Match.Scene;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Tests.Match;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Engine.Core.Services;
-using Framework.App.Services.Container;
-using Framework.App.Services.Scenes;
-using Framework.App.Services.Storage;
 using Framework.Meta.Services.Emotions;
 
 namespace Backgammon.Client.Tests.Meta.Emotions;
@@ -74,7 +74,7 @@ public sealed class RecentEmotionsTests
         {
             "a foreign entry in the queue",
             "{\"$type\":\"System.Collections.Generic.Queue`1[[Framework.Meta.Services.Emotions.Emotion, Backgammon.Client]], System.Collections\"," +
-            "\"$values\":[{\"$type\":\"Framework.Meta.Services.Profile.ProfileStorageService, Backgammon.Client\"}]}"
+            "\"$values\":[{\"$type\":\"Backgammon.Client.Meta.Services.Profile.ProfileStorageService, Backgammon.Client\"}]}"
         },
     };
 

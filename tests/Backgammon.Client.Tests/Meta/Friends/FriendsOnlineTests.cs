@@ -1,10 +1,10 @@
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Meta.Services.Friends;
+using Backgammon.Client.Meta.Services.Quests;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Testing.Gate;
-using Framework.App.Services.Configs;
-using Framework.App.Services.Server;
-using Framework.Meta.Services.Friends;
-using Framework.Meta.Services.Quests;
-using Platform.Promises;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;

@@ -1,8 +1,8 @@
+using Backgammon.Client.App.Services.DeepLinks;
+using Backgammon.Client.App.Services.SocialLogin;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Meta.Services.Friends;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Services.DeepLinks;
-using Framework.App.Services.SocialLogin;
-using Framework.Meta.Services.Friends;
-using Platform.Promises;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
@@ -234,7 +234,7 @@ public sealed class FriendsServiceTests : IDisposable
         Assert.Empty(signals);
     }
 
-    private sealed class RecordingTracker : Backgammon.Meta.Trackers.IMetaEventsTrackerService
+    private sealed class RecordingTracker : Backgammon.Client.Meta.Trackers.IMetaEventsTrackerService
     {
         public int Added { get; private set; }
 

@@ -1,27 +1,27 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Friends;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Duels;
+using Backgammon.Client.Meta.Services.Friends;
+using Backgammon.Client.Meta.Settings;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Periphery;
-using Backgammon.Meta.Friends;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.Settings;
-using Framework.App.Lists;
-using Framework.App.Services.Localization;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Duels;
-using Framework.Meta.Services.Friends;
-using Framework.Meta.Views.Popups;
-using Platform.Promises;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Duels;
 using Platform.Shared.Contracts.Friends;
 using Platform.Shared.Contracts.Matchmaking;
-using Platform.Shared.Contracts.Duels;
-using Platform.Signals;
-using Platform.Notifiable;
-using Framework.App.Views.Lists;
 
 namespace Backgammon.Client.Tests.Meta.Friends;
 
@@ -151,7 +151,7 @@ public sealed class FriendsTabTests
                 b.RegisterInstance(Friends).As<IFriendsService>();
                 b.RegisterInstance(Duels).As<IDuelService>();
                 b.RegisterInstance(Popups).As<IUIPopupsService>();
-                b.RegisterInstance(new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
+                b.RegisterInstance(new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
                 Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
             });
             // Art by name, as the window draws it.
@@ -181,7 +181,7 @@ public sealed class FriendsTabTests
             return View;
         }
 
-        public T Attach<T>(IListItem item) where T : Framework.App.Views.Lists.ItemViewBase
+        public T Attach<T>(IListItem item) where T : Backgammon.Client.Framework.Views.Lists.ItemViewBase
         {
             var template = item is FriendRatingItemMediator ? SocialViewTemplates.FriendRatingItemTemplate : SocialViewTemplates.FriendRequestItemTemplate;
             var view = Shell.Host.World.Templates.Instantiate(template).GetComponent<T>()!;
@@ -210,11 +210,11 @@ public sealed class FriendsTabTests
         }
     }
 
-    private sealed class Social : Framework.App.Services.SocialLogin.ISocialService
+    private sealed class Social : Backgammon.Client.App.Services.SocialLogin.ISocialService
     {
-        public Framework.App.Services.SocialLogin.ISocialManagerWrapper? Wrapper { get; init; }
+        public Backgammon.Client.App.Services.SocialLogin.ISocialManagerWrapper? Wrapper { get; init; }
 
-        public Framework.App.Services.SocialLogin.ISocialManagerWrapper? GetWrapper(Platform.Shared.Contracts.Profile.Snapshot.SocialNetwork network) => Wrapper;
+        public Backgammon.Client.App.Services.SocialLogin.ISocialManagerWrapper? GetWrapper(Platform.Shared.Contracts.Profile.Snapshot.SocialNetwork network) => Wrapper;
 
         public void OnInitialize()
         {
@@ -236,16 +236,16 @@ public sealed class FriendsTabTests
         var social = new Social
         {
             Wrapper = desktop
-                ? new Framework.App.Services.SocialLogin.FacebookSocialManagerWrapper(new Framework.App.Services.SocialLogin.FacebookSocialService())
+                ? new Backgammon.Client.App.Services.SocialLogin.FacebookSocialManagerWrapper(new Backgammon.Client.App.Services.SocialLogin.FacebookSocialService())
                 : outside.GetWrapper(Platform.Shared.Contracts.Profile.Snapshot.SocialNetwork.Facebook),
         };
         var folder = Path.Combine(Path.GetTempPath(), "bg-invite-" + Guid.NewGuid().ToString("N"));
         using var tab = new Tab(b =>
         {
-            b.RegisterInstance(social).As<Framework.App.Services.SocialLogin.ISocialService>();
-            b.RegisterInstance(new Framework.App.Services.Share.NativeShareService(clipboard, folder, () => DateTime.UnixEpoch))
-                .As<Framework.App.Services.Share.INativeShareService>();
-            b.RegisterInstance(outside).As<Framework.App.Services.DeepLinks.IDynamicLinks>();
+            b.RegisterInstance(social).As<Backgammon.Client.App.Services.SocialLogin.ISocialService>();
+            b.RegisterInstance(new Backgammon.Client.App.Services.Share.NativeShareService(clipboard, folder, () => DateTime.UnixEpoch))
+                .As<Backgammon.Client.App.Services.Share.INativeShareService>();
+            b.RegisterInstance(outside).As<Backgammon.Client.App.Services.DeepLinks.IDynamicLinks>();
             b.RegisterInstance(notifications).As<IUINotificationsService>();
         });
         var view = tab.Open();
@@ -256,7 +256,7 @@ public sealed class FriendsTabTests
 
         view.InviteButton!.OnClick.Invoke();
         Assert.Equal("Join me for a game of backgammon: https://example.invalid/invite/42", clipboard.Text);
-        var notice = (Framework.Meta.Views.Notifications.UniversalNotificationArguments)notifications.Shown.Single().Arguments;
+        var notice = (Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments)notifications.Shown.Single().Arguments;
         Assert.Equal("Invitation copied: paste it to a friend", notice.NotificationText);
         // Nothing written behind the player's back.
         Assert.False(Directory.Exists(folder), "the invitation was written to a file");
@@ -267,7 +267,7 @@ public sealed class FriendsTabTests
         view.InviteButton.OnClick.Invoke();
         Assert.Equal("kept", clipboard.Text);
         Assert.Equal("No invitation link yet: try again once you are online",
-            ((Framework.Meta.Views.Notifications.UniversalNotificationArguments)notifications.Shown[^1].Arguments).NotificationText);
+            ((Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments)notifications.Shown[^1].Arguments).NotificationText);
     }
 
     [Fact]

@@ -1,27 +1,28 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.App.Services.DeferredEvents;
+using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.TableChallenges;
+using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Leagues;
-using Backgammon.Meta.Popups;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.TableChallenges;
-using Backgammon.Meta.Trackers;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Shell;
-using Framework.App.Views.Lists;
-using Framework.Meta.Services.Profile;
-using Framework.App.Services.DeferredEvents;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Server.ConnectionStatus;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Meta.Views.Popups;
-using Platform.Promises;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Dtos.Currency;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Leagues;
 
@@ -185,7 +186,7 @@ public sealed class LeaguesTabTests
         main.LeaguesView!.ShortGameTypeButtonWidget!.Button!.OnClick.Invoke();
         Assert.Equal(before, notifications.Shown.Count);
         main.LeaguesView.LongGameTypeButtonWidget!.Button!.OnClick.Invoke();
-        var shown = (Framework.Meta.Views.Notifications.UniversalNotificationArguments)notifications.Shown.Last().Arguments;
+        var shown = (Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments)notifications.Shown.Last().Arguments;
         Assert.Equal(("Long backgammon chosen", "long_game_icon", 1), (shown.NotificationText, shown.ImageId, shown.GroupId));
         Assert.Equal(GameType.Long, meta.Resolve<IGameTypeTrackerService>().CurrentGameType);
         Assert.True(main.LeaguesView.LongGameTypeButtonWidget.IsSelected);
@@ -345,7 +346,7 @@ public sealed class LeaguesTabTests
         meta.Resolve<IGameTypeTrackerService>().ChangeGameType(GameType.Long);
         var leagues = meta.Resolve<ILeaguesService>();
         // Only a Short league opens at level 9 here.
-        leagues.LeagueInfos.Add(new LeagueItemInfo(new LeagueId(9), "late", 10, 20, BackgammonGameRestrictions.Short(30, 2), Framework.Meta.Services.Matchmaking.PlayingMode.Online,
+        leagues.LeagueInfos.Add(new LeagueItemInfo(new LeagueId(9), "late", 10, 20, BackgammonGameRestrictions.Short(30, 2), Backgammon.Client.Meta.Services.Matchmaking.PlayingMode.Online,
             null!, "d", "i", 9, "Turkey"));
         var view = (LeagueUnlockedPopupView)popups.Show(typeof(LeagueUnlockedPopupView), new LeagueUnlockedPopupArguments(9))!;
         meta.RunFrames(3);
@@ -427,7 +428,7 @@ public sealed class LeaguesTabTests
         using var _ = meta;
         var card = Page(main, "Russia").ChallengeItemWidget!;
         // The desktop draws every name; a picture missing from the table and the art is not shown.
-        var sprites = meta.Resolve<Framework.Meta.Services.Common.ISpritesService>() as Framework.Meta.Services.Common.SpritesService;
+        var sprites = meta.Resolve<Backgammon.Client.Meta.Services.Common.ISpritesService>() as Backgammon.Client.Meta.Services.Common.SpritesService;
         var art = sprites!.GeneratedArt;
         sprites.GeneratedArt = null;
         card.UpdateWidget();

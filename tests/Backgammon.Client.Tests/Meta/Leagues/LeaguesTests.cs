@@ -1,21 +1,22 @@
-using Backgammon.Meta.Popups;
-using Backgammon.Meta.Screens;
+using Backgammon.Client.App.Services.DeferredEvents;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.SceneStates;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Hubs;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Server;
-using Backgammon.Meta.Leagues;
-using Backgammon.Meta.Offline;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Engine.Core.Services;
-using Framework.App.Services.DeferredEvents;
-using Framework.App.Services.Server;
-using Framework.App.Services.Storage;
-using Framework.App.Views;
-using Framework.App.Views.Services;
-using Framework.Meta.SceneStates;
-using Framework.Meta.Services.Matchmaking;
-using Framework.Meta.StandIns;
-using Framework.Meta.Views.Popups;
 using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Leagues;
@@ -206,7 +207,7 @@ public sealed class LeaguesTests
     [Theory]
     [InlineData("[1, 2")]
     [InlineData("{\"$type\": \"System.Collections.Generic.Dictionary`2[[System.String, System.Private.CoreLib],[System.Int64, System.Private.CoreLib]], System.Private.CoreLib\", \"novice\": 2}")]
-    [InlineData("{\"$type\": \"Backgammon.Meta.Leagues.LeagueItemInfo, Backgammon.Client\", \"Title\": \"x\"}")]
+    [InlineData("{\"$type\": \"Backgammon.Client.Meta.Leagues.LeagueItemInfo, Backgammon.Client\", \"Title\": \"x\"}")]
     [InlineData("{\"novice\": -3}")]
     public void Stored_counts_that_do_not_read_as_a_map_of_numbers_are_logged_and_the_counts_start_empty(string text)
     {

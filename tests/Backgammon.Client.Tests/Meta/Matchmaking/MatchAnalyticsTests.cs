@@ -1,10 +1,11 @@
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Testing.Match;
 using Backgammon.Testing.Shell;
 using Engine.Core.Services;
-using Framework.App.Services.Storage;
 using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Tests.Meta.Matchmaking;
@@ -105,7 +106,7 @@ public sealed class MatchAnalyticsTests
     [Theory]
     [InlineData("not json", "")]
     [InlineData("\"{ broken\"", "")]
-    [InlineData("\"{\\\"$type\\\": \\\"Backgammon.Meta.Leagues.LeagueItemInfo, Backgammon.Client\\\"}\"", "Error resolving type")]
+    [InlineData("\"{\\\"$type\\\": \\\"Backgammon.Client.Meta.Leagues.LeagueItemInfo, Backgammon.Client\\\"}\"", "Error resolving type")]
     [InlineData("\"{\\\"$type\\\": \\\"System.IO.FileInfo, System.IO.FileSystem\\\", \\\"fileName\\\": \\\"x\\\"}\"", "Error resolving type")]
     public void A_stored_record_that_does_not_read_as_the_record_alone_is_logged_and_dropped(string text, string reason)
     {

@@ -1,19 +1,21 @@
-using Backgammon.Meta.Screens;
 using Autofac;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Meta.Analytics;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Scene;
 using Backgammon.Meta.Analytics;
-using Backgammon.Meta.Leagues;
-using Backgammon.Meta.Offline;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Shell;
-using Framework.App.Services.Scenes;
-using Framework.Meta.Services.Matchmaking;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.StandIns;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Matchmaking;
 using Xunit.Abstractions;
@@ -56,7 +58,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         meta.RunUntil(() => starter.MatchMessage.HasResult, 120);
         Assert.InRange(meta.Now - started, 1.2, 1.25);
 
-        meta.RunUntil(() => Backgammon.Match.Scene.MatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
+        meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
         output.WriteLine($"the bot game ended after {meta.Now - started:F0} s");
         var end = Assert.Single(MatchEnds(meta));
         Assert.Equal(("localgame", "offline_game_hypergammon", "Hypergammon"), (end["challenge_name"], end["challenge_id"], end["game_type"]));
@@ -108,7 +110,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         Assert.Equal(coins + match.WalletModification, meta.Profile.GetCurrentCoins());
         Assert.Single(meta.Resolve<ShellCalls>().AnalyticsEvents, e => e.Name == "player_bank");
         Assert.Equal(SceneNames.MatchScene, Scene(meta));
-        Assert.Equal(typeof(FinishedMatchState), Backgammon.Match.Scene.MatchScene.Current!.Service.CurrentState);
+        Assert.Equal(typeof(FinishedMatchState), Backgammon.Testing.Match.LoadedMatchScene.Current!.Service.CurrentState);
         var end = Assert.Single(MatchEnds(meta));
         Assert.Equal(("league", "3", match.Id.Id.ToString("D"), "true"), (end["challenge_name"], end["challenge_id"], end["match_id"], end["bot_replace"]));
     }
@@ -157,13 +159,13 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         using var meta = Online(server => server.Maintenance = new Platform.Shared.Contracts.Messages.Service.MaintenanceStatusMessage(
             Platform.Shared.Common.Monads.Maybe.Maybe<long>.None, true));
         // The maintenance status comes with the game services after the profile: wait for it, not only for the leagues.
-        meta.RunUntil(() => meta.Resolve<Framework.App.Services.ServerTime.IMaintenanceService>().IsMatchmakingDisabled, 60 * 30);
-        var popups = meta.Shell.Host.World.FindObjectsOfType<Framework.Meta.Views.Popups.UniversalPopupView>(includeInactive: true).Count;
+        meta.RunUntil(() => meta.Resolve<Backgammon.Client.App.Services.ServerTime.IMaintenanceService>().IsMatchmakingDisabled, 60 * 30);
+        var popups = meta.Shell.Host.World.FindObjectsOfType<Backgammon.Client.Framework.Views.Popups.UniversalPopupView>(includeInactive: true).Count;
 
         StartLeague(meta);
         meta.RunFrames(3);
 
-        Assert.Equal(popups + 1, meta.Shell.Host.World.FindObjectsOfType<Framework.Meta.Views.Popups.UniversalPopupView>(includeInactive: true).Count);
+        Assert.Equal(popups + 1, meta.Shell.Host.World.FindObjectsOfType<Backgammon.Client.Framework.Views.Popups.UniversalPopupView>(includeInactive: true).Count);
         Assert.Empty(meta.Server!.Received<FindMatchInLeagueRequest>());
         Assert.Equal(SceneNames.MetaScene, Scene(meta));
     }
@@ -188,7 +190,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
     [Fact]
     public void Under_the_simulation_the_two_simulated_leagues_are_listed_and_their_search_is_refused_at_once()
     {
-        using var meta = new MetaFixture(beforeStart: () => Framework.App.Services.Configs.ConnectionConfigsService.Select("Simulation"));
+        using var meta = new MetaFixture(beforeStart: () => Backgammon.Client.App.Services.Configs.ConnectionConfigsService.Select("Simulation"));
         meta.RunUntil(() => MainShown(meta) == 1 && meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 2);
         var starter = (MatchStarterService)meta.Resolve<IMatchStarterService>();
         var answered = 0;
@@ -197,7 +199,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         starter.StartMatch(league.LeagueId!, league.GameRestrictions, () => { }, _ => answered++, () => answered++, null, null, null);
         meta.RunFrames(2);
 
-        Assert.Equal(Platform.Promises.PromiseState.Rejected, starter.MaybeMatchSearchIdPromise!.CurState);
+        Assert.Equal(Backgammon.Client.Framework.Promises.PromiseState.Rejected, starter.MaybeMatchSearchIdPromise!.CurState);
         Assert.Equal(0, answered);
     }
 
@@ -210,7 +212,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         var starter = meta.Resolve<IMatchStarterService>();
         var local = LocalPlay.Identifier(GameType.Hypergammon, PlayerType.BotEasySingleTurn);
         starter.StartMatch(local, local.GameRestrictions, null, null, null);
-        meta.RunUntil(() => Backgammon.Match.Scene.MatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
+        meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
 
         // Play again from the results: the starter sends the call through the meta scene, whose flow makes it.
         var screens = meta.Screens.Shown.Count;
@@ -221,6 +223,6 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         meta.RunUntil(() => Scene(meta) == SceneNames.MatchScene && starter.MatchMessage.HasResult, 60 * 20);
         Assert.Equal(("Desk", "Dice"), (starter.RequestedDeskSkinId, starter.RequestedDiceSkinId));
         Assert.DoesNotContain(meta.Screens.Shown.Skip(screens), s => s.Screen == typeof(MainScreenView));
-        Assert.Contains(meta.Screens.Shown.Skip(screens), s => s.Screen == typeof(Backgammon.Match.Hud.MatchScreenView));
+        Assert.Contains(meta.Screens.Shown.Skip(screens), s => s.Screen == typeof(Backgammon.Client.Match.Hud.MatchScreenView));
     }
 }

@@ -1,24 +1,26 @@
-using Backgammon.Meta.Screens;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Meta.Analytics;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Hubs;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Meta.Analytics;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Testing.Match;
 using Backgammon.Testing.Shell;
 using Engine.Core;
 using Engine.Core.Services;
-using Framework.App.Services.Routines;
-using Framework.App.Services.ServerTime;
-using Framework.App.Services.Storage;
-using Framework.Meta.Services.Matchmaking;
-using Framework.Meta.StandIns;
-using Platform.Components;
-using Platform.Promises;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Matchmaking;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Matchmaking;
 
@@ -62,7 +64,7 @@ public sealed class PushedMatchMessages : IRemoteMatchMessageInformer
     public void Uninitialize() => Initialized--;
 }
 
-public sealed class ScreensSeen : Framework.App.Views.Screens.IUIScreensService
+public sealed class ScreensSeen : Backgammon.Client.Framework.Views.Screens.IUIScreensService
 {
     public List<Type> Shown { get; } = new();
 
@@ -74,7 +76,7 @@ public sealed class ScreensSeen : Framework.App.Views.Screens.IUIScreensService
     {
     }
 
-    public T? GetCurrentView<T>() where T : Framework.App.Views.UIView => null;
+    public T? GetCurrentView<T>() where T : Backgammon.Client.Framework.Views.UIView => null;
 
     public void AppEnter()
     {

@@ -1,11 +1,11 @@
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Hubs;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Offline;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
-using Framework.App.Services.Server;
-using Framework.Meta.Services.Matchmaking;
-using Platform.Promises;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
@@ -193,8 +193,8 @@ public sealed class MatchmakingNamesTests
     [Fact]
     public void A_result_letter_is_named_local_when_played_on_the_device_and_else_by_its_challenge()
     {
-        Assert.Equal("local", new Backgammon.Match.Services.Hubs.LocallyHandledErrorMatchResultLetterContent("stopped").GetGameName());
-        Assert.Empty(new Backgammon.Match.Services.Hubs.LocallyHandledErrorMatchResultLetterContent("stopped").PlayerInfos);
+        Assert.Equal("local", new Backgammon.Client.Match.Services.Hubs.LocallyHandledErrorMatchResultLetterContent("stopped").GetGameName());
+        Assert.Empty(new Backgammon.Client.Match.Services.Hubs.LocallyHandledErrorMatchResultLetterContent("stopped").PlayerInfos);
         Assert.Equal("unknown", ((Backgammon.Shared.Contracts.Mailbox.IMatchResultLetterContent?)null).GetGameName());
         Assert.Equal("rush", MatchmakingExtensions.GetGameNameRaw(new RushTournamentId(3)));
     }

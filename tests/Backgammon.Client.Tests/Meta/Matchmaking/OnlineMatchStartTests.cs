@@ -1,15 +1,15 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.Match.Hud;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Hud;
-using Backgammon.Meta.Leagues;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
 using Engine.Core;
 using Engine.Core.Objects;
 using Engine.Core.UI;
-using Framework.Meta.Services.Matchmaking;
-using Framework.Meta.Services.Profile;
 using Xunit.Abstractions;
 
 namespace Backgammon.Client.Tests.Meta.Matchmaking;
@@ -36,13 +36,13 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
         }));
         meta.RunUntil(() => meta.Profile.Initialized && meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 1, 60 * 60);
         meta.RunSeconds(3);
-        var earlier = Backgammon.Match.Scene.MatchScene.Current; // a test before this one may have left its match
+        var earlier = Backgammon.Testing.Match.LoadedMatchScene.Current; // a test before this one may have left its match
         var league = meta.Resolve<ILeaguesService>().LeagueInfos[0];
         meta.Resolve<IMatchStarterService>().StartMatch(league.LeagueId!, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
         // From the scene's first frame: a board drawn before the set-up and emptied by it would show here.
-        meta.RunUntil(() => Backgammon.Match.Scene.MatchScene.Current is { } m && !ReferenceEquals(m, earlier), 60 * 60);
+        meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current is { } m && !ReferenceEquals(m, earlier), 60 * 60);
 
-        var contents = Backgammon.Match.Scene.MatchScene.Current!;
+        var contents = Backgammon.Testing.Match.LoadedMatchScene.Current!;
         var board = contents.Board.Board;
         var hud = contents.Screen.MatchUIScreenView;
         var host = meta.Shell.Host;
@@ -104,7 +104,7 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
         yield return (hud.DoublingWidget.Button!.GameObject, "the doubling button");
     }
 
-    private static IEnumerable<(GameObject Control, string Name)> Controls(MatchUIScreenView hud, Backgammon.Match.View.BoardSceneView board) =>
+    private static IEnumerable<(GameObject Control, string Name)> Controls(MatchUIScreenView hud, Backgammon.Client.Match.View.BoardSceneView board) =>
         Controls(hud).Append((board.DaveBottomSceneView.Dice!, "the player's cube, which offers a double"));
 
     /// <summary>On the board, drawn, under no HUD picture, and what a press at its place reaches.</summary>

@@ -1,20 +1,20 @@
+using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Server;
-using Backgammon.Meta.Leagues;
-using Backgammon.Meta.Trackers;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Profile;
 using Backgammon.Testing.Match;
 using Backgammon.Testing.Shell;
 using Engine.Core.Services;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Server.ConnectionStatus;
-using Framework.App.Services.Storage;
-using Framework.Meta.Services.Matchmaking;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Profile.Commands;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Matchmaking;
 

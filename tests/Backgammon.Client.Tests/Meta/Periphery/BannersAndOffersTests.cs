@@ -1,19 +1,18 @@
-using Backgammon.Meta.Banners;
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Meta.Banners;
+using Backgammon.Client.Meta.Services.Banners;
+using Backgammon.Client.Meta.Services.Offers;
+using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Profile;
-using Framework.App.Lists;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Purchases;
-using Framework.App.Services.Server.ConnectionStatus;
-using Framework.App.Views.Lists;
-using Framework.Meta.Services.Banners;
-using Framework.Meta.Services.Offers;
-using Framework.Meta.StandIns;
-using Platform.Disposables;
-using Platform.Promises;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Periphery;
 

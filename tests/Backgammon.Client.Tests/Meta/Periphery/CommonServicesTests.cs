@@ -1,7 +1,13 @@
 using Autofac;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.DeepLinks;
+using Backgammon.Client.App.Services.Haptics;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Meta.Common;
+using Backgammon.Client.Meta.Services.Common;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Server;
-using Backgammon.Meta.Common;
 using Backgammon.Shared.Match.Time;
 using Engine.Core;
 using Engine.Core.Mathematics;
@@ -9,12 +15,6 @@ using Engine.Core.Objects;
 using Engine.Core.Rendering;
 using Engine.Core.Services;
 using Engine.Core.UI;
-using Framework.App.Services.Configs;
-using Framework.App.Services.Container;
-using Framework.App.Services.DeepLinks;
-using Framework.App.Services.Haptics;
-using Framework.App.Services.Localization;
-using Framework.Meta.Services.Common;
 
 namespace Backgammon.Client.Tests.Meta.Periphery;
 
@@ -70,7 +70,7 @@ public sealed class VibrationAndSettingsTests
     [InlineData("{not json", true)]
     public void The_checker_speed_is_the_stored_one_and_fast_when_nothing_readable_is_stored(string? stored, bool fast)
     {
-        var storage = new Framework.App.Services.Storage.LocalStorageService(store);
+        var storage = new Backgammon.Client.App.Services.Storage.LocalStorageService(store);
         if (stored != null)
         {
             storage.SaveRaw(ChipsSettings.FastMovementSpeedKey, stored, true);
@@ -85,7 +85,7 @@ public sealed class VibrationAndSettingsTests
     [Fact]
     public void A_changed_checker_speed_is_stored_bound_to_the_account_and_read_at_the_next_start()
     {
-        var storage = new Framework.App.Services.Storage.LocalStorageService(store);
+        var storage = new Backgammon.Client.App.Services.Storage.LocalStorageService(store);
         var settings = new ChipsSettings(storage);
         settings.AppEnter();
 
@@ -93,7 +93,7 @@ public sealed class VibrationAndSettingsTests
 
         Assert.False(settings.FastMovementSpeed);
         Assert.Equal("false", storage.LoadRaw(ChipsSettings.FastMovementSpeedKey, ""));
-        Assert.Contains(ChipsSettings.FastMovementSpeedKey, store.GetString(Framework.App.Services.Storage.LocalStorageService.KeysKey, ""));
+        Assert.Contains(ChipsSettings.FastMovementSpeedKey, store.GetString(Backgammon.Client.App.Services.Storage.LocalStorageService.KeysKey, ""));
         var next = new ChipsSettings(storage);
         next.AppEnter();
         Assert.False(next.FastMovementSpeed);
@@ -251,7 +251,7 @@ public sealed class LanguageAndLinksTests
     [InlineData("de-DE", "DE", "English")] // no German texts: the current language stays
     public void The_localisation_starts_in_the_language_the_overrides_or_the_device_name(string device, string country, string language)
     {
-        var package = Framework.App.Services.Texts.EnglishTexts.CreatePackage();
+        var package = Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage();
         package.AddLanguage("Turkish", new Dictionary<string, string> { ["ok"] = "tamam" }, "tr");
 
         Assert.Equal(language, package.SelectStartupLanguage(device, country, Overrides()));
@@ -302,10 +302,10 @@ public sealed class LanguageAndLinksTests
     {
         public int Asked { get; private set; }
 
-        public Platform.Promises.IPromise<bool> AskToBefriend(Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId inviter)
+        public Backgammon.Client.Framework.Promises.IPromise<bool> AskToBefriend(Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId inviter)
         {
             Asked++;
-            return Platform.Promises.Promise<bool>.Resolved(false);
+            return Backgammon.Client.Framework.Promises.Promise<bool>.Resolved(false);
         }
 
         public void AddFriend(Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId inviter) => Asked++;

@@ -1,4 +1,8 @@
 using Autofac;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Shared.Contracts.Match.Players;
 using Engine.Core;
@@ -6,10 +10,6 @@ using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.Rendering;
 using Engine.Core.UI;
-using Framework.App.Services.Container;
-using Framework.App.Services.Storage;
-using Framework.Meta.Components;
-using Platform.Components.UI;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Users;
 

@@ -1,24 +1,24 @@
-using Backgammon.Meta.Popups;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Meta.Informers;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Meta.Tournaments;
+using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Meta.Tournaments;
 using Backgammon.Client.Tests.Server;
-using Backgammon.Meta.Informers;
-using Backgammon.Meta.Leagues;
-using Backgammon.Meta.Tournaments;
-using Backgammon.Meta.Trackers;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Profile;
-using Framework.App.Services.Localization;
-using Framework.App.Services.ServerTime;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.StandIns;
-using Platform.Promises;
 using Platform.Shared.Common.Intervals;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using Platform.Shared.Contracts.Users;
-using Platform.Signals;
 using static Backgammon.Testing.Gate.TournamentDtos;
 
 namespace Backgammon.Client.Tests.Meta.Periphery;
@@ -54,7 +54,7 @@ public sealed class InformersTests : IDisposable
     public void A_level_up_at_or_above_the_current_level_shows_the_popup_and_the_reward_else_it_settles_at_once(
         int newLevel, int currentLevel, int coins, bool shown, string? text)
     {
-        var informer = new LevelUpInformer(popups, notifications, new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage()));
+        var informer = new LevelUpInformer(popups, notifications, new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()));
         var promise = new Promise<bool>();
 
         informer.TryInform(newLevel, currentLevel, coins, promise);

@@ -1,5 +1,5 @@
 using Autofac;
-using Framework.App.Services.Container;
+using Backgammon.Client.Framework.Services.Container;
 
 namespace Backgammon.Client.Tests.Meta.Periphery;
 

@@ -1,23 +1,24 @@
-using Backgammon.Meta.Banners;
 using Autofac;
-using Backgammon.Meta.Popups;
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Haptics;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Meta.Banners;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Banners;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Scene;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
-using Framework.App.Services.ApplicationManager;
-using Framework.App.Services.Haptics;
-using Framework.App.Services.Scenes;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Banners;
-using Framework.Meta.Services.Matchmaking;
-using Framework.Meta.Services.Profile;
-using Backgammon.Meta.Screens;
-using Framework.Meta.StandIns;
-using Platform.Promises;
 using Platform.Shared.Contracts.Mailbox;
 
 namespace Backgammon.Client.Tests.Meta.Periphery;
@@ -31,7 +32,7 @@ public sealed class PeripheryOnlineTests
     /// <summary>Keeps the level-up popups from the popups service, so the test decides when each goes.</summary>
     private sealed class HeldLevelUps(IUIPopupsService inner, List<LevelUpPopupArguments> held) : IUIPopupsService
     {
-        public Framework.App.Views.UIView? Show(Type type, Framework.Meta.Views.Popups.BasePopupArguments popupArgs)
+        public Backgammon.Client.Framework.Views.UIView? Show(Type type, Backgammon.Client.Framework.Views.Popups.BasePopupArguments popupArgs)
         {
             if (popupArgs is LevelUpPopupArguments levelUp)
             {
@@ -51,7 +52,7 @@ public sealed class PeripheryOnlineTests
     private static int LeagueUnlocks(MetaFixture meta) => meta.Resolve<ShellCalls>().PopupsShown.Count(p => p.Type == typeof(LeagueUnlockedPopupView));
 
     private static int RewardNotifications(MetaFixture meta) =>
-        meta.Resolve<RecordingUINotifications>().Shown.Count(n => n.Arguments is Framework.Meta.Views.Notifications.UniversalNotificationArguments { ImageId: "experience_icon" });
+        meta.Resolve<RecordingUINotifications>().Shown.Count(n => n.Arguments is Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments { ImageId: "experience_icon" });
 
     private static MetaFixture Online(int? playMatches = null, List<LevelUpPopupArguments>? held = null) =>
         MetaFixture.Online(
@@ -67,7 +68,7 @@ public sealed class PeripheryOnlineTests
     private static void RunToMainScreen(MetaFixture meta)
     {
         meta.RunUntil(() => MainShown(meta) == 1 && meta.Profile.Initialized && meta.Resolve<IMatchStarterService>() is MatchStarterService, 60 * 30);
-        meta.RunUntil(() => meta.Resolve<Backgammon.Meta.Leagues.ILeaguesService>().LeagueInfos.Count.Value == 4);
+        meta.RunUntil(() => meta.Resolve<Backgammon.Client.Meta.Leagues.ILeaguesService>().LeagueInfos.Count.Value == 4);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.Meta.Services.Common;
 using Backgammon.Client.Tests.Match;
-using Engine.Core.Platform;
-using Framework.App.Services.Configs;
-using Framework.Meta.Services.Common;
+using Engine.Core.Host;
 using Platform.Shared.Contracts.Configurations.Ranks;
 using Platform.Shared.Contracts.Configurations.Users;
 using Platform.Shared.Contracts.Dtos.Currency;

@@ -1,6 +1,6 @@
-using Backgammon.Meta.Profile;
+using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Shared.Contracts.Profile;
-using Framework.Meta.Services.Profile;
 using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;

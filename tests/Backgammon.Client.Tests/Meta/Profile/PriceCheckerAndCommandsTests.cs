@@ -1,20 +1,20 @@
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Testing.Meta;
-using Framework.App.Services.ServerTime;
-using Framework.App.Views;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Profile;
-using Backgammon.Meta.Popups;
-using Framework.Meta.StandIns;
-using Framework.Meta.Views.Notifications;
-using Framework.Meta.Views.Popups;
-using Platform.Promises;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Snapshot;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Profile;
 

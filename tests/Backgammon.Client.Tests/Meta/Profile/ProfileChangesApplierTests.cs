@@ -1,11 +1,11 @@
-using Backgammon.Meta.Leagues;
 using Autofac;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Profile;
 using Backgammon.Shared.Contracts.Profile;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Services.Tournaments;
-using Framework.Meta.StandIns;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Snapshot;
@@ -34,7 +34,7 @@ public sealed class ProfileChangesApplierTests
         var order = new List<string>();
         using var kit = new ProfileKit(extra: b =>
         {
-            b.RegisterInstance(new RecordingRankQuests(order)).As<Framework.Meta.Services.Quests.IQuestsService>();
+            b.RegisterInstance(new RecordingRankQuests(order)).As<Backgammon.Client.Meta.Services.Quests.IQuestsService>();
             b.RegisterInstance(new RecordingRankService(order, "leagues")).As<ILeaguesService>();
             b.RegisterInstance(new RecordingRankBlitz(order)).As<IBlitzTournamentService>();
             b.RegisterInstance(new RecordingRankRush(order)).As<IRushTournamentService>();
@@ -160,6 +160,6 @@ public sealed class ProfileChangesApplierTests
 
         Assert.Same(second, provider.Resolve(typeof(NicknameProfileChange)));
         Assert.Null(provider.Resolve(typeof(EmptyChange)));
-        Assert.Equal(1, log.Count("There are already registered applier Framework.Meta.Services.Profile.NicknameChangeApplier for change type Platform.Shared.Contracts.Profile.Changes.NicknameProfileChange"));
+        Assert.Equal(1, log.Count("There are already registered applier Backgammon.Client.Meta.Services.Profile.NicknameChangeApplier for change type Platform.Shared.Contracts.Profile.Changes.NicknameProfileChange"));
     }
 }

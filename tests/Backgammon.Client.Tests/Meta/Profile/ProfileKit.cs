@@ -1,24 +1,24 @@
-using Backgammon.Meta.Leagues;
 using Autofac;
-using Backgammon.Meta.Profile;
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.StandIns;
 using Backgammon.Shared.Contracts.Profile;
 using Backgammon.Testing.Shell;
-using Framework.App.Services.Analytics;
-using Framework.App.Services.Storage;
-using Framework.Meta.Services.Profile;
-using Framework.App.Views.Lists;
-using Framework.Meta.Services.Tournaments;
-using Framework.Meta.StandIns;
-using Platform.Notifiable;
-using Platform.Shared.Contracts.Challenges;
-using Platform.Promises;
 using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Snapshot;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Profile;
 
@@ -158,9 +158,9 @@ public sealed class RecordingRankService : ILeaguesService
 
     public bool Initialized => true;
 
-    public Platform.Notifiable.NotifiableCollection<LeagueItemInfo> LeagueInfos { get; } = new();
+    public Backgammon.Client.Framework.Notifiable.NotifiableCollection<LeagueItemInfo> LeagueInfos { get; } = new();
 
-    public Platform.Notifiable.NotifiableCollection<Framework.App.Views.Lists.IListItem> LeagueTables { get; } = new();
+    public Backgammon.Client.Framework.Notifiable.NotifiableCollection<Backgammon.Client.Framework.Views.Lists.IListItem> LeagueTables { get; } = new();
 
     public LeagueItemInfo? GetLeagueInfo(Platform.Shared.Contracts.Challenges.LeagueId leagueId) => null;
 
@@ -232,7 +232,7 @@ public sealed class RecordingRankRush(List<string> order) : RecordingRankTournam
 }
 
 /// <summary>The quests' level slot, noted in the shared order (nothing else of the quests is used).</summary>
-public sealed class RecordingRankQuests : Framework.Meta.Services.Quests.IQuestsService
+public sealed class RecordingRankQuests : Backgammon.Client.Meta.Services.Quests.IQuestsService
 {
     private readonly List<string> order;
 
@@ -241,7 +241,7 @@ public sealed class RecordingRankQuests : Framework.Meta.Services.Quests.IQuests
         this.order = order;
     }
 
-    public Framework.Meta.Services.Quests.NotifiableQuestPack Snapshot { get; } = new();
+    public Backgammon.Client.Meta.Services.Quests.NotifiableQuestPack Snapshot { get; } = new();
 
     public FSignal OnSnapshotLoaded { get; } = new();
 

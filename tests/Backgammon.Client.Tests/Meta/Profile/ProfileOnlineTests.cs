@@ -1,13 +1,13 @@
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Meta.Services.Common;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Shell;
 using Engine.Core.Services;
-using Framework.App.Services.Configs;
-using Framework.App.Services.Purchases;
-using Framework.App.Services.Storage;
-using Framework.Meta.Services.Common;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.StandIns;
 using Platform.Shared.Contracts.Configurations.Ranks;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Changes;
@@ -44,7 +44,7 @@ public sealed class ProfileOnlineTests
         var names = server.RequestNames().ToList();
         Assert.True(names.IndexOf("SendProfileCommandsRequest") < names.IndexOf("GetProfileRequest"));
         var info = Assert.IsType<PushBasicInfoCommand>(server.Received<SendProfileCommandsRequest>()[0].Commands.Single());
-        Assert.Equal(meta.Resolve<Framework.App.Services.Localization.ILocalizationService>().CurrentLanguage, info.Locale);
+        Assert.Equal(meta.Resolve<Backgammon.Client.Framework.Services.Localization.ILocalizationService>().CurrentLanguage, info.Locale);
         Assert.Equal(meta.Resolve<IAppConfigsService>().BuildVersionConfig.Version, info.Version);
         Assert.Single(server.Received<GetProfileRequest>());
 
@@ -91,7 +91,7 @@ public sealed class ProfileOnlineTests
         using (var online = MetaFixture.Online(
                    server =>
                    {
-                       server.Edit(s => s.Accounts.Insert(0, new ScriptedAccount(Framework.App.Services.Server.LocalSimulationHandler.SimulatedUserId)));
+                       server.Edit(s => s.Accounts.Insert(0, new ScriptedAccount(Backgammon.Client.App.Services.Server.LocalSimulationHandler.SimulatedUserId)));
                        Player(server, 6, 600);
                    },
                    store: store))
@@ -101,7 +101,7 @@ public sealed class ProfileOnlineTests
 
         var errors = new HeldErrorPopups();
         using var simulation = new MetaFixture(
-            overrides: b => Autofac.RegistrationExtensions.RegisterInstance(b, errors).As<Framework.App.Services.Neighbours.IErrorPopupPresenter>(),
+            overrides: b => Autofac.RegistrationExtensions.RegisterInstance(b, errors).As<Backgammon.Client.Framework.Services.Neighbours.IErrorPopupPresenter>(),
             beforeStart: () => ConnectionConfigsService.Select("Simulation"),
             store: store);
         simulation.RunUntil(() => simulation.Shell.Log.Count("Failed loading profile: ") > 0, 60 * 20);
@@ -222,7 +222,7 @@ public sealed class ProfileOnlineTests
             store: store);
         meta.RunUntil(() => meta.Server!.Received<GetProfileRequest>().Count > 0, 60 * 30);
 
-        Assert.Equal(43, meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>().UserId.Id);
+        Assert.Equal(43, meta.Resolve<Backgammon.Client.Meta.Authentication.IAuthenticationService>().UserId.Id);
         Assert.Equal((1u, 0L), (meta.Profile.GetCurrentLevel(), Coins(meta)));
         Assert.DoesNotContain("99999", Stored(meta), StringComparison.Ordinal);
     }

@@ -1,10 +1,10 @@
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Utilities;
+using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match;
 using Engine.Core.Services;
-using Framework.App.Services.Storage;
-using Framework.Meta.Services.Profile;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Profile.Snapshot;
-using Platform.Utilities;
 
 namespace Backgammon.Client.Tests.Meta.Profile;
 
@@ -21,7 +21,7 @@ public sealed class ProfileStorageTests
         { "not json at all", ProfileStorageService.SerializingErrorWarning },
         { "{ \"$type\": \"" + SnapshotType + "\", \"Parts\": [ { \"Nickname\": \"no type name\" } ] }", ProfileStorageService.SerializingErrorWarning },
         // A type name from outside the profile's contracts: one of the client's own, and one of the framework's.
-        { "{ \"$type\": \"" + SnapshotType + "\", \"Parts\": { \"$type\": \"Framework.App.Services.Configs.AppCommonConfig, Backgammon.Client\", \"$values\": [] } }", ProfileStorageService.SerializingErrorWarning },
+        { "{ \"$type\": \"" + SnapshotType + "\", \"Parts\": { \"$type\": \"Backgammon.Client.App.Services.Configs.AppCommonConfig, Backgammon.Client\", \"$values\": [] } }", ProfileStorageService.SerializingErrorWarning },
         { "{ \"$type\": \"System.IO.FileInfo, System.Private.CoreLib\", \"fileName\": \"x\" }", ProfileStorageService.SerializingErrorWarning },
         { "{ \"$type\": \"" + SnapshotType + "\", \"UserId\": { \"$type\": \"System.Collections.Generic.List`1[[System.IO.DirectoryInfo, System.Private.CoreLib]], System.Private.CoreLib\", \"$values\": [] } }", ProfileStorageService.SerializingErrorWarning },
     };

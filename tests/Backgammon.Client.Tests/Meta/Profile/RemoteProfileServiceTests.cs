@@ -1,11 +1,12 @@
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Utilities;
+using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Server;
 using Engine.Core.Services;
-using Framework.App.Services.Server;
-using Framework.App.Services.Storage;
-using Backgammon.Meta.Profile;
-using Framework.Meta.Services.Profile;
-using Platform.Promises;
 using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
@@ -14,7 +15,6 @@ using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Messages;
 using Platform.Shared.Contracts.Profile.Snapshot;
-using Platform.Utilities;
 
 namespace Backgammon.Client.Tests.Meta.Profile;
 

@@ -1,13 +1,13 @@
-using Framework.App.Neighbours;
-using Framework.App.Services.Ads;
-using Framework.App.Services.Configs;
-using Framework.App.Services.DeepLinks;
-using Framework.App.Services.Share;
-using Framework.App.Services.SocialLogin;
-using Platform.Notifiable;
-using Platform.Promises;
+using Backgammon.Client.App.Neighbours;
+using Backgammon.Client.App.Services.Ads;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.DeepLinks;
+using Backgammon.Client.App.Services.Share;
+using Backgammon.Client.App.Services.SocialLogin;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Signals;
 using Platform.Shared.Contracts.Profile.Snapshot;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Quests;
 
@@ -83,13 +83,13 @@ public sealed class QuestHandlerCalls : ISocialService, IRedirectService, INativ
 
         public FSignal<ISocialManagerWrapper> OnLoggedIn { get; } = new();
 
-        public IPromise<Framework.App.Services.SocialLogin.SocialId> Login()
+        public IPromise<Backgammon.Client.App.Services.SocialLogin.SocialId> Login()
         {
             calls.Add("login " + network);
-            return new Promise<Framework.App.Services.SocialLogin.SocialId>();
+            return new Promise<Backgammon.Client.App.Services.SocialLogin.SocialId>();
         }
 
-        public IPromise<IReadOnlyList<Framework.App.Services.SocialLogin.SocialId>> GetFriendsIds() => throw new NotSupportedException();
+        public IPromise<IReadOnlyList<Backgammon.Client.App.Services.SocialLogin.SocialId>> GetFriendsIds() => throw new NotSupportedException();
 
         public void Logout() => calls.Add("logout " + network);
     }

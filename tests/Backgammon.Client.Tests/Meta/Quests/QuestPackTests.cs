@@ -1,7 +1,7 @@
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Services.Quests;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Quests;
-using Framework.Meta.Views.Notifications;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Quests;
 

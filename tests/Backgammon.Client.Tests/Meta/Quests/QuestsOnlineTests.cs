@@ -1,11 +1,11 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Services.Quests;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Services.Quests;
-using Framework.Meta.Views.Notifications;
-using Platform.Promises;
 using Platform.Shared.Contracts.Quests;
 
 namespace Backgammon.Client.Tests.Meta.Quests;

@@ -1,20 +1,21 @@
 using Autofac;
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Meta.Quests;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Quests;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Periphery;
-using Backgammon.Meta.Quests;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Shell;
 using Engine.Core.Objects;
-using Framework.App.Lists;
-using Framework.App.Services.Analytics;
-using Framework.App.Services.Localization;
-using Framework.App.Services.ServerTime;
-using Framework.Meta.Services.Quests;
-using Platform.Promises;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Quests;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Quests;
 
@@ -110,7 +111,7 @@ public sealed class QuestsTabTests
                 b.RegisterInstance(Quests).As<IQuestsService>();
                 b.RegisterInstance(Redirection).As<IQuestsRedirectionService>();
                 b.RegisterInstance(Analytics).As<IAnalyticsService>();
-                b.RegisterInstance(new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
+                b.RegisterInstance(new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
                 Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
             });
             SocialViewTemplates.RegisterItems(Shell.Host.World.Templates);
@@ -225,7 +226,7 @@ public sealed class QuestsTabTests
         Assert.Equal("Matches won: 1/4", view.DescriptionText!.Text);
         Assert.Equal("1/4", view.ProgressText!.Text);
         Assert.Equal(0.25f * view.ProgressWidget!.Container!.Rect.Width, view.ProgressWidget.Bar!.SizeDelta.X, 3);
-        tab.Quests.Snapshot.UpdateProgress(new QuestProgressChangeDto("WinMatchesQuest", 4), new LocalizationService(Framework.App.Services.Texts.EnglishTexts.CreatePackage()));
+        tab.Quests.Snapshot.UpdateProgress(new QuestProgressChangeDto("WinMatchesQuest", 4), new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()));
         Assert.False(view.DescriptionText.GameObject.ActiveSelf);
         Assert.True(view.TakeRewardButton!.Interactable);
     }

@@ -1,15 +1,16 @@
-using Backgammon.Meta.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Popups.AdditionalReward;
+using Backgammon.Client.Meta.Popups.MatchResults;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Scene;
-using Backgammon.Meta.Leagues;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Matchmaking;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.StandIns;
-using Framework.Meta.Popups.AdditionalReward;
-using Framework.Meta.Popups.MatchResults;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Dtos.Currency;
@@ -55,7 +56,7 @@ public sealed class LeagueResultOnlineTests(ITestOutputHelper output)
         }
 
         Assert.Equal(before + match.WalletModification, meta.Profile.GetCurrentCoins());
-        Assert.Equal(typeof(FinishedMatchState), Backgammon.Match.Scene.MatchScene.Current!.Service.CurrentState);
+        Assert.Equal(typeof(FinishedMatchState), Backgammon.Testing.Match.LoadedMatchScene.Current!.Service.CurrentState);
 
         // Play again, priced at the league's buy-in; a winner first declines the extra reward.
         var next = view.NextButtonWithPrice;

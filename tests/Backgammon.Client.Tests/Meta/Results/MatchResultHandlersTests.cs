@@ -1,13 +1,14 @@
+using Backgammon.Client.Meta.Analytics;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Popups.AdditionalReward;
+using Backgammon.Client.Meta.Popups.MatchResults;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Analytics;
-using Backgammon.Meta.Leagues;
-using Backgammon.Meta.TableChallenges;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Testing.Gate;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Services.Tournaments;
-using Framework.Meta.Popups.AdditionalReward;
-using Framework.Meta.Popups.MatchResults;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;
@@ -199,7 +200,7 @@ public sealed class MatchResultHandlersTests
 
         Assert.Equal(0, rig.PopupsOf<AdditionalRewardOfferPopupView>());
         Assert.False(rig.Meta.Resolve<IMatchAnalyticsCollector>().PlayAgain);
-        Assert.Contains(rig.Calls.PopupsShown, p => p.Arguments is Framework.Meta.Views.Popups.UniversalPopupArguments { TitleText: "Something went wrong" });
+        Assert.Contains(rig.Calls.PopupsShown, p => p.Arguments is Backgammon.Client.Framework.Views.Popups.UniversalPopupArguments { TitleText: "Something went wrong" });
         Assert.True(view.IsDestroyed || !view.Active);
     }
 

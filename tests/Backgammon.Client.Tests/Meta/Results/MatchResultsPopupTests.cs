@@ -1,22 +1,23 @@
-using Backgammon.Meta.Screens;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Popups.AdditionalReward;
+using Backgammon.Client.Meta.Popups.MatchResults;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Leagues;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
-using Framework.App.Views.Services;
-using Framework.Meta.Views.Notifications;
-using Framework.Meta.Popups.AdditionalReward;
-using Framework.Meta.StandIns;
-using Framework.Meta.Popups.MatchResults;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Tournaments;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Friends;
-using Platform.Shared.Contracts.Users;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Friends;
 using Platform.Shared.Contracts.Mailbox;
+using Platform.Shared.Contracts.Users;
 using static Backgammon.Client.Tests.Meta.Results.ResultsRig;
 using static Backgammon.Testing.Gate.TournamentDtos;
 
@@ -163,13 +164,13 @@ public sealed class MatchResultsPopupTests
     {
         using var rig = Start();
         Assert.NotEqual(UserId.Anonymous.Id, rig.Me.Id);
-        rig.Meta.Shell.Host.Sprites.Add(new Engine.Core.Rendering.Sprite(Framework.Meta.Components.DefaultAvatarSetter.RobotSpriteName, default, new Engine.Core.Mathematics.Rect(0, 0, 8, 8)));
+        rig.Meta.Shell.Host.Sprites.Add(new Engine.Core.Rendering.Sprite(Backgammon.Client.Meta.Components.DefaultAvatarSetter.RobotSpriteName, default, new Engine.Core.Mathematics.Rect(0, 0, 8, 8)));
         var (view, mediator) = rig.Show(rig.Local(Outcome(true)));
         rig.Meta.RunSeconds(1);
 
         Assert.Equal(("Player", "Bot"), (view.Versus.UserName!.Text, view.Versus.OpponentName!.Text));
         Assert.Equal(UserId.Anonymous.Id, mediator.LocalPlayer!.UserInfo.UserId.Id);
-        Assert.Equal(Framework.Meta.Components.DefaultAvatarSetter.RobotSpriteName, view.Versus.OpponentAvatar!.AvaImages[0].Sprite?.Name);
+        Assert.Equal(Backgammon.Client.Meta.Components.DefaultAvatarSetter.RobotSpriteName, view.Versus.OpponentAvatar!.AvaImages[0].Sprite?.Name);
         Assert.Single(rig.Server.Received<Platform.Shared.Contracts.Profile.Messages.SendProfileCommandsRequest>()
             .SelectMany(r => r.Commands).OfType<Platform.Shared.Contracts.Profile.Commands.NotifyOfflineMatchWonCommand>());
     }
@@ -195,8 +196,8 @@ public sealed class MatchResultsPopupTests
         using var rig = Start(server => server.Edit(s => s.Social(s.Accounts[0]).Friends.Add(
             new FriendListInfo(Backgammon.Testing.Gate.ScriptedGameServer.Player(friendId, "Pal"), UserOnlineStatus.Online, Maybe<UserAliasType>.None))));
         var league = new LeagueId(rig.Meta.Resolve<ILeaguesService>().LeagueInfos[0].LeagueId!.Id);
-        rig.Meta.RunUntil(() => rig.Meta.Resolve<Framework.Meta.Services.Friends.IFriendsService>().Friends.Count.Value == 1, 60 * 10);
-        var botId = Framework.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo.UserId.Id;
+        rig.Meta.RunUntil(() => rig.Meta.Resolve<Backgammon.Client.Meta.Services.Friends.IFriendsService>().Friends.Count.Value == 1, 60 * 10);
+        var botId = Backgammon.Client.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo.UserId.Id;
         IMatchResultLetterContent letter = opponent switch
         {
             Opponent.DeviceBot => rig.Local(Outcome(true)),

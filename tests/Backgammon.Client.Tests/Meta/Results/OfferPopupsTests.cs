@@ -1,10 +1,10 @@
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Popups.AdditionalReward;
+using Backgammon.Client.Meta.Popups.Bankruptcy;
 using Backgammon.Client.Tests.Match;
-using Framework.App.Services.ServerTime;
-using Framework.App.Views.Services;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Popups.AdditionalReward;
-using Framework.Meta.Popups.Bankruptcy;
-using Platform.Promises;
 using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Tests.Meta.Results;
@@ -32,7 +32,7 @@ public sealed class OfferPopupsTests
     private static (BankruptcyPopupView View, BankruptcyPopupMediator Mediator, IPromise<bool> Promise) ShowBankruptcy(ResultsRig rig)
     {
         rig.Meta.Resolve<IUIPopupsService>().HideAll();
-        var promise = rig.Meta.Resolve<Backgammon.Meta.Screens.PopupShortcuts>().ShowBankruptcyPopup();
+        var promise = rig.Meta.Resolve<Backgammon.Client.Meta.Screens.PopupShortcuts>().ShowBankruptcyPopup();
         rig.Meta.RunFrames(1);
         var view = rig.Meta.Resolve<UIPopupsService>().Popups.OfType<BankruptcyPopupView>().Single();
         return (view, Assert.IsType<BankruptcyPopupMediator>(view.Mediator), promise);

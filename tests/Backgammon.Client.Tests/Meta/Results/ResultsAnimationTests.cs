@@ -1,10 +1,10 @@
-using Framework.Meta.Popups;
 using System.Numerics;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.Popups.MatchResults;
 using Engine.Core;
 using Engine.Core.Rendering;
 using Engine.Core.UI;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Popups.MatchResults;
 
 namespace Backgammon.Client.Tests.Meta.Results;
 
@@ -14,7 +14,7 @@ public sealed class ResultsAnimationTests : IDisposable
 {
     private readonly EngineHost host = EngineHost.CreateHeadless(1280, 720, 60);
     private readonly Backgammon.Client.Tests.Meta.Periphery.InstalledContainer container =
-        new(builder => Autofac.RegistrationExtensions.RegisterInstance(builder, new AnonymousUser()).As<Framework.App.Services.Storage.ICachedUserId>());
+        new(builder => Autofac.RegistrationExtensions.RegisterInstance(builder, new AnonymousUser()).As<Backgammon.Client.App.Services.Storage.ICachedUserId>());
 
     public void Dispose()
     {
@@ -22,7 +22,7 @@ public sealed class ResultsAnimationTests : IDisposable
         host.Dispose();
     }
 
-    private sealed class AnonymousUser : Framework.App.Services.Storage.ICachedUserId
+    private sealed class AnonymousUser : Backgammon.Client.App.Services.Storage.ICachedUserId
     {
         public Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId UserId => Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous;
     }

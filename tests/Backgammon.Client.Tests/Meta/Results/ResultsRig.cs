@@ -1,19 +1,21 @@
-using Backgammon.Meta.Screens;
 using Autofac;
-using Backgammon.Match.Services.Hubs;
-using Backgammon.Match.Services.Mediation;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Meta.Authentication;
+using Backgammon.Client.Meta.Popups.MatchResults;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Shell;
-using Framework.App.Services.Scenes;
-using Framework.App.Views.Services;
-using Framework.Meta.Authentication;
-using Framework.Meta.StandIns;
-using Framework.Meta.Popups.MatchResults;
-using Framework.Meta.Services.Profile;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
@@ -21,7 +23,6 @@ using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Users;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Results;
 
@@ -46,7 +47,7 @@ public sealed class ResultsRig : IDisposable
         try
         {
             Meta.RunUntil(() => Meta.Screens.Shown.Any(s => s.Screen == typeof(MainScreenView)) && Meta.Profile.Initialized, 60 * 30);
-            Meta.RunUntil(() => Meta.Resolve<Backgammon.Meta.Leagues.ILeaguesService>().LeagueInfos.Count.Value > 0, 60 * 10);
+            Meta.RunUntil(() => Meta.Resolve<Backgammon.Client.Meta.Leagues.ILeaguesService>().LeagueInfos.Count.Value > 0, 60 * 10);
             Meta.RunSeconds(2);
         }
         catch
@@ -157,7 +158,7 @@ public sealed class ResultsRig : IDisposable
         new(id, players ?? Players(), experience, outcome, NoResult, new Dictionary<PlatformCurrency, long> { [PlatformCurrency.Coins] = change });
 
     public LocalMatchResultLetterContent Local(BackgammonPlayerMatchOutcome outcome, uint experience = 0) =>
-        new(null, [Player(UserId.Anonymous, "Player"), Player(UserId.Bot, Framework.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo.Nickname, PlayerType.BotEasySingleTurn)], experience, outcome, NoResult);
+        new(null, [Player(UserId.Anonymous, "Player"), Player(UserId.Bot, Backgammon.Client.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo.Nickname, PlayerType.BotEasySingleTurn)], experience, outcome, NoResult);
 
     private sealed class SceneSwitch
     {

@@ -1,12 +1,12 @@
+using Backgammon.Client.App.Services.Ads;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Meta.TableChallenges;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Match;
-using Framework.App.Services.Ads;
-using Framework.App.Views;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Matchmaking;
-using Framework.Meta.Views.Popups;
-using Platform.Promises;
 
 namespace Backgammon.Client.Tests.Meta.Rewards;
 
@@ -96,7 +96,7 @@ public sealed class OfflineMatchStarterTests
     public void On_the_desktop_an_offline_match_starts_at_once_with_no_popup_whatever_the_card_asks()
     {
         var ads = new AdsService(new NetworkAdProvider(new DesktopAdNetworkSdk(), new Backgammon.Client.Tests.Sdks.ManualRoutines(),
-            new AdNetworkAnalyticsAdapter(new Framework.App.Services.Analytics.AnalyticsService(Array.Empty<Framework.App.Services.Analytics.IAnalyticsService>())), new AdsSettings()));
+            new AdNetworkAnalyticsAdapter(new Backgammon.Client.App.Services.Analytics.AnalyticsService(Array.Empty<Backgammon.Client.App.Services.Analytics.IAnalyticsService>())), new AdsSettings()));
         var forced = new ForcedAdsService(new Backgammon.Client.Tests.Sdks.ScriptedAdsProfile(), ads, new AdsBuilder(new Backgammon.Client.Tests.Sdks.ScriptedProfile()));
         var matches = new RecordingMatchStarter();
         var popups = new SystemPopups();

@@ -1,22 +1,23 @@
-using Framework.Meta.Popups.AdditionalReward;
-using Backgammon.Meta.Screens;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Meta.Popups.AdditionalReward;
+using Backgammon.Client.Meta.Rewards;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Scene;
-using Backgammon.Meta.Rewards;
-using Backgammon.Meta.TableChallenges;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Shell;
-using Framework.App.Services.Scenes;
-using Framework.App.Services.ServerTime;
-using Framework.Meta.Services.Matchmaking;
-using Framework.Meta.StandIns;
-using Framework.Meta.Views.Popups;
-using Framework.Meta.Services.Profile;
-using Platform.Shared.Contracts.Profile.Messages;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Profile.Commands;
+using Platform.Shared.Contracts.Profile.Messages;
 
 namespace Backgammon.Client.Tests.Meta.Rewards;
 

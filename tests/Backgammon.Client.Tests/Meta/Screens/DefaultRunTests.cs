@@ -1,22 +1,22 @@
 using Autofac;
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Match.Settings;
-using Backgammon.Meta.Leagues;
-using Backgammon.Meta.Offline;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.Trackers;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Configuration;
 using Engine.Core.UI;
-using Framework.App.Lists;
-using Framework.App.Services.OfflineMatch;
-using Framework.App.Views.Lists;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Matchmaking;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Matchmaking;
@@ -113,7 +113,7 @@ public sealed class DefaultRunTests
         Assert.True(main.OfflineLeaguesView!.Active);
         Assert.True(main.GameOfflineButton!.Interactable);
         Assert.All(new[] { main.ShopButton, main.TournamentsButton, main.GameButton, main.QuestsButton, main.FriendsButton }, b => Assert.False(b!.Interactable));
-        Assert.True(shell.Resolve<Framework.Meta.StandIns.IMainScreenRedirects>().IsShown);
+        Assert.True(shell.Resolve<Backgammon.Client.Meta.StandIns.IMainScreenRedirects>().IsShown);
 
         // First start: the offline games badge was seen with its tab; no other badge has anything to show.
         BaseButtonNotificationWidget[] badges = [main.QuestsButtonNotification!, main.ShopButtonNotification!, main.FriendsButtonNotification!,
@@ -122,7 +122,7 @@ public sealed class DefaultRunTests
         Assert.True(shell.Resolve<IOfflineGamesButtonNotificationService>() is { IsVisible: false });
 
         // A shop badge to show: it stays off while the shop opens and comes on at the next tab switch.
-        shell.Resolve<Framework.App.Services.Storage.ILocalStorageService>().Save(ShopButtonNotificationService.IsVisibleKey, true, bindToAccount: true);
+        shell.Resolve<Backgammon.Client.App.Services.Storage.ILocalStorageService>().Save(ShopButtonNotificationService.IsVisibleKey, true, bindToAccount: true);
         main.OnRedirectToShopView();
         Assert.Equal(MainTab.Shop, main.ActiveTab);
         Assert.False(main.ShopButtonNotification!.NotificationSceneObject!.ActiveSelf);
@@ -312,7 +312,7 @@ public sealed class DefaultRunTests
         shell.RunToMeta();
         var screens = shell.Resolve<IUIScreensService>();
         shell.RunUntil(() => screens.GetCurrentView<LoaderScreenView>() != null);
-        var link = Assert.IsType<OfflineGameLinkItemMediator>(shell.Resolve<Framework.Meta.Services.Tournaments.IAllTournamentsService>().Tournaments.First());
+        var link = Assert.IsType<OfflineGameLinkItemMediator>(shell.Resolve<Backgammon.Client.Meta.Services.Tournaments.IAllTournamentsService>().Tournaments.First());
         var view = shell.Host.World.Templates.Instantiate(MetaViewTemplates.OfflineLinkCardTemplate).GetComponent<OfflineGameLinkItemView>()!;
         link.Setup(view);
         Assert.Equal(("Play offline", "Free games against the computer, no rewards"), (view.Title!.Text, view.Description!.Text));
@@ -385,7 +385,7 @@ public sealed class DefaultRunTests
         popups.HideAll();
         shell.RunFrames(30);
 
-        var view = popups.Show<ChooseGameTypePopupView>(new Framework.Meta.Views.Popups.BasePopupArguments(false))!;
+        var view = popups.Show<ChooseGameTypePopupView>(new Backgammon.Client.Framework.Views.Popups.BasePopupArguments(false))!;
         shell.RunFrames(30);
         view.StartButton!.OnClick.Invoke();
         Assert.Empty(starter.Started);
@@ -394,7 +394,7 @@ public sealed class DefaultRunTests
         {
             LeagueId = new Platform.Shared.Contracts.Challenges.LeagueId(7), BuyIn = 100, GameRestrictions = BackgammonGameRestrictions.Short(30, 2, 100),
         });
-        view = popups.Show<ChooseGameTypePopupView>(new Framework.Meta.Views.Popups.BasePopupArguments(false))!;
+        view = popups.Show<ChooseGameTypePopupView>(new Backgammon.Client.Framework.Views.Popups.BasePopupArguments(false))!;
         shell.RunFrames(30);
         view.StartButton!.OnClick.Invoke();
         var call = Assert.Single(starter.Started);

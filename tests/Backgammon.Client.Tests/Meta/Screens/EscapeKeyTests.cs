@@ -1,11 +1,12 @@
 using Autofac;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Settings;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.Settings;
 using Engine.Core.Input;
-using Framework.App.Views.Screens;
-using Framework.App.Views.Services;
-using Framework.Meta.Views.Popups;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
 

@@ -1,11 +1,12 @@
 using Autofac;
+using Backgammon.Client.App.Services.DeferredEvents;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.Tournaments;
 using Backgammon.Testing.Shell;
-using Framework.App.Services.DeferredEvents;
-using Framework.App.Views.Screens;
-using Framework.Meta.StandIns;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
 
@@ -31,25 +32,25 @@ public sealed class MainScreenOnlineTests
         // The default avatars as pictures of their own, so that which one is shown can be read.
         var (meta, main) = Online(m =>
         {
-            for (var i = 0; i < Framework.Meta.Components.DefaultAvatarSetter.GeneratedDefaultCount; i++)
+            for (var i = 0; i < Backgammon.Client.Meta.Components.DefaultAvatarSetter.GeneratedDefaultCount; i++)
             {
-                m.Shell.Host.Sprites.Add(new Engine.Core.Rendering.Sprite(Framework.Meta.Components.DefaultAvatarSetter.DefaultSpritePrefix + i, default,
+                m.Shell.Host.Sprites.Add(new Engine.Core.Rendering.Sprite(Backgammon.Client.Meta.Components.DefaultAvatarSetter.DefaultSpritePrefix + i, default,
                     new Engine.Core.Mathematics.Rect(0, 0, 8, 8)));
             }
         });
         using var _ = meta;
         var header = main.PlayerProfileWidget!.ImageUser!.GameObject.GetComponent<Engine.Core.UI.Image>()!.Sprite?.Name;
 
-        var letter = new Backgammon.Match.Services.Hubs.LocalMatchResultLetterContent(null,
-            [Results.ResultsRig.Player(meta.Resolve<Framework.Meta.Authentication.IAuthenticationService>().UserId, "Me"),
+        var letter = new Backgammon.Client.Match.Services.Hubs.LocalMatchResultLetterContent(null,
+            [Results.ResultsRig.Player(meta.Resolve<Backgammon.Client.Meta.Authentication.IAuthenticationService>().UserId, "Me"),
              Results.ResultsRig.Player(Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Bot, "Robot", Backgammon.Shared.Contracts.Match.Players.PlayerType.BotEasySingleTurn)],
             0, Results.ResultsRig.Outcome(false), Results.ResultsRig.NoResult);
-        var popup = meta.Resolve<Framework.App.Views.Services.IUIPopupsService>().Show(typeof(Framework.Meta.Popups.MatchResults.MatchResultsPopupView),
-            new Framework.Meta.Popups.MatchResults.MatchResultsPopupArguments(new Backgammon.Match.Services.Mediation.MatchResultContainer(letter), true))!;
+        var popup = meta.Resolve<Backgammon.Client.Framework.Views.Services.IUIPopupsService>().Show(typeof(Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupView),
+            new Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupArguments(new Backgammon.Client.Match.Services.Mediation.MatchResultContainer(letter), true))!;
         meta.RunFrames(2);
-        var results = popup.GetComponentInChildren<Framework.Meta.Components.UserAvatarSetter>(true)!.AvatarSetter!.AvaImages[0].Sprite?.Name;
+        var results = popup.GetComponentInChildren<Backgammon.Client.Meta.Components.UserAvatarSetter>(true)!.AvatarSetter!.AvaImages[0].Sprite?.Name;
 
-        Assert.StartsWith(Framework.Meta.Components.DefaultAvatarSetter.DefaultSpritePrefix, results);
+        Assert.StartsWith(Backgammon.Client.Meta.Components.DefaultAvatarSetter.DefaultSpritePrefix, results);
         Assert.Equal(results, header);
     }
 
@@ -63,7 +64,7 @@ public sealed class MainScreenOnlineTests
         Assert.True(name.Interactable);
         name.OnClick.Invoke();
         var (type, arguments) = calls.PopupsShown.Last();
-        Assert.Equal(typeof(Backgammon.Meta.Settings.ChangeNicknamePopupView), type);
+        Assert.Equal(typeof(Backgammon.Client.Meta.Settings.ChangeNicknamePopupView), type);
         Assert.True(arguments.ActivateBackgroundExitButton);
         Assert.False(arguments.WithVibration);
         Assert.Equal(name.Transform.Position.X, arguments.ShowPosition!.Value.X);
@@ -80,7 +81,7 @@ public sealed class MainScreenOnlineTests
         Assert.Equal(2, calls.AnalyticsEvents.Count(e => e.Name == MainScreenMediator.BankEvent));
 
         // Offline the header's buttons give way.
-        meta.Resolve<Framework.App.Services.Server.ConnectionStatus.IConnectionStatusService>().Mode = Framework.App.Services.Neighbours.ConnectionMode.Offline;
+        meta.Resolve<Backgammon.Client.App.Services.Server.ConnectionStatus.IConnectionStatusService>().Mode = Backgammon.Client.Framework.Services.Neighbours.ConnectionMode.Offline;
         meta.RunFrames(2);
         Assert.Equal(MainTab.Offline, main.ActiveTab);
         Assert.False(name.Interactable);

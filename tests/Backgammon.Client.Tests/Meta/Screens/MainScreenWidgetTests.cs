@@ -1,10 +1,11 @@
+using Backgammon.Client.App.Services.Sound;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Screens;
 using Engine.Core.Services;
 using Engine.Core.UI;
-using Framework.App.Services.Sound;
-using Platform.Notifiable;
 using Platform.Shared.Contracts.Configurations.Ranks;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.GameConfiguration.Providers;
@@ -45,11 +46,11 @@ public sealed class MainScreenWidgetTests
         public bool SoundExist(string key) => true;
     }
 
-    private sealed class Owner : Platform.Disposables.IDisposeProvider
+    private sealed class Owner : Backgammon.Client.Framework.Disposables.IDisposeProvider
     {
-        public event Action<Platform.Disposables.IDisposeProvider>? OnDispose;
+        public event Action<Backgammon.Client.Framework.Disposables.IDisposeProvider>? OnDispose;
 
-        public Platform.Disposables.DisposableCollection Collection { get; } = new();
+        public Backgammon.Client.Framework.Disposables.DisposableCollection Collection { get; } = new();
 
         public string GetDescription() => nameof(Owner);
 

@@ -1,13 +1,14 @@
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Tests.Hubs;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Offline;
 using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Configuration;
 using Engine.Core.Mathematics;
-using Framework.App.Services.OfflineMatch;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Users;
 

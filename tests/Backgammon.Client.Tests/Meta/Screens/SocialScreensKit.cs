@@ -1,4 +1,5 @@
 using Autofac;
+using Backgammon.Client.Meta.Screens;
 using Backgammon.Meta.Screens;
 using Engine.Core.Rendering;
 
@@ -10,9 +11,9 @@ public static class SocialScreensKit
     /// <summary>Binds a mediation binder that pairs the social views with their mediators.</summary>
     public static void BindViews(ContainerBuilder builder)
     {
-        var binder = new Framework.App.Views.MediationBinder();
+        var binder = new Backgammon.Client.Framework.Views.MediationBinder();
         SocialViewTemplates.BindMediators(binder);
-        builder.RegisterInstance(binder).As<Framework.App.Views.IMediationBinder>();
+        builder.RegisterInstance(binder).As<Backgammon.Client.Framework.Views.IMediationBinder>();
     }
 
     /// <summary>Every sprite name gives a sprite, as the window's generated art does.</summary>

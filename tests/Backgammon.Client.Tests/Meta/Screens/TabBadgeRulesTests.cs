@@ -1,22 +1,22 @@
+using Backgammon.Client.App.Services.Ads;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Quests;
+using Backgammon.Client.Meta.Services.Tournaments;
 using Backgammon.Meta.Screens;
 using Engine.Core;
-using Engine.Core.Platform;
+using Engine.Core.Host;
 using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Core.UI;
-using Framework.App.Lists;
-using Framework.App.Services.Ads;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.ServerTime;
-using Framework.App.Services.Storage;
-using Framework.App.Views.Lists;
-using Framework.Meta.Services.Quests;
-using Framework.Meta.Services.Tournaments;
-using Platform.Notifiable;
-using Platform.Promises;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
 
@@ -369,7 +369,7 @@ public sealed class FriendsBadgeOnlineTests
     {
         using var meta = Backgammon.Client.Tests.Meta.MetaFixture.Online(server => server.Edit(s =>
             s.Social(s.Accounts[0]).Incoming.Add(Backgammon.Testing.Gate.ScriptedGameServer.Player(77, "Chen"))));
-        var friends = meta.Resolve<Framework.Meta.Services.Friends.IFriendsService>();
+        var friends = meta.Resolve<Backgammon.Client.Meta.Services.Friends.IFriendsService>();
         var badge = meta.Resolve<IFriendsButtonNotificationService>();
         var storage = meta.Resolve<ILocalStorageService>();
         meta.RunUntil(() => friends.Initialized, 60 * 30);

@@ -1,6 +1,7 @@
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Meta.Screens;
 using Backgammon.Meta.Screens;
 using Engine.Core.Services;
-using Framework.App.Services.Storage;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
 

@@ -1,6 +1,6 @@
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Profile;
-using Backgammon.Meta.TableChallenges;
 using Engine.Core;
 using Engine.Core.Rendering;
 using Platform.Shared.Contracts.Profile.Snapshot;

@@ -1,21 +1,21 @@
 using System.Numerics;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Hubs;
 using Backgammon.Client.Tests.Server;
-using Backgammon.Meta.TableChallenges;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Testing.Shell;
-using Framework.App.Services.Errors;
-using Framework.Meta.Services.Matchmaking;
-using Framework.Meta.Services.Profile;
-using Platform.Promises;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Matchmaking;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.TableChallenges;
 

@@ -1,13 +1,14 @@
-using Backgammon.Meta.Screens;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.TableChallenges;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
-using Framework.App.Services.Scenes;
-using Framework.Meta.Services.Matchmaking;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.StandIns;
 using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
@@ -45,7 +46,7 @@ public sealed class TableChallengesOnlineTests(ITestOutputHelper output)
     }
 
     private static int UniversalPopups(MetaFixture meta) =>
-        meta.Shell.Host.World.FindObjectsOfType<Framework.Meta.Views.Popups.UniversalPopupView>(includeInactive: true).Count;
+        meta.Shell.Host.World.FindObjectsOfType<Backgammon.Client.Framework.Views.Popups.UniversalPopupView>(includeInactive: true).Count;
 
     private static uint TableScore(MetaFixture meta) =>
         meta.Resolve<IRemoteProfileService>().Snapshot!.GetTableChallenge().Score.TryGetValue("Russia", out var score) ? score : 0;

@@ -1,11 +1,11 @@
+using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Economy;
-using Backgammon.Meta.Tournaments;
-using Engine.Core.UI;
-using Framework.App.Widgets;
-using Framework.Meta.Services.Tournaments;
 using Backgammon.Testing.Gate;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;
 

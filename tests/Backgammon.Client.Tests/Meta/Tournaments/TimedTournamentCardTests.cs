@@ -1,11 +1,11 @@
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Tournaments;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
-using Framework.App.Services.Neighbours;
-using Framework.Meta.Popups;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Services.Tournaments;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;

@@ -1,17 +1,18 @@
 using Autofac;
+using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Economy;
 using Backgammon.Client.Tests.Meta.Periphery;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.Tournaments;
 using Engine.Core.Mathematics;
 using Engine.Core.UI;
-using Framework.App.Services.Neighbours;
-using Framework.App.Services.Server.ConnectionStatus;
-using Framework.App.Views.Lists;
-using Framework.Meta.Services.Tournaments;
-using Platform.Promises;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;
 

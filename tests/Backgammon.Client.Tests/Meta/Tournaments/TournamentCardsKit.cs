@@ -1,4 +1,18 @@
 using Autofac;
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.Tournaments;
+using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Meta.Economy;
 using Backgammon.Client.Tests.Meta.Periphery;
@@ -6,23 +20,10 @@ using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Meta.TableChallenges;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.Tournaments;
-using Backgammon.Meta.Trackers;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Shell;
-using Framework.App.Services.Analytics;
-using Framework.App.Services.Errors;
-using Framework.App.Services.Localization;
-using Framework.App.Services.Purchases;
-using Framework.App.Services.Server.ConnectionStatus;
-using Framework.App.Services.ServerTime;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Matchmaking;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Services.Tournaments;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;
 
@@ -80,7 +81,7 @@ public sealed class TournamentCardsKit : IDisposable
             b.RegisterInstance(SystemPopups).As<IUISystemPopupsService>();
             b.RegisterInstance(Popups).As<IUIPopupsService>();
             b.RegisterInstance(Store).As<IInAppService>();
-            b.RegisterInstance(Purchases).As<IPurchaseCompletionEventSender>().As<Framework.App.Views.IPurchaseFinishedSource>();
+            b.RegisterInstance(Purchases).As<IPurchaseCompletionEventSender>().As<Backgammon.Client.Framework.Views.IPurchaseFinishedSource>();
             b.RegisterInstance(GameTypes).As<IGameTypeTrackerService>();
             b.RegisterInstance(new FailInformer(ErrorPopups, new KeyLocalization())).AsSelf();
             extra?.Invoke(b);
@@ -124,8 +125,8 @@ public sealed class TournamentCardsKit : IDisposable
     public IEnumerable<string> Registrations => Analytics.Events.Where(e => e.Name == TournamentCards.RegisterEvent).Select(e => (string)e.Parameters["tourney_name"]);
 
     /// <summary>A new view of the template with the card's mediator bound to it.</summary>
-    public TView Bind<TView>(string template, Framework.App.Views.Lists.IListItem card)
-        where TView : Framework.App.Views.Lists.ItemViewBase
+    public TView Bind<TView>(string template, Backgammon.Client.Framework.Views.Lists.IListItem card)
+        where TView : Backgammon.Client.Framework.Views.Lists.ItemViewBase
     {
         var view = Shell.Host.World.Templates.Instantiate(template).GetComponent<TView>()!;
         card.Setup(view);
@@ -142,7 +143,7 @@ public sealed class TournamentCardsKit : IDisposable
     {
         var card = Tournaments.Hypergammon.LoadTournaments();
         Tournaments.AnswerHypergammon(dtos);
-        return (HypergammonTournamentItemMediator)((Platform.Promises.Promise<Framework.App.Views.Lists.IListItem?>)card).Value!;
+        return (HypergammonTournamentItemMediator)((Backgammon.Client.Framework.Promises.Promise<Backgammon.Client.Framework.Views.Lists.IListItem?>)card).Value!;
     }
 
     public void Dispose()

@@ -1,14 +1,14 @@
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Services.Tournaments;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Sdks;
 using Backgammon.Client.Tests.Server;
-using Framework.App.Services.Errors;
-using Framework.App.Views.Lists;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Services.Tournaments;
-using Platform.Notifiable;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;
 
@@ -75,14 +75,14 @@ public sealed class TournamentKit : IDisposable
     {
         var card = Rush.LoadTournaments();
         AnswerRush(dtos);
-        return ((Platform.Promises.Promise<IListItem?>)card).Value;
+        return ((Backgammon.Client.Framework.Promises.Promise<IListItem?>)card).Value;
     }
 
     public IListItem? LoadBlitz(params BlitzTournamentDto[] dtos)
     {
         var card = Blitz.LoadTournaments();
         AnswerBlitz(dtos);
-        return ((Platform.Promises.Promise<IListItem?>)card).Value;
+        return ((Backgammon.Client.Framework.Promises.Promise<IListItem?>)card).Value;
     }
 
     public void Dispose() => profiles.Dispose();

@@ -1,14 +1,15 @@
+using Backgammon.Client.App.Services.Push;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Meta.Mailbox;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Client.Tests.Server;
 using Backgammon.Client.Tests.Sdks;
-using Backgammon.Meta.Tournaments;
+using Backgammon.Client.Tests.Server;
 using Backgammon.Testing.Meta;
-using Framework.App.Services.Push;
-using Framework.App.Services.Scenes;
-using Framework.Meta.Mailbox;
-using Framework.Meta.Services.Tournaments;
-using Framework.Meta.StandIns;
-using Framework.Meta.Views.Popups;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;
@@ -17,7 +18,6 @@ using Platform.Shared.Contracts.Dtos.Notifications.CustomData;
 using Platform.Shared.Contracts.Dtos.Notifications.DeepLink;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Notifications.DeepLink;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;
 
@@ -157,7 +157,7 @@ public sealed class TournamentLettersAndPushTests : IDisposable
     {
         private readonly ConsumableSubscriber<LetterId, ILetterContent> queue;
 
-        public Mailbox(Framework.App.Services.ServerTime.IServerTimeProvider time)
+        public Mailbox(Backgammon.Client.App.Services.ServerTime.IServerTimeProvider time)
         {
             queue = new ConsumableSubscriber<LetterId, ILetterContent>(time, null, 1f);
         }

@@ -1,11 +1,11 @@
 using Autofac;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Tournaments;
 using Backgammon.Testing.Gate;
-using Framework.App.Views;
-using Framework.App.Views.Services;
-using Framework.Meta.Services.Tournaments;
-using Framework.Meta.Views.Popups;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Mailbox;

@@ -1,19 +1,19 @@
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Utilities;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Server;
-using Backgammon.Meta.Tournaments;
 using Backgammon.Testing.Gate;
-using Framework.App.Services.Server;
-using Framework.App.Views.Lists;
-using Framework.Meta.Services.Tournaments;
-using Framework.Meta.StandIns;
-using Platform.Promises;
 using Platform.Shared.Common.Intervals;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Dtos.Currency;
-using Platform.Utilities;
 using static Backgammon.Testing.Gate.TournamentDtos;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;

@@ -1,18 +1,19 @@
-using Backgammon.Meta.Screens;
 using Autofac;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Tournaments;
-using Backgammon.Testing.Gate;
-using Backgammon.Testing.Meta;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
-using Framework.App.Services.Configs;
-using Framework.App.Services.Scenes;
-using Framework.Meta.Services.Matchmaking;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Services.Tournaments;
-using Framework.Meta.StandIns;
-using Platform.Promises;
+using Backgammon.Testing.Gate;
+using Backgammon.Testing.Meta;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;
@@ -187,7 +188,7 @@ public sealed class TournamentsOnlineTests
         meta.RunUntilProfileLoaded();
         meta.RunUntil(() => meta.Screens.Current == typeof(MainScreenView), 60 * 10);
         var redirects = meta.Resolve<RecordingMainScreenRedirects>();
-        var pushes = meta.Resolve<Framework.App.Services.Push.IPushNotificationsService>().OnMessageReceived;
+        var pushes = meta.Resolve<Backgammon.Client.App.Services.Push.IPushNotificationsService>().OnMessageReceived;
 
         pushes.Dispatch(Push(opened: false, new RushTournamentId(2)));
         pushes.Dispatch(Push(opened: true, new ScreenOutTournamentId(2)));
@@ -199,7 +200,7 @@ public sealed class TournamentsOnlineTests
 
     private static MatchMessage Match() =>
         new(new Platform.Shared.Contracts.Dtos.Match.MatchId(Guid.NewGuid()),
-            new PlayerInfoDto(PlayerType.BotEasySingleTurn, true, "SeparatePresetShuffleBag", Framework.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo, null!));
+            new PlayerInfoDto(PlayerType.BotEasySingleTurn, true, "SeparatePresetShuffleBag", Backgammon.Client.App.Services.OfflineMatch.OfflineMatchSettingsService.LocalBotInfo, null!));
 
     [Theory]
     // The server's match message after the join's answer (paired at its next pump), or before it (found at once).
@@ -243,7 +244,7 @@ public sealed class TournamentsOnlineTests
         Assert.Null(played.Runner.Runner.Fault);
         Assert.Equal(0, played.WalletModification);
         Assert.Equal(900, meta.Profile.GetCurrentCoins());
-        Assert.Equal(typeof(Backgammon.Match.Scene.FinishedMatchState), Backgammon.Match.Scene.MatchScene.Current!.Service.CurrentState);
+        Assert.Equal(typeof(Backgammon.Client.Match.Scene.FinishedMatchState), Backgammon.Testing.Match.LoadedMatchScene.Current!.Service.CurrentState);
     }
 
     [Fact]
@@ -279,7 +280,7 @@ public sealed class TournamentsOnlineTests
         var position = server.Tournaments().Rush[0].MaybeUserPosition.Value;
         Assert.Equal((won ? 1u : 0u, won ? 0u : 1u), (position.WinsCount, position.LossCount));
         Assert.Equal(0, played.WalletModification);
-        Assert.Equal(typeof(Backgammon.Match.Scene.FinishedMatchState), Backgammon.Match.Scene.MatchScene.Current!.Service.CurrentState);
+        Assert.Equal(typeof(Backgammon.Client.Match.Scene.FinishedMatchState), Backgammon.Testing.Match.LoadedMatchScene.Current!.Service.CurrentState);
     }
 
     [Fact]
@@ -287,13 +288,13 @@ public sealed class TournamentsOnlineTests
     {
         using var meta = MetaFixture.Online(
             server => server.Edit(s => s.Accounts[0].Nickname = "Ann"),
-            overrides: builder => builder.Register(c => c.Resolve<Framework.App.Views.Screens.UIScreensService>())
-                .As<Framework.App.Views.Screens.IUIScreensService>().ExternallyOwned());
+            overrides: builder => builder.Register(c => c.Resolve<Backgammon.Client.Framework.Views.Screens.UIScreensService>())
+                .As<Backgammon.Client.Framework.Views.Screens.IUIScreensService>().ExternallyOwned());
         meta.RunUntilProfileLoaded();
-        var screens = meta.Resolve<Framework.App.Views.Screens.IUIScreensService>();
+        var screens = meta.Resolve<Backgammon.Client.Framework.Views.Screens.IUIScreensService>();
         meta.RunUntil(() => screens.GetCurrentView<MainScreenView>() != null && List(meta).Initialized, 60 * 30);
         meta.RunSeconds(3);
-        meta.Resolve<Framework.App.Views.Services.UIPopupsService>().HideAll();
+        meta.Resolve<Backgammon.Client.Framework.Views.Services.UIPopupsService>().HideAll();
         var main = screens.GetCurrentView<MainScreenView>()!;
         main.SetActiveSubView(MainTab.Tournaments, false);
         meta.RunSeconds(1);
@@ -340,7 +341,7 @@ public sealed class TournamentsOnlineTests
         Assert.Equal(2, simulation.Shell.Log.Count(refused));
     }
 
-    private static Framework.App.Services.Push.PushNotificationData Push(bool opened, IChallengeId tournament) =>
+    private static Backgammon.Client.App.Services.Push.PushNotificationData Push(bool opened, IChallengeId tournament) =>
         new("title", "body", opened, new Platform.Shared.Contracts.Dtos.Notifications.CustomData.PushNotificationCustomDataDto(
             Maybe<string>.None, Maybe<string>.None,
             new Maybe<Platform.Shared.Contracts.Dtos.Notifications.DeepLink.IDeepLinkDefinition>(

@@ -1,18 +1,19 @@
 using System.Numerics;
 using Autofac;
+using Backgammon.Client.App.Services.DeferredEvents;
+using Backgammon.Client.App.Services.Sound;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Screens;
-using Backgammon.Meta.Tournaments;
 using Backgammon.Testing.Gate;
 using Engine.Core.Services;
 using Engine.Core.UI;
-using Framework.App.Services.DeferredEvents;
-using Framework.App.Services.Sound;
-using Framework.App.Views;
-using Framework.App.Views.Lists;
-using Framework.Meta.Services.Profile;
-using Framework.Meta.Services.Tournaments;
-using Platform.Signals;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;
 
@@ -152,7 +153,7 @@ public sealed class TournamentsTabTests
         var rush = (RushTournamentItemMediator)tab.Kit.Tournaments.List.Tournaments[0];
         Assert.False(rush.View!.GameSide!.ActiveSelf);
 
-        tab.Kit.Tournaments.Rush.SaveModel(new Framework.Meta.Services.Tournaments.NotifiableRushTournament(
+        tab.Kit.Tournaments.Rush.SaveModel(new Backgammon.Client.Meta.Services.Tournaments.NotifiableRushTournament(
             TournamentDtos.Rush(1, TournamentDtos.Round(Now - 3600, Now + 3600), joined: true, sessionEnd: Now + 600)));
         tab.Kit.Tournaments.List.OnCollectionUpdate.Dispatch();
         tab.Kit.Shell.RunFrames(1);

@@ -1,5 +1,7 @@
 using System.Collections.ObjectModel;
 
+// Stored namespace: the wire model's surrogates are told apart by this namespace ("Zelmar.").
+#pragma warning disable IDE0130
 namespace Zelmar.ProtoBuf.Surrogates;
 
 /// <summary>Stands for a list or other sequence on the wire.</summary>

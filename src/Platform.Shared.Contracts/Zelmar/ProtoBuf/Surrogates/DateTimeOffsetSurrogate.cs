@@ -1,3 +1,5 @@
+// Stored namespace: the wire model's surrogates are told apart by this namespace ("Zelmar.").
+#pragma warning disable IDE0130
 namespace Zelmar.ProtoBuf.Surrogates;
 
 /// <summary>Stands for a point in time as whole milliseconds since the Unix epoch; the offset is not kept.</summary>

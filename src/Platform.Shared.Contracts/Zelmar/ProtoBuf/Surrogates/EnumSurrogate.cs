@@ -1,5 +1,7 @@
 using System.Globalization;
 
+// Stored namespace: the wire model's surrogates are told apart by this namespace ("Zelmar.").
+#pragma warning disable IDE0130
 namespace Zelmar.ProtoBuf.Surrogates;
 
 /// <summary>Stands for an enumeration value that travels as a message of its own.</summary>

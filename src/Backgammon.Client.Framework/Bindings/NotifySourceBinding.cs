@@ -1,0 +1,183 @@
+using System.Globalization;
+using Autofac;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+
+namespace Backgammon.Client.Framework.Bindings;
+
+public interface INotifySourceBindingConverter
+{
+    object? Convert(object? source);
+}
+
+public interface INotifySourceBindingConverter<in TSource, out TOut> : INotifySourceBindingConverter
+{
+    TOut Convert(TSource source);
+
+    INotifySourceBindingConverter<TSource, TOut> WithParameters(object[] parameters);
+}
+
+public interface INotifySourceBinding<TIn, TOut> : INotifiableValue<TOut>
+{
+    void WithConverter<TConverter>() where TConverter : INotifySourceBindingConverter, new();
+
+    void WithConverter<TConverter>(TConverter converter) where TConverter : INotifySourceBindingConverter;
+}
+
+/// <summary>
+/// A notifiable value of a service seen through at most one converter: recomputed and raised on every
+/// notification of the source, also when the result is unchanged. It stays subscribed to its source.
+/// </summary>
+public class NotifySourceBinding<TIn, TOut> : INotifySourceBinding<TIn, TOut>
+{
+    private readonly INotifiableValue<TIn> _source;
+    private readonly List<INotifySourceBindingConverter> _conversionChain = new();
+    private TOut _value = default!;
+
+    public NotifySourceBinding(INotifiableValue<TIn> source)
+    {
+        if (source == null)
+        {
+            throw new ArgumentNullException(nameof(source), "source can not be null");
+        }
+
+        _source = source;
+        try
+        {
+            UpdateValue();
+        }
+        catch (Exception)
+        {
+            // The first value stays the default; later notifications report their failures.
+            _value = default!;
+        }
+
+        _source.NotifyValueChanged += OnSourceValueChanged;
+    }
+
+    public event Action<TOut>? NotifyValueChanged;
+
+    public TOut Value => _value;
+
+    public virtual void WithConverter<TConverter>() where TConverter : INotifySourceBindingConverter, new() =>
+        WithConverter(new TConverter());
+
+    public virtual void WithConverter<TConverter>(TConverter converter) where TConverter : INotifySourceBindingConverter
+    {
+        if (_conversionChain.Count > 0)
+        {
+            throw new NotImplementedException("Conversion chains is not implemented");
+        }
+
+        ArgumentNullException.ThrowIfNull(converter);
+        _conversionChain.Add(converter);
+        UpdateValue();
+    }
+
+    /// <summary>Recomputes the value from the source and raises it.</summary>
+    public void UpdateValue()
+    {
+        object? raw = _source.Value;
+        TOut result;
+        if (raw == null)
+        {
+            result = default!;
+        }
+        else
+        {
+            var converted = ApplyConversion(raw);
+            result = converted switch
+            {
+                null => default!,
+                TOut typed => typed,
+                _ when typeof(TOut) == typeof(string) => (TOut)(object)(System.Convert.ToString(converted, CultureInfo.CurrentCulture) ?? string.Empty),
+                _ => throw new InvalidCastException(string.Format(CultureInfo.InvariantCulture,
+                    "Conversion chain expected to be {0} but actually is {1}", typeof(TOut), converted.GetType())),
+            };
+        }
+
+        _value = result;
+        NotifyValueChanged?.Invoke(result);
+    }
+
+    private void OnSourceValueChanged(TIn _) => UpdateValue();
+
+    private object? ApplyConversion(object value)
+    {
+        object? current = value;
+        foreach (var converter in _conversionChain)
+        {
+            current = converter.Convert(current);
+        }
+
+        return current;
+    }
+}
+
+public abstract class NotifySourceBindingConverter<TIn, TOut> : INotifySourceBindingConverter<TIn, TOut>
+{
+    protected object[]? _parameters;
+
+    public virtual INotifySourceBindingConverter<TIn, TOut> WithParameters(object[] parameters)
+    {
+        _parameters = parameters;
+        return this;
+    }
+
+    public virtual object? Convert(object? source) => Convert((TIn)source!);
+
+    public abstract TOut Convert(TIn source);
+}
+
+public sealed class AddPercentConverter : NotifySourceBindingConverter<int, string>
+{
+    public override string Convert(int source) => source.ToString(CultureInfo.InvariantCulture) + "%";
+}
+
+public sealed class IntegerToStringConverter : NotifySourceBindingConverter<int, string>
+{
+    public override string Convert(int source) => source.ToString(CultureInfo.InvariantCulture);
+}
+
+public sealed class LongToStringConverter : NotifySourceBindingConverter<long, string>
+{
+    public override string Convert(long source) => source.ToString(CultureInfo.InvariantCulture);
+}
+
+public sealed class UnsignedIntegerToStringConverter : NotifySourceBindingConverter<uint, string>
+{
+    public override string Convert(uint source) => source.ToString(CultureInfo.InvariantCulture);
+}
+
+public sealed class ULongToStringConverter : NotifySourceBindingConverter<ulong, string>
+{
+    public override string Convert(ulong source) => source.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>The source taken as a key and translated, with the converter's parameters as format arguments.</summary>
+public sealed class LocalizeConverter : NotifySourceBindingConverter<string, string>
+{
+    public enum FirstCharCase
+    {
+        None = 0,
+        UpperCase = 1,
+        LowerCase = 2,
+    }
+
+    private readonly FirstCharCase _firstCharCase;
+
+    public LocalizeConverter(FirstCharCase firstCharCase)
+    {
+        _firstCharCase = firstCharCase;
+    }
+
+    public override string Convert(string source)
+    {
+        var service = LocalizationProvider.Current
+            ?? throw new InvalidOperationException("No localisation service is installed");
+        var text = service.Get(source.ToLowerInvariant(), _parameters ?? Array.Empty<object>());
+        return (_firstCharCase == FirstCharCase.UpperCase ? text.FirstCharToUpper() : text.FirstCharToLower()) ?? string.Empty;
+    }
+}

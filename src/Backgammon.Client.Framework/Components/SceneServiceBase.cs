@@ -1,0 +1,68 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Container;
+using Engine.Core.Objects;
+
+namespace Backgammon.Client.Framework.Components;
+
+/// <summary>The world whose loaded scenes static lookups search; set by the app's composition (and by the first scene service).</summary>
+public static class EngineWorld
+{
+    public static World? Current { get; set; }
+}
+
+public interface IInitService
+{
+    void Init();
+}
+
+/// <summary>
+/// A service that lives on a scene object, initialised once when its object is created. The container
+/// binds the instance it finds in the world; nothing reaches it through a static. T is the concrete
+/// service class itself.
+/// </summary>
+public abstract class SceneServiceBase<T> : Component, IInitService where T : SceneServiceBase<T>
+{
+    private bool _initialized;
+
+    public bool Destroyed { get; private set; }
+
+    public void Init()
+    {
+        if (_initialized)
+        {
+            return;
+        }
+
+        _initialized = true;
+        OnInit();
+    }
+
+    protected override void Awake()
+    {
+        EngineWorld.Current ??= World;
+        Init();
+    }
+
+    protected virtual void OnInit()
+    {
+    }
+
+    protected override void OnDestroy()
+    {
+        DisposeService.HandledDispose(this);
+        Destroyed = true;
+    }
+}
+
+/// <summary>A scene service whose dependencies come from the scope of its scene when it starts.</summary>
+public abstract class InjectableSceneServiceBase<T> : SceneServiceBase<T> where T : InjectableSceneServiceBase<T>
+{
+    protected override void Start() => this.InjectFromScene();
+
+    protected override void OnDestroy()
+    {
+        DisposeService.HandledDispose(this);
+        base.OnDestroy();
+    }
+}

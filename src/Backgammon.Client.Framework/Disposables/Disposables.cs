@@ -1,0 +1,107 @@
+using Backgammon.Client.Framework.Logging;
+
+namespace Backgammon.Client.Framework.Disposables;
+
+/// <summary>The owner of a lifetime: what is tied to it ends when it ends.</summary>
+public interface IDisposeProvider
+{
+    event Action<IDisposeProvider>? OnDispose;
+
+    DisposableCollection Collection { get; }
+
+    string GetDescription();
+}
+
+public interface ICancelable
+{
+    void Cancel();
+}
+
+public interface IResettable
+{
+    void ForceResetHandlers();
+}
+
+/// <summary>The disposable form of every subscription: runs its action at each disposal.</summary>
+public sealed class DeferredDisposable : IDisposable
+{
+    private readonly Action? _action;
+
+    public DeferredDisposable(Action? action)
+    {
+        _action = action;
+    }
+
+    public void Dispose() => _action?.Invoke();
+}
+
+/// <summary>
+/// Tied disposables in insertion order, no null, none twice. Disposal works on a snapshot; items
+/// tied while it runs are dropped without being disposed. Reusable afterwards.
+/// </summary>
+public sealed class DisposableCollection : IDisposable
+{
+    private readonly List<IDisposable> _items = new();
+
+    public int Count => _items.Count;
+
+    public void Add(IDisposable? disposable)
+    {
+        if (disposable == null || Contains(disposable))
+        {
+            return;
+        }
+
+        _items.Add(disposable);
+    }
+
+    public bool Remove(IDisposable? disposable)
+    {
+        if (disposable == null)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _items.Count; i++)
+        {
+            if (ReferenceEquals(_items[i], disposable))
+            {
+                _items.RemoveAt(i);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public bool Contains(IDisposable disposable)
+    {
+        foreach (var item in _items)
+        {
+            if (ReferenceEquals(item, disposable))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void Dispose()
+    {
+        var snapshot = _items.ToArray();
+        foreach (var item in snapshot)
+        {
+            try
+            {
+                item.Dispose();
+            }
+            catch (Exception e)
+            {
+                FLog.Error("Error when disposing: " + e);
+            }
+        }
+
+        _items.Clear();
+    }
+}

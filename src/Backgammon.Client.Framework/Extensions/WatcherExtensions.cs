@@ -1,0 +1,71 @@
+using Autofac;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Engine.Core.Objects;
+
+namespace Backgammon.Client.Framework.Extensions;
+
+public static class WatcherExtensions
+{
+    /// <summary>
+    /// Runs <paramref name="onActivate"/> while the connection mode is <paramref name="mode"/> and
+    /// <paramref name="onDeactivate"/> otherwise: at once and at every mode change, until the provider's
+    /// object is destroyed. The object's watcher is added when missing.
+    /// </summary>
+    public static ObjectWatcher RestrictTo(this Component obj, ConnectionMode mode, Component disposeProvider, Action? onDeactivate = null, Action? onActivate = null)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var watcher = obj.GameObject.RequireComponent<ObjectWatcher>();
+        watcher.Restrict(mode, disposeProvider, onActivate, onDeactivate);
+        return watcher;
+    }
+}
+
+/// <summary>Follows the connection mode on behalf of a scene object (a tab that needs the online mode, say).</summary>
+public sealed class ObjectWatcher : Component, IDisposable
+{
+    private ConnectionMode? _mode;
+    private Action? _onActivate;
+    private Action? _onDeactivate;
+
+    public ConnectionMode? Mode => _mode;
+
+    public void Restrict(ConnectionMode mode, Component disposeProvider, Action? onActivate, Action? onDeactivate)
+    {
+        ArgumentNullException.ThrowIfNull(disposeProvider);
+        _mode = mode;
+        _onActivate = onActivate;
+        _onDeactivate = onDeactivate;
+        var service = SceneScopes.ScopeOf(disposeProvider).Resolve<IConnectionModeSource>();
+        CheckConnectionMode(service.Mode);
+        new DeferredDisposable(Dispose).DisposeWith(disposeProvider);
+        service.ModeChanged.MapListener(ConnectionModeUpdated).DisposeWith(disposeProvider);
+    }
+
+    public void Dispose()
+    {
+        _onActivate = null;
+        _onDeactivate = null;
+    }
+
+    private void ConnectionModeUpdated(ConnectionMode previous, ConnectionMode current) => CheckConnectionMode(current);
+
+    private void CheckConnectionMode(ConnectionMode current)
+    {
+        if (_mode is not { } wanted)
+        {
+            return;
+        }
+
+        if (current == wanted)
+        {
+            _onActivate?.Invoke();
+        }
+        else
+        {
+            _onDeactivate?.Invoke();
+        }
+    }
+}

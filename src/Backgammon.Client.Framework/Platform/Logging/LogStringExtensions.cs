@@ -1,7 +1,0 @@
-namespace Platform.Logging;
-
-public static class LogStringExtensions
-{
-    /// <summary>"[" + tag + "] " + message, nothing more.</summary>
-    public static string WithTag(this string? message, string? tag) => "[" + tag + "] " + message;
-}

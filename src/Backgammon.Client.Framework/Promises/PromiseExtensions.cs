@@ -1,0 +1,114 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Errors;
+
+namespace Backgammon.Client.Framework.Promises;
+
+public static class PromiseExtensions
+{
+    /// <summary>
+    /// Hands a rejection to the given fatal error handler (the caller's own), or logs it when there is none.
+    /// Returns the given promise itself: the fatal catch is a branch of its own, and whatever is chained on
+    /// the result is chained on the same promise.
+    /// </summary>
+    public static IPromise CatchAsFatal(this IPromise promise, IFatalErrorHandler? handler)
+    {
+        promise.Catch(e => HandleFatal(handler, e));
+        return promise;
+    }
+
+    public static IPromise<T> CatchAsFatal<T>(this IPromise<T> promise, IFatalErrorHandler? handler)
+    {
+        promise.Catch(e => HandleFatal(handler, e));
+        return promise;
+    }
+
+    public static IPromise AsNonGenericPromise<T>(this IPromise<T> source)
+    {
+        var result = new Promise();
+        source.Then(_ => result.Resolve(), result.RejectSilent);
+        source.OnCancel(result.Cancel);
+        return result;
+    }
+
+    public static IPromise<T> AsGenericPromise<T>(this IPromise source, Func<T> factory)
+    {
+        var result = new Promise<T>();
+        source.Then(() => result.Resolve(factory()), result.RejectWithLog);
+        source.OnCancel(result.Cancel);
+        return result;
+    }
+
+    public static IPromise<T> AsGenericPromise<T>(this IPromise source, T value) => source.AsGenericPromise(() => value);
+
+    public static IPromise<object?> AsGenericPromise(this IPromise source) => source.AsGenericPromise<object?>(() => null);
+
+    public static IPromise<T> AsPromise<T>(this T value) => Promise<T>.Resolved(value);
+
+    /// <summary>A task that completes, fails or ends cancelled as the promise does.</summary>
+    public static Task AsTask(this IPromise promise)
+    {
+        var completion = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        promise.Then(() => completion.TrySetResult(), e => completion.TrySetException(e));
+        promise.OnCancel(() => completion.TrySetCanceled());
+        return completion.Task;
+    }
+
+    public static Task<T> AsTask<T>(this IPromise<T> promise)
+    {
+        var completion = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        promise.Then(v => { completion.TrySetResult(v); }, e => completion.TrySetException(e));
+        promise.OnCancel(() => completion.TrySetCanceled());
+        return completion.Task;
+    }
+
+    private static void HandleFatal(IFatalErrorHandler? handler, Exception exception)
+    {
+        if (handler == null)
+        {
+            FLog.Error("No fatal error handler to take a failure", exception);
+            return;
+        }
+
+        handler.HandleFatalError(exception, false);
+    }
+}
+
+/// <summary>Runs promise-returning steps one after the other and collects their values.</summary>
+public static class SequencePromisesRunner<T>
+{
+    /// <summary>
+    /// A failed or cancelled step adds no value and does not stop the sequence; the result is never
+    /// rejected. An empty list resolves at once with no values.
+    /// </summary>
+    public static IPromise<T[]> Run(params Func<IPromise<T>>[] factories)
+    {
+        var result = new Promise<T[]>();
+        var values = new List<T>();
+        RunStep(0);
+        return result;
+
+        void RunStep(int index)
+        {
+            if (index >= factories.Length)
+            {
+                result.Resolve(values.ToArray());
+                return;
+            }
+
+            IPromise<T> step;
+            try
+            {
+                step = factories[index]();
+            }
+            catch (Exception e)
+            {
+                step = Promise<T>.Rejected(e);
+            }
+
+            step.Then(value => { values.Add(value); })
+                .Catch(_ => FLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "Failed to run part of promise sequence with index {0}", index)))
+                .Finally(() => RunStep(index + 1));
+        }
+    }
+}

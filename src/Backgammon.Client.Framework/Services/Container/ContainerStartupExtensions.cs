@@ -1,0 +1,34 @@
+using Autofac;
+using Backgammon.Client.Framework.Signals;
+
+namespace Backgammon.Client.Framework.Services.Container;
+
+/// <summary>Calls its action with its container once, when the container starts its start-up objects.</summary>
+public class StartupDelegateInvoker
+{
+    private readonly Action<ILifetimeScope> _action;
+    private readonly ILifetimeScope _container;
+
+    public StartupDelegateInvoker(Action<ILifetimeScope> action, ILifetimeScope container)
+    {
+        _action = action;
+        _container = container;
+    }
+
+    public virtual void Initialize() => _action(_container);
+}
+
+public static class ContainerStartupExtensions
+{
+    /// <summary>
+    /// Binds a start-up object that calls the action with the container (project or scene scope) once,
+    /// as soon as that container is built. Build callbacks run in binding order, after the holder has
+    /// made the new container current (see <see cref="ContainerHolder"/>).
+    /// </summary>
+    public static void BindStartupDelegate(this ContainerBuilder builder, Action<ILifetimeScope> action) =>
+        builder.RegisterBuildCallback(container => new StartupDelegateInvoker(action, container).Initialize());
+
+    /// <summary>Dispatches the signal of that type, resolved from the container, once the container is built.</summary>
+    public static void BindStartupSignal<TSignal>(this ContainerBuilder builder) where TSignal : FSignal =>
+        builder.BindStartupDelegate(container => container.Resolve<TSignal>().Dispatch());
+}

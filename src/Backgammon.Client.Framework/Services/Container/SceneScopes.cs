@@ -1,0 +1,128 @@
+using Autofac;
+using Engine.Core.Objects;
+
+namespace Backgammon.Client.Framework.Services.Container;
+
+/// <summary>
+/// The lifetime scope that an object of a scene is filled from, held by a component: the scene loader puts one
+/// on its own object (a root of the scene it loads) with the scene's scope, and the composition root puts one on
+/// a kept object with the project container, for kept objects and for what a scene builds before its loader runs.
+/// </summary>
+public sealed class DependencyContext : Component
+{
+    public ILifetimeScope? Container { get; set; }
+}
+
+/// <summary>
+/// How a component (an object the scene graph creates by reflection: views, widgets, scene services) reaches
+/// the scope of the scene it belongs to: the nearest <see cref="DependencyContext"/> on its object or an
+/// ancestor, else the one on a root of its scene, else the world's own. Everything else takes its
+/// dependencies from whoever creates it.
+/// </summary>
+public static class SceneScopes
+{
+    public const string WorldContextName = "DependencyContext";
+
+    /// <summary>Gives the scene of <paramref name="holder"/> (and the objects under it) its scope.</summary>
+    public static DependencyContext Attach(GameObject holder, ILifetimeScope scope)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        var context = holder.GetComponent<DependencyContext>() ?? holder.AddComponent<DependencyContext>();
+        context.Container = scope;
+        return context;
+    }
+
+    /// <summary>Sets the world's own scope, on a kept object: what every object finds when its scene has none.</summary>
+    public static DependencyContext AttachToWorld(World world, ILifetimeScope scope)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var existing = WorldContext(world);
+        if (existing != null)
+        {
+            existing.Container = scope;
+            return existing;
+        }
+
+        var holder = world.CreateObject(WorldContextName);
+        holder.KeepAcrossLoads();
+        return Attach(holder, scope);
+    }
+
+    /// <summary>The world's own scope (the scope of the scene loaded last, else the project container), or null before one is attached.</summary>
+    public static ILifetimeScope? WorldScope(World world) => WorldContext(world)?.Container ?? RecordedScope();
+
+    /// <summary>The scope of the scene <paramref name="component"/> belongs to; null when no context is attached anywhere.</summary>
+    public static ILifetimeScope? FindScope(this Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        return FindScope(component.GameObject);
+    }
+
+    public static ILifetimeScope? FindScope(this GameObject gameObject)
+    {
+        ArgumentNullException.ThrowIfNull(gameObject);
+        var root = gameObject;
+        for (var t = gameObject.Transform; t != null; t = t.Parent)
+        {
+            root = t.GameObject;
+            if (Live(root) is { } near)
+            {
+                return near;
+            }
+        }
+
+        if (root.Scene is { } scene && scene != gameObject.World.Scenes.Kept)
+        {
+            foreach (var other in scene.RootObjects)
+            {
+                if (Live(other) is { } own)
+                {
+                    return own;
+                }
+            }
+        }
+
+        return WorldScope(gameObject.World);
+    }
+
+    // A world that no composition root has handed a scope (a test's bare world) falls back to the scope the
+    // holder records.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Part of the scene loading: the scope recorded for a world that has no context of its own.")]
+    private static ILifetimeScope? RecordedScope() => ContainerHolder.CurrentContainer;
+
+    /// <summary>The scope of the component's scene; fails when none is attached.</summary>
+    public static ILifetimeScope ScopeOf(Component component) =>
+        component.FindScope() ?? throw new InvalidOperationException("No scope is attached to the scene of " + component.GetType().Name);
+
+    /// <summary>Fills the component's injected members from its scene's scope; fails when none is attached.</summary>
+    public static T InjectFromScene<T>(this T component) where T : Component => ScopeOf(component).InjectInto(component);
+
+    /// <summary>Fills the component from its scene's scope when one is attached; false (nothing injected) before that.</summary>
+    public static bool TryInjectFromScene(this Component component)
+    {
+        var scope = component.FindScope();
+        if (scope == null)
+        {
+            return false;
+        }
+
+        scope.InjectInto(component);
+        return true;
+    }
+
+    private static DependencyContext? WorldContext(World world)
+    {
+        foreach (var root in world.Scenes.Kept.RootObjects)
+        {
+            if (!root.IsDestroyed && root.Name == WorldContextName && root.GetComponent<DependencyContext>() is { } context)
+            {
+                return context;
+            }
+        }
+
+        return null;
+    }
+
+    private static ILifetimeScope? Live(GameObject gameObject) =>
+        !gameObject.IsDestroyed && gameObject.GetComponent<DependencyContext>() is { Container: { } scope } ? scope : null;
+}

@@ -1,0 +1,104 @@
+using System.Text;
+using Autofac;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Container;
+
+namespace Backgammon.Client.Framework.Services.Diagnostics;
+
+public abstract record ActionBase(string Title, string Contents);
+
+public sealed record RawAction(string Title, string Contents) : ActionBase(Title, Contents);
+
+/// <summary>Where the names of notable actions go as log lines (the crash-reporting service).</summary>
+public interface IBreadcrumbSink
+{
+    void Log(string message);
+}
+
+/// <summary>
+/// The breadcrumb log: notable actions are written as warnings beginning with "[Action: ", their names
+/// go to crash reporting once it is injected, and the last <see cref="MaxActions"/> stay in memory for
+/// error reports. Main thread only; one per project container, which binds it.
+/// </summary>
+public sealed class DiagnosticsService
+{
+    public const int MaxActions = 20;
+
+    private readonly List<ActionBase> _actions = new();
+    private IBreadcrumbSink? _crashlytics;
+
+    public IReadOnlyList<ActionBase> Actions => _actions;
+
+    /// <summary>Takes the crash-reporting sink from the scope, when one is bound.</summary>
+    public void Init(Autofac.ILifetimeScope scope)
+    {
+        ArgumentNullException.ThrowIfNull(scope);
+        if (scope.TryResolve<IBreadcrumbSink>(out var sink))
+        {
+            _crashlytics = sink;
+        }
+    }
+
+    public void LogMajor(string actionName, string contents)
+    {
+        FLog.Warning("[Action: " + actionName + "] " + contents);
+        _crashlytics?.Log(actionName);
+        RecordAction(new RawAction(actionName, contents));
+    }
+
+    public void LogMinor(string actionName, string contents) => LogMajor(actionName, contents);
+
+    public void LogButtonClick(string buttonName) => LogMajor("Click", buttonName);
+
+    /// <summary>The clock of the "Time:" contents of match breadcrumbs; none reads as 0.</summary>
+    public Backgammon.Client.Framework.Services.Neighbours.IRealTimeSource? TimeSource { get; set; }
+
+    /// <summary>A system match message received: "Received system:" + its class, with the real time.</summary>
+    public void LogSystemMatchMessage(object message)
+    {
+        var name = "Received system:" + message.GetType().Name;
+        _crashlytics?.Log(name);
+        var contents = "Time:" + ((float)(TimeSource?.RealTimeSinceStartup ?? 0)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        FLog.Warning("[Action: " + name + "] " + contents);
+        RecordAction(new RawAction(name, contents));
+    }
+
+    /// <summary>"Actions:[" + the newest actions first, each "title:contents", joined by the separator + "]".</summary>
+    public string GetShortReport(int lastActionsCount, string separator)
+    {
+        if (_actions.Count == 0)
+        {
+            return string.Empty;
+        }
+
+        var report = new StringBuilder("Actions:[");
+        var taken = 0;
+        for (var i = _actions.Count - 1; i >= 0 && taken < lastActionsCount; i--, taken++)
+        {
+            if (taken > 0)
+            {
+                report.Append(separator);
+            }
+
+            report.Append(_actions[i].Title).Append(':').Append(_actions[i].Contents);
+        }
+
+        return report.Append(']').ToString();
+    }
+
+    /// <summary>Forgets the kept actions and the sink (tests).</summary>
+    internal void ResetForTests()
+    {
+        _actions.Clear();
+        _crashlytics = null;
+    }
+
+    private void RecordAction(ActionBase action)
+    {
+        _actions.Add(action);
+        if (_actions.Count > MaxActions)
+        {
+            _actions.RemoveAt(0);
+        }
+    }
+}

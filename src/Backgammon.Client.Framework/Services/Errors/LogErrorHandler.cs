@@ -1,0 +1,164 @@
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Container;
+using NLog;
+using NLog.Targets;
+
+namespace Backgammon.Client.Framework.Services.Errors;
+
+public enum EngineLogKind
+{
+    Log = 0,
+    Warning = 1,
+    Error = 2,
+    Assert = 3,
+    Exception = 4,
+}
+
+/// <summary>The engine's log-message event; raised on whichever thread logs.</summary>
+public interface IEngineLogMessages
+{
+    event Action<string, string, EngineLogKind>? MessageReceived;
+}
+
+/// <summary>
+/// The engine's log as the logging library sees it: a target that raises <see cref="MessageReceived"/>
+/// for every event routed to it (errors as <see cref="EngineLogKind.Error"/>, fatal entries as
+/// <see cref="EngineLogKind.Exception"/>). <see cref="Attach"/> routes error and fatal levels to it.
+/// </summary>
+public sealed class EngineLogMessages : IEngineLogMessages, IDisposable
+{
+    private readonly RelayTarget _target;
+
+    public EngineLogMessages()
+    {
+        _target = new RelayTarget(this) { Name = "EngineLogMessages" };
+    }
+
+    public event Action<string, string, EngineLogKind>? MessageReceived;
+
+    public void Dispose() => _target.Dispose();
+
+    public void Attach(NLog.Config.LoggingConfiguration configuration)
+    {
+        configuration.AddRule(LogLevel.Error, LogLevel.Fatal, _target);
+        LogManager.ReconfigExistingLoggers();
+    }
+
+    public void Raise(string message, string stackTrace, EngineLogKind kind) => MessageReceived?.Invoke(message, stackTrace, kind);
+
+    private sealed class RelayTarget : Target
+    {
+        private readonly EngineLogMessages _owner;
+
+        public RelayTarget(EngineLogMessages owner)
+        {
+            _owner = owner;
+        }
+
+        protected override void Write(LogEventInfo logEvent)
+        {
+            var kind = logEvent.Level == LogLevel.Fatal ? EngineLogKind.Exception
+                : logEvent.Level == LogLevel.Error ? EngineLogKind.Error
+                : logEvent.Level == LogLevel.Warn ? EngineLogKind.Warning
+                : EngineLogKind.Log;
+            var stack = logEvent.Exception?.StackTrace ?? string.Empty;
+            _owner.Raise(logEvent.FormattedMessage, stack, kind);
+        }
+    }
+}
+
+/// <summary>
+/// Takes the engine's error, assert and exception messages from any thread and hands them to the
+/// silent handler on the main thread, one per frame, in the order logged. A message equal to the one
+/// accepted just before it is dropped.
+/// </summary>
+public sealed class LogErrorHandler : InjectableSceneServiceBase<LogErrorHandler>
+{
+    // A plain monitor: re-entrant, so an error logged by the silent handler on the main thread while
+    // the delivery holds the lock is queued for a later frame instead of deadlocking.
+    private readonly object _lock = new();
+    private readonly Queue<ErrorEntry> _queue = new();
+    private volatile bool _hasPending;
+    private string _previousLoggedError = string.Empty;
+
+    [Inject]
+    private SilentErrorHandler _silentErrorHandler = null!;
+
+    [Inject]
+    private IEngineLogMessages _logMessages = null!;
+
+    internal int PendingCount
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _queue.Count;
+            }
+        }
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        _logMessages.MessageReceived += OnMessage;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_logMessages != null)
+        {
+            _logMessages.MessageReceived -= OnMessage;
+        }
+
+        base.OnDestroy();
+    }
+
+    protected override void Update()
+    {
+        if (!_hasPending)
+        {
+            return;
+        }
+
+        lock (_lock)
+        {
+            if (_queue.Count > 0)
+            {
+                var entry = _queue.Dequeue();
+                try
+                {
+                    _silentErrorHandler.HandleSilentError(entry);
+                }
+                catch (Exception e)
+                {
+                    FLog.Warning(e.ToString());
+                }
+            }
+
+            _hasPending = _queue.Count > 0;
+        }
+    }
+
+    internal void OnMessage(string message, string stackTrace, EngineLogKind kind)
+    {
+        if (kind is not (EngineLogKind.Error or EngineLogKind.Assert or EngineLogKind.Exception))
+        {
+            return;
+        }
+
+        var name = kind.ToString();
+        lock (_lock)
+        {
+            if (string.Equals(message, _previousLoggedError, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            _previousLoggedError = message;
+            _queue.Enqueue(new ErrorEntry(name, "[" + name + "] " + message + "\n" + stackTrace, null));
+            _hasPending = true;
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
+
+namespace Backgammon.Client.Framework.Services.Errors;
+
+/// <summary>Time-outs of requests the user started: the generic network popup, on top of everything.</summary>
+public sealed class NetworkErrorHandler
+{
+    private readonly IInformPopupPresenter _systemPopups;
+    private readonly ILocalizationService _localization;
+
+    public NetworkErrorHandler(IInformPopupPresenter systemPopups, ILocalizationService localization)
+    {
+        _systemPopups = systemPopups;
+        _localization = localization;
+    }
+
+    /// <summary>The request's description is for the caller's logs, never for the player.</summary>
+    public void HandleTimeout(string requestInfo) =>
+        _systemPopups.InformSystem(
+            _localization.Get("network_error_title"),
+            _localization.Get("network_error_description"),
+            _localization.Get("ok"),
+            activateBackgroundExitButton: true);
+
+    public void HandleSilentTimeout(string requestInfo)
+    {
+    }
+}
+
+/// <summary>Server errors and other failures of user actions: the generic common-error popup.</summary>
+public sealed class FailInformer
+{
+    private readonly IInformPopupPresenter _universalPopup;
+    private readonly ILocalizationService _localization;
+
+    public FailInformer(IInformPopupPresenter universalPopup, ILocalizationService localization)
+    {
+        _universalPopup = universalPopup;
+        _localization = localization;
+    }
+
+    public void InformCommonError(string? logMessage)
+    {
+        if (!string.IsNullOrEmpty(logMessage))
+        {
+            FLog.Warning(logMessage);
+        }
+
+        _universalPopup.Inform(
+            _localization.Get("common_error_title"),
+            _localization.Get("common_error_description"),
+            _localization.Get("ok"),
+            activateBackgroundExitButton: true);
+    }
+
+    /// <summary>The code does not change what the player sees.</summary>
+    public void InformServerError(int errorCode) => InformCommonError(null);
+}

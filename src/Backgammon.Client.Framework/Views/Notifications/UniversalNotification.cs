@@ -1,0 +1,188 @@
+using System.Collections;
+using System.Numerics;
+using Backgammon.Client.Framework.Bindings;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
+using Engine.Core.Mathematics;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+
+namespace Backgammon.Client.Framework.Views.Notifications;
+
+/// <summary>Arguments of every in-game notification: the group (0 = none) whose waiting entries a newcomer replaces.</summary>
+public class BaseNotificationArguments : BaseArguments
+{
+    public BaseNotificationArguments(int groupId)
+    {
+        GroupId = groupId;
+    }
+
+    public int GroupId { get; }
+}
+
+/// <summary>A banner with an icon and a text that slides in, rests and slides out.</summary>
+public sealed class UniversalNotificationArguments : BaseNotificationArguments
+{
+    public const string DefaultIcon = "notification_default_icon";
+
+    public UniversalNotificationArguments(string notificationText, string? imageId, int groupId = 0, float delay = 3f, Color? imageColor = null)
+        : base(groupId)
+    {
+        NotificationText = notificationText;
+        ImageId = imageId;
+        Delay = delay;
+        ImageColor = imageColor ?? Color.White;
+    }
+
+    public UniversalNotificationArguments(string notificationText, string? imageId, int groupId, float delay, Color? imageColor, float lifetime)
+        : this(notificationText, imageId, groupId, delay, imageColor)
+    {
+        Delay = lifetime;
+    }
+
+    public string NotificationText { get; }
+
+    public string? ImageId { get; set; }
+
+    public Color ImageColor { get; set; }
+
+    public float Delay { get; private set; }
+}
+
+public sealed class UniversalNotificationView : UIView, IPointerDownHandler
+{
+    public BindableString NotificationText { get; private set; } = null!;
+
+    public Label? NotificationLabel { get; set; }
+
+    public Image? UniversalPopupImage { get; set; }
+
+    public RectTransform? NotificationRect { get; set; }
+
+    /// <summary>Marker of the resting place.</summary>
+    public RectTransform? NotificationTargetTransform { get; set; }
+
+    /// <summary>Marker of the place it slides out to.</summary>
+    public RectTransform? NotificationEndTransform { get; set; }
+
+    /// <summary>Easing of the slide-in (input and output 0..1); none is linear.</summary>
+    public Func<float, float>? AnimationCurve { get; set; } = EaseCurve(Ease.OutCubic);
+
+    public float Duration { get; set; } = 0.5f;
+
+    public float PassedEnterDuration { get; private set; }
+
+    public float PassedIdleDuration { get; private set; }
+
+    public float PassedExitDuration { get; private set; }
+
+    public float EnterSpeedCoef { get; private set; } = 1f;
+
+    public float ExitSpeedCoef { get; private set; } = 1f;
+
+    public static Func<float, float> EaseCurve(Ease ease) => t => Easing.Evaluate(ease, t);
+
+    protected override void OnCreate()
+    {
+        NotificationText = new BindableString(this, nameof(NotificationText));
+        base.OnCreate();
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        NotificationText.Dispose();
+    }
+
+    public override void OnPropertyChanged(string propertyName)
+    {
+        if (propertyName == nameof(NotificationText) && NotificationLabel != null)
+        {
+            NotificationLabel.Text = NotificationText.Value ?? "";
+        }
+
+        base.OnPropertyChanged(propertyName);
+    }
+
+    /// <summary>Runs the slide on the view itself (destroying the view stops it); resolves when it has ended.</summary>
+    public IPromise MoveNotification(float delay)
+    {
+        var promise = new Promise();
+        StartRoutine(MoveRoutine(delay, promise.Resolve));
+        return promise;
+    }
+
+    public IEnumerator MoveRoutine(float delay, Action onFinish)
+    {
+        var rect = NotificationRect ?? RectTransform!;
+        // The markers are siblings of the banner, so anchored positions share one plane.
+        var start = rect.AnchoredPosition;
+        while (PassedEnterDuration < 1f)
+        {
+            PassedEnterDuration += World.Time.DeltaTime / Duration * EnterSpeedCoef;
+            var t = AnimationCurve?.Invoke(PassedEnterDuration) ?? PassedEnterDuration;
+            rect.AnchoredPosition = Vector2.Lerp(start, Target(rect), t);
+            yield return null;
+        }
+
+        while (PassedIdleDuration < delay)
+        {
+            yield return null;
+            PassedIdleDuration += World.Time.DeltaTime;
+        }
+
+        while (PassedExitDuration < 1f)
+        {
+            PassedExitDuration += World.Time.DeltaTime / Duration * ExitSpeedCoef;
+            var from = Target(rect);
+            var to = NotificationEndTransform?.AnchoredPosition ?? from;
+            rect.AnchoredPosition = Vector2.Lerp(from, to, PassedExitDuration);
+            yield return null;
+        }
+
+        onFinish();
+    }
+
+    /// <summary>A tap speeds the slides up and ends the rest.</summary>
+    public void OnPointerDown()
+    {
+        EnterSpeedCoef = 3f;
+        ExitSpeedCoef = 3f;
+        PassedIdleDuration = 10f;
+    }
+
+    void IPointerDownHandler.OnPointerDown(PointerEventData e) => OnPointerDown();
+
+    private Vector2 Target(RectTransform rect) => NotificationTargetTransform?.AnchoredPosition ?? rect.AnchoredPosition;
+}
+
+public sealed class UniversalNotificationMediator : ScreenMediatorBase
+{
+    [Inject] private UniversalNotificationView _view = null!;
+    [Inject] private IUINotificationsService _uiNotificationsService = null!;
+    [Inject] private IViewVibration _vibrationService = null!;
+    [Inject] private IViewSprites _spriteService = null!;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        var args = (UniversalNotificationArguments)_view.Args!;
+        _view.NotificationText.Value = args.NotificationText;
+        if (_view.UniversalPopupImage != null)
+        {
+            var id = string.IsNullOrEmpty(args.ImageId) ? UniversalNotificationArguments.DefaultIcon : args.ImageId;
+            _spriteService.SetSprite(_view.UniversalPopupImage, id, _view.GameObject);
+            _view.UniversalPopupImage.PreserveAspect = true;
+            _view.UniversalPopupImage.Color = args.ImageColor;
+        }
+
+        // A notification destroyed early (application exit) drops the handler with it.
+        _view.MoveNotification(args.Delay).ResetHandlersWith(_view).Then(() => _uiNotificationsService.HideCurrentNotification());
+        _vibrationService.VibrateLight();
+    }
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Templates;
+using Engine.Core.Mathematics;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+
+namespace Backgammon.Client.Framework.Views.Popups;
+
+/// <summary>The options a caller hands to a popup: close animation, background exit, pivot, sound, vibration.</summary>
+public class BasePopupArguments : BaseArguments
+{
+    public BasePopupArguments(
+        bool activateBackgroundExitButton,
+        Vector2? showPosition = null,
+        bool withAnimation = true,
+        string? soundKey = null,
+        bool withVibration = false,
+        Action? onHide = null)
+    {
+        ActivateBackgroundExitButton = activateBackgroundExitButton;
+        ShowPosition = showPosition;
+        WithAnimation = withAnimation;
+        SoundKey = soundKey;
+        WithVibration = withVibration;
+        OnHide = onHide;
+    }
+
+    /// <summary>Close with the shrink animation; false closes at once. The open animation always plays.</summary>
+    public bool WithAnimation { get; set; }
+
+    public bool ActivateBackgroundExitButton { get; set; }
+
+    /// <summary>A screen point in pixels; the window grows and shrinks about it. None is the centre.</summary>
+    public Vector2? ShowPosition { get; set; }
+
+    /// <summary>The opening sound; none plays the service's default, <see cref="NoSound"/> plays nothing.</summary>
+    public string? SoundKey { get; set; }
+
+    /// <summary>The sound key of a popup that opens silently.</summary>
+    public const string NoSound = "none";
+
+    public bool WithVibration { get; set; }
+
+    /// <summary>For the popup's own mediator to call when it closes; the framework never calls it.</summary>
+    public Action? OnHide { get; set; }
+}
+
+/// <summary>
+/// A popup with a dimmed background and a window that grows about a pivot when it opens and shrinks
+/// when it closes. A close requested before the window has appeared is ignored.
+/// </summary>
+public class PopupView : UIView
+{
+    public const float AnimationDuration = 0.25f;
+
+    private readonly Color _backgroundColor = new(0, 0, 0, 0.61f);
+    private bool _backgroundExit;
+    private CanvasGroup? _raycaster;
+    private bool _shown;
+    private Vector2 _showPosition = new(0.5f, 0.5f);
+    private Tween? _backgroundTween;
+    private Tween? _windowTween;
+
+    public Button? BackgroundExitButton { get; set; }
+
+    public Image? BackgroundImage { get; set; }
+
+    public RectTransform? WindowRoot { get; set; }
+
+    public BasePopupArguments? PopupArgs => Args as BasePopupArguments;
+
+    /// <summary>True from the end of the open animation until the close has ended.</summary>
+    public bool IsShown => _shown;
+
+    public bool IsClosing { get; private set; }
+
+    public Vector2 ShowPivot => _showPosition;
+
+    public Color BackgroundColor => _backgroundColor;
+
+    public override void OnRegister()
+    {
+        _backgroundExit = PopupArgs?.ActivateBackgroundExitButton ?? false;
+        BackgroundExitButton?.Map(OnBackgroundClick);
+        _raycaster = GameObject.RequireComponent<CanvasGroup>();
+        var position = PopupArgs?.ShowPosition;
+        if (position.HasValue)
+        {
+            var platform = World.Host.Platform;
+            _showPosition = new Vector2(position.Value.X / platform.WindowWidth, position.Value.Y / platform.WindowHeight);
+        }
+        else
+        {
+            _showPosition = new Vector2(0.5f, 0.5f);
+        }
+
+        base.OnRegister();
+    }
+
+    public override void ShowAnimation()
+    {
+        if (_shown)
+        {
+            return;
+        }
+
+        StopAnimations();
+        if (WindowRoot != null)
+        {
+            WindowRoot.LocalScale = Vector3.Zero;
+        }
+
+        if (BackgroundImage != null)
+        {
+            BackgroundImage.Color = Transparent(_backgroundColor);
+            _backgroundTween = BackgroundImage.TweenColor(_backgroundColor, AnimationDuration);
+        }
+
+        if (WindowRoot != null)
+        {
+            SetPivotInPlace(WindowRoot, _showPosition);
+            _windowTween = WindowRoot.TweenScale(Vector3.One, AnimationDuration).SetEase(Ease.OutBack).OnComplete(Appeared);
+        }
+        else
+        {
+            _windowTween = World.Tweens.DelayedCall(AnimationDuration, Appeared).SetTarget(this);
+        }
+    }
+
+    public override void Hide()
+    {
+        if (!_shown)
+        {
+            return;
+        }
+
+        if (PopupArgs?.WithAnimation ?? true)
+        {
+            StopAnimations();
+            IsClosing = true;
+            if (_raycaster != null)
+            {
+                _raycaster.BlocksRaycasts = false;
+            }
+
+            if (BackgroundImage != null)
+            {
+                _backgroundTween = BackgroundImage.TweenColor(Transparent(BackgroundImage.Color), AnimationDuration);
+            }
+
+            if (WindowRoot != null)
+            {
+                SetPivotInPlace(WindowRoot, _showPosition);
+                _windowTween = WindowRoot.TweenScale(Vector3.Zero, AnimationDuration).SetEase(Ease.OutSine).OnComplete(Closed);
+            }
+            else
+            {
+                _windowTween = World.Tweens.DelayedCall(AnimationDuration, Closed).SetTarget(this);
+            }
+
+            return;
+        }
+
+        Closed();
+    }
+
+    /// <summary>Called once the open animation has finished.</summary>
+    public virtual void OnAppeared()
+    {
+    }
+
+    /// <summary>
+    /// Closes at once whatever the animation is doing, raising the hide event (used by services that
+    /// must not leave a popup behind when they hide everything).
+    /// </summary>
+    public void CloseNow()
+    {
+        StopAnimations();
+        Closed();
+    }
+
+    /// <summary>Moves the pivot (the point the window grows from and shrinks to) without moving the window.</summary>
+    private static void SetPivotInPlace(RectTransform rect, Vector2 pivot)
+    {
+        var delta = pivot - rect.Pivot;
+        rect.Pivot = pivot;
+        var size = rect.Rect;
+        rect.AnchoredPosition += new Vector2(delta.X * size.Width, delta.Y * size.Height);
+    }
+
+    /// <summary>Kills the running animations without completing them.</summary>
+    public void StopAnimations()
+    {
+        _backgroundTween?.Kill();
+        _windowTween?.Kill();
+        _backgroundTween = null;
+        _windowTween = null;
+        if (BackgroundImage != null)
+        {
+            World.Tweens.Kill(BackgroundImage);
+        }
+
+        if (WindowRoot != null)
+        {
+            World.Tweens.Kill(WindowRoot);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        StopAnimations();
+    }
+
+    private void Appeared()
+    {
+        _windowTween = null;
+        _shown = true;
+        OnAppeared();
+    }
+
+    private void Closed()
+    {
+        _windowTween = null;
+        _shown = false;
+        IsClosing = false;
+        base.Hide();
+    }
+
+    private void OnBackgroundClick()
+    {
+        if (_backgroundExit)
+        {
+            Hide();
+        }
+    }
+
+    private static Color Transparent(Color c) => new(c.R, c.G, c.B, 0);
+}

@@ -1,0 +1,118 @@
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Engine.Core.UI;
+
+namespace Backgammon.Client.Framework.Views.Screens;
+
+public enum ScreenType
+{
+    None = 0,
+    Loader = 1,
+    Main = 2,
+    Match = 3,
+}
+
+public interface IUIScreensService : IAppService
+{
+    /// <summary>Destroys the current screen, then creates the screen whose view is exactly of that class.</summary>
+    void Show(Type type);
+
+    void HideAll();
+
+    T? GetCurrentView<T>() where T : UIView;
+
+    Canvas? Canvas { get; }
+}
+
+/// <summary>The full-size screens: exactly one exists at a time, and showing one replaces the current one.</summary>
+public sealed class UIScreensService : InjectableSceneServiceBase<UIScreensService>, IUIScreensService, IViewCanvasPlaced
+{
+    [Inject] private IViewAnalytics? _analytics = null;
+    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService? _diagnostics = null;
+    private UIView? _currentView;
+
+    public ViewRegistry<ScreenType> ScreensListConfig { get; set; } = new();
+
+    public ViewCanvasConfiguration CanvasConfig { get; set; } = new();
+
+    public Canvas? Canvas => CanvasConfig.Canvas;
+
+    public void Show(Type type)
+    {
+        _diagnostics?.LogMajor("Show", type.Name);
+        HideAll();
+        var config = ScreensListConfig.Find(type);
+        if (config == null)
+        {
+            FLog.Error("Unable to find screen data of type " + type.FullName);
+            return;
+        }
+
+        Show(config);
+    }
+
+    public void HideAll()
+    {
+        if (_currentView != null)
+        {
+            _currentView.GameObject.Destroy();
+            // Out of the tree at once, so the next screen never draws over one that is going.
+            _currentView.GameObject.SetActive(false);
+        }
+
+        _currentView = null;
+    }
+
+    public T? GetCurrentView<T>() where T : UIView => _currentView != null ? _currentView as T : null;
+
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit() => HideAll();
+
+    private void Show(ViewEntry<ScreenType>? config)
+    {
+        if (config == null)
+        {
+            FLog.Error("Null config passed");
+            return;
+        }
+
+        var instance = config.Template.Instantiate(World, CanvasConfig.Container);
+        if (instance == null)
+        {
+            FLog.Error("Unable to create screen of type " + config.Key);
+            return;
+        }
+
+        _currentView = instance.GetComponent<UIView>();
+        if (_currentView == null)
+        {
+            FLog.Error("Unable to retrieve screen view of type " + config.Key);
+            instance.Destroy();
+            return;
+        }
+
+        _currentView.Args = null;
+        try
+        {
+            _currentView.InitializeMediator();
+            _currentView.OnRegister();
+            _analytics?.LogEvent("screen", "type", _currentView.GetType().Name);
+        }
+        catch (Exception e)
+        {
+            FLog.Error(e);
+            HideAll();
+        }
+    }
+}
+
+public static class ScreensServiceExtensions
+{
+    public static void Show<T>(this IUIScreensService service) where T : UIView => service.Show(typeof(T));
+}

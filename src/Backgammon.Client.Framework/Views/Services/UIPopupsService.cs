@@ -1,0 +1,324 @@
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Utilities;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Templates;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
+namespace Backgammon.Client.Framework.Views.Services;
+
+public enum PopupPriority
+{
+    Default = 0,
+    IgnorePriority = 1,
+    Low = 2,
+    Medium = 3,
+    High = 4,
+}
+
+/// <summary>A created popup that waits to be shown.</summary>
+public sealed class PopupQueueItem
+{
+    public PopupQueueItem(ViewEntry<PopupPriority> config, GameObject instance, UIView view, BasePopupArguments? args)
+    {
+        Config = config;
+        Instance = instance;
+        View = view;
+        Args = args;
+    }
+
+    public ViewEntry<PopupPriority> Config { get; set; }
+
+    public GameObject Instance { get; set; }
+
+    public UIView View { get; set; }
+
+    public BasePopupArguments? Args { get; set; }
+}
+
+/// <summary>Base of popup mediators, so that they are recognisable as such.</summary>
+public abstract class PopupMediatorBase : ScreenMediatorBase
+{
+}
+
+public interface IUIPopupsService
+{
+    /// <summary>
+    /// Creates and queues the popup of that view class and returns its view at once, also while it waits
+    /// (inactive). Null when the class has no entry or its template no view.
+    /// </summary>
+    UIView? Show(Type type, BasePopupArguments popupArgs);
+
+    /// <summary>Destroys every popup, shown or queued; no hide event is raised.</summary>
+    void HideAll();
+}
+
+public static class PopupsServiceExtensions
+{
+    public static TView? Show<TView>(this IUIPopupsService service, BasePopupArguments popupArgs) where TView : UIView =>
+        service.Show(typeof(TView), popupArgs) as TView;
+}
+
+/// <summary>
+/// The ordinary popups: one at a time, chosen by priority; ignore-priority popups come up at once and
+/// hold nothing back.
+/// </summary>
+public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService>, IUIPopupsService, IAppService, IViewCanvasPlaced
+{
+    public const string DefaultSound = "window_open";
+
+    [Inject] private IViewAnalytics? _analytics = null;
+    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService? _diagnostics = null;
+    [Inject] private IViewSounds? _soundService = null;
+    [Inject] private IViewVibration? _vibrationService = null;
+
+    /// <summary>The names a popup's close or back button goes by; Escape presses the topmost popup's.</summary>
+    public static readonly string[] CloseButtonNames = ["CloseButton", "ButtonClose", "BackButton", "ButtonBack", "ExitButton", "ButtonExit"];
+
+    private readonly StackImproved<UIView> _popups = new();
+    private readonly StackImproved<PopupQueueItem> _queue = new();
+    private bool _isAnyShown;
+    private Action<Engine.Core.Input.InputEvent>? _keyListener;
+
+    public ViewRegistry<PopupPriority> PopupsListConfig { get; set; } = new();
+
+    public ViewCanvasConfiguration CanvasConfig { get; set; } = new();
+
+    public bool IsAnyShown => _isAnyShown;
+
+    public IReadOnlyList<UIView> Popups => _popups.Collection;
+
+    public IReadOnlyList<PopupQueueItem> Queue => _queue.Collection;
+
+    public UIView? Show(Type type, BasePopupArguments popupArgs)
+    {
+        _diagnostics?.LogMajor("Show", type.Name);
+        var config = GetPopupConfig(type);
+        if (config == null)
+        {
+            FLog.Error("Unable to find pop-up data of type " + type.FullName);
+            return null;
+        }
+
+        return Show(config, popupArgs);
+    }
+
+    /// <summary>
+    /// The Escape key closes the topmost shown popup that has a close or back button, by pressing that button (so
+    /// the popup closes exactly as a tap would close it); a popup without one stays. True when a button was pressed.
+    /// </summary>
+    public bool CloseTopmostByEscape()
+    {
+        for (var i = _popups.Count - 1; i >= 0; i--)
+        {
+            var view = _popups.Collection[i];
+            if (view.GameObject.IsDestroyed || !view.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (FindCloseButton(view) is not { } button)
+            {
+                return false;
+            }
+
+            button.OnClick.Invoke();
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The popup's close or back button when it is shown and can be pressed.</summary>
+    public static Engine.Core.UI.Button? FindCloseButton(UIView view)
+    {
+        foreach (var name in CloseButtonNames)
+        {
+            var property = view.GetType().GetProperty(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance);
+            if (property?.GetValue(view) is Engine.Core.UI.Button { Interactable: true } button && button.GameObject.ActiveInHierarchy)
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        _keyListener = e =>
+        {
+            if (e.Key == Engine.Core.Input.Key.Escape && !e.Repeat)
+            {
+                CloseTopmostByEscape();
+            }
+        };
+        World.Host.Events.KeyPressed += _keyListener;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_keyListener != null)
+        {
+            World.Host.Events.KeyPressed -= _keyListener;
+            _keyListener = null;
+        }
+
+        base.OnDestroy();
+    }
+
+    public void HideAll()
+    {
+        while (_popups.Count > 0)
+        {
+            UtilizePopup(_popups.Peek());
+        }
+
+        _queue.Clear();
+        _isAnyShown = false;
+    }
+
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit() => HideAll();
+
+    private UIView? Show(ViewEntry<PopupPriority>? config, BasePopupArguments? popupArgs)
+    {
+        if (config == null)
+        {
+            FLog.Error("Null config passed");
+            return null;
+        }
+
+        var instance = config.Template.Instantiate(World, CanvasConfig.Container);
+        if (instance == null)
+        {
+            return null;
+        }
+
+        instance.SetActive(false);
+        var view = instance.GetComponent<UIView>();
+        if (view == null)
+        {
+            FLog.Error("Unable to retrieve pop-up view " + config.Template.Name);
+            return null;
+        }
+
+        view.OnHide += HidePopup;
+        _popups.Push(view);
+        _queue.Push(new PopupQueueItem(config, instance, view, popupArgs));
+        ShowQueued();
+        return view;
+    }
+
+    private void ShowQueued()
+    {
+        var item = GetPriorityIndifferentPopupItem() ?? GetImportantPopupItem() ?? _queue.Peek();
+        if (item == null || !CanShow(item))
+        {
+            return;
+        }
+
+        _queue.Remove(item);
+        try
+        {
+            item.Instance.SetActive(true);
+            item.View.Args = item.Args;
+            item.View.InitializeMediator();
+            item.View.OnRegister();
+            item.View.Show(withAnimation: true);
+            _analytics?.LogEvent("popup", "type", item.View.GetType().Name);
+            if (item.Args?.SoundKey != BasePopupArguments.NoSound)
+            {
+                _soundService?.PlaySound(item.Args?.SoundKey, DefaultSound);
+            }
+            if (item.Args?.WithVibration == true)
+            {
+                _vibrationService?.VibrateLight();
+            }
+        }
+        catch (Exception e)
+        {
+            FLog.Error(e);
+            UtilizePopup(item.View);
+            return;
+        }
+
+        if (item.Config.Key != PopupPriority.IgnorePriority)
+        {
+            _isAnyShown = true;
+        }
+    }
+
+    // The latest queued popup that ignores priority.
+    private PopupQueueItem? GetPriorityIndifferentPopupItem() =>
+        _queue.Collection.LastOrDefault(i => i.Config.Key == PopupPriority.IgnorePriority);
+
+    // The earliest queued popup of the highest raised priority (OrderByDescending is stable).
+    private PopupQueueItem? GetImportantPopupItem() =>
+        _queue.Collection.Where(i => i.Config.Key > PopupPriority.IgnorePriority)
+            .OrderByDescending(i => i.Config.Key)
+            .FirstOrDefault();
+
+    private bool CanShow(PopupQueueItem? item) =>
+        item != null && (item.Config.Key == PopupPriority.IgnorePriority || !_isAnyShown);
+
+    private void HidePopup(UIView view)
+    {
+        if (view == null)
+        {
+            return;
+        }
+
+        _soundService?.PlaySound(DefaultSound);
+        if (GetPopupConfig(view)?.Key != PopupPriority.IgnorePriority)
+        {
+            _isAnyShown = false;
+        }
+
+        UtilizePopup(view);
+        ShowQueued();
+    }
+
+    private void UtilizePopup(UIView? view)
+    {
+        if (view is null)
+        {
+            return;
+        }
+
+        view.OnHide -= HidePopup;
+        _popups.Remove(view);
+        _queue.RemoveAll(i => ReferenceEquals(i.View, view));
+        PopupViewKiller.Destroy(view);
+    }
+
+    private ViewEntry<PopupPriority>? GetPopupConfig(Type type) => PopupsListConfig.Find(type);
+
+    private ViewEntry<PopupPriority>? GetPopupConfig(UIView view) => GetPopupConfig(view.GetType());
+}
+
+/// <summary>Destroys a popup's object; a popup view stops its animations at once, so none ends after it.</summary>
+internal static class PopupViewKiller
+{
+    public static void Destroy(UIView view)
+    {
+        if (view is PopupView popup)
+        {
+            popup.StopAnimations();
+        }
+
+        if (!view.GameObject.IsDestroyed)
+        {
+            view.GameObject.Destroy();
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using Autofac;
+using Backgammon.Client.App.Services.Haptics;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Framework.Utilities;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Meta.Banners;
+using Backgammon.Client.Meta.Common;
+using Backgammon.Client.Meta.Components;
+using Backgammon.Client.Meta.Informers;
+using Backgammon.Client.Meta.Services.Banners;
+using Backgammon.Client.Meta.Services.Common;
+using Backgammon.Client.Meta.Services.Offers;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Shared.Match.Time;
+using Engine.Core;
+using Engine.Core.Objects;
+
+namespace Backgammon.Client.App.Installers;
+
+/// <summary>
+/// The meta periphery: banners, offers, informers, the common client services (vibration, checker speed, New-Year
+/// theme, sprites, fonts, language overrides), the common components' services and the debug-panel hook.
+/// </summary>
+public static class PeripheryBindings
+{
+    public static void Bind(ContainerBuilder builder, Transform servicesRoot)
+    {
+        builder.RegisterType<BannersService>().As<IBannersService>().SingleInstance();
+        builder.RegisterType<StarterPackOfferBannerProcessor>().As<IStarterPackOfferBannerProcessor>().SingleInstance();
+        builder.RegisterType<XmasOfferBannerProcessor>().As<IXmasOfferBannerProcessor>().SingleInstance();
+        builder.RegisterType<SalesOfferBannerProcessor>().As<ISalesOfferBannerProcessor>().SingleInstance();
+        builder.RegisterType<InviteFriendBannerProcessor>().As<IInviteFriendBannerProcessor>().SingleInstance();
+        builder.RegisterType<BlitzBannerProcessor>().As<IBlitzBannerProcessor>().SingleInstance();
+        builder.RegisterType<RushBannerProcessor>().As<IRushBannerProcessor>().SingleInstance();
+        builder.RegisterType<HypergammonBannerProcessor>().As<IHypergammonBannerProcessor>().SingleInstance();
+        builder.RegisterType<OffersService>().As<IOffersService>().SingleInstance();
+        builder.RegisterType<MockContainersService>().As<IDebugPanelContainersService>().SingleInstance();
+
+        builder.RegisterType<LevelUpInformer>().As<ILevelUpInformer>().SingleInstance();
+        builder.RegisterType<LeagueUnlockedInformer>().As<ILeagueUnlockedInformer>().SingleInstance();
+        builder.RegisterType<FreshlySeededPopupDraw>().As<ITournamentPopupDraw>().SingleInstance();
+        builder.RegisterType<TournamentPopupsMetaService>().As<ITournamentPopupsMetaService>().SingleInstance();
+        builder.RegisterType<UserInfoProvider>().As<IUserInfoProvider>().SingleInstance();
+
+        builder.RegisterType<DesktopHaptics>().As<IHaptics>().AsSelf().SingleInstance();
+        builder.RegisterType<BackgammonVibrationService>().As<IBackgammonVibrationService>().As<IVibrationService>()
+            .As<Backgammon.Client.Framework.Views.IViewVibration>().As<Backgammon.Client.Match.View.IBoardHaptics>().As<Backgammon.Client.Match.Dice.IDiceVibration>()
+            .As<Backgammon.Client.Match.Services.Mediation.Neighbours.IMatchVibration>().SingleInstance();
+        builder.RegisterType<ChipsSettings>().As<IChipsSettings>().As<Backgammon.Client.Match.View.IChipsSettings>().SingleInstance();
+        builder.Register(c => new HappyNewYearThemeService(c.ResolveOptional<IUtcClock>() ?? SystemUtcClock.Instance))
+            .As<IHappyNewYearThemeService>().SingleInstance();
+        builder.Register(c =>
+            {
+                var sprites = SceneObjectUtils.CreateAndAdd<SpritesService>(nameof(SpritesService), servicesRoot);
+                sprites.GeneratedArt = c.Resolve<EngineHost>().Sprites;
+                Backgammon.Client.Meta.Screens.LeagueViewTemplates.AddTableArt(sprites, sprites.GeneratedArt);
+                return sprites;
+            })
+            .As<ISpritesService>().As<IViewSprites>().SingleInstance().ExternallyOwned();
+        builder.Register(_ => new FontClearerService(FontClearerData.Load(), new LoggedFontGlyphCache())).As<IFontClearerService>().SingleInstance();
+        builder.RegisterInstance(new DefaultLanguageOverridesList());
+
+        builder.Register(c =>
+            {
+                var flags = SceneObjectUtils.CreateAndAdd<CountryFlagsService>(nameof(CountryFlagsService), servicesRoot);
+                flags.FlagsData = CountryFlags.Generated(c.Resolve<EngineHost>().Sprites);
+                return flags;
+            })
+            .As<ICountryFlagsService>().SingleInstance().ExternallyOwned();
+        builder.RegisterType<NoSpecialSymbolsTextValidator>().As<INoSpecialSymbolsTextValidator>().SingleInstance();
+        builder.RegisterType<TrimTextValidator>().As<ITrimTextValidator>().SingleInstance();
+    }
+}

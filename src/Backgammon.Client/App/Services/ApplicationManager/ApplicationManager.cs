@@ -1,0 +1,319 @@
+using Autofac;
+using Backgammon.Client.App.Neighbours;
+using Backgammon.Client.App.Services.Ads;
+using Backgammon.Client.App.Services.Attribution;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.App.Services.ServerAddress;
+using Backgammon.Client.App.Services.Sound;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Meta;
+using Backgammon.Client.Meta.Services.Matchmaking;
+
+namespace Backgammon.Client.App.Services.ApplicationManager;
+
+/// <summary>A service that needs an authenticated user.</summary>
+public interface IServerUserService
+{
+    /// <summary>True once the service has loaded the logged-in user's data.</summary>
+    bool Initialized { get; }
+
+    void LoggedIn();
+
+    void LoggedOut();
+}
+
+/// <summary>A service of the logged-in game session.</summary>
+public interface IGameService
+{
+    void OnInitialize();
+
+    void OnFinalize();
+}
+
+public enum ApplicationStatus
+{
+    LoadPending = 0,
+    InGame = 1,
+}
+
+public interface IApplicationManager
+{
+    ApplicationStatus Status { get; }
+
+    bool MatchLoaded { get; }
+
+    void SetupAsLoaded();
+
+    void SetupPendingReload(string? reason);
+
+    void SetupAsMatchLoaded();
+
+    void ReloadToDebugScene();
+
+    void Reload(string reason);
+
+    void Reset();
+
+    void TryReload(string reason);
+
+    void LoadFirstScene(bool isReturn);
+
+    void RegisterAppService<T>() where T : IAppService;
+
+    void RegisterUserService<T>() where T : IServerUserService;
+
+    void RegisterGameService<T>() where T : IGameService;
+
+    bool UserServicesInitialized { get; }
+}
+
+/// <summary>
+/// Keeps the long-lived services in three role queues and owns the one reload path of the client.
+/// Services are entered when they are registered; a reset tears down the game services, then the user
+/// services, then the application services, each queue in registration order and each call guarded.
+/// </summary>
+public sealed class ApplicationManager : IApplicationManager, IApplicationReloadHook
+{
+    public const string DeferredReloadWarning = "Will need to reload upon next Meta load";
+
+    private readonly Queue<IAppService> _appServices = new();
+    private readonly Queue<IServerUserService> _userServices = new();
+    private readonly Queue<IGameService> _gameServices = new();
+    private readonly IScenesService _scenes;
+    private readonly IShellScreens _screens;
+    private readonly IUIPopupsService _popups;
+    private readonly IApplicationQuitProvider _quitProvider;
+    private readonly IServerUrlResolver _serverUrlResolver;
+    private readonly IAppsFlyerService _appsFlyer;
+    private readonly ISessionTracker _sessionTracker;
+    private readonly IApplicationUpdate _applicationUpdate;
+    private readonly ISoundService _sound;
+    private readonly IForcedBannerAdsService _forcedBanner;
+    private readonly Lazy<IMatchStarterService> _matchStarter;
+    private readonly IActiveServerOwner _activeServer;
+    private readonly DiagnosticsService _diagnostics;
+    private readonly Engine.Core.Objects.World? _world;
+    private string? _pendingReloadReason;
+
+    public ApplicationManager(
+        IScenesService scenes,
+        IShellScreens screens,
+        IUIPopupsService popups,
+        IApplicationQuitProvider quitProvider,
+        IServerUrlResolver serverUrlResolver,
+        IAppsFlyerService appsFlyer,
+        ISessionTracker sessionTracker,
+        IApplicationUpdate applicationUpdate,
+        ISoundService sound,
+        IForcedBannerAdsService forcedBanner,
+        Lazy<IMatchStarterService> matchStarter,
+        IActiveServerOwner activeServer,
+        DiagnosticsService? diagnostics = null,
+        Engine.Core.Objects.World? world = null)
+    {
+        _world = world;
+        _scenes = scenes;
+        _screens = screens;
+        _popups = popups;
+        _quitProvider = quitProvider;
+        _serverUrlResolver = serverUrlResolver;
+        _appsFlyer = appsFlyer;
+        _sessionTracker = sessionTracker;
+        _applicationUpdate = applicationUpdate;
+        _sound = sound;
+        _forcedBanner = forcedBanner;
+        _matchStarter = matchStarter;
+        _activeServer = activeServer;
+        _diagnostics = diagnostics ?? new DiagnosticsService();
+    }
+
+    public ApplicationStatus Status { get; private set; } = ApplicationStatus.LoadPending;
+
+    public bool MatchLoaded { get; private set; }
+
+    /// <summary>The reload deferred to the next return to the meta scene; none when nothing waits.</summary>
+    public string? PendingReloadReason => _pendingReloadReason;
+
+    public IReadOnlyCollection<IAppService> AppServices => _appServices;
+
+    public IReadOnlyCollection<IServerUserService> UserServices => _userServices;
+
+    public IReadOnlyCollection<IGameService> GameServices => _gameServices;
+
+    public bool UserServicesInitialized => _userServices.All(s => s.Initialized);
+
+    public void SetupAsLoaded()
+    {
+        Status = ApplicationStatus.InGame;
+        _sessionTracker.OnAppStart();
+    }
+
+    public void SetupPendingReload(string? reason) => _pendingReloadReason = reason;
+
+    public void SetupAsMatchLoaded() => MatchLoaded = true;
+
+    public void ReloadToDebugScene()
+    {
+        Reset();
+        _scenes.LoadSync(SceneNames.DebugStartScene);
+    }
+
+    public void Reload(string reason)
+    {
+        _diagnostics.LogMajor("Reload", string.Empty);
+        Reset();
+        try
+        {
+            _screens.ShowLoaderScreen();
+        }
+        catch (Exception e)
+        {
+            FLog.Warning(e.ToString());
+        }
+
+        LoadFirstScene(false);
+    }
+
+    public void Reset()
+    {
+        MatchLoaded = false;
+        try
+        {
+            _applicationUpdate.ResetUpdatePending();
+            _sessionTracker.OnAppEnd();
+        }
+        catch (Exception e)
+        {
+            EngineConsole.Warning(e.ToString());
+        }
+
+        Status = ApplicationStatus.LoadPending;
+        try
+        {
+            _serverUrlResolver.Reset();
+            _appsFlyer.Reset();
+            TearDownQueues();
+        }
+        catch (Exception e)
+        {
+            EngineConsole.Error("FATAL: " + e);
+            _quitProvider.ForceQuit();
+        }
+    }
+
+    public void TryReload(string reason)
+    {
+        if (_scenes.ActiveScene == SceneNames.MatchScene && _matchStarter.Value.RequestedMatchmakingIdentifier is ILocalGameIdentifier)
+        {
+            // A local match goes on offline; the reload waits for the way back to the meta scene.
+            _pendingReloadReason = reason;
+            _activeServer.DropActiveServer();
+
+            FLog.Warning(DeferredReloadWarning);
+            return;
+        }
+
+        Reload(reason);
+    }
+
+    public void LoadFirstScene(bool isReturn)
+    {
+        try
+        {
+            _forcedBanner.Hide();
+            if (isReturn)
+            {
+                _sound.StopAmbient();
+            }
+        }
+        catch (Exception e)
+        {
+            FLog.Error(e);
+        }
+
+        try
+        {
+            _popups.HideAll();
+        }
+        catch (Exception e)
+        {
+            FLog.Error(e);
+        }
+
+        if (_pendingReloadReason != null)
+        {
+            var reason = _pendingReloadReason;
+            _pendingReloadReason = null;
+            _diagnostics.LogMajor("Forcing reload", string.Empty);
+            Reload(reason);
+            return;
+        }
+
+        _scenes.LoadSync<MetaSceneService, MetaSceneArgument>(new MetaSceneArgument(isReturn, null, null));
+    }
+
+    public void RegisterAppService<T>() where T : IAppService
+    {
+        var service = Resolve<T>();
+        _appServices.Enqueue(service);
+        service.AppEnter();
+    }
+
+    public void RegisterUserService<T>() where T : IServerUserService
+    {
+        var service = Resolve<T>();
+        _userServices.Enqueue(service);
+        service.LoggedIn();
+    }
+
+    public void RegisterGameService<T>() where T : IGameService
+    {
+        var service = Resolve<T>();
+        _gameServices.Enqueue(service);
+        service.OnInitialize();
+    }
+
+    // The services of the scene loaded then (the world's scope follows the scene loads).
+    private T Resolve<T>() where T : notnull
+    {
+        var scope = (_world != null ? SceneScopes.WorldScope(_world) : null) ?? throw new InvalidOperationException("No scope is attached to the world");
+        return scope.Resolve<T>();
+    }
+
+    private void TearDownQueues()
+    {
+        while (_gameServices.Count > 0)
+        {
+            Guarded(_gameServices.Dequeue().OnFinalize);
+        }
+
+        while (_userServices.Count > 0)
+        {
+            Guarded(_userServices.Dequeue().LoggedOut);
+        }
+
+        while (_appServices.Count > 0)
+        {
+            Guarded(_appServices.Dequeue().AppExit);
+        }
+    }
+
+    private static void Guarded(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            FLog.Error(e);
+        }
+    }
+}

@@ -1,0 +1,159 @@
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Messages.Service;
+
+namespace Backgammon.Client.App.Services.Currency;
+
+public interface ICurrenciesConverter
+{
+    /// <summary>Dollars for the amount of the named currency; no value when the currency has no rate.</summary>
+    IPromise<Maybe<double>> ConvertToUsd(string from, double amount);
+}
+
+/// <summary>Converts with the exchange rates of the game server, asked for until one answer came.</summary>
+public sealed class ServerBasedCurrenciesConverter : ICurrenciesConverter
+{
+    private readonly IServer server;
+
+    public ServerBasedCurrenciesConverter(IServer server)
+    {
+        this.server = server;
+    }
+
+    /// <summary>Per currency code, the units that make one dollar.</summary>
+    public Maybe<IDictionary<string, double>> Rates { get; private set; } = Maybe<IDictionary<string, double>>.None;
+
+    public IPromise<Maybe<double>> ConvertToUsd(string from, double amount)
+    {
+        if (Rates.HasValue)
+        {
+            return Promise<Maybe<double>>.Resolved(Convert(Rates, from, amount));
+        }
+
+        var result = new Promise<Maybe<double>>();
+        server.DeliverRequestAsPromise(new ConvertCurrencyRequest())
+            .Done(
+                response =>
+                {
+                    Rates = response.Rates;
+                    result.Resolve(Convert(Rates, from, amount));
+                },
+                exception =>
+                {
+                    FLog.Error("Cannot get rates from server", exception);
+                    result.Resolve(Maybe<double>.None);
+                });
+        return result;
+    }
+
+    private static Maybe<double> Convert(Maybe<IDictionary<string, double>> rates, string from, double amount) =>
+        rates.HasValue && rates.Value.TryGetValue(from, out var rate)
+            ? new Maybe<double>(amount / rate)
+            : Maybe<double>.None;
+}
+
+public interface ILocalCurrenciesConverter : IAppService, IServerUserService
+{
+    /// <summary>Dollars for the amount; 0 when no coefficient is known for the currency.</summary>
+    double ConvertToUsd(string from, decimal amount);
+}
+
+/// <summary>
+/// Keeps on the device the dollars per unit of the store's currency, learned once per run from the server's
+/// rates and stored under "local_currencies" bound to the account, so conversions are synchronous.
+/// </summary>
+public sealed class LocalCurrenciesConverter : DisposableService, ILocalCurrenciesConverter
+{
+    public const string StorageKey = "local_currencies";
+
+    private readonly ICurrenciesConverter converter;
+    private readonly ILocalStorageService localStorage;
+    private readonly IInAppService store;
+    private Dictionary<string, double> coefficients = new();
+
+    public LocalCurrenciesConverter(ICurrenciesConverter converter, ILocalStorageService localStorage, IInAppService store)
+    {
+        this.converter = converter;
+        this.localStorage = localStorage;
+        this.store = store;
+    }
+
+    public bool Initialized { get; private set; }
+
+    public double ConvertToUsd(string from, decimal amount) =>
+        coefficients.TryGetValue(from, out var coefficient) ? (double)amount * coefficient : 0;
+
+    public void AppEnter()
+    {
+        if (!localStorage.Has(StorageKey))
+        {
+            return;
+        }
+
+        try
+        {
+            var stored = localStorage.Load<Dictionary<string, double>>(StorageKey);
+            if (stored != null)
+            {
+                coefficients = stored;
+            }
+        }
+        catch (Exception exception)
+        {
+            // A stored text that does not parse keeps the defaults; the next update overwrites it.
+            FLog.Warning("Cannot read " + StorageKey, exception);
+        }
+    }
+
+    public void AppExit()
+    {
+    }
+
+    public void LoggedIn()
+    {
+        if (Initialized)
+        {
+            return;
+        }
+
+        if (store.IsInitialized)
+        {
+            UpdateCoefficient();
+        }
+        else
+        {
+            store.Initialized.MapListener(UpdateCoefficient).DisposeWith(this);
+        }
+    }
+
+    public void LoggedOut() => Dispose();
+
+    private void UpdateCoefficient()
+    {
+        var code = store.GetCurrency();
+        converter.ConvertToUsd(code, 1).Done(
+            coefficient =>
+            {
+                if (coefficient.HasValue)
+                {
+                    coefficients[code] = coefficient.Value;
+                    localStorage.Save(StorageKey, coefficients, bindToAccount: true);
+                }
+
+                Initialized = true;
+            },
+            exception =>
+            {
+                FLog.Error(exception);
+                Initialized = true;
+            });
+    }
+}

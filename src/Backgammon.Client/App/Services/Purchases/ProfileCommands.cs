@@ -1,0 +1,14 @@
+using Backgammon.Client.Framework.Promises;
+using Platform.Shared.Contracts.Profile.Changes;
+using Platform.Shared.Contracts.Profile.Commands;
+
+namespace Backgammon.Client.App.Services.Purchases;
+
+/// <summary>
+/// The profile commands these services send (purchase reports, watched ads, push registration, social
+/// binding): the changes the server answered with.
+/// </summary>
+public interface IProfileCommandSender
+{
+    IPromise<IReadOnlyList<IProfileChange>> SendProfileCommand(IProfileCommand command);
+}

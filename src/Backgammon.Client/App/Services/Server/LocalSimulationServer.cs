@@ -1,0 +1,376 @@
+using System.Collections;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.MainThread;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Shared.Contracts.Match.Config;
+using Engine.Core.Input;
+using Engine.Core.Routines;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Common.Subscriptions;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Challenges.Leagues;
+using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Dtos.Authentication.Factor;
+using Platform.Shared.Contracts.Dtos.Authentication.Token;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Account;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Envelopes;
+using Platform.Shared.Contracts.Friends;
+using Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
+using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
+using Platform.Shared.Contracts.Messages.Service;
+using Platform.Shared.Contracts.Users;
+using Platform.Shared.Logs.Logger;
+using Platform.Shared.Messenger.Abstraction.Responder;
+using Platform.Shared.Messenger.Delivery;
+using Platform.Shared.Messenger.Subscription;
+using Platform.Shared.Messenger.Subscription.ResultHandler;
+
+namespace Backgammon.Client.App.Services.Server;
+
+/// <summary>Keys a developer holds and releases, read once per frame.</summary>
+public interface IDeveloperKeys
+{
+    bool IsHeld(Key key);
+
+    bool WasReleasedThisFrame(Key key);
+}
+
+/// <summary>Answers the requests of the in-process server.</summary>
+public interface ISimulationHandler
+{
+    void Start();
+
+    void HandleMessage(IMessage message);
+
+    /// <summary>A completed task: a delivered result for a known request, null for any other.</summary>
+    Task<DeliveryResult<T>?> DeliverRequest<T>(IRequest<T> request, Maybe<uint> maybeMillisecondsTimeout);
+
+    void Stop();
+}
+
+/// <summary>Fixed answers to the five requests that the start-up flow, the leagues and the friends lists need.</summary>
+public sealed class LocalSimulationHandler : ISimulationHandler
+{
+    public const long SimulatedUserId = 1000;
+
+    private readonly IRoutinesService routines;
+
+    private IEnumerator? idleRoutine;
+
+    public LocalSimulationHandler(IRoutinesService routines)
+    {
+        this.routines = routines;
+    }
+
+    public static LeagueDto[] Leagues() =>
+    [
+        League(1, BackgammonGameRestrictions.Long(120, 5, 500), "league-1"),
+        League(2, BackgammonGameRestrictions.Short(120, 5, 500), "league-2"),
+    ];
+
+    public static FriendListInfo[] Friends() =>
+    [
+        Friend(100, "Alice", 15430, 1, "US", UserOnlineStatus.Online, new Maybe<UserAliasType>(UserAliasType.Facebook)),
+        Friend(200, "Boris", 3400, 3, "RU", UserOnlineStatus.Offline, Maybe<UserAliasType>.None),
+        Friend(300, "Chen", 295830, 6, "International", UserOnlineStatus.Offline, Maybe<UserAliasType>.None),
+        Friend(400, "Dana", 32455600, 8, "UA", UserOnlineStatus.Online, Maybe<UserAliasType>.None),
+    ];
+
+    public void Start()
+    {
+        Stop();
+        idleRoutine = Idle();
+        routines.StartRoutine(idleRoutine);
+    }
+
+    public void HandleMessage(IMessage message)
+    {
+    }
+
+    public Task<DeliveryResult<T>?> DeliverRequest<T>(IRequest<T> request, Maybe<uint> maybeMillisecondsTimeout)
+    {
+        object? response = request switch
+        {
+            GetEligibleUserAccountsRequest => new GetEligibleUserAccountsResponse([new UserAccount(new UserId(SimulatedUserId))]),
+            PickAccountRequest => new PickAccountResponse(new UserId(SimulatedUserId), new AuthenticationToken(Guid.NewGuid().ToString())),
+            GetLeaguesRequest => new GetLeaguesResponse(Leagues()),
+            GetServerTimeRequest => new GetServerTimeResponse(0),
+            GetFriendsRequest => new GetFriendsResponse(Friends()),
+            _ => null,
+        };
+
+        return Task.FromResult(response is T typed ? DeliveryResult<T>.FromResponse(typed) : null);
+    }
+
+    public void Stop()
+    {
+        if (idleRoutine != null)
+        {
+            routines.StopRoutine(idleRoutine);
+            idleRoutine = null;
+        }
+    }
+
+    private static IEnumerator Idle()
+    {
+        while (true)
+        {
+            yield return null;
+        }
+    }
+
+    private static LeagueDto League(long id, IGameRestrictions restrictions, string imprint) =>
+        new(
+            new LeagueId(id),
+            restrictions,
+            0,
+            "Russia",
+            "Russia",
+            imprint,
+            new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 500 },
+            new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 900 },
+            "league_1_name",
+            "Russia");
+
+    private static FriendListInfo Friend(
+        long id,
+        string nickname,
+        ulong coins,
+        uint rank,
+        string country,
+        UserOnlineStatus status,
+        Maybe<UserAliasType> source) =>
+        new(
+            new UserListInfo(new UserId(id), nickname, string.Empty, coins, rank, country, (uint)id, new Dictionary<string, uint>()),
+            status,
+            source);
+}
+
+/// <summary>
+/// A server inside the client, without network: it marks itself connected shortly after start, answers
+/// the simulation handler's requests, resolves message deliveries, drops one-way messages, and connects
+/// or disconnects while S is held and C or D is released.
+/// </summary>
+public sealed class LocalSimulationServer : IServer
+{
+    public const float ConnectFromSeconds = 0.5f;
+    public const float ConnectToSeconds = 2f;
+
+    private readonly IRoutinesService routines;
+    private readonly IMainThread mainThread;
+    private readonly NetworkErrorHandler networkErrorHandler;
+    private readonly FailInformer failInformer;
+    private readonly ISharedLogger logger;
+    private readonly EnvelopeSubscription envelopeSubscription;
+    private readonly ISimulationHandler handler;
+    private IEnumerator? inputRoutine;
+    private bool online;
+
+    public LocalSimulationServer(
+        IRoutinesService routines,
+        IMainThread mainThread,
+        NetworkErrorHandler networkErrorHandler,
+        FailInformer failInformer,
+        ISharedLogger logger,
+        ISimulationHandler handler)
+    {
+        var subscriber = new Subscriber<IEnvelope>();
+        envelopeSubscription = new EnvelopeSubscription(subscriber, subscriber, NoResultHandler.Instance, new NoLogger(this));
+        this.routines = routines;
+        this.mainThread = mainThread;
+        this.networkErrorHandler = networkErrorHandler;
+        this.failInformer = failInformer;
+        this.logger = logger;
+        this.handler = handler;
+    }
+
+    public IDeveloperKeys? DeveloperKeys { get; set; }
+
+    public FSignal OnConnected { get; } = new();
+
+    public FSignal OnDisconnected { get; } = new();
+
+    public ServerConnectStatus ConnectStatus { get; private set; } = ServerConnectStatus.Idle;
+
+    public Maybe<AuthenticationToken> AuthenticationToken { get; set; } = Maybe<AuthenticationToken>.None;
+
+    public IEnvelopeSubscription? EnvelopeSubscription => envelopeSubscription;
+
+    public IResponder? Responder => null;
+
+    IResponder Platform.Shared.Messenger.Communicator.ICommunicator.Responder =>
+        throw new InvalidOperationException("The simulation server has no responder");
+
+    public string CommunicatorId => string.Empty;
+
+    private ISimulationHandler Handler => handler;
+
+    public void AppEnter()
+    {
+        routines.WaitFor(ConnectFromSeconds, ConnectToSeconds, Connect);
+        if (DeveloperKeys != null)
+        {
+            inputRoutine = ReadKeys(DeveloperKeys);
+            routines.StartRoutine(inputRoutine);
+        }
+
+        Handler.Start();
+    }
+
+    public void AppExit() => Dispose();
+
+    public void Dispose()
+    {
+        if (inputRoutine != null)
+        {
+            routines.StopRoutine(inputRoutine);
+            inputRoutine = null;
+        }
+
+        Handler.Stop();
+    }
+
+    public void Connect()
+    {
+        if (online)
+        {
+            return;
+        }
+
+        online = true;
+        ConnectStatus = ServerConnectStatus.Connected;
+        OnConnected.Dispatch();
+    }
+
+    public void Disconnect()
+    {
+        if (!online)
+        {
+            return;
+        }
+
+        ConnectStatus = ServerConnectStatus.Disconnected;
+        online = false;
+        OnDisconnected.Dispatch();
+    }
+
+    public void Fire(IMessage message) => Handler.HandleMessage(message);
+
+    public Task Send(IMessage message)
+    {
+        Handler.HandleMessage(message);
+        return Task.CompletedTask;
+    }
+
+    public IPromise DeliverAsPromise(IMessage message, Maybe<uint> maybeMillisecondsTimeout, bool isInitializedByUser) =>
+        Delivered(isInitializedByUser);
+
+    public IPromise DeliverAsPromiseWithRetries(
+        IMessage message,
+        uint retryIntervalMilliseconds,
+        uint retriesCount,
+        Maybe<uint> maybeMillisecondsTimeout,
+        bool isInitializedByUser)
+    {
+        Handler.HandleMessage(message);
+        return Delivered(isInitializedByUser);
+    }
+
+    public IPromise<T> DeliverRequestAsPromise<T>(IRequest<T> request, Maybe<uint> millisecondsTimeout, bool isInitializedByUser) =>
+        Answer(request, millisecondsTimeout, isInitializedByUser);
+
+    public IPromise<T> DeliverRequestAsPromiseWithRetries<T>(
+        IRequest<T> request,
+        uint retryIntervalMilliseconds,
+        uint retriesCount,
+        Maybe<uint> millisecondsTimeout,
+        bool isInitializedByUser) =>
+        Answer(request, millisecondsTimeout, isInitializedByUser);
+
+    private IPromise Delivered(bool isInitializedByUser)
+    {
+        var promise = new Promise();
+        var delivered = Task.FromResult(DeliveryResult.FromResponse());
+        mainThread.Queue(() => promise.ResolveWithDeliveryResult(networkErrorHandler, failInformer, delivered.ResultOfFinished(), string.Empty, isInitializedByUser));
+        return promise;
+    }
+
+    private IPromise<T> Answer<T>(IRequest<T> request, Maybe<uint> millisecondsTimeout, bool isInitializedByUser)
+    {
+        var promise = new Promise<T>();
+        var task = Handler.DeliverRequest(request, millisecondsTimeout);
+        task.ContinueWith(
+            completed => mainThread.Queue(() =>
+            {
+                if (completed.IsCompletedSuccessfully)
+                {
+                    promise.ResolveWithDeliveryResult(networkErrorHandler, failInformer, completed.ResultOfFinished(), string.Empty, isInitializedByUser);
+                }
+                else
+                {
+                    FLog.Error(completed.Exception?.GetBaseException());
+                    promise.RejectSilent(completed.Exception?.GetBaseException());
+                }
+            }),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+        return promise;
+    }
+
+    private IEnumerator ReadKeys(IDeveloperKeys keys)
+    {
+        while (true)
+        {
+            if (keys.IsHeld(Key.S))
+            {
+                if (keys.WasReleasedThisFrame(Key.C))
+                {
+                    Connect();
+                }
+
+                if (keys.WasReleasedThisFrame(Key.D))
+                {
+                    Disconnect();
+                }
+            }
+
+            yield return null;
+        }
+    }
+
+    /// <summary>Nothing feeds the subscription, so no request is ever answered through it.</summary>
+    private sealed class NoResultHandler : ISubscriberInvocationResultHandler
+    {
+        public static readonly NoResultHandler Instance = new();
+
+        public Task HandleSuccess<TResponse>(TResponse result, Platform.Shared.Contracts.Envelopes.Request.IRequestEnvelope requestEnvelope) =>
+            Task.CompletedTask;
+
+        public Task HandleError(Exception exception, IEnvelope envelope) => Task.CompletedTask;
+    }
+
+    /// <summary>Forwards to the injected logger once there is one.</summary>
+    private sealed class NoLogger : ISharedLogger
+    {
+        private readonly LocalSimulationServer owner;
+
+        public NoLogger(LocalSimulationServer owner)
+        {
+            this.owner = owner;
+        }
+
+        public void Log(SharedLogLevel sharedLogLevel, string message, Exception? exception) =>
+            owner.logger?.Log(sharedLogLevel, message, exception);
+    }
+}

@@ -1,0 +1,102 @@
+using Backgammon.Client.Framework.Promises;
+using Platform.Shared.Common.Contracts.Messages;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Envelopes.Request;
+using Platform.Shared.Messenger.Delivery;
+using Platform.Shared.Messenger.Delivery.Runner;
+using Polly;
+using Polly.Retry;
+
+namespace Backgammon.Client.App.Services.Server;
+
+/// <summary>The short request forms that services use, and the retry machinery every server shares.</summary>
+public static class ServerExtensions
+{
+    public static IPromise<T> DeliverRequestAsPromise<T>(this IServer server, IRequest<T> request) =>
+        server.DeliverRequestAsPromise(request, Maybe<uint>.None, false);
+
+    public static IPromise<T> DeliverRequestAsPromise<T>(this IServer server, IRequest<T> request, bool isInitializedByUser) =>
+        server.DeliverRequestAsPromise(request, Maybe<uint>.None, isInitializedByUser);
+
+    public static IPromise<T> DeliverRequestAsPromiseWithRetries<T>(
+        this IServer server,
+        IRequest<T> request,
+        uint retryIntervalMilliseconds,
+        uint retriesCount) =>
+        server.DeliverRequestAsPromiseWithRetries(request, retryIntervalMilliseconds, retriesCount, Maybe<uint>.None, false);
+
+    /// <summary>Each attempt is a new request envelope (new envelope id and request id).</summary>
+    public static Task<DeliveryResult> DeliverWithRetries(
+        this IDeliverer deliverer,
+        IMessage message,
+        CancellationToken cancellationToken,
+        Maybe<uint> maybeMillisecondsTimeout,
+        uint retryIntervalMilliseconds,
+        Maybe<uint> maybeRetriesCount,
+        TimeProvider? timeProvider = null) =>
+        RunWithRetries(
+            token => deliverer.Deliver(message, token, maybeMillisecondsTimeout).DeliveryTask,
+            cancellationToken,
+            retryIntervalMilliseconds,
+            maybeRetriesCount,
+            timeProvider);
+
+    /// <summary>
+    /// Every attempt sends the same envelope (same envelope id and request id), so a late answer to an earlier
+    /// attempt completes the current one.
+    /// </summary>
+    public static Task<DeliveryResult<T>> DeliverRequestWithRetries<T>(
+        this IDeliverer deliverer,
+        IRequestEnvelope envelope,
+        CancellationToken cancellationToken,
+        Maybe<uint> maybeMillisecondsTimeout,
+        uint retryIntervalMilliseconds,
+        Maybe<uint> maybeRetriesCount,
+        TimeProvider? timeProvider = null) =>
+        RunWithRetries(
+            token => deliverer.DeliverRequest<T>(envelope, token, maybeMillisecondsTimeout),
+            cancellationToken,
+            retryIntervalMilliseconds,
+            maybeRetriesCount,
+            timeProvider);
+
+    /// <summary>
+    /// Runs the attempt and repeats it after the interval while it times out: with a count, at most count
+    /// waits (count + 1 attempts); without one, without end. Delivered and faulted results end the run at
+    /// once; the last time-out is returned as it is. Cancellation stops the waits and ends the task cancelled.
+    /// </summary>
+    public static async Task<T> RunWithRetries<T>(
+        Func<CancellationToken, Task<T>> action,
+        CancellationToken cancellationToken,
+        uint retryIntervalMilliseconds,
+        Maybe<uint> maybeRetriesCount,
+        TimeProvider? timeProvider = null)
+        where T : DeliveryResult
+    {
+        var retries = maybeRetriesCount.HasValue ? (int)Math.Min(maybeRetriesCount.Value, int.MaxValue) : int.MaxValue;
+        if (retries == 0)
+        {
+            return await action(cancellationToken).ConfigureAwait(false);
+        }
+
+        var pipeline = new ResiliencePipelineBuilder<T> { TimeProvider = timeProvider ?? TimeProvider.System }
+            .AddRetry(new RetryStrategyOptions<T>
+            {
+                MaxRetryAttempts = retries,
+                Delay = TimeSpan.FromMilliseconds(retryIntervalMilliseconds),
+                BackoffType = DelayBackoffType.Constant,
+                UseJitter = false,
+
+                // Only a time-out is worth another attempt; an exception (a faulted delivery task) is not retried.
+                ShouldHandle = arguments => ValueTask.FromResult(
+                    arguments.Outcome.Exception == null && arguments.Outcome.Result?.Status == DeliveryResultStatus.TimedOut),
+            })
+            .Build();
+
+        return await pipeline.ExecuteAsync(
+            static async (state, token) => await state(token).ConfigureAwait(false),
+            action,
+            cancellationToken).ConfigureAwait(false);
+    }
+}

@@ -1,0 +1,37 @@
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Hud.Popups;
+using Backgammon.Client.Match.Services.Mediation.Handlers;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+
+namespace Backgammon.Client.Match.Hud;
+
+/// <summary>The in-match popups: the doubling, emotions and settings popups on the match scene's popups layer.</summary>
+public sealed class HudPopups : IMatchPopups
+{
+    public HudPopups(MatchPopupsService service)
+    {
+        Service = service;
+    }
+
+    /// <summary>The match scene's popups layer.</summary>
+    public MatchPopupsService Service { get; }
+
+    /// <summary>The last doubling popup shown (it may be closed since).</summary>
+    public DoublingPopupView? Doubling { get; private set; }
+
+    public IMatchPopup ShowDoublingPopup(DoublingPopupArguments arguments)
+    {
+        Doubling = Service.Show<DoublingPopupView>(arguments);
+        return (IMatchPopup?)Doubling ?? NoPopup.Instance;
+    }
+}
+
+/// <summary>What the match client holds when a popup could not be made: hiding it does nothing.</summary>
+public sealed class NoPopup : IMatchPopup
+{
+    public static readonly NoPopup Instance = new();
+
+    public void Hide()
+    {
+    }
+}

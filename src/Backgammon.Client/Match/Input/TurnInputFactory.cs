@@ -1,0 +1,105 @@
+using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Match.View;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.State;
+using Backgammon.Shared.Match.Rules;
+
+namespace Backgammon.Client.Match.Input;
+
+/// <summary>
+/// Starts the touch input for every move-input request of the board: a new turn context and a state machine
+/// over it, whose one sequence begins with <see cref="PickSourceColumnState"/>.
+/// </summary>
+public sealed class TurnInputFactory : IBoardTurnInputFactory
+{
+    private readonly IBoardInput _input;
+    private readonly IBoardSounds _sounds;
+    private readonly Func<IMatchUIView?> _ui;
+    private readonly Func<double> _clock;
+
+    public TurnInputFactory(IBoardInput input, Func<IMatchUIView?> ui, Func<double> clock, IBoardSounds? sounds = null)
+    {
+        _input = input ?? throw new ArgumentNullException(nameof(input));
+        _ui = ui ?? throw new ArgumentNullException(nameof(ui));
+        _clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        _sounds = sounds ?? QuietBoardServices.Instance;
+    }
+
+    /// <summary>The context of the input started last.</summary>
+    public TurnContext? LastContext { get; private set; }
+
+    /// <summary>Puts the pointer input on the board and makes the board use it for its move inputs.</summary>
+    public static TurnInputFactory Install(BoardSceneView board, Backgammon.Client.Match.Settings.IMatchCameraProvider cameraProvider, Func<IMatchUIView?> ui,
+        IBoardSounds? sounds = null)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        var handler = BoardViewInputHandler.Attach(board, cameraProvider);
+        var factory = new TurnInputFactory(handler, ui, () => board.World.Time.Time, sounds);
+        board.TurnInputFactory = factory;
+        return factory;
+    }
+
+    public IBoardTurnInput Start(
+        BoardSceneView view, BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration, Func<float>? durationS = null)
+    {
+        var context = new TurnContext(view, calculator, _ui(), promise, configuration, new TurnInputServices
+        {
+            Input = _input,
+            Sounds = _sounds,
+            Clock = _clock,
+        }, durationS);
+        LastContext = context;
+        return new TurnInputSession(context);
+    }
+}
+
+/// <summary>One running turn input: the machine the board steps every frame.</summary>
+public sealed class TurnInputSession : IBoardTurnInput
+{
+    private readonly EnginesMachine _machine;
+    private readonly IEnginesSequence _sequence;
+
+    public TurnInputSession(TurnContext context)
+    {
+        Context = context ?? throw new ArgumentNullException(nameof(context));
+        _machine = new EnginesMachine(context, new EnginesSystemSubLog(), new EnginesSubLog());
+        _sequence = _machine.StartSequence(typeof(PickSourceColumnState));
+    }
+
+    public TurnContext Context { get; }
+
+    public Type? CurrentState => _sequence.CurrentEngine;
+
+    public bool Finished { get; private set; }
+
+    public void Execute()
+    {
+        if (!Finished)
+        {
+            _machine.Execute();
+        }
+    }
+
+    public void Finish()
+    {
+        if (Finished)
+        {
+            return;
+        }
+
+        Finished = true;
+        _sequence.Finish();
+        _machine.Release();
+    }
+
+    public IPromise RequestReset()
+    {
+        Context.ResetPending = true;
+        var done = new Promise();
+        Context.ResetSignal.AddListener(done.Resolve);
+        return done;
+    }
+
+    public IPromise Reset() => Context.Reset();
+}

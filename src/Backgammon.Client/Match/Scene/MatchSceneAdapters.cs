@@ -1,0 +1,92 @@
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Mediation.Handlers;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Messages;
+using Platform.Shared.Contracts.Dtos.Game;
+using Platform.Shared.Contracts.Matchmaking;
+
+namespace Backgammon.Client.Match.Scene;
+
+/// <summary>The application's match starter as the match scene, its hubs and its mediation read it; a skin not asked for is "default".</summary>
+public sealed class MatchStarterSceneAdapter : IMatchSceneStarter, IHubMatchStarter, IMatchStarterSource
+{
+    public const string DefaultSkin = "default";
+
+    private readonly IMatchStarterService starter;
+
+    public MatchStarterSceneAdapter(IMatchStarterService starter)
+    {
+        this.starter = starter;
+    }
+
+    public IMatchmakingIdentifier? RequestedMatchmakingIdentifier => starter.RequestedMatchmakingIdentifier;
+
+    public IGameRestrictions? RequestedGameRestrictions => starter.RequestedGameRestrictions;
+
+    public string RequestedDeskSkinId => starter.RequestedDeskSkinId ?? DefaultSkin;
+
+    public string RequestedDiceSkinId => starter.RequestedDiceSkinId ?? DefaultSkin;
+
+    public FPromisedSignal<MatchMessage> MatchMessage => starter.MatchMessage;
+
+    BackgammonGameRestrictions? IMatchStarterSource.RequestedGameRestrictions => starter.RequestedGameRestrictions as BackgammonGameRestrictions;
+
+    public void FinishMatch() => starter.FinishMatch();
+}
+
+/// <summary>The match scene's and the match handlers' events, handed to the application's analytics with their parameters.</summary>
+public sealed class MatchSceneAnalytics : IMatchSceneAnalytics, IMatchAnalyticsEvents, IMatchAnalytics
+{
+    private readonly IAnalyticsService analytics;
+
+    public MatchSceneAnalytics(IAnalyticsService analytics)
+    {
+        this.analytics = analytics;
+    }
+
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
+    {
+        var byName = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (key, value) in parameters)
+        {
+            byName[key] = value;
+        }
+
+        analytics.LogEvent(name, byName);
+    }
+
+    public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters) => analytics.LogEvent(name, parameters);
+
+    public void LogEvent(string name) => analytics.LogEvent(name);
+}
+
+/// <summary>The bot's doubling in the match, counted by the application's match events.</summary>
+public sealed class MatchBotDoublingEvents : IMatchBotDoublingTracker
+{
+    private readonly Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService matchEvents;
+
+    public MatchBotDoublingEvents(Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService matchEvents)
+    {
+        this.matchEvents = matchEvents;
+    }
+
+    public void OnTrackBotDoubleInCurrentMatch(string? opponentType)
+    {
+        if (opponentType != null)
+        {
+            matchEvents.OnTrackBotDoubleInCurrentMatch(opponentType);
+        }
+    }
+
+    public void OnTrackBotAcceptedDoubleInCurrentMatch(string? opponentType)
+    {
+        if (opponentType != null)
+        {
+            matchEvents.OnTrackBotAcceptedDoubleInCurrentMatch(opponentType);
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Meta.Mailbox;
+using Platform.Shared.Common.Subscriptions;
+using Platform.Shared.Contracts.Mailbox;
+
+namespace Backgammon.Client.Match.Services.Hubs;
+
+/// <summary>The mailbox's consumable letters as the remote hub takes its match's result from them.</summary>
+public sealed class MailboxHubAdapter : IHubMailbox
+{
+    private readonly IMailboxService mailbox;
+
+    public MailboxHubAdapter(IMailboxService mailbox)
+    {
+        this.mailbox = mailbox;
+    }
+
+    public bool HasSubscriber => mailbox.Subscriber != null;
+
+    public SubscriptionId Subscribe<TLetter>(Func<TLetter, IPromise<bool>> handler)
+        where TLetter : class, ILetterContent =>
+        (mailbox.Subscriber ?? throw new InvalidOperationException("The mailbox takes no subscriptions before it has entered"))
+        .Subscribe<ILetterContent, TLetter>(handler);
+
+    public void Unsubscribe(SubscriptionId subscriptionId) => mailbox.Subscriber?.Unsubscribe(subscriptionId);
+}

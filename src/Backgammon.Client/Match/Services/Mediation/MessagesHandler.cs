@@ -1,0 +1,111 @@
+using Autofac;
+using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+
+namespace Backgammon.Client.Match.Services.Mediation;
+
+/// <summary>
+/// The server message pipeline of one match: each frame the handling states pop at most one message per
+/// group (system, game flow, the rest) into the per-sequence queues, then every queue updates its handler.
+/// The handlers it creates and the states of its machine are filled from the scope it is given (the match
+/// scene's).
+/// </summary>
+public class MessagesHandler : IHandlersContainer
+{
+    private readonly List<MessagesSequenceHandler> _sequencesHandlers = new();
+    private readonly IMessageHandlerFactory _handlers;
+    private readonly ILifetimeScope _scope;
+    private MatchMediationService _context = null!;
+    private IMatchRoutines _routinesService = null!;
+    private EnginesMachine? _engines;
+    private MatchRoutineHandle? _tickRoutine;
+    private bool _stopped;
+
+    public MessagesHandler(IMessageHandlerFactory handlers, ILifetimeScope scope)
+    {
+        _handlers = handlers;
+        _scope = scope;
+    }
+
+    /// <summary>The scope the handlers and states are filled from.</summary>
+    public ILifetimeScope Scope => _scope;
+
+    public IMessagesSource Source { get; private set; } = null!;
+
+    public IReadOnlyList<MessagesSequenceHandler> SequenceHandlers => _sequencesHandlers;
+
+    public bool Stopped => _stopped;
+
+    public void Start(MatchMediationService context, IMatchRoutines routinesService)
+    {
+        _context = context;
+        _routinesService = routinesService;
+        Source = new ServerMessagesSource(context);
+        var stateContext = new MessageHandlerStateContext(this, context);
+        _engines = new EnginesMachine(stateContext, new EnginesSystemSubLog(), new EnginesSubLog()) { Scope = _scope };
+        _engines.StartSequence(typeof(AwaitMatchIdState));
+        _tickRoutine = routinesService.EveryFrame(Tick);
+    }
+
+    public void StopAllHandlers()
+    {
+        _stopped = true;
+        foreach (var sequence in _sequencesHandlers.ToArray())
+        {
+            sequence.Release();
+        }
+
+        _routinesService?.StopRoutine(_tickRoutine);
+        _engines?.Release();
+    }
+
+    public void Stop() => StopAllHandlers();
+
+    public MessagesSequenceHandler GetOrCreateHandler(int sequenceId)
+    {
+        foreach (var sequence in _sequencesHandlers)
+        {
+            if (sequence.Id == sequenceId)
+            {
+                return sequence;
+            }
+        }
+
+        var created = new MessagesSequenceHandler(sequenceId, _context, this, _scope.Resolve<ISilentErrorHandler>());
+        _sequencesHandlers.Add(created);
+        return created;
+    }
+
+    public IMessageHandler? GetHandler<TMessage>(TMessage message) where TMessage : class =>
+        _handlers.Create(message) is { } handler ? _scope.InjectInto(handler) : null;
+
+    private void Tick()
+    {
+        if (_stopped)
+        {
+            return;
+        }
+
+        _engines?.Execute();
+        // Walk by index: a handler may create a sequence (through the states) or stop everything.
+        for (var i = 0; i < _sequencesHandlers.Count && !_stopped; i++)
+        {
+            _sequencesHandlers[i].UpdateHandling();
+        }
+    }
+}
+
+/// <summary>What the handling states share.</summary>
+public class MessageHandlerStateContext : IEngineContext
+{
+    public MessageHandlerStateContext(MessagesHandler handler, MatchMediationService mediationService)
+    {
+        Handler = handler;
+        MediationService = mediationService;
+    }
+
+    public MessagesHandler Handler { get; }
+
+    public MatchMediationService MediationService { get; }
+}

@@ -1,0 +1,52 @@
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Meta.Analytics;
+using Backgammon.Shared.Contracts.Match.State;
+using Platform.Shared.Common.Monads.Maybe;
+
+namespace Backgammon.Client.Meta.Analytics;
+
+/// <summary>The bot events of a match: a bot matched as the opponent, and a match won or lost against one.</summary>
+public interface IBotAnalyticsDecorator
+{
+    void BotReplace(string botType, string gameName);
+
+    void BotWins(string botType, string gameName, GameResultType resultType);
+
+    void BotLoses(string botType, string gameName, GameResultType resultType);
+}
+
+public sealed class BotAnalyticsDecorator : IBotAnalyticsDecorator
+{
+    private readonly IAnalyticsService analytics;
+    private readonly IMatchAnalyticsCollector collector;
+
+    public BotAnalyticsDecorator(IAnalyticsService analytics, IMatchAnalyticsCollector collector)
+    {
+        this.analytics = analytics;
+        this.collector = collector;
+    }
+
+    /// <summary>Logs "bot_replace" and marks the match record as played against that bot.</summary>
+    public void BotReplace(string botType, string gameName)
+    {
+        var bot = PlayerTypeAnalyticsUtils.ToAnalyticsValue(botType);
+        analytics.LogEvent("bot_replace", "game_name", gameName, "bot_name", bot);
+        var data = collector.MatchAnalyticsData;
+        data.BotReplace = new Maybe<string>("true");
+        data.BotName = bot.AsMaybe();
+    }
+
+    public void BotWins(string botType, string gameName, GameResultType resultType) => Log("bot_wins", botType, gameName, resultType);
+
+    public void BotLoses(string botType, string gameName, GameResultType resultType) => Log("bot_loses", botType, gameName, resultType);
+
+    private void Log(string name, string botType, string gameName, GameResultType resultType) =>
+        analytics.LogEvent(name, "game_name", gameName, "win_type", resultType.ToString().ToLowerInvariant(), "bot_name", PlayerTypeAnalyticsUtils.ToAnalyticsValue(botType));
+}
+
+/// <summary>A player type as analytics name it: lower case without "bot" and "easy" ("BotEasyMiniMax" is minimax).</summary>
+public static class PlayerTypeAnalyticsUtils
+{
+    public static string ToAnalyticsValue(string? playerType) =>
+        (playerType ?? string.Empty).ToLowerInvariant().Replace("bot", string.Empty, StringComparison.Ordinal).Replace("easy", string.Empty, StringComparison.Ordinal);
+}

@@ -1,0 +1,140 @@
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Utilities;
+using Backgammon.Meta.Analytics;
+using Platform.Shared.Common.Monads.Maybe;
+
+namespace Backgammon.Client.Meta.Analytics;
+
+/// <summary>The record of the match under way, which the stages of the match flow fill in, and its one event.</summary>
+public interface IMatchAnalyticsCollector : IAppService
+{
+    /// <summary>The current record; callers write its fields directly.</summary>
+    MatchAnalyticsData MatchAnalyticsData { get; }
+
+    bool PlayAgain { get; }
+
+    /// <summary>Logs "client_match_end" when the record names its challenge, then starts a new record.</summary>
+    void Send();
+
+    /// <summary>A new match: a new record, kept on the device at each pause and quit until it is sent.</summary>
+    void StartTracking();
+
+    void SetPlayAgainFlag();
+
+    void RemovePlayAgainFlag();
+}
+
+/// <summary>
+/// Owns the match record. While a match is tracked the record is stored under "match_analytics" at every pause
+/// and at the quit, so a match cut short by a killed application is still reported: the next start reads it back
+/// and sends it. The stored text is the user's to edit, so it is read through a binder that admits only the record
+/// and its optional texts; a text that does not read is logged and dropped.
+/// </summary>
+public sealed class MatchAnalyticsCollector : DisposableService, IMatchAnalyticsCollector
+{
+    public const string StorageKey = "match_analytics";
+    public const string EventName = "client_match_end";
+
+    private static readonly Newtonsoft.Json.JsonSerializerSettings Reading = JsonSerialization.ReadingWith(
+        new TypeListSerializationBinder(new[] { typeof(MatchAnalyticsData), typeof(Maybe<string>) }, "stored match analytics"));
+
+    private readonly IApplicationQuitProvider quitProvider;
+    private readonly IApplicationListener applicationListener;
+    private readonly ILocalStorageService storage;
+    private readonly IAnalyticsService analytics;
+    private bool tracking;
+
+    public MatchAnalyticsCollector(IApplicationQuitProvider quitProvider, IApplicationListener applicationListener, ILocalStorageService storage, IAnalyticsService analytics)
+    {
+        this.quitProvider = quitProvider;
+        this.applicationListener = applicationListener;
+        this.storage = storage;
+        this.analytics = analytics;
+    }
+
+    public MatchAnalyticsData MatchAnalyticsData { get; private set; } = new();
+
+    public bool PlayAgain { get; private set; }
+
+    public bool Tracking => tracking;
+
+    public void AppEnter()
+    {
+        Restore();
+        Send();
+        quitProvider.OnApplicationQuited.MapListener(Save).DisposeWith(this);
+        applicationListener.OnApplicationPaused.MapListener(paused =>
+        {
+            if (paused)
+            {
+                Save();
+            }
+        }).DisposeWith(this);
+    }
+
+    public void AppExit() => Dispose();
+
+    public void Send()
+    {
+        if (!MatchAnalyticsData.IsValid)
+        {
+            return;
+        }
+
+        analytics.LogEvent(EventName, MatchAnalyticsData.ToDictionary());
+        Reset();
+    }
+
+    public void StartTracking()
+    {
+        Reset();
+        tracking = true;
+    }
+
+    public void SetPlayAgainFlag() => PlayAgain = true;
+
+    public void RemovePlayAgainFlag() => PlayAgain = false;
+
+    /// <summary>Stores the record while a match is tracked.</summary>
+    public void Save()
+    {
+        if (tracking)
+        {
+            storage.Save(StorageKey, JsonSerialization.Serialize(MatchAnalyticsData), true);
+        }
+    }
+
+    private void Reset()
+    {
+        MatchAnalyticsData = new MatchAnalyticsData();
+        storage.Reset(StorageKey);
+        tracking = false;
+    }
+
+    private void Restore()
+    {
+        if (!storage.Has(StorageKey))
+        {
+            return;
+        }
+
+        try
+        {
+            var text = JsonSerialization.Deserialize<string>(storage.LoadRaw(StorageKey, string.Empty), JsonSerialization.SettingsSimple)
+                       ?? throw new InvalidOperationException("The stored match analytics hold no text");
+            MatchAnalyticsData = JsonSerialization.Deserialize<MatchAnalyticsData>(text, Reading)
+                                 ?? throw new InvalidOperationException("The stored match analytics hold no record");
+        }
+        catch (Exception e)
+        {
+            FLog.Error(e.Message);
+            Reset();
+        }
+    }
+}

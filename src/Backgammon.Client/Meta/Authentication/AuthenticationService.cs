@@ -1,0 +1,104 @@
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Dtos.Authentication.Credentials;
+using Platform.Shared.Contracts.Dtos.Authentication.Factor;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Account;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
+using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
+using Platform.Shared.Contracts.Messages.Service;
+
+namespace Backgammon.Client.Meta.Authentication;
+
+/// <summary>The client's login: the device's accounts, the pick of one, and the server time.</summary>
+public interface IAuthenticationService : Backgammon.Client.App.Neighbours.IAuthenticationState
+{
+    /// <summary>Setting a present, non-anonymous id dispatches <see cref="Backgammon.Client.App.Neighbours.IAuthenticationState.UserAuthenticated"/> (also for the same id again).</summary>
+    new UserId UserId { get; set; }
+
+    IPromise SynchronizeServerTime();
+
+    IPromise<UserAccount[]> GetEligibleUserAccounts();
+
+    IPromise<PickAccountResponse> PickAccount(UserAccount userAccount);
+}
+
+/// <summary>
+/// The device identifier is the credential; every request is retried on time-outs (500 ms apart, 5 times)
+/// and cancelled when the service is disposed at the application's reset.
+/// </summary>
+public sealed class AuthenticationService : DisposableService, IAuthenticationService, IAppService
+{
+    public const uint RetryIntervalMilliseconds = 500;
+    public const uint RetriesCount = 5;
+
+    private readonly IServer server;
+    private readonly IDeviceIdentifier deviceIdentifier;
+    private readonly IServerTimeManager serverTimeManager;
+    private UserId? userId = UserId.Anonymous;
+
+    public AuthenticationService(IServer server, IDeviceIdentifier deviceIdentifier, IServerTimeManager serverTimeManager)
+    {
+        this.server = server;
+        this.deviceIdentifier = deviceIdentifier;
+        this.serverTimeManager = serverTimeManager;
+    }
+
+    public FSignal UserAuthenticated { get; } = new();
+
+    public UserId UserId
+    {
+        get => userId ?? UserId.Anonymous;
+        set
+        {
+            userId = value;
+            if (value != null && value != UserId.Anonymous)
+            {
+                UserAuthenticated.Dispatch();
+            }
+        }
+    }
+
+    public bool IsAuthenticated => UserId != UserId.Anonymous;
+
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit()
+    {
+        userId = UserId.Anonymous;
+        Dispose();
+    }
+
+    public IPromise SynchronizeServerTime() =>
+        Deliver(new GetServerTimeRequest())
+            .Then(response => serverTimeManager.Synchronize(response.Time));
+
+    public IPromise<UserAccount[]> GetEligibleUserAccounts()
+    {
+        var credentials = new AuthenticationCredentials(
+            new DeviceId(deviceIdentifier.GetDeviceIdentifier()), Array.Empty<UserAlias>(), deviceIdentifier.IsAdminId());
+        return Deliver(new GetEligibleUserAccountsRequest(credentials)).Then(response => response.Accounts ?? Array.Empty<UserAccount>());
+    }
+
+    public IPromise<PickAccountResponse> PickAccount(UserAccount userAccount) =>
+        Deliver(new PickAccountRequest(userAccount.UserId)).Then(response =>
+        {
+            // The listeners of the login run before the server knows the token.
+            UserId = response.UserId;
+            server.AuthenticationToken = response.AuthenticationToken == null
+                ? Maybe<Platform.Shared.Contracts.Dtos.Authentication.Token.AuthenticationToken>.None
+                : new Maybe<Platform.Shared.Contracts.Dtos.Authentication.Token.AuthenticationToken>(response.AuthenticationToken);
+            return response;
+        });
+
+    private IPromise<T> Deliver<T>(Platform.Shared.Common.Contracts.Messages.Request.IRequest<T> request) =>
+        server.DeliverRequestAsPromiseWithRetries(request, RetryIntervalMilliseconds, RetriesCount, Maybe<uint>.None, false).CancelWith(this);
+}

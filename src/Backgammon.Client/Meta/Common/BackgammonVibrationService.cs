@@ -1,0 +1,55 @@
+using Backgammon.Client.App.Services.Haptics;
+using Backgammon.Client.Match.Dice;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Match.View;
+using Backgammon.Client.Meta.Services.Common;
+using Engine.Core.Services;
+
+namespace Backgammon.Client.Meta.Common;
+
+/// <summary>The pulses of the board and the dice.</summary>
+public interface IBackgammonVibrationService : IVibrationService
+{
+    void VibrateRollDice();
+
+    void VibrateMoveChip();
+
+    void VibrateTinShake();
+}
+
+/// <summary>
+/// The board's and the dice's pulses over the common ones: the dice throw plays its own waveform where the device
+/// plays waveforms, a strong pulse elsewhere. It is also what the match, the board and the dice are given as their
+/// haptics.
+/// </summary>
+public sealed class BackgammonVibrationService : VibrationService, IBackgammonVibrationService, IBoardHaptics, IDiceVibration, IMatchVibration
+{
+    /// <summary>120 ms at full strength, a 20 ms pause, 40 ms at about half strength; not repeated.</summary>
+    public static readonly HapticWaveform RollDiceWaveform = new(new long[] { 0, 120, 20, 40 }, new[] { 0, 255, 0, 120 }, -1);
+
+    public BackgammonVibrationService(IHaptics haptics, IPreferenceStore? store = null)
+        : base(haptics, store)
+    {
+    }
+
+    public void VibrateRollDice()
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+
+        if (Haptics.SupportsWaveform)
+        {
+            Haptics.Play(RollDiceWaveform);
+        }
+        else
+        {
+            VibrateStrong();
+        }
+    }
+
+    public void VibrateMoveChip() => VibrateLight();
+
+    public void VibrateTinShake() => Play(HapticFeedback.LightImpact);
+}

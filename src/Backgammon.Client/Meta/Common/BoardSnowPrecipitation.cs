@@ -1,0 +1,25 @@
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Meta.Services.Common;
+using Engine.Core.Objects;
+
+namespace Backgammon.Client.Meta.Common;
+
+/// <summary>The snow over the board while the New-Year theme is on; the snow dust only above the lowest quality. Read once, at start.</summary>
+public sealed class BoardSnowPrecipitation : InjectableComponent
+{
+    [Inject] private IHappyNewYearThemeService theme = null!;
+    [Inject] private IQualityService quality = null!;
+
+    public GameObject? Root { get; set; }
+
+    public GameObject? SnowDust { get; set; }
+
+    protected override void Start()
+    {
+        InjectSelf();
+        Root?.SetActive(theme.IsEnabled);
+        SnowDust?.SetActive(quality.QualityLevel != QualityLevel.Low);
+    }
+}

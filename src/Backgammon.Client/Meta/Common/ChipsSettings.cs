@@ -1,0 +1,38 @@
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Services.Neighbours;
+
+namespace Backgammon.Client.Meta.Common;
+
+/// <summary>The player's checker movement speed, which the settings popup changes and the board reads.</summary>
+public interface IChipsSettings : IAppService, Backgammon.Client.Match.View.IChipsSettings
+{
+    void SetMovementSpeed(bool fast);
+}
+
+/// <summary>The checker speed, stored bound to the account as a JSON boolean; fast when nothing readable is stored.</summary>
+public sealed class ChipsSettings : IChipsSettings
+{
+    public const string FastMovementSpeedKey = "chips_settings_fast_movement_speed";
+
+    private readonly ILocalStorageService storage;
+
+    public ChipsSettings(ILocalStorageService storage)
+    {
+        this.storage = storage;
+    }
+
+    public bool FastMovementSpeed { get; private set; } = true;
+
+    public void AppEnter() => FastMovementSpeed = storage.LoadOrDefault(FastMovementSpeedKey, true);
+
+    public void AppExit()
+    {
+    }
+
+    public void SetMovementSpeed(bool fast)
+    {
+        FastMovementSpeed = fast;
+        storage.Save(FastMovementSpeedKey, fast, true);
+    }
+}

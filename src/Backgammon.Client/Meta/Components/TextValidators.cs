@@ -1,0 +1,38 @@
+namespace Backgammon.Client.Meta.Components;
+
+/// <summary>A check of a typed text (a nickname).</summary>
+public interface ITextValidator
+{
+    bool IsValid(string text);
+}
+
+public interface INoSpecialSymbolsTextValidator : ITextValidator
+{
+}
+
+public interface ITrimTextValidator : ITextValidator
+{
+}
+
+/// <summary>Letters and digits of any script, white space, "_" and "-" only; an empty text passes.</summary>
+public sealed class NoSpecialSymbolsTextValidator : INoSpecialSymbolsTextValidator
+{
+    public bool IsValid(string text)
+    {
+        foreach (var c in text ?? string.Empty)
+        {
+            if (!char.IsLetterOrDigit(c) && !char.IsWhiteSpace(c) && c != '_' && c != '-')
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}
+
+/// <summary>No white space at the start or the end.</summary>
+public sealed class TrimTextValidator : ITrimTextValidator
+{
+    public bool IsValid(string text) => text == null || text.Length == text.Trim().Length;
+}

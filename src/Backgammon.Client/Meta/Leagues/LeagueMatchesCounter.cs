@@ -1,0 +1,77 @@
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Utilities;
+
+namespace Backgammon.Client.Meta.Leagues;
+
+/// <summary>How many matches the player started, on this device, in the leagues of each title.</summary>
+public interface ILeagueMatchesCounter : IAppService
+{
+    void LeagueMatchStarted(long leagueId);
+
+    /// <summary>True for a title without a started match; false for no title.</summary>
+    bool LeagueNeverPlayed(string? leagueTitle);
+}
+
+/// <summary>
+/// Counts by league title and stores the counts under "started_league_matches_count" when the application exits.
+/// The stored text is the user's to edit, so it is read through a binder that admits only a map from text to
+/// number; a text that does not read is logged and the counts start empty.
+/// </summary>
+public sealed class LeagueMatchesCounter : ILeagueMatchesCounter
+{
+    public const string StorageKey = "started_league_matches_count";
+
+    private static readonly Newtonsoft.Json.JsonSerializerSettings Reading = JsonSerialization.ReadingWith(
+        new TypeListSerializationBinder(new[] { typeof(Dictionary<string, uint>) }, "the stored league match counts"));
+
+    private readonly ILeaguesService leagues;
+    private readonly ILocalStorageService storage;
+    private Dictionary<string, uint> counts = new(StringComparer.Ordinal);
+
+    public LeagueMatchesCounter(ILeaguesService leagues, ILocalStorageService storage)
+    {
+        this.leagues = leagues;
+        this.storage = storage;
+    }
+
+    public IReadOnlyDictionary<string, uint> Counts => counts;
+
+    public void AppEnter()
+    {
+        if (!storage.Has(StorageKey))
+        {
+            return;
+        }
+
+        try
+        {
+            var stored = JsonSerialization.Deserialize<Dictionary<string, uint>>(storage.LoadRaw(StorageKey, string.Empty), Reading)
+                         ?? throw new InvalidOperationException("The stored league match counts hold nothing");
+            counts = new Dictionary<string, uint>(stored, StringComparer.Ordinal);
+        }
+        catch (Exception e)
+        {
+            FLog.Warning("Failed reading the league match counts: " + e.Message);
+            counts = new Dictionary<string, uint>(StringComparer.Ordinal);
+        }
+    }
+
+    public void AppExit() => storage.Save(StorageKey, counts, true);
+
+    public void LeagueMatchStarted(long leagueId)
+    {
+        var title = leagues.LeagueInfos.FirstOrDefault(l => l.LeagueId?.Id == leagueId)?.Title;
+        if (string.IsNullOrEmpty(title))
+        {
+            return;
+        }
+
+        counts.TryGetValue(title, out var count);
+        counts[title] = count == uint.MaxValue ? count : count + 1;
+    }
+
+    public bool LeagueNeverPlayed(string? leagueTitle) =>
+        !string.IsNullOrEmpty(leagueTitle) && (!counts.TryGetValue(leagueTitle, out var count) || count == 0);
+}

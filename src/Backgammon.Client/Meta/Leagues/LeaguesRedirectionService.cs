@@ -1,0 +1,50 @@
+using Backgammon.Client.App.Services.DeferredEvents;
+using Backgammon.Client.Meta.StandIns;
+using Platform.Shared.Contracts.Challenges;
+
+namespace Backgammon.Client.Meta.Leagues;
+
+/// <summary>Brings the main screen to a league card.</summary>
+public interface ILeaguesRedirectionService
+{
+    void ShowLeagueCard(LeagueId leagueId);
+
+    void ShowLeagueCard(int cardIndex);
+}
+
+/// <summary>
+/// Scrolls the shown main screen to a league's card, or leaves a deferred event that the leagues tab takes when it
+/// next opens; a card by its index always goes through the deferred event, and the main screen then switches to its
+/// leagues tab.
+/// </summary>
+public sealed class LeaguesRedirectionService : ILeaguesRedirectionService
+{
+    private readonly IMainScreenRedirects mainScreen;
+    private readonly IClientDeferredEventsService deferredEvents;
+
+    public LeaguesRedirectionService(IMainScreenRedirects mainScreen, IClientDeferredEventsService deferredEvents)
+    {
+        this.mainScreen = mainScreen;
+        this.deferredEvents = deferredEvents;
+    }
+
+    public void ShowLeagueCard(LeagueId leagueId)
+    {
+        if (mainScreen.IsShown)
+        {
+            mainScreen.RedirectToLeagueCard(leagueId);
+            return;
+        }
+
+        deferredEvents.Set(new RedirectToLeagueCardByIdDeferredEvent(leagueId));
+    }
+
+    public void ShowLeagueCard(int cardIndex)
+    {
+        deferredEvents.Set(new RedirectToLeagueCardDeferredEvent(cardIndex));
+        if (mainScreen.IsShown)
+        {
+            mainScreen.OnRedirectToGameView();
+        }
+    }
+}

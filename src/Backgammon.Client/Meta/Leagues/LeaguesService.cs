@@ -1,0 +1,139 @@
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Common;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Meta.Screens;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Challenges.Leagues;
+using Platform.Shared.Contracts.Challenges.Messages;
+
+namespace Backgammon.Client.Meta.Leagues;
+
+/// <summary>The server's online leagues: as a list for look-ups, and as the leagues tab's tables of cards.</summary>
+public interface ILeaguesService : IRankDependentService, IServerUserService, IAppService
+{
+    /// <summary>One entry per league in the server's order; the collection is never replaced.</summary>
+    NotifiableCollection<LeagueItemInfo> LeagueInfos { get; }
+
+    /// <summary>The leagues tab's list items, one per game table; the collection is never replaced.</summary>
+    NotifiableCollection<IListItem> LeagueTables { get; }
+
+    /// <summary>The first league with that id; none when no league has it.</summary>
+    LeagueItemInfo? GetLeagueInfo(LeagueId leagueId);
+}
+
+/// <summary>
+/// Asks for the leagues at login and after every level change (500 ms between up to 5 more attempts of a timed-out
+/// delivery). A load that fails keeps the list there was (empty at first) and is tried again while logged in: at
+/// each reconnection, and after a time-out also after a back-off of 30 s that doubles up to 5 min. Initialized turns
+/// true when the first load has ended, either way, and stays true.
+/// </summary>
+public sealed class LeaguesService : DisposableService, ILeaguesService
+{
+    public const uint RetryIntervalMilliseconds = 500;
+    public const uint RetriesCount = 5;
+
+    private readonly IServer server;
+    private readonly FailedLoadRetries retries;
+    private bool loggedIn;
+    private bool lastLoadFailed;
+    private int session;
+
+    public LeaguesService(IServer server, IRoutinesService routines)
+    {
+        this.server = server;
+        retries = new FailedLoadRetries(routines, () => loggedIn && lastLoadFailed, Load);
+    }
+
+    public NotifiableCollection<LeagueItemInfo> LeagueInfos { get; } = new();
+
+    public NotifiableCollection<IListItem> LeagueTables { get; } = new();
+
+    public bool Initialized { get; private set; }
+
+    public LeagueItemInfo? GetLeagueInfo(LeagueId leagueId) => LeagueInfos.FirstOrDefault(l => l.LeagueId?.Id == leagueId?.Id);
+
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit() => Clear();
+
+    public void LoggedIn()
+    {
+        loggedIn = true;
+        lastLoadFailed = false;
+        session++;
+        retries.Reset();
+        retries.ListenTo(server, this);
+        Load();
+    }
+
+    public void LoggedOut()
+    {
+        loggedIn = false;
+        session++;
+        retries.Reset();
+        Clear();
+
+        // Cancels a load still under way and ends the reconnection listener.
+        Dispose();
+    }
+
+    public void OnRankChanged() => Load();
+
+    /// <summary>The leagues tab's tables: by game table, then by title, each in the order it first comes in the list.</summary>
+    public static IEnumerable<LeagueTableItemInfo> BuildTables(IEnumerable<LeagueDto> dtos) =>
+        dtos.GroupBy(d => d.GameTableId ?? string.Empty)
+            .Select(table => new LeagueTableItemInfo(
+                table.GroupBy(d => d.Title ?? string.Empty)
+                    .Select(card => new LeagueCard(card.Key, card.Select(LeagueItemInfo.From).ToArray()))
+                    .ToArray(),
+                table.Key));
+
+    private void Load()
+    {
+        var current = session;
+        var request = server.DeliverRequestAsPromiseWithRetries(new GetLeaguesRequest(), RetryIntervalMilliseconds, RetriesCount);
+        request.CancelWith(this);
+        request.Done(
+            response =>
+            {
+                if (current != session)
+                {
+                    return;
+                }
+
+                lastLoadFailed = false;
+                retries.Succeeded();
+                Initialized = true;
+                var dtos = response?.Dtos?.Where(d => d != null).ToArray() ?? Array.Empty<LeagueDto>();
+                LeagueTables.ReplaceWith(BuildTables(dtos).Select(t => (IListItem)new LeagueTableItemMediator(t)).ToArray());
+                LeagueInfos.ReplaceWith(dtos.Select(LeagueItemInfo.From).ToArray());
+            },
+            e =>
+            {
+                if (current != session)
+                {
+                    return;
+                }
+
+                lastLoadFailed = true;
+                Initialized = true;
+                retries.Failed(e);
+            });
+    }
+
+    private void Clear()
+    {
+        LeagueTables.Clear();
+        LeagueInfos.Clear();
+    }
+}

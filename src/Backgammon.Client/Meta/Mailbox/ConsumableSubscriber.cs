@@ -1,0 +1,265 @@
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+using Platform.Shared.Common.Subscriptions;
+
+namespace Backgammon.Client.Meta.Mailbox;
+
+/// <summary>A queue of values offered to subscribers, who answer whether they consumed each one.</summary>
+public interface IConsumableSubscriber<T> : IDisposable
+{
+    SubscriptionId Subscribe(Func<T, IPromise<bool>> handler);
+
+    void Unsubscribe(SubscriptionId subscriptionId);
+}
+
+public interface IConsumableSubscriptionSource<in TId, in T>
+{
+    void RegisterValue(TId id, T value, Action? onConsumed);
+}
+
+/// <summary>
+/// Keeps values until a subscriber consumes them. A pass (at most one at a time) offers every queued value to
+/// every handler; a value is consumed when at least one handler answers true. Consumed ids are remembered for
+/// 120 s of server time, so a repeated value is dropped; values nobody took go back to the front of the queue.
+/// A handler that throws or whose promise is rejected counts as not consumed, so the pass still ends.
+/// Values may be registered from any thread; handlers run on the main thread.
+/// </summary>
+public sealed class ConsumableSubscriber<TId, T> : IConsumableSubscriber<T>, IConsumableSubscriptionSource<TId, T>
+    where TId : notnull
+{
+    public const long ConsumeTimeCacheLifetimeSeconds = 120;
+
+    private readonly Dictionary<SubscriptionId, Func<T, IPromise<bool>>> subscriptionsById = new();
+    private readonly LinkedList<ConsumableValue> values = new();
+    private readonly Dictionary<TId, long> consumeTimeById = new();
+    private readonly object queueLock = new();
+    private readonly object flushingLock = new();
+    private readonly IServerTimeProvider serverTime;
+    private readonly CancellationTokenSource cancellation = new();
+    private readonly IDisposable? passTimer;
+    private ConsumableValue[]? consumingValues;
+    private volatile bool isFlushing;
+
+    public ConsumableSubscriber(IServerTimeProvider serverTime, IRoutinesService? routines, float passIntervalSeconds)
+    {
+        this.serverTime = serverTime;
+        if (routines != null)
+        {
+            passTimer = routines.RunWithInterval(passIntervalSeconds, TryConsume, cancellation.Token);
+        }
+    }
+
+    public int PendingCount
+    {
+        get
+        {
+            lock (queueLock)
+            {
+                return values.Count;
+            }
+        }
+    }
+
+    public SubscriptionId Subscribe(Func<T, IPromise<bool>> handler)
+    {
+        var id = new SubscriptionId(Guid.NewGuid());
+        subscriptionsById[id] = handler;
+        return id;
+    }
+
+    public void Unsubscribe(SubscriptionId subscriptionId) => subscriptionsById.Remove(subscriptionId);
+
+    public void RegisterValue(TId id, T value, Action? onConsumed)
+    {
+        lock (queueLock)
+        {
+            if (values.Any(v => v.Id.Equals(id))
+                || (consumingValues != null && consumingValues.Any(v => v.Id.Equals(id)))
+                || consumeTimeById.ContainsKey(id))
+            {
+                return;
+            }
+
+            values.AddLast(new ConsumableValue(id, value, onConsumed));
+        }
+    }
+
+    /// <summary>One consuming pass; the promise resolves when every value of the batch has been answered.</summary>
+    public IPromise TryConsume()
+    {
+        if (!serverTime.IsSynchronized)
+        {
+            return Promise.Resolved();
+        }
+
+        var now = serverTime.CurrentTimestamp;
+        lock (queueLock)
+        {
+            foreach (var outdated in consumeTimeById.Where(p => p.Value + ConsumeTimeCacheLifetimeSeconds < now).Select(p => p.Key).ToList())
+            {
+                consumeTimeById.Remove(outdated);
+            }
+        }
+
+        lock (flushingLock)
+        {
+            if (isFlushing)
+            {
+                return Promise.Resolved();
+            }
+
+            isFlushing = true;
+        }
+
+        ConsumableValue[] batch;
+        lock (queueLock)
+        {
+            batch = values.ToArray();
+            values.Clear();
+            consumingValues = batch;
+        }
+
+        var handlers = subscriptionsById.Values.ToArray();
+        var notConsumed = new List<ConsumableValue>();
+        var done = new Promise();
+        var left = batch.Length;
+        if (left == 0)
+        {
+            Finish(notConsumed, done);
+            return done;
+        }
+
+        foreach (var value in batch)
+        {
+            Offer(value, handlers).Then(consumed =>
+            {
+                if (consumed)
+                {
+                    lock (queueLock)
+                    {
+                        consumeTimeById[value.Id] = serverTime.CurrentTimestamp;
+                    }
+
+                    try
+                    {
+                        value.OnConsumed?.Invoke();
+                    }
+                    catch (Exception e)
+                    {
+                        FLog.Error(e);
+                    }
+                }
+                else
+                {
+                    notConsumed.Add(value);
+                }
+
+                if (--left == 0)
+                {
+                    Finish(notConsumed, done);
+                }
+            });
+        }
+
+        return done;
+    }
+
+    public void Dispose()
+    {
+        cancellation.Cancel();
+        passTimer?.Dispose();
+    }
+
+    private void Finish(List<ConsumableValue> notConsumed, Promise done)
+    {
+        lock (queueLock)
+        {
+            for (var i = notConsumed.Count - 1; i >= 0; i--)
+            {
+                values.AddFirst(notConsumed[i]);
+            }
+
+            consumingValues = null;
+        }
+
+        lock (flushingLock)
+        {
+            isFlushing = false;
+        }
+
+        done.Resolve();
+    }
+
+    /// <summary>Calls every handler at once; resolves true when one answered true, once all have answered.</summary>
+    private static IPromise<bool> Offer(ConsumableValue value, Func<T, IPromise<bool>>[] handlers)
+    {
+        var result = new Promise<bool>();
+        if (handlers.Length == 0)
+        {
+            result.Resolve(false);
+            return result;
+        }
+
+        var left = handlers.Length;
+        var consumed = false;
+
+        void Answered(bool answer)
+        {
+            consumed |= answer;
+            if (--left == 0)
+            {
+                result.Resolve(consumed);
+            }
+        }
+
+        foreach (var handler in handlers)
+        {
+            IPromise<bool> answer;
+            try
+            {
+                answer = handler(value.Value);
+            }
+            catch (Exception e)
+            {
+                FLog.Error(e);
+                Answered(false);
+                continue;
+            }
+
+            answer.Then(Answered, e =>
+            {
+                FLog.Warning("A letter handler failed: " + e.Message);
+                Answered(false);
+            });
+        }
+
+        return result;
+    }
+
+    private sealed record ConsumableValue(TId Id, T Value, Action? OnConsumed);
+}
+
+public static class ConsumableSubscriberExtensions
+{
+    /// <summary>Values the extractor maps to nothing answer not consumed without reaching the handler.</summary>
+    public static SubscriptionId Subscribe<TBase, TNeeded>(
+        this IConsumableSubscriber<TBase> subscriber, Func<TBase, TNeeded?> extractor, Func<TNeeded, IPromise<bool>> handler)
+        where TNeeded : class =>
+        subscriber.Subscribe(value => extractor(value) is { } needed ? handler(needed) : Promise<bool>.Resolved(false));
+
+    /// <summary>Only values of type TNeeded reach the handler.</summary>
+    public static SubscriptionId Subscribe<TBase, TNeeded>(this IConsumableSubscriber<TBase> subscriber, Func<TNeeded, IPromise<bool>> handler)
+        where TNeeded : class =>
+        subscriber.Subscribe<TBase, TNeeded>(value => value as TNeeded, handler);
+
+    /// <summary>Values of type TNeeded run the action and count as consumed.</summary>
+    public static SubscriptionId Subscribe<TBase, TNeeded>(this IConsumableSubscriber<TBase> subscriber, Action<TNeeded> action)
+        where TNeeded : class =>
+        subscriber.Subscribe<TBase, TNeeded>(needed =>
+        {
+            action(needed);
+            return Promise<bool>.Resolved(true);
+        });
+}

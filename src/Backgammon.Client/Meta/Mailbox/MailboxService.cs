@@ -1,0 +1,288 @@
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Meta.Tournaments;
+using Backgammon.Shared.Contracts.Mailbox;
+using Platform.Shared.Common.Subscriptions;
+using Platform.Shared.Contracts.Dtos.Currency;
+using Platform.Shared.Contracts.Mailbox;
+using Platform.Shared.Messenger.Subscription;
+
+namespace Backgammon.Client.Meta.Mailbox;
+
+public interface IMailboxService : IAppService, IGameService
+{
+    /// <summary>The queue of letter contents; absent before the service is entered and after it exits.</summary>
+    IConsumableSubscriber<ILetterContent>? Subscriber { get; }
+}
+
+/// <summary>
+/// Queues the letters the server pushes and confirms each one to the server once some part of the client
+/// has consumed it; a queued letter is offered again every second.
+/// </summary>
+public sealed partial class MailboxService : IMailboxService, IDisposable
+{
+    public const float PassIntervalSeconds = 1f;
+
+    private readonly IServer server;
+    private readonly IRoutinesService routines;
+    private readonly IServerTimeProvider serverTime;
+    private ConsumableSubscriber<LetterId, ILetterContent>? subscriber;
+    private SubscriptionId? pushSubscription;
+
+    public MailboxService(IServer server, IRoutinesService routines, IServerTimeProvider serverTime)
+    {
+        this.server = server;
+        this.routines = routines;
+        this.serverTime = serverTime;
+    }
+
+    public IConsumableSubscriber<ILetterContent>? Subscriber => subscriber;
+
+    /// <summary>The queue as the letters' source (tests and the push handler).</summary>
+    public IConsumableSubscriptionSource<LetterId, ILetterContent>? Source => subscriber;
+
+    public void AppEnter() => subscriber = new ConsumableSubscriber<LetterId, ILetterContent>(serverTime, routines, PassIntervalSeconds);
+
+    public void AppExit()
+    {
+        subscriber?.Dispose();
+        subscriber = null;
+    }
+
+    /// <summary>The container's end: the queue goes as at an exit.</summary>
+    public void Dispose() => AppExit();
+
+    public void OnInitialize()
+    {
+        if (server.EnvelopeSubscription is { } subscription)
+        {
+            pushSubscription = subscription.SubscribeForMessage<LetterMessage>(OnLetter);
+        }
+    }
+
+    public void OnFinalize()
+    {
+        if (pushSubscription != null)
+        {
+            server.EnvelopeSubscription?.Unsubscribe(pushSubscription);
+            pushSubscription = null;
+        }
+    }
+
+    private Task OnLetter(LetterMessage message)
+    {
+        var letter = message.LetterDto;
+        if (letter?.Id != null && letter.Content != null)
+        {
+            var id = letter.Id;
+            subscriber?.RegisterValue(id, letter.Content, () => server.Fire(new LetterDeliveryConfirmationMessage(id)));
+        }
+
+        return Task.CompletedTask;
+    }
+}
+
+/// <summary>A member of the meta flow that subscribes while the meta events are subscribed.</summary>
+public interface IInitializingFlowMember
+{
+    void Initialize();
+
+    void Uninitialize();
+}
+
+public interface IMetaMatchResultLetterSubscriber : IInitializingFlowMember
+{
+}
+
+public interface IRankChangedLetterSubscriber : IInitializingFlowMember
+{
+}
+
+public interface IMetaTournamentResultLetterSubscriber : IInitializingFlowMember
+{
+}
+
+public abstract class LetterSubscriberBase : IInitializingFlowMember
+{
+    private readonly IMailboxService mailbox;
+    private SubscriptionId? subscriptionId;
+
+    protected LetterSubscriberBase(IMailboxService mailbox)
+    {
+        this.mailbox = mailbox;
+    }
+
+    public void Initialize()
+    {
+        if (mailbox.Subscriber is { } subscriber && subscriptionId == null)
+        {
+            subscriptionId = Subscribe(subscriber);
+        }
+    }
+
+    public void Uninitialize()
+    {
+        if (subscriptionId == null || mailbox.Subscriber is not { } subscriber)
+        {
+            return;
+        }
+
+        subscriber.Unsubscribe(subscriptionId);
+        subscriptionId = null;
+    }
+
+    protected abstract SubscriptionId Subscribe(IConsumableSubscriber<ILetterContent> subscriber);
+}
+
+/// <summary>Takes every match-result letter in the meta scene: it is consumed and confirmed.</summary>
+public sealed class MetaMatchResultLetterSubscriber : LetterSubscriberBase, IMetaMatchResultLetterSubscriber
+{
+    public MetaMatchResultLetterSubscriber(IMailboxService mailbox)
+        : base(mailbox)
+    {
+    }
+
+    protected override SubscriptionId Subscribe(IConsumableSubscriber<ILetterContent> subscriber) =>
+        subscriber.Subscribe<ILetterContent, IMatchResultLetterContent>(_ => { });
+}
+
+/// <summary>
+/// Takes a rank letter in the meta scene: the level-up informer shows its popup (whose promise becomes the letter's
+/// handling result, so the letter is confirmed once the popup has settled), then the league-unlocked informer. Outside
+/// the meta scene the letter is left for later.
+/// </summary>
+public sealed class RankChangedLetterSubscriber : LetterSubscriberBase, IRankChangedLetterSubscriber
+{
+    private readonly IScenesService scenes;
+    private readonly Backgammon.Client.Meta.Informers.ILevelUpInformer levelUp;
+    private readonly Backgammon.Client.Meta.Informers.ILeagueUnlockedInformer leagueUnlocked;
+    private readonly Backgammon.Client.Meta.Services.Profile.IRemoteProfileService profile;
+
+    public RankChangedLetterSubscriber(
+        IMailboxService mailbox,
+        IScenesService scenes,
+        Backgammon.Client.Meta.Informers.ILevelUpInformer levelUp,
+        Backgammon.Client.Meta.Informers.ILeagueUnlockedInformer leagueUnlocked,
+        Backgammon.Client.Meta.Services.Profile.IRemoteProfileService profile)
+        : base(mailbox)
+    {
+        this.scenes = scenes;
+        this.levelUp = levelUp;
+        this.leagueUnlocked = leagueUnlocked;
+        this.profile = profile;
+    }
+
+    protected override SubscriptionId Subscribe(IConsumableSubscriber<ILetterContent> subscriber) =>
+        subscriber.Subscribe<ILetterContent, RankChangedLetterContent>(HandleLetter);
+
+    private IPromise<bool> HandleLetter(RankChangedLetterContent letter)
+    {
+        if (scenes.ActiveScene != SceneNames.MetaScene)
+        {
+            return Promise<bool>.Resolved(false);
+        }
+
+        // The reward is unsigned 64-bit on the wire; the popup takes an int, so a larger reward shows as the largest int.
+        var coins = letter.Reward != null && letter.Reward.TryGetValue(PlatformCurrency.Coins, out var amount) ? amount : 0UL;
+        var newLevel = ClampToInt(letter.NewRank);
+        var promise = new Promise<bool>();
+        levelUp.TryInform(newLevel, ClampToInt(Backgammon.Client.Meta.Services.Profile.RemoteProfileServiceExtensions.GetCurrentLevel(profile)), ClampToInt(coins), promise);
+        leagueUnlocked.TryInform(newLevel);
+        return promise;
+    }
+
+    public static int ClampToInt(ulong value) => value > int.MaxValue ? int.MaxValue : (int)value;
+}
+
+/// <summary>
+/// Takes every tournament-result letter. In the meta scene the list of the letter's kind is reloaded (DropOut,
+/// PlayOff, ScreenOut, Blitz and Rush; other kinds reload nothing), then a lost ScreenOut shows the defeat
+/// popup and a lost Rush the Rush defeat popup.
+/// </summary>
+public sealed class MetaTournamentResultLetterSubscriber : LetterSubscriberBase, IMetaTournamentResultLetterSubscriber
+{
+    public const string ScreenOutDefeatTitle = "popup_defeat_weekly_tourney_tittle";
+    public const string ScreenOutDefeatDescription = "popup_defeat_weekly_tourney_description";
+    public const string ScreenOutDefeatButton = "popup_defeat_weekly_tourney_button_text";
+
+    private readonly IScenesService scenes;
+    private readonly IDropOutTournamentService dropOut;
+    private readonly IPlayOffTournamentService playOff;
+    private readonly IScreenOutTournamentService screenOut;
+    private readonly IBlitzTournamentService blitz;
+    private readonly IRushTournamentService rush;
+    private readonly IUIPopupsService popups;
+    private readonly ILocalizationService localization;
+
+    public MetaTournamentResultLetterSubscriber(
+        IMailboxService mailbox,
+        IScenesService scenes,
+        IDropOutTournamentService dropOut,
+        IPlayOffTournamentService playOff,
+        IScreenOutTournamentService screenOut,
+        IBlitzTournamentService blitz,
+        IRushTournamentService rush,
+        IUIPopupsService popups,
+        ILocalizationService localization)
+        : base(mailbox)
+    {
+        this.scenes = scenes;
+        this.dropOut = dropOut;
+        this.playOff = playOff;
+        this.screenOut = screenOut;
+        this.blitz = blitz;
+        this.rush = rush;
+        this.popups = popups;
+        this.localization = localization;
+    }
+
+    protected override SubscriptionId Subscribe(IConsumableSubscriber<ILetterContent> subscriber) =>
+        subscriber.Subscribe<ILetterContent, IChallengeResultLetterContent>(HandleLetter);
+
+    private void HandleLetter(IChallengeResultLetterContent letter)
+    {
+        if (scenes.ActiveScene != SceneNames.MetaScene)
+        {
+            return;
+        }
+
+        ServiceOf(letter)?.ReloadTournaments();
+        if (letter.IsWinner)
+        {
+            return;
+        }
+
+        switch (letter)
+        {
+            case ScreenOutTournamentResultLetterContent:
+                popups.Show(typeof(UniversalPopupView), new UniversalPopupArguments(
+                    localization.Get(ScreenOutDefeatTitle), localization.Get(ScreenOutDefeatDescription), string.Empty,
+                    localization.Get(ScreenOutDefeatButton), null, null, false, null));
+                break;
+            case RushTournamentResultLetterContent lostRush:
+                popups.Show(typeof(RushLosePopupView), new RushLosePopupArguments(lostRush, false));
+                break;
+        }
+    }
+
+    private ITournamentService? ServiceOf(IChallengeResultLetterContent letter) => letter switch
+    {
+        DropOutTournamentResultLetterContent => dropOut,
+        PlayOffTournamentResultLetterContent => playOff,
+        ScreenOutTournamentResultLetterContent => screenOut,
+        BlitzTournamentResultLetterContent => blitz,
+        RushTournamentResultLetterContent => rush,
+        _ => null,
+    };
+}

@@ -1,0 +1,225 @@
+using System.Collections;
+using Autofac;
+using Backgammon.Client.App.Commands;
+using Backgammon.Client.App.Installers;
+using Backgammon.Client.App.Services.Loading;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Meta.Analytics;
+using Backgammon.Client.Meta.Authentication;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Mailbox;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.SceneStates;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Meta.Trackers;
+using Backgammon.Meta.Analytics;
+using Engine.Core.Objects;
+
+namespace Backgammon.Client.Meta;
+
+/// <summary>The meta scene's service: its argument, and the meta scene-state machine it runs.</summary>
+public interface IMetaSceneService : IParametrizedScene<MetaSceneArgument>
+{
+    void StartMeta();
+}
+
+/// <summary>What the host shows in the meta scene until the meta screens are there (the title for now).</summary>
+public interface IMetaSceneContent
+{
+    /// <summary>Builds the content in the active scene; disposing the result removes what is not scene-bound.</summary>
+    IDisposable? Build();
+}
+
+/// <summary>Dispatched once when the meta scene's container has started; it starts the meta flow.</summary>
+public sealed class MetaSceneLoadedSignal : FSignal
+{
+}
+
+/// <summary>
+/// The meta scene's service that runs the meta scene-state machine: <see cref="StartMeta"/> starts it at
+/// <see cref="InstantEntryState"/> and a routine of this object steps it once per frame, the first pass at once;
+/// destroying the object (the meta scene's unload) releases the machine and every sequence it runs. The scene's
+/// installer hands it the scene's scope, which makes the flow's states.
+/// </summary>
+public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMetaSceneService
+{
+    private readonly EnginesMachine machine = new(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog());
+    private ILifetimeScope? scope;
+    private IDisposable? content;
+
+    public MetaSceneArgument? Argument { get; private set; }
+
+    public EnginesMachine Machine => machine;
+
+    /// <summary>The flow has been started in this scene.</summary>
+    public bool Started { get; private set; }
+
+    public void SetArgument(MetaSceneArgument? argument) => Argument = argument;
+
+    /// <summary>The meta scene's scope, set by the scene's installer as the scope is built.</summary>
+    public void UseScope(ILifetimeScope sceneScope)
+    {
+        if (scope != null)
+        {
+            throw new InvalidOperationException("The meta scene service has its scope already");
+        }
+
+        scope = sceneScope;
+    }
+
+    public void OnPostLoad(MetaSceneArgument? argument)
+    {
+    }
+
+    public void StartMeta()
+    {
+        if (Started)
+        {
+            FLog.Warning("The meta flow of this scene has started already");
+            return;
+        }
+
+        var sceneScope = scope ?? throw new InvalidOperationException("No container is installed to start the meta flow of " + nameof(MetaSceneService));
+        Started = true;
+        var loadingStages = sceneScope.Resolve<ILoadingStagesTracker>();
+        var sceneContent = sceneScope.ResolveOptional<IMetaSceneContent>();
+        loadingStages.Reset();
+        MetaFlowStates.MakeFrom(machine, sceneScope);
+        machine.StartSequence(typeof(InstantEntryState));
+        StartRoutine(Step());
+        FLog.Info("Meta flow started" + (Argument?.IsReturn == true ? " on the way back from a match" : string.Empty));
+
+        // What the host shows in the meta scene until the meta screens are there.
+        content ??= sceneContent?.Build();
+    }
+
+    protected override void OnDestroy()
+    {
+        content?.Dispose();
+        content = null;
+        machine.Release();
+        base.OnDestroy();
+    }
+
+    private IEnumerator Step()
+    {
+        while (!machine.Released)
+        {
+            machine.Execute();
+            yield return null;
+        }
+    }
+}
+
+/// <summary>
+/// The meta scene's installer: its scene service, the scene's letter subscribers and connection watcher, the
+/// flow's states, and the start of the meta flow once the scene container has started.
+/// </summary>
+public sealed class MetaInstaller : SceneInstallerBase
+{
+    protected override void BindServices(ContainerBuilder builder)
+    {
+        var service = World.FindObjectOfType<MetaSceneService>(includeInactive: true)
+                      ?? throw new InvalidOperationException("The meta scene has no " + nameof(MetaSceneService));
+        builder.RegisterInstance(service).As<IMetaSceneService>().AsSelf().ExternallyOwned();
+        // Before the start-up signal that starts the flow: build callbacks run in binding order.
+        builder.RegisterBuildCallback(service.UseScope);
+        MetaFlowStates.Bind(builder);
+        builder.RegisterType<MetaMatchResultLetterSubscriber>().As<IMetaMatchResultLetterSubscriber>().SingleInstance();
+        builder.RegisterType<MetaTournamentResultLetterSubscriber>().As<IMetaTournamentResultLetterSubscriber>().SingleInstance();
+        builder.RegisterType<RankChangedLetterSubscriber>().As<IRankChangedLetterSubscriber>().SingleInstance();
+        builder.RegisterType<MetaConnectionStatusWatcher>().As<IMetaConnectionStatusWatcher>().SingleInstance();
+    }
+
+    protected override void BindCommands(ContainerBuilder builder) =>
+        CommandBinder!.Bind<MetaSceneLoadedSignal, StartMetaStatesCommand>();
+
+    protected override void StartUp(ContainerBuilder builder) => builder.BindStartupSignal<MetaSceneLoadedSignal>();
+
+    /// <summary>Makes "MetaScene" the meta flow's scene: the scene service first (the installer binds it), then the installer.</summary>
+    public static void RegisterScene(World world)
+    {
+        ScenesService.RegisterSceneService<MetaSceneService>(SceneNames.MetaScene);
+        world.Scenes.Register(SceneNames.MetaScene, _ =>
+        {
+            world.CreateObject("MetaSceneService").AddComponent<MetaSceneService>();
+            world.CreateObject("MetaInstaller").AddComponent<MetaInstaller>();
+        });
+        if (!world.Templates.Contains(PreloadMatchStateSync.TemplateName))
+        {
+            // The match contents the flow preloads; the match scene builds its own objects when it loads.
+            world.Templates.Register(PreloadMatchStateSync.TemplateName, (w, parent) => w.CreateObject(PreloadMatchStateSync.TemplateName, parent));
+        }
+    }
+}
+
+/// <summary>The meta services' bindings in the project container, made by the composition root after the shell's (they replace its stand-ins).</summary>
+public static class MetaFlowComposition
+{
+    public static void Bind(ContainerBuilder builder)
+    {
+        builder.RegisterType<AuthenticationService>().As<Backgammon.Client.Meta.Authentication.IAuthenticationService>()
+            .As<Backgammon.Client.App.Neighbours.IAuthenticationState>().AsSelf().SingleInstance();
+#if CHEATS
+        builder.RegisterType<MailboxService>().As<IMailboxService>().As<ICheatMailboxService>().AsSelf().SingleInstance();
+#else
+        builder.RegisterType<MailboxService>().As<IMailboxService>().AsSelf().SingleInstance();
+#endif
+        builder.RegisterType<ClientMailboxService>().As<IClientMailboxService>().SingleInstance();
+        Backgammon.Client.Meta.Services.Tournaments.TournamentServiceBindings.Bind(builder);
+
+        // Matchmaking: the starter, the matchmaking service of each kind and the two match message informers.
+        builder.RegisterType<MatchStarterService>().As<IMatchStarterService>().AsSelf().SingleInstance();
+        builder.RegisterType<LocalGameMatchmakingService>().As<ILocalGameMatchmakingService>().SingleInstance();
+        builder.RegisterType<LeaguesMatchmakingService>().As<ILeaguesMatchmakingService>().SingleInstance();
+        builder.RegisterType<RushTournamentMatchmakingService>().As<IRushTournamentMatchmakingService>().SingleInstance();
+        builder.RegisterType<TableChallengeMatchmakingService>().As<ITableChallengeMatchmakingService>().SingleInstance();
+        builder.RegisterType<DropOutTournamentMatchmakingService>().As<IDropOutTournamentMatchmakingService>().SingleInstance();
+        builder.RegisterType<ScreenOutTournamentMatchmakingService>().As<IScreenOutTournamentMatchmakingService>().SingleInstance();
+        builder.RegisterType<DuelsMatchMakingService>().As<IDuelsMatchMakingService>().SingleInstance();
+        builder.RegisterType<LocalMatchMessageInformer>().As<ILocalMatchMessageInformer>().SingleInstance();
+        builder.RegisterType<RemoteMatchMessageInformer>().As<IRemoteMatchMessageInformer>().SingleInstance();
+        builder.RegisterType<OfflineMatchStarterService>().As<IAdsMatchStarterService>().SingleInstance();
+        builder.RegisterType<SharedUnitIntervalRandom>().As<IUnitIntervalRandom>().SingleInstance();
+
+        // Table challenges with their starter and cups, and the extra reward after a won match.
+        builder.RegisterType<Backgammon.Client.Meta.TableChallenges.TableChallengeService>().As<Backgammon.Client.Meta.TableChallenges.ITableChallengeService>().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.TableChallenges.TableChallengeMatchStarterService>().As<Backgammon.Client.Meta.TableChallenges.ITableChallengeMatchStarterService>().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.TableChallenges.TableChallengeCupService>().As<Backgammon.Client.Meta.TableChallenges.ITableChallengeCupService>().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.Rewards.AdditionalRewardService>().As<Backgammon.Client.Meta.Rewards.IAdditionalRewardService>().SingleInstance();
+
+        // Leagues, the offline games, the match analytics and the trackers.
+        builder.RegisterType<LeaguesService>().As<ILeaguesService>().AsSelf().SingleInstance();
+        builder.RegisterType<LeagueMatchesCounter>().As<ILeagueMatchesCounter>().AsSelf().SingleInstance();
+        builder.RegisterType<LeaguesRedirectionService>().As<ILeaguesRedirectionService>().SingleInstance();
+        builder.RegisterType<OfflineLeaguesServices>().As<IOfflineLeaguesService>().AsSelf().SingleInstance();
+        builder.RegisterType<OfflineLeaguesWelcomingService>().As<IOfflineLeaguesWelcomingService>().SingleInstance();
+        builder.RegisterType<MatchAnalyticsCollector>().As<IMatchAnalyticsCollector>().AsSelf().SingleInstance();
+        builder.RegisterType<BotAnalyticsDecorator>().As<IBotAnalyticsDecorator>().SingleInstance();
+        builder.RegisterType<GameTypeTrackerService>().As<IGameTypeTrackerService>().SingleInstance();
+        builder.RegisterType<MatchEventsTrackerService>().As<IMatchEventsTrackerService>().AsSelf().SingleInstance();
+        builder.RegisterType<MetaEventsTrackerService>().As<IMetaEventsTrackerService>().As<Backgammon.Client.App.Services.Ads.IAdRewardPopupTracker>().SingleInstance();
+
+        // The meta screens' services: the popup shortcuts, the main screen's redirects and the start-up popups.
+        builder.RegisterType<Backgammon.Client.Meta.Screens.PopupShortcuts>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.Screens.ScreensMainScreenRedirects>().As<IMainScreenRedirects>().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.Screens.PopupsStartupPopups>().As<IStartupPopups>().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.Screens.LoaderShellScreens>().As<Backgammon.Client.App.Neighbours.IShellScreens>().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Screens.OfflineGamesButtonNotificationService>().As<Backgammon.Meta.Screens.IOfflineGamesButtonNotificationService>()
+            .UsingConstructor(typeof(Backgammon.Client.App.Services.Storage.ILocalStorageService)).SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Screens.QuestsButtonNotificationService>().As<Backgammon.Meta.Screens.IQuestsButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Screens.ShopButtonNotificationService>().As<Backgammon.Meta.Screens.IShopButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Screens.FriendsButtonNotificationService>().As<Backgammon.Meta.Screens.IFriendsButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Meta.Screens.TournamentsButtonNotificationService>().As<Backgammon.Meta.Screens.ITournamentsButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Match.Settings.MatchUserPrefsService>().As<Backgammon.Client.Match.Settings.IMatchUserPrefsService>().IfNotRegistered(typeof(Backgammon.Client.Match.Settings.IMatchUserPrefsService)).SingleInstance();
+
+        builder.RegisterType<Backgammon.Client.Meta.Popups.ItemAddingNotifier>().As<Backgammon.Client.Meta.Popups.IItemAddingNotifier>().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.Popups.MockItemSelectionNotifier>().As<Backgammon.Client.Meta.Popups.IItemSelectionNotifier>().SingleInstance();
+    }
+}

@@ -1,0 +1,40 @@
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.StandIns;
+using Backgammon.Meta.Screens;
+
+namespace Backgammon.Client.Meta.Offline;
+
+/// <summary>Greets the player with a popup the first time the offline games tab is shown.</summary>
+public interface IOfflineLeaguesWelcomingService
+{
+    void TryShowWelcomingPopup();
+}
+
+/// <summary>Remembers under "offline_leagues_welcoming_popup_shown" (bound to the account) that the welcome was shown.</summary>
+public sealed class OfflineLeaguesWelcomingService : IOfflineLeaguesWelcomingService
+{
+    public const string ShownKey = "offline_leagues_welcoming_popup_shown";
+
+    private readonly ILocalStorageService storage;
+    private readonly IUIPopupsService popups;
+
+    public OfflineLeaguesWelcomingService(ILocalStorageService storage, IUIPopupsService popups)
+    {
+        this.storage = storage;
+        this.popups = popups;
+    }
+
+    public void TryShowWelcomingPopup()
+    {
+        if (storage.LoadOrDefault(ShownKey, false))
+        {
+            return;
+        }
+
+        storage.Save(ShownKey, true, true);
+        popups.Show(typeof(OfflineLeaguesWelcomingPopupView), new BasePopupArguments(true));
+    }
+}

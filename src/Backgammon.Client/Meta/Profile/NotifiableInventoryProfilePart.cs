@@ -1,0 +1,138 @@
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Meta.Services.Profile;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
+namespace Backgammon.Client.Meta.Profile;
+
+/// <summary>The items of one item type and the one selected among them.</summary>
+public sealed class NotifiableSelectableInventoryPocket
+{
+    public NotifiableCollection<ItemSnapshot> Items { get; } = new();
+
+    /// <summary>The selected item's id; absent when none is selected.</summary>
+    public NotifiableValue<string?> Selected { get; } = new();
+
+    /// <summary>Raised for every item added one by one (not for the items a whole snapshot brings).</summary>
+    public event Action<ItemSnapshot>? ItemAdded;
+
+    /// <summary>Appends the item (the same item may be held twice).</summary>
+    public void AddItem(ItemSnapshot item)
+    {
+        Items.Add(item);
+        ItemAdded?.Invoke(item);
+    }
+
+    /// <summary>Removes the item when held; removing the selected one clears the selection.</summary>
+    public void RemoveItem(ItemSnapshot item)
+    {
+        if (!Items.Contains(item))
+        {
+            return;
+        }
+
+        Items.Remove(item);
+        if (string.Equals(item.Id, Selected.Value, StringComparison.Ordinal))
+        {
+            Selected.Set(null);
+        }
+    }
+
+    /// <summary>The first item whose id matches, ignoring case.</summary>
+    public ItemSnapshot? GetItem(string id) => Items.FirstOrDefault(i => string.Equals(i.Id, id, StringComparison.OrdinalIgnoreCase));
+
+    public void Clear()
+    {
+        Items.Clear();
+        Selected.Set(null);
+    }
+}
+
+/// <summary>The player's items in pockets by item type (the dice, the boards and the rest).</summary>
+public sealed class NotifiableInventoryProfilePart : INotifiableProfilePart<InventoryProfileSnapshotPart>, IKeepingProfilePart
+{
+    public const string DiceItemType = "dice";
+
+    public Dictionary<string, NotifiableSelectableInventoryPocket> Pockets { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>An item newly added to one of the pockets.</summary>
+    public event Action<ItemSnapshot>? ItemAdded;
+
+    /// <summary>The selected id of the dice pocket.</summary>
+    public string? SelectedDice => GetPocket(DiceItemType).Selected.Value;
+
+    /// <summary>Empties every pocket (the pockets stay).</summary>
+    public void ForgetKept()
+    {
+        foreach (var pocket in Pockets.Values)
+        {
+            pocket.Clear();
+        }
+    }
+
+    /// <summary>The pocket of the item type, made empty when missing.</summary>
+    public NotifiableSelectableInventoryPocket GetPocket(string itemType)
+    {
+        if (!Pockets.TryGetValue(itemType, out var pocket))
+        {
+            pocket = new NotifiableSelectableInventoryPocket();
+            pocket.ItemAdded += item => ItemAdded?.Invoke(item);
+            Pockets.Add(itemType, pocket);
+        }
+
+        return pocket;
+    }
+
+    /// <summary>
+    /// Rebuilds the pockets of the item types that the snapshot holds items of, then takes over the
+    /// selection of every described pocket that exists. Pockets of other types keep their items.
+    /// </summary>
+    public void Set(InventoryProfileSnapshotPart snapshot)
+    {
+        if (snapshot?.Items == null || snapshot.Pockets == null)
+        {
+            foreach (var pocket in Pockets.Values)
+            {
+                pocket.Clear();
+            }
+
+            return;
+        }
+
+        var groups = new List<(string Type, List<string> Ids)>();
+        foreach (var item in snapshot.Items)
+        {
+            if (item?.ItemType == null)
+            {
+                continue;
+            }
+
+            var index = groups.FindIndex(g => string.Equals(g.Type, item.ItemType, StringComparison.Ordinal));
+            if (index < 0)
+            {
+                groups.Add((item.ItemType, new List<string> { item.Id }));
+            }
+            else
+            {
+                groups[index].Ids.Add(item.Id);
+            }
+        }
+
+        foreach (var (type, ids) in groups)
+        {
+            GetPocket(type).Items.ReplaceWith(ids.Select(id => new ItemSnapshot(type, id)));
+        }
+
+        foreach (var description in snapshot.Pockets)
+        {
+            if (description?.ItemType != null && Pockets.TryGetValue(description.ItemType, out var pocket))
+            {
+                pocket.Selected.Set(description.SelectedItem);
+            }
+        }
+    }
+
+    public InventoryProfileSnapshotPart StoreToSnapshot() =>
+        new(
+            Pockets.Select(p => new PocketDescriptionSnapshot(p.Key, p.Value.Selected.Value!)).ToArray(),
+            Pockets.SelectMany(p => p.Value.Items.Select(i => new ItemSnapshot(p.Key, i.Id))).ToArray());
+}

@@ -1,0 +1,411 @@
+using System.Numerics;
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.OfflineMatch;
+using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Components.UI;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Trackers;
+using Backgammon.Meta.Screens;
+using Backgammon.Shared.Contracts.Match.Config;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+
+namespace Backgammon.Client.Meta.Screens;
+
+/// <summary>The meta popups in one call.</summary>
+public sealed class PopupShortcuts
+{
+    private readonly IUIPopupsService _popups;
+    private readonly IMatchUserPrefsService _prefs;
+
+    private readonly Backgammon.Client.Meta.Services.Profile.IRemoteProfileService? _profile;
+    private readonly Backgammon.Client.Meta.Services.Offers.IOffersService? _offers;
+    private readonly IUnitIntervalRandom? _random;
+    private readonly ILocalizationService? _localization;
+    private readonly Backgammon.Client.Meta.Services.Common.ISpritesService? _sprites;
+
+    public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs)
+    {
+        _popups = popups;
+        _prefs = prefs;
+    }
+
+    public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs, Backgammon.Client.Meta.Services.Profile.IRemoteProfileService profile,
+        Backgammon.Client.Meta.Services.Offers.IOffersService offers, IUnitIntervalRandom random)
+        : this(popups, prefs)
+    {
+        _profile = profile;
+        _offers = offers;
+        _random = random;
+    }
+
+    public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs, Backgammon.Client.Meta.Services.Profile.IRemoteProfileService profile,
+        Backgammon.Client.Meta.Services.Offers.IOffersService offers, IUnitIntervalRandom random, ILocalizationService localization,
+        Backgammon.Client.Meta.Services.Common.ISpritesService sprites)
+        : this(popups, prefs, profile, offers, random)
+    {
+        _localization = localization;
+        _sprites = sprites;
+    }
+
+    public const string InfoBullet = "<sprite name=\"circle\" color=#3B4650> ";
+    public const string InfoAmountFormat = "{0} <sprite name=coin>";
+
+    /// <summary>The league-info popup of a league: its table as the title, and its table, buy-in, reward and doubling limit as bullet lines.</summary>
+    public void ShowLeagueInfoPopup(LeagueItemInfo league)
+    {
+        var table = Localized(league.GameTableId ?? string.Empty);
+        var doubling = league.GameRestrictions?.BidsMaxIndex is { HasValue: true } limit ? limit.Value : 0u;
+        var lines = new[]
+        {
+            Localized("league_info_table", "VALUE", table),
+            Localized("table_challenge_buy_in", "COUNT", Amount(league.BuyIn)),
+            Localized("league_info_reward", "COUNT", Amount(league.Prize)),
+            Localized("league_info_dave", "COUNT", doubling.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        };
+        ShowInfo(_sprites?.GetSprite(league.GameTableId ?? string.Empty), table, lines);
+    }
+
+    /// <summary>The league-info popup of a table challenge: its name as the title and the three lines on how a challenge goes.</summary>
+    public void ShowTableChallengeInfoPopup(Backgammon.Client.Meta.TableChallenges.NotifiableTableChallenge challenge)
+    {
+        var table = challenge.GetTableIdOrEmpty();
+        var lines = new[] { Localized("challenge_info_line_1"), Localized("challenge_info_line_2"), Localized("challenge_info_line_3") };
+        ShowInfo(_sprites?.GetSprite(table), Localized(("challenge_" + table).ToLowerInvariant()), lines);
+    }
+
+    private void ShowInfo(Engine.Core.Rendering.Sprite? sprite, string title, IEnumerable<string> lines) =>
+        _popups.Show(typeof(Backgammon.Client.Meta.Popups.LeagueInfoPopupView),
+            new Backgammon.Client.Meta.Popups.LeagueInfoPopupArguments(sprite, title, string.Join("\n", lines.Select(l => InfoBullet + l)), false));
+
+    private static string Amount(long coins) => string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoAmountFormat, coins);
+
+    private string Localized(string key) => _localization?.Get(key) ?? key;
+
+    private string Localized(string key, string parameter, string value) => _localization?.Get(key, parameter, value) ?? key;
+
+    /// <summary>The information popup of a Blitz tournament.</summary>
+    public void ShowBlitzInfoPopup(Backgammon.Client.Meta.Services.Tournaments.NotifiableBlitzTournament tournament) =>
+        ShowTournamentInfo(Backgammon.Client.Meta.Tournaments.TournamentInfoContents.Blitz(tournament, _localization));
+
+    /// <summary>The information popup of a Rush tournament.</summary>
+    public void ShowRushInfoPopup(Backgammon.Client.Meta.Services.Tournaments.NotifiableRushTournament tournament) =>
+        ShowTournamentInfo(Backgammon.Client.Meta.Tournaments.TournamentInfoContents.Rush(tournament, _localization));
+
+    /// <summary>The information popup of a Hypergammon tournament.</summary>
+    public void ShowHypergammonInfoPopup(Backgammon.Client.Meta.Services.Tournaments.NotifiableHypergammonTournament tournament) =>
+        ShowTournamentInfo(Backgammon.Client.Meta.Tournaments.TournamentInfoContents.Hypergammon(tournament, _localization));
+
+    private void ShowTournamentInfo(Backgammon.Client.Meta.Tournaments.TournamentInfoPopupArguments arguments) =>
+        _popups.Show(typeof(Backgammon.Client.Meta.Tournaments.TournamentInfoPopupView), arguments);
+
+    /// <summary>The offer popup of the offer's kind, with the purchase that suits the player's coins; false for an offer without a popup or purchase.</summary>
+    public bool TryShowOfferPopupWithActualPurchase(Platform.Shared.Contracts.Profile.Snapshot.Offer offer) =>
+        Backgammon.Client.Meta.Popups.OfferPopups.TryShow(_popups, _offers, offer);
+
+    /// <summary>The popup of a random offer of the profile that has one; false when none has.</summary>
+    public bool TryShowRandomOfferPopup()
+    {
+        var offers = _profile?.Snapshot?.GetMonetization().Offers.Where(o => Backgammon.Client.Meta.Popups.OfferPopups.ViewOf(o.Id) != null).ToList();
+        if (offers == null || offers.Count == 0)
+        {
+            return false;
+        }
+
+        var index = Math.Min(offers.Count - 1, (int)((_random?.Next() ?? 0f) * offers.Count));
+        return TryShowOfferPopupWithActualPurchase(offers[index]);
+    }
+
+    /// <summary>
+    /// Resolved at once when the checker-move tutorial was shown before; otherwise shows it growing from the screen
+    /// point, marks it shown at once, and resolves on its play action (closing it cancels the promise).
+    /// </summary>
+    public IPromise TryShowChipMoveTutorial(Vector2 position)
+    {
+        if (_prefs.ChipMoveTutorialShown.Value)
+        {
+            return Promise.Resolved();
+        }
+
+        var promise = new Promise();
+        var view = _popups.Show(typeof(ChipMoveTutorialPopupView), new ChipMoveTutorialPopupArguments(
+            () =>
+            {
+                if (promise.CurState == PromiseState.Pending) promise.Resolve();
+            },
+            () =>
+            {
+                if (promise.CurState == PromiseState.Pending) promise.Cancel();
+            },
+            position));
+        if (view != null)
+        {
+            promise.ResetHandlersWith(view);
+        }
+
+        _prefs.ChipMoveTutorialShown.Value = true;
+        return promise;
+    }
+
+    /// <summary>Shows the bankruptcy popup; the promise is true after the video was taken and its flow ended, false when refused.</summary>
+    public IPromise<bool> ShowBankruptcyPopup()
+    {
+        var promise = new Promise<bool>();
+        _popups.Show(typeof(Backgammon.Client.Meta.Popups.Bankruptcy.BankruptcyPopupView), new Backgammon.Client.Meta.Popups.Bankruptcy.BankruptcyPopupArguments(promise, null, true, null, false, null));
+        return promise;
+    }
+}
+
+public sealed class ChipMoveTutorialPopupArguments : BasePopupArguments
+{
+    public ChipMoveTutorialPopupArguments(Action playAction, Action closeAction, Vector2? showPosition)
+        : base(true, showPosition)
+    {
+        PlayAction = playAction;
+        CloseAction = closeAction;
+    }
+
+    public Action PlayAction { get; }
+
+    public Action CloseAction { get; }
+}
+
+/// <summary>Three pages on how checkers move; the pages turn by themselves every few seconds unless the player turns them.</summary>
+public sealed class ChipMoveTutorialPopupView : PopupView
+{
+    public Button? NextButton { get; set; }
+
+    public Label? NextButtonCaption { get; set; }
+
+    public Image? NextButtonImage { get; set; }
+
+    public Color LastPageButtonColor { get; set; } = Backgammon.Client.Framework.Views.Templates.DefaultViewTemplates.RightButtonColor;
+
+    public Color OtherPageButtonColor { get; set; } = new(0.25f, 0.45f, 0.75f);
+
+    public Button? CloseButton { get; set; }
+
+    public List<GameObject> Pages { get; } = new();
+
+    public ScrollIndicatorWidget? Indicator { get; set; }
+
+    public Label? DescriptionText { get; set; }
+
+    public float ChangePageInterval { get; set; } = 6f;
+
+    public double DragTime { get; set; }
+
+    public int CurrentPage { get; private set; }
+
+    public event Action<int>? PageChanged;
+
+    public void GoToPage(int page)
+    {
+        CurrentPage = Math.Clamp(page, 0, Math.Max(0, Pages.Count - 1));
+        for (var i = 0; i < Pages.Count; i++)
+        {
+            Pages[i].SetActive(i == CurrentPage);
+        }
+
+        PageChanged?.Invoke(CurrentPage);
+    }
+
+    public void NextPage() => GoToPage((CurrentPage + 1) % Math.Max(1, Pages.Count));
+
+    public void ClearPageListeners() => PageChanged = null;
+
+    protected override void Start()
+    {
+        DragTime = World.Time.Time;
+    }
+
+    protected override void Update()
+    {
+        if (World.Time.Time - DragTime > ChangePageInterval)
+        {
+            DragTime = World.Time.Time;
+            NextPage();
+        }
+    }
+}
+
+public sealed class ChipMoveTutorialPopupMediator : PopupMediatorBase
+{
+    public static readonly string[] Descriptions =
+    [
+        "chip_move_tutorial_description_click", "chip_move_tutorial_description_drag", "chip_move_tutorial_description_double_tap",
+    ];
+
+    [Inject] private ChipMoveTutorialPopupView _view = null!;
+    [Inject] private ILocalizationService _localization = null!;
+    [Inject] private IAnalyticsService _analytics = null!;
+
+    private ChipMoveTutorialPopupArguments Args => (ChipMoveTutorialPopupArguments)_view.Args!;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        var args = Args;
+        _view.BackgroundExitButton?.Map(args.CloseAction);
+        _view.CloseButton?.Map(() =>
+        {
+            _analytics.LogEvent("tutorial_canceled");
+            args.CloseAction();
+            _view.Hide();
+        }).WithAnimation();
+        _view.NextButton?.Map(OnNextButtonClick).WithSound().WithAnimation();
+        _view.PageChanged += UpdatePage;
+        _view.Indicator?.SetSize(3);
+        _view.GoToPage(0);
+    }
+
+    public override void OnRemove()
+    {
+        _view.ClearPageListeners();
+        base.OnRemove();
+    }
+
+    public void UpdatePage(int page)
+    {
+        _view.DragTime = _view.World.Time.Time;
+        _view.Indicator?.SetIndex(page);
+        var last = page >= _view.Pages.Count - 1;
+        if (_view.NextButtonCaption != null)
+        {
+            _view.NextButtonCaption.Text = _localization.Get(last ? "play" : "chip_move_tutorial_button_next");
+        }
+
+        if (_view.NextButtonImage != null)
+        {
+            _view.NextButtonImage.Color = last ? _view.LastPageButtonColor : _view.OtherPageButtonColor;
+        }
+
+        if (_view.DescriptionText is { } text)
+        {
+            text.Text = (page + 1) + ". " + _localization.Get(Descriptions[Math.Clamp(page, 0, Descriptions.Length - 1)]);
+            text.GameObject.KillTweens();
+            text.Color = text.Color with { A = 0 };
+            text.TweenAlpha(1f, 0.2f).SetTarget(text.GameObject);
+        }
+    }
+
+    public void OnNextButtonClick()
+    {
+        if (_view.CurrentPage < _view.Pages.Count - 1)
+        {
+            _view.GoToPage(_view.CurrentPage + 1);
+            return;
+        }
+
+        _view.Hide();
+        Args.PlayAction();
+    }
+}
+
+/// <summary>Welcomes a player who has played no match yet and starts the first game in one tap.</summary>
+public sealed class ChooseGameTypePopupView : PopupView
+{
+    public Button? StartButton { get; set; }
+
+    public Button? LaterButton { get; set; }
+
+    public Label? DescriptionText { get; set; }
+}
+
+public sealed class ChooseGameTypePopupMediator : PopupMediatorBase
+{
+    public const string Event = "choose_game_type_popup";
+    public const int WelcomeCoins = 5000;
+    public const string CoinAmountFormat =
+        "<voffset=-.25em><size=140%><sprite name=coin></size> <size=170%><color=#7A4E00><font=\"ariblk_SDF\" material=\"ariblk_SDF_gold\">{0}</font></color></size></voffset>";
+
+    [Inject] private ChooseGameTypePopupView _view = null!;
+    [Inject] private ILocalizationService _localization = null!;
+    [Inject] private IGameTypeTrackerService _gameTypeTracker = null!;
+    [Inject] private IMatchStarterService _matchStarter = null!;
+    [Inject] private IConnectionStatusService _connection = null!;
+    [Inject] private IAnalyticsService _analytics = null!;
+    [Inject] private IMatchEventsTrackerService _matchEvents = null!;
+    [Inject] private ILeaguesService _leagues = null!;
+    [Inject] private IUIPopupsService _popups = null!;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        _view.StartButton?.Map(() => ButtonClick(_gameTypeTracker.GetInitialGameType())).WithAnimation();
+        _view.LaterButton?.Map(LaterButtonClick).WithAnimation();
+        if (_view.DescriptionText != null)
+        {
+            _view.DescriptionText.Text = _localization.Get("choose_game_type_popup_description", string.Format(System.Globalization.CultureInfo.InvariantCulture, CoinAmountFormat, WelcomeCoins));
+        }
+    }
+
+    public void ButtonClick(GameType gameType)
+    {
+        _gameTypeTracker.ChangeGameType(gameType);
+        _popups.HideAll();
+        var leagues = _leagues.LeagueInfos.ToList();
+        if (leagues.Count == 0)
+        {
+            _view.Hide();
+            return;
+        }
+
+        var minimum = leagues.Min(l => l.BuyIn);
+        var league = leagues.FirstOrDefault(l => l.BuyIn == minimum && l.GameRestrictions?.GameType == gameType);
+        _analytics.LogEvent(Event, "result", "play");
+        if (league?.LeagueId != null && _connection.Mode == Backgammon.Client.Framework.Services.Neighbours.ConnectionMode.Online)
+        {
+            _matchStarter.StartMatch(league.LeagueId, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
+            _matchEvents.OnTrackLeagueMatchmaking(league.LeagueId.Id);
+            _analytics.LogEvent("league_match_play", "league_name", league.LeagueId.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+
+        var restrictions = gameType == GameType.Long
+            ? BackgammonGameRestrictions.Long(OfflineGameItemInfo.TurnDuration, OfflineGameItemInfo.AutoTurnsCount)
+            : BackgammonGameRestrictions.Short(OfflineGameItemInfo.TurnDuration, OfflineGameItemInfo.AutoTurnsCount);
+        var identifier = new LocalGameId("start", restrictions, false, "BotEasySingleTurn",
+            OfflineMatchSettingsService.SeparatePresetShuffleBag, OfflineMatchSettingsService.SeparatePresetShuffleBag);
+        _matchStarter.StartMatch(identifier, restrictions, OfflineGameItemMediatorBase<OfflineGameItemView>.OfflineDiceSkin,
+            OfflineGameItemMediatorBase<OfflineGameItemView>.OfflineDiceSkin, null);
+    }
+
+    public void LaterButtonClick()
+    {
+        _analytics.LogEvent(Event, "result", "later");
+        _view.Hide();
+    }
+}
+
+/// <summary>Greets the player on the first visit of the offline games tab.</summary>
+public sealed class OfflineLeaguesWelcomingPopupView : PopupView
+{
+    public Button? OkButton { get; set; }
+
+    public void SetOkButtonClickCallback(Action callback) => OkButton?.Map(callback).WithSound().WithAnimation();
+}
+
+public sealed class OfflineLeaguesWelcomingPopupMediator : PopupMediatorBase
+{
+    [Inject] private OfflineLeaguesWelcomingPopupView _view = null!;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        _view.SetOkButtonClickCallback(_view.Hide);
+    }
+}

@@ -1,0 +1,14 @@
+using Backgammon.Client.Framework.Notifiable;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
+namespace Backgammon.Client.Meta.Services.Profile;
+
+/// <summary>The challenge imprint tags the player has already seen.</summary>
+public sealed class NotifiableSeenImprintsProfilePart : INotifiableProfilePart<SeenImprintsProfileSnapshotPart>
+{
+    public NotifiableCollection<string> SeenImprints { get; } = new();
+
+    public void Set(SeenImprintsProfileSnapshotPart snapshot) => SeenImprints.ReplaceWith(snapshot?.SeenImprints?.Where(i => i != null));
+
+    public SeenImprintsProfileSnapshotPart StoreToSnapshot() => new(SeenImprints.ToArray());
+}

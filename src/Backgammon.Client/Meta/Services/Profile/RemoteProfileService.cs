@@ -1,0 +1,277 @@
+using System.Globalization;
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Utilities;
+using Backgammon.Client.Meta.Services.Common;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Profile.Changes;
+using Platform.Shared.Contracts.Profile.Commands;
+using Platform.Shared.Contracts.Profile.Messages;
+using Platform.Shared.Messenger.Subscription;
+
+namespace Backgammon.Client.Meta.Services.Profile;
+
+/// <summary>The player's profile as notifiable parts; it changes only as the server says.</summary>
+public interface IRemoteProfileService : IServerUserService, IAppService
+{
+    /// <summary>The profile; absent until the application enters, then only ever updated in place.</summary>
+    NotifiableProfile? Snapshot { get; }
+
+    /// <summary>Raised with <see cref="Snapshot"/> after each server snapshot has been taken over; late listeners are called at once.</summary>
+    FPromisedSignal<NotifiableProfile> OnSnapshotLoaded { get; }
+
+    IPromise<IProfileChange[]> SendProfileCommand(IProfileCommand command);
+
+    /// <summary>Sends the commands in one request; yields the answer's changes once they are applied and stored.</summary>
+    IPromise<IProfileChange[]> SendProfileCommands(IProfileCommand[] commands);
+}
+
+/// <summary>
+/// Keeps the client's copy of the server's profile. It changes in three ways only: the server's snapshot
+/// (asked for once per login, after the basic information), the answers to commands, and pushed changes;
+/// each change goes to the applier of its exact type, and the profile is stored after every snapshot and
+/// every batch of changes. A load that fails is tried again while the user stays logged in: at every
+/// reconnection, and after a time-out also after a back-off of 30 s that doubles up to 5 min.
+/// </summary>
+public sealed class RemoteProfileService : DisposableService, IRemoteProfileService
+{
+    public const uint SnapshotRetryIntervalMilliseconds = 1000;
+    public const uint SnapshotRetriesCount = 5;
+    public const float FirstBackOffSeconds = FailedLoadRetries.FirstBackOffSeconds;
+    public const float LongestBackOffSeconds = FailedLoadRetries.LongestBackOffSeconds;
+    public const string LoginInfoWarning = "Failed to send login info";
+    public const string LoadingWarning = "Failed loading profile: ";
+    public const string CommandsWarning = "Cannot send profile commands: {0}";
+
+    private readonly IServer server;
+    private readonly IProfileStorageService storage;
+    private readonly IProfileChangesApplierProvider appliers;
+    private readonly IProfilePartHandlerProvider handlers;
+    private readonly ILocalizationService localization;
+    private readonly ICountryProvider countryProvider;
+    private readonly IAppConfigsService? appConfigs;
+    private readonly FailedLoadRetries retries;
+
+    private bool loggedIn;
+    private bool snapshotAsked;
+    private bool snapshotPending;
+    private int session;
+
+    public RemoteProfileService(
+        IServer server,
+        IProfileStorageService storage,
+        IProfileChangesApplierProvider appliers,
+        IProfilePartHandlerProvider handlers,
+        ILocalizationService localization,
+        ICountryProvider countryProvider,
+        IRoutinesService routines,
+        IAppConfigsService? appConfigs = null)
+    {
+        this.server = server;
+        this.storage = storage;
+        this.appliers = appliers;
+        this.handlers = handlers;
+        this.localization = localization;
+        this.countryProvider = countryProvider;
+        this.appConfigs = appConfigs;
+        retries = new FailedLoadRetries(routines, () => loggedIn && snapshotAsked && !Initialized, RequestRemoteProfileSnapshot);
+    }
+
+    public NotifiableProfile? Snapshot { get; private set; }
+
+    public FPromisedSignal<NotifiableProfile> OnSnapshotLoaded { get; } = new(restrictToOnce: false);
+
+    public bool Initialized { get; private set; }
+
+    public IPromise<IProfileChange[]> SendProfileCommand(IProfileCommand command) => SendProfileCommands(new[] { command });
+
+    public IPromise<IProfileChange[]> SendProfileCommands(IProfileCommand[] commands)
+    {
+        var result = new Promise<IProfileChange[]>();
+        server.DeliverRequestAsPromise(new SendProfileCommandsRequest(commands), Maybe<uint>.None, false)
+            .Done(
+                response =>
+                {
+                    var changes = response?.Changes ?? Array.Empty<IProfileChange>();
+                    try
+                    {
+                        ApplyProfileChanges(changes);
+                    }
+                    catch (Exception e)
+                    {
+                        Fail(e);
+                        return;
+                    }
+
+                    result.Resolve(changes);
+                },
+                Fail);
+        return result;
+
+        void Fail(Exception e)
+        {
+            FLog.Warning(string.Format(CultureInfo.InvariantCulture, CommandsWarning, e));
+            result.RejectSilent(e);
+        }
+    }
+
+    public void AppEnter()
+    {
+        var stored = storage.Load();
+        if (Snapshot == null)
+        {
+            Snapshot = new NotifiableProfile(handlers, stored);
+        }
+        else
+        {
+            // A second entry (after a reload) keeps the parts that views already watch.
+            Snapshot.Set(stored);
+        }
+    }
+
+    public void AppExit()
+    {
+    }
+
+    public void LoggedIn()
+    {
+        loggedIn = true;
+        snapshotAsked = false;
+        snapshotPending = false;
+        retries.Reset();
+        var current = ++session;
+
+        // Another user's login deleted the stored profile with the other account-bound keys: what the parts
+        // still show is the previous user's, and must not be stored as this user's.
+        if (!storage.IsStored && Snapshot != null)
+        {
+            Snapshot.Reset(storage.GetDefault());
+        }
+
+        if (server.EnvelopeSubscription is { } subscription)
+        {
+            subscription.SubscribeForMessage<PushProfileChangesMessage>(OnProfileChangesPushed).AsDisposable(subscription, this);
+        }
+        else
+        {
+            FLog.Warning("No server subscription: pushed profile changes are not received");
+        }
+
+        retries.ListenTo(server, this);
+
+        var basicInfo = new PushBasicInfoCommand(
+            localization.CurrentLanguage,
+            countryProvider.GetUserCountryCode(),
+            TimeZoneInfo.Local.BaseUtcOffset,
+            appConfigs?.BuildVersionConfig.Version ?? string.Empty);
+        SendProfileCommand(basicInfo)
+            .Catch(_ => FLog.Warning(LoginInfoWarning))
+            .Finally(() =>
+            {
+                if (current == session)
+                {
+                    snapshotAsked = true;
+                    RequestRemoteProfileSnapshot();
+                }
+            });
+    }
+
+    public void LoggedOut()
+    {
+        loggedIn = false;
+        snapshotPending = false;
+        session++;
+        retries.Reset();
+
+        // Drops the push subscription, the reconnection listener and a profile request still under way.
+        Dispose();
+    }
+
+    private void RequestRemoteProfileSnapshot()
+    {
+        if (snapshotPending)
+        {
+            return;
+        }
+
+        snapshotPending = true;
+        var current = session;
+        var request = server.DeliverRequestAsPromiseWithRetries(new GetProfileRequest(), SnapshotRetryIntervalMilliseconds, SnapshotRetriesCount);
+        request.CancelWith(this);
+        request.Done(
+                response =>
+                {
+                    snapshotPending = false;
+                    if (current != session)
+                    {
+                        return;
+                    }
+
+                    if (response?.Snapshot == null)
+                    {
+                        FLog.Warning(LoadingWarning + "the answer holds no profile");
+                        return;
+                    }
+
+                    TakeOver(response);
+                },
+                e =>
+                {
+                    snapshotPending = false;
+                    OnLoadFailed(e, current);
+                });
+    }
+
+    private void TakeOver(GetProfileResponse response)
+    {
+        storage.Save(response.Snapshot);
+        var profile = Snapshot ??= new NotifiableProfile(handlers, response.Snapshot);
+        profile.Set(response.Snapshot);
+        retries.Succeeded();
+        OnSnapshotLoaded.Dispatch(profile);
+        Initialized = true;
+    }
+
+    private void OnLoadFailed(Exception e, int current)
+    {
+        FLog.Warning(LoadingWarning + (e is IRequestErrorException status ? status.Status.ToString() : e.Message));
+        if (current == session)
+        {
+            retries.Failed(e);
+        }
+    }
+
+    private Task OnProfileChangesPushed(PushProfileChangesMessage message)
+    {
+        ApplyProfileChanges(message?.Changes ?? Array.Empty<IProfileChange>());
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Applies every change that has an applier, in order, then stores the whole profile once.</summary>
+    private void ApplyProfileChanges(IEnumerable<IProfileChange> changes)
+    {
+        var profile = Snapshot;
+        if (profile == null)
+        {
+            return;
+        }
+
+        foreach (var change in changes)
+        {
+            if (change != null && appliers.Resolve(change.GetType()) is { } applier)
+            {
+                applier.ApplyChanges(change, profile);
+            }
+        }
+
+        storage.Save(profile.StoreToSnapshot());
+    }
+}

@@ -1,0 +1,73 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Platform.Shared.Contracts.Challenges;
+
+namespace Backgammon.Client.Meta.TableChallenges;
+
+/// <summary>Joins a table challenge when needed, then starts its match.</summary>
+public interface ITableChallengeMatchStarterService
+{
+    /// <summary>Joins (with the buy-in and maintenance checks), then plays; resolves with the join's result.</summary>
+    IPromise<bool> StartSession(TableChallengeId id);
+
+    /// <summary>Plays at once when the player has joined already, otherwise as <see cref="StartSession"/>.</summary>
+    IPromise<bool> StartMatchOrSession(TableChallengeId id);
+
+    /// <summary>Plays on while joined.</summary>
+    void StartMatch(NotifiableTableChallenge tableChallenge);
+}
+
+public sealed class TableChallengeMatchStarterService : ITableChallengeMatchStarterService
+{
+    public const string MatchmakingSkin = "default";
+
+    private readonly ITableChallengeService challenges;
+    private readonly IMatchStarterService matchStarter;
+
+    public TableChallengeMatchStarterService(ITableChallengeService challenges, IMatchStarterService matchStarter)
+    {
+        this.challenges = challenges;
+        this.matchStarter = matchStarter;
+    }
+
+    public IPromise<bool> StartSession(TableChallengeId id)
+    {
+        var challenge = challenges.GetChallenge(id);
+        return challenge == null ? Promise<bool>.Resolved(false) : Join(challenge);
+    }
+
+    public IPromise<bool> StartMatchOrSession(TableChallengeId id)
+    {
+        var challenge = challenges.GetChallenge(id);
+        if (challenge == null)
+        {
+            return Promise<bool>.Resolved(false);
+        }
+
+        if (challenge.IsJoined)
+        {
+            StartMatch(challenge);
+            return Promise<bool>.Resolved(true);
+        }
+
+        return Join(challenge);
+    }
+
+    public void StartMatch(NotifiableTableChallenge tableChallenge)
+    {
+        ArgumentNullException.ThrowIfNull(tableChallenge);
+        matchStarter.StartMatch(tableChallenge.ChallengeId, tableChallenge.GameRestrictions, tableChallenge.DeskSkinId.Value,
+            tableChallenge.DiceSkinId.Value, MatchmakingSkin);
+    }
+
+    private IPromise<bool> Join(NotifiableTableChallenge challenge) =>
+        challenges.JoinWithChecks(challenge).Then(joined =>
+        {
+            if (joined)
+            {
+                StartMatch(challenge);
+            }
+
+            return joined;
+        });
+}

@@ -1,0 +1,222 @@
+using System.Globalization;
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Meta.Services.Profile;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Challenges;
+using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Challenges.Tournaments;
+
+namespace Backgammon.Client.Meta.TableChallenges;
+
+/// <summary>The server's table challenges: looked up by challenge or by table, loaded, joined after the buy-in check, left.</summary>
+public interface ITableChallengeService : IGameService, IDisposeProvider
+{
+    /// <summary>The challenges in the server's order; the collection is never replaced.</summary>
+    NotifiableCollection<NotifiableTableChallenge> Challenges { get; }
+
+    NotifiableTableChallenge? GetChallenge(TableChallengeId challengeId);
+
+    /// <summary>The first challenge of that table; none for an empty or missing table id.</summary>
+    NotifiableTableChallenge? GetChallenge(string? tableId);
+
+    Maybe<string> GetTableId(TableChallengeId challengeId);
+
+    /// <summary>The score that wins the challenge's cup; 0 when no challenge has that id.</summary>
+    uint GetRequiredScore(TableChallengeId challengeId);
+
+    bool ChallengeExists(string? tableId);
+
+    /// <summary>The buy-in and maintenance checks, then the join; true when the server took the player in.</summary>
+    IPromise<bool> JoinWithChecks(NotifiableTableChallenge? tournament);
+
+    IPromise UpdateChallenges();
+
+    /// <summary>Sends a leave request for every joined challenge, one after another, without waiting for answers.</summary>
+    void TryLeaveAllActiveChallenges();
+}
+
+public sealed class TableChallengeService : DisposableService, ITableChallengeService
+{
+    public const string Tag = "TableChallengeService";
+    public const uint RetryIntervalMilliseconds = 500;
+    public const uint RetriesCount = 3;
+    public const string UpdateWarning = "Cannot update challenges cache in class {0} with an exception: {1}";
+    public const string NoChallengeError = "Table challenge is null!";
+    public const string RegisterEvent = "table_challenge_register";
+
+    private readonly IServer server;
+    private readonly IAnalyticsService analytics;
+    private readonly FailInformer failInformer;
+    private readonly IProfilePriceCheckerService priceChecker;
+
+    public TableChallengeService(IServer server, IAnalyticsService analytics, FailInformer failInformer, IProfilePriceCheckerService priceChecker)
+    {
+        this.server = server;
+        this.analytics = analytics;
+        this.failInformer = failInformer;
+        this.priceChecker = priceChecker;
+    }
+
+    public NotifiableCollection<NotifiableTableChallenge> Challenges { get; } = new();
+
+    public NotifiableTableChallenge? GetChallenge(TableChallengeId challengeId) =>
+        challengeId is null ? null : Challenges.FirstOrDefault(c => c.ChallengeId == challengeId);
+
+    public NotifiableTableChallenge? GetChallenge(string? tableId) =>
+        string.IsNullOrEmpty(tableId)
+            ? null
+            : Challenges.FirstOrDefault(c => c.TableId.HasValue && string.Equals(c.TableId.Value, tableId, StringComparison.Ordinal));
+
+    public Maybe<string> GetTableId(TableChallengeId challengeId) =>
+        GetChallenge(challengeId)?.TableId ?? Maybe<string>.None;
+
+    public uint GetRequiredScore(TableChallengeId challengeId) => GetChallenge(challengeId)?.RequiredScoreForChallengePrize ?? 0;
+
+    public bool ChallengeExists(string? tableId) => GetChallenge(tableId) != null;
+
+    public IPromise<bool> JoinWithChecks(NotifiableTableChallenge? tournament)
+    {
+        var result = new Promise<bool>();
+        if (tournament == null)
+        {
+            result.RejectWithLog(new InvalidOperationException(NoChallengeError.WithTag(Tag)));
+            return result;
+        }
+
+        // The buy-in is unsigned; a price past the signed range is held at its top instead of wrapping.
+        var price = ProfileNumbers.ToAmount(tournament.CoinsBuyIn);
+        priceChecker.TryWithInAppAndMaintenanceCheck(price).Done(
+            covered =>
+            {
+                if (!covered)
+                {
+                    result.Resolve(false);
+                    return;
+                }
+
+                Join(tournament).Done(
+                    joined =>
+                    {
+                        if (joined)
+                        {
+                            analytics.LogEvent(RegisterEvent, "tableId", tournament.GetTableIdOrEmpty(), "id",
+                                tournament.ChallengeId.Id.ToString(CultureInfo.InvariantCulture));
+                        }
+                        else
+                        {
+                            failInformer.InformCommonError(null);
+                        }
+
+                        result.Resolve(joined);
+                    },
+                    result.RejectWithLog);
+            },
+            result.RejectWithLog);
+        return result;
+    }
+
+    public IPromise UpdateChallenges()
+    {
+        var result = new Promise();
+        var request = server.DeliverRequestAsPromiseWithRetries(new GetTableChallengesRequest(), RetryIntervalMilliseconds, RetriesCount);
+        request.CancelWith(this);
+        request.Done(
+            response =>
+            {
+                NotifiableTableChallenge[] models;
+                try
+                {
+                    models = (response?.Dtos ?? Array.Empty<TableChallengeDto>()).Select(NotifiableTableChallenge.From).ToArray();
+                }
+                catch (Exception e)
+                {
+                    Failed(e);
+                    return;
+                }
+
+                SaveModels(models);
+                result.Resolve();
+            },
+            Failed);
+        return result;
+
+        void Failed(Exception e)
+        {
+            FLog.Warning(string.Format(CultureInfo.InvariantCulture, UpdateWarning, Tag, e));
+            result.RejectSilent(e);
+        }
+    }
+
+    public void TryLeaveAllActiveChallenges()
+    {
+        foreach (var challenge in Challenges.Where(c => c.IsJoined).ToArray())
+        {
+            Leave(challenge.ChallengeId);
+        }
+    }
+
+    public void OnInitialize()
+    {
+    }
+
+    public void OnFinalize() => Dispose();
+
+    private IPromise<bool> Join(NotifiableTableChallenge challenge)
+    {
+        var result = new Promise<bool>();
+        server.DeliverRequestAsPromise(new JoinTableChallengeRequest(challenge.ChallengeId)).Done(
+            response =>
+            {
+                var dto = response?.MaybeDto ?? Maybe<TableChallengeDto>.None;
+                if (!dto.HasValue || dto.Value == null)
+                {
+                    result.Resolve(false);
+                    return;
+                }
+
+                try
+                {
+                    SaveModel(NotifiableTableChallenge.From(dto.Value));
+                }
+                catch (Exception e)
+                {
+                    // The server took the player in; a record the client cannot show keeps the old copy.
+                    FLog.Warning("Joined table challenge " + challenge.ChallengeId + " has an unreadable record: " + e.Message);
+                }
+
+                result.Resolve(true);
+            },
+            result.RejectSilent);
+        return result;
+    }
+
+    private void Leave(TableChallengeId id) =>
+        server.DeliverRequestAsPromise(new LeaveTableChallengeRequest(id)).Done(
+            response =>
+            {
+                if (response?.MaybeDto is { HasValue: true } dto && dto.Value != null)
+                {
+                    try
+                    {
+                        SaveModel(NotifiableTableChallenge.From(dto.Value));
+                    }
+                    catch (Exception e)
+                    {
+                        FLog.Warning("Left table challenge " + id + " has an unreadable record: " + e.Message);
+                    }
+                }
+            },
+            _ => { });
+
+    /// <summary>Replaces the first challenge with the model's id; a model of a challenge not listed changes nothing.</summary>
+    private void SaveModel(NotifiableTableChallenge model) => Challenges.ReplaceWhere(c => c.ChallengeId == model.ChallengeId, model);
+
+    private void SaveModels(IEnumerable<NotifiableTableChallenge> models) => Challenges.ReplaceWith(models);
+}

@@ -1,0 +1,230 @@
+using System.Globalization;
+using System.Text;
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.ServerTime;
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Meta.Screens;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+using Platform.Shared.Contracts.Challenges;
+
+namespace Backgammon.Client.Meta.Tournaments;
+
+/// <summary>The Hypergammon card: the games left as flags, or the time until they are refilled, and the round countdown.</summary>
+public sealed class HypergammonTournamentItemView : GameItemViewBase, ITimedTournamentCardView
+{
+    public const string FlagSprite = "<sprite name=hypergammon_flag>";
+
+    [Inject(Optional = true)] private IServerTimeProvider? _serverTime = null;
+
+    private long? _refreshGamesTimestamp;
+    private long? _refreshGamesTimePreviousValue;
+
+    public HypergammonTimerWidget? TimerWidget { get; set; }
+
+    public HypergammonOnlineIndicatorWidget? OnlineIndicatorWidget { get; set; }
+
+    public Label? PrizeAmountText { get; set; }
+
+    public Button? InfoButton { get; set; }
+
+    public Image? ImageNew { get; set; }
+
+    public Label? TournamentEndsText { get; set; }
+
+    public GameObject? AvailableSide { get; set; }
+
+    public RushBuyInButtonWidget? BuyInButton { get; set; }
+
+    public Label? PriceText { get; set; }
+
+    public Label? GamesAvailableText { get; set; }
+
+    public GameObject? UnavailableSide { get; set; }
+
+    /// <summary>The refill label: its key is set by code, with its "COUNT".</summary>
+    public LocalizedParametersText? GameRefreshTimeLocalize { get; set; }
+
+    public Color FontGoldNormal { get; set; } = new(1f, 0.84f, 0.3f);
+
+    public Color FontGoldInactive { get; set; } = new(0.6f, 0.58f, 0.52f);
+
+    public TimedCardLockLook LockLook { get; } = new();
+
+    /// <summary>When the games are refilled, in server seconds; none while the available side shows.</summary>
+    public long? RefreshGamesTimestamp
+    {
+        get => _refreshGamesTimestamp;
+        set
+        {
+            _refreshGamesTimestamp = value;
+            _refreshGamesTimePreviousValue = null;
+            UpdateRefillCountdown();
+        }
+    }
+
+    /// <summary>The refill label's key and "COUNT" for the seconds until the refill: days, hours, minutes, else seconds.</summary>
+    public static (string Key, long Count) RefillLabel(long secondsToRefill)
+    {
+        var (unit, count) = TournamentDurations.Whole(TimeSpan.FromSeconds(secondsToRefill), DurationUnit.Days);
+        return ("hypergammon_time_left_" + TournamentDurations.Suffix(unit), count);
+    }
+
+    /// <summary>One flag picture per game left.</summary>
+    public static string Flags(uint games)
+    {
+        var text = new StringBuilder();
+        for (var i = 0; i < games; i++)
+        {
+            text.Append(FlagSprite);
+        }
+
+        return text.ToString();
+    }
+
+    public void Lock(bool isLocked)
+    {
+        LockLook.Apply(isLocked, BuyInButton);
+        var gold = isLocked ? FontGoldInactive : FontGoldNormal;
+        if (PrizeAmountText != null) PrizeAmountText.Color = gold;
+        if (PriceText != null) PriceText.Color = gold;
+    }
+
+    protected override void Update() => UpdateRefillCountdown();
+
+    private void UpdateRefillCountdown()
+    {
+        if (_refreshGamesTimestamp is not { } timestamp || GameRefreshTimeLocalize == null)
+        {
+            return;
+        }
+
+        EnsureInjected();
+        var signed = Platform.Shared.Common.Extensions.SaturatingMath.Subtract(timestamp, _serverTime?.CurrentTimestamp ?? 0);
+        var left = Math.Max(0, signed);
+        if (left == _refreshGamesTimePreviousValue)
+        {
+            return;
+        }
+
+        _refreshGamesTimePreviousValue = left;
+        var (key, count) = RefillLabel(signed);
+        GameRefreshTimeLocalize.Key = key;
+        GameRefreshTimeLocalize.SetParameter(TournamentCards.Count, count.ToString(CultureInfo.InvariantCulture));
+    }
+}
+
+/// <summary>
+/// The Hypergammon card's mediator: during the round the games left show as flags, and with none left the refill
+/// countdown shows instead; play pays the buy-in, joins and opens the matchmaking screen to wait for the server's match.
+/// </summary>
+public sealed class HypergammonTournamentItemMediator : TimedTournamentItemMediator<HypergammonTournamentItemView, NotifiableHypergammonTournament, HypergammonTournamentId, IHypergammonTournamentService>
+{
+    public const string TournamentName = "hypergammon_tournament";
+    public const string DeskSkin = "HypergammonTournament";
+    public const string DiceSkin = "HypergammonTournament";
+
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
+    [Inject(Optional = true)] private PopupShortcuts? _popupShortcuts = null;
+
+    public HypergammonTournamentItemMediator(TournamentCard<NotifiableHypergammonTournament> card, int priority)
+        : base(card, priority)
+    {
+    }
+
+    public bool IsActive => Tournament != null && Tournament.IsActive(Now);
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        var view = View!;
+        Tournament = Data.Tournaments.FirstOrDefault();
+        view.InfoButton?.MapWithProvider(view, InfoButtonClick).WithScaleAnimation().WithSound();
+        view.BuyInButton?.MapAndActivateWithProvider(view, OnGameButtonClick)?.WithScaleAnimation();
+        FollowImprintsAndLevel();
+        TournamentCards.SetLevelLock(view.LockLook.LevelLockParams, Tournament?.AvailableStartingFromRank.Value);
+        SetInfo();
+    }
+
+    public void SetInfo()
+    {
+        var view = View;
+        var tournament = Tournament;
+        if (view == null)
+        {
+            return;
+        }
+
+        if (tournament == null)
+        {
+            view.LockLook.BuyInAllowed = false;
+            LockView(IsViewLocked);
+            return;
+        }
+
+        var active = IsActive;
+        if (view.TournamentEndsText != null) view.TournamentEndsText.Text = TournamentCards.Localized(_localization, active ? TournamentCards.EndsInKey : TournamentCards.StartInKey);
+        view.TimerWidget?.Initialize(tournament);
+        view.OnlineIndicatorWidget?.SetPlayersOnline(tournament.PlayersOnline.Value);
+        if (view.PrizeAmountText != null) view.PrizeAmountText.Text = tournament.WinnerPrize.Value.ToString(CultureInfo.InvariantCulture);
+        var available = !active || tournament.AvailableGamesCount > 0;
+        view.AvailableSide?.SetActive(available);
+        view.UnavailableSide?.SetActive(!available);
+        if (available)
+        {
+            view.BuyInButton?.ShowCoinsPrice(TournamentCards.Localized(_localization, TournamentCards.PlayKey), TournamentCards.ShortPrice(tournament.BuyIn.Value));
+            view.GamesAvailableText?.GameObject.SetActive(active);
+            if (active && view.GamesAvailableText != null)
+            {
+                view.GamesAvailableText.Text = TournamentCards.Localized(_localization, "hypergammon_games_available") + " " +
+                                               HypergammonTournamentItemView.Flags(tournament.AvailableGamesCount);
+            }
+
+            view.RefreshGamesTimestamp = null;
+        }
+        else
+        {
+            view.RefreshGamesTimestamp = tournament.NextGamesCountResetTimestamp;
+        }
+
+        view.LockLook.BuyInAllowed = active;
+        LockView(IsViewLocked);
+    }
+
+    public void OnGameButtonClick(FPromisedSignal signal)
+    {
+        var tournament = Tournament;
+        var view = View;
+        if (tournament == null || view == null || Service == null)
+        {
+            Failures?.InformCommonError(null);
+            signal.Dispatch();
+            return;
+        }
+
+        JoinAndWaitForMatch(signal, tournament.BuyIn.Value, () => Service.Join(tournament.TournamentId), TournamentName, tournament.TournamentId, tournament.TournamentId.Id,
+            DeskSkin, DiceSkin);
+    }
+
+    public void InfoButtonClick()
+    {
+        ApplyImprint();
+        if (Tournament != null)
+        {
+            _popupShortcuts?.ShowHypergammonInfoPopup(Tournament);
+        }
+    }
+
+    protected override IEnumerable<string> Imprints => Data.Tournaments.Select(t => t.Imprint);
+}

@@ -1,0 +1,68 @@
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Shared.Contracts.Match.Config;
+
+namespace Backgammon.Client.Meta.Trackers;
+
+/// <summary>The variant the player has chosen for online play.</summary>
+public interface IGameTypeTrackerService
+{
+    GameType CurrentGameType { get; }
+
+    FSignal<GameType> GameTypeChanged { get; }
+
+    void ChangeGameType(GameType gameType);
+
+    /// <summary>The variant before any choice: Long for a Russian interface, Short otherwise.</summary>
+    GameType GetInitialGameType();
+}
+
+/// <summary>
+/// Keeps the chosen variant under "game_type" as its plain name. The stored text is read as one of the variants'
+/// names in any letter case; anything else (a number, a list of names, a misspelling) gives Long.
+/// </summary>
+public sealed class GameTypeTrackerService : IGameTypeTrackerService
+{
+    public const string Key = "game_type";
+
+    private readonly ILocalStorageService storage;
+    private readonly IAnalyticsService analytics;
+    private readonly ILocalizationService localization;
+
+    public GameTypeTrackerService(ILocalStorageService storage, IAnalyticsService analytics, ILocalizationService localization)
+    {
+        this.storage = storage;
+        this.analytics = analytics;
+        this.localization = localization;
+    }
+
+    public FSignal<GameType> GameTypeChanged { get; } = new();
+
+    public GameType CurrentGameType => Parse(storage.LoadRaw(Key, GetInitialGameType().ToString()));
+
+    public GameType GetInitialGameType() => localization.CurrentLanguage == "Russian" ? GameType.Long : GameType.Short;
+
+    public void ChangeGameType(GameType gameType)
+    {
+        var name = gameType.ToString();
+        storage.SaveRaw(Key, name, true);
+        analytics.SetKey(Key, name);
+        GameTypeChanged.Dispatch(gameType);
+    }
+
+    /// <summary>The variant of exactly that name, ignoring case; Long for any other text.</summary>
+    public static GameType Parse(string? text)
+    {
+        foreach (var name in Enum.GetNames<GameType>())
+        {
+            if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase))
+            {
+                return Enum.Parse<GameType>(name);
+            }
+        }
+
+        return GameType.Long;
+    }
+}

@@ -1,0 +1,44 @@
+using Backgammon.Client.App.Services.Ads;
+using Backgammon.Client.App.Services.Analytics;
+using Backgammon.Client.App.Services.LocalNotifications;
+
+namespace Backgammon.Client.Meta.Trackers;
+
+/// <summary>Taps on banners and offers, the accepted level, and the moments that may ask for notifications.</summary>
+public interface IMetaEventsTrackerService : IAdRewardPopupTracker
+{
+    void TrackSpecialOfferClick(string offerName);
+
+    void TrackFriendAdded();
+
+    void TrackNewRankAccepted(string rankId);
+
+    void TrackBannerClicked(string bannerName);
+}
+
+public sealed class MetaEventsTrackerService : IMetaEventsTrackerService
+{
+    private readonly IAnalyticsService analytics;
+    private readonly INotificationsPermissionService notificationsPermission;
+
+    public MetaEventsTrackerService(IAnalyticsService analytics, INotificationsPermissionService notificationsPermission)
+    {
+        this.analytics = analytics;
+        this.notificationsPermission = notificationsPermission;
+    }
+
+    /// <summary>The offer's name is not sent.</summary>
+    public void TrackSpecialOfferClick(string offerName) => analytics.LogEvent("spec_offer_tap");
+
+    public void TrackFriendAdded() =>
+        notificationsPermission.ShowPermissionRequestPopup(
+            "push_notifications_friend_added", "popup_turn_on_1_headline", "popup_turn_on_1_condition", "popup_turn_on_1_button_no", "popup_turn_on_1_button_yes");
+
+    public void TrackAdRewardPopupClosed() =>
+        notificationsPermission.ShowPermissionRequestPopup(
+            "push_notifications_ad_shown", "popup_turn_on_2_headline", "popup_turn_on_2_condition", "popup_turn_on_2_button_no", "popup_turn_on_2_button_yes");
+
+    public void TrackNewRankAccepted(string rankId) => analytics.LogEvent("rank", "id", rankId);
+
+    public void TrackBannerClicked(string bannerName) => analytics.LogEvent("banner_tap", "banner_name", bannerName);
+}

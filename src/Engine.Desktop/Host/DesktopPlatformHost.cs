@@ -1,0 +1,348 @@
+using System.Diagnostics;
+using Engine.Core;
+using Engine.Core.Host;
+using Engine.Core.Rendering;
+using Engine.Core.UI;
+using Engine.Desktop.Art;
+using Engine.Desktop.Audio;
+using Engine.Desktop.Rendering;
+using Engine.Desktop.Text;
+using SDL;
+using static SDL.SDL3;
+
+namespace Engine.Desktop.Host;
+
+/// <summary>How the desktop window starts.</summary>
+public sealed record DesktopOptions
+{
+    public string Title { get; init; } = "Window";
+
+    /// <summary>Window size at a display scale of 100 %; a larger scale makes the window larger.</summary>
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Plays through the sound device when there is one; false keeps the game silent (tests).</summary>
+    public bool Audio { get; init; } = true;
+
+    /// <summary>
+    /// Waits for the display's refresh before showing a frame, and where vsync is refused or has no effect, sleeps after
+    /// each frame to the display's refresh rate instead (see <see cref="FramePacer"/>); false shows frames as fast as they
+    /// come (benchmarks, tests).
+    /// </summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Where log lines go; null writes them to standard error.</summary>
+    public Action<string>? Log { get; init; }
+
+    /// <summary>Draws the sprites nobody registered, by name; null: every such sprite is the placeholder.</summary>
+    public ISpriteSource? Sprites { get; init; }
+
+    /// <summary>Makes the sounds <see cref="DesktopPlatformHost.GetSound"/> hands out, by name; null: every sound is silence.</summary>
+    public ISoundSource? Sounds { get; init; }
+}
+
+/// <summary>
+/// The engine's platform in a desktop window through SDL: Skia draws each frame on the CPU straight into the
+/// pixels of the window's texture, SDL's mouse, keyboard and text events become the engine's input, focus is
+/// application focus, minimising pauses, closing quits; sound, the clipboard and links go through SDL too.
+/// </summary>
+public sealed class DesktopPlatformHost : IPlatformHost
+{
+    private readonly SdlWindow _window;
+    private readonly SdlCallLog _calls;
+    private readonly SdlEventTranslator _events = new();
+    private readonly FontCache _fonts;
+    private readonly TextureCache _textureCache = new();
+    private readonly SkiaRenderer _renderer;
+    private readonly WindowRenderer _windowRenderer;
+    private readonly DesktopAudioDevice _audio;
+    private readonly Action<string> _log;
+    private readonly ISpriteSource? _spriteSource;
+    private readonly ISoundSource? _soundSource;
+    private readonly Stopwatch _audioClock = Stopwatch.StartNew();
+    private readonly Dictionary<string, AudioClip> _sounds = new(StringComparer.Ordinal);
+    private readonly FramePacer? _pacer;
+    private readonly Stopwatch _paceClock = Stopwatch.StartNew();
+    private EngineHost? _engine;
+    private bool _textInput;
+    private bool _disposed;
+
+    private DesktopPlatformHost(SdlWindow window, SdlCallLog calls, DesktopOptions options, Action<string> log)
+    {
+        _window = window;
+        _calls = calls;
+        _log = log;
+        _spriteSource = options.Sprites;
+        _soundSource = options.Sounds;
+        _events.PixelDensity = window.PixelDensity;
+        _fonts = new FontCache(FontLibrary.Shared);
+        TextMeasurer = new SkiaTextMeasurer(_fonts);
+        _renderer = new SkiaRenderer(_fonts, _textureCache);
+        _windowRenderer = new WindowRenderer(this);
+        _audio = DesktopAudioDevice.Create(options.Audio, log);
+        if (options.VSync) _pacer = new FramePacer(window.RefreshRate, window.VSync);
+        Clipboard = new SdlClipboard(calls);
+        Links = new SystemLinkOpener(log);
+    }
+
+    /// <summary>Opens the window.</summary>
+    /// <exception cref="DisplayUnavailableException">There is no desktop to open it on.</exception>
+    public static DesktopPlatformHost Open(DesktopOptions? options = null)
+    {
+        options ??= new DesktopOptions();
+        var log = options.Log ?? (line => Console.Error.WriteLine(line));
+        var calls = new SdlCallLog(log);
+        var window = SdlWindow.Open(options.Title, options.Width, options.Height, options.VSync, calls);
+        try
+        {
+            return new DesktopPlatformHost(window, calls, options, log);
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Drawable size in pixels.</summary>
+    public int WindowWidth => _window.PixelWidth;
+
+    public int WindowHeight => _window.PixelHeight;
+
+    /// <summary>Window size in the desktop's coordinates: points where the desktop scales pixels (macOS, Wayland).</summary>
+    public (int Width, int Height) LogicalSize => _window.LogicalSize;
+
+    /// <summary>The display's scale for this window (2 on a screen set to 200 %).</summary>
+    public float DpiScale => _window.DisplayScale;
+
+    /// <summary>Where the window stands on the desktop, in desktop coordinates.</summary>
+    public (int X, int Y) WindowPosition => _window.Position;
+
+    /// <summary>SDL's number of the window.</summary>
+    internal uint WindowId => _window.Id;
+
+    /// <summary>The SDL renderer that presents the frames (diagnostics and benchmarks).</summary>
+    public string PresenterName => _window.RendererName;
+
+    public IRenderer Renderer => _windowRenderer;
+    public SkiaRenderer SkiaRenderer => _renderer;
+    public ITextMeasurer TextMeasurer { get; }
+    public IClipboard Clipboard { get; }
+    public ILinkOpener Links { get; }
+    public IAudioDevice Audio => _audio;
+    public bool IsAudioSilent => _audio.IsSilent;
+
+    /// <summary>True while SDL delivers typed text (a text input of the engine has the keyboard focus).</summary>
+    public bool IsTextInputActive => _textInput;
+
+    /// <summary>
+    /// Connects the engine's registries: the renderer draws their textures, meshes and fonts, sprites described
+    /// as outlines are drawn from their paths, and sprite names nobody registered are drawn by the sprite source
+    /// of the options.
+    /// </summary>
+    public void Attach(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        _engine = host;
+        _renderer.Bind(host.Textures, host.Meshes);
+        _fonts.Bind(host.Fonts);
+        var art = new GeneratedArt(_spriteSource, host.Textures, _log);
+        host.Sprites.Fallback = art.Create;
+        host.Sprites.PictureRasterizer = art.CreatePicture;
+    }
+
+    /// <summary>A sound by name from the sound source of the options (made once); a name it has no sound for is a moment of silence, with one log line.</summary>
+    public AudioClip GetSound(string name)
+    {
+        if (!_sounds.TryGetValue(name, out var clip))
+        {
+            clip = _soundSource?.Create(name);
+            if (clip == null)
+            {
+                _log($"Unknown sound \"{name}\": playing silence.");
+                clip = new AudioClip(name, SoundSynth.Buffer(0.05f), SoundSynth.SampleRate);
+            }
+
+            _sounds[name] = clip;
+        }
+
+        return clip;
+    }
+
+    public void SetTitle(string title) => _window.SetTitle(title);
+
+    public void BeginFrame()
+    {
+        _audio.AdvanceSilently(_audioClock.Elapsed.TotalSeconds);
+        _audioClock.Restart();
+        FollowTextFocus();
+    }
+
+    /// <summary>
+    /// SDL types text (and shows an input method's window) only while one of the engine's text inputs has the
+    /// keyboard focus.
+    /// </summary>
+    private void FollowTextFocus()
+    {
+        var wanted = _engine?.Events.Selected?.GetComponent<TextInput>() is { IsFocused: true };
+        if (wanted != _textInput && _window.SetTextInput(wanted)) _textInput = wanted;
+    }
+
+    public unsafe void PollEvents(IPlatformEventSink sink)
+    {
+        SDL_Event e;
+        while (SDL_PollEvent(&e))
+        {
+            switch (e.Type)
+            {
+                case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+                    if (e.window.windowID != (SDL_WindowID)_window.Id) break;
+                    var resized = _window.RefreshSize();
+                    _events.PixelDensity = _window.PixelDensity;
+                    if (resized) sink.OnResized(_window.PixelWidth, _window.PixelHeight);
+                    break;
+                case >= SDL_EventType.SDL_EVENT_WINDOW_FIRST and <= SDL_EventType.SDL_EVENT_WINDOW_LAST
+                    when e.window.windowID != (SDL_WindowID)_window.Id:
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN or
+                    SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+                    _exposed = true;
+                    _events.Translate(in e, sink);
+                    break;
+                default:
+                    _events.Translate(in e, sink);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Wall time the last present took, in milliseconds: locking the texture, handing it back and showing it.</summary>
+    public double LastPresentMilliseconds { get; private set; }
+
+    private double _lockMilliseconds;
+
+    /// <summary>The window shows the last frame again: nothing was drawn, nothing is presented.</summary>
+    private bool _repeated;
+
+    /// <summary>The desktop asked for the window's contents again (uncovered, restored): the next frame is presented.</summary>
+    private bool _exposed = true;
+
+    /// <summary>The last frame was a step of a slow fade left unshown: the next one is shown.</summary>
+    private bool _fadeHeld;
+
+    /// <summary>The largest change of an alpha from one frame to the next that counts as a slow fade (a fade of a third of a second or longer at 60 Hz).</summary>
+    private const float SlowFadeStep = 0.05f;
+
+    /// <summary>Frames left on show because they would have drawn the same pixels or were a step of a slow fade (diagnostics and tests).</summary>
+    public long RepeatedFrames { get; private set; }
+
+    /// <summary>The pacing of the frames when vsync was asked for (null when frames go as fast as they come).</summary>
+    public FramePacer? Pacer => _pacer;
+
+    public void EndFrame()
+    {
+        var started = Stopwatch.GetTimestamp();
+        if (_repeated)
+        {
+            RepeatedFrames++;
+            _repeated = false;
+        }
+        else
+        {
+            _window.Present();
+        }
+
+        LastPresentMilliseconds = _lockMilliseconds + Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        _lockMilliseconds = 0;
+        // The frame loop's one real wait: the window rests until the display's next refresh when vsync does not hold it.
+        var rest = _pacer?.AfterPresent(_paceClock.Elapsed.TotalSeconds) ?? 0;
+        if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
+    }
+
+    /// <summary>
+    /// The last frame as the window shows it, in a buffer of its own (the texture's pixels are SDL's between
+    /// frames): drawn again from the frame's draw list. The caller disposes it.
+    /// </summary>
+    public FrameBuffer CaptureFrame()
+    {
+        var frame = new FrameBuffer(WindowWidth, WindowHeight, _window.IsBgra);
+        var target = _renderer.Target;
+        try
+        {
+            _renderer.Target = frame;
+            if (_windowRenderer.Last is { } last) _renderer.Render(last);
+            else frame.Canvas.Clear(_renderer.Background);
+            return frame;
+        }
+        catch
+        {
+            frame.Dispose();
+            throw;
+        }
+        finally
+        {
+            _renderer.Target = target;
+        }
+    }
+
+    /// <summary>Saves the last frame as a PNG file.</summary>
+    public void SaveScreenshot(string path)
+    {
+        using var frame = CaptureFrame();
+        frame.SavePng(path);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _audio.Dispose();
+        _renderer.Dispose();
+        _textureCache.Dispose();
+        _fonts.Dispose();
+        _window.Dispose();
+    }
+
+    /// <summary>Draws each frame into the window's texture while SDL lends its pixels.</summary>
+    private sealed class WindowRenderer(DesktopPlatformHost host) : IRenderer
+    {
+        /// <summary>The draw list of the last frame (kept by the engine until its next frame).</summary>
+        public DrawList? Last { get; private set; }
+
+        public void Render(DrawList frame)
+        {
+            Last = frame;
+            // A frame that would draw the pixels on show already is left there (an idle screen rests), unless the
+            // desktop asked for the window's contents again.
+            var window = host._window;
+            if (!host._exposed && host._renderer.WouldRepeat(frame, window.PixelWidth, window.PixelHeight,
+                    window.IsBgra ? SkiaSharp.SKColorType.Bgra8888 : SkiaSharp.SKColorType.Rgba8888))
+            {
+                host._repeated = true;
+                return;
+            }
+
+            // While the only change is a slow fade (a label fading in or out), every other frame is left unshown: the
+            // fade shows at half the refresh rate, and the window does half the work. Only when the window rests to
+            // the refresh rate itself (vsync has no effect): a frame not presented must not skip vsync's wait.
+            var colorType = window.IsBgra ? SkiaSharp.SKColorType.Bgra8888 : SkiaSharp.SKColorType.Rgba8888;
+            if (!host._exposed && !host._fadeHeld && host._pacer is { Sleeping: true } &&
+                host._renderer.OnlyFades(frame, window.PixelWidth, window.PixelHeight, colorType, SlowFadeStep))
+            {
+                host._fadeHeld = true;
+                host._repeated = true;
+                return;
+            }
+
+            host._fadeHeld = false;
+            host._exposed = false;
+            var started = Stopwatch.GetTimestamp();
+            var target = host._window.Lock();
+            host._lockMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            if (target == null) return;
+            host._renderer.Target = target;
+            host._renderer.Render(frame);
+        }
+    }
+}

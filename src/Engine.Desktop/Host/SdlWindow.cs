@@ -1,0 +1,296 @@
+using Engine.Desktop.Rendering;
+using SDL;
+using static SDL.SDL3;
+
+namespace Engine.Desktop.Host;
+
+/// <summary>
+/// A resizable desktop window with SDL's renderer and one streaming texture the size of its drawable. A frame is
+/// drawn straight into the texture's pixels while it is locked (<see cref="Lock"/>), then <see cref="Present"/>
+/// hands it to the renderer. One thread, the one that opened it, uses it.
+/// </summary>
+internal sealed unsafe class SdlWindow : IDisposable
+{
+    private const int MinimumWidth = 160;
+    private const int MinimumHeight = 120;
+
+    private readonly SdlCallLog _calls;
+    private SDL_Window* _window;
+    private SDL_Renderer* _renderer;
+    private SDL_Texture* _texture;
+    private readonly SDL_PixelFormat _format;
+    private int _textureWidth;
+    private int _textureHeight;
+    private FrameBuffer? _frame;
+    private bool _locked;
+
+    private SdlWindow(string title, int width, int height, bool vsync, SdlCallLog calls)
+    {
+        _calls = calls;
+        const SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_RESIZABLE |
+                                      SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        _window = SDL_CreateWindow(title, width, height, flags);
+        if (_window == null)
+            throw new DisplayUnavailableException($"The desktop refused to open a window ({SdlRuntime.LastError()}).");
+
+        try
+        {
+            FitToDisplay(width, height);
+            _calls.Check(SDL_SetWindowMinimumSize(_window, MinimumWidth, MinimumHeight), "SDL_SetWindowMinimumSize");
+            _renderer = CreateRenderer();
+            RendererName = SDL_GetRendererName(_renderer) ?? "unknown";
+            VSync = _calls.Check(SDL_SetRenderVSync(_renderer, vsync ? 1 : 0), "SDL_SetRenderVSync") && vsync;
+            // Skia draws opaque 32-bit pixels in either byte order: the window's own format (with or without its
+            // alpha byte) makes presenting a plain copy.
+            _format = SDL_GetWindowPixelFormat(_window) switch
+            {
+                var same and (SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888 or
+                    SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888) => same,
+                _ => SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888,
+            };
+            IsBgra = _format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+            _calls.Check(SDL_ShowWindow(_window), "SDL_ShowWindow");
+            // Wait until the desktop shows it, so the first frame lands in a visible window.
+            _calls.Check(SDL_SyncWindow(_window), "SDL_SyncWindow");
+            Id = (uint)SDL_GetWindowID(_window);
+            RefreshSize();
+        }
+        catch
+        {
+            ReleaseNative();
+            throw;
+        }
+    }
+
+    /// <summary>Opens a window of <paramref name="width"/> × <paramref name="height"/> at the display's scale.</summary>
+    /// <exception cref="DisplayUnavailableException">There is no desktop to open it on.</exception>
+    public static SdlWindow Open(string title, int width, int height, bool vsync, SdlCallLog calls)
+    {
+        bool started;
+        string error;
+        try
+        {
+            started = SdlRuntime.TryStart(SDL_InitFlags.SDL_INIT_VIDEO, out error);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            throw new DisplayUnavailableException("The SDL library (SDL3) could not be loaded.", e);
+        }
+
+        if (!started) throw new DisplayUnavailableException(NoDesktop(error));
+        try
+        {
+            return new SdlWindow(title, Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight), vsync, calls);
+        }
+        catch
+        {
+            SdlRuntime.Stop(SDL_InitFlags.SDL_INIT_VIDEO);
+            throw;
+        }
+    }
+
+    private static string NoDesktop(string error)
+    {
+        if (!OperatingSystem.IsLinux()) return $"No desktop to open a window on ({error}).";
+        var x = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland))
+            return "No desktop: neither DISPLAY nor WAYLAND_DISPLAY is set.";
+        var named = string.IsNullOrEmpty(x) ? $"the Wayland display \"{wayland}\"" : $"the display \"{x}\"";
+        return $"Cannot open a window on {named} ({error}).";
+    }
+
+    /// <summary>SDL's number of the window (its events carry it).</summary>
+    public uint Id { get; }
+
+    /// <summary>The SDL renderer that presents the frames ("software", "opengl" ...).</summary>
+    public string RendererName { get; }
+
+    /// <summary>Whether vsync was asked for and the renderer took it (whether it holds frames back is another matter).</summary>
+    public bool VSync { get; }
+
+    /// <summary>The refresh rate of the window's display in hertz; 0 when the display does not tell.</summary>
+    public float RefreshRate
+    {
+        get
+        {
+            var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(_window));
+            return mode != null && mode->refresh_rate > 0 ? mode->refresh_rate : 0f;
+        }
+    }
+
+    /// <summary>True when the frame's pixels are B, G, R, A in memory; false for R, G, B, A.</summary>
+    public bool IsBgra { get; }
+
+    /// <summary>Drawable size in pixels.</summary>
+    public int PixelWidth { get; private set; }
+
+    public int PixelHeight { get; private set; }
+
+    /// <summary>Window size in the desktop's coordinates (points where the desktop scales, else pixels).</summary>
+    public (int Width, int Height) LogicalSize { get; private set; }
+
+    /// <summary>Pixels per window coordinate (2 on a Retina screen, 1 where the desktop counts in pixels).</summary>
+    public float PixelDensity { get; private set; } = 1f;
+
+    /// <summary>How much larger than at 100 % the desktop wants content shown in this window.</summary>
+    public float DisplayScale { get; private set; } = 1f;
+
+    /// <summary>Where the window's top-left corner stands on the desktop, in desktop coordinates.</summary>
+    public (int X, int Y) Position
+    {
+        get
+        {
+            int x = 0, y = 0;
+            _calls.Check(SDL_GetWindowPosition(_window, &x, &y), "SDL_GetWindowPosition");
+            return (x, y);
+        }
+    }
+
+    /// <summary>Reads the drawable size and scales again (after SDL reported a change); true when the size changed.</summary>
+    public bool RefreshSize()
+    {
+        int width = 0, height = 0;
+        if (!_calls.Check(SDL_GetWindowSizeInPixels(_window, &width, &height), "SDL_GetWindowSizeInPixels") ||
+            width <= 0 || height <= 0)
+            return false;
+        int points = 0, pointsHigh = 0;
+        if (_calls.Check(SDL_GetWindowSize(_window, &points, &pointsHigh), "SDL_GetWindowSize")) LogicalSize = (points, pointsHigh);
+        var density = SDL_GetWindowPixelDensity(_window);
+        if (density > 0) PixelDensity = density;
+        var scale = SDL_GetWindowDisplayScale(_window);
+        if (scale > 0) DisplayScale = scale;
+        if (width == PixelWidth && height == PixelHeight) return false;
+        PixelWidth = width;
+        PixelHeight = height;
+        return true;
+    }
+
+    /// <summary>Starts or stops SDL's text events (and an input method's window) for this window.</summary>
+    public bool SetTextInput(bool active) => active
+        ? _calls.Check(SDL_StartTextInput(_window), "SDL_StartTextInput")
+        : _calls.Check(SDL_StopTextInput(_window), "SDL_StopTextInput");
+
+    public void SetTitle(string title) => _calls.Check(SDL_SetWindowTitle(_window, title), "SDL_SetWindowTitle");
+
+    /// <summary>
+    /// Locks the texture and gives a frame over its pixels, the drawable's size; null (logged) when SDL cannot lock
+    /// it. The pixels belong to SDL again at <see cref="Present"/>.
+    /// </summary>
+    public FrameBuffer? Lock()
+    {
+        if (_locked) return _frame;
+        if ((_texture == null || _textureWidth != PixelWidth || _textureHeight != PixelHeight) && !CreateTexture())
+            return null;
+
+        IntPtr pixels;
+        int pitch;
+        if (!_calls.Check(SDL_LockTexture(_texture, null, &pixels, &pitch), "SDL_LockTexture")) return null;
+        _locked = true;
+        // Renderers that keep one staging buffer lend the same memory every frame: keep its Skia surface.
+        if (_frame == null || _frame.Pixels != pixels || _frame.RowBytes != pitch || _frame.Width != _textureWidth ||
+            _frame.Height != _textureHeight)
+        {
+            _frame?.Dispose();
+            _frame = FrameBuffer.Over(pixels, _textureWidth, _textureHeight, pitch, IsBgra);
+        }
+
+        return _frame;
+    }
+
+    /// <summary>Gives the locked pixels back to SDL and shows them.</summary>
+    public void Present()
+    {
+        if (_locked)
+        {
+            SDL_UnlockTexture(_texture);
+            _locked = false;
+        }
+
+        if (_texture != null) _calls.Check(SDL_RenderTexture(_renderer, _texture, null, null), "SDL_RenderTexture");
+        _calls.Check(SDL_RenderPresent(_renderer), "SDL_RenderPresent");
+    }
+
+    private bool CreateTexture()
+    {
+        if (_texture != null) SDL_DestroyTexture(_texture);
+        _frame?.Dispose();
+        _frame = null;
+        _texture = SDL_CreateTexture(_renderer, _format, SDL_TextureAccess.SDL_TEXTUREACCESS_STREAMING, PixelWidth,
+            PixelHeight);
+        if (!_calls.Check(_texture != null, "SDL_CreateTexture")) return false;
+        _textureWidth = PixelWidth;
+        _textureHeight = PixelHeight;
+        // The frame is opaque and covers the whole window: copy it, never blend it.
+        _calls.Check(SDL_SetTextureBlendMode(_texture, SDL_BlendMode.SDL_BLENDMODE_NONE), "SDL_SetTextureBlendMode");
+        return true;
+    }
+
+    /// <summary>
+    /// Frames are drawn on the CPU, so where the desktop has a window framebuffer of its own (X11, Windows) SDL's
+    /// software renderer copies them straight into it: no GPU, no texture upload. Elsewhere SDL chooses its own
+    /// renderer; SDL_RENDER_DRIVER in the environment chooses instead of us.
+    /// </summary>
+    private SDL_Renderer* CreateRenderer()
+    {
+        if (string.IsNullOrEmpty(SDL_GetHint(SDL_HINT_RENDER_DRIVER)))
+        {
+            // Refused only when SDL_FRAMEBUFFER_ACCELERATION in the environment decides: then that stands.
+            SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+            var software = SDL_CreateRenderer(_window, "software");
+            if (software != null) return software;
+            SDL_ResetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION);
+        }
+
+        var renderer = SDL_CreateRenderer(_window, (string?)null);
+        if (renderer == null)
+            throw new DisplayUnavailableException($"The window has no renderer ({SdlRuntime.LastError()}).");
+        return renderer;
+    }
+
+    /// <summary>
+    /// Sizes the window for the display's scale where the desktop counts in pixels (X11, Windows at 150 % ...),
+    /// within the display's usable area, and centres it.
+    /// </summary>
+    private void FitToDisplay(int width, int height)
+    {
+        var density = SDL_GetWindowPixelDensity(_window);
+        var scale = SDL_GetWindowDisplayScale(_window);
+        var factor = density > 0 && scale > 0 ? scale / density : 1f;
+        var w = width * factor;
+        var h = height * factor;
+        SDL_Rect usable;
+        if (SDL_GetDisplayUsableBounds(SDL_GetDisplayForWindow(_window), &usable) && usable.w > 0 && usable.h > 0)
+        {
+            var fit = MathF.Min(1f, MathF.Min(usable.w / w, usable.h / h));
+            w *= fit;
+            h *= fit;
+        }
+
+        var fitted = ((int)MathF.Round(w), (int)MathF.Round(h));
+        if (fitted == (width, height)) return;
+        _calls.Check(SDL_SetWindowSize(_window, Math.Max(fitted.Item1, MinimumWidth), Math.Max(fitted.Item2, MinimumHeight)),
+            "SDL_SetWindowSize");
+        _calls.Check(SDL_SetWindowPosition(_window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED),
+            "SDL_SetWindowPosition");
+    }
+
+    public void Dispose()
+    {
+        if (_window == null) return;
+        ReleaseNative();
+        SdlRuntime.Stop(SDL_InitFlags.SDL_INIT_VIDEO);
+    }
+
+    private void ReleaseNative()
+    {
+        _frame?.Dispose();
+        _frame = null;
+        if (_texture != null) SDL_DestroyTexture(_texture);
+        if (_renderer != null) SDL_DestroyRenderer(_renderer);
+        if (_window != null) SDL_DestroyWindow(_window);
+        _texture = null;
+        _renderer = null;
+        _window = null;
+    }
+}
