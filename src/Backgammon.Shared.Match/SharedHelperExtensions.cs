@@ -1,6 +1,4 @@
 using System.Text;
-using Backgammon.Shared.Match.Entities;
-using Backgammon.Shared.Match.Rules;
 
 namespace Backgammon.Shared.Match;
 

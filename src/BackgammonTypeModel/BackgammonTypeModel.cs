@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Platform.Shared.Serialization.Buffers;
 using Platform.Shared.Serialization.Serializer;
-using ProtoBuf;
 using ProtoBuf.Serializers;
 
 namespace BackgammonTypeModel;

@@ -1,5 +1,3 @@
-using ProtoBuf;
-
 namespace BackgammonTypeModel;
 
 /// <summary>

@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Platform.Shared.Serialization.Buffers;
-using ProtoBuf;
 
 namespace BackgammonTypeModel;
 

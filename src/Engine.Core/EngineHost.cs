@@ -1,13 +1,7 @@
 using Engine.Core.Host;
-using Engine.Core.Input;
-using Engine.Core.Loop;
-using Engine.Core.Objects;
 using Engine.Core.Physics;
-using Engine.Core.Rendering;
 using Engine.Core.Scene3D;
 using Engine.Core.Services;
-using Engine.Core.Timing;
-using Engine.Core.UI;
 
 namespace Engine.Core;
 

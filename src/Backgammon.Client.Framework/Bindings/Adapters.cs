@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Core.Mathematics;
-
 namespace Backgammon.Client.Framework.Bindings;
 
 /// <summary>A value adapter of the view-model binding: converts a bound value with its options.</summary>

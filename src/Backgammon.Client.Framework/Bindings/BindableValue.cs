@@ -1,9 +1,5 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Notifiable;
-using Engine.Core.Mathematics;
 using Engine.Core.Rendering;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Bindings;
 

@@ -1,5 +1,4 @@
 using Backgammon.Client.Framework.Notifiable;
-using Engine.Core.Objects;
 
 namespace Backgammon.Client.Framework.Bindings;
 

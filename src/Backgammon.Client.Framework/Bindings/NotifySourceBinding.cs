@@ -1,8 +1,5 @@
-using System.Globalization;
-using Autofac;
 using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Localization;
 
 namespace Backgammon.Client.Framework.Bindings;

@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using Engine.Core.Objects;
-using Engine.Core.Routines;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Framework.Bindings;
 
 /// <summary>

@@ -1,14 +1,5 @@
-using System.Numerics;
-using Autofac;
 using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
-using Engine.Core.Objects;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Buttons;
 

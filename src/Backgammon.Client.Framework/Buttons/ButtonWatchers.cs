@@ -1,13 +1,3 @@
-using Autofac;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Utilities;
-using Engine.Core.Objects;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Framework.Buttons;
 
 /// <summary>What both watcher kinds share for the fluent calls.</summary>

@@ -1,8 +1,3 @@
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
-using Engine.Core.Objects;
-
 namespace Backgammon.Client.Framework.Components;
 
 /// <summary>The world whose loaded scenes static lookups search; set by the app's composition (and by the first scene service).</summary>

@@ -1,6 +1,4 @@
 using Backgammon.Client.Framework.Extensions;
-using Engine.Core.Objects;
-using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Framework.Disposables;
 

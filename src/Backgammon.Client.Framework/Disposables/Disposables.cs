@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-
 namespace Backgammon.Client.Framework.Disposables;
 
 /// <summary>The owner of a lifetime: what is tied to it ends when it ends.</summary>

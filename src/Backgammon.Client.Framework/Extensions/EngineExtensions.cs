@@ -1,9 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Backgammon.Client.Framework.Logging;
-using Engine.Core.Objects;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Framework.Extensions;
 
 /// <summary>Safe helpers on scene objects and components: "exists" means not null and not destroyed.</summary>

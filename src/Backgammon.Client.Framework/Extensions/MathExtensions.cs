@@ -1,7 +1,3 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Utilities;
-using Engine.Core.Mathematics;
-
 namespace Backgammon.Client.Framework.Extensions;
 
 public static class MathExtensions

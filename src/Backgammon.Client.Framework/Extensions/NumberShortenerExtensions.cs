@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Backgammon.Client.Framework.Extensions;
 
 /// <summary>The short form of large amounts (12.5K, 3M, 2.5B), always with the invariant number format.</summary>

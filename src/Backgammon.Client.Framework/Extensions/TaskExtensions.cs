@@ -1,5 +1,3 @@
-using System.Globalization;
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.MainThread;
 using Platform.Shared.Common.Extensions;
 

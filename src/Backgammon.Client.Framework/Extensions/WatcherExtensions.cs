@@ -1,10 +1,3 @@
-using Autofac;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
-using Engine.Core.Objects;
-
 namespace Backgammon.Client.Framework.Extensions;
 
 public static class WatcherExtensions

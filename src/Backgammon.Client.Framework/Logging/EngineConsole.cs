@@ -1,5 +1,3 @@
-using NLog;
-
 namespace Backgammon.Client.Framework.Logging;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Backgammon.Client.Framework.Utilities;
-using NLog;
 using Newtonsoft.Json;
 using Platform.Shared.Logs.Logger;
 

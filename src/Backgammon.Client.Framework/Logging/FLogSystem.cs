@@ -1,6 +1,4 @@
-using System.Globalization;
 using Newtonsoft.Json;
-using NLog;
 
 namespace Backgammon.Client.Framework.Logging;
 

@@ -1,4 +1,3 @@
-using NLog;
 using NLog.Common;
 using NLog.Layouts;
 using NLog.Targets;

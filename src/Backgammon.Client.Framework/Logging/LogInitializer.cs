@@ -1,5 +1,4 @@
 using System.Reflection;
-using NLog;
 using NLog.Config;
 
 namespace Backgammon.Client.Framework.Logging;

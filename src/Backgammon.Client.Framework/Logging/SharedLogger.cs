@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Backgammon.Client.Framework.Services.MainThread;
 using Platform.Shared.Logs.Logger;
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Backgammon.Client.Framework.Logging;
 
 public abstract class SubLogger

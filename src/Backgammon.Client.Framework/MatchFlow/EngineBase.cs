@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Services.Container;
-
 namespace Backgammon.Client.Framework.MatchFlow;
 
 /// <summary>

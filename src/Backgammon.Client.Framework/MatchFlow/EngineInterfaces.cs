@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-
 namespace Backgammon.Client.Framework.MatchFlow;
 
 /// <summary>Marker of the object a machine hands to all its engines.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Core.Objects;
-
 namespace Backgammon.Client.Framework.Pools;
 
 /// <summary>Base of pooled scene objects: pushing restores scale one and deactivates, popping activates.</summary>

@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Signals;
 using Engine.Core.Services;
 
 namespace Backgammon.Client.Framework.Preferences;

@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-
 namespace Backgammon.Client.Framework.Promises;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-
 namespace Backgammon.Client.Framework.Promises;
 
 public sealed class ExceptionEventArgs : EventArgs

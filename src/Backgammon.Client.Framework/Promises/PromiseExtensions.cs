@@ -1,4 +1,3 @@
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Errors;
 
 namespace Backgammon.Client.Framework.Promises;

@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Disposables;
-
 namespace Backgammon.Client.Framework.Promises;
 
 public enum PromiseState

@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-
 namespace Backgammon.Client.Framework.Promises;
 
 /// <summary>A promise of one value; behaves like <see cref="Promise"/> in everything but the value.</summary>

@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-
 namespace Backgammon.Client.Framework.Signals;
 
 /// <summary>Typed signal with 0 argument(s); persistent listeners first, then once-listeners.</summary>

@@ -1,4 +1,3 @@
-using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Services.Routines;
 

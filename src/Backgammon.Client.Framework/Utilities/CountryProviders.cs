@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Framework.Utilities;

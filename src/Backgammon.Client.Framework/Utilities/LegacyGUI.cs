@@ -1,6 +1,3 @@
-using Engine.Core.Mathematics;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Framework.Utilities;
 
 /// <summary>Immediate-mode helpers (inside OnGUI).</summary>

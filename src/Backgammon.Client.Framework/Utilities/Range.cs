@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Backgammon.Client.Framework.Utilities;
 
 /// <summary>A closed range; the bounds are not checked, so one with FromValue above ToValue contains nothing.</summary>

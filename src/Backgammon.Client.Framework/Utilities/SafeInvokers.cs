@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-
 namespace Backgammon.Client.Framework.Utilities;
 
 public static class SafeInvokers

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Disposables;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
 using Engine.Core.Rendering;
 
 namespace Backgammon.Client.Framework.Utilities;

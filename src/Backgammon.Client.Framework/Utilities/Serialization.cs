@@ -1,7 +1,5 @@
 using Platform.Shared.GameConfiguration.Serialization;
-using System.Collections;
 using System.Collections.Concurrent;
-using System.Globalization;
 using System.Text;
 using System.Xml;
 using System.Xml.Schema;

@@ -1,8 +1,4 @@
 using System.Runtime.ExceptionServices;
-using Autofac;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
 
 namespace Backgammon.Client.Framework.Views;
 

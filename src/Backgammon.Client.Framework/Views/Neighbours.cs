@@ -1,7 +1,3 @@
-using Backgammon.Client.Framework.Signals;
-using Engine.Core.Objects;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Framework.Views;
 
 // What the UI services need of services that live in the application shell and the meta services.

@@ -1,8 +1,5 @@
 using Backgammon.Client.Framework.Services.Indicators;
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Framework.Views.Services;
-using Engine.Core.Objects;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views;
 

@@ -1,5 +1,3 @@
-using Engine.Core.Objects;
-
 namespace Backgammon.Client.Framework.Views;
 
 /// <summary>

@@ -1,10 +1,3 @@
-using Autofac;
-using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
-using Engine.Core.Objects;
-
 namespace Backgammon.Client.Framework.Views;
 
 /// <summary>Empty base of every arguments object a UI service hands to a view.</summary>
@@ -34,7 +27,6 @@ public abstract class ViewBase : Component, System.ComponentModel.INotifyPropert
         }
     }
 }
-
 
 /// <summary>
 /// A screen, popup, notification, indicator or sub view. It gets exactly one mediator from the binder

@@ -1,12 +1,7 @@
-using Autofac;
 using Backgammon.Client.App.Installers;
 using Backgammon.Client.App.Scenes;
 using Backgammon.Client.App.Services.Configs;
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Preferences;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Utilities;
 using Backgammon.Client.Meta;
 using Engine.Core;
 using Engine.Core.Services;

@@ -1,8 +1,5 @@
-using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Framework.Services.Indicators;
-using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Meta.SceneStates;
-using Engine.Core.Routines;
 
 namespace Backgammon.Client.Meta;
 

@@ -1,25 +1,16 @@
-using System.Collections;
-using Autofac;
 using Backgammon.Client.App.Commands;
 using Backgammon.Client.App.Installers;
 using Backgammon.Client.App.Services.Loading;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Components;
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Authentication;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Mailbox;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.SceneStates;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Meta.StandIns;
-using Backgammon.Client.Meta.Trackers;
 using Backgammon.Meta.Analytics;
-using Engine.Core.Objects;
 
 namespace Backgammon.Client.Meta;
 

@@ -1,12 +1,9 @@
-using Backgammon.Shared.Contracts.Match.Players;
-using Backgammon.Shared.Contracts.Match.State;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Game;
-using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Mailbox;
 
 namespace Backgammon.Shared.Contracts.Mailbox;

@@ -1,4 +1,3 @@
-using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Time;
 
 namespace Backgammon.Shared.Match.Configuration;

@@ -1,4 +1,3 @@
-using Backgammon.Shared.Match.Diagnostics;
 using Backgammon.Shared.Match.Time;
 
 namespace Backgammon.Shared.Match.Engines;

@@ -1,5 +1,3 @@
-using Backgammon.Shared.Match.Diagnostics;
-
 namespace Backgammon.Shared.Match.Entities;
 
 public static class MatchConfigConstants

@@ -1,5 +1,3 @@
-using Backgammon.Shared.Match.Diagnostics;
-
 namespace Backgammon.Shared.Match.Entities;
 
 /// <summary>Queries and move arithmetic of a board; every query is a linear scan of the checker list.</summary>

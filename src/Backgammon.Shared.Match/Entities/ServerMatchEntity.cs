@@ -1,5 +1,3 @@
-using Backgammon.Shared.Match.Engines;
-using Backgammon.Shared.Match.Roll;
 using Backgammon.Shared.Match.Time;
 
 namespace Backgammon.Shared.Match.Entities;

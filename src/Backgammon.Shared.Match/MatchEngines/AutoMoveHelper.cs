@@ -1,7 +1,3 @@
-using Backgammon.Shared.Match.Diagnostics;
-using Backgammon.Shared.Match.Entities;
-using Backgammon.Shared.Match.Rules;
-
 namespace Backgammon.Shared.Match.MatchEngines;
 
 /// <summary>Picks one of the moves the calculator offers now.</summary>

@@ -1,7 +1,3 @@
-using Backgammon.Shared.Match.Engines;
-using Backgammon.Shared.Match.Entities;
-using Backgammon.Shared.Match.Transport;
-
 namespace Backgammon.Shared.Match.MatchEngines;
 
 /// <summary><c>Short</c>: before the roll the mover chooses to roll or to double.</summary>

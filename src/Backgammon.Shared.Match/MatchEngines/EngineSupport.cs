@@ -1,10 +1,4 @@
-using System.Runtime.CompilerServices;
 using System.Text;
-using Backgammon.Shared.Match.Diagnostics;
-using Backgammon.Shared.Match.Engines;
-using Backgammon.Shared.Match.Entities;
-using Backgammon.Shared.Match.Roll;
-using Backgammon.Shared.Match.Transport;
 
 namespace Backgammon.Shared.Match.MatchEngines;
 

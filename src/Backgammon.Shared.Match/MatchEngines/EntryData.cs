@@ -1,5 +1,3 @@
-using Backgammon.Shared.Match.Entities;
-
 namespace Backgammon.Shared.Match.MatchEngines;
 
 /// <summary>The argument of the first two engines.</summary>

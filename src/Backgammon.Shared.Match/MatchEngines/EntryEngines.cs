@@ -1,7 +1,3 @@
-using Backgammon.Shared.Match.Diagnostics;
-using Backgammon.Shared.Match.Engines;
-using Backgammon.Shared.Match.Entities;
-
 namespace Backgammon.Shared.Match.MatchEngines;
 
 public static class MatchStartupMessageCreator

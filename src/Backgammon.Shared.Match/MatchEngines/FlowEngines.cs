@@ -1,6 +1,3 @@
-using Backgammon.Shared.Match.Engines;
-using Backgammon.Shared.Match.Entities;
-
 namespace Backgammon.Shared.Match.MatchEngines;
 
 /// <summary>Starts the clock and goes to the opening roll, or straight to the board of a resumed match.</summary>

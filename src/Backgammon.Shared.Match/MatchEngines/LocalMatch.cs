@@ -1,9 +1,4 @@
-using Backgammon.Shared.Match.Diagnostics;
-using Backgammon.Shared.Match.Engines;
-using Backgammon.Shared.Match.Entities;
-using Backgammon.Shared.Match.Roll;
 using Backgammon.Shared.Match.Time;
-using Backgammon.Shared.Match.Transport;
 
 namespace Backgammon.Shared.Match.MatchEngines;
 

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Backgammon.Shared.Match.Entities;
-using Backgammon.Shared.Match.Roll;
 
 namespace Backgammon.Shared.Match.MatchEngines;
 

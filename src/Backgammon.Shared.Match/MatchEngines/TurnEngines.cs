@@ -1,8 +1,3 @@
-using Backgammon.Shared.Match.Diagnostics;
-using Backgammon.Shared.Match.Engines;
-using Backgammon.Shared.Match.Entities;
-using Backgammon.Shared.Match.Rules;
-
 namespace Backgammon.Shared.Match.MatchEngines;
 
 /// <summary>Before every turn: has the match been decided?</summary>

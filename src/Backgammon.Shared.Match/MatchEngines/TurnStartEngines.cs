@@ -1,6 +1,3 @@
-using Backgammon.Shared.Match.Engines;
-using Backgammon.Shared.Match.Entities;
-using Backgammon.Shared.Match.Roll;
 using Backgammon.Shared.Match.Values;
 
 namespace Backgammon.Shared.Match.MatchEngines;

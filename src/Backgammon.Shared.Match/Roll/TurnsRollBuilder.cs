@@ -1,5 +1,3 @@
-using Backgammon.Shared.Match.Entities;
-
 namespace Backgammon.Shared.Match.Roll;
 
 /// <summary>Builds every player's bag of two-dice rolls from the player's roll-provider name.</summary>

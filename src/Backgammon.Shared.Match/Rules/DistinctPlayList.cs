@@ -1,6 +1,3 @@
-using System.Runtime.InteropServices;
-using Backgammon.Shared.Match.Entities;
-
 namespace Backgammon.Shared.Match.Rules;
 
 /// <summary>

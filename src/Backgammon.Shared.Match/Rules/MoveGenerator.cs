@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Backgammon.Shared.Match.Rules;
 
 /// <summary>

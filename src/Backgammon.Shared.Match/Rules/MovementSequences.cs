@@ -1,5 +1,3 @@
-using Backgammon.Shared.Match.Entities;
-
 namespace Backgammon.Shared.Match.Rules;
 
 /// <summary>One sequence of movements read by index, whether it is a list or an entry of a listing block.</summary>

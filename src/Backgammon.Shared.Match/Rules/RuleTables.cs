@@ -1,5 +1,3 @@
-using Backgammon.Shared.Match.Entities;
-
 namespace Backgammon.Shared.Match.Rules;
 
 /// <summary>The per-slot questions of the rules for one side and variant, answered once.</summary>

@@ -1,5 +1,4 @@
 using System.Text;
-using Backgammon.Shared.Match.Entities;
 
 namespace Backgammon.Shared.Match.Rules;
 

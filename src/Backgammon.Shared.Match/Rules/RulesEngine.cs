@@ -1,8 +1,3 @@
-using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using Backgammon.Shared.Match.Entities;
-
 namespace Backgammon.Shared.Match.Rules;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Backgammon.Shared.Match.Rules;
 
 /// <summary>Four small values (board positions, die indices) of one candidate's legs.</summary>

@@ -1,6 +1,3 @@
-using Backgammon.Shared.Match.Diagnostics;
-using Backgammon.Shared.Match.Entities;
-
 namespace Backgammon.Shared.Match.Rules;
 
 /// <summary>The one way to build a turn calculator.</summary>

@@ -1,5 +1,3 @@
-using Backgammon.Shared.Match.Entities;
-
 namespace Backgammon.Shared.Match.Time;
 
 public interface ITimeProvider : IDtoConvertible<TimeDto>

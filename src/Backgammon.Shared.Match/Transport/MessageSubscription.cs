@@ -1,6 +1,3 @@
-using Backgammon.Shared.Match.Diagnostics;
-using Backgammon.Shared.Match.Engines;
-
 namespace Backgammon.Shared.Match.Transport;
 
 /// <summary>One wait for one exact message type on one transport; ends with its engine or its time-out.</summary>

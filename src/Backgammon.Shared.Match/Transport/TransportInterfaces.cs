@@ -1,5 +1,3 @@
-using Backgammon.Shared.Match.Entities;
-
 namespace Backgammon.Shared.Match.Transport;
 
 /// <summary>Handed to a subscription's time-out callback.</summary>

@@ -1,5 +1,3 @@
-using Backgammon.Shared.Match.Engines;
-
 namespace Backgammon.Shared.Match.Transport;
 
 public abstract class NotifiableResponseTransportBase : INotifiableTransport

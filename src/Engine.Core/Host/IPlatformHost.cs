@@ -1,6 +1,3 @@
-using Engine.Core.Input;
-using Engine.Core.Rendering;
-
 namespace Engine.Core.Host;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Core.Input;
 
 /// <summary>Kinds of raw input a window backend delivers.</summary>

@@ -1,5 +1,3 @@
-using Engine.Core.Timing;
-
 namespace Engine.Core.Loop;
 
 /// <summary>The phases of a frame, in the order they run.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Core.Mathematics;
 
 /// <summary>A straight (not premultiplied) RGBA colour with components in 0..1.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Core.Mathematics;
 
 /// <summary>Small numeric helpers shared by the engine.</summary>

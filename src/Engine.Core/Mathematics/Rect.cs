@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Core.Mathematics;
 
 /// <summary>An axis-aligned rectangle: X, Y is the minimum corner.</summary>

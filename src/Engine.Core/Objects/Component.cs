@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Core.Routines;
-using Engine.Core.UI;
 
 namespace Engine.Core.Objects;
 

@@ -1,5 +1,3 @@
-using Engine.Core.UI;
-
 namespace Engine.Core.Objects;
 
 /// <summary>

@@ -1,6 +1,4 @@
-using Engine.Core.Loop;
 using Engine.Core.Routines;
-using Engine.Core.Timing;
 using Engine.Core.Tweening;
 
 namespace Engine.Core.Objects;

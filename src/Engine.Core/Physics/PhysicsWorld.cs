@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Core.Loop;
-using Engine.Core.Timing;
-
 namespace Engine.Core.Physics;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Core.Mathematics;
-
 namespace Engine.Core.Rendering;
 
 /// <summary>

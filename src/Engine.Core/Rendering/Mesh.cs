@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Core.Mathematics;
-
 namespace Engine.Core.Rendering;
 
 /// <summary>An indexed triangle mesh. UVs are normalised (0..1, v down from the texture's top row).</summary>

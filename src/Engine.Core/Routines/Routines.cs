@@ -1,6 +1,4 @@
 using System.Collections;
-using Engine.Core.Objects;
-using Engine.Core.Timing;
 
 namespace Engine.Core.Routines;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.Rendering;
-
 namespace Engine.Core.Scene3D;
 
 /// <summary>

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Engine.Core.Loop;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
 using Engine.Core.Physics;
-using Engine.Core.Rendering;
-using Engine.Core.UI;
 
 namespace Engine.Core.Scene3D;
 

@@ -1,6 +1,4 @@
 using Engine.Core.Host;
-using Engine.Core.Loop;
-using Engine.Core.Timing;
 
 namespace Engine.Core.Services;
 

@@ -1,6 +1,4 @@
-using Engine.Core.Objects;
 using Engine.Core.Routines;
-using Engine.Core.Timing;
 
 namespace Engine.Core.Tweening;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Core.Mathematics;
-using Engine.Core.Timing;
-
 namespace Engine.Core.Tweening;
 
 /// <summary>

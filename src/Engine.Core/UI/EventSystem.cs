@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine.Core.Input;
-using Engine.Core.Loop;
-using Engine.Core.Objects;
-
 namespace Engine.Core.UI;
 
 /// <summary>What a pointer handler learns about the pointer. One instance per pointer, reused.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.Rendering;
-
 namespace Engine.Core.UI;
 
 /// <summary>What a graphic draws into: the frame's list and the services text and sprites need.</summary>

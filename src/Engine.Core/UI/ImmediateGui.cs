@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine.Core.Loop;
-using Engine.Core.Mathematics;
-using Engine.Core.Rendering;
-
 namespace Engine.Core.UI;
 
 /// <summary>How an immediate-mode label is drawn: font, size, colour and where the text sits in its rectangle.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Core.Mathematics;
-using Engine.Core.Rendering;
-
 namespace Engine.Core.UI;
 
 public enum HorizontalAlignment

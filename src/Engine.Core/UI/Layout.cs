@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Core.Objects;
-
 namespace Engine.Core.UI;
 
 /// <summary>Where content sits inside a rectangle (nine positions).</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Core.Objects;
-
 namespace Engine.Core.UI;
 
 /// <summary>An item view of a <see cref="RecyclingList"/>: which template it came from and which index it shows.</summary>

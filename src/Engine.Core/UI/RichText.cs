@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine.Core.Mathematics;
 
 namespace Engine.Core.UI;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
 using System.Text;
-using Engine.Core.Input;
-using Engine.Core.Objects;
 
 namespace Engine.Core.UI;
 

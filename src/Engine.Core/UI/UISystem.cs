@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine.Core.Loop;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-
 namespace Engine.Core.UI;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using Engine.Core.Rendering;
-using Engine.Desktop.Text;
-using SkiaSharp;
-
 namespace Engine.Desktop.Art;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using SkiaSharp;
-
 namespace Engine.Desktop.Art;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Engine.Core.Host;
-
 namespace Engine.Desktop.Audio;
 
 /// <summary>Makes sounds by name (synthesised or decoded) for the desktop host; the application supplies one.</summary>

@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Desktop.Host;
-using SDL;
 using static SDL.SDL3;
 
 namespace Engine.Desktop.Audio;

@@ -1,9 +1,6 @@
-using System.Numerics;
 using Engine.Core;
 using Engine.Core.Loop;
-using Engine.Core.Mathematics;
 using Engine.Core.Objects;
-using Engine.Core.Rendering;
 using Engine.Core.Scene3D;
 using Engine.Core.UI;
 

@@ -1,13 +1,9 @@
 using System.Diagnostics;
 using Engine.Core;
-using Engine.Core.Host;
-using Engine.Core.Rendering;
 using Engine.Core.UI;
 using Engine.Desktop.Art;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Rendering;
-using Engine.Desktop.Text;
-using SDL;
 using static SDL.SDL3;
 
 namespace Engine.Desktop.Host;

@@ -1,5 +1,4 @@
 using Engine.Core.Input;
-using SDL;
 
 namespace Engine.Desktop.Host;
 

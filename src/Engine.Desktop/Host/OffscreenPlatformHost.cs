@@ -1,9 +1,6 @@
 using Engine.Core;
-using Engine.Core.Host;
-using Engine.Core.Rendering;
 using Engine.Desktop.Art;
 using Engine.Desktop.Rendering;
-using Engine.Desktop.Text;
 
 namespace Engine.Desktop.Host;
 

@@ -1,9 +1,6 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
-using Engine.Core.Host;
 using Engine.Core.Input;
-using SDL;
 
 namespace Engine.Desktop.Host;
 

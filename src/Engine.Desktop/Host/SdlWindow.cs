@@ -1,5 +1,4 @@
 using Engine.Desktop.Rendering;
-using SDL;
 using static SDL.SDL3;
 
 namespace Engine.Desktop.Host;

@@ -1,4 +1,3 @@
-using Engine.Core.Host;
 using static SDL.SDL3;
 
 namespace Engine.Desktop.Host;

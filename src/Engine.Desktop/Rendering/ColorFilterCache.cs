@@ -1,6 +1,3 @@
-using Engine.Core.Mathematics;
-using SkiaSharp;
-
 namespace Engine.Desktop.Rendering;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Core.Mathematics;
-using SkiaSharp;
-
 namespace Engine.Desktop.Rendering;
 
 /// <summary>

@@ -1,6 +1,4 @@
 using System.Runtime.InteropServices;
-using Engine.Core.Rendering;
-using SkiaSharp;
 
 namespace Engine.Desktop.Rendering;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Core.Mathematics;
-using Engine.Core.Rendering;
-using SkiaSharp;
 using static Engine.Desktop.Rendering.SkiaConversions;
 
 namespace Engine.Desktop.Rendering;

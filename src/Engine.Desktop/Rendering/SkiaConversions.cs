@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Core.Mathematics;
-using SkiaSharp;
-
 namespace Engine.Desktop.Rendering;
 
 /// <summary>The engine's colours, rectangles and matrices as Skia's, and the colour sums the draws share.</summary>

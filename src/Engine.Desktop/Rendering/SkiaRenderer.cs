@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine.Core.Mathematics;
-using Engine.Core.Rendering;
-using Engine.Desktop.Text;
-using SkiaSharp;
-
 namespace Engine.Desktop.Rendering;
 
 /// <summary>

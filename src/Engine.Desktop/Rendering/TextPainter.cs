@@ -1,6 +1,3 @@
-using Engine.Core.Rendering;
-using Engine.Desktop.Text;
-using SkiaSharp;
 using static Engine.Desktop.Rendering.SkiaConversions;
 
 namespace Engine.Desktop.Rendering;

@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Engine.Desktop.Rendering;
 
 /// <summary>

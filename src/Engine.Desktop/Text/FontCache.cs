@@ -1,6 +1,3 @@
-using Engine.Core.Rendering;
-using SkiaSharp;
-
 namespace Engine.Desktop.Text;
 
 /// <summary>

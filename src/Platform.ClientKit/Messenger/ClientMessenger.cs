@@ -7,7 +7,6 @@ using Platform.ClientKit.Messenger.Resend;
 using Platform.ClientKit.Messenger.Subscription.ResultHandler;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Envelopes;
-using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Connection.ActionsHandler;
 using Platform.Shared.Messenger.Connection.Traffic;
 using Platform.Shared.Messenger.Delivery;

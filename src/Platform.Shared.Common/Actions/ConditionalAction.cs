@@ -1,5 +1,3 @@
-using Platform.Shared.Common.Monads.Maybe;
-
 namespace Platform.Shared.Common.Actions;
 
 public interface IConditionalAction<in TValue, TResult>

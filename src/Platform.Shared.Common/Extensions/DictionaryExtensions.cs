@@ -1,6 +1,5 @@
 using System.Collections.ObjectModel;
 using System.Numerics;
-using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.Common.Extensions;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Platform.Shared.Common.Comparers;
-using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.Common.Extensions;
 

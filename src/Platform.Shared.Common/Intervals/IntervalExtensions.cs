@@ -1,6 +1,5 @@
 using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Common.Extensions;
-using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.Common.Intervals;
 

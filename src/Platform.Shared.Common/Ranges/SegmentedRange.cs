@@ -1,5 +1,3 @@
-using Platform.Shared.Common.Monads.Maybe;
-
 namespace Platform.Shared.Common.Ranges;
 
 /// <summary>Maps a point to the value of the segment it falls into; segments come sorted by start.</summary>

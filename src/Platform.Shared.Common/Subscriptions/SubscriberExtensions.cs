@@ -1,5 +1,3 @@
-using Platform.Shared.Common.Monads.Maybe;
-
 namespace Platform.Shared.Common.Subscriptions;
 
 /// <summary>Subscription forms that filter or convert a value before it reaches the handler.</summary>

@@ -1,9 +1,3 @@
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Common.Ranges;
-using Platform.Shared.Contracts.Challenges;
-using Platform.Shared.Contracts.Configurations.Matchmaking;
-using Platform.Shared.Contracts.Configurations.Matchmaking.Bots;
-
 namespace Platform.Shared.Contracts.Configurations.Challenges;
 
 public interface IExperienceConstantsConfiguration

@@ -1,4 +1,3 @@
-using Platform.Shared.Contracts.Configurations.Matchmaking.Bots;
 using Platform.Shared.Contracts.Localization;
 
 namespace Platform.Shared.Contracts.Configurations.Challenges;

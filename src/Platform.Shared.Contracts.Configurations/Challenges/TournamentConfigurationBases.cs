@@ -1,10 +1,3 @@
-using Platform.Shared.Common.Ranges;
-using Platform.Shared.Contracts.Challenges;
-using Platform.Shared.Contracts.Configurations.Matchmaking;
-using Platform.Shared.Contracts.Configurations.Matchmaking.Bots;
-using Platform.Shared.Contracts.Configurations.Rewards;
-using Platform.Shared.Contracts.Dtos.Game;
-
 namespace Platform.Shared.Contracts.Configurations.Challenges;
 
 // The members that the configurations of the challenge kinds share, in the order the server has them

@@ -1,5 +1,3 @@
-using Platform.Shared.Contracts.Configurations.Rewards;
-
 namespace Platform.Shared.Contracts.Configurations.Complimentary;
 
 /// <summary>The pool of rewarded ads.</summary>

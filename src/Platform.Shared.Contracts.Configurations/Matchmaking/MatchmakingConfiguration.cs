@@ -1,5 +1,3 @@
-using Platform.Shared.Contracts.Configurations.Matchmaking.Bots;
-
 namespace Platform.Shared.Contracts.Configurations.Matchmaking;
 
 public class MatchmakingConfiguration(

@@ -1,5 +1,3 @@
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Configurations.Rewards;
 using Platform.Shared.Contracts.Notifications;
 using Platform.Shared.Contracts.Profile.Snapshot;
 

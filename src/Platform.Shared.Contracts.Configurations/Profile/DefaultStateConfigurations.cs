@@ -1,5 +1,3 @@
-using Platform.Shared.Contracts.Dtos.Currency;
-
 namespace Platform.Shared.Contracts.Configurations.Profile;
 
 /// <summary>A new player's starting amounts.</summary>

@@ -1,6 +1,4 @@
 using Platform.Shared.Common.Intervals;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Configurations.Rewards;
 using Platform.Shared.Contracts.Quests;
 
 namespace Platform.Shared.Contracts.Configurations.Quests;

@@ -1,4 +1,3 @@
-using Platform.Shared.Contracts.Configurations.Rewards;
 using Platform.Shared.Contracts.Notifications;
 
 namespace Platform.Shared.Contracts.Configurations.Retention;

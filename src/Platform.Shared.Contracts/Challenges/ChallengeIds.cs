@@ -1,7 +1,3 @@
-using System.Globalization;
-using Platform.Shared.Contracts.Dtos;
-using Platform.Shared.Contracts.Matchmaking;
-
 namespace Platform.Shared.Contracts.Challenges;
 
 // The eight ids share one shape. Equality compares the runtime class, so ids of different

@@ -1,6 +1,4 @@
 using Platform.Shared.Common.Intervals;
-using Platform.Shared.Contracts.Dtos.Currency;
-using Platform.Shared.Contracts.Dtos.Game;
 
 namespace Platform.Shared.Contracts.Challenges;
 

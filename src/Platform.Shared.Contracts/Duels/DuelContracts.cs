@@ -1,13 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Common.Contracts.Messages.Request;
-using Platform.Shared.Common.Contracts.Messages.Response;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-using Platform.Shared.Contracts.Dtos.Currency;
-using Platform.Shared.Contracts.Dtos.Game;
-using Platform.Shared.Contracts.Matchmaking;
-using Platform.Shared.Contracts.Dtos;
-
 namespace Platform.Shared.Contracts.Duels;
 
 /// <summary>

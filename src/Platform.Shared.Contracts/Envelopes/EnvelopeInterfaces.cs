@@ -1,7 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Contracts.Dtos.Authentication.Token;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-
 namespace Platform.Shared.Contracts.Envelopes;
 
 /// <summary>Every envelope: the sender's envelope number and one message.</summary>

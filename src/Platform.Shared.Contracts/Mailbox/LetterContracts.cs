@@ -1,10 +1,5 @@
-using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Contracts.Challenges;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-using Platform.Shared.Contracts.Dtos.Currency;
-using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Dtos.Match;
-using Platform.Shared.Contracts.Dtos;
 
 namespace Platform.Shared.Contracts.Mailbox;
 

@@ -1,7 +1,4 @@
-using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Dtos.Match;
-using Platform.Shared.Contracts.Dtos;
 
 namespace Platform.Shared.Contracts.Matchmaking;
 

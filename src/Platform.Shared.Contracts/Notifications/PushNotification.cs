@@ -1,4 +1,3 @@
-using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Localization;
 using Platform.Shared.Contracts.Notifications.CustomData;
 

@@ -1,9 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages.Request;
-using Platform.Shared.Common.Contracts.Messages.Response;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Dtos.Authentication.Factor;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-
 namespace Platform.Shared.Contracts.Users;
 
 public enum UserOnlineStatus

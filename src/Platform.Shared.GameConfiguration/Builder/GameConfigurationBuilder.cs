@@ -1,5 +1,4 @@
 using Platform.Shared.Common.Exceptions;
-using Platform.Shared.Contracts.Configurations;
 using Platform.Shared.GameConfiguration.Naming;
 using Platform.Shared.GameConfiguration.Serialization;
 using Platform.Shared.GameConfiguration.Sources;

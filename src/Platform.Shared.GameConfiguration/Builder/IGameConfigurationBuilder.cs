@@ -1,4 +1,3 @@
-using Platform.Shared.Contracts.Configurations;
 using Platform.Shared.GameConfiguration.Sources;
 
 namespace Platform.Shared.GameConfiguration.Builder;

@@ -1,4 +1,3 @@
-using Platform.Shared.Contracts.Configurations;
 using Platform.Shared.GameConfiguration.Builder;
 
 namespace Platform.Shared.GameConfiguration.Providers;

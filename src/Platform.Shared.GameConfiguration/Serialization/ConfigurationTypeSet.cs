@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Collections.ObjectModel;
 using System.Reflection;
 using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Configurations;
 using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Platform.Shared.GameConfiguration.Serialization;

@@ -1,5 +1,3 @@
-using Platform.Shared.Contracts.Configurations;
-
 namespace Platform.Shared.GameConfiguration.Serialization;
 
 public interface IGameConfigurationSerializer

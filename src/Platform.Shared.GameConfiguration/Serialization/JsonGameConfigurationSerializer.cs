@@ -1,7 +1,5 @@
 using System.Reflection;
-using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
-using Platform.Shared.Contracts.Configurations;
 
 namespace Platform.Shared.GameConfiguration.Serialization;
 

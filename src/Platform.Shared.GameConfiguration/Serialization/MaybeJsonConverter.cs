@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Newtonsoft.Json;
 using Platform.Shared.Common.Monads.Maybe;
 
 namespace Platform.Shared.GameConfiguration.Serialization;

@@ -1,7 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Common.Contracts.Messages.Request;
-using Platform.Shared.Contracts.Envelopes;
-using Platform.Shared.Contracts.Envelopes.Request;
 using Platform.Shared.Contracts.Messages.Protocol.Delivery;
 using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Connection;

@@ -1,4 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Tasks;
 using Platform.Shared.Messenger.Abstraction.Responder;
 

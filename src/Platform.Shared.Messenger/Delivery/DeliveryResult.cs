@@ -1,6 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages.Response;
-using Platform.Shared.Common.Monads.Maybe;
-
 namespace Platform.Shared.Messenger.Delivery;
 
 public enum DeliveryResultStatus

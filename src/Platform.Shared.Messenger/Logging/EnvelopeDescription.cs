@@ -1,5 +1,3 @@
-using Platform.Shared.Contracts.Envelopes;
-using Platform.Shared.Contracts.Envelopes.Request;
 using Platform.Shared.Contracts.Envelopes.Response;
 
 namespace Platform.Shared.Messenger.Logging;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Platform.Shared.Logs.Logger;
 
 namespace Platform.Shared.Messenger.Logging;
 

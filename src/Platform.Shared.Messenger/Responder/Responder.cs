@@ -1,6 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Common.Contracts.Messages.Response;
-using Platform.Shared.Contracts.Envelopes.Request;
 using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Envelopes.EnvelopeFactory;
 using Platform.Shared.Messenger.Sender;

@@ -1,5 +1,3 @@
-using Platform.Shared.Contracts.Envelopes;
-using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Connection;
 using Platform.Shared.Messenger.Logging;
 using Platform.Shared.Serialization.Encoder;

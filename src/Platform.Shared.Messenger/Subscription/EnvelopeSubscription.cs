@@ -1,10 +1,4 @@
-using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Common.Contracts.Messages.Request;
-using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Common.Subscriptions;
-using Platform.Shared.Contracts.Envelopes;
-using Platform.Shared.Contracts.Envelopes.Request;
-using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Subscription.ResultHandler;
 
 namespace Platform.Shared.Messenger.Subscription;

@@ -1,5 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Disposables;
 using Platform.Shared.Common.Subscriptions;
 

@@ -1,7 +1,4 @@
-using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Common.Subscriptions;
-using Platform.Shared.Contracts.Envelopes;
 
 namespace Platform.Shared.Messenger.Subscription;
 

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Platform.Shared.Serialization.Buffers;
 
 namespace Platform.Shared.Serialization.Compressor;
 

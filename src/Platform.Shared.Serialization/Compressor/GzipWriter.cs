@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using Platform.Shared.Serialization.Buffers;
 
 namespace Platform.Shared.Serialization.Compressor;
 

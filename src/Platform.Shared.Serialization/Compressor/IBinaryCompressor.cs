@@ -1,5 +1,3 @@
-using Platform.Shared.Serialization.Buffers;
-
 namespace Platform.Shared.Serialization.Compressor;
 
 public interface IBinaryCompressor

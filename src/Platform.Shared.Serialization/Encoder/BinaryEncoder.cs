@@ -1,5 +1,4 @@
 using Platform.Shared.Contracts.Envelopes;
-using Platform.Shared.Serialization.Buffers;
 using Platform.Shared.Serialization.Compressor;
 using Platform.Shared.Serialization.Exceptions;
 using Platform.Shared.Serialization.Serializer;

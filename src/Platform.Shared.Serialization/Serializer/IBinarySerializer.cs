@@ -1,5 +1,3 @@
-using Platform.Shared.Serialization.Buffers;
-
 namespace Platform.Shared.Serialization.Serializer;
 
 /// <summary>Writes and reads values in the wire schema; its version text is the protocol version.</summary>

@@ -1,5 +1,3 @@
-using Platform.Shared.Serialization.Buffers;
-
 namespace Platform.Shared.Serialization.Serializer;
 
 /// <summary>The byte serializer over one protocol-buffers type model. Keeps nothing between calls.</summary>

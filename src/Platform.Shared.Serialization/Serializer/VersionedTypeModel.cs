@@ -1,5 +1,4 @@
 using System.Buffers;
-using Platform.Shared.Serialization.Buffers;
 using ProtoBuf.Meta;
 
 namespace Platform.Shared.Serialization.Serializer;

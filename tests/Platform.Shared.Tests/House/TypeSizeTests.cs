@@ -31,7 +31,7 @@ public sealed partial class HouseRulesTests
     public void A_type_is_measured_across_its_partial_files_with_its_nested_types_and_without_its_doc_comment()
     {
         const string first = """
-            namespace Platform.Shared.Tests.House;
+            namespace Sample;
 
             /// <summary>Not counted.</summary>
             public partial class Split
@@ -47,7 +47,7 @@ public sealed partial class HouseRulesTests
             }
             """;
         const string second = """
-            namespace Platform.Shared.Tests.House
+            namespace Sample
             {
                 internal partial class Split
                 {

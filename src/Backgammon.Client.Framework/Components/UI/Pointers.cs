@@ -1,8 +1,3 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Services.Container;
-using Engine.Core.Objects;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>

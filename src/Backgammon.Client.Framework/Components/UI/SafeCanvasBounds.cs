@@ -1,9 +1,3 @@
-using System.Numerics;
-using Autofac;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Engine.Core.Objects;
-
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>Stretches its rectangle over exactly the screen's safe area, once, when created.</summary>

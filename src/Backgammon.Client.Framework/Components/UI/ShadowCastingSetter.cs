@@ -1,4 +1,3 @@
-using Engine.Core.Objects;
 using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Framework.Components.UI;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Framework.Components.UI;
 
 public enum HorizontalFitSide

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Engine.Core.Objects;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
-using Engine.Core.Mathematics;
-
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>

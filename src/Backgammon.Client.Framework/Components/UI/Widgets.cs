@@ -1,16 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>A bar from a minimum to a maximum with a "progress / maximum" caption.</summary>

@@ -1,5 +1,3 @@
-using Autofac;
-
 namespace Backgammon.Client.Framework.Services.Container;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Autofac;
-using Backgammon.Client.Framework.Signals;
-
 namespace Backgammon.Client.Framework.Services.Container;
 
 /// <summary>Calls its action with its container once, when the container starts its start-up objects.</summary>

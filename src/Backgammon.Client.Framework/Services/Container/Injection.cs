@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Autofac;
 
 namespace Backgammon.Client.Framework.Services.Container;
 

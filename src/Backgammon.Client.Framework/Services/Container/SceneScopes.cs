@@ -1,6 +1,3 @@
-using Autofac;
-using Engine.Core.Objects;
-
 namespace Backgammon.Client.Framework.Services.Container;
 
 /// <summary>

@@ -1,7 +1,4 @@
 using System.Text;
-using Autofac;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
 
 namespace Backgammon.Client.Framework.Services.Diagnostics;
 

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Diagnostics;
-using Backgammon.Client.Framework.Services.Neighbours;
-
 namespace Backgammon.Client.Framework.Services.Errors;
 
 public interface IErrorReporting

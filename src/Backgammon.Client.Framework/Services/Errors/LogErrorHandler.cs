@@ -1,7 +1,3 @@
-using Backgammon.Client.Framework.Components;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
-using NLog;
 using NLog.Targets;
 
 namespace Backgammon.Client.Framework.Services.Errors;

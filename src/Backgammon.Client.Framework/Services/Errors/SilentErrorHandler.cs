@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Services.Diagnostics;
-using Backgammon.Client.Framework.Services.Neighbours;
-
 namespace Backgammon.Client.Framework.Services.Errors;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using Backgammon.Client.Framework.Components;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Views;
-using Engine.Core.Objects;
-
 namespace Backgammon.Client.Framework.Services.Indicators;
 
 /// <summary>A view drawn above screens and popups, outside the popup queue.</summary>

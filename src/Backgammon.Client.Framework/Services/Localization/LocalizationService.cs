@@ -1,8 +1,3 @@
-using System.Globalization;
-using Backgammon.Client.Framework.Logging;
-using Engine.Core.Objects;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Framework.Services.Localization;
 
 /// <summary>The client's one entry to its texts.</summary>

@@ -1,7 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Diagnostics;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
 using Engine.Core.Services;
 using Newtonsoft.Json;
 

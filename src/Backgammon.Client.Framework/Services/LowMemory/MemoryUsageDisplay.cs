@@ -1,14 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using Autofac;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Utilities;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.Routines;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Framework.Services.LowMemory;
 
 /// <summary>

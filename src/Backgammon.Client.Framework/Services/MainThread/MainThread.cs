@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Components;
-using Backgammon.Client.Framework.Logging;
 using Engine.Core.Loop;
 
 namespace Backgammon.Client.Framework.Services.MainThread;

@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Services.Diagnostics;
-using Backgammon.Client.Framework.Signals;
-
 namespace Backgammon.Client.Framework.Services.Neighbours;
 
 // What the framework services need of services that live in the application shell and the popup

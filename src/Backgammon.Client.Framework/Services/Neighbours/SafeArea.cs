@@ -1,5 +1,3 @@
-using Engine.Core.Mathematics;
-
 namespace Backgammon.Client.Framework.Services.Neighbours;
 
 /// <summary>

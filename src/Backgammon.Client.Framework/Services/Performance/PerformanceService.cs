@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Neighbours;
-
 namespace Backgammon.Client.Framework.Services.Performance;
 
 public enum PerformanceMode

@@ -1,5 +1,3 @@
-using System.Collections;
-using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Promises;
 
 namespace Backgammon.Client.Framework.Services.Routines;

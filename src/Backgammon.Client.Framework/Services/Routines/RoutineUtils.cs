@@ -1,8 +1,4 @@
-using System.Collections;
-using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Promises;
-using Engine.Core.Objects;
-using Engine.Core.Routines;
 
 namespace Backgammon.Client.Framework.Services.Routines;
 

@@ -1,11 +1,5 @@
-using System.Collections;
 using System.Text;
-using Backgammon.Client.Framework.Components;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Promises;
-using Engine.Core.Objects;
-using Engine.Core.Routines;
 
 namespace Backgammon.Client.Framework.Services.Routines;
 

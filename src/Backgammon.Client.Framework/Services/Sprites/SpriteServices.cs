@@ -1,9 +1,4 @@
-using Backgammon.Client.Framework.Components;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Views;
-using Engine.Core.Objects;
 using Engine.Core.Rendering;
-using Engine.Core.UI;
 using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Framework.Services.Sprites;

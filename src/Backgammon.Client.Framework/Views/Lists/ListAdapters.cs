@@ -1,8 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Framework.Views.Lists;
 
 /// <summary>Taking views of a named template from a recycling list or grid, marked as initialised the first time.</summary>

@@ -1,8 +1,3 @@
-using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Services.Container;
-using Engine.Core.Objects;
-
 namespace Backgammon.Client.Framework.Views.Lists;
 
 // The view framework's list contracts that the item mediators below are written against: the item

@@ -1,15 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Templates;
-using Engine.Core.Mathematics;
-using Engine.Core.Routines;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Notifications;
 

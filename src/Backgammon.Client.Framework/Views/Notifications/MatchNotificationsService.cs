@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Views;
-
 namespace Backgammon.Client.Framework.Views.Notifications;
 
 public enum NotificationType

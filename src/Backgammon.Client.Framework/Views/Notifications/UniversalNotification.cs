@@ -1,16 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Framework.Views.Templates;
-using Engine.Core.Mathematics;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Notifications;
 

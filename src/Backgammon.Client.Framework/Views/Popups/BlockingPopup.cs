@@ -1,15 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using Backgammon.Client.Framework.Components;
-using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Utilities;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Templates;
-using Engine.Core.Routines;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Popups;
 

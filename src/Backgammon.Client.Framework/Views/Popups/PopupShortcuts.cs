@@ -1,11 +1,4 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Framework.Views.Templates;
 
 namespace Backgammon.Client.Framework.Views.Popups;
 

@@ -1,12 +1,5 @@
-using System.Numerics;
 using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Templates;
-using Engine.Core.Mathematics;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Popups;
 

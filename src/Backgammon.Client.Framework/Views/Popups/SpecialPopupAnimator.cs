@@ -1,10 +1,3 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Templates;
-using Engine.Core.Objects;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Framework.Views.Popups;
 
 /// <summary>The particle layer of celebratory popups, as the animator drives it.</summary>

@@ -1,12 +1,4 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Framework.Views.Templates;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Popups;
 

@@ -1,10 +1,3 @@
-using Backgammon.Client.Framework.Components;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Diagnostics;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Framework.Views.Screens;
 
 public enum ScreenType

@@ -1,11 +1,3 @@
-using Backgammon.Client.Framework.Components;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Templates;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Framework.Views.Services;
 
 public enum UINotificationsType

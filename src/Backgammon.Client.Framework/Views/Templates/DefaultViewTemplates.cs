@@ -1,12 +1,4 @@
-using System.Numerics;
 using Backgammon.Client.Framework.Services.Indicators;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Templates;
 

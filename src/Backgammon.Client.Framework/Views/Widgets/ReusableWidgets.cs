@@ -1,19 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Autofac;
 using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.Routines;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Widgets;
 

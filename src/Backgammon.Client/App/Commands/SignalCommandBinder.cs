@@ -1,7 +1,4 @@
-using Autofac;
 using Autofac.Core;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.App.Commands;
 

@@ -1,13 +1,10 @@
-using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.App.Services.Attribution;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.LocalNotifications;
 using Backgammon.Client.App.Services.Push;
 using Backgammon.Client.App.Services.Scenes;
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.LowMemory;
 using Backgammon.Client.Meta;
-using Backgammon.Client.Meta.Services.Matchmaking;
 
 namespace Backgammon.Client.App.Commands;
 

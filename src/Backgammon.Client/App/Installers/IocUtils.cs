@@ -1,4 +1,3 @@
-using Autofac;
 using Backgammon.Client.App.Commands;
 
 namespace Backgammon.Client.App.Installers;

@@ -1,21 +1,14 @@
-using Autofac;
 using Backgammon.Client.App.Services.Haptics;
 using Backgammon.Client.Framework.Components;
-using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Sprites;
-using Backgammon.Client.Framework.Utilities;
-using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Meta.Informers;
 using Backgammon.Client.Meta.Services.Banners;
-using Backgammon.Client.Meta.Services.Common;
 using Backgammon.Client.Meta.Services.Offers;
-using Backgammon.Client.Meta.StandIns;
 using Backgammon.Shared.Match.Time;
 using Engine.Core;
-using Engine.Core.Objects;
 
 namespace Backgammon.Client.App.Installers;
 
@@ -48,7 +41,7 @@ public static class PeripheryBindings
         builder.RegisterType<BackgammonVibrationService>().As<IBackgammonVibrationService>().As<IVibrationService>()
             .As<Backgammon.Client.Framework.Views.IViewVibration>().As<Backgammon.Client.Match.View.IBoardHaptics>().As<Backgammon.Client.Match.Dice.IDiceVibration>()
             .As<Backgammon.Client.Match.Services.Mediation.Neighbours.IMatchVibration>().SingleInstance();
-        builder.RegisterType<ChipsSettings>().As<IChipsSettings>().As<Backgammon.Client.Match.View.IChipsSettings>().SingleInstance();
+        builder.RegisterType<ChipsSettings>().As<Backgammon.Client.Meta.Common.IChipsSettings>().As<Backgammon.Client.Match.View.IChipsSettings>().SingleInstance();
         builder.Register(c => new HappyNewYearThemeService(c.ResolveOptional<IUtcClock>() ?? SystemUtcClock.Instance))
             .As<IHappyNewYearThemeService>().SingleInstance();
         builder.Register(c =>

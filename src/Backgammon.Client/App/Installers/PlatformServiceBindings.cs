@@ -1,6 +1,4 @@
-using Autofac;
 using Backgammon.Client.App.Services.Ads;
-using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.Attribution;
 using Backgammon.Client.App.Services.CrashReporting;
 using Backgammon.Client.App.Services.DeepLinks;
@@ -10,9 +8,6 @@ using Backgammon.Client.App.Services.Push;
 using Backgammon.Client.App.Services.Share;
 using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.App.Services.Sound;
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Views;
 using Engine.Core;
 using Engine.Core.Host;
 using Engine.Core.Services;

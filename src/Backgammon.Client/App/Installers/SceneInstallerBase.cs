@@ -1,8 +1,5 @@
-using Autofac;
 using Backgammon.Client.App.Commands;
 using Backgammon.Client.Framework.Components;
-using Backgammon.Client.Framework.Services.Container;
-using Engine.Core.Objects;
 
 namespace Backgammon.Client.App.Installers;
 

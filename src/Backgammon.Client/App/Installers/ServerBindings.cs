@@ -1,13 +1,7 @@
-using Autofac;
 using Backgammon.Client.App.Services.Currency;
-using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.App.Services.ServerAddress;
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.MainThread;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Services.Routines;
 using Platform.Shared.Logs.Logger;
 
 namespace Backgammon.Client.App.Installers;

@@ -1,11 +1,3 @@
-using Backgammon.Client.App.Neighbours;
-using Backgammon.Client.Framework.Services.Errors;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Templates;
-
 namespace Backgammon.Client.App.Installers;
 
 /// <summary>The update prompts' two-button popup, shown at once through the system popups.</summary>

@@ -1,8 +1,4 @@
-using System.Collections;
 using Backgammon.Client.App.Services.Scenes;
-using Backgammon.Client.Framework.Logging;
-using Engine.Core.Objects;
-using Engine.Core.Routines;
 
 namespace Backgammon.Client.App.Scenes;
 

@@ -1,5 +1,3 @@
-using Backgammon.Client.Match.Settings;
-using Backgammon.Client.Match.View;
 using Engine.Core.Physics;
 
 namespace Backgammon.Client.Match.Dice;

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Backgammon.Shared.Contracts.Match.State;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 

@@ -1,7 +1,4 @@
-using System.Globalization;
-using System.Numerics;
 using System.Text;
-using Engine.Core.Objects;
 
 namespace Backgammon.Client.Match.Dice;
 

@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Match.Settings;
-using Backgammon.Shared.Contracts.Match.Config;
 using Engine.Core.Physics;
 
 namespace Backgammon.Client.Match.Dice;

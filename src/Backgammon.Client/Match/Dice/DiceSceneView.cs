@@ -1,12 +1,5 @@
-using System.Collections;
-using System.Numerics;
 using Backgammon.Client.Framework.Pools;
-using Backgammon.Client.Match.Settings;
-using Backgammon.Shared.Contracts.Match.State;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
 using Engine.Core.Physics;
-using Engine.Core.Rendering;
 using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Match.Dice;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Match.Settings;
-using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
 using Engine.Core.Physics;
 

@@ -1,12 +1,5 @@
-using System.Collections;
-using System.Numerics;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Match.Settings;
-using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
-using Engine.Core.Routines;
 using Engine.Core.Scene3D;
-using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.Dice;
 

@@ -1,16 +1,6 @@
-using System.Collections;
-using System.Numerics;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Match.Settings;
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match;
 using Backgammon.Shared.Match.Entities;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
 using Engine.Core.Physics;
-using Engine.Core.Routines;
-using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.Dice;
 

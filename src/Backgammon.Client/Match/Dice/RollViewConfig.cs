@@ -1,6 +1,3 @@
-using System.Numerics;
-using Backgammon.Shared.Contracts.Match.State;
-using Engine.Core.Objects;
 using Engine.Core.Physics;
 
 namespace Backgammon.Client.Match.Dice;

@@ -1,10 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using Backgammon.Client.Framework.Utilities;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
 using Engine.Core.Scene3D;
-using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.Dice;
 

@@ -1,7 +1,5 @@
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Client.Match.Services.Mediation.Handlers;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 namespace Backgammon.Client.Match.Hud;
 

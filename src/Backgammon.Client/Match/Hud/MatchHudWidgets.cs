@@ -1,12 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Backgammon.Client.Framework.Promises;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.Routines;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>Small arithmetic of the HUD's animations.</summary>

@@ -1,26 +1,9 @@
-using System.Globalization;
-using System.Numerics;
 using Backgammon.Client.App.Services.Scenes;
-using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Performance;
-using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Match.Scene;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
-using Backgammon.Client.Match.Settings;
-using Backgammon.Client.Match.View;
 using Backgammon.Client.Meta.Analytics;
-using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Meta.Analytics;
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.Messages;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
-using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Match.Hud;
 

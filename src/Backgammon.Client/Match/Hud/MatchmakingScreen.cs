@@ -1,19 +1,6 @@
-using System.Numerics;
 using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Framework.Services.Sprites;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.Rendering;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud;
 

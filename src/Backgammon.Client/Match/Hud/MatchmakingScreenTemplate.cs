@@ -1,9 +1,3 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Services.Localization;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>

@@ -1,9 +1,3 @@
-using System.Collections;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.Routines;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Match.Hud;
 
 /// <summary>

@@ -1,8 +1,4 @@
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Match.View;
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Rules;
 
 namespace Backgammon.Client.Match.Input;

@@ -1,10 +1,4 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Match.View;
-using Engine.Core.Objects;
-using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.Input;
 

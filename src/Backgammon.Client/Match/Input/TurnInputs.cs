@@ -1,4 +1,3 @@
-using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Rules;
 
 namespace Backgammon.Client.Match.Input;

@@ -1,22 +1,8 @@
-using System.Globalization;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Errors;
-using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Match.Services.Hubs;
-using Backgammon.Client.Match.Services.Mediation;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
-using Backgammon.Client.Match.Settings;
-using Backgammon.Client.Match.View;
 using Backgammon.Client.Meta.Analytics;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Meta.Trackers;
 using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Mailbox;
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.State;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Match.Scene;
 

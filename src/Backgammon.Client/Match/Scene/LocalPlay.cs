@@ -1,13 +1,7 @@
-using Autofac;
 using Backgammon.Client.App;
-using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Shared.Contracts.Match.Config;
 using Engine.Core;
 using Engine.Core.Loop;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -1,32 +1,14 @@
-using Autofac;
 using Backgammon.Client.App.Commands;
 using Backgammon.Client.App.Installers;
-using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Scenes;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Errors;
-using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Services.Performance;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.Services.Hubs;
-using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Match.Services.Mediation.Handlers;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.Services.Server;
-using Backgammon.Client.Match.Settings;
-using Backgammon.Client.Match.View;
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.Messages;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
 using Engine.Core.Services;
-using Engine.Core.UI;
-using Platform.Shared.Contracts.Dtos.Game;
 
 namespace Backgammon.Client.Match.Scene;
 

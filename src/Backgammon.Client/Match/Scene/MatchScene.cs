@@ -1,22 +1,12 @@
-using Autofac;
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.App.Services.Scenes;
-using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Performance;
-using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Input;
-using Backgammon.Client.Match.Services.Mediation;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.Services.Server;
-using Backgammon.Client.Match.View;
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Profile;
-using Engine.Core.Objects;
-using Engine.Core.UI;
 using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Match.Scene;

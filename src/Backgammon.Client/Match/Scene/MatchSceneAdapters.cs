@@ -1,13 +1,5 @@
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Match.Services.Mediation.Handlers;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.Messages;
-using Platform.Shared.Contracts.Dtos.Game;
-using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -1,14 +1,6 @@
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Services.Performance;
-using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Match.Services.Hubs;
-using Backgammon.Client.Match.Services.Mediation;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
-using Backgammon.Client.Match.Settings;
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.Messages;
-using Platform.Shared.Contracts.Dtos.Game;
-using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -1,9 +1,5 @@
-using Autofac;
 using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
-using Backgammon.Client.Match.View;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -1,10 +1,6 @@
 using Backgammon.Client.App.Services.DeferredEvents;
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Match.Services.Hubs;
-using Backgammon.Client.Match.Services.Mediation;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Engine.Core.Services;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Match.Scene;
 

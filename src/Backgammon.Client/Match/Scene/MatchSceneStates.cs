@@ -1,25 +1,13 @@
 using Backgammon.Client.App.Services.OfflineMatch;
-using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Errors;
-using Backgammon.Client.Match.Services.Mediation;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.Services.Server;
-using Backgammon.Client.Match.Settings;
-using Backgammon.Client.Match.View;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Meta.Analytics;
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
-using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
 using Engine.Core.Services;
-using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Match.Scene;
 

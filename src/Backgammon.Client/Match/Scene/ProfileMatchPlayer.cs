@@ -1,8 +1,5 @@
 using Backgammon.Client.Match.Services.Hubs;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Meta.Services.Profile;
-using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -1,6 +1,5 @@
 using Backgammon.Client.Framework.Preferences;
 using Backgammon.Client.Framework.Services.Performance;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Engine.Core.Services;
 
 namespace Backgammon.Client.Match.Settings;

@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Utilities;
-using Backgammon.Client.Match.Services.Mediation;
-
 namespace Backgammon.Client.Match.Settings;
 
 /// <summary>The client-side timings of one kind of match.</summary>

@@ -1,7 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-using Engine.Core.Mathematics;
-using Engine.Core.Rendering;
-
 namespace Backgammon.Client.Match.Settings;
 
 /// <summary>

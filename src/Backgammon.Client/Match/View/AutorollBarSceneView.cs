@@ -1,7 +1,4 @@
-using System.Numerics;
 using Backgammon.Client.Match.Dice;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
 using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Match.View;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Backgammon.Shared.Contracts.Match.State;
-using Engine.Core.Objects;
-
 namespace Backgammon.Client.Match.View;
 
 /// <summary>Haptics the board asks for.</summary>

@@ -1,10 +1,5 @@
-using System.Numerics;
 using Backgammon.Client.Framework.Pools;
-using Backgammon.Client.Framework.Utilities;
-using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Match.View.Config;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
 using Engine.Core.Physics;
 using Engine.Core.Scene3D;
 

@@ -1,5 +1,3 @@
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.State;
 using Platform.Shared.Common.Ranges;
 
 namespace Backgammon.Client.Match.View;

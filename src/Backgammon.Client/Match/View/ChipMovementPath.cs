@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Backgammon.Client.Match.View;
 
 /// <summary>A point as the move path sees it: where it stands, where its next checker would stand, whether it holds any.</summary>

@@ -1,12 +1,6 @@
-using System.Globalization;
-using System.Numerics;
 using Backgammon.Client.Framework.Pools;
-using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Match.View.Config;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
 using Engine.Core.Scene3D;
-using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.View;
 

@@ -1,11 +1,5 @@
-using System.Globalization;
-using System.Numerics;
 using System.Text;
-using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.View.Config;
-using Backgammon.Shared.Contracts.Match.State;
-using Engine.Core.Objects;
-using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.View;
 

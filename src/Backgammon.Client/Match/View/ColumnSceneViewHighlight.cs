@@ -1,9 +1,4 @@
-using System.Numerics;
-using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Match.View.Config;
-using Backgammon.Shared.Contracts.Match.State;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
 using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Match.View;

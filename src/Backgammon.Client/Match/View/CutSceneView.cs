@@ -1,8 +1,4 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Match.View.Config;
-using Engine.Core.Objects;
-using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.View;
 

@@ -1,11 +1,4 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Match.Services.Mediation;
-using Backgammon.Client.Match.Settings;
-using Engine.Core.Objects;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.View;
 

@@ -1,15 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Match.Settings;
-using Backgammon.Shared.Contracts.Match.Config;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
 using Engine.Core.Scene3D;
-using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.View;
 

@@ -1,13 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Match.Settings;
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.State;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
 using Engine.Core.Scene3D;
-using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Match.View;
 

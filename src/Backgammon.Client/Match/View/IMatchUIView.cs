@@ -1,5 +1,3 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Promises;
 using Backgammon.Shared.Contracts.Match.Players;
 using Platform.Shared.Contracts.Dtos.Match;
 

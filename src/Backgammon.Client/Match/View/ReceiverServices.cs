@@ -1,6 +1,4 @@
 using Backgammon.Client.Framework.Pools;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
-using Backgammon.Client.Match.Settings;
 
 namespace Backgammon.Client.Match.View;
 

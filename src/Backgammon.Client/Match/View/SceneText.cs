@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
 using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Match.View;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Core.Objects;
-using Engine.Core.Tweening;
-
 namespace Backgammon.Client.Match.View;
 
 /// <summary>A short shake of an object about its rest position.</summary>

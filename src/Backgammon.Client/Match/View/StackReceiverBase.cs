@@ -1,9 +1,4 @@
-using System.Globalization;
-using System.Numerics;
 using Backgammon.Client.Framework.Pools;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Shared.Contracts.Match.State;
-using Engine.Core.Objects;
 
 namespace Backgammon.Client.Match.View;
 

@@ -1,7 +1,4 @@
-using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Meta.Analytics;
-using Backgammon.Shared.Contracts.Match.State;
-using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Meta.Analytics;
 

@@ -1,13 +1,4 @@
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.App.Services.ApplicationManager;
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Utilities;
 using Backgammon.Meta.Analytics;
-using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Meta.Analytics;
 

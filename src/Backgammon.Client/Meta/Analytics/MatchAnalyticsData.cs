@@ -1,8 +1,6 @@
 using System.Reflection;
 using System.Text;
-using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Meta.Analytics;
-using Platform.Shared.Common.Monads.Maybe;
 
 // Stored namespace: its full name is stored in the "match_analytics" record (JSON with type names).
 #pragma warning disable IDE0130

@@ -1,14 +1,5 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Framework.Views.Widgets;
-using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Tournaments;
-using Backgammon.Meta.Screens;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Banners;
 

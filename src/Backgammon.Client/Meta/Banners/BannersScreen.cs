@@ -1,14 +1,5 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Services.Banners;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Banners;
 

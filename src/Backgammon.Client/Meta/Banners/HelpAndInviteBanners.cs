@@ -1,25 +1,9 @@
-using System.Collections;
-using System.Globalization;
 using Backgammon.Client.App.Services.DeepLinks;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.App.Services.Share;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Banners;
 using Backgammon.Client.Meta.Services.Quests;
-using Backgammon.Client.Meta.Trackers;
-using Backgammon.Meta.Screens;
-using Engine.Core.Mathematics;
-using Engine.Core.Routines;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Banners;
 

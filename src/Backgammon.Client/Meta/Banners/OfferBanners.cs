@@ -1,26 +1,8 @@
-using System.Collections;
-using System.Globalization;
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Meta.Popups;
-using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Banners;
 using Backgammon.Client.Meta.Services.Offers;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.Trackers;
-using Backgammon.Meta.Screens;
-using Engine.Core.Routines;
-using Engine.Core.UI;
-using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Banners;
 

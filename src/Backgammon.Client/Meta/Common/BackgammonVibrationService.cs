@@ -1,8 +1,5 @@
 using Backgammon.Client.App.Services.Haptics;
 using Backgammon.Client.Match.Dice;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
-using Backgammon.Client.Match.View;
-using Backgammon.Client.Meta.Services.Common;
 using Engine.Core.Services;
 
 namespace Backgammon.Client.Meta.Common;

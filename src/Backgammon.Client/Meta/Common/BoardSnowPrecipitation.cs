@@ -1,8 +1,4 @@
 using Backgammon.Client.App.Services.Configs;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Meta.Services.Common;
-using Engine.Core.Objects;
 
 namespace Backgammon.Client.Meta.Common;
 

@@ -1,7 +1,3 @@
-using Backgammon.Client.App.Services.ApplicationManager;
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Services.Neighbours;
-
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>The player's checker movement speed, which the settings popup changes and the board reads.</summary>

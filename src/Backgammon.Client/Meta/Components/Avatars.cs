@@ -1,10 +1,4 @@
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Views;
 using Backgammon.Shared.Contracts.Match.Players;
-using Engine.Core.Rendering;
-using Engine.Core.UI;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Meta.Components;
 

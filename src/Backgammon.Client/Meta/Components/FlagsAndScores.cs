@@ -1,13 +1,4 @@
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Sprites;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Utilities;
-using Backgammon.Client.Framework.Views;
-using Engine.Core.Objects;
-using Engine.Core.Rendering;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Components;
 

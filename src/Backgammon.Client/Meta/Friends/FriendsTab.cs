@@ -1,35 +1,14 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Backgammon.Client.App.Services.CrashReporting;
 using Backgammon.Client.App.Services.DeepLinks;
 using Backgammon.Client.App.Services.Share;
 using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Sprites;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Lists;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Components;
-using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Duels;
 using Backgammon.Client.Meta.Services.Friends;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Settings;
 using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Meta.Screens;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.Rendering;
-using Engine.Core.UI;
-using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Friends;
 

@@ -1,19 +1,7 @@
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Popups;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Meta.Tournaments;
-using Backgammon.Client.Meta.Trackers;
 using Backgammon.Shared.Contracts.Profile;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Users;
 
 namespace Backgammon.Client.Meta.Informers;

@@ -1,8 +1,3 @@
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Utilities;
-
 namespace Backgammon.Client.Meta.Leagues;
 
 /// <summary>How many matches the player started, on this device, in the leagues of each title.</summary>

@@ -1,12 +1,4 @@
-using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.StandIns;
-using Backgammon.Meta.Screens;
-using Backgammon.Shared.Contracts.Match.Config;
-using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Leagues;
-using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Meta.Leagues;
 

@@ -1,6 +1,4 @@
 using Backgammon.Client.App.Services.DeferredEvents;
-using Backgammon.Client.Meta.StandIns;
-using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Leagues;
 

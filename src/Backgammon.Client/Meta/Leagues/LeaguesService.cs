@@ -1,16 +1,3 @@
-using Backgammon.Client.App.Services.ApplicationManager;
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Views.Lists;
-using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Common;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.StandIns;
-using Backgammon.Meta.Screens;
-using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Leagues;
 using Platform.Shared.Contracts.Challenges.Messages;
 

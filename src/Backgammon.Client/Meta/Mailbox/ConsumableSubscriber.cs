@@ -1,7 +1,3 @@
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Routines;
 using Platform.Shared.Common.Subscriptions;
 
 namespace Backgammon.Client.Meta.Mailbox;

@@ -1,20 +1,7 @@
-using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Scenes;
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Shared.Contracts.Mailbox;
 using Platform.Shared.Common.Subscriptions;
-using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Messenger.Subscription;
 

@@ -1,5 +1,4 @@
 using Backgammon.Client.Match.Services.Hubs;
-using Platform.Shared.Contracts.Dtos.Game;
 
 namespace Backgammon.Client.Meta.Offline;
 

@@ -1,10 +1,3 @@
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Views.Lists;
-using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.StandIns;
-using Backgammon.Meta.Screens;
-
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>The offline games tab's list: the bot games of the device, fixed in the client.</summary>

@@ -1,10 +1,3 @@
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.StandIns;
-using Backgammon.Meta.Screens;
-
 namespace Backgammon.Client.Meta.Offline;
 
 /// <summary>Greets the player with a popup the first time the offline games tab is shown.</summary>

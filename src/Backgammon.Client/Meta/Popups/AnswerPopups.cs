@@ -1,26 +1,6 @@
-using System.Globalization;
-using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.App.Services.Ads;
-using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.Configs;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Meta.Services.Common;
-using Backgammon.Client.Meta.Services.Profile;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
-using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Popups;
 

@@ -1,10 +1,4 @@
-using System.Globalization;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Meta.Services.Profile;
 
 namespace Backgammon.Client.Meta.Popups;
 

@@ -1,29 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.App.Services.Sound;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Meta.Leagues;
-using Backgammon.Client.Meta.Services.Common;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.Trackers;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.Rendering;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Popups;
 

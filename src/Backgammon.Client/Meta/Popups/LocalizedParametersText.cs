@@ -1,8 +1,3 @@
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Views.Popups;
-using Engine.Core.Objects;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Meta.Popups;
 
 /// <summary>A label whose text is a key of the template with named parameters set from code; each change localises it again.</summary>

@@ -1,18 +1,7 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Meta.Popups.AdditionalReward;
 using Backgammon.Client.Meta.Popups.Bankruptcy;
 using Backgammon.Client.Meta.Popups.MatchResults;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Popups;
 

@@ -1,30 +1,6 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using System.Text;
-using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.Purchases;
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Common;
 using Backgammon.Client.Meta.Services.Offers;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.Trackers;
-using Backgammon.Meta.Screens;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
-using Platform.Shared.Contracts.Dtos.Currency;
-using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Popups;
 

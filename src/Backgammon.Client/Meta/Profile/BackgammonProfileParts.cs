@@ -1,8 +1,5 @@
-using Autofac;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Shared.Contracts.Profile;
 using Platform.Shared.Contracts.Profile.Changes;
-using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Profile;
 

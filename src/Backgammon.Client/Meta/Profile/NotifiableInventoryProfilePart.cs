@@ -1,7 +1,3 @@
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Meta.Services.Profile;
-using Platform.Shared.Contracts.Profile.Snapshot;
-
 namespace Backgammon.Client.Meta.Profile;
 
 /// <summary>The items of one item type and the one selected among them.</summary>

@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Shared.Contracts.Profile;
 
 namespace Backgammon.Client.Meta.Profile;

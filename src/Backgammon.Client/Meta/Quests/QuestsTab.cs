@@ -1,25 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.App.Services.ServerTime;
 using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Framework.Views.Widgets;
-using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Quests;
-using Backgammon.Meta.Screens;
-using Engine.Core.Objects;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Quests;
 

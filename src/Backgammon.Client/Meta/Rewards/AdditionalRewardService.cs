@@ -1,14 +1,5 @@
 using Backgammon.Client.App.Services.Ads;
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Popups.AdditionalReward;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.StandIns;
 
 namespace Backgammon.Client.Meta.Rewards;
 

@@ -1,28 +1,12 @@
-using Autofac;
-using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.App.Services.Ads;
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Loading;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Framework.Services.Diagnostics;
-using Backgammon.Client.Framework.Services.Errors;
-using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Services.Performance;
-using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Meta.Analytics;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Backgammon.Client.Meta.StandIns;
-using Backgammon.Client.Meta.Trackers;
 using Backgammon.Meta.Analytics;
-using Engine.Core.Objects;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

@@ -1,4 +1,3 @@
-using Autofac;
 using Backgammon.Client.Framework.MatchFlow;
 
 namespace Backgammon.Client.Meta.SceneStates;

@@ -1,10 +1,4 @@
 using System.Reflection;
-using Autofac;
-using Backgammon.Client.App.Neighbours;
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.App.Services.ApplicationManager;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Neighbours;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

@@ -1,16 +1,8 @@
-using Autofac;
-using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.App.Services.DeferredEvents;
 using Backgammon.Client.App.Services.Scenes;
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Mailbox;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Backgammon.Client.Meta.StandIns;
-using Backgammon.Client.Meta.Trackers;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

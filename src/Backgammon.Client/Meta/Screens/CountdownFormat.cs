@@ -1,6 +1,3 @@
-using System.Globalization;
-using Backgammon.Meta.Screens;
-
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>

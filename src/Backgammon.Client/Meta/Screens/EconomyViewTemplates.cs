@@ -1,15 +1,5 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Framework.Views.Templates;
-using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Screens.Retention;
-using Backgammon.Meta.Screens;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
 using static Backgammon.Client.Meta.Screens.MetaViewTemplates;
 
 namespace Backgammon.Client.Meta.Screens;

@@ -1,18 +1,4 @@
-using System.Numerics;
 using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Views.Lists;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Meta.Trackers;
-using Backgammon.Meta.Screens;
-using Backgammon.Shared.Contracts.Match.Config;
-using Engine.Core.Mathematics;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Screens;
 

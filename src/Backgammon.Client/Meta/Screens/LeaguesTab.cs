@@ -1,35 +1,7 @@
-using System.Globalization;
-using System.Numerics;
-using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.DeferredEvents;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.App.Services.Sound;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Lists;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Leagues;
-using Backgammon.Client.Meta.Services.Common;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.Trackers;
-using Backgammon.Meta.Screens;
-using Backgammon.Shared.Contracts.Match.Config;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.Rendering;
-using Engine.Core.UI;
-using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Screens;
 

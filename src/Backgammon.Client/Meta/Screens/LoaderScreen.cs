@@ -1,14 +1,4 @@
-using System.Collections;
 using Backgammon.Client.App.Services.Loading;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Meta.Screens;
-using Engine.Core.Routines;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Screens;
 

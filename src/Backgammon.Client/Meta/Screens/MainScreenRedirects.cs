@@ -1,10 +1,4 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Meta.StandIns;
-using Backgammon.Meta.Screens;
-using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Screens;
 

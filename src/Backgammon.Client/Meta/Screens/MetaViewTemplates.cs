@@ -1,15 +1,4 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Framework.Views.Templates;
-using Backgammon.Meta.Screens;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Screens;
 

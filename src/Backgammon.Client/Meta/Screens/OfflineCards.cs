@@ -1,25 +1,6 @@
-using System.Numerics;
-using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.OfflineMatch;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Views.Lists;
-using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Meta.Trackers;
-using Backgammon.Meta.Screens;
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.State;
-using Engine.Core.Mathematics;
-using Engine.Core.UI;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -1,9 +1,4 @@
 using Backgammon.Client.App.Services.OfflineMatch;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Meta.Screens;
-using Backgammon.Shared.Contracts.Match.Config;
-using Engine.Core.Mathematics;
-using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Screens;
 

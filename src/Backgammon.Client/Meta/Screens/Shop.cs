@@ -1,30 +1,7 @@
-using System.Globalization;
-using System.Numerics;
 using Backgammon.Client.App.Services.Ads;
-using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Lists;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Dice;
-using Backgammon.Client.Meta.Services.Common;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Meta.Screens;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
-using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Screens;
 

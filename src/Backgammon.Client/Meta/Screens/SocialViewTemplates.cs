@@ -1,10 +1,4 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Framework.Views.Templates;
-using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Meta.Duels;
@@ -12,10 +6,6 @@ using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Meta.Settings;
 using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Meta.Screens;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
 using static Backgammon.Client.Meta.Screens.MetaViewTemplates;
 
 namespace Backgammon.Client.Meta.Screens;

@@ -1,20 +1,6 @@
-using System.Numerics;
 using Backgammon.Client.App.Services.Ads;
-using Backgammon.Client.App.Services.ApplicationManager;
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Friends;
 using Backgammon.Client.Meta.Services.Quests;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Engine.Core.Objects;
-using Engine.Core.UI;
 
 // Stored namespace: its full name is stored under "tournaments_button_notification" (JSON with type names).
 #pragma warning disable IDE0130

@@ -1,23 +1,6 @@
-using System.Globalization;
-using System.Numerics;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Sprites;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Meta.Popups;
-using Backgammon.Client.Meta.Services.Common;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Meta.Screens;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.Rendering;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Screens;
 

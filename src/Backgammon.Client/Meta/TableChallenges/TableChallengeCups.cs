@@ -1,11 +1,4 @@
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Sprites;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Meta.Services.Profile;
-using Engine.Core.Objects;
-using Engine.Core.Rendering;
-using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Meta.TableChallenges;
 

@@ -1,7 +1,3 @@
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Platform.Shared.Contracts.Challenges;
-
 namespace Backgammon.Client.Meta.TableChallenges;
 
 /// <summary>Joins a table challenge when needed, then starts its match.</summary>

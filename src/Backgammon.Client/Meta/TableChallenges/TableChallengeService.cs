@@ -1,15 +1,3 @@
-using System.Globalization;
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.App.Services.ApplicationManager;
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Errors;
-using Backgammon.Client.Meta.Services.Profile;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 

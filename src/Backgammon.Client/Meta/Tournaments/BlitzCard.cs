@@ -1,27 +1,5 @@
-using System.Globalization;
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Errors;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Meta.Popups;
-using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Backgammon.Client.Meta.Trackers;
-using Backgammon.Meta.Screens;
-using Backgammon.Shared.Contracts.Match.Config;
-using Engine.Core.Objects;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
 using Platform.Shared.Common.Intervals;
-using Platform.Shared.Contracts.Challenges;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,8 +1,3 @@
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Platform.Shared.Contracts.Challenges;
-
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>

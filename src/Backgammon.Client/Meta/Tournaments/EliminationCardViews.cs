@@ -1,13 +1,4 @@
-using System.Globalization;
-using Backgammon.Client.App.Services.ServerTime;
 using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Meta.Screens;
-using Backgammon.Meta.Screens;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

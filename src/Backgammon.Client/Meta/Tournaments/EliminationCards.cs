@@ -1,28 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Errors;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Backgammon.Client.Meta.Trackers;
-using Backgammon.Meta.Screens;
-using Backgammon.Shared.Contracts.Match.Config;
-using Engine.Core.UI;
-using Platform.Shared.Contracts.Challenges;
-using Platform.Shared.Contracts.Matchmaking;
-
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>

@@ -1,13 +1,4 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Framework.Views.Templates;
-using Backgammon.Client.Meta.Screens;
-using Backgammon.Meta.Screens;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
 using static Backgammon.Client.Meta.Screens.MetaViewTemplates;
 
 namespace Backgammon.Client.Meta.Tournaments;

@@ -1,11 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Widgets;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Engine.Core.UI;
 using Platform.Shared.Common.Intervals;
 
 namespace Backgammon.Client.Meta.Tournaments;

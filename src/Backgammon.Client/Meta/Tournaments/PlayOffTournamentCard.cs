@@ -1,9 +1,3 @@
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Platform.Shared.Contracts.Challenges;
-
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>

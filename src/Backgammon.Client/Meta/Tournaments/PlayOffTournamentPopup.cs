@@ -1,18 +1,6 @@
-using System.Globalization;
 using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Meta.Services.Tournaments;
 using Backgammon.Client.Meta.Settings;
-using Engine.Core.Objects;
-using Engine.Core.Rendering;
-using Engine.Core.UI;
-using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Tournaments;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

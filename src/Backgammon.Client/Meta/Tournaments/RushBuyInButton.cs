@@ -1,12 +1,3 @@
-using System.Globalization;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>

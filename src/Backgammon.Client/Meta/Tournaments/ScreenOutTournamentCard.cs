@@ -1,10 +1,3 @@
-using System.Globalization;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Platform.Shared.Contracts.Challenges;
-
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>

@@ -1,17 +1,4 @@
-using System.Collections;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Lists;
-using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Backgammon.Meta.Screens;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,16 +1,5 @@
 using Backgammon.Client.App.Services.DeferredEvents;
 using Backgammon.Client.App.Services.Sound;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Lists;
-using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Backgammon.Meta.Screens;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -1,9 +1,3 @@
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Shared.Contracts.Match.Config;
-
 namespace Backgammon.Client.Meta.Trackers;
 
 /// <summary>The variant the player has chosen for online play.</summary>

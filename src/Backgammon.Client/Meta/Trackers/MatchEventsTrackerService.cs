@@ -1,14 +1,6 @@
-using System.Globalization;
-using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Profile;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Meta.Services.Profile;
 using Platform.Shared.Contracts.Profile.Commands;
 
 namespace Backgammon.Client.Meta.Trackers;

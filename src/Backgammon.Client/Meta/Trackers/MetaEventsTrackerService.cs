@@ -1,5 +1,4 @@
 using Backgammon.Client.App.Services.Ads;
-using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.LocalNotifications;
 
 namespace Backgammon.Client.Meta.Trackers;

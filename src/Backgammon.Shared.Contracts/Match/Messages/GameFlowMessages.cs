@@ -1,8 +1,3 @@
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.Players;
-using Backgammon.Shared.Contracts.Match.State;
-using Platform.Shared.Contracts.Dtos.Match;
-
 namespace Backgammon.Shared.Contracts.Match.Messages;
 
 /// <summary>The start data of the match for the receiving player; sent again on a match resynchronisation.</summary>

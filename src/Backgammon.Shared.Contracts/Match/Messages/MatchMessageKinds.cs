@@ -1,5 +1,4 @@
 using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Shared.Contracts.Match.Messages;
 

@@ -1,6 +1,4 @@
-using Backgammon.Shared.Contracts.Match.Players;
 using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Shared.Contracts.Match.Messages;
 

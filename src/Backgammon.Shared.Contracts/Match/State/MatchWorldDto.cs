@@ -1,7 +1,3 @@
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.Players;
-using Platform.Shared.Contracts.Dtos.Match;
-
 namespace Backgammon.Shared.Contracts.Match.State;
 
 /// <summary>Creation time (Unix seconds, UTC) and the match time that has passed, in seconds.</summary>

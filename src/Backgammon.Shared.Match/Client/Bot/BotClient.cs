@@ -1,10 +1,5 @@
-using Backgammon.Shared.Match.Client.Bot.AI;
 using Backgammon.Shared.Match.Client.Bot.Emotions;
-using Backgammon.Shared.Match.Diagnostics;
-using Backgammon.Shared.Match.Engines;
-using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
-using Backgammon.Shared.Match.Transport;
 
 namespace Backgammon.Shared.Match.Client.Bot;
 

@@ -1,5 +1,3 @@
-using Backgammon.Shared.Match.Entities;
-
 namespace Backgammon.Shared.Match.Client.Bot;
 
 /// <summary>What a bot's AI may read of the seat that owns it.</summary>

@@ -1,5 +1,3 @@
-using Backgammon.Shared.Match.Entities;
-
 namespace Backgammon.Shared.Match.Client.Bot;
 
 /// <summary>

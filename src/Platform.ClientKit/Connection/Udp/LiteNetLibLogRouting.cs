@@ -1,6 +1,5 @@
 using System.Globalization;
 using LiteNetLib;
-using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Logging;
 
 namespace Platform.ClientKit.Connection.Udp;

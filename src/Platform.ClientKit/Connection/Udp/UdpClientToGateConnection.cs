@@ -3,7 +3,6 @@ using System.Net.Sockets;
 using LiteNetLib;
 using LiteNetLib.Utils;
 using Platform.Shared.Common.Exceptions;
-using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Connection.ActionsHandler;
 using Platform.Shared.Messenger.Protocol;
 using Platform.Shared.Serialization.Exceptions;

@@ -3,7 +3,6 @@ using Platform.Shared.Contracts.Dtos.Authentication;
 using Platform.Shared.Contracts.Envelopes;
 using Platform.Shared.Contracts.Envelopes.Response;
 using Platform.Shared.Contracts.Messages.Protocol.Connect;
-using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Abstraction.Registry.Request;
 using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Connection.Hooks;

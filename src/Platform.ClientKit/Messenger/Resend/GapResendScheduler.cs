@@ -3,7 +3,6 @@ using Platform.Shared.Common.Intervals;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Envelopes;
 using Platform.Shared.Contracts.Messages.Protocol.Resend;
-using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Delivery;
 using Platform.Shared.Messenger.Delivery.Runner;
 using Platform.Shared.Messenger.Registry.Envelope;

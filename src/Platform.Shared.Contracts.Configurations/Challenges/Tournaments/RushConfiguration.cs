@@ -1,11 +1,3 @@
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Common.Ranges;
-using Platform.Shared.Contracts.Challenges;
-using Platform.Shared.Contracts.Configurations.Matchmaking;
-using Platform.Shared.Contracts.Configurations.Matchmaking.Bots;
-using Platform.Shared.Contracts.Configurations.Rewards;
-using Platform.Shared.Contracts.Dtos.Game;
-
 namespace Platform.Shared.Contracts.Configurations.Challenges.Tournaments;
 
 public class RushConfiguration(

@@ -1,7 +1,3 @@
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-using Platform.Shared.Contracts.Dtos.Currency;
-using Platform.Shared.Contracts.Dtos.Game;
-
 namespace Platform.Shared.Contracts.Challenges.Leagues;
 
 /// <summary>One online league.</summary>

@@ -1,6 +1,3 @@
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Challenges.Tournaments;
-
 namespace Platform.Shared.Contracts.Challenges.Messages;
 
 public sealed class GetBlitzTournamentsRequest : ChallengeDtosRequestBase<GetBlitzTournamentsResponse, BlitzTournamentDto>

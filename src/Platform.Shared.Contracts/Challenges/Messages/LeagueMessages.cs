@@ -1,8 +1,4 @@
-using Platform.Shared.Common.Contracts.Messages.Request;
-using Platform.Shared.Common.Contracts.Messages.Response;
-using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges.Leagues;
-using Platform.Shared.Contracts.Matchmaking;
 
 namespace Platform.Shared.Contracts.Challenges.Messages;
 

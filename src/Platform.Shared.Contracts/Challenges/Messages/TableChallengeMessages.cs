@@ -1,9 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages.Request;
-using Platform.Shared.Common.Contracts.Messages.Response;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Matchmaking;
-using Platform.Shared.Contracts.Challenges.Tournaments;
-
 namespace Platform.Shared.Contracts.Challenges.Messages;
 
 public sealed class GetTableChallengesRequest : ChallengeDtosRequestBase<GetTableChallengesResponse, TableChallengeDto>

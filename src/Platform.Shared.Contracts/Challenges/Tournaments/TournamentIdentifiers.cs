@@ -1,5 +1,3 @@
-using Platform.Shared.Contracts.Dtos;
-
 namespace Platform.Shared.Contracts.Challenges.Tournaments;
 
 /// <summary>The identity of one PlayOff room.</summary>

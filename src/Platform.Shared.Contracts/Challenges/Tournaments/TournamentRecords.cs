@@ -1,6 +1,3 @@
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-using Platform.Shared.Contracts.Dtos.Currency;
-
 namespace Platform.Shared.Contracts.Challenges.Tournaments;
 
 /// <remarks><paramref name="RoundEndTimestamp"/>: server time (Unix seconds) at which the player's current session ends.</remarks>

@@ -1,6 +1,3 @@
-using Platform.Shared.Contracts.Dtos.Authentication.Token;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-
 namespace Platform.Shared.Contracts.Dtos.Authentication;
 
 /// <summary>Credentials of the authenticated user, sent in the connect message.</summary>

@@ -1,5 +1,4 @@
 using System.ComponentModel;
-using System.Globalization;
 
 namespace Platform.Shared.Contracts.Dtos.Currency;
 

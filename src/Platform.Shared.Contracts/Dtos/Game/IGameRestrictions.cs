@@ -1,6 +1,3 @@
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Dtos.Currency;
-
 namespace Platform.Shared.Contracts.Dtos.Game;
 
 /// <summary>The terms of a match as the platform sees them.</summary>

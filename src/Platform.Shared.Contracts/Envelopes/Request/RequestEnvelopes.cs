@@ -1,6 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Contracts.Dtos.Authentication.Token;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Envelopes.Response;
 
 namespace Platform.Shared.Contracts.Envelopes.Request;

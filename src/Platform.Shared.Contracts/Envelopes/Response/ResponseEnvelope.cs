@@ -1,5 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages;
-
 namespace Platform.Shared.Contracts.Envelopes.Response;
 
 public class ResponseEnvelope(long id, string to, IMessage message) : IResponseEnvelope

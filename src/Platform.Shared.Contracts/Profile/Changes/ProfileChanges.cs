@@ -1,5 +1,3 @@
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Platform.Shared.Contracts.Profile.Changes;

@@ -1,4 +1,3 @@
-using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Platform.Shared.Contracts.Profile.Commands;

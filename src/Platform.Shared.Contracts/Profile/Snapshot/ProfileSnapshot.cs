@@ -1,6 +1,3 @@
-using System.Globalization;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-
 namespace Platform.Shared.Contracts.Profile.Snapshot;
 
 /// <summary>Marker of every part of a profile snapshot.</summary>

@@ -1,6 +1,3 @@
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Dtos.Currency;
-
 namespace Platform.Shared.Contracts.Profile.Snapshot;
 
 public record WalletProfileSnapshotPart(IDictionary<PlatformCurrency, ulong> Currencies) : IProfileSnapshotPart;

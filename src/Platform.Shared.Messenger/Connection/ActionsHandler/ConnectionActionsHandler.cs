@@ -1,4 +1,3 @@
-using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Connection.Decoding;
 using Platform.Shared.Messenger.Connection.Hooks;
 using Platform.Shared.Messenger.Connection.Traffic;

@@ -1,4 +1,3 @@
-using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Logging;
 
 namespace Platform.Shared.Messenger.Connection.Traffic;

@@ -1,13 +1,7 @@
-using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Common.Contracts.Messages.Request;
-using Platform.Shared.Common.Contracts.Messages.Response;
 using Platform.Shared.Common.Exceptions;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Envelopes.Request;
 using Platform.Shared.Contracts.Messages.Protocol.Delivery;
 using Platform.Shared.Contracts.Messages.Protocol.Error;
 using Platform.Shared.Contracts.Messages.Protocol.TimeOut;
-using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Abstraction.Registry.Request;
 using Platform.Shared.Messenger.Envelopes.EnvelopeFactory;
 using Platform.Shared.Messenger.Sender;

@@ -1,7 +1,4 @@
-using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Common.Contracts.Messages.Response;
 using Platform.Shared.Contracts.Envelopes.Anonymous;
-using Platform.Shared.Contracts.Envelopes.Request;
 using Platform.Shared.Contracts.Envelopes.Response;
 
 namespace Platform.Shared.Messenger.Envelopes.EnvelopeFactory;

@@ -1,5 +1,3 @@
-using Platform.Shared.Contracts.Envelopes;
-
 namespace Platform.Shared.Messenger.Registry.Envelope;
 
 public enum EnvelopeUniquenessStatus

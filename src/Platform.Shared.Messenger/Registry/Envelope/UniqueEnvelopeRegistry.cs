@@ -1,6 +1,3 @@
-using Platform.Shared.Contracts.Envelopes;
-using Platform.Shared.Logs.Logger;
-
 namespace Platform.Shared.Messenger.Registry.Envelope;
 
 /// <summary>

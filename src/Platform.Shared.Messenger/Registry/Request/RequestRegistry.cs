@@ -1,9 +1,6 @@
 using System.Collections.Concurrent;
-using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Common.Contracts.Messages.Response;
 using Platform.Shared.Contracts.Envelopes.Response;
 using Platform.Shared.Contracts.Messages.Protocol.TimeOut;
-using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Abstraction.Registry.Request;
 using Platform.Shared.Messenger.Logging;
 

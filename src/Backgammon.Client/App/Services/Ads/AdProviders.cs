@@ -1,12 +1,4 @@
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Diagnostics;
-using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Framework.Views.Templates;
 using Platform.Shared.Common.Collections;
 
 namespace Backgammon.Client.App.Services.Ads;

@@ -1,9 +1,3 @@
-using System.Globalization;
-using Autofac;
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Views;
 using Platform.Shared.Common.Collections;
 
 namespace Backgammon.Client.App.Services.Analytics;

@@ -1,8 +1,5 @@
-using System.Globalization;
 using Backgammon.Client.App.Services.Currency;
 using Backgammon.Client.App.Services.Purchases;
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Logging;
 
 namespace Backgammon.Client.App.Services.Analytics;
 

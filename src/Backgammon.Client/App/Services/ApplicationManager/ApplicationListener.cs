@@ -1,9 +1,5 @@
-using Autofac;
 using Backgammon.Client.Framework.Components;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Diagnostics;
-using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 

@@ -1,20 +1,10 @@
-using Autofac;
-using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Attribution;
 using Backgammon.Client.App.Services.Scenes;
-using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.App.Services.ServerAddress;
 using Backgammon.Client.App.Services.Sound;
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Diagnostics;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Meta;
-using Backgammon.Client.Meta.Services.Matchmaking;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 

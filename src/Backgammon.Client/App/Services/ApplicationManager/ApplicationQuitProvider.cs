@@ -1,9 +1,4 @@
-using Autofac;
-using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.Framework.Components;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 

@@ -1,11 +1,6 @@
-using System.Globalization;
 using System.Reflection;
 using System.Text;
-using Autofac;
-using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.DeepLinks;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
 using Engine.Core.Host;
 using Platform.Shared.Common.Collections;
 

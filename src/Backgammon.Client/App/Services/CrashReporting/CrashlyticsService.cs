@@ -1,9 +1,4 @@
-using System.Globalization;
 using System.Text;
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Utilities;
 
 namespace Backgammon.Client.App.Services.CrashReporting;
 

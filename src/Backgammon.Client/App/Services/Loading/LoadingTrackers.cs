@@ -1,10 +1,3 @@
-using System.Collections;
-using Backgammon.Client.App.Neighbours;
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Services.Routines;
-using Engine.Core.Routines;
-
 namespace Backgammon.Client.App.Services.Loading;
 
 public interface ILoadingTracker

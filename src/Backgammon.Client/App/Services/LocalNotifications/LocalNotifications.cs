@@ -1,8 +1,3 @@
-using Backgammon.Client.App.Services.ApplicationManager;
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Signals;
 using Backgammon.Shared.Match;
 
 namespace Backgammon.Client.App.Services.LocalNotifications;

@@ -1,13 +1,5 @@
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Errors;
-using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
-using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.App.Services.Purchases;
 

@@ -1,4 +1,3 @@
-using Backgammon.Client.Framework.Promises;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 

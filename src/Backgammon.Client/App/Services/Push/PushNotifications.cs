@@ -1,14 +1,5 @@
-using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.LocalNotifications;
 using Backgammon.Client.App.Services.Purchases;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Framework.Views.Templates;
-using Engine.Core.UI;
 using Platform.Shared.Contracts.Dtos.Notifications;
 using Platform.Shared.Contracts.Dtos.Notifications.CustomData;
 using Platform.Shared.Contracts.Profile.Commands;

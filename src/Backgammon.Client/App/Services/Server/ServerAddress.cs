@@ -1,4 +1,3 @@
-using Autofac;
 using Platform.ClientKit.Connection;
 using Platform.ClientKit.Connection.Udp;
 using Platform.Shared.Logs.Logger;

@@ -1,8 +1,4 @@
-using System.Globalization;
 using System.Text;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Utilities;
 using Engine.Core.Host;
 
 namespace Backgammon.Client.App.Services.Share;

@@ -1,13 +1,5 @@
-using System.Globalization;
-using Backgammon.Client.App.Neighbours;
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Preferences;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
 using Engine.Core.Services;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 
 namespace Backgammon.Client.App.Services.Storage;
 

@@ -1,6 +1,4 @@
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Preferences;
-using Backgammon.Client.Framework.Utilities;
 using Engine.Core.Services;
 
 namespace Backgammon.Client.App.Services.Storage;

@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Services.Localization;
-
 namespace Backgammon.Client.App.Services.Texts;
 
 /// <summary>

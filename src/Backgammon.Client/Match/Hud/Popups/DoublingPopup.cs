@@ -1,23 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Scene;
-using Backgammon.Client.Match.Services.Mediation;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
-using Backgammon.Shared.Contracts.Match.Config;
-using Engine.Core.Objects;
-using Engine.Core.Routines;
-using Engine.Core.UI;
-using Platform.Shared.Contracts.Dtos.Currency;
 
 namespace Backgammon.Client.Match.Hud.Popups;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>

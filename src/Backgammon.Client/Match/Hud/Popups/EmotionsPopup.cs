@@ -1,20 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Sprites;
-using Backgammon.Client.Framework.Utilities;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Scene;
-using Engine.Core.Objects;
-using Engine.Core.Rendering;
-using Engine.Core.Routines;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
 using Framework.Meta.Services.Emotions;
 
 namespace Backgammon.Client.Match.Hud.Popups;

@@ -1,9 +1,5 @@
-using System.Numerics;
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Shared.Match.Client.Bot.Emotions;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Match.Hud.Popups;
 

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Views.Popups;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>The pieces the in-match popups are built of: a dimmed background, a window, texts and buttons.</summary>

@@ -1,10 +1,3 @@
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Framework.Views.Templates;
-using Engine.Core.Objects;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>

@@ -1,28 +1,7 @@
-using System.Numerics;
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Errors;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Framework.Views.Widgets;
-using Backgammon.Client.Match.Services.Mediation;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
-using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Services.Duels;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.Entities;
-using Engine.Core.UI;
-using Platform.Shared.Contracts.Challenges;
-using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Duels;
-using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Match.Hud.Popups;
 

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Views.Widgets;
-using Engine.Core.Mathematics;
-using Engine.Core.Objects;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>The settings popup's window: a title, five labelled switches and the surrender button.</summary>

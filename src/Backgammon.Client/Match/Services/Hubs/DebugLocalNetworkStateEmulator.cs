@@ -1,5 +1,4 @@
 using Backgammon.Client.Framework.Preferences;
-using Backgammon.Client.Framework.Utilities;
 using Backgammon.Shared.Match.Engines;
 using Backgammon.Shared.Match.Transport;
 using Engine.Core.Services;

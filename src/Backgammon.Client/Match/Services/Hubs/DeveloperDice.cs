@@ -1,5 +1,3 @@
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Roll;
 using Engine.Core.Input;

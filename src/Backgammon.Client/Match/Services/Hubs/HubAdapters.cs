@@ -1,4 +1,3 @@
-using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Meta.Mailbox;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Mailbox;

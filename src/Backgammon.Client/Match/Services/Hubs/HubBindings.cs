@@ -1,6 +1,3 @@
-using Autofac;
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Shared.Match.Roll;
 using Engine.Core.Services;

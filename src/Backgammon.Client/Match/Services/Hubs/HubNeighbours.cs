@@ -1,11 +1,5 @@
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
-using Backgammon.Shared.Contracts.Match.Messages;
 using Platform.Shared.Common.Subscriptions;
-using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Mailbox;
-using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Match.Services.Hubs;
 

@@ -1,8 +1,5 @@
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Challenges;
-using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Mailbox;
 
 namespace Backgammon.Client.Match.Services.Hubs;

@@ -1,9 +1,4 @@
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Errors;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
-using Backgammon.Shared.Contracts.Match.Messages;
 
 namespace Backgammon.Client.Match.Services.Mediation;
 

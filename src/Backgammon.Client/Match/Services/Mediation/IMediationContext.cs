@@ -1,6 +1,3 @@
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
-using Backgammon.Client.Match.View;
-using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
 using Platform.Shared.Contracts.Dtos.Match;

@@ -1,13 +1,5 @@
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Match.Services.Mediation.Handlers;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
-using Backgammon.Client.Match.Settings;
-using Backgammon.Client.Match.View;
-using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Roll;
 using Backgammon.Shared.Match.Rules;

@@ -1,7 +1,4 @@
-using Autofac;
 using Backgammon.Client.Framework.MatchFlow;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 namespace Backgammon.Client.Match.Services.Mediation;
 

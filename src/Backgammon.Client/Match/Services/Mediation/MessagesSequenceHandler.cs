@@ -1,9 +1,3 @@
-using System.Globalization;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
-using Backgammon.Shared.Contracts.Match.Messages;
-
 namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Shared.Match.Transport;
 

@@ -1,4 +1,3 @@
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Shared.Match.Diagnostics;
 using Backgammon.Shared.Match.Engines;
 using NLog;

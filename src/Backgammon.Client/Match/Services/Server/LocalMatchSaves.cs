@@ -1,7 +1,4 @@
 using Backgammon.Client.App.Services.OfflineMatch;
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.MatchEngines;
 
 namespace Backgammon.Client.Match.Services.Server;

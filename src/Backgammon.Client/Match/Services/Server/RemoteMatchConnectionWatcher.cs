@@ -1,12 +1,4 @@
-using Backgammon.Client.App.Services.ApplicationManager;
-using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Framework.Services.Indicators;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Framework.Views.Templates;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 namespace Backgammon.Client.Match.Services.Server;
 

@@ -1,11 +1,6 @@
 using System.Collections.Concurrent;
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Diagnostics;
-using Backgammon.Client.Match.Services.Mediation;
-using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Match.Transport;
-using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Messenger.Subscription;
 

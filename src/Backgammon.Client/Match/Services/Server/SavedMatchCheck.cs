@@ -1,6 +1,3 @@
-using System.Globalization;
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Configuration;
 
 namespace Backgammon.Client.Match.Services.Server;

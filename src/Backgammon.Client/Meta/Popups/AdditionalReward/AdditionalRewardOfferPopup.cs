@@ -1,11 +1,3 @@
-using System.Globalization;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
-
 namespace Backgammon.Client.Meta.Popups.AdditionalReward;
 
 /// <summary>

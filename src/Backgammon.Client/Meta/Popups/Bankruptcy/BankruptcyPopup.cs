@@ -1,21 +1,4 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Backgammon.Client.App.Services.Ads;
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Meta.Services.Profile;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Popups.Bankruptcy;
 

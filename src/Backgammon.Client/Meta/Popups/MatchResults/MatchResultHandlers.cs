@@ -1,17 +1,7 @@
-using System.Globalization;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Match.Services.Hubs;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.Services.Tournaments;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Shared.Contracts.Mailbox;
-using Platform.Shared.Contracts.Challenges;
-using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Mailbox;
-using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 

@@ -1,10 +1,3 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Views.Popups;
-using Engine.Core.Objects;
-using Engine.Core.Tweening;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>

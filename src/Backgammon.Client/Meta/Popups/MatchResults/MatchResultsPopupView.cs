@@ -1,14 +1,3 @@
-using System.Collections;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Popups;
-using Engine.Core.Objects;
-using Engine.Core.Routines;
-using Engine.Core.UI;
-
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
 /// <summary>

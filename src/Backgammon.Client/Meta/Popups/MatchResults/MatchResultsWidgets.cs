@@ -1,18 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Shared.Contracts.Match.Players;
-using Engine.Core.Objects;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 

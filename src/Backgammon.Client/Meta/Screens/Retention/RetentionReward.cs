@@ -1,26 +1,4 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.Framework.Buttons;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Views;
-using Backgammon.Client.Framework.Views.Widgets;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Meta.Screens;
-using Engine.Core.Objects;
-using Engine.Core.Routines;
-using Engine.Core.UI;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Dtos.Currency;
-using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Screens.Retention;
 

@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Disposables;
-
 namespace Backgammon.Client.Meta.Services.Banners;
 
 /// <summary>One kind of banner's rule: adds or removes its banner in the banners list, tied to the given provider.</summary>

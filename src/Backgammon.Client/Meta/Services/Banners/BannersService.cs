@@ -1,10 +1,4 @@
-using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Meta.Banners;
 
 namespace Backgammon.Client.Meta.Services.Banners;

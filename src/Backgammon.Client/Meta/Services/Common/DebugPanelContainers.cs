@@ -1,6 +1,3 @@
-using Backgammon.Client.App.Services.ApplicationManager;
-using Backgammon.Client.Framework.Services.Neighbours;
-
 namespace Backgammon.Client.Meta.Services.Common;
 
 /// <summary>The hook that would fill a developer panel with its action containers; the client offers no such panel.</summary>

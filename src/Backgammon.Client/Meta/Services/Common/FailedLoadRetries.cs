@@ -1,7 +1,3 @@
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Signals;
 using Platform.Shared.Messenger.Delivery;
 
 namespace Backgammon.Client.Meta.Services.Common;

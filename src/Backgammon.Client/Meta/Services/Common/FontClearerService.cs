@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Logging;
-
 namespace Backgammon.Client.Meta.Services.Common;
 
 /// <summary>Drops the glyph data the fonts have made on the fly.</summary>

@@ -1,4 +1,3 @@
-using Backgammon.Client.Framework.Services.Neighbours;
 using Platform.Shared.Contracts.Configurations;
 using Platform.Shared.GameConfiguration.Builder;
 using Platform.Shared.GameConfiguration.Naming;

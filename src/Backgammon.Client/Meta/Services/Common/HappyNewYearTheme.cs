@@ -1,9 +1,4 @@
-using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Views;
 using Backgammon.Shared.Match.Time;
-using Engine.Core.Objects;
-using Engine.Core.UI;
 
 namespace Backgammon.Client.Meta.Services.Common;
 
@@ -55,7 +50,6 @@ public sealed class SantaHatWidget : Widget
     public bool IsLeftSided { get; set; }
 
     public CanvasGroup? CanvasGroup { get; set; }
-
 
     protected override void Start()
     {

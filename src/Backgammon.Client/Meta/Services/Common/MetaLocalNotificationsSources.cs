@@ -1,6 +1,5 @@
 using Backgammon.Client.App.Services.LocalNotifications;
 using Backgammon.Client.Meta.Leagues;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Services.Quests;
 
 namespace Backgammon.Client.Meta.Services.Common;

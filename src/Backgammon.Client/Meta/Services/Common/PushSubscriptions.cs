@@ -1,5 +1,3 @@
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.Framework.Disposables;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Messenger.Subscription;
 

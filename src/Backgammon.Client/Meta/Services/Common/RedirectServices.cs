@@ -1,6 +1,4 @@
-using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.App.Services.Configs;
-using Backgammon.Client.Framework.Logging;
 using Engine.Core.Host;
 
 namespace Backgammon.Client.Meta.Services.Common;

@@ -1,9 +1,3 @@
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Routines;
-
 namespace Backgammon.Client.Meta.Services.Common;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Backgammon.Client.App.Services.Haptics;
 using Backgammon.Client.Framework.Preferences;
-using Backgammon.Client.Framework.Views;
 using Engine.Core.Services;
 
 namespace Backgammon.Client.Meta.Services.Common;

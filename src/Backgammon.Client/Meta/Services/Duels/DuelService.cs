@@ -1,18 +1,7 @@
-using System.Numerics;
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Duels;
 using Backgammon.Client.Meta.Mailbox;
-using Backgammon.Client.Meta.Services.Common;
 using Backgammon.Client.Meta.Services.Friends;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Meta.StandIns;
 using Platform.Shared.Contracts.Duels;
-using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Services.Duels;
 

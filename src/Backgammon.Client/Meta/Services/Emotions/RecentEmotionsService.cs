@@ -1,7 +1,3 @@
-using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Utilities;
 using Backgammon.Client.Meta;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;

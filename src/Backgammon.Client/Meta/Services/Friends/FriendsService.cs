@@ -1,21 +1,6 @@
-using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.DeepLinks;
-using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.App.Services.SocialLogin;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Meta.Services.Common;
-using Backgammon.Client.Meta.Trackers;
-using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Friends;
 using Platform.Shared.Contracts.Users;
 

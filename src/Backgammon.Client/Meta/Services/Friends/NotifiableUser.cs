@@ -1,7 +1,4 @@
-using Backgammon.Client.Framework.Notifiable;
-using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Users;
 
 namespace Backgammon.Client.Meta.Services.Friends;

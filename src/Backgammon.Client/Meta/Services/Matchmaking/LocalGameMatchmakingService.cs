@@ -1,9 +1,4 @@
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Client.Meta.Trackers;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Services.Matchmaking;
 

@@ -1,7 +1,4 @@
 using Backgammon.Client.App.Services.OfflineMatch;
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Dtos.Match;

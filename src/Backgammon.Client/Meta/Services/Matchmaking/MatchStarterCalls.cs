@@ -1,6 +1,3 @@
-using Platform.Shared.Contracts.Dtos.Game;
-using Platform.Shared.Contracts.Matchmaking;
-
 namespace Backgammon.Client.Meta.Services.Matchmaking;
 
 /// <summary>Whether a card's match runs on the device or on the server.</summary>

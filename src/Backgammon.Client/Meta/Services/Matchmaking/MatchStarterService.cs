@@ -1,25 +1,10 @@
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Scenes;
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Client.Meta.StandIns;
 using Backgammon.Meta.Analytics;
-using Backgammon.Shared.Contracts.Match.Messages;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Challenges;
-using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Duels;
-using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Services.Matchmaking;
 

@@ -1,10 +1,6 @@
-using System.Globalization;
-using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Shared.Contracts.Mailbox;
-using Platform.Shared.Contracts.Challenges;
-using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Services.Matchmaking;
 

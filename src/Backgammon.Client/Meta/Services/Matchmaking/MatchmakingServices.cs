@@ -1,12 +1,6 @@
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
 using Platform.Shared.Common.Contracts.Messages.Request;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Duels;
-using Platform.Shared.Contracts.Matchmaking;
 
 namespace Backgammon.Client.Meta.Services.Matchmaking;
 

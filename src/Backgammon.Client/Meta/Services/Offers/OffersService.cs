@@ -1,7 +1,4 @@
 using Backgammon.Client.App.Services.Purchases;
-using Backgammon.Client.Meta.Services.Profile;
-using Platform.Shared.Contracts.Dtos.Currency;
-using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Services.Offers;
 

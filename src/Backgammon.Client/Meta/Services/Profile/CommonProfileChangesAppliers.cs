@@ -1,9 +1,5 @@
-using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Services.Quests;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Backgammon.Client.Meta.StandIns;
-using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Changes;
 
 namespace Backgammon.Client.Meta.Services.Profile;

@@ -1,5 +1,3 @@
-using Autofac;
-
 namespace Backgammon.Client.Meta.Services.Profile;
 
 /// <summary>

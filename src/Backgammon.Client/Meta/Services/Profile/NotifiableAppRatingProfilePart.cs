@@ -1,7 +1,3 @@
-using Backgammon.Client.Framework.Notifiable;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Profile.Snapshot;
-
 namespace Backgammon.Client.Meta.Services.Profile;
 
 public sealed class NotifiableAppRatingProfilePart : INotifiableProfilePart<AppRatingProfileSnapshotPart>

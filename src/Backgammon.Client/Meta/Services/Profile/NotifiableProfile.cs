@@ -1,8 +1,4 @@
-using System.Globalization;
 using Platform.Shared.Common.Exceptions;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-using Platform.Shared.Contracts.Dtos.Currency;
-using Platform.Shared.Contracts.Profile.Snapshot;
 using Platform.Shared.Contracts.Users;
 
 namespace Backgammon.Client.Meta.Services.Profile;

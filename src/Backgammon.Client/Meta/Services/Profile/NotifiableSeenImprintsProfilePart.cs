@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Notifiable;
-using Platform.Shared.Contracts.Profile.Snapshot;
-
 namespace Backgammon.Client.Meta.Services.Profile;
 
 /// <summary>The challenge imprint tags the player has already seen.</summary>

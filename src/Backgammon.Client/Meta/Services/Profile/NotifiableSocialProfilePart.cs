@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Notifiable;
-using Platform.Shared.Contracts.Profile.Snapshot;
-
 namespace Backgammon.Client.Meta.Services.Profile;
 
 /// <summary>One social network's binding; listeners watch <see cref="Bind"/> and <see cref="Reward"/>.</summary>

@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Notifiable;
-using Platform.Shared.Contracts.Profile.Snapshot;
-
 namespace Backgammon.Client.Meta.Services.Profile;
 
 /// <summary>The player's level (<see cref="Rank"/>) and experience.</summary>

@@ -1,6 +1,3 @@
-using Backgammon.Client.Framework.Notifiable;
-using Platform.Shared.Contracts.Profile.Snapshot;
-
 namespace Backgammon.Client.Meta.Services.Profile;
 
 public sealed class NotifiableUserInfoProfilePart : INotifiableProfilePart<UserInfoProfileSnapshotPart>

@@ -1,7 +1,3 @@
-using Backgammon.Client.Framework.Notifiable;
-using Platform.Shared.Contracts.Dtos.Currency;
-using Platform.Shared.Contracts.Profile.Snapshot;
-
 namespace Backgammon.Client.Meta.Services.Profile;
 
 /// <summary>One currency of the wallet and its amount.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-using Backgammon.Client.Framework.Logging;
 using Platform.Shared.Contracts.Profile.Changes;
 
 namespace Backgammon.Client.Meta.Services.Profile;

@@ -1,7 +1,3 @@
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Dtos.Currency;
-using Platform.Shared.Contracts.Profile.Snapshot;
-
 namespace Backgammon.Client.Meta.Services.Profile;
 
 /// <summary>Pairs one snapshot-part type with its notifiable part: the default, the creation, the update and the write-back.</summary>

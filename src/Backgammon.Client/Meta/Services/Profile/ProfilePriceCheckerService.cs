@@ -1,13 +1,4 @@
-using System.Numerics;
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Popups;
-using Backgammon.Client.Meta.StandIns;
-using Platform.Shared.Contracts.Dtos.Currency;
-using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Services.Profile;
 

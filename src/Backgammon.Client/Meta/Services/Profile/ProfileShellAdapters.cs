@@ -1,10 +1,7 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Purchases;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Promises;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
-using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Services.Profile;
 

@@ -1,17 +1,4 @@
-using System.Globalization;
-using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Configs;
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Utilities;
-using Backgammon.Client.Meta.Services.Common;
-using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Messages;

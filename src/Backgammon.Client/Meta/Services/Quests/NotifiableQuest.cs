@@ -1,4 +1,3 @@
-using Backgammon.Client.Framework.Notifiable;
 using Platform.Shared.Contracts.Quests;
 
 namespace Backgammon.Client.Meta.Services.Quests;

@@ -1,5 +1,3 @@
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Services.Localization;
 using Platform.Shared.Contracts.Quests;
 
 namespace Backgammon.Client.Meta.Services.Quests;

@@ -1,15 +1,10 @@
-using Backgammon.Client.App.Neighbours;
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.DeepLinks;
 using Backgammon.Client.App.Services.DeferredEvents;
 using Backgammon.Client.App.Services.Share;
 using Backgammon.Client.App.Services.SocialLogin;
-using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Meta.Leagues;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.StandIns;
-using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Meta.Services.Quests;
 

@@ -1,5 +1,4 @@
 using Backgammon.Client.Framework.Services.Sprites;
-using Engine.Core.Rendering;
 
 namespace Backgammon.Client.Meta.Services.Quests;
 

@@ -1,8 +1,3 @@
-using Backgammon.Client.Framework.Extensions;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Services;
-
 namespace Backgammon.Client.Meta.Services.Quests;
 
 /// <summary>What a quest change did.</summary>

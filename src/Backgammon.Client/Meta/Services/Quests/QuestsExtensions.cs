@@ -1,5 +1,3 @@
-using Platform.Shared.Common.Monads.Maybe;
-
 namespace Backgammon.Client.Meta.Services.Quests;
 
 public static class QuestsExtensions

@@ -1,5 +1,3 @@
-using Autofac;
-using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Meta.Tournaments;
 
 namespace Backgammon.Client.Meta.Services.Quests;

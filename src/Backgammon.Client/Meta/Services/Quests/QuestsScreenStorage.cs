@@ -1,5 +1,3 @@
-using Backgammon.Client.App.Services.Storage;
-
 namespace Backgammon.Client.Meta.Services.Quests;
 
 /// <summary>Whether the quests jackpot animation has been shown to this account.</summary>

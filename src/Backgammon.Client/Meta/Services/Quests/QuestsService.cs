@@ -1,15 +1,3 @@
-using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.App.Services.ApplicationManager;
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Meta.Services.Common;
-using Backgammon.Client.Meta.Services.Profile;
 using Platform.Shared.Contracts.Quests;
 using Platform.Shared.Messenger.Subscription;
 

@@ -1,13 +1,3 @@
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views.Lists;
-using Backgammon.Client.Meta.StandIns;
-
 namespace Backgammon.Client.Meta.Services.Tournaments;
 
 /// <summary>

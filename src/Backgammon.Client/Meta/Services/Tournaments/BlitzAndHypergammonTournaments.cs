@@ -1,15 +1,7 @@
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Views.Lists;
-using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Meta.Tournaments;
 using Platform.Shared.Common.Intervals;
-using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
-using Platform.Shared.Contracts.Dtos.Currency;
-using Platform.Shared.Contracts.Dtos.Game;
 
 namespace Backgammon.Client.Meta.Services.Tournaments;
 

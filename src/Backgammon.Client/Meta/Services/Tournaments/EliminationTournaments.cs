@@ -1,25 +1,9 @@
-using System.Numerics;
-using Backgammon.Client.App.Services.Server;
-using Backgammon.Client.App.Services.ServerTime;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.MainThread;
-using Backgammon.Client.Framework.Views.Lists;
-using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Mailbox;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Tournaments;
-using Engine.Core.Rendering;
-using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Common.Subscriptions;
-using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Mailbox;
 
 namespace Backgammon.Client.Meta.Services.Tournaments;

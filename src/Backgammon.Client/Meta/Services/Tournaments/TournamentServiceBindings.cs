@@ -1,5 +1,3 @@
-using Autofac;
-
 namespace Backgammon.Client.Meta.Services.Tournaments;
 
 /// <summary>The tournament services of the project container, each a single instance.</summary>

@@ -1,17 +1,5 @@
-using Backgammon.Client.App.Services.ApplicationManager;
-using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Views.Lists;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Shared.Contracts.Match.Config;
 using Platform.Shared.Common.Intervals;
-using Platform.Shared.Common.Monads.Maybe;
-using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Tournaments;
-using Platform.Shared.Contracts.Dtos.Currency;
-using Platform.Shared.Contracts.Dtos.Game;
 
 namespace Backgammon.Client.Meta.Services.Tournaments;
 

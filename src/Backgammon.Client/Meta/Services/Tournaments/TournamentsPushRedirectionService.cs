@@ -1,10 +1,5 @@
-using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Push;
-using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Meta.Tournaments;
-using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Notifications.DeepLink;
 
 namespace Backgammon.Client.Meta.Services.Tournaments;

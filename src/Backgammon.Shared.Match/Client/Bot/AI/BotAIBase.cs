@@ -1,5 +1,3 @@
-using Backgammon.Shared.Match.Entities;
-
 namespace Backgammon.Shared.Match.Client.Bot.AI;
 
 /// <summary>The base of every bot AI: by default it never doubles, accepts every double and never surrenders.</summary>

@@ -1,4 +1,3 @@
-using Backgammon.Shared.Match.Diagnostics;
 using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Shared.Match.Client.Bot.AI;

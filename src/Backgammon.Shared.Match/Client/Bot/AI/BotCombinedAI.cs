@@ -1,5 +1,3 @@
-using Backgammon.Shared.Match.Diagnostics;
-using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
 
 namespace Backgammon.Shared.Match.Client.Bot.AI;

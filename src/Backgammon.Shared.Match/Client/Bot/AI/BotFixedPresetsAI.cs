@@ -1,6 +1,4 @@
-using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
-using Backgammon.Shared.Match.Rules;
 using Platform.Shared.Common.Extensions;
 using Platform.Shared.Common.Monads.Maybe;
 

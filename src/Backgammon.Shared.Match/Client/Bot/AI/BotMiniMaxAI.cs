@@ -1,5 +1,3 @@
-using Backgammon.Shared.Match.Entities;
-using Backgammon.Shared.Match.Rules;
 using Backgammon.Shared.Match.Values;
 
 namespace Backgammon.Shared.Match.Client.Bot.AI;

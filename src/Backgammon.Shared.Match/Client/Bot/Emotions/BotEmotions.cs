@@ -1,7 +1,3 @@
-using Backgammon.Shared.Match.Client.Bot.AI;
-using Backgammon.Shared.Match.Engines;
-using Backgammon.Shared.Match.Entities;
-using Backgammon.Shared.Match.Transport;
 using Platform.Shared.Common.Extensions;
 using Platform.Shared.Common.Intervals;
 

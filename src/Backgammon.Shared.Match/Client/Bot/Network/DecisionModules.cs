@@ -1,6 +1,4 @@
-using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
-using Backgammon.Shared.Match.Entities;
 
 namespace Backgammon.Shared.Match.Client.Bot.Network;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Backgammon.Shared.Match.Entities;
 
 namespace Backgammon.Shared.Match.Client.Bot.Network;
 

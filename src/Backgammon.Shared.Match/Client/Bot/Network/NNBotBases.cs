@@ -1,7 +1,3 @@
-using Backgammon.Shared.Match.Client.Bot.AI;
-using Backgammon.Shared.Match.Entities;
-using Backgammon.Shared.Match.Rules;
-
 namespace Backgammon.Shared.Match.Client.Bot.Network;
 
 /// <summary>Listing, grading and choosing candidate moves, shared by the network bots and their lookahead forms.</summary>

@@ -1,8 +1,3 @@
-using Backgammon.Shared.Match.Client.Bot.AI;
-using Backgammon.Shared.Match.Diagnostics;
-using Backgammon.Shared.Match.Entities;
-using Backgammon.Shared.Match.Rules;
-
 namespace Backgammon.Shared.Match.Client.Bot.Network;
 
 /// <summary>

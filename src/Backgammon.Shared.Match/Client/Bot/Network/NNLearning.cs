@@ -1,5 +1,4 @@
 using System.Globalization;
-using Backgammon.Shared.Match.Diagnostics;
 
 namespace Backgammon.Shared.Match.Client.Bot.Network;
 

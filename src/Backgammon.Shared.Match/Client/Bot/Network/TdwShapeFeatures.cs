@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Backgammon.Shared.Match.Client.Bot.Network.TdwSideTables;
 
 namespace Backgammon.Shared.Match.Client.Bot.Network;

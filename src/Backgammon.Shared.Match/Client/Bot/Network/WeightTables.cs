@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Globalization;
-using Backgammon.Shared.Match.Diagnostics;
 
 namespace Backgammon.Shared.Match.Client.Bot.Network;
 

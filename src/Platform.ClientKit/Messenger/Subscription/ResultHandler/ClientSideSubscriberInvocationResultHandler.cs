@@ -4,7 +4,6 @@ using Platform.Shared.Common.Extensions;
 using Platform.Shared.Contracts.Envelopes;
 using Platform.Shared.Contracts.Envelopes.Request;
 using Platform.Shared.Contracts.Messages.Protocol.Error;
-using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Subscription.ResultHandler;
 

@@ -1,5 +1,3 @@
-using Platform.Shared.Contracts.Dtos.Authentication.Factor;
-
 namespace Platform.Shared.Contracts.Dtos.Authentication.Credentials;
 
 /// <summary>What the client offers to find its accounts.</summary>

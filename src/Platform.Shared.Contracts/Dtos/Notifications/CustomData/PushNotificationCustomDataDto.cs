@@ -1,4 +1,3 @@
-using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Notifications.DeepLink;
 
 namespace Platform.Shared.Contracts.Dtos.Notifications.CustomData;

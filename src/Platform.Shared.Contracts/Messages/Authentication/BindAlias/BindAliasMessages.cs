@@ -1,6 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages.Request;
-using Platform.Shared.Common.Contracts.Messages.Response;
-using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Account;
 
 namespace Platform.Shared.Contracts.Messages.Authentication.BindAlias;

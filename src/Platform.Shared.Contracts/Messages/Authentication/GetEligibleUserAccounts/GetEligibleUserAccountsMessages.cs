@@ -1,5 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages.Request;
-using Platform.Shared.Common.Contracts.Messages.Response;
 using Platform.Shared.Contracts.Dtos.Authentication.Credentials;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Account;
 

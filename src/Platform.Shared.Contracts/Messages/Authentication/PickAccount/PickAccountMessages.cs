@@ -1,8 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages.Request;
-using Platform.Shared.Common.Contracts.Messages.Response;
-using Platform.Shared.Contracts.Dtos.Authentication.Token;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-
 namespace Platform.Shared.Contracts.Messages.Authentication.PickAccount;
 
 public class PickAccountRequest(UserId userId) : IRequest<PickAccountResponse>

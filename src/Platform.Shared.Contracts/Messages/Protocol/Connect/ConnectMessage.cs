@@ -1,5 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication;
 
 namespace Platform.Shared.Contracts.Messages.Protocol.Connect;

@@ -1,5 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Common.Contracts.Messages.Response;
 using Platform.Shared.Common.Exceptions;
 
 namespace Platform.Shared.Contracts.Messages.Protocol.Error;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 // Stored namespace: the wire model's surrogates are told apart by this namespace ("Zelmar.").
 #pragma warning disable IDE0130
 namespace Zelmar.ProtoBuf.Surrogates;

@@ -1,5 +1,3 @@
-using Platform.Shared.Common.Contracts.Messages;
-using Platform.Shared.Common.Contracts.Messages.Response;
 using Platform.Shared.Contracts.Envelopes.Response;
 
 namespace Platform.Shared.Messenger.Abstraction.Registry.Request;

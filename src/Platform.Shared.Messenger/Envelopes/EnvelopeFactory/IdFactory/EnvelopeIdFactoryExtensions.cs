@@ -1,5 +1,3 @@
-using Platform.Shared.Common.Monads.Maybe;
-
 namespace Platform.Shared.Messenger.Envelopes.EnvelopeFactory.IdFactory;
 
 public static class EnvelopeIdFactoryExtensions

@@ -1,13 +1,3 @@
-using System.Numerics;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Match.Services.Mediation;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
-using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Shared.Contracts.Match.Messages;
-using Platform.Shared.Contracts.Dtos.Currency;
-
 namespace Backgammon.Client.Match.Services.Mediation.Handlers;
 
 /// <summary>The bot doubling events of the match events tracker.</summary>

@@ -1,7 +1,3 @@
-using Backgammon.Shared.Contracts.Match.Config;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-using Platform.Shared.Contracts.Matchmaking;
-
 namespace Backgammon.Client.Match.Services.Mediation.Neighbours;
 
 // What the match client needs of services that live in other parts of the client (the shell, the

@@ -1,7 +1,3 @@
-using System.Collections;
-using Backgammon.Client.Framework.Logging;
-using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Framework.Services.Routines;
 using Engine.Core.Timing;
 
 namespace Backgammon.Client.Match.Services.Mediation.Neighbours;

@@ -1,5 +1,3 @@
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
-
 namespace Platform.Shared.Contracts.Dtos.Authentication.User.Account;
 
 /// <summary>One account the server offers.</summary>

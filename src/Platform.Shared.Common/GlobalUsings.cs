@@ -1,0 +1,2 @@
+// The namespaces most of this project's files use, imported once for all of them.
+global using Platform.Shared.Common.Monads.Maybe;
