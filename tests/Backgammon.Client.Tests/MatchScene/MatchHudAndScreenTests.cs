@@ -76,15 +76,17 @@ public class MatchHudAndScreenTests
 
     /// <summary>
     /// The menu and emotion buttons stand in the window's corners, where the board's trays lie when the board fills the
-    /// window: neither may hide a tray (the checkers borne off), a bar or a point, in the Short and the Long layout.
+    /// window, and the player cards beside or above and below the board: none may hide a tray (the checkers borne off),
+    /// a bar or a point, in the Short layout (trays on the right) and the Long one (trays on the left).
     /// </summary>
     [Theory]
     [InlineData(1280, 720, GameType.Short)]
     [InlineData(1920, 1080, GameType.Short)]
     [InlineData(1024, 768, GameType.Short)]
     [InlineData(1280, 720, GameType.Long)]
+    [InlineData(1920, 1080, GameType.Long)]
     [InlineData(1024, 768, GameType.Long)]
-    public void The_corner_buttons_hide_no_tray_bar_or_point_whatever_the_window_shape(int width, int height, GameType gameType)
+    public void The_corner_buttons_and_player_cards_hide_no_tray_bar_or_point_whatever_the_window_shape(int width, int height, GameType gameType)
     {
         using var rig = new MatchSceneRig(width: width, height: height);
         var earlier = rig.Contents;
@@ -105,9 +107,16 @@ public class MatchHudAndScreenTests
         };
         places.AddRange(board.Columns.Select(c => ("point " + c.Index, Projected(camera, c.BoundsClick!.WorldBox, width, height))));
         var window = new Engine.Core.Mathematics.Rect(0, 0, width, height);
-        foreach (var (button, name) in new[] { (hud.ButtonMenu!, "the menu button"), (hud.EmodjiButton!, "the emotion button") })
+        var overlays = new[]
         {
-            var rect = button.GameObject.RectTransform!.WorldRect;
+            (hud.ButtonMenu!.GameObject.RectTransform!, "the menu button"),
+            (hud.EmodjiButton!.GameObject.RectTransform!, "the emotion button"),
+            (hud.UserProfileWidget.Profile!, "the player's card"),
+            (hud.OpponentProfileWidget.Profile!, "the opponent's card"),
+        };
+        foreach (var (overlay, name) in overlays)
+        {
+            var rect = overlay.WorldRect;
             Assert.True(rect.XMin >= 0 && rect.YMin >= 0 && rect.XMax <= width && rect.YMax <= height, $"{name} {rect} leaves the window");
             foreach (var (place, at) in places)
             {

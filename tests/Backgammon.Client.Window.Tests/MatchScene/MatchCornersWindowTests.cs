@@ -2,6 +2,7 @@ using System.Numerics;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.View;
+using Backgammon.Client.Window.Tests.DataFolder;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Desktop;
@@ -12,23 +13,32 @@ namespace Backgammon.Client.Window.Tests.MatchScene;
 
 /// <summary>
 /// Both trays full, as at a match's end, in windows of three shapes: every checker borne off is drawn where the
-/// tray shows it, none of them under the menu or the emotion button in the window's corners; each player card shows
-/// its player's picture. Screenshots go under
+/// tray shows it, none of them under the menu or the emotion button in the window's corners nor under a player card,
+/// in the Short layout (trays on the right) and the Long one (trays on the left); each player card shows its player's
+/// picture. Screenshots go under
 /// "screenshots" next to the test binaries.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public class MatchCornersWindowTests
 {
-    [DisplayFact]
-    public void Full_trays_stand_clear_of_the_corner_buttons_in_wide_and_square_windows()
+    [DisplayTheory]
+    [InlineData(GameType.Short)]
+    [InlineData(GameType.Long)]
+    public void Full_trays_stand_clear_of_the_corner_buttons_and_player_cards_in_wide_and_square_windows(GameType gameType)
     {
         const int seed = 3;
         using var rig = new WindowMatchRig(seed);
-        var identifier = FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
+        var identifier = gameType == GameType.Long
+            ? FoundMatchStarter.LocalGame("offline_game_long", BackgammonGameRestrictions.Long(60, 3, 100), PlayerType.BotEasySingleTurn)
+            : FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
+        // The scene's current contents may still be an earlier test's: the wait is for this match's own.
+        var earlier = rig.Contents;
         rig.Starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 1, 1, new byte[8])));
         rig.Scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));
-        Assert.True(rig.RunUntil(() => rig.Contents?.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60), "the board was not laid out");
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60), "the board was not laid out");
         var contents = rig.Contents!;
+        // The versus screen may still stand over the board: the shots are of the board.
+        Assert.True(rig.RunUntil(() => !contents.Screen.MatchmakingScreenView.Visible, 60), "the versus screen stayed");
         var board = contents.Board.Board;
         foreach (var (tray, type) in new[] { (board.TopDeckSceneView, ChipType.Black), (board.BottomDeckSceneView, ChipType.White) })
         {
@@ -57,7 +67,7 @@ public class MatchCornersWindowTests
             }
 
             rig.Frames(WindowMatchRig.Fps);
-            using var png = WindowPixels.Shot(rig.Platform, $"match-corners-{width}x{height}.png", width, height);
+            using var png = WindowPixels.Shot(rig.Platform, $"match-corners-{gameType}-{width}x{height}.png", width, height);
             // Each card shows its player's picture, the one the versus screen showed.
             var versus = contents.Screen.MatchmakingScreenView;
             foreach (var (card, profile) in new[] { (hud.UserProfileWidget, versus.User), (hud.OpponentProfileWidget, versus.Opponent) })
@@ -70,9 +80,16 @@ public class MatchCornersWindowTests
                 Assert.True(drawn > (box.Item2 - box.Item1) * (box.Item4 - box.Item3) / 3, $"{width}x{height}: the picture of {card.GameObject.Name} is not drawn ({drawn} pixels)");
             }
 
-            foreach (var (button, name) in new[] { (hud.ButtonMenu!, "the menu button"), (hud.EmodjiButton!, "the emotion button") })
+            var overlays = new[]
             {
-                var rect = button.GameObject.RectTransform!.WorldRect;
+                (hud.ButtonMenu!.GameObject.RectTransform!, "the menu button"),
+                (hud.EmodjiButton!.GameObject.RectTransform!, "the emotion button"),
+                (hud.UserProfileWidget.Profile!, "the player's card"),
+                (hud.OpponentProfileWidget.Profile!, "the opponent's card"),
+            };
+            foreach (var (overlay, name) in overlays)
+            {
+                var rect = overlay.WorldRect;
                 foreach (var tray in new[] { board.TopDeckSceneView, board.BottomDeckSceneView })
                 {
                     foreach (var slot in tray.ChipRenderers.Where(r => r.Enabled))
@@ -89,7 +106,7 @@ public class MatchCornersWindowTests
                             var at = ((int)(drawn.XMin + share * drawn.Width), height - (int)drawn.Center.Y);
                             Assert.InRange(at.Item1, 0, width - 1);
                             var c = png.GetPixel(at.Item1, at.Item2);
-                            Assert.False(WindowPixels.Near(c, HudBuilder.CardColor, 12), $"{width}x{height}: a checker of {tray.GameObject.Name} at {at} shows the buttons' colour {c}");
+                            Assert.False(WindowPixels.Near(c, HudBuilder.CardColor, 12), $"{width}x{height}: a checker of {tray.GameObject.Name} at {at} shows the colour of the buttons and cards {c}");
                         }
                     }
                 }

@@ -94,7 +94,8 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
 
     /// <param name="boardBottomRight">The viewport point of the board's lower corner.</param>
     /// <param name="pointsLeft">The viewport share left of the points' field, where narrow cards may stand.</param>
-    public void AdjustProfilePanels(Vector2 boardBottomRight, float pointsLeft)
+    /// <param name="trays">The viewport rectangles of the two trays, which a narrow card beside the board keeps clear of.</param>
+    public void AdjustProfilePanels(Vector2 boardBottomRight, float pointsLeft, (Rect Top, Rect Bottom) trays = default)
     {
         var y = boardBottomRight.Y;
         if (PanelBottom != null)
@@ -111,7 +112,7 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
             PanelTop.AnchoredPosition = new Vector2(PanelTop.AnchoredPosition.X, 0);
         }
 
-        PlaceCards(pointsLeft, y);
+        PlaceCards(pointsLeft, y, trays);
     }
 
     /// <summary>
@@ -155,10 +156,26 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
     public bool CardsBesideBoard { get; private set; }
 
     /// <summary>
-    /// The cards never cover the board's corner stacks: above and below the board while those strips hold a card,
-    /// otherwise narrow, in the margin left of the board (a window wider than the board's own shape).
+    /// The room a narrow card beside the board takes at the window's left edge, its gaps included, as shares of the
+    /// window's width (x) and height (y). The board leaves that much free left of its trays when one of them stands on
+    /// the left (the Long layout keeps the top tray there), so that the card stands clear of it.
     /// </summary>
-    private void PlaceCards(float boardLeft, float boardBottom)
+    public Vector2 NarrowCardShare()
+    {
+        if (Transform is not RectTransform area || area.Size is not { X: > 0, Y: > 0 } size)
+        {
+            return Vector2.Zero;
+        }
+
+        return new Vector2((CardLayout.NarrowMinWidth + 2 * CardLayout.Gap) / size.X, (CardLayout.NarrowHeight + 2 * CardLayout.Gap) / size.Y);
+    }
+
+    /// <summary>
+    /// The cards never cover the board's corner stacks: above and below the board while those strips hold a card,
+    /// otherwise narrow, in the margin left of the board (a window wider than the board's own shape): left of the
+    /// points, or left of the trays when a tray stands in a card's corner.
+    /// </summary>
+    private void PlaceCards(float boardLeft, float boardBottom, (Rect Top, Rect Bottom) trays)
     {
         if (Transform is not RectTransform area || UserProfileWidget?.Profile == null || OpponentProfileWidget?.Profile == null)
         {
@@ -172,9 +189,22 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
         CardsBesideBoard = beside;
         if (beside)
         {
-            var width = Math.Min(margin - 2 * CardLayout.Gap, CardLayout.NarrowMaxWidth);
-            CardLayout.Narrow(UserProfileWidget, new Vector2(0, 0), new Vector2(margin / 2, CardLayout.Gap + CardLayout.NarrowHeight / 2), width);
-            CardLayout.Narrow(OpponentProfileWidget, new Vector2(0, 1), new Vector2(margin / 2, -CardLayout.Gap - CardLayout.NarrowHeight / 2), width);
+            var scale = new Vector2(size.Width, size.Height);
+            foreach (var tray in new[] { trays.Top, trays.Bottom })
+            {
+                var rect = Rect.FromMinMax(tray.Min * scale, tray.Max * scale);
+                var width = Math.Min(margin - 2 * CardLayout.Gap, CardLayout.NarrowMaxWidth);
+                var low = CardLayout.NarrowRect(margin, width, CardLayout.Gap);
+                var high = CardLayout.NarrowRect(margin, width, size.Height - CardLayout.Gap - CardLayout.NarrowHeight);
+                if (rect.Width > 0 && (rect.Overlaps(low) || rect.Overlaps(high)))
+                {
+                    margin = Math.Max(0, Math.Min(margin, rect.XMin));
+                }
+            }
+
+            var cardWidth = Math.Max(0, Math.Min(margin - 2 * CardLayout.Gap, CardLayout.NarrowMaxWidth));
+            CardLayout.Narrow(UserProfileWidget, new Vector2(0, 0), new Vector2(margin / 2, CardLayout.Gap + CardLayout.NarrowHeight / 2), cardWidth);
+            CardLayout.Narrow(OpponentProfileWidget, new Vector2(0, 1), new Vector2(margin / 2, -CardLayout.Gap - CardLayout.NarrowHeight / 2), cardWidth);
         }
         else
         {
@@ -364,6 +394,9 @@ internal static class CardLayout
         Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-72, 0), new Vector2(20, 40));
     }
 
+    /// <summary>The area rectangle of a narrow card centred in a margin of that width, its lower edge at that height.</summary>
+    public static Rect NarrowRect(float margin, float width, float low) => new(margin / 2 - width / 2, low, width, NarrowHeight);
+
     public static void Narrow(MatchProfileWidget card, Vector2 anchor, Vector2 position, float width)
     {
         Place(card.Profile!, anchor, position, new Vector2(width, NarrowHeight));
@@ -432,9 +465,10 @@ public sealed class MatchUIScreenMediator : Backgammon.Client.Framework.Views.Sc
         _view.OpponentProfileWidget.Clear();
         _matchMediation.SetupUIMediator(this);
         // The board fitted its camera before this HUD was there to take the panels: it fits them again now, clear
-        // of the corner buttons.
+        // of the corner buttons and, left of a tray on the left, of the narrow cards.
         if (_boards?.BoardView is Backgammon.Client.Match.View.BoardSceneView board)
         {
+            board.CardReserve = _view.NarrowCardShare;
             board.CornerReserve = _view.CornerButtonsShare;
         }
 
@@ -553,8 +587,11 @@ public sealed class MatchUIScreenMediator : Backgammon.Client.Framework.Views.Sc
         return widget.TurnReject();
     }
 
-    public void AdjustProfilePanels(Vector2 boardBottomRight) =>
-        _view.AdjustProfilePanels(boardBottomRight, (_boards?.BoardView as Backgammon.Client.Match.View.BoardSceneView)?.PointsLeftViewport() ?? boardBottomRight.X);
+    public void AdjustProfilePanels(Vector2 boardBottomRight)
+    {
+        var board = _boards?.BoardView as Backgammon.Client.Match.View.BoardSceneView;
+        _view.AdjustProfilePanels(boardBottomRight, board?.PointsLeftViewport() ?? boardBottomRight.X, board?.TraysViewport() ?? default);
+    }
 
     public void HideConfirmation() => _view.TurnOptionWidget.Hide();
 

@@ -86,6 +86,9 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
     private BoardViewSetup? _setup;
     private Func<Vector2>? _cornerReserve;
     private Vector2 _fittedCorner;
+    private Func<Vector2>? _cardReserve;
+    private Vector2 _fittedCard;
+    private bool _fittedTrayLeft;
     private IBoardTurnInput? _turnInput;
     private IBoardTurnInput? _lastTurnInput;
     private GameType _gameType;
@@ -638,9 +641,26 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
         }
     }
 
+    /// <summary>
+    /// What a player card beside the board takes at the window's left edge, as viewport shares (x its width, y its
+    /// height, gaps included). When a tray stands on the board's left (the Long layout's top tray) and the strips above
+    /// and below the board are too low for the card, the board is fitted narrower so that the card stands left of the
+    /// tray. Read again every frame, as the corner reserve is.
+    /// </summary>
+    public Func<Vector2>? CardReserve
+    {
+        get => _cardReserve;
+        set
+        {
+            _cardReserve = value;
+            FitCamera();
+        }
+    }
+
     protected override void LateUpdate()
     {
-        if (_cornerReserve != null && Vector2.DistanceSquared(_cornerReserve(), _fittedCorner) > 1e-10f)
+        if ((_cornerReserve != null && Vector2.DistanceSquared(_cornerReserve(), _fittedCorner) > 1e-10f) ||
+            (_cardReserve != null && (Vector2.DistanceSquared(_cardReserve(), _fittedCard) > 1e-10f || TrayOnTheLeft() != _fittedTrayLeft)))
         {
             FitCamera();
         }
@@ -703,7 +723,55 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
 
         camera.Transform.Position = centre.Position + up * distance;
         camera.Transform.Rotation = LookRotation(centre.Position - camera.Transform.Position, centre.Forward);
+        var card = _cardReserve?.Invoke() ?? Vector2.Zero;
+        _fittedCard = card;
+        // The trays take their sides once the game type is known, after the first fit: a tray moved left refits.
+        _fittedTrayLeft = TrayOnTheLeft();
+        if (card.X > 0 && _fittedTrayLeft)
+        {
+            // The card's margin left of the whole box (the trays at its sides), where the strips cannot hold it.
+            var narrower = Math.Min(usable, Math.Clamp(1 - 2 * card.X, 0.5f, 1f));
+            if (camera.Orthographic)
+            {
+                var size = MathF.Max(box.Size.X / aspect * 0.5f, box.Size.Z * 0.5f);
+                if (FreeStrip(box.Size.Z / (2 * size)) < card.Y)
+                {
+                    camera.OrthographicSize = MathF.Max(camera.OrthographicSize, MathF.Max(box.Size.X / (aspect * narrower) * 0.5f, box.Size.Z * 0.5f));
+                }
+            }
+            else
+            {
+                var horizontal = CalculateHorizontalFov(camera.FieldOfView, aspect);
+                var verticalTan = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+                var forWidth = box.Size.X / (2 * MathF.Tan(horizontal * 0.5f * MathUtil.Deg2Rad));
+                var forDepth = box.Size.Z / (2 * verticalTan);
+                var whole = MathF.Max(MathF.Max(forWidth, forDepth), _boardViewConfig.MaxAltitude);
+                if (FreeStrip(box.Size.Z / (2 * whole * verticalTan)) < card.Y)
+                {
+                    distance = MathF.Max(distance, MathF.Max(MathF.Max(forWidth / narrower, forDepth), _boardViewConfig.MaxAltitude));
+                    camera.Transform.Position = centre.Position + up * distance;
+                }
+            }
+        }
+
         Mediation?.UI?.AdjustProfilePanels(BoardBottomRightViewport());
+    }
+
+    /// <summary>Whether a tray stands left of the desk's centre on the screen.</summary>
+    private bool TrayOnTheLeft()
+    {
+        var camera = _services.CameraProvider?.Camera;
+        var centre = _boardViewConfig.DeskCenter;
+        if (camera == null || centre == null)
+        {
+            return false;
+        }
+
+        // Read every frame: nothing here allocates.
+        var middle = camera.WorldToViewportPoint(centre.Position).X;
+        return LeftOf(_topDeckSceneView?.BoundsClick) || LeftOf(_bottomDeckSceneView?.BoundsClick);
+
+        bool LeftOf(BoardBounds? tray) => tray != null && camera.WorldToViewportPoint(tray.WorldBox.Center).X < middle;
     }
 
     /// <summary>The viewport share left free above (and below) a board that covers that share of the height.</summary>
@@ -749,6 +817,37 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
         }
 
         return left == float.MaxValue ? null : Math.Clamp(left, 0f, 1f);
+    }
+
+    /// <summary>
+    /// The viewport rectangles (shares, y upwards) the two trays cover, their checkers' height included; an empty
+    /// rectangle for a tray without bounds.
+    /// </summary>
+    public (Rect Top, Rect Bottom) TraysViewport()
+    {
+        var camera = _services.CameraProvider?.Camera;
+        return camera == null ? default : (Projected(camera, _topDeckSceneView?.BoundsClick), Projected(camera, _bottomDeckSceneView?.BoundsClick));
+    }
+
+    private static Rect Projected(Camera camera, BoardBounds? bounds)
+    {
+        if (bounds == null)
+        {
+            return default;
+        }
+
+        var box = bounds.WorldBox;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var v = camera.WorldToViewportPoint(corner);
+            min = Vector2.Min(min, new Vector2(v.X, v.Y));
+            max = Vector2.Max(max, new Vector2(v.X, v.Y));
+        }
+
+        return Rect.FromMinMax(min, max);
     }
 
     /// <summary>The horizontal field of view in degrees of a vertical one in degrees at an aspect ratio.</summary>
