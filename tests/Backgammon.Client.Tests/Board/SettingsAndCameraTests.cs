@@ -3,6 +3,7 @@ using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Framework.Utilities;
 using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Match.View;
 using Backgammon.Testing.Match;
 using Engine.Core.Services;
@@ -119,12 +120,12 @@ public class SettingsAndCameraTests
     [InlineData(90f, 1f, 90f)]
     [InlineData(60f, 2f, 98.21f)]
     public void The_horizontal_field_of_view_is_in_degrees(float vertical, float aspect, float horizontal) =>
-        Assert.Equal(horizontal, BoardSceneView.CalculateHorizontalFov(vertical, aspect), 1);
+        Assert.Equal(horizontal, CameraExtensions.CalculateHorizontalFov(vertical, aspect), 1);
 
     [Fact]
     public void A_look_along_the_up_hint_still_gives_a_proper_rotation()
     {
-        var q = BoardSceneView.LookRotation(-Vector3.UnitY, Vector3.UnitY);
+        var q = BoardCameraFit.LookRotation(-Vector3.UnitY, Vector3.UnitY);
         Assert.False(float.IsNaN(q.X) || float.IsNaN(q.W));
         Assert.True(Vector3.Distance(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, q)) < 1e-4f);
     }

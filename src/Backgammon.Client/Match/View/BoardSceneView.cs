@@ -688,72 +688,33 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
             return;
         }
 
-        var box = _boardViewConfig.Bounds;
-        var up = centre.Up;
-        var aspect = camera.Aspect;
         var corner = _cornerReserve?.Invoke() ?? Vector2.Zero;
-        _fittedCorner = corner;
-        // Fitted to the whole window first; when the strips left above and below the board are too low for the
-        // corner buttons, the board is fitted between the buttons' columns instead.
-        var usable = Math.Clamp(1 - 2 * corner.X, 0.5f, 1f);
-        float distance;
-        if (camera.Orthographic)
-        {
-            var size = MathF.Max(box.Size.X / aspect * 0.5f, box.Size.Z * 0.5f);
-            if (FreeStrip(box.Size.Z / (2 * size)) < corner.Y)
-            {
-                size = MathF.Max(box.Size.X / (aspect * usable) * 0.5f, box.Size.Z * 0.5f);
-            }
-
-            camera.OrthographicSize = size;
-            distance = 10f;
-        }
-        else
-        {
-            var horizontal = CalculateHorizontalFov(camera.FieldOfView, aspect);
-            var verticalTan = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
-            var forWidth = box.Size.X / (2 * MathF.Tan(horizontal * 0.5f * MathUtil.Deg2Rad));
-            var forDepth = box.Size.Z / (2 * verticalTan);
-            distance = MathF.Max(MathF.Max(forWidth, forDepth), _boardViewConfig.MaxAltitude);
-            if (FreeStrip(box.Size.Z / (2 * distance * verticalTan)) < corner.Y)
-            {
-                distance = MathF.Max(MathF.Max(forWidth / usable, forDepth), _boardViewConfig.MaxAltitude);
-            }
-        }
-
-        camera.Transform.Position = centre.Position + up * distance;
-        camera.Transform.Rotation = LookRotation(centre.Position - camera.Transform.Position, centre.Forward);
         var card = _cardReserve?.Invoke() ?? Vector2.Zero;
+        _fittedCorner = corner;
         _fittedCard = card;
         // The trays take their sides once the game type is known, after the first fit: a tray moved left refits.
         _fittedTrayLeft = TrayOnTheLeft();
-        if (card.X > 0 && _fittedTrayLeft)
+        var fit = new BoardCameraFit(_boardViewConfig.Bounds.Size, camera.Aspect, camera.Orthographic ? null : camera.FieldOfView, _boardViewConfig.MaxAltitude);
+        // Fitted to the whole window first. When the strips left above and below the board are too low for the
+        // corner buttons, the board is fitted between the buttons' columns; when a tray stands on the board's left
+        // and the strips cannot hold a player card, the card's margin is left of the whole box (the trays at its sides).
+        var free = fit.FreeStrip();
+        var usable = Math.Clamp(1 - 2 * corner.X, 0.5f, 1f);
+        var share = free < corner.Y ? usable : 1f;
+        if (card.X > 0 && _fittedTrayLeft && free < card.Y)
         {
-            // The card's margin left of the whole box (the trays at its sides), where the strips cannot hold it.
-            var narrower = Math.Min(usable, Math.Clamp(1 - 2 * card.X, 0.5f, 1f));
-            if (camera.Orthographic)
-            {
-                var size = MathF.Max(box.Size.X / aspect * 0.5f, box.Size.Z * 0.5f);
-                if (FreeStrip(box.Size.Z / (2 * size)) < card.Y)
-                {
-                    camera.OrthographicSize = MathF.Max(camera.OrthographicSize, MathF.Max(box.Size.X / (aspect * narrower) * 0.5f, box.Size.Z * 0.5f));
-                }
-            }
-            else
-            {
-                var horizontal = CalculateHorizontalFov(camera.FieldOfView, aspect);
-                var verticalTan = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
-                var forWidth = box.Size.X / (2 * MathF.Tan(horizontal * 0.5f * MathUtil.Deg2Rad));
-                var forDepth = box.Size.Z / (2 * verticalTan);
-                var whole = MathF.Max(MathF.Max(forWidth, forDepth), _boardViewConfig.MaxAltitude);
-                if (FreeStrip(box.Size.Z / (2 * whole * verticalTan)) < card.Y)
-                {
-                    distance = MathF.Max(distance, MathF.Max(MathF.Max(forWidth / narrower, forDepth), _boardViewConfig.MaxAltitude));
-                    camera.Transform.Position = centre.Position + up * distance;
-                }
-            }
+            share = Math.Min(share, Math.Min(usable, Math.Clamp(1 - 2 * card.X, 0.5f, 1f)));
         }
 
+        var extent = fit.Extent(share);
+        if (camera.Orthographic)
+        {
+            camera.OrthographicSize = extent;
+        }
+
+        var distance = camera.Orthographic ? 10f : extent;
+        camera.Transform.Position = centre.Position + centre.Up * distance;
+        camera.Transform.Rotation = BoardCameraFit.LookRotation(centre.Position - camera.Transform.Position, centre.Forward);
         Mediation?.UI?.AdjustProfilePanels(BoardBottomRightViewport());
     }
 
@@ -773,9 +734,6 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
 
         bool LeftOf(BoardBounds? tray) => tray != null && camera.WorldToViewportPoint(tray.WorldBox.Center).X < middle;
     }
-
-    /// <summary>The viewport share left free above (and below) a board that covers that share of the height.</summary>
-    private static float FreeStrip(float boardHeightShare) => (1 - boardHeightShare) / 2;
 
     private Vector2 BoardBottomRightViewport()
     {
@@ -826,52 +784,7 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
     public (Rect Top, Rect Bottom) TraysViewport()
     {
         var camera = _services.CameraProvider?.Camera;
-        return camera == null ? default : (Projected(camera, _topDeckSceneView?.BoundsClick), Projected(camera, _bottomDeckSceneView?.BoundsClick));
-    }
-
-    private static Rect Projected(Camera camera, BoardBounds? bounds)
-    {
-        if (bounds == null)
-        {
-            return default;
-        }
-
-        var box = bounds.WorldBox;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
-            var v = camera.WorldToViewportPoint(corner);
-            min = Vector2.Min(min, new Vector2(v.X, v.Y));
-            max = Vector2.Max(max, new Vector2(v.X, v.Y));
-        }
-
-        return Rect.FromMinMax(min, max);
-    }
-
-    /// <summary>The horizontal field of view in degrees of a vertical one in degrees at an aspect ratio.</summary>
-    public static float CalculateHorizontalFov(float verticalDegrees, float aspect) =>
-        2 * MathF.Atan(MathF.Tan(verticalDegrees * MathF.PI / 360f) * aspect) * MathUtil.Rad2Deg;
-
-    /// <summary>A rotation whose forward is the direction and whose up leans to the hint; a hint along the direction picks another.</summary>
-    public static Quaternion LookRotation(Vector3 forward, Vector3 upHint)
-    {
-        var f = Vector3.Normalize(forward);
-        var right = Vector3.Cross(upHint, f);
-        if (right.LengthSquared() < 1e-8f)
-        {
-            right = Vector3.Cross(MathF.Abs(f.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX, f);
-        }
-
-        right = Vector3.Normalize(right);
-        var up = Vector3.Cross(f, right);
-        var m = new Matrix4x4(
-            right.X, right.Y, right.Z, 0,
-            up.X, up.Y, up.Z, 0,
-            f.X, f.Y, f.Z, 0,
-            0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        return camera == null ? default : (BoardCameraFit.Projected(camera, _topDeckSceneView?.BoundsClick), BoardCameraFit.Projected(camera, _bottomDeckSceneView?.BoundsClick));
     }
 
     private bool MayBearOff(ChipType type, int homeFrom, int homeTo, CutSceneView cut)
