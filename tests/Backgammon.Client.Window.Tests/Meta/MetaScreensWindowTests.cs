@@ -3,6 +3,7 @@ using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Friends;
@@ -152,6 +153,14 @@ public class MetaScreensWindowTests
                 if (carousel.Adapter.GetItemByIndex(nearest) is not { } banner || carousel.ListView.ShownItems.FirstOrDefault(s => s.ItemIndex == nearest) is not { } bannerView)
                 {
                     continue;
+                }
+
+                // A countdown block fades out and in as its number changes: the shot waits for its digits at rest.
+                var timerBlocks = new List<FadeTimerBlockWidget>();
+                bannerView.Transform.GameObject.GetComponentsInChildren(timerBlocks);
+                for (var wait = 0; wait < 120 && timerBlocks.Any(b => b.Text.Alpha < 1f); wait++)
+                {
+                    RunFrames(host, server, 1);
                 }
 
                 using var png = Shot(platform, $"meta-{shape}-banner-{banner.GetType().Name.Replace("BannerItemMediator", string.Empty, StringComparison.Ordinal)}.png".ToLowerInvariant(), width, height);
