@@ -249,17 +249,26 @@ internal sealed class ChipRow
     [ThreadStatic]
     private static ChipRow? rowOfThread;
 
+    /// <summary>Rows of up to this many checkers keep, per counted position, a bit for each checker standing there.</summary>
+    private const int MaskedChips = 32;
+
     private readonly byte[] _counts = new byte[2 * BoardCounts.Slots];
+    private readonly uint[] _at = new uint[BoardCounts.Slots];
     private int[] _owners = new int[32];
     private int[] _positions = new int[32];
     private int _count;
     private int _firstOwner;
     private int _secondOwner;
     private bool _moreOwners;
+    private bool _masked;
+    private ulong _key;
 
     public ReadOnlySpan<int> Owners => _owners.AsSpan(0, _count);
 
     public ReadOnlySpan<int> Positions => _positions.AsSpan(0, _count);
+
+    /// <summary>A 64-bit key of which checker stands where, kept up to date by the moves; equal rows have equal keys.</summary>
+    public ulong Key => _key;
 
     /// <summary>This thread's row, loaded from the board.</summary>
     public static ChipRow OfThread(BoardEntity board)
@@ -282,19 +291,25 @@ internal sealed class ChipRow
         _firstOwner = _count > 0 ? chips[0].OwnerId : 0;
         _secondOwner = _firstOwner;
         _moreOwners = false;
+        _masked = _count <= MaskedChips;
+        _key = 0;
         Array.Clear(_counts);
+        Array.Clear(_at);
         for (var c = 0; c < _count; c++)
         {
             var owner = chips[c].OwnerId;
+            var position = chips[c].Position;
             _owners[c] = owner;
-            _positions[c] = chips[c].Position;
+            _positions[c] = position;
             if (owner != _firstOwner && _secondOwner == _firstOwner)
             {
                 _secondOwner = owner;
             }
 
             _moreOwners |= owner != _firstOwner && owner != _secondOwner;
-            Count(c, _positions[c], 1);
+            Count(c, position, 1);
+            Stand(c, position);
+            _key ^= KeyOf(c, position);
         }
     }
 
@@ -336,7 +351,7 @@ internal sealed class ChipRow
     /// <summary>The first checker at <paramref name="from"/> goes to <paramref name="to"/>; a warning when there is none.</summary>
     public void Move(int from, int to)
     {
-        var c = Positions.IndexOf(from);
+        var c = FirstAt(from);
         if (c < 0)
         {
             SharedDiagnostics.Warning(BoardEntityExtensions.MissingChipWarning + from);
@@ -344,8 +359,10 @@ internal sealed class ChipRow
         }
 
         Count(c, from, -1);
+        _key ^= KeyOf(c, from) ^ KeyOf(c, to);
         _positions[c] = to;
         Count(c, to, 1);
+        Stand(c, to);
     }
 
     /// <summary>Plays a sequence of a listing block, movement by movement.</summary>
@@ -387,6 +404,69 @@ internal sealed class ChipRow
         return none;
     }
 
+    /// <summary>The words of <see cref="KeyOf"/> for the masked checkers on the counted positions, by checker and slot.</summary>
+    private static readonly ulong[] Words = MakeWords();
+
+    /// <summary>A well-mixed 64-bit word for a checker at a position; from the table where it holds the pair.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static ulong KeyOf(int chip, int position)
+    {
+        var slot = (uint)(position + 2);
+        return (uint)chip < MaskedChips && slot < BoardCounts.Slots ? Words[(chip * BoardCounts.Slots) + (int)slot] : Mix(chip, position);
+    }
+
+    /// <summary>A step of SplitMix64 over the checker and its position.</summary>
+    private static ulong Mix(int chip, int position)
+    {
+        var z = ((ulong)(uint)chip << 32 | (uint)position) + 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+
+    private static ulong[] MakeWords()
+    {
+        var words = new ulong[MaskedChips * BoardCounts.Slots];
+        for (var chip = 0; chip < MaskedChips; chip++)
+        {
+            for (var slot = 0; slot < BoardCounts.Slots; slot++)
+            {
+                words[(chip * BoardCounts.Slots) + slot] = Mix(chip, slot - 2);
+            }
+        }
+
+        return words;
+    }
+
+    /// <summary>The first checker at the position, taken off the position's bits; -1 when there is none.</summary>
+    private int FirstAt(int position)
+    {
+        var slot = (uint)(position + 2);
+        if (!_masked || slot >= BoardCounts.Slots)
+        {
+            return Positions.IndexOf(position);
+        }
+
+        var bits = _at[slot];
+        if (bits == 0)
+        {
+            return -1;
+        }
+
+        _at[slot] = bits & (bits - 1);
+        return System.Numerics.BitOperations.TrailingZeroCount(bits);
+    }
+
+    /// <summary>Puts the checker's bit on a counted position.</summary>
+    private void Stand(int chip, int position)
+    {
+        var slot = (uint)(position + 2);
+        if (_masked && slot < BoardCounts.Slots)
+        {
+            _at[slot] |= 1u << chip;
+        }
+    }
+
     private void Count(int chip, int position, int delta)
     {
         var owner = _owners[chip];
@@ -395,6 +475,120 @@ internal sealed class ChipRow
         if (side >= 0 && slot < BoardCounts.Slots)
         {
             _counts[(side * BoardCounts.Slots) + (int)slot] = (byte)(_counts[(side * BoardCounts.Slots) + (int)slot] + delta);
+        }
+    }
+}
+
+/// <summary>
+/// The values of the rows already valued in one ply of a search, found by the row's key and confirmed on its
+/// positions: another order of the same moves that leaves every checker where the first left it gets the value
+/// the first got, without valuing the row again.
+/// </summary>
+internal sealed class ChipRowValues
+{
+    private ulong[] _keys = new ulong[256];
+    private float[] _values = new float[256];
+    private int[] _stamps = new int[256];
+    private int[] _rows = new int[256 * 32];
+    private int _width;
+    private int _stamp;
+    private int _used;
+
+    /// <summary>Forgets every row; the rows to come have <paramref name="width"/> checkers.</summary>
+    public void Begin(int width)
+    {
+        _width = width;
+        _used = 0;
+        if (_rows.Length < _keys.Length * width)
+        {
+            _rows = new int[_keys.Length * width];
+        }
+
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_stamps);
+            _stamp = 1;
+        }
+    }
+
+    public bool TryGet(ChipRow row, out float value)
+    {
+        var slot = Find(row);
+        if (slot >= 0 && _stamps[slot] == _stamp)
+        {
+            value = _values[slot];
+            return true;
+        }
+
+        value = 0f;
+        return false;
+    }
+
+    /// <summary>Keeps the value of a row not kept yet (<see cref="TryGet"/> just said so).</summary>
+    public void Add(ChipRow row, float value)
+    {
+        if ((_used + 1) * 2 > _keys.Length)
+        {
+            Grow();
+        }
+
+        var slot = Find(row);
+        _stamps[slot] = _stamp;
+        _keys[slot] = row.Key;
+        _values[slot] = value;
+        row.Positions.CopyTo(_rows.AsSpan(slot * _width, _width));
+        _used++;
+    }
+
+    /// <summary>The slot of the row, or the free slot where it would go.</summary>
+    private int Find(ChipRow row)
+    {
+        var mask = _keys.Length - 1;
+        var key = row.Key;
+        var positions = row.Positions;
+        for (var slot = (int)(key >> 40) & mask; ; slot = (slot + 1) & mask)
+        {
+            if (_stamps[slot] != _stamp)
+            {
+                return slot;
+            }
+
+            if (_keys[slot] == key && positions.SequenceEqual(_rows.AsSpan(slot * _width, _width)))
+            {
+                return slot;
+            }
+        }
+    }
+
+    private void Grow()
+    {
+        var keys = _keys;
+        var values = _values;
+        var stamps = _stamps;
+        var rows = _rows;
+        var size = keys.Length * 2;
+        _keys = new ulong[size];
+        _values = new float[size];
+        _stamps = new int[size];
+        _rows = new int[size * _width];
+        var mask = size - 1;
+        for (var old = 0; old < keys.Length; old++)
+        {
+            if (stamps[old] != _stamp)
+            {
+                continue;
+            }
+
+            var slot = (int)(keys[old] >> 40) & mask;
+            while (_stamps[slot] == _stamp)
+            {
+                slot = (slot + 1) & mask;
+            }
+
+            _stamps[slot] = _stamp;
+            _keys[slot] = keys[old];
+            _values[slot] = values[old];
+            rows.AsSpan(old * _width, _width).CopyTo(_rows.AsSpan(slot * _width, _width));
         }
     }
 }

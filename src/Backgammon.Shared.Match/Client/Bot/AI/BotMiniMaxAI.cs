@@ -36,6 +36,8 @@ public sealed class MiniMaxInitialContext
 /// each over <c>depth</c> plies with the dice the players will really roll; the opponent's values count -2. Each ply
 /// lists its sequences into a block of its own that the bot keeps, in the calculator's order, and values them on a
 /// row of the board's checkers, which it plays on as the board would be played on and writes back to the board.
+/// Most sequences of a roll are other orders of the same moves: a row the ply has valued already (every checker
+/// where it stood then) takes that value again.
 /// </summary>
 public sealed class BotMiniMaxAI : BotAIBase
 {
@@ -49,6 +51,7 @@ public sealed class BotMiniMaxAI : BotAIBase
     private readonly List<MoveSequenceList> _plies = new();
     private readonly List<(float Value, int Index)> _ranked = new();
     private readonly ChipRow _row = new();
+    private readonly ChipRowValues _valued = new();
     private RouteTargets? _targets;
 
     public BotMiniMaxAI(int depth) => _depth = depth;
@@ -75,6 +78,7 @@ public sealed class BotMiniMaxAI : BotAIBase
         var ranked = _ranked;
         ranked.Clear();
         _row.Load(board);
+        _valued.Begin(board.Chips.Count);
         for (var i = 0; i < sequences.Count; i++)
         {
             ranked.Add((PlayAndValue(match, sequences, i, me, opp, white), i));
@@ -82,11 +86,11 @@ public sealed class BotMiniMaxAI : BotAIBase
 
         _row.Store(board);
 
-        // Highest first; the index keeps the calculator's order among equals.
-        ranked.Sort(HighestFirst);
+        // Highest first; the index keeps the calculator's order among equals. Only the first few are followed.
+        var followed = KeepHighest(ranked, FollowedSequences);
         var best = -1;
         var bestScore = float.NegativeInfinity;
-        for (var i = 0; i < ranked.Count && i < FollowedSequences; i++)
+        for (var i = 0; i < followed; i++)
         {
             var (value, sequence) = ranked[i];
             var score = value;
@@ -107,6 +111,31 @@ public sealed class BotMiniMaxAI : BotAIBase
         return sequences.ToDtos(best);
     }
 
+    /// <summary>
+    /// Puts the <paramref name="count"/> highest of the ranked values first, in the order a sort highest first (the
+    /// lower index first among equals) would give; the rest stay behind them in no order. Returns how many lead.
+    /// </summary>
+    private static int KeepHighest(List<(float Value, int Index)> ranked, int count)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ranked);
+        var lead = Math.Min(count, span.Length);
+        for (var i = 0; i < lead; i++)
+        {
+            var top = i;
+            for (var j = i + 1; j < span.Length; j++)
+            {
+                if (HighestFirst(span[j], span[top]) < 0)
+                {
+                    top = j;
+                }
+            }
+
+            (span[i], span[top]) = (span[top], span[i]);
+        }
+
+        return lead;
+    }
+
     /// <summary>One ply of the followed line: the mover's best answer to its real next dice, then the next ply.</summary>
     public float MiniMax(MiniMaxInitialContext context, BoardEntity board, bool selfTurn, int offset, int depth)
     {
@@ -124,6 +153,7 @@ public sealed class BotMiniMaxAI : BotAIBase
         var chosen = -1;
         var result = 0f;
         _row.Load(board);
+        _valued.Begin(board.Chips.Count);
         for (var i = 0; i < sequences.Count; i++)
         {
             var b = PlayAndValue(match, sequences, i, p, q, context.WhiteId);
@@ -157,11 +187,19 @@ public sealed class BotMiniMaxAI : BotAIBase
         return result;
     }
 
-    /// <summary>v(p, q) of the row's board with the sequence played; the row is left as the board's own moves would leave it.</summary>
+    /// <summary>
+    /// v(p, q) of the row's board with the sequence played, or the value of the same row played another way earlier in
+    /// the ply; the row is left as the board's own moves would leave it.
+    /// </summary>
     private float PlayAndValue(ServerMatchEntity match, MoveSequenceList sequences, int sequence, int p, int q, int white)
     {
         _row.Play(sequences, sequence);
-        var value = Value(match, p, q, white);
+        if (!_valued.TryGet(_row, out var value))
+        {
+            value = Value(match, p, q, white);
+            _valued.Add(_row, value);
+        }
+
         _row.Undo(sequences, sequence);
         return value;
     }
