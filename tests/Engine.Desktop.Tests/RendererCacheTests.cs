@@ -80,7 +80,7 @@ public sealed class RendererCacheTests : IDisposable
     }
 
     /// <summary>The scenes, each a list of commands; the frame number moves what moves.</summary>
-    public static TheoryData<string> Scenes => new() { "panel", "tinted grey panel", "panel at a fraction of a pixel", "turned tinted panel", "tinted image", "board", "die", "text" };
+    public static TheoryData<string> Scenes => new() { "panel", "tinted grey panel", "panel at a fraction of a pixel", "turned tinted panel", "tinted image", "growing tinted image", "board", "die", "text" };
 
     private void Build(string scene, DrawList list, int frame, bool moving)
     {
@@ -111,6 +111,11 @@ public sealed class RendererCacheTests : IDisposable
                 break;
             case "tinted image":
                 list.TexturedQuad(new Rect(15.5f, 20.25f, 120, 100), Matrix3x2.Identity, _wood, new Rect(4, 4, 24, 20), new Color(0.6f, 1f, 0.8f, 0.85f)).Grey = 0.25f;
+                break;
+            case "growing tinted image":
+                // A glow that grows while it fades: at a new size in every moving frame, never made into a panel.
+                list.TexturedQuad(new Rect(-20, -20, 40, 40), Matrix3x2.CreateScale(moving ? 1.5f + frame * 0.37f : 2f) * Matrix3x2.CreateTranslation(80, 80), _panel,
+                    default, new Color(0.84f, 0.73f, 0.54f, 0.6f));
                 break;
             case "board":
                 list.Begin3D(Camera());
@@ -451,6 +456,39 @@ public sealed class RendererCacheTests : IDisposable
         var recoloured = Draw(list);
         Assert.True(_renderer.LastRetainedCount < list.Count, "a recoloured mesh was taken from the kept pixels");
         AssertSamePixels(DrawDirect(list), recoloured, "the recoloured mesh");
+    }
+
+    [Fact]
+    public void A_glow_that_grows_and_fades_out_and_back_is_tinted_once_and_allocates_nothing()
+    {
+        var list = new DrawList();
+        void Frame(int step)
+        {
+            list.Reset(Size, Size);
+            list.Clear(new Color(0.1f, 0.1f, 0.15f));
+            // A second of growing, then a few frames gone while the wave starts again.
+            var alpha = step % 70 < 60 ? 0.6f - step % 70 * 0.01f : 0f;
+            list.TexturedQuad(new Rect(-20, -20, 40, 40), Matrix3x2.CreateScale(1.5f + step % 70 * 0.05f) * Matrix3x2.CreateTranslation(80, 80), _panel,
+                default, new Color(0.84f, 0.73f, 0.54f, alpha));
+        }
+
+        for (var step = 0; step < 70; step++)
+        {
+            Frame(step);
+            if (step % 10 == 0) AssertSamePixels(DrawDirect(list), Draw(list), $"step {step} of the glow");
+            else _renderer.Render(list);
+        }
+
+        var step2 = 70;
+        Assert.Equal(0, QuietestWindow(() =>
+        {
+            for (var i = 0; i < 140; i++)
+            {
+                Frame(step2++);
+                _renderer.Render(list);
+            }
+        }));
+        Assert.Equal(0, _renderer.CachedPanelCount);
     }
 
     [Fact]

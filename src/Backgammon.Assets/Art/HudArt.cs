@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Backgammon.Assets.Art;
 
 /// <summary>
-/// The pictures of the match's own screens: the versus screen's glow, rings, stripes and lightning, the
+/// The pictures of the match's own screens: the versus screen's glow, shade, rings, stripes and lightning, the
 /// emotion faces ("emotion_TYPE_ID", one face per type and id), the surrender flag and the close cross.
 /// </summary>
 internal static class HudArt
@@ -19,6 +19,7 @@ internal static class HudArt
         else if (Has(words, "picture") && Has(words, "frame")) made = PictureFrame();
         else if (Has(words, "santa") && Has(words, "hat")) made = SantaHat(Has(words, "right"));
         else if (Has(words, "glow")) made = Glow();
+        else if (Has(words, "gradient")) made = Gradient();
         else if (Has(words, "ring")) made = Ring(Has(words, "wave") ? 6 : 10);
         else if (Has(words, "stripes")) made = Stripes();
         else if (Has(words, "lightning")) made = Has(words, "star") ? LightningStar() : Lightning();
@@ -42,6 +43,15 @@ internal static class HudArt
         paint.Shader = SKShader.CreateRadialGradient(new SKPoint(Size / 2f, Size / 2f), Size / 2f,
             [SKColors.White, SKColors.White.WithAlpha(140), SKColors.White.WithAlpha(0)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawCircle(Size / 2f, Size / 2f, Size / 2f, paint);
+    });
+
+    /// <summary>White from nothing at the top to whole at the bottom (tinted by the image colour: a shade that deepens downwards).</summary>
+    private static SKImage Gradient() => SpriteArt.Draw(Size, Size, canvas =>
+    {
+        using var paint = Fill(SKColors.White);
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Size), [SKColors.White.WithAlpha(0), SKColors.White],
+            SKShaderTileMode.Clamp);
+        canvas.DrawRect(0, 0, Size, Size, paint);
     });
 
     /// <summary>A rounded square outline around a profile picture, at the size it is shown.</summary>

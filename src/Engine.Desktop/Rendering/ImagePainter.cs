@@ -16,6 +16,7 @@ internal sealed class ImagePainter : IDisposable
     private readonly float[] _matrix = new float[20];
     private readonly VariantCache<(int Texture, int Version, Rect Source, int W, int H)> _pixelated = new();
     private readonly VariantCache<(int Texture, int Version, SKColor Tint)> _tinted = new();
+    private readonly VariantCache<(int Texture, int Version, SKColor Tint)> _tintedTextures = new(TintedTextureKeepFrames, MaximumTintedTextures);
     private readonly ColorFilterCache _filters = new();
     private readonly PanelCache _panels = new();
 
@@ -44,6 +45,7 @@ internal sealed class ImagePainter : IDisposable
     {
         _pixelated.EndFrame();
         _tinted.EndFrame();
+        _tintedTextures.EndFrame();
         _filters.EndFrame();
         _panels.EndFrame();
     }
@@ -95,12 +97,27 @@ internal sealed class ImagePainter : IDisposable
             else
             {
                 _context.Kind = DrawKind.Image;
-                // A tinted or grey image is made once too: the colour filter over its pixels is the costly part.
+                // A tinted or grey image is made once too: the colour filter over its pixels is the costly part. One
+                // that changes its size or place within a pixel every frame (it grows, it pulses) is not made at each
+                // size: its texture is tinted once instead and drawn with the alpha, where tinting the texture costs
+                // less than one draw through the filter (a texture no larger than what it covers).
                 var plain = c.Grey <= 0 && Opaque(c.Color) == Color.White;
                 if (!_context.Caching || plain || !DrawPanel(canvas, image, in c, source, dest))
                 {
-                    PrepareImagePaint(c.Color, c.Grey);
-                    canvas.DrawImage(image, source, dest, Sampling, _paint);
+                    var covered = MathF.Abs((c.Transform.M11 * c.Transform.M22) - (c.Transform.M12 * c.Transform.M21)) * dest.Width * dest.Height;
+                    if (_context.Caching && !plain && c.Grey <= 0 && (float)image.Width * image.Height <= covered &&
+                        TintedTexture(c.Texture, c.Color) is { } tinted)
+                    {
+                        _paint.Reset();
+                        _paint.IsAntialias = true;
+                        _paint.Color = AlphaPaintColor(c.Color);
+                        canvas.DrawImage(tinted, source, dest, Sampling, _paint);
+                    }
+                    else
+                    {
+                        PrepareImagePaint(c.Color, c.Grey);
+                        canvas.DrawImage(image, source, dest, Sampling, _paint);
+                    }
                 }
             }
         }
@@ -325,6 +342,48 @@ internal sealed class ImagePainter : IDisposable
         return TintedAsBefore(image, (texture.Id, version, key), tint);
     }
 
+    /// <summary>Frames a tinted texture is kept after its last draw (two seconds at 60 Hz, as panel images).</summary>
+    internal const int TintedTextureKeepFrames = 120;
+
+    /// <summary>The most tinted textures held past a frame that did not draw them.</summary>
+    internal const int MaximumTintedTextures = 32;
+
+    /// <summary>
+    /// The texture's pixels multiplied by a colour's red, green and blue, kept as straight alpha like the texture, so
+    /// that drawing it scaled filters the same colours the texture and its colour filter would; null when the
+    /// texture has no pixels.
+    /// </summary>
+    private SKImage? TintedTexture(TextureHandle texture, Color tint)
+    {
+        var pixels = _context.TextureRegistry?.Get(texture);
+        if (pixels == null) return null;
+        var colour = ToSk(Opaque(tint));
+        var key = (texture.Id, pixels.Version, colour);
+        if (_tintedTextures.TryGet(key, out var kept)) return kept;
+        var rgba = pixels.Pixels;
+        var tinted = System.Buffers.ArrayPool<byte>.Shared.Rent(rgba.Length);
+        try
+        {
+            for (var i = 0; i < rgba.Length; i += 4)
+            {
+                tinted[i] = (byte)((rgba[i] * colour.Red + 127) / 255);
+                tinted[i + 1] = (byte)((rgba[i + 1] * colour.Green + 127) / 255);
+                tinted[i + 2] = (byte)((rgba[i + 2] * colour.Blue + 127) / 255);
+                tinted[i + 3] = rgba[i + 3];
+            }
+
+            var info = new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            var image = SKImage.FromPixelCopy(info, tinted.AsSpan(0, rgba.Length), pixels.Width * 4)
+                        ?? throw new InvalidOperationException("Skia could not copy a tinted texture.");
+            _tintedTextures.Add(key, image);
+            return image;
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(tinted);
+        }
+    }
+
     /// <summary>The direct path's look-up (its closure is made on every call, which the cached path avoids).</summary>
     private SKImage TintedAsBefore(SKImage image, (int, int, SKColor Tint) key, Color tint) =>
         _tinted.Get(key, () => MakeTinted(image, tint, key.Tint));
@@ -349,6 +408,7 @@ internal sealed class ImagePainter : IDisposable
     {
         _pixelated.Dispose();
         _tinted.Dispose();
+        _tintedTextures.Dispose();
         _filters.Dispose();
         _panels.Dispose();
     }

@@ -30,7 +30,7 @@ public static class MatchmakingScreenTemplate
         view.BottomPanelImage = bottomImage;
         view.BottomShadow = bottomShadow;
         var gradient = HudBuilder.Panel(world, bottomImage.Transform, "BottomGradient", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(PanelWidth, 180),
-            new Color(0, 0, 0, 0.3f), "white");
+            new Color(0, 0, 0, 0.3f), "bottom_gradient");
         gradient.RaycastTarget = false;
         view.BottomGradientImage = gradient;
         view.TopPanel = Curtain(world, root.Transform, "TopPanel", top: true, out var topImage, out var topShadow);
