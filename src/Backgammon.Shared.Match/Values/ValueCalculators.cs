@@ -511,21 +511,11 @@ internal sealed class ChipRowValues
         }
     }
 
-    public bool TryGet(ChipRow row, out float value)
-    {
-        var slot = Find(row);
-        if (slot >= 0 && _stamps[slot] == _stamp)
-        {
-            value = _values[slot];
-            return true;
-        }
-
-        value = 0f;
-        return false;
-    }
-
-    /// <summary>Keeps the value of a row not kept yet (<see cref="TryGet"/> just said so).</summary>
-    public void Add(ChipRow row, float value)
+    /// <summary>
+    /// The value kept for the row, found by one probe; a row not kept yet is taken in, and <paramref name="found"/>
+    /// false asks the caller to write its value through the reference.
+    /// </summary>
+    public ref float ValueOf(ChipRow row, out bool found)
     {
         if ((_used + 1) * 2 > _keys.Length)
         {
@@ -533,11 +523,16 @@ internal sealed class ChipRowValues
         }
 
         var slot = Find(row);
-        _stamps[slot] = _stamp;
-        _keys[slot] = row.Key;
-        _values[slot] = value;
-        row.Positions.CopyTo(_rows.AsSpan(slot * _width, _width));
-        _used++;
+        found = _stamps[slot] == _stamp;
+        if (!found)
+        {
+            _stamps[slot] = _stamp;
+            _keys[slot] = row.Key;
+            row.Positions.CopyTo(_rows.AsSpan(slot * _width, _width));
+            _used++;
+        }
+
+        return ref _values[slot];
     }
 
     /// <summary>The slot of the row, or the free slot where it would go.</summary>

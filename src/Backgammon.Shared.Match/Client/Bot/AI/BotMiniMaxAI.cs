@@ -194,14 +194,15 @@ public sealed class BotMiniMaxAI : BotAIBase
     private float PlayAndValue(ServerMatchEntity match, MoveSequenceList sequences, int sequence, int p, int q, int white)
     {
         _row.Play(sequences, sequence);
-        if (!_valued.TryGet(_row, out var value))
+        ref var value = ref _valued.ValueOf(_row, out var found);
+        if (!found)
         {
             value = Value(match, p, q, white);
-            _valued.Add(_row, value);
         }
 
+        var result = value;
         _row.Undo(sequences, sequence);
-        return value;
+        return result;
     }
 
     /// <summary>The block of one ply of the search (0 = the bot's own roll).</summary>
