@@ -112,6 +112,43 @@ public sealed class MetaFlowTests
     }
 
     [Fact]
+    public void The_33_application_services_are_listed_in_their_order_and_performance_and_low_memory_are_entered_and_work()
+    {
+        Assert.Equal(
+            new[]
+            {
+                "ICachedUserId", "ISessionTracker", "IMatchEventsTrackerService", "GameConfigurationSceneProvider`1", "GameConfigurationSceneProvider`1",
+                "IUIErrorPopupsService", "IUIScreensService", "IUIPopupsService", "IViewIndicatorsService", "IUISystemPopupsService",
+                "IUINotificationsService", "IAllTournamentsService", "ILeaguesService", "IOfflineLeaguesService", "IServer",
+                "IConnectionStatusService", "IAuthenticationService", "IRemoteProfileService", "IMatchStarterService", "IAdsMatchStarterService",
+                "IMailboxService", "IBannersService", "IPerformanceService", "ILowMemoryEventDecorator", "ILowMemoryHandler",
+                "ITournamentsButtonNotificationService", "ILeagueMatchesCounter", "IForcedBannerAdsService", "IRecentEmotionsService",
+                "IDebugPanelContainersService", "IMatchAnalyticsCollector", "ILocalCurrenciesConverter", "IChipsSettings",
+            },
+            Backgammon.Client.Meta.SceneStates.MetaServiceLists.AppServices.Select(c => c.Name));
+
+        var warnings = new ManualLowMemoryWarnings();
+        using var meta = new MetaFixture(
+            overrides: b => b.RegisterInstance(warnings).As<ILowMemoryWarningSource>(),
+            beforeStart: () => ConnectionConfigsService.Select("Simulation"));
+        meta.RunUntil(() => meta.Resolve<IApplicationManager>().Status == ApplicationStatus.InGame);
+        // Loading runs at 30 frames a second, the main screen (a dynamic meta screen) at 60.
+        Assert.Equal(30, meta.Shell.Host.Loop.TargetFrameRate);
+        meta.RunUntil(() => MainShown(meta) == 1);
+        Assert.Equal(60, meta.Shell.Host.Loop.TargetFrameRate);
+
+        var names = ((ApplicationManager)meta.Resolve<IApplicationManager>()).AppServices.Select(s => s.GetType().Name).ToList();
+        var performance = names.IndexOf("PerformanceService");
+        Assert.True(names.IndexOf("MailboxService") < performance);
+        Assert.Equal(new[] { "PerformanceService", "LowMemoryEventDecorator", "LowMemoryHandler" }, names.Skip(performance).Take(3));
+
+        // The handler leaves the first 15 s of a run alone.
+        meta.RunUntil(() => meta.Now > 15.5);
+        warnings.Raise();
+        Assert.Contains(meta.Resolve<Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService>().Actions, a => a.Title == "LowMemory");
+    }
+
+    [Fact]
     public void Missing_match_contents_are_a_fatal_error_and_the_wait_warns_once_not_every_frame()
     {
         var errors = new HeldErrorPopups();

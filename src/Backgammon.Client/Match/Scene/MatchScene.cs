@@ -29,7 +29,7 @@ public sealed class MatchSceneOptions
     /// <summary>The seed of the dice's recorded throws.</summary>
     public int DiceSeed { get; init; } = 1;
 
-    /// <summary>Where the target frame rate goes; none: nowhere.</summary>
+    /// <summary>Where the target frame rate goes; none: the application's performance service, when it binds one.</summary>
     public Action<PerformanceMode>? FrameRate { get; init; }
 
     /// <summary>Bindings made last in the scene's container.</summary>
@@ -102,7 +102,9 @@ public static class MatchScene
         Backgammon.Client.Match.Hud.Popups.MatchPopupTemplates.BindMediators(binder);
         var root = world.CreateObject("MatchContents");
         var service = world.CreateObject("MatchSceneService", root.Transform).AddComponent<MatchSceneService>();
-        var performance = new CountedPerformanceModes(mode => options.FrameRate?.Invoke(mode));
+        // The match's modes set the application's frame rate unless the host takes them.
+        var frameRate = options.FrameRate ?? (app?.ResolveOptional<IPerformanceService>() is { } performanceService ? performanceService.SetMode : null);
+        var performance = new CountedPerformanceModes(mode => frameRate?.Invoke(mode));
         // The board's quiet defaults stand in for what the application does not bind.
         var board = BoardSceneBuilder.Build(world, new BoardSceneOptions
         {

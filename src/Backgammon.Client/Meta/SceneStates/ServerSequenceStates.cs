@@ -21,10 +21,7 @@ namespace Backgammon.Client.Meta.SceneStates;
 /// <summary>The services the meta flow registers, in the order it registers them.</summary>
 public static class MetaServiceLists
 {
-    /// <summary>
-    /// The application services. Contracts that later parts of the client provide (trackers, leagues offline,
-    /// banners, debug panels and the like) join the list at their place when they land.
-    /// </summary>
+    /// <summary>The application services, in the order they are entered.</summary>
     public static readonly Type[] AppServices =
     {
         typeof(ICachedUserId), typeof(ISessionTracker), typeof(IMatchEventsTrackerService),
@@ -33,10 +30,11 @@ public static class MetaServiceLists
         typeof(IUIErrorPopupsService), typeof(IUIScreensService), typeof(IUIPopupsService), typeof(IViewIndicatorsService),
         typeof(IUISystemPopupsService), typeof(IUINotificationsService), typeof(IAllTournamentsService), typeof(ILeaguesService),
         typeof(IOfflineLeaguesService), typeof(Backgammon.Client.App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(IRemoteProfileService),
-        typeof(IMatchStarterService), typeof(Backgammon.Client.Meta.Services.Matchmaking.IAdsMatchStarterService), typeof(IMailboxService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator),
-        typeof(ILowMemoryHandler), typeof(ILeagueMatchesCounter), typeof(Backgammon.Client.App.Services.Ads.IForcedBannerAdsService), typeof(global::Framework.Meta.Services.Emotions.IRecentEmotionsService), typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter),
-        typeof(Backgammon.Client.Meta.Services.Banners.IBannersService), typeof(Backgammon.Client.Meta.Services.Common.IDebugPanelContainersService), typeof(Backgammon.Client.Meta.Common.IChipsSettings),
-        typeof(Backgammon.Meta.Screens.ITournamentsButtonNotificationService),
+        typeof(IMatchStarterService), typeof(Backgammon.Client.Meta.Services.Matchmaking.IAdsMatchStarterService), typeof(IMailboxService),
+        typeof(Backgammon.Client.Meta.Services.Banners.IBannersService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator), typeof(ILowMemoryHandler),
+        typeof(Backgammon.Meta.Screens.ITournamentsButtonNotificationService), typeof(ILeagueMatchesCounter), typeof(Backgammon.Client.App.Services.Ads.IForcedBannerAdsService),
+        typeof(global::Framework.Meta.Services.Emotions.IRecentEmotionsService), typeof(Backgammon.Client.Meta.Services.Common.IDebugPanelContainersService),
+        typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter), typeof(Backgammon.Client.Meta.Common.IChipsSettings),
     };
 
     public static readonly Type[] UserServices =

@@ -66,6 +66,33 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         Assert.Single(MatchEnds(meta));
     }
 
+    [Fact]
+    public void The_match_scene_sets_the_frame_rate_of_its_modes_the_versus_screen_at_60_and_the_quiet_board_at_30()
+    {
+        using var endpoint = new LookupEndpoint(_ => "not json");
+        using var meta = new MetaFixture(beforeStart: () => MetaFixture.LookupAt(endpoint.Url), playMatches: 5);
+        meta.RunUntil(() => MainShown(meta) == 1);
+        var local = LocalPlay.Identifier(GameType.Hypergammon, PlayerType.BotEasySingleTurn);
+        var starter = meta.Resolve<IMatchStarterService>();
+        starter.StartMatch(local, local.GameRestrictions, () => starter.ShowMatchmakingScreen(local, "OfflineEasy", "Offline", null), _ => { }, () => { }, "OfflineEasy", "Offline", null);
+        meta.RunUntil(() => Scene(meta) == SceneNames.MatchScene, 10);
+
+        var rates = new List<int>();
+        for (var i = 0; i < 60 * 10; i++)
+        {
+            meta.Frame();
+            var rate = meta.Shell.Host.Loop.TargetFrameRate;
+            if (rates.Count == 0 || rates[^1] != rate)
+            {
+                rates.Add(rate);
+            }
+        }
+
+        Assert.Equal(60, rates[0]);
+        Assert.Contains(30, rates);
+        Assert.DoesNotContain(0, rates);
+    }
+
     /// <summary>A client against the scripted server with its leagues (one Hypergammon league first, so matches are short), at the main screen.</summary>
     private static MetaFixture Online(Action<ScriptedGameServer>? script = null)
     {
