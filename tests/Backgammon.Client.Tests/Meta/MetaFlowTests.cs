@@ -1,4 +1,5 @@
 using Autofac;
+using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
@@ -146,6 +147,35 @@ public sealed class MetaFlowTests
         meta.RunUntil(() => meta.Now > 15.5);
         warnings.Raise();
         Assert.Contains(meta.Resolve<Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService>().Actions, a => a.Title == "LowMemory");
+    }
+
+    [Fact]
+    public void The_game_services_of_each_user_service_are_registered_in_their_order_and_amplitude_gets_the_server_id()
+    {
+        using var meta = MetaFixture.Online();
+        var manager = (ApplicationManager)meta.Resolve<IApplicationManager>();
+        meta.RunUntil(() => manager.GameServices.Any(s => s.GetType().Name == "BannersService"), 60 * 30);
+        // The groups come as their user services load; within a group, the services come in its order (the
+        // push and local notification services behind the test's recorders).
+        var registered = manager.GameServices.Select(s => s.GetType().Name).ToList();
+        string[][] groups =
+        {
+            new[]
+            {
+                "MaintenanceService", "MaintenanceNotificationService", "MailboxService", "RewardedAdsService", "MatchStarterService", "AuthStateWatcher",
+                "ShopButtonNotificationService", "RecordingPushRegistrar", "RecordingPushHandler", "RecordingLocalNotifications",
+                "MockItemSelectionNotifier", "ItemAddingNotifier", "TournamentsPushRedirectionService",
+            },
+            new[] { "FriendsButtonNotificationService", "SocialService" },
+            new[] { "QuestsButtonNotificationService" },
+            new[] { "TournamentsButtonNotificationService", "BlitzTournamentService", "RushTournamentService", "HypergammonTournamentService" },
+            new[] { "BannersService" },
+        };
+        Assert.Equal(string.Join(",", groups.SelectMany(g => g).Order()), string.Join(",", registered.Order()));
+        Assert.All(groups, group => Assert.Equal(group, registered.Where(group.Contains)));
+
+        var serverId = Assert.Single(meta.Resolve<AnalyticsRecorder>().Of(AmplitudeAnalyticsService.ProviderName), c => c.Name == "user_server_id");
+        Assert.Equal(("SetUserProperty", (object)meta.Resolve<IAuthenticationService>().UserId.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)), (serverId.Operation, serverId.Parameters[0].Value));
     }
 
     [Fact]

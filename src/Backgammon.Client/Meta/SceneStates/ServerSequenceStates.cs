@@ -47,22 +47,21 @@ public static class MetaServiceLists
     public static readonly Type[] ProfileGameServices =
     {
         typeof(IMaintenanceService), typeof(IMaintenanceNotificationService), typeof(IMailboxService), typeof(Backgammon.Client.App.Services.Ads.IRewardedAdsService),
-        typeof(IMatchStarterService), typeof(ITournamentsPushRedirectionService), typeof(IAuthStateWatcher), typeof(Backgammon.Client.App.Services.Push.IPushNotificationsRegistrar),
-        typeof(Backgammon.Client.App.Services.Push.IPushNotificationsHandler), typeof(Backgammon.Client.App.Services.LocalNotifications.ILocalNotificationsManager),
-        typeof(Backgammon.Client.Meta.Popups.IItemAddingNotifier),
-        typeof(Backgammon.Client.Meta.Popups.IItemSelectionNotifier),
-        typeof(Backgammon.Meta.Screens.IShopButtonNotificationService),
+        typeof(IMatchStarterService), typeof(IAuthStateWatcher), typeof(Backgammon.Meta.Screens.IShopButtonNotificationService),
+        typeof(Backgammon.Client.App.Services.Push.IPushNotificationsRegistrar), typeof(Backgammon.Client.App.Services.Push.IPushNotificationsHandler),
+        typeof(Backgammon.Client.App.Services.LocalNotifications.ILocalNotificationsManager), typeof(Backgammon.Client.Meta.Popups.IItemSelectionNotifier),
+        typeof(Backgammon.Client.Meta.Popups.IItemAddingNotifier), typeof(ITournamentsPushRedirectionService),
     };
 
-    public static readonly Type[] FriendsGameServices = { typeof(Backgammon.Client.App.Services.SocialLogin.ISocialService), typeof(Backgammon.Meta.Screens.IFriendsButtonNotificationService) };
+    public static readonly Type[] FriendsGameServices = { typeof(Backgammon.Meta.Screens.IFriendsButtonNotificationService), typeof(Backgammon.Client.App.Services.SocialLogin.ISocialService) };
 
     public static readonly Type[] QuestsGameServices = { typeof(Backgammon.Meta.Screens.IQuestsButtonNotificationService) };
 
     /// <summary>Registered once the tournament list has loaded.</summary>
     public static readonly Type[] TournamentsGameServices =
     {
-        typeof(IBlitzTournamentService), typeof(IRushTournamentService), typeof(IHypergammonTournamentService),
-        typeof(Backgammon.Meta.Screens.ITournamentsButtonNotificationService),
+        typeof(Backgammon.Meta.Screens.ITournamentsButtonNotificationService), typeof(IBlitzTournamentService), typeof(IRushTournamentService),
+        typeof(IHypergammonTournamentService),
     };
 
     public static readonly Type[] AllUserServicesGameServices = { typeof(Backgammon.Client.Meta.Services.Banners.IBannersService) };
@@ -229,6 +228,7 @@ public sealed class AuthenticationState(
     ILaunchesCounter launches) : EngineBase<DefaultEngineContext>
 {
     public const string NoAccountsMessage = "The server offered no account for this device";
+    public const string UserServerIdProperty = "user_server_id";
 
     private bool exited;
 
@@ -286,6 +286,11 @@ public sealed class AuthenticationState(
         var id = userId.Id.ToString(CultureInfo.InvariantCulture);
         if (userId != Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous)
         {
+            if (scope.ResolveOptional<AnalyticsRecorder>() is { } amplitude)
+            {
+                AmplitudeAnalyticsService.SetUserProperty(amplitude, UserServerIdProperty, id.ToLowerInvariant());
+            }
+
             scope.ResolveOptional<Backgammon.Client.App.Services.CrashReporting.ICrashlyticsService>()?.SetUserId(id);
         }
 

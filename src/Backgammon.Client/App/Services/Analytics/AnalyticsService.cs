@@ -237,8 +237,11 @@ public sealed class AmplitudeAnalyticsService : AnalyticsProviderBase
         _recorder.Record(ProviderName, "SetUserId", userId);
     }
 
-    public override void SetKey(string key, string value) =>
-        _recorder.Record(ProviderName, "SetUserProperty", key, new[] { new KeyValuePair<string, object>("value", value) });
+    public override void SetKey(string key, string value) => SetUserProperty(_recorder, key, value);
+
+    /// <summary>A user property set on Amplitude alone, past the other providers.</summary>
+    public static void SetUserProperty(AnalyticsRecorder recorder, string key, string value) =>
+        recorder.Record(ProviderName, "SetUserProperty", key, new[] { new KeyValuePair<string, object>("value", value) });
 
     public override void Login(string method) =>
         SetKey("login_short_date", TimeProvider.System.GetUtcNow().UtcDateTime.ToString("d", CultureInfo.CurrentCulture));
