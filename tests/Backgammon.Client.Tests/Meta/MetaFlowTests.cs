@@ -2,6 +2,7 @@ using Autofac;
 using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Neighbours;
@@ -15,6 +16,7 @@ using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Shell;
+using Engine.Core.Input;
 
 namespace Backgammon.Client.Tests.Meta;
 
@@ -176,6 +178,50 @@ public sealed class MetaFlowTests
 
         var serverId = Assert.Single(meta.Resolve<AnalyticsRecorder>().Of(AmplitudeAnalyticsService.ProviderName), c => c.Name == "user_server_id");
         Assert.Equal(("SetUserProperty", (object)meta.Resolve<IAuthenticationService>().UserId.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)), (serverId.Operation, serverId.Parameters[0].Value));
+    }
+
+    [Fact]
+    public void The_developer_keys_disconnect_and_connect_the_simulation_server_while_S_is_held_and_only_developer_builds_bind_them()
+    {
+        using var meta = new MetaFixture(
+            overrides: Backgammon.Client.App.Installers.ServerBindings.BindDeveloperKeys,
+            beforeStart: () => ConnectionConfigsService.Select("Simulation"));
+        meta.RunUntil(() => MainShown(meta) == 1);
+        var server = meta.Resolve<IServer>();
+        var signals = new List<string>();
+        server.OnConnected.AddListener(() => signals.Add("connected"));
+        server.OnDisconnected.AddListener(() => signals.Add("disconnected"));
+        var platform = (Engine.Core.Host.HeadlessPlatformHost)meta.Shell.Host.Platform;
+        void Keys(params InputEvent[] events)
+        {
+            foreach (var e in events)
+            {
+                platform.Enqueue(e);
+            }
+
+            meta.RunFrames(2);
+        }
+
+        // D alone does nothing; with S held, each release of D or C is one disconnect or connect.
+        Keys(InputEvent.KeyPressed(Key.D), InputEvent.KeyReleased(Key.D));
+        Assert.Empty(signals);
+        Keys(InputEvent.KeyPressed(Key.S), InputEvent.KeyPressed(Key.D), InputEvent.KeyReleased(Key.D));
+        Assert.Equal(new[] { "disconnected" }, signals);
+        Assert.Equal(ServerConnectStatus.Disconnected, server.ConnectStatus);
+        Keys(InputEvent.KeyPressed(Key.D), InputEvent.KeyReleased(Key.D));
+        Assert.Equal(new[] { "disconnected" }, signals);
+        Keys(InputEvent.KeyPressed(Key.C), InputEvent.KeyReleased(Key.C));
+        Assert.Equal(new[] { "disconnected", "connected" }, signals);
+        Assert.Equal(ServerConnectStatus.Connected, server.ConnectStatus);
+        Keys(InputEvent.KeyReleased(Key.S), InputEvent.KeyPressed(Key.D), InputEvent.KeyReleased(Key.D));
+        Assert.Equal(new[] { "disconnected", "connected" }, signals);
+
+        using var shipped = new MetaFixture();
+#if CHEATS
+        Assert.True(shipped.Shell.WorldScope!.IsRegistered<IDeveloperKeys>());
+#else
+        Assert.False(shipped.Shell.WorldScope!.IsRegistered<IDeveloperKeys>());
+#endif
     }
 
     [Fact]
