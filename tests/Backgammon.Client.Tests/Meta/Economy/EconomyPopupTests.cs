@@ -308,21 +308,34 @@ public sealed class EconomyPopupTests : IDisposable
         Assert.Equal(opens, TryRateUsMetaState.ShouldAsk(played, stored is { } rating ? new Maybe<uint>(rating) : Maybe<uint>.None));
 
     [Fact]
-    public void An_item_added_by_the_server_opens_one_new_item_popup_and_a_whole_snapshot_opens_none()
+    public void New_item_ids_of_the_pockets_known_at_start_open_one_popup_each_from_one_item_or_a_whole_snapshot_and_held_ids_open_none()
     {
+        var inventory = Backgammon.Client.Meta.Profile.NotifiableProfileSnapshotExtensions.GetInventory(kit.Snapshot);
+        inventory.GetPocket("dice").Items.ReplaceWith(new[] { new ItemSnapshot("dice", "default") });
         var notifier = new ItemAddingNotifier(kit.Profile, kit.Popups);
         notifier.OnInitialize();
-        var inventory = Backgammon.Client.Meta.Profile.NotifiableProfileSnapshotExtensions.GetInventory(kit.Snapshot);
-        inventory.Set(new InventoryProfileSnapshotPart(new[] { new PocketDescriptionSnapshot("dice", "default") }, new[] { new ItemSnapshot("dice", "default") }));
-        Assert.Empty(kit.Popups.Shown);
-        kit.Parts.Apply(kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "gold")));
-        var (type, args) = kit.Popups.Shown.Single();
+        string[] Shown() => kit.Popups.Shown.Select(p => ((NewItemPopupArguments)p.Arguments).Item.Id).ToArray();
+
+        // A whole snapshot with two new dice: one popup each, in the snapshot's order; a pocket made since start says nothing.
+        inventory.Set(new InventoryProfileSnapshotPart(
+            new[] { new PocketDescriptionSnapshot("dice", "default") },
+            new[] { new ItemSnapshot("dice", "default"), new ItemSnapshot("dice", "gold"), new ItemSnapshot("dice", "red"), new ItemSnapshot("board", "oak") }));
+        Assert.Equal(new[] { "gold", "red" }, Shown());
+        var (type, args) = kit.Popups.Shown[0];
         Assert.Equal(typeof(NewItemPopupView), type);
-        Assert.Equal("gold", ((NewItemPopupArguments)args).Item.Id);
         Assert.True(args.ActivateBackgroundExitButton);
-        notifier.OnFinalize();
+
+        // An id already held opens nothing; one that left and comes back is new again.
+        kit.Parts.Apply(kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "gold")));
+        kit.Parts.Apply(kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("board", "pine")));
+        Assert.Equal(new[] { "gold", "red" }, Shown());
+        inventory.GetPocket("dice").RemoveItem(new ItemSnapshot("dice", "red"));
         kit.Parts.Apply(kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "red")));
-        Assert.Single(kit.Popups.Shown);
+        Assert.Equal(new[] { "gold", "red", "red" }, Shown());
+
+        notifier.OnFinalize();
+        kit.Parts.Apply(kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "blue")));
+        Assert.Equal(3, kit.Popups.Shown.Count);
     }
 }
 
