@@ -37,6 +37,7 @@ public enum MainTab
 public sealed class MainScreenView : UIView
 {
     public const string TabEvent = "main_tabbar_tap";
+    public const string UserSettingsEvent = "user_settings_tap";
     public const float IconRaised = 10f;
     public const float IconTweenSeconds = 0.3f;
 
@@ -157,7 +158,7 @@ public sealed class MainScreenView : UIView
         QuestsView?.Init(null);
         FriendsView?.Init(null);
         SettingsView?.Init(null);
-        PlayerProfileWidget?.ImageUser?.Map(() => SettingsView?.Show(true)).WithSound();
+        PlayerProfileWidget?.ImageUser?.Map(OnUserImageClick).WithSound();
         SetActiveSubView(MainTab.Leagues, false);
         Wire(ShopButton, OnShopButtonClick, true);
         Wire(TournamentsButton, OnTournamentButtonClick, true);
@@ -284,6 +285,14 @@ public sealed class MainScreenView : UIView
     public void OnQuestsButtonClick() => Tap("quests", () => Open(MainTab.Quests, PerformanceMode.MetaStatic));
 
     public void OnFriendButtonClick() => Tap("friends", () => Open(MainTab.Friends, PerformanceMode.MetaDynamic));
+
+    /// <summary>The avatar opens the profile and settings screen, a quiet screen.</summary>
+    public void OnUserImageClick()
+    {
+        _analytics?.LogEvent(UserSettingsEvent);
+        SettingsView?.Show(true);
+        _performance?.SetMode(PerformanceMode.MetaStatic);
+    }
 
     /// <summary>Switches tabs: hides what only the old tab shows, shows what only the new one shows, and raises the new tab's icon.</summary>
     public void SetActiveSubView(MainTab tab, bool withAnimation)

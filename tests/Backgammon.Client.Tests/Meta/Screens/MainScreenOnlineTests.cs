@@ -55,6 +55,20 @@ public sealed class MainScreenOnlineTests
     }
 
     [Fact]
+    public void The_avatar_logs_its_tap_opens_the_settings_screen_and_slows_the_frame_rate_to_a_quiet_screens()
+    {
+        var (meta, main) = Online();
+        using var _ = meta;
+        Assert.Equal(60, meta.Shell.Host.Loop.TargetFrameRate);
+        main.PlayerProfileWidget!.ImageUser!.OnClick.Invoke();
+        meta.RunFrames(1);
+
+        Assert.Contains(meta.Resolve<ShellCalls>().AnalyticsEvents, e => e.Name == "user_settings_tap");
+        Assert.True(main.SettingsView!.Active);
+        Assert.Equal(40, meta.Shell.Host.Loop.TargetFrameRate);
+    }
+
+    [Fact]
     public void The_nickname_opens_the_rename_popup_from_where_it_is_and_the_coins_lead_to_the_shop()
     {
         var (meta, main) = Online();
