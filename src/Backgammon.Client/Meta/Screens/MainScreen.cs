@@ -752,6 +752,13 @@ public sealed class OfflineLeaguesScreenView : UIView
         _welcoming?.TryShowWelcomingPopup();
     }
 
+    /// <summary>An animated show shakes the tab like the other tabs.</summary>
+    public override void ShowAnimation()
+    {
+        base.ShowAnimation();
+        StartRoutine(Backgammon.Client.Match.Dice.ShakeExtensions.ShakeSmoothRoutine(Transform, LeagueTablesScreenView.ShakeSeconds, LeagueTablesScreenView.ShakeStrength));
+    }
+
     /// <summary>A fast fling ends at a fixed high speed so the carousel travels several cards.</summary>
     public static Vector2 AdjustedVelocity(Vector2 velocity) => Backgammon.Client.Meta.Banners.BannersScreenView.NiceVelocity(velocity, FlingThreshold, FlingVelocity);
 }

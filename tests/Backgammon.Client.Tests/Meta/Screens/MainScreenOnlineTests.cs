@@ -69,6 +69,20 @@ public sealed class MainScreenOnlineTests
     }
 
     [Fact]
+    public void The_offline_games_tab_shakes_in_from_50_to_the_right_on_an_animated_show_and_rests_after_0_3_s()
+    {
+        var (meta, main) = Online();
+        using var _ = meta;
+        var tab = main.OfflineLeaguesView!.Transform;
+        var rest = tab.LocalPosition;
+        main.OnRedirectToGameOfflineView();
+        meta.RunFrames(1);
+        Assert.InRange(tab.LocalPosition.X - rest.X, 1f, 50f);
+        meta.RunSeconds(0.4);
+        Assert.Equal(rest.X, tab.LocalPosition.X, 1f);
+    }
+
+    [Fact]
     public void The_nickname_opens_the_rename_popup_from_where_it_is_and_the_coins_lead_to_the_shop()
     {
         var (meta, main) = Online();
