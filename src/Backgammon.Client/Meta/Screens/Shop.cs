@@ -15,6 +15,8 @@ public sealed class ShopScreenView : UIView
     public const float ShakeSeconds = 0.3f;
     public const float ShakeStrength = 50f;
 
+    [Inject(Optional = true)] private Backgammon.Meta.Screens.IShopButtonNotificationService? _badge = null;
+
     private bool _initialised;
 
     public RecyclingList? ShopList { get; set; }
@@ -43,6 +45,14 @@ public sealed class ShopScreenView : UIView
         Adapter!.SetData(items);
         ShopList.SetItemCount(items.Count);
         ShopList.RefreshAllShownItems();
+    }
+
+    /// <summary>Leaving the shop: its badge has been seen.</summary>
+    public override void Hide()
+    {
+        base.Hide();
+        this.InjectFromScene();
+        _badge?.RefreshState();
     }
 
     public override void ShowAnimation()

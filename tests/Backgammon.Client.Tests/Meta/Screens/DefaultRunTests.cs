@@ -121,13 +121,15 @@ public sealed class DefaultRunTests
         Assert.All(badges, b => Assert.False(b.NotificationSceneObject!.ActiveSelf));
         Assert.True(shell.Resolve<IOfflineGamesButtonNotificationService>() is { IsVisible: false });
 
-        // A shop badge to show: it stays off while the shop opens and comes on at the next tab switch.
-        shell.Resolve<Backgammon.Client.App.Services.Storage.ILocalStorageService>().Save(ShopButtonNotificationService.IsVisibleKey, true, bindToAccount: true);
+        // A shop badge to show: it stays off while the shop opens, and leaving the shop has seen it.
+        var storage = shell.Resolve<Backgammon.Client.App.Services.Storage.ILocalStorageService>();
+        storage.Save(ShopButtonNotificationService.IsVisibleKey, true, bindToAccount: true);
         main.OnRedirectToShopView();
         Assert.Equal(MainTab.Shop, main.ActiveTab);
         Assert.False(main.ShopButtonNotification!.NotificationSceneObject!.ActiveSelf);
         main.OnRedirectToGameOfflineView();
-        Assert.True(main.ShopButtonNotification.NotificationSceneObject.ActiveSelf);
+        Assert.False(main.ShopButtonNotification.NotificationSceneObject.ActiveSelf);
+        Assert.False(storage.LoadOrDefault(ShopButtonNotificationService.IsVisibleKey, true));
         shell.RunFrames(30);
 
         // Re-tapping the offline tab shows and hides nothing; the cards are on screen.
