@@ -161,6 +161,23 @@ public class PopupView : UIView
         Closed();
     }
 
+    /// <summary>Shows the popup as it stands when its open animation has ended, without the animation.</summary>
+    protected void ShowAtOnce()
+    {
+        StopAnimations();
+        if (WindowRoot != null)
+        {
+            WindowRoot.LocalScale = Vector3.One;
+        }
+
+        if (BackgroundImage != null)
+        {
+            BackgroundImage.Color = _backgroundColor;
+        }
+
+        Appeared();
+    }
+
     /// <summary>Called once the open animation has finished.</summary>
     public virtual void OnAppeared()
     {

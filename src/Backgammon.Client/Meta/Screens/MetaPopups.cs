@@ -163,7 +163,11 @@ public sealed class ChipMoveTutorialPopupArguments : BasePopupArguments
     public Action CloseAction { get; }
 }
 
-/// <summary>Three pages on how checkers move; the pages turn by themselves every few seconds unless the player turns them.</summary>
+/// <summary>
+/// Three pages on how checkers move, side by side in a horizontal scroller that snaps to a page: the player drags
+/// them or turns them with the next button, and they turn by themselves every few seconds after the last page
+/// change or drag.
+/// </summary>
 public sealed class ChipMoveTutorialPopupView : PopupView
 {
     public Button? NextButton { get; set; }
@@ -178,7 +182,29 @@ public sealed class ChipMoveTutorialPopupView : PopupView
 
     public Button? CloseButton { get; set; }
 
+    /// <summary>The pages, in order, children of the scroller's content, each one page width apart.</summary>
     public List<GameObject> Pages { get; } = new();
+
+    private ScrollRect? _pageScroller;
+    private int _dragStartPage;
+
+    /// <summary>The scroller of the pages, snapping to one page width.</summary>
+    public ScrollRect? PageScroller
+    {
+        get => _pageScroller;
+        set
+        {
+            _pageScroller?.OnSnapped.RemoveListener(OnSnapped);
+            _pageScroller?.OnBeginDragEvent.RemoveListener(OnBeginDrag);
+            _pageScroller?.OnDragEvent.RemoveListener(OnDrag);
+            _pageScroller?.OnEndDragEvent.RemoveListener(OnEndDrag);
+            _pageScroller = value;
+            _pageScroller?.OnSnapped.AddListener(OnSnapped);
+            _pageScroller?.OnBeginDragEvent.AddListener(OnBeginDrag);
+            _pageScroller?.OnDragEvent.AddListener(OnDrag);
+            _pageScroller?.OnEndDragEvent.AddListener(OnEndDrag);
+        }
+    }
 
     public ScrollIndicatorWidget? Indicator { get; set; }
 
@@ -192,12 +218,18 @@ public sealed class ChipMoveTutorialPopupView : PopupView
 
     public event Action<int>? PageChanged;
 
+    /// <summary>Raised at every step of a drag of the pages.</summary>
+    public event Action? Dragged;
+
+    private float PageWidth => PageScroller?.SnapStep ?? 0f;
+
+    /// <summary>Scrolls to the page (as a snap does) and tells of it.</summary>
     public void GoToPage(int page)
     {
         CurrentPage = Math.Clamp(page, 0, Math.Max(0, Pages.Count - 1));
-        for (var i = 0; i < Pages.Count; i++)
+        if (PageScroller?.Content is { } content)
         {
-            Pages[i].SetActive(i == CurrentPage);
+            PageScroller.SnapTo(content.AnchoredPosition with { X = -CurrentPage * PageWidth });
         }
 
         PageChanged?.Invoke(CurrentPage);
@@ -205,7 +237,11 @@ public sealed class ChipMoveTutorialPopupView : PopupView
 
     public void NextPage() => GoToPage((CurrentPage + 1) % Math.Max(1, Pages.Count));
 
-    public void ClearPageListeners() => PageChanged = null;
+    public void ClearPageListeners()
+    {
+        PageChanged = null;
+        Dragged = null;
+    }
 
     protected override void Start()
     {
@@ -214,10 +250,52 @@ public sealed class ChipMoveTutorialPopupView : PopupView
 
     protected override void Update()
     {
-        if (World.Time.Time - DragTime > ChangePageInterval)
+        // A page held under the finger is not turned from under it.
+        if (World.Time.Time - DragTime > ChangePageInterval && PageScroller?.IsDragging != true)
         {
             DragTime = World.Time.Time;
             NextPage();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        PageScroller = null;
+    }
+
+    private void OnBeginDrag() => _dragStartPage = CurrentPage;
+
+    private void OnDrag() => Dragged?.Invoke();
+
+    /// <summary>A released drag settles on the nearest page, at most one page from where it began.</summary>
+    private void OnEndDrag()
+    {
+        if (PageScroller?.Content is not { } content || PageWidth <= 0)
+        {
+            return;
+        }
+
+        var nearest = PageAt(content.AnchoredPosition.X);
+        var page = Math.Clamp(nearest, _dragStartPage - 1, _dragStartPage + 1);
+        PageScroller.SnapTo(content.AnchoredPosition with { X = -page * PageWidth });
+    }
+
+    private int PageAt(float contentX) => Math.Clamp((int)MathF.Round(-contentX / PageWidth), 0, Math.Max(0, Pages.Count - 1));
+
+    /// <summary>A drag that ends on another page changes the page.</summary>
+    private void OnSnapped(Vector2 position)
+    {
+        if (PageWidth <= 0)
+        {
+            return;
+        }
+
+        var page = PageAt(position.X);
+        if (page != CurrentPage)
+        {
+            CurrentPage = page;
+            PageChanged?.Invoke(page);
         }
     }
 }
@@ -248,6 +326,7 @@ public sealed class ChipMoveTutorialPopupMediator : PopupMediatorBase
         }).WithAnimation();
         _view.NextButton?.Map(OnNextButtonClick).WithSound().WithAnimation();
         _view.PageChanged += UpdatePage;
+        _view.Dragged += () => _view.DragTime = _view.World.Time.Time;
         _view.Indicator?.SetSize(3);
         _view.GoToPage(0);
     }
@@ -295,7 +374,10 @@ public sealed class ChipMoveTutorialPopupMediator : PopupMediatorBase
     }
 }
 
-/// <summary>Welcomes a player who has played no match yet and starts the first game in one tap.</summary>
+/// <summary>
+/// Welcomes a player who has played no match yet and starts the first game in one tap. It comes and goes at once,
+/// without the popups' growing and shrinking.
+/// </summary>
 public sealed class ChooseGameTypePopupView : PopupView
 {
     public Button? StartButton { get; set; }
@@ -303,6 +385,10 @@ public sealed class ChooseGameTypePopupView : PopupView
     public Button? LaterButton { get; set; }
 
     public Label? DescriptionText { get; set; }
+
+    public override void ShowAnimation() => ShowAtOnce();
+
+    public override void Hide() => CloseNow();
 }
 
 public sealed class ChooseGameTypePopupMediator : PopupMediatorBase

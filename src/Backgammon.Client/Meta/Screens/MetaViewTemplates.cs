@@ -412,12 +412,32 @@ public static class MetaViewTemplates
     {
         var (root, window) = Popup<ChipMoveTutorialPopupView>(world, parent, new Vector2(900, 520), out var view);
         var pictures = new[] { Backgammon.Client.Art.GameIcons.TutorialTap, Backgammon.Client.Art.GameIcons.TutorialDrag, Backgammon.Client.Art.GameIcons.TutorialDoubleTap };
-        foreach (var name in pictures)
+        // The pages lie side by side behind a window one page wide, which the player drags and which snaps to a page.
+        var pageSize = new Vector2(460, 260);
+        var viewport = Rect(world, window.Transform, "Pages", new Vector2(0.5f, 0.63f), pageSize);
+        // The viewport's graphic takes the drags; the mask shows one page of it.
+        viewport.GameObject.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
+        viewport.GameObject.AddComponent<Mask>();
+        var content = world.CreateObject("Content", viewport, rect: true).RectTransform!;
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0, 0.5f);
+        content.SizeDelta = pageSize with { X = pageSize.X * pictures.Length };
+        var scroller = viewport.GameObject.AddComponent<ScrollRect>();
+        scroller.Content = content;
+        scroller.Viewport = viewport;
+        scroller.Horizontal = true;
+        scroller.Vertical = false;
+        scroller.MovementType = ScrollMovement.Clamped;
+        scroller.Snap = true;
+        scroller.SnapStep = pageSize.X;
+        view.PageScroller = scroller;
+        for (var i = 0; i < pictures.Length; i++)
         {
             // Each page is one picture: a part of the board with the gesture its text describes.
-            var page = Rect(world, window.Transform, name, new Vector2(0.5f, 0.63f), new Vector2(460, 260));
+            var page = Rect(world, content, pictures[i], new Vector2(0, 0.5f), pageSize);
+            page.Pivot = new Vector2(0, 0.5f);
+            page.AnchoredPosition = new Vector2(i * pageSize.X, 0);
             var picture = page.GameObject.AddComponent<Image>();
-            picture.Sprite = world.Host.Sprites.Get(name);
+            picture.Sprite = world.Host.Sprites.Get(pictures[i]);
             picture.PreserveAspect = true;
             picture.RaycastTarget = false;
             view.Pages.Add(page.GameObject);
