@@ -262,6 +262,29 @@ public class MatchHudAndScreenTests
         Assert.Equal("75 01:15", "75 " + OpponentDecisionWidget.Format(75));
     }
 
+    [Fact]
+    public void The_roll_or_double_choice_shows_the_doubling_tip_over_the_double_button_only_when_advised()
+    {
+        using var host = EngineHost.CreateHeadless(width: 1280, height: 720);
+        var canvas = host.World.CreateObject("Canvas", null, rect: true);
+        canvas.AddComponent<Engine.Core.UI.Canvas>();
+        var hud = MatchUIScreenView.Build(host.World, canvas.Transform);
+        hud.GameObject.SetActive(true);
+        var widget = hud.RollOrDoubleWidget;
+        foreach (var advised in new[] { true, false, true })
+        {
+            widget.Show(15, () => { }, () => { }, advised);
+            host.RunFrames(1);
+            Assert.Equal(advised, widget.Tip?.ActiveInHierarchy == true);
+        }
+
+        var tip = widget.Tip!.RectTransform!.WorldRect;
+        var button = widget.DoubleButton!.GameObject.RectTransform!.WorldRect;
+        Assert.False(tip.Overlaps(button) || tip.Overlaps(widget.RollButton!.GameObject.RectTransform!.WorldRect), "the tip covers a button");
+        Assert.True(tip.YMin >= button.YMax && tip.XMin < button.XMax && tip.XMax > button.XMin, "the tip " + tip + " does not stand over the double button " + button);
+        Assert.Equal(RollOrDoubleWidget.TipText, widget.Tip.GetComponentInChildren<Engine.Core.UI.Label>()?.Text);
+    }
+
     [Theory]
     [InlineData(9999, "9999")]
     [InlineData(12_345, "12.35K")]

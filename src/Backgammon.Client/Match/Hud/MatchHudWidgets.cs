@@ -535,6 +535,8 @@ public sealed class BottomButton2xWidget : Component
 /// <summary>The roll-or-double choice before the player's own roll; it hides itself when its time runs out.</summary>
 public sealed class RollOrDoubleWidget : Component
 {
+    public const string TipText = "Good time to double!";
+
     private float _totalTimeLeft;
     private float _currentTimeLeft;
     private Action? _roll;
@@ -546,6 +548,7 @@ public sealed class RollOrDoubleWidget : Component
 
     public Image? RollTimerImage { get; set; }
 
+    /// <summary>The doubling tip, shown with the choice when the match advises a double.</summary>
     public GameObject? Tip { get; set; }
 
     public void Bind()
