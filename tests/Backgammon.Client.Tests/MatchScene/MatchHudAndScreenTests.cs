@@ -74,6 +74,24 @@ public class MatchHudAndScreenTests
         }
     }
 
+    [Fact]
+    public void A_bot_shown_as_a_bot_carries_the_robot_flag_and_a_lowered_hat_on_its_card_and_the_players_card_no_flag()
+    {
+        using var rig = new MatchSceneRig();
+        rig.Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 8, 8));
+        var earlier = rig.Contents;
+        rig.StartLocal("BotEasySingleTurn");
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
+            "the board was not laid out");
+        var hud = rig.Contents!.Screen.MatchUIScreenView;
+        var opponent = hud.OpponentProfileWidget;
+        Assert.True(opponent.FlagImage!.GameObject.ActiveInHierarchy, "the bot's card shows no flag");
+        Assert.Equal(Backgammon.Client.Meta.Components.CountryFlags.SpritePrefix + Backgammon.Client.Meta.Components.CountryFlags.Robot, opponent.FlagImage.Sprite?.Name);
+        Assert.False(hud.UserProfileWidget.FlagImage!.GameObject.ActiveSelf, "the player's own card shows a flag");
+        var userHat = hud.UserProfileWidget.SantaHat!.LeftSidedHat!.Transform.LocalPosition.Y;
+        Assert.Equal(userHat - Backgammon.Client.Meta.Services.Common.SantaHatWidget.RobotOffsetY, opponent.SantaHat!.LeftSidedHat!.Transform.LocalPosition.Y, 3);
+    }
+
     /// <summary>
     /// The menu and emotion buttons stand in the window's corners, where the board's trays lie when the board fills the
     /// window, and the player cards beside or above and below the board: none may hide a tray (the checkers borne off),
