@@ -106,6 +106,34 @@ public class ChipsAndReceiversTests
             "Socket index -1 does not support the range of _chipSockets. _chips length: 0. _chipSockets length 15", error.Description);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(23)]
+    public void A_checker_that_cannot_move_shakes_along_its_point_and_comes_back_to_rest(int index)
+    {
+        using var rig = new BoardRig();
+        rig.Setup(BoardRig.Opening(BoardRig.Config(Backgammon.Shared.Contracts.Match.Config.GameType.Short)));
+        var column = (ColumnSceneView)rig.Board.GetReceiverByIndex(index);
+        Assert.True(column.Held.Count >= 2);
+        var top = column.Held.First();
+        var rest = top.Transform.Position;
+        var along = System.Numerics.Vector3.Normalize(column.Sockets[1].Position - column.Sockets[0].Position);
+        column.Shake();
+        Assert.Contains("sound chip_cant_move", rig.Services.Calls);
+        var furthest = 0f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            rig.Frames(1);
+            var offset = top.Transform.Position - rest;
+            var lengthwise = System.Numerics.Vector3.Dot(offset, along);
+            Assert.True((offset - along * lengthwise).Length() < 1e-3f, "the checker moved off its point's line by " + offset);
+            furthest = Math.Max(furthest, Math.Abs(lengthwise));
+        }
+
+        Assert.True(furthest > 0.01f, "the checker did not shake");
+        Assert.True(System.Numerics.Vector3.Distance(rest, top.Transform.Position) < 1e-4f, "the checker did not come back to rest");
+    }
+
     private sealed class Animator : IDiceHighlightAnimator
     {
         public List<string> Calls { get; } = new();
