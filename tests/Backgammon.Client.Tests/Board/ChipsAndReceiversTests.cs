@@ -1,4 +1,5 @@
 using Backgammon.Client.Match.View;
+using Backgammon.Client.Match.View.Config;
 using Backgammon.Shared.Contracts.Match.State;
 
 namespace Backgammon.Client.Tests.Board;
@@ -132,6 +133,53 @@ public class ChipsAndReceiversTests
 
         Assert.True(furthest > 0.01f, "the checker did not shake");
         Assert.True(System.Numerics.Vector3.Distance(rest, top.Transform.Position) < 1e-4f, "the checker did not come back to rest");
+    }
+
+    [Fact]
+    public void The_board_makes_its_points_checkers_marks_and_targets_from_the_configurations_templates()
+    {
+        using var rig = new BoardRig();
+        var config = rig.Scene.Config;
+        var made = new List<string>();
+        var objects = new List<object>();
+        BoardTemplate<T> Counted<T>(BoardTemplate<T> inner)
+            where T : class =>
+            new(inner.Name, (world, parent) =>
+            {
+                made.Add(inner.Name);
+                var component = inner.Instantiate(world, parent);
+                objects.Add(component);
+                return component;
+            });
+
+        config.Column = Counted(config.Column);
+        config.Chip = Counted(config.Chip);
+        config.ColumnSourceSelection = Counted(config.ColumnSourceSelection);
+        config.ColumnSourceSelectionSelected = Counted(config.ColumnSourceSelectionSelected);
+        // A template of the world's registry, by its name.
+        rig.Host.World.Templates.Register("SceneTarget", (world, parent) =>
+        {
+            made.Add("SceneTarget");
+            var go = world.CreateObject("SceneTarget", parent);
+            go.AddComponent<ColumnSceneViewHighlight>();
+            return go;
+        });
+        config.ColumnTarget = BoardTemplate<ColumnSceneViewHighlight>.Registered("SceneTarget");
+
+        rig.Setup(BoardRig.Opening(BoardRig.Config(Backgammon.Shared.Contracts.Match.Config.GameType.Short)));
+        Assert.Equal(24, made.Count(n => n == "Column"));
+        Assert.Equal(24, made.Count(n => n == "SceneTarget"));
+        Assert.Equal(30, made.Count(n => n == "Chip"));
+        Assert.All(rig.Board.Columns, c => Assert.Contains(c, objects));
+        Assert.All(rig.Board.Columns, c => Assert.Equal("SceneTarget", c.TargetHighlight!.GameObject.Name));
+        Assert.All(rig.Board.Columns, c => Assert.Contains(c.Transform.Parent!, config.ColumnPivots));
+        Assert.All(rig.Board.Columns.SelectMany(c => c.Held), chip => Assert.Contains(chip, objects));
+
+        var column = (ColumnSceneView)rig.Board.GetReceiverByIndex(0);
+        column.HighlightAsOrigin(false);
+        column.HighlightAsOrigin(true);
+        Assert.Equal(new[] { "ColumnSourceSelection", "ColumnSourceSelectionSelected" }, made.Where(n => n.StartsWith("ColumnSource", StringComparison.Ordinal)));
+        Assert.Throws<InvalidOperationException>(() => new BoardTemplate<ColumnSceneView>("Nothing", (_, _) => null!).Instantiate(rig.Host.World, null));
     }
 
     private sealed class Animator : IDiceHighlightAnimator

@@ -264,9 +264,8 @@ public sealed class ColumnSceneView : StackReceiverBase
 
     private void CreateHighlight()
     {
-        var go = GameObject.CreateChild("ColumnTarget");
-        go.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
-        TargetHighlight = go.AddComponent<ColumnSceneViewHighlight>();
+        TargetHighlight = _config.ColumnTarget.Instantiate(World, Transform);
+        TargetHighlight.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
         TargetHighlight.Configure(_config);
         SetHighlightPosition(Services.DeskSelection?.SelectedDeskSkin?.HighlightPosition ?? 0);
     }

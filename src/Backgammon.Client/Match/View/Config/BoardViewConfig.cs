@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Pools;
+using Engine.Core.Scene3D;
+
 namespace Backgammon.Client.Match.View.Config;
 
 /// <summary>
@@ -7,6 +10,19 @@ namespace Backgammon.Client.Match.View.Config;
 public sealed class BoardViewConfig
 {
     public const int DefaultChipStackCapacity = 15;
+
+    public BoardViewConfig()
+    {
+        // Strong colours on a dark rim: a mark must stand out on the white checkers as on the black ones.
+        ColumnSourceSelection = BoardTemplates.Mark("ColumnSourceSelection", this, new Color(1f, 0.62f, 0.05f, 1f));
+        ColumnSourceSelectionSelected = BoardTemplates.Mark("ColumnSourceSelectionSelected", this, new Color(0.2f, 0.85f, 0.3f, 1f));
+    }
+
+    /// <summary>Made once per point place, under it, as a point.</summary>
+    public BoardTemplate<ColumnSceneView> Column { get; set; } = BoardTemplates.Column;
+
+    /// <summary>Made by the checker creators; the board builds its pictures from <see cref="ChipSize"/> and the skin.</summary>
+    public BoardTemplate<ChipSceneView> Chip { get; set; } = BoardTemplates.Chip;
 
     /// <summary>The 24 point places, in board order for the layout with the white player at the bottom.</summary>
     public Transform[] ColumnPivots { get; set; } = Array.Empty<Transform>();
@@ -29,6 +45,15 @@ public sealed class BoardViewConfig
 
     /// <summary>Least camera distance of a perspective fit.</summary>
     public float MaxAltitude { get; set; } = 10f;
+
+    /// <summary>The mark of a movable checker.</summary>
+    public BoardTemplate<PoolableSceneObject> ColumnSourceSelection { get; set; }
+
+    /// <summary>The mark of the chosen origin.</summary>
+    public BoardTemplate<PoolableSceneObject> ColumnSourceSelectionSelected { get; set; }
+
+    /// <summary>Made once per point, under it, as its target highlight.</summary>
+    public BoardTemplate<ColumnSceneViewHighlight> ColumnTarget { get; set; } = BoardTemplates.ColumnTarget;
 
     public ColumnHighlightDictionary ColumnTargetSettings { get; set; } = new();
 
@@ -128,4 +153,38 @@ public sealed class BoardViewConfig
         /// <summary>Opacity the sprite fades to, 0 to 1.</summary>
         public float Alpha { get; set; } = 1f;
     }
+}
+
+/// <summary>The board's own templates, made in code.</summary>
+public static class BoardTemplates
+{
+    public static readonly BoardTemplate<ColumnSceneView> Column = new("Column", (world, parent) => world.CreateObject("Column", parent).AddComponent<ColumnSceneView>());
+
+    public static readonly BoardTemplate<ChipSceneView> Chip = new("Chip", (world, parent) => world.CreateObject("Chip", parent).AddComponent<ChipSceneView>());
+
+    public static readonly BoardTemplate<ColumnSceneViewHighlight> ColumnTarget =
+        new("ColumnTarget", (world, parent) => world.CreateObject("ColumnTarget", parent).AddComponent<ColumnSceneViewHighlight>());
+
+    /// <summary>A round mark of that colour on a dark rim, sized to the checkers of the configuration at the time it is made.</summary>
+    public static BoardTemplate<PoolableSceneObject> Mark(string name, BoardViewConfig config, Color color) => new(name, (world, parent) =>
+    {
+        var go = world.CreateObject("ChipMark", parent);
+        var rim = go.CreateChild("Rim");
+        rim.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(90, 0, 0));
+        rim.Transform.LocalPosition = new Vector3(0, 0.015f, 0);
+        var rimQuad = rim.AddComponent<QuadRenderer>();
+        rimQuad.Sprite = world.Host.Sprites.Get("circle");
+        rimQuad.Size = config.ChipSize * 0.62f;
+        rimQuad.Color = new Color(0.1f, 0.06f, 0.02f, 0.85f);
+        rimQuad.SortingOrder = 20;
+        var image = go.CreateChild("Image");
+        image.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(90, 0, 0));
+        image.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
+        var quad = image.AddComponent<QuadRenderer>();
+        quad.Sprite = world.Host.Sprites.Get("circle");
+        quad.Size = config.ChipSize * 0.5f;
+        quad.Color = color;
+        quad.SortingOrder = 21;
+        return go.AddComponent<PoolableSceneObject>();
+    });
 }
