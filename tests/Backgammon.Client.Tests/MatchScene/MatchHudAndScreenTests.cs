@@ -45,7 +45,7 @@ public class MatchHudAndScreenTests
     }
 
     [Fact]
-    public void Each_card_shows_its_players_picture_as_the_versus_screen_does()
+    public void Each_card_shows_its_players_picture_as_the_versus_screen_does_and_a_bots_card_the_robot_flag_and_a_lowered_hat()
     {
         using var rig = new MatchSceneRig();
         // Headless, no art is drawn: every picture the scene asks for is a named stand-in.
@@ -72,18 +72,7 @@ public class MatchHudAndScreenTests
             Assert.False(rect.Overlaps(card.NameText!.RectTransform!.WorldRect), "the " + who + "'s picture lies under the name");
             Assert.False(rect.Overlaps(card.TurnTimer!.RectTransform!.WorldRect), "the " + who + "'s picture lies under the timer");
         }
-    }
 
-    [Fact]
-    public void A_bot_shown_as_a_bot_carries_the_robot_flag_and_a_lowered_hat_on_its_card_and_the_players_card_no_flag()
-    {
-        using var rig = new MatchSceneRig();
-        rig.Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 8, 8));
-        var earlier = rig.Contents;
-        rig.StartLocal("BotEasySingleTurn");
-        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
-            "the board was not laid out");
-        var hud = rig.Contents!.Screen.MatchUIScreenView;
         var opponent = hud.OpponentProfileWidget;
         Assert.True(opponent.FlagImage!.GameObject.ActiveInHierarchy, "the bot's card shows no flag");
         Assert.Equal(Backgammon.Client.Meta.Components.CountryFlags.SpritePrefix + Backgammon.Client.Meta.Components.CountryFlags.Robot, opponent.FlagImage.Sprite?.Name);

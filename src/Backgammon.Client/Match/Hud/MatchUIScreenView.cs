@@ -383,12 +383,13 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
     }
 
     /// <summary>
-    /// The flag at the picture's lower corner, the New-Year hat on its upper outer corner (both follow the picture's
-    /// size) and the row of won table-challenge cups beside the card.
+    /// The flag at the picture's lower right corner, the New-Year hat on its upper outer corner (both follow the
+    /// picture's size) and the row of won table-challenge cups beside the card.
     /// </summary>
     private static void CardExtras(World world, MatchProfileWidget card, Transform picture, bool leftSided)
     {
-        var flag = HudBuilder.Panel(world, picture, "Flag", new Vector2(leftSided ? 1 : 0, 0), new Vector2(leftSided ? -4 : 4, 6), new Vector2(32, 22), Color.White, "flag");
+        // Both cards hold the picture at their left: the flag at its lower right stays on the card.
+        var flag = HudBuilder.Panel(world, picture, "Flag", new Vector2(1, 0), new Vector2(-4, 6), new Vector2(32, 22), Color.White, "flag");
         flag.RaycastTarget = false;
         flag.GameObject.SetActive(false);
         card.FlagImage = flag;

@@ -169,22 +169,20 @@ public static class BoardTemplates
     public static BoardTemplate<PoolableSceneObject> Mark(string name, BoardViewConfig config, Color color) => new(name, (world, parent) =>
     {
         var go = world.CreateObject("ChipMark", parent);
-        var rim = go.CreateChild("Rim");
-        rim.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(90, 0, 0));
-        rim.Transform.LocalPosition = new Vector3(0, 0.015f, 0);
-        var rimQuad = rim.AddComponent<QuadRenderer>();
-        rimQuad.Sprite = world.Host.Sprites.Get("circle");
-        rimQuad.Size = config.ChipSize * 0.62f;
-        rimQuad.Color = new Color(0.1f, 0.06f, 0.02f, 0.85f);
-        rimQuad.SortingOrder = 20;
-        var image = go.CreateChild("Image");
-        image.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(90, 0, 0));
-        image.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
-        var quad = image.AddComponent<QuadRenderer>();
-        quad.Sprite = world.Host.Sprites.Get("circle");
-        quad.Size = config.ChipSize * 0.5f;
-        quad.Color = color;
-        quad.SortingOrder = 21;
+        void Disc(string part, float height, float share, Color tint, int order)
+        {
+            var disc = go.CreateChild(part);
+            disc.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(90, 0, 0));
+            disc.Transform.LocalPosition = new Vector3(0, height, 0);
+            var quad = disc.AddComponent<QuadRenderer>();
+            quad.Sprite = world.Host.Sprites.Get("circle");
+            quad.Size = config.ChipSize * share;
+            quad.Color = tint;
+            quad.SortingOrder = order;
+        }
+
+        Disc("Rim", 0.015f, 0.62f, new Color(0.1f, 0.06f, 0.02f, 0.85f), 20);
+        Disc("Image", 0.02f, 0.5f, color, 21);
         return go.AddComponent<PoolableSceneObject>();
     });
 }
