@@ -260,9 +260,10 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
         rollOrDouble.DoubleButton = HudBuilder.Button(world, rollOrDouble.Transform, "Double", "Double", new Vector2(0.5f, 0.5f), new Vector2(105, 0), new Vector2(190, 100), HudBuilder.DoubleColor);
         rollOrDouble.RollTimerImage = HudBuilder.Circle(world, rollOrDouble.RollButton.Transform, "Timer", new Vector2(-70, 0), 30, Color.White);
         // The tip stands over the double button: shown when doubling now would be a good move.
-        var tip = HudBuilder.Panel(world, rollOrDouble.Transform, "Tip", new Vector2(0.5f, 0.5f), new Vector2(105, 88), new Vector2(230, 56), HudBuilder.CardColor);
+        var tip = HudBuilder.Panel(world, rollOrDouble.Transform, "Tip", new Vector2(0.5f, 0.5f), new Vector2(105, 82), new Vector2(260, 46), HudBuilder.CardColor);
         tip.RaycastTarget = false;
-        HudBuilder.Text(world, tip.Transform, "Text", RollOrDoubleWidget.TipText, 24, new Color(1f, 0.85f, 0.3f), Vector2.Zero, new Vector2(220, 50));
+        var tipText = HudBuilder.Text(world, tip.Transform, "Text", RollOrDoubleWidget.TipText, 22, new Color(1f, 0.85f, 0.3f), Vector2.Zero, new Vector2(250, 40));
+        tipText.WordWrap = false;
         tip.GameObject.SetActive(false);
         rollOrDouble.Tip = tip.GameObject;
         rollOrDouble.Bind();
