@@ -1,14 +1,11 @@
 using Autofac;
-using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Mediation;
-using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Desktop;
 using Backgammon.Testing.Match;
-using Engine.Core.Services;
 using static Backgammon.Client.Window.Tests.IconProbe;
 
 namespace Backgammon.Client.Window.Tests.MatchScene;
@@ -20,22 +17,11 @@ namespace Backgammon.Client.Window.Tests.MatchScene;
 [Collection(DisplayCollection.Name)]
 public class MatchCardsWindowTests
 {
-    private sealed class NoFirstScene : IFirstSceneLoader
-    {
-        public void LoadFirstScene(bool isReturn)
-        {
-        }
-    }
-
     [DisplayFact]
     public void The_doubling_tip_the_opponents_cups_and_flag_are_drawn()
     {
         const int seed = 11;
-        using var rig = new WindowMatchRig(seed, scene =>
-        {
-            scene.RegisterInstance(new NoFirstScene()).As<IFirstSceneLoader>();
-            scene.Register(c => new AppPrefsService(c.Resolve<IPreferenceStore>())).As<IAppPrefsService>().SingleInstance();
-        });
+        using var rig = new WindowMatchRig(seed);
         var identifier = FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
         rig.Starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 2, 2, new byte[8])));
         rig.Scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(true));

@@ -19,10 +19,10 @@ public sealed class BoardViewConfig
     }
 
     /// <summary>Made once per point place, under it, as a point.</summary>
-    public BoardTemplate<ColumnSceneView> Column { get; set; } = BoardTemplates.Column;
+    public BoardTemplate<ColumnSceneView> Column { get; set; } = BoardTemplates.Column();
 
     /// <summary>Made by the checker creators; the board builds its pictures from <see cref="ChipSize"/> and the skin.</summary>
-    public BoardTemplate<ChipSceneView> Chip { get; set; } = BoardTemplates.Chip;
+    public BoardTemplate<ChipSceneView> Chip { get; set; } = BoardTemplates.Chip();
 
     /// <summary>The 24 point places, in board order for the layout with the white player at the bottom.</summary>
     public Transform[] ColumnPivots { get; set; } = Array.Empty<Transform>();
@@ -53,7 +53,7 @@ public sealed class BoardViewConfig
     public BoardTemplate<PoolableSceneObject> ColumnSourceSelectionSelected { get; set; }
 
     /// <summary>Made once per point, under it, as its target highlight.</summary>
-    public BoardTemplate<ColumnSceneViewHighlight> ColumnTarget { get; set; } = BoardTemplates.ColumnTarget;
+    public BoardTemplate<ColumnSceneViewHighlight> ColumnTarget { get; set; } = BoardTemplates.ColumnTarget();
 
     public ColumnHighlightDictionary ColumnTargetSettings { get; set; } = new();
 
@@ -158,12 +158,16 @@ public sealed class BoardViewConfig
 /// <summary>The board's own templates, made in code.</summary>
 public static class BoardTemplates
 {
-    public static readonly BoardTemplate<ColumnSceneView> Column = new("Column", (world, parent) => world.CreateObject("Column", parent).AddComponent<ColumnSceneView>());
+    public static BoardTemplate<ColumnSceneView> Column() => Bare<ColumnSceneView>("Column");
 
-    public static readonly BoardTemplate<ChipSceneView> Chip = new("Chip", (world, parent) => world.CreateObject("Chip", parent).AddComponent<ChipSceneView>());
+    public static BoardTemplate<ChipSceneView> Chip() => Bare<ChipSceneView>("Chip");
 
-    public static readonly BoardTemplate<ColumnSceneViewHighlight> ColumnTarget =
-        new("ColumnTarget", (world, parent) => world.CreateObject("ColumnTarget", parent).AddComponent<ColumnSceneViewHighlight>());
+    public static BoardTemplate<ColumnSceneViewHighlight> ColumnTarget() => Bare<ColumnSceneViewHighlight>("ColumnTarget");
+
+    /// <summary>An object of that name with the component alone; the board builds the rest.</summary>
+    private static BoardTemplate<T> Bare<T>(string name)
+        where T : Component, new() =>
+        new(name, (world, parent) => world.CreateObject(name, parent).AddComponent<T>());
 
     /// <summary>A round mark of that colour on a dark rim, sized to the checkers of the configuration at the time it is made.</summary>
     public static BoardTemplate<PoolableSceneObject> Mark(string name, BoardViewConfig config, Color color) => new(name, (world, parent) =>
