@@ -45,7 +45,7 @@ public class MatchHudAndScreenTests
     }
 
     [Fact]
-    public void Each_card_shows_its_players_picture_as_the_versus_screen_does()
+    public void Each_card_shows_its_players_picture_as_the_versus_screen_does_and_a_bots_card_the_robot_flag_and_a_lowered_hat()
     {
         using var rig = new MatchSceneRig();
         // Headless, no art is drawn: every picture the scene asks for is a named stand-in.
@@ -72,6 +72,13 @@ public class MatchHudAndScreenTests
             Assert.False(rect.Overlaps(card.NameText!.RectTransform!.WorldRect), "the " + who + "'s picture lies under the name");
             Assert.False(rect.Overlaps(card.TurnTimer!.RectTransform!.WorldRect), "the " + who + "'s picture lies under the timer");
         }
+
+        var opponent = hud.OpponentProfileWidget;
+        Assert.True(opponent.FlagImage!.GameObject.ActiveInHierarchy, "the bot's card shows no flag");
+        Assert.Equal(Backgammon.Client.Meta.Components.CountryFlags.SpritePrefix + Backgammon.Client.Meta.Components.CountryFlags.Robot, opponent.FlagImage.Sprite?.Name);
+        Assert.False(hud.UserProfileWidget.FlagImage!.GameObject.ActiveSelf, "the player's own card shows a flag");
+        var userHat = hud.UserProfileWidget.SantaHat!.LeftSidedHat!.Transform.LocalPosition.Y;
+        Assert.Equal(userHat - Backgammon.Client.Meta.Services.Common.SantaHatWidget.RobotOffsetY, opponent.SantaHat!.LeftSidedHat!.Transform.LocalPosition.Y, 3);
     }
 
     /// <summary>
@@ -260,6 +267,29 @@ public class MatchHudAndScreenTests
         host.RunFrames(12);
         Assert.False(go.ActiveSelf);
         Assert.Equal("75 01:15", "75 " + OpponentDecisionWidget.Format(75));
+    }
+
+    [Fact]
+    public void The_roll_or_double_choice_shows_the_doubling_tip_over_the_double_button_only_when_advised()
+    {
+        using var host = EngineHost.CreateHeadless(width: 1280, height: 720);
+        var canvas = host.World.CreateObject("Canvas", null, rect: true);
+        canvas.AddComponent<Engine.Core.UI.Canvas>();
+        var hud = MatchUIScreenView.Build(host.World, canvas.Transform);
+        hud.GameObject.SetActive(true);
+        var widget = hud.RollOrDoubleWidget;
+        foreach (var advised in new[] { true, false, true })
+        {
+            widget.Show(15, () => { }, () => { }, advised);
+            host.RunFrames(1);
+            Assert.Equal(advised, widget.Tip?.ActiveInHierarchy == true);
+        }
+
+        var tip = widget.Tip!.RectTransform!.WorldRect;
+        var button = widget.DoubleButton!.GameObject.RectTransform!.WorldRect;
+        Assert.False(tip.Overlaps(button) || tip.Overlaps(widget.RollButton!.GameObject.RectTransform!.WorldRect), "the tip covers a button");
+        Assert.True(tip.YMin >= button.YMax && tip.XMin < button.XMax && tip.XMax > button.XMin, "the tip " + tip + " does not stand over the double button " + button);
+        Assert.Equal(RollOrDoubleWidget.TipText, widget.Tip.GetComponentInChildren<Engine.Core.UI.Label>()?.Text);
     }
 
     [Theory]

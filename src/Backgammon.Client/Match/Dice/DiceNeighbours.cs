@@ -10,8 +10,11 @@ namespace Backgammon.Client.Match.Dice;
 /// <summary>How thrown dice fly outside local matches.</summary>
 public enum DicesThrowBehaviour
 {
-    PreferRecordedPhysics = 0,
-    PreferTweening = 1,
+    /// <summary>A tweened flight.</summary>
+    PreferTweening = 0,
+
+    /// <summary>A recorded physics clip.</summary>
+    PreferRecordedPhysics = 1,
 }
 
 /// <summary>The match quality choices the dice read.</summary>

@@ -23,10 +23,16 @@ internal static class HudMath
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }
 
-/// <summary>One player's card: name, rank, bank and the turn timer with its last-15-seconds counter.</summary>
+/// <summary>
+/// One player's card: name, rank, bank, picture and the turn timer with its last-15-seconds counter; the opponent's
+/// card also shows the country flag and the won table-challenge cups. The card of the player not to move stands a
+/// little smaller and greyed.
+/// </summary>
 public sealed class MatchProfileWidget : Component
 {
     public const float CountDownTime = 15f;
+    public const float InactiveScale = 0.9f;
+    public const float ScaleS = 0.3f;
 
     private Color _activeFrame = new(0.12f, 0.12f, 0.12f, 1f);
     private Color _inactiveFrame = new(0.12f, 0.12f, 0.12f, 1f);
@@ -34,6 +40,8 @@ public sealed class MatchProfileWidget : Component
     private float _timeLimit;
     private float _elapsed;
     private bool _waiting;
+    private bool _hatLowered;
+    private Tween? _scaleTween;
 
     public RectTransform? Profile { get; set; }
 
@@ -62,6 +70,19 @@ public sealed class MatchProfileWidget : Component
 
     public Backgammon.Client.Meta.Components.DefaultAvatarSetter? AvatarSetter { get; set; }
 
+    public Image? FlagImage { get; set; }
+
+    /// <summary>The New-Year hat on the picture; it steps aside while the turn's last seconds count down.</summary>
+    public Backgammon.Client.Meta.Services.Common.SantaHatWidget? SantaHat { get; set; }
+
+    public Backgammon.Client.Meta.TableChallenges.TableChallengeCupsWidget? Cups { get; set; }
+
+    /// <summary>Where a cup is added for a table the card has no cup of yet (one picture per table id).</summary>
+    public RectTransform? CupsRow { get; set; }
+
+    /// <summary>The images an inactive card shows grey (the frame, the picture, the flag, the hat and the cups).</summary>
+    public List<Image> ImagesForGrayscaling { get; } = new();
+
     public float TimerFillMin { get; set; }
 
     public float TimerFillMax { get; set; } = 1f;
@@ -88,6 +109,70 @@ public sealed class MatchProfileWidget : Component
         Active(false);
     }
 
+    /// <summary>
+    /// The opponent's card: the name, rank and picture as above, the country's flag (none leaves the flag as it
+    /// is), the won table-challenge cups, and for a bot the hat set lower to sit on the robot's head.
+    /// </summary>
+    public void Setup(int playerId, string nickname, string rank, Sprite? flag, IEnumerable<string>? wonCups, bool explicitBot)
+    {
+        Setup(playerId, nickname, rank);
+        if (flag != null && FlagImage != null)
+        {
+            FlagImage.Sprite = flag;
+            FlagImage.GameObject.SetActive(true);
+        }
+
+        if (Cups != null)
+        {
+            var names = wonCups?.ToList() ?? new List<string>();
+            AddMissingCups(names);
+            Cups.ShowCups(names);
+        }
+
+        if (explicitBot && !_hatLowered)
+        {
+            // Once per card: a second set-up (a resumed match) must not lower it again.
+            _hatLowered = true;
+            SantaHat?.AdjustSettingsForRobot();
+        }
+
+        // The new pictures take the card's present look.
+        ApplyGrey(IsActive ? 0f : 1f);
+    }
+
+    private void AddMissingCups(List<string> names)
+    {
+        if (Cups == null || CupsRow == null)
+        {
+            return;
+        }
+
+        var cups = Cups.Cups.ToList();
+        foreach (var name in names.Where(n => !string.IsNullOrEmpty(n) && !cups.Exists(c => string.Equals(c.Name, n, StringComparison.Ordinal))))
+        {
+            var cup = World.CreateObject(name, CupsRow, rect: true);
+            var image = cup.AddComponent<Image>();
+            image.Sprite = World.Host.Sprites.Get(Backgammon.Client.Meta.TableChallenges.TableChallengeCupSpriteStorage.SpritePrefix + name);
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            ImagesForGrayscaling.Add(image);
+            cups.Add(cup);
+        }
+
+        Cups.Cups = cups.ToArray();
+        // A row from the left, one cup beside the other.
+        var size = CupsRow.SizeDelta.Y;
+        for (var i = 0; i < cups.Count; i++)
+        {
+            var rect = cups[i].RectTransform!;
+            rect.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+            rect.SizeDelta = new Vector2(size, size);
+            rect.AnchoredPosition = new Vector2(size / 2 + i * (size + 4), 0);
+        }
+    }
+
+    public void SetSantaHatVisibility(bool visible) => SantaHat?.SetVisibility(visible);
+
     public void Initialize(Color frameActive, Color frameInactive, Color timerCircle, Color timerText)
     {
         _activeFrame = frameActive;
@@ -111,12 +196,13 @@ public sealed class MatchProfileWidget : Component
         }
 
         IsActive = active;
-        var scale = active ? 1f : 0.9f;
-        Profile.LocalScale = new Vector3(scale, scale, 1f);
+        var scale = active ? 1f : InactiveScale;
+        _scaleTween?.Kill();
+        _scaleTween = Profile.TweenScale(new Vector3(scale, scale, 1f), ScaleS);
+        ApplyGrey(active ? 0f : 1f);
         if (FrameImage != null)
         {
             FrameImage.Color = active ? _activeFrame : _inactiveFrame;
-            FrameImage.GreyFactor = active ? 0f : 1f;
         }
     }
 
@@ -148,6 +234,15 @@ public sealed class MatchProfileWidget : Component
     {
         TurnTimer?.SetActive(false);
         _timerRunning = false;
+        SetSantaHatVisibility(true);
+    }
+
+    private void ApplyGrey(float amount)
+    {
+        foreach (var image in ImagesForGrayscaling)
+        {
+            image.GreyFactor = amount;
+        }
     }
 
     public void SetWaitingForDecisionVisible(bool visible)
@@ -184,6 +279,7 @@ public sealed class MatchProfileWidget : Component
         if (remaining < CountDownTime)
         {
             TurnTimerCounter?.SetActive(true);
+            SetSantaHatVisibility(false);
             if (TurnTimerText != null)
             {
                 TurnTimerText.Text = ((int)remaining).ToString(CultureInfo.InvariantCulture);
@@ -535,6 +631,8 @@ public sealed class BottomButton2xWidget : Component
 /// <summary>The roll-or-double choice before the player's own roll; it hides itself when its time runs out.</summary>
 public sealed class RollOrDoubleWidget : Component
 {
+    public const string TipText = "Good time to double!";
+
     private float _totalTimeLeft;
     private float _currentTimeLeft;
     private Action? _roll;
@@ -546,6 +644,7 @@ public sealed class RollOrDoubleWidget : Component
 
     public Image? RollTimerImage { get; set; }
 
+    /// <summary>The doubling tip, shown with the choice when the match advises a double.</summary>
     public GameObject? Tip { get; set; }
 
     public void Bind()

@@ -496,7 +496,7 @@ public sealed class MatchmakingScreenView : UIView, IEngineContext
             return;
         }
 
-        Opponent.ShowFlag(_countryFlagsService?.GetFlagSprite(countryCode) ?? World.Host.Sprites.Get("flag_" + countryCode.ToLowerInvariant()));
+        Opponent.ShowFlag(Backgammon.Client.Meta.Components.CountryFlags.Find(_countryFlagsService, World.Host.Sprites, countryCode));
     }
 
     /// <summary>The opponent's default avatar: the robot for an explicit bot, a bot's seeded by the match, a player's by the user id.</summary>

@@ -144,7 +144,11 @@ public sealed class MatchInstaller : SceneInstallerBase
         }
 
         builder.RegisterInstance(new MatchConfigsService()).As<IMatchConfigsService>().AsSelf();
-        builder.RegisterInstance(new MatchDiceSelectionService(scene.Customization)).As<IMatchDiceSelectionService>();
+        builder.Register(c => new MatchDiceSelectionService(scene.Customization,
+                c.ResolveOptional<Backgammon.Client.Match.Dice.IDiceAnimationTagProvider>() ?? new Backgammon.Client.Match.Dice.DiceAnimationTagProvider(),
+                c.ResolveOptional<Backgammon.Client.Match.Dice.ISelectedDiceAnimationProvider>() ?? new Backgammon.Client.Match.Dice.SelectedDiceAnimationProvider()))
+            .As<IMatchDiceSelectionService>().SingleInstance();
+        builder.RegisterInstance(contents.Quality).As<IMatchQualityService>();
         builder.RegisterInstance(scene.DeskSelection).As<IMatchDeskSelectionService>();
         builder.RegisterInstance(scene.Customization).AsSelf();
         builder.RegisterInstance(new MatchNotificationsService()).As<IMatchNotificationsService>();

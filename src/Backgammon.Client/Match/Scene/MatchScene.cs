@@ -57,6 +57,9 @@ public sealed class MatchSceneContents
 
     public required CountedPerformanceModes Performance { get; init; }
 
+    /// <summary>The match's quality choices, which the dice read.</summary>
+    public required MatchQualityService Quality { get; init; }
+
     /// <summary>The emotion pictures, for a host that binds no catalogue of its own.</summary>
     public Backgammon.Client.Framework.Services.Sprites.EmotionsSpritesService? EmotionSprites { get; init; }
 }
@@ -114,8 +117,10 @@ public static class MatchScene
         });
         board.Root.Transform.SetParent(root.Transform, worldPositionStays: true);
         service.SceneView = board.Board;
+        var quality = new MatchQualityService();
         var dice = RollSceneTemplate.Build(world, board.Root.Transform, new RollSceneDependencies
         {
+            Quality = new MatchDiceQuality(quality),
             ForbiddenZones = new BoardForbiddenZones(() => board.Board.ForbiddenZones),
             Camera = new MatchCameraDiceMode(board.CameraProvider),
             Random = new Random(options.DiceSeed),
@@ -154,6 +159,7 @@ public static class MatchScene
             Screen = screen,
             Popups = popups,
             Performance = performance,
+            Quality = quality,
         };
         var linker = world.CreateObject("MatchContentsLinker").AddComponent<MatchContentsLinker>();
         linker.Contents = root;

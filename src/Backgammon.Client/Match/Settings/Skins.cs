@@ -1,3 +1,5 @@
+using Backgammon.Client.Match.Dice;
+
 namespace Backgammon.Client.Match.Settings;
 
 /// <summary>
@@ -160,18 +162,32 @@ public interface IMatchDiceSelectionService
     void SelectUserDiceSkin(DiceSkin skin);
 
     void SelectOpponentDiceSkin(DiceSkin skin);
+
+    /// <summary>The tag of the dice throws recorded from now on.</summary>
+    DiceAnimationTag DiceAnimationTag { get; }
+
+    /// <summary>The recorded throw set chosen to be played; none while none is chosen.</summary>
+    DiceAnimationSet? SelectedDiceAnimation { get; }
 }
 
 public sealed class MatchDiceSelectionService : IMatchDiceSelectionService
 {
     private readonly MatchCustomizationService _customization;
+    private readonly IDiceAnimationTagProvider _tag;
+    private readonly ISelectedDiceAnimationProvider _animation;
     private DiceSkin? _user;
     private DiceSkin? _opponent;
 
-    public MatchDiceSelectionService(MatchCustomizationService customization)
+    public MatchDiceSelectionService(MatchCustomizationService customization, IDiceAnimationTagProvider tag, ISelectedDiceAnimationProvider animation)
     {
         _customization = customization;
+        _tag = tag;
+        _animation = animation;
     }
+
+    public DiceAnimationTag DiceAnimationTag => _tag.DiceAnimationTag;
+
+    public DiceAnimationSet? SelectedDiceAnimation => _animation.SelectedDiceAnimationSet;
 
     public DiceSkin? SelectedUserDiceSkin => _user ?? First;
 

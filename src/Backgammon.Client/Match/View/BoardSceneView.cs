@@ -892,8 +892,7 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
         var created = new List<ColumnSceneView>();
         foreach (var pivot in pivots)
         {
-            var go = pivot.GameObject.CreateChild("Column");
-            var column = go.AddComponent<ColumnSceneView>();
+            var column = _boardViewConfig.Column.Instantiate(World, pivot);
             column.Services = receiverServices;
             column.Configure(_boardViewConfig);
             created.Add(column);

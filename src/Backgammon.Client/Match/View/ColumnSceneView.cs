@@ -1,4 +1,5 @@
 using System.Text;
+using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Match.View.Config;
 
 namespace Backgammon.Client.Match.View;
@@ -233,8 +234,12 @@ public sealed class ColumnSceneView : StackReceiverBase
             return;
         }
 
+        // Along the point, from the top checker's resting place; a shake still running gives way to the new one.
         var socket = _chipSockets[Math.Min(Chips.Count - 1, _chipSockets.Length - 1)];
-        ShakeMotion.Shake(socket, GetSocketPosition(Chips.Count - 1), _config.ShakeDuration, _config.ShakeStrength, _config.ShakeLoops);
+        var rest = GetSocketPosition(Chips.Count - 1);
+        socket.GameObject.KillTweens();
+        socket.Shake(rest, _config.ShakeDuration, _config.ShakeStrength, _config.ShakeLoops)
+            .OnKill(() => socket.LocalPosition = rest);
         Services.Sounds.PlaySound("chip_cant_move");
     }
 
@@ -259,9 +264,8 @@ public sealed class ColumnSceneView : StackReceiverBase
 
     private void CreateHighlight()
     {
-        var go = GameObject.CreateChild("ColumnTarget");
-        go.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
-        TargetHighlight = go.AddComponent<ColumnSceneViewHighlight>();
+        TargetHighlight = _config.ColumnTarget.Instantiate(World, Transform);
+        TargetHighlight.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
         TargetHighlight.Configure(_config);
         SetHighlightPosition(Services.DeskSelection?.SelectedDeskSkin?.HighlightPosition ?? 0);
     }

@@ -38,7 +38,7 @@ public sealed class SantaHatWidget : Widget
 {
     public const float RobotOffsetY = 20f;
 
-    [Inject] private IHappyNewYearThemeService theme = null!;
+    [Inject(Optional = true)] private IHappyNewYearThemeService? theme = null;
 
     public GameObject? Root { get; set; }
 
@@ -54,7 +54,8 @@ public sealed class SantaHatWidget : Widget
     protected override void Start()
     {
         EnsureInjected();
-        Root?.SetActive(theme.IsEnabled);
+        // Without the theme's service (a view built outside a scene) no hat shows.
+        Root?.SetActive(theme?.IsEnabled == true);
         LeftSidedHat?.SetActive(IsLeftSided);
         RightSidedHat?.SetActive(!IsLeftSided);
     }
