@@ -176,6 +176,12 @@ public sealed class SoundTour : IDisposable
         .Where(l => l.StartsWith("ERROR", StringComparison.Ordinal) || l.StartsWith("FATAL", StringComparison.Ordinal) || l.Contains("SilentError", StringComparison.Ordinal))
         .ToList();
 
+    /// <summary>The log's complaints about a text asked for with no key at all.</summary>
+    public List<string> EmptyTextKeys => Shell.Log.Lines
+        .Where(l => l.EndsWith(Backgammon.Client.Framework.Services.Localization.LocalizationService.MissingTranslationWarning.TrimEnd(), StringComparison.Ordinal) ||
+                    l.EndsWith(Backgammon.Client.Framework.Services.Localization.LocalizationService.MissingTranslationWarning, StringComparison.Ordinal))
+        .ToList();
+
     private string Moment()
     {
         var match = Backgammon.Testing.Match.LoadedMatchScene.Current;
@@ -270,6 +276,9 @@ public sealed class SoundTourTests(ITestOutputHelper output)
         Assert.Contains(names, n => n.EndsWith("_win", StringComparison.Ordinal) || n.EndsWith("_lose", StringComparison.Ordinal));
         Assert.False(tour.Shell.Host.Headless!.MemoryAudio.Voices.Values.Any(v => v.Loop && v.Playing), "the ambience plays on after the match");
         Assert.DoesNotContain(tour.Shell.Log.Lines, l => l.Contains("sound is not found", StringComparison.Ordinal));
+        Assert.DoesNotContain(tour.Shell.Log.Lines, l => l.Contains("skin not found", StringComparison.Ordinal));
+        Assert.True(tour.Errors.Count == 0, string.Join("\n", tour.Errors));
+        Assert.Empty(tour.EmptyTextKeys);
     }
 
     [Fact]
@@ -306,7 +315,14 @@ public sealed class SoundTourTests(ITestOutputHelper output)
             Assert.Equal(tab, main.ActiveTab);
         }
 
+        // With no lookup address configured the server lookup fails on every retry (each 10 s): that is said once.
+        tour.Shell.RunFrames(60 * 45);
+        Assert.Equal(1, tour.Shell.Log.Count(Backgammon.Client.App.Services.ServerAddress.ServerUrlResolver.UnableToRetrieveWarning));
+        Assert.Equal(1, tour.Shell.Log.Count(Backgammon.Client.Meta.SceneStates.ResolveServerState.ResolvingWarning[..20]));
+
         Assert.DoesNotContain(tour.Shell.Log.Lines, l => l.Contains("sound is not found", StringComparison.Ordinal));
+        Assert.True(tour.Errors.Count == 0, string.Join("\n", tour.Errors));
+        Assert.Empty(tour.EmptyTextKeys);
     }
 
     [Fact]
