@@ -99,23 +99,25 @@ public sealed class GameSounds : ISoundSource
     }
 
     /// <summary>Three rising bell tones.</summary>
-    public static float[] Chime()
+    public static float[] Chime() => Bells([659.25f, 783.99f, 1046.5f], 0.8f, 0.12f, 5, 0.3f, 0.7f);
+
+    /// <summary>Bell tones one after another, each decaying, with an inharmonic overtone of the given gain.</summary>
+    private static float[] Bells(float[] notes, float seconds, float spacing, float decay, float overtone, float peak)
     {
-        var samples = Buffer(0.8f);
-        float[] notes = [659.25f, 783.99f, 1046.5f];
+        var samples = Buffer(seconds);
         for (var n = 0; n < notes.Length; n++)
         {
-            var start = (int)(n * 0.12f * SampleRate);
+            var start = (int)(n * spacing * SampleRate);
             for (var i = start; i < samples.Length; i++)
             {
                 var t = (i - start) / (float)SampleRate;
-                var envelope = MathF.Exp(-t * 5);
+                var envelope = MathF.Exp(-t * decay);
                 samples[i] += 0.3f * envelope * (MathF.Sin(2 * MathF.PI * notes[n] * t) +
-                                                 0.3f * MathF.Sin(2 * MathF.PI * notes[n] * 2.76f * t));
+                                                 overtone * MathF.Sin(2 * MathF.PI * notes[n] * 2.76f * t));
             }
         }
 
-        Normalise(samples, 0.7f);
+        Normalise(samples, peak);
         return samples;
     }
 
@@ -140,23 +142,7 @@ public sealed class GameSounds : ISoundSource
     }
 
     /// <summary>A lost game: three bell tones falling.</summary>
-    public static float[] Fall()
-    {
-        var samples = Buffer(0.9f);
-        float[] notes = [523.25f, 415.3f, 311.13f];
-        for (var n = 0; n < notes.Length; n++)
-        {
-            var start = (int)(n * 0.16f * SampleRate);
-            for (var i = start; i < samples.Length; i++)
-            {
-                var t = (i - start) / (float)SampleRate;
-                samples[i] += 0.3f * MathF.Exp(-t * 4) * MathF.Sin(2 * MathF.PI * notes[n] * t);
-            }
-        }
-
-        Normalise(samples, 0.6f);
-        return samples;
-    }
+    public static float[] Fall() => Bells([523.25f, 415.3f, 311.13f], 0.9f, 0.16f, 4, 0f, 0.6f);
 
     /// <summary>A window opening: a short upward sweep with a soft attack.</summary>
     public static float[] Pop()

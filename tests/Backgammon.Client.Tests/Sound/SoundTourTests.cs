@@ -76,8 +76,7 @@ public sealed class TappedTurns : IMessageHandlerFactory
     private void PlanMove(MatchSceneContents contents)
     {
         var board = contents.Board.Board;
-        if (board.TurnInputFSMSequence is not TurnInputSession { Finished: false } session ||
-            (session.CurrentState != typeof(PickSourceColumnState) && session.CurrentState != typeof(PickTargetColumnState)))
+        if (Backgammon.Testing.Match.TurnPlans.WaitingInput(contents) is not { } session)
         {
             return;
         }
@@ -86,10 +85,7 @@ public sealed class TappedTurns : IMessageHandlerFactory
         if (!ReferenceEquals(_planned, context.TurnCalculator))
         {
             _planned = context.TurnCalculator;
-            var t = _planned.Turn;
-            var copy = TurnCalculatorCreator.Create(t.TurnId, BoardEntity.Copy(t.SourceBoard), t.Roll, t.Config, t.CurrentPlayerId, t.OpponentPlayerId, t.WhitePlayerId, true);
-            AutoMoveHelper.PerformTurn(copy, new ValueBasedAutoMoveSelection(0), null);
-            _moves = copy.CommittedMoves.Select(m => (m.Origin, m.Target)).ToList();
+            _moves = Backgammon.Testing.Match.TurnPlans.FirstLegalMoves(_planned);
         }
 
         var index = context.MovesCommited.Count;
