@@ -134,8 +134,8 @@ public sealed class DesktopPlatformHost : IPlatformHost
 
     /// <summary>
     /// Connects the engine's registries: the renderer draws their textures, meshes and fonts, sprites described
-    /// as outlines are drawn from their paths, and sprite names nobody registered are drawn by the sprite source
-    /// of the options.
+    /// as outlines are drawn from their paths, sprite names nobody registered are drawn by the sprite source
+    /// of the options, and sound groups nobody added are made by its sound source the first time they are played.
     /// </summary>
     public void Attach(EngineHost host)
     {
@@ -146,6 +146,10 @@ public sealed class DesktopPlatformHost : IPlatformHost
         var art = new GeneratedArt(_spriteSource, host.Textures, _log);
         host.Sprites.Fallback = art.Create;
         host.Sprites.PictureRasterizer = art.CreatePicture;
+        if (_soundSource is { } sounds)
+        {
+            host.Audio.Fallback = sounds.Create;
+        }
     }
 
     /// <summary>A sound by name from the sound source of the options (made once); a name it has no sound for is a moment of silence, with one log line.</summary>

@@ -73,7 +73,7 @@ public sealed class MouseTurns(WindowMouse mouse)
     public bool PlanMove(MatchSceneContents contents)
     {
         var board = contents.Board.Board;
-        if (board.TurnInputFSMSequence is not TurnInputSession { Finished: false } session || (session.CurrentState != typeof(PickSourceColumnState) && session.CurrentState != typeof(PickTargetColumnState)))
+        if (Backgammon.Testing.Match.TurnPlans.WaitingInput(contents) is not { } session)
         {
             return false;
         }
@@ -82,10 +82,7 @@ public sealed class MouseTurns(WindowMouse mouse)
         if (!ReferenceEquals(planned, context.TurnCalculator))
         {
             planned = context.TurnCalculator;
-            var t = planned.Turn;
-            var copy = TurnCalculatorCreator.Create(t.TurnId, BoardEntity.Copy(t.SourceBoard), t.Roll, t.Config, t.CurrentPlayerId, t.OpponentPlayerId, t.WhitePlayerId, true);
-            AutoMoveHelper.PerformTurn(copy, new ValueBasedAutoMoveSelection(0), null);
-            moves = copy.CommittedMoves.Select(m => (m.Origin, m.Target)).ToList();
+            moves = Backgammon.Testing.Match.TurnPlans.FirstLegalMoves(planned);
             Turns++;
             OnTurn?.Invoke(contents);
         }

@@ -164,7 +164,7 @@ public sealed class MatchInstaller : SceneInstallerBase
         contents.Popups.Service.Fallback = _parent?.ResolveOptional<Backgammon.Client.Framework.Views.Services.IUIPopupsService>();
         builder.RegisterInstance(new Backgammon.Client.Framework.Views.Popups.UniversalPopupShortcuts(contents.Popups.Service));
         builder.RegisterInstance(contents.Performance).As<IMatchPerformanceModes>();
-        builder.RegisterInstance(QuietBoardServices.Instance).As<IBoardSounds>();
+        builder.RegisterInstance((IBoardSounds?)contents.Sounds ?? QuietBoardServices.Instance).As<IBoardSounds>();
 
         // The application's match starter; the match analytics, the match events and the bot events are the
         // application's own as they are. The profile and the developer switches: what the host handed in.
@@ -193,7 +193,8 @@ public sealed class MatchInstaller : SceneInstallerBase
             builder.RegisterInstance(options.Environment);
         }
 
-        builder.Register(c => new MatchSceneFeedback(options.Feedback, c.ResolveOptional<Backgammon.Client.Meta.Services.Common.IVibrationService>()))
+        builder.Register(c => new MatchSceneFeedback(options.Feedback, c.ResolveOptional<Backgammon.Client.Meta.Services.Common.IVibrationService>(),
+                c.ResolveOptional<Backgammon.Client.App.Services.Sound.ISoundService>()))
             .As<IMatchSceneFeedback>().SingleInstance();
         builder.RegisterInstance(options.Random).As<IMatchSceneRandom>();
         builder.Register(c => new MatchDeferredEventsStandIn(c.ResolveOptional<Backgammon.Client.App.Services.DeferredEvents.IClientDeferredEventsService>()))

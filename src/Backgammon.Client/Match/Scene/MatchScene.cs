@@ -59,6 +59,8 @@ public sealed class MatchSceneContents
 
     /// <summary>The match's quality choices, which the dice read.</summary>
     public required MatchQualityService Quality { get; init; }
+    /// <summary>The board's and dice's sounds through the application's sound service; none when it binds none.</summary>
+    public MatchSounds? Sounds { get; init; }
 
     /// <summary>The emotion pictures, for a host that binds no catalogue of its own.</summary>
     public Backgammon.Client.Framework.Services.Sprites.EmotionsSpritesService? EmotionSprites { get; init; }
@@ -108,12 +110,15 @@ public static class MatchScene
         // The match's modes set the application's frame rate unless the host takes them.
         var frameRate = options.FrameRate ?? (app?.ResolveOptional<IPerformanceService>() is { } performanceService ? performanceService.SetMode : null);
         var performance = new CountedPerformanceModes(mode => frameRate?.Invoke(mode));
+        var sound = app?.ResolveOptional<Backgammon.Client.App.Services.Sound.ISoundService>();
+        var sounds = sound != null ? new MatchSounds(sound) : null;
         // The board's quiet defaults stand in for what the application does not bind.
         var board = BoardSceneBuilder.Build(world, new BoardSceneOptions
         {
             PerformanceModes = performance,
             Haptics = app?.ResolveOptional<IBoardHaptics>() ?? QuietBoardServices.Instance,
             ChipsSettings = app?.ResolveOptional<IChipsSettings>() ?? QuietBoardServices.Instance,
+            Sounds = (IBoardSounds?)sounds ?? QuietBoardServices.Instance,
         });
         board.Root.Transform.SetParent(root.Transform, worldPositionStays: true);
         service.SceneView = board.Board;
@@ -125,10 +130,11 @@ public static class MatchScene
             Camera = new MatchCameraDiceMode(board.CameraProvider),
             Random = new Random(options.DiceSeed),
             Vibration = app?.ResolveOptional<IDiceVibration>() ?? DefaultDiceServices.Instance,
+            Sound = (IDiceSound?)sounds ?? DefaultDiceServices.Instance,
         });
         board.Board.RollSceneView = dice;
         var input = TurnInputFactory.Install(board.Board, board.CameraProvider,
-            () => service.FindScope() is { } c && c.TryResolve<MatchMediationService>(out var m) ? m.UI : null);
+            () => service.FindScope() is { } c && c.TryResolve<MatchMediationService>(out var m) ? m.UI : null, sounds);
 
         var canvas = world.CreateObject("MatchCanvas", null, rect: true);
         canvas.AddComponent<Canvas>();
@@ -160,6 +166,7 @@ public static class MatchScene
             Popups = popups,
             Performance = performance,
             Quality = quality,
+            Sounds = sounds,
         };
         var linker = world.CreateObject("MatchContentsLinker").AddComponent<MatchContentsLinker>();
         linker.Contents = root;

@@ -97,8 +97,8 @@ public static class BoardSceneBuilder
         camera.FarClip = 100f;
         var cameraProvider = new MatchCameraProvider(camera, options.PerformanceModes);
 
-        var skin = options.Skin ?? GeneratedDeskSkins.Wood(world.Host.Sprites);
-        var customization = new MatchCustomizationService(new[] { skin }, new[] { new DiceSkin("Default", "dice_default") });
+        var skins = options.Skin is { } own ? new[] { own } : GeneratedDeskSkins.All(world.Host.Sprites);
+        var customization = new MatchCustomizationService(skins, GeneratedDeskSkins.AllDice());
         var deskSelection = new MatchDeskSelectionService(customization);
 
         var config = new BoardViewConfig

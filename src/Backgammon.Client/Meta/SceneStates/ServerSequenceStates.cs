@@ -132,7 +132,11 @@ public sealed class ResolveServerState(
                     return;
                 }
 
-                FLog.Warning(string.Format(CultureInfo.InvariantCulture, ResolvingWarning, e));
+                if (!resolver.LastFailureRepeats)
+                {
+                    FLog.Warning(string.Format(CultureInfo.InvariantCulture, ResolvingWarning, e));
+                }
+
                 nextResolveAttemptTime = routines.RealTimeSinceStartup + RetryAfterFailureSeconds;
             })
             .ResetHandlersWith(this);

@@ -405,6 +405,8 @@ public sealed class LeaguesTabTests
         if (!challenge)
         {
             Assert.Equal(string.Empty, card.RewardAmountText!.Text);
+            Assert.Equal(string.Empty, card.NameText!.Text);
+            Assert.DoesNotContain(meta.Shell.Log.Lines, l => l.EndsWith(Backgammon.Client.Framework.Services.Localization.LocalizationService.MissingTranslationWarning, StringComparison.Ordinal));
             card.InfoButton!.OnClick.Invoke();
             Assert.DoesNotContain(meta.Resolve<ShellCalls>().PopupsShown, p => p.Type == typeof(LeagueInfoPopupView));
             return;

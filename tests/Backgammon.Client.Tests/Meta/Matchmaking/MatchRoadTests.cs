@@ -243,6 +243,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
 
         // Play again from the results: the starter sends the call through the meta scene, whose flow makes it.
         var screens = meta.Screens.Shown.Count;
+        var hidden = meta.Screens.Hidden;
         starter.StartMatch(local, local.GameRestrictions, "Desk", "Dice", null);
         Assert.Equal(screens, meta.Screens.Shown.Count);
         meta.RunUntil(() => Scene(meta) == SceneNames.MetaScene);
@@ -250,6 +251,8 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         meta.RunUntil(() => Scene(meta) == SceneNames.MatchScene && starter.MatchMessage.HasResult, 60 * 20);
         Assert.Equal(("Desk", "Dice"), (starter.RequestedDeskSkinId, starter.RequestedDiceSkinId));
         Assert.DoesNotContain(meta.Screens.Shown.Skip(screens), s => s.Screen == typeof(MainScreenView));
-        Assert.Contains(meta.Screens.Shown.Skip(screens), s => s.Screen == typeof(Backgammon.Client.Match.Hud.MatchScreenView));
+        // The meta's screens are taken down; the match scene shows its own match screen.
+        Assert.True(meta.Screens.Hidden > hidden, "the main screen stayed up under the match");
+        Assert.NotNull(Backgammon.Testing.Match.LoadedMatchScene.Current!.Screen.Mediator);
     }
 }

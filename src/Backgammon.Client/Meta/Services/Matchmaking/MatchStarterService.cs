@@ -242,7 +242,8 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
             ForgetMatchMessage();
         }
 
-        screens.Show(typeof(MatchScreenView));
+        // The main screen goes now; the match scene shows its own match screen (versus view and HUD) once it has loaded.
+        screens.HideAll();
         scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(matchmakingIdentifier is LocalGameId));
     }
 

@@ -109,6 +109,7 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
     public const float FirstWaitS = 0.1f;
     public const float AnnounceWaitS = 0.5f;
     public const string AmbientFallback = "amb_tournament";
+    public const string AmbientPrefix = "ambient_";
 
     private Backgammon.Client.Match.Services.Mediation.LocalMatchEntity? _match;
 
@@ -203,7 +204,7 @@ public class BoardSetupMessageHandler : MatchMessageHandlerBase<BoardSetupServer
             }
 
             var skin = _matchDeskSelectionService?.SelectedDeskSkin;
-            _boardSounds?.PlaySound(skin != null ? "ambient_" + skin.Name : AmbientFallback);
+            _boardSounds?.StartAmbient(AmbientPrefix + skin?.Name, AmbientFallback);
             if (context.IsLocal)
             {
                 _matchForcedBanner?.TryShow();
