@@ -206,13 +206,14 @@ public class PopupFrameworkTests : IDisposable
         (BlockingPopupView)_f.Ui.SystemPopups.Show(typeof(BlockingPopupView), watcher == null ? new BlockingPopupArguments() : new BlockingPopupArguments(watcher))!;
 
     [Fact]
-    public void A_blocking_popup_without_a_watcher_still_ends_after_the_time_out()
+    public void A_blocking_popup_without_a_watcher_has_no_time_limit_and_ends_when_its_opener_hides_it()
     {
         var view = Block(null);
-        _f.Frames(355); // just under 6 s
+        _f.Frames(60 * 30); // far past the 6 s of a time-out watcher
         Assert.True(view.Active);
 
-        _f.Frames(10);
+        view.Hide();
+        _f.Frames(1);
         Assert.True(view.IsDestroyed);
     }
 
