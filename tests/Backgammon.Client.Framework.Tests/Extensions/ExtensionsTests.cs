@@ -314,6 +314,7 @@ public class ValueTypesTests
         Assert.Equal(1, asked);
         Assert.Equal("DE", new LocaleCountryProvider(() => new CultureInfo("de-DE")).GetUserCountryCode());
         Assert.Equal("International", new LocaleCountryProvider(() => null).GetUserCountryCode());
+        Assert.Equal("International", new CountryProvider(new MockCountryProvider()).GetUserCountryCode());
     }
 
     [Fact]
@@ -364,5 +365,15 @@ public class EasingTests
         Assert.Equal(0.5f, EasingFunction.EaseInOutSine(0, 1, 0.5f), 5);
         Assert.Equal(0.25f, EasingFunction.Linear(0, 1, 0.25f));
         Assert.Equal(1f, EasingFunction.Spring(0, 1, 2f), 5); // value is clamped to 1
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1.0510158f)] // overshoots past the end in the middle of the curve
+    [InlineData(0.25f, 0.6633367f)]
+    [InlineData(0f, 0f)]
+    public void Spring_follows_its_formula_across_the_curve(float value, float expected)
+    {
+        Assert.Equal(expected, EasingFunction.Spring(0, 1, value), 5);
+        Assert.Equal(10 + (4 * expected), EasingFunction.Spring(10, 14, value), 4);
     }
 }
