@@ -15,9 +15,16 @@ public ref struct WireWriter
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
+    /// <summary>Sub-messages nested this deep or less are not checked for recursion.</summary>
+    public const int RecursionCheckDepth = 25;
+
     private readonly PooledBuffer output;
     private byte[] buffer;
     private int position;
+    private int depth;
+
+    // The objects of the sub-messages open below the check depth, outermost first (null for a body without one).
+    private List<object?>? recursionStack;
 
     /// <summary>Writes after the content <paramref name="output"/> already holds.</summary>
     public WireWriter(PooledBuffer output)
@@ -114,10 +121,25 @@ public ref struct WireWriter
         position += Utf8.GetBytes(value, buffer.AsSpan(position));
     }
 
-    /// <summary>Opens a length-delimited body (after its field header); the token goes to <see cref="EndSubItem"/>.</summary>
+    /// <summary>
+    /// Opens a length-delimited body without an object of its own (a sub-type body, a value's body); the token goes
+    /// to <see cref="EndSubItem"/>.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int StartSubItem()
+    public int StartSubItem() => StartSubItem(null);
+
+    /// <summary>
+    /// Opens the body of a member sub-message together with its object. Deeper than <see cref="RecursionCheckDepth"/>,
+    /// an object that is already open there fails with the recursion error, so a cyclic graph cannot nest forever.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int StartSubItem(object? instance)
     {
+        if (++depth > RecursionCheckDepth)
+        {
+            PushChecked(instance);
+        }
+
         Ensure(1);
         return position++;
     }
@@ -126,6 +148,11 @@ public ref struct WireWriter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void EndSubItem(int token)
     {
+        if (depth-- > RecursionCheckDepth)
+        {
+            recursionStack!.RemoveAt(recursionStack.Count - 1);
+        }
+
         var length = position - token - 1;
         if (length < 0x80)
         {
@@ -134,6 +161,23 @@ public ref struct WireWriter
         }
 
         MoveAndWriteLength(token, length);
+    }
+
+    private void PushChecked(object? instance)
+    {
+        recursionStack ??= new List<object?>();
+        if (instance != null)
+        {
+            for (var i = 0; i < recursionStack.Count; i++)
+            {
+                if (ReferenceEquals(recursionStack[i], instance))
+                {
+                    throw WireErrors.PossibleRecursion(recursionStack.Count - i, instance);
+                }
+            }
+        }
+
+        recursionStack.Add(instance);
     }
 
     private void MoveAndWriteLength(int token, int length)
