@@ -21,10 +21,14 @@ public ref struct WireWriter
     private readonly PooledBuffer output;
     private byte[] buffer;
     private int position;
+    // One list a thread, emptied when a write first needs it: checking allocates nothing once it has grown.
+    [ThreadStatic]
+    private static List<(object Instance, int Depth)>? cachedOpen;
+
     private int depth;
 
-    // The objects of the sub-messages open below the check depth, outermost first (null for a body without one).
-    private List<object?>? recursionStack;
+    // The objects of the sub-messages open deeper than the check depth, outermost first, with their depths.
+    private List<(object Instance, int Depth)>? open;
 
     /// <summary>Writes after the content <paramref name="output"/> already holds.</summary>
     public WireWriter(PooledBuffer output)
@@ -126,16 +130,17 @@ public ref struct WireWriter
     /// to <see cref="EndSubItem"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int StartSubItem() => StartSubItem(null);
+    public int StartSubItem() => StartSubItem<object?>(null);
 
     /// <summary>
     /// Opens the body of a member sub-message together with its object. Deeper than <see cref="RecursionCheckDepth"/>,
-    /// an object that is already open there fails with the recursion error, so a cyclic graph cannot nest forever.
+    /// an object that is already open there fails with the recursion error, so a cyclic graph cannot nest forever. A
+    /// value (a struct member) has no identity to meet again: it is never checked, and never boxed.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int StartSubItem(object? instance)
+    public int StartSubItem<T>(T instance)
     {
-        if (++depth > RecursionCheckDepth)
+        if (++depth > RecursionCheckDepth && !typeof(T).IsValueType)
         {
             PushChecked(instance);
         }
@@ -148,9 +153,9 @@ public ref struct WireWriter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void EndSubItem(int token)
     {
-        if (depth-- > RecursionCheckDepth)
+        if (depth-- > RecursionCheckDepth && open is { Count: > 0 } opened && opened[^1].Depth == depth + 1)
         {
-            recursionStack!.RemoveAt(recursionStack.Count - 1);
+            opened.RemoveAt(opened.Count - 1);
         }
 
         var length = position - token - 1;
@@ -165,19 +170,26 @@ public ref struct WireWriter
 
     private void PushChecked(object? instance)
     {
-        recursionStack ??= new List<object?>();
-        if (instance != null)
+        if (instance == null)
         {
-            for (var i = 0; i < recursionStack.Count; i++)
+            return;
+        }
+
+        if (open == null)
+        {
+            open = cachedOpen ??= new List<(object Instance, int Depth)>();
+            open.Clear();
+        }
+
+        foreach (var (opened, at) in open)
+        {
+            if (ReferenceEquals(opened, instance))
             {
-                if (ReferenceEquals(recursionStack[i], instance))
-                {
-                    throw WireErrors.PossibleRecursion(recursionStack.Count - i, instance);
-                }
+                throw WireErrors.PossibleRecursion(depth - at, instance);
             }
         }
 
-        recursionStack.Add(instance);
+        open.Add((instance, depth));
     }
 
     private void MoveAndWriteLength(int token, int length)
