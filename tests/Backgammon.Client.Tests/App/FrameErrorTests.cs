@@ -66,15 +66,16 @@ public sealed class FrameErrorTests
         thrower.StartRoutine(CountsFrames(frames));
         thrower.StartRoutine(ThrowsOnSecondStep());
         shell.RunFrames(90);
+        Assert.Contains(SilentErrors(), c => c.StartsWith("Exception\n[Exception] FormatException: routine failed\n", StringComparison.Ordinal));
         thrower.Armed = true;
         shell.RunFrames(90);
+        Assert.Contains(SilentErrors(), c => c.StartsWith("Exception\n[Exception] InvalidOperationException: update failed\n", StringComparison.Ordinal));
 
-        var silent = diagnostics.Actions.Where(a => a.Title == "SilentError").Select(a => a.Contents).ToList();
-        Assert.Contains(silent, c => c.StartsWith("Exception\n[Exception] FormatException: routine failed\n", StringComparison.Ordinal));
-        Assert.Contains(silent, c => c.StartsWith("Exception\n[Exception] InvalidOperationException: update failed\n", StringComparison.Ordinal));
         Assert.Contains(reports.Logged, l => l.StartsWith("Exception\n[Exception] FormatException: routine failed", StringComparison.Ordinal));
         Assert.Contains(reports.Logged, l => l.StartsWith("Exception\n[Exception] InvalidOperationException: update failed", StringComparison.Ordinal));
         // Only the throwing routine ended: the other one of the same component went on every frame.
         Assert.Equal(181, frames[0]);
+
+        List<string> SilentErrors() => diagnostics.Actions.Where(a => a.Title == "SilentError").Select(a => a.Contents).ToList();
     }
 }
