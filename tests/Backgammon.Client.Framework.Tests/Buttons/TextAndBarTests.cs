@@ -48,4 +48,51 @@ public class TextAndBarTests : EngineFixture
         Frames(1);
         Assert.Equal(0.25f, bar.Slider.Value);
     }
+
+    [Fact]
+    public void The_bars_fill_is_drawn_with_its_pattern_at_the_set_angle_and_a_phase_that_runs_with_the_frames()
+    {
+        var root = World.CreateObject("Canvas", rect: true);
+        root.AddComponent<Canvas>();
+        root.RectTransform!.SizeDelta = new Vector2(400, 40);
+        var fillObject = World.CreateObject("Fill", root.Transform, rect: true);
+        fillObject.RectTransform!.StretchToParent();
+        var fill = fillObject.AddComponent<Image>();
+        root.SetActive(false);
+        var bar = root.AddComponent<NiceProgressBar>();
+        bar.Slider = root.AddComponent<Slider>();
+        bar.Slider.FillRect = fillObject.RectTransform;
+        bar.AnimatingFillImage = fill;
+        bar.Value = 1f;
+        root.SetActive(true);
+
+        Frames(60);
+        var drawn = FillCommand();
+        Assert.True(drawn.Particles);
+        Assert.Equal(90f, drawn.ParticlesAngle);
+        Assert.Equal(bar.AnimationValue, drawn.ParticlesValue);
+        Assert.InRange(drawn.ParticlesValue, 0.029f, 0.031f); // a second at 0.03 a second
+        Frames(60);
+        Assert.Equal(drawn.ParticlesValue + 0.03f, FillCommand().ParticlesValue, 5);
+
+        // Destroying the bar destroys the material it made: the fill is drawn plainly again.
+        var material = fill.Material!;
+        World.DestroyImmediate(bar);
+        Assert.True(material.IsDestroyed);
+        Frames(1);
+        Assert.False(FillCommand().Particles);
+    }
+
+    private global::Engine.Core.Rendering.DrawCommand FillCommand()
+    {
+        foreach (var command in Host.DrawList.Commands)
+        {
+            if (command.Kind == global::Engine.Core.Rendering.DrawCommandKind.Quad)
+            {
+                return command;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException("The fill was not drawn");
+    }
 }

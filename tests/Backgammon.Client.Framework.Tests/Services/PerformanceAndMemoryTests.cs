@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Preferences;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.LowMemory;
 using Backgammon.Client.Framework.Services.Neighbours;
@@ -155,10 +156,62 @@ public class LowMemoryTests
         Assert.Equal(2, _memory.Cleanups);
     }
 
+    /// <summary>The local storage as the watcher sees it; a login of another account drops what was bound to the account.</summary>
+    private sealed class AccountStorage : IAccountBoundStorage
+    {
+        private readonly Dictionary<string, string> _values = new();
+        private readonly HashSet<string> _bound = new();
+
+        public IReadOnlyCollection<string> Unbound => _values.Keys.Where(k => !_bound.Contains(k)).ToList();
+
+        public void Reset(string key) => _values.Remove(key);
+
+        public bool Has(string key) => _values.ContainsKey(key);
+
+        public string LoadRaw(string key, string defaultValue) => _values.GetValueOrDefault(key, defaultValue);
+
+        public void SaveRaw(string key, string contents, bool bindToAccount)
+        {
+            _values[key] = contents;
+            if (bindToAccount)
+            {
+                _bound.Add(key);
+            }
+        }
+
+        public void AnotherAccountLogsIn()
+        {
+            foreach (var key in _bound)
+            {
+                _values.Remove(key);
+            }
+
+            _bound.Clear();
+        }
+    }
+
+    [Fact]
+    public void The_watchers_flags_and_report_are_bound_to_the_account()
+    {
+        var store = new AccountStorage();
+        var decorator = new LowMemoryEventDecorator(_memory);
+        decorator.AppEnter();
+        new LowMemoryWatcher(store, new RecordingCrashReports(), decorator, new FSignal(), _memory, _diagnostics).Initialize();
+        _memory.Warn();
+        Assert.True(store.Has(LowMemoryWatcher.ReportKey));
+        Assert.Empty(store.Unbound);
+
+        // A run killed after a warning, then another account on the device: nothing of the first account's run is reported.
+        store.AnotherAccountLogsIn();
+        var next = new RecordingCrashReports();
+        new LowMemoryWatcher(store, next, new LowMemoryEventDecorator(_memory), new FSignal(), _memory, _diagnostics).Initialize();
+        Assert.Equal(0, next.Reports);
+    }
+
     [Fact]
     public void A_run_killed_after_a_warning_is_reported_once_on_the_next_start()
     {
-        var store = new InMemoryPreferenceStore();
+        var store = new AccountStorage();
         var crash = new RecordingCrashReports();
         var decorator = new LowMemoryEventDecorator(_memory);
         decorator.AppEnter();

@@ -65,6 +65,20 @@ public static class PeripheryBindings
                 return flags;
             })
             .As<ICountryFlagsService>().SingleInstance().ExternallyOwned();
+        builder.Register(c =>
+            {
+                var cups = SceneObjectUtils.CreateAndAdd<TableChallengeCupSpriteService>(nameof(TableChallengeCupSpriteService), servicesRoot);
+                cups.SpriteStorage = new Backgammon.Client.Meta.TableChallenges.TableChallengeCupSpriteStorage(c.Resolve<EngineHost>().Sprites);
+                return cups;
+            })
+            .As<ITableChallengeCupSpriteService>().SingleInstance().ExternallyOwned();
+        builder.Register(c =>
+            {
+                var fonts = SceneObjectUtils.CreateAndAdd<FontsService>(nameof(FontsService), servicesRoot);
+                fonts.EngineFonts = c.Resolve<EngineHost>().Fonts;
+                return fonts;
+            })
+            .As<IFontsService>().SingleInstance().ExternallyOwned();
         builder.RegisterType<NoSpecialSymbolsTextValidator>().As<INoSpecialSymbolsTextValidator>().SingleInstance();
         builder.RegisterType<TrimTextValidator>().As<ITrimTextValidator>().SingleInstance();
     }

@@ -96,10 +96,16 @@ public sealed class PopupShortcuts
     public bool TryShowOfferPopupWithActualPurchase(Platform.Shared.Contracts.Profile.Snapshot.Offer offer) =>
         Backgammon.Client.Meta.Popups.OfferPopups.TryShow(_popups, _offers, offer);
 
-    /// <summary>The popup of a random offer of the profile that has one; false when none has.</summary>
+    /// <summary>
+    /// The popup of one offer drawn at random among the profile's first offer of each kind that has a popup (a kind
+    /// offered twice counts once); false when the profile has none of them.
+    /// </summary>
     public bool TryShowRandomOfferPopup()
     {
-        var offers = _profile?.Snapshot?.GetMonetization().Offers.Where(o => Backgammon.Client.Meta.Popups.OfferPopups.ViewOf(o.Id) != null).ToList();
+        var all = _profile?.Snapshot?.GetMonetization().Offers;
+        var offers = all == null
+            ? null
+            : Backgammon.Client.Meta.Popups.OfferPopups.OfferIds.Select(id => all.FirstOrDefault(o => o.Id == id)).OfType<Platform.Shared.Contracts.Profile.Snapshot.Offer>().ToList();
         if (offers == null || offers.Count == 0)
         {
             return false;

@@ -98,11 +98,13 @@ public static class MetaViewTemplates
         fill.AnchorMax = new Vector2(0, 1);
         fill.Pivot = new Vector2(0, 0.5f);
         fill.SizeDelta = Vector2.Zero;
-        fill.GameObject.AddComponent<Image>().Color = ProgressColor;
+        var fillImage = fill.GameObject.AddComponent<Image>();
+        fillImage.Color = ProgressColor;
         var slider = bar.GameObject.AddComponent<Slider>();
         slider.FillRect = fill;
         view.ProgressBar = bar.GameObject.AddComponent<NiceProgressBar>();
         view.ProgressBar.Slider = slider;
+        view.ProgressBar.AnimatingFillImage = fillImage;
         var help = Rect(world, root.Transform, "HelpInfo", new Vector2(0.5f, 0.18f), new Vector2(1000, 90));
         view.HelpInfoGroup = help.GameObject.AddComponent<CanvasGroup>();
         view.HelpInfoText = Text(world, help, "HelpText", 32f, new Color(0.85f, 0.88f, 0.92f), new Vector2(0.5f, 0.5f), new Vector2(1000, 90));

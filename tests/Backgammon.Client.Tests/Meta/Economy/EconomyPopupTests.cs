@@ -122,6 +122,24 @@ public sealed class EconomyPopupTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, "xmas_offer", "gift")] // the kinds in their fixed order, whatever the profile's order
+    [InlineData(0.99f, "sales_offer", "first")] // of two offers of one kind only the first takes part
+    public void The_random_offer_popup_draws_among_the_first_offer_of_each_kind(float draw, string id, string purchase)
+    {
+        var shortcuts = new PopupShortcuts(kit.Popups, kit.Prefs, kit.Profile, new Backgammon.Client.Meta.Services.Offers.OffersService(kit.Profile, kit.Store),
+            new FixedDraw(draw));
+        var offers = kit.Snapshot.GetMonetization().Offers;
+        offers.Add(Offer("sales_offer", In(60), ("first", 1)));
+        offers.Add(Offer("sales_offer", In(60), ("second", 1)));
+        offers.Add(Offer("xmas_offer", In(60), ("gift", 1)));
+
+        Assert.True(shortcuts.TryShowRandomOfferPopup());
+        var (_, shown) = kit.Popups.Shown.Single();
+        var args = (OfferPopupArguments)shown;
+        Assert.Equal((id, purchase), (args.Offer.Id, args.PurchasableId));
+    }
+
+    [Theory]
     [InlineData(30_000UL, true, "30K", "10K")]
     [InlineData(9_000UL, true, "9000", "3000")]
     [InlineData(9_000UL, false, "9000", null)]
@@ -343,4 +361,9 @@ public sealed class EconomyPopupTests : IDisposable
 public sealed class FirstDraw : Backgammon.Client.Meta.Services.Matchmaking.IUnitIntervalRandom
 {
     public float Next() => 0f;
+}
+
+public sealed class FixedDraw(float value) : Backgammon.Client.Meta.Services.Matchmaking.IUnitIntervalRandom
+{
+    public float Next() => value;
 }
