@@ -223,6 +223,7 @@ public static class EnglishTexts
         ["inventory_item_selected"] = "{0} selected",
         ["share_invite_copied"] = "Invitation copied: paste it to a friend",
         ["share_invite_unavailable"] = "No invitation link yet: try again once you are online",
+        ["share_invite_not_set_up"] = "Invitations by link are not set up in this version of the game",
         ["addfacebookquest"] = "Connect your Facebook account: {0}/{1}",
         ["addfacebookquest_title"] = "connect Facebook",
         ["subscribefacebookquest"] = "Follow us on Facebook: {0}/{1}",
