@@ -78,6 +78,12 @@ public sealed class TextFieldWidget : Widget
 
     public IReadOnlyList<ITextValidator> Validators => _validators;
 
+    /// <summary>
+    /// The localisation key of the reason a text of the wrong length fails (with the limits as its parameters);
+    /// none: the limit label keeps the limits while the text is invalid, else it shows the reason of the failed check.
+    /// </summary>
+    public string? LengthFailureKey { get; set; }
+
     /// <summary>Wires the field once its parts are set (the templates set them after the component is added).</summary>
     public void Setup(ILocalizationService? localization = null, ITrimTextValidator? trim = null)
     {
@@ -145,9 +151,21 @@ public sealed class TextFieldWidget : Widget
     public void OnInputValueChanged(string text)
     {
         if (ClearButton != null) ClearButton.Interactable = text.Length > 0;
-        var result = text.Length >= MinLength && text.Length <= MaxLength && _validators.All(v => v.IsValid(text));
-        OnInputValidate(result);
+        var lengthFits = text.Length >= MinLength && text.Length <= MaxLength;
+        var failed = _validators.FirstOrDefault(v => !v.IsValid(text));
+        if (LengthFailureKey != null && CharLimitLabel != null)
+        {
+            CharLimitLabel.Text = !lengthFits ? Localized(LengthFailureKey, MinLength, MaxLength)
+                : failed != null ? Localized(failed.FailureKey)
+                : LimitText();
+        }
+
+        OnInputValidate(lengthFits && failed == null);
     }
+
+    private string Localized(string key, params object[] parameters) => _localization?.Get(key, parameters) ?? key;
+
+    private string LimitText() => Localized(LimitKey, MinLength, MaxLength);
 
     public void OnInputValidate(bool passed)
     {
@@ -187,7 +205,7 @@ public sealed class TextFieldWidget : Widget
     {
         if (CharLimitLabel != null)
         {
-            CharLimitLabel.Text = _localization?.Get(LimitKey, MinLength, MaxLength) ?? LimitKey;
+            CharLimitLabel.Text = LimitText();
         }
     }
 }
@@ -612,7 +630,14 @@ public sealed class ChangeNicknamePopupMediator : PopupMediatorBase
         _currentName = _profile.Snapshot?.GetUserInfo().Nickname.Value ?? string.Empty;
         field.SetLengthRestrictions(MinLength, MaxLength);
         field.AddTextValidator(_symbols ?? new NoSpecialSymbolsTextValidator());
-        if (field.Input != null) field.Input.Text = _currentName;
+        field.LengthFailureKey = SizeFailedKey;
+        if (field.Input != null)
+        {
+            field.Input.Text = _currentName;
+            // Enter in the field submits as Save does.
+            field.Input.OnSubmit.MapListener(_ => TrySubmit()).DisposeWith(this);
+        }
+
         _view.Appeared += field.Activate;
     }
 
@@ -690,6 +715,10 @@ public sealed class InviteByIDPopupMediator : PopupMediatorBase
         _view.CloseButton?.MapWithProvider(this, _view.Hide).WithSound().WithScaleAnimation();
         _view.TextFieldWidget?.Setup();
         _view.TextFieldWidget?.InputValidateEvent.MapListener(SetInviteInteractable).DisposeWith(this);
+        _view.TextFieldWidget?.Input?.OnSubmit.MapListener(_ =>
+        {
+            if (_view.InviteButton is not { Interactable: false }) Invite();
+        }).DisposeWith(this);
         SetInviteInteractable(false);
         if (_view.TextFieldWidget != null)
         {

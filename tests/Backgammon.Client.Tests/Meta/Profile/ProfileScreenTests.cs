@@ -432,6 +432,39 @@ public sealed class ProfileScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData("ab", "A name must have from 3 to 16 characters")]
+    [InlineData("Annabella_Smith_17", "A name must have from 3 to 16 characters")]
+    [InlineData(" Anna", "A name may not start or end with a blank")]
+    [InlineData("An#na", "A name may have only letters, digits, blanks, '_' or '-'")]
+    public void An_invalid_name_shows_the_reason_and_Enter_shakes_it_until_the_name_is_valid(string name, string reason)
+    {
+        var view = OpenNickname();
+        var field = view.TextFieldWidget!;
+        var limits = field.CharLimitLabel!.Text;
+        field.Input!.Text = name;
+        Assert.Equal(reason, field.CharLimitLabel.Text);
+        var shakes = field.ShakeCount;
+        field.Input.OnSubmit.Invoke(name);
+        Assert.Equal(shakes + 1, field.ShakeCount);
+        Assert.Empty(profile.Sent);
+
+        field.Input.Text = "Anna_2";
+        Assert.Equal(limits, field.CharLimitLabel.Text);
+        field.Input.OnSubmit.Invoke("Anna_2");
+        var (sent, _) = profile.Sent.Single();
+        Assert.Equal("Anna_2", ((ChangeNicknameProfileCommand)sent).Nickname);
+    }
+
+    [Fact]
+    public void Enter_in_the_invite_field_invites()
+    {
+        var view = OpenInvite();
+        view.TextFieldWidget!.Input!.Text = "12345";
+        view.TextFieldWidget.Input.OnSubmit.Invoke("12345");
+        Assert.Equal(new[] { "request 12345" }, friends.Calls);
+    }
+
+    [Theory]
     [InlineData(NicknameChangeStatus.Ok, null)]
     [InlineData(NicknameChangeStatus.TooLong, "A name must have from 3 to 16 characters")]
     [InlineData(NicknameChangeStatus.TooShort, "A name must have from 3 to 16 characters")]
