@@ -170,10 +170,21 @@ public class InputTests
         group.GameObject.AddComponent(new CanvasGroup { Interactable = false });
         var button = Box(group, "btn", 0, 0, 100, 100).GameObject.AddComponent<Button>();
         var clicks = 0;
+        var blocked = 0;
         button.OnClick.AddListener(() => clicks++);
+        button.OnBlockedClick.AddListener(() => blocked++);
         host2.Events.Handle(InputEvent.PointerDown(new Vector2(10, 490)));
         host2.Events.Handle(InputEvent.PointerUp(new Vector2(10, 490)));
-        Assert.Equal(0, clicks);
+        Assert.Equal((0, 1), (clicks, blocked));
+
+        // A blocked click is told apart from a click: an interactable button raises only the click, a right press neither.
+        group.GameObject.GetComponent<CanvasGroup>()!.Interactable = true;
+        host2.Events.Handle(InputEvent.PointerDown(new Vector2(10, 490)));
+        host2.Events.Handle(InputEvent.PointerUp(new Vector2(10, 490)));
+        button.Interactable = false;
+        host2.Events.Handle(InputEvent.PointerDown(new Vector2(10, 490), PointerButton.Right));
+        host2.Events.Handle(InputEvent.PointerUp(new Vector2(10, 490), PointerButton.Right));
+        Assert.Equal((1, 1), (clicks, blocked));
     }
 
     [Fact]

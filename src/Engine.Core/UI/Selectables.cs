@@ -110,11 +110,23 @@ public class Button : Selectable, IPointerClickHandler, IPointerDownHandler, IPo
 {
     public UIEvent OnClick { get; } = new();
 
+    /// <summary>A left click on the button while it cannot be pressed, so that the screen can tell why.</summary>
+    public UIEvent OnBlockedClick { get; } = new();
+
     public virtual void OnPointerClick(PointerEventData e)
     {
-        if (e.Button == PointerButton.Left && IsInteractable())
+        if (e.Button != PointerButton.Left)
+        {
+            return;
+        }
+
+        if (IsInteractable())
         {
             OnClick.Invoke();
+        }
+        else if (IsActiveAndEnabled)
+        {
+            OnBlockedClick.Invoke();
         }
     }
 
