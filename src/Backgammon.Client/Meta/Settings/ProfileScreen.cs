@@ -486,6 +486,7 @@ public sealed class SettingsScreenMediator : Backgammon.Client.Framework.Views.S
     [Inject(Optional = true)] private IUIPopupsService? _popups = null;
     [Inject(Optional = true)] private IServerUrlResolver? _serverUrl = null;
     [Inject(Optional = true)] private IServerLookupSettings? _lookup = null;
+    [Inject(Optional = true)] private UIPopupsService? _popupLayer = null;
 
     public override void OnRegister()
     {
@@ -493,12 +494,30 @@ public sealed class SettingsScreenMediator : Backgammon.Client.Framework.Views.S
         _view.OnRegistered += OnViewRegistered;
         _view.CloseButton?.MapWithProvider(this, _view.Hide).WithSound().WithScaleAnimation();
         _view.BugReportButton?.MapWithProvider(this, OnBugReportClicked).WithSound().WithScaleAnimation();
+        if (_popupLayer != null)
+        {
+            _popupLayer.EscapeWithoutPopup += OnEscape;
+        }
     }
 
     public override void OnRemove()
     {
         _view.OnRegistered -= OnViewRegistered;
+        if (_popupLayer != null)
+        {
+            _popupLayer.EscapeWithoutPopup -= OnEscape;
+        }
+
         base.OnRemove();
+    }
+
+    /// <summary>Escape with no popup over the profile screen backs out of it, as its close button does.</summary>
+    private void OnEscape()
+    {
+        if (_view.GameObject.ActiveInHierarchy && _view.CloseButton is { } close && close.IsInteractable() && close.GameObject.ActiveInHierarchy)
+        {
+            close.OnClick.Invoke();
+        }
     }
 
     /// <summary>The version, a blank, the connection's letter, and the server's letter when it differs.</summary>
