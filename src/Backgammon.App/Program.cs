@@ -67,6 +67,7 @@ public static class Program
                 // The game's pictures and sounds, made in code by name.
                 Sprites = new SpriteArt(),
                 Sounds = new GameSounds(),
+                Icon = SpriteArt.AppIcon(),
             });
         }
         catch (DisplayUnavailableException e)

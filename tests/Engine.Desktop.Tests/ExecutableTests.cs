@@ -180,7 +180,7 @@ public class ExecutableTests
     }
 
     [DisplayFact]
-    public void Closing_the_window_quits_the_game_cleanly()
+    public void The_window_shows_the_games_icon_and_closing_it_quits_the_game_cleanly()
     {
         using var game = Start(Display, "--test-scene");
         using var tools = new XTestDisplay();
@@ -193,6 +193,7 @@ public class ExecutableTests
         }
 
         Assert.True(window != null, "the game showed no window");
+        Assert.Equal((256, 256), tools.IconOf(window.Value));
         tools.RequestClose(window.Value);
         var (code, _, error) = Finish(game);
         Assert.True(code == 0, error);

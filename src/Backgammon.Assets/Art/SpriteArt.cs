@@ -118,6 +118,44 @@ public sealed class SpriteArt(SKTypeface typeface) : ISpriteSource
         }
     });
 
+    /// <summary>
+    /// The game's icon: a quarter of the board's wood and points on a rounded square, a light checker on it, and two
+    /// dice, a six and a five, in front. The window shows it, and the desktop entry's picture is made from it.
+    /// </summary>
+    public static SKImage AppIcon(int size = 256) => Draw(size, size, canvas =>
+    {
+        var radius = size * 0.2f;
+        using var clip = new SKPath();
+        clip.AddRoundRect(new SKRect(0, 0, size, size), radius, radius);
+        canvas.ClipPath(clip, antialias: true);
+        using (var board = Board("board"))
+        {
+            canvas.DrawImage(board, new SKRect(0, 0, board.Width * 0.5f, board.Height * 0.7f), new SKRect(0, 0, size, size),
+                new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        }
+
+        using (var checker = Checker("checker", ["checker"]))
+        {
+            canvas.DrawImage(checker, SKRect.Create(size * 0.08f, size * 0.08f, size * 0.42f, size * 0.42f),
+                new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        }
+
+        using var shade = Fill(new SKColor(0, 0, 0, 90));
+        shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.02f);
+        DrawDie(canvas, 6, size * 0.2f, size * 0.5f, size * 0.36f, -12f, shade);
+        DrawDie(canvas, 5, size * 0.55f, size * 0.42f, size * 0.36f, 10f, shade);
+    });
+
+    private static void DrawDie(SKCanvas canvas, int pips, float x, float y, float side, float degrees, SKPaint shade)
+    {
+        using var face = DieFace(pips, size: (int)side);
+        canvas.Save();
+        canvas.RotateDegrees(degrees, x + side / 2, y + side / 2);
+        canvas.DrawRoundRect(x + side * 0.04f, y + side * 0.06f, side, side, side * 0.14f, side * 0.14f, shade);
+        canvas.DrawImage(face, x, y);
+        canvas.Restore();
+    }
+
     private static SKPaint Fill(SKColor color) => new() { IsAntialias = true, Color = color, Style = SKPaintStyle.Fill };
 
     private static SKPaint Stroke(SKColor color, float width) =>

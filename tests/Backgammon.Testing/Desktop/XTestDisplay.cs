@@ -255,6 +255,27 @@ public sealed class XTestDisplay : IDisposable
         }
     }
 
+    /// <summary>The width and height of the first icon the window sets (its _NET_WM_ICON); none when it sets none.</summary>
+    public (int Width, int Height)? IconOf(nuint window)
+    {
+        var iconAtom = XInternAtom(_display, "_NET_WM_ICON", 1);
+        if (iconAtom == 0 || XGetWindowProperty(_display, window, iconAtom, 0, 2, 0, 0, out _, out var format, out var items, out _,
+                out var data) != 0 || data == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        try
+        {
+            // Format 32 items are longs in the client's memory: width, height, then the pixels.
+            return format == 32 && items >= 2 ? ((int)Marshal.ReadIntPtr(data), (int)Marshal.ReadIntPtr(data, IntPtr.Size)) : null;
+        }
+        finally
+        {
+            XFree(data);
+        }
+    }
+
     private bool IsViewable(nuint window)
     {
         var attributes = new byte[256];
