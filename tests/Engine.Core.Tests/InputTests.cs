@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core.Input;
+using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.Physics;
 using Engine.Core.Scene3D;
@@ -185,6 +186,36 @@ public class InputTests
         host2.Events.Handle(InputEvent.PointerDown(new Vector2(10, 490), PointerButton.Right));
         host2.Events.Handle(InputEvent.PointerUp(new Vector2(10, 490), PointerButton.Right));
         Assert.Equal((1, 1), (clicks, blocked));
+    }
+
+    [Fact]
+    public void A_button_is_lit_while_the_pointer_is_over_it_and_it_can_be_pressed()
+    {
+        var (host, canvas) = Setup();
+        var rect = Box(canvas.Transform, "btn", 0, 0, 100, 100);
+        var image = rect.GameObject.GetComponent<Image>()!;
+        var green = new Color(0.2f, 0.6f, 0.3f);
+        image.Color = green;
+        var button = rect.GameObject.AddComponent<Button>();
+        var ev = host.Events;
+
+        ev.Handle(InputEvent.PointerMove(new Vector2(50, 450)));
+        Assert.True(button.IsHovered);
+        Assert.True(image.Color.G > green.G && image.Color.R > green.R, $"not lit: {image.Color}");
+        ev.Handle(InputEvent.PointerMove(new Vector2(300, 200)));
+        Assert.Equal(green, image.Color);
+
+        // A white one darkens a little; a button that cannot be pressed is not lit, and a click that switches it off puts it out.
+        image.Color = Color.White;
+        ev.Handle(InputEvent.PointerMove(new Vector2(50, 450)));
+        Assert.True(image.Color.R < 1f);
+        button.OnClick.AddListener(() => button.Interactable = false);
+        ev.Handle(InputEvent.PointerDown(new Vector2(50, 450)));
+        ev.Handle(InputEvent.PointerUp(new Vector2(50, 450)));
+        Assert.Equal(Color.White, image.Color);
+        ev.Handle(InputEvent.PointerMove(new Vector2(300, 200)));
+        ev.Handle(InputEvent.PointerMove(new Vector2(50, 450)));
+        Assert.Equal(Color.White, image.Color);
     }
 
     [Fact]
