@@ -188,4 +188,28 @@ public class ArtTests
         Assert.Contains("Icon=backgammon", entry);
         Assert.Contains(entry, l => l.StartsWith("Exec=", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Each_dice_skin_looks_like_itself()
+    {
+        var art = new SpriteArt();
+        string[] skins = ["dice_default", "dice_gold", "dice_ruby", "dice_emerald", "dice_Russia"];
+        var looks = new List<(SKColor Body, SKColor Low)>();
+        foreach (var skin in skins)
+        {
+            Assert.True(art.TryCreate(skin, out var image), skin);
+            using (image)
+            using (var bitmap = SKBitmap.FromImage(image))
+            {
+                // The body between the pips near the top, and near the foot.
+                looks.Add((bitmap.GetPixel(64, 14), bitmap.GetPixel(64, 114)));
+            }
+        }
+
+        for (var a = 0; a < looks.Count; a++)
+        for (var b = a + 1; b < looks.Count; b++)
+        {
+            Assert.True(looks[a] != looks[b], $"{skins[a]} and {skins[b]} look the same");
+        }
+    }
 }

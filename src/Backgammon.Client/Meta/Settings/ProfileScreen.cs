@@ -286,11 +286,12 @@ public class ItemButtonBaseWidget : Widget
 
     public bool Works => Button?.Interactable ?? false;
 
-    public virtual void Initialize(string itemId, Action<string> select)
+    public virtual void Initialize(string itemId, Action<string> select, Action<string>? blocked = null)
     {
         EnsureInjected();
         ItemId = itemId;
         Button?.Map(() => select(ItemId));
+        if (blocked != null) Button?.OnBlockedClick.MapListener(() => blocked(ItemId)).DisposeWith(this);
     }
 
     public virtual void UpdateState(bool available, bool selected)
@@ -313,9 +314,9 @@ public sealed class ItemButtonWidget : ItemButtonBaseWidget
 
     public GameObject? SelectedFrame { get; set; }
 
-    public override void Initialize(string itemId, Action<string> select)
+    public override void Initialize(string itemId, Action<string> select, Action<string>? blocked = null)
     {
-        base.Initialize(itemId, select);
+        base.Initialize(itemId, select, blocked);
         if (DiceImage != null)
         {
             DiceImage.Sprite = World.Host.Sprites.Get(SpritePrefix + itemId);
@@ -366,7 +367,7 @@ public sealed class ItemListWidget : Widget
             }
 
             var button = ButtonTemplate(Transform);
-            button.Initialize(id, OnItemButtonClick);
+            button.Initialize(id, OnItemButtonClick, OnBlockedItemClick);
             Buttons.Add(button);
         }
 
@@ -422,6 +423,21 @@ public sealed class ItemListWidget : Widget
             _selecting = false;
             UpdateButtons();
         });
+    }
+
+    public const string NotOwnedKey = "dice_skin_not_owned_notification";
+    public const string InUseKey = "dice_skin_in_use_notification";
+    public const string SelectingKey = "dice_skin_selecting_notification";
+
+    /// <summary>A tap on a skin that cannot be selected now says why: offline, not the player's, already in use, or another selection under way.</summary>
+    public void OnBlockedItemClick(string itemId)
+    {
+        var pocket = Pocket();
+        var key = _selecting ? SelectingKey
+            : _connection?.Mode != ConnectionMode.Online ? BlockedPresses.NeedsConnectionKey
+            : string.Equals(pocket?.Selected.Value, itemId, StringComparison.Ordinal) ? InUseKey
+            : NotOwnedKey;
+        BlockedPresses.Tell(SceneScopes.ScopeOf(this), key);
     }
 
     private NotifiableSelectableInventoryPocket? Pocket() => _profile?.Snapshot?.GetInventory().GetPocket(ItemType);

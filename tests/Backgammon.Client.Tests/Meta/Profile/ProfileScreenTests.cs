@@ -329,6 +329,22 @@ public sealed class ProfileScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_a_skin_that_cannot_be_selected_says_why()
+    {
+        var list = DiceList();
+        void Tap(int i) => ((ItemButtonWidget)list.Buttons[i]).Button!.OnPointerClick(shell.Host.Events.GetPointer(0));
+
+        Tap(2); // not owned
+        Tap(1); // in use
+        connection.Change(ConnectionMode.Offline);
+        Tap(0);
+        Assert.Equal(
+            new[] { "These dice are not yours yet: win them or find them in the shop", "These dice are the ones you play with", "This needs a connection to the game server" },
+            notifications.Shown.Select(n => ((UniversalNotificationArguments)n.Arguments).NotificationText));
+        Assert.Empty(profile.Sent);
+    }
+
+    [Fact]
     public void A_failed_selection_is_reported_silently_and_the_buttons_are_drawn_again()
     {
         var list = DiceList();
