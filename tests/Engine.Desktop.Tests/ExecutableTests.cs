@@ -193,9 +193,10 @@ public class ExecutableTests
         }
 
         Assert.True(window != null, "the game showed no window");
-        Assert.Equal((256, 256), tools.IconOf(window.Value));
+        var icon = tools.IconOf(window.Value);
         tools.RequestClose(window.Value);
         var (code, _, error) = Finish(game);
+        Assert.Equal((256, 256), icon);
         Assert.True(code == 0, error);
         Assert.DoesNotContain("Unhandled", error);
     }
