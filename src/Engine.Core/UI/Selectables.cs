@@ -603,8 +603,9 @@ public sealed class TextInput : Selectable, IPointerClickHandler, IKeyboardHandl
                 CaretPosition = _text.Length;
                 break;
             case Key.Enter:
-                OnSubmit.Invoke(_cached);
+                // The field lets go first, so that a submit that cannot be taken may give it the keyboard again.
                 Unfocus();
+                OnSubmit.Invoke(_cached);
                 break;
             case Key.Escape:
                 Unfocus();

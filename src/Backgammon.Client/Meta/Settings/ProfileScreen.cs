@@ -643,12 +643,14 @@ public sealed class ChangeNicknamePopupMediator : PopupMediatorBase
     public override void OnRegister()
     {
         base.OnRegister();
-        _view.ButtonClose?.MapWithProvider(this, TrySubmit).WithSound().WithScaleAnimation();
-        _view.ButtonSave?.MapWithProvider(this, TrySubmit).WithSound().WithScaleAnimation();
+        _view.ButtonClose?.MapWithProvider(this, () => TrySubmit()).WithSound().WithScaleAnimation();
+        _view.ButtonSave?.MapWithProvider(this, () => TrySubmit()).WithSound().WithScaleAnimation();
+        // Save is off while the name cannot be taken: a press on it shakes the reason instead of doing nothing.
+        _view.ButtonSave?.OnBlockedClick.MapListener(() => TrySubmit()).DisposeWith(this);
         _view.ButtonCancel?.MapWithProvider(this, _view.Hide).WithSound().WithScaleAnimation();
         if (_view.PopupArgs?.ActivateBackgroundExitButton == true)
         {
-            _view.BackgroundExitButton?.MapWithProvider(this, TrySubmit);
+            _view.BackgroundExitButton?.MapWithProvider(this, () => TrySubmit());
         }
 
         var field = _view.TextFieldWidget;
@@ -669,29 +671,35 @@ public sealed class ChangeNicknamePopupMediator : PopupMediatorBase
         if (field.Input != null)
         {
             field.Input.Text = _currentName;
-            // Enter in the field submits as Save does.
-            field.Input.OnSubmit.MapListener(_ => TrySubmit()).DisposeWith(this);
+            // Enter in the field submits as Save does; a name that cannot be taken keeps the field for the next try.
+            var input = field.Input;
+            input.OnSubmit.MapListener(_ =>
+            {
+                if (!TrySubmit()) input.Focus();
+            }).DisposeWith(this);
         }
 
         _view.Appeared += field.Activate;
     }
 
-    public void TrySubmit()
+    /// <summary>Closes with the name unchanged, or sends a valid new one; else shakes the reason. False when the popup stays.</summary>
+    public bool TrySubmit()
     {
         var text = _view.TextFieldWidget?.Input?.Text ?? string.Empty;
         if (string.Equals(text, _currentName, StringComparison.Ordinal))
         {
             _view.Hide();
-            return;
+            return true;
         }
 
         if (_view.TextFieldWidget?.IsValid == true)
         {
             ChangeNickname(text);
-            return;
+            return true;
         }
 
         _view.TextFieldWidget?.ShakeCharLimitLabel();
+        return false;
     }
 
     private void ChangeNickname(string name)

@@ -460,9 +460,14 @@ public sealed class ProfileScreenTests : IDisposable
         field.Input!.Text = name;
         Assert.Equal(reason, field.CharLimitLabel.Text);
         var shakes = field.ShakeCount;
-        field.Input.OnSubmit.Invoke(name);
-        Assert.Equal(shakes + 1, field.ShakeCount);
+        field.Input.Focus();
+        field.Input.OnKey(Engine.Core.Input.InputEvent.KeyPressed(Engine.Core.Input.Key.Enter));
+        // A press on the switched-off Save says the same.
+        view.ButtonSave!.OnPointerClick(shell.Host.Events.GetPointer(0));
+        Assert.Equal(shakes + 2, field.ShakeCount);
         Assert.Empty(profile.Sent);
+        // The field keeps the keyboard for the next try.
+        Assert.True(field.Input.IsFocused);
 
         field.Input.Text = "Anna_2";
         Assert.Equal(limits, field.CharLimitLabel.Text);
