@@ -21,14 +21,7 @@ public class DesktopInputWindowTests
     {
         using var server = new ScriptedGameServer(TimeProvider.System);
         using var window = new GateWindow(server, "backgammon-input-window");
-        var client = window.Client;
-        var screens = client.Container.Resolve<IUIScreensService>();
-        var profile = client.Container.Resolve<IRemoteProfileService>();
-        var popups = client.Container.Resolve<UIPopupsService>();
-        window.RunUntilReal(() => profile.Initialized && screens.GetCurrentView<MainScreenView>() != null, 40);
-        window.RunFrames(150);
-        popups.HideAll();
-        window.RunFrames(30);
+        var popups = window.SettleOnMainScreen();
 
         var settings = popups.Show<SettingsPopupView>(new SettingsPopupArguments(true, false, null))!;
         window.RunFrames(30);

@@ -451,7 +451,7 @@ public sealed class ProfileScreenTests : IDisposable
     [InlineData("ab", "A name must have from 3 to 16 characters")]
     [InlineData("Annabella_Smith_17", "A name must have from 3 to 16 characters")]
     [InlineData(" Anna", "A name may not start or end with a blank")]
-    [InlineData("An#na", "A name may have only letters, digits, blanks, '_' or '-'")]
+    [InlineData("An#na", "Letters, digits, blanks, '_' and '-' only")]
     public void An_invalid_name_shows_the_reason_and_Enter_shakes_it_until_the_name_is_valid(string name, string reason)
     {
         var view = OpenNickname();

@@ -342,7 +342,7 @@ public static class EnglishTexts
         ["popup_rename_cancel"] = "Cancel",
         ["popup_rename_button_condition"] = "From {0} to {1} letters, digits, '_' or '-'",
         ["nick_name_size_validation_failed"] = "A name must have from {0} to {1} characters",
-        ["nick_name_symbols_validation_failed"] = "A name may have only letters, digits, blanks, '_' or '-'",
+        ["nick_name_symbols_validation_failed"] = "Letters, digits, blanks, '_' and '-' only",
         ["nick_name_blank_validation_failed"] = "A name may not start or end with a blank",
         ["text_validation_failed"] = "This text cannot be taken",
         ["popup_invite_by_id_title"] = "Find a friend by ID",
