@@ -68,6 +68,8 @@ public static class Program
                 Sprites = new SpriteArt(),
                 Sounds = new GameSounds(),
                 Icon = SpriteArt.AppIcon(),
+                // The name of the desktop entry in assets/linux, so that the desktop matches the window with it.
+                AppId = "backgammon",
             });
         }
         catch (DisplayUnavailableException e)

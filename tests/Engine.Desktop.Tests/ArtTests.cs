@@ -186,6 +186,7 @@ public class ArtTests
         Assert.Equal("[Desktop Entry]", entry[0]);
         Assert.Contains("Type=Application", entry);
         Assert.Contains("Icon=backgammon", entry);
+        Assert.Contains("StartupWMClass=backgammon", entry);
         Assert.Contains(entry, l => l.StartsWith("Exec=", StringComparison.Ordinal));
     }
 

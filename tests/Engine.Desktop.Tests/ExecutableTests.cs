@@ -194,9 +194,12 @@ public class ExecutableTests
 
         Assert.True(window != null, "the game showed no window");
         var icon = tools.IconOf(window.Value);
+        var wmClass = tools.ClassOf(window.Value);
         tools.RequestClose(window.Value);
         var (code, _, error) = Finish(game);
         Assert.Equal((256, 256), icon);
+        // The desktop entry names the window's class, so that the desktop shows the window under the entry's icon.
+        Assert.Equal("backgammon", wmClass);
         Assert.True(code == 0, error);
         Assert.DoesNotContain("Unhandled", error);
     }

@@ -88,12 +88,14 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     /// <summary>Opens a window of <paramref name="width"/> × <paramref name="height"/> at the display's scale.</summary>
     /// <exception cref="DisplayUnavailableException">There is no desktop to open it on.</exception>
-    public static SdlWindow Open(string title, int width, int height, bool vsync, SdlCallLog calls, SkiaSharp.SKImage? icon = null)
+    public static SdlWindow Open(string title, int width, int height, bool vsync, SdlCallLog calls, SkiaSharp.SKImage? icon = null, string? appId = null)
     {
         bool started;
         string error;
         try
         {
+            // The desktop groups the windows and finds their desktop entry and icon by this name (X11's WM_CLASS, Wayland's app id).
+            if (!string.IsNullOrEmpty(appId)) SDL_SetHint(SDL_HINT_APP_ID, appId);
             started = SdlRuntime.TryStart(SDL_InitFlags.SDL_INIT_VIDEO, out error);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)

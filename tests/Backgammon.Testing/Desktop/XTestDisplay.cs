@@ -276,6 +276,30 @@ public sealed class XTestDisplay : IDisposable
         }
     }
 
+    /// <summary>The class part of the window's WM_CLASS (the name its desktop entry matches); none when it sets none.</summary>
+    public string? ClassOf(nuint window)
+    {
+        var classAtom = XInternAtom(_display, "WM_CLASS", 1);
+        if (classAtom == 0 || XGetWindowProperty(_display, window, classAtom, 0, 256, 0, 0, out _, out var format, out var items, out _,
+                out var data) != 0 || data == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        try
+        {
+            // Two texts, each ending in a zero byte: the instance, then the class.
+            var bytes = new byte[(int)items];
+            Marshal.Copy(data, bytes, 0, bytes.Length);
+            var parts = System.Text.Encoding.Latin1.GetString(bytes).Split('\0');
+            return format == 8 && parts.Length >= 2 ? parts[1] : null;
+        }
+        finally
+        {
+            XFree(data);
+        }
+    }
+
     private bool IsViewable(nuint window)
     {
         var attributes = new byte[256];
