@@ -147,9 +147,23 @@ public class Button : Selectable, IPointerClickHandler, IPointerDownHandler, IPo
         RefreshHover();
     }
 
-    public void OnPointerDown(PointerEventData e) => IsPressed = IsInteractable();
-    public void OnPointerUp(PointerEventData e) => IsPressed = false;
-    public void OnPointerCancel(PointerEventData e) => IsPressed = false;
+    /// <summary>Each change of <see cref="Selectable.IsPressed"/>, as it happens (a press and its release in one frame raise both).</summary>
+    public event Action<bool>? PressedChanged;
+
+    public void OnPointerDown(PointerEventData e) => SetPressed(IsInteractable());
+    public void OnPointerUp(PointerEventData e) => SetPressed(false);
+    public void OnPointerCancel(PointerEventData e) => SetPressed(false);
+
+    private void SetPressed(bool pressed)
+    {
+        if (IsPressed == pressed)
+        {
+            return;
+        }
+
+        IsPressed = pressed;
+        PressedChanged?.Invoke(pressed);
+    }
 
     public void OnPointerEnter(PointerEventData e)
     {
