@@ -41,9 +41,15 @@ public static class Program
         if (!string.IsNullOrWhiteSpace(connection))
         {
             var name = connection.Split('=', 2)[0].Trim();
-            if (ConnectionConfigsService.Connections.All(c => c.Name != name))
+            var choice = ConnectionConfigsService.Connections.FirstOrDefault(c => c.Name == name);
+            var problem = choice == null
+                ? $"Unknown connection \"{name}\"; the choices are {string.Join(", ", ConnectionConfigsService.Connections.Select(c => c.Name))}."
+                : choice.Type != ConnectionConfigType.Common && string.IsNullOrWhiteSpace(connection.Split('=', 2).ElementAtOrDefault(1))
+                    ? $"The connection \"{name}\" needs an address: --connection {name}=HOST:PORT."
+                    : null;
+            if (problem != null)
             {
-                Console.Error.WriteLine($"Unknown connection \"{name}\"; the choices are {string.Join(", ", ConnectionConfigsService.Connections.Select(c => c.Name))}.");
+                Console.Error.WriteLine(problem);
                 Console.Error.WriteLine(FullUsage);
                 return ExitUsage;
             }
@@ -61,6 +67,9 @@ public static class Program
                 // The game's pictures and sounds, made in code by name.
                 Sprites = new SpriteArt(),
                 Sounds = new GameSounds(),
+                Icon = SpriteArt.AppIcon(),
+                // The name of the desktop entry in assets/linux, so that the desktop matches the window with it.
+                AppId = "backgammon",
             });
         }
         catch (DisplayUnavailableException e)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core.Input;
+using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.Physics;
 using Engine.Core.Scene3D;
@@ -170,10 +171,51 @@ public class InputTests
         group.GameObject.AddComponent(new CanvasGroup { Interactable = false });
         var button = Box(group, "btn", 0, 0, 100, 100).GameObject.AddComponent<Button>();
         var clicks = 0;
+        var blocked = 0;
         button.OnClick.AddListener(() => clicks++);
+        button.OnBlockedClick.AddListener(() => blocked++);
         host2.Events.Handle(InputEvent.PointerDown(new Vector2(10, 490)));
         host2.Events.Handle(InputEvent.PointerUp(new Vector2(10, 490)));
-        Assert.Equal(0, clicks);
+        Assert.Equal((0, 1), (clicks, blocked));
+
+        // A blocked click is told apart from a click: an interactable button raises only the click, a right press neither.
+        group.GameObject.GetComponent<CanvasGroup>()!.Interactable = true;
+        host2.Events.Handle(InputEvent.PointerDown(new Vector2(10, 490)));
+        host2.Events.Handle(InputEvent.PointerUp(new Vector2(10, 490)));
+        button.Interactable = false;
+        host2.Events.Handle(InputEvent.PointerDown(new Vector2(10, 490), PointerButton.Right));
+        host2.Events.Handle(InputEvent.PointerUp(new Vector2(10, 490), PointerButton.Right));
+        Assert.Equal((1, 1), (clicks, blocked));
+    }
+
+    [Fact]
+    public void A_button_is_lit_while_the_pointer_is_over_it_and_it_can_be_pressed()
+    {
+        var (host, canvas) = Setup();
+        var rect = Box(canvas.Transform, "btn", 0, 0, 100, 100);
+        var image = rect.GameObject.GetComponent<Image>()!;
+        var green = new Color(0.2f, 0.6f, 0.3f);
+        image.Color = green;
+        var button = rect.GameObject.AddComponent<Button>();
+        var ev = host.Events;
+
+        ev.Handle(InputEvent.PointerMove(new Vector2(50, 450)));
+        Assert.True(button.IsHovered);
+        Assert.True(image.Color.G > green.G && image.Color.R > green.R, $"not lit: {image.Color}");
+        ev.Handle(InputEvent.PointerMove(new Vector2(300, 200)));
+        Assert.Equal(green, image.Color);
+
+        // A white one darkens a little; a button that cannot be pressed is not lit, and a click that switches it off puts it out.
+        image.Color = Color.White;
+        ev.Handle(InputEvent.PointerMove(new Vector2(50, 450)));
+        Assert.True(image.Color.R < 1f);
+        button.OnClick.AddListener(() => button.Interactable = false);
+        ev.Handle(InputEvent.PointerDown(new Vector2(50, 450)));
+        ev.Handle(InputEvent.PointerUp(new Vector2(50, 450)));
+        Assert.Equal(Color.White, image.Color);
+        ev.Handle(InputEvent.PointerMove(new Vector2(300, 200)));
+        ev.Handle(InputEvent.PointerMove(new Vector2(50, 450)));
+        Assert.Equal(Color.White, image.Color);
     }
 
     [Fact]

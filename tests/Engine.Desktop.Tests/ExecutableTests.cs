@@ -81,6 +81,38 @@ public class ExecutableTests
         AssertWholeUsage(output);
     }
 
+    [Fact]
+    public void Help_lists_the_game_variants_and_the_bot_types()
+    {
+        var (_, output, _) = Run(display: null, "--help");
+        foreach (var name in new[] { "Long", "ShortNackgammon", "Misere", "BotEasySingleTurn", "BotNeuralNetworkShortTDWMiniMax", "ShortPreset39B" })
+        {
+            Assert.Matches($@"[\s,]{name}(,|\.|\s)", output);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--play", "Short", "--bot", "Nope" }, "Unknown bot \"Nope\"; the bots are ", "BotEasyMiniMax")]
+    [InlineData(new[] { "--play", "Shrt" }, "Unknown game variant \"Shrt\"; the variants are ", "Hypergammon")]
+    [InlineData(new[] { "--connection", "direct" }, "The connection \"direct\" needs an address: --connection direct=HOST:PORT", "direct=HOST:PORT")]
+    [InlineData(new[] { "--connection", "direct=" }, "The connection \"direct\" needs an address: --connection direct=HOST:PORT", "direct=HOST:PORT")]
+    public void A_wrong_value_is_refused_with_the_valid_ones(string[] args, string message, string listed)
+    {
+        var (code, _, error) = Run(display: null, args);
+        Assert.Equal(64, code);
+        var first = error.Split('\n')[0];
+        Assert.StartsWith(message, first);
+        Assert.Contains(listed, first);
+    }
+
+    [Fact]
+    public void A_direct_connection_with_an_address_passes_the_command_line()
+    {
+        // Without a display the game stops at the window, after the command line was taken.
+        var (code, _, error) = Run(display: null, "--connection", "direct=127.0.0.1:7777", "--frames", "1");
+        Assert.True(code == 2, error);
+    }
+
     private static void AssertWholeUsage(string text)
     {
         var lines = text.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
@@ -148,7 +180,7 @@ public class ExecutableTests
     }
 
     [DisplayFact]
-    public void Closing_the_window_quits_the_game_cleanly()
+    public void The_window_shows_the_games_icon_and_closing_it_quits_the_game_cleanly()
     {
         using var game = Start(Display, "--test-scene");
         using var tools = new XTestDisplay();
@@ -161,8 +193,13 @@ public class ExecutableTests
         }
 
         Assert.True(window != null, "the game showed no window");
+        var icon = tools.IconOf(window.Value);
+        var wmClass = tools.ClassOf(window.Value);
         tools.RequestClose(window.Value);
         var (code, _, error) = Finish(game);
+        Assert.Equal((256, 256), icon);
+        // The desktop entry names the window's class, so that the desktop shows the window under the entry's icon.
+        Assert.Equal("backgammon", wmClass);
         Assert.True(code == 0, error);
         Assert.DoesNotContain("Unhandled", error);
     }

@@ -36,6 +36,12 @@ public sealed record DesktopOptions
 
     /// <summary>Makes the sounds <see cref="DesktopPlatformHost.GetSound"/> hands out, by name; null: every sound is silence.</summary>
     public ISoundSource? Sounds { get; init; }
+
+    /// <summary>The window's icon, as the desktop shows it in its task bar and window list; null: the desktop's default.</summary>
+    public SKImage? Icon { get; init; }
+
+    /// <summary>The name the desktop knows the application by (the base name of its desktop entry); null: SDL's default.</summary>
+    public string? AppId { get; init; }
 }
 
 /// <summary>
@@ -89,7 +95,7 @@ public sealed class DesktopPlatformHost : IPlatformHost
         options ??= new DesktopOptions();
         var log = options.Log ?? (line => Console.Error.WriteLine(line));
         var calls = new SdlCallLog(log);
-        var window = SdlWindow.Open(options.Title, options.Width, options.Height, options.VSync, calls);
+        var window = SdlWindow.Open(options.Title, options.Width, options.Height, options.VSync, calls, options.Icon, options.AppId);
         try
         {
             return new DesktopPlatformHost(window, calls, options, log);

@@ -35,12 +35,7 @@ public class IconsWindowTests
         var client = window.Client;
         var platform = window.Platform;
         var screens = client.Container.Resolve<IUIScreensService>();
-        var profile = client.Container.Resolve<IRemoteProfileService>();
-        var popups = client.Container.Resolve<UIPopupsService>();
-        window.RunUntilReal(() => profile.Initialized && screens.GetCurrentView<MainScreenView>() != null, 40);
-        window.RunFrames(150);
-        popups.HideAll();
-        window.RunFrames(30);
+        var popups = window.SettleOnMainScreen();
         var main = screens.GetCurrentView<MainScreenView>()!;
         var oldArt = new SpriteArt(FontLibrary.Shared.Regular);
         using var x = new XTestDisplay();

@@ -1,3 +1,4 @@
+using Backgammon.Client.Art;
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Meta.Leagues;
@@ -41,7 +42,16 @@ public sealed class PopupShortcuts
         _sprites = sprites;
     }
 
-    public const string InfoBullet = "<sprite name=\"circle\" color=#3B4650> ";
+    /// <summary>The icons of the information lines: a league's table, entry, prize and doubling limit, and a challenge's three steps.</summary>
+    public static readonly string[] LeagueInfoIcons = [GameIcons.InfoTable, GameIcons.InfoEntry, GameIcons.InfoPrize, GameIcons.InfoDoubling];
+
+    public static readonly string[] ChallengeInfoIcons = [GameIcons.InfoStep1, GameIcons.InfoStep2, GameIcons.InfoStep3];
+
+    /// <summary>A line of an information popup: its icon, then the text.</summary>
+    public static string InfoLine(string icon, string text) => "<sprite name=\"" + icon + "\"> " + text;
+
+    /// <summary>The sprite name of a table's picture drawn by the game's art where the table has no picture of its own.</summary>
+    public static string TablePictureName(string table) => "league_table_" + table;
     public const string InfoAmountFormat = "{0} <sprite name=coin>";
 
     /// <summary>The league-info popup of a league: its table as the title, and its table, buy-in, reward and doubling limit as bullet lines.</summary>
@@ -56,7 +66,7 @@ public sealed class PopupShortcuts
             Localized("league_info_reward", "COUNT", Amount(league.Prize)),
             Localized("league_info_dave", "COUNT", doubling.ToString(System.Globalization.CultureInfo.InvariantCulture)),
         };
-        ShowInfo(_sprites?.GetSprite(league.GameTableId ?? string.Empty), table, lines);
+        ShowInfo(league.GameTableId ?? string.Empty, table, LeagueInfoIcons, lines);
     }
 
     /// <summary>The league-info popup of a table challenge: its name as the title and the three lines on how a challenge goes.</summary>
@@ -64,12 +74,15 @@ public sealed class PopupShortcuts
     {
         var table = challenge.GetTableIdOrEmpty();
         var lines = new[] { Localized("challenge_info_line_1"), Localized("challenge_info_line_2"), Localized("challenge_info_line_3") };
-        ShowInfo(_sprites?.GetSprite(table), Localized(("challenge_" + table).ToLowerInvariant()), lines);
+        ShowInfo(table, Localized(("challenge_" + table).ToLowerInvariant()), ChallengeInfoIcons, lines);
     }
 
-    private void ShowInfo(Engine.Core.Rendering.Sprite? sprite, string title, IEnumerable<string> lines) =>
+    private void ShowInfo(string table, string title, string[] icons, string[] lines)
+    {
+        var sprite = _sprites?.GetSprite(table) ?? (table.Length > 0 ? _sprites?.GetSprite(TablePictureName(table)) : null);
         _popups.Show(typeof(Backgammon.Client.Meta.Popups.LeagueInfoPopupView),
-            new Backgammon.Client.Meta.Popups.LeagueInfoPopupArguments(sprite, title, string.Join("\n", lines.Select(l => InfoBullet + l)), false));
+            new Backgammon.Client.Meta.Popups.LeagueInfoPopupArguments(sprite, title, string.Join("\n", lines.Select((l, i) => InfoLine(icons[i], l))), false));
+    }
 
     private static string Amount(long coins) => string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoAmountFormat, coins);
 

@@ -155,10 +155,12 @@ public sealed class LeaguesTabTests
         Assert.Equal(typeof(LeagueInfoPopupView), type);
         var info = (LeagueInfoPopupArguments)args;
         Assert.Equal("Russian table", info.TitleText);
+        // Each line with its own icon.
         Assert.Equal(
-            string.Join("\n", new[] { "Table: Russian table", "Entry: 300 <sprite name=coin>", "Prize: 540 <sprite name=coin>", "Doublings allowed: 0" }
-                .Select(l => PopupShortcuts.InfoBullet + l)),
+            "<sprite name=\"info_table_icon\"> Table: Russian table\n<sprite name=\"info_entry_icon\"> Entry: 300 <sprite name=coin>\n" +
+            "<sprite name=\"info_prize_icon\"> Prize: 540 <sprite name=coin>\n<sprite name=\"info_doubling_icon\"> Doublings allowed: 0",
             info.InfoText);
+        Assert.All(PopupShortcuts.LeagueInfoIcons.Concat(PopupShortcuts.ChallengeInfoIcons), name => Assert.NotNull(Backgammon.Client.Art.GameIcons.Find(name)));
         Assert.False(info.ActivateBackgroundExitButton);
 
         // Long: the limit goes; a card without a Long league keeps what it showed.

@@ -329,6 +329,22 @@ public sealed class ProfileScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_a_skin_that_cannot_be_selected_says_why()
+    {
+        var list = DiceList();
+        void Tap(int i) => ((ItemButtonWidget)list.Buttons[i]).Button!.OnPointerClick(shell.Host.Events.GetPointer(0));
+
+        Tap(2); // not owned
+        Tap(1); // in use
+        connection.Change(ConnectionMode.Offline);
+        Tap(0);
+        Assert.Equal(
+            new[] { "These dice are not yours yet: win them or find them in the shop", "These dice are the ones you play with", "This needs a connection to the game server" },
+            notifications.Shown.Select(n => ((UniversalNotificationArguments)n.Arguments).NotificationText));
+        Assert.Empty(profile.Sent);
+    }
+
+    [Fact]
     public void A_failed_selection_is_reported_silently_and_the_buttons_are_drawn_again()
     {
         var list = DiceList();
@@ -429,6 +445,44 @@ public sealed class ProfileScreenTests : IDisposable
         view.BackgroundExitButton!.OnClick.Invoke();
         Assert.Equal(shakes + 2, view.TextFieldWidget.ShakeCount);
         Assert.Empty(profile.Sent);
+    }
+
+    [Theory]
+    [InlineData("ab", "A name must have from 3 to 16 characters")]
+    [InlineData("Annabella_Smith_17", "A name must have from 3 to 16 characters")]
+    [InlineData(" Anna", "A name may not start or end with a blank")]
+    [InlineData("An#na", "Letters, digits, blanks, '_' and '-' only")]
+    public void An_invalid_name_shows_the_reason_and_Enter_shakes_it_until_the_name_is_valid(string name, string reason)
+    {
+        var view = OpenNickname();
+        var field = view.TextFieldWidget!;
+        var limits = field.CharLimitLabel!.Text;
+        field.Input!.Text = name;
+        Assert.Equal(reason, field.CharLimitLabel.Text);
+        var shakes = field.ShakeCount;
+        field.Input.Focus();
+        field.Input.OnKey(Engine.Core.Input.InputEvent.KeyPressed(Engine.Core.Input.Key.Enter));
+        // A press on the switched-off Save says the same.
+        view.ButtonSave!.OnPointerClick(shell.Host.Events.GetPointer(0));
+        Assert.Equal(shakes + 2, field.ShakeCount);
+        Assert.Empty(profile.Sent);
+        // The field keeps the keyboard for the next try.
+        Assert.True(field.Input.IsFocused);
+
+        field.Input.Text = "Anna_2";
+        Assert.Equal(limits, field.CharLimitLabel.Text);
+        field.Input.OnSubmit.Invoke("Anna_2");
+        var (sent, _) = profile.Sent.Single();
+        Assert.Equal("Anna_2", ((ChangeNicknameProfileCommand)sent).Nickname);
+    }
+
+    [Fact]
+    public void Enter_in_the_invite_field_invites()
+    {
+        var view = OpenInvite();
+        view.TextFieldWidget!.Input!.Text = "12345";
+        view.TextFieldWidget.Input.OnSubmit.Invoke("12345");
+        Assert.Equal(new[] { "request 12345" }, friends.Calls);
     }
 
     [Theory]

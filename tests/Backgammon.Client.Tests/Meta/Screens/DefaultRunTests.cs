@@ -115,6 +115,21 @@ public sealed class DefaultRunTests
         Assert.All(new[] { main.ShopButton, main.TournamentsButton, main.GameButton, main.QuestsButton, main.FriendsButton }, b => Assert.False(b!.Interactable));
         Assert.True(shell.Resolve<Backgammon.Client.Meta.StandIns.IMainScreenRedirects>().IsShown);
 
+        // A press on a grey tab says that it needs the server; the tab stays where it was.
+        var notifications = shell.Resolve<UINotificationsService>();
+        foreach (var tab in new[] { main.ShopButton, main.TournamentsButton, main.GameButton, main.QuestsButton, main.FriendsButton })
+        {
+            notifications.HideCurrentNotification();
+            shell.RunFrames(2);
+            tab!.OnPointerClick(shell.Host.Events.GetPointer(0));
+            shell.RunFrames(2);
+            Assert.Equal("This needs a connection to the game server",
+                ((Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments)notifications.CurrentNotification!.Args!).NotificationText);
+            Assert.Equal(MainTab.Offline, main.ActiveTab);
+        }
+
+        notifications.HideCurrentNotification();
+
         // First start: the offline games badge was seen with its tab; no other badge has anything to show.
         BaseButtonNotificationWidget[] badges = [main.QuestsButtonNotification!, main.ShopButtonNotification!, main.FriendsButtonNotification!,
             main.TournamentsButtonNotification!, main.OfflineGamesButtonNotification!];

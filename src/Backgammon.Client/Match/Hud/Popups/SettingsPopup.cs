@@ -160,7 +160,7 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
         }
 
         var description = GenerateSurrenderDescription(_matchStarter?.RequestedMatchmakingIdentifier, _match);
-        _universalPopups.Confirm(_localization.Get(TitleKey), description, _localization.Get(LeaveKey), _localization.Get(BackKey), false)
+        _universalPopups.Confirm(_localization.Get(TitleKey), description, _localization.Get(LeaveKey), _localization.Get(BackKey), false, null, out var confirmation)
             .ResetHandlersWith(_view)
             .Then(back =>
             {
@@ -178,6 +178,12 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
                     _fatalErrorHandler.HandleFatalError(e);
                 }
             });
+        // Escape and Enter both take the safe side: Back.
+        if (confirmation is UniversalPopupView dialog)
+        {
+            dialog.EscapeButton = dialog.RightButton;
+            dialog.DefaultButton = dialog.RightButton;
+        }
     }
 
     private void Leave()
