@@ -58,6 +58,7 @@ public sealed class FrameErrorTests
     {
         var reports = new Reports();
         using var shell = new ShellFixture(b => b.RegisterInstance(reports).As<ICrashReportSink>());
+        shell.ExpectsFrameErrors = true;
         shell.RunFrames(120); // past the first second after start, in which crash reports are held back
         var diagnostics = shell.Resolve<DiagnosticsService>();
         var go = shell.Host.World.CreateObject("Thrower");
