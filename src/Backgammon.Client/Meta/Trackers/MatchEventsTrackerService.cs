@@ -157,9 +157,11 @@ public sealed class MatchEventsTrackerService : IMatchEventsTrackerService
             return;
         }
 
+        // A refused command is the profile service's to report (it warns and rejects silently): the report is
+        // a courtesy to the server and its failure is no fault of the client's.
         try
         {
-            profile.SendProfileCommand(command).Catch(e => FLog.Error(e));
+            profile.SendProfileCommand(command);
         }
         catch (Exception e)
         {
