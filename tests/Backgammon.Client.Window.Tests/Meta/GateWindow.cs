@@ -132,4 +132,21 @@ public sealed class GateWindow : IDisposable
     }
 
     public SKBitmap Shot(string file) => GateWindowKit.Shot(Platform, file);
+
+    /// <summary>
+    /// Waits for the login and the main screen, lets its start-up popups come, hides them and returns the main
+    /// screen at rest.
+    /// </summary>
+    public Backgammon.Client.Meta.Screens.MainScreenView AtRestOnMainScreen()
+    {
+        T Resolve<T>() where T : notnull => Autofac.ResolutionExtensions.Resolve<T>(Client.Container);
+        var screens = Resolve<Backgammon.Client.Framework.Views.Screens.IUIScreensService>();
+        var profile = Resolve<Backgammon.Client.Meta.Services.Profile.IRemoteProfileService>();
+        var popups = Resolve<Backgammon.Client.Framework.Views.Services.UIPopupsService>();
+        RunUntilReal(() => profile.Initialized && screens.GetCurrentView<Backgammon.Client.Meta.Screens.MainScreenView>() != null, 40);
+        RunFrames(150);
+        popups.HideAll();
+        RunFrames(30);
+        return screens.GetCurrentView<Backgammon.Client.Meta.Screens.MainScreenView>()!;
+    }
 }

@@ -1,10 +1,8 @@
 using Autofac;
 using Backgammon.Assets.Art;
 using Backgammon.Client.Art;
-using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Desktop;
 using Backgammon.Testing.Gate;
@@ -34,14 +32,8 @@ public class IconsWindowTests
         using var window = new GateWindow(server, "backgammon-icons-window");
         var client = window.Client;
         var platform = window.Platform;
-        var screens = client.Container.Resolve<IUIScreensService>();
-        var profile = client.Container.Resolve<IRemoteProfileService>();
         var popups = client.Container.Resolve<UIPopupsService>();
-        window.RunUntilReal(() => profile.Initialized && screens.GetCurrentView<MainScreenView>() != null, 40);
-        window.RunFrames(150);
-        popups.HideAll();
-        window.RunFrames(30);
-        var main = screens.GetCurrentView<MainScreenView>()!;
+        var main = window.AtRestOnMainScreen();
         var oldArt = new SpriteArt(FontLibrary.Shared.Regular);
         using var x = new XTestDisplay();
         var xWindow = x.FindWindowOf(Environment.ProcessId) ?? throw new InvalidOperationException("no X window of this process");

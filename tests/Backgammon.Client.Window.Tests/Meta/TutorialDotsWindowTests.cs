@@ -1,10 +1,6 @@
 using Autofac;
-using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Meta.Screens;
-using Backgammon.Testing.Desktop;
 using Backgammon.Testing.Gate;
 using SkiaSharp;
 using static Backgammon.Client.Window.Tests.IconProbe;
@@ -26,16 +22,10 @@ public class TutorialDotsWindowTests
     {
         using var server = new ScriptedGameServer(TimeProvider.System);
         using var window = new GateWindow(server, "backgammon-tutorial-dots-window");
-        var client = window.Client;
         var platform = window.Platform;
-        var screens = client.Container.Resolve<IUIScreensService>();
-        var profile = client.Container.Resolve<IRemoteProfileService>();
-        var popups = client.Container.Resolve<UIPopupsService>();
-        window.RunUntilReal(() => profile.Initialized && screens.GetCurrentView<MainScreenView>() != null, 40);
-        window.RunFrames(150);
-        popups.HideAll();
-        window.RunFrames(30);
-        using var x = new XTestDisplay();
+        var popups = window.Client.Container.Resolve<UIPopupsService>();
+        window.AtRestOnMainScreen();
+        var x = window.X;
         var xWindow = x.FindWindowOf(Environment.ProcessId) ?? throw new InvalidOperationException("no X window of this process");
 
         popups.Show<ChipMoveTutorialPopupView>(new ChipMoveTutorialPopupArguments(() => { }, () => { }, null));
@@ -59,7 +49,7 @@ public class TutorialDotsWindowTests
                     }
                     else
                     {
-                        DragPagesLeft(window, x, tutorial, height);
+                        DragPagesLeft(window, tutorial, height);
                     }
                 }
 
@@ -102,24 +92,12 @@ public class TutorialDotsWindowTests
         }
     }
 
-    /// <summary>The X server's mouse drags the pages left by most of a page, as a player's would.</summary>
-    private static void DragPagesLeft(GateWindow window, XTestDisplay x, ChipMoveTutorialPopupView tutorial, int height)
+    /// <summary>The scripted mouse drags the pages left by more than half a page, as a player's would.</summary>
+    private static void DragPagesLeft(GateWindow window, ChipMoveTutorialPopupView tutorial, int height)
     {
-        var origin = window.Platform.WindowPosition;
         var pages = tutorial.PageScroller!.Viewport!.WorldRect;
-        var (fromX, y) = (origin.X + (int)pages.Center.X, origin.Y + height - (int)pages.Center.Y);
-        var by = (int)(pages.Width * 0.9f);
-        x.MoveTo(fromX, y);
-        window.RunFrames(2);
-        x.Press();
-        for (var step = 1; step <= 10; step++)
-        {
-            window.RunFrames(1);
-            x.MoveTo(fromX - (by * step / 10), y);
-        }
-
-        window.RunFrames(2);
-        x.Release();
+        var from = ((int)pages.Center.X, height - (int)pages.Center.Y);
+        window.Drag(from, (from.Item1 - (int)(pages.Width * 0.6f), from.Item2));
     }
 
     private static int Distance(SKColor a, SKColor b) =>
