@@ -157,8 +157,8 @@ public sealed class MatchEventsTrackerService : IMatchEventsTrackerService
             return;
         }
 
-        // A refused command is the profile service's to report (it warns and rejects silently): the report is
-        // a courtesy to the server and its failure is no fault of the client's.
+        // A refused command is reported by the profile service itself (a warning, then a silent rejection), so
+        // its promise is not watched here; only a failure to send at all is an error.
         try
         {
             profile.SendProfileCommand(command);
