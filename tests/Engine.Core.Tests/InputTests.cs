@@ -341,6 +341,43 @@ public class InputTests
         Assert.Equal(200, content.AnchoredPosition.Y, 1);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dragged_scroll_view_follows_the_pointer_in_canvas_units_also_under_a_nested_canvas(bool nested)
+    {
+        // A screen of half the reference width: one canvas unit is half a pixel, here and under a canvas nested
+        // for its drawing order (which the screen does not scale itself).
+        var (host, canvas) = Ui.Canvas(width: 500, height: 250);
+        var parent = canvas.Transform;
+        if (nested)
+        {
+            var layer = Ui.Node(parent, "layer", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            layer.GameObject.AddComponent<Canvas>();
+            parent = layer;
+        }
+
+        var view = Box(parent, "view", 0, 0, 400, 400);
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        scroll.MovementType = ScrollMovement.Unrestricted;
+        var content = Ui.Node(view, "content", new(0, 1), new(0, 1), new(0, 1), Vector2.Zero, new(2000, 400));
+        scroll.Content = content;
+        host.RunFrame();
+
+        host.Headless!.Enqueue(InputEvent.PointerDown(new Vector2(150, 200)));
+        host.RunFrame();
+        for (var i = 1; i <= 5; i++)
+        {
+            host.Headless.Enqueue(InputEvent.PointerMove(new Vector2(150 - (20 * i), 200)));
+            host.RunFrame();
+        }
+
+        // From where the threshold was crossed (20 px in), 80 px: 160 canvas units.
+        Assert.Equal(-160, content.AnchoredPosition.X, 2);
+    }
+
     [Fact]
     public void Recycling_list_keeps_only_visible_views_and_loops()
     {

@@ -1,10 +1,8 @@
 using Autofac;
 using Backgammon.Assets.Art;
 using Backgammon.Client.Art;
-using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Desktop;
 using Backgammon.Testing.Gate;

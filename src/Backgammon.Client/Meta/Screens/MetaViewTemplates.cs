@@ -452,9 +452,16 @@ public static class MetaViewTemplates
         var closeImage = close.GameObject.AddComponent<Image>();
         closeImage.Sprite = world.Host.Sprites.Get("close_icon");
         view.CloseButton = close.GameObject.AddComponent<Button>();
+        // The page dots, side by side under the description: dark on the light window, the page's in the next button's blue.
         var indicator = Rect(world, window.Transform, "Indicator", new Vector2(0.5f, 0.22f), new Vector2(120, 20));
+        var dots = indicator.GameObject.AddComponent<HorizontalLayoutGroup>();
+        dots.Spacing = 14f;
+        dots.ChildAlignment = TextAnchor.MiddleCenter;
         view.Indicator = indicator.GameObject.AddComponent<ScrollIndicatorWidget>();
         view.Indicator.LayoutTransform = indicator;
+        view.Indicator.CellSize = new Vector2(14f, 14f);
+        view.Indicator.CellBackColor = DefaultViewTemplates.TitleColor with { A = 0.25f };
+        view.Indicator.CellActiveColor = ContinueColor;
         return root;
     }
 
