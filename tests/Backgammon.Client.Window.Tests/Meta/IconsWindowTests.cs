@@ -1,6 +1,7 @@
 using Autofac;
 using Backgammon.Assets.Art;
 using Backgammon.Client.Art;
+using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Meta.Screens;
