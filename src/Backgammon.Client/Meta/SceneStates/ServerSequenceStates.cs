@@ -32,7 +32,7 @@ public static class MetaServiceLists
         typeof(Backgammon.Client.Meta.Services.Common.GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Users.NicknameValidationConfiguration>),
         typeof(IUIErrorPopupsService), typeof(IUIScreensService), typeof(IUIPopupsService), typeof(IViewIndicatorsService),
         typeof(IUISystemPopupsService), typeof(IUINotificationsService), typeof(IAllTournamentsService), typeof(ILeaguesService),
-        typeof(IOfflineLeaguesService), typeof(Backgammon.Client.App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(IRemoteProfileService),
+        typeof(IOfflineLeaguesService), typeof(Backgammon.Client.App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(ISessionRenewal), typeof(IRemoteProfileService),
         typeof(IMatchStarterService), typeof(Backgammon.Client.Meta.Services.Matchmaking.IAdsMatchStarterService), typeof(IMailboxService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator),
         typeof(ILowMemoryHandler), typeof(ILeagueMatchesCounter), typeof(Backgammon.Client.App.Services.Ads.IForcedBannerAdsService), typeof(global::Framework.Meta.Services.Emotions.IRecentEmotionsService), typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter),
         typeof(Backgammon.Client.Meta.Services.Banners.IBannersService), typeof(Backgammon.Client.Meta.Services.Common.IDebugPanelContainersService), typeof(Backgammon.Client.Meta.Common.IChipsSettings),

@@ -67,7 +67,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
     }
 
     /// <summary>A client against the scripted server with its leagues (one Hypergammon league first, so matches are short), at the main screen.</summary>
-    private static MetaFixture Online(Action<ScriptedGameServer>? script = null)
+    internal static MetaFixture Online(Action<ScriptedGameServer>? script = null)
     {
         var meta = MetaFixture.Online(
             server =>
@@ -84,7 +84,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         return meta;
     }
 
-    private static LeagueItemInfo StartLeague(MetaFixture meta)
+    internal static LeagueItemInfo StartLeague(MetaFixture meta)
     {
         var league = meta.Resolve<ILeaguesService>().LeagueInfos[0];
         meta.Resolve<IMatchStarterService>().StartMatch(league.LeagueId!, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);

@@ -100,6 +100,12 @@ public static class EnglishTexts
 
         ["network_error_title"] = "Connection problem",
         ["network_error_description"] = "We could not reach the server. Please check your connection and try again.",
+        ["match_lost_title"] = "Match lost",
+        ["match_lost_connection_description"] = "The match was lost with the connection to the server.",
+        ["match_lost_button"] = "To the main screen",
+        ["match_start_failed_title"] = "The match did not start",
+        ["match_start_failed_refused"] = "The server could not start this match. Please try again.",
+        ["match_start_failed_no_opponent"] = "No opponent was found in time. Please try again.",
         ["common_error_title"] = "Something went wrong",
         ["common_error_description"] = "Please try again a little later.",
         ["error_title"] = "Error",
