@@ -182,6 +182,8 @@ public sealed class LeagueTablesScreenView : UIView
     /// The first build with tables jumps to the preferred table; a rebuild keeps the carousel where it is. The tab is
     /// built before the login has brought any table, so an empty build does not count as the first.
     /// </summary>
+    /// <param name="items">The tables' pages.</param>
+    /// <param name="preferredIndex">The page the first build jumps to.</param>
     /// <param name="loaded">Whether the leagues have been asked for: an empty list says there is no league only then.</param>
     public void SetupLeagueData(IList<IListItem> items, int preferredIndex, bool loaded = true)
     {
