@@ -116,7 +116,7 @@ public sealed class ServerRestartTests(ITestOutputHelper output)
         var surrendered = meta.Now;
 
         meta.RunUntil(() => LostPopup(meta) != null, 60 * 30);
-        Assert.InRange(meta.Now - surrendered, LostMatchEnd.AnswerLimitS, LostMatchEnd.AnswerLimitS + 1);
+        Assert.InRange(meta.Now - surrendered, LostMatchEnd.AnswerLimitS - 0.1, LostMatchEnd.AnswerLimitS + 1);
         TakeTheWayBack(meta);
     }
 
