@@ -54,11 +54,13 @@ public static class Program
 
         // One game to a data folder, held for the process's life: two would save over each other's data.
         var runsGame = options.BenchFrames == 0 && !options.TestScene;
-        string? inUse = null;
-        using var folder = runsGame ? DataFolderLock.TryAcquire(ApplicationPaths.PersistentDataPath, out inUse) : null;
+        var (inUse, reason) = (false, (string?)null);
+        using var folder = runsGame ? DataFolderLock.TryAcquire(ApplicationPaths.PersistentDataPath, out inUse, out reason) : null;
         if (runsGame && folder == null)
         {
-            Console.Error.WriteLine(inUse);
+            Console.Error.WriteLine(inUse
+                ? $"Another Backgammon is already running on the data folder \"{ApplicationPaths.PersistentDataPath}\". Close it, or use that window."
+                : $"The data folder \"{ApplicationPaths.PersistentDataPath}\" cannot be used: {reason}");
             return ExitFolderInUse;
         }
 

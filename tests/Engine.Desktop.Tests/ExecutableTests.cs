@@ -77,7 +77,7 @@ public sealed class ExecutableTests : IDisposable
         // The first game, as the operating system sees it: a process that holds the folder's lock.
         using var first = Process.Start(new ProcessStartInfo("flock", ["--exclusive", "--no-fork", Path.Combine(DataFolder, DataFolderLock.FileName), "sleep", "120"]))!;
         var until = DateTime.UtcNow.AddSeconds(20);
-        while (DataFolderLock.TryAcquire(DataFolder, out _) is { } probe && DateTime.UtcNow < until)
+        while (DataFolderLock.TryAcquire(DataFolder, out _, out _) is { } probe && DateTime.UtcNow < until)
         {
             probe.Dispose();
             Thread.Sleep(20);

@@ -20,12 +20,13 @@ public sealed class DataFolderLock : IDisposable
     public string FolderPath { get; }
 
     /// <summary>
-    /// Takes the folder (creating it when missing); none, with the reason, when another process holds it or the
-    /// lock file cannot be made. Nothing else in the folder is read or written.
+    /// Takes the folder (creating it when missing); none when another process holds it (<paramref name="inUse"/>) or
+    /// the lock file cannot be made (<paramref name="reason"/> says why). Nothing else in the folder is read or written.
     /// </summary>
-    public static DataFolderLock? TryAcquire(string folder, out string? reason)
+    public static DataFolderLock? TryAcquire(string folder, out bool inUse, out string? reason)
     {
         ArgumentNullException.ThrowIfNull(folder);
+        inUse = false;
         reason = null;
         var path = Path.Combine(folder, FileName);
         try
@@ -35,9 +36,10 @@ public sealed class DataFolderLock : IDisposable
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return new DataFolderLock(folder, stream);
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException e) when (File.Exists(path))
         {
-            reason = $"Another Backgammon is already running on the data folder \"{folder}\". Close it, or use that window.";
+            inUse = true;
+            reason = e.Message;
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

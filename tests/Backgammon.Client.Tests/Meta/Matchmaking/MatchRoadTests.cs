@@ -26,9 +26,9 @@ namespace Backgammon.Client.Tests.Meta.Matchmaking;
 [Collection(MatchClientCollection.Name)]
 public sealed class MatchRoadTests(ITestOutputHelper output)
 {
-    private static int MainShown(MetaFixture meta) => meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView));
+    internal static int MainShown(MetaFixture meta) => meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView));
 
-    private static string Scene(MetaFixture meta) => meta.Shell.ActiveScene;
+    internal static string Scene(MetaFixture meta) => meta.Shell.ActiveScene;
 
     private static IEnumerable<IReadOnlyDictionary<string, object>> MatchEnds(MetaFixture meta) =>
         meta.Resolve<ShellCalls>().AnalyticsEvents.Where(e => e.Name == MatchAnalyticsCollector.EventName).Select(e => e.Parameters);

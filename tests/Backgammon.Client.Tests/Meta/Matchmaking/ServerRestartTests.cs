@@ -17,9 +17,9 @@ namespace Backgammon.Client.Tests.Meta.Matchmaking;
 [Collection(MatchClientCollection.Name)]
 public sealed class ServerRestartTests(ITestOutputHelper output)
 {
-    private static int MainShown(MetaFixture meta) => meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView));
+    private static int MainShown(MetaFixture meta) => MatchRoadTests.MainShown(meta);
 
-    private static string Scene(MetaFixture meta) => meta.Shell.ActiveScene;
+    private static string Scene(MetaFixture meta) => MatchRoadTests.Scene(meta);
 
     private static string LostTitle => Backgammon.Client.App.Services.Texts.EnglishTexts.Table[LostMatchEnd.TitleKey];
 
