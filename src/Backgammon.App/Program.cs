@@ -54,13 +54,12 @@ public static class Program
 
         // One game to a data folder, held for the process's life: two would save over each other's data.
         var runsGame = options.BenchFrames == 0 && !options.TestScene;
-        var (inUse, reason) = (false, (string?)null);
-        using var folder = runsGame ? DataFolderLock.TryAcquire(ApplicationPaths.PersistentDataPath, out inUse, out reason) : null;
-        if (runsGame && folder == null)
+        // A folder that cannot hold the lock at all (a file in its place, no rights) is the game's storage to report.
+        var inUse = false;
+        using var folder = runsGame ? DataFolderLock.TryAcquire(ApplicationPaths.PersistentDataPath, out inUse, out _) : null;
+        if (inUse)
         {
-            Console.Error.WriteLine(inUse
-                ? $"Another Backgammon is already running on the data folder \"{ApplicationPaths.PersistentDataPath}\". Close it, or use that window."
-                : $"The data folder \"{ApplicationPaths.PersistentDataPath}\" cannot be used: {reason}");
+            Console.Error.WriteLine($"Another Backgammon is already running on the data folder \"{ApplicationPaths.PersistentDataPath}\". Close it, or use that window.");
             return ExitFolderInUse;
         }
 
