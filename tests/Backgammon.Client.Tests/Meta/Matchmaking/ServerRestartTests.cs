@@ -66,6 +66,21 @@ public sealed class ServerRestartTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_server_that_restarts_but_keeps_its_matches_answers_the_resync_and_the_match_plays_to_its_letter()
+    {
+        using var meta = MatchRoadTests.Online();
+        var server = meta.Server!;
+        var match = Playing(meta);
+        server.Restart(keepMatches: true);
+
+        meta.RunUntil(() => match.Ended, 60 * 60 * 60);
+        meta.RunUntil(() => server.Confirmations(match.Letter!) == 1, 60 * 10);
+        Assert.Equal(2, server.Received<PickAccountRequest>().Count);
+        Assert.NotEmpty(server.Received<Backgammon.Shared.Contracts.Match.Messages.MatchResyncRequestClientMessage>());
+        Assert.Null(LostPopup(meta));
+    }
+
+    [Fact]
     public void After_a_restart_on_the_main_screen_the_client_logs_in_again_and_the_next_league_match_is_played()
     {
         using var meta = MatchRoadTests.Online();
