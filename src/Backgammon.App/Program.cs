@@ -4,7 +4,9 @@ using Backgammon.Assets.Art;
 using Backgammon.Assets.Sounds;
 using Backgammon.Client.App;
 using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.Framework.Utilities;
 using Engine.Core;
+using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Desktop.Diagnostics;
 using Engine.Desktop.Host;
@@ -15,6 +17,7 @@ public static class Program
 {
     private const int ExitUsage = 64;
     private const int ExitNoDisplay = 2;
+    private const int ExitFolderInUse = 75;
 
     /// <summary>The whole option list: the game's own options, then the local-match ones, a line each.</summary>
     private static readonly string FullUsage = AppOptions.Usage + Environment.NewLine + PlayRequest.Usage;
@@ -53,6 +56,17 @@ public static class Program
                 Console.Error.WriteLine(FullUsage);
                 return ExitUsage;
             }
+        }
+
+        // One game to a data folder, held for the process's life: two would save over each other's data.
+        var runsGame = options.BenchFrames == 0 && !options.TestScene;
+        // A folder that cannot hold the lock at all (a file in its place, no rights) is the game's storage to report.
+        var inUse = false;
+        using var folder = runsGame ? DataFolderLock.TryAcquire(ApplicationPaths.PersistentDataPath, out inUse, out _) : null;
+        if (inUse)
+        {
+            Console.Error.WriteLine($"Another Backgammon is already running on the data folder \"{ApplicationPaths.PersistentDataPath}\". Close it, or use that window.");
+            return ExitFolderInUse;
         }
 
         DesktopPlatformHost platform;

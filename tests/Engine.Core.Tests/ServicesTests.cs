@@ -203,6 +203,14 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal("{ second", File.ReadAllText(path + ".corrupt.3"));
     }
 
+    [Fact]
+    public void A_folder_syncs_to_the_disk_and_one_that_is_not_there_says_so()
+    {
+        Directory.CreateDirectory(_dir);
+        Assert.True(DataFiles.SyncFolder(_dir));
+        Assert.False(DataFiles.SyncFolder(Path.Combine(_dir, "not there")));
+    }
+
     [Theory]
     [InlineData("file is a folder")]
     [InlineData("data folder is a file")]

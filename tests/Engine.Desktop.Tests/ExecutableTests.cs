@@ -1,16 +1,24 @@
 using System.Diagnostics;
 using Backgammon.Testing.Desktop;
+using Engine.Core.Services;
 using SkiaSharp;
 
 namespace Engine.Desktop.Tests;
 
 /// <summary>The game executable as a player (or CI) starts it.</summary>
 [Collection(DisplayCollection.Name)]
-public class ExecutableTests
+public sealed class ExecutableTests : IDisposable
 {
-    private static Process Start(string? display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
+    /// <summary>The data home of this test's games: never the user's own, and one no other game on the machine holds.</summary>
+    private readonly string _dataHome = Directory.CreateTempSubdirectory("backgammon-exe-").FullName;
 
-    private static Process Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public void Dispose() => Directory.Delete(_dataHome, recursive: true);
+
+    private string DataFolder => Path.Combine(_dataHome, "Backgammon");
+
+    private Process Start(string? display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
+
+    private Process Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Backgammon.dll");
         var info = new ProcessStartInfo("dotnet")
@@ -23,6 +31,7 @@ public class ExecutableTests
         foreach (var arg in args) info.ArgumentList.Add(arg);
         info.Environment["DISPLAY"] = display ?? "";
         info.Environment["WAYLAND_DISPLAY"] = "";
+        info.Environment["XDG_DATA_HOME"] = _dataHome;
         foreach (var (name, value) in environment) info.Environment[name] = value;
         return Process.Start(info)!;
     }
@@ -40,7 +49,7 @@ public class ExecutableTests
         return (process.ExitCode, output.Result, error.Result);
     }
 
-    private static (int ExitCode, string Output, string Error) Run(string? display, params string[] args)
+    private (int ExitCode, string Output, string Error) Run(string? display, params string[] args)
     {
         using var process = Start(display, args);
         return Finish(process);
@@ -58,6 +67,33 @@ public class ExecutableTests
         Assert.Contains("Backgammon needs a graphical desktop. ", error);
         Assert.Contains(reason, error);
         Assert.DoesNotContain("Unhandled exception", error);
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_says_so_and_leaves_the_folder_alone_until_the_first_is_gone()
+    {
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllText(Path.Combine(DataFolder, "preferences.json"), "{}");
+        // The first game, as the operating system sees it: a process that holds the folder's lock.
+        using var first = Process.Start(new ProcessStartInfo("flock", ["--exclusive", "--no-fork", Path.Combine(DataFolder, DataFolderLock.FileName), "sleep", "120"]))!;
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (DataFolderLock.TryAcquire(DataFolder, out _, out _) is { } probe && DateTime.UtcNow < until)
+        {
+            probe.Dispose();
+            Thread.Sleep(20);
+        }
+
+        var before = Directory.GetFiles(DataFolder).Select(f => (f, File.GetLastWriteTimeUtc(f), new FileInfo(f).Length)).ToList();
+        var (code, _, error) = Run(display: null, "--frames", "5");
+        Assert.Equal(75, code);
+        Assert.Contains("Another Backgammon is already running on the data folder", error);
+        Assert.Equal(before, Directory.GetFiles(DataFolder).Select(f => (f, File.GetLastWriteTimeUtc(f), new FileInfo(f).Length)).ToList());
+
+        // Killed, its lock goes with it and the next game takes the folder (and goes on to look for a display).
+        first.Kill();
+        first.WaitForExit();
+        (code, _, error) = Run(display: null, "--frames", "5");
+        Assert.True(code == 2, error);
     }
 
     [Theory]

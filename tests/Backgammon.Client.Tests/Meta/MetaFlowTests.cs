@@ -115,7 +115,7 @@ public sealed class MetaFlowTests
     }
 
     [Fact]
-    public void The_33_application_services_are_listed_in_their_order_and_performance_and_low_memory_are_entered_and_work()
+    public void The_application_services_are_listed_in_their_order_and_performance_and_low_memory_are_entered_and_work()
     {
         Assert.Equal(
             new[]
@@ -123,7 +123,7 @@ public sealed class MetaFlowTests
                 "ICachedUserId", "ISessionTracker", "IMatchEventsTrackerService", "GameConfigurationSceneProvider`1", "GameConfigurationSceneProvider`1",
                 "IUIErrorPopupsService", "IUIScreensService", "IUIPopupsService", "IViewIndicatorsService", "IUISystemPopupsService",
                 "IUINotificationsService", "IAllTournamentsService", "ILeaguesService", "IOfflineLeaguesService", "IServer",
-                "IConnectionStatusService", "IAuthenticationService", "IRemoteProfileService", "IMatchStarterService", "IAdsMatchStarterService",
+                "IConnectionStatusService", "IAuthenticationService", "ISessionRenewal", "IRemoteProfileService", "IMatchStarterService", "IAdsMatchStarterService",
                 "IMailboxService", "IBannersService", "IPerformanceService", "ILowMemoryEventDecorator", "ILowMemoryHandler",
                 "ITournamentsButtonNotificationService", "ILeagueMatchesCounter", "IForcedBannerAdsService", "IRecentEmotionsService",
                 "IDebugPanelContainersService", "IMatchAnalyticsCollector", "ILocalCurrenciesConverter", "IChipsSettings",

@@ -98,7 +98,7 @@ public sealed class MatchProfileWidget : Component
         PlayerId = playerId;
         if (NameText != null)
         {
-            NameText.Text = nickname;
+            NameText.Text = Engine.Core.UI.DisplayText.OneLine(nickname);
         }
 
         if (RankText != null)

@@ -20,6 +20,16 @@ public sealed class MatchContentsLinker : Component
     /// <summary>What the scene was built with.</summary>
     public MatchSceneContents? Built { get; set; }
 
+    /// <summary>
+    /// The scene goes: what it hung on the host (the camera's resize listener) goes with it, or the host would keep
+    /// the whole scene, its container and its match alive after it.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        Built?.Board.Dispose();
+        base.OnDestroy();
+    }
+
     /// <summary>The linker of the match scene loaded in the world, if any.</summary>
     public static MatchContentsLinker? In(World world)
     {

@@ -534,12 +534,12 @@ public sealed class PlayerProfileWidget : Widget
 
     public void SetNickname(string text)
     {
-        if (NameText != null) NameText.Text = text;
+        if (NameText != null) NameText.Text = DisplayText.OneLine(text);
     }
 
     public void SetRank(uint level)
     {
-        if (RankText != null) RankText.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (RankText != null) RankText.Text = (Experience?.NearestLevel(level) ?? level).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }
 
@@ -548,7 +548,6 @@ public sealed class ExperienceProgressBarWidget : Widget
 {
     public const float ProgressImageMinWidth = 37f;
     public const float ProgressImageMaxWidth = 255f;
-    public const string MissingRank = "Rank {0} was not found within configuration";
 
     [Inject(Optional = true)] private IGameConfigurationProvider<RanksConfiguration>? _ranks = null;
 
@@ -577,24 +576,33 @@ public sealed class ExperienceProgressBarWidget : Widget
         Refresh();
     }
 
+    /// <summary>The table's level nearest to the given one (the level itself when it is in the table, or before the table has loaded).</summary>
+    public uint NearestLevel(uint level)
+    {
+        // Asked before the widget has started: its table must be at hand.
+        EnsureInjected();
+        return NearestRank(level)?.Rank ?? level;
+    }
+
+    private RankConfiguration[] Table => (_ranks?.Configuration as RanksConfiguration)?.Ranks ?? Array.Empty<RankConfiguration>();
+
+    /// <summary>A level outside the table (0, or one past the last the server sent) is shown as the nearest level of it.</summary>
+    private RankConfiguration? NearestRank(uint level)
+    {
+        var ranks = Table;
+        return ranks.Length == 0 ? null : ranks.FirstOrDefault(r => r.Rank == level) ?? ranks.MinBy(r => Math.Abs((long)r.Rank - level));
+    }
+
     public void SetRankKey(uint level)
     {
-        var ranks = (_ranks?.Configuration as RanksConfiguration)?.Ranks ?? Array.Empty<RankConfiguration>();
-        if (ranks.Length == 0)
+        // The ranks are not loaded yet: the bar stays as it is until they are.
+        if (NearestRank(level) is not { } rank)
         {
-            // The ranks are not loaded yet: the bar stays as it is until they are.
-            return;
-        }
-
-        var rank = ranks.FirstOrDefault(r => r.Rank == level);
-        if (rank == null)
-        {
-            FLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, MissingRank, level));
             return;
         }
 
         Rank = rank;
-        NextRank = ranks.FirstOrDefault(r => r.Rank == level + 1);
+        NextRank = Table.FirstOrDefault(r => r.Rank == rank.Rank + 1);
         Refresh();
     }
 

@@ -138,11 +138,12 @@ public static class MetaViewTemplates
         var avatarImage = avatar.GameObject.AddComponent<Image>();
         profile.AvatarSetter = Backgammon.Client.Meta.Components.UserAvatarSetter.Attach(avatarImage, world.Host.Sprites);
         profile.ImageUser = avatar.GameObject.AddComponent<Button>();
-        profile.NameText = Text(world, header, "Name", 34f, Color.White, new Vector2(0, 0.5f), new Vector2(360, 44), new Vector2(300, 18));
+        profile.NameText = Text(world, header, "Name", 34f, Color.White, new Vector2(0, 0.5f), new Vector2(320, 44), new Vector2(280, 18));
         profile.NameText.Alignment = HorizontalAlignment.Left;
+        profile.NameText.ForOutsideText();
         profile.NameText.RaycastTarget = true;
         profile.NameButton = profile.NameText.GameObject.AddComponent<Button>();
-        profile.RankText = Text(world, header, "Level", 30f, ProgressColor, new Vector2(0, 0.5f), new Vector2(60, 40), new Vector2(140, -24));
+        profile.RankText = Text(world, header, "Level", 30f, ProgressColor, new Vector2(0, 0.5f), new Vector2(60, 40), new Vector2(140, -24)).ForOutsideText();
         var expBack = Rect(world, header, "Experience", new Vector2(0, 0.5f), new Vector2(255, 18), new Vector2(300, -24));
         expBack.Pivot = new Vector2(0, 0.5f);
         expBack.AnchoredPosition = new Vector2(180, -24);
@@ -160,7 +161,7 @@ public static class MetaViewTemplates
         balance.GameObject.AddComponent<Image>().Color = new Color(0.16f, 0.22f, 0.3f);
         var coin = Rect(world, balance, "Coin", new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(40, 0));
         coin.GameObject.AddComponent<Image>().Sprite = world.Host.Sprites.Get("coin");
-        var coins = Text(world, balance, "Coins", 34f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(160, 60), new Vector2(30, 0));
+        var coins = Text(world, balance, "Coins", 34f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(124, 60), new Vector2(12, 0)).ForOutsideText();
         var balanceWidget = balance.GameObject.AddComponent<UserBalanceWidget>();
         balanceWidget.AttachText(coins);
         balanceWidget.ButtonChips = balance.GameObject.AddComponent<Button>();

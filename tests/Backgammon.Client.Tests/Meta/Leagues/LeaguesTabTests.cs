@@ -179,6 +179,48 @@ public sealed class LeaguesTabTests
     }
 
     [Fact]
+    public void A_card_of_a_game_type_the_client_does_not_know_says_it_is_not_available_and_so_does_its_play_button()
+    {
+        var (meta, main) = Online(server => server.Edit(s => s.Accounts[0].State<LeagueState>().Leagues.Add(
+            LeagueState.League(9, new BackgammonGameRestrictions((GameType)99, TimeSpan.FromSeconds(30), 2,
+                Platform.Shared.Common.Monads.Maybe.Maybe<IDictionary<PlatformCurrency, ulong>>.None, Platform.Shared.Common.Monads.Maybe.Maybe<uint>.None),
+                100, 180, "odd", table: "Turkey"))));
+        using var _ = meta;
+        main.LeaguesView!.LeaguesListView!.MoveToIndex(1);
+        meta.RunFrames(3);
+        var card = Page(main, "Turkey").LeagueItemWidgets[1];
+        Assert.True(card.NotAvailable);
+        Assert.Equal(Backgammon.Client.App.Services.Texts.EnglishTexts.Table[LeagueItemWidget.NotAvailableKey], card.UnlockLevelText!.Text);
+        Assert.True(card.LockIcon!.ActiveSelf && !card.BuyInGroup!.ActiveSelf);
+        Assert.False(Page(main, "Turkey").LeagueItemWidgets[0].NotAvailable);
+
+        card.Button!.OnClick.Invoke();
+        meta.RunFrames(3);
+        var told = (UniversalPopupArguments)meta.Resolve<ShellCalls>().PopupsShown.Last().Arguments;
+        Assert.Equal(Backgammon.Client.App.Services.Texts.EnglishTexts.Table[LeagueItemWidget.NotAvailableTitleKey], told.TitleText);
+        Assert.True(card.Button.Interactable);
+        Assert.Empty(meta.Server!.Received<FindMatchInLeagueRequest>());
+    }
+
+    [Fact]
+    public void An_empty_league_list_says_there_is_no_league_right_now()
+    {
+        using var meta = MetaFixture.Online(
+            server => server.Edit(s => s.Accounts[0].State<LeagueState>().Leagues.Clear()),
+            overrides: b => b.Register(c => c.Resolve<UIScreensService>()).As<IUIScreensService>());
+        var screens = meta.Resolve<IUIScreensService>();
+        meta.RunUntil(() => screens.GetCurrentView<MainScreenView>() != null && meta.Resolve<ILeaguesService>().Initialized, 60 * 30);
+        var main = screens.GetCurrentView<MainScreenView>()!;
+        var empty = main.LeaguesView!.EmptyText!;
+        meta.RunSeconds(2);
+        meta.Resolve<UIPopupsService>().HideAll();
+        main.OnRedirectToGameView();
+        meta.RunFrames(5);
+        Assert.True(empty.GameObject.ActiveInHierarchy);
+        Assert.Equal(Backgammon.Client.App.Services.Texts.EnglishTexts.Table["league_list_empty"], empty.Text);
+    }
+
+    [Fact]
     public void Re_choosing_the_game_type_does_nothing_and_no_snap_sounds_before_the_first_drag()
     {
         var (meta, main) = Online();

@@ -26,9 +26,9 @@ namespace Backgammon.Client.Tests.Meta.Matchmaking;
 [Collection(MatchClientCollection.Name)]
 public sealed class MatchRoadTests(ITestOutputHelper output)
 {
-    private static int MainShown(MetaFixture meta) => meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView));
+    internal static int MainShown(MetaFixture meta) => meta.Screens.Shown.Count(s => s.Screen == typeof(MainScreenView));
 
-    private static string Scene(MetaFixture meta) => meta.Shell.ActiveScene;
+    internal static string Scene(MetaFixture meta) => meta.Shell.ActiveScene;
 
     private static IEnumerable<IReadOnlyDictionary<string, object>> MatchEnds(MetaFixture meta) =>
         meta.Resolve<ShellCalls>().AnalyticsEvents.Where(e => e.Name == MatchAnalyticsCollector.EventName).Select(e => e.Parameters);
@@ -94,7 +94,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
     }
 
     /// <summary>A client against the scripted server with its leagues (one Hypergammon league first, so matches are short), at the main screen.</summary>
-    private static MetaFixture Online(Action<ScriptedGameServer>? script = null)
+    internal static MetaFixture Online(Action<ScriptedGameServer>? script = null)
     {
         var meta = MetaFixture.Online(
             server =>
@@ -111,7 +111,7 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         return meta;
     }
 
-    private static LeagueItemInfo StartLeague(MetaFixture meta)
+    internal static LeagueItemInfo StartLeague(MetaFixture meta)
     {
         var league = meta.Resolve<ILeaguesService>().LeagueInfos[0];
         meta.Resolve<IMatchStarterService>().StartMatch(league.LeagueId!, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);

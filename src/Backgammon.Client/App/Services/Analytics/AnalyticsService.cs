@@ -43,10 +43,13 @@ public sealed class AnalyticsSettings
 /// <summary>What one provider was handed, kept in memory (the desktop stands in for the outside services).</summary>
 public sealed record AnalyticsCall(string Provider, string Operation, string Name, IReadOnlyList<KeyValuePair<string, object>> Parameters);
 
-/// <summary>What the desktop providers were handed, in order; the oldest calls go beyond <see cref="Capacity"/>.</summary>
+/// <summary>
+/// What the desktop providers were handed, in order; the oldest calls go beyond <see cref="Capacity"/>, which is some
+/// twenty matches' worth (a record for a look back, not a history that every match adds to).
+/// </summary>
 public sealed class AnalyticsRecorder
 {
-    public const int Capacity = 10_000;
+    public const int Capacity = 1_000;
     private readonly BoundedLog<AnalyticsCall> _calls = new(Capacity);
 
     public IReadOnlyList<AnalyticsCall> Calls => _calls;

@@ -71,6 +71,7 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
     [Inject(Optional = true)] private MatchMediationService? _runningMatch = null;
     [Inject(Optional = true)] private IMatchStarterService? _runningStarter = null;
     [Inject(Optional = true)] private IFirstSceneLoader? _firstScene = null;
+    [Inject(Optional = true)] private Backgammon.Client.Match.Services.Server.LostMatchEnd? _lostMatch = null;
 
     private MatchMediationService? _match;
     private IMatchStarterService? _matchStarter;
@@ -206,6 +207,12 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
         if (match.MatchId is { } id)
         {
             match.Transport.PushMessageToServer(new SurrenderRequestClientMessage(id));
+            // The server ends the match; one that does not answer must not keep the player in it.
+            _lostMatch?.EndUnlessAnswered(() => match.CanSurrender, "the surrender got no answer");
+        }
+        else
+        {
+            _lostMatch?.End("surrendered before the server named the match");
         }
 
         _view.Hide();
