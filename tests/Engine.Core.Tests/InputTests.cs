@@ -219,6 +219,43 @@ public class InputTests
     }
 
     [Fact]
+    public void A_button_switched_off_is_drawn_faded_with_its_label_and_comes_back_whole_lit_under_the_pointer()
+    {
+        var (host, canvas) = Setup();
+        var rect = Box(canvas.Transform, "btn", 0, 0, 100, 100);
+        var image = rect.GameObject.GetComponent<Image>()!;
+        var green = new Color(0.2f, 0.6f, 0.3f);
+        image.Color = green;
+        var label = Box(rect, "label", 0, 0, 100, 40, image: false).GameObject.AddComponent<Label>();
+        label.Text = "Save";
+        var button = rect.GameObject.AddComponent<Button>();
+        (float Quad, float Text) Drawn()
+        {
+            host.RunFrame();
+            var cmds = host.Headless!.Recorder.Last.ToArray();
+            return (cmds.Single(c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Quad).Color.A, cmds.First(c => c.Kind == Engine.Core.Rendering.DrawCommandKind.Text).Color.A);
+        }
+
+        Assert.Equal((1f, 1f), Drawn());
+        button.Interactable = false;
+        Assert.Equal((Selectable.DefaultDisabledAlpha, Selectable.DefaultDisabledAlpha), Drawn());
+        // Switched off by a group above, it is not faded twice: the group's own look is the screen's to choose.
+        button.Interactable = true;
+        rect.GameObject.AddComponent(new CanvasGroup { Interactable = false });
+        Assert.Equal((1f, 1f), Drawn());
+        rect.GameObject.GetComponent<CanvasGroup>()!.Interactable = true;
+
+        // Switched off under the pointer it goes out; switched on again there, it is lit at once.
+        host.Events.Handle(InputEvent.PointerMove(new Vector2(50, 450)));
+        Assert.NotEqual(green, image.Color);
+        button.Interactable = false;
+        Assert.Equal(green, image.Color);
+        button.Interactable = true;
+        Assert.Equal(Button.Lit(green), image.Color);
+        Assert.Equal((1f, 1f), Drawn());
+    }
+
+    [Fact]
     public void Pointer_falls_through_to_the_3d_scene_when_the_ui_misses()
     {
         var (host, canvas) = Setup();

@@ -91,10 +91,42 @@ public sealed class UIEvent<T>
     }
 }
 
-/// <summary>Base of the controls: interactable unless switched off here or by a canvas group above.</summary>
+/// <summary>
+/// Base of the controls: interactable unless switched off here or by a canvas group above. One switched off here
+/// looks it: its object and everything under it are drawn faded to <see cref="DisabledAlpha"/>.
+/// </summary>
 public abstract class Selectable : Component
 {
-    public bool Interactable { get; set; } = true;
+    /// <summary>How opaque a control switched off by its own <see cref="Interactable"/> is drawn, with all it holds.</summary>
+    public const float DefaultDisabledAlpha = 0.45f;
+
+    private bool _interactable = true;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value)
+            {
+                return;
+            }
+
+            _interactable = value;
+            OnInteractableChanged();
+        }
+    }
+
+    /// <summary>The opacity the control is drawn with while switched off (1 keeps its look; a screen that shows it otherwise says so).</summary>
+    public float DisabledAlpha { get; set; } = DefaultDisabledAlpha;
+
+    /// <summary>The factor the control's subtree is drawn with now: 1 while it is on, <see cref="DisabledAlpha"/> while switched off here.</summary>
+    public float DrawAlpha => _interactable || !Enabled ? 1f : DisabledAlpha;
+
+    /// <summary>Called when <see cref="Interactable"/> changes.</summary>
+    protected virtual void OnInteractableChanged()
+    {
+    }
 
     /// <summary>The graphic that shows the control (informative; styling is up to the screen).</summary>
     public Graphic? TargetGraphic { get; set; }
@@ -176,6 +208,9 @@ public class Button : Selectable, IPointerClickHandler, IPointerDownHandler, IPo
         IsHovered = false;
         RefreshHover();
     }
+
+    /// <summary>A button switched off under the pointer is lit no more; switched on again, it is lit at once.</summary>
+    protected override void OnInteractableChanged() => RefreshHover();
 
     /// <summary>The lit colour of a resting one: lighter, or darker where it is white already.</summary>
     public static Color Lit(Color rest)

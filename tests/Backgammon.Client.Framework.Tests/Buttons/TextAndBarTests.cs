@@ -30,7 +30,7 @@ public class TextAndBarTests : EngineFixture
     }
 
     [Fact]
-    public void The_bar_eases_towards_its_value_and_is_not_interactable()
+    public void The_bar_eases_towards_its_value_and_is_not_interactable_yet_drawn_unfaded()
     {
         var go = new GameObject(World, "Bar", rectTransform: true);
         var bar = go.AddComponent<NiceProgressBar>();
@@ -40,6 +40,8 @@ public class TextAndBarTests : EngineFixture
         bar.Value = 1f;
         Frames(1);
         Assert.False(bar.Slider.Interactable);
+        // Display only: it is not a control switched off, and keeps its look.
+        Assert.Equal(1f, bar.Slider.DrawAlpha);
         Assert.InRange(bar.Slider.Value, 0.001f, 0.1f);
         Frames(600);
         Assert.InRange(bar.Slider.Value, 0.99f, 1f);

@@ -306,4 +306,36 @@ public class MatchHudWidgetTests
         card.StopTimer();
         Assert.Equal(1f, card.SantaHat.CanvasGroup.Alpha);
     }
+
+    [Fact]
+    public void The_hat_and_a_robots_lower_hat_sit_on_the_small_cards_picture_as_on_the_versus_screens_scaled_to_it()
+    {
+        var (host, view) = Hud();
+        using var _ = host;
+        var canvas = view.Transform.Parent!;
+        // The versus screen as built, at rest (not run: only its layout is read).
+        var versus = MatchmakingScreenTemplate.Build(host.World, canvas);
+        versus.GameObject.SetActive(false);
+
+        // Where a hat lies on its picture, in the picture's sides from its centre: centre x, centre y and side.
+        static (float X, float Y, float Side) OnPicture(Engine.Core.Objects.GameObject hat, Image picture)
+        {
+            var p = picture.RectTransform!.WorldRect;
+            var h = hat.RectTransform!.WorldRect;
+            return ((h.Center.X - p.Center.X) / p.Width, (h.Center.Y - p.Center.Y) / p.Height, h.Width / p.Width);
+        }
+
+        static void Same((float X, float Y, float Side) expected, (float X, float Y, float Side) actual, string what)
+        {
+            Assert.True(MathF.Abs(expected.X - actual.X) < 0.01f && MathF.Abs(expected.Y - actual.Y) < 0.01f && MathF.Abs(expected.Side - actual.Side) < 0.01f,
+                $"{what}: {actual} on the small picture, {expected} on the large one");
+        }
+
+        var large = OnPicture(versus.User.SantaHat!.LeftSidedHat!, versus.User.AvatarImage!);
+        var card = view.OpponentProfileWidget;
+        Same(large, OnPicture(card.SantaHat!.LeftSidedHat!, card.AvatarImage!), "the hat");
+        versus.User.SantaHat.AdjustSettingsForRobot();
+        card.Setup(7, "Bot", "5", null, null, explicitBot: true);
+        Same(OnPicture(versus.User.SantaHat.LeftSidedHat!, versus.User.AvatarImage!), OnPicture(card.SantaHat.LeftSidedHat!, card.AvatarImage!), "the robot's hat");
+    }
 }

@@ -49,7 +49,16 @@ public class SocialFlowsWindowTests
         var rename = s.Popup<ChangeNicknamePopupView>();
         var input = rename.TextFieldWidget!.Input!;
         Assert.True(s.RunUntil(() => input.IsFocused, 5), "the name field did not take the focus");
-        s.Type(new string('\b', input.Text.Length) + "Boris7");
+        // A refused name switches Save off, and it looks it: its green is faded, not there to press.
+        s.Type(new string('\b', input.Text.Length) + "B!");
+        Assert.False(rename.ButtonSave!.Interactable);
+        using (var png = s.Shot("flow-rename-0-refused.png"))
+        {
+            var green = Count(png, Box(rename.ButtonSave.GameObject.RectTransform!.WorldRect), c => Near(c, MetaViewTemplates.PlayColor, 20));
+            Assert.True(green < 200, $"the save button of a refused name is drawn as if it could be pressed ({green} pixels of its green)");
+        }
+
+        s.Type("\boris7");
         Assert.Equal("Boris7", input.Text);
         using (var png = s.Shot("flow-rename-1-typed.png"))
         {
@@ -82,6 +91,14 @@ public class SocialFlowsWindowTests
         s.Click(tab.FindByIdButton!);
         var invite = s.Popup<InviteByIDPopupView>();
         Assert.True(s.RunUntil(() => invite.TextFieldWidget!.Input!.IsFocused, 5), "the id field did not take the focus");
+        // With the field empty there is nothing to send: the button is off and looks it.
+        using (var png = s.Shot("flow-friends-0-empty-id.png"))
+        {
+            Assert.False(invite.InviteButton!.Interactable);
+            var green = Count(png, Box(invite.InviteButton.GameObject.RectTransform!.WorldRect), c => Near(c, MetaViewTemplates.PlayColor, 20));
+            Assert.True(green < 200, $"the send button of an empty id is drawn as if it could be pressed ({green} pixels of its green)");
+        }
+
         s.Type("777");
         s.Click(invite.InviteButton!);
         Assert.True(s.RunUntil(() => s.Server.Social(s.Server.Accounts[0]).Outgoing.Any(u => u.Id == 777) && !invite.Active, 10), "the request by id was not sent");

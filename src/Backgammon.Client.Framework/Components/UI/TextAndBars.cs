@@ -146,12 +146,13 @@ public sealed class NiceProgressBar : Component
         base.OnDestroy();
     }
 
-    /// <summary>The slider is display only; the fill gets its own animated material once.</summary>
+    /// <summary>The slider is display only (switched off, yet drawn as it is); the fill gets its own animated material once.</summary>
     private void Prepare()
     {
         if (Slider != null)
         {
             Slider.Interactable = false;
+            Slider.DisabledAlpha = 1f;
         }
 
         if (_fillMaterial != null || AnimatingFillImage == null)

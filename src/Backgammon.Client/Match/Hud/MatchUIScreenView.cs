@@ -396,23 +396,16 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
         card.FlagImage = flag;
         card.ImagesForGrayscaling.Add(flag);
 
-        var hatRoot = world.CreateObject("SantaHat", picture, rect: true);
-        hatRoot.RectTransform!.StretchToParent();
-        var hat = hatRoot.AddComponent<Backgammon.Client.Meta.Services.Common.SantaHatWidget>();
-        hat.CanvasGroup = hatRoot.AddComponent<CanvasGroup>();
-        hat.CanvasGroup.BlocksRaycasts = false;
-        hat.Root = hatRoot;
-        hat.IsLeftSided = leftSided;
-        var left = HudBuilder.Panel(world, hatRoot.Transform, "LeftSidedHat", new Vector2(0, 1), new Vector2(6, -4), new Vector2(40, 40), Color.White, "santa_hat");
-        var right = HudBuilder.Panel(world, hatRoot.Transform, "RightSidedHat", new Vector2(1, 1), new Vector2(-6, -4), new Vector2(40, 40), Color.White, "santa_hat_right");
+        // The hat laid out for the versus screen's picture, scaled to this one's side (the layouts fit it again).
+        var hat = HudBuilder.SantaHat(world, picture, Vector2.Zero, leftSided);
+        hat.FitTo(((RectTransform)picture).SizeDelta.Y);
+        var (left, right) = (hat.LeftSidedHat!.GetComponent<Image>()!, hat.RightSidedHat!.GetComponent<Image>()!);
         foreach (var image in new[] { left, right })
         {
             image.RaycastTarget = false;
             card.ImagesForGrayscaling.Add(image);
         }
 
-        hat.LeftSidedHat = left.GameObject;
-        hat.RightSidedHat = right.GameObject;
         card.SantaHat = hat;
 
         var cups = HudBuilder.Rect(world, card.Transform, "Cups", new Vector2(0.5f, 0.5f), CardLayout.WideCupsPosition, new Vector2(CardLayout.CupsWidth, CardLayout.CupSize));
@@ -440,6 +433,7 @@ internal static class CardLayout
     {
         Place(card.Profile!, anchor, position, new Vector2(340, Height));
         Place(card.AvatarImage?.GameObject, new Vector2(-124, 0), new Vector2(76, 76));
+        card.SantaHat?.FitTo(76);
         Place(card.NameText, new Vector2(10, 18), new Vector2(140, 40), 30, HorizontalAlignment.Left);
         Place(card.RankText, new Vector2(-40, -20), new Vector2(40, 30), 22, HorizontalAlignment.Left);
         Place(card.BankPart, new Vector2(30, -20), new Vector2(100, 30));
@@ -461,6 +455,7 @@ internal static class CardLayout
         Place(card.BankPart, new Vector2(14, 28), new Vector2(inner - 44, 28));
         // The picture at the left of the lower half, the timer at its right.
         Place(card.AvatarImage?.GameObject, new Vector2(-inner / 2 + 30, -40), new Vector2(60, 60));
+        card.SantaHat?.FitTo(60);
         Place(card.TurnTimer, new Vector2(inner / 2 - 38, -40), new Vector2(76, 76));
         Place(card.WaitingForDecisionImage?.GameObject, new Vector2(-inner / 2 + 70, -40), new Vector2(16, 40));
         // The cups in a row under the card, in the margin beside the board.

@@ -9,6 +9,17 @@ public static class MetaViewTemplates
     public const float ReferenceHeight = 720f;
     public const float HeaderHeight = 110f;
     public const float TabBarHeight = 140f;
+
+    /// <summary>
+    /// The header's slot for the banner carousel, between the profile (whose nickname ends 480 from the left) and the
+    /// balance: its left edge from the header's left, its right edge from the header's right. The banners are clipped
+    /// to it, so that a sliding banner never runs under the profile or the balance.
+    /// </summary>
+    public const float BannerSlotLeft = 484f;
+    public const float BannerSlotRight = 284f;
+
+    /// <summary>The balance's right edge from the header's right.</summary>
+    public const float BalanceMargin = 16f;
     public const float CardWidth = 420f;
 
     /// <summary>
@@ -132,7 +143,14 @@ public static class MetaViewTemplates
         header.Pivot = new Vector2(0.5f, 1);
         header.SizeDelta = new Vector2(0, HeaderHeight);
         header.GameObject.AddComponent<Image>().Color = BarColor;
-        view.BannersView = Backgammon.Client.Meta.Banners.BannerViewTemplates.BuildCarousel(world, header, ReferenceWidth, HeaderHeight);
+        var bannerSlot = world.CreateObject("BannerSlot", header, rect: true).RectTransform!;
+        bannerSlot.StretchToParent();
+        bannerSlot.OffsetMin = new Vector2(BannerSlotLeft, 0);
+        bannerSlot.OffsetMax = new Vector2(-BannerSlotRight, 0);
+        bannerSlot.GameObject.AddComponent<Mask>();
+        view.BannersView = Backgammon.Client.Meta.Banners.BannerViewTemplates.BuildCarousel(world, bannerSlot, ReferenceWidth, HeaderHeight);
+        // The carousel stays centred on the header (it is the canvas's width): its cards sit in the slot's middle.
+        view.BannersView.RectTransform!.AnchoredPosition = new Vector2(-Backgammon.Client.Meta.Banners.BannerViewTemplates.CardPosition.X, 0);
         var profile = header.GameObject.AddComponent<PlayerProfileWidget>();
         var avatar = Rect(world, header, "Avatar", new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(60, 0));
         var avatarImage = avatar.GameObject.AddComponent<Image>();
@@ -157,7 +175,7 @@ public static class MetaViewTemplates
         profile.Experience = expBack.GameObject.AddComponent<ExperienceProgressBarWidget>();
         profile.Experience.ProgressImageTransform = expFill;
         view.PlayerProfileWidget = profile;
-        var balance = Rect(world, header, "Balance", new Vector2(1, 0.5f), new Vector2(260, 70), new Vector2(-170, 0));
+        var balance = Rect(world, header, "Balance", new Vector2(1, 0.5f), new Vector2(260, 70), new Vector2(-BalanceMargin - 130, 0));
         balance.GameObject.AddComponent<Image>().Color = new Color(0.16f, 0.22f, 0.3f);
         var coin = Rect(world, balance, "Coin", new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(40, 0));
         coin.GameObject.AddComponent<Image>().Sprite = world.Host.Sprites.Get("coin");

@@ -38,6 +38,9 @@ public sealed class SantaHatWidget : Widget
 {
     public const float RobotOffsetY = 20f;
 
+    /// <summary>The side of the picture the hats are laid out for (the versus screen's): the robot's drop is sized for it.</summary>
+    public const float PictureSide = 236f;
+
     [Inject(Optional = true)] private IHappyNewYearThemeService? theme = null;
 
     public GameObject? Root { get; set; }
@@ -65,6 +68,19 @@ public sealed class SantaHatWidget : Widget
         if (CanvasGroup != null)
         {
             CanvasGroup.Alpha = visible ? 1f : 0f;
+        }
+    }
+
+    /// <summary>
+    /// Scales the hats, laid out for a picture of <see cref="PictureSide"/>, to a picture of that side: the hats and the
+    /// robot's drop keep their place on it.
+    /// </summary>
+    public void FitTo(float pictureSide)
+    {
+        var scale = pictureSide / PictureSide;
+        if (RectTransform is { } rect)
+        {
+            rect.LocalScale = new Vector3(scale, scale, 1f);
         }
     }
 
