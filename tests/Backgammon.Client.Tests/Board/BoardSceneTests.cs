@@ -350,10 +350,12 @@ public class BoardSceneTests
         empty.HighlightAsTarget(RollType.First);
         rig.Frames(40);
 
-        // Where the moved checker would land, measured from the mark of an empty point.
+        // Where the moved checker would land once the point has taken its new spacing, measured from the mark of an
+        // empty point.
         var mark = column.TargetHighlight!.BaseRenderer.Transform.Position - column.Transform.Position;
         var emptyMark = empty.TargetHighlight!.BaseRenderer.Transform.Position - empty.Transform.Position;
-        var landing = column.Sockets[held].Position - column.Sockets[0].Position;
+        var spacing = column.PickSpacing(held + 1);
+        var landing = column.Transform.TransformDirection(column.GetSocketPosition(held, spacing) - column.GetSocketPosition(0, spacing));
         var offset = mark - emptyMark;
         Assert.True(Vector2.Distance(new Vector2(offset.X, offset.Z), new Vector2(landing.X, landing.Z)) < 1e-3f, "the mark is " + offset + " from an empty point's, the landing socket " + landing + " from the base");
 

@@ -110,6 +110,7 @@ public static class BoardSceneBuilder
                 new BoardViewConfig.StackSpacing(10, 0.3f),
                 new BoardViewConfig.StackSpacing(15, 0.19f),
             },
+            ColumnLength = FirstSocketZ,
             DeckTopShortPosition = new Vector3(TrayX, 0, 1.8f),
             DeckTopLongPosition = new Vector3(-TrayX, 0, 1.8f),
             DaveTopShortPosition = new Vector3(-TrayX, 0, 1.2f),
