@@ -182,9 +182,11 @@ public static class BoardSceneBuilder
             var go = desk.CreateChild(name);
             go.Transform.LocalPosition = position;
             var tray = go.AddComponent<DeckSceneView>();
-            tray.Build(config.ChipStackCapacity, config.ChipSize, new Vector2(0.9f, 3.2f));
+            var traySize = new Vector2(0.9f, 3.2f);
+            tray.Build(config.ChipStackCapacity, config.ChipSize, traySize);
             var box = go.AddComponent<BoardBounds>();
-            box.LocalSize = new Vector3(1f, 0.5f, 3.2f);
+            // The tap area covers the tray's target mark, which stands out a little round the tray.
+            box.LocalSize = new Vector3(Math.Max(1f, traySize.X * DeckSceneView.SelectorScale), 0.5f, traySize.Y * DeckSceneView.SelectorScale);
             tray.BoundsDrag = box;
             tray.BoundsClick = box;
             return tray;

@@ -830,6 +830,8 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
         BuildColumns(setup.WhiteOnTop);
         // The HUD places its cards beside the points, which exist from now on.
         Mediation?.UI?.AdjustProfilePanels(BoardBottomRightViewport());
+        DeckWhite.Reserve = setup.WhiteTrayReserve;
+        DeckBlack.Reserve = setup.BlackTrayReserve;
         foreach (var _ in setup.WhiteChips)
         {
             DeckWhite.Push(_chipsPool.Pop(ChipType.White), adjustSpacing: true);
