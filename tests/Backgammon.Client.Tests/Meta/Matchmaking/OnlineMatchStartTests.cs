@@ -122,7 +122,7 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
     }
 
     /// <summary>Drawn and the topmost thing under the pointer at its centre: the player can see it and press it.</summary>
-    private static bool Shown(EngineHost host, GameObject control)
+    internal static bool Shown(EngineHost host, GameObject control)
     {
         if (!control.ActiveInHierarchy || control.RectTransform is not { } rect)
         {
