@@ -161,6 +161,8 @@ public sealed class DefaultRunTests
         Assert.Equal("1. Tap a checker to move it", tutorial.DescriptionText!.Text);
         tutorial.NextButton!.OnClick.Invoke();
         tutorial.NextButton.OnClick.Invoke();
+        // A double tap moves one checker by the higher die, as the board plays it.
+        Assert.Equal("3. Double tap a checker to move it by the higher die", tutorial.DescriptionText!.Text);
         Assert.Equal("Play", tutorial.NextButtonCaption!.Text);
         tutorial.NextButton.OnClick.Invoke();
         Assert.Single(starter.Calls);
@@ -169,6 +171,17 @@ public sealed class DefaultRunTests
         Assert.Equal(2, starter.Calls.Count);
         Assert.Equal(GameType.Hypergammon, starter.Calls[1].Id.GameRestrictions is BackgammonGameRestrictions r ? r.GameType : (GameType)(-1));
         Assert.Equal(("OfflineEasy", "Offline"), (starter.Calls[1].Desk, starter.Calls[1].Dice));
+    }
+
+    [Fact]
+    public void The_loading_tips_tell_the_moves_as_the_board_plays_them()
+    {
+        var tips = Backgammon.Client.App.Services.Texts.EnglishTexts.Table.Where(t => t.Key.StartsWith("loading_message_", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(tips);
+        // A double tap plays one die (the higher), and a single tap only picks the checker up.
+        Assert.DoesNotContain(tips, t => t.Value.Contains("both dice", StringComparison.Ordinal));
+        Assert.Contains(tips, t => t.Value.Contains("double tap a checker to move it by the higher die", StringComparison.Ordinal));
+        Assert.DoesNotContain(tips, t => t.Value.Contains("tap it to move it", StringComparison.Ordinal));
     }
 
     [Fact]
