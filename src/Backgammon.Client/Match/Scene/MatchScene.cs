@@ -115,6 +115,7 @@ public static class MatchScene
         var dice = RollSceneTemplate.Build(world, board.Root.Transform, new RollSceneDependencies
         {
             ForbiddenZones = new BoardForbiddenZones(() => board.Board.ForbiddenZones),
+            Occupied = new BoardCheckerPlaces(() => board.Board.CheckerFootprints),
             Camera = new MatchCameraDiceMode(board.CameraProvider),
             Random = new Random(options.DiceSeed),
             Vibration = app?.ResolveOptional<IDiceVibration>() ?? DefaultDiceServices.Instance,

@@ -157,6 +157,17 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
     /// <summary>One box per point, where recorded dice throws must not land.</summary>
     public List<BoardBox> ForbiddenZones => _columns.Select(c => c.PossibleMovesBounds()).ToList();
 
+    /// <summary>Where each checker on a point or a bar lies: a box one checker across, centred on it.</summary>
+    public List<BoardBox> CheckerFootprints
+    {
+        get
+        {
+            var size = new Vector3(_boardViewConfig.ChipSize.X, 1, _boardViewConfig.ChipSize.Y);
+            return _columns.Cast<StackReceiverBase>().Append(_topCutSceneView).Append(_bottomCutSceneView)
+                .SelectMany(r => r.Held).Select(c => new BoardBox(c.Transform.Position, size)).ToList();
+        }
+    }
+
     /// <summary>Hands the board its parts and services (the scene builder does this once).</summary>
     public void Bind(
         BoardViewConfig config,
