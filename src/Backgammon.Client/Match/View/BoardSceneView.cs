@@ -157,6 +157,33 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
     /// <summary>One box per point, where recorded dice throws must not land.</summary>
     public List<BoardBox> ForbiddenZones => _columns.Select(c => c.PossibleMovesBounds()).ToList();
 
+    /// <summary>
+    /// Whether a viewport rectangle (0 to 1, y up) covers none of the board's pieces: the checkers on the points
+    /// and bars, the trays while they show, and the doubling cubes while they show.
+    /// </summary>
+    public bool CoversNoPiece(Rect viewport)
+    {
+        var camera = _services.CameraProvider?.Camera;
+        if (camera == null)
+        {
+            return true;
+        }
+
+        var pieces = CheckerFootprints.Select(b => Projected(camera, b));
+        var trays = new[] { _topDeckSceneView, _bottomDeckSceneView }.Where(t => t.Visible && t.BoundsClick != null)
+            .Select(t => BoardCameraFit.Projected(camera, t.BoundsClick));
+        var cubes = new[] { _daveTopSceneView, _daveBottomSceneView }.Where(d => d.Visible)
+            .Select(d => Projected(camera, new BoardBox(d.Transform.Position, new Vector3(1, 0.2f, 1.6f))));
+        return !pieces.Concat(trays).Concat(cubes).Any(r => r.Overlaps(viewport));
+    }
+
+    private static Rect Projected(Camera camera, BoardBox box)
+    {
+        var a = camera.WorldToViewportPoint(box.Min);
+        var b = camera.WorldToViewportPoint(box.Max);
+        return Rect.FromMinMax(Vector2.Min(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), Vector2.Max(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)));
+    }
+
     /// <summary>Where each checker on a point or a bar lies: a box one checker across, centred on it.</summary>
     public List<BoardBox> CheckerFootprints
     {
