@@ -52,6 +52,11 @@ public static class LocalPlay
             waiting?.Dispose();
             waiting = null;
             var card = OfflineGameCardFactory.CardOf(variant)?.Card;
+            if (card != null && client.Container.ResolveOptional<IOfflineLeaguesService>() is { } offlineGames)
+            {
+                offlineGames.LastPlayedCardId = card.Id;
+            }
+
             var settings = client.Container.ResolveOptional<IOfflineMatchSettingsService>();
             var identifier = card != null && settings != null
                 ? Identifier(variant, bot, settings.GetUserRollProvider(card.Difficulty), settings.GetOpponentRollProvider(card.Difficulty))
