@@ -28,6 +28,22 @@ public class BoardSceneTests
         Assert.Equal((0.5f, 0.4f, 0.4f), (a.DragDropDuration, a.DragDropJumpHeight, a.DragDropSideOffset));
     }
 
+    /// <summary>
+    /// The spawn's timeline: the trays come up (0.3 s), 1 s, one checker of each side every 0.2 s with none waited
+    /// after the last, 1 s in which the last flights (0.5 s) land: the Short opening is laid out in 5.1 s.
+    /// </summary>
+    [Fact]
+    public void The_pretty_set_up_of_the_opening_ends_one_second_after_the_last_checker_set_off_with_every_checker_landed()
+    {
+        using var rig = new BoardRig();
+        var chips = BoardRig.Opening(BoardRig.Config(GameType.Short));
+        var started = rig.Now;
+        rig.Setup(chips, pretty: true);
+        var took = rig.Now - started;
+        Assert.InRange(took, 5.1 - 0.05, 5.1 + 0.05);
+        rig.AssertViewShows(chips);
+    }
+
     [Theory]
     [InlineData(false, 0, 0)]
     [InlineData(false, 12, 12)]

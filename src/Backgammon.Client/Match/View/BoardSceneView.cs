@@ -997,8 +997,9 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
     private IEnumerator SpawnSide(DeckSceneView tray, IReadOnlyList<int> targets)
     {
         var animations = _boardViewConfig.AnimationSettings;
-        foreach (var target in targets)
+        for (var i = 0; i < targets.Count; i++)
         {
+            var target = targets[i];
             var chip = tray.Pop(adjustSpacing: true);
             if (chip == null)
             {
@@ -1013,7 +1014,11 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
             var start = new Vector3(from.X, final.Y + lift, from.Z);
             chip.Transform.Position = start;
             chip.Transform.TweenPath(new[] { start, final + new Vector3(0, lift, 0), final }, animations.ChipSpawnMovementTime, PathType.Linear);
-            yield return new WaitForSeconds(animations.ChipSpawnDelay);
+            // The interval runs between two checkers: after the last one nothing is waited for.
+            if (i < targets.Count - 1)
+            {
+                yield return new WaitForSeconds(animations.ChipSpawnDelay);
+            }
         }
     }
 
