@@ -74,11 +74,7 @@ public class DiceOnBoardTests(ITestOutputHelper output)
             chips.AddRange(Enumerable.Range(0, pair.SecondValue).Select(_ => new ChipDto(1, pair.FirstValue)));
         }
 
-        board.SetupGameType(gameType);
-        board.Configure();
-        board.OpenView();
-        board.Setup(new BoardViewSetup(chips, false, 0, 0, config, prettySpawn: false));
-        host.RunFrames(3);
+        LayOut(host, board, gameType, chips, config);
         var dice = RollSceneTemplate.Build(host.World, scene.Root.Transform, new RollSceneDependencies
         {
             ForbiddenZones = new BoardForbiddenZones(() => board.ForbiddenZones),
@@ -114,11 +110,7 @@ public class DiceOnBoardTests(ITestOutputHelper output)
         // Tall stacks reaching the middle of the board under both sides' landing zones.
         var chips = new[] { 2, 3, 2, 3, 2, 3, 2, 3, 2, 3, 2, 3, 2, 3, 1 }.Select(p => new ChipDto(0, p))
             .Concat(new[] { 21, 20, 21, 20, 21, 20, 21, 20, 21, 20, 21, 20, 21, 20, 22 }.Select(p => new ChipDto(1, p))).ToList();
-        board.SetupGameType(GameType.Short);
-        board.Configure();
-        board.OpenView();
-        board.Setup(new BoardViewSetup(chips, false, 0, 0, config, prettySpawn: false));
-        host.RunFrames(3);
+        LayOut(host, board, GameType.Short, chips, config);
         var dice = RollSceneTemplate.Build(host.World, scene.Root.Transform, new RollSceneDependencies
         {
             ForbiddenZones = new BoardForbiddenZones(() => board.ForbiddenZones),
@@ -148,5 +140,15 @@ public class DiceOnBoardTests(ITestOutputHelper output)
             var (b, hb) = footprints[1];
             Assert.True(MathF.Abs(a.X - b.X) >= ha + hb || MathF.Abs(a.Z - b.Z) >= ha + hb, $"throw {throwNumber}: the dice rest on each other at {a} and {b}");
         }
+    }
+
+    /// <summary>Lays the checkers out at once on the board of the game type, the board fitted to its camera.</summary>
+    private static void LayOut(EngineHost host, BoardSceneView board, GameType gameType, List<ChipDto> chips, BoardConfiguration config)
+    {
+        board.SetupGameType(gameType);
+        board.Configure();
+        board.OpenView();
+        board.Setup(new BoardViewSetup(chips, false, 0, 0, config, prettySpawn: false));
+        host.RunFrames(3);
     }
 }

@@ -1,9 +1,7 @@
-using System.Numerics;
 using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.State;
-using Engine.Core.Input;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Currency;
 using static Backgammon.Client.Tests.Input.InputRig;
@@ -47,21 +45,13 @@ public class BearOffTrayTests
         rig.Tap(4);
         Assert.Equal(typeof(PickTargetColumnState), rig.State);
         Assert.True(white.SelectorShown, type + ": the tray is not marked as the target");
-        var selector = white.Selector!;
-        var centre = selector.Transform.Position;
-        var half = new Vector3(selector.Size.X, 0, selector.Size.Y) * 0.5f;
         var area = white.BoundsClick!.WorldBox;
-        foreach (var corner in new[] { centre - half, centre + half })
+        foreach (var corner in Corners(white.Selector!))
         {
-            Assert.True(area.Min.X <= corner.X && corner.X <= area.Max.X && area.Min.Z <= corner.Z && corner.Z <= area.Max.Z,
-                $"{type}: the tray's mark reaches {corner} outside its tap area {area.Min}..{area.Max}");
+            Assert.True(Within(area, corner), $"{type}: the tray's mark reaches {corner} outside its tap area {area.Min}..{area.Max}");
         }
 
-        var screen = rig.Handlers.Rig.Scene.Camera.WorldToScreenPoint(centre);
-        var p = new Vector2(screen.X, screen.Y);
-        rig.Handlers.Rig.Host.Headless!.Enqueue(InputEvent.PointerDown(p));
-        rig.Frames(1);
-        rig.Handlers.Rig.Host.Headless!.Enqueue(InputEvent.PointerUp(p));
+        rig.TapAt(white.Selector!.Transform.Position);
         rig.Seconds(2);
         Assert.Empty(rig.At(4));
         Assert.Equal((1, "1"), (Drawn(white), white.ScoreText));

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.View;
 using Backgammon.Shared.Contracts.Match.State;
-using Engine.Core.Input;
 using static Backgammon.Client.Tests.Input.InputRig;
 
 namespace Backgammon.Client.Tests.Input;
@@ -47,26 +45,17 @@ public class TargetTapTests
 
         var column = (ColumnSceneView)rig.Board.GetReceiverByIndex(target);
         var mark = column.TargetHighlight!.BaseRenderer;
-        var centre = mark.Transform.Position;
-        var half = new Vector3(mark.Size.X, 0, mark.Size.Y) * 0.5f;
         var area = column.BoundsClick!.WorldBox;
-        foreach (var corner in new[] { centre - half, centre + half })
+        foreach (var corner in Corners(mark))
         {
-            Assert.True(area.Min.X <= corner.X && corner.X <= area.Max.X && area.Min.Z <= corner.Z && corner.Z <= area.Max.Z,
-                $"the mark of point {target} with {stack} checkers reaches {corner} outside its tap area {area.Min}..{area.Max}");
+            Assert.True(Within(area, corner), $"the mark of point {target} with {stack} checkers reaches {corner} outside its tap area {area.Min}..{area.Max}");
             foreach (var other in rig.Board.Columns.Where(c => !ReferenceEquals(c, column)))
             {
-                var box = other.BoundsClick!.WorldBox;
-                Assert.False(box.Min.X < corner.X && corner.X < box.Max.X && box.Min.Z < corner.Z && corner.Z < box.Max.Z,
-                    $"the mark of point {target} with {stack} checkers reaches into the tap area of point {other.Index}");
+                Assert.False(Within(other.BoundsClick!.WorldBox, corner, strict: true), $"the mark of point {target} with {stack} checkers reaches into the tap area of point {other.Index}");
             }
         }
 
-        var screen = rig.Handlers.Rig.Scene.Camera.WorldToScreenPoint(centre);
-        var p = new Vector2(screen.X, screen.Y);
-        rig.Handlers.Rig.Host.Headless!.Enqueue(InputEvent.PointerDown(p));
-        rig.Frames(1);
-        rig.Handlers.Rig.Host.Headless!.Enqueue(InputEvent.PointerUp(p));
+        rig.TapAt(mark.Transform.Position);
         rig.Seconds(2);
         Assert.Equal(stack + 1, rig.At(target).Count);
     }

@@ -19,12 +19,7 @@ public class MatchHudAndScreenTests
     public void The_player_cards_cover_no_checker_whatever_the_window_shape(int width, int height)
     {
         using var rig = new MatchSceneRig(width: width, height: height);
-        var earlier = rig.Contents;
-        rig.StartLocal("BotEasySingleTurn");
-        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
-            "the board was not laid out");
-        rig.Frame();
-        var contents = rig.Contents!;
+        var contents = LaidOut(rig);
         var hud = contents.Screen.MatchUIScreenView;
         foreach (var card in new[] { hud.UserProfileWidget, hud.OpponentProfileWidget })
         {
@@ -89,12 +84,7 @@ public class MatchHudAndScreenTests
     public void The_corner_buttons_and_player_cards_hide_no_tray_bar_or_point_whatever_the_window_shape(int width, int height, GameType gameType)
     {
         using var rig = new MatchSceneRig(width: width, height: height);
-        var earlier = rig.Contents;
-        rig.StartLocal("BotEasySingleTurn", gameType == GameType.Long ? BackgammonGameRestrictions.Long(60, 3, 100) : BackgammonGameRestrictions.Short(60, 3, 100));
-        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
-            "the board was not laid out");
-        rig.Frame();
-        var contents = rig.Contents!;
+        var contents = LaidOut(rig, gameType == GameType.Long ? BackgammonGameRestrictions.Long(60, 3, 100) : BackgammonGameRestrictions.Short(60, 3, 100));
         var board = contents.Board.Board;
         var camera = contents.Board.Camera;
         var hud = contents.Screen.MatchUIScreenView;
@@ -135,12 +125,7 @@ public class MatchHudAndScreenTests
     public void The_roll_and_double_buttons_cover_no_checker_whatever_the_window_shape(int width, int height)
     {
         using var rig = new MatchSceneRig(width: width, height: height);
-        var earlier = rig.Contents;
-        rig.StartLocal("BotEasySingleTurn", BackgammonGameRestrictions.Short(60, 3, 100));
-        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
-            "the board was not laid out");
-        rig.Frame();
-        var contents = rig.Contents!;
+        var contents = LaidOut(rig, BackgammonGameRestrictions.Short(60, 3, 100));
         var board = contents.Board.Board;
         var hud = contents.Screen.MatchUIScreenView;
         var widget = hud.RollOrDoubleWidget;
@@ -158,6 +143,17 @@ public class MatchHudAndScreenTests
                 Assert.False(other.WorldRect.Overlaps(rect), $"the {button.GameObject.Name} button {rect} lies over {other.GameObject.Name}");
             }
         }
+    }
+
+    /// <summary>Starts a local game against the easy bot and runs until its board is laid out; the scene's contents.</summary>
+    private static MatchSceneContents LaidOut(MatchSceneRig rig, BackgammonGameRestrictions? restrictions = null)
+    {
+        var earlier = rig.Contents;
+        rig.StartLocal("BotEasySingleTurn", restrictions);
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
+            "the board was not laid out");
+        rig.Frame();
+        return rig.Contents!;
     }
 
     /// <summary>The canvas rectangle (y upwards) that a box of the board covers on the window.</summary>

@@ -1,9 +1,5 @@
-using Backgammon.Client.Meta.Leagues;
-using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Shared.Contracts.Match.Config;
-using Backgammon.Testing.Gate;
 using Xunit.Abstractions;
 
 namespace Backgammon.Client.Tests.Meta.Matchmaking;
@@ -18,20 +14,8 @@ public sealed class OnlineDoubleTests(ITestOutputHelper output)
     [Fact]
     public void After_an_accepted_double_at_the_first_roll_or_double_choice_both_cubes_show_the_next_multiplier_and_the_doubled_stake()
     {
-        using var meta = MetaFixture.Online(server => server.Edit(s =>
-        {
-            var leagues = s.Accounts[0].State<LeagueState>().Leagues;
-            leagues.Clear();
-            leagues.Add(LeagueState.League(1, BackgammonGameRestrictions.Short(60, 3, 100), 100, 180, "novice"));
-        }));
-        meta.RunUntil(() => meta.Profile.Initialized && meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 1, 60 * 60);
-        meta.RunSeconds(3);
-        var earlier = Backgammon.Testing.Match.LoadedMatchScene.Current;
-        var league = meta.Resolve<ILeaguesService>().LeagueInfos[0];
-        meta.Resolve<IMatchStarterService>().StartMatch(league.LeagueId!, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
-        meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current is { } m && !ReferenceEquals(m, earlier), 60 * 60);
-
-        var contents = Backgammon.Testing.Match.LoadedMatchScene.Current!;
+        using var meta = OnlineMatchStartTests.WithOneLeague(BackgammonGameRestrictions.Short(60, 3, 100));
+        var contents = OnlineMatchStartTests.StartTheLeague(meta);
         var widget = contents.Screen.MatchUIScreenView.RollOrDoubleWidget;
         var board = contents.Board.Board;
         meta.RunUntil(() => OnlineMatchStartTests.Shown(meta.Shell.Host, widget.DoubleButton!.GameObject), 60 * 60 * 5);

@@ -28,21 +28,9 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
     [InlineData(GameType.Long)]
     public void The_board_fills_once_and_no_turn_control_shows_over_it_before_every_checker_stands_in_place(GameType gameType)
     {
-        using var meta = MetaFixture.Online(server => server.Edit(s =>
-        {
-            var leagues = s.Accounts[0].State<LeagueState>().Leagues;
-            leagues.Clear();
-            leagues.Add(LeagueState.League(1, gameType == GameType.Long ? BackgammonGameRestrictions.Long(60, 3, 100) : BackgammonGameRestrictions.Short(60, 3, 100), 100, 180, "novice"));
-        }));
-        meta.RunUntil(() => meta.Profile.Initialized && meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 1, 60 * 60);
-        meta.RunSeconds(3);
-        var earlier = Backgammon.Testing.Match.LoadedMatchScene.Current; // a test before this one may have left its match
-        var league = meta.Resolve<ILeaguesService>().LeagueInfos[0];
-        meta.Resolve<IMatchStarterService>().StartMatch(league.LeagueId!, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
+        using var meta = WithOneLeague(gameType == GameType.Long ? BackgammonGameRestrictions.Long(60, 3, 100) : BackgammonGameRestrictions.Short(60, 3, 100));
         // From the scene's first frame: a board drawn before the set-up and emptied by it would show here.
-        meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current is { } m && !ReferenceEquals(m, earlier), 60 * 60);
-
-        var contents = Backgammon.Testing.Match.LoadedMatchScene.Current!;
+        var contents = StartTheLeague(meta);
         var board = contents.Board.Board;
         var hud = contents.Screen.MatchUIScreenView;
         var host = meta.Shell.Host;
@@ -94,6 +82,30 @@ public sealed class OnlineMatchStartTests(ITestOutputHelper output)
             // The probe of the cube finds it once it is there: the Short game shows both cubes after the set-up.
             Assert.True(ShownOnBoard(host, contents.Board.Camera, board.DaveBottomSceneView.Dice!), "the player's cube cannot be pressed on the laid-out board");
         }
+    }
+
+    /// <summary>A client against the scripted server whose only league plays on the restrictions, at the main screen.</summary>
+    internal static MetaFixture WithOneLeague(BackgammonGameRestrictions restrictions)
+    {
+        var meta = MetaFixture.Online(server => server.Edit(s =>
+        {
+            var leagues = s.Accounts[0].State<LeagueState>().Leagues;
+            leagues.Clear();
+            leagues.Add(LeagueState.League(1, restrictions, 100, 180, "novice"));
+        }));
+        meta.RunUntil(() => meta.Profile.Initialized && meta.Resolve<ILeaguesService>().LeagueInfos.Count.Value == 1, 60 * 60);
+        meta.RunSeconds(3);
+        return meta;
+    }
+
+    /// <summary>Starts the league's match and runs until its scene is there (its first frame): the scene's contents.</summary>
+    internal static Backgammon.Client.Match.Scene.MatchSceneContents StartTheLeague(MetaFixture meta)
+    {
+        var earlier = Backgammon.Testing.Match.LoadedMatchScene.Current; // a test before this one may have left its match
+        var league = meta.Resolve<ILeaguesService>().LeagueInfos[0];
+        meta.Resolve<IMatchStarterService>().StartMatch(league.LeagueId!, league.GameRestrictions, league.DeskSkinId, league.DiceSkinId, null);
+        meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current is { } m && !ReferenceEquals(m, earlier), 60 * 60);
+        return Backgammon.Testing.Match.LoadedMatchScene.Current!;
     }
 
     private static IEnumerable<(GameObject Control, string Name)> Controls(MatchUIScreenView hud)
