@@ -549,10 +549,10 @@ public sealed class RollOrDoubleWidget : Component
     public GameObject? Tip { get; set; }
 
     /// <summary>
-    /// Whether a window rectangle (canvas pixels, y up) covers nothing the buttons must leave in sight (the board's
-    /// checkers, the other controls); none: the buttons stay at their home place.
+    /// Makes the test of whether a window rectangle (canvas pixels, y up) covers nothing the buttons must leave in
+    /// sight (the board's pieces, the other controls), as they stand when it is made; none: the buttons stay at home.
     /// </summary>
-    public Func<Rect, bool>? IsClear { get; set; }
+    public Func<Func<Rect, bool>>? Clearance { get; set; }
 
     /// <summary>Where the buttons stand when that place covers nothing: side by side, a little below the middle.</summary>
     public Vector2 HomePosition { get; set; } = new(0, -80);
@@ -607,7 +607,7 @@ public sealed class RollOrDoubleWidget : Component
         }
 
         Put(layouts[0], HomePosition);
-        if (IsClear is not { } clear || (clear(roll.WorldRect) && clear(twice.WorldRect)))
+        if (Clearance?.Invoke() is not { } clear || (clear(roll.WorldRect) && clear(twice.WorldRect)))
         {
             return;
         }

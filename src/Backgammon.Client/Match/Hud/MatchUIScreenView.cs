@@ -120,41 +120,44 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
     /// edge) and of its height (y, from the top or bottom edge), with the gap they keep to the window's edge kept to
     /// them as well. Taken from their places, not their drawn size, so a pressed button's shrink moves nothing.
     /// </summary>
-    /// <summary>Whether a viewport rectangle (0 to 1, y up) lies clear of the board's pieces; set by the scene.</summary>
-    public Func<Rect, bool>? BoardClear { get; set; }
+    /// <summary>Where the board's pieces lie now, as viewport rectangles (0 to 1, y up); set by the scene.</summary>
+    public Func<IReadOnlyList<Rect>>? BoardPieces { get; set; }
 
     /// <summary>
-    /// Whether a rectangle of the canvas (y up) lies inside the screen, clear of the other controls (the cards, the
-    /// corner buttons, the doubling buttons) and of the board's pieces.
+    /// The test of whether a rectangle of the canvas (y up) lies inside the screen, clear of the other controls (the
+    /// cards, the corner buttons, the doubling buttons) and of the board's pieces, as they all stand now.
     /// </summary>
-    public bool IsClearForButtons(Rect rect)
+    public Func<Rect, bool> ButtonsClearance()
     {
         if (Transform is not RectTransform area)
         {
-            return true;
+            return _ => true;
         }
 
         var screen = area.WorldRect;
-        if (rect.XMin < screen.XMin || rect.YMin < screen.YMin || rect.XMax > screen.XMax || rect.YMax > screen.YMax)
+        var taken = new List<Rect>();
+        foreach (var control in new[]
+                 {
+                     UserProfileWidget?.Profile, OpponentProfileWidget?.Profile, ButtonMenu?.GameObject.RectTransform, EmodjiButton?.GameObject.RectTransform,
+                     DoublingWidget?.Button is { } doubling && doubling.GameObject.ActiveInHierarchy ? doubling.GameObject.RectTransform : null,
+                     BottomButton2XWidget?.Button is { } twice && twice.GameObject.ActiveInHierarchy ? twice.GameObject.RectTransform : null,
+                 })
         {
-            return false;
+            if (control != null)
+            {
+                taken.Add(control.WorldRect);
+            }
         }
 
-        var controls = new[]
+        foreach (var piece in BoardPieces?.Invoke() ?? Array.Empty<Rect>())
         {
-            UserProfileWidget?.Profile, OpponentProfileWidget?.Profile, ButtonMenu?.GameObject.RectTransform, EmodjiButton?.GameObject.RectTransform,
-            DoublingWidget?.Button is { } doubling && doubling.GameObject.ActiveInHierarchy ? doubling.GameObject.RectTransform : null,
-            BottomButton2XWidget?.Button is { } twice && twice.GameObject.ActiveInHierarchy ? twice.GameObject.RectTransform : null,
-        };
-        if (controls.Any(c => c != null && c.WorldRect.Overlaps(rect)))
-        {
-            return false;
+            taken.Add(Rect.FromMinMax(
+                new Vector2(screen.XMin + piece.XMin * screen.Width, screen.YMin + piece.YMin * screen.Height),
+                new Vector2(screen.XMin + piece.XMax * screen.Width, screen.YMin + piece.YMax * screen.Height)));
         }
 
-        var viewport = Rect.FromMinMax(
-            new Vector2((rect.XMin - screen.XMin) / screen.Width, (rect.YMin - screen.YMin) / screen.Height),
-            new Vector2((rect.XMax - screen.XMin) / screen.Width, (rect.YMax - screen.YMin) / screen.Height));
-        return BoardClear?.Invoke(viewport) ?? true;
+        return rect => rect.XMin >= screen.XMin && rect.YMin >= screen.YMin && rect.XMax <= screen.XMax && rect.YMax <= screen.YMax
+                       && !taken.Exists(t => t.Overlaps(rect));
     }
 
     public Vector2 CornerButtonsShare()
@@ -296,7 +299,7 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
         rollOrDouble.RollButton = HudBuilder.Button(world, rollOrDouble.Transform, "Roll", "Roll", new Vector2(0.5f, 0.5f), new Vector2(-105, 0), new Vector2(190, 100), HudBuilder.AcceptColor);
         rollOrDouble.DoubleButton = HudBuilder.Button(world, rollOrDouble.Transform, "Double", "Double", new Vector2(0.5f, 0.5f), new Vector2(105, 0), new Vector2(190, 100), HudBuilder.DoubleColor);
         rollOrDouble.RollTimerImage = HudBuilder.Circle(world, rollOrDouble.RollButton.Transform, "Timer", new Vector2(-70, 0), 30, Color.White);
-        rollOrDouble.IsClear = view.IsClearForButtons;
+        rollOrDouble.Clearance = view.ButtonsClearance;
         rollOrDouble.Bind();
         rollOrDouble.GameObject.SetActive(false);
         view.RollOrDoubleWidget = rollOrDouble;

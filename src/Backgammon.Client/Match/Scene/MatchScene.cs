@@ -130,7 +130,7 @@ public static class MatchScene
         scaler.ReferenceResolution = new System.Numerics.Vector2(MatchUIScreenView.ReferenceWidth, MatchUIScreenView.ReferenceHeight);
         scaler.MatchWidthOrHeight = 0.5f;
         var hud = MatchUIScreenView.Build(world, canvas.Transform);
-        hud.BoardClear = board.Board.CoversNoPiece;
+        hud.BoardPieces = board.Board.PieceViewportRects;
         var versus = MatchmakingScreenTemplate.Build(world, canvas.Transform);
         var screenObject = world.CreateObject("MatchScreen", canvas.Transform, rect: true);
         screenObject.RectTransform!.StretchToParent();

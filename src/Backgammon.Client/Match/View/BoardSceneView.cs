@@ -158,15 +158,15 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
     public List<BoardBox> ForbiddenZones => _columns.Select(c => c.PossibleMovesBounds()).ToList();
 
     /// <summary>
-    /// Whether a viewport rectangle (0 to 1, y up) covers none of the board's pieces: the checkers on the points
+    /// Where the board's pieces lie on the screen, as viewport rectangles (0 to 1, y up): the checkers on the points
     /// and bars, the trays while they show, and the doubling cubes while they show.
     /// </summary>
-    public bool CoversNoPiece(Rect viewport)
+    public IReadOnlyList<Rect> PieceViewportRects()
     {
         var camera = _services.CameraProvider?.Camera;
         if (camera == null)
         {
-            return true;
+            return Array.Empty<Rect>();
         }
 
         var pieces = CheckerFootprints.Select(b => Projected(camera, b));
@@ -174,7 +174,7 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
             .Select(t => BoardCameraFit.Projected(camera, t.BoundsClick));
         var cubes = new[] { _daveTopSceneView, _daveBottomSceneView }.Where(d => d.Visible)
             .Select(d => Projected(camera, new BoardBox(d.Transform.Position, new Vector3(1, 0.2f, 1.6f))));
-        return !pieces.Concat(trays).Concat(cubes).Any(r => r.Overlaps(viewport));
+        return pieces.Concat(trays).Concat(cubes).ToList();
     }
 
     private static Rect Projected(Camera camera, BoardBox box)
