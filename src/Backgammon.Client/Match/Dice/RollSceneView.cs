@@ -33,7 +33,7 @@ public sealed partial class RollSceneView : Component
     private RollSceneDependencies _deps = new();
     private DiceRecordedAnimation?[] _recordedAnimations = [];
     private Sequence? _diceMovingToSafeZoneSequence;
-    private readonly Vector3?[] _restingPlaces = new Vector3?[2];
+    private readonly DiceRestingPlaces _resting = new();
 
     public RollViewConfig Config => _rollViewConfig;
 
@@ -222,7 +222,7 @@ public sealed partial class RollSceneView : Component
         var o = die.GetOrientation(result);
         var rotation = die.Transform.TweenLocalRotation(new Vector3(o.X, RandomAngle(), o.Z), d);
         var wanted = zone != null ? zone.Bounds.GetRandomPosition(Random) : die.Transform.Position;
-        var end = RestingPlace(index, wanted, ZoneSide(zone)) + Vector3.UnitY * (die.Size.Y * _rollViewConfig.DiceScale / 2f * 1.1f);
+        var end = RestingPlace(index, wanted, DiceRestingPlaces.SideOf(zone, _rollViewConfig)) + Vector3.UnitY * (die.Size.Y * _rollViewConfig.DiceScale / 2f * 1.1f);
         var move = die.Transform.TweenPath([end], d, PathType.Linear);
         yield return move;
         yield return rotation;
@@ -569,60 +569,8 @@ public sealed partial class RollSceneView : Component
         }
     }
 
-    // ---- Resting places ----
-
-    /// <summary>The side whose zones hold <paramref name="zone"/> (1 when it is none of them).</summary>
-    private int ZoneSide(DiceTargetZone? zone) => zone != null && _rollViewConfig.ZonesLeft.Contains(zone) ? 0 : 1;
-
-    /// <summary>
-    /// Where die <paramref name="index"/> comes to rest near <paramref name="wanted"/>: there when its footprint
-    /// touches no checker and not the other die's place, else the nearest such place of the side's playing field
-    /// (on a grid of a tenth of a unit); the wanted place when the field has none. The place is kept for the other die.
-    /// </summary>
-    public Vector3 RestingPlace(int index, Vector3 wanted, int side)
-    {
-        var die = _dices[index];
-        var reach = MathF.Max(die.Size.X, die.Size.Z) * _rollViewConfig.DiceScale * MathF.Sqrt(2);
-        var footprint = new Vector3(reach, 1, reach);
-        var occupied = _deps.Occupied.Occupied;
-        bool Free(Vector3 p)
-        {
-            var box = new Bounds(new Vector3(p.X, 0, p.Z), footprint);
-            if (occupied.Any(o => BoundsComponent.Intersects(box, new Bounds(new Vector3(o.Center.X, 0, o.Center.Z), new Vector3(o.Size.X, 1, o.Size.Z)))))
-            {
-                return false;
-            }
-
-            var other = _restingPlaces[1 - index];
-            return other is not { } o2 || !BoundsComponent.Intersects(box, new Bounds(new Vector3(o2.X, 0, o2.Z), footprint));
-        }
-
-        var place = wanted;
-        if (!Free(wanted) && _rollViewConfig.RestAreaRight is { } area)
-        {
-            var field = area.WorldBounds;
-            var centre = RollViewConfig.GetPositionBySide(field.Center, side);
-            var half = (field.Size - footprint) * 0.5f;
-            const float step = 0.1f;
-            var best = float.MaxValue;
-            for (var x = -half.X; x <= half.X; x += step)
-            {
-                for (var z = -half.Z; z <= half.Z; z += step)
-                {
-                    var p = new Vector3(centre.X + x, wanted.Y, centre.Z + z);
-                    var d = Vector3.DistanceSquared(p, wanted);
-                    if (d < best && Free(p))
-                    {
-                        best = d;
-                        place = p;
-                    }
-                }
-            }
-        }
-
-        _restingPlaces[index] = place;
-        return place;
-    }
+    /// <summary>Where die <paramref name="index"/> comes to rest near <paramref name="wanted"/>; kept for the other die.</summary>
+    public Vector3 RestingPlace(int index, Vector3 wanted, int side) => _resting.Place(index, wanted, side, _dices[index].Size, _rollViewConfig, _deps.Occupied);
 
     // ---- Safe zone ----
 
@@ -665,7 +613,7 @@ public sealed partial class RollSceneView : Component
 
     private IEnumerator HideDice(DiceSceneView die, int index, int side)
     {
-        _restingPlaces[index] = null;
+        _resting.Forget(index);
         die.DisableHighlight();
         var target = RollViewConfig.GetPositionBySide(_rollViewConfig.DicesInitialPivots[index], side);
         yield return die.Transform.TweenPosition(target, 0.3f).SetEase(Ease.Linear);

@@ -161,28 +161,10 @@ public sealed class BoardSceneView : Component, IBoardView, IBoardProvider
     /// Where the board's pieces lie on the screen, as viewport rectangles (0 to 1, y up): the checkers on the points
     /// and bars, the trays while they show, and the doubling cubes while they show.
     /// </summary>
-    public IReadOnlyList<Rect> PieceViewportRects()
-    {
-        var camera = _services.CameraProvider?.Camera;
-        if (camera == null)
-        {
-            return Array.Empty<Rect>();
-        }
-
-        var pieces = CheckerFootprints.Select(b => Projected(camera, b));
-        var trays = new[] { _topDeckSceneView, _bottomDeckSceneView }.Where(t => t.Visible && t.BoundsClick != null)
-            .Select(t => BoardCameraFit.Projected(camera, t.BoundsClick));
-        var cubes = new[] { _daveTopSceneView, _daveBottomSceneView }.Where(d => d.Visible)
-            .Select(d => Projected(camera, new BoardBox(d.Transform.Position, new Vector3(1, 0.2f, 1.6f))));
-        return pieces.Concat(trays).Concat(cubes).ToList();
-    }
-
-    private static Rect Projected(Camera camera, BoardBox box)
-    {
-        var a = camera.WorldToViewportPoint(box.Min);
-        var b = camera.WorldToViewportPoint(box.Max);
-        return Rect.FromMinMax(Vector2.Min(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), Vector2.Max(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)));
-    }
+    public IReadOnlyList<Rect> PieceViewportRects() => _services.CameraProvider?.Camera is { } camera
+        ? BoardCameraFit.ViewportRects(camera, CheckerFootprints, new[] { _topDeckSceneView, _bottomDeckSceneView }.Where(t => t.Visible).Select(t => t.BoundsClick),
+            new[] { _daveTopSceneView, _daveBottomSceneView }.Where(d => d.Visible).Select(d => new BoardBox(d.Transform.Position, new Vector3(1, 0.2f, 1.6f))))
+        : Array.Empty<Rect>();
 
     /// <summary>Where each checker on a point or a bar lies: a box one checker across, centred on it.</summary>
     public List<BoardBox> CheckerFootprints
