@@ -19,12 +19,7 @@ public class MatchHudAndScreenTests
     public void The_player_cards_cover_no_checker_whatever_the_window_shape(int width, int height)
     {
         using var rig = new MatchSceneRig(width: width, height: height);
-        var earlier = rig.Contents;
-        rig.StartLocal("BotEasySingleTurn");
-        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
-            "the board was not laid out");
-        rig.Frame();
-        var contents = rig.Contents!;
+        var contents = LaidOut(rig);
         var hud = contents.Screen.MatchUIScreenView;
         foreach (var card in new[] { hud.UserProfileWidget, hud.OpponentProfileWidget })
         {
@@ -96,12 +91,7 @@ public class MatchHudAndScreenTests
     public void The_corner_buttons_and_player_cards_hide_no_tray_bar_or_point_whatever_the_window_shape(int width, int height, GameType gameType)
     {
         using var rig = new MatchSceneRig(width: width, height: height);
-        var earlier = rig.Contents;
-        rig.StartLocal("BotEasySingleTurn", gameType == GameType.Long ? BackgammonGameRestrictions.Long(60, 3, 100) : BackgammonGameRestrictions.Short(60, 3, 100));
-        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
-            "the board was not laid out");
-        rig.Frame();
-        var contents = rig.Contents!;
+        var contents = LaidOut(rig, gameType == GameType.Long ? BackgammonGameRestrictions.Long(60, 3, 100) : BackgammonGameRestrictions.Short(60, 3, 100));
         var board = contents.Board.Board;
         var camera = contents.Board.Camera;
         var hud = contents.Screen.MatchUIScreenView;
@@ -131,6 +121,46 @@ public class MatchHudAndScreenTests
                 Assert.False(rect.Overlaps(at), $"{name} {rect} lies over {place} {at}");
             }
         }
+    }
+
+    /// <summary>The Roll and Double buttons, shown over the laid-out opening, cover no checker and no other control.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    public void The_roll_and_double_buttons_cover_no_checker_whatever_the_window_shape(int width, int height)
+    {
+        using var rig = new MatchSceneRig(width: width, height: height);
+        var contents = LaidOut(rig, BackgammonGameRestrictions.Short(60, 3, 100));
+        var board = contents.Board.Board;
+        var hud = contents.Screen.MatchUIScreenView;
+        var widget = hud.RollOrDoubleWidget;
+        widget.Show(10, () => { }, () => { }, false);
+        rig.Frame();
+        var checkers = board.CheckerFootprints.Select(b => Projected(contents.Board.Camera, b, width, height)).ToList();
+        Assert.NotEmpty(checkers);
+        foreach (var button in new[] { widget.RollButton!, widget.DoubleButton! })
+        {
+            var rect = button.GameObject.RectTransform!.WorldRect;
+            Assert.True(rect.XMin >= 0 && rect.YMin >= 0 && rect.XMax <= width && rect.YMax <= height, $"the {button.GameObject.Name} button {rect} leaves the window");
+            Assert.DoesNotContain(checkers, c => c.Overlaps(rect));
+            foreach (var other in new[] { hud.UserProfileWidget.Profile!, hud.OpponentProfileWidget.Profile!, hud.ButtonMenu!.GameObject.RectTransform!, hud.EmodjiButton!.GameObject.RectTransform! })
+            {
+                Assert.False(other.WorldRect.Overlaps(rect), $"the {button.GameObject.Name} button {rect} lies over {other.GameObject.Name}");
+            }
+        }
+    }
+
+    /// <summary>Starts a local game against the easy bot and runs until its board is laid out; the scene's contents.</summary>
+    private static MatchSceneContents LaidOut(MatchSceneRig rig, BackgammonGameRestrictions? restrictions = null)
+    {
+        var earlier = rig.Contents;
+        rig.StartLocal("BotEasySingleTurn", restrictions);
+        Assert.True(rig.RunUntil(() => rig.Contents is { } c && !ReferenceEquals(c, earlier) && c.Board.Board.Mediation?.Match.BoardLaidOut.CurState == Backgammon.Client.Framework.Promises.PromiseState.Resolved, 60),
+            "the board was not laid out");
+        rig.Frame();
+        return rig.Contents!;
     }
 
     /// <summary>The canvas rectangle (y upwards) that a box of the board covers on the window.</summary>

@@ -213,8 +213,7 @@ public sealed class ScriptedMatchmaking
             server.Push(search.Announcement);
         }
 
-        var bot = OfflineMatchSettingsService.LocalBotInfo;
-        server.Push(new MatchMessage(id, new PlayerInfoDto(PlayerType.BotEasySingleTurn, false, "SeparatePresetShuffleBag", bot, null!)));
+        server.Push(new MatchMessage(id, GateMatchRunner.BotInfo));
         return match;
     }
 
@@ -327,11 +326,10 @@ public sealed class ScriptedMatchmaking
         var outcome = new BackgammonPlayerMatchOutcome(search.Account.UserId, match.Id, won, search.Restrictions, DateTimeOffset.FromUnixTimeSeconds(server.ServerTime),
             (uint)runner.Match.TurnIdGenerator.Current, runner.Match.Win.ResultType, 0, 0, 0, 0);
         match.WalletModification = modification;
-        var bot = OfflineMatchSettingsService.LocalBotInfo;
         var players = new[]
         {
             new PlayerInfoDto(PlayerType.Human, false, "SeparatePresetShuffleBag", match.Person, null!),
-            new PlayerInfoDto(PlayerType.BotEasySingleTurn, false, "SeparatePresetShuffleBag", bot, null!),
+            GateMatchRunner.BotInfo,
         };
         match.Letter = server.SendLetter(search.Settle(new ScriptedMatchResult(match, won, players, outcome, modification)));
     }

@@ -120,6 +120,46 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
     /// edge) and of its height (y, from the top or bottom edge), with the gap they keep to the window's edge kept to
     /// them as well. Taken from their places, not their drawn size, so a pressed button's shrink moves nothing.
     /// </summary>
+    /// <summary>Where the board's pieces lie now, as viewport rectangles (0 to 1, y up); set by the scene.</summary>
+    public Func<IReadOnlyList<Rect>>? BoardPieces { get; set; }
+
+    /// <summary>
+    /// The test of whether a rectangle of the canvas (y up) lies inside the screen, clear of the other controls (the
+    /// cards, the corner buttons, the doubling buttons) and of the board's pieces, as they all stand now.
+    /// </summary>
+    public Func<Rect, bool> ButtonsClearance()
+    {
+        if (Transform is not RectTransform area)
+        {
+            return _ => true;
+        }
+
+        var screen = area.WorldRect;
+        var taken = new List<Rect>();
+        foreach (var control in new[]
+                 {
+                     UserProfileWidget?.Profile, OpponentProfileWidget?.Profile, ButtonMenu?.GameObject.RectTransform, EmodjiButton?.GameObject.RectTransform,
+                     DoublingWidget?.Button is { } doubling && doubling.GameObject.ActiveInHierarchy ? doubling.GameObject.RectTransform : null,
+                     BottomButton2XWidget?.Button is { } twice && twice.GameObject.ActiveInHierarchy ? twice.GameObject.RectTransform : null,
+                 })
+        {
+            if (control != null)
+            {
+                taken.Add(control.WorldRect);
+            }
+        }
+
+        foreach (var piece in BoardPieces?.Invoke() ?? Array.Empty<Rect>())
+        {
+            taken.Add(Rect.FromMinMax(
+                new Vector2(screen.XMin + piece.XMin * screen.Width, screen.YMin + piece.YMin * screen.Height),
+                new Vector2(screen.XMin + piece.XMax * screen.Width, screen.YMin + piece.YMax * screen.Height)));
+        }
+
+        return rect => rect.XMin >= screen.XMin && rect.YMin >= screen.YMin && rect.XMax <= screen.XMax && rect.YMax <= screen.YMax
+                       && !taken.Exists(t => t.Overlaps(rect));
+    }
+
     public Vector2 CornerButtonsShare()
     {
         if (Transform is not RectTransform area || area.Size is not { X: > 0, Y: > 0 } size)
@@ -266,6 +306,7 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
         tipText.WordWrap = false;
         tip.GameObject.SetActive(false);
         rollOrDouble.Tip = tip.GameObject;
+        rollOrDouble.Clearance = view.ButtonsClearance;
         rollOrDouble.Bind();
         rollOrDouble.GameObject.SetActive(false);
         view.RollOrDoubleWidget = rollOrDouble;

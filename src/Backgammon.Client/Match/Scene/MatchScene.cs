@@ -127,6 +127,7 @@ public static class MatchScene
         {
             Quality = new MatchDiceQuality(quality),
             ForbiddenZones = new BoardForbiddenZones(() => board.Board.ForbiddenZones),
+            Occupied = new BoardCheckerPlaces(() => board.Board.CheckerFootprints),
             Camera = new MatchCameraDiceMode(board.CameraProvider),
             Random = new Random(options.DiceSeed),
             Vibration = app?.ResolveOptional<IDiceVibration>() ?? DefaultDiceServices.Instance,
@@ -142,6 +143,7 @@ public static class MatchScene
         scaler.ReferenceResolution = new System.Numerics.Vector2(MatchUIScreenView.ReferenceWidth, MatchUIScreenView.ReferenceHeight);
         scaler.MatchWidthOrHeight = 0.5f;
         var hud = MatchUIScreenView.Build(world, canvas.Transform);
+        hud.BoardPieces = board.Board.PieceViewportRects;
         var versus = MatchmakingScreenTemplate.Build(world, canvas.Transform);
         var screenObject = world.CreateObject("MatchScreen", canvas.Transform, rect: true);
         screenObject.RectTransform!.StretchToParent();

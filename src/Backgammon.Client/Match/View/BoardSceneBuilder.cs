@@ -110,6 +110,7 @@ public static class BoardSceneBuilder
                 new BoardViewConfig.StackSpacing(10, 0.3f),
                 new BoardViewConfig.StackSpacing(15, 0.19f),
             },
+            ColumnLength = FirstSocketZ,
             DeckTopShortPosition = new Vector3(TrayX, 0, 1.8f),
             DeckTopLongPosition = new Vector3(-TrayX, 0, 1.8f),
             DaveTopShortPosition = new Vector3(-TrayX, 0, 1.2f),
@@ -181,9 +182,11 @@ public static class BoardSceneBuilder
             var go = desk.CreateChild(name);
             go.Transform.LocalPosition = position;
             var tray = go.AddComponent<DeckSceneView>();
-            tray.Build(config.ChipStackCapacity, config.ChipSize, new Vector2(0.9f, 3.2f));
+            var traySize = new Vector2(0.9f, 3.2f);
+            tray.Build(config.ChipStackCapacity, config.ChipSize, traySize);
             var box = go.AddComponent<BoardBounds>();
-            box.LocalSize = new Vector3(1f, 0.5f, 3.2f);
+            // The tap area covers the tray's target mark, which stands out a little round the tray.
+            box.LocalSize = new Vector3(Math.Max(1f, traySize.X * DeckSceneView.SelectorScale), 0.5f, traySize.Y * DeckSceneView.SelectorScale);
             tray.BoundsDrag = box;
             tray.BoundsClick = box;
             return tray;

@@ -306,11 +306,8 @@ public sealed class LeagueTablesScreenView : UIView
             return;
         }
 
-        var list = LeaguesList.ListView;
         var target = Math.Clamp(index, 0, count - 1);
-        var view = (list.Scroll.Viewport ?? list.RectTransform!).Size;
-        var length = list.Direction == Axis.Horizontal ? view.X : view.Y;
-        list.MoveToIndex(target, (length - list.ItemSize) * 0.5f);
+        LeaguesList.ListView.MoveToCentred(target);
         SetIndicatorIndex(target);
     }
 }

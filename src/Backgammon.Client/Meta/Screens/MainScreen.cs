@@ -702,6 +702,19 @@ public sealed class UserBalanceWidget : Widget
 }
 
 /// <summary>The offline games tab: one snapping carousel of the offline cards.</summary>
+/// <summary>Moves of the meta screens' card carousels.</summary>
+public static class CarouselExtensions
+{
+    /// <summary>Puts the carousel at once on the item of <paramref name="index"/>, that item in the middle of the view.</summary>
+    public static void MoveToCentred(this RecyclingList list, int index)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        var view = (list.Scroll.Viewport ?? list.RectTransform!).Size;
+        var length = list.Direction == Axis.Horizontal ? view.X : view.Y;
+        list.MoveToIndex(index, (length - list.ItemSize) * 0.5f);
+    }
+}
+
 public sealed class OfflineLeaguesScreenView : UIView
 {
     public const float FlingThreshold = 700f;
@@ -727,7 +740,11 @@ public sealed class OfflineLeaguesScreenView : UIView
         }
     }
 
-    public void SetupLeagueData(IList<IListItem> items)
+    /// <summary>
+    /// Shows the cards: the first time with the carousel on the card at <paramref name="preferredIndex"/> (the card
+    /// played last, so that a player back from a match finds it where it was), later keeping the carousel where it is.
+    /// </summary>
+    public void SetupLeagueData(IList<IListItem> items, int preferredIndex = 0)
     {
         if (LeaguesList == null)
         {
@@ -738,6 +755,11 @@ public sealed class OfflineLeaguesScreenView : UIView
         {
             _initialised = true;
             LeaguesList.InitScroll(items, false);
+            if (preferredIndex > 0 && preferredIndex < items.Count)
+            {
+                LeaguesList.ListView.MoveToCentred(preferredIndex);
+            }
+
             foreach (var shown in LeaguesList.ListView.ShownItems)
             {
                 var effects = new List<ItemEffectBase>();
@@ -795,7 +817,8 @@ public sealed class OfflineLeaguesScreenMediator : Backgammon.Client.Framework.V
 
     private void OnViewRegistered()
     {
-        _view.SetupLeagueData(_leagues.Leagues.ToList());
+        var items = _leagues.Leagues.ToList();
+        _view.SetupLeagueData(items, items.FindIndex(i => i is IOfflineGameCardItem card && card.CardId == _leagues.LastPlayedCardId));
         _leagues.Leagues.NotifyValueChanged += OnLeaguesChanged;
         if (_view.LeaguesListView?.Scroll is { } scroll)
         {

@@ -61,7 +61,8 @@ public sealed class MatchRoadTests(ITestOutputHelper output)
         meta.RunUntil(() => Backgammon.Testing.Match.LoadedMatchScene.Current?.Service.CurrentState == typeof(FinishedMatchState), 60 * 60 * 30);
         output.WriteLine($"the bot game ended after {meta.Now - started:F0} s");
         var end = Assert.Single(MatchEnds(meta));
-        Assert.Equal(("localgame", "offline_game_hypergammon", "Hypergammon"), (end["challenge_name"], end["challenge_id"], end["game_type"]));
+        // The game is the Hypergammon card's, under the card's id.
+        Assert.Equal(("localgame", "offline_game_hyper", "Hypergammon"), (end["challenge_name"], end["challenge_id"], end["game_type"]));
         meta.RunSeconds(5);
         Assert.Single(MatchEnds(meta));
     }

@@ -30,6 +30,9 @@ public sealed class BoardViewConfig
     /// <summary>World size of a checker's image; its x is the checker width of the move paths.</summary>
     public Vector2 ChipSize { get; set; } = new(0.72f, 0.72f);
 
+    /// <summary>Distance from a point's first socket to the middle of the board: how far its tap area reaches.</summary>
+    public float ColumnLength { get; set; } = 3f;
+
     /// <summary>Sockets per point and per bar.</summary>
     public int ChipStackCapacity { get; set; } = DefaultChipStackCapacity;
 
