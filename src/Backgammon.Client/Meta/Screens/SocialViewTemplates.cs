@@ -370,11 +370,19 @@ public static class SocialViewTemplates
     {
         var root = Rect(world, parent, "TextField", anchor, new Vector2(560, 110));
         var field = root.GameObject.AddComponent<TextFieldWidget>();
-        var input = Rect(world, root, "Input", new Vector2(0.5f, 0.62f), new Vector2(531, 64));
+        // The box grows from its left edge when the field appears, and the text with its caret stretches inside it
+        // (clear of the clear button), so both stay in the box at every width.
+        var input = Rect(world, root, "Input", new Vector2(0.5f, 0.62f), new Vector2(field.ExpandWidth, 64));
+        input.Pivot = new Vector2(0, 0.5f);
+        input.AnchoredPosition = new Vector2(-field.ExpandWidth / 2f, 0);
         var inputImage = input.GameObject.AddComponent<Image>();
         inputImage.Color = FieldColor;
-        var text = Text(world, input, "Text", 32f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(440, 56), new Vector2(-20, 0));
+        var text = Text(world, input, "Text", 32f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        text.RectTransform!.SetAnchors(Vector2.Zero, Vector2.One);
+        text.RectTransform.OffsetMin = new Vector2(26, 4);
+        text.RectTransform.OffsetMax = new Vector2(-64, -4);
         text.Alignment = HorizontalAlignment.Left;
+        text.WordWrap = false;
         var textInput = input.GameObject.AddComponent<TextInput>();
         textInput.TextComponent = text;
         field.Input = textInput;

@@ -512,6 +512,42 @@ public sealed class ProfileScreenTests : IDisposable
         return view;
     }
 
+    /// <summary>
+    /// From the first frame of its grow the field's box holds its text and caret, grows from the left edge where the
+    /// text starts, and ends centred in the popup at its full width.
+    /// </summary>
+    [Theory]
+    [InlineData("invite")]
+    [InlineData("rename")]
+    public void The_popup_field_holds_its_text_while_it_grows_and_ends_centred_in_the_window(string popup)
+    {
+        PopupView view = popup == "invite"
+            ? SocialViewTemplates.BuildInviteById(World, null).GetComponent<InviteByIDPopupView>()!
+            : SocialViewTemplates.BuildChangeNickname(World, null).GetComponent<ChangeNicknamePopupView>()!;
+        var field = view is InviteByIDPopupView invite ? invite.TextFieldWidget! : ((ChangeNicknamePopupView)view).TextFieldWidget!;
+        view.Init(new BasePopupArguments(true));
+        view.Show(true);
+        var box = field.Input!.GameObject.RectTransform!;
+        var text = field.Input.TextComponent!.RectTransform!;
+        for (var frame = 0; frame < 60 && !field.Input.IsFocused; frame++) shell.Host.RunFrames(1);
+        Assert.True(field.Input.IsFocused);
+        var left = box.WorldRect.XMin;
+        var grown = 0f;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            var (b, t) = (box.WorldRect, text.WorldRect);
+            Assert.True(t.XMin >= b.XMin && t.XMax <= b.XMax, $"frame {frame}: the text [{t.XMin}, {t.XMax}] sticks out of the box [{b.XMin}, {b.XMax}]");
+            Assert.Equal(left, b.XMin, 0.01f);
+            grown = Math.Max(grown, b.Width - field.MinWidth);
+            shell.Host.RunFrames(1);
+        }
+
+        Assert.True(grown > 0, "the field did not grow");
+        Assert.Equal(field.ExpandWidth, box.WorldRect.Width, 0.01f);
+        var window = view.WindowRoot!.WorldRect;
+        Assert.Equal(window.Center.X, box.WorldRect.Center.X, 0.5f);
+    }
+
     [Theory]
     [InlineData(MakeFriendRequestStatus.Ok, "Friend request sent", false)]
     [InlineData(MakeFriendRequestStatus.AlreadyFriends, "No player could be invited with this ID", true)]
