@@ -100,7 +100,8 @@ public static class Program
 
     private static int Run(EngineHost host, DesktopPlatformHost platform, AppOptions options, PlayRequest? play = null)
     {
-        // The window paces the frames: vsync, or where that has no effect a rest to the display's refresh rate.
+        // The window paces the frames (vsync, or where that has no effect a rest to the display's refresh rate) until the
+        // client's performance modes cap the rate of the screen they run on.
         host.Loop.TargetFrameRate = 0;
         IDisposable scene;
         if (options.TestScene)
