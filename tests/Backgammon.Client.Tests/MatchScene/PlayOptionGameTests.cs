@@ -20,10 +20,12 @@ public sealed class PlayOptionGameTests
     [InlineData(GameType.Long, "offline_game_easy")]
     [InlineData(GameType.Chase, "offline_game_chase")]
     [InlineData(GameType.Hypergammon, "offline_game_hyper")]
+    // No card plays it: the game keeps the cards' terms and is saved where the same --play finds it again.
+    [InlineData(GameType.Tawla31, "offline_game_tawla31")]
     public void A_play_option_game_has_its_cards_rules_and_is_saved_where_its_card_continues_it(GameType variant, string cardId)
     {
-        var card = OfflineGameCardFactory.PlayableCards.Single(c => c.Id == cardId);
-        var entry = card.Leagues.Single(l => l.GameRestrictions!.GameType == variant);
+        var card = OfflineGameCardFactory.PlayableCards.SingleOrDefault(c => c.Id == cardId);
+        var rules = card?.Leagues.Single(l => l.GameRestrictions!.GameType == variant).GameRestrictions ?? LocalPlay.Restrictions(variant);
         using var shell = new ShellFixture();
         shell.Host.Sprites.Fallback = name => new Engine.Core.Rendering.Sprite(name, default, new Engine.Core.Mathematics.Rect(0, 0, 2, 2));
         shell.RunToMeta();
@@ -32,13 +34,13 @@ public sealed class PlayOptionGameTests
 
         var mediation = shell.WorldScope!.Resolve<MatchMediationService>();
         // The card's terms: no stake, so no doubling and no cube to offer one with.
-        Assert.Equal(entry.GameRestrictions, mediation.Match.GameRestrictions);
+        Assert.Equal(rules, mediation.Match.GameRestrictions);
         Assert.False(mediation.Match.GameRestrictions!.MaybeBet.HasValue);
         shell.RunFrames(120);
         var board = Backgammon.Testing.Match.LoadedMatchScene.Current!.Board.Board;
         Assert.False(board.DaveBottomSceneView.Visible || board.DaveTopSceneView.Visible, "a cube shows in a game without a stake");
 
-        // Left from the menu, the game is kept where its card's Continue finds it (the card's id and the game type).
+        // Left from the menu, the game is kept where its card's Continue (or the same --play) finds it: the id and the game type.
         mediation.TryRecord();
         var status = shell.Resolve<IOfflineMatchStatusService>();
         shell.RunUntil(() => status.HasSavedMatch(cardId + variant.ToString().ToLowerInvariant()), 120);

@@ -170,6 +170,7 @@ public static class EnglishTexts
         ["surrender_popup_title"] = "Leave the match?",
         ["surrender_popup_back"] = "Back",
         ["surrender_popup_description_offline"] = "The match is saved: you can continue it later from the offline games.",
+        ["surrender_popup_description_play_option"] = "The match is saved: start --play {0} again to continue it.",
         ["surrender_popup_description_lose_bet"] = "You will lose {0}.",
         ["surrender_popup_description_tournament_lose"] = "You will lose this tournament match.",
         ["surrender_popup_description_tournament_quit"] = "You will leave the tournament.",

@@ -1,4 +1,5 @@
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Duels;
 using Backgammon.Shared.Match.Entities;
 using Platform.Shared.Contracts.Duels;
@@ -51,6 +52,7 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
     public const string TitleKey = "surrender_popup_title";
     public const string BackKey = "surrender_popup_back";
     public const string OfflineDescriptionKey = "surrender_popup_description_offline";
+    public const string PlayOptionDescriptionKey = "surrender_popup_description_play_option";
     public const string LoseBetDescriptionKey = "surrender_popup_description_lose_bet";
     public const string TournamentLoseDescriptionKey = "surrender_popup_description_tournament_lose";
     public const string TournamentQuitDescriptionKey = "surrender_popup_description_tournament_quit";
@@ -220,6 +222,9 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
 
     public string GenerateSurrenderDescription(IMatchmakingIdentifier? identifier, MatchMediationService match) => identifier switch
     {
+        // A variant no offline card plays is continued by starting it again with --play, under the same save.
+        LocalGameId { GameRestrictions: Backgammon.Shared.Contracts.Match.Config.BackgammonGameRestrictions { GameType: var variant } }
+            when OfflineGameCardFactory.CardOf(variant) == null => _localization.Get(PlayOptionDescriptionKey, variant.ToString()),
         LocalGameId => _localization.Get(OfflineDescriptionKey),
         LeagueId or DuelInvitationData or IncomingDuelData =>
             _localization.Get(LoseBetDescriptionKey, CalculateLoseAmount(match.Config, match.Match.GameRestrictions, match.Match.BidIndex).FormatNumber() + " <sprite name=coin>"),
