@@ -154,6 +154,9 @@ internal sealed unsafe class GlPresenter : IDisposable
     public void Present()
     {
         var gpu = Live();
+        // GL's errors are looked at before Skia sends the frame (its own look for a lack of memory there takes them)
+        // and after it.
+        Check();
         gpu.Flush(submit: true, synchronous: false);
         Check();
         if (!SDL_GL_SwapWindow(_window)) throw new GlFailure($"the buffer swap failed ({SdlRuntime.LastError()})");
