@@ -48,7 +48,7 @@ public sealed unsafe class GlRendererTests
         using var gl = DesktopWindows.Open(1280, 720, log.Add, new SpriteArt(), renderer: RendererChoice.Gl);
         Assert.True(gl.DrawsOnGpu, string.Join(Environment.NewLine, log));
         Assert.Single(log, line => line.StartsWith("Renderer: GL on ", StringComparison.Ordinal));
-        var (worst, over) = Compare(cpu, Shown(gl), Tolerance);
+        var (worst, over) = GlWindow.Compare(cpu, Shown(gl), Tolerance);
         Assert.True(over <= cpu.Length / 3 / SeamShare,
             $"{over} pixels differ from the CPU path by more than {Tolerance} (the worst by {worst})");
     }
@@ -178,55 +178,16 @@ public sealed unsafe class GlRendererTests
     [InlineData("Apple M2", "Apple", false)]
     public void A_driver_that_draws_on_the_cpu_is_told_by_its_name(string renderer, string vendor, bool software) =>
         Assert.Equal(software, GlPresenter.IsSoftwareDriver(renderer, vendor));
-
-    /// <summary>The largest difference of a channel between two frames, and how many pixels differ by more than <paramref name="tolerance"/>.</summary>
-    private static (int Worst, int Over) Compare(byte[] expected, byte[] actual, int tolerance)
-    {
-        Assert.Equal(expected.Length, actual.Length);
-        var worst = 0;
-        var over = 0;
-        for (var i = 0; i < expected.Length; i += 3)
-        {
-            var d = Math.Max(Math.Abs(expected[i] - actual[i]), Math.Max(Math.Abs(expected[i + 1] - actual[i + 1]), Math.Abs(expected[i + 2] - actual[i + 2])));
-            worst = Math.Max(worst, d);
-            if (d > tolerance) over++;
-        }
-
-        return (worst, over);
-    }
 }
 
 /// <summary>A test that needs OpenGL in a window; it skips itself, saying why, when GL cannot start here.</summary>
 public sealed class GlFactAttribute : FactAttribute
 {
-    public GlFactAttribute() => Skip = GlDisplay.Unavailable;
+    public GlFactAttribute() => Skip = GlWindow.Unavailable;
 }
 
 /// <summary>A table of cases that need OpenGL in a window; skipped, saying why, when GL cannot start here.</summary>
 public sealed class GlTheoryAttribute : TheoryAttribute
 {
-    public GlTheoryAttribute() => Skip = GlDisplay.Unavailable;
-}
-
-internal static class GlDisplay
-{
-    private static readonly Lazy<string?> Refused = new(Probe);
-
-    /// <summary>Why GL tests cannot run here; null when they can.</summary>
-    public static string? Unavailable => new DisplayFactAttribute().Skip ??
-                                         (Refused.Value is { } reason ? "OpenGL cannot start on this display: " + reason : null);
-
-    private static string? Probe()
-    {
-        var log = new List<string>();
-        try
-        {
-            using var platform = DesktopWindows.Open(log: log.Add, renderer: RendererChoice.Gl);
-            return platform.DrawsOnGpu ? null : string.Join(" ", log);
-        }
-        catch (DisplayUnavailableException e)
-        {
-            return e.Message;
-        }
-    }
+    public GlTheoryAttribute() => Skip = GlWindow.Unavailable;
 }
