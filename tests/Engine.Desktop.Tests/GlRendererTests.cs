@@ -121,6 +121,38 @@ public sealed unsafe class GlRendererTests
         Assert.Equal([Unavailable + reason], log.Where(line => line.StartsWith("GL ", StringComparison.Ordinal)));
     }
 
+    [GlFact]
+    public void After_a_resize_the_gpu_draws_the_frame_at_the_new_size()
+    {
+        using var platform = DesktopWindows.Open(320, 200, renderer: RendererChoice.Gl);
+        using var host = new EngineHost(platform, new ManualClock());
+        platform.Attach(host);
+        // The frame's corner square sits at the bottom right of the size the frame was drawn for.
+        host.Loop.Register(FramePhase.Render, () =>
+        {
+            var list = host.DrawList;
+            list.Clear(FrameColour(1));
+            ref var mark = ref list.Add(DrawCommandKind.Quad);
+            mark.Dest = new Rect(list.Width - 16, list.Height - 16, 16, 16);
+            mark.Color = FrameColour(2);
+        });
+        host.RunFrame();
+        using var x = new XTestDisplay();
+        x.Resize(DesktopWindows.XWindowOf(platform), 430, 270);
+        DesktopWindows.FramesUntil(host, () => platform.WindowWidth == 430 && platform.WindowHeight == 270, "the resize");
+        host.RunFrame();
+        Assert.True(platform.DrawsOnGpu);
+        var shown = ShownNow(platform);
+        var (fill, mark) = (Rgb(FrameColour(1)), Rgb(FrameColour(2)));
+        for (var y = 0; y < 270; y++)
+        for (var px = 0; px < 430; px++)
+        {
+            var i = (y * 430 + px) * 3;
+            var expected = px >= 430 - 16 && y >= 270 - 16 ? mark : fill;
+            if ((shown[i], shown[i + 1], shown[i + 2]) != expected) Assert.Fail($"window pixel {px},{y} is {(shown[i], shown[i + 1], shown[i + 2])}, expected {expected}");
+        }
+    }
+
     [DisplayFact]
     public void Gl_that_cannot_start_leaves_the_window_on_the_cpu_path_with_one_log_line()
     {
