@@ -138,11 +138,19 @@ public sealed class DesktopPlatformHost : IPlatformHost
     /// <summary>The GL presenter while frames go through it (tests make it fail).</summary>
     internal GlPresenter? Gl => _window.Gl;
 
+    /// <summary>Whether the renderer was last set up for the GPU.</summary>
+    private bool _setForGpu;
+
     /// <summary>
-    /// The renderer's caches follow the path: on the GPU each frame is drawn whole, since the caches that keep a
-    /// frame's pixels read and copy them in memory, where a GPU's frame is not.
+    /// The renderer's caches follow the path when it changes: on the GPU each frame is drawn whole, since the caches
+    /// that keep a frame's pixels read and copy them in memory, where a GPU's frame is not; back on the CPU they are on.
     /// </summary>
-    private void FollowPath() => _renderer.Caching = !_window.IsGl;
+    private void FollowPath()
+    {
+        if (_setForGpu == _window.IsGl) return;
+        _setForGpu = _window.IsGl;
+        _renderer.Caching = !_setForGpu;
+    }
 
     public IRenderer Renderer => _windowRenderer;
     public SkiaRenderer SkiaRenderer => _renderer;
