@@ -95,6 +95,22 @@ internal sealed unsafe class SdlWindow : IDisposable
             return;
         }
 
+        // The surface on the window's framebuffer is made now, so that one that cannot be is known before the start is told.
+        int width = 0, height = 0;
+        try
+        {
+            if (!SDL_GetWindowSizeInPixels(_window, &width, &height) || width <= 0 || height <= 0)
+                throw new GlFailure($"the window has no size to draw at ({SdlRuntime.LastError()})");
+            _gl.Target(width, height);
+        }
+        catch (GlFailure e)
+        {
+            _log(GlUnavailable + e.Message);
+            _gl.Dispose();
+            _gl = null;
+            return;
+        }
+
         _log(_gl.IsSoftware ? $"Renderer: GL on {_gl.Driver} (asked for; the driver draws in software)." : $"Renderer: GL on {_gl.Driver} (a hardware driver).");
         RendererName = "OpenGL: " + _gl.Driver;
         VSync = _gl.VSync;
