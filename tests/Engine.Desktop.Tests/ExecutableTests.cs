@@ -238,7 +238,7 @@ public sealed class ExecutableTests : IDisposable
         var (code, output, error) = Run(Display, "--bench-frames", "20");
         Assert.True(code == 0, error);
         Assert.Matches(@"20 frames in [0-9.]+ s, [0-9.]+ frames per second; frame time mean [0-9.]+ ms", output);
-        Assert.Matches(@"presenting [0-9.]+ ms per frame on average \([0-9.]+ % of a frame presenting, through SDL's \w+ renderer\)", output);
+        Assert.Matches(@"presenting [0-9.]+ ms per frame on average \([0-9.]+ % of a frame presenting, through (SDL's \w+ renderer|OpenGL: .+)\)", output);
     }
 
     [DisplayFact]
