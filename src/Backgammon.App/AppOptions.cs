@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Desktop.Host;
 
 namespace Backgammon.App;
 
@@ -13,6 +14,8 @@ public sealed record AppOptions
           --bench-frames N     draw the renderer's test scene N frames as fast as possible and report the frame
                                rate and the share of a frame spent presenting
           --test-scene         show the renderer's test scene instead of the title
+          --renderer NAME      draw on the GPU through OpenGL (gl, even where its driver draws in software) or on
+                               the CPU (cpu); without it, the GPU when its GL driver is a hardware one, else the CPU
           --connection NAME    the server connection: production (the default), Simulation, or
                                direct=HOST:PORT for a gate address (also BACKGAMMON_CONNECTION)
           --start-scene NAME   the first scene: Bootstrap (the default) or DebugStartScene (a developer
@@ -26,6 +29,9 @@ public sealed record AppOptions
     public string? Screenshot { get; init; }
     public int BenchFrames { get; init; }
     public bool TestScene { get; init; }
+
+    /// <summary>Where frames are drawn; auto unless the command line chooses.</summary>
+    public RendererChoice Renderer { get; init; } = RendererChoice.Auto;
 
     /// <summary>The connection choice by name; none leaves it to the environment and the default.</summary>
     public string? Connection { get; init; }
@@ -81,6 +87,17 @@ public sealed record AppOptions
                     }
 
                     options = options with { StartScene = args[++i] };
+                    break;
+                case "--renderer":
+                    var named = i + 1 < args.Count ? args[i + 1] : null;
+                    if (named is not ("cpu" or "gl"))
+                    {
+                        error = "--renderer needs cpu or gl.";
+                        return null;
+                    }
+
+                    options = options with { Renderer = named == "gl" ? RendererChoice.Gl : RendererChoice.Cpu };
+                    i++;
                     break;
                 case "--test-scene":
                     options = options with { TestScene = true };

@@ -78,6 +78,7 @@ public static class Program
                 // Benchmarks measure drawing and presenting as fast as they go, not the sound device.
                 Audio = options.BenchFrames == 0,
                 VSync = options.BenchFrames == 0,
+                Renderer = options.Renderer,
                 // The game's pictures and sounds, made in code by name.
                 Sprites = new SpriteArt(),
                 Sounds = new GameSounds(),
@@ -166,8 +167,9 @@ public static class Program
             platform.WindowWidth, platform.WindowHeight, count, seconds, count / seconds, seconds * 1000 / count,
             times[count / 2], times[Math.Min(count - 1, (int)(count * 0.95))], times[count - 1]));
         Console.WriteLine(string.Format(inv,
-            "of which drawing {0:F2} ms and presenting {1:F2} ms per frame on average ({2:F1} % of a frame presenting, through SDL's {3} renderer)",
-            render / count, present / count, present / (seconds * 1000) * 100, platform.PresenterName));
+            "of which drawing {0:F2} ms and presenting {1:F2} ms per frame on average ({2:F1} % of a frame presenting, through {3})",
+            render / count, present / count, present / (seconds * 1000) * 100,
+            platform.DrawsOnGpu ? platform.PresenterName : $"SDL's {platform.PresenterName} renderer"));
         return SaveScreenshot(platform, options.Screenshot);
     }
 

@@ -10,12 +10,13 @@ namespace Engine.Desktop.Tests;
 /// <summary>Opens test windows and finds them for the X test tools.</summary>
 internal static unsafe class DesktopWindows
 {
-    /// <summary>A silent window that shows frames as fast as they come.</summary>
+    /// <summary>A silent window that shows frames as fast as they come, drawn on the CPU unless asked otherwise.</summary>
     public static DesktopPlatformHost Open(int width = 320, int height = 200, Action<string>? log = null,
-        ISpriteSource? sprites = null, ISoundSource? sounds = null) =>
+        ISpriteSource? sprites = null, ISoundSource? sounds = null, RendererChoice renderer = RendererChoice.Cpu) =>
         DesktopPlatformHost.Open(new DesktopOptions
         {
             Width = width, Height = height, Audio = false, VSync = false, Log = log ?? (_ => { }), Sprites = sprites, Sounds = sounds,
+            Renderer = renderer,
         });
 
     /// <summary>The X window number of the host's window (the X test tools address windows by it).</summary>

@@ -102,6 +102,9 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--frames", "ten")]
     [InlineData("--screenshot")]
     [InlineData("--fullscreen")]
+    [InlineData("--renderer")]
+    [InlineData("--renderer", "vulkan")]
+    [InlineData("--renderer", "GL")]
     public void A_wrong_command_line_shows_the_usage(params string[] args)
     {
         var (code, _, error) = Run(display: null, args);
@@ -153,7 +156,7 @@ public sealed class ExecutableTests : IDisposable
     {
         var lines = text.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
         Assert.Contains("Usage: Backgammon [options]", lines);
-        foreach (var option in new[] { "--frames N", "--help", "--play VARIANT", "--bot TYPE" })
+        foreach (var option in new[] { "--frames N", "--renderer NAME", "--help", "--play VARIANT", "--bot TYPE" })
         {
             Assert.Single(lines, l => l.StartsWith("  " + option + " ", StringComparison.Ordinal));
         }
@@ -167,9 +170,11 @@ public sealed class ExecutableTests : IDisposable
         {
             var (code, _, error) = Run(Display, "--frames", "20", "--screenshot", shot);
             Assert.True(code == 0, error);
-            // With sound or silent, the terminal stays clean: at most the one line that says the game is silent.
-            var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            Assert.True(lines.Length == 0 || (lines.Length == 1 && lines[0].StartsWith("Audio is silent: ")), error);
+            // With sound or silent, the terminal stays clean: the line that says where frames are drawn, and at most the
+            // one that says the game is silent.
+            var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries).ToList();
+            Assert.Single(lines, l => l.StartsWith("Renderer: ", StringComparison.Ordinal) || l.StartsWith("GL renderer unavailable", StringComparison.Ordinal));
+            Assert.True(lines.Count == 1 || (lines.Count == 2 && lines.Any(l => l.StartsWith("Audio is silent: "))), error);
             using var png = SKBitmap.Decode(shot);
             Assert.Equal((1280, 720), (png.Width, png.Height));
             var colours = new HashSet<SKColor>();
@@ -179,6 +184,27 @@ public sealed class ExecutableTests : IDisposable
             // The loader's title and label alone come to some forty-five shades here, its tip (shown once the first
             // fade has run, which the twenty frames may or may not reach) to some forty more; a blank frame has one or two.
             Assert.True(colours.Count > 25, $"only {colours.Count} colours");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [GlTheory]
+    [InlineData("gl", "Renderer: GL on ")]
+    [InlineData("cpu", "Renderer: CPU (asked for).")]
+    public void The_renderer_chosen_on_the_command_line_draws_the_frames_and_says_so(string renderer, string line)
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"backgammon-{renderer}-{Environment.ProcessId}.png");
+        try
+        {
+            var (code, _, error) = Run(Display, "--renderer", renderer, "--frames", "20", "--screenshot", shot);
+            Assert.True(code == 0, error);
+            Assert.Single(error.Split('\n'), l => l.StartsWith(line, StringComparison.Ordinal));
+            using var png = SKBitmap.Decode(shot);
+            Assert.Equal((1280, 720), (png.Width, png.Height));
+            Assert.True(png.Pixels.Distinct().Count() > 25, "a blank screenshot");
         }
         finally
         {
@@ -212,7 +238,7 @@ public sealed class ExecutableTests : IDisposable
         var (code, output, error) = Run(Display, "--bench-frames", "20");
         Assert.True(code == 0, error);
         Assert.Matches(@"20 frames in [0-9.]+ s, [0-9.]+ frames per second; frame time mean [0-9.]+ ms", output);
-        Assert.Matches(@"presenting [0-9.]+ ms per frame on average \([0-9.]+ % of a frame presenting, through SDL's \w+ renderer\)", output);
+        Assert.Matches(@"presenting [0-9.]+ ms per frame on average \([0-9.]+ % of a frame presenting, through (SDL's \w+ renderer|OpenGL: .+)\)", output);
     }
 
     [DisplayFact]

@@ -65,6 +65,7 @@ public class WindowSoundTests
         var log = new List<string>();
         var source = new TestSounds();
         using var platform = DesktopWindows.Open(log: log.Add, sounds: source);
+        log.Clear(); // the line on where frames are drawn
         var beep = platform.GetSound("beep");
         Assert.Equal([0.5f, -0.5f], beep.Samples);
         Assert.Equal(22050, beep.SampleRate);

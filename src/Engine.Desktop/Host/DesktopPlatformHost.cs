@@ -40,13 +40,16 @@ public sealed record DesktopOptions
     /// <summary>The window's icon, as the desktop shows it in its task bar and window list; null: the desktop's default.</summary>
     public SKImage? Icon { get; init; }
 
+    /// <summary>Where frames are drawn: on the GPU where its GL driver is a hardware one (the default), on the CPU, or on GL even in software.</summary>
+    public RendererChoice Renderer { get; init; } = RendererChoice.Auto;
+
     /// <summary>The name the desktop knows the application by (the base name of its desktop entry); null: SDL's default.</summary>
     public string? AppId { get; init; }
 }
 
 /// <summary>
-/// The engine's platform in a desktop window through SDL: Skia draws each frame on the CPU straight into the
-/// pixels of the window's texture, SDL's mouse, keyboard and text events become the engine's input, focus is
+/// The engine's platform in a desktop window through SDL: Skia draws each frame on the GPU through OpenGL, or on the
+/// CPU straight into the pixels of the window's texture (where GL fails the CPU takes over), SDL's mouse, keyboard and text events become the engine's input, focus is
 /// application focus, minimising pauses, closing quits; sound, the clipboard and links go through SDL too.
 /// </summary>
 public sealed class DesktopPlatformHost : IPlatformHost
@@ -82,6 +85,7 @@ public sealed class DesktopPlatformHost : IPlatformHost
         TextMeasurer = new SkiaTextMeasurer(_fonts);
         _renderer = new SkiaRenderer(_fonts, _textureCache);
         _windowRenderer = new WindowRenderer(this);
+        FollowPath();
         _audio = DesktopAudioDevice.Create(options.Audio, log);
         if (options.VSync) _pacer = new FramePacer(window.RefreshRate, window.VSync);
         Clipboard = new SdlClipboard(calls);
@@ -95,7 +99,8 @@ public sealed class DesktopPlatformHost : IPlatformHost
         options ??= new DesktopOptions();
         var log = options.Log ?? (line => Console.Error.WriteLine(line));
         var calls = new SdlCallLog(log);
-        var window = SdlWindow.Open(options.Title, options.Width, options.Height, options.VSync, calls, options.Icon, options.AppId);
+        var window = SdlWindow.Open(options.Title, options.Width, options.Height, options.VSync, options.Renderer, calls, log,
+            options.Icon, options.AppId);
         try
         {
             return new DesktopPlatformHost(window, calls, options, log);
@@ -124,8 +129,28 @@ public sealed class DesktopPlatformHost : IPlatformHost
     /// <summary>SDL's number of the window.</summary>
     internal uint WindowId => _window.Id;
 
-    /// <summary>The SDL renderer that presents the frames (diagnostics and benchmarks).</summary>
+    /// <summary>What presents the frames: SDL's renderer, or OpenGL and its driver (diagnostics and benchmarks).</summary>
     public string PresenterName => _window.RendererName;
+
+    /// <summary>Whether frames are drawn on the GPU (false on the CPU path, chosen or fallen back to).</summary>
+    public bool DrawsOnGpu => _window.IsGl;
+
+    /// <summary>The GL presenter while frames go through it (tests make it fail).</summary>
+    internal GlPresenter? Gl => _window.Gl;
+
+    /// <summary>Whether the renderer was last set up for the GPU.</summary>
+    private bool _setForGpu;
+
+    /// <summary>
+    /// The renderer's caches follow the path when it changes: on the GPU each frame is drawn whole, since the caches
+    /// that keep a frame's pixels read and copy them in memory, where a GPU's frame is not; back on the CPU they are on.
+    /// </summary>
+    private void FollowPath()
+    {
+        if (_setForGpu == _window.IsGl) return;
+        _setForGpu = _window.IsGl;
+        _renderer.Caching = !_setForGpu;
+    }
 
     public IRenderer Renderer => _windowRenderer;
     public SkiaRenderer SkiaRenderer => _renderer;
@@ -254,8 +279,10 @@ public sealed class DesktopPlatformHost : IPlatformHost
             RepeatedFrames++;
             _repeated = false;
         }
-        else
+        else if (!_window.Present() && _windowRenderer.Last is { } last)
         {
+            // GL failed: the CPU path shows the same frame.
+            DrawOnWindow(last);
             _window.Present();
         }
 
@@ -276,6 +303,8 @@ public sealed class DesktopPlatformHost : IPlatformHost
         var target = _renderer.Target;
         try
         {
+            // On the GPU, drawn there again and read back, so that the capture is what GL draws.
+            if (_window.IsGl && DrawOnWindow(_windowRenderer.Last) && _window.ReadGpuFrame(frame)) return frame;
             _renderer.Target = frame;
             if (_windowRenderer.Last is { } last) _renderer.Render(last);
             else frame.Canvas.Clear(_renderer.Background);
@@ -310,7 +339,21 @@ public sealed class DesktopPlatformHost : IPlatformHost
         _window.Dispose();
     }
 
-    /// <summary>Draws each frame into the window's texture while SDL lends its pixels.</summary>
+    /// <summary>Draws the frame on the window's frame (the GPU's, or the texture's pixels); false when there is none to draw on.</summary>
+    private bool DrawOnWindow(DrawList? frame)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var target = _window.Lock();
+        _lockMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        FollowPath();
+        if (target == null) return false;
+        _renderer.Target = target;
+        if (frame != null) _renderer.Render(frame);
+        else target.Canvas.Clear(_renderer.Background);
+        return true;
+    }
+
+    /// <summary>Draws each frame on the window's frame: the GPU's, or the texture's pixels while SDL lends them.</summary>
     private sealed class WindowRenderer(DesktopPlatformHost host) : IRenderer
     {
         /// <summary>The draw list of the last frame (kept by the engine until its next frame).</summary>
@@ -343,12 +386,7 @@ public sealed class DesktopPlatformHost : IPlatformHost
 
             host._fadeHeld = false;
             host._exposed = false;
-            var started = Stopwatch.GetTimestamp();
-            var target = host._window.Lock();
-            host._lockMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            if (target == null) return;
-            host._renderer.Target = target;
-            host._renderer.Render(frame);
+            host.DrawOnWindow(frame);
         }
     }
 }

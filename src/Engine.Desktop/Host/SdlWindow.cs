@@ -4,31 +4,50 @@ using static SDL.SDL3;
 namespace Engine.Desktop.Host;
 
 /// <summary>
-/// A resizable desktop window with SDL's renderer and one streaming texture the size of its drawable. A frame is
-/// drawn straight into the texture's pixels while it is locked (<see cref="Lock"/>), then <see cref="Present"/>
-/// hands it to the renderer. One thread, the one that opened it, uses it.
+/// A resizable desktop window that shows frames drawn by Skia one of two ways: on the GPU, onto the window's OpenGL
+/// framebuffer (<see cref="GlPresenter"/>), or on the CPU, straight into the pixels of one streaming texture of SDL's
+/// renderer the size of its drawable. <see cref="Lock"/> gives the frame to draw on, <see cref="Present"/> shows it.
+/// GL that fails, at the start or later, leaves the window on the CPU path for good, with one log line. One thread,
+/// the one that opened it, uses it.
 /// </summary>
 internal sealed unsafe class SdlWindow : IDisposable
 {
     private const int MinimumWidth = 160;
     private const int MinimumHeight = 120;
 
+    /// <summary>How the log line of a GL failure begins.</summary>
+    public const string GlUnavailable = "GL renderer unavailable, using the CPU renderer: ";
+
     private readonly SdlCallLog _calls;
+    private readonly Action<string> _log;
+    private readonly bool _vsyncWanted;
     private SDL_Window* _window;
     private SDL_Renderer* _renderer;
     private SDL_Texture* _texture;
-    private readonly SDL_PixelFormat _format;
+    private GlPresenter? _gl;
+    private SDL_PixelFormat _format;
     private int _textureWidth;
     private int _textureHeight;
     private FrameBuffer? _frame;
     private bool _locked;
 
-    private SdlWindow(string title, int width, int height, bool vsync, SdlCallLog calls, SkiaSharp.SKImage? icon)
+    private SdlWindow(string title, int width, int height, bool vsync, RendererChoice choice, SdlCallLog calls,
+        Action<string> log, SkiaSharp.SKImage? icon)
     {
         _calls = calls;
+        _log = log;
+        _vsyncWanted = vsync;
         const SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_RESIZABLE |
                                       SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
-        _window = SDL_CreateWindow(title, width, height, flags);
+        string? glRefused = null;
+        if (choice != RendererChoice.Cpu)
+        {
+            GlPresenter.AskForFramebuffer();
+            _window = SDL_CreateWindow(title, width, height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+            if (_window == null) glRefused = $"no window for OpenGL ({SdlRuntime.LastError()})";
+        }
+
+        if (_window == null) _window = SDL_CreateWindow(title, width, height, flags);
         if (_window == null)
             throw new DisplayUnavailableException($"The desktop refused to open a window ({SdlRuntime.LastError()}).");
 
@@ -36,18 +55,10 @@ internal sealed unsafe class SdlWindow : IDisposable
         {
             FitToDisplay(width, height);
             _calls.Check(SDL_SetWindowMinimumSize(_window, MinimumWidth, MinimumHeight), "SDL_SetWindowMinimumSize");
-            _renderer = CreateRenderer();
-            RendererName = SDL_GetRendererName(_renderer) ?? "unknown";
-            VSync = _calls.Check(SDL_SetRenderVSync(_renderer, vsync ? 1 : 0), "SDL_SetRenderVSync") && vsync;
-            // Skia draws opaque 32-bit pixels in either byte order: the window's own format (with or without its
-            // alpha byte) makes presenting a plain copy.
-            _format = SDL_GetWindowPixelFormat(_window) switch
-            {
-                var same and (SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888 or
-                    SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888) => same,
-                _ => SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888,
-            };
-            IsBgra = _format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+            if (glRefused != null) _log(GlUnavailable + glRefused);
+            else if (choice != RendererChoice.Cpu) StartGl(choice);
+            else _log("Renderer: CPU (asked for).");
+            if (_gl == null) StartCpu();
             // The icon before the window shows, so the desktop has it from the first moment.
             if (icon != null) SetIcon(icon);
             _calls.Check(SDL_ShowWindow(_window), "SDL_ShowWindow");
@@ -62,6 +73,86 @@ internal sealed unsafe class SdlWindow : IDisposable
             throw;
         }
     }
+
+    /// <summary>Draws on the GPU when GL starts, and in auto mode only on a hardware driver; says which way it went.</summary>
+    private void StartGl(RendererChoice choice)
+    {
+        try
+        {
+            _gl = GlPresenter.Start(_window, _vsyncWanted);
+        }
+        catch (GlFailure e)
+        {
+            _log(GlUnavailable + e.Message);
+            return;
+        }
+
+        if (_gl.IsSoftware && choice == RendererChoice.Auto)
+        {
+            _log($"Renderer: CPU (the GL driver draws in software: {_gl.Driver}).");
+            _gl.Dispose();
+            _gl = null;
+            return;
+        }
+
+        // The surface on the window's framebuffer is made now, so that one that cannot be is known before the start is told.
+        int width = 0, height = 0;
+        try
+        {
+            if (!SDL_GetWindowSizeInPixels(_window, &width, &height) || width <= 0 || height <= 0)
+                throw new GlFailure($"the window has no size to draw at ({SdlRuntime.LastError()})");
+            _gl.Target(width, height);
+        }
+        catch (GlFailure e)
+        {
+            _log(GlUnavailable + e.Message);
+            _gl.Dispose();
+            _gl = null;
+            return;
+        }
+
+        _log(_gl.IsSoftware ? $"Renderer: GL on {_gl.Driver} (asked for; the driver draws in software)." : $"Renderer: GL on {_gl.Driver} (a hardware driver).");
+        RendererName = "OpenGL: " + _gl.Driver;
+        VSync = _gl.VSync;
+        IsBgra = false;
+        ColorType = _gl.ColorType;
+    }
+
+    /// <summary>Draws on the CPU into a texture of SDL's renderer, in the window's own pixel format where it can.</summary>
+    private void StartCpu()
+    {
+        _renderer = CreateRenderer();
+        RendererName = SDL_GetRendererName(_renderer) ?? "unknown";
+        VSync = _calls.Check(SDL_SetRenderVSync(_renderer, _vsyncWanted ? 1 : 0), "SDL_SetRenderVSync") && _vsyncWanted;
+        // Skia draws opaque 32-bit pixels in either byte order: the window's own format (with or without its
+        // alpha byte) makes presenting a plain copy.
+        _format = SDL_GetWindowPixelFormat(_window) switch
+        {
+            var same and (SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888 or
+                SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888) => same,
+            _ => SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888,
+        };
+        IsBgra = _format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+        ColorType = IsBgra ? SKColorType.Bgra8888 : SKColorType.Rgba8888;
+    }
+
+    /// <summary>
+    /// Leaves the GPU for the CPU path after GL failed, with one log line; the frame that failed has to be drawn again
+    /// (<see cref="Lock"/> gives the CPU's frame from now on).
+    /// </summary>
+    private void FallBackToCpu(string reason)
+    {
+        _log(GlUnavailable + reason);
+        _gl?.Dispose();
+        _gl = null;
+        StartCpu();
+    }
+
+    /// <summary>Whether frames are drawn on the GPU (false: on the CPU, or since GL failed).</summary>
+    public bool IsGl => _gl != null;
+
+    /// <summary>The GL presenter while frames go through it (tests make it fail).</summary>
+    internal GlPresenter? Gl => _gl;
 
     /// <summary>Gives the window its icon (straight RGBA pixels, as SDL takes them); a desktop that refuses it keeps its default.</summary>
     private void SetIcon(SkiaSharp.SKImage icon)
@@ -88,7 +179,8 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     /// <summary>Opens a window of <paramref name="width"/> × <paramref name="height"/> at the display's scale.</summary>
     /// <exception cref="DisplayUnavailableException">There is no desktop to open it on.</exception>
-    public static SdlWindow Open(string title, int width, int height, bool vsync, SdlCallLog calls, SkiaSharp.SKImage? icon = null, string? appId = null)
+    public static SdlWindow Open(string title, int width, int height, bool vsync, RendererChoice renderer, SdlCallLog calls,
+        Action<string> log, SkiaSharp.SKImage? icon = null, string? appId = null)
     {
         bool started;
         string error;
@@ -106,7 +198,7 @@ internal sealed unsafe class SdlWindow : IDisposable
         if (!started) throw new DisplayUnavailableException(NoDesktop(error));
         try
         {
-            return new SdlWindow(title, Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight), vsync, calls, icon);
+            return new SdlWindow(title, Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight), vsync, renderer, calls, log, icon);
         }
         catch
         {
@@ -129,11 +221,11 @@ internal sealed unsafe class SdlWindow : IDisposable
     /// <summary>SDL's number of the window (its events carry it).</summary>
     public uint Id { get; }
 
-    /// <summary>The SDL renderer that presents the frames ("software", "opengl" ...).</summary>
-    public string RendererName { get; }
+    /// <summary>What presents the frames: SDL's renderer ("software", "opengl" ...), or "OpenGL: " and the GL driver.</summary>
+    public string RendererName { get; private set; } = "";
 
     /// <summary>Whether vsync was asked for and the renderer took it (whether it holds frames back is another matter).</summary>
-    public bool VSync { get; }
+    public bool VSync { get; private set; }
 
     /// <summary>The refresh rate of the window's display in hertz; 0 when the display does not tell.</summary>
     public float RefreshRate
@@ -146,7 +238,10 @@ internal sealed unsafe class SdlWindow : IDisposable
     }
 
     /// <summary>True when the frame's pixels are B, G, R, A in memory; false for R, G, B, A.</summary>
-    public bool IsBgra { get; }
+    public bool IsBgra { get; private set; }
+
+    /// <summary>The format of the frames Skia draws on.</summary>
+    public SKColorType ColorType { get; private set; }
 
     /// <summary>Drawable size in pixels.</summary>
     public int PixelWidth { get; private set; }
@@ -200,11 +295,23 @@ internal sealed unsafe class SdlWindow : IDisposable
     public void SetTitle(string title) => _calls.Check(SDL_SetWindowTitle(_window, title), "SDL_SetWindowTitle");
 
     /// <summary>
-    /// Locks the texture and gives a frame over its pixels, the drawable's size; null (logged) when SDL cannot lock
-    /// it. The pixels belong to SDL again at <see cref="Present"/>.
+    /// The frame to draw on, the drawable's size: the GPU's, or the texture's pixels, locked; null (logged) when SDL
+    /// cannot lock them. Locked pixels belong to SDL again at <see cref="Present"/>.
     /// </summary>
     public FrameBuffer? Lock()
     {
+        if (_gl != null)
+        {
+            try
+            {
+                return _gl.Target(PixelWidth, PixelHeight);
+            }
+            catch (GlFailure e)
+            {
+                FallBackToCpu(e.Message);
+            }
+        }
+
         if (_locked) return _frame;
         if ((_texture == null || _textureWidth != PixelWidth || _textureHeight != PixelHeight) && !CreateTexture())
             return null;
@@ -224,9 +331,26 @@ internal sealed unsafe class SdlWindow : IDisposable
         return _frame;
     }
 
-    /// <summary>Gives the locked pixels back to SDL and shows them.</summary>
-    public void Present()
+    /// <summary>
+    /// Shows the frame drawn: swaps it onto the window, or gives the locked pixels back to SDL and shows them. False
+    /// when GL failed: the window is on the CPU path now and the frame must be drawn again.
+    /// </summary>
+    public bool Present()
     {
+        if (_gl != null)
+        {
+            try
+            {
+                _gl.Present();
+                return true;
+            }
+            catch (GlFailure e)
+            {
+                FallBackToCpu(e.Message);
+                return false;
+            }
+        }
+
         if (_locked)
         {
             SDL_UnlockTexture(_texture);
@@ -235,6 +359,23 @@ internal sealed unsafe class SdlWindow : IDisposable
 
         if (_texture != null) _calls.Check(SDL_RenderTexture(_renderer, _texture, null, null), "SDL_RenderTexture");
         _calls.Check(SDL_RenderPresent(_renderer), "SDL_RenderPresent");
+        return true;
+    }
+
+    /// <summary>Reads the GPU's frame, drawn and not yet shown, into <paramref name="into"/>; false on the CPU path.</summary>
+    public bool ReadGpuFrame(FrameBuffer into)
+    {
+        if (_gl == null) return false;
+        try
+        {
+            _gl.ReadPixels(into);
+            return true;
+        }
+        catch (GlFailure e)
+        {
+            FallBackToCpu(e.Message);
+            return false;
+        }
     }
 
     private bool CreateTexture()
@@ -312,6 +453,8 @@ internal sealed unsafe class SdlWindow : IDisposable
     {
         _frame?.Dispose();
         _frame = null;
+        _gl?.Dispose();
+        _gl = null;
         if (_texture != null) SDL_DestroyTexture(_texture);
         if (_renderer != null) SDL_DestroyRenderer(_renderer);
         if (_window != null) SDL_DestroyWindow(_window);

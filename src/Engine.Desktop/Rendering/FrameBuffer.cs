@@ -4,7 +4,8 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// 32-bit pixels with a Skia surface over them: either native memory of its own, or memory lent by someone else
-/// (the window's texture while it is locked), which it never frees.
+/// (the window's texture while it is locked), which it never frees; or a GPU's surface, whose pixels are not in
+/// memory here (<see cref="Pixels"/> is zero).
 /// </summary>
 public sealed unsafe class FrameBuffer : IDisposable
 {
@@ -49,6 +50,23 @@ public sealed unsafe class FrameBuffer : IDisposable
         Canvas = surface.Canvas;
     }
 
+    private FrameBuffer(SKSurface surface, int width, int height, SKColorType colorType)
+    {
+        Width = width;
+        Height = height;
+        RowBytes = width * 4;
+        ColorType = colorType;
+        Surface = surface;
+        Canvas = surface.Canvas;
+    }
+
+    /// <summary>A frame over a GPU's surface, which stays its owner's: it has no pixels in memory to read or keep.</summary>
+    public static FrameBuffer OnGpu(SKSurface surface, int width, int height, SKColorType colorType)
+    {
+        ArgumentNullException.ThrowIfNull(surface);
+        return new FrameBuffer(surface, width, height, colorType);
+    }
+
     /// <summary>
     /// A frame over memory that stays someone else's: valid as long as the lender keeps it, never freed here.
     /// </summary>
@@ -62,6 +80,7 @@ public sealed unsafe class FrameBuffer : IDisposable
     public SKColor GetPixel(int x, int y)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x));
+        if (_pixels == null) throw new InvalidOperationException("The frame's pixels are not in memory (a GPU's surface, or disposed).");
         var p = (byte*)_pixels + (long)y * RowBytes + x * 4;
         return ColorType == SKColorType.Bgra8888
             ? new SKColor(p[2], p[1], p[0], p[3])
