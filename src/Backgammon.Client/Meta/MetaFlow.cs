@@ -8,9 +8,9 @@ using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Authentication;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Mailbox;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.SceneStates;
-using Backgammon.Meta.Analytics;
 
 namespace Backgammon.Client.Meta;
 
@@ -36,12 +36,13 @@ public sealed class MetaSceneLoadedSignal : FSignal
 /// The meta scene's service that runs the meta scene-state machine: <see cref="StartMeta"/> starts it at
 /// <see cref="InstantEntryState"/> and a routine of this object steps it once per frame, the first pass at once;
 /// destroying the object (the meta scene's unload) releases the machine and every sequence it runs. The scene's
-/// installer hands it the scene's scope, which makes the flow's states.
+/// installer hands it, as the scene's scope is built, what the flow needs: the loading stages, the scene's content
+/// and the factory that makes the flow's states from that scope.
 /// </summary>
 public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMetaSceneService
 {
     private readonly EnginesMachine machine = new(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog());
-    private ILifetimeScope? scope;
+    private Flow? flow;
     private IDisposable? content;
 
     public MetaSceneArgument? Argument { get; private set; }
@@ -53,15 +54,15 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
 
     public void SetArgument(MetaSceneArgument? argument) => Argument = argument;
 
-    /// <summary>The meta scene's scope, set by the scene's installer as the scope is built.</summary>
-    public void UseScope(ILifetimeScope sceneScope)
+    /// <summary>What the flow uses, set by the scene's installer as the scene's scope is built.</summary>
+    public void UseFlow(ILoadingStagesTracker loadingStages, IMetaSceneContent? sceneContent, Func<Type, IEngine> makeState)
     {
-        if (scope != null)
+        if (flow != null)
         {
-            throw new InvalidOperationException("The meta scene service has its scope already");
+            throw new InvalidOperationException("The meta scene service has its flow already");
         }
 
-        scope = sceneScope;
+        flow = new Flow(loadingStages, sceneContent, makeState);
     }
 
     public void OnPostLoad(MetaSceneArgument? argument)
@@ -76,12 +77,11 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
             return;
         }
 
-        var sceneScope = scope ?? throw new InvalidOperationException("No container is installed to start the meta flow of " + nameof(MetaSceneService));
+        var (loadingStages, sceneContent, makeState) = flow
+            ?? throw new InvalidOperationException("No container is installed to start the meta flow of " + nameof(MetaSceneService));
         Started = true;
-        var loadingStages = sceneScope.Resolve<ILoadingStagesTracker>();
-        var sceneContent = sceneScope.ResolveOptional<IMetaSceneContent>();
         loadingStages.Reset();
-        MetaFlowStates.MakeFrom(machine, sceneScope);
+        MetaFlowStates.MakeFrom(machine, makeState);
         machine.StartSequence(typeof(InstantEntryState));
         StartRoutine(Step());
         FLog.Info("Meta flow started" + (Argument?.IsReturn == true ? " on the way back from a match" : string.Empty));
@@ -106,6 +106,8 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
             yield return null;
         }
     }
+
+    private sealed record Flow(ILoadingStagesTracker LoadingStages, IMetaSceneContent? SceneContent, Func<Type, IEngine> MakeState);
 }
 
 /// <summary>
@@ -120,8 +122,10 @@ public sealed class MetaInstaller : SceneInstallerBase
                       ?? throw new InvalidOperationException("The meta scene has no " + nameof(MetaSceneService));
         builder.RegisterInstance(service).As<IMetaSceneService>().AsSelf().ExternallyOwned();
         // Before the start-up signal that starts the flow: build callbacks run in binding order.
-        builder.RegisterBuildCallback(service.UseScope);
+        builder.RegisterBuildCallback(scope => service.UseFlow(
+            scope.Resolve<ILoadingStagesTracker>(), scope.ResolveOptional<IMetaSceneContent>(), state => (IEngine)scope.Resolve(state)));
         MetaFlowStates.Bind(builder);
+        builder.RegisterType<MetaServiceRegistration>().AsSelf().InstancePerDependency();
         builder.RegisterType<MetaMatchResultLetterSubscriber>().As<IMetaMatchResultLetterSubscriber>().SingleInstance();
         builder.RegisterType<MetaTournamentResultLetterSubscriber>().As<IMetaTournamentResultLetterSubscriber>().SingleInstance();
         builder.RegisterType<RankChangedLetterSubscriber>().As<IRankChangedLetterSubscriber>().SingleInstance();
@@ -164,7 +168,7 @@ public static class MetaFlowComposition
         builder.RegisterType<MailboxService>().As<IMailboxService>().AsSelf().SingleInstance();
 #endif
         builder.RegisterType<ClientMailboxService>().As<IClientMailboxService>().SingleInstance();
-        Backgammon.Client.Meta.Services.Tournaments.TournamentServiceBindings.Bind(builder);
+        Backgammon.Client.Meta.Tournaments.TournamentServiceBindings.Bind(builder);
 
         // Matchmaking: the starter, the matchmaking service of each kind and the two match message informers.
         builder.RegisterType<MatchStarterService>().As<IMatchStarterService>().AsSelf().SingleInstance();
@@ -204,15 +208,15 @@ public static class MetaFlowComposition
         builder.RegisterType<Backgammon.Client.Meta.Screens.ScreensMainScreenRedirects>().As<IMainScreenRedirects>().SingleInstance();
         builder.RegisterType<Backgammon.Client.Meta.Screens.PopupsStartupPopups>().As<IStartupPopups>().SingleInstance();
         builder.RegisterType<Backgammon.Client.Meta.Screens.LoaderShellScreens>().As<Backgammon.Client.App.Neighbours.IShellScreens>().SingleInstance();
-        builder.RegisterType<Backgammon.Meta.Screens.OfflineGamesButtonNotificationService>().As<Backgammon.Meta.Screens.IOfflineGamesButtonNotificationService>()
+        builder.RegisterType<Backgammon.Client.Meta.Screens.OfflineGamesButtonNotificationService>().As<Backgammon.Client.Meta.Screens.IOfflineGamesButtonNotificationService>()
             .UsingConstructor(typeof(Backgammon.Client.App.Services.Storage.ILocalStorageService)).SingleInstance();
-        builder.RegisterType<Backgammon.Meta.Screens.QuestsButtonNotificationService>().As<Backgammon.Meta.Screens.IQuestsButtonNotificationService>().AsSelf().SingleInstance();
-        builder.RegisterType<Backgammon.Meta.Screens.ShopButtonNotificationService>().As<Backgammon.Meta.Screens.IShopButtonNotificationService>().AsSelf().SingleInstance();
-        builder.RegisterType<Backgammon.Meta.Screens.FriendsButtonNotificationService>().As<Backgammon.Meta.Screens.IFriendsButtonNotificationService>().AsSelf().SingleInstance();
-        builder.RegisterType<Backgammon.Meta.Screens.TournamentsButtonNotificationService>().As<Backgammon.Meta.Screens.ITournamentsButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.Screens.QuestsButtonNotificationService>().As<Backgammon.Client.Meta.Screens.IQuestsButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.Screens.ShopButtonNotificationService>().As<Backgammon.Client.Meta.Screens.IShopButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.Screens.FriendsButtonNotificationService>().As<Backgammon.Client.Meta.Screens.IFriendsButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.Screens.TournamentsButtonNotificationService>().As<Backgammon.Client.Meta.Screens.ITournamentsButtonNotificationService>().AsSelf().SingleInstance();
         builder.RegisterType<Backgammon.Client.Match.Settings.MatchUserPrefsService>().As<Backgammon.Client.Match.Settings.IMatchUserPrefsService>().IfNotRegistered(typeof(Backgammon.Client.Match.Settings.IMatchUserPrefsService)).SingleInstance();
 
-        builder.RegisterType<Backgammon.Client.Meta.Popups.ItemAddingNotifier>().As<Backgammon.Client.Meta.Popups.IItemAddingNotifier>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Popups.MockItemSelectionNotifier>().As<Backgammon.Client.Meta.Popups.IItemSelectionNotifier>().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.Shop.ItemAddingNotifier>().As<Backgammon.Client.Meta.Shop.IItemAddingNotifier>().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.Shop.MockItemSelectionNotifier>().As<Backgammon.Client.Meta.Shop.IItemSelectionNotifier>().SingleInstance();
     }
 }

@@ -6,7 +6,7 @@ using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Meta.Analytics;
-using Backgammon.Meta.Analytics;
+using Backgammon.Client.Meta.Matchmaking;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
@@ -45,13 +45,13 @@ public sealed class CheckAppEntryState(
 }
 
 /// <summary>Registers the application services in their fixed order and marks the application loaded.</summary>
-public sealed class InitAppServicesState(ILifetimeScope scope, IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
+public sealed class InitAppServicesState(MetaServiceRegistration registration, IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        scope.Resolve<DiagnosticsService>().Init(scope);
-        MetaServiceRegistration.RegisterAppServices(scope, applicationManager, MetaServiceLists.AppServices);
+        registration.StartDiagnostics();
+        registration.RegisterAppServices(MetaServiceLists.AppServices);
         applicationManager.SetupAsLoaded();
         Sequence.Finish();
     }
@@ -225,11 +225,13 @@ public sealed class RedirectToMatchState(IMatchStarterService starter, IApplicat
 
 /// <summary>Announces the main screen, shows it 1.45 s later and hands over to the post-load checks.</summary>
 public sealed class ShowMainMetaViewState(
-    ILifetimeScope scope,
     FirstSceneLoadedSignal firstSceneLoaded,
     IRoutinesService routines,
     Backgammon.Client.Framework.Views.Screens.IUIScreensService screens,
-    ILaunchesCounter launches) : EngineBase<DefaultEngineContext>
+    ILaunchesCounter launches,
+    Backgammon.Client.App.Services.Storage.StorageFailureNotice? storageNotice = null,
+    IPerformanceService? performance = null,
+    IMatchAnalyticsCollector? matchAnalytics = null) : EngineBase<DefaultEngineContext>
 {
     public const float MainScreenDelay = 1.45f;
 
@@ -241,12 +243,12 @@ public sealed class ShowMainMetaViewState(
         routines.WaitFor(MainScreenDelay, () =>
         {
             screens.Show(typeof(Backgammon.Client.Meta.Screens.MainScreenView));
-            scope.ResolveOptional<Backgammon.Client.App.Services.Storage.StorageFailureNotice>()?.MainScreenShown();
+            storageNotice?.MainScreenShown();
         });
         launches.TrackMainScreenEnter();
-        scope.ResolveOptional<IPerformanceService>()?.SetMode(PerformanceMode.MetaDynamic);
+        performance?.SetMode(PerformanceMode.MetaDynamic);
         routines.Check();
-        scope.ResolveOptional<IMatchAnalyticsCollector>()?.RemovePlayAgainFlag();
+        matchAnalytics?.RemovePlayAgainFlag();
         Machine.StartSequence(typeof(AwaitConnectionInMetaState));
         Sequence.ActivateEngine(typeof(AwaitAuthenticationInMetaState), null);
     }

@@ -12,7 +12,7 @@ using Backgammon.Client.Meta.Authentication;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Mailbox;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Meta.Analytics;
+using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Router;
 using static Platform.Shared.Contracts.Router.GetServerAddressResponse;
 
@@ -25,46 +25,46 @@ public static class MetaServiceLists
     public static readonly Type[] AppServices =
     {
         typeof(ICachedUserId), typeof(ISessionTracker), typeof(IMatchEventsTrackerService),
-        typeof(Backgammon.Client.Meta.Services.Common.GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Ranks.RanksConfiguration>),
-        typeof(Backgammon.Client.Meta.Services.Common.GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Users.NicknameValidationConfiguration>),
+        typeof(Backgammon.Client.Meta.Common.GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Ranks.RanksConfiguration>),
+        typeof(Backgammon.Client.Meta.Common.GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Users.NicknameValidationConfiguration>),
         typeof(IUIErrorPopupsService), typeof(IUIScreensService), typeof(IUIPopupsService), typeof(IViewIndicatorsService),
         typeof(IUISystemPopupsService), typeof(IUINotificationsService), typeof(IAllTournamentsService), typeof(ILeaguesService),
         typeof(IOfflineLeaguesService), typeof(Backgammon.Client.App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(ISessionRenewal), typeof(IRemoteProfileService),
-        typeof(IMatchStarterService), typeof(Backgammon.Client.Meta.Services.Matchmaking.IAdsMatchStarterService), typeof(IMailboxService),
-        typeof(Backgammon.Client.Meta.Services.Banners.IBannersService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator), typeof(ILowMemoryHandler),
-        typeof(Backgammon.Meta.Screens.ITournamentsButtonNotificationService), typeof(ILeagueMatchesCounter), typeof(Backgammon.Client.App.Services.Ads.IForcedBannerAdsService),
-        typeof(global::Framework.Meta.Services.Emotions.IRecentEmotionsService), typeof(Backgammon.Client.Meta.Services.Common.IDebugPanelContainersService),
+        typeof(IMatchStarterService), typeof(Backgammon.Client.Meta.Matchmaking.IAdsMatchStarterService), typeof(IMailboxService),
+        typeof(Backgammon.Client.Meta.Banners.IBannersService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator), typeof(ILowMemoryHandler),
+        typeof(Backgammon.Client.Meta.Screens.ITournamentsButtonNotificationService), typeof(ILeagueMatchesCounter), typeof(Backgammon.Client.App.Services.Ads.IForcedBannerAdsService),
+        typeof(global::Framework.Meta.Services.Emotions.IRecentEmotionsService), typeof(Backgammon.Client.Meta.Common.IDebugPanelContainersService),
         typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter), typeof(Backgammon.Client.Meta.Common.IChipsSettings),
     };
 
     public static readonly Type[] UserServices =
     {
-        typeof(IRemoteProfileService), typeof(Backgammon.Client.Meta.Services.Quests.IQuestsService), typeof(ILeaguesService), typeof(IAllTournamentsService),
-        typeof(Backgammon.Client.Meta.Services.Friends.IFriendsService), typeof(ILocalCurrenciesConverter),
+        typeof(IRemoteProfileService), typeof(Backgammon.Client.Meta.Quests.IQuestsService), typeof(ILeaguesService), typeof(IAllTournamentsService),
+        typeof(Backgammon.Client.Meta.Friends.IFriendsService), typeof(ILocalCurrenciesConverter),
     };
 
     /// <summary>Registered once the profile has loaded (not while the application quits).</summary>
     public static readonly Type[] ProfileGameServices =
     {
         typeof(IMaintenanceService), typeof(IMaintenanceNotificationService), typeof(IMailboxService), typeof(Backgammon.Client.App.Services.Ads.IRewardedAdsService),
-        typeof(IMatchStarterService), typeof(IAuthStateWatcher), typeof(Backgammon.Meta.Screens.IShopButtonNotificationService),
+        typeof(IMatchStarterService), typeof(IAuthStateWatcher), typeof(Backgammon.Client.Meta.Screens.IShopButtonNotificationService),
         typeof(Backgammon.Client.App.Services.Push.IPushNotificationsRegistrar), typeof(Backgammon.Client.App.Services.Push.IPushNotificationsHandler),
-        typeof(Backgammon.Client.App.Services.LocalNotifications.ILocalNotificationsManager), typeof(Backgammon.Client.Meta.Popups.IItemSelectionNotifier),
-        typeof(Backgammon.Client.Meta.Popups.IItemAddingNotifier), typeof(ITournamentsPushRedirectionService),
+        typeof(Backgammon.Client.App.Services.LocalNotifications.ILocalNotificationsManager), typeof(Backgammon.Client.Meta.Shop.IItemSelectionNotifier),
+        typeof(Backgammon.Client.Meta.Shop.IItemAddingNotifier), typeof(ITournamentsPushRedirectionService),
     };
 
-    public static readonly Type[] FriendsGameServices = { typeof(Backgammon.Meta.Screens.IFriendsButtonNotificationService), typeof(Backgammon.Client.App.Services.SocialLogin.ISocialService) };
+    public static readonly Type[] FriendsGameServices = { typeof(Backgammon.Client.Meta.Screens.IFriendsButtonNotificationService), typeof(Backgammon.Client.App.Services.SocialLogin.ISocialService) };
 
-    public static readonly Type[] QuestsGameServices = { typeof(Backgammon.Meta.Screens.IQuestsButtonNotificationService) };
+    public static readonly Type[] QuestsGameServices = { typeof(Backgammon.Client.Meta.Screens.IQuestsButtonNotificationService) };
 
     /// <summary>Registered once the tournament list has loaded.</summary>
     public static readonly Type[] TournamentsGameServices =
     {
-        typeof(Backgammon.Meta.Screens.ITournamentsButtonNotificationService), typeof(IBlitzTournamentService), typeof(IRushTournamentService),
+        typeof(Backgammon.Client.Meta.Screens.ITournamentsButtonNotificationService), typeof(IBlitzTournamentService), typeof(IRushTournamentService),
         typeof(IHypergammonTournamentService),
     };
 
-    public static readonly Type[] AllUserServicesGameServices = { typeof(Backgammon.Client.Meta.Services.Banners.IBannersService) };
+    public static readonly Type[] AllUserServicesGameServices = { typeof(Backgammon.Client.Meta.Banners.IBannersService) };
 }
 
 /// <summary>
@@ -224,12 +224,13 @@ public sealed class ResolveServerState(
 
 /// <summary>Picks the first eligible account, updates crash reporting, analytics and the local storage, and synchronises the server time.</summary>
 public sealed class AuthenticationState(
-    ILifetimeScope scope,
     IAnalyticsService analytics,
     ILoadingStagesTracker loadingStages,
     IAuthenticationService authentication,
     ILocalStorageService localStorage,
-    ILaunchesCounter launches) : EngineBase<DefaultEngineContext>
+    ILaunchesCounter launches,
+    AnalyticsRecorder? amplitude = null,
+    Backgammon.Client.App.Services.CrashReporting.ICrashlyticsService? crashReporting = null) : EngineBase<DefaultEngineContext>
 {
     public const string NoAccountsMessage = "The server offered no account for this device";
     public const string UserServerIdProperty = "user_server_id";
@@ -290,12 +291,12 @@ public sealed class AuthenticationState(
         var id = userId.Id.ToString(CultureInfo.InvariantCulture);
         if (userId != Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous)
         {
-            if (scope.ResolveOptional<AnalyticsRecorder>() is { } amplitude)
+            if (amplitude != null)
             {
                 AmplitudeAnalyticsService.SetUserProperty(amplitude, UserServerIdProperty, id.ToLowerInvariant());
             }
 
-            scope.ResolveOptional<Backgammon.Client.App.Services.CrashReporting.ICrashlyticsService>()?.SetUserId(id);
+            crashReporting?.SetUserId(id);
         }
 
         var stored = localStorage.LocalId;
@@ -315,12 +316,12 @@ public sealed class AuthenticationState(
 }
 
 /// <summary>Registers the user services and starts one waiting sequence per group of game services.</summary>
-public sealed class InitUserServicesState(ILifetimeScope scope, IApplicationManager applicationManager, IAnalyticsService analytics) : EngineBase<DefaultEngineContext>
+public sealed class InitUserServicesState(MetaServiceRegistration registration, IAnalyticsService analytics) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        MetaServiceRegistration.RegisterUserServices(scope, applicationManager, MetaServiceLists.UserServices);
+        registration.RegisterUserServices(MetaServiceLists.UserServices);
         Machine.StartSequence(typeof(AwaitRemoteProfileState));
         Machine.StartSequence(typeof(AwaitFriendsState));
         Machine.StartSequence(typeof(AwaitQuestsState));
@@ -332,7 +333,7 @@ public sealed class InitUserServicesState(ILifetimeScope scope, IApplicationMana
 }
 
 /// <summary>Polls a condition each frame and then activates the registration state of its sequence.</summary>
-public abstract class AwaitUserServiceState(ILifetimeScope scope) : EngineBase<DefaultEngineContext>
+public abstract class AwaitUserServiceState : EngineBase<DefaultEngineContext>
 {
     protected abstract Type Next { get; }
 
@@ -346,39 +347,39 @@ public abstract class AwaitUserServiceState(ILifetimeScope scope) : EngineBase<D
         }
     }
 
-    protected bool IsInitialized<T>() where T : class, IServerUserService =>
-        scope.ResolveOptional<T>()?.Initialized == true;
+    /// <summary>The service is bound in this build and has initialised.</summary>
+    protected static bool IsInitialized(IServerUserService? service) => service?.Initialized == true;
 }
 
-public sealed class AwaitRemoteProfileState(ILifetimeScope scope) : AwaitUserServiceState(scope)
+public sealed class AwaitRemoteProfileState(IRemoteProfileService? profile = null) : AwaitUserServiceState
 {
     protected override Type Next => typeof(RemoteProfileServiceInitializedState);
 
-    protected override bool Ready() => IsInitialized<IRemoteProfileService>();
+    protected override bool Ready() => IsInitialized(profile);
 }
 
-public sealed class AwaitFriendsState(ILifetimeScope scope) : AwaitUserServiceState(scope)
+public sealed class AwaitFriendsState(Backgammon.Client.Meta.Friends.IFriendsService? friends = null) : AwaitUserServiceState
 {
     protected override Type Next => typeof(FriendsServiceInitializedState);
 
-    protected override bool Ready() => IsInitialized<Backgammon.Client.Meta.Services.Friends.IFriendsService>();
+    protected override bool Ready() => IsInitialized(friends);
 }
 
-public sealed class AwaitQuestsState(ILifetimeScope scope) : AwaitUserServiceState(scope)
+public sealed class AwaitQuestsState(Backgammon.Client.Meta.Quests.IQuestsService? quests = null) : AwaitUserServiceState
 {
     protected override Type Next => typeof(QuestsServiceInitializedState);
 
-    protected override bool Ready() => IsInitialized<Backgammon.Client.Meta.Services.Quests.IQuestsService>();
+    protected override bool Ready() => IsInitialized(quests);
 }
 
-public sealed class AwaitTournamentsState(ILifetimeScope scope) : AwaitUserServiceState(scope)
+public sealed class AwaitTournamentsState(IAllTournamentsService? tournaments = null) : AwaitUserServiceState
 {
     protected override Type Next => typeof(AllTournamentsServiceInitializedState);
 
-    protected override bool Ready() => IsInitialized<IAllTournamentsService>();
+    protected override bool Ready() => IsInitialized(tournaments);
 }
 
-public sealed class AwaitAllUserProfilesState(ILifetimeScope scope, IApplicationManager applicationManager) : AwaitUserServiceState(scope)
+public sealed class AwaitAllUserProfilesState(IApplicationManager applicationManager) : AwaitUserServiceState
 {
     protected override Type Next => typeof(AllUserServicesInitializedState);
 
@@ -386,7 +387,7 @@ public sealed class AwaitAllUserProfilesState(ILifetimeScope scope, IApplication
 }
 
 /// <summary>Registers one group of game services, then finishes its sequence (or goes on to <see cref="Then"/>).</summary>
-public abstract class RegisterGameServicesState(ILifetimeScope scope, IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
+public abstract class RegisterGameServicesState(MetaServiceRegistration registration) : EngineBase<DefaultEngineContext>
 {
     protected abstract IReadOnlyList<Type> Services { get; }
 
@@ -399,7 +400,7 @@ public abstract class RegisterGameServicesState(ILifetimeScope scope, IApplicati
         base.OnEnter(arguments);
         if (!Skip)
         {
-            MetaServiceRegistration.RegisterGameServices(scope, applicationManager, Services);
+            registration.RegisterGameServices(Services);
         }
 
         if (Then is { } next)
@@ -413,8 +414,8 @@ public abstract class RegisterGameServicesState(ILifetimeScope scope, IApplicati
     }
 }
 
-public sealed class RemoteProfileServiceInitializedState(ILifetimeScope scope, IApplicationManager applicationManager)
-    : RegisterGameServicesState(scope, applicationManager)
+public sealed class RemoteProfileServiceInitializedState(MetaServiceRegistration registration)
+    : RegisterGameServicesState(registration)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.ProfileGameServices;
 
@@ -423,53 +424,58 @@ public sealed class RemoteProfileServiceInitializedState(ILifetimeScope scope, I
     protected override Type? Then => typeof(InitInAppsState);
 }
 
-public sealed class FriendsServiceInitializedState(ILifetimeScope scope, IApplicationManager applicationManager)
-    : RegisterGameServicesState(scope, applicationManager)
+public sealed class FriendsServiceInitializedState(MetaServiceRegistration registration)
+    : RegisterGameServicesState(registration)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.FriendsGameServices;
 }
 
-public sealed class QuestsServiceInitializedState(ILifetimeScope scope, IApplicationManager applicationManager)
-    : RegisterGameServicesState(scope, applicationManager)
+public sealed class QuestsServiceInitializedState(MetaServiceRegistration registration)
+    : RegisterGameServicesState(registration)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.QuestsGameServices;
 }
 
-public sealed class AllTournamentsServiceInitializedState(ILifetimeScope scope, IApplicationManager applicationManager)
-    : RegisterGameServicesState(scope, applicationManager)
+public sealed class AllTournamentsServiceInitializedState(MetaServiceRegistration registration)
+    : RegisterGameServicesState(registration)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.TournamentsGameServices;
 }
 
-public sealed class AllUserServicesInitializedState(ILifetimeScope scope, IApplicationManager applicationManager)
-    : RegisterGameServicesState(scope, applicationManager)
+public sealed class AllUserServicesInitializedState(MetaServiceRegistration registration)
+    : RegisterGameServicesState(registration)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.AllUserServicesGameServices;
 }
 
 /// <summary>Sets the in-app store up from the profile's products, once: a store already set up is left alone and the state stays.</summary>
-public sealed class InitInAppsState(ILifetimeScope scope, IAnalyticsService analytics) : EngineBase<DefaultEngineContext>
+public sealed class InitInAppsState(
+    IAnalyticsService analytics,
+    Backgammon.Client.App.Services.Purchases.IInAppService? store = null,
+    IRemoteProfileService? profile = null,
+    Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService? diagnostics = null,
+    Backgammon.Client.App.Services.Purchases.IPurchaseVerification? verification = null,
+    Backgammon.Client.App.Services.Analytics.IPurchaseTrackerService? tracker = null) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        var store = scope.ResolveOptional<Backgammon.Client.App.Services.Purchases.IInAppService>();
         if (store is { IsInitialized: true })
         {
             return;
         }
 
         // The profile's monetization part lists the products the store should know.
-        var products = StoreProducts(scope.ResolveOptional<IRemoteProfileService>()?.Snapshot, OperatingSystem.IsIOS());
-        scope.ResolveOptional<Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService>()?.LogMajor("Setup products", string.Empty);
+        var products = StoreProducts(profile?.Snapshot, OperatingSystem.IsIOS());
+        diagnostics?.LogMajor("Setup products", string.Empty);
         if (store != null)
         {
-            if (scope.ResolveOptional<Backgammon.Client.App.Services.Purchases.IPurchaseVerification>() is { } verification)
+            if (verification != null)
             {
                 store.AddPurchaseListener(verification);
             }
 
-            if (scope.ResolveOptional<Backgammon.Client.App.Services.Analytics.IPurchaseTrackerService>() is { } tracker)
+            if (tracker != null)
             {
                 store.AddPurchaseListener(tracker);
             }

@@ -4,7 +4,10 @@ using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Shop;
 using Platform.Shared.Contracts.Configurations.Ranks;
 using Platform.Shared.GameConfiguration.Providers;
 
@@ -111,7 +114,7 @@ public sealed class MainScreenView : UIView
 
     public AdWidget? AdWidget { get; set; }
 
-    public Backgammon.Client.Meta.Screens.Retention.RetentionRewardWidget? RetentionRewardWidget { get; set; }
+    public Backgammon.Client.Meta.Rewards.RetentionRewardWidget? RetentionRewardWidget { get; set; }
 
     public Backgammon.Client.Meta.Quests.QuestsScreenView? QuestsView { get; set; }
 
@@ -121,7 +124,7 @@ public sealed class MainScreenView : UIView
     public Backgammon.Client.Meta.Banners.BannersScreenView? BannersView { get; set; }
 
     /// <summary>The profile and settings screen, opened from the avatar.</summary>
-    public Backgammon.Client.Meta.Settings.SettingsScreenView? SettingsView { get; set; }
+    public Backgammon.Client.Meta.Profile.SettingsScreenView? SettingsView { get; set; }
 
     public Button? ActiveButton { get; private set; }
 
@@ -497,7 +500,7 @@ public sealed class MainScreenMediator : Backgammon.Client.Framework.Views.Scree
     public void Rename()
     {
         var from = _view.PlayerProfileWidget?.NameButton?.Transform.Position;
-        _popups?.Show(typeof(Backgammon.Client.Meta.Settings.ChangeNicknamePopupView),
+        _popups?.Show(typeof(Backgammon.Client.Meta.Profile.ChangeNicknamePopupView),
             new Backgammon.Client.Framework.Views.Popups.BasePopupArguments(true, from is { } p ? new Vector2(p.X, p.Y) : null, withAnimation: true, soundKey: null, withVibration: false, onHide: null));
     }
 }

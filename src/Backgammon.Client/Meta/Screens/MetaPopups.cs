@@ -1,8 +1,10 @@
-using Backgammon.Client.Art;
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.Art;
 using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Profile;
 
 namespace Backgammon.Client.Meta.Screens;
 
@@ -13,10 +15,10 @@ public sealed class PopupShortcuts
     private readonly IMatchUserPrefsService _prefs;
 
     private readonly Backgammon.Client.Meta.Services.Profile.IRemoteProfileService? _profile;
-    private readonly Backgammon.Client.Meta.Services.Offers.IOffersService? _offers;
+    private readonly Backgammon.Client.Meta.Shop.IOffersService? _offers;
     private readonly IUnitIntervalRandom? _random;
     private readonly ILocalizationService? _localization;
-    private readonly Backgammon.Client.Meta.Services.Common.ISpritesService? _sprites;
+    private readonly Backgammon.Client.Meta.Common.ISpritesService? _sprites;
 
     public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs)
     {
@@ -25,7 +27,7 @@ public sealed class PopupShortcuts
     }
 
     public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs, Backgammon.Client.Meta.Services.Profile.IRemoteProfileService profile,
-        Backgammon.Client.Meta.Services.Offers.IOffersService offers, IUnitIntervalRandom random)
+        Backgammon.Client.Meta.Shop.IOffersService offers, IUnitIntervalRandom random)
         : this(popups, prefs)
     {
         _profile = profile;
@@ -34,8 +36,8 @@ public sealed class PopupShortcuts
     }
 
     public PopupShortcuts(IUIPopupsService popups, IMatchUserPrefsService prefs, Backgammon.Client.Meta.Services.Profile.IRemoteProfileService profile,
-        Backgammon.Client.Meta.Services.Offers.IOffersService offers, IUnitIntervalRandom random, ILocalizationService localization,
-        Backgammon.Client.Meta.Services.Common.ISpritesService sprites)
+        Backgammon.Client.Meta.Shop.IOffersService offers, IUnitIntervalRandom random, ILocalizationService localization,
+        Backgammon.Client.Meta.Common.ISpritesService sprites)
         : this(popups, prefs, profile, offers, random)
     {
         _localization = localization;
@@ -80,8 +82,8 @@ public sealed class PopupShortcuts
     private void ShowInfo(string table, string title, string[] icons, string[] lines)
     {
         var sprite = _sprites?.GetSprite(table) ?? (table.Length > 0 ? _sprites?.GetSprite(TablePictureName(table)) : null);
-        _popups.Show(typeof(Backgammon.Client.Meta.Popups.LeagueInfoPopupView),
-            new Backgammon.Client.Meta.Popups.LeagueInfoPopupArguments(sprite, title, string.Join("\n", lines.Select((l, i) => InfoLine(icons[i], l))), false));
+        _popups.Show(typeof(Backgammon.Client.Meta.Leagues.LeagueInfoPopupView),
+            new Backgammon.Client.Meta.Leagues.LeagueInfoPopupArguments(sprite, title, string.Join("\n", lines.Select((l, i) => InfoLine(icons[i], l))), false));
     }
 
     private static string Amount(long coins) => string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoAmountFormat, coins);
@@ -91,15 +93,15 @@ public sealed class PopupShortcuts
     private string Localized(string key, string parameter, string value) => _localization?.Get(key, parameter, value) ?? key;
 
     /// <summary>The information popup of a Blitz tournament.</summary>
-    public void ShowBlitzInfoPopup(Backgammon.Client.Meta.Services.Tournaments.NotifiableBlitzTournament tournament) =>
+    public void ShowBlitzInfoPopup(Backgammon.Client.Meta.Tournaments.NotifiableBlitzTournament tournament) =>
         ShowTournamentInfo(Backgammon.Client.Meta.Tournaments.TournamentInfoContents.Blitz(tournament, _localization));
 
     /// <summary>The information popup of a Rush tournament.</summary>
-    public void ShowRushInfoPopup(Backgammon.Client.Meta.Services.Tournaments.NotifiableRushTournament tournament) =>
+    public void ShowRushInfoPopup(Backgammon.Client.Meta.Tournaments.NotifiableRushTournament tournament) =>
         ShowTournamentInfo(Backgammon.Client.Meta.Tournaments.TournamentInfoContents.Rush(tournament, _localization));
 
     /// <summary>The information popup of a Hypergammon tournament.</summary>
-    public void ShowHypergammonInfoPopup(Backgammon.Client.Meta.Services.Tournaments.NotifiableHypergammonTournament tournament) =>
+    public void ShowHypergammonInfoPopup(Backgammon.Client.Meta.Tournaments.NotifiableHypergammonTournament tournament) =>
         ShowTournamentInfo(Backgammon.Client.Meta.Tournaments.TournamentInfoContents.Hypergammon(tournament, _localization));
 
     private void ShowTournamentInfo(Backgammon.Client.Meta.Tournaments.TournamentInfoPopupArguments arguments) =>
@@ -107,7 +109,7 @@ public sealed class PopupShortcuts
 
     /// <summary>The offer popup of the offer's kind, with the purchase that suits the player's coins; false for an offer without a popup or purchase.</summary>
     public bool TryShowOfferPopupWithActualPurchase(Platform.Shared.Contracts.Profile.Snapshot.Offer offer) =>
-        Backgammon.Client.Meta.Popups.OfferPopups.TryShow(_popups, _offers, offer);
+        Backgammon.Client.Meta.Shop.OfferPopups.TryShow(_popups, _offers, offer);
 
     /// <summary>
     /// The popup of one offer drawn at random among the profile's first offer of each kind that has a popup (a kind
@@ -118,7 +120,7 @@ public sealed class PopupShortcuts
         var all = _profile?.Snapshot?.GetMonetization().Offers;
         var offers = all == null
             ? null
-            : Backgammon.Client.Meta.Popups.OfferPopups.OfferIds.Select(id => all.FirstOrDefault(o => o.Id == id)).OfType<Platform.Shared.Contracts.Profile.Snapshot.Offer>().ToList();
+            : Backgammon.Client.Meta.Shop.OfferPopups.OfferIds.Select(id => all.FirstOrDefault(o => o.Id == id)).OfType<Platform.Shared.Contracts.Profile.Snapshot.Offer>().ToList();
         if (offers == null || offers.Count == 0)
         {
             return false;
@@ -163,7 +165,7 @@ public sealed class PopupShortcuts
     public IPromise<bool> ShowBankruptcyPopup()
     {
         var promise = new Promise<bool>();
-        _popups.Show(typeof(Backgammon.Client.Meta.Popups.Bankruptcy.BankruptcyPopupView), new Backgammon.Client.Meta.Popups.Bankruptcy.BankruptcyPopupArguments(promise, null, true, null, false, null));
+        _popups.Show(typeof(Backgammon.Client.Meta.Rewards.BankruptcyPopupView), new Backgammon.Client.Meta.Rewards.BankruptcyPopupArguments(promise, null, true, null, false, null));
         return promise;
     }
 }

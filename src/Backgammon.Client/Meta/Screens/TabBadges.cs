@@ -1,10 +1,8 @@
 using Backgammon.Client.App.Services.Ads;
-using Backgammon.Client.Meta.Services.Friends;
-using Backgammon.Client.Meta.Services.Quests;
+using Backgammon.Client.Meta.Friends;
+using Backgammon.Client.Meta.Quests;
 
-// Stored namespace: its full name is stored under "tournaments_button_notification" (JSON with type names).
-#pragma warning disable IDE0130
-namespace Backgammon.Meta.Screens;
+namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>A tab button's badge: whether it shows, and a signal whenever that may have changed.</summary>
 public interface IButtonNotificationService
@@ -253,20 +251,6 @@ public sealed class ShopButtonNotificationService : BaseButtonNotificationServic
         FLog.Info(LogTag + ": rewarded ads " + (available ? "available" : "unavailable") + ", badge " + (Visible ? "on" : "off"));
         OnStateUpdated.Dispatch();
     }
-}
-
-/// <summary>The round start of one tournament kind that the player has already seen.</summary>
-public sealed class NextUpdateData
-{
-    public string TournamentName { get; set; } = string.Empty;
-
-    public long NextUpdateTimestamp { get; set; }
-}
-
-/// <summary>The tournaments badge's record: at most one seen round start per tournament kind.</summary>
-public sealed class TournamentsButtonNotificationData
-{
-    public List<NextUpdateData> NextUpdates { get; set; } = new();
 }
 
 /// <summary>

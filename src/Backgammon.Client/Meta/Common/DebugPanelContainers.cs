@@ -1,0 +1,27 @@
+
+namespace Backgammon.Client.Meta.Common;
+
+/// <summary>The hook that would fill a developer panel with its action containers; the client offers no such panel.</summary>
+public interface IDebugPanelContainersService : IAppService
+{
+}
+
+/// <summary>The hook's implementation: registered as an application service, it does nothing.</summary>
+public sealed class MockContainersService : IDebugPanelContainersService, IGameService
+{
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit()
+    {
+    }
+
+    public void OnInitialize()
+    {
+    }
+
+    public void OnFinalize()
+    {
+    }
+}
