@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Commands;
 using Backgammon.Client.App.Installers;
+using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Loading;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Components;
@@ -10,7 +11,10 @@ using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Mailbox;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Rewards;
 using Backgammon.Client.Meta.SceneStates;
+using Backgammon.Client.Meta.Shop;
+using Backgammon.Client.Meta.TableChallenges;
 
 namespace Backgammon.Client.Meta;
 
@@ -159,8 +163,8 @@ public static class MetaFlowComposition
 {
     public static void Bind(ContainerBuilder builder)
     {
-        builder.RegisterType<AuthenticationService>().As<Backgammon.Client.Meta.Authentication.IAuthenticationService>()
-            .As<Backgammon.Client.App.Neighbours.IAuthenticationState>().AsSelf().SingleInstance();
+        builder.RegisterType<AuthenticationService>().As<IAuthenticationService>()
+            .As<IAuthenticationState>().AsSelf().SingleInstance();
         builder.RegisterType<SessionRenewal>().As<ISessionRenewal>().AsSelf().SingleInstance();
 #if CHEATS
         builder.RegisterType<MailboxService>().As<IMailboxService>().As<ICheatMailboxService>().AsSelf().SingleInstance();
@@ -168,7 +172,7 @@ public static class MetaFlowComposition
         builder.RegisterType<MailboxService>().As<IMailboxService>().AsSelf().SingleInstance();
 #endif
         builder.RegisterType<ClientMailboxService>().As<IClientMailboxService>().SingleInstance();
-        Backgammon.Client.Meta.Tournaments.TournamentServiceBindings.Bind(builder);
+        TournamentServiceBindings.Bind(builder);
 
         // Matchmaking: the starter, the matchmaking service of each kind and the two match message informers.
         builder.RegisterType<MatchStarterService>().As<IMatchStarterService>().AsSelf().SingleInstance();
@@ -186,10 +190,10 @@ public static class MetaFlowComposition
         builder.RegisterType<SharedUnitIntervalRandom>().As<IUnitIntervalRandom>().SingleInstance();
 
         // Table challenges with their starter and cups, and the extra reward after a won match.
-        builder.RegisterType<Backgammon.Client.Meta.TableChallenges.TableChallengeService>().As<Backgammon.Client.Meta.TableChallenges.ITableChallengeService>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.TableChallenges.TableChallengeMatchStarterService>().As<Backgammon.Client.Meta.TableChallenges.ITableChallengeMatchStarterService>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.TableChallenges.TableChallengeCupService>().As<Backgammon.Client.Meta.TableChallenges.ITableChallengeCupService>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Rewards.AdditionalRewardService>().As<Backgammon.Client.Meta.Rewards.IAdditionalRewardService>().SingleInstance();
+        builder.RegisterType<TableChallengeService>().As<ITableChallengeService>().SingleInstance();
+        builder.RegisterType<TableChallengeMatchStarterService>().As<ITableChallengeMatchStarterService>().SingleInstance();
+        builder.RegisterType<TableChallengeCupService>().As<ITableChallengeCupService>().SingleInstance();
+        builder.RegisterType<AdditionalRewardService>().As<IAdditionalRewardService>().SingleInstance();
 
         // Leagues, the offline games, the match analytics and the trackers.
         builder.RegisterType<LeaguesService>().As<ILeaguesService>().AsSelf().SingleInstance();
@@ -201,22 +205,22 @@ public static class MetaFlowComposition
         builder.RegisterType<BotAnalyticsDecorator>().As<IBotAnalyticsDecorator>().SingleInstance();
         builder.RegisterType<GameTypeTrackerService>().As<IGameTypeTrackerService>().SingleInstance();
         builder.RegisterType<MatchEventsTrackerService>().As<IMatchEventsTrackerService>().AsSelf().SingleInstance();
-        builder.RegisterType<MetaEventsTrackerService>().As<IMetaEventsTrackerService>().As<Backgammon.Client.App.Services.Ads.IAdRewardPopupTracker>().SingleInstance();
+        builder.RegisterType<MetaEventsTrackerService>().As<IMetaEventsTrackerService>().As<IAdRewardPopupTracker>().SingleInstance();
 
         // The meta screens' services: the popup shortcuts, the main screen's redirects and the start-up popups.
-        builder.RegisterType<Backgammon.Client.Meta.Screens.PopupShortcuts>().AsSelf().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Screens.ScreensMainScreenRedirects>().As<IMainScreenRedirects>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Screens.PopupsStartupPopups>().As<IStartupPopups>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Screens.LoaderShellScreens>().As<Backgammon.Client.App.Neighbours.IShellScreens>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Screens.OfflineGamesButtonNotificationService>().As<Backgammon.Client.Meta.Screens.IOfflineGamesButtonNotificationService>()
-            .UsingConstructor(typeof(Backgammon.Client.App.Services.Storage.ILocalStorageService)).SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Screens.QuestsButtonNotificationService>().As<Backgammon.Client.Meta.Screens.IQuestsButtonNotificationService>().AsSelf().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Screens.ShopButtonNotificationService>().As<Backgammon.Client.Meta.Screens.IShopButtonNotificationService>().AsSelf().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Screens.FriendsButtonNotificationService>().As<Backgammon.Client.Meta.Screens.IFriendsButtonNotificationService>().AsSelf().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Screens.TournamentsButtonNotificationService>().As<Backgammon.Client.Meta.Screens.ITournamentsButtonNotificationService>().AsSelf().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Match.Settings.MatchUserPrefsService>().As<Backgammon.Client.Match.Settings.IMatchUserPrefsService>().IfNotRegistered(typeof(Backgammon.Client.Match.Settings.IMatchUserPrefsService)).SingleInstance();
+        builder.RegisterType<PopupShortcuts>().AsSelf().SingleInstance();
+        builder.RegisterType<ScreensMainScreenRedirects>().As<IMainScreenRedirects>().SingleInstance();
+        builder.RegisterType<PopupsStartupPopups>().As<IStartupPopups>().SingleInstance();
+        builder.RegisterType<LoaderShellScreens>().As<IShellScreens>().SingleInstance();
+        builder.RegisterType<OfflineGamesButtonNotificationService>().As<IOfflineGamesButtonNotificationService>()
+            .UsingConstructor(typeof(ILocalStorageService)).SingleInstance();
+        builder.RegisterType<QuestsButtonNotificationService>().As<IQuestsButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<ShopButtonNotificationService>().As<IShopButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<FriendsButtonNotificationService>().As<IFriendsButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<TournamentsButtonNotificationService>().As<ITournamentsButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<MatchUserPrefsService>().As<IMatchUserPrefsService>().IfNotRegistered(typeof(IMatchUserPrefsService)).SingleInstance();
 
-        builder.RegisterType<Backgammon.Client.Meta.Shop.ItemAddingNotifier>().As<Backgammon.Client.Meta.Shop.IItemAddingNotifier>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Shop.MockItemSelectionNotifier>().As<Backgammon.Client.Meta.Shop.IItemSelectionNotifier>().SingleInstance();
+        builder.RegisterType<ItemAddingNotifier>().As<IItemAddingNotifier>().SingleInstance();
+        builder.RegisterType<MockItemSelectionNotifier>().As<IItemSelectionNotifier>().SingleInstance();
     }
 }

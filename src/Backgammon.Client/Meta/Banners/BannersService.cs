@@ -2,16 +2,6 @@ using Backgammon.Client.App.Services.Server.ConnectionStatus;
 
 namespace Backgammon.Client.Meta.Banners;
 
-/// <summary>The main screen's carousel of banners.</summary>
-public interface IBannersService : IAppService, IGameService
-{
-    /// <summary>The one list of banners; made with the service and never replaced.</summary>
-    NotifiableCollection<IListItem> Banners { get; }
-
-    /// <summary>For the service's lifetime: whenever the client leaves online mode, the first banner matching the predicate goes.</summary>
-    void AddConnectionModeListener(Predicate<IListItem> isItem);
-}
-
 /// <summary>
 /// Holds the banners: the help banner from the application's start, then whatever the banner processors add once the
 /// player's game services start. A processor's subscriptions and the connection-mode listeners live until the game

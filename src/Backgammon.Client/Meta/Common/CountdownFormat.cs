@@ -1,3 +1,5 @@
+using Platform.Shared.Common.Extensions;
+
 
 namespace Backgammon.Client.Meta.Common;
 
@@ -29,7 +31,7 @@ public static class CountdownFormat
 
     /// <summary>The seconds from now to a deadline as a countdown shows them: never negative, never past <see cref="MaxShownSeconds"/>.</summary>
     public static long ShownSecondsUntil(long deadline, long now) =>
-        Math.Clamp(Platform.Shared.Common.Extensions.SaturatingMath.Subtract(deadline, now), 0, MaxShownSeconds);
+        Math.Clamp(SaturatingMath.Subtract(deadline, now), 0, MaxShownSeconds);
 
     /// <summary>The whole hours of the wait as shown, days included: 0 to 99.</summary>
     public static int TotalHours(TimeSpan span) => (int)Math.Floor(Shown(span).TotalHours);

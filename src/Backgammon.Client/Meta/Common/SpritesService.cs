@@ -2,15 +2,6 @@ using Backgammon.Client.Framework.Components;
 
 namespace Backgammon.Client.Meta.Common;
 
-/// <summary>Sprites by key: skins of tables and dice, shop items, league images and notification icons.</summary>
-public interface ISpritesService
-{
-    /// <summary>Shows the key's sprite on the image; a key without a sprite leaves the image as it is.</summary>
-    void SetSprite(Image image, string key, object? referrer);
-
-    Sprite? GetSprite(string key);
-}
-
 /// <summary>
 /// The application's sprite table: the entries set on it, then the art the engine draws by name (the generated art of
 /// the desktop). A key that neither knows has no sprite.

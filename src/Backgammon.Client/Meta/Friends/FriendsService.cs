@@ -1,44 +1,12 @@
 using Backgammon.Client.App.Services.DeepLinks;
 using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.Meta.Common;
+using Platform.Shared.Common.Contracts.Messages.Request;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Friends;
 using Platform.Shared.Contracts.Users;
 
 namespace Backgammon.Client.Meta.Friends;
-
-/// <summary>The player's friends, the requests to and from him, and the friendship requests.</summary>
-public interface IFriendsService : IServerUserService
-{
-    FSignal<NotifiableFriend> FriendAdded { get; }
-
-    FSignal<UserId> IncomingRequestAppeared { get; }
-
-    FSignal<UserId> IncomingRequestDisappeared { get; }
-
-    /// <summary>The players the player has asked, without repetitions.</summary>
-    IEnumerable<UserId> OutgoingFriendRequests { get; }
-
-    IPromise<MakeFriendRequestStatus> MakeFriendRequest(UserId userId);
-
-    IPromise<AcceptFriendRequestStatus> AcceptFriendRequest(UserId from);
-
-    IPromise<RejectFriendRequestStatus> RejectFriendRequest(UserId from);
-
-    /// <summary>Makes the two players friends at once, without a request.</summary>
-    IPromise<MakeFriendshipStatus> MakeFriendship(UserId with);
-
-    IPromise<BreakFriendshipStatus> BreakFriendship(UserId with);
-
-    /// <summary>Sends the ids of the player's friends in an outside network; no answer is expected.</summary>
-    void SendPossibleFriendsAliases(UserAliasType aliasType, IEnumerable<string> aliases);
-
-    NotifiableCollection<NotifiableFriend> Friends { get; }
-
-    NotifiableCollection<NotifiableUser> IncomingFriendRequests { get; }
-
-    void AddFriendsCheat(int count);
-}
 
 /// <summary>
 /// Keeps the friends list, the incoming requests and the outgoing request ids as the server says. The three
@@ -170,7 +138,7 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
         Dispose();
     }
 
-    private IPromise<T> Send<T>(Platform.Shared.Common.Contracts.Messages.Request.IRequest<T> request) =>
+    private IPromise<T> Send<T>(IRequest<T> request) =>
         server.DeliverRequestAsPromise(request).CancelWith(this);
 
     private IPromise LoadFriends() => Send(new GetFriendsRequest()).Then(response =>

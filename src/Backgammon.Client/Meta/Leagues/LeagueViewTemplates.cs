@@ -53,7 +53,7 @@ public static class LeagueViewTemplates
     public static void RegisterItems(TemplateRegistry templates) => Register(templates, TablePageTemplate, BuildTablePage);
 
     /// <summary>Each known game table's picture by its id, drawn as a felt of its own colour.</summary>
-    public static void AddTableArt(SpritesService sprites, Engine.Core.Rendering.SpriteRegistry art)
+    public static void AddTableArt(SpritesService sprites, SpriteRegistry art)
     {
         foreach (var id in LeagueTableParamsDictionary.KnownTables)
         {

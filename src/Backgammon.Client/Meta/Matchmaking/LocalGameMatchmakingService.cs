@@ -2,10 +2,6 @@ using Backgammon.Client.Meta.Offline;
 
 namespace Backgammon.Client.Meta.Matchmaking;
 
-public interface ILocalGameMatchmakingService : IMatchmakingService
-{
-}
-
 /// <summary>
 /// The matchmaker of a bot game on the device: a search is answered at once (with the empty search id) and
 /// the bot match is announced 1.2 s later. A new search stops the wait of the one before, so two quick

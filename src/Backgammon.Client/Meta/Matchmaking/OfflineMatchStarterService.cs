@@ -2,30 +2,6 @@ using Backgammon.Client.App.Services.Ads;
 
 namespace Backgammon.Client.Meta.Matchmaking;
 
-/// <summary>Starts a bot game, showing a forced advertisement first with the probability the offline card chose.</summary>
-public interface IAdsMatchStarterService : IAppService
-{
-    /// <summary>Starts the bot game; <c>adsProbability</c> is the chance, from 0 to 1, of an advertisement first. <c>tryContinueMatch</c> is not used here.</summary>
-    void StartMatch(
-        IMatchmakingIdentifier matchmakingIdentifier,
-        IGameRestrictions? gameRestrictions,
-        string? deskSkinId,
-        string? diceSkinId,
-        float adsProbability,
-        bool tryContinueMatch);
-}
-
-/// <summary>A uniform draw in [0, 1]; injectable so that tests decide it.</summary>
-public interface IUnitIntervalRandom
-{
-    float Next();
-}
-
-public sealed class SharedUnitIntervalRandom : IUnitIntervalRandom
-{
-    public float Next() => (float)Random.Shared.NextDouble();
-}
-
 /// <summary>
 /// The offline games' play button. When the draw asks for an advertisement and forced ads may be shown, a blocking
 /// popup covers the screen while the ad plays ("InterstitialVideo" before the player's first match, "video" after);

@@ -1,32 +1,6 @@
 using Platform.Shared.Common.Exceptions;
-using Platform.Shared.Contracts.Users;
 
 namespace Backgammon.Client.Meta.Profile;
-
-/// <summary>One observable part of the player's profile.</summary>
-public interface INotifiableProfilePart
-{
-}
-
-/// <summary>A part taken over from its snapshot part and written back to one.</summary>
-public interface INotifiableProfilePart<TSnapshot> : INotifiableProfilePart
-    where TSnapshot : IProfileSnapshotPart
-{
-    /// <summary>Takes the snapshot part over; an absent one counts as a part whose members are all absent.</summary>
-    void Set(TSnapshot snapshot);
-
-    TSnapshot StoreToSnapshot();
-}
-
-/// <summary>
-/// A part that keeps what a snapshot does not list (the wallet's currencies, the social bindings, the
-/// inventory's pockets), so that taking a default snapshot over does not empty it.
-/// </summary>
-public interface IKeepingProfilePart : INotifiableProfilePart
-{
-    /// <summary>Empties what the part keeps, in place: amounts to 0, lists cleared, the value objects kept.</summary>
-    void ForgetKept();
-}
 
 /// <summary>
 /// The client's observable copy of the player's profile: one notifiable part per registered part handler,
@@ -104,55 +78,4 @@ public sealed class NotifiableProfile
     }
 
     private INotifiableProfilePart? Find(IProfilePartHandler handler) => parts.Find(p => p.GetType() == handler.NotifiableType);
-}
-
-/// <summary>The parts of the shared layer, each through <see cref="NotifiableProfile.As{T}"/> (error 10020 when not registered).</summary>
-public static class ProfileSnapshotExtensions
-{
-    public static NotifiableUserInfoProfilePart GetUserInfo(this NotifiableProfile profile) => profile.As<NotifiableUserInfoProfilePart>();
-
-    public static NotifiableWalletProfilePart GetWallet(this NotifiableProfile profile) => profile.As<NotifiableWalletProfilePart>();
-
-    public static NotifiableStatsProfilePart GetStats(this NotifiableProfile profile) => profile.As<NotifiableStatsProfilePart>();
-
-    public static NotifiableSocialProfilePart GetSocial(this NotifiableProfile profile) => profile.As<NotifiableSocialProfilePart>();
-
-    public static NotifiableComplimentaryProfilePart GetComplimentary(this NotifiableProfile profile) => profile.As<NotifiableComplimentaryProfilePart>();
-
-    public static NotifiableMonetizationProfilePart GetMonetization(this NotifiableProfile profile) => profile.As<NotifiableMonetizationProfilePart>();
-
-    public static NotifiableAppRatingProfilePart GetAppRating(this NotifiableProfile profile) => profile.As<NotifiableAppRatingProfilePart>();
-
-    public static NotifiableSeenImprintsProfilePart GetSeenImprints(this NotifiableProfile profile) => profile.As<NotifiableSeenImprintsProfilePart>();
-
-    public static NotifiableRetentionRewardsProfilePart GetRetentionRewards(this NotifiableProfile profile) => profile.As<NotifiableRetentionRewardsProfilePart>();
-
-    public static NotifiableTableChallengeProfilePart GetTableChallenge(this NotifiableProfile profile) => profile.As<NotifiableTableChallengeProfilePart>();
-
-    /// <summary>The player's public summary as others see it, with the live table-challenge scores.</summary>
-    public static UserListInfo GetRawUserInfo(this NotifiableProfile profile, UserId id)
-    {
-        var info = profile.GetUserInfo();
-        var stats = profile.GetStats();
-        var coins = profile.GetWallet().Wallet[PlatformCurrency.Coins].Value;
-        return new UserListInfo(
-            id,
-            info.Nickname.Value,
-            info.AvatarUrl.Value,
-            (ulong)Math.Max(0, coins),
-            stats.Rank.Value,
-            info.CountryCode.Value,
-            stats.Experience.Value,
-            profile.GetTableChallenge().Score);
-    }
-}
-
-/// <summary>The profile's number conversions: the server's unsigned totals kept as signed amounts.</summary>
-public static class ProfileNumbers
-{
-    /// <summary>An unsigned total as a signed amount, held at <see cref="long.MaxValue"/> instead of wrapping.</summary>
-    public static long ToAmount(ulong total) => total > long.MaxValue ? long.MaxValue : (long)total;
-
-    /// <summary>A signed amount as an unsigned total; a negative amount is none.</summary>
-    public static ulong ToTotal(long amount) => amount < 0 ? 0UL : (ulong)amount;
 }

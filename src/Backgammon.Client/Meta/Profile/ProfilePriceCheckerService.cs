@@ -2,18 +2,6 @@ using Backgammon.Client.Meta.Shop;
 
 namespace Backgammon.Client.Meta.Profile;
 
-/// <summary>The one coin check before a buy-in: not enough coins is a result (false), shown as a notification.</summary>
-public interface IProfilePriceCheckerService
-{
-    bool Try(long price);
-
-    /// <summary>Like <see cref="Try"/>, and on a shortage also offers the smallest coin pack that covers it; settled at once.</summary>
-    IPromise<bool> TryWithInApp(long price, Vector2? showPosition = null);
-
-    /// <summary>Refuses while matchmaking is off for maintenance (showing its status), otherwise <see cref="TryWithInApp"/>.</summary>
-    IPromise<bool> TryWithInAppAndMaintenanceCheck(long price, Vector2? showPosition = null);
-}
-
 /// <summary>
 /// Checks the client's copy of the wallet; the server takes the coins. Amounts compare as integers (whole
 /// coins past 16,777,216 stay whole), and shop products that grant no coins are never offered.

@@ -2,21 +2,6 @@ using Newtonsoft.Json;
 
 namespace Backgammon.Client.Meta.Profile;
 
-/// <summary>The profile kept on the device, so a start shows the last known wallet and level at once.</summary>
-public interface IProfileStorageService
-{
-    /// <summary>Whether a profile is stored (it is deleted with the other account-bound keys when another user logs in).</summary>
-    bool IsStored { get; }
-
-    /// <summary>The stored profile; the defaults when none is stored or the stored text does not read.</summary>
-    ProfileSnapshot Load();
-
-    void Save(ProfileSnapshot profile);
-
-    /// <summary>Every registered part's default, in registration order, for the anonymous user.</summary>
-    ProfileSnapshot GetDefault();
-}
-
 /// <summary>
 /// Keeps the profile under "LocalProfile" as JSON with type names, bound to the account. The text is the
 /// user's to edit, so it is read through <see cref="ProfileSnapshotSerializationBinder"/>: a type name
@@ -88,29 +73,4 @@ public sealed class ProfileStorageService : IProfileStorageService
     /// <summary>The client's JSON settings with the profile's own binder in place of the general one.</summary>
     private static JsonSerializerSettings ReadingSettings(IProfilePartHandlerProvider handlers) =>
         JsonSerialization.ReadingWith(new ProfileSnapshotSerializationBinder(handlers.Entries.Select(h => h.SnapshotType)));
-}
-
-/// <summary>
-/// Admits, in a stored profile, only the snapshot, the registered snapshot-part types, the records they
-/// hold and the holders of those (arrays, lists, dictionaries, optional values, currencies, user ids and
-/// the contracts' enumerations). Every other type name is refused before anything of it is made.
-/// </summary>
-public sealed class ProfileSnapshotSerializationBinder : TypeListSerializationBinder
-{
-    private static readonly Type[] Records =
-    {
-        typeof(ProfileSnapshot), typeof(IProfileSnapshotPart), typeof(UserId), typeof(PlatformCurrency),
-        typeof(ItemSnapshot), typeof(PocketDescriptionSnapshot), typeof(ShopProducts), typeof(ShopProduct), typeof(Offer),
-        typeof(OfferPurchasable), typeof(Purchasable), typeof(PurchasableCurrency), typeof(StoreIds), typeof(SocialNetworkBind),
-        typeof(RetentionRewardsInfo), typeof(RetentionRewardStep),
-    };
-
-    public ProfileSnapshotSerializationBinder(IEnumerable<Type> snapshotPartTypes)
-        : base(Records.Concat(snapshotPartTypes), "the stored profile", IsContractEnum)
-    {
-    }
-
-    private static bool IsContractEnum(Type type) =>
-        type.Namespace?.StartsWith("Platform.Shared.Contracts", StringComparison.Ordinal) == true
-        || type.Namespace?.StartsWith("Backgammon.Shared.Contracts", StringComparison.Ordinal) == true;
 }

@@ -2,13 +2,6 @@ using Backgammon.Client.Framework.Services.Sprites;
 
 namespace Backgammon.Client.Meta.Quests;
 
-/// <summary>The icon of a quest row, by the quest's server name.</summary>
-public interface IQuestIconProvider
-{
-    /// <summary>The quest's icon; the icon of key "1" for a name the client does not know.</summary>
-    Sprite? GetSprite(string questName);
-}
-
 /// <summary>Maps a quest's name (exactly as the server spells it) to an icon key, and the key to its sprite.</summary>
 public sealed class QuestIconProvider : IQuestIconProvider
 {
@@ -48,20 +41,4 @@ public sealed class QuestIconProvider : IQuestIconProvider
         questName != null && Keys.TryGetValue(questName, out var key) ? key : DefaultKey;
 
     public Sprite? GetSprite(string questName) => sprites.GetSprite(IconKey(questName));
-}
-
-/// <summary>The quest icons "1" to "9", drawn by name by the engine's art ("quest_icon_1" …); no other key has one.</summary>
-public sealed class GeneratedQuestIcons : IQuestIconsData
-{
-    public const string SpritePrefix = "quest_icon_";
-
-    private readonly SpriteRegistry registry;
-
-    public GeneratedQuestIcons(SpriteRegistry registry)
-    {
-        this.registry = registry;
-    }
-
-    public Sprite? GetIcon(string key) =>
-        key is { Length: 1 } && key[0] is >= '1' and <= '9' ? registry.Get(SpritePrefix + key) : null;
 }

@@ -1,13 +1,5 @@
 namespace Backgammon.Client.Meta.Quests;
 
-/// <summary>What a quest change did.</summary>
-public enum QuestActionType
-{
-    PackCompleted = 0,
-    QuestCompleted = 1,
-    QuestProgressUpdated = 2,
-}
-
 /// <summary>One in-game notification that a change of the quest pack produced, with what it is about.</summary>
 public sealed class QuestNotificationWrapper
 {

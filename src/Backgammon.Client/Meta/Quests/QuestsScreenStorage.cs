@@ -1,13 +1,5 @@
 namespace Backgammon.Client.Meta.Quests;
 
-/// <summary>Whether the quests jackpot animation has been shown to this account.</summary>
-public interface IQuestsScreenStorage
-{
-    bool HasJackpotAnimPlayed { get; }
-
-    void SaveJackpotAnimState(bool shown);
-}
-
 public sealed class QuestsScreenStorage : IQuestsScreenStorage
 {
     public const string Key = "is_quests_jackpot_anim_shown";

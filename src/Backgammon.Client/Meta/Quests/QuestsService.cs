@@ -1,26 +1,8 @@
 using Backgammon.Client.Meta.Common;
-using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Quests;
 using Platform.Shared.Messenger.Subscription;
 
 namespace Backgammon.Client.Meta.Quests;
-
-/// <summary>The player's quest pack, kept in step with the server, and the two collections.</summary>
-public interface IQuestsService : IServerUserService, IRankDependentService
-{
-    /// <summary>The current pack; a new, empty one after a logout.</summary>
-    NotifiableQuestPack Snapshot { get; }
-
-    /// <summary>Raised when a requested pack has arrived.</summary>
-    FSignal OnSnapshotLoaded { get; }
-
-    /// <summary>Raised with the changes of each pushed progress set, after its notifications were shown.</summary>
-    FSignal<IEnumerable<QuestProgressChangeDto>> OnProgressChanged { get; }
-
-    IPromise<CollectQuestRewardStatus> CollectQuestReward(string quest, bool isInitializedByUser);
-
-    IPromise<CollectQuestPackRewardStatus> CollectQuestPackReward();
-}
 
 /// <summary>
 /// Keeps the quest pack as the server says: the pack is asked for at login and after every level change,

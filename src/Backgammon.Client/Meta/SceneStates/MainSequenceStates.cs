@@ -5,18 +5,19 @@ using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Performance;
+using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Matchmaking;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Shows the loader screen and goes on to the entry checks.</summary>
-public sealed class InstantEntryState(Backgammon.Client.Framework.Views.Screens.IUIScreensService screens) : EngineBase<DefaultEngineContext>
+public sealed class InstantEntryState(IUIScreensService screens) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        screens.Show(typeof(Backgammon.Client.Meta.Screens.LoaderScreenView));
+        screens.Show(typeof(LoaderScreenView));
         Sequence.ActivateEngine(typeof(CheckAppEntryState), null);
     }
 }
@@ -75,7 +76,7 @@ public sealed class MetaEntryState(
 {
     public override void OnExecute()
     {
-        analytics.SetKey("matches_played", matchEvents.GetMatchesPlayed().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        analytics.SetKey("matches_played", matchEvents.GetMatchesPlayed().ToString(CultureInfo.InvariantCulture));
         forcedBanner.Hide();
         if (!authentication.IsAuthenticated)
         {
@@ -227,9 +228,9 @@ public sealed class RedirectToMatchState(IMatchStarterService starter, IApplicat
 public sealed class ShowMainMetaViewState(
     FirstSceneLoadedSignal firstSceneLoaded,
     IRoutinesService routines,
-    Backgammon.Client.Framework.Views.Screens.IUIScreensService screens,
+    IUIScreensService screens,
     ILaunchesCounter launches,
-    Backgammon.Client.App.Services.Storage.StorageFailureNotice? storageNotice = null,
+    StorageFailureNotice? storageNotice = null,
     IPerformanceService? performance = null,
     IMatchAnalyticsCollector? matchAnalytics = null) : EngineBase<DefaultEngineContext>
 {
@@ -242,7 +243,7 @@ public sealed class ShowMainMetaViewState(
         // Not tied to the state: the screen comes up even when the flow has moved on.
         routines.WaitFor(MainScreenDelay, () =>
         {
-            screens.Show(typeof(Backgammon.Client.Meta.Screens.MainScreenView));
+            screens.Show(typeof(MainScreenView));
             storageNotice?.MainScreenShown();
         });
         launches.TrackMainScreenEnter();

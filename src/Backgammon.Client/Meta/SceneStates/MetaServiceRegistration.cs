@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 using Backgammon.Client.Framework.Services.Diagnostics;
 
 namespace Backgammon.Client.Meta.SceneStates;
@@ -48,7 +49,7 @@ public sealed class MetaServiceRegistration(ILifetimeScope scope, IApplicationMa
             catch (TargetInvocationException e) when (e.InnerException != null)
             {
                 // The entry operation's own failure, as if it had been called directly.
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+                ExceptionDispatchInfo.Capture(e.InnerException).Throw();
             }
         }
     }

@@ -1,14 +1,21 @@
+using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.DeferredEvents;
+using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Meta.Duels;
+using Backgammon.Client.Meta.Informers;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Mailbox;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Shop;
+using Backgammon.Client.Meta.TableChallenges;
+using Engine.Core.Services;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Once connected, and not on the first main-screen visit, goes on to the forced-ad check.</summary>
-public sealed class AwaitConnectionInMetaState(Backgammon.Client.App.Services.Server.IServer server, ILaunchesCounter launches) : EngineBase<DefaultEngineContext>
+public sealed class AwaitConnectionInMetaState(IServer server, ILaunchesCounter launches) : EngineBase<DefaultEngineContext>
 {
     public override void OnExecute()
     {
@@ -20,7 +27,7 @@ public sealed class AwaitConnectionInMetaState(Backgammon.Client.App.Services.Se
 }
 
 /// <summary>Shows the forced ad owed for a played match, once; without forced ads the debt is dropped.</summary>
-public sealed class CheckForcedAdsMetaState(IClientDeferredEventsService deferredEvents, Backgammon.Client.App.Services.Ads.IForcedAdsService? ads = null)
+public sealed class CheckForcedAdsMetaState(IClientDeferredEventsService deferredEvents, IForcedAdsService? ads = null)
     : EngineBase<DefaultEngineContext>
 {
     public const string EventName = "ad_match_played";
@@ -75,7 +82,7 @@ public sealed class SubscribeForMetaEventsState(
     IMetaMatchResultLetterSubscriber? matchResults = null,
     IRankChangedLetterSubscriber? rankChanges = null,
     IMetaTournamentResultLetterSubscriber? tournamentResults = null,
-    Backgammon.Client.Meta.Duels.IDuelService? duels = null,
+    IDuelService? duels = null,
     IMetaConnectionStatusWatcher? connection = null) : EngineBase<DefaultEngineContext>
 {
     private readonly List<IInitializingFlowMember> members = new();
@@ -110,7 +117,7 @@ public interface IMetaConnectionStatusWatcher : IInitializingFlowMember
 }
 
 /// <summary>Updates the table challenges and then leaves the active ones; stays.</summary>
-public sealed class LoadDtosMetaState(Backgammon.Client.Meta.TableChallenges.ITableChallengeService? challenges = null) : EngineBase<DefaultEngineContext>
+public sealed class LoadDtosMetaState(ITableChallengeService? challenges = null) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {
@@ -154,13 +161,13 @@ public abstract class AwaitCheckReadyState : EngineBase<DefaultEngineContext>
     }
 
     /// <summary>The service is bound in this build and has initialised.</summary>
-    protected static bool Initialized(Backgammon.Client.App.Services.ApplicationManager.IServerUserService? service) => service?.Initialized == true;
+    protected static bool Initialized(IServerUserService? service) => service?.Initialized == true;
 
     /// <summary>Rewarded ads can be shown and pay more than nothing.</summary>
-    public static bool RewardedAdsReady(Backgammon.Client.App.Services.Ads.IRewardedAdsService? ads) =>
+    public static bool RewardedAdsReady(IRewardedAdsService? ads) =>
         ads is { } shown && shown.RewardedAdsAvailable.Value && shown.Coins.Value > 0;
 
-    protected static bool InAppsInitialized(Backgammon.Client.App.Services.Purchases.IInAppService? store) => store?.IsInitialized == true;
+    protected static bool InAppsInitialized(IInAppService? store) => store?.IsInitialized == true;
 }
 
 public sealed class AwaitGameTypeChoiceReadyMetaState(IRemoteProfileService? profile = null, ILeaguesService? leagues = null) : AwaitCheckReadyState
@@ -178,7 +185,7 @@ public sealed class AwaitAllTournamentsReadyMetaState(IAllTournamentsService? to
 }
 
 public sealed class AwaitOfferReadyMetaState(
-    IRemoteProfileService? profile = null, Backgammon.Client.App.Services.Purchases.IInAppService? store = null) : AwaitCheckReadyState
+    IRemoteProfileService? profile = null, IInAppService? store = null) : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => typeof(CheckOfferPopupMetaState);
 
@@ -193,7 +200,7 @@ public sealed class AwaitBankruptcyCheckReadyMetaState(IRemoteProfileService? pr
     protected override bool Ready() => Initialized(profile) && Initialized(leagues);
 }
 
-public sealed class AwaitRewardedAdsReadyMetaState(Backgammon.Client.App.Services.Ads.IRewardedAdsService? ads = null) : AwaitCheckReadyState
+public sealed class AwaitRewardedAdsReadyMetaState(IRewardedAdsService? ads = null) : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => typeof(CheckRewardedAdsMetaState);
 
@@ -232,7 +239,7 @@ public abstract class BaseCheckMetaState(IScenesService scenes, IStartupPopups p
 }
 
 public sealed class ChooseGameTypePopupMetaState(
-    IScenesService scenes, IStartupPopups popups, Engine.Core.Services.IPreferenceStore store, IMatchEventsTrackerService matchEvents)
+    IScenesService scenes, IStartupPopups popups, IPreferenceStore store, IMatchEventsTrackerService matchEvents)
     : BaseCheckMetaState(scenes, popups)
 {
     public const string ShownKey = "ChooseGameTypePopupShown";
@@ -250,7 +257,7 @@ public sealed class ChooseGameTypePopupMetaState(
 }
 
 public sealed class CheckTournamentPopupsMetaState(
-    IScenesService scenes, IStartupPopups popups, Backgammon.Client.Meta.Informers.ITournamentPopupsMetaService tournamentPopups)
+    IScenesService scenes, IStartupPopups popups, ITournamentPopupsMetaService tournamentPopups)
     : BaseCheckMetaState(scenes, popups)
 {
 
@@ -277,11 +284,11 @@ public sealed class CheckOfferPopupMetaState(IScenesService scenes, IStartupPopu
 }
 
 public sealed class CheckRewardedAdsMetaState(
-    IScenesService scenes, IStartupPopups popups, Backgammon.Client.App.Services.Ads.IRewardedAdsService? ads = null) : BaseCheckMetaState(scenes, popups)
+    IScenesService scenes, IStartupPopups popups, IRewardedAdsService? ads = null) : BaseCheckMetaState(scenes, popups)
 {
     protected override bool Perform()
     {
-        if (Backgammon.Client.App.Services.ApplicationManager.ApplicationListenerCore.Quitting)
+        if (ApplicationListenerCore.Quitting)
         {
             return false;
         }
@@ -307,7 +314,7 @@ public sealed class TryRateUsMetaState(
     public const uint HighestAskedAgainRating = 3;
 
     /// <summary>After the first match and every third from the sixth; a stored rating above 3 ends the asking for good.</summary>
-    public static bool ShouldAsk(uint matchesPlayed, Platform.Shared.Common.Monads.Maybe.Maybe<uint>? rating) =>
+    public static bool ShouldAsk(uint matchesPlayed, Maybe<uint>? rating) =>
         (matchesPlayed == 1 || (matchesPlayed >= 4 && matchesPlayed % 3 == 0))
         && (rating is not { HasValue: true } stored || stored.Value <= HighestAskedAgainRating);
 
@@ -333,8 +340,8 @@ public sealed class CheckBankruptcyMetaState(
     IStartupPopups popups,
     ILeaguesService leagues,
     IRemoteProfileService profile,
-    Backgammon.Client.Meta.Screens.PopupShortcuts shortcuts,
-    Backgammon.Client.App.Services.Ads.IRewardedAdsService? ads = null) : BaseCheckMetaState(scenes, popups)
+    PopupShortcuts shortcuts,
+    IRewardedAdsService? ads = null) : BaseCheckMetaState(scenes, popups)
 {
     /// <summary>No league of the list can be entered with the coins.</summary>
     public static bool Bankrupt(IEnumerable<LeagueItemInfo> leagues, long coins) => !leagues.Any(l => l.BuyIn <= coins);
@@ -355,7 +362,7 @@ public sealed class ShowTinRollPopupMetaState(
     IStartupPopups popups,
     IClientDeferredEventsService deferredEvents,
     IMatchEventsTrackerService matchEvents,
-    Backgammon.Client.Match.Settings.IMatchUserPrefsService? prefs = null)
+    IMatchUserPrefsService? prefs = null)
     : BaseCheckMetaState(scenes, popups)
 {
     public const string EventName = "tin_roll_popup_match_played";
@@ -379,8 +386,8 @@ public sealed class ShowTinRollPopupMetaState(
     /// <summary>The dice-cup question owed: the cup offered after the first match, keeping it asked after the second.</summary>
     public static string? Offer(bool autoRoll, uint matchesPlayed) => (autoRoll, matchesPlayed) switch
     {
-        (true, 1u) => Backgammon.Client.Meta.Shop.EconomyStartupPopups.TinRollEnable,
-        (false, 2u) => Backgammon.Client.Meta.Shop.EconomyStartupPopups.TinRollDisable,
+        (true, 1u) => EconomyStartupPopups.TinRollEnable,
+        (false, 2u) => EconomyStartupPopups.TinRollDisable,
         _ => null,
     };
 }

@@ -1,18 +1,31 @@
+using Backgammon.Client.App.Services.Ads;
+using Backgammon.Client.App.Services.CrashReporting;
 using Backgammon.Client.App.Services.Currency;
 using Backgammon.Client.App.Services.Loading;
+using Backgammon.Client.App.Services.LocalNotifications;
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.App.Services.Push;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.App.Services.ServerAddress;
+using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Indicators;
 using Backgammon.Client.Framework.Services.LowMemory;
 using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Authentication;
+using Backgammon.Client.Meta.Banners;
+using Backgammon.Client.Meta.Common;
+using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Mailbox;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Quests;
+using Backgammon.Client.Meta.Shop;
 using Platform.Shared.Contracts.Router;
 using static Platform.Shared.Contracts.Router.GetServerAddressResponse;
 
@@ -25,46 +38,46 @@ public static class MetaServiceLists
     public static readonly Type[] AppServices =
     {
         typeof(ICachedUserId), typeof(ISessionTracker), typeof(IMatchEventsTrackerService),
-        typeof(Backgammon.Client.Meta.Common.GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Ranks.RanksConfiguration>),
-        typeof(Backgammon.Client.Meta.Common.GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Users.NicknameValidationConfiguration>),
+        typeof(GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Ranks.RanksConfiguration>),
+        typeof(GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Users.NicknameValidationConfiguration>),
         typeof(IUIErrorPopupsService), typeof(IUIScreensService), typeof(IUIPopupsService), typeof(IViewIndicatorsService),
         typeof(IUISystemPopupsService), typeof(IUINotificationsService), typeof(IAllTournamentsService), typeof(ILeaguesService),
-        typeof(IOfflineLeaguesService), typeof(Backgammon.Client.App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(ISessionRenewal), typeof(IRemoteProfileService),
-        typeof(IMatchStarterService), typeof(Backgammon.Client.Meta.Matchmaking.IAdsMatchStarterService), typeof(IMailboxService),
-        typeof(Backgammon.Client.Meta.Banners.IBannersService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator), typeof(ILowMemoryHandler),
-        typeof(Backgammon.Client.Meta.Screens.ITournamentsButtonNotificationService), typeof(ILeagueMatchesCounter), typeof(Backgammon.Client.App.Services.Ads.IForcedBannerAdsService),
-        typeof(global::Framework.Meta.Services.Emotions.IRecentEmotionsService), typeof(Backgammon.Client.Meta.Common.IDebugPanelContainersService),
+        typeof(IOfflineLeaguesService), typeof(IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(ISessionRenewal), typeof(IRemoteProfileService),
+        typeof(IMatchStarterService), typeof(IAdsMatchStarterService), typeof(IMailboxService),
+        typeof(IBannersService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator), typeof(ILowMemoryHandler),
+        typeof(ITournamentsButtonNotificationService), typeof(ILeagueMatchesCounter), typeof(IForcedBannerAdsService),
+        typeof(global::Framework.Meta.Services.Emotions.IRecentEmotionsService), typeof(IDebugPanelContainersService),
         typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter), typeof(Backgammon.Client.Meta.Common.IChipsSettings),
     };
 
     public static readonly Type[] UserServices =
     {
-        typeof(IRemoteProfileService), typeof(Backgammon.Client.Meta.Quests.IQuestsService), typeof(ILeaguesService), typeof(IAllTournamentsService),
-        typeof(Backgammon.Client.Meta.Friends.IFriendsService), typeof(ILocalCurrenciesConverter),
+        typeof(IRemoteProfileService), typeof(IQuestsService), typeof(ILeaguesService), typeof(IAllTournamentsService),
+        typeof(IFriendsService), typeof(ILocalCurrenciesConverter),
     };
 
     /// <summary>Registered once the profile has loaded (not while the application quits).</summary>
     public static readonly Type[] ProfileGameServices =
     {
-        typeof(IMaintenanceService), typeof(IMaintenanceNotificationService), typeof(IMailboxService), typeof(Backgammon.Client.App.Services.Ads.IRewardedAdsService),
-        typeof(IMatchStarterService), typeof(IAuthStateWatcher), typeof(Backgammon.Client.Meta.Screens.IShopButtonNotificationService),
-        typeof(Backgammon.Client.App.Services.Push.IPushNotificationsRegistrar), typeof(Backgammon.Client.App.Services.Push.IPushNotificationsHandler),
-        typeof(Backgammon.Client.App.Services.LocalNotifications.ILocalNotificationsManager), typeof(Backgammon.Client.Meta.Shop.IItemSelectionNotifier),
-        typeof(Backgammon.Client.Meta.Shop.IItemAddingNotifier), typeof(ITournamentsPushRedirectionService),
+        typeof(IMaintenanceService), typeof(IMaintenanceNotificationService), typeof(IMailboxService), typeof(IRewardedAdsService),
+        typeof(IMatchStarterService), typeof(IAuthStateWatcher), typeof(IShopButtonNotificationService),
+        typeof(IPushNotificationsRegistrar), typeof(IPushNotificationsHandler),
+        typeof(ILocalNotificationsManager), typeof(IItemSelectionNotifier),
+        typeof(IItemAddingNotifier), typeof(ITournamentsPushRedirectionService),
     };
 
-    public static readonly Type[] FriendsGameServices = { typeof(Backgammon.Client.Meta.Screens.IFriendsButtonNotificationService), typeof(Backgammon.Client.App.Services.SocialLogin.ISocialService) };
+    public static readonly Type[] FriendsGameServices = { typeof(IFriendsButtonNotificationService), typeof(ISocialService) };
 
-    public static readonly Type[] QuestsGameServices = { typeof(Backgammon.Client.Meta.Screens.IQuestsButtonNotificationService) };
+    public static readonly Type[] QuestsGameServices = { typeof(IQuestsButtonNotificationService) };
 
     /// <summary>Registered once the tournament list has loaded.</summary>
     public static readonly Type[] TournamentsGameServices =
     {
-        typeof(Backgammon.Client.Meta.Screens.ITournamentsButtonNotificationService), typeof(IBlitzTournamentService), typeof(IRushTournamentService),
+        typeof(ITournamentsButtonNotificationService), typeof(IBlitzTournamentService), typeof(IRushTournamentService),
         typeof(IHypergammonTournamentService),
     };
 
-    public static readonly Type[] AllUserServicesGameServices = { typeof(Backgammon.Client.Meta.Banners.IBannersService) };
+    public static readonly Type[] AllUserServicesGameServices = { typeof(IBannersService) };
 }
 
 /// <summary>
@@ -75,7 +88,7 @@ public sealed class ResolveServerState(
     IApplicationUpdate applicationUpdate,
     IApplicationManager applicationManager,
     IServerUrlResolver resolver,
-    Backgammon.Client.App.Services.Server.IServer server,
+    IServer server,
     ICrashReportSink crashReports,
     IRoutinesService routines,
     IServerLookupSettings lookupSettings) : EngineBase<DefaultEngineContext>
@@ -230,7 +243,7 @@ public sealed class AuthenticationState(
     ILocalStorageService localStorage,
     ILaunchesCounter launches,
     AnalyticsRecorder? amplitude = null,
-    Backgammon.Client.App.Services.CrashReporting.ICrashlyticsService? crashReporting = null) : EngineBase<DefaultEngineContext>
+    ICrashlyticsService? crashReporting = null) : EngineBase<DefaultEngineContext>
 {
     public const string NoAccountsMessage = "The server offered no account for this device";
     public const string UserServerIdProperty = "user_server_id";
@@ -286,10 +299,10 @@ public sealed class AuthenticationState(
         base.OnExit();
     }
 
-    private void UpdateUser(Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId userId)
+    private void UpdateUser(UserId userId)
     {
         var id = userId.Id.ToString(CultureInfo.InvariantCulture);
-        if (userId != Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous)
+        if (userId != UserId.Anonymous)
         {
             if (amplitude != null)
             {
@@ -358,14 +371,14 @@ public sealed class AwaitRemoteProfileState(IRemoteProfileService? profile = nul
     protected override bool Ready() => IsInitialized(profile);
 }
 
-public sealed class AwaitFriendsState(Backgammon.Client.Meta.Friends.IFriendsService? friends = null) : AwaitUserServiceState
+public sealed class AwaitFriendsState(IFriendsService? friends = null) : AwaitUserServiceState
 {
     protected override Type Next => typeof(FriendsServiceInitializedState);
 
     protected override bool Ready() => IsInitialized(friends);
 }
 
-public sealed class AwaitQuestsState(Backgammon.Client.Meta.Quests.IQuestsService? quests = null) : AwaitUserServiceState
+public sealed class AwaitQuestsState(IQuestsService? quests = null) : AwaitUserServiceState
 {
     protected override Type Next => typeof(QuestsServiceInitializedState);
 
@@ -451,11 +464,11 @@ public sealed class AllUserServicesInitializedState(MetaServiceRegistration regi
 /// <summary>Sets the in-app store up from the profile's products, once: a store already set up is left alone and the state stays.</summary>
 public sealed class InitInAppsState(
     IAnalyticsService analytics,
-    Backgammon.Client.App.Services.Purchases.IInAppService? store = null,
+    IInAppService? store = null,
     IRemoteProfileService? profile = null,
-    Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService? diagnostics = null,
-    Backgammon.Client.App.Services.Purchases.IPurchaseVerification? verification = null,
-    Backgammon.Client.App.Services.Analytics.IPurchaseTrackerService? tracker = null) : EngineBase<DefaultEngineContext>
+    DiagnosticsService? diagnostics = null,
+    IPurchaseVerification? verification = null,
+    IPurchaseTrackerService? tracker = null) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {
@@ -488,9 +501,9 @@ public sealed class InitInAppsState(
     }
 
     /// <summary>Every product's store id (each once), as consumables: the App Store's on an iPhone, Google Play's elsewhere.</summary>
-    public static Dictionary<string, Backgammon.Client.App.Services.Purchases.ProductType> StoreProducts(NotifiableProfile? profile, bool iPhone)
+    public static Dictionary<string, ProductType> StoreProducts(NotifiableProfile? profile, bool iPhone)
     {
-        var products = new Dictionary<string, Backgammon.Client.App.Services.Purchases.ProductType>(StringComparer.Ordinal);
+        var products = new Dictionary<string, ProductType>(StringComparer.Ordinal);
         if (profile == null)
         {
             return products;
@@ -501,7 +514,7 @@ public sealed class InitInAppsState(
             var id = iPhone ? ids.AppStore : ids.GooglePlay;
             if (!string.IsNullOrEmpty(id))
             {
-                products.TryAdd(id, Backgammon.Client.App.Services.Purchases.ProductType.Consumable);
+                products.TryAdd(id, ProductType.Consumable);
             }
         }
 

@@ -2,11 +2,6 @@ using Backgammon.Client.Meta.Profile;
 
 namespace Backgammon.Client.Meta.Shop;
 
-/// <summary>Tells the player which item of an inventory pocket is now selected.</summary>
-public interface IItemSelectionNotifier : Backgammon.Client.App.Services.ApplicationManager.IGameService
-{
-}
-
 /// <summary>
 /// Listens to the selection of every inventory pocket the profile has when it is initialized, and shows a
 /// notification naming the newly selected item. Pockets added later are not listened to.
@@ -67,16 +62,4 @@ public sealed class ItemSelectionNotifier : DisposableService, IItemSelectionNot
 
     public void ShowDiceSelectedNotification(string text) =>
         _notifications.Show(UINotificationsType.UniversalNotification, new UniversalNotificationArguments(text, string.Empty, 0, NotificationDelayS, null));
-}
-
-/// <summary>The notifier the application binds: it tells nothing.</summary>
-public sealed class MockItemSelectionNotifier : IItemSelectionNotifier
-{
-    public void OnInitialize()
-    {
-    }
-
-    public void OnFinalize()
-    {
-    }
 }

@@ -1,3 +1,5 @@
+using Backgammon.Client.Meta.Offline;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>
@@ -20,7 +22,7 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
     private readonly IRoutinesService routines;
     private readonly IServerTimeProvider serverTime;
     private ITournamentService[]? listed;
-    private Engine.Core.Routines.RoutineHandle? pendingReload;
+    private RoutineHandle? pendingReload;
     private IDisposable? pendingReloadTie;
     private IListItem? linkCard;
 
@@ -64,7 +66,7 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
 
     public void AppEnter()
     {
-        linkCard = new Backgammon.Client.Meta.Offline.OfflineGameLinkItemMediator(new Backgammon.Client.Meta.Offline.OfflineGameLinkCard());
+        linkCard = new OfflineGameLinkItemMediator(new OfflineGameLinkCard());
         Tournaments.Prepend(linkCard);
     }
 

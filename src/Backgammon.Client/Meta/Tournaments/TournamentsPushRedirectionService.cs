@@ -3,10 +3,6 @@ using Platform.Shared.Contracts.Notifications.DeepLink;
 
 namespace Backgammon.Client.Meta.Tournaments;
 
-public interface ITournamentsPushRedirectionService : IGameService
-{
-}
-
 /// <summary>
 /// An opened push whose deep link names a Blitz, Rush or Hypergammon tournament switches the main screen, when
 /// it is the current screen, to the tournaments tab at that kind's card. Other kinds, unopened pushes and pushes
