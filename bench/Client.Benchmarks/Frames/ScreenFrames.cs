@@ -14,6 +14,7 @@ using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Match.Services.Mediation;
+using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Popups.MatchResults;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Meta.Screens;

@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Commands;
 using Backgammon.Client.App.Installers;
+using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Loading;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Components;
@@ -8,9 +9,12 @@ using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Authentication;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Mailbox;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Rewards;
 using Backgammon.Client.Meta.SceneStates;
-using Backgammon.Meta.Analytics;
+using Backgammon.Client.Meta.Shop;
+using Backgammon.Client.Meta.TableChallenges;
 
 namespace Backgammon.Client.Meta;
 
@@ -36,12 +40,13 @@ public sealed class MetaSceneLoadedSignal : FSignal
 /// The meta scene's service that runs the meta scene-state machine: <see cref="StartMeta"/> starts it at
 /// <see cref="InstantEntryState"/> and a routine of this object steps it once per frame, the first pass at once;
 /// destroying the object (the meta scene's unload) releases the machine and every sequence it runs. The scene's
-/// installer hands it the scene's scope, which makes the flow's states.
+/// installer hands it, as the scene's scope is built, what the flow needs: the loading stages, the scene's content
+/// and the factory that makes the flow's states from that scope.
 /// </summary>
 public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMetaSceneService
 {
     private readonly EnginesMachine machine = new(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog());
-    private ILifetimeScope? scope;
+    private Flow? flow;
     private IDisposable? content;
 
     public MetaSceneArgument? Argument { get; private set; }
@@ -53,15 +58,15 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
 
     public void SetArgument(MetaSceneArgument? argument) => Argument = argument;
 
-    /// <summary>The meta scene's scope, set by the scene's installer as the scope is built.</summary>
-    public void UseScope(ILifetimeScope sceneScope)
+    /// <summary>What the flow uses, set by the scene's installer as the scene's scope is built.</summary>
+    public void UseFlow(ILoadingStagesTracker loadingStages, IMetaSceneContent? sceneContent, Func<Type, IEngine> makeState)
     {
-        if (scope != null)
+        if (flow != null)
         {
-            throw new InvalidOperationException("The meta scene service has its scope already");
+            throw new InvalidOperationException("The meta scene service has its flow already");
         }
 
-        scope = sceneScope;
+        flow = new Flow(loadingStages, sceneContent, makeState);
     }
 
     public void OnPostLoad(MetaSceneArgument? argument)
@@ -76,12 +81,11 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
             return;
         }
 
-        var sceneScope = scope ?? throw new InvalidOperationException("No container is installed to start the meta flow of " + nameof(MetaSceneService));
+        var (loadingStages, sceneContent, makeState) = flow
+            ?? throw new InvalidOperationException("No container is installed to start the meta flow of " + nameof(MetaSceneService));
         Started = true;
-        var loadingStages = sceneScope.Resolve<ILoadingStagesTracker>();
-        var sceneContent = sceneScope.ResolveOptional<IMetaSceneContent>();
         loadingStages.Reset();
-        MetaFlowStates.MakeFrom(machine, sceneScope);
+        MetaFlowStates.MakeFrom(machine, makeState);
         machine.StartSequence(typeof(InstantEntryState));
         StartRoutine(Step());
         FLog.Info("Meta flow started" + (Argument?.IsReturn == true ? " on the way back from a match" : string.Empty));
@@ -106,6 +110,8 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
             yield return null;
         }
     }
+
+    private sealed record Flow(ILoadingStagesTracker LoadingStages, IMetaSceneContent? SceneContent, Func<Type, IEngine> MakeState);
 }
 
 /// <summary>
@@ -120,8 +126,10 @@ public sealed class MetaInstaller : SceneInstallerBase
                       ?? throw new InvalidOperationException("The meta scene has no " + nameof(MetaSceneService));
         builder.RegisterInstance(service).As<IMetaSceneService>().AsSelf().ExternallyOwned();
         // Before the start-up signal that starts the flow: build callbacks run in binding order.
-        builder.RegisterBuildCallback(service.UseScope);
+        builder.RegisterBuildCallback(scope => service.UseFlow(
+            scope.Resolve<ILoadingStagesTracker>(), scope.ResolveOptional<IMetaSceneContent>(), state => (IEngine)scope.Resolve(state)));
         MetaFlowStates.Bind(builder);
+        builder.RegisterType<MetaServiceRegistration>().AsSelf().InstancePerDependency();
         builder.RegisterType<MetaMatchResultLetterSubscriber>().As<IMetaMatchResultLetterSubscriber>().SingleInstance();
         builder.RegisterType<MetaTournamentResultLetterSubscriber>().As<IMetaTournamentResultLetterSubscriber>().SingleInstance();
         builder.RegisterType<RankChangedLetterSubscriber>().As<IRankChangedLetterSubscriber>().SingleInstance();
@@ -155,8 +163,8 @@ public static class MetaFlowComposition
 {
     public static void Bind(ContainerBuilder builder)
     {
-        builder.RegisterType<AuthenticationService>().As<Backgammon.Client.Meta.Authentication.IAuthenticationService>()
-            .As<Backgammon.Client.App.Neighbours.IAuthenticationState>().AsSelf().SingleInstance();
+        builder.RegisterType<AuthenticationService>().As<IAuthenticationService>()
+            .As<IAuthenticationState>().AsSelf().SingleInstance();
         builder.RegisterType<SessionRenewal>().As<ISessionRenewal>().AsSelf().SingleInstance();
 #if CHEATS
         builder.RegisterType<MailboxService>().As<IMailboxService>().As<ICheatMailboxService>().AsSelf().SingleInstance();
@@ -164,7 +172,7 @@ public static class MetaFlowComposition
         builder.RegisterType<MailboxService>().As<IMailboxService>().AsSelf().SingleInstance();
 #endif
         builder.RegisterType<ClientMailboxService>().As<IClientMailboxService>().SingleInstance();
-        Backgammon.Client.Meta.Services.Tournaments.TournamentServiceBindings.Bind(builder);
+        TournamentServiceBindings.Bind(builder);
 
         // Matchmaking: the starter, the matchmaking service of each kind and the two match message informers.
         builder.RegisterType<MatchStarterService>().As<IMatchStarterService>().AsSelf().SingleInstance();
@@ -182,10 +190,10 @@ public static class MetaFlowComposition
         builder.RegisterType<SharedUnitIntervalRandom>().As<IUnitIntervalRandom>().SingleInstance();
 
         // Table challenges with their starter and cups, and the extra reward after a won match.
-        builder.RegisterType<Backgammon.Client.Meta.TableChallenges.TableChallengeService>().As<Backgammon.Client.Meta.TableChallenges.ITableChallengeService>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.TableChallenges.TableChallengeMatchStarterService>().As<Backgammon.Client.Meta.TableChallenges.ITableChallengeMatchStarterService>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.TableChallenges.TableChallengeCupService>().As<Backgammon.Client.Meta.TableChallenges.ITableChallengeCupService>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Rewards.AdditionalRewardService>().As<Backgammon.Client.Meta.Rewards.IAdditionalRewardService>().SingleInstance();
+        builder.RegisterType<TableChallengeService>().As<ITableChallengeService>().SingleInstance();
+        builder.RegisterType<TableChallengeMatchStarterService>().As<ITableChallengeMatchStarterService>().SingleInstance();
+        builder.RegisterType<TableChallengeCupService>().As<ITableChallengeCupService>().SingleInstance();
+        builder.RegisterType<AdditionalRewardService>().As<IAdditionalRewardService>().SingleInstance();
 
         // Leagues, the offline games, the match analytics and the trackers.
         builder.RegisterType<LeaguesService>().As<ILeaguesService>().AsSelf().SingleInstance();
@@ -197,22 +205,22 @@ public static class MetaFlowComposition
         builder.RegisterType<BotAnalyticsDecorator>().As<IBotAnalyticsDecorator>().SingleInstance();
         builder.RegisterType<GameTypeTrackerService>().As<IGameTypeTrackerService>().SingleInstance();
         builder.RegisterType<MatchEventsTrackerService>().As<IMatchEventsTrackerService>().AsSelf().SingleInstance();
-        builder.RegisterType<MetaEventsTrackerService>().As<IMetaEventsTrackerService>().As<Backgammon.Client.App.Services.Ads.IAdRewardPopupTracker>().SingleInstance();
+        builder.RegisterType<MetaEventsTrackerService>().As<IMetaEventsTrackerService>().As<IAdRewardPopupTracker>().SingleInstance();
 
         // The meta screens' services: the popup shortcuts, the main screen's redirects and the start-up popups.
-        builder.RegisterType<Backgammon.Client.Meta.Screens.PopupShortcuts>().AsSelf().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Screens.ScreensMainScreenRedirects>().As<IMainScreenRedirects>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Screens.PopupsStartupPopups>().As<IStartupPopups>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Screens.LoaderShellScreens>().As<Backgammon.Client.App.Neighbours.IShellScreens>().SingleInstance();
-        builder.RegisterType<Backgammon.Meta.Screens.OfflineGamesButtonNotificationService>().As<Backgammon.Meta.Screens.IOfflineGamesButtonNotificationService>()
-            .UsingConstructor(typeof(Backgammon.Client.App.Services.Storage.ILocalStorageService)).SingleInstance();
-        builder.RegisterType<Backgammon.Meta.Screens.QuestsButtonNotificationService>().As<Backgammon.Meta.Screens.IQuestsButtonNotificationService>().AsSelf().SingleInstance();
-        builder.RegisterType<Backgammon.Meta.Screens.ShopButtonNotificationService>().As<Backgammon.Meta.Screens.IShopButtonNotificationService>().AsSelf().SingleInstance();
-        builder.RegisterType<Backgammon.Meta.Screens.FriendsButtonNotificationService>().As<Backgammon.Meta.Screens.IFriendsButtonNotificationService>().AsSelf().SingleInstance();
-        builder.RegisterType<Backgammon.Meta.Screens.TournamentsButtonNotificationService>().As<Backgammon.Meta.Screens.ITournamentsButtonNotificationService>().AsSelf().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Match.Settings.MatchUserPrefsService>().As<Backgammon.Client.Match.Settings.IMatchUserPrefsService>().IfNotRegistered(typeof(Backgammon.Client.Match.Settings.IMatchUserPrefsService)).SingleInstance();
+        builder.RegisterType<PopupShortcuts>().AsSelf().SingleInstance();
+        builder.RegisterType<ScreensMainScreenRedirects>().As<IMainScreenRedirects>().SingleInstance();
+        builder.RegisterType<PopupsStartupPopups>().As<IStartupPopups>().SingleInstance();
+        builder.RegisterType<LoaderShellScreens>().As<IShellScreens>().SingleInstance();
+        builder.RegisterType<OfflineGamesButtonNotificationService>().As<IOfflineGamesButtonNotificationService>()
+            .UsingConstructor(typeof(ILocalStorageService)).SingleInstance();
+        builder.RegisterType<QuestsButtonNotificationService>().As<IQuestsButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<ShopButtonNotificationService>().As<IShopButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<FriendsButtonNotificationService>().As<IFriendsButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<TournamentsButtonNotificationService>().As<ITournamentsButtonNotificationService>().AsSelf().SingleInstance();
+        builder.RegisterType<MatchUserPrefsService>().As<IMatchUserPrefsService>().IfNotRegistered(typeof(IMatchUserPrefsService)).SingleInstance();
 
-        builder.RegisterType<Backgammon.Client.Meta.Popups.ItemAddingNotifier>().As<Backgammon.Client.Meta.Popups.IItemAddingNotifier>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Popups.MockItemSelectionNotifier>().As<Backgammon.Client.Meta.Popups.IItemSelectionNotifier>().SingleInstance();
+        builder.RegisterType<ItemAddingNotifier>().As<IItemAddingNotifier>().SingleInstance();
+        builder.RegisterType<MockItemSelectionNotifier>().As<IItemSelectionNotifier>().SingleInstance();
     }
 }

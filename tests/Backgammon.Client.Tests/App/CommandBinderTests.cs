@@ -6,6 +6,7 @@ using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Meta.Matchmaking;
 
 namespace Backgammon.Client.Tests.App;
 

@@ -6,7 +6,7 @@ using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Match.View;
-using Backgammon.Client.Tests.Meta.Periphery;
+using Backgammon.Client.Tests.Meta.Common;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.State;

@@ -11,7 +11,7 @@ using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Match.View;
 using Backgammon.Client.Tests.Board;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Client.Tests.Meta.Periphery;
+using Backgammon.Client.Tests.Meta.Common;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.State;

@@ -9,7 +9,7 @@ using Backgammon.Client.Match.Services.Mediation;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Match.View;
-using Backgammon.Client.Tests.Meta.Periphery;
+using Backgammon.Client.Tests.Meta.Common;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;

@@ -8,6 +8,7 @@ using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Client.Meta.Offline;
 
 namespace Backgammon.Client.Tests.MatchScene;
 

@@ -115,7 +115,7 @@ public sealed class SettingsPopupTests
             "The match is saved: start --play Tawla31 again to continue it." },
         { "league after two doublings", () => new LeagueId(1), 2, 500, "lose 2000 <sprite name=coin>" },
         { "league, 5,000 doubled once", () => new LeagueId(1), 1, 5_000, "lose 10K <sprite name=coin>" },
-        { "incoming duel", () => new Backgammon.Client.Meta.Services.Duels.IncomingDuelData(new MatchSearchId(Guid.Empty)), 0, 300, "lose 300 <sprite name=coin>" },
+        { "incoming duel", () => new Backgammon.Client.Meta.Duels.IncomingDuelData(new MatchSearchId(Guid.Empty)), 0, 300, "lose 300 <sprite name=coin>" },
         { "Rush", () => new RushTournamentId(1), 0, 100, "surrender_popup_description_tournament_lose" },
         { "Screen-out", () => new ScreenOutTournamentId(1), 0, 100, "surrender_popup_description_tournament_lose" },
         { "Blitz", () => new BlitzTournamentId(1), 0, 100, "surrender_popup_description_tournament_quit" },

@@ -188,7 +188,7 @@ public sealed class VersusScreenTests
         { "league", new LeagueId(3), true },
         { "Rush tournament", new RushTournamentId(1), false },
         { "table challenge", new TableChallengeId(2), false },
-        { "incoming duel", new Backgammon.Client.Meta.Services.Duels.IncomingDuelData(new MatchSearchId(Guid.Empty)), false },
+        { "incoming duel", new Backgammon.Client.Meta.Duels.IncomingDuelData(new MatchSearchId(Guid.Empty)), false },
         { "nothing requested", null, false },
     };
 

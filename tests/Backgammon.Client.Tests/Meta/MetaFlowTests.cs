@@ -11,10 +11,11 @@ using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Authentication;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Screens;
 using Backgammon.Testing.Shell;
 using Engine.Core.Input;
 

@@ -1,8 +1,10 @@
 using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Screens;
 using Backgammon.Testing.Meta;
 using Engine.Core.Services;
 

@@ -1,6 +1,9 @@
 using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.TableChallenges;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
 using Engine.Core.Rendering;
 
@@ -16,7 +19,7 @@ public sealed class GameSkinsTests
             .Where(p => p.PropertyType == typeof(OfflineGameCard))
             .Select(p => ((OfflineGameCard)p.GetValue(null)!).DeskSkinId)
             .Concat(LeagueTableParamsDictionary.KnownTables)
-            .Concat([Backgammon.Client.Meta.Services.Duels.DuelService.DuelSkin, RushTournamentService.DefaultDeskSkinId, BlitzTournamentService.DefaultDeskSkinId,
+            .Concat([Backgammon.Client.Meta.Duels.DuelService.DuelSkin, RushTournamentService.DefaultDeskSkinId, BlitzTournamentService.DefaultDeskSkinId,
                 HypergammonTournamentService.DefaultDeskSkinId, Backgammon.Client.Match.Scene.MatchStarterSceneAdapter.DefaultSkin]);
         var data = new TheoryData<string>();
         foreach (var id in ids.Distinct())

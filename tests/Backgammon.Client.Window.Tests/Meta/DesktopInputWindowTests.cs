@@ -2,8 +2,12 @@ using Autofac;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Hud.Popups;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Shop;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Gate;
 

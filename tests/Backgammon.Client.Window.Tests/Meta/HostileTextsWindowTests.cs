@@ -1,7 +1,10 @@
 using Autofac;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Desktop;
 using Backgammon.Testing.Gate;
@@ -55,7 +58,7 @@ public class HostileTextsWindowTests
         var (platform, host, client) = (window.Platform, window.Host, window.Client);
         var screens = client.Container.Resolve<IUIScreensService>();
         window.RunUntilReal(() => screens.GetCurrentView<MainScreenView>() is { } m && m.UserBalanceWidget?.CoinsText?.Text.Length > 10
-            && client.Container.Resolve<Backgammon.Client.Meta.Services.Friends.IFriendsService>().IncomingFriendRequests.Count.Value > 0, 60);
+            && client.Container.Resolve<Backgammon.Client.Meta.Friends.IFriendsService>().IncomingFriendRequests.Count.Value > 0, 60);
         window.RunFrames(60);
         client.Container.Resolve<UIPopupsService>().HideAll();
         window.RunFrames(10);

@@ -2,9 +2,13 @@ using Autofac;
 using Backgammon.Client.App.Services.ServerTime;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.Services.Quests;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Gate;
 

@@ -1,6 +1,9 @@
 using Autofac;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Testing.Gate;
 using SkiaSharp;
 using static Backgammon.Client.Window.Tests.IconProbe;

@@ -222,7 +222,7 @@ public class PopupWindowTests
                 builder.RegisterBuildCallback(container => SceneScopes.AttachToWorld(Host.World, container));
                 builder.RegisterInstance(binder).As<IMediationBinder>();
                 builder.RegisterInstance(sink).As<IViewAnalytics>().As<IViewSounds>().As<IViewVibration>().As<IErrorReporting>().As<IApplicationReloadHook>();
-                var sprites = Host.World.CreateObject(nameof(Backgammon.Client.Meta.Services.Common.SpritesService)).AddComponent<Backgammon.Client.Meta.Services.Common.SpritesService>();
+                var sprites = Host.World.CreateObject(nameof(Backgammon.Client.Meta.Common.SpritesService)).AddComponent<Backgammon.Client.Meta.Common.SpritesService>();
                 sprites.GeneratedArt = Host.Sprites;
                 builder.RegisterInstance(sprites).As<IViewSprites>();
                 builder.RegisterInstance(Ui.Popups).As<IUIPopupsService>();

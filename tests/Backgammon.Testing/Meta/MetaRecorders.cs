@@ -1,7 +1,9 @@
 using Autofac;
 using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Time;
 

@@ -32,7 +32,7 @@ public sealed class InjectionRulesTests
         ["Backgammon.Client.Match.Services.Mediation.IMessageHandler"] = "one per message from the handler factory; the match pipeline fills it from the match scene's scope",
         ["Backgammon.Client.Framework.Views.Popups.BlockingPopupWatcherBase"] = "the blocking popup's mediator fills it from the popup's scene",
         ["Backgammon.Client.Framework.Views.Lists.IItemMediator"] = "the list code creates it; it is filled from the scene of the view it is bound to",
-        ["Backgammon.Client.Meta.Services.Quests.QuestHandlerBase"] = "the quests' redirection service fills it from the scope in force",
+        ["Backgammon.Client.Meta.Quests.QuestHandlerBase"] = "the quests' redirection service fills it from the scope in force",
     };
 
     /// <summary>Statics that hold stateless objects (null objects, quiet defaults, fixed policies), not services.</summary>

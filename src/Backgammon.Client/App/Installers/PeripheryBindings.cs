@@ -5,8 +5,8 @@ using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Meta.Informers;
-using Backgammon.Client.Meta.Services.Banners;
-using Backgammon.Client.Meta.Services.Offers;
+using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Shop;
 using Backgammon.Shared.Match.Time;
 using Engine.Core;
 
@@ -51,7 +51,7 @@ public static class PeripheryBindings
             {
                 var sprites = SceneObjectUtils.CreateAndAdd<SpritesService>(nameof(SpritesService), servicesRoot);
                 sprites.GeneratedArt = c.Resolve<EngineHost>().Sprites;
-                Backgammon.Client.Meta.Screens.LeagueViewTemplates.AddTableArt(sprites, sprites.GeneratedArt);
+                Backgammon.Client.Meta.Leagues.LeagueViewTemplates.AddTableArt(sprites, sprites.GeneratedArt);
                 return sprites;
             })
             .As<ISpritesService>().As<IViewSprites>().SingleInstance().ExternallyOwned();

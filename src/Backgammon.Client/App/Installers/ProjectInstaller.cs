@@ -12,6 +12,7 @@ using Backgammon.Client.Framework.Services.LowMemory;
 using Backgammon.Client.Framework.Services.MainThread;
 using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Profile;
 using Engine.Core;
 using Engine.Core.Services;

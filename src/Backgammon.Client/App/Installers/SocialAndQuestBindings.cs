@@ -3,8 +3,9 @@ using Backgammon.Client.App.Services.LocalNotifications;
 using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.Services.Sprites;
-using Backgammon.Client.Meta.Services.Friends;
-using Backgammon.Client.Meta.Services.Quests;
+using Backgammon.Client.Meta.Common;
+using Backgammon.Client.Meta.Friends;
+using Backgammon.Client.Meta.Quests;
 using Engine.Core;
 using Framework.Meta.Services.Emotions;
 
@@ -29,7 +30,7 @@ public static class SocialAndQuestBindings
         QuestsRedirectionService.BindHandlers(builder);
 
         builder.RegisterType<FriendsService>().As<IFriendsService>().As<IPossibleFriendsUploader>().As<IFriendshipRequester>().AsSelf().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.Services.Duels.DuelService>().As<Backgammon.Client.Meta.Services.Duels.IDuelService>().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.Duels.DuelService>().As<Backgammon.Client.Meta.Duels.IDuelService>().SingleInstance();
         builder.RegisterType<RecentEmotionsService>().As<IRecentEmotionsService>().SingleInstance();
         builder.RegisterType<MetaLocalNotificationsSources>().As<ILocalNotificationsSources>().SingleInstance();
     }

@@ -1,5 +1,4 @@
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Meta.Services.Banners;
 
 namespace Backgammon.Client.Meta.Banners;
 

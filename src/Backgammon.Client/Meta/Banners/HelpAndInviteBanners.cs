@@ -2,8 +2,7 @@ using Backgammon.Client.App.Services.DeepLinks;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.App.Services.Share;
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Meta.Services.Banners;
-using Backgammon.Client.Meta.Services.Quests;
+using Backgammon.Client.Meta.Quests;
 
 namespace Backgammon.Client.Meta.Banners;
 

@@ -1,8 +1,7 @@
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
-using Backgammon.Client.Meta.Popups;
-using Backgammon.Client.Meta.Services.Banners;
-using Backgammon.Client.Meta.Services.Offers;
+using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Shop;
 
 namespace Backgammon.Client.Meta.Banners;
 

@@ -1,5 +1,4 @@
-using Backgammon.Client.Meta.Services.Banners;
-using Backgammon.Client.Meta.Tournaments;
+using Backgammon.Client.Meta.Profile;
 
 namespace Backgammon.Client.Meta.Banners;
 

@@ -1,9 +1,10 @@
 using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Meta.Components;
+using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Meta.Informers;
-using Backgammon.Client.Meta.Services.Duels;
-using Backgammon.Client.Meta.Services.Friends;
+using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Duels;
 
 namespace Backgammon.Client.Meta.Duels;
@@ -109,7 +110,7 @@ public sealed class FriendItemView : ItemViewBase
             return field;
         }
 
-        field = Backgammon.Client.Meta.Settings.LabelBindings.Shown(this, h => PropertyChanged += h, propertyName, label).DisposeWith(this);
+        field = Backgammon.Client.Meta.Profile.LabelBindings.Shown(this, h => PropertyChanged += h, propertyName, label).DisposeWith(this);
         return field;
     }
 }

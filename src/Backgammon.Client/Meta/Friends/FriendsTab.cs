@@ -5,9 +5,8 @@ using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Meta.Components;
-using Backgammon.Client.Meta.Services.Duels;
-using Backgammon.Client.Meta.Services.Friends;
-using Backgammon.Client.Meta.Settings;
+using Backgammon.Client.Meta.Duels;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.TableChallenges;
 
 namespace Backgammon.Client.Meta.Friends;
@@ -531,7 +530,7 @@ public sealed class FriendsScreenMediator : Backgammon.Client.Framework.Views.Sc
     {
         if (_links != null && _share != null && _localization != null)
         {
-            Backgammon.Client.Meta.Services.Quests.InviteFriendQuestHandler.ShareInviteLink(_links, _share, _localization, _notifications);
+            Backgammon.Client.Meta.Quests.InviteFriendQuestHandler.ShareInviteLink(_links, _share, _localization, _notifications);
         }
     }
 }

@@ -1,6 +1,5 @@
 using Backgammon.Client.Meta.Leagues;
-using Backgammon.Client.Meta.Popups;
-using Backgammon.Client.Meta.Tournaments;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Shared.Contracts.Profile;
 using Platform.Shared.Contracts.Users;
 

@@ -1,3 +1,6 @@
+using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Challenges.Leagues;
 
 namespace Backgammon.Client.Meta.Leagues;

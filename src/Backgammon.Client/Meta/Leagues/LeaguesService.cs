@@ -1,3 +1,5 @@
+using Backgammon.Client.Meta.Common;
+using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Challenges.Leagues;
 using Platform.Shared.Contracts.Challenges.Messages;
 

@@ -1,5 +1,4 @@
 using Backgammon.Client.App.Services.Scenes;
-using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Shared.Contracts.Mailbox;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Mailbox;
@@ -184,7 +183,7 @@ public sealed class RankChangedLetterSubscriber : LetterSubscriberBase, IRankCha
         var coins = letter.Reward != null && letter.Reward.TryGetValue(PlatformCurrency.Coins, out var amount) ? amount : 0UL;
         var newLevel = ClampToInt(letter.NewRank);
         var promise = new Promise<bool>();
-        levelUp.TryInform(newLevel, ClampToInt(Backgammon.Client.Meta.Services.Profile.RemoteProfileServiceExtensions.GetCurrentLevel(profile)), ClampToInt(coins), promise);
+        levelUp.TryInform(newLevel, ClampToInt(Backgammon.Client.Meta.Profile.RemoteProfileServiceExtensions.GetCurrentLevel(profile)), ClampToInt(coins), promise);
         leagueUnlocked.TryInform(newLevel);
         return promise;
     }

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Popups;
 
 /// <summary>A label whose text is a key of the template with named parameters set from code; each change localises it again.</summary>

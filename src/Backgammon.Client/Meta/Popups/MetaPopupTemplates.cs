@@ -1,7 +1,6 @@
 using Backgammon.Client.Match.Hud;
-using Backgammon.Client.Meta.Popups.AdditionalReward;
-using Backgammon.Client.Meta.Popups.Bankruptcy;
 using Backgammon.Client.Meta.Popups.MatchResults;
+using Backgammon.Client.Meta.Rewards;
 
 namespace Backgammon.Client.Meta.Popups;
 

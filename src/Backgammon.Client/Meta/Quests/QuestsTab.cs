@@ -1,6 +1,5 @@
 using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Meta.Services.Quests;
 
 namespace Backgammon.Client.Meta.Quests;
 
@@ -184,7 +183,7 @@ public sealed class CountdownWidget : Widget
 
     public int SecondsPartLeft() => (int)(ShownLeft() % 60);
 
-    private long ShownLeft() => Math.Min(SecondsLeft(), Backgammon.Client.Meta.Screens.CountdownFormat.MaxShownSeconds);
+    private long ShownLeft() => Math.Min(SecondsLeft(), Backgammon.Client.Meta.Common.CountdownFormat.MaxShownSeconds);
 
     private void InitBlocks()
     {

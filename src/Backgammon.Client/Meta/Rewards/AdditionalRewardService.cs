@@ -1,5 +1,5 @@
 using Backgammon.Client.App.Services.Ads;
-using Backgammon.Client.Meta.Popups.AdditionalReward;
+using Backgammon.Client.Meta.Profile;
 
 namespace Backgammon.Client.Meta.Rewards;
 

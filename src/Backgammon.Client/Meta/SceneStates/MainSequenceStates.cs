@@ -5,18 +5,19 @@ using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Performance;
+using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Analytics;
-using Backgammon.Meta.Analytics;
+using Backgammon.Client.Meta.Matchmaking;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Shows the loader screen and goes on to the entry checks.</summary>
-public sealed class InstantEntryState(Backgammon.Client.Framework.Views.Screens.IUIScreensService screens) : EngineBase<DefaultEngineContext>
+public sealed class InstantEntryState(IUIScreensService screens) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        screens.Show(typeof(Backgammon.Client.Meta.Screens.LoaderScreenView));
+        screens.Show(typeof(LoaderScreenView));
         Sequence.ActivateEngine(typeof(CheckAppEntryState), null);
     }
 }
@@ -45,13 +46,13 @@ public sealed class CheckAppEntryState(
 }
 
 /// <summary>Registers the application services in their fixed order and marks the application loaded.</summary>
-public sealed class InitAppServicesState(ILifetimeScope scope, IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
+public sealed class InitAppServicesState(MetaServiceRegistration registration, IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        scope.Resolve<DiagnosticsService>().Init(scope);
-        MetaServiceRegistration.RegisterAppServices(scope, applicationManager, MetaServiceLists.AppServices);
+        registration.StartDiagnostics();
+        registration.RegisterAppServices(MetaServiceLists.AppServices);
         applicationManager.SetupAsLoaded();
         Sequence.Finish();
     }
@@ -75,7 +76,7 @@ public sealed class MetaEntryState(
 {
     public override void OnExecute()
     {
-        analytics.SetKey("matches_played", matchEvents.GetMatchesPlayed().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        analytics.SetKey("matches_played", matchEvents.GetMatchesPlayed().ToString(CultureInfo.InvariantCulture));
         forcedBanner.Hide();
         if (!authentication.IsAuthenticated)
         {
@@ -225,11 +226,13 @@ public sealed class RedirectToMatchState(IMatchStarterService starter, IApplicat
 
 /// <summary>Announces the main screen, shows it 1.45 s later and hands over to the post-load checks.</summary>
 public sealed class ShowMainMetaViewState(
-    ILifetimeScope scope,
     FirstSceneLoadedSignal firstSceneLoaded,
     IRoutinesService routines,
-    Backgammon.Client.Framework.Views.Screens.IUIScreensService screens,
-    ILaunchesCounter launches) : EngineBase<DefaultEngineContext>
+    IUIScreensService screens,
+    ILaunchesCounter launches,
+    StorageFailureNotice? storageNotice = null,
+    IPerformanceService? performance = null,
+    IMatchAnalyticsCollector? matchAnalytics = null) : EngineBase<DefaultEngineContext>
 {
     public const float MainScreenDelay = 1.45f;
 
@@ -240,13 +243,13 @@ public sealed class ShowMainMetaViewState(
         // Not tied to the state: the screen comes up even when the flow has moved on.
         routines.WaitFor(MainScreenDelay, () =>
         {
-            screens.Show(typeof(Backgammon.Client.Meta.Screens.MainScreenView));
-            scope.ResolveOptional<Backgammon.Client.App.Services.Storage.StorageFailureNotice>()?.MainScreenShown();
+            screens.Show(typeof(MainScreenView));
+            storageNotice?.MainScreenShown();
         });
         launches.TrackMainScreenEnter();
-        scope.ResolveOptional<IPerformanceService>()?.SetMode(PerformanceMode.MetaDynamic);
+        performance?.SetMode(PerformanceMode.MetaDynamic);
         routines.Check();
-        scope.ResolveOptional<IMatchAnalyticsCollector>()?.RemovePlayAgainFlag();
+        matchAnalytics?.RemovePlayAgainFlag();
         Machine.StartSequence(typeof(AwaitConnectionInMetaState));
         Sequence.ActivateEngine(typeof(AwaitAuthenticationInMetaState), null);
     }

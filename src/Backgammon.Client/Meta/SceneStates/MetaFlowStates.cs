@@ -23,12 +23,12 @@ public static class MetaFlowStates
         }
     }
 
-    /// <summary>Has the machine make every state from the scope.</summary>
-    public static void MakeFrom(EnginesMachine machine, ILifetimeScope scope)
+    /// <summary>Has the machine make every state through the scene's factory.</summary>
+    public static void MakeFrom(EnginesMachine machine, Func<Type, IEngine> makeState)
     {
         foreach (var state in All)
         {
-            machine.RegisterSpecificEngineFactory(state, () => (IEngine)scope.Resolve(state));
+            machine.RegisterSpecificEngineFactory(state, () => makeState(state));
         }
     }
 }

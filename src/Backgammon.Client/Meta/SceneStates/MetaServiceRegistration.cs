@@ -1,4 +1,6 @@
 using System.Reflection;
+using System.Runtime.ExceptionServices;
+using Backgammon.Client.Framework.Services.Diagnostics;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
@@ -10,27 +12,30 @@ public static class MetaAnalytics
     public static void LogEvent(IAnalyticsService analytics, string name) => analytics.LogEvent(name, NoParameters);
 }
 
-/// <summary>Registers services with the application manager by their contract, skipping those this build does not bind.</summary>
-public static class MetaServiceRegistration
+/// <summary>
+/// The meta scene's service registration: registers services with the application manager by their contract,
+/// skipping those this build does not bind, and starts the diagnostics on the scene's scope. Bound by the meta
+/// scene's installer; the flow's states ask for it in their constructors.
+/// </summary>
+public sealed class MetaServiceRegistration(ILifetimeScope scope, IApplicationManager manager)
 {
     private static readonly MethodInfo RegisterApp = typeof(IApplicationManager).GetMethod(nameof(IApplicationManager.RegisterAppService))!;
     private static readonly MethodInfo RegisterUser = typeof(IApplicationManager).GetMethod(nameof(IApplicationManager.RegisterUserService))!;
     private static readonly MethodInfo RegisterGame = typeof(IApplicationManager).GetMethod(nameof(IApplicationManager.RegisterGameService))!;
 
-    public static void RegisterAppServices(ILifetimeScope scope, IApplicationManager manager, IEnumerable<Type> contracts) =>
-        Register(scope, manager, contracts, typeof(IAppService), RegisterApp);
+    public void StartDiagnostics() => scope.Resolve<DiagnosticsService>().Init(scope);
 
-    public static void RegisterUserServices(ILifetimeScope scope, IApplicationManager manager, IEnumerable<Type> contracts) =>
-        Register(scope, manager, contracts, typeof(IServerUserService), RegisterUser);
+    public void RegisterAppServices(IEnumerable<Type> contracts) => Register(contracts, typeof(IAppService), RegisterApp);
 
-    public static void RegisterGameServices(ILifetimeScope scope, IApplicationManager manager, IEnumerable<Type> contracts) =>
-        Register(scope, manager, contracts, typeof(IGameService), RegisterGame);
+    public void RegisterUserServices(IEnumerable<Type> contracts) => Register(contracts, typeof(IServerUserService), RegisterUser);
 
-    private static void Register(ILifetimeScope scope, IApplicationManager manager, IEnumerable<Type> contracts, Type role, MethodInfo register)
+    public void RegisterGameServices(IEnumerable<Type> contracts) => Register(contracts, typeof(IGameService), RegisterGame);
+
+    private void Register(IEnumerable<Type> contracts, Type role, MethodInfo register)
     {
         foreach (var contract in contracts)
         {
-            var through = RoleType(scope, contract, role);
+            var through = RoleType(contract, role);
             if (through == null)
             {
                 FLog.Info("Not registered, not bound in this build: " + contract.Name);
@@ -44,13 +49,13 @@ public static class MetaServiceRegistration
             catch (TargetInvocationException e) when (e.InnerException != null)
             {
                 // The entry operation's own failure, as if it had been called directly.
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+                ExceptionDispatchInfo.Capture(e.InnerException).Throw();
             }
         }
     }
 
     /// <summary>The contract when it carries the role, else the bound implementation's own type when that does.</summary>
-    private static Type? RoleType(ILifetimeScope scope, Type contract, Type role)
+    private Type? RoleType(Type contract, Type role)
     {
         if (!scope.IsRegistered(contract))
         {

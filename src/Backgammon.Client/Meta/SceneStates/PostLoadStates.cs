@@ -1,13 +1,21 @@
+using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.DeferredEvents;
+using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Meta.Duels;
+using Backgammon.Client.Meta.Informers;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Mailbox;
+using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Shop;
+using Backgammon.Client.Meta.TableChallenges;
+using Engine.Core.Services;
 
 namespace Backgammon.Client.Meta.SceneStates;
 
 /// <summary>Once connected, and not on the first main-screen visit, goes on to the forced-ad check.</summary>
-public sealed class AwaitConnectionInMetaState(Backgammon.Client.App.Services.Server.IServer server, ILaunchesCounter launches) : EngineBase<DefaultEngineContext>
+public sealed class AwaitConnectionInMetaState(IServer server, ILaunchesCounter launches) : EngineBase<DefaultEngineContext>
 {
     public override void OnExecute()
     {
@@ -19,7 +27,8 @@ public sealed class AwaitConnectionInMetaState(Backgammon.Client.App.Services.Se
 }
 
 /// <summary>Shows the forced ad owed for a played match, once; without forced ads the debt is dropped.</summary>
-public sealed class CheckForcedAdsMetaState(ILifetimeScope scope, IClientDeferredEventsService deferredEvents) : EngineBase<DefaultEngineContext>
+public sealed class CheckForcedAdsMetaState(IClientDeferredEventsService deferredEvents, IForcedAdsService? ads = null)
+    : EngineBase<DefaultEngineContext>
 {
     public const string EventName = "ad_match_played";
 
@@ -31,7 +40,6 @@ public sealed class CheckForcedAdsMetaState(ILifetimeScope scope, IClientDeferre
             return;
         }
 
-        var ads = scope.ResolveOptional<Backgammon.Client.App.Services.Ads.IForcedAdsService>();
         if (ads is not { CanBeUsed: true })
         {
             deferredEvents.Consume(deferred);
@@ -70,20 +78,21 @@ public sealed class AwaitAuthenticationInMetaState(IAuthenticationState authenti
 }
 
 /// <summary>Keeps the meta letter subscribers (and the duel service and connection watcher, once they land) subscribed for the life of the flow.</summary>
-public sealed class SubscribeForMetaEventsState(ILifetimeScope scope) : EngineBase<DefaultEngineContext>
+public sealed class SubscribeForMetaEventsState(
+    IMetaMatchResultLetterSubscriber? matchResults = null,
+    IRankChangedLetterSubscriber? rankChanges = null,
+    IMetaTournamentResultLetterSubscriber? tournamentResults = null,
+    IDuelService? duels = null,
+    IMetaConnectionStatusWatcher? connection = null) : EngineBase<DefaultEngineContext>
 {
     private readonly List<IInitializingFlowMember> members = new();
 
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        foreach (var contract in new[]
-                 {
-                     typeof(IMetaMatchResultLetterSubscriber), typeof(IRankChangedLetterSubscriber), typeof(IMetaTournamentResultLetterSubscriber),
-                     typeof(Backgammon.Client.Meta.Services.Duels.IDuelService), typeof(IMetaConnectionStatusWatcher),
-                 })
+        foreach (var candidate in new object?[] { matchResults, rankChanges, tournamentResults, duels, connection })
         {
-            if (scope.ResolveOptional(contract) is IInitializingFlowMember member)
+            if (candidate is IInitializingFlowMember member)
             {
                 members.Add(member);
                 member.Initialize();
@@ -108,12 +117,12 @@ public interface IMetaConnectionStatusWatcher : IInitializingFlowMember
 }
 
 /// <summary>Updates the table challenges and then leaves the active ones; stays.</summary>
-public sealed class LoadDtosMetaState(ILifetimeScope scope) : EngineBase<DefaultEngineContext>
+public sealed class LoadDtosMetaState(ITableChallengeService? challenges = null) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        if (scope.ResolveOptional<Backgammon.Client.Meta.TableChallenges.ITableChallengeService>() is { } challenges)
+        if (challenges != null)
         {
             challenges.UpdateChallenges().Then(challenges.TryLeaveAllActiveChallenges);
         }
@@ -137,11 +146,8 @@ public sealed class ChecksOnAuthInMetaState : EngineBase<DefaultEngineContext>
     }
 }
 
-public abstract class AwaitCheckReadyState(ILifetimeScope scope) : EngineBase<DefaultEngineContext>
+public abstract class AwaitCheckReadyState : EngineBase<DefaultEngineContext>
 {
-    /// <summary>The meta scene's scope, for the services the check looks up each time it polls.</summary>
-    protected ILifetimeScope Scope { get; } = scope;
-
     protected abstract Type Next(object? argument);
 
     protected abstract bool Ready();
@@ -154,68 +160,64 @@ public abstract class AwaitCheckReadyState(ILifetimeScope scope) : EngineBase<De
         }
     }
 
-    protected bool Initialized<T>() where T : class, Backgammon.Client.App.Services.ApplicationManager.IServerUserService =>
-        Scope.ResolveOptional<T>()?.Initialized == true;
+    /// <summary>The service is bound in this build and has initialised.</summary>
+    protected static bool Initialized(IServerUserService? service) => service?.Initialized == true;
 
     /// <summary>Rewarded ads can be shown and pay more than nothing.</summary>
-    public static bool RewardedAdsReady(ILifetimeScope scope) =>
-        scope.ResolveOptional<Backgammon.Client.App.Services.Ads.IRewardedAdsService>() is { } ads
-        && ads.RewardedAdsAvailable.Value && ads.Coins.Value > 0;
+    public static bool RewardedAdsReady(IRewardedAdsService? ads) =>
+        ads is { } shown && shown.RewardedAdsAvailable.Value && shown.Coins.Value > 0;
 
-    protected bool InAppsInitialized() =>
-        Scope.ResolveOptional<Backgammon.Client.App.Services.Purchases.IInAppService>()?.IsInitialized == true;
+    protected static bool InAppsInitialized(IInAppService? store) => store?.IsInitialized == true;
 }
 
-public sealed class AwaitGameTypeChoiceReadyMetaState(ILifetimeScope scope) : AwaitCheckReadyState(scope)
+public sealed class AwaitGameTypeChoiceReadyMetaState(IRemoteProfileService? profile = null, ILeaguesService? leagues = null) : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => typeof(ChooseGameTypePopupMetaState);
 
-    protected override bool Ready() => Initialized<IRemoteProfileService>() && Initialized<ILeaguesService>();
+    protected override bool Ready() => Initialized(profile) && Initialized(leagues);
 }
 
-public sealed class AwaitAllTournamentsReadyMetaState(ILifetimeScope scope) : AwaitCheckReadyState(scope)
+public sealed class AwaitAllTournamentsReadyMetaState(IAllTournamentsService? tournaments = null) : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => typeof(CheckTournamentPopupsMetaState);
 
-    protected override bool Ready() => Initialized<IAllTournamentsService>();
+    protected override bool Ready() => Initialized(tournaments);
 }
 
-public sealed class AwaitOfferReadyMetaState(ILifetimeScope scope) : AwaitCheckReadyState(scope)
+public sealed class AwaitOfferReadyMetaState(
+    IRemoteProfileService? profile = null, IInAppService? store = null) : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => typeof(CheckOfferPopupMetaState);
 
-    protected override bool Ready() => Initialized<IRemoteProfileService>() && InAppsInitialized();
+    protected override bool Ready() => Initialized(profile) && InAppsInitialized(store);
 }
 
 /// <summary>Waits for the profile and the leagues: the bankruptcy check compares the coins with the leagues' buy-ins.</summary>
-public sealed class AwaitBankruptcyCheckReadyMetaState(ILifetimeScope scope) : AwaitCheckReadyState(scope)
+public sealed class AwaitBankruptcyCheckReadyMetaState(IRemoteProfileService? profile = null, ILeaguesService? leagues = null) : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => typeof(CheckBankruptcyMetaState);
 
-    protected override bool Ready() => Initialized<IRemoteProfileService>() && Initialized<ILeaguesService>();
+    protected override bool Ready() => Initialized(profile) && Initialized(leagues);
 }
 
-public sealed class AwaitRewardedAdsReadyMetaState(ILifetimeScope scope) : AwaitCheckReadyState(scope)
+public sealed class AwaitRewardedAdsReadyMetaState(IRewardedAdsService? ads = null) : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => typeof(CheckRewardedAdsMetaState);
 
-    protected override bool Ready() => RewardedAdsReady(Scope);
+    protected override bool Ready() => RewardedAdsReady(ads);
 }
 
 /// <summary>Waits for the profile, then activates the check it was started with.</summary>
-public sealed class AwaitRemoteProfileMetaState(ILifetimeScope scope) : AwaitCheckReadyState(scope)
+public sealed class AwaitRemoteProfileMetaState(IRemoteProfileService? profile = null) : AwaitCheckReadyState
 {
     protected override Type Next(object? argument) => argument as Type ?? typeof(TryRateUsMetaState);
 
-    protected override bool Ready() => Initialized<IRemoteProfileService>();
+    protected override bool Ready() => Initialized(profile);
 }
 
 /// <summary>A start-up check: runs only while the meta scene is the active scene, then finishes its sequence.</summary>
-public abstract class BaseCheckMetaState(ILifetimeScope scope, IScenesService scenes, IStartupPopups popups) : EngineBase<DefaultEngineContext>
+public abstract class BaseCheckMetaState(IScenesService scenes, IStartupPopups popups) : EngineBase<DefaultEngineContext>
 {
-    /// <summary>The meta scene's scope, for the services a check looks up when it runs.</summary>
-    protected ILifetimeScope Scope { get; } = scope;
-
     protected IStartupPopups Popups { get; } = popups;
 
     public override void OnEnter(object? arguments)
@@ -237,8 +239,8 @@ public abstract class BaseCheckMetaState(ILifetimeScope scope, IScenesService sc
 }
 
 public sealed class ChooseGameTypePopupMetaState(
-    ILifetimeScope scope, IScenesService scenes, IStartupPopups popups, Engine.Core.Services.IPreferenceStore store, IMatchEventsTrackerService matchEvents)
-    : BaseCheckMetaState(scope, scenes, popups)
+    IScenesService scenes, IStartupPopups popups, IPreferenceStore store, IMatchEventsTrackerService matchEvents)
+    : BaseCheckMetaState(scenes, popups)
 {
     public const string ShownKey = "ChooseGameTypePopupShown";
 
@@ -255,8 +257,8 @@ public sealed class ChooseGameTypePopupMetaState(
 }
 
 public sealed class CheckTournamentPopupsMetaState(
-    ILifetimeScope scope, IScenesService scenes, IStartupPopups popups, Backgammon.Client.Meta.Informers.ITournamentPopupsMetaService tournamentPopups)
-    : BaseCheckMetaState(scope, scenes, popups)
+    IScenesService scenes, IStartupPopups popups, ITournamentPopupsMetaService tournamentPopups)
+    : BaseCheckMetaState(scenes, popups)
 {
 
     protected override bool Perform()
@@ -266,8 +268,8 @@ public sealed class CheckTournamentPopupsMetaState(
     }
 }
 
-public sealed class CheckOfferPopupMetaState(ILifetimeScope scope, IScenesService scenes, IStartupPopups popups, ILaunchesCounter launches)
-    : BaseCheckMetaState(scope, scenes, popups)
+public sealed class CheckOfferPopupMetaState(IScenesService scenes, IStartupPopups popups, ILaunchesCounter launches)
+    : BaseCheckMetaState(scenes, popups)
 {
 
     protected override bool Perform()
@@ -281,16 +283,17 @@ public sealed class CheckOfferPopupMetaState(ILifetimeScope scope, IScenesServic
     }
 }
 
-public sealed class CheckRewardedAdsMetaState(ILifetimeScope scope, IScenesService scenes, IStartupPopups popups) : BaseCheckMetaState(scope, scenes, popups)
+public sealed class CheckRewardedAdsMetaState(
+    IScenesService scenes, IStartupPopups popups, IRewardedAdsService? ads = null) : BaseCheckMetaState(scenes, popups)
 {
     protected override bool Perform()
     {
-        if (Backgammon.Client.App.Services.ApplicationManager.ApplicationListenerCore.Quitting)
+        if (ApplicationListenerCore.Quitting)
         {
             return false;
         }
 
-        if (AwaitCheckReadyState.RewardedAdsReady(Scope))
+        if (AwaitCheckReadyState.RewardedAdsReady(ads))
         {
             Popups.Show("RewardedAdOfferPopupView");
         }
@@ -300,14 +303,18 @@ public sealed class CheckRewardedAdsMetaState(ILifetimeScope scope, IScenesServi
 }
 
 public sealed class TryRateUsMetaState(
-    ILifetimeScope scope, IScenesService scenes, IStartupPopups popups, IClientDeferredEventsService deferredEvents, IMatchEventsTrackerService matchEvents)
-    : BaseCheckMetaState(scope, scenes, popups)
+    IScenesService scenes,
+    IStartupPopups popups,
+    IClientDeferredEventsService deferredEvents,
+    IMatchEventsTrackerService matchEvents,
+    IRemoteProfileService? profile = null)
+    : BaseCheckMetaState(scenes, popups)
 {
     public const string EventName = "rate_us_match_won";
     public const uint HighestAskedAgainRating = 3;
 
     /// <summary>After the first match and every third from the sixth; a stored rating above 3 ends the asking for good.</summary>
-    public static bool ShouldAsk(uint matchesPlayed, Platform.Shared.Common.Monads.Maybe.Maybe<uint>? rating) =>
+    public static bool ShouldAsk(uint matchesPlayed, Maybe<uint>? rating) =>
         (matchesPlayed == 1 || (matchesPlayed >= 4 && matchesPlayed % 3 == 0))
         && (rating is not { HasValue: true } stored || stored.Value <= HighestAskedAgainRating);
 
@@ -315,7 +322,7 @@ public sealed class TryRateUsMetaState(
     {
         if (deferredEvents.TryGet(EventName, out var deferred) && deferred != null)
         {
-            if (ShouldAsk(matchEvents.GetMatchesPlayed(), Scope.ResolveOptional<IRemoteProfileService>()?.Snapshot?.GetAppRating().Rating.Value))
+            if (ShouldAsk(matchEvents.GetMatchesPlayed(), profile?.Snapshot?.GetAppRating().Rating.Value))
             {
                 Popups.Show("RateUsPopupView");
             }
@@ -329,19 +336,19 @@ public sealed class TryRateUsMetaState(
 
 /// <summary>Offers bankruptcy help while rewarded ads are available and no league's buy-in is covered by the player's coins.</summary>
 public sealed class CheckBankruptcyMetaState(
-    ILifetimeScope scope,
     IScenesService scenes,
     IStartupPopups popups,
     ILeaguesService leagues,
     IRemoteProfileService profile,
-    Backgammon.Client.Meta.Screens.PopupShortcuts shortcuts) : BaseCheckMetaState(scope, scenes, popups)
+    PopupShortcuts shortcuts,
+    IRewardedAdsService? ads = null) : BaseCheckMetaState(scenes, popups)
 {
     /// <summary>No league of the list can be entered with the coins.</summary>
     public static bool Bankrupt(IEnumerable<LeagueItemInfo> leagues, long coins) => !leagues.Any(l => l.BuyIn <= coins);
 
     protected override bool Perform()
     {
-        if (AwaitCheckReadyState.RewardedAdsReady(Scope) && Bankrupt(leagues.LeagueInfos, profile.GetCurrentCoins()))
+        if (AwaitCheckReadyState.RewardedAdsReady(ads) && Bankrupt(leagues.LeagueInfos, profile.GetCurrentCoins()))
         {
             shortcuts.ShowBankruptcyPopup();
         }
@@ -351,8 +358,12 @@ public sealed class CheckBankruptcyMetaState(
 }
 
 public sealed class ShowTinRollPopupMetaState(
-    ILifetimeScope scope, IScenesService scenes, IStartupPopups popups, IClientDeferredEventsService deferredEvents, IMatchEventsTrackerService matchEvents)
-    : BaseCheckMetaState(scope, scenes, popups)
+    IScenesService scenes,
+    IStartupPopups popups,
+    IClientDeferredEventsService deferredEvents,
+    IMatchEventsTrackerService matchEvents,
+    IMatchUserPrefsService? prefs = null)
+    : BaseCheckMetaState(scenes, popups)
 {
     public const string EventName = "tin_roll_popup_match_played";
 
@@ -360,7 +371,7 @@ public sealed class ShowTinRollPopupMetaState(
     {
         if (deferredEvents.TryGet(EventName, out var deferred) && deferred != null)
         {
-            var autoRoll = Scope.ResolveOptional<Backgammon.Client.Match.Settings.IMatchUserPrefsService>()?.AutoDoubleRoll.Value ?? true;
+            var autoRoll = prefs?.AutoDoubleRoll.Value ?? true;
             if (Offer(autoRoll, matchEvents.GetMatchesPlayed()) is { } popup)
             {
                 Popups.Show(popup);
@@ -375,8 +386,8 @@ public sealed class ShowTinRollPopupMetaState(
     /// <summary>The dice-cup question owed: the cup offered after the first match, keeping it asked after the second.</summary>
     public static string? Offer(bool autoRoll, uint matchesPlayed) => (autoRoll, matchesPlayed) switch
     {
-        (true, 1u) => Backgammon.Client.Meta.Popups.EconomyStartupPopups.TinRollEnable,
-        (false, 2u) => Backgammon.Client.Meta.Popups.EconomyStartupPopups.TinRollDisable,
+        (true, 1u) => EconomyStartupPopups.TinRollEnable,
+        (false, 2u) => EconomyStartupPopups.TinRollDisable,
         _ => null,
     };
 }

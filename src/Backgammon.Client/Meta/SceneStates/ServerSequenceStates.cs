@@ -1,18 +1,31 @@
+using Backgammon.Client.App.Services.Ads;
+using Backgammon.Client.App.Services.CrashReporting;
 using Backgammon.Client.App.Services.Currency;
 using Backgammon.Client.App.Services.Loading;
+using Backgammon.Client.App.Services.LocalNotifications;
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.App.Services.Push;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.App.Services.ServerAddress;
+using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Indicators;
 using Backgammon.Client.Framework.Services.LowMemory;
 using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Authentication;
+using Backgammon.Client.Meta.Banners;
+using Backgammon.Client.Meta.Common;
+using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Mailbox;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Meta.Analytics;
+using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Quests;
+using Backgammon.Client.Meta.Shop;
 using Platform.Shared.Contracts.Router;
 using static Platform.Shared.Contracts.Router.GetServerAddressResponse;
 
@@ -25,46 +38,46 @@ public static class MetaServiceLists
     public static readonly Type[] AppServices =
     {
         typeof(ICachedUserId), typeof(ISessionTracker), typeof(IMatchEventsTrackerService),
-        typeof(Backgammon.Client.Meta.Services.Common.GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Ranks.RanksConfiguration>),
-        typeof(Backgammon.Client.Meta.Services.Common.GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Users.NicknameValidationConfiguration>),
+        typeof(GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Ranks.RanksConfiguration>),
+        typeof(GameConfigurationSceneProvider<Platform.Shared.Contracts.Configurations.Users.NicknameValidationConfiguration>),
         typeof(IUIErrorPopupsService), typeof(IUIScreensService), typeof(IUIPopupsService), typeof(IViewIndicatorsService),
         typeof(IUISystemPopupsService), typeof(IUINotificationsService), typeof(IAllTournamentsService), typeof(ILeaguesService),
-        typeof(IOfflineLeaguesService), typeof(Backgammon.Client.App.Services.Server.IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(ISessionRenewal), typeof(IRemoteProfileService),
-        typeof(IMatchStarterService), typeof(Backgammon.Client.Meta.Services.Matchmaking.IAdsMatchStarterService), typeof(IMailboxService),
-        typeof(Backgammon.Client.Meta.Services.Banners.IBannersService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator), typeof(ILowMemoryHandler),
-        typeof(Backgammon.Meta.Screens.ITournamentsButtonNotificationService), typeof(ILeagueMatchesCounter), typeof(Backgammon.Client.App.Services.Ads.IForcedBannerAdsService),
-        typeof(global::Framework.Meta.Services.Emotions.IRecentEmotionsService), typeof(Backgammon.Client.Meta.Services.Common.IDebugPanelContainersService),
+        typeof(IOfflineLeaguesService), typeof(IServer), typeof(IConnectionStatusService), typeof(IAuthenticationService), typeof(ISessionRenewal), typeof(IRemoteProfileService),
+        typeof(IMatchStarterService), typeof(IAdsMatchStarterService), typeof(IMailboxService),
+        typeof(IBannersService), typeof(IPerformanceService), typeof(ILowMemoryEventDecorator), typeof(ILowMemoryHandler),
+        typeof(ITournamentsButtonNotificationService), typeof(ILeagueMatchesCounter), typeof(IForcedBannerAdsService),
+        typeof(global::Framework.Meta.Services.Emotions.IRecentEmotionsService), typeof(IDebugPanelContainersService),
         typeof(IMatchAnalyticsCollector), typeof(ILocalCurrenciesConverter), typeof(Backgammon.Client.Meta.Common.IChipsSettings),
     };
 
     public static readonly Type[] UserServices =
     {
-        typeof(IRemoteProfileService), typeof(Backgammon.Client.Meta.Services.Quests.IQuestsService), typeof(ILeaguesService), typeof(IAllTournamentsService),
-        typeof(Backgammon.Client.Meta.Services.Friends.IFriendsService), typeof(ILocalCurrenciesConverter),
+        typeof(IRemoteProfileService), typeof(IQuestsService), typeof(ILeaguesService), typeof(IAllTournamentsService),
+        typeof(IFriendsService), typeof(ILocalCurrenciesConverter),
     };
 
     /// <summary>Registered once the profile has loaded (not while the application quits).</summary>
     public static readonly Type[] ProfileGameServices =
     {
-        typeof(IMaintenanceService), typeof(IMaintenanceNotificationService), typeof(IMailboxService), typeof(Backgammon.Client.App.Services.Ads.IRewardedAdsService),
-        typeof(IMatchStarterService), typeof(IAuthStateWatcher), typeof(Backgammon.Meta.Screens.IShopButtonNotificationService),
-        typeof(Backgammon.Client.App.Services.Push.IPushNotificationsRegistrar), typeof(Backgammon.Client.App.Services.Push.IPushNotificationsHandler),
-        typeof(Backgammon.Client.App.Services.LocalNotifications.ILocalNotificationsManager), typeof(Backgammon.Client.Meta.Popups.IItemSelectionNotifier),
-        typeof(Backgammon.Client.Meta.Popups.IItemAddingNotifier), typeof(ITournamentsPushRedirectionService),
+        typeof(IMaintenanceService), typeof(IMaintenanceNotificationService), typeof(IMailboxService), typeof(IRewardedAdsService),
+        typeof(IMatchStarterService), typeof(IAuthStateWatcher), typeof(IShopButtonNotificationService),
+        typeof(IPushNotificationsRegistrar), typeof(IPushNotificationsHandler),
+        typeof(ILocalNotificationsManager), typeof(IItemSelectionNotifier),
+        typeof(IItemAddingNotifier), typeof(ITournamentsPushRedirectionService),
     };
 
-    public static readonly Type[] FriendsGameServices = { typeof(Backgammon.Meta.Screens.IFriendsButtonNotificationService), typeof(Backgammon.Client.App.Services.SocialLogin.ISocialService) };
+    public static readonly Type[] FriendsGameServices = { typeof(IFriendsButtonNotificationService), typeof(ISocialService) };
 
-    public static readonly Type[] QuestsGameServices = { typeof(Backgammon.Meta.Screens.IQuestsButtonNotificationService) };
+    public static readonly Type[] QuestsGameServices = { typeof(IQuestsButtonNotificationService) };
 
     /// <summary>Registered once the tournament list has loaded.</summary>
     public static readonly Type[] TournamentsGameServices =
     {
-        typeof(Backgammon.Meta.Screens.ITournamentsButtonNotificationService), typeof(IBlitzTournamentService), typeof(IRushTournamentService),
+        typeof(ITournamentsButtonNotificationService), typeof(IBlitzTournamentService), typeof(IRushTournamentService),
         typeof(IHypergammonTournamentService),
     };
 
-    public static readonly Type[] AllUserServicesGameServices = { typeof(Backgammon.Client.Meta.Services.Banners.IBannersService) };
+    public static readonly Type[] AllUserServicesGameServices = { typeof(IBannersService) };
 }
 
 /// <summary>
@@ -75,7 +88,7 @@ public sealed class ResolveServerState(
     IApplicationUpdate applicationUpdate,
     IApplicationManager applicationManager,
     IServerUrlResolver resolver,
-    Backgammon.Client.App.Services.Server.IServer server,
+    IServer server,
     ICrashReportSink crashReports,
     IRoutinesService routines,
     IServerLookupSettings lookupSettings) : EngineBase<DefaultEngineContext>
@@ -224,12 +237,13 @@ public sealed class ResolveServerState(
 
 /// <summary>Picks the first eligible account, updates crash reporting, analytics and the local storage, and synchronises the server time.</summary>
 public sealed class AuthenticationState(
-    ILifetimeScope scope,
     IAnalyticsService analytics,
     ILoadingStagesTracker loadingStages,
     IAuthenticationService authentication,
     ILocalStorageService localStorage,
-    ILaunchesCounter launches) : EngineBase<DefaultEngineContext>
+    ILaunchesCounter launches,
+    AnalyticsRecorder? amplitude = null,
+    ICrashlyticsService? crashReporting = null) : EngineBase<DefaultEngineContext>
 {
     public const string NoAccountsMessage = "The server offered no account for this device";
     public const string UserServerIdProperty = "user_server_id";
@@ -285,17 +299,17 @@ public sealed class AuthenticationState(
         base.OnExit();
     }
 
-    private void UpdateUser(Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId userId)
+    private void UpdateUser(UserId userId)
     {
         var id = userId.Id.ToString(CultureInfo.InvariantCulture);
-        if (userId != Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous)
+        if (userId != UserId.Anonymous)
         {
-            if (scope.ResolveOptional<AnalyticsRecorder>() is { } amplitude)
+            if (amplitude != null)
             {
                 AmplitudeAnalyticsService.SetUserProperty(amplitude, UserServerIdProperty, id.ToLowerInvariant());
             }
 
-            scope.ResolveOptional<Backgammon.Client.App.Services.CrashReporting.ICrashlyticsService>()?.SetUserId(id);
+            crashReporting?.SetUserId(id);
         }
 
         var stored = localStorage.LocalId;
@@ -315,12 +329,12 @@ public sealed class AuthenticationState(
 }
 
 /// <summary>Registers the user services and starts one waiting sequence per group of game services.</summary>
-public sealed class InitUserServicesState(ILifetimeScope scope, IApplicationManager applicationManager, IAnalyticsService analytics) : EngineBase<DefaultEngineContext>
+public sealed class InitUserServicesState(MetaServiceRegistration registration, IAnalyticsService analytics) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        MetaServiceRegistration.RegisterUserServices(scope, applicationManager, MetaServiceLists.UserServices);
+        registration.RegisterUserServices(MetaServiceLists.UserServices);
         Machine.StartSequence(typeof(AwaitRemoteProfileState));
         Machine.StartSequence(typeof(AwaitFriendsState));
         Machine.StartSequence(typeof(AwaitQuestsState));
@@ -332,7 +346,7 @@ public sealed class InitUserServicesState(ILifetimeScope scope, IApplicationMana
 }
 
 /// <summary>Polls a condition each frame and then activates the registration state of its sequence.</summary>
-public abstract class AwaitUserServiceState(ILifetimeScope scope) : EngineBase<DefaultEngineContext>
+public abstract class AwaitUserServiceState : EngineBase<DefaultEngineContext>
 {
     protected abstract Type Next { get; }
 
@@ -346,39 +360,39 @@ public abstract class AwaitUserServiceState(ILifetimeScope scope) : EngineBase<D
         }
     }
 
-    protected bool IsInitialized<T>() where T : class, IServerUserService =>
-        scope.ResolveOptional<T>()?.Initialized == true;
+    /// <summary>The service is bound in this build and has initialised.</summary>
+    protected static bool IsInitialized(IServerUserService? service) => service?.Initialized == true;
 }
 
-public sealed class AwaitRemoteProfileState(ILifetimeScope scope) : AwaitUserServiceState(scope)
+public sealed class AwaitRemoteProfileState(IRemoteProfileService? profile = null) : AwaitUserServiceState
 {
     protected override Type Next => typeof(RemoteProfileServiceInitializedState);
 
-    protected override bool Ready() => IsInitialized<IRemoteProfileService>();
+    protected override bool Ready() => IsInitialized(profile);
 }
 
-public sealed class AwaitFriendsState(ILifetimeScope scope) : AwaitUserServiceState(scope)
+public sealed class AwaitFriendsState(IFriendsService? friends = null) : AwaitUserServiceState
 {
     protected override Type Next => typeof(FriendsServiceInitializedState);
 
-    protected override bool Ready() => IsInitialized<Backgammon.Client.Meta.Services.Friends.IFriendsService>();
+    protected override bool Ready() => IsInitialized(friends);
 }
 
-public sealed class AwaitQuestsState(ILifetimeScope scope) : AwaitUserServiceState(scope)
+public sealed class AwaitQuestsState(IQuestsService? quests = null) : AwaitUserServiceState
 {
     protected override Type Next => typeof(QuestsServiceInitializedState);
 
-    protected override bool Ready() => IsInitialized<Backgammon.Client.Meta.Services.Quests.IQuestsService>();
+    protected override bool Ready() => IsInitialized(quests);
 }
 
-public sealed class AwaitTournamentsState(ILifetimeScope scope) : AwaitUserServiceState(scope)
+public sealed class AwaitTournamentsState(IAllTournamentsService? tournaments = null) : AwaitUserServiceState
 {
     protected override Type Next => typeof(AllTournamentsServiceInitializedState);
 
-    protected override bool Ready() => IsInitialized<IAllTournamentsService>();
+    protected override bool Ready() => IsInitialized(tournaments);
 }
 
-public sealed class AwaitAllUserProfilesState(ILifetimeScope scope, IApplicationManager applicationManager) : AwaitUserServiceState(scope)
+public sealed class AwaitAllUserProfilesState(IApplicationManager applicationManager) : AwaitUserServiceState
 {
     protected override Type Next => typeof(AllUserServicesInitializedState);
 
@@ -386,7 +400,7 @@ public sealed class AwaitAllUserProfilesState(ILifetimeScope scope, IApplication
 }
 
 /// <summary>Registers one group of game services, then finishes its sequence (or goes on to <see cref="Then"/>).</summary>
-public abstract class RegisterGameServicesState(ILifetimeScope scope, IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
+public abstract class RegisterGameServicesState(MetaServiceRegistration registration) : EngineBase<DefaultEngineContext>
 {
     protected abstract IReadOnlyList<Type> Services { get; }
 
@@ -399,7 +413,7 @@ public abstract class RegisterGameServicesState(ILifetimeScope scope, IApplicati
         base.OnEnter(arguments);
         if (!Skip)
         {
-            MetaServiceRegistration.RegisterGameServices(scope, applicationManager, Services);
+            registration.RegisterGameServices(Services);
         }
 
         if (Then is { } next)
@@ -413,8 +427,8 @@ public abstract class RegisterGameServicesState(ILifetimeScope scope, IApplicati
     }
 }
 
-public sealed class RemoteProfileServiceInitializedState(ILifetimeScope scope, IApplicationManager applicationManager)
-    : RegisterGameServicesState(scope, applicationManager)
+public sealed class RemoteProfileServiceInitializedState(MetaServiceRegistration registration)
+    : RegisterGameServicesState(registration)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.ProfileGameServices;
 
@@ -423,53 +437,58 @@ public sealed class RemoteProfileServiceInitializedState(ILifetimeScope scope, I
     protected override Type? Then => typeof(InitInAppsState);
 }
 
-public sealed class FriendsServiceInitializedState(ILifetimeScope scope, IApplicationManager applicationManager)
-    : RegisterGameServicesState(scope, applicationManager)
+public sealed class FriendsServiceInitializedState(MetaServiceRegistration registration)
+    : RegisterGameServicesState(registration)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.FriendsGameServices;
 }
 
-public sealed class QuestsServiceInitializedState(ILifetimeScope scope, IApplicationManager applicationManager)
-    : RegisterGameServicesState(scope, applicationManager)
+public sealed class QuestsServiceInitializedState(MetaServiceRegistration registration)
+    : RegisterGameServicesState(registration)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.QuestsGameServices;
 }
 
-public sealed class AllTournamentsServiceInitializedState(ILifetimeScope scope, IApplicationManager applicationManager)
-    : RegisterGameServicesState(scope, applicationManager)
+public sealed class AllTournamentsServiceInitializedState(MetaServiceRegistration registration)
+    : RegisterGameServicesState(registration)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.TournamentsGameServices;
 }
 
-public sealed class AllUserServicesInitializedState(ILifetimeScope scope, IApplicationManager applicationManager)
-    : RegisterGameServicesState(scope, applicationManager)
+public sealed class AllUserServicesInitializedState(MetaServiceRegistration registration)
+    : RegisterGameServicesState(registration)
 {
     protected override IReadOnlyList<Type> Services => MetaServiceLists.AllUserServicesGameServices;
 }
 
 /// <summary>Sets the in-app store up from the profile's products, once: a store already set up is left alone and the state stays.</summary>
-public sealed class InitInAppsState(ILifetimeScope scope, IAnalyticsService analytics) : EngineBase<DefaultEngineContext>
+public sealed class InitInAppsState(
+    IAnalyticsService analytics,
+    IInAppService? store = null,
+    IRemoteProfileService? profile = null,
+    DiagnosticsService? diagnostics = null,
+    IPurchaseVerification? verification = null,
+    IPurchaseTrackerService? tracker = null) : EngineBase<DefaultEngineContext>
 {
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        var store = scope.ResolveOptional<Backgammon.Client.App.Services.Purchases.IInAppService>();
         if (store is { IsInitialized: true })
         {
             return;
         }
 
         // The profile's monetization part lists the products the store should know.
-        var products = StoreProducts(scope.ResolveOptional<IRemoteProfileService>()?.Snapshot, OperatingSystem.IsIOS());
-        scope.ResolveOptional<Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService>()?.LogMajor("Setup products", string.Empty);
+        var products = StoreProducts(profile?.Snapshot, OperatingSystem.IsIOS());
+        diagnostics?.LogMajor("Setup products", string.Empty);
         if (store != null)
         {
-            if (scope.ResolveOptional<Backgammon.Client.App.Services.Purchases.IPurchaseVerification>() is { } verification)
+            if (verification != null)
             {
                 store.AddPurchaseListener(verification);
             }
 
-            if (scope.ResolveOptional<Backgammon.Client.App.Services.Analytics.IPurchaseTrackerService>() is { } tracker)
+            if (tracker != null)
             {
                 store.AddPurchaseListener(tracker);
             }
@@ -482,9 +501,9 @@ public sealed class InitInAppsState(ILifetimeScope scope, IAnalyticsService anal
     }
 
     /// <summary>Every product's store id (each once), as consumables: the App Store's on an iPhone, Google Play's elsewhere.</summary>
-    public static Dictionary<string, Backgammon.Client.App.Services.Purchases.ProductType> StoreProducts(NotifiableProfile? profile, bool iPhone)
+    public static Dictionary<string, ProductType> StoreProducts(NotifiableProfile? profile, bool iPhone)
     {
-        var products = new Dictionary<string, Backgammon.Client.App.Services.Purchases.ProductType>(StringComparer.Ordinal);
+        var products = new Dictionary<string, ProductType>(StringComparer.Ordinal);
         if (profile == null)
         {
             return products;
@@ -495,7 +514,7 @@ public sealed class InitInAppsState(ILifetimeScope scope, IAnalyticsService anal
             var id = iPhone ? ids.AppStore : ids.GooglePlay;
             if (!string.IsNullOrEmpty(id))
             {
-                products.TryAdd(id, Backgammon.Client.App.Services.Purchases.ProductType.Consumable);
+                products.TryAdd(id, ProductType.Consumable);
             }
         }
 

@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.Loading;
+using Backgammon.Client.Meta.TableChallenges;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Meta.TableChallenges;
 
 namespace Backgammon.Client.Meta.Screens;
 
@@ -60,7 +61,7 @@ public sealed class PopupsStartupPopups : IStartupPopups
 
     public void Show(string popup)
     {
-        if (Backgammon.Client.Meta.Popups.EconomyStartupPopups.TryShow(_popups, _shortcuts, popup))
+        if (Backgammon.Client.Meta.Shop.EconomyStartupPopups.TryShow(_popups, _shortcuts, popup))
         {
             return;
         }

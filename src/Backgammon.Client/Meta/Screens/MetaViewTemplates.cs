@@ -1,4 +1,7 @@
 using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Shop;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -3,8 +3,8 @@ using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Meta.Duels;
 using Backgammon.Client.Meta.Friends;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Quests;
-using Backgammon.Client.Meta.Settings;
 using Backgammon.Client.Meta.TableChallenges;
 using static Backgammon.Client.Meta.Screens.MetaViewTemplates;
 

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Meta.Profile;
 
 namespace Backgammon.Client.Meta.TableChallenges;
 

@@ -1,3 +1,4 @@
+using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 

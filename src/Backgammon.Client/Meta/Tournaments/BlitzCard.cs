@@ -1,4 +1,3 @@
-using Backgammon.Client.Meta.Popups;
 using Platform.Shared.Common.Intervals;
 
 namespace Backgammon.Client.Meta.Tournaments;

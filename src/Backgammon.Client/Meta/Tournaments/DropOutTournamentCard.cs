@@ -110,7 +110,7 @@ public sealed class DropOutTournamentItemMediator
 
     protected override long StartingRankOf(NotifiableDropOutTournament tournament) => tournament.AvailableStartingFromRank.Value;
 
-    protected override long BuyInOf(NotifiableDropOutTournament tournament) => Backgammon.Client.Meta.Services.Profile.ProfileNumbers.ToAmount(tournament.BuyIn.Value);
+    protected override long BuyInOf(NotifiableDropOutTournament tournament) => Backgammon.Client.Meta.Profile.ProfileNumbers.ToAmount(tournament.BuyIn.Value);
 
     private static void EmptyCounters(DropOutTournamentItemView view)
     {

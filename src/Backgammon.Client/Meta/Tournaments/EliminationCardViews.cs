@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Bindings;
+using Backgammon.Client.Meta.Common;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

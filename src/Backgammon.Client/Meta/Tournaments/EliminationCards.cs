@@ -1,3 +1,5 @@
+using Backgammon.Client.Meta.Profile;
+
 namespace Backgammon.Client.Meta.Tournaments;
 
 /// <summary>

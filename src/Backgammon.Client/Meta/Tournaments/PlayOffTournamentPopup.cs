@@ -1,5 +1,5 @@
 using Backgammon.Client.Framework.Bindings;
-using Backgammon.Client.Meta.Settings;
+using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 
 namespace Backgammon.Client.Meta.Tournaments;

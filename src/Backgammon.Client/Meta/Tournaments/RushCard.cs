@@ -1,5 +1,7 @@
 using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Common.Intervals;
 
 namespace Backgammon.Client.Meta.Tournaments;

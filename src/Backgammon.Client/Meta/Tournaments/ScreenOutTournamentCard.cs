@@ -40,7 +40,7 @@ public sealed class ScreenOutTournamentItemMediator
     public override void SetTournamentInfo(NotifiableScreenOutTournament tournament)
     {
         var view = View;
-        var terms = Backgammon.Client.Meta.Services.Profile.ProfileNumbers.ToTotal;
+        var terms = Backgammon.Client.Meta.Profile.ProfileNumbers.ToTotal;
         if (view == null || !ShowTournamentTerms(terms(tournament.PrizeFund.Value), terms(tournament.BuyIn.Value)))
         {
             return;

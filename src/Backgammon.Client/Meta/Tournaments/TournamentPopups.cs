@@ -1,6 +1,7 @@
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Common.Intervals;
 using Platform.Shared.Contracts.Mailbox;
 

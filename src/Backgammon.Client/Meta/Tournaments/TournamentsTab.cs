@@ -1,5 +1,7 @@
 using Backgammon.Client.App.Services.DeferredEvents;
 using Backgammon.Client.App.Services.Sound;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Profile;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

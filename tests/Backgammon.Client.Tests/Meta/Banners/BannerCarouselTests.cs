@@ -1,6 +1,6 @@
 using System.Numerics;
 using Backgammon.Client.Meta.Banners;
-using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Tests.Match;
 
 namespace Backgammon.Client.Tests.Meta.Banners;

@@ -1,6 +1,6 @@
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Meta.Banners;
-using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Shared.Contracts.Match.Config;
 using Platform.Shared.Contracts.Challenges;

@@ -74,7 +74,7 @@ public sealed class RecentEmotionsTests
         {
             "a foreign entry in the queue",
             "{\"$type\":\"System.Collections.Generic.Queue`1[[Framework.Meta.Services.Emotions.Emotion, Backgammon.Client]], System.Collections\"," +
-            "\"$values\":[{\"$type\":\"Backgammon.Client.Meta.Services.Profile.ProfileStorageService, Backgammon.Client\"}]}"
+            "\"$values\":[{\"$type\":\"Backgammon.Client.Meta.Profile.ProfileStorageService, Backgammon.Client\"}]}"
         },
     };
 

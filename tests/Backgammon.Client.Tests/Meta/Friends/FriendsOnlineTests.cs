@@ -1,8 +1,8 @@
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Meta.Services.Friends;
-using Backgammon.Client.Meta.Services.Quests;
+using Backgammon.Client.Meta.Friends;
+using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Testing.Gate;
 using Platform.Shared.Common.Monads.Maybe;

@@ -11,12 +11,12 @@ using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Shell;
@@ -390,7 +390,7 @@ public sealed class LeaguesTabTests
         meta.Resolve<IGameTypeTrackerService>().ChangeGameType(GameType.Long);
         var leagues = meta.Resolve<ILeaguesService>();
         // Only a Short league opens at level 9 here.
-        leagues.LeagueInfos.Add(new LeagueItemInfo(new LeagueId(9), "late", 10, 20, BackgammonGameRestrictions.Short(30, 2), Backgammon.Client.Meta.Services.Matchmaking.PlayingMode.Online,
+        leagues.LeagueInfos.Add(new LeagueItemInfo(new LeagueId(9), "late", 10, 20, BackgammonGameRestrictions.Short(30, 2), Backgammon.Client.Meta.Matchmaking.PlayingMode.Online,
             null!, "d", "i", 9, "Turkey"));
         var view = (LeagueUnlockedPopupView)popups.Show(typeof(LeagueUnlockedPopupView), new LeagueUnlockedPopupArguments(9))!;
         meta.RunFrames(3);
@@ -474,7 +474,7 @@ public sealed class LeaguesTabTests
         using var _ = meta;
         var card = Page(main, "Russia").ChallengeItemWidget!;
         // The desktop draws every name; a picture missing from the table and the art is not shown.
-        var sprites = meta.Resolve<Backgammon.Client.Meta.Services.Common.ISpritesService>() as Backgammon.Client.Meta.Services.Common.SpritesService;
+        var sprites = meta.Resolve<Backgammon.Client.Meta.Common.ISpritesService>() as Backgammon.Client.Meta.Common.SpritesService;
         var art = sprites!.GeneratedArt;
         sprites.GeneratedArt = null;
         card.UpdateWidget();

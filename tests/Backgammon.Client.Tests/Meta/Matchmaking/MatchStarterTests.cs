@@ -3,6 +3,7 @@ using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Hubs;

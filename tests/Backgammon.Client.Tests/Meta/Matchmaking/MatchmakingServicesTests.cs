@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Hubs;

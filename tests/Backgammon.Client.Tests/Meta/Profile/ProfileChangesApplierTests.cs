@@ -2,8 +2,7 @@ using Autofac;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Shared.Contracts.Profile;
 using Platform.Shared.Contracts.Dtos.Currency;
@@ -34,7 +33,7 @@ public sealed class ProfileChangesApplierTests
         var order = new List<string>();
         using var kit = new ProfileKit(extra: b =>
         {
-            b.RegisterInstance(new RecordingRankQuests(order)).As<Backgammon.Client.Meta.Services.Quests.IQuestsService>();
+            b.RegisterInstance(new RecordingRankQuests(order)).As<Backgammon.Client.Meta.Quests.IQuestsService>();
             b.RegisterInstance(new RecordingRankService(order, "leagues")).As<ILeaguesService>();
             b.RegisterInstance(new RecordingRankBlitz(order)).As<IBlitzTournamentService>();
             b.RegisterInstance(new RecordingRankRush(order)).As<IRushTournamentService>();
@@ -160,6 +159,6 @@ public sealed class ProfileChangesApplierTests
 
         Assert.Same(second, provider.Resolve(typeof(NicknameProfileChange)));
         Assert.Null(provider.Resolve(typeof(EmptyChange)));
-        Assert.Equal(1, log.Count("There are already registered applier Backgammon.Client.Meta.Services.Profile.NicknameChangeApplier for change type Platform.Shared.Contracts.Profile.Changes.NicknameProfileChange"));
+        Assert.Equal(1, log.Count("There are already registered applier Backgammon.Client.Meta.Profile.NicknameChangeApplier for change type Platform.Shared.Contracts.Profile.Changes.NicknameProfileChange"));
     }
 }

@@ -8,8 +8,7 @@ using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Shared.Contracts.Profile;
 using Backgammon.Testing.Shell;
 using Platform.Shared.Common.Monads.Maybe;
@@ -232,7 +231,7 @@ public sealed class RecordingRankRush(List<string> order) : RecordingRankTournam
 }
 
 /// <summary>The quests' level slot, noted in the shared order (nothing else of the quests is used).</summary>
-public sealed class RecordingRankQuests : Backgammon.Client.Meta.Services.Quests.IQuestsService
+public sealed class RecordingRankQuests : Backgammon.Client.Meta.Quests.IQuestsService
 {
     private readonly List<string> order;
 
@@ -241,7 +240,7 @@ public sealed class RecordingRankQuests : Backgammon.Client.Meta.Services.Quests
         this.order = order;
     }
 
-    public Backgammon.Client.Meta.Services.Quests.NotifiableQuestPack Snapshot { get; } = new();
+    public Backgammon.Client.Meta.Quests.NotifiableQuestPack Snapshot { get; } = new();
 
     public FSignal OnSnapshotLoaded { get; } = new();
 

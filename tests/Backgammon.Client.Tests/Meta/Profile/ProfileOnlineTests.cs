@@ -1,9 +1,10 @@
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Meta.Common;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Services.Common;
 using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Shell;

@@ -1,6 +1,6 @@
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Meta.Services.Quests;
+using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Tests.Match;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Quests;

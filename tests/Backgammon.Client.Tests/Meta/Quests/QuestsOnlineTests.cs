@@ -1,7 +1,7 @@
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Views.Notifications;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.Services.Quests;
+using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Meta;

@@ -1,5 +1,5 @@
 using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Meta.Services.Quests;
+using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Tests.Match;
 using Platform.Shared.Contracts.Quests;
 using static Backgammon.Client.Tests.Meta.Quests.QuestPackTests;

@@ -5,13 +5,14 @@ using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
@@ -113,7 +114,7 @@ public sealed class DefaultRunTests
         Assert.True(main.OfflineLeaguesView!.Active);
         Assert.True(main.GameOfflineButton!.Interactable);
         Assert.All(new[] { main.ShopButton, main.TournamentsButton, main.GameButton, main.QuestsButton, main.FriendsButton }, b => Assert.False(b!.Interactable));
-        Assert.True(shell.Resolve<Backgammon.Client.Meta.StandIns.IMainScreenRedirects>().IsShown);
+        Assert.True(shell.Resolve<Backgammon.Client.Meta.Screens.IMainScreenRedirects>().IsShown);
 
         // A press on a grey tab says that it needs the server; the tab stays where it was.
         var notifications = shell.Resolve<UINotificationsService>();
@@ -364,7 +365,7 @@ public sealed class DefaultRunTests
         shell.RunToMeta();
         var screens = shell.Resolve<IUIScreensService>();
         shell.RunUntil(() => screens.GetCurrentView<LoaderScreenView>() != null);
-        var link = Assert.IsType<OfflineGameLinkItemMediator>(shell.Resolve<Backgammon.Client.Meta.Services.Tournaments.IAllTournamentsService>().Tournaments.First());
+        var link = Assert.IsType<OfflineGameLinkItemMediator>(shell.Resolve<Backgammon.Client.Meta.Tournaments.IAllTournamentsService>().Tournaments.First());
         var view = shell.Host.World.Templates.Instantiate(MetaViewTemplates.OfflineLinkCardTemplate).GetComponent<OfflineGameLinkItemView>()!;
         link.Setup(view);
         Assert.Equal(("Play offline", "Free games against the computer, no rewards"), (view.Title!.Text, view.Description!.Text));

@@ -3,10 +3,12 @@ using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Settings;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Screens;
 using Engine.Core.Input;
 
 namespace Backgammon.Client.Tests.Meta.Screens;

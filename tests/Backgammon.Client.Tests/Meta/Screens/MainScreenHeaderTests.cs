@@ -1,8 +1,11 @@
+using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Client.Framework.Views.Screens;
-using Backgammon.Client.Meta.Screens;
 using Engine.Core.UI;
 using Rect = Engine.Core.Mathematics.Rect;
 

@@ -1,14 +1,15 @@
+using System.Numerics;
 using Autofac;
 using Backgammon.Client.App.Services.DeferredEvents;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
-using System.Numerics;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.StandIns;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Screens;
 using Backgammon.Testing.Shell;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
@@ -45,9 +46,9 @@ public sealed class MainScreenOnlineTests
         var header = main.PlayerProfileWidget!.ImageUser!.GameObject.GetComponent<Engine.Core.UI.Image>()!.Sprite?.Name;
 
         var letter = new Backgammon.Client.Match.Services.Hubs.LocalMatchResultLetterContent(null,
-            [Results.ResultsRig.Player(meta.Resolve<Backgammon.Client.Meta.Authentication.IAuthenticationService>().UserId, "Me"),
-             Results.ResultsRig.Player(Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Bot, "Robot", Backgammon.Shared.Contracts.Match.Players.PlayerType.BotEasySingleTurn)],
-            0, Results.ResultsRig.Outcome(false), Results.ResultsRig.NoResult);
+            [Popups.MatchResults.ResultsRig.Player(meta.Resolve<Backgammon.Client.Meta.Authentication.IAuthenticationService>().UserId, "Me"),
+             Popups.MatchResults.ResultsRig.Player(Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Bot, "Robot", Backgammon.Shared.Contracts.Match.Players.PlayerType.BotEasySingleTurn)],
+            0, Popups.MatchResults.ResultsRig.Outcome(false), Popups.MatchResults.ResultsRig.NoResult);
         var popup = meta.Resolve<Backgammon.Client.Framework.Views.Services.IUIPopupsService>().Show(typeof(Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupView),
             new Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupArguments(new Backgammon.Client.Match.Services.Mediation.MatchResultContainer(letter), true))!;
         meta.RunFrames(2);
@@ -164,7 +165,7 @@ public sealed class MainScreenOnlineTests
         Assert.True(name.Interactable);
         name.OnClick.Invoke();
         var (type, arguments) = calls.PopupsShown.Last();
-        Assert.Equal(typeof(Backgammon.Client.Meta.Settings.ChangeNicknamePopupView), type);
+        Assert.Equal(typeof(Backgammon.Client.Meta.Profile.ChangeNicknamePopupView), type);
         Assert.True(arguments.ActivateBackgroundExitButton);
         Assert.False(arguments.WithVibration);
         Assert.Equal(name.Transform.Position.X, arguments.ShowPosition!.Value.X);

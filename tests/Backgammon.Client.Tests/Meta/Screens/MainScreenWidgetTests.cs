@@ -1,9 +1,11 @@
 using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Screens;
 using Engine.Core.Services;
 using Engine.Core.UI;
 using Platform.Shared.Contracts.Configurations.Ranks;

@@ -5,11 +5,12 @@ using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Input;
 using Backgammon.Client.Match.Settings;
+using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Screens;
 using Xunit.Abstractions;
 
 namespace Backgammon.Client.Tests.Meta.Screens;

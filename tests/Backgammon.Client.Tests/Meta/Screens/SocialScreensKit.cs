@@ -1,5 +1,8 @@
 using Autofac;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Meta.Screens;
 using Engine.Core.Rendering;
 

@@ -6,9 +6,12 @@ using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Quests;
-using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.TableChallenges;
+using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Meta.Screens;
 using Engine.Core;
 using Engine.Core.Host;
@@ -369,7 +372,7 @@ public sealed class FriendsBadgeOnlineTests
     {
         using var meta = Backgammon.Client.Tests.Meta.MetaFixture.Online(server => server.Edit(s =>
             s.Social(s.Accounts[0]).Incoming.Add(Backgammon.Testing.Gate.ScriptedGameServer.Player(77, "Chen"))));
-        var friends = meta.Resolve<Backgammon.Client.Meta.Services.Friends.IFriendsService>();
+        var friends = meta.Resolve<Backgammon.Client.Meta.Friends.IFriendsService>();
         var badge = meta.Resolve<IFriendsButtonNotificationService>();
         var storage = meta.Resolve<ILocalStorageService>();
         meta.RunUntil(() => friends.Initialized, 60 * 30);

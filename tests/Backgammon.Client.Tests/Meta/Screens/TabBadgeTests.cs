@@ -1,5 +1,8 @@
 using Backgammon.Client.App.Services.Storage;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Meta.Screens;
 using Engine.Core.Services;
 

@@ -1,11 +1,13 @@
 using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;

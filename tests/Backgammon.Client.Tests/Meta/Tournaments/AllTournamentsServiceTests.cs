@@ -3,8 +3,6 @@ using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Framework.Views.Lists;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
 using Engine.Core;
@@ -50,7 +48,7 @@ public sealed class AllTournamentsServiceTests : IDisposable
     public void Login_loads_Blitz_Rush_and_Hypergammon_one_after_the_other_and_lists_their_cards_after_the_link_card()
     {
         list.AppEnter();
-        var link = Assert.IsType<Backgammon.Client.Meta.Screens.OfflineGameLinkItemMediator>(Assert.Single(list.Tournaments));
+        var link = Assert.IsType<Backgammon.Client.Meta.Offline.OfflineGameLinkItemMediator>(Assert.Single(list.Tournaments));
         var changes = 0;
         list.Tournaments.NotifyValueChanged += _ => changes++;
 
@@ -65,7 +63,7 @@ public sealed class AllTournamentsServiceTests : IDisposable
         Assert.True(list.Initialized);
         Assert.Equal(1, changes);
         // No Blitz tournament: the link card, then two cards, the running Hypergammon first.
-        Assert.Equal(new[] { typeof(Backgammon.Client.Meta.Screens.OfflineGameLinkItemMediator), typeof(HypergammonTournamentItemMediator), typeof(RushTournamentItemMediator) },
+        Assert.Equal(new[] { typeof(Backgammon.Client.Meta.Offline.OfflineGameLinkItemMediator), typeof(HypergammonTournamentItemMediator), typeof(RushTournamentItemMediator) },
             Kinds(list.Tournaments));
         Assert.Same(link, list.Tournaments[0]);
         Assert.Equal(new[] { Now + Hour, Now - 60, Now + Hour }, list.TournamentsWithRoundsInfos.Select(r => r.RoundStartTimestamp));

@@ -1,7 +1,7 @@
 using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Views.Popups;
-using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Shared.Contracts.Match.Config;

@@ -1,9 +1,10 @@
 using Backgammon.Client.Framework.Views.Widgets;
-using Backgammon.Client.Meta.Services.Tournaments;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Client.Tests.Meta.Economy;
+using Backgammon.Client.Tests.Meta.Matchmaking;
+using Backgammon.Client.Tests.Meta.Rewards;
+using Backgammon.Client.Tests.Meta.Shop;
 using Backgammon.Testing.Gate;
 using Engine.Core.UI;
 

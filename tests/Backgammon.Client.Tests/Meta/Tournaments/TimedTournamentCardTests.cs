@@ -1,7 +1,7 @@
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Meta.Popups;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Shared.Contracts.Match.Config;

@@ -3,8 +3,6 @@ using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Meta.Mailbox;
-using Backgammon.Client.Meta.Services.Tournaments;
-using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Sdks;

@@ -5,12 +5,14 @@ using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Lists;
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Meta.Services.Tournaments;
+using Backgammon.Client.Meta.Shop;
+using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Meta.Screens;
 using Backgammon.Testing.Gate;
 using Engine.Core.Services;
 using Engine.Core.UI;
@@ -153,7 +155,7 @@ public sealed class TournamentsTabTests
         var rush = (RushTournamentItemMediator)tab.Kit.Tournaments.List.Tournaments[0];
         Assert.False(rush.View!.GameSide!.ActiveSelf);
 
-        tab.Kit.Tournaments.Rush.SaveModel(new Backgammon.Client.Meta.Services.Tournaments.NotifiableRushTournament(
+        tab.Kit.Tournaments.Rush.SaveModel(new Backgammon.Client.Meta.Tournaments.NotifiableRushTournament(
             TournamentDtos.Rush(1, TournamentDtos.Round(Now - 3600, Now + 3600), joined: true, sessionEnd: Now + 600)));
         tab.Kit.Tournaments.List.OnCollectionUpdate.Dispatch();
         tab.Kit.Shell.RunFrames(1);

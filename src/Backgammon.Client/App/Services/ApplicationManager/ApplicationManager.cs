@@ -5,6 +5,7 @@ using Backgammon.Client.App.Services.ServerAddress;
 using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Meta;
+using Backgammon.Client.Meta.Matchmaking;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 

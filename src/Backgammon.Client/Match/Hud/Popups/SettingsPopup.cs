@@ -1,6 +1,5 @@
+using Backgammon.Client.Meta.Duels;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Meta.Services.Duels;
 using Backgammon.Shared.Match.Entities;
 using Platform.Shared.Contracts.Duels;
 

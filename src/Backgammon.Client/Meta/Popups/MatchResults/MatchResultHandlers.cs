@@ -1,5 +1,5 @@
 using Backgammon.Client.Match.Services.Hubs;
-using Backgammon.Client.Meta.TableChallenges;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Mailbox;
 

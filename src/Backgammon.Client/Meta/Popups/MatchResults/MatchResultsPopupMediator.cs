@@ -4,11 +4,11 @@ using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Authentication;
+using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Rewards;
-using Backgammon.Client.Meta.Services.Friends;
 using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;
 using Platform.Shared.Contracts.Mailbox;
@@ -354,7 +354,7 @@ public sealed partial class MatchResultsPopupMediator : PopupMediatorBase
     /// <summary>Writes the hours and minutes to the games-over timer; true when there is any time left to show.</summary>
     public bool SetTimeToUpdate(long seconds)
     {
-        var span = Backgammon.Client.Meta.Screens.CountdownFormat.Shown(seconds);
+        var span = Backgammon.Client.Meta.Common.CountdownFormat.Shown(seconds);
         var hours = (long)span.TotalHours;
         var minutes = span.Minutes;
         if (hours < 1)

@@ -1,3 +1,4 @@
+
 namespace Backgammon.Client.Meta.Services.Matchmaking;
 
 /// <summary>Tells the player why a match did not start, in a popup that outlives the way back to the main screen.</summary>

@@ -2,8 +2,8 @@ using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Analytics;
+using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
-using Backgammon.Meta.Analytics;
 using Platform.Shared.Contracts.Duels;
 
 namespace Backgammon.Client.Meta.Services.Matchmaking;

@@ -1,0 +1,65 @@
+using Backgammon.Client.App.Services.Server.ConnectionStatus;
+
+namespace Backgammon.Client.Meta.Banners;
+
+/// <summary>
+/// Holds the banners: the help banner from the application's start, then whatever the banner processors add once the
+/// player's game services start. A processor's subscriptions and the connection-mode listeners live until the game
+/// services end, which empties the list.
+/// </summary>
+public sealed class BannersService : DisposableService, IBannersService, IListMediatorOwner
+{
+    private readonly IConnectionStatusService connectionStatus;
+    private readonly IBannerProcessor[] processors;
+
+    public BannersService(
+        IConnectionStatusService connectionStatus,
+        IStarterPackOfferBannerProcessor starterPack,
+        IXmasOfferBannerProcessor xmasOffer,
+        ISalesOfferBannerProcessor salesOffer,
+        IInviteFriendBannerProcessor inviteFriend,
+        IBlitzBannerProcessor blitz,
+        IRushBannerProcessor rush,
+        IHypergammonBannerProcessor hypergammon)
+    {
+        this.connectionStatus = connectionStatus;
+        processors = new IBannerProcessor[] { starterPack, xmasOffer, salesOffer, inviteFriend, blitz, rush, hypergammon };
+    }
+
+    public NotifiableCollection<IListItem> Banners { get; } = new();
+
+    public void AppEnter() => Banners.Add(new HelpInfoBannerItemMediator(new HelpInfoBannerItemInfo()));
+
+    public void AppExit() => Banners.Clear();
+
+    public void OnInitialize()
+    {
+        foreach (var processor in processors)
+        {
+            processor.Start(this);
+        }
+    }
+
+    public void OnFinalize()
+    {
+        Dispose();
+        Banners.Clear();
+    }
+
+    public void AddConnectionModeListener(Predicate<IListItem> isItem) =>
+        connectionStatus.ModeChanged.MapListener((_, mode) =>
+        {
+            if (mode == ConnectionMode.Online)
+            {
+                return;
+            }
+
+            var match = Banners.FirstOrDefault(b => isItem(b));
+            if (match != null)
+            {
+                Banners.Remove(match);
+            }
+        }).DisposeWith(this);
+
+    public void Remove(IListItem item) => Banners.Remove(item);
+}

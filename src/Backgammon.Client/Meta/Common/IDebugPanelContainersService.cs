@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Meta.Common;
+
+/// <summary>The hook that would fill a developer panel with its action containers; the client offers no such panel.</summary>
+public interface IDebugPanelContainersService : IAppService
+{
+}

@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Meta.Common;
+
+public interface ISupportService
+{
+    void GotToSupport();
+}

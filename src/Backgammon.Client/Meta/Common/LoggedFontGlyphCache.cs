@@ -1,0 +1,7 @@
+namespace Backgammon.Client.Meta.Common;
+
+/// <summary>The desktop draws its glyphs straight from the committed font files and keeps no atlas: a clear is only logged.</summary>
+public sealed class LoggedFontGlyphCache : IFontGlyphCache
+{
+    public void ClearDynamicData(string fontAsset) => FLog.Info("Font glyphs cleared: " + fontAsset);
+}

@@ -1,0 +1,5 @@
+namespace Backgammon.Client.Meta.Common;
+
+public sealed class MetaServerService : IMetaServerService
+{
+}

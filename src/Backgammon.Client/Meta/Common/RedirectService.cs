@@ -1,0 +1,54 @@
+using Backgammon.Client.App.Services.Configs;
+using Engine.Core.Host;
+
+namespace Backgammon.Client.Meta.Common;
+
+/// <summary>
+/// Opens the game's store page or any link. The store link is the App Store's on iOS (and on the macOS and
+/// Windows development machines), Google Play's on Android, and none elsewhere: on Linux there is no store
+/// to go to, and nothing happens.
+/// </summary>
+public sealed class RedirectService : IRedirectService
+{
+    private readonly IAppConfigsService appConfigs;
+    private readonly ILinkOpener links;
+
+    public RedirectService(IAppConfigsService appConfigs, ILinkOpener links)
+    {
+        this.appConfigs = appConfigs;
+        this.links = links;
+        StoreLink = PlatformStoreLink;
+    }
+
+    /// <summary>Picks the store link of the platform the client runs on (tests pick another platform's).</summary>
+    public Func<string?> StoreLink { get; init; }
+
+    public bool HasStore => !string.IsNullOrEmpty(StoreLink());
+
+    public void ToStore()
+    {
+        var link = StoreLink();
+        if (string.IsNullOrEmpty(link))
+        {
+            return;
+        }
+
+        FLog.Warning("Redirecting to " + link);
+        links.Open(link);
+    }
+
+    /// <summary>Opens the link at once, as it stands.</summary>
+    public void ToUrl(string url) => links.Open(url);
+
+    /// <summary>The store link of the platform: the App Store's, Google Play's, or none.</summary>
+    public string? PlatformStoreLink()
+    {
+        var config = appConfigs.AppCommonConfig;
+        if (OperatingSystem.IsIOS() || OperatingSystem.IsMacOS() || OperatingSystem.IsWindows())
+        {
+            return config.AppStoreUrl;
+        }
+
+        return OperatingSystem.IsAndroid() ? config.GooglePlayUrl : null;
+    }
+}

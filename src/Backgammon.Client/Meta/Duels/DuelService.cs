@@ -1,0 +1,127 @@
+using Backgammon.Client.Meta.Common;
+using Backgammon.Client.Meta.Friends;
+using Backgammon.Client.Meta.Mailbox;
+using Platform.Shared.Contracts.Duels;
+
+namespace Backgammon.Client.Meta.Duels;
+
+/// <summary>The meta side of duels between friends: the two popups, the callee's decision and the caller's cancel.</summary>
+public interface IDuelService : IInitializingFlowMember
+{
+    /// <summary>The server's answer to the caller's invitation.</summary>
+    FSignal<DuelStartData> DuelStart { get; }
+
+    /// <summary>The decision time of an invitation ran out.</summary>
+    FSignal<MatchSearchId> DuelDecisionTimeout { get; }
+
+    /// <summary>The caller withdrew the invitation.</summary>
+    FSignal<MatchSearchId> CallForDuelCanceled { get; }
+
+    /// <summary>Opens the invitation popup for the friend, growing from the position given (none: the centre).</summary>
+    void StartDuelInvitation(NotifiableUser friend, bool isOnline, Vector2? popupShowPosition = null);
+
+    /// <summary>Sends the callee's decision; an accepted duel goes to the match screen and waits for its match.</summary>
+    void MakeDuelInvitationDecision(MatchSearchId matchSearchId, bool isAccepted);
+
+    /// <summary>Withdraws the caller's invitation; resolves with whether the server cancelled it.</summary>
+    IPromise<bool> CancelCallForDuel(MatchSearchId matchSearchId);
+}
+
+/// <summary>The matchmaking identifier of an accepted incoming duel: the server starts its match, no search is sent.</summary>
+public sealed class IncomingDuelData : IMatchmakingIdentifier
+{
+    public IncomingDuelData(MatchSearchId matchSearchId)
+    {
+        MatchSearchId = matchSearchId;
+    }
+
+    public MatchSearchId MatchSearchId { get; }
+}
+
+/// <summary>
+/// Turns the server's duel messages into signals and popups while the meta flow runs (from
+/// <see cref="Initialize"/> to <see cref="Uninitialize"/>). It keeps nothing between invitations: each is known
+/// by its search id, which the popups hold, and both waits are timed by the popups from the server's seconds.
+/// </summary>
+public sealed class DuelService : DisposableService, IDuelService
+{
+    public const string DuelSkin = "Russia";
+
+    private readonly IServer server;
+    private readonly IUIPopupsService popups;
+    private readonly IMatchStarterService matchStarter;
+
+    public DuelService(IServer server, IUIPopupsService popups, IMatchStarterService matchStarter)
+    {
+        this.server = server;
+        this.popups = popups;
+        this.matchStarter = matchStarter;
+    }
+
+    public FSignal<DuelStartData> DuelStart { get; } = new();
+
+    public FSignal<MatchSearchId> DuelDecisionTimeout { get; } = new();
+
+    public FSignal<MatchSearchId> CallForDuelCanceled { get; } = new();
+
+    public void Initialize()
+    {
+        if (server.EnvelopeSubscription is not { } subscription)
+        {
+            FLog.Warning("No server subscription: duel messages are not received");
+            return;
+        }
+
+        subscription.Subscribe<DuelInvitationCanceledMessage>(m => CallForDuelCanceled.Dispatch(m.MatchSearchId), this);
+        subscription.Subscribe<DuelDecisionTimeoutMessage>(m => DuelDecisionTimeout.Dispatch(m.MatchSearchId), this);
+        subscription.Subscribe<InviteCalleeToDuelMessage>(ShowReceivedInvitation, this);
+        subscription.Subscribe<DuelMessage>(m => DuelStart.Dispatch(m.DuelStartData), this);
+    }
+
+    public void Uninitialize() => Dispose();
+
+    public void StartDuelInvitation(NotifiableUser friend, bool isOnline, Vector2? popupShowPosition = null)
+    {
+        ArgumentNullException.ThrowIfNull(friend);
+
+        // The friend's coins are unsigned on the wire; a count beyond the popup's signed range shows as its largest value.
+        var coins = (long)Math.Min(friend.Coins.Value, long.MaxValue);
+        popups.Show(
+            typeof(DuelInvitationPopupView),
+            new DuelInvitationPopupArguments(friend.UserId, friend.Nickname.Value, friend.CountryCode.Value, coins, isOnline, true, popupShowPosition));
+    }
+
+    public void MakeDuelInvitationDecision(MatchSearchId matchSearchId, bool isAccepted)
+    {
+        server.Fire(new DuelDecisionMessage(new DuelDecision(matchSearchId, isAccepted)));
+        if (isAccepted)
+        {
+            matchStarter.ShowMatchmakingScreen(new IncomingDuelData(matchSearchId), DuelSkin, DuelSkin, null);
+        }
+    }
+
+    public IPromise<bool> CancelCallForDuel(MatchSearchId matchSearchId) =>
+        server.DeliverRequestAsPromise(new CancelDuelInvitationRequest(matchSearchId)).Then(response => response.IsCanceled);
+
+    private void ShowReceivedInvitation(InviteCalleeToDuelMessage message)
+    {
+        var context = message.MatchContext;
+        if (context?.CallerData == null)
+        {
+            FLog.Warning("A duel invitation without its caller was dropped");
+            return;
+        }
+
+        var seconds = (int)Math.Min(message.DuelDecisionWaitingSeconds, int.MaxValue);
+        popups.Show(
+            typeof(DuelInvitationReceivedPopupView),
+            new DuelInvitationReceivedPopupArguments(
+                context.CallerData.UserId,
+                context.CallerData.Nickname,
+                context.CallerData.AvatarUrl,
+                context.Bet,
+                context.GameRestrictions,
+                seconds,
+                message.MatchSearchId));
+    }
+}

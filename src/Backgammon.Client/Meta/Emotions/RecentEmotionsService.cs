@@ -1,0 +1,123 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+
+// Stored namespace: its full name is stored in the recent emotions (JSON with type names).
+#pragma warning disable IDE0130
+namespace Framework.Meta.Services.Emotions;
+
+/// <summary>A chat emotion: the sprite set's name and the index within it.</summary>
+public sealed class Emotion
+{
+    public Emotion(string type, int id)
+    {
+        Type = type;
+        Id = id;
+    }
+
+    public string Type { get; }
+
+    public int Id { get; }
+}
+
+/// <summary>The last distinct emotions the player sent in matches, oldest first, kept across runs.</summary>
+public interface IRecentEmotionsService : IAppService
+{
+    void AddRecentEmotion(string emotionType, int emotionId);
+
+    IEnumerable<Emotion> RecentEmotions { get; }
+}
+
+/// <summary>
+/// At most nine distinct emotions, oldest first: one already there keeps its place, a new one goes to the
+/// newest end and pushes the oldest out. Loaded at the application's start and stored, bound to the
+/// account, at its exit. The stored text is the user's to edit, so it is read through a binder that admits
+/// only the queue of emotions; text that does not read gives an empty list and a warning.
+/// </summary>
+public sealed class RecentEmotionsService : IRecentEmotionsService
+{
+    public const string Key = "recent_emotions";
+    public const int Capacity = 9;
+    public const string UnreadableWarning = "Recent emotions could not be read, starting without: ";
+
+    private readonly ILocalStorageService storage;
+    private readonly Queue<Emotion> queue = new();
+
+    public RecentEmotionsService(ILocalStorageService storage)
+    {
+        this.storage = storage;
+    }
+
+    public IEnumerable<Emotion> RecentEmotions => queue;
+
+    public void AddRecentEmotion(string emotionType, int emotionId)
+    {
+        if (queue.Any(e => string.Equals(e.Type, emotionType, StringComparison.Ordinal) && e.Id == emotionId))
+        {
+            return;
+        }
+
+        queue.Enqueue(new Emotion(emotionType, emotionId));
+        while (queue.Count > Capacity)
+        {
+            queue.Dequeue();
+        }
+    }
+
+    public void AppEnter()
+    {
+        queue.Clear();
+        foreach (var emotion in Load())
+        {
+            // A hand-edited list still keeps the rules: no repeats, at most nine, the newest kept.
+            AddRecentEmotion(emotion.Type, emotion.Id);
+        }
+    }
+
+    public void AppExit() => storage.Save(Key, queue, true);
+
+    private IEnumerable<Emotion> Load()
+    {
+        var text = storage.LoadRaw(Key, string.Empty);
+        if (string.IsNullOrEmpty(text))
+        {
+            return Array.Empty<Emotion>();
+        }
+
+        try
+        {
+            var stored = JsonConvert.DeserializeObject<Queue<Emotion>>(text, ReadingSettings);
+            return (stored ?? new Queue<Emotion>()).Where(e => e?.Type != null).ToArray();
+        }
+        catch (Exception e)
+        {
+            FLog.Warning(UnreadableWarning + e.Message);
+            return Array.Empty<Emotion>();
+        }
+    }
+
+    private static readonly JsonSerializerSettings ReadingSettings = new()
+    {
+        TypeNameHandling = JsonSerialization.SettingsNameHandling.TypeNameHandling,
+        Converters = JsonSerialization.SettingsNameHandling.Converters,
+        MaxDepth = 8,
+        SerializationBinder = new EmotionsSerializationBinder(),
+    };
+
+    /// <summary>Admits only the stored queue and its emotions; any other type name fails the read.</summary>
+    private sealed class EmotionsSerializationBinder : ISerializationBinder
+    {
+        public Type BindToType(string? assemblyName, string typeName)
+        {
+            var type = JsonSerialization.Binder.BindToType(assemblyName, typeName);
+            if (type != typeof(Queue<Emotion>) && type != typeof(Emotion))
+            {
+                throw new JsonSerializationException("Type " + typeName + " is not allowed in the recent emotions");
+            }
+
+            return type;
+        }
+
+        public void BindToName(Type serializedType, out string? assemblyName, out string? typeName) =>
+            JsonSerialization.Binder.BindToName(serializedType, out assemblyName, out typeName);
+    }
+}

@@ -1,0 +1,243 @@
+using Backgammon.Client.App.Services.DeepLinks;
+using Backgammon.Client.App.Services.SocialLogin;
+using Backgammon.Client.Meta.Common;
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Contracts.Dtos.Authentication.Factor;
+using Platform.Shared.Contracts.Friends;
+using Platform.Shared.Contracts.Users;
+
+namespace Backgammon.Client.Meta.Friends;
+
+/// <summary>
+/// Keeps the friends list, the incoming requests and the outgoing request ids as the server says. The three
+/// lists are loaded at login and then change only through the server's eight pushes: no request operation
+/// changes a list, not even on an answer of Ok (a friendship made by accepting arrives as a friend-added
+/// push). A list load that fails is sent again while the user stays logged in (see <see cref="RetriedLoad"/>);
+/// one entry is kept per player in every list, so a repeated push changes nothing and is logged.
+/// </summary>
+public sealed class FriendsService : DisposableService, IFriendsService, IPossibleFriendsUploader, IFriendshipRequester
+{
+    public const string NewFriendTextKey = "friend_notification_new";
+    public const string ExistingFriendWarning = "Received an already existing friend: ";
+    public const string ExistingRequestWarning = "Received an already existing friend request from: ";
+    public const string CheatsUnsupported = "Cheats are unsupported in this version";
+    public const string FriendsLoadingWarning = "Failed loading friends: ";
+    public const string IncomingLoadingWarning = "Failed loading incoming friend requests: ";
+    public const string OutgoingLoadingWarning = "Failed loading outgoing friend requests: ";
+
+    private readonly IServer server;
+    private readonly IUINotificationsService notifications;
+    private readonly ILocalizationService localization;
+    private readonly IMetaEventsTrackerService? tracker;
+    private readonly List<UserId> outgoing = new();
+    private readonly RetriedLoad[] loads;
+
+    private bool friendsLoaded;
+    private bool incomingLoaded;
+    private bool outgoingLoaded;
+
+    public FriendsService(
+        IServer server,
+        IUINotificationsService notifications,
+        ILocalizationService localization,
+        IRoutinesService routines,
+        IMetaEventsTrackerService? tracker = null)
+    {
+        this.server = server;
+        this.notifications = notifications;
+        this.localization = localization;
+        this.tracker = tracker;
+        loads = new[]
+        {
+            new RetriedLoad(routines, FriendsLoadingWarning, LoadFriends),
+            new RetriedLoad(routines, IncomingLoadingWarning, LoadIncoming),
+            new RetriedLoad(routines, OutgoingLoadingWarning, LoadOutgoing),
+        };
+    }
+
+    public FSignal<NotifiableFriend> FriendAdded { get; } = new();
+
+    public FSignal<UserId> IncomingRequestAppeared { get; } = new();
+
+    public FSignal<UserId> IncomingRequestDisappeared { get; } = new();
+
+    public IEnumerable<UserId> OutgoingFriendRequests => outgoing;
+
+    public NotifiableCollection<NotifiableFriend> Friends { get; } = new();
+
+    public NotifiableCollection<NotifiableUser> IncomingFriendRequests { get; } = new();
+
+    /// <summary>All three lists have arrived at least once; stays true after a logout.</summary>
+    public bool Initialized => friendsLoaded && incomingLoaded && outgoingLoaded;
+
+    public IPromise<MakeFriendRequestStatus> MakeFriendRequest(UserId userId) =>
+        Send(new MakeFriendRequestRequest(userId)).Then(r => r.Status);
+
+    public IPromise<AcceptFriendRequestStatus> AcceptFriendRequest(UserId from) =>
+        Send(new AcceptFriendRequestRequest(from)).Then(r => r.Status);
+
+    public IPromise<RejectFriendRequestStatus> RejectFriendRequest(UserId from) =>
+        Send(new RejectFriendRequestRequest(from)).Then(r => r.Status);
+
+    public IPromise<MakeFriendshipStatus> MakeFriendship(UserId with) =>
+        Send(new MakeForcedFriendshipRequest(with)).Then(r => r.Status);
+
+    public IPromise<BreakFriendshipStatus> BreakFriendship(UserId with) =>
+        Send(new BreakFriendshipRequest(with)).Then(r => r.Status);
+
+    public void SendPossibleFriendsAliases(UserAliasType aliasType, IEnumerable<string> aliases) =>
+        server.Fire(new UploadFriendAliasesMessage(aliasType, (aliases ?? Array.Empty<string>()).ToArray()));
+
+    void IPossibleFriendsUploader.SendPossibleFriendsAliases(UserAliasType aliasType, IReadOnlyList<string> ids) =>
+        SendPossibleFriendsAliases(aliasType, ids);
+
+    /// <summary>The friend-invite link: befriends the inviter at once; the friend arrives as a push.</summary>
+    void IFriendshipRequester.AddFriend(UserId inviter) =>
+        MakeFriendship(inviter).Done(
+            status => FLog.Info("Friendship with " + inviter.Id + ": " + status),
+            e => FLog.Warning("Friendship with " + inviter.Id + " failed: " + e.Message));
+
+    public void AddFriendsCheat(int count) => throw new NotSupportedException(CheatsUnsupported);
+
+    public void LoggedIn()
+    {
+        if (server.EnvelopeSubscription is { } subscription)
+        {
+            subscription.Subscribe<FriendAddedNotification>(OnFriendAdded, this);
+            subscription.Subscribe<FriendRemovedNotification>(OnFriendRemoved, this);
+            subscription.Subscribe<IncomingFriendRequestAppearedNotification>(OnIncomingAppeared, this);
+            subscription.Subscribe<IncomingFriendRequestRemovedNotification>(OnIncomingRemoved, this);
+            subscription.Subscribe<OutgoingFriendRequestAppearedNotification>(OnOutgoingAppeared, this);
+            subscription.Subscribe<OutgoingFriendRequestRemovedNotification>(OnOutgoingRemoved, this);
+            subscription.Subscribe<FriendOnlineStatusChangedNotification>(OnOnlineStatusChanged, this);
+            subscription.Subscribe<FriendshipSourceChangedNotification>(OnSourceChanged, this);
+        }
+        else
+        {
+            FLog.Warning("No server subscription: pushed friend changes are not received");
+        }
+
+        foreach (var load in loads)
+        {
+            load.Start(server, this);
+            load.Request();
+        }
+    }
+
+    public void LoggedOut()
+    {
+        Friends.Clear();
+        IncomingFriendRequests.Clear();
+        outgoing.Clear();
+        foreach (var load in loads)
+        {
+            load.Stop();
+        }
+
+        // Ends the eight subscriptions, the reconnection listeners and the requests under way.
+        Dispose();
+    }
+
+    private IPromise<T> Send<T>(IRequest<T> request) =>
+        server.DeliverRequestAsPromise(request).CancelWith(this);
+
+    private IPromise LoadFriends() => Send(new GetFriendsRequest()).Then(response =>
+    {
+        var friends = (response?.Friends ?? Array.Empty<FriendListInfo>()).Where(f => f?.User != null);
+        Friends.ReplaceWith(friends.Select(f => NotifiableFriend.From(f.User, f.OnlineStatus, f.Source)).DistinctBy(f => f.User.UserId));
+        friendsLoaded = true;
+    });
+
+    private IPromise LoadIncoming() => Send(new GetFriendRequestsRequest()).Then(response =>
+    {
+        var users = (response?.Requests ?? Array.Empty<UserListInfo>()).Where(u => u != null).Select(NotifiableUser.From);
+        IncomingFriendRequests.ReplaceWith(users.DistinctBy(u => u.UserId));
+        incomingLoaded = true;
+    });
+
+    private IPromise LoadOutgoing() => Send(new GetOutgoingFriendRequestsRequest()).Then(response =>
+    {
+        outgoing.Clear();
+        outgoing.AddRange((response?.To ?? Array.Empty<UserId>()).Where(id => id != null).Distinct());
+        outgoingLoaded = true;
+    });
+
+    private NotifiableFriend? FindFriend(UserId? id) => id == null ? null : Friends.FirstOrDefault(f => f.User.UserId == id);
+
+    private void OnFriendAdded(FriendAddedNotification notification)
+    {
+        if (notification.Friend == null)
+        {
+            return;
+        }
+
+        if (FindFriend(notification.Friend.UserId) != null)
+        {
+            FLog.Warning(ExistingFriendWarning + notification.Friend.UserId?.Id);
+            return;
+        }
+
+        var friend = NotifiableFriend.From(notification.Friend, notification.OnlineStatus, notification.Source);
+        if (!notification.Source.HasValue)
+        {
+            var text = localization.Get(NewFriendTextKey, friend.User.Nickname.Value);
+            notifications.Show(UINotificationsType.UniversalNotification, new UniversalNotificationArguments(text, null, 0, 3f));
+        }
+
+        Friends.Add(friend);
+        tracker?.TrackFriendAdded();
+        FriendAdded.Dispatch(friend);
+    }
+
+    private void OnFriendRemoved(FriendRemovedNotification notification)
+    {
+        if (FindFriend(notification.Friend) is { } friend)
+        {
+            Friends.Remove(friend);
+        }
+    }
+
+    private void OnIncomingAppeared(IncomingFriendRequestAppearedNotification notification)
+    {
+        if (notification.From?.UserId == null)
+        {
+            return;
+        }
+
+        var id = notification.From.UserId;
+        if (IncomingFriendRequests.Any(u => u.UserId == id))
+        {
+            FLog.Warning(ExistingRequestWarning + id.Id);
+            return;
+        }
+
+        IncomingFriendRequests.Add(NotifiableUser.From(notification.From));
+        IncomingRequestAppeared.Dispatch(id);
+    }
+
+    private void OnIncomingRemoved(IncomingFriendRequestRemovedNotification notification)
+    {
+        var user = IncomingFriendRequests.FirstOrDefault(u => u.UserId == notification.From);
+        if (user != null)
+        {
+            IncomingFriendRequests.Remove(user);
+            IncomingRequestDisappeared.Dispatch(user.UserId);
+        }
+    }
+
+    private void OnOutgoingAppeared(OutgoingFriendRequestAppearedNotification notification)
+    {
+        if (notification.To != null && !outgoing.Contains(notification.To))
+        {
+            outgoing.Add(notification.To);
+        }
+    }
+
+    private void OnOutgoingRemoved(OutgoingFriendRequestRemovedNotification notification) => outgoing.Remove(notification.To);
+
+    private void OnOnlineStatusChanged(FriendOnlineStatusChangedNotification notification) =>
+        FindFriend(notification.User)?.Online.Set(notification.Status == UserOnlineStatus.Online);
+
+    private void OnSourceChanged(FriendshipSourceChangedNotification notification) =>
+        FindFriend(notification.With)?.Source.Set(notification.Source);
+}

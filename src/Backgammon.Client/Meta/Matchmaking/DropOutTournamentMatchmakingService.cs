@@ -1,0 +1,12 @@
+using Platform.Shared.Contracts.Challenges.Messages;
+
+namespace Backgammon.Client.Meta.Matchmaking;
+
+public sealed class DropOutTournamentMatchmakingService
+    : TournamentMatchmakingService<DropOutTournamentId, FindMatchInDropOutTournamentResponse, CancelFindMatchInDropOutTournamentResponse>, IDropOutTournamentMatchmakingService
+{
+    public DropOutTournamentMatchmakingService(IServer server)
+        : base(server, id => new FindMatchInDropOutTournamentRequest(id), (id, search) => new CancelFindMatchInDropOutTournamentRequest(id, search))
+    {
+    }
+}

@@ -1,0 +1,5 @@
+namespace Backgammon.Client.Meta.Matchmaking;
+
+public interface ILeaguesMatchmakingService : IMatchmakingService
+{
+}

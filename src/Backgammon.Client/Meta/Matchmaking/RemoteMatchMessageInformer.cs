@@ -1,0 +1,51 @@
+using Platform.Shared.Common.Subscriptions;
+using Platform.Shared.Messenger.Subscription;
+
+namespace Backgammon.Client.Meta.Matchmaking;
+
+/// <summary>
+/// Passes on every <see cref="MatchMessage"/> the server pushes. It keeps one subscription, on the active
+/// server's envelope subscription: initialising again on the same one changes nothing, on a new one (a new
+/// login's server) it moves there; <see cref="Uninitialize"/> ends it.
+/// </summary>
+public sealed class RemoteMatchMessageInformer : IRemoteMatchMessageInformer
+{
+    private readonly IServer server;
+    private IEnvelopeSubscription? subscription;
+    private SubscriptionId? subscriptionId;
+
+    public RemoteMatchMessageInformer(IServer server)
+    {
+        this.server = server;
+    }
+
+    public FSignal<MatchMessage> OnMatchMessage { get; } = new();
+
+    public void Initialize()
+    {
+        var current = server.EnvelopeSubscription;
+        if (current == null || ReferenceEquals(current, subscription))
+        {
+            return;
+        }
+
+        Uninitialize();
+        subscription = current;
+        subscriptionId = current.SubscribeForMessage<MatchMessage>(message =>
+        {
+            OnMatchMessage.Dispatch(message);
+            return Task.CompletedTask;
+        });
+    }
+
+    public void Uninitialize()
+    {
+        if (subscription != null && subscriptionId != null)
+        {
+            subscription.Unsubscribe(subscriptionId);
+        }
+
+        subscription = null;
+        subscriptionId = null;
+    }
+}

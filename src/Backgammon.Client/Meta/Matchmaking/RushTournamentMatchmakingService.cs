@@ -1,0 +1,12 @@
+using Platform.Shared.Contracts.Challenges.Messages;
+
+namespace Backgammon.Client.Meta.Matchmaking;
+
+public sealed class RushTournamentMatchmakingService
+    : TournamentMatchmakingService<RushTournamentId, FindMatchInRushTournamentResponse, CancelFindMatchInRushTournamentResponse>, IRushTournamentMatchmakingService
+{
+    public RushTournamentMatchmakingService(IServer server)
+        : base(server, id => new FindMatchInRushTournamentRequest(id), (id, search) => new CancelFindMatchInRushTournamentRequest(id, search))
+    {
+    }
+}

@@ -1,0 +1,12 @@
+using Platform.Shared.Contracts.Challenges.Messages;
+
+namespace Backgammon.Client.Meta.Matchmaking;
+
+public sealed class ScreenOutTournamentMatchmakingService
+    : TournamentMatchmakingService<ScreenOutTournamentId, FindMatchInScreenOutTournamentResponse, CancelFindMatchInScreenOutTournamentResponse>, IScreenOutTournamentMatchmakingService
+{
+    public ScreenOutTournamentMatchmakingService(IServer server)
+        : base(server, id => new FindMatchInScreenOutTournamentRequest(id), (id, search) => new CancelFindMatchInScreenOutTournamentRequest(id, search))
+    {
+    }
+}

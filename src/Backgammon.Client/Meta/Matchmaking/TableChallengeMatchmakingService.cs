@@ -1,0 +1,12 @@
+using Platform.Shared.Contracts.Challenges.Messages;
+
+namespace Backgammon.Client.Meta.Matchmaking;
+
+public sealed class TableChallengeMatchmakingService
+    : TournamentMatchmakingService<TableChallengeId, FindMatchInTableChallengeResponse, CancelFindMatchInTableChallengeResponse>, ITableChallengeMatchmakingService
+{
+    public TableChallengeMatchmakingService(IServer server)
+        : base(server, id => new FindMatchInTableChallengeRequest(id), (id, search) => new CancelFindMatchInTableChallengeRequest(id, search))
+    {
+    }
+}

@@ -1,0 +1,33 @@
+using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Contracts.Challenges.Messages;
+
+namespace Backgammon.Client.Meta.Matchmaking;
+
+/// <summary>
+/// The tournament kinds' searches: a find request carrying the tournament's id and a cancel request carrying it
+/// with the search's id, whose answers hold the search id and the cancellation.
+/// </summary>
+public abstract class TournamentMatchmakingService<TIdentifier, TFindResponse, TCancelResponse> : ServerMatchmakingService<TIdentifier>
+    where TIdentifier : class, IChallengeId, IMatchmakingIdentifier
+    where TFindResponse : FindMatchInTournamentResponseBase
+    where TCancelResponse : CancelFindMatchInTournamentResponseBase
+{
+    private readonly Func<TIdentifier, IRequest<TFindResponse>> find;
+    private readonly Func<TIdentifier, MatchSearchId, IRequest<TCancelResponse>> cancel;
+
+    protected TournamentMatchmakingService(
+        IServer server,
+        Func<TIdentifier, IRequest<TFindResponse>> find,
+        Func<TIdentifier, MatchSearchId, IRequest<TCancelResponse>> cancel)
+        : base(server)
+    {
+        this.find = find;
+        this.cancel = cancel;
+    }
+
+    protected override IPromise<Maybe<MatchSearchId>> Find(TIdentifier identifier) =>
+        Deliver(find(identifier)).Then(response => response.MaybeMatchSearchId);
+
+    protected override IPromise<bool> Cancel(TIdentifier identifier, MatchSearchId matchSearchId) =>
+        Deliver(cancel(identifier, matchSearchId)).Then(response => response.IsCanceled);
+}

@@ -1,0 +1,12 @@
+namespace Backgammon.Client.Meta.Offline;
+
+public sealed class OfflineLeaguesWelcomingPopupMediator : PopupMediatorBase
+{
+    [Inject] private OfflineLeaguesWelcomingPopupView _view = null!;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        _view.SetOkButtonClickCallback(_view.Hide);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Backgammon.Client.Meta.Offline;
+
+/// <summary>Greets the player on the first visit of the offline games tab.</summary>
+public sealed class OfflineLeaguesWelcomingPopupView : PopupView
+{
+    public Button? OkButton { get; set; }
+
+    public void SetOkButtonClickCallback(Action callback) => OkButton?.Map(callback).WithSound().WithAnimation();
+}

@@ -1,0 +1,12 @@
+using Platform.Shared.Contracts.Profile.Changes;
+
+namespace Backgammon.Client.Meta.Profile;
+
+public sealed class AppRatingChangeApplier : ProfileChangesApplier<AppRatingProfileChange, NotifiableAppRatingProfilePart>
+{
+    public override void ApplyChanges(AppRatingProfileChange change, NotifiableAppRatingProfilePart part)
+    {
+        part.Rating.Set(new Maybe<uint>(change.Rating));
+        part.ChangeTimestamp.Set(new Maybe<long>(change.ChangeTimestamp));
+    }
+}

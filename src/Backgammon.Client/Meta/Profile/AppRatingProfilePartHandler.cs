@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Meta.Profile;
+
+public sealed class AppRatingProfilePartHandler : ProfilePartHandler<AppRatingProfileSnapshotPart, NotifiableAppRatingProfilePart>
+{
+    protected override AppRatingProfileSnapshotPart BuildDefaultSnapshot() => new(Maybe<uint>.None, Maybe<long>.None);
+}

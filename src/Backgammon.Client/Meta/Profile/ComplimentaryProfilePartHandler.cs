@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Meta.Profile;
+
+public sealed class ComplimentaryProfilePartHandler : ProfilePartHandler<ComplimentaryProfileSnapshotPart, NotifiableComplimentaryProfilePart>
+{
+    protected override ComplimentaryProfileSnapshotPart BuildDefaultSnapshot() => new(0, Maybe<long>.None, 0);
+}

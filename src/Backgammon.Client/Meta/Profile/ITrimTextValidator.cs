@@ -1,0 +1,5 @@
+namespace Backgammon.Client.Meta.Profile;
+
+public interface ITrimTextValidator : ITextValidator
+{
+}

@@ -1,0 +1,65 @@
+using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Meta.Friends;
+using Platform.Shared.Contracts.Friends;
+
+namespace Backgammon.Client.Meta.Profile;
+
+/// <summary>Sends a friend request to the typed id; the popup closes only when the server took it.</summary>
+public sealed class InviteByIDPopupMediator : PopupMediatorBase
+{
+    public const string SentKey = "user_id_sent";
+    public const string NotFoundKey = "user_id_not_found";
+
+    [Inject] private InviteByIDPopupView _view = null!;
+    [Inject] private IFriendsService _friends = null!;
+    [Inject(Optional = true)] private IUINotificationsService? _notifications = null;
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        _view.InviteButton?.MapWithProvider(this, Invite).WithSound().WithScaleAnimation();
+        _view.CloseButton?.MapWithProvider(this, _view.Hide).WithSound().WithScaleAnimation();
+        _view.TextFieldWidget?.Setup();
+        _view.TextFieldWidget?.InputValidateEvent.MapListener(SetInviteInteractable).DisposeWith(this);
+        _view.TextFieldWidget?.Input?.OnSubmit.MapListener(_ =>
+        {
+            if (_view.InviteButton is not { Interactable: false }) Invite();
+        }).DisposeWith(this);
+        SetInviteInteractable(false);
+        if (_view.TextFieldWidget != null)
+        {
+            _view.Appeared += _view.TextFieldWidget.Activate;
+        }
+    }
+
+    public void Invite()
+    {
+        if (!long.TryParse(_view.TextFieldWidget?.Input?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
+        {
+            return;
+        }
+
+        SetInviteInteractable(false);
+        // A request that fails without an answer gives the button back too, so the player can try again.
+        _friends.MakeFriendRequest(new UserId(id)).Then(
+            status =>
+            {
+                SetInviteInteractable(true);
+                Notify(status == MakeFriendRequestStatus.Ok ? SentKey : NotFoundKey);
+                if (status == MakeFriendRequestStatus.Ok)
+                {
+                    _view.Hide();
+                }
+            },
+            _ => SetInviteInteractable(true));
+    }
+
+    private void SetInviteInteractable(bool interactable)
+    {
+        if (_view.InviteButton != null) _view.InviteButton.Interactable = interactable;
+    }
+
+    private void Notify(string key) =>
+        _notifications?.Show(UINotificationsType.UniversalNotification, new UniversalNotificationArguments(_localization?.Get(key) ?? key, null, 0, 3f));
+}

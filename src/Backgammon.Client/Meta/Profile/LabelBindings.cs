@@ -1,0 +1,24 @@
+using System.ComponentModel;
+using Backgammon.Client.Framework.Bindings;
+using Backgammon.Client.Framework.Services.Sprites;
+
+namespace Backgammon.Client.Meta.Profile;
+
+/// <summary>Bindable strings of a view that its labels show.</summary>
+public static class LabelBindings
+{
+    /// <summary>A bindable string of the view under that property name; each value set is written into the label.</summary>
+    public static BindableString Shown(INotifiableParent view, Action<PropertyChangedEventHandler> listen, string propertyName, Label? label)
+    {
+        var value = new BindableString(view, propertyName);
+        if (label != null)
+        {
+            listen((_, e) =>
+            {
+                if (e.PropertyName == propertyName) label.Text = value.Value ?? string.Empty;
+            });
+        }
+
+        return value;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Backgammon.Client.Meta.Profile;
+
+public sealed class MonetizationProfilePartHandler : ProfilePartHandler<MonetizationProfileSnapshotPart, NotifiableMonetizationProfilePart>
+{
+    protected override MonetizationProfileSnapshotPart BuildDefaultSnapshot() =>
+        new(new ShopProducts(Array.Empty<ShopProduct>(), 0), Array.Empty<Offer>(), PricingTier.None, Array.Empty<StoreIds>(), Array.Empty<Purchasable>());
+}

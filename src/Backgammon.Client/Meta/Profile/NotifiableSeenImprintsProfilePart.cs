@@ -1,0 +1,12 @@
+
+namespace Backgammon.Client.Meta.Profile;
+
+/// <summary>The challenge imprint tags the player has already seen.</summary>
+public sealed class NotifiableSeenImprintsProfilePart : INotifiableProfilePart<SeenImprintsProfileSnapshotPart>
+{
+    public NotifiableCollection<string> SeenImprints { get; } = new();
+
+    public void Set(SeenImprintsProfileSnapshotPart snapshot) => SeenImprints.ReplaceWith(snapshot?.SeenImprints?.Where(i => i != null));
+
+    public SeenImprintsProfileSnapshotPart StoreToSnapshot() => new(SeenImprints.ToArray());
+}

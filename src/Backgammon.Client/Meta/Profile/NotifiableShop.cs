@@ -1,0 +1,24 @@
+namespace Backgammon.Client.Meta.Profile;
+
+/// <summary>The shop's products and when the special shop closes.</summary>
+public sealed class NotifiableShop
+{
+    public NotifiableShop()
+    {
+    }
+
+    public NotifiableShop(ShopProducts source)
+    {
+        Set(source);
+    }
+
+    public NotifiableCollection<ShopProduct> Products { get; } = new();
+
+    public NotifiableValue<long> SpecialShopExpireTimestamp { get; } = new();
+
+    public void Set(ShopProducts? source)
+    {
+        Products.ReplaceWith(source?.Products?.Where(p => p != null));
+        SpecialShopExpireTimestamp.Set(source?.SpecialShopExpireTimestamp ?? 0);
+    }
+}

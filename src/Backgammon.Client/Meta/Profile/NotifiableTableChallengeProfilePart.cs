@@ -1,0 +1,12 @@
+
+namespace Backgammon.Client.Meta.Profile;
+
+/// <summary>The table-challenge score by table id.</summary>
+public sealed class NotifiableTableChallengeProfilePart : INotifiableProfilePart<TableChallengeProfileSnapshotPart>
+{
+    public NotifiableDictionary<string, uint> Score { get; } = new();
+
+    public void Set(TableChallengeProfileSnapshotPart snapshot) => Score.ReplaceWith(snapshot?.Score);
+
+    public TableChallengeProfileSnapshotPart StoreToSnapshot() => new(new Dictionary<string, uint>(Score));
+}

@@ -1,0 +1,22 @@
+using Backgammon.Client.App.Services.Purchases;
+using Platform.Shared.Contracts.Profile.Changes;
+using Platform.Shared.Contracts.Profile.Commands;
+
+namespace Backgammon.Client.Meta.Profile;
+
+/// <summary>
+/// The profile commands of the shell's services (purchases, watched ads, push registration, social
+/// binding) go through the profile service, so the changes the server answers with are applied and stored.
+/// </summary>
+public sealed class ProfileServiceCommandSender : IProfileCommandSender
+{
+    private readonly IRemoteProfileService profile;
+
+    public ProfileServiceCommandSender(IRemoteProfileService profile)
+    {
+        this.profile = profile;
+    }
+
+    public IPromise<IReadOnlyList<IProfileChange>> SendProfileCommand(IProfileCommand command) =>
+        profile.SendProfileCommand(command).Then(changes => (IReadOnlyList<IProfileChange>)changes);
+}

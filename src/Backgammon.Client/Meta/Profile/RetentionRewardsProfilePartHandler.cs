@@ -1,0 +1,7 @@
+namespace Backgammon.Client.Meta.Profile;
+
+public sealed class RetentionRewardsProfilePartHandler : ProfilePartHandler<RetentionRewardProfileSnapshotPart, NotifiableRetentionRewardsProfilePart>
+{
+    protected override RetentionRewardProfileSnapshotPart BuildDefaultSnapshot() =>
+        new(new RetentionRewardsInfo(Array.Empty<RetentionRewardStep>(), Maybe<long>.None));
+}

@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Meta.Profile;
+
+public sealed class SeenImprintsProfilePartHandler : ProfilePartHandler<SeenImprintsProfileSnapshotPart, NotifiableSeenImprintsProfilePart>
+{
+    protected override SeenImprintsProfileSnapshotPart BuildDefaultSnapshot() => new(Array.Empty<string>());
+}

@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Meta.Profile;
+
+public sealed class SocialProfilePartHandler : ProfilePartHandler<SocialProfileSnapshotPart, NotifiableSocialProfilePart>
+{
+    protected override SocialProfileSnapshotPart BuildDefaultSnapshot() => new(Array.Empty<SocialNetworkBind>(), false);
+}

@@ -1,0 +1,8 @@
+using Platform.Shared.Contracts.Profile.Changes;
+
+namespace Backgammon.Client.Meta.Profile;
+
+public sealed class TableChallengeVictoryChangeApplier : ProfileChangesApplier<TableChallengeScoreChange, NotifiableTableChallengeProfilePart>
+{
+    public override void ApplyChanges(TableChallengeScoreChange change, NotifiableTableChallengeProfilePart part) => part.Score.Add(change.TableId, change.Score);
+}

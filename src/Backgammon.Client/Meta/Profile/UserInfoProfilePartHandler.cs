@@ -1,0 +1,9 @@
+namespace Backgammon.Client.Meta.Profile;
+
+public sealed class UserInfoProfilePartHandler : ProfilePartHandler<UserInfoProfileSnapshotPart, NotifiableUserInfoProfilePart>
+{
+    public const string DefaultNickname = "Player";
+    public const string DefaultCountryCode = "International";
+
+    protected override UserInfoProfileSnapshotPart BuildDefaultSnapshot() => new(DefaultNickname, string.Empty, string.Empty, DefaultCountryCode);
+}

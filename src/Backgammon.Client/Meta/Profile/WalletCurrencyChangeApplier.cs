@@ -1,0 +1,25 @@
+using Platform.Shared.Contracts.Profile.Changes;
+
+namespace Backgammon.Client.Meta.Profile;
+
+/// <summary>Sets the currency's total; every coin change is reported to analytics as "player_bank".</summary>
+public sealed class WalletCurrencyChangeApplier : ProfileChangesApplier<WalletCurrencyChange, NotifiableWalletProfilePart>
+{
+    public const string PlayerBankEvent = "player_bank";
+
+    private readonly IAnalyticsService analytics;
+
+    public WalletCurrencyChangeApplier(IAnalyticsService analytics)
+    {
+        this.analytics = analytics;
+    }
+
+    public override void ApplyChanges(WalletCurrencyChange change, NotifiableWalletProfilePart part)
+    {
+        part.Wallet[change.Currency].Set(ProfileNumbers.ToAmount(change.Total));
+        if (change.Currency == PlatformCurrency.Coins)
+        {
+            analytics.LogEvent(PlayerBankEvent, new Dictionary<string, object> { ["count"] = change.Total, ["delta"] = change.Modification });
+        }
+    }
+}

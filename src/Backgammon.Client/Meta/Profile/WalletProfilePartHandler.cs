@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Meta.Profile;
+
+public sealed class WalletProfilePartHandler : ProfilePartHandler<WalletProfileSnapshotPart, NotifiableWalletProfilePart>
+{
+    protected override WalletProfileSnapshotPart BuildDefaultSnapshot() => new(new Dictionary<PlatformCurrency, ulong>());
+}

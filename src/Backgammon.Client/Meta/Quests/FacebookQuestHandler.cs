@@ -1,0 +1,12 @@
+using Backgammon.Client.App.Services.SocialLogin;
+
+namespace Backgammon.Client.Meta.Quests;
+
+/// <summary>Starts the Facebook login; its outcome arrives through the social service.</summary>
+public sealed class FacebookQuestHandler(ISocialService social) : QuestHandlerBase
+{
+    public override void Handle()
+    {
+        _ = social.GetWrapper(SocialNetwork.Facebook)?.Login();
+    }
+}

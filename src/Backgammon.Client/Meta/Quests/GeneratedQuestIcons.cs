@@ -1,0 +1,19 @@
+using Backgammon.Client.Framework.Services.Sprites;
+
+namespace Backgammon.Client.Meta.Quests;
+
+/// <summary>The quest icons "1" to "9", drawn by name by the engine's art ("quest_icon_1" …); no other key has one.</summary>
+public sealed class GeneratedQuestIcons : IQuestIconsData
+{
+    public const string SpritePrefix = "quest_icon_";
+
+    private readonly SpriteRegistry registry;
+
+    public GeneratedQuestIcons(SpriteRegistry registry)
+    {
+        this.registry = registry;
+    }
+
+    public Sprite? GetIcon(string key) =>
+        key is { Length: 1 } && key[0] is >= '1' and <= '9' ? registry.Get(SpritePrefix + key) : null;
+}

@@ -1,0 +1,8 @@
+namespace Backgammon.Client.Meta.Quests;
+
+/// <summary>The icon of a quest row, by the quest's server name.</summary>
+public interface IQuestIconProvider
+{
+    /// <summary>The quest's icon; the icon of key "1" for a name the client does not know.</summary>
+    Sprite? GetSprite(string questName);
+}

@@ -1,0 +1,18 @@
+namespace Backgammon.Client.Meta.Quests;
+
+public sealed class QuestsScreenStorage : IQuestsScreenStorage
+{
+    public const string Key = "is_quests_jackpot_anim_shown";
+
+    private readonly ILocalStorageService storage;
+
+    public QuestsScreenStorage(ILocalStorageService storage)
+    {
+        this.storage = storage;
+    }
+
+    /// <summary>True only for a stored "True" (any letter case); absent or other text reads as false.</summary>
+    public bool HasJackpotAnimPlayed => bool.TryParse(storage.LoadRaw(Key, string.Empty), out var shown) && shown;
+
+    public void SaveJackpotAnimState(bool shown) => storage.SaveRaw(Key, shown ? "True" : "False", true);
+}

@@ -1,0 +1,15 @@
+namespace Backgammon.Client.Meta.Screens;
+
+public sealed class ChipMoveTutorialPopupArguments : BasePopupArguments
+{
+    public ChipMoveTutorialPopupArguments(Action playAction, Action closeAction, Vector2? showPosition)
+        : base(true, showPosition)
+    {
+        PlayAction = playAction;
+        CloseAction = closeAction;
+    }
+
+    public Action PlayAction { get; }
+
+    public Action CloseAction { get; }
+}

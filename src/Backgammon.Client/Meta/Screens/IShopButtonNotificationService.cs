@@ -1,0 +1,5 @@
+namespace Backgammon.Client.Meta.Screens;
+
+public interface IShopButtonNotificationService : IButtonNotificationService, IGameService, IRefreshable
+{
+}

@@ -1,0 +1,7 @@
+namespace Backgammon.Client.Meta.Screens;
+
+/// <summary>The tournaments tab as its badge sees it: the carousel of the cards, in the order of the tournament list.</summary>
+public interface ITournamentsCarouselView
+{
+    RecyclingList? TournamentsListView { get; }
+}

@@ -1,0 +1,9 @@
+namespace Backgammon.Client.Meta.Screens;
+
+/// <summary>What one tab of the main screen shows.</summary>
+public sealed class MainScreenState
+{
+    public List<UIView> ActiveViews { get; } = new();
+
+    public List<GameObject> ActiveWidgets { get; } = new();
+}

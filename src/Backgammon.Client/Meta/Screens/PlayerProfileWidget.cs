@@ -1,0 +1,42 @@
+namespace Backgammon.Client.Meta.Screens;
+
+/// <summary>The nickname and level of the header.</summary>
+public sealed class PlayerProfileWidget : Widget
+{
+    public ExperienceProgressBarWidget? Experience { get; set; }
+
+    public Label? NameText { get; set; }
+
+    public Label? RankText { get; set; }
+
+    public Button? NameButton { get; set; }
+
+    public Button? ImageUser { get; set; }
+
+    /// <summary>The player's avatar, the same seeded picture as on the match screens and the results.</summary>
+    public Backgammon.Client.Meta.Components.DefaultAvatarSetter? AvatarSetter { get; set; }
+
+    public void Bind(INotifiableValue<string> nickname, INotifiableValue<uint> level, Backgammon.Client.Framework.Disposables.IDisposeProvider provider)
+    {
+        Follow(nickname, SetNickname, provider);
+        Follow(level, SetRank, provider);
+    }
+
+    /// <summary>Calls the action with the value now and with each later value, until the provider ends.</summary>
+    public static void Follow<T>(INotifiableValue<T> value, Action<T> action, Backgammon.Client.Framework.Disposables.IDisposeProvider provider)
+    {
+        value.NotifyValueChanged += action;
+        provider.OnDispose += _ => value.NotifyValueChanged -= action;
+        action(value.Value);
+    }
+
+    public void SetNickname(string text)
+    {
+        if (NameText != null) NameText.Text = DisplayText.OneLine(text);
+    }
+
+    public void SetRank(uint level)
+    {
+        if (RankText != null) RankText.Text = (Experience?.NearestLevel(level) ?? level).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

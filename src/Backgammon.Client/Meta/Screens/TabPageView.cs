@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Meta.Screens;
+
+/// <summary>A tab's page that later screens fill (shop, tournaments, leagues, quests, friends, settings).</summary>
+public sealed class TabPageView : UIView
+{
+}

@@ -1,0 +1,5 @@
+namespace Backgammon.Client.Meta.Screens;
+
+public sealed class TournamentsButtonNotificationWidget : ButtonNotificationWidget<ITournamentsButtonNotificationService>
+{
+}

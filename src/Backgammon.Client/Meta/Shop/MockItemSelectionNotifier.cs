@@ -1,0 +1,13 @@
+namespace Backgammon.Client.Meta.Shop;
+
+/// <summary>The notifier the application binds: it tells nothing.</summary>
+public sealed class MockItemSelectionNotifier : IItemSelectionNotifier
+{
+    public void OnInitialize()
+    {
+    }
+
+    public void OnFinalize()
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace Backgammon.Client.Meta.Shop;
+
+public sealed class NewItemPopupArguments : BasePopupArguments
+{
+    public NewItemPopupArguments(ItemSnapshot item, bool activateBackgroundExitButton)
+        : base(activateBackgroundExitButton)
+    {
+        Item = item;
+    }
+
+    public ItemSnapshot Item { get; }
+}

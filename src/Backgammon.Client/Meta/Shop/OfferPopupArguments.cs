@@ -1,0 +1,17 @@
+namespace Backgammon.Client.Meta.Shop;
+
+public sealed class OfferPopupArguments : BasePopupArguments
+{
+    public const string Sound = "cash_register";
+
+    public OfferPopupArguments(Offer offer, string purchasableId)
+        : base(false, null, true, Sound, true)
+    {
+        Offer = offer;
+        PurchasableId = purchasableId;
+    }
+
+    public Offer Offer { get; }
+
+    public string PurchasableId { get; }
+}

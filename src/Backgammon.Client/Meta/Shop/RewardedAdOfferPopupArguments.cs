@@ -1,0 +1,11 @@
+namespace Backgammon.Client.Meta.Shop;
+
+public sealed class RewardedAdOfferPopupArguments : BasePopupArguments
+{
+    public const string Sound = "reward_small";
+
+    public RewardedAdOfferPopupArguments()
+        : base(false, null, false, Sound)
+    {
+    }
+}

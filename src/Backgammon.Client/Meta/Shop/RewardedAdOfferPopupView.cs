@@ -1,0 +1,15 @@
+namespace Backgammon.Client.Meta.Shop;
+
+/// <summary>Offers coins for a rewarded video; its content fades in.</summary>
+public sealed class RewardedAdOfferPopupView : UIView
+{
+    public Button? OkButton { get; set; }
+
+    public Button? CloseButton { get; set; }
+
+    public Button? ContinueButton { get; set; }
+
+    public Label? RewardText { get; set; }
+
+    public CanvasGroup? ContentGroup { get; set; }
+}

@@ -1,0 +1,11 @@
+namespace Backgammon.Client.Meta.Shop;
+
+public sealed class ShopProductInfo
+{
+    public ShopProductInfo(ShopProduct product)
+    {
+        Product = product;
+    }
+
+    public ShopProduct Product { get; }
+}

@@ -1,0 +1,63 @@
+using Backgammon.Client.Match.Dice;
+
+namespace Backgammon.Client.Meta.Shop;
+
+/// <summary>The shop tab: the rewarded-video entry (while ads are in play) and the coin packs, largest first.</summary>
+/// <remarks>
+/// A code template sets the list after the view's creation, so the main screen registers this view (as it does the
+/// offline games tab) once its template is complete, rather than the view registering itself at creation.
+/// </remarks>
+public sealed class ShopScreenView : UIView
+{
+    public const float ShakeSeconds = 0.3f;
+    public const float ShakeStrength = 50f;
+
+    [Inject(Optional = true)] private IShopButtonNotificationService? _badge = null;
+
+    private bool _initialised;
+
+    public RecyclingList? ShopList { get; set; }
+
+    public List<string> ItemTemplates { get; } = new();
+
+    public ListViewAdapter? Adapter { get; private set; }
+
+    public IReadOnlyList<IListItem> Items => Adapter?.GetData() ?? (IReadOnlyList<IListItem>)Array.Empty<IListItem>();
+
+    public void SetupShopItems(IList<IListItem> items)
+    {
+        if (ShopList == null)
+        {
+            return;
+        }
+
+        if (!_initialised)
+        {
+            _initialised = true;
+            Adapter = new ListViewAdapter(ShopList, ItemTemplates);
+            Adapter.InitScroll(items, false);
+            return;
+        }
+
+        Adapter!.SetData(items);
+        ShopList.SetItemCount(items.Count);
+        ShopList.RefreshAllShownItems();
+    }
+
+    /// <summary>Leaving the shop: its badge has been seen.</summary>
+    public override void Hide()
+    {
+        base.Hide();
+        this.InjectFromScene();
+        _badge?.RefreshState();
+    }
+
+    public override void ShowAnimation()
+    {
+        base.ShowAnimation();
+        if (GameObject.ActiveInHierarchy)
+        {
+            StartRoutine(ShakeExtensions.ShakeSmoothRoutine(Transform, ShakeSeconds, ShakeStrength));
+        }
+    }
+}

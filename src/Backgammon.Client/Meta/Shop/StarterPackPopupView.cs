@@ -1,0 +1,5 @@
+namespace Backgammon.Client.Meta.Shop;
+
+public sealed class StarterPackPopupView : OfferPopupView
+{
+}

@@ -1,0 +1,12 @@
+namespace Backgammon.Client.Meta.Shop;
+
+public sealed class TinRollPopupArguments : BasePopupArguments
+{
+    public TinRollPopupArguments(TinRollPopupType type, bool activateBackgroundExitButton)
+        : base(activateBackgroundExitButton)
+    {
+        Type = type;
+    }
+
+    public TinRollPopupType Type { get; }
+}

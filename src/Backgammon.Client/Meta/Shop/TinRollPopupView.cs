@@ -1,0 +1,15 @@
+namespace Backgammon.Client.Meta.Shop;
+
+/// <summary>Asks whether the player wants to roll with the dice cup.</summary>
+public sealed class TinRollPopupView : PopupView
+{
+    public Button? YesButton { get; set; }
+
+    public Button? NoButton { get; set; }
+
+    public GameObject? EnableOfferObject { get; set; }
+
+    public GameObject? DisableOfferObject { get; set; }
+
+    public Label? TitleText { get; set; }
+}

@@ -1,0 +1,28 @@
+using Platform.Shared.Common.Intervals;
+using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Challenges.Tournaments;
+
+namespace Backgammon.Client.Meta.Tournaments;
+
+public sealed class BlitzTournamentService
+    : CoinRoundTournamentServiceBase<NotifiableBlitzTournament, JoinBlitzTournamentResponse, GetBlitzTournamentsResponse, BlitzTournamentDto, BlitzTournamentId>,
+        IBlitzTournamentService
+{
+    /// <summary>The desk skin name the match and matchmaking screens compare with.</summary>
+    public const string DefaultDeskSkinId = "BlitzTournament";
+
+    public BlitzTournamentService(IServer server, IAllTournamentsService allTournaments, IServerTimeProvider serverTime)
+        : base(server, allTournaments, serverTime)
+    {
+    }
+
+    protected override NotifiableBlitzTournament ConvertDtoToNotifiable(BlitzTournamentDto dto) => new(dto);
+
+    protected override IChallengeDtosRequest<GetBlitzTournamentsResponse, BlitzTournamentDto> CreateGetDtosRequest() => new GetBlitzTournamentsRequest();
+
+    protected override ITournamentJoinRequest<JoinBlitzTournamentResponse, BlitzTournamentDto, BlitzTournamentId> CreateJoinRequest(BlitzTournamentId id) =>
+        new JoinBlitzTournamentRequest(id);
+
+    protected override IListItem CreateCard(NotifiableCollection<NotifiableBlitzTournament> tournaments, int priority) =>
+        new BlitzTournamentItemMediator(new TournamentCard<NotifiableBlitzTournament>(tournaments), priority);
+}

@@ -1,0 +1,16 @@
+using Platform.Shared.Common.Intervals;
+
+namespace Backgammon.Client.Meta.Tournaments;
+
+/// <summary>What a Blitz and a Hypergammon tournament share: a round, a coin buy-in and a coin prize.</summary>
+public abstract class CoinRoundTournamentModel<TId> : RoundTournamentModel<TId>
+    where TId : IChallengeId
+{
+    protected CoinRoundTournamentModel(IEventChallengeDto<TId> dto, IDictionary<PlatformCurrency, ulong> buyIn, IDictionary<PlatformCurrency, ulong> jackpot)
+        : base(dto, jackpot)
+    {
+        BuyIn = TournamentModels.Fixed(TournamentModels.Coins(buyIn, "buy-in"));
+    }
+
+    public INotifiableValue<ulong> BuyIn { get; }
+}

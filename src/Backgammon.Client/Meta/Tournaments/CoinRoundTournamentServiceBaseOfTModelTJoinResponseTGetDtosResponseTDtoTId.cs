@@ -1,0 +1,29 @@
+using Platform.Shared.Common.Intervals;
+using Platform.Shared.Contracts.Challenges.Messages;
+
+namespace Backgammon.Client.Meta.Tournaments;
+
+/// <summary>What the Blitz and Hypergammon services share: the round-bound reload time and the round priority of the card.</summary>
+public abstract class CoinRoundTournamentServiceBase<TModel, TJoinResponse, TGetDtosResponse, TDto, TId>
+    : TournamentServiceBase<TModel, TJoinResponse, TGetDtosResponse, TDto, TId>
+    where TModel : CoinRoundTournamentModel<TId>
+    where TJoinResponse : ITournamentJoinResponse<TDto, TId>
+    where TGetDtosResponse : IChallengeDtosResponse<TDto>
+    where TDto : IChallengeDto<TId>
+    where TId : IChallengeId
+{
+    private readonly IServerTimeProvider serverTime;
+
+    protected CoinRoundTournamentServiceBase(IServer server, IAllTournamentsService allTournaments, IServerTimeProvider serverTime)
+        : base(server, allTournaments)
+    {
+        this.serverTime = serverTime;
+    }
+
+    public override long? NextUpdateTimestamp => TournamentModels.RoundBound(Tournaments, serverTime.CurrentTimestamp);
+
+    protected override IListItem? CreateListItem(NotifiableCollection<TModel> tournaments) =>
+        tournaments.Count.Value == 0 ? null : CreateCard(tournaments, TournamentModels.RoundPriority(tournaments, serverTime.CurrentTimestamp));
+
+    protected abstract IListItem CreateCard(NotifiableCollection<TModel> tournaments, int priority);
+}

@@ -1,0 +1,31 @@
+using Platform.Shared.Common.Intervals;
+using Platform.Shared.Contracts.Challenges.Messages;
+using Platform.Shared.Contracts.Challenges.Tournaments;
+
+namespace Backgammon.Client.Meta.Tournaments;
+
+public sealed class HypergammonTournamentService
+    : CoinRoundTournamentServiceBase<NotifiableHypergammonTournament, JoinHypergammonTournamentResponse, GetHypergammonTournamentsResponse, HypergammonTournamentDto, HypergammonTournamentId>,
+        IHypergammonTournamentService
+{
+    /// <summary>The skin names the match and matchmaking screens compare with.</summary>
+    public const string DefaultDeskSkinId = "HypergammonTournament";
+    public const string DefaultDiceSkinId = "HypergammonTournament";
+
+    public HypergammonTournamentService(IServer server, IAllTournamentsService allTournaments, IServerTimeProvider serverTime)
+        : base(server, allTournaments, serverTime)
+    {
+    }
+
+    protected override NotifiableHypergammonTournament ConvertDtoToNotifiable(HypergammonTournamentDto dto) => new(dto);
+
+    protected override IChallengeDtosRequest<GetHypergammonTournamentsResponse, HypergammonTournamentDto> CreateGetDtosRequest() =>
+        new GetHypergammonTournamentsRequest();
+
+    protected override ITournamentJoinRequest<JoinHypergammonTournamentResponse, HypergammonTournamentDto, HypergammonTournamentId> CreateJoinRequest(
+        HypergammonTournamentId id) =>
+        new JoinHypergammonTournamentRequest(id);
+
+    protected override IListItem CreateCard(NotifiableCollection<NotifiableHypergammonTournament> tournaments, int priority) =>
+        new HypergammonTournamentItemMediator(new TournamentCard<NotifiableHypergammonTournament>(tournaments), priority);
+}

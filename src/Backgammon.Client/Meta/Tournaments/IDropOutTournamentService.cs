@@ -1,0 +1,9 @@
+using Platform.Shared.Contracts.Challenges.Tournaments;
+
+namespace Backgammon.Client.Meta.Tournaments;
+
+public interface IDropOutTournamentService : ITournamentService<NotifiableDropOutTournament, DropOutTournamentId>
+{
+    /// <summary>Checks the buy-in (and maintenance) first; false without sending anything when the check fails.</summary>
+    IPromise<bool> JoinWithChecks(NotifiableDropOutTournament tournament, Vector2? position);
+}

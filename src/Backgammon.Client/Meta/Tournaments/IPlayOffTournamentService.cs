@@ -1,0 +1,7 @@
+using Platform.Shared.Contracts.Challenges.Tournaments;
+
+namespace Backgammon.Client.Meta.Tournaments;
+
+public interface IPlayOffTournamentService : ITournamentService<NotifiablePlayOffTournament, PlayOffTournamentId>
+{
+}

@@ -1,0 +1,9 @@
+using Platform.Shared.Contracts.Challenges.Tournaments;
+
+namespace Backgammon.Client.Meta.Tournaments;
+
+public interface IRushTournamentService : ITournamentService<NotifiableRushTournament, RushTournamentId>
+{
+    /// <summary>Joins unless matchmaking is off; never rejected (false for none, maintenance, a refusal or a failed request).</summary>
+    IPromise<bool> JoinWithChecks(NotifiableRushTournament? tournament);
+}

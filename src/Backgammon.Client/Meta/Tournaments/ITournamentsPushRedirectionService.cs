@@ -1,0 +1,5 @@
+namespace Backgammon.Client.Meta.Tournaments;
+
+public interface ITournamentsPushRedirectionService : IGameService
+{
+}

@@ -1,0 +1,50 @@
+using Backgammon.Client.App.Services.Push;
+using Platform.Shared.Contracts.Notifications.DeepLink;
+
+namespace Backgammon.Client.Meta.Tournaments;
+
+/// <summary>
+/// An opened push whose deep link names a Blitz, Rush or Hypergammon tournament switches the main screen, when
+/// it is the current screen, to the tournaments tab at that kind's card. Other kinds, unopened pushes and pushes
+/// while another screen is current do nothing.
+/// </summary>
+public sealed class TournamentsPushRedirectionService : DisposableService, ITournamentsPushRedirectionService
+{
+    private static readonly IReadOnlyDictionary<Type, Type> CardByTournamentId = new Dictionary<Type, Type>
+    {
+        [typeof(BlitzTournamentId)] = typeof(BlitzTournamentItemMediator),
+        [typeof(RushTournamentId)] = typeof(RushTournamentItemMediator),
+        [typeof(HypergammonTournamentId)] = typeof(HypergammonTournamentItemMediator),
+    };
+
+    private readonly IPushNotificationsService pushes;
+    private readonly IMainScreenRedirects mainScreen;
+
+    public TournamentsPushRedirectionService(IPushNotificationsService pushes, IMainScreenRedirects mainScreen)
+    {
+        this.pushes = pushes;
+        this.mainScreen = mainScreen;
+    }
+
+    public void OnInitialize() => pushes.OnMessageReceived.MapListener(OnMessage).DisposeWith(this);
+
+    public void OnFinalize() => Dispose();
+
+    /// <summary>The card mediator type of the tournament id's kind; none for a kind the tournament list does not show.</summary>
+    public static Type? CardOf(IChallengeId? tournamentId) =>
+        tournamentId != null && CardByTournamentId.TryGetValue(tournamentId.GetType(), out var card) ? card : null;
+
+    private void OnMessage(PushNotificationData message)
+    {
+        if (!message.NotificationOpened
+            || message.CustomData?.DeepLink is not { HasValue: true } link
+            || link.Value is not GoToChallengeDeepLinkDefinition goTo
+            || CardOf(goTo.TournamentId) is not { } card
+            || !mainScreen.IsShown)
+        {
+            return;
+        }
+
+        mainScreen.RedirectToTournamentCard(card);
+    }
+}
