@@ -194,6 +194,7 @@ public static class MetaFlowComposition
         builder.RegisterType<OfflineLeaguesServices>().As<IOfflineLeaguesService>().AsSelf().SingleInstance();
         builder.RegisterType<OfflineLeaguesWelcomingService>().As<IOfflineLeaguesWelcomingService>().SingleInstance();
         builder.RegisterType<MatchAnalyticsCollector>().As<IMatchAnalyticsCollector>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupStarter>().As<Backgammon.Client.Match.Scene.IMatchResultsPopupStarter>().SingleInstance();
         builder.RegisterType<BotAnalyticsDecorator>().As<IBotAnalyticsDecorator>().SingleInstance();
         builder.RegisterType<GameTypeTrackerService>().As<IGameTypeTrackerService>().SingleInstance();
         builder.RegisterType<MatchEventsTrackerService>().As<IMatchEventsTrackerService>().AsSelf().SingleInstance();

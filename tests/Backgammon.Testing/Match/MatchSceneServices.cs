@@ -222,6 +222,7 @@ public static class MatchSceneServices
     public static void Register(ContainerBuilder builder, FoundMatchStarter starter, RecordingAnalytics? analytics = null, CountingMatchEvents? matchEvents = null, RecordedPopups? popups = null)
     {
         builder.RegisterInstance(popups ?? new RecordedPopups()).As<Backgammon.Client.Framework.Views.Services.IUIPopupsService>();
+        builder.RegisterType<Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupStarter>().As<Backgammon.Client.Match.Scene.IMatchResultsPopupStarter>().SingleInstance();
         var signals = new ManualApplicationSignals();
         var recorded = analytics ?? new RecordingAnalytics();
         builder.RegisterInstance(starter).As<IMatchStarterService>();

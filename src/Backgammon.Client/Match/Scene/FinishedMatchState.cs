@@ -18,7 +18,7 @@ public sealed class FinishedMatchState : InjectableStateBase<DefaultEngineContex
     public const string RateUsEvent = "rate_us_match_won";
 
     [Inject] private IFatalErrorHandler _fatalErrorHandler = null!;
-    [Inject] private Backgammon.Client.Framework.Views.Services.IUIPopupsService _popups = null!;
+    [Inject] private IMatchResultsPopupStarter _resultsPopup = null!;
     [Inject] private IMatchSceneFeedback _feedback = null!;
     [Inject] private IBoardProvider _boardProvider = null!;
     [Inject] private IMatchDeskSelectionService _deskSelection = null!;
@@ -86,7 +86,7 @@ public sealed class FinishedMatchState : InjectableStateBase<DefaultEngineContex
             _deferredEvents.SetInterstitialAd();
         }
 
-        _popups.Show(typeof(Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupView), new Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupArguments(result, true));
+        _resultsPopup.Show(result);
         if (isWinner)
         {
             _feedback.VibrateStrong();
