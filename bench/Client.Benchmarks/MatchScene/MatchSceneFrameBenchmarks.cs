@@ -17,6 +17,8 @@ using Backgammon.Shared.Match.Time;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Client.Benchmarks.MatchScene;
 

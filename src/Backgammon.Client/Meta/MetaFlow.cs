@@ -11,6 +11,8 @@ using Backgammon.Client.Meta.Mailbox;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.SceneStates;
 using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Match.Scene;
 
 namespace Backgammon.Client.Meta;
 
@@ -184,7 +186,7 @@ public static class MetaFlowComposition
         // Table challenges with their starter and cups, and the extra reward after a won match.
         builder.RegisterType<Backgammon.Client.Meta.TableChallenges.TableChallengeService>().As<Backgammon.Client.Meta.TableChallenges.ITableChallengeService>().SingleInstance();
         builder.RegisterType<Backgammon.Client.Meta.TableChallenges.TableChallengeMatchStarterService>().As<Backgammon.Client.Meta.TableChallenges.ITableChallengeMatchStarterService>().SingleInstance();
-        builder.RegisterType<Backgammon.Client.Meta.TableChallenges.TableChallengeCupService>().As<Backgammon.Client.Meta.TableChallenges.ITableChallengeCupService>().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.TableChallenges.TableChallengeCupService>().As<Backgammon.Client.Framework.Services.TableChallenges.ITableChallengeCupService>().SingleInstance();
         builder.RegisterType<Backgammon.Client.Meta.Rewards.AdditionalRewardService>().As<Backgammon.Client.Meta.Rewards.IAdditionalRewardService>().SingleInstance();
 
         // Leagues, the offline games, the match analytics and the trackers.
@@ -206,7 +208,7 @@ public static class MetaFlowComposition
         builder.RegisterType<Backgammon.Client.Meta.Screens.PopupsStartupPopups>().As<IStartupPopups>().SingleInstance();
         builder.RegisterType<Backgammon.Client.Meta.Screens.LoaderShellScreens>().As<Backgammon.Client.App.Neighbours.IShellScreens>().SingleInstance();
         builder.RegisterType<Backgammon.Meta.Screens.OfflineGamesButtonNotificationService>().As<Backgammon.Meta.Screens.IOfflineGamesButtonNotificationService>()
-            .UsingConstructor(typeof(Backgammon.Client.App.Services.Storage.ILocalStorageService)).SingleInstance();
+            .UsingConstructor(typeof(Backgammon.Client.Framework.Services.Storage.ILocalStorageService)).SingleInstance();
         builder.RegisterType<Backgammon.Meta.Screens.QuestsButtonNotificationService>().As<Backgammon.Meta.Screens.IQuestsButtonNotificationService>().AsSelf().SingleInstance();
         builder.RegisterType<Backgammon.Meta.Screens.ShopButtonNotificationService>().As<Backgammon.Meta.Screens.IShopButtonNotificationService>().AsSelf().SingleInstance();
         builder.RegisterType<Backgammon.Meta.Screens.FriendsButtonNotificationService>().As<Backgammon.Meta.Screens.IFriendsButtonNotificationService>().AsSelf().SingleInstance();

@@ -5,6 +5,7 @@ using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Tests.Match;
 using Engine.Core.Mathematics;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.App;
 

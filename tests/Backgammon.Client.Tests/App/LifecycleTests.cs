@@ -8,6 +8,8 @@ using Backgammon.Client.Meta;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Testing.Shell;
 using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Framework.Views.Popups;
 
 namespace Backgammon.Client.Tests.App;
 

@@ -3,6 +3,7 @@ using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.App;
 

@@ -18,6 +18,7 @@ using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Meta;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Testing.Shell;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.App;
 

@@ -9,6 +9,7 @@ using Backgammon.Shared.Match.Engines;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Time;
 using Engine.Core.Input;
+using Backgammon.Client.Framework.Services.Input;
 
 namespace Backgammon.Client.Tests.Hubs;
 

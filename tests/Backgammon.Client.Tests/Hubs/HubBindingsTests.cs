@@ -16,6 +16,8 @@ using Backgammon.Client.Tests.Match;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Engine.Core.Input;
+using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Services.Input;
 
 namespace Backgammon.Client.Tests.Hubs;
 
@@ -97,7 +99,7 @@ public class HubBindingsTests
             b.RegisterInstance(server).As<Backgammon.Client.App.Services.Server.IServer>();
             b.RegisterInstance(new FakeMailbox()).As<IHubMailbox>();
             b.RegisterInstance(world).As<IUINotificationsService>().As<ILocalizationService>().As<IApplicationManager>().As<IViewIndicatorsService>();
-            b.RegisterInstance(new Backgammon.Client.Tests.Meta.HeldPopups()).As<Backgammon.Client.App.Neighbours.ISystemUniversalPopups>();
+            b.RegisterInstance(new Backgammon.Client.Tests.Meta.HeldPopups()).As<Backgammon.Client.Framework.Views.Popups.ISystemUniversalPopups>();
         });
 
         var hub = Assert.IsType<RemoteMatchHub>(container.Resolve<IMatchHub>());

@@ -181,7 +181,7 @@ public sealed class DoublingPopupTests
     {
         var haptics = new Backgammon.Client.App.Services.Haptics.DesktopHaptics();
         using var rig = new PlayingRig(overrides: b => b.RegisterInstance(new Backgammon.Client.Meta.Common.BackgammonVibrationService(haptics))
-            .As<Backgammon.Client.Meta.Common.IBackgammonVibrationService>().As<Backgammon.Client.Meta.Services.Common.IVibrationService>());
+            .As<Backgammon.Client.Framework.Services.Vibration.IBackgammonVibrationService>().As<Backgammon.Client.Framework.Services.Vibration.IVibrationService>());
         haptics.Played.Clear();
         var match = rig.Mediation!.Match;
         rig.Popups.ShowDoublingPopup(type == DoublingPopupType.MakeDoublingOffer ? Offer(match.MyId) : Approval(playerId: match.OpponentId));

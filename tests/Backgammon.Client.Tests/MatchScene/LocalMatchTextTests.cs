@@ -13,6 +13,7 @@ using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Client.Bot.Emotions;
 using Engine.Core.UI;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.MatchScene;
 

@@ -53,7 +53,7 @@ public class MatchHudAndScreenTests
         var hud = contents.Screen.MatchUIScreenView;
         var versus = contents.Screen.MatchmakingScreenView;
         // The start-up set the opponent's picture (here the robot's: the bot is shown as a bot).
-        Assert.Equal(Backgammon.Client.Meta.Components.DefaultAvatarSetter.RobotSpriteName, hud.OpponentProfileWidget.AvatarImage!.Sprite?.Name);
+        Assert.Equal(Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.RobotSpriteName, hud.OpponentProfileWidget.AvatarImage!.Sprite?.Name);
         foreach (var (card, profile, who) in new[] { (hud.UserProfileWidget, versus.User, "player"), (hud.OpponentProfileWidget, versus.Opponent, "opponent") })
         {
             var picture = card.AvatarImage!;
@@ -70,10 +70,10 @@ public class MatchHudAndScreenTests
 
         var opponent = hud.OpponentProfileWidget;
         Assert.True(opponent.FlagImage!.GameObject.ActiveInHierarchy, "the bot's card shows no flag");
-        Assert.Equal(Backgammon.Client.Meta.Components.CountryFlags.SpritePrefix + Backgammon.Client.Meta.Components.CountryFlags.Robot, opponent.FlagImage.Sprite?.Name);
+        Assert.Equal(Backgammon.Client.Framework.Services.Sprites.CountryFlags.SpritePrefix + Backgammon.Client.Framework.Services.Sprites.CountryFlags.Robot, opponent.FlagImage.Sprite?.Name);
         Assert.False(hud.UserProfileWidget.FlagImage!.GameObject.ActiveSelf, "the player's own card shows a flag");
         var userHat = hud.UserProfileWidget.SantaHat!.LeftSidedHat!.Transform.LocalPosition.Y;
-        Assert.Equal(userHat - Backgammon.Client.Meta.Services.Common.SantaHatWidget.RobotOffsetY, opponent.SantaHat!.LeftSidedHat!.Transform.LocalPosition.Y, 3);
+        Assert.Equal(userHat - Backgammon.Client.Framework.Views.Widgets.SantaHatWidget.RobotOffsetY, opponent.SantaHat!.LeftSidedHat!.Transform.LocalPosition.Y, 3);
     }
 
     /// <summary>

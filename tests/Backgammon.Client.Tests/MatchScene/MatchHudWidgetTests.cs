@@ -288,7 +288,7 @@ public class MatchHudWidgetTests
         var second = shown[1].RectTransform!.WorldRect;
         Assert.True(second.XMin >= first.XMax, "the cups overlap: " + first + " " + second);
         Assert.False(first.Overlaps(card.Profile!.WorldRect), "a cup covers the card");
-        Assert.Equal(hatY - Backgammon.Client.Meta.Services.Common.SantaHatWidget.RobotOffsetY, card.SantaHat.LeftSidedHat.Transform.LocalPosition.Y, 3);
+        Assert.Equal(hatY - Backgammon.Client.Framework.Views.Widgets.SantaHatWidget.RobotOffsetY, card.SantaHat.LeftSidedHat.Transform.LocalPosition.Y, 3);
 
         // A second set-up (a resumed match): the cups follow the new score, the hat stays where it is, and a
         // missing flag leaves the flag shown.
@@ -296,7 +296,7 @@ public class MatchHudWidgetTests
         Assert.Equal(new[] { "table_a" }, card.Cups.Cups.Where(c => c.ActiveSelf).Select(c => c.Name));
         Assert.Equal(2, card.Cups.Cups.Length);
         Assert.Same(flag, card.FlagImage.Sprite);
-        Assert.Equal(hatY - Backgammon.Client.Meta.Services.Common.SantaHatWidget.RobotOffsetY, card.SantaHat.LeftSidedHat.Transform.LocalPosition.Y, 3);
+        Assert.Equal(hatY - Backgammon.Client.Framework.Views.Widgets.SantaHatWidget.RobotOffsetY, card.SantaHat.LeftSidedHat.Transform.LocalPosition.Y, 3);
 
         // The hat steps aside while the last 15 s count down and comes back when the turn ends.
         card.StartTimer(16, 0);

@@ -19,6 +19,7 @@ using Backgammon.Testing.Match;
 using Backgammon.Testing.Shell;
 using Engine.Core;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.MatchScene;
 

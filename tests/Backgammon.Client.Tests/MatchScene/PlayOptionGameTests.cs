@@ -8,6 +8,7 @@ using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Tests.MatchScene;
 

@@ -17,6 +17,7 @@ using Engine.Core.Services;
 using Engine.Core.UI;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Tests.MatchScene;
 
@@ -38,7 +39,7 @@ public sealed class SettingsPopupTests
             {
                 b.RegisterInstance(First).As<IFirstSceneLoader>();
                 b.Register(c => new Backgammon.Client.Meta.Common.BackgammonVibrationService(Haptics, c.Resolve<IPreferenceStore>()))
-                    .As<Backgammon.Client.Meta.Services.Common.IVibrationService>().SingleInstance();
+                    .As<Backgammon.Client.Framework.Services.Vibration.IVibrationService>().SingleInstance();
                 b.Register(c => new Backgammon.Client.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Client.Meta.Common.IChipsSettings>().SingleInstance();
                 b.Register(c => new AppPrefsService(c.Resolve<IPreferenceStore>())).As<IAppPrefsService>().SingleInstance();
             });
@@ -101,7 +102,7 @@ public sealed class SettingsPopupTests
         Assert.True(rig.Prefs.SoundsOn.Value);
         Assert.False(rig.Prefs.MusicOn.Value);
         Assert.True(rig.Playing.Scene.WorldScope!.Resolve<Backgammon.Client.Match.Settings.IMatchUserPrefsService>().AutoDoubleRoll.Value);
-        var vibration = rig.Playing.Scene.WorldScope!.Resolve<Backgammon.Client.Meta.Services.Common.IVibrationService>();
+        var vibration = rig.Playing.Scene.WorldScope!.Resolve<Backgammon.Client.Framework.Services.Vibration.IVibrationService>();
         Assert.False(vibration.VibrationsOn.Value);
         Assert.False(rig.Playing.Scene.Store.GetInt("VibrationsOn", 1) == 1, "stored on the device");
         Assert.False(rig.Playing.Scene.WorldScope!.Resolve<Backgammon.Client.Meta.Common.IChipsSettings>().FastMovementSpeed);

@@ -40,8 +40,8 @@ public sealed class VersusScreenTests
             builder.RegisterInstance(Starter).As<Backgammon.Client.Meta.Services.Matchmaking.IMatchStarterService>();
             builder.RegisterInstance(routines).As<IRoutinesService>().ExternallyOwned();
             builder.RegisterInstance(binder).As<IMediationBinder>().ExternallyOwned();
-            builder.RegisterInstance(new AnonymousCachedUserId()).As<Backgammon.Client.App.Services.Storage.ICachedUserId>();
-            builder.RegisterInstance(Theme).As<Backgammon.Client.Meta.Services.Common.IHappyNewYearThemeService>();
+            builder.RegisterInstance(new AnonymousCachedUserId()).As<Backgammon.Client.Framework.Services.Storage.ICachedUserId>();
+            builder.RegisterInstance(Theme).As<Backgammon.Client.Framework.Services.Themes.IHappyNewYearThemeService>();
             _container = builder.Build();
             SceneScopes.AttachToWorld(Host.World, _container);
             var canvas = Host.World.CreateObject("Canvas", null, rect: true);
@@ -312,17 +312,17 @@ public sealed class VersusScreenTests
         var before = hat.RightSidedHat.Transform.LocalPosition.Y;
         view.SetOpponentProfileInfo(true, "Bot", "3", "robot", true);
         Assert.Equal(1f, hat.CanvasGroup.Alpha);
-        Assert.Equal(before - Backgammon.Client.Meta.Services.Common.SantaHatWidget.RobotOffsetY, hat.RightSidedHat.Transform.LocalPosition.Y, 3);
+        Assert.Equal(before - Backgammon.Client.Framework.Views.Widgets.SantaHatWidget.RobotOffsetY, hat.RightSidedHat.Transform.LocalPosition.Y, 3);
 
         var bot = FoundMatchStarter.LocalMatchFound("BotEasySingleTurn", Guid.Empty).OpponentInfo;
         var match = new Platform.Shared.Contracts.Dtos.Match.MatchId(new Guid(4, 5, 6, new byte[8]));
         view.SetOpponentAvatar(bot, match, true);
-        Assert.Equal(Backgammon.Client.Meta.Components.DefaultAvatarSetter.RobotSpriteName, view.Opponent.AvatarImage!.Sprite!.Name);
+        Assert.Equal(Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.RobotSpriteName, view.Opponent.AvatarImage!.Sprite!.Name);
         view.SetOpponentAvatar(bot, match, false);
         var seeded = view.Opponent.AvatarImage.Sprite!.Name;
-        Assert.StartsWith(Backgammon.Client.Meta.Components.DefaultAvatarSetter.DefaultSpritePrefix, seeded);
+        Assert.StartsWith(Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.DefaultSpritePrefix, seeded);
         view.SetOpponentAvatar(bot, match, false);
         Assert.Equal(seeded, view.Opponent.AvatarImage.Sprite!.Name); // the same bot of one match shows one picture
-        Assert.Equal(Backgammon.Client.Meta.Components.DefaultAvatarSetter.StandardSpriteName, view.User.AvatarImage!.Sprite!.Name); // an anonymous player
+        Assert.Equal(Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.StandardSpriteName, view.User.AvatarImage!.Sprite!.Name); // an anonymous player
     }
 }

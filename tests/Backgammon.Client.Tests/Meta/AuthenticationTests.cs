@@ -6,6 +6,7 @@ using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Screens;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Tests.Meta;
 

@@ -17,6 +17,8 @@ using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Shell;
 using Engine.Core.Input;
+using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Services.Input;
 
 namespace Backgammon.Client.Tests.Meta;
 

@@ -23,6 +23,7 @@ using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Protocol;
+using Backgammon.Client.Framework.Views.Popups;
 
 namespace Backgammon.Client.Tests.Meta;
 

@@ -5,6 +5,7 @@ using Backgammon.Client.Tests.Match;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Meta;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Tests.Meta;
 

@@ -6,6 +6,7 @@ using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Tests.Match;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Tests.Sdks;
 

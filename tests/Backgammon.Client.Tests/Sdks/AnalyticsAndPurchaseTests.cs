@@ -9,6 +9,8 @@ using Backgammon.Client.Tests.Match;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Tests.Sdks;
 

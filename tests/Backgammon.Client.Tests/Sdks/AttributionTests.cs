@@ -8,6 +8,7 @@ using Backgammon.Client.Tests.Match;
 using Backgammon.Testing.Shell;
 using Engine.Core.Host;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Tests.Sdks;
 

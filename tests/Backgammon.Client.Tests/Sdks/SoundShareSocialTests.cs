@@ -16,6 +16,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Backgammon.Client.Framework.Services.Sound;
 
 namespace Backgammon.Client.Tests.Sdks;
 

@@ -12,6 +12,7 @@ using Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
 using Platform.Shared.Contracts.Messages.Service;
 using Platform.Shared.Contracts.Profile.Messages;
+using Backgammon.Client.Framework.Services.Input;
 
 namespace Backgammon.Client.Tests.Server;
 

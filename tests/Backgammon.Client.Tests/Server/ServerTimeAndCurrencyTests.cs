@@ -11,6 +11,7 @@ using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Tests.Match;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Messages.Service;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Tests.Server;
 

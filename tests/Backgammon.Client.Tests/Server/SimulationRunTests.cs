@@ -7,6 +7,7 @@ using Backgammon.Client.Tests.Meta;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Server;
 

@@ -9,6 +9,7 @@ using Backgammon.Client.Tests.Meta;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Xunit.Abstractions;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Soak;
 

@@ -328,7 +328,7 @@ public sealed class SoundTourTests(ITestOutputHelper output)
         using (var tour = new SoundTour(store))
         {
             var main = tour.RunToMainScreen();
-            var prefs = tour.Shell.Resolve<Backgammon.Client.App.Services.Storage.IAppPrefsService>();
+            var prefs = tour.Shell.Resolve<Backgammon.Client.Framework.Services.Storage.IAppPrefsService>();
             prefs.SoundsOn.Value = false;
             prefs.MusicOn.Value = false;
             var before = tour.Sounds.Played.Count;
@@ -364,7 +364,7 @@ public sealed class SoundTourTests(ITestOutputHelper output)
         using (var again = new SoundTour(store))
         {
             var main = again.RunToMainScreen();
-            var prefs = again.Shell.Resolve<Backgammon.Client.App.Services.Storage.IAppPrefsService>();
+            var prefs = again.Shell.Resolve<Backgammon.Client.Framework.Services.Storage.IAppPrefsService>();
             Assert.False(prefs.SoundsOn.Value);
             Assert.False(prefs.MusicOn.Value);
             Assert.Empty(again.Sounds.Played);

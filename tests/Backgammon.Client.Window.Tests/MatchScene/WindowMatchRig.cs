@@ -19,6 +19,7 @@ using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Desktop.Host;
 using SkiaSharp;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Window.Tests.MatchScene;
 

@@ -5,6 +5,7 @@ using Backgammon.Client.App.Services.Push;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Services.LowMemory;
 using Backgammon.Client.Meta;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.App.Commands;
 

@@ -9,6 +9,8 @@ using Backgammon.Client.Meta.Services.Banners;
 using Backgammon.Client.Meta.Services.Offers;
 using Backgammon.Shared.Match.Time;
 using Engine.Core;
+using Backgammon.Client.Framework.Services.Vibration;
+using Backgammon.Client.Framework.Services.Themes;
 
 namespace Backgammon.Client.App.Installers;
 
@@ -68,7 +70,7 @@ public static class PeripheryBindings
         builder.Register(c =>
             {
                 var cups = SceneObjectUtils.CreateAndAdd<TableChallengeCupSpriteService>(nameof(TableChallengeCupSpriteService), servicesRoot);
-                cups.SpriteStorage = new Backgammon.Client.Meta.TableChallenges.TableChallengeCupSpriteStorage(c.Resolve<EngineHost>().Sprites);
+                cups.SpriteStorage = new Backgammon.Client.Framework.Services.Sprites.TableChallengeCupSpriteStorage(c.Resolve<EngineHost>().Sprites);
                 return cups;
             })
             .As<ITableChallengeCupSpriteService>().SingleInstance().ExternallyOwned();

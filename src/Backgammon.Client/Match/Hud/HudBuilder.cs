@@ -1,4 +1,5 @@
 using Backgammon.Client.Meta.Services.Common;
+using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Match.Hud;
 

@@ -68,14 +68,14 @@ public sealed class MatchProfileWidget : Component
     /// <summary>The image that shows the player's picture.</summary>
     public Image? AvatarImage { get; set; }
 
-    public Backgammon.Client.Meta.Components.DefaultAvatarSetter? AvatarSetter { get; set; }
+    public Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter? AvatarSetter { get; set; }
 
     public Image? FlagImage { get; set; }
 
     /// <summary>The New-Year hat on the picture; it steps aside while the turn's last seconds count down.</summary>
-    public Backgammon.Client.Meta.Services.Common.SantaHatWidget? SantaHat { get; set; }
+    public Backgammon.Client.Framework.Views.Widgets.SantaHatWidget? SantaHat { get; set; }
 
-    public Backgammon.Client.Meta.TableChallenges.TableChallengeCupsWidget? Cups { get; set; }
+    public Backgammon.Client.Framework.Views.Widgets.TableChallengeCupsWidget? Cups { get; set; }
 
     /// <summary>Where a cup is added for a table the card has no cup of yet (one picture per table id).</summary>
     public RectTransform? CupsRow { get; set; }
@@ -152,7 +152,7 @@ public sealed class MatchProfileWidget : Component
         {
             var cup = World.CreateObject(name, CupsRow, rect: true);
             var image = cup.AddComponent<Image>();
-            image.Sprite = World.Host.Sprites.Get(Backgammon.Client.Meta.TableChallenges.TableChallengeCupSpriteStorage.SpritePrefix + name);
+            image.Sprite = World.Host.Sprites.Get(Backgammon.Client.Framework.Services.Sprites.TableChallengeCupSpriteStorage.SpritePrefix + name);
             image.PreserveAspect = true;
             image.RaycastTarget = false;
             ImagesForGrayscaling.Add(image);

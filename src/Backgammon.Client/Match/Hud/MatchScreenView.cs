@@ -4,6 +4,7 @@ using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Match.Hud;
 

@@ -391,7 +391,7 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
         var avatar = picture.AddComponent<Image>();
         avatar.RaycastTarget = false;
         avatar.PreserveAspect = true;
-        var setter = picture.AddComponent<Backgammon.Client.Meta.Components.DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
+        var setter = picture.AddComponent<Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter>().UseGeneratedSprites(world.Host.Sprites);
         setter.AvaImages.Add(avatar);
         setter.SetStandardAvatar();
         card.AvatarImage = avatar;
@@ -451,7 +451,7 @@ public sealed class MatchUIScreenView : UIView, Backgammon.Client.Framework.Matc
 
         var cups = HudBuilder.Rect(world, card.Transform, "Cups", new Vector2(0.5f, 0.5f), CardLayout.WideCupsPosition, new Vector2(CardLayout.CupsWidth, CardLayout.CupSize));
         cups.RectTransform!.Pivot = new Vector2(0, 0.5f);
-        card.Cups = cups.AddComponent<Backgammon.Client.Meta.TableChallenges.TableChallengeCupsWidget>();
+        card.Cups = cups.AddComponent<Backgammon.Client.Framework.Views.Widgets.TableChallengeCupsWidget>();
         card.CupsRow = cups.RectTransform;
     }
 }
@@ -546,10 +546,10 @@ public sealed class MatchUIScreenMediator : Backgammon.Client.Framework.Views.Sc
     [Inject] private HudPopups _popups = null!;
     [Inject(Optional = true)] private Backgammon.Client.Match.View.IBoardProvider? _boards = null;
     [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Sprites.IEmotionsSpriteService? _emotionSprites = null;
-    [Inject(Optional = true)] private Backgammon.Client.App.Services.Analytics.IAnalyticsService? _analytics = null;
-    [Inject(Optional = true)] private Backgammon.Client.App.Services.Storage.ICachedUserId? _userId = null;
+    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Analytics.IAnalyticsService? _analytics = null;
+    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Storage.ICachedUserId? _userId = null;
     [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Sprites.ICountryFlagsService? _flags = null;
-    [Inject(Optional = true)] private Backgammon.Client.Meta.TableChallenges.ITableChallengeCupService? _cups = null;
+    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.TableChallenges.ITableChallengeCupService? _cups = null;
 
     public MatchUIScreenView View => _view;
 
@@ -619,9 +619,9 @@ public sealed class MatchUIScreenMediator : Backgammon.Client.Framework.Views.Sc
         _view.UserProfileWidget.Setup(user.Id, user.Info.UserInfo.Nickname, user.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture));
         var bot = opponent.Info.IsExplicitBot;
         var name = bot ? _localization.Get("explicit_bot_name") : opponent.Info.UserInfo.Nickname;
-        var country = bot ? Backgammon.Client.Meta.Components.CountryFlags.Robot : opponent.Info.UserInfo.CountryCode;
+        var country = bot ? Backgammon.Client.Framework.Services.Sprites.CountryFlags.Robot : opponent.Info.UserInfo.CountryCode;
         _view.OpponentProfileWidget.Setup(opponent.Id, name, opponent.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture),
-            Backgammon.Client.Meta.Components.CountryFlags.Find(_flags, _view.World.Host.Sprites, country),
+            Backgammon.Client.Framework.Services.Sprites.CountryFlags.Find(_flags, _view.World.Host.Sprites, country),
             _cups?.GetWonCupNames(opponent.Info.UserInfo.TableChallengeScore), bot);
         // The player's own picture, as on the player's profile: the standard one while anonymous, else the seeded one.
         if (_view.UserProfileWidget.AvatarSetter is { } setter && _userId?.UserId is { } userId && userId != Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous)
@@ -634,7 +634,7 @@ public sealed class MatchUIScreenMediator : Backgammon.Client.Framework.Views.Sc
     {
         if (_view.OpponentProfileWidget.AvatarSetter is { } setter)
         {
-            Backgammon.Client.Meta.Components.DefaultAvatarSetterExtensions.SetAvatar(setter, opponent.Info, matchId.Id, isExplicitBot);
+            Backgammon.Client.Match.Hud.DefaultAvatarSetterExtensions.SetAvatar(setter, opponent.Info, matchId.Id, isExplicitBot);
         }
     }
 

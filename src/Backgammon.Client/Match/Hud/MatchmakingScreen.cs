@@ -1,6 +1,7 @@
 using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Match.Services.Mediation;
 
 namespace Backgammon.Client.Match.Hud;
 
@@ -112,9 +113,9 @@ public sealed class MatchmakingUserProfile : Widget
 
     public Image? AvatarImage { get; set; }
 
-    public Backgammon.Client.Meta.Components.DefaultAvatarSetter? AvatarSetter { get; set; }
+    public Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter? AvatarSetter { get; set; }
 
-    public Backgammon.Client.Meta.Services.Common.SantaHatWidget? SantaHat { get; set; }
+    public Backgammon.Client.Framework.Views.Widgets.SantaHatWidget? SantaHat { get; set; }
 
     /// <summary>The labels bound to <see cref="UserName"/> and <see cref="UserRankText"/>.</summary>
     public Label? NameLabel { get; set; }
@@ -496,7 +497,7 @@ public sealed class MatchmakingScreenView : UIView, IEngineContext
             return;
         }
 
-        Opponent.ShowFlag(Backgammon.Client.Meta.Components.CountryFlags.Find(_countryFlagsService, World.Host.Sprites, countryCode));
+        Opponent.ShowFlag(Backgammon.Client.Framework.Services.Sprites.CountryFlags.Find(_countryFlagsService, World.Host.Sprites, countryCode));
     }
 
     /// <summary>The opponent's default avatar: the robot for an explicit bot, a bot's seeded by the match, a player's by the user id.</summary>
@@ -504,7 +505,7 @@ public sealed class MatchmakingScreenView : UIView, IEngineContext
     {
         if (Opponent.AvatarSetter != null)
         {
-            Backgammon.Client.Meta.Components.DefaultAvatarSetterExtensions.SetAvatar(Opponent.AvatarSetter, opponent, matchId.Id, isExplicitBot);
+            Backgammon.Client.Match.Hud.DefaultAvatarSetterExtensions.SetAvatar(Opponent.AvatarSetter, opponent, matchId.Id, isExplicitBot);
         }
     }
 

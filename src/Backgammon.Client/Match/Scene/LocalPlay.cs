@@ -4,6 +4,7 @@ using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
 using Engine.Core;
 using Engine.Core.Loop;
+using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -9,6 +9,7 @@ using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Match.Services.Mediation.Handlers;
 using Backgammon.Client.Match.Services.Server;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Match.Scene;
 
@@ -180,7 +181,7 @@ public sealed class MatchInstaller : SceneInstallerBase
         // application's own as they are. The profile and the developer switches: what the host handed in.
         builder.Register(c => new MatchStarterSceneAdapter(c.Resolve<Backgammon.Client.Meta.Services.Matchmaking.IMatchStarterService>()))
             .As<IMatchSceneStarter>().As<IHubMatchStarter>().As<IMatchStarterSource>().SingleInstance();
-        builder.Register(c => new MatchSceneAnalytics(c.Resolve<Backgammon.Client.App.Services.Analytics.IAnalyticsService>()))
+        builder.Register(c => new MatchSceneAnalytics(c.Resolve<Backgammon.Client.Framework.Services.Analytics.IAnalyticsService>()))
             .As<IMatchSceneAnalytics>().As<IMatchAnalyticsEvents>().As<IMatchAnalytics>().SingleInstance();
         builder.Register(c => new MatchBotDoublingEvents(c.Resolve<Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService>())).As<IMatchBotDoublingTracker>().SingleInstance();
         builder.RegisterInstance(options.Player).As<IMatchSceneUser>().As<IMatchSceneInventory>().As<IMatchProfileSource>()
@@ -203,8 +204,8 @@ public sealed class MatchInstaller : SceneInstallerBase
             builder.RegisterInstance(options.Environment);
         }
 
-        builder.Register(c => new MatchSceneFeedback(options.Feedback, c.ResolveOptional<Backgammon.Client.Meta.Services.Common.IVibrationService>(),
-                c.ResolveOptional<Backgammon.Client.App.Services.Sound.ISoundService>()))
+        builder.Register(c => new MatchSceneFeedback(options.Feedback, c.ResolveOptional<Backgammon.Client.Framework.Services.Vibration.IVibrationService>(),
+                c.ResolveOptional<Backgammon.Client.Framework.Services.Sound.ISoundService>()))
             .As<IMatchSceneFeedback>().SingleInstance();
         builder.RegisterInstance(options.Random).As<IMatchSceneRandom>();
         builder.Register(c => new MatchDeferredEventsStandIn(c.ResolveOptional<Backgammon.Client.App.Services.DeferredEvents.IClientDeferredEventsService>()))
@@ -217,7 +218,7 @@ public sealed class MatchInstaller : SceneInstallerBase
         Default<IFirstSceneLoader>(builder, c => new FirstSceneAdapter(c.ResolveOptional<IApplicationManager>()));
         Default<ICrashReportSink>(builder, _ => new LogCrashReportsAdapter());
         Default<IPreferenceStore>(builder, _ => new InMemoryPreferenceStore());
-        Default<IViewAnalytics>(builder, c => new ViewAnalyticsAdapter(c.ResolveOptional<Backgammon.Client.App.Services.Analytics.IAnalyticsService>()));
+        Default<IViewAnalytics>(builder, c => new ViewAnalyticsAdapter(c.ResolveOptional<Backgammon.Client.Framework.Services.Analytics.IAnalyticsService>()));
         Default<Backgammon.Client.Framework.Services.Localization.ILocalizationService>(builder, _ => new Backgammon.Client.Framework.Services.Localization.LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()));
         options.Overrides?.Invoke(builder);
     }
@@ -243,9 +244,9 @@ public sealed class MatchInstaller : SceneInstallerBase
 
     private sealed class ViewAnalyticsAdapter : IViewAnalytics
     {
-        private readonly Backgammon.Client.App.Services.Analytics.IAnalyticsService? _analytics;
+        private readonly Backgammon.Client.Framework.Services.Analytics.IAnalyticsService? _analytics;
 
-        public ViewAnalyticsAdapter(Backgammon.Client.App.Services.Analytics.IAnalyticsService? analytics) => _analytics = analytics;
+        public ViewAnalyticsAdapter(Backgammon.Client.Framework.Services.Analytics.IAnalyticsService? analytics) => _analytics = analytics;
 
         public void LogEvent(string eventName, string parameterName, string value) => _analytics?.LogEvent(eventName, parameterName, value);
     }

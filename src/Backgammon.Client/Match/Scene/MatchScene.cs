@@ -8,6 +8,7 @@ using Backgammon.Client.Match.Services.Server;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Profile;
 using Platform.Shared.Contracts.Dtos.Match;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Match.Scene;
 
@@ -110,7 +111,7 @@ public static class MatchScene
         // The match's modes set the application's frame rate unless the host takes them.
         var frameRate = options.FrameRate ?? (app?.ResolveOptional<IPerformanceService>() is { } performanceService ? performanceService.SetMode : null);
         var performance = new CountedPerformanceModes(mode => frameRate?.Invoke(mode));
-        var sound = app?.ResolveOptional<Backgammon.Client.App.Services.Sound.ISoundService>();
+        var sound = app?.ResolveOptional<Backgammon.Client.Framework.Services.Sound.ISoundService>();
         var sounds = sound != null ? new MatchSounds(sound) : null;
         // The board's quiet defaults stand in for what the application does not bind.
         var board = BoardSceneBuilder.Build(world, new BoardSceneOptions

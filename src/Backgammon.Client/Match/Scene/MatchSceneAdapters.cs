@@ -1,5 +1,6 @@
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Match.Services.Mediation.Handlers;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -1,6 +1,7 @@
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -92,11 +92,11 @@ public sealed class MatchSceneFeedbackStandIn
 public sealed class MatchSceneFeedback : IMatchSceneFeedback
 {
     private readonly MatchSceneFeedbackStandIn _player;
-    private readonly Backgammon.Client.Meta.Services.Common.IVibrationService? _vibration;
-    private readonly Backgammon.Client.App.Services.Sound.ISoundService? _sounds;
+    private readonly Backgammon.Client.Framework.Services.Vibration.IVibrationService? _vibration;
+    private readonly Backgammon.Client.Framework.Services.Sound.ISoundService? _sounds;
 
-    public MatchSceneFeedback(MatchSceneFeedbackStandIn player, Backgammon.Client.Meta.Services.Common.IVibrationService? vibration,
-        Backgammon.Client.App.Services.Sound.ISoundService? sounds = null)
+    public MatchSceneFeedback(MatchSceneFeedbackStandIn player, Backgammon.Client.Framework.Services.Vibration.IVibrationService? vibration,
+        Backgammon.Client.Framework.Services.Sound.ISoundService? sounds = null)
     {
         _player = player;
         _vibration = vibration;

@@ -8,6 +8,7 @@ using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
 using Engine.Core.Services;
+using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -2,6 +2,7 @@ using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Match.View;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Sound;
 
 namespace Backgammon.Client.Match.Scene;
 

@@ -1,4 +1,5 @@
 using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Analytics;
 

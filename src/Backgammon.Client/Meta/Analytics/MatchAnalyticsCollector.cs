@@ -1,4 +1,6 @@
 using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.Analytics;
 

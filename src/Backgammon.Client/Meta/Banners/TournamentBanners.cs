@@ -1,5 +1,6 @@
 using Backgammon.Client.Meta.Services.Banners;
 using Backgammon.Client.Meta.Tournaments;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Banners;
 

@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Services.Storage;
+
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>The player's checker movement speed, which the settings popup changes and the board reads.</summary>

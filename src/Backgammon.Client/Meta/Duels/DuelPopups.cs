@@ -5,6 +5,8 @@ using Backgammon.Client.Meta.Informers;
 using Backgammon.Client.Meta.Services.Duels;
 using Backgammon.Client.Meta.Services.Friends;
 using Platform.Shared.Contracts.Duels;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Meta.Duels;
 

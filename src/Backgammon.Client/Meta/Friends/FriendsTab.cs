@@ -9,6 +9,8 @@ using Backgammon.Client.Meta.Services.Duels;
 using Backgammon.Client.Meta.Services.Friends;
 using Backgammon.Client.Meta.Settings;
 using Backgammon.Client.Meta.TableChallenges;
+using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Services.TableChallenges;
 
 namespace Backgammon.Client.Meta.Friends;
 

@@ -1,6 +1,7 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Popups;
 

@@ -1,6 +1,8 @@
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Popups;
 

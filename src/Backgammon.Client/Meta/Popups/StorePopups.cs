@@ -1,6 +1,7 @@
 using System.Text;
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.Meta.Services.Offers;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Popups;
 

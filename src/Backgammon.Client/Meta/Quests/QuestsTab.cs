@@ -1,6 +1,7 @@
 using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Services.Quests;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Quests;
 

@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.Meta.Popups.AdditionalReward;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.Rewards;
 

@@ -7,6 +7,8 @@ using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

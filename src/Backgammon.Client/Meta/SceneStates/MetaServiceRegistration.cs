@@ -1,4 +1,5 @@
 using System.Reflection;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

@@ -3,6 +3,7 @@ using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Mailbox;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

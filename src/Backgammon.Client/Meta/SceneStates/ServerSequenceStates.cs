@@ -15,6 +15,8 @@ using Backgammon.Client.Meta.Offline;
 using Backgammon.Meta.Analytics;
 using Platform.Shared.Contracts.Router;
 using static Platform.Shared.Contracts.Router.GetServerAddressResponse;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

@@ -2,6 +2,9 @@ using Backgammon.Client.App.Services.DeferredEvents;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Vibration;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -7,6 +7,8 @@ using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Offline;
 using Platform.Shared.Contracts.Configurations.Ranks;
 using Platform.Shared.GameConfiguration.Providers;
+using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Screens;
 
@@ -516,7 +518,7 @@ public sealed class PlayerProfileWidget : Widget
     public Button? ImageUser { get; set; }
 
     /// <summary>The player's avatar, the same seeded picture as on the match screens and the results.</summary>
-    public Backgammon.Client.Meta.Components.DefaultAvatarSetter? AvatarSetter { get; set; }
+    public Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter? AvatarSetter { get; set; }
 
     public void Bind(INotifiableValue<string> nickname, INotifiableValue<uint> level, Backgammon.Client.Framework.Disposables.IDisposeProvider provider)
     {

@@ -2,6 +2,7 @@ using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Match.Dice;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Screens;
 

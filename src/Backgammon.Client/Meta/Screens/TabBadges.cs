@@ -1,6 +1,7 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.Meta.Services.Friends;
 using Backgammon.Client.Meta.Services.Quests;
+using Backgammon.Client.Framework.Services.Storage;
 
 // Stored namespace: its full name is stored under "tournaments_button_notification" (JSON with type names).
 #pragma warning disable IDE0130

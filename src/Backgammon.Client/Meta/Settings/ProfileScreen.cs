@@ -13,6 +13,7 @@ using Platform.Shared.Contracts.Configurations.Users;
 using Platform.Shared.Contracts.Friends;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.GameConfiguration.Providers;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Settings;
 

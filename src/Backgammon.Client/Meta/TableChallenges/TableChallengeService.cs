@@ -1,5 +1,6 @@
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.TableChallenges;
 

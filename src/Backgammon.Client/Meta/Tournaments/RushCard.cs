@@ -1,6 +1,7 @@
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.Meta.Popups;
 using Platform.Shared.Common.Intervals;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -3,6 +3,8 @@ using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Popups;
 using Platform.Shared.Common.Intervals;
 using Platform.Shared.Contracts.Mailbox;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Vibration;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

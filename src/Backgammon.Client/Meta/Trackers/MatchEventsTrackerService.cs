@@ -2,6 +2,8 @@ using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Profile.Commands;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.Trackers;
 

@@ -22,6 +22,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Duels;
 using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Meta.Duels;
 

@@ -8,6 +8,7 @@ using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Engine.Core.Services;
 using Framework.Meta.Services.Emotions;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Meta.Emotions;
 

@@ -19,6 +19,7 @@ using Backgammon.Testing.Shell;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Matchmaking;
 using Xunit.Abstractions;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Meta.Matchmaking;
 

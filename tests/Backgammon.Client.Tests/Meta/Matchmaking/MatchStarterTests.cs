@@ -17,6 +17,8 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Duels;
 using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.Tests.Meta.Matchmaking;
 

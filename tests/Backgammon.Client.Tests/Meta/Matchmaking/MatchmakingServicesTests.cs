@@ -14,6 +14,8 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Duels;
 using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Mediation;
 
 namespace Backgammon.Client.Tests.Meta.Matchmaking;
 

@@ -10,6 +10,7 @@ using Engine.Core.UI;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
 using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 using Xunit.Abstractions;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Meta.Matchmaking;
 
@@ -152,8 +153,8 @@ public sealed class ServerRestartTests(ITestOutputHelper output)
         });
         var texts = Backgammon.Client.App.Services.Texts.EnglishTexts.Table;
         MatchRoadTests.StartLeague(meta);
-        meta.RunUntil(() => meta.Popups.Shown.Any(p => p.Title == texts[Backgammon.Client.Meta.Services.Matchmaking.MatchStartFailure.TitleKey]), 60 * 40);
+        meta.RunUntil(() => meta.Popups.Shown.Any(p => p.Title == texts[Backgammon.Client.Match.Scene.MatchStartFailure.TitleKey]), 60 * 40);
         meta.RunUntil(() => Scene(meta) == SceneNames.MetaScene, 60 * 10);
-        Assert.Single(meta.Popups.Shown, p => p.Title == texts[Backgammon.Client.Meta.Services.Matchmaking.MatchStartFailure.TitleKey]);
+        Assert.Single(meta.Popups.Shown, p => p.Title == texts[Backgammon.Client.Match.Scene.MatchStartFailure.TitleKey]);
     }
 }

@@ -15,6 +15,8 @@ using Engine.Core.Objects;
 using Engine.Core.Rendering;
 using Engine.Core.Services;
 using Engine.Core.UI;
+using Backgammon.Client.Framework.Services.Themes;
+using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Tests.Meta.Periphery;
 

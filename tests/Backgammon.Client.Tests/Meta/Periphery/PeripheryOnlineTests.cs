@@ -20,6 +20,7 @@ using Backgammon.Testing.Gate;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
 using Platform.Shared.Contracts.Mailbox;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Meta.Periphery;
 

@@ -14,6 +14,7 @@ using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Messages;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Tests.Meta.Profile;
 

@@ -16,6 +16,7 @@ using Backgammon.Testing.Shell;
 using Engine.Core.Objects;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Quests;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Tests.Meta.Quests;
 

@@ -16,6 +16,7 @@ using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Mailbox;
 using static Backgammon.Client.Tests.Meta.Results.ResultsRig;
 using static Backgammon.Testing.Gate.TournamentDtos;
+using Backgammon.Client.Framework.Services.Sprites;
 
 namespace Backgammon.Client.Tests.Meta.Results;
 

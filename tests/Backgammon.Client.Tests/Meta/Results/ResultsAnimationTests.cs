@@ -16,7 +16,7 @@ public sealed class ResultsAnimationTests : IDisposable
     private readonly Backgammon.Client.Tests.Meta.Periphery.InstalledContainer container;
 
     public ResultsAnimationTests() =>
-        container = new(host.World, builder => Autofac.RegistrationExtensions.RegisterInstance(builder, new AnonymousUser()).As<Backgammon.Client.App.Services.Storage.ICachedUserId>());
+        container = new(host.World, builder => Autofac.RegistrationExtensions.RegisterInstance(builder, new AnonymousUser()).As<Backgammon.Client.Framework.Services.Storage.ICachedUserId>());
 
     public void Dispose()
     {
@@ -24,7 +24,7 @@ public sealed class ResultsAnimationTests : IDisposable
         host.Dispose();
     }
 
-    private sealed class AnonymousUser : Backgammon.Client.App.Services.Storage.ICachedUserId
+    private sealed class AnonymousUser : Backgammon.Client.Framework.Services.Storage.ICachedUserId
     {
         public Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId UserId => Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous;
     }

@@ -18,6 +18,7 @@ using Backgammon.Testing.Shell;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Messages;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Meta.Rewards;
 

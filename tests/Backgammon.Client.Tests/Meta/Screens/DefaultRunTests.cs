@@ -21,6 +21,8 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Matchmaking;
 using Platform.Shared.Contracts.Users;
+using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
 
@@ -137,7 +139,7 @@ public sealed class DefaultRunTests
         Assert.True(shell.Resolve<IOfflineGamesButtonNotificationService>() is { IsVisible: false });
 
         // A shop badge to show: it stays off while the shop opens, and leaving the shop has seen it.
-        var storage = shell.Resolve<Backgammon.Client.App.Services.Storage.ILocalStorageService>();
+        var storage = shell.Resolve<Backgammon.Client.Framework.Services.Storage.ILocalStorageService>();
         storage.Save(ShopButtonNotificationService.IsVisibleKey, true, bindToAccount: true);
         main.OnRedirectToShopView();
         Assert.Equal(MainTab.Shop, main.ActiveTab);

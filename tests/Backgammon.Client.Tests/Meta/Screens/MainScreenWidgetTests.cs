@@ -9,6 +9,7 @@ using Engine.Core.UI;
 using Platform.Shared.Contracts.Configurations.Ranks;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.GameConfiguration.Providers;
+using Backgammon.Client.Framework.Services.Sound;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
 

@@ -17,6 +17,7 @@ using Engine.Core.Timing;
 using Engine.Core.UI;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
 

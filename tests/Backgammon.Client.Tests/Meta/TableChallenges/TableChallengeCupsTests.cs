@@ -4,6 +4,8 @@ using Backgammon.Client.Tests.Meta.Profile;
 using Engine.Core;
 using Engine.Core.Rendering;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Services.Sprites;
 
 namespace Backgammon.Client.Tests.Meta.TableChallenges;
 

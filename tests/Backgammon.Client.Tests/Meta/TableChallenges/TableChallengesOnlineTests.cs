@@ -16,6 +16,8 @@ using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Xunit.Abstractions;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Framework.Services.TableChallenges;
 
 namespace Backgammon.Client.Tests.Meta.TableChallenges;
 

@@ -18,6 +18,7 @@ using Platform.Shared.Contracts.Dtos.Notifications.CustomData;
 using Platform.Shared.Contracts.Dtos.Notifications.DeepLink;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Notifications.DeepLink;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;
 

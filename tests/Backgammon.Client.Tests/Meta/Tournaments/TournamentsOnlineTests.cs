@@ -21,6 +21,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Profile.Changes;
 using static Backgammon.Testing.Gate.TournamentDtos;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;
 

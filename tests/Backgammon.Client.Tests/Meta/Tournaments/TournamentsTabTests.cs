@@ -14,6 +14,7 @@ using Backgammon.Meta.Screens;
 using Backgammon.Testing.Gate;
 using Engine.Core.Services;
 using Engine.Core.UI;
+using Backgammon.Client.Framework.Services.Sound;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;
 

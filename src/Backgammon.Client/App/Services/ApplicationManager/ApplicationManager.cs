@@ -5,6 +5,8 @@ using Backgammon.Client.App.Services.ServerAddress;
 using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Meta;
+using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 

@@ -1,6 +1,7 @@
 using Backgammon.Client.Framework.Preferences;
 using Platform.Shared.Contracts.Users;
 using Platform.Shared.Serialization.Serializer;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.App.Services.OfflineMatch;
 
@@ -94,23 +95,6 @@ public sealed class BinaryOfflineMatchSerializer : IOfflineMatchSerializer
     public byte[] Serialize<T>(T value) => _serializer.Serialize(value);
 
     public T Deserialize<T>(byte[] bytes) => _serializer.Deserialize<T>(bytes) ?? throw new FormatException("The saved match is empty");
-}
-
-public interface IOfflineMatchStatusService
-{
-    void SaveMatch<T>(string type, T obj);
-
-    /// <summary>Saves the match and a text that belongs with it as one record, in one write.</summary>
-    void SaveMatch<T>(string type, T obj, string? companion);
-
-    bool HasSavedMatch(string type);
-
-    T? GetMatch<T>(string type) where T : class;
-
-    /// <summary>The saved match and the text saved with it (none when it was saved alone), from one read of its record.</summary>
-    T? GetMatch<T>(string type, out string? companion) where T : class;
-
-    void DeclineMatch(string type);
 }
 
 /// <summary>

@@ -165,7 +165,7 @@ public sealed class DoublingPopupMediator : PopupMediatorBase
     [Inject] private IRoutinesService _routines = null!;
     [Inject] private ILocalizationService _localization = null!;
     [Inject] private MatchMediationService _match = null!;
-    [Inject(Optional = true)] private Backgammon.Client.Meta.Common.IBackgammonVibrationService? _vibration = null;
+    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Vibration.IBackgammonVibrationService? _vibration = null;
 
     private DoublingPopupArguments _arguments = null!;
     private RoutineHandle? _countdown;

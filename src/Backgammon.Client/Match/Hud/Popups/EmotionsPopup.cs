@@ -1,6 +1,7 @@
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Match.Scene;
 using Framework.Meta.Services.Emotions;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Match.Hud.Popups;
 

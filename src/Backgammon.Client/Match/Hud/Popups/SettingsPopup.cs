@@ -3,6 +3,9 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Duels;
 using Backgammon.Shared.Match.Entities;
 using Platform.Shared.Contracts.Duels;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.Match.Hud.Popups;
 
@@ -64,7 +67,7 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
     [Inject] private IFatalErrorHandler _fatalErrorHandler = null!;
     [Inject(Optional = true)] private IAppPrefsService? _appPrefs = null;
     [Inject(Optional = true)] private IMatchUserPrefsService? _matchUserPrefs = null;
-    [Inject(Optional = true)] private Backgammon.Client.Meta.Services.Common.IVibrationService? _vibration = null;
+    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Vibration.IVibrationService? _vibration = null;
     [Inject(Optional = true)] private Backgammon.Client.Meta.Common.IChipsSettings? _chipsSettings = null;
     [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
     [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Neighbours.IButtonSoundService? _sounds = null;

@@ -1,6 +1,7 @@
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.Roll;
 using Engine.Core.Input;
+using Backgammon.Client.Framework.Services.Input;
 
 namespace Backgammon.Client.Match.Services.Hubs;
 

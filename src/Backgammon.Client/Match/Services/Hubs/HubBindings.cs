@@ -1,6 +1,7 @@
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Shared.Match.Roll;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Input;
 
 namespace Backgammon.Client.Match.Services.Hubs;
 

@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Match.Services.Server;
 

@@ -28,7 +28,7 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
     private readonly ILocalizationService _localization;
     private readonly IApplicationManager _application;
     private readonly IViewIndicatorsService _viewIndicators;
-    private readonly Backgammon.Client.App.Services.Server.IDeveloperKeys? _developerKeys;
+    private readonly Backgammon.Client.Framework.Services.Input.IDeveloperKeys? _developerKeys;
     private readonly LostMatchEnd? _lost;
     private bool _fired;
     private MatchRoutineHandle? _routine;
@@ -42,7 +42,7 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
         ILocalizationService localization,
         IApplicationManager application,
         IViewIndicatorsService viewIndicators,
-        Backgammon.Client.App.Services.Server.IDeveloperKeys? developerKeys = null,
+        Backgammon.Client.Framework.Services.Input.IDeveloperKeys? developerKeys = null,
         LostMatchEnd? lost = null)
     {
         _lost = lost;

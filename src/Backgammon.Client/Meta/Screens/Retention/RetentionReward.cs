@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Screens.Retention;
 

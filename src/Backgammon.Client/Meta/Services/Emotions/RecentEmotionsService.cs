@@ -1,6 +1,7 @@
 using Backgammon.Client.Meta;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
+using Backgammon.Client.Framework.Services.Storage;
 
 // Stored namespace: its full name is stored in the recent emotions (JSON with type names).
 #pragma warning disable IDE0130

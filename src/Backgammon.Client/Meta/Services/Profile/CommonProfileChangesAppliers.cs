@@ -1,6 +1,7 @@
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Services.Quests;
 using Platform.Shared.Contracts.Profile.Changes;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Services.Profile;
 

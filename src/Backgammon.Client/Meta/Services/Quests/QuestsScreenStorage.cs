@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Services.Storage;
+
 namespace Backgammon.Client.Meta.Services.Quests;
 
 /// <summary>Whether the quests jackpot animation has been shown to this account.</summary>

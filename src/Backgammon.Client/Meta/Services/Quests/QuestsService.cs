@@ -1,5 +1,6 @@
 using Platform.Shared.Contracts.Quests;
 using Platform.Shared.Messenger.Subscription;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Services.Quests;
 

@@ -1,6 +1,6 @@
-using Backgammon.Shared.Contracts.Match.Players;
+using Engine.Core.Rendering;
 
-namespace Backgammon.Client.Meta.Components;
+namespace Backgammon.Client.Framework.Views.Widgets;
 
 /// <summary>
 /// Shows a player's avatar: one picture of a fixed set, chosen from a seed so that the same player (or the same bot of
@@ -73,69 +73,4 @@ public sealed class DefaultAvatarSetter : Widget
     public static int IndexFor(int seed, int count) => count <= 0 ? -1 : new Random(seed).Next(count);
 
     public static int LowBits(long seed) => unchecked((int)seed);
-}
-
-/// <summary>The player's own avatar: the standard picture for the anonymous user, otherwise the one the user id seeds.</summary>
-public sealed class UserAvatarSetter : Widget
-{
-    [Inject] private ICachedUserId cachedUserId = null!;
-
-    public DefaultAvatarSetter? AvatarSetter { get; set; }
-
-    /// <summary>Makes the image show the player's own avatar; returns the setter that draws it.</summary>
-    public static DefaultAvatarSetter Attach(Image image, SpriteRegistry sprites)
-    {
-        image.Sprite = sprites.Get(DefaultAvatarSetter.StandardSpriteName);
-        var setter = image.GameObject.AddComponent<DefaultAvatarSetter>().UseGeneratedSprites(sprites);
-        setter.AvaImages.Add(image);
-        image.GameObject.AddComponent<UserAvatarSetter>().AvatarSetter = setter;
-        return setter;
-    }
-
-    protected override void Start()
-    {
-        EnsureInjected();
-        Apply();
-    }
-
-    public void Apply()
-    {
-        if (AvatarSetter == null)
-        {
-            return;
-        }
-
-        var userId = cachedUserId.UserId;
-        if (userId == UserId.Anonymous)
-        {
-            AvatarSetter.SetStandardAvatar();
-        }
-        else
-        {
-            AvatarSetter.SetAvatar(userId.Id);
-        }
-    }
-}
-
-public static class DefaultAvatarSetterExtensions
-{
-    /// <summary>
-    /// An opponent's avatar: the robot picture when asked; a bot's picture seeded by the match id, so it is the same on
-    /// every screen of that match; a player's seeded by the user id, as on that player's own profile.
-    /// </summary>
-    public static void SetAvatar(this DefaultAvatarSetter setter, PlayerInfoDto opponent, Guid matchId, bool showRobotAva)
-    {
-        if (showRobotAva)
-        {
-            setter.SetRobotAvatar();
-        }
-        else if (opponent.PlayerType.IsBot())
-        {
-            setter.SetAvatar(matchId);
-        }
-        else
-        {
-            setter.SetAvatar(opponent.UserInfo.UserId.Id);
-        }
-    }
 }

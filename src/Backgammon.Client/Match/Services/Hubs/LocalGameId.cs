@@ -1,6 +1,6 @@
 using Backgammon.Client.Match.Services.Hubs;
 
-namespace Backgammon.Client.Meta.Offline;
+namespace Backgammon.Client.Match.Services.Hubs;
 
 /// <summary>The identifier of a match against a bot on the device: which local game, on which terms, against which bot and dice.</summary>
 public sealed class LocalGameId : ILocalMatchIdentifier

@@ -1,4 +1,6 @@
-namespace Backgammon.Client.Meta.Services.Matchmaking;
+using Backgammon.Client.Framework.Views.Popups;
+
+namespace Backgammon.Client.Match.Scene;
 
 /// <summary>Tells the player why a match did not start, in a popup that outlives the way back to the main screen.</summary>
 public sealed class MatchStartFailure

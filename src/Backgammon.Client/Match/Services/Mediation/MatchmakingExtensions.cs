@@ -1,8 +1,7 @@
 using Backgammon.Client.Match.Services.Hubs;
-using Backgammon.Client.Meta.Offline;
 using Backgammon.Shared.Contracts.Mailbox;
 
-namespace Backgammon.Client.Meta.Services.Matchmaking;
+namespace Backgammon.Client.Match.Services.Mediation;
 
 /// <summary>
 /// What the match flow and its analytics read from a matchmaking identifier, by its runtime type alone:
