@@ -93,7 +93,7 @@ public class MatchSceneFrameBenchmarks
         _host.World.Scenes.KeepAcrossLoads(services);
         var routines = services.AddComponent<RoutinesService>();
         _host.World.Scenes.Register(SceneNames.MetaScene, _ => _host.World.CreateObject("Meta"));
-        Backgammon.Client.Match.Scene.MatchScene.Register(_host.World, () => options);
+        Backgammon.Client.MatchHost.MatchSceneRegistration.Register(_host.World, () => options);
         _project = ContainerHolder.BuildProjectContainer(builder =>
         {
             builder.RegisterInstance(_host.World).ExternallyOwned();

@@ -96,9 +96,9 @@ public class HubBindingsTests
         var world = new WatcherWorld();
         using var container = Build(h, local: false, b =>
         {
-            b.RegisterInstance(server).As<Backgammon.Client.App.Services.Server.IServer>();
+            b.RegisterInstance(server).As<Backgammon.Client.App.Services.Server.IServer>().As<IMatchServer>();
             b.RegisterInstance(new FakeMailbox()).As<IHubMailbox>();
-            b.RegisterInstance(world).As<IUINotificationsService>().As<ILocalizationService>().As<IApplicationManager>().As<IViewIndicatorsService>();
+            b.RegisterInstance(world).As<IUINotificationsService>().As<ILocalizationService>().As<IApplicationManager>().As<IApplicationReloader>().As<IViewIndicatorsService>();
             b.RegisterInstance(new Backgammon.Client.Tests.Meta.HeldPopups()).As<Backgammon.Client.Framework.Views.Popups.ISystemUniversalPopups>();
         });
 

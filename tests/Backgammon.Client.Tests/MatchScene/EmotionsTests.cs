@@ -60,7 +60,7 @@ public sealed class EmotionsTests
         var sent = new RecordingEmotions();
         using var rig = new PlayingRig(overrides: b =>
         {
-            b.RegisterInstance(recent).As<IRecentEmotionsService>();
+            b.RegisterInstance(recent).As<IRecentEmotionsService>().As<IRecentMatchEmotions>();
             b.RegisterInstance(sent).As<IMatchEmotionService>();
         });
         rig.Hud.EmodjiButton!.OnPointerClick(new PointerEventData());

@@ -14,6 +14,7 @@ using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Client.Bot.Emotions;
 using Engine.Core.UI;
 using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.MatchHost;
 
 namespace Backgammon.Client.Tests.MatchScene;
 

@@ -56,7 +56,7 @@ public sealed class MatchSceneRig : IDisposable
         Host.World.Scenes.KeepAcrossLoads(servicesObject);
         var routines = servicesObject.AddComponent<RoutinesService>();
         Host.World.Scenes.Register(SceneNames.MetaScene, _ => Host.World.CreateObject("Meta"));
-        Backgammon.Client.Match.Scene.MatchScene.Register(Host.World, () => Options);
+        Backgammon.Client.MatchHost.MatchSceneRegistration.Register(Host.World, () => Options);
         _project = ContainerHolder.BuildProjectContainer(builder =>
         {
             // The world's objects find the project container until a scene hands them its own, as at start-up.

@@ -9,6 +9,7 @@ using Backgammon.Client.Tests.Match;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.MatchHost;
 
 namespace Backgammon.Client.Tests.MatchScene;
 

@@ -18,6 +18,7 @@ using Engine.Core.UI;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Matchmaking;
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.MatchHost;
 
 namespace Backgammon.Client.Tests.MatchScene;
 
@@ -40,7 +41,7 @@ public sealed class SettingsPopupTests
                 b.RegisterInstance(First).As<IFirstSceneLoader>();
                 b.Register(c => new Backgammon.Client.Meta.Common.BackgammonVibrationService(Haptics, c.Resolve<IPreferenceStore>()))
                     .As<Backgammon.Client.Framework.Services.Vibration.IVibrationService>().SingleInstance();
-                b.Register(c => new Backgammon.Client.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Client.Meta.Common.IChipsSettings>().SingleInstance();
+                b.Register(c => new Backgammon.Client.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Client.Meta.Common.IChipsSettings>().As<Backgammon.Client.Match.Settings.IChipsSpeedSettings>().SingleInstance();
                 b.Register(c => new AppPrefsService(c.Resolve<IPreferenceStore>())).As<IAppPrefsService>().SingleInstance();
             });
         }
@@ -116,7 +117,7 @@ public sealed class SettingsPopupTests
             "The match is saved: start --play Tawla31 again to continue it." },
         { "league after two doublings", () => new LeagueId(1), 2, 500, "lose 2000 <sprite name=coin>" },
         { "league, 5,000 doubled once", () => new LeagueId(1), 1, 5_000, "lose 10K <sprite name=coin>" },
-        { "incoming duel", () => new Backgammon.Client.Meta.Services.Duels.IncomingDuelData(new MatchSearchId(Guid.Empty)), 0, 300, "lose 300 <sprite name=coin>" },
+        { "incoming duel", () => new Backgammon.Client.Match.Services.Hubs.IncomingDuelData(new MatchSearchId(Guid.Empty)), 0, 300, "lose 300 <sprite name=coin>" },
         { "Rush", () => new RushTournamentId(1), 0, 100, "surrender_popup_description_tournament_lose" },
         { "Screen-out", () => new ScreenOutTournamentId(1), 0, 100, "surrender_popup_description_tournament_lose" },
         { "Blitz", () => new BlitzTournamentId(1), 0, 100, "surrender_popup_description_tournament_quit" },

@@ -37,7 +37,7 @@ public sealed class VersusScreenTests
             var services = Host.World.CreateObject("Services");
             var routines = services.AddComponent<RoutinesService>();
             var builder = new ContainerBuilder();
-            builder.RegisterInstance(Starter).As<Backgammon.Client.Meta.Services.Matchmaking.IMatchStarterService>();
+            builder.RegisterInstance(new Backgammon.Client.MatchHost.MatchStarterSceneAdapter(Starter)).As<Backgammon.Client.Match.Scene.IMatchSceneStarter>();
             builder.RegisterInstance(routines).As<IRoutinesService>().ExternallyOwned();
             builder.RegisterInstance(binder).As<IMediationBinder>().ExternallyOwned();
             builder.RegisterInstance(new AnonymousCachedUserId()).As<Backgammon.Client.Framework.Services.Storage.ICachedUserId>();
@@ -188,7 +188,7 @@ public sealed class VersusScreenTests
         { "league", new LeagueId(3), true },
         { "Rush tournament", new RushTournamentId(1), false },
         { "table challenge", new TableChallengeId(2), false },
-        { "incoming duel", new Backgammon.Client.Meta.Services.Duels.IncomingDuelData(new MatchSearchId(Guid.Empty)), false },
+        { "incoming duel", new Backgammon.Client.Match.Services.Hubs.IncomingDuelData(new MatchSearchId(Guid.Empty)), false },
         { "nothing requested", null, false },
     };
 

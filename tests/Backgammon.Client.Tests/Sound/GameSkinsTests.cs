@@ -17,7 +17,7 @@ public sealed class GameSkinsTests
             .Select(p => ((OfflineGameCard)p.GetValue(null)!).DeskSkinId)
             .Concat(LeagueTableParamsDictionary.KnownTables)
             .Concat([Backgammon.Client.Meta.Services.Duels.DuelService.DuelSkin, RushTournamentService.DefaultDeskSkinId, BlitzTournamentService.DefaultDeskSkinId,
-                HypergammonTournamentService.DefaultDeskSkinId, Backgammon.Client.Match.Scene.MatchStarterSceneAdapter.DefaultSkin]);
+                HypergammonTournamentService.DefaultDeskSkinId, Backgammon.Client.MatchHost.MatchStarterSceneAdapter.DefaultSkin]);
         var data = new TheoryData<string>();
         foreach (var id in ids.Distinct())
         {
@@ -31,7 +31,7 @@ public sealed class GameSkinsTests
     {
         var data = new TheoryData<string>();
         foreach (var id in SocialViewTemplates.DiceIds.Concat([OfflineGameItemMediatorBase<OfflineGameItemView>.OfflineDiceSkin, HypergammonTournamentService.DefaultDiceSkinId,
-                     Backgammon.Client.Match.Scene.MatchStarterSceneAdapter.DefaultSkin]).Distinct())
+                     Backgammon.Client.MatchHost.MatchStarterSceneAdapter.DefaultSkin]).Distinct())
         {
             data.Add(id);
         }

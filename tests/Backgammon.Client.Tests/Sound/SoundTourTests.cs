@@ -19,6 +19,7 @@ using Backgammon.Shared.Match.Rules;
 using Engine.Core.Host;
 using Engine.Core.Input;
 using Xunit.Abstractions;
+using Backgammon.Client.MatchHost;
 
 namespace Backgammon.Client.Tests.Sound;
 

@@ -45,7 +45,7 @@ public class MatchScreensWindowTests(ITestOutputHelper output)
             scene.Register(c => new AppPrefsService(c.Resolve<IPreferenceStore>())).As<IAppPrefsService>().SingleInstance();
             scene.Register(c => new Backgammon.Client.Meta.Common.BackgammonVibrationService(new Backgammon.Client.App.Services.Haptics.DesktopHaptics(), c.Resolve<IPreferenceStore>()))
                 .As<Backgammon.Client.Framework.Services.Vibration.IVibrationService>().SingleInstance();
-            scene.Register(c => new Backgammon.Client.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Client.Meta.Common.IChipsSettings>().SingleInstance();
+            scene.Register(c => new Backgammon.Client.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Client.Meta.Common.IChipsSettings>().As<Backgammon.Client.Match.Settings.IChipsSpeedSettings>().SingleInstance();
         });
         var identifier = FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
         var found = FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 2, 2, new byte[8]));

@@ -46,7 +46,7 @@ public static class PeripheryBindings
             .As<Backgammon.Client.Match.Services.Mediation.Neighbours.IMatchVibration>().SingleInstance();
         builder.RegisterType<Backgammon.Client.Match.Dice.DiceAnimationTagProvider>().As<Backgammon.Client.Match.Dice.IDiceAnimationTagProvider>().SingleInstance();
         builder.RegisterType<Backgammon.Client.Match.Dice.SelectedDiceAnimationProvider>().As<Backgammon.Client.Match.Dice.ISelectedDiceAnimationProvider>().SingleInstance();
-        builder.RegisterType<ChipsSettings>().As<Backgammon.Client.Meta.Common.IChipsSettings>().As<Backgammon.Client.Match.View.IChipsSettings>().SingleInstance();
+        builder.RegisterType<ChipsSettings>().As<Backgammon.Client.Meta.Common.IChipsSettings>().As<Backgammon.Client.Match.Settings.IChipsSpeedSettings>().As<Backgammon.Client.Match.View.IChipsSettings>().SingleInstance();
         builder.Register(c => new HappyNewYearThemeService(c.ResolveOptional<IUtcClock>() ?? SystemUtcClock.Instance))
             .As<IHappyNewYearThemeService>().SingleInstance();
         builder.Register(c =>

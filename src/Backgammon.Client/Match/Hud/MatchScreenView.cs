@@ -1,9 +1,6 @@
-using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Match.Scene;
-using Backgammon.Client.Meta.Analytics;
-using Backgammon.Meta.Analytics;
 using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Match.Hud;
@@ -127,8 +124,8 @@ public sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScreenV
 
     [Inject] private IMatchSceneStarter _matchStarter = null!;
     [Inject] private IMatchSceneAnalytics _analytics = null!;
-    [Inject] private IMatchAnalyticsCollector _collector = null!;
-    [Inject] private IBotAnalyticsDecorator _botAnalytics = null!;
+    [Inject] private IMatchAnalyticsRecorder _collector = null!;
+    [Inject] private IMatchBotAnalytics _botAnalytics = null!;
     [Inject] private ILocalizationService _localization = null!;
     [Inject] private IMatchRoutines _routines = null!;
     [Inject] private IFirstSceneLoader _application = null!;
@@ -157,7 +154,7 @@ public sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScreenV
     {
         _routines.StopRoutine(_timeout);
         var identifier = _matchStarter.RequestedMatchmakingIdentifier;
-        var data = _collector.MatchAnalyticsData;
+        var data = _collector.Record;
         var gameName = identifier.GetPureGameName();
         data.MatchId = matchMessage.MatchId.Id.ToString().AsMaybe();
         data.ChallengeName = gameName.AsMaybe();

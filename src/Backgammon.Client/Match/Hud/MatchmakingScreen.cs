@@ -649,7 +649,7 @@ public sealed class MatchmakingScreenView : UIView, IEngineContext
 public sealed class MatchmakingScreenMediator : ScreenMediatorBase
 {
     [Inject] private MatchmakingScreenView _view = null!;
-    [Inject] private IMatchStarterService _matchStarter = null!;
+    [Inject] private Backgammon.Client.Match.Scene.IMatchSceneStarter _matchStarter = null!;
 
     public override void OnRegister()
     {
@@ -676,8 +676,7 @@ public sealed class MatchmakingScreenMediator : ScreenMediatorBase
         _view.SetSkin(GetSkinId());
     }
 
-    public string GetSkinId() =>
-        !string.IsNullOrEmpty(_matchStarter.RequestedMatchMakingSkinId) ? _matchStarter.RequestedMatchMakingSkinId! : _matchStarter.RequestedDeskSkinId ?? string.Empty;
+    public string GetSkinId() => _matchStarter.MatchmakingScreenSkinId;
 
     public override void OnRemove()
     {

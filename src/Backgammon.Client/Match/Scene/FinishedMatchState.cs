@@ -1,7 +1,5 @@
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Match.Services.Hubs;
-using Backgammon.Client.Meta.Analytics;
-using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Mailbox;
 
 namespace Backgammon.Client.Match.Scene;
@@ -24,8 +22,8 @@ public sealed class FinishedMatchState : InjectableStateBase<DefaultEngineContex
     [Inject] private IMatchDeskSelectionService _deskSelection = null!;
     [Inject] private MatchMediationService _matchMediation = null!;
     [Inject] private IMatchDeferredEvents _deferredEvents = null!;
-    [Inject] private IMatchEventsTrackerService _matchEvents = null!;
-    [Inject] private IMatchAnalyticsCollector _collector = null!;
+    [Inject] private IMatchResultCounters _matchEvents = null!;
+    [Inject] private IMatchAnalyticsRecorder _collector = null!;
     [Inject] private IMatchSceneUser _user = null!;
     [Inject] private ICrashReportSink _crashReports = null!;
     [Inject] private IMatchRoutines _routines = null!;
@@ -100,7 +98,7 @@ public sealed class FinishedMatchState : InjectableStateBase<DefaultEngineContex
 
     private void FillAnalytics(IMatchResultLetterContent letter, BackgammonPlayerMatchOutcome outcome)
     {
-        var data = _collector.MatchAnalyticsData;
+        var data = _collector.Record;
         var match = _matchMediation.Match;
         if (match.GameRestrictions != null)
         {

@@ -70,19 +70,12 @@ public sealed class MatchSceneContents
 /// <summary>
 /// The match scene, built in code in place of an editor scene: the scene service, the board with its
 /// dice and touch input, the canvas with the match screen (versus view and HUD) and the in-match
-/// popups, the contents link and last the installer.
+/// popups and the contents link; the host adds the scene's installer after them.
 /// </summary>
 public static class MatchScene
 {
     /// <summary>What the match scene loaded in the world was built with; none while no match scene is loaded.</summary>
     public static MatchSceneContents? CurrentIn(World world) => MatchContentsLinker.In(world)?.Built;
-
-    /// <summary>Makes "MatchScene" loadable by name and with a <see cref="MatchSceneArgument"/>.</summary>
-    public static void Register(World world, Func<MatchSceneOptions> options)
-    {
-        ScenesService.RegisterSceneService<MatchSceneService>(SceneNames.MatchScene);
-        world.Scenes.Register(SceneNames.MatchScene, _ => Build(world, options()));
-    }
 
     public static MatchSceneContents Build(World world, MatchSceneOptions options)
     {
@@ -174,7 +167,6 @@ public static class MatchScene
         var linker = world.CreateObject("MatchContentsLinker").AddComponent<MatchContentsLinker>();
         linker.Contents = root;
         linker.Built = contents;
-        world.CreateObject("MatchInstaller").AddComponent<MatchInstaller>();
         return contents;
     }
 }

@@ -48,23 +48,6 @@ public sealed class LocalPlayerStandIn : IMatchSceneUser, IMatchSceneInventory, 
     public bool EditorPlayAsBot => false;
 }
 
-/// <summary>The deferred events over the shell's service, when the application binds it; else dropped.</summary>
-public sealed class MatchDeferredEventsStandIn : IMatchDeferredEvents
-{
-    private readonly IClientDeferredEventsService? _service;
-
-    public MatchDeferredEventsStandIn(IClientDeferredEventsService? service = null)
-    {
-        _service = service;
-    }
-
-    public void SetCommon(string name) => _service?.Set(new CommonDeferredEvent(name));
-
-    public void SetFullAd() => _service?.Set(new FullAdDeferredEvent());
-
-    public void SetInterstitialAd() => _service?.Set(new InterstitialAdDeferredEvent());
-}
-
 /// <summary>The scene's sounds through the given player when there is one.</summary>
 public sealed class MatchSceneFeedbackStandIn
 {

@@ -1,9 +1,5 @@
-using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Match.Services.Server;
-using Backgammon.Client.Meta.Analytics;
-using Backgammon.Client.Meta.Offline;
-using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
@@ -149,7 +145,7 @@ public sealed class PlayingMatchState : InjectableStateBase<DefaultEngineContext
     [Inject] private MatchMediationService _mediation = null!;
     [Inject] private IMatchSceneService _scene = null!;
     [Inject] private IMatchSceneAnalytics _analytics = null!;
-    [Inject] private IMatchAnalyticsCollector _collector = null!;
+    [Inject] private IMatchAnalyticsRecorder _collector = null!;
     [Inject] private IFatalErrorHandler _fatalErrorHandler = null!;
 
     private bool _listening;
@@ -172,7 +168,7 @@ public sealed class PlayingMatchState : InjectableStateBase<DefaultEngineContext
         {
             var type = local?.OpponentType ?? MatchMediationServiceDefaults.EditorBot;
             var roll = local?.OpponentRollProvider ?? MatchMediationServiceDefaults.RollProvider;
-            var bot = OfflineMatchSettingsService.LocalBotInfo;
+            var bot = Backgammon.Client.Match.Services.Server.LocalMatchBot.Info;
             _hub.ConnectPlayer(new PlayerEntryData(type, roll, bot.UserId, bot.Nickname, bot.AvatarUrl), _hub.CreateTransport(type));
         }
 

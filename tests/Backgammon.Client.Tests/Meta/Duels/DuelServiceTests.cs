@@ -13,6 +13,7 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Duels;
 using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.Tests.Meta.Duels;
 

@@ -9,6 +9,7 @@ using Backgammon.Shared.Contracts.Match.Players;
 using Engine.Core.Services;
 using Framework.Meta.Services.Emotions;
 using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.MatchHost;
 
 namespace Backgammon.Client.Tests.Meta.Emotions;
 

@@ -20,6 +20,7 @@ using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Matchmaking;
 using Xunit.Abstractions;
 using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.MatchHost;
 
 namespace Backgammon.Client.Tests.Meta.Matchmaking;
 

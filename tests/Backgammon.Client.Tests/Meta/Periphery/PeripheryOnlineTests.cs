@@ -21,6 +21,7 @@ using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
 using Platform.Shared.Contracts.Mailbox;
 using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.MatchHost;
 
 namespace Backgammon.Client.Tests.Meta.Periphery;
 

@@ -35,7 +35,7 @@ public enum ApplicationStatus
     InGame = 1,
 }
 
-public interface IApplicationManager
+public interface IApplicationManager : Backgammon.Client.Match.Services.Server.IApplicationReloader
 {
     ApplicationStatus Status { get; }
 
@@ -48,8 +48,6 @@ public interface IApplicationManager
     void SetupAsMatchLoaded();
 
     void ReloadToDebugScene();
-
-    void Reload(string reason);
 
     void Reset();
 

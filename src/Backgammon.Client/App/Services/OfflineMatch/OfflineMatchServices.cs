@@ -43,8 +43,7 @@ public sealed class OfflineMatchSettingsService : IOfflineMatchSettingsService
         _randoms = randoms;
     }
 
-    public static UserListInfo LocalBotInfo { get; } =
-        new(UserId.Bot, "Robot", string.Empty, 5000, 1, string.Empty, 0, new Dictionary<string, uint>());
+    public static UserListInfo LocalBotInfo => Backgammon.Client.Match.Services.Server.LocalMatchBot.Info;
 
     public string GetOpponentType(GameType type, BotDifficulty difficulty)
     {
@@ -106,9 +105,6 @@ public sealed class BinaryOfflineMatchSerializer : IOfflineMatchSerializer
 /// </summary>
 public sealed class OfflineMatchStatusService : IOfflineMatchStatusService
 {
-    public const string DefaultMatchKeyPrefix = "saved_match";
-    public const string CorruptSuffix = ".corrupt";
-
     private readonly ILocalStorageService _storage;
     private readonly IOfflineMatchSerializer _serializer;
 
@@ -118,8 +114,6 @@ public sealed class OfflineMatchStatusService : IOfflineMatchStatusService
         _serializer = serializer;
     }
 
-    public static string KeyOf(string type) => DefaultMatchKeyPrefix + type;
-
     public const char CompanionSeparator = '\n';
 
     public void SaveMatch<T>(string type, T obj) => SaveMatch(type, obj, null);
@@ -127,16 +121,16 @@ public sealed class OfflineMatchStatusService : IOfflineMatchStatusService
     public void SaveMatch<T>(string type, T obj, string? companion)
     {
         var match = Convert.ToBase64String(_serializer.Serialize(obj));
-        _storage.SaveRaw(KeyOf(type), companion == null ? match : match + CompanionSeparator + companion, true);
+        _storage.SaveRaw(SavedMatchKeys.KeyOf(type), companion == null ? match : match + CompanionSeparator + companion, true);
     }
 
-    public bool HasSavedMatch(string type) => _storage.Has(KeyOf(type));
+    public bool HasSavedMatch(string type) => _storage.Has(SavedMatchKeys.KeyOf(type));
 
     public T? GetMatch<T>(string type) where T : class => GetMatch<T>(type, out _);
 
     public T? GetMatch<T>(string type, out string? companion) where T : class
     {
-        var key = KeyOf(type);
+        var key = SavedMatchKeys.KeyOf(type);
         companion = null;
         try
         {
@@ -154,7 +148,7 @@ public sealed class OfflineMatchStatusService : IOfflineMatchStatusService
         catch (Exception e)
         {
             FLog.Error(e.Message);
-            if (SetAside(_storage, key) is { } aside)
+            if (SavedMatchKeys.SetAside(_storage, key) is { } aside)
             {
                 FLog.Warning("The saved match could not be read; it was kept as " + aside);
             }
@@ -163,30 +157,7 @@ public sealed class OfflineMatchStatusService : IOfflineMatchStatusService
         }
     }
 
-    /// <summary>
-    /// Moves a stored value aside under the first free key of "key.corrupt", "key.corrupt.2", … (bound to the
-    /// account like the save itself) and returns that key; none when nothing is stored under the key.
-    /// </summary>
-    public static string? SetAside(ILocalStorageService storage, string key)
-    {
-        if (!storage.Has(key))
-        {
-            return null;
-        }
-
-        for (var n = 1; ; n++)
-        {
-            var aside = key + CorruptSuffix + (n == 1 ? string.Empty : "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (!storage.Has(aside))
-            {
-                storage.SaveRaw(aside, storage.LoadRaw(key, string.Empty), true);
-                storage.Reset(key);
-                return aside;
-            }
-        }
-    }
-
-    public void DeclineMatch(string type) => _storage.Reset(KeyOf(type));
+    public void DeclineMatch(string type) => _storage.Reset(SavedMatchKeys.KeyOf(type));
 }
 
 public interface IDebugMatch

@@ -1,6 +1,5 @@
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Match.Scene;
-using Framework.Meta.Services.Emotions;
 using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Match.Hud.Popups;
@@ -55,7 +54,7 @@ public sealed class EmotionsPopupView : PopupView
         set => _emotionsSpriteService = value;
     }
 
-    public void Initialize(IEnumerable<Emotion> recentEmotions, Action<string, int> emotionSendAction)
+    public void Initialize(IEnumerable<IMatchEmotion> recentEmotions, Action<string, int> emotionSendAction)
     {
         var colW = Offset.X + EmojiSize.X;
         var rowH = Offset.Y + EmojiSize.Y;
@@ -129,13 +128,13 @@ public sealed class EmotionsPopupMediator : PopupMediatorBase
 
     [Inject] private EmotionsPopupView _view = null!;
     [Inject] private IMatchEmotionService _emotions = null!;
-    [Inject(Optional = true)] private IRecentEmotionsService? _recent = null;
+    [Inject(Optional = true)] private IRecentMatchEmotions? _recent = null;
     [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
 
     public override void OnRegister()
     {
         base.OnRegister();
-        _view.Initialize(_recent?.RecentEmotions ?? Array.Empty<Emotion>(), Send);
+        _view.Initialize(_recent?.RecentMatchEmotions ?? Array.Empty<IMatchEmotion>(), Send);
         _view.SetCloseButtonClick(_view.Hide);
         _view.OnHide += _ => _view.PopupArgs?.OnHide?.Invoke();
     }

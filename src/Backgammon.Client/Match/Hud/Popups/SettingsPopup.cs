@@ -68,18 +68,19 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
     [Inject(Optional = true)] private IAppPrefsService? _appPrefs = null;
     [Inject(Optional = true)] private IMatchUserPrefsService? _matchUserPrefs = null;
     [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Vibration.IVibrationService? _vibration = null;
-    [Inject(Optional = true)] private Backgammon.Client.Meta.Common.IChipsSettings? _chipsSettings = null;
+    [Inject(Optional = true)] private IChipsSpeedSettings? _chipsSettings = null;
     [Inject(Optional = true)] private IAnalyticsService? _analytics = null;
     [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Neighbours.IButtonSoundService? _sounds = null;
 
     // The running match's services, present in the match scene only (the profile screen shows no surrender button).
     [Inject(Optional = true)] private MatchMediationService? _runningMatch = null;
-    [Inject(Optional = true)] private IMatchStarterService? _runningStarter = null;
+    [Inject(Optional = true)] private Backgammon.Client.Match.Scene.IMatchSceneStarter? _runningStarter = null;
+    [Inject(Optional = true)] private IOfflineVariantCards? _offlineCards = null;
     [Inject(Optional = true)] private IFirstSceneLoader? _firstScene = null;
     [Inject(Optional = true)] private Backgammon.Client.Match.Services.Server.LostMatchEnd? _lostMatch = null;
 
     private MatchMediationService? _match;
-    private IMatchStarterService? _matchStarter;
+    private Backgammon.Client.Match.Scene.IMatchSceneStarter? _matchStarter;
 
     public override void OnRegister()
     {
@@ -227,7 +228,7 @@ public sealed class SettingsPopupMediator : PopupMediatorBase
     {
         // A variant no offline card plays is continued by starting it again with --play, under the same save.
         LocalGameId { GameRestrictions: Backgammon.Shared.Contracts.Match.Config.BackgammonGameRestrictions { GameType: var variant } }
-            when OfflineGameCardFactory.CardOf(variant) == null => _localization.Get(PlayOptionDescriptionKey, variant.ToString()),
+            when _offlineCards?.Plays(variant) == false => _localization.Get(PlayOptionDescriptionKey, variant.ToString()),
         LocalGameId => _localization.Get(OfflineDescriptionKey),
         LeagueId or DuelInvitationData or IncomingDuelData =>
             _localization.Get(LoseBetDescriptionKey, CalculateLoseAmount(match.Config, match.Match.GameRestrictions, match.Match.BidIndex).FormatNumber() + " <sprite name=coin>"),

@@ -1,6 +1,5 @@
-using Backgammon.Client.App.Services.OfflineMatch;
-using Backgammon.Shared.Match.MatchEngines;
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Shared.Match.MatchEngines;
 
 namespace Backgammon.Client.Match.Services.Server;
 
@@ -29,7 +28,7 @@ public sealed class LocalMatchSaves
         _storage = storage;
     }
 
-    public static string ExtrasKeyOf(string saveId) => OfflineMatchStatusService.KeyOf(saveId) + ExtrasSuffix;
+    public static string ExtrasKeyOf(string saveId) => SavedMatchKeys.KeyOf(saveId) + ExtrasSuffix;
 
     public bool Has(string saveId) => _store.HasSavedMatch(saveId);
 
@@ -48,13 +47,13 @@ public sealed class LocalMatchSaves
         if (world == null)
         {
             SetAsideKey(ExtrasKeyOf(saveId), "its match could not be read");
-            throw new FormatException("The saved match " + OfflineMatchStatusService.KeyOf(saveId) + " could not be read");
+            throw new FormatException("The saved match " + SavedMatchKeys.KeyOf(saveId) + " could not be read");
         }
 
         if (SavedMatchCheck.Problem(world, slotType) is { } problem)
         {
             SetAside(saveId, problem);
-            throw new FormatException("The saved match " + OfflineMatchStatusService.KeyOf(saveId) + " cannot be resumed: " + problem);
+            throw new FormatException("The saved match " + SavedMatchKeys.KeyOf(saveId) + " cannot be resumed: " + problem);
         }
 
         var extrasKey = ExtrasKeyOf(saveId);
@@ -97,13 +96,13 @@ public sealed class LocalMatchSaves
     /// </summary>
     public void SetAside(string saveId, string reason = "it failed to start")
     {
-        SetAsideKey(OfflineMatchStatusService.KeyOf(saveId), reason);
+        SetAsideKey(SavedMatchKeys.KeyOf(saveId), reason);
         SetAsideKey(ExtrasKeyOf(saveId), reason);
     }
 
     private void SetAsideKey(string key, string reason)
     {
-        if (OfflineMatchStatusService.SetAside(_storage, key) is { } aside)
+        if (SavedMatchKeys.SetAside(_storage, key) is { } aside)
         {
             _storage.SaveRaw(aside + ReasonSuffix, reason, true);
             FLog.Warning("The saved match could not be used (" + reason + "); it was kept as " + aside);

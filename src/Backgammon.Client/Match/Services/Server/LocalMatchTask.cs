@@ -361,7 +361,7 @@ public sealed class LocalMatchTask
         UserListInfo user;
         if (entry.Type.IsBot())
         {
-            user = OfflineMatchSettingsService.LocalBotInfo;
+            user = Backgammon.Client.Match.Services.Server.LocalMatchBot.Info;
         }
         else
         {

@@ -19,11 +19,11 @@ public sealed class LostMatchEnd
 
     private readonly ISystemUniversalPopups _popups;
     private readonly ILocalizationService _localization;
-    private readonly IApplicationManager _application;
+    private readonly IApplicationReloader _application;
     private readonly IMatchRoutines _routines;
     private readonly Lazy<IMediationContext> _mediation;
 
-    public LostMatchEnd(ISystemUniversalPopups popups, ILocalizationService localization, IApplicationManager application, IMatchRoutines routines,
+    public LostMatchEnd(ISystemUniversalPopups popups, ILocalizationService localization, IApplicationReloader application, IMatchRoutines routines,
         Lazy<IMediationContext> mediation)
     {
         _popups = popups;

@@ -22,11 +22,11 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
     public const string NotificationKey = "network_error_description";
     public const string NotificationImage = "offline_icon";
 
-    private readonly IServer _server;
+    private readonly IMatchServer _server;
     private readonly IMatchRoutines _routines;
     private readonly IUINotificationsService _notificationsService;
     private readonly ILocalizationService _localization;
-    private readonly IApplicationManager _application;
+    private readonly IApplicationReloader _application;
     private readonly IViewIndicatorsService _viewIndicators;
     private readonly Backgammon.Client.Framework.Services.Input.IDeveloperKeys? _developerKeys;
     private readonly LostMatchEnd? _lost;
@@ -36,11 +36,11 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
     private float? _disconnectStartedS;
 
     public RemoteMatchConnectionWatcher(
-        IServer server,
+        IMatchServer server,
         IMatchRoutines routines,
         IUINotificationsService notificationsService,
         ILocalizationService localization,
-        IApplicationManager application,
+        IApplicationReloader application,
         IViewIndicatorsService viewIndicators,
         Backgammon.Client.Framework.Services.Input.IDeveloperKeys? developerKeys = null,
         LostMatchEnd? lost = null)
@@ -63,7 +63,7 @@ public sealed class RemoteMatchConnectionWatcher : IRemoteMatchConnectionWatcher
     {
         _server.OnConnected.AddListener(OnConnected);
         _server.OnDisconnected.AddListener(OnDisconnected);
-        if (_server.ConnectStatus != ServerConnectStatus.Connected)
+        if (!_server.IsConnected)
         {
             _disconnectStartedS = _routines.TimeS;
         }

@@ -18,7 +18,7 @@ public sealed class RemoteMatchHub : DisposableService, IMatchHub
 {
     public const string MatchBreadcrumb = "Match";
 
-    private readonly IServer _server;
+    private readonly IMatchServer _server;
     private readonly IHubMailbox _mailbox;
     private readonly IHubMatchStarter _matchStarter;
     private readonly Lazy<IMediationContext> _mediation;
@@ -26,18 +26,18 @@ public sealed class RemoteMatchHub : DisposableService, IMatchHub
     private readonly ICrashReportSink _crashReports;
     private readonly DiagnosticsService _diagnostics;
     private readonly List<RemotePlayerToServerTransport> _transports = new();
-    private readonly Backgammon.Client.Meta.Authentication.ISessionRenewal? _renewal;
+    private readonly ISessionRenewalEvents? _renewal;
     private readonly LostMatchEnd? _lost;
 
     public RemoteMatchHub(
-        IServer server,
+        IMatchServer server,
         IHubMailbox mailbox,
         IHubMatchStarter matchStarter,
         Lazy<IMediationContext> mediation,
         IRemoteMatchConnectionWatcher watcher,
         ICrashReportSink crashReports,
         DiagnosticsService? diagnostics = null,
-        Backgammon.Client.Meta.Authentication.ISessionRenewal? renewal = null,
+        ISessionRenewalEvents? renewal = null,
         LostMatchEnd? lost = null)
     {
         _renewal = renewal;

@@ -21,7 +21,7 @@ public sealed class RemotePlayerToServerTransport : IPlayerToServerTransport, ID
 
     private static readonly Task Completed = Task.CompletedTask;
 
-    private readonly IServer _server;
+    private readonly IMatchServer _server;
     private readonly DiagnosticsService _diagnostics;
     private readonly ConcurrentQueue<IMatchServerMessage> _system = new();
     private readonly ConcurrentQueue<IMatchServerMessage> _flow = new();
@@ -29,7 +29,7 @@ public sealed class RemotePlayerToServerTransport : IPlayerToServerTransport, ID
     private readonly IEnvelopeSubscription? _subscription;
     private SubscriptionId? _subscriptionId;
 
-    public RemotePlayerToServerTransport(IServer server, IMediationContext mediationContext, DiagnosticsService? diagnostics = null)
+    public RemotePlayerToServerTransport(IMatchServer server, IMediationContext mediationContext, DiagnosticsService? diagnostics = null)
     {
         _diagnostics = diagnostics ?? new DiagnosticsService();
         _server = server;

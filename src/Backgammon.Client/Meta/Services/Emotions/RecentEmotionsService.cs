@@ -8,7 +8,7 @@ using Backgammon.Client.Framework.Services.Storage;
 namespace Framework.Meta.Services.Emotions;
 
 /// <summary>A chat emotion: the sprite set's name and the index within it.</summary>
-public sealed class Emotion
+public sealed class Emotion : Backgammon.Client.Match.Hud.Popups.IMatchEmotion
 {
     public Emotion(string type, int id)
     {
@@ -22,11 +22,11 @@ public sealed class Emotion
 }
 
 /// <summary>The last distinct emotions the player sent in matches, oldest first, kept across runs.</summary>
-public interface IRecentEmotionsService : IAppService
+public interface IRecentEmotionsService : IAppService, Backgammon.Client.Match.Hud.Popups.IRecentMatchEmotions
 {
-    void AddRecentEmotion(string emotionType, int emotionId);
-
     IEnumerable<Emotion> RecentEmotions { get; }
+
+    IEnumerable<Backgammon.Client.Match.Hud.Popups.IMatchEmotion> Backgammon.Client.Match.Hud.Popups.IRecentMatchEmotions.RecentMatchEmotions => RecentEmotions;
 }
 
 /// <summary>

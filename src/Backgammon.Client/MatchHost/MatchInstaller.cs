@@ -10,34 +10,9 @@ using Backgammon.Client.Match.Services.Mediation.Handlers;
 using Backgammon.Client.Match.Services.Server;
 using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Match.Scene;
 
-namespace Backgammon.Client.Match.Scene;
-
-/// <summary>The object that holds the match scene's contents; the installer activates it.</summary>
-public sealed class MatchContentsLinker : Component
-{
-    public GameObject? Contents { get; set; }
-
-    /// <summary>What the scene was built with.</summary>
-    public MatchSceneContents? Built { get; set; }
-
-    /// <summary>
-    /// The scene goes: what it hung on the host (the camera's resize listener) goes with it, or the host would keep
-    /// the whole scene, its container and its match alive after it.
-    /// </summary>
-    protected override void OnDestroy()
-    {
-        Built?.Board.Dispose();
-        base.OnDestroy();
-    }
-
-    /// <summary>The linker of the match scene loaded in the world, if any.</summary>
-    public static MatchContentsLinker? In(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        return world.FindObjectOfType<MatchContentsLinker>(includeInactive: true);
-    }
-}
+namespace Backgammon.Client.MatchHost;
 
 /// <summary>Stores the scene's argument in its service and starts the scene-state machine.</summary>
 public sealed class StartMatchSceneCommand : ICommand
@@ -220,7 +195,25 @@ public sealed class MatchInstaller : SceneInstallerBase
         Default<IPreferenceStore>(builder, _ => new InMemoryPreferenceStore());
         Default<IViewAnalytics>(builder, c => new ViewAnalyticsAdapter(c.ResolveOptional<Backgammon.Client.Framework.Services.Analytics.IAnalyticsService>()));
         Default<Backgammon.Client.Framework.Services.Localization.ILocalizationService>(builder, _ => new Backgammon.Client.Framework.Services.Localization.LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()));
+        // The application's services behind the match's own ports.
+        Forward<Backgammon.Client.Meta.Analytics.IMatchAnalyticsCollector, IMatchAnalyticsRecorder>(builder);
+        Forward<Backgammon.Client.Meta.Analytics.IBotAnalyticsDecorator, IMatchBotAnalytics>(builder);
+        Forward<Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService, IMatchResultCounters>(builder);
+        Forward<global::Framework.Meta.Services.Emotions.IRecentEmotionsService, Backgammon.Client.Match.Hud.Popups.IRecentMatchEmotions>(builder);
+        Forward<IApplicationManager, Backgammon.Client.Match.Services.Server.IApplicationReloader>(builder);
+        Forward<Backgammon.Client.Meta.Authentication.ISessionRenewal, Backgammon.Client.Match.Services.Server.ISessionRenewalEvents>(builder);
+        Forward<IServer, Backgammon.Client.Match.Services.Server.IMatchServer>(builder);
+        Default<Backgammon.Client.Match.Hud.Popups.IOfflineVariantCards>(builder, _ => new Backgammon.Client.Meta.Offline.OfflineVariantCards());
         options.Overrides?.Invoke(builder);
+    }
+
+    /// <summary>Serves the application's service, when it binds one, as the match's port; the application keeps owning it.</summary>
+    private void Forward<TService, TPort>(ContainerBuilder builder) where TService : notnull, TPort where TPort : notnull
+    {
+        if (Has<TService>())
+        {
+            builder.Register(c => (TPort)c.Resolve<TService>()).As<TPort>().ExternallyOwned();
+        }
     }
 
     protected override void BindCommands(ContainerBuilder builder)
@@ -282,35 +275,5 @@ public sealed class MatchInstaller : SceneInstallerBase
         public void SetCustomKey(string key, string value)
         {
         }
-    }
-}
-
-/// <summary>Sends the player's chat emotion to the match and keeps it among the recent ones.</summary>
-public interface IMatchEmotionService
-{
-    void SendEmotion(string emotionType, int emotionId);
-}
-
-public sealed class MatchEmotionsService : IMatchEmotionService
-{
-    private readonly MatchMediationService _mediation;
-    private readonly global::Framework.Meta.Services.Emotions.IRecentEmotionsService? _recent;
-
-    /// <param name="mediation">The match's mediation, through which the emotion is sent.</param>
-    /// <param name="recent">The recent emotions of the application; absent where the match runs on its own (tests, tools).</param>
-    public MatchEmotionsService(MatchMediationService mediation, global::Framework.Meta.Services.Emotions.IRecentEmotionsService? recent = null)
-    {
-        _mediation = mediation;
-        _recent = recent;
-    }
-
-    public void SendEmotion(string emotionType, int emotionId)
-    {
-        if (_mediation.MatchId is { } id)
-        {
-            _mediation.Transport.PushMessageToServer(new EmotionRequestClientMessage(id, emotionType, emotionId));
-        }
-
-        _recent?.AddRecentEmotion(emotionType, emotionId);
     }
 }

@@ -1,8 +1,10 @@
 using Backgammon.Client.Meta.Mailbox;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Mailbox;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Hubs;
 
-namespace Backgammon.Client.Match.Services.Hubs;
+namespace Backgammon.Client.MatchHost;
 
 /// <summary>The mailbox's consumable letters as the remote hub takes its match's result from them.</summary>
 public sealed class MailboxHubAdapter : IHubMailbox

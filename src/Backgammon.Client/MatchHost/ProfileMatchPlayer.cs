@@ -1,7 +1,8 @@
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Match.Scene;
 
-namespace Backgammon.Client.Match.Scene;
+namespace Backgammon.Client.MatchHost;
 
 /// <summary>
 /// The player as the match scene shows them, read from the profile: nickname, level, coins, country,

@@ -5,8 +5,9 @@ using Backgammon.Client.Meta.Screens;
 using Engine.Core;
 using Engine.Core.Loop;
 using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Scene;
 
-namespace Backgammon.Client.Match.Scene;
+namespace Backgammon.Client.MatchHost;
 
 /// <summary>
 /// A local game against a bot started straight away through the client's match starter, as the offline card of its

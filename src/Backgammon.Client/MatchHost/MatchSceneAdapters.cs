@@ -1,8 +1,9 @@
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Client.Match.Services.Mediation.Handlers;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Match.Scene;
 
-namespace Backgammon.Client.Match.Scene;
+namespace Backgammon.Client.MatchHost;
 
 /// <summary>The application's match starter as the match scene, its hubs and its mediation read it; a skin not asked for is "default".</summary>
 public sealed class MatchStarterSceneAdapter : IMatchSceneStarter, IHubMatchStarter, IMatchStarterSource
@@ -24,37 +25,16 @@ public sealed class MatchStarterSceneAdapter : IMatchSceneStarter, IHubMatchStar
 
     public string RequestedDiceSkinId => starter.RequestedDiceSkinId ?? DefaultSkin;
 
+    public string MatchmakingScreenSkinId =>
+        !string.IsNullOrEmpty(starter.RequestedMatchMakingSkinId) ? starter.RequestedMatchMakingSkinId! : starter.RequestedDeskSkinId ?? string.Empty;
+
     public FPromisedSignal<MatchMessage> MatchMessage => starter.MatchMessage;
 
     BackgammonGameRestrictions? IMatchStarterSource.RequestedGameRestrictions => starter.RequestedGameRestrictions as BackgammonGameRestrictions;
 
     public void FinishMatch() => starter.FinishMatch();
-}
 
-/// <summary>The match scene's and the match handlers' events, handed to the application's analytics with their parameters.</summary>
-public sealed class MatchSceneAnalytics : IMatchSceneAnalytics, IMatchAnalyticsEvents, IMatchAnalytics
-{
-    private readonly IAnalyticsService analytics;
-
-    public MatchSceneAnalytics(IAnalyticsService analytics)
-    {
-        this.analytics = analytics;
-    }
-
-    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
-    {
-        var byName = new Dictionary<string, object>(StringComparer.Ordinal);
-        foreach (var (key, value) in parameters)
-        {
-            byName[key] = value;
-        }
-
-        analytics.LogEvent(name, byName);
-    }
-
-    public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters) => analytics.LogEvent(name, parameters);
-
-    public void LogEvent(string name) => analytics.LogEvent(name);
+    public void CancelCurrentMatchmaking() => starter.CancelCurrentMatchmaking();
 }
 
 /// <summary>The bot's doubling in the match, counted by the application's match events.</summary>
