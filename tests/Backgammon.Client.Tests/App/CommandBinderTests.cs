@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 
 namespace Backgammon.Client.Tests.App;
 

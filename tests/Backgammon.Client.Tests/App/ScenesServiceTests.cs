@@ -2,7 +2,7 @@ using Autofac;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.App;

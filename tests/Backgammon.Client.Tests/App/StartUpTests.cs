@@ -16,7 +16,7 @@ using Backgammon.Client.Framework.Services.MainThread;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Meta;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Shell;
 using Backgammon.Client.Framework.Services.Scenes;
 

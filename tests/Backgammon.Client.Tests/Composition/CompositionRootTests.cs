@@ -6,7 +6,7 @@ using Backgammon.Client.App.Services.ServerTime;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Tests.App;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Shell;
 
 namespace Backgammon.Client.Tests.Composition;

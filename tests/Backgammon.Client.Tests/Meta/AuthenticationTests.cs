@@ -3,7 +3,7 @@ using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Meta.Authentication;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.StandIns;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Backgammon.Client.Framework.Services.Storage;

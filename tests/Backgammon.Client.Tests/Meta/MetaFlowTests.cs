@@ -13,7 +13,7 @@ using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Authentication;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.StandIns;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Shell;
 using Engine.Core.Input;

@@ -99,7 +99,7 @@ public sealed class MetaFixture : IDisposable
     /// </summary>
     private Backgammon.Client.Match.Scene.MatchSceneOptions PlayedMatch(int seed) => new()
     {
-        Handlers = new Backgammon.Client.Tests.Hubs.AutoHumanHandlers(),
+        Handlers = new Backgammon.Client.Tests.Match.Hubs.AutoHumanHandlers(),
         Random = new Backgammon.Client.Match.Scene.SeededMatchSceneRandom(seed),
         DiceSeed = seed,
         Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, new TimeProviderUtcClock(Time)),

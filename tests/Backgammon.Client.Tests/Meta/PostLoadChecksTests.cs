@@ -4,7 +4,7 @@ using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.StandIns;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;

@@ -3,7 +3,7 @@ using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.StandIns;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Shell;

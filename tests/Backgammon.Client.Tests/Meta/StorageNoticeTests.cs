@@ -1,7 +1,7 @@
 using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Meta;
 using Engine.Core.Services;

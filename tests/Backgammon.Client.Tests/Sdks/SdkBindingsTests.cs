@@ -22,7 +22,7 @@ using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Framework.Views.Templates;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Shell;
 using Engine.Core.Host;
 using Engine.Core.Services;

@@ -1,7 +1,7 @@
 using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Tournaments;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core.Rendering;
 
 namespace Backgammon.Client.Tests.Sound;

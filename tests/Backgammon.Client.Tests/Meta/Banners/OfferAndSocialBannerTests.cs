@@ -3,7 +3,7 @@ using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Services.Quests;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Quests;
 
 namespace Backgammon.Client.Tests.Meta.Banners;

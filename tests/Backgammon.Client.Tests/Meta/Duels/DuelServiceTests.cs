@@ -6,7 +6,7 @@ using Backgammon.Client.Meta.Duels;
 using Backgammon.Client.Meta.Services.Duels;
 using Backgammon.Client.Meta.Services.Friends;
 using Backgammon.Client.Meta.StandIns;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Match;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;

@@ -9,7 +9,7 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Duels;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.StandIns;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;

@@ -6,7 +6,7 @@ using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Screens.Retention;
 using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Currency;

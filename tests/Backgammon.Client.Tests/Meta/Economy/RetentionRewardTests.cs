@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Screens.Retention;
 using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Profile.Commands;

@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using static Backgammon.Client.Tests.Meta.Economy.EconomyKit;

@@ -3,7 +3,7 @@ using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Meta.Services.Friends;
 using Backgammon.Client.Meta.Services.Quests;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Gate;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;

@@ -2,7 +2,7 @@ using Backgammon.Client.App.Services.DeepLinks;
 using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Meta.Services.Friends;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;

@@ -13,7 +13,7 @@ using Backgammon.Client.Meta.Services.Duels;
 using Backgammon.Client.Meta.Services.Friends;
 using Backgammon.Client.Meta.Settings;
 using Backgammon.Client.Tests.App;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Periphery;
 using Backgammon.Meta.Screens;
 using Platform.Shared.Common.Monads.Maybe;

@@ -15,7 +15,7 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Meta.Trackers;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;

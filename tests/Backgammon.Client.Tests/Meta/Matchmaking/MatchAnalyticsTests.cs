@@ -1,6 +1,6 @@
 using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Meta.Analytics;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Testing.Match;

@@ -4,7 +4,7 @@ using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Meta.Services.Profile;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
 using Engine.Core;

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Match.Hud.Popups;
 using Backgammon.Client.Match.Services.Server;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Match;
 using Engine.Core.UI;

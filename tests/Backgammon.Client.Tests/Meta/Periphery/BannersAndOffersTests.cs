@@ -9,7 +9,7 @@ using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Services.Banners;
 using Backgammon.Client.Meta.Services.Offers;
 using Backgammon.Client.Meta.StandIns;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;

@@ -6,7 +6,7 @@ using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Services.Common;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Shared.Match.Time;
 using Engine.Core;

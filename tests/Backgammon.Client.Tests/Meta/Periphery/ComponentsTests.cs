@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Components.UI;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Meta.Components;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Players;
 using Engine.Core;
 using Engine.Core.Mathematics;

@@ -4,7 +4,7 @@ using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Meta.Services.Common;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.StandIns;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Shell;
 using Engine.Core.Services;

@@ -13,7 +13,7 @@ using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Services.Quests;
 using Backgammon.Client.Meta.StandIns;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;
 using Engine.Core.Rendering;
 using Engine.Core.Services;

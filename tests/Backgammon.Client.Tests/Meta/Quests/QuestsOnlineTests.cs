@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Services.Quests;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;

@@ -1,6 +1,6 @@
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Meta.Services.Quests;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Contracts.Quests;
 using static Backgammon.Client.Tests.Meta.Quests.QuestPackTests;
 

@@ -9,7 +9,7 @@ using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Quests;
 using Backgammon.Client.Tests.App;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Periphery;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Shell;

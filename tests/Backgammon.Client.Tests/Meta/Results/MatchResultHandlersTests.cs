@@ -5,7 +5,7 @@ using Backgammon.Client.Meta.Popups.MatchResults;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Services.Tournaments;
 using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Testing.Gate;

@@ -5,7 +5,7 @@ using Backgammon.Client.Meta.Popups.AdditionalReward;
 using Backgammon.Client.Meta.Popups.MatchResults;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.StandIns;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;

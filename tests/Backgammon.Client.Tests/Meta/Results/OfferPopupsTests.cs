@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Popups.AdditionalReward;
 using Backgammon.Client.Meta.Popups.Bankruptcy;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Tests.Meta.Results;

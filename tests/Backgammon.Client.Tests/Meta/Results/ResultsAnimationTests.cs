@@ -9,7 +9,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Tests.Meta.Results;
 
 /// <summary>The results window's appearance on a headless engine: its groups of animations, the confetti and the particles animator.</summary>
-[Collection(Backgammon.Client.Tests.Match.MatchClientCollection.Name)]
+[Collection(Backgammon.Client.Tests.Match.Mediation.MatchClientCollection.Name)]
 public sealed class ResultsAnimationTests : IDisposable
 {
     private readonly EngineHost host = EngineHost.CreateHeadless(1280, 720, 60);
@@ -233,7 +233,7 @@ public sealed class ResultsAnimationTests : IDisposable
     [Fact]
     public void Without_an_image_the_particles_animator_warns_and_animates_nothing()
     {
-        var log = new Backgammon.Client.Tests.Match.LogCapture();
+        var log = new Backgammon.Client.Tests.Match.Mediation.LogCapture();
         var animator = host.World.CreateObject("NoImage").AddComponent<UIParticlesAnimator>();
         Run(0.1);
 

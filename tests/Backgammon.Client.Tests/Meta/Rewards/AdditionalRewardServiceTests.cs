@@ -8,7 +8,7 @@ using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Popups.AdditionalReward;
 using Backgammon.Client.Meta.Rewards;
 using Backgammon.Client.Meta.StandIns;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Server;
 using Engine.Core;

@@ -10,7 +10,7 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.App;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;

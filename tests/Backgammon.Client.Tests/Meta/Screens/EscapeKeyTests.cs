@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Settings;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Engine.Core.Input;
 

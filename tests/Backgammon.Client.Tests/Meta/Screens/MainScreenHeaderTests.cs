@@ -1,6 +1,6 @@
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Tests.App;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Screens;
 using Engine.Core.UI;

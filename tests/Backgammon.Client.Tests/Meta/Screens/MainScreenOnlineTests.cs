@@ -7,7 +7,7 @@ using System.Numerics;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Meta.Tournaments;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Shell;
 

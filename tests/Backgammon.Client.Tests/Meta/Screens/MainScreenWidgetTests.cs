@@ -2,7 +2,7 @@ using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Tests.App;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Engine.Core.Services;
 using Engine.Core.UI;

@@ -1,8 +1,8 @@
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
-using Backgammon.Client.Tests.Hubs;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Hubs;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;

@@ -8,7 +8,7 @@ using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Tests.App;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Xunit.Abstractions;
 

@@ -362,7 +362,7 @@ public sealed class TabBadgeRulesTests
 }
 
 /// <summary>The friends badge as the meta flow registers it, against the scripted server.</summary>
-[Collection(Backgammon.Client.Tests.Match.MatchClientCollection.Name)]
+[Collection(Backgammon.Client.Tests.Match.Mediation.MatchClientCollection.Name)]
 public sealed class FriendsBadgeOnlineTests
 {
     [Fact]

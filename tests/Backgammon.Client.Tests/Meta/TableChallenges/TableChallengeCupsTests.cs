@@ -1,5 +1,5 @@
 using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;
 using Engine.Core;
 using Engine.Core.Rendering;

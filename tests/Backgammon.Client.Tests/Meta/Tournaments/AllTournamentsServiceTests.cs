@@ -6,7 +6,7 @@ using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Meta.Services.Tournaments;
 using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Meta.Tournaments;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;

@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Views.Widgets;
 using Backgammon.Client.Meta.Services.Tournaments;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.App;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Economy;
 using Backgammon.Testing.Gate;
 using Engine.Core.UI;

@@ -7,7 +7,7 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Tournaments;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.App;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Economy;
 using Backgammon.Client.Tests.Meta.Periphery;
 using Backgammon.Meta.Screens;

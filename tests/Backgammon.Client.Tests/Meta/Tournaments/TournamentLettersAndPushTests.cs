@@ -6,7 +6,7 @@ using Backgammon.Client.Meta.Mailbox;
 using Backgammon.Client.Meta.Services.Tournaments;
 using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Meta.Tournaments;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Sdks;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Testing.Meta;

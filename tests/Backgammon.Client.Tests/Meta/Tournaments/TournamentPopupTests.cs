@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Services.Tournaments;
 using Backgammon.Client.Meta.Tournaments;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Gate;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Currency;

@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Meta.Services.Tournaments;
 using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Meta.Tournaments;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Testing.Gate;
 using Platform.Shared.Common.Intervals;

@@ -8,7 +8,7 @@ using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Services.Tournaments;
 using Backgammon.Client.Meta.StandIns;
 using Backgammon.Client.Meta.Tournaments;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;

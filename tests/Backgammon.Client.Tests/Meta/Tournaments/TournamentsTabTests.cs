@@ -9,7 +9,7 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Services.Tournaments;
 using Backgammon.Client.Meta.Tournaments;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Gate;
 using Engine.Core.Services;
