@@ -1,6 +1,7 @@
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Match.Entities;
 using Platform.Shared.Contracts.Dtos.Match;
+using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Match.Hud;
 

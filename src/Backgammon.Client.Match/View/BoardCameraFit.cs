@@ -1,5 +1,6 @@
 using Backgammon.Client.Match.Dice;
 using Engine.Core.Scene3D;
+using Backgammon.Client.Framework.Extensions;
 
 namespace Backgammon.Client.Match.View;
 

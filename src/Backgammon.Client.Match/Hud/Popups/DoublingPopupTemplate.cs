@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Views.Widgets;
+
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Shared.Match.Client.Bot.Emotions;
+using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Match.Hud.Popups;
 

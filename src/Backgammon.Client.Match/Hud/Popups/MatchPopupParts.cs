@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Views.Widgets;
+
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>The pieces the in-match popups are built of: a dimmed background, a window, texts and buttons.</summary>

@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Views.Widgets;
+
 namespace Backgammon.Client.Match.Hud.Popups;
 
 /// <summary>The settings popup's window: a title, five labelled switches and the surrender button.</summary>

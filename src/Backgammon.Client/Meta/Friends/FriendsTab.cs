@@ -371,7 +371,7 @@ public sealed class FriendsScreenView : UIView
     }
 
     public override void ShowAnimation() =>
-        StartRoutine(Backgammon.Client.Match.Dice.ShakeExtensions.ShakeSmoothRoutine(Transform, ShakeSeconds, ShakeStrength));
+        StartRoutine(ShakeExtensions.ShakeSmoothRoutine(Transform, ShakeSeconds, ShakeStrength));
 
     /// <summary>One frame after the Facebook group changed, the list takes the height the groups above and below leave it.</summary>
     public IEnumerator ListLayoutRebuildsRoutine()

@@ -2,6 +2,7 @@ using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Meta.Popups.AdditionalReward;
 using Backgammon.Client.Meta.Popups.Bankruptcy;
 using Backgammon.Client.Meta.Popups.MatchResults;
+using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Meta.Popups;
 

@@ -523,7 +523,7 @@ public sealed class QuestsScreenView : UIView
         _badge?.RefreshState();
     }
 
-    public override void ShowAnimation() => StartRoutine(Backgammon.Client.Match.Dice.ShakeExtensions.ShakeSmoothRoutine(Transform, ShakeSeconds, ShakeStrength));
+    public override void ShowAnimation() => StartRoutine(ShakeExtensions.ShakeSmoothRoutine(Transform, ShakeSeconds, ShakeStrength));
 
     private void ScaleListContent()
     {

@@ -270,7 +270,7 @@ public sealed class LeagueTablesScreenView : UIView
     public override void ShowAnimation()
     {
         base.ShowAnimation();
-        StartRoutine(Backgammon.Client.Match.Dice.ShakeExtensions.ShakeSmoothRoutine(Transform, ShakeSeconds, ShakeStrength));
+        StartRoutine(ShakeExtensions.ShakeSmoothRoutine(Transform, ShakeSeconds, ShakeStrength));
     }
 
     /// <summary>The position of the first table whose cards hold the league; none when no table does.</summary>

@@ -3,6 +3,7 @@ using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Extensions;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -100,7 +100,7 @@ public sealed class TournamentsScreenView : UIView, ITournamentsCarouselView
     public override void ShowAnimation()
     {
         base.ShowAnimation();
-        StartRoutine(Backgammon.Client.Match.Dice.ShakeExtensions.ShakeSmoothRoutine(Transform, ShakeSeconds, ShakeStrength));
+        StartRoutine(ShakeExtensions.ShakeSmoothRoutine(Transform, ShakeSeconds, ShakeStrength));
     }
 
     /// <summary>Centres the card whose mediator is of exactly that type (the first card when none is); shakes the tab with animation.</summary>

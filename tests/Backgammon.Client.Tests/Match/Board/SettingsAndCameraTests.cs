@@ -9,6 +9,7 @@ using Backgammon.Client.Match.Settings;
 using Backgammon.Client.Match.View;
 using Backgammon.Testing.Match;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Extensions;
 
 namespace Backgammon.Client.Tests.Match.Board;
 

@@ -3,6 +3,7 @@ using Backgammon.Client.Match.Dice;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Shared.Match.Entities;
 using Engine.Core.Objects;
+using Backgammon.Client.Framework.Extensions;
 
 namespace Backgammon.Client.Tests.Match.Dice;
 

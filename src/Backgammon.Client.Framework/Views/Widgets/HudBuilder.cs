@@ -1,6 +1,4 @@
-using Backgammon.Client.Framework.Views.Widgets;
-
-namespace Backgammon.Client.Match.Hud;
+namespace Backgammon.Client.Framework.Views.Widgets;
 
 /// <summary>Small makers of the HUD's rectangles, images, texts and buttons.</summary>
 public static class HudBuilder

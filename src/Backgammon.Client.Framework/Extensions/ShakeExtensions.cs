@@ -1,6 +1,6 @@
 using Engine.Core.Scene3D;
 
-namespace Backgammon.Client.Match.Dice;
+namespace Backgammon.Client.Framework.Extensions;
 
 /// <summary>Jolts used by the board's places and by screens.</summary>
 public static class ShakeExtensions
