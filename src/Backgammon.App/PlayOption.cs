@@ -3,6 +3,7 @@ using Backgammon.Client.Match.Scene;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Engine.Core;
+using Backgammon.Client.MatchHost;
 
 namespace Backgammon.App;
 

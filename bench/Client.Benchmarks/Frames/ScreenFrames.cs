@@ -39,6 +39,7 @@ using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Users;
 using SkiaSharp;
+using Backgammon.Client.MatchHost;
 
 namespace Client.Benchmarks.Frames;
 

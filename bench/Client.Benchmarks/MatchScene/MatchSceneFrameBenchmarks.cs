@@ -17,6 +17,8 @@ using Backgammon.Shared.Match.Time;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Client.Benchmarks.MatchScene;
 
@@ -91,7 +93,7 @@ public class MatchSceneFrameBenchmarks
         _host.World.Scenes.KeepAcrossLoads(services);
         var routines = services.AddComponent<RoutinesService>();
         _host.World.Scenes.Register(SceneNames.MetaScene, _ => _host.World.CreateObject("Meta"));
-        Backgammon.Client.Match.Scene.MatchScene.Register(_host.World, () => options);
+        Backgammon.Client.MatchHost.MatchSceneRegistration.Register(_host.World, () => options);
         _project = ContainerHolder.BuildProjectContainer(builder =>
         {
             builder.RegisterInstance(_host.World).ExternallyOwned();

@@ -94,7 +94,7 @@ public sealed class ClientApplication : IDisposable
         built = container;
 
         // Every road of the match starter can load the match scene from the start.
-        Backgammon.Client.Match.Scene.MatchScene.Register(host.World, options.MatchScene ?? (() => new Backgammon.Client.Match.Scene.MatchSceneOptions()));
+        Backgammon.Client.MatchHost.MatchSceneRegistration.Register(host.World, options.MatchScene ?? (() => new Backgammon.Client.Match.Scene.MatchSceneOptions()));
         host.World.Scenes.LoadSceneNow(string.IsNullOrEmpty(options.StartScene) ? BootstrapperScene.SceneName : options.StartScene);
         return new ClientApplication(container, installer);
     }

@@ -2,6 +2,7 @@ extern alias MaterialIcons;
 
 using System.Globalization;
 using System.Numerics;
+using Backgammon.Client.Match.Hud;
 using Engine.Core.Mathematics;
 using Engine.Core.Rendering;
 using MaterialIcons::Material.Icons;
@@ -32,8 +33,8 @@ public static class GameIcons
 
     public const string BalancePlus = "balance_plus_icon";
     public const string Video = "video_icon";
-    public const string Settings = "settings_icon";
-    public const string Emotions = "emotions_icon";
+    public const string Settings = MatchIcons.Settings;
+    public const string Emotions = MatchIcons.Emotions;
     public const string Close = "close_icon";
     public const string Help = "help_icon";
     public const string TutorialTap = "tutorial_tap_icon";

@@ -15,6 +15,11 @@ using Backgammon.Client.Meta.Rewards;
 using Backgammon.Client.Meta.SceneStates;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
+using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Services.TableChallenges;
 
 namespace Backgammon.Client.Meta;
 
@@ -202,6 +207,7 @@ public static class MetaFlowComposition
         builder.RegisterType<OfflineLeaguesServices>().As<IOfflineLeaguesService>().AsSelf().SingleInstance();
         builder.RegisterType<OfflineLeaguesWelcomingService>().As<IOfflineLeaguesWelcomingService>().SingleInstance();
         builder.RegisterType<MatchAnalyticsCollector>().As<IMatchAnalyticsCollector>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupStarter>().As<Backgammon.Client.Match.Scene.IMatchResultsPopupStarter>().SingleInstance();
         builder.RegisterType<BotAnalyticsDecorator>().As<IBotAnalyticsDecorator>().SingleInstance();
         builder.RegisterType<GameTypeTrackerService>().As<IGameTypeTrackerService>().SingleInstance();
         builder.RegisterType<MatchEventsTrackerService>().As<IMatchEventsTrackerService>().AsSelf().SingleInstance();

@@ -165,7 +165,7 @@ public class LocalizationKeyCoverageTests
     {
         var root = FindRepositoryRoot(thisFile);
         var files = new List<SourceFile>();
-        foreach (var project in new[] { "Backgammon.Client", "Backgammon.Client.Framework" })
+        foreach (var project in new[] { "Backgammon.Client", "Backgammon.Client.Match", "Backgammon.Client.Framework" })
         {
             var dir = Path.Combine(root, "src", project);
             foreach (var file in Directory.EnumerateFiles(dir, "*.cs", SearchOption.AllDirectories))

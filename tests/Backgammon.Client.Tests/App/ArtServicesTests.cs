@@ -1,6 +1,6 @@
 using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core.Rendering;
 
 namespace Backgammon.Client.Tests.App;

@@ -7,6 +7,7 @@ using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Client.Tests.Match.Mediation;
 
 namespace Backgammon.Client.Tests.App;
 
@@ -181,7 +182,7 @@ public sealed class CommandBinderTests
         using var shell = new ShellFixture();
         var meta = shell.RunToMeta();
         meta.SetArgument(new MetaSceneArgument(true, null, null));
-        var scenes = shell.Resolve<Backgammon.Client.App.Services.Scenes.IScenesService>();
+        var scenes = shell.Resolve<Backgammon.Client.Framework.Services.Scenes.IScenesService>();
         scenes.PendingArguments = "not a meta argument";
         new StartMetaStatesCommand(meta, scenes).Execute();
         Assert.Null(meta.Argument);

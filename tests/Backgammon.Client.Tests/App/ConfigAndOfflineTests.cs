@@ -5,7 +5,7 @@ using Backgammon.Client.App.Services.DeferredEvents;
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Utilities;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Engine.Core.Services;
 using Platform.Shared.Common.Monads.Maybe;

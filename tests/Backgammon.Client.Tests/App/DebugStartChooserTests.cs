@@ -2,9 +2,10 @@ using Backgammon.Client.App.Scenes.DebugStart;
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.App.Services.Storage;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core.Mathematics;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.App;
 

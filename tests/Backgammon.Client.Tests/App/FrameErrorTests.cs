@@ -2,7 +2,7 @@ using System.Collections;
 using Autofac;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core.Objects;
 
 namespace Backgammon.Client.Tests.App;

@@ -5,9 +5,11 @@ using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Match.Services.Mediation.Neighbours;
 using Backgammon.Client.Meta;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Shell;
 using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Framework.Views.Popups;
 
 namespace Backgammon.Client.Tests.App;
 

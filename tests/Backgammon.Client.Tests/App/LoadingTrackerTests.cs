@@ -1,7 +1,7 @@
 using Autofac;
 using Backgammon.Client.App.Services.Loading;
 using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Shell;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 

@@ -4,6 +4,8 @@ using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.App;
 

@@ -6,7 +6,7 @@ using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Meta;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Shell;
 using Engine.Core;
 using Engine.Core.Services;

@@ -16,8 +16,9 @@ using Backgammon.Client.Framework.Services.MainThread;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Meta;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Shell;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.App;
 

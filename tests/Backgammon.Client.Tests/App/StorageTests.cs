@@ -1,7 +1,7 @@
 using Autofac;
 using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Services.Neighbours;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Shell;
 using Engine.Core.Services;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;

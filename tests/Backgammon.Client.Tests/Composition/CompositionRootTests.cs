@@ -6,7 +6,7 @@ using Backgammon.Client.App.Services.ServerTime;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Tests.App;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Shell;
 
 namespace Backgammon.Client.Tests.Composition;
@@ -58,8 +58,8 @@ public sealed class CompositionRootTests
         Assert.Same(lookup, shell.Resolve<Backgammon.Client.App.Services.ServerAddress.IServerUrlResolver>());
         Assert.Same(shell.Resolve<IServerTimeProvider>(), shell.Resolve<IServerTimeManager>());
         Assert.Same(shell.Resolve<IConnectionStatusService>(), shell.Resolve<Backgammon.Client.Framework.Services.Neighbours.IConnectionModeSource>());
-        Assert.Same(shell.Resolve<Backgammon.Client.App.Services.Sound.ISoundService>(), shell.Resolve<Backgammon.Client.Framework.Views.IViewSounds>());
-        Assert.Same(shell.Resolve<Backgammon.Client.App.Services.Analytics.IAnalyticsService>(), shell.Resolve<Backgammon.Client.Framework.Views.IViewAnalytics>());
+        Assert.Same(shell.Resolve<Backgammon.Client.Framework.Services.Sound.ISoundService>(), shell.Resolve<Backgammon.Client.Framework.Views.IViewSounds>());
+        Assert.Same(shell.Resolve<Backgammon.Client.Framework.Services.Analytics.IAnalyticsService>(), shell.Resolve<Backgammon.Client.Framework.Views.IViewAnalytics>());
         Assert.Same(shell.Resolve<Backgammon.Client.App.Services.Push.IFirebaseService>(), shell.Resolve<Backgammon.Client.App.Services.Push.IFirebaseService>());
 
         // The UI services are the ones on the canvas root, which outlives every scene.
@@ -77,7 +77,7 @@ public sealed class CompositionRootTests
         Assert.Equal(new[] { "Firebase", "PushRegistrar", "PushHandler", "LocalNotifications" }, shell.Resolve<ShellCalls>().SdkStarts);
         Assert.Contains(shell.Log.Lines, l => l.Contains("Push messaging is not available on this platform", StringComparison.Ordinal));
 
-        shell.Resolve<Backgammon.Client.App.Services.Analytics.IAnalyticsService>().LogEvent("composition_probe", new Dictionary<string, object>());
+        shell.Resolve<Backgammon.Client.Framework.Services.Analytics.IAnalyticsService>().LogEvent("composition_probe", new Dictionary<string, object>());
         Assert.Contains(shell.Resolve<Backgammon.Client.App.Services.Analytics.AnalyticsRecorder>().Calls, c => c.Name == "composition_probe");
     }
 

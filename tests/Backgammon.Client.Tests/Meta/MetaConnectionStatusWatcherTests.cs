@@ -4,8 +4,8 @@ using Backgammon.Client.Framework.Services.Indicators;
 using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Meta;
-using Backgammon.Client.Tests.Hubs;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Hubs;
+using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core;
 
 namespace Backgammon.Client.Tests.Meta;

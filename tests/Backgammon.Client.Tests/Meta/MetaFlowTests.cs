@@ -16,8 +16,12 @@ using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Screens;
 using Backgammon.Testing.Shell;
 using Engine.Core.Input;
+using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Services.Input;
 
 namespace Backgammon.Client.Tests.Meta;
 

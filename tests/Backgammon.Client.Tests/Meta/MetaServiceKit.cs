@@ -1,7 +1,7 @@
 using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Tests.Hubs;
+using Backgammon.Client.Tests.Match.Hubs;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Testing.Shell;
 using Platform.Shared.Messenger.Delivery;
@@ -32,7 +32,7 @@ public sealed class MetaServiceKit : IDisposable
 
     public LocalizationService Localization { get; } = new(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage());
 
-    public Match.LogCapture Log { get; } = new();
+    public Match.Mediation.LogCapture Log { get; } = new();
 
     /// <summary>The requests of this type sent so far, in order.</summary>
     public IReadOnlyList<T> Sent<T>() => Server.Requests.Select(r => r.Request).OfType<T>().ToList();

@@ -22,6 +22,7 @@ using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Protocol;
+using Backgammon.Client.Framework.Views.Popups;
 
 namespace Backgammon.Client.Tests.Meta;
 
@@ -97,7 +98,7 @@ public sealed class MetaFixture : IDisposable
     /// </summary>
     private Backgammon.Client.Match.Scene.MatchSceneOptions PlayedMatch(int seed) => new()
     {
-        Handlers = new Backgammon.Client.Tests.Hubs.AutoHumanHandlers(),
+        Handlers = new Backgammon.Client.Tests.Match.Hubs.AutoHumanHandlers(),
         Random = new Backgammon.Client.Match.Scene.SeededMatchSceneRandom(seed),
         DiceSeed = seed,
         Environment = Backgammon.Testing.Match.SeededMatchScenes.Environment(seed, new TimeProviderUtcClock(Time)),

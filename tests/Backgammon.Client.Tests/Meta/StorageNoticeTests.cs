@@ -5,8 +5,11 @@ using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Screens;
 using Backgammon.Testing.Meta;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Tests.Meta;
 

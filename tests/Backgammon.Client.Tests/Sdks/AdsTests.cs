@@ -3,9 +3,10 @@ using Backgammon.Client.App.Services.Analytics;
 using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Tests.Sdks;
 

@@ -5,10 +5,12 @@ using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Tests.Sdks;
 

@@ -4,10 +4,11 @@ using Backgammon.Client.App.Services.Attribution;
 using Backgammon.Client.App.Services.DeepLinks;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Shell;
 using Engine.Core.Host;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Tests.Sdks;
 

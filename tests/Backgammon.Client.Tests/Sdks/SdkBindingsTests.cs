@@ -22,11 +22,12 @@ using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Framework.Views.Templates;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Shell;
 using Engine.Core.Host;
 using Engine.Core.Services;
 using Platform.Shared.Serialization.Serializer;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Tests.Sdks;
 
@@ -43,11 +44,11 @@ public sealed class SdkBindingsTests
         builder.RegisterInstance(new InviteLinkSettings());
         builder.RegisterType<AnalyticsRecorder>().SingleInstance();
         builder.RegisterType<AnalyticsService>().UsingConstructor(typeof(ILocalStorageService), typeof(AnalyticsRecorder), typeof(AnalyticsSettings), typeof(IDeviceIdentifier))
-            .As<Backgammon.Client.App.Services.Analytics.IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
+            .As<Backgammon.Client.Framework.Services.Analytics.IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
         builder.Register(_ => new EngineCrashReporter()).SingleInstance();
         builder.RegisterType<CrashlyticsService>().UsingConstructor(typeof(EngineCrashReporter), typeof(AnalyticsRecorder), typeof(AnalyticsSettings))
             .As<ICrashlyticsService>().As<ICrashReportSink>().SingleInstance().AutoActivate();
-        builder.RegisterType<PurchaseTrackerService>().UsingConstructor(typeof(IDeviceIdentifier), typeof(Backgammon.Client.App.Services.Analytics.IAnalyticsService), typeof(ISocialPurchaseTracker), typeof(IPurchaseEventTracker), typeof(Backgammon.Client.App.Services.Currency.ILocalCurrenciesConverter), typeof(AnalyticsRecorder))
+        builder.RegisterType<PurchaseTrackerService>().UsingConstructor(typeof(IDeviceIdentifier), typeof(Backgammon.Client.Framework.Services.Analytics.IAnalyticsService), typeof(ISocialPurchaseTracker), typeof(IPurchaseEventTracker), typeof(Backgammon.Client.App.Services.Currency.ILocalCurrenciesConverter), typeof(AnalyticsRecorder))
             .As<IPurchaseTrackerService>().SingleInstance();
 
         builder.RegisterType<DesktopAdNetworkSdk>().As<IAdNetworkSdk>().AsSelf().SingleInstance();
@@ -90,7 +91,7 @@ public sealed class SdkBindingsTests
         builder.RegisterType<SocialBinderService>().As<ISocialBinderService>().SingleInstance();
         builder.RegisterType<SocialService>().As<ISocialService>().SingleInstance();
 
-        builder.RegisterType<SoundService>().As<Backgammon.Client.App.Services.Sound.ISoundService>().As<IButtonSoundService>().As<IViewSounds>().SingleInstance();
+        builder.RegisterType<SoundService>().As<Backgammon.Client.Framework.Services.Sound.ISoundService>().As<IButtonSoundService>().As<IViewSounds>().SingleInstance();
         builder.RegisterType<ClipboardService>().As<IClipboardService>().SingleInstance();
         builder.RegisterType<NativeShareService>().UsingConstructor(typeof(IClipboardService)).As<INativeShareService>().As<IErrorReportOutlet>().SingleInstance();
     }
@@ -163,18 +164,18 @@ public sealed class SdkBindingsTests
 
         foreach (var role in new[]
         {
-            typeof(Backgammon.Client.App.Services.Analytics.IAnalyticsService), typeof(IViewAnalytics), typeof(ICrashReportSink), typeof(IPurchaseTrackerService),
+            typeof(Backgammon.Client.Framework.Services.Analytics.IAnalyticsService), typeof(IViewAnalytics), typeof(ICrashReportSink), typeof(IPurchaseTrackerService),
             typeof(IRewardedAdsService), typeof(IForcedAdsService), typeof(IMatchResultAdsService), typeof(Backgammon.Client.App.Services.Ads.IForcedBannerAdsService),
             typeof(Backgammon.Client.App.Services.Attribution.IAppsFlyerService), typeof(IDeepLinkingService), typeof(IDynamicLinks), typeof(IInAppService), typeof(IPurchaseVerification),
             typeof(Backgammon.Client.Framework.Views.IPurchaseFinishedSource), typeof(Backgammon.Client.App.Services.Push.IFirebaseService), typeof(Backgammon.Client.App.Services.Push.IPushNotificationsRegistrar),
             typeof(Backgammon.Client.App.Services.Push.IPushNotificationsHandler), typeof(Backgammon.Client.App.Services.LocalNotifications.ILocalNotificationsManager), typeof(ISocialService),
-            typeof(Backgammon.Client.App.Services.Sound.ISoundService), typeof(IButtonSoundService), typeof(IViewSounds), typeof(INativeShareService), typeof(IErrorReportOutlet),
+            typeof(Backgammon.Client.Framework.Services.Sound.ISoundService), typeof(IButtonSoundService), typeof(IViewSounds), typeof(INativeShareService), typeof(IErrorReportOutlet),
         })
         {
             Assert.NotNull(container.Resolve(role));
         }
 
-        Assert.Same(container.Resolve<IViewSounds>(), container.Resolve<Backgammon.Client.App.Services.Sound.ISoundService>());
+        Assert.Same(container.Resolve<IViewSounds>(), container.Resolve<Backgammon.Client.Framework.Services.Sound.ISoundService>());
         Assert.Same(container.Resolve<IInAppService>(), container.Resolve<IInAppService>());
     }
 

@@ -9,13 +9,14 @@ using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Framework.Views.Templates;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core.Host;
 using Engine.Core.Services;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Backgammon.Client.Framework.Services.Sound;
 
 namespace Backgammon.Client.Tests.Sdks;
 

@@ -3,7 +3,7 @@ using Backgammon.Client.App.Services.CrashReporting;
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.Tests.Sdks;

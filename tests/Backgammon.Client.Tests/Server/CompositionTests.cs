@@ -7,7 +7,7 @@ using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.MainThread;
 using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Contracts.Messages.Service;
 using Platform.Shared.Logs.Logger;
 using Platform.Shared.Messenger.Protocol;

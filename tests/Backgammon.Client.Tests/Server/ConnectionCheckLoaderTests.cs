@@ -3,7 +3,7 @@ using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta;
 using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 

@@ -12,6 +12,7 @@ using Platform.Shared.Contracts.Messages.Authentication;
 using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 using Platform.Shared.Contracts.Messages.Protocol.Error;
 using Platform.Shared.Contracts.Messages.Protocol.TimeOut;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Server;
 

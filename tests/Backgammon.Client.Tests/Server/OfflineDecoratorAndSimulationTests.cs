@@ -1,6 +1,6 @@
 using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core.Input;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges.Messages;
@@ -12,6 +12,7 @@ using Platform.Shared.Contracts.Messages.Authentication.GetEligibleUserAccounts;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
 using Platform.Shared.Contracts.Messages.Service;
 using Platform.Shared.Contracts.Profile.Messages;
+using Backgammon.Client.Framework.Services.Input;
 
 namespace Backgammon.Client.Tests.Server;
 

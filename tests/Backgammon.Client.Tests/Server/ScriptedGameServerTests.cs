@@ -1,6 +1,6 @@
 using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Gate;
 using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Common.Monads.Maybe;

@@ -8,9 +8,10 @@ using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Framework.Views.Templates;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Messages.Service;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Tests.Server;
 

@@ -1,6 +1,6 @@
 using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Framework.Promises;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Common.Contracts.Messages.Response;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Messages.Service;

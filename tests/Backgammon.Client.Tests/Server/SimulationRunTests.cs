@@ -2,11 +2,13 @@ using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.MatchHost;
 
 namespace Backgammon.Client.Tests.Server;
 

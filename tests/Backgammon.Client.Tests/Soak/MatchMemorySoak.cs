@@ -4,11 +4,13 @@ using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Match.Scene;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Xunit.Abstractions;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.MatchHost;
 
 namespace Backgammon.Client.Tests.Soak;
 

@@ -5,6 +5,7 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core.Rendering;
 
 namespace Backgammon.Client.Tests.Sound;
@@ -20,7 +21,7 @@ public sealed class GameSkinsTests
             .Select(p => ((OfflineGameCard)p.GetValue(null)!).DeskSkinId)
             .Concat(LeagueTableParamsDictionary.KnownTables)
             .Concat([Backgammon.Client.Meta.Duels.DuelService.DuelSkin, RushTournamentService.DefaultDeskSkinId, BlitzTournamentService.DefaultDeskSkinId,
-                HypergammonTournamentService.DefaultDeskSkinId, Backgammon.Client.Match.Scene.MatchStarterSceneAdapter.DefaultSkin]);
+                HypergammonTournamentService.DefaultDeskSkinId, Backgammon.Client.MatchHost.MatchStarterSceneAdapter.DefaultSkin]);
         var data = new TheoryData<string>();
         foreach (var id in ids.Distinct())
         {
@@ -34,7 +35,7 @@ public sealed class GameSkinsTests
     {
         var data = new TheoryData<string>();
         foreach (var id in SocialViewTemplates.DiceIds.Concat([OfflineGameItemMediatorBase<OfflineGameItemView>.OfflineDiceSkin, HypergammonTournamentService.DefaultDiceSkinId,
-                     Backgammon.Client.Match.Scene.MatchStarterSceneAdapter.DefaultSkin]).Distinct())
+                     Backgammon.Client.MatchHost.MatchStarterSceneAdapter.DefaultSkin]).Distinct())
         {
             data.Add(id);
         }

@@ -10,8 +10,8 @@ using Backgammon.Client.Meta.Popups.MatchResults;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.App;
-using Backgammon.Client.Tests.Hubs;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Hubs;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
@@ -21,6 +21,7 @@ using Backgammon.Shared.Match.Rules;
 using Engine.Core.Host;
 using Engine.Core.Input;
 using Xunit.Abstractions;
+using Backgammon.Client.MatchHost;
 
 namespace Backgammon.Client.Tests.Sound;
 
@@ -330,7 +331,7 @@ public sealed class SoundTourTests(ITestOutputHelper output)
         using (var tour = new SoundTour(store))
         {
             var main = tour.RunToMainScreen();
-            var prefs = tour.Shell.Resolve<Backgammon.Client.App.Services.Storage.IAppPrefsService>();
+            var prefs = tour.Shell.Resolve<Backgammon.Client.Framework.Services.Storage.IAppPrefsService>();
             prefs.SoundsOn.Value = false;
             prefs.MusicOn.Value = false;
             var before = tour.Sounds.Played.Count;
@@ -366,7 +367,7 @@ public sealed class SoundTourTests(ITestOutputHelper output)
         using (var again = new SoundTour(store))
         {
             var main = again.RunToMainScreen();
-            var prefs = again.Shell.Resolve<Backgammon.Client.App.Services.Storage.IAppPrefsService>();
+            var prefs = again.Shell.Resolve<Backgammon.Client.Framework.Services.Storage.IAppPrefsService>();
             Assert.False(prefs.SoundsOn.Value);
             Assert.False(prefs.MusicOn.Value);
             Assert.Empty(again.Sounds.Played);

@@ -8,6 +8,7 @@ using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Desktop;
 using Backgammon.Testing.Match;
 using SkiaSharp;
+using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Window.Tests.MatchScene;
 

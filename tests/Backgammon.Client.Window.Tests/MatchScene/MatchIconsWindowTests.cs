@@ -18,6 +18,7 @@ using Engine.Desktop.Art;
 using Engine.Desktop.Text;
 using SkiaSharp;
 using static Backgammon.Client.Window.Tests.IconProbe;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Window.Tests.MatchScene;
 
@@ -44,8 +45,8 @@ public class MatchIconsWindowTests
             scene.RegisterInstance(new NoFirstScene()).As<IFirstSceneLoader>();
             scene.Register(c => new AppPrefsService(c.Resolve<IPreferenceStore>())).As<IAppPrefsService>().SingleInstance();
             scene.Register(c => new Backgammon.Client.Meta.Common.BackgammonVibrationService(new Backgammon.Client.App.Services.Haptics.DesktopHaptics(), c.Resolve<IPreferenceStore>()))
-                .As<Backgammon.Client.Meta.Services.Common.IVibrationService>().SingleInstance();
-            scene.Register(c => new Backgammon.Client.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Client.Meta.Common.IChipsSettings>().SingleInstance();
+                .As<Backgammon.Client.Framework.Services.Vibration.IVibrationService>().SingleInstance();
+            scene.Register(c => new Backgammon.Client.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Client.Meta.Common.IChipsSettings>().As<Backgammon.Client.Match.Settings.IChipsSpeedSettings>().SingleInstance();
         });
         var identifier = FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
         rig.Starter.StartLocal(identifier, FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 2, 2, new byte[8])));

@@ -15,6 +15,7 @@ using Engine.Core.Services;
 using SkiaSharp;
 using Xunit.Abstractions;
 using static Backgammon.Client.Window.Tests.MatchScene.WindowMatchRig;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Window.Tests.MatchScene;
 
@@ -43,8 +44,8 @@ public class MatchScreensWindowTests(ITestOutputHelper output)
             scene.RegisterInstance(first).As<IFirstSceneLoader>();
             scene.Register(c => new AppPrefsService(c.Resolve<IPreferenceStore>())).As<IAppPrefsService>().SingleInstance();
             scene.Register(c => new Backgammon.Client.Meta.Common.BackgammonVibrationService(new Backgammon.Client.App.Services.Haptics.DesktopHaptics(), c.Resolve<IPreferenceStore>()))
-                .As<Backgammon.Client.Meta.Services.Common.IVibrationService>().SingleInstance();
-            scene.Register(c => new Backgammon.Client.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Client.Meta.Common.IChipsSettings>().SingleInstance();
+                .As<Backgammon.Client.Framework.Services.Vibration.IVibrationService>().SingleInstance();
+            scene.Register(c => new Backgammon.Client.Meta.Common.ChipsSettings(c.Resolve<ILocalStorageService>())).As<Backgammon.Client.Meta.Common.IChipsSettings>().As<Backgammon.Client.Match.Settings.IChipsSpeedSettings>().SingleInstance();
         });
         var identifier = FoundMatchStarter.LocalGame("offline_game_short", BackgammonGameRestrictions.Short(60, 3, 100), PlayerType.BotEasySingleTurn);
         var found = FoundMatchStarter.LocalMatchFound(identifier.OpponentType, new Guid(seed, 2, 2, new byte[8]));

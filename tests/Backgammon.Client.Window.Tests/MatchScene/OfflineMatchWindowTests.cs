@@ -28,6 +28,7 @@ using Engine.Core.Timing;
 using Engine.Desktop.Host;
 using Xunit.Abstractions;
 using static Backgammon.Client.Window.Tests.MatchScene.WindowMatchRig;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Window.Tests.MatchScene;
 

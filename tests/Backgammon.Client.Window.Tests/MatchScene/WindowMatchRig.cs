@@ -19,6 +19,7 @@ using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Desktop.Host;
 using SkiaSharp;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Window.Tests.MatchScene;
 
@@ -82,7 +83,7 @@ public sealed class WindowMatchRig : IDisposable
         Host.World.Scenes.KeepAcrossLoads(services);
         var routines = services.AddComponent<RoutinesService>();
         Host.World.Scenes.Register(SceneNames.MetaScene, _ => Host.World.CreateObject("Meta"));
-        Backgammon.Client.Match.Scene.MatchScene.Register(Host.World, () => options);
+        Backgammon.Client.MatchHost.MatchSceneRegistration.Register(Host.World, () => options);
         _project = ContainerHolder.BuildProjectContainer(builder =>
         {
             // The world's objects find the project container until a scene hands them its own, as at start-up.

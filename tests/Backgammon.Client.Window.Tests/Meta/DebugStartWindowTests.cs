@@ -10,6 +10,7 @@ using Engine.Core.Services;
 using Engine.Core.Timing;
 using Engine.Desktop.Host;
 using static Backgammon.Client.Window.Tests.MatchScene.WindowMatchRig;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Window.Tests.Meta;
 

@@ -28,6 +28,7 @@ using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Users;
 using SkiaSharp;
 using static Backgammon.Client.Window.Tests.WindowPixels;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Window.Tests.Results;
 
@@ -141,7 +142,7 @@ public class ResultsWindowTests
             var scenes = client.Container.Resolve<IScenesService>();
             var popups = client.Container.Resolve<UIPopupsService>();
             var restrictions = new BackgammonGameRestrictions(GameType.Hypergammon, TimeSpan.FromSeconds(60), 3, Maybe<IDictionary<PlatformCurrency, ulong>>.None, Maybe<uint>.None);
-            var game = new Backgammon.Client.Meta.Offline.LocalGameId("offline_game_hypergammon", restrictions, false, PlayerType.BotEasySingleTurn,
+            var game = new Backgammon.Client.Match.Services.Hubs.LocalGameId("offline_game_hypergammon", restrictions, false, PlayerType.BotEasySingleTurn,
                 Backgammon.Client.Match.Scene.MatchMediationServiceDefaults.RollProvider, Backgammon.Client.Match.Scene.MatchMediationServiceDefaults.RollProvider);
             client.Container.Resolve<Backgammon.Client.Meta.Services.Matchmaking.IMatchStarterService>().StartMatch(game, restrictions, "OfflineEasy", "Offline", null);
 

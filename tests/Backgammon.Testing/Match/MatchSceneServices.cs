@@ -18,6 +18,9 @@ using Backgammon.Testing.Time;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Testing.Match;
 
@@ -211,17 +214,18 @@ public static class MatchSceneServices
         builder.RegisterInstance(routines).As<Backgammon.Client.Framework.Services.Routines.IRoutinesService>().ExternallyOwned();
         builder.RegisterInstance(fatal).As<Backgammon.Client.Framework.Services.Errors.IFatalErrorHandler>();
         builder.RegisterInstance(silent).AsSelf();
-        builder.RegisterType<Backgammon.Client.App.Services.Scenes.ScenesService>().As<Backgammon.Client.App.Services.Scenes.IScenesService>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Client.App.Services.Scenes.ScenesService>().As<Backgammon.Client.Framework.Services.Scenes.IScenesService>().AsSelf().SingleInstance();
         builder.RegisterInstance(store).As<Engine.Core.Services.IPreferenceStore>();
-        builder.RegisterType<Backgammon.Client.App.Services.Storage.LocalStorageService>().As<Backgammon.Client.App.Services.Storage.ILocalStorageService>().AsSelf().SingleInstance();
+        builder.RegisterType<Backgammon.Client.App.Services.Storage.LocalStorageService>().As<Backgammon.Client.Framework.Services.Storage.ILocalStorageService>().AsSelf().SingleInstance();
         builder.Register(c => new Backgammon.Client.App.Services.OfflineMatch.OfflineMatchStatusService(c.Resolve<Backgammon.Client.App.Services.Storage.LocalStorageService>(), serializer))
-            .As<Backgammon.Client.App.Services.OfflineMatch.IOfflineMatchStatusService>().SingleInstance();
+            .As<Backgammon.Client.Framework.Services.Storage.IOfflineMatchStatusService>().SingleInstance();
         builder.RegisterInstance(new Backgammon.Client.Framework.Views.MediationBinder()).As<Backgammon.Client.Framework.Views.IMediationBinder>().SingleInstance();
     }
 
     public static void Register(ContainerBuilder builder, FoundMatchStarter starter, RecordingAnalytics? analytics = null, CountingMatchEvents? matchEvents = null, RecordedPopups? popups = null)
     {
         builder.RegisterInstance(popups ?? new RecordedPopups()).As<Backgammon.Client.Framework.Views.Services.IUIPopupsService>();
+        builder.RegisterType<Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupStarter>().As<Backgammon.Client.Match.Scene.IMatchResultsPopupStarter>().SingleInstance();
         var signals = new ManualApplicationSignals();
         var recorded = analytics ?? new RecordingAnalytics();
         builder.RegisterInstance(starter).As<IMatchStarterService>();
@@ -230,17 +234,17 @@ public static class MatchSceneServices
         builder.RegisterType<BotAnalyticsDecorator>().As<IBotAnalyticsDecorator>().SingleInstance();
         builder.RegisterInstance(matchEvents ?? new CountingMatchEvents()).As<IMatchEventsTrackerService>();
         // The versus screen's avatars and New-Year hats: an anonymous player, the theme as the date has it.
-        builder.RegisterInstance(new AnonymousCachedUserId()).As<Backgammon.Client.App.Services.Storage.ICachedUserId>();
+        builder.RegisterInstance(new AnonymousCachedUserId()).As<Backgammon.Client.Framework.Services.Storage.ICachedUserId>();
         builder.Register(c => new Backgammon.Client.Meta.Services.Common.HappyNewYearThemeService(
                 c.ResolveOptional<Backgammon.Shared.Match.Time.IUtcClock>() ?? new Backgammon.Shared.Match.Time.ManualUtcClock(new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc))))
-            .As<Backgammon.Client.Meta.Services.Common.IHappyNewYearThemeService>().SingleInstance();
+            .As<Backgammon.Client.Framework.Services.Themes.IHappyNewYearThemeService>().SingleInstance();
         builder.RegisterInstance(new RecordingViewFeedback(recorded)).AsSelf().As<Backgammon.Client.Framework.Views.IViewSounds>().As<Backgammon.Client.Framework.Views.IViewVibration>()
             .As<Backgammon.Client.Framework.Views.IViewAnalytics>();
     }
 }
 
 /// <summary>The player of a rig that has no login: anonymous.</summary>
-public sealed class AnonymousCachedUserId : Backgammon.Client.App.Services.Storage.ICachedUserId
+public sealed class AnonymousCachedUserId : Backgammon.Client.Framework.Services.Storage.ICachedUserId
 {
     public Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId UserId => Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous;
 }

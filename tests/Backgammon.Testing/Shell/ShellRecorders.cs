@@ -12,6 +12,8 @@ using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Testing.Time;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Testing.Shell;
 

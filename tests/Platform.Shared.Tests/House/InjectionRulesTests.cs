@@ -18,6 +18,7 @@ public sealed class InjectionRulesTests
     [
         typeof(InjectAttribute).Assembly,
         typeof(Backgammon.Client.App.ClientApplication).Assembly,
+        typeof(Backgammon.Client.Match.Scene.MatchScene).Assembly,
     ];
 
     /// <summary>What a factory creates by reflection and fills from its creator's scope.</summary>

@@ -9,6 +9,8 @@ using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Shared.Match.Time;
 using Engine.Core;
+using Backgammon.Client.Framework.Services.Vibration;
+using Backgammon.Client.Framework.Services.Themes;
 
 namespace Backgammon.Client.App.Installers;
 
@@ -44,7 +46,7 @@ public static class PeripheryBindings
             .As<Backgammon.Client.Match.Services.Mediation.Neighbours.IMatchVibration>().SingleInstance();
         builder.RegisterType<Backgammon.Client.Match.Dice.DiceAnimationTagProvider>().As<Backgammon.Client.Match.Dice.IDiceAnimationTagProvider>().SingleInstance();
         builder.RegisterType<Backgammon.Client.Match.Dice.SelectedDiceAnimationProvider>().As<Backgammon.Client.Match.Dice.ISelectedDiceAnimationProvider>().SingleInstance();
-        builder.RegisterType<ChipsSettings>().As<Backgammon.Client.Meta.Common.IChipsSettings>().As<Backgammon.Client.Match.View.IChipsSettings>().SingleInstance();
+        builder.RegisterType<ChipsSettings>().As<Backgammon.Client.Meta.Common.IChipsSettings>().As<Backgammon.Client.Match.Settings.IChipsSpeedSettings>().As<Backgammon.Client.Match.View.IChipsSettings>().SingleInstance();
         builder.Register(c => new HappyNewYearThemeService(c.ResolveOptional<IUtcClock>() ?? SystemUtcClock.Instance))
             .As<IHappyNewYearThemeService>().SingleInstance();
         builder.Register(c =>
@@ -68,7 +70,7 @@ public static class PeripheryBindings
         builder.Register(c =>
             {
                 var cups = SceneObjectUtils.CreateAndAdd<TableChallengeCupSpriteService>(nameof(TableChallengeCupSpriteService), servicesRoot);
-                cups.SpriteStorage = new Backgammon.Client.Meta.TableChallenges.TableChallengeCupSpriteStorage(c.Resolve<EngineHost>().Sprites);
+                cups.SpriteStorage = new Backgammon.Client.Framework.Services.Sprites.TableChallengeCupSpriteStorage(c.Resolve<EngineHost>().Sprites);
                 return cups;
             })
             .As<ITableChallengeCupSpriteService>().SingleInstance().ExternallyOwned();

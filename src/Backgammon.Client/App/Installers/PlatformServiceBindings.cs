@@ -11,6 +11,7 @@ using Backgammon.Client.App.Services.Sound;
 using Engine.Core;
 using Engine.Core.Host;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.App.Installers;
 
@@ -46,7 +47,7 @@ public static class PlatformServiceBindings
         BindAds(builder);
 
         builder.RegisterType<FacebookSocialService>().As<IFacebookSocialService>().As<ISocialPurchaseTracker>().SingleInstance();
-        builder.RegisterType<SoundService>().As<Backgammon.Client.App.Services.Sound.ISoundService>() .As<IButtonSoundService>().As<IViewSounds>().SingleInstance();
+        builder.RegisterType<SoundService>().As<Backgammon.Client.Framework.Services.Sound.ISoundService>() .As<IButtonSoundService>().As<IViewSounds>().SingleInstance();
     }
 
     /// <summary>The social services that the meta services' step binds (friends' binding and the social facade).</summary>
@@ -63,7 +64,7 @@ public static class PlatformServiceBindings
         builder.RegisterType<MockInAppService>().As<IInAppService>().SingleInstance();
         builder.RegisterType<PurchaseCompletionEventSender>().As<Backgammon.Client.App.Services.Purchases.IPurchaseCompletionEventSender>()
             .As<Backgammon.Client.Framework.Views.IPurchaseFinishedSource>().SingleInstance();
-        builder.RegisterType<PurchaseTrackerService>().UsingConstructor(typeof(IDeviceIdentifier), typeof(Backgammon.Client.App.Services.Analytics.IAnalyticsService),
+        builder.RegisterType<PurchaseTrackerService>().UsingConstructor(typeof(IDeviceIdentifier), typeof(Backgammon.Client.Framework.Services.Analytics.IAnalyticsService),
                 typeof(ISocialPurchaseTracker), typeof(IPurchaseEventTracker), typeof(Backgammon.Client.App.Services.Currency.ILocalCurrenciesConverter), typeof(AnalyticsRecorder))
             .As<IPurchaseTrackerService>().SingleInstance();
     }
@@ -73,7 +74,7 @@ public static class PlatformServiceBindings
         builder.RegisterInstance(new AnalyticsSettings());
         builder.RegisterType<AnalyticsRecorder>().SingleInstance();
         builder.RegisterType<AnalyticsService>().UsingConstructor(typeof(ILocalStorageService), typeof(AnalyticsRecorder), typeof(AnalyticsSettings), typeof(IDeviceIdentifier))
-            .As<Backgammon.Client.App.Services.Analytics.IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
+            .As<Backgammon.Client.Framework.Services.Analytics.IAnalyticsService>().As<IViewAnalytics>().SingleInstance();
     }
 
     private static void BindDeepLinks(ContainerBuilder builder)

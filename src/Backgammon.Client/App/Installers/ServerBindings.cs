@@ -3,6 +3,7 @@ using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.App.Services.ServerAddress;
 using Backgammon.Client.Framework.Services.MainThread;
 using Platform.Shared.Logs.Logger;
+using Backgammon.Client.Framework.Services.Input;
 
 namespace Backgammon.Client.App.Installers;
 

@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Views.Popups;
+
 namespace Backgammon.Client.App.Installers;
 
 /// <summary>The update prompts' two-button popup, shown at once through the system popups.</summary>

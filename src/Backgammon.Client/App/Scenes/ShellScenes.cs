@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.App.Scenes;
 

@@ -1,12 +1,11 @@
 using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Analytics;
 
 /// <summary>The bot events of a match: a bot matched as the opponent, and a match won or lost against one.</summary>
-public interface IBotAnalyticsDecorator
+public interface IBotAnalyticsDecorator : Backgammon.Client.Match.Scene.IMatchBotAnalytics
 {
-    void BotReplace(string botType, string gameName);
-
     void BotWins(string botType, string gameName, GameResultType resultType);
 
     void BotLoses(string botType, string gameName, GameResultType resultType);

@@ -1,24 +1,21 @@
 using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.Analytics;
 
 /// <summary>The record of the match under way, which the stages of the match flow fill in, and its one event.</summary>
-public interface IMatchAnalyticsCollector : IAppService
+public interface IMatchAnalyticsCollector : IAppService, Backgammon.Client.Match.Scene.IMatchAnalyticsRecorder
 {
     /// <summary>The current record; callers write its fields directly.</summary>
     MatchAnalyticsData MatchAnalyticsData { get; }
 
-    bool PlayAgain { get; }
-
-    /// <summary>Logs "client_match_end" when the record names its challenge, then starts a new record.</summary>
-    void Send();
+    Backgammon.Client.Match.Scene.IMatchAnalyticsRecord Backgammon.Client.Match.Scene.IMatchAnalyticsRecorder.Record => MatchAnalyticsData;
 
     /// <summary>A new match: a new record, kept on the device at each pause and quit until it is sent.</summary>
     void StartTracking();
 
     void SetPlayAgainFlag();
-
-    void RemovePlayAgainFlag();
 }
 
 /// <summary>

@@ -11,7 +11,7 @@ namespace Backgammon.Meta.Analytics;
 /// Every field but <see cref="Duration"/> is an optional text; the event's parameter key of a field is its name
 /// with an underscore before each upper-case letter but the first, in lower case.
 /// </summary>
-public sealed class MatchAnalyticsData
+public sealed class MatchAnalyticsData : Backgammon.Client.Match.Scene.IMatchAnalyticsRecord
 {
     public Maybe<string> MatchId;
 
@@ -76,6 +76,29 @@ public sealed class MatchAnalyticsData
 
         return text.ToString();
     }
+
+    // The match fills the record in through its own view of it; the fields stay what is stored and sent.
+    int Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.Duration { get => Duration; set => Duration = value; }
+
+    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.MatchId { get => MatchId; set => MatchId = value; }
+
+    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.AnyParticipantSurrendered { get => AnyParticipantSurrendered; set => AnyParticipantSurrendered = value; }
+
+    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.ChallengeName { get => ChallengeName; set => ChallengeName = value; }
+
+    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.ChallengeId { get => ChallengeId; set => ChallengeId = value; }
+
+    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.GameType { get => GameType; set => GameType = value; }
+
+    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.MatchResult { get => MatchResult; set => MatchResult = value; }
+
+    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.Winner { get => Winner; set => Winner = value; }
+
+    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.WinnerUserId { get => WinnerUserId; set => WinnerUserId = value; }
+
+    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.LoserUserId { get => LoserUserId; set => LoserUserId = value; }
+
+    Maybe<string> Backgammon.Client.Match.Scene.IMatchAnalyticsRecord.IsBotWinner { get => IsBotWinner; set => IsBotWinner = value; }
 
     private static string Key(FieldInfo field) => field.Name.UppercaseToUnderscore().ToLowerInvariant();
 }

@@ -3,16 +3,10 @@ using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 namespace Backgammon.Client.Meta.Authentication;
 
 /// <summary>The login kept across a server restart: after a reconnect the session is checked and, where the server lost it, made again.</summary>
-public interface ISessionRenewal
+public interface ISessionRenewal : Backgammon.Client.Match.Services.Server.ISessionRenewalEvents
 {
     /// <summary>A reconnect found a server that does not know this client's session; the login is being made again.</summary>
     FSignal SessionLost { get; }
-
-    /// <summary>The login was made again after a lost session: the server knows the client once more.</summary>
-    FSignal SessionRenewed { get; }
-
-    /// <summary>The login could not be made again (no answer, no account).</summary>
-    FSignal RenewalFailed { get; }
 
     /// <summary>Between a lost session and its renewal or failure.</summary>
     bool Renewing { get; }

@@ -1,4 +1,6 @@
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Meta.Tournaments;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Banners;
 

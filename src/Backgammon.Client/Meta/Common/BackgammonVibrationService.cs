@@ -1,18 +1,9 @@
 using Backgammon.Client.App.Services.Haptics;
 using Backgammon.Client.Match.Dice;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Vibration;
 
 namespace Backgammon.Client.Meta.Common;
-
-/// <summary>The pulses of the board and the dice.</summary>
-public interface IBackgammonVibrationService : IVibrationService
-{
-    void VibrateRollDice();
-
-    void VibrateMoveChip();
-
-    void VibrateTinShake();
-}
 
 /// <summary>
 /// The board's and the dice's pulses over the common ones: the dice throw plays its own waveform where the device

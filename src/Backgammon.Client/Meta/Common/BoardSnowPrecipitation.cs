@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.Framework.Services.Themes;
 
 namespace Backgammon.Client.Meta.Common;
 

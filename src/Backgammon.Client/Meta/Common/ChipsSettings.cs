@@ -1,9 +1,10 @@
+using Backgammon.Client.Framework.Services.Storage;
+
 namespace Backgammon.Client.Meta.Common;
 
 /// <summary>The player's checker movement speed, which the settings popup changes and the board reads.</summary>
-public interface IChipsSettings : IAppService, Backgammon.Client.Match.View.IChipsSettings
+public interface IChipsSettings : IAppService, Backgammon.Client.Match.Settings.IChipsSpeedSettings
 {
-    void SetMovementSpeed(bool fast);
 }
 
 /// <summary>The checker speed, stored bound to the account as a JSON boolean; fast when nothing readable is stored.</summary>

@@ -6,6 +6,8 @@ using Backgammon.Client.Meta.Informers;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Duels;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Meta.Duels;
 

@@ -2,6 +2,7 @@ using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Meta.Mailbox;
 using Platform.Shared.Contracts.Duels;
+using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.Meta.Duels;
 
@@ -25,17 +26,6 @@ public interface IDuelService : IInitializingFlowMember
 
     /// <summary>Withdraws the caller's invitation; resolves with whether the server cancelled it.</summary>
     IPromise<bool> CancelCallForDuel(MatchSearchId matchSearchId);
-}
-
-/// <summary>The matchmaking identifier of an accepted incoming duel: the server starts its match, no search is sent.</summary>
-public sealed class IncomingDuelData : IMatchmakingIdentifier
-{
-    public IncomingDuelData(MatchSearchId matchSearchId)
-    {
-        MatchSearchId = matchSearchId;
-    }
-
-    public MatchSearchId MatchSearchId { get; }
 }
 
 /// <summary>

@@ -1,12 +1,13 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
+using Backgammon.Client.Framework.Services.Storage;
 
 // Stored namespace: its full name is stored in the recent emotions (JSON with type names).
 #pragma warning disable IDE0130
 namespace Framework.Meta.Services.Emotions;
 
 /// <summary>A chat emotion: the sprite set's name and the index within it.</summary>
-public sealed class Emotion
+public sealed class Emotion : Backgammon.Client.Match.Hud.Popups.IMatchEmotion
 {
     public Emotion(string type, int id)
     {
@@ -20,11 +21,11 @@ public sealed class Emotion
 }
 
 /// <summary>The last distinct emotions the player sent in matches, oldest first, kept across runs.</summary>
-public interface IRecentEmotionsService : IAppService
+public interface IRecentEmotionsService : IAppService, Backgammon.Client.Match.Hud.Popups.IRecentMatchEmotions
 {
-    void AddRecentEmotion(string emotionType, int emotionId);
-
     IEnumerable<Emotion> RecentEmotions { get; }
+
+    IEnumerable<Backgammon.Client.Match.Hud.Popups.IMatchEmotion> Backgammon.Client.Match.Hud.Popups.IRecentMatchEmotions.RecentMatchEmotions => RecentEmotions;
 }
 
 /// <summary>

@@ -8,6 +8,8 @@ using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Meta.Duels;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.TableChallenges;
+using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Services.TableChallenges;
 
 namespace Backgammon.Client.Meta.Friends;
 
@@ -368,7 +370,7 @@ public sealed class FriendsScreenView : UIView
     }
 
     public override void ShowAnimation() =>
-        StartRoutine(Backgammon.Client.Match.Dice.ShakeExtensions.ShakeSmoothRoutine(Transform, ShakeSeconds, ShakeStrength));
+        StartRoutine(ShakeExtensions.ShakeSmoothRoutine(Transform, ShakeSeconds, ShakeStrength));
 
     /// <summary>One frame after the Facebook group changed, the list takes the height the groups above and below leave it.</summary>
     public IEnumerator ListLayoutRebuildsRoutine()

@@ -2,6 +2,7 @@ using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Leagues;
 

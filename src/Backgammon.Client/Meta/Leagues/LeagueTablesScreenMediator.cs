@@ -1,5 +1,7 @@
 using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Framework.Services.Vibration;
 
 namespace Backgammon.Client.Meta.Leagues;
 

@@ -2,6 +2,8 @@ using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Sound;
 
 namespace Backgammon.Client.Meta.Leagues;
 

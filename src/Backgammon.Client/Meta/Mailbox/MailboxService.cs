@@ -3,6 +3,7 @@ using Backgammon.Shared.Contracts.Mailbox;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Messenger.Subscription;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Meta.Mailbox;
 

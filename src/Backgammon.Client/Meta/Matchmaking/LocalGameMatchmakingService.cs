@@ -1,4 +1,5 @@
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.Meta.Matchmaking;
 

@@ -1,6 +1,10 @@
 using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.Meta.Offline;
 

@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.Sound;
+using Backgammon.Client.Framework.Services.Sound;
 
 namespace Backgammon.Client.Meta.Offline;
 

@@ -73,7 +73,7 @@ public sealed class OfflineLeaguesScreenView : UIView
     public override void ShowAnimation()
     {
         base.ShowAnimation();
-        StartRoutine(Backgammon.Client.Match.Dice.ShakeExtensions.ShakeSmoothRoutine(Transform, LeagueTablesScreenView.ShakeSeconds, LeagueTablesScreenView.ShakeStrength));
+        StartRoutine(ShakeExtensions.ShakeSmoothRoutine(Transform, LeagueTablesScreenView.ShakeSeconds, LeagueTablesScreenView.ShakeStrength));
     }
 
     /// <summary>A fast fling ends at a fixed high speed so the carousel travels several cards.</summary>

@@ -2,6 +2,7 @@ using Backgammon.Client.Framework.Services.Sprites;
 using Platform.Shared.Contracts.Configurations.Users;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.GameConfiguration.Providers;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Profile;
 

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.Profile;
 

@@ -1,4 +1,5 @@
 using Platform.Shared.Contracts.Profile.Changes;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Profile;
 

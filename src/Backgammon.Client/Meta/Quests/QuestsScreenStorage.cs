@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Services.Storage;
+
 namespace Backgammon.Client.Meta.Quests;
 
 public sealed class QuestsScreenStorage : IQuestsScreenStorage

@@ -1,6 +1,7 @@
 using Backgammon.Client.Meta.Common;
 using Platform.Shared.Contracts.Quests;
 using Platform.Shared.Messenger.Subscription;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Quests;
 

@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Quests;
 
@@ -521,7 +522,7 @@ public sealed class QuestsScreenView : UIView
         _badge?.RefreshState();
     }
 
-    public override void ShowAnimation() => StartRoutine(Backgammon.Client.Match.Dice.ShakeExtensions.ShakeSmoothRoutine(Transform, ShakeSeconds, ShakeStrength));
+    public override void ShowAnimation() => StartRoutine(ShakeExtensions.ShakeSmoothRoutine(Transform, ShakeSeconds, ShakeStrength));
 
     private void ScaleListContent()
     {

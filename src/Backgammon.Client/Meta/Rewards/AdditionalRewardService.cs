@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.Rewards;
 

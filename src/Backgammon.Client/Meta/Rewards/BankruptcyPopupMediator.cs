@@ -2,6 +2,7 @@ using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Common.Extensions;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Rewards;
 

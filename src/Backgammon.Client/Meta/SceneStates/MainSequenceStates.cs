@@ -8,6 +8,9 @@ using Backgammon.Client.Framework.Services.Performance;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

@@ -11,6 +11,7 @@ using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

@@ -28,6 +28,8 @@ using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Meta.Shop;
 using Platform.Shared.Contracts.Router;
 using static Platform.Shared.Contracts.Router.GetServerAddressResponse;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.SceneStates;
 

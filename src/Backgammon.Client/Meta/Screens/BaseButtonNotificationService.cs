@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Services.Storage;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>A badge shows while the main screen has made it active, the game is online for it, and its own condition holds.</summary>

@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Services.Analytics;
 namespace Backgammon.Client.Meta.Screens;
 
 public sealed class ChipMoveTutorialPopupMediator : PopupMediatorBase

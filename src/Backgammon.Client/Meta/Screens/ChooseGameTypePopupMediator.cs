@@ -2,6 +2,8 @@ using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -5,6 +5,10 @@ using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.Offline;
+using Platform.Shared.Contracts.Configurations.Ranks;
+using Platform.Shared.GameConfiguration.Providers;
+using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Screens;
 

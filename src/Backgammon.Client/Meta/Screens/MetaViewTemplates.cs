@@ -157,7 +157,7 @@ public static class MetaViewTemplates
         var profile = header.GameObject.AddComponent<PlayerProfileWidget>();
         var avatar = Rect(world, header, "Avatar", new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(60, 0));
         var avatarImage = avatar.GameObject.AddComponent<Image>();
-        profile.AvatarSetter = Backgammon.Client.Meta.Components.UserAvatarSetter.Attach(avatarImage, world.Host.Sprites);
+        profile.AvatarSetter = Backgammon.Client.Framework.Views.Widgets.UserAvatarSetter.Attach(avatarImage, world.Host.Sprites);
         profile.ImageUser = avatar.GameObject.AddComponent<Button>();
         profile.NameText = Text(world, header, "Name", 34f, Color.White, new Vector2(0, 0.5f), new Vector2(320, 44), new Vector2(280, 18));
         profile.NameText.Alignment = HorizontalAlignment.Left;

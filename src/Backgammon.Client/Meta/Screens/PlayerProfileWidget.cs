@@ -14,7 +14,7 @@ public sealed class PlayerProfileWidget : Widget
     public Button? ImageUser { get; set; }
 
     /// <summary>The player's avatar, the same seeded picture as on the match screens and the results.</summary>
-    public Backgammon.Client.Meta.Components.DefaultAvatarSetter? AvatarSetter { get; set; }
+    public DefaultAvatarSetter? AvatarSetter { get; set; }
 
     public void Bind(INotifiableValue<string> nickname, INotifiableValue<uint> level, Backgammon.Client.Framework.Disposables.IDisposeProvider provider)
     {

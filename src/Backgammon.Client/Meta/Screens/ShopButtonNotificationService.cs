@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.Ads;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -7,6 +7,7 @@ using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Meta.TableChallenges;
 using static Backgammon.Client.Meta.Screens.MetaViewTemplates;
+using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Meta.Screens;
 

@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Services.Storage;
 namespace Backgammon.Client.Meta.Screens;
 
 /// <summary>

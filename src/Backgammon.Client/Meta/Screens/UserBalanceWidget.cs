@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Framework.Bindings;
+using Backgammon.Client.Framework.Services.Sound;
 
 namespace Backgammon.Client.Meta.Screens;
 

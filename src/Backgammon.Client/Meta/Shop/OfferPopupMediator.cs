@@ -1,6 +1,7 @@
 using System.Text;
 using Backgammon.Client.App.Services.Purchases;
 using Platform.Shared.Common.Extensions;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Shop;
 

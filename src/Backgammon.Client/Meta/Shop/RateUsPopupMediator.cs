@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Shop;
 

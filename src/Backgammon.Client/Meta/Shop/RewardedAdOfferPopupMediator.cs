@@ -1,4 +1,5 @@
 using Backgammon.Client.App.Services.Ads;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Shop;
 

@@ -1,6 +1,7 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.Meta.Common;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Shop;
 

@@ -1,6 +1,7 @@
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.TableChallenges;
 

@@ -1,4 +1,5 @@
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -3,6 +3,7 @@ using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Common.Intervals;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -4,6 +4,8 @@ using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Common.Intervals;
 using Platform.Shared.Contracts.Mailbox;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Vibration;
 
 namespace Backgammon.Client.Meta.Tournaments;
 

@@ -2,6 +2,7 @@ using Backgammon.Client.App.Services.DeferredEvents;
 using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Profile;
+using Backgammon.Client.Framework.Services.Sound;
 
 namespace Backgammon.Client.Meta.Tournaments;
 
@@ -101,7 +102,7 @@ public sealed class TournamentsScreenView : UIView, ITournamentsCarouselView
     public override void ShowAnimation()
     {
         base.ShowAnimation();
-        StartRoutine(Backgammon.Client.Match.Dice.ShakeExtensions.ShakeSmoothRoutine(Transform, ShakeSeconds, ShakeStrength));
+        StartRoutine(ShakeExtensions.ShakeSmoothRoutine(Transform, ShakeSeconds, ShakeStrength));
     }
 
     /// <summary>Centres the card whose mediator is of exactly that type (the first card when none is); shakes the tab with animation.</summary>

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Storage;
+
 namespace Backgammon.Client.Meta.Trackers;
 
 /// <summary>The variant the player has chosen for online play.</summary>

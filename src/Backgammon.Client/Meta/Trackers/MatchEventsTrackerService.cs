@@ -2,11 +2,13 @@ using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Profile.Commands;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.Trackers;
 
 /// <summary>The match counters of the device, the last league searched in, and the match events of analytics (the meta and match scenes share it).</summary>
-public interface IMatchEventsTrackerService : IAppService
+public interface IMatchEventsTrackerService : IAppService, Backgammon.Client.Match.Scene.IMatchResultCounters
 {
     /// <summary>The league of the last league matchmaking, in decimal; empty when none.</summary>
     string LastPlayedLeagueId { get; }
@@ -19,20 +21,9 @@ public interface IMatchEventsTrackerService : IAppService
     /// <summary>Tells the server, while online, that the player won a bot match on the device.</summary>
     void RegisterOfflineMatchWon();
 
-    void OnTrackMatchWon();
-
-    void OnTrackMatchPlayed();
-
-    /// <summary>The larger of the profile's count and the device's own.</summary>
-    uint GetMatchesPlayed();
-
-    uint GetMatchesWon();
-
     void OnTrackBotDoubleInCurrentMatch(string botType);
 
     void OnTrackBotAcceptedDoubleInCurrentMatch(string botType);
-
-    void OnTrackMatchFinishedReceived(int turnsCount);
 }
 
 /// <summary>

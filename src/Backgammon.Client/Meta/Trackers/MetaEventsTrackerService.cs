@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.LocalNotifications;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Trackers;
 

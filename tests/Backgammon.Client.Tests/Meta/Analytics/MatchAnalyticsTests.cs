@@ -1,6 +1,8 @@
 using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Match.State;
 using Backgammon.Testing.Match;
 using Backgammon.Testing.Shell;

@@ -39,6 +39,7 @@ using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Tests.Meta.Banners;
 

@@ -8,6 +8,7 @@ using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;

@@ -5,6 +5,7 @@ using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Quests;
 
 namespace Backgammon.Client.Tests.Meta.Banners;

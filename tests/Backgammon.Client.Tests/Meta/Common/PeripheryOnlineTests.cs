@@ -15,12 +15,17 @@ using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
 using Platform.Shared.Contracts.Mailbox;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.MatchHost;
 
 namespace Backgammon.Client.Tests.Meta.Common;
 

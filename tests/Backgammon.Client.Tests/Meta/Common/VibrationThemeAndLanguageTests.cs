@@ -6,7 +6,7 @@ using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Services.Common;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Shared.Match.Time;
 using Engine.Core;
@@ -15,6 +15,8 @@ using Engine.Core.Objects;
 using Engine.Core.Rendering;
 using Engine.Core.Services;
 using Engine.Core.UI;
+using Backgammon.Client.Framework.Services.Themes;
+using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Tests.Meta.Common;
 

@@ -2,10 +2,12 @@ using Autofac;
 using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Components.UI;
 using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Match.Hud;
 using Backgammon.Client.Meta.Components;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Common;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Players;
 using Engine.Core;
 using Engine.Core.Mathematics;
@@ -14,6 +16,9 @@ using Engine.Core.Rendering;
 using Engine.Core.UI;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Users;
+using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Framework.Views.Widgets;
 
 namespace Backgammon.Client.Tests.Meta.Components;
 

@@ -18,6 +18,7 @@ using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Common;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Friends;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Meta.TableChallenges;

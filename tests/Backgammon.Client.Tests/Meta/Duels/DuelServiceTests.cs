@@ -5,12 +5,14 @@ using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Duels;
 using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Match;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Duels;
 using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.Tests.Meta.Duels;
 

@@ -11,6 +11,9 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
@@ -22,6 +25,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Duels;
 using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Meta.Duels;
 

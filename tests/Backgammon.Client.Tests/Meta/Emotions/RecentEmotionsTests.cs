@@ -3,11 +3,13 @@ using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.App.Services.Storage;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Match.Scene;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Engine.Core.Services;
 using Framework.Meta.Services.Emotions;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.MatchHost;
 
 namespace Backgammon.Client.Tests.Meta.Emotions;
 

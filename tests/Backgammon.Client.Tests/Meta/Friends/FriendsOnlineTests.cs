@@ -4,6 +4,7 @@ using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Gate;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;

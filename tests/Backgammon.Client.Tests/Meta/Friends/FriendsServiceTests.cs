@@ -3,6 +3,7 @@ using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;

@@ -17,6 +17,7 @@ using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Common;
 using Backgammon.Client.Tests.Meta.Informers;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;

@@ -9,7 +9,7 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Meta.Trackers;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Meta.Tournaments;
 using Backgammon.Client.Tests.Server;

@@ -2,7 +2,7 @@ using Backgammon.Client.Meta.Mailbox;
 
 namespace Backgammon.Client.Tests.Meta.Mailbox;
 
-[Collection(Match.MatchClientCollection.Name)]
+[Collection(Match.Mediation.MatchClientCollection.Name)]
 public sealed class ClientMailboxTests
 {
     private class Note

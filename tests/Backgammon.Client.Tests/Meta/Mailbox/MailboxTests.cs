@@ -4,7 +4,7 @@ using Backgammon.Client.Meta.Mailbox;
 
 namespace Backgammon.Client.Tests.Meta.Mailbox;
 
-[Collection(Match.MatchClientCollection.Name)]
+[Collection(Match.Mediation.MatchClientCollection.Name)]
 public sealed class MailboxTests
 {
     private readonly FakeServerTime time = new() { IsSynchronized = true, CurrentTimestamp = 1000 };

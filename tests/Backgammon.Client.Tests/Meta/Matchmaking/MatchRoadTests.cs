@@ -11,6 +11,9 @@ using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Analytics;
 using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
@@ -20,6 +23,8 @@ using Backgammon.Testing.Shell;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Matchmaking;
 using Xunit.Abstractions;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.MatchHost;
 
 namespace Backgammon.Client.Tests.Meta.Matchmaking;
 

@@ -3,8 +3,8 @@ using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Services.Matchmaking;
-using Backgammon.Client.Tests.Hubs;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Hubs;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Platform.Shared.Common.Contracts.Messages;
@@ -15,6 +15,8 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Duels;
 using Platform.Shared.Contracts.Matchmaking;
+using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Mediation;
 
 namespace Backgammon.Client.Tests.Meta.Matchmaking;
 

@@ -97,7 +97,7 @@ public sealed class OfflineMatchStarterTests
     public void On_the_desktop_an_offline_match_starts_at_once_with_no_popup_whatever_the_card_asks()
     {
         var ads = new AdsService(new NetworkAdProvider(new DesktopAdNetworkSdk(), new Backgammon.Client.Tests.Sdks.ManualRoutines(),
-            new AdNetworkAnalyticsAdapter(new Backgammon.Client.App.Services.Analytics.AnalyticsService(Array.Empty<Backgammon.Client.App.Services.Analytics.IAnalyticsService>())), new AdsSettings()));
+            new AdNetworkAnalyticsAdapter(new Backgammon.Client.App.Services.Analytics.AnalyticsService(Array.Empty<Backgammon.Client.Framework.Services.Analytics.IAnalyticsService>())), new AdsSettings()));
         var forced = new ForcedAdsService(new Backgammon.Client.Tests.Sdks.ScriptedAdsProfile(), ads, new AdsBuilder(new Backgammon.Client.Tests.Sdks.ScriptedProfile()));
         var matches = new RecordingMatchStarter();
         var popups = new SystemPopups();

@@ -5,6 +5,8 @@ using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
 using Engine.Core;

@@ -8,12 +8,14 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Match;
 using Engine.Core.UI;
 using Platform.Shared.Contracts.Messages.Authentication.PickAccount;
 using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 using Xunit.Abstractions;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Meta.Matchmaking;
 
@@ -156,8 +158,8 @@ public sealed class ServerRestartTests(ITestOutputHelper output)
         });
         var texts = Backgammon.Client.App.Services.Texts.EnglishTexts.Table;
         MatchRoadTests.StartLeague(meta);
-        meta.RunUntil(() => meta.Popups.Shown.Any(p => p.Title == texts[Backgammon.Client.Meta.Services.Matchmaking.MatchStartFailure.TitleKey]), 60 * 40);
+        meta.RunUntil(() => meta.Popups.Shown.Any(p => p.Title == texts[Backgammon.Client.Match.Scene.MatchStartFailure.TitleKey]), 60 * 40);
         meta.RunUntil(() => Scene(meta) == SceneNames.MetaScene, 60 * 10);
-        Assert.Single(meta.Popups.Shown, p => p.Title == texts[Backgammon.Client.Meta.Services.Matchmaking.MatchStartFailure.TitleKey]);
+        Assert.Single(meta.Popups.Shown, p => p.Title == texts[Backgammon.Client.Match.Scene.MatchStartFailure.TitleKey]);
     }
 }

@@ -4,6 +4,7 @@ using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Profile;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Changes;

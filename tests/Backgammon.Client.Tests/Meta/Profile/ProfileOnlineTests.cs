@@ -6,6 +6,7 @@ using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Services.Common;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Shell;
 using Engine.Core.Services;
@@ -15,6 +16,7 @@ using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Messages;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Tests.Meta.Profile;
 

@@ -22,6 +22,7 @@ using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Common;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Friends;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Meta;
@@ -32,6 +33,7 @@ using Platform.Shared.Contracts.Friends;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.GameConfiguration.Providers;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Tests.Meta.Profile;
 
@@ -174,12 +176,12 @@ public sealed class ProfileScreenTests : IDisposable
             b.RegisterInstance(errors).As<ISilentErrorHandler>();
             b.RegisterInstance(analytics).As<IAnalyticsService>();
             b.RegisterInstance(friends).As<IFriendsService>();
-            b.RegisterInstance(new Backgammon.Testing.Match.AnonymousCachedUserId()).As<Backgammon.Client.App.Services.Storage.ICachedUserId>();
+            b.RegisterInstance(new Backgammon.Testing.Match.AnonymousCachedUserId()).As<Backgammon.Client.Framework.Services.Storage.ICachedUserId>();
             b.RegisterInstance(outside).As<IAppConfigsService>().As<Backgammon.Client.App.Neighbours.IRedirectService>();
             b.RegisterInstance(popups).As<IUIPopupsService>();
             b.RegisterInstance(new NicknameLimits(3, 16)).As<IGameConfigurationProvider<NicknameValidationConfiguration>>();
             b.RegisterInstance(new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
-            b.RegisterInstance(new Backgammon.Client.App.Services.Storage.AppPrefsService(preferences)).As<Backgammon.Client.App.Services.Storage.IAppPrefsService>();
+            b.RegisterInstance(new Backgammon.Client.App.Services.Storage.AppPrefsService(preferences)).As<Backgammon.Client.Framework.Services.Storage.IAppPrefsService>();
             b.RegisterInstance(new Backgammon.Client.Tests.Server.RecordingFatalErrors()).As<Backgammon.Client.Framework.Services.Errors.IFatalErrorHandler>();
             b.Register(c => new UniversalPopupShortcuts(c.Resolve<IUIPopupsService>())).AsSelf();
             Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);

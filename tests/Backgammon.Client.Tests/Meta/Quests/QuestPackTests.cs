@@ -2,6 +2,7 @@ using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Quests;
 

@@ -15,6 +15,7 @@ using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;
 using Engine.Core.Rendering;
 using Engine.Core.Services;

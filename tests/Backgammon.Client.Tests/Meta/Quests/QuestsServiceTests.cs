@@ -1,6 +1,7 @@
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Meta.Quests;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Contracts.Quests;
 using static Backgammon.Client.Tests.Meta.Quests.QuestPackTests;
 

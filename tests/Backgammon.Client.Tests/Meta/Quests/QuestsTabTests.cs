@@ -14,11 +14,13 @@ using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Common;
 using Backgammon.Client.Tests.Meta.Informers;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Shell;
 using Engine.Core.Objects;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Quests;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Tests.Meta.Quests;
 

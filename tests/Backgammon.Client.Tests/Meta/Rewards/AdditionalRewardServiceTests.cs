@@ -7,6 +7,7 @@ using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Rewards;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Server;
 using Engine.Core;

@@ -11,6 +11,8 @@ using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Gate;
@@ -18,6 +20,8 @@ using Backgammon.Testing.Shell;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Profile.Commands;
 using Platform.Shared.Contracts.Profile.Messages;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.MatchHost;
 
 namespace Backgammon.Client.Tests.Meta.Rewards;
 

@@ -6,6 +6,8 @@ using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Screens;
 using Backgammon.Testing.Gate;
 using Backgammon.Testing.Shell;
 using Platform.Shared.Common.Contracts.Messages;
@@ -141,7 +143,7 @@ public sealed class ServerResolutionFlowTests
         Assert.True(names.ToList().IndexOf("GetProfileRequest") > names.ToList().IndexOf("SendProfileCommandsRequest"));
         Assert.Equal(42, server.Received<PickAccountRequest>().Single().UserId.Id);
         Assert.Equal(42, meta.Resolve<Backgammon.Client.Meta.Authentication.IAuthenticationService>().UserId.Id);
-        Assert.Equal("42", meta.Resolve<Backgammon.Client.App.Services.Storage.ILocalStorageService>().LocalId);
+        Assert.Equal("42", meta.Resolve<Backgammon.Client.Framework.Services.Storage.ILocalStorageService>().LocalId);
         Assert.InRange(meta.Resolve<Backgammon.Client.App.Services.ServerTime.IServerTimeProvider>().CurrentTimestamp, 1_700_000_000, 1_700_000_060);
 
         // The main sequence goes on just over 1 s after the login, well before the 8 s limit.

@@ -13,6 +13,8 @@ using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Meta.Trackers;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
@@ -22,6 +24,8 @@ using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Dtos.Game;
 using Platform.Shared.Contracts.Matchmaking;
 using Platform.Shared.Contracts.Users;
+using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
 
@@ -138,7 +142,7 @@ public sealed class DefaultRunTests
         Assert.True(shell.Resolve<IOfflineGamesButtonNotificationService>() is { IsVisible: false });
 
         // A shop badge to show: it stays off while the shop opens, and leaving the shop has seen it.
-        var storage = shell.Resolve<Backgammon.Client.App.Services.Storage.ILocalStorageService>();
+        var storage = shell.Resolve<Backgammon.Client.Framework.Services.Storage.ILocalStorageService>();
         storage.Save(ShopButtonNotificationService.IsVisibleKey, true, bindToAccount: true);
         main.OnRedirectToShopView();
         Assert.Equal(MainTab.Shop, main.ActiveTab);

@@ -9,6 +9,8 @@ using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Screens;
 using Engine.Core.Input;
 
 namespace Backgammon.Client.Tests.Meta.Screens;

@@ -6,6 +6,7 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core.UI;
 using Rect = Engine.Core.Mathematics.Rect;
 

@@ -10,6 +10,8 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Screens;
 using Backgammon.Testing.Shell;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
@@ -36,9 +38,9 @@ public sealed class MainScreenOnlineTests
         // The default avatars as pictures of their own, so that which one is shown can be read.
         var (meta, main) = Online(m =>
         {
-            for (var i = 0; i < Backgammon.Client.Meta.Components.DefaultAvatarSetter.GeneratedDefaultCount; i++)
+            for (var i = 0; i < Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.GeneratedDefaultCount; i++)
             {
-                m.Shell.Host.Sprites.Add(new Engine.Core.Rendering.Sprite(Backgammon.Client.Meta.Components.DefaultAvatarSetter.DefaultSpritePrefix + i, default,
+                m.Shell.Host.Sprites.Add(new Engine.Core.Rendering.Sprite(Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.DefaultSpritePrefix + i, default,
                     new Engine.Core.Mathematics.Rect(0, 0, 8, 8)));
             }
         });
@@ -52,9 +54,9 @@ public sealed class MainScreenOnlineTests
         var popup = meta.Resolve<Backgammon.Client.Framework.Views.Services.IUIPopupsService>().Show(typeof(Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupView),
             new Backgammon.Client.Meta.Popups.MatchResults.MatchResultsPopupArguments(new Backgammon.Client.Match.Services.Mediation.MatchResultContainer(letter), true))!;
         meta.RunFrames(2);
-        var results = popup.GetComponentInChildren<Backgammon.Client.Meta.Components.UserAvatarSetter>(true)!.AvatarSetter!.AvaImages[0].Sprite?.Name;
+        var results = popup.GetComponentInChildren<Backgammon.Client.Framework.Views.Widgets.UserAvatarSetter>(true)!.AvatarSetter!.AvaImages[0].Sprite?.Name;
 
-        Assert.StartsWith(Backgammon.Client.Meta.Components.DefaultAvatarSetter.DefaultSpritePrefix, results);
+        Assert.StartsWith(Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.DefaultSpritePrefix, results);
         Assert.Equal(results, header);
     }
 

@@ -6,11 +6,14 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Screens;
 using Engine.Core.Services;
 using Engine.Core.UI;
 using Platform.Shared.Contracts.Configurations.Ranks;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.GameConfiguration.Providers;
+using Backgammon.Client.Framework.Services.Sound;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
 

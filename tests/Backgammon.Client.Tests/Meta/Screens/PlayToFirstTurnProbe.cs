@@ -11,6 +11,8 @@ using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.App;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Screens;
 using Xunit.Abstractions;
 
 namespace Backgammon.Client.Tests.Meta.Screens;

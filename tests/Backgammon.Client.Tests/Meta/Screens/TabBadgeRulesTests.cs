@@ -20,6 +20,7 @@ using Engine.Core.Timing;
 using Engine.Core.UI;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Tests.Meta.Screens;
 
@@ -364,7 +365,7 @@ public sealed class TabBadgeRulesTests
 }
 
 /// <summary>The friends badge as the meta flow registers it, against the scripted server.</summary>
-[Collection(Backgammon.Client.Tests.Match.MatchClientCollection.Name)]
+[Collection(Backgammon.Client.Tests.Match.Mediation.MatchClientCollection.Name)]
 public sealed class FriendsBadgeOnlineTests
 {
     [Fact]

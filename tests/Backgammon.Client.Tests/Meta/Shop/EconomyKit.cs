@@ -32,6 +32,7 @@ using Engine.Core.Services;
 using Engine.Core.UI;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Tests.Meta.Shop;
 

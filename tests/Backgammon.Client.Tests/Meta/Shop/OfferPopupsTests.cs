@@ -5,6 +5,7 @@ using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Rewards;
 using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Popups.MatchResults;
+using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Tests.Meta.Shop;

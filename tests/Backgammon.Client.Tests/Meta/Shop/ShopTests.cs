@@ -8,6 +8,8 @@ using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Screens;
 using Platform.Shared.Contracts.Profile.Snapshot;
 using static Backgammon.Client.Tests.Meta.Shop.EconomyKit;
 

@@ -1,9 +1,11 @@
 using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;
 using Engine.Core;
 using Engine.Core.Rendering;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Backgammon.Client.Framework.Views.Widgets;
+using Backgammon.Client.Framework.Services.Sprites;
 
 namespace Backgammon.Client.Tests.Meta.TableChallenges;
 

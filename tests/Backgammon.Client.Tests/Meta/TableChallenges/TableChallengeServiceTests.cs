@@ -2,7 +2,7 @@ using Backgammon.Client.App.Services.ApplicationManager;
 using Backgammon.Client.App.Services.Server;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Platform.Shared.Common.Exceptions;
 using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Challenges;

@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Meta.TableChallenges;
-using Backgammon.Client.Tests.Hubs;
+using Backgammon.Client.Tests.Match.Hubs;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Messages;

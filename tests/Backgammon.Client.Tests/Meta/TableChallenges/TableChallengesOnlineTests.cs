@@ -8,6 +8,8 @@ using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
@@ -18,6 +20,8 @@ using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Xunit.Abstractions;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Framework.Services.TableChallenges;
 
 namespace Backgammon.Client.Tests.Meta.TableChallenges;
 

@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Meta.Tournaments;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Engine.Core;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;

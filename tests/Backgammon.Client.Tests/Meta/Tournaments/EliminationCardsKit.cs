@@ -31,6 +31,7 @@ using Engine.Core.Services;
 using Platform.Shared.Contracts.Challenges.Messages;
 using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;
 

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Tournaments;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
 using Engine.Core.Objects;

@@ -5,6 +5,7 @@ using Backgammon.Client.Tests.Match;
 using Backgammon.Client.Tests.Meta.Matchmaking;
 using Backgammon.Client.Tests.Meta.Rewards;
 using Backgammon.Client.Tests.Meta.Shop;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Gate;
 using Engine.Core.UI;
 

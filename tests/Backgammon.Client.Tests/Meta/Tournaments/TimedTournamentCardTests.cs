@@ -3,7 +3,7 @@ using Backgammon.Client.Meta.Popups;
 using Backgammon.Client.Meta.Profile;
 using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.Tournaments;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Gate;
 using Platform.Shared.Common.Monads.Maybe;

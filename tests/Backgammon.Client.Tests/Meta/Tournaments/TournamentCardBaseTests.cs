@@ -16,6 +16,7 @@ using Backgammon.Client.Tests.Meta.Informers;
 using Backgammon.Client.Tests.Meta.Matchmaking;
 using Backgammon.Client.Tests.Meta.Rewards;
 using Backgammon.Client.Tests.Meta.Shop;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Engine.Core.Mathematics;
 using Engine.Core.UI;

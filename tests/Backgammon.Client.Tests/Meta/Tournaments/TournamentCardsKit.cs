@@ -29,6 +29,7 @@ using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Testing.Shell;
 using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Profile.Snapshot;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;
 

@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Meta.Mailbox;
 using Backgammon.Client.Meta.Tournaments;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Sdks;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Testing.Meta;
@@ -16,6 +16,7 @@ using Platform.Shared.Contracts.Dtos.Notifications.CustomData;
 using Platform.Shared.Contracts.Dtos.Notifications.DeepLink;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Notifications.DeepLink;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;
 

@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Meta.Tournaments;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Testing.Gate;
 using Platform.Shared.Contracts.Challenges;
 using Platform.Shared.Contracts.Dtos.Currency;

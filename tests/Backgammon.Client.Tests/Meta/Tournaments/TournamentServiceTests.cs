@@ -4,7 +4,7 @@ using Backgammon.Client.Framework.Utilities;
 using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Tournaments;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Testing.Gate;
 using Platform.Shared.Common.Intervals;

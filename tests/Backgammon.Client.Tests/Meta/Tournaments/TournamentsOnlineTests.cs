@@ -12,6 +12,8 @@ using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Messages;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Testing.Gate;
@@ -23,6 +25,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Profile.Changes;
 using static Backgammon.Testing.Gate.TournamentDtos;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;
 

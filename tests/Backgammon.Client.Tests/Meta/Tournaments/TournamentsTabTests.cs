@@ -13,9 +13,12 @@ using Backgammon.Client.Meta.Shop;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Screens;
 using Backgammon.Testing.Gate;
 using Engine.Core.Services;
 using Engine.Core.UI;
+using Backgammon.Client.Framework.Services.Sound;
 
 namespace Backgammon.Client.Tests.Meta.Tournaments;
 

@@ -5,7 +5,7 @@ using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Services.Matchmaking;
 using Backgammon.Client.Meta.Trackers;
-using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Client.Tests.Meta.Profile;
 using Backgammon.Client.Tests.Server;
 using Backgammon.Shared.Contracts.Match.Config;

@@ -11,6 +11,7 @@ using Engine.Core.Mathematics;
 using Engine.Core.Objects;
 using Engine.Core.Services;
 using Engine.Core.UI;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.App.Scenes.DebugStart;
 

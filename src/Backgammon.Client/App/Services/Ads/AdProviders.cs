@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Platform.Shared.Common.Collections;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.App.Services.Ads;
 

@@ -1,32 +1,8 @@
 using Platform.Shared.Common.Collections;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.App.Services.Analytics;
-
-/// <summary>The one analytics facade of the client: events and user properties.</summary>
-public interface IAnalyticsService
-{
-    void SetUserId(string userId);
-
-    void SetKey(string key, string value);
-
-    void Login(string method);
-
-    void LogEvent(string name);
-
-    void LogEvent(string name, string parameterName, double value);
-
-    void LogEvent(string name, string parameterName, string value);
-
-    void LogEvent(string name, string parameterName, string parameterValue, string parameterName2, double value);
-
-    void LogEvent(string name, string parameterName, string parameterValue, string parameterName2, string value);
-
-    void LogEvent(string name, string parameterName, string parameterValue, string parameterName2, string value2, string parameterName3, string value3);
-
-    void LogEvent(string name, IReadOnlyDictionary<string, object> parameters);
-
-    void Reset();
-}
 
 /// <summary>
 /// The keys and switches of the outside analytics services. They are deployment settings: empty on the

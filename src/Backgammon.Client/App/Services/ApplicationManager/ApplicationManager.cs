@@ -6,6 +6,8 @@ using Backgammon.Client.App.Services.Sound;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
@@ -34,7 +36,7 @@ public enum ApplicationStatus
     InGame = 1,
 }
 
-public interface IApplicationManager
+public interface IApplicationManager : Backgammon.Client.Match.Services.Server.IApplicationReloader
 {
     ApplicationStatus Status { get; }
 
@@ -47,8 +49,6 @@ public interface IApplicationManager
     void SetupAsMatchLoaded();
 
     void ReloadToDebugScene();
-
-    void Reload(string reason);
 
     void Reset();
 

@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Views.Popups;
+
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
 /// <summary>The update and maintenance prompts of the server-address lookup, shown as system popups.</summary>

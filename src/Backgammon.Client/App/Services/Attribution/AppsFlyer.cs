@@ -3,6 +3,7 @@ using System.Text;
 using Backgammon.Client.App.Services.DeepLinks;
 using Engine.Core.Host;
 using Platform.Shared.Common.Collections;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.App.Services.Attribution;
 

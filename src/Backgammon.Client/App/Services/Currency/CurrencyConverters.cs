@@ -1,5 +1,6 @@
 using Backgammon.Client.App.Services.Purchases;
 using Platform.Shared.Contracts.Messages.Service;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.App.Services.Currency;
 

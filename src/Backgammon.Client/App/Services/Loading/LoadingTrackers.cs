@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Services.Analytics;
+
 namespace Backgammon.Client.App.Services.Loading;
 
 public interface ILoadingTracker

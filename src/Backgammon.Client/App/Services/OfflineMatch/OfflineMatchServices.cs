@@ -1,6 +1,7 @@
 using Backgammon.Client.Framework.Preferences;
 using Platform.Shared.Contracts.Users;
 using Platform.Shared.Serialization.Serializer;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.App.Services.OfflineMatch;
 
@@ -42,8 +43,7 @@ public sealed class OfflineMatchSettingsService : IOfflineMatchSettingsService
         _randoms = randoms;
     }
 
-    public static UserListInfo LocalBotInfo { get; } =
-        new(UserId.Bot, "Robot", string.Empty, 5000, 1, string.Empty, 0, new Dictionary<string, uint>());
+    public static UserListInfo LocalBotInfo => Backgammon.Client.Match.Services.Server.LocalMatchBot.Info;
 
     public string GetOpponentType(GameType type, BotDifficulty difficulty)
     {
@@ -96,23 +96,6 @@ public sealed class BinaryOfflineMatchSerializer : IOfflineMatchSerializer
     public T Deserialize<T>(byte[] bytes) => _serializer.Deserialize<T>(bytes) ?? throw new FormatException("The saved match is empty");
 }
 
-public interface IOfflineMatchStatusService
-{
-    void SaveMatch<T>(string type, T obj);
-
-    /// <summary>Saves the match and a text that belongs with it as one record, in one write.</summary>
-    void SaveMatch<T>(string type, T obj, string? companion);
-
-    bool HasSavedMatch(string type);
-
-    T? GetMatch<T>(string type) where T : class;
-
-    /// <summary>The saved match and the text saved with it (none when it was saved alone), from one read of its record.</summary>
-    T? GetMatch<T>(string type, out string? companion) where T : class;
-
-    void DeclineMatch(string type);
-}
-
 /// <summary>
 /// One saved match per match type, as Base64 text of its serialized bytes, bound to the account, optionally
 /// followed on the same record by a line break and a text that belongs with it (Base64 has no line break, so the
@@ -122,9 +105,6 @@ public interface IOfflineMatchStatusService
 /// </summary>
 public sealed class OfflineMatchStatusService : IOfflineMatchStatusService
 {
-    public const string DefaultMatchKeyPrefix = "saved_match";
-    public const string CorruptSuffix = ".corrupt";
-
     private readonly ILocalStorageService _storage;
     private readonly IOfflineMatchSerializer _serializer;
 
@@ -134,8 +114,6 @@ public sealed class OfflineMatchStatusService : IOfflineMatchStatusService
         _serializer = serializer;
     }
 
-    public static string KeyOf(string type) => DefaultMatchKeyPrefix + type;
-
     public const char CompanionSeparator = '\n';
 
     public void SaveMatch<T>(string type, T obj) => SaveMatch(type, obj, null);
@@ -143,16 +121,16 @@ public sealed class OfflineMatchStatusService : IOfflineMatchStatusService
     public void SaveMatch<T>(string type, T obj, string? companion)
     {
         var match = Convert.ToBase64String(_serializer.Serialize(obj));
-        _storage.SaveRaw(KeyOf(type), companion == null ? match : match + CompanionSeparator + companion, true);
+        _storage.SaveRaw(SavedMatchKeys.KeyOf(type), companion == null ? match : match + CompanionSeparator + companion, true);
     }
 
-    public bool HasSavedMatch(string type) => _storage.Has(KeyOf(type));
+    public bool HasSavedMatch(string type) => _storage.Has(SavedMatchKeys.KeyOf(type));
 
     public T? GetMatch<T>(string type) where T : class => GetMatch<T>(type, out _);
 
     public T? GetMatch<T>(string type, out string? companion) where T : class
     {
-        var key = KeyOf(type);
+        var key = SavedMatchKeys.KeyOf(type);
         companion = null;
         try
         {
@@ -170,7 +148,7 @@ public sealed class OfflineMatchStatusService : IOfflineMatchStatusService
         catch (Exception e)
         {
             FLog.Error(e.Message);
-            if (SetAside(_storage, key) is { } aside)
+            if (SavedMatchKeys.SetAside(_storage, key) is { } aside)
             {
                 FLog.Warning("The saved match could not be read; it was kept as " + aside);
             }
@@ -179,30 +157,7 @@ public sealed class OfflineMatchStatusService : IOfflineMatchStatusService
         }
     }
 
-    /// <summary>
-    /// Moves a stored value aside under the first free key of "key.corrupt", "key.corrupt.2", … (bound to the
-    /// account like the save itself) and returns that key; none when nothing is stored under the key.
-    /// </summary>
-    public static string? SetAside(ILocalStorageService storage, string key)
-    {
-        if (!storage.Has(key))
-        {
-            return null;
-        }
-
-        for (var n = 1; ; n++)
-        {
-            var aside = key + CorruptSuffix + (n == 1 ? string.Empty : "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (!storage.Has(aside))
-            {
-                storage.SaveRaw(aside, storage.LoadRaw(key, string.Empty), true);
-                storage.Reset(key);
-                return aside;
-            }
-        }
-    }
-
-    public void DeclineMatch(string type) => _storage.Reset(KeyOf(type));
+    public void DeclineMatch(string type) => _storage.Reset(SavedMatchKeys.KeyOf(type));
 }
 
 public interface IDebugMatch

@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Services.Scenes;
+
 namespace Backgammon.Client.App.Services.Scenes;
 
 /// <summary>The scenes service's scene-loaded signal without the scene's name, as the performance service hears it.</summary>

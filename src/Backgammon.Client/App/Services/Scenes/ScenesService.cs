@@ -1,37 +1,7 @@
 using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.App.Services.Scenes;
-
-public static class SceneNames
-{
-    public const string MetaScene = "MetaScene";
-    public const string MatchScene = "MatchScene";
-    public const string DebugStartScene = "DebugStartScene";
-}
-
-/// <summary>A scene's service object that takes the argument the scene was loaded with.</summary>
-public interface IParametrizedScene<T>
-{
-    T? Argument { get; }
-
-    void SetArgument(T? argument);
-
-    /// <summary>Called one frame after the load was asked for.</summary>
-    void OnPostLoad(T? argument);
-}
-
-public interface IScenesService
-{
-    string ActiveScene { get; }
-
-    object? PendingArguments { get; set; }
-
-    FSignal<string> SceneLoaded { get; }
-
-    void LoadSync(string sceneName);
-
-    void LoadSync<TManager, TArgument>(TArgument? argument) where TManager : class, IParametrizedScene<TArgument>;
-}
 
 /// <summary>
 /// Switches between the client's scenes. A load with an argument blocks further loads for one frame,

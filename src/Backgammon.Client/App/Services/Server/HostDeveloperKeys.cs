@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Core.Input;
+using Backgammon.Client.Framework.Services.Input;
 
 namespace Backgammon.Client.App.Services.Server;
 

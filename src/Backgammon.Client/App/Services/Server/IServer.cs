@@ -21,27 +21,15 @@ public enum ServerConnectStatus
 /// time-out means the messenger's default of 6000 ms; <c>isInitializedByUser</c> marks a request the
 /// player started by a tap and only changes how its failures are reported.
 /// </summary>
-public interface IServer : ICommunicator, ICommunicatorSender, ILoggableCommunicator, IDisposable, IAppService
+public interface IServer : ICommunicator, Backgammon.Client.Match.Services.Server.IMatchServer, ILoggableCommunicator, IDisposable, IAppService
 {
-    FSignal OnConnected { get; }
-
-    FSignal OnDisconnected { get; }
-
     ServerConnectStatus ConnectStatus { get; }
+
+    bool Backgammon.Client.Match.Services.Server.IMatchServer.IsConnected => ConnectStatus == ServerConnectStatus.Connected;
 
     Maybe<AuthenticationToken> AuthenticationToken { get; set; }
 
-    /// <summary>Pushed messages; message handlers run on the main thread.</summary>
-    IEnvelopeSubscription? EnvelopeSubscription { get; }
-
     IPromise DeliverAsPromise(IMessage message, Maybe<uint> maybeMillisecondsTimeout, bool isInitializedByUser);
-
-    IPromise DeliverAsPromiseWithRetries(
-        IMessage message,
-        uint retryIntervalMilliseconds,
-        uint retriesCount,
-        Maybe<uint> maybeMillisecondsTimeout,
-        bool isInitializedByUser);
 
     IPromise<T> DeliverRequestAsPromise<T>(IRequest<T> request, Maybe<uint> millisecondsTimeout, bool isInitializedByUser);
 

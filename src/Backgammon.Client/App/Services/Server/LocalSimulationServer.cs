@@ -19,16 +19,9 @@ using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Delivery;
 using Platform.Shared.Messenger.Subscription;
 using Platform.Shared.Messenger.Subscription.ResultHandler;
+using Backgammon.Client.Framework.Services.Input;
 
 namespace Backgammon.Client.App.Services.Server;
-
-/// <summary>Keys a developer holds and releases, read once per frame.</summary>
-public interface IDeveloperKeys
-{
-    bool IsHeld(Key key);
-
-    bool WasReleasedThisFrame(Key key);
-}
 
 /// <summary>Answers the requests of the in-process server.</summary>
 public interface ISimulationHandler

@@ -7,6 +7,7 @@ using Platform.Shared.Contracts.Messages.Protocol.TimeOut;
 using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Delivery;
 using Platform.Shared.Messenger.Subscription;
+using Backgammon.Client.Framework.Services.Input;
 
 namespace Backgammon.Client.App.Services.Server;
 

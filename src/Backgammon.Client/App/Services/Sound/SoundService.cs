@@ -1,24 +1,8 @@
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Sound;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.App.Services.Sound;
-
-/// <summary>Effects and one ambient sound by sound-group name, under the sound and music switches.</summary>
-public interface ISoundService
-{
-    void PlaySound(string? key, string? defaultKey = null);
-
-    SoundHandle PlaySoundWithResult(string key);
-
-    void StartAmbient(string? key, string? defaultKey = null);
-
-    void StopAmbient();
-
-    void PlayButtonClick();
-
-    void StopSound(SoundHandle soundResult);
-
-    bool SoundExist(string key);
-}
 
 /// <summary>
 /// The client's sounds over the engine's sound groups. "SoundsOn" is read at each effect; "MusicOn" fades

@@ -1,5 +1,7 @@
 using Backgammon.Client.Framework.Preferences;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.App.Services.Storage;
 
@@ -135,11 +137,6 @@ public static class DesktopDeviceIdentifierFile
             return null;
         }
     }
-}
-
-public interface ICachedUserId
-{
-    UserId UserId { get; }
 }
 
 /// <summary>The id of the last authenticated user, usable offline; stored bound to the account.</summary>
@@ -285,15 +282,6 @@ public sealed class LaunchesCounter : ILaunchesCounter
     public void TrackMainScreenEnter() => _store.SetInt(Key, MainScreenEnterCounter + 1);
 
     public void Reset() => _store.DeleteKey(Key);
-}
-
-public interface IAppPrefsService
-{
-    BoolPrefs SoundsOn { get; }
-
-    BoolPrefs MusicOn { get; }
-
-    BoolPrefs ChooseGameTypePopupShown { get; }
 }
 
 public sealed class AppPrefsService : IAppPrefsService

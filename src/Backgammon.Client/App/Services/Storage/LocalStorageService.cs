@@ -1,22 +1,8 @@
 using Backgammon.Client.Framework.Preferences;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.App.Services.Storage;
-
-/// <summary>JSON text under string keys in the preference store; keys can be bound to the account.</summary>
-public interface ILocalStorageService : IAccountBoundStorage
-{
-    /// <summary>The decimal user id of the account last logged in; empty when none.</summary>
-    string LocalId { get; set; }
-
-    void ResetAll();
-
-    T? Load<T>(string key);
-
-    T? LoadOrDefault<T>(string key, T? defaultValue);
-
-    void Save<T>(string key, T obj, bool bindToAccount);
-}
 
 /// <summary>
 /// The one service through which structured local state is kept. Keys saved bound to the account are

@@ -12,6 +12,8 @@ using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;
 using Platform.Shared.Contracts.Mailbox;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 

@@ -194,7 +194,7 @@ public sealed class VersusWidget : BaseWidget
 
     public Label? OpponentNameShadow { get; set; }
 
-    public Backgammon.Client.Meta.Components.DefaultAvatarSetter? OpponentAvatar { get; set; }
+    public Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter? OpponentAvatar { get; set; }
 
     public UIButton? AddFriendButton { get; set; }
 
@@ -232,7 +232,7 @@ public sealed class VersusWidget : BaseWidget
     {
         if (opponent != null && OpponentAvatar != null)
         {
-            Backgammon.Client.Meta.Components.DefaultAvatarSetterExtensions.SetAvatar(OpponentAvatar, opponent, matchId?.Id ?? Guid.Empty, showRobot);
+            Backgammon.Client.Match.Hud.DefaultAvatarSetterExtensions.SetAvatar(OpponentAvatar, opponent, matchId?.Id ?? Guid.Empty, showRobot);
         }
     }
 

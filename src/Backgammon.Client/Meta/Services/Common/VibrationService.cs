@@ -1,21 +1,9 @@
 using Backgammon.Client.App.Services.Haptics;
 using Backgammon.Client.Framework.Preferences;
 using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Vibration;
 
 namespace Backgammon.Client.Meta.Services.Common;
-
-/// <summary>The haptic pulses of the screens, behind the player's vibration switch.</summary>
-public interface IVibrationService
-{
-    /// <summary>The player's switch, stored on the device under "VibrationsOn" (not bound to the account), on by default.</summary>
-    BoolPrefs VibrationsOn { get; }
-
-    void VibrateLight();
-
-    void VibrateStrong();
-
-    void VibrateButtonClick();
-}
 
 /// <summary>Plays each pulse through the device's haptics; nothing vibrates while the switch is off.</summary>
 public class VibrationService : IVibrationService, IViewVibration

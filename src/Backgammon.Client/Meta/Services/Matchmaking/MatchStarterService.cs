@@ -5,6 +5,9 @@ using Backgammon.Client.Meta.Analytics;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Meta.Offline;
 using Platform.Shared.Contracts.Duels;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Match.Services.Hubs;
 
 namespace Backgammon.Client.Meta.Services.Matchmaking;
 

@@ -7,6 +7,8 @@ using Backgammon.Client.Meta.Services.Profile;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Meta.Tournaments;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Analytics;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Testing.Gate;
 using Platform.Shared.Common.Monads.Maybe;
@@ -16,6 +18,7 @@ using Platform.Shared.Contracts.Challenges.Tournaments;
 using Platform.Shared.Contracts.Mailbox;
 using static Backgammon.Client.Tests.Meta.Popups.MatchResults.ResultsRig;
 using static Backgammon.Testing.Gate.TournamentDtos;
+using Backgammon.Client.Framework.Services.Sprites;
 
 namespace Backgammon.Client.Tests.Meta.Popups.MatchResults;
 

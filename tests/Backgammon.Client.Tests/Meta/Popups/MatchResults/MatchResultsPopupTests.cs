@@ -6,6 +6,8 @@ using Backgammon.Client.Meta.Rewards;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;
 using Backgammon.Shared.Contracts.Match.State;
@@ -163,13 +165,13 @@ public sealed class MatchResultsPopupTests
     {
         using var rig = Start();
         Assert.NotEqual(UserId.Anonymous.Id, rig.Me.Id);
-        rig.Meta.Shell.Host.Sprites.Add(new Engine.Core.Rendering.Sprite(Backgammon.Client.Meta.Components.DefaultAvatarSetter.RobotSpriteName, default, new Engine.Core.Mathematics.Rect(0, 0, 8, 8)));
+        rig.Meta.Shell.Host.Sprites.Add(new Engine.Core.Rendering.Sprite(Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.RobotSpriteName, default, new Engine.Core.Mathematics.Rect(0, 0, 8, 8)));
         var (view, mediator) = rig.Show(rig.Local(Outcome(true)));
         rig.Meta.RunSeconds(1);
 
         Assert.Equal(("Player", "Bot"), (view.Versus.UserName!.Text, view.Versus.OpponentName!.Text));
         Assert.Equal(UserId.Anonymous.Id, mediator.LocalPlayer!.UserInfo.UserId.Id);
-        Assert.Equal(Backgammon.Client.Meta.Components.DefaultAvatarSetter.RobotSpriteName, view.Versus.OpponentAvatar!.AvaImages[0].Sprite?.Name);
+        Assert.Equal(Backgammon.Client.Framework.Views.Widgets.DefaultAvatarSetter.RobotSpriteName, view.Versus.OpponentAvatar!.AvaImages[0].Sprite?.Name);
         Assert.Single(rig.Server.Received<Platform.Shared.Contracts.Profile.Messages.SendProfileCommandsRequest>()
             .SelectMany(r => r.Commands).OfType<Platform.Shared.Contracts.Profile.Commands.NotifyOfflineMatchWonCommand>());
     }

@@ -10,14 +10,14 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Tests.Meta.Popups.MatchResults;
 
 /// <summary>The results window's appearance on a headless engine: its groups of animations, the confetti and the particles animator.</summary>
-[Collection(Backgammon.Client.Tests.Match.MatchClientCollection.Name)]
+[Collection(Backgammon.Client.Tests.Match.Mediation.MatchClientCollection.Name)]
 public sealed class ResultsAnimationTests : IDisposable
 {
     private readonly EngineHost host = EngineHost.CreateHeadless(1280, 720, 60);
     private readonly Backgammon.Client.Tests.Meta.Common.InstalledContainer container;
 
     public ResultsAnimationTests() =>
-        container = new(host.World, builder => Autofac.RegistrationExtensions.RegisterInstance(builder, new AnonymousUser()).As<Backgammon.Client.App.Services.Storage.ICachedUserId>());
+        container = new(host.World, builder => Autofac.RegistrationExtensions.RegisterInstance(builder, new AnonymousUser()).As<Backgammon.Client.Framework.Services.Storage.ICachedUserId>());
 
     public void Dispose()
     {
@@ -25,7 +25,7 @@ public sealed class ResultsAnimationTests : IDisposable
         host.Dispose();
     }
 
-    private sealed class AnonymousUser : Backgammon.Client.App.Services.Storage.ICachedUserId
+    private sealed class AnonymousUser : Backgammon.Client.Framework.Services.Storage.ICachedUserId
     {
         public Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId UserId => Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous;
     }
@@ -234,7 +234,7 @@ public sealed class ResultsAnimationTests : IDisposable
     [Fact]
     public void Without_an_image_the_particles_animator_warns_and_animates_nothing()
     {
-        var log = new Backgammon.Client.Tests.Match.LogCapture();
+        var log = new Backgammon.Client.Tests.Match.Mediation.LogCapture();
         var animator = host.World.CreateObject("NoImage").AddComponent<UIParticlesAnimator>();
         Run(0.1);
 

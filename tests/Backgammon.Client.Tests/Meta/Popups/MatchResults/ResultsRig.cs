@@ -26,6 +26,7 @@ using Platform.Shared.Contracts.Dtos.Currency;
 using Platform.Shared.Contracts.Dtos.Match;
 using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Users;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Meta.Popups.MatchResults;
 

@@ -2,6 +2,7 @@ using Backgammon.Client.App.Services.Scenes;
 using Platform.Shared.Contracts.Messages.Authentication;
 using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 using Platform.Shared.Messenger.Subscription;
+using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.App.Services.Server.ConnectionStatus;
 

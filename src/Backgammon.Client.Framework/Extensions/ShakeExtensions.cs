@@ -1,0 +1,44 @@
+using Engine.Core.Scene3D;
+
+namespace Backgammon.Client.Framework.Extensions;
+
+/// <summary>Jolts used by the board's places and by screens.</summary>
+public static class ShakeExtensions
+{
+    /// <summary>
+    /// Shakes the object's local position along its forward axis and back to the start, each cycle from the start
+    /// position; <paramref name="loops"/> cycles in all (−1: endlessly).
+    /// </summary>
+    public static Tween Shake(this Transform source, Vector3 startPosition, float duration, float strength, int loops)
+    {
+        source.LocalPosition = startPosition;
+        var forward = source.Forward;
+        Vector3[] path = [startPosition + forward * strength, startPosition - forward * strength, startPosition];
+        return source.TweenLocalPath(path, duration, PathType.Linear)
+            .SetEase(Ease.Linear)
+            .SetLoops(loops, LoopType.Restart);
+    }
+
+    /// <summary>Slides a panel in from the right with an elastic ease over the duration.</summary>
+    public static IEnumerator ShakeSmoothRoutine(Transform transform, float duration, float strength)
+    {
+        var end = transform.LocalPosition;
+        var start = end + Vector3.UnitX * strength;
+        var t = 0f;
+        while (t < 1)
+        {
+            transform.LocalPosition = Vector3.Lerp(start, end, EasingFunction.EaseOutElastic(0, 1, t));
+            yield return null;
+            t += transform.GameObject.World.Time.DeltaTime / duration;
+        }
+    }
+}
+
+public static class CameraExtensions
+{
+    /// <summary>The horizontal field of view in degrees, from the vertical one and the aspect.</summary>
+    public static float CalculateHorizontalFov(this Camera camera) => CalculateHorizontalFov(camera.FieldOfView, camera.Aspect);
+
+    public static float CalculateHorizontalFov(float verticalFov, float aspect) =>
+        2f * MathF.Atan(MathF.Tan(verticalFov * MathF.PI / 360f) * aspect) * MathUtil.Rad2Deg;
+}

@@ -1,0 +1,30 @@
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Match.Services.Mediation.Handlers;
+
+namespace Backgammon.Client.Match.Scene;
+
+/// <summary>The match scene's and the match handlers' events, handed to the application's analytics with their parameters.</summary>
+public sealed class MatchSceneAnalytics : IMatchSceneAnalytics, IMatchAnalyticsEvents, IMatchAnalytics
+{
+    private readonly IAnalyticsService analytics;
+
+    public MatchSceneAnalytics(IAnalyticsService analytics)
+    {
+        this.analytics = analytics;
+    }
+
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
+    {
+        var byName = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (key, value) in parameters)
+        {
+            byName[key] = value;
+        }
+
+        analytics.LogEvent(name, byName);
+    }
+
+    public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters) => analytics.LogEvent(name, parameters);
+
+    public void LogEvent(string name) => analytics.LogEvent(name);
+}

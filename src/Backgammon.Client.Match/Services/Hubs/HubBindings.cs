@@ -1,0 +1,41 @@
+using Backgammon.Client.Match.Services.Server;
+using Backgammon.Shared.Match.Roll;
+using Engine.Core.Services;
+using Backgammon.Client.Framework.Services.Input;
+
+namespace Backgammon.Client.Match.Services.Hubs;
+
+/// <summary>
+/// The match scene's hub bindings: exactly one hub per scene behind <see cref="Backgammon.Client.Match.Services.Server.IMatchHub"/>, the local
+/// one for a match against a bot on the device, the remote one otherwise. The scene binds beside them the
+/// neighbour interfaces of <c>HubNeighbours</c>, the match routines, the error handlers, the crash reports and
+/// <c>MatchMediationService</c> as <c>IMediationContext</c> (the hubs take it lazily: the two know each other).
+/// </summary>
+public static class HubBindings
+{
+    public static void Register(ContainerBuilder builder, bool isLocalGame, IPreferenceStore? store = null)
+    {
+        if (isLocalGame)
+        {
+            builder.RegisterType<LocalMatchSaves>().AsSelf().SingleInstance();
+            builder.Register(c => LocalNetworkEmulators.For(c.Resolve<IHubDevSettings>(), LocalNetworkEmulatorSettings.FromPreferences(store)))
+                .AsSelf().SingleInstance();
+            builder.Register(c =>
+                {
+                    var routines = c.Resolve<IMatchRoutines>();
+                    var keys = c.ResolveOptional<IDeveloperKeys>();
+                    return new KeyboardDiceFactory(() => keys == null
+                        ? null
+                        : (new EditorPreTurnsRollProvider(routines, keys), new EditorRollProvider(routines, keys)));
+                })
+                .AsSelf().SingleInstance();
+            builder.RegisterType<LocalMatchHub>().As<IMatchHub>().AsSelf().SingleInstance();
+        }
+        else
+        {
+            builder.RegisterType<LostMatchEnd>().AsSelf().SingleInstance();
+            builder.RegisterType<RemoteMatchConnectionWatcher>().As<IRemoteMatchConnectionWatcher>().AsSelf().SingleInstance();
+            builder.RegisterType<RemoteMatchHub>().As<IMatchHub>().AsSelf().SingleInstance();
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Backgammon.Client.Meta.Mailbox;
+using Platform.Shared.Common.Subscriptions;
+using Platform.Shared.Contracts.Mailbox;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Hubs;
+
+namespace Backgammon.Client.MatchHost;
+
+/// <summary>The mailbox's consumable letters as the remote hub takes its match's result from them.</summary>
+public sealed class MailboxHubAdapter : IHubMailbox
+{
+    private readonly IMailboxService mailbox;
+
+    public MailboxHubAdapter(IMailboxService mailbox)
+    {
+        this.mailbox = mailbox;
+    }
+
+    public bool HasSubscriber => mailbox.Subscriber != null;
+
+    public SubscriptionId Subscribe<TLetter>(Func<TLetter, IPromise<bool>> handler)
+        where TLetter : class, ILetterContent =>
+        (mailbox.Subscriber ?? throw new InvalidOperationException("The mailbox takes no subscriptions before it has entered"))
+        .Subscribe<ILetterContent, TLetter>(handler);
+
+    public void Unsubscribe(SubscriptionId subscriptionId) => mailbox.Subscriber?.Unsubscribe(subscriptionId);
+}

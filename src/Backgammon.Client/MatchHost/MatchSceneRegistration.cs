@@ -1,0 +1,21 @@
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Match.Services.Hubs;
+
+namespace Backgammon.Client.MatchHost;
+
+/// <summary>The match scene in the client: built by the match, then its installer added last.</summary>
+public static class MatchSceneRegistration
+{
+    /// <summary>Makes "MatchScene" loadable by name and with a <see cref="MatchSceneArgument"/>.</summary>
+    public static void Register(World world, Func<MatchSceneOptions> options)
+    {
+        ScenesService.RegisterSceneService<MatchSceneService>(SceneNames.MatchScene);
+        world.Scenes.Register(SceneNames.MatchScene, _ =>
+        {
+            MatchScene.Build(world, options());
+            world.CreateObject("MatchInstaller").AddComponent<MatchInstaller>();
+        });
+    }
+}

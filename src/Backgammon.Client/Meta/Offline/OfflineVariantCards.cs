@@ -1,0 +1,10 @@
+using Backgammon.Client.Match.Hud.Popups;
+using Backgammon.Client.Meta.Screens;
+
+namespace Backgammon.Client.Meta.Offline;
+
+/// <summary>The offline cards' variants, as the match's settings popup asks for them.</summary>
+public sealed class OfflineVariantCards : IOfflineVariantCards
+{
+    public bool Plays(GameType variant) => OfflineGameCardFactory.CardOf(variant) != null;
+}

@@ -1,0 +1,14 @@
+using Backgammon.Client.Match.Scene;
+
+namespace Backgammon.Client.Meta.Popups.MatchResults;
+
+/// <summary>The match scene's results popup: the meta game's results popup over the finished match, its background closing it.</summary>
+public sealed class MatchResultsPopupStarter : IMatchResultsPopupStarter
+{
+    private readonly IUIPopupsService _popups;
+
+    public MatchResultsPopupStarter(IUIPopupsService popups) => _popups = popups;
+
+    public void Show(MatchResultContainer result) =>
+        _popups.Show(typeof(MatchResultsPopupView), new MatchResultsPopupArguments(result, true));
+}

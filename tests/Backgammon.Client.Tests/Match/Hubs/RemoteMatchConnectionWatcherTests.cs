@@ -1,0 +1,231 @@
+using Backgammon.Client.App.Services.ApplicationManager;
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Services.Indicators;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
+using Backgammon.Client.Match.Services.Mediation.Neighbours;
+using Backgammon.Client.Match.Services.Server;
+using Backgammon.Client.Tests.Match.Mediation;
+
+namespace Backgammon.Client.Tests.Match.Hubs;
+
+public sealed class WatcherWorld : IUINotificationsService, ILocalizationService, IApplicationManager, IViewIndicatorsService
+{
+    public List<string> Calls { get; } = new();
+
+    public List<UniversalNotificationArguments> Notifications { get; } = new();
+
+    public void Show(UINotificationsType type, BaseNotificationArguments uiNotificationsArgs)
+    {
+        Calls.Add("Notify " + type);
+        Notifications.Add((UniversalNotificationArguments)uiNotificationsArgs);
+    }
+
+    public void HideCurrentNotification()
+    {
+    }
+
+    public string CurrentLanguage { get; set; } = "en";
+
+    public IReadOnlyList<string> SupportedLanguage { get; } = new[] { "en" };
+
+    public string Get(string key, params object[] parameters) => "text of " + key;
+
+    public string Get(string key, string parameterName, string parameterValue) => key;
+
+    public string Get(string key, Dictionary<string, object> parameters) => key;
+
+    public bool Has(string key) => true;
+
+    public ApplicationStatus Status => ApplicationStatus.InGame;
+
+    public bool MatchLoaded => true;
+
+    public bool UserServicesInitialized => true;
+
+    public void SetupAsLoaded()
+    {
+    }
+
+    public void SetupPendingReload(string? reason)
+    {
+    }
+
+    public void SetupAsMatchLoaded()
+    {
+    }
+
+    public void ReloadToDebugScene()
+    {
+    }
+
+    public void Reload(string reason) => Calls.Add("Reload " + reason);
+
+    public void Reset()
+    {
+    }
+
+    public void TryReload(string reason) => Calls.Add("TryReload " + reason);
+
+    public void LoadFirstScene(bool isReturn)
+    {
+    }
+
+    public void RegisterAppService<T>() where T : IAppService
+    {
+    }
+
+    public void RegisterUserService<T>() where T : IServerUserService
+    {
+    }
+
+    public void RegisterGameService<T>() where T : IGameService
+    {
+    }
+
+    public void AppEnter()
+    {
+    }
+
+    public void AppExit()
+    {
+    }
+
+    public ViewIndicatorBase? Activate(Type type, BaseArguments? args)
+    {
+        Calls.Add("Indicator " + type.Name);
+        return null;
+    }
+
+    public void DeactivateAll()
+    {
+    }
+}
+
+[Collection(MatchClientCollection.Name)]
+public class RemoteMatchConnectionWatcherTests
+{
+    private sealed class Setup
+    {
+        public Setup(ServerConnectStatus status = ServerConnectStatus.Connected)
+        {
+            Server.ConnectStatus = status;
+            Watcher = new RemoteMatchConnectionWatcher(Server, Routines, World, World, World, World, Keys);
+            Frame();
+        }
+
+        public FakeServer Server { get; } = new();
+
+        public ScriptedKeys Keys { get; } = new();
+
+        public FrameMatchRoutines Routines { get; } = new();
+
+        public WatcherWorld World { get; } = new();
+
+        public RemoteMatchConnectionWatcher Watcher { get; }
+
+        public double TimeS { get; private set; }
+
+        public int Reloads => World.Calls.Count(c => c.StartsWith("Reload", StringComparison.Ordinal));
+
+        /// <summary>One frame, a quarter of a second later (exact in binary).</summary>
+        public void Frame()
+        {
+            Routines.Frame(TimeS);
+            TimeS += 0.25;
+        }
+
+        public void RunFor(double seconds)
+        {
+            var end = TimeS + seconds;
+            while (TimeS < end)
+            {
+                Frame();
+            }
+        }
+    }
+
+    [Fact]
+    public void Subscribing_while_disconnected_reloads_in_the_first_frame_after_35_s_and_only_once()
+    {
+        var s = new Setup(ServerConnectStatus.Disconnected);
+        s.Watcher.Subscribe();
+        var started = s.Watcher.DisconnectStartedS!.Value;
+
+        while (s.Routines.TimeS - started < 35f)
+        {
+            s.Frame();
+        }
+
+        // Exactly 35 s: nothing yet.
+        Assert.Equal(35f, s.Routines.TimeS - started);
+        Assert.Equal(0, s.Reloads);
+        s.Frame();
+        Assert.Equal(new[] { "Reload " + RemoteMatchConnectionWatcher.ReloadReason, "Notify UniversalNotification" }, s.World.Calls);
+        var notice = Assert.Single(s.World.Notifications);
+        Assert.Equal(("text of network_error_description", "offline_icon", 0, 3f), (notice.NotificationText, notice.ImageId, notice.GroupId, notice.Delay));
+        Assert.True(s.Watcher.Fired);
+
+        // After firing, disconnects only show the indicator.
+        s.Server.Disconnect();
+        s.RunFor(60);
+        Assert.Equal(1, s.Reloads);
+        Assert.Equal("Indicator NoConnectionIndicationView", s.World.Calls[^1]);
+    }
+
+    [Fact]
+    public void A_reconnect_restarts_the_count_and_a_repeated_disconnect_keeps_the_first_time()
+    {
+        var s = new Setup();
+        s.Watcher.Subscribe();
+        Assert.Null(s.Watcher.DisconnectStartedS);
+
+        s.Server.Disconnect();
+        var first = s.Routines.TimeS;
+        s.RunFor(20);
+        s.Server.Connect();
+        Assert.Null(s.Watcher.DisconnectStartedS);
+
+        s.Server.Disconnect();
+        var second = s.Routines.TimeS;
+        s.RunFor(10);
+        s.Server.Disconnect();
+        Assert.Equal(second, s.Watcher.DisconnectStartedS);
+        Assert.True(second > first);
+
+        s.RunFor(24);
+        Assert.Equal(0, s.Reloads);
+        s.RunFor(2);
+        Assert.Equal(1, s.Reloads);
+    }
+
+    [Fact]
+    public void The_developer_key_forces_the_time_out_at_the_next_frame()
+    {
+        var s = new Setup();
+        s.Watcher.Subscribe();
+        s.Keys.Released.Add(Engine.Core.Input.Key.D);
+        s.Frame();
+        s.Keys.Released.Clear();
+        Assert.Equal(0, s.Reloads);
+        s.Frame();
+        Assert.Equal(1, s.Reloads);
+    }
+
+    [Fact]
+    public void Unsubscribed_it_watches_nothing()
+    {
+        var s = new Setup();
+        s.Watcher.Subscribe();
+        s.Watcher.Unsubscribe();
+        s.Server.Disconnect();
+        s.RunFor(60);
+        Assert.Empty(s.World.Calls);
+        Assert.Equal(0, s.Routines.RunningCount);
+    }
+}
