@@ -9,7 +9,8 @@ namespace Platform.Shared.Tests.House;
 /// </summary>
 public sealed partial class HouseRulesTests
 {
-    private static readonly string Root = FindRoot();
+    /// <summary>The solution folder.</summary>
+    internal static readonly string Root = FindRoot();
 
     [Fact]
     public async Task A_banned_api_fails_the_build_with_warnings_as_errors()

@@ -41,7 +41,10 @@ public static class PlatformServiceBindings
 
         builder.RegisterInstance(new AttributionSettings());
         builder.RegisterType<DesktopAttributionSdk>().As<IAttributionSdk>().As<IInviteLinkGenerator>().AsSelf().SingleInstance();
-        builder.RegisterType<AppsFlyerService>().As<Backgammon.Client.App.Services.Attribution.IAppsFlyerService>().As<IPurchaseEventTracker>().SingleInstance();
+        builder.Register(c => new AppsFlyerService(
+                c.Resolve<IAttributionSdk>(), c.Resolve<AttributionSettings>(), c.Resolve<ILinkOpener>(),
+                IocUtils.LaterOptional<IAnalyticsService>(c), IocUtils.LaterOptional<IDeepLinkingService>(c)))
+            .As<Backgammon.Client.App.Services.Attribution.IAppsFlyerService>().As<IPurchaseEventTracker>().SingleInstance();
 
         BindAds(builder);
 

@@ -81,6 +81,5 @@ public static class ShellScenes
             bootstrapper.AddComponent<BootstrapperScene>();
         });
         world.Scenes.Register(SceneNames.DebugStartScene, _ => world.CreateObject("DebugPreStart").AddComponent<DebugPreStartSceneView>());
-        Backgammon.Client.Meta.MetaInstaller.RegisterScene(world);
     }
 }

@@ -50,7 +50,6 @@ public sealed class InitAppServicesState(ILifetimeScope scope, IApplicationManag
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        scope.Resolve<DiagnosticsService>().Init(scope);
         MetaServiceRegistration.RegisterAppServices(scope, applicationManager, MetaServiceLists.AppServices);
         applicationManager.SetupAsLoaded();
         Sequence.Finish();
