@@ -77,7 +77,7 @@ public static class ButtonExtensions
     {
         Action play = () =>
         {
-            var sounds = watcher.Button.FindScope()?.ResolveOptional<IButtonSoundService>();
+            var sounds = ButtonServices.Find(watcher.Button)?.Sounds;
             if (sounds == null)
             {
                 return;
@@ -100,7 +100,7 @@ public static class ButtonExtensions
 
     public static T WithVibration<T>(this T watcher) where T : IButtonWatcher
     {
-        var vibration = SceneScopes.ScopeOf(watcher.Button).Resolve<IButtonVibrationService>();
+        var vibration = ButtonServices.Of(watcher.Button).Vibration;
         Action vibrate = vibration.VibrateButtonClick;
         var button = watcher.Button;
         button.OnClick.AddListener(vibrate);
