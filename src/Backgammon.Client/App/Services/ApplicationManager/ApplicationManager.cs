@@ -63,9 +63,6 @@ public interface IApplicationManager
     bool UserServicesInitialized { get; }
 }
 
-/// <summary>The service of that type in the scene loaded now (the scope of the world follows the scene loads).</summary>
-public delegate object SceneServiceLookup(Type type);
-
 /// <summary>
 /// Keeps the long-lived services in three role queues and owns the one reload path of the client.
 /// Services are entered when they are registered; a reset tears down the game services, then the user
