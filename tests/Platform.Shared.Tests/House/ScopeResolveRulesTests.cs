@@ -20,7 +20,8 @@ namespace Platform.Shared.Tests.House;
 /// </summary>
 public sealed class ScopeResolveRulesTests
 {
-    private const string SceneInstallerBase = "Backgammon.Client.App.Installers.SceneInstallerBase";
+    // The scene installers' base, by its name wherever it lives (the shell's installers today).
+    private const string SceneInstallerBase = "SceneInstallerBase";
 
     /// <summary>Folders (below src/) and files that make up the composition root and the container's machinery.</summary>
     private static readonly string[] AllowedPlaces =
@@ -84,6 +85,7 @@ public sealed class ScopeResolveRulesTests
                 public sealed class Optional { public object? Run(IComponentContext context) => context.ResolveOptional(typeof(IService)); }
                 public sealed class Keeping { private readonly System.Func<ILifetimeScope> _later; public Keeping(System.Func<ILifetimeScope> later) => _later = later; }
                 public sealed class Settling { public void Run(Promise promise) => promise.Resolve(); }
+                public sealed class Filling { public void Run(IComponentContext context, object target) => context.InjectProperties(target); }
                 public sealed class Installer : Backgammon.Client.App.Installers.SceneInstallerBase
                 {
                     private ILifetimeScope? _scope;
@@ -98,8 +100,9 @@ public sealed class ScopeResolveRulesTests
         var compilation = ClientSources.Planted(planted);
 
         Assert.Equal(
-            ["Planted/Planted.cs: Keeping keeps a scope (_later)", "Planted/Planted.cs: Keeping keeps a scope (later)",
-             "Planted/Planted.cs: Optional resolves (ResolveOptional)", "Planted/Planted.cs: Resolving resolves (Resolve)"],
+            ["Planted/Planted.cs: Filling resolves (InjectProperties)", "Planted/Planted.cs: Keeping keeps a scope (_later)",
+             "Planted/Planted.cs: Keeping keeps a scope (later)", "Planted/Planted.cs: Optional resolves (ResolveOptional)",
+             "Planted/Planted.cs: Resolving resolves (Resolve)"],
             Offences(compilation).Select(o => o.ToString()).Order(StringComparer.Ordinal));
     }
 
@@ -138,10 +141,12 @@ public sealed class ScopeResolveRulesTests
         }
     }
 
-    // A call of the container's resolve methods: Resolve, ResolveOptional, ResolveNamed, ResolveKeyed, TryResolve...
+    // A call of the container's resolve methods (Resolve, ResolveOptional, ResolveNamed, ResolveKeyed, TryResolve...)
+    // or of its property injection (InjectProperties, InjectUnsetProperties).
     private static bool IsResolve(IMethodSymbol method) =>
         method.ContainingNamespace?.ToDisplayString().Split('.')[0] == "Autofac" &&
-        (method.Name.StartsWith("Resolve", StringComparison.Ordinal) || method.Name.StartsWith("TryResolve", StringComparison.Ordinal));
+        (method.Name.StartsWith("Resolve", StringComparison.Ordinal) || method.Name.StartsWith("TryResolve", StringComparison.Ordinal)
+         || method.Name.StartsWith("Inject", StringComparison.Ordinal));
 
     // A scope, a component context or a container, also inside a factory of one (Func<ILifetimeScope>).
     private static bool MentionsScope(ITypeSymbol type) =>
@@ -154,7 +159,7 @@ public sealed class ScopeResolveRulesTests
     {
         for (var t = type; t != null; t = t.BaseType)
         {
-            if (t.ToDisplayString() == SceneInstallerBase)
+            if (t.Name == SceneInstallerBase && t.ContainingNamespace.ToDisplayString().StartsWith("Backgammon.Client", StringComparison.Ordinal))
             {
                 return true;
             }
