@@ -1,4 +1,5 @@
-// The namespaces most of this project's files use, imported once for all of them.
+// The namespaces most of this project's files use, imported once for all of them: the project's own and the
+// outside libraries' only. A namespace of another project of the solution is named by each file that uses it.
 global using System.Collections;
 global using System.Globalization;
 global using System.Numerics;
@@ -9,6 +10,20 @@ global using Backgammon.Client.App.Services.ApplicationManager;
 global using Backgammon.Client.App.Services.Server;
 global using Backgammon.Client.App.Services.ServerTime;
 global using Backgammon.Client.App.Services.Storage;
+global using Backgammon.Client.Match.Services.Mediation;
+global using Backgammon.Client.Match.Services.Mediation.Neighbours;
+global using Backgammon.Client.Match.Settings;
+global using Backgammon.Client.Match.View;
+global using Backgammon.Client.Meta.Screens;
+global using Backgammon.Client.Meta.Services.Common;
+global using Backgammon.Client.Meta.Services.Matchmaking;
+global using Backgammon.Client.Meta.Services.Profile;
+global using Backgammon.Client.Meta.Services.Tournaments;
+global using Backgammon.Client.Meta.StandIns;
+global using Backgammon.Client.Meta.Trackers;
+global using Backgammon.Meta.Screens;
+
+// Kept for the files of Match/ and Meta/ until each of them names what it uses (the shell's files name theirs).
 global using Backgammon.Client.Framework.Buttons;
 global using Backgammon.Client.Framework.Components.UI;
 global using Backgammon.Client.Framework.Disposables;
@@ -30,18 +45,6 @@ global using Backgammon.Client.Framework.Views.Popups;
 global using Backgammon.Client.Framework.Views.Services;
 global using Backgammon.Client.Framework.Views.Templates;
 global using Backgammon.Client.Framework.Views.Widgets;
-global using Backgammon.Client.Match.Services.Mediation;
-global using Backgammon.Client.Match.Services.Mediation.Neighbours;
-global using Backgammon.Client.Match.Settings;
-global using Backgammon.Client.Match.View;
-global using Backgammon.Client.Meta.Screens;
-global using Backgammon.Client.Meta.Services.Common;
-global using Backgammon.Client.Meta.Services.Matchmaking;
-global using Backgammon.Client.Meta.Services.Profile;
-global using Backgammon.Client.Meta.Services.Tournaments;
-global using Backgammon.Client.Meta.StandIns;
-global using Backgammon.Client.Meta.Trackers;
-global using Backgammon.Meta.Screens;
 global using Backgammon.Shared.Contracts.Match.Config;
 global using Backgammon.Shared.Contracts.Match.Messages;
 global using Backgammon.Shared.Contracts.Match.State;

@@ -1,5 +1,8 @@
 using Backgammon.Client.Framework.Components.UI;
 using Backgammon.Client.Framework.Extensions;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Buttons;
 

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Services.Localization;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.Framework.Buttons;
 

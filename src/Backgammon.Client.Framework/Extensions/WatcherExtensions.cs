@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Buttons;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.Framework.Extensions;
 

@@ -1,7 +1,10 @@
 using Backgammon.Client.App.Installers;
 using Backgammon.Client.App.Scenes;
 using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Preferences;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Utilities;
 using Engine.Core;
 using Engine.Core.Services;
 

@@ -3,6 +3,7 @@ using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.LocalNotifications;
 using Backgammon.Client.App.Services.Push;
 using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.LowMemory;
 
 namespace Backgammon.Client.App.Commands;

@@ -3,6 +3,7 @@ using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.Services.Matchmaking;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.App.Installers;
 

@@ -8,6 +8,8 @@ using Backgammon.Client.App.Services.Push;
 using Backgammon.Client.App.Services.Share;
 using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.App.Services.Sound;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views;
 using Engine.Core;
 using Engine.Core.Host;
 using Engine.Core.Services;

@@ -1,5 +1,7 @@
 using Autofac.Core;
 using Backgammon.Client.App.Commands;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.App.Installers;
 

@@ -3,9 +3,11 @@ using Backgammon.Client.App.Services.LocalNotifications;
 using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.Framework.Components;
 using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Framework.Utilities;
 using Backgammon.Client.Meta.Services.Friends;
 using Backgammon.Client.Meta.Services.Quests;
 using Engine.Core;
+using Engine.Core.Objects;
 using Framework.Meta.Services.Emotions;
 
 namespace Backgammon.Client.App.Installers;

@@ -1,3 +1,8 @@
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+
 namespace Backgammon.Client.App.Installers;
 
 /// <summary>The update prompts' two-button popup, shown at once through the system popups.</summary>

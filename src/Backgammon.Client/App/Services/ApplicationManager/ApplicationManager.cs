@@ -3,7 +3,10 @@ using Backgammon.Client.App.Services.Attribution;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.App.Services.ServerAddress;
 using Backgammon.Client.App.Services.Sound;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
 /// <summary>The update and maintenance prompts of the server-address lookup, shown as system popups.</summary>

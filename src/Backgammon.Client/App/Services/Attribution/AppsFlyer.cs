@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text;
 using Backgammon.Client.App.Services.DeepLinks;
+using Backgammon.Client.Framework.Logging;
 using Engine.Core.Host;
 using Platform.Shared.Common.Collections;
 

@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+
 namespace Backgammon.Client.App.Services.Scenes;
 
 /// <summary>The scenes service's scene-loaded signal without the scene's name, as the performance service hears it.</summary>

@@ -1,4 +1,11 @@
+using Backgammon.Client.Framework.Buttons;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
 using Engine.Core.Services;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.App.Services.Sound;
 
