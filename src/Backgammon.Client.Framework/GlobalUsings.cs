@@ -1,4 +1,5 @@
-// The namespaces most of this project's files use, imported once for all of them.
+// The namespaces most of this project's files use, imported once for all of them: the project's own and the
+// outside libraries' only. A namespace of another project of the solution is named by each file that uses it.
 global using System.Collections;
 global using System.Globalization;
 global using System.Numerics;
@@ -17,9 +18,4 @@ global using Backgammon.Client.Framework.Views.Notifications;
 global using Backgammon.Client.Framework.Views.Popups;
 global using Backgammon.Client.Framework.Views.Services;
 global using Backgammon.Client.Framework.Views.Templates;
-global using Engine.Core.Mathematics;
-global using Engine.Core.Objects;
-global using Engine.Core.Routines;
-global using Engine.Core.Tweening;
-global using Engine.Core.UI;
 global using NLog;

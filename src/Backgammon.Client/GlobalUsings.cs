@@ -1,4 +1,5 @@
-// The namespaces most of this project's files use, imported once for all of them.
+// The namespaces most of this project's files use, imported once for all of them: the project's own and the
+// outside libraries' only. A namespace of another project of the solution is named by each file that uses it.
 global using System.Collections;
 global using System.Globalization;
 global using System.Numerics;
@@ -9,6 +10,8 @@ global using Backgammon.Client.App.Services.ApplicationManager;
 global using Backgammon.Client.App.Services.Server;
 global using Backgammon.Client.App.Services.ServerTime;
 global using Backgammon.Client.App.Services.Storage;
+
+// Kept for the files of Match/ and Meta/ until each of them names what it uses (the shell's files name theirs).
 global using Backgammon.Client.Framework.Buttons;
 global using Backgammon.Client.Framework.Components.UI;
 global using Backgammon.Client.Framework.Disposables;

@@ -1,3 +1,5 @@
+using Engine.Core.Mathematics;
+
 namespace Backgammon.Client.Framework.Bindings;
 
 /// <summary>A value adapter of the view-model binding: converts a bound value with its options.</summary>

@@ -1,5 +1,7 @@
 using Backgammon.Client.Framework.Notifiable;
+using Engine.Core.Mathematics;
 using Engine.Core.Rendering;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Bindings;
 

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Notifiable;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.Framework.Bindings;
 

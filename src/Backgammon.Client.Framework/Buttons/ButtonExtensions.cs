@@ -1,5 +1,8 @@
 using Backgammon.Client.Framework.Components.UI;
 using Backgammon.Client.Framework.Extensions;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Buttons;
 
@@ -77,7 +80,7 @@ public static class ButtonExtensions
     {
         Action play = () =>
         {
-            var sounds = watcher.Button.FindScope()?.ResolveOptional<IButtonSoundService>();
+            var sounds = ButtonServices.Find(watcher.Button)?.Sounds;
             if (sounds == null)
             {
                 return;
@@ -100,7 +103,7 @@ public static class ButtonExtensions
 
     public static T WithVibration<T>(this T watcher) where T : IButtonWatcher
     {
-        var vibration = SceneScopes.ScopeOf(watcher.Button).Resolve<IButtonVibrationService>();
+        var vibration = ButtonServices.Of(watcher.Button).Vibration;
         Action vibrate = vibration.VibrateButtonClick;
         var button = watcher.Button;
         button.OnClick.AddListener(vibrate);

@@ -1,3 +1,6 @@
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Buttons;
 
 /// <summary>What both watcher kinds share for the fluent calls.</summary>
@@ -69,11 +72,11 @@ public sealed class ButtonWatcherBehaviour : Component, IButtonWatcher, IDisposa
     private void RestrictToInternal(ConnectionMode mode)
     {
         _mode = mode;
-        var scope = SceneScopes.ScopeOf(this);
-        var service = scope.Resolve<IConnectionModeSource>();
-        CheckConnectionMode(service.Mode);
-        service.ModeChanged.MapListener((_, current) => CheckConnectionMode(current)).DisposeWith(this);
-        BlockedPresses.ExplainConnectionMode(Button, mode, service, scope).DisposeWith(this);
+        var services = ButtonServices.Of(Button);
+        var modes = services.Modes;
+        CheckConnectionMode(modes.Mode);
+        modes.ModeChanged.MapListener((_, current) => CheckConnectionMode(current)).DisposeWith(this);
+        BlockedPresses.ExplainConnectionMode(Button, mode, modes, services).DisposeWith(this);
     }
 
     private void CheckConnectionMode(ConnectionMode current) => ButtonModeCheck.Apply(_mode, Button, current, _debugInfo);
@@ -138,11 +141,11 @@ public sealed class ButtonWatcher : IButtonWatcher, IDisposable
     private void RestrictToInternal(ConnectionMode mode)
     {
         _mode = mode;
-        var scope = SceneScopes.ScopeOf(Button);
-        var service = scope.Resolve<IConnectionModeSource>();
-        CheckConnectionMode(service.Mode);
-        var subscription = service.ModeChanged.MapListener((_, current) => CheckConnectionMode(current));
-        var explanation = BlockedPresses.ExplainConnectionMode(Button, mode, service, scope);
+        var services = ButtonServices.Of(Button);
+        var modes = services.Modes;
+        CheckConnectionMode(modes.Mode);
+        var subscription = modes.ModeChanged.MapListener((_, current) => CheckConnectionMode(current));
+        var explanation = BlockedPresses.ExplainConnectionMode(Button, mode, modes, services);
         if (_disposeProvider != null)
         {
             subscription.DisposeWith(_disposeProvider);
@@ -162,27 +165,29 @@ public static class BlockedPresses
     /// <summary>The notification group of presses that cannot be made now: a newer one replaces a queued one.</summary>
     public const int NotificationGroup = 11;
 
-    /// <summary>Shows the localised text of the key in the scope's notifications (none there: nothing).</summary>
-    public static void Tell(ILifetimeScope scope, string key, params object[] parameters)
-    {
-        if (!scope.TryResolve<IUINotificationsService>(out var notifications))
-        {
-            return;
-        }
-
-        var text = scope.TryResolve<Backgammon.Client.Framework.Services.Localization.ILocalizationService>(out var localization) ? localization.Get(key, parameters) : key;
-        notifications.Show(UINotificationsType.UniversalNotification, new UniversalNotificationArguments(text, null, NotificationGroup));
-    }
+    /// <summary>Shows the localised text of the key in the notifications of the scene of <paramref name="near"/> (none there: nothing).</summary>
+    public static void Tell(Component near, string key, params object[] parameters) => Tell(ButtonServices.Of(near), key, parameters);
 
     /// <summary>A press on the button while the connection mode keeps it off tells the mode it needs.</summary>
-    public static IDisposable ExplainConnectionMode(Button button, ConnectionMode wanted, IConnectionModeSource modes, ILifetimeScope scope) =>
+    public static IDisposable ExplainConnectionMode(Button button, ConnectionMode wanted, IConnectionModeSource modes, ButtonServices services) =>
         button.OnBlockedClick.MapListener(() =>
         {
             if (modes.Mode != wanted)
             {
-                Tell(scope, wanted == ConnectionMode.Online ? NeedsConnectionKey : NeedsOfflineKey);
+                Tell(services, wanted == ConnectionMode.Online ? NeedsConnectionKey : NeedsOfflineKey);
             }
         });
+
+    private static void Tell(ButtonServices services, string key, object[] parameters)
+    {
+        if (services.Notifications is not { } notifications)
+        {
+            return;
+        }
+
+        var text = services.Localization is { } localization ? localization.Get(key, parameters) : key;
+        notifications.Show(UINotificationsType.UniversalNotification, new UniversalNotificationArguments(text, null, NotificationGroup));
+    }
 }
 
 internal static class ButtonModeCheck

@@ -1,4 +1,6 @@
 using Backgammon.Client.Framework.Extensions;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
 
 namespace Backgammon.Client.Framework.Disposables;
 

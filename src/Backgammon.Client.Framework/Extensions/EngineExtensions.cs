@@ -1,3 +1,6 @@
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Extensions;
 
 /// <summary>Safe helpers on scene objects and components: "exists" means not null and not destroyed.</summary>

@@ -1,3 +1,5 @@
+using Engine.Core.Mathematics;
+
 namespace Backgammon.Client.Framework.Extensions;
 
 public static class MathExtensions

@@ -1,4 +1,7 @@
 using Engine.Core.Scene3D;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.Mathematics;
 
 namespace Backgammon.Client.Framework.Extensions;
 

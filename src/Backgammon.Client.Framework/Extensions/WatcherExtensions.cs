@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Buttons;
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Framework.Extensions;
 
 public static class WatcherExtensions
@@ -31,7 +34,7 @@ public sealed class ObjectWatcher : Component, IDisposable
         _mode = mode;
         _onActivate = onActivate;
         _onDeactivate = onDeactivate;
-        var service = SceneScopes.ScopeOf(disposeProvider).Resolve<IConnectionModeSource>();
+        var service = ButtonServices.Of(disposeProvider).Modes;
         CheckConnectionMode(service.Mode);
         new DeferredDisposable(Dispose).DisposeWith(disposeProvider);
         service.ModeChanged.MapListener(ConnectionModeUpdated).DisposeWith(disposeProvider);

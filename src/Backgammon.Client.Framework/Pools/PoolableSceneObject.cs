@@ -1,3 +1,5 @@
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Framework.Pools;
 
 /// <summary>Base of pooled scene objects: pushing restores scale one and deactivates, popping activates.</summary>

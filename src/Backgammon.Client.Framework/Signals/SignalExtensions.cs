@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Services.Routines;
+using Engine.Core.Routines;
 
 namespace Backgammon.Client.Framework.Signals;
 

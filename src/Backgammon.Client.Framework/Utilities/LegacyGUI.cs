@@ -1,3 +1,6 @@
+using Engine.Core.Mathematics;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Utilities;
 
 /// <summary>Immediate-mode helpers (inside OnGUI).</summary>

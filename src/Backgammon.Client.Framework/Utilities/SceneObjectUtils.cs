@@ -1,3 +1,5 @@
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
 using Engine.Core.Rendering;
 
 namespace Backgammon.Client.Framework.Utilities;

@@ -1,3 +1,6 @@
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views;
 
 // What the UI services need of services that live in the application shell and the meta services.

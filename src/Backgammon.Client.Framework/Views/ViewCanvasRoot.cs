@@ -1,5 +1,7 @@
 using Backgammon.Client.Framework.Services.Indicators;
 using Backgammon.Client.Framework.Views.Screens;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views;
 

@@ -1,3 +1,5 @@
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views;
 
 /// <summary>One view that a screens, popups or notifications service can show: its template and what the service knows it by.</summary>

@@ -1,3 +1,5 @@
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Framework.Views;
 
 /// <summary>Empty base of every arguments object a UI service hands to a view.</summary>

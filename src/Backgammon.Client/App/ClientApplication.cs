@@ -1,8 +1,10 @@
 using Backgammon.Client.App.Installers;
 using Backgammon.Client.App.Scenes;
 using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Preferences;
-using Backgammon.Client.Meta;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Utilities;
 using Engine.Core;
 using Engine.Core.Services;
 
@@ -76,16 +78,13 @@ public sealed class ClientApplication : IDisposable
 
         // The bootstrap scene shows the loader when asked to, unless the host brings its own content.
         IContainer? built = null;
-        ShellScenes.Register(host.World, options.BootstrapContent ?? (options.BootstrapLoader ? () =>
-        {
-            built?.ResolveOptional<Backgammon.Client.Framework.Views.Screens.IUIScreensService>()?.Show(typeof(Backgammon.Client.Meta.Screens.LoaderScreenView));
-            return null;
-        } : null));
+        ShellScenes.Register(host.World, options.BootstrapContent ?? (options.BootstrapLoader ? MetaGameComposition.LoaderScreen(() => built) : null));
+        MetaGameComposition.RegisterScenes(host.World);
         var installer = new ProjectInstaller(host, store, builder =>
         {
             if (options.MetaContent is { } content)
             {
-                builder.RegisterInstance(new DelegateMetaContent(content)).As<IMetaSceneContent>();
+                MetaGameComposition.BindContent(builder, content);
             }
 
             options.Overrides?.Invoke(builder);
@@ -128,17 +127,5 @@ public sealed class ClientApplication : IDisposable
         }
 
         Container.Dispose();
-    }
-
-    private sealed class DelegateMetaContent : IMetaSceneContent
-    {
-        private readonly Func<IDisposable?> _build;
-
-        public DelegateMetaContent(Func<IDisposable?> build)
-        {
-            _build = build;
-        }
-
-        public IDisposable? Build() => _build();
     }
 }

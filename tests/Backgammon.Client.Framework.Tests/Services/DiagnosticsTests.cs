@@ -52,16 +52,13 @@ public class DiagnosticsTests : IDisposable
     }
 
     [Fact]
-    public void Names_go_to_crash_reporting_only_after_Init()
+    public void Major_actions_go_to_crash_reporting_as_well_as_to_the_trail()
     {
         var sink = new Sink();
-        var builder = new ContainerBuilder();
-        builder.RegisterInstance(sink).As<IBreadcrumbSink>();
-        using var container = builder.Build();
-        _service.LogMajor("Early", "x");
-        _service.Init(container);
-        _service.LogMajor("Late", "y");
-        Assert.Equal(new[] { "Late" }, sink.Lines);
-        Assert.Equal(2, _service.Actions.Count);
+        var service = new DiagnosticsService(sink);
+        service.LogMajor("Shown", "x");
+        service.LogButtonClick("Play");
+        Assert.Equal(new[] { "Shown", "Click" }, sink.Lines);
+        Assert.Equal(2, service.Actions.Count);
     }
 }

@@ -246,10 +246,7 @@ public sealed class LifecycleTests
     {
         var now = 10.0;
         var manager = new CountingManager();
-        var builder = new ContainerBuilder();
-        builder.RegisterInstance(manager).As<IApplicationManager>();
-        using var container = builder.Build();
-        var listener = new ApplicationListenerCore(() => now, () => container);
+        var listener = new ApplicationListenerCore(() => now, () => manager);
         var restored = new List<float>();
         listener.OnApplicationRestored.AddListener(restored.Add);
 

@@ -210,11 +210,8 @@ public sealed class AttributionTests
         var recorder = new AnalyticsRecorder();
         var analytics = new AnalyticsService(new IAnalyticsService[] { new FirebaseAnalyticsProvider(recorder) });
         var handler = new RecordingHandler();
-        var builder = new ContainerBuilder();
-        builder.RegisterInstance(analytics).As<IAnalyticsService>();
-        builder.RegisterInstance(new DeepLinkingService(new AndroidDeeplinkDataExtractor(), sdk, new IDeeplinkHandler[] { handler })).As<IDeepLinkingService>();
-        using var container = builder.Build();
-        var service = new AppsFlyerService(sdk, new AttributionSettings { AndroidPackageName = "com.example.bg" }, new RecordingLinkOpener(), container);
+        var deepLinks = new DeepLinkingService(new AndroidDeeplinkDataExtractor(), sdk, new IDeeplinkHandler[] { handler });
+        var service = new AppsFlyerService(sdk, new AttributionSettings { AndroidPackageName = "com.example.bg" }, new RecordingLinkOpener(), () => analytics, () => deepLinks);
         service.Start();
         Assert.Equal(new[] { "SetDeveloperKey", "SetAppId com.example.bg", "Initialize AppsFlyerTrackerCallbacks" }, sdk.Calls);
         service.TrackPurchaseEvent("EUR", "1.99", "1");

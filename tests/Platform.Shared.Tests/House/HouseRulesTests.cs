@@ -5,11 +5,68 @@ namespace Platform.Shared.Tests.House;
 
 /// <summary>
 /// Rules of the source tree that the compiler does not keep: a banned API fails the build, namespaces follow
-/// folders, one namespace lives in one project, and no alias stands in for a type's own name.
+/// folders, one namespace lives in one project, global usings import only their project's own namespaces
+/// and outside libraries, and no alias stands in for a type's own name.
 /// </summary>
 public sealed partial class HouseRulesTests
 {
-    private static readonly string Root = FindRoot();
+    /// <summary>
+    /// Global usings that import another project's namespace, by project: each file that needs one is to name
+    /// it itself. This list must be empty: it only ever shrinks. The client keeps those its match and meta game
+    /// files still need (the shell's files name theirs).
+    /// </summary>
+    private static readonly Dictionary<string, string[]> ForeignGlobalUsingsStillToGo = new(StringComparer.Ordinal)
+    {
+        ["Backgammon.Client"] =
+        [
+            "Backgammon.Client.Framework.Buttons", "Backgammon.Client.Framework.Components.UI",
+            "Backgammon.Client.Framework.Disposables", "Backgammon.Client.Framework.Extensions",
+            "Backgammon.Client.Framework.Logging", "Backgammon.Client.Framework.Notifiable",
+            "Backgammon.Client.Framework.Promises", "Backgammon.Client.Framework.Services.Container",
+            "Backgammon.Client.Framework.Services.Errors", "Backgammon.Client.Framework.Services.Localization",
+            "Backgammon.Client.Framework.Services.Neighbours", "Backgammon.Client.Framework.Services.Routines",
+            "Backgammon.Client.Framework.Signals", "Backgammon.Client.Framework.Utilities",
+            "Backgammon.Client.Framework.Views", "Backgammon.Client.Framework.Views.Lists",
+            "Backgammon.Client.Framework.Views.Notifications", "Backgammon.Client.Framework.Views.Popups",
+            "Backgammon.Client.Framework.Views.Services", "Backgammon.Client.Framework.Views.Templates",
+            "Backgammon.Client.Framework.Views.Widgets", "Backgammon.Shared.Contracts.Match.Config",
+            "Backgammon.Shared.Contracts.Match.Messages", "Backgammon.Shared.Contracts.Match.State",
+            "Engine.Core.Mathematics", "Engine.Core.Objects", "Engine.Core.Rendering", "Engine.Core.Routines",
+            "Engine.Core.Tweening", "Engine.Core.UI", "Platform.Shared.Common.Monads.Maybe",
+            "Platform.Shared.Contracts.Challenges", "Platform.Shared.Contracts.Dtos.Authentication.User.Id",
+            "Platform.Shared.Contracts.Dtos.Currency", "Platform.Shared.Contracts.Dtos.Game",
+            "Platform.Shared.Contracts.Matchmaking", "Platform.Shared.Contracts.Profile.Snapshot",
+        ],
+        ["Backgammon.Shared.Contracts"] = ["Platform.Shared.Contracts.Dtos.Match"],
+        ["Backgammon.Shared.Match"] =
+        [
+            "Backgammon.Shared.Contracts.Match.Config", "Backgammon.Shared.Contracts.Match.Messages", "Backgammon.Shared.Contracts.Match.Players",
+            "Backgammon.Shared.Contracts.Match.State", "Platform.Shared.Common.Exceptions", "Platform.Shared.Common.Ranges",
+            "Platform.Shared.Contracts.Dtos.Authentication.User.Id", "Platform.Shared.Contracts.Dtos.Match", "Platform.Shared.Contracts.Profile.Snapshot",
+            "Platform.Shared.Contracts.Users",
+        ],
+        ["Engine.Desktop"] = ["Engine.Core.Host", "Engine.Core.Mathematics", "Engine.Core.Rendering"],
+        ["Platform.ClientKit"] = ["Platform.Shared.Logs.Logger"],
+        ["Platform.Shared.Contracts"] =
+        [
+            "Platform.Shared.Common.Contracts.Messages", "Platform.Shared.Common.Contracts.Messages.Request", "Platform.Shared.Common.Contracts.Messages.Response",
+            "Platform.Shared.Common.Monads.Maybe",
+        ],
+        ["Platform.Shared.Contracts.Configurations"] =
+        [
+            "Platform.Shared.Common.Monads.Maybe", "Platform.Shared.Common.Ranges", "Platform.Shared.Contracts.Challenges", "Platform.Shared.Contracts.Dtos.Currency",
+            "Platform.Shared.Contracts.Dtos.Game",
+        ],
+        ["Platform.Shared.GameConfiguration"] = ["Platform.Shared.Contracts.Configurations"],
+        ["Platform.Shared.Messenger"] =
+        [
+            "Platform.Shared.Common.Contracts.Messages", "Platform.Shared.Common.Contracts.Messages.Request", "Platform.Shared.Common.Contracts.Messages.Response",
+            "Platform.Shared.Common.Monads.Maybe", "Platform.Shared.Contracts.Envelopes", "Platform.Shared.Contracts.Envelopes.Request", "Platform.Shared.Logs.Logger",
+        ],
+    };
+
+    /// <summary>The solution folder.</summary>
+    internal static readonly string Root = FindRoot();
 
     [Fact]
     public async Task A_banned_api_fails_the_build_with_warnings_as_errors()
@@ -81,6 +138,38 @@ public sealed partial class HouseRulesTests
 
         Assert.Empty(misplaced);
         Assert.Empty(projects.Where(p => p.Value.Count > 1).Select(p => p.Key + ": " + string.Join(", ", p.Value)));
+    }
+
+    [Fact]
+    public void Global_usings_import_only_their_projects_own_namespaces_and_outside_libraries()
+    {
+        var sources = SourceFiles().ToList();
+        var declaredBy = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        foreach (var (project, _, file) in sources)
+        {
+            foreach (Match declared in NamespacePattern().Matches(File.ReadAllText(file)))
+            {
+                if (!declaredBy.TryGetValue(declared.Groups[1].Value, out var projects))
+                {
+                    declaredBy[declared.Groups[1].Value] = projects = new HashSet<string>(StringComparer.Ordinal);
+                }
+
+                projects.Add(project);
+            }
+        }
+
+        var foreign = sources
+            .SelectMany(s => GlobalUsingPattern().Matches(File.ReadAllText(s.File)).Select(m => (s.Project, Namespace: m.Groups[1].Value)))
+            .Where(u => declaredBy.TryGetValue(u.Namespace, out var projects) && !projects.Contains(u.Project))
+            .ToList();
+        var offenders = foreign.Where(u => !ForeignGlobalUsingsStillToGo.GetValueOrDefault(u.Project, []).Contains(u.Namespace))
+            .Select(u => u.Project + ": global using " + u.Namespace).Order(StringComparer.Ordinal).ToArray();
+        var mended = ForeignGlobalUsingsStillToGo.SelectMany(p => p.Value.Select(n => (Project: p.Key, Namespace: n)))
+            .Where(kept => !foreign.Contains(kept))
+            .Select(kept => kept.Project + ": " + kept.Namespace).ToArray();
+
+        Assert.True(offenders.Length == 0, "global usings of another project's namespace (name it in the files that use it):\n" + string.Join("\n", offenders));
+        Assert.True(mended.Length == 0, "no longer imported (take them off the list):\n" + string.Join("\n", mended));
     }
 
     [Fact]
@@ -164,6 +253,9 @@ public sealed partial class HouseRulesTests
     // turned off on the line above it.
     [GeneratedRegex(@"^\s*// Stored namespace: .+\r?\n\s*#pragma warning disable IDE0130\s*\r?\n\s*namespace\s", RegexOptions.Multiline)]
     private static partial Regex StoredNamespacePattern();
+
+    [GeneratedRegex(@"^\s*global\s+using\s+([\w.]+)\s*;", RegexOptions.Multiline)]
+    private static partial Regex GlobalUsingPattern();
 
     [GeneratedRegex(@"^\s*using\s+\w+\s*=\s*[\w.]+\s*;")]
     private static partial Regex AliasPattern();

@@ -1,3 +1,7 @@
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>Stretches its rectangle over exactly the screen's safe area, once, when created.</summary>

@@ -1,3 +1,4 @@
+using Engine.Core.Objects;
 using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Framework.Components.UI;

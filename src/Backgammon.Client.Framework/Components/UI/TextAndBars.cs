@@ -1,4 +1,6 @@
+using Engine.Core.Objects;
 using Engine.Core.Rendering;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Components.UI;
 

@@ -1,3 +1,8 @@
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>A bar from a minimum to a maximum with a "progress / maximum" caption.</summary>

@@ -22,19 +22,15 @@ public sealed class DiagnosticsService
     public const int MaxActions = 20;
 
     private readonly List<ActionBase> _actions = new();
-    private IBreadcrumbSink? _crashlytics;
+    private readonly IBreadcrumbSink? _crashlytics;
+
+    /// <param name="crashlytics">The crash reporting the major actions also go to (none: they stay here).</param>
+    public DiagnosticsService(IBreadcrumbSink? crashlytics = null)
+    {
+        _crashlytics = crashlytics;
+    }
 
     public IReadOnlyList<ActionBase> Actions => _actions;
-
-    /// <summary>Takes the crash-reporting sink from the scope, when one is bound.</summary>
-    public void Init(Autofac.ILifetimeScope scope)
-    {
-        ArgumentNullException.ThrowIfNull(scope);
-        if (scope.TryResolve<IBreadcrumbSink>(out var sink))
-        {
-            _crashlytics = sink;
-        }
-    }
 
     public void LogMajor(string actionName, string contents)
     {
@@ -83,12 +79,8 @@ public sealed class DiagnosticsService
         return report.Append(']').ToString();
     }
 
-    /// <summary>Forgets the kept actions and the sink (tests).</summary>
-    internal void ResetForTests()
-    {
-        _actions.Clear();
-        _crashlytics = null;
-    }
+    /// <summary>Forgets the kept actions (tests).</summary>
+    internal void ResetForTests() => _actions.Clear();
 
     private void RecordAction(ActionBase action)
     {

@@ -1,3 +1,5 @@
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Framework.Services.Indicators;
 
 /// <summary>A view drawn above screens and popups, outside the popup queue.</summary>

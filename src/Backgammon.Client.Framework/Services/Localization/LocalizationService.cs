@@ -1,3 +1,6 @@
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Services.Localization;
 
 /// <summary>The client's one entry to its texts.</summary>

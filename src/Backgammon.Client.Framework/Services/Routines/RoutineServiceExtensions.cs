@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Promises;
+using Engine.Core.Routines;
 
 namespace Backgammon.Client.Framework.Services.Routines;
 

@@ -1,4 +1,6 @@
 using Backgammon.Client.Framework.Promises;
+using Engine.Core.Objects;
+using Engine.Core.Routines;
 
 namespace Backgammon.Client.Framework.Services.Routines;
 

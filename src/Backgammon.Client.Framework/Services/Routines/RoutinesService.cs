@@ -1,5 +1,7 @@
 using System.Text;
 using Backgammon.Client.Framework.Promises;
+using Engine.Core.Objects;
+using Engine.Core.Routines;
 
 namespace Backgammon.Client.Framework.Services.Routines;
 

@@ -1,4 +1,6 @@
+using Engine.Core.Objects;
 using Engine.Core.Rendering;
+using Engine.Core.UI;
 using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Framework.Services.Sprites;

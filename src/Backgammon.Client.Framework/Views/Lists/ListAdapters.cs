@@ -1,3 +1,7 @@
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views.Lists;
 
 /// <summary>Taking views of a named template from a recycling list or grid, marked as initialised the first time.</summary>

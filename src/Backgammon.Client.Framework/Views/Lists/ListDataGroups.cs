@@ -1,3 +1,6 @@
+using Engine.Core.Objects;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views.Lists;
 
 /// <summary>The process-wide counters of item mediators.</summary>

@@ -1,3 +1,5 @@
+using Engine.Core.Objects;
+
 namespace Backgammon.Client.Framework.Views.Lists;
 
 // The view framework's list contracts that the item mediators below are written against: the item

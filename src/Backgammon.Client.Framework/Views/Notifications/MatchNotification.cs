@@ -1,4 +1,8 @@
 using Backgammon.Client.Framework.Services.Routines;
+using Engine.Core.Mathematics;
+using Engine.Core.Routines;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Notifications;
 

@@ -1,4 +1,7 @@
 using Backgammon.Client.Framework.Promises;
+using Engine.Core.Mathematics;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Notifications;
 

@@ -1,4 +1,6 @@
 using Backgammon.Client.Framework.Services.Routines;
+using Engine.Core.Routines;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Popups;
 

@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Services.Errors;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Popups;
 

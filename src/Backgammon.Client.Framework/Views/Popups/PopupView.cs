@@ -1,5 +1,8 @@
 using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Extensions;
+using Engine.Core.Mathematics;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Popups;
 

@@ -1,3 +1,7 @@
+using Engine.Core.Objects;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
+
 namespace Backgammon.Client.Framework.Views.Popups;
 
 /// <summary>The particle layer of celebratory popups, as the animator drives it.</summary>

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Buttons;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Popups;
 

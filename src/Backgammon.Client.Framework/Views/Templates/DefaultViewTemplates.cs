@@ -1,4 +1,7 @@
 using Backgammon.Client.Framework.Services.Indicators;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Templates;
 

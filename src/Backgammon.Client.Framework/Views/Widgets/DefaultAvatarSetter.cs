@@ -1,4 +1,5 @@
 using Engine.Core.Rendering;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Widgets;
 

@@ -1,5 +1,10 @@
 using Backgammon.Client.Framework.Buttons;
 using Backgammon.Client.Framework.Components.UI;
+using Engine.Core.Mathematics;
+using Engine.Core.Objects;
+using Engine.Core.Routines;
+using Engine.Core.Tweening;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Widgets;
 

@@ -1,5 +1,7 @@
 using Backgammon.Client.Framework.Services.Themes;
 using Engine.Core.Rendering;
+using Engine.Core.Objects;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Widgets;
 

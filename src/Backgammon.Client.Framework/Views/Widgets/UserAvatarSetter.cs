@@ -1,6 +1,7 @@
 using Backgammon.Client.Framework.Services.Storage;
 using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Engine.Core.Rendering;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Widgets;
 

@@ -3,6 +3,7 @@ using Backgammon.Client.App.Services.Configs;
 using Backgammon.Client.App.Services.LocalNotifications;
 using Backgammon.Client.App.Services.Push;
 using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.LowMemory;
 using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Matchmaking;
@@ -79,25 +80,6 @@ public sealed class SetupPushNotificationsCommand(IPushNotificationsRegistrar re
 
 public sealed class SetupLocalNotificationsCommand(ILocalNotificationsManager manager)
     : GuardedServiceCommand<ILocalNotificationsManager>(manager, m => m.Initialize());
-
-/// <summary>Starts the meta flow with the pending argument when it is a meta scene argument.</summary>
-public sealed class StartMetaStatesCommand : ICommand
-{
-    private readonly IMetaSceneService _service;
-    private readonly IScenesService _scenes;
-
-    public StartMetaStatesCommand(IMetaSceneService service, IScenesService scenes)
-    {
-        _service = service;
-        _scenes = scenes;
-    }
-
-    public void Execute()
-    {
-        _service.SetArgument(_scenes.PendingArguments as MetaSceneArgument);
-        _service.StartMeta();
-    }
-}
 
 internal static class Guarded
 {

@@ -38,6 +38,23 @@ public static class IocUtils
         return binder;
     }
 
+    /// <summary>
+    /// The service of that contract when it is asked for, not before: for a service that needs the one
+    /// taking the delegate (a cycle the delegate breaks).
+    /// </summary>
+    public static Func<T> Later<T>(IComponentContext context) where T : notnull
+    {
+        var scope = context.Resolve<ILifetimeScope>();
+        return () => scope.Resolve<T>();
+    }
+
+    /// <summary>The service of that contract when it is asked for, or null when none is bound.</summary>
+    public static Func<T?> LaterOptional<T>(IComponentContext context) where T : class
+    {
+        var scope = context.Resolve<ILifetimeScope>();
+        return () => scope.ResolveOptional<T>();
+    }
+
     /// <summary>Creates the singleton of that contract as soon as the container has been built.</summary>
     public static void NonLazy<T>(ContainerBuilder builder) where T : notnull =>
         builder.RegisterBuildCallback(scope => scope.Resolve<T>());

@@ -1,6 +1,9 @@
 using Backgammon.Client.App.Services.Haptics;
 using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Sprites;
+using Backgammon.Client.Framework.Utilities;
+using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Meta.Banners;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Components;
@@ -11,6 +14,7 @@ using Backgammon.Shared.Match.Time;
 using Engine.Core;
 using Backgammon.Client.Framework.Services.Vibration;
 using Backgammon.Client.Framework.Services.Themes;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.App.Installers;
 

@@ -8,10 +8,13 @@ using Backgammon.Client.App.Services.Push;
 using Backgammon.Client.App.Services.Share;
 using Backgammon.Client.App.Services.SocialLogin;
 using Backgammon.Client.App.Services.Sound;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views;
 using Engine.Core;
 using Engine.Core.Host;
 using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Storage;
+using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.App.Installers;
 
@@ -42,7 +45,10 @@ public static class PlatformServiceBindings
 
         builder.RegisterInstance(new AttributionSettings());
         builder.RegisterType<DesktopAttributionSdk>().As<IAttributionSdk>().As<IInviteLinkGenerator>().AsSelf().SingleInstance();
-        builder.RegisterType<AppsFlyerService>().As<Backgammon.Client.App.Services.Attribution.IAppsFlyerService>().As<IPurchaseEventTracker>().SingleInstance();
+        builder.Register(c => new AppsFlyerService(
+                c.Resolve<IAttributionSdk>(), c.Resolve<AttributionSettings>(), c.Resolve<ILinkOpener>(),
+                IocUtils.LaterOptional<IAnalyticsService>(c), IocUtils.LaterOptional<IDeepLinkingService>(c)))
+            .As<Backgammon.Client.App.Services.Attribution.IAppsFlyerService>().As<IPurchaseEventTracker>().SingleInstance();
 
         BindAds(builder);
 

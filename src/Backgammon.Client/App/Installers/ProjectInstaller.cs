@@ -7,14 +7,26 @@ using Backgammon.Client.App.Services.OfflineMatch;
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.LowMemory;
 using Backgammon.Client.Framework.Services.MainThread;
+using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Services.Performance;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Utilities;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Meta.Common;
+using Backgammon.Client.Framework.Views.Services;
+using Backgammon.Client.Framework.Views.Templates;
 using Backgammon.Client.Meta.Profile;
 using Engine.Core;
+using Engine.Core.Objects;
 using Engine.Core.Services;
 using Platform.Shared.Contracts.Configurations.Ranks;
 using Platform.Shared.Contracts.Configurations.Users;
@@ -98,6 +110,7 @@ public sealed class ProjectInstaller
         ServerBindings.BindFirstSceneLoaded(builder);
         InstallViews(builder);
         Backgammon.Client.Meta.MetaFlowComposition.Bind(builder);
+        MetaGameComposition.BindPorts(builder);
 
         builder.BindStartupSignal<ApplicationStartSignal>();
 
@@ -175,17 +188,26 @@ public sealed class ProjectInstaller
         builder.RegisterType<CachedUserId>().As<ICachedUserId>().AsSelf().SingleInstance();
         BindSceneService<IApplicationQuitProvider, ApplicationQuitProvider>(builder);
         BindSceneService<Backgammon.Client.App.Services.ApplicationManager.IApplicationListener, ApplicationListener>(builder);
+        // A quit resets the services and a delayed reload runs through the manager, which needs the quit
+        // provider first: both reach it once the container is built.
+        builder.RegisterBuildCallback(c =>
+        {
+            var manager = IocUtils.Later<IApplicationManager>(c);
+            c.ResolveOptional<ApplicationQuitProvider>()?.ResetThrough(manager);
+            c.ResolveOptional<ApplicationListener>()?.Connect(manager, c.Resolve<DiagnosticsService>());
+        });
         builder.RegisterType<ViewsApplicationListener>().As<Backgammon.Client.Framework.Views.IApplicationRestoredSource>().SingleInstance();
         builder.RegisterInstance(DeviceIdentifier.Instance).As<IDeviceIdentifier>().ExternallyOwned();
 
         builder.RegisterType<ApplicationManager>().As<IApplicationManager>().AsSelf().SingleInstance();
+        builder.Register<SceneServiceLookup>(c =>
+        {
+            var world = c.Resolve<World>();
+            return type => (SceneScopes.WorldScope(world) ?? throw new InvalidOperationException("No scope is attached to the world")).Resolve(type);
+        }).SingleInstance();
         // The error handlers reload through the manager, which needs the scenes service, which reports
         // through the error handlers: the hook reaches the manager only when a reload is asked for.
-        builder.Register(c =>
-        {
-            var scope = c.Resolve<ILifetimeScope>();
-            return new DeferredReloadHook(() => scope.Resolve<IApplicationManager>());
-        }).As<IApplicationReloadHook>().SingleInstance();
+        builder.Register(c => new DeferredReloadHook(IocUtils.Later<IApplicationManager>(c))).As<IApplicationReloadHook>().SingleInstance();
         builder.RegisterType<ScenesService>().As<IScenesService>().AsSelf().SingleInstance();
         builder.RegisterType<QualityService>().As<IQualityService>().SingleInstance();
         builder.RegisterType<LaunchesCounter>().As<ILaunchesCounter>().SingleInstance();
@@ -214,7 +236,7 @@ public sealed class ProjectInstaller
         builder.RegisterType<EngineSettings>().As<IEngineSettings>().AsSelf().SingleInstance();
         builder.RegisterType<DesktopGraphicsDeviceInfo>().As<IGraphicsDeviceInfo>().SingleInstance();
         // The one trail of breadcrumbs that the error reports and crash reports carry.
-        builder.RegisterType<DiagnosticsService>().AsSelf().SingleInstance();
+        builder.Register(c => new DiagnosticsService(c.ResolveOptional<IBreadcrumbSink>())).AsSelf().SingleInstance();
         builder.Register(c => new FatalErrorHandler(
                 c.Resolve<IApplicationReloadHook>(), c.Resolve<IErrorPopupPresenter>(), c.Resolve<ICrashReportSink>(),
                 c.Resolve<ILocalizationService>(), c.Resolve<IRealTimeSource>(), c.Resolve<DiagnosticsService>()))

@@ -1,5 +1,7 @@
 using Backgammon.Client.App.Commands;
 using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Services.Container;
+using Engine.Core.Objects;
 
 namespace Backgammon.Client.App.Installers;
 

@@ -1,7 +1,10 @@
 using Backgammon.Client.App.Services.Currency;
 using Backgammon.Client.App.Services.Server.ConnectionStatus;
 using Backgammon.Client.App.Services.ServerAddress;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.MainThread;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
 using Platform.Shared.Logs.Logger;
 using Backgammon.Client.Framework.Services.Input;
 

@@ -6,7 +6,9 @@ using Backgammon.Client.Framework.Services.Sprites;
 using Backgammon.Client.Meta.Common;
 using Backgammon.Client.Meta.Friends;
 using Backgammon.Client.Meta.Quests;
+using Backgammon.Client.Framework.Utilities;
 using Engine.Core;
+using Engine.Core.Objects;
 using Framework.Meta.Services.Emotions;
 
 namespace Backgammon.Client.App.Installers;

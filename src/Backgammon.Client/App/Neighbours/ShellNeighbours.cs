@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
 namespace Backgammon.Client.App.Neighbours;
 
 // What the application shell calls of services that other parts of the client provide (server access,

@@ -1,5 +1,8 @@
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Framework.Logging;
+using Engine.Core.Objects;
+using Engine.Core.Routines;
 
 namespace Backgammon.Client.App.Scenes;
 
@@ -82,6 +85,5 @@ public static class ShellScenes
             bootstrapper.AddComponent<BootstrapperScene>();
         });
         world.Scenes.Register(SceneNames.DebugStartScene, _ => world.CreateObject("DebugPreStart").AddComponent<DebugPreStartSceneView>());
-        Backgammon.Client.Meta.MetaInstaller.RegisterScene(world);
     }
 }

@@ -109,7 +109,7 @@ public sealed class ItemListWidget : Widget
             : _connection?.Mode != ConnectionMode.Online ? BlockedPresses.NeedsConnectionKey
             : string.Equals(pocket?.Selected.Value, itemId, StringComparison.Ordinal) ? InUseKey
             : NotOwnedKey;
-        BlockedPresses.Tell(SceneScopes.ScopeOf(this), key);
+        BlockedPresses.Tell(this, key);
     }
 
     private NotifiableSelectableInventoryPocket? Pocket() => _profile?.Snapshot?.GetInventory().GetPocket(ItemType);

@@ -54,7 +54,6 @@ public sealed class InitAppServicesState(MetaServiceRegistration registration, I
     public override void OnEnter(object? arguments)
     {
         base.OnEnter(arguments);
-        registration.StartDiagnostics();
         registration.RegisterAppServices(MetaServiceLists.AppServices);
         applicationManager.SetupAsLoaded();
         Sequence.Finish();

@@ -24,8 +24,6 @@ public sealed class MetaServiceRegistration(ILifetimeScope scope, IApplicationMa
     private static readonly MethodInfo RegisterUser = typeof(IApplicationManager).GetMethod(nameof(IApplicationManager.RegisterUserService))!;
     private static readonly MethodInfo RegisterGame = typeof(IApplicationManager).GetMethod(nameof(IApplicationManager.RegisterGameService))!;
 
-    public void StartDiagnostics() => scope.Resolve<DiagnosticsService>().Init(scope);
-
     public void RegisterAppServices(IEnumerable<Type> contracts) => Register(contracts, typeof(IAppService), RegisterApp);
 
     public void RegisterUserServices(IEnumerable<Type> contracts) => Register(contracts, typeof(IServerUserService), RegisterUser);

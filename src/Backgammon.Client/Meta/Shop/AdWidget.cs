@@ -48,7 +48,7 @@ public sealed class AdWidget : Widget
         EnsureInjected();
         WatchButton?.Map(OnPlayAdClicked).WithSound();
         // A press that cannot play says why: no connection, or no video to show now.
-        WatchButton?.OnBlockedClick.MapListener(() => BlockedPresses.Tell(SceneScopes.ScopeOf(this), BlockedPresses.NeedsConnectionKey)).DisposeWith(this);
+        WatchButton?.OnBlockedClick.MapListener(() => BlockedPresses.Tell(this, BlockedPresses.NeedsConnectionKey)).DisposeWith(this);
         if (_connection != null)
         {
             Action<ConnectionMode, ConnectionMode> changed = (_, mode) => SetWatchButtonInteractability(mode);
@@ -78,11 +78,11 @@ public sealed class AdWidget : Widget
         var left = _rewardedAds.AdsAvailabilityTimestamp.Value.HasValue ? _rewardedAds.GetTimeToNextAd() : TimeSpan.Zero;
         if (left > TimeSpan.Zero)
         {
-            BlockedPresses.Tell(SceneScopes.ScopeOf(this), NextVideoKey, CountdownFormat.HoursMinutesSeconds(left));
+            BlockedPresses.Tell(this, NextVideoKey, CountdownFormat.HoursMinutesSeconds(left));
         }
         else
         {
-            BlockedPresses.Tell(SceneScopes.ScopeOf(this), NoVideoKey);
+            BlockedPresses.Tell(this, NoVideoKey);
         }
     }
 

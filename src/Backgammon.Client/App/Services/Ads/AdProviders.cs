@@ -1,4 +1,6 @@
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.Routines;
 using Platform.Shared.Common.Collections;
 using Backgammon.Client.Framework.Services.Analytics;
 

@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Views;
 using Platform.Shared.Common.Collections;
 using Backgammon.Client.Framework.Services.Analytics;
 using Backgammon.Client.Framework.Services.Storage;

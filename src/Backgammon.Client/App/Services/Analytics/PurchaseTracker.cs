@@ -1,6 +1,7 @@
 using Backgammon.Client.App.Services.Currency;
 using Backgammon.Client.App.Services.Purchases;
 using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Logging;
 
 namespace Backgammon.Client.App.Services.Analytics;
 

@@ -1,5 +1,7 @@
 using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
@@ -30,8 +32,8 @@ public abstract class ApplicationDelayedEvent
 
     public abstract int Priority { get; }
 
-    /// <summary>Runs with its dependencies taken from the scope the listener hands it (the scope in force).</summary>
-    public abstract void Run(ILifetimeScope container);
+    /// <summary>Runs through the application manager the listener hands it.</summary>
+    public abstract void Run(IApplicationManager manager);
 }
 
 /// <summary>After a long stay in the background the client reloads (also during a local match).</summary>
@@ -43,8 +45,7 @@ public sealed class ForceReloadDelayedEvent : ApplicationDelayedEvent
 
     public override int Priority => 10;
 
-    public override void Run(ILifetimeScope container) =>
-        container.Resolve<IApplicationManager>().Reload(nameof(ForceReloadDelayedEvent));
+    public override void Run(IApplicationManager manager) => manager.Reload(nameof(ForceReloadDelayedEvent));
 }
 
 public sealed class ApplicationRestoredDelayedEvent : ApplicationDelayedEvent
@@ -61,7 +62,7 @@ public sealed class ApplicationRestoredDelayedEvent : ApplicationDelayedEvent
 
     public override int Priority => 5;
 
-    public override void Run(ILifetimeScope container) => _listener.OnApplicationRestored.Dispatch(SecondsPassed);
+    public override void Run(IApplicationManager manager) => _listener.OnApplicationRestored.Dispatch(SecondsPassed);
 }
 
 /// <summary>
@@ -76,21 +77,23 @@ public sealed class ApplicationListenerCore : IApplicationListener
     public const double EventDelayTimeS = 0.1;
 
     private readonly Func<double> _realTime;
-    private readonly Func<ILifetimeScope?> _container;
-    private readonly DiagnosticsService? _diagnostics;
+    private readonly Func<IApplicationManager?> _manager;
+    private readonly Func<DiagnosticsService?> _diagnostics;
     private double _lastRecordedTime;
     private double _lastAppFocusEventTime = double.NegativeInfinity;
 
-    public ApplicationListenerCore(Func<double> realTime, Func<ILifetimeScope?>? container = null, DiagnosticsService? diagnostics = null)
+    /// <param name="realTime">The real-time clock, in seconds.</param>
+    /// <param name="manager">The application manager the delayed events run through (none yet: null).</param>
+    /// <param name="diagnostics">The trail the breadcrumbs go to, the application's, which the error reports carry (none yet: null).</param>
+    public ApplicationListenerCore(Func<double> realTime, Func<IApplicationManager?>? manager = null, Func<DiagnosticsService?>? diagnostics = null)
     {
         _realTime = realTime;
-        _container = container ?? (() => null);
-        _diagnostics = diagnostics;
+        _manager = manager ?? (() => null);
+        _diagnostics = diagnostics ?? (() => null);
         _lastRecordedTime = realTime();
     }
 
-    /// <summary>The trail the breadcrumbs go to: the one given, else the application's, which the error reports carry.</summary>
-    private DiagnosticsService? Diagnostics => _diagnostics ?? _container()?.ResolveOptional<DiagnosticsService>();
+    private DiagnosticsService? Diagnostics => _diagnostics();
 
     /// <summary>Set when the application quits.</summary>
     public static bool Quitting { get; set; }
@@ -127,8 +130,8 @@ public sealed class ApplicationListenerCore : IApplicationListener
         }
 
         DelayedEvent = null;
-        var container = _container() ?? throw new InvalidOperationException("No container is installed");
-        pending.Run(container);
+        var manager = _manager() ?? throw new InvalidOperationException("No application manager is installed");
+        pending.Run(manager);
     }
 
     public void ApplicationPause(bool isPause)
@@ -171,8 +174,17 @@ public sealed class ApplicationListenerCore : IApplicationListener
 public sealed class ApplicationListener : SceneServiceBase<ApplicationListener>, IApplicationListener
 {
     private ApplicationListenerCore? _core;
+    private Func<IApplicationManager>? _manager;
+    private DiagnosticsService? _diagnostics;
 
-    public ApplicationListenerCore Core => _core ??= new ApplicationListenerCore(() => World.Time.RealTime, this.FindScope);
+    public ApplicationListenerCore Core => _core ??= new ApplicationListenerCore(() => World.Time.RealTime, () => _manager?.Invoke(), () => _diagnostics);
+
+    /// <summary>Gives the listener the manager its delayed events run through and the breadcrumbs' trail (the composition root, once the container is built).</summary>
+    public void Connect(Func<IApplicationManager> manager, DiagnosticsService diagnostics)
+    {
+        _manager = manager;
+        _diagnostics = diagnostics;
+    }
 
     public FSignal<bool> OnApplicationPaused => Core.OnApplicationPaused;
 

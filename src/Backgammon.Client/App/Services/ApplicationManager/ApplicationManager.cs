@@ -3,11 +3,14 @@ using Backgammon.Client.App.Services.Attribution;
 using Backgammon.Client.App.Services.Scenes;
 using Backgammon.Client.App.Services.ServerAddress;
 using Backgammon.Client.App.Services.Sound;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Meta;
 using Backgammon.Client.Meta.Matchmaking;
 using Backgammon.Client.Framework.Services.Sound;
 using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
@@ -87,10 +90,11 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
     private readonly IApplicationUpdate _applicationUpdate;
     private readonly ISoundService _sound;
     private readonly IForcedBannerAdsService _forcedBanner;
-    private readonly Lazy<IMatchStarterService> _matchStarter;
+    private readonly IRequestedMatch _requestedMatch;
+    private readonly IFirstScene _firstScene;
     private readonly IActiveServerOwner _activeServer;
     private readonly DiagnosticsService _diagnostics;
-    private readonly Engine.Core.Objects.World? _world;
+    private readonly SceneServiceLookup? _sceneServices;
     private string? _pendingReloadReason;
 
     public ApplicationManager(
@@ -104,12 +108,13 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
         IApplicationUpdate applicationUpdate,
         ISoundService sound,
         IForcedBannerAdsService forcedBanner,
-        Lazy<IMatchStarterService> matchStarter,
+        IRequestedMatch requestedMatch,
+        IFirstScene firstScene,
         IActiveServerOwner activeServer,
         DiagnosticsService? diagnostics = null,
-        Engine.Core.Objects.World? world = null)
+        SceneServiceLookup? sceneServices = null)
     {
-        _world = world;
+        _sceneServices = sceneServices;
         _scenes = scenes;
         _screens = screens;
         _popups = popups;
@@ -120,7 +125,8 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
         _applicationUpdate = applicationUpdate;
         _sound = sound;
         _forcedBanner = forcedBanner;
-        _matchStarter = matchStarter;
+        _requestedMatch = requestedMatch;
+        _firstScene = firstScene;
         _activeServer = activeServer;
         _diagnostics = diagnostics ?? new DiagnosticsService();
     }
@@ -201,7 +207,7 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
 
     public void TryReload(string reason)
     {
-        if (_scenes.ActiveScene == SceneNames.MatchScene && _matchStarter.Value.RequestedMatchmakingIdentifier is ILocalGameIdentifier)
+        if (_scenes.ActiveScene == SceneNames.MatchScene && _requestedMatch.IsLocal)
         {
             // A local match goes on offline; the reload waits for the way back to the meta scene.
             _pendingReloadReason = reason;
@@ -247,7 +253,7 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
             return;
         }
 
-        _scenes.LoadSync<MetaSceneService, MetaSceneArgument>(new MetaSceneArgument(isReturn, null, null));
+        _firstScene.Load(isReturn);
     }
 
     public void RegisterAppService<T>() where T : IAppService
@@ -271,12 +277,9 @@ public sealed class ApplicationManager : IApplicationManager, IApplicationReload
         service.OnInitialize();
     }
 
-    // The services of the scene loaded then (the world's scope follows the scene loads).
-    private T Resolve<T>() where T : notnull
-    {
-        var scope = (_world != null ? SceneScopes.WorldScope(_world) : null) ?? throw new InvalidOperationException("No scope is attached to the world");
-        return scope.Resolve<T>();
-    }
+    // The services of the scene loaded then.
+    private T Resolve<T>() where T : notnull =>
+        (T)(_sceneServices ?? throw new InvalidOperationException("No scope is attached to the world"))(typeof(T));
 
     private void TearDownQueues()
     {

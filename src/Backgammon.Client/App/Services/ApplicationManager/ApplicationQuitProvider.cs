@@ -1,4 +1,7 @@
 using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Container;
+using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
@@ -13,6 +16,7 @@ public interface IApplicationQuitProvider
 public sealed class ApplicationQuitProvider : SceneServiceBase<ApplicationQuitProvider>, IApplicationQuitProvider
 {
     private bool _forceQuitRequested;
+    private Func<IApplicationManager>? _manager;
 
     public FSignal OnApplicationQuited { get; } = new();
 
@@ -22,20 +26,21 @@ public sealed class ApplicationQuitProvider : SceneServiceBase<ApplicationQuitPr
         World.Host.Quit();
     }
 
-    protected override void OnApplicationQuit() => HandleQuit(this.FindScope());
+    /// <summary>Gives the manager whose services a quit resets (the composition root, once the container is built).</summary>
+    public void ResetThrough(Func<IApplicationManager> manager) => _manager = manager;
 
     /// <summary>The engine's quit callback.</summary>
-    public void HandleQuit(ILifetimeScope? container)
+    protected override void OnApplicationQuit()
     {
         ApplicationListenerCore.Quitting = true;
         try
         {
             OnApplicationQuited.Dispatch();
-            if (!_forceQuitRequested && container != null)
+            if (!_forceQuitRequested && _manager != null)
             {
                 try
                 {
-                    container.Resolve<IApplicationManager>().Reset();
+                    _manager().Reset();
                 }
                 catch (Exception e)
                 {

@@ -1,4 +1,6 @@
 using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 

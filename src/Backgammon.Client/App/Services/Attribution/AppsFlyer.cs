@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text;
 using Backgammon.Client.App.Services.DeepLinks;
+using Backgammon.Client.Framework.Logging;
 using Engine.Core.Host;
 using Platform.Shared.Common.Collections;
 using Backgammon.Client.Framework.Services.Analytics;
@@ -97,18 +98,21 @@ public sealed class AppsFlyerService : IAppsFlyerService
     private readonly AttributionSettings _settings;
     private readonly ILinkOpener _links;
 
-    private readonly ILifetimeScope? _services;
+    private readonly Func<IAnalyticsService?> _analytics;
+    private readonly Func<IDeepLinkingService?> _deepLinks;
 
     /// <param name="sdk">The attribution SDK.</param>
     /// <param name="settings">The deployment settings.</param>
     /// <param name="links">Opens the store links that the SDK's callbacks carry.</param>
-    /// <param name="services">Where the SDK's callbacks find analytics and deep linking (the owning container).</param>
-    public AppsFlyerService(IAttributionSdk sdk, AttributionSettings settings, ILinkOpener links, ILifetimeScope? services = null)
+    /// <param name="analytics">The analytics the SDK's callbacks report to, when they come (none: null).</param>
+    /// <param name="deepLinks">The deep linking the SDK's callbacks hand links to, when they come (none: null).</param>
+    public AppsFlyerService(IAttributionSdk sdk, AttributionSettings settings, ILinkOpener links, Func<IAnalyticsService?>? analytics = null, Func<IDeepLinkingService?>? deepLinks = null)
     {
         _sdk = sdk;
         _settings = settings;
         _links = links;
-        _services = services;
+        _analytics = analytics ?? (() => null);
+        _deepLinks = deepLinks ?? (() => null);
     }
 
     /// <summary>The object that receives the SDK's callbacks; none before <see cref="Start"/> and after <see cref="Reset"/>.</summary>
@@ -117,7 +121,7 @@ public sealed class AppsFlyerService : IAppsFlyerService
     public void Start()
     {
         CallbacksObject ??= new AppsFlyerTrackerCallbacks(
-            _links, _settings, () => _services?.ResolveOptional<IAnalyticsService>(), () => _services?.ResolveOptional<IDeepLinkingService>());
+            _links, _settings, _analytics, _deepLinks);
         _sdk.SetDeveloperKey(_settings.DevKey);
         if (_settings.Logging)
         {

@@ -1,6 +1,9 @@
 using System.Reflection;
 using Backgammon.Client.Framework.Components;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Utilities;
 using Newtonsoft.Json;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Router;
 
 namespace Backgammon.Client.App.Services.Configs;

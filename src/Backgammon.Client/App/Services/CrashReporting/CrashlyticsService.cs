@@ -1,4 +1,7 @@
 using System.Text;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Utilities;
 
 namespace Backgammon.Client.App.Services.CrashReporting;
 

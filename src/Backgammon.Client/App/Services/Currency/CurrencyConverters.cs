@@ -1,4 +1,10 @@
 using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Messages.Service;
 using Backgammon.Client.Framework.Services.Storage;
 

@@ -1,3 +1,5 @@
+using Platform.Shared.Contracts.Challenges;
+
 namespace Backgammon.Client.App.Services.DeferredEvents;
 
 public interface IDeferredEvent

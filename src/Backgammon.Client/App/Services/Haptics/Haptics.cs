@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Logging;
+
 namespace Backgammon.Client.App.Services.Haptics;
 
 /// <summary>The feedback kinds of the haptics layer.</summary>

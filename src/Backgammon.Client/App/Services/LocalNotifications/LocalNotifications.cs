@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
 using Backgammon.Shared.Match;
 
 namespace Backgammon.Client.App.Services.LocalNotifications;

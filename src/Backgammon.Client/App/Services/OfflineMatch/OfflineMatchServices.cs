@@ -1,4 +1,7 @@
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Preferences;
+using Backgammon.Shared.Contracts.Match.Config;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Users;
 using Platform.Shared.Serialization.Serializer;
 using Backgammon.Client.Framework.Services.Storage;

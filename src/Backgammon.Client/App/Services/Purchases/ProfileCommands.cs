@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Promises;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
 

@@ -1,5 +1,11 @@
 using Backgammon.Client.App.Services.LocalNotifications;
 using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
+using Engine.Core.UI;
 using Platform.Shared.Contracts.Dtos.Notifications;
 using Platform.Shared.Contracts.Dtos.Notifications.CustomData;
 using Platform.Shared.Contracts.Profile.Commands;

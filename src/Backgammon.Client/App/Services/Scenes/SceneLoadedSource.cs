@@ -1,4 +1,6 @@
 using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.App.Services.Scenes;
 

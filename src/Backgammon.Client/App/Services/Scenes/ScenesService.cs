@@ -1,5 +1,11 @@
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Engine.Core.Objects;
+using Engine.Core.Routines;
 
 namespace Backgammon.Client.App.Services.Scenes;
 

@@ -1,5 +1,9 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Token;
 using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Communicator;

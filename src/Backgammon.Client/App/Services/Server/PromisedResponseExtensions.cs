@@ -1,3 +1,6 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Errors;
 using Platform.Shared.Messenger.Delivery;
 
 namespace Backgammon.Client.App.Services.Server;

@@ -1,5 +1,7 @@
+using Backgammon.Client.Framework.Promises;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Envelopes.Request;
 using Platform.Shared.Messenger.Delivery;
 using Platform.Shared.Messenger.Delivery.Runner;

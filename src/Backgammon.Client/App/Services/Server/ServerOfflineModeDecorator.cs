@@ -1,7 +1,12 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.MainThread;
+using Backgammon.Client.Framework.Signals;
 using Platform.Shared.Common.Contracts.Messages;
 using Platform.Shared.Common.Contracts.Messages.Request;
+using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Dtos.Authentication.Token;
 using Platform.Shared.Contracts.Messages.Protocol.TimeOut;
 using Platform.Shared.Messenger.Abstraction.Responder;

@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Disposables;
 using Platform.Shared.Common.Subscriptions;
 using Platform.Shared.Messenger.Subscription;
 

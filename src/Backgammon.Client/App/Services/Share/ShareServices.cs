@@ -1,4 +1,7 @@
 using System.Text;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Utilities;
 using Engine.Core.Host;
 
 namespace Backgammon.Client.App.Services.Share;

@@ -1,8 +1,16 @@
 using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
 using Platform.Shared.Common.Collections;
 using Platform.Shared.Contracts.Dtos.Authentication.Factor;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
+using Platform.Shared.Contracts.Profile.Snapshot;
 
 namespace Backgammon.Client.App.Services.SocialLogin;
 

@@ -1,4 +1,6 @@
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Preferences;
+using Backgammon.Client.Framework.Utilities;
 using Engine.Core.Services;
 using Backgammon.Client.Framework.Services.Storage;
 

@@ -1,3 +1,7 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
 using Engine.Core.Services;
 
 namespace Backgammon.Client.App.Services.Storage;

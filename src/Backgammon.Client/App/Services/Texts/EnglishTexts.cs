@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Services.Localization;
+
 namespace Backgammon.Client.App.Services.Texts;
 
 /// <summary>

@@ -1,24 +1,16 @@
 using Autofac.Core;
+using Backgammon.Client.App.Commands;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Signals;
 
-namespace Backgammon.Client.App.Commands;
-
-/// <summary>A small piece of work run when a signal is dispatched.</summary>
-public interface ICommand
-{
-    void Execute();
-}
-
-/// <summary>Connects signals to command classes; one binder per container.</summary>
-public interface ICommandBinder
-{
-    void Bind<TSignal, TCommand>() where TSignal : BaseSignal where TCommand : ICommand;
-}
+namespace Backgammon.Client.App.Installers;
 
 /// <summary>
 /// Runs a new, injected instance of each command bound to a signal, in binding order, at every dispatch.
 /// Commands live in a sub-scope of the installing container that exists only for one dispatch, so
 /// neither the commands nor the dispatch's argument values ever show in the installing container and
-/// the values of one dispatch are gone before the next. The first command that throws is logged and
+/// the values of one dispatch are gone before the next. It is part of the installers: it creates the
+/// commands from the installing container at each dispatch. The first command that throws is logged and
 /// its exception goes on to the dispatcher; the commands after it do not run.
 /// </summary>
 public sealed class SignalCommandBinder : ICommandBinder
@@ -176,9 +168,4 @@ public sealed class SignalCommandBinder : ICommandBinder
 
         return parameters;
     }
-}
-
-/// <summary>Dispatched once when the project container has started; runs the start-up commands.</summary>
-public sealed class ApplicationStartSignal : FSignal
-{
 }

@@ -1,0 +1,54 @@
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Meta;
+using Backgammon.Client.Meta.Screens;
+using Backgammon.Client.Meta.Services.Matchmaking;
+using Engine.Core.Objects;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Meta.Matchmaking;
+
+namespace Backgammon.Client.App.Installers;
+
+/// <summary>
+/// Where the shell's root meets the meta game: its scene, the loader screen the bootstrap scene shows, the
+/// host's stand-in content of the meta scene, and the meta game's side of the shell's ports.
+/// </summary>
+public static class MetaGameComposition
+{
+    /// <summary>Registers the meta game's scene with the engine.</summary>
+    public static void RegisterScenes(World world) => MetaInstaller.RegisterScene(world);
+
+    /// <summary>The bootstrap content that shows the loader screen once the container is built (none yet: nothing).</summary>
+    public static Func<IDisposable?> LoaderScreen(Func<IContainer?> built) => () =>
+    {
+        built()?.ResolveOptional<IUIScreensService>()?.Show(typeof(LoaderScreenView));
+        return null;
+    };
+
+    /// <summary>Makes <paramref name="content"/> what the meta scene shows until the meta screens are there.</summary>
+    public static void BindContent(ContainerBuilder builder, Func<IDisposable?> content) =>
+        builder.RegisterInstance(new DelegateMetaContent(content)).As<IMetaSceneContent>();
+
+    /// <summary>The shell's ports the meta game answers.</summary>
+    public static void BindPorts(ContainerBuilder builder)
+    {
+        builder.RegisterType<MatchStarterRequest>().As<IRequestedMatch>().SingleInstance();
+        builder.RegisterType<MetaFirstScene>().As<IFirstScene>().SingleInstance();
+    }
+
+    private sealed class DelegateMetaContent(Func<IDisposable?> build) : IMetaSceneContent
+    {
+        public IDisposable? Build() => build();
+    }
+
+    // Lazy: the match starter needs the application manager, which asks this.
+    private sealed class MatchStarterRequest(Lazy<IMatchStarterService> starter) : IRequestedMatch
+    {
+        public bool IsLocal => starter.Value.RequestedMatchmakingIdentifier is ILocalGameIdentifier;
+    }
+
+    private sealed class MetaFirstScene(IScenesService scenes) : IFirstScene
+    {
+        public void Load(bool isReturn) => scenes.LoadSync<MetaSceneService, MetaSceneArgument>(new MetaSceneArgument(isReturn, null, null));
+    }
+}
