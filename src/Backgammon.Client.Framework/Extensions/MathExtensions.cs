@@ -26,8 +26,3 @@ public static class MathExtensions
     public static float GetRandom(this Range<float> range) =>
         range.FromValue + ((range.ToValue - range.FromValue) * (float)SharedRandom.NextDouble());
 }
-
-public static class ColorExtensions
-{
-    public static Color SetAlpha(this Color color, float alpha) => color.WithAlpha(alpha);
-}

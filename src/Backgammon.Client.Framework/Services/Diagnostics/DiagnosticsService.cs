@@ -2,16 +2,6 @@ using System.Text;
 
 namespace Backgammon.Client.Framework.Services.Diagnostics;
 
-public abstract record ActionBase(string Title, string Contents);
-
-public sealed record RawAction(string Title, string Contents) : ActionBase(Title, Contents);
-
-/// <summary>Where the names of notable actions go as log lines (the crash-reporting service).</summary>
-public interface IBreadcrumbSink
-{
-    void Log(string message);
-}
-
 /// <summary>
 /// The breadcrumb log: notable actions are written as warnings beginning with "[Action: ", their names
 /// go to crash reporting once it is injected, and the last <see cref="MaxActions"/> stay in memory for

@@ -1,25 +1,5 @@
 namespace Backgammon.Client.Framework.Views.Screens;
 
-public enum ScreenType
-{
-    None = 0,
-    Loader = 1,
-    Main = 2,
-    Match = 3,
-}
-
-public interface IUIScreensService : IAppService
-{
-    /// <summary>Destroys the current screen, then creates the screen whose view is exactly of that class.</summary>
-    void Show(Type type);
-
-    void HideAll();
-
-    T? GetCurrentView<T>() where T : UIView;
-
-    Canvas? Canvas { get; }
-}
-
 /// <summary>The full-size screens: exactly one exists at a time, and showing one replaces the current one.</summary>
 public sealed class UIScreensService : InjectableSceneServiceBase<UIScreensService>, IUIScreensService, IViewCanvasPlaced
 {
@@ -103,9 +83,4 @@ public sealed class UIScreensService : InjectableSceneServiceBase<UIScreensServi
             HideAll();
         }
     }
-}
-
-public static class ScreensServiceExtensions
-{
-    public static void Show<T>(this IUIScreensService service) where T : UIView => service.Show(typeof(T));
 }

@@ -1,57 +1,5 @@
 namespace Backgammon.Client.Framework.Views.Services;
 
-public enum PopupPriority
-{
-    Default = 0,
-    IgnorePriority = 1,
-    Low = 2,
-    Medium = 3,
-    High = 4,
-}
-
-/// <summary>A created popup that waits to be shown.</summary>
-public sealed class PopupQueueItem
-{
-    public PopupQueueItem(ViewEntry<PopupPriority> config, GameObject instance, UIView view, BasePopupArguments? args)
-    {
-        Config = config;
-        Instance = instance;
-        View = view;
-        Args = args;
-    }
-
-    public ViewEntry<PopupPriority> Config { get; set; }
-
-    public GameObject Instance { get; set; }
-
-    public UIView View { get; set; }
-
-    public BasePopupArguments? Args { get; set; }
-}
-
-/// <summary>Base of popup mediators, so that they are recognisable as such.</summary>
-public abstract class PopupMediatorBase : ScreenMediatorBase
-{
-}
-
-public interface IUIPopupsService
-{
-    /// <summary>
-    /// Creates and queues the popup of that view class and returns its view at once, also while it waits
-    /// (inactive). Null when the class has no entry or its template no view.
-    /// </summary>
-    UIView? Show(Type type, BasePopupArguments popupArgs);
-
-    /// <summary>Destroys every popup, shown or queued; no hide event is raised.</summary>
-    void HideAll();
-}
-
-public static class PopupsServiceExtensions
-{
-    public static TView? Show<TView>(this IUIPopupsService service, BasePopupArguments popupArgs) where TView : UIView =>
-        service.Show(typeof(TView), popupArgs) as TView;
-}
-
 /// <summary>
 /// The ordinary popups: one at a time, chosen by priority; ignore-priority popups come up at once and
 /// hold nothing back.
@@ -338,21 +286,4 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     private ViewEntry<PopupPriority>? GetPopupConfig(Type type) => PopupsListConfig.Find(type);
 
     private ViewEntry<PopupPriority>? GetPopupConfig(UIView view) => GetPopupConfig(view.GetType());
-}
-
-/// <summary>Destroys a popup's object; a popup view stops its animations at once, so none ends after it.</summary>
-internal static class PopupViewKiller
-{
-    public static void Destroy(UIView view)
-    {
-        if (view is PopupView popup)
-        {
-            popup.StopAnimations();
-        }
-
-        if (!view.GameObject.IsDestroyed)
-        {
-            view.GameObject.Destroy();
-        }
-    }
 }

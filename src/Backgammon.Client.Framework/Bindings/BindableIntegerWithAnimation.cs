@@ -1,0 +1,8 @@
+namespace Backgammon.Client.Framework.Bindings;
+
+[OverrideBindingType(typeof(int))]
+public sealed class BindableIntegerWithAnimation : BindableNumberWithAnimation<int>
+{
+    public BindableIntegerWithAnimation(Label? textComponent, float animateTime, INotifiableParent? parent, string propertyName, bool disableAnimationWhenSetup = false, Action? onValueChange = null)
+        : base(textComponent, animateTime, parent, propertyName, disableAnimationWhenSetup, onValueChange) { }
+}

@@ -1,0 +1,10 @@
+namespace Backgammon.Client.Framework.Bindings;
+
+public sealed class FloatToColorAdapterOptions
+{
+    public float MinValue { get; set; }
+
+    public float MaxValue { get; set; } = 1f;
+
+    public ColorGradient Gradient { get; set; } = new((0f, Color.Black), (1f, Color.White));
+}

@@ -1,0 +1,14 @@
+namespace Backgammon.Client.Framework.Components.UI;
+
+public sealed class TweenRotation : TweenBase
+{
+    public Vector3 From { get; set; }
+
+    public Vector3 To { get; set; }
+
+    protected override Tween Tween(float duration)
+    {
+        Transform.LocalEulerAngles = From;
+        return Transform.TweenLocalRotation(To, duration);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Backgammon.Client.Framework.Components.UI;
+
+/// <summary>The alpha of any graphic (the sprite-renderer form of the board objects), tweened as its colour.</summary>
+public sealed class TweenSpriteAlpha() : TweenGraphicAlpha<Graphic>("graphic")
+{
+    protected override Tween Fade(Graphic graphic, float duration)
+    {
+        var colour = graphic.Color;
+        graphic.Color = colour with { A = From };
+        return graphic.TweenColor(colour with { A = To }, duration);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Backgammon.Client.Framework.Extensions;
+
+public static class ImageExtensions
+{
+    public static void SetAlpha(this Graphic image, float alpha) => image.Color = image.Color.WithAlpha(alpha);
+
+    public static void SetSpriteWithNativeSize(this Image image, Engine.Core.Rendering.Sprite? sprite)
+    {
+        image.Sprite = sprite;
+        image.SetNativeSize();
+    }
+}

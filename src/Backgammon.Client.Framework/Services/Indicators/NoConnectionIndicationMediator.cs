@@ -1,0 +1,5 @@
+namespace Backgammon.Client.Framework.Services.Indicators;
+
+public sealed class NoConnectionIndicationMediator : ScreenMediatorBase
+{
+}

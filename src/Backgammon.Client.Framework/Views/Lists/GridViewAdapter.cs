@@ -1,0 +1,12 @@
+namespace Backgammon.Client.Framework.Views.Lists;
+
+public sealed class GridViewAdapter : ListAdapterBase
+{
+    public GridViewAdapter(RecyclingList gridView, IEnumerable<string> templateNames)
+        : base(gridView, templateNames)
+    {
+    }
+
+    public void InitScroll(IList<IListItem> data, bool loopItems) =>
+        Start(data, loopItems, count => ListView.Initialize(count, (_, index, _, _) => ItemByIndex(index, cacheEffects: false, ListView.GetGridViewItem)));
+}

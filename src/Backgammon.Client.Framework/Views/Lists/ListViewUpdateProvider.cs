@@ -1,0 +1,9 @@
+namespace Backgammon.Client.Framework.Views.Lists;
+
+/// <summary>Keeps the shown items of its list in line with the scroll position every frame.</summary>
+public sealed class ListViewUpdateProvider : Component
+{
+    public RecyclingList? ListView { get; set; }
+
+    protected override void Update() => ListView?.Refresh();
+}

@@ -1,0 +1,62 @@
+using Backgammon.Client.Framework.Services.Routines;
+
+namespace Backgammon.Client.Framework.Views.Popups;
+
+/// <summary>
+/// Counts frame time while it watches and dispatches its trigger once the limit is passed (and on every
+/// later frame until stopped). Coming back from the background counts as a fixed amount of waiting.
+/// </summary>
+public abstract class TimedBlockingPopupWatcherBase : BlockingPopupWatcherBase
+{
+    [Inject] protected IRoutinesService _routines = null!;
+    [Inject] protected Backgammon.Client.Framework.Views.IApplicationRestoredSource _listener = null!;
+    protected RoutineHandle? _routine;
+    protected float _blockingTime;
+
+    protected abstract float Limit { get; }
+
+    protected abstract float RestoreAddition { get; }
+
+    public float BlockingTime => _blockingTime;
+
+    public bool IsTiming => _routine is { IsRunning: true };
+
+    public override void Subscribe()
+    {
+        base.Subscribe();
+        _routine = _routines.StartRoutine(Tick());
+        _listener.OnApplicationRestored.AddListener(OnApplicationRestored);
+    }
+
+    public override void Unsubscribe()
+    {
+        _listener?.OnApplicationRestored.RemoveListener(OnApplicationRestored);
+        StopTiming();
+    }
+
+    protected void StopTiming()
+    {
+        if (_routine != null)
+        {
+            _routines.StopRoutine(_routine);
+            _routine = null;
+        }
+    }
+
+    private void OnApplicationRestored() => _blockingTime += RestoreAddition;
+
+    private IEnumerator Tick()
+    {
+        yield return null;
+        while (true)
+        {
+            _blockingTime += EngineWorld.Current?.Time.DeltaTime ?? 0f;
+            if (_blockingTime > Limit)
+            {
+                Trigger.Dispatch();
+            }
+
+            yield return null;
+        }
+    }
+}
