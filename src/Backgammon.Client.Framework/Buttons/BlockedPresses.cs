@@ -1,3 +1,5 @@
+using Backgammon.Client.Framework.Services.Localization;
+
 namespace Backgammon.Client.Framework.Buttons;
 
 /// <summary>Presses that cannot be made now say why, in the game's notification, instead of doing nothing and saying nothing.</summary>
@@ -17,7 +19,7 @@ public static class BlockedPresses
             return;
         }
 
-        var text = scope.TryResolve<Backgammon.Client.Framework.Services.Localization.ILocalizationService>(out var localization) ? localization.Get(key, parameters) : key;
+        var text = scope.TryResolve<ILocalizationService>(out var localization) ? localization.Get(key, parameters) : key;
         notifications.Show(UINotificationsType.UniversalNotification, new UniversalNotificationArguments(text, null, NotificationGroup));
     }
 

@@ -1,10 +1,12 @@
+using Engine.Core.Rendering;
+
 namespace Backgammon.Client.Framework.Extensions;
 
 public static class ImageExtensions
 {
     public static void SetAlpha(this Graphic image, float alpha) => image.Color = image.Color.WithAlpha(alpha);
 
-    public static void SetSpriteWithNativeSize(this Image image, Engine.Core.Rendering.Sprite? sprite)
+    public static void SetSpriteWithNativeSize(this Image image, Sprite? sprite)
     {
         image.Sprite = sprite;
         image.SetNativeSize();

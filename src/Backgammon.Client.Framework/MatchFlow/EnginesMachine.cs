@@ -24,7 +24,7 @@ public class EnginesMachine : IEnginesMachine, IEnginesFactory
     }
 
     /// <summary>The scope the injectable states this machine creates are filled from; its owner sets it.</summary>
-    public Autofac.ILifetimeScope? Scope { get; set; }
+    public ILifetimeScope? Scope { get; set; }
 
     /// <summary>True once started while no sequence is in the running list (queued ones do not count).</summary>
     public bool Finished => _started && _sequences.Count == 0;

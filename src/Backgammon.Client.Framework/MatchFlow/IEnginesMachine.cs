@@ -9,5 +9,5 @@ public interface IEnginesMachine
     bool Finished { get; }
 
     /// <summary>The scope the states this machine creates are filled from (its owner's scene scope); none by default.</summary>
-    Autofac.ILifetimeScope? Scope => null;
+    ILifetimeScope? Scope => null;
 }

@@ -5,7 +5,7 @@ public abstract class InjectableStateBase<T> : EngineBase<T> where T : class, IE
 {
     /// <summary>The scope the state was injected from, for the services it looks up while it runs.</summary>
     [Inject]
-    protected Autofac.ILifetimeScope Scope { get; private set; } = null!;
+    protected ILifetimeScope Scope { get; private set; } = null!;
 
     public override void OnEnter(object? arguments)
     {

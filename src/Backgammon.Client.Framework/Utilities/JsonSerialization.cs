@@ -55,7 +55,7 @@ public static class JsonSerialization
     {
         var settings = new JsonSerializerSettings
         {
-            Formatting = Newtonsoft.Json.Formatting.Indented,
+            Formatting = Formatting.Indented,
             ReferenceLoopHandling = ReferenceLoopHandling.Ignore,
             TypeNameHandling = typeNames,
             Converters = { new MaybeJsonConverter(), new StringEnumConverter() },

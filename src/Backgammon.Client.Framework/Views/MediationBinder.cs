@@ -43,7 +43,7 @@ public sealed class MediationBinder : IMediationBinder
 
         // The concrete class only: a subclass of a bound view has no pair of its own.
         var mediatorType = _bindings[view.GetType()];
-        var container = (view as Engine.Core.Objects.Component)?.FindScope() ??
+        var container = (view as Component)?.FindScope() ??
                         throw new InvalidOperationException("No scope is attached to the scene of " + view.GetType().Name + " to create its mediator");
 
         // The view is visible under its class and every base class, and only to its mediator: the

@@ -3,7 +3,7 @@ namespace Backgammon.Client.Framework.Components.UI;
 /// <summary>Pulses a target between two scales, each way over the repeat delay, until stopped.</summary>
 public sealed class UIObjectAutoScaler : Widget
 {
-    private Engine.Core.Routines.RoutineHandle? _routine;
+    private RoutineHandle? _routine;
 
     public Transform? Target { get; set; }
 
@@ -64,9 +64,9 @@ public sealed class UIObjectAutoScaler : Widget
         while (IsPlaying && Target != null)
         {
             Target.TweenScale(new Vector3(MinScale.X, MinScale.Y, 0f), RepeatDelay).KillWith(this);
-            yield return new Engine.Core.Routines.WaitForSeconds(RepeatDelay);
+            yield return new WaitForSeconds(RepeatDelay);
             Target.TweenScale(new Vector3(MaxScale.X, MaxScale.Y, 0f), RepeatDelay).KillWith(this);
-            yield return new Engine.Core.Routines.WaitForSeconds(RepeatDelay);
+            yield return new WaitForSeconds(RepeatDelay);
         }
     }
 }

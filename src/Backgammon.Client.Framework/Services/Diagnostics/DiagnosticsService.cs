@@ -17,7 +17,7 @@ public sealed class DiagnosticsService
     public IReadOnlyList<ActionBase> Actions => _actions;
 
     /// <summary>Takes the crash-reporting sink from the scope, when one is bound.</summary>
-    public void Init(Autofac.ILifetimeScope scope)
+    public void Init(ILifetimeScope scope)
     {
         ArgumentNullException.ThrowIfNull(scope);
         if (scope.TryResolve<IBreadcrumbSink>(out var sink))
@@ -38,7 +38,7 @@ public sealed class DiagnosticsService
     public void LogButtonClick(string buttonName) => LogMajor("Click", buttonName);
 
     /// <summary>The clock of the "Time:" contents of match breadcrumbs; none reads as 0.</summary>
-    public Backgammon.Client.Framework.Services.Neighbours.IRealTimeSource? TimeSource { get; set; }
+    public IRealTimeSource? TimeSource { get; set; }
 
     /// <summary>A system match message received: "Received system:" + its class, with the real time.</summary>
     public void LogSystemMatchMessage(object message)

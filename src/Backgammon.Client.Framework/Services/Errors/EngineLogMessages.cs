@@ -1,3 +1,4 @@
+using NLog.Config;
 using NLog.Targets;
 
 namespace Backgammon.Client.Framework.Services.Errors;
@@ -20,7 +21,7 @@ public sealed class EngineLogMessages : IEngineLogMessages, IDisposable
 
     public void Dispose() => _target.Dispose();
 
-    public void Attach(NLog.Config.LoggingConfiguration configuration)
+    public void Attach(LoggingConfiguration configuration)
     {
         configuration.AddRule(LogLevel.Error, LogLevel.Fatal, _target);
         LogManager.ReconfigExistingLoggers();

@@ -3,7 +3,7 @@ namespace Backgammon.Client.Framework.Services.Indicators;
 /// <summary>Stands for a banner advertisement of the debug advertising provider.</summary>
 public sealed class MockAdBannerIndicationView : ViewIndicatorBase
 {
-    public Engine.Core.UI.Label? Description { get; set; }
+    public Label? Description { get; set; }
 
     public override void Show(bool withAnimation)
     {

@@ -5,9 +5,9 @@ public sealed class NoConnectionIndicationView : ViewIndicatorBase
 {
     private bool _appeared;
 
-    public Engine.Core.UI.CanvasGroup? Canvas { get; set; }
+    public CanvasGroup? Canvas { get; set; }
 
-    public Engine.Core.UI.Image? IndicatorPartImage { get; set; }
+    public Image? IndicatorPartImage { get; set; }
 
     public bool Appeared => _appeared;
 

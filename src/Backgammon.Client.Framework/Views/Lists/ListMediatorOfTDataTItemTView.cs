@@ -103,7 +103,7 @@ public sealed class ListMediator<TData, TItem, TView>
             mediator = _mediatorFactory(data);
             if (mediator == null)
             {
-                Backgammon.Client.Framework.Logging.EngineConsole.Error(NoMediatorError);
+                EngineConsole.Error(NoMediatorError);
                 return null;
             }
 

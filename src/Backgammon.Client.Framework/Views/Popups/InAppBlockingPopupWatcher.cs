@@ -6,7 +6,7 @@ public sealed class InAppBlockingPopupWatcher : TimedBlockingPopupWatcherBase
     public const float LimitSeconds = 10f;
     public const float RestoreSeconds = 5.5f;
 
-    [Inject] private Backgammon.Client.Framework.Views.IPurchaseFinishedSource _events = null!;
+    [Inject] private IPurchaseFinishedSource _events = null!;
 
     protected override float Limit => LimitSeconds;
 

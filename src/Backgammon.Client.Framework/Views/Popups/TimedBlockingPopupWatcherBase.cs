@@ -9,7 +9,7 @@ namespace Backgammon.Client.Framework.Views.Popups;
 public abstract class TimedBlockingPopupWatcherBase : BlockingPopupWatcherBase
 {
     [Inject] protected IRoutinesService _routines = null!;
-    [Inject] protected Backgammon.Client.Framework.Views.IApplicationRestoredSource _listener = null!;
+    [Inject] protected IApplicationRestoredSource _listener = null!;
     protected RoutineHandle? _routine;
     protected float _blockingTime;
 

@@ -4,7 +4,7 @@ namespace Backgammon.Client.Framework.Views.Screens;
 public sealed class UIScreensService : InjectableSceneServiceBase<UIScreensService>, IUIScreensService, IViewCanvasPlaced
 {
     [Inject] private IViewAnalytics? _analytics = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService? _diagnostics = null;
+    [Inject(Optional = true)] private DiagnosticsService? _diagnostics = null;
     private UIView? _currentView;
 
     public ViewRegistry<ScreenType> ScreensListConfig { get; set; } = new();

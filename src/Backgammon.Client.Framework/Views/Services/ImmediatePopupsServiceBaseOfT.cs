@@ -7,7 +7,7 @@ namespace Backgammon.Client.Framework.Views.Services;
 public abstract class ImmediatePopupsServiceBase<T> : InjectableSceneServiceBase<T>, IViewCanvasPlaced where T : ImmediatePopupsServiceBase<T>
 {
     [Inject] private IViewAnalytics? _analytics = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService? _diagnostics = null;
+    [Inject(Optional = true)] private DiagnosticsService? _diagnostics = null;
     [Inject] private IViewSounds? _soundService = null;
 
     private readonly StackImproved<UIView> _popups = new();

@@ -9,7 +9,7 @@ public sealed class UIErrorPopupsService : SceneServiceBase<UIErrorPopupsService
     public const string ReloadReason = "UIErrorPopupsService.Show";
 
     [Inject(Optional = true)] private IViewAnalytics? _analytics = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService? _diagnostics = null;
+    [Inject(Optional = true)] private DiagnosticsService? _diagnostics = null;
     [Inject(Optional = true)] private Lazy<IApplicationReloadHook>? _reloadHook = null;
     private bool _injected;
     private UIView? _currentSystemPopup;

@@ -1,3 +1,5 @@
+using Engine.Core.Input;
+
 namespace Backgammon.Client.Framework.Views.Services;
 
 /// <summary>
@@ -9,7 +11,7 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     public const string DefaultSound = "window_open";
 
     [Inject] private IViewAnalytics? _analytics = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService? _diagnostics = null;
+    [Inject(Optional = true)] private DiagnosticsService? _diagnostics = null;
     [Inject] private IViewSounds? _soundService = null;
     [Inject] private IViewVibration? _vibrationService = null;
 
@@ -30,7 +32,7 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     private readonly StackImproved<UIView> _popups = new();
     private readonly StackImproved<PopupQueueItem> _queue = new();
     private bool _isAnyShown;
-    private Action<Engine.Core.Input.InputEvent>? _keyListener;
+    private Action<InputEvent>? _keyListener;
 
     public ViewRegistry<PopupPriority> PopupsListConfig { get; set; } = new();
 
@@ -83,13 +85,13 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     }
 
     /// <summary>The popup's close or back button when it is shown and can be pressed.</summary>
-    public static Engine.Core.UI.Button? FindCloseButton(UIView view) => FindButton(view, CloseButtonNames);
+    public static Button? FindCloseButton(UIView view) => FindButton(view, CloseButtonNames);
 
     /// <summary>
     /// The first of the named buttons that is shown and can be pressed; else, when the popup shows exactly one button
     /// that can be pressed (an OK-only popup), that one.
     /// </summary>
-    public static Engine.Core.UI.Button? FindButton(UIView view, IReadOnlyList<string> names)
+    public static Button? FindButton(UIView view, IReadOnlyList<string> names)
     {
         var type = view.GetType();
         foreach (var name in names)
@@ -101,18 +103,18 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
         }
 
         var pressable = type.GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
-            .Where(p => typeof(Engine.Core.UI.Button).IsAssignableFrom(p.PropertyType) && p.GetIndexParameters().Length == 0 &&
+            .Where(p => typeof(Button).IsAssignableFrom(p.PropertyType) && p.GetIndexParameters().Length == 0 &&
                         p.Name is not nameof(PopupView.BackgroundExitButton) and not nameof(PopupView.EscapeButton) and not nameof(PopupView.DefaultButton))
             .Select(p => Pressable(p.GetValue(view)))
-            .OfType<Engine.Core.UI.Button>()
+            .OfType<Button>()
             .Distinct()
             .Take(2)
             .ToList();
         return pressable.Count == 1 ? pressable[0] : null;
     }
 
-    private static Engine.Core.UI.Button? Pressable(object? value) =>
-        value is Engine.Core.UI.Button { IsDestroyed: false } button && button.IsInteractable() && button.GameObject.ActiveInHierarchy ? button : null;
+    private static Button? Pressable(object? value) =>
+        value is Button { IsDestroyed: false } button && button.IsInteractable() && button.GameObject.ActiveInHierarchy ? button : null;
 
     protected override void OnInit()
     {
@@ -124,7 +126,7 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
                 return;
             }
 
-            if (e.Key == Engine.Core.Input.Key.Escape)
+            if (e.Key == Key.Escape)
             {
                 if (TopmostShown == null)
                 {
@@ -135,7 +137,7 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
                     CloseTopmostByEscape();
                 }
             }
-            else if (e.Key == Engine.Core.Input.Key.Enter && !World.Host.Events.KeyTakenBySelection)
+            else if (e.Key == Key.Enter && !World.Host.Events.KeyTakenBySelection)
             {
                 // Enter in a text field is the field's (it submits the field); elsewhere it presses the default button.
                 PressDefaultOfTopmost();

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Buttons;
+using Engine.Core.Rendering;
 
 namespace Backgammon.Client.Framework.Views.Widgets;
 
@@ -28,9 +29,9 @@ public sealed class CheckBoxView : Component
 
     public Label? RightText { get; set; }
 
-    public Engine.Core.Rendering.Sprite? EnabledActiveCheckBoxIcon { get; set; }
+    public Sprite? EnabledActiveCheckBoxIcon { get; set; }
 
-    public Engine.Core.Rendering.Sprite? DisabledActiveCheckBoxIcon { get; set; }
+    public Sprite? DisabledActiveCheckBoxIcon { get; set; }
 
     public Color ActiveItemColor { get; set; } = new(0.7f, 0.7f, 0.7f, 1f);
 
@@ -62,7 +63,7 @@ public sealed class CheckBoxView : Component
 
     private void PlayClick() => _sounds?.PlayButtonClick();
 
-    private void SetInteractable(bool interactable, Engine.Core.Rendering.Sprite? sprite)
+    private void SetInteractable(bool interactable, Sprite? sprite)
     {
         LeftCheckBox.Interactable = interactable;
         RightCheckBox.Interactable = interactable;
