@@ -3,8 +3,6 @@ using Engine.Core.Objects;
 
 namespace Backgammon.Client.Framework.Tests.Engine;
 
-public sealed class PlainComponent : Component;
-
 public sealed class OwnerComponent : DisposableComponent;
 
 public class ComponentDisposablesTests : EngineFixture

@@ -4,8 +4,6 @@ using Backgammon.Client.Framework.Utilities;
 
 namespace Backgammon.Client.Framework.Tests.Engine;
 
-public sealed class Marker : PoolableSceneObject;
-
 public class PoolableSceneObjectTests : EngineFixture
 {
     private sealed class MarkerCreator(EngineFixture fixture) : IPoolableCreator<Marker>

@@ -13,16 +13,6 @@ public sealed class CountingService : SceneServiceBase<CountingService>
     protected override void OnInit() => Inits++;
 }
 
-public interface IPort
-{
-    string Name { get; }
-}
-
-public sealed class Port(string name) : IPort
-{
-    public string Name { get; } = name;
-}
-
 public sealed class InjectedService : InjectableSceneServiceBase<InjectedService>
 {
     [Inject]

@@ -1,54 +1,8 @@
-using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.MatchFlow;
 using Backgammon.Client.Framework.Tests.Support;
 using NLog;
 
 namespace Backgammon.Client.Framework.Tests.FSM;
-
-public sealed class Journal : IEngineContext
-{
-    public List<string> Lines { get; } = new();
-
-    /// <summary>What a state does at its next step; set by the test.</summary>
-    public Dictionary<string, Action<IEnginesMachine, IEnginesSequence>> OnStep { get; } = new();
-
-    public Dictionary<string, Action<IEnginesMachine, IEnginesSequence>> OnEnterDo { get; } = new();
-}
-
-public abstract class JournalState : EngineBase<Journal>
-{
-    private string Name => GetType().Name;
-
-    public override void OnEnter(object? arguments)
-    {
-        base.OnEnter(arguments);
-        Context!.Lines.Add(Name + ".enter(" + arguments + ")");
-        new DeferredDisposable(() => Context.Lines.Add(Name + ".disposed")).DisposeWith(this);
-        if (Context.OnEnterDo.TryGetValue(Name, out var act))
-        {
-            act(Machine, Sequence);
-        }
-    }
-
-    public override void OnExecute()
-    {
-        Context!.Lines.Add(Name + ".step");
-        if (Context.OnStep.Remove(Name, out var act))
-        {
-            act(Machine, Sequence);
-        }
-    }
-
-    public override void OnExit()
-    {
-        Context!.Lines.Add(Name + ".exit");
-        base.OnExit();
-    }
-}
-
-public sealed class A : JournalState;
-
-public sealed class B : JournalState;
 
 public sealed class C : JournalState;
 

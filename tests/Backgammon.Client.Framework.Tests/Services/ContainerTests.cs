@@ -9,11 +9,6 @@ using NLog;
 
 namespace Backgammon.Client.Framework.Tests.Services;
 
-public interface IGreeter
-{
-    string Name { get; }
-}
-
 public sealed class Greeter : IGreeter
 {
     public Greeter(string name)

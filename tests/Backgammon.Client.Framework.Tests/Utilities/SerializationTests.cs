@@ -4,12 +4,6 @@ using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Framework.Tests.Utilities;
 
-public enum Shade
-{
-    Light,
-    Dark,
-}
-
 public sealed class Stored
 {
     public Maybe<string> Name { get; set; }

@@ -5,10 +5,6 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Tests.Views;
 
-public sealed class RowView : ItemViewBase
-{
-}
-
 public sealed class RowMediator : ListItemMediator<RowView, int>
 {
     public RowMediator(int data)

@@ -206,13 +206,6 @@ public class MediationTests : IDisposable
     }
 }
 
-public sealed class TabSubView : UISubView
-{
-    public int Registered { get; private set; }
-
-    public override void OnPostRegister() => Registered++;
-}
-
 public sealed class CountingWidget : Widget
 {
     public IMediationBinder? Binder { get; private set; }

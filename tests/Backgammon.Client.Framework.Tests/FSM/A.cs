@@ -1,0 +1,3 @@
+namespace Backgammon.Client.Framework.Tests.FSM;
+
+public sealed class A : JournalState;
