@@ -1,6 +1,6 @@
 using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Framework.Notifiable;
-using Backgammon.Client.Framework.Tests.Engine;
+using Backgammon.Client.Framework.Tests.Support;
 using Engine.Core.Objects;
 using Engine.Core.UI;
 

@@ -6,7 +6,6 @@ using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Signals;
-using Backgammon.Client.Framework.Tests.Engine;
 using Backgammon.Client.Framework.Tests.Support;
 using Engine.Core.Objects;
 using Engine.Core.UI;

@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Extensions;
 using Backgammon.Client.Framework.Services.MainThread;
+using Backgammon.Client.Framework.Tests.MatchFlow;
 using Backgammon.Client.Framework.Tests.Support;
 using NLog;
 

@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.MainThread;
+using Backgammon.Client.Framework.Tests.MatchFlow;
 using Backgammon.Client.Framework.Tests.Support;
 using NLog;
 using Platform.Shared.Logs.Logger;

@@ -1,6 +1,7 @@
 using Backgammon.Client.Framework.Disposables;
-using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Tests.MatchFlow;
 using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views;
 
 namespace Backgammon.Client.Framework.Tests.Views;
 

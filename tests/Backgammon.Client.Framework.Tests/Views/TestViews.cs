@@ -1,12 +1,13 @@
 using System.Numerics;
 using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Tests.MatchFlow;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Framework.Views.Templates;
+using Backgammon.Client.Framework.Views;
 using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Tests.Views;

@@ -1,3 +1,0 @@
-namespace Backgammon.Client.Framework.Tests.FSM;
-
-public sealed class B : JournalState;

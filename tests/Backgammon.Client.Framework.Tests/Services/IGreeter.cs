@@ -1,6 +1,0 @@
-namespace Backgammon.Client.Framework.Tests.Services;
-
-public interface IGreeter
-{
-    string Name { get; }
-}
