@@ -1,5 +1,6 @@
 using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Tests.Support;
+using Backgammon.Client.Framework.Utilities;
 using NLog;
 using NLog.Config;
 
@@ -8,13 +9,13 @@ namespace Backgammon.Client.Framework.Tests.Logging;
 public class LogInitializerTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "fw-logs-" + Guid.NewGuid().ToString("N"));
-    private readonly string _previousPath = Backgammon.Client.Framework.Utilities.ApplicationPaths.PersistentDataPath;
+    private readonly string _previousPath = ApplicationPaths.PersistentDataPath;
     private readonly Func<string, string?> _previousLoader = LogInitializer.ResourceLoader;
     private readonly LoggingConfiguration? _previousConfiguration = LogManager.Configuration;
 
     public LogInitializerTests()
     {
-        Backgammon.Client.Framework.Utilities.ApplicationPaths.PersistentDataPath = _folder;
+        ApplicationPaths.PersistentDataPath = _folder;
         LogInitializer.ResetForTests();
     }
 
@@ -23,7 +24,7 @@ public class LogInitializerTests : IDisposable
         LogManager.Configuration = _previousConfiguration;
         LogInitializer.ResourceLoader = _previousLoader;
         LogInitializer.ResetForTests();
-        Backgammon.Client.Framework.Utilities.ApplicationPaths.PersistentDataPath = _previousPath;
+        ApplicationPaths.PersistentDataPath = _previousPath;
         if (Directory.Exists(_folder))
         {
             Directory.Delete(_folder, true);

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.Framework.Tests.Notifiable;
 
@@ -7,9 +8,9 @@ public class NotifiableSubscriptionTests
     [Fact]
     public void A_value_subscription_sees_later_changes_only_and_ends_when_disposed()
     {
-        var value = new Backgammon.Client.Framework.Notifiable.NotifiableValue<int>(3);
+        var value = new NotifiableValue<int>(3);
         var seen = new List<int>();
-        var subscription = Backgammon.Client.Framework.Signals.SignalExtensions.MapListener(value, seen.Add);
+        var subscription = SignalExtensions.MapListener(value, seen.Add);
         Assert.Empty(seen);
         value.Set(4);
         subscription.Dispose();

@@ -1,4 +1,5 @@
 using Autofac;
+using Autofac.Core;
 using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Views;
@@ -36,7 +37,7 @@ public class MediationTests : IDisposable
 
         // Another mediator asking for a PlainView finds nothing.
         var greedy = NewView<GreedyView>();
-        Assert.ThrowsAny<Autofac.Core.DependencyResolutionException>(() => greedy.Init(null));
+        Assert.ThrowsAny<DependencyResolutionException>(() => greedy.Init(null));
 
         var container = _f.Container;
         Assert.False(container.IsRegistered<PlainView>());

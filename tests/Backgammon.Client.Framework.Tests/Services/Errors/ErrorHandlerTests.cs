@@ -1,3 +1,4 @@
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.Neighbours;
@@ -215,7 +216,7 @@ public class ErrorHandlerTests : IDisposable
         Assert.StartsWith("Report dated ", outlet.Shared.Subject);
         Assert.EndsWith(" from Linux [Build:N/A] of [Title]\n", outlet.Shared.Subject);
         Assert.Equal(outlet.Shared.Subject + "\nTitle\nBody", outlet.Clipboard);
-        var logFile = Backgammon.Client.Framework.Logging.FLog.GetLogFilename();
+        var logFile = FLog.GetLogFilename();
         Assert.Equal(outlet.Shared.Subject + "\nTitle\nBody\n" + Environment.NewLine + "Log File:" + logFile, outlet.Shared.Message);
         Assert.Equal(logFile, outlet.Shared.Attachment);
 

@@ -1,10 +1,12 @@
 using Autofac;
+using Backgammon.Client.Framework.Logging;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Services.Diagnostics;
 using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Tests.MatchFlow;
 using Backgammon.Client.Framework.Tests.Support;
+using NLog;
 
 namespace Backgammon.Client.Framework.Tests.Services.Errors;
 
@@ -68,9 +70,9 @@ public class LogErrorHandlerTests : EngineFixture
     public void Error_lines_of_the_client_log_reach_the_silent_handler()
     {
         using var log = new LogCapture();
-        _messages.Attach(NLog.LogManager.Configuration!);
-        Backgammon.Client.Framework.Logging.FLog.Error("decode failed");
-        Backgammon.Client.Framework.Logging.FLog.Warning("only a warning");
+        _messages.Attach(LogManager.Configuration!);
+        FLog.Error("decode failed");
+        FLog.Warning("only a warning");
         Frames(2);
         Assert.Equal(new[] { "Error\n[Error] decode failed\n" }, Delivered());
     }
