@@ -68,7 +68,7 @@ public class NotifySourceBinding<TIn, TOut> : INotifySourceBinding<TIn, TOut>
             {
                 null => default!,
                 TOut typed => typed,
-                _ when typeof(TOut) == typeof(string) => (TOut)(object)(System.Convert.ToString(converted, CultureInfo.CurrentCulture) ?? string.Empty),
+                _ when typeof(TOut) == typeof(string) => (TOut)(object)(Convert.ToString(converted, CultureInfo.CurrentCulture) ?? string.Empty),
                 _ => throw new InvalidCastException(string.Format(CultureInfo.InvariantCulture,
                     "Conversion chain expected to be {0} but actually is {1}", typeof(TOut), converted.GetType())),
             };

@@ -18,7 +18,7 @@ internal static class ButtonModeCheck
         }
         catch (Exception e)
         {
-            FLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            FLog.Error(string.Format(CultureInfo.InvariantCulture,
                 "Connection mode check error for {0} with exception: {1}", debugInfo, e));
         }
     }

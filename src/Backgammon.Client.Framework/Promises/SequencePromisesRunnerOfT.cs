@@ -33,7 +33,7 @@ public static class SequencePromisesRunner<T>
             }
 
             step.Then(value => { values.Add(value); })
-                .Catch(_ => FLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                .Catch(_ => FLog.Error(string.Format(CultureInfo.InvariantCulture,
                     "Failed to run part of promise sequence with index {0}", index)))
                 .Finally(() => RunStep(index + 1));
         }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
@@ -97,7 +98,7 @@ public sealed class AllowListSerializationBinder : ISerializationBinder
     private static bool IsAllowedAssemblyName(string? name) => IsOwnAssemblyName(name) || (name != null && FrameworkAssemblies.Contains(name));
 
     /// <summary>An assembly of that name already in the process; none when it is not loaded (nothing is loaded here).</summary>
-    private static System.Reflection.Assembly? Loaded(string name)
+    private static Assembly? Loaded(string name)
     {
         if (name == "mscorlib" || name == "netstandard")
         {

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.ExceptionServices;
 
 namespace Backgammon.Client.Framework.Views;
@@ -68,7 +69,7 @@ public sealed class MediationBinder : IMediationBinder
         }
         catch (Exception e)
         {
-            failure = ExceptionDispatchInfo.Capture(e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e);
+            failure = ExceptionDispatchInfo.Capture(e is TargetInvocationException { InnerException: { } inner } ? inner : e);
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Backgammon.Client.Framework.Bindings;
 using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Tests.Support;
@@ -64,8 +65,8 @@ public class TextCounterTests : EngineFixture
     public void A_formatter_wins_over_a_format_which_wins_over_commas()
     {
         var counter = NewLabel().GameObject.AddComponent<TextCounterComponent>();
-        var previous = System.Globalization.CultureInfo.CurrentCulture;
-        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("en-US");
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("en-US");
         try
         {
             counter.AnimateValue(0, 0, 1f, v => "f" + v, "<b>{0}</b>", true);
@@ -79,7 +80,7 @@ public class TextCounterTests : EngineFixture
         }
         finally
         {
-            System.Globalization.CultureInfo.CurrentCulture = previous;
+            CultureInfo.CurrentCulture = previous;
         }
     }
 

@@ -45,7 +45,7 @@ public sealed class DiagnosticsService
     {
         var name = "Received system:" + message.GetType().Name;
         _crashlytics?.Log(name);
-        var contents = "Time:" + ((float)(TimeSource?.RealTimeSinceStartup ?? 0)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var contents = "Time:" + ((float)(TimeSource?.RealTimeSinceStartup ?? 0)).ToString(CultureInfo.InvariantCulture);
         FLog.Warning("[Action: " + name + "] " + contents);
         RecordAction(new RawAction(name, contents));
     }

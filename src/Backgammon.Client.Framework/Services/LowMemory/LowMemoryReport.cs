@@ -11,6 +11,6 @@ public sealed class LowMemoryReport
     public string lastActions = string.Empty;
 
     public override string ToString() =>
-        "[" + Tag + "] " + string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        "[" + Tag + "] " + string.Format(CultureInfo.InvariantCulture,
             "Used memory: {0} mb, total memory: {1} mb, {2}", usedMemoryInMB, totalMemoryInMB, lastActions);
 }

@@ -40,8 +40,8 @@ public sealed class LowMemoryWatcher : ILowMemoryWatcher
         if (_localStorage.Has(AppExitedSuccessfully) && !Flag(AppExitedSuccessfully) && Flag(LowMemoryKey))
         {
             var report = ReadReport();
-            _crashlytics.SetCustomKey("LOW_MEM_total_memory", report.totalMemoryInMB.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            _crashlytics.SetCustomKey("LOW_MEM_used_memory", report.usedMemoryInMB.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            _crashlytics.SetCustomKey("LOW_MEM_total_memory", report.totalMemoryInMB.ToString(CultureInfo.InvariantCulture));
+            _crashlytics.SetCustomKey("LOW_MEM_used_memory", report.usedMemoryInMB.ToString(CultureInfo.InvariantCulture));
             _crashlytics.Log("LOW_MEM " + report.lastActions);
             _crashlytics.LogException(new InvalidOperationException("[" + LogTag + "] Application was shut down due to low memory"));
         }

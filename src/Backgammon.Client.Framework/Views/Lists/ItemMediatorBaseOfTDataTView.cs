@@ -55,7 +55,7 @@ public abstract class ItemMediatorBase<TData, TView> : IItemMediator where TView
         return _injected;
     }
 
-    public virtual string GetDescription() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", GetType().Name, _localId);
+    public virtual string GetDescription() => string.Format(CultureInfo.InvariantCulture, "{0}:{1}", GetType().Name, _localId);
 
     protected virtual void OnInitialize()
     {

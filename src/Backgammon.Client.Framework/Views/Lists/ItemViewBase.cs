@@ -18,7 +18,7 @@ public abstract class ItemViewBase : Component, IItemView, IDisposeProvider, INo
 
     public DisposableCollection Collection { get; } = new();
 
-    public string GetDescription() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", GetType().Name, _localId);
+    public string GetDescription() => string.Format(CultureInfo.InvariantCulture, "{0}:{1}", GetType().Name, _localId);
 
     /// <summary>Fills the view from its scene's scope the first time one is there; later calls do nothing.</summary>
     public void EnsureInjected()

@@ -73,7 +73,7 @@ public sealed class ListMediator<TData, TItem, TView>
             if (group != null)
             {
                 var s = 1f - 0.00015f * d;
-                group.Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
+                group.Transform.LocalScale = new Vector3(s, s, 1f);
             }
 
             var image = item.GetComponentInChildren<Image>(includeInactive: true);

@@ -33,7 +33,7 @@ public sealed class ListViewGalleryEffect : ItemEffectBase
         if (ContentRootObjTransform != null)
         {
             var s = 1f - 0.00015f * distance;
-            ContentRootObjTransform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
+            ContentRootObjTransform.LocalScale = new Vector3(s, s, 1f);
         }
 
         var g = ForcesGrayscaleValue ?? Math.Clamp(distance * 0.001f, 0f, 1f);

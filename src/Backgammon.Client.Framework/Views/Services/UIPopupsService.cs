@@ -1,3 +1,4 @@
+using System.Reflection;
 using Engine.Core.Input;
 
 namespace Backgammon.Client.Framework.Views.Services;
@@ -96,13 +97,13 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
         var type = view.GetType();
         foreach (var name in names)
         {
-            if (Pressable(type.GetProperty(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)?.GetValue(view)) is { } button)
+            if (Pressable(type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance)?.GetValue(view)) is { } button)
             {
                 return button;
             }
         }
 
-        var pressable = type.GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+        var pressable = type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .Where(p => typeof(Button).IsAssignableFrom(p.PropertyType) && p.GetIndexParameters().Length == 0 &&
                         p.Name is not nameof(PopupView.BackgroundExitButton) and not nameof(PopupView.EscapeButton) and not nameof(PopupView.DefaultButton))
             .Select(p => Pressable(p.GetValue(view)))

@@ -3,6 +3,7 @@ using Backgammon.Client.Framework.Components.UI;
 using Backgammon.Client.Framework.Tests.Support;
 using Engine.Core.Objects;
 using Engine.Core.UI;
+using Xunit.Sdk;
 
 namespace Backgammon.Client.Framework.Tests.Components.UI;
 
@@ -95,6 +96,6 @@ public class TextAndBarTests : EngineFixture
             }
         }
 
-        throw new Xunit.Sdk.XunitException("The fill was not drawn");
+        throw new XunitException("The fill was not drawn");
     }
 }

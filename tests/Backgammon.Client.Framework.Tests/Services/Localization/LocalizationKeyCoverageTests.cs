@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text;
 using System.Text.RegularExpressions;
 using Backgammon.Client.App.Services.Texts;
 using Backgammon.Client.Framework.Services.Localization;
@@ -294,7 +295,7 @@ public class LocalizationKeyCoverageTests
     {
         var args = new List<string>();
         var depth = 0;
-        var current = new System.Text.StringBuilder();
+        var current = new StringBuilder();
         var inString = false;
         for (var i = start; i < text.Length; i++)
         {

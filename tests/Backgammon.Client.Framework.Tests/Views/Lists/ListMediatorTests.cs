@@ -1,3 +1,4 @@
+using System.Numerics;
 using Backgammon.Client.Framework.Tests.Support;
 using Backgammon.Client.Framework.Views.Lists;
 using Engine.Core.Objects;
@@ -19,7 +20,7 @@ public class ListMediatorTests : EngineFixture
             return go;
         });
         var root = new GameObject(World, "List", rectTransform: true);
-        root.RectTransform!.SizeDelta = new System.Numerics.Vector2(300, 300);
+        root.RectTransform!.SizeDelta = new Vector2(300, 300);
         var scroll = root.AddComponent<ScrollRect>();
         var content = new GameObject(World, "Content", root.Transform, rectTransform: true);
         scroll.Content = content.RectTransform;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Backgammon.Client.Framework.Tests.MatchFlow;
 using Backgammon.Client.Framework.Tests.Views;
 using Backgammon.Client.Framework.Views.Notifications;
@@ -34,7 +35,7 @@ public class NotificationsServiceTests : IDisposable
         foreach (var request in requests.Split(' '))
         {
             var parts = request.Split(':');
-            Show(parts[0], int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+            Show(parts[0], int.Parse(parts[1], CultureInfo.InvariantCulture));
         }
 
         Assert.Equal("A", Current());

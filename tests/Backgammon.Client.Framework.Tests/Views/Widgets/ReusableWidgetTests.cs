@@ -1,3 +1,4 @@
+using System.Numerics;
 using Backgammon.Client.Framework.Tests.Support;
 using Backgammon.Client.Framework.Views.Widgets;
 using Engine.Core.Mathematics;
@@ -32,7 +33,7 @@ public class ReusableWidgetTests : EngineFixture
         for (var i = 0; i < digits; i++)
         {
             var digit = new GameObject(World, "Digit" + i, go.Transform, rectTransform: true);
-            digit.RectTransform!.SizeDelta = new System.Numerics.Vector2(20, 40);
+            digit.RectTransform!.SizeDelta = new Vector2(20, 40);
             var view = digit.AddComponent<DropCounterTimerDigitView>();
             view.CurrentText = NewLabel("Current", digit.Transform);
             view.NextText = NewLabel("Next", digit.Transform);
