@@ -24,7 +24,7 @@ public sealed class LocalizeConverter : NotifySourceBindingConverter<string, str
     {
         var service = LocalizationProvider.Current
             ?? throw new InvalidOperationException("No localisation service is installed");
-        var text = service.Get(source.ToLowerInvariant(), _parameters ?? Array.Empty<object>());
+        var text = service.Get(source.ToLowerInvariant(), Parameters ?? Array.Empty<object>());
         return (_firstCharCase == FirstCharCase.UpperCase ? text.FirstCharToUpper() : text.FirstCharToLower()) ?? string.Empty;
     }
 }

@@ -2,11 +2,11 @@ namespace Backgammon.Client.Framework.Bindings;
 
 public abstract class NotifySourceBindingConverter<TIn, TOut> : INotifySourceBindingConverter<TIn, TOut>
 {
-    protected object[]? _parameters;
+    protected object[]? Parameters;
 
     public virtual INotifySourceBindingConverter<TIn, TOut> WithParameters(object[] parameters)
     {
-        _parameters = parameters;
+        Parameters = parameters;
         return this;
     }
 

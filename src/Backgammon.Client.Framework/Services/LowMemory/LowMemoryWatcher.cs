@@ -40,9 +40,9 @@ public sealed class LowMemoryWatcher : ILowMemoryWatcher
         if (_localStorage.Has(AppExitedSuccessfully) && !Flag(AppExitedSuccessfully) && Flag(LowMemoryKey))
         {
             var report = ReadReport();
-            _crashlytics.SetCustomKey("LOW_MEM_total_memory", report.totalMemoryInMB.ToString(CultureInfo.InvariantCulture));
-            _crashlytics.SetCustomKey("LOW_MEM_used_memory", report.usedMemoryInMB.ToString(CultureInfo.InvariantCulture));
-            _crashlytics.Log("LOW_MEM " + report.lastActions);
+            _crashlytics.SetCustomKey("LOW_MEM_total_memory", report.TotalMemoryInMB.ToString(CultureInfo.InvariantCulture));
+            _crashlytics.SetCustomKey("LOW_MEM_used_memory", report.UsedMemoryInMB.ToString(CultureInfo.InvariantCulture));
+            _crashlytics.Log("LOW_MEM " + report.LastActions);
             _crashlytics.LogException(new InvalidOperationException("[" + LogTag + "] Application was shut down due to low memory"));
         }
 
@@ -81,9 +81,9 @@ public sealed class LowMemoryWatcher : ILowMemoryWatcher
         SetFlag(LowMemoryKey, true);
         var report = new LowMemoryReport
         {
-            usedMemoryInMB = _memory.TotalReservedMemory / (1L << 20),
-            totalMemoryInMB = _memory.SystemMemoryMegabytes,
-            lastActions = _diagnostics.GetShortReport(5, ">"),
+            UsedMemoryInMB = _memory.TotalReservedMemory / (1L << 20),
+            TotalMemoryInMB = _memory.SystemMemoryMegabytes,
+            LastActions = _diagnostics.GetShortReport(5, ">"),
         };
         _localStorage.SaveRaw(ReportKey, JsonConvert.SerializeObject(report), bindToAccount: true);
         _crashlytics.Log(report.ToString());

@@ -6,13 +6,13 @@ namespace Backgammon.Client.Framework.Views.Lists;
 /// </summary>
 public abstract class ItemMediatorBase<TData, TView> : IItemMediator where TView : ItemViewBase
 {
-    protected readonly LoggerUI _logger;
+    protected readonly LoggerUI Logger;
     private readonly int _localId;
     private bool _injected;
 
     protected ItemMediatorBase()
     {
-        _logger = LoggerUI.Get();
+        Logger = LoggerUI.Get();
         _localId = ItemMediatorId.Take();
     }
 

@@ -5,10 +5,10 @@ public sealed class ErrorDebugPopupMediator : ErrorPopupMediatorBase<ErrorDebugP
     public override void OnRegister()
     {
         base.OnRegister();
-        _view.ErrorText.Value = Args.ErrorText;
-        _view.DescriptionText.Value = Args.ErrorDescription;
-        _view.AcceptButtonText.Value = Args.AcceptButtonText;
-        _view.UpdateContentHeight();
-        WireButtons(_view.AcceptButton, _view.ReportButton);
+        View.ErrorText.Value = Args.ErrorText;
+        View.DescriptionText.Value = Args.ErrorDescription;
+        View.AcceptButtonText.Value = Args.AcceptButtonText;
+        View.UpdateContentHeight();
+        WireButtons(View.AcceptButton, View.ReportButton);
     }
 }

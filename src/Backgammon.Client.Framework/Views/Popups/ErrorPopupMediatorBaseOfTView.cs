@@ -5,20 +5,20 @@ namespace Backgammon.Client.Framework.Views.Popups;
 
 public abstract class ErrorPopupMediatorBase<TView> : ScreenMediatorBase where TView : UIView
 {
-    [Inject] protected TView _view = null!;
-    [Inject] protected IUIErrorPopupsService _errorPopupsService = null!;
-    [Inject] protected IErrorReporting _reporting = null!;
+    [Inject] protected TView View = null!;
+    [Inject] protected IUIErrorPopupsService ErrorPopupsService = null!;
+    [Inject] protected IErrorReporting Reporting = null!;
 
-    protected ErrorPopupArguments Args => (ErrorPopupArguments)_view.Args!;
+    protected ErrorPopupArguments Args => (ErrorPopupArguments)View.Args!;
 
     public void OnAcceptButtonClick()
     {
         var callback = Args.AcceptButtonCallback;
-        _errorPopupsService.HideCurrentPopup();
+        ErrorPopupsService.HideCurrentPopup();
         callback?.Invoke();
     }
 
-    public void OnReportButtonClick() => _reporting.Report(Args.ErrorText, Args.ErrorDescription);
+    public void OnReportButtonClick() => Reporting.Report(Args.ErrorText, Args.ErrorDescription);
 
     protected void WireButtons(Button? accept, Button? report)
     {

@@ -5,7 +5,7 @@ public sealed class ErrorProdPopupMediator : ErrorPopupMediatorBase<ErrorProdPop
     public override void OnRegister()
     {
         base.OnRegister();
-        _view.Setup(Args.ErrorText, Args.ErrorDescription, Args.AcceptButtonText);
-        WireButtons(_view.AcceptButton, _view.ReportButton);
+        View.Setup(Args.ErrorText, Args.ErrorDescription, Args.AcceptButtonText);
+        WireButtons(View.AcceptButton, View.ReportButton);
     }
 }

@@ -8,10 +8,10 @@ namespace Backgammon.Client.Framework.Views.Popups;
 /// </summary>
 public abstract class TimedBlockingPopupWatcherBase : BlockingPopupWatcherBase
 {
-    [Inject] protected IRoutinesService _routines = null!;
-    [Inject] protected IApplicationRestoredSource _listener = null!;
-    protected RoutineHandle? _routine;
-    protected float _blockingTime;
+    [Inject] protected IRoutinesService Routines = null!;
+    [Inject] protected IApplicationRestoredSource Listener = null!;
+    protected RoutineHandle? Routine;
+    private float _blockingTime;
 
     protected abstract float Limit { get; }
 
@@ -19,27 +19,27 @@ public abstract class TimedBlockingPopupWatcherBase : BlockingPopupWatcherBase
 
     public float BlockingTime => _blockingTime;
 
-    public bool IsTiming => _routine is { IsRunning: true };
+    public bool IsTiming => Routine is { IsRunning: true };
 
     public override void Subscribe()
     {
         base.Subscribe();
-        _routine = _routines.StartRoutine(Tick());
-        _listener.OnApplicationRestored.AddListener(OnApplicationRestored);
+        Routine = Routines.StartRoutine(Tick());
+        Listener.OnApplicationRestored.AddListener(OnApplicationRestored);
     }
 
     public override void Unsubscribe()
     {
-        _listener?.OnApplicationRestored.RemoveListener(OnApplicationRestored);
+        Listener?.OnApplicationRestored.RemoveListener(OnApplicationRestored);
         StopTiming();
     }
 
     protected void StopTiming()
     {
-        if (_routine != null)
+        if (Routine != null)
         {
-            _routines.StopRoutine(_routine);
-            _routine = null;
+            Routines.StopRoutine(Routine);
+            Routine = null;
         }
     }
 

@@ -108,6 +108,13 @@ public class LowMemoryTests
         Assert.True(store.Has(LowMemoryWatcher.ReportKey));
         Assert.Empty(store.Unbound);
 
+        // The report keeps the JSON names earlier versions stored and read.
+        var stored = store.LoadRaw(LowMemoryWatcher.ReportKey, string.Empty);
+        foreach (var name in new[] { "\"usedMemoryInMB\":300", "\"totalMemoryInMB\":4096", "\"lastActions\":" })
+        {
+            Assert.Contains(name, stored, StringComparison.Ordinal);
+        }
+
         // A run killed after a warning, then another account on the device: nothing of the first account's run is reported.
         store.AnotherAccountLogsIn();
         var next = new RecordingCrashReports();
