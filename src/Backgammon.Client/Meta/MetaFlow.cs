@@ -40,13 +40,13 @@ public sealed class MetaSceneLoadedSignal : FSignal
 /// </summary>
 public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMetaSceneService
 {
-    private readonly EnginesMachine machine = new(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog());
-    private ILifetimeScope? scope;
-    private IDisposable? content;
+    private readonly EnginesMachine _machine = new(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog());
+    private ILifetimeScope? _scope;
+    private IDisposable? _content;
 
     public MetaSceneArgument? Argument { get; private set; }
 
-    public EnginesMachine Machine => machine;
+    public EnginesMachine Machine => _machine;
 
     /// <summary>The flow has been started in this scene.</summary>
     public bool Started { get; private set; }
@@ -56,12 +56,12 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
     /// <summary>The meta scene's scope, set by the scene's installer as the scope is built.</summary>
     public void UseScope(ILifetimeScope sceneScope)
     {
-        if (scope != null)
+        if (_scope != null)
         {
             throw new InvalidOperationException("The meta scene service has its scope already");
         }
 
-        scope = sceneScope;
+        _scope = sceneScope;
     }
 
     public void OnPostLoad(MetaSceneArgument? argument)
@@ -76,33 +76,33 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
             return;
         }
 
-        var sceneScope = scope ?? throw new InvalidOperationException("No container is installed to start the meta flow of " + nameof(MetaSceneService));
+        var sceneScope = _scope ?? throw new InvalidOperationException("No container is installed to start the meta flow of " + nameof(MetaSceneService));
         Started = true;
         var loadingStages = sceneScope.Resolve<ILoadingStagesTracker>();
         var sceneContent = sceneScope.ResolveOptional<IMetaSceneContent>();
         loadingStages.Reset();
-        MetaFlowStates.MakeFrom(machine, sceneScope);
-        machine.StartSequence(typeof(InstantEntryState));
+        MetaFlowStates.MakeFrom(_machine, sceneScope);
+        _machine.StartSequence(typeof(InstantEntryState));
         StartRoutine(Step());
         FLog.Info("Meta flow started" + (Argument?.IsReturn == true ? " on the way back from a match" : string.Empty));
 
         // What the host shows in the meta scene until the meta screens are there.
-        content ??= sceneContent?.Build();
+        _content ??= sceneContent?.Build();
     }
 
     protected override void OnDestroy()
     {
-        content?.Dispose();
-        content = null;
-        machine.Release();
+        _content?.Dispose();
+        _content = null;
+        _machine.Release();
         base.OnDestroy();
     }
 
     private IEnumerator Step()
     {
-        while (!machine.Released)
+        while (!_machine.Released)
         {
-            machine.Execute();
+            _machine.Execute();
             yield return null;
         }
     }

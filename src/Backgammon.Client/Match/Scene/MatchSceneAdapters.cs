@@ -8,36 +8,36 @@ public sealed class MatchStarterSceneAdapter : IMatchSceneStarter, IHubMatchStar
 {
     public const string DefaultSkin = "default";
 
-    private readonly IMatchStarterService starter;
+    private readonly IMatchStarterService _starter;
 
     public MatchStarterSceneAdapter(IMatchStarterService starter)
     {
-        this.starter = starter;
+        this._starter = starter;
     }
 
-    public IMatchmakingIdentifier? RequestedMatchmakingIdentifier => starter.RequestedMatchmakingIdentifier;
+    public IMatchmakingIdentifier? RequestedMatchmakingIdentifier => _starter.RequestedMatchmakingIdentifier;
 
-    public IGameRestrictions? RequestedGameRestrictions => starter.RequestedGameRestrictions;
+    public IGameRestrictions? RequestedGameRestrictions => _starter.RequestedGameRestrictions;
 
-    public string RequestedDeskSkinId => starter.RequestedDeskSkinId ?? DefaultSkin;
+    public string RequestedDeskSkinId => _starter.RequestedDeskSkinId ?? DefaultSkin;
 
-    public string RequestedDiceSkinId => starter.RequestedDiceSkinId ?? DefaultSkin;
+    public string RequestedDiceSkinId => _starter.RequestedDiceSkinId ?? DefaultSkin;
 
-    public FPromisedSignal<MatchMessage> MatchMessage => starter.MatchMessage;
+    public FPromisedSignal<MatchMessage> MatchMessage => _starter.MatchMessage;
 
-    BackgammonGameRestrictions? IMatchStarterSource.RequestedGameRestrictions => starter.RequestedGameRestrictions as BackgammonGameRestrictions;
+    BackgammonGameRestrictions? IMatchStarterSource.RequestedGameRestrictions => _starter.RequestedGameRestrictions as BackgammonGameRestrictions;
 
-    public void FinishMatch() => starter.FinishMatch();
+    public void FinishMatch() => _starter.FinishMatch();
 }
 
 /// <summary>The match scene's and the match handlers' events, handed to the application's analytics with their parameters.</summary>
 public sealed class MatchSceneAnalytics : IMatchSceneAnalytics, IMatchAnalyticsEvents, IMatchAnalytics
 {
-    private readonly IAnalyticsService analytics;
+    private readonly IAnalyticsService _analytics;
 
     public MatchSceneAnalytics(IAnalyticsService analytics)
     {
-        this.analytics = analytics;
+        this._analytics = analytics;
     }
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
@@ -48,29 +48,29 @@ public sealed class MatchSceneAnalytics : IMatchSceneAnalytics, IMatchAnalyticsE
             byName[key] = value;
         }
 
-        analytics.LogEvent(name, byName);
+        _analytics.LogEvent(name, byName);
     }
 
-    public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters) => analytics.LogEvent(name, parameters);
+    public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters) => _analytics.LogEvent(name, parameters);
 
-    public void LogEvent(string name) => analytics.LogEvent(name);
+    public void LogEvent(string name) => _analytics.LogEvent(name);
 }
 
 /// <summary>The bot's doubling in the match, counted by the application's match events.</summary>
 public sealed class MatchBotDoublingEvents : IMatchBotDoublingTracker
 {
-    private readonly Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService matchEvents;
+    private readonly Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService _matchEvents;
 
     public MatchBotDoublingEvents(Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService matchEvents)
     {
-        this.matchEvents = matchEvents;
+        this._matchEvents = matchEvents;
     }
 
     public void OnTrackBotDoubleInCurrentMatch(string? opponentType)
     {
         if (opponentType != null)
         {
-            matchEvents.OnTrackBotDoubleInCurrentMatch(opponentType);
+            _matchEvents.OnTrackBotDoubleInCurrentMatch(opponentType);
         }
     }
 
@@ -78,7 +78,7 @@ public sealed class MatchBotDoublingEvents : IMatchBotDoublingTracker
     {
         if (opponentType != null)
         {
-            matchEvents.OnTrackBotAcceptedDoubleInCurrentMatch(opponentType);
+            _matchEvents.OnTrackBotAcceptedDoubleInCurrentMatch(opponentType);
         }
     }
 }

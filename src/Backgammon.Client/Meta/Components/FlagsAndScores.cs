@@ -64,8 +64,8 @@ public sealed class CountryFlags : ICountryFlagsData
 /// <summary>Shows the flag of the player's country on its image.</summary>
 public sealed class UserCountryFlagSetter : Widget
 {
-    [Inject] private ICountryFlagsService flags = null!;
-    [Inject] private ICountryProvider country = null!;
+    [Inject] private ICountryFlagsService _flags = null!;
+    [Inject] private ICountryProvider _country = null!;
 
     public Image? FlagImage { get; set; }
 
@@ -74,7 +74,7 @@ public sealed class UserCountryFlagSetter : Widget
         EnsureInjected();
         if (FlagImage != null)
         {
-            FlagImage.Sprite = flags.GetFlagSprite(country.GetUserCountryCode());
+            FlagImage.Sprite = _flags.GetFlagSprite(_country.GetUserCountryCode());
             FlagImage.GameObject.SetActive(true);
         }
     }

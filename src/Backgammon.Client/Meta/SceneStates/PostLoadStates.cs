@@ -72,7 +72,7 @@ public sealed class AwaitAuthenticationInMetaState(IAuthenticationState authenti
 /// <summary>Keeps the meta letter subscribers (and the duel service and connection watcher, once they land) subscribed for the life of the flow.</summary>
 public sealed class SubscribeForMetaEventsState(ILifetimeScope scope) : EngineBase<DefaultEngineContext>
 {
-    private readonly List<IInitializingFlowMember> members = new();
+    private readonly List<IInitializingFlowMember> _members = new();
 
     public override void OnEnter(object? arguments)
     {
@@ -85,7 +85,7 @@ public sealed class SubscribeForMetaEventsState(ILifetimeScope scope) : EngineBa
         {
             if (scope.ResolveOptional(contract) is IInitializingFlowMember member)
             {
-                members.Add(member);
+                _members.Add(member);
                 member.Initialize();
             }
         }
@@ -93,12 +93,12 @@ public sealed class SubscribeForMetaEventsState(ILifetimeScope scope) : EngineBa
 
     public override void OnExit()
     {
-        foreach (var member in members)
+        foreach (var member in _members)
         {
             member.Uninitialize();
         }
 
-        members.Clear();
+        _members.Clear();
         base.OnExit();
     }
 }

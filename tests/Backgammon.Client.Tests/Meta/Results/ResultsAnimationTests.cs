@@ -12,16 +12,16 @@ namespace Backgammon.Client.Tests.Meta.Results;
 [Collection(Backgammon.Client.Tests.Match.MatchClientCollection.Name)]
 public sealed class ResultsAnimationTests : IDisposable
 {
-    private readonly EngineHost host = EngineHost.CreateHeadless(1280, 720, 60);
-    private readonly Backgammon.Client.Tests.Meta.Periphery.InstalledContainer container;
+    private readonly EngineHost _host = EngineHost.CreateHeadless(1280, 720, 60);
+    private readonly Backgammon.Client.Tests.Meta.Periphery.InstalledContainer _container;
 
     public ResultsAnimationTests() =>
-        container = new(host.World, builder => Autofac.RegistrationExtensions.RegisterInstance(builder, new AnonymousUser()).As<Backgammon.Client.App.Services.Storage.ICachedUserId>());
+        _container = new(_host.World, builder => Autofac.RegistrationExtensions.RegisterInstance(builder, new AnonymousUser()).As<Backgammon.Client.App.Services.Storage.ICachedUserId>());
 
     public void Dispose()
     {
-        container.Dispose();
-        host.Dispose();
+        _container.Dispose();
+        _host.Dispose();
     }
 
     private sealed class AnonymousUser : Backgammon.Client.App.Services.Storage.ICachedUserId
@@ -48,13 +48,13 @@ public sealed class ResultsAnimationTests : IDisposable
 
     private MatchResultsPopupView Window()
     {
-        var root = MetaPopupTemplates.BuildMatchResultsPopup(host.World, null);
+        var root = MetaPopupTemplates.BuildMatchResultsPopup(_host.World, null);
         return root.GetComponent<MatchResultsPopupView>()!;
     }
 
     private Probe AddProbe(MatchResultsPopupView view, int order, float seconds, bool hidden = false)
     {
-        var go = host.World.CreateObject("Probe" + order, view.WindowRect, rect: true);
+        var go = _host.World.CreateObject("Probe" + order, view.WindowRect, rect: true);
         var probe = go.AddComponent<Probe>();
         probe.Order = order;
         probe.Seconds = seconds;
@@ -67,10 +67,10 @@ public sealed class ResultsAnimationTests : IDisposable
 
     private void Run(double seconds)
     {
-        var end = host.Time.Time + seconds;
-        while (host.Time.Time < end)
+        var end = _host.Time.Time + seconds;
+        while (_host.Time.Time < end)
         {
-            host.RunFrame();
+            _host.RunFrame();
         }
     }
 
@@ -147,7 +147,7 @@ public sealed class ResultsAnimationTests : IDisposable
         var view = Window();
         var confetti = view.Confetti;
         confetti.ConfettiPoints.Clear();
-        var point = host.World.CreateObject("Point", view.WindowRect, rect: true).RectTransform!;
+        var point = _host.World.CreateObject("Point", view.WindowRect, rect: true).RectTransform!;
         point.AnchoredPosition = new Vector2(123, 45);
         if (points == 1)
         {
@@ -190,7 +190,7 @@ public sealed class ResultsAnimationTests : IDisposable
     public void The_particles_angle_wraps_into_a_turn_and_is_written_to_the_images_own_material(float angle, float stored)
     {
         var shared = Material.Particles("shared");
-        var image = host.World.CreateObject("Particles", null, rect: true).AddComponent<Image>();
+        var image = _host.World.CreateObject("Particles", null, rect: true).AddComponent<Image>();
         image.Material = shared;
         var animator = image.GameObject.AddComponent<UIParticlesAnimator>();
 
@@ -206,7 +206,7 @@ public sealed class ResultsAnimationTests : IDisposable
     public void The_particles_value_grows_with_the_speed_keeps_its_place_across_a_disable_and_the_copy_goes_with_the_component()
     {
         var shared = Material.Particles("shared");
-        var image = host.World.CreateObject("Particles", null, rect: true).AddComponent<Image>();
+        var image = _host.World.CreateObject("Particles", null, rect: true).AddComponent<Image>();
         image.Material = shared;
         var animator = image.GameObject.AddComponent<UIParticlesAnimator>();
         animator.Speed = 0.5f;
@@ -224,7 +224,7 @@ public sealed class ResultsAnimationTests : IDisposable
         Assert.InRange(copy.GetFloat(Material.ParticlesValue), value + 0.2f, value + 0.3f);
         Assert.Same(copy, animator.MaterialCopy);
 
-        host.World.DestroyImmediate(image.GameObject);
+        _host.World.DestroyImmediate(image.GameObject);
         Assert.True(copy.IsDestroyed);
         Assert.False(shared.IsDestroyed);
         Assert.Equal(0f, shared.GetFloat(Material.ParticlesValue));
@@ -234,7 +234,7 @@ public sealed class ResultsAnimationTests : IDisposable
     public void Without_an_image_the_particles_animator_warns_and_animates_nothing()
     {
         var log = new Backgammon.Client.Tests.Match.LogCapture();
-        var animator = host.World.CreateObject("NoImage").AddComponent<UIParticlesAnimator>();
+        var animator = _host.World.CreateObject("NoImage").AddComponent<UIParticlesAnimator>();
         Run(0.1);
 
         Assert.Equal(1, log.Count(UIParticlesAnimator.NoImageWarning));

@@ -37,6 +37,8 @@ public class FacebookResult : IFacebookResult
 
 public sealed class FacebookFriend
 {
+    // The social network's JSON key names.
+#pragma warning disable IDE1006
     public string name = "";
     public string id = "";
 }
@@ -50,6 +52,7 @@ public sealed class FacebookFriends
 {
     public FacebookFriend[]? data;
     public FacebookFriendsSummary? summary;
+#pragma warning restore IDE1006
 }
 
 public interface IFacebookGetFriendsResult : IFacebookResult

@@ -20,8 +20,8 @@ public interface IBannersService : IAppService, IGameService
 /// </summary>
 public sealed class BannersService : DisposableService, IBannersService, IListMediatorOwner
 {
-    private readonly IConnectionStatusService connectionStatus;
-    private readonly IBannerProcessor[] processors;
+    private readonly IConnectionStatusService _connectionStatus;
+    private readonly IBannerProcessor[] _processors;
 
     public BannersService(
         IConnectionStatusService connectionStatus,
@@ -33,8 +33,8 @@ public sealed class BannersService : DisposableService, IBannersService, IListMe
         IRushBannerProcessor rush,
         IHypergammonBannerProcessor hypergammon)
     {
-        this.connectionStatus = connectionStatus;
-        processors = new IBannerProcessor[] { starterPack, xmasOffer, salesOffer, inviteFriend, blitz, rush, hypergammon };
+        this._connectionStatus = connectionStatus;
+        _processors = new IBannerProcessor[] { starterPack, xmasOffer, salesOffer, inviteFriend, blitz, rush, hypergammon };
     }
 
     public NotifiableCollection<IListItem> Banners { get; } = new();
@@ -45,7 +45,7 @@ public sealed class BannersService : DisposableService, IBannersService, IListMe
 
     public void OnInitialize()
     {
-        foreach (var processor in processors)
+        foreach (var processor in _processors)
         {
             processor.Start(this);
         }
@@ -58,7 +58,7 @@ public sealed class BannersService : DisposableService, IBannersService, IListMe
     }
 
     public void AddConnectionModeListener(Predicate<IListItem> isItem) =>
-        connectionStatus.ModeChanged.MapListener((_, mode) =>
+        _connectionStatus.ModeChanged.MapListener((_, mode) =>
         {
             if (mode == ConnectionMode.Online)
             {

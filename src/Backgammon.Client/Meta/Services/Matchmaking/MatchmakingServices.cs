@@ -81,8 +81,8 @@ public abstract class TournamentMatchmakingService<TIdentifier, TFindResponse, T
     where TFindResponse : FindMatchInTournamentResponseBase
     where TCancelResponse : CancelFindMatchInTournamentResponseBase
 {
-    private readonly Func<TIdentifier, IRequest<TFindResponse>> find;
-    private readonly Func<TIdentifier, MatchSearchId, IRequest<TCancelResponse>> cancel;
+    private readonly Func<TIdentifier, IRequest<TFindResponse>> _find;
+    private readonly Func<TIdentifier, MatchSearchId, IRequest<TCancelResponse>> _cancel;
 
     protected TournamentMatchmakingService(
         IServer server,
@@ -90,15 +90,15 @@ public abstract class TournamentMatchmakingService<TIdentifier, TFindResponse, T
         Func<TIdentifier, MatchSearchId, IRequest<TCancelResponse>> cancel)
         : base(server)
     {
-        this.find = find;
-        this.cancel = cancel;
+        this._find = find;
+        this._cancel = cancel;
     }
 
     protected override IPromise<Maybe<MatchSearchId>> Find(TIdentifier identifier) =>
-        Deliver(find(identifier)).Then(response => response.MaybeMatchSearchId);
+        Deliver(_find(identifier)).Then(response => response.MaybeMatchSearchId);
 
     protected override IPromise<bool> Cancel(TIdentifier identifier, MatchSearchId matchSearchId) =>
-        Deliver(cancel(identifier, matchSearchId)).Then(response => response.IsCanceled);
+        Deliver(_cancel(identifier, matchSearchId)).Then(response => response.IsCanceled);
 }
 
 /// <summary>League searches. A find with another identifier kind is not raised: it is logged and answered empty.</summary>

@@ -28,7 +28,7 @@ public sealed class ExperienceChangeApplier : ProfileChangesApplier<ExperienceCh
 /// <summary>Sets the level, then tells the level-dependent services, in order, also when the level stayed.</summary>
 public sealed class RankChangeApplier : ProfileChangesApplier<RankProfileChange, NotifiableStatsProfilePart>
 {
-    private readonly IRankDependentService?[] services;
+    private readonly IRankDependentService?[] _services;
 
     /// <remarks>
     /// A service that this build does not bind yet is skipped; once every kind has landed all five are bound.
@@ -40,13 +40,13 @@ public sealed class RankChangeApplier : ProfileChangesApplier<RankProfileChange,
         IRushTournamentService? rush = null,
         IHypergammonTournamentService? hypergammon = null)
     {
-        services = new IRankDependentService?[] { quests, leagues, blitz, rush, hypergammon };
+        _services = new IRankDependentService?[] { quests, leagues, blitz, rush, hypergammon };
     }
 
     public override void ApplyChanges(RankProfileChange change, NotifiableStatsProfilePart part)
     {
         part.Rank.Set(change.Rank);
-        foreach (var service in services)
+        foreach (var service in _services)
         {
             service?.OnRankChanged();
         }
@@ -58,11 +58,11 @@ public sealed class WalletCurrencyChangeApplier : ProfileChangesApplier<WalletCu
 {
     public const string PlayerBankEvent = "player_bank";
 
-    private readonly IAnalyticsService analytics;
+    private readonly IAnalyticsService _analytics;
 
     public WalletCurrencyChangeApplier(IAnalyticsService analytics)
     {
-        this.analytics = analytics;
+        this._analytics = analytics;
     }
 
     public override void ApplyChanges(WalletCurrencyChange change, NotifiableWalletProfilePart part)
@@ -70,7 +70,7 @@ public sealed class WalletCurrencyChangeApplier : ProfileChangesApplier<WalletCu
         part.Wallet[change.Currency].Set(ProfileNumbers.ToAmount(change.Total));
         if (change.Currency == PlatformCurrency.Coins)
         {
-            analytics.LogEvent(PlayerBankEvent, new Dictionary<string, object> { ["count"] = change.Total, ["delta"] = change.Modification });
+            _analytics.LogEvent(PlayerBankEvent, new Dictionary<string, object> { ["count"] = change.Total, ["delta"] = change.Modification });
         }
     }
 }

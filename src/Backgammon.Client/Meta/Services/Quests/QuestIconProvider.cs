@@ -35,11 +35,11 @@ public sealed class QuestIconProvider : IQuestIconProvider
         ["GetDoubleRollsQuest"] = "9",
     };
 
-    private readonly IQuestIconSpritesService sprites;
+    private readonly IQuestIconSpritesService _sprites;
 
     public QuestIconProvider(IQuestIconSpritesService sprites)
     {
-        this.sprites = sprites;
+        this._sprites = sprites;
     }
 
     public static IReadOnlyDictionary<string, string> IconKeys => Keys;
@@ -47,7 +47,7 @@ public sealed class QuestIconProvider : IQuestIconProvider
     public static string IconKey(string? questName) =>
         questName != null && Keys.TryGetValue(questName, out var key) ? key : DefaultKey;
 
-    public Sprite? GetSprite(string questName) => sprites.GetSprite(IconKey(questName));
+    public Sprite? GetSprite(string questName) => _sprites.GetSprite(IconKey(questName));
 }
 
 /// <summary>The quest icons "1" to "9", drawn by name by the engine's art ("quest_icon_1" …); no other key has one.</summary>
@@ -55,13 +55,13 @@ public sealed class GeneratedQuestIcons : IQuestIconsData
 {
     public const string SpritePrefix = "quest_icon_";
 
-    private readonly SpriteRegistry registry;
+    private readonly SpriteRegistry _registry;
 
     public GeneratedQuestIcons(SpriteRegistry registry)
     {
-        this.registry = registry;
+        this._registry = registry;
     }
 
     public Sprite? GetIcon(string key) =>
-        key is { Length: 1 } && key[0] is >= '1' and <= '9' ? registry.Get(SpritePrefix + key) : null;
+        key is { Length: 1 } && key[0] is >= '1' and <= '9' ? _registry.Get(SpritePrefix + key) : null;
 }

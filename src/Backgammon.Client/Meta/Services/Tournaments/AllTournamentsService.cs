@@ -14,15 +14,15 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
     /// <summary>The reload time when no listed kind has a tournament to time a reload by.</summary>
     public const long FallbackReloadIntervalSeconds = 300;
 
-    private readonly Lazy<IBlitzTournamentService> blitz;
-    private readonly Lazy<IRushTournamentService> rush;
-    private readonly Lazy<IHypergammonTournamentService> hypergammon;
-    private readonly IRoutinesService routines;
-    private readonly IServerTimeProvider serverTime;
-    private ITournamentService[]? listed;
-    private Engine.Core.Routines.RoutineHandle? pendingReload;
-    private IDisposable? pendingReloadTie;
-    private IListItem? linkCard;
+    private readonly Lazy<IBlitzTournamentService> _blitz;
+    private readonly Lazy<IRushTournamentService> _rush;
+    private readonly Lazy<IHypergammonTournamentService> _hypergammon;
+    private readonly IRoutinesService _routines;
+    private readonly IServerTimeProvider _serverTime;
+    private ITournamentService[]? _listed;
+    private Engine.Core.Routines.RoutineHandle? _pendingReload;
+    private IDisposable? _pendingReloadTie;
+    private IListItem? _linkCard;
 
     public AllTournamentsService(
         Lazy<IBlitzTournamentService> blitz,
@@ -31,11 +31,11 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
         IRoutinesService routines,
         IServerTimeProvider serverTime)
     {
-        this.blitz = blitz;
-        this.rush = rush;
-        this.hypergammon = hypergammon;
-        this.routines = routines;
-        this.serverTime = serverTime;
+        this._blitz = blitz;
+        this._rush = rush;
+        this._hypergammon = hypergammon;
+        this._routines = routines;
+        this._serverTime = serverTime;
     }
 
     public NotifiableCollection<IListItem> Tournaments { get; } = new();
@@ -49,7 +49,7 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
     /// <summary>When the pending reload is due, in server seconds; none while no reload is pending.</summary>
     public long? ReloadAt { get; private set; }
 
-    private ITournamentService[] Listed => listed ??= new ITournamentService[] { blitz.Value, rush.Value, hypergammon.Value };
+    private ITournamentService[] Listed => _listed ??= new ITournamentService[] { _blitz.Value, _rush.Value, _hypergammon.Value };
 
     public void DtoUpdated() => OnCollectionUpdate.Dispatch();
 
@@ -64,8 +64,8 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
 
     public void AppEnter()
     {
-        linkCard = new Backgammon.Client.Meta.Screens.OfflineGameLinkItemMediator(new Backgammon.Client.Meta.Screens.OfflineGameLinkCard());
-        Tournaments.Prepend(linkCard);
+        _linkCard = new Backgammon.Client.Meta.Screens.OfflineGameLinkItemMediator(new Backgammon.Client.Meta.Screens.OfflineGameLinkCard());
+        Tournaments.Prepend(_linkCard);
     }
 
     public void AppExit() => Stop();
@@ -154,8 +154,8 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
         Initialized = true;
         // The link to the offline games stays first, so a list with no tournament still leads somewhere.
         var ordered = Order(cards.Where(card => card != null).Select(card => card!));
-        Tournaments.ReplaceWith(linkCard == null ? ordered : ordered.Prepend(linkCard).ToArray());
-        Schedule(NextReload(services.Select(service => service.NextUpdateTimestamp), serverTime.CurrentTimestamp));
+        Tournaments.ReplaceWith(_linkCard == null ? ordered : ordered.Prepend(_linkCard).ToArray());
+        Schedule(NextReload(services.Select(service => service.NextUpdateTimestamp), _serverTime.CurrentTimestamp));
         TournamentsWithRoundsInfos.ReplaceWith(services.OfType<ITournamentInfoProvider>().SelectMany(s => s.GetTournamentsWithRoundsInfos()).ToArray());
     }
 
@@ -163,25 +163,25 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
     {
         StopPendingReload();
         ReloadAt = at;
-        pendingReload = routines.RunAt(new ServerClock(serverTime), at, () =>
+        _pendingReload = _routines.RunAt(new ServerClock(_serverTime), at, () =>
         {
-            pendingReload = null;
+            _pendingReload = null;
             ReloadAt = null;
             LoadTournaments();
         });
-        pendingReloadTie = new DeferredDisposable(StopPendingReload).DisposeWith(this);
+        _pendingReloadTie = new DeferredDisposable(StopPendingReload).DisposeWith(this);
     }
 
     private void StopPendingReload()
     {
-        if (pendingReloadTie != null)
+        if (_pendingReloadTie != null)
         {
-            Collection.Remove(pendingReloadTie);
-            pendingReloadTie = null;
+            Collection.Remove(_pendingReloadTie);
+            _pendingReloadTie = null;
         }
 
-        routines.StopRoutine(pendingReload);
-        pendingReload = null;
+        _routines.StopRoutine(_pendingReload);
+        _pendingReload = null;
         ReloadAt = null;
     }
 
@@ -194,13 +194,13 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
 
     private sealed class ServerClock : IServerTimestampSource
     {
-        private readonly IServerTimeProvider time;
+        private readonly IServerTimeProvider _time;
 
         public ServerClock(IServerTimeProvider time)
         {
-            this.time = time;
+            this._time = time;
         }
 
-        public long CurrentTimestamp => time.CurrentTimestamp;
+        public long CurrentTimestamp => _time.CurrentTimestamp;
     }
 }

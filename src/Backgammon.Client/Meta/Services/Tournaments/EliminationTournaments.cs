@@ -21,16 +21,16 @@ public abstract class EliminationTournamentServiceBase<TModel, TJoinResponse, TG
     where TDto : IChallengeDto<TId>
     where TId : IChallengeId
 {
-    private readonly IServerTimeProvider serverTime;
+    private readonly IServerTimeProvider _serverTime;
 
     protected EliminationTournamentServiceBase(IServer server, IAllTournamentsService allTournaments, IServerTimeProvider serverTime)
         : base(server, allTournaments)
     {
-        this.serverTime = serverTime;
+        this._serverTime = serverTime;
     }
 
     /// <summary>A day from now, whatever the tournaments say.</summary>
-    public override long? NextUpdateTimestamp => serverTime.CurrentTimestamp + TournamentModels.DaySeconds;
+    public override long? NextUpdateTimestamp => _serverTime.CurrentTimestamp + TournamentModels.DaySeconds;
 
     /// <summary>None: these kinds have no rounds in time.</summary>
     public override IEnumerable<ITournamentWithRoundsInfo> GetTournamentsWithRoundsInfos() => Array.Empty<ITournamentWithRoundsInfo>();
@@ -84,12 +84,12 @@ public sealed class DropOutTournamentService
     : EliminationTournamentServiceBase<NotifiableDropOutTournament, JoinDropOutTournamentResponse, GetDropOutTournamentsResponse, DropOutTournamentDto, DropOutTournamentId>,
         IDropOutTournamentService
 {
-    private readonly IProfilePriceCheckerService priceChecker;
+    private readonly IProfilePriceCheckerService _priceChecker;
 
     public DropOutTournamentService(IServer server, IAllTournamentsService allTournaments, IProfilePriceCheckerService priceChecker, IServerTimeProvider serverTime)
         : base(server, allTournaments, serverTime)
     {
-        this.priceChecker = priceChecker;
+        this._priceChecker = priceChecker;
     }
 
     /// <summary>
@@ -97,7 +97,7 @@ public sealed class DropOutTournamentService
     /// never taken for a negative price) and maintenance; a failed check sends nothing.
     /// </summary>
     public IPromise<bool> JoinWithChecks(NotifiableDropOutTournament tournament, Vector2? position) =>
-        priceChecker.TryWithInAppAndMaintenanceCheck(ProfileNumbers.ToAmount(tournament.BuyIn.Value), position)
+        _priceChecker.TryWithInAppAndMaintenanceCheck(ProfileNumbers.ToAmount(tournament.BuyIn.Value), position)
             .Then(enough => enough ? Join(tournament.TournamentId) : Promise<bool>.Resolved(false));
 
     protected override NotifiableDropOutTournament ConvertDtoToNotifiable(DropOutTournamentDto dto) => new(dto);
@@ -177,12 +177,12 @@ public sealed class ScreenOutTournamentService
     public const string NewRoundImage = "tournament_weekly_icon";
     public const float NewRoundSeconds = 3f;
 
-    private readonly IMailboxService mailbox;
-    private readonly IUINotificationsService notifications;
-    private readonly ILocalizationService localization;
-    private readonly IMainThread mainThread;
-    private IConsumableSubscriber<ILetterContent>? subscribed;
-    private SubscriptionId? subscription;
+    private readonly IMailboxService _mailbox;
+    private readonly IUINotificationsService _notifications;
+    private readonly ILocalizationService _localization;
+    private readonly IMainThread _mainThread;
+    private IConsumableSubscriber<ILetterContent>? _subscribed;
+    private SubscriptionId? _subscription;
 
     public ScreenOutTournamentService(
         IServer server,
@@ -194,22 +194,22 @@ public sealed class ScreenOutTournamentService
         IServerTimeProvider serverTime)
         : base(server, allTournaments, serverTime)
     {
-        this.mailbox = mailbox;
-        this.notifications = notifications;
-        this.localization = localization;
-        this.mainThread = mainThread;
+        this._mailbox = mailbox;
+        this._notifications = notifications;
+        this._localization = localization;
+        this._mainThread = mainThread;
     }
 
     /// <summary>Takes the new-round letters until <see cref="TournamentServiceBase{A,B,C,D,E}.OnFinalize"/> (a second start keeps one subscription).</summary>
     public override void OnInitialize()
     {
-        if (subscription != null || mailbox.Subscriber is not { } letters)
+        if (_subscription != null || _mailbox.Subscriber is not { } letters)
         {
             return;
         }
 
-        subscribed = letters;
-        subscription = letters.Subscribe<ILetterContent, ScreenOutNewRoundLetterContent>(OnNewRound);
+        _subscribed = letters;
+        _subscription = letters.Subscribe<ILetterContent, ScreenOutNewRoundLetterContent>(OnNewRound);
         new DeferredDisposable(Unsubscribe).DisposeWith(this);
     }
 
@@ -227,8 +227,8 @@ public sealed class ScreenOutTournamentService
 
     private void OnNewRound(ScreenOutNewRoundLetterContent letter)
     {
-        var text = localization.Get(NewRoundText, letter.GamesAvailable);
-        mainThread.Queue(() => notifications.Show(
+        var text = _localization.Get(NewRoundText, letter.GamesAvailable);
+        _mainThread.Queue(() => _notifications.Show(
             UINotificationsType.UniversalNotification,
             new UniversalNotificationArguments(text, NewRoundImage, 0, NewRoundSeconds)));
         ReloadTournaments();
@@ -236,13 +236,13 @@ public sealed class ScreenOutTournamentService
 
     private void Unsubscribe()
     {
-        if (subscription != null)
+        if (_subscription != null)
         {
-            subscribed?.Unsubscribe(subscription);
+            _subscribed?.Unsubscribe(_subscription);
         }
 
-        subscription = null;
-        subscribed = null;
+        _subscription = null;
+        _subscribed = null;
     }
 }
 
