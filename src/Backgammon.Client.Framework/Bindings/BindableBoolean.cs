@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Bindings;
 
 [OverrideBindingType(typeof(bool))]
-public sealed class BindableBoolean : BindableValue<bool>
+internal sealed class BindableBoolean : BindableValue<bool>
 {
     public BindableBoolean(INotifiableParent? parent, string propertyName) : base(parent, propertyName) { }
 

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Bindings;
 
 [OverrideBindingType(typeof(Color))]
-public sealed class BindableColor : BindableValue<Color>
+internal sealed class BindableColor : BindableValue<Color>
 {
     public BindableColor(INotifiableParent? parent, string propertyName) : base(parent, propertyName) { }
 

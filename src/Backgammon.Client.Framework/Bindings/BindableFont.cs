@@ -3,7 +3,7 @@ using Engine.Core.Rendering;
 namespace Backgammon.Client.Framework.Bindings;
 
 [OverrideBindingType(typeof(FontHandle))]
-public sealed class BindableFont : BindableValue<FontHandle>
+internal sealed class BindableFont : BindableValue<FontHandle>
 {
     public BindableFont(INotifiableParent? parent, string propertyName) : base(parent, propertyName) { }
 

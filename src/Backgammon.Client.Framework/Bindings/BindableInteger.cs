@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Bindings;
 
 [OverrideBindingType(typeof(int))]
-public sealed class BindableInteger : BindableValue<int>
+internal sealed class BindableInteger : BindableValue<int>
 {
     public BindableInteger(INotifiableParent? parent, string propertyName) : base(parent, propertyName) { }
 

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Bindings;
 
 [OverrideBindingType(typeof(int))]
-public sealed class BindableIntegerWithAnimation : BindableNumberWithAnimation<int>
+internal sealed class BindableIntegerWithAnimation : BindableNumberWithAnimation<int>
 {
     public BindableIntegerWithAnimation(Label? textComponent, float animateTime, INotifiableParent? parent, string propertyName, bool disableAnimationWhenSetup = false, Action? onValueChange = null)
         : base(textComponent, animateTime, parent, propertyName, disableAnimationWhenSetup, onValueChange) { }

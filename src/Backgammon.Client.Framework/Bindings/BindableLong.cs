@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Bindings;
 
 [OverrideBindingType(typeof(long))]
-public sealed class BindableLong : BindableValue<long>
+internal sealed class BindableLong : BindableValue<long>
 {
     public BindableLong(INotifiableParent? parent, string propertyName) : base(parent, propertyName) { }
 

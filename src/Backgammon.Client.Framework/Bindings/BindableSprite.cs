@@ -3,7 +3,7 @@ using Engine.Core.Rendering;
 namespace Backgammon.Client.Framework.Bindings;
 
 [OverrideBindingType(typeof(Sprite))]
-public sealed class BindableSprite : BindableValue<Sprite?>
+internal sealed class BindableSprite : BindableValue<Sprite?>
 {
     public BindableSprite(INotifiableParent? parent, string propertyName) : base(parent, propertyName) { }
 

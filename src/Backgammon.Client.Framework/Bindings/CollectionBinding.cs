@@ -7,7 +7,7 @@ namespace Backgammon.Client.Framework.Bindings;
 /// model, made from the template mapped to the view model's type (or the nearest base type), kept in the
 /// collection's order. A view model that appears twice is shown once.
 /// </summary>
-public class CollectionBinding : Component
+internal class CollectionBinding : Component
 {
     private readonly Dictionary<Type, string> _templates = new();
     private IDisposable? _subscription;

@@ -5,7 +5,7 @@ namespace Backgammon.Client.Framework.Bindings;
 /// deactivated and kept, and the same view model added again gets it back with its bindings in place.
 /// Another view model, even of the same type, always gets a new object.
 /// </summary>
-public class CollectionCachedBinding : CollectionBinding
+internal class CollectionCachedBinding : CollectionBinding
 {
     private readonly Dictionary<object, Stack<GameObject>> _cachedTemplates = new();
 

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Bindings;
 
 /// <summary>Colour keys over 0..1, blended linearly between neighbours.</summary>
-public sealed class ColorGradient
+internal sealed class ColorGradient
 {
     private readonly List<(float Time, Color Color)> _keys = new();
 

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Bindings;
 
-public sealed class FloatToColorAdapterOptions
+internal sealed class FloatToColorAdapterOptions
 {
     public float MinValue { get; set; }
 

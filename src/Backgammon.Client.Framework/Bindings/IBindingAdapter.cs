@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Bindings;
 
 /// <summary>A value adapter of the view-model binding: converts a bound value with its options.</summary>
-public interface IBindingAdapter
+internal interface IBindingAdapter
 {
     Type InputType { get; }
 

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Bindings;
 
 /// <summary>A number clamped into the options' range and read off their gradient.</summary>
-public sealed class IntToColorAdapter : IBindingAdapter
+internal sealed class IntToColorAdapter : IBindingAdapter
 {
     public Type InputType => typeof(int);
 

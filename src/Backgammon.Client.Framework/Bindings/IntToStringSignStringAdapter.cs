@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Bindings;
 
 /// <summary>"+3", "-3", and two blanks before "0".</summary>
-public sealed class IntToStringSignStringAdapter : IBindingAdapter
+internal sealed class IntToStringSignStringAdapter : IBindingAdapter
 {
     public Type InputType => typeof(int);
 

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Bindings;
 
-public sealed class LongToStringAdapter : IBindingAdapter
+internal sealed class LongToStringAdapter : IBindingAdapter
 {
     public Type InputType => typeof(long);
 

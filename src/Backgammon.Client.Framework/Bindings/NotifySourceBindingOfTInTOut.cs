@@ -6,7 +6,7 @@ namespace Backgammon.Client.Framework.Bindings;
 /// A notifiable value of a service seen through at most one converter: recomputed and raised on every
 /// notification of the source, also when the result is unchanged. It stays subscribed to its source.
 /// </summary>
-public class NotifySourceBinding<TIn, TOut> : INotifySourceBinding<TIn, TOut>
+internal class NotifySourceBinding<TIn, TOut> : INotifySourceBinding<TIn, TOut>
 {
     private readonly INotifiableValue<TIn> _source;
     private readonly List<INotifySourceBindingConverter> _conversionChain = new();

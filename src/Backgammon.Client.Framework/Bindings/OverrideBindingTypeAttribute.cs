@@ -2,7 +2,7 @@ namespace Backgammon.Client.Framework.Bindings;
 
 /// <summary>Declares the type a bindable property produces (read by the view-model binding, not at run time here).</summary>
 [AttributeUsage(AttributeTargets.Class)]
-public sealed class OverrideBindingTypeAttribute : Attribute
+internal sealed class OverrideBindingTypeAttribute : Attribute
 {
     public OverrideBindingTypeAttribute(Type produces)
     {

@@ -4,7 +4,7 @@ namespace Backgammon.Client.Framework.Bindings;
 /// Counts a label from one whole number to another, one step per frame, and then shows the exact
 /// final number. A new count replaces a running one; deactivating the object stops the count where it is.
 /// </summary>
-public sealed class TextCounterComponent : Component
+internal sealed class TextCounterComponent : Component
 {
     private Label? _textLabel;
     private RoutineHandle? _animateRoutine;

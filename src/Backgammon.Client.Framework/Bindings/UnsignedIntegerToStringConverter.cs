@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Bindings;
 
-public sealed class UnsignedIntegerToStringConverter : NotifySourceBindingConverter<uint, string>
+internal sealed class UnsignedIntegerToStringConverter : NotifySourceBindingConverter<uint, string>
 {
     public override string Convert(uint source) => source.ToString(CultureInfo.InvariantCulture);
 }

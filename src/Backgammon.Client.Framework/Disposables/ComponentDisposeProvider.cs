@@ -4,7 +4,7 @@ namespace Backgammon.Client.Framework.Disposables;
 /// The owner of what is tied to a scene object through one of its components; at most one per object,
 /// added on demand. Destroying the object raises <see cref="OnDispose"/>, which disposes what was tied.
 /// </summary>
-public sealed class ComponentDisposeProvider : Component, IDisposeProvider
+internal sealed class ComponentDisposeProvider : Component, IDisposeProvider
 {
     private DisposableCollection? _collection;
 

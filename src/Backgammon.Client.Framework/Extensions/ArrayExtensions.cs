@@ -3,7 +3,7 @@ namespace Backgammon.Client.Framework.Extensions;
             #pragma warning disable CA2201 // these helpers fail with a null-reference error, as their callers expect
             #pragma warning restore CA2201
 
-public static class ArrayExtensions
+internal static class ArrayExtensions
 {
     /// <summary>Searches the first <paramref name="length"/> elements; the complement of the insertion point when absent.</summary>
     public static int BinarySearch(this uint[] array, int length, uint value)

@@ -4,7 +4,7 @@ namespace Backgammon.Client.Framework.Extensions;
             #pragma warning restore CA2201
 
 /// <summary>Walks every position of an array of any rank; the first dimension runs fastest.</summary>
-public sealed class ArrayTraverse
+internal sealed class ArrayTraverse
 {
     private readonly int[] _maxLengths;
 

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Extensions;
 
-public static class CollectionExtensions
+internal static class CollectionExtensions
 {
     private static readonly Random SharedRandom = new(0);
 

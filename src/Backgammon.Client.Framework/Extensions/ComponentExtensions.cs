@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Extensions;
 
-public static class ComponentExtensions
+internal static class ComponentExtensions
 {
     public static void SafeSetActive(this Component? component, bool active)
     {

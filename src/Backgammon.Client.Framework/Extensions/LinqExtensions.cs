@@ -3,7 +3,7 @@ namespace Backgammon.Client.Framework.Extensions;
             #pragma warning disable CA2201 // these helpers fail with a null-reference error, as their callers expect
             #pragma warning restore CA2201
 
-public static class LinqExtensions
+internal static class LinqExtensions
 {
     /// <summary>The element with the smallest key; keys are computed once each and the earliest element wins ties.</summary>
     public static TSource MinBy<TSource, TKey>(IEnumerable<TSource> source, Func<TSource, TKey> selector, IComparer<TKey>? comparer = null)

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Extensions;
 
-public static class MathExtensions
+internal static class MathExtensions
 {
     private static readonly Random SharedRandom = new();
 

@@ -3,7 +3,7 @@ namespace Backgammon.Client.Framework.Extensions;
             #pragma warning disable CA2201 // these helpers fail with a null-reference error, as their callers expect
             #pragma warning restore CA2201
 
-public static class ObjectArrayExtensions
+internal static class ObjectArrayExtensions
 {
     public static void ForEach(this Array array, Action<Array, int[]> action)
     {

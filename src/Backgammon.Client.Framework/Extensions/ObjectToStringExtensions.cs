@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Extensions;
 
-public static class ObjectToStringExtensions
+internal static class ObjectToStringExtensions
 {
     /// <summary>The object's text lower-cased with the invariant culture (keys must not change with the device language); empty on any failure.</summary>
     public static string ToStringAsLower(this object? obj)

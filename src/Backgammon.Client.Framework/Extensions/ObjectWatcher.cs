@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Extensions;
 
 /// <summary>Follows the connection mode on behalf of a scene object (a tab that needs the online mode, say).</summary>
-public sealed class ObjectWatcher : Component, IDisposable
+internal sealed class ObjectWatcher : Component, IDisposable
 {
     private ConnectionMode? _mode;
     private Action? _onActivate;

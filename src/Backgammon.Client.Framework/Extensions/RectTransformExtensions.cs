@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Extensions;
 
-public static class RectTransformExtensions
+internal static class RectTransformExtensions
 {
     public static void SetSizeDeltaX(this RectTransform t, float x) => t.SizeDelta = t.SizeDelta with { X = x };
 

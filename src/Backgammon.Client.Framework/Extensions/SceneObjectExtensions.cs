@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Extensions;
 
-public static class SceneObjectExtensions
+internal static class SceneObjectExtensions
 {
     public static void SafeSetActive(this GameObject? go, bool active)
     {

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Extensions;
 
-public static class TransformExtensions
+internal static class TransformExtensions
 {
     public static void SetX(this Transform t, float x) => t.Position = t.Position with { X = x };
 

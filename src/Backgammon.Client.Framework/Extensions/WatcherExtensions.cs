@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Extensions;
 
-public static class WatcherExtensions
+internal static class WatcherExtensions
 {
     /// <summary>
     /// Runs <paramref name="onActivate"/> while the connection mode is <paramref name="mode"/> and

@@ -3,7 +3,7 @@ using NLog.Layouts;
 namespace Backgammon.Client.Framework.Logging;
 
 /// <summary>An assertion logged while assertions are raised.</summary>
-public sealed class AssertionException : Exception
+internal sealed class AssertionException : Exception
 {
     public AssertionException(string message, Exception? inner)
         : base(message, inner)

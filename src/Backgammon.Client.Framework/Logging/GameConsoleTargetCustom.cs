@@ -10,7 +10,7 @@ namespace Backgammon.Client.Framework.Logging;
 /// installs it when its console object exists); events are dropped while there is none.
 /// </summary>
 [Target(TypeName)]
-public sealed class GameConsoleTargetCustom : TargetWithLayout
+internal sealed class GameConsoleTargetCustom : TargetWithLayout
 {
     public const string TypeName = "GameConsoleCustom";
 

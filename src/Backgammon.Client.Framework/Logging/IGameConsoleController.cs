@@ -3,7 +3,7 @@ using NLog.Layouts;
 namespace Backgammon.Client.Framework.Logging;
 
 /// <summary>What the in-game console view offers to the log target.</summary>
-public interface IGameConsoleController
+internal interface IGameConsoleController
 {
     void AddMessage(LogLevel level, string text, string loggerName, DateTime timeStamp);
 

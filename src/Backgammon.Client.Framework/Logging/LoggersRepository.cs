@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Logging;
 
-public static class LoggersRepository
+internal static class LoggersRepository
 {
     private static readonly Dictionary<Type, SubLogger> Loggers = new();
 

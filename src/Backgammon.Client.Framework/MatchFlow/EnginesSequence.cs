@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.MatchFlow;
 
-public class EnginesSequence : IEnginesSequence
+internal class EnginesSequence : IEnginesSequence
 {
     public enum State
     {

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Preferences;
 
 /// <summary>A developer integer kept in memory only.</summary>
-public sealed class DebugIntPrefs
+internal sealed class DebugIntPrefs
 {
     public DebugIntPrefs(string key, int defaultValue = 0)
     {

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Preferences;
 
 /// <summary>An editor-only text; outside the editor kept in memory.</summary>
-public sealed class EditorStringPrefs
+internal sealed class EditorStringPrefs
 {
     public EditorStringPrefs(string key, string defaultValue = "")
     {

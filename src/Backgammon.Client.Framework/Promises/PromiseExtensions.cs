@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Services.Errors;
 
 namespace Backgammon.Client.Framework.Promises;
 
-public static class PromiseExtensions
+internal static class PromiseExtensions
 {
     /// <summary>
     /// Hands a rejection to the given fatal error handler (the caller's own), or logs it when there is none.

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Promises;
 
 /// <summary>Stands in for the exception of a promise rejected with none, so handlers always get one.</summary>
-public sealed class PromiseRejectedWithoutExceptionException : Exception
+internal sealed class PromiseRejectedWithoutExceptionException : Exception
 {
     public PromiseRejectedWithoutExceptionException()
         : base("The promise was rejected without an exception")

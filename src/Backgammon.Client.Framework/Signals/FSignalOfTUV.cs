@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Signals;
 
 /// <summary>Typed signal with 3 argument(s); persistent listeners first, then once-listeners.</summary>
-public class FSignal<T, U, V> : BaseSignal
+internal class FSignal<T, U, V> : BaseSignal
 {
     protected Action<T, U, V>[] Listener = [];
     protected Action<T, U, V>[] OnceListener = [];

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Signals;
 
 /// <summary>Typed signal with 4 argument(s); persistent listeners first, then once-listeners.</summary>
-public class FSignal<T, U, V, W> : BaseSignal
+internal class FSignal<T, U, V, W> : BaseSignal
 {
     protected Action<T, U, V, W>[] Listener = [];
     protected Action<T, U, V, W>[] OnceListener = [];

@@ -7,7 +7,7 @@ namespace Backgammon.Client.Framework.Utilities;
 /// Objects to bytes and back, as UTF-8 JSON with type names read through the allow-list binder (the
 /// platform's binary object formatter is unsafe on untrusted bytes and is not used).
 /// </summary>
-public static class BinarySerialization
+internal static class BinarySerialization
 {
     public static byte[] ObjectToByteArray(object obj) =>
         Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(obj, typeof(object), JsonSerialization.SettingsNameHandling));

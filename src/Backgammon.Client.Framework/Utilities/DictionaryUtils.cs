@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Backgammon.Client.Framework.Utilities;
 
-public static class DictionaryUtils
+internal static class DictionaryUtils
 {
     public static string DictionaryToString(IDictionary? dictionary) => DictionaryToString(dictionary, true);
 

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Utilities;
 
 /// <summary>Builds the two forms; the holders convert implicitly into any <see cref="Either{TLeft,TRight}"/> with that side.</summary>
-public static class Either
+internal static class Either
 {
     public static LeftHolder<T> Left<T>(T value) => new(value);
 

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Utilities;
 
 /// <summary>A result that holds either a left or a right value.</summary>
-public abstract class Either<TLeft, TRight>
+internal abstract class Either<TLeft, TRight>
 {
     public abstract TLeft Left { get; }
 

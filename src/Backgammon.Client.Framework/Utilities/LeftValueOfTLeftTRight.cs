@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Utilities;
 
-public sealed class LeftValue<TLeft, TRight> : Either<TLeft, TRight>
+internal sealed class LeftValue<TLeft, TRight> : Either<TLeft, TRight>
 {
     private readonly TLeft _value;
 

@@ -3,7 +3,7 @@ using Engine.Core.Rendering;
 namespace Backgammon.Client.Framework.Utilities;
 
 /// <summary>Flat and prism triangle meshes of a view cone: half-width = tan(angle / 2) × distance.</summary>
-public static class MeshUtility
+internal static class MeshUtility
 {
     public static Mesh CreateTriangle(float angle, float distance)
     {

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Utilities;
 
-public struct Pair<T> : IEquatable<Pair<T>>
+internal struct Pair<T> : IEquatable<Pair<T>>
 {
     public T FirstValue;
     public T SecondValue;

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Utilities;
 
-public static class RangeExtensions
+internal static class RangeExtensions
 {
     public static int At(this Range<int> range, int index) => range.FromValue + index;
 

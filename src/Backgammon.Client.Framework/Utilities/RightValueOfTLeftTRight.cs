@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Utilities;
 
-public sealed class RightValue<TLeft, TRight> : Either<TLeft, TRight>
+internal sealed class RightValue<TLeft, TRight> : Either<TLeft, TRight>
 {
     private readonly TRight _value;
 

@@ -4,6 +4,7 @@ using System.Xml.Serialization;
 
 namespace Backgammon.Client.Framework.Utilities;
 
+// Public although only this project uses it: XmlSerializer handles public types only.
 /// <summary>A dictionary that reads and writes itself as XML: one "item" with "key" and "value" per entry.</summary>
 public sealed class SerializableDictionary<TKey, TValue> : Dictionary<TKey, TValue>, IXmlSerializable where TKey : notnull
 {

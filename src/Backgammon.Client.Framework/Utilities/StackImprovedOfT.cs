@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Utilities;
 
 /// <summary>A stack over a list (last element on top) that can remove any element and never fails when empty.</summary>
-public class StackImproved<T>
+internal class StackImproved<T>
 {
     private readonly List<T> _collection = new();
 

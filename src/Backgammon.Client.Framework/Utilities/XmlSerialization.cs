@@ -4,7 +4,7 @@ using System.Xml.Serialization;
 
 namespace Backgammon.Client.Framework.Utilities;
 
-public static class XmlSerialization
+internal static class XmlSerialization
 {
     public static string Serialize<T>(T toSerialize) where T : notnull
     {

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Views;
 
 /// <summary>A component whose creation registers it and whose destruction removes it.</summary>
-public class Presenter : Component
+internal class Presenter : Component
 {
     protected override void Awake() => OnRegister();
 

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Views;
 
 /// <summary>A plain view: showing activates its object, hiding deactivates it.</summary>
-public class View : Component, IView
+internal class View : Component, IView
 {
     void IView.Show() => GameObject.SetActive(true);
 

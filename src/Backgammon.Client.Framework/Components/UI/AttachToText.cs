@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>Places an icon at an edge or the centre of a text's rendered bounds.</summary>
-public sealed class AttachToText : Component
+internal sealed class AttachToText : Component
 {
     public Label? Text { get; set; }
 

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>A box in local space, used as a hit area; tests points in world space.</summary>
-public sealed class BoundsComponent : Component
+internal sealed class BoundsComponent : Component
 {
     [Flags]
     public enum IgnoredAxis

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>A list of callbacks by pointer event, as screens attach them to a scene object.</summary>
-public sealed class EventTrigger : PointerRelayComponent
+internal sealed class EventTrigger : PointerRelayComponent
 {
     public sealed class Entry
     {

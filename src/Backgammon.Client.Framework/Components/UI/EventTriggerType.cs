@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Components.UI;
 
-public enum EventTriggerType
+internal enum EventTriggerType
 {
     PointerDown = 0,
     PointerUp = 1,

@@ -5,7 +5,7 @@ namespace Backgammon.Client.Framework.Components.UI;
 /// first handler on an object, which on a button object is the button; <see cref="UIButton"/> passes its
 /// presses on to these, and on a plain engine button they follow the button's pressed state instead.
 /// </summary>
-public interface IPointerRelayTarget
+internal interface IPointerRelayTarget
 {
     void RelayPointerDown(PointerEventData? e);
 

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>Fires <see cref="OnLongPress"/> once per press held strictly longer than the threshold.</summary>
-public sealed class LongPressEvent : PointerRelayComponent, IPointerExitHandler
+internal sealed class LongPressEvent : PointerRelayComponent, IPointerExitHandler
 {
     private bool _isPointerDown;
     private bool _longPressTriggered;

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>Raises <see cref="PointerDown"/> and <see cref="PointerUp"/> for presses on its object.</summary>
-public sealed class PointerActionsHandler : PointerRelayComponent
+internal sealed class PointerActionsHandler : PointerRelayComponent
 {
     public event Action? PointerDown;
 

@@ -4,7 +4,7 @@ namespace Backgammon.Client.Framework.Components.UI;
 /// Base of the relay targets: direct pointer events, relayed ones, or a plain button's pressed state, followed as it
 /// changes, so that a tap whose press and release come in the same frame is relayed too.
 /// </summary>
-public abstract class PointerRelayComponent : Component, IPointerDownHandler, IPointerUpHandler, IPointerRelayTarget
+internal abstract class PointerRelayComponent : Component, IPointerDownHandler, IPointerUpHandler, IPointerRelayTarget
 {
     private Button? _followed;
 

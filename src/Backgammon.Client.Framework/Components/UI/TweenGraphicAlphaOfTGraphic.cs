@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>Fades a graphic of the object from <see cref="From"/> to <see cref="To"/>; the graphic is looked up once.</summary>
-public abstract class TweenGraphicAlpha<TGraphic> : TweenBase
+internal abstract class TweenGraphicAlpha<TGraphic> : TweenBase
     where TGraphic : Graphic
 {
     private readonly string _missing;

@@ -1,3 +1,3 @@
 namespace Backgammon.Client.Framework.Components.UI;
 
-public sealed class TweenImageAlpha() : TweenGraphicAlpha<Image>("image");
+internal sealed class TweenImageAlpha() : TweenGraphicAlpha<Image>("image");

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Components.UI;
 
-public sealed class TweenPosition : TweenBase
+internal sealed class TweenPosition : TweenBase
 {
     public bool UseWorld { get; set; }
 

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Components.UI;
 
-public sealed class TweenRotation : TweenBase
+internal sealed class TweenRotation : TweenBase
 {
     public Vector3 From { get; set; }
 

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>The alpha of any graphic (the sprite-renderer form of the board objects), tweened as its colour.</summary>
-public sealed class TweenSpriteAlpha() : TweenGraphicAlpha<Graphic>("graphic")
+internal sealed class TweenSpriteAlpha() : TweenGraphicAlpha<Graphic>("graphic")
 {
     protected override Tween Fade(Graphic graphic, float duration)
     {

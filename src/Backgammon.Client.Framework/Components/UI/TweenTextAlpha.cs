@@ -1,3 +1,3 @@
 namespace Backgammon.Client.Framework.Components.UI;
 
-public sealed class TweenTextAlpha() : TweenGraphicAlpha<Label>("label");
+internal sealed class TweenTextAlpha() : TweenGraphicAlpha<Label>("label");

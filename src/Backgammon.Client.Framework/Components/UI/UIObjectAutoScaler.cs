@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>Pulses a target between two scales, each way over the repeat delay, until stopped.</summary>
-public sealed class UIObjectAutoScaler : Widget
+internal sealed class UIObjectAutoScaler : Widget
 {
     private RoutineHandle? _routine;
 

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>Scales a target at once on press and back on release (no tween); ignores presses of a non-interactable button.</summary>
-public sealed class UIObjectScaler : PointerRelayComponent
+internal sealed class UIObjectScaler : PointerRelayComponent
 {
     private bool _enabled = true;
     private Vector3 _scale = Vector3.One;

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Components.UI;
 
-public enum VerticalFitSide
+internal enum VerticalFitSide
 {
     Disabled = 0,
     Up = 1,

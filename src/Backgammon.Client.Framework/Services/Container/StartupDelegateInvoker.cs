@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Services.Container;
 
 /// <summary>Calls its action with its container once, when the container starts its start-up objects.</summary>
-public class StartupDelegateInvoker
+internal class StartupDelegateInvoker
 {
     private readonly Action<ILifetimeScope> _action;
     private readonly ILifetimeScope _container;

@@ -1,3 +1,3 @@
 namespace Backgammon.Client.Framework.Services.Diagnostics;
 
-public sealed record RawAction(string Title, string Contents) : ActionBase(Title, Contents);
+internal sealed record RawAction(string Title, string Contents) : ActionBase(Title, Contents);

@@ -3,7 +3,7 @@ using Engine.Core.Services;
 namespace Backgammon.Client.Framework.Services.Errors;
 
 /// <summary>The developer switch "ShowAllErrors" (the handlers themselves do not consult it).</summary>
-public static class ErrorHandlerSettings
+internal static class ErrorHandlerSettings
 {
     public const string PreferenceKey = "ShowAllErrors";
     public const string DevLabel = "Errors as in Dev";

@@ -1,5 +1,5 @@
 namespace Backgammon.Client.Framework.Services.Indicators;
 
-public sealed class MockAdBannerIndicationMediator : ScreenMediatorBase
+internal sealed class MockAdBannerIndicationMediator : ScreenMediatorBase
 {
 }

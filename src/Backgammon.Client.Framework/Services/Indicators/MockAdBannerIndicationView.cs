@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Services.Indicators;
 
 /// <summary>Stands for a banner advertisement of the debug advertising provider.</summary>
-public sealed class MockAdBannerIndicationView : ViewIndicatorBase
+internal sealed class MockAdBannerIndicationView : ViewIndicatorBase
 {
     public Label? Description { get; set; }
 

@@ -1,5 +1,5 @@
 namespace Backgammon.Client.Framework.Services.Indicators;
 
-public sealed class NoConnectionIndicationMediator : ScreenMediatorBase
+internal sealed class NoConnectionIndicationMediator : ScreenMediatorBase
 {
 }

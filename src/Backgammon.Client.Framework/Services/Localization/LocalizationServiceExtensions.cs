@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Services.Localization;
 
-public static class LocalizationServiceExtensions
+internal static class LocalizationServiceExtensions
 {
     public const string ItemNamePrefix = "item-name-";
 

@@ -4,7 +4,7 @@ using Newtonsoft.Json;
 namespace Backgammon.Client.Framework.Services.LowMemory;
 
 /// <summary>What the full watcher stores about the last low-memory warning (under its stored JSON names).</summary>
-public sealed class LowMemoryReport
+internal sealed class LowMemoryReport
 {
     public string Tag = "LOW MEMORY REPORT";
 

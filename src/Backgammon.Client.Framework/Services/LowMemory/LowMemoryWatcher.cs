@@ -8,7 +8,7 @@ namespace Backgammon.Client.Framework.Services.LowMemory;
 /// The full watcher: notes each warning in the local storage, bound to the account, and, on the next start, reports
 /// a run that the system ended after a warning without a normal quit.
 /// </summary>
-public sealed class LowMemoryWatcher : ILowMemoryWatcher
+internal sealed class LowMemoryWatcher : ILowMemoryWatcher
 {
     public const string LogTag = "LOW MEMORY";
     public const string LowMemoryKey = "low_memory_warning_received";

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Services.Neighbours;
 
 /// <summary>A desktop window has nothing in its way: the safe area is the whole window.</summary>
-public sealed class FullScreenSafeArea : ISafeAreaSource
+internal sealed class FullScreenSafeArea : ISafeAreaSource
 {
     public static readonly FullScreenSafeArea Instance = new();
 

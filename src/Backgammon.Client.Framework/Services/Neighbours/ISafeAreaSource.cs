@@ -4,7 +4,7 @@ namespace Backgammon.Client.Framework.Services.Neighbours;
 /// The part of the screen that no notch, rounded corner or system bar covers, in window pixels
 /// measured from the bottom-left corner (the UI's y runs up).
 /// </summary>
-public interface ISafeAreaSource
+internal interface ISafeAreaSource
 {
     Rect GetSafeArea(int screenWidth, int screenHeight);
 }

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Services.Neighbours;
 
 /// <summary>Low-memory warnings raised by hand: a desktop gets none from its system.</summary>
-public sealed class ManualLowMemoryWarnings : ILowMemoryWarningSource
+internal sealed class ManualLowMemoryWarnings : ILowMemoryWarningSource
 {
     public event Action? LowMemoryWarning;
 

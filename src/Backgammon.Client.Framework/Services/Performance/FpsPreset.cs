@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Services.Performance;
 
 /// <summary>Frames per second by mode, with a rate for modes the map does not name.</summary>
-public sealed class FpsPreset
+internal sealed class FpsPreset
 {
     public FpsPreset(IReadOnlyDictionary<PerformanceMode, int> map, int fallbackFps)
     {

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Services.Routines;
 
 /// <summary>An empty component that hosts a routine on an object of its own.</summary>
-public sealed class EmptyComponent : Component
+internal sealed class EmptyComponent : Component
 {
 }

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Services.Sprites;
 
-public static class SpriteServiceExtensions
+internal static class SpriteServiceExtensions
 {
     public const string InventoryPrefix = "$inventory-";
 

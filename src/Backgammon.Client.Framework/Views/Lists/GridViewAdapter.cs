@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Views.Lists;
 
-public sealed class GridViewAdapter : ListAdapterBase
+internal sealed class GridViewAdapter : ListAdapterBase
 {
     public GridViewAdapter(RecyclingList gridView, IEnumerable<string> templateNames)
         : base(gridView, templateNames)

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Views.Lists;
 
 /// <summary>Marks an item view the list has handed out once.</summary>
-public sealed class InitialisedMark : Component
+internal sealed class InitialisedMark : Component
 {
 }

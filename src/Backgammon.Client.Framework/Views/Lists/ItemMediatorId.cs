@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Views.Lists;
 
 /// <summary>The process-wide counters of item mediators.</summary>
-public static class ItemMediatorId
+internal static class ItemMediatorId
 {
     public static int GlobalId { get; internal set; }
 

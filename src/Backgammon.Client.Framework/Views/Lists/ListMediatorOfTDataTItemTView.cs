@@ -4,7 +4,7 @@ namespace Backgammon.Client.Framework.Views.Lists;
 /// Typed data over a recycling list: one mediator per data object, made on first show, bound to the
 /// recycled view of the template the selector names.
 /// </summary>
-public sealed class ListMediator<TData, TItem, TView>
+internal sealed class ListMediator<TData, TItem, TView>
     where TData : notnull
     where TItem : ItemMediatorBase<TData, TView>
     where TView : ItemViewBase

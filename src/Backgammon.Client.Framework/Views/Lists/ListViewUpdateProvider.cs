@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Views.Lists;
 
 /// <summary>Keeps the shown items of its list in line with the scroll position every frame.</summary>
-public sealed class ListViewUpdateProvider : Component
+internal sealed class ListViewUpdateProvider : Component
 {
     public RecyclingList? ListView { get; set; }
 

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Views.Lists;
 
-public static class MediatorsIdGenerator
+internal static class MediatorsIdGenerator
 {
     private static int _next;
 

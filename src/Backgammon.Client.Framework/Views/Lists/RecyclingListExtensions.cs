@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Views.Lists;
 
 /// <summary>Taking views of a named template from a recycling list or grid, marked as initialised the first time.</summary>
-public static class RecyclingListExtensions
+internal static class RecyclingListExtensions
 {
     public static RecyclingItem? GetListViewItem(this RecyclingList list, string templateName) => Take(list, templateName);
 

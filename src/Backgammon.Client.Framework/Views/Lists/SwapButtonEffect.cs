@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Views.Lists;
 
 /// <summary>A click on the item snaps the list to it; only items away from the centre take clicks.</summary>
-public sealed class SwapButtonEffect : ItemEffectBase
+internal sealed class SwapButtonEffect : ItemEffectBase
 {
     public Button? ItemSwapButton { get; set; }
 

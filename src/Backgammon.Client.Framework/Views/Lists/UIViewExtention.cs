@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Views.Lists;
 
 /// <summary>Hides a view when an owner's lifetime ends.</summary>
-public static class UIViewExtention
+internal static class UIViewExtention
 {
     public static T HideWith<T>(this T view, IDisposeProvider provider) where T : UIView
     {

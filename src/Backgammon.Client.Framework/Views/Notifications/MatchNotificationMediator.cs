@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Services.Routines;
 
 namespace Backgammon.Client.Framework.Views.Notifications;
 
-public sealed class MatchNotificationMediator : ScreenMediatorBase
+internal sealed class MatchNotificationMediator : ScreenMediatorBase
 {
     [Inject] private MatchNotificationView _view = null!;
     [Inject] private IMatchNotificationsService _matchNotificationsService = null!;

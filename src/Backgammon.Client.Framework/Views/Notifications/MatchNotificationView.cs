@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Views.Notifications;
 
 /// <summary>A coloured text over the board that fades in, stays, then grows and fades out.</summary>
-public sealed class MatchNotificationView : UIView
+internal sealed class MatchNotificationView : UIView
 {
     public Label? NotificationText { get; set; }
 

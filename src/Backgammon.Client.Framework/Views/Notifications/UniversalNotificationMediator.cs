@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Views.Notifications;
 
-public sealed class UniversalNotificationMediator : ScreenMediatorBase
+internal sealed class UniversalNotificationMediator : ScreenMediatorBase
 {
     [Inject] private UniversalNotificationView _view = null!;
     [Inject] private IUINotificationsService _uiNotificationsService = null!;

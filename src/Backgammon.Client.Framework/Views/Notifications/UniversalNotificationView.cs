@@ -2,7 +2,7 @@ using Backgammon.Client.Framework.Promises;
 
 namespace Backgammon.Client.Framework.Views.Notifications;
 
-public sealed class UniversalNotificationView : UIView, IPointerDownHandler
+internal sealed class UniversalNotificationView : UIView, IPointerDownHandler
 {
     public BindableString NotificationText { get; private set; } = null!;
 

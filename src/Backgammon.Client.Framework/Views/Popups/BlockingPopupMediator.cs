@@ -4,7 +4,7 @@ namespace Backgammon.Client.Framework.Views.Popups;
 /// Holds the popup until its watcher triggers. A popup opened without a watcher gets a time-out
 /// watcher, so that a forgotten spinner never blocks the screen for good.
 /// </summary>
-public sealed class BlockingPopupMediator : ScreenMediatorBase
+internal sealed class BlockingPopupMediator : ScreenMediatorBase
 {
     [Inject] private BlockingPopupView _view = null!;
     private BlockingPopupWatcherBase? _watcher;

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Views.Popups;
 
-public sealed class ErrorDebugPopupMediator : ErrorPopupMediatorBase<ErrorDebugPopupView>
+internal sealed class ErrorDebugPopupMediator : ErrorPopupMediatorBase<ErrorDebugPopupView>
 {
     public override void OnRegister()
     {

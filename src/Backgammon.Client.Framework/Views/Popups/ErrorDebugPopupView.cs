@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Views.Popups;
 
 /// <summary>The debug error popup with a content area that fits the description.</summary>
-public class ErrorDebugPopupView : UIView
+internal class ErrorDebugPopupView : UIView
 {
     public BindableString ErrorText { get; private set; } = null!;
 

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Views.Popups;
 
 /// <summary>The texts and the accept action of a fatal-error popup.</summary>
-public sealed class ErrorPopupArguments : BaseArguments
+internal sealed class ErrorPopupArguments : BaseArguments
 {
     public ErrorPopupArguments(string errorText, string acceptButtonText)
         : this(errorText, "", acceptButtonText, null)

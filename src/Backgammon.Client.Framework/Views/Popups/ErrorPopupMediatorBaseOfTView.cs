@@ -3,7 +3,7 @@ using Backgammon.Client.Framework.Services.Errors;
 
 namespace Backgammon.Client.Framework.Views.Popups;
 
-public abstract class ErrorPopupMediatorBase<TView> : ScreenMediatorBase where TView : UIView
+internal abstract class ErrorPopupMediatorBase<TView> : ScreenMediatorBase where TView : UIView
 {
     [Inject] protected TView View = null!;
     [Inject] protected IUIErrorPopupsService ErrorPopupsService = null!;

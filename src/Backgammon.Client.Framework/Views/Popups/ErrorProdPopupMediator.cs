@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Views.Popups;
 
-public sealed class ErrorProdPopupMediator : ErrorPopupMediatorBase<ErrorProdPopupView>
+internal sealed class ErrorProdPopupMediator : ErrorPopupMediatorBase<ErrorProdPopupView>
 {
     public override void OnRegister()
     {

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Views.Popups;
 
 /// <summary>The production error popup: visible as created, without animation.</summary>
-public class ErrorProdPopupView : UIView
+internal class ErrorProdPopupView : UIView
 {
     public Label? TitleText { get; set; }
 

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Views.Screens;
 
-public static class ScreensServiceExtensions
+internal static class ScreensServiceExtensions
 {
     public static void Show<T>(this IUIScreensService service) where T : UIView => service.Show(typeof(T));
 }
