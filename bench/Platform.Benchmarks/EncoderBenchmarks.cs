@@ -18,9 +18,9 @@ namespace Platform.Benchmarks;
 [MemoryDiagnoser]
 public class EncoderBenchmarks
 {
-    private readonly BinaryEncoder encoder = new(new ProtoBufBinarySerializer(new StandInTypeModel()), new GzipBinaryCompressor());
-    private IEnvelope envelope = null!;
-    private byte[] encoded = [];
+    private readonly BinaryEncoder _encoder = new(new ProtoBufBinarySerializer(new StandInTypeModel()), new GzipBinaryCompressor());
+    private IEnvelope _envelope = null!;
+    private byte[] _encoded = [];
 
     [Params("request", "signed-connect", "push-1k", "push-16k")]
     public string Envelope { get; set; } = "request";
@@ -40,7 +40,7 @@ public class EncoderBenchmarks
 
         var token = new AuthenticationToken("0123456789abcdef0123456789abcdef");
         var user = new UserId(123456789);
-        envelope = Envelope switch
+        _envelope = Envelope switch
         {
             "request" => new RequestEnvelope(42, Guid.NewGuid().ToString(), new EchoRequest("find a match")),
             "signed-connect" => new SignedAnonymousEnvelope(
@@ -48,12 +48,12 @@ public class EncoderBenchmarks
             "push-1k" => new PushedAnonymousEnvelope(5, new BlobMessage(Blob(1024))),
             _ => new PushedAnonymousEnvelope(6, new BlobMessage(Blob(16 * 1024))),
         };
-        encoded = encoder.Encode(envelope);
+        _encoded = _encoder.Encode(_envelope);
     }
 
     [Benchmark]
-    public byte[] Encode() => encoder.Encode(envelope);
+    public byte[] Encode() => _encoder.Encode(_envelope);
 
     [Benchmark]
-    public IEnvelope Decode() => encoder.Decode(encoded);
+    public IEnvelope Decode() => _encoder.Decode(_encoded);
 }

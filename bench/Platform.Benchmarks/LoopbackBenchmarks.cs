@@ -27,9 +27,9 @@ public class LoopbackBenchmarks
 {
     private const int BatchSize = 10_000;
 
-    private LoopbackTestGate gate = null!;
-    private ClientMessenger messenger = null!;
-    private Deliverer deliverer = null!;
+    private LoopbackTestGate _gate = null!;
+    private ClientMessenger _messenger = null!;
+    private Deliverer _deliverer = null!;
 
     [Params(5, 100)]
     public int PollsPerSecond { get; set; }
@@ -38,20 +38,20 @@ public class LoopbackBenchmarks
     public void Setup()
     {
         var encoder = new BinaryEncoder(new ProtoBufBinarySerializer(new StandInTypeModel()), new GzipBinaryCompressor());
-        gate = new LoopbackTestGate(encoder, StandInTypeModel.Version);
+        _gate = new LoopbackTestGate(encoder, StandInTypeModel.Version);
         var logger = new SilentLogger();
         var connection = new UdpClientToGateConnection(
             new UdpClientToGateConnectionConfiguration
             {
-                Address = gate.Address,
+                Address = _gate.Address,
                 PollsPerSecond = PollsPerSecond,
                 ReconnectPeriod = TimeSpan.FromSeconds(2),
             },
             new BinaryProtocolVersionProvider(new ProtoBufBinarySerializer(new StandInTypeModel())),
             logger);
-        messenger = new ClientMessenger(connection, encoder, logger, new ClientMessengerOptions { DefaultMillisecondsTimeout = 120_000 });
-        deliverer = messenger.Deliverer;
-        messenger.Start().Wait(TimeSpan.FromSeconds(10));
+        _messenger = new ClientMessenger(connection, encoder, logger, new ClientMessengerOptions { DefaultMillisecondsTimeout = 120_000 });
+        _deliverer = _messenger.Deliverer;
+        _messenger.Start().Wait(TimeSpan.FromSeconds(10));
         if (connection.State != UdpClientToGateConnection.InternalState.Connected)
         {
             throw new InvalidOperationException("The client did not connect to the loopback gate.");
@@ -61,13 +61,13 @@ public class LoopbackBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        messenger.Dispose();
-        gate.Dispose();
+        _messenger.Dispose();
+        _gate.Dispose();
     }
 
     [Benchmark]
     public async Task<DeliveryResultStatus> RoundTrip() =>
-        (await deliverer.DeliverRequest(new EchoRequest("ping"))).Status;
+        (await _deliverer.DeliverRequest(new EchoRequest("ping"))).Status;
 
     [Benchmark(OperationsPerInvoke = BatchSize)]
     public async Task<int> TenThousandRequests()
@@ -75,7 +75,7 @@ public class LoopbackBenchmarks
         var requests = new Task<DeliveryResult<EchoResponse>>[BatchSize];
         for (var i = 0; i < BatchSize; i++)
         {
-            requests[i] = deliverer.DeliverRequest(new EchoRequest("r"));
+            requests[i] = _deliverer.DeliverRequest(new EchoRequest("r"));
         }
 
         var results = await Task.WhenAll(requests);

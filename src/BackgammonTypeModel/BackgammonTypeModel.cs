@@ -141,9 +141,9 @@ public sealed partial class BackgammonTypeModel : VersionedTypeModel
     /// </summary>
     private static class ExactKeys
     {
-        private static readonly nint[] handles;
-        private static readonly int[] keys;
-        private static readonly int shift;
+        private static readonly nint[] Handles;
+        private static readonly int[] Keys;
+        private static readonly int Shift;
 
         static ExactKeys()
         {
@@ -162,19 +162,19 @@ public sealed partial class BackgammonTypeModel : VersionedTypeModel
                 size *= 2;
             }
 
-            shift = 64 - System.Numerics.BitOperations.Log2((uint)size);
-            handles = new nint[size];
-            keys = new int[size];
+            Shift = 64 - System.Numerics.BitOperations.Log2((uint)size);
+            Handles = new nint[size];
+            Keys = new int[size];
             foreach (var (handle, key) in types)
             {
                 var slot = Slot(handle);
-                while (handles[slot] != 0)
+                while (Handles[slot] != 0)
                 {
                     slot = (slot + 1) & (size - 1);
                 }
 
-                handles[slot] = handle;
-                keys[slot] = key;
+                Handles[slot] = handle;
+                Keys[slot] = key;
             }
         }
 
@@ -183,13 +183,13 @@ public sealed partial class BackgammonTypeModel : VersionedTypeModel
         {
             var handle = Type.GetTypeHandle(value).Value;
             var slot = Slot(handle);
-            var mask = handles.Length - 1;
+            var mask = Handles.Length - 1;
             while (true)
             {
-                var found = handles[slot];
+                var found = Handles[slot];
                 if (found == handle)
                 {
-                    return keys[slot];
+                    return Keys[slot];
                 }
 
                 if (found == 0)
@@ -202,6 +202,6 @@ public sealed partial class BackgammonTypeModel : VersionedTypeModel
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static int Slot(nint handle) => (int)(((ulong)handle * 0x9E3779B97F4A7C15UL) >> shift);
+        private static int Slot(nint handle) => (int)(((ulong)handle * 0x9E3779B97F4A7C15UL) >> Shift);
     }
 }

@@ -15,19 +15,19 @@ public struct WireList<T>
         ? Math.Max(WireRuntime.ElementCost, Unsafe.SizeOf<T>())
         : Math.Max(1, Unsafe.SizeOf<T>());
 
-    private T[]? items;
-    private int count;
+    private T[]? _items;
+    private int _count;
 
     /// <summary>True once the field has occurred (its array will replace the member's).</summary>
-    public readonly bool IsStarted => items is not null;
+    public readonly bool IsStarted => _items is not null;
 
-    public readonly int Count => count;
+    public readonly int Count => _count;
 
     /// <summary>Starts the run with the elements the member already holds (a merge copies them).</summary>
     public void Start(ref WireReader state, IEnumerable<T>? existing)
     {
         state.Charge(WireRuntime.ObjectHeader);
-        items = ArrayPool<T>.Shared.Rent(16);
+        _items = ArrayPool<T>.Shared.Rent(16);
         if (existing is null)
         {
             return;
@@ -37,8 +37,8 @@ public struct WireList<T>
         {
             state.Charge((long)ElementSize * array.Length);
             EnsureCapacity(array.Length);
-            array.CopyTo(items, 0);
-            count = array.Length;
+            array.CopyTo(_items, 0);
+            _count = array.Length;
             return;
         }
 
@@ -52,24 +52,24 @@ public struct WireList<T>
     public void Add(ref WireReader state, T element)
     {
         state.Charge(ElementSize);
-        if (count == items!.Length)
+        if (_count == _items!.Length)
         {
-            EnsureCapacity(count + 1);
+            EnsureCapacity(_count + 1);
         }
 
-        items[count++] = element;
+        _items[_count++] = element;
     }
 
     /// <summary>The elements in an array of their exact number; the pooled array goes back.</summary>
     public T[] ToArray()
     {
-        if (items is null || count == 0)
+        if (_items is null || _count == 0)
         {
             Release();
             return [];
         }
 
-        var result = items.AsSpan(0, count).ToArray();
+        var result = _items.AsSpan(0, _count).ToArray();
         Release();
         return result;
     }
@@ -77,11 +77,11 @@ public struct WireList<T>
     /// <summary>The elements in a list of their exact number; the pooled array goes back.</summary>
     public List<T> ToList()
     {
-        var list = new List<T>(count);
-        if (items is not null)
+        var list = new List<T>(_count);
+        if (_items is not null)
         {
-            CollectionsMarshal.SetCount(list, count);
-            items.AsSpan(0, count).CopyTo(CollectionsMarshal.AsSpan(list));
+            CollectionsMarshal.SetCount(list, _count);
+            _items.AsSpan(0, _count).CopyTo(CollectionsMarshal.AsSpan(list));
         }
 
         Release();
@@ -89,30 +89,30 @@ public struct WireList<T>
     }
 
     /// <summary>The elements as a span until the next change.</summary>
-    public readonly ReadOnlySpan<T> AsSpan() => items is null ? default : items.AsSpan(0, count);
+    public readonly ReadOnlySpan<T> AsSpan() => _items is null ? default : _items.AsSpan(0, _count);
 
     /// <summary>Gives the pooled array back (cleared when it holds references).</summary>
     public void Release()
     {
-        if (items is not null)
+        if (_items is not null)
         {
-            ArrayPool<T>.Shared.Return(items, RuntimeHelpers.IsReferenceOrContainsReferences<T>());
-            items = null;
+            ArrayPool<T>.Shared.Return(_items, RuntimeHelpers.IsReferenceOrContainsReferences<T>());
+            _items = null;
         }
 
-        count = 0;
+        _count = 0;
     }
 
     private void EnsureCapacity(int needed)
     {
-        if (needed <= items!.Length)
+        if (needed <= _items!.Length)
         {
             return;
         }
 
-        var larger = ArrayPool<T>.Shared.Rent(Math.Max(needed, items.Length * 2));
-        items.AsSpan(0, count).CopyTo(larger);
-        ArrayPool<T>.Shared.Return(items, RuntimeHelpers.IsReferenceOrContainsReferences<T>());
-        items = larger;
+        var larger = ArrayPool<T>.Shared.Rent(Math.Max(needed, _items.Length * 2));
+        _items.AsSpan(0, _count).CopyTo(larger);
+        ArrayPool<T>.Shared.Return(_items, RuntimeHelpers.IsReferenceOrContainsReferences<T>());
+        _items = larger;
     }
 }

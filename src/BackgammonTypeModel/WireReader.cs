@@ -21,14 +21,14 @@ public ref struct WireReader
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
-    private readonly ReadOnlySpan<byte> data;
-    private readonly long initialBudget;
-    private int position;
-    private int end;
-    private int groupDepth;
-    private long budget;
-    private WireType wireType;
-    private int fieldNumber;
+    private readonly ReadOnlySpan<byte> _data;
+    private readonly long _initialBudget;
+    private int _position;
+    private int _end;
+    private int _groupDepth;
+    private long _budget;
+    private WireType _wireType;
+    private int _fieldNumber;
 
     /// <summary>
     /// A reader of the whole input, with the budget of its size or <paramref name="maxAllocation"/>, whichever
@@ -36,35 +36,35 @@ public ref struct WireReader
     /// </summary>
     public WireReader(ReadOnlySpan<byte> data, long maxAllocation = long.MaxValue)
     {
-        this.data = data;
-        end = data.Length;
-        initialBudget = budget = Math.Min(WireRuntime.AllocationBudget(data.Length), maxAllocation);
+        this._data = data;
+        _end = data.Length;
+        _initialBudget = _budget = Math.Min(WireRuntime.AllocationBudget(data.Length), maxAllocation);
     }
 
     /// <summary>The wire type of the field header read last.</summary>
-    public readonly WireType WireType => wireType;
+    public readonly WireType WireType => _wireType;
 
     /// <summary>The number of the field header read last.</summary>
-    public readonly int FieldNumber => fieldNumber;
+    public readonly int FieldNumber => _fieldNumber;
 
     /// <summary>What the reads so far have drawn from the allocation budget.</summary>
-    public readonly long Charged => initialBudget - budget;
+    public readonly long Charged => _initialBudget - _budget;
 
     /// <summary>The next field's number, or 0 at the end of the current body.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadFieldHeader()
     {
-        if (position >= end)
+        if (_position >= _end)
         {
-            wireType = WireType.None;
-            fieldNumber = 0;
+            _wireType = WireType.None;
+            _fieldNumber = 0;
             return 0;
         }
 
-        uint tag = data[position];
+        uint tag = _data[_position];
         if (tag < 0x80)
         {
-            position++;
+            _position++;
         }
         else
         {
@@ -88,15 +88,15 @@ public ref struct WireReader
             throw WrongWireType(type);
         }
 
-        wireType = type;
-        fieldNumber = field;
+        _wireType = type;
+        _fieldNumber = field;
         return field;
     }
 
     /// <summary>Skips the value of the field header read last (a group with everything inside it).</summary>
     public void SkipField()
     {
-        switch (wireType)
+        switch (_wireType)
         {
             case WireType.Varint:
                 ReadVarint64();
@@ -111,23 +111,23 @@ public ref struct WireReader
                 Take(ReadLength());
                 break;
             case WireType.StartGroup:
-                SkipGroup(fieldNumber);
+                SkipGroup(_fieldNumber);
                 break;
             default:
-                throw WrongWireType(wireType);
+                throw WrongWireType(_wireType);
         }
     }
 
     private void SkipGroup(int field)
     {
-        if (++groupDepth > WireRuntime.MaxReadDepth)
+        if (++_groupDepth > WireRuntime.MaxReadDepth)
         {
             throw WireErrors.TooDeep(WireRuntime.MaxReadDepth);
         }
 
         while (true)
         {
-            if (position >= end)
+            if (_position >= _end)
             {
                 throw new EndOfStreamException("A group does not end before its body does.");
             }
@@ -147,12 +147,12 @@ public ref struct WireReader
                     throw new ProtoException("Mismatched group tags detected; the data is corrupt.");
                 }
 
-                groupDepth--;
+                _groupDepth--;
                 return;
             }
 
-            wireType = type;
-            fieldNumber = number;
+            _wireType = type;
+            _fieldNumber = number;
             SkipField();
         }
     }
@@ -160,13 +160,13 @@ public ref struct WireReader
     /// <summary>True while the packed body holds more values; the next ones are read as <paramref name="type"/>.</summary>
     public bool HasSubValue(WireType type)
     {
-        wireType = type;
-        return position < end;
+        _wireType = type;
+        return _position < _end;
     }
 
     public int ReadInt32()
     {
-        switch (wireType)
+        switch (_wireType)
         {
             case WireType.Varint:
             {
@@ -186,13 +186,13 @@ public ref struct WireReader
             case WireType.Fixed64:
                 return checked((int)BinaryPrimitives.ReadInt64LittleEndian(Take(8)));
             default:
-                throw WrongWireType(wireType);
+                throw WrongWireType(_wireType);
         }
     }
 
     public uint ReadUInt32()
     {
-        switch (wireType)
+        switch (_wireType)
         {
             case WireType.Varint:
                 return checked((uint)ReadVarint64());
@@ -201,7 +201,7 @@ public ref struct WireReader
             case WireType.Fixed64:
                 return checked((uint)BinaryPrimitives.ReadUInt64LittleEndian(Take(8)));
             default:
-                throw WrongWireType(wireType);
+                throw WrongWireType(_wireType);
         }
     }
 
@@ -209,19 +209,19 @@ public ref struct WireReader
 
     public ulong ReadUInt64() => ReadUInt64Bits(signExtendFixed32: false);
 
-    private ulong ReadUInt64Bits(bool signExtendFixed32) => wireType switch
+    private ulong ReadUInt64Bits(bool signExtendFixed32) => _wireType switch
     {
         WireType.Varint => ReadVarint64(),
         WireType.Fixed32 => signExtendFixed32
             ? (ulong)(long)BinaryPrimitives.ReadInt32LittleEndian(Take(4))
             : BinaryPrimitives.ReadUInt32LittleEndian(Take(4)),
         WireType.Fixed64 => BinaryPrimitives.ReadUInt64LittleEndian(Take(8)),
-        _ => throw WrongWireType(wireType),
+        _ => throw WrongWireType(_wireType),
     };
 
     public float ReadSingle()
     {
-        switch (wireType)
+        switch (_wireType)
         {
             case WireType.Fixed32:
                 return BinaryPrimitives.ReadSingleLittleEndian(Take(4));
@@ -238,22 +238,22 @@ public ref struct WireReader
             }
 
             default:
-                throw WrongWireType(wireType);
+                throw WrongWireType(_wireType);
         }
     }
 
-    public double ReadDouble() => wireType switch
+    public double ReadDouble() => _wireType switch
     {
         WireType.Fixed32 => BinaryPrimitives.ReadSingleLittleEndian(Take(4)),
         WireType.Fixed64 => BinaryPrimitives.ReadDoubleLittleEndian(Take(8)),
-        _ => throw WrongWireType(wireType),
+        _ => throw WrongWireType(_wireType),
     };
 
     public string ReadString()
     {
-        if (wireType != WireType.String)
+        if (_wireType != WireType.String)
         {
-            throw WrongWireType(wireType);
+            throw WrongWireType(_wireType);
         }
 
         var bytes = Take(ReadLength());
@@ -274,35 +274,35 @@ public ref struct WireReader
     public int StartSubItem()
     {
         var length = ReadLength();
-        if (length > end - position)
+        if (length > _end - _position)
         {
             throw new EndOfStreamException("A length runs past the end of its body.");
         }
 
-        var outer = end;
-        end = position + length;
+        var outer = _end;
+        _end = _position + length;
         return outer;
     }
 
     /// <summary>Closes a body; it must have been read to its end.</summary>
     public void EndSubItem(int token)
     {
-        if (position != end)
+        if (_position != _end)
         {
             throw new ProtoException("Sub-message not read entirely");
         }
 
-        end = token;
+        _end = token;
     }
 
     /// <summary>Draws <paramref name="bytes"/> from the allocation budget; past it the input is refused.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Charge(long bytes)
     {
-        budget -= bytes;
-        if (budget < 0)
+        _budget -= bytes;
+        if (_budget < 0)
         {
-            throw WireErrors.OverBudget(data.Length, initialBudget);
+            throw WireErrors.OverBudget(_data.Length, _initialBudget);
         }
     }
 
@@ -319,13 +319,13 @@ public ref struct WireReader
 
     private ReadOnlySpan<byte> Take(int count)
     {
-        if (count > end - position)
+        if (count > _end - _position)
         {
             throw new EndOfStreamException("A value runs past the end of its body.");
         }
 
-        var slice = data.Slice(position, count);
-        position += count;
+        var slice = _data.Slice(_position, count);
+        _position += count;
         return slice;
     }
 
@@ -343,12 +343,12 @@ public ref struct WireReader
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong ReadVarint64()
     {
-        if (position < end)
+        if (_position < _end)
         {
-            var first = data[position];
+            var first = _data[_position];
             if (first < 0x80)
             {
-                position++;
+                _position++;
                 return first;
             }
         }
@@ -362,12 +362,12 @@ public ref struct WireReader
         var shift = 0;
         while (true)
         {
-            if (position >= end)
+            if (_position >= _end)
             {
                 throw new EndOfStreamException("A varint runs past the end of its body.");
             }
 
-            var b = data[position++];
+            var b = _data[_position++];
             if (shift == 63 && b > 1)
             {
                 throw new OverflowException("A varint is longer than ten bytes or past 64 bits.");

@@ -18,28 +18,28 @@ public ref struct WireWriter
     /// <summary>Sub-messages nested this deep or less are not checked for recursion.</summary>
     public const int RecursionCheckDepth = 25;
 
-    private readonly PooledBuffer output;
-    private byte[] buffer;
-    private int position;
+    private readonly PooledBuffer _output;
+    private byte[] _buffer;
+    private int _position;
     // One list a thread, emptied when a write first needs it: checking allocates nothing once it has grown.
     [ThreadStatic]
-    private static List<(object Instance, int Depth)>? cachedOpen;
+    private static List<(object Instance, int Depth)>? _cachedOpen;
 
-    private int depth;
+    private int _depth;
 
     // The objects of the sub-messages open deeper than the check depth, outermost first, with their depths.
-    private List<(object Instance, int Depth)>? open;
+    private List<(object Instance, int Depth)>? _open;
 
     /// <summary>Writes after the content <paramref name="output"/> already holds.</summary>
     public WireWriter(PooledBuffer output)
     {
-        this.output = output;
-        buffer = output.Array;
-        position = output.Length;
+        this._output = output;
+        _buffer = output.Array;
+        _position = output.Length;
     }
 
     /// <summary>Hands the written length back to the buffer.</summary>
-    public readonly void Flush() => output.SetLength(position);
+    public readonly void Flush() => _output.SetLength(_position);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void WriteFieldHeader(int field, WireType wireType) => WriteVarint32((uint)(field << 3) | (uint)wireType);
@@ -71,31 +71,31 @@ public ref struct WireWriter
     public void WriteBoolean(bool value)
     {
         Ensure(1);
-        buffer[position++] = value ? (byte)1 : (byte)0;
+        _buffer[_position++] = value ? (byte)1 : (byte)0;
     }
 
     /// <summary>Fixed32, little-endian.</summary>
     public void WriteSingle(float value)
     {
         Ensure(4);
-        BinaryPrimitives.WriteSingleLittleEndian(buffer.AsSpan(position), value);
-        position += 4;
+        BinaryPrimitives.WriteSingleLittleEndian(_buffer.AsSpan(_position), value);
+        _position += 4;
     }
 
     /// <summary>Fixed64, little-endian.</summary>
     public void WriteDouble(double value)
     {
         Ensure(8);
-        BinaryPrimitives.WriteDoubleLittleEndian(buffer.AsSpan(position), value);
-        position += 8;
+        BinaryPrimitives.WriteDoubleLittleEndian(_buffer.AsSpan(_position), value);
+        _position += 8;
     }
 
     /// <summary>Fixed64, little-endian.</summary>
     public void WriteFixed64(ulong value)
     {
         Ensure(8);
-        BinaryPrimitives.WriteUInt64LittleEndian(buffer.AsSpan(position), value);
-        position += 8;
+        BinaryPrimitives.WriteUInt64LittleEndian(_buffer.AsSpan(_position), value);
+        _position += 8;
     }
 
     /// <summary>The UTF-8 bytes after their length; unpaired surrogates become U+FFFD.</summary>
@@ -105,7 +105,7 @@ public ref struct WireWriter
         if (chars == 0)
         {
             Ensure(1);
-            buffer[position++] = 0;
+            _buffer[_position++] = 0;
             return;
         }
 
@@ -113,16 +113,16 @@ public ref struct WireWriter
         {
             // At most 127 bytes: a one-byte length, written after the text.
             Ensure(1 + (chars * 3));
-            var written = Utf8.GetBytes(value, buffer.AsSpan(position + 1));
-            buffer[position] = (byte)written;
-            position += 1 + written;
+            var written = Utf8.GetBytes(value, _buffer.AsSpan(_position + 1));
+            _buffer[_position] = (byte)written;
+            _position += 1 + written;
             return;
         }
 
         var bytes = Utf8.GetByteCount(value);
         WriteVarint32((uint)bytes);
         Ensure(bytes);
-        position += Utf8.GetBytes(value, buffer.AsSpan(position));
+        _position += Utf8.GetBytes(value, _buffer.AsSpan(_position));
     }
 
     /// <summary>
@@ -140,28 +140,28 @@ public ref struct WireWriter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int StartSubItem<T>(T instance)
     {
-        if (++depth > RecursionCheckDepth && !typeof(T).IsValueType)
+        if (++_depth > RecursionCheckDepth && !typeof(T).IsValueType)
         {
             PushChecked(instance);
         }
 
         Ensure(1);
-        return position++;
+        return _position++;
     }
 
     /// <summary>Writes the length of the body opened at <paramref name="token"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void EndSubItem(int token)
     {
-        if (depth-- > RecursionCheckDepth && open is { Count: > 0 } opened && opened[^1].Depth == depth + 1)
+        if (_depth-- > RecursionCheckDepth && _open is { Count: > 0 } opened && opened[^1].Depth == _depth + 1)
         {
             opened.RemoveAt(opened.Count - 1);
         }
 
-        var length = position - token - 1;
+        var length = _position - token - 1;
         if (length < 0x80)
         {
-            buffer[token] = (byte)length;
+            _buffer[token] = (byte)length;
             return;
         }
 
@@ -175,46 +175,46 @@ public ref struct WireWriter
             return;
         }
 
-        if (open == null)
+        if (_open == null)
         {
-            open = cachedOpen ??= new List<(object Instance, int Depth)>();
-            open.Clear();
+            _open = _cachedOpen ??= new List<(object Instance, int Depth)>();
+            _open.Clear();
         }
 
-        foreach (var (opened, at) in open)
+        foreach (var (opened, at) in _open)
         {
             if (ReferenceEquals(opened, instance))
             {
-                throw WireErrors.PossibleRecursion(depth - at, instance);
+                throw WireErrors.PossibleRecursion(_depth - at, instance);
             }
         }
 
-        open.Add((instance, depth));
+        _open.Add((instance, _depth));
     }
 
     private void MoveAndWriteLength(int token, int length)
     {
         var extra = VarintLength((uint)length) - 1;
         Ensure(extra);
-        buffer.AsSpan(token + 1, length).CopyTo(buffer.AsSpan(token + 1 + extra));
+        _buffer.AsSpan(token + 1, length).CopyTo(_buffer.AsSpan(token + 1 + extra));
         var at = token;
         var v = (uint)length;
         while (v >= 0x80)
         {
-            buffer[at++] = (byte)(v | 0x80);
+            _buffer[at++] = (byte)(v | 0x80);
             v >>= 7;
         }
 
-        buffer[at] = (byte)v;
-        position += extra;
+        _buffer[at] = (byte)v;
+        _position += extra;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void WriteVarint32(uint value)
     {
-        if (value < 0x80 && position < buffer.Length)
+        if (value < 0x80 && _position < _buffer.Length)
         {
-            buffer[position++] = (byte)value;
+            _buffer[_position++] = (byte)value;
             return;
         }
 
@@ -224,8 +224,8 @@ public ref struct WireWriter
     private void WriteVarint64(ulong value)
     {
         Ensure(10);
-        var at = position;
-        var b = buffer;
+        var at = _position;
+        var b = _buffer;
         while (value >= 0x80)
         {
             b[at++] = (byte)(value | 0x80);
@@ -233,15 +233,15 @@ public ref struct WireWriter
         }
 
         b[at++] = (byte)value;
-        position = at;
+        _position = at;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Ensure(int count)
     {
-        if (buffer.Length - position < count)
+        if (_buffer.Length - _position < count)
         {
-            buffer = output.Grow(position, count);
+            _buffer = _output.Grow(_position, count);
         }
     }
 

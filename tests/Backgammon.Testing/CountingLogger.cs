@@ -12,33 +12,33 @@ public sealed class CountingLogger : ISharedLogger
 {
     private const int Kept = 200;
 
-    private readonly ConcurrentQueue<(SharedLogLevel Level, string Message)> last = new();
-    private readonly long[] lines = new long[5];
-    private long characters;
+    private readonly ConcurrentQueue<(SharedLogLevel Level, string Message)> _last = new();
+    private readonly long[] _lines = new long[5];
+    private long _characters;
 
     /// <summary>All lines at Warning or above.</summary>
-    public long Warnings => Interlocked.Read(ref lines[(int)SharedLogLevel.Warning]) + Interlocked.Read(ref lines[(int)SharedLogLevel.Error])
-                            + Interlocked.Read(ref lines[(int)SharedLogLevel.Critical]);
+    public long Warnings => Interlocked.Read(ref _lines[(int)SharedLogLevel.Warning]) + Interlocked.Read(ref _lines[(int)SharedLogLevel.Error])
+                            + Interlocked.Read(ref _lines[(int)SharedLogLevel.Critical]);
 
     /// <summary>All lines of every level.</summary>
-    public long Lines => Enumerable.Range(0, lines.Length).Sum(i => Interlocked.Read(ref lines[i]));
+    public long Lines => Enumerable.Range(0, _lines.Length).Sum(i => Interlocked.Read(ref _lines[i]));
 
     /// <summary>The characters of every line and its exception text.</summary>
-    public long Characters => Interlocked.Read(ref characters);
+    public long Characters => Interlocked.Read(ref _characters);
 
     /// <summary>The last lines kept (at most a couple of hundred).</summary>
-    public IReadOnlyList<(SharedLogLevel Level, string Message)> Last => last.ToArray();
+    public IReadOnlyList<(SharedLogLevel Level, string Message)> Last => _last.ToArray();
 
     public void Log(SharedLogLevel sharedLogLevel, string message, Exception? exception)
     {
-        var level = Math.Clamp((int)sharedLogLevel, 0, lines.Length - 1);
-        Interlocked.Increment(ref lines[level]);
-        Interlocked.Add(ref characters, message.Length + (exception?.ToString().Length ?? 0));
-        last.Enqueue((sharedLogLevel, message));
-        while (last.Count > Kept && last.TryDequeue(out _))
+        var level = Math.Clamp((int)sharedLogLevel, 0, _lines.Length - 1);
+        Interlocked.Increment(ref _lines[level]);
+        Interlocked.Add(ref _characters, message.Length + (exception?.ToString().Length ?? 0));
+        _last.Enqueue((sharedLogLevel, message));
+        while (_last.Count > Kept && _last.TryDequeue(out _))
         {
         }
     }
 
-    public long Count(SharedLogLevel level) => Interlocked.Read(ref lines[Math.Clamp((int)level, 0, lines.Length - 1)]);
+    public long Count(SharedLogLevel level) => Interlocked.Read(ref _lines[Math.Clamp((int)level, 0, _lines.Length - 1)]);
 }

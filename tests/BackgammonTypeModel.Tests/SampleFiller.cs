@@ -15,7 +15,7 @@ internal sealed class SampleFiller(int seed, bool wildEnums = false)
 
     private static readonly Type[] ModelTypes = Enumerable.Range(0, 523).Select(Model.GetTypeOfKey).OfType<Type>().ToArray();
 
-    private readonly Random random = new(seed);
+    private readonly Random _random = new(seed);
 
     /// <summary>
     /// One sample of every key that has one, with the body the model writes for it; samples the key's own
@@ -46,22 +46,22 @@ internal sealed class SampleFiller(int seed, bool wildEnums = false)
 
     public object? Make(Type type, int depth)
     {
-        if (type == typeof(int)) return random.Next(-1000, 1000);
-        if (type == typeof(uint)) return (uint)random.Next(0, 100000);
-        if (type == typeof(long)) return random.NextInt64(-1_000_000_000_000, 1_000_000_000_000);
-        if (type == typeof(ulong)) return (ulong)random.NextInt64(0, long.MaxValue);
-        if (type == typeof(bool)) return random.Next(2) == 1;
-        if (type == typeof(float)) return (float)random.Next(-100, 100) / 4;
-        if (type == typeof(double)) return random.NextDouble();
-        if (type == typeof(string)) return random.Next(5) == 0 ? string.Empty : "s" + random.Next(1000);
-        if (type == typeof(Guid)) return random.Next(4) == 0 ? Guid.Empty : new Guid(Enumerable.Range(0, 16).Select(_ => (byte)random.Next(256)).ToArray());
-        if (type == typeof(TimeSpan)) return TimeSpan.FromSeconds(random.Next(-100000, 100000));
-        if (type == typeof(DateTimeOffset)) return DateTimeOffset.FromUnixTimeMilliseconds(random.NextInt64(0, 4_000_000_000_000));
-        if (type.IsEnum) return Enum.ToObject(type, wildEnums && random.Next(2) == 0 ? random.Next(-100000, 100000) : random.Next(0, 4));
+        if (type == typeof(int)) return _random.Next(-1000, 1000);
+        if (type == typeof(uint)) return (uint)_random.Next(0, 100000);
+        if (type == typeof(long)) return _random.NextInt64(-1_000_000_000_000, 1_000_000_000_000);
+        if (type == typeof(ulong)) return (ulong)_random.NextInt64(0, long.MaxValue);
+        if (type == typeof(bool)) return _random.Next(2) == 1;
+        if (type == typeof(float)) return (float)_random.Next(-100, 100) / 4;
+        if (type == typeof(double)) return _random.NextDouble();
+        if (type == typeof(string)) return _random.Next(5) == 0 ? string.Empty : "s" + _random.Next(1000);
+        if (type == typeof(Guid)) return _random.Next(4) == 0 ? Guid.Empty : new Guid(Enumerable.Range(0, 16).Select(_ => (byte)_random.Next(256)).ToArray());
+        if (type == typeof(TimeSpan)) return TimeSpan.FromSeconds(_random.Next(-100000, 100000));
+        if (type == typeof(DateTimeOffset)) return DateTimeOffset.FromUnixTimeMilliseconds(_random.NextInt64(0, 4_000_000_000_000));
+        if (type.IsEnum) return Enum.ToObject(type, wildEnums && _random.Next(2) == 0 ? _random.Next(-100000, 100000) : _random.Next(0, 4));
         if (type.IsArray)
         {
             var element = type.GetElementType()!;
-            var items = depth >= MaxDepth ? 0 : random.Next(0, 3);
+            var items = depth >= MaxDepth ? 0 : _random.Next(0, 3);
             var array = Array.CreateInstance(element, items);
             for (var i = 0; i < items; i++)
             {
@@ -77,14 +77,14 @@ internal sealed class SampleFiller(int seed, bool wildEnums = false)
             var arguments = type.GetGenericArguments();
             if (definition == typeof(Maybe<>))
             {
-                var inner = random.Next(3) == 0 || depth >= MaxDepth ? null : Make(arguments[0], depth + 1);
+                var inner = _random.Next(3) == 0 || depth >= MaxDepth ? null : Make(arguments[0], depth + 1);
                 return inner is null ? Activator.CreateInstance(type) : Activator.CreateInstance(type, inner);
             }
 
             if (definition == typeof(IReadOnlyList<>) || definition == typeof(List<>))
             {
                 var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(arguments))!;
-                for (var i = depth >= MaxDepth ? 0 : random.Next(0, 3); i > 0; i--)
+                for (var i = depth >= MaxDepth ? 0 : _random.Next(0, 3); i > 0; i--)
                 {
                     list.Add(Make(arguments[0], depth + 1));
                 }
@@ -95,7 +95,7 @@ internal sealed class SampleFiller(int seed, bool wildEnums = false)
             if (definition == typeof(IDictionary<,>) || definition == typeof(Dictionary<,>))
             {
                 var dictionary = (IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(arguments))!;
-                for (var i = depth >= MaxDepth ? 0 : random.Next(0, 3); i > 0; i--)
+                for (var i = depth >= MaxDepth ? 0 : _random.Next(0, 3); i > 0; i--)
                 {
                     var key = Make(arguments[0], depth + 1)!;
                     if (!dictionary.Contains(key))
@@ -111,7 +111,7 @@ internal sealed class SampleFiller(int seed, bool wildEnums = false)
         if (type.IsInterface || type.IsAbstract)
         {
             var implementers = ModelTypes.Where(t => !t.IsInterface && !t.IsAbstract && type.IsAssignableFrom(t)).ToArray();
-            return implementers.Length == 0 || depth >= MaxDepth ? null : Make(implementers[random.Next(implementers.Length)], depth);
+            return implementers.Length == 0 || depth >= MaxDepth ? null : Make(implementers[_random.Next(implementers.Length)], depth);
         }
 
         var constructor = type.GetConstructors().OrderByDescending(c => c.GetParameters().Length).FirstOrDefault();

@@ -62,12 +62,12 @@ public sealed class ClientStack : IDisposable
         Messenger.Hooks.OnFutureEnvelope += envelope => FutureEnvelopes.Enqueue(envelope.Id);
         Messenger.DecodingErrors.OnDecodingError += exception =>
         {
-            Interlocked.Increment(ref decodingFailureCount);
+            Interlocked.Increment(ref _decodingFailureCount);
             LastDecodingFailure = exception;
         };
     }
 
-    private int decodingFailureCount;
+    private int _decodingFailureCount;
 
     public RecordingLogger Logger { get; } = new();
 
@@ -99,7 +99,7 @@ public sealed class ClientStack : IDisposable
     public ConcurrentQueue<long> FutureEnvelopes { get; } = new();
 
     /// <summary>Decoding failures seen (a count, so that a flood costs the test nothing).</summary>
-    public int DecodingFailures => Volatile.Read(ref decodingFailureCount);
+    public int DecodingFailures => Volatile.Read(ref _decodingFailureCount);
 
     public DecodingException? LastDecodingFailure { get; private set; }
 
@@ -127,40 +127,40 @@ public sealed class ClientStack : IDisposable
 /// <summary>Passes every action on and records it with the time it was seen.</summary>
 public sealed class RecordingActionsHandler : IConnectionActionsHandler
 {
-    private readonly IConnectionActionsHandler inner;
-    private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly ConcurrentQueue<(string Action, long AtMs, Exception? Error)> actions = new();
+    private readonly IConnectionActionsHandler _inner;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly ConcurrentQueue<(string Action, long AtMs, Exception? Error)> _actions = new();
 
     public RecordingActionsHandler(IConnectionActionsHandler inner)
     {
-        this.inner = inner;
+        this._inner = inner;
     }
 
-    public IReadOnlyList<(string Action, long AtMs, Exception? Error)> Actions => actions.ToArray();
+    public IReadOnlyList<(string Action, long AtMs, Exception? Error)> Actions => _actions.ToArray();
 
     public int Count(string action) => Actions.Count(a => a.Action == action);
 
     public Task RegisterConnect()
     {
-        actions.Enqueue(("connect", clock.ElapsedMilliseconds, null));
-        return inner.RegisterConnect();
+        _actions.Enqueue(("connect", _clock.ElapsedMilliseconds, null));
+        return _inner.RegisterConnect();
     }
 
     public Task RegisterDisconnect()
     {
-        actions.Enqueue(("disconnect", clock.ElapsedMilliseconds, null));
-        return inner.RegisterDisconnect();
+        _actions.Enqueue(("disconnect", _clock.ElapsedMilliseconds, null));
+        return _inner.RegisterDisconnect();
     }
 
     public Task RegisterError(string message, Exception exception)
     {
-        actions.Enqueue(("error:" + message, clock.ElapsedMilliseconds, exception));
-        return inner.RegisterError(message, exception);
+        _actions.Enqueue(("error:" + message, _clock.ElapsedMilliseconds, exception));
+        return _inner.RegisterError(message, exception);
     }
 
     public Task RegisterMessage(byte[] rawMessage)
     {
-        actions.Enqueue(("message", clock.ElapsedMilliseconds, null));
-        return inner.RegisterMessage(rawMessage);
+        _actions.Enqueue(("message", _clock.ElapsedMilliseconds, null));
+        return _inner.RegisterMessage(rawMessage);
     }
 }

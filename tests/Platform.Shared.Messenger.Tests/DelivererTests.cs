@@ -25,26 +25,26 @@ public class DelivererTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(5);
 
-    private readonly RecordingLogger logger = new();
-    private readonly RecordingSender sender = new();
-    private readonly RequestRegistry registry;
-    private readonly Deliverer deliverer;
+    private readonly RecordingLogger _logger = new();
+    private readonly RecordingSender _sender = new();
+    private readonly RequestRegistry _registry;
+    private readonly Deliverer _deliverer;
 
     public DelivererTests()
     {
-        registry = new RequestRegistry(logger);
+        _registry = new RequestRegistry(_logger);
         var factory = new ClientEnvelopeFactory(
             new LongIncrementalEnvelopeIdFactory(new LongIncrementalEnvelopeIdFactoryConfiguration()),
-            new UniqueEnvelopeRegistry(logger));
-        deliverer = new Deliverer(new DeliveryConfiguration { DefaultMillisecondsDelay = 6000 }, registry, factory, sender, logger);
+            new UniqueEnvelopeRegistry(_logger));
+        _deliverer = new Deliverer(new DeliveryConfiguration { DefaultMillisecondsDelay = 6000 }, _registry, factory, _sender, _logger);
     }
 
     [Fact]
     public async Task An_expected_answer_delivers_and_the_later_timer_changes_nothing()
     {
-        var task = deliverer.DeliverRequest(new EchoRequest("a"), CancellationToken.None, new Maybe<uint>(200));
+        var task = _deliverer.DeliverRequest(new EchoRequest("a"), CancellationToken.None, new Maybe<uint>(200));
 
-        Assert.True(registry.RegisterIncomingResponse(Answer(new EchoResponse("b"))));
+        Assert.True(_registry.RegisterIncomingResponse(Answer(new EchoResponse("b"))));
         var result = await task.WaitAsync(Wait);
         await Task.Delay(300);
 
@@ -52,20 +52,20 @@ public class DelivererTests
         Assert.Equal("b", result.Response.Value.Text);
         Assert.False(result.Error.HasValue);
         Assert.False(result.TimeOut.HasValue);
-        Assert.DoesNotContain(logger.Entries, e => e.Level == SharedLogLevel.Warning);
+        Assert.DoesNotContain(_logger.Entries, e => e.Level == SharedLogLevel.Warning);
     }
 
     [Fact]
     public async Task No_answer_times_out_reporting_the_delivery_time_out_and_a_late_answer_is_dropped()
     {
-        var result = await deliverer.DeliverRequest(new EchoRequest("a"), CancellationToken.None, new Maybe<uint>(50)).WaitAsync(Wait);
+        var result = await _deliverer.DeliverRequest(new EchoRequest("a"), CancellationToken.None, new Maybe<uint>(50)).WaitAsync(Wait);
 
         Assert.Equal(DeliveryResultStatus.TimedOut, result.Status);
         Assert.Equal(50u, result.TimeOut.Value.MillisecondsPassed);
-        Assert.Contains(logger.Lines(SharedLogLevel.Warning), l => l.StartsWith("Marking request ") && l.EndsWith(" of type EchoRequest as timed out after 50 ms"));
+        Assert.Contains(_logger.Lines(SharedLogLevel.Warning), l => l.StartsWith("Marking request ") && l.EndsWith(" of type EchoRequest as timed out after 50 ms"));
 
-        Assert.False(registry.RegisterIncomingResponse(Answer(new EchoResponse("late"))));
-        Assert.True(logger.Has(SharedLogLevel.Warning, "Received response of type EchoResponse for not existing request "));
+        Assert.False(_registry.RegisterIncomingResponse(Answer(new EchoResponse("late"))));
+        Assert.True(_logger.Has(SharedLogLevel.Warning, "Received response of type EchoResponse for not existing request "));
     }
 
     [Fact]
@@ -74,8 +74,8 @@ public class DelivererTests
         var clock = new Backgammon.Testing.Time.ManualTimeProvider();
         var factory = new ClientEnvelopeFactory(
             new LongIncrementalEnvelopeIdFactory(new LongIncrementalEnvelopeIdFactoryConfiguration()),
-            new UniqueEnvelopeRegistry(logger));
-        var onClock = new Deliverer(new DeliveryConfiguration { DefaultMillisecondsDelay = 6000, TimeProvider = clock }, registry, factory, sender, logger);
+            new UniqueEnvelopeRegistry(_logger));
+        var onClock = new Deliverer(new DeliveryConfiguration { DefaultMillisecondsDelay = 6000, TimeProvider = clock }, _registry, factory, _sender, _logger);
 
         var task = onClock.DeliverRequest(new EchoRequest("a"), CancellationToken.None, Maybe<uint>.None);
         clock.Advance(TimeSpan.FromMilliseconds(5999));
@@ -96,34 +96,34 @@ public class DelivererTests
     public async Task A_callers_cancellation_ends_the_delivery_as_cancelled_not_timed_out()
     {
         using var cancellation = new CancellationTokenSource();
-        var task = deliverer.DeliverRequest(new EchoRequest("a"), cancellation.Token, Maybe<uint>.None);
+        var task = _deliverer.DeliverRequest(new EchoRequest("a"), cancellation.Token, Maybe<uint>.None);
 
         cancellation.Cancel();
 
         var failure = await Assert.ThrowsAnyAsync<OperationCanceledException>(() => task.WaitAsync(Wait));
         Assert.Equal(cancellation.Token, failure.CancellationToken);
         Assert.True(task.IsCanceled);
-        Assert.Equal(0, registry.PendingCount);
-        Assert.False(registry.RegisterIncomingResponse(Answer(new EchoResponse("late"))));
+        Assert.Equal(0, _registry.PendingCount);
+        Assert.False(_registry.RegisterIncomingResponse(Answer(new EchoResponse("late"))));
     }
 
     [Fact]
     public async Task An_already_cancelled_token_cancels_during_the_call_and_the_envelope_is_still_sent()
     {
-        var stages = deliverer.Deliver(new NoticeMessage("n"), new CancellationToken(canceled: true), Maybe<uint>.None);
+        var stages = _deliverer.Deliver(new NoticeMessage("n"), new CancellationToken(canceled: true), Maybe<uint>.None);
 
         Assert.True(stages.DeliveryTask.IsCompleted || await Completes(stages.DeliveryTask));
         Assert.True(stages.DeliveryTask.IsCanceled);
-        Assert.Single(sender.Sent);
-        Assert.Equal(0, registry.PendingCount);
+        Assert.Single(_sender.Sent);
+        Assert.Equal(0, _registry.PendingCount);
     }
 
     [Fact]
     public async Task An_error_answer_faults_the_delivery_with_its_error()
     {
-        var task = deliverer.DeliverRequest(new EchoRequest("a"));
+        var task = _deliverer.DeliverRequest(new EchoRequest("a"));
 
-        registry.RegisterIncomingResponse(Answer(new ErrorResponse(ErrorCode.InsufficientFunds, "m", "s")));
+        _registry.RegisterIncomingResponse(Answer(new ErrorResponse(ErrorCode.InsufficientFunds, "m", "s")));
         var result = await task.WaitAsync(Wait);
 
         Assert.Equal(DeliveryResultStatus.Faulted, result.Status);
@@ -134,9 +134,9 @@ public class DelivererTests
     [Fact]
     public async Task An_error_response_is_delivered_when_it_is_the_expected_type()
     {
-        var task = deliverer.DeliverRequest<ErrorResponse>(new RequestEnvelope(5, "req-e", new NoticeMessage("x")), CancellationToken.None, Maybe<uint>.None);
+        var task = _deliverer.DeliverRequest<ErrorResponse>(new RequestEnvelope(5, "req-e", new NoticeMessage("x")), CancellationToken.None, Maybe<uint>.None);
 
-        registry.RegisterIncomingResponse(new ResponseEnvelope(0, "req-e", new ErrorResponse(ErrorCode.Unknown, "m", "s")));
+        _registry.RegisterIncomingResponse(new ResponseEnvelope(0, "req-e", new ErrorResponse(ErrorCode.Unknown, "m", "s")));
 
         Assert.Equal(DeliveryResultStatus.Delivered, (await task.WaitAsync(Wait)).Status);
     }
@@ -144,13 +144,13 @@ public class DelivererTests
     [Fact]
     public async Task A_plain_delivery_waits_for_the_acknowledgement()
     {
-        var stages = deliverer.Deliver(new NoticeMessage("n"));
+        var stages = _deliverer.Deliver(new NoticeMessage("n"));
         await stages.SendTask;
 
-        registry.RegisterIncomingResponse(Answer(new MessageReceivedResponse()));
+        _registry.RegisterIncomingResponse(Answer(new MessageReceivedResponse()));
 
         Assert.Equal(DeliveryResultStatus.Delivered, (await stages.DeliveryTask.WaitAsync(Wait)).Status);
-        Assert.IsAssignableFrom<IRequestEnvelope>(Assert.Single(sender.Sent));
+        Assert.IsAssignableFrom<IRequestEnvelope>(Assert.Single(_sender.Sent));
     }
 
     [Theory]
@@ -158,9 +158,9 @@ public class DelivererTests
     [InlineData(false)]
     public async Task An_answer_of_an_unexpected_type_fails_with_50000(bool nullMessage)
     {
-        var stages = deliverer.Deliver(new NoticeMessage("n"));
+        var stages = _deliverer.Deliver(new NoticeMessage("n"));
 
-        registry.RegisterIncomingResponse(Answer(nullMessage ? null! : new EchoResponse("wrong")));
+        _registry.RegisterIncomingResponse(Answer(nullMessage ? null! : new EchoResponse("wrong")));
 
         var failure = await Assert.ThrowsAsync<PlatformException>(() => stages.DeliveryTask.WaitAsync(Wait));
         Assert.Equal(ErrorCode.TransportConsistency, failure.ErrorCode);
@@ -174,7 +174,7 @@ public class DelivererTests
     [Fact]
     public async Task A_time_out_of_zero_ends_almost_at_once()
     {
-        var result = await deliverer.DeliverRequest(new EchoRequest("a"), CancellationToken.None, new Maybe<uint>(0)).WaitAsync(Wait);
+        var result = await _deliverer.DeliverRequest(new EchoRequest("a"), CancellationToken.None, new Maybe<uint>(0)).WaitAsync(Wait);
 
         Assert.Equal(DeliveryResultStatus.TimedOut, result.Status);
         Assert.Equal(0u, result.TimeOut.Value.MillisecondsPassed);
@@ -186,46 +186,46 @@ public class DelivererTests
         // Thrown by the call itself, before any task exists.
         Assert.Throws<ArgumentOutOfRangeException>(() =>
         {
-            _ = deliverer.DeliverRequest(new EchoRequest("a"), CancellationToken.None, new Maybe<uint>(3_000_000_000));
+            _ = _deliverer.DeliverRequest(new EchoRequest("a"), CancellationToken.None, new Maybe<uint>(3_000_000_000));
         });
 
-        Assert.Empty(sender.Sent);
-        Assert.Equal(0, registry.PendingCount);
+        Assert.Empty(_sender.Sent);
+        Assert.Equal(0, _registry.PendingCount);
     }
 
     [Fact]
     public async Task The_largest_time_out_means_never()
     {
-        var task = deliverer.DeliverRequest(new EchoRequest("a"), CancellationToken.None, new Maybe<uint>(uint.MaxValue));
+        var task = _deliverer.DeliverRequest(new EchoRequest("a"), CancellationToken.None, new Maybe<uint>(uint.MaxValue));
         await Task.Delay(50);
         Assert.False(task.IsCompleted);
 
-        registry.RegisterIncomingResponse(Answer(new EchoResponse("b")));
+        _registry.RegisterIncomingResponse(Answer(new EchoResponse("b")));
         Assert.Equal(DeliveryResultStatus.Delivered, (await task.WaitAsync(Wait)).Status);
     }
 
     [Fact]
     public void An_encoding_failure_is_thrown_to_the_caller_and_its_registry_entry_is_gone_at_once()
     {
-        sender.Failure = new EncodingException(typeof(RequestEnvelope), new InvalidOperationException("cannot write"));
+        _sender.Failure = new EncodingException(typeof(RequestEnvelope), new InvalidOperationException("cannot write"));
 
-        Assert.Throws<EncodingException>(() => { _ = deliverer.DeliverRequest(new EchoRequest("a")); });
+        Assert.Throws<EncodingException>(() => { _ = _deliverer.DeliverRequest(new EchoRequest("a")); });
 
-        Assert.Equal(0, registry.PendingCount);
+        Assert.Equal(0, _registry.PendingCount);
     }
 
     [Fact]
     public async Task The_same_envelope_delivered_again_after_a_time_out_is_answered_under_the_same_request_id()
     {
         var envelope = new RequestEnvelope(9, "repeat-me", new EchoRequest("a"));
-        var first = await deliverer.DeliverRequest<EchoResponse>(envelope, CancellationToken.None, new Maybe<uint>(20)).WaitAsync(Wait);
-        var second = deliverer.DeliverRequest<EchoResponse>(envelope, CancellationToken.None, new Maybe<uint>(5000));
+        var first = await _deliverer.DeliverRequest<EchoResponse>(envelope, CancellationToken.None, new Maybe<uint>(20)).WaitAsync(Wait);
+        var second = _deliverer.DeliverRequest<EchoResponse>(envelope, CancellationToken.None, new Maybe<uint>(5000));
 
-        registry.RegisterIncomingResponse(new ResponseEnvelope(0, "repeat-me", new EchoResponse("late but fine")));
+        _registry.RegisterIncomingResponse(new ResponseEnvelope(0, "repeat-me", new EchoResponse("late but fine")));
 
         Assert.Equal(DeliveryResultStatus.TimedOut, first.Status);
         Assert.Equal("late but fine", (await second.WaitAsync(Wait)).Response.Value.Text);
-        Assert.Equal(2, sender.Sent.Count);
+        Assert.Equal(2, _sender.Sent.Count);
     }
 
     [Fact]
@@ -257,17 +257,17 @@ public class DelivererTests
 
     private IResponseEnvelope Answer(IResponse message)
     {
-        var request = (IRequestEnvelope)sender.Sent.Last();
+        var request = (IRequestEnvelope)_sender.Sent.Last();
         return new ResponseEnvelope(100, request.From, message);
     }
 
     private sealed class RecordingSender : IEnvelopeSender
     {
-        private readonly ConcurrentQueue<IEnvelope> sent = new();
+        private readonly ConcurrentQueue<IEnvelope> _sent = new();
 
         public Exception? Failure { get; set; }
 
-        public IReadOnlyList<IEnvelope> Sent => sent.ToArray();
+        public IReadOnlyList<IEnvelope> Sent => _sent.ToArray();
 
         public Task Send(IEnvelope envelope)
         {
@@ -276,7 +276,7 @@ public class DelivererTests
                 throw Failure;
             }
 
-            sent.Enqueue(envelope);
+            _sent.Enqueue(envelope);
             return Task.CompletedTask;
         }
 

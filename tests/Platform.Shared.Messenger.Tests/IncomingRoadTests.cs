@@ -34,21 +34,21 @@ namespace Platform.Shared.Messenger.Tests;
 /// <summary>Envelope ordering, the client's hooks, the subscription and the communicator, without a network.</summary>
 public class IncomingRoadTests
 {
-    private readonly RecordingLogger logger = new();
-    private readonly RecordingResponder responder = new();
-    private readonly UniqueEnvelopeRegistry envelopeRegistry;
-    private readonly RequestRegistry requestRegistry;
-    private readonly Subscriber<IEnvelope> subscriber = new();
-    private readonly EnvelopeSubscription subscription;
-    private readonly ClientSideConnectionHooksProvider hooks;
+    private readonly RecordingLogger _logger = new();
+    private readonly RecordingResponder _responder = new();
+    private readonly UniqueEnvelopeRegistry _envelopeRegistry;
+    private readonly RequestRegistry _requestRegistry;
+    private readonly Subscriber<IEnvelope> _subscriber = new();
+    private readonly EnvelopeSubscription _subscription;
+    private readonly ClientSideConnectionHooksProvider _hooks;
 
     public IncomingRoadTests()
     {
-        envelopeRegistry = new UniqueEnvelopeRegistry(logger);
-        requestRegistry = new RequestRegistry(logger);
-        subscription = new EnvelopeSubscription(
-            subscriber, subscriber, new ClientSideSubscriberInvocationResultHandler(responder, logger), logger);
-        hooks = new ClientSideConnectionHooksProvider(responder, envelopeRegistry, subscription, requestRegistry, logger);
+        _envelopeRegistry = new UniqueEnvelopeRegistry(_logger);
+        _requestRegistry = new RequestRegistry(_logger);
+        _subscription = new EnvelopeSubscription(
+            _subscriber, _subscriber, new ClientSideSubscriberInvocationResultHandler(_responder, _logger), _logger);
+        _hooks = new ClientSideConnectionHooksProvider(_responder, _envelopeRegistry, _subscription, _requestRegistry, _logger);
     }
 
     // Each row: ids registered in turn, with the status expected for each and the last in-order id after it.
@@ -61,40 +61,40 @@ public class IncomingRoadTests
     [InlineData(new long[] { 0, 3, 3, 1, 2, 3 }, "New Future Future New New New", 3)]
     public void Envelope_ids_are_ordered_as_new_old_or_future(long[] ids, string expected, long last)
     {
-        var statuses = ids.Select(id => envelopeRegistry.RegisterEnvelope(new PushedAnonymousEnvelope(id, new NoticeMessage("n"))));
+        var statuses = ids.Select(id => _envelopeRegistry.RegisterEnvelope(new PushedAnonymousEnvelope(id, new NoticeMessage("n"))));
 
         Assert.Equal(expected, string.Join(" ", statuses));
-        Assert.Equal(last, envelopeRegistry.LastRegisteredEnvelopeId);
+        Assert.Equal(last, _envelopeRegistry.LastRegisteredEnvelopeId);
     }
 
     [Fact]
     public async Task A_future_response_completes_its_request_and_raises_no_gap()
     {
         var futures = new List<IEnvelope>();
-        hooks.OnFutureEnvelope += futures.Add;
+        _hooks.OnFutureEnvelope += futures.Add;
         var answer = new TaskCompletionSource<IResponse>();
-        requestRegistry.RegisterOutgoingRequest("r1", answer);
+        _requestRegistry.RegisterOutgoingRequest("r1", answer);
 
-        await hooks.AfterEnvelopeDecoded(new ResponseEnvelope(5, "r1", new EchoResponse("x")));
-        await hooks.AfterEnvelopeDecoded(new PushedAnonymousEnvelope(6, new NoticeMessage("gap")));
+        await _hooks.AfterEnvelopeDecoded(new ResponseEnvelope(5, "r1", new EchoResponse("x")));
+        await _hooks.AfterEnvelopeDecoded(new PushedAnonymousEnvelope(6, new NoticeMessage("gap")));
 
         Assert.IsType<EchoResponse>(await answer.Task);
         var gap = Assert.Single(futures);
         Assert.Equal(6, gap.Id);
-        Assert.Equal(-1, envelopeRegistry.LastRegisteredEnvelopeId);
+        Assert.Equal(-1, _envelopeRegistry.LastRegisteredEnvelopeId);
     }
 
     [Fact]
     public async Task A_duplicate_response_still_completes_its_request_but_reaches_no_subscriber()
     {
         var seen = 0;
-        subscription.SubscribeForMessage<IMessage>((_, _) => Task.FromResult(Interlocked.Increment(ref seen) > 0));
-        await hooks.AfterEnvelopeDecoded(new PushedAnonymousEnvelope(0, new NoticeMessage("first")));
+        _subscription.SubscribeForMessage<IMessage>((_, _) => Task.FromResult(Interlocked.Increment(ref seen) > 0));
+        await _hooks.AfterEnvelopeDecoded(new PushedAnonymousEnvelope(0, new NoticeMessage("first")));
         var answer = new TaskCompletionSource<IResponse>();
-        requestRegistry.RegisterOutgoingRequest("r2", answer);
+        _requestRegistry.RegisterOutgoingRequest("r2", answer);
 
-        await hooks.AfterEnvelopeDecoded(new ResponseEnvelope(0, "r2", new EchoResponse("dup")));
-        await hooks.AfterEnvelopeDecoded(new PushedAnonymousEnvelope(0, new NoticeMessage("old")));
+        await _hooks.AfterEnvelopeDecoded(new ResponseEnvelope(0, "r2", new EchoResponse("dup")));
+        await _hooks.AfterEnvelopeDecoded(new PushedAnonymousEnvelope(0, new NoticeMessage("old")));
 
         Assert.True(answer.Task.IsCompletedSuccessfully);
         Assert.Equal(1, seen);
@@ -107,11 +107,11 @@ public class IncomingRoadTests
         var decodingFailures = new List<DecodingException>();
         decodingErrors.OnDecodingError += decodingFailures.Add;
         var errors = new List<Exception>();
-        hooks.OnError += errors.Add;
+        _hooks.OnError += errors.Add;
         var encoder = Wire.Encoder();
-        var actions = new ConnectionActionsHandler(encoder, decodingErrors, hooks, logger);
+        var actions = new ConnectionActionsHandler(encoder, decodingErrors, _hooks, _logger);
         var notices = new List<string>();
-        subscription.SubscribeForMessage<NoticeMessage>(n =>
+        _subscription.SubscribeForMessage<NoticeMessage>(n =>
         {
             notices.Add(n.Text);
             return Task.CompletedTask;
@@ -127,23 +127,23 @@ public class IncomingRoadTests
 
         Assert.StartsWith("Cannot deserialize message: [decoding stage: encoded ", Assert.Single(decodingFailures).Message);
         Assert.Empty(errors);
-        Assert.Single(logger.Lines(SharedLogLevel.Warning), l => l == "Received response of type EchoResponse without an addressee");
-        Assert.Single(logger.Lines(SharedLogLevel.Warning), l => l == "Skipped the received envelope 0: it carries no message");
-        Assert.Single(logger.Lines(SharedLogLevel.Warning), l => l == "Refused a received envelope with the negative id -1");
+        Assert.Single(_logger.Lines(SharedLogLevel.Warning), l => l == "Received response of type EchoResponse without an addressee");
+        Assert.Single(_logger.Lines(SharedLogLevel.Warning), l => l == "Skipped the received envelope 0: it carries no message");
+        Assert.Single(_logger.Lines(SharedLogLevel.Warning), l => l == "Refused a received envelope with the negative id -1");
         Assert.Equal(["fine"], notices);
-        Assert.Equal(2, envelopeRegistry.LastRegisteredEnvelopeId);
-        Assert.True(logger.Has(SharedLogLevel.Info, "Received envelope 2 of type PushedAnonymousEnvelope with message of type NoticeMessage"));
+        Assert.Equal(2, _envelopeRegistry.LastRegisteredEnvelopeId);
+        Assert.True(_logger.Has(SharedLogLevel.Info, "Received envelope 2 of type PushedAnonymousEnvelope with message of type NoticeMessage"));
     }
 
     [Fact]
     public async Task The_connect_message_carries_what_the_connected_handler_returns()
     {
-        await hooks.AfterConnectRegistered();
+        await _hooks.AfterConnectRegistered();
         var data = new AuthenticationData(new AuthenticationToken("t"), new UserId(3));
-        hooks.OnConnected += () => new Maybe<AuthenticationData>(data);
-        await hooks.AfterConnectRegistered();
+        _hooks.OnConnected += () => new Maybe<AuthenticationData>(data);
+        await _hooks.AfterConnectRegistered();
 
-        var messages = responder.Sent.Cast<ConnectMessage>().ToList();
+        var messages = _responder.Sent.Cast<ConnectMessage>().ToList();
         Assert.False(messages[0].MaybeAuthenticationData.HasValue);
         Assert.Same(data, messages[1].MaybeAuthenticationData.Value);
     }
@@ -151,31 +151,31 @@ public class IncomingRoadTests
     [Fact]
     public async Task A_failing_connected_handler_sends_nothing_and_is_logged()
     {
-        hooks.OnConnected += () => throw new InvalidOperationException("no auth");
+        _hooks.OnConnected += () => throw new InvalidOperationException("no auth");
 
-        await hooks.AfterConnectRegistered();
+        await _hooks.AfterConnectRegistered();
 
-        Assert.Empty(responder.Sent);
-        Assert.Contains("AfterConnectRegistered error: no auth", logger.Lines(SharedLogLevel.Error));
+        Assert.Empty(_responder.Sent);
+        Assert.Contains("AfterConnectRegistered error: no auth", _logger.Lines(SharedLogLevel.Error));
     }
 
     [Fact]
     public async Task A_failing_handler_is_reported_and_the_handlers_after_it_still_run()
     {
         var order = new List<string>();
-        subscription.SubscribeForMessage<NoticeMessage>((_, _) => throw new InvalidOperationException("first broke"));
-        subscription.SubscribeForMessage<NoticeMessage>((_, _) =>
+        _subscription.SubscribeForMessage<NoticeMessage>((_, _) => throw new InvalidOperationException("first broke"));
+        _subscription.SubscribeForMessage<NoticeMessage>((_, _) =>
         {
             order.Add("second");
             return Task.FromResult(true);
         });
 
-        var handled = await subscription.ReceiveEnvelope(new RequestEnvelope(0, "q", new NoticeMessage("n")));
+        var handled = await _subscription.ReceiveEnvelope(new RequestEnvelope(0, "q", new NoticeMessage("n")));
 
         Assert.True(handled);
         Assert.Equal(["second"], order);
-        Assert.Contains("first broke", logger.Lines(SharedLogLevel.Error));
-        var (envelope, response) = Assert.Single(responder.Responses);
+        Assert.Contains("first broke", _logger.Lines(SharedLogLevel.Error));
+        var (envelope, response) = Assert.Single(_responder.Responses);
         Assert.Equal("q", envelope.From);
         var error = Assert.IsType<ErrorResponse>(response);
         Assert.Equal(ErrorCode.CommunicatorHandlerError, error.ErrorCode);
@@ -184,15 +184,15 @@ public class IncomingRoadTests
     [Fact]
     public async Task A_failure_that_carries_a_code_is_answered_with_that_code_and_an_anonymous_one_only_logged()
     {
-        subscription.SubscribeForMessage<NoticeMessage>((_, _) => throw new PlatformException(ErrorCode.InsufficientFunds, "poor"));
+        _subscription.SubscribeForMessage<NoticeMessage>((_, _) => throw new PlatformException(ErrorCode.InsufficientFunds, "poor"));
 
-        await subscription.ReceiveEnvelope(new RequestEnvelope(0, "q", new NoticeMessage("n")));
-        await subscription.ReceiveEnvelope(new PushedAnonymousEnvelope(1, new NoticeMessage("n")));
+        await _subscription.ReceiveEnvelope(new RequestEnvelope(0, "q", new NoticeMessage("n")));
+        await _subscription.ReceiveEnvelope(new PushedAnonymousEnvelope(1, new NoticeMessage("n")));
 
-        var error = Assert.IsType<ErrorResponse>(Assert.Single(responder.Responses).Response);
+        var error = Assert.IsType<ErrorResponse>(Assert.Single(_responder.Responses).Response);
         Assert.Equal(ErrorCode.InsufficientFunds, error.ErrorCode);
         Assert.Equal("poor", error.Message);
-        Assert.Equal(2, logger.Lines(SharedLogLevel.Error).Count(l => l == "poor"));
+        Assert.Equal(2, _logger.Lines(SharedLogLevel.Error).Count(l => l == "poor"));
     }
 
     [Fact]
@@ -200,26 +200,26 @@ public class IncomingRoadTests
     {
         var calls = new List<string>();
         SubscriptionId? second = null;
-        subscription.SubscribeForMessage<NoticeMessage>((_, _) =>
+        _subscription.SubscribeForMessage<NoticeMessage>((_, _) =>
         {
             calls.Add("first");
 
             // Another thread (here, the handler itself) changes the table while the walk is under way.
-            subscription.SubscribeForMessage<NoticeMessage>((_, _) =>
+            _subscription.SubscribeForMessage<NoticeMessage>((_, _) =>
             {
                 calls.Add("added");
                 return Task.FromResult(false);
             });
-            subscription.Unsubscribe(second!);
+            _subscription.Unsubscribe(second!);
             return Task.FromResult(false);
         });
-        second = subscription.SubscribeForMessage<NoticeMessage>((_, _) =>
+        second = _subscription.SubscribeForMessage<NoticeMessage>((_, _) =>
         {
             calls.Add("second");
             return Task.FromResult(false);
         });
 
-        await subscription.ReceiveEnvelope(new PushedAnonymousEnvelope(0, new NoticeMessage("n")));
+        await _subscription.ReceiveEnvelope(new PushedAnonymousEnvelope(0, new NoticeMessage("n")));
 
         Assert.Equal(["first", "second"], calls);
     }
@@ -228,36 +228,36 @@ public class IncomingRoadTests
     public async Task Message_subscriptions_only_see_their_type_and_nothing_after_disposal()
     {
         var notices = 0;
-        using (subscription.SubscribeAsDisposable<NoticeMessage>(_ =>
+        using (_subscription.SubscribeAsDisposable<NoticeMessage>(_ =>
         {
             notices++;
             return Task.CompletedTask;
         }))
         {
-            Assert.False(await subscription.ReceiveEnvelope(new PushedAnonymousEnvelope(0, new BlobMessage([]))));
-            Assert.True(await subscription.ReceiveEnvelope(new PushedAnonymousEnvelope(1, new NoticeMessage("n"))));
+            Assert.False(await _subscription.ReceiveEnvelope(new PushedAnonymousEnvelope(0, new BlobMessage([]))));
+            Assert.True(await _subscription.ReceiveEnvelope(new PushedAnonymousEnvelope(1, new NoticeMessage("n"))));
         }
 
-        Assert.False(await subscription.ReceiveEnvelope(new PushedAnonymousEnvelope(2, new NoticeMessage("n"))));
+        Assert.False(await _subscription.ReceiveEnvelope(new PushedAnonymousEnvelope(2, new NoticeMessage("n"))));
         Assert.Equal(1, notices);
-        Assert.Single(logger.Lines(SharedLogLevel.Info), l => l == "Running handler for message NoticeMessage");
+        Assert.Single(_logger.Lines(SharedLogLevel.Info), l => l == "Running handler for message NoticeMessage");
 
-        subscription.SubscribeForMessage<NoticeMessage>(_ => Task.CompletedTask);
-        subscription.Dispose();
-        Assert.False(await subscription.ReceiveEnvelope(new PushedAnonymousEnvelope(3, new NoticeMessage("n"))));
+        _subscription.SubscribeForMessage<NoticeMessage>(_ => Task.CompletedTask);
+        _subscription.Dispose();
+        Assert.False(await _subscription.ReceiveEnvelope(new PushedAnonymousEnvelope(3, new NoticeMessage("n"))));
     }
 
     [Fact]
     public async Task The_communicator_acknowledges_only_plain_messages_in_request_envelopes()
     {
-        using var communicator = new MessengerCommunicator(new NullSender(), responder, subscription, new NullConnection());
+        using var communicator = new MessengerCommunicator(new NullSender(), _responder, _subscription, new NullConnection());
         await communicator.Initialize();
 
-        await subscription.ReceiveEnvelope(new RequestEnvelope(0, "plain", new NoticeMessage("n")));
-        await subscription.ReceiveEnvelope(new PushedAnonymousEnvelope(1, new NoticeMessage("n")));
-        await subscription.ReceiveEnvelope(new RequestEnvelope(2, "request", new EchoRequest("q")));
+        await _subscription.ReceiveEnvelope(new RequestEnvelope(0, "plain", new NoticeMessage("n")));
+        await _subscription.ReceiveEnvelope(new PushedAnonymousEnvelope(1, new NoticeMessage("n")));
+        await _subscription.ReceiveEnvelope(new RequestEnvelope(2, "request", new EchoRequest("q")));
 
-        var (envelope, response) = Assert.Single(responder.Responses);
+        var (envelope, response) = Assert.Single(_responder.Responses);
         Assert.Equal("plain", envelope.From);
         Assert.IsType<MessageReceivedResponse>(response);
         Assert.Matches("^" + System.Text.RegularExpressions.Regex.Escape(Environment.MachineName) + "-[0-9]+$", communicator.CommunicatorId);
@@ -266,8 +266,8 @@ public class IncomingRoadTests
     [Fact]
     public void Communicators_are_numbered_one_after_the_other()
     {
-        using var first = new MessengerCommunicator(new NullSender(), responder, subscription, new NullConnection());
-        using var second = new MessengerCommunicator(new NullSender(), responder, subscription, new NullConnection());
+        using var first = new MessengerCommunicator(new NullSender(), _responder, _subscription, new NullConnection());
+        using var second = new MessengerCommunicator(new NullSender(), _responder, _subscription, new NullConnection());
 
         var number = (MessengerCommunicator c) => int.Parse(c.CommunicatorId[(c.CommunicatorId.LastIndexOf('-') + 1)..]);
         Assert.Equal(number(first) + 1, number(second));
@@ -277,7 +277,7 @@ public class IncomingRoadTests
     public void The_factory_signs_only_with_both_credentials_and_shares_one_id_sequence()
     {
         var factory = new ClientEnvelopeFactory(
-            new LongIncrementalEnvelopeIdFactory(new LongIncrementalEnvelopeIdFactoryConfiguration()), envelopeRegistry);
+            new LongIncrementalEnvelopeIdFactory(new LongIncrementalEnvelopeIdFactoryConfiguration()), _envelopeRegistry);
         factory.UserId = new Maybe<UserId>(new UserId(5));
 
         var plain = new IEnvelope[]

@@ -6,12 +6,12 @@ namespace Platform.Shared.Messenger.Tests;
 /// <summary>Keeps every entry; safe for the network task, timers and the test thread at once.</summary>
 public sealed class RecordingLogger : ISharedLogger
 {
-    private readonly ConcurrentQueue<(SharedLogLevel Level, string Message, Exception? Exception)> entries = new();
+    private readonly ConcurrentQueue<(SharedLogLevel Level, string Message, Exception? Exception)> _entries = new();
 
-    public IReadOnlyList<(SharedLogLevel Level, string Message, Exception? Exception)> Entries => entries.ToArray();
+    public IReadOnlyList<(SharedLogLevel Level, string Message, Exception? Exception)> Entries => _entries.ToArray();
 
     public void Log(SharedLogLevel sharedLogLevel, string message, Exception? exception) =>
-        entries.Enqueue((sharedLogLevel, message, exception));
+        _entries.Enqueue((sharedLogLevel, message, exception));
 
     public IEnumerable<string> Lines(SharedLogLevel level) =>
         Entries.Where(e => e.Level == level).Select(e => e.Message);

@@ -23,26 +23,26 @@ namespace Platform.Shared.Messenger.Tests;
 /// <summary>What keeps bad traffic from costing more than a line a second, and when it drops the link.</summary>
 public class UnusableTrafficTests
 {
-    private readonly RecordingLogger logger = new();
-    private readonly ManualTimeProvider clock = new();
+    private readonly RecordingLogger _logger = new();
+    private readonly ManualTimeProvider _clock = new();
 
     [Fact]
     public void A_kind_of_warning_is_written_at_most_once_a_period_with_the_count_of_the_rest()
     {
-        var log = new RateLimitedLog(logger, clock);
+        var log = new RateLimitedLog(_logger, _clock);
 
         for (var i = 0; i < 1000; i++)
         {
             log.Warning("bad", "bad " + i);
             log.Warning("other", "other " + i);
-            clock.Advance(TimeSpan.FromMilliseconds(2));
+            _clock.Advance(TimeSpan.FromMilliseconds(2));
         }
 
         log.Warning("bad", "bad last");
         log.Flush();
 
         // 2 s of warnings: the first of each kind at once, then one line per kind and second.
-        var lines = logger.Lines(SharedLogLevel.Warning).ToList();
+        var lines = _logger.Lines(SharedLogLevel.Warning).ToList();
         Assert.Equal(["bad 0", "other 0"], lines.Take(2));
         Assert.InRange(lines.Count, 4, 6);
         Assert.Contains(lines, l => l.StartsWith("500 warnings of this kind in the last 1.0 s; the last: bad ", StringComparison.Ordinal));
@@ -54,18 +54,18 @@ public class UnusableTrafficTests
     [Fact]
     public async Task Responses_nobody_asked_for_are_counted_and_logged_at_most_once_a_second()
     {
-        var meter = new UnusableTrafficMeter(logger, clock);
-        var requests = new Platform.Shared.Messenger.Registry.Request.RequestRegistry(logger, meter.Log);
+        var meter = new UnusableTrafficMeter(_logger, _clock);
+        var requests = new Platform.Shared.Messenger.Registry.Request.RequestRegistry(_logger, meter.Log);
         var subscriber = new Platform.Shared.Common.Subscriptions.Subscriber<IEnvelope>();
         var responder = new Platform.Shared.Messenger.Responder.Responder(new NoSender(), new ClientEnvelopeFactory(
-            new LongIncrementalEnvelopeIdFactory(new LongIncrementalEnvelopeIdFactoryConfiguration()), new UniqueEnvelopeRegistry(logger)));
+            new LongIncrementalEnvelopeIdFactory(new LongIncrementalEnvelopeIdFactoryConfiguration()), new UniqueEnvelopeRegistry(_logger)));
         var subscription = new Platform.Shared.Messenger.Subscription.EnvelopeSubscription(
-            subscriber, subscriber, new Platform.ClientKit.Messenger.Subscription.ResultHandler.ClientSideSubscriberInvocationResultHandler(responder, logger), logger);
+            subscriber, subscriber, new Platform.ClientKit.Messenger.Subscription.ResultHandler.ClientSideSubscriberInvocationResultHandler(responder, _logger), _logger);
         var hooks = new Platform.ClientKit.Messenger.Hooks.ClientSideConnectionHooksProvider(
-            responder, new UniqueEnvelopeRegistry(logger), subscription, requests, logger, meter);
+            responder, new UniqueEnvelopeRegistry(_logger), subscription, requests, _logger, meter);
         var encoder = Wire.Encoder();
         var actions = new Platform.Shared.Messenger.Connection.ActionsHandler.ConnectionActionsHandler(
-            encoder, new Platform.ClientKit.Messenger.ErrorHandler.ClientDecodingErrorHandler(), hooks, logger, meter, null);
+            encoder, new Platform.ClientKit.Messenger.ErrorHandler.ClientDecodingErrorHandler(), hooks, _logger, meter, null);
         byte[][] flood =
         [
             encoder.Encode(new Platform.Shared.Contracts.Envelopes.Response.ResponseEnvelope(0, Guid.NewGuid().ToString(), new EchoResponse("late"))),
@@ -76,11 +76,11 @@ public class UnusableTrafficTests
         for (var i = 0; i < 20_000; i++)
         {
             await actions.RegisterMessage(flood[i % 2]);
-            clock.Advance(TimeSpan.FromMilliseconds(0.5));
+            _clock.Advance(TimeSpan.FromMilliseconds(0.5));
         }
 
         meter.Log.Flush();
-        var warnings = logger.Entries.Where(e => e.Level >= SharedLogLevel.Warning).ToList();
+        var warnings = _logger.Entries.Where(e => e.Level >= SharedLogLevel.Warning).ToList();
         Assert.InRange(warnings.Count, 2, 2 * 12);
         Assert.DoesNotContain(warnings, w => w.Message.StartsWith("RegisterMessage error: ", StringComparison.Ordinal));
         Assert.Contains(warnings, w => w.Message.StartsWith("Received response of type EchoResponse for not existing request ", StringComparison.Ordinal));
@@ -107,7 +107,7 @@ public class UnusableTrafficTests
     [InlineData(5000, 3, true)]
     public void Unusable_traffic_drops_the_link_only_when_its_rate_stays_high(int perSecond, int seconds, bool dropped)
     {
-        var meter = new UnusableTrafficMeter(logger, clock, new UnusableTrafficPolicy { MaxPerSecond = 100, SustainedSeconds = 2 });
+        var meter = new UnusableTrafficMeter(_logger, _clock, new UnusableTrafficPolicy { MaxPerSecond = 100, SustainedSeconds = 2 });
         var trips = 0;
         meter.Sustained += () => trips++;
         var step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / perSecond);
@@ -115,18 +115,18 @@ public class UnusableTrafficTests
         for (var i = 0; i < perSecond * seconds; i++)
         {
             meter.Record(UnusableTrafficMeter.UndecodableKind, "undecodable");
-            clock.Advance(step);
+            _clock.Advance(step);
         }
 
         Assert.Equal(dropped, trips > 0);
         Assert.Equal(perSecond * seconds, meter.Total);
-        Assert.True(logger.Lines(SharedLogLevel.Warning).Count() <= seconds + 2);
+        Assert.True(_logger.Lines(SharedLogLevel.Warning).Count() <= seconds + 2);
     }
 
     [Fact]
     public void A_quiet_second_between_two_bursts_starts_the_count_again()
     {
-        var meter = new UnusableTrafficMeter(logger, clock, new UnusableTrafficPolicy { MaxPerSecond = 100, SustainedSeconds = 2 });
+        var meter = new UnusableTrafficMeter(_logger, _clock, new UnusableTrafficPolicy { MaxPerSecond = 100, SustainedSeconds = 2 });
         var trips = 0;
         meter.Sustained += () => trips++;
 
@@ -135,12 +135,12 @@ public class UnusableTrafficTests
             for (var i = 0; i < 150; i++)
             {
                 meter.Record(UnusableTrafficMeter.UndecodableKind, "x");
-                clock.Advance(TimeSpan.FromMilliseconds(5));
+                _clock.Advance(TimeSpan.FromMilliseconds(5));
             }
         }
 
         Burst();
-        clock.Advance(TimeSpan.FromSeconds(2));
+        _clock.Advance(TimeSpan.FromSeconds(2));
         Burst();
 
         Assert.Equal(0, trips);
@@ -168,7 +168,7 @@ public class UnusableTrafficTests
     public void A_switch_of_account_never_signs_with_one_users_id_and_anothers_token()
     {
         var factory = new ClientEnvelopeFactory(
-            new LongIncrementalEnvelopeIdFactory(new LongIncrementalEnvelopeIdFactoryConfiguration()), new UniqueEnvelopeRegistry(logger));
+            new LongIncrementalEnvelopeIdFactory(new LongIncrementalEnvelopeIdFactoryConfiguration()), new UniqueEnvelopeRegistry(_logger));
         var users = new[] { new UserId(1), new UserId(2) };
         var tokens = new[] { new AuthenticationToken("token-of-1"), new AuthenticationToken("token-of-2") };
         factory.UserId = new Maybe<UserId>(users[0]);

@@ -40,7 +40,7 @@ internal sealed class PreviousRulesEngine
     private const int MaxCandidates = 24 * 4 + 4;
 
     [ThreadStatic]
-    private static PreviousRulesEngine? cached;
+    private static PreviousRulesEngine? _cached;
 
     private readonly List<int[]> _positions = new();
     private readonly List<int[]> _counts = new();
@@ -68,14 +68,14 @@ internal sealed class PreviousRulesEngine
 
     public static PreviousRulesEngine Rent()
     {
-        var engine = cached;
+        var engine = _cached;
         if (engine == null || engine._inUse)
         {
             engine = new PreviousRulesEngine();
         }
         else
         {
-            cached = null;
+            _cached = null;
         }
 
         engine._inUse = true;
@@ -86,7 +86,7 @@ internal sealed class PreviousRulesEngine
     {
         engine._inUse = false;
         engine._cfg = null!;
-        cached = engine;
+        _cached = engine;
     }
 
     public int DiceCount => _diceCount;

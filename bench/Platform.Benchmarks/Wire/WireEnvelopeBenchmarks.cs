@@ -25,10 +25,10 @@ namespace Platform.Benchmarks.Wire;
 [MemoryDiagnoser]
 public class WireEnvelopeBenchmarks
 {
-    private Contracts.Envelopes.IEnvelope envelope = null!;
-    private G.IEnvelope reference = null!;
-    private byte[] bytes = null!;
-    private ProtoBufBinarySerializer serializer = null!;
+    private Contracts.Envelopes.IEnvelope _envelope = null!;
+    private G.IEnvelope _reference = null!;
+    private byte[] _bytes = null!;
+    private ProtoBufBinarySerializer _serializer = null!;
 
     public enum Kind
     {
@@ -43,37 +43,37 @@ public class WireEnvelopeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        serializer = new ProtoBufBinarySerializer(new Model());
-        (envelope, reference) = Envelope switch
+        _serializer = new ProtoBufBinarySerializer(new Model());
+        (_envelope, _reference) = Envelope switch
         {
             Kind.SignedRequest => SignedRequest(),
             Kind.SignedResponse => SignedResponse(),
             _ => Request(),
         };
-        bytes = Model.SerializeBody(487, envelope);
-        if (!bytes.AsSpan().SequenceEqual(reference.ToByteArray()))
+        _bytes = Model.SerializeBody(487, _envelope);
+        if (!_bytes.AsSpan().SequenceEqual(_reference.ToByteArray()))
         {
             throw new InvalidOperationException("The two encoders disagree on " + Envelope);
         }
     }
 
     [Benchmark(Baseline = true)]
-    public byte[] EncodeModel() => Model.SerializeBody(487, envelope);
+    public byte[] EncodeModel() => Model.SerializeBody(487, _envelope);
 
     [Benchmark]
-    public byte[] EncodeThroughSerializer() => serializer.Serialize(envelope);
+    public byte[] EncodeThroughSerializer() => _serializer.Serialize(_envelope);
 
     [Benchmark]
-    public byte[] EncodeGoogle() => reference.ToByteArray();
+    public byte[] EncodeGoogle() => _reference.ToByteArray();
 
     [Benchmark]
-    public object? DecodeModel() => Model.DeserializeBody(487, null, bytes);
+    public object? DecodeModel() => Model.DeserializeBody(487, null, _bytes);
 
     [Benchmark]
-    public object DecodeThroughSerializer() => serializer.Deserialize<Contracts.Envelopes.IEnvelope>(bytes);
+    public object DecodeThroughSerializer() => _serializer.Deserialize<Contracts.Envelopes.IEnvelope>(_bytes);
 
     [Benchmark]
-    public object DecodeGoogle() => G.IEnvelope.Parser.ParseFrom(bytes);
+    public object DecodeGoogle() => G.IEnvelope.Parser.ParseFrom(_bytes);
 
     private static G.UserId GoogleUser() => new() { Id = 42 };
 

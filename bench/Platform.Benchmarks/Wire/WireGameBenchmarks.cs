@@ -49,9 +49,9 @@ namespace Platform.Benchmarks.Wire;
 [MemoryDiagnoser]
 public class WireGameBenchmarks
 {
-    private IMessage message = null!;
-    private byte[] bytes = null!;
-    private ProtoBufBinarySerializer serializer = null!;
+    private IMessage _message = null!;
+    private byte[] _bytes = null!;
+    private ProtoBufBinarySerializer _serializer = null!;
 
     public enum Kind
     {
@@ -66,31 +66,31 @@ public class WireGameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        serializer = new ProtoBufBinarySerializer(new Model());
-        message = Message switch
+        _serializer = new ProtoBufBinarySerializer(new Model());
+        _message = Message switch
         {
             Kind.MatchStartup => MatchStartup(),
             Kind.Profile => Profile(),
             _ => Letter(),
         };
-        bytes = Model.SerializeBody(362, message);
-        if (!bytes.AsSpan().SequenceEqual(Model.SerializeBody(362, Model.DeserializeBody(362, null, bytes))))
+        _bytes = Model.SerializeBody(362, _message);
+        if (!_bytes.AsSpan().SequenceEqual(Model.SerializeBody(362, Model.DeserializeBody(362, null, _bytes))))
         {
             throw new InvalidOperationException("The message does not read back to the same bytes: " + Message);
         }
     }
 
     [Benchmark(Baseline = true)]
-    public byte[] EncodeModel() => Model.SerializeBody(362, message);
+    public byte[] EncodeModel() => Model.SerializeBody(362, _message);
 
     [Benchmark]
-    public byte[] EncodeThroughSerializer() => serializer.Serialize(message);
+    public byte[] EncodeThroughSerializer() => _serializer.Serialize(_message);
 
     [Benchmark]
-    public object? DecodeModel() => Model.DeserializeBody(362, null, bytes);
+    public object? DecodeModel() => Model.DeserializeBody(362, null, _bytes);
 
     [Benchmark]
-    public object DecodeThroughSerializer() => serializer.Deserialize<IMessage>(bytes);
+    public object DecodeThroughSerializer() => _serializer.Deserialize<IMessage>(_bytes);
 
     private static readonly PlatformCurrency Coins = PlatformCurrency.Coins;
 

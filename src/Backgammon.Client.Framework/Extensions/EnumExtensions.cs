@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Extensions;
 
-public static class EnumExtensions
+internal static class EnumExtensions
 {
     /// <summary>
     /// Parses a member name, a number or comma-separated names (case matters). A failed parse, or a number

@@ -2,7 +2,7 @@ using Engine.Core.Mathematics;
 
 namespace Backgammon.Client.Framework.Extensions;
 
-public static class MathExtensions
+internal static class MathExtensions
 {
     private static readonly Random SharedRandom = new();
 
@@ -27,9 +27,4 @@ public static class MathExtensions
     /// <summary>From FromValue to ToValue, both inclusive.</summary>
     public static float GetRandom(this Range<float> range) =>
         range.FromValue + ((range.ToValue - range.FromValue) * (float)SharedRandom.NextDouble());
-}
-
-public static class ColorExtensions
-{
-    public static Color SetAlpha(this Color color, float alpha) => color.WithAlpha(alpha);
 }

@@ -3,7 +3,7 @@ using Platform.Shared.Common.Monads.Maybe;
 namespace Backgammon.Client.Framework.Extensions;
 
 /// <summary>The client's null-guard helpers (distinct from the shared foundation's optional-value extensions).</summary>
-public static class MaybeExtensions
+internal static class MaybeExtensions
 {
     public static bool May(this bool value, Action action)
     {

@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Backgammon.Client.Framework.Extensions;
 
 /// <summary>Named access to possibly non-public instance members, searched on the class and its bases.</summary>
-public static class ReflectionExtensions
+internal static class ReflectionExtensions
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 

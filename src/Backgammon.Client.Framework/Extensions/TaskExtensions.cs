@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Backgammon.Client.Framework.Services.MainThread;
 using Platform.Shared.Common.Extensions;
 
@@ -13,7 +14,7 @@ public static class TaskExtensions
     /// The result of a task that has already finished (a continuation's argument, or a task a routine waited
     /// for frame by frame); its exception when it failed. Never waits: a task still running is an error.
     /// </summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Reads a finished task only; it cannot block.")]
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "Reads a finished task only; it cannot block.")]
     public static T ResultOfFinished<T>(this Task<T> task)
     {
         ArgumentNullException.ThrowIfNull(task);

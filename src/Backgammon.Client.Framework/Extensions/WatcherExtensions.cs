@@ -3,7 +3,7 @@ using Engine.Core.Objects;
 
 namespace Backgammon.Client.Framework.Extensions;
 
-public static class WatcherExtensions
+internal static class WatcherExtensions
 {
     /// <summary>
     /// Runs <paramref name="onActivate"/> while the connection mode is <paramref name="mode"/> and

@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 namespace Backgammon.Client.Framework.Logging;
 
 /// <summary>A named logger: every line it writes carries its name as the tag.</summary>
-public sealed class FLogSystem
+internal sealed class FLogSystem
 {
     private FLogSystem(string name, object? context)
     {

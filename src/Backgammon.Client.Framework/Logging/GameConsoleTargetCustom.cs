@@ -4,27 +4,13 @@ using NLog.Targets;
 
 namespace Backgammon.Client.Framework.Logging;
 
-/// <summary>What the in-game console view offers to the log target.</summary>
-public interface IGameConsoleController
-{
-    void AddMessage(LogLevel level, string text, string loggerName, DateTime timeStamp);
-
-    void SetIconEnabled(bool enabled);
-
-    void SetConsoleActive(bool active);
-
-    void SetFontSize(int size);
-
-    void SetLogLevelsFilter(int filter);
-}
-
 /// <summary>
 /// The logging library target behind "GameConsoleCustom": renders each event and hands it to the
 /// in-game console. The console is looked up through <see cref="ControllerLocator"/> (the view layer
 /// installs it when its console object exists); events are dropped while there is none.
 /// </summary>
 [Target(TypeName)]
-public sealed class GameConsoleTargetCustom : TargetWithLayout
+internal sealed class GameConsoleTargetCustom : TargetWithLayout
 {
     public const string TypeName = "GameConsoleCustom";
 
@@ -110,14 +96,4 @@ public sealed class GameConsoleTargetCustom : TargetWithLayout
 
     private static bool IsAssert(LogEventInfo logEvent) =>
         logEvent.HasProperties && logEvent.Properties.TryGetValue(AssertProperty, out var flag) && flag is true;
-
-}
-
-/// <summary>An assertion logged while assertions are raised.</summary>
-public sealed class AssertionException : Exception
-{
-    public AssertionException(string message, Exception? inner)
-        : base(message, inner)
-    {
-    }
 }

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Utilities;
 
-public static class DefinesUtilities
+internal static class DefinesUtilities
 {
     private static readonly string[] Defines =
     {

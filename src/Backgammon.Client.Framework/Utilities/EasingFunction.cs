@@ -1,3 +1,4 @@
+using Engine.Core.Tweening;
 namespace Backgammon.Client.Framework.Utilities;
 
 /// <summary>
@@ -119,7 +120,7 @@ public static class EasingFunction
 
     // The engine's easing of value (0..1) from start to end.
     private static float Along(float start, float end, Engine.Core.Tweening.Ease ease, float value) =>
-        start + ((end - start) * Engine.Core.Tweening.Easing.Evaluate(ease, value));
+        start + ((end - start) * Easing.Evaluate(ease, value));
 
     /// <summary>The curve of that name; none for a value outside the 32.</summary>
     public static Function? GetEasingFunction(Ease ease) => ease switch

@@ -4,7 +4,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Framework.Utilities;
 
 /// <summary>Immediate-mode helpers (inside OnGUI).</summary>
-public static class LegacyGUI
+internal static class LegacyGUI
 {
     /// <summary>
     /// A label with a black outline <paramref name="strength"/> pixels wide: black copies on the ring of that radius

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Utilities;
 
-public static class MathUtils
+internal static class MathUtils
 {
     public static float MapTo01(int value, int minValue, int maxValue) => (value - minValue) / (float)(maxValue - minValue);
 

@@ -1,6 +1,6 @@
 namespace Backgammon.Client.Framework.Utilities;
 
-public static class SafeInvokers
+internal static class SafeInvokers
 {
     /// <summary>Invokes the action and logs a failure instead of passing it on.</summary>
     public static void SafeInvoke(Action? action)

@@ -1,7 +1,7 @@
 namespace Backgammon.Client.Framework.Utilities;
 
 /// <summary>A download that waits for its answer on the calling thread.</summary>
-public static class WebRequestUtils
+internal static class WebRequestUtils
 {
     /// <summary>How long a download may take before it counts as failed.</summary>
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);

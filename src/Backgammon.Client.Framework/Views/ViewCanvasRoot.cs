@@ -48,7 +48,7 @@ public sealed class ViewCanvasRoot
     /// reference layout at any size, and another shape gives the canvas room in one direction, never less. Without
     /// one, a canvas unit is a window pixel.
     /// </summary>
-    public static ViewCanvasRoot Create(World world, string name = "UI", System.Numerics.Vector2? referenceResolution = null)
+    public static ViewCanvasRoot Create(World world, string name = "UI", Vector2? referenceResolution = null)
     {
         // The root canvas takes the screen's size; the layers stretch over it and sort by their order.
         var root = world.CreateObject(name, rect: true);

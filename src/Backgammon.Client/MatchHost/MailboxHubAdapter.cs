@@ -9,19 +9,19 @@ namespace Backgammon.Client.MatchHost;
 /// <summary>The mailbox's consumable letters as the remote hub takes its match's result from them.</summary>
 public sealed class MailboxHubAdapter : IHubMailbox
 {
-    private readonly IMailboxService mailbox;
+    private readonly IMailboxService _mailbox;
 
     public MailboxHubAdapter(IMailboxService mailbox)
     {
-        this.mailbox = mailbox;
+        this._mailbox = mailbox;
     }
 
-    public bool HasSubscriber => mailbox.Subscriber != null;
+    public bool HasSubscriber => _mailbox.Subscriber != null;
 
     public SubscriptionId Subscribe<TLetter>(Func<TLetter, IPromise<bool>> handler)
         where TLetter : class, ILetterContent =>
-        (mailbox.Subscriber ?? throw new InvalidOperationException("The mailbox takes no subscriptions before it has entered"))
+        (_mailbox.Subscriber ?? throw new InvalidOperationException("The mailbox takes no subscriptions before it has entered"))
         .Subscribe<ILetterContent, TLetter>(handler);
 
-    public void Unsubscribe(SubscriptionId subscriptionId) => mailbox.Subscriber?.Unsubscribe(subscriptionId);
+    public void Unsubscribe(SubscriptionId subscriptionId) => _mailbox.Subscriber?.Unsubscribe(subscriptionId);
 }

@@ -10,27 +10,27 @@ public sealed class MatchStarterSceneAdapter : IMatchSceneStarter, IHubMatchStar
 {
     public const string DefaultSkin = "default";
 
-    private readonly IMatchStarterService starter;
+    private readonly IMatchStarterService _starter;
 
     public MatchStarterSceneAdapter(IMatchStarterService starter)
     {
-        this.starter = starter;
+        this._starter = starter;
     }
 
-    public IMatchmakingIdentifier? RequestedMatchmakingIdentifier => starter.RequestedMatchmakingIdentifier;
+    public IMatchmakingIdentifier? RequestedMatchmakingIdentifier => _starter.RequestedMatchmakingIdentifier;
 
-    public IGameRestrictions? RequestedGameRestrictions => starter.RequestedGameRestrictions;
+    public IGameRestrictions? RequestedGameRestrictions => _starter.RequestedGameRestrictions;
 
-    public string RequestedDeskSkinId => starter.RequestedDeskSkinId ?? DefaultSkin;
+    public string RequestedDeskSkinId => _starter.RequestedDeskSkinId ?? DefaultSkin;
 
-    public string RequestedDiceSkinId => starter.RequestedDiceSkinId ?? DefaultSkin;
+    public string RequestedDiceSkinId => _starter.RequestedDiceSkinId ?? DefaultSkin;
 
     public string MatchmakingScreenSkinId =>
         !string.IsNullOrEmpty(starter.RequestedMatchMakingSkinId) ? starter.RequestedMatchMakingSkinId! : starter.RequestedDeskSkinId ?? string.Empty;
 
     public FPromisedSignal<MatchMessage> MatchMessage => starter.MatchMessage;
 
-    BackgammonGameRestrictions? IMatchStarterSource.RequestedGameRestrictions => starter.RequestedGameRestrictions as BackgammonGameRestrictions;
+    BackgammonGameRestrictions? IMatchStarterSource.RequestedGameRestrictions => _starter.RequestedGameRestrictions as BackgammonGameRestrictions;
 
     public void FinishMatch() => starter.FinishMatch();
 
@@ -40,18 +40,18 @@ public sealed class MatchStarterSceneAdapter : IMatchSceneStarter, IHubMatchStar
 /// <summary>The bot's doubling in the match, counted by the application's match events.</summary>
 public sealed class MatchBotDoublingEvents : IMatchBotDoublingTracker
 {
-    private readonly Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService matchEvents;
+    private readonly Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService _matchEvents;
 
     public MatchBotDoublingEvents(Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService matchEvents)
     {
-        this.matchEvents = matchEvents;
+        this._matchEvents = matchEvents;
     }
 
     public void OnTrackBotDoubleInCurrentMatch(string? opponentType)
     {
         if (opponentType != null)
         {
-            matchEvents.OnTrackBotDoubleInCurrentMatch(opponentType);
+            _matchEvents.OnTrackBotDoubleInCurrentMatch(opponentType);
         }
     }
 
@@ -59,7 +59,7 @@ public sealed class MatchBotDoublingEvents : IMatchBotDoublingTracker
     {
         if (opponentType != null)
         {
-            matchEvents.OnTrackBotAcceptedDoubleInCurrentMatch(opponentType);
+            _matchEvents.OnTrackBotAcceptedDoubleInCurrentMatch(opponentType);
         }
     }
 }

@@ -11,30 +11,30 @@ namespace Backgammon.Client.MatchHost;
 /// </summary>
 public sealed class ProfileMatchPlayer : IMatchSceneUser, IMatchSceneInventory, IMatchProfileSource, IHubProfileSource
 {
-    private readonly IRemoteProfileService profile;
-    private readonly LocalPlayerStandIn fallback;
+    private readonly IRemoteProfileService _profile;
+    private readonly LocalPlayerStandIn _fallback;
 
     public ProfileMatchPlayer(IRemoteProfileService profile, LocalPlayerStandIn fallback)
     {
-        this.profile = profile;
-        this.fallback = fallback;
+        this._profile = profile;
+        this._fallback = fallback;
     }
 
-    public long CachedUserId => fallback.CachedUserId;
+    public long CachedUserId => _fallback.CachedUserId;
 
-    public string Nickname => profile.Snapshot?.GetUserInfo().Nickname.Value ?? fallback.Nickname;
+    public string Nickname => _profile.Snapshot?.GetUserInfo().Nickname.Value ?? _fallback.Nickname;
 
-    public uint Rank => profile.Snapshot?.GetStats().Rank.Value ?? fallback.Rank;
+    public uint Rank => _profile.Snapshot?.GetStats().Rank.Value ?? _fallback.Rank;
 
-    public string SelectedDice => profile.Snapshot?.GetInventory().SelectedDice is { Length: > 0 } dice ? dice : fallback.SelectedDice;
+    public string SelectedDice => _profile.Snapshot?.GetInventory().SelectedDice is { Length: > 0 } dice ? dice : _fallback.SelectedDice;
 
-    public string AvatarUrl => profile.Snapshot?.GetUserInfo().AvatarUrl.Value ?? fallback.AvatarUrl;
+    public string AvatarUrl => _profile.Snapshot?.GetUserInfo().AvatarUrl.Value ?? _fallback.AvatarUrl;
 
-    public ulong Coins => profile.Snapshot is { } snapshot ? ProfileNumbers.ToTotal(snapshot.GetWallet().Wallet[PlatformCurrency.Coins].Value) : fallback.Coins;
+    public ulong Coins => _profile.Snapshot is { } snapshot ? ProfileNumbers.ToTotal(snapshot.GetWallet().Wallet[PlatformCurrency.Coins].Value) : _fallback.Coins;
 
-    public string CountryCode => profile.Snapshot?.GetUserInfo().CountryCode.Value ?? fallback.CountryCode;
+    public string CountryCode => _profile.Snapshot?.GetUserInfo().CountryCode.Value ?? _fallback.CountryCode;
 
-    public uint Experience => profile.Snapshot?.GetStats().Experience.Value ?? fallback.Experience;
+    public uint Experience => _profile.Snapshot?.GetStats().Experience.Value ?? _fallback.Experience;
 
-    public IDictionary<string, uint> TableChallengeScore => profile.Snapshot?.GetTableChallenge().Score ?? fallback.TableChallengeScore;
+    public IDictionary<string, uint> TableChallengeScore => _profile.Snapshot?.GetTableChallenge().Score ?? _fallback.TableChallengeScore;
 }

@@ -12,55 +12,55 @@ public sealed class MetaConnectionStatusWatcher : IMetaConnectionStatusWatcher
 {
     public const float IndicatorSeconds = 5f;
 
-    private readonly IServer server;
-    private readonly IRoutinesService routines;
-    private readonly IViewIndicatorsService indicators;
-    private RoutineHandle? routine;
-    private NoConnectionIndicationView? indicator;
-    private double? disconnectStart;
+    private readonly IServer _server;
+    private readonly IRoutinesService _routines;
+    private readonly IViewIndicatorsService _indicators;
+    private RoutineHandle? _routine;
+    private NoConnectionIndicationView? _indicator;
+    private double? _disconnectStart;
 
     public MetaConnectionStatusWatcher(IServer server, IRoutinesService routines, IViewIndicatorsService indicators)
     {
-        this.server = server;
-        this.routines = routines;
-        this.indicators = indicators;
+        this._server = server;
+        this._routines = routines;
+        this._indicators = indicators;
     }
 
-    public bool IndicatorShown => indicator is { IsDestroyed: false };
+    public bool IndicatorShown => _indicator is { IsDestroyed: false };
 
     public void Initialize()
     {
-        server.OnConnected.AddListener(OnConnected);
-        server.OnDisconnected.AddListener(OnDisconnected);
-        if (server.ConnectStatus != ServerConnectStatus.Connected)
+        _server.OnConnected.AddListener(OnConnected);
+        _server.OnDisconnected.AddListener(OnDisconnected);
+        if (_server.ConnectStatus != ServerConnectStatus.Connected)
         {
-            disconnectStart = routines.RealTimeSinceStartup;
+            _disconnectStart = _routines.RealTimeSinceStartup;
         }
 
-        routines.StopRoutine(routine);
-        routine = routines.StartRoutine(Watch());
+        _routines.StopRoutine(_routine);
+        _routine = _routines.StartRoutine(Watch());
     }
 
     public void Uninitialize()
     {
-        routines.StopRoutine(routine);
-        routine = null;
-        server.OnConnected.RemoveListener(OnConnected);
-        server.OnDisconnected.RemoveListener(OnDisconnected);
+        _routines.StopRoutine(_routine);
+        _routine = null;
+        _server.OnConnected.RemoveListener(OnConnected);
+        _server.OnDisconnected.RemoveListener(OnDisconnected);
     }
 
     private void OnDisconnected()
     {
-        disconnectStart ??= routines.RealTimeSinceStartup;
-        if (indicators.Activate(typeof(NoConnectionIndicationView), null) is NoConnectionIndicationView shown)
+        _disconnectStart ??= _routines.RealTimeSinceStartup;
+        if (_indicators.Activate(typeof(NoConnectionIndicationView), null) is NoConnectionIndicationView shown)
         {
-            indicator = shown;
+            _indicator = shown;
         }
     }
 
     private void OnConnected()
     {
-        disconnectStart = null;
+        _disconnectStart = null;
         HideIndicator();
     }
 
@@ -68,9 +68,9 @@ public sealed class MetaConnectionStatusWatcher : IMetaConnectionStatusWatcher
     {
         while (true)
         {
-            if (disconnectStart is { } start && routines.RealTimeSinceStartup - start > IndicatorSeconds)
+            if (_disconnectStart is { } start && _routines.RealTimeSinceStartup - start > IndicatorSeconds)
             {
-                disconnectStart = null;
+                _disconnectStart = null;
                 HideIndicator();
             }
 
@@ -80,11 +80,11 @@ public sealed class MetaConnectionStatusWatcher : IMetaConnectionStatusWatcher
 
     private void HideIndicator()
     {
-        if (indicator is { IsDestroyed: false } shown)
+        if (_indicator is { IsDestroyed: false } shown)
         {
             shown.Hide();
         }
 
-        indicator = null;
+        _indicator = null;
     }
 }

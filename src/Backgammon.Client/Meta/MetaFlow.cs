@@ -56,7 +56,7 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
 
     public MetaSceneArgument? Argument { get; private set; }
 
-    public EnginesMachine Machine => machine;
+    public EnginesMachine Machine => _machine;
 
     /// <summary>The flow has been started in this scene.</summary>
     public bool Started { get; private set; }
@@ -96,22 +96,22 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
         FLog.Info("Meta flow started" + (Argument?.IsReturn == true ? " on the way back from a match" : string.Empty));
 
         // What the host shows in the meta scene until the meta screens are there.
-        content ??= sceneContent?.Build();
+        _content ??= sceneContent?.Build();
     }
 
     protected override void OnDestroy()
     {
-        content?.Dispose();
-        content = null;
-        machine.Release();
+        _content?.Dispose();
+        _content = null;
+        _machine.Release();
         base.OnDestroy();
     }
 
     private IEnumerator Step()
     {
-        while (!machine.Released)
+        while (!_machine.Released)
         {
-            machine.Execute();
+            _machine.Execute();
             yield return null;
         }
     }

@@ -16,29 +16,29 @@ public interface IObjectsLogger
 /// <summary>Logging facade of the shared match code; calls before <see cref="Setup"/> are dropped.</summary>
 public static class SharedDiagnostics
 {
-    private static ILogger? logger;
-    private static IObjectsLogger? objectsLogger;
+    private static ILogger? _logger;
+    private static IObjectsLogger? _objectsLogger;
 
     public static void Setup(ILogger newLogger, IObjectsLogger objLogger)
     {
-        logger = newLogger;
-        objectsLogger = objLogger;
+        _logger = newLogger;
+        _objectsLogger = objLogger;
     }
 
     /// <summary>Drops the stored loggers (hosts that end, and tests).</summary>
     public static void Reset()
     {
-        logger = null;
-        objectsLogger = null;
+        _logger = null;
+        _objectsLogger = null;
     }
 
-    internal static IObjectsLogger? ObjectsLogger => objectsLogger;
+    internal static IObjectsLogger? ObjectsLogger => _objectsLogger;
 
-    public static void Debug(string message) => logger?.Debug(message);
+    public static void Debug(string message) => _logger?.Debug(message);
 
-    public static void Warning(string message) => logger?.Warning(message);
+    public static void Warning(string message) => _logger?.Warning(message);
 
-    public static void Error(string message) => logger?.Error(message);
+    public static void Error(string message) => _logger?.Error(message);
 
     public static string LogObject(object? obj) => obj == null ? "null" : obj.GetType().Name;
 }

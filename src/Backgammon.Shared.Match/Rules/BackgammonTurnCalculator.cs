@@ -11,10 +11,10 @@ public sealed class BackgammonTurnCalculator
     private List<BoardTurnMove>? _available;
 
     [ThreadStatic]
-    private static MoveSequenceList? listOfThread;
+    private static MoveSequenceList? _listOfThread;
 
     [ThreadStatic]
-    private static CubeEntry[]? cubesOfThread;
+    private static CubeEntry[]? _cubesOfThread;
 
     private static readonly CubeEntry[] FirstCubes = SharedCubes(RollType.First);
     private static readonly CubeEntry[] SecondCubes = SharedCubes(RollType.Second);
@@ -139,7 +139,7 @@ public sealed class BackgammonTurnCalculator
     /// </summary>
     public List<List<BoardMovement>> CalculateAllMoveSequences(List<BoardMovement>? selectedMovements, bool complete)
     {
-        var list = listOfThread ??= new MoveSequenceList();
+        var list = _listOfThread ??= new MoveSequenceList();
         ListAllSequences(selectedMovements, complete, list);
         return list.ToLists();
     }
@@ -203,7 +203,7 @@ public sealed class BackgammonTurnCalculator
     /// <summary>The dice of a roll in the order of <see cref="RollResultExtensions.ConvertRollToCubes"/>, in this thread's array.</summary>
     private static ArraySegment<CubeEntry> RollCubes(DoubleRollResult roll)
     {
-        var cubes = cubesOfThread ??= new CubeEntry[4];
+        var cubes = _cubesOfThread ??= new CubeEntry[4];
         var count = 0;
         if (roll.IsDouble())
         {

@@ -23,7 +23,7 @@ internal sealed class RulesEngine
     internal static readonly ulong[] Keys = CreateKeys();
 
     [ThreadStatic]
-    private static RulesEngine? cached;
+    private static RulesEngine? _cached;
 
     internal readonly BoardState[] States = new BoardState[Depths];
     internal readonly ChipState[] ChipStates = new ChipState[Depths];
@@ -83,14 +83,14 @@ internal sealed class RulesEngine
 
     public static RulesEngine Rent()
     {
-        var engine = cached;
+        var engine = _cached;
         if (engine == null || engine._inUse)
         {
             engine = new RulesEngine();
         }
         else
         {
-            cached = null;
+            _cached = null;
         }
 
         engine._inUse = true;
@@ -101,7 +101,7 @@ internal sealed class RulesEngine
     {
         engine._inUse = false;
         engine._cfg = null!;
-        cached = engine;
+        _cached = engine;
     }
 
     public int DiceCount => _diceCount;

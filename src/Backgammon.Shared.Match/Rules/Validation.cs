@@ -24,12 +24,12 @@ public static class BackgammonTurnValidator
     }
 
     [ThreadStatic]
-    private static MoveSequenceList? sequencesOfThread;
+    private static MoveSequenceList? _sequencesOfThread;
 
     /// <summary>The comparison itself, for callers that hold a calculator.</summary>
     public static bool IsLegal(BackgammonTurnCalculator calculator, IReadOnlyList<MovementDto>? movements)
     {
-        var sequences = sequencesOfThread ??= new MoveSequenceList();
+        var sequences = _sequencesOfThread ??= new MoveSequenceList();
         calculator.ListAllSequences(null, true, sequences);
         if ((movements?.Count ?? 0) == 0 && sequences.Count == 0)
         {

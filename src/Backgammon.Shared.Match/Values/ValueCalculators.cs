@@ -247,7 +247,7 @@ internal static class BoardCounts
 internal sealed class ChipRow
 {
     [ThreadStatic]
-    private static ChipRow? rowOfThread;
+    private static ChipRow? _rowOfThread;
 
     /// <summary>Rows of up to this many checkers keep, per counted position, a bit for each checker standing there.</summary>
     private const int MaskedChips = 32;
@@ -273,7 +273,7 @@ internal sealed class ChipRow
     /// <summary>This thread's row, loaded from the board.</summary>
     public static ChipRow OfThread(BoardEntity board)
     {
-        var row = rowOfThread ??= new ChipRow();
+        var row = _rowOfThread ??= new ChipRow();
         row.Load(board);
         return row;
     }
@@ -924,12 +924,12 @@ public static class ControlledRollCalculator
     }
 
     [ThreadStatic]
-    private static MoveSequenceList? sequencesOfThread;
+    private static MoveSequenceList? _sequencesOfThread;
 
     /// <summary>Every way to play the roll (without the incomplete-move filter), in the calculator's order, in this thread's block.</summary>
     private static MoveSequenceList SequencesOf(DoubleRollResult roll, int turnId, int playerId, ServerMatchEntity match)
     {
-        var sequences = sequencesOfThread ??= new MoveSequenceList();
+        var sequences = _sequencesOfThread ??= new MoveSequenceList();
         BackgammonTurnCalculator.ListAllSequences(new TurnRequest(turnId, roll, playerId, match.GetOpponentId(playerId), match.PreTurns.WinnerId, match.Board,
             match.Config), false, sequences);
         return sequences;

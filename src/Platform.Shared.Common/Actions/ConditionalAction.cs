@@ -8,15 +8,15 @@ public interface IConditionalAction<in TValue, TResult>
 /// <summary>Runs the action only for values the predicate accepts.</summary>
 public class ConditionalAction<TValue, TResult> : IConditionalAction<TValue, TResult>
 {
-    private readonly Func<TValue, bool> predicate;
-    private readonly Func<TValue, TResult> action;
+    private readonly Func<TValue, bool> _predicate;
+    private readonly Func<TValue, TResult> _action;
 
     public ConditionalAction(Func<TValue, bool> predicate, Func<TValue, TResult> action)
     {
-        this.predicate = predicate;
-        this.action = action;
+        this._predicate = predicate;
+        this._action = action;
     }
 
     public Maybe<TResult> ConditionalRun(TValue value) =>
-        predicate(value) ? action(value).AsMaybe() : Maybe<TResult>.None;
+        _predicate(value) ? _action(value).AsMaybe() : Maybe<TResult>.None;
 }

@@ -32,44 +32,44 @@ public class BidirectionalDictionary<TFirst, TSecond> : IBidirectionalDictionary
     where TFirst : notnull
     where TSecond : notnull
 {
-    private readonly Dictionary<TFirst, TSecond> firstToSecond = new();
-    private readonly Dictionary<TSecond, TFirst> secondToFirst = new();
+    private readonly Dictionary<TFirst, TSecond> _firstToSecond = new();
+    private readonly Dictionary<TSecond, TFirst> _secondToFirst = new();
 
     public virtual TSecond this[TFirst first]
     {
-        get => firstToSecond[first];
+        get => _firstToSecond[first];
         set
         {
-            firstToSecond[first] = value;
-            secondToFirst[value] = first;
+            _firstToSecond[first] = value;
+            _secondToFirst[value] = first;
         }
     }
 
     public virtual TFirst this[TSecond second]
     {
-        get => secondToFirst[second];
+        get => _secondToFirst[second];
         set
         {
-            secondToFirst[second] = value;
-            firstToSecond[value] = second;
+            _secondToFirst[second] = value;
+            _firstToSecond[value] = second;
         }
     }
 
     public virtual void Add(TFirst first, TSecond second)
     {
-        if (secondToFirst.ContainsKey(second))
+        if (_secondToFirst.ContainsKey(second))
         {
             // Raise the dictionary's own duplicate-key error before anything is written.
-            secondToFirst.Add(second, first);
+            _secondToFirst.Add(second, first);
         }
 
-        firstToSecond.Add(first, second);
-        secondToFirst.Add(second, first);
+        _firstToSecond.Add(first, second);
+        _secondToFirst.Add(second, first);
     }
 
-    public virtual bool ContainsKey(TFirst first) => firstToSecond.ContainsKey(first);
+    public virtual bool ContainsKey(TFirst first) => _firstToSecond.ContainsKey(first);
 
-    public virtual bool ContainsKey(TSecond second) => secondToFirst.ContainsKey(second);
+    public virtual bool ContainsKey(TSecond second) => _secondToFirst.ContainsKey(second);
 
     public virtual bool Remove(TFirst first) => TryRemove(first, out _);
 
@@ -77,9 +77,9 @@ public class BidirectionalDictionary<TFirst, TSecond> : IBidirectionalDictionary
 
     public virtual bool TryRemove(TFirst first, out TSecond second)
     {
-        if (firstToSecond.Remove(first, out var partner))
+        if (_firstToSecond.Remove(first, out var partner))
         {
-            secondToFirst.Remove(partner);
+            _secondToFirst.Remove(partner);
             second = partner;
             return true;
         }
@@ -90,9 +90,9 @@ public class BidirectionalDictionary<TFirst, TSecond> : IBidirectionalDictionary
 
     public virtual bool TryRemove(TSecond second, out TFirst first)
     {
-        if (secondToFirst.Remove(second, out var partner))
+        if (_secondToFirst.Remove(second, out var partner))
         {
-            firstToSecond.Remove(partner);
+            _firstToSecond.Remove(partner);
             first = partner;
             return true;
         }
@@ -107,13 +107,13 @@ public class BidirectionalThreadSafeDictionary<TFirst, TSecond> : BidirectionalD
     where TFirst : notnull
     where TSecond : notnull
 {
-    private readonly object sync = new();
+    private readonly object _sync = new();
 
     public override TSecond this[TFirst first]
     {
         get
         {
-            lock (sync)
+            lock (_sync)
             {
                 return base[first];
             }
@@ -121,7 +121,7 @@ public class BidirectionalThreadSafeDictionary<TFirst, TSecond> : BidirectionalD
 
         set
         {
-            lock (sync)
+            lock (_sync)
             {
                 base[first] = value;
             }
@@ -132,7 +132,7 @@ public class BidirectionalThreadSafeDictionary<TFirst, TSecond> : BidirectionalD
     {
         get
         {
-            lock (sync)
+            lock (_sync)
             {
                 return base[second];
             }
@@ -140,7 +140,7 @@ public class BidirectionalThreadSafeDictionary<TFirst, TSecond> : BidirectionalD
 
         set
         {
-            lock (sync)
+            lock (_sync)
             {
                 base[second] = value;
             }
@@ -149,7 +149,7 @@ public class BidirectionalThreadSafeDictionary<TFirst, TSecond> : BidirectionalD
 
     public override void Add(TFirst first, TSecond second)
     {
-        lock (sync)
+        lock (_sync)
         {
             base.Add(first, second);
         }
@@ -157,7 +157,7 @@ public class BidirectionalThreadSafeDictionary<TFirst, TSecond> : BidirectionalD
 
     public override bool ContainsKey(TFirst first)
     {
-        lock (sync)
+        lock (_sync)
         {
             return base.ContainsKey(first);
         }
@@ -165,7 +165,7 @@ public class BidirectionalThreadSafeDictionary<TFirst, TSecond> : BidirectionalD
 
     public override bool ContainsKey(TSecond second)
     {
-        lock (sync)
+        lock (_sync)
         {
             return base.ContainsKey(second);
         }
@@ -173,7 +173,7 @@ public class BidirectionalThreadSafeDictionary<TFirst, TSecond> : BidirectionalD
 
     public override bool TryRemove(TFirst first, out TSecond second)
     {
-        lock (sync)
+        lock (_sync)
         {
             return base.TryRemove(first, out second);
         }
@@ -181,7 +181,7 @@ public class BidirectionalThreadSafeDictionary<TFirst, TSecond> : BidirectionalD
 
     public override bool TryRemove(TSecond second, out TFirst first)
     {
-        lock (sync)
+        lock (_sync)
         {
             return base.TryRemove(second, out first);
         }

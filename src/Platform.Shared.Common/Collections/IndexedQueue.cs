@@ -31,7 +31,7 @@ public interface IIndexedQueue<T> : IEnumerable<T>
 /// <summary>A first-in-first-out queue over one list (position 0 is the front) with access by position.</summary>
 public class IndexedQueue<T> : IIndexedQueue<T>
 {
-    private readonly List<T> items;
+    private readonly List<T> _items;
 
     public IndexedQueue()
         : this(new List<T>())
@@ -41,69 +41,69 @@ public class IndexedQueue<T> : IIndexedQueue<T>
     /// <summary>Uses the given list as storage, without copying it.</summary>
     public IndexedQueue(List<T> items)
     {
-        this.items = items;
+        this._items = items;
     }
 
-    public int Count => items.Count;
+    public int Count => _items.Count;
 
-    public virtual void Enqueue(T item) => items.Add(item);
+    public virtual void Enqueue(T item) => _items.Add(item);
 
-    public void EnqueueRange(IEnumerable<T> range) => items.AddRange(range);
+    public void EnqueueRange(IEnumerable<T> range) => _items.AddRange(range);
 
     public T Dequeue()
     {
         var item = Peek();
-        items.RemoveAt(0);
+        _items.RemoveAt(0);
         return item;
     }
 
     public T Peek()
     {
-        if (items.Count == 0)
+        if (_items.Count == 0)
         {
             throw new PlatformException(ErrorCode.IndexedQueueIsEmpty, nameof(IndexedQueue<T>) + " is empty");
         }
 
-        return items[0];
+        return _items[0];
     }
 
-    public void RemoveAt(int index) => items.RemoveAt(index);
+    public void RemoveAt(int index) => _items.RemoveAt(index);
 
-    public int RemoveAll(Predicate<T> predicate) => items.RemoveAll(predicate);
+    public int RemoveAll(Predicate<T> predicate) => _items.RemoveAll(predicate);
 
     public T[] RemoveWhere(Func<T, bool> predicate)
     {
-        var removed = items.Where(predicate).ToArray();
-        items.RemoveAll(item => predicate(item));
+        var removed = _items.Where(predicate).ToArray();
+        _items.RemoveAll(item => predicate(item));
         return removed;
     }
 
     public T[] RemoveRange(int index, int count)
     {
-        if (index < 0 || count < 0 || index > items.Count)
+        if (index < 0 || count < 0 || index > _items.Count)
         {
             // Same argument errors as the list beneath.
-            items.GetRange(index, count);
+            _items.GetRange(index, count);
         }
 
-        var taken = Math.Min(count, items.Count - index);
-        var removed = items.GetRange(index, taken).ToArray();
-        items.RemoveRange(index, taken);
+        var taken = Math.Min(count, _items.Count - index);
+        var removed = _items.GetRange(index, taken).ToArray();
+        _items.RemoveRange(index, taken);
         return removed;
     }
 
     public IndexedQueue<T> Clear()
     {
-        var moved = new IndexedQueue<T>(new List<T>(items));
-        items.Clear();
+        var moved = new IndexedQueue<T>(new List<T>(_items));
+        _items.Clear();
         return moved;
     }
 
-    public void AddFirst(T item) => items.Insert(0, item);
+    public void AddFirst(T item) => _items.Insert(0, item);
 
-    public void AddFirst(IEnumerable<T> items) => this.items.InsertRange(0, items);
+    public void AddFirst(IEnumerable<T> items) => this._items.InsertRange(0, items);
 
-    public IEnumerator<T> GetEnumerator() => items.GetEnumerator();
+    public IEnumerator<T> GetEnumerator() => _items.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }

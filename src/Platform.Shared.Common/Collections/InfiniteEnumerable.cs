@@ -5,20 +5,20 @@ namespace Platform.Shared.Common.Collections;
 /// <summary>The same value, for ever. Only enumerate it with a limit.</summary>
 public class InfiniteEnumerable<T> : IEnumerable<T>
 {
-    private readonly T value;
+    private readonly T _value;
 
     public InfiniteEnumerable(T value)
     {
-        this.value = value;
+        this._value = value;
     }
 
-    public IEnumerator<T> GetEnumerator() => new Enumerator(value);
+    public IEnumerator<T> GetEnumerator() => new Enumerator(_value);
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     private sealed class Enumerator : IEnumerator<T>
     {
-        private bool disposed;
+        private bool _disposed;
 
         public Enumerator(T value)
         {
@@ -29,12 +29,12 @@ public class InfiniteEnumerable<T> : IEnumerable<T>
 
         object? IEnumerator.Current => Current;
 
-        public bool MoveNext() => !disposed;
+        public bool MoveNext() => !_disposed;
 
         public void Reset()
         {
         }
 
-        public void Dispose() => disposed = true;
+        public void Dispose() => _disposed = true;
     }
 }

@@ -16,31 +16,31 @@ public interface IMatrix<T>
 /// <summary>Rows of entries over the given row list (not copied); rows may differ in length.</summary>
 public class Matrix<T> : IMatrix<T>
 {
-    private List<List<T>> rows;
+    private List<List<T>> _rows;
 
     public Matrix(List<List<T>> rows)
     {
-        this.rows = rows;
+        this._rows = rows;
     }
 
-    public T this[int rowIndex, int columnIndex] => rows[rowIndex][columnIndex];
+    public T this[int rowIndex, int columnIndex] => _rows[rowIndex][columnIndex];
 
-    public uint Height => (uint)rows.Count;
+    public uint Height => (uint)_rows.Count;
 
-    public uint Width => rows.Count == 0 ? 0 : (uint)rows.Max(row => row.Count);
+    public uint Width => _rows.Count == 0 ? 0 : (uint)_rows.Max(row => row.Count);
 
     public T[] RemoveRow(int index)
     {
-        var row = rows[index];
-        rows.RemoveAt(index);
+        var row = _rows[index];
+        _rows.RemoveAt(index);
         return row.ToArray();
     }
 
     public T[] RemoveColumn(int index)
     {
         var removed = new List<T>();
-        var newRows = new List<List<T>>(rows.Count);
-        foreach (var row in rows)
+        var newRows = new List<List<T>>(_rows.Count);
+        foreach (var row in _rows)
         {
             var newRow = new List<T>(row);
             if (index >= 0 && index < row.Count)
@@ -52,7 +52,7 @@ public class Matrix<T> : IMatrix<T>
             newRows.Add(newRow);
         }
 
-        rows = newRows;
+        _rows = newRows;
         return removed.ToArray();
     }
 }

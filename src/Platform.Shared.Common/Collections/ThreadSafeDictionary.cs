@@ -22,64 +22,64 @@ public interface IThreadSafeDictionary<TKey, TValue>
 public class ThreadSafeDictionary<TKey, TValue> : IThreadSafeDictionary<TKey, TValue>
     where TKey : notnull
 {
-    private readonly Dictionary<TKey, TValue> inner = new();
+    private readonly Dictionary<TKey, TValue> _inner = new();
 
     public TValue this[TKey key]
     {
         get
         {
-            lock (inner)
+            lock (_inner)
             {
-                return inner[key];
+                return _inner[key];
             }
         }
 
         set
         {
-            lock (inner)
+            lock (_inner)
             {
-                inner[key] = value;
+                _inner[key] = value;
             }
         }
     }
 
     public void Add(TKey key, TValue value)
     {
-        lock (inner)
+        lock (_inner)
         {
-            inner.Add(key, value);
+            _inner.Add(key, value);
         }
     }
 
     public bool ContainsKey(TKey key)
     {
-        lock (inner)
+        lock (_inner)
         {
-            return inner.ContainsKey(key);
+            return _inner.ContainsKey(key);
         }
     }
 
     public bool Remove(TKey key)
     {
-        lock (inner)
+        lock (_inner)
         {
-            return inner.Remove(key);
+            return _inner.Remove(key);
         }
     }
 
     public bool TryRemove(TKey key, [MaybeNullWhen(false)] out TValue value)
     {
-        lock (inner)
+        lock (_inner)
         {
-            return inner.Remove(key, out value);
+            return _inner.Remove(key, out value);
         }
     }
 
     public bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value)
     {
-        lock (inner)
+        lock (_inner)
         {
-            return inner.TryGetValue(key, out value);
+            return _inner.TryGetValue(key, out value);
         }
     }
 }

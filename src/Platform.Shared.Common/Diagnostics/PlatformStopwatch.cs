@@ -4,10 +4,10 @@ namespace Platform.Shared.Common.Diagnostics;
 /// <remarks>Reads a monotonic timestamp from a <see cref="TimeProvider"/> so that tests can drive the clock.</remarks>
 public class PlatformStopwatch
 {
-    private readonly TimeProvider timeProvider;
-    private long elapsedTimestampTicks;
-    private long startedAt;
-    private bool isRunning;
+    private readonly TimeProvider _timeProvider;
+    private long _elapsedTimestampTicks;
+    private long _startedAt;
+    private bool _isRunning;
 
     public PlatformStopwatch()
         : this(TimeProvider.System)
@@ -16,7 +16,7 @@ public class PlatformStopwatch
 
     public PlatformStopwatch(TimeProvider timeProvider)
     {
-        this.timeProvider = timeProvider;
+        this._timeProvider = timeProvider;
     }
 
     public long AccumulatedMilliseconds { get; private set; }
@@ -25,13 +25,13 @@ public class PlatformStopwatch
     {
         get
         {
-            var ticks = elapsedTimestampTicks;
-            if (isRunning)
+            var ticks = _elapsedTimestampTicks;
+            if (_isRunning)
             {
-                ticks += timeProvider.GetTimestamp() - startedAt;
+                ticks += _timeProvider.GetTimestamp() - _startedAt;
             }
 
-            return (long)(ticks * 1000.0 / timeProvider.TimestampFrequency);
+            return (long)(ticks * 1000.0 / _timeProvider.TimestampFrequency);
         }
     }
 
@@ -46,32 +46,32 @@ public class PlatformStopwatch
 
     public void Start()
     {
-        if (isRunning)
+        if (_isRunning)
         {
             return;
         }
 
-        startedAt = timeProvider.GetTimestamp();
-        isRunning = true;
+        _startedAt = _timeProvider.GetTimestamp();
+        _isRunning = true;
     }
 
     public void Stop()
     {
         AccumulatedMilliseconds = ElapsedMilliseconds;
-        if (!isRunning)
+        if (!_isRunning)
         {
             return;
         }
 
-        elapsedTimestampTicks += timeProvider.GetTimestamp() - startedAt;
-        isRunning = false;
+        _elapsedTimestampTicks += _timeProvider.GetTimestamp() - _startedAt;
+        _isRunning = false;
     }
 
     public void Restart()
     {
         AccumulatedMilliseconds = ElapsedMilliseconds;
-        elapsedTimestampTicks = 0;
-        startedAt = timeProvider.GetTimestamp();
-        isRunning = true;
+        _elapsedTimestampTicks = 0;
+        _startedAt = _timeProvider.GetTimestamp();
+        _isRunning = true;
     }
 }

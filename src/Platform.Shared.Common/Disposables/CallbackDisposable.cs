@@ -3,11 +3,11 @@ namespace Platform.Shared.Common.Disposables;
 /// <summary>Runs its callback on the first disposal; a callback that throws runs again on the next one.</summary>
 public class CallbackDisposable : IDisposable
 {
-    private readonly Action callback;
+    private readonly Action _callback;
 
     public CallbackDisposable(Action callback)
     {
-        this.callback = callback;
+        this._callback = callback;
     }
 
     public bool IsDisposed { get; private set; }
@@ -19,7 +19,7 @@ public class CallbackDisposable : IDisposable
             return;
         }
 
-        callback();
+        _callback();
         IsDisposed = true;
         GC.SuppressFinalize(this);
     }

@@ -10,12 +10,12 @@ namespace Platform.Shared.Common.Subscriptions;
 /// </remarks>
 public class Subscriber<T> : ISubscriber<T>, ISubscriptionRecipient<T>
 {
-    private readonly object changeLock = new();
-    private volatile KeyValuePair<SubscriptionId, Func<T, Task<bool>>>[] handlers = [];
+    private readonly object _changeLock = new();
+    private volatile KeyValuePair<SubscriptionId, Func<T, Task<bool>>>[] _handlers = [];
 
     public async Task<bool> RegisterValue(T value)
     {
-        var snapshot = handlers;
+        var snapshot = _handlers;
         var result = false;
         foreach (var entry in snapshot)
         {
@@ -31,13 +31,13 @@ public class Subscriber<T> : ISubscriber<T>, ISubscriptionRecipient<T>
     {
         ArgumentNullException.ThrowIfNull(handler);
         var id = new SubscriptionId(Guid.NewGuid());
-        lock (changeLock)
+        lock (_changeLock)
         {
-            var current = handlers;
+            var current = _handlers;
             var next = new KeyValuePair<SubscriptionId, Func<T, Task<bool>>>[current.Length + 1];
             Array.Copy(current, next, current.Length);
             next[^1] = new KeyValuePair<SubscriptionId, Func<T, Task<bool>>>(id, handler);
-            handlers = next;
+            _handlers = next;
         }
 
         return id;
@@ -45,9 +45,9 @@ public class Subscriber<T> : ISubscriber<T>, ISubscriptionRecipient<T>
 
     public void Unsubscribe(SubscriptionId subscriptionId)
     {
-        lock (changeLock)
+        lock (_changeLock)
         {
-            var current = handlers;
+            var current = _handlers;
             var index = Array.FindIndex(current, entry => entry.Key.Equals(subscriptionId));
             if (index < 0)
             {
@@ -57,15 +57,15 @@ public class Subscriber<T> : ISubscriber<T>, ISubscriptionRecipient<T>
             var next = new KeyValuePair<SubscriptionId, Func<T, Task<bool>>>[current.Length - 1];
             Array.Copy(current, 0, next, 0, index);
             Array.Copy(current, index + 1, next, index, current.Length - index - 1);
-            handlers = next;
+            _handlers = next;
         }
     }
 
     public void Dispose()
     {
-        lock (changeLock)
+        lock (_changeLock)
         {
-            handlers = [];
+            _handlers = [];
         }
 
         GC.SuppressFinalize(this);

@@ -8,18 +8,18 @@ namespace Platform.Shared.Common.Threading;
 /// </summary>
 public class ReaderWriterLockStupid : IDisposable
 {
-    private readonly ReaderWriterLockSlim rwLock = new(LockRecursionPolicy.NoRecursion);
+    private readonly ReaderWriterLockSlim _rwLock = new(LockRecursionPolicy.NoRecursion);
 
     public IDisposable LockRead()
     {
-        rwLock.EnterReadLock();
-        return new CallbackDisposable(rwLock.ExitReadLock);
+        _rwLock.EnterReadLock();
+        return new CallbackDisposable(_rwLock.ExitReadLock);
     }
 
     public IDisposable LockWrite()
     {
-        rwLock.EnterWriteLock();
-        return new CallbackDisposable(rwLock.ExitWriteLock);
+        _rwLock.EnterWriteLock();
+        return new CallbackDisposable(_rwLock.ExitWriteLock);
     }
 
     public void Dispose()
@@ -32,7 +32,7 @@ public class ReaderWriterLockStupid : IDisposable
     {
         if (disposing)
         {
-            rwLock.Dispose();
+            _rwLock.Dispose();
         }
     }
 }

@@ -14,26 +14,26 @@ namespace Platform.Shared.GameConfiguration.Builder;
 /// </summary>
 public sealed class GameConfigurationBuilder : IGameConfigurationBuilder
 {
-    private readonly IConfigurationNameDefiner nameDefiner;
-    private readonly IGameConfigurationSerializer serializer;
-    private readonly string environment;
-    private readonly Dictionary<string, ISectionSource> sources = new(StringComparer.Ordinal);
+    private readonly IConfigurationNameDefiner _nameDefiner;
+    private readonly IGameConfigurationSerializer _serializer;
+    private readonly string _environment;
+    private readonly Dictionary<string, ISectionSource> _sources = new(StringComparer.Ordinal);
 
     public GameConfigurationBuilder(IConfigurationNameDefiner nameDefiner, IGameConfigurationSerializer serializer, string environment)
     {
-        this.nameDefiner = nameDefiner ?? throw new ArgumentNullException(nameof(nameDefiner));
-        this.serializer = serializer ?? throw new ArgumentNullException(nameof(serializer));
-        this.environment = environment ?? throw new ArgumentNullException(nameof(environment));
+        this._nameDefiner = nameDefiner ?? throw new ArgumentNullException(nameof(nameDefiner));
+        this._serializer = serializer ?? throw new ArgumentNullException(nameof(serializer));
+        this._environment = environment ?? throw new ArgumentNullException(nameof(environment));
     }
 
-    public string Environment => environment;
+    public string Environment => _environment;
 
-    public IReadOnlyCollection<string> SectionNames => sources.Keys;
+    public IReadOnlyCollection<string> SectionNames => _sources.Keys;
 
     public IGameConfigurationBuilder AddSource(ISectionSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        if (!sources.TryAdd(source.SectionName, source))
+        if (!_sources.TryAdd(source.SectionName, source))
         {
             throw new ArgumentException($"Configuration section '{source.SectionName}' has already been added", nameof(source));
         }
@@ -44,7 +44,7 @@ public sealed class GameConfigurationBuilder : IGameConfigurationBuilder
     /// <summary>Adds several sources, or none of them when one of their names is already taken.</summary>
     internal void AddSources(IReadOnlyCollection<ISectionSource> newSources)
     {
-        var taken = newSources.FirstOrDefault(s => sources.ContainsKey(s.SectionName));
+        var taken = newSources.FirstOrDefault(s => _sources.ContainsKey(s.SectionName));
         if (taken != null)
         {
             throw new ArgumentException($"Configuration section '{taken.SectionName}' has already been added", nameof(newSources));
@@ -56,12 +56,12 @@ public sealed class GameConfigurationBuilder : IGameConfigurationBuilder
         }
     }
 
-    public bool Contains(string sectionName) => sources.ContainsKey(sectionName);
+    public bool Contains(string sectionName) => _sources.ContainsKey(sectionName);
 
     public T Build<T>() where T : IGameConfiguration
     {
-        var sectionName = nameDefiner.Define(typeof(T));
-        if (!sources.TryGetValue(sectionName, out var source))
+        var sectionName = _nameDefiner.Define(typeof(T));
+        if (!_sources.TryGetValue(sectionName, out var source))
         {
             throw new PlatformException(
                 ErrorCode.ConfigurationBuilder,
@@ -73,7 +73,7 @@ public sealed class GameConfigurationBuilder : IGameConfigurationBuilder
         string text;
         try
         {
-            text = source.GetString(environment);
+            text = source.GetString(_environment);
         }
         catch (Exception exception)
         {
@@ -85,7 +85,7 @@ public sealed class GameConfigurationBuilder : IGameConfigurationBuilder
         T configuration;
         try
         {
-            configuration = serializer.Deserialize<T>(text);
+            configuration = _serializer.Deserialize<T>(text);
         }
         catch (Exception exception)
         {
@@ -108,7 +108,7 @@ public sealed class GameConfigurationBuilder : IGameConfigurationBuilder
     {
         try
         {
-            return source is ISectionOrigin origin ? origin.DescribeOrigin(environment) : $"a source of type {source.GetType().Name}";
+            return source is ISectionOrigin origin ? origin.DescribeOrigin(_environment) : $"a source of type {source.GetType().Name}";
         }
         catch (Exception)
         {

@@ -8,16 +8,16 @@ namespace Platform.Shared.GameConfiguration.Serialization;
 /// </summary>
 public sealed class ConfigurationSerializationBinder : ISerializationBinder
 {
-    private readonly ConfigurationTypeSet types;
+    private readonly ConfigurationTypeSet _types;
 
     public ConfigurationSerializationBinder(ConfigurationTypeSet types)
     {
-        this.types = types ?? throw new ArgumentNullException(nameof(types));
+        this._types = types ?? throw new ArgumentNullException(nameof(types));
     }
 
     public Type BindToType(string? assemblyName, string typeName)
     {
-        var type = types.Resolve(typeName, assemblyName);
+        var type = _types.Resolve(typeName, assemblyName);
         if (type == null)
         {
             var written = assemblyName == null ? typeName : typeName + ", " + assemblyName;
@@ -30,7 +30,7 @@ public sealed class ConfigurationSerializationBinder : ISerializationBinder
 
     public void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
     {
-        if (!types.Contains(serializedType))
+        if (!_types.Contains(serializedType))
         {
             throw new JsonSerializationException(
                 $"The type '{serializedType.FullName}' is not a type of this configuration section and cannot be written");

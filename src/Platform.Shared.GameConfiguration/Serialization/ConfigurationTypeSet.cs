@@ -48,22 +48,22 @@ public sealed class ConfigurationTypeSet
     private static readonly Assembly[] PlatformLibraries =
         new[] { ConfigurationAssembly, typeof(Maybe<>).Assembly, typeof(PlatformCurrency).Assembly }.Distinct().ToArray();
 
-    private readonly HashSet<Type> allowed = new();
-    private readonly HashSet<Type> visited = new();
-    private readonly Dictionary<string, List<Type>> typesByName = new(StringComparer.Ordinal);
-    private readonly Assembly[] searchedAssemblies;
+    private readonly HashSet<Type> _allowed = new();
+    private readonly HashSet<Type> _visited = new();
+    private readonly Dictionary<string, List<Type>> _typesByName = new(StringComparer.Ordinal);
+    private readonly Assembly[] _searchedAssemblies;
 
     private ConfigurationTypeSet(Type root, IEnumerable<Assembly> libraries)
     {
-        searchedAssemblies = PlatformLibraries.Concat(libraries).Append(root.Assembly).Distinct().ToArray();
+        _searchedAssemblies = PlatformLibraries.Concat(libraries).Append(root.Assembly).Distinct().ToArray();
         Visit(root);
-        foreach (var type in allowed)
+        foreach (var type in _allowed)
         {
             IndexNames(type);
         }
     }
 
-    public IReadOnlyCollection<Type> Types => allowed;
+    public IReadOnlyCollection<Type> Types => _allowed;
 
     /// <summary>The set for a section's record type, built once per type.</summary>
     public static ConfigurationTypeSet For(Type root) => For(root, Array.Empty<Assembly>());
@@ -80,7 +80,7 @@ public sealed class ConfigurationTypeSet
         return Cache.GetOrAdd((root, key), _ => new ConfigurationTypeSet(root, libraries));
     }
 
-    public bool Contains(Type type) => allowed.Contains(type);
+    public bool Contains(Type type) => _allowed.Contains(type);
 
     /// <summary>The namespace-qualified name of an allowed type, generic arguments included.</summary>
     public static string NameOf(Type type)
@@ -125,12 +125,12 @@ public sealed class ConfigurationTypeSet
         }
 
         var type = Resolve(syntax, TypeNameSyntax.SimpleAssemblyName(assemblyName));
-        return type != null && allowed.Contains(type) ? type : null;
+        return type != null && _allowed.Contains(type) ? type : null;
     }
 
     private Type? Resolve(TypeNameSyntax syntax, string? assemblyName)
     {
-        if (!typesByName.TryGetValue(syntax.Name, out var candidates))
+        if (!_typesByName.TryGetValue(syntax.Name, out var candidates))
         {
             return null;
         }
@@ -221,9 +221,9 @@ public sealed class ConfigurationTypeSet
             return;
         }
 
-        if (!typesByName.TryGetValue(name, out var list))
+        if (!_typesByName.TryGetValue(name, out var list))
         {
-            typesByName[name] = list = new List<Type>();
+            _typesByName[name] = list = new List<Type>();
         }
 
         if (!list.Contains(type))
@@ -234,7 +234,7 @@ public sealed class ConfigurationTypeSet
 
     private void Visit(Type type)
     {
-        if (!visited.Add(type)
+        if (!_visited.Add(type)
             || type.IsGenericParameter || type.IsPointer || type.IsByRef || type.ContainsGenericParameters
             || type == typeof(object))
         {
@@ -245,7 +245,7 @@ public sealed class ConfigurationTypeSet
         {
             if (type.GetArrayRank() == 1)
             {
-                allowed.Add(type);
+                _allowed.Add(type);
                 Visit(type.GetElementType()!);
             }
 
@@ -262,7 +262,7 @@ public sealed class ConfigurationTypeSet
         if (type.IsEnum || type.IsPrimitive || type == typeof(string) || type == typeof(decimal) || type == typeof(Guid)
             || type == typeof(TimeSpan) || type == typeof(DateTime) || type == typeof(DateTimeOffset))
         {
-            allowed.Add(type);
+            _allowed.Add(type);
             return;
         }
 
@@ -289,7 +289,7 @@ public sealed class ConfigurationTypeSet
         }
         else
         {
-            allowed.Add(type);
+            _allowed.Add(type);
         }
 
         foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
@@ -326,7 +326,7 @@ public sealed class ConfigurationTypeSet
         var arguments = type.GetGenericArguments();
         if (ConcreteCollections.Contains(definition))
         {
-            allowed.Add(type);
+            _allowed.Add(type);
         }
         else if (CollectionInterfaces.Contains(definition))
         {
@@ -335,13 +335,13 @@ public sealed class ConfigurationTypeSet
                 var constructed = candidate.MakeGenericType(arguments);
                 if (type.IsAssignableFrom(constructed))
                 {
-                    allowed.Add(constructed);
+                    _allowed.Add(constructed);
                 }
             }
 
             if (arguments.Length == 1 && type.IsAssignableFrom(arguments[0].MakeArrayType()))
             {
-                allowed.Add(arguments[0].MakeArrayType());
+                _allowed.Add(arguments[0].MakeArrayType());
             }
         }
         else
@@ -357,7 +357,7 @@ public sealed class ConfigurationTypeSet
 
     private IEnumerable<Type> FindImplementations(Type abstraction)
     {
-        foreach (var assembly in searchedAssemblies)
+        foreach (var assembly in _searchedAssemblies)
         {
             foreach (var candidate in ExportedTypes(assembly))
             {

@@ -13,8 +13,8 @@ public sealed class JsonGameConfigurationSerializer : IGameConfigurationSerializ
     // Configuration nests a few levels; a deeper document is not a configuration.
     private const int MaxDepth = 64;
 
-    private readonly JsonConverter maybeConverter;
-    private readonly Assembly[] libraries;
+    private readonly JsonConverter _maybeConverter;
+    private readonly Assembly[] _libraries;
 
     /// <param name="maybeJsonConverter">The converter of optional values.</param>
     /// <param name="implementationLibraries">
@@ -25,8 +25,8 @@ public sealed class JsonGameConfigurationSerializer : IGameConfigurationSerializ
     {
         ArgumentNullException.ThrowIfNull(maybeJsonConverter);
         ArgumentNullException.ThrowIfNull(implementationLibraries);
-        libraries = implementationLibraries.ToArray();
-        maybeConverter = maybeJsonConverter as JsonConverter
+        _libraries = implementationLibraries.ToArray();
+        _maybeConverter = maybeJsonConverter as JsonConverter
             ?? throw new ArgumentException("The optional-value converter must be a JSON converter", nameof(maybeJsonConverter));
     }
 
@@ -50,7 +50,7 @@ public sealed class JsonGameConfigurationSerializer : IGameConfigurationSerializ
         ReferenceLoopHandling = ReferenceLoopHandling.Error,
         TypeNameHandling = TypeNameHandling.All,
         TypeNameAssemblyFormatHandling = TypeNameAssemblyFormatHandling.Simple,
-        SerializationBinder = new ConfigurationSerializationBinder(ConfigurationTypeSet.For(sectionType, libraries)),
+        SerializationBinder = new ConfigurationSerializationBinder(ConfigurationTypeSet.For(sectionType, _libraries)),
         ContractResolver = ConfigurationContractResolver.Instance,
         MetadataPropertyHandling = MetadataPropertyHandling.Default,
         // Texts stay texts; date-times with offset are parsed by their own members, keeping the offset.
@@ -59,7 +59,7 @@ public sealed class JsonGameConfigurationSerializer : IGameConfigurationSerializ
         MaxDepth = MaxDepth,
         Converters =
         {
-            maybeConverter,
+            _maybeConverter,
             new StringEnumConverter { AllowIntegerValues = true },
             new DurationJsonConverter(),
         },

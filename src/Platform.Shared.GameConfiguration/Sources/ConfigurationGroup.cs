@@ -10,7 +10,7 @@ public sealed partial class ConfigurationGroup : IConfigurationGroup
 {
     public const string NoEnvironmentKey = "*";
 
-    private readonly Dictionary<string, FileInfo> filesByEnvironment = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FileInfo> _filesByEnvironment = new(StringComparer.Ordinal);
 
     public ConfigurationGroup(string sectionName, IEnumerable<FileInfo> files)
     {
@@ -20,20 +20,20 @@ public sealed partial class ConfigurationGroup : IConfigurationGroup
         foreach (var file in files)
         {
             var environment = GetEnvironment(file.Name);
-            if (filesByEnvironment.TryGetValue(environment, out var existing))
+            if (_filesByEnvironment.TryGetValue(environment, out var existing))
             {
                 throw new ArgumentException(
                     $"Configuration section '{sectionName}' has two files for the environment '{environment}': " +
                     $"'{existing.FullName}' and '{file.FullName}'");
             }
 
-            filesByEnvironment.Add(environment, file);
+            _filesByEnvironment.Add(environment, file);
         }
     }
 
     public string SectionName { get; }
 
-    public IReadOnlyDictionary<string, FileInfo> Files => filesByEnvironment;
+    public IReadOnlyDictionary<string, FileInfo> Files => _filesByEnvironment;
 
     /// <summary>
     /// The environment named by a file: the dot-separated word right before ".json" when at least
@@ -47,19 +47,19 @@ public sealed partial class ConfigurationGroup : IConfigurationGroup
 
     public FileInfo GetConfigurationFile(string environment)
     {
-        if (environment != null && filesByEnvironment.TryGetValue(environment, out var file))
+        if (environment != null && _filesByEnvironment.TryGetValue(environment, out var file))
         {
             return file;
         }
 
-        if (filesByEnvironment.TryGetValue(NoEnvironmentKey, out var common))
+        if (_filesByEnvironment.TryGetValue(NoEnvironmentKey, out var common))
         {
             return common;
         }
 
         throw new KeyNotFoundException(
             $"Configuration section '{SectionName}' has no file for the environment '{environment}' and no file " +
-            $"without an environment (files: {string.Join(", ", filesByEnvironment.Values.Select(f => f.Name))})");
+            $"without an environment (files: {string.Join(", ", _filesByEnvironment.Values.Select(f => f.Name))})");
     }
 
     [GeneratedRegex(@"([^\.]+)(?:\.([^\.]+))?\.json$", RegexOptions.CultureInvariant)]

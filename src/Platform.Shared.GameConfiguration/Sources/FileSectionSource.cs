@@ -6,28 +6,28 @@ namespace Platform.Shared.GameConfiguration.Sources;
 /// </summary>
 public sealed class FileSectionSource : ISectionSource, ISectionOrigin
 {
-    private readonly IConfigurationGroup group;
+    private readonly IConfigurationGroup _group;
 
     public FileSectionSource(string sectionName, IConfigurationGroup group)
     {
         SectionName = sectionName ?? throw new ArgumentNullException(nameof(sectionName));
-        this.group = group ?? throw new ArgumentNullException(nameof(group));
+        this._group = group ?? throw new ArgumentNullException(nameof(group));
     }
 
     public string SectionName { get; }
 
     public string GetString(string environment) =>
-        File.ReadAllText(group.GetConfigurationFile(environment).FullName);
+        File.ReadAllText(_group.GetConfigurationFile(environment).FullName);
 
     public string DescribeOrigin(string environment)
     {
         try
         {
-            return $"the file '{group.GetConfigurationFile(environment).FullName}' (environment '{environment}')";
+            return $"the file '{_group.GetConfigurationFile(environment).FullName}' (environment '{environment}')";
         }
         catch (KeyNotFoundException)
         {
-            return group is ConfigurationGroup known
+            return _group is ConfigurationGroup known
                 ? $"the files {string.Join(", ", known.Files.Values.Select(f => $"'{f.FullName}'"))} (environment '{environment}')"
                 : $"the files of section '{SectionName}' (environment '{environment}')";
         }

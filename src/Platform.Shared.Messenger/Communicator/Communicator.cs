@@ -12,10 +12,10 @@ namespace Platform.Shared.Messenger.Communicator;
 /// </summary>
 public class Communicator : IManagedCommunicator
 {
-    private static int communicatorCount;
+    private static int _communicatorCount;
 
-    private readonly IEnvelopeSender envelopeSender;
-    private readonly IConnectionManager connectionManager;
+    private readonly IEnvelopeSender _envelopeSender;
+    private readonly IConnectionManager _connectionManager;
 
     public Communicator(
         IEnvelopeSender envelopeSender,
@@ -23,11 +23,11 @@ public class Communicator : IManagedCommunicator
         IEnvelopeSubscription envelopeSubscription,
         IConnectionManager connectionManager)
     {
-        this.envelopeSender = envelopeSender;
+        this._envelopeSender = envelopeSender;
         Responder = responder;
         EnvelopeSubscription = envelopeSubscription;
-        this.connectionManager = connectionManager;
-        CommunicatorId = string.Format("{0}-{1}", Environment.MachineName, Interlocked.Increment(ref communicatorCount));
+        this._connectionManager = connectionManager;
+        CommunicatorId = string.Format("{0}-{1}", Environment.MachineName, Interlocked.Increment(ref _communicatorCount));
     }
 
     public IResponder Responder { get; }
@@ -49,7 +49,7 @@ public class Communicator : IManagedCommunicator
 
     public void Dispose()
     {
-        envelopeSender.Dispose();
+        _envelopeSender.Dispose();
         EnvelopeSubscription.Dispose();
         GC.SuppressFinalize(this);
     }
@@ -57,7 +57,7 @@ public class Communicator : IManagedCommunicator
     public virtual async Task Initialize()
     {
         EnvelopeSubscription.SubscribeForMessage<IMessage>(AcknowledgePlainMessage);
-        await connectionManager.Initialize().ConfigureAwait(false);
+        await _connectionManager.Initialize().ConfigureAwait(false);
     }
 
     private async Task<bool> AcknowledgePlainMessage(IEnvelope envelope, IMessage message)

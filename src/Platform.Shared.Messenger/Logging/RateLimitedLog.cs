@@ -10,19 +10,19 @@ namespace Platform.Shared.Messenger.Logging;
 /// </summary>
 public sealed class RateLimitedLog
 {
-    private readonly ISharedLogger logger;
-    private readonly TimeProvider time;
-    private readonly TimeSpan period;
-    private readonly object sync = new();
+    private readonly ISharedLogger _logger;
+    private readonly TimeProvider _time;
+    private readonly TimeSpan _period;
+    private readonly object _sync = new();
 
     // Kinds are fixed texts of the callers, so the map stays as small as the code that uses it.
-    private readonly Dictionary<string, Entry> kinds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> _kinds = new(StringComparer.Ordinal);
 
     public RateLimitedLog(ISharedLogger logger, TimeProvider? time = null, TimeSpan? period = null)
     {
-        this.logger = logger;
-        this.time = time ?? TimeProvider.System;
-        this.period = period ?? TimeSpan.FromSeconds(1);
+        this._logger = logger;
+        this._time = time ?? TimeProvider.System;
+        this._period = period ?? TimeSpan.FromSeconds(1);
     }
 
     /// <summary>How many warnings were counted without a line of their own so far (for diagnostics and tests).</summary>
@@ -30,9 +30,9 @@ public sealed class RateLimitedLog
     {
         get
         {
-            lock (sync)
+            lock (_sync)
             {
-                return kinds.Values.Sum(e => e.SuppressedTotal);
+                return _kinds.Values.Sum(e => e.SuppressedTotal);
             }
         }
     }
@@ -45,16 +45,16 @@ public sealed class RateLimitedLog
     {
         string? line;
         Exception? attached = null;
-        lock (sync)
+        lock (_sync)
         {
-            var now = time.GetTimestamp();
-            if (!kinds.TryGetValue(kind, out var entry))
+            var now = _time.GetTimestamp();
+            if (!_kinds.TryGetValue(kind, out var entry))
             {
-                kinds[kind] = entry = new Entry { WrittenAt = now, Level = level };
+                _kinds[kind] = entry = new Entry { WrittenAt = now, Level = level };
                 line = message;
                 attached = exception;
             }
-            else if (time.GetElapsedTime(entry.WrittenAt, now) < period)
+            else if (_time.GetElapsedTime(entry.WrittenAt, now) < _period)
             {
                 entry.Pending++;
                 entry.SuppressedTotal++;
@@ -73,7 +73,7 @@ public sealed class RateLimitedLog
 
         if (line != null)
         {
-            logger.Log(level, line, attached);
+            _logger.Log(level, line, attached);
         }
     }
 
@@ -81,12 +81,12 @@ public sealed class RateLimitedLog
     public void Flush()
     {
         List<(SharedLogLevel Level, string Line)>? lines = null;
-        lock (sync)
+        lock (_sync)
         {
-            var now = time.GetTimestamp();
-            foreach (var entry in kinds.Values)
+            var now = _time.GetTimestamp();
+            foreach (var entry in _kinds.Values)
             {
-                if (entry.Pending > 0 && time.GetElapsedTime(entry.WrittenAt, now) >= period)
+                if (entry.Pending > 0 && _time.GetElapsedTime(entry.WrittenAt, now) >= _period)
                 {
                     (lines ??= []).Add((entry.Level, Summary(entry.Pending, now - entry.WrittenAt, entry.Last ?? string.Empty)));
                     entry.Pending = 0;
@@ -98,7 +98,7 @@ public sealed class RateLimitedLog
 
         foreach (var (level, line) in lines ?? [])
         {
-            logger.Log(level, line, null);
+            _logger.Log(level, line, null);
         }
     }
 
@@ -107,7 +107,7 @@ public sealed class RateLimitedLog
             CultureInfo.InvariantCulture,
             "{0} warnings of this kind in the last {1:0.0} s; the last: {2}",
             count,
-            elapsedTicks / (double)time.TimestampFrequency,
+            elapsedTicks / (double)_time.TimestampFrequency,
             last);
 
     private sealed class Entry

@@ -5,26 +5,26 @@ namespace Platform.Shared.Messenger.Protocol;
 /// <summary>The serializer's schema version, unchanged: the client's connection key.</summary>
 public sealed class BinaryProtocolVersionProvider : IProtocolVersionProvider
 {
-    private readonly IBinarySerializer serializer;
+    private readonly IBinarySerializer _serializer;
 
     public BinaryProtocolVersionProvider(IBinarySerializer serializer)
     {
-        this.serializer = serializer;
+        this._serializer = serializer;
     }
 
-    public string GetProtocolVersion() => serializer.GetVersion();
+    public string GetProtocolVersion() => _serializer.GetVersion();
 }
 
 public class ConstantProtocolVersionProvider : IProtocolVersionProvider
 {
-    private readonly string protocolVersion;
+    private readonly string _protocolVersion;
 
     public ConstantProtocolVersionProvider(string protocolVersion)
     {
-        this.protocolVersion = protocolVersion;
+        this._protocolVersion = protocolVersion;
     }
 
-    public string GetProtocolVersion() => protocolVersion;
+    public string GetProtocolVersion() => _protocolVersion;
 }
 
 public class UtilityProtocolVersionProvider : ConstantProtocolVersionProvider

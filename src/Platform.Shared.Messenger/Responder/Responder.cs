@@ -6,18 +6,18 @@ namespace Platform.Shared.Messenger.Responder;
 
 public sealed class Responder : IResponder
 {
-    private readonly IEnvelopeSender envelopeSender;
-    private readonly IEnvelopeFactory envelopeFactory;
+    private readonly IEnvelopeSender _envelopeSender;
+    private readonly IEnvelopeFactory _envelopeFactory;
 
     public Responder(IEnvelopeSender envelopeSender, IEnvelopeFactory envelopeFactory)
     {
-        this.envelopeSender = envelopeSender;
-        this.envelopeFactory = envelopeFactory;
+        this._envelopeSender = envelopeSender;
+        this._envelopeFactory = envelopeFactory;
     }
 
     public Task Respond(IRequestEnvelope requestEnvelope, IResponse response) =>
-        envelopeSender.Send(envelopeFactory.CreateResponseEnvelope(response, requestEnvelope.From));
+        _envelopeSender.Send(_envelopeFactory.CreateResponseEnvelope(response, requestEnvelope.From));
 
     public Task Send(IMessage message) =>
-        envelopeSender.Send(envelopeFactory.CreateAnonymousEnvelope(message));
+        _envelopeSender.Send(_envelopeFactory.CreateAnonymousEnvelope(message));
 }

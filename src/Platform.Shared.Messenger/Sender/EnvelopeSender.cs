@@ -7,24 +7,24 @@ namespace Platform.Shared.Messenger.Sender;
 /// <summary>The single exit of every outgoing envelope: logged, encoded, handed to the connection.</summary>
 public sealed class EnvelopeSender : IEnvelopeSender
 {
-    private readonly ISenderConnection connection;
-    private readonly IEncoder encoder;
-    private readonly ISharedLogger logger;
+    private readonly ISenderConnection _connection;
+    private readonly IEncoder _encoder;
+    private readonly ISharedLogger _logger;
 
     public EnvelopeSender(ISenderConnection connection, IEncoder encoder, ISharedLogger logger)
     {
-        this.connection = connection;
-        this.encoder = encoder;
-        this.logger = logger;
+        this._connection = connection;
+        this._encoder = encoder;
+        this._logger = logger;
     }
 
     /// <summary>Encodes inside the call, so an encoding failure is thrown here rather than put in a task.</summary>
     public Task Send(IEnvelope envelope)
     {
-        logger.Info(EnvelopeDescription.Describe("Sending", envelope));
-        var bytes = encoder.Encode(envelope);
-        return connection.Send(bytes);
+        _logger.Info(EnvelopeDescription.Describe("Sending", envelope));
+        var bytes = _encoder.Encode(envelope);
+        return _connection.Send(bytes);
     }
 
-    public void Dispose() => connection.Dispose();
+    public void Dispose() => _connection.Dispose();
 }

@@ -9,10 +9,10 @@ namespace Platform.Shared.Messenger.Subscription;
 /// </summary>
 public sealed class EnvelopeSubscription : IEnvelopeSubscription, IEnvelopeSubscriptionRecipient
 {
-    private readonly ISubscriber<IEnvelope> subscriber;
-    private readonly ISubscriptionRecipient<IEnvelope> recipient;
-    private readonly ISubscriberInvocationResultHandler resultHandler;
-    private readonly ISharedLogger logger;
+    private readonly ISubscriber<IEnvelope> _subscriber;
+    private readonly ISubscriptionRecipient<IEnvelope> _recipient;
+    private readonly ISubscriberInvocationResultHandler _resultHandler;
+    private readonly ISharedLogger _logger;
 
     public EnvelopeSubscription(
         ISubscriber<IEnvelope> subscriber,
@@ -20,40 +20,40 @@ public sealed class EnvelopeSubscription : IEnvelopeSubscription, IEnvelopeSubsc
         ISubscriberInvocationResultHandler resultHandler,
         ISharedLogger logger)
     {
-        this.subscriber = subscriber;
-        this.recipient = recipient;
-        this.resultHandler = resultHandler;
-        this.logger = logger;
+        this._subscriber = subscriber;
+        this._recipient = recipient;
+        this._resultHandler = resultHandler;
+        this._logger = logger;
     }
 
     public SubscriptionId SubscribeForMessage<TMessage>(Func<IEnvelope, TMessage, Task<bool>> handler)
         where TMessage : IMessage =>
-        subscriber.Subscribe<IEnvelope, TMessage>(
+        _subscriber.Subscribe<IEnvelope, TMessage>(
             envelope => envelope.Message is TMessage message ? new Maybe<TMessage>(message) : Maybe<TMessage>.None,
             (message, envelope) => Wrap(envelope, () => handler(envelope, message)));
 
     public SubscriptionId SubscribeForRequest<TRequest, TResponse>(Func<IEnvelope, TRequest, Task<TResponse>> handler)
         where TRequest : IRequest<TResponse> =>
-        subscriber.Subscribe<IEnvelope, TRequest>(
+        _subscriber.Subscribe<IEnvelope, TRequest>(
             envelope => envelope is IRequestEnvelope && envelope.Message is TRequest request
                 ? new Maybe<TRequest>(request)
                 : Maybe<TRequest>.None,
             (request, envelope) => Wrap(envelope, async () =>
             {
                 var result = await handler(envelope, request).ConfigureAwait(false);
-                await resultHandler.HandleSuccess(result, (IRequestEnvelope)envelope).ConfigureAwait(false);
+                await _resultHandler.HandleSuccess(result, (IRequestEnvelope)envelope).ConfigureAwait(false);
                 return true;
             }));
 
-    public void Unsubscribe(SubscriptionId subscriptionId) => subscriber.Unsubscribe(subscriptionId);
+    public void Unsubscribe(SubscriptionId subscriptionId) => _subscriber.Unsubscribe(subscriptionId);
 
-    public Task<bool> ReceiveEnvelope(IEnvelope envelope) => recipient.RegisterValue(envelope);
+    public Task<bool> ReceiveEnvelope(IEnvelope envelope) => _recipient.RegisterValue(envelope);
 
-    public void Dispose() => subscriber.Dispose();
+    public void Dispose() => _subscriber.Dispose();
 
     private async Task<bool> Wrap(IEnvelope envelope, Func<Task<bool>> work)
     {
-        logger.Info("Running handler for message " + envelope.Message.GetType().Name);
+        _logger.Info("Running handler for message " + envelope.Message.GetType().Name);
         Exception failure;
         try
         {
@@ -65,7 +65,7 @@ public sealed class EnvelopeSubscription : IEnvelopeSubscription, IEnvelopeSubsc
         }
 
         // A failing HandleError is not caught: it stops the walk and reaches the incoming road's error hook.
-        await resultHandler.HandleError(failure, envelope).ConfigureAwait(false);
+        await _resultHandler.HandleError(failure, envelope).ConfigureAwait(false);
         return false;
     }
 }

@@ -17,63 +17,63 @@ public sealed class PooledBuffer : IBufferWriter<byte>, IDisposable
 
     // Two per thread: the encoder holds a body and its compressed form at once.
     [ThreadStatic]
-    private static PooledBuffer? kept;
+    private static PooledBuffer? _kept;
 
     [ThreadStatic]
-    private static PooledBuffer? spare;
+    private static PooledBuffer? _spare;
 
-    private byte[] array;
-    private int length;
-    private bool rented;
+    private byte[] _array;
+    private int _length;
+    private bool _rented;
 
     private PooledBuffer()
     {
-        array = ArrayPool<byte>.Shared.Rent(InitialCapacity);
+        _array = ArrayPool<byte>.Shared.Rent(InitialCapacity);
     }
 
     /// <summary>The bytes written so far.</summary>
-    public int Length => length;
+    public int Length => _length;
 
     /// <summary>The whole underlying array; its first <see cref="Length"/> bytes are the content.</summary>
-    public byte[] Array => array;
+    public byte[] Array => _array;
 
-    public ReadOnlySpan<byte> WrittenSpan => array.AsSpan(0, length);
+    public ReadOnlySpan<byte> WrittenSpan => _array.AsSpan(0, _length);
 
-    public ReadOnlyMemory<byte> WrittenMemory => array.AsMemory(0, length);
+    public ReadOnlyMemory<byte> WrittenMemory => _array.AsMemory(0, _length);
 
     /// <summary>An empty buffer for this thread; dispose it to give it back.</summary>
     public static PooledBuffer Rent()
     {
         PooledBuffer buffer;
-        if (kept is { } first)
+        if (_kept is { } first)
         {
             buffer = first;
-            kept = null;
+            _kept = null;
         }
-        else if (spare is { } second)
+        else if (_spare is { } second)
         {
             buffer = second;
-            spare = null;
+            _spare = null;
         }
         else
         {
             buffer = new PooledBuffer();
         }
 
-        buffer.length = 0;
-        buffer.rented = true;
+        buffer._length = 0;
+        buffer._rented = true;
         return buffer;
     }
 
     /// <summary>A copy of the content in an array of its exact size.</summary>
-    public byte[] ToArray() => length == 0 ? [] : array.AsSpan(0, length).ToArray();
+    public byte[] ToArray() => _length == 0 ? [] : _array.AsSpan(0, _length).ToArray();
 
     /// <summary>Sets the content length after writing straight into <see cref="Array"/>.</summary>
     public void SetLength(int value)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(value);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(value, array.Length);
-        length = value;
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(value, _array.Length);
+        _length = value;
     }
 
     /// <summary>
@@ -83,9 +83,9 @@ public sealed class PooledBuffer : IBufferWriter<byte>, IDisposable
     public byte[] Grow(int used, int needed)
     {
         var required = (long)used + needed;
-        if (required <= array.Length)
+        if (required <= _array.Length)
         {
-            return array;
+            return _array;
         }
 
         if (required > System.Array.MaxLength)
@@ -93,60 +93,60 @@ public sealed class PooledBuffer : IBufferWriter<byte>, IDisposable
             throw new InsufficientMemoryException("The buffer cannot grow past the largest array.");
         }
 
-        var capacity = (int)Math.Min(System.Array.MaxLength, Math.Max(required, (long)array.Length * 2));
+        var capacity = (int)Math.Min(System.Array.MaxLength, Math.Max(required, (long)_array.Length * 2));
         var larger = ArrayPool<byte>.Shared.Rent(capacity);
-        array.AsSpan(0, used).CopyTo(larger);
-        ArrayPool<byte>.Shared.Return(array);
-        array = larger;
-        return array;
+        _array.AsSpan(0, used).CopyTo(larger);
+        ArrayPool<byte>.Shared.Return(_array);
+        _array = larger;
+        return _array;
     }
 
     public void Advance(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, array.Length - length);
-        length += count;
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, _array.Length - _length);
+        _length += count;
     }
 
     public Memory<byte> GetMemory(int sizeHint = 0)
     {
-        Grow(length, Math.Max(sizeHint, 1));
-        return array.AsMemory(length);
+        Grow(_length, Math.Max(sizeHint, 1));
+        return _array.AsMemory(_length);
     }
 
     public Span<byte> GetSpan(int sizeHint = 0)
     {
-        Grow(length, Math.Max(sizeHint, 1));
-        return array.AsSpan(length);
+        Grow(_length, Math.Max(sizeHint, 1));
+        return _array.AsSpan(_length);
     }
 
     public void Dispose()
     {
-        if (!rented)
+        if (!_rented)
         {
             return;
         }
 
-        rented = false;
-        length = 0;
-        if (array.Length > KeptCapacity)
+        _rented = false;
+        _length = 0;
+        if (_array.Length > KeptCapacity)
         {
-            ArrayPool<byte>.Shared.Return(array);
-            array = ArrayPool<byte>.Shared.Rent(InitialCapacity);
+            ArrayPool<byte>.Shared.Return(_array);
+            _array = ArrayPool<byte>.Shared.Rent(InitialCapacity);
         }
 
-        if (kept is null)
+        if (_kept is null)
         {
-            kept = this;
+            _kept = this;
         }
-        else if (spare is null)
+        else if (_spare is null)
         {
-            spare = this;
+            _spare = this;
         }
         else
         {
-            ArrayPool<byte>.Shared.Return(array);
-            array = [];
+            ArrayPool<byte>.Shared.Return(_array);
+            _array = [];
         }
     }
 }

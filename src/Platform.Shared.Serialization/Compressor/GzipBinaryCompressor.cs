@@ -12,7 +12,7 @@ public sealed class GzipBinaryCompressor : IBinaryCompressor
     /// </summary>
     public const int DefaultMaxDecompressedBytes = 16 * 1024 * 1024;
 
-    private readonly int maxDecompressedBytes;
+    private readonly int _maxDecompressedBytes;
 
     public GzipBinaryCompressor()
         : this(DefaultMaxDecompressedBytes)
@@ -23,7 +23,7 @@ public sealed class GzipBinaryCompressor : IBinaryCompressor
     public GzipBinaryCompressor(int maxDecompressedBytes)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxDecompressedBytes);
-        this.maxDecompressedBytes = maxDecompressedBytes;
+        this._maxDecompressedBytes = maxDecompressedBytes;
     }
 
     public byte[] Compress(byte[] source) => GzipWriter.Deflate(source);
@@ -33,9 +33,9 @@ public sealed class GzipBinaryCompressor : IBinaryCompressor
     public byte[] Decompress(byte[] source)
     {
         using var output = PooledBuffer.Rent();
-        GzipReader.Inflate(source, maxDecompressedBytes, output);
+        GzipReader.Inflate(source, _maxDecompressedBytes, output);
         return output.ToArray();
     }
 
-    public void Decompress(byte[] source, PooledBuffer output) => GzipReader.Inflate(source, maxDecompressedBytes, output);
+    public void Decompress(byte[] source, PooledBuffer output) => GzipReader.Inflate(source, _maxDecompressedBytes, output);
 }

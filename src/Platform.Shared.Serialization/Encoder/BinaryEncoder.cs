@@ -21,13 +21,13 @@ public sealed class BinaryEncoder : IEncoder
     /// <summary>What any packet may decode into whatever its size.</summary>
     public const int PacketAllowance = 64 * 1024;
 
-    private readonly IBinarySerializer serializer;
-    private readonly IBinaryCompressor compressor;
+    private readonly IBinarySerializer _serializer;
+    private readonly IBinaryCompressor _compressor;
 
     public BinaryEncoder(IBinarySerializer serializer, IBinaryCompressor compressor)
     {
-        this.serializer = serializer;
-        this.compressor = compressor;
+        this._serializer = serializer;
+        this._compressor = compressor;
     }
 
     public byte[] Encode(IEnvelope envelope)
@@ -35,8 +35,8 @@ public sealed class BinaryEncoder : IEncoder
         try
         {
             using var body = PooledBuffer.Rent();
-            serializer.Serialize<IEnvelope>(envelope, body);
-            return compressor.Compress(body.WrittenSpan);
+            _serializer.Serialize<IEnvelope>(envelope, body);
+            return _compressor.Compress(body.WrittenSpan);
         }
         catch (Exception exception)
         {
@@ -50,10 +50,10 @@ public sealed class BinaryEncoder : IEncoder
         try
         {
             using var body = PooledBuffer.Rent();
-            compressor.Decompress(encodedEnvelope, body);
+            _compressor.Decompress(encodedEnvelope, body);
             stage = DecodingStage.Decompressed;
             var budget = ((long)AllocationPerPacketByte * encodedEnvelope.Length) + PacketAllowance;
-            return serializer.Deserialize<IEnvelope>(body.WrittenSpan, budget)
+            return _serializer.Deserialize<IEnvelope>(body.WrittenSpan, budget)
                 ?? throw new InvalidDataException("The bytes hold no envelope.");
         }
         catch (Exception exception)

@@ -3,26 +3,26 @@ namespace Platform.Shared.Serialization.Serializer;
 /// <summary>The byte serializer over one protocol-buffers type model. Keeps nothing between calls.</summary>
 public sealed class ProtoBufBinarySerializer : IBinarySerializer
 {
-    private readonly VersionedTypeModel typeModel;
+    private readonly VersionedTypeModel _typeModel;
 
     public ProtoBufBinarySerializer(VersionedTypeModel typeModel)
     {
-        this.typeModel = typeModel;
+        this._typeModel = typeModel;
     }
 
-    public string GetVersion() => typeModel.GetVersion();
+    public string GetVersion() => _typeModel.GetVersion();
 
     public byte[] Serialize<TObject>(TObject source)
     {
         using var output = PooledBuffer.Rent();
-        typeModel.WriteBody(output, source);
+        _typeModel.WriteBody(output, source);
         return output.ToArray();
     }
 
-    public void Serialize<TObject>(TObject source, PooledBuffer output) => typeModel.WriteBody(output, source);
+    public void Serialize<TObject>(TObject source, PooledBuffer output) => _typeModel.WriteBody(output, source);
 
-    public TObject Deserialize<TObject>(byte[] source) => typeModel.ReadBody<TObject>(source);
+    public TObject Deserialize<TObject>(byte[] source) => _typeModel.ReadBody<TObject>(source);
 
     public TObject Deserialize<TObject>(ReadOnlySpan<byte> source, long maxAllocation = long.MaxValue) =>
-        typeModel.ReadBody<TObject>(source, maxAllocation);
+        _typeModel.ReadBody<TObject>(source, maxAllocation);
 }

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Tests.Support;
 using NLog;
 
@@ -113,15 +114,15 @@ public class DisposablesTests
     public void Cancel_and_reset_tying_act_on_the_promise_at_disposal()
     {
         var owner = new Owner();
-        var canceled = new Backgammon.Client.Framework.Promises.Promise();
-        var reset = new Backgammon.Client.Framework.Promises.Promise();
+        var canceled = new Promise();
+        var reset = new Promise();
         var called = false;
         reset.Then(() => called = true);
         Assert.Same(canceled, canceled.CancelWith(owner));
         reset.ResetHandlersWith(owner);
         owner.End();
         reset.Resolve();
-        Assert.Equal(Backgammon.Client.Framework.Promises.PromiseState.Canceled, canceled.CurState);
+        Assert.Equal(PromiseState.Canceled, canceled.CurState);
         Assert.False(called);
     }
 

@@ -1,4 +1,5 @@
 using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Tests.MatchFlow;
 using Backgammon.Client.Framework.Tests.Support;
 using FsCheck.Xunit;
 using NLog;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Backgammon.Client.Framework.Components.UI;
-using Backgammon.Client.Framework.Tests.Engine;
+using Backgammon.Client.Framework.Tests.Support;
 using Backgammon.Client.Framework.Utilities;
 using Engine.Core.Scene3D;
 using Color = global::Engine.Core.Mathematics.Color;

@@ -1,14 +1,11 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Reflection;
 using Backgammon.Client.Framework.Utilities;
 using Newtonsoft.Json;
 using Platform.Shared.Common.Monads.Maybe;
 
 namespace Backgammon.Client.Framework.Tests.Utilities;
-
-public enum Shade
-{
-    Light,
-    Dark,
-}
 
 public sealed class Stored
 {
@@ -58,7 +55,7 @@ public class SerializationTests
         var ours = JsonSerialization.Serialize<object>(new Stored { Numbers = { 1, 2 } });
         Assert.IsType<Stored>(JsonSerialization.Deserialize<object>(ours));
         Assert.True(JsonSerialization.Binder.IsAllowed(typeof(Dictionary<string, List<Maybe<int>>>)));
-        Assert.False(JsonSerialization.Binder.IsAllowed(typeof(List<System.Diagnostics.Process>)));
+        Assert.False(JsonSerialization.Binder.IsAllowed(typeof(List<Process>)));
     }
 
     [Theory]
@@ -92,7 +89,7 @@ public class SerializationTests
         Assert.DoesNotContain(AppDomain.CurrentDomain.GetAssemblies(), a => Hostile(a.GetName().Name));
         lock (asked)
         {
-            Assert.DoesNotContain(asked, name => Hostile(new System.Reflection.AssemblyName(name).Name));
+            Assert.DoesNotContain(asked, name => Hostile(new AssemblyName(name).Name));
         }
     }
 
@@ -123,9 +120,9 @@ public class SerializationTests
     [Fact]
     public void Dictionaries_format_for_logs()
     {
-        Assert.Equal("{}", DictionaryUtils.DictionaryToString((System.Collections.IDictionary)new Dictionary<int, object?>()));
+        Assert.Equal("{}", DictionaryUtils.DictionaryToString((IDictionary)new Dictionary<int, object?>()));
         var withNull = new Dictionary<int, object?> { [1] = null };
-        Assert.Equal("{(Int32)1=(Object)null}", DictionaryUtils.DictionaryToString((System.Collections.IDictionary)withNull));
+        Assert.Equal("{(Int32)1=(Object)null}", DictionaryUtils.DictionaryToString((IDictionary)withNull));
         Assert.Equal("{1=null}", DictionaryUtils.DictionaryToString(withNull, false));
         var mixed = new Dictionary<string, object?> { ["a"] = new[] { "x", "y" }, ["b"] = new Dictionary<int, int> { [2] = 3 } };
         Assert.Equal("{a={x,y}, b={(Int32)2=(Int32)3}}", DictionaryUtils.DictionaryToString(mixed, false));

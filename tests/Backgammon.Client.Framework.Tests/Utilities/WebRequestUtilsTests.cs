@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Backgammon.Client.Framework.Tests.Support;
 using Backgammon.Client.Framework.Utilities;
+using NLog;
 
 namespace Backgammon.Client.Framework.Tests.Utilities;
 
@@ -28,7 +29,7 @@ public sealed class WebRequestUtilsTests : IDisposable
     {
         using var log = new LogCapture();
         Assert.Equal(Data, WebRequestUtils.LoadDataSync(_root + "data"));
-        Assert.DoesNotContain(log.Entries, e => e.Level >= NLog.LogLevel.Error);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
     }
 
     [Theory]
@@ -46,7 +47,7 @@ public sealed class WebRequestUtilsTests : IDisposable
         };
 
         Assert.Null(WebRequestUtils.LoadDataSync(address));
-        var error = Assert.Single(log.Entries, e => e.Level == NLog.LogLevel.Error);
+        var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains(status, error.Message, StringComparison.Ordinal);
     }
 

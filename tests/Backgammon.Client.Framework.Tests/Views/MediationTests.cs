@@ -1,4 +1,5 @@
 using Autofac;
+using Autofac.Core;
 using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Services.Container;
 using Backgammon.Client.Framework.Views;
@@ -36,7 +37,7 @@ public class MediationTests : IDisposable
 
         // Another mediator asking for a PlainView finds nothing.
         var greedy = NewView<GreedyView>();
-        Assert.ThrowsAny<Autofac.Core.DependencyResolutionException>(() => greedy.Init(null));
+        Assert.ThrowsAny<DependencyResolutionException>(() => greedy.Init(null));
 
         var container = _f.Container;
         Assert.False(container.IsRegistered<PlainView>());
@@ -204,13 +205,6 @@ public class MediationTests : IDisposable
         Assert.Same(_f.Binder, widget.Binder);
         Assert.Equal(1, widget.Injections);
     }
-}
-
-public sealed class TabSubView : UISubView
-{
-    public int Registered { get; private set; }
-
-    public override void OnPostRegister() => Registered++;
 }
 
 public sealed class CountingWidget : Widget

@@ -1,54 +1,16 @@
 using System.Numerics;
 using Backgammon.Client.Framework.Disposables;
 using Backgammon.Client.Framework.Services.Container;
-using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Tests.MatchFlow;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Framework.Views.Templates;
-using Engine.Core.Objects;
+using Backgammon.Client.Framework.Views;
 using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Tests.Views;
-
-/// <summary>What the test views and mediators did, in order.</summary>
-public static class TestLog
-{
-    public static List<string> Lines { get; } = new();
-
-    public static void Add(string line) => Lines.Add(line);
-
-    public static void Clear() => Lines.Clear();
-}
-
-public sealed class NamedPopupArgs : BasePopupArguments
-{
-    public NamedPopupArgs(string name, bool withAnimation = false, bool backgroundExit = false, Vector2? showPosition = null)
-        : base(backgroundExit, showPosition, withAnimation)
-    {
-        Name = name;
-    }
-
-    public string Name { get; }
-}
-
-public class TestPopupView : PopupView
-{
-    public int Appeared { get; private set; }
-
-    public string PopupName => (Args as NamedPopupArgs)?.Name ?? "?";
-
-    public override void OnAppeared() => Appeared++;
-}
-
-public sealed class DefaultPopup : TestPopupView { }
-public sealed class LowPopup : TestPopupView { }
-public sealed class MediumPopup : TestPopupView { }
-public sealed class HighPopup : TestPopupView { }
-public sealed class IgnorePopup : TestPopupView { }
-public sealed class BrokenPopup : TestPopupView { }
-public sealed class UnlistedPopup : TestPopupView { }
 
 public sealed class TestPopupMediator : PopupMediatorBase
 {
@@ -72,57 +34,16 @@ public sealed class BrokenPopupMediator : PopupMediatorBase
     public override void OnRegister() => throw new InvalidOperationException("broken mediator");
 }
 
-/// <summary>A view that logs its registration steps.</summary>
-public class PlainView : UIView
-{
-    public override void OnRegister()
-    {
-        TestLog.Add("view OnRegister");
-        base.OnRegister();
-    }
-
-    public override void OnPostRegister() => TestLog.Add("view OnPostRegister");
-}
-
-public sealed class DerivedPlainView : PlainView { }
-
-public sealed class OtherView : UIView { }
-
-public sealed class PlainMediator : ScreenMediatorBase
-{
-    [Inject] public PlainView Concrete = null!;
-    [Inject] public UIView AsBase = null!;
-    [Inject] public Component AsComponent = null!;
-
-    public override void OnRegister() => TestLog.Add("mediator OnRegister");
-
-    public override void OnRemove()
-    {
-        TestLog.Add("mediator OnRemove");
-        base.OnRemove();
-    }
-}
-
-public sealed class OtherMediator : ScreenMediatorBase { }
-
 /// <summary>Asks for a view of another class: nothing but its own view is visible to a mediator.</summary>
 public sealed class GreedyMediator : ScreenMediatorBase
 {
     [Inject] public PlainView Stranger = null!;
 }
 
-public sealed class GreedyView : UIView { }
-
-public sealed class ThrowingView : UIView { }
-
 public sealed class ThrowingMediator : ScreenMediatorBase
 {
     public override void OnRegister() => throw new InvalidOperationException("mediator failed");
 }
-
-public sealed class LoaderScreen : UIView { }
-public sealed class MainScreen : UIView { }
-public sealed class FailingScreen : UIView { }
 
 public static class TestViews
 {

@@ -6,16 +6,17 @@ using Backgammon.Client.Framework.Services.Errors;
 using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Services.Routines;
 using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Tests.MatchFlow;
 using Backgammon.Client.Framework.Tests.Support;
-using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Notifications;
 using Backgammon.Client.Framework.Views.Popups;
 using Backgammon.Client.Framework.Views.Screens;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Framework.Views.Templates;
-using Engine.Core;
+using Backgammon.Client.Framework.Views;
 using Engine.Core.Objects;
 using Engine.Core.UI;
+using Engine.Core;
 
 namespace Backgammon.Client.Framework.Tests.Views;
 

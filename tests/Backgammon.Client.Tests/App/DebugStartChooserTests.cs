@@ -14,36 +14,36 @@ namespace Backgammon.Client.Tests.App;
 public sealed class DebugStartChooserTests : IDisposable
 {
     private const string ChooserScene = "ChooserUnderTest";
-    private readonly ShellFixture shell;
+    private readonly ShellFixture _shell;
 
     public DebugStartChooserTests()
     {
         DebugChooserMemory.ResetForTests();
         ErrorHandlerSettings.ShowAllErrors = true;
-        shell = new ShellFixture();
+        _shell = new ShellFixture();
     }
 
     public void Dispose()
     {
-        shell.Dispose();
+        _shell.Dispose();
         DebugChooserMemory.ResetForTests();
         ErrorHandlerSettings.ShowAllErrors = true;
     }
 
-    private IPreferenceStore? openStore;
+    private IPreferenceStore? _openStore;
 
     private DebugPreStartChooser Open(IPreferenceStore? store = null)
     {
-        var world = shell.Host.World;
-        openStore = store ?? shell.Store;
+        var world = _shell.Host.World;
+        _openStore = store ?? _shell.Store;
         if (!world.Scenes.IsRegistered(ChooserScene))
         {
             world.Scenes.Register(ChooserScene, _ =>
-                world.CreateObject("Chooser", rect: true).AddComponent(new DebugPreStartChooser { Store = openStore, Random = new Random(7) }));
+                world.CreateObject("Chooser", rect: true).AddComponent(new DebugPreStartChooser { Store = _openStore, Random = new Random(7) }));
         }
 
         world.Scenes.LoadSceneNow(ChooserScene);
-        shell.RunFrames(2);
+        _shell.RunFrames(2);
         return world.FindObjectOfType<DebugPreStartChooser>()!;
     }
 
@@ -100,9 +100,9 @@ public sealed class DebugStartChooserTests : IDisposable
         chooser.Identifiers!.Items[1].Button!.OnClick.Invoke();
 
         chooser.ConnectionItems[1].Button!.OnClick.Invoke();
-        shell.RunFrames(2);
+        _shell.RunFrames(2);
 
-        Assert.Equal(SceneNames.MetaScene, shell.ActiveScene);
+        Assert.Equal(SceneNames.MetaScene, _shell.ActiveScene);
         // The chosen identity is an override: the device counts as an admin device, and the server still sees its own identifier.
         Assert.True(DeviceIdentifier.HasOverride);
         Assert.True(DeviceIdentifier.Instance.IsAdminId());
@@ -118,7 +118,7 @@ public sealed class DebugStartChooserTests : IDisposable
         var chooser = Open();
 
         chooser.ConnectionItems[0].Button!.OnClick.Invoke();
-        shell.RunFrames(1);
+        _shell.RunFrames(1);
 
         Assert.False(DeviceIdentifier.HasOverride);
         Assert.Equal("production", ConnectionConfigsService.GetPreferredConnection().Name);
@@ -135,10 +135,10 @@ public sealed class DebugStartChooserTests : IDisposable
         chooser.ConnectionItems[1].Button!.OnClick.Invoke();
         chooser.InputConnectionItems[0].Input!.Text = "127.0.0.1:9000";
         chooser.InputConnectionItems[0].Button!.OnClick.Invoke();
-        shell.RunFrames(2);
+        _shell.RunFrames(2);
 
-        Assert.Equal(2, shell.Log.Count(DebugPreStartChooser.IdNotSelected));
-        Assert.Equal(ChooserScene, shell.ActiveScene);
+        Assert.Equal(2, _shell.Log.Count(DebugPreStartChooser.IdNotSelected));
+        Assert.Equal(ChooserScene, _shell.ActiveScene);
         Assert.False(DeviceIdentifier.HasOverride);
         Assert.Equal(string.Empty, ConnectionConfigsService.OverridenConnection);
         Assert.Equal(DebugPreStartChooser.OtherColor, chooser.InputConnectionItems[0].Background!.Color);
@@ -151,17 +151,17 @@ public sealed class DebugStartChooserTests : IDisposable
         var direct = chooser.InputConnectionItems[0];
 
         direct.Button!.OnClick.Invoke();
-        shell.RunFrames(2);
+        _shell.RunFrames(2);
         Assert.Equal(DebugInputConnectionItem.FailedColor, direct.Background!.Color);
-        Assert.Equal(ChooserScene, shell.ActiveScene);
+        Assert.Equal(ChooserScene, _shell.ActiveScene);
         Assert.Equal(string.Empty, ConnectionConfigsService.OverridenConnection);
-        Assert.False(shell.Store.HasKey("inputdirect"));
+        Assert.False(_shell.Store.HasKey("inputdirect"));
 
         direct.Input!.Text = " 127.0.0.1:9000 ";
         direct.Button.OnClick.Invoke();
-        shell.RunFrames(2);
-        Assert.Equal(SceneNames.MetaScene, shell.ActiveScene);
-        Assert.Equal("127.0.0.1:9000", shell.Store.GetString("inputdirect"));
+        _shell.RunFrames(2);
+        Assert.Equal(SceneNames.MetaScene, _shell.ActiveScene);
+        Assert.Equal("127.0.0.1:9000", _shell.Store.GetString("inputdirect"));
         var chosen = ConnectionConfigsService.GetPreferredConnection();
         Assert.Equal(("direct", "127.0.0.1:9000"), (chosen.Name, chosen.Url.Value));
         Assert.Contains("127.0.0.1:9000", ConnectionConfigsService.OverridenConnection, StringComparison.Ordinal);

@@ -13,22 +13,22 @@ namespace Backgammon.Client.Tests.Meta;
 [Collection(MatchClientCollection.Name)]
 public sealed class MetaConnectionStatusWatcherTests : IDisposable
 {
-    private readonly EngineHost host = EngineHost.CreateHeadless();
-    private readonly FakeServer server = new();
-    private readonly Indicators indicators;
-    private readonly MetaConnectionStatusWatcher watcher;
+    private readonly EngineHost _host = EngineHost.CreateHeadless();
+    private readonly FakeServer _server = new();
+    private readonly Indicators _indicators;
+    private readonly MetaConnectionStatusWatcher _watcher;
 
     public MetaConnectionStatusWatcherTests()
     {
-        EngineWorld.Current = host.World;
-        var routines = host.World.CreateObject("Services").AddComponent<RoutinesService>();
-        indicators = new Indicators(host);
-        watcher = new MetaConnectionStatusWatcher(server, routines, indicators);
+        EngineWorld.Current = _host.World;
+        var routines = _host.World.CreateObject("Services").AddComponent<RoutinesService>();
+        _indicators = new Indicators(_host);
+        _watcher = new MetaConnectionStatusWatcher(_server, routines, _indicators);
     }
 
     public void Dispose()
     {
-        host.Dispose();
+        _host.Dispose();
         EngineWorld.Current = null;
     }
 
@@ -66,22 +66,22 @@ public sealed class MetaConnectionStatusWatcherTests : IDisposable
         }
     }
 
-    private void RunSeconds(double seconds) => host.RunFrames((int)Math.Round(seconds * 60));
+    private void RunSeconds(double seconds) => _host.RunFrames((int)Math.Round(seconds * 60));
 
     [Fact]
     public void A_watch_begun_while_disconnected_shows_nothing_and_its_start_counts_for_a_later_disconnect()
     {
-        server.ConnectStatus = ServerConnectStatus.Disconnected;
-        watcher.Initialize();
+        _server.ConnectStatus = ServerConnectStatus.Disconnected;
+        _watcher.Initialize();
         RunSeconds(3);
-        Assert.Equal(0, indicators.Activations);
+        Assert.Equal(0, _indicators.Activations);
 
-        server.Disconnect();
-        Assert.True(indicators.Shown);
+        _server.Disconnect();
+        Assert.True(_indicators.Shown);
         RunSeconds(1.9);
-        Assert.True(indicators.Shown);
+        Assert.True(_indicators.Shown);
         RunSeconds(0.2);
-        Assert.False(indicators.Shown);
+        Assert.False(_indicators.Shown);
     }
 
     [Theory]
@@ -89,46 +89,46 @@ public sealed class MetaConnectionStatusWatcherTests : IDisposable
     [InlineData(10, 5)]
     public void The_indicator_goes_at_the_reconnection_or_when_the_disconnect_is_5_s_old(double reconnectAfter, double shownFor)
     {
-        watcher.Initialize();
-        server.Disconnect();
+        _watcher.Initialize();
+        _server.Disconnect();
         var shown = 0;
         for (var frame = 0; frame < reconnectAfter * 60; frame++)
         {
-            host.RunFrame();
-            shown += indicators.Shown ? 1 : 0;
+            _host.RunFrame();
+            shown += _indicators.Shown ? 1 : 0;
         }
 
-        server.Connect();
-        Assert.False(indicators.Shown);
+        _server.Connect();
+        Assert.False(_indicators.Shown);
         Assert.InRange(shown / 60.0, shownFor - 0.05, shownFor + 0.05);
 
         // A further disconnect shows it again; after the watch has ended nothing is shown.
-        server.Disconnect();
-        Assert.True(indicators.Shown);
-        server.Connect();
-        watcher.Uninitialize();
-        server.Disconnect();
-        Assert.False(indicators.Shown);
+        _server.Disconnect();
+        Assert.True(_indicators.Shown);
+        _server.Connect();
+        _watcher.Uninitialize();
+        _server.Disconnect();
+        Assert.False(_indicators.Shown);
     }
 
     [Fact]
     public void An_indicator_destroyed_meanwhile_is_not_hidden_again()
     {
-        watcher.Initialize();
-        server.Disconnect();
-        host.World.DestroyImmediate(indicators.Current!.GameObject);
+        _watcher.Initialize();
+        _server.Disconnect();
+        _host.World.DestroyImmediate(_indicators.Current!.GameObject);
 
-        server.Connect();
+        _server.Connect();
         RunSeconds(6);
-        server.Disconnect();
-        Assert.True(indicators.Shown);
-        Assert.Equal(2, indicators.Activations);
+        _server.Disconnect();
+        Assert.True(_indicators.Shown);
+        Assert.Equal(2, _indicators.Activations);
     }
 
     [Fact]
     public void The_client_shows_the_no_connection_indicator_from_its_canvas_without_taking_taps()
     {
-        host.Dispose();
+        _host.Dispose();
         using var shell = new Backgammon.Client.Tests.App.ShellFixture();
         shell.RunToMeta();
 

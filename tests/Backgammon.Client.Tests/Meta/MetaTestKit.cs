@@ -37,7 +37,7 @@ public sealed class MetaFixture : IDisposable
 {
     public static readonly TimeSpan FrameTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
 
-    private readonly bool ownsServer;
+    private readonly bool _ownsServer;
 
     public MetaFixture(
         Action<ContainerBuilder>? overrides = null,
@@ -48,7 +48,7 @@ public sealed class MetaFixture : IDisposable
         int? playMatches = null)
     {
         Server = server;
-        this.ownsServer = ownsServer;
+        this._ownsServer = ownsServer;
         Time = server?.Clock as ManualTimeProvider ?? new ManualTimeProvider();
         if (server != null)
         {
@@ -221,7 +221,7 @@ public sealed class MetaFixture : IDisposable
     public void Dispose()
     {
         Shell.Dispose();
-        if (ownsServer)
+        if (_ownsServer)
         {
             Server?.Dispose();
         }
@@ -237,21 +237,21 @@ public sealed class MetaFixture : IDisposable
     /// <summary>Remote servers whose time-outs, retries and resends run on the fixture's clock.</summary>
     private sealed class ManualClockServers : IActiveServerFactory
     {
-        private readonly IActiveServerFactory inner;
-        private readonly TimeProvider clock;
+        private readonly IActiveServerFactory _inner;
+        private readonly TimeProvider _clock;
 
         public ManualClockServers(IActiveServerFactory inner, TimeProvider clock)
         {
-            this.inner = inner;
-            this.clock = clock;
+            this._inner = inner;
+            this._clock = clock;
         }
 
         public IServer Create(bool localSimulation)
         {
-            var server = inner.Create(localSimulation);
+            var server = _inner.Create(localSimulation);
             if (server is RemoteServer remote)
             {
-                remote.RetryTimeProvider = clock;
+                remote.RetryTimeProvider = _clock;
             }
 
             return server;
@@ -307,14 +307,14 @@ public sealed class HeldPopups : ISystemUniversalPopups
 /// <summary>A minimal HTTP endpoint on the loopback: records each posted body and answers from a script.</summary>
 public sealed class LookupEndpoint : IDisposable
 {
-    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource stop = new();
-    private readonly Func<int, string> answer;
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Func<int, string> _answer;
 
     public LookupEndpoint(Func<int, string> answer)
     {
-        this.answer = answer;
-        listener.Start();
+        this._answer = answer;
+        _listener.Start();
         _ = Task.Run(Serve);
     }
 
@@ -322,26 +322,26 @@ public sealed class LookupEndpoint : IDisposable
 
     public ConcurrentQueue<string> RequestLines { get; } = new();
 
-    public string Url => "http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port + "/Prod/get-server-address";
+    public string Url => "http://127.0.0.1:" + ((IPEndPoint)_listener.LocalEndpoint).Port + "/Prod/get-server-address";
 
     public static string Answer(object code, string? address) =>
         "{\"Code\":" + (code is string s ? "\"" + s + "\"" : code.ToString()) + ",\"ServerAddress\":" + (address == null ? "null" : "\"" + address + "\"") + "}";
 
     public void Dispose()
     {
-        stop.Cancel();
-        listener.Stop();
+        _stop.Cancel();
+        _listener.Stop();
     }
 
     private async Task Serve()
     {
         var index = 0;
-        while (!stop.IsCancellationRequested)
+        while (!_stop.IsCancellationRequested)
         {
             TcpClient client;
             try
             {
-                client = await listener.AcceptTcpClientAsync(stop.Token);
+                client = await _listener.AcceptTcpClientAsync(_stop.Token);
             }
             catch (Exception)
             {
@@ -370,7 +370,7 @@ public sealed class LookupEndpoint : IDisposable
                 }
 
                 Bodies.Enqueue(Encoding.UTF8.GetString(body));
-                var text = Encoding.UTF8.GetBytes(answer(index++));
+                var text = Encoding.UTF8.GetBytes(_answer(index++));
                 var response = Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: " + text.Length + "\r\nConnection: close\r\n\r\n");
                 await stream.WriteAsync(response);
                 await stream.WriteAsync(text);

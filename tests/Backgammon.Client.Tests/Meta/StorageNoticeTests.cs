@@ -20,9 +20,9 @@ namespace Backgammon.Client.Tests.Meta;
 [Collection(MatchClientCollection.Name)]
 public sealed class StorageNoticeTests : IDisposable
 {
-    private readonly string blocker = Path.GetTempFileName();
+    private readonly string _blocker = Path.GetTempFileName();
 
-    public void Dispose() => File.Delete(blocker);
+    public void Dispose() => File.Delete(_blocker);
 
     private static List<UniversalNotificationArguments> Notices(RecordingUINotifications notifications) =>
         notifications.Shown.Select(n => n.Arguments).OfType<UniversalNotificationArguments>()
@@ -31,7 +31,7 @@ public sealed class StorageNoticeTests : IDisposable
     [Fact]
     public void An_unwritable_data_folder_is_told_once_a_session_with_its_path_and_the_game_plays_on()
     {
-        var folder = Path.Combine(blocker, "data");
+        var folder = Path.Combine(_blocker, "data");
         var store = new JsonFilePreferenceStore(Path.Combine(folder, "preferences.json"));
         using var meta = new MetaFixture(store: store);
         var notifications = meta.Resolve<RecordingUINotifications>();

@@ -20,53 +20,53 @@ namespace Backgammon.Client.Tests.Server;
 [Collection(MatchClientCollection.Name)]
 public sealed class CompositionTests : IDisposable
 {
-    private readonly ServerWorld world = new();
-    private readonly ManualRoutines routines = new();
-    private readonly FixedServerAddress address = new(null);
-    private readonly IContainer container;
+    private readonly ServerWorld _world = new();
+    private readonly ManualRoutines _routines = new();
+    private readonly FixedServerAddress _address = new(null);
+    private readonly IContainer _container;
 
     public CompositionTests()
     {
         var builder = new ContainerBuilder();
-        builder.RegisterInstance(world.MainThread).As<IMainThread>();
-        builder.RegisterInstance(world.FatalErrors).As<IFatalErrorHandler>();
-        builder.RegisterInstance(new SilentErrorHandler(world.CrashReports, new FixedRealTime())).AsSelf();
-        builder.RegisterInstance(world.NetworkErrors).AsSelf();
-        builder.RegisterInstance(world.FailInformer).AsSelf();
-        builder.RegisterInstance(address).As<IServerAddressSource>();
+        builder.RegisterInstance(_world.MainThread).As<IMainThread>();
+        builder.RegisterInstance(_world.FatalErrors).As<IFatalErrorHandler>();
+        builder.RegisterInstance(new SilentErrorHandler(_world.CrashReports, new FixedRealTime())).AsSelf();
+        builder.RegisterInstance(_world.NetworkErrors).AsSelf();
+        builder.RegisterInstance(_world.FailInformer).AsSelf();
+        builder.RegisterInstance(_address).As<IServerAddressSource>();
         builder.RegisterInstance(new NullSharedLogger()).As<ISharedLogger>();
         builder.RegisterInstance(ServerWorld.Encoder()).As<IEncoder>();
         builder.RegisterInstance(new BinaryProtocolVersionProvider(ServerWorld.Serializer())).As<IProtocolVersionProvider>();
         builder.AddUdpTransport();
-        builder.RegisterInstance(world.Authentication).As<IAuthenticationState>();
-        builder.RegisterInstance(world.ApplicationManager).As<IApplicationManager>();
-        builder.RegisterInstance(routines).As<IRoutinesService>();
+        builder.RegisterInstance(_world.Authentication).As<IAuthenticationState>();
+        builder.RegisterInstance(_world.ApplicationManager).As<IApplicationManager>();
+        builder.RegisterInstance(_routines).As<IRoutinesService>();
         builder.RegisterType<ContainerActiveServerFactory>().As<IActiveServerFactory>().SingleInstance();
         builder.RegisterType<LocalSimulationHandler>().As<ISimulationHandler>();
         builder.RegisterType<LocalSimulationServer>().AsSelf();
         builder.RegisterType<RemoteServer>().AsSelf();
         builder.RegisterType<ServerOfflineModeDecorator>().As<IServer>().As<IActiveServerOwner>().AsSelf().SingleInstance();
-        container = builder.Build();
+        _container = builder.Build();
     }
 
-    public void Dispose() => container.Dispose();
+    public void Dispose() => _container.Dispose();
 
     [Fact]
     public void The_simulation_address_builds_the_in_process_server_which_answers_through_the_decorator()
     {
-        var decorator = container.Resolve<ServerOfflineModeDecorator>();
-        Assert.Same(decorator, container.Resolve<IActiveServerOwner>());
-        address.ServerUrl = FixedServerAddress.Simulation;
+        var decorator = _container.Resolve<ServerOfflineModeDecorator>();
+        Assert.Same(decorator, _container.Resolve<IActiveServerOwner>());
+        _address.ServerUrl = FixedServerAddress.Simulation;
         decorator.SetupActiveServer();
         Assert.IsType<LocalSimulationServer>(decorator.ActiveServer);
 
         var connects = 0;
         decorator.OnConnected.AddListener(() => connects++);
-        routines.RunUntil(2.1);
+        _routines.RunUntil(2.1);
         Assert.Equal((1, ServerConnectStatus.Connected), (connects, decorator.ConnectStatus));
 
         var promise = (Promise<GetServerTimeResponse>)decorator.DeliverRequestAsPromise(new GetServerTimeRequest());
-        world.MainThread.Drain();
+        _world.MainThread.Drain();
         Assert.Equal(0, promise.Value.Time);
         decorator.Dispose();
     }
@@ -74,17 +74,17 @@ public sealed class CompositionTests : IDisposable
     [Fact]
     public void A_gate_address_builds_the_remote_server_which_connects_to_the_gate()
     {
-        using var gate = world.Gate();
+        using var gate = _world.Gate();
         gate.AnswerRequest = _ => new GetServerTimeResponse(77);
-        var decorator = container.Resolve<ServerOfflineModeDecorator>();
-        address.ServerUrl = gate.Address;
+        var decorator = _container.Resolve<ServerOfflineModeDecorator>();
+        _address.ServerUrl = gate.Address;
         decorator.AppEnter();
         try
         {
             Assert.IsType<RemoteServer>(decorator.ActiveServer);
-            world.MainThread.DrainUntil(() => decorator.ConnectStatus == ServerConnectStatus.Connected);
+            _world.MainThread.DrainUntil(() => decorator.ConnectStatus == ServerConnectStatus.Connected);
             var promise = (Promise<GetServerTimeResponse>)decorator.DeliverRequestAsPromise(new GetServerTimeRequest());
-            world.MainThread.DrainUntil(() => promise.CurState == PromiseState.Resolved);
+            _world.MainThread.DrainUntil(() => promise.CurState == PromiseState.Resolved);
             Assert.Equal(77, promise.Value.Time);
         }
         finally

@@ -53,29 +53,29 @@ public sealed class FakeApplicationListener : IApplicationListener
 /// <summary>The connection status service on a manual frame clock.</summary>
 public sealed class ConnectionStatusTests
 {
-    private readonly ServerWorld world = new();
-    private readonly ManualRoutines routines = new();
-    private readonly FirstSceneLoadedSignal mainScreen = new();
-    private readonly RecordingNotifications notifications = new();
-    private readonly RecordingSystemPopups systemPopups = new();
-    private readonly FakeApplicationListener listener = new();
-    private readonly FakeScenes scenes = new();
+    private readonly ServerWorld _world = new();
+    private readonly ManualRoutines _routines = new();
+    private readonly FirstSceneLoadedSignal _mainScreen = new();
+    private readonly RecordingNotifications _notifications = new();
+    private readonly RecordingSystemPopups _systemPopups = new();
+    private readonly FakeApplicationListener _listener = new();
+    private readonly FakeScenes _scenes = new();
 
     private ConnectionStatusService Service(IServer server)
     {
         var service = new ConnectionStatusService(
-            server, world.Authentication, mainScreen, notifications, world.Localization, routines, listener, scenes, systemPopups, world.ApplicationManager);
+            server, _world.Authentication, _mainScreen, _notifications, _world.Localization, _routines, _listener, _scenes, _systemPopups, _world.ApplicationManager);
         service.AppEnter();
         return service;
     }
 
-    private IEnumerable<string> Notified => notifications.Shown.Select(n => n.NotificationText + "/" + n.ImageId + "/" + n.GroupId);
+    private IEnumerable<string> Notified => _notifications.Shown.Select(n => n.NotificationText + "/" + n.ImageId + "/" + n.GroupId);
 
     /// <summary>Online through a login before the main screen; no notification for that first switch.</summary>
     private ConnectionStatusService Online(IServer server)
     {
         var service = Service(server);
-        world.Authentication.LogIn(1000);
+        _world.Authentication.LogIn(1000);
         Assert.Equal(ConnectionMode.Online, service.Mode);
         return service;
     }
@@ -84,22 +84,22 @@ public sealed class ConnectionStatusTests
     public void A_login_before_the_main_screen_goes_online_silently()
     {
         var service = Online(new ScriptedServer());
-        mainScreen.Dispatch();
-        routines.Frame();
+        _mainScreen.Dispatch();
+        _routines.Frame();
         Assert.Equal(ConnectionMode.Online, service.Mode);
-        Assert.Empty(notifications.Shown);
+        Assert.Empty(_notifications.Shown);
     }
 
     [Fact]
     public void The_main_screen_first_goes_offline_and_a_later_login_goes_online_each_with_a_notification()
     {
         var service = Service(new ScriptedServer());
-        mainScreen.Dispatch();
+        _mainScreen.Dispatch();
         Assert.Equal(ConnectionMode.Loading, service.Mode);
-        routines.Frame();
+        _routines.Frame();
         Assert.Equal(ConnectionMode.Offline, service.Mode);
 
-        world.Authentication.LogIn(1000);
+        _world.Authentication.LogIn(1000);
         Assert.Equal(ConnectionMode.Online, service.Mode);
         Assert.Equal(
             new[] { "offline_started_description/offline_icon/2", "online_started_description/online_icon/2" },
@@ -113,7 +113,7 @@ public sealed class ConnectionStatusTests
         var service = Service(server);
         server.OnDisconnected.Dispatch();
         server.OnConnected.Dispatch();
-        routines.RunUntil(10);
+        _routines.RunUntil(10);
         Assert.Equal(ConnectionMode.Loading, service.Mode);
     }
 
@@ -124,10 +124,10 @@ public sealed class ConnectionStatusTests
     {
         var server = new ScriptedServer();
         var service = Online(server);
-        var start = routines.Time;
+        var start = _routines.Time;
         server.OnDisconnected.Dispatch();
 
-        routines.RunUntil(start + at);
+        _routines.RunUntil(start + at);
         Assert.Equal(expected, service.Mode);
         Assert.Equal(expected == ConnectionMode.Offline ? new[] { "offline_started_description/offline_icon/2" } : Array.Empty<string>(), Notified);
     }
@@ -137,14 +137,14 @@ public sealed class ConnectionStatusTests
     {
         var server = new ScriptedServer();
         var service = Online(server);
-        var start = routines.Time;
+        var start = _routines.Time;
         server.OnDisconnected.Dispatch();
-        routines.RunUntil(start + 4);
+        _routines.RunUntil(start + 4);
         server.OnConnected.Dispatch();
-        routines.RunUntil(start + 10);
+        _routines.RunUntil(start + 10);
 
         Assert.Equal(ConnectionMode.Online, service.Mode);
-        Assert.Empty(notifications.Shown);
+        Assert.Empty(_notifications.Shown);
         Assert.Null(service.CurrentCommand);
     }
 
@@ -160,26 +160,26 @@ public sealed class ConnectionStatusTests
         var service = Service(server);
         if (wasOnline)
         {
-            world.Authentication.LogIn(1000);
+            _world.Authentication.LogIn(1000);
         }
         else
         {
-            mainScreen.Dispatch();
-            routines.Frame();
+            _mainScreen.Dispatch();
+            _routines.Frame();
         }
 
-        scenes.ActiveScene = scene;
-        listener.OnApplicationRestored.Dispatch(secondsAway);
+        _scenes.ActiveScene = scene;
+        _listener.OnApplicationRestored.Dispatch(secondsAway);
 
         var check = server.Requests.Where(r => r.Request is CheckAuthenticationRequest).ToList();
         Assert.Equal(checks ? 1 : 0, check.Count);
-        Assert.Equal(loader ? new[] { typeof(BlockingPopupView) } : Array.Empty<Type>(), systemPopups.Shown);
+        Assert.Equal(loader ? new[] { typeof(BlockingPopupView) } : Array.Empty<Type>(), _systemPopups.Shown);
         if (checks)
         {
             Assert.Equal((500u, 3u, (uint?)3000u), (check[0].Interval, check[0].Count, check[0].Timeout));
             server.Pending<CheckAuthenticationResponse>().Resolve(new CheckAuthenticationResponse(false));
             Assert.Equal(ConnectionMode.Online, service.Mode);
-            routines.Frame();
+            _routines.Frame();
             Assert.Null(service.CurrentCommand);
         }
     }
@@ -189,9 +189,9 @@ public sealed class ConnectionStatusTests
     {
         var server = new ScriptedServer();
         var service = Online(server);
-        listener.OnApplicationRestored.Dispatch(10);
+        _listener.OnApplicationRestored.Dispatch(10);
         server.OnDisconnected.Dispatch();
-        routines.RunUntil(routines.Time + 10);
+        _routines.RunUntil(_routines.Time + 10);
 
         Assert.Equal(ConnectionMode.Online, service.Mode);
         Assert.IsType<CheckAuthCommand>(service.CurrentCommand);
@@ -212,12 +212,12 @@ public sealed class ConnectionStatusTests
     {
         var server = new ScriptedServer();
         var service = Online(server);
-        listener.OnApplicationRestored.Dispatch(1);
+        _listener.OnApplicationRestored.Dispatch(1);
 
         settle(server.Pending<CheckAuthenticationResponse>());
 
         Assert.Equal(expected, service.Mode);
-        Assert.Equal(reload == null ? Array.Empty<string>() : new[] { reload }, world.ApplicationManager.Reloads);
+        Assert.Equal(reload == null ? Array.Empty<string>() : new[] { reload }, _world.ApplicationManager.Reloads);
     }
 
     [Fact]
@@ -244,45 +244,45 @@ public sealed class ConnectionStatusTests
         service.AppExit();
 
         Assert.Equal(ConnectionMode.Loading, service.Mode);
-        Assert.Equal(0, routines.Running);
+        Assert.Equal(0, _routines.Running);
         server.OnConnected.Dispatch();
-        world.Authentication.LogIn(1);
+        _world.Authentication.LogIn(1);
         Assert.Equal(ConnectionMode.Loading, service.Mode);
     }
 
     [Fact]
     public void A_dropped_gate_goes_offline_after_six_seconds_and_a_quick_reconnect_keeps_it_online()
     {
-        var gate = world.Gate();
+        var gate = _world.Gate();
         var gateOpen = true;
         var address = new FixedServerAddress(gate.Address);
-        var decorator = new ServerOfflineModeDecorator(address, world.MainThread, world.NetworkErrors, world.FailInformer, new RemoteFactory(world, address));
+        var decorator = new ServerOfflineModeDecorator(address, _world.MainThread, _world.NetworkErrors, _world.FailInformer, new RemoteFactory(_world, address));
         try
         {
             decorator.AppEnter();
             var service = Service(decorator);
-            world.MainThread.DrainUntil(() => decorator.ConnectStatus == ServerConnectStatus.Connected);
-            world.Authentication.LogIn(1000);
+            _world.MainThread.DrainUntil(() => decorator.ConnectStatus == ServerConnectStatus.Connected);
+            _world.Authentication.LogIn(1000);
             Assert.Equal(ConnectionMode.Online, service.Mode);
 
             // The gate drops the client, which reconnects at once: the pending switch is cancelled.
             var disconnects = 0;
             decorator.OnDisconnected.AddListener(() => disconnects++);
             gate.DropConnections();
-            world.MainThread.DrainUntil(() => disconnects == 1);
-            var dropped = routines.Time;
-            world.MainThread.DrainUntil(() => decorator.ConnectStatus == ServerConnectStatus.Connected);
-            routines.RunUntil(dropped + 7);
+            _world.MainThread.DrainUntil(() => disconnects == 1);
+            var dropped = _routines.Time;
+            _world.MainThread.DrainUntil(() => decorator.ConnectStatus == ServerConnectStatus.Connected);
+            _routines.RunUntil(dropped + 7);
             Assert.Equal(ConnectionMode.Online, service.Mode);
 
             // The gate goes away for good.
             gate.Dispose();
             gateOpen = false;
-            world.MainThread.DrainUntil(() => disconnects == 2);
-            dropped = routines.Time;
-            routines.RunUntil(dropped + 5.9);
+            _world.MainThread.DrainUntil(() => disconnects == 2);
+            dropped = _routines.Time;
+            _routines.RunUntil(dropped + 5.9);
             Assert.Equal(ConnectionMode.Online, service.Mode);
-            routines.RunUntil(dropped + 6.05);
+            _routines.RunUntil(dropped + 6.05);
             Assert.Equal(ConnectionMode.Offline, service.Mode);
             Assert.Equal(new[] { "offline_started_description/offline_icon/2" }, Notified);
         }
@@ -299,14 +299,14 @@ public sealed class ConnectionStatusTests
     [Fact]
     public void The_server_asking_for_a_new_login_reloads_the_application()
     {
-        using var gate = world.Gate();
-        using var server = world.Connected(gate);
-        var watcher = new AuthStateWatcher(server, world.ApplicationManager);
+        using var gate = _world.Gate();
+        using var server = _world.Connected(gate);
+        var watcher = new AuthStateWatcher(server, _world.ApplicationManager);
         watcher.OnInitialize();
 
         gate.Push(new AuthenticationRequiredMessage());
-        world.MainThread.DrainUntil(() => world.ApplicationManager.Reloads.Count == 1);
-        Assert.Equal("AuthStateWatcher.OnAuthenticationRequired", world.ApplicationManager.Reloads[0]);
+        _world.MainThread.DrainUntil(() => _world.ApplicationManager.Reloads.Count == 1);
+        Assert.Equal("AuthStateWatcher.OnAuthenticationRequired", _world.ApplicationManager.Reloads[0]);
 
         watcher.OnFinalize();
         gate.Push(new AuthenticationRequiredMessage());
@@ -318,21 +318,21 @@ public sealed class ConnectionStatusTests
             return Task.FromResult(true);
         });
         gate.Push(new Platform.Shared.Contracts.Messages.Service.MatchmakingDisabledMessage(true));
-        world.MainThread.DrainUntil(() => seen);
-        Assert.Single(world.ApplicationManager.Reloads);
+        _world.MainThread.DrainUntil(() => seen);
+        Assert.Single(_world.ApplicationManager.Reloads);
     }
 
     private sealed class RemoteFactory : IActiveServerFactory
     {
-        private readonly ServerWorld world;
-        private readonly FixedServerAddress address;
+        private readonly ServerWorld _world;
+        private readonly FixedServerAddress _address;
 
         public RemoteFactory(ServerWorld world, FixedServerAddress address)
         {
-            this.world = world;
-            this.address = address;
+            this._world = world;
+            this._address = address;
         }
 
-        public IServer Create(bool localSimulation) => world.Remote(address.ServerUrl);
+        public IServer Create(bool localSimulation) => _world.Remote(_address.ServerUrl);
     }
 }

@@ -30,14 +30,14 @@ public sealed class HostileGateCollection
 [Collection(HostileGateCollection.Name)]
 public sealed class HostileGateTests
 {
-    private readonly ServerWorld world = new();
-    private readonly CountingLogger log = new();
+    private readonly ServerWorld _world = new();
+    private readonly CountingLogger _log = new();
 
     private RemoteServer Connected(LoopbackTestGate gate)
     {
-        var server = world.Remote(gate.Address, new UdpClientSideConnectionFactory(log, new BinaryProtocolVersionProvider(ServerWorld.Serializer())), log);
+        var server = _world.Remote(gate.Address, new UdpClientSideConnectionFactory(_log, new BinaryProtocolVersionProvider(ServerWorld.Serializer())), _log);
         server.AppEnter();
-        world.MainThread.DrainUntil(() => server.ConnectStatus == ServerConnectStatus.Connected);
+        _world.MainThread.DrainUntil(() => server.ConnectStatus == ServerConnectStatus.Connected);
         return server;
     }
 
@@ -83,7 +83,7 @@ public sealed class HostileGateTests
     [Fact]
     public void A_flood_of_undecodable_packets_keeps_frames_log_and_memory_bounded_drops_the_link_and_a_good_envelope_arrives_after_it()
     {
-        using var gate = world.Gate();
+        using var gate = _world.Gate();
         using var server = Connected(gate);
         var arrived = Arrivals(server);
         var random = new Random(48);
@@ -96,8 +96,8 @@ public sealed class HostileGateTests
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var memoryBefore = GC.GetTotalMemory(forceFullCollection: true);
-        var linesBefore = log.Lines;
-        var charactersBefore = log.Characters;
+        var linesBefore = _log.Lines;
+        var charactersBefore = _log.Characters;
 
         // Three seconds of undecodable payloads, as fast as a few thousand a tick allows, while the test plays the main
         // thread; and on (for at most 20 s) until more than a thousand have reached the client, which takes in fewer a
@@ -121,8 +121,8 @@ public sealed class HostileGateTests
         var mostQueued = 0;
         while (flood.IsAlive)
         {
-            mostQueued = Math.Max(mostQueued, world.MainThread.Pending);
-            world.MainThread.Drain();
+            mostQueued = Math.Max(mostQueued, _world.MainThread.Pending);
+            _world.MainThread.Drain();
             Thread.Sleep(16);
         }
 
@@ -133,7 +133,7 @@ public sealed class HostileGateTests
         // its back-off; once the client has had a second with none of the flood left to read, a good envelope goes through.
         var counted = server.Messenger!.Traffic.Total;
         var countedAt = DateTime.UtcNow;
-        world.MainThread.DrainUntil(
+        _world.MainThread.DrainUntil(
             () =>
             {
                 if (server.Messenger.Traffic.Total != counted)
@@ -146,23 +146,23 @@ public sealed class HostileGateTests
             },
             30_000);
         gate.Push(new MatchmakingDisabledMessage(true));
-        world.MainThread.DrainUntil(() => arrived() == 1);
+        _world.MainThread.DrainUntil(() => arrived() == 1);
 
         Assert.True(sent > 20_000, "only " + sent + " packets were sent");
         Assert.True(server.Messenger!.Traffic.Total > 1_000, "only " + server.Messenger.Traffic.Total + " reached the client");
         Assert.True(server.Messenger.Traffic.Trips >= 1);
         Assert.True(mostQueued <= 16, mostQueued + " actions waited for one frame");
-        Assert.True(log.Lines - linesBefore <= 80, (log.Lines - linesBefore) + " log lines");
-        Assert.True(log.Characters - charactersBefore <= 64 * 1024, (log.Characters - charactersBefore) + " characters logged");
+        Assert.True(_log.Lines - linesBefore <= 80, (_log.Lines - linesBefore) + " log lines");
+        Assert.True(_log.Characters - charactersBefore <= 64 * 1024, (_log.Characters - charactersBefore) + " characters logged");
         Assert.True(memoryAfterFlood - memoryBefore < 64L * 1024 * 1024, (memoryAfterFlood - memoryBefore) + " bytes more after the flood");
-        Assert.True(world.CrashReports.Exceptions.Count <= 8, world.CrashReports.Exceptions.Count + " silent error reports");
-        Assert.Contains(log.Last, l => l.Message.StartsWith("[CONNECTION] - DROPPED - ", StringComparison.Ordinal));
+        Assert.True(_world.CrashReports.Exceptions.Count <= 8, _world.CrashReports.Exceptions.Count + " silent error reports");
+        Assert.Contains(_log.Last, l => l.Message.StartsWith("[CONNECTION] - DROPPED - ", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Datagrams_the_library_cannot_read_go_to_our_log_rate_limited_and_not_to_standard_output()
     {
-        using var gate = world.Gate();
+        using var gate = _world.Gate();
         using var server = Connected(gate);
         var output = new StringWriter();
         var console = Console.Out;
@@ -177,7 +177,7 @@ public sealed class HostileGateTests
                 socket.Send([0xFF, (byte)i, 0x01, 0x02], client);
             }
 
-            world.MainThread.DrainUntil(() => log.Last.Any(l => l.Message.StartsWith(LiteNetLibLogRouting.Prefix, StringComparison.Ordinal)));
+            _world.MainThread.DrainUntil(() => _log.Last.Any(l => l.Message.StartsWith(LiteNetLibLogRouting.Prefix, StringComparison.Ordinal)));
             Thread.Sleep(300);
         }
         finally
@@ -186,7 +186,7 @@ public sealed class HostileGateTests
         }
 
         Assert.DoesNotContain("[NM]", output.ToString());
-        Assert.InRange(log.Last.Count(l => l.Message.StartsWith(LiteNetLibLogRouting.Prefix, StringComparison.Ordinal)), 1, 10);
+        Assert.InRange(_log.Last.Count(l => l.Message.StartsWith(LiteNetLibLogRouting.Prefix, StringComparison.Ordinal)), 1, 10);
         Assert.Equal(ServerConnectStatus.Connected, server.ConnectStatus);
     }
 
@@ -195,7 +195,7 @@ public sealed class HostileGateTests
     [InlineData("no message")]
     public void An_envelope_whose_message_cannot_be_used_takes_its_place_and_every_later_one_is_delivered(string kind)
     {
-        using var gate = world.Gate();
+        using var gate = _world.Gate();
         using var server = Connected(gate);
         var arrived = Arrivals(server);
         var unusable = kind == "no message"
@@ -212,9 +212,9 @@ public sealed class HostileGateTests
             gate.Push(new MatchmakingDisabledMessage(i % 2 == 0));
         }
 
-        world.MainThread.DrainUntil(() => arrived() == 10);
+        _world.MainThread.DrainUntil(() => arrived() == 10);
         Thread.Sleep(200);
-        world.MainThread.Drain();
+        _world.MainThread.Drain();
 
         Assert.Equal(10, arrived());
         Assert.Equal(10, server.LastRegisteredEnvelopeId);
@@ -224,7 +224,7 @@ public sealed class HostileGateTests
     [Fact]
     public void A_gap_never_filled_is_asked_for_one_request_at_a_time_with_a_cap_then_given_up_and_later_envelopes_are_used()
     {
-        using var gate = world.Gate();
+        using var gate = _world.Gate();
         gate.AnswerRequest = request => request.Message is ResendEnvelopesRequest ? new ResendEnvelopesResponse(false) : null;
         using var server = Connected(gate);
         var arrived = Arrivals(server);
@@ -238,34 +238,34 @@ public sealed class HostileGateTests
         }
 
         var resends = () => gate.Received.Count(e => e.Message is ResendEnvelopesRequest);
-        world.MainThread.DrainUntil(() => resends() >= 1);
+        _world.MainThread.DrainUntil(() => resends() >= 1);
         for (var round = 0; round < 20 && server.LastRegisteredEnvelopeId < 41; round++)
         {
             // Each request is answered (its time-out timer on the retry clock ends); the next waits for the
             // back-off on the same clock.
             var before = resends();
             var timers = 2 * (round + 1);
-            world.MainThread.DrainUntil(() => world.RetryClock.TimersCreated >= timers && world.RetryClock.ActiveTimers == 1);
-            world.RetryClock.Advance(TimeSpan.FromSeconds(10));
-            world.MainThread.DrainUntil(() => resends() > before || server.LastRegisteredEnvelopeId >= 41);
+            _world.MainThread.DrainUntil(() => _world.RetryClock.TimersCreated >= timers && _world.RetryClock.ActiveTimers == 1);
+            _world.RetryClock.Advance(TimeSpan.FromSeconds(10));
+            _world.MainThread.DrainUntil(() => resends() > before || server.LastRegisteredEnvelopeId >= 41);
         }
 
         // The answers to the requests came past the gap too (the server numbers them in the same sequence).
         var givenUpTo = gate.LastSentEnvelopeId;
         gate.Push(new MatchmakingDisabledMessage(true));
-        world.MainThread.DrainUntil(() => arrived() == 2);
+        _world.MainThread.DrainUntil(() => arrived() == 2);
 
         Assert.Equal(4, resends());
         Assert.Equal(givenUpTo + 1, server.LastRegisteredEnvelopeId);
         var asked = gate.Received.Select(e => e.Message).OfType<ResendEnvelopesRequest>().Last().EnvelopeIds;
         Assert.Equal((1L, 41L), (asked.LowerBound, asked.UpperBound));
-        Assert.Contains(log.Last, l => l.Message.StartsWith("Gave up the envelopes 1 to " + givenUpTo + " after 4 resend requests", StringComparison.Ordinal));
+        Assert.Contains(_log.Last, l => l.Message.StartsWith("Gave up the envelopes 1 to " + givenUpTo + " after 4 resend requests", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Envelopes_with_negative_ids_are_refused_and_reach_no_subscriber()
     {
-        using var gate = world.Gate();
+        using var gate = _world.Gate();
         using var server = Connected(gate);
         var arrived = Arrivals(server);
 
@@ -276,12 +276,12 @@ public sealed class HostileGateTests
         }
 
         gate.Push(new MatchmakingDisabledMessage(false));
-        world.MainThread.DrainUntil(() => arrived() == 1);
+        _world.MainThread.DrainUntil(() => arrived() == 1);
         Thread.Sleep(200);
-        world.MainThread.Drain();
+        _world.MainThread.Drain();
 
         Assert.Equal(1, arrived());
         Assert.Equal(0, server.LastRegisteredEnvelopeId);
-        Assert.InRange(log.Last.Count(l => l.Message.Contains("negative id", StringComparison.Ordinal)), 1, 3);
+        Assert.InRange(_log.Last.Count(l => l.Message.Contains("negative id", StringComparison.Ordinal)), 1, 3);
     }
 }

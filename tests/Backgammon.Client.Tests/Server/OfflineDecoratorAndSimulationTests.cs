@@ -32,48 +32,48 @@ public sealed class ScriptedFactory : IActiveServerFactory
 [Collection(MatchClientCollection.Name)]
 public sealed class OfflineModeDecoratorTests
 {
-    private readonly ServerWorld world = new();
-    private readonly FixedServerAddress address = new(null);
-    private readonly ScriptedFactory factory = new();
-    private readonly ServerOfflineModeDecorator decorator;
-    private readonly LogCapture log = new();
+    private readonly ServerWorld _world = new();
+    private readonly FixedServerAddress _address = new(null);
+    private readonly ScriptedFactory _factory = new();
+    private readonly ServerOfflineModeDecorator _decorator;
+    private readonly LogCapture _log = new();
 
     public OfflineModeDecoratorTests()
     {
-        decorator = new ServerOfflineModeDecorator(address, world.MainThread, world.NetworkErrors, world.FailInformer, factory);
+        _decorator = new ServerOfflineModeDecorator(_address, _world.MainThread, _world.NetworkErrors, _world.FailInformer, _factory);
     }
 
     [Fact]
     public void Without_a_server_a_request_settles_on_the_next_drain_as_a_time_out_of_zero_ms()
     {
-        decorator.AppEnter();
-        Assert.Null(decorator.ActiveServer);
+        _decorator.AppEnter();
+        Assert.Null(_decorator.ActiveServer);
 
-        var promise = (Promise<GetServerTimeResponse>)decorator.DeliverRequestAsPromise(new GetServerTimeRequest());
+        var promise = (Promise<GetServerTimeResponse>)_decorator.DeliverRequestAsPromise(new GetServerTimeRequest());
         Assert.Equal(PromiseState.Pending, promise.CurState);
-        world.MainThread.Drain();
+        _world.MainThread.Drain();
 
         var exception = Assert.IsType<RequestTimedOutException>(promise.RejectionException);
         Assert.Equal("Request timed out after 0 ms\nServerOfflineModeDecorator used", exception.Message);
-        Assert.Equal(1, log.Count("Ignoring DeliverRequestAsPromise " + typeof(GetServerTimeRequest)));
-        Assert.Empty(world.Popups.System);
+        Assert.Equal(1, _log.Count("Ignoring DeliverRequestAsPromise " + typeof(GetServerTimeRequest)));
+        Assert.Empty(_world.Popups.System);
     }
 
     [Fact]
     public void Without_a_server_a_user_request_is_cancelled_with_the_network_error_popup()
     {
-        var promise = decorator.DeliverRequestAsPromiseWithRetries(new GetServerTimeRequest(), 1000, 3, Maybe<uint>.None, true);
-        world.MainThread.Drain();
+        var promise = _decorator.DeliverRequestAsPromiseWithRetries(new GetServerTimeRequest(), 1000, 3, Maybe<uint>.None, true);
+        _world.MainThread.Drain();
 
         Assert.Equal(PromiseState.Canceled, promise.CurState);
-        Assert.Equal(new[] { "network_error_title" }, world.Popups.System);
+        Assert.Equal(new[] { "network_error_title" }, _world.Popups.System);
     }
 
     [Fact]
     public void Without_a_server_a_message_delivery_never_counts_as_delivered()
     {
-        var promise = (Promise)decorator.DeliverAsPromise(new MatchmakingDisabledMessage(true), Maybe<uint>.None, false);
-        world.MainThread.Drain();
+        var promise = (Promise)_decorator.DeliverAsPromise(new MatchmakingDisabledMessage(true), Maybe<uint>.None, false);
+        _world.MainThread.Drain();
 
         Assert.Equal(PromiseState.Rejected, promise.CurState);
         Assert.IsType<RequestTimedOutException>(promise.RejectionException);
@@ -82,19 +82,19 @@ public sealed class OfflineModeDecoratorTests
     [Fact]
     public void Without_a_server_nothing_throws_and_every_call_is_a_warning()
     {
-        decorator.AuthenticationToken = new Maybe<AuthenticationToken>(new AuthenticationToken("t"));
-        Assert.False(decorator.AuthenticationToken.HasValue);
-        Assert.Null(decorator.EnvelopeSubscription);
-        Assert.Null(decorator.Responder);
-        decorator.Fire(new MatchmakingDisabledMessage(true));
-        Assert.True(decorator.Send(new MatchmakingDisabledMessage(true)).IsCompletedSuccessfully);
+        _decorator.AuthenticationToken = new Maybe<AuthenticationToken>(new AuthenticationToken("t"));
+        Assert.False(_decorator.AuthenticationToken.HasValue);
+        Assert.Null(_decorator.EnvelopeSubscription);
+        Assert.Null(_decorator.Responder);
+        _decorator.Fire(new MatchmakingDisabledMessage(true));
+        Assert.True(_decorator.Send(new MatchmakingDisabledMessage(true)).IsCompletedSuccessfully);
 
-        Assert.Equal(1, log.Count("An attempt to set auth token while active server is null"));
-        Assert.Equal(1, log.Count("An attempt to get EnvelopeSubscription while active server is null"));
-        Assert.Equal(1, log.Count("An attempt to set Responder while active server is null"));
-        Assert.Equal(1, log.Count("Ignoring fire " + typeof(MatchmakingDisabledMessage)));
-        Assert.Equal(1, log.Count("Ignoring awaitable Send(IMessage) " + typeof(MatchmakingDisabledMessage)));
-        Assert.Equal(string.Empty, decorator.CommunicatorId);
+        Assert.Equal(1, _log.Count("An attempt to set auth token while active server is null"));
+        Assert.Equal(1, _log.Count("An attempt to get EnvelopeSubscription while active server is null"));
+        Assert.Equal(1, _log.Count("An attempt to set Responder while active server is null"));
+        Assert.Equal(1, _log.Count("Ignoring fire " + typeof(MatchmakingDisabledMessage)));
+        Assert.Equal(1, _log.Count("Ignoring awaitable Send(IMessage) " + typeof(MatchmakingDisabledMessage)));
+        Assert.Equal(string.Empty, _decorator.CommunicatorId);
     }
 
     [Theory]
@@ -102,59 +102,59 @@ public sealed class OfflineModeDecoratorTests
     [InlineData("Simulation", true)]
     public void The_address_chooses_the_active_server_which_is_entered_and_replaced_on_each_setup(string url, bool simulation)
     {
-        address.ServerUrl = url;
-        decorator.SetupActiveServer();
-        var (madeSimulation, first) = Assert.Single(factory.Made);
+        _address.ServerUrl = url;
+        _decorator.SetupActiveServer();
+        var (madeSimulation, first) = Assert.Single(_factory.Made);
         Assert.Equal(simulation, madeSimulation);
         Assert.Equal(1, first.AppEnters);
 
-        decorator.SetupActiveServer();
+        _decorator.SetupActiveServer();
         Assert.Equal(1, first.Disposes);
-        Assert.Same(factory.Made[1].Server, decorator.ActiveServer);
+        Assert.Same(_factory.Made[1].Server, _decorator.ActiveServer);
 
         // The old server's signals reach nobody any more.
         var connects = 0;
-        decorator.OnConnected.AddListener(() => connects++);
+        _decorator.OnConnected.AddListener(() => connects++);
         first.OnConnected.Dispatch();
         Assert.Equal(0, connects);
 
-        decorator.AppExit();
-        Assert.Null(decorator.ActiveServer);
-        Assert.Equal(1, factory.Made[1].Server.Disposes);
+        _decorator.AppExit();
+        Assert.Null(_decorator.ActiveServer);
+        Assert.Equal(1, _factory.Made[1].Server.Disposes);
     }
 
     [Fact]
     public void Connection_signals_are_relayed_once_per_change_and_the_status_outlives_the_server()
     {
-        address.ServerUrl = "127.0.0.1:9000";
-        decorator.SetupActiveServer();
-        var server = factory.Made[0].Server;
+        _address.ServerUrl = "127.0.0.1:9000";
+        _decorator.SetupActiveServer();
+        var server = _factory.Made[0].Server;
         var connects = 0;
         var disconnects = 0;
-        decorator.OnConnected.AddListener(() => connects++);
-        decorator.OnDisconnected.AddListener(() => disconnects++);
+        _decorator.OnConnected.AddListener(() => connects++);
+        _decorator.OnDisconnected.AddListener(() => disconnects++);
 
         server.OnConnected.Dispatch();
         server.OnConnected.Dispatch();
-        Assert.Equal((1, 0, ServerConnectStatus.Connected), (connects, disconnects, decorator.ConnectStatus));
+        Assert.Equal((1, 0, ServerConnectStatus.Connected), (connects, disconnects, _decorator.ConnectStatus));
 
         // A new server's first connect is not relayed again while the last relayed status is Connected.
-        decorator.SetupActiveServer();
-        factory.Made[1].Server.OnConnected.Dispatch();
+        _decorator.SetupActiveServer();
+        _factory.Made[1].Server.OnConnected.Dispatch();
         Assert.Equal(1, connects);
-        factory.Made[1].Server.OnDisconnected.Dispatch();
-        Assert.Equal((1, 1, ServerConnectStatus.Disconnected), (connects, disconnects, decorator.ConnectStatus));
+        _factory.Made[1].Server.OnDisconnected.Dispatch();
+        Assert.Equal((1, 1, ServerConnectStatus.Disconnected), (connects, disconnects, _decorator.ConnectStatus));
     }
 
     [Fact]
     public void With_a_server_every_call_is_forwarded()
     {
-        address.ServerUrl = "127.0.0.1:9000";
-        decorator.SetupActiveServer();
-        var server = factory.Made[0].Server;
+        _address.ServerUrl = "127.0.0.1:9000";
+        _decorator.SetupActiveServer();
+        var server = _factory.Made[0].Server;
 
-        decorator.AuthenticationToken = new Maybe<AuthenticationToken>(new AuthenticationToken("t"));
-        var promise = decorator.DeliverRequestAsPromiseWithRetries(new GetServerTimeRequest(), 500, 3, new Maybe<uint>(3000), false);
+        _decorator.AuthenticationToken = new Maybe<AuthenticationToken>(new AuthenticationToken("t"));
+        var promise = _decorator.DeliverRequestAsPromiseWithRetries(new GetServerTimeRequest(), 500, 3, new Maybe<uint>(3000), false);
 
         Assert.Equal("t", server.AuthenticationToken.Value.Token);
         var (request, _, interval, count, timeout) = Assert.Single(server.Requests);
@@ -168,21 +168,21 @@ public sealed class OfflineModeDecoratorTests
 [Collection(MatchClientCollection.Name)]
 public sealed class LocalSimulationServerTests
 {
-    private readonly ServerWorld world = new();
-    private readonly ManualRoutines routines = new();
-    private readonly LocalSimulationServer server;
+    private readonly ServerWorld _world = new();
+    private readonly ManualRoutines _routines = new();
+    private readonly LocalSimulationServer _server;
 
     public LocalSimulationServerTests()
     {
-        server = new LocalSimulationServer(
-            routines, world.MainThread, world.NetworkErrors, world.FailInformer, new NullSharedLogger(), new LocalSimulationHandler(routines));
+        _server = new LocalSimulationServer(
+            _routines, _world.MainThread, _world.NetworkErrors, _world.FailInformer, new NullSharedLogger(), new LocalSimulationHandler(_routines));
     }
 
     private T Answer<T>(Platform.Shared.Common.Contracts.Messages.Request.IRequest<T> request)
     {
-        var promise = (Promise<T>)server.DeliverRequestAsPromise(request);
+        var promise = (Promise<T>)_server.DeliverRequestAsPromise(request);
         Assert.Equal(PromiseState.Pending, promise.CurState);
-        world.MainThread.Drain();
+        _world.MainThread.Drain();
         Assert.Equal(PromiseState.Resolved, promise.CurState);
         return promise.Value;
     }
@@ -191,14 +191,14 @@ public sealed class LocalSimulationServerTests
     public void It_connects_once_between_half_a_second_and_two_seconds_after_start()
     {
         var connects = 0;
-        server.OnConnected.AddListener(() => connects++);
-        server.AppEnter();
+        _server.OnConnected.AddListener(() => connects++);
+        _server.AppEnter();
 
-        Assert.Equal(new[] { (0.5f, 2f) }, routines.RandomWaits);
-        routines.RunUntil(2.1);
+        Assert.Equal(new[] { (0.5f, 2f) }, _routines.RandomWaits);
+        _routines.RunUntil(2.1);
         Assert.Equal(1, connects);
-        Assert.Equal(ServerConnectStatus.Connected, server.ConnectStatus);
-        server.Connect();
+        Assert.Equal(ServerConnectStatus.Connected, _server.ConnectStatus);
+        _server.Connect();
         Assert.Equal(1, connects);
     }
 
@@ -206,26 +206,26 @@ public sealed class LocalSimulationServerTests
     public void Holding_s_and_releasing_d_disconnects_once_until_a_connect()
     {
         var keys = new ScriptedKeys();
-        server.DeveloperKeys = keys;
+        _server.DeveloperKeys = keys;
         var disconnects = 0;
-        server.OnDisconnected.AddListener(() => disconnects++);
-        server.AppEnter();
-        routines.RunUntil(2.1);
+        _server.OnDisconnected.AddListener(() => disconnects++);
+        _server.AppEnter();
+        _routines.RunUntil(2.1);
 
         keys.Held.Add(Key.S);
         keys.Released.Add(Key.D);
-        routines.Frame();
-        routines.Frame();
+        _routines.Frame();
+        _routines.Frame();
         Assert.Equal(1, disconnects);
-        Assert.Equal(ServerConnectStatus.Disconnected, server.ConnectStatus);
+        Assert.Equal(ServerConnectStatus.Disconnected, _server.ConnectStatus);
 
         keys.Released.Clear();
         keys.Released.Add(Key.C);
-        routines.Frame();
-        Assert.Equal(ServerConnectStatus.Connected, server.ConnectStatus);
+        _routines.Frame();
+        Assert.Equal(ServerConnectStatus.Connected, _server.ConnectStatus);
 
-        server.Dispose();
-        Assert.Equal(0, routines.Running);
+        _server.Dispose();
+        Assert.Equal(0, _routines.Running);
     }
 
     [Fact]
@@ -255,24 +255,24 @@ public sealed class LocalSimulationServerTests
     public void Any_other_request_is_rejected_silently_with_a_warning_naming_the_response()
     {
         var log = new LogCapture();
-        var promise = (Promise<GetProfileResponse>)server.DeliverRequestAsPromise(new GetProfileRequest(), true);
-        world.MainThread.Drain();
+        var promise = (Promise<GetProfileResponse>)_server.DeliverRequestAsPromise(new GetProfileRequest(), true);
+        _world.MainThread.Drain();
 
         Assert.Equal(PromiseState.Rejected, promise.CurState);
         Assert.Equal(1, log.Count("WARN deliveryResult is null for GetProfileResponse"));
-        Assert.Empty(world.Popups.System);
+        Assert.Empty(_world.Popups.System);
     }
 
     [Fact]
     public void Message_deliveries_resolve_one_drain_later_and_nothing_is_pushed()
     {
-        var promise = server.DeliverAsPromise(new MatchmakingDisabledMessage(true), Maybe<uint>.None, false);
+        var promise = _server.DeliverAsPromise(new MatchmakingDisabledMessage(true), Maybe<uint>.None, false);
         Assert.Equal(PromiseState.Pending, promise.CurState);
-        world.MainThread.Drain();
+        _world.MainThread.Drain();
         Assert.Equal(PromiseState.Resolved, promise.CurState);
-        Assert.True(server.Send(new MatchmakingDisabledMessage(true)).IsCompletedSuccessfully);
-        Assert.Null(server.Responder);
-        Assert.NotNull(server.EnvelopeSubscription);
+        Assert.True(_server.Send(new MatchmakingDisabledMessage(true)).IsCompletedSuccessfully);
+        Assert.Null(_server.Responder);
+        Assert.NotNull(_server.EnvelopeSubscription);
     }
 
     private sealed class ScriptedKeys : IDeveloperKeys

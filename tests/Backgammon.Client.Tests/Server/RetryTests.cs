@@ -10,41 +10,41 @@ namespace Backgammon.Client.Tests.Server;
 /// <summary>The retry loop on its own, on a manual clock.</summary>
 public sealed class RetryTests
 {
-    private readonly ManualTimeProvider clock = new();
-    private int attempts;
+    private readonly ManualTimeProvider _clock = new();
+    private int _attempts;
 
     private Task<DeliveryResult> TimeOut(CancellationToken token)
     {
-        Interlocked.Increment(ref attempts);
+        Interlocked.Increment(ref _attempts);
         return Task.FromResult(DeliveryResult.FromTimeOutResponse(new TimeOutResponseMessage(6000)));
     }
 
     [Fact]
     public async Task A_count_of_zero_makes_one_attempt_and_no_wait()
     {
-        var result = await ServerExtensions.RunWithRetries(TimeOut, CancellationToken.None, 1000, new Maybe<uint>(0), clock);
+        var result = await ServerExtensions.RunWithRetries(TimeOut, CancellationToken.None, 1000, new Maybe<uint>(0), _clock);
 
         Assert.Equal(DeliveryResultStatus.TimedOut, result.Status);
-        Assert.Equal(1, attempts);
-        Assert.Equal(0, clock.TimersCreated);
+        Assert.Equal(1, _attempts);
+        Assert.Equal(0, _clock.TimersCreated);
     }
 
     [Fact]
     public async Task Without_a_count_it_retries_until_cancelled_and_cancelling_stops_the_waits()
     {
         using var cancel = new CancellationTokenSource();
-        var run = ServerExtensions.RunWithRetries(TimeOut, cancel.Token, 1000, Maybe<uint>.None, clock);
+        var run = ServerExtensions.RunWithRetries(TimeOut, cancel.Token, 1000, Maybe<uint>.None, _clock);
         for (var i = 0; i < 10; i++)
         {
-            Assert.True(SpinWait.SpinUntil(() => clock.ActiveTimers == 1, 5000));
-            clock.Advance(TimeSpan.FromSeconds(1));
+            Assert.True(SpinWait.SpinUntil(() => _clock.ActiveTimers == 1, 5000));
+            _clock.Advance(TimeSpan.FromSeconds(1));
         }
 
-        Assert.True(SpinWait.SpinUntil(() => clock.ActiveTimers == 1, 5000));
+        Assert.True(SpinWait.SpinUntil(() => _clock.ActiveTimers == 1, 5000));
         cancel.Cancel();
 
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => run);
-        Assert.Equal(11, attempts);
+        Assert.Equal(11, _attempts);
     }
 
     [Theory]
@@ -55,16 +55,16 @@ public sealed class RetryTests
         var result = await ServerExtensions.RunWithRetries(
             _ =>
             {
-                attempts++;
+                _attempts++;
                 return Task.FromResult(delivered ? DeliveryResult.FromResponse() : DeliveryResult.FromErrorResponse(null));
             },
             CancellationToken.None,
             1000,
             new Maybe<uint>(3),
-            clock);
+            _clock);
 
         Assert.Equal(delivered ? DeliveryResultStatus.Delivered : DeliveryResultStatus.Faulted, result.Status);
-        Assert.Equal(1, attempts);
+        Assert.Equal(1, _attempts);
     }
 
     [Fact]
@@ -73,15 +73,15 @@ public sealed class RetryTests
         var run = ServerExtensions.RunWithRetries<DeliveryResult>(
             _ =>
             {
-                attempts++;
+                _attempts++;
                 throw new InvalidOperationException("unexpected answer");
             },
             CancellationToken.None,
             1000,
             new Maybe<uint>(3),
-            clock);
+            _clock);
 
         await Assert.ThrowsAsync<InvalidOperationException>(() => run);
-        Assert.Equal(1, attempts);
+        Assert.Equal(1, _attempts);
     }
 }

@@ -19,14 +19,14 @@ namespace Backgammon.Client.Tests.Server;
 [Collection(MatchClientCollection.Name)]
 public sealed class ScriptedGameServerTests
 {
-    private readonly ServerWorld world = new();
+    private readonly ServerWorld _world = new();
 
     private (ScriptedGameServer Server, RemoteServer Client) Start()
     {
-        var server = new ScriptedGameServer(world.RetryClock);
-        var client = world.Remote(server.Address);
+        var server = new ScriptedGameServer(_world.RetryClock);
+        var client = _world.Remote(server.Address);
         client.AppEnter();
-        world.MainThread.DrainUntil(() => client.ConnectStatus == ServerConnectStatus.Connected);
+        _world.MainThread.DrainUntil(() => client.ConnectStatus == ServerConnectStatus.Connected);
         return (server, client);
     }
 
@@ -45,11 +45,11 @@ public sealed class ScriptedGameServerTests
             server.InjectAt(3, ScriptedFault.Refuse(_ => new GetServerTimeResponse(7)));
 
             var failed = AskTime(client);
-            world.MainThread.DrainUntil(() => failed.CurState != PromiseState.Pending);
+            _world.MainThread.DrainUntil(() => failed.CurState != PromiseState.Pending);
             var answered = AskTime(client);
-            world.MainThread.DrainUntil(() => answered.CurState != PromiseState.Pending);
+            _world.MainThread.DrainUntil(() => answered.CurState != PromiseState.Pending);
             var refused = AskTime(client);
-            world.MainThread.DrainUntil(() => refused.CurState != PromiseState.Pending);
+            _world.MainThread.DrainUntil(() => refused.CurState != PromiseState.Pending);
 
             Assert.Equal(ErrorCode.InvalidMaintenanceSchedule, Assert.IsType<RequestFaultedException>(failed.RejectionException).ErrorCode);
             Assert.Equal(1_800_000_000, answered.Value.Time);
@@ -69,21 +69,21 @@ public sealed class ScriptedGameServerTests
         {
             server.Inject<GetServerTimeRequest>(ScriptedFault.Drop());
             var dropped = AskTime(client);
-            world.MainThread.DrainUntil(() => server.Received<GetServerTimeRequest>().Count == 1);
-            world.RetryClock.Advance(TimeSpan.FromSeconds(1));
-            world.MainThread.DrainUntil(() => dropped.CurState != PromiseState.Pending);
+            _world.MainThread.DrainUntil(() => server.Received<GetServerTimeRequest>().Count == 1);
+            _world.RetryClock.Advance(TimeSpan.FromSeconds(1));
+            _world.MainThread.DrainUntil(() => dropped.CurState != PromiseState.Pending);
             Assert.IsType<RequestTimedOutException>(dropped.RejectionException);
 
             server.Inject<GetServerTimeRequest>(ScriptedFault.Delayed(TimeSpan.FromMilliseconds(500)));
             var delayed = (Promise<GetServerTimeResponse>)client.DeliverRequestAsPromise(new GetServerTimeRequest(), new Maybe<uint>(5000), false);
-            world.MainThread.DrainUntil(() => server.PendingAnswers == 1);
+            _world.MainThread.DrainUntil(() => server.PendingAnswers == 1);
             server.Pump();
-            world.RetryClock.Advance(TimeSpan.FromMilliseconds(499));
+            _world.RetryClock.Advance(TimeSpan.FromMilliseconds(499));
             server.Pump();
             Assert.Equal(1, server.PendingAnswers);
-            world.RetryClock.Advance(TimeSpan.FromMilliseconds(1));
+            _world.RetryClock.Advance(TimeSpan.FromMilliseconds(1));
             server.Pump();
-            world.MainThread.DrainUntil(() => delayed.CurState != PromiseState.Pending);
+            _world.MainThread.DrainUntil(() => delayed.CurState != PromiseState.Pending);
             Assert.Equal(PromiseState.Resolved, delayed.CurState);
         }
     }
@@ -97,7 +97,7 @@ public sealed class ScriptedGameServerTests
         {
             server.Inject<GetMaintenanceStatusRequest>(ScriptedFault.Disconnect());
             client.DeliverRequestAsPromise(new GetMaintenanceStatusRequest(), new Maybe<uint>(1000), false);
-            world.MainThread.DrainUntil(() => client.ConnectStatus == ServerConnectStatus.Disconnected);
+            _world.MainThread.DrainUntil(() => client.ConnectStatus == ServerConnectStatus.Disconnected);
             Assert.Single(server.Received<GetMaintenanceStatusRequest>());
             Assert.Equal("Disconnect", server.Journal.Single(e => e.Envelope.Message is GetMaintenanceStatusRequest).Note);
         }
@@ -107,7 +107,7 @@ public sealed class ScriptedGameServerTests
         using (second)
         {
             var unknown = (Promise<GetSharedCodeVersionResponse>)second.DeliverRequestAsPromise(new GetSharedCodeVersionRequest(), new Maybe<uint>(1000), false);
-            world.MainThread.DrainUntil(() => unknown.CurState != PromiseState.Pending);
+            _world.MainThread.DrainUntil(() => unknown.CurState != PromiseState.Pending);
             Assert.IsType<RequestFaultedException>(unknown.RejectionException);
             Assert.Equal("no handler", other.Journal.Single(e => e.Envelope.Message is GetSharedCodeVersionRequest).Note);
         }
@@ -128,13 +128,13 @@ public sealed class ScriptedGameServerTests
             });
 
             var id = server.SendLetter(new RankChangedLetterContent(3, new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 50 }));
-            world.MainThread.DrainUntil(() => letters.Count == 1);
+            _world.MainThread.DrainUntil(() => letters.Count == 1);
             Assert.Equal(id, letters[0].LetterDto.Id);
             Assert.Equal(0, server.Confirmations(id));
 
             client.Fire(new LetterDeliveryConfirmationMessage(id));
             client.Fire(new LetterDeliveryConfirmationMessage(id));
-            world.MainThread.DrainUntil(() => server.Confirmations(id) == 2);
+            _world.MainThread.DrainUntil(() => server.Confirmations(id) == 2);
         }
     }
 

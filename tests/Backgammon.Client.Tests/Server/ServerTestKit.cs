@@ -29,25 +29,25 @@ namespace Backgammon.Client.Tests.Server;
 /// <summary>The main-thread queue, drained by the test itself (the test thread plays the main thread).</summary>
 public sealed class ManualMainThread : IMainThread
 {
-    private readonly object gate = new();
-    private Queue<Action?> queue = new();
+    private readonly object _gate = new();
+    private Queue<Action?> _queue = new();
 
     public int Pending
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return queue.Count;
+                return _queue.Count;
             }
         }
     }
 
     public void Queue(Action? action)
     {
-        lock (gate)
+        lock (_gate)
         {
-            queue.Enqueue(action);
+            _queue.Enqueue(action);
         }
     }
 
@@ -55,10 +55,10 @@ public sealed class ManualMainThread : IMainThread
     public void Drain()
     {
         Queue<Action?> taken;
-        lock (gate)
+        lock (_gate)
         {
-            taken = queue;
-            queue = new Queue<Action?>();
+            taken = _queue;
+            _queue = new Queue<Action?>();
         }
 
         foreach (var action in taken)
@@ -92,8 +92,8 @@ public sealed class ManualMainThread : IMainThread
 /// <summary>Routines stepped by the test, one step per frame, on a manual real-time clock.</summary>
 public sealed class ManualRoutines : IRoutinesService
 {
-    private readonly List<IEnumerator> routines = new();
-    private readonly List<(double At, Action Callback)> timed = new();
+    private readonly List<IEnumerator> _routines = new();
+    private readonly List<(double At, Action Callback)> _timed = new();
 
     public double Time { get; set; }
 
@@ -101,23 +101,23 @@ public sealed class ManualRoutines : IRoutinesService
 
     public double RealTimeSinceStartup => Time;
 
-    public int Running => routines.Count;
+    public int Running => _routines.Count;
 
     /// <summary>Moves the clock by one frame and steps every routine and due callback.</summary>
     public void Frame(double seconds = 1.0 / 60)
     {
         Time += seconds;
-        foreach (var (at, callback) in timed.Where(t => t.At <= Time).ToList())
+        foreach (var (at, callback) in _timed.Where(t => t.At <= Time).ToList())
         {
-            timed.Remove((at, callback));
+            _timed.Remove((at, callback));
             callback();
         }
 
-        foreach (var routine in routines.ToList())
+        foreach (var routine in _routines.ToList())
         {
             if (!routine.MoveNext())
             {
-                routines.Remove(routine);
+                _routines.Remove(routine);
             }
         }
     }
@@ -137,7 +137,7 @@ public sealed class ManualRoutines : IRoutinesService
     {
         if (routine != null)
         {
-            routines.Add(routine);
+            _routines.Add(routine);
         }
 
         return null;
@@ -147,7 +147,7 @@ public sealed class ManualRoutines : IRoutinesService
     {
         if (routine != null)
         {
-            routines.Remove(routine);
+            _routines.Remove(routine);
         }
     }
 
@@ -155,18 +155,18 @@ public sealed class ManualRoutines : IRoutinesService
     {
     }
 
-    public void StopAllRoutines() => routines.Clear();
+    public void StopAllRoutines() => _routines.Clear();
 
     public RoutineHandle? WaitFor(float fromS, float toS, Action? callback)
     {
         RandomWaits.Add((fromS, toS));
-        timed.Add((Time + (fromS + toS) / 2, callback ?? (() => { })));
+        _timed.Add((Time + (fromS + toS) / 2, callback ?? (() => { })));
         return null;
     }
 
     public RoutineHandle? WaitFor(float seconds, Action? callback)
     {
-        timed.Add((Time + seconds, callback ?? (() => { })));
+        _timed.Add((Time + seconds, callback ?? (() => { })));
         return null;
     }
 

@@ -17,7 +17,7 @@ namespace Backgammon.Client.Tests.Server;
 
 public sealed class ServerTimeTests
 {
-    private readonly FixedRealTime clock = new();
+    private readonly FixedRealTime _clock = new();
 
     [Theory]
     [InlineData(10.0, 12.9, 2)]
@@ -26,10 +26,10 @@ public sealed class ServerTimeTests
     [InlineData(0.25, 3600.24, 3599)]
     public void The_clock_adds_the_whole_seconds_of_real_time_since_the_synchronisation(double syncedAt, double now, long expected)
     {
-        var provider = new ServerTimeProvider(clock);
-        clock.RealTimeSinceStartup = syncedAt;
+        var provider = new ServerTimeProvider(_clock);
+        _clock.RealTimeSinceStartup = syncedAt;
         provider.Synchronize(1_700_000_000);
-        clock.RealTimeSinceStartup = now;
+        _clock.RealTimeSinceStartup = now;
 
         Assert.True(provider.IsSynchronized);
         Assert.Equal(1_700_000_000 + expected, provider.CurrentTimestamp);
@@ -42,23 +42,23 @@ public sealed class ServerTimeTests
     [InlineData(long.MinValue, 1.0, long.MinValue + 1)]
     public void A_server_time_at_the_end_of_the_range_saturates_instead_of_wrapping(long serverTime, double later, long expected)
     {
-        var provider = new ServerTimeProvider(clock);
-        clock.RealTimeSinceStartup = 0;
+        var provider = new ServerTimeProvider(_clock);
+        _clock.RealTimeSinceStartup = 0;
         provider.Synchronize(serverTime);
-        clock.RealTimeSinceStartup = later;
+        _clock.RealTimeSinceStartup = later;
         Assert.Equal(expected, provider.CurrentTimestamp);
     }
 
     [Fact]
     public void Reading_before_the_first_synchronisation_fails_and_a_new_one_replaces_the_point()
     {
-        var provider = new ServerTimeProvider(clock);
+        var provider = new ServerTimeProvider(_clock);
         Assert.False(provider.IsSynchronized);
         var error = Assert.Throws<InvalidOperationException>(() => provider.CurrentTimestamp);
         Assert.Equal("Cannot get server time: client and server are not synchronized", error.Message);
 
         provider.Synchronize(100);
-        clock.RealTimeSinceStartup = 50;
+        _clock.RealTimeSinceStartup = 50;
         provider.Synchronize(5);
         Assert.Equal(5, provider.CurrentTimestamp);
     }
@@ -76,56 +76,56 @@ public sealed class ServerTimeTests
 [Collection(MatchClientCollection.Name)]
 public sealed class MaintenanceTests
 {
-    private readonly ScriptedServer server = new();
-    private readonly FixedRealTime clock = new();
-    private readonly ServerTimeProvider time;
-    private readonly MaintenanceService maintenance;
-    private readonly RecordingPopupsService popups = new();
-    private readonly RecordingNotifications notifications = new();
-    private readonly MaintenanceNotificationService notifier;
-    private readonly FakeSubscription subscription = new();
+    private readonly ScriptedServer _server = new();
+    private readonly FixedRealTime _clock = new();
+    private readonly ServerTimeProvider _time;
+    private readonly MaintenanceService _maintenance;
+    private readonly RecordingPopupsService _popups = new();
+    private readonly RecordingNotifications _notifications = new();
+    private readonly MaintenanceNotificationService _notifier;
+    private readonly FakeSubscription _subscription = new();
 
     public MaintenanceTests()
     {
-        time = new ServerTimeProvider(clock);
-        time.Synchronize(10_000);
-        server.EnvelopeSubscription = subscription;
-        maintenance = new MaintenanceService(server, time);
-        notifier = new MaintenanceNotificationService(maintenance, notifications, new KeyLocalization(), time, new UniversalPopupShortcuts(popups));
-        notifier.OnInitialize();
-        maintenance.OnInitialize();
+        _time = new ServerTimeProvider(_clock);
+        _time.Synchronize(10_000);
+        _server.EnvelopeSubscription = _subscription;
+        _maintenance = new MaintenanceService(_server, _time);
+        _notifier = new MaintenanceNotificationService(_maintenance, _notifications, new KeyLocalization(), _time, new UniversalPopupShortcuts(_popups));
+        _notifier.OnInitialize();
+        _maintenance.OnInitialize();
     }
 
     [Fact]
     public void The_status_is_asked_with_retries_and_an_answer_without_a_timestamp_and_enabled_matchmaking_changes_nothing()
     {
-        var (request, _, interval, count, timeout) = Assert.Single(server.Requests);
+        var (request, _, interval, count, timeout) = Assert.Single(_server.Requests);
         Assert.IsType<GetMaintenanceStatusRequest>(request);
         Assert.Equal((1000u, 3u, (uint?)null), (interval, count, timeout));
 
         var changes = 0;
-        maintenance.MatchmakingStatusChanged.AddListener(_ => changes++);
-        server.Pending<MaintenanceStatusMessage>().Resolve(new MaintenanceStatusMessage(Maybe<long>.None, false));
+        _maintenance.MatchmakingStatusChanged.AddListener(_ => changes++);
+        _server.Pending<MaintenanceStatusMessage>().Resolve(new MaintenanceStatusMessage(Maybe<long>.None, false));
 
         Assert.Equal(0, changes);
-        Assert.False(maintenance.MaybeMaintenancePlannedTimestamp.HasValue);
-        Assert.Empty(popups.Shown);
+        Assert.False(_maintenance.MaybeMaintenancePlannedTimestamp.HasValue);
+        Assert.Empty(_popups.Shown);
     }
 
     [Fact]
     public void Matchmaking_switched_off_twice_raises_one_signal_and_one_popup_with_the_time_left()
     {
         var log = new LogCapture();
-        subscription.Push(new MaintenanceStatusMessage(new Maybe<long>(10_000 + 5400), false));
+        _subscription.Push(new MaintenanceStatusMessage(new Maybe<long>(10_000 + 5400), false));
         Assert.Equal(1, log.Count("[MAINTENANCE] Maintenance planned in: 5400"));
 
         var changes = new List<bool>();
-        maintenance.MatchmakingStatusChanged.AddListener(changes.Add);
-        subscription.Push(new MatchmakingDisabledMessage(true));
-        subscription.Push(new MatchmakingDisabledMessage(true));
+        _maintenance.MatchmakingStatusChanged.AddListener(changes.Add);
+        _subscription.Push(new MatchmakingDisabledMessage(true));
+        _subscription.Push(new MatchmakingDisabledMessage(true));
 
         Assert.Equal(new[] { true }, changes);
-        var popup = Assert.Single(popups.Shown);
+        var popup = Assert.Single(_popups.Shown);
         Assert.Equal("server_maintenance_popup_title_matchmaking_disabled", popup.TitleText);
         Assert.Equal("server_maintenance_popup_text_matchmaking_disabled_2|01:30:00", popup.DescriptionText);
         Assert.Equal(1, log.Count("[MAINTENANCE] Matchmaking status updated: True"));
@@ -134,50 +134,50 @@ public sealed class MaintenanceTests
     [Fact]
     public void A_passed_start_shows_the_text_without_time_and_switching_back_on_shows_the_enabled_popup()
     {
-        subscription.Push(new MaintenanceStatusMessage(new Maybe<long>(9_000), true));
-        subscription.Push(new MatchmakingDisabledMessage(false));
+        _subscription.Push(new MaintenanceStatusMessage(new Maybe<long>(9_000), true));
+        _subscription.Push(new MatchmakingDisabledMessage(false));
 
         Assert.Equal(
             new[] { "server_maintenance_popup_text_matchmaking_disabled_1", "server_maintenance_popup_text_matchmaking_enabled" },
-            popups.Shown.Select(p => p.DescriptionText));
+            _popups.Shown.Select(p => p.DescriptionText));
     }
 
     [Fact]
     public void An_announced_maintenance_shows_a_notification_and_keeps_the_planned_start()
     {
         var starts = new List<long>();
-        maintenance.MaintenanceStartTimeUpdated.AddListener(starts.Add);
-        subscription.Push(new MaintenanceNotificationMessage(10_000 + 90));
+        _maintenance.MaintenanceStartTimeUpdated.AddListener(starts.Add);
+        _subscription.Push(new MaintenanceNotificationMessage(10_000 + 90));
 
         Assert.Equal(new[] { 10_090L }, starts);
-        var shown = Assert.Single(notifications.Shown);
+        var shown = Assert.Single(_notifications.Shown);
         Assert.Equal(("server_maintenance_notification_text|00:01:30", 0, 3f), (shown.NotificationText, shown.GroupId, shown.Delay));
-        Assert.False(maintenance.MaybeMaintenancePlannedTimestamp.HasValue);
+        Assert.False(_maintenance.MaybeMaintenancePlannedTimestamp.HasValue);
     }
 
     [Fact]
     public void A_failed_status_request_is_logged_and_finalising_ends_the_subscriptions()
     {
         var log = new LogCapture();
-        server.Pending<MaintenanceStatusMessage>().RejectSilent(new TimeoutException("late"));
+        _server.Pending<MaintenanceStatusMessage>().RejectSilent(new TimeoutException("late"));
         Assert.Equal(1, log.Count("[MAINTENANCE] Exception on maintenance check"));
 
-        maintenance.OnFinalize();
-        Assert.Equal(0, subscription.Count);
-        subscription.Push(new MatchmakingDisabledMessage(true));
-        Assert.False(maintenance.IsMatchmakingDisabled);
+        _maintenance.OnFinalize();
+        Assert.Equal(0, _subscription.Count);
+        _subscription.Push(new MatchmakingDisabledMessage(true));
+        Assert.False(_maintenance.IsMatchmakingDisabled);
     }
 
     /// <summary>Pushes straight to the subscribed handlers, as the main-thread wrapper would in a later drain.</summary>
     public sealed class FakeSubscription : Platform.Shared.Messenger.Subscription.IEnvelopeSubscription
     {
-        private readonly Dictionary<Platform.Shared.Common.Subscriptions.SubscriptionId, Func<object, bool>> handlers = new();
+        private readonly Dictionary<Platform.Shared.Common.Subscriptions.SubscriptionId, Func<object, bool>> _handlers = new();
 
-        public int Count => handlers.Count;
+        public int Count => _handlers.Count;
 
         public void Push(Platform.Shared.Common.Contracts.Messages.IMessage message)
         {
-            foreach (var handler in handlers.Values.ToList())
+            foreach (var handler in _handlers.Values.ToList())
             {
                 handler(message);
             }
@@ -188,7 +188,7 @@ public sealed class MaintenanceTests
             where TMessage : Platform.Shared.Common.Contracts.Messages.IMessage
         {
             var id = new Platform.Shared.Common.Subscriptions.SubscriptionId(Guid.NewGuid());
-            handlers[id] = message => message is TMessage typed && handler(null!, typed).Result;
+            _handlers[id] = message => message is TMessage typed && handler(null!, typed).Result;
             return id;
         }
 
@@ -197,9 +197,9 @@ public sealed class MaintenanceTests
             where TRequest : Platform.Shared.Common.Contracts.Messages.Request.IRequest<TResponse> =>
             throw new NotSupportedException();
 
-        public void Unsubscribe(Platform.Shared.Common.Subscriptions.SubscriptionId subscriptionId) => handlers.Remove(subscriptionId);
+        public void Unsubscribe(Platform.Shared.Common.Subscriptions.SubscriptionId subscriptionId) => _handlers.Remove(subscriptionId);
 
-        public void Dispose() => handlers.Clear();
+        public void Dispose() => _handlers.Clear();
     }
 }
 
@@ -228,14 +228,14 @@ public sealed class RecordingPopupsService : IUIPopupsService
 
 public sealed class CurrencyTests
 {
-    private readonly ScriptedServer server = new();
-    private readonly ServerBasedCurrenciesConverter converter;
-    private readonly MemoryStorage storage = new();
-    private readonly FakeStore store = new();
+    private readonly ScriptedServer _server = new();
+    private readonly ServerBasedCurrenciesConverter _converter;
+    private readonly MemoryStorage _storage = new();
+    private readonly FakeStore _store = new();
 
     public CurrencyTests()
     {
-        converter = new ServerBasedCurrenciesConverter(server);
+        _converter = new ServerBasedCurrenciesConverter(_server);
     }
 
     private static ConvertCurrencyResponse Rates(params (string Code, double Rate)[] rates) =>
@@ -244,60 +244,60 @@ public sealed class CurrencyTests
     [Fact]
     public void The_server_rates_convert_once_fetched_and_a_code_without_a_rate_has_no_value()
     {
-        var first = converter.ConvertToUsd("EUR", 8);
-        server.Pending<ConvertCurrencyResponse>().Resolve(Rates(("EUR", 0.8)));
+        var first = _converter.ConvertToUsd("EUR", 8);
+        _server.Pending<ConvertCurrencyResponse>().Resolve(Rates(("EUR", 0.8)));
         Assert.Equal(10, ((Promise<Maybe<double>>)first).Value.Value, 10);
 
-        var unknown = (Promise<Maybe<double>>)converter.ConvertToUsd("GBP", 1);
+        var unknown = (Promise<Maybe<double>>)_converter.ConvertToUsd("GBP", 1);
         Assert.Equal(PromiseState.Resolved, unknown.CurState);
         Assert.False(unknown.Value.HasValue);
-        Assert.Single(server.Requests);
+        Assert.Single(_server.Requests);
     }
 
     [Fact]
     public void No_rates_give_no_value_and_the_next_conversion_asks_again()
     {
-        var first = (Promise<Maybe<double>>)converter.ConvertToUsd("EUR", 8);
-        server.Pending<ConvertCurrencyResponse>().RejectSilent(new TimeoutException());
+        var first = (Promise<Maybe<double>>)_converter.ConvertToUsd("EUR", 8);
+        _server.Pending<ConvertCurrencyResponse>().RejectSilent(new TimeoutException());
         Assert.False(first.Value.HasValue);
 
-        converter.ConvertToUsd("EUR", 8);
-        Assert.Equal(2, server.Requests.Count);
+        _converter.ConvertToUsd("EUR", 8);
+        Assert.Equal(2, _server.Requests.Count);
     }
 
     [Fact]
     public void A_login_learns_the_store_currency_once_and_stores_it_bound_to_the_account()
     {
-        store.IsInitialized = true;
-        var local = new LocalCurrenciesConverter(converter, storage, store);
+        _store.IsInitialized = true;
+        var local = new LocalCurrenciesConverter(_converter, _storage, _store);
         local.AppEnter();
         local.LoggedIn();
-        server.Pending<ConvertCurrencyResponse>().Resolve(Rates(("EUR", 0.8)));
+        _server.Pending<ConvertCurrencyResponse>().Resolve(Rates(("EUR", 0.8)));
 
         Assert.True(local.Initialized);
         Assert.Equal(6.2375, local.ConvertToUsd("EUR", 4.99m), 10);
         Assert.Equal(0, local.ConvertToUsd("USD", 3m));
-        Assert.True(storage.BoundToAccount[LocalCurrenciesConverter.StorageKey]);
+        Assert.True(_storage.BoundToAccount[LocalCurrenciesConverter.StorageKey]);
 
         local.LoggedIn();
         local.LoggedOut();
         local.LoggedIn();
-        Assert.Single(server.Requests);
+        Assert.Single(_server.Requests);
     }
 
     [Fact]
     public void A_store_not_ready_is_waited_for_and_no_rates_still_report_initialised()
     {
-        var local = new LocalCurrenciesConverter(converter, storage, store);
+        var local = new LocalCurrenciesConverter(_converter, _storage, _store);
         local.LoggedIn();
-        Assert.Empty(server.Requests);
+        Assert.Empty(_server.Requests);
 
-        store.IsInitialized = true;
-        store.Initialized.Dispatch();
-        server.Pending<ConvertCurrencyResponse>().Resolve(new ConvertCurrencyResponse(Maybe<IDictionary<string, double>>.None));
+        _store.IsInitialized = true;
+        _store.Initialized.Dispatch();
+        _server.Pending<ConvertCurrencyResponse>().Resolve(new ConvertCurrencyResponse(Maybe<IDictionary<string, double>>.None));
 
         Assert.True(local.Initialized);
-        Assert.False(storage.Has(LocalCurrenciesConverter.StorageKey));
+        Assert.False(_storage.Has(LocalCurrenciesConverter.StorageKey));
     }
 
     [Theory]
@@ -305,12 +305,12 @@ public sealed class CurrencyTests
     [InlineData("not json", 0)]
     public void Stored_coefficients_convert_at_once_after_entry_and_a_broken_store_keeps_none(string stored, double expected)
     {
-        storage.SaveRaw(LocalCurrenciesConverter.StorageKey, stored, true);
-        var local = new LocalCurrenciesConverter(converter, storage, store);
+        _storage.SaveRaw(LocalCurrenciesConverter.StorageKey, stored, true);
+        var local = new LocalCurrenciesConverter(_converter, _storage, _store);
         local.AppEnter();
 
         Assert.Equal(expected, local.ConvertToUsd("EUR", 10m), 10);
-        Assert.Equal(stored, storage.LoadRaw(LocalCurrenciesConverter.StorageKey, ""));
+        Assert.Equal(stored, _storage.LoadRaw(LocalCurrenciesConverter.StorageKey, ""));
     }
 
     public sealed class FakeStore : Backgammon.Client.App.Services.Purchases.IInAppService
@@ -348,27 +348,27 @@ public sealed class CurrencyTests
     /// <summary>Local storage in memory, JSON through the client's serializer.</summary>
     public sealed class MemoryStorage : ILocalStorageService
     {
-        private readonly Dictionary<string, string> values = new();
+        private readonly Dictionary<string, string> _values = new();
 
         public Dictionary<string, bool> BoundToAccount { get; } = new();
 
         public string LocalId { get; set; } = string.Empty;
 
-        public void Reset(string key) => values.Remove(key);
+        public void Reset(string key) => _values.Remove(key);
 
-        public void ResetAll() => values.Clear();
+        public void ResetAll() => _values.Clear();
 
-        public bool Has(string key) => values.ContainsKey(key);
+        public bool Has(string key) => _values.ContainsKey(key);
 
-        public string LoadRaw(string key, string defaultValue) => values.GetValueOrDefault(key, defaultValue);
+        public string LoadRaw(string key, string defaultValue) => _values.GetValueOrDefault(key, defaultValue);
 
-        public T? Load<T>(string key) => values.TryGetValue(key, out var text) ? Backgammon.Client.Framework.Utilities.JsonSerialization.Deserialize<T>(text) : default;
+        public T? Load<T>(string key) => _values.TryGetValue(key, out var text) ? Backgammon.Client.Framework.Utilities.JsonSerialization.Deserialize<T>(text) : default;
 
         public T? LoadOrDefault<T>(string key, T? defaultValue) => Has(key) ? Load<T>(key) : defaultValue;
 
         public void SaveRaw(string key, string contents, bool bindToAccount)
         {
-            values[key] = contents;
+            _values[key] = contents;
             BoundToAccount[key] = bindToAccount;
         }
 

@@ -12,8 +12,8 @@ namespace Backgammon.Client.Tests.Server;
 [Collection(MatchClientCollection.Name)]
 public sealed class SettlementTests
 {
-    private readonly ServerWorld world = new();
-    private readonly LogCapture log = new();
+    private readonly ServerWorld _world = new();
+    private readonly LogCapture _log = new();
 
     public static TheoryData<DeliveryResult<GetServerTimeResponse>?, string> Defects => new()
     {
@@ -27,26 +27,26 @@ public sealed class SettlementTests
     public void A_defective_result_rejects_silently_with_its_text_whoever_asked(DeliveryResult<GetServerTimeResponse>? result, string line)
     {
         var promise = new Promise<GetServerTimeResponse>();
-        promise.ResolveWithDeliveryResult(world.NetworkErrors, world.FailInformer, result, "GetServerTimeRequest", isInitializedByUser: true);
+        promise.ResolveWithDeliveryResult(_world.NetworkErrors, _world.FailInformer, result, "GetServerTimeRequest", isInitializedByUser: true);
 
         Assert.Equal(PromiseState.Rejected, promise.CurState);
-        Assert.Equal(1, log.Count(line));
-        Assert.Empty(world.Popups.System);
-        Assert.Empty(world.Popups.Ordinary);
+        Assert.Equal(1, _log.Count(line));
+        Assert.Empty(_world.Popups.System);
+        Assert.Empty(_world.Popups.Ordinary);
     }
 
     [Fact]
     public void The_plain_forms_log_their_defects_as_errors_and_a_missing_promise_settles_nothing()
     {
         var promise = new Promise();
-        promise.ResolveWithDeliveryResult(world.NetworkErrors, world.FailInformer, null, "", false);
-        ((Promise?)null).ResolveWithDeliveryResult(world.NetworkErrors, world.FailInformer, DeliveryResult.FromResponse(), "", false);
-        ((Promise<GetServerTimeResponse>?)null).ResolveWithDeliveryResult(world.NetworkErrors, world.FailInformer, null, "", false);
+        promise.ResolveWithDeliveryResult(_world.NetworkErrors, _world.FailInformer, null, "", false);
+        ((Promise?)null).ResolveWithDeliveryResult(_world.NetworkErrors, _world.FailInformer, DeliveryResult.FromResponse(), "", false);
+        ((Promise<GetServerTimeResponse>?)null).ResolveWithDeliveryResult(_world.NetworkErrors, _world.FailInformer, null, "", false);
 
         Assert.Equal(PromiseState.Rejected, promise.CurState);
-        Assert.Equal(1, log.Count("ERROR deliveryResult is null"));
-        Assert.Equal(1, log.Count("ERROR promise is null for GetServerTimeResponse"));
-        Assert.Equal(2, log.Count("ERROR promise is null"));
+        Assert.Equal(1, _log.Count("ERROR deliveryResult is null"));
+        Assert.Equal(1, _log.Count("ERROR promise is null for GetServerTimeResponse"));
+        Assert.Equal(2, _log.Count("ERROR promise is null"));
     }
 
     [Fact]
@@ -54,24 +54,24 @@ public sealed class SettlementTests
     {
         var promise = new Promise<GetServerTimeResponse>();
         promise.ResolveWithDeliveryResult(
-            world.NetworkErrors,
-            world.FailInformer,
+            _world.NetworkErrors,
+            _world.FailInformer,
             DeliveryResult<GetServerTimeResponse>.FromTimeOutResponse(new Platform.Shared.Contracts.Messages.Protocol.TimeOut.TimeOutResponseMessage(6000)),
             "GetServerTimeRequest",
             false);
 
         Assert.Equal("Request timed out after 6000 ms\nGetServerTimeRequest", promise.RejectionException!.Message);
-        Assert.Equal(1, log.Count("WARN Request timed out after 6000 ms"));
+        Assert.Equal(1, _log.Count("WARN Request timed out after 6000 ms"));
     }
 
     [Fact]
     public void A_status_the_client_does_not_know_rejects_instead_of_leaving_the_promise_pending()
     {
         var promise = new Promise();
-        promise.ResolveWithDeliveryResult(world.NetworkErrors, world.FailInformer, new OddResult(), "", true);
+        promise.ResolveWithDeliveryResult(_world.NetworkErrors, _world.FailInformer, new OddResult(), "", true);
 
         Assert.Equal(PromiseState.Rejected, promise.CurState);
-        Assert.Equal(1, log.Count("ERROR Unknown delivery status 7"));
+        Assert.Equal(1, _log.Count("ERROR Unknown delivery status 7"));
     }
 
     private sealed class OddResult : DeliveryResult

@@ -34,8 +34,8 @@ public sealed class WindowMouse(XTestDisplay x, Func<(int X, int Y)> origin)
 /// </summary>
 public sealed class MouseTurns(WindowMouse mouse)
 {
-    private BackgammonTurnCalculator? planned;
-    private List<(int From, int To)> moves = new();
+    private BackgammonTurnCalculator? _planned;
+    private List<(int From, int To)> _moves = new();
 
     public Queue<Action> Plan { get; } = new();
 
@@ -88,21 +88,21 @@ public sealed class MouseTurns(WindowMouse mouse)
         }
 
         var context = session.Context;
-        if (!ReferenceEquals(planned, context.TurnCalculator))
+        if (!ReferenceEquals(_planned, context.TurnCalculator))
         {
-            planned = context.TurnCalculator;
-            moves = Backgammon.Testing.Match.TurnPlans.FirstLegalMoves(planned);
+            _planned = context.TurnCalculator;
+            _moves = Backgammon.Testing.Match.TurnPlans.FirstLegalMoves(_planned);
             Turns++;
             OnTurn?.Invoke(contents);
         }
 
         var index = context.MovesCommited.Count;
-        if (index >= moves.Count)
+        if (index >= _moves.Count)
         {
             return false;
         }
 
-        var move = moves[index];
+        var move = _moves[index];
         var to = ScreenOf(contents, move.To);
         if (TapTargets)
         {

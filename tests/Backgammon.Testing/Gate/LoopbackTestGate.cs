@@ -34,27 +34,27 @@ public enum GateMode
 /// </summary>
 public sealed class LoopbackTestGate : IDisposable
 {
-    private readonly IEncoder encoder;
-    private readonly string expectedKey;
-    private readonly GateMode mode;
-    private readonly CancellationTokenSource stop = new();
-    private readonly ConcurrentQueue<IEnvelope> received = new();
-    private readonly ConcurrentQueue<(int Connection, IEnvelope Envelope)> receivedByConnection = new();
-    private readonly ConcurrentQueue<byte[]> receivedPayloads = new();
-    private readonly ConcurrentQueue<string> receivedErrors = new();
-    private readonly ConcurrentDictionary<long, IEnvelope> sentById = new();
-    private readonly ConcurrentDictionary<int, int> sentByConnection = new();
-    private readonly ConcurrentDictionary<int, int> receivedCountByConnection = new();
-    private readonly ConcurrentQueue<IPEndPoint> clientEndPoints = new();
-    private readonly SemaphoreSlim arrivals = new(0);
-    private readonly ConcurrentQueue<ConnectionRequest> heldRequests = new();
-    private volatile bool holdConnections;
-    private readonly NetManager? server;
-    private readonly UdpClient? silentSocket;
-    private readonly Task loop;
-    private long nextEnvelopeId;
-    private int connectionRequests;
-    private int connects;
+    private readonly IEncoder _encoder;
+    private readonly string _expectedKey;
+    private readonly GateMode _mode;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly ConcurrentQueue<IEnvelope> _received = new();
+    private readonly ConcurrentQueue<(int Connection, IEnvelope Envelope)> _receivedByConnection = new();
+    private readonly ConcurrentQueue<byte[]> _receivedPayloads = new();
+    private readonly ConcurrentQueue<string> _receivedErrors = new();
+    private readonly ConcurrentDictionary<long, IEnvelope> _sentById = new();
+    private readonly ConcurrentDictionary<int, int> _sentByConnection = new();
+    private readonly ConcurrentDictionary<int, int> _receivedCountByConnection = new();
+    private readonly ConcurrentQueue<IPEndPoint> _clientEndPoints = new();
+    private readonly SemaphoreSlim _arrivals = new(0);
+    private readonly ConcurrentQueue<ConnectionRequest> _heldRequests = new();
+    private volatile bool _holdConnections;
+    private readonly NetManager? _server;
+    private readonly UdpClient? _silentSocket;
+    private readonly Task _loop;
+    private long _nextEnvelopeId;
+    private int _connectionRequests;
+    private int _connects;
 
     /// <summary>The gate's wait before it sends an unacknowledged packet again (the client's test connections use the same).</summary>
     public const float ResendDelayMs = 30;
@@ -62,15 +62,15 @@ public sealed class LoopbackTestGate : IDisposable
     /// <param name="port">The loopback port to listen on; 0 takes a free one.</param>
     public LoopbackTestGate(IEncoder encoder, string expectedKey, GateMode mode = GateMode.Accept, int port = 0)
     {
-        this.encoder = encoder;
-        this.expectedKey = expectedKey;
-        this.mode = mode;
+        this._encoder = encoder;
+        this._expectedKey = expectedKey;
+        this._mode = mode;
 
         if (mode == GateMode.Silent)
         {
-            silentSocket = new UdpClient(new IPEndPoint(IPAddress.Loopback, port));
-            Port = ((IPEndPoint)silentSocket.Client.LocalEndPoint!).Port;
-            loop = Task.Run(DrainSilently);
+            _silentSocket = new UdpClient(new IPEndPoint(IPAddress.Loopback, port));
+            Port = ((IPEndPoint)_silentSocket.Client.LocalEndPoint!).Port;
+            _loop = Task.Run(DrainSilently);
             return;
         }
 
@@ -81,18 +81,18 @@ public sealed class LoopbackTestGate : IDisposable
             // Resend after a fixed short wait: the library's own adds twice a round trip that loss inflates.
             peer.ResendFixedDelay = ResendDelayMs;
             peer.ResendRttMultiplier = 0;
-            clientEndPoints.Enqueue(new IPEndPoint(peer.Address, peer.Port));
-            Interlocked.Increment(ref connects);
+            _clientEndPoints.Enqueue(new IPEndPoint(peer.Address, peer.Port));
+            Interlocked.Increment(ref _connects);
         };
         listener.NetworkReceiveEvent += OnReceive;
-        server = new NetManager(listener) { IPv6Enabled = false };
-        if (!server.Start(IPAddress.Loopback, IPAddress.IPv6Loopback, port))
+        _server = new NetManager(listener) { IPv6Enabled = false };
+        if (!_server.Start(IPAddress.Loopback, IPAddress.IPv6Loopback, port))
         {
             throw new InvalidOperationException("The test gate could not bind " + (port == 0 ? "a loopback port." : "the loopback port " + port + "."));
         }
 
-        Port = server.LocalPort;
-        loop = Task.Run(PollServer);
+        Port = _server.LocalPort;
+        _loop = Task.Run(PollServer);
     }
 
     public int Port { get; }
@@ -117,12 +117,12 @@ public sealed class LoopbackTestGate : IDisposable
     public bool ResendFromLog { get; set; }
 
     /// <summary>Where each accepted client connection came from (its local socket), in order.</summary>
-    public IReadOnlyList<IPEndPoint> ClientEndPoints => clientEndPoints.ToArray();
+    public IReadOnlyList<IPEndPoint> ClientEndPoints => _clientEndPoints.ToArray();
 
     /// <summary>The gate's own envelope ids used so far.</summary>
-    public long LastSentEnvelopeId => Interlocked.Read(ref nextEnvelopeId) - 1;
+    public long LastSentEnvelopeId => Interlocked.Read(ref _nextEnvelopeId) - 1;
 
-    public int ConnectionRequests => Volatile.Read(ref connectionRequests);
+    public int ConnectionRequests => Volatile.Read(ref _connectionRequests);
 
     /// <summary>
     /// While set, connection attempts are left unanswered, as by a gate slow to take a client (the client's attempt
@@ -130,47 +130,47 @@ public sealed class LoopbackTestGate : IDisposable
     /// </summary>
     public bool HoldConnections
     {
-        get => holdConnections;
-        set => holdConnections = value;
+        get => _holdConnections;
+        set => _holdConnections = value;
     }
 
     /// <summary>Connection attempts waiting for <see cref="HoldConnections"/> to be cleared.</summary>
-    public int HeldConnections => heldRequests.Count;
+    public int HeldConnections => _heldRequests.Count;
 
-    public int Connects => Volatile.Read(ref connects);
+    public int Connects => Volatile.Read(ref _connects);
 
-    public int ConnectedPeers => server?.ConnectedPeersCount ?? 0;
+    public int ConnectedPeers => _server?.ConnectedPeersCount ?? 0;
 
-    public IReadOnlyList<IEnvelope> Received => received.ToArray();
+    public IReadOnlyList<IEnvelope> Received => _received.ToArray();
 
     /// <summary>Envelopes sent to the client on the given connection (1 for the first accepted one).</summary>
-    public int SentOn(int connection) => sentByConnection.TryGetValue(connection, out var count) ? count : 0;
+    public int SentOn(int connection) => _sentByConnection.TryGetValue(connection, out var count) ? count : 0;
 
     /// <summary>Envelopes that arrived and read on the given connection.</summary>
-    public int ReceivedOn(int connection) => receivedCountByConnection.TryGetValue(connection, out var count) ? count : 0;
+    public int ReceivedOn(int connection) => _receivedCountByConnection.TryGetValue(connection, out var count) ? count : 0;
 
     /// <summary>Envelopes with the number of the connection they came on (1 for the first accepted connection).</summary>
-    public IReadOnlyList<(int Connection, IEnvelope Envelope)> ReceivedByConnection => receivedByConnection.ToArray();
+    public IReadOnlyList<(int Connection, IEnvelope Envelope)> ReceivedByConnection => _receivedByConnection.ToArray();
 
     /// <summary>Payloads as they arrived, length prefix included.</summary>
-    public IReadOnlyList<byte[]> ReceivedPayloads => receivedPayloads.ToArray();
+    public IReadOnlyList<byte[]> ReceivedPayloads => _receivedPayloads.ToArray();
 
     /// <summary>Packets the gate could not read (bad framing or undecodable).</summary>
-    public IReadOnlyList<string> ReceivedErrors => receivedErrors.ToArray();
+    public IReadOnlyList<string> ReceivedErrors => _receivedErrors.ToArray();
 
     /// <summary>Waits until <paramref name="count"/> envelopes have arrived in all, or fails after the time-out.</summary>
     public async Task<IReadOnlyList<IEnvelope>> WaitForEnvelopes(int count, TimeSpan timeout)
     {
         using var limit = new CancellationTokenSource(timeout);
-        while (received.Count < count)
+        while (_received.Count < count)
         {
             try
             {
-                await arrivals.WaitAsync(limit.Token).ConfigureAwait(false);
+                await _arrivals.WaitAsync(limit.Token).ConfigureAwait(false);
             }
             catch (OperationCanceledException)
             {
-                throw new TimeoutException($"The gate received {received.Count} envelopes, not {count}, within {timeout}.");
+                throw new TimeoutException($"The gate received {_received.Count} envelopes, not {count}, within {timeout}.");
             }
         }
 
@@ -178,21 +178,21 @@ public sealed class LoopbackTestGate : IDisposable
     }
 
     /// <summary>Pushes a message in a pushed anonymous envelope with the gate's next id.</summary>
-    public void Push(IMessage message) => Send(new PushedAnonymousEnvelope(Interlocked.Increment(ref nextEnvelopeId) - 1, message));
+    public void Push(IMessage message) => Send(new PushedAnonymousEnvelope(Interlocked.Increment(ref _nextEnvelopeId) - 1, message));
 
     /// <summary>Sends a request of the gate's own to the client.</summary>
     public void Ask(string requestId, IMessage message) =>
-        Send(new RequestEnvelope(Interlocked.Increment(ref nextEnvelopeId) - 1, requestId, message));
+        Send(new RequestEnvelope(Interlocked.Increment(ref _nextEnvelopeId) - 1, requestId, message));
 
     /// <summary>Sends any envelope as it stands (its id is the caller's).</summary>
     public void Send(IEnvelope envelope)
     {
-        sentById[envelope.Id] = envelope;
-        var payload = Frame(encoder.Encode(envelope));
+        _sentById[envelope.Id] = envelope;
+        var payload = Frame(_encoder.Encode(envelope));
         var connection = ConnectedPeers > 0 ? Connects : 0;
         if (connection > 0)
         {
-            sentByConnection.AddOrUpdate(connection, 1, (_, count) => count + 1);
+            _sentByConnection.AddOrUpdate(connection, 1, (_, count) => count + 1);
         }
 
         OnSend?.Invoke(envelope, connection);
@@ -203,13 +203,13 @@ public sealed class LoopbackTestGate : IDisposable
     public void SendPayload(byte[] payload) => SendPayload(payload, DeliveryMethod.ReliableOrdered);
 
     /// <summary>Sends a payload as given on another channel (floods go unreliable, as fast as the socket takes them).</summary>
-    public void SendPayload(byte[] payload, DeliveryMethod method) => server?.SendToAll(payload, method);
+    public void SendPayload(byte[] payload, DeliveryMethod method) => _server?.SendToAll(payload, method);
 
     /// <summary>Takes the gate's next envelope id, for envelopes the test builds itself.</summary>
-    public long NextEnvelopeId() => Interlocked.Increment(ref nextEnvelopeId) - 1;
+    public long NextEnvelopeId() => Interlocked.Increment(ref _nextEnvelopeId) - 1;
 
     /// <summary>Closes the connection of every client from the gate's side.</summary>
-    public void DropConnections() => server?.DisconnectAll();
+    public void DropConnections() => _server?.DisconnectAll();
 
     /// <summary>
     /// As a gate process that died and was started again on its port: every client's connection is closed, the
@@ -218,8 +218,8 @@ public sealed class LoopbackTestGate : IDisposable
     public void Restart()
     {
         DropConnections();
-        Interlocked.Exchange(ref nextEnvelopeId, 0);
-        sentById.Clear();
+        Interlocked.Exchange(ref _nextEnvelopeId, 0);
+        _sentById.Clear();
     }
 
     public static byte[] Frame(byte[] block)
@@ -232,36 +232,36 @@ public sealed class LoopbackTestGate : IDisposable
 
     public void Dispose()
     {
-        stop.Cancel();
+        _stop.Cancel();
         try
         {
-            loop.Wait(TimeSpan.FromSeconds(2));
+            _loop.Wait(TimeSpan.FromSeconds(2));
         }
         catch (AggregateException)
         {
         }
 
-        server?.Stop();
-        silentSocket?.Dispose();
-        stop.Dispose();
+        _server?.Stop();
+        _silentSocket?.Dispose();
+        _stop.Dispose();
     }
 
     private void OnConnectionRequest(ConnectionRequest request)
     {
-        Interlocked.Increment(ref connectionRequests);
-        if (holdConnections && mode == GateMode.Accept)
+        Interlocked.Increment(ref _connectionRequests);
+        if (_holdConnections && _mode == GateMode.Accept)
         {
-            heldRequests.Enqueue(request);
+            _heldRequests.Enqueue(request);
             return;
         }
 
-        if (mode == GateMode.Refuse)
+        if (_mode == GateMode.Refuse)
         {
             request.Reject();
         }
         else
         {
-            request.AcceptIfKey(expectedKey);
+            request.AcceptIfKey(_expectedKey);
         }
     }
 
@@ -269,7 +269,7 @@ public sealed class LoopbackTestGate : IDisposable
     {
         var payload = reader.GetRemainingBytes();
         reader.Recycle();
-        receivedPayloads.Enqueue(payload);
+        _receivedPayloads.Enqueue(payload);
 
         IEnvelope envelope;
         try
@@ -280,17 +280,17 @@ public sealed class LoopbackTestGate : IDisposable
                 throw new InvalidDataException($"Length prefix {length} for {payload.Length - 4} bytes.");
             }
 
-            envelope = encoder.Decode(payload[4..]);
+            envelope = _encoder.Decode(payload[4..]);
         }
         catch (Exception exception)
         {
-            receivedErrors.Enqueue(exception.Message);
+            _receivedErrors.Enqueue(exception.Message);
             return;
         }
 
         var connection = Connects;
-        receivedByConnection.Enqueue((connection, envelope));
-        received.Enqueue(envelope);
+        _receivedByConnection.Enqueue((connection, envelope));
+        _received.Enqueue(envelope);
         try
         {
             OnEnvelope?.Invoke(envelope);
@@ -299,8 +299,8 @@ public sealed class LoopbackTestGate : IDisposable
         finally
         {
             // Counted once answered, so a count that matches the client's sends means the answers are out too.
-            receivedCountByConnection.AddOrUpdate(connection, 1, (_, count) => count + 1);
-            arrivals.Release();
+            _receivedCountByConnection.AddOrUpdate(connection, 1, (_, count) => count + 1);
+            _arrivals.Release();
         }
     }
 
@@ -310,44 +310,44 @@ public sealed class LoopbackTestGate : IDisposable
         {
             for (var id = Math.Max(0, resend.EnvelopeIds.LowerBound); id <= resend.EnvelopeIds.UpperBound && id <= LastSentEnvelopeId; id++)
             {
-                if (sentById.TryGetValue(id, out var again))
+                if (_sentById.TryGetValue(id, out var again))
                 {
                     Send(again);
                 }
             }
 
-            Send(new ResponseEnvelope(Interlocked.Increment(ref nextEnvelopeId) - 1, asked.From, new ResendEnvelopesResponse(false)));
+            Send(new ResponseEnvelope(Interlocked.Increment(ref _nextEnvelopeId) - 1, asked.From, new ResendEnvelopesResponse(false)));
             return;
         }
 
         if (envelope is IRequestEnvelope request && AnswerRequest(request) is { } answer)
         {
-            Send(new ResponseEnvelope(Interlocked.Increment(ref nextEnvelopeId) - 1, request.From, answer));
+            Send(new ResponseEnvelope(Interlocked.Increment(ref _nextEnvelopeId) - 1, request.From, answer));
         }
     }
 
     private async Task PollServer()
     {
-        while (!stop.IsCancellationRequested)
+        while (!_stop.IsCancellationRequested)
         {
             try
             {
-                while (!holdConnections && heldRequests.TryDequeue(out var request))
+                while (!_holdConnections && _heldRequests.TryDequeue(out var request))
                 {
-                    request.AcceptIfKey(expectedKey);
+                    request.AcceptIfKey(_expectedKey);
                 }
 
-                server!.PollEvents();
+                _server!.PollEvents();
             }
             catch (Exception exception)
             {
                 // A failing script must not stop the gate: the failure is kept for the test to see.
-                receivedErrors.Enqueue("The gate failed: " + exception);
+                _receivedErrors.Enqueue("The gate failed: " + exception);
             }
 
             try
             {
-                await Task.Delay(5, stop.Token).ConfigureAwait(false);
+                await Task.Delay(5, _stop.Token).ConfigureAwait(false);
             }
             catch (OperationCanceledException)
             {
@@ -358,12 +358,12 @@ public sealed class LoopbackTestGate : IDisposable
 
     private async Task DrainSilently()
     {
-        while (!stop.IsCancellationRequested)
+        while (!_stop.IsCancellationRequested)
         {
             try
             {
-                await silentSocket!.ReceiveAsync(stop.Token).ConfigureAwait(false);
-                Interlocked.Increment(ref connectionRequests);
+                await _silentSocket!.ReceiveAsync(_stop.Token).ConfigureAwait(false);
+                Interlocked.Increment(ref _connectionRequests);
             }
             catch (OperationCanceledException)
             {

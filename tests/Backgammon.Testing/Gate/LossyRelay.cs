@@ -14,29 +14,29 @@ namespace Backgammon.Testing.Gate;
 /// </summary>
 public sealed class LossyRelay : IDisposable
 {
-    private readonly IPEndPoint gate;
-    private readonly Socket front;
-    private readonly Random random;
-    private readonly object randomSync = new();
-    private readonly CancellationTokenSource stop = new();
-    private readonly ConcurrentDictionary<IPEndPoint, Socket> backs = new();
-    private readonly Task frontLoop;
-    private long toGate;
-    private long toClient;
-    private long droppedToGate;
-    private long droppedToClient;
+    private readonly IPEndPoint _gate;
+    private readonly Socket _front;
+    private readonly Random _random;
+    private readonly object _randomSync = new();
+    private readonly CancellationTokenSource _stop = new();
+    private readonly ConcurrentDictionary<IPEndPoint, Socket> _backs = new();
+    private readonly Task _frontLoop;
+    private long _toGate;
+    private long _toClient;
+    private long _droppedToGate;
+    private long _droppedToClient;
 
     public LossyRelay(int gatePort, int seed, double lossEachWay = 0, TimeSpan? maxDelay = null)
     {
-        gate = new IPEndPoint(IPAddress.Loopback, gatePort);
-        random = new Random(seed);
+        _gate = new IPEndPoint(IPAddress.Loopback, gatePort);
+        _random = new Random(seed);
         LossToGate = lossEachWay;
         LossToClient = lossEachWay;
         MaxDelay = maxDelay ?? TimeSpan.Zero;
-        front = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
-        front.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        Port = ((IPEndPoint)front.LocalEndPoint!).Port;
-        frontLoop = Task.Run(FromClients);
+        _front = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        _front.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        Port = ((IPEndPoint)_front.LocalEndPoint!).Port;
+        _frontLoop = Task.Run(FromClients);
     }
 
     public int Port { get; }
@@ -53,13 +53,13 @@ public sealed class LossyRelay : IDisposable
     /// <summary>Each datagram that goes through waits a random time up to this long (so they may also come out of order).</summary>
     public TimeSpan MaxDelay { get; set; }
 
-    public long ForwardedToGate => Interlocked.Read(ref toGate);
+    public long ForwardedToGate => Interlocked.Read(ref _toGate);
 
-    public long ForwardedToClient => Interlocked.Read(ref toClient);
+    public long ForwardedToClient => Interlocked.Read(ref _toClient);
 
-    public long DroppedToGate => Interlocked.Read(ref droppedToGate);
+    public long DroppedToGate => Interlocked.Read(ref _droppedToGate);
 
-    public long DroppedToClient => Interlocked.Read(ref droppedToClient);
+    public long DroppedToClient => Interlocked.Read(ref _droppedToClient);
 
     /// <summary>Sets the loss of both directions at once.</summary>
     public void SetLoss(double lossEachWay)
@@ -70,29 +70,29 @@ public sealed class LossyRelay : IDisposable
 
     public void Dispose()
     {
-        stop.Cancel();
-        front.Dispose();
-        foreach (var back in backs.Values)
+        _stop.Cancel();
+        _front.Dispose();
+        foreach (var back in _backs.Values)
         {
             back.Dispose();
         }
 
         try
         {
-            frontLoop.Wait(TimeSpan.FromSeconds(2));
+            _frontLoop.Wait(TimeSpan.FromSeconds(2));
         }
         catch (AggregateException)
         {
         }
 
-        stop.Dispose();
+        _stop.Dispose();
     }
 
     private Task FromClients() =>
-        Receive(front, (datagram, client) =>
+        Receive(_front, (datagram, client) =>
         {
-            var back = backs.GetOrAdd(client, OpenBack);
-            Forward(datagram, LossToGate, ref toGate, ref droppedToGate, bytes => back.SendTo(bytes, gate));
+            var back = _backs.GetOrAdd(client, OpenBack);
+            Forward(datagram, LossToGate, ref _toGate, ref _droppedToGate, bytes => back.SendTo(bytes, _gate));
         });
 
     private Socket OpenBack(IPEndPoint client)
@@ -100,7 +100,7 @@ public sealed class LossyRelay : IDisposable
         var back = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         back.Bind(new IPEndPoint(IPAddress.Loopback, 0));
         _ = Task.Run(() => Receive(back, (datagram, _) =>
-            Forward(datagram, LossToClient, ref toClient, ref droppedToClient, bytes => front.SendTo(bytes, client))));
+            Forward(datagram, LossToClient, ref _toClient, ref _droppedToClient, bytes => _front.SendTo(bytes, client))));
         return back;
     }
 
@@ -108,12 +108,12 @@ public sealed class LossyRelay : IDisposable
     private async Task Receive(Socket socket, Action<byte[], IPEndPoint> handle)
     {
         var buffer = new byte[65536];
-        while (!stop.IsCancellationRequested)
+        while (!_stop.IsCancellationRequested)
         {
             SocketReceiveFromResult received;
             try
             {
-                received = await socket.ReceiveFromAsync(buffer, SocketFlags.None, new IPEndPoint(IPAddress.Any, 0), stop.Token).ConfigureAwait(false);
+                received = await socket.ReceiveFromAsync(buffer, SocketFlags.None, new IPEndPoint(IPAddress.Any, 0), _stop.Token).ConfigureAwait(false);
             }
             catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException)
             {
@@ -132,10 +132,10 @@ public sealed class LossyRelay : IDisposable
     {
         double draw;
         double delayShare;
-        lock (randomSync)
+        lock (_randomSync)
         {
-            draw = random.NextDouble();
-            delayShare = random.NextDouble();
+            draw = _random.NextDouble();
+            delayShare = _random.NextDouble();
         }
 
         if (draw < loss)
@@ -152,7 +152,7 @@ public sealed class LossyRelay : IDisposable
             return;
         }
 
-        _ = Task.Delay(delay, stop.Token).ContinueWith(
+        _ = Task.Delay(delay, _stop.Token).ContinueWith(
             waited =>
             {
                 if (!waited.IsCanceled)

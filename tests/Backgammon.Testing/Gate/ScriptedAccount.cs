@@ -21,7 +21,7 @@ public sealed class ScriptedAccount
     public const uint NicknameMinimumLength = 3;
     public const uint NicknameMaximumLength = 16;
 
-    private readonly Dictionary<Type, object> states = new();
+    private readonly Dictionary<Type, object> _states = new();
 
     public ScriptedAccount(long id)
     {
@@ -107,10 +107,10 @@ public sealed class ScriptedAccount
     /// <summary>State of a later area kept with the account (made on first use).</summary>
     public T State<T>() where T : class, new()
     {
-        if (!states.TryGetValue(typeof(T), out var state))
+        if (!_states.TryGetValue(typeof(T), out var state))
         {
             state = new T();
-            states.Add(typeof(T), state);
+            _states.Add(typeof(T), state);
         }
 
         return (T)state;

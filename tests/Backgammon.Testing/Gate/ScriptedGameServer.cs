@@ -61,18 +61,18 @@ public sealed partial class ScriptedGameServer : IDisposable
 {
     public const long DefaultServerTime = 1_700_000_000;
 
-    private readonly object sync = new();
-    private readonly Dictionary<Type, Func<IRequestEnvelope, IMessage, IMessage?>> handlers = new();
-    private readonly Dictionary<Type, List<Action<IEnvelope, IMessage>>> messageHandlers = new();
-    private readonly List<(Func<IMessage, int, int, bool> Matches, ScriptedFault Fault)> faults = new();
-    private readonly List<(DateTimeOffset Due, IRequestEnvelope Request, IMessage Answer)> delayed = new();
-    private readonly Dictionary<Type, int> requestsByType = new();
-    private readonly Dictionary<LetterId, int> confirmations = new();
-    private readonly List<ServerJournalEntry> journal = new();
-    private readonly HashSet<UserId> sessions = new();
-    private long serverTime = DefaultServerTime;
-    private DateTimeOffset serverTimeSetAt;
-    private int requests;
+    private readonly object _sync = new();
+    private readonly Dictionary<Type, Func<IRequestEnvelope, IMessage, IMessage?>> _handlers = new();
+    private readonly Dictionary<Type, List<Action<IEnvelope, IMessage>>> _messageHandlers = new();
+    private readonly List<(Func<IMessage, int, int, bool> Matches, ScriptedFault Fault)> _faults = new();
+    private readonly List<(DateTimeOffset Due, IRequestEnvelope Request, IMessage Answer)> _delayed = new();
+    private readonly Dictionary<Type, int> _requestsByType = new();
+    private readonly Dictionary<LetterId, int> _confirmations = new();
+    private readonly List<ServerJournalEntry> _journal = new();
+    private readonly HashSet<UserId> _sessions = new();
+    private long _serverTime = DefaultServerTime;
+    private DateTimeOffset _serverTimeSetAt;
+    private int _requests;
 
     /// <param name="clock">The server's clock: the server time and the delayed answers follow it (tests share the client's manual clock).</param>
     /// <param name="mode">How the gate treats connection attempts.</param>
@@ -80,7 +80,7 @@ public sealed partial class ScriptedGameServer : IDisposable
     public ScriptedGameServer(TimeProvider? clock = null, GateMode mode = GateMode.Accept, int port = 0)
     {
         Clock = clock ?? TimeProvider.System;
-        serverTimeSetAt = Clock.GetUtcNow();
+        _serverTimeSetAt = Clock.GetUtcNow();
         Gate = new LoopbackTestGate(Encoder(), ProtocolVersion, mode, port)
         {
             ResendFromLog = true,
@@ -88,14 +88,14 @@ public sealed partial class ScriptedGameServer : IDisposable
             OnEnvelope = Observe,
             OnSend = (envelope, connection) =>
             {
-                lock (sync)
+                lock (_sync)
                 {
-                    journal.Add(new ServerJournalEntry(Clock.GetUtcNow(), connection, JournalDirection.Out, envelope, null));
+                    _journal.Add(new ServerJournalEntry(Clock.GetUtcNow(), connection, JournalDirection.Out, envelope, null));
                 }
             },
         };
         Accounts.Add(new ScriptedAccount(42));
-        Matchmaking = new ScriptedMatchmaking(this, sync);
+        Matchmaking = new ScriptedMatchmaking(this, _sync);
         AddDefaultHandlers();
     }
 
@@ -133,18 +133,18 @@ public sealed partial class ScriptedGameServer : IDisposable
     {
         get
         {
-            lock (sync)
+            lock (_sync)
             {
-                return serverTime + (long)(Clock.GetUtcNow() - serverTimeSetAt).TotalSeconds;
+                return _serverTime + (long)(Clock.GetUtcNow() - _serverTimeSetAt).TotalSeconds;
             }
         }
 
         set
         {
-            lock (sync)
+            lock (_sync)
             {
-                serverTime = value;
-                serverTimeSetAt = Clock.GetUtcNow();
+                _serverTime = value;
+                _serverTimeSetAt = Clock.GetUtcNow();
             }
         }
     }
@@ -160,9 +160,9 @@ public sealed partial class ScriptedGameServer : IDisposable
     {
         get
         {
-            lock (sync)
+            lock (_sync)
             {
-                return journal.ToArray();
+                return _journal.ToArray();
             }
         }
     }
@@ -172,9 +172,9 @@ public sealed partial class ScriptedGameServer : IDisposable
     {
         get
         {
-            lock (sync)
+            lock (_sync)
             {
-                return delayed.Count;
+                return _delayed.Count;
             }
         }
     }
@@ -182,7 +182,7 @@ public sealed partial class ScriptedGameServer : IDisposable
     /// <summary>The account of the id, added to the device's accounts when it is new.</summary>
     public ScriptedAccount Account(long id)
     {
-        lock (sync)
+        lock (_sync)
         {
             var account = Accounts.Find(a => a.UserId.Id == id);
             if (account == null)
@@ -198,7 +198,7 @@ public sealed partial class ScriptedGameServer : IDisposable
     /// <summary>Changes server state under the server's lock (the gate's task answers requests meanwhile).</summary>
     public void Edit(Action<ScriptedGameServer> edit)
     {
-        lock (sync)
+        lock (_sync)
         {
             edit(this);
         }
@@ -208,9 +208,9 @@ public sealed partial class ScriptedGameServer : IDisposable
     public void Handle<TRequest>(Func<ScriptedRequest<TRequest>, IMessage?> handler)
         where TRequest : IMessage
     {
-        lock (sync)
+        lock (_sync)
         {
-            handlers[typeof(TRequest)] = (envelope, message) => handler(new ScriptedRequest<TRequest>(this, envelope, (TRequest)message, AccountOf(envelope)));
+            _handlers[typeof(TRequest)] = (envelope, message) => handler(new ScriptedRequest<TRequest>(this, envelope, (TRequest)message, AccountOf(envelope)));
         }
     }
 
@@ -218,12 +218,12 @@ public sealed partial class ScriptedGameServer : IDisposable
     public void OnMessage<TMessage>(Action<TMessage, ScriptedAccount?> handler)
         where TMessage : IMessage
     {
-        lock (sync)
+        lock (_sync)
         {
-            if (!messageHandlers.TryGetValue(typeof(TMessage), out var list))
+            if (!_messageHandlers.TryGetValue(typeof(TMessage), out var list))
             {
                 list = new List<Action<IEnvelope, IMessage>>();
-                messageHandlers.Add(typeof(TMessage), list);
+                _messageHandlers.Add(typeof(TMessage), list);
             }
 
             list.Add((envelope, message) => handler((TMessage)message, AccountOf(envelope)));
@@ -246,9 +246,9 @@ public sealed partial class ScriptedGameServer : IDisposable
     /// <summary>Removes every fault not used up yet.</summary>
     public void ClearFaults()
     {
-        lock (sync)
+        lock (_sync)
         {
-            faults.Clear();
+            _faults.Clear();
         }
     }
 
@@ -262,11 +262,11 @@ public sealed partial class ScriptedGameServer : IDisposable
     private void SendDueAnswers()
     {
         List<(DateTimeOffset Due, IRequestEnvelope Request, IMessage Answer)> due;
-        lock (sync)
+        lock (_sync)
         {
             var now = Clock.GetUtcNow();
-            due = delayed.Where(d => d.Due <= now).ToList();
-            delayed.RemoveAll(d => d.Due <= now);
+            due = _delayed.Where(d => d.Due <= now).ToList();
+            _delayed.RemoveAll(d => d.Due <= now);
         }
 
         foreach (var (_, request, answer) in due)
@@ -292,9 +292,9 @@ public sealed partial class ScriptedGameServer : IDisposable
     /// <summary>How many times the client confirmed the letter.</summary>
     public int Confirmations(LetterId id)
     {
-        lock (sync)
+        lock (_sync)
         {
-            return confirmations.TryGetValue(id, out var count) ? count : 0;
+            return _confirmations.TryGetValue(id, out var count) ? count : 0;
         }
     }
 
@@ -317,9 +317,9 @@ public sealed partial class ScriptedGameServer : IDisposable
     {
         get
         {
-            lock (sync)
+            lock (_sync)
             {
-                return sessions.ToArray();
+                return _sessions.ToArray();
             }
         }
     }
@@ -335,11 +335,11 @@ public sealed partial class ScriptedGameServer : IDisposable
     /// </summary>
     public void Restart(bool keepMatches = false)
     {
-        lock (sync)
+        lock (_sync)
         {
-            sessions.Clear();
+            _sessions.Clear();
             Current = null;
-            delayed.Clear();
+            _delayed.Clear();
             Restarts++;
             if (!keepMatches)
             {
@@ -357,9 +357,9 @@ public sealed partial class ScriptedGameServer : IDisposable
 
     private ScriptedFault AddFault(Func<IMessage, int, int, bool> matches, ScriptedFault fault)
     {
-        lock (sync)
+        lock (_sync)
         {
-            faults.Add((matches, fault));
+            _faults.Add((matches, fault));
         }
 
         return fault;
@@ -371,9 +371,9 @@ public sealed partial class ScriptedGameServer : IDisposable
     /// <summary>The gate's task: journals what arrived and lets one-way messages reach their handlers.</summary>
     private void Observe(IEnvelope envelope)
     {
-        lock (sync)
+        lock (_sync)
         {
-            journal.Add(new ServerJournalEntry(Clock.GetUtcNow(), Gate.Connects, JournalDirection.In, envelope, null));
+            _journal.Add(new ServerJournalEntry(Clock.GetUtcNow(), Gate.Connects, JournalDirection.In, envelope, null));
             if (envelope is not IRequestEnvelope && envelope.Message is { } message)
             {
                 Notify(envelope, message);
@@ -385,10 +385,10 @@ public sealed partial class ScriptedGameServer : IDisposable
     {
         if (message is LetterDeliveryConfirmationMessage { LetterId: { } letter })
         {
-            confirmations[letter] = (confirmations.TryGetValue(letter, out var count) ? count : 0) + 1;
+            _confirmations[letter] = (_confirmations.TryGetValue(letter, out var count) ? count : 0) + 1;
         }
 
-        if (messageHandlers.TryGetValue(message.GetType(), out var list))
+        if (_messageHandlers.TryGetValue(message.GetType(), out var list))
         {
             foreach (var handler in list)
             {
@@ -402,14 +402,14 @@ public sealed partial class ScriptedGameServer : IDisposable
     {
         var disconnect = false;
         IMessage? answer;
-        lock (sync)
+        lock (_sync)
         {
             var message = request.Message;
-            requests++;
+            _requests++;
             var type = message.GetType();
-            requestsByType[type] = (requestsByType.TryGetValue(type, out var count) ? count : 0) + 1;
-            var index = faults.FindIndex(f => !f.Fault.Exhausted && f.Matches(message, requests, requestsByType[type]));
-            var fault = index < 0 ? null : faults[index].Fault;
+            _requestsByType[type] = (_requestsByType.TryGetValue(type, out var count) ? count : 0) + 1;
+            var index = _faults.FindIndex(f => !f.Fault.Exhausted && f.Matches(message, _requests, _requestsByType[type]));
+            var fault = index < 0 ? null : _faults[index].Fault;
             if (fault != null)
             {
                 fault.Applied++;
@@ -431,7 +431,7 @@ public sealed partial class ScriptedGameServer : IDisposable
                 case ScriptedFaultKind.Delay:
                     if (Handle(request, message) is { } later)
                     {
-                        delayed.Add((Clock.GetUtcNow() + fault.Delay, request, later));
+                        _delayed.Add((Clock.GetUtcNow() + fault.Delay, request, later));
                     }
 
                     return null;
@@ -451,16 +451,16 @@ public sealed partial class ScriptedGameServer : IDisposable
 
     private void Note(IRequestEnvelope request, string note)
     {
-        var at = journal.FindLastIndex(e => ReferenceEquals(e.Envelope, request));
+        var at = _journal.FindLastIndex(e => ReferenceEquals(e.Envelope, request));
         if (at >= 0)
         {
-            journal[at] = journal[at] with { Note = note };
+            _journal[at] = _journal[at] with { Note = note };
         }
     }
 
     private IMessage? Handle(IRequestEnvelope request, IMessage message)
     {
-        if (handlers.TryGetValue(message.GetType(), out var handler))
+        if (_handlers.TryGetValue(message.GetType(), out var handler))
         {
             return handler(request, message);
         }
@@ -489,11 +489,11 @@ public sealed partial class ScriptedGameServer : IDisposable
             }
 
             Current = account;
-            r.Server.sessions.Add(account.UserId);
+            r.Server._sessions.Add(account.UserId);
             return new PickAccountResponse(account.UserId, account.Token);
         });
         Handle<CheckAuthenticationRequest>(r => new CheckAuthenticationResponse(
-            r.Envelope is not ISignedEnvelope { UserId: { } user } || !r.Server.sessions.Contains(user)));
+            r.Envelope is not ISignedEnvelope { UserId: { } user } || !r.Server._sessions.Contains(user)));
         Handle<GetServerTimeRequest>(r => new GetServerTimeResponse(Platform.Shared.Common.Extensions.SaturatingMath.Add(r.Server.ServerTime, r.Server.ToldTimeOffset)));
         Handle<GetMaintenanceStatusRequest>(r => r.Server.Maintenance);
         Handle<ConvertCurrencyRequest>(r => new ConvertCurrencyResponse(

@@ -130,17 +130,17 @@ public sealed class ScriptedMatch
 /// </summary>
 public sealed class ScriptedMatchmaking
 {
-    private readonly ScriptedGameServer server;
-    private readonly object sync;
-    private readonly List<ScriptedSearch> searches = new();
-    private readonly List<ScriptedMatch> matches = new();
-    private DateTimeOffset lastPump;
+    private readonly ScriptedGameServer _server;
+    private readonly object _sync;
+    private readonly List<ScriptedSearch> _searches = new();
+    private readonly List<ScriptedMatch> _matches = new();
+    private DateTimeOffset _lastPump;
 
     internal ScriptedMatchmaking(ScriptedGameServer server, object sync)
     {
-        this.server = server;
-        this.sync = sync;
-        lastPump = server.Clock.GetUtcNow();
+        this._server = server;
+        this._sync = sync;
+        _lastPump = server.Clock.GetUtcNow();
     }
 
     /// <summary>Searches are paired at the next pump; false leaves them to <see cref="Pair"/>.</summary>
@@ -153,9 +153,9 @@ public sealed class ScriptedMatchmaking
     {
         get
         {
-            lock (sync)
+            lock (_sync)
             {
-                return searches.ToArray();
+                return _searches.ToArray();
             }
         }
     }
@@ -164,9 +164,9 @@ public sealed class ScriptedMatchmaking
     {
         get
         {
-            lock (sync)
+            lock (_sync)
             {
-                return matches.ToArray();
+                return _matches.ToArray();
             }
         }
     }
@@ -179,9 +179,9 @@ public sealed class ScriptedMatchmaking
         Func<ScriptedMatchResult, ILetterContent> settle)
     {
         var search = new ScriptedSearch(new MatchSearchId(Guid.NewGuid()), account, challenge, restrictions, entry, prize, settle);
-        lock (sync)
+        lock (_sync)
         {
-            searches.Add(search);
+            _searches.Add(search);
         }
 
         return search;
@@ -190,30 +190,30 @@ public sealed class ScriptedMatchmaking
     /// <summary>Pairs the search now (on the test's thread): the match message goes out and the match starts when the player is ready.</summary>
     public ScriptedMatch Pair(ScriptedSearch search, MatchId? matchId = null)
     {
-        lock (sync)
+        lock (_sync)
         {
             search.Paired = true;
         }
 
-        var id = matchId ?? new MatchId(new Guid(Seed, (short)(matches.Count + 1), 0, new byte[8]));
-        var clock = new ManualUtcClock(DateTimeOffset.FromUnixTimeSeconds(server.ServerTime).UtcDateTime);
+        var id = matchId ?? new MatchId(new Guid(Seed, (short)(_matches.Count + 1), 0, new byte[8]));
+        var clock = new ManualUtcClock(DateTimeOffset.FromUnixTimeSeconds(_server.ServerTime).UtcDateTime);
         var account = search.Account;
         var person = new UserListInfo(account.UserId, account.Nickname, account.AvatarUrl, account.Coins, account.Rank, account.CountryCode, account.Experience,
             new Dictionary<string, uint>(account.TableChallengeScore));
-        var runner = new GateMatchRunner(server.Gate, new ManualUtcClockAdapter(clock), id, account.UserId, Seed,
+        var runner = new GateMatchRunner(_server.Gate, new ManualUtcClockAdapter(clock), id, account.UserId, Seed,
             restrictions: search.Restrictions as BackgammonGameRestrictions, person: person);
         var match = new ScriptedMatch(search, id, runner, clock, person);
-        lock (sync)
+        lock (_sync)
         {
-            matches.Add(match);
+            _matches.Add(match);
         }
 
         if (search.Announcement != null)
         {
-            server.Push(search.Announcement);
+            _server.Push(search.Announcement);
         }
 
-        server.Push(new MatchMessage(id, GateMatchRunner.BotInfo));
+        _server.Push(new MatchMessage(id, GateMatchRunner.BotInfo));
         return match;
     }
 
@@ -239,9 +239,9 @@ public sealed class ScriptedMatchmaking
     /// <summary>Cancels a search not paired yet; a paired or unknown one stays as it is.</summary>
     public bool TryCancel(MatchSearchId id)
     {
-        lock (sync)
+        lock (_sync)
         {
-            var search = searches.Find(s => s.Id == id);
+            var search = _searches.Find(s => s.Id == id);
             if (search == null || search.Paired)
             {
                 return false;
@@ -255,14 +255,14 @@ public sealed class ScriptedMatchmaking
     /// <summary>A server restarted without its matches: the searches and matches under way are gone, unsettled.</summary>
     internal void Forget()
     {
-        lock (sync)
+        lock (_sync)
         {
-            foreach (var search in searches)
+            foreach (var search in _searches)
             {
                 search.Cancelled = true;
             }
 
-            foreach (var match in matches)
+            foreach (var match in _matches)
             {
                 match.Lost = true;
             }
@@ -272,13 +272,13 @@ public sealed class ScriptedMatchmaking
     /// <summary>Pairs waiting searches, moves the matches' clocks with the server's, hands the engines what arrived and settles ended matches.</summary>
     internal void Pump()
     {
-        var now = server.Clock.GetUtcNow();
-        var elapsed = (now - lastPump).TotalSeconds;
-        lastPump = now;
+        var now = _server.Clock.GetUtcNow();
+        var elapsed = (now - _lastPump).TotalSeconds;
+        _lastPump = now;
         ScriptedSearch[] waiting;
-        lock (sync)
+        lock (_sync)
         {
-            waiting = AutoPair ? searches.Where(s => !s.Paired && !s.Cancelled).ToArray() : Array.Empty<ScriptedSearch>();
+            waiting = AutoPair ? _searches.Where(s => !s.Paired && !s.Cancelled).ToArray() : Array.Empty<ScriptedSearch>();
         }
 
         foreach (var search in waiting.Where(s => s.PairWhen?.Invoke() ?? true))
@@ -311,7 +311,7 @@ public sealed class ScriptedMatchmaking
         var won = runner.Match.Win.WinnerId == 0;
         var modification = (won ? search.Prize : 0) - search.Entry;
         WalletCurrencyChange change;
-        lock (sync)
+        lock (_sync)
         {
             change = search.Account.Credit(PlatformCurrency.Coins, modification);
             search.Account.MatchesPlayed++;
@@ -320,10 +320,10 @@ public sealed class ScriptedMatchmaking
 
         if (modification != 0)
         {
-            server.PushChanges(change);
+            _server.PushChanges(change);
         }
 
-        var outcome = new BackgammonPlayerMatchOutcome(search.Account.UserId, match.Id, won, search.Restrictions, DateTimeOffset.FromUnixTimeSeconds(server.ServerTime),
+        var outcome = new BackgammonPlayerMatchOutcome(search.Account.UserId, match.Id, won, search.Restrictions, DateTimeOffset.FromUnixTimeSeconds(_server.ServerTime),
             (uint)runner.Match.TurnIdGenerator.Current, runner.Match.Win.ResultType, 0, 0, 0, 0);
         match.WalletModification = modification;
         var players = new[]
@@ -331,6 +331,6 @@ public sealed class ScriptedMatchmaking
             new PlayerInfoDto(PlayerType.Human, false, "SeparatePresetShuffleBag", match.Person, null!),
             GateMatchRunner.BotInfo,
         };
-        match.Letter = server.SendLetter(search.Settle(new ScriptedMatchResult(match, won, players, outcome, modification)));
+        match.Letter = _server.SendLetter(search.Settle(new ScriptedMatchResult(match, won, players, outcome, modification)));
     }
 }

@@ -108,7 +108,7 @@ public sealed partial class ScriptedGameServer
         TableChallengeMemberStatus status;
         string table;
         uint score;
-        lock (sync)
+        lock (_sync)
         {
             var challenges = account.State<ScriptedTableChallenges>();
             var index = challenges.Challenges.FindIndex(d => d.Id == id);
@@ -132,7 +132,7 @@ public sealed partial class ScriptedGameServer
 
         if (status == TableChallengeMemberStatus.Won && challenge.CurrencyJackpot.TryGetValue(PlatformCurrency.Coins, out var jackpot) && jackpot > 0)
         {
-            lock (sync)
+            lock (_sync)
             {
                 changes.Add(account.Credit(PlatformCurrency.Coins, (long)Math.Min(jackpot, long.MaxValue)));
             }

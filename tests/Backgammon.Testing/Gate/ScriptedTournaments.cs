@@ -226,7 +226,7 @@ public sealed partial class ScriptedGameServer
     /// <summary>The member's wins and losses after the match, stored on the tournament, in its result letter.</summary>
     private Backgammon.Shared.Contracts.Mailbox.RushTournamentMatchResultLetterContent RushLetter(ScriptedAccount account, RushTournamentId id, ScriptedMatchResult result)
     {
-        lock (sync)
+        lock (_sync)
         {
             var rush = Tournaments(account).Rush;
             var index = rush.FindIndex(d => Equals(d.Id, id));

@@ -23,20 +23,20 @@ public sealed class SettlingConnections : IClientSideConnectionFactory
     /// <summary>The longest wait for the library to start its immediate reconnection after a live link ended.</summary>
     public static readonly TimeSpan ReconnectStartLimit = TimeSpan.FromSeconds(2);
 
-    private readonly IProtocolVersionProvider version;
-    private readonly TimeProvider clock;
-    private readonly ISharedLogger logger;
-    private volatile CountingConnection? current;
+    private readonly IProtocolVersionProvider _version;
+    private readonly TimeProvider _clock;
+    private readonly ISharedLogger _logger;
+    private volatile CountingConnection? _current;
 
     public SettlingConnections(IProtocolVersionProvider version, TimeProvider clock, ISharedLogger logger)
     {
-        this.version = version;
-        this.clock = clock;
-        this.logger = logger;
+        this._version = version;
+        this._clock = clock;
+        this._logger = logger;
     }
 
     /// <summary>The connection made last (the active server's).</summary>
-    public CountingConnection? Current => current;
+    public CountingConnection? Current => _current;
 
     public IClientSideConnection Create(string serverAddress)
     {
@@ -49,11 +49,11 @@ public sealed class SettlingConnections : IClientSideConnectionFactory
                 DisconnectTimeout = TimeSpan.FromSeconds(1),
                 ResendFixedDelay = LoopbackTestGate.ResendDelayMs,
                 ResendRttMultiplier = 0,
-                TimeProvider = clock,
+                TimeProvider = _clock,
             },
-            version,
-            logger));
-        current = made;
+            _version,
+            _logger));
+        _current = made;
         return made;
     }
 
@@ -67,7 +67,7 @@ public sealed class SettlingConnections : IClientSideConnectionFactory
         var watch = Stopwatch.StartNew();
         while (true)
         {
-            var connection = current;
+            var connection = _current;
             var state = connection?.Inner.State ?? UdpClientToGateConnection.InternalState.Disconnected;
             if (state != UdpClientToGateConnection.InternalState.Disconnected && connection != null)
             {
@@ -123,10 +123,10 @@ public sealed class SettlingConnections : IClientSideConnectionFactory
 /// </summary>
 public sealed class CountingConnection : IClientSideConnection
 {
-    private readonly object sync = new();
-    private int sent;
-    private int received;
-    private volatile bool linkUp;
+    private readonly object _sync = new();
+    private int _sent;
+    private int _received;
+    private volatile bool _linkUp;
 
     public CountingConnection(UdpClientToGateConnection inner)
     {
@@ -136,25 +136,25 @@ public sealed class CountingConnection : IClientSideConnection
     public UdpClientToGateConnection Inner { get; }
 
     /// <summary>The link is up and its connect has been handled.</summary>
-    public bool LinkUp => linkUp;
+    public bool LinkUp => _linkUp;
 
     /// <summary>A link ended and the library's reconnection follows without a wait (it has not started yet).</summary>
     public bool ReconnectPending { get; set; }
 
-    public int Sent => Volatile.Read(ref sent);
+    public int Sent => Volatile.Read(ref _sent);
 
-    public int Received => Volatile.Read(ref received);
+    public int Received => Volatile.Read(ref _received);
 
     public Task Send(byte[] bytes)
     {
         // One lock with the end of a link: a send is counted on the link it went out on, or not at all. A send
         // held while the link comes up goes out on that link, or fails with the attempt before the count restarts.
-        lock (sync)
+        lock (_sync)
         {
             var task = Inner.Send(bytes);
             if (!task.IsFaulted)
             {
-                sent++;
+                _sent++;
             }
 
             return task;
@@ -176,57 +176,57 @@ public sealed class CountingConnection : IClientSideConnection
 
     private void LinkEnded()
     {
-        lock (sync)
+        lock (_sync)
         {
-            linkUp = false;
-            sent = 0;
-            Interlocked.Exchange(ref received, 0);
+            _linkUp = false;
+            _sent = 0;
+            Interlocked.Exchange(ref _received, 0);
         }
     }
 
     private sealed class Counting : IConnectionActionsHandler
     {
-        private readonly CountingConnection owner;
-        private readonly IConnectionActionsHandler inner;
+        private readonly CountingConnection _owner;
+        private readonly IConnectionActionsHandler _inner;
 
         public Counting(CountingConnection owner, IConnectionActionsHandler inner)
         {
-            this.owner = owner;
-            this.inner = inner;
+            this._owner = owner;
+            this._inner = inner;
         }
 
         public async Task RegisterConnect()
         {
             try
             {
-                await inner.RegisterConnect().ConfigureAwait(false);
+                await _inner.RegisterConnect().ConfigureAwait(false);
             }
             finally
             {
-                owner.linkUp = true;
+                _owner._linkUp = true;
             }
         }
 
         public Task RegisterDisconnect()
         {
-            owner.LinkEnded();
+            _owner.LinkEnded();
 
             // The wait before the next attempt is set before the library reports the end of the link.
-            owner.ReconnectPending = owner.Inner.ReconnectDelay == TimeSpan.Zero;
-            return inner.RegisterDisconnect();
+            _owner.ReconnectPending = _owner.Inner.ReconnectDelay == TimeSpan.Zero;
+            return _inner.RegisterDisconnect();
         }
 
-        public Task RegisterError(string message, Exception exception) => inner.RegisterError(message, exception);
+        public Task RegisterError(string message, Exception exception) => _inner.RegisterError(message, exception);
 
         public async Task RegisterMessage(byte[] rawMessage)
         {
             try
             {
-                await inner.RegisterMessage(rawMessage).ConfigureAwait(false);
+                await _inner.RegisterMessage(rawMessage).ConfigureAwait(false);
             }
             finally
             {
-                Interlocked.Increment(ref owner.received);
+                Interlocked.Increment(ref _owner._received);
             }
         }
     }

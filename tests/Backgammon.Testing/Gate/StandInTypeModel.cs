@@ -41,15 +41,15 @@ public sealed class StandInTypeModel : VersionedTypeModel
 
     private sealed class Body : ISerializer<object>
     {
-        private readonly BodyWriter writer;
-        private readonly BodyReader reader;
+        private readonly BodyWriter _writer;
+        private readonly BodyReader _reader;
 
         public Body(int key, Type type, BodyWriter writer, BodyReader reader)
         {
             Key = key;
             Type = type;
-            this.writer = writer;
-            this.reader = reader;
+            this._writer = writer;
+            this._reader = reader;
         }
 
         public int Key { get; }
@@ -58,9 +58,9 @@ public sealed class StandInTypeModel : VersionedTypeModel
 
         public SerializerFeatures Features => SerializerFeatures.CategoryMessage | SerializerFeatures.WireTypeString;
 
-        public object Read(ref ProtoReader.State state, object value) => reader(ref state);
+        public object Read(ref ProtoReader.State state, object value) => _reader(ref state);
 
-        public void Write(ref ProtoWriter.State state, object value) => writer(ref state, value);
+        public void Write(ref ProtoWriter.State state, object value) => _writer(ref state, value);
     }
 
     private sealed class EnvelopeSerializer : ISerializer<IEnvelope>
@@ -368,17 +368,17 @@ public sealed class StandInTypeModel : VersionedTypeModel
         {
             public static readonly MessageHolder Reader = new(null);
 
-            private readonly Body? body;
+            private readonly Body? _body;
 
             public MessageHolder(Body? body)
             {
-                this.body = body;
+                this._body = body;
             }
 
             public SerializerFeatures Features => SerializerFeatures.CategoryMessage | SerializerFeatures.WireTypeString;
 
             public void Write(ref ProtoWriter.State state, object value) =>
-                state.WriteMessage<object>(body!.Key, SerializerFeatures.CategoryMessage, value, body);
+                state.WriteMessage<object>(_body!.Key, SerializerFeatures.CategoryMessage, value, _body);
 
             public object Read(ref ProtoReader.State state, object value)
             {

@@ -41,11 +41,11 @@ internal sealed class CountedTournamentPopups(Backgammon.Client.Meta.Informers.I
 /// <summary>Records the screens shown, with the real time at which each came up.</summary>
 public sealed class RecordingMetaScreens : Backgammon.Client.Framework.Views.Screens.IUIScreensService
 {
-    private readonly Backgammon.Client.Framework.Services.Neighbours.IRealTimeSource clock;
+    private readonly Backgammon.Client.Framework.Services.Neighbours.IRealTimeSource _clock;
 
     public RecordingMetaScreens(Backgammon.Client.Framework.Services.Neighbours.IRealTimeSource clock)
     {
-        this.clock = clock;
+        this._clock = clock;
     }
 
     public List<(Type Screen, double Time)> Shown { get; } = new();
@@ -56,7 +56,7 @@ public sealed class RecordingMetaScreens : Backgammon.Client.Framework.Views.Scr
 
     public void Show(Type type)
     {
-        Shown.Add((type, clock.RealTimeSinceStartup));
+        Shown.Add((type, _clock.RealTimeSinceStartup));
         FLog.Info("Screen shown: " + type.Name);
     }
 
@@ -108,8 +108,8 @@ public sealed class RecordingUINotifications : Backgammon.Client.Framework.Views
 /// </summary>
 public sealed class RecordingMainScreenRedirects : IMainScreenRedirects
 {
-    private readonly RecordingMetaScreens? screens;
-    private bool? shown;
+    private readonly RecordingMetaScreens? _screens;
+    private bool? _shown;
 
     public RecordingMainScreenRedirects()
     {
@@ -117,13 +117,13 @@ public sealed class RecordingMainScreenRedirects : IMainScreenRedirects
 
     public RecordingMainScreenRedirects(RecordingMetaScreens screens)
     {
-        this.screens = screens;
+        this._screens = screens;
     }
 
     public bool IsShown
     {
-        get => shown ?? screens?.Current == typeof(MainScreenView);
-        set => shown = value;
+        get => _shown ?? _screens?.Current == typeof(MainScreenView);
+        set => _shown = value;
     }
 
     public List<string> Calls { get; } = new();

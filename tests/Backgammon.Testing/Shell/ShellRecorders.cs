@@ -142,8 +142,8 @@ public sealed class ShellCalls
 /// <summary>Analytics that keeps what it is asked and passes it on to the service it wraps (none: it is only kept).</summary>
 public sealed class RecordingAnalytics : IAnalyticsService
 {
-    private readonly IAnalyticsService inner;
-    private readonly ShellCalls calls;
+    private readonly IAnalyticsService _inner;
+    private readonly ShellCalls _calls;
 
     public RecordingAnalytics()
     : this(new NoAnalytics(), new ShellCalls())
@@ -152,74 +152,74 @@ public sealed class RecordingAnalytics : IAnalyticsService
 
     public RecordingAnalytics(IAnalyticsService inner, ShellCalls calls)
     {
-    this.inner = inner;
-    this.calls = calls;
+    this._inner = inner;
+    this._calls = calls;
     }
 
-    public Dictionary<string, string> Keys => calls.AnalyticsKeys;
+    public Dictionary<string, string> Keys => _calls.AnalyticsKeys;
 
-    public List<(string Name, IReadOnlyDictionary<string, object> Parameters)> Events => calls.AnalyticsEvents;
+    public List<(string Name, IReadOnlyDictionary<string, object> Parameters)> Events => _calls.AnalyticsEvents;
 
-    public void SetUserId(string userId) => inner.SetUserId(userId);
+    public void SetUserId(string userId) => _inner.SetUserId(userId);
 
     public void SetKey(string key, string value)
     {
-        inner.SetKey(key, value);
-        calls.AnalyticsKeys[key] = value;
+        _inner.SetKey(key, value);
+        _calls.AnalyticsKeys[key] = value;
     }
 
     public void Login(string method)
     {
-        inner.Login(method);
+        _inner.Login(method);
         Note("login", ("method", method));
     }
 
     public void LogEvent(string name)
     {
-        inner.LogEvent(name);
+        _inner.LogEvent(name);
         Note(name);
     }
 
     public void LogEvent(string name, string parameterName, double value)
     {
-        inner.LogEvent(name, parameterName, value);
+        _inner.LogEvent(name, parameterName, value);
         Note(name, (parameterName, value));
     }
 
     public void LogEvent(string name, string parameterName, string value)
     {
-        inner.LogEvent(name, parameterName, value);
+        _inner.LogEvent(name, parameterName, value);
         Note(name, (parameterName, value));
     }
 
     public void LogEvent(string name, string parameterName, string parameterValue, string parameterName2, double value)
     {
-        inner.LogEvent(name, parameterName, parameterValue, parameterName2, value);
+        _inner.LogEvent(name, parameterName, parameterValue, parameterName2, value);
         Note(name, (parameterName, parameterValue), (parameterName2, value));
     }
 
     public void LogEvent(string name, string parameterName, string parameterValue, string parameterName2, string value)
     {
-        inner.LogEvent(name, parameterName, parameterValue, parameterName2, value);
+        _inner.LogEvent(name, parameterName, parameterValue, parameterName2, value);
         Note(name, (parameterName, parameterValue), (parameterName2, value));
     }
 
     public void LogEvent(string name, string parameterName, string parameterValue, string parameterName2, string value2, string parameterName3, string value3)
     {
-        inner.LogEvent(name, parameterName, parameterValue, parameterName2, value2, parameterName3, value3);
+        _inner.LogEvent(name, parameterName, parameterValue, parameterName2, value2, parameterName3, value3);
         Note(name, (parameterName, parameterValue), (parameterName2, value2), (parameterName3, value3));
     }
 
     public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters)
     {
-        inner.LogEvent(name, parameters);
-        calls.AnalyticsEvents.Add((name, parameters));
+        _inner.LogEvent(name, parameters);
+        _calls.AnalyticsEvents.Add((name, parameters));
     }
 
-    public void Reset() => inner.Reset();
+    public void Reset() => _inner.Reset();
 
     private void Note(string name, params (string Key, object Value)[] parameters) =>
-        calls.AnalyticsEvents.Add((name, parameters.ToDictionary(p => p.Key, p => p.Value)));
+        _calls.AnalyticsEvents.Add((name, parameters.ToDictionary(p => p.Key, p => p.Value)));
 
     internal sealed class NoAnalytics : IAnalyticsService
     {

@@ -3,29 +3,29 @@ namespace Backgammon.Testing.Time;
 /// <summary>A clock that only moves when told; timers fire as it passes their due time.</summary>
 public sealed class ManualTimeProvider : TimeProvider
 {
-    private readonly object gate = new();
-    private readonly List<ManualTimer> timers = new();
-    private DateTimeOffset now = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
-    private int created;
+    private readonly object _gate = new();
+    private readonly List<ManualTimer> _timers = new();
+    private DateTimeOffset _now = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    private int _created;
 
-    public int TimersCreated => Volatile.Read(ref created);
+    public int TimersCreated => Volatile.Read(ref _created);
 
     public int ActiveTimers
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return timers.Count(t => t.Due.HasValue);
+                return _timers.Count(t => t.Due.HasValue);
             }
         }
     }
 
     public override DateTimeOffset GetUtcNow()
     {
-        lock (gate)
+        lock (_gate)
         {
-            return now;
+            return _now;
         }
     }
 
@@ -36,12 +36,12 @@ public sealed class ManualTimeProvider : TimeProvider
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
     {
         var timer = new ManualTimer(this, callback, state);
-        lock (gate)
+        lock (_gate)
         {
-            timers.Add(timer);
+            _timers.Add(timer);
         }
 
-        Interlocked.Increment(ref created);
+        Interlocked.Increment(ref _created);
         timer.Change(dueTime, period);
         return timer;
     }
@@ -49,10 +49,10 @@ public sealed class ManualTimeProvider : TimeProvider
     public void Advance(TimeSpan by)
     {
         List<ManualTimer> due;
-        lock (gate)
+        lock (_gate)
         {
-            now += by;
-            due = timers.Where(t => t.Due is { } at && at <= now).ToList();
+            _now += by;
+            due = _timers.Where(t => t.Due is { } at && at <= _now).ToList();
             foreach (var timer in due)
             {
                 timer.Due = null;
@@ -67,37 +67,37 @@ public sealed class ManualTimeProvider : TimeProvider
 
     private sealed class ManualTimer : ITimer
     {
-        private readonly ManualTimeProvider owner;
-        private readonly TimerCallback callback;
-        private readonly object? state;
+        private readonly ManualTimeProvider _owner;
+        private readonly TimerCallback _callback;
+        private readonly object? _state;
 
         public ManualTimer(ManualTimeProvider owner, TimerCallback callback, object? state)
         {
-            this.owner = owner;
-            this.callback = callback;
-            this.state = state;
+            this._owner = owner;
+            this._callback = callback;
+            this._state = state;
         }
 
         public DateTimeOffset? Due { get; set; }
 
         public bool Change(TimeSpan dueTime, TimeSpan period)
         {
-            lock (owner.gate)
+            lock (_owner._gate)
             {
-                Due = dueTime == Timeout.InfiniteTimeSpan ? null : owner.now + dueTime;
+                Due = dueTime == Timeout.InfiniteTimeSpan ? null : _owner._now + dueTime;
             }
 
             return true;
         }
 
-        public void Fire() => callback(state);
+        public void Fire() => _callback(_state);
 
         public void Dispose()
         {
-            lock (owner.gate)
+            lock (_owner._gate)
             {
                 Due = null;
-                owner.timers.Remove(this);
+                _owner._timers.Remove(this);
             }
         }
 

@@ -8,13 +8,13 @@ public class BuildingBlocksTests
 {
     private sealed class ManualTimeProvider : TimeProvider
     {
-        private long timestamp;
+        private long _timestamp;
 
         public override long TimestampFrequency => 1000;
 
-        public override long GetTimestamp() => timestamp;
+        public override long GetTimestamp() => _timestamp;
 
-        public void Advance(long milliseconds) => timestamp += milliseconds;
+        public void Advance(long milliseconds) => _timestamp += milliseconds;
     }
 
     [Fact]

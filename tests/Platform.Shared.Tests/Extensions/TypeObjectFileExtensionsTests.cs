@@ -48,21 +48,21 @@ public class TypeObjectFileExtensionsTests
 
     private sealed class Inner
     {
-        private readonly string secret = "hidden";
+        private readonly string _secret = "hidden";
 
         public string Name { get; } = "inner";
 
         public string? Nothing => null;
 
-        public override string ToString() => secret;
+        public override string ToString() => _secret;
     }
 
     private sealed class Outer
     {
-        private readonly Inner inner = new();
+        private readonly Inner _inner = new();
         public readonly int PublicField = 1;
 
-        public Inner Child => inner;
+        public Inner Child => _inner;
 
         public override string ToString() => PublicField.ToString();
     }
@@ -108,7 +108,7 @@ public class TypeObjectFileExtensionsTests
 
         Assert.Equal("inner", outer.GetNestedPropertyValue<string>("Child", "Name"));
         Assert.Null(outer.GetNestedPropertyValue<string>("Child", "Nothing"));
-        Assert.Equal("hidden", outer.GetNestedFieldValue<string>("inner", "secret"));
+        Assert.Equal("hidden", outer.GetNestedFieldValue<string>("_inner", "_secret"));
         Assert.Throws<NullReferenceException>(() => outer.GetNestedFieldValue<int>("PublicField"));
         Assert.Throws<NullReferenceException>(() => outer.GetNestedPropertyValue<string>("Missing"));
         Assert.Throws<NullReferenceException>(() => outer.GetNestedPropertyValue<string>("Child", "Nothing", "Length"));

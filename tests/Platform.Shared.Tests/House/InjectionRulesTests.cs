@@ -154,16 +154,16 @@ public sealed class InjectionRulesTests
 
     private sealed class PlantedInjectedService
     {
-        [Inject] private IPlantedService? planted = null;
+        [Inject] private IPlantedService? _planted = null;
 
-        public IPlantedService? Planted => planted;
+        public IPlantedService? Planted => _planted;
     }
 
     private sealed class PlantedComponent : Component
     {
-        [Inject] private IPlantedService? planted = null;
+        [Inject] private IPlantedService? _planted = null;
 
-        public IPlantedService? Planted => planted;
+        public IPlantedService? Planted => _planted;
     }
 
     private sealed class PlantedStaticService : IPlantedService

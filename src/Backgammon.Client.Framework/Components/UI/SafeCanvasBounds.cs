@@ -5,7 +5,7 @@ using Engine.Core.UI;
 namespace Backgammon.Client.Framework.Components.UI;
 
 /// <summary>Stretches its rectangle over exactly the screen's safe area, once, when created.</summary>
-public sealed class SafeCanvasBounds : Component
+internal sealed class SafeCanvasBounds : Component
 {
     [Inject(Optional = true)] private ISafeAreaSource? _safeArea = null;
     private bool _injected;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Backgammon.Client.Framework.Services.Container;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Backgammon.Client.Framework.Services.Container;
 /// scene loader (and read by tests). Nothing else reads them: a component finds its scene's scope through
 /// <see cref="SceneScopes"/>, everything else is handed what it needs by whoever creates it.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The holder of the process-wide container itself.")]
+[SuppressMessage("ApiDesign", "RS0030", Justification = "The holder of the process-wide container itself.")]
 public static class ContainerHolder
 {
     public static ILifetimeScope? ProjectContainer { get; set; }

@@ -2,16 +2,6 @@ using System.Text;
 
 namespace Backgammon.Client.Framework.Services.Diagnostics;
 
-public abstract record ActionBase(string Title, string Contents);
-
-public sealed record RawAction(string Title, string Contents) : ActionBase(Title, Contents);
-
-/// <summary>Where the names of notable actions go as log lines (the crash-reporting service).</summary>
-public interface IBreadcrumbSink
-{
-    void Log(string message);
-}
-
 /// <summary>
 /// The breadcrumb log: notable actions are written as warnings beginning with "[Action: ", their names
 /// go to crash reporting once it is injected, and the last <see cref="MaxActions"/> stay in memory for
@@ -44,14 +34,14 @@ public sealed class DiagnosticsService
     public void LogButtonClick(string buttonName) => LogMajor("Click", buttonName);
 
     /// <summary>The clock of the "Time:" contents of match breadcrumbs; none reads as 0.</summary>
-    public Backgammon.Client.Framework.Services.Neighbours.IRealTimeSource? TimeSource { get; set; }
+    public IRealTimeSource? TimeSource { get; set; }
 
     /// <summary>A system match message received: "Received system:" + its class, with the real time.</summary>
     public void LogSystemMatchMessage(object message)
     {
         var name = "Received system:" + message.GetType().Name;
         _crashlytics?.Log(name);
-        var contents = "Time:" + ((float)(TimeSource?.RealTimeSinceStartup ?? 0)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var contents = "Time:" + ((float)(TimeSource?.RealTimeSinceStartup ?? 0)).ToString(CultureInfo.InvariantCulture);
         FLog.Warning("[Action: " + name + "] " + contents);
         RecordAction(new RawAction(name, contents));
     }

@@ -1,10 +1,5 @@
 namespace Backgammon.Client.Framework.Services.Errors;
 
-public interface IErrorReporting
-{
-    void Report(string title, string body);
-}
-
 /// <summary>
 /// Builds the error report: the clipboard gets the header, title and body; native sharing those plus
 /// the last 20 breadcrumbs and the log file's path, with the log file attached.

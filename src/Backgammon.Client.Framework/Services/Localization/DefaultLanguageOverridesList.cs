@@ -1,21 +1,5 @@
 namespace Backgammon.Client.Framework.Services.Localization;
 
-public enum DefaultLanguageOverrideType
-{
-    ByLanguageCode = 0,
-    ByCountryCode = 1,
-}
-
-/// <summary>One rule: a device language or country that starts the client in another language.</summary>
-public sealed class DefaultLanguageOverride
-{
-    public DefaultLanguageOverrideType Type { get; set; }
-
-    public string Code { get; set; } = string.Empty;
-
-    public string OverrideLanguageCode { get; set; } = string.Empty;
-}
-
 /// <summary>The rules the localisation consults when it picks the start-up language.</summary>
 public sealed class DefaultLanguageOverridesList
 {

@@ -10,7 +10,7 @@ namespace Backgammon.Client.Framework.Services.LowMemory;
 /// <see cref="SamplePeriodSeconds"/> seconds and drawn in the immediate-mode pass (over every canvas) with a
 /// black outline, laid out each frame from the screen's height so it keeps its size when the window is resized.
 /// </summary>
-public sealed class MemoryUsageDisplay : Component
+internal sealed class MemoryUsageDisplay : Component
 {
     [Inject(Optional = true)] private IMemoryEnvironment? _environment = null;
     public const double SamplePeriodSeconds = 5.0;

@@ -2,13 +2,6 @@ using Engine.Core.Loop;
 
 namespace Backgammon.Client.Framework.Services.MainThread;
 
-/// <summary>The one way to move work from other threads onto the main thread.</summary>
-public interface IMainThread
-{
-    /// <summary>Callable from any thread; never runs the action itself, not even on the main thread.</summary>
-    void Queue(Action? action);
-}
-
 /// <summary>
 /// The main-thread queue, a scene service. Once per frame, in the frame loop's main-thread phase (after
 /// every component's update of that frame, so what an update queues runs in the same frame), the drain swaps the filled queue for the empty one under the lock and runs what it took outside the

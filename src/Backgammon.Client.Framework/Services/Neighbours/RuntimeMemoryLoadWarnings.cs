@@ -3,19 +3,6 @@ using Engine.Core.Loop;
 
 namespace Backgammon.Client.Framework.Services.Neighbours;
 
-/// <summary>The machine's memory load as the runtime saw it at its last collection, and the load it counts as high.</summary>
-public readonly record struct MemoryLoad(long LoadBytes, long HighLoadThresholdBytes)
-{
-    /// <summary>The runtime's figures; both are 0 until the first collection.</summary>
-    public static MemoryLoad FromRuntime()
-    {
-        var info = GC.GetGCMemoryInfo();
-        return new MemoryLoad(info.MemoryLoadBytes, info.HighMemoryLoadThresholdBytes);
-    }
-
-    public bool IsHigh => HighLoadThresholdBytes > 0 && LoadBytes >= HighLoadThresholdBytes;
-}
-
 /// <summary>
 /// The desktop's low-memory warning: a desktop system sends none, so the runtime's memory load is sampled on
 /// the frame loop every <see cref="SamplePeriodSeconds"/> seconds of real time, and every sample at or above

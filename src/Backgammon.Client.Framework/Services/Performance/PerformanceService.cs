@@ -1,54 +1,5 @@
 namespace Backgammon.Client.Framework.Services.Performance;
 
-public enum PerformanceMode
-{
-    Loading = 0,
-    MetaStatic = 1,
-    MetaDynamic = 2,
-    Matchmaking = 3,
-    MatchStatic = 4,
-    MatchDynamic = 5,
-}
-
-public enum FpsPresetType
-{
-    Always30 = 0,
-    Always60 = 1,
-    Common = 2,
-    LowBattery = 3,
-}
-
-/// <summary>Frames per second by mode, with a rate for modes the map does not name.</summary>
-public sealed class FpsPreset
-{
-    public FpsPreset(IReadOnlyDictionary<PerformanceMode, int> map, int fallbackFps)
-    {
-        Map = map;
-        FallbackFps = fallbackFps;
-    }
-
-    public IReadOnlyDictionary<PerformanceMode, int> Map { get; }
-
-    public int FallbackFps { get; }
-
-    public int GetDefaultFps(PerformanceMode mode) => Map.TryGetValue(mode, out var fps) ? fps : FallbackFps;
-}
-
-public interface IPerformanceService : IAppService
-{
-    void OverrideFPS(int target);
-
-    void RestoreFPS();
-
-    void SetMode(PerformanceMode mode);
-
-    void SetPreset(FpsPresetType type);
-
-    void SetPresetRegardlessQuality(FpsPresetType type);
-
-    FpsPresetType CurrentPreset { get; }
-}
-
 /// <summary>
 /// Sets the engine's target frame rate from the screen in front through presets; the lowest quality
 /// level always runs at 30, and a scene load on a low battery switches to the low-battery preset.

@@ -3,12 +3,6 @@ using Engine.Core.Routines;
 
 namespace Backgammon.Client.Framework.Services.Routines;
 
-/// <summary>The server clock in whole Unix seconds, as the server-time service provides it.</summary>
-public interface IServerTimestampSource
-{
-    long CurrentTimestamp { get; }
-}
-
 public static class RoutineServiceExtensions
 {
     /// <summary>
@@ -41,7 +35,7 @@ public static class RoutineServiceExtensions
             return true;
         });
 
-    public static Engine.Core.Routines.RoutineHandle? EverySecond(this IRoutinesService runner, IServerTimestampSource timeProvider, Action<long> callback) =>
+    public static RoutineHandle? EverySecond(this IRoutinesService runner, IServerTimestampSource timeProvider, Action<long> callback) =>
         runner.StartRoutine(SecondsEnumerator(timeProvider, callback));
 
     /// <summary>Calls back with the seconds left, down to 0, then ends; a destination in the past ends at once.</summary>
@@ -93,7 +87,7 @@ public static class RoutineServiceExtensions
     }
 
     /// <summary>Waits one frame, then every frame until the server time reaches the timestamp, then acts.</summary>
-    public static Engine.Core.Routines.RoutineHandle? RunAt(this IRoutinesService runner, IServerTimestampSource timeProvider, long timestamp, Action? action) =>
+    public static RoutineHandle? RunAt(this IRoutinesService runner, IServerTimestampSource timeProvider, long timestamp, Action? action) =>
         runner.StartRoutine(RunAtRoutine(timeProvider, timestamp, action));
 
     private static IEnumerator RunAtRoutine(IServerTimestampSource timeProvider, long timestamp, Action? action)

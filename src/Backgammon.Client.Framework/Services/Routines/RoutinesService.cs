@@ -5,42 +5,6 @@ using Engine.Core.Routines;
 
 namespace Backgammon.Client.Framework.Services.Routines;
 
-/// <summary>The application's one routine runner: routines hosted on its scene object, timed callbacks, waits as promises.</summary>
-public interface IRoutinesService
-{
-    IEnumerator? StartWithNewSceneObject(IEnumerator? routine);
-
-    RoutineHandle? StartRoutine(IEnumerator? routine);
-
-    void StopRoutine(IEnumerator? routine);
-
-    void StopRoutine(RoutineHandle? handle);
-
-    void StopAllRoutines();
-
-    RoutineHandle? WaitFor(float fromS, float toS, Action? callback);
-
-    RoutineHandle? WaitFor(float seconds, Action? callback);
-
-    IPromise WaitFor(float seconds);
-
-    RoutineHandle? WaitFrame(Action? callback);
-
-    RoutineHandle? WaitOperation(SceneLoadOperation operation, Action? callback);
-
-    IPromise InvokeAfter(float seconds, Action? callback, IDisposeProvider disposeProvider);
-
-    void Check();
-
-    /// <summary>Real time in seconds since the application started (the frame clock).</summary>
-    double RealTimeSinceStartup { get; }
-}
-
-/// <summary>An empty component that hosts a routine on an object of its own.</summary>
-public sealed class EmptyComponent : Component
-{
-}
-
 public sealed class RoutinesService : SceneServiceBase<RoutinesService>, IRoutinesService
 {
     public const string NotActiveMessage = "RoutinesService host object is not active";

@@ -4,14 +4,6 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Popups;
 
-/// <summary>The particle layer of celebratory popups, as the animator drives it.</summary>
-public interface IUIParticlesAnimator
-{
-    float Speed { get; set; }
-
-    float Angle { get; set; }
-}
-
 /// <summary>
 /// Decoration behind the window of celebratory popups: a pulsing, fading glow, rays that pulse and turn,
 /// and drifting particles that fade, all looping for ever.

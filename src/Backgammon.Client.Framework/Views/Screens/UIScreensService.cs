@@ -3,31 +3,11 @@ using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Screens;
 
-public enum ScreenType
-{
-    None = 0,
-    Loader = 1,
-    Main = 2,
-    Match = 3,
-}
-
-public interface IUIScreensService : IAppService
-{
-    /// <summary>Destroys the current screen, then creates the screen whose view is exactly of that class.</summary>
-    void Show(Type type);
-
-    void HideAll();
-
-    T? GetCurrentView<T>() where T : UIView;
-
-    Canvas? Canvas { get; }
-}
-
 /// <summary>The full-size screens: exactly one exists at a time, and showing one replaces the current one.</summary>
 public sealed class UIScreensService : InjectableSceneServiceBase<UIScreensService>, IUIScreensService, IViewCanvasPlaced
 {
     [Inject] private IViewAnalytics? _analytics = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService? _diagnostics = null;
+    [Inject(Optional = true)] private DiagnosticsService? _diagnostics = null;
     private UIView? _currentView;
 
     public ViewRegistry<ScreenType> ScreensListConfig { get; set; } = new();
@@ -106,9 +86,4 @@ public sealed class UIScreensService : InjectableSceneServiceBase<UIScreensServi
             HideAll();
         }
     }
-}
-
-public static class ScreensServiceExtensions
-{
-    public static void Show<T>(this IUIScreensService service) where T : UIView => service.Show(typeof(T));
 }

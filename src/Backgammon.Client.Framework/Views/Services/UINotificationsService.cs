@@ -2,34 +2,6 @@ using Engine.Core.Objects;
 
 namespace Backgammon.Client.Framework.Views.Services;
 
-public enum UINotificationsType
-{
-    None = 0,
-    UniversalNotification = 1,
-}
-
-public sealed class NotificationQueueEntry
-{
-    public NotificationQueueEntry(UINotificationsType type, BaseNotificationArguments arguments)
-    {
-        Type = type;
-        Arguments = arguments;
-    }
-
-    public UINotificationsType Type { get; }
-
-    public BaseNotificationArguments Arguments { get; }
-}
-
-public interface IUINotificationsService
-{
-    /// <summary>Shows the notification now when none is on screen, otherwise queues it.</summary>
-    void Show(UINotificationsType type, BaseNotificationArguments uiNotificationsArgs);
-
-    /// <summary>Destroys the notification on screen; the next queued one comes up on the next frame.</summary>
-    void HideCurrentNotification();
-}
-
 /// <summary>
 /// One in-game notification at a time; the others wait first in, first out. A newcomer of a non-zero
 /// group drops the waiting notifications of that group (never the one on screen).

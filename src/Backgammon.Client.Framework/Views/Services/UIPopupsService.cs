@@ -1,58 +1,9 @@
 using Engine.Core.Objects;
+using System.Reflection;
+using Engine.Core.Input;
+using Engine.Core.UI;
 
 namespace Backgammon.Client.Framework.Views.Services;
-
-public enum PopupPriority
-{
-    Default = 0,
-    IgnorePriority = 1,
-    Low = 2,
-    Medium = 3,
-    High = 4,
-}
-
-/// <summary>A created popup that waits to be shown.</summary>
-public sealed class PopupQueueItem
-{
-    public PopupQueueItem(ViewEntry<PopupPriority> config, GameObject instance, UIView view, BasePopupArguments? args)
-    {
-        Config = config;
-        Instance = instance;
-        View = view;
-        Args = args;
-    }
-
-    public ViewEntry<PopupPriority> Config { get; set; }
-
-    public GameObject Instance { get; set; }
-
-    public UIView View { get; set; }
-
-    public BasePopupArguments? Args { get; set; }
-}
-
-/// <summary>Base of popup mediators, so that they are recognisable as such.</summary>
-public abstract class PopupMediatorBase : ScreenMediatorBase
-{
-}
-
-public interface IUIPopupsService
-{
-    /// <summary>
-    /// Creates and queues the popup of that view class and returns its view at once, also while it waits
-    /// (inactive). Null when the class has no entry or its template no view.
-    /// </summary>
-    UIView? Show(Type type, BasePopupArguments popupArgs);
-
-    /// <summary>Destroys every popup, shown or queued; no hide event is raised.</summary>
-    void HideAll();
-}
-
-public static class PopupsServiceExtensions
-{
-    public static TView? Show<TView>(this IUIPopupsService service, BasePopupArguments popupArgs) where TView : UIView =>
-        service.Show(typeof(TView), popupArgs) as TView;
-}
 
 /// <summary>
 /// The ordinary popups: one at a time, chosen by priority; ignore-priority popups come up at once and
@@ -63,7 +14,7 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     public const string DefaultSound = "window_open";
 
     [Inject] private IViewAnalytics? _analytics = null;
-    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Diagnostics.DiagnosticsService? _diagnostics = null;
+    [Inject(Optional = true)] private DiagnosticsService? _diagnostics = null;
     [Inject] private IViewSounds? _soundService = null;
     [Inject] private IViewVibration? _vibrationService = null;
 
@@ -84,7 +35,7 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     private readonly StackImproved<UIView> _popups = new();
     private readonly StackImproved<PopupQueueItem> _queue = new();
     private bool _isAnyShown;
-    private Action<Engine.Core.Input.InputEvent>? _keyListener;
+    private Action<InputEvent>? _keyListener;
 
     public ViewRegistry<PopupPriority> PopupsListConfig { get; set; } = new();
 
@@ -137,36 +88,36 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     }
 
     /// <summary>The popup's close or back button when it is shown and can be pressed.</summary>
-    public static Engine.Core.UI.Button? FindCloseButton(UIView view) => FindButton(view, CloseButtonNames);
+    public static Button? FindCloseButton(UIView view) => FindButton(view, CloseButtonNames);
 
     /// <summary>
     /// The first of the named buttons that is shown and can be pressed; else, when the popup shows exactly one button
     /// that can be pressed (an OK-only popup), that one.
     /// </summary>
-    public static Engine.Core.UI.Button? FindButton(UIView view, IReadOnlyList<string> names)
+    public static Button? FindButton(UIView view, IReadOnlyList<string> names)
     {
         var type = view.GetType();
         foreach (var name in names)
         {
-            if (Pressable(type.GetProperty(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)?.GetValue(view)) is { } button)
+            if (Pressable(type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance)?.GetValue(view)) is { } button)
             {
                 return button;
             }
         }
 
-        var pressable = type.GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
-            .Where(p => typeof(Engine.Core.UI.Button).IsAssignableFrom(p.PropertyType) && p.GetIndexParameters().Length == 0 &&
+        var pressable = type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Where(p => typeof(Button).IsAssignableFrom(p.PropertyType) && p.GetIndexParameters().Length == 0 &&
                         p.Name is not nameof(PopupView.BackgroundExitButton) and not nameof(PopupView.EscapeButton) and not nameof(PopupView.DefaultButton))
             .Select(p => Pressable(p.GetValue(view)))
-            .OfType<Engine.Core.UI.Button>()
+            .OfType<Button>()
             .Distinct()
             .Take(2)
             .ToList();
         return pressable.Count == 1 ? pressable[0] : null;
     }
 
-    private static Engine.Core.UI.Button? Pressable(object? value) =>
-        value is Engine.Core.UI.Button { IsDestroyed: false } button && button.IsInteractable() && button.GameObject.ActiveInHierarchy ? button : null;
+    private static Button? Pressable(object? value) =>
+        value is Button { IsDestroyed: false } button && button.IsInteractable() && button.GameObject.ActiveInHierarchy ? button : null;
 
     protected override void OnInit()
     {
@@ -178,7 +129,7 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
                 return;
             }
 
-            if (e.Key == Engine.Core.Input.Key.Escape)
+            if (e.Key == Key.Escape)
             {
                 if (TopmostShown == null)
                 {
@@ -189,7 +140,7 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
                     CloseTopmostByEscape();
                 }
             }
-            else if (e.Key == Engine.Core.Input.Key.Enter && !World.Host.Events.KeyTakenBySelection)
+            else if (e.Key == Key.Enter && !World.Host.Events.KeyTakenBySelection)
             {
                 // Enter in a text field is the field's (it submits the field); elsewhere it presses the default button.
                 PressDefaultOfTopmost();
@@ -340,21 +291,4 @@ public sealed class UIPopupsService : InjectableSceneServiceBase<UIPopupsService
     private ViewEntry<PopupPriority>? GetPopupConfig(Type type) => PopupsListConfig.Find(type);
 
     private ViewEntry<PopupPriority>? GetPopupConfig(UIView view) => GetPopupConfig(view.GetType());
-}
-
-/// <summary>Destroys a popup's object; a popup view stops its animations at once, so none ends after it.</summary>
-internal static class PopupViewKiller
-{
-    public static void Destroy(UIView view)
-    {
-        if (view is PopupView popup)
-        {
-            popup.StopAnimations();
-        }
-
-        if (!view.GameObject.IsDestroyed)
-        {
-            view.GameObject.Destroy();
-        }
-    }
 }

@@ -9,9 +9,9 @@ public sealed class LocalLogger : Backgammon.Shared.Match.Diagnostics.ILogger
 {
     public const string LoggerName = "Shared";
 
-    private static NLog.Logger? logger;
+    private static NLog.Logger? _logger;
 
-    private static NLog.Logger Logger => logger ??= LogManager.GetLogger(LoggerName);
+    private static NLog.Logger Logger => _logger ??= LogManager.GetLogger(LoggerName);
 
     public void Debug(string message)
     {

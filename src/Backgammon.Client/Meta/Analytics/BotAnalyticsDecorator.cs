@@ -13,21 +13,21 @@ public interface IBotAnalyticsDecorator : Backgammon.Client.Match.Scene.IMatchBo
 
 public sealed class BotAnalyticsDecorator : IBotAnalyticsDecorator
 {
-    private readonly IAnalyticsService analytics;
-    private readonly IMatchAnalyticsCollector collector;
+    private readonly IAnalyticsService _analytics;
+    private readonly IMatchAnalyticsCollector _collector;
 
     public BotAnalyticsDecorator(IAnalyticsService analytics, IMatchAnalyticsCollector collector)
     {
-        this.analytics = analytics;
-        this.collector = collector;
+        this._analytics = analytics;
+        this._collector = collector;
     }
 
     /// <summary>Logs "bot_replace" and marks the match record as played against that bot.</summary>
     public void BotReplace(string botType, string gameName)
     {
         var bot = PlayerTypeAnalyticsUtils.ToAnalyticsValue(botType);
-        analytics.LogEvent("bot_replace", "game_name", gameName, "bot_name", bot);
-        var data = collector.MatchAnalyticsData;
+        _analytics.LogEvent("bot_replace", "game_name", gameName, "bot_name", bot);
+        var data = _collector.MatchAnalyticsData;
         data.BotReplace = new Maybe<string>("true");
         data.BotName = bot.AsMaybe();
     }
@@ -37,7 +37,7 @@ public sealed class BotAnalyticsDecorator : IBotAnalyticsDecorator
     public void BotLoses(string botType, string gameName, GameResultType resultType) => Log("bot_loses", botType, gameName, resultType);
 
     private void Log(string name, string botType, string gameName, GameResultType resultType) =>
-        analytics.LogEvent(name, "game_name", gameName, "win_type", resultType.ToString().ToLowerInvariant(), "bot_name", PlayerTypeAnalyticsUtils.ToAnalyticsValue(botType));
+        _analytics.LogEvent(name, "game_name", gameName, "win_type", resultType.ToString().ToLowerInvariant(), "bot_name", PlayerTypeAnalyticsUtils.ToAnalyticsValue(botType));
 }
 
 /// <summary>A player type as analytics name it: lower case without "bot" and "easy" ("BotEasyMiniMax" is minimax).</summary>

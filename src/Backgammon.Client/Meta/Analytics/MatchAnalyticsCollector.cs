@@ -32,32 +32,32 @@ public sealed class MatchAnalyticsCollector : DisposableService, IMatchAnalytics
     private static readonly Newtonsoft.Json.JsonSerializerSettings Reading = JsonSerialization.ReadingWith(
         new TypeListSerializationBinder(new[] { typeof(MatchAnalyticsData), typeof(Maybe<string>) }, "stored match analytics"));
 
-    private readonly IApplicationQuitProvider quitProvider;
-    private readonly IApplicationListener applicationListener;
-    private readonly ILocalStorageService storage;
-    private readonly IAnalyticsService analytics;
-    private bool tracking;
+    private readonly IApplicationQuitProvider _quitProvider;
+    private readonly IApplicationListener _applicationListener;
+    private readonly ILocalStorageService _storage;
+    private readonly IAnalyticsService _analytics;
+    private bool _tracking;
 
     public MatchAnalyticsCollector(IApplicationQuitProvider quitProvider, IApplicationListener applicationListener, ILocalStorageService storage, IAnalyticsService analytics)
     {
-        this.quitProvider = quitProvider;
-        this.applicationListener = applicationListener;
-        this.storage = storage;
-        this.analytics = analytics;
+        this._quitProvider = quitProvider;
+        this._applicationListener = applicationListener;
+        this._storage = storage;
+        this._analytics = analytics;
     }
 
     public MatchAnalyticsData MatchAnalyticsData { get; private set; } = new();
 
     public bool PlayAgain { get; private set; }
 
-    public bool Tracking => tracking;
+    public bool Tracking => _tracking;
 
     public void AppEnter()
     {
         Restore();
         Send();
-        quitProvider.OnApplicationQuited.MapListener(Save).DisposeWith(this);
-        applicationListener.OnApplicationPaused.MapListener(paused =>
+        _quitProvider.OnApplicationQuited.MapListener(Save).DisposeWith(this);
+        _applicationListener.OnApplicationPaused.MapListener(paused =>
         {
             if (paused)
             {
@@ -75,14 +75,14 @@ public sealed class MatchAnalyticsCollector : DisposableService, IMatchAnalytics
             return;
         }
 
-        analytics.LogEvent(EventName, MatchAnalyticsData.ToDictionary());
+        _analytics.LogEvent(EventName, MatchAnalyticsData.ToDictionary());
         Reset();
     }
 
     public void StartTracking()
     {
         Reset();
-        tracking = true;
+        _tracking = true;
     }
 
     public void SetPlayAgainFlag() => PlayAgain = true;
@@ -92,29 +92,29 @@ public sealed class MatchAnalyticsCollector : DisposableService, IMatchAnalytics
     /// <summary>Stores the record while a match is tracked.</summary>
     public void Save()
     {
-        if (tracking)
+        if (_tracking)
         {
-            storage.Save(StorageKey, JsonSerialization.Serialize(MatchAnalyticsData), true);
+            _storage.Save(StorageKey, JsonSerialization.Serialize(MatchAnalyticsData), true);
         }
     }
 
     private void Reset()
     {
         MatchAnalyticsData = new MatchAnalyticsData();
-        storage.Reset(StorageKey);
-        tracking = false;
+        _storage.Reset(StorageKey);
+        _tracking = false;
     }
 
     private void Restore()
     {
-        if (!storage.Has(StorageKey))
+        if (!_storage.Has(StorageKey))
         {
             return;
         }
 
         try
         {
-            var text = JsonSerialization.Deserialize<string>(storage.LoadRaw(StorageKey, string.Empty), JsonSerialization.SettingsSimple)
+            var text = JsonSerialization.Deserialize<string>(_storage.LoadRaw(StorageKey, string.Empty), JsonSerialization.SettingsSimple)
                        ?? throw new InvalidOperationException("The stored match analytics hold no text");
             MatchAnalyticsData = JsonSerialization.Deserialize<MatchAnalyticsData>(text, Reading)
                                  ?? throw new InvalidOperationException("The stored match analytics hold no record");

@@ -29,26 +29,26 @@ public sealed class AuthenticationService : DisposableService, IAuthenticationSe
     public const uint RetryIntervalMilliseconds = 500;
     public const uint RetriesCount = 5;
 
-    private readonly IServer server;
-    private readonly IDeviceIdentifier deviceIdentifier;
-    private readonly IServerTimeManager serverTimeManager;
-    private UserId? userId = UserId.Anonymous;
+    private readonly IServer _server;
+    private readonly IDeviceIdentifier _deviceIdentifier;
+    private readonly IServerTimeManager _serverTimeManager;
+    private UserId? _userId = UserId.Anonymous;
 
     public AuthenticationService(IServer server, IDeviceIdentifier deviceIdentifier, IServerTimeManager serverTimeManager)
     {
-        this.server = server;
-        this.deviceIdentifier = deviceIdentifier;
-        this.serverTimeManager = serverTimeManager;
+        this._server = server;
+        this._deviceIdentifier = deviceIdentifier;
+        this._serverTimeManager = serverTimeManager;
     }
 
     public FSignal UserAuthenticated { get; } = new();
 
     public UserId UserId
     {
-        get => userId ?? UserId.Anonymous;
+        get => _userId ?? UserId.Anonymous;
         set
         {
-            userId = value;
+            _userId = value;
             if (value != null && value != UserId.Anonymous)
             {
                 UserAuthenticated.Dispatch();
@@ -64,18 +64,18 @@ public sealed class AuthenticationService : DisposableService, IAuthenticationSe
 
     public void AppExit()
     {
-        userId = UserId.Anonymous;
+        _userId = UserId.Anonymous;
         Dispose();
     }
 
     public IPromise SynchronizeServerTime() =>
         Deliver(new GetServerTimeRequest())
-            .Then(response => serverTimeManager.Synchronize(response.Time));
+            .Then(response => _serverTimeManager.Synchronize(response.Time));
 
     public IPromise<UserAccount[]> GetEligibleUserAccounts()
     {
         var credentials = new AuthenticationCredentials(
-            new DeviceId(deviceIdentifier.GetDeviceIdentifier()), Array.Empty<UserAlias>(), deviceIdentifier.IsAdminId());
+            new DeviceId(_deviceIdentifier.GetDeviceIdentifier()), Array.Empty<UserAlias>(), _deviceIdentifier.IsAdminId());
         return Deliver(new GetEligibleUserAccountsRequest(credentials)).Then(response => response.Accounts ?? Array.Empty<UserAccount>());
     }
 
@@ -84,12 +84,12 @@ public sealed class AuthenticationService : DisposableService, IAuthenticationSe
         {
             // The listeners of the login run before the server knows the token.
             UserId = response.UserId;
-            server.AuthenticationToken = response.AuthenticationToken == null
+            _server.AuthenticationToken = response.AuthenticationToken == null
                 ? Maybe<Platform.Shared.Contracts.Dtos.Authentication.Token.AuthenticationToken>.None
                 : new Maybe<Platform.Shared.Contracts.Dtos.Authentication.Token.AuthenticationToken>(response.AuthenticationToken);
             return response;
         });
 
     private IPromise<T> Deliver<T>(Platform.Shared.Common.Contracts.Messages.Request.IRequest<T> request) =>
-        server.DeliverRequestAsPromiseWithRetries(request, RetryIntervalMilliseconds, RetriesCount, Maybe<uint>.None, false).CancelWith(this);
+        _server.DeliverRequestAsPromiseWithRetries(request, RetryIntervalMilliseconds, RetriesCount, Maybe<uint>.None, false).CancelWith(this);
 }

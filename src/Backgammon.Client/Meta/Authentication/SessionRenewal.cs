@@ -25,14 +25,14 @@ public sealed class SessionRenewal : DisposableService, ISessionRenewal, IAppSer
     public const uint CheckRetriesCount = 3;
     public const uint CheckTimeoutMilliseconds = 3000;
 
-    private readonly IServer server;
-    private readonly IAuthenticationService authentication;
-    private bool checking;
+    private readonly IServer _server;
+    private readonly IAuthenticationService _authentication;
+    private bool _checking;
 
     public SessionRenewal(IServer server, IAuthenticationService authentication)
     {
-        this.server = server;
-        this.authentication = authentication;
+        this._server = server;
+        this._authentication = authentication;
     }
 
     public FSignal SessionLost { get; } = new();
@@ -43,12 +43,12 @@ public sealed class SessionRenewal : DisposableService, ISessionRenewal, IAppSer
 
     public bool Renewing { get; private set; }
 
-    public void AppEnter() => server.OnConnected.AddListener(OnConnected);
+    public void AppEnter() => _server.OnConnected.AddListener(OnConnected);
 
     public void AppExit()
     {
-        server.OnConnected.RemoveListener(OnConnected);
-        checking = false;
+        _server.OnConnected.RemoveListener(OnConnected);
+        _checking = false;
         Renewing = false;
         Dispose();
     }
@@ -56,18 +56,18 @@ public sealed class SessionRenewal : DisposableService, ISessionRenewal, IAppSer
     private void OnConnected()
     {
         // The first connect comes before the login, which the meta flow makes; a renewal under way goes on.
-        if (!authentication.IsAuthenticated || checking || Renewing)
+        if (!_authentication.IsAuthenticated || _checking || Renewing)
         {
             return;
         }
 
-        checking = true;
-        server.DeliverRequestAsPromiseWithRetries(
+        _checking = true;
+        _server.DeliverRequestAsPromiseWithRetries(
                 new CheckAuthenticationRequest(), CheckRetryIntervalMilliseconds, CheckRetriesCount, new Maybe<uint>(CheckTimeoutMilliseconds), false)
             .CancelWith(this)
             .Then(answer =>
             {
-                checking = false;
+                _checking = false;
                 if (answer.IsAuthenticationRequired)
                 {
                     Renew();
@@ -76,7 +76,7 @@ public sealed class SessionRenewal : DisposableService, ISessionRenewal, IAppSer
             .Catch(e =>
             {
                 // No answer: the connection status and the match's watcher deal with a server that does not answer.
-                checking = false;
+                _checking = false;
                 FLog.Warning("The session check after a reconnect got no answer: " + e.Message);
             });
     }
@@ -85,13 +85,13 @@ public sealed class SessionRenewal : DisposableService, ISessionRenewal, IAppSer
     {
         FLog.Warning("The server does not know this session (it restarted): logging in again");
         Renewing = true;
-        (server as IServerSessionReset)?.ForgetSession();
+        (_server as IServerSessionReset)?.ForgetSession();
         SessionLost.Dispatch();
-        authentication.GetEligibleUserAccounts()
+        _authentication.GetEligibleUserAccounts()
             .Then(accounts => accounts.Length == 0
                 ? throw new InvalidOperationException(Backgammon.Client.Meta.SceneStates.AuthenticationState.NoAccountsMessage)
-                : authentication.PickAccount(accounts[0]))
-            .Then(_ => authentication.SynchronizeServerTime())
+                : _authentication.PickAccount(accounts[0]))
+            .Then(_ => _authentication.SynchronizeServerTime())
             .CancelWith(this)
             .Then(() =>
             {

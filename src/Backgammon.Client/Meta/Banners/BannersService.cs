@@ -9,8 +9,8 @@ namespace Backgammon.Client.Meta.Banners;
 /// </summary>
 public sealed class BannersService : DisposableService, IBannersService, IListMediatorOwner
 {
-    private readonly IConnectionStatusService connectionStatus;
-    private readonly IBannerProcessor[] processors;
+    private readonly IConnectionStatusService _connectionStatus;
+    private readonly IBannerProcessor[] _processors;
 
     public BannersService(
         IConnectionStatusService connectionStatus,
@@ -22,8 +22,8 @@ public sealed class BannersService : DisposableService, IBannersService, IListMe
         IRushBannerProcessor rush,
         IHypergammonBannerProcessor hypergammon)
     {
-        this.connectionStatus = connectionStatus;
-        processors = new IBannerProcessor[] { starterPack, xmasOffer, salesOffer, inviteFriend, blitz, rush, hypergammon };
+        this._connectionStatus = connectionStatus;
+        _processors = new IBannerProcessor[] { starterPack, xmasOffer, salesOffer, inviteFriend, blitz, rush, hypergammon };
     }
 
     public NotifiableCollection<IListItem> Banners { get; } = new();
@@ -34,7 +34,7 @@ public sealed class BannersService : DisposableService, IBannersService, IListMe
 
     public void OnInitialize()
     {
-        foreach (var processor in processors)
+        foreach (var processor in _processors)
         {
             processor.Start(this);
         }
@@ -47,7 +47,7 @@ public sealed class BannersService : DisposableService, IBannersService, IListMe
     }
 
     public void AddConnectionModeListener(Predicate<IListItem> isItem) =>
-        connectionStatus.ModeChanged.MapListener((_, mode) =>
+        _connectionStatus.ModeChanged.MapListener((_, mode) =>
         {
             if (mode == ConnectionMode.Online)
             {

@@ -6,8 +6,8 @@ namespace Backgammon.Client.Meta.Common;
 /// <summary>The snow over the board while the New-Year theme is on; the snow dust only above the lowest quality. Read once, at start.</summary>
 public sealed class BoardSnowPrecipitation : InjectableComponent
 {
-    [Inject] private IHappyNewYearThemeService theme = null!;
-    [Inject] private IQualityService quality = null!;
+    [Inject] private IHappyNewYearThemeService _theme = null!;
+    [Inject] private IQualityService _quality = null!;
 
     public GameObject? Root { get; set; }
 
@@ -16,7 +16,7 @@ public sealed class BoardSnowPrecipitation : InjectableComponent
     protected override void Start()
     {
         InjectSelf();
-        Root?.SetActive(theme.IsEnabled);
-        SnowDust?.SetActive(quality.QualityLevel != QualityLevel.Low);
+        Root?.SetActive(_theme.IsEnabled);
+        SnowDust?.SetActive(_quality.QualityLevel != QualityLevel.Low);
     }
 }

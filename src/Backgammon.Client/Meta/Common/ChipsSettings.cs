@@ -12,16 +12,16 @@ public sealed class ChipsSettings : IChipsSettings
 {
     public const string FastMovementSpeedKey = "chips_settings_fast_movement_speed";
 
-    private readonly ILocalStorageService storage;
+    private readonly ILocalStorageService _storage;
 
     public ChipsSettings(ILocalStorageService storage)
     {
-        this.storage = storage;
+        this._storage = storage;
     }
 
     public bool FastMovementSpeed { get; private set; } = true;
 
-    public void AppEnter() => FastMovementSpeed = storage.LoadOrDefault(FastMovementSpeedKey, true);
+    public void AppEnter() => FastMovementSpeed = _storage.LoadOrDefault(FastMovementSpeedKey, true);
 
     public void AppExit()
     {
@@ -30,6 +30,6 @@ public sealed class ChipsSettings : IChipsSettings
     public void SetMovementSpeed(bool fast)
     {
         FastMovementSpeed = fast;
-        storage.Save(FastMovementSpeedKey, fast, true);
+        _storage.Save(FastMovementSpeedKey, fast, true);
     }
 }

@@ -12,24 +12,24 @@ public sealed class FailedLoadRetries
     public const float FirstBackOffSeconds = 30f;
     public const float LongestBackOffSeconds = 300f;
 
-    private readonly IRoutinesService routines;
-    private readonly Func<bool> wanted;
-    private readonly Action load;
-    private float backOffSeconds = FirstBackOffSeconds;
-    private int session;
+    private readonly IRoutinesService _routines;
+    private readonly Func<bool> _wanted;
+    private readonly Action _load;
+    private float _backOffSeconds = FirstBackOffSeconds;
+    private int _session;
 
     /// <param name="routines">Where the back-off waits run.</param>
     /// <param name="wanted">Whether the load is still wanted (logged in and not loaded, say).</param>
     /// <param name="load">Sends the load again.</param>
     public FailedLoadRetries(IRoutinesService routines, Func<bool> wanted, Action load)
     {
-        this.routines = routines;
-        this.wanted = wanted;
-        this.load = load;
+        this._routines = routines;
+        this._wanted = wanted;
+        this._load = load;
     }
 
     /// <summary>The next back-off, in seconds.</summary>
-    public float BackOffSeconds => backOffSeconds;
+    public float BackOffSeconds => _backOffSeconds;
 
     /// <summary>Tries again at each of the server's reconnections, for the owner's lifetime.</summary>
     public void ListenTo(IServer server, IDisposeProvider owner) => server.OnConnected.MapListener(OnConnected).DisposeWith(owner);
@@ -37,36 +37,36 @@ public sealed class FailedLoadRetries
     /// <summary>A new session: the back-off starts anew and a back-off still waiting is void.</summary>
     public void Reset()
     {
-        backOffSeconds = FirstBackOffSeconds;
-        session++;
+        _backOffSeconds = FirstBackOffSeconds;
+        _session++;
     }
 
-    public void Succeeded() => backOffSeconds = FirstBackOffSeconds;
+    public void Succeeded() => _backOffSeconds = FirstBackOffSeconds;
 
     public void Failed(Exception exception)
     {
-        if (!wanted() || (exception as IRequestErrorException)?.Status != DeliveryResultStatus.TimedOut)
+        if (!_wanted() || (exception as IRequestErrorException)?.Status != DeliveryResultStatus.TimedOut)
         {
             return;
         }
 
-        var wait = backOffSeconds;
-        backOffSeconds = Math.Min(backOffSeconds * 2, LongestBackOffSeconds);
-        var current = session;
-        routines.WaitFor(wait, () =>
+        var wait = _backOffSeconds;
+        _backOffSeconds = Math.Min(_backOffSeconds * 2, LongestBackOffSeconds);
+        var current = _session;
+        _routines.WaitFor(wait, () =>
         {
-            if (current == session && wanted())
+            if (current == _session && _wanted())
             {
-                load();
+                _load();
             }
         });
     }
 
     private void OnConnected()
     {
-        if (wanted())
+        if (_wanted())
         {
-            load();
+            _load();
         }
     }
 }

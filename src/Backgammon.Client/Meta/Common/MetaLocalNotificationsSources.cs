@@ -8,17 +8,17 @@ namespace Backgammon.Client.Meta.Common;
 /// <summary>What the reminders read when the game goes to the background: the quest pack, the leagues, the level and the coins.</summary>
 public sealed class MetaLocalNotificationsSources : ILocalNotificationsSources
 {
-    private readonly IQuestsService quests;
-    private readonly IRemoteProfileService profile;
-    private readonly ILeaguesService leagues;
-    private readonly ILeagueMatchesCounter leagueMatches;
+    private readonly IQuestsService _quests;
+    private readonly IRemoteProfileService _profile;
+    private readonly ILeaguesService _leagues;
+    private readonly ILeagueMatchesCounter _leagueMatches;
 
     public MetaLocalNotificationsSources(IQuestsService quests, IRemoteProfileService profile, ILeaguesService leagues, ILeagueMatchesCounter leagueMatches)
     {
-        this.quests = quests;
-        this.profile = profile;
-        this.leagues = leagues;
-        this.leagueMatches = leagueMatches;
+        this._quests = quests;
+        this._profile = profile;
+        this._leagues = leagues;
+        this._leagueMatches = leagueMatches;
     }
 
     /// <summary>None until a pack has arrived.</summary>
@@ -26,12 +26,12 @@ public sealed class MetaLocalNotificationsSources : ILocalNotificationsSources
     {
         get
         {
-            if (!quests.Initialized)
+            if (!_quests.Initialized)
             {
                 return null;
             }
 
-            var pack = quests.Snapshot;
+            var pack = _quests.Snapshot;
             var list = pack.Quests.ToList();
             return new QuestPackReminderState(
                 list.Any(q => q.Completed.Value && !q.Collected.Value),
@@ -43,17 +43,17 @@ public sealed class MetaLocalNotificationsSources : ILocalNotificationsSources
     }
 
     /// <summary>The online leagues, with whether this device has never started a match of each (by title).</summary>
-    public IReadOnlyList<LeagueReminderCandidate> Leagues => leagues.LeagueInfos
+    public IReadOnlyList<LeagueReminderCandidate> Leagues => _leagues.LeagueInfos
         .Select(l => new LeagueReminderCandidate(
             l.Title ?? string.Empty,
             l.GameTableId ?? string.Empty,
             l.AvailableStartingFromLevel,
             (ulong)Math.Max(0, l.BuyIn),
             (ulong)Math.Max(0, l.Prize),
-            leagueMatches.LeagueNeverPlayed(l.Title)))
+            _leagueMatches.LeagueNeverPlayed(l.Title)))
         .ToList();
 
-    public int PlayerLevel => profile.Snapshot == null ? 0 : (int)Math.Min(profile.GetCurrentLevel(), int.MaxValue);
+    public int PlayerLevel => _profile.Snapshot == null ? 0 : (int)Math.Min(_profile.GetCurrentLevel(), int.MaxValue);
 
-    public ulong Coins => profile.Snapshot == null ? 0 : (ulong)Math.Max(0, profile.GetCurrentCoins());
+    public ulong Coins => _profile.Snapshot == null ? 0 : (ulong)Math.Max(0, _profile.GetCurrentCoins());
 }

@@ -10,13 +10,13 @@ namespace Backgammon.Client.Meta.Common;
 /// </summary>
 public sealed class RedirectService : IRedirectService
 {
-    private readonly IAppConfigsService appConfigs;
-    private readonly ILinkOpener links;
+    private readonly IAppConfigsService _appConfigs;
+    private readonly ILinkOpener _links;
 
     public RedirectService(IAppConfigsService appConfigs, ILinkOpener links)
     {
-        this.appConfigs = appConfigs;
-        this.links = links;
+        this._appConfigs = appConfigs;
+        this._links = links;
         StoreLink = PlatformStoreLink;
     }
 
@@ -34,16 +34,16 @@ public sealed class RedirectService : IRedirectService
         }
 
         FLog.Warning("Redirecting to " + link);
-        links.Open(link);
+        _links.Open(link);
     }
 
     /// <summary>Opens the link at once, as it stands.</summary>
-    public void ToUrl(string url) => links.Open(url);
+    public void ToUrl(string url) => _links.Open(url);
 
     /// <summary>The store link of the platform: the App Store's, Google Play's, or none.</summary>
     public string? PlatformStoreLink()
     {
-        var config = appConfigs.AppCommonConfig;
+        var config = _appConfigs.AppCommonConfig;
         if (OperatingSystem.IsIOS() || OperatingSystem.IsMacOS() || OperatingSystem.IsWindows())
         {
             return config.AppStoreUrl;

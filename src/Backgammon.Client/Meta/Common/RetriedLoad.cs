@@ -10,24 +10,24 @@ namespace Backgammon.Client.Meta.Common;
 /// </summary>
 public sealed class RetriedLoad
 {
-    private readonly string failureText;
-    private readonly Func<IPromise> send;
-    private readonly FailedLoadRetries retries;
+    private readonly string _failureText;
+    private readonly Func<IPromise> _send;
+    private readonly FailedLoadRetries _retries;
 
-    private int session;
-    private bool loggedIn;
-    private bool pending;
-    private bool again;
-    private bool warned;
+    private int _session;
+    private bool _loggedIn;
+    private bool _pending;
+    private bool _again;
+    private bool _warned;
 
     /// <param name="routines">The runner of the back-off waits.</param>
     /// <param name="failureText">The start of the failure's log line; the failure's status or message follows.</param>
     /// <param name="send">Sends the request and takes its answer over; the promise settles when both are done.</param>
     public RetriedLoad(IRoutinesService routines, string failureText, Func<IPromise> send)
     {
-        this.failureText = failureText;
-        this.send = send;
-        retries = new FailedLoadRetries(routines, () => loggedIn && Failed && !pending, Request);
+        this._failureText = failureText;
+        this._send = send;
+        _retries = new FailedLoadRetries(routines, () => _loggedIn && Failed && !_pending, Request);
     }
 
     /// <summary>The last attempt failed and none has succeeded since.</summary>
@@ -36,51 +36,51 @@ public sealed class RetriedLoad
     /// <summary>At login: retries follow the server's reconnections until the owner is disposed or <see cref="Stop"/> is called.</summary>
     public void Start(IServer server, IDisposeProvider owner)
     {
-        session++;
-        loggedIn = true;
-        pending = false;
-        again = false;
-        warned = false;
+        _session++;
+        _loggedIn = true;
+        _pending = false;
+        _again = false;
+        _warned = false;
         Failed = false;
-        retries.Reset();
-        retries.ListenTo(server, owner);
+        _retries.Reset();
+        _retries.ListenTo(server, owner);
     }
 
     /// <summary>At logout: no attempt of this session is sent or taken over any more.</summary>
     public void Stop()
     {
-        session++;
-        loggedIn = false;
-        pending = false;
-        again = false;
+        _session++;
+        _loggedIn = false;
+        _pending = false;
+        _again = false;
         Failed = false;
-        retries.Reset();
+        _retries.Reset();
     }
 
     /// <summary>Sends the request now, or once more after the one under way.</summary>
     public void Request()
     {
-        if (!loggedIn)
+        if (!_loggedIn)
         {
             return;
         }
 
-        if (pending)
+        if (_pending)
         {
-            again = true;
+            _again = true;
             return;
         }
 
-        pending = true;
-        var current = session;
+        _pending = true;
+        var current = _session;
         IPromise attempt;
         try
         {
-            attempt = send();
+            attempt = _send();
         }
         catch (Exception e)
         {
-            pending = false;
+            _pending = false;
             OnFailed(e);
             return;
         }
@@ -88,25 +88,25 @@ public sealed class RetriedLoad
         attempt.Then(
             () =>
             {
-                if (current != session)
+                if (current != _session)
                 {
                     return;
                 }
 
-                pending = false;
+                _pending = false;
                 Failed = false;
-                warned = false;
-                retries.Succeeded();
+                _warned = false;
+                _retries.Succeeded();
                 SendAgainIfAsked();
             },
             e =>
             {
-                if (current != session)
+                if (current != _session)
                 {
                     return;
                 }
 
-                pending = false;
+                _pending = false;
                 OnFailed(e);
                 SendAgainIfAsked();
             });
@@ -114,9 +114,9 @@ public sealed class RetriedLoad
 
     private void SendAgainIfAsked()
     {
-        if (again)
+        if (_again)
         {
-            again = false;
+            _again = false;
             Request();
         }
     }
@@ -124,17 +124,17 @@ public sealed class RetriedLoad
     private void OnFailed(Exception e)
     {
         Failed = true;
-        var line = failureText + (e is IRequestErrorException status ? status.Status.ToString() : e.Message);
-        if (warned)
+        var line = _failureText + (e is IRequestErrorException status ? status.Status.ToString() : e.Message);
+        if (_warned)
         {
             FLog.Info(line);
         }
         else
         {
-            warned = true;
+            _warned = true;
             FLog.Warning(line);
         }
 
-        retries.Failed(e);
+        _retries.Failed(e);
     }
 }

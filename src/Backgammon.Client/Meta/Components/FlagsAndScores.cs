@@ -5,8 +5,8 @@ namespace Backgammon.Client.Meta.Components;
 /// <summary>Shows the flag of the player's country on its image.</summary>
 public sealed class UserCountryFlagSetter : Widget
 {
-    [Inject] private ICountryFlagsService flags = null!;
-    [Inject] private ICountryProvider country = null!;
+    [Inject] private ICountryFlagsService _flags = null!;
+    [Inject] private ICountryProvider _country = null!;
 
     public Image? FlagImage { get; set; }
 
@@ -15,7 +15,7 @@ public sealed class UserCountryFlagSetter : Widget
         EnsureInjected();
         if (FlagImage != null)
         {
-            FlagImage.Sprite = flags.GetFlagSprite(country.GetUserCountryCode());
+            FlagImage.Sprite = _flags.GetFlagSprite(_country.GetUserCountryCode());
             FlagImage.GameObject.SetActive(true);
         }
     }

@@ -37,15 +37,15 @@ public sealed class DuelService : DisposableService, IDuelService
 {
     public const string DuelSkin = "Russia";
 
-    private readonly IServer server;
-    private readonly IUIPopupsService popups;
-    private readonly IMatchStarterService matchStarter;
+    private readonly IServer _server;
+    private readonly IUIPopupsService _popups;
+    private readonly IMatchStarterService _matchStarter;
 
     public DuelService(IServer server, IUIPopupsService popups, IMatchStarterService matchStarter)
     {
-        this.server = server;
-        this.popups = popups;
-        this.matchStarter = matchStarter;
+        this._server = server;
+        this._popups = popups;
+        this._matchStarter = matchStarter;
     }
 
     public FSignal<DuelStartData> DuelStart { get; } = new();
@@ -56,7 +56,7 @@ public sealed class DuelService : DisposableService, IDuelService
 
     public void Initialize()
     {
-        if (server.EnvelopeSubscription is not { } subscription)
+        if (_server.EnvelopeSubscription is not { } subscription)
         {
             FLog.Warning("No server subscription: duel messages are not received");
             return;
@@ -76,22 +76,22 @@ public sealed class DuelService : DisposableService, IDuelService
 
         // The friend's coins are unsigned on the wire; a count beyond the popup's signed range shows as its largest value.
         var coins = (long)Math.Min(friend.Coins.Value, long.MaxValue);
-        popups.Show(
+        _popups.Show(
             typeof(DuelInvitationPopupView),
             new DuelInvitationPopupArguments(friend.UserId, friend.Nickname.Value, friend.CountryCode.Value, coins, isOnline, true, popupShowPosition));
     }
 
     public void MakeDuelInvitationDecision(MatchSearchId matchSearchId, bool isAccepted)
     {
-        server.Fire(new DuelDecisionMessage(new DuelDecision(matchSearchId, isAccepted)));
+        _server.Fire(new DuelDecisionMessage(new DuelDecision(matchSearchId, isAccepted)));
         if (isAccepted)
         {
-            matchStarter.ShowMatchmakingScreen(new IncomingDuelData(matchSearchId), DuelSkin, DuelSkin, null);
+            _matchStarter.ShowMatchmakingScreen(new IncomingDuelData(matchSearchId), DuelSkin, DuelSkin, null);
         }
     }
 
     public IPromise<bool> CancelCallForDuel(MatchSearchId matchSearchId) =>
-        server.DeliverRequestAsPromise(new CancelDuelInvitationRequest(matchSearchId)).Then(response => response.IsCanceled);
+        _server.DeliverRequestAsPromise(new CancelDuelInvitationRequest(matchSearchId)).Then(response => response.IsCanceled);
 
     private void ShowReceivedInvitation(InviteCalleeToDuelMessage message)
     {
@@ -103,7 +103,7 @@ public sealed class DuelService : DisposableService, IDuelService
         }
 
         var seconds = (int)Math.Min(message.DuelDecisionWaitingSeconds, int.MaxValue);
-        popups.Show(
+        _popups.Show(
             typeof(DuelInvitationReceivedPopupView),
             new DuelInvitationReceivedPopupArguments(
                 context.CallerData.UserId,

@@ -40,33 +40,33 @@ public sealed class RecentEmotionsService : IRecentEmotionsService
     public const int Capacity = 9;
     public const string UnreadableWarning = "Recent emotions could not be read, starting without: ";
 
-    private readonly ILocalStorageService storage;
-    private readonly Queue<Emotion> queue = new();
+    private readonly ILocalStorageService _storage;
+    private readonly Queue<Emotion> _queue = new();
 
     public RecentEmotionsService(ILocalStorageService storage)
     {
-        this.storage = storage;
+        this._storage = storage;
     }
 
-    public IEnumerable<Emotion> RecentEmotions => queue;
+    public IEnumerable<Emotion> RecentEmotions => _queue;
 
     public void AddRecentEmotion(string emotionType, int emotionId)
     {
-        if (queue.Any(e => string.Equals(e.Type, emotionType, StringComparison.Ordinal) && e.Id == emotionId))
+        if (_queue.Any(e => string.Equals(e.Type, emotionType, StringComparison.Ordinal) && e.Id == emotionId))
         {
             return;
         }
 
-        queue.Enqueue(new Emotion(emotionType, emotionId));
-        while (queue.Count > Capacity)
+        _queue.Enqueue(new Emotion(emotionType, emotionId));
+        while (_queue.Count > Capacity)
         {
-            queue.Dequeue();
+            _queue.Dequeue();
         }
     }
 
     public void AppEnter()
     {
-        queue.Clear();
+        _queue.Clear();
         foreach (var emotion in Load())
         {
             // A hand-edited list still keeps the rules: no repeats, at most nine, the newest kept.
@@ -74,11 +74,11 @@ public sealed class RecentEmotionsService : IRecentEmotionsService
         }
     }
 
-    public void AppExit() => storage.Save(Key, queue, true);
+    public void AppExit() => _storage.Save(Key, _queue, true);
 
     private IEnumerable<Emotion> Load()
     {
-        var text = storage.LoadRaw(Key, string.Empty);
+        var text = _storage.LoadRaw(Key, string.Empty);
         if (string.IsNullOrEmpty(text))
         {
             return Array.Empty<Emotion>();

@@ -25,16 +25,16 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
     public const string IncomingLoadingWarning = "Failed loading incoming friend requests: ";
     public const string OutgoingLoadingWarning = "Failed loading outgoing friend requests: ";
 
-    private readonly IServer server;
-    private readonly IUINotificationsService notifications;
-    private readonly ILocalizationService localization;
-    private readonly IMetaEventsTrackerService? tracker;
-    private readonly List<UserId> outgoing = new();
-    private readonly RetriedLoad[] loads;
+    private readonly IServer _server;
+    private readonly IUINotificationsService _notifications;
+    private readonly ILocalizationService _localization;
+    private readonly IMetaEventsTrackerService? _tracker;
+    private readonly List<UserId> _outgoing = new();
+    private readonly RetriedLoad[] _loads;
 
-    private bool friendsLoaded;
-    private bool incomingLoaded;
-    private bool outgoingLoaded;
+    private bool _friendsLoaded;
+    private bool _incomingLoaded;
+    private bool _outgoingLoaded;
 
     public FriendsService(
         IServer server,
@@ -43,11 +43,11 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
         IRoutinesService routines,
         IMetaEventsTrackerService? tracker = null)
     {
-        this.server = server;
-        this.notifications = notifications;
-        this.localization = localization;
-        this.tracker = tracker;
-        loads = new[]
+        this._server = server;
+        this._notifications = notifications;
+        this._localization = localization;
+        this._tracker = tracker;
+        _loads = new[]
         {
             new RetriedLoad(routines, FriendsLoadingWarning, LoadFriends),
             new RetriedLoad(routines, IncomingLoadingWarning, LoadIncoming),
@@ -61,14 +61,14 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
 
     public FSignal<UserId> IncomingRequestDisappeared { get; } = new();
 
-    public IEnumerable<UserId> OutgoingFriendRequests => outgoing;
+    public IEnumerable<UserId> OutgoingFriendRequests => _outgoing;
 
     public NotifiableCollection<NotifiableFriend> Friends { get; } = new();
 
     public NotifiableCollection<NotifiableUser> IncomingFriendRequests { get; } = new();
 
     /// <summary>All three lists have arrived at least once; stays true after a logout.</summary>
-    public bool Initialized => friendsLoaded && incomingLoaded && outgoingLoaded;
+    public bool Initialized => _friendsLoaded && _incomingLoaded && _outgoingLoaded;
 
     public IPromise<MakeFriendRequestStatus> MakeFriendRequest(UserId userId) =>
         Send(new MakeFriendRequestRequest(userId)).Then(r => r.Status);
@@ -86,7 +86,7 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
         Send(new BreakFriendshipRequest(with)).Then(r => r.Status);
 
     public void SendPossibleFriendsAliases(UserAliasType aliasType, IEnumerable<string> aliases) =>
-        server.Fire(new UploadFriendAliasesMessage(aliasType, (aliases ?? Array.Empty<string>()).ToArray()));
+        _server.Fire(new UploadFriendAliasesMessage(aliasType, (aliases ?? Array.Empty<string>()).ToArray()));
 
     void IPossibleFriendsUploader.SendPossibleFriendsAliases(UserAliasType aliasType, IReadOnlyList<string> ids) =>
         SendPossibleFriendsAliases(aliasType, ids);
@@ -101,7 +101,7 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
 
     public void LoggedIn()
     {
-        if (server.EnvelopeSubscription is { } subscription)
+        if (_server.EnvelopeSubscription is { } subscription)
         {
             subscription.Subscribe<FriendAddedNotification>(OnFriendAdded, this);
             subscription.Subscribe<FriendRemovedNotification>(OnFriendRemoved, this);
@@ -117,9 +117,9 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
             FLog.Warning("No server subscription: pushed friend changes are not received");
         }
 
-        foreach (var load in loads)
+        foreach (var load in _loads)
         {
-            load.Start(server, this);
+            load.Start(_server, this);
             load.Request();
         }
     }
@@ -128,8 +128,8 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
     {
         Friends.Clear();
         IncomingFriendRequests.Clear();
-        outgoing.Clear();
-        foreach (var load in loads)
+        _outgoing.Clear();
+        foreach (var load in _loads)
         {
             load.Stop();
         }
@@ -145,21 +145,21 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
     {
         var friends = (response?.Friends ?? Array.Empty<FriendListInfo>()).Where(f => f?.User != null);
         Friends.ReplaceWith(friends.Select(f => NotifiableFriend.From(f.User, f.OnlineStatus, f.Source)).DistinctBy(f => f.User.UserId));
-        friendsLoaded = true;
+        _friendsLoaded = true;
     });
 
     private IPromise LoadIncoming() => Send(new GetFriendRequestsRequest()).Then(response =>
     {
         var users = (response?.Requests ?? Array.Empty<UserListInfo>()).Where(u => u != null).Select(NotifiableUser.From);
         IncomingFriendRequests.ReplaceWith(users.DistinctBy(u => u.UserId));
-        incomingLoaded = true;
+        _incomingLoaded = true;
     });
 
     private IPromise LoadOutgoing() => Send(new GetOutgoingFriendRequestsRequest()).Then(response =>
     {
-        outgoing.Clear();
-        outgoing.AddRange((response?.To ?? Array.Empty<UserId>()).Where(id => id != null).Distinct());
-        outgoingLoaded = true;
+        _outgoing.Clear();
+        _outgoing.AddRange((response?.To ?? Array.Empty<UserId>()).Where(id => id != null).Distinct());
+        _outgoingLoaded = true;
     });
 
     private NotifiableFriend? FindFriend(UserId? id) => id == null ? null : Friends.FirstOrDefault(f => f.User.UserId == id);
@@ -180,12 +180,12 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
         var friend = NotifiableFriend.From(notification.Friend, notification.OnlineStatus, notification.Source);
         if (!notification.Source.HasValue)
         {
-            var text = localization.Get(NewFriendTextKey, friend.User.Nickname.Value);
-            notifications.Show(UINotificationsType.UniversalNotification, new UniversalNotificationArguments(text, null, 0, 3f));
+            var text = _localization.Get(NewFriendTextKey, friend.User.Nickname.Value);
+            _notifications.Show(UINotificationsType.UniversalNotification, new UniversalNotificationArguments(text, null, 0, 3f));
         }
 
         Friends.Add(friend);
-        tracker?.TrackFriendAdded();
+        _tracker?.TrackFriendAdded();
         FriendAdded.Dispatch(friend);
     }
 
@@ -227,13 +227,13 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
 
     private void OnOutgoingAppeared(OutgoingFriendRequestAppearedNotification notification)
     {
-        if (notification.To != null && !outgoing.Contains(notification.To))
+        if (notification.To != null && !_outgoing.Contains(notification.To))
         {
-            outgoing.Add(notification.To);
+            _outgoing.Add(notification.To);
         }
     }
 
-    private void OnOutgoingRemoved(OutgoingFriendRequestRemovedNotification notification) => outgoing.Remove(notification.To);
+    private void OnOutgoingRemoved(OutgoingFriendRequestRemovedNotification notification) => _outgoing.Remove(notification.To);
 
     private void OnOnlineStatusChanged(FriendOnlineStatusChangedNotification notification) =>
         FindFriend(notification.User)?.Online.Set(notification.Status == UserOnlineStatus.Online);

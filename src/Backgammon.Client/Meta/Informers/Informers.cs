@@ -33,15 +33,15 @@ public sealed class LevelUpInformer : ILevelUpInformer
     public const string Icon = "experience_icon";
     public const float NotificationDelay = 3f;
 
-    private readonly IUIPopupsService popups;
-    private readonly IUINotificationsService notifications;
-    private readonly ILocalizationService localization;
+    private readonly IUIPopupsService _popups;
+    private readonly IUINotificationsService _notifications;
+    private readonly ILocalizationService _localization;
 
     public LevelUpInformer(IUIPopupsService popups, IUINotificationsService notifications, ILocalizationService localization)
     {
-        this.popups = popups;
-        this.notifications = notifications;
-        this.localization = localization;
+        this._popups = popups;
+        this._notifications = notifications;
+        this._localization = localization;
     }
 
     public void TryInform(int newLevel, int currentLevel, int coins, Promise<bool> promise)
@@ -52,29 +52,29 @@ public sealed class LevelUpInformer : ILevelUpInformer
             return;
         }
 
-        popups.Show(typeof(LevelUpPopupView), new LevelUpPopupArguments(newLevel, coins, promise));
-        var text = localization.Get(RewardKey, coins.FormatNumber(NumberShortenerExtensions.DefaultFormat) + CoinSprite);
-        notifications.Show(UINotificationsType.UniversalNotification, new UniversalNotificationArguments(text, Icon, 0, NotificationDelay));
+        _popups.Show(typeof(LevelUpPopupView), new LevelUpPopupArguments(newLevel, coins, promise));
+        var text = _localization.Get(RewardKey, coins.FormatNumber(NumberShortenerExtensions.DefaultFormat) + CoinSprite);
+        _notifications.Show(UINotificationsType.UniversalNotification, new UniversalNotificationArguments(text, Icon, 0, NotificationDelay));
     }
 }
 
 /// <summary>Shows the league-unlocked popup when some league opens at the new level; the popup finds the league itself.</summary>
 public sealed class LeagueUnlockedInformer : ILeagueUnlockedInformer
 {
-    private readonly IUIPopupsService popups;
-    private readonly ILeaguesService leagues;
+    private readonly IUIPopupsService _popups;
+    private readonly ILeaguesService _leagues;
 
     public LeagueUnlockedInformer(IUIPopupsService popups, ILeaguesService leagues)
     {
-        this.popups = popups;
-        this.leagues = leagues;
+        this._popups = popups;
+        this._leagues = leagues;
     }
 
     public void TryInform(int newLevel)
     {
-        if (leagues.LeagueInfos.Any(l => l.AvailableStartingFromLevel == newLevel))
+        if (_leagues.LeagueInfos.Any(l => l.AvailableStartingFromLevel == newLevel))
         {
-            popups.Show(typeof(LeagueUnlockedPopupView), new LeagueUnlockedPopupArguments(newLevel));
+            _popups.Show(typeof(LeagueUnlockedPopupView), new LeagueUnlockedPopupArguments(newLevel));
         }
     }
 }
@@ -97,15 +97,15 @@ public sealed class FreshlySeededPopupDraw : ITournamentPopupDraw
 /// </summary>
 public sealed class TournamentPopupsMetaService : ITournamentPopupsMetaService
 {
-    private readonly IUIPopupsService popups;
-    private readonly IBlitzTournamentService blitz;
-    private readonly IRushTournamentService rush;
-    private readonly IHypergammonTournamentService hypergammon;
-    private readonly IServerTimeProvider serverTime;
-    private readonly IGameTypeTrackerService gameTypes;
-    private readonly IRemoteProfileService profile;
-    private readonly ITournamentPopupDraw draw;
-    private readonly List<Action> actions = new();
+    private readonly IUIPopupsService _popups;
+    private readonly IBlitzTournamentService _blitz;
+    private readonly IRushTournamentService _rush;
+    private readonly IHypergammonTournamentService _hypergammon;
+    private readonly IServerTimeProvider _serverTime;
+    private readonly IGameTypeTrackerService _gameTypes;
+    private readonly IRemoteProfileService _profile;
+    private readonly ITournamentPopupDraw _draw;
+    private readonly List<Action> _actions = new();
 
     public TournamentPopupsMetaService(
         IUIPopupsService popups,
@@ -117,63 +117,63 @@ public sealed class TournamentPopupsMetaService : ITournamentPopupsMetaService
         IRemoteProfileService profile,
         ITournamentPopupDraw draw)
     {
-        this.popups = popups;
-        this.blitz = blitz;
-        this.rush = rush;
-        this.hypergammon = hypergammon;
-        this.serverTime = serverTime;
-        this.gameTypes = gameTypes;
-        this.profile = profile;
-        this.draw = draw;
+        this._popups = popups;
+        this._blitz = blitz;
+        this._rush = rush;
+        this._hypergammon = hypergammon;
+        this._serverTime = serverTime;
+        this._gameTypes = gameTypes;
+        this._profile = profile;
+        this._draw = draw;
     }
 
     public void TryShowPopups()
     {
-        actions.Clear();
-        if (!serverTime.IsSynchronized)
+        _actions.Clear();
+        if (!_serverTime.IsSynchronized)
         {
             return;
         }
 
-        var now = serverTime.CurrentTimestamp;
+        var now = _serverTime.CurrentTimestamp;
         // The level is read only when some tournament runs.
-        var level = new Lazy<uint>(profile.GetCurrentLevel);
-        if (blitz.Tournaments.Any(t => t.IsActive(now) && t.AvailableStartingFromRank.Value <= level.Value))
+        var level = new Lazy<uint>(_profile.GetCurrentLevel);
+        if (_blitz.Tournaments.Any(t => t.IsActive(now) && t.AvailableStartingFromRank.Value <= level.Value))
         {
-            actions.Add(() => popups.Show(typeof(BlitzPopupView), new BlitzPopupArguments()));
+            _actions.Add(() => _popups.Show(typeof(BlitzPopupView), new BlitzPopupArguments()));
         }
 
         if (RushToAdvertise(now) is { } advertised && advertised.AvailableStartingFromRank.Value <= level.Value)
         {
-            actions.Add(() => popups.Show(typeof(RushPopupView), new RushPopupArguments(advertised)));
+            _actions.Add(() => _popups.Show(typeof(RushPopupView), new RushPopupArguments(advertised)));
         }
 
-        if (hypergammon.Tournaments.Any(t => t.IsActive(now) && t.AvailableGamesCount != 0 && t.AvailableStartingFromRank.Value <= level.Value))
+        if (_hypergammon.Tournaments.Any(t => t.IsActive(now) && t.AvailableGamesCount != 0 && t.AvailableStartingFromRank.Value <= level.Value))
         {
-            actions.Add(() => popups.Show(typeof(HypergammonPopupView), new HypergammonPopupArguments()));
+            _actions.Add(() => _popups.Show(typeof(HypergammonPopupView), new HypergammonPopupArguments()));
         }
 
-        if (actions.Count > 0)
+        if (_actions.Count > 0)
         {
-            actions[draw.Next(actions.Count)]();
+            _actions[_draw.Next(_actions.Count)]();
         }
     }
 
     /// <summary>None while the player takes part in any Rush tournament; else the running one of the chosen variant, or the first running one.</summary>
     private NotifiableRushTournament? RushToAdvertise(long now)
     {
-        if (rush.Tournaments.Any(t => t.IsJoined))
+        if (_rush.Tournaments.Any(t => t.IsJoined))
         {
             return null;
         }
 
-        var running = rush.Tournaments.Where(t => t.IsActive(now)).ToList();
+        var running = _rush.Tournaments.Where(t => t.IsActive(now)).ToList();
         if (running.Count == 0)
         {
             return null;
         }
 
-        var gameType = gameTypes.CurrentGameType.ToString();
+        var gameType = _gameTypes.CurrentGameType.ToString();
         return running.FirstOrDefault(t => t.GameType.Value == gameType) ?? running[0];
     }
 }
@@ -181,13 +181,13 @@ public sealed class TournamentPopupsMetaService : ITournamentPopupsMetaService
 /// <summary>Another player's public information, from the server.</summary>
 public sealed class UserInfoProvider : IUserInfoProvider
 {
-    private readonly IServer server;
+    private readonly IServer _server;
 
     public UserInfoProvider(IServer server)
     {
-        this.server = server;
+        this._server = server;
     }
 
     public IPromise<BackgammonUserInfo> GetUserInfo(UserId id) =>
-        server.DeliverRequestAsPromise(new GetUserInfoRequest<BackgammonUserInfo>(id)).Then(response => response.UserInfo);
+        _server.DeliverRequestAsPromise(new GetUserInfoRequest<BackgammonUserInfo>(id)).Then(response => response.UserInfo);
 }

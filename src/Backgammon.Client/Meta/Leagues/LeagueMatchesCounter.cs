@@ -23,52 +23,52 @@ public sealed class LeagueMatchesCounter : ILeagueMatchesCounter
     private static readonly Newtonsoft.Json.JsonSerializerSettings Reading = JsonSerialization.ReadingWith(
         new TypeListSerializationBinder(new[] { typeof(Dictionary<string, uint>) }, "the stored league match counts"));
 
-    private readonly ILeaguesService leagues;
-    private readonly ILocalStorageService storage;
-    private Dictionary<string, uint> counts = new(StringComparer.Ordinal);
+    private readonly ILeaguesService _leagues;
+    private readonly ILocalStorageService _storage;
+    private Dictionary<string, uint> _counts = new(StringComparer.Ordinal);
 
     public LeagueMatchesCounter(ILeaguesService leagues, ILocalStorageService storage)
     {
-        this.leagues = leagues;
-        this.storage = storage;
+        this._leagues = leagues;
+        this._storage = storage;
     }
 
-    public IReadOnlyDictionary<string, uint> Counts => counts;
+    public IReadOnlyDictionary<string, uint> Counts => _counts;
 
     public void AppEnter()
     {
-        if (!storage.Has(StorageKey))
+        if (!_storage.Has(StorageKey))
         {
             return;
         }
 
         try
         {
-            var stored = JsonSerialization.Deserialize<Dictionary<string, uint>>(storage.LoadRaw(StorageKey, string.Empty), Reading)
+            var stored = JsonSerialization.Deserialize<Dictionary<string, uint>>(_storage.LoadRaw(StorageKey, string.Empty), Reading)
                          ?? throw new InvalidOperationException("The stored league match counts hold nothing");
-            counts = new Dictionary<string, uint>(stored, StringComparer.Ordinal);
+            _counts = new Dictionary<string, uint>(stored, StringComparer.Ordinal);
         }
         catch (Exception e)
         {
             FLog.Warning("Failed reading the league match counts: " + e.Message);
-            counts = new Dictionary<string, uint>(StringComparer.Ordinal);
+            _counts = new Dictionary<string, uint>(StringComparer.Ordinal);
         }
     }
 
-    public void AppExit() => storage.Save(StorageKey, counts, true);
+    public void AppExit() => _storage.Save(StorageKey, _counts, true);
 
     public void LeagueMatchStarted(long leagueId)
     {
-        var title = leagues.LeagueInfos.FirstOrDefault(l => l.LeagueId?.Id == leagueId)?.Title;
+        var title = _leagues.LeagueInfos.FirstOrDefault(l => l.LeagueId?.Id == leagueId)?.Title;
         if (string.IsNullOrEmpty(title))
         {
             return;
         }
 
-        counts.TryGetValue(title, out var count);
-        counts[title] = count == uint.MaxValue ? count : count + 1;
+        _counts.TryGetValue(title, out var count);
+        _counts[title] = count == uint.MaxValue ? count : count + 1;
     }
 
     public bool LeagueNeverPlayed(string? leagueTitle) =>
-        !string.IsNullOrEmpty(leagueTitle) && (!counts.TryGetValue(leagueTitle, out var count) || count == 0);
+        !string.IsNullOrEmpty(leagueTitle) && (!_counts.TryGetValue(leagueTitle, out var count) || count == 0);
 }

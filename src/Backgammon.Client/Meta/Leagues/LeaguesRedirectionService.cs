@@ -17,32 +17,32 @@ public interface ILeaguesRedirectionService
 /// </summary>
 public sealed class LeaguesRedirectionService : ILeaguesRedirectionService
 {
-    private readonly IMainScreenRedirects mainScreen;
-    private readonly IClientDeferredEventsService deferredEvents;
+    private readonly IMainScreenRedirects _mainScreen;
+    private readonly IClientDeferredEventsService _deferredEvents;
 
     public LeaguesRedirectionService(IMainScreenRedirects mainScreen, IClientDeferredEventsService deferredEvents)
     {
-        this.mainScreen = mainScreen;
-        this.deferredEvents = deferredEvents;
+        this._mainScreen = mainScreen;
+        this._deferredEvents = deferredEvents;
     }
 
     public void ShowLeagueCard(LeagueId leagueId)
     {
-        if (mainScreen.IsShown)
+        if (_mainScreen.IsShown)
         {
-            mainScreen.RedirectToLeagueCard(leagueId);
+            _mainScreen.RedirectToLeagueCard(leagueId);
             return;
         }
 
-        deferredEvents.Set(new RedirectToLeagueCardByIdDeferredEvent(leagueId));
+        _deferredEvents.Set(new RedirectToLeagueCardByIdDeferredEvent(leagueId));
     }
 
     public void ShowLeagueCard(int cardIndex)
     {
-        deferredEvents.Set(new RedirectToLeagueCardDeferredEvent(cardIndex));
-        if (mainScreen.IsShown)
+        _deferredEvents.Set(new RedirectToLeagueCardDeferredEvent(cardIndex));
+        if (_mainScreen.IsShown)
         {
-            mainScreen.OnRedirectToGameView();
+            _mainScreen.OnRedirectToGameView();
         }
     }
 }

@@ -29,16 +29,16 @@ public sealed class LeaguesService : DisposableService, ILeaguesService
     public const uint RetryIntervalMilliseconds = 500;
     public const uint RetriesCount = 5;
 
-    private readonly IServer server;
-    private readonly FailedLoadRetries retries;
-    private bool loggedIn;
-    private bool lastLoadFailed;
-    private int session;
+    private readonly IServer _server;
+    private readonly FailedLoadRetries _retries;
+    private bool _loggedIn;
+    private bool _lastLoadFailed;
+    private int _session;
 
     public LeaguesService(IServer server, IRoutinesService routines)
     {
-        this.server = server;
-        retries = new FailedLoadRetries(routines, () => loggedIn && lastLoadFailed, Load);
+        this._server = server;
+        _retries = new FailedLoadRetries(routines, () => _loggedIn && _lastLoadFailed, Load);
     }
 
     public NotifiableCollection<LeagueItemInfo> LeagueInfos { get; } = new();
@@ -57,19 +57,19 @@ public sealed class LeaguesService : DisposableService, ILeaguesService
 
     public void LoggedIn()
     {
-        loggedIn = true;
-        lastLoadFailed = false;
-        session++;
-        retries.Reset();
-        retries.ListenTo(server, this);
+        _loggedIn = true;
+        _lastLoadFailed = false;
+        _session++;
+        _retries.Reset();
+        _retries.ListenTo(_server, this);
         Load();
     }
 
     public void LoggedOut()
     {
-        loggedIn = false;
-        session++;
-        retries.Reset();
+        _loggedIn = false;
+        _session++;
+        _retries.Reset();
         Clear();
 
         // Cancels a load still under way and ends the reconnection listener.
@@ -89,19 +89,19 @@ public sealed class LeaguesService : DisposableService, ILeaguesService
 
     private void Load()
     {
-        var current = session;
-        var request = server.DeliverRequestAsPromiseWithRetries(new GetLeaguesRequest(), RetryIntervalMilliseconds, RetriesCount);
+        var current = _session;
+        var request = _server.DeliverRequestAsPromiseWithRetries(new GetLeaguesRequest(), RetryIntervalMilliseconds, RetriesCount);
         request.CancelWith(this);
         request.Done(
             response =>
             {
-                if (current != session)
+                if (current != _session)
                 {
                     return;
                 }
 
-                lastLoadFailed = false;
-                retries.Succeeded();
+                _lastLoadFailed = false;
+                _retries.Succeeded();
                 Initialized = true;
                 var dtos = response?.Dtos?.Where(d => d != null).ToArray() ?? Array.Empty<LeagueDto>();
                 LeagueTables.ReplaceWith(BuildTables(dtos).Select(t => (IListItem)new LeagueTableItemMediator(t)).ToArray());
@@ -109,14 +109,14 @@ public sealed class LeaguesService : DisposableService, ILeaguesService
             },
             e =>
             {
-                if (current != session)
+                if (current != _session)
                 {
                     return;
                 }
 
-                lastLoadFailed = true;
+                _lastLoadFailed = true;
                 Initialized = true;
-                retries.Failed(e);
+                _retries.Failed(e);
             });
     }
 

@@ -27,23 +27,23 @@ public sealed class ConsumableSubscriber<TId, T> : IConsumableSubscriber<T>, ICo
 {
     public const long ConsumeTimeCacheLifetimeSeconds = 120;
 
-    private readonly Dictionary<SubscriptionId, Func<T, IPromise<bool>>> subscriptionsById = new();
-    private readonly LinkedList<ConsumableValue> values = new();
-    private readonly Dictionary<TId, long> consumeTimeById = new();
-    private readonly object queueLock = new();
-    private readonly object flushingLock = new();
-    private readonly IServerTimeProvider serverTime;
-    private readonly CancellationTokenSource cancellation = new();
-    private readonly IDisposable? passTimer;
-    private ConsumableValue[]? consumingValues;
-    private volatile bool isFlushing;
+    private readonly Dictionary<SubscriptionId, Func<T, IPromise<bool>>> _subscriptionsById = new();
+    private readonly LinkedList<ConsumableValue> _values = new();
+    private readonly Dictionary<TId, long> _consumeTimeById = new();
+    private readonly object _queueLock = new();
+    private readonly object _flushingLock = new();
+    private readonly IServerTimeProvider _serverTime;
+    private readonly CancellationTokenSource _cancellation = new();
+    private readonly IDisposable? _passTimer;
+    private ConsumableValue[]? _consumingValues;
+    private volatile bool _isFlushing;
 
     public ConsumableSubscriber(IServerTimeProvider serverTime, IRoutinesService? routines, float passIntervalSeconds)
     {
-        this.serverTime = serverTime;
+        this._serverTime = serverTime;
         if (routines != null)
         {
-            passTimer = routines.RunWithInterval(passIntervalSeconds, TryConsume, cancellation.Token);
+            _passTimer = routines.RunWithInterval(passIntervalSeconds, TryConsume, _cancellation.Token);
         }
     }
 
@@ -51,9 +51,9 @@ public sealed class ConsumableSubscriber<TId, T> : IConsumableSubscriber<T>, ICo
     {
         get
         {
-            lock (queueLock)
+            lock (_queueLock)
             {
-                return values.Count;
+                return _values.Count;
             }
         }
     }
@@ -61,63 +61,63 @@ public sealed class ConsumableSubscriber<TId, T> : IConsumableSubscriber<T>, ICo
     public SubscriptionId Subscribe(Func<T, IPromise<bool>> handler)
     {
         var id = new SubscriptionId(Guid.NewGuid());
-        subscriptionsById[id] = handler;
+        _subscriptionsById[id] = handler;
         return id;
     }
 
-    public void Unsubscribe(SubscriptionId subscriptionId) => subscriptionsById.Remove(subscriptionId);
+    public void Unsubscribe(SubscriptionId subscriptionId) => _subscriptionsById.Remove(subscriptionId);
 
     public void RegisterValue(TId id, T value, Action? onConsumed)
     {
-        lock (queueLock)
+        lock (_queueLock)
         {
-            if (values.Any(v => v.Id.Equals(id))
-                || (consumingValues != null && consumingValues.Any(v => v.Id.Equals(id)))
-                || consumeTimeById.ContainsKey(id))
+            if (_values.Any(v => v.Id.Equals(id))
+                || (_consumingValues != null && _consumingValues.Any(v => v.Id.Equals(id)))
+                || _consumeTimeById.ContainsKey(id))
             {
                 return;
             }
 
-            values.AddLast(new ConsumableValue(id, value, onConsumed));
+            _values.AddLast(new ConsumableValue(id, value, onConsumed));
         }
     }
 
     /// <summary>One consuming pass; the promise resolves when every value of the batch has been answered.</summary>
     public IPromise TryConsume()
     {
-        if (!serverTime.IsSynchronized)
+        if (!_serverTime.IsSynchronized)
         {
             return Promise.Resolved();
         }
 
-        var now = serverTime.CurrentTimestamp;
-        lock (queueLock)
+        var now = _serverTime.CurrentTimestamp;
+        lock (_queueLock)
         {
-            foreach (var outdated in consumeTimeById.Where(p => p.Value + ConsumeTimeCacheLifetimeSeconds < now).Select(p => p.Key).ToList())
+            foreach (var outdated in _consumeTimeById.Where(p => p.Value + ConsumeTimeCacheLifetimeSeconds < now).Select(p => p.Key).ToList())
             {
-                consumeTimeById.Remove(outdated);
+                _consumeTimeById.Remove(outdated);
             }
         }
 
-        lock (flushingLock)
+        lock (_flushingLock)
         {
-            if (isFlushing)
+            if (_isFlushing)
             {
                 return Promise.Resolved();
             }
 
-            isFlushing = true;
+            _isFlushing = true;
         }
 
         ConsumableValue[] batch;
-        lock (queueLock)
+        lock (_queueLock)
         {
-            batch = values.ToArray();
-            values.Clear();
-            consumingValues = batch;
+            batch = _values.ToArray();
+            _values.Clear();
+            _consumingValues = batch;
         }
 
-        var handlers = subscriptionsById.Values.ToArray();
+        var handlers = _subscriptionsById.Values.ToArray();
         var notConsumed = new List<ConsumableValue>();
         var done = new Promise();
         var left = batch.Length;
@@ -133,9 +133,9 @@ public sealed class ConsumableSubscriber<TId, T> : IConsumableSubscriber<T>, ICo
             {
                 if (consumed)
                 {
-                    lock (queueLock)
+                    lock (_queueLock)
                     {
-                        consumeTimeById[value.Id] = serverTime.CurrentTimestamp;
+                        _consumeTimeById[value.Id] = _serverTime.CurrentTimestamp;
                     }
 
                     try
@@ -164,25 +164,25 @@ public sealed class ConsumableSubscriber<TId, T> : IConsumableSubscriber<T>, ICo
 
     public void Dispose()
     {
-        cancellation.Cancel();
-        passTimer?.Dispose();
+        _cancellation.Cancel();
+        _passTimer?.Dispose();
     }
 
     private void Finish(List<ConsumableValue> notConsumed, Promise done)
     {
-        lock (queueLock)
+        lock (_queueLock)
         {
             for (var i = notConsumed.Count - 1; i >= 0; i--)
             {
-                values.AddFirst(notConsumed[i]);
+                _values.AddFirst(notConsumed[i]);
             }
 
-            consumingValues = null;
+            _consumingValues = null;
         }
 
-        lock (flushingLock)
+        lock (_flushingLock)
         {
-            isFlushing = false;
+            _isFlushing = false;
         }
 
         done.Resolve();

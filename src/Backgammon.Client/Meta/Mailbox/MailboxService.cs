@@ -21,30 +21,30 @@ public sealed partial class MailboxService : IMailboxService, IDisposable
 {
     public const float PassIntervalSeconds = 1f;
 
-    private readonly IServer server;
-    private readonly IRoutinesService routines;
-    private readonly IServerTimeProvider serverTime;
-    private ConsumableSubscriber<LetterId, ILetterContent>? subscriber;
-    private SubscriptionId? pushSubscription;
+    private readonly IServer _server;
+    private readonly IRoutinesService _routines;
+    private readonly IServerTimeProvider _serverTime;
+    private ConsumableSubscriber<LetterId, ILetterContent>? _subscriber;
+    private SubscriptionId? _pushSubscription;
 
     public MailboxService(IServer server, IRoutinesService routines, IServerTimeProvider serverTime)
     {
-        this.server = server;
-        this.routines = routines;
-        this.serverTime = serverTime;
+        this._server = server;
+        this._routines = routines;
+        this._serverTime = serverTime;
     }
 
-    public IConsumableSubscriber<ILetterContent>? Subscriber => subscriber;
+    public IConsumableSubscriber<ILetterContent>? Subscriber => _subscriber;
 
     /// <summary>The queue as the letters' source (tests and the push handler).</summary>
-    public IConsumableSubscriptionSource<LetterId, ILetterContent>? Source => subscriber;
+    public IConsumableSubscriptionSource<LetterId, ILetterContent>? Source => _subscriber;
 
-    public void AppEnter() => subscriber = new ConsumableSubscriber<LetterId, ILetterContent>(serverTime, routines, PassIntervalSeconds);
+    public void AppEnter() => _subscriber = new ConsumableSubscriber<LetterId, ILetterContent>(_serverTime, _routines, PassIntervalSeconds);
 
     public void AppExit()
     {
-        subscriber?.Dispose();
-        subscriber = null;
+        _subscriber?.Dispose();
+        _subscriber = null;
     }
 
     /// <summary>The container's end: the queue goes as at an exit.</summary>
@@ -52,18 +52,18 @@ public sealed partial class MailboxService : IMailboxService, IDisposable
 
     public void OnInitialize()
     {
-        if (server.EnvelopeSubscription is { } subscription)
+        if (_server.EnvelopeSubscription is { } subscription)
         {
-            pushSubscription = subscription.SubscribeForMessage<LetterMessage>(OnLetter);
+            _pushSubscription = subscription.SubscribeForMessage<LetterMessage>(OnLetter);
         }
     }
 
     public void OnFinalize()
     {
-        if (pushSubscription != null)
+        if (_pushSubscription != null)
         {
-            server.EnvelopeSubscription?.Unsubscribe(pushSubscription);
-            pushSubscription = null;
+            _server.EnvelopeSubscription?.Unsubscribe(_pushSubscription);
+            _pushSubscription = null;
         }
     }
 
@@ -73,7 +73,7 @@ public sealed partial class MailboxService : IMailboxService, IDisposable
         if (letter?.Id != null && letter.Content != null)
         {
             var id = letter.Id;
-            subscriber?.RegisterValue(id, letter.Content, () => server.Fire(new LetterDeliveryConfirmationMessage(id)));
+            _subscriber?.RegisterValue(id, letter.Content, () => _server.Fire(new LetterDeliveryConfirmationMessage(id)));
         }
 
         return Task.CompletedTask;
@@ -102,31 +102,31 @@ public interface IMetaTournamentResultLetterSubscriber : IInitializingFlowMember
 
 public abstract class LetterSubscriberBase : IInitializingFlowMember
 {
-    private readonly IMailboxService mailbox;
-    private SubscriptionId? subscriptionId;
+    private readonly IMailboxService _mailbox;
+    private SubscriptionId? _subscriptionId;
 
     protected LetterSubscriberBase(IMailboxService mailbox)
     {
-        this.mailbox = mailbox;
+        this._mailbox = mailbox;
     }
 
     public void Initialize()
     {
-        if (mailbox.Subscriber is { } subscriber && subscriptionId == null)
+        if (_mailbox.Subscriber is { } subscriber && _subscriptionId == null)
         {
-            subscriptionId = Subscribe(subscriber);
+            _subscriptionId = Subscribe(subscriber);
         }
     }
 
     public void Uninitialize()
     {
-        if (subscriptionId == null || mailbox.Subscriber is not { } subscriber)
+        if (_subscriptionId == null || _mailbox.Subscriber is not { } subscriber)
         {
             return;
         }
 
-        subscriber.Unsubscribe(subscriptionId);
-        subscriptionId = null;
+        subscriber.Unsubscribe(_subscriptionId);
+        _subscriptionId = null;
     }
 
     protected abstract SubscriptionId Subscribe(IConsumableSubscriber<ILetterContent> subscriber);
@@ -151,10 +151,10 @@ public sealed class MetaMatchResultLetterSubscriber : LetterSubscriberBase, IMet
 /// </summary>
 public sealed class RankChangedLetterSubscriber : LetterSubscriberBase, IRankChangedLetterSubscriber
 {
-    private readonly IScenesService scenes;
-    private readonly Backgammon.Client.Meta.Informers.ILevelUpInformer levelUp;
-    private readonly Backgammon.Client.Meta.Informers.ILeagueUnlockedInformer leagueUnlocked;
-    private readonly Backgammon.Client.Meta.Services.Profile.IRemoteProfileService profile;
+    private readonly IScenesService _scenes;
+    private readonly Backgammon.Client.Meta.Informers.ILevelUpInformer _levelUp;
+    private readonly Backgammon.Client.Meta.Informers.ILeagueUnlockedInformer _leagueUnlocked;
+    private readonly Backgammon.Client.Meta.Services.Profile.IRemoteProfileService _profile;
 
     public RankChangedLetterSubscriber(
         IMailboxService mailbox,
@@ -164,10 +164,10 @@ public sealed class RankChangedLetterSubscriber : LetterSubscriberBase, IRankCha
         Backgammon.Client.Meta.Services.Profile.IRemoteProfileService profile)
         : base(mailbox)
     {
-        this.scenes = scenes;
-        this.levelUp = levelUp;
-        this.leagueUnlocked = leagueUnlocked;
-        this.profile = profile;
+        this._scenes = scenes;
+        this._levelUp = levelUp;
+        this._leagueUnlocked = leagueUnlocked;
+        this._profile = profile;
     }
 
     protected override SubscriptionId Subscribe(IConsumableSubscriber<ILetterContent> subscriber) =>
@@ -175,7 +175,7 @@ public sealed class RankChangedLetterSubscriber : LetterSubscriberBase, IRankCha
 
     private IPromise<bool> HandleLetter(RankChangedLetterContent letter)
     {
-        if (scenes.ActiveScene != SceneNames.MetaScene)
+        if (_scenes.ActiveScene != SceneNames.MetaScene)
         {
             return Promise<bool>.Resolved(false);
         }
@@ -203,14 +203,14 @@ public sealed class MetaTournamentResultLetterSubscriber : LetterSubscriberBase,
     public const string ScreenOutDefeatDescription = "popup_defeat_weekly_tourney_description";
     public const string ScreenOutDefeatButton = "popup_defeat_weekly_tourney_button_text";
 
-    private readonly IScenesService scenes;
-    private readonly IDropOutTournamentService dropOut;
-    private readonly IPlayOffTournamentService playOff;
-    private readonly IScreenOutTournamentService screenOut;
-    private readonly IBlitzTournamentService blitz;
-    private readonly IRushTournamentService rush;
-    private readonly IUIPopupsService popups;
-    private readonly ILocalizationService localization;
+    private readonly IScenesService _scenes;
+    private readonly IDropOutTournamentService _dropOut;
+    private readonly IPlayOffTournamentService _playOff;
+    private readonly IScreenOutTournamentService _screenOut;
+    private readonly IBlitzTournamentService _blitz;
+    private readonly IRushTournamentService _rush;
+    private readonly IUIPopupsService _popups;
+    private readonly ILocalizationService _localization;
 
     public MetaTournamentResultLetterSubscriber(
         IMailboxService mailbox,
@@ -224,14 +224,14 @@ public sealed class MetaTournamentResultLetterSubscriber : LetterSubscriberBase,
         ILocalizationService localization)
         : base(mailbox)
     {
-        this.scenes = scenes;
-        this.dropOut = dropOut;
-        this.playOff = playOff;
-        this.screenOut = screenOut;
-        this.blitz = blitz;
-        this.rush = rush;
-        this.popups = popups;
-        this.localization = localization;
+        this._scenes = scenes;
+        this._dropOut = dropOut;
+        this._playOff = playOff;
+        this._screenOut = screenOut;
+        this._blitz = blitz;
+        this._rush = rush;
+        this._popups = popups;
+        this._localization = localization;
     }
 
     protected override SubscriptionId Subscribe(IConsumableSubscriber<ILetterContent> subscriber) =>
@@ -239,7 +239,7 @@ public sealed class MetaTournamentResultLetterSubscriber : LetterSubscriberBase,
 
     private void HandleLetter(IChallengeResultLetterContent letter)
     {
-        if (scenes.ActiveScene != SceneNames.MetaScene)
+        if (_scenes.ActiveScene != SceneNames.MetaScene)
         {
             return;
         }
@@ -253,23 +253,23 @@ public sealed class MetaTournamentResultLetterSubscriber : LetterSubscriberBase,
         switch (letter)
         {
             case ScreenOutTournamentResultLetterContent:
-                popups.Show(typeof(UniversalPopupView), new UniversalPopupArguments(
-                    localization.Get(ScreenOutDefeatTitle), localization.Get(ScreenOutDefeatDescription), string.Empty,
-                    localization.Get(ScreenOutDefeatButton), null, null, false, null));
+                _popups.Show(typeof(UniversalPopupView), new UniversalPopupArguments(
+                    _localization.Get(ScreenOutDefeatTitle), _localization.Get(ScreenOutDefeatDescription), string.Empty,
+                    _localization.Get(ScreenOutDefeatButton), null, null, false, null));
                 break;
             case RushTournamentResultLetterContent lostRush:
-                popups.Show(typeof(RushLosePopupView), new RushLosePopupArguments(lostRush, false));
+                _popups.Show(typeof(RushLosePopupView), new RushLosePopupArguments(lostRush, false));
                 break;
         }
     }
 
     private ITournamentService? ServiceOf(IChallengeResultLetterContent letter) => letter switch
     {
-        DropOutTournamentResultLetterContent => dropOut,
-        PlayOffTournamentResultLetterContent => playOff,
-        ScreenOutTournamentResultLetterContent => screenOut,
-        BlitzTournamentResultLetterContent => blitz,
-        RushTournamentResultLetterContent => rush,
+        DropOutTournamentResultLetterContent => _dropOut,
+        PlayOffTournamentResultLetterContent => _playOff,
+        ScreenOutTournamentResultLetterContent => _screenOut,
+        BlitzTournamentResultLetterContent => _blitz,
+        RushTournamentResultLetterContent => _rush,
         _ => null,
     };
 }

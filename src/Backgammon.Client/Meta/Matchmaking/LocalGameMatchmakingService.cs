@@ -14,34 +14,34 @@ public sealed class LocalGameMatchmakingService : ILocalGameMatchmakingService
     public const string DefaultOpponentType = "BotEasyMiniMax";
     public const string DefaultOpponentRoll = "SeparatePresetShuffleBag";
 
-    private readonly ILocalMatchMessageInformer informer;
-    private readonly IMatchEventsTrackerService matchEvents;
-    private readonly IRoutinesService routines;
-    private IDisposable? pendingAnnouncement;
+    private readonly ILocalMatchMessageInformer _informer;
+    private readonly IMatchEventsTrackerService _matchEvents;
+    private readonly IRoutinesService _routines;
+    private IDisposable? _pendingAnnouncement;
 
     public LocalGameMatchmakingService(ILocalMatchMessageInformer informer, IMatchEventsTrackerService matchEvents, IRoutinesService routines)
     {
-        this.informer = informer;
-        this.matchEvents = matchEvents;
-        this.routines = routines;
+        this._informer = informer;
+        this._matchEvents = matchEvents;
+        this._routines = routines;
     }
 
     public IPromise<Maybe<MatchSearchId>> FindMatch(IMatchmakingIdentifier identifier)
     {
-        pendingAnnouncement?.Dispose();
-        pendingAnnouncement = routines.WaitFor(AnnouncementDelaySeconds, () => Announce(identifier)).AsDisposable(routines);
+        _pendingAnnouncement?.Dispose();
+        _pendingAnnouncement = _routines.WaitFor(AnnouncementDelaySeconds, () => Announce(identifier)).AsDisposable(_routines);
         return Promise<Maybe<MatchSearchId>>.Resolved(new Maybe<MatchSearchId>(new MatchSearchId(Guid.Empty)));
     }
 
     public IPromise<bool> CancelFindMatch(IMatchmakingIdentifier identifier, MatchSearchId matchSearchId)
     {
-        if (pendingAnnouncement == null)
+        if (_pendingAnnouncement == null)
         {
             return Promise<bool>.Resolved(false);
         }
 
-        pendingAnnouncement.Dispose();
-        pendingAnnouncement = null;
+        _pendingAnnouncement.Dispose();
+        _pendingAnnouncement = null;
         return Promise<bool>.Resolved(true);
     }
 
@@ -50,7 +50,7 @@ public sealed class LocalGameMatchmakingService : ILocalGameMatchmakingService
         var (type, roll) = identifier is LocalGameId local
             ? (local.OpponentType, local.OpponentRollProvider)
             : (DefaultOpponentType, DefaultOpponentRoll);
-        matchEvents.RegisterOfflineMatchStarted();
-        informer.RegisterNewMatch(type, roll);
+        _matchEvents.RegisterOfflineMatchStarted();
+        _informer.RegisterNewMatch(type, roll);
     }
 }

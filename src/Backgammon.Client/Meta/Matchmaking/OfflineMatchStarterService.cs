@@ -13,12 +13,12 @@ public sealed class OfflineMatchStarterService : DisposableService, IAdsMatchSta
     public const string FirstMatchPlacement = "InterstitialVideo";
     public const string LaterMatchPlacement = "video";
 
-    private readonly IMatchStarterService matchStarter;
-    private readonly IForcedAdsService forcedAds;
-    private readonly IUISystemPopupsService systemPopups;
-    private readonly IMatchEventsTrackerService matchEvents;
-    private readonly IUnitIntervalRandom random;
-    private int lifetime;
+    private readonly IMatchStarterService _matchStarter;
+    private readonly IForcedAdsService _forcedAds;
+    private readonly IUISystemPopupsService _systemPopups;
+    private readonly IMatchEventsTrackerService _matchEvents;
+    private readonly IUnitIntervalRandom _random;
+    private int _lifetime;
 
     public OfflineMatchStarterService(
         IMatchStarterService matchStarter,
@@ -27,11 +27,11 @@ public sealed class OfflineMatchStarterService : DisposableService, IAdsMatchSta
         IMatchEventsTrackerService matchEvents,
         IUnitIntervalRandom random)
     {
-        this.matchStarter = matchStarter;
-        this.forcedAds = forcedAds;
-        this.systemPopups = systemPopups;
-        this.matchEvents = matchEvents;
-        this.random = random;
+        this._matchStarter = matchStarter;
+        this._forcedAds = forcedAds;
+        this._systemPopups = systemPopups;
+        this._matchEvents = matchEvents;
+        this._random = random;
     }
 
     public void AppEnter()
@@ -41,7 +41,7 @@ public sealed class OfflineMatchStarterService : DisposableService, IAdsMatchSta
     /// <summary>Drops a pending advertisement's handler: its match does not start.</summary>
     public void AppExit()
     {
-        lifetime++;
+        _lifetime++;
         Dispose();
     }
 
@@ -53,19 +53,19 @@ public sealed class OfflineMatchStarterService : DisposableService, IAdsMatchSta
         float adsProbability,
         bool tryContinueMatch)
     {
-        var draw = random.Next();
-        if (!(draw < adsProbability) || !forcedAds.CanBeUsed)
+        var draw = _random.Next();
+        if (!(draw < adsProbability) || !_forcedAds.CanBeUsed)
         {
             Start();
             return;
         }
 
         var watcher = new TimeoutBlockingPopupWatcher();
-        systemPopups.Show(typeof(BlockingPopupView), new BlockingPopupArguments(watcher));
+        _systemPopups.Show(typeof(BlockingPopupView), new BlockingPopupArguments(watcher));
         var settled = false;
-        var current = lifetime;
-        var placement = matchEvents.GetMatchesPlayed() == 0 ? FirstMatchPlacement : LaterMatchPlacement;
-        var ad = forcedAds.ShowAd(placement);
+        var current = _lifetime;
+        var placement = _matchEvents.GetMatchesPlayed() == 0 ? FirstMatchPlacement : LaterMatchPlacement;
+        var ad = _forcedAds.ShowAd(placement);
         ad.ResetHandlersWith(this);
 
         // The popup's own limit: an ad still silent then counts as failed.
@@ -92,7 +92,7 @@ public sealed class OfflineMatchStarterService : DisposableService, IAdsMatchSta
         void OnPopupEnded()
         {
             watcher.Trigger.RemoveListener(OnPopupEnded);
-            if (settled || current != lifetime)
+            if (settled || current != _lifetime)
             {
                 return;
             }
@@ -102,6 +102,6 @@ public sealed class OfflineMatchStarterService : DisposableService, IAdsMatchSta
             Start();
         }
 
-        void Start() => matchStarter.StartMatch(matchmakingIdentifier, gameRestrictions, deskSkinId, diceSkinId, null);
+        void Start() => _matchStarter.StartMatch(matchmakingIdentifier, gameRestrictions, deskSkinId, diceSkinId, null);
     }
 }

@@ -13,23 +13,23 @@ public sealed class OfflineLeaguesWelcomingService : IOfflineLeaguesWelcomingSer
 {
     public const string ShownKey = "offline_leagues_welcoming_popup_shown";
 
-    private readonly ILocalStorageService storage;
-    private readonly IUIPopupsService popups;
+    private readonly ILocalStorageService _storage;
+    private readonly IUIPopupsService _popups;
 
     public OfflineLeaguesWelcomingService(ILocalStorageService storage, IUIPopupsService popups)
     {
-        this.storage = storage;
-        this.popups = popups;
+        this._storage = storage;
+        this._popups = popups;
     }
 
     public void TryShowWelcomingPopup()
     {
-        if (storage.LoadOrDefault(ShownKey, false))
+        if (_storage.LoadOrDefault(ShownKey, false))
         {
             return;
         }
 
-        storage.Save(ShownKey, true, true);
-        popups.Show(typeof(OfflineLeaguesWelcomingPopupView), new BasePopupArguments(true));
+        _storage.Save(ShownKey, true, true);
+        _popups.Show(typeof(OfflineLeaguesWelcomingPopupView), new BasePopupArguments(true));
     }
 }

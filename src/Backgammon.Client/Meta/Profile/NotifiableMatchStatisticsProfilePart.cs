@@ -5,7 +5,7 @@ namespace Backgammon.Client.Meta.Profile;
 /// <summary>The player's match counters and earnings, with the win rate kept from them.</summary>
 public sealed class NotifiableMatchStatisticsProfilePart : INotifiableProfilePart<MatchStatisticsProfileSnapshotPart>
 {
-    private bool listening;
+    private bool _listening;
 
     public NotifiableValue<long> Earnings { get; } = new();
 
@@ -32,9 +32,9 @@ public sealed class NotifiableMatchStatisticsProfilePart : INotifiableProfilePar
 
     public void Set(MatchStatisticsProfileSnapshotPart snapshot)
     {
-        if (!listening)
+        if (!_listening)
         {
-            listening = true;
+            _listening = true;
             MatchesPlayed.NotifyValueChanged += _ => RecomputeWinRate();
             MatchesWon.NotifyValueChanged += _ => RecomputeWinRate();
         }

@@ -6,18 +6,18 @@ namespace Backgammon.Client.Meta.Profile;
 /// </summary>
 public sealed class NotifiableWallet
 {
-    private readonly Dictionary<PlatformCurrency, NotifiableCurrencyStorage> storages = new();
+    private readonly Dictionary<PlatformCurrency, NotifiableCurrencyStorage> _storages = new();
 
     public NotifiableValue<long> this[PlatformCurrency currency] => GetStorage(currency).Amount;
 
-    public IEnumerable<NotifiableCurrencyStorage> Storages => storages.Values;
+    public IEnumerable<NotifiableCurrencyStorage> Storages => _storages.Values;
 
     public NotifiableCurrencyStorage GetStorage(PlatformCurrency currency)
     {
-        if (!storages.TryGetValue(currency, out var storage))
+        if (!_storages.TryGetValue(currency, out var storage))
         {
             storage = new NotifiableCurrencyStorage(currency, 0);
-            storages.Add(currency, storage);
+            _storages.Add(currency, storage);
         }
 
         return storage;
@@ -35,7 +35,7 @@ public sealed class NotifiableWallet
     /// <summary>Every amount to 0; the storages (and what watches them) stay.</summary>
     public void Clear()
     {
-        foreach (var storage in storages.Values)
+        foreach (var storage in _storages.Values)
         {
             storage.Amount.Set(0);
         }
@@ -43,5 +43,5 @@ public sealed class NotifiableWallet
 
     /// <summary>Every currency held, with its amount as an unsigned total.</summary>
     public Dictionary<PlatformCurrency, ulong> Store() =>
-        storages.ToDictionary(pair => pair.Key, pair => ProfileNumbers.ToTotal(pair.Value.Amount.Value));
+        _storages.ToDictionary(pair => pair.Key, pair => ProfileNumbers.ToTotal(pair.Value.Amount.Value));
 }

@@ -8,24 +8,24 @@ namespace Backgammon.Client.Meta.Profile;
 /// </summary>
 public sealed class ProfileAdsSource : IAdsProfileSource
 {
-    private readonly IRemoteProfileService profile;
-    private readonly NotifiableValue<int> available = new(0);
-    private readonly NotifiableValue<long?> timestamp = new(null);
-    private readonly NotifiableValue<ulong> coins = new(0);
-    private bool mirrored;
+    private readonly IRemoteProfileService _profile;
+    private readonly NotifiableValue<int> _available = new(0);
+    private readonly NotifiableValue<long?> _timestamp = new(null);
+    private readonly NotifiableValue<ulong> _coins = new(0);
+    private bool _mirrored;
 
     public ProfileAdsSource(IRemoteProfileService profile)
     {
-        this.profile = profile;
+        this._profile = profile;
     }
 
     public PricingTier MaximumPurchasedTier => Mirror()?.GetMonetization().MaximumPurchasedTier.Value ?? PricingTier.None;
 
-    public INotifiableValue<int> AdsAvailableInPool => Mirrored(available);
+    public INotifiableValue<int> AdsAvailableInPool => Mirrored(_available);
 
-    public INotifiableValue<long?> AdsPoolAvailabilityTimestamp => Mirrored(timestamp);
+    public INotifiableValue<long?> AdsPoolAvailabilityTimestamp => Mirrored(_timestamp);
 
-    public INotifiableValue<ulong> AdCoinsAmount => Mirrored(coins);
+    public INotifiableValue<ulong> AdCoinsAmount => Mirrored(_coins);
 
     private INotifiableValue<T> Mirrored<T>(NotifiableValue<T> value)
     {
@@ -35,20 +35,20 @@ public sealed class ProfileAdsSource : IAdsProfileSource
 
     private NotifiableProfile? Mirror()
     {
-        var snapshot = profile.Snapshot;
-        if (snapshot == null || mirrored)
+        var snapshot = _profile.Snapshot;
+        if (snapshot == null || _mirrored)
         {
             return snapshot;
         }
 
-        mirrored = true;
+        _mirrored = true;
         var part = snapshot.GetComplimentary();
-        part.AdsAvailableInPool.NotifyValueChanged += available.Set;
-        part.AdsPoolAvailabilityTimestamp.NotifyValueChanged += value => timestamp.Set(value.HasValue ? value.Value : null);
-        part.AdCoinsAmount.NotifyValueChanged += coins.Set;
-        available.Set(part.AdsAvailableInPool.Value);
-        timestamp.Set(part.AdsPoolAvailabilityTimestamp.Value.HasValue ? part.AdsPoolAvailabilityTimestamp.Value.Value : null);
-        coins.Set(part.AdCoinsAmount.Value);
+        part.AdsAvailableInPool.NotifyValueChanged += _available.Set;
+        part.AdsPoolAvailabilityTimestamp.NotifyValueChanged += value => _timestamp.Set(value.HasValue ? value.Value : null);
+        part.AdCoinsAmount.NotifyValueChanged += _coins.Set;
+        _available.Set(part.AdsAvailableInPool.Value);
+        _timestamp.Set(part.AdsPoolAvailabilityTimestamp.Value.HasValue ? part.AdsPoolAvailabilityTimestamp.Value.Value : null);
+        _coins.Set(part.AdCoinsAmount.Value);
         return snapshot;
     }
 }

@@ -13,12 +13,12 @@ public sealed class ProfilePriceCheckerService : IProfilePriceCheckerService
     public const int ShortageGroup = 10;
     public const float ShortageSeconds = 3f;
 
-    private readonly IRemoteProfileService profile;
-    private readonly ILocalizationService localization;
-    private readonly IUINotificationsService notifications;
-    private readonly IUIPopupsService popups;
-    private readonly IMaintenanceService maintenance;
-    private readonly IMaintenanceNotificationService maintenanceNotifications;
+    private readonly IRemoteProfileService _profile;
+    private readonly ILocalizationService _localization;
+    private readonly IUINotificationsService _notifications;
+    private readonly IUIPopupsService _popups;
+    private readonly IMaintenanceService _maintenance;
+    private readonly IMaintenanceNotificationService _maintenanceNotifications;
 
     public ProfilePriceCheckerService(
         IRemoteProfileService profile,
@@ -28,12 +28,12 @@ public sealed class ProfilePriceCheckerService : IProfilePriceCheckerService
         IMaintenanceService maintenance,
         IMaintenanceNotificationService maintenanceNotifications)
     {
-        this.profile = profile;
-        this.localization = localization;
-        this.notifications = notifications;
-        this.popups = popups;
-        this.maintenance = maintenance;
-        this.maintenanceNotifications = maintenanceNotifications;
+        this._profile = profile;
+        this._localization = localization;
+        this._notifications = notifications;
+        this._popups = popups;
+        this._maintenance = maintenance;
+        this._maintenanceNotifications = maintenanceNotifications;
     }
 
     public bool Try(long price)
@@ -56,9 +56,9 @@ public sealed class ProfilePriceCheckerService : IProfilePriceCheckerService
         }
 
         NotifyShortage();
-        if (ChoosePack(profile.RequireSnapshot().GetMonetization().Shop.Products, shortage) is { } offer)
+        if (ChoosePack(_profile.RequireSnapshot().GetMonetization().Shop.Products, shortage) is { } offer)
         {
-            popups.Show(typeof(BuyInAppPopupView), new BuyInAppPopupArguments(offer, showPosition));
+            _popups.Show(typeof(BuyInAppPopupView), new BuyInAppPopupArguments(offer, showPosition));
         }
 
         return Promise<bool>.Resolved(false);
@@ -66,9 +66,9 @@ public sealed class ProfilePriceCheckerService : IProfilePriceCheckerService
 
     public IPromise<bool> TryWithInAppAndMaintenanceCheck(long price, Vector2? showPosition = null)
     {
-        if (maintenance.IsMatchmakingDisabled)
+        if (_maintenance.IsMatchmakingDisabled)
         {
-            maintenanceNotifications.ShowMatchmakingStatusPopup();
+            _maintenanceNotifications.ShowMatchmakingStatusPopup();
             return Promise<bool>.Resolved(false);
         }
 
@@ -107,10 +107,10 @@ public sealed class ProfilePriceCheckerService : IProfilePriceCheckerService
         product?.Purchasable?.PurchasingCurrencies?.FirstOrDefault(c => c != null && c.Currency == PlatformCurrency.Coins)?.Amount;
 
     /// <summary>How many coins are missing for the price (0 or less when they suffice), without overflow.</summary>
-    private Int128 Shortage(long price) => (Int128)price - profile.GetCurrentCoins();
+    private Int128 Shortage(long price) => (Int128)price - _profile.GetCurrentCoins();
 
     private void NotifyShortage() =>
-        notifications.Show(
+        _notifications.Show(
             UINotificationsType.UniversalNotification,
-            new UniversalNotificationArguments(localization.Get(ShortageText), ShortageImage, ShortageGroup, ShortageSeconds));
+            new UniversalNotificationArguments(_localization.Get(ShortageText), ShortageImage, ShortageGroup, ShortageSeconds));
 }

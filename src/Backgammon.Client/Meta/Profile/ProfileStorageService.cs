@@ -14,20 +14,20 @@ public sealed class ProfileStorageService : IProfileStorageService
     public const string TypeMismatchWarning = "Default profile was not deserialized properly. Type mismatch?";
     public const string SerializingErrorWarning = "Error serializing profile: ";
 
-    private readonly ILocalStorageService storage;
-    private readonly IProfilePartHandlerProvider handlers;
+    private readonly ILocalStorageService _storage;
+    private readonly IProfilePartHandlerProvider _handlers;
 
     public ProfileStorageService(ILocalStorageService storage, IProfilePartHandlerProvider handlers)
     {
-        this.storage = storage;
-        this.handlers = handlers;
+        this._storage = storage;
+        this._handlers = handlers;
     }
 
-    public bool IsStored => storage.Has(Key);
+    public bool IsStored => _storage.Has(Key);
 
     public ProfileSnapshot Load()
     {
-        var text = storage.LoadRaw(Key, string.Empty);
+        var text = _storage.LoadRaw(Key, string.Empty);
         if (string.IsNullOrEmpty(text))
         {
             return GetDefault();
@@ -35,19 +35,19 @@ public sealed class ProfileStorageService : IProfileStorageService
 
         try
         {
-            var snapshot = JsonConvert.DeserializeObject<ProfileSnapshot>(text, ReadingSettings(handlers));
+            var snapshot = JsonConvert.DeserializeObject<ProfileSnapshot>(text, ReadingSettings(_handlers));
             if (snapshot?.Parts != null)
             {
                 return snapshot;
             }
 
-            storage.Reset(Key);
+            _storage.Reset(Key);
             FLog.Warning(TypeMismatchWarning);
             return GetDefault();
         }
         catch (Exception e)
         {
-            storage.Reset(Key);
+            _storage.Reset(Key);
             FLog.Warning(SerializingErrorWarning + e.Message + "; " + e.StackTrace);
             return GetDefault();
         }
@@ -66,10 +66,10 @@ public sealed class ProfileStorageService : IProfileStorageService
             text = string.Empty;
         }
 
-        storage.SaveRaw(Key, text, true);
+        _storage.SaveRaw(Key, text, true);
     }
 
-    public ProfileSnapshot GetDefault() => new(UserId.Anonymous, handlers.Entries.Select(h => h.CreateDefaultSnapshot()).ToArray());
+    public ProfileSnapshot GetDefault() => new(UserId.Anonymous, _handlers.Entries.Select(h => h.CreateDefaultSnapshot()).ToArray());
 
     /// <summary>The client's JSON settings with the profile's own binder in place of the general one.</summary>
     private static JsonSerializerSettings ReadingSettings(IProfilePartHandlerProvider handlers) =>

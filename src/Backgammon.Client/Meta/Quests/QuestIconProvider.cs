@@ -28,11 +28,11 @@ public sealed class QuestIconProvider : IQuestIconProvider
         ["GetDoubleRollsQuest"] = "9",
     };
 
-    private readonly IQuestIconSpritesService sprites;
+    private readonly IQuestIconSpritesService _sprites;
 
     public QuestIconProvider(IQuestIconSpritesService sprites)
     {
-        this.sprites = sprites;
+        this._sprites = sprites;
     }
 
     public static IReadOnlyDictionary<string, string> IconKeys => Keys;
@@ -40,5 +40,5 @@ public sealed class QuestIconProvider : IQuestIconProvider
     public static string IconKey(string? questName) =>
         questName != null && Keys.TryGetValue(questName, out var key) ? key : DefaultKey;
 
-    public Sprite? GetSprite(string questName) => sprites.GetSprite(IconKey(questName));
+    public Sprite? GetSprite(string questName) => _sprites.GetSprite(IconKey(questName));
 }

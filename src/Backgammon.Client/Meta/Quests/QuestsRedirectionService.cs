@@ -6,7 +6,7 @@ namespace Backgammon.Client.Meta.Quests;
 /// </summary>
 public sealed class QuestsRedirectionService : IQuestsRedirectionService
 {
-    private readonly Dictionary<string, Func<QuestHandlerBase>> handlers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<QuestHandlerBase>> _handlers = new(StringComparer.Ordinal);
 
     public QuestsRedirectionService(
         Func<FacebookQuestHandler> facebook,
@@ -38,7 +38,7 @@ public sealed class QuestsRedirectionService : IQuestsRedirectionService
     }
 
     /// <summary>What makes the handler of each quest name.</summary>
-    public IReadOnlyDictionary<string, Func<QuestHandlerBase>> Handlers => handlers;
+    public IReadOnlyDictionary<string, Func<QuestHandlerBase>> Handlers => _handlers;
 
     /// <summary>Binds the handlers the service makes; the service itself is bound with the quests.</summary>
     public static void BindHandlers(ContainerBuilder builder)
@@ -57,7 +57,7 @@ public sealed class QuestsRedirectionService : IQuestsRedirectionService
 
     public void RedirectForQuest(string questName)
     {
-        if (questName != null && handlers.TryGetValue(questName, out var handler))
+        if (questName != null && _handlers.TryGetValue(questName, out var handler))
         {
             handler().Handle();
         }
@@ -67,7 +67,7 @@ public sealed class QuestsRedirectionService : IQuestsRedirectionService
     {
         foreach (var name in names)
         {
-            handlers.Add(name, handler);
+            _handlers.Add(name, handler);
         }
     }
 }

@@ -18,19 +18,19 @@ public sealed class QuestsService : DisposableService, IQuestsService
     public const string QuestNameParameter = "quest_name";
     public const string LoadingWarning = "Failed loading quests: ";
 
-    private readonly IServer server;
-    private readonly IUINotificationsService notifications;
-    private readonly IAnalyticsService analytics;
-    private readonly ILocalizationService localization;
-    private readonly RetriedLoad packLoad;
+    private readonly IServer _server;
+    private readonly IUINotificationsService _notifications;
+    private readonly IAnalyticsService _analytics;
+    private readonly ILocalizationService _localization;
+    private readonly RetriedLoad _packLoad;
 
     public QuestsService(IServer server, IUINotificationsService notifications, IAnalyticsService analytics, IRoutinesService routines, ILocalizationService localization)
     {
-        this.server = server;
-        this.notifications = notifications;
-        this.analytics = analytics;
-        this.localization = localization;
-        packLoad = new RetriedLoad(routines, LoadingWarning, RequestPack);
+        this._server = server;
+        this._notifications = notifications;
+        this._analytics = analytics;
+        this._localization = localization;
+        _packLoad = new RetriedLoad(routines, LoadingWarning, RequestPack);
     }
 
     public NotifiableQuestPack Snapshot { get; private set; } = new();
@@ -43,7 +43,7 @@ public sealed class QuestsService : DisposableService, IQuestsService
 
     public void LoggedIn()
     {
-        if (server.EnvelopeSubscription is { } subscription)
+        if (_server.EnvelopeSubscription is { } subscription)
         {
             subscription.SubscribeForMessage<QuestProgressChangedNotification>(OnProgressPushed).AsDisposable(subscription, this);
             subscription.SubscribeForMessage<QuestsPackPushedNotification>(OnPackPushed).AsDisposable(subscription, this);
@@ -53,23 +53,23 @@ public sealed class QuestsService : DisposableService, IQuestsService
             FLog.Warning("No server subscription: pushed quests are not received");
         }
 
-        packLoad.Start(server, this);
-        packLoad.Request();
+        _packLoad.Start(_server, this);
+        _packLoad.Request();
     }
 
     public void LoggedOut()
     {
         Snapshot = new NotifiableQuestPack();
-        packLoad.Stop();
+        _packLoad.Stop();
 
         // Ends both subscriptions, the reconnection listener and a pack request under way.
         Dispose();
     }
 
-    public void OnRankChanged() => packLoad.Request();
+    public void OnRankChanged() => _packLoad.Request();
 
     public IPromise<CollectQuestRewardStatus> CollectQuestReward(string quest, bool isInitializedByUser) =>
-        server.DeliverRequestAsPromise(new CollectQuestRewardRequest(quest), isInitializedByUser)
+        _server.DeliverRequestAsPromise(new CollectQuestRewardRequest(quest), isInitializedByUser)
             .Then(response =>
             {
                 var status = response.Status;
@@ -82,7 +82,7 @@ public sealed class QuestsService : DisposableService, IQuestsService
             });
 
     public IPromise<CollectQuestPackRewardStatus> CollectQuestPackReward() =>
-        server.DeliverRequestAsPromise(new CollectQuestPackRewardRequest())
+        _server.DeliverRequestAsPromise(new CollectQuestPackRewardRequest())
             .Then(response =>
             {
                 var status = response.Status;
@@ -96,7 +96,7 @@ public sealed class QuestsService : DisposableService, IQuestsService
 
     private IPromise RequestPack()
     {
-        var request = server.DeliverRequestAsPromise(new GetQuestsPackRequest());
+        var request = _server.DeliverRequestAsPromise(new GetQuestsPackRequest());
         request.CancelWith(this);
         return request.Then(response =>
         {
@@ -125,15 +125,15 @@ public sealed class QuestsService : DisposableService, IQuestsService
         var shown = new List<QuestNotificationWrapper>();
         foreach (var change in changes)
         {
-            shown.AddRange(Snapshot.UpdateProgress(change, localization));
+            shown.AddRange(Snapshot.UpdateProgress(change, _localization));
         }
 
         foreach (var wrapper in shown)
         {
-            notifications.Show(wrapper.NotificationType, wrapper.Info);
+            _notifications.Show(wrapper.NotificationType, wrapper.Info);
             if (wrapper.ActionType == QuestActionType.QuestCompleted)
             {
-                analytics.LogEvent(QuestDoneEvent, QuestNameParameter, wrapper.ActionNameKey);
+                _analytics.LogEvent(QuestDoneEvent, QuestNameParameter, wrapper.ActionNameKey);
             }
         }
 

@@ -27,16 +27,16 @@ public sealed class AdditionalRewardService : IAdditionalRewardService
     public const string ResultDescriptionKey = "additional_reward_result_description";
     public const string ResultButtonKey = "additional_reward_result_button_text";
 
-    private readonly IUIPopupsService popups;
-    private readonly UniversalPopupShortcuts universalPopups;
-    private readonly ILocalizationService localization;
-    private readonly IMatchResultAdsService ads;
-    private readonly ILocalStorageService storage;
-    private readonly IServerTimeProvider serverTime;
-    private readonly IRemoteProfileService profile;
-    private int interest;
-    private ulong reward;
-    private Promise<bool?>? offer;
+    private readonly IUIPopupsService _popups;
+    private readonly UniversalPopupShortcuts _universalPopups;
+    private readonly ILocalizationService _localization;
+    private readonly IMatchResultAdsService _ads;
+    private readonly ILocalStorageService _storage;
+    private readonly IServerTimeProvider _serverTime;
+    private readonly IRemoteProfileService _profile;
+    private int _interest;
+    private ulong _reward;
+    private Promise<bool?>? _offer;
 
     public AdditionalRewardService(
         IUIPopupsService popups,
@@ -47,13 +47,13 @@ public sealed class AdditionalRewardService : IAdditionalRewardService
         IServerTimeProvider serverTime,
         IRemoteProfileService profile)
     {
-        this.popups = popups;
-        this.universalPopups = universalPopups;
-        this.localization = localization;
-        this.ads = ads;
-        this.storage = storage;
-        this.serverTime = serverTime;
-        this.profile = profile;
+        this._popups = popups;
+        this._universalPopups = universalPopups;
+        this._localization = localization;
+        this._ads = ads;
+        this._storage = storage;
+        this._serverTime = serverTime;
+        this._profile = profile;
     }
 
     /// <summary>The extra coins: the interest of the reward in single precision, rounded up (30 % of 100 gives 31).</summary>
@@ -77,19 +77,19 @@ public sealed class AdditionalRewardService : IAdditionalRewardService
 
     public IPromise<bool?> TryOfferAdditionalReward(int interest, ulong reward)
     {
-        this.interest = interest;
-        this.reward = reward;
-        offer?.Cancel();
+        this._interest = interest;
+        this._reward = reward;
+        _offer?.Cancel();
         var promise = new Promise<bool?>();
-        offer = promise;
-        if (reward == 0 || !serverTime.IsSynchronized || ShownToday(LastShown(), serverTime.CurrentTimestamp) || !ads.IsReady(Placement))
+        _offer = promise;
+        if (reward == 0 || !_serverTime.IsSynchronized || ShownToday(LastShown(), _serverTime.CurrentTimestamp) || !_ads.IsReady(Placement))
         {
             promise.Resolve(false);
             return promise;
         }
 
-        storage.Save(LastShownKey, serverTime.CurrentTimestamp, true);
-        popups.Show(typeof(AdditionalRewardOfferPopupView),
+        _storage.Save(LastShownKey, _serverTime.CurrentTimestamp, true);
+        _popups.Show(typeof(AdditionalRewardOfferPopupView),
             new AdditionalRewardOfferPopupArguments(interest, reward, () => Accept(promise), () => Settle(promise, false), () => Settle(promise, null)));
         return promise;
     }
@@ -98,7 +98,7 @@ public sealed class AdditionalRewardService : IAdditionalRewardService
     {
         try
         {
-            return storage.LoadOrDefault(LastShownKey, 0L);
+            return _storage.LoadOrDefault(LastShownKey, 0L);
         }
         catch (Exception e)
         {
@@ -109,14 +109,14 @@ public sealed class AdditionalRewardService : IAdditionalRewardService
 
     private void Accept(Promise<bool?> promise)
     {
-        if (!ads.IsReady(Placement))
+        if (!_ads.IsReady(Placement))
         {
             Settle(promise, false);
             return;
         }
 
-        var coins = AdditionalCoins(interest, reward);
-        ads.ShowAd(Placement).Done(
+        var coins = AdditionalCoins(_interest, _reward);
+        _ads.ShowAd(Placement).Done(
             result =>
             {
                 if (result != AdResultType.Finished)
@@ -125,11 +125,11 @@ public sealed class AdditionalRewardService : IAdditionalRewardService
                     return;
                 }
 
-                profile.NotifyAdditionalRewardAdWatched(coins).Done(
-                    _ => universalPopups.Inform(
-                            localization.Get(ResultTitleKey),
-                            localization.Get(ResultDescriptionKey, coins),
-                            localization.Get(ResultButtonKey),
+                _profile.NotifyAdditionalRewardAdWatched(coins).Done(
+                    _ => _universalPopups.Inform(
+                            _localization.Get(ResultTitleKey),
+                            _localization.Get(ResultDescriptionKey, coins),
+                            _localization.Get(ResultButtonKey),
                             activateBackgroundExitButton: true)
                         .Done(() => Settle(promise, true)),
                     e =>
@@ -148,7 +148,7 @@ public sealed class AdditionalRewardService : IAdditionalRewardService
     /// <summary>Only the latest offer settles, and only once.</summary>
     private void Settle(Promise<bool?> promise, bool? answer)
     {
-        if (ReferenceEquals(promise, offer) && promise.CurState == PromiseState.Pending)
+        if (ReferenceEquals(promise, _offer) && promise.CurState == PromiseState.Pending)
         {
             promise.Resolve(answer);
         }

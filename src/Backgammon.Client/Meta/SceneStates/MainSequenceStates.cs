@@ -107,9 +107,9 @@ public sealed class AwaitAuthenticationState(
     public const float TimeToWaitAfterAuth = 1.0f;
     public const string MatchNotLoadedWarning = "Match not loaded";
 
-    private double timeWaiting;
-    private double? timeAuthenticated;
-    private bool matchNotLoadedLogged;
+    private double _timeWaiting;
+    private double? _timeAuthenticated;
+    private bool _matchNotLoadedLogged;
 
     public override void OnEnter(object? arguments)
     {
@@ -125,16 +125,16 @@ public sealed class AwaitAuthenticationState(
         }
 
         var dt = frameClock.DeltaTime;
-        timeWaiting += dt;
+        _timeWaiting += dt;
         if (authentication.IsAuthenticated)
         {
-            timeAuthenticated = timeAuthenticated is { } t ? t + dt : 0;
+            _timeAuthenticated = _timeAuthenticated is { } t ? t + dt : 0;
         }
 
         var threshold = metaScene.Argument?.IsReturn == true ? 0 : TimeToWaitAfterAuth;
-        var goOn = timeAuthenticated is { } authenticatedTime
+        var goOn = _timeAuthenticated is { } authenticatedTime
             ? authenticatedTime > threshold
-            : timeWaiting >= TimeToWaitAuth - 1e-6;
+            : _timeWaiting >= TimeToWaitAuth - 1e-6;
         if (!goOn)
         {
             return;
@@ -143,9 +143,9 @@ public sealed class AwaitAuthenticationState(
         if (!applicationManager.MatchLoaded)
         {
             // Logged once per wait: the flow stays here until the match contents arrive or the reload.
-            if (!matchNotLoadedLogged)
+            if (!_matchNotLoadedLogged)
             {
-                matchNotLoadedLogged = true;
+                _matchNotLoadedLogged = true;
                 FLog.Warning(MatchNotLoadedWarning);
             }
 

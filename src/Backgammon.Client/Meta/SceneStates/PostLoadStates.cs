@@ -86,7 +86,7 @@ public sealed class SubscribeForMetaEventsState(
     IDuelService? duels = null,
     IMetaConnectionStatusWatcher? connection = null) : EngineBase<DefaultEngineContext>
 {
-    private readonly List<IInitializingFlowMember> members = new();
+    private readonly List<IInitializingFlowMember> _members = new();
 
     public override void OnEnter(object? arguments)
     {
@@ -95,7 +95,7 @@ public sealed class SubscribeForMetaEventsState(
         {
             if (candidate is IInitializingFlowMember member)
             {
-                members.Add(member);
+                _members.Add(member);
                 member.Initialize();
             }
         }
@@ -103,12 +103,12 @@ public sealed class SubscribeForMetaEventsState(
 
     public override void OnExit()
     {
-        foreach (var member in members)
+        foreach (var member in _members)
         {
             member.Uninitialize();
         }
 
-        members.Clear();
+        _members.Clear();
         base.OnExit();
     }
 }

@@ -98,8 +98,8 @@ public sealed class ResolveServerState(
     public const float RetryAfterFailureSeconds = 10f;
     public const string ResolvingWarning = "Exception on server resolving: {0}";
 
-    private double? nextResolveAttemptTime;
-    private bool exited;
+    private double? _nextResolveAttemptTime;
+    private bool _exited;
 
     public override void OnEnter(object? arguments)
     {
@@ -124,16 +124,16 @@ public sealed class ResolveServerState(
 
     public override void OnExecute()
     {
-        if (nextResolveAttemptTime is { } due && routines.RealTimeSinceStartup > due)
+        if (_nextResolveAttemptTime is { } due && routines.RealTimeSinceStartup > due)
         {
-            nextResolveAttemptTime = null;
+            _nextResolveAttemptTime = null;
             Resolve();
         }
     }
 
     public override void OnExit()
     {
-        exited = true;
+        _exited = true;
         base.OnExit();
     }
 
@@ -142,7 +142,7 @@ public sealed class ResolveServerState(
         resolver.GetServerUrl(this)
             .Then(Handle, e =>
             {
-                if (exited)
+                if (_exited)
                 {
                     return;
                 }
@@ -152,14 +152,14 @@ public sealed class ResolveServerState(
                     FLog.Warning(string.Format(CultureInfo.InvariantCulture, ResolvingWarning, e));
                 }
 
-                nextResolveAttemptTime = routines.RealTimeSinceStartup + RetryAfterFailureSeconds;
+                _nextResolveAttemptTime = routines.RealTimeSinceStartup + RetryAfterFailureSeconds;
             })
             .ResetHandlersWith(this);
     }
 
     private void Handle(GetServerAddressResponse answer)
     {
-        if (exited)
+        if (_exited)
         {
             return;
         }
@@ -216,14 +216,14 @@ public sealed class ResolveServerState(
                 break;
             default:
                 // The lookup refuses every other code; should one arrive, it is retried like a failure.
-                nextResolveAttemptTime = routines.RealTimeSinceStartup + RetryAfterFailureSeconds;
+                _nextResolveAttemptTime = routines.RealTimeSinceStartup + RetryAfterFailureSeconds;
                 break;
         }
     }
 
     private void SetupConnection()
     {
-        if (exited)
+        if (_exited)
         {
             return;
         }
@@ -250,7 +250,7 @@ public sealed class AuthenticationState(
     public const string NoAccountsMessage = "The server offered no account for this device";
     public const string UserServerIdProperty = "user_server_id";
 
-    private bool exited;
+    private bool _exited;
 
     public override void OnEnter(object? arguments)
     {
@@ -277,7 +277,7 @@ public sealed class AuthenticationState(
             })
             .Then(() =>
             {
-                if (exited)
+                if (_exited)
                 {
                     return;
                 }
@@ -288,7 +288,7 @@ public sealed class AuthenticationState(
             .Catch(e =>
             {
                 FLog.Warning("Authentication failed: " + e.Message);
-                if (!exited)
+                if (!_exited)
                 {
                     Sequence.Finish();
                 }
@@ -297,7 +297,7 @@ public sealed class AuthenticationState(
 
     public override void OnExit()
     {
-        exited = true;
+        _exited = true;
         base.OnExit();
     }
 

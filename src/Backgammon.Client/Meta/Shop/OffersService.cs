@@ -5,13 +5,13 @@ namespace Backgammon.Client.Meta.Shop;
 
 public sealed class OffersService : IOffersService
 {
-    private readonly IRemoteProfileService profile;
-    private readonly IInAppService inApps;
+    private readonly IRemoteProfileService _profile;
+    private readonly IInAppService _inApps;
 
     public OffersService(IRemoteProfileService profile, IInAppService inApps)
     {
-        this.profile = profile;
-        this.inApps = inApps;
+        this._profile = profile;
+        this._inApps = inApps;
     }
 
     /// <summary>
@@ -43,7 +43,7 @@ public sealed class OffersService : IOffersService
     /// </summary>
     public long GetClosestReward(ProductMetadata offerMetadata)
     {
-        var products = profile.RequireSnapshot().GetMonetization().Shop.Products;
+        var products = _profile.RequireSnapshot().GetMonetization().Shop.Products;
         if (products.Count.Value == 0)
         {
             return 0;
@@ -81,7 +81,7 @@ public sealed class OffersService : IOffersService
             return null;
         }
 
-        var coins = profile.GetCurrentCoins();
+        var coins = _profile.GetCurrentCoins();
         var balance = coins < 0 ? 0UL : (ulong)coins;
         OfferPurchasable? best = null;
         foreach (var option in options)
@@ -96,5 +96,5 @@ public sealed class OffersService : IOffersService
     }
 
     private decimal? PriceOf(ShopProduct product) =>
-        inApps.GetStoreDefinition(product.Purchasable.PickStoreId(inApps.StoreType))?.Metadata?.LocalizedPrice;
+        _inApps.GetStoreDefinition(product.Purchasable.PickStoreId(_inApps.StoreType))?.Metadata?.LocalizedPrice;
 }

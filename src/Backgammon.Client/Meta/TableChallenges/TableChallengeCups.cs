@@ -11,16 +11,16 @@ namespace Backgammon.Client.Meta.TableChallenges;
 /// </summary>
 public sealed class TableChallengeCupService : ITableChallengeCupService
 {
-    private readonly IRemoteProfileService profile;
-    private readonly ITableChallengeService challenges;
+    private readonly IRemoteProfileService _profile;
+    private readonly ITableChallengeService _challenges;
 
     public TableChallengeCupService(IRemoteProfileService profile, ITableChallengeService challenges)
     {
-        this.profile = profile;
-        this.challenges = challenges;
+        this._profile = profile;
+        this._challenges = challenges;
     }
 
-    public IEnumerable<string> GetProfileWonCupNames() => GetWonCupNames(profile.Snapshot?.GetTableChallenge().Score);
+    public IEnumerable<string> GetProfileWonCupNames() => GetWonCupNames(_profile.Snapshot?.GetTableChallenge().Score);
 
     public IEnumerable<string> GetWonCupNames(IDictionary<string, uint>? score) =>
         score == null ? Enumerable.Empty<string>() : Won(score);
@@ -37,44 +37,44 @@ public sealed class TableChallengeCupService : ITableChallengeCupService
     }
 
     private uint RequiredScore(string tableId) =>
-        challenges.Challenges.FirstOrDefault(c => c.TableId.HasValue && string.Equals(c.TableId.Value, tableId, StringComparison.Ordinal))
+        _challenges.Challenges.FirstOrDefault(c => c.TableId.HasValue && string.Equals(c.TableId.Value, tableId, StringComparison.Ordinal))
             ?.RequiredScoreForChallengePrize ?? uint.MaxValue;
 }
 
 /// <summary>Keeps a cups widget on the player's own won cups: at start, and at every change of the table scores or the challenges.</summary>
 public sealed class UserTableChallengeCupsSetter : InjectableComponent
 {
-    [Inject] private IRemoteProfileService profile = null!;
-    [Inject] private ITableChallengeService challenges = null!;
-    [Inject] private ITableChallengeCupService cups = null!;
-    private Backgammon.Client.Framework.Notifiable.NotifiableDictionary<string, uint>? followedScore;
+    [Inject] private IRemoteProfileService _profile = null!;
+    [Inject] private ITableChallengeService _challenges = null!;
+    [Inject] private ITableChallengeCupService _cups = null!;
+    private Backgammon.Client.Framework.Notifiable.NotifiableDictionary<string, uint>? _followedScore;
 
     public TableChallengeCupsWidget? Widget { get; set; }
 
     protected override void Start()
     {
         InjectSelf();
-        followedScore = profile.Snapshot?.GetTableChallenge().Score;
-        if (followedScore != null)
+        _followedScore = _profile.Snapshot?.GetTableChallenge().Score;
+        if (_followedScore != null)
         {
-            followedScore.NotifyValueChanged += OnScoreChanged;
+            _followedScore.NotifyValueChanged += OnScoreChanged;
         }
 
-        challenges.Challenges.NotifyValueChanged += OnChallengesChanged;
+        _challenges.Challenges.NotifyValueChanged += OnChallengesChanged;
         Show();
     }
 
     protected override void OnDestroy()
     {
-        if (followedScore != null)
+        if (_followedScore != null)
         {
-            followedScore.NotifyValueChanged -= OnScoreChanged;
-            followedScore = null;
+            _followedScore.NotifyValueChanged -= OnScoreChanged;
+            _followedScore = null;
         }
 
-        if (challenges != null)
+        if (_challenges != null)
         {
-            challenges.Challenges.NotifyValueChanged -= OnChallengesChanged;
+            _challenges.Challenges.NotifyValueChanged -= OnChallengesChanged;
         }
 
         base.OnDestroy();
@@ -84,5 +84,5 @@ public sealed class UserTableChallengeCupsSetter : InjectableComponent
 
     private void OnChallengesChanged(Backgammon.Client.Framework.Notifiable.NotifiableCollection<NotifiableTableChallenge> _) => Show();
 
-    private void Show() => Widget?.ShowCups(cups.GetProfileWonCupNames());
+    private void Show() => Widget?.ShowCups(_cups.GetProfileWonCupNames());
 }

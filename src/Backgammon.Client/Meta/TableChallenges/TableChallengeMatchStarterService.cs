@@ -17,24 +17,24 @@ public sealed class TableChallengeMatchStarterService : ITableChallengeMatchStar
 {
     public const string MatchmakingSkin = "default";
 
-    private readonly ITableChallengeService challenges;
-    private readonly IMatchStarterService matchStarter;
+    private readonly ITableChallengeService _challenges;
+    private readonly IMatchStarterService _matchStarter;
 
     public TableChallengeMatchStarterService(ITableChallengeService challenges, IMatchStarterService matchStarter)
     {
-        this.challenges = challenges;
-        this.matchStarter = matchStarter;
+        this._challenges = challenges;
+        this._matchStarter = matchStarter;
     }
 
     public IPromise<bool> StartSession(TableChallengeId id)
     {
-        var challenge = challenges.GetChallenge(id);
+        var challenge = _challenges.GetChallenge(id);
         return challenge == null ? Promise<bool>.Resolved(false) : Join(challenge);
     }
 
     public IPromise<bool> StartMatchOrSession(TableChallengeId id)
     {
-        var challenge = challenges.GetChallenge(id);
+        var challenge = _challenges.GetChallenge(id);
         if (challenge == null)
         {
             return Promise<bool>.Resolved(false);
@@ -52,12 +52,12 @@ public sealed class TableChallengeMatchStarterService : ITableChallengeMatchStar
     public void StartMatch(NotifiableTableChallenge tableChallenge)
     {
         ArgumentNullException.ThrowIfNull(tableChallenge);
-        matchStarter.StartMatch(tableChallenge.ChallengeId, tableChallenge.GameRestrictions, tableChallenge.DeskSkinId.Value,
+        _matchStarter.StartMatch(tableChallenge.ChallengeId, tableChallenge.GameRestrictions, tableChallenge.DeskSkinId.Value,
             tableChallenge.DiceSkinId.Value, MatchmakingSkin);
     }
 
     private IPromise<bool> Join(NotifiableTableChallenge challenge) =>
-        challenges.JoinWithChecks(challenge).Then(joined =>
+        _challenges.JoinWithChecks(challenge).Then(joined =>
         {
             if (joined)
             {

@@ -41,17 +41,17 @@ public sealed class TableChallengeService : DisposableService, ITableChallengeSe
     public const string NoChallengeError = "Table challenge is null!";
     public const string RegisterEvent = "table_challenge_register";
 
-    private readonly IServer server;
-    private readonly IAnalyticsService analytics;
-    private readonly FailInformer failInformer;
-    private readonly IProfilePriceCheckerService priceChecker;
+    private readonly IServer _server;
+    private readonly IAnalyticsService _analytics;
+    private readonly FailInformer _failInformer;
+    private readonly IProfilePriceCheckerService _priceChecker;
 
     public TableChallengeService(IServer server, IAnalyticsService analytics, FailInformer failInformer, IProfilePriceCheckerService priceChecker)
     {
-        this.server = server;
-        this.analytics = analytics;
-        this.failInformer = failInformer;
-        this.priceChecker = priceChecker;
+        this._server = server;
+        this._analytics = analytics;
+        this._failInformer = failInformer;
+        this._priceChecker = priceChecker;
     }
 
     public NotifiableCollection<NotifiableTableChallenge> Challenges { get; } = new();
@@ -82,7 +82,7 @@ public sealed class TableChallengeService : DisposableService, ITableChallengeSe
 
         // The buy-in is unsigned; a price past the signed range is held at its top instead of wrapping.
         var price = ProfileNumbers.ToAmount(tournament.CoinsBuyIn);
-        priceChecker.TryWithInAppAndMaintenanceCheck(price).Done(
+        _priceChecker.TryWithInAppAndMaintenanceCheck(price).Done(
             covered =>
             {
                 if (!covered)
@@ -96,12 +96,12 @@ public sealed class TableChallengeService : DisposableService, ITableChallengeSe
                     {
                         if (joined)
                         {
-                            analytics.LogEvent(RegisterEvent, "tableId", tournament.GetTableIdOrEmpty(), "id",
+                            _analytics.LogEvent(RegisterEvent, "tableId", tournament.GetTableIdOrEmpty(), "id",
                                 tournament.ChallengeId.Id.ToString(CultureInfo.InvariantCulture));
                         }
                         else
                         {
-                            failInformer.InformCommonError(null);
+                            _failInformer.InformCommonError(null);
                         }
 
                         result.Resolve(joined);
@@ -115,7 +115,7 @@ public sealed class TableChallengeService : DisposableService, ITableChallengeSe
     public IPromise UpdateChallenges()
     {
         var result = new Promise();
-        var request = server.DeliverRequestAsPromiseWithRetries(new GetTableChallengesRequest(), RetryIntervalMilliseconds, RetriesCount);
+        var request = _server.DeliverRequestAsPromiseWithRetries(new GetTableChallengesRequest(), RetryIntervalMilliseconds, RetriesCount);
         request.CancelWith(this);
         request.Done(
             response =>
@@ -161,7 +161,7 @@ public sealed class TableChallengeService : DisposableService, ITableChallengeSe
     private IPromise<bool> Join(NotifiableTableChallenge challenge)
     {
         var result = new Promise<bool>();
-        server.DeliverRequestAsPromise(new JoinTableChallengeRequest(challenge.ChallengeId)).Done(
+        _server.DeliverRequestAsPromise(new JoinTableChallengeRequest(challenge.ChallengeId)).Done(
             response =>
             {
                 var dto = response?.MaybeDto ?? Maybe<TableChallengeDto>.None;
@@ -188,7 +188,7 @@ public sealed class TableChallengeService : DisposableService, ITableChallengeSe
     }
 
     private void Leave(TableChallengeId id) =>
-        server.DeliverRequestAsPromise(new LeaveTableChallengeRequest(id)).Done(
+        _server.DeliverRequestAsPromise(new LeaveTableChallengeRequest(id)).Done(
             response =>
             {
                 if (response?.MaybeDto is { HasValue: true } dto && dto.Value != null)

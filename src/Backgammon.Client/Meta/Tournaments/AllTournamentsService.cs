@@ -33,11 +33,11 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
         IRoutinesService routines,
         IServerTimeProvider serverTime)
     {
-        this.blitz = blitz;
-        this.rush = rush;
-        this.hypergammon = hypergammon;
-        this.routines = routines;
-        this.serverTime = serverTime;
+        this._blitz = blitz;
+        this._rush = rush;
+        this._hypergammon = hypergammon;
+        this._routines = routines;
+        this._serverTime = serverTime;
     }
 
     public NotifiableCollection<IListItem> Tournaments { get; } = new();
@@ -51,7 +51,7 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
     /// <summary>When the pending reload is due, in server seconds; none while no reload is pending.</summary>
     public long? ReloadAt { get; private set; }
 
-    private ITournamentService[] Listed => listed ??= new ITournamentService[] { blitz.Value, rush.Value, hypergammon.Value };
+    private ITournamentService[] Listed => _listed ??= new ITournamentService[] { _blitz.Value, _rush.Value, _hypergammon.Value };
 
     public void DtoUpdated() => OnCollectionUpdate.Dispatch();
 
@@ -156,8 +156,8 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
         Initialized = true;
         // The link to the offline games stays first, so a list with no tournament still leads somewhere.
         var ordered = Order(cards.Where(card => card != null).Select(card => card!));
-        Tournaments.ReplaceWith(linkCard == null ? ordered : ordered.Prepend(linkCard).ToArray());
-        Schedule(NextReload(services.Select(service => service.NextUpdateTimestamp), serverTime.CurrentTimestamp));
+        Tournaments.ReplaceWith(_linkCard == null ? ordered : ordered.Prepend(_linkCard).ToArray());
+        Schedule(NextReload(services.Select(service => service.NextUpdateTimestamp), _serverTime.CurrentTimestamp));
         TournamentsWithRoundsInfos.ReplaceWith(services.OfType<ITournamentInfoProvider>().SelectMany(s => s.GetTournamentsWithRoundsInfos()).ToArray());
     }
 
@@ -165,25 +165,25 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
     {
         StopPendingReload();
         ReloadAt = at;
-        pendingReload = routines.RunAt(new ServerClock(serverTime), at, () =>
+        _pendingReload = _routines.RunAt(new ServerClock(_serverTime), at, () =>
         {
-            pendingReload = null;
+            _pendingReload = null;
             ReloadAt = null;
             LoadTournaments();
         });
-        pendingReloadTie = new DeferredDisposable(StopPendingReload).DisposeWith(this);
+        _pendingReloadTie = new DeferredDisposable(StopPendingReload).DisposeWith(this);
     }
 
     private void StopPendingReload()
     {
-        if (pendingReloadTie != null)
+        if (_pendingReloadTie != null)
         {
-            Collection.Remove(pendingReloadTie);
-            pendingReloadTie = null;
+            Collection.Remove(_pendingReloadTie);
+            _pendingReloadTie = null;
         }
 
-        routines.StopRoutine(pendingReload);
-        pendingReload = null;
+        _routines.StopRoutine(_pendingReload);
+        _pendingReload = null;
         ReloadAt = null;
     }
 
@@ -196,13 +196,13 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
 
     private sealed class ServerClock : IServerTimestampSource
     {
-        private readonly IServerTimeProvider time;
+        private readonly IServerTimeProvider _time;
 
         public ServerClock(IServerTimeProvider time)
         {
-            this.time = time;
+            this._time = time;
         }
 
-        public long CurrentTimestamp => time.CurrentTimestamp;
+        public long CurrentTimestamp => _time.CurrentTimestamp;
     }
 }

@@ -11,10 +11,10 @@ public sealed class RushTournamentService
     /// <summary>The desk skin name the match and matchmaking screens compare with.</summary>
     public const string DefaultDeskSkinId = "RushTournament";
 
-    private readonly IServerTimeProvider serverTime;
-    private readonly IMaintenanceService maintenance;
-    private readonly IMaintenanceNotificationService maintenanceNotifications;
-    private readonly FailInformer failInformer;
+    private readonly IServerTimeProvider _serverTime;
+    private readonly IMaintenanceService _maintenance;
+    private readonly IMaintenanceNotificationService _maintenanceNotifications;
+    private readonly FailInformer _failInformer;
 
     public RushTournamentService(
         IServer server,
@@ -25,10 +25,10 @@ public sealed class RushTournamentService
         FailInformer failInformer)
         : base(server, allTournaments)
     {
-        this.serverTime = serverTime;
-        this.maintenance = maintenance;
-        this.maintenanceNotifications = maintenanceNotifications;
-        this.failInformer = failInformer;
+        this._serverTime = serverTime;
+        this._maintenance = maintenance;
+        this._maintenanceNotifications = maintenanceNotifications;
+        this._failInformer = failInformer;
     }
 
     /// <summary>
@@ -39,7 +39,7 @@ public sealed class RushTournamentService
     {
         get
         {
-            var now = serverTime.CurrentTimestamp;
+            var now = _serverTime.CurrentTimestamp;
             var joined = Tournaments.FirstOrDefault(t => t.IsJoined);
             if (joined == null)
             {
@@ -58,9 +58,9 @@ public sealed class RushTournamentService
             return Promise<bool>.Resolved(false);
         }
 
-        if (maintenance.IsMatchmakingDisabled)
+        if (_maintenance.IsMatchmakingDisabled)
         {
-            maintenanceNotifications.ShowMatchmakingStatusPopup();
+            _maintenanceNotifications.ShowMatchmakingStatusPopup();
             return Promise<bool>.Resolved(false);
         }
 
@@ -72,7 +72,7 @@ public sealed class RushTournamentService
             {
                 if (!joined)
                 {
-                    failInformer.InformCommonError(null);
+                    _failInformer.InformCommonError(null);
                 }
 
                 result.Resolve(joined);
@@ -83,7 +83,7 @@ public sealed class RushTournamentService
 
     /// <summary>0 when a tournament is joined or in its round now, else 1.</summary>
     public int CardPriority() =>
-        Tournaments.Any(t => t.IsJoined) ? 0 : TournamentModels.RoundPriority(Tournaments, serverTime.CurrentTimestamp);
+        Tournaments.Any(t => t.IsJoined) ? 0 : TournamentModels.RoundPriority(Tournaments, _serverTime.CurrentTimestamp);
 
     protected override NotifiableRushTournament ConvertDtoToNotifiable(RushTournamentDto dto) => new(dto);
 

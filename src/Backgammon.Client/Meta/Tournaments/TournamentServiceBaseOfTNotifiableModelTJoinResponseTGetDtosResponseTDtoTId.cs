@@ -20,13 +20,13 @@ public abstract class TournamentServiceBase<TNotifiableModel, TJoinResponse, TGe
     public const uint LoadRetriesCount = 3;
     public const string LoadWarning = "Cannot load tournaments cache in class {0} with an exception: {1}";
 
-    private readonly IServer server;
-    private readonly IAllTournamentsService allTournaments;
+    private readonly IServer _server;
+    private readonly IAllTournamentsService _allTournaments;
 
     protected TournamentServiceBase(IServer server, IAllTournamentsService allTournaments)
     {
-        this.server = server;
-        this.allTournaments = allTournaments;
+        this._server = server;
+        this._allTournaments = allTournaments;
     }
 
     public NotifiableCollection<TNotifiableModel> Tournaments { get; } = new();
@@ -41,7 +41,7 @@ public abstract class TournamentServiceBase<TNotifiableModel, TJoinResponse, TGe
     public IPromise<IListItem?> LoadTournaments()
     {
         var result = new Promise<IListItem?>();
-        var delivery = server.DeliverRequestAsPromiseWithRetries(CreateGetDtosRequest(), LoadRetryIntervalMilliseconds, LoadRetriesCount);
+        var delivery = _server.DeliverRequestAsPromiseWithRetries(CreateGetDtosRequest(), LoadRetryIntervalMilliseconds, LoadRetriesCount);
         delivery.OnCancel(result.Cancel);
         delivery.Then(
             response =>
@@ -78,7 +78,7 @@ public abstract class TournamentServiceBase<TNotifiableModel, TJoinResponse, TGe
         load.Then(
             _ =>
             {
-                allTournaments.DtoUpdated();
+                _allTournaments.DtoUpdated();
                 result.Resolve();
             },
             result.RejectSilent);
@@ -90,7 +90,7 @@ public abstract class TournamentServiceBase<TNotifiableModel, TJoinResponse, TGe
     /// nothing) and the tournament list is told; an answer without a state is a refusal and changes nothing.
     /// </summary>
     public IPromise<bool> Join(TId id) =>
-        server.DeliverRequestAsPromise(CreateJoinRequest(id)).Then(response =>
+        _server.DeliverRequestAsPromise(CreateJoinRequest(id)).Then(response =>
         {
             var state = response.MaybeDto;
             if (!state.HasValue)
@@ -99,7 +99,7 @@ public abstract class TournamentServiceBase<TNotifiableModel, TJoinResponse, TGe
             }
 
             SaveModel(ConvertDtoToNotifiable(state.Value));
-            allTournaments.DtoUpdated();
+            _allTournaments.DtoUpdated();
             return true;
         });
 

@@ -17,16 +17,16 @@ public sealed class TournamentsPushRedirectionService : DisposableService, ITour
         [typeof(HypergammonTournamentId)] = typeof(HypergammonTournamentItemMediator),
     };
 
-    private readonly IPushNotificationsService pushes;
-    private readonly IMainScreenRedirects mainScreen;
+    private readonly IPushNotificationsService _pushes;
+    private readonly IMainScreenRedirects _mainScreen;
 
     public TournamentsPushRedirectionService(IPushNotificationsService pushes, IMainScreenRedirects mainScreen)
     {
-        this.pushes = pushes;
-        this.mainScreen = mainScreen;
+        this._pushes = pushes;
+        this._mainScreen = mainScreen;
     }
 
-    public void OnInitialize() => pushes.OnMessageReceived.MapListener(OnMessage).DisposeWith(this);
+    public void OnInitialize() => _pushes.OnMessageReceived.MapListener(OnMessage).DisposeWith(this);
 
     public void OnFinalize() => Dispose();
 
@@ -40,11 +40,11 @@ public sealed class TournamentsPushRedirectionService : DisposableService, ITour
             || message.CustomData?.DeepLink is not { HasValue: true } link
             || link.Value is not GoToChallengeDeepLinkDefinition goTo
             || CardOf(goTo.TournamentId) is not { } card
-            || !mainScreen.IsShown)
+            || !_mainScreen.IsShown)
         {
             return;
         }
 
-        mainScreen.RedirectToTournamentCard(card);
+        _mainScreen.RedirectToTournamentCard(card);
     }
 }

@@ -24,28 +24,28 @@ public sealed class GameTypeTrackerService : IGameTypeTrackerService
 {
     public const string Key = "game_type";
 
-    private readonly ILocalStorageService storage;
-    private readonly IAnalyticsService analytics;
-    private readonly ILocalizationService localization;
+    private readonly ILocalStorageService _storage;
+    private readonly IAnalyticsService _analytics;
+    private readonly ILocalizationService _localization;
 
     public GameTypeTrackerService(ILocalStorageService storage, IAnalyticsService analytics, ILocalizationService localization)
     {
-        this.storage = storage;
-        this.analytics = analytics;
-        this.localization = localization;
+        this._storage = storage;
+        this._analytics = analytics;
+        this._localization = localization;
     }
 
     public FSignal<GameType> GameTypeChanged { get; } = new();
 
-    public GameType CurrentGameType => Parse(storage.LoadRaw(Key, GetInitialGameType().ToString()));
+    public GameType CurrentGameType => Parse(_storage.LoadRaw(Key, GetInitialGameType().ToString()));
 
-    public GameType GetInitialGameType() => localization.CurrentLanguage == "Russian" ? GameType.Long : GameType.Short;
+    public GameType GetInitialGameType() => _localization.CurrentLanguage == "Russian" ? GameType.Long : GameType.Short;
 
     public void ChangeGameType(GameType gameType)
     {
         var name = gameType.ToString();
-        storage.SaveRaw(Key, name, true);
-        analytics.SetKey(Key, name);
+        _storage.SaveRaw(Key, name, true);
+        _analytics.SetKey(Key, name);
         GameTypeChanged.Dispatch(gameType);
     }
 

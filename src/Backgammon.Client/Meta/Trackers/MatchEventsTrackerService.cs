@@ -38,13 +38,13 @@ public sealed class MatchEventsTrackerService : IMatchEventsTrackerService
     public const string WonKey = "matches_won";
     public const string SessionPlayedKey = "session_matches_played";
 
-    private readonly ILocalStorageService storage;
-    private readonly IAnalyticsService analytics;
-    private readonly IRemoteProfileService profile;
-    private readonly Lazy<IMatchStarterService> matchStarter;
-    private readonly ILeagueMatchesCounter leagueMatches;
-    private readonly IConnectionStatusService connection;
-    private int sessionMatchesPlayed;
+    private readonly ILocalStorageService _storage;
+    private readonly IAnalyticsService _analytics;
+    private readonly IRemoteProfileService _profile;
+    private readonly Lazy<IMatchStarterService> _matchStarter;
+    private readonly ILeagueMatchesCounter _leagueMatches;
+    private readonly IConnectionStatusService _connection;
+    private int _sessionMatchesPlayed;
 
     public MatchEventsTrackerService(
         ILocalStorageService storage,
@@ -54,20 +54,20 @@ public sealed class MatchEventsTrackerService : IMatchEventsTrackerService
         ILeagueMatchesCounter leagueMatches,
         IConnectionStatusService connection)
     {
-        this.storage = storage;
-        this.analytics = analytics;
-        this.profile = profile;
-        this.matchStarter = matchStarter;
-        this.leagueMatches = leagueMatches;
-        this.connection = connection;
+        this._storage = storage;
+        this._analytics = analytics;
+        this._profile = profile;
+        this._matchStarter = matchStarter;
+        this._leagueMatches = leagueMatches;
+        this._connection = connection;
     }
 
-    public string LastPlayedLeagueId => storage.LoadRaw(LastLeagueKey, string.Empty);
+    public string LastPlayedLeagueId => _storage.LoadRaw(LastLeagueKey, string.Empty);
 
     public void AppEnter()
     {
-        sessionMatchesPlayed = 0;
-        analytics.SetKey(SessionPlayedKey, "0");
+        _sessionMatchesPlayed = 0;
+        _analytics.SetKey(SessionPlayedKey, "0");
     }
 
     public void AppExit()
@@ -76,8 +76,8 @@ public sealed class MatchEventsTrackerService : IMatchEventsTrackerService
 
     public void OnTrackLeagueMatchmaking(long id)
     {
-        storage.SaveRaw(LastLeagueKey, id.ToString(CultureInfo.InvariantCulture), true);
-        leagueMatches.LeagueMatchStarted(id);
+        _storage.SaveRaw(LastLeagueKey, id.ToString(CultureInfo.InvariantCulture), true);
+        _leagueMatches.LeagueMatchStarted(id);
     }
 
     public void RegisterOfflineMatchStarted() => NotifyServer(new NotifyOfflineMatchStartedCommand());
@@ -87,9 +87,9 @@ public sealed class MatchEventsTrackerService : IMatchEventsTrackerService
     public void OnTrackMatchPlayed()
     {
         var played = Increment(PlayedKey);
-        sessionMatchesPlayed++;
-        analytics.SetKey(PlayedKey, played.ToString(CultureInfo.InvariantCulture));
-        analytics.SetKey(SessionPlayedKey, sessionMatchesPlayed.ToString(CultureInfo.InvariantCulture));
+        _sessionMatchesPlayed++;
+        _analytics.SetKey(PlayedKey, played.ToString(CultureInfo.InvariantCulture));
+        _analytics.SetKey(SessionPlayedKey, _sessionMatchesPlayed.ToString(CultureInfo.InvariantCulture));
     }
 
     public void OnTrackMatchWon() => Increment(WonKey);
@@ -100,28 +100,28 @@ public sealed class MatchEventsTrackerService : IMatchEventsTrackerService
 
     public void OnTrackBotDoubleInCurrentMatch(string botType)
     {
-        var game = matchStarter.Value.RequestedMatchmakingIdentifier.GetGameName();
+        var game = _matchStarter.Value.RequestedMatchmakingIdentifier.GetGameName();
         var bot = botType.ToLowerInvariant();
-        analytics.LogEvent("bot_double", "game_name", game, "bot_name", bot);
-        analytics.LogEvent("bot_" + botType + "_bet", "game_name", game, "bot_name", bot);
+        _analytics.LogEvent("bot_double", "game_name", game, "bot_name", bot);
+        _analytics.LogEvent("bot_" + botType + "_bet", "game_name", game, "bot_name", bot);
     }
 
     public void OnTrackBotAcceptedDoubleInCurrentMatch(string botType)
     {
-        var game = matchStarter.Value.RequestedMatchmakingIdentifier.GetGameName();
+        var game = _matchStarter.Value.RequestedMatchmakingIdentifier.GetGameName();
         var bot = botType.ToLowerInvariant();
-        analytics.LogEvent("bot_accepted_double", "game_name", game, "bot_name", bot);
-        analytics.LogEvent("bot_" + bot + "_accepted_bet", "game_name", game, "bot_name", bot);
+        _analytics.LogEvent("bot_accepted_double", "game_name", game, "bot_name", bot);
+        _analytics.LogEvent("bot_" + bot + "_accepted_bet", "game_name", game, "bot_name", bot);
     }
 
     public void OnTrackMatchFinishedReceived(int turnsCount) =>
-        analytics.LogEvent("move_count", "game_name", matchStarter.Value.RequestedMatchmakingIdentifier.GetGameName(), "result", turnsCount);
+        _analytics.LogEvent("move_count", "game_name", _matchStarter.Value.RequestedMatchmakingIdentifier.GetGameName(), "result", turnsCount);
 
     private NotifiableMatchStatisticsProfilePart? ProfileStatistics()
     {
         try
         {
-            return profile.Snapshot?.GetMatchStatistics();
+            return _profile.Snapshot?.GetMatchStatistics();
         }
         catch (Exception e)
         {
@@ -131,19 +131,19 @@ public sealed class MatchEventsTrackerService : IMatchEventsTrackerService
         }
     }
 
-    private uint Stored(string key) => storage.LoadOrDefault<uint>(key, 0);
+    private uint Stored(string key) => _storage.LoadOrDefault<uint>(key, 0);
 
     private uint Increment(string key)
     {
         var count = Stored(key);
         count = count == uint.MaxValue ? count : count + 1;
-        storage.Save(key, count, true);
+        _storage.Save(key, count, true);
         return count;
     }
 
     private void NotifyServer(IProfileCommand command)
     {
-        if (!connection.IsOnline)
+        if (!_connection.IsOnline)
         {
             return;
         }
@@ -152,7 +152,7 @@ public sealed class MatchEventsTrackerService : IMatchEventsTrackerService
         // its promise is not watched here; only a failure to send at all is an error.
         try
         {
-            profile.SendProfileCommand(command);
+            _profile.SendProfileCommand(command);
         }
         catch (Exception e)
         {

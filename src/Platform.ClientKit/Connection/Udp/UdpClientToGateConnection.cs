@@ -36,29 +36,29 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
     // Set on the attempt's own task, so Dispose can tell that it was called from inside the poll loop.
     private static readonly AsyncLocal<UdpClientToGateConnection?> InsidePollLoop = new();
 
-    private readonly UdpClientToGateConnectionConfiguration configuration;
-    private readonly IProtocolVersionProvider protocolVersionProvider;
-    private readonly ISharedLogger logger;
-    private readonly IPEndPoint serverEndpoint;
-    private readonly object sync = new();
-    private readonly CancellationTokenSource lifetime = new();
+    private readonly UdpClientToGateConnectionConfiguration _configuration;
+    private readonly IProtocolVersionProvider _protocolVersionProvider;
+    private readonly ISharedLogger _logger;
+    private readonly IPEndPoint _serverEndpoint;
+    private readonly object _sync = new();
+    private readonly CancellationTokenSource _lifetime = new();
 
-    private IConnectionActionsHandler? connectionActionsHandler;
-    private volatile InternalState state = InternalState.Disconnected;
-    private EventBasedNetListener? listener;
-    private volatile NetManager? manager;
-    private TimeSpan reconnectDelay = TimeSpan.Zero;
-    private volatile bool manualDisconnect;
-    private volatile bool unsupportedProtocol;
-    private Task attemptTask = Task.CompletedTask;
-    private volatile string? pendingFault;
-    private int faultsInARow;
-    private long connectedAt;
+    private IConnectionActionsHandler? _connectionActionsHandler;
+    private volatile InternalState _state = InternalState.Disconnected;
+    private EventBasedNetListener? _listener;
+    private volatile NetManager? _manager;
+    private TimeSpan _reconnectDelay = TimeSpan.Zero;
+    private volatile bool _manualDisconnect;
+    private volatile bool _unsupportedProtocol;
+    private Task _attemptTask = Task.CompletedTask;
+    private volatile string? _pendingFault;
+    private int _faultsInARow;
+    private long _connectedAt;
 
     // Under the lock: what was sent while the link was coming up, and whether it is still being sent.
-    private readonly List<HeldMessage> held = [];
-    private long heldBytes;
-    private bool flushingHeld;
+    private readonly List<HeldMessage> _held = [];
+    private long _heldBytes;
+    private bool _flushingHeld;
 
     public UdpClientToGateConnection(
         UdpClientToGateConnectionConfiguration configuration,
@@ -70,10 +70,10 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
             throw new ArgumentOutOfRangeException(nameof(configuration), configuration.PollsPerSecond, "PollsPerSecond must be at least 1.");
         }
 
-        this.configuration = configuration;
-        this.protocolVersionProvider = protocolVersionProvider;
-        this.logger = logger;
-        serverEndpoint = IPEndPointHelper.ParseEndpoint(configuration.Address);
+        this._configuration = configuration;
+        this._protocolVersionProvider = protocolVersionProvider;
+        this._logger = logger;
+        _serverEndpoint = IPEndPointHelper.ParseEndpoint(configuration.Address);
         LiteNetLibLogRouting.RouteTo(logger);
     }
 
@@ -86,13 +86,13 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
     }
 
     /// <summary>The current state (for the application's diagnostics and for tests).</summary>
-    public InternalState State => state;
+    public InternalState State => _state;
 
     /// <summary>Whether a library manager (and with it a socket) is alive.</summary>
-    public bool HasManager => manager != null;
+    public bool HasManager => _manager != null;
 
     public void SetConnectionActionsHandler(IConnectionActionsHandler connectionActionsHandler) =>
-        this.connectionActionsHandler = connectionActionsHandler;
+        this._connectionActionsHandler = connectionActionsHandler;
 
     public Task Initialize()
     {
@@ -103,16 +103,16 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
     /// <summary>An explicit connect: clears the refused-protocol and manual-disconnect flags, then starts an attempt.</summary>
     public Task Connect()
     {
-        lock (sync)
+        lock (_sync)
         {
             ThrowIfDisposed();
-            if (state is InternalState.Connecting or InternalState.Connected)
+            if (_state is InternalState.Connecting or InternalState.Connected)
             {
                 return Task.CompletedTask;
             }
 
-            manualDisconnect = false;
-            unsupportedProtocol = false;
+            _manualDisconnect = false;
+            _unsupportedProtocol = false;
             return StartAttempt();
         }
     }
@@ -124,9 +124,9 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         // The connection's own task (the connect message, acknowledgements, answers) always sends at once.
         if (!ReferenceEquals(InsidePollLoop.Value, this))
         {
-            lock (sync)
+            lock (_sync)
             {
-                if (state == InternalState.Connecting || (state == InternalState.Connected && flushingHeld))
+                if (_state == InternalState.Connecting || (_state == InternalState.Connected && _flushingHeld))
                 {
                     return Hold(bytes);
                 }
@@ -141,19 +141,19 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
     {
         get
         {
-            lock (sync)
+            lock (_sync)
             {
-                return held.Count;
+                return _held.Count;
             }
         }
     }
 
     private Task SendNow(byte[] bytes)
     {
-        var current = manager;
-        if (current == null || state != InternalState.Connected)
+        var current = _manager;
+        if (current == null || _state != InternalState.Connected)
         {
-            logger.Warning(Tag + "SEND WITHOUT CONNECTION - " + bytes.Length + " bytes not sent");
+            _logger.Warning(Tag + "SEND WITHOUT CONNECTION - " + bytes.Length + " bytes not sent");
             return Task.FromException(new PlatformException(ErrorCode.CommunicatorSendError, "Not connected to the gate: the message was not sent"));
         }
 
@@ -166,7 +166,7 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         }
         catch (Exception exception)
         {
-            logger.Debug(Tag + "ON SEND EXCEPTION - " + exception.Message);
+            _logger.Debug(Tag + "ON SEND EXCEPTION - " + exception.Message);
             return Task.FromException(new PlatformException(ErrorCode.CommunicatorSendError, "The message could not be sent: " + exception.Message));
         }
     }
@@ -174,7 +174,7 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
     /// <summary>Called under the lock while the link is coming up.</summary>
     private Task Hold(byte[] bytes)
     {
-        foreach (var waiting in held)
+        foreach (var waiting in _held)
         {
             // A request delivered again with the same envelope before the link came up goes out once.
             if (waiting.Bytes.AsSpan().SequenceEqual(bytes))
@@ -183,16 +183,16 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
             }
         }
 
-        if (held.Count >= MaxHeldMessages || heldBytes + bytes.Length > MaxHeldBytes)
+        if (_held.Count >= MaxHeldMessages || _heldBytes + bytes.Length > MaxHeldBytes)
         {
-            logger.Warning(Tag + "SEND WHILE CONNECTING - " + bytes.Length + " bytes not sent: " + held.Count + " messages already wait");
+            _logger.Warning(Tag + "SEND WHILE CONNECTING - " + bytes.Length + " bytes not sent: " + _held.Count + " messages already wait");
             return Task.FromException(new PlatformException(ErrorCode.CommunicatorSendError, "Too much is already waiting for the link to the gate: the message was not sent"));
         }
 
         var message = new HeldMessage(bytes, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
-        held.Add(message);
-        heldBytes += bytes.Length;
-        logger.Debug(Tag + "HELD UNTIL CONNECTED - " + bytes.Length + " bytes");
+        _held.Add(message);
+        _heldBytes += bytes.Length;
+        _logger.Debug(Tag + "HELD UNTIL CONNECTED - " + bytes.Length + " bytes");
         return message.Sent.Task;
     }
 
@@ -202,17 +202,17 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         while (true)
         {
             HeldMessage[] batch;
-            lock (sync)
+            lock (_sync)
             {
-                if (held.Count == 0)
+                if (_held.Count == 0)
                 {
-                    flushingHeld = false;
+                    _flushingHeld = false;
                     return;
                 }
 
-                batch = held.ToArray();
-                held.Clear();
-                heldBytes = 0;
+                batch = _held.ToArray();
+                _held.Clear();
+                _heldBytes = 0;
             }
 
             foreach (var message in batch)
@@ -233,10 +233,10 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
     /// <summary>Called under the lock when an attempt or a link ends: what was held goes with it.</summary>
     private HeldMessage[] TakeHeld()
     {
-        var taken = held.ToArray();
-        held.Clear();
-        heldBytes = 0;
-        flushingHeld = false;
+        var taken = _held.ToArray();
+        _held.Clear();
+        _heldBytes = 0;
+        _flushingHeld = false;
         return taken;
     }
 
@@ -247,7 +247,7 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
             return;
         }
 
-        logger.Warning(Tag + "HELD MESSAGES NOT SENT - " + dropped.Length + ": the link to the gate did not come up");
+        _logger.Warning(Tag + "HELD MESSAGES NOT SENT - " + dropped.Length + ": the link to the gate did not come up");
         var failure = new PlatformException(ErrorCode.CommunicatorSendError, "The link to the gate did not come up: the message was not sent");
         foreach (var message in dropped)
         {
@@ -256,14 +256,14 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
     }
 
     /// <summary>The wait before the next attempt, as the last drop or failed attempt left it.</summary>
-    public TimeSpan ReconnectDelay => reconnectDelay;
+    public TimeSpan ReconnectDelay => _reconnectDelay;
 
     public void DropForFault(string reason)
     {
-        if (state == InternalState.Connected)
+        if (_state == InternalState.Connected)
         {
             // Handled by the poll loop after the action under way, so that the drop comes in the order of events.
-            pendingFault = reason;
+            _pendingFault = reason;
         }
     }
 
@@ -271,31 +271,31 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
     public Task Disconnect()
     {
         ThrowIfDisposed();
-        manualDisconnect = true;
-        manager?.DisconnectAll();
+        _manualDisconnect = true;
+        _manager?.DisconnectAll();
         return Task.Delay(DisconnectGrace);
     }
 
     public void Dispose()
     {
-        lock (sync)
+        lock (_sync)
         {
-            if (state == InternalState.Disposed)
+            if (_state == InternalState.Disposed)
             {
                 return;
             }
         }
 
         Disconnect().GetAwaiter().GetResult();
-        lock (sync)
+        lock (_sync)
         {
-            state = InternalState.Disposed;
+            _state = InternalState.Disposed;
         }
 
-        lifetime.Cancel();
+        _lifetime.Cancel();
 
         // The library may not have reported the disconnection yet: release its manager (and socket) now.
-        var current = manager;
+        var current = _manager;
         if (current != null)
         {
             try
@@ -304,7 +304,7 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
             }
             catch (Exception exception)
             {
-                logger.Debug(Tag + "DISPOSE EXCEPTION - " + exception.Message);
+                _logger.Debug(Tag + "DISPOSE EXCEPTION - " + exception.Message);
             }
         }
 
@@ -312,12 +312,12 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         {
             try
             {
-                attemptTask.Wait(DisposeWaitLimit);
+                _attemptTask.Wait(DisposeWaitLimit);
             }
             catch (AggregateException exception)
             {
                 // An attempt that failed while the connection was torn down has nothing left to release.
-                logger.Debug(Tag + "DISPOSE: THE CONNECTION ATTEMPT FAILED - " + exception.InnerException?.Message);
+                _logger.Debug(Tag + "DISPOSE: THE CONNECTION ATTEMPT FAILED - " + exception.InnerException?.Message);
             }
         }
     }
@@ -325,8 +325,8 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
     private Task StartAttempt()
     {
         // Called under the lock with the state Disconnected.
-        state = InternalState.Connecting;
-        logger.Debug(Tag + "CONNECTING");
+        _state = InternalState.Connecting;
+        _logger.Debug(Tag + "CONNECTING");
 
         var newListener = new EventBasedNetListener();
         var newManager = new NetManager(newListener);
@@ -334,12 +334,12 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         var queue = new EventQueue();
         newListener.NetworkReceiveEvent += (_, reader, _, _) => queue.Add(ReceivedAction(reader));
         newListener.PeerDisconnectedEvent += (_, _) => queue.Add(() => HandleDisconnect(newManager));
-        newListener.NetworkErrorEvent += (_, error) => logger.Debug(string.Format(Tag + "NETWORK ERROR - {0}", error));
-        listener = newListener;
-        manager = newManager;
+        newListener.NetworkErrorEvent += (_, error) => _logger.Debug(string.Format(Tag + "NETWORK ERROR - {0}", error));
+        _listener = newListener;
+        _manager = newManager;
 
         var completionSource = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        attemptTask = Task.Factory.StartNew(
+        _attemptTask = Task.Factory.StartNew(
             () => PerformConnectAsync(newManager, queue, completionSource),
             CancellationToken.None,
             TaskCreationOptions.LongRunning,
@@ -349,17 +349,17 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
 
     private void ApplySettings(NetManager netManager)
     {
-        if (configuration.DisconnectTimeout is { } disconnectTimeout)
+        if (_configuration.DisconnectTimeout is { } disconnectTimeout)
         {
             netManager.DisconnectTimeout = (int)disconnectTimeout.TotalMilliseconds;
         }
 
-        if (configuration.ConnectRequestInterval is { } interval)
+        if (_configuration.ConnectRequestInterval is { } interval)
         {
             netManager.ReconnectDelay = (int)interval.TotalMilliseconds;
         }
 
-        if (configuration.MaxConnectAttempts is { } attempts)
+        if (_configuration.MaxConnectAttempts is { } attempts)
         {
             netManager.MaxConnectAttempts = attempts;
         }
@@ -372,10 +372,10 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         {
             try
             {
-                lock (sync)
+                lock (_sync)
                 {
                     // Disposed (or disconnected) before the attempt got going: do not open a socket at all.
-                    if (!ReferenceEquals(manager, attemptManager) || state == InternalState.Disposed)
+                    if (!ReferenceEquals(_manager, attemptManager) || _state == InternalState.Disposed)
                     {
                         return;
                     }
@@ -383,31 +383,31 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
                     attemptManager.Start();
                 }
 
-                var peer = attemptManager.Connect(serverEndpoint, protocolVersionProvider.GetProtocolVersion());
-                if (configuration.ResendFixedDelay is { } resendFixed)
+                var peer = attemptManager.Connect(_serverEndpoint, _protocolVersionProvider.GetProtocolVersion());
+                if (_configuration.ResendFixedDelay is { } resendFixed)
                 {
                     peer.ResendFixedDelay = resendFixed;
                 }
 
-                if (configuration.ResendRttMultiplier is { } resendRtt)
+                if (_configuration.ResendRttMultiplier is { } resendRtt)
                 {
                     peer.ResendRttMultiplier = resendRtt;
                 }
-                while (peer.ConnectionState == ConnectionState.Outgoing && !lifetime.IsCancellationRequested)
+                while (peer.ConnectionState == ConnectionState.Outgoing && !_lifetime.IsCancellationRequested)
                 {
                     await Task.Delay(100).ConfigureAwait(false);
                 }
 
-                logger.Debug(string.Format(Tag + "CONNECTION STATUS - {0}", peer.ConnectionState));
-                var stopped = manualDisconnect || state == InternalState.Disposed;
+                _logger.Debug(string.Format(Tag + "CONNECTION STATUS - {0}", peer.ConnectionState));
+                var stopped = _manualDisconnect || _state == InternalState.Disposed;
                 if (peer.ConnectionState == ConnectionState.Connected && !stopped)
                 {
-                    reconnectDelay = TimeSpan.Zero;
+                    _reconnectDelay = TimeSpan.Zero;
                     await HandleConnect().ConfigureAwait(false);
                 }
                 else
                 {
-                    reconnectDelay = configuration.ReconnectPeriod;
+                    _reconnectDelay = _configuration.ReconnectPeriod;
 
                     // A gate that answered within the disconnect time-out and still did not connect refused the key.
                     if (!stopped && peer.ConnectionState != ConnectionState.Connected
@@ -438,7 +438,7 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         finally
         {
             completionSource.TrySetResult();
-            if (!ReferenceEquals(manager, attemptManager))
+            if (!ReferenceEquals(_manager, attemptManager))
             {
                 // Whatever happened, a manager that is no longer the connection's keeps no socket open.
                 attemptManager.Stop();
@@ -448,8 +448,8 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
 
     private async Task PollLoop(NetManager attemptManager, EventQueue queue)
     {
-        var interval = TimeSpan.FromSeconds(1.0 / configuration.PollsPerSecond);
-        while (ReferenceEquals(manager, attemptManager) && !lifetime.IsCancellationRequested)
+        var interval = TimeSpan.FromSeconds(1.0 / _configuration.PollsPerSecond);
+        while (ReferenceEquals(_manager, attemptManager) && !_lifetime.IsCancellationRequested)
         {
             try
             {
@@ -458,28 +458,28 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
                 {
                     // One event at a time, in arrival order: the next waits for the previous one's handling.
                     await action().ConfigureAwait(false);
-                    if (pendingFault is { } fault)
+                    if (_pendingFault is { } fault)
                     {
                         // The rest of what this link received is dropped with it.
                         await HandleFault(attemptManager, fault).ConfigureAwait(false);
                         break;
                     }
 
-                    if (!ReferenceEquals(manager, attemptManager))
+                    if (!ReferenceEquals(_manager, attemptManager))
                     {
                         break;
                     }
                 }
 
-                await Task.Delay(interval, lifetime.Token).ConfigureAwait(false);
+                await Task.Delay(interval, _lifetime.Token).ConfigureAwait(false);
             }
-            catch (OperationCanceledException) when (lifetime.IsCancellationRequested)
+            catch (OperationCanceledException) when (_lifetime.IsCancellationRequested)
             {
                 break;
             }
             catch (Exception exception)
             {
-                logger.Debug(Tag + "POLLING EXCEPTION - " + exception.Message);
+                _logger.Debug(Tag + "POLLING EXCEPTION - " + exception.Message);
             }
         }
     }
@@ -495,7 +495,7 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         {
             return () =>
             {
-                logger.Debug(Tag + "MALFORMED PACKET - " + malformed.Message);
+                _logger.Debug(Tag + "MALFORMED PACKET - " + malformed.Message);
                 return RegisterError(malformed.Message, malformed);
             };
         }
@@ -504,28 +504,28 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
             reader.Recycle();
         }
 
-        return () => connectionActionsHandler is { } handler ? handler.RegisterMessage(block) : Task.CompletedTask;
+        return () => _connectionActionsHandler is { } handler ? handler.RegisterMessage(block) : Task.CompletedTask;
     }
 
     private async Task HandleConnect()
     {
-        lock (sync)
+        lock (_sync)
         {
-            if (state != InternalState.Connecting)
+            if (_state != InternalState.Connecting)
             {
                 return;
             }
 
-            state = InternalState.Connected;
-            flushingHeld = true;
+            _state = InternalState.Connected;
+            _flushingHeld = true;
         }
 
-        logger.Debug(Tag + "CONNECTED");
-        pendingFault = null;
-        Interlocked.Exchange(ref connectedAt, configuration.TimeProvider.GetTimestamp());
+        _logger.Debug(Tag + "CONNECTED");
+        _pendingFault = null;
+        Interlocked.Exchange(ref _connectedAt, _configuration.TimeProvider.GetTimestamp());
         try
         {
-            if (connectionActionsHandler is { } handler)
+            if (_connectionActionsHandler is { } handler)
             {
                 await handler.RegisterConnect().ConfigureAwait(false);
             }
@@ -541,30 +541,30 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
     {
         EventBasedNetListener? releasedListener;
         HeldMessage[] dropped;
-        lock (sync)
+        lock (_sync)
         {
             // Each manager's disconnection is handled once: the first caller claims the manager, so a
             // library report racing with Dispose, or a stale manager, changes nothing.
-            if (!ReferenceEquals(manager, disconnectedManager))
+            if (!ReferenceEquals(_manager, disconnectedManager))
             {
                 return;
             }
 
-            manager = null;
-            releasedListener = listener;
-            listener = null;
+            _manager = null;
+            releasedListener = _listener;
+            _listener = null;
             dropped = TakeHeld();
-            if (state != InternalState.Disposed)
+            if (_state != InternalState.Disposed)
             {
-                state = InternalState.Disconnected;
+                _state = InternalState.Disconnected;
             }
         }
 
-        logger.Debug(Tag + "DISCONNECTED");
+        _logger.Debug(Tag + "DISCONNECTED");
         FailHeld(dropped);
         try
         {
-            if (connectionActionsHandler is { } handler)
+            if (_connectionActionsHandler is { } handler)
             {
                 await handler.RegisterDisconnect().ConfigureAwait(false);
             }
@@ -573,7 +573,7 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         {
             // Released and followed by a reconnect even when the handler failed.
             DisposeClient(disconnectedManager, releasedListener);
-            if (state != InternalState.Disposed && !manualDisconnect && !unsupportedProtocol)
+            if (_state != InternalState.Disposed && !_manualDisconnect && !_unsupportedProtocol)
             {
                 _ = Task.Run(Reconnect);
             }
@@ -582,19 +582,19 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
 
     private async Task HandleFault(NetManager faulty, string reason)
     {
-        pendingFault = null;
-        var time = configuration.TimeProvider;
-        var lived = time.GetElapsedTime(Interlocked.Read(ref connectedAt));
-        faultsInARow = lived >= configuration.FaultBackOffResetAfter ? 1 : faultsInARow + 1;
-        var first = configuration.ReconnectPeriod > TimeSpan.Zero ? configuration.ReconnectPeriod : TimeSpan.FromSeconds(1);
-        var doubled = first.Ticks * Math.Pow(2, Math.Min(faultsInARow - 1, 20));
-        var delay = TimeSpan.FromTicks((long)Math.Min(doubled, configuration.MaxReconnectPeriod.Ticks));
-        reconnectDelay = delay > first ? delay : first;
-        logger.Warning(string.Format(
+        _pendingFault = null;
+        var time = _configuration.TimeProvider;
+        var lived = time.GetElapsedTime(Interlocked.Read(ref _connectedAt));
+        _faultsInARow = lived >= _configuration.FaultBackOffResetAfter ? 1 : _faultsInARow + 1;
+        var first = _configuration.ReconnectPeriod > TimeSpan.Zero ? _configuration.ReconnectPeriod : TimeSpan.FromSeconds(1);
+        var doubled = first.Ticks * Math.Pow(2, Math.Min(_faultsInARow - 1, 20));
+        var delay = TimeSpan.FromTicks((long)Math.Min(doubled, _configuration.MaxReconnectPeriod.Ticks));
+        _reconnectDelay = delay > first ? delay : first;
+        _logger.Warning(string.Format(
             System.Globalization.CultureInfo.InvariantCulture,
             Tag + "DROPPED - {0}; reconnecting in {1:0.0} s",
             reason,
-            reconnectDelay.TotalSeconds));
+            _reconnectDelay.TotalSeconds));
         await HandleDisconnect(faulty).ConfigureAwait(false);
     }
 
@@ -624,15 +624,15 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
     {
         try
         {
-            if (reconnectDelay > TimeSpan.Zero)
+            if (_reconnectDelay > TimeSpan.Zero)
             {
-                await Task.Delay(reconnectDelay, configuration.TimeProvider, lifetime.Token).ConfigureAwait(false);
+                await Task.Delay(_reconnectDelay, _configuration.TimeProvider, _lifetime.Token).ConfigureAwait(false);
             }
 
             Task attempt;
-            lock (sync)
+            lock (_sync)
             {
-                if (state != InternalState.Disconnected || manualDisconnect || unsupportedProtocol)
+                if (_state != InternalState.Disconnected || _manualDisconnect || _unsupportedProtocol)
                 {
                     return;
                 }
@@ -648,24 +648,24 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
         }
         catch (Exception exception)
         {
-            logger.Debug(Tag + "RECONNECT EXCEPTION - " + exception.Message);
+            _logger.Debug(Tag + "RECONNECT EXCEPTION - " + exception.Message);
         }
     }
 
     private async Task HandleUnsupportedProtocol()
     {
-        logger.Debug(Tag + "UNSUPPORTED PROTOCOL");
-        unsupportedProtocol = true;
-        var message = "Unsupported protocol - " + protocolVersionProvider.GetProtocolVersion();
+        _logger.Debug(Tag + "UNSUPPORTED PROTOCOL");
+        _unsupportedProtocol = true;
+        var message = "Unsupported protocol - " + _protocolVersionProvider.GetProtocolVersion();
         await RegisterError(message, new PlatformException(ErrorCode.ProtocolMismatch, message)).ConfigureAwait(false);
     }
 
     private Task RegisterError(string message, Exception exception) =>
-        connectionActionsHandler is { } handler ? handler.RegisterError(message, exception) : Task.CompletedTask;
+        _connectionActionsHandler is { } handler ? handler.RegisterError(message, exception) : Task.CompletedTask;
 
     private void ThrowIfDisposed()
     {
-        if (state == InternalState.Disposed)
+        if (_state == InternalState.Disposed)
         {
             throw new ObjectDisposedException(nameof(UdpClientToGateConnection));
         }
@@ -676,22 +676,22 @@ public sealed class UdpClientToGateConnection : IClientSideConnection
     /// <summary>Library events gathered during one poll, handled after it one by one.</summary>
     private sealed class EventQueue
     {
-        private readonly List<Func<Task>> actions = [];
+        private readonly List<Func<Task>> _actions = [];
 
         public void Add(Func<Task> action)
         {
-            lock (actions)
+            lock (_actions)
             {
-                actions.Add(action);
+                _actions.Add(action);
             }
         }
 
         public Func<Task>[] TakeAll()
         {
-            lock (actions)
+            lock (_actions)
             {
-                var taken = actions.ToArray();
-                actions.Clear();
+                var taken = _actions.ToArray();
+                _actions.Clear();
                 return taken;
             }
         }

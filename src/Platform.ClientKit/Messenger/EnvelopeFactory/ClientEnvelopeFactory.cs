@@ -34,65 +34,65 @@ public sealed record ClientCredentials(Maybe<UserId> UserId, Maybe<Authenticatio
 /// </remarks>
 public sealed class ClientEnvelopeFactory : IEnvelopeFactory
 {
-    private readonly IEnvelopeIdFactory<long> envelopeIdFactory;
-    private readonly IUniqueEnvelopeRegistry uniqueEnvelopeRegistry;
-    private volatile ClientCredentials credentials = ClientCredentials.None;
+    private readonly IEnvelopeIdFactory<long> _envelopeIdFactory;
+    private readonly IUniqueEnvelopeRegistry _uniqueEnvelopeRegistry;
+    private volatile ClientCredentials _credentials = ClientCredentials.None;
 
     public ClientEnvelopeFactory(IEnvelopeIdFactory<long> envelopeIdFactory, IUniqueEnvelopeRegistry uniqueEnvelopeRegistry)
     {
-        this.envelopeIdFactory = envelopeIdFactory;
-        this.uniqueEnvelopeRegistry = uniqueEnvelopeRegistry;
+        this._envelopeIdFactory = envelopeIdFactory;
+        this._uniqueEnvelopeRegistry = uniqueEnvelopeRegistry;
     }
 
     /// <summary>The current credentials, read as one value.</summary>
     public ClientCredentials Credentials
     {
-        get => credentials;
-        set => credentials = value ?? ClientCredentials.None;
+        get => _credentials;
+        set => _credentials = value ?? ClientCredentials.None;
     }
 
     public Maybe<UserId> UserId
     {
-        get => credentials.UserId;
+        get => _credentials.UserId;
         set
         {
-            var current = credentials;
+            var current = _credentials;
             var otherUser = current.UserId.HasValue && !(value.HasValue && Equals(current.UserId.Value, value.Value));
-            credentials = new ClientCredentials(value, otherUser ? Maybe<AuthenticationToken>.None : current.AuthenticationToken);
+            _credentials = new ClientCredentials(value, otherUser ? Maybe<AuthenticationToken>.None : current.AuthenticationToken);
         }
     }
 
     public Maybe<AuthenticationToken> AuthenticationToken
     {
-        get => credentials.AuthenticationToken;
-        set => credentials = credentials with { AuthenticationToken = value };
+        get => _credentials.AuthenticationToken;
+        set => _credentials = _credentials with { AuthenticationToken = value };
     }
 
     public IAnonymousEnvelope CreateAnonymousEnvelope(IMessage message)
     {
-        var id = envelopeIdFactory.GetNextId();
-        var signing = credentials;
+        var id = _envelopeIdFactory.GetNextId();
+        var signing = _credentials;
         return signing.IsComplete
-            ? new SignedAnonymousEnvelope(id, signing.UserId.Value, signing.AuthenticationToken.Value, message, uniqueEnvelopeRegistry.LastRegisteredEnvelopeId)
+            ? new SignedAnonymousEnvelope(id, signing.UserId.Value, signing.AuthenticationToken.Value, message, _uniqueEnvelopeRegistry.LastRegisteredEnvelopeId)
             : new AnonymousEnvelope(id, message);
     }
 
     public IRequestEnvelope CreateRequestEnvelope(IMessage message)
     {
-        var id = envelopeIdFactory.GetNextId();
+        var id = _envelopeIdFactory.GetNextId();
         var requestId = Guid.NewGuid().ToString("D");
-        var signing = credentials;
+        var signing = _credentials;
         return signing.IsComplete
-            ? new SignedRequestEnvelope(id, signing.UserId.Value, signing.AuthenticationToken.Value, requestId, message, uniqueEnvelopeRegistry.LastRegisteredEnvelopeId)
+            ? new SignedRequestEnvelope(id, signing.UserId.Value, signing.AuthenticationToken.Value, requestId, message, _uniqueEnvelopeRegistry.LastRegisteredEnvelopeId)
             : new RequestEnvelope(id, requestId, message);
     }
 
     public IResponseEnvelope CreateResponseEnvelope(IResponse response, string addressee)
     {
-        var id = envelopeIdFactory.GetNextId();
-        var signing = credentials;
+        var id = _envelopeIdFactory.GetNextId();
+        var signing = _credentials;
         return signing.IsComplete
-            ? new SignedResponseEnvelope(id, signing.UserId.Value, signing.AuthenticationToken.Value, addressee, response, uniqueEnvelopeRegistry.LastRegisteredEnvelopeId)
+            ? new SignedResponseEnvelope(id, signing.UserId.Value, signing.AuthenticationToken.Value, addressee, response, _uniqueEnvelopeRegistry.LastRegisteredEnvelopeId)
             : new ResponseEnvelope(id, addressee, response);
     }
 }

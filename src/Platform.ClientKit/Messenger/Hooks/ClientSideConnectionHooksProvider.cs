@@ -24,12 +24,12 @@ namespace Platform.ClientKit.Messenger.Hooks;
 /// </remarks>
 public sealed class ClientSideConnectionHooksProvider : IConnectionHooksProvider
 {
-    private readonly IResponder responder;
-    private readonly IUniqueEnvelopeRegistry uniqueEnvelopeRegistry;
-    private readonly IEnvelopeSubscriptionRecipient envelopeSubscriptionRecipient;
-    private readonly IRequestRegistry requestRegistry;
-    private readonly ISharedLogger logger;
-    private readonly UnusableTrafficMeter meter;
+    private readonly IResponder _responder;
+    private readonly IUniqueEnvelopeRegistry _uniqueEnvelopeRegistry;
+    private readonly IEnvelopeSubscriptionRecipient _envelopeSubscriptionRecipient;
+    private readonly IRequestRegistry _requestRegistry;
+    private readonly ISharedLogger _logger;
+    private readonly UnusableTrafficMeter _meter;
 
     private const string ErrorKindPrefix = "connection-error:";
 
@@ -51,12 +51,12 @@ public sealed class ClientSideConnectionHooksProvider : IConnectionHooksProvider
         ISharedLogger logger,
         UnusableTrafficMeter meter)
     {
-        this.responder = responder;
-        this.uniqueEnvelopeRegistry = uniqueEnvelopeRegistry;
-        this.envelopeSubscriptionRecipient = envelopeSubscriptionRecipient;
-        this.requestRegistry = requestRegistry;
-        this.logger = logger;
-        this.meter = meter;
+        this._responder = responder;
+        this._uniqueEnvelopeRegistry = uniqueEnvelopeRegistry;
+        this._envelopeSubscriptionRecipient = envelopeSubscriptionRecipient;
+        this._requestRegistry = requestRegistry;
+        this._logger = logger;
+        this._meter = meter;
     }
 
     public event Func<Maybe<AuthenticationData>>? OnConnected;
@@ -73,24 +73,24 @@ public sealed class ClientSideConnectionHooksProvider : IConnectionHooksProvider
         {
             var handlers = OnConnected;
             var authenticationData = handlers is null ? Maybe<AuthenticationData>.None : handlers();
-            await responder.Send(new ConnectMessage(authenticationData)).ConfigureAwait(false);
+            await _responder.Send(new ConnectMessage(authenticationData)).ConfigureAwait(false);
         }
         catch (Exception exception)
         {
-            logger.Error("AfterConnectRegistered error: " + exception.Message, exception);
+            _logger.Error("AfterConnectRegistered error: " + exception.Message, exception);
         }
     }
 
     public Task AfterDisconnectRegistered()
     {
-        logger.Info("Disconnected from socket");
+        _logger.Info("Disconnected from socket");
         try
         {
             OnDisconnected?.Invoke();
         }
         catch (Exception exception)
         {
-            logger.Error("AfterDisconnectRegistered error: " + exception.Message, exception);
+            _logger.Error("AfterDisconnectRegistered error: " + exception.Message, exception);
         }
 
         return Task.CompletedTask;
@@ -100,16 +100,16 @@ public sealed class ClientSideConnectionHooksProvider : IConnectionHooksProvider
     public Task AfterErrorRegistered(string message, Exception exception)
     {
         OnError?.Invoke(exception);
-        meter.Log.Warning(ErrorKindPrefix + exception.GetType().FullName, message, exception);
+        _meter.Log.Warning(ErrorKindPrefix + exception.GetType().FullName, message, exception);
         return Task.CompletedTask;
     }
 
     public async Task AfterEnvelopeDecoded(IEnvelope envelope)
     {
-        var status = uniqueEnvelopeRegistry.RegisterEnvelope(envelope);
+        var status = _uniqueEnvelopeRegistry.RegisterEnvelope(envelope);
         if (status == EnvelopeUniquenessStatus.Refused)
         {
-            meter.Record(UnusableTrafficMeter.RefusedKind, "Refused a received envelope with the negative id " + envelope.Id);
+            _meter.Record(UnusableTrafficMeter.RefusedKind, "Refused a received envelope with the negative id " + envelope.Id);
             return;
         }
 
@@ -124,7 +124,7 @@ public sealed class ClientSideConnectionHooksProvider : IConnectionHooksProvider
         switch (status)
         {
             case EnvelopeUniquenessStatus.New:
-                await envelopeSubscriptionRecipient.ReceiveEnvelope(envelope).ConfigureAwait(false);
+                await _envelopeSubscriptionRecipient.ReceiveEnvelope(envelope).ConfigureAwait(false);
                 break;
             case EnvelopeUniquenessStatus.Future when !completed:
                 OnFutureEnvelope?.Invoke(envelope);
@@ -134,10 +134,10 @@ public sealed class ClientSideConnectionHooksProvider : IConnectionHooksProvider
 
     public Task AfterUnreadableEnvelope(long envelopeId)
     {
-        var status = uniqueEnvelopeRegistry.RegisterId(envelopeId);
+        var status = _uniqueEnvelopeRegistry.RegisterId(envelopeId);
         if (status == EnvelopeUniquenessStatus.Refused)
         {
-            meter.Record(UnusableTrafficMeter.RefusedKind, "Refused a received envelope with the negative id " + envelopeId);
+            _meter.Record(UnusableTrafficMeter.RefusedKind, "Refused a received envelope with the negative id " + envelopeId);
             return Task.CompletedTask;
         }
 
@@ -159,12 +159,12 @@ public sealed class ClientSideConnectionHooksProvider : IConnectionHooksProvider
 
         if (status == EnvelopeUniquenessStatus.New)
         {
-            meter.Record(UnusableTrafficMeter.UnusableKind, "Skipped the received envelope " + id + ": " + why);
+            _meter.Record(UnusableTrafficMeter.UnusableKind, "Skipped the received envelope " + id + ": " + why);
         }
     }
 
     private bool TryUseAsAResponse(IEnvelope envelope) =>
-        envelope is IResponseEnvelope response && requestRegistry.RegisterIncomingResponse(response);
+        envelope is IResponseEnvelope response && _requestRegistry.RegisterIncomingResponse(response);
 
     /// <summary>The place of an envelope that was received but could not be used: its id only.</summary>
     private sealed class UnusableEnvelope : IEnvelope

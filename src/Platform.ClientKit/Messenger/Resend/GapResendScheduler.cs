@@ -34,42 +34,42 @@ public sealed class GapResendPolicy
 /// </summary>
 public sealed class GapResendScheduler : IDisposable
 {
-    private readonly IDeliverer deliverer;
-    private readonly IUniqueEnvelopeRegistry registry;
-    private readonly ISharedLogger logger;
-    private readonly TimeProvider time;
-    private readonly GapResendPolicy policy;
-    private readonly CancellationTokenSource lifetime = new();
-    private readonly object sync = new();
-    private bool busy;
-    private long highestSeen = -1;
-    private long lastAtRequest = -1;
-    private int requestsForGap;
-    private int requestsSent;
+    private readonly IDeliverer _deliverer;
+    private readonly IUniqueEnvelopeRegistry _registry;
+    private readonly ISharedLogger _logger;
+    private readonly TimeProvider _time;
+    private readonly GapResendPolicy _policy;
+    private readonly CancellationTokenSource _lifetime = new();
+    private readonly object _sync = new();
+    private bool _busy;
+    private long _highestSeen = -1;
+    private long _lastAtRequest = -1;
+    private int _requestsForGap;
+    private int _requestsSent;
 
     public GapResendScheduler(IDeliverer deliverer, IUniqueEnvelopeRegistry registry, ISharedLogger logger, TimeProvider? time = null, GapResendPolicy? policy = null)
     {
-        this.deliverer = deliverer;
-        this.registry = registry;
-        this.logger = logger;
-        this.time = time ?? TimeProvider.System;
-        this.policy = policy ?? new GapResendPolicy();
+        this._deliverer = deliverer;
+        this._registry = registry;
+        this._logger = logger;
+        this._time = time ?? TimeProvider.System;
+        this._policy = policy ?? new GapResendPolicy();
     }
 
     /// <summary>Raised (on a pool thread) when the server answers that the application must reload.</summary>
     public event Action? ReloadRequired;
 
     /// <summary>Resend requests sent so far.</summary>
-    public int RequestsSent => Volatile.Read(ref requestsSent);
+    public int RequestsSent => Volatile.Read(ref _requestsSent);
 
     /// <summary>Whether a gap is being asked for (a request in flight or a look again pending).</summary>
     public bool Busy
     {
         get
         {
-            lock (sync)
+            lock (_sync)
             {
-                return busy;
+                return _busy;
             }
         }
     }
@@ -79,16 +79,16 @@ public sealed class GapResendScheduler : IDisposable
 
     public void OnFuture(long id)
     {
-        lock (sync)
+        lock (_sync)
         {
-            highestSeen = Math.Max(highestSeen, id);
-            if (busy || lifetime.IsCancellationRequested)
+            _highestSeen = Math.Max(_highestSeen, id);
+            if (_busy || _lifetime.IsCancellationRequested)
             {
                 return;
             }
 
-            busy = true;
-            requestsForGap = 0;
+            _busy = true;
+            _requestsForGap = 0;
         }
 
         Request();
@@ -96,25 +96,25 @@ public sealed class GapResendScheduler : IDisposable
 
     public void Dispose()
     {
-        lifetime.Cancel();
+        _lifetime.Cancel();
     }
 
     private void Request()
     {
         IInterval<long> missing;
-        lock (sync)
+        lock (_sync)
         {
-            var last = registry.LastRegisteredEnvelopeId;
-            lastAtRequest = last;
-            requestsForGap++;
-            missing = new Interval<long>(last + 1, highestSeen, IntervalBoundType.Inclusive, IntervalBoundType.Inclusive);
+            var last = _registry.LastRegisteredEnvelopeId;
+            _lastAtRequest = last;
+            _requestsForGap++;
+            missing = new Interval<long>(last + 1, _highestSeen, IntervalBoundType.Inclusive, IntervalBoundType.Inclusive);
         }
 
-        Interlocked.Increment(ref requestsSent);
+        Interlocked.Increment(ref _requestsSent);
         Task<DeliveryResult<ResendEnvelopesResponse>> answer;
         try
         {
-            answer = deliverer.DeliverRequest(new ResendEnvelopesRequest(missing), lifetime.Token, policy.Timeout);
+            answer = _deliverer.DeliverRequest(new ResendEnvelopesRequest(missing), _lifetime.Token, _policy.Timeout);
         }
         catch (Exception exception)
         {
@@ -141,13 +141,13 @@ public sealed class GapResendScheduler : IDisposable
         }
 
         int sent;
-        lock (sync)
+        lock (_sync)
         {
-            sent = requestsForGap;
+            sent = _requestsForGap;
         }
 
-        var backOff = TimeSpan.FromTicks((long)Math.Min(policy.FirstBackOff.Ticks * Math.Pow(2, Math.Min(sent - 1, 20)), policy.MaxBackOff.Ticks));
-        Task.Delay(backOff, time, lifetime.Token).ContinueWith(
+        var backOff = TimeSpan.FromTicks((long)Math.Min(_policy.FirstBackOff.Ticks * Math.Pow(2, Math.Min(sent - 1, 20)), _policy.MaxBackOff.Ticks));
+        Task.Delay(backOff, _time, _lifetime.Token).ContinueWith(
             waited =>
             {
                 if (!waited.IsCanceled)
@@ -163,37 +163,37 @@ public sealed class GapResendScheduler : IDisposable
     private void LookAgain()
     {
         string? givenUp = null;
-        lock (sync)
+        lock (_sync)
         {
-            var last = registry.LastRegisteredEnvelopeId;
-            if (last >= highestSeen || lifetime.IsCancellationRequested)
+            var last = _registry.LastRegisteredEnvelopeId;
+            if (last >= _highestSeen || _lifetime.IsCancellationRequested)
             {
-                busy = false;
+                _busy = false;
                 return;
             }
 
-            if (last > lastAtRequest)
+            if (last > _lastAtRequest)
             {
                 // Some of the gap arrived: what is left is a fresh gap.
-                requestsForGap = 0;
+                _requestsForGap = 0;
             }
-            else if (requestsForGap >= policy.MaxRequests)
+            else if (_requestsForGap >= _policy.MaxRequests)
             {
-                var upTo = Math.Max(highestSeen, registry.HighestSeenEnvelopeId);
+                var upTo = Math.Max(_highestSeen, _registry.HighestSeenEnvelopeId);
                 givenUp = string.Format(
                     CultureInfo.InvariantCulture,
                     "Gave up the envelopes {0} to {1} after {2} resend requests; going on after {1}",
                     last + 1,
                     upTo,
-                    requestsForGap);
-                registry.SkipTo(upTo);
-                busy = false;
+                    _requestsForGap);
+                _registry.SkipTo(upTo);
+                _busy = false;
             }
         }
 
         if (givenUp != null)
         {
-            logger.Warning(givenUp);
+            _logger.Warning(givenUp);
             return;
         }
 

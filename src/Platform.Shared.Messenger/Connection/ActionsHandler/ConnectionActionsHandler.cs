@@ -23,12 +23,12 @@ public sealed class ConnectionActionsHandler : IConnectionActionsHandler
 {
     public const string UndecodableWarning = "Dropped a received message that could not be decoded: ";
 
-    private readonly IEncoder encoder;
-    private readonly IDecodingErrorHandler decodingErrorHandler;
-    private readonly IConnectionHooksProvider hooks;
-    private readonly ISharedLogger logger;
-    private readonly UnusableTrafficMeter meter;
-    private readonly IEnvelopeIdReader? idReader;
+    private readonly IEncoder _encoder;
+    private readonly IDecodingErrorHandler _decodingErrorHandler;
+    private readonly IConnectionHooksProvider _hooks;
+    private readonly ISharedLogger _logger;
+    private readonly UnusableTrafficMeter _meter;
+    private readonly IEnvelopeIdReader? _idReader;
 
     public ConnectionActionsHandler(
         IEncoder encoder,
@@ -47,24 +47,24 @@ public sealed class ConnectionActionsHandler : IConnectionActionsHandler
         UnusableTrafficMeter meter,
         IEnvelopeIdReader? idReader)
     {
-        this.encoder = encoder;
-        this.decodingErrorHandler = decodingErrorHandler;
-        this.hooks = hooks;
-        this.logger = logger;
-        this.meter = meter;
-        this.idReader = idReader;
+        this._encoder = encoder;
+        this._decodingErrorHandler = decodingErrorHandler;
+        this._hooks = hooks;
+        this._logger = logger;
+        this._meter = meter;
+        this._idReader = idReader;
     }
 
     public async Task RegisterConnect()
     {
-        meter.Reset();
-        await hooks.AfterConnectRegistered().ConfigureAwait(false);
+        _meter.Reset();
+        await _hooks.AfterConnectRegistered().ConfigureAwait(false);
     }
 
     public async Task RegisterDisconnect()
     {
-        meter.Log.Flush();
-        await hooks.AfterDisconnectRegistered().ConfigureAwait(false);
+        _meter.Log.Flush();
+        await _hooks.AfterDisconnectRegistered().ConfigureAwait(false);
     }
 
     /// <summary>A packet that the connection could not even unframe arrives as a decoding failure and is counted as one.</summary>
@@ -76,7 +76,7 @@ public sealed class ConnectionActionsHandler : IConnectionActionsHandler
             return;
         }
 
-        await hooks.AfterErrorRegistered(message, exception).ConfigureAwait(false);
+        await _hooks.AfterErrorRegistered(message, exception).ConfigureAwait(false);
     }
 
     public async Task RegisterMessage(byte[] rawMessage)
@@ -84,10 +84,10 @@ public sealed class ConnectionActionsHandler : IConnectionActionsHandler
         Exception? failure;
         try
         {
-            var envelope = encoder.Decode(rawMessage);
-            logger.Info(EnvelopeDescription.Describe("Received", envelope));
-            await hooks.AfterEnvelopeDecoded(envelope).ConfigureAwait(false);
-            meter.Log.Flush();
+            var envelope = _encoder.Decode(rawMessage);
+            _logger.Info(EnvelopeDescription.Describe("Received", envelope));
+            await _hooks.AfterEnvelopeDecoded(envelope).ConfigureAwait(false);
+            _meter.Log.Flush();
             return;
         }
         catch (Exception exception)
@@ -98,20 +98,20 @@ public sealed class ConnectionActionsHandler : IConnectionActionsHandler
         if (failure is DecodingException decodingException)
         {
             await Undecodable(decodingException).ConfigureAwait(false);
-            if (idReader != null && idReader.TryReadId(rawMessage, out var id))
+            if (_idReader != null && _idReader.TryReadId(rawMessage, out var id))
             {
-                await hooks.AfterUnreadableEnvelope(id).ConfigureAwait(false);
+                await _hooks.AfterUnreadableEnvelope(id).ConfigureAwait(false);
             }
 
             return;
         }
 
-        await hooks.AfterErrorRegistered("RegisterMessage error: " + failure.Message, failure).ConfigureAwait(false);
+        await _hooks.AfterErrorRegistered("RegisterMessage error: " + failure.Message, failure).ConfigureAwait(false);
     }
 
     private async Task Undecodable(DecodingException exception)
     {
-        meter.Record(UnusableTrafficMeter.UndecodableKind, UndecodableWarning + exception.Message, exception);
-        await decodingErrorHandler.HandleDecodingException(exception).ConfigureAwait(false);
+        _meter.Record(UnusableTrafficMeter.UndecodableKind, UndecodableWarning + exception.Message, exception);
+        await _decodingErrorHandler.HandleDecodingException(exception).ConfigureAwait(false);
     }
 }

@@ -27,21 +27,21 @@ public sealed class UnusableTrafficMeter
 
     private static readonly TimeSpan Second = TimeSpan.FromSeconds(1);
 
-    private readonly TimeProvider time;
-    private readonly UnusableTrafficPolicy policy;
-    private readonly object sync = new();
-    private long windowStart;
-    private int inWindow;
-    private int badSeconds;
-    private long total;
-    private int trips;
+    private readonly TimeProvider _time;
+    private readonly UnusableTrafficPolicy _policy;
+    private readonly object _sync = new();
+    private long _windowStart;
+    private int _inWindow;
+    private int _badSeconds;
+    private long _total;
+    private int _trips;
 
     public UnusableTrafficMeter(ISharedLogger logger, TimeProvider? time = null, UnusableTrafficPolicy? policy = null)
     {
-        this.time = time ?? TimeProvider.System;
-        this.policy = policy ?? new UnusableTrafficPolicy();
-        Log = new RateLimitedLog(logger, this.time);
-        windowStart = this.time.GetTimestamp();
+        this._time = time ?? TimeProvider.System;
+        this._policy = policy ?? new UnusableTrafficPolicy();
+        Log = new RateLimitedLog(logger, this._time);
+        _windowStart = this._time.GetTimestamp();
     }
 
     /// <summary>Raised (on the thread that recorded the packet) when unusable traffic has become a sustained fault.</summary>
@@ -50,19 +50,19 @@ public sealed class UnusableTrafficMeter
     public RateLimitedLog Log { get; }
 
     /// <summary>Unusable packets seen so far.</summary>
-    public long Total => Interlocked.Read(ref total);
+    public long Total => Interlocked.Read(ref _total);
 
     /// <summary>How often the fault was found sustained so far.</summary>
-    public int Trips => Volatile.Read(ref trips);
+    public int Trips => Volatile.Read(ref _trips);
 
     /// <summary>Counts one unusable packet and logs it (rate-limited, under its kind).</summary>
     public void Record(string kind, string message, Exception? exception = null)
     {
-        Interlocked.Increment(ref total);
+        Interlocked.Increment(ref _total);
         Log.Warning(kind, message, exception);
         if (Count())
         {
-            Interlocked.Increment(ref trips);
+            Interlocked.Increment(ref _trips);
             Sustained?.Invoke();
         }
     }
@@ -70,39 +70,39 @@ public sealed class UnusableTrafficMeter
     /// <summary>Forgets the rate seen so far (a new link starts with a clean record).</summary>
     public void Reset()
     {
-        lock (sync)
+        lock (_sync)
         {
-            windowStart = time.GetTimestamp();
-            inWindow = 0;
-            badSeconds = 0;
+            _windowStart = _time.GetTimestamp();
+            _inWindow = 0;
+            _badSeconds = 0;
         }
     }
 
     private bool Count()
     {
-        lock (sync)
+        lock (_sync)
         {
-            var now = time.GetTimestamp();
-            var elapsed = time.GetElapsedTime(windowStart, now);
+            var now = _time.GetTimestamp();
+            var elapsed = _time.GetElapsedTime(_windowStart, now);
             if (elapsed >= Second)
             {
                 var seconds = (long)(elapsed.Ticks / Second.Ticks);
 
                 // The window that just closed counts as bad only when it reached the limit and no quiet second followed it.
-                badSeconds = seconds == 1 && inWindow >= policy.MaxPerSecond ? badSeconds + 1 : 0;
-                windowStart = now;
-                inWindow = 0;
+                _badSeconds = seconds == 1 && _inWindow >= _policy.MaxPerSecond ? _badSeconds + 1 : 0;
+                _windowStart = now;
+                _inWindow = 0;
             }
 
-            inWindow++;
-            if (inWindow < policy.MaxPerSecond || badSeconds < policy.SustainedSeconds - 1)
+            _inWindow++;
+            if (_inWindow < _policy.MaxPerSecond || _badSeconds < _policy.SustainedSeconds - 1)
             {
                 return false;
             }
 
-            badSeconds = 0;
-            inWindow = 0;
-            windowStart = now;
+            _badSeconds = 0;
+            _inWindow = 0;
+            _windowStart = now;
             return true;
         }
     }

@@ -10,11 +10,11 @@ namespace Platform.Shared.Messenger.Delivery.Runner;
 
 public sealed class Deliverer : IDeliverer
 {
-    private readonly DeliveryConfiguration configuration;
-    private readonly IRequestRegistry requestRegistry;
-    private readonly IEnvelopeFactory envelopeFactory;
-    private readonly IEnvelopeSender envelopeSender;
-    private readonly ISharedLogger logger;
+    private readonly DeliveryConfiguration _configuration;
+    private readonly IRequestRegistry _requestRegistry;
+    private readonly IEnvelopeFactory _envelopeFactory;
+    private readonly IEnvelopeSender _envelopeSender;
+    private readonly ISharedLogger _logger;
 
     public Deliverer(
         DeliveryConfiguration configuration,
@@ -23,15 +23,15 @@ public sealed class Deliverer : IDeliverer
         IEnvelopeSender envelopeSender,
         ISharedLogger logger)
     {
-        this.configuration = configuration;
-        this.requestRegistry = requestRegistry;
-        this.envelopeFactory = envelopeFactory;
-        this.envelopeSender = envelopeSender;
-        this.logger = logger;
+        this._configuration = configuration;
+        this._requestRegistry = requestRegistry;
+        this._envelopeFactory = envelopeFactory;
+        this._envelopeSender = envelopeSender;
+        this._logger = logger;
     }
 
     public DeliveryStages<DeliveryResult> Deliver(IMessage message, CancellationToken cancellationToken, Maybe<uint> maybeMillisecondsTimeout) =>
-        Deliver(envelopeFactory.CreateRequestEnvelope(message), cancellationToken, maybeMillisecondsTimeout);
+        Deliver(_envelopeFactory.CreateRequestEnvelope(message), cancellationToken, maybeMillisecondsTimeout);
 
     public DeliveryStages<DeliveryResult> Deliver(IRequestEnvelope envelope, CancellationToken cancellationToken, Maybe<uint> maybeMillisecondsTimeout)
     {
@@ -40,7 +40,7 @@ public sealed class Deliverer : IDeliverer
     }
 
     public Task<DeliveryResult<TResponse>> DeliverRequest<TResponse>(IRequest<TResponse> request, CancellationToken cancellationToken, Maybe<uint> millisecondsTimeout) =>
-        DeliverRequest<TResponse>(envelopeFactory.CreateRequestEnvelope(request), cancellationToken, millisecondsTimeout);
+        DeliverRequest<TResponse>(_envelopeFactory.CreateRequestEnvelope(request), cancellationToken, millisecondsTimeout);
 
     public Task<DeliveryResult<TResponse>> DeliverRequest<TResponse>(IRequestEnvelope envelope, CancellationToken cancellationToken, Maybe<uint> millisecondsTimeout) =>
         Run<TResponse>(envelope, cancellationToken, millisecondsTimeout).DeliveryTask;
@@ -54,7 +54,7 @@ public sealed class Deliverer : IDeliverer
         Maybe<uint> maybeMillisecondsTimeout)
     {
         var requestId = envelope.From;
-        var timeout = maybeMillisecondsTimeout.HasValue ? maybeMillisecondsTimeout.Value : configuration.DefaultMillisecondsDelay;
+        var timeout = maybeMillisecondsTimeout.HasValue ? maybeMillisecondsTimeout.Value : _configuration.DefaultMillisecondsDelay;
 
         // The platform's timer takes a signed count: all ones means "never", anything else past int.MaxValue is refused
         // before anything is registered or sent.
@@ -65,14 +65,14 @@ public sealed class Deliverer : IDeliverer
                 : throw new ArgumentOutOfRangeException(nameof(maybeMillisecondsTimeout), timeout, "A time-out must fit a signed 32-bit number of milliseconds.");
 
         var answer = new TaskCompletionSource<IResponse>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var timer = new CancellationTokenSource(timerDelay, configuration.TimeProvider ?? TimeProvider.System);
-        requestRegistry.RegisterOutgoingRequest(requestId, answer);
+        var timer = new CancellationTokenSource(timerDelay, _configuration.TimeProvider ?? TimeProvider.System);
+        _requestRegistry.RegisterOutgoingRequest(requestId, answer);
 
         var timerRegistration = timer.Token.Register(
-            () => requestRegistry.RegisterRequestTimeout(requestId, envelope.Message, timeout));
+            () => _requestRegistry.RegisterRequestTimeout(requestId, envelope.Message, timeout));
         var callerRegistration = callerToken.Register(() =>
         {
-            if (requestRegistry.UnregisterRequest(requestId))
+            if (_requestRegistry.UnregisterRequest(requestId))
             {
                 answer.TrySetCanceled(callerToken);
             }
@@ -94,12 +94,12 @@ public sealed class Deliverer : IDeliverer
         Task sendTask;
         try
         {
-            sendTask = envelopeSender.Send(envelope);
+            sendTask = _envelopeSender.Send(envelope);
         }
         catch
         {
             // Nothing was sent, so no answer can come: drop the entry now instead of waiting for the time-out.
-            if (requestRegistry.UnregisterRequest(requestId))
+            if (_requestRegistry.UnregisterRequest(requestId))
             {
                 answer.TrySetCanceled();
             }
@@ -125,7 +125,7 @@ public sealed class Deliverer : IDeliverer
 
         if (completed.IsFaulted)
         {
-            logger.Error(completed.Exception!.GetBaseException());
+            _logger.Error(completed.Exception!.GetBaseException());
             return Task.FromException<DeliveryResult<TResponse>>(completed.Exception.GetBaseException());
         }
 
@@ -135,7 +135,7 @@ public sealed class Deliverer : IDeliverer
         }
         catch (Exception exception)
         {
-            logger.Error(exception);
+            _logger.Error(exception);
             return Task.FromException<DeliveryResult<TResponse>>(exception);
         }
     }

@@ -7,18 +7,18 @@ namespace Platform.Shared.Messenger.Registry.Envelope;
 /// </summary>
 public sealed class UniqueEnvelopeRegistry : IUniqueEnvelopeRegistry
 {
-    private long lastRegisteredEnvelopeId = -1;
-    private long highestSeenEnvelopeId = -1;
-    private int rebase;
+    private long _lastRegisteredEnvelopeId = -1;
+    private long _highestSeenEnvelopeId = -1;
+    private int _rebase;
 
     public UniqueEnvelopeRegistry(ISharedLogger logger)
     {
         _ = logger;
     }
 
-    public long LastRegisteredEnvelopeId => Volatile.Read(ref lastRegisteredEnvelopeId);
+    public long LastRegisteredEnvelopeId => Volatile.Read(ref _lastRegisteredEnvelopeId);
 
-    public long HighestSeenEnvelopeId => Volatile.Read(ref highestSeenEnvelopeId);
+    public long HighestSeenEnvelopeId => Volatile.Read(ref _highestSeenEnvelopeId);
 
     public EnvelopeUniquenessStatus RegisterEnvelope(IEnvelope envelope) => RegisterId(envelope.Id);
 
@@ -26,7 +26,7 @@ public sealed class UniqueEnvelopeRegistry : IUniqueEnvelopeRegistry
     /// The server numbers its envelopes anew (a fresh session after a restart): the next envelope registered starts
     /// the order again, whatever its id, instead of counting as a duplicate of the old numbering. Any thread.
     /// </summary>
-    public void RebaseOnNext() => Volatile.Write(ref rebase, 1);
+    public void RebaseOnNext() => Volatile.Write(ref _rebase, 1);
 
     public EnvelopeUniquenessStatus RegisterId(long id)
     {
@@ -35,17 +35,17 @@ public sealed class UniqueEnvelopeRegistry : IUniqueEnvelopeRegistry
             return EnvelopeUniquenessStatus.Refused;
         }
 
-        if (Interlocked.CompareExchange(ref rebase, 0, 1) == 1)
+        if (Interlocked.CompareExchange(ref _rebase, 0, 1) == 1)
         {
-            Volatile.Write(ref highestSeenEnvelopeId, id);
-            Volatile.Write(ref lastRegisteredEnvelopeId, id);
+            Volatile.Write(ref _highestSeenEnvelopeId, id);
+            Volatile.Write(ref _lastRegisteredEnvelopeId, id);
             return EnvelopeUniquenessStatus.New;
         }
 
         if (id > HighestSeenEnvelopeId)
         {
             // Written on the network task only.
-            Volatile.Write(ref highestSeenEnvelopeId, id);
+            Volatile.Write(ref _highestSeenEnvelopeId, id);
         }
 
         // A give-up (SkipTo, from a timer) may move the last id at the same time: each step is one exchange.
@@ -62,7 +62,7 @@ public sealed class UniqueEnvelopeRegistry : IUniqueEnvelopeRegistry
                 return EnvelopeUniquenessStatus.Future;
             }
 
-            if (Interlocked.CompareExchange(ref lastRegisteredEnvelopeId, id, last) == last)
+            if (Interlocked.CompareExchange(ref _lastRegisteredEnvelopeId, id, last) == last)
             {
                 return EnvelopeUniquenessStatus.New;
             }
@@ -74,7 +74,7 @@ public sealed class UniqueEnvelopeRegistry : IUniqueEnvelopeRegistry
         long last;
         while (id > (last = LastRegisteredEnvelopeId))
         {
-            if (Interlocked.CompareExchange(ref lastRegisteredEnvelopeId, id, last) == last)
+            if (Interlocked.CompareExchange(ref _lastRegisteredEnvelopeId, id, last) == last)
             {
                 return;
             }

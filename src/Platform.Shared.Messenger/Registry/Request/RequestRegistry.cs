@@ -14,12 +14,12 @@ namespace Platform.Shared.Messenger.Registry.Request;
 /// </summary>
 public sealed class RequestRegistry : IRequestRegistry
 {
-    private readonly ConcurrentDictionary<string, TaskCompletionSource<IResponse>> pending = new();
+    private readonly ConcurrentDictionary<string, TaskCompletionSource<IResponse>> _pending = new();
     public const string UnansweredKind = "response-without-request";
     public const string UnaddressedKind = "response-without-addressee";
 
-    private readonly ISharedLogger logger;
-    private readonly RateLimitedLog unanswered;
+    private readonly ISharedLogger _logger;
+    private readonly RateLimitedLog _unanswered;
 
     public RequestRegistry(ISharedLogger logger)
         : this(logger, null)
@@ -30,31 +30,31 @@ public sealed class RequestRegistry : IRequestRegistry
     /// <param name="unanswered">Where responses that complete nothing are logged; a log of its own when none.</param>
     public RequestRegistry(ISharedLogger logger, RateLimitedLog? unanswered)
     {
-        this.logger = logger;
-        this.unanswered = unanswered ?? new RateLimitedLog(logger);
+        this._logger = logger;
+        this._unanswered = unanswered ?? new RateLimitedLog(logger);
     }
 
     /// <summary>How many requests wait (for diagnostics and tests).</summary>
-    public int PendingCount => pending.Count;
+    public int PendingCount => _pending.Count;
 
     public void RegisterOutgoingRequest(string requestId, TaskCompletionSource<IResponse> taskCompletionSource) =>
-        pending.TryAdd(requestId, taskCompletionSource);
+        _pending.TryAdd(requestId, taskCompletionSource);
 
     public bool RegisterIncomingResponse(IResponseEnvelope envelope)
     {
         if (envelope.To is null)
         {
-            unanswered.Warning(UnaddressedKind, "Received response of type " + envelope.Message?.GetType().Name + " without an addressee");
+            _unanswered.Warning(UnaddressedKind, "Received response of type " + envelope.Message?.GetType().Name + " without an addressee");
             return false;
         }
 
-        if (pending.TryRemove(envelope.To, out var completionSource))
+        if (_pending.TryRemove(envelope.To, out var completionSource))
         {
             completionSource.TrySetResult((envelope.Message as IResponse)!);
             return true;
         }
 
-        unanswered.Warning(
+        _unanswered.Warning(
             UnansweredKind,
             "Received response of type " + envelope.Message?.GetType().Name + " for not existing request " + envelope.To);
         return false;
@@ -62,16 +62,16 @@ public sealed class RequestRegistry : IRequestRegistry
 
     public void RegisterRequestTimeout(string requestId, IMessage message, uint millisecondsPassed)
     {
-        if (!pending.TryRemove(requestId, out var completionSource))
+        if (!_pending.TryRemove(requestId, out var completionSource))
         {
             return;
         }
 
-        logger.Warning(
+        _logger.Warning(
             "Marking request " + requestId + " of type " + message?.GetType().Name + " "
             + string.Format("as timed out after {0} ms", millisecondsPassed));
         completionSource.TrySetResult(new TimeOutResponseMessage(millisecondsPassed));
     }
 
-    public bool UnregisterRequest(string requestId) => pending.TryRemove(requestId, out _);
+    public bool UnregisterRequest(string requestId) => _pending.TryRemove(requestId, out _);
 }

@@ -52,7 +52,7 @@ public sealed class BannerKit : IDisposable
 {
     public const long Now = TournamentKit.Now;
 
-    private readonly InstalledContainer container;
+    private readonly InstalledContainer _container;
 
     public BannerKit(uint level = 5)
     {
@@ -74,7 +74,7 @@ public sealed class BannerKit : IDisposable
         BannerViewTemplates.BindMediators(binder);
         Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.DrawArtByName(Host.Sprites);
         BannerViewTemplates.RegisterItems(Host.World.Templates);
-        container = new InstalledContainer(Host.World, b =>
+        _container = new InstalledContainer(Host.World, b =>
         {
             b.RegisterInstance(binder).As<IMediationBinder>().ExternallyOwned();
             b.RegisterInstance(Banners).As<IBannersService>();
@@ -186,7 +186,7 @@ public sealed class BannerKit : IDisposable
 
     public void Dispose()
     {
-        container.Dispose();
+        _container.Dispose();
         Host.Dispose();
         Tournaments.Dispose();
         Parts.Dispose();

@@ -18,41 +18,41 @@ namespace Backgammon.Client.Tests.Meta.Banners;
 [Collection(MatchClientCollection.Name)]
 public sealed class BannersTests
 {
-    private readonly Connection connection = new();
-    private readonly List<string> started = new();
-    private readonly BannersService banners;
-    private readonly Processor blitz;
-    private readonly Processor rush;
+    private readonly Connection _connection = new();
+    private readonly List<string> _started = new();
+    private readonly BannersService _banners;
+    private readonly Processor _blitz;
+    private readonly Processor _rush;
 
     public BannersTests()
     {
-        blitz = new Processor("blitz", started, online: true);
-        rush = new Processor("rush", started, online: true);
-        banners = new BannersService(connection, new Processor("starter", started), new Processor("xmas", started), new Processor("sales", started),
-            new Processor("invite", started), blitz, rush, new Processor("hypergammon", started));
+        _blitz = new Processor("blitz", _started, online: true);
+        _rush = new Processor("rush", _started, online: true);
+        _banners = new BannersService(_connection, new Processor("starter", _started), new Processor("xmas", _started), new Processor("sales", _started),
+            new Processor("invite", _started), _blitz, _rush, new Processor("hypergammon", _started));
     }
 
     [Fact]
     public void The_help_banner_stands_alone_until_the_game_services_start_the_processors_in_order_and_their_end_empties_the_list()
     {
-        banners.AppEnter();
-        Assert.IsType<HelpInfoBannerItemMediator>(Assert.Single(banners.Banners));
-        Assert.Empty(started);
+        _banners.AppEnter();
+        Assert.IsType<HelpInfoBannerItemMediator>(Assert.Single(_banners.Banners));
+        Assert.Empty(_started);
 
-        banners.OnInitialize();
-        Assert.Equal(new[] { "starter", "xmas", "sales", "invite", "blitz", "rush", "hypergammon" }, started);
-        Assert.Equal(8, banners.Banners.Count.Value);
-        Assert.All(started, name => Assert.Same(banners, Processor.Providers[name]));
+        _banners.OnInitialize();
+        Assert.Equal(new[] { "starter", "xmas", "sales", "invite", "blitz", "rush", "hypergammon" }, _started);
+        Assert.Equal(8, _banners.Banners.Count.Value);
+        Assert.All(_started, name => Assert.Same(_banners, Processor.Providers[name]));
 
-        var list = banners.Banners;
-        banners.OnFinalize();
-        Assert.Same(list, banners.Banners);
-        Assert.Empty(banners.Banners);
+        var list = _banners.Banners;
+        _banners.OnFinalize();
+        Assert.Same(list, _banners.Banners);
+        Assert.Empty(_banners.Banners);
 
         // The listeners ended with the game services: a banner added afterwards survives going offline.
-        banners.Banners.Add(blitz.Banner);
-        connection.Change(ConnectionMode.Online, ConnectionMode.Offline);
-        Assert.Single(banners.Banners);
+        _banners.Banners.Add(_blitz.Banner);
+        _connection.Change(ConnectionMode.Online, ConnectionMode.Offline);
+        Assert.Single(_banners.Banners);
     }
 
     public static TheoryData<ConnectionMode, ConnectionMode, int> ModeChanges => new()
@@ -67,31 +67,31 @@ public sealed class BannersTests
     [MemberData(nameof(ModeChanges))]
     public void Leaving_online_mode_removes_one_matching_banner_per_listener(ConnectionMode from, ConnectionMode to, int left)
     {
-        banners.AppEnter();
-        banners.OnInitialize();
+        _banners.AppEnter();
+        _banners.OnInitialize();
 
-        connection.Change(from, to);
+        _connection.Change(from, to);
 
-        Assert.Equal(left, banners.Banners.Count.Value);
-        Assert.Equal(left == 8, banners.Banners.Contains(blitz.Banner) && banners.Banners.Contains(rush.Banner));
+        Assert.Equal(left, _banners.Banners.Count.Value);
+        Assert.Equal(left == 8, _banners.Banners.Contains(_blitz.Banner) && _banners.Banners.Contains(_rush.Banner));
     }
 
     [Fact]
     public void A_listener_that_matches_nothing_and_a_remove_of_an_absent_banner_leave_the_list_and_its_notification_alone()
     {
-        banners.AppEnter();
+        _banners.AppEnter();
         var notified = 0;
-        banners.Banners.NotifyValueChanged += _ => notified++;
-        banners.AddConnectionModeListener(_ => false);
+        _banners.Banners.NotifyValueChanged += _ => notified++;
+        _banners.AddConnectionModeListener(_ => false);
 
-        connection.Change(ConnectionMode.Online, ConnectionMode.Offline);
-        banners.Remove(blitz.Banner);
+        _connection.Change(ConnectionMode.Online, ConnectionMode.Offline);
+        _banners.Remove(_blitz.Banner);
 
-        Assert.Single(banners.Banners);
+        Assert.Single(_banners.Banners);
         Assert.Equal(0, notified);
 
-        banners.Remove(banners.Banners[0]);
-        Assert.Empty(banners.Banners);
+        _banners.Remove(_banners.Banners[0]);
+        Assert.Empty(_banners.Banners);
         Assert.Equal(1, notified);
     }
 
@@ -146,13 +146,13 @@ public sealed class BannersTests
 [Collection(MatchClientCollection.Name)]
 public sealed class OffersTests : IDisposable
 {
-    private readonly ProfileKit profiles = new();
-    private readonly PricedStore store = new();
+    private readonly ProfileKit _profiles = new();
+    private readonly PricedStore _store = new();
 
-    public void Dispose() => profiles.Dispose();
+    public void Dispose() => _profiles.Dispose();
 
     private OffersService Offers(ulong coins, params ShopProduct[] shop) =>
-        new(new FixedProfileService(profiles.Profile(ProfileKit.Coins(coins), ProfileKit.Shop(shop))), store);
+        new(new FixedProfileService(_profiles.Profile(ProfileKit.Coins(coins), ProfileKit.Shop(shop))), _store);
 
     [Theory]
     [InlineData(1250f, 1000f, 20)] // exactly 2.5: to the even 2
@@ -180,10 +180,10 @@ public sealed class OffersTests : IDisposable
     [MemberData(nameof(ClosestPrices))]
     public void The_closest_reward_is_the_pack_of_the_strictly_nearest_store_price_the_earlier_on_a_tie(decimal offerPrice, long coins)
     {
-        store.Prices["small"] = 1.99m;
-        store.Prices["tie"] = 4.99m;
-        store.Prices["latertie"] = 4.99m;
-        store.Prices["big"] = 9.99m;
+        _store.Prices["small"] = 1.99m;
+        _store.Prices["tie"] = 4.99m;
+        _store.Prices["latertie"] = 4.99m;
+        _store.Prices["big"] = 9.99m;
         var offers = Offers(0, ProfileKit.Pack("small", 100), ProfileKit.Pack("tie", 500), ProfileKit.Pack("latertie", 600), ProfileKit.Pack("big", 1200));
 
         Assert.Equal(coins, offers.GetClosestReward(Metadata(offerPrice)));
@@ -194,7 +194,7 @@ public sealed class OffersTests : IDisposable
     {
         Assert.Equal(0, Offers(0).GetClosestReward(Metadata(4.99m)));
 
-        store.Prices["tickets"] = 4.99m;
+        _store.Prices["tickets"] = 4.99m;
         Assert.Throws<InvalidOperationException>(() => Offers(0, ProfileKit.TicketsOnly("tickets")).GetClosestReward(Metadata(4.99m)));
     }
 

@@ -14,42 +14,42 @@ namespace Backgammon.Client.Tests.Meta.Banners;
 [Collection(MatchClientCollection.Name)]
 public sealed class OfferAndSocialBannerTests : IDisposable
 {
-    private readonly BannerKit kit = new();
+    private readonly BannerKit _kit = new();
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose() => _kit.Dispose();
 
-    private Backgammon.Client.Framework.Notifiable.NotifiableCollection<Platform.Shared.Contracts.Profile.Snapshot.Offer> Offers => kit.Snapshot.GetMonetization().Offers;
+    private Backgammon.Client.Framework.Notifiable.NotifiableCollection<Platform.Shared.Contracts.Profile.Snapshot.Offer> Offers => _kit.Snapshot.GetMonetization().Offers;
 
-    private T? Banner<T>() where T : class => kit.Banners.Banners.OfType<T>().SingleOrDefault();
+    private T? Banner<T>() where T : class => _kit.Banners.Banners.OfType<T>().SingleOrDefault();
 
     [Fact]
     public void An_offer_banner_follows_its_offer_and_the_connection_within_a_frame()
     {
-        kit.Start();
+        _kit.Start();
         var offer = BannerKit.Offer("sales_offer", ("sale", 1_500));
         Offers.Add(offer);
-        kit.Frames(1);
+        _kit.Frames(1);
         Assert.NotNull(Banner<SalesOfferBannerItemMediator>());
 
         Offers.Remove(offer);
-        kit.Frames(1);
+        _kit.Frames(1);
         Assert.Null(Banner<SalesOfferBannerItemMediator>());
         Offers.Add(offer);
-        kit.Frames(1);
+        _kit.Frames(1);
         Assert.NotNull(Banner<SalesOfferBannerItemMediator>());
 
-        kit.Connection.Mode = ConnectionMode.Offline;
-        kit.Frames(1);
-        Assert.Equal(new[] { typeof(HelpInfoBannerItemMediator) }, kit.Kinds());
-        kit.Connection.Mode = ConnectionMode.Online;
-        kit.Frames(2);
-        Assert.Equal(new[] { typeof(SalesOfferBannerItemMediator), typeof(HelpInfoBannerItemMediator) }, kit.Kinds());
+        _kit.Connection.Mode = ConnectionMode.Offline;
+        _kit.Frames(1);
+        Assert.Equal(new[] { typeof(HelpInfoBannerItemMediator) }, _kit.Kinds());
+        _kit.Connection.Mode = ConnectionMode.Online;
+        _kit.Frames(2);
+        Assert.Equal(new[] { typeof(SalesOfferBannerItemMediator), typeof(HelpInfoBannerItemMediator) }, _kit.Kinds());
 
         // A banner the carousel releases is taken out and made afresh.
         var released = Banner<SalesOfferBannerItemMediator>()!;
         released.MediatorRelease();
-        Assert.DoesNotContain(released, kit.Banners.Banners);
-        kit.Frames(1);
+        Assert.DoesNotContain(released, _kit.Banners.Banners);
+        _kit.Frames(1);
         Assert.NotSame(released, Banner<SalesOfferBannerItemMediator>());
     }
 
@@ -58,11 +58,11 @@ public sealed class OfferAndSocialBannerTests : IDisposable
     [InlineData(1_040UL, "banner_starter_pack_bonus 0%")]
     public void An_offer_banner_shows_its_coins_price_the_shop_coins_for_the_price_and_the_bonus(ulong coins, string bonus)
     {
-        kit.Start();
-        kit.Store.Prices["offer_pack"] = 4.99m;
+        _kit.Start();
+        _kit.Store.Prices["offer_pack"] = 4.99m;
         Offers.Add(BannerKit.Offer("starterpack_offer", ("offer_pack", coins)));
-        kit.Frames(1);
-        var view = kit.Bind<StarterPackOfferBannerItemView>(Banner<StarterPackBannerItemMediator>()!, BannerViewTemplates.StarterPackTemplate);
+        _kit.Frames(1);
+        var view = _kit.Bind<StarterPackOfferBannerItemView>(Banner<StarterPackBannerItemMediator>()!, BannerViewTemplates.StarterPackTemplate);
 
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), view.RewardText!.Text);
         Assert.Equal("banner_starter_pack_just_for|4.99 USD", view.PriceText!.Text);
@@ -75,36 +75,36 @@ public sealed class OfferAndSocialBannerTests : IDisposable
     [InlineData("German", 0)] // no title of its own: the first one
     public void An_offer_banner_shows_the_title_of_the_language_or_the_first(string language, int shown)
     {
-        kit.Localization.CurrentLanguage = language;
-        kit.Start();
+        _kit.Localization.CurrentLanguage = language;
+        _kit.Start();
         Offers.Add(BannerKit.Offer("xmas_offer", ("gift", 2_000)));
-        kit.Frames(1);
-        var view = kit.Bind<XmasOfferBannerItemView>(Banner<XmasBannerItemMediator>()!, BannerViewTemplates.XmasTemplate);
+        _kit.Frames(1);
+        var view = _kit.Bind<XmasOfferBannerItemView>(Banner<XmasBannerItemMediator>()!, BannerViewTemplates.XmasTemplate);
         Assert.Equal(new[] { shown == 0, shown == 1 }, view.Titles.Titles.Select(t => t.Title.ActiveSelf));
     }
 
     [Fact]
     public void Tapping_an_offer_banner_opens_the_popup_with_the_purchase_for_the_coins_now_and_logs_an_offer_gone()
     {
-        kit.Start();
+        _kit.Start();
         var offer = BannerKit.Offer("sales_offer", ("sale", 1_500));
         Offers.Add(offer);
-        kit.Frames(1);
+        _kit.Frames(1);
         var banner = Banner<SalesOfferBannerItemMediator>()!;
-        var view = kit.Bind<SalesOfferBannerItemView>(banner, BannerViewTemplates.SalesTemplate);
+        var view = _kit.Bind<SalesOfferBannerItemView>(banner, BannerViewTemplates.SalesTemplate);
 
         view.Button!.OnClick.Invoke();
-        var (type, args) = kit.Popups.Shown.Single();
+        var (type, args) = _kit.Popups.Shown.Single();
         Assert.Equal(typeof(SalesOfferPopupView), type);
         Assert.Equal("sale", ((OfferPopupArguments)args).PurchasableId);
-        Assert.Equal(new[] { "sales_offer" }, kit.MetaEvents.BannerClicks);
-        Assert.Equal(new[] { "sales_offer" }, kit.MetaEvents.SpecialOfferClicks);
+        Assert.Equal(new[] { "sales_offer" }, _kit.MetaEvents.BannerClicks);
+        Assert.Equal(new[] { "sales_offer" }, _kit.MetaEvents.SpecialOfferClicks);
 
         // The offer leaves the profile while its banner is still shown: the tap is logged and opens nothing.
         Offers.Remove(offer);
         var log = new LogCapture();
         banner.OnBannerClick();
-        Assert.Single(kit.Popups.Shown);
+        Assert.Single(_kit.Popups.Shown);
         Assert.Equal(1, log.Count("ERROR sales_offer is unavailable but banner exists"));
     }
 
@@ -115,10 +115,10 @@ public sealed class OfferAndSocialBannerTests : IDisposable
     {
         foreach (var n in texts)
         {
-            kit.Localization.Texts["help_message_" + n] = "tip " + n;
+            _kit.Localization.Texts["help_message_" + n] = "tip " + n;
         }
 
-        var view = kit.Host.World.Templates.Instantiate(BannerViewTemplates.HelpTemplate).GetComponent<HelpInfoBannerItemView>()!;
+        var view = _kit.Host.World.Templates.Instantiate(BannerViewTemplates.HelpTemplate).GetComponent<HelpInfoBannerItemView>()!;
         view.InfoTextMaxIndex = maxIndex;
         view.Random = new FixedDraw(maxIndex);
         for (var i = 0; i < 3; i++)
@@ -134,10 +134,10 @@ public sealed class OfferAndSocialBannerTests : IDisposable
     {
         foreach (var n in new[] { 1, 2, 3, 4 })
         {
-            kit.Localization.Texts["help_message_" + n] = "tip " + n;
+            _kit.Localization.Texts["help_message_" + n] = "tip " + n;
         }
 
-        var view = kit.Host.World.Templates.Instantiate(BannerViewTemplates.HelpTemplate).GetComponent<HelpInfoBannerItemView>()!;
+        var view = _kit.Host.World.Templates.Instantiate(BannerViewTemplates.HelpTemplate).GetComponent<HelpInfoBannerItemView>()!;
         view.InfoTextMaxIndex = 4;
         view.Random = new Random(7);
         var previous = 0;
@@ -150,15 +150,15 @@ public sealed class OfferAndSocialBannerTests : IDisposable
 
         // Shown: the tip stays for the interval, fades out over the fade time, and the next one fades in.
         var first = view.Text!.Text;
-        kit.Seconds(view.ChangeInterval - 0.1);
+        _kit.Seconds(view.ChangeInterval - 0.1);
         Assert.Equal(first, view.Text.Text);
         Assert.Equal(1f, view.Text.Color.A);
-        kit.Seconds(0.6);
+        _kit.Seconds(0.6);
         Assert.InRange(view.Text.Color.A, 0.3f, 0.7f);
-        kit.Seconds(1.0);
+        _kit.Seconds(1.0);
         Assert.NotEqual(first, view.Text.Text);
         Assert.InRange(view.Text.Color.A, 0.3f, 0.7f);
-        kit.Seconds(0.6);
+        _kit.Seconds(0.6);
         Assert.Equal(1f, view.Text.Color.A);
         Assert.Equal(view.TextColor.R, view.Text.Color.R);
     }
@@ -166,36 +166,36 @@ public sealed class OfferAndSocialBannerTests : IDisposable
     [Fact]
     public void The_invite_banner_stands_while_the_invite_quest_is_open()
     {
-        kit.Quests.Set(1_000, false, ScriptedQuests.Quest("InviteFriendQuest", 1, 1));
-        kit.Start();
+        _kit.Quests.Set(1_000, false, ScriptedQuests.Quest("InviteFriendQuest", 1, 1));
+        _kit.Start();
         Assert.Null(Banner<InviteFriendBannerItemMediator>());
 
-        kit.Quests.Set(1_000, false, ScriptedQuests.Quest("WinMatchesQuest", 3, 0), ScriptedQuests.Quest("InviteFriendQuest", 1, 0, coins: 12_500));
+        _kit.Quests.Set(1_000, false, ScriptedQuests.Quest("WinMatchesQuest", 3, 0), ScriptedQuests.Quest("InviteFriendQuest", 1, 0, coins: 12_500));
         var banner = Banner<InviteFriendBannerItemMediator>()!;
-        Assert.Equal(typeof(InviteFriendBannerItemMediator), kit.Kinds().Last());
-        var view = kit.Bind<InviteFriendBannerItemView>(banner, BannerViewTemplates.InviteFriendTemplate);
+        Assert.Equal(typeof(InviteFriendBannerItemMediator), _kit.Kinds().Last());
+        var view = _kit.Bind<InviteFriendBannerItemView>(banner, BannerViewTemplates.InviteFriendTemplate);
         Assert.Equal("<sprite name=coin> 12.5K", view.RewardAmountText!.Text);
 
         view.ButtonOpen!.OnClick.Invoke();
-        Assert.Equal(new[] { "share limited share_invite_title | share_invite_contents|https://example.invalid/invite/42" }, kit.Sharing.Calls);
-        Assert.Equal(new[] { "invite_friend" }, kit.MetaEvents.BannerClicks);
-        kit.Sharing.InviteLink = string.Empty;
+        Assert.Equal(new[] { "share limited share_invite_title | share_invite_contents|https://example.invalid/invite/42" }, _kit.Sharing.Calls);
+        Assert.Equal(new[] { "invite_friend" }, _kit.MetaEvents.BannerClicks);
+        _kit.Sharing.InviteLink = string.Empty;
         view.ButtonOpen.OnClick.Invoke();
-        Assert.Single(kit.Sharing.Calls);
+        Assert.Single(_kit.Sharing.Calls);
 
-        kit.Quests.Snapshot.Quests[1].UpdateSteps(1);
+        _kit.Quests.Snapshot.Quests[1].UpdateSteps(1);
         Assert.Null(Banner<InviteFriendBannerItemMediator>());
     }
 
     [Fact]
     public void The_invite_banner_goes_offline_and_comes_back_online()
     {
-        kit.Quests.Set(1_000, false, ScriptedQuests.Quest("InviteFriendQuest", 1, 0));
-        kit.Start();
+        _kit.Quests.Set(1_000, false, ScriptedQuests.Quest("InviteFriendQuest", 1, 0));
+        _kit.Start();
         Assert.NotNull(Banner<InviteFriendBannerItemMediator>());
-        kit.Connection.Mode = ConnectionMode.Offline;
+        _kit.Connection.Mode = ConnectionMode.Offline;
         Assert.Null(Banner<InviteFriendBannerItemMediator>());
-        kit.Connection.Mode = ConnectionMode.Online;
+        _kit.Connection.Mode = ConnectionMode.Online;
         Assert.NotNull(Banner<InviteFriendBannerItemMediator>());
     }
 

@@ -13,45 +13,45 @@ namespace Backgammon.Client.Tests.Meta.Banners;
 [Collection(MatchClientCollection.Name)]
 public sealed class TournamentBannerTests : IDisposable
 {
-    private readonly BannerKit kit = new(level: 5);
+    private readonly BannerKit _kit = new(level: 5);
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose() => _kit.Dispose();
 
-    private T? Banner<T>() where T : class => kit.Banners.Banners.OfType<T>().SingleOrDefault();
+    private T? Banner<T>() where T : class => _kit.Banners.Banners.OfType<T>().SingleOrDefault();
 
     private void LoadHypergammon(params Platform.Shared.Contracts.Challenges.Tournaments.HypergammonTournamentDto[] dtos)
     {
-        kit.Tournaments.Hypergammon.LoadTournaments();
-        kit.Tournaments.AnswerHypergammon(dtos);
+        _kit.Tournaments.Hypergammon.LoadTournaments();
+        _kit.Tournaments.AnswerHypergammon(dtos);
     }
 
     [Fact]
     public void Rush_shows_no_banner_while_the_player_is_registered_and_drops_its_banner_at_the_next_change()
     {
-        kit.Start();
-        kit.Tournaments.LoadRush(BannerKit.Rush(1, BannerKit.Running), BannerKit.Rush(2, BannerKit.Running, joined: true));
+        _kit.Start();
+        _kit.Tournaments.LoadRush(BannerKit.Rush(1, BannerKit.Running), BannerKit.Rush(2, BannerKit.Running, joined: true));
         Assert.Null(Banner<RushBannerItemMediator>());
 
-        kit.Tournaments.LoadRush(BannerKit.Rush(1, BannerKit.Running));
+        _kit.Tournaments.LoadRush(BannerKit.Rush(1, BannerKit.Running));
         Assert.Equal(new RushTournamentId(1), Banner<RushBannerItemMediator>()!.Data.TournamentId);
-        kit.Tournaments.LoadRush(BannerKit.Rush(1, BannerKit.Running), BannerKit.Rush(2, BannerKit.Later, joined: true));
+        _kit.Tournaments.LoadRush(BannerKit.Rush(1, BannerKit.Running), BannerKit.Rush(2, BannerKit.Later, joined: true));
         Assert.Null(Banner<RushBannerItemMediator>());
     }
 
     [Fact]
     public void Rush_picks_the_tournament_of_the_initial_game_type_and_Blitz_that_of_the_current_one()
     {
-        kit.GameTypes.Initial = GameType.Short;
-        kit.GameTypes.CurrentGameType = GameType.Long;
-        kit.Start();
-        kit.Tournaments.LoadRush(BannerKit.Rush(1, BannerKit.Running, GameType.Long), BannerKit.Rush(2, BannerKit.Running, GameType.Short));
-        kit.Tournaments.LoadBlitz(BannerKit.Blitz(3, BannerKit.Running, GameType.Short), BannerKit.Blitz(4, BannerKit.Running, GameType.Long));
+        _kit.GameTypes.Initial = GameType.Short;
+        _kit.GameTypes.CurrentGameType = GameType.Long;
+        _kit.Start();
+        _kit.Tournaments.LoadRush(BannerKit.Rush(1, BannerKit.Running, GameType.Long), BannerKit.Rush(2, BannerKit.Running, GameType.Short));
+        _kit.Tournaments.LoadBlitz(BannerKit.Blitz(3, BannerKit.Running, GameType.Short), BannerKit.Blitz(4, BannerKit.Running, GameType.Long));
         Assert.Equal(new RushTournamentId(2), Banner<RushBannerItemMediator>()!.Data.TournamentId);
         Assert.Equal(new BlitzTournamentId(4), Banner<BlitzBannerItemMediator>()!.Data.TournamentId);
 
         // With no tournament of the type the first one running serves; a tournament not running yet is no candidate.
-        kit.Banners.Remove(Banner<BlitzBannerItemMediator>()!);
-        kit.Tournaments.LoadBlitz(BannerKit.Blitz(5, BannerKit.Later, GameType.Long), BannerKit.Blitz(6, BannerKit.Running, GameType.Short));
+        _kit.Banners.Remove(Banner<BlitzBannerItemMediator>()!);
+        _kit.Tournaments.LoadBlitz(BannerKit.Blitz(5, BannerKit.Later, GameType.Long), BannerKit.Blitz(6, BannerKit.Running, GameType.Short));
         Assert.Equal(new BlitzTournamentId(6), Banner<BlitzBannerItemMediator>()!.Data.TournamentId);
     }
 
@@ -60,20 +60,20 @@ public sealed class TournamentBannerTests : IDisposable
     [InlineData(5u, true)]
     public void The_player_level_must_reach_the_tournament_lowest_level(uint lowest, bool shown)
     {
-        kit.Start();
-        kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, BannerKit.Running, rank: lowest));
+        _kit.Start();
+        _kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, BannerKit.Running, rank: lowest));
         Assert.Equal(shown, Banner<BlitzBannerItemMediator>() != null);
 
         // Reaching the level shows the banner at the next change of the list.
-        kit.Snapshot.GetStats().Rank.Set(6);
-        kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, BannerKit.Running, rank: lowest));
+        _kit.Snapshot.GetStats().Rank.Set(6);
+        _kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, BannerKit.Running, rank: lowest));
         Assert.NotNull(Banner<BlitzBannerItemMediator>());
     }
 
     [Fact]
     public void Hypergammon_makes_no_banner_while_the_first_tournament_is_outside_its_round()
     {
-        kit.Start();
+        _kit.Start();
         LoadHypergammon(BannerKit.Hypergammon(1, BannerKit.Later), BannerKit.Hypergammon(2, BannerKit.Running));
         Assert.Null(Banner<HypergammonBannerItemMediator>());
         // The next changes keep it so, rather than making and dropping a banner for the first tournament in turn.
@@ -83,7 +83,7 @@ public sealed class TournamentBannerTests : IDisposable
         LoadHypergammon(BannerKit.Hypergammon(1, BannerKit.Running), BannerKit.Hypergammon(2, BannerKit.Later));
         Assert.Equal(new HypergammonTournamentId(1), Banner<HypergammonBannerItemMediator>()!.Data.TournamentId);
         // A round that has ended drops the banner at the next change.
-        kit.Tournaments.Time.CurrentTimestamp = BannerKit.Now + 3_601;
+        _kit.Tournaments.Time.CurrentTimestamp = BannerKit.Now + 3_601;
         LoadHypergammon(BannerKit.Hypergammon(1, BannerKit.Running), BannerKit.Hypergammon(2, BannerKit.Later));
         Assert.Null(Banner<HypergammonBannerItemMediator>());
     }
@@ -91,20 +91,20 @@ public sealed class TournamentBannerTests : IDisposable
     [Fact]
     public void Going_offline_drops_one_banner_of_each_tournament_kind_and_online_brings_none_back_until_the_lists_change()
     {
-        kit.Start();
-        kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, BannerKit.Running));
-        kit.Tournaments.LoadRush(BannerKit.Rush(2, BannerKit.Running));
+        _kit.Start();
+        _kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, BannerKit.Running));
+        _kit.Tournaments.LoadRush(BannerKit.Rush(2, BannerKit.Running));
         LoadHypergammon(BannerKit.Hypergammon(3, BannerKit.Running));
         // A second Blitz banner (made by hand) shows that each kind drops one.
-        kit.Banners.Banners.Add(new BlitzBannerItemMediator(new TournamentBannerItemInfo<BlitzTournamentId>(new BlitzTournamentId(1))));
-        Assert.Equal(5, kit.Banners.Banners.Count.Value);
+        _kit.Banners.Banners.Add(new BlitzBannerItemMediator(new TournamentBannerItemInfo<BlitzTournamentId>(new BlitzTournamentId(1))));
+        Assert.Equal(5, _kit.Banners.Banners.Count.Value);
 
-        kit.Connection.Mode = ConnectionMode.Offline;
-        Assert.Equal(new[] { typeof(HelpInfoBannerItemMediator), typeof(BlitzBannerItemMediator) }, kit.Kinds());
+        _kit.Connection.Mode = ConnectionMode.Offline;
+        Assert.Equal(new[] { typeof(HelpInfoBannerItemMediator), typeof(BlitzBannerItemMediator) }, _kit.Kinds());
 
-        kit.Connection.Mode = ConnectionMode.Online;
-        Assert.Equal(2, kit.Banners.Banners.Count.Value);
-        kit.Tournaments.LoadRush(BannerKit.Rush(2, BannerKit.Running));
+        _kit.Connection.Mode = ConnectionMode.Online;
+        Assert.Equal(2, _kit.Banners.Banners.Count.Value);
+        _kit.Tournaments.LoadRush(BannerKit.Rush(2, BannerKit.Running));
         Assert.NotNull(Banner<RushBannerItemMediator>());
     }
 
@@ -113,10 +113,10 @@ public sealed class TournamentBannerTests : IDisposable
     [InlineData(30.0, "Russian", "banner_ends_ribbon_rus", "30")]
     public void A_Blitz_banner_shows_its_prize_whole_turn_seconds_caption_by_language_and_the_round_left(double turn, string language, string caption, string seconds)
     {
-        kit.Localization.CurrentLanguage = language;
-        kit.Start();
-        kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, Backgammon.Testing.Gate.TournamentDtos.Round(BannerKit.Now - 10, BannerKit.Now + 26 * 3600 + 5 * 60 + 30), turnSeconds: turn, prize: 25_000));
-        var view = kit.Bind<BlitzBannerItemView>(Banner<BlitzBannerItemMediator>()!, BannerViewTemplates.BlitzTemplate);
+        _kit.Localization.CurrentLanguage = language;
+        _kit.Start();
+        _kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, Backgammon.Testing.Gate.TournamentDtos.Round(BannerKit.Now - 10, BannerKit.Now + 26 * 3600 + 5 * 60 + 30), turnSeconds: turn, prize: 25_000));
+        var view = _kit.Bind<BlitzBannerItemView>(Banner<BlitzBannerItemMediator>()!, BannerViewTemplates.BlitzTemplate);
 
         Assert.Equal("25000", view.PrizeText!.Text);
         Assert.Equal(seconds, view.TimeLimitText!.Text);
@@ -128,30 +128,30 @@ public sealed class TournamentBannerTests : IDisposable
     [Fact]
     public void A_Blitz_banner_tap_turns_the_game_type_to_its_tournament_so_the_card_stands_on_its_tab()
     {
-        kit.Start();
-        kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, BannerKit.Running, GameType.Long));
-        var blitz = kit.Bind<BlitzBannerItemView>(Banner<BlitzBannerItemMediator>()!, BannerViewTemplates.BlitzTemplate);
+        _kit.Start();
+        _kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, BannerKit.Running, GameType.Long));
+        var blitz = _kit.Bind<BlitzBannerItemView>(Banner<BlitzBannerItemMediator>()!, BannerViewTemplates.BlitzTemplate);
         var announced = new List<GameType>();
-        kit.GameTypes.GameTypeChanged.AddListener(announced.Add);
+        _kit.GameTypes.GameTypeChanged.AddListener(announced.Add);
 
         blitz.GameButton!.OnClick.Invoke();
-        Assert.Equal(GameType.Long, kit.GameTypes.CurrentGameType);
+        Assert.Equal(GameType.Long, _kit.GameTypes.CurrentGameType);
         Assert.Equal(new[] { GameType.Long }, announced);
         // Once the type is the tournament's, a further tap leaves it alone.
         blitz.GameButton.OnClick.Invoke();
-        Assert.Equal(new[] { GameType.Long }, kit.GameTypes.Changes);
+        Assert.Equal(new[] { GameType.Long }, _kit.GameTypes.Changes);
     }
 
     [Fact]
     public void Tapping_a_tournament_banner_logs_its_events()
     {
-        kit.Start();
-        kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, BannerKit.Running));
-        kit.Tournaments.LoadRush(BannerKit.Rush(2, BannerKit.Running));
+        _kit.Start();
+        _kit.Tournaments.LoadBlitz(BannerKit.Blitz(1, BannerKit.Running));
+        _kit.Tournaments.LoadRush(BannerKit.Rush(2, BannerKit.Running));
         LoadHypergammon(BannerKit.Hypergammon(3, BannerKit.Running));
-        var rush = kit.Bind<RushBannerItemView>(Banner<RushBannerItemMediator>()!, BannerViewTemplates.RushTemplate);
-        var blitz = kit.Bind<BlitzBannerItemView>(Banner<BlitzBannerItemMediator>()!, BannerViewTemplates.BlitzTemplate);
-        var hyper = kit.Bind<HypergammonBannerItemView>(Banner<HypergammonBannerItemMediator>()!, BannerViewTemplates.HypergammonTemplate);
+        var rush = _kit.Bind<RushBannerItemView>(Banner<RushBannerItemMediator>()!, BannerViewTemplates.RushTemplate);
+        var blitz = _kit.Bind<BlitzBannerItemView>(Banner<BlitzBannerItemMediator>()!, BannerViewTemplates.BlitzTemplate);
+        var hyper = _kit.Bind<HypergammonBannerItemView>(Banner<HypergammonBannerItemMediator>()!, BannerViewTemplates.HypergammonTemplate);
         Assert.Equal("online: 12", rush.PlayersOnlineText!.Text);
         Assert.Equal("online: 8", hyper.OnlineIndicatorWidget!.Text!.Text);
         Assert.Equal(BannerKit.Now + 3_600, hyper.TimerWidget!.Target);
@@ -159,7 +159,7 @@ public sealed class TournamentBannerTests : IDisposable
         rush.RegisterButton!.OnClick.Invoke();
         blitz.GameButton!.OnClick.Invoke();
         hyper.GameButton!.OnClick.Invoke();
-        Assert.Equal(new[] { "rush_banner_tap", "blitz_banner_tap", "hypergammon_banner_tap" }, kit.Analytics.Events.Select(e => e.Name));
-        Assert.Equal(new[] { "blitz", "hypergammon" }, kit.MetaEvents.BannerClicks);
+        Assert.Equal(new[] { "rush_banner_tap", "blitz_banner_tap", "hypergammon_banner_tap" }, _kit.Analytics.Events.Select(e => e.Name));
+        Assert.Equal(new[] { "blitz", "hypergammon" }, _kit.MetaEvents.BannerClicks);
     }
 }

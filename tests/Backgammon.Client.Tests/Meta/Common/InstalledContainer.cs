@@ -9,20 +9,20 @@ namespace Backgammon.Client.Tests.Meta.Common;
 /// </summary>
 public sealed class InstalledContainer : IDisposable
 {
-    private readonly IContainer container;
-    private readonly LentWorldScope lent;
+    private readonly IContainer _container;
+    private readonly LentWorldScope _lent;
 
     public InstalledContainer(World world, Action<ContainerBuilder> bind)
     {
         var builder = new ContainerBuilder();
         bind(builder);
-        container = builder.Build();
-        lent = new LentWorldScope(world, container);
+        _container = builder.Build();
+        _lent = new LentWorldScope(world, _container);
     }
 
     public void Dispose()
     {
-        lent.Dispose();
-        container.Dispose();
+        _lent.Dispose();
+        _container.Dispose();
     }
 }

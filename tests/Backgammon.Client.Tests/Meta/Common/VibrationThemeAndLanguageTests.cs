@@ -23,8 +23,8 @@ namespace Backgammon.Client.Tests.Meta.Common;
 [Collection(MatchClientCollection.Name)]
 public sealed class VibrationAndSettingsTests
 {
-    private readonly DesktopHaptics haptics = new();
-    private readonly InMemoryPreferenceStore store = new();
+    private readonly DesktopHaptics _haptics = new();
+    private readonly InMemoryPreferenceStore _store = new();
 
     public static TheoryData<string, bool, string> Pulses => new()
     {
@@ -42,9 +42,9 @@ public sealed class VibrationAndSettingsTests
     [MemberData(nameof(Pulses))]
     public void Each_pulse_plays_its_feedback_kind_and_nothing_plays_while_vibrations_are_off(string operation, bool waveforms, string played)
     {
-        haptics.SupportsWaveform = waveforms;
-        var vibration = new BackgammonVibrationService(haptics, store);
-        Assert.True(haptics.Initialized);
+        _haptics.SupportsWaveform = waveforms;
+        var vibration = new BackgammonVibrationService(_haptics, _store);
+        Assert.True(_haptics.Initialized);
 
         Vibrate(vibration, operation);
         Assert.Equal(new[] { played }, Played());
@@ -57,12 +57,12 @@ public sealed class VibrationAndSettingsTests
     [Fact]
     public void The_vibration_switch_is_on_by_default_and_kept_in_the_device_preferences_under_its_key()
     {
-        Assert.True(new BackgammonVibrationService(haptics, store).VibrationsOn.Value);
+        Assert.True(new BackgammonVibrationService(_haptics, _store).VibrationsOn.Value);
 
-        new BackgammonVibrationService(haptics, store).VibrationsOn.Value = false;
+        new BackgammonVibrationService(_haptics, _store).VibrationsOn.Value = false;
 
-        Assert.Equal(0, store.GetInt("VibrationsOn"));
-        Assert.False(new BackgammonVibrationService(haptics, store).VibrationsOn.Value);
+        Assert.Equal(0, _store.GetInt("VibrationsOn"));
+        Assert.False(new BackgammonVibrationService(_haptics, _store).VibrationsOn.Value);
     }
 
     [Theory]
@@ -72,7 +72,7 @@ public sealed class VibrationAndSettingsTests
     [InlineData("{not json", true)]
     public void The_checker_speed_is_the_stored_one_and_fast_when_nothing_readable_is_stored(string? stored, bool fast)
     {
-        var storage = new Backgammon.Client.App.Services.Storage.LocalStorageService(store);
+        var storage = new Backgammon.Client.App.Services.Storage.LocalStorageService(_store);
         if (stored != null)
         {
             storage.SaveRaw(ChipsSettings.FastMovementSpeedKey, stored, true);
@@ -87,7 +87,7 @@ public sealed class VibrationAndSettingsTests
     [Fact]
     public void A_changed_checker_speed_is_stored_bound_to_the_account_and_read_at_the_next_start()
     {
-        var storage = new Backgammon.Client.App.Services.Storage.LocalStorageService(store);
+        var storage = new Backgammon.Client.App.Services.Storage.LocalStorageService(_store);
         var settings = new ChipsSettings(storage);
         settings.AppEnter();
 
@@ -95,7 +95,7 @@ public sealed class VibrationAndSettingsTests
 
         Assert.False(settings.FastMovementSpeed);
         Assert.Equal("false", storage.LoadRaw(ChipsSettings.FastMovementSpeedKey, ""));
-        Assert.Contains(ChipsSettings.FastMovementSpeedKey, store.GetString(Backgammon.Client.App.Services.Storage.LocalStorageService.KeysKey, ""));
+        Assert.Contains(ChipsSettings.FastMovementSpeedKey, _store.GetString(Backgammon.Client.App.Services.Storage.LocalStorageService.KeysKey, ""));
         var next = new ChipsSettings(storage);
         next.AppEnter();
         Assert.False(next.FastMovementSpeed);
@@ -116,31 +116,31 @@ public sealed class VibrationAndSettingsTests
     }
 
     private IEnumerable<string> Played() =>
-        haptics.Played.Select(p => p.ToString())
-            .Concat(haptics.Waveforms.Select(w => "waveform " + string.Join(",", w.Durations) + " / " + string.Join(",", w.Amplitudes) + " / " + w.RepeatIndex));
+        _haptics.Played.Select(p => p.ToString())
+            .Concat(_haptics.Waveforms.Select(w => "waveform " + string.Join(",", w.Durations) + " / " + string.Join(",", w.Amplitudes) + " / " + w.RepeatIndex));
 }
 
 [Collection(MatchClientCollection.Name)]
 public sealed class ThemeAndSpritesTests : IDisposable
 {
-    private readonly EngineHost host = EngineHost.CreateHeadless();
-    private readonly ManualUtcClock clock = new(new DateTime(2026, 12, 28, 12, 0, 0, DateTimeKind.Utc));
-    private readonly InstalledContainer container;
-    private QualityLevel quality = QualityLevel.Medium;
+    private readonly EngineHost _host = EngineHost.CreateHeadless();
+    private readonly ManualUtcClock _clock = new(new DateTime(2026, 12, 28, 12, 0, 0, DateTimeKind.Utc));
+    private readonly InstalledContainer _container;
+    private QualityLevel _quality = QualityLevel.Medium;
 
     public ThemeAndSpritesTests()
     {
-        container = new InstalledContainer(host.World, builder =>
+        _container = new InstalledContainer(_host.World, builder =>
         {
-            builder.Register(_ => new HappyNewYearThemeService(clock)).As<IHappyNewYearThemeService>();
-            builder.Register(_ => new FixedQuality(quality)).As<IQualityService>();
+            builder.Register(_ => new HappyNewYearThemeService(_clock)).As<IHappyNewYearThemeService>();
+            builder.Register(_ => new FixedQuality(_quality)).As<IQualityService>();
         });
     }
 
     public void Dispose()
     {
-        container.Dispose();
-        host.Dispose();
+        _container.Dispose();
+        _host.Dispose();
     }
 
     [Theory]
@@ -154,9 +154,9 @@ public sealed class ThemeAndSpritesTests : IDisposable
     [InlineData("2027-06-30T12:00:00", false)]
     public void The_New_Year_theme_runs_from_just_after_25_December_to_the_end_of_4_January_UTC(string utc, bool enabled)
     {
-        clock.UtcNow = DateTime.SpecifyKind(DateTime.Parse(utc, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc);
+        _clock.UtcNow = DateTime.SpecifyKind(DateTime.Parse(utc, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc);
 
-        Assert.Equal(enabled, new HappyNewYearThemeService(clock).IsEnabled);
+        Assert.Equal(enabled, new HappyNewYearThemeService(_clock).IsEnabled);
     }
 
     [Theory]
@@ -164,9 +164,9 @@ public sealed class ThemeAndSpritesTests : IDisposable
     [InlineData(false, false, QualityLevel.Low)]
     public void The_decorations_read_the_theme_once_when_they_come_up(bool leftSided, bool themeOn, QualityLevel level)
     {
-        clock.UtcNow = themeOn ? new DateTime(2026, 12, 31, 0, 0, 0, DateTimeKind.Utc) : new DateTime(2026, 7, 1, 0, 0, 0, DateTimeKind.Utc);
-        quality = level;
-        var world = host.World;
+        _clock.UtcNow = themeOn ? new DateTime(2026, 12, 31, 0, 0, 0, DateTimeKind.Utc) : new DateTime(2026, 7, 1, 0, 0, 0, DateTimeKind.Utc);
+        _quality = level;
+        var world = _host.World;
         var hatObject = world.CreateObject("Hat", null, rect: true);
         var hat = hatObject.AddComponent<SantaHatWidget>();
         hat.Root = world.CreateObject("HatRoot", hatObject.Transform);
@@ -178,9 +178,9 @@ public sealed class ThemeAndSpritesTests : IDisposable
         snow.Root = world.CreateObject("SnowRoot", snow.Transform);
         snow.SnowDust = world.CreateObject("Dust", snow.Root.Transform);
 
-        host.RunFrames(1);
-        clock.UtcNow = new DateTime(2027, 3, 1, 0, 0, 0, DateTimeKind.Utc);
-        host.RunFrames(1);
+        _host.RunFrames(1);
+        _clock.UtcNow = new DateTime(2027, 3, 1, 0, 0, 0, DateTimeKind.Utc);
+        _host.RunFrames(1);
 
         Assert.Equal((themeOn, leftSided, !leftSided), (hat.Root.ActiveSelf, hat.LeftSidedHat.ActiveSelf, hat.RightSidedHat.ActiveSelf));
         Assert.Equal((themeOn, level != QualityLevel.Low), (snow.Root.ActiveSelf, snow.SnowDust.ActiveSelf));
@@ -198,12 +198,12 @@ public sealed class ThemeAndSpritesTests : IDisposable
     public void A_sprite_key_the_table_and_the_drawn_art_do_not_know_leaves_the_image_as_it_is()
     {
         var drawn = new SpriteRegistry { Fallback = name => name.StartsWith("coin", StringComparison.Ordinal) ? Sprite(name) : null };
-        var sprites = host.World.CreateObject("Sprites").AddComponent<SpritesService>();
+        var sprites = _host.World.CreateObject("Sprites").AddComponent<SpritesService>();
         sprites.GeneratedArt = drawn;
         var table = Sprite("table_board");
         sprites.SpritesDictionary["board"] = table;
         var before = Sprite("before");
-        var image = host.World.CreateObject("Image", null, rect: true).AddComponent<Image>();
+        var image = _host.World.CreateObject("Image", null, rect: true).AddComponent<Image>();
         image.Sprite = before;
 
         sprites.SetSprite(image, "missing", null);

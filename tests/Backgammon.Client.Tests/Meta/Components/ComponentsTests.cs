@@ -25,29 +25,29 @@ namespace Backgammon.Client.Tests.Meta.Components;
 [Collection(MatchClientCollection.Name)]
 public sealed class ComponentsTests : IDisposable
 {
-    private readonly EngineHost host = EngineHost.CreateHeadless();
-    private readonly CachedUser cachedUser = new();
-    private readonly InstalledContainer container;
+    private readonly EngineHost _host = EngineHost.CreateHeadless();
+    private readonly CachedUser _cachedUser = new();
+    private readonly InstalledContainer _container;
 
     public ComponentsTests()
     {
-        container = new InstalledContainer(host.World, builder => builder.RegisterInstance(cachedUser).As<ICachedUserId>());
+        _container = new InstalledContainer(_host.World, builder => builder.RegisterInstance(_cachedUser).As<ICachedUserId>());
     }
 
     public void Dispose()
     {
-        container.Dispose();
-        host.Dispose();
+        _container.Dispose();
+        _host.Dispose();
     }
 
     private static Sprite Sprite(string name) => new(name, default, new Rect(0, 0, 4, 4));
 
     private DefaultAvatarSetter Avatars(int count = 12)
     {
-        var setter = host.World.CreateObject("Avatar", null, rect: true).AddComponent<DefaultAvatarSetter>();
+        var setter = _host.World.CreateObject("Avatar", null, rect: true).AddComponent<DefaultAvatarSetter>();
         setter.UseGeneratedSprites(new SpriteRegistry { Fallback = Sprite }, count);
-        setter.AvaImages.Add(host.World.CreateObject("Image", setter.Transform, rect: true).AddComponent<Image>());
-        setter.AvaImages.Add(host.World.CreateObject("Frame", setter.Transform, rect: true).AddComponent<Image>());
+        setter.AvaImages.Add(_host.World.CreateObject("Image", setter.Transform, rect: true).AddComponent<Image>());
+        setter.AvaImages.Add(_host.World.CreateObject("Frame", setter.Transform, rect: true).AddComponent<Image>());
         return setter;
     }
 
@@ -127,16 +127,16 @@ public sealed class ComponentsTests : IDisposable
     [InlineData(77L, null)]
     public void The_players_own_avatar_is_the_standard_one_when_anonymous_else_seeded_by_his_id(long id, string? expected)
     {
-        cachedUser.UserId = new UserId(id);
+        _cachedUser.UserId = new UserId(id);
         if (id == 0)
         {
-            cachedUser.UserId = UserId.Anonymous;
+            _cachedUser.UserId = UserId.Anonymous;
         }
 
         var setter = Avatars();
         var own = setter.GameObject.AddComponent<UserAvatarSetter>();
         own.AvatarSetter = setter;
-        host.RunFrames(1);
+        _host.RunFrames(1);
 
         var reference = Avatars();
         reference.SetAvatar(id);
@@ -170,14 +170,14 @@ public sealed class ComponentsTests : IDisposable
     [InlineData(0, 0, null, null)]
     public void The_score_bar_looks_complete_at_its_maximum_in_progress_below_and_an_empty_bar_keeps_its_look(int current, int max, bool? textShown, float? effect)
     {
-        var world = host.World;
+        var world = _host.World;
         var bar = world.CreateObject("Bar", null, rect: true).AddComponent<ProgressBarWidget>();
         var completer = bar.GameObject.AddComponent<ScoreProgressBarCompleter>();
         completer.ProgressBar = bar;
         completer.TextObject = world.CreateObject("Text", bar.Transform);
         completer.Effect = world.CreateObject("Effect", bar.Transform, rect: true).AddComponent<Image>();
         completer.Effect.GreyFactor = 0.5f;
-        host.RunFrames(1);
+        _host.RunFrames(1);
 
         bar.Initialize(0, max, current);
 

@@ -80,34 +80,34 @@ public sealed class DuelPopupsTests : IDisposable
         }
     }
 
-    private readonly ProfileKit profiles = new();
-    private readonly ShellFixture shell = new(start: false);
-    private readonly RecordingDuels duels = new();
-    private readonly RecordingMatchStarter starter = new();
-    private readonly Maintenance maintenance = new();
-    private readonly DuelsMatchmaking duelsMatchmaking = new();
-    private readonly UserInfos userInfos = new();
-    private readonly RecordingPopupsService popups = new();
-    private readonly ScriptedFriends friends = new();
-    private readonly SettableAuthentication authentication = new();
-    private readonly InstalledContainer container;
-    private long ownCoins = 50_000;
+    private readonly ProfileKit _profiles = new();
+    private readonly ShellFixture _shell = new(start: false);
+    private readonly RecordingDuels _duels = new();
+    private readonly RecordingMatchStarter _starter = new();
+    private readonly Maintenance _maintenance = new();
+    private readonly DuelsMatchmaking _duelsMatchmaking = new();
+    private readonly UserInfos _userInfos = new();
+    private readonly RecordingPopupsService _popups = new();
+    private readonly ScriptedFriends _friends = new();
+    private readonly SettableAuthentication _authentication = new();
+    private readonly InstalledContainer _container;
+    private long _ownCoins = 50_000;
 
     public DuelPopupsTests()
     {
-        authentication.Authenticate(1);
-        container = new InstalledContainer(shell.Host.World, b =>
+        _authentication.Authenticate(1);
+        _container = new InstalledContainer(_shell.Host.World, b =>
         {
-            b.Register(_ => new FixedProfileService(profiles.Profile(ProfileKit.Coins((ulong)ownCoins)))).As<IRemoteProfileService>();
-            b.RegisterInstance(duels).As<IDuelService>();
-            b.RegisterInstance(starter).As<IMatchStarterService>();
-            b.RegisterInstance(maintenance).As<IMaintenanceService>().As<IMaintenanceNotificationService>();
-            b.RegisterInstance(duelsMatchmaking).As<IDuelsMatchMakingService>();
-            b.RegisterInstance(userInfos).As<IUserInfoProvider>();
-            b.RegisterInstance(popups).As<IUIPopupsService>();
-            b.RegisterInstance(new UniversalPopupShortcuts(popups)).AsSelf();
-            b.RegisterInstance(friends).As<IFriendsService>();
-            b.RegisterInstance(authentication).As<IAuthenticationState>();
+            b.Register(_ => new FixedProfileService(_profiles.Profile(ProfileKit.Coins((ulong)_ownCoins)))).As<IRemoteProfileService>();
+            b.RegisterInstance(_duels).As<IDuelService>();
+            b.RegisterInstance(_starter).As<IMatchStarterService>();
+            b.RegisterInstance(_maintenance).As<IMaintenanceService>().As<IMaintenanceNotificationService>();
+            b.RegisterInstance(_duelsMatchmaking).As<IDuelsMatchMakingService>();
+            b.RegisterInstance(_userInfos).As<IUserInfoProvider>();
+            b.RegisterInstance(_popups).As<IUIPopupsService>();
+            b.RegisterInstance(new UniversalPopupShortcuts(_popups)).AsSelf();
+            b.RegisterInstance(_friends).As<IFriendsService>();
+            b.RegisterInstance(_authentication).As<IAuthenticationState>();
             b.RegisterInstance(new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
             Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
         });
@@ -115,18 +115,18 @@ public sealed class DuelPopupsTests : IDisposable
 
     public void Dispose()
     {
-        container.Dispose();
-        shell.Dispose();
-        profiles.Dispose();
+        _container.Dispose();
+        _shell.Dispose();
+        _profiles.Dispose();
     }
 
     private DuelInvitationPopupView Outgoing(long friendCoins, long own = 50_000)
     {
-        ownCoins = own;
-        var view = SocialViewTemplates.BuildDuelInvitation(shell.Host.World, null).GetComponent<DuelInvitationPopupView>()!;
+        _ownCoins = own;
+        var view = SocialViewTemplates.BuildDuelInvitation(_shell.Host.World, null).GetComponent<DuelInvitationPopupView>()!;
         view.Init(new DuelInvitationPopupArguments(new UserId(9), "Olga", "RU", friendCoins, true, true, null));
         view.Show(true);
-        shell.Host.RunFrames(30);
+        _shell.Host.RunFrames(30);
         return view;
     }
 
@@ -170,7 +170,7 @@ public sealed class DuelPopupsTests : IDisposable
         Assert.True(view.IsLong && !view.IsDoublingAllowed && view.TurnTimerLess);
         view.BetAmountSlider!.Value = 1f;
         view.PlayButton!.OnClick.Invoke();
-        var search = starter.Searches.Single();
+        var search = _starter.Searches.Single();
         var invitation = Assert.IsType<DuelInvitationData>(search.Identifier);
         Assert.Equal((1L, 9L, 3_000ul), (invitation.Caller.Id, invitation.Callee.Id, invitation.Bet[PlatformCurrency.Coins]));
         var restrictions = Assert.IsType<BackgammonGameRestrictions>(search.Restrictions);
@@ -187,15 +187,15 @@ public sealed class DuelPopupsTests : IDisposable
         var view = Outgoing(3_000);
         view.PlayButton!.OnClick.Invoke();
         view.CancelButton!.OnClick.Invoke();
-        Assert.Empty(duels.Cancels);
+        Assert.Empty(_duels.Cancels);
 
         var id = new MatchSearchId(Guid.NewGuid());
-        starter.Searches.Single().OnSuccess!(id);
-        shell.Host.RunFrames(1);
+        _starter.Searches.Single().OnSuccess!(id);
+        _shell.Host.RunFrames(1);
         Assert.StartsWith("00:29 ", view.Timer!.Text, StringComparison.Ordinal);
         view.CancelButton.OnClick.Invoke();
-        Assert.Equal(id, duels.Cancels.Single());
-        duels.CancelAnswer.Resolve(true);
+        Assert.Equal(id, _duels.Cancels.Single());
+        _duels.CancelAnswer.Resolve(true);
         Assert.True(view.PlayButton.GameObject.ActiveSelf);
         Assert.True(view.BetAmountSlider!.Interactable);
     }
@@ -213,28 +213,28 @@ public sealed class DuelPopupsTests : IDisposable
         if (beforeTheInvitationsAnswer)
         {
             // The friend's pushed answer handled before the invitation's own answer: it waits for that one.
-            duels.DuelStart.Dispatch(answer);
+            _duels.DuelStart.Dispatch(answer);
             Assert.False(view.IsClosing);
-            Assert.Empty(starter.Screens);
-            starter.Searches.Single().OnSuccess!(new MatchSearchId(Guid.NewGuid()));
+            Assert.Empty(_starter.Screens);
+            _starter.Searches.Single().OnSuccess!(new MatchSearchId(Guid.NewGuid()));
         }
         else
         {
-            starter.Searches.Single().OnSuccess!(new MatchSearchId(Guid.NewGuid()));
-            duels.DuelStart.Dispatch(answer);
+            _starter.Searches.Single().OnSuccess!(new MatchSearchId(Guid.NewGuid()));
+            _duels.DuelStart.Dispatch(answer);
         }
 
         Assert.True(view.IsClosing);
         if (accepted)
         {
-            var screen = starter.Screens.Single();
+            var screen = _starter.Screens.Single();
             Assert.Equal(("Russia", "Russia"), (screen.Desk, screen.Dice));
-            Assert.Empty(popups.Shown);
+            Assert.Empty(_popups.Shown);
         }
         else
         {
-            Assert.Empty(starter.Screens);
-            Assert.Equal("Your friend declined the duel", popups.Shown.Single().DescriptionText);
+            Assert.Empty(_starter.Screens);
+            Assert.Equal("Your friend declined the duel", _popups.Shown.Single().DescriptionText);
         }
     }
 
@@ -242,16 +242,16 @@ public sealed class DuelPopupsTests : IDisposable
     public void Maintenance_shows_its_status_popup_instead_of_an_invitation_and_a_failed_invitation_tells_it_cannot_start()
     {
         var view = Outgoing(3_000);
-        maintenance.IsMatchmakingDisabled = true;
+        _maintenance.IsMatchmakingDisabled = true;
         view.PlayButton!.OnClick.Invoke();
-        Assert.Equal(1, maintenance.StatusPopups);
-        Assert.Empty(starter.Searches);
+        Assert.Equal(1, _maintenance.StatusPopups);
+        Assert.Empty(_starter.Searches);
         Assert.True(view.PlayButton.GameObject.ActiveSelf);
 
-        maintenance.IsMatchmakingDisabled = false;
+        _maintenance.IsMatchmakingDisabled = false;
         view.PlayButton.OnClick.Invoke();
-        starter.Searches.Single().OnFail!();
-        Assert.Equal(("Olga", "The duel cannot be started now"), (popups.Shown.Single().TitleText, popups.Shown.Single().DescriptionText));
+        _starter.Searches.Single().OnFail!();
+        Assert.Equal(("Olga", "The duel cannot be started now"), (_popups.Shown.Single().TitleText, _popups.Shown.Single().DescriptionText));
     }
 
     [Fact]
@@ -262,14 +262,14 @@ public sealed class DuelPopupsTests : IDisposable
         view.InfoButton!.OnClick.Invoke();
         view.DuelButton!.OnClick.Invoke();
         view.InfoButton.OnClick.Invoke();
-        Assert.Equal(1, userInfos.Requests);
+        Assert.Equal(1, _userInfos.Requests);
         Assert.Equal(("5000", "3", "2", "37%"), (view.EarningsLabel!.Text, view.WinsLabel!.Text, view.DoublesLabel!.Text, view.WinRateLabel.Text));
         Assert.True(view.InfoPart!.ActiveSelf);
     }
 
     private DuelInvitationReceivedPopupView Incoming(int seconds, MatchSearchId id, long from = 9)
     {
-        var view = SocialViewTemplates.BuildDuelReceived(shell.Host.World, null).GetComponent<DuelInvitationReceivedPopupView>()!;
+        var view = SocialViewTemplates.BuildDuelReceived(_shell.Host.World, null).GetComponent<DuelInvitationReceivedPopupView>()!;
         view.Init(new DuelInvitationReceivedPopupArguments(new UserId(from), "Olga", string.Empty,
             new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = 6_000_000_000 }, BackgammonGameRestrictions.Short(30, 5), seconds, id));
         view.Show(true);
@@ -279,18 +279,18 @@ public sealed class DuelPopupsTests : IDisposable
     [Fact]
     public void An_incoming_invitation_of_20_seconds_shows_00_17_at_first_and_closes_after_18_seconds_without_a_decision()
     {
-        shell.Host.RunFrames(2); // frames of their real length before the popup comes
+        _shell.Host.RunFrames(2); // frames of their real length before the popup comes
         var view = Incoming(20, new MatchSearchId(Guid.NewGuid()));
-        shell.Host.RunFrames(1);
+        _shell.Host.RunFrames(1);
         Assert.StartsWith("00:17 ", view.TimerText!.Text, StringComparison.Ordinal);
         Assert.Equal(("Olga", "6000000000"), (view.FriendNameText!.Text, view.BetAmountText!.Text));
         Assert.True(view.ShortIcon!.ActiveSelf);
         Assert.False(view.LongIcon!.ActiveSelf);
-        shell.Host.RunFrames(60 * 17);
+        _shell.Host.RunFrames(60 * 17);
         Assert.False(view.IsClosing);
-        shell.Host.RunFrames(60 + 5);
+        _shell.Host.RunFrames(60 + 5);
         Assert.True(view.IsClosing || !view.Active);
-        Assert.Empty(duels.Decisions);
+        Assert.Empty(_duels.Decisions);
     }
 
     [Fact]
@@ -298,33 +298,33 @@ public sealed class DuelPopupsTests : IDisposable
     {
         var id = new MatchSearchId(Guid.NewGuid());
         var view = Incoming(20, id);
-        shell.Host.RunFrames(30);
-        duels.CallForDuelCanceled.Dispatch(new MatchSearchId(Guid.NewGuid()));
-        duels.DuelDecisionTimeout.Dispatch(new MatchSearchId(Guid.NewGuid()));
+        _shell.Host.RunFrames(30);
+        _duels.CallForDuelCanceled.Dispatch(new MatchSearchId(Guid.NewGuid()));
+        _duels.DuelDecisionTimeout.Dispatch(new MatchSearchId(Guid.NewGuid()));
         Assert.True(view.IsShown && !view.IsClosing);
-        duels.CallForDuelCanceled.Dispatch(id);
+        _duels.CallForDuelCanceled.Dispatch(id);
         Assert.True(view.IsClosing);
 
         var second = Incoming(20, id);
-        shell.Host.RunFrames(30);
+        _shell.Host.RunFrames(30);
         second.PlayButton!.OnClick.Invoke();
-        Assert.Equal((id, true), duels.Decisions.Single());
+        Assert.Equal((id, true), _duels.Decisions.Single());
         Assert.True(second.IsClosing);
     }
 
     [Fact]
     public void The_incoming_flag_is_the_friends_country_and_stays_as_it_was_for_a_stranger()
     {
-        Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.DrawArtByName(shell.Host.Sprites);
-        var flags = new Backgammon.Client.Framework.Services.Sprites.CountryFlagsService { FlagsData = new Flags(shell.Host.Sprites) };
-        using var withFlags = new InstalledContainer(shell.Host.World, b =>
+        Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.DrawArtByName(_shell.Host.Sprites);
+        var flags = new Backgammon.Client.Framework.Services.Sprites.CountryFlagsService { FlagsData = new Flags(_shell.Host.Sprites) };
+        using var withFlags = new InstalledContainer(_shell.Host.World, b =>
         {
-            b.RegisterInstance(duels).As<IDuelService>();
-            b.RegisterInstance(friends).As<IFriendsService>();
+            b.RegisterInstance(_duels).As<IDuelService>();
+            b.RegisterInstance(_friends).As<IFriendsService>();
             b.RegisterInstance(flags).As<Backgammon.Client.Framework.Services.Sprites.ICountryFlagsService>();
             Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);
         });
-        friends.Friends.Add(ScriptedFriends.Friend(9, "Olga", 10));
+        _friends.Friends.Add(ScriptedFriends.Friend(9, "Olga", 10));
         var friendView = Incoming(20, new MatchSearchId(Guid.NewGuid()));
         Assert.Equal("flag_RU", friendView.FlagImage!.Sprite?.Name);
         var strangerView = Incoming(20, new MatchSearchId(Guid.NewGuid()), from: 44);

@@ -20,25 +20,25 @@ namespace Backgammon.Client.Tests.Meta.Duels;
 [Collection(MatchClientCollection.Name)]
 public sealed class DuelServiceTests : IDisposable
 {
-    private readonly MetaServiceKit kit = new();
-    private readonly Popups popups = new();
-    private readonly FoundMatchStarter starter = new();
-    private readonly DuelService service;
-    private readonly List<string> signals = new();
-    private readonly MatchSearchId search = new(new Guid(3, 1, 4, new byte[8]));
+    private readonly MetaServiceKit _kit = new();
+    private readonly Popups _popups = new();
+    private readonly FoundMatchStarter _starter = new();
+    private readonly DuelService _service;
+    private readonly List<string> _signals = new();
+    private readonly MatchSearchId _search = new(new Guid(3, 1, 4, new byte[8]));
 
     public DuelServiceTests()
     {
-        service = new DuelService(kit.Server, popups, starter);
-        service.DuelStart.AddListener(d => signals.Add("start " + d.IsAccepted));
-        service.DuelDecisionTimeout.AddListener(id => signals.Add("timeout " + id.Guid));
-        service.CallForDuelCanceled.AddListener(id => signals.Add("canceled " + id.Guid));
+        _service = new DuelService(_kit.Server, _popups, _starter);
+        _service.DuelStart.AddListener(d => _signals.Add("start " + d.IsAccepted));
+        _service.DuelDecisionTimeout.AddListener(id => _signals.Add("timeout " + id.Guid));
+        _service.CallForDuelCanceled.AddListener(id => _signals.Add("canceled " + id.Guid));
     }
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose() => _kit.Dispose();
 
     private InviteCalleeToDuelMessage Invitation() => new(
-        search,
+        _search,
         new DuelMatchContext(
             new DuelId(Guid.NewGuid()),
             new DuelMemberData(new UserId(5), "Caller", "avatar://5"),
@@ -50,13 +50,13 @@ public sealed class DuelServiceTests : IDisposable
     [Fact]
     public void A_received_invitation_shows_the_callers_name_avatar_and_id_with_the_terms_and_seconds()
     {
-        service.Initialize();
-        kit.Pushes.Push(Invitation());
+        _service.Initialize();
+        _kit.Pushes.Push(Invitation());
 
-        var (type, arguments) = Assert.Single(popups.Shown);
+        var (type, arguments) = Assert.Single(_popups.Shown);
         Assert.Equal(typeof(DuelInvitationReceivedPopupView), type);
         var received = Assert.IsType<DuelInvitationReceivedPopupArguments>(arguments);
-        Assert.Equal((5L, "Caller", "avatar://5", 45, search), (received.OpponentId.Id, received.OpponentName, received.OpponentAvatarId, received.SecondsToRespond, received.MatchSearchId));
+        Assert.Equal((5L, "Caller", "avatar://5", 45, _search), (received.OpponentId.Id, received.OpponentName, received.OpponentAvatarId, received.SecondsToRespond, received.MatchSearchId));
         Assert.Equal(300ul, received.Bet[PlatformCurrency.Coins]);
         Assert.IsType<BackgammonGameRestrictions>(received.GameRestrictions);
     }
@@ -64,18 +64,18 @@ public sealed class DuelServiceTests : IDisposable
     [Fact]
     public void The_servers_duel_messages_become_signals_whether_or_not_a_popup_is_open_and_only_while_initialised()
     {
-        kit.Pushes.Push(new DuelDecisionTimeoutMessage(search));
-        service.Initialize();
-        kit.Pushes.Push(new DuelDecisionTimeoutMessage(search));
-        kit.Pushes.Push(new DuelInvitationCanceledMessage(search));
-        kit.Pushes.Push(new DuelMessage(new DuelStartData(new DuelId(Guid.NewGuid()), true)));
-        service.Uninitialize();
-        kit.Pushes.Push(new DuelMessage(new DuelStartData(new DuelId(Guid.NewGuid()), false)));
-        kit.Pushes.Push(Invitation());
+        _kit.Pushes.Push(new DuelDecisionTimeoutMessage(_search));
+        _service.Initialize();
+        _kit.Pushes.Push(new DuelDecisionTimeoutMessage(_search));
+        _kit.Pushes.Push(new DuelInvitationCanceledMessage(_search));
+        _kit.Pushes.Push(new DuelMessage(new DuelStartData(new DuelId(Guid.NewGuid()), true)));
+        _service.Uninitialize();
+        _kit.Pushes.Push(new DuelMessage(new DuelStartData(new DuelId(Guid.NewGuid()), false)));
+        _kit.Pushes.Push(Invitation());
 
-        Assert.Equal(new[] { "timeout " + search.Guid, "canceled " + search.Guid, "start True" }, signals);
-        Assert.Empty(popups.Shown);
-        Assert.Equal(0, kit.Pushes.Count);
+        Assert.Equal(new[] { "timeout " + _search.Guid, "canceled " + _search.Guid, "start True" }, _signals);
+        Assert.Empty(_popups.Shown);
+        Assert.Equal(0, _kit.Pushes.Count);
     }
 
     [Theory]
@@ -83,28 +83,28 @@ public sealed class DuelServiceTests : IDisposable
     [InlineData(false)]
     public void The_decision_is_fired_and_only_an_accepted_duel_goes_to_the_matchmaking_screen_with_the_Russia_skins(bool accepted)
     {
-        service.MakeDuelInvitationDecision(search, accepted);
+        _service.MakeDuelInvitationDecision(_search, accepted);
 
-        var decision = Assert.IsType<DuelDecisionMessage>(Assert.Single(kit.Server.Fired)).DuelDecision;
-        Assert.Equal((search, accepted), (decision.MatchSearchId, decision.Accept));
-        Assert.Empty(kit.Server.Requests);
-        Assert.Equal(accepted ? 1 : 0, starter.MatchmakingScreens);
+        var decision = Assert.IsType<DuelDecisionMessage>(Assert.Single(_kit.Server.Fired)).DuelDecision;
+        Assert.Equal((_search, accepted), (decision.MatchSearchId, decision.Accept));
+        Assert.Empty(_kit.Server.Requests);
+        Assert.Equal(accepted ? 1 : 0, _starter.MatchmakingScreens);
         if (accepted)
         {
-            Assert.Equal(search, Assert.IsType<IncomingDuelData>(starter.RequestedMatchmakingIdentifier).MatchSearchId);
-            Assert.Equal(("Russia", "Russia", (string?)null), (starter.RequestedDeskSkinId, starter.RequestedDiceSkinId, starter.RequestedMatchMakingSkinId));
+            Assert.Equal(_search, Assert.IsType<IncomingDuelData>(_starter.RequestedMatchmakingIdentifier).MatchSearchId);
+            Assert.Equal(("Russia", "Russia", (string?)null), (_starter.RequestedDeskSkinId, _starter.RequestedDiceSkinId, _starter.RequestedMatchMakingSkinId));
         }
     }
 
     [Fact]
     public void Cancelling_resolves_with_the_servers_answer_and_a_failed_cancel_rejects()
     {
-        var cancelled = (Promise<bool>)service.CancelCallForDuel(search);
-        Assert.Equal(search, kit.Sent<CancelDuelInvitationRequest>().Single().MatchSearchId);
-        Assert.Equal((0u, false), (kit.Server.Requests[0].Count, kit.Server.Requests[0].Timeout.HasValue));
-        kit.Answer<CancelDuelInvitationRequest, CancelDuelInvitationResponse>(new CancelDuelInvitationResponse(true));
-        var failed = (Promise<bool>)service.CancelCallForDuel(search);
-        kit.TimeOut<CancelDuelInvitationRequest, CancelDuelInvitationResponse>();
+        var cancelled = (Promise<bool>)_service.CancelCallForDuel(_search);
+        Assert.Equal(_search, _kit.Sent<CancelDuelInvitationRequest>().Single().MatchSearchId);
+        Assert.Equal((0u, false), (_kit.Server.Requests[0].Count, _kit.Server.Requests[0].Timeout.HasValue));
+        _kit.Answer<CancelDuelInvitationRequest, CancelDuelInvitationResponse>(new CancelDuelInvitationResponse(true));
+        var failed = (Promise<bool>)_service.CancelCallForDuel(_search);
+        _kit.TimeOut<CancelDuelInvitationRequest, CancelDuelInvitationResponse>();
 
         Assert.True(cancelled.Value);
         Assert.Equal(PromiseState.Rejected, failed.CurState);
@@ -128,9 +128,9 @@ public sealed class DuelServiceTests : IDisposable
         friend.CountryCode.Set("UA");
         friend.Coins.Set(coins);
 
-        service.StartDuelInvitation(friend, true, new System.Numerics.Vector2(10, 20));
+        _service.StartDuelInvitation(friend, true, new System.Numerics.Vector2(10, 20));
 
-        var (type, arguments) = Assert.Single(popups.Shown);
+        var (type, arguments) = Assert.Single(_popups.Shown);
         Assert.Equal(typeof(DuelInvitationPopupView), type);
         var invitation = Assert.IsType<DuelInvitationPopupArguments>(arguments);
         Assert.Equal((9L, "Dana", "UA", shown, true, true), (invitation.FriendsUserId.Id, invitation.FriendsNickname, invitation.CountryCode, invitation.FriendsCoins, invitation.Online, invitation.ActivateBackgroundExitButton));

@@ -17,12 +17,12 @@ namespace Backgammon.Client.Tests.Meta.Emotions;
 [Collection(MatchClientCollection.Name)]
 public sealed class RecentEmotionsTests
 {
-    private readonly InMemoryPreferenceStore store = new();
-    private readonly LogCapture log = new();
+    private readonly InMemoryPreferenceStore _store = new();
+    private readonly LogCapture _log = new();
 
     private RecentEmotionsService Start()
     {
-        var service = new RecentEmotionsService(new LocalStorageService(store));
+        var service = new RecentEmotionsService(new LocalStorageService(_store));
         service.AppEnter();
         return service;
     }
@@ -59,7 +59,7 @@ public sealed class RecentEmotionsTests
         first.AddRecentEmotion("surprise", 1);
         first.AppExit();
 
-        var storage = new LocalStorageService(store);
+        var storage = new LocalStorageService(_store);
         Assert.Contains(RecentEmotionsService.Key, storage.BoundKeys);
         Assert.Contains("\"$type\"", storage.LoadRaw(RecentEmotionsService.Key, string.Empty), StringComparison.Ordinal);
         Assert.Equal(new[] { "greeting3", "surprise1" }, Names(Start()));
@@ -84,12 +84,12 @@ public sealed class RecentEmotionsTests
     [MemberData(nameof(Unreadable))]
     public void Stored_text_that_does_not_read_as_the_queue_gives_an_empty_list_and_a_warning(string because, string stored)
     {
-        new LocalStorageService(store).SaveRaw(RecentEmotionsService.Key, stored, true);
+        new LocalStorageService(_store).SaveRaw(RecentEmotionsService.Key, stored, true);
 
         var service = Start();
 
         Assert.True(!service.RecentEmotions.Any(), because);
-        Assert.Equal(1, log.Count("WARN Recent emotions could not be read"));
+        Assert.Equal(1, _log.Count("WARN Recent emotions could not be read"));
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class RecentEmotionsTests
     {
         var values = string.Join(",", Enumerable.Range(0, 12).Append(11).Select(i =>
             "{\"$type\":\"Framework.Meta.Services.Emotions.Emotion, Backgammon.Client\",\"Type\":\"bad_emote\",\"Id\":" + i + "}"));
-        new LocalStorageService(store).SaveRaw(
+        new LocalStorageService(_store).SaveRaw(
             RecentEmotionsService.Key,
             "{\"$type\":\"System.Collections.Generic.Queue`1[[Framework.Meta.Services.Emotions.Emotion, Backgammon.Client]], System.Collections\",\"$values\":[" + values + "]}",
             true);
@@ -108,7 +108,7 @@ public sealed class RecentEmotionsTests
     [Fact]
     public void Emotions_sent_in_a_bot_game_survive_a_restart()
     {
-        using (var first = new MetaFixture(store: store))
+        using (var first = new MetaFixture(store: _store))
         {
             first.Shell.RunToMeta();
             LocalPlay.Start(first.Shell.Host, first.Shell.App!, GameType.Short, PlayerType.BotEasySingleTurn);
@@ -122,7 +122,7 @@ public sealed class RecentEmotionsTests
             first.Frame();
         }
 
-        using var second = new MetaFixture(store: store);
+        using var second = new MetaFixture(store: _store);
         second.Shell.RunToMeta();
 
         Assert.Equal(new[] { "greeting2", "praise0" }, second.Resolve<IRecentEmotionsService>().RecentEmotions.Select(e => e.Type + e.Id));

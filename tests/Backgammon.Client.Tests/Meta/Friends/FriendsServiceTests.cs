@@ -17,42 +17,42 @@ namespace Backgammon.Client.Tests.Meta.Friends;
 [Collection(MatchClientCollection.Name)]
 public sealed class FriendsServiceTests : IDisposable
 {
-    private readonly MetaServiceKit kit = new();
-    private readonly RecordingTracker tracker = new();
-    private readonly FriendsService service;
-    private readonly List<string> signals = new();
+    private readonly MetaServiceKit _kit = new();
+    private readonly RecordingTracker _tracker = new();
+    private readonly FriendsService _service;
+    private readonly List<string> _signals = new();
 
     public FriendsServiceTests()
     {
-        service = new FriendsService(kit.Server, kit.Notifications, kit.Localization, kit.Routines, tracker);
-        service.FriendAdded.AddListener(f => signals.Add("added " + f.User.UserId.Id));
-        service.IncomingRequestAppeared.AddListener(id => signals.Add("asked by " + id.Id));
-        service.IncomingRequestDisappeared.AddListener(id => signals.Add("no longer asked by " + id.Id));
+        _service = new FriendsService(_kit.Server, _kit.Notifications, _kit.Localization, _kit.Routines, _tracker);
+        _service.FriendAdded.AddListener(f => _signals.Add("added " + f.User.UserId.Id));
+        _service.IncomingRequestAppeared.AddListener(id => _signals.Add("asked by " + id.Id));
+        _service.IncomingRequestDisappeared.AddListener(id => _signals.Add("no longer asked by " + id.Id));
     }
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose() => _kit.Dispose();
 
     public static UserListInfo User(long id, string nickname = "Ann", ulong coins = 500) =>
         new(new UserId(id), nickname, "avatar://" + id, coins, 4, "RU", 90, new Dictionary<string, uint> { ["table-1"] = 3 });
 
-    private void AnswerFriends(params FriendListInfo[] friends) => kit.Answer<GetFriendsRequest, GetFriendsResponse>(new GetFriendsResponse(friends));
+    private void AnswerFriends(params FriendListInfo[] friends) => _kit.Answer<GetFriendsRequest, GetFriendsResponse>(new GetFriendsResponse(friends));
 
-    private void AnswerIncoming(params UserListInfo[] users) => kit.Answer<GetFriendRequestsRequest, GetFriendRequestsResponse>(new GetFriendRequestsResponse(users));
+    private void AnswerIncoming(params UserListInfo[] users) => _kit.Answer<GetFriendRequestsRequest, GetFriendRequestsResponse>(new GetFriendRequestsResponse(users));
 
     private void AnswerOutgoing(params long[] ids) =>
-        kit.Answer<GetOutgoingFriendRequestsRequest, GetOutgoingFriendRequestsResponse>(new GetOutgoingFriendRequestsResponse(ids.Select(i => new UserId(i)).ToArray()));
+        _kit.Answer<GetOutgoingFriendRequestsRequest, GetOutgoingFriendRequestsResponse>(new GetOutgoingFriendRequestsResponse(ids.Select(i => new UserId(i)).ToArray()));
 
     private void LogIn()
     {
-        service.LoggedIn();
+        _service.LoggedIn();
         AnswerFriends(new FriendListInfo(User(1, "Boris"), UserOnlineStatus.Online, Maybe<UserAliasType>.None));
         AnswerIncoming(User(2, "Chen"));
         AnswerOutgoing(3);
     }
 
-    private long[] FriendIds() => service.Friends.Select(f => f.User.UserId.Id).ToArray();
+    private long[] FriendIds() => _service.Friends.Select(f => f.User.UserId.Id).ToArray();
 
-    private long[] IncomingIds() => service.IncomingFriendRequests.Select(u => u.UserId.Id).ToArray();
+    private long[] IncomingIds() => _service.IncomingFriendRequests.Select(u => u.UserId.Id).ToArray();
 
     [Theory]
     [InlineData("friends", "incoming", "outgoing")]
@@ -60,14 +60,14 @@ public sealed class FriendsServiceTests : IDisposable
     [InlineData("incoming", "friends", "outgoing")]
     public void The_three_lists_load_at_login_and_Initialized_turns_true_with_the_third_in_any_order(string first, string second, string third)
     {
-        service.LoggedIn();
+        _service.LoggedIn();
         Assert.Equal(
             new[] { "GetFriendsRequest", "GetFriendRequestsRequest", "GetOutgoingFriendRequestsRequest" },
-            kit.Server.Requests.Select(r => r.Request.GetType().Name));
+            _kit.Server.Requests.Select(r => r.Request.GetType().Name));
 
         foreach (var list in new[] { first, second, third })
         {
-            Assert.False(service.Initialized);
+            Assert.False(_service.Initialized);
             switch (list)
             {
                 case "friends": AnswerFriends(new FriendListInfo(User(1, "Boris"), UserOnlineStatus.Online, new Maybe<UserAliasType>(UserAliasType.Vkontakte))); break;
@@ -76,12 +76,12 @@ public sealed class FriendsServiceTests : IDisposable
             }
         }
 
-        Assert.True(service.Initialized);
-        var friend = Assert.Single(service.Friends);
+        Assert.True(_service.Initialized);
+        var friend = Assert.Single(_service.Friends);
         Assert.Equal(("Boris", "avatar://1", 4u, "RU", 500ul, 90u), (friend.User.Nickname.Value, friend.User.AvatarUrl.Value, friend.User.Rank.Value, friend.User.CountryCode.Value, friend.User.Coins.Value, friend.User.Experience.Value));
         Assert.Equal((true, UserAliasType.Vkontakte, 3u), (friend.Online.Value, friend.Source.Value.Value, friend.TableChallengesScore["table-1"]));
         Assert.Equal(new long[] { 2, 5 }, IncomingIds());
-        Assert.Equal(new long[] { 3, 4 }, service.OutgoingFriendRequests.Select(u => u.Id));
+        Assert.Equal(new long[] { 3, 4 }, _service.OutgoingFriendRequests.Select(u => u.Id));
     }
 
     /// <summary>Each push, then what the lists hold and the signals raised (the login gave friend 1, incoming 2, outgoing 3).</summary>
@@ -106,133 +106,133 @@ public sealed class FriendsServiceTests : IDisposable
         LogIn();
         foreach (var push in pushes)
         {
-            kit.Pushes.Push(push);
+            _kit.Pushes.Push(push);
         }
 
         Assert.True(friends.SequenceEqual(FriendIds()), because);
         Assert.True(incoming.SequenceEqual(IncomingIds()), because);
-        Assert.True(outgoing.SequenceEqual(service.OutgoingFriendRequests.Select(u => u.Id)), because);
-        Assert.True(raised.SequenceEqual(signals), because + ": " + string.Join(", ", signals));
+        Assert.True(outgoing.SequenceEqual(_service.OutgoingFriendRequests.Select(u => u.Id)), because);
+        Assert.True(raised.SequenceEqual(_signals), because + ": " + string.Join(", ", _signals));
     }
 
     [Fact]
     public void Repeated_pushes_of_one_player_are_warned_about_and_change_nothing()
     {
         LogIn();
-        kit.Pushes.Push(new FriendAddedNotification(User(1), UserOnlineStatus.Offline, Maybe<UserAliasType>.None));
-        kit.Pushes.Push(new IncomingFriendRequestAppearedNotification(User(2)));
+        _kit.Pushes.Push(new FriendAddedNotification(User(1), UserOnlineStatus.Offline, Maybe<UserAliasType>.None));
+        _kit.Pushes.Push(new IncomingFriendRequestAppearedNotification(User(2)));
 
-        Assert.Equal(1, kit.Log.Count("WARN Received an already existing friend: 1"));
-        Assert.Equal(1, kit.Log.Count("WARN Received an already existing friend request from: 2"));
-        Assert.Empty(kit.Notifications.Shown);
-        Assert.Equal(0, tracker.Added);
+        Assert.Equal(1, _kit.Log.Count("WARN Received an already existing friend: 1"));
+        Assert.Equal(1, _kit.Log.Count("WARN Received an already existing friend request from: 2"));
+        Assert.Empty(_kit.Notifications.Shown);
+        Assert.Equal(0, _tracker.Added);
     }
 
     [Fact]
     public void A_friend_made_in_the_game_is_announced_and_one_from_a_social_network_joins_silently_both_tracked()
     {
         LogIn();
-        kit.Pushes.Push(new FriendAddedNotification(User(7, "Dana"), UserOnlineStatus.Offline, Maybe<UserAliasType>.None));
-        kit.Pushes.Push(new FriendAddedNotification(User(8, "Emil"), UserOnlineStatus.Online, new Maybe<UserAliasType>(UserAliasType.Facebook)));
+        _kit.Pushes.Push(new FriendAddedNotification(User(7, "Dana"), UserOnlineStatus.Offline, Maybe<UserAliasType>.None));
+        _kit.Pushes.Push(new FriendAddedNotification(User(8, "Emil"), UserOnlineStatus.Online, new Maybe<UserAliasType>(UserAliasType.Facebook)));
 
-        var shown = Assert.Single(kit.Notifications.Shown);
+        var shown = Assert.Single(_kit.Notifications.Shown);
         Assert.Equal(("Dana is now your friend", null, 0, 3f), (shown.NotificationText, shown.ImageId, shown.GroupId, shown.Delay));
-        Assert.Equal(2, tracker.Added);
-        Assert.Equal(new[] { "added 7", "added 8" }, signals);
-        Assert.Equal(UserAliasType.Facebook, service.Friends[2].Source.Value.Value);
+        Assert.Equal(2, _tracker.Added);
+        Assert.Equal(new[] { "added 7", "added 8" }, _signals);
+        Assert.Equal(UserAliasType.Facebook, _service.Friends[2].Source.Value.Value);
     }
 
     [Fact]
     public void Online_status_and_source_changes_reach_the_listed_friend_only()
     {
         LogIn();
-        kit.Pushes.Push(new FriendOnlineStatusChangedNotification(new UserId(1), UserOnlineStatus.Offline));
-        kit.Pushes.Push(new FriendshipSourceChangedNotification(new UserId(1), new Maybe<UserAliasType>(UserAliasType.Odnoklassniki)));
-        kit.Pushes.Push(new FriendOnlineStatusChangedNotification(new UserId(9), UserOnlineStatus.Online));
+        _kit.Pushes.Push(new FriendOnlineStatusChangedNotification(new UserId(1), UserOnlineStatus.Offline));
+        _kit.Pushes.Push(new FriendshipSourceChangedNotification(new UserId(1), new Maybe<UserAliasType>(UserAliasType.Odnoklassniki)));
+        _kit.Pushes.Push(new FriendOnlineStatusChangedNotification(new UserId(9), UserOnlineStatus.Online));
 
-        Assert.False(service.Friends[0].Online.Value);
-        Assert.Equal(UserAliasType.Odnoklassniki, service.Friends[0].Source.Value.Value);
-        Assert.Single(service.Friends);
+        Assert.False(_service.Friends[0].Online.Value);
+        Assert.Equal(UserAliasType.Odnoklassniki, _service.Friends[0].Source.Value.Value);
+        Assert.Single(_service.Friends);
     }
 
     [Fact]
     public void The_five_requests_send_their_ids_resolve_with_the_status_and_change_no_list()
     {
         LogIn();
-        var ask = (Promise<MakeFriendRequestStatus>)service.MakeFriendRequest(new UserId(11));
-        kit.Answer<MakeFriendRequestRequest, MakeFriendRequestResponse>(new MakeFriendRequestResponse(MakeFriendRequestStatus.AlreadyExists));
-        var accept = (Promise<AcceptFriendRequestStatus>)service.AcceptFriendRequest(new UserId(2));
-        kit.Answer<AcceptFriendRequestRequest, AcceptFriendRequestResponse>(new AcceptFriendRequestResponse(AcceptFriendRequestStatus.Ok));
-        var reject = (Promise<RejectFriendRequestStatus>)service.RejectFriendRequest(new UserId(2));
-        kit.Answer<RejectFriendRequestRequest, RejectFriendRequestResponse>(new RejectFriendRequestResponse(RejectFriendRequestStatus.DoesNotExists));
-        var force = (Promise<MakeFriendshipStatus>)service.MakeFriendship(new UserId(12));
-        kit.Answer<MakeForcedFriendshipRequest, MakeForceFriendshipResponse>(new MakeForceFriendshipResponse(MakeFriendshipStatus.Ok));
-        var end = (Promise<BreakFriendshipStatus>)service.BreakFriendship(new UserId(1));
-        kit.Fail<BreakFriendshipRequest, BreakFriendshipResponse>(MetaServiceKit.ServerError());
+        var ask = (Promise<MakeFriendRequestStatus>)_service.MakeFriendRequest(new UserId(11));
+        _kit.Answer<MakeFriendRequestRequest, MakeFriendRequestResponse>(new MakeFriendRequestResponse(MakeFriendRequestStatus.AlreadyExists));
+        var accept = (Promise<AcceptFriendRequestStatus>)_service.AcceptFriendRequest(new UserId(2));
+        _kit.Answer<AcceptFriendRequestRequest, AcceptFriendRequestResponse>(new AcceptFriendRequestResponse(AcceptFriendRequestStatus.Ok));
+        var reject = (Promise<RejectFriendRequestStatus>)_service.RejectFriendRequest(new UserId(2));
+        _kit.Answer<RejectFriendRequestRequest, RejectFriendRequestResponse>(new RejectFriendRequestResponse(RejectFriendRequestStatus.DoesNotExists));
+        var force = (Promise<MakeFriendshipStatus>)_service.MakeFriendship(new UserId(12));
+        _kit.Answer<MakeForcedFriendshipRequest, MakeForceFriendshipResponse>(new MakeForceFriendshipResponse(MakeFriendshipStatus.Ok));
+        var end = (Promise<BreakFriendshipStatus>)_service.BreakFriendship(new UserId(1));
+        _kit.Fail<BreakFriendshipRequest, BreakFriendshipResponse>(MetaServiceKit.ServerError());
 
         Assert.Equal(
             (MakeFriendRequestStatus.AlreadyExists, AcceptFriendRequestStatus.Ok, RejectFriendRequestStatus.DoesNotExists, MakeFriendshipStatus.Ok, PromiseState.Rejected),
             (ask.Value, accept.Value, reject.Value, force.Value, end.CurState));
         Assert.Equal(
             (11L, 2L, 2L, 12L, 1L),
-            (kit.Sent<MakeFriendRequestRequest>()[0].To.Id, kit.Sent<AcceptFriendRequestRequest>()[0].Target.Id, kit.Sent<RejectFriendRequestRequest>()[0].With.Id,
-                kit.Sent<MakeForcedFriendshipRequest>()[0].With.Id, kit.Sent<BreakFriendshipRequest>()[0].With.Id));
+            (_kit.Sent<MakeFriendRequestRequest>()[0].To.Id, _kit.Sent<AcceptFriendRequestRequest>()[0].Target.Id, _kit.Sent<RejectFriendRequestRequest>()[0].With.Id,
+                _kit.Sent<MakeForcedFriendshipRequest>()[0].With.Id, _kit.Sent<BreakFriendshipRequest>()[0].With.Id));
         Assert.Equal(new long[] { 1 }, FriendIds());
         Assert.Equal(new long[] { 2 }, IncomingIds());
-        Assert.All(kit.Server.Requests, r => Assert.Equal(0u, r.Count));
+        Assert.All(_kit.Server.Requests, r => Assert.Equal(0u, r.Count));
     }
 
     [Fact]
     public void The_social_upload_and_the_invite_link_go_through_the_friends_service_and_cheats_are_refused()
     {
         LogIn();
-        ((IPossibleFriendsUploader)service).SendPossibleFriendsAliases(UserAliasType.Facebook, new[] { "fb-1", "fb-2" });
-        ((IFriendshipRequester)service).AddFriend(new UserId(44));
+        ((IPossibleFriendsUploader)_service).SendPossibleFriendsAliases(UserAliasType.Facebook, new[] { "fb-1", "fb-2" });
+        ((IFriendshipRequester)_service).AddFriend(new UserId(44));
 
-        var upload = Assert.IsType<UploadFriendAliasesMessage>(Assert.Single(kit.Server.Fired));
+        var upload = Assert.IsType<UploadFriendAliasesMessage>(Assert.Single(_kit.Server.Fired));
         Assert.Equal(UserAliasType.Facebook, upload.Type);
         Assert.Equal(new[] { "fb-1", "fb-2" }, upload.Aliases);
-        Assert.Equal(44, kit.Sent<MakeForcedFriendshipRequest>().Single().With.Id);
-        Assert.Equal("Cheats are unsupported in this version", Assert.Throws<NotSupportedException>(() => service.AddFriendsCheat(3)).Message);
+        Assert.Equal(44, _kit.Sent<MakeForcedFriendshipRequest>().Single().With.Id);
+        Assert.Equal("Cheats are unsupported in this version", Assert.Throws<NotSupportedException>(() => _service.AddFriendsCheat(3)).Message);
     }
 
     [Fact]
     public void A_failed_list_is_sent_again_at_reconnection_and_Initialized_follows_the_retry()
     {
-        service.LoggedIn();
+        _service.LoggedIn();
         AnswerFriends();
         AnswerOutgoing();
-        kit.Fail<GetFriendRequestsRequest, GetFriendRequestsResponse>(new InvalidOperationException("refused"));
-        kit.RunSeconds(600);
-        Assert.Single(kit.Sent<GetFriendRequestsRequest>());
+        _kit.Fail<GetFriendRequestsRequest, GetFriendRequestsResponse>(new InvalidOperationException("refused"));
+        _kit.RunSeconds(600);
+        Assert.Single(_kit.Sent<GetFriendRequestsRequest>());
 
-        kit.Reconnect();
-        kit.Fail<GetFriendRequestsRequest, GetFriendRequestsResponse>(new InvalidOperationException("refused"));
-        kit.Reconnect();
-        Assert.Equal((1, 1, 3), (kit.Sent<GetFriendsRequest>().Count, kit.Sent<GetOutgoingFriendRequestsRequest>().Count, kit.Sent<GetFriendRequestsRequest>().Count));
-        Assert.False(service.Initialized);
+        _kit.Reconnect();
+        _kit.Fail<GetFriendRequestsRequest, GetFriendRequestsResponse>(new InvalidOperationException("refused"));
+        _kit.Reconnect();
+        Assert.Equal((1, 1, 3), (_kit.Sent<GetFriendsRequest>().Count, _kit.Sent<GetOutgoingFriendRequestsRequest>().Count, _kit.Sent<GetFriendRequestsRequest>().Count));
+        Assert.False(_service.Initialized);
         AnswerIncoming(User(2));
 
-        Assert.True(service.Initialized);
-        Assert.Equal(1, kit.Log.Count("WARN Failed loading incoming friend requests: refused"));
+        Assert.True(_service.Initialized);
+        Assert.Equal(1, _kit.Log.Count("WARN Failed loading incoming friend requests: refused"));
     }
 
     [Fact]
     public void After_a_logout_the_lists_are_empty_Initialized_stays_and_no_push_or_answer_is_handled()
     {
         LogIn();
-        var pending = service.MakeFriendRequest(new UserId(11));
+        var pending = _service.MakeFriendRequest(new UserId(11));
 
-        service.LoggedOut();
-        kit.Pushes.Push(new FriendAddedNotification(User(7), UserOnlineStatus.Offline, Maybe<UserAliasType>.None));
-        kit.Answer<MakeFriendRequestRequest, MakeFriendRequestResponse>(new MakeFriendRequestResponse(MakeFriendRequestStatus.Ok));
-        kit.Reconnect();
+        _service.LoggedOut();
+        _kit.Pushes.Push(new FriendAddedNotification(User(7), UserOnlineStatus.Offline, Maybe<UserAliasType>.None));
+        _kit.Answer<MakeFriendRequestRequest, MakeFriendRequestResponse>(new MakeFriendRequestResponse(MakeFriendRequestStatus.Ok));
+        _kit.Reconnect();
 
-        Assert.Equal((0, 0, 0), (service.Friends.Count.Value, service.IncomingFriendRequests.Count.Value, service.OutgoingFriendRequests.Count()));
-        Assert.True(service.Initialized);
+        Assert.Equal((0, 0, 0), (_service.Friends.Count.Value, _service.IncomingFriendRequests.Count.Value, _service.OutgoingFriendRequests.Count()));
+        Assert.True(_service.Initialized);
         Assert.Equal(PromiseState.Canceled, ((Promise<MakeFriendRequestStatus>)pending).CurState);
-        Assert.Equal(4, kit.Server.Requests.Count);
-        Assert.Empty(signals);
+        Assert.Equal(4, _kit.Server.Requests.Count);
+        Assert.Empty(_signals);
     }
 
     private sealed class RecordingTracker : Backgammon.Client.Meta.Trackers.IMetaEventsTrackerService

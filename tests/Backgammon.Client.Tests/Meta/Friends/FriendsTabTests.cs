@@ -143,12 +143,12 @@ public sealed class FriendsTabTests
 {
     private sealed class Tab : IDisposable
     {
-        private readonly InstalledContainer container;
+        private readonly InstalledContainer _container;
 
         public Tab(Action<ContainerBuilder>? extra = null)
         {
             Shell = new ShellFixture(start: false);
-            container = new InstalledContainer(Shell.Host.World, b =>
+            _container = new InstalledContainer(Shell.Host.World, b =>
             {
                 extra?.Invoke(b);
                 b.RegisterInstance(Friends).As<IFriendsService>();
@@ -194,7 +194,7 @@ public sealed class FriendsTabTests
 
         public void Dispose()
         {
-            container.Dispose();
+            _container.Dispose();
             Shell.Dispose();
         }
     }

@@ -28,18 +28,18 @@ public sealed class InformersTests : IDisposable
 {
     private const long Now = TournamentKit.Now;
 
-    private readonly PriceCheckerAndCommandsTests.PopupsRecorder popups = new();
-    private readonly Server.RecordingNotifications notifications = new();
-    private readonly ProfileKit profiles = new();
-    private readonly TournamentKit kit = new();
+    private readonly PriceCheckerAndCommandsTests.PopupsRecorder _popups = new();
+    private readonly Server.RecordingNotifications _notifications = new();
+    private readonly ProfileKit _profiles = new();
+    private readonly TournamentKit _kit = new();
 
     public void Dispose()
     {
-        kit.Dispose();
-        profiles.Dispose();
+        _kit.Dispose();
+        _profiles.Dispose();
     }
 
-    private IRemoteProfileService ProfileAtLevel(uint level) => new FixedProfileService(profiles.Profile(new StatsProfileSnapshotPart(0, level)));
+    private IRemoteProfileService ProfileAtLevel(uint level) => new FixedProfileService(_profiles.Profile(new StatsProfileSnapshotPart(0, level)));
 
     public static TheoryData<int, int, int, bool, string?> LevelUps => new()
     {
@@ -54,26 +54,26 @@ public sealed class InformersTests : IDisposable
     public void A_level_up_at_or_above_the_current_level_shows_the_popup_and_the_reward_else_it_settles_at_once(
         int newLevel, int currentLevel, int coins, bool shown, string? text)
     {
-        var informer = new LevelUpInformer(popups, notifications, new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()));
+        var informer = new LevelUpInformer(_popups, _notifications, new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage()));
         var promise = new Promise<bool>();
 
         informer.TryInform(newLevel, currentLevel, coins, promise);
 
         if (!shown)
         {
-            Assert.Empty(popups.Shown);
-            Assert.Empty(notifications.Shown);
+            Assert.Empty(_popups.Shown);
+            Assert.Empty(_notifications.Shown);
             Assert.True(promise.Value);
             return;
         }
 
-        var (type, arguments) = Assert.Single(popups.Shown);
+        var (type, arguments) = Assert.Single(_popups.Shown);
         Assert.Equal(typeof(LevelUpPopupView), type);
         var args = Assert.IsType<LevelUpPopupArguments>(arguments);
         Assert.Equal((newLevel, coins), (args.Level, args.RewardCoins));
         Assert.Same(promise, args.Promise);
         Assert.Equal(PromiseState.Pending, promise.CurState);
-        var notification = Assert.Single(notifications.Shown);
+        var notification = Assert.Single(_notifications.Shown);
         Assert.Equal((text, "experience_icon", 0, 3f), (notification.NotificationText, notification.ImageId, notification.GroupId, notification.Delay));
     }
 
@@ -88,22 +88,22 @@ public sealed class InformersTests : IDisposable
             leagues.LeagueInfos.Add(new LeagueItemInfo { AvailableStartingFromLevel = level });
         }
 
-        new LeagueUnlockedInformer(popups, leagues).TryInform(newLevel);
+        new LeagueUnlockedInformer(_popups, leagues).TryInform(newLevel);
 
         if (shown)
         {
-            var (type, arguments) = Assert.Single(popups.Shown);
+            var (type, arguments) = Assert.Single(_popups.Shown);
             Assert.Equal(typeof(LeagueUnlockedPopupView), type);
             Assert.Equal(newLevel, Assert.IsType<LeagueUnlockedPopupArguments>(arguments).NewLevel);
         }
         else
         {
-            Assert.Empty(popups.Shown);
+            Assert.Empty(_popups.Shown);
         }
     }
 
     private TournamentPopupsMetaService TournamentPopups(IServerTimeProvider? time = null, ITournamentPopupDraw? draw = null, uint level = 5) =>
-        new(popups, kit.Blitz, kit.Rush, kit.Hypergammon, time ?? kit.Time, new ChosenGameType(GameType.Short), ProfileAtLevel(level), draw ?? new SeededDraw(1));
+        new(_popups, _kit.Blitz, _kit.Rush, _kit.Hypergammon, time ?? _kit.Time, new ChosenGameType(GameType.Short), ProfileAtLevel(level), draw ?? new SeededDraw(1));
 
     private static IInterval<long> Running => Round(Now - 60, Now + 60);
 
@@ -121,42 +121,42 @@ public sealed class InformersTests : IDisposable
     [MemberData(nameof(TournamentCases))]
     public void The_start_up_check_advertises_only_a_running_tournament_the_player_may_still_enter(string _, Action<TournamentKit> load, Type? popup)
     {
-        load(kit);
+        load(_kit);
 
         TournamentPopups().TryShowPopups();
 
-        Assert.Equal(popup == null ? Array.Empty<Type>() : new[] { popup }, popups.Shown.Select(p => p.Type));
+        Assert.Equal(popup == null ? Array.Empty<Type>() : new[] { popup }, _popups.Shown.Select(p => p.Type));
     }
 
     [Fact]
     public void The_Rush_popup_carries_the_running_tournament_and_a_level_too_low_shows_nothing()
     {
-        kit.LoadRush(Rush(1, Round(Now - 600, Now - 1)), Rush(2, Running));
+        _kit.LoadRush(Rush(1, Round(Now - 600, Now - 1)), Rush(2, Running));
 
         TournamentPopups().TryShowPopups();
         TournamentPopups(level: 0).TryShowPopups();
 
-        var (_, arguments) = Assert.Single(popups.Shown);
+        var (_, arguments) = Assert.Single(_popups.Shown);
         Assert.Equal(2, Assert.IsType<RushPopupArguments>(arguments).Tournament!.TournamentId.Id);
     }
 
     [Fact]
     public void Before_the_server_time_is_synchronised_nothing_is_advertised()
     {
-        kit.LoadBlitz(Blitz(1, Running));
-        kit.LoadRush(Rush(2, Running));
-        LoadHypergammon(kit, Hypergammon(3, Running));
+        _kit.LoadBlitz(Blitz(1, Running));
+        _kit.LoadRush(Rush(2, Running));
+        LoadHypergammon(_kit, Hypergammon(3, Running));
 
         TournamentPopups(new UnsynchronisedTime()).TryShowPopups();
 
-        Assert.Empty(popups.Shown);
+        Assert.Empty(_popups.Shown);
     }
 
     [Fact]
     public void With_Blitz_and_Hypergammon_both_showable_each_call_shows_one_and_each_comes_up_about_half_the_time()
     {
-        kit.LoadBlitz(Blitz(1, Running));
-        LoadHypergammon(kit, Hypergammon(2, Running));
+        _kit.LoadBlitz(Blitz(1, Running));
+        LoadHypergammon(_kit, Hypergammon(2, Running));
         var service = TournamentPopups(draw: new SeededDraw(7));
 
         for (var i = 0; i < 400; i++)
@@ -164,10 +164,10 @@ public sealed class InformersTests : IDisposable
             service.TryShowPopups();
         }
 
-        Assert.Equal(400, popups.Shown.Count);
-        var blitz = popups.Shown.Count(p => p.Type == typeof(BlitzPopupView));
+        Assert.Equal(400, _popups.Shown.Count);
+        var blitz = _popups.Shown.Count(p => p.Type == typeof(BlitzPopupView));
         Assert.InRange(blitz, 160, 240);
-        Assert.Equal(400 - blitz, popups.Shown.Count(p => p.Type == typeof(HypergammonPopupView)));
+        Assert.Equal(400 - blitz, _popups.Shown.Count(p => p.Type == typeof(HypergammonPopupView)));
     }
 
     [Fact]
@@ -195,9 +195,9 @@ public sealed class InformersTests : IDisposable
 
     private sealed class SeededDraw(int seed) : ITournamentPopupDraw
     {
-        private readonly Random random = new(seed);
+        private readonly Random _random = new(seed);
 
-        public int Next(int count) => random.Next(count);
+        public int Next(int count) => _random.Next(count);
     }
 
     private sealed class UnsynchronisedTime : IServerTimeProvider

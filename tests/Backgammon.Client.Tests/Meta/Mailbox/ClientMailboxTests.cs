@@ -14,21 +14,21 @@ public sealed class ClientMailboxTests
     {
     }
 
-    private readonly ClientMailboxService mailbox = new();
+    private readonly ClientMailboxService _mailbox = new();
 
     [Fact]
     public void A_message_reaches_the_listeners_of_its_exact_type_in_subscription_order()
     {
         var calls = new List<string>();
-        mailbox.Subscribe<Note>(n => calls.Add("first " + n.Text));
-        mailbox.Subscribe<string>(s => calls.Add("text " + s));
-        mailbox.Subscribe<Note>(n => calls.Add("second " + n.Text));
+        _mailbox.Subscribe<Note>(n => calls.Add("first " + n.Text));
+        _mailbox.Subscribe<string>(s => calls.Add("text " + s));
+        _mailbox.Subscribe<Note>(n => calls.Add("second " + n.Text));
 
-        mailbox.Fire(new Note { Text = "a" });
+        _mailbox.Fire(new Note { Text = "a" });
         // A derived message is not a Note for the bus, and nothing listens to UrgentNote.
-        mailbox.Fire(new UrgentNote { Text = "b" });
-        mailbox.Fire<Note>(new UrgentNote { Text = "c" });
-        mailbox.Fire<Note>(null!);
+        _mailbox.Fire(new UrgentNote { Text = "b" });
+        _mailbox.Fire<Note>(new UrgentNote { Text = "c" });
+        _mailbox.Fire<Note>(null!);
 
         Assert.Equal(["first a", "second a"], calls);
     }
@@ -37,13 +37,13 @@ public sealed class ClientMailboxTests
     public void Unsubscribing_removes_only_that_listener_and_an_unknown_id_changes_nothing()
     {
         var calls = new List<string>();
-        var first = mailbox.Subscribe<Note>(_ => calls.Add("first"));
-        mailbox.Subscribe<Note>(_ => calls.Add("second"));
+        var first = _mailbox.Subscribe<Note>(_ => calls.Add("first"));
+        _mailbox.Subscribe<Note>(_ => calls.Add("second"));
 
-        mailbox.Unsubscribe(new ClientSubscriptionId(Guid.NewGuid()));
-        Assert.Equal(2, mailbox.Count);
-        mailbox.Unsubscribe(new ClientSubscriptionId(first.Id));
-        mailbox.Fire(new Note());
+        _mailbox.Unsubscribe(new ClientSubscriptionId(Guid.NewGuid()));
+        Assert.Equal(2, _mailbox.Count);
+        _mailbox.Unsubscribe(new ClientSubscriptionId(first.Id));
+        _mailbox.Fire(new Note());
 
         Assert.Equal(["second"], calls);
     }
@@ -52,11 +52,11 @@ public sealed class ClientMailboxTests
     public void A_failing_listener_stops_the_later_ones_and_its_failure_reaches_the_caller()
     {
         var calls = new List<string>();
-        mailbox.Subscribe<Note>(_ => calls.Add("before"));
-        mailbox.Subscribe<Note>(_ => throw new InvalidOperationException("listener broke"));
-        mailbox.Subscribe<Note>(_ => calls.Add("after"));
+        _mailbox.Subscribe<Note>(_ => calls.Add("before"));
+        _mailbox.Subscribe<Note>(_ => throw new InvalidOperationException("listener broke"));
+        _mailbox.Subscribe<Note>(_ => calls.Add("after"));
 
-        var error = Assert.Throws<InvalidOperationException>(() => mailbox.Fire(new Note()));
+        var error = Assert.Throws<InvalidOperationException>(() => _mailbox.Fire(new Note()));
 
         Assert.Equal("listener broke", error.Message);
         Assert.Equal(["before"], calls);

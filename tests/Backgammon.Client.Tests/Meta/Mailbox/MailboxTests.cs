@@ -7,33 +7,33 @@ namespace Backgammon.Client.Tests.Meta.Mailbox;
 [Collection(Match.Mediation.MatchClientCollection.Name)]
 public sealed class MailboxTests
 {
-    private readonly FakeServerTime time = new() { IsSynchronized = true, CurrentTimestamp = 1000 };
-    private readonly ConsumableSubscriber<string, string> queue;
-    private readonly List<string> confirmed = new();
+    private readonly FakeServerTime _time = new() { IsSynchronized = true, CurrentTimestamp = 1000 };
+    private readonly ConsumableSubscriber<string, string> _queue;
+    private readonly List<string> _confirmed = new();
 
     public MailboxTests()
     {
-        queue = new ConsumableSubscriber<string, string>(time, null, 1f);
+        _queue = new ConsumableSubscriber<string, string>(_time, null, 1f);
     }
 
-    private void Letter(string id) => queue.RegisterValue(id, "content " + id, () => confirmed.Add(id));
+    private void Letter(string id) => _queue.RegisterValue(id, "content " + id, () => _confirmed.Add(id));
 
     [Fact]
     public void A_letter_pushed_twice_before_it_is_consumed_is_offered_and_confirmed_once()
     {
         var offered = new List<string>();
-        queue.Subscribe(v =>
+        _queue.Subscribe(v =>
         {
             offered.Add(v);
             return Promise<bool>.Resolved(true);
         });
         Letter("a");
         Letter("a");
-        queue.TryConsume();
+        _queue.TryConsume();
         Letter("a");
-        queue.TryConsume();
+        _queue.TryConsume();
         Assert.Equal(new[] { "content a" }, offered);
-        Assert.Equal(new[] { "a" }, confirmed);
+        Assert.Equal(new[] { "a" }, _confirmed);
     }
 
     [Theory]
@@ -42,17 +42,17 @@ public sealed class MailboxTests
     public void A_consumed_id_is_remembered_for_120_seconds_of_server_time(long later, bool offeredAgain)
     {
         var offers = 0;
-        queue.Subscribe(_ =>
+        _queue.Subscribe(_ =>
         {
             offers++;
             return Promise<bool>.Resolved(true);
         });
         Letter("a");
-        queue.TryConsume();
-        time.CurrentTimestamp += later;
-        queue.TryConsume();
+        _queue.TryConsume();
+        _time.CurrentTimestamp += later;
+        _queue.TryConsume();
         Letter("a");
-        queue.TryConsume();
+        _queue.TryConsume();
         Assert.Equal(offeredAgain ? 2 : 1, offers);
     }
 
@@ -61,32 +61,32 @@ public sealed class MailboxTests
     {
         var taker = false;
         var seen = new List<string>();
-        queue.Subscribe(v =>
+        _queue.Subscribe(v =>
         {
             seen.Add(v);
             return Promise<bool>.Resolved(false);
         });
-        queue.Subscribe(_ => Promise<bool>.Resolved(taker));
+        _queue.Subscribe(_ => Promise<bool>.Resolved(taker));
         Letter("a");
-        queue.TryConsume();
-        Assert.Empty(confirmed);
+        _queue.TryConsume();
+        Assert.Empty(_confirmed);
         Letter("b");
         taker = true;
-        queue.TryConsume();
+        _queue.TryConsume();
         Assert.Equal(new[] { "content a", "content a", "content b" }, seen);
-        Assert.Equal(new[] { "a", "b" }, confirmed);
+        Assert.Equal(new[] { "a", "b" }, _confirmed);
     }
 
     [Fact]
     public void Without_server_time_or_subscribers_nothing_is_consumed()
     {
         Letter("a");
-        time.IsSynchronized = false;
-        queue.TryConsume();
-        time.IsSynchronized = true;
-        queue.TryConsume();
-        Assert.Empty(confirmed);
-        Assert.Equal(1, queue.PendingCount);
+        _time.IsSynchronized = false;
+        _queue.TryConsume();
+        _time.IsSynchronized = true;
+        _queue.TryConsume();
+        Assert.Empty(_confirmed);
+        Assert.Equal(1, _queue.PendingCount);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class MailboxTests
     {
         var rejected = new Promise<bool>();
         var calls = 0;
-        queue.Subscribe(_ =>
+        _queue.Subscribe(_ =>
         {
             calls++;
             if (calls == 1)
@@ -105,14 +105,14 @@ public sealed class MailboxTests
             throw new InvalidOperationException("broken handler");
         });
         Letter("a");
-        var first = queue.TryConsume();
+        var first = _queue.TryConsume();
         Assert.Equal(PromiseState.Pending, first.CurState);
         rejected.RejectSilent(new InvalidOperationException("popup failed"));
         Assert.Equal(PromiseState.Resolved, first.CurState);
-        var second = queue.TryConsume();
+        var second = _queue.TryConsume();
         Assert.Equal(PromiseState.Resolved, second.CurState);
         Assert.Equal(2, calls);
-        Assert.Equal(1, queue.PendingCount);
+        Assert.Equal(1, _queue.PendingCount);
     }
 
     [Fact]
@@ -120,19 +120,19 @@ public sealed class MailboxTests
     {
         var open = new Promise<bool>();
         var offers = new List<string>();
-        queue.Subscribe(v =>
+        _queue.Subscribe(v =>
         {
             offers.Add(v);
             return offers.Count == 1 ? open : Promise<bool>.Resolved(true);
         });
         Letter("a");
-        queue.TryConsume();
+        _queue.TryConsume();
         Letter("b");
-        queue.TryConsume();
+        _queue.TryConsume();
         Assert.Equal(new[] { "content a" }, offers);
         open.Resolve(true);
-        queue.TryConsume();
-        Assert.Equal(new[] { "a", "b" }, confirmed);
+        _queue.TryConsume();
+        Assert.Equal(new[] { "a", "b" }, _confirmed);
     }
 
     private sealed class FakeServerTime : IServerTimeProvider

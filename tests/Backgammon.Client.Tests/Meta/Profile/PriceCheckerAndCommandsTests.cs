@@ -23,11 +23,11 @@ public sealed class PriceCheckerAndCommandsTests
 {
     private sealed class Checker : IDisposable
     {
-        private readonly ProfileKit kit = new();
+        private readonly ProfileKit _kit = new();
 
         public Checker(long coins, ShopProduct[] shop, bool maintenance = false)
         {
-            Profile = new FixedProfileService(kit.Profile(ProfileKit.Coins((ulong)coins), ProfileKit.Shop(shop)));
+            Profile = new FixedProfileService(_kit.Profile(ProfileKit.Coins((ulong)coins), ProfileKit.Shop(shop)));
             Maintenance.IsMatchmakingDisabled = maintenance;
             Service = new ProfilePriceCheckerService(Profile, new KeyLocalization(), Notifications, Popups, Maintenance, Maintenance);
         }
@@ -44,7 +44,7 @@ public sealed class PriceCheckerAndCommandsTests
 
         public string? Offered => Popups.Shown.Count == 0 ? null : ((BuyInAppPopupArguments)Popups.Shown.Single().Arguments).Product.Purchasable.Id;
 
-        public void Dispose() => kit.Dispose();
+        public void Dispose() => _kit.Dispose();
     }
 
     public static TheoryData<long, long, ShopProduct[], bool, string?> Packs => new()

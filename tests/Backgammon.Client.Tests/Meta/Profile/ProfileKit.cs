@@ -26,7 +26,7 @@ namespace Backgammon.Client.Tests.Meta.Profile;
 /// <summary>The profile's parts and appliers as the composition root registers them, without the rest of the client.</summary>
 public sealed class ProfileKit : IDisposable
 {
-    private readonly IContainer container;
+    private readonly IContainer _container;
 
     public ProfileKit(bool gameParts = true, Action<ContainerBuilder>? extra = null)
     {
@@ -41,9 +41,9 @@ public sealed class ProfileKit : IDisposable
         builder.Register(c => new ProfilePartHandlerProvider(c.Resolve<IEnumerable<IProfilePartHandler>>())).As<IProfilePartHandlerProvider>();
         builder.Register(c => new ProfileChangesApplierProvider(c.Resolve<IEnumerable<IProfileChangesApplier>>())).As<IProfileChangesApplierProvider>();
         extra?.Invoke(builder);
-        container = builder.Build();
-        Handlers = container.Resolve<IProfilePartHandlerProvider>();
-        Appliers = container.Resolve<IProfileChangesApplierProvider>();
+        _container = builder.Build();
+        Handlers = _container.Resolve<IProfilePartHandlerProvider>();
+        Appliers = _container.Resolve<IProfileChangesApplierProvider>();
     }
 
     public RecordingAnalytics Analytics { get; } = new();
@@ -59,7 +59,7 @@ public sealed class ProfileKit : IDisposable
 
     public ProfileStorageService Storage(ILocalStorageService storage) => new(storage, Handlers);
 
-    public void Dispose() => container.Dispose();
+    public void Dispose() => _container.Dispose();
 
     public static WalletProfileSnapshotPart Coins(ulong coins) => new(new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = coins });
 
@@ -148,13 +148,13 @@ public sealed class FixedProfileService : IRemoteProfileService
 /// <summary>A level-dependent service that notes when it was told, in one shared order.</summary>
 public sealed class RecordingRankService : ILeaguesService
 {
-    private readonly List<string> order;
-    private readonly string name;
+    private readonly List<string> _order;
+    private readonly string _name;
 
     public RecordingRankService(List<string> order, string name)
     {
-        this.order = order;
-        this.name = name;
+        this._order = order;
+        this._name = name;
     }
 
     public bool Initialized => true;
@@ -173,7 +173,7 @@ public sealed class RecordingRankService : ILeaguesService
     {
     }
 
-    public void OnRankChanged() => order.Add(name);
+    public void OnRankChanged() => _order.Add(_name);
 
     public void LoggedIn()
     {
@@ -188,20 +188,20 @@ public sealed class RecordingRankService : ILeaguesService
 public abstract class RecordingRankTournaments<TModel, TId> : ITournamentService<TModel, TId>
     where TId : IChallengeId
 {
-    private readonly List<string> order;
-    private readonly string name;
+    private readonly List<string> _order;
+    private readonly string _name;
 
     protected RecordingRankTournaments(List<string> order, string name)
     {
-        this.order = order;
-        this.name = name;
+        this._order = order;
+        this._name = name;
     }
 
     public NotifiableCollection<TModel> Tournaments { get; } = new();
 
     public long? NextUpdateTimestamp => null;
 
-    public void OnRankChanged() => order.Add(name);
+    public void OnRankChanged() => _order.Add(_name);
 
     public TModel? GetTournament(TId id) => default;
 
@@ -235,11 +235,11 @@ public sealed class RecordingRankRush(List<string> order) : RecordingRankTournam
 /// <summary>The quests' level slot, noted in the shared order (nothing else of the quests is used).</summary>
 public sealed class RecordingRankQuests : Backgammon.Client.Meta.Quests.IQuestsService
 {
-    private readonly List<string> order;
+    private readonly List<string> _order;
 
     public RecordingRankQuests(List<string> order)
     {
-        this.order = order;
+        this._order = order;
     }
 
     public Backgammon.Client.Meta.Quests.NotifiableQuestPack Snapshot { get; } = new();
@@ -250,7 +250,7 @@ public sealed class RecordingRankQuests : Backgammon.Client.Meta.Quests.IQuestsS
 
     public bool Initialized => true;
 
-    public void OnRankChanged() => order.Add("quests");
+    public void OnRankChanged() => _order.Add("quests");
 
     public IPromise<Platform.Shared.Contracts.Quests.CollectQuestRewardStatus> CollectQuestReward(string quest, bool isInitializedByUser) =>
         throw new NotSupportedException();

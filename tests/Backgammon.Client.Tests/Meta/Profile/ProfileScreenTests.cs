@@ -148,25 +148,25 @@ public sealed class PendingProfileService(NotifiableProfile profile) : IRemotePr
 [Collection(MatchClientCollection.Name)]
 public sealed class ProfileScreenTests : IDisposable
 {
-    private readonly ProfileKit profiles = new();
-    private readonly ShellFixture shell = new(start: false);
-    private readonly PendingProfileService profile;
-    private readonly SettableConnection connection = new();
-    private readonly SettableAuthentication authentication = new();
-    private readonly RecordingClipboard clipboard = new();
-    private readonly RecordingUINotifications notifications = new();
-    private readonly RecordingSilentErrors errors = new();
-    private readonly RecordingAnalytics analytics = new();
-    private readonly ScriptedFriends friends = new();
-    private readonly Backgammon.Client.Tests.Server.RecordingPopupsService popups = new();
-    private readonly Engine.Core.Services.InMemoryPreferenceStore preferences = new();
-    private readonly Backgammon.Client.Tests.Meta.Quests.QuestHandlerCalls outside = new();
-    private readonly InstalledContainer container;
+    private readonly ProfileKit _profiles = new();
+    private readonly ShellFixture _shell = new(start: false);
+    private readonly PendingProfileService _profile;
+    private readonly SettableConnection _connection = new();
+    private readonly SettableAuthentication _authentication = new();
+    private readonly RecordingClipboard _clipboard = new();
+    private readonly RecordingUINotifications _notifications = new();
+    private readonly RecordingSilentErrors _errors = new();
+    private readonly RecordingAnalytics _analytics = new();
+    private readonly ScriptedFriends _friends = new();
+    private readonly Backgammon.Client.Tests.Server.RecordingPopupsService _popups = new();
+    private readonly Engine.Core.Services.InMemoryPreferenceStore _preferences = new();
+    private readonly Backgammon.Client.Tests.Meta.Quests.QuestHandlerCalls _outside = new();
+    private readonly InstalledContainer _container;
 
     public ProfileScreenTests()
     {
-        profile = new PendingProfileService(profiles.Profile(ProfileKit.EveryPartFilled()));
-        container = new InstalledContainer(shell.Host.World, b =>
+        _profile = new PendingProfileService(_profiles.Profile(ProfileKit.EveryPartFilled()));
+        _container = new InstalledContainer(_shell.Host.World, b =>
         {
             b.RegisterInstance(profile).As<IRemoteProfileService>();
             b.RegisterInstance(connection).As<IConnectionStatusService>().As<IConnectionModeSource>();
@@ -190,12 +190,12 @@ public sealed class ProfileScreenTests : IDisposable
 
     public void Dispose()
     {
-        container.Dispose();
-        shell.Dispose();
-        profiles.Dispose();
+        _container.Dispose();
+        _shell.Dispose();
+        _profiles.Dispose();
     }
 
-    private Engine.Core.Objects.World World => shell.Host.World;
+    private Engine.Core.Objects.World World => _shell.Host.World;
 
     [Theory]
     [InlineData("Production", "prod.example:7000", "1.4.2 P")] // production connection and address
@@ -232,9 +232,9 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Equal("Ann", view.PlayerProfile!.NameText!.Text);
         Assert.Matches(" [A-Z]+$", view.BuildIdText!.Text);
         view.PlayerProfile.NameButton!.OnClick.Invoke();
-        Assert.Equal(typeof(ChangeNicknamePopupView), popups.All.Single().Type);
+        Assert.Equal(typeof(ChangeNicknamePopupView), _popups.All.Single().Type);
         Assert.True(view.PlayerProfile.NameButton.Interactable);
-        connection.Change(ConnectionMode.Offline);
+        _connection.Change(ConnectionMode.Offline);
         Assert.False(view.PlayerProfile.NameButton.Interactable);
     }
 
@@ -244,8 +244,8 @@ public sealed class ProfileScreenTests : IDisposable
     [InlineData("https://example.invalid/rules", "https://example.invalid/bug", true, true)]
     public void Rules_and_bug_report_show_only_with_an_address_to_open(string rules, string bug, bool rulesShown, bool bugShown)
     {
-        outside.AppCommonConfig.RedirectionConfig.RulesUrl = rules;
-        outside.AppCommonConfig.RedirectionConfig.BugReportUrl = bug;
+        _outside.AppCommonConfig.RedirectionConfig.RulesUrl = rules;
+        _outside.AppCommonConfig.RedirectionConfig.BugReportUrl = bug;
         var view = SocialViewTemplates.BuildSettingsScreen(World, World.CreateObject("Main", rect: true).Transform);
         view.Init(null);
         view.Show(false);
@@ -253,7 +253,7 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Equal((rulesShown, bugShown), (view.RulesButton!.GameObject.ActiveSelf, view.BugReportButton!.GameObject.ActiveSelf));
         view.RulesButton.OnClick.Invoke();
         view.BugReportButton.OnClick.Invoke();
-        Assert.Contains("url " + rules, outside.Calls);
+        Assert.Contains("url " + rules, _outside.Calls);
     }
 
     [Fact]
@@ -263,25 +263,25 @@ public sealed class ProfileScreenTests : IDisposable
         view.Init(null);
         view.Show(false);
         view.SettingsButton!.OnClick.Invoke();
-        var (type, args) = popups.All.Single();
+        var (type, args) = _popups.All.Single();
         Assert.Equal(typeof(Backgammon.Client.Match.Hud.Popups.SettingsPopupView), type);
         var settings = Assert.IsType<Backgammon.Client.Match.Hud.Popups.SettingsPopupArguments>(args);
         Assert.Equal((true, false), (settings.ActivateBackgroundExitButton, settings.ShowSurrenderButton));
         Assert.Equal(Backgammon.Client.Meta.Friends.FriendRatingItemView.ScreenPositionOf(view.SettingsButton), settings.ShowPosition);
 
         // The meta screens' template of that popup: its switches over the stored values, no surrender button.
-        new Backgammon.Client.App.Services.Storage.AppPrefsService(preferences).MusicOn.Value = false;
+        new Backgammon.Client.App.Services.Storage.AppPrefsService(_preferences).MusicOn.Value = false;
         var popup = SocialViewTemplates.SettingsPopup.Instantiate(World, null)!.GetComponent<Backgammon.Client.Match.Hud.Popups.SettingsPopupView>()!;
         popup.Init(settings);
         popup.Show(true);
-        shell.Host.RunFrames(30);
+        _shell.Host.RunFrames(30);
         Assert.True(popup.IsShown);
         Assert.False(popup.SurrenderButton.GameObject.ActiveSelf);
         Assert.Equal((true, false), (popup.SoundToggle.IsOn, popup.MusicToggle.IsOn));
         popup.SoundToggle.Button.OnClick.Invoke();
-        Assert.Equal(0, preferences.GetInt("SoundsOn", 1));
+        Assert.Equal(0, _preferences.GetInt("SoundsOn", 1));
         popup.BackgroundExitButton!.OnClick.Invoke();
-        shell.Host.RunFrames(30);
+        _shell.Host.RunFrames(30);
         Assert.False(popup.Active);
     }
 
@@ -318,16 +318,16 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Equal((false, 1f, false), State(list, 2)); // not owned: grey
 
         ((ItemButtonWidget)list.Buttons[0]).Button!.OnClick.Invoke();
-        var (command, answer) = profile.Sent.Single();
+        var (command, answer) = _profile.Sent.Single();
         Assert.Equal(("dice", "default"), (((SelectItemCommand)command).Type, ((SelectItemCommand)command).Id));
         Assert.All(list.Buttons, b => Assert.False(b.Works));
-        profile.Snapshot!.GetInventory().GetPocket("dice").Selected.Set("default");
+        _profile.Snapshot!.GetInventory().GetPocket("dice").Selected.Set("default");
         Assert.All(list.Buttons, b => Assert.False(b.Works)); // still waiting for the answer
         answer.Resolve(Array.Empty<IProfileChange>());
         Assert.Equal((false, 0f, true), State(list, 0));
         Assert.Equal((true, 0f, false), State(list, 1));
 
-        connection.Change(ConnectionMode.Offline);
+        _connection.Change(ConnectionMode.Offline);
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal((false, 1f, false), State(list, i)));
     }
 
@@ -335,16 +335,16 @@ public sealed class ProfileScreenTests : IDisposable
     public void A_tap_on_a_skin_that_cannot_be_selected_says_why()
     {
         var list = DiceList();
-        void Tap(int i) => ((ItemButtonWidget)list.Buttons[i]).Button!.OnPointerClick(shell.Host.Events.GetPointer(0));
+        void Tap(int i) => ((ItemButtonWidget)list.Buttons[i]).Button!.OnPointerClick(_shell.Host.Events.GetPointer(0));
 
         Tap(2); // not owned
         Tap(1); // in use
-        connection.Change(ConnectionMode.Offline);
+        _connection.Change(ConnectionMode.Offline);
         Tap(0);
         Assert.Equal(
             new[] { "These dice are not yours yet: win them or find them in the shop", "These dice are the ones you play with", "This needs a connection to the game server" },
-            notifications.Shown.Select(n => ((UniversalNotificationArguments)n.Arguments).NotificationText));
-        Assert.Empty(profile.Sent);
+            _notifications.Shown.Select(n => ((UniversalNotificationArguments)n.Arguments).NotificationText));
+        Assert.Empty(_profile.Sent);
     }
 
     [Fact]
@@ -352,8 +352,8 @@ public sealed class ProfileScreenTests : IDisposable
     {
         var list = DiceList();
         ((ItemButtonWidget)list.Buttons[0]).Button!.OnClick.Invoke();
-        profile.Sent.Single().Answer.RejectSilent(new TimeoutException());
-        Assert.Equal(ItemListWidget.SelectError, errors.Errors.Single().Message);
+        _profile.Sent.Single().Answer.RejectSilent(new TimeoutException());
+        Assert.Equal(ItemListWidget.SelectError, _errors.Errors.Single().Message);
         Assert.True(list.Buttons[0].Works);
     }
 
@@ -402,14 +402,14 @@ public sealed class ProfileScreenTests : IDisposable
         widget.Setup();
         widget.Button.OnClick.Invoke();
         Assert.False(widget.UserIdObject.ActiveSelf);
-        Assert.Equal(string.Empty, clipboard.Text);
+        Assert.Equal(string.Empty, _clipboard.Text);
 
-        authentication.Authenticate(424242);
+        _authentication.Authenticate(424242);
         Assert.True(widget.UserIdObject.ActiveSelf);
         Assert.Contains("424242 <sprite name=copy_icon>", widget.UserIdText.Text, StringComparison.Ordinal);
         widget.Button.OnClick.Invoke();
-        Assert.Equal("424242", clipboard.Text);
-        var shown = (UniversalNotificationArguments)notifications.Shown.Single().Arguments;
+        Assert.Equal("424242", _clipboard.Text);
+        var shown = (UniversalNotificationArguments)_notifications.Shown.Single().Arguments;
         Assert.Equal((UserIDWidget.UserIdCopiedGroup, "Your ID was copied"), (shown.GroupId, shown.NotificationText));
     }
 
@@ -419,7 +419,7 @@ public sealed class ProfileScreenTests : IDisposable
         var view = root.GetComponent<ChangeNicknamePopupView>()!;
         view.Init(new BasePopupArguments(true));
         view.Show(true);
-        shell.Host.RunFrames(30);
+        _shell.Host.RunFrames(30);
         return view;
     }
 
@@ -429,9 +429,9 @@ public sealed class ProfileScreenTests : IDisposable
         var view = OpenNickname();
         Assert.Equal("Ann", view.TextFieldWidget!.Input!.Text);
         view.ButtonClose!.OnClick.Invoke();
-        shell.Host.RunFrames(30);
+        _shell.Host.RunFrames(30);
         Assert.False(view.Active);
-        Assert.Empty(profile.Sent);
+        Assert.Empty(_profile.Sent);
     }
 
     [Theory]
@@ -447,7 +447,7 @@ public sealed class ProfileScreenTests : IDisposable
         view.ButtonClose!.OnClick.Invoke();
         view.BackgroundExitButton!.OnClick.Invoke();
         Assert.Equal(shakes + 2, view.TextFieldWidget.ShakeCount);
-        Assert.Empty(profile.Sent);
+        Assert.Empty(_profile.Sent);
     }
 
     [Theory]
@@ -466,16 +466,16 @@ public sealed class ProfileScreenTests : IDisposable
         field.Input.Focus();
         field.Input.OnKey(Engine.Core.Input.InputEvent.KeyPressed(Engine.Core.Input.Key.Enter));
         // A press on the switched-off Save says the same.
-        view.ButtonSave!.OnPointerClick(shell.Host.Events.GetPointer(0));
+        view.ButtonSave!.OnPointerClick(_shell.Host.Events.GetPointer(0));
         Assert.Equal(shakes + 2, field.ShakeCount);
-        Assert.Empty(profile.Sent);
+        Assert.Empty(_profile.Sent);
         // The field keeps the keyboard for the next try.
         Assert.True(field.Input.IsFocused);
 
         field.Input.Text = "Anna_2";
         Assert.Equal(limits, field.CharLimitLabel.Text);
         field.Input.OnSubmit.Invoke("Anna_2");
-        var (sent, _) = profile.Sent.Single();
+        var (sent, _) = _profile.Sent.Single();
         Assert.Equal("Anna_2", ((ChangeNicknameProfileCommand)sent).Nickname);
     }
 
@@ -485,7 +485,7 @@ public sealed class ProfileScreenTests : IDisposable
         var view = OpenInvite();
         view.TextFieldWidget!.Input!.Text = "12345";
         view.TextFieldWidget.Input.OnSubmit.Invoke("12345");
-        Assert.Equal(new[] { "request 12345" }, friends.Calls);
+        Assert.Equal(new[] { "request 12345" }, _friends.Calls);
     }
 
     [Theory]
@@ -499,11 +499,11 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.True(view.ButtonSave!.Interactable);
         view.BackgroundExitButton!.OnClick.Invoke();
         Assert.True(view.IsClosing || !view.Active);
-        var (command, answer) = profile.Sent.Single();
+        var (command, answer) = _profile.Sent.Single();
         Assert.Equal("Anna_2", ((ChangeNicknameProfileCommand)command).Nickname);
         answer.Resolve(new IProfileChange[] { new NicknameProfileChange("Anna_2", status) });
-        Assert.Contains(analytics.Events, e => e.Name == ChangeNicknamePopupMediator.AnalyticsEvent && (string)e.Parameters["result"] == status.ToString());
-        Assert.Equal(notification, notifications.Shown.Select(n => ((UniversalNotificationArguments)n.Arguments).NotificationText).SingleOrDefault());
+        Assert.Contains(_analytics.Events, e => e.Name == ChangeNicknamePopupMediator.AnalyticsEvent && (string)e.Parameters["result"] == status.ToString());
+        Assert.Equal(notification, _notifications.Shown.Select(n => ((UniversalNotificationArguments)n.Arguments).NotificationText).SingleOrDefault());
     }
 
     private InviteByIDPopupView OpenInvite()
@@ -511,7 +511,7 @@ public sealed class ProfileScreenTests : IDisposable
         var view = SocialViewTemplates.BuildInviteById(World, null).GetComponent<InviteByIDPopupView>()!;
         view.Init(new BasePopupArguments(true));
         view.Show(true);
-        shell.Host.RunFrames(30);
+        _shell.Host.RunFrames(30);
         return view;
     }
 
@@ -532,7 +532,7 @@ public sealed class ProfileScreenTests : IDisposable
         view.Show(true);
         var box = field.Input!.GameObject.RectTransform!;
         var text = field.Input.TextComponent!.RectTransform!;
-        for (var frame = 0; frame < 60 && !field.Input.IsFocused; frame++) shell.Host.RunFrames(1);
+        for (var frame = 0; frame < 60 && !field.Input.IsFocused; frame++) _shell.Host.RunFrames(1);
         Assert.True(field.Input.IsFocused);
         var left = box.WorldRect.XMin;
         var grown = 0f;
@@ -542,7 +542,7 @@ public sealed class ProfileScreenTests : IDisposable
             Assert.True(t.XMin >= b.XMin && t.XMax <= b.XMax, $"frame {frame}: the text [{t.XMin}, {t.XMax}] sticks out of the box [{b.XMin}, {b.XMax}]");
             Assert.Equal(left, b.XMin, 0.01f);
             grown = Math.Max(grown, b.Width - field.MinWidth);
-            shell.Host.RunFrames(1);
+            _shell.Host.RunFrames(1);
         }
 
         Assert.True(grown > 0, "the field did not grow");
@@ -561,11 +561,11 @@ public sealed class ProfileScreenTests : IDisposable
         view.TextFieldWidget!.Input!.Text = "12345";
         Assert.True(view.InviteButton.Interactable);
         view.InviteButton.OnClick.Invoke();
-        Assert.Equal(new[] { "request 12345" }, friends.Calls);
+        Assert.Equal(new[] { "request 12345" }, _friends.Calls);
         Assert.False(view.InviteButton.Interactable);
-        friends.RequestAnswer.Resolve(status);
+        _friends.RequestAnswer.Resolve(status);
         Assert.True(view.InviteButton.Interactable);
-        Assert.Equal(text, ((UniversalNotificationArguments)notifications.Shown.Single().Arguments).NotificationText);
+        Assert.Equal(text, ((UniversalNotificationArguments)_notifications.Shown.Single().Arguments).NotificationText);
         Assert.Equal(staysOpen, view.IsShown && !view.IsClosing);
     }
 
@@ -575,11 +575,11 @@ public sealed class ProfileScreenTests : IDisposable
         var view = OpenInvite();
         view.TextFieldWidget!.Input!.Text = "12a";
         view.InviteButton!.OnClick.Invoke();
-        Assert.Empty(friends.Calls);
+        Assert.Empty(_friends.Calls);
         view.TextFieldWidget.Input.Text = "9";
         view.InviteButton.OnClick.Invoke();
-        friends.RequestAnswer.RejectSilent(new TimeoutException());
+        _friends.RequestAnswer.RejectSilent(new TimeoutException());
         Assert.True(view.InviteButton.Interactable);
-        Assert.Empty(notifications.Shown);
+        Assert.Empty(_notifications.Shown);
     }
 }

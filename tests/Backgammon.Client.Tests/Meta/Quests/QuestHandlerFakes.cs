@@ -68,13 +68,13 @@ public sealed class QuestHandlerCalls : ISocialService, IRedirectService, INativ
 
     private sealed class Wrapper : ISocialManagerWrapper
     {
-        private readonly List<string> calls;
-        private readonly SocialNetwork network;
+        private readonly List<string> _calls;
+        private readonly SocialNetwork _network;
 
         public Wrapper(List<string> calls, SocialNetwork network)
         {
-            this.calls = calls;
-            this.network = network;
+            this._calls = calls;
+            this._network = network;
         }
 
         public bool LoggedIn => false;
@@ -85,12 +85,12 @@ public sealed class QuestHandlerCalls : ISocialService, IRedirectService, INativ
 
         public IPromise<Backgammon.Client.App.Services.SocialLogin.SocialId> Login()
         {
-            calls.Add("login " + network);
+            _calls.Add("login " + _network);
             return new Promise<Backgammon.Client.App.Services.SocialLogin.SocialId>();
         }
 
         public IPromise<IReadOnlyList<Backgammon.Client.App.Services.SocialLogin.SocialId>> GetFriendsIds() => throw new NotSupportedException();
 
-        public void Logout() => calls.Add("logout " + network);
+        public void Logout() => _calls.Add("logout " + _network);
     }
 }

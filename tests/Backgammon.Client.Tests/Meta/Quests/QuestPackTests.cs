@@ -12,9 +12,9 @@ namespace Backgammon.Client.Tests.Meta.Quests;
 [Collection(MatchClientCollection.Name)]
 public sealed class QuestPackTests : IDisposable
 {
-    private readonly MetaServiceKit kit = new();
+    private readonly MetaServiceKit _kit = new();
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose() => _kit.Dispose();
 
     public static QuestDto Quest(string name, uint required, uint done = 0, bool collected = false, uint coins = 100) =>
         new(name, QuestDifficulty.Easy, required, done, collected, new QuestRewardDto(coins, 10), Maybe<int>.None);
@@ -64,7 +64,7 @@ public sealed class QuestPackTests : IDisposable
     {
         var pack = Set(Quest("A", 3, 2), Quest("B", 3), Quest("C", 3));
 
-        var shown = pack.UpdateProgress(new QuestProgressChangeDto("A", 3), kit.Localization);
+        var shown = pack.UpdateProgress(new QuestProgressChangeDto("A", 3), _kit.Localization);
 
         Assert.Equal(QuestActionType.QuestCompleted, Assert.Single(shown).ActionType);
         Assert.Equal(new[] { true, true, false }, Active(pack));
@@ -87,7 +87,7 @@ public sealed class QuestPackTests : IDisposable
     {
         var pack = Set(Quest("PlayMatchesQuest", 3, from));
 
-        var shown = pack.UpdateProgress(new QuestProgressChangeDto("PlayMatchesQuest", to), kit.Localization);
+        var shown = pack.UpdateProgress(new QuestProgressChangeDto("PlayMatchesQuest", to), _kit.Localization);
 
         Assert.Equal(kind, shown.SingleOrDefault()?.ActionType);
         Assert.Equal((to, completed), (pack.Quests[0].StepsCompleted.Value, pack.Quests[0].Completed.Value));
@@ -108,18 +108,18 @@ public sealed class QuestPackTests : IDisposable
     {
         var pack = Set(Quest(name, required, from));
 
-        var wrapper = Assert.Single(pack.UpdateProgress(new QuestProgressChangeDto(name, to), kit.Localization));
+        var wrapper = Assert.Single(pack.UpdateProgress(new QuestProgressChangeDto(name, to), _kit.Localization));
 
         Assert.Equal((UINotificationsType.UniversalNotification, name), (wrapper.NotificationType, wrapper.ActionNameKey));
         var info = Assert.IsType<UniversalNotificationArguments>(wrapper.Info);
         Assert.Equal((text, image, 0, 3f), (info.NotificationText, info.ImageId, info.GroupId, info.Delay));
-        Assert.Equal(0, kit.Log.Count("No translation"));
+        Assert.Equal(0, _kit.Log.Count("No translation"));
     }
 
     [Fact]
     public void The_pack_notification_names_the_pack()
     {
-        var wrapper = QuestNotificationWrapper.OnPackCompleted(Set(), kit.Localization);
+        var wrapper = QuestNotificationWrapper.OnPackCompleted(Set(), _kit.Localization);
         var info = Assert.IsType<UniversalNotificationArguments>(wrapper.Info);
         Assert.Equal(("quests_pack", QuestActionType.PackCompleted, "All quests completed! Collect the jackpot"), (wrapper.ActionNameKey, wrapper.ActionType, info.NotificationText));
     }
@@ -129,9 +129,9 @@ public sealed class QuestPackTests : IDisposable
     {
         var pack = Set(Quest("PlayMatchesQuest", 3, 1), Quest("WinMatchesQuest", 3));
 
-        Assert.Single(pack.UpdateProgress(new QuestProgressChangeDto("PLAYMATCHESquest", 2), kit.Localization));
+        Assert.Single(pack.UpdateProgress(new QuestProgressChangeDto("PLAYMATCHESquest", 2), _kit.Localization));
         Assert.Equal(2u, pack.Quests[0].StepsCompleted.Value);
-        Assert.Empty(pack.UpdateProgress(new QuestProgressChangeDto("NoSuchQuest", 3), kit.Localization));
+        Assert.Empty(pack.UpdateProgress(new QuestProgressChangeDto("NoSuchQuest", 3), _kit.Localization));
         Assert.Same(pack.Quests[1], pack.Quests.Find("winmatchesquest").Value);
         Assert.False(pack.Quests.Find("WinMatches").HasValue);
     }
@@ -174,7 +174,7 @@ public sealed class QuestPackTests : IDisposable
         var changes = 0;
         pack.Quests.NotifyValueChanged += _ => changes++;
 
-        pack.UpdateProgress(new QuestProgressChangeDto("A", 1), kit.Localization);
+        pack.UpdateProgress(new QuestProgressChangeDto("A", 1), _kit.Localization);
         Assert.Same(first, pack.Quests[0]);
         pack.Set(Pack(Quest("A", 3), Quest("B", 3)));
 

@@ -29,41 +29,41 @@ namespace Backgammon.Client.Tests.Meta.Quests;
 [Collection(MatchClientCollection.Name)]
 public sealed class QuestRedirectionTests : IDisposable
 {
-    private readonly ProfileKit profileKit = new();
-    private readonly QuestHandlerCalls calls = new();
-    private readonly Backgammon.Testing.Meta.RecordingMainScreenRedirects mainScreen = new();
-    private readonly ClientDeferredEventsService deferred = new();
-    private readonly LeaguesService leagues;
-    private readonly FixedProfileService profile;
-    private readonly IContainer container;
-    private readonly QuestsRedirectionService redirection;
+    private readonly ProfileKit _profileKit = new();
+    private readonly QuestHandlerCalls _calls = new();
+    private readonly Backgammon.Testing.Meta.RecordingMainScreenRedirects _mainScreen = new();
+    private readonly ClientDeferredEventsService _deferred = new();
+    private readonly LeaguesService _leagues;
+    private readonly FixedProfileService _profile;
+    private readonly IContainer _container;
+    private readonly QuestsRedirectionService _redirection;
 
     public QuestRedirectionTests()
     {
         var server = new Server.ScriptedServer();
-        leagues = new LeaguesService(server, new Server.ManualRoutines());
-        profile = new FixedProfileService(profileKit.Profile(new StatsProfileSnapshotPart(0, 7)));
+        _leagues = new LeaguesService(server, new Server.ManualRoutines());
+        _profile = new FixedProfileService(_profileKit.Profile(new StatsProfileSnapshotPart(0, 7)));
         var builder = new ContainerBuilder();
-        builder.RegisterInstance(calls).As<ISocialService>().As<IRedirectService>().As<INativeShareService>().As<IDynamicLinks>().As<IRewardedAdsService>().As<IAppConfigsService>();
-        builder.RegisterInstance(mainScreen).As<IMainScreenRedirects>();
-        builder.RegisterInstance(deferred).As<IClientDeferredEventsService>();
-        builder.RegisterInstance(leagues).As<ILeaguesService>();
-        builder.RegisterInstance(profile).As<IRemoteProfileService>();
+        builder.RegisterInstance(_calls).As<ISocialService>().As<IRedirectService>().As<INativeShareService>().As<IDynamicLinks>().As<IRewardedAdsService>().As<IAppConfigsService>();
+        builder.RegisterInstance(_mainScreen).As<IMainScreenRedirects>();
+        builder.RegisterInstance(_deferred).As<IClientDeferredEventsService>();
+        builder.RegisterInstance(_leagues).As<ILeaguesService>();
+        builder.RegisterInstance(_profile).As<IRemoteProfileService>();
         builder.Register(c => new LeaguesRedirectionService(c.Resolve<IMainScreenRedirects>(), c.Resolve<IClientDeferredEventsService>())).As<ILeaguesRedirectionService>();
         builder.RegisterInstance(new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
         builder.RegisterType<QuestsRedirectionService>().SingleInstance();
         QuestsRedirectionService.BindHandlers(builder);
-        container = builder.Build();
-        redirection = container.Resolve<QuestsRedirectionService>();
+        _container = builder.Build();
+        _redirection = _container.Resolve<QuestsRedirectionService>();
     }
 
     public void Dispose()
     {
-        container.Dispose();
-        profileKit.Dispose();
+        _container.Dispose();
+        _profileKit.Dispose();
     }
 
-    private string[] Deferred() => deferred.Events.Select(e => e switch
+    private string[] Deferred() => _deferred.Events.Select(e => e switch
     {
         RedirectToLeagueCardDeferredEvent index => "card at " + index.Index,
         RedirectToLeagueCardByIdDeferredEvent id => "league " + id.LeagueId.Id,
@@ -71,7 +71,7 @@ public sealed class QuestRedirectionTests : IDisposable
         _ => e.Id,
     }).ToArray();
 
-    private string[] Everything() => calls.Calls.Concat(mainScreen.Calls).Concat(Deferred()).ToArray();
+    private string[] Everything() => _calls.Calls.Concat(_mainScreen.Calls).Concat(Deferred()).ToArray();
 
     /// <summary>Each quest name, and what its redirection does on the main screen (the profile is at level 7, no leagues).</summary>
     public static TheoryData<string, string[]> Redirections => new()
@@ -112,19 +112,19 @@ public sealed class QuestRedirectionTests : IDisposable
     [MemberData(nameof(Redirections))]
     public void Each_quest_name_as_the_server_spells_it_has_its_redirection(string quest, string[] done)
     {
-        mainScreen.IsShown = true;
+        _mainScreen.IsShown = true;
 
-        redirection.RedirectForQuest(quest);
+        _redirection.RedirectForQuest(quest);
 
-        var seen = Everything().Concat(profile.Sent.Select(c => "profile " + c.GetType().Name)).OrderBy(s => s, StringComparer.Ordinal);
+        var seen = Everything().Concat(_profile.Sent.Select(c => "profile " + c.GetType().Name)).OrderBy(s => s, StringComparer.Ordinal);
         Assert.Equal(done.OrderBy(s => s, StringComparer.Ordinal), seen);
     }
 
     [Fact]
     public void The_table_holds_27_names_each_making_a_new_handler_at_each_press()
     {
-        Assert.Equal(27, redirection.Handlers.Count);
-        Assert.All(redirection.Handlers.Values, make => Assert.NotSame(make(), make()));
+        Assert.Equal(27, _redirection.Handlers.Count);
+        Assert.All(_redirection.Handlers.Values, make => Assert.NotSame(make(), make()));
     }
 
     public static TheoryData<string, string[]> AwayFromTheMainScreen => new()
@@ -140,7 +140,7 @@ public sealed class QuestRedirectionTests : IDisposable
     [MemberData(nameof(AwayFromTheMainScreen))]
     public void Away_from_the_main_screen_only_the_league_cards_are_left_for_later(string quest, string[] done)
     {
-        redirection.RedirectForQuest(quest);
+        _redirection.RedirectForQuest(quest);
 
         Assert.Equal(done, Everything());
     }
@@ -148,27 +148,27 @@ public sealed class QuestRedirectionTests : IDisposable
     [Fact]
     public void The_most_major_league_open_at_level_7_is_the_first_of_two_at_level_5_and_at_level_0_the_second_card()
     {
-        mainScreen.IsShown = true;
-        leagues.LeagueInfos.ReplaceWith(new[] { League(1, 0), League(2, 5), League(3, 5), League(4, 10) });
-        redirection.RedirectForQuest("WinMatchesQuest");
-        Assert.Equal(new[] { "card 2" }, mainScreen.Calls);
+        _mainScreen.IsShown = true;
+        _leagues.LeagueInfos.ReplaceWith(new[] { League(1, 0), League(2, 5), League(3, 5), League(4, 10) });
+        _redirection.RedirectForQuest("WinMatchesQuest");
+        Assert.Equal(new[] { "card 2" }, _mainScreen.Calls);
 
-        mainScreen.Calls.Clear();
-        profile.Snapshot!.GetStats().Rank.Set(0);
-        leagues.LeagueInfos.ReplaceWith(new[] { League(5, 3), League(6, 4) });
-        redirection.RedirectForQuest("WinMatchesQuest");
-        Assert.Equal(new[] { "leagues tab" }, mainScreen.Calls);
+        _mainScreen.Calls.Clear();
+        _profile.Snapshot!.GetStats().Rank.Set(0);
+        _leagues.LeagueInfos.ReplaceWith(new[] { League(5, 3), League(6, 4) });
+        _redirection.RedirectForQuest("WinMatchesQuest");
+        Assert.Equal(new[] { "leagues tab" }, _mainScreen.Calls);
         Assert.Equal(new[] { "card at 1" }, Deferred());
     }
 
     [Fact]
     public void An_invite_link_that_comes_back_empty_opens_no_share_sheet()
     {
-        calls.InviteLink = string.Empty;
+        _calls.InviteLink = string.Empty;
 
-        redirection.RedirectForQuest("InviteFriendQuest");
+        _redirection.RedirectForQuest("InviteFriendQuest");
 
-        Assert.Empty(calls.Calls);
+        Assert.Empty(_calls.Calls);
     }
 
     public static TheoryData<string, string> Icons => new()

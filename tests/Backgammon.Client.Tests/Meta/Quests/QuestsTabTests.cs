@@ -106,12 +106,12 @@ public sealed class QuestsTabTests
 {
     private sealed class Tab : IDisposable
     {
-        private readonly InstalledContainer container;
+        private readonly InstalledContainer _container;
 
         public Tab()
         {
             Shell = new ShellFixture(start: false);
-            container = new InstalledContainer(Shell.Host.World, b =>
+            _container = new InstalledContainer(Shell.Host.World, b =>
             {
                 b.RegisterInstance(Quests).As<IQuestsService>();
                 b.RegisterInstance(Redirection).As<IQuestsRedirectionService>();
@@ -158,7 +158,7 @@ public sealed class QuestsTabTests
 
         public void Dispose()
         {
-            container.Dispose();
+            _container.Dispose();
             Shell.Dispose();
         }
     }

@@ -50,18 +50,18 @@ public sealed class AdditionalRewardServiceTests
     /// <summary>The popups as views on a headless world, so a confirmation can be closed by its button or its background.</summary>
     private sealed class ViewPopups : IUIPopupsService
     {
-        private readonly EngineHost host;
+        private readonly EngineHost _host;
 
         public ViewPopups(EngineHost host)
         {
-            this.host = host;
+            this._host = host;
         }
 
         public List<(Type Type, BasePopupArguments Arguments, UIView View)> Shown { get; } = new();
 
         public UIView? Show(Type type, BasePopupArguments popupArgs)
         {
-            var view = host.World.CreateObject(type.Name).AddComponent<UIView>();
+            var view = _host.World.CreateObject(type.Name).AddComponent<UIView>();
             view.Show(false);
             Shown.Add((type, popupArgs, view));
             return view;
@@ -74,12 +74,12 @@ public sealed class AdditionalRewardServiceTests
 
     private sealed class Rig : IDisposable
     {
-        private readonly ProfileKit kit = new();
+        private readonly ProfileKit _kit = new();
 
         public Rig()
         {
             Popups = new ViewPopups(Host);
-            Profile = new FixedProfileService(kit.Profile());
+            Profile = new FixedProfileService(_kit.Profile());
             Service = new AdditionalRewardService(Popups, new UniversalPopupShortcuts(Popups), new KeyLocalization(), Video, Storage, Clock, Profile);
         }
 
@@ -110,7 +110,7 @@ public sealed class AdditionalRewardServiceTests
 
         public void Dispose()
         {
-            kit.Dispose();
+            _kit.Dispose();
             Host.Dispose();
         }
     }

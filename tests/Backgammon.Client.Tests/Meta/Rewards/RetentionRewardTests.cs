@@ -21,22 +21,22 @@ namespace Backgammon.Client.Tests.Meta.Rewards;
 public sealed class RetentionRewardTests : IDisposable
 {
     private const int FramesPerSecond = 60;
-    private readonly EconomyKit kit = new();
+    private readonly EconomyKit _kit = new();
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose() => _kit.Dispose();
 
-    private NotifiableRetentionRewardsProfilePart Part => kit.Snapshot.GetRetentionRewards();
+    private NotifiableRetentionRewardsProfilePart Part => _kit.Snapshot.GetRetentionRewards();
 
     /// <summary>Steps of 100, 200, ... coins, the first <paramref name="collected"/> collected; the next released or due in <paramref name="waitSeconds"/>.</summary>
     private void Track(int steps, int collected, long? waitSeconds)
     {
         var list = Enumerable.Range(0, steps).Select(i => Step((ulong)(i + 1) * 100, i < collected)).ToArray();
-        Part.Set(new RetentionRewardsInfo(list, waitSeconds is { } wait ? new Maybe<long>(kit.ServerTime.CurrentTimestamp + wait) : Maybe<long>.None));
+        Part.Set(new RetentionRewardsInfo(list, waitSeconds is { } wait ? new Maybe<long>(_kit.ServerTime.CurrentTimestamp + wait) : Maybe<long>.None));
     }
 
     private RetentionRewardWidget Widget()
     {
-        var widget = EconomyViewTemplates.BuildRetentionWidget(kit.Host.World, kit.Host.World.CreateObject("Screen", rect: true).Transform);
+        var widget = EconomyViewTemplates.BuildRetentionWidget(_kit.Host.World, _kit.Host.World.CreateObject("Screen", rect: true).Transform);
         widget.OnRegister();
         return widget;
     }
@@ -74,11 +74,11 @@ public sealed class RetentionRewardTests : IDisposable
         Assert.True(widget.Maximized);
         Assert.Equal(widget.MaximizedPosition, widget.GameObject.RectTransform!.AnchoredPosition); // the first placement is immediate
 
-        kit.Frames(15 * FramesPerSecond - 30);
+        _kit.Frames(15 * FramesPerSecond - 30);
         Assert.True(widget.Maximized);
-        kit.Frames(60);
+        _kit.Frames(60);
         Assert.False(widget.Maximized);
-        kit.Frames(30);
+        _kit.Frames(30);
         Assert.Equal(widget.MinimizedPosition, widget.GameObject.RectTransform.AnchoredPosition);
 
         widget.Button!.OnClick.Invoke(); // a tap brings it out again while no step is ready
@@ -96,7 +96,7 @@ public sealed class RetentionRewardTests : IDisposable
         Assert.StartsWith("retention_reward_take <material=\"ariblk_SDF_gold_match\">", widget.RewardReadyWidget.ButtonText.Text);
         Assert.True(widget.Maximized);
         widget.Button!.OnClick.Invoke();
-        kit.Frames(20 * FramesPerSecond);
+        _kit.Frames(20 * FramesPerSecond);
         Assert.True(widget.Maximized);
     }
 
@@ -105,11 +105,11 @@ public sealed class RetentionRewardTests : IDisposable
     {
         Track(7, 3, 10);
         var widget = Widget();
-        kit.Frames(5 * FramesPerSecond);
+        _kit.Frames(5 * FramesPerSecond);
         Assert.True(widget.WaitPending);
         Track(7, 3, null);
         Assert.False(widget.WaitPending);
-        kit.Frames(20 * FramesPerSecond);
+        _kit.Frames(20 * FramesPerSecond);
         Assert.True(widget.Maximized);
         Assert.Equal(widget.MaximizedPosition, widget.GameObject.RectTransform!.AnchoredPosition);
     }
@@ -119,14 +119,14 @@ public sealed class RetentionRewardTests : IDisposable
     {
         Track(7, 6, null);
         var widget = Widget();
-        kit.Profile.Answer = Array.Empty<Platform.Shared.Contracts.Profile.Changes.IProfileChange>();
+        _kit.Profile.Answer = Array.Empty<Platform.Shared.Contracts.Profile.Changes.IProfileChange>();
         var sentWhenLogged = -1;
-        kit.Analytics.Events.Clear();
+        _kit.Analytics.Events.Clear();
         widget.RewardReadyWidget!.GetRewardButton!.OnClick.Invoke();
-        var logged = kit.Analytics.Events.Single(e => e.Name == RewardReadyWidget.FinalEvent);
+        var logged = _kit.Analytics.Events.Single(e => e.Name == RewardReadyWidget.FinalEvent);
         Assert.Equal(700.0, Convert.ToDouble(logged.Parameters["reward_coins"], System.Globalization.CultureInfo.InvariantCulture));
-        sentWhenLogged = kit.Profile.Sent.Count;
-        Assert.IsType<CollectRetentionRewardCommand>(kit.Profile.Sent.Single());
+        sentWhenLogged = _kit.Profile.Sent.Count;
+        Assert.IsType<CollectRetentionRewardCommand>(_kit.Profile.Sent.Single());
         Assert.Equal(1, sentWhenLogged);
     }
 
@@ -135,11 +135,11 @@ public sealed class RetentionRewardTests : IDisposable
     {
         Track(7, 3, null);
         var widget = Widget();
-        kit.Profile.Failure = new InvalidOperationException("refused");
+        _kit.Profile.Failure = new InvalidOperationException("refused");
         var button = widget.RewardReadyWidget!.GetRewardButton!;
         button.OnClick.Invoke();
-        Assert.DoesNotContain(RewardReadyWidget.FinalEvent, kit.EventNames);
-        Assert.Single(kit.Profile.Sent);
+        Assert.DoesNotContain(RewardReadyWidget.FinalEvent, _kit.EventNames);
+        Assert.Single(_kit.Profile.Sent);
         Assert.True(button.Interactable);
     }
 
@@ -161,34 +161,34 @@ public sealed class RetentionRewardTests : IDisposable
     {
         Track(7, 3, 3600);
         var widget = Widget();
-        kit.Connection.Mode = ConnectionMode.Offline;
+        _kit.Connection.Mode = ConnectionMode.Offline;
         Assert.False(widget.Visible);
         Assert.False(widget.CanvasGroup!.BlocksRaycasts);
-        kit.Connection.Mode = ConnectionMode.Online;
+        _kit.Connection.Mode = ConnectionMode.Online;
         Assert.True(widget.Visible);
     }
 
     [Fact]
     public void A_widget_made_offline_stays_hidden_until_online_and_a_track_without_steps_never_shows()
     {
-        kit.Connection.Mode = ConnectionMode.Offline;
+        _kit.Connection.Mode = ConnectionMode.Offline;
         Track(3, 0, 60);
         var widget = Widget();
-        kit.Frames(5 * FramesPerSecond);
+        _kit.Frames(5 * FramesPerSecond);
         Assert.False(widget.Visible);
-        kit.Connection.Mode = ConnectionMode.Online;
+        _kit.Connection.Mode = ConnectionMode.Online;
         Assert.True(widget.Visible);
 
         Part.Set(new RetentionRewardsInfo(Array.Empty<RetentionRewardStep>(), Maybe<long>.None));
         var empty = Widget();
-        kit.Frames(5 * FramesPerSecond);
+        _kit.Frames(5 * FramesPerSecond);
         Assert.False(empty.Visible);
     }
 
     [Fact]
     public void Unsynchronised_server_time_shows_zeros()
     {
-        kit.ServerTime.IsSynchronized = false;
+        _kit.ServerTime.IsSynchronized = false;
         Track(3, 0, 3600);
         var widget = Widget();
         Assert.Equal("00", widget.CountdownWidget!.Hours!.Text.Text);

@@ -42,7 +42,7 @@ namespace Backgammon.Client.Tests.Meta.Shop;
 /// </summary>
 public sealed class EconomyKit : IDisposable
 {
-    private readonly InstalledContainer container;
+    private readonly InstalledContainer _container;
 
     public EconomyKit(params IProfileSnapshotPart[] parts)
     {
@@ -50,7 +50,7 @@ public sealed class EconomyKit : IDisposable
         Routines = Host.World.CreateObject("Routines").AddComponent<RoutinesService>();
         var binder = new MediationBinder();
         EconomyViewTemplates.BindMediators(binder);
-        container = new InstalledContainer(Host.World, builder =>
+        _container = new InstalledContainer(Host.World, builder =>
         {
             builder.RegisterInstance(binder).As<IMediationBinder>().ExternallyOwned();
             builder.RegisterInstance(Profile).As<IRemoteProfileService>();
@@ -138,7 +138,7 @@ public sealed class EconomyKit : IDisposable
 
     public void Dispose()
     {
-        container.Dispose();
+        _container.Dispose();
         Host.Dispose();
         Parts.Dispose();
     }
@@ -238,7 +238,7 @@ public sealed class ForcedAds : IForcedAdsService
 
 public sealed class Connection : IConnectionStatusService
 {
-    private ConnectionMode mode = ConnectionMode.Online;
+    private ConnectionMode _mode = ConnectionMode.Online;
 
     public FSignal<ConnectionMode, ConnectionMode> PreModeChanged { get; } = new();
 
@@ -248,18 +248,18 @@ public sealed class Connection : IConnectionStatusService
 
     public ConnectionMode Mode
     {
-        get => mode;
+        get => _mode;
         set
         {
-            var previous = mode;
-            mode = value;
+            var previous = _mode;
+            _mode = value;
             PreModeChanged.Dispatch(previous, value);
             ModeChanged.Dispatch(previous, value);
             PostModeChanged.Dispatch(previous, value);
         }
     }
 
-    public bool IsOnline => mode == ConnectionMode.Online;
+    public bool IsOnline => _mode == ConnectionMode.Online;
 
     public void AppEnter()
     {

@@ -20,28 +20,28 @@ namespace Backgammon.Client.Tests.Meta.Shop;
 [Collection(MatchClientCollection.Name)]
 public sealed class EconomyPopupTests : IDisposable
 {
-    private readonly EconomyKit kit = new(Backgammon.Client.Tests.Meta.Profile.ProfileKit.Shop(Pack("std1000", 1_000), Pack("std5000", 5_000)));
+    private readonly EconomyKit _kit = new(Backgammon.Client.Tests.Meta.Profile.ProfileKit.Shop(Pack("std1000", 1_000), Pack("std5000", 5_000)));
 
     public EconomyPopupTests()
     {
-        kit.Store.Prices["std1000"] = 0.99m;
-        kit.Store.Prices["std5000"] = 4.99m;
+        _kit.Store.Prices["std1000"] = 0.99m;
+        _kit.Store.Prices["std5000"] = 4.99m;
     }
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose() => _kit.Dispose();
 
     private static Offer Offer(string id, long expires, params (string Id, ulong Coins)[] purchases) =>
         new(id, purchases.Select(p => new OfferPurchasable(Pack(p.Id, p.Coins).Purchasable, 0)).ToArray(), expires);
 
     private TView OpenOffer<TView>(Offer offer, string purchasableId) where TView : OfferPopupView, new() =>
-        kit.Open<TView>((w, p) => EconomyViewTemplates.BuildOffer<TView>(w, p, "sales_offer_title", default), new OfferPopupArguments(offer, purchasableId));
+        _kit.Open<TView>((w, p) => EconomyViewTemplates.BuildOffer<TView>(w, p, "sales_offer_title", default), new OfferPopupArguments(offer, purchasableId));
 
-    private long In(long seconds) => kit.ServerTime.CurrentTimestamp + seconds;
+    private long In(long seconds) => _kit.ServerTime.CurrentTimestamp + seconds;
 
     [Fact]
     public void An_unknown_purchasable_id_shows_the_offers_first_purchase()
     {
-        kit.Store.Prices["first"] = 0.99m;
+        _kit.Store.Prices["first"] = 0.99m;
         var view = OpenOffer<SalesOfferPopupView>(Offer("sales_offer", In(3600), ("first", 1_500), ("second", 9_000)), "missing");
         Assert.Equal("1500", view.RewardText!.Text);
     }
@@ -51,8 +51,8 @@ public sealed class EconomyPopupTests : IDisposable
     [InlineData(900UL, "banner_starter_pack_bonus 0%")]
     public void The_bonus_compares_the_offers_coins_with_the_standard_pack_of_the_nearest_price(ulong coins, string bonus)
     {
-        kit.Store.Prices["offer"] = 0.99m;
-        kit.Localization.CurrentLanguage = "English";
+        _kit.Store.Prices["offer"] = 0.99m;
+        _kit.Localization.CurrentLanguage = "English";
         var view = OpenOffer<StarterPackPopupView>(Offer("starterpack_offer", In(3600), ("offer", coins)), "offer");
         Assert.Equal(bonus, view.BonusText!.Text);
         Assert.Equal("1000", view.PreviousRewardText!.Text);
@@ -74,13 +74,13 @@ public sealed class EconomyPopupTests : IDisposable
     [Fact]
     public void Buying_an_offer_hides_it_tracks_the_click_and_buys_behind_the_blocking_popup()
     {
-        kit.Store.Prices["offer"] = 0.99m;
+        _kit.Store.Prices["offer"] = 0.99m;
         var view = OpenOffer<SalesOfferPopupView>(Offer("sales_offer", In(3600), ("offer", 3_000)), "offer");
         view.BuyButton!.OnClick.Invoke();
         Assert.False(view.Active);
-        Assert.Equal(new[] { "offer" }, kit.MetaEvents.SpecialOfferClicks);
-        Assert.Equal(typeof(BlockingPopupView), kit.SystemPopups.Shown.Single());
-        Assert.Equal(new[] { "offer" }, kit.Store.Bought);
+        Assert.Equal(new[] { "offer" }, _kit.MetaEvents.SpecialOfferClicks);
+        Assert.Equal(typeof(BlockingPopupView), _kit.SystemPopups.Shown.Single());
+        Assert.Equal(new[] { "offer" }, _kit.Store.Bought);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class EconomyPopupTests : IDisposable
         Assert.Equal("xmas", OfferPopupMediator.OfferName(typeof(XmasPopupMediator)));
         var view = OpenOffer<SalesOfferPopupView>(Offer("sales_offer", In(3600), ("offer", 3_000)), "offer");
         view.CloseButton!.OnClick.Invoke();
-        var logged = kit.Analytics.Events.Single();
+        var logged = _kit.Analytics.Events.Single();
         Assert.Equal(("offer_canceled", "sales_offer"), (logged.Name, (string)logged.Parameters["name"]));
     }
 
@@ -100,13 +100,13 @@ public sealed class EconomyPopupTests : IDisposable
     {
         var running = OpenOffer<SalesOfferPopupView>(Offer("sales_offer", In(25 * 3600 + 61), ("offer", 3_000)), "offer");
         Assert.Equal("25:01:01", running.TimerText!.Text);
-        kit.ServerTime.CurrentTimestamp += 1;
-        kit.Frames(1);
+        _kit.ServerTime.CurrentTimestamp += 1;
+        _kit.Frames(1);
         Assert.Equal("25:01:00", running.TimerText.Text);
 
         var expired = OpenOffer<SalesOfferPopupView>(Offer("sales_offer", In(-1), ("offer", 3_000)), "offer");
         Assert.True(expired.Active);
-        kit.Frames(1);
+        _kit.Frames(1);
         Assert.False(expired.Active);
         Assert.True(running.Active);
     }
@@ -118,10 +118,10 @@ public sealed class EconomyPopupTests : IDisposable
             new Backgammon.Client.Tests.Meta.Shop.FirstDraw());
         Assert.False(shortcuts.TryShowOfferPopupWithActualPurchase(Offer("unknown_offer", In(60), ("a", 1))));
         Assert.False(shortcuts.TryShowRandomOfferPopup());
-        kit.Snapshot.GetMonetization().Offers.Add(Offer("other", In(60), ("a", 1)));
-        kit.Snapshot.GetMonetization().Offers.Add(Offer("xmas_offer", In(60), ("gift", 1)));
+        _kit.Snapshot.GetMonetization().Offers.Add(Offer("other", In(60), ("a", 1)));
+        _kit.Snapshot.GetMonetization().Offers.Add(Offer("xmas_offer", In(60), ("gift", 1)));
         Assert.True(shortcuts.TryShowRandomOfferPopup());
-        var (type, args) = kit.Popups.Shown.Single();
+        var (type, args) = _kit.Popups.Shown.Single();
         Assert.Equal(typeof(XmasPopupView), type);
         Assert.Equal("gift", ((OfferPopupArguments)args).PurchasableId);
     }
@@ -133,13 +133,13 @@ public sealed class EconomyPopupTests : IDisposable
     {
         var shortcuts = new PopupShortcuts(kit.Popups, kit.Prefs, kit.Profile, new Backgammon.Client.Meta.Shop.OffersService(kit.Profile, kit.Store),
             new FixedDraw(draw));
-        var offers = kit.Snapshot.GetMonetization().Offers;
+        var offers = _kit.Snapshot.GetMonetization().Offers;
         offers.Add(Offer("sales_offer", In(60), ("first", 1)));
         offers.Add(Offer("sales_offer", In(60), ("second", 1)));
         offers.Add(Offer("xmas_offer", In(60), ("gift", 1)));
 
         Assert.True(shortcuts.TryShowRandomOfferPopup());
-        var (_, shown) = kit.Popups.Shown.Single();
+        var (_, shown) = _kit.Popups.Shown.Single();
         var args = (OfferPopupArguments)shown;
         Assert.Equal((id, purchase), (args.Offer.Id, args.PurchasableId));
     }
@@ -150,8 +150,8 @@ public sealed class EconomyPopupTests : IDisposable
     [InlineData(9_000UL, false, "9000", null)]
     public void The_buy_in_app_popup_shows_the_pack_its_price_and_for_a_special_pack_the_previous_coins(ulong coins, bool special, string shown, string? previous)
     {
-        kit.Store.Prices["pack"] = 2.49m;
-        var view = kit.Open<BuyInAppPopupView>(EconomyViewTemplates.BuildBuyInApp, new BuyInAppPopupArguments(Pack("pack", coins, special), null));
+        _kit.Store.Prices["pack"] = 2.49m;
+        var view = _kit.Open<BuyInAppPopupView>(EconomyViewTemplates.BuildBuyInApp, new BuyInAppPopupArguments(Pack("pack", coins, special), null));
         Assert.Equal(shown, view.CoinsText!.Text);
         Assert.Equal(special, view.PreviousCoinsText!.GameObject.ActiveSelf);
         Assert.Equal(special, view.SpecialOfferImage!.ActiveSelf);
@@ -160,32 +160,32 @@ public sealed class EconomyPopupTests : IDisposable
         Assert.Equal("buy_additional_coins_in_app_description|<#D98C0DFF>" + shown + "</color> <sprite name=coin> ", view.DescriptionText!.Text);
         Assert.True(view.NoAdsImage!.ActiveSelf); // nothing bought yet
         view.OkButton!.OnClick.Invoke();
-        Assert.Equal(new[] { "pack" }, kit.Store.Bought);
+        Assert.Equal(new[] { "pack" }, _kit.Store.Bought);
     }
 
     [Fact]
     public void A_buy_in_app_pack_the_store_does_not_know_writes_no_price_and_cannot_be_bought()
     {
-        var view = kit.Open<BuyInAppPopupView>(EconomyViewTemplates.BuildBuyInApp, new BuyInAppPopupArguments(Pack("gone", 5_000), null));
+        var view = _kit.Open<BuyInAppPopupView>(EconomyViewTemplates.BuildBuyInApp, new BuyInAppPopupArguments(Pack("gone", 5_000), null));
         Assert.Equal(string.Empty, view.ButtonCostText!.Text);
         view.OkButton!.OnClick.Invoke();
-        Assert.Empty(kit.Store.Bought);
+        Assert.Empty(_kit.Store.Bought);
     }
 
     [Fact]
     public void OK_on_the_rewarded_ad_offer_logs_success_even_when_the_ad_then_fails()
     {
-        kit.Ads.Available.Set(true);
-        kit.Ads.Reward.Set(300);
-        kit.Ads.Failure = new InvalidOperationException("skipped");
-        var view = kit.Open<RewardedAdOfferPopupView>(EconomyViewTemplates.BuildRewardedAdOffer, new RewardedAdOfferPopupArguments());
+        _kit.Ads.Available.Set(true);
+        _kit.Ads.Reward.Set(300);
+        _kit.Ads.Failure = new InvalidOperationException("skipped");
+        var view = _kit.Open<RewardedAdOfferPopupView>(EconomyViewTemplates.BuildRewardedAdOffer, new RewardedAdOfferPopupArguments());
         Assert.Equal(RewardedAdOfferPopupMediator.RewardTextScheme + "300", view.RewardText!.Text);
-        kit.Frames(40);
+        _kit.Frames(40);
         Assert.Equal(1f, view.ContentGroup!.Alpha, 3);
         view.OkButton!.OnClick.Invoke();
-        var logged = kit.Analytics.Events.Single();
+        var logged = _kit.Analytics.Events.Single();
         Assert.Equal(("rewarded_adv_offer", "success", 300.0), (logged.Name, (string)logged.Parameters["watch_adv"], Convert.ToDouble(logged.Parameters["reward_coins"], System.Globalization.CultureInfo.InvariantCulture)));
-        Assert.Equal(new[] { "rewardedVideo" }, kit.Ads.Shown);
+        Assert.Equal(new[] { "rewardedVideo" }, _kit.Ads.Shown);
         Assert.False(view.Active);
     }
 
@@ -195,45 +195,45 @@ public sealed class EconomyPopupTests : IDisposable
     [InlineData("continue", "decline")]
     public void The_rewarded_ad_offers_other_answers_log_their_status(string tap, string status)
     {
-        kit.Ads.Available.Set(true);
-        kit.Ads.Reward.Set(300);
-        var view = kit.Open<RewardedAdOfferPopupView>(EconomyViewTemplates.BuildRewardedAdOffer, new RewardedAdOfferPopupArguments());
+        _kit.Ads.Available.Set(true);
+        _kit.Ads.Reward.Set(300);
+        var view = _kit.Open<RewardedAdOfferPopupView>(EconomyViewTemplates.BuildRewardedAdOffer, new RewardedAdOfferPopupArguments());
         if (tap == "ok-unavailable")
         {
-            kit.Ads.Available.Set(false);
+            _kit.Ads.Available.Set(false);
         }
 
         (tap == "close" ? view.CloseButton : tap == "continue" ? view.ContinueButton : view.OkButton)!.OnClick.Invoke();
-        Assert.Equal(status, (string)kit.Analytics.Events.Single().Parameters["watch_adv"]);
-        Assert.Empty(kit.Ads.Shown);
+        Assert.Equal(status, (string)_kit.Analytics.Events.Single().Parameters["watch_adv"]);
+        Assert.Empty(_kit.Ads.Shown);
     }
 
     [Fact]
     public void The_rewarded_ad_offer_without_ads_closes_itself_after_a_moment_and_logs_nothing()
     {
-        kit.Ads.Available.Set(true);
-        var view = kit.Open<RewardedAdOfferPopupView>(EconomyViewTemplates.BuildRewardedAdOffer, new RewardedAdOfferPopupArguments());
+        _kit.Ads.Available.Set(true);
+        var view = _kit.Open<RewardedAdOfferPopupView>(EconomyViewTemplates.BuildRewardedAdOffer, new RewardedAdOfferPopupArguments());
         Assert.False(view.RewardText!.GameObject.ActiveSelf);
-        kit.Frames(12);
+        _kit.Frames(12);
         Assert.True(view.Active);
-        kit.Frames(10);
+        _kit.Frames(10);
         Assert.False(view.Active);
         Assert.Equal(0f, view.ContentGroup!.Alpha);
-        Assert.Empty(kit.Analytics.Events);
+        Assert.Empty(_kit.Analytics.Events);
     }
 
     [Fact]
     public void The_new_item_popup_names_the_items_icon_and_description_and_accept_selects_it()
     {
-        var view = kit.Open<NewItemPopupView>(EconomyViewTemplates.BuildNewItem, new NewItemPopupArguments(new ItemSnapshot("dice", "blue"), true));
-        Assert.Contains("dice_blue_popup_icon", kit.Sprites.Requested);
+        var view = _kit.Open<NewItemPopupView>(EconomyViewTemplates.BuildNewItem, new NewItemPopupArguments(new ItemSnapshot("dice", "blue"), true));
+        Assert.Contains("dice_blue_popup_icon", _kit.Sprites.Requested);
         Assert.Equal("dice_added_popup_description", view.DescriptionText!.Text);
-        kit.Profile.Failure = new InvalidOperationException("refused");
-        kit.Frames(30);
+        _kit.Profile.Failure = new InvalidOperationException("refused");
+        _kit.Frames(30);
         view.AcceptButton!.OnClick.Invoke();
-        var sent = Assert.IsType<SelectItemCommand>(kit.Profile.Sent.Single());
+        var sent = Assert.IsType<SelectItemCommand>(_kit.Profile.Sent.Single());
         Assert.Equal(("dice", "blue"), (sent.Type, sent.Id));
-        kit.Frames(30);
+        _kit.Frames(30);
         Assert.False(view.Active); // closed at once, whatever the answer
     }
 
@@ -244,13 +244,13 @@ public sealed class EconomyPopupTests : IDisposable
     [InlineData(TinRollPopupType.TinRollDisableOffer, false, true, "autoroll_continue")]
     public void Yes_to_the_dice_cup_turns_automatic_rolling_off_and_no_turns_it_on(TinRollPopupType type, bool yes, bool autoRoll, string title)
     {
-        kit.Prefs.AutoDoubleRoll.Value = !autoRoll;
-        var view = kit.Open<TinRollPopupView>(EconomyViewTemplates.BuildTinRoll, new TinRollPopupArguments(type, false));
+        _kit.Prefs.AutoDoubleRoll.Value = !autoRoll;
+        var view = _kit.Open<TinRollPopupView>(EconomyViewTemplates.BuildTinRoll, new TinRollPopupArguments(type, false));
         Assert.Equal(title, view.TitleText!.Text);
         Assert.Equal(type == TinRollPopupType.TinRollEnableOffer, view.EnableOfferObject!.ActiveSelf);
         Assert.Equal(type == TinRollPopupType.TinRollDisableOffer, view.DisableOfferObject!.ActiveSelf);
         (yes ? view.YesButton : view.NoButton)!.OnClick.Invoke();
-        Assert.Equal(autoRoll, kit.Prefs.AutoDoubleRoll.Value);
+        Assert.Equal(autoRoll, _kit.Prefs.AutoDoubleRoll.Value);
     }
 
     [Theory]
@@ -262,7 +262,7 @@ public sealed class EconomyPopupTests : IDisposable
     public void The_dice_cup_question_comes_after_one_match_with_automatic_rolling_or_two_without(bool autoRoll, uint played, string? popup) =>
         Assert.Equal(popup, ShowTinRollPopupMetaState.Offer(autoRoll, played));
 
-    private RateUsPopupView RateUs() => kit.Open<RateUsPopupView>(EconomyViewTemplates.BuildRateUs, new BasePopupArguments(true));
+    private RateUsPopupView RateUs() => _kit.Open<RateUsPopupView>(EconomyViewTemplates.BuildRateUs, new BasePopupArguments(true));
 
     [Theory]
     [InlineData(3, "feedback_bad_response_headline", FixedConfigs.BugReport)]
@@ -271,22 +271,22 @@ public sealed class EconomyPopupTests : IDisposable
     public void Reporting_stores_the_rating_and_then_sends_the_player_to_the_store_or_the_bug_report(int stars, string headline, string redirect)
     {
         var view = RateUs();
-        kit.Frames(30);
+        _kit.Frames(30);
         Assert.False(view.ReportButton!.Interactable);
         view.StarButtons[stars - 1].OnClick.Invoke();
         Assert.Equal(Enumerable.Range(0, 5).Select(i => i < stars ? view.ActiveStarColor : view.InactiveStarColor), view.StarButtons.Select(b => b.GetComponent<Engine.Core.UI.Image>()!.Color));
         view.ReportButton.OnClick.Invoke();
-        Assert.Equal((uint)stars, Assert.IsType<ChangeAppRatingProfileCommand>(kit.Profile.Sent.Single()).Rating);
-        Assert.Equal(("rating", stars.ToString(System.Globalization.CultureInfo.InvariantCulture)), (kit.Analytics.Events.Single().Name, (string)kit.Analytics.Events.Single().Parameters["value"]));
-        Assert.Empty(kit.Redirects.Calls);
-        kit.Frames(60);
+        Assert.Equal((uint)stars, Assert.IsType<ChangeAppRatingProfileCommand>(_kit.Profile.Sent.Single()).Rating);
+        Assert.Equal(("rating", stars.ToString(System.Globalization.CultureInfo.InvariantCulture)), (_kit.Analytics.Events.Single().Name, (string)_kit.Analytics.Events.Single().Parameters["value"]));
+        Assert.Empty(_kit.Redirects.Calls);
+        _kit.Frames(60);
         Assert.Equal(headline, view.TitleText!.Text);
         Assert.False(view.StarsContainer!.GameObject.ActiveSelf);
         Assert.True((stars > 3 ? view.PositiveFeedbackGroup : view.BadFeedbackGroup)!.GameObject.ActiveSelf);
         view.ReportButton.OnClick.Invoke();
         view.ReportButton.OnClick.Invoke();
-        Assert.Equal(new[] { redirect, redirect }, kit.Redirects.Calls);
-        Assert.Single(kit.Profile.Sent); // the rating is sent once
+        Assert.Equal(new[] { redirect, redirect }, _kit.Redirects.Calls);
+        Assert.Single(_kit.Profile.Sent); // the rating is sent once
     }
 
     [Theory]
@@ -294,28 +294,28 @@ public sealed class EconomyPopupTests : IDisposable
     [InlineData(2, true, "")]
     public void After_the_rating_the_button_is_gone_where_it_would_open_nothing(int stars, bool hasStore, string bugReport)
     {
-        kit.Redirects.HasStore = hasStore;
-        kit.Configs.AppCommonConfig.RedirectionConfig.BugReportUrl = bugReport;
+        _kit.Redirects.HasStore = hasStore;
+        _kit.Configs.AppCommonConfig.RedirectionConfig.BugReportUrl = bugReport;
         var view = RateUs();
-        kit.Frames(30);
+        _kit.Frames(30);
         view.StarButtons[stars - 1].OnClick.Invoke();
         view.ReportButton!.OnClick.Invoke();
-        kit.Frames(60);
+        _kit.Frames(60);
         Assert.False(view.ReportButton.GameObject.ActiveSelf);
         Assert.True(view.CloseButton!.GameObject.ActiveInHierarchy);
-        Assert.Single(kit.Profile.Sent); // the rating is still stored
-        Assert.Empty(kit.Redirects.Calls);
+        Assert.Single(_kit.Profile.Sent); // the rating is still stored
+        Assert.Empty(_kit.Redirects.Calls);
     }
 
     [Fact]
     public void Closing_without_a_star_logs_rating_canceled_and_stores_nothing()
     {
         var view = RateUs();
-        kit.Frames(30);
+        _kit.Frames(30);
         view.ReportButton!.OnClick.Invoke();
         view.CloseButton!.OnClick.Invoke();
-        Assert.Equal(new[] { "rating_canceled" }, kit.EventNames);
-        Assert.Empty(kit.Profile.Sent);
+        Assert.Equal(new[] { "rating_canceled" }, _kit.EventNames);
+        Assert.Empty(_kit.Profile.Sent);
     }
 
     [Theory]
@@ -333,32 +333,32 @@ public sealed class EconomyPopupTests : IDisposable
     [Fact]
     public void New_item_ids_of_the_pockets_known_at_start_open_one_popup_each_from_one_item_or_a_whole_snapshot_and_held_ids_open_none()
     {
-        var inventory = Backgammon.Client.Meta.Profile.NotifiableProfileSnapshotExtensions.GetInventory(kit.Snapshot);
+        var inventory = Backgammon.Client.Meta.Profile.NotifiableProfileSnapshotExtensions.GetInventory(_kit.Snapshot);
         inventory.GetPocket("dice").Items.ReplaceWith(new[] { new ItemSnapshot("dice", "default") });
-        var notifier = new ItemAddingNotifier(kit.Profile, kit.Popups);
+        var notifier = new ItemAddingNotifier(_kit.Profile, _kit.Popups);
         notifier.OnInitialize();
-        string[] Shown() => kit.Popups.Shown.Select(p => ((NewItemPopupArguments)p.Arguments).Item.Id).ToArray();
+        string[] Shown() => _kit.Popups.Shown.Select(p => ((NewItemPopupArguments)p.Arguments).Item.Id).ToArray();
 
         // A whole snapshot with two new dice: one popup each, in the snapshot's order; a pocket made since start says nothing.
         inventory.Set(new InventoryProfileSnapshotPart(
             new[] { new PocketDescriptionSnapshot("dice", "default") },
             new[] { new ItemSnapshot("dice", "default"), new ItemSnapshot("dice", "gold"), new ItemSnapshot("dice", "red"), new ItemSnapshot("board", "oak") }));
         Assert.Equal(new[] { "gold", "red" }, Shown());
-        var (type, args) = kit.Popups.Shown[0];
+        var (type, args) = _kit.Popups.Shown[0];
         Assert.Equal(typeof(NewItemPopupView), type);
         Assert.True(args.ActivateBackgroundExitButton);
 
         // An id already held opens nothing; one that left and comes back is new again.
-        kit.Parts.Apply(kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "gold")));
-        kit.Parts.Apply(kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("board", "pine")));
+        _kit.Parts.Apply(_kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "gold")));
+        _kit.Parts.Apply(_kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("board", "pine")));
         Assert.Equal(new[] { "gold", "red" }, Shown());
         inventory.GetPocket("dice").RemoveItem(new ItemSnapshot("dice", "red"));
-        kit.Parts.Apply(kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "red")));
+        _kit.Parts.Apply(_kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "red")));
         Assert.Equal(new[] { "gold", "red", "red" }, Shown());
 
         notifier.OnFinalize();
-        kit.Parts.Apply(kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "blue")));
-        Assert.Equal(3, kit.Popups.Shown.Count);
+        _kit.Parts.Apply(_kit.Snapshot, new Platform.Shared.Contracts.Profile.Changes.ItemAddedChange(new ItemSnapshot("dice", "blue")));
+        Assert.Equal(3, _kit.Popups.Shown.Count);
     }
 }
 

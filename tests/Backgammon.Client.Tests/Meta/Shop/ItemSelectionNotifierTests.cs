@@ -11,32 +11,32 @@ namespace Backgammon.Client.Tests.Meta.Shop;
 /// <summary>The notice of a newly selected inventory item.</summary>
 public sealed class ItemSelectionNotifierTests : IDisposable
 {
-    private readonly ProfileKit kit = new();
-    private readonly RecordingNotifications notifications = new();
-    private readonly KeyTexts texts = new();
-    private readonly FixedProfileService profile;
-    private readonly NotifiableInventoryProfilePart inventory;
+    private readonly ProfileKit _kit = new();
+    private readonly RecordingNotifications _notifications = new();
+    private readonly KeyTexts _texts = new();
+    private readonly FixedProfileService _profile;
+    private readonly NotifiableInventoryProfilePart _inventory;
 
     public ItemSelectionNotifierTests()
     {
-        profile = new FixedProfileService(kit.Profile());
-        inventory = profile.Snapshot!.GetInventory();
-        inventory.Set(new InventoryProfileSnapshotPart(
+        _profile = new FixedProfileService(_kit.Profile());
+        _inventory = _profile.Snapshot!.GetInventory();
+        _inventory.Set(new InventoryProfileSnapshotPart(
             new[] { new PocketDescriptionSnapshot("dice", "default"), new PocketDescriptionSnapshot("Board", "wood") },
             new[] { new ItemSnapshot("dice", "default"), new ItemSnapshot("dice", "Gold"), new ItemSnapshot("Board", "wood") }));
     }
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose() => _kit.Dispose();
 
     [Fact]
     public void A_new_selection_shows_one_universal_notification_with_the_items_text_and_no_image()
     {
-        var notifier = new ItemSelectionNotifier(profile, notifications, texts);
+        var notifier = new ItemSelectionNotifier(_profile, _notifications, _texts);
         notifier.OnInitialize();
-        Assert.Empty(notifications.Shown);
+        Assert.Empty(_notifications.Shown);
 
-        inventory.GetPocket("dice").Selected.Set("Gold");
-        var shown = Assert.Single(notifications.Shown);
+        _inventory.GetPocket("dice").Selected.Set("Gold");
+        var shown = Assert.Single(_notifications.Shown);
         Assert.Equal("inventory_item_selected(inventory_selected_dice_gold)", shown.NotificationText);
         Assert.Equal(string.Empty, shown.ImageId);
         Assert.Equal(0, shown.GroupId);
@@ -44,9 +44,9 @@ public sealed class ItemSelectionNotifierTests : IDisposable
         Assert.Equal(Engine.Core.Mathematics.Color.White, shown.ImageColor); // no colour given: the image keeps its own
 
         // The same value again is no change; a cleared selection names no item.
-        inventory.GetPocket("dice").Selected.Set("Gold");
-        inventory.GetPocket("dice").Selected.Set(null);
-        Assert.Single(notifications.Shown);
+        _inventory.GetPocket("dice").Selected.Set("Gold");
+        _inventory.GetPocket("dice").Selected.Set(null);
+        Assert.Single(_notifications.Shown);
     }
 
     [Theory]
@@ -54,26 +54,26 @@ public sealed class ItemSelectionNotifierTests : IDisposable
     [InlineData("board", "wood_dark", "inventory_selected_board_wood_dark")]
     public void The_items_key_is_lower_cased_as_a_whole(string type, string id, string key)
     {
-        var notifier = new ItemSelectionNotifier(profile, notifications, texts);
+        var notifier = new ItemSelectionNotifier(_profile, _notifications, _texts);
         notifier.OnSelected(type, id);
-        Assert.Equal("inventory_item_selected(" + key + ")", Assert.Single(notifications.Shown).NotificationText);
+        Assert.Equal("inventory_item_selected(" + key + ")", Assert.Single(_notifications.Shown).NotificationText);
     }
 
     [Fact]
     public void Pockets_added_later_are_not_listened_to_and_finalizing_or_initializing_again_leaves_one_listener()
     {
-        var notifier = new ItemSelectionNotifier(profile, notifications, texts);
+        var notifier = new ItemSelectionNotifier(_profile, _notifications, _texts);
         notifier.OnInitialize();
-        inventory.GetPocket("avatar").Selected.Set("cat");
-        Assert.Empty(notifications.Shown);
+        _inventory.GetPocket("avatar").Selected.Set("cat");
+        Assert.Empty(_notifications.Shown);
 
         notifier.OnInitialize();
-        inventory.GetPocket("Board").Selected.Set("stone");
-        Assert.Single(notifications.Shown);
+        _inventory.GetPocket("Board").Selected.Set("stone");
+        Assert.Single(_notifications.Shown);
 
         notifier.OnFinalize();
-        inventory.GetPocket("Board").Selected.Set("wood");
-        Assert.Single(notifications.Shown);
+        _inventory.GetPocket("Board").Selected.Set("wood");
+        Assert.Single(_notifications.Shown);
     }
 
     [Fact]
@@ -81,9 +81,9 @@ public sealed class ItemSelectionNotifierTests : IDisposable
     {
         var mock = new MockItemSelectionNotifier();
         mock.OnInitialize();
-        inventory.GetPocket("dice").Selected.Set("Gold");
+        _inventory.GetPocket("dice").Selected.Set("Gold");
         mock.OnFinalize();
-        Assert.Empty(notifications.Shown);
+        Assert.Empty(_notifications.Shown);
         Assert.Contains(typeof(IItemSelectionNotifier), Backgammon.Client.Meta.SceneStates.MetaServiceLists.ProfileGameServices);
     }
 

@@ -18,22 +18,22 @@ namespace Backgammon.Client.Tests.Meta.Shop;
 [Collection(MatchClientCollection.Name)]
 public sealed class ShopTests : IDisposable
 {
-    private readonly EconomyKit kit;
+    private readonly EconomyKit _kit;
 
     public ShopTests()
     {
-        kit = new EconomyKit(Backgammon.Client.Tests.Meta.Profile.ProfileKit.Shop(Pack("p1000", 1_000), Pack("p20000", 20_000), Pack("unpriced", 50_000), Pack("p5000", 5_000)));
+        _kit = new EconomyKit(Backgammon.Client.Tests.Meta.Profile.ProfileKit.Shop(Pack("p1000", 1_000), Pack("p20000", 20_000), Pack("unpriced", 50_000), Pack("p5000", 5_000)));
         foreach (var id in new[] { "p1000", "p5000", "p20000" })
         {
-            kit.Store.Prices[id] = 0.99m;
+            _kit.Store.Prices[id] = 0.99m;
         }
     }
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose() => _kit.Dispose();
 
     private ShopScreenView OpenShop()
     {
-        var world = kit.Host.World;
+        var world = _kit.Host.World;
         world.Templates.Register(EconomyViewTemplates.ShopItemTemplate, EconomyViewTemplates.BuildShopItem);
         world.Templates.Register(EconomyViewTemplates.AdShopItemTemplate, EconomyViewTemplates.BuildAdShopItem);
         var view = EconomyViewTemplates.BuildShopTab(world, world.CreateObject("Page", rect: true).Transform);
@@ -55,8 +55,8 @@ public sealed class ShopTests : IDisposable
     [InlineData(false, true, "ad p20000 p5000 p1000")] // an empty pool that refills
     public void The_list_holds_the_ad_entry_while_ads_are_in_play_then_the_priced_packs_most_coins_first(bool available, bool refills, string expected)
     {
-        kit.Ads.Available.Set(available);
-        kit.Ads.Timestamp.Set(refills ? 1_700_000_100 : null);
+        _kit.Ads.Available.Set(available);
+        _kit.Ads.Timestamp.Set(refills ? 1_700_000_100 : null);
         var view = OpenShop();
         Assert.Equal(expected, string.Join(" ", view.Items.Select(Describe)));
     }
@@ -65,18 +65,18 @@ public sealed class ShopTests : IDisposable
     public void The_list_is_rebuilt_when_the_products_change_and_when_the_store_initialises()
     {
         var view = OpenShop();
-        kit.Snapshot.GetMonetization().Shop.Products.Add(Pack("p9000", 9_000));
-        kit.Store.Prices["p9000"] = 4.99m;
+        _kit.Snapshot.GetMonetization().Shop.Products.Add(Pack("p9000", 9_000));
+        _kit.Store.Prices["p9000"] = 4.99m;
         Assert.DoesNotContain("p9000", view.Items.Select(Describe));
-        kit.Store.Initialized.Dispatch();
+        _kit.Store.Initialized.Dispatch();
         Assert.Equal("p20000 p9000 p5000 p1000", string.Join(" ", view.Items.Select(Describe)));
-        kit.Snapshot.GetMonetization().Shop.Products.Remove(kit.Snapshot.GetMonetization().Shop.Products.First());
+        _kit.Snapshot.GetMonetization().Shop.Products.Remove(_kit.Snapshot.GetMonetization().Shop.Products.First());
         Assert.Equal(3, view.Items.Count);
     }
 
     private ShopItemView Item(ShopProduct product)
     {
-        var view = EconomyViewTemplates.BuildShopItem(kit.Host.World, null).GetComponent<ShopItemView>()!;
+        var view = EconomyViewTemplates.BuildShopItem(_kit.Host.World, null).GetComponent<ShopItemView>()!;
         new DefaultListItem<ShopItemView, ShopProductInfo, ShopItemMediator>(new ShopProductInfo(product)).Setup(view);
         return view;
     }
@@ -89,7 +89,7 @@ public sealed class ShopTests : IDisposable
     [InlineData(30_000UL, true, "30K", "10K")]
     public void A_pack_shows_its_coins_shortened_its_price_and_for_a_special_one_the_standard_reward(ulong coins, bool special, string shown, string? standard)
     {
-        kit.Store.Prices["pack"] = 4.99m;
+        _kit.Store.Prices["pack"] = 4.99m;
         var view = Item(Pack("pack", coins, special));
         Assert.Equal(shown, view.Coins!.Text);
         Assert.Equal("shop_item_button_buy 4.99 USD", view.ButtonText!.Text);
@@ -101,7 +101,7 @@ public sealed class ShopTests : IDisposable
             Assert.Equal(standard, view.StandardRewardText!.Text);
         }
 
-        Assert.Contains("pack", kit.Sprites.Requested);
+        Assert.Contains("pack", _kit.Sprites.Requested);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class ShopTests : IDisposable
         var view = Item(Pack("gone", 5_000));
         Assert.Equal(("...", "N/A"), (view.Coins!.Text, view.ButtonText!.Text));
         view.Button!.OnClick.Invoke();
-        Assert.Empty(kit.Store.Bought);
+        Assert.Empty(_kit.Store.Bought);
     }
 
     [Theory]
@@ -118,25 +118,25 @@ public sealed class ShopTests : IDisposable
     [InlineData(false)]
     public void The_no_ads_mark_shows_while_forced_ads_are_in_use(bool forced)
     {
-        kit.ForcedAds.CanBeUsed = forced;
-        kit.Store.Prices["pack"] = 1m;
+        _kit.ForcedAds.CanBeUsed = forced;
+        _kit.Store.Prices["pack"] = 1m;
         Assert.Equal(forced, Item(Pack("pack", 1_000)).NoAdsObject!.ActiveSelf);
     }
 
     [Fact]
     public void Buying_logs_the_lot_shows_the_blocking_popup_and_then_asks_the_store()
     {
-        kit.Store.Prices["pack"] = 1.99m;
+        _kit.Store.Prices["pack"] = 1.99m;
         var view = Item(Pack("pack", 5_000));
         view.Button!.OnClick.Invoke();
-        Assert.Equal(("tap_lot", "pack"), (kit.Analytics.Events.Single().Name, (string)kit.Analytics.Events.Single().Parameters["lot_name"]));
-        Assert.Equal(typeof(BlockingPopupView), kit.SystemPopups.Shown.Single());
-        Assert.Equal(new[] { "pack" }, kit.Store.Bought);
+        Assert.Equal(("tap_lot", "pack"), (_kit.Analytics.Events.Single().Name, (string)_kit.Analytics.Events.Single().Parameters["lot_name"]));
+        Assert.Equal(typeof(BlockingPopupView), _kit.SystemPopups.Shown.Single());
+        Assert.Equal(new[] { "pack" }, _kit.Store.Bought);
     }
 
     private AdShopItemView AdItem()
     {
-        var view = EconomyViewTemplates.BuildAdShopItem(kit.Host.World, null).GetComponent<AdShopItemView>()!;
+        var view = EconomyViewTemplates.BuildAdShopItem(_kit.Host.World, null).GetComponent<AdShopItemView>()!;
         new DefaultListItem<AdShopItemView, AdShopItemInfo, AdShopItemMediator>(new AdShopItemInfo()).Setup(view);
         return view;
     }
@@ -144,21 +144,21 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void The_refreshing_ad_entry_counts_down_in_total_hours_and_turns_available_below_one_second()
     {
-        kit.Ads.Reward.Set(250);
-        kit.Ads.Timestamp.Set(kit.ServerTime.CurrentTimestamp + 25 * 3600);
+        _kit.Ads.Reward.Set(250);
+        _kit.Ads.Timestamp.Set(_kit.ServerTime.CurrentTimestamp + 25 * 3600);
         var view = AdItem();
         Assert.Equal(AdShopItemView.Mode.Refreshing, view.CurrentMode);
         Assert.False(view.Button!.Interactable);
         Assert.Equal(1f, view.ButtonImage!.GreyFactor);
-        kit.Frames(1);
+        _kit.Frames(1);
         Assert.Equal("25:00:00", view.TimerText!.Text);
         Assert.True(view.TimerText.GameObject.ActiveSelf);
 
-        kit.ServerTime.CurrentTimestamp += 25 * 3600 - 1;
-        kit.Frames(1);
+        _kit.ServerTime.CurrentTimestamp += 25 * 3600 - 1;
+        _kit.Frames(1);
         Assert.Equal("00:00:01", view.TimerText.Text);
-        kit.ServerTime.CurrentTimestamp += 1;
-        kit.Frames(1);
+        _kit.ServerTime.CurrentTimestamp += 1;
+        _kit.Frames(1);
         Assert.Equal(AdShopItemView.Mode.Available, view.CurrentMode); // before the server's pool update
         Assert.True(view.Button.Interactable);
         Assert.Equal((0f, "250"), (view.CoinImage!.GreyFactor, view.CoinsText!.Text));
@@ -170,12 +170,12 @@ public sealed class ShopTests : IDisposable
     {
         var view = AdItem();
         view.Button!.OnClick.Invoke();
-        Assert.Empty(kit.Ads.Shown);
-        kit.Ads.Failure = new InvalidOperationException("no fill");
-        kit.Ads.Available.Set(true);
+        Assert.Empty(_kit.Ads.Shown);
+        _kit.Ads.Failure = new InvalidOperationException("no fill");
+        _kit.Ads.Available.Set(true);
         Assert.Equal(AdShopItemView.Mode.Available, view.CurrentMode);
         view.Button.OnClick.Invoke();
-        Assert.Equal(new[] { "rewardedVideo" }, kit.Ads.Shown);
+        Assert.Equal(new[] { "rewardedVideo" }, _kit.Ads.Shown);
     }
 
     [Theory]
@@ -193,20 +193,20 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void The_ad_widget_is_grey_and_small_offline_and_bobs_while_an_ad_is_ready_online()
     {
-        var widget = EconomyViewTemplates.BuildAdWidget(kit.Host.World, kit.Host.World.CreateObject("Screen", rect: true).Transform);
-        kit.Ads.Available.Set(true);
-        kit.Connection.Mode = ConnectionMode.Offline;
+        var widget = EconomyViewTemplates.BuildAdWidget(_kit.Host.World, _kit.Host.World.CreateObject("Screen", rect: true).Transform);
+        _kit.Ads.Available.Set(true);
+        _kit.Connection.Mode = ConnectionMode.Offline;
         widget.Setup();
-        kit.Frames(2);
+        _kit.Frames(2);
         Assert.False(widget.WatchButton!.Interactable);
         Assert.Equal((1f, 0.8f), (widget.WatchImage!.GreyFactor, widget.WatchImage.Transform.LocalScale.X));
 
-        kit.Connection.Mode = ConnectionMode.Online;
+        _kit.Connection.Mode = ConnectionMode.Online;
         var heights = new List<float>();
         var box = widget.GameObject.RectTransform!.WorldRect;
         for (var i = 0; i < 30; i++)
         {
-            kit.Frames(1);
+            _kit.Frames(1);
             heights.Add(widget.WatchImage.RectTransform!.AnchoredPosition.Y);
             // The widget's rectangle holds the picture through its whole bob, so the screen can keep other controls clear of it.
             var picture = widget.WatchImage.RectTransform.WorldRect;
@@ -218,10 +218,10 @@ public sealed class ShopTests : IDisposable
         Assert.True(heights.Max() - heights.Min() > 1f);
         Assert.False(widget.Timer!.GameObject.ActiveSelf);
 
-        kit.Ads.Available.Set(false);
-        kit.Ads.Timestamp.Set(kit.ServerTime.CurrentTimestamp + 90);
-        kit.Ads.TimeToNextAd = TimeSpan.FromSeconds(90);
-        kit.Frames(1);
+        _kit.Ads.Available.Set(false);
+        _kit.Ads.Timestamp.Set(_kit.ServerTime.CurrentTimestamp + 90);
+        _kit.Ads.TimeToNextAd = TimeSpan.FromSeconds(90);
+        _kit.Frames(1);
         Assert.True(widget.Timer.GameObject.ActiveSelf);
         Assert.Equal("00:01:30", widget.TimerText!.Text);
         var timer = widget.Timer.WorldRect;
@@ -231,23 +231,23 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void A_press_on_the_ad_widget_that_cannot_play_says_why()
     {
-        var widget = EconomyViewTemplates.BuildAdWidget(kit.Host.World, kit.Host.World.CreateObject("Screen", rect: true).Transform);
-        kit.Connection.Mode = ConnectionMode.Offline;
+        var widget = EconomyViewTemplates.BuildAdWidget(_kit.Host.World, _kit.Host.World.CreateObject("Screen", rect: true).Transform);
+        _kit.Connection.Mode = ConnectionMode.Offline;
         widget.Setup();
-        kit.Frames(2);
-        var press = kit.Host.Events.GetPointer(0);
+        _kit.Frames(2);
+        var press = _kit.Host.Events.GetPointer(0);
 
         widget.WatchButton!.OnPointerClick(press);
-        kit.Connection.Mode = ConnectionMode.Online;
-        kit.Frames(1);
-        kit.Ads.Available.Set(false);
+        _kit.Connection.Mode = ConnectionMode.Online;
+        _kit.Frames(1);
+        _kit.Ads.Available.Set(false);
         widget.WatchButton.OnPointerClick(press);
-        kit.Ads.Timestamp.Set(kit.ServerTime.CurrentTimestamp + 90);
-        kit.Ads.TimeToNextAd = TimeSpan.FromSeconds(90);
+        _kit.Ads.Timestamp.Set(_kit.ServerTime.CurrentTimestamp + 90);
+        _kit.Ads.TimeToNextAd = TimeSpan.FromSeconds(90);
         widget.WatchButton.OnPointerClick(press);
 
         Assert.Equal(
             new[] { Backgammon.Client.Framework.Buttons.BlockedPresses.NeedsConnectionKey, AdWidget.NoVideoKey, AdWidget.NextVideoKey + "|00:01:30" },
-            kit.Notifications.Shown.Select(n => ((Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments)n.Arguments).NotificationText));
+            _kit.Notifications.Shown.Select(n => ((Backgammon.Client.Framework.Views.Notifications.UniversalNotificationArguments)n.Arguments).NotificationText));
     }
 }

@@ -18,29 +18,29 @@ public sealed class AllTournamentsServiceTests : IDisposable
 {
     private const long Now = TournamentKit.Now;
     private const long Hour = 3600;
-    private readonly TournamentKit kit = new();
-    private readonly EngineHost host = EngineHost.CreateHeadless();
-    private readonly LogCapture log = new();
-    private readonly AllTournamentsService list;
+    private readonly TournamentKit _kit = new();
+    private readonly EngineHost _host = EngineHost.CreateHeadless();
+    private readonly LogCapture _log = new();
+    private readonly AllTournamentsService _list;
 
     public AllTournamentsServiceTests()
     {
-        EngineWorld.Current = host.World;
-        host.RunFrame();
-        var routines = host.World.CreateObject("Services").AddComponent<RoutinesService>();
-        list = new AllTournamentsService(
-            new Lazy<IBlitzTournamentService>(kit.Blitz), new Lazy<IRushTournamentService>(kit.Rush), new Lazy<IHypergammonTournamentService>(kit.Hypergammon),
-            routines, kit.Time);
+        EngineWorld.Current = _host.World;
+        _host.RunFrame();
+        var routines = _host.World.CreateObject("Services").AddComponent<RoutinesService>();
+        _list = new AllTournamentsService(
+            new Lazy<IBlitzTournamentService>(_kit.Blitz), new Lazy<IRushTournamentService>(_kit.Rush), new Lazy<IHypergammonTournamentService>(_kit.Hypergammon),
+            routines, _kit.Time);
     }
 
     public void Dispose()
     {
         EngineWorld.Current = null;
-        host.Dispose();
-        kit.Dispose();
+        _host.Dispose();
+        _kit.Dispose();
     }
 
-    private int ListRequests => kit.Sent<GetBlitzTournamentsRequest>();
+    private int ListRequests => _kit.Sent<GetBlitzTournamentsRequest>();
 
     private static Type[] Kinds(NotifiableCollection<IListItem> cards) => cards.Select(c => c.GetType()).ToArray();
 
@@ -50,17 +50,17 @@ public sealed class AllTournamentsServiceTests : IDisposable
         list.AppEnter();
         var link = Assert.IsType<Backgammon.Client.Meta.Offline.OfflineGameLinkItemMediator>(Assert.Single(list.Tournaments));
         var changes = 0;
-        list.Tournaments.NotifyValueChanged += _ => changes++;
+        _list.Tournaments.NotifyValueChanged += _ => changes++;
 
-        list.LoggedIn();
-        Assert.Equal(new[] { "GetBlitzTournamentsRequest" }, kit.Server.Requests.Select(r => r.Request.GetType().Name));
-        kit.AnswerBlitz();
-        Assert.IsType<GetRushTournamentsRequest>(kit.Server.Requests[^1].Request);
-        kit.AnswerRush(Rush(1, Round(Now + Hour, Now + 2 * Hour)));
-        Assert.False(list.Initialized);
-        kit.AnswerHypergammon(Hypergammon(2, Round(Now - 60, Now + Hour)), Hypergammon(3, Round(Now + Hour, Now + 2 * Hour)));
+        _list.LoggedIn();
+        Assert.Equal(new[] { "GetBlitzTournamentsRequest" }, _kit.Server.Requests.Select(r => r.Request.GetType().Name));
+        _kit.AnswerBlitz();
+        Assert.IsType<GetRushTournamentsRequest>(_kit.Server.Requests[^1].Request);
+        _kit.AnswerRush(Rush(1, Round(Now + Hour, Now + 2 * Hour)));
+        Assert.False(_list.Initialized);
+        _kit.AnswerHypergammon(Hypergammon(2, Round(Now - 60, Now + Hour)), Hypergammon(3, Round(Now + Hour, Now + 2 * Hour)));
 
-        Assert.True(list.Initialized);
+        Assert.True(_list.Initialized);
         Assert.Equal(1, changes);
         // No Blitz tournament: the link card, then two cards, the running Hypergammon first.
         Assert.Equal(new[] { typeof(Backgammon.Client.Meta.Offline.OfflineGameLinkItemMediator), typeof(HypergammonTournamentItemMediator), typeof(RushTournamentItemMediator) },
@@ -69,9 +69,9 @@ public sealed class AllTournamentsServiceTests : IDisposable
         Assert.Equal(new[] { Now + Hour, Now - 60, Now + Hour }, list.TournamentsWithRoundsInfos.Select(r => r.RoundStartTimestamp));
 
         // A reload with no tournament at all keeps the same link card, alone.
-        list.LoadTournaments();
+        _list.LoadTournaments();
         AnswerAll();
-        Assert.Same(link, Assert.Single(list.Tournaments));
+        Assert.Same(link, Assert.Single(_list.Tournaments));
     }
 
     [Theory]
@@ -108,15 +108,15 @@ public sealed class AllTournamentsServiceTests : IDisposable
     public void The_list_reloads_on_the_first_frame_at_which_the_server_time_reaches_the_earliest_time_plus_a_second()
     {
         LoadAll(blitz: new[] { Blitz(1, Round(Now + 100, Now + Hour)) });
-        Assert.Equal(Now + 101, list.ReloadAt);
+        Assert.Equal(Now + 101, _list.ReloadAt);
 
-        kit.Time.CurrentTimestamp = Now + 100;
-        host.RunFrames(5);
+        _kit.Time.CurrentTimestamp = Now + 100;
+        _host.RunFrames(5);
         Assert.Equal(1, ListRequests);
-        kit.Time.CurrentTimestamp = Now + 101;
-        host.RunFrame();
+        _kit.Time.CurrentTimestamp = Now + 101;
+        _host.RunFrame();
         Assert.Equal(2, ListRequests);
-        host.RunFrames(5);
+        _host.RunFrames(5);
         Assert.Equal(2, ListRequests);
     }
 
@@ -125,17 +125,17 @@ public sealed class AllTournamentsServiceTests : IDisposable
     {
         var over = Blitz(1, Round(Now - 2 * Hour, Now - Hour));
         LoadAll(blitz: new[] { over });
-        host.RunFrames(120);
+        _host.RunFrames(120);
         Assert.Equal(1, ListRequests);
-        kit.Time.CurrentTimestamp = Now + 30;
-        host.RunFrame();
+        _kit.Time.CurrentTimestamp = Now + 30;
+        _host.RunFrame();
         Assert.Equal(2, ListRequests);
 
         // The server now also lists a round starting in 10 s: the reload comes at its start + 1 s.
         AnswerAll(blitz: new[] { over }, hypergammon: new[] { Hypergammon(2, Round(Now + 40, Now + Hour)) });
-        Assert.Equal(Now + 41, list.ReloadAt);
-        kit.Time.CurrentTimestamp = Now + 41;
-        host.RunFrame();
+        Assert.Equal(Now + 41, _list.ReloadAt);
+        _kit.Time.CurrentTimestamp = Now + 41;
+        _host.RunFrame();
         Assert.Equal(3, ListRequests);
     }
 
@@ -143,45 +143,45 @@ public sealed class AllTournamentsServiceTests : IDisposable
     public void Empty_kinds_still_rebuild_the_rounds_and_schedule_the_fallback_reload()
     {
         LoadAll(rush: new[] { Rush(1, Round(Now, Now + Hour)) });
-        Assert.Single(list.TournamentsWithRoundsInfos);
-        Assert.Equal(Now + Hour + 1, list.ReloadAt);
-        list.LoadTournaments();
+        Assert.Single(_list.TournamentsWithRoundsInfos);
+        Assert.Equal(Now + Hour + 1, _list.ReloadAt);
+        _list.LoadTournaments();
         AnswerAll();
 
-        Assert.Empty(list.Tournaments);
-        Assert.Empty(list.TournamentsWithRoundsInfos);
-        Assert.Equal(Now + 300, list.ReloadAt);
+        Assert.Empty(_list.Tournaments);
+        Assert.Empty(_list.TournamentsWithRoundsInfos);
+        Assert.Equal(Now + 300, _list.ReloadAt);
     }
 
     [Fact]
     public void A_kind_whose_load_fails_is_left_out_and_logged_twice_while_the_others_are_listed()
     {
-        list.LoggedIn();
-        kit.Server.Pending<GetBlitzTournamentsResponse>().RejectSilent(new RequestTimedOutException(6000, "list"));
-        kit.AnswerRush(Rush(1, Round(Now, Now + Hour)));
-        kit.AnswerHypergammon(Hypergammon(2, Round(Now + Hour, Now + 2 * Hour)));
+        _list.LoggedIn();
+        _kit.Server.Pending<GetBlitzTournamentsResponse>().RejectSilent(new RequestTimedOutException(6000, "list"));
+        _kit.AnswerRush(Rush(1, Round(Now, Now + Hour)));
+        _kit.AnswerHypergammon(Hypergammon(2, Round(Now + Hour, Now + 2 * Hour)));
 
-        Assert.Equal(new[] { typeof(RushTournamentItemMediator), typeof(HypergammonTournamentItemMediator) }, Kinds(list.Tournaments));
-        Assert.Equal(1, log.Count("Cannot load tournaments cache in class BlitzTournamentService"));
-        Assert.Equal(1, log.Count("Failed to run part of promise sequence with index 0"));
+        Assert.Equal(new[] { typeof(RushTournamentItemMediator), typeof(HypergammonTournamentItemMediator) }, Kinds(_list.Tournaments));
+        Assert.Equal(1, _log.Count("Cannot load tournaments cache in class BlitzTournamentService"));
+        Assert.Equal(1, _log.Count("Failed to run part of promise sequence with index 0"));
     }
 
     [Fact]
     public void A_logout_while_a_load_runs_drops_its_results_and_leaves_no_reload()
     {
         LoadAll(blitz: new[] { Blitz(1, Round(Now + 100, Now + Hour)) });
-        list.LoadTournaments();
-        kit.AnswerBlitz(Blitz(1, Round(Now + 100, Now + Hour)));
+        _list.LoadTournaments();
+        _kit.AnswerBlitz(Blitz(1, Round(Now + 100, Now + Hour)));
 
-        list.LoggedOut();
-        kit.AnswerRush(Rush(1, Round(Now, Now + Hour)));
+        _list.LoggedOut();
+        _kit.AnswerRush(Rush(1, Round(Now, Now + Hour)));
 
-        Assert.Empty(list.Tournaments);
-        Assert.Null(list.ReloadAt);
-        Assert.True(list.Initialized);
-        Assert.Single(list.TournamentsWithRoundsInfos);
-        kit.Time.CurrentTimestamp = Now + 200;
-        host.RunFrames(3);
+        Assert.Empty(_list.Tournaments);
+        Assert.Null(_list.ReloadAt);
+        Assert.True(_list.Initialized);
+        Assert.Single(_list.TournamentsWithRoundsInfos);
+        _kit.Time.CurrentTimestamp = Now + 200;
+        _host.RunFrames(3);
         Assert.Equal(2, ListRequests);
     }
 
@@ -189,28 +189,28 @@ public sealed class AllTournamentsServiceTests : IDisposable
     public void A_model_change_is_relayed_without_rebuilding_the_list()
     {
         LoadAll(rush: new[] { Rush(1, Round(Now, Now + Hour)) });
-        var card = list.Tournaments.Single();
+        var card = _list.Tournaments.Single();
         var relayed = 0;
-        list.OnCollectionUpdate.AddListener(() => relayed++);
+        _list.OnCollectionUpdate.AddListener(() => relayed++);
 
-        list.DtoUpdated();
+        _list.DtoUpdated();
 
         Assert.Equal(1, relayed);
-        Assert.Same(card, list.Tournaments.Single());
+        Assert.Same(card, _list.Tournaments.Single());
     }
 
     private void LoadAll(
         BlitzTournamentDto[]? blitz = null, RushTournamentDto[]? rush = null, HypergammonTournamentDto[]? hypergammon = null)
     {
-        list.LoggedIn();
+        _list.LoggedIn();
         AnswerAll(blitz, rush, hypergammon);
     }
 
     /// <summary>Answers the running load's three list requests, one after the other as they are sent.</summary>
     private void AnswerAll(BlitzTournamentDto[]? blitz = null, RushTournamentDto[]? rush = null, HypergammonTournamentDto[]? hypergammon = null)
     {
-        kit.AnswerBlitz(blitz ?? Array.Empty<BlitzTournamentDto>());
-        kit.AnswerRush(rush ?? Array.Empty<RushTournamentDto>());
-        kit.AnswerHypergammon(hypergammon ?? Array.Empty<HypergammonTournamentDto>());
+        _kit.AnswerBlitz(blitz ?? Array.Empty<BlitzTournamentDto>());
+        _kit.AnswerRush(rush ?? Array.Empty<RushTournamentDto>());
+        _kit.AnswerHypergammon(hypergammon ?? Array.Empty<HypergammonTournamentDto>());
     }
 }

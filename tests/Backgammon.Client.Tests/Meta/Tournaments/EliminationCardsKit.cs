@@ -58,18 +58,18 @@ public sealed class SwitchableGameType(GameType initial = GameType.Long) : IGame
 /// </summary>
 public sealed class EliminationCardsKit : IDisposable
 {
-    private readonly InstalledContainer container;
-    private readonly ProfileKit profiles = new();
+    private readonly InstalledContainer _container;
+    private readonly ProfileKit _profiles = new();
 
     public EliminationCardsKit(uint level = 5, params string[] seenImprints)
     {
         Shell = new ShellFixture(start: false);
         Tournaments = new TournamentKit();
         ScreenOut = new ScreenOutTournamentService(Tournaments.Server, Tournaments.List, null!, Notifications, Localization, new ManualMainThread(), Time);
-        Profile = new FixedProfileService(profiles.Profile(new StatsProfileSnapshotPart(0, level), new SeenImprintsProfileSnapshotPart(seenImprints)));
+        Profile = new FixedProfileService(_profiles.Profile(new StatsProfileSnapshotPart(0, level), new SeenImprintsProfileSnapshotPart(seenImprints)));
         Prefs.ChipMoveTutorialShown.Value = true;
         var popups = new PopupShortcuts(Popups, Prefs);
-        container = new InstalledContainer(Shell.Host.World, b =>
+        _container = new InstalledContainer(Shell.Host.World, b =>
         {
             b.RegisterInstance(Tournaments.DropOut).As<IDropOutTournamentService>();
             b.RegisterInstance(ScreenOut).As<IScreenOutTournamentService>();
@@ -151,10 +151,10 @@ public sealed class EliminationCardsKit : IDisposable
 
     public void Dispose()
     {
-        container.Dispose();
+        _container.Dispose();
         Shell.Dispose();
         Tournaments.Dispose();
-        profiles.Dispose();
+        _profiles.Dispose();
     }
 
     private static IListItem Load(IPromise<IListItem?> load, Action answer)

@@ -58,13 +58,13 @@ public sealed class SettableGameType(GameType initial) : IGameTypeTrackerService
 /// </summary>
 public sealed class TournamentCardsKit : IDisposable
 {
-    private readonly ProfileKit profiles = new();
-    private readonly InstalledContainer container;
+    private readonly ProfileKit _profiles = new();
+    private readonly InstalledContainer _container;
 
     public TournamentCardsKit(uint level = 5, ulong coins = 1_000, ulong tickets = 0, bool ticketPurchase = true, string[]? seen = null, Action<ContainerBuilder>? extra = null)
     {
         Shell = new ShellFixture(start: false);
-        Profile = new FixedProfileService(profiles.Profile(
+        Profile = new FixedProfileService(_profiles.Profile(
             new WalletProfileSnapshotPart(new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = coins, [PlatformCurrency.RushTicket] = tickets }),
             new StatsProfileSnapshotPart(0, level),
             new SeenImprintsProfileSnapshotPart(seen ?? Array.Empty<string>()),
@@ -72,7 +72,7 @@ public sealed class TournamentCardsKit : IDisposable
                 ticketPurchase ? new[] { new Purchasable(TournamentCards.RushTicketPurchaseId, new StoreIds("rush_ticket", "rush_ticket"), Array.Empty<PurchasableCurrency>(), Array.Empty<ItemSnapshot>()) } : Array.Empty<Purchasable>())));
         Store.Prices["rush_ticket"] = 1.99m;
         Popups = new PriceCheckerAndCommandsTests.PopupsRecorder();
-        container = new InstalledContainer(Shell.Host.World, b =>
+        _container = new InstalledContainer(Shell.Host.World, b =>
         {
             b.RegisterInstance(Tournaments.Rush).As<IRushTournamentService>();
             b.RegisterInstance(Tournaments.Blitz).As<IBlitzTournamentService>();
@@ -154,9 +154,9 @@ public sealed class TournamentCardsKit : IDisposable
 
     public void Dispose()
     {
-        container.Dispose();
+        _container.Dispose();
         Tournaments.Dispose();
-        profiles.Dispose();
+        _profiles.Dispose();
         Shell.Dispose();
     }
 }

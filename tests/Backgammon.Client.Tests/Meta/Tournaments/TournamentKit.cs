@@ -20,7 +20,7 @@ public sealed class TournamentKit : IDisposable
 {
     public const long Now = 1_700_000_000;
 
-    private readonly ProfileKit profiles = new();
+    private readonly ProfileKit _profiles = new();
 
     public TournamentKit(ulong coins = 1_000)
     {
@@ -28,7 +28,7 @@ public sealed class TournamentKit : IDisposable
         Hypergammon = new HypergammonTournamentService(Server, List, Time);
         Rush = new RushTournamentService(Server, List, Time, Maintenance, Maintenance, new FailInformer(ErrorPopups, new KeyLocalization()));
         PriceChecker = new ProfilePriceCheckerService(
-            new FixedProfileService(profiles.Profile(ProfileKit.Coins(coins))), new KeyLocalization(), Notifications, Popups, Maintenance, Maintenance);
+            new FixedProfileService(_profiles.Profile(ProfileKit.Coins(coins))), new KeyLocalization(), Notifications, Popups, Maintenance, Maintenance);
         DropOut = new DropOutTournamentService(Server, List, PriceChecker, Time);
         PlayOff = new PlayOffTournamentService(Server, List, Time);
     }
@@ -85,7 +85,7 @@ public sealed class TournamentKit : IDisposable
         return ((Backgammon.Client.Framework.Promises.Promise<IListItem?>)card).Value;
     }
 
-    public void Dispose() => profiles.Dispose();
+    public void Dispose() => _profiles.Dispose();
 
     /// <summary>The tournament list as the tournament services tell it of changes.</summary>
     public sealed class TellingList : IAllTournamentsService

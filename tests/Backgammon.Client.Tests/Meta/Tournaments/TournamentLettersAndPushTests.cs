@@ -23,40 +23,40 @@ namespace Backgammon.Client.Tests.Meta.Tournaments;
 [Collection(MatchClientCollection.Name)]
 public sealed class TournamentLettersAndPushTests : IDisposable
 {
-    private readonly TournamentKit kit = new();
-    private readonly Mailbox mailbox;
-    private readonly ManualMainThread mainThread = new();
-    private readonly ScreenOutTournamentService screenOut;
+    private readonly TournamentKit _kit = new();
+    private readonly Mailbox _mailbox;
+    private readonly ManualMainThread _mainThread = new();
+    private readonly ScreenOutTournamentService _screenOut;
 
     public TournamentLettersAndPushTests()
     {
-        mailbox = new Mailbox(kit.Time);
-        screenOut = new ScreenOutTournamentService(kit.Server, kit.List, mailbox, kit.Notifications, new KeyLocalization(), mainThread, kit.Time);
+        _mailbox = new Mailbox(_kit.Time);
+        _screenOut = new ScreenOutTournamentService(_kit.Server, _kit.List, _mailbox, _kit.Notifications, new KeyLocalization(), _mainThread, _kit.Time);
     }
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose() => _kit.Dispose();
 
     private static Dictionary<PlatformCurrency, ulong> NoMoney => new();
 
     [Fact]
     public void Started_ScreenOut_turns_each_new_round_letter_into_one_notification_and_one_reload_until_finalized()
     {
-        screenOut.OnInitialize();
-        screenOut.OnInitialize();
-        mailbox.Letter(new ScreenOutNewRoundLetterContent(3));
-        mailbox.Letter(new ScreenOutNewRoundLetterContent(4));
+        _screenOut.OnInitialize();
+        _screenOut.OnInitialize();
+        _mailbox.Letter(new ScreenOutNewRoundLetterContent(3));
+        _mailbox.Letter(new ScreenOutNewRoundLetterContent(4));
 
-        Assert.Equal(2, kit.Sent<GetScreenOutTournamentsRequest>());
-        Assert.Empty(kit.Notifications.Shown);
-        mainThread.Drain();
-        Assert.Equal(new[] { "screen_out_new_round_notify|3", "screen_out_new_round_notify|4" }, kit.Notifications.Shown.Select(n => n.NotificationText));
-        Assert.All(kit.Notifications.Shown, n => Assert.Equal(("tournament_weekly_icon", 0, 3f), (n.ImageId, n.GroupId, n.Delay)));
-        Assert.Equal(2, mailbox.Consumed);
+        Assert.Equal(2, _kit.Sent<GetScreenOutTournamentsRequest>());
+        Assert.Empty(_kit.Notifications.Shown);
+        _mainThread.Drain();
+        Assert.Equal(new[] { "screen_out_new_round_notify|3", "screen_out_new_round_notify|4" }, _kit.Notifications.Shown.Select(n => n.NotificationText));
+        Assert.All(_kit.Notifications.Shown, n => Assert.Equal(("tournament_weekly_icon", 0, 3f), (n.ImageId, n.GroupId, n.Delay)));
+        Assert.Equal(2, _mailbox.Consumed);
 
-        screenOut.OnFinalize();
-        mailbox.Letter(new ScreenOutNewRoundLetterContent(5));
-        mainThread.Drain();
-        Assert.Equal((2, 2, 2), (kit.Sent<GetScreenOutTournamentsRequest>(), kit.Notifications.Shown.Count, mailbox.Consumed));
+        _screenOut.OnFinalize();
+        _mailbox.Letter(new ScreenOutNewRoundLetterContent(5));
+        _mainThread.Drain();
+        Assert.Equal((2, 2, 2), (_kit.Sent<GetScreenOutTournamentsRequest>(), _kit.Notifications.Shown.Count, _mailbox.Consumed));
     }
 
     public static TheoryData<string, IChallengeResultLetterContent, Type?, Type?> ResultLetters => new()
@@ -83,33 +83,33 @@ public sealed class TournamentLettersAndPushTests : IDisposable
         var subscriber = Subscriber(SceneNames.MetaScene);
         subscriber.Initialize();
 
-        mailbox.Letter(letter);
+        _mailbox.Letter(letter);
 
-        Assert.Equal(reloaded == null ? Array.Empty<Type>() : new[] { reloaded }, kit.Server.Requests.Select(r => r.Request.GetType()));
-        Assert.Equal(popup == null ? Array.Empty<Type>() : new[] { popup }, kit.Popups.Shown.Select(p => p.Type));
+        Assert.Equal(reloaded == null ? Array.Empty<Type>() : new[] { reloaded }, _kit.Server.Requests.Select(r => r.Request.GetType()));
+        Assert.Equal(popup == null ? Array.Empty<Type>() : new[] { popup }, _kit.Popups.Shown.Select(p => p.Type));
         if (popup == typeof(UniversalPopupView))
         {
-            var args = Assert.IsType<UniversalPopupArguments>(kit.Popups.Shown[0].Arguments);
+            var args = Assert.IsType<UniversalPopupArguments>(_kit.Popups.Shown[0].Arguments);
             Assert.Equal(
                 ("popup_defeat_weekly_tourney_tittle", "popup_defeat_weekly_tourney_description", "", "popup_defeat_weekly_tourney_button_text", false),
                 (args.TitleText, args.DescriptionText, args.LeftButtonText, args.RightButtonText, args.ActivateBackgroundExitButton));
         }
         else if (popup != null)
         {
-            Assert.Same(letter, Assert.IsType<RushLosePopupArguments>(kit.Popups.Shown[0].Arguments).Result);
+            Assert.Same(letter, Assert.IsType<RushLosePopupArguments>(_kit.Popups.Shown[0].Arguments).Result);
         }
 
-        Assert.Equal(1, mailbox.Consumed);
+        Assert.Equal(1, _mailbox.Consumed);
     }
 
     [Fact]
     public void A_result_letter_outside_the_meta_scene_is_taken_and_changes_nothing()
     {
         Subscriber(SceneNames.MatchScene).Initialize();
-        mailbox.Letter(new RushTournamentResultLetterContent(new RushTournamentId(1), false, NoMoney, 0, 0));
-        Assert.Empty(kit.Server.Requests);
-        Assert.Empty(kit.Popups.Shown);
-        Assert.Equal(1, mailbox.Consumed);
+        _mailbox.Letter(new RushTournamentResultLetterContent(new RushTournamentId(1), false, NoMoney, 0, 0));
+        Assert.Empty(_kit.Server.Requests);
+        Assert.Empty(_kit.Popups.Shown);
+        Assert.Equal(1, _mailbox.Consumed);
     }
 
     public static TheoryData<string, bool, IChallengeId?, Type?> PushCases => new()
@@ -149,26 +149,26 @@ public sealed class TournamentLettersAndPushTests : IDisposable
     }
 
     private MetaTournamentResultLetterSubscriber Subscriber(string scene) =>
-        new(mailbox, new Scene(scene), kit.DropOut, kit.PlayOff, screenOut, kit.Blitz, kit.Rush, kit.Popups, new KeyLocalization());
+        new(_mailbox, new Scene(scene), _kit.DropOut, _kit.PlayOff, _screenOut, _kit.Blitz, _kit.Rush, _kit.Popups, new KeyLocalization());
 
     /// <summary>A mailbox whose letters are offered at once.</summary>
     private sealed class Mailbox : IMailboxService
     {
-        private readonly ConsumableSubscriber<LetterId, ILetterContent> queue;
+        private readonly ConsumableSubscriber<LetterId, ILetterContent> _queue;
 
         public Mailbox(Backgammon.Client.App.Services.ServerTime.IServerTimeProvider time)
         {
-            queue = new ConsumableSubscriber<LetterId, ILetterContent>(time, null, 1f);
+            _queue = new ConsumableSubscriber<LetterId, ILetterContent>(time, null, 1f);
         }
 
-        public IConsumableSubscriber<ILetterContent>? Subscriber => queue;
+        public IConsumableSubscriber<ILetterContent>? Subscriber => _queue;
 
         public int Consumed { get; private set; }
 
         public void Letter(ILetterContent content)
         {
-            queue.RegisterValue(new LetterId(Guid.NewGuid()), content, () => Consumed++);
-            queue.TryConsume();
+            _queue.RegisterValue(new LetterId(Guid.NewGuid()), content, () => Consumed++);
+            _queue.TryConsume();
         }
 
         public void AppEnter()

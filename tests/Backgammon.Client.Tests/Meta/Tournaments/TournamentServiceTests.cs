@@ -22,10 +22,10 @@ public sealed class TournamentServiceTests : IDisposable
 {
     private const long Now = TournamentKit.Now;
     private const long Hour = 3600;
-    private readonly TournamentKit kit = new();
-    private readonly LogCapture log = new();
+    private readonly TournamentKit _kit = new();
+    private readonly LogCapture _log = new();
 
-    public void Dispose() => kit.Dispose();
+    public void Dispose() => _kit.Dispose();
 
     public static TheoryData<string, RushTournamentDto[], long?> RushNextUpdates => new()
     {
@@ -43,8 +43,8 @@ public sealed class TournamentServiceTests : IDisposable
     [MemberData(nameof(RushNextUpdates))]
     public void The_Rush_reload_time_follows_the_first_joined_tournament_else_the_round_bounds(string _, RushTournamentDto[] dtos, long? next)
     {
-        kit.LoadRush(dtos);
-        Assert.Equal(next, kit.Rush.NextUpdateTimestamp);
+        _kit.LoadRush(dtos);
+        Assert.Equal(next, _kit.Rush.NextUpdateTimestamp);
     }
 
     [Theory]
@@ -57,35 +57,35 @@ public sealed class TournamentServiceTests : IDisposable
     [InlineData(Now - Hour, Now, IntervalBoundType.Inclusive, Now, 0)]
     public void The_Blitz_reload_time_and_card_priority_follow_the_round_bounds(long from, long to, IntervalBoundType upper, long next, int priority)
     {
-        var card = Assert.IsType<BlitzTournamentItemMediator>(kit.LoadBlitz(Blitz(1, Round(from, to, upper))));
-        Assert.Equal(next, kit.Blitz.NextUpdateTimestamp);
+        var card = Assert.IsType<BlitzTournamentItemMediator>(_kit.LoadBlitz(Blitz(1, Round(from, to, upper))));
+        Assert.Equal(next, _kit.Blitz.NextUpdateTimestamp);
         Assert.Equal(priority, card.Priority);
-        Assert.Same(kit.Blitz.Tournaments, card.Data.Tournaments);
-        Assert.Equal(priority == 0, kit.Blitz.GetTournamentsWithRoundsInfos().Single().IsActive(Now));
+        Assert.Same(_kit.Blitz.Tournaments, card.Data.Tournaments);
+        Assert.Equal(priority == 0, _kit.Blitz.GetTournamentsWithRoundsInfos().Single().IsActive(Now));
 
-        kit.LoadBlitz(Blitz(1, Round(from, to, upper)), Blitz(2, Round(Now + 30, Now + Hour)));
-        Assert.Equal(Math.Min(next, Now + 30), kit.Blitz.NextUpdateTimestamp);
+        _kit.LoadBlitz(Blitz(1, Round(from, to, upper)), Blitz(2, Round(Now + 30, Now + Hour)));
+        Assert.Equal(Math.Min(next, Now + 30), _kit.Blitz.NextUpdateTimestamp);
     }
 
     [Fact]
     public void The_Rush_card_comes_first_once_a_tournament_is_joined_and_the_join_replaces_its_model_at_once()
     {
-        var idle = Assert.IsType<RushTournamentItemMediator>(kit.LoadRush(Rush(1, Round(Now + Hour, Now + 2 * Hour)), Rush(2, Round(Now + Hour, Now + 2 * Hour))));
+        var idle = Assert.IsType<RushTournamentItemMediator>(_kit.LoadRush(Rush(1, Round(Now + Hour, Now + 2 * Hour)), Rush(2, Round(Now + Hour, Now + 2 * Hour))));
         Assert.Equal(1, idle.Priority);
         var changes = 0;
-        kit.Rush.Tournaments.NotifyValueChanged += _ => changes++;
+        _kit.Rush.Tournaments.NotifyValueChanged += _ => changes++;
 
-        var join = kit.Rush.JoinWithChecks(kit.Rush.GetTournament(new RushTournamentId(2)));
-        var request = Assert.IsType<JoinRushTournamentRequest>(kit.Server.Requests[^1].Request);
+        var join = _kit.Rush.JoinWithChecks(_kit.Rush.GetTournament(new RushTournamentId(2)));
+        var request = Assert.IsType<JoinRushTournamentRequest>(_kit.Server.Requests[^1].Request);
         Assert.Equal(2, request.TournamentId.Id);
-        kit.Server.Pending<JoinRushTournamentResponse>().Resolve(new JoinRushTournamentResponse(new Maybe<RushTournamentDto>(Rush(2, Round(Now + Hour, Now + 2 * Hour), joined: true))));
+        _kit.Server.Pending<JoinRushTournamentResponse>().Resolve(new JoinRushTournamentResponse(new Maybe<RushTournamentDto>(Rush(2, Round(Now + Hour, Now + 2 * Hour), joined: true))));
 
         Assert.True(((Promise<bool>)join).Value);
-        Assert.Equal((1, 1), (changes, kit.List.Told));
-        Assert.True(kit.Rush.GetTournament(new RushTournamentId(2))!.IsJoined);
-        Assert.Equal(2, kit.Rush.Tournaments.Count.Value);
-        kit.Server.Requests.Clear();
-        Assert.Equal(0, Assert.IsType<RushTournamentItemMediator>(kit.LoadRush(kit.Rush.Tournaments.Select(_ => Rush(2, Round(Now + Hour, Now + 2 * Hour), joined: true)).ToArray())).Priority);
+        Assert.Equal((1, 1), (changes, _kit.List.Told));
+        Assert.True(_kit.Rush.GetTournament(new RushTournamentId(2))!.IsJoined);
+        Assert.Equal(2, _kit.Rush.Tournaments.Count.Value);
+        _kit.Server.Requests.Clear();
+        Assert.Equal(0, Assert.IsType<RushTournamentItemMediator>(_kit.LoadRush(_kit.Rush.Tournaments.Select(_ => Rush(2, Round(Now + Hour, Now + 2 * Hour), joined: true)).ToArray())).Priority);
     }
 
     public static TheoryData<string, bool, Func<TournamentKit, IPromise<bool>>, Action<TournamentKit>?, int, int, int> RushChecks => new()
@@ -111,41 +111,41 @@ public sealed class TournamentServiceTests : IDisposable
     public void A_checked_Rush_join_is_never_rejected_and_only_a_refusal_shows_the_common_error(
         string _, bool maintenance, Func<TournamentKit, IPromise<bool>> join, Action<TournamentKit>? answer, int joins, int statusPopups, int errorPopups)
     {
-        kit.LoadRush(Rush(1, Round(Now, Now + Hour)));
-        kit.Maintenance.IsMatchmakingDisabled = maintenance;
+        _kit.LoadRush(Rush(1, Round(Now, Now + Hour)));
+        _kit.Maintenance.IsMatchmakingDisabled = maintenance;
 
-        var result = (Promise<bool>)join(kit);
-        answer?.Invoke(kit);
+        var result = (Promise<bool>)join(_kit);
+        answer?.Invoke(_kit);
 
         Assert.Equal(PromiseState.Resolved, result.CurState);
         Assert.False(result.Value);
-        Assert.Equal((joins, statusPopups, errorPopups, 0), (kit.Sent<JoinRushTournamentRequest>(), kit.Maintenance.StatusPopups, kit.ErrorPopups.Ordinary.Count, kit.List.Told));
-        Assert.False(kit.Rush.Tournaments[0].IsJoined);
+        Assert.Equal((joins, statusPopups, errorPopups, 0), (_kit.Sent<JoinRushTournamentRequest>(), _kit.Maintenance.StatusPopups, _kit.ErrorPopups.Ordinary.Count, _kit.List.Told));
+        Assert.False(_kit.Rush.Tournaments[0].IsJoined);
     }
 
     [Fact]
     public void A_list_load_asks_with_retries_and_an_empty_list_empties_the_collection_once_and_yields_no_card()
     {
-        kit.LoadBlitz(Blitz(1, Round(Now, Now + Hour)));
-        var (_, _, interval, count, _) = kit.Server.Requests[0];
+        _kit.LoadBlitz(Blitz(1, Round(Now, Now + Hour)));
+        var (_, _, interval, count, _) = _kit.Server.Requests[0];
         Assert.Equal((500u, 3u), (interval, count));
         var changes = 0;
-        kit.Blitz.Tournaments.NotifyValueChanged += _ => changes++;
+        _kit.Blitz.Tournaments.NotifyValueChanged += _ => changes++;
 
-        Assert.Null(kit.LoadBlitz());
-        Assert.Equal((1, 0), (changes, kit.Blitz.Tournaments.Count.Value));
+        Assert.Null(_kit.LoadBlitz());
+        Assert.Equal((1, 0), (changes, _kit.Blitz.Tournaments.Count.Value));
     }
 
     [Fact]
     public void Two_loads_in_flight_each_replace_the_list_when_answered_the_later_answer_last()
     {
-        var first = kit.Blitz.LoadTournaments();
-        var second = kit.Blitz.LoadTournaments();
-        kit.Server.Pending<GetBlitzTournamentsResponse>(1).Resolve(new GetBlitzTournamentsResponse(new[] { Blitz(2, Round(Now, Now + Hour)) }));
-        Assert.Equal(new long[] { 2 }, kit.Blitz.Tournaments.Select(t => t.TournamentId.Id));
-        kit.Server.Pending<GetBlitzTournamentsResponse>(0).Resolve(new GetBlitzTournamentsResponse(new[] { Blitz(1, Round(Now, Now + Hour)), Blitz(3, Round(Now, Now + Hour)) }));
+        var first = _kit.Blitz.LoadTournaments();
+        var second = _kit.Blitz.LoadTournaments();
+        _kit.Server.Pending<GetBlitzTournamentsResponse>(1).Resolve(new GetBlitzTournamentsResponse(new[] { Blitz(2, Round(Now, Now + Hour)) }));
+        Assert.Equal(new long[] { 2 }, _kit.Blitz.Tournaments.Select(t => t.TournamentId.Id));
+        _kit.Server.Pending<GetBlitzTournamentsResponse>(0).Resolve(new GetBlitzTournamentsResponse(new[] { Blitz(1, Round(Now, Now + Hour)), Blitz(3, Round(Now, Now + Hour)) }));
 
-        Assert.Equal(new long[] { 1, 3 }, kit.Blitz.Tournaments.Select(t => t.TournamentId.Id));
+        Assert.Equal(new long[] { 1, 3 }, _kit.Blitz.Tournaments.Select(t => t.TournamentId.Id));
         Assert.Equal((PromiseState.Resolved, PromiseState.Resolved), (first.CurState, second.CurState));
     }
 
@@ -167,22 +167,22 @@ public sealed class TournamentServiceTests : IDisposable
     [MemberData(nameof(FailedLoads))]
     public void A_failed_load_or_a_record_that_does_not_convert_keeps_the_models_warns_and_tells_nobody(string _, Action<TournamentKit> fail)
     {
-        kit.LoadBlitz(Blitz(1, Round(Now, Now + Hour)));
+        _kit.LoadBlitz(Blitz(1, Round(Now, Now + Hour)));
 
-        kit.Blitz.OnRankChanged();
-        fail(kit);
+        _kit.Blitz.OnRankChanged();
+        fail(_kit);
 
-        Assert.Equal(new long[] { 1 }, kit.Blitz.Tournaments.Select(t => t.TournamentId.Id));
-        Assert.Equal(0, kit.List.Told);
-        Assert.Equal(1, log.Count("Cannot load tournaments cache in class BlitzTournamentService with an exception: "));
+        Assert.Equal(new long[] { 1 }, _kit.Blitz.Tournaments.Select(t => t.TournamentId.Id));
+        Assert.Equal(0, _kit.List.Told);
+        Assert.Equal(1, _log.Count("Cannot load tournaments cache in class BlitzTournamentService with an exception: "));
     }
 
     [Fact]
     public void A_level_change_reloads_and_then_tells_the_tournament_list()
     {
-        kit.Blitz.OnRankChanged();
-        kit.AnswerBlitz(Blitz(1, Round(Now, Now + Hour)));
-        Assert.Equal((1, 1), (kit.Blitz.Tournaments.Count.Value, kit.List.Told));
+        _kit.Blitz.OnRankChanged();
+        _kit.AnswerBlitz(Blitz(1, Round(Now, Now + Hour)));
+        Assert.Equal((1, 1), (_kit.Blitz.Tournaments.Count.Value, _kit.List.Told));
     }
 
     public static TheoryData<string, Maybe<BlitzTournamentDto>, bool, long[], int> JoinAnswers => new()
@@ -199,19 +199,19 @@ public sealed class TournamentServiceTests : IDisposable
     [MemberData(nameof(JoinAnswers))]
     public void A_join_answer_replaces_the_listed_model_only_and_a_refusal_is_false(string _, Maybe<BlitzTournamentDto> answer, bool joined, long[] ids, int told)
     {
-        kit.LoadBlitz(Blitz(1, Round(Now, Now + Hour)), Blitz(2, Round(Now, Now + Hour)));
+        _kit.LoadBlitz(Blitz(1, Round(Now, Now + Hour)), Blitz(2, Round(Now, Now + Hour)));
         var changes = 0;
-        kit.Blitz.Tournaments.NotifyValueChanged += _ => changes++;
+        _kit.Blitz.Tournaments.NotifyValueChanged += _ => changes++;
 
-        var join = (Promise<bool>)kit.Blitz.Join(new BlitzTournamentId(1));
-        Assert.Equal((0u, (uint?)null), (kit.Server.Requests[^1].Count, kit.Server.Requests[^1].Timeout));
-        kit.Server.Pending<JoinBlitzTournamentResponse>().Resolve(new JoinBlitzTournamentResponse(answer));
+        var join = (Promise<bool>)_kit.Blitz.Join(new BlitzTournamentId(1));
+        Assert.Equal((0u, (uint?)null), (_kit.Server.Requests[^1].Count, _kit.Server.Requests[^1].Timeout));
+        _kit.Server.Pending<JoinBlitzTournamentResponse>().Resolve(new JoinBlitzTournamentResponse(answer));
 
         Assert.Equal(joined, join.Value);
-        Assert.Equal(ids, kit.Blitz.Tournaments.Select(t => t.TournamentId.Id));
-        Assert.Equal(told, kit.List.Told);
+        Assert.Equal(ids, _kit.Blitz.Tournaments.Select(t => t.TournamentId.Id));
+        Assert.Equal(told, _kit.List.Told);
         Assert.Equal(_ == "listed" ? 1 : 0, changes);
-        Assert.Equal(_ == "listed" ? 5_000UL : 1_000UL, kit.Blitz.GetTournament(new BlitzTournamentId(1))!.WinnerPrize.Value);
+        Assert.Equal(_ == "listed" ? 5_000UL : 1_000UL, _kit.Blitz.GetTournament(new BlitzTournamentId(1))!.WinnerPrize.Value);
     }
 
     [Theory]
@@ -220,10 +220,10 @@ public sealed class TournamentServiceTests : IDisposable
     [InlineData(5u, 5u, 0u)]
     public void The_Hypergammon_games_left_never_go_below_zero(uint max, uint played, uint left)
     {
-        kit.Hypergammon.LoadTournaments();
-        kit.AnswerHypergammon(Hypergammon(1, Round(Now, Now + Hour), max, played));
-        Assert.Equal(left, kit.Hypergammon.Tournaments[0].AvailableGamesCount);
-        Assert.Equal("Hypergammon", kit.Hypergammon.Tournaments[0].GameType.Value);
+        _kit.Hypergammon.LoadTournaments();
+        _kit.AnswerHypergammon(Hypergammon(1, Round(Now, Now + Hour), max, played));
+        Assert.Equal(left, _kit.Hypergammon.Tournaments[0].AvailableGamesCount);
+        Assert.Equal("Hypergammon", _kit.Hypergammon.Tournaments[0].GameType.Value);
     }
 
     [Theory]
@@ -237,7 +237,7 @@ public sealed class TournamentServiceTests : IDisposable
         var room = new PlayOffRoomDto(new[] { new PlayOffRoundDto(new[] { MatchUp(started, finished, (1, winner), (2, !winner)) }) });
         LoadPlayOff(PlayOff(1, new Maybe<PlayOffRoomDto>(room)));
 
-        var members = kit.PlayOff.GetTournament(new PlayOffTournamentId(1)).MaybeRoom.Value.Rounds[0].MatchUps[0].Members;
+        var members = _kit.PlayOff.GetTournament(new PlayOffTournamentId(1)).MaybeRoom.Value.Rounds[0].MatchUps[0].Members;
         Assert.Equal(status, members[0].Status.Value);
         Assert.Equal(started && finished ? (winner ? MatchUpMemberStatus.Lose : MatchUpMemberStatus.Win) : status, members[1].Status.Value);
     }
@@ -254,14 +254,14 @@ public sealed class TournamentServiceTests : IDisposable
                 new PlayOffRoundDto(new[] { MatchUp(false, false, (5, false)) }),
             }))));
 
-        Assert.False(kit.PlayOff.GetTournament(new PlayOffTournamentId(1)).MaybeRoom.HasValue);
-        Assert.Empty(kit.PlayOff.GetTournament(new PlayOffTournamentId(2)).MaybeRoom.Value.Rounds);
-        var rounds = kit.PlayOff.GetTournament(new PlayOffTournamentId(3)).MaybeRoom.Value.Rounds;
+        Assert.False(_kit.PlayOff.GetTournament(new PlayOffTournamentId(1)).MaybeRoom.HasValue);
+        Assert.Empty(_kit.PlayOff.GetTournament(new PlayOffTournamentId(2)).MaybeRoom.Value.Rounds);
+        var rounds = _kit.PlayOff.GetTournament(new PlayOffTournamentId(3)).MaybeRoom.Value.Rounds;
         Assert.Equal(new[] { 2, 1 }, rounds.Select(r => r.MatchUps.Length));
         Assert.Equal(new long[] { 7, 8 }, rounds[0].MatchUps[1].Members.Select(m => m.UserId.Id));
-        Assert.Throws<InvalidOperationException>(() => kit.PlayOff.GetTournament(new PlayOffTournamentId(4)));
-        Assert.Empty(kit.PlayOff.GetTournamentsWithRoundsInfos());
-        Assert.Equal(Now + 86_400, kit.PlayOff.NextUpdateTimestamp);
+        Assert.Throws<InvalidOperationException>(() => _kit.PlayOff.GetTournament(new PlayOffTournamentId(4)));
+        Assert.Empty(_kit.PlayOff.GetTournamentsWithRoundsInfos());
+        Assert.Equal(Now + 86_400, _kit.PlayOff.NextUpdateTimestamp);
     }
 
     [Theory]
@@ -273,20 +273,20 @@ public sealed class TournamentServiceTests : IDisposable
     [InlineData(ulong.MaxValue, false)]
     public void A_checked_DropOut_join_checks_the_whole_buy_in_and_sends_nothing_when_the_coins_do_not_cover_it(ulong buyIn, bool sent)
     {
-        kit.DropOut.LoadTournaments();
-        kit.Server.Pending<GetDropOutTournamentsResponse>().Resolve(new GetDropOutTournamentsResponse(new[] { DropOut(4, buyIn) }));
+        _kit.DropOut.LoadTournaments();
+        _kit.Server.Pending<GetDropOutTournamentsResponse>().Resolve(new GetDropOutTournamentsResponse(new[] { DropOut(4, buyIn) }));
 
-        var join = (Promise<bool>)kit.DropOut.JoinWithChecks(kit.DropOut.Tournaments[0], null);
+        var join = (Promise<bool>)_kit.DropOut.JoinWithChecks(_kit.DropOut.Tournaments[0], null);
         if (sent)
         {
-            kit.Server.Pending<JoinDropOutTournamentResponse>().Resolve(new JoinDropOutTournamentResponse(new Maybe<DropOutTournamentDto>(DropOut(4, buyIn, joined: true))));
+            _kit.Server.Pending<JoinDropOutTournamentResponse>().Resolve(new JoinDropOutTournamentResponse(new Maybe<DropOutTournamentDto>(DropOut(4, buyIn, joined: true))));
         }
 
         Assert.Equal(sent, join.Value);
-        Assert.Equal(sent ? 1 : 0, kit.Sent<JoinDropOutTournamentRequest>());
-        Assert.Equal(sent ? 0 : 1, kit.Notifications.Shown.Count);
-        Assert.Equal(sent, kit.DropOut.Tournaments[0].MaybeUserPosition.HasValue);
-        Assert.Equal(Now + 86_400, kit.DropOut.NextUpdateTimestamp);
+        Assert.Equal(sent ? 1 : 0, _kit.Sent<JoinDropOutTournamentRequest>());
+        Assert.Equal(sent ? 0 : 1, _kit.Notifications.Shown.Count);
+        Assert.Equal(sent, _kit.DropOut.Tournaments[0].MaybeUserPosition.HasValue);
+        Assert.Equal(Now + 86_400, _kit.DropOut.NextUpdateTimestamp);
     }
 
     [Fact]
@@ -300,7 +300,7 @@ public sealed class TournamentServiceTests : IDisposable
 
     private void LoadPlayOff(params PlayOffTournamentDto[] dtos)
     {
-        kit.PlayOff.LoadTournaments();
-        kit.Server.Pending<GetPlayOffTournamentsResponse>().Resolve(new GetPlayOffTournamentsResponse(dtos));
+        _kit.PlayOff.LoadTournaments();
+        _kit.Server.Pending<GetPlayOffTournamentsResponse>().Resolve(new GetPlayOffTournamentsResponse(dtos));
     }
 }

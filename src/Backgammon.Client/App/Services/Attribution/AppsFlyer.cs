@@ -151,12 +151,15 @@ public sealed class AppsFlyerService : IAppsFlyerService
 /// <summary>The attribution fields that become analytics user properties on the first launch.</summary>
 public sealed class ConversionData
 {
+    // The attribution data's own key names: reflection turns them into user property names.
+#pragma warning disable IDE1006
     public string? media_source;
     public bool is_first_launch;
     public string? af_status;
     public string? campaign;
     public string? orig_cost;
     public string? cost_cents_USD;
+#pragma warning restore IDE1006
 
     public string? MediaSource => media_source;
 

@@ -19,11 +19,11 @@ public interface ICurrenciesConverter
 /// <summary>Converts with the exchange rates of the game server, asked for until one answer came.</summary>
 public sealed class ServerBasedCurrenciesConverter : ICurrenciesConverter
 {
-    private readonly IServer server;
+    private readonly IServer _server;
 
     public ServerBasedCurrenciesConverter(IServer server)
     {
-        this.server = server;
+        this._server = server;
     }
 
     /// <summary>Per currency code, the units that make one dollar.</summary>
@@ -37,7 +37,7 @@ public sealed class ServerBasedCurrenciesConverter : ICurrenciesConverter
         }
 
         var result = new Promise<Maybe<double>>();
-        server.DeliverRequestAsPromise(new ConvertCurrencyRequest())
+        _server.DeliverRequestAsPromise(new ConvertCurrencyRequest())
             .Done(
                 response =>
                 {
@@ -72,36 +72,36 @@ public sealed class LocalCurrenciesConverter : DisposableService, ILocalCurrenci
 {
     public const string StorageKey = "local_currencies";
 
-    private readonly ICurrenciesConverter converter;
-    private readonly ILocalStorageService localStorage;
-    private readonly IInAppService store;
-    private Dictionary<string, double> coefficients = new();
+    private readonly ICurrenciesConverter _converter;
+    private readonly ILocalStorageService _localStorage;
+    private readonly IInAppService _store;
+    private Dictionary<string, double> _coefficients = new();
 
     public LocalCurrenciesConverter(ICurrenciesConverter converter, ILocalStorageService localStorage, IInAppService store)
     {
-        this.converter = converter;
-        this.localStorage = localStorage;
-        this.store = store;
+        this._converter = converter;
+        this._localStorage = localStorage;
+        this._store = store;
     }
 
     public bool Initialized { get; private set; }
 
     public double ConvertToUsd(string from, decimal amount) =>
-        coefficients.TryGetValue(from, out var coefficient) ? (double)amount * coefficient : 0;
+        _coefficients.TryGetValue(from, out var coefficient) ? (double)amount * coefficient : 0;
 
     public void AppEnter()
     {
-        if (!localStorage.Has(StorageKey))
+        if (!_localStorage.Has(StorageKey))
         {
             return;
         }
 
         try
         {
-            var stored = localStorage.Load<Dictionary<string, double>>(StorageKey);
+            var stored = _localStorage.Load<Dictionary<string, double>>(StorageKey);
             if (stored != null)
             {
-                coefficients = stored;
+                _coefficients = stored;
             }
         }
         catch (Exception exception)
@@ -122,13 +122,13 @@ public sealed class LocalCurrenciesConverter : DisposableService, ILocalCurrenci
             return;
         }
 
-        if (store.IsInitialized)
+        if (_store.IsInitialized)
         {
             UpdateCoefficient();
         }
         else
         {
-            store.Initialized.MapListener(UpdateCoefficient).DisposeWith(this);
+            _store.Initialized.MapListener(UpdateCoefficient).DisposeWith(this);
         }
     }
 
@@ -136,14 +136,14 @@ public sealed class LocalCurrenciesConverter : DisposableService, ILocalCurrenci
 
     private void UpdateCoefficient()
     {
-        var code = store.GetCurrency();
-        converter.ConvertToUsd(code, 1).Done(
+        var code = _store.GetCurrency();
+        _converter.ConvertToUsd(code, 1).Done(
             coefficient =>
             {
                 if (coefficient.HasValue)
                 {
-                    coefficients[code] = coefficient.Value;
-                    localStorage.Save(StorageKey, coefficients, bindToAccount: true);
+                    _coefficients[code] = coefficient.Value;
+                    _localStorage.Save(StorageKey, _coefficients, bindToAccount: true);
                 }
 
                 Initialized = true;

@@ -53,13 +53,13 @@ public sealed class LocalSimulationHandler : ISimulationHandler
 {
     public const long SimulatedUserId = 1000;
 
-    private readonly IRoutinesService routines;
+    private readonly IRoutinesService _routines;
 
-    private IEnumerator? idleRoutine;
+    private IEnumerator? _idleRoutine;
 
     public LocalSimulationHandler(IRoutinesService routines)
     {
-        this.routines = routines;
+        this._routines = routines;
     }
 
     public static LeagueDto[] Leagues() =>
@@ -79,8 +79,8 @@ public sealed class LocalSimulationHandler : ISimulationHandler
     public void Start()
     {
         Stop();
-        idleRoutine = Idle();
-        routines.StartRoutine(idleRoutine);
+        _idleRoutine = Idle();
+        _routines.StartRoutine(_idleRoutine);
     }
 
     public void HandleMessage(IMessage message)
@@ -104,10 +104,10 @@ public sealed class LocalSimulationHandler : ISimulationHandler
 
     public void Stop()
     {
-        if (idleRoutine != null)
+        if (_idleRoutine != null)
         {
-            routines.StopRoutine(idleRoutine);
-            idleRoutine = null;
+            _routines.StopRoutine(_idleRoutine);
+            _idleRoutine = null;
         }
     }
 
@@ -156,15 +156,15 @@ public sealed class LocalSimulationServer : IServer
     public const float ConnectFromSeconds = 0.5f;
     public const float ConnectToSeconds = 2f;
 
-    private readonly IRoutinesService routines;
-    private readonly IMainThread mainThread;
-    private readonly NetworkErrorHandler networkErrorHandler;
-    private readonly FailInformer failInformer;
-    private readonly ISharedLogger logger;
-    private readonly EnvelopeSubscription envelopeSubscription;
-    private readonly ISimulationHandler handler;
-    private IEnumerator? inputRoutine;
-    private bool online;
+    private readonly IRoutinesService _routines;
+    private readonly IMainThread _mainThread;
+    private readonly NetworkErrorHandler _networkErrorHandler;
+    private readonly FailInformer _failInformer;
+    private readonly ISharedLogger _logger;
+    private readonly EnvelopeSubscription _envelopeSubscription;
+    private readonly ISimulationHandler _handler;
+    private IEnumerator? _inputRoutine;
+    private bool _online;
 
     public LocalSimulationServer(
         IRoutinesService routines,
@@ -175,13 +175,13 @@ public sealed class LocalSimulationServer : IServer
         ISimulationHandler handler)
     {
         var subscriber = new Subscriber<IEnvelope>();
-        envelopeSubscription = new EnvelopeSubscription(subscriber, subscriber, NoResultHandler.Instance, new NoLogger(this));
-        this.routines = routines;
-        this.mainThread = mainThread;
-        this.networkErrorHandler = networkErrorHandler;
-        this.failInformer = failInformer;
-        this.logger = logger;
-        this.handler = handler;
+        _envelopeSubscription = new EnvelopeSubscription(subscriber, subscriber, NoResultHandler.Instance, new NoLogger(this));
+        this._routines = routines;
+        this._mainThread = mainThread;
+        this._networkErrorHandler = networkErrorHandler;
+        this._failInformer = failInformer;
+        this._logger = logger;
+        this._handler = handler;
     }
 
     public IDeveloperKeys? DeveloperKeys { get; set; }
@@ -194,7 +194,7 @@ public sealed class LocalSimulationServer : IServer
 
     public Maybe<AuthenticationToken> AuthenticationToken { get; set; } = Maybe<AuthenticationToken>.None;
 
-    public IEnvelopeSubscription? EnvelopeSubscription => envelopeSubscription;
+    public IEnvelopeSubscription? EnvelopeSubscription => _envelopeSubscription;
 
     public IResponder? Responder => null;
 
@@ -203,15 +203,15 @@ public sealed class LocalSimulationServer : IServer
 
     public string CommunicatorId => string.Empty;
 
-    private ISimulationHandler Handler => handler;
+    private ISimulationHandler Handler => _handler;
 
     public void AppEnter()
     {
-        routines.WaitFor(ConnectFromSeconds, ConnectToSeconds, Connect);
+        _routines.WaitFor(ConnectFromSeconds, ConnectToSeconds, Connect);
         if (DeveloperKeys != null)
         {
-            inputRoutine = ReadKeys(DeveloperKeys);
-            routines.StartRoutine(inputRoutine);
+            _inputRoutine = ReadKeys(DeveloperKeys);
+            _routines.StartRoutine(_inputRoutine);
         }
 
         Handler.Start();
@@ -221,10 +221,10 @@ public sealed class LocalSimulationServer : IServer
 
     public void Dispose()
     {
-        if (inputRoutine != null)
+        if (_inputRoutine != null)
         {
-            routines.StopRoutine(inputRoutine);
-            inputRoutine = null;
+            _routines.StopRoutine(_inputRoutine);
+            _inputRoutine = null;
         }
 
         Handler.Stop();
@@ -232,25 +232,25 @@ public sealed class LocalSimulationServer : IServer
 
     public void Connect()
     {
-        if (online)
+        if (_online)
         {
             return;
         }
 
-        online = true;
+        _online = true;
         ConnectStatus = ServerConnectStatus.Connected;
         OnConnected.Dispatch();
     }
 
     public void Disconnect()
     {
-        if (!online)
+        if (!_online)
         {
             return;
         }
 
         ConnectStatus = ServerConnectStatus.Disconnected;
-        online = false;
+        _online = false;
         OnDisconnected.Dispatch();
     }
 
@@ -291,7 +291,7 @@ public sealed class LocalSimulationServer : IServer
     {
         var promise = new Promise();
         var delivered = Task.FromResult(DeliveryResult.FromResponse());
-        mainThread.Queue(() => promise.ResolveWithDeliveryResult(networkErrorHandler, failInformer, delivered.ResultOfFinished(), string.Empty, isInitializedByUser));
+        _mainThread.Queue(() => promise.ResolveWithDeliveryResult(_networkErrorHandler, _failInformer, delivered.ResultOfFinished(), string.Empty, isInitializedByUser));
         return promise;
     }
 
@@ -300,11 +300,11 @@ public sealed class LocalSimulationServer : IServer
         var promise = new Promise<T>();
         var task = Handler.DeliverRequest(request, millisecondsTimeout);
         task.ContinueWith(
-            completed => mainThread.Queue(() =>
+            completed => _mainThread.Queue(() =>
             {
                 if (completed.IsCompletedSuccessfully)
                 {
-                    promise.ResolveWithDeliveryResult(networkErrorHandler, failInformer, completed.ResultOfFinished(), string.Empty, isInitializedByUser);
+                    promise.ResolveWithDeliveryResult(_networkErrorHandler, _failInformer, completed.ResultOfFinished(), string.Empty, isInitializedByUser);
                 }
                 else
                 {
@@ -353,14 +353,14 @@ public sealed class LocalSimulationServer : IServer
     /// <summary>Forwards to the injected logger once there is one.</summary>
     private sealed class NoLogger : ISharedLogger
     {
-        private readonly LocalSimulationServer owner;
+        private readonly LocalSimulationServer _owner;
 
         public NoLogger(LocalSimulationServer owner)
         {
-            this.owner = owner;
+            this._owner = owner;
         }
 
         public void Log(SharedLogLevel sharedLogLevel, string message, Exception? exception) =>
-            owner.logger?.Log(sharedLogLevel, message, exception);
+            _owner._logger?.Log(sharedLogLevel, message, exception);
     }
 }

@@ -52,27 +52,27 @@ public sealed class RemoteServer : IServer, IServerSessionReset
     /// <summary>Kinds of decoding failure waiting for the main thread at once; more are only counted.</summary>
     public const int MaxPendingDecodingErrorKinds = 8;
 
-    private readonly IMainThread mainThread;
-    private readonly IFatalErrorHandler fatalErrorHandler;
-    private readonly SilentErrorHandler silentErrorHandler;
-    private readonly NetworkErrorHandler networkErrorHandler;
-    private readonly FailInformer failInformer;
-    private readonly IServerAddressSource serverUrlResolver;
-    private readonly IClientSideConnectionFactory connectionFactory;
-    private readonly ISharedLogger logger;
-    private readonly IEncoder encoder;
-    private readonly IAuthenticationState authenticationService;
-    private readonly IApplicationManager applicationManager;
+    private readonly IMainThread _mainThread;
+    private readonly IFatalErrorHandler _fatalErrorHandler;
+    private readonly SilentErrorHandler _silentErrorHandler;
+    private readonly NetworkErrorHandler _networkErrorHandler;
+    private readonly FailInformer _failInformer;
+    private readonly IServerAddressSource _serverUrlResolver;
+    private readonly IClientSideConnectionFactory _connectionFactory;
+    private readonly ISharedLogger _logger;
+    private readonly IEncoder _encoder;
+    private readonly IAuthenticationState _authenticationService;
+    private readonly IApplicationManager _applicationManager;
 
     // Written on the network task, read on the main thread: one value, no lock.
-    private volatile ServerConnectStatus connectStatus = ServerConnectStatus.Idle;
+    private volatile ServerConnectStatus _connectStatus = ServerConnectStatus.Idle;
 
-    private readonly object decodingErrorsSync = new();
-    private readonly Dictionary<string, PendingDecodingError> pendingDecodingErrors = new(StringComparer.Ordinal);
-    private ClientMessenger? messenger;
-    private MainThreadWrappedEnvelopeSubscription? envelopeSubscription;
-    private Action? userAuthenticatedListener;
-    private long droppedDecodingErrors;
+    private readonly object _decodingErrorsSync = new();
+    private readonly Dictionary<string, PendingDecodingError> _pendingDecodingErrors = new(StringComparer.Ordinal);
+    private ClientMessenger? _messenger;
+    private MainThreadWrappedEnvelopeSubscription? _envelopeSubscription;
+    private Action? _userAuthenticatedListener;
+    private long _droppedDecodingErrors;
 
     public RemoteServer(
         IMainThread mainThread,
@@ -87,17 +87,17 @@ public sealed class RemoteServer : IServer, IServerSessionReset
         IAuthenticationState authenticationService,
         IApplicationManager applicationManager)
     {
-        this.mainThread = mainThread;
-        this.fatalErrorHandler = fatalErrorHandler;
-        this.silentErrorHandler = silentErrorHandler;
-        this.networkErrorHandler = networkErrorHandler;
-        this.failInformer = failInformer;
-        this.serverUrlResolver = serverUrlResolver;
-        this.connectionFactory = connectionFactory;
-        this.logger = logger;
-        this.encoder = encoder;
-        this.authenticationService = authenticationService;
-        this.applicationManager = applicationManager;
+        this._mainThread = mainThread;
+        this._fatalErrorHandler = fatalErrorHandler;
+        this._silentErrorHandler = silentErrorHandler;
+        this._networkErrorHandler = networkErrorHandler;
+        this._failInformer = failInformer;
+        this._serverUrlResolver = serverUrlResolver;
+        this._connectionFactory = connectionFactory;
+        this._logger = logger;
+        this._encoder = encoder;
+        this._authenticationService = authenticationService;
+        this._applicationManager = applicationManager;
     }
 
     /// <summary>
@@ -107,29 +107,29 @@ public sealed class RemoteServer : IServer, IServerSessionReset
     public TimeProvider RetryTimeProvider { get; set; } = TimeProvider.System;
 
     /// <summary>The messenger (built by <see cref="AppEnter"/>; for diagnostics and tests).</summary>
-    public ClientMessenger? Messenger => messenger;
+    public ClientMessenger? Messenger => _messenger;
 
     public FSignal OnConnected { get; } = new();
 
     public FSignal OnDisconnected { get; } = new();
 
-    public ServerConnectStatus ConnectStatus => connectStatus;
+    public ServerConnectStatus ConnectStatus => _connectStatus;
 
     public Maybe<AuthenticationToken> AuthenticationToken
     {
-        get => messenger?.EnvelopeFactory.AuthenticationToken ?? Maybe<AuthenticationToken>.None;
+        get => _messenger?.EnvelopeFactory.AuthenticationToken ?? Maybe<AuthenticationToken>.None;
         set
         {
-            if (messenger != null)
+            if (_messenger != null)
             {
-                messenger.EnvelopeFactory.AuthenticationToken = value;
+                _messenger.EnvelopeFactory.AuthenticationToken = value;
             }
         }
     }
 
-    public IEnvelopeSubscription? EnvelopeSubscription => envelopeSubscription;
+    public IEnvelopeSubscription? EnvelopeSubscription => _envelopeSubscription;
 
-    public IResponder? Responder => messenger?.Responder;
+    public IResponder? Responder => _messenger?.Responder;
 
     IResponder Platform.Shared.Messenger.Communicator.ICommunicator.Responder =>
         Responder ?? throw new InvalidOperationException("The remote server has no messenger");
@@ -137,37 +137,37 @@ public sealed class RemoteServer : IServer, IServerSessionReset
     public string CommunicatorId => Id;
 
     /// <summary>The last envelope id received in order; -1 before any.</summary>
-    public long LastRegisteredEnvelopeId => messenger?.EnvelopeRegistry.LastRegisteredEnvelopeId ?? -1;
+    public long LastRegisteredEnvelopeId => _messenger?.EnvelopeRegistry.LastRegisteredEnvelopeId ?? -1;
 
     public void AppEnter()
     {
-        var url = serverUrlResolver.ServerUrl;
+        var url = _serverUrlResolver.ServerUrl;
         if (string.IsNullOrEmpty(url))
         {
-            fatalErrorHandler.HandleFatalError(SetupErrorTitle, SetupErrorText, reloadOnly: false);
+            _fatalErrorHandler.HandleFatalError(SetupErrorTitle, SetupErrorText, reloadOnly: false);
             return;
         }
 
         var built = new ClientMessenger(
-            connectionFactory.Create(url),
-            encoder,
-            logger,
+            _connectionFactory.Create(url),
+            _encoder,
+            _logger,
             new ClientMessengerOptions
             {
                 DefaultMillisecondsTimeout = DefaultMillisecondsTimeout,
                 ResendTimeProvider = RetryTimeProvider,
                 DeliveryTimeProvider = RetryTimeProvider,
             });
-        messenger = built;
+        _messenger = built;
 
-        userAuthenticatedListener = () => built.EnvelopeFactory.UserId = new Maybe<UserId>(authenticationService.UserId);
-        authenticationService.UserAuthenticated.AddListener(userAuthenticatedListener);
+        _userAuthenticatedListener = () => built.EnvelopeFactory.UserId = new Maybe<UserId>(_authenticationService.UserId);
+        _authenticationService.UserAuthenticated.AddListener(_userAuthenticatedListener);
 
         built.Hooks.OnConnected += HandleConnected;
         built.Hooks.OnDisconnected += HandleDisconnected;
         built.Hooks.OnError += HandleError;
         built.Resends.ReloadRequired += HandleReloadRequired;
-        envelopeSubscription = new MainThreadWrappedEnvelopeSubscription(mainThread, built.Subscription);
+        _envelopeSubscription = new MainThreadWrappedEnvelopeSubscription(_mainThread, built.Subscription);
         built.DecodingErrors.OnDecodingError += HandleDecodingError;
 
         // Connecting goes on in the background; its failures are the connection's to report.
@@ -180,21 +180,21 @@ public sealed class RemoteServer : IServer, IServerSessionReset
 
     public void AppExit() => Dispose();
 
-    public void ForgetSession() => messenger?.EnvelopeRegistry.RebaseOnNext();
+    public void ForgetSession() => _messenger?.EnvelopeRegistry.RebaseOnNext();
 
     public void Fire(IMessage message)
     {
-        if (messenger == null)
+        if (_messenger == null)
         {
             FLog.Warning("Ignoring fire " + message.GetType().Name + ": the remote server is not set up");
             return;
         }
 
-        messenger.Communicator.Fire(message);
+        _messenger.Communicator.Fire(message);
     }
 
     public Task Send(IMessage message) =>
-        messenger?.Communicator.Send(message) ?? Task.FromException(new InvalidOperationException("The remote server is not set up"));
+        _messenger?.Communicator.Send(message) ?? Task.FromException(new InvalidOperationException("The remote server is not set up"));
 
     public IPromise DeliverAsPromise(IMessage message, Maybe<uint> maybeMillisecondsTimeout, bool isInitializedByUser) =>
         Deliver(message, isInitializedByUser, (d, token) => d.Deliver(message, token, maybeMillisecondsTimeout).DeliveryTask);
@@ -220,20 +220,20 @@ public sealed class RemoteServer : IServer, IServerSessionReset
         DeliverRequest(request, isInitializedByUser, (d, token) =>
         {
             // One envelope for every attempt: a late answer to an earlier attempt completes the current one.
-            var envelope = messenger!.EnvelopeFactory.CreateRequestEnvelope(request);
+            var envelope = _messenger!.EnvelopeFactory.CreateRequestEnvelope(request);
             return d.DeliverRequestWithRetries<T>(
                 envelope, token, millisecondsTimeout, retryIntervalMilliseconds, new Maybe<uint>(retriesCount), RetryTimeProvider);
         });
 
     public void Dispose()
     {
-        if (userAuthenticatedListener != null)
+        if (_userAuthenticatedListener != null)
         {
-            authenticationService.UserAuthenticated.RemoveListener(userAuthenticatedListener);
-            userAuthenticatedListener = null;
+            _authenticationService.UserAuthenticated.RemoveListener(_userAuthenticatedListener);
+            _userAuthenticatedListener = null;
         }
 
-        var built = messenger;
+        var built = _messenger;
         if (built == null)
         {
             return;
@@ -241,7 +241,7 @@ public sealed class RemoteServer : IServer, IServerSessionReset
 
         built.Dispose();
         built.Connection.Dispose();
-        envelopeSubscription?.Dispose();
+        _envelopeSubscription?.Dispose();
         built.DecodingErrors.OnDecodingError -= HandleDecodingError;
         built.Hooks.OnConnected -= HandleConnected;
         built.Hooks.OnDisconnected -= HandleDisconnected;
@@ -257,7 +257,7 @@ public sealed class RemoteServer : IServer, IServerSessionReset
         promise.OnCancel(source.Cancel);
         var task = Start(start, source.Token);
         SettleOnMainThread(task, promise, description, result =>
-            promise.ResolveWithDeliveryResult(networkErrorHandler, failInformer, result, description, isInitializedByUser));
+            promise.ResolveWithDeliveryResult(_networkErrorHandler, _failInformer, result, description, isInitializedByUser));
         return promise;
     }
 
@@ -269,20 +269,20 @@ public sealed class RemoteServer : IServer, IServerSessionReset
         promise.OnCancel(source.Cancel);
         var task = Start(start, source.Token);
         SettleOnMainThread(task, promise, description, result =>
-            promise.ResolveWithDeliveryResult(networkErrorHandler, failInformer, result, description, isInitializedByUser));
+            promise.ResolveWithDeliveryResult(_networkErrorHandler, _failInformer, result, description, isInitializedByUser));
         return promise;
     }
 
     private Task<TResult> Start<TResult>(Func<IDeliverer, CancellationToken, Task<TResult>> start, CancellationToken token)
     {
-        if (messenger == null)
+        if (_messenger == null)
         {
             return Task.FromException<TResult>(new InvalidOperationException("The remote server is not set up"));
         }
 
         try
         {
-            return start(messenger.Deliverer, token);
+            return start(_messenger.Deliverer, token);
         }
         catch (Exception exception)
         {
@@ -297,7 +297,7 @@ public sealed class RemoteServer : IServer, IServerSessionReset
     /// </summary>
     private void SettleOnMainThread<TResult>(Task<TResult> task, IRejectable promise, string description, Action<TResult> settle) =>
         task.ContinueWith(
-            completed => mainThread.Queue(() =>
+            completed => _mainThread.Queue(() =>
             {
                 if (completed.IsCanceled)
                 {
@@ -325,11 +325,11 @@ public sealed class RemoteServer : IServer, IServerSessionReset
 
     private Maybe<AuthenticationData> HandleConnected()
     {
-        connectStatus = ServerConnectStatus.Connected;
-        mainThread.Queue(OnConnected.Dispatch);
+        _connectStatus = ServerConnectStatus.Connected;
+        _mainThread.Queue(OnConnected.Dispatch);
 
         // One read of what the main thread published: the user id and the token belong together.
-        var credentials = messenger?.EnvelopeFactory.Credentials ?? ClientCredentials.None;
+        var credentials = _messenger?.EnvelopeFactory.Credentials ?? ClientCredentials.None;
         return credentials.IsComplete
             ? new Maybe<AuthenticationData>(new AuthenticationData(credentials.AuthenticationToken.Value, credentials.UserId.Value))
             : Maybe<AuthenticationData>.None;
@@ -337,8 +337,8 @@ public sealed class RemoteServer : IServer, IServerSessionReset
 
     private void HandleDisconnected()
     {
-        connectStatus = ServerConnectStatus.Disconnected;
-        mainThread.Queue(OnDisconnected.Dispatch);
+        _connectStatus = ServerConnectStatus.Disconnected;
+        _mainThread.Queue(OnDisconnected.Dispatch);
     }
 
     private static void HandleError(Exception exception)
@@ -346,7 +346,7 @@ public sealed class RemoteServer : IServer, IServerSessionReset
         // The hooks provider logs connection errors itself.
     }
 
-    private void HandleReloadRequired() => mainThread.Queue(() => applicationManager.TryReload(ReloadReason));
+    private void HandleReloadRequired() => _mainThread.Queue(() => _applicationManager.TryReload(ReloadReason));
 
     /// <summary>
     /// Network task: the first failure of a kind queues one report to the main thread; the ones after it,
@@ -355,39 +355,39 @@ public sealed class RemoteServer : IServer, IServerSessionReset
     private void HandleDecodingError(DecodingException exception)
     {
         var kind = exception.Message;
-        lock (decodingErrorsSync)
+        lock (_decodingErrorsSync)
         {
-            if (pendingDecodingErrors.TryGetValue(kind, out var pending))
+            if (_pendingDecodingErrors.TryGetValue(kind, out var pending))
             {
                 pending.Count++;
                 return;
             }
 
-            if (pendingDecodingErrors.Count >= MaxPendingDecodingErrorKinds)
+            if (_pendingDecodingErrors.Count >= MaxPendingDecodingErrorKinds)
             {
-                droppedDecodingErrors++;
+                _droppedDecodingErrors++;
                 return;
             }
 
-            pendingDecodingErrors[kind] = new PendingDecodingError(exception);
+            _pendingDecodingErrors[kind] = new PendingDecodingError(exception);
         }
 
-        mainThread.Queue(() => ReportDecodingError(kind));
+        _mainThread.Queue(() => ReportDecodingError(kind));
     }
 
     private void ReportDecodingError(string kind)
     {
         PendingDecodingError? pending;
         long dropped;
-        lock (decodingErrorsSync)
+        lock (_decodingErrorsSync)
         {
-            if (!pendingDecodingErrors.Remove(kind, out pending))
+            if (!_pendingDecodingErrors.Remove(kind, out pending))
             {
                 return;
             }
 
-            dropped = droppedDecodingErrors;
-            droppedDecodingErrors = 0;
+            dropped = _droppedDecodingErrors;
+            _droppedDecodingErrors = 0;
         }
 
         var description = pending.Exception.ToString();
@@ -396,7 +396,7 @@ public sealed class RemoteServer : IServer, IServerSessionReset
             description += string.Format(CultureInfo.InvariantCulture, "\n({0} received messages failed to decode since the last report)", pending.Count + dropped);
         }
 
-        silentErrorHandler.HandleSilentError(new ErrorEntry(DecodingErrorTitle, description, pending.Exception));
+        _silentErrorHandler.HandleSilentError(new ErrorEntry(DecodingErrorTitle, description, pending.Exception));
     }
 
     /// <summary>
@@ -408,30 +408,30 @@ public sealed class RemoteServer : IServer, IServerSessionReset
     {
         private static readonly Task<bool> Handled = Task.FromResult(true);
 
-        private readonly IMainThread mainThread;
-        private readonly IEnvelopeSubscription wrapped;
+        private readonly IMainThread _mainThread;
+        private readonly IEnvelopeSubscription _wrapped;
 
         public MainThreadWrappedEnvelopeSubscription(IMainThread mainThread, IEnvelopeSubscription wrapped)
         {
-            this.mainThread = mainThread;
-            this.wrapped = wrapped;
+            this._mainThread = mainThread;
+            this._wrapped = wrapped;
         }
 
         public SubscriptionId SubscribeForMessage<TMessage>(Func<IEnvelope, TMessage, Task<bool>> handler)
             where TMessage : IMessage =>
-            wrapped.SubscribeForMessage<TMessage>((envelope, message) =>
+            _wrapped.SubscribeForMessage<TMessage>((envelope, message) =>
             {
-                mainThread.Queue(() => _ = handler(envelope, message));
+                _mainThread.Queue(() => _ = handler(envelope, message));
                 return Handled;
             });
 
         public SubscriptionId SubscribeForRequest<TRequest, TResponse>(Func<IEnvelope, TRequest, Task<TResponse>> handler)
             where TRequest : IRequest<TResponse> =>
-            wrapped.SubscribeForRequest(handler);
+            _wrapped.SubscribeForRequest(handler);
 
-        public void Unsubscribe(SubscriptionId subscriptionId) => wrapped.Unsubscribe(subscriptionId);
+        public void Unsubscribe(SubscriptionId subscriptionId) => _wrapped.Unsubscribe(subscriptionId);
 
-        public void Dispose() => wrapped.Dispose();
+        public void Dispose() => _wrapped.Dispose();
     }
 
     private sealed class PendingDecodingError

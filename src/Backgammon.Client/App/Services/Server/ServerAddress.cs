@@ -41,13 +41,13 @@ public sealed class UdpClientSideConnectionFactory : IClientSideConnectionFactor
     public const int PollsPerSecond = 5;
     public static readonly TimeSpan ReconnectPeriod = TimeSpan.FromSeconds(2);
 
-    private readonly ISharedLogger logger;
-    private readonly IProtocolVersionProvider protocolVersionProvider;
+    private readonly ISharedLogger _logger;
+    private readonly IProtocolVersionProvider _protocolVersionProvider;
 
     public UdpClientSideConnectionFactory(ISharedLogger logger, IProtocolVersionProvider protocolVersionProvider)
     {
-        this.logger = logger;
-        this.protocolVersionProvider = protocolVersionProvider;
+        this._logger = logger;
+        this._protocolVersionProvider = protocolVersionProvider;
     }
 
     public IClientSideConnection Create(string serverAddress) =>
@@ -58,8 +58,8 @@ public sealed class UdpClientSideConnectionFactory : IClientSideConnectionFactor
                 PollsPerSecond = PollsPerSecond,
                 ReconnectPeriod = ReconnectPeriod,
             },
-            protocolVersionProvider,
-            logger);
+            _protocolVersionProvider,
+            _logger);
 }
 
 public static class UdpTransportInstaller

@@ -25,27 +25,27 @@ public interface IActiveServerFactory
 /// <summary>Builds the active server through the container's factories: a new server on every call.</summary>
 public sealed class ContainerActiveServerFactory : IActiveServerFactory
 {
-    private readonly Func<LocalSimulationServer> simulations;
-    private readonly Func<RemoteServer> remotes;
-    private readonly IDeveloperKeys? developerKeys;
+    private readonly Func<LocalSimulationServer> _simulations;
+    private readonly Func<RemoteServer> _remotes;
+    private readonly IDeveloperKeys? _developerKeys;
 
     public ContainerActiveServerFactory(Func<LocalSimulationServer> simulations, Func<RemoteServer> remotes, IDeveloperKeys? developerKeys = null)
     {
-        this.simulations = simulations;
-        this.remotes = remotes;
-        this.developerKeys = developerKeys;
+        this._simulations = simulations;
+        this._remotes = remotes;
+        this._developerKeys = developerKeys;
     }
 
     public IServer Create(bool localSimulation)
     {
         if (localSimulation)
         {
-            var simulation = simulations();
-            simulation.DeveloperKeys = developerKeys;
+            var simulation = _simulations();
+            simulation.DeveloperKeys = _developerKeys;
             return simulation;
         }
 
-        return remotes();
+        return _remotes();
     }
 }
 
@@ -65,13 +65,13 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IS
 {
     public const string OfflineDescription = "ServerOfflineModeDecorator used";
 
-    private readonly IServerAddressSource serverUrlResolver;
-    private readonly IMainThread mainThread;
-    private readonly NetworkErrorHandler networkErrorHandler;
-    private readonly FailInformer failInformer;
-    private readonly IActiveServerFactory serverFactory;
-    private readonly DiagnosticsService diagnostics;
-    private IServer? activeServer;
+    private readonly IServerAddressSource _serverUrlResolver;
+    private readonly IMainThread _mainThread;
+    private readonly NetworkErrorHandler _networkErrorHandler;
+    private readonly FailInformer _failInformer;
+    private readonly IActiveServerFactory _serverFactory;
+    private readonly DiagnosticsService _diagnostics;
+    private IServer? _activeServer;
 
     public ServerOfflineModeDecorator(
         IServerAddressSource serverUrlResolver,
@@ -81,17 +81,17 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IS
         IActiveServerFactory serverFactory,
         DiagnosticsService? diagnostics = null)
     {
-        this.diagnostics = diagnostics ?? new DiagnosticsService();
-        this.serverUrlResolver = serverUrlResolver;
-        this.mainThread = mainThread;
-        this.networkErrorHandler = networkErrorHandler;
-        this.failInformer = failInformer;
-        this.serverFactory = serverFactory;
+        this._diagnostics = diagnostics ?? new DiagnosticsService();
+        this._serverUrlResolver = serverUrlResolver;
+        this._mainThread = mainThread;
+        this._networkErrorHandler = networkErrorHandler;
+        this._failInformer = failInformer;
+        this._serverFactory = serverFactory;
     }
 
-    public IServer? ActiveServer => activeServer;
+    public IServer? ActiveServer => _activeServer;
 
-    public void ForgetSession() => (activeServer as IServerSessionReset)?.ForgetSession();
+    public void ForgetSession() => (_activeServer as IServerSessionReset)?.ForgetSession();
 
     public FSignal OnConnected { get; } = new();
 
@@ -103,16 +103,16 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IS
 
     public Maybe<AuthenticationToken> AuthenticationToken
     {
-        get => activeServer?.AuthenticationToken ?? Maybe<AuthenticationToken>.None;
+        get => _activeServer?.AuthenticationToken ?? Maybe<AuthenticationToken>.None;
         set
         {
-            if (activeServer == null)
+            if (_activeServer == null)
             {
                 FLog.Warning("An attempt to set auth token while active server is null");
                 return;
             }
 
-            activeServer.AuthenticationToken = value;
+            _activeServer.AuthenticationToken = value;
         }
     }
 
@@ -120,13 +120,13 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IS
     {
         get
         {
-            if (activeServer == null)
+            if (_activeServer == null)
             {
                 FLog.Warning("An attempt to get EnvelopeSubscription while active server is null");
                 return null;
             }
 
-            return activeServer.EnvelopeSubscription;
+            return _activeServer.EnvelopeSubscription;
         }
     }
 
@@ -134,13 +134,13 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IS
     {
         get
         {
-            if (activeServer == null)
+            if (_activeServer == null)
             {
                 FLog.Warning("An attempt to set Responder while active server is null");
                 return null;
             }
 
-            return activeServer.Responder;
+            return _activeServer.Responder;
         }
     }
 
@@ -152,17 +152,17 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IS
     {
         DropActiveServer();
 
-        var url = serverUrlResolver.ServerUrl;
+        var url = _serverUrlResolver.ServerUrl;
         if (!string.IsNullOrEmpty(url))
         {
-            activeServer = serverFactory.Create(serverUrlResolver.LocalSimulation);
+            _activeServer = _serverFactory.Create(_serverUrlResolver.LocalSimulation);
         }
 
-        if (activeServer != null)
+        if (_activeServer != null)
         {
-            activeServer.OnConnected.AddListener(RelayConnected);
-            activeServer.OnDisconnected.AddListener(RelayDisconnected);
-            activeServer.AppEnter();
+            _activeServer.OnConnected.AddListener(RelayConnected);
+            _activeServer.OnDisconnected.AddListener(RelayDisconnected);
+            _activeServer.AppEnter();
         }
     }
 
@@ -174,31 +174,31 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IS
 
     public void Fire(IMessage message)
     {
-        if (activeServer == null)
+        if (_activeServer == null)
         {
             FLog.Warning(string.Format("Ignoring fire {0}", message.GetType()));
             return;
         }
 
-        activeServer.Fire(message);
+        _activeServer.Fire(message);
     }
 
     public Task Send(IMessage message)
     {
-        if (activeServer == null)
+        if (_activeServer == null)
         {
             FLog.Warning(string.Format("Ignoring awaitable {0}({1}) {2}", "Send", "IMessage", message.GetType()));
             return Task.CompletedTask;
         }
 
-        return activeServer.Send(message);
+        return _activeServer.Send(message);
     }
 
     public IPromise DeliverAsPromise(IMessage message, Maybe<uint> maybeMillisecondsTimeout, bool isInitializedByUser)
     {
-        if (activeServer != null)
+        if (_activeServer != null)
         {
-            return activeServer.DeliverAsPromise(message, maybeMillisecondsTimeout, isInitializedByUser);
+            return _activeServer.DeliverAsPromise(message, maybeMillisecondsTimeout, isInitializedByUser);
         }
 
         FLog.Warning(string.Format("Ignoring {0} {1}", "DeliverAsPromise", message.GetType()));
@@ -212,9 +212,9 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IS
         Maybe<uint> maybeMillisecondsTimeout,
         bool isInitializedByUser)
     {
-        if (activeServer != null)
+        if (_activeServer != null)
         {
-            return activeServer.DeliverAsPromiseWithRetries(message, retryIntervalMilliseconds, retriesCount, maybeMillisecondsTimeout, isInitializedByUser);
+            return _activeServer.DeliverAsPromiseWithRetries(message, retryIntervalMilliseconds, retriesCount, maybeMillisecondsTimeout, isInitializedByUser);
         }
 
         FLog.Warning(string.Format("Ignoring {0} {1}", "DeliverAsPromiseWithRetries", message.GetType()));
@@ -223,9 +223,9 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IS
 
     public IPromise<T> DeliverRequestAsPromise<T>(IRequest<T> request, Maybe<uint> millisecondsTimeout, bool isInitializedByUser)
     {
-        if (activeServer != null)
+        if (_activeServer != null)
         {
-            return activeServer.DeliverRequestAsPromise(request, millisecondsTimeout, isInitializedByUser);
+            return _activeServer.DeliverRequestAsPromise(request, millisecondsTimeout, isInitializedByUser);
         }
 
         FLog.Warning(string.Format("Ignoring {0} {1}", "DeliverRequestAsPromise", request.GetType()));
@@ -239,9 +239,9 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IS
         Maybe<uint> millisecondsTimeout,
         bool isInitializedByUser)
     {
-        if (activeServer != null)
+        if (_activeServer != null)
         {
-            return activeServer.DeliverRequestAsPromiseWithRetries(request, retryIntervalMilliseconds, retriesCount, millisecondsTimeout, isInitializedByUser);
+            return _activeServer.DeliverRequestAsPromiseWithRetries(request, retryIntervalMilliseconds, retriesCount, millisecondsTimeout, isInitializedByUser);
         }
 
         FLog.Warning(string.Format("Ignoring {0} {1}", "DeliverRequestAsPromise", request.GetType()));
@@ -257,8 +257,8 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IS
         var source = new CancellationTokenSource();
         var promise = new Promise();
         promise.OnCancel(source.Cancel);
-        mainThread.Queue(() => promise.ResolveWithDeliveryResult(
-            networkErrorHandler, failInformer, DeliveryResult.FromTimeOutResponse(new TimeOutResponseMessage(0)), OfflineDescription, isInitializedByUser));
+        _mainThread.Queue(() => promise.ResolveWithDeliveryResult(
+            _networkErrorHandler, _failInformer, DeliveryResult.FromTimeOutResponse(new TimeOutResponseMessage(0)), OfflineDescription, isInitializedByUser));
         return promise;
     }
 
@@ -267,20 +267,20 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IS
         var source = new CancellationTokenSource();
         var promise = new Promise<T>();
         promise.OnCancel(source.Cancel);
-        mainThread.Queue(() => promise.ResolveWithDeliveryResult(
-            networkErrorHandler, failInformer, DeliveryResult<T>.FromTimeOutResponse(new TimeOutResponseMessage(0)), OfflineDescription, isInitializedByUser));
+        _mainThread.Queue(() => promise.ResolveWithDeliveryResult(
+            _networkErrorHandler, _failInformer, DeliveryResult<T>.FromTimeOutResponse(new TimeOutResponseMessage(0)), OfflineDescription, isInitializedByUser));
         return promise;
     }
 
     public void DropActiveServer()
     {
-        var server = activeServer;
+        var server = _activeServer;
         if (server == null)
         {
             return;
         }
 
-        activeServer = null;
+        _activeServer = null;
         try
         {
             server.Dispose();
@@ -298,7 +298,7 @@ public sealed class ServerOfflineModeDecorator : IServer, IActiveServerOwner, IS
 
     private void Relay(ServerConnectStatus status, string actionName, FSignal signal)
     {
-        diagnostics.LogMajor(actionName, "Current:" + ConnectStatus);
+        _diagnostics.LogMajor(actionName, "Current:" + ConnectStatus);
         if (ConnectStatus == status)
         {
             return;

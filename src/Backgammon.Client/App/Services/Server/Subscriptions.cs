@@ -7,25 +7,25 @@ namespace Backgammon.Client.App.Services.Server;
 /// <summary>One envelope subscription as a disposable: disposing unsubscribes its id.</summary>
 public sealed class DisposableSubscription : IDisposable
 {
-    private readonly SubscriptionId subscriptionId;
-    private readonly IEnvelopeSubscription subscription;
-    private bool disposed;
+    private readonly SubscriptionId _subscriptionId;
+    private readonly IEnvelopeSubscription _subscription;
+    private bool _disposed;
 
     public DisposableSubscription(SubscriptionId subscriptionId, IEnvelopeSubscription subscription)
     {
-        this.subscriptionId = subscriptionId;
-        this.subscription = subscription;
+        this._subscriptionId = subscriptionId;
+        this._subscription = subscription;
     }
 
     public void Dispose()
     {
-        if (disposed)
+        if (_disposed)
         {
             return;
         }
 
-        disposed = true;
-        subscription.Unsubscribe(subscriptionId);
+        _disposed = true;
+        _subscription.Unsubscribe(_subscriptionId);
     }
 }
 

@@ -166,7 +166,7 @@ public sealed class HttpServerAddressLookup : IServerAddressHttp, IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 
-    private readonly HttpClient client;
+    private readonly HttpClient _client;
 
     public HttpServerAddressLookup()
         : this(DefaultTimeout)
@@ -175,7 +175,7 @@ public sealed class HttpServerAddressLookup : IServerAddressHttp, IDisposable
 
     public HttpServerAddressLookup(TimeSpan timeout)
     {
-        client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = false }) { Timeout = timeout };
+        _client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = false }) { Timeout = timeout };
     }
 
     /// <summary>True for an https address, or an http one whose host is the loopback.</summary>
@@ -193,7 +193,7 @@ public sealed class HttpServerAddressLookup : IServerAddressHttp, IDisposable
 
         using var content = new StringContent(json, new UTF8Encoding(false));
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        using var response = await client.PostAsync(address, content, cancellationToken).ConfigureAwait(false);
+        using var response = await _client.PostAsync(address, content, cancellationToken).ConfigureAwait(false);
         await using var stream = await response.Content.ReadAsStreamAsync(cancellationToken).ConfigureAwait(false);
         using var reader = new StreamReader(stream, Encoding.UTF8);
         var buffer = new char[ServerAddressLookupCodec.MaxAnswerChars + 1];
@@ -212,5 +212,5 @@ public sealed class HttpServerAddressLookup : IServerAddressHttp, IDisposable
         return new string(buffer, 0, read);
     }
 
-    public void Dispose() => client.Dispose();
+    public void Dispose() => _client.Dispose();
 }

@@ -38,11 +38,11 @@ public interface IServerLookupSettings
 
 public sealed class DefaultServerLookupSettings : IServerLookupSettings
 {
-    private readonly IAppConfigsService configs;
+    private readonly IAppConfigsService _configs;
 
     public DefaultServerLookupSettings(IAppConfigsService configs)
     {
-        this.configs = configs;
+        this._configs = configs;
     }
 
     public ClientConnectionConfig GetPreferredConnection() => ConnectionConfigsService.GetPreferredConnection();
@@ -50,7 +50,7 @@ public sealed class DefaultServerLookupSettings : IServerLookupSettings
     /// <summary>A desktop build is neither an editor nor a phone.</summary>
     public ClientPlatform Platform => ClientPlatform.None;
 
-    public string ClientVersion => configs.BuildVersionConfig.Version;
+    public string ClientVersion => _configs.BuildVersionConfig.Version;
 }
 
 /// <summary>
@@ -62,18 +62,18 @@ public sealed class ServerUrlResolver : IServerUrlResolver
     public const string Simulation = "Simulation";
     public const string UnableToRetrieveWarning = "Unable to retrieve router output: ";
 
-    private readonly IServerLookupSettings settings;
-    private readonly IRoutinesService routines;
-    private readonly IServerAddressHttp http;
-    private Engine.Core.Routines.RoutineHandle? lastRoutine;
-    private CancellationTokenSource? lastCancellation;
-    private readonly LastingFailure failures = new();
+    private readonly IServerLookupSettings _settings;
+    private readonly IRoutinesService _routines;
+    private readonly IServerAddressHttp _http;
+    private Engine.Core.Routines.RoutineHandle? _lastRoutine;
+    private CancellationTokenSource? _lastCancellation;
+    private readonly LastingFailure _failures = new();
 
     public ServerUrlResolver(IServerLookupSettings settings, IRoutinesService routines, IServerAddressHttp http)
     {
-        this.settings = settings;
-        this.routines = routines;
-        this.http = http;
+        this._settings = settings;
+        this._routines = routines;
+        this._http = http;
     }
 
     public string? ServerUrl { get; private set; }
@@ -93,31 +93,31 @@ public sealed class ServerUrlResolver : IServerUrlResolver
         var promise = new Promise<GetServerAddressResponse>();
         var cancellation = new CancellationTokenSource();
         var routine = Lookup(promise, cancellation.Token);
-        lastCancellation = cancellation;
+        _lastCancellation = cancellation;
         // A connection without a lookup address answers in this frame, before the runner's first step.
         if (!routine.MoveNext())
         {
             return promise;
         }
 
-        var handle = routines.StartRoutine(routine);
-        lastRoutine = handle;
+        var handle = _routines.StartRoutine(routine);
+        _lastRoutine = handle;
         new DeferredDisposable(() =>
         {
             cancellation.Cancel();
-            routines.StopRoutine(handle);
+            _routines.StopRoutine(handle);
         }).DisposeWith(disposeProvider);
         return promise;
     }
 
     private void StopLast()
     {
-        lastCancellation?.Cancel();
-        lastCancellation = null;
-        if (lastRoutine != null)
+        _lastCancellation?.Cancel();
+        _lastCancellation = null;
+        if (_lastRoutine != null)
         {
-            routines.StopRoutine(lastRoutine);
-            lastRoutine = null;
+            _routines.StopRoutine(_lastRoutine);
+            _lastRoutine = null;
         }
     }
 
@@ -129,7 +129,7 @@ public sealed class ServerUrlResolver : IServerUrlResolver
         Exception? setupFailure = null;
         try
         {
-            connection = settings.GetPreferredConnection();
+            connection = _settings.GetPreferredConnection();
             if (!connection.RequiresRouting)
             {
                 var own = connection.Url.HasValue ? connection.Url.Value : string.Empty;
@@ -143,7 +143,7 @@ public sealed class ServerUrlResolver : IServerUrlResolver
             }
 
             json = ServerAddressLookupCodec.SerializeRequest(
-                new GetServerAddressRequest(connection.ServerType, settings.Platform, settings.ClientVersion));
+                new GetServerAddressRequest(connection.ServerType, _settings.Platform, _settings.ClientVersion));
         }
         catch (Exception e)
         {
@@ -159,7 +159,7 @@ public sealed class ServerUrlResolver : IServerUrlResolver
         Task<string> request;
         try
         {
-            request = http.Post(routerUrl!, json, cancellationToken);
+            request = _http.Post(routerUrl!, json, cancellationToken);
         }
         catch (Exception e)
         {
@@ -193,7 +193,7 @@ public sealed class ServerUrlResolver : IServerUrlResolver
 
     private void Accept(Promise<GetServerAddressResponse> promise, GetServerAddressResponse answer)
     {
-        failures.Clear();
+        _failures.Clear();
         LastFailureRepeats = false;
         ServerUrl = answer.ServerAddress ?? string.Empty;
         promise.Resolve(answer);
@@ -201,7 +201,7 @@ public sealed class ServerUrlResolver : IServerUrlResolver
 
     private void Fail(Promise<GetServerAddressResponse> promise, Exception exception)
     {
-        LastFailureRepeats = !failures.IsNew(exception);
+        LastFailureRepeats = !_failures.IsNew(exception);
         if (!LastFailureRepeats)
         {
             FLog.Warning(UnableToRetrieveWarning + exception);

@@ -35,35 +35,35 @@ public sealed class ServerTimeProvider : IServerTimeProvider, IServerTimeManager
 {
     public const string NotSynchronizedMessage = "Cannot get server time: client and server are not synchronized";
 
-    private readonly IRealTimeSource clock;
-    private Maybe<SynchronizationPoint> point = Maybe<SynchronizationPoint>.None;
+    private readonly IRealTimeSource _clock;
+    private Maybe<SynchronizationPoint> _point = Maybe<SynchronizationPoint>.None;
 
     public ServerTimeProvider(IRealTimeSource clock)
     {
-        this.clock = clock;
+        this._clock = clock;
     }
 
-    public bool IsSynchronized => point.HasValue;
+    public bool IsSynchronized => _point.HasValue;
 
     public long CurrentTimestamp
     {
         get
         {
-            if (!point.HasValue)
+            if (!_point.HasValue)
             {
                 throw new InvalidOperationException(NotSynchronizedMessage);
             }
 
             // Saturated, not wrapped: a server that claimed a time at the end of the range stays there.
-            var sync = point.Value;
-            var elapsed = Math.Floor(clock.RealTimeSinceStartup - sync.LocalTime);
+            var sync = _point.Value;
+            var elapsed = Math.Floor(_clock.RealTimeSinceStartup - sync.LocalTime);
             return Platform.Shared.Common.Extensions.SaturatingMath.Add(
                 sync.ServerTimestamp, elapsed >= long.MaxValue ? long.MaxValue : elapsed <= long.MinValue ? long.MinValue : (long)elapsed);
         }
     }
 
     public void Synchronize(long serverTimestamp) =>
-        point = new Maybe<SynchronizationPoint>(new SynchronizationPoint(serverTimestamp, clock.RealTimeSinceStartup));
+        _point = new Maybe<SynchronizationPoint>(new SynchronizationPoint(serverTimestamp, _clock.RealTimeSinceStartup));
 
     public readonly record struct SynchronizationPoint(long ServerTimestamp, double LocalTime);
 }
@@ -85,13 +85,13 @@ public sealed class MaintenanceService : DisposableService, IMaintenanceService
     public const uint StatusRetryIntervalMilliseconds = 1000;
     public const uint StatusRetriesCount = 3;
 
-    private readonly IServer server;
-    private readonly IServerTimeProvider serverTime;
+    private readonly IServer _server;
+    private readonly IServerTimeProvider _serverTime;
 
     public MaintenanceService(IServer server, IServerTimeProvider serverTime)
     {
-        this.server = server;
-        this.serverTime = serverTime;
+        this._server = server;
+        this._serverTime = serverTime;
     }
 
     public bool IsMatchmakingDisabled { get; private set; }
@@ -104,7 +104,7 @@ public sealed class MaintenanceService : DisposableService, IMaintenanceService
 
     public void OnInitialize()
     {
-        var subscription = server.EnvelopeSubscription;
+        var subscription = _server.EnvelopeSubscription;
         if (subscription != null)
         {
             Subscribe<MaintenanceStatusMessage>(subscription, OnStatus);
@@ -112,7 +112,7 @@ public sealed class MaintenanceService : DisposableService, IMaintenanceService
             Subscribe<MatchmakingDisabledMessage>(subscription, message => UpdateMatchmakingStatus(message.MatchmakingDisabled));
         }
 
-        server.DeliverRequestAsPromiseWithRetries(new GetMaintenanceStatusRequest(), StatusRetryIntervalMilliseconds, StatusRetriesCount)
+        _server.DeliverRequestAsPromiseWithRetries(new GetMaintenanceStatusRequest(), StatusRetryIntervalMilliseconds, StatusRetriesCount)
             .Then(OnStatus)
             .Catch(exception => FLog.Error("[MAINTENANCE] Exception on maintenance check", exception));
     }
@@ -135,7 +135,7 @@ public sealed class MaintenanceService : DisposableService, IMaintenanceService
             FLog.Warning(string.Format(
                 CultureInfo.InvariantCulture,
                 "[MAINTENANCE] Maintenance planned in: {0}",
-                SaturatingMath.Subtract(status.MaybeMaintenanceTimestamp.Value, serverTime.CurrentTimestamp)));
+                SaturatingMath.Subtract(status.MaybeMaintenanceTimestamp.Value, _serverTime.CurrentTimestamp)));
         }
 
         UpdateMatchmakingStatus(status.MatchmakingDisabled);
@@ -144,7 +144,7 @@ public sealed class MaintenanceService : DisposableService, IMaintenanceService
     private void OnNotification(MaintenanceNotificationMessage message)
     {
         // Fails, as every reader of the clock does, while it is not synchronised.
-        _ = serverTime.CurrentTimestamp;
+        _ = _serverTime.CurrentTimestamp;
         MaintenanceStartTimeUpdated.Dispatch(message.MaintenanceTimestamp);
     }
 
@@ -174,11 +174,11 @@ public sealed class MaintenanceNotificationService : DisposableService, IMainten
 {
     public const float NotificationSeconds = 3f;
 
-    private readonly IMaintenanceService maintenance;
-    private readonly IUINotificationsService notifications;
-    private readonly ILocalizationService localization;
-    private readonly IServerTimeProvider serverTime;
-    private readonly UniversalPopupShortcuts popups;
+    private readonly IMaintenanceService _maintenance;
+    private readonly IUINotificationsService _notifications;
+    private readonly ILocalizationService _localization;
+    private readonly IServerTimeProvider _serverTime;
+    private readonly UniversalPopupShortcuts _popups;
 
     public MaintenanceNotificationService(
         IMaintenanceService maintenance,
@@ -187,11 +187,11 @@ public sealed class MaintenanceNotificationService : DisposableService, IMainten
         IServerTimeProvider serverTime,
         UniversalPopupShortcuts popups)
     {
-        this.maintenance = maintenance;
-        this.notifications = notifications;
-        this.localization = localization;
-        this.serverTime = serverTime;
-        this.popups = popups;
+        this._maintenance = maintenance;
+        this._notifications = notifications;
+        this._localization = localization;
+        this._serverTime = serverTime;
+        this._popups = popups;
     }
 
     /// <summary>Seconds as two-digit hours, minutes and seconds; whole days and the sign are not written.</summary>
@@ -200,8 +200,8 @@ public sealed class MaintenanceNotificationService : DisposableService, IMainten
 
     public void OnInitialize()
     {
-        maintenance.MatchmakingStatusChanged.MapListener(_ => ShowMatchmakingStatusPopup()).DisposeWith(this);
-        maintenance.MaintenanceStartTimeUpdated.MapListener(ShowMaintenanceNotification).DisposeWith(this);
+        _maintenance.MatchmakingStatusChanged.MapListener(_ => ShowMatchmakingStatusPopup()).DisposeWith(this);
+        _maintenance.MaintenanceStartTimeUpdated.MapListener(ShowMaintenanceNotification).DisposeWith(this);
     }
 
     public void OnFinalize() => Dispose();
@@ -210,31 +210,31 @@ public sealed class MaintenanceNotificationService : DisposableService, IMainten
     {
         string title;
         string text;
-        if (maintenance.IsMatchmakingDisabled)
+        if (_maintenance.IsMatchmakingDisabled)
         {
-            title = localization.Get("server_maintenance_popup_title_matchmaking_disabled");
+            title = _localization.Get("server_maintenance_popup_title_matchmaking_disabled");
 
             // With no planned start ever announced there is no time to tell: the text without a time.
-            var left = maintenance.MaybeMaintenancePlannedTimestamp.HasValue
-                ? SaturatingMath.Subtract(maintenance.MaybeMaintenancePlannedTimestamp.Value, serverTime.CurrentTimestamp)
+            var left = _maintenance.MaybeMaintenancePlannedTimestamp.HasValue
+                ? SaturatingMath.Subtract(_maintenance.MaybeMaintenancePlannedTimestamp.Value, _serverTime.CurrentTimestamp)
                 : 0;
             text = left < 1
-                ? localization.Get("server_maintenance_popup_text_matchmaking_disabled_1")
-                : localization.Get("server_maintenance_popup_text_matchmaking_disabled_2", FormatTimeLeft(left));
+                ? _localization.Get("server_maintenance_popup_text_matchmaking_disabled_1")
+                : _localization.Get("server_maintenance_popup_text_matchmaking_disabled_2", FormatTimeLeft(left));
         }
         else
         {
-            title = localization.Get("server_maintenance_popup_title_matchmaking_enabled");
-            text = localization.Get("server_maintenance_popup_text_matchmaking_enabled");
+            title = _localization.Get("server_maintenance_popup_title_matchmaking_enabled");
+            text = _localization.Get("server_maintenance_popup_text_matchmaking_enabled");
         }
 
-        popups.Inform(title, text, localization.Get("ok"), activateBackgroundExitButton: false);
+        _popups.Inform(title, text, _localization.Get("ok"), activateBackgroundExitButton: false);
     }
 
     private void ShowMaintenanceNotification(long start)
     {
-        var text = localization.Get("server_maintenance_notification_text", FormatTimeLeft(SaturatingMath.Subtract(start, serverTime.CurrentTimestamp)));
-        notifications.Show(
+        var text = _localization.Get("server_maintenance_notification_text", FormatTimeLeft(SaturatingMath.Subtract(start, _serverTime.CurrentTimestamp)));
+        _notifications.Show(
             UINotificationsType.UniversalNotification,
             new UniversalNotificationArguments(text, null, 0, NotificationSeconds));
     }

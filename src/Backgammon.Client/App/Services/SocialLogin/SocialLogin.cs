@@ -45,6 +45,8 @@ public class FacebookResult : IFacebookResult
 
 public sealed class FacebookFriend
 {
+    // The social network's JSON key names.
+#pragma warning disable IDE1006
     public string name = "";
     public string id = "";
 }
@@ -58,6 +60,7 @@ public sealed class FacebookFriends
 {
     public FacebookFriend[]? data;
     public FacebookFriendsSummary? summary;
+#pragma warning restore IDE1006
 }
 
 public interface IFacebookGetFriendsResult : IFacebookResult

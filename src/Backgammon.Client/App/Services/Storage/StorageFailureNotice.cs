@@ -17,44 +17,44 @@ public sealed class StorageFailureNotice
     public const string TextKey = "storage_unwritable_notification_text";
     public const float NoticeSeconds = 8f;
 
-    private readonly IStorageWriteState? state;
-    private readonly IUINotificationsService notifications;
-    private readonly ILocalizationService localization;
-    private bool mainScreenShown;
-    private bool shown;
+    private readonly IStorageWriteState? _state;
+    private readonly IUINotificationsService _notifications;
+    private readonly ILocalizationService _localization;
+    private bool _mainScreenShown;
+    private bool _shown;
 
     public StorageFailureNotice(IPreferenceStore store, IUINotificationsService notifications, ILocalizationService localization)
     {
-        this.notifications = notifications;
-        this.localization = localization;
-        state = store as IStorageWriteState;
-        if (state != null)
+        this._notifications = notifications;
+        this._localization = localization;
+        _state = store as IStorageWriteState;
+        if (_state != null)
         {
-            state.SavesFailed += TryShow;
+            _state.SavesFailed += TryShow;
         }
     }
 
     /// <summary>Whether the notice has been shown this session.</summary>
-    public bool Shown => shown;
+    public bool Shown => _shown;
 
     /// <summary>The main screen is up: a failure seen so far is told now, and later ones as they begin.</summary>
     public void MainScreenShown()
     {
-        mainScreenShown = true;
+        _mainScreenShown = true;
         TryShow();
     }
 
     private void TryShow()
     {
-        if (shown || !mainScreenShown || state is not { SavesFailing: true })
+        if (_shown || !_mainScreenShown || _state is not { SavesFailing: true })
         {
             return;
         }
 
-        shown = true;
-        FLog.Warning("Progress cannot be saved: the data folder " + state.FolderPath + " cannot be written");
-        notifications.Show(
+        _shown = true;
+        FLog.Warning("Progress cannot be saved: the data folder " + _state.FolderPath + " cannot be written");
+        _notifications.Show(
             UINotificationsType.UniversalNotification,
-            new UniversalNotificationArguments(localization.Get(TextKey, state.FolderPath), null, 0, NoticeSeconds));
+            new UniversalNotificationArguments(_localization.Get(TextKey, _state.FolderPath), null, 0, NoticeSeconds));
     }
 }

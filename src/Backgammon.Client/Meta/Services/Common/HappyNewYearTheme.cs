@@ -9,14 +9,14 @@ namespace Backgammon.Client.Meta.Services.Common;
 /// </summary>
 public sealed class HappyNewYearThemeService : IHappyNewYearThemeService
 {
-    private readonly IUtcClock clock;
+    private readonly IUtcClock _clock;
 
     public HappyNewYearThemeService(IUtcClock clock)
     {
-        this.clock = clock;
+        this._clock = clock;
     }
 
-    public bool IsEnabled => IsThemeTime(clock.UtcNow);
+    public bool IsEnabled => IsThemeTime(_clock.UtcNow);
 
     public static bool IsThemeTime(DateTime utc)
     {

@@ -70,24 +70,24 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
     public const string BlitzRefusal = "BlitzTournamentService does not support matchmaking";
     public const string UnknownIdentifierError = "Unknown MM identifier type ";
 
-    private readonly IScenesService scenes;
-    private readonly Backgammon.Client.Framework.Views.Screens.IUIScreensService screens;
-    private readonly ILocalGameMatchmakingService localGames;
-    private readonly ILeaguesMatchmakingService leagues;
-    private readonly IRushTournamentMatchmakingService rush;
-    private readonly ITableChallengeMatchmakingService tableChallenges;
-    private readonly IDuelsMatchMakingService duels;
-    private readonly ILocalMatchMessageInformer localInformer;
-    private readonly IRemoteMatchMessageInformer remoteInformer;
-    private readonly IApplicationManager applicationManager;
-    private readonly IAnalyticsService analytics;
-    private readonly IRoutinesService routines;
-    private readonly IMaintenanceService maintenance;
-    private readonly IMaintenanceNotificationService maintenanceNotification;
-    private readonly IMatchAnalyticsCollector analyticsCollector;
-    private readonly MatchStartFailure? failure;
-    private double? messageArrivedAt;
-    private IDisposable? searchHandlers;
+    private readonly IScenesService _scenes;
+    private readonly Backgammon.Client.Framework.Views.Screens.IUIScreensService _screens;
+    private readonly ILocalGameMatchmakingService _localGames;
+    private readonly ILeaguesMatchmakingService _leagues;
+    private readonly IRushTournamentMatchmakingService _rush;
+    private readonly ITableChallengeMatchmakingService _tableChallenges;
+    private readonly IDuelsMatchMakingService _duels;
+    private readonly ILocalMatchMessageInformer _localInformer;
+    private readonly IRemoteMatchMessageInformer _remoteInformer;
+    private readonly IApplicationManager _applicationManager;
+    private readonly IAnalyticsService _analytics;
+    private readonly IRoutinesService _routines;
+    private readonly IMaintenanceService _maintenance;
+    private readonly IMaintenanceNotificationService _maintenanceNotification;
+    private readonly IMatchAnalyticsCollector _analyticsCollector;
+    private readonly MatchStartFailure? _failure;
+    private double? _messageArrivedAt;
+    private IDisposable? _searchHandlers;
 
     public MatchStarterService(
         IScenesService scenes,
@@ -107,22 +107,22 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
         IMatchAnalyticsCollector analyticsCollector,
         MatchStartFailure? failure = null)
     {
-        this.failure = failure;
-        this.scenes = scenes;
-        this.screens = screens;
-        this.localGames = localGames;
-        this.leagues = leagues;
-        this.rush = rush;
-        this.tableChallenges = tableChallenges;
-        this.duels = duels;
-        this.localInformer = localInformer;
-        this.remoteInformer = remoteInformer;
-        this.applicationManager = applicationManager;
-        this.analytics = analytics;
-        this.routines = routines;
-        this.maintenance = maintenance;
-        this.maintenanceNotification = maintenanceNotification;
-        this.analyticsCollector = analyticsCollector;
+        this._failure = failure;
+        this._scenes = scenes;
+        this._screens = screens;
+        this._localGames = localGames;
+        this._leagues = leagues;
+        this._rush = rush;
+        this._tableChallenges = tableChallenges;
+        this._duels = duels;
+        this._localInformer = localInformer;
+        this._remoteInformer = remoteInformer;
+        this._applicationManager = applicationManager;
+        this._analytics = analytics;
+        this._routines = routines;
+        this._maintenance = maintenance;
+        this._maintenanceNotification = maintenanceNotification;
+        this._analyticsCollector = analyticsCollector;
     }
 
     public FPromisedSignal<MatchMessage> MatchMessage { get; } = new(restrictToOnce: false);
@@ -142,17 +142,17 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
 
     public void AppEnter()
     {
-        localInformer.OnMatchMessage.MapListener(OnInformed).DisposeWith(this);
-        localInformer.Initialize();
+        _localInformer.OnMatchMessage.MapListener(OnInformed).DisposeWith(this);
+        _localInformer.Initialize();
     }
 
     public void AppExit() => Dispose();
 
     public void OnInitialize()
     {
-        remoteInformer.OnMatchMessage.MapListener(OnInformed).DisposeWith(this);
-        remoteInformer.Initialize();
-        new DeferredDisposable(remoteInformer.Uninitialize).DisposeWith(this);
+        _remoteInformer.OnMatchMessage.MapListener(OnInformed).DisposeWith(this);
+        _remoteInformer.Initialize();
+        new DeferredDisposable(_remoteInformer.Uninitialize).DisposeWith(this);
     }
 
     public void OnFinalize() => Dispose();
@@ -165,8 +165,8 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
             null,
             () =>
             {
-                failure?.Tell(MatchStartFailure.RefusedKey);
-                applicationManager.LoadFirstScene(true);
+                _failure?.Tell(MatchStartFailure.RefusedKey);
+                _applicationManager.LoadFirstScene(true);
             },
             deskSkinId,
             diceSkinId,
@@ -184,11 +184,11 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
     {
         ArgumentNullException.ThrowIfNull(matchmakingIdentifier);
         ArgumentNullException.ThrowIfNull(afterMatchmakingStarted);
-        if (scenes.ActiveScene == SceneNames.MatchScene)
+        if (_scenes.ActiveScene == SceneNames.MatchScene)
         {
             FLog.Warning(DelayedCallWarning);
             var call = new DelayedMatchCall(matchmakingIdentifier, gameRestrictions, afterMatchmakingStarted, onSuccess, onFail, deskSkinId, diceSkinId, matchMakingSkinId);
-            scenes.LoadSync<MetaSceneService, MetaSceneArgument>(new MetaSceneArgument(true, call, null));
+            _scenes.LoadSync<MetaSceneService, MetaSceneArgument>(new MetaSceneArgument(true, call, null));
             return;
         }
 
@@ -219,14 +219,14 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
                 onFail?.Invoke();
             }
         });
-        searchHandlers = new DeferredDisposable(search.ForceResetHandlers).DisposeWith(this);
+        _searchHandlers = new DeferredDisposable(search.ForceResetHandlers).DisposeWith(this);
         MaybeMatchSearchIdPromise = search;
         afterMatchmakingStarted();
     }
 
     public void ShowDelayableMatchmakingScreen(IMatchmakingIdentifier identifier, string? deskSkin, string? diceSkin, string? matchMakingSkinId)
     {
-        if (scenes.ActiveScene != SceneNames.MatchScene)
+        if (_scenes.ActiveScene != SceneNames.MatchScene)
         {
             ShowMatchmakingScreen(identifier, deskSkin, diceSkin, matchMakingSkinId);
             return;
@@ -234,27 +234,27 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
 
         FLog.Warning(DelayedScreenWarning);
         var call = new DelayedMatchmakingScreenCall(identifier, deskSkin, diceSkin, matchMakingSkinId);
-        scenes.LoadSync<MetaSceneService, MetaSceneArgument>(new MetaSceneArgument(true, null, call));
+        _scenes.LoadSync<MetaSceneService, MetaSceneArgument>(new MetaSceneArgument(true, null, call));
     }
 
     public void ShowMatchmakingScreen(IMatchmakingIdentifier matchmakingIdentifier, string? deskSkin, string? diceSkin, string? matchMakingSkinId)
     {
-        analyticsCollector.StartTracking();
+        _analyticsCollector.StartTracking();
         RequestedMatchmakingIdentifier = matchmakingIdentifier;
         RequestedDeskSkinId = deskSkin;
         RequestedDiceSkinId = diceSkin;
         RequestedMatchMakingSkinId = matchMakingSkinId;
 
         // A message held from a search the player gave up on would start the wrong match.
-        if (MatchMessage.HasResult && messageArrivedAt is { } arrived && routines.RealTimeSinceStartup - arrived > HeldMessageLifetimeSeconds)
+        if (MatchMessage.HasResult && _messageArrivedAt is { } arrived && _routines.RealTimeSinceStartup - arrived > HeldMessageLifetimeSeconds)
         {
-            FLog.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, StaleMessageWarning, routines.RealTimeSinceStartup - arrived));
+            FLog.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, StaleMessageWarning, _routines.RealTimeSinceStartup - arrived));
             ForgetMatchMessage();
         }
 
         // The main screen goes now; the match scene shows its own match screen (versus view and HUD) once it has loaded.
-        screens.HideAll();
-        scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(matchmakingIdentifier is LocalGameId));
+        _screens.HideAll();
+        _scenes.LoadSync<MatchSceneService, MatchSceneArgument>(new MatchSceneArgument(matchmakingIdentifier is LocalGameId));
     }
 
     public void CancelCurrentMatchmaking()
@@ -263,13 +263,13 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
         var search = MaybeMatchSearchIdPromise;
         if (identifier == null || search == null)
         {
-            applicationManager.LoadFirstScene(true);
+            _applicationManager.LoadFirstScene(true);
             return;
         }
 
-        analytics.LogEvent("match_cancel", "game_name", identifier.GetGameName());
-        var timeout = routines.WaitFor(CancelTimeoutSeconds, () => applicationManager.LoadFirstScene(true));
-        void StopTimeout() => routines.StopRoutine(timeout);
+        _analytics.LogEvent("match_cancel", "game_name", identifier.GetGameName());
+        var timeout = _routines.WaitFor(CancelTimeoutSeconds, () => _applicationManager.LoadFirstScene(true));
+        void StopTimeout() => _routines.StopRoutine(timeout);
 
         search.Then(maybe =>
         {
@@ -298,14 +298,14 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
                     if (cancelled)
                     {
                         FinishMatch();
-                        applicationManager.LoadFirstScene(true);
+                        _applicationManager.LoadFirstScene(true);
                     }
                 },
                 e =>
                 {
                     StopTimeout();
                     FLog.Error(CancelFailedError + e);
-                    applicationManager.LoadFirstScene(true);
+                    _applicationManager.LoadFirstScene(true);
                 });
         });
     }
@@ -321,46 +321,46 @@ public sealed class MatchStarterService : DisposableService, IMatchStarterServic
     /// <summary>The matchmaking service of the identifier's kind; a Blitz tournament and an unknown kind are errors.</summary>
     public IMatchmakingService GetMatchMakingService(IMatchmakingIdentifier identifier) => identifier switch
     {
-        LocalGameId => localGames,
-        LeagueId => leagues,
+        LocalGameId => _localGames,
+        LeagueId => _leagues,
         BlitzTournamentId => throw new InvalidOperationException(BlitzRefusal),
-        RushTournamentId => rush,
-        TableChallengeId => tableChallenges,
-        DuelInvitationData => duels,
+        RushTournamentId => _rush,
+        TableChallengeId => _tableChallenges,
+        DuelInvitationData => _duels,
         _ => throw new InvalidOperationException(UnknownIdentifierError + identifier.GetType().Name),
     };
 
     /// <summary>While maintenance has switched matchmaking off, only bot games start; otherwise the player is told and nothing happens.</summary>
     private bool TryCancelMatchmakingDueMaintenance(IMatchmakingIdentifier identifier)
     {
-        if (identifier is LocalGameId || !maintenance.IsMatchmakingDisabled)
+        if (identifier is LocalGameId || !_maintenance.IsMatchmakingDisabled)
         {
             return false;
         }
 
-        maintenanceNotification.ShowMatchmakingStatusPopup();
+        _maintenanceNotification.ShowMatchmakingStatusPopup();
         return true;
     }
 
     private void DropSearchHandlers()
     {
-        if (searchHandlers != null)
+        if (_searchHandlers != null)
         {
-            Collection.Remove(searchHandlers);
-            searchHandlers.Dispose();
-            searchHandlers = null;
+            Collection.Remove(_searchHandlers);
+            _searchHandlers.Dispose();
+            _searchHandlers = null;
         }
     }
 
     private void OnInformed(MatchMessage message)
     {
-        messageArrivedAt = routines.RealTimeSinceStartup;
+        _messageArrivedAt = _routines.RealTimeSinceStartup;
         MatchMessage.Dispatch(message);
     }
 
     private void ForgetMatchMessage()
     {
         MatchMessage.Reset();
-        messageArrivedAt = null;
+        _messageArrivedAt = null;
     }
 }

@@ -40,19 +40,19 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
     public const string LoadingWarning = "Failed loading profile: ";
     public const string CommandsWarning = "Cannot send profile commands: {0}";
 
-    private readonly IServer server;
-    private readonly IProfileStorageService storage;
-    private readonly IProfileChangesApplierProvider appliers;
-    private readonly IProfilePartHandlerProvider handlers;
-    private readonly ILocalizationService localization;
-    private readonly ICountryProvider countryProvider;
-    private readonly IAppConfigsService? appConfigs;
-    private readonly FailedLoadRetries retries;
+    private readonly IServer _server;
+    private readonly IProfileStorageService _storage;
+    private readonly IProfileChangesApplierProvider _appliers;
+    private readonly IProfilePartHandlerProvider _handlers;
+    private readonly ILocalizationService _localization;
+    private readonly ICountryProvider _countryProvider;
+    private readonly IAppConfigsService? _appConfigs;
+    private readonly FailedLoadRetries _retries;
 
-    private bool loggedIn;
-    private bool snapshotAsked;
-    private bool snapshotPending;
-    private int session;
+    private bool _loggedIn;
+    private bool _snapshotAsked;
+    private bool _snapshotPending;
+    private int _session;
 
     public RemoteProfileService(
         IServer server,
@@ -64,14 +64,14 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
         IRoutinesService routines,
         IAppConfigsService? appConfigs = null)
     {
-        this.server = server;
-        this.storage = storage;
-        this.appliers = appliers;
-        this.handlers = handlers;
-        this.localization = localization;
-        this.countryProvider = countryProvider;
-        this.appConfigs = appConfigs;
-        retries = new FailedLoadRetries(routines, () => loggedIn && snapshotAsked && !Initialized, RequestRemoteProfileSnapshot);
+        this._server = server;
+        this._storage = storage;
+        this._appliers = appliers;
+        this._handlers = handlers;
+        this._localization = localization;
+        this._countryProvider = countryProvider;
+        this._appConfigs = appConfigs;
+        _retries = new FailedLoadRetries(routines, () => _loggedIn && _snapshotAsked && !Initialized, RequestRemoteProfileSnapshot);
     }
 
     public NotifiableProfile? Snapshot { get; private set; }
@@ -85,7 +85,7 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
     public IPromise<IProfileChange[]> SendProfileCommands(IProfileCommand[] commands)
     {
         var result = new Promise<IProfileChange[]>();
-        server.DeliverRequestAsPromise(new SendProfileCommandsRequest(commands), Maybe<uint>.None, false)
+        _server.DeliverRequestAsPromise(new SendProfileCommandsRequest(commands), Maybe<uint>.None, false)
             .Done(
                 response =>
                 {
@@ -114,10 +114,10 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
 
     public void AppEnter()
     {
-        var stored = storage.Load();
+        var stored = _storage.Load();
         if (Snapshot == null)
         {
-            Snapshot = new NotifiableProfile(handlers, stored);
+            Snapshot = new NotifiableProfile(_handlers, stored);
         }
         else
         {
@@ -132,20 +132,20 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
 
     public void LoggedIn()
     {
-        loggedIn = true;
-        snapshotAsked = false;
-        snapshotPending = false;
-        retries.Reset();
-        var current = ++session;
+        _loggedIn = true;
+        _snapshotAsked = false;
+        _snapshotPending = false;
+        _retries.Reset();
+        var current = ++_session;
 
         // Another user's login deleted the stored profile with the other account-bound keys: what the parts
         // still show is the previous user's, and must not be stored as this user's.
-        if (!storage.IsStored && Snapshot != null)
+        if (!_storage.IsStored && Snapshot != null)
         {
-            Snapshot.Reset(storage.GetDefault());
+            Snapshot.Reset(_storage.GetDefault());
         }
 
-        if (server.EnvelopeSubscription is { } subscription)
+        if (_server.EnvelopeSubscription is { } subscription)
         {
             subscription.SubscribeForMessage<PushProfileChangesMessage>(OnProfileChangesPushed).AsDisposable(subscription, this);
         }
@@ -154,20 +154,20 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
             FLog.Warning("No server subscription: pushed profile changes are not received");
         }
 
-        retries.ListenTo(server, this);
+        _retries.ListenTo(_server, this);
 
         var basicInfo = new PushBasicInfoCommand(
-            localization.CurrentLanguage,
-            countryProvider.GetUserCountryCode(),
+            _localization.CurrentLanguage,
+            _countryProvider.GetUserCountryCode(),
             TimeZoneInfo.Local.BaseUtcOffset,
-            appConfigs?.BuildVersionConfig.Version ?? string.Empty);
+            _appConfigs?.BuildVersionConfig.Version ?? string.Empty);
         SendProfileCommand(basicInfo)
             .Catch(_ => FLog.Warning(LoginInfoWarning))
             .Finally(() =>
             {
-                if (current == session)
+                if (current == _session)
                 {
-                    snapshotAsked = true;
+                    _snapshotAsked = true;
                     RequestRemoteProfileSnapshot();
                 }
             });
@@ -175,10 +175,10 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
 
     public void LoggedOut()
     {
-        loggedIn = false;
-        snapshotPending = false;
-        session++;
-        retries.Reset();
+        _loggedIn = false;
+        _snapshotPending = false;
+        _session++;
+        _retries.Reset();
 
         // Drops the push subscription, the reconnection listener and a profile request still under way.
         Dispose();
@@ -186,20 +186,20 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
 
     private void RequestRemoteProfileSnapshot()
     {
-        if (snapshotPending)
+        if (_snapshotPending)
         {
             return;
         }
 
-        snapshotPending = true;
-        var current = session;
-        var request = server.DeliverRequestAsPromiseWithRetries(new GetProfileRequest(), SnapshotRetryIntervalMilliseconds, SnapshotRetriesCount);
+        _snapshotPending = true;
+        var current = _session;
+        var request = _server.DeliverRequestAsPromiseWithRetries(new GetProfileRequest(), SnapshotRetryIntervalMilliseconds, SnapshotRetriesCount);
         request.CancelWith(this);
         request.Done(
                 response =>
                 {
-                    snapshotPending = false;
-                    if (current != session)
+                    _snapshotPending = false;
+                    if (current != _session)
                     {
                         return;
                     }
@@ -214,17 +214,17 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
                 },
                 e =>
                 {
-                    snapshotPending = false;
+                    _snapshotPending = false;
                     OnLoadFailed(e, current);
                 });
     }
 
     private void TakeOver(GetProfileResponse response)
     {
-        storage.Save(response.Snapshot);
-        var profile = Snapshot ??= new NotifiableProfile(handlers, response.Snapshot);
+        _storage.Save(response.Snapshot);
+        var profile = Snapshot ??= new NotifiableProfile(_handlers, response.Snapshot);
         profile.Set(response.Snapshot);
-        retries.Succeeded();
+        _retries.Succeeded();
         OnSnapshotLoaded.Dispatch(profile);
         Initialized = true;
     }
@@ -232,9 +232,9 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
     private void OnLoadFailed(Exception e, int current)
     {
         FLog.Warning(LoadingWarning + (e is IRequestErrorException status ? status.Status.ToString() : e.Message));
-        if (current == session)
+        if (current == _session)
         {
-            retries.Failed(e);
+            _retries.Failed(e);
         }
     }
 
@@ -255,12 +255,12 @@ public sealed class RemoteProfileService : DisposableService, IRemoteProfileServ
 
         foreach (var change in changes)
         {
-            if (change != null && appliers.Resolve(change.GetType()) is { } applier)
+            if (change != null && _appliers.Resolve(change.GetType()) is { } applier)
             {
                 applier.ApplyChanges(change, profile);
             }
         }
 
-        storage.Save(profile.StoreToSnapshot());
+        _storage.Save(profile.StoreToSnapshot());
     }
 }

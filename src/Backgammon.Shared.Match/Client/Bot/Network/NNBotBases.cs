@@ -45,7 +45,7 @@ public static class NNCandidateMoves
         var isWhite = p == white;
         var narde = provider.IsNarde;
         var count = order.IsEmpty ? sequences.Count : order.Length;
-        var seen = seenOfThread ??= new PatternTable();
+        var seen = _seenOfThread ??= new PatternTable();
         seen.Clear(count);
         Span<int> pattern = stackalloc int[NNBoardRepresentation.Squares];
         for (var n = 0; n < count; n++)
@@ -64,7 +64,7 @@ public static class NNCandidateMoves
     }
 
     [ThreadStatic]
-    private static PatternTable? seenOfThread;
+    private static PatternTable? _seenOfThread;
 
     /// <summary>Odd random 64-bit weights of the view squares: a pattern's key is the sum of count x weight, kept up to date step by step.</summary>
     private static readonly ulong[] SquareWeights = CreateSquareWeights();
@@ -201,7 +201,7 @@ public static class NNCandidateMoves
     }
 
     [ThreadStatic]
-    private static DistinctPlayList? playsOfThread;
+    private static DistinctPlayList? _playsOfThread;
 
     /// <summary>
     /// The distinct positions the roll can reach from p's side, as candidates in the distinct listing's order, each
@@ -320,7 +320,7 @@ public static class NNCandidateMoves
         var opp = match.GetOpponentId(me);
         var white = match.PreTurns.WinnerId;
         var board = context.Board;
-        var plays = playsOfThread ??= new DistinctPlayList();
+        var plays = _playsOfThread ??= new DistinctPlayList();
         var list = ListPlays(turnId, board, roll, match.Config, me, opp, white, plays);
         if (list.Count() == 0)
         {

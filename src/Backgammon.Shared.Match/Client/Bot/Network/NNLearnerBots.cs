@@ -74,7 +74,7 @@ public abstract class NNBotBaseLongLearner : BotAIBase
     /// <summary>The one lock of every learner of the process around the shared networks.</summary>
     public static readonly object LearnLock = new();
 
-    protected readonly NNGameHistory _gameHistory = new();
+    private readonly NNGameHistory _gameHistory = new();
     private readonly Random _random;
     private readonly Func<NNGameHistory, Task> _learn;
     private readonly MoveSequenceList _sequences = new();
@@ -187,13 +187,13 @@ public abstract class NNBotBaseLongLearner : BotAIBase
 /// </summary>
 public sealed class BotNeuralNetworkLongTDBLearner : NNBotBaseLongLearner
 {
-    private static readonly Lazy<NeuralNetworkLongTDBDecisionModule> _instance =
+    private static readonly Lazy<NeuralNetworkLongTDBDecisionModule> LazyInstance =
         new(() => new NeuralNetworkLongTDBDecisionModule(NNDataSource.File), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private static readonly Lazy<NNLearningWorker> _worker = new(() => new NNLearningWorker(Instance, LearnLock), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<NNLearningWorker> LazyWorker = new(() => new NNLearningWorker(Instance, LearnLock), LazyThreadSafetyMode.ExecutionAndPublication);
 
     public BotNeuralNetworkLongTDBLearner(Random? seeds = null)
-        : base(h => _worker.Value.Enqueue(h), seeds) =>
+        : base(h => LazyWorker.Value.Enqueue(h), seeds) =>
         DecisionModule = Instance;
 
     /// <summary>A learner over its own module and worker (hosts that keep several, and tests).</summary>
@@ -202,8 +202,8 @@ public sealed class BotNeuralNetworkLongTDBLearner : NNBotBaseLongLearner
         DecisionModule = module;
 
     /// <summary>The grader every default learner shares, created on first use from the weight file.</summary>
-    public static NeuralNetworkLongTDBDecisionModule Instance => _instance.Value;
+    public static NeuralNetworkLongTDBDecisionModule Instance => LazyInstance.Value;
 
     /// <summary>The worker that learns the default learners' games.</summary>
-    public static NNLearningWorker Worker => _worker.Value;
+    public static NNLearningWorker Worker => LazyWorker.Value;
 }

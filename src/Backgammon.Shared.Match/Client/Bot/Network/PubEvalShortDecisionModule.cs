@@ -11,15 +11,15 @@ public sealed class PubEvalShortDecisionModule : NNAgentDecisionModule
     /// <summary>The grade of a position with every own checker borne off.</summary>
     public const float AllOffGrade = 99999999f;
 
-    private readonly float[] wr;
-    private readonly float[] wc;
-    private readonly float[] x = new float[Inputs];
+    private readonly float[] _wr;
+    private readonly float[] _wc;
+    private readonly float[] _x = new float[Inputs];
     private readonly int[] _pos = new int[28];
 
     public PubEvalShortDecisionModule()
     {
-        wr = WeightTables.PubEvalRace();
-        wc = WeightTables.PubEvalContact();
+        _wr = WeightTables.PubEvalRace();
+        _wc = WeightTables.PubEvalContact();
     }
 
     public override void GradeBoards(NNMoveRepresentationList list, NNBoardRepresentation initialBoard)
@@ -56,11 +56,11 @@ public sealed class PubEvalShortDecisionModule : NNAgentDecisionModule
         }
 
         Setx(pos, checkers);
-        var weights = race ? wr : wc;
+        var weights = race ? _wr : _wc;
         var score = 0f;
         for (var i = 0; i < Inputs; i++)
         {
-            score += weights[i] * x[i];
+            score += weights[i] * _x[i];
         }
 
         return score;
@@ -71,39 +71,39 @@ public sealed class PubEvalShortDecisionModule : NNAgentDecisionModule
     /// <summary>The published input encoding: five inputs per point from 24 down to 1, then the opponent's bar and the own borne-off share.</summary>
     public void Setx(int[] pos, int checkers)
     {
-        Array.Clear(x);
+        Array.Clear(_x);
         for (var l = 0; l < 24; l++)
         {
             var n = pos[24 - l];
             var at = 5 * l;
             if (n == -1)
             {
-                x[at] = 1f;
+                _x[at] = 1f;
             }
             else if (n == 1)
             {
-                x[at + 1] = 1f;
+                _x[at + 1] = 1f;
             }
             else if (n >= 2)
             {
-                x[at + 2] = 1f;
+                _x[at + 2] = 1f;
                 if (n == 3)
                 {
-                    x[at + 3] = 1f;
+                    _x[at + 3] = 1f;
                 }
                 else if (n >= 4)
                 {
-                    x[at + 4] = (n - 3) / 2f;
+                    _x[at + 4] = (n - 3) / 2f;
                 }
             }
         }
 
-        x[120] = -pos[0] / 2f;
-        x[121] = pos[26] / (float)checkers;
+        _x[120] = -pos[0] / 2f;
+        _x[121] = pos[26] / (float)checkers;
     }
 
     /// <summary>The inputs of the last grading.</summary>
-    public ReadOnlySpan<float> LastInputs => x;
+    public ReadOnlySpan<float> LastInputs => _x;
 
     public override void Learn(NNGameHistory history)
     {

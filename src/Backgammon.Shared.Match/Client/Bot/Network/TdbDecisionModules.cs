@@ -12,9 +12,9 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
     public const int InputCount = 196;
     public const int HiddenCount = 80;
 
-    protected readonly NeuralNetwork[] _neuralNetworks;
-    protected int _gamesTrained;
-    protected int _lastGamesTrainedSave;
+    protected readonly NeuralNetwork[] NeuralNetworks;
+    private int _gamesTrained;
+    protected int LastGamesTrainedSave;
 
     private readonly float[] _input = new float[InputCount];
     private readonly float[] _output = new float[NNInputEncoding.Outputs];
@@ -32,7 +32,7 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
     protected NeuralNetworkTDBDecisionModuleBase(NeuralNetwork contact, NeuralNetwork race, NNDataSource source, Func<float[]> contactTable,
         Func<float[]> raceTable, string saveFile)
     {
-        _neuralNetworks = new[] { contact, race };
+        NeuralNetworks = new[] { contact, race };
         _contactTable = contactTable;
         _raceTable = raceTable;
         SaveFile = saveFile;
@@ -53,9 +53,9 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
     /// <summary>The most back-propagation passes per trained position.</summary>
     public int MaxTrainPasses { get; set; } = NeuralNetwork.DefaultMaxPasses;
 
-    public NeuralNetwork ContactNetwork => _neuralNetworks[0];
+    public NeuralNetwork ContactNetwork => NeuralNetworks[0];
 
-    public NeuralNetwork RaceNetwork => _neuralNetworks[1];
+    public NeuralNetwork RaceNetwork => NeuralNetworks[1];
 
     public abstract bool Race(NNBoardRepresentation currentBoard);
 
@@ -87,7 +87,7 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
     /// <summary>The five outcome probabilities; allocates nothing.</summary>
     public void Grade(NNBoardRepresentation currentBoard, Span<float> output)
     {
-        var network = _neuralNetworks[Race(currentBoard) ? 1 : 0];
+        var network = NeuralNetworks[Race(currentBoard) ? 1 : 0];
         BoardToNetworkInput(currentBoard, _input);
         network.Run(_input, output);
     }
@@ -123,7 +123,7 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
 
     private void GradeRows(NNMoveRepresentationList list, int first, int rows, int network)
     {
-        _neuralNetworks[network].RunBatch(_batchInput, InputCount, rows, _batchOutput);
+        NeuralNetworks[network].RunBatch(_batchInput, InputCount, rows, _batchOutput);
         for (var k = 0; k < rows; k++)
         {
             list.GetMoveRepresentation(first + k).AddScore(NNInputEncoding.TdbScore(_batchOutput.AsSpan(k * NNInputEncoding.Outputs, NNInputEncoding.Outputs)));
@@ -193,7 +193,7 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
     /// <summary>Trains one position towards the target with the network its race test picks.</summary>
     public void Train(NNBoardRepresentation currentBoard, float[] target)
     {
-        var network = _neuralNetworks[Race(currentBoard) ? 1 : 0];
+        var network = NeuralNetworks[Race(currentBoard) ? 1 : 0];
         BoardToNetworkInput(currentBoard, _input);
         network.Train(_input, target, MaxSquareError, LearningRate, MaxTrainPasses);
     }
@@ -211,10 +211,10 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
 
         try
         {
-            var (count, contact, race) = NNWeightFile.Read(file, _neuralNetworks[0].WeightCount, _neuralNetworks[1].WeightCount);
-            _neuralNetworks[0].PutWeights(contact);
-            _neuralNetworks[1].PutWeights(race);
-            _gamesTrained = _lastGamesTrainedSave = count;
+            var (count, contact, race) = NNWeightFile.Read(file, NeuralNetworks[0].WeightCount, NeuralNetworks[1].WeightCount);
+            NeuralNetworks[0].PutWeights(contact);
+            NeuralNetworks[1].PutWeights(race);
+            _gamesTrained = LastGamesTrainedSave = count;
             OnLoaded(count);
         }
         catch (Exception e) when (NNWeightFile.IsUnreadable(e))
@@ -230,15 +230,15 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
     /// </summary>
     public void Save(string file)
     {
-        if (_lastGamesTrainedSave >= _gamesTrained)
+        if (LastGamesTrainedSave >= _gamesTrained)
         {
             return;
         }
 
         try
         {
-            NNWeightFile.Write(file, _gamesTrained, _neuralNetworks[0].GetWeights(), _neuralNetworks[1].GetWeights());
-            _lastGamesTrainedSave = _gamesTrained;
+            NNWeightFile.Write(file, _gamesTrained, NeuralNetworks[0].GetWeights(), NeuralNetworks[1].GetWeights());
+            LastGamesTrainedSave = _gamesTrained;
         }
         catch (Exception e)
         {
@@ -249,10 +249,10 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
     /// <summary>Takes the weights and learning counters of another module of the same kind.</summary>
     public void CopyFrom(NeuralNetworkTDBDecisionModuleBase other)
     {
-        _neuralNetworks[0].CopyWeightsFrom(other._neuralNetworks[0]);
-        _neuralNetworks[1].CopyWeightsFrom(other._neuralNetworks[1]);
+        NeuralNetworks[0].CopyWeightsFrom(other.NeuralNetworks[0]);
+        NeuralNetworks[1].CopyWeightsFrom(other.NeuralNetworks[1]);
         _gamesTrained = other._gamesTrained;
-        _lastGamesTrainedSave = other._lastGamesTrainedSave;
+        LastGamesTrainedSave = other.LastGamesTrainedSave;
     }
 
     private void Step(List<NNBoardRepresentation> chain, int index, float[] target)
@@ -266,8 +266,8 @@ public abstract class NeuralNetworkTDBDecisionModuleBase : NNAgentDecisionModule
 
     private void PutCompiledTables()
     {
-        _neuralNetworks[0].PutWeights(_contactTable());
-        _neuralNetworks[1].PutWeights(_raceTable());
+        NeuralNetworks[0].PutWeights(_contactTable());
+        NeuralNetworks[1].PutWeights(_raceTable());
     }
 
     protected virtual void OnLoaded(int count)

@@ -12,19 +12,19 @@ namespace Platform.ClientKit.Messenger.Subscription.ResultHandler;
 /// <summary>Answers the server's requests with the client handlers' results, or with an error response.</summary>
 public sealed class ClientSideSubscriberInvocationResultHandler : ISubscriberInvocationResultHandler
 {
-    private readonly IResponder responder;
-    private readonly ISharedLogger logger;
+    private readonly IResponder _responder;
+    private readonly ISharedLogger _logger;
 
     public ClientSideSubscriberInvocationResultHandler(IResponder responder, ISharedLogger logger)
     {
-        this.responder = responder;
-        this.logger = logger;
+        this._responder = responder;
+        this._logger = logger;
     }
 
     public Task HandleSuccess<TResponse>(TResponse result, IRequestEnvelope requestEnvelope)
     {
         // A request handler's result is its answer; the send is not waited for.
-        Observe(responder.Respond(requestEnvelope, (IResponse)result!));
+        Observe(_responder.Respond(requestEnvelope, (IResponse)result!));
         return Task.CompletedTask;
     }
 
@@ -40,15 +40,15 @@ public sealed class ClientSideSubscriberInvocationResultHandler : ISubscriberInv
                     exception.GetAllActualStackTraces());
             try
             {
-                Observe(responder.Respond(requestEnvelope, errorResponse));
+                Observe(_responder.Respond(requestEnvelope, errorResponse));
             }
             catch (Exception sendFailure)
             {
-                logger.Error(sendFailure);
+                _logger.Error(sendFailure);
             }
         }
 
-        logger.Error(exception.Message, exception);
+        _logger.Error(exception.Message, exception);
         return Task.CompletedTask;
     }
 

@@ -11,16 +11,16 @@ public sealed class LongIncrementalEnvelopeIdFactoryConfiguration
 /// </summary>
 public sealed class LongIncrementalEnvelopeIdFactory : IEnvelopeIdFactory<long>
 {
-    private readonly LongIncrementalEnvelopeIdFactoryConfiguration configuration;
-    private long currentId;
+    private readonly LongIncrementalEnvelopeIdFactoryConfiguration _configuration;
+    private long _currentId;
 
     public LongIncrementalEnvelopeIdFactory(LongIncrementalEnvelopeIdFactoryConfiguration configuration)
     {
-        this.configuration = configuration;
-        currentId = configuration.InitialId;
+        this._configuration = configuration;
+        _currentId = configuration.InitialId;
     }
 
-    public long GetNextId() => Interlocked.Increment(ref currentId) - 1;
+    public long GetNextId() => Interlocked.Increment(ref _currentId) - 1;
 
-    public void ResetId() => Interlocked.Exchange(ref currentId, configuration.InitialId);
+    public void ResetId() => Interlocked.Exchange(ref _currentId, _configuration.InitialId);
 }

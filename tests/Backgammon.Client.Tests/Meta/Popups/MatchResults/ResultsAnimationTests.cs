@@ -21,8 +21,8 @@ public sealed class ResultsAnimationTests : IDisposable
 
     public void Dispose()
     {
-        container.Dispose();
-        host.Dispose();
+        _container.Dispose();
+        _host.Dispose();
     }
 
     private sealed class AnonymousUser : Backgammon.Client.Framework.Services.Storage.ICachedUserId
@@ -49,13 +49,13 @@ public sealed class ResultsAnimationTests : IDisposable
 
     private MatchResultsPopupView Window()
     {
-        var root = MetaPopupTemplates.BuildMatchResultsPopup(host.World, null);
+        var root = MetaPopupTemplates.BuildMatchResultsPopup(_host.World, null);
         return root.GetComponent<MatchResultsPopupView>()!;
     }
 
     private Probe AddProbe(MatchResultsPopupView view, int order, float seconds, bool hidden = false)
     {
-        var go = host.World.CreateObject("Probe" + order, view.WindowRect, rect: true);
+        var go = _host.World.CreateObject("Probe" + order, view.WindowRect, rect: true);
         var probe = go.AddComponent<Probe>();
         probe.Order = order;
         probe.Seconds = seconds;
@@ -68,10 +68,10 @@ public sealed class ResultsAnimationTests : IDisposable
 
     private void Run(double seconds)
     {
-        var end = host.Time.Time + seconds;
-        while (host.Time.Time < end)
+        var end = _host.Time.Time + seconds;
+        while (_host.Time.Time < end)
         {
-            host.RunFrame();
+            _host.RunFrame();
         }
     }
 
@@ -148,7 +148,7 @@ public sealed class ResultsAnimationTests : IDisposable
         var view = Window();
         var confetti = view.Confetti;
         confetti.ConfettiPoints.Clear();
-        var point = host.World.CreateObject("Point", view.WindowRect, rect: true).RectTransform!;
+        var point = _host.World.CreateObject("Point", view.WindowRect, rect: true).RectTransform!;
         point.AnchoredPosition = new Vector2(123, 45);
         if (points == 1)
         {
@@ -191,7 +191,7 @@ public sealed class ResultsAnimationTests : IDisposable
     public void The_particles_angle_wraps_into_a_turn_and_is_written_to_the_images_own_material(float angle, float stored)
     {
         var shared = Material.Particles("shared");
-        var image = host.World.CreateObject("Particles", null, rect: true).AddComponent<Image>();
+        var image = _host.World.CreateObject("Particles", null, rect: true).AddComponent<Image>();
         image.Material = shared;
         var animator = image.GameObject.AddComponent<UIParticlesAnimator>();
 
@@ -207,7 +207,7 @@ public sealed class ResultsAnimationTests : IDisposable
     public void The_particles_value_grows_with_the_speed_keeps_its_place_across_a_disable_and_the_copy_goes_with_the_component()
     {
         var shared = Material.Particles("shared");
-        var image = host.World.CreateObject("Particles", null, rect: true).AddComponent<Image>();
+        var image = _host.World.CreateObject("Particles", null, rect: true).AddComponent<Image>();
         image.Material = shared;
         var animator = image.GameObject.AddComponent<UIParticlesAnimator>();
         animator.Speed = 0.5f;
@@ -225,7 +225,7 @@ public sealed class ResultsAnimationTests : IDisposable
         Assert.InRange(copy.GetFloat(Material.ParticlesValue), value + 0.2f, value + 0.3f);
         Assert.Same(copy, animator.MaterialCopy);
 
-        host.World.DestroyImmediate(image.GameObject);
+        _host.World.DestroyImmediate(image.GameObject);
         Assert.True(copy.IsDestroyed);
         Assert.False(shared.IsDestroyed);
         Assert.Equal(0f, shared.GetFloat(Material.ParticlesValue));

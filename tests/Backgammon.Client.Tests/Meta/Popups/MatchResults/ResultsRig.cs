@@ -38,14 +38,14 @@ public sealed class ResultsRig : IDisposable
 {
     public const long Hour = 3600;
 
-    private readonly SceneSwitch scene = new();
+    private readonly SceneSwitch _scene = new();
 
     private ResultsRig(Action<ScriptedGameServer>? script, int? playMatches)
     {
         // The results' offers are ad flows: they are tried against a network that has ads, which the desktop's has not.
         Meta = MetaFixture.Online(script, builder =>
         {
-            builder.RegisterDecorator<IScenesService>((_, _, inner) => new ForcedScene(inner, scene));
+            builder.RegisterDecorator<IScenesService>((_, _, inner) => new ForcedScene(inner, _scene));
             Backgammon.Testing.Meta.RecordingAdNetworkSdk.Register(builder);
         }, playMatches: playMatches);
         try
@@ -100,20 +100,20 @@ public sealed class ResultsRig : IDisposable
     /// <summary>The active scene reads "MatchScene" until the scene is next loaded, as after a real match.</summary>
     public void StayInMatchScene()
     {
-        scene.Forced = SceneNames.MatchScene;
-        Meta.Resolve<IScenesService>().SceneLoaded.AddListener(_ => scene.Forced = null);
+        _scene.Forced = SceneNames.MatchScene;
+        Meta.Resolve<IScenesService>().SceneLoaded.AddListener(_ => _scene.Forced = null);
     }
 
     public (MatchResultsPopupView View, MatchResultsPopupMediator Mediator) Show(IMatchResultLetterContent letter)
     {
         var popups = Meta.Resolve<IUIPopupsService>();
         popups.HideAll();
-        var stay = scene.Forced != null;
-        scene.Forced = InMatchScene || stay ? SceneNames.MatchScene : null;
+        var stay = _scene.Forced != null;
+        _scene.Forced = InMatchScene || stay ? SceneNames.MatchScene : null;
         var view = Assert.IsType<MatchResultsPopupView>(popups.Show(typeof(MatchResultsPopupView), new MatchResultsPopupArguments(new MatchResultContainer(letter), true)));
         if (!stay)
         {
-            scene.Forced = null;
+            _scene.Forced = null;
         }
         Meta.RunFrames(1);
         return (view, Assert.IsType<MatchResultsPopupMediator>(view.Mediator));

@@ -45,11 +45,11 @@ public sealed class ConnectionStatusService : DisposableService, IConnectionStat
     public const int NotificationGroup = 2;
     public const float NotificationSeconds = 3f;
 
-    private readonly ConnectionCommandProcessor processor = new();
-    private ConnectionMode mode = ConnectionMode.Loading;
-    private bool wasEverOnline;
-    private bool sceneLoaded;
-    private IEnumerator? tickRoutine;
+    private readonly ConnectionCommandProcessor _processor = new();
+    private ConnectionMode _mode = ConnectionMode.Loading;
+    private bool _wasEverOnline;
+    private bool _sceneLoaded;
+    private IEnumerator? _tickRoutine;
 
     public ConnectionStatusService(
         IServer server,
@@ -83,26 +83,26 @@ public sealed class ConnectionStatusService : DisposableService, IConnectionStat
 
     public ConnectionMode Mode
     {
-        get => mode;
+        get => _mode;
         set
         {
-            if (value == mode)
+            if (value == _mode)
             {
                 return;
             }
 
-            var previous = mode;
-            mode = value;
+            var previous = _mode;
+            _mode = value;
             PreModeChanged.SafeDispatch(previous, value);
             ModeChanged.Dispatch(previous, value);
             PostModeChanged.SafeDispatch(previous, value);
         }
     }
 
-    public bool IsOnline => mode == ConnectionMode.Online;
+    public bool IsOnline => _mode == ConnectionMode.Online;
 
     /// <summary>The command that runs now, if any.</summary>
-    public ConnectionCommandBase? CurrentCommand => processor.Current;
+    public ConnectionCommandBase? CurrentCommand => _processor.Current;
 
     internal IServer Server { get; }
 
@@ -132,20 +132,20 @@ public sealed class ConnectionStatusService : DisposableService, IConnectionStat
         Authentication.UserAuthenticated.MapListener(OnUserAuthenticated).DisposeWith(this);
         Server.OnConnected.AddListener(OnServerConnected);
         Server.OnDisconnected.AddListener(OnServerDisconnected);
-        tickRoutine = Tick();
-        Routines.StartRoutine(tickRoutine);
+        _tickRoutine = Tick();
+        Routines.StartRoutine(_tickRoutine);
     }
 
     public void AppExit()
     {
         Dispose();
-        mode = ConnectionMode.Loading;
-        wasEverOnline = false;
-        processor.Dispose();
-        if (tickRoutine != null)
+        _mode = ConnectionMode.Loading;
+        _wasEverOnline = false;
+        _processor.Dispose();
+        if (_tickRoutine != null)
         {
-            Routines.StopRoutine(tickRoutine);
-            tickRoutine = null;
+            Routines.StopRoutine(_tickRoutine);
+            _tickRoutine = null;
         }
 
         Server.OnConnected.RemoveListener(OnServerConnected);
@@ -156,49 +156,49 @@ public sealed class ConnectionStatusService : DisposableService, IConnectionStat
     {
         while (true)
         {
-            processor.Execute();
+            _processor.Execute();
             yield return null;
         }
     }
 
     private void OnServerConnected()
     {
-        if (mode != ConnectionMode.Loading)
+        if (_mode != ConnectionMode.Loading)
         {
-            processor.Schedule(new SetOnlineCommand(this));
+            _processor.Schedule(new SetOnlineCommand(this));
         }
     }
 
     private void OnServerDisconnected()
     {
-        if (mode != ConnectionMode.Loading)
+        if (_mode != ConnectionMode.Loading)
         {
-            processor.Schedule(new SetOfflineCommand(this, OfflineModeSwitchDelay));
+            _processor.Schedule(new SetOfflineCommand(this, OfflineModeSwitchDelay));
         }
     }
 
     private void OnUserAuthenticated()
     {
-        if (mode == ConnectionMode.Loading || sceneLoaded)
+        if (_mode == ConnectionMode.Loading || _sceneLoaded)
         {
-            processor.Schedule(new SetOnlineCommand(this));
+            _processor.Schedule(new SetOnlineCommand(this));
         }
     }
 
     private void OnFirstSceneLoaded()
     {
-        sceneLoaded = true;
-        if (mode == ConnectionMode.Loading)
+        _sceneLoaded = true;
+        if (_mode == ConnectionMode.Loading)
         {
-            processor.Schedule(new SetOfflineCommand(this, 0));
+            _processor.Schedule(new SetOfflineCommand(this, 0));
         }
     }
 
     private void OnApplicationRestored(float secondsAway)
     {
-        if (mode != ConnectionMode.Loading && Scenes.ActiveScene != SceneNames.MatchScene)
+        if (_mode != ConnectionMode.Loading && Scenes.ActiveScene != SceneNames.MatchScene)
         {
-            processor.Schedule(new CheckAuthCommand(this, secondsAway >= 5 && wasEverOnline));
+            _processor.Schedule(new CheckAuthCommand(this, secondsAway >= 5 && _wasEverOnline));
         }
     }
 
@@ -206,7 +206,7 @@ public sealed class ConnectionStatusService : DisposableService, IConnectionStat
     {
         if (current == ConnectionMode.Online)
         {
-            wasEverOnline = true;
+            _wasEverOnline = true;
         }
 
         bool? online = previous != ConnectionMode.Loading
@@ -274,12 +274,12 @@ public sealed class SetOnlineCommand : ConnectionCommandBase
 
 public sealed class SetOfflineCommand : ConnectionCommandBase
 {
-    private readonly double fireAfter;
+    private readonly double _fireAfter;
 
     public SetOfflineCommand(ConnectionStatusService status, float delaySeconds)
         : base(status)
     {
-        fireAfter = status.Routines.RealTimeSinceStartup + delaySeconds;
+        _fireAfter = status.Routines.RealTimeSinceStartup + delaySeconds;
     }
 
     public override int Priority => 5;
@@ -288,7 +288,7 @@ public sealed class SetOfflineCommand : ConnectionCommandBase
 
     public override void Execute()
     {
-        if (Status.Routines.RealTimeSinceStartup > fireAfter)
+        if (Status.Routines.RealTimeSinceStartup > _fireAfter)
         {
             Status.Mode = ConnectionMode.Offline;
             Finished = true;
@@ -304,26 +304,26 @@ public sealed class CheckAuthCommand : ConnectionCommandBase
     public const uint RetriesCount = 3;
     public const string UnknownExceptionWarning = "[CONNECTION STATUS] - Unknown exception on PingRequest. Possible connection loss";
 
-    private readonly bool showLoader;
-    private UIView? loader;
+    private readonly bool _showLoader;
+    private UIView? _loader;
 
     public CheckAuthCommand(ConnectionStatusService status, bool showLoader)
         : base(status)
     {
-        this.showLoader = showLoader;
+        this._showLoader = showLoader;
     }
 
     public override int Priority => 10;
 
     public override bool CanBeCanceled => false;
 
-    public bool ShowLoader => showLoader;
+    public bool ShowLoader => _showLoader;
 
     public override void Enter()
     {
-        if (showLoader)
+        if (_showLoader)
         {
-            loader = Status.SystemPopups.Show(typeof(BlockingPopupView), new BlockingPopupArguments());
+            _loader = Status.SystemPopups.Show(typeof(BlockingPopupView), new BlockingPopupArguments());
         }
 
         Status.Server.DeliverRequestAsPromiseWithRetries(
@@ -383,8 +383,8 @@ public sealed class CheckAuthCommand : ConnectionCommandBase
     private void Finish()
     {
         Finished = true;
-        loader?.Hide();
-        loader = null;
+        _loader?.Hide();
+        _loader = null;
     }
 }
 
@@ -442,29 +442,29 @@ public sealed class AuthStateWatcher : DisposableService, IAuthStateWatcher
 {
     public const string ReloadReason = "AuthStateWatcher.OnAuthenticationRequired";
 
-    private readonly IServer server;
-    private readonly IApplicationManager applicationManager;
-    private IDisposable[] subscriptions = Array.Empty<IDisposable>();
+    private readonly IServer _server;
+    private readonly IApplicationManager _applicationManager;
+    private IDisposable[] _subscriptions = Array.Empty<IDisposable>();
 
     public AuthStateWatcher(IServer server, IApplicationManager applicationManager)
     {
-        this.server = server;
-        this.applicationManager = applicationManager;
+        this._server = server;
+        this._applicationManager = applicationManager;
     }
 
     public void OnInitialize()
     {
-        var subscription = server.EnvelopeSubscription;
+        var subscription = _server.EnvelopeSubscription;
         if (subscription == null)
         {
             return;
         }
 
-        subscriptions =
+        _subscriptions =
         [
             subscription.SubscribeAsDisposable<AuthenticationRequiredMessage>(_ =>
             {
-                applicationManager.TryReload(ReloadReason);
+                _applicationManager.TryReload(ReloadReason);
                 return Task.CompletedTask;
             }).DisposeWith(this),
         ];
@@ -472,12 +472,12 @@ public sealed class AuthStateWatcher : DisposableService, IAuthStateWatcher
 
     public void OnFinalize()
     {
-        foreach (var subscription in subscriptions)
+        foreach (var subscription in _subscriptions)
         {
             subscription.Dispose();
         }
 
-        subscriptions = Array.Empty<IDisposable>();
+        _subscriptions = Array.Empty<IDisposable>();
         Dispose();
     }
 }

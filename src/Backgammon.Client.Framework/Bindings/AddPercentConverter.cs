@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Framework.Bindings;
+
+internal sealed class AddPercentConverter : NotifySourceBindingConverter<int, string>
+{
+    public override string Convert(int source) => source.ToString(CultureInfo.InvariantCulture) + "%";
+}

@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Framework.Bindings;
+
+public interface INotifySourceBindingConverter
+{
+    object? Convert(object? source);
+}

@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Framework.Bindings;
+
+internal sealed class ULongToStringConverter : NotifySourceBindingConverter<ulong, string>
+{
+    public override string Convert(ulong source) => source.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Framework.Components;
+
+public interface IInitService
+{
+    void Init();
+}

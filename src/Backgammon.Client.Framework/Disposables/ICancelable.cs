@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Framework.Disposables;
+
+public interface ICancelable
+{
+    void Cancel();
+}

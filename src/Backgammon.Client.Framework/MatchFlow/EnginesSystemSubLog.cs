@@ -1,0 +1,5 @@
+namespace Backgammon.Client.Framework.MatchFlow;
+
+public class EnginesSystemSubLog : EnginesSubLog
+{
+}

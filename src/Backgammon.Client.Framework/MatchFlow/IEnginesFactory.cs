@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Framework.MatchFlow;
+
+public interface IEnginesFactory
+{
+    IEngine? Create(Type type);
+}

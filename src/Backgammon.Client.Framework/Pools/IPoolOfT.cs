@@ -1,0 +1,14 @@
+namespace Backgammon.Client.Framework.Pools;
+
+public interface IPool<T>
+{
+    int Count { get; }
+
+    bool IsEmpty { get; }
+
+    void Clear();
+
+    T Pop();
+
+    void Push(T element);
+}

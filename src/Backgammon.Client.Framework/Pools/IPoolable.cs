@@ -1,0 +1,10 @@
+namespace Backgammon.Client.Framework.Pools;
+
+public interface IPoolable : IDisposable
+{
+    void RestoreDefaultState();
+
+    void Activate();
+
+    void Deactivate();
+}

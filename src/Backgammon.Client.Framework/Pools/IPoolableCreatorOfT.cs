@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Framework.Pools;
+
+public interface IPoolableCreator<out T>
+{
+    T Create();
+}

@@ -1,0 +1,3 @@
+namespace Backgammon.Client.Framework.Services.Diagnostics;
+
+public abstract record ActionBase(string Title, string Contents);

@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Framework.Services.Errors;
+
+public interface IErrorReporting
+{
+    void Report(string title, string body);
+}

@@ -1,0 +1,5 @@
+namespace Backgammon.Client.Framework.Services.Indicators;
+
+internal sealed class MockAdBannerIndicationMediator : ScreenMediatorBase
+{
+}

@@ -1,0 +1,7 @@
+using Engine.Core.Services;
+
+namespace Backgammon.Client.Framework.Services.LowMemory;
+
+public interface ILowMemoryHandler : IAppService
+{
+}

@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Framework.Utilities;
+
+public interface ICountryProvider
+{
+    string GetUserCountryCode();
+}

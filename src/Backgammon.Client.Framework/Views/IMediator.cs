@@ -1,0 +1,8 @@
+namespace Backgammon.Client.Framework.Views;
+
+public interface IMediator
+{
+    void OnRegister();
+
+    void OnRemove();
+}

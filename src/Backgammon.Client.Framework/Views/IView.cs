@@ -1,0 +1,8 @@
+namespace Backgammon.Client.Framework.Views;
+
+public interface IView
+{
+    void Show();
+
+    void Hide();
+}

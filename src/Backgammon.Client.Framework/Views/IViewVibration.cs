@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Framework.Views;
+
+public interface IViewVibration
+{
+    void VibrateLight();
+}

@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Framework.Views.Lists;
+
+public interface IOrderableItem
+{
+    int Priority { get; }
+}

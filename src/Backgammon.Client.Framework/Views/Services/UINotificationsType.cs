@@ -1,0 +1,7 @@
+namespace Backgammon.Client.Framework.Views.Services;
+
+public enum UINotificationsType
+{
+    None = 0,
+    UniversalNotification = 1,
+}

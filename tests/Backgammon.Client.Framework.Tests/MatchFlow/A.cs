@@ -1,0 +1,3 @@
+namespace Backgammon.Client.Framework.Tests.MatchFlow;
+
+public sealed class A : JournalState;

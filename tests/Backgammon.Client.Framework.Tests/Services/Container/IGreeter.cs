@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Framework.Tests.Services.Container;
+
+public interface IGreeter
+{
+    string Name { get; }
+}

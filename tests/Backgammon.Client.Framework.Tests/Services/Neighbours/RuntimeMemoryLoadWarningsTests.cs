@@ -1,0 +1,38 @@
+using Backgammon.Client.Framework.Services.Neighbours;
+using Engine.Core.Services;
+
+namespace Backgammon.Client.Framework.Tests.Services.Neighbours;
+
+public class RuntimeMemoryLoadWarningsTests
+{
+    [Fact]
+    public void The_load_is_sampled_once_a_second_and_each_high_sample_warns_while_none_before_the_first_collection_does()
+    {
+        using var host = global::Engine.Core.EngineHost.CreateHeadless();
+        var load = new MemoryLoad(0, 0);
+        var reads = 0;
+        using var source = new RuntimeMemoryLoadWarnings(host, () =>
+        {
+            reads++;
+            return load;
+        });
+        var warnings = 0;
+        source.LowMemoryWarning += () => warnings++;
+
+        host.RunFrames(61);
+        Assert.Equal((1, 0), (reads, warnings));
+
+        load = new MemoryLoad(95, 90);
+        host.RunFrames(120);
+        Assert.Equal((3, 2), (reads, warnings));
+
+        load = new MemoryLoad(80, 90);
+        host.RunFrames(60);
+        Assert.Equal((4, 2), (reads, warnings));
+
+        source.Dispose();
+        load = new MemoryLoad(95, 90);
+        host.RunFrames(120);
+        Assert.Equal(2, warnings);
+    }
+}

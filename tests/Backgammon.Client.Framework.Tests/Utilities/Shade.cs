@@ -1,0 +1,7 @@
+namespace Backgammon.Client.Framework.Tests.Utilities;
+
+public enum Shade
+{
+    Light,
+    Dark,
+}

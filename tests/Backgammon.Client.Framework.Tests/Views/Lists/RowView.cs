@@ -1,0 +1,7 @@
+using Backgammon.Client.Framework.Views.Lists;
+
+namespace Backgammon.Client.Framework.Tests.Views.Lists;
+
+public sealed class RowView : ItemViewBase
+{
+}

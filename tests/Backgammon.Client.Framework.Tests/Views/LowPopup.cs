@@ -1,0 +1,5 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Views.Notifications;
+
+namespace Backgammon.Client.Framework.Tests.Views;
+public sealed class LowPopup : TestPopupView { }
