@@ -6,11 +6,11 @@ namespace Backgammon.Client.Match.Scene;
 /// <summary>The match scene's and the match handlers' events, handed to the application's analytics with their parameters.</summary>
 public sealed class MatchSceneAnalytics : IMatchSceneAnalytics, IMatchAnalyticsEvents, IMatchAnalytics
 {
-    private readonly IAnalyticsService analytics;
+    private readonly IAnalyticsService _analytics;
 
     public MatchSceneAnalytics(IAnalyticsService analytics)
     {
-        this.analytics = analytics;
+        this._analytics = analytics;
     }
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
@@ -21,10 +21,10 @@ public sealed class MatchSceneAnalytics : IMatchSceneAnalytics, IMatchAnalyticsE
             byName[key] = value;
         }
 
-        analytics.LogEvent(name, byName);
+        _analytics.LogEvent(name, byName);
     }
 
-    public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters) => analytics.LogEvent(name, parameters);
+    public void LogEvent(string name, IReadOnlyDictionary<string, object> parameters) => _analytics.LogEvent(name, parameters);
 
-    public void LogEvent(string name) => analytics.LogEvent(name);
+    public void LogEvent(string name) => _analytics.LogEvent(name);
 }

@@ -26,15 +26,15 @@ public sealed class MatchStarterSceneAdapter : IMatchSceneStarter, IHubMatchStar
     public string RequestedDiceSkinId => _starter.RequestedDiceSkinId ?? DefaultSkin;
 
     public string MatchmakingScreenSkinId =>
-        !string.IsNullOrEmpty(starter.RequestedMatchMakingSkinId) ? starter.RequestedMatchMakingSkinId! : starter.RequestedDeskSkinId ?? string.Empty;
+        !string.IsNullOrEmpty(_starter.RequestedMatchMakingSkinId) ? _starter.RequestedMatchMakingSkinId! : _starter.RequestedDeskSkinId ?? string.Empty;
 
-    public FPromisedSignal<MatchMessage> MatchMessage => starter.MatchMessage;
+    public FPromisedSignal<MatchMessage> MatchMessage => _starter.MatchMessage;
 
     BackgammonGameRestrictions? IMatchStarterSource.RequestedGameRestrictions => _starter.RequestedGameRestrictions as BackgammonGameRestrictions;
 
-    public void FinishMatch() => starter.FinishMatch();
+    public void FinishMatch() => _starter.FinishMatch();
 
-    public void CancelCurrentMatchmaking() => starter.CancelCurrentMatchmaking();
+    public void CancelCurrentMatchmaking() => _starter.CancelCurrentMatchmaking();
 }
 
 /// <summary>The bot's doubling in the match, counted by the application's match events.</summary>

@@ -50,9 +50,9 @@ public sealed class MetaSceneLoadedSignal : FSignal
 /// </summary>
 public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMetaSceneService
 {
-    private readonly EnginesMachine machine = new(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog());
-    private Flow? flow;
-    private IDisposable? content;
+    private readonly EnginesMachine _machine = new(new DefaultEngineContext(), new EnginesSystemSubLog(), new EnginesSubLog());
+    private Flow? _flow;
+    private IDisposable? _content;
 
     public MetaSceneArgument? Argument { get; private set; }
 
@@ -66,12 +66,12 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
     /// <summary>What the flow uses, set by the scene's installer as the scene's scope is built.</summary>
     public void UseFlow(ILoadingStagesTracker loadingStages, IMetaSceneContent? sceneContent, Func<Type, IEngine> makeState)
     {
-        if (flow != null)
+        if (_flow != null)
         {
             throw new InvalidOperationException("The meta scene service has its flow already");
         }
 
-        flow = new Flow(loadingStages, sceneContent, makeState);
+        _flow = new Flow(loadingStages, sceneContent, makeState);
     }
 
     public void OnPostLoad(MetaSceneArgument? argument)
@@ -86,12 +86,12 @@ public sealed class MetaSceneService : SceneServiceBase<MetaSceneService>, IMeta
             return;
         }
 
-        var (loadingStages, sceneContent, makeState) = flow
+        var (loadingStages, sceneContent, makeState) = _flow
             ?? throw new InvalidOperationException("No container is installed to start the meta flow of " + nameof(MetaSceneService));
         Started = true;
         loadingStages.Reset();
-        MetaFlowStates.MakeFrom(machine, makeState);
-        machine.StartSequence(typeof(InstantEntryState));
+        MetaFlowStates.MakeFrom(_machine, makeState);
+        _machine.StartSequence(typeof(InstantEntryState));
         StartRoutine(Step());
         FLog.Info("Meta flow started" + (Argument?.IsReturn == true ? " on the way back from a match" : string.Empty));
 

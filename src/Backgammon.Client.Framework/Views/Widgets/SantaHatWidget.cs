@@ -16,7 +16,7 @@ public sealed class SantaHatWidget : Widget
     /// <summary>The side of the picture the hats are laid out for (the versus screen's): the robot's drop is sized for it.</summary>
     public const float PictureSide = 236f;
 
-    [Inject(Optional = true)] private IHappyNewYearThemeService? theme = null;
+    [Inject(Optional = true)] private IHappyNewYearThemeService? _theme = null;
 
     public GameObject? Root { get; set; }
 
@@ -33,7 +33,7 @@ public sealed class SantaHatWidget : Widget
     {
         EnsureInjected();
         // Without the theme's service (a view built outside a scene) no hat shows.
-        Root?.SetActive(theme?.IsEnabled == true);
+        Root?.SetActive(_theme?.IsEnabled == true);
         LeftSidedHat?.SetActive(IsLeftSided);
         RightSidedHat?.SetActive(!IsLeftSided);
     }

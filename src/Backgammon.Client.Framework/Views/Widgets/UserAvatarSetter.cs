@@ -8,7 +8,7 @@ namespace Backgammon.Client.Framework.Views.Widgets;
 /// <summary>The player's own avatar: the standard picture for the anonymous user, otherwise the one the user id seeds.</summary>
 public sealed class UserAvatarSetter : Widget
 {
-    [Inject] private ICachedUserId cachedUserId = null!;
+    [Inject] private ICachedUserId _cachedUserId = null!;
 
     public DefaultAvatarSetter? AvatarSetter { get; set; }
 
@@ -35,7 +35,7 @@ public sealed class UserAvatarSetter : Widget
             return;
         }
 
-        var userId = cachedUserId.UserId;
+        var userId = _cachedUserId.UserId;
         if (userId == UserId.Anonymous)
         {
             AvatarSetter.SetStandardAvatar();

@@ -3,22 +3,22 @@ namespace Backgammon.Client.Meta.Common;
 /// <summary>Clears each listed font asset. Nothing in the client calls it; it is kept for low-memory tooling.</summary>
 public sealed class FontClearerService : IFontClearerService
 {
-    private readonly FontClearerData data;
-    private readonly IFontGlyphCache cache;
+    private readonly FontClearerData _data;
+    private readonly IFontGlyphCache _cache;
 
     public FontClearerService(FontClearerData data, IFontGlyphCache cache)
     {
-        this.data = data;
-        this.cache = cache;
+        this._data = data;
+        this._cache = cache;
     }
 
-    public IReadOnlyList<string> FontAssets => data.FontAssets;
+    public IReadOnlyList<string> FontAssets => _data.FontAssets;
 
     public void ClearFonts()
     {
-        foreach (var asset in data.FontAssets)
+        foreach (var asset in _data.FontAssets)
         {
-            cache.ClearDynamicData(asset);
+            _cache.ClearDynamicData(asset);
         }
     }
 }

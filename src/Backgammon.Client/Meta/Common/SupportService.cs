@@ -5,14 +5,14 @@ namespace Backgammon.Client.Meta.Common;
 /// <summary>Opens the support page of the common configuration.</summary>
 public sealed class SupportService : ISupportService
 {
-    private readonly IAppConfigsService appConfigs;
-    private readonly IRedirectService redirect;
+    private readonly IAppConfigsService _appConfigs;
+    private readonly IRedirectService _redirect;
 
     public SupportService(IAppConfigsService appConfigs, IRedirectService redirect)
     {
-        this.appConfigs = appConfigs;
-        this.redirect = redirect;
+        this._appConfigs = appConfigs;
+        this._redirect = redirect;
     }
 
-    public void GotToSupport() => redirect.ToUrl(appConfigs.AppCommonConfig.SupportUrl);
+    public void GotToSupport() => _redirect.ToUrl(_appConfigs.AppCommonConfig.SupportUrl);
 }

@@ -139,7 +139,7 @@ public sealed class FriendsService : DisposableService, IFriendsService, IPossib
     }
 
     private IPromise<T> Send<T>(IRequest<T> request) =>
-        server.DeliverRequestAsPromise(request).CancelWith(this);
+        _server.DeliverRequestAsPromise(request).CancelWith(this);
 
     private IPromise LoadFriends() => Send(new GetFriendsRequest()).Then(response =>
     {

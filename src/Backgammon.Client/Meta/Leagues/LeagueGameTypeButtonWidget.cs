@@ -3,8 +3,8 @@ namespace Backgammon.Client.Meta.Leagues;
 /// <summary>The Long or Short switch above the carousel.</summary>
 public sealed class LeagueGameTypeButtonWidget : Widget
 {
-    public const float selectedMaxFontSize = 60f;
-    public const float unselectedMaxFontSize = 50f;
+    public const float SelectedMaxFontSize = 60f;
+    public const float UnselectedMaxFontSize = 50f;
     public static readonly Color SelectedTextColor = Color.White;
     public static readonly Color SelectedLineColor = new(0.98f, 0.87f, 0.98f, 1f);
     public static readonly Color UnselectedColor = new(0.6f, 0.6f, 0.6f, 1f);
@@ -23,7 +23,7 @@ public sealed class LeagueGameTypeButtonWidget : Widget
         if (Text != null)
         {
             Text.Color = isSelected ? SelectedTextColor : UnselectedColor;
-            Text.FontSizeMax = isSelected ? selectedMaxFontSize : unselectedMaxFontSize;
+            Text.FontSizeMax = isSelected ? SelectedMaxFontSize : UnselectedMaxFontSize;
             Text.UpperCase = isSelected;
         }
 

@@ -184,8 +184,8 @@ public sealed class RankChangedLetterSubscriber : LetterSubscriberBase, IRankCha
         var coins = letter.Reward != null && letter.Reward.TryGetValue(PlatformCurrency.Coins, out var amount) ? amount : 0UL;
         var newLevel = ClampToInt(letter.NewRank);
         var promise = new Promise<bool>();
-        levelUp.TryInform(newLevel, ClampToInt(Backgammon.Client.Meta.Profile.RemoteProfileServiceExtensions.GetCurrentLevel(profile)), ClampToInt(coins), promise);
-        leagueUnlocked.TryInform(newLevel);
+        _levelUp.TryInform(newLevel, ClampToInt(Backgammon.Client.Meta.Profile.RemoteProfileServiceExtensions.GetCurrentLevel(_profile)), ClampToInt(coins), promise);
+        _leagueUnlocked.TryInform(newLevel);
         return promise;
     }
 

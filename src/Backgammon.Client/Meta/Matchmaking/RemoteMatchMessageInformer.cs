@@ -10,28 +10,28 @@ namespace Backgammon.Client.Meta.Matchmaking;
 /// </summary>
 public sealed class RemoteMatchMessageInformer : IRemoteMatchMessageInformer
 {
-    private readonly IServer server;
-    private IEnvelopeSubscription? subscription;
-    private SubscriptionId? subscriptionId;
+    private readonly IServer _server;
+    private IEnvelopeSubscription? _subscription;
+    private SubscriptionId? _subscriptionId;
 
     public RemoteMatchMessageInformer(IServer server)
     {
-        this.server = server;
+        this._server = server;
     }
 
     public FSignal<MatchMessage> OnMatchMessage { get; } = new();
 
     public void Initialize()
     {
-        var current = server.EnvelopeSubscription;
-        if (current == null || ReferenceEquals(current, subscription))
+        var current = _server.EnvelopeSubscription;
+        if (current == null || ReferenceEquals(current, _subscription))
         {
             return;
         }
 
         Uninitialize();
-        subscription = current;
-        subscriptionId = current.SubscribeForMessage<MatchMessage>(message =>
+        _subscription = current;
+        _subscriptionId = current.SubscribeForMessage<MatchMessage>(message =>
         {
             OnMatchMessage.Dispatch(message);
             return Task.CompletedTask;
@@ -40,12 +40,12 @@ public sealed class RemoteMatchMessageInformer : IRemoteMatchMessageInformer
 
     public void Uninitialize()
     {
-        if (subscription != null && subscriptionId != null)
+        if (_subscription != null && _subscriptionId != null)
         {
-            subscription.Unsubscribe(subscriptionId);
+            _subscription.Unsubscribe(_subscriptionId);
         }
 
-        subscription = null;
-        subscriptionId = null;
+        _subscription = null;
+        _subscriptionId = null;
     }
 }

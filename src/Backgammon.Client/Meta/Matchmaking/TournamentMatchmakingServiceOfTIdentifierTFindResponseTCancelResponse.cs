@@ -12,8 +12,8 @@ public abstract class TournamentMatchmakingService<TIdentifier, TFindResponse, T
     where TFindResponse : FindMatchInTournamentResponseBase
     where TCancelResponse : CancelFindMatchInTournamentResponseBase
 {
-    private readonly Func<TIdentifier, IRequest<TFindResponse>> find;
-    private readonly Func<TIdentifier, MatchSearchId, IRequest<TCancelResponse>> cancel;
+    private readonly Func<TIdentifier, IRequest<TFindResponse>> _find;
+    private readonly Func<TIdentifier, MatchSearchId, IRequest<TCancelResponse>> _cancel;
 
     protected TournamentMatchmakingService(
         IServer server,
@@ -21,13 +21,13 @@ public abstract class TournamentMatchmakingService<TIdentifier, TFindResponse, T
         Func<TIdentifier, MatchSearchId, IRequest<TCancelResponse>> cancel)
         : base(server)
     {
-        this.find = find;
-        this.cancel = cancel;
+        this._find = find;
+        this._cancel = cancel;
     }
 
     protected override IPromise<Maybe<MatchSearchId>> Find(TIdentifier identifier) =>
-        Deliver(find(identifier)).Then(response => response.MaybeMatchSearchId);
+        Deliver(_find(identifier)).Then(response => response.MaybeMatchSearchId);
 
     protected override IPromise<bool> Cancel(TIdentifier identifier, MatchSearchId matchSearchId) =>
-        Deliver(cancel(identifier, matchSearchId)).Then(response => response.IsCanceled);
+        Deliver(_cancel(identifier, matchSearchId)).Then(response => response.IsCanceled);
 }

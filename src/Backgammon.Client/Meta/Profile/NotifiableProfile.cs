@@ -9,17 +9,17 @@ namespace Backgammon.Client.Meta.Profile;
 /// </summary>
 public sealed class NotifiableProfile
 {
-    private readonly IProfilePartHandlerProvider handlers;
-    private readonly List<INotifiableProfilePart> parts = new();
+    private readonly IProfilePartHandlerProvider _handlers;
+    private readonly List<INotifiableProfilePart> _parts = new();
 
     public NotifiableProfile(IProfilePartHandlerProvider handlers, ProfileSnapshot snapshot)
     {
-        this.handlers = handlers;
+        this._handlers = handlers;
         Set(snapshot);
     }
 
     /// <summary>The parts in the order they were made (the handlers' registration order).</summary>
-    public IReadOnlyList<INotifiableProfilePart> Parts => parts;
+    public IReadOnlyList<INotifiableProfilePart> Parts => _parts;
 
     /// <summary>
     /// Takes a whole snapshot over: every registered part from the snapshot's part of exactly its type, or
@@ -28,7 +28,7 @@ public sealed class NotifiableProfile
     public void Set(ProfileSnapshot fullSnapshot)
     {
         var given = fullSnapshot?.Parts ?? Array.Empty<IProfileSnapshotPart>();
-        foreach (var handler in handlers.Entries)
+        foreach (var handler in _handlers.Entries)
         {
             var snapshotPart = Array.Find(given, p => p != null && p.GetType() == handler.SnapshotType) ?? handler.CreateDefaultSnapshot();
             var notifiable = Find(handler);
@@ -38,7 +38,7 @@ public sealed class NotifiableProfile
             }
             else
             {
-                parts.Add(handler.CreateNotifiable(snapshotPart));
+                _parts.Add(handler.CreateNotifiable(snapshotPart));
             }
         }
     }
@@ -49,7 +49,7 @@ public sealed class NotifiableProfile
     /// </summary>
     public void Reset(ProfileSnapshot defaults)
     {
-        foreach (var part in parts.OfType<IKeepingProfilePart>())
+        foreach (var part in _parts.OfType<IKeepingProfilePart>())
         {
             part.ForgetKept();
         }
@@ -59,12 +59,12 @@ public sealed class NotifiableProfile
 
     /// <summary>The whole profile as a snapshot: one part per registered handler, in order, for the anonymous user.</summary>
     public ProfileSnapshot StoreToSnapshot() =>
-        new(UserId.Anonymous, handlers.Entries.Select(handler => handler.StoreToSnapshot(Find(handler))).ToArray());
+        new(UserId.Anonymous, _handlers.Entries.Select(handler => handler.StoreToSnapshot(Find(handler))).ToArray());
 
     /// <summary>The first part that is a <typeparamref name="T"/>; error 10020 when no such part is registered.</summary>
     public T As<T>()
     {
-        foreach (var part in parts)
+        foreach (var part in _parts)
         {
             if (part is T typed)
             {
@@ -77,5 +77,5 @@ public sealed class NotifiableProfile
             string.Format(CultureInfo.InvariantCulture, "This snapshot does not contains {0} part.", typeof(T).Name) + "Did you remember to register converter?");
     }
 
-    private INotifiableProfilePart? Find(IProfilePartHandler handler) => parts.Find(p => p.GetType() == handler.NotifiableType);
+    private INotifiableProfilePart? Find(IProfilePartHandler handler) => _parts.Find(p => p.GetType() == handler.NotifiableType);
 }

@@ -10,13 +10,13 @@ namespace Backgammon.Client.Meta.Profile;
 /// </summary>
 public sealed class ProfileServiceCommandSender : IProfileCommandSender
 {
-    private readonly IRemoteProfileService profile;
+    private readonly IRemoteProfileService _profile;
 
     public ProfileServiceCommandSender(IRemoteProfileService profile)
     {
-        this.profile = profile;
+        this._profile = profile;
     }
 
     public IPromise<IReadOnlyList<IProfileChange>> SendProfileCommand(IProfileCommand command) =>
-        profile.SendProfileCommand(command).Then(changes => (IReadOnlyList<IProfileChange>)changes);
+        _profile.SendProfileCommand(command).Then(changes => (IReadOnlyList<IProfileChange>)changes);
 }

@@ -7,7 +7,7 @@ namespace Backgammon.Client.Meta.Profile;
 /// <summary>Sets the level, then tells the level-dependent services, in order, also when the level stayed.</summary>
 public sealed class RankChangeApplier : ProfileChangesApplier<RankProfileChange, NotifiableStatsProfilePart>
 {
-    private readonly IRankDependentService?[] services;
+    private readonly IRankDependentService?[] _services;
 
     /// <remarks>
     /// A service that this build does not bind yet is skipped; once every kind has landed all five are bound.
@@ -19,13 +19,13 @@ public sealed class RankChangeApplier : ProfileChangesApplier<RankProfileChange,
         IRushTournamentService? rush = null,
         IHypergammonTournamentService? hypergammon = null)
     {
-        services = new IRankDependentService?[] { quests, leagues, blitz, rush, hypergammon };
+        _services = new IRankDependentService?[] { quests, leagues, blitz, rush, hypergammon };
     }
 
     public override void ApplyChanges(RankProfileChange change, NotifiableStatsProfilePart part)
     {
         part.Rank.Set(change.Rank);
-        foreach (var service in services)
+        foreach (var service in _services)
         {
             service?.OnRankChanged();
         }

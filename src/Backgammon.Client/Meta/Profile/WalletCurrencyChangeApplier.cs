@@ -8,11 +8,11 @@ public sealed class WalletCurrencyChangeApplier : ProfileChangesApplier<WalletCu
 {
     public const string PlayerBankEvent = "player_bank";
 
-    private readonly IAnalyticsService analytics;
+    private readonly IAnalyticsService _analytics;
 
     public WalletCurrencyChangeApplier(IAnalyticsService analytics)
     {
-        this.analytics = analytics;
+        this._analytics = analytics;
     }
 
     public override void ApplyChanges(WalletCurrencyChange change, NotifiableWalletProfilePart part)
@@ -20,7 +20,7 @@ public sealed class WalletCurrencyChangeApplier : ProfileChangesApplier<WalletCu
         part.Wallet[change.Currency].Set(ProfileNumbers.ToAmount(change.Total));
         if (change.Currency == PlatformCurrency.Coins)
         {
-            analytics.LogEvent(PlayerBankEvent, new Dictionary<string, object> { ["count"] = change.Total, ["delta"] = change.Modification });
+            _analytics.LogEvent(PlayerBankEvent, new Dictionary<string, object> { ["count"] = change.Total, ["delta"] = change.Modification });
         }
     }
 }

@@ -7,13 +7,13 @@ public sealed class GeneratedQuestIcons : IQuestIconsData
 {
     public const string SpritePrefix = "quest_icon_";
 
-    private readonly SpriteRegistry registry;
+    private readonly SpriteRegistry _registry;
 
     public GeneratedQuestIcons(SpriteRegistry registry)
     {
-        this.registry = registry;
+        this._registry = registry;
     }
 
     public Sprite? GetIcon(string key) =>
-        key is { Length: 1 } && key[0] is >= '1' and <= '9' ? registry.Get(SpritePrefix + key) : null;
+        key is { Length: 1 } && key[0] is >= '1' and <= '9' ? _registry.Get(SpritePrefix + key) : null;
 }

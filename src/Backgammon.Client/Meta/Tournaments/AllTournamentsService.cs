@@ -16,15 +16,15 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
     /// <summary>The reload time when no listed kind has a tournament to time a reload by.</summary>
     public const long FallbackReloadIntervalSeconds = 300;
 
-    private readonly Lazy<IBlitzTournamentService> blitz;
-    private readonly Lazy<IRushTournamentService> rush;
-    private readonly Lazy<IHypergammonTournamentService> hypergammon;
-    private readonly IRoutinesService routines;
-    private readonly IServerTimeProvider serverTime;
-    private ITournamentService[]? listed;
-    private RoutineHandle? pendingReload;
-    private IDisposable? pendingReloadTie;
-    private IListItem? linkCard;
+    private readonly Lazy<IBlitzTournamentService> _blitz;
+    private readonly Lazy<IRushTournamentService> _rush;
+    private readonly Lazy<IHypergammonTournamentService> _hypergammon;
+    private readonly IRoutinesService _routines;
+    private readonly IServerTimeProvider _serverTime;
+    private ITournamentService[]? _listed;
+    private RoutineHandle? _pendingReload;
+    private IDisposable? _pendingReloadTie;
+    private IListItem? _linkCard;
 
     public AllTournamentsService(
         Lazy<IBlitzTournamentService> blitz,
@@ -66,8 +66,8 @@ public sealed class AllTournamentsService : DisposableService, IAllTournamentsSe
 
     public void AppEnter()
     {
-        linkCard = new OfflineGameLinkItemMediator(new OfflineGameLinkCard());
-        Tournaments.Prepend(linkCard);
+        _linkCard = new OfflineGameLinkItemMediator(new OfflineGameLinkCard());
+        Tournaments.Prepend(_linkCard);
     }
 
     public void AppExit() => Stop();

@@ -12,18 +12,18 @@ public abstract class CoinRoundTournamentServiceBase<TModel, TJoinResponse, TGet
     where TDto : IChallengeDto<TId>
     where TId : IChallengeId
 {
-    private readonly IServerTimeProvider serverTime;
+    private readonly IServerTimeProvider _serverTime;
 
     protected CoinRoundTournamentServiceBase(IServer server, IAllTournamentsService allTournaments, IServerTimeProvider serverTime)
         : base(server, allTournaments)
     {
-        this.serverTime = serverTime;
+        this._serverTime = serverTime;
     }
 
-    public override long? NextUpdateTimestamp => TournamentModels.RoundBound(Tournaments, serverTime.CurrentTimestamp);
+    public override long? NextUpdateTimestamp => TournamentModels.RoundBound(Tournaments, _serverTime.CurrentTimestamp);
 
     protected override IListItem? CreateListItem(NotifiableCollection<TModel> tournaments) =>
-        tournaments.Count.Value == 0 ? null : CreateCard(tournaments, TournamentModels.RoundPriority(tournaments, serverTime.CurrentTimestamp));
+        tournaments.Count.Value == 0 ? null : CreateCard(tournaments, TournamentModels.RoundPriority(tournaments, _serverTime.CurrentTimestamp));
 
     protected abstract IListItem CreateCard(NotifiableCollection<TModel> tournaments, int priority);
 }

@@ -8,12 +8,12 @@ public sealed class DropOutTournamentService
     : EliminationTournamentServiceBase<NotifiableDropOutTournament, JoinDropOutTournamentResponse, GetDropOutTournamentsResponse, DropOutTournamentDto, DropOutTournamentId>,
         IDropOutTournamentService
 {
-    private readonly IProfilePriceCheckerService priceChecker;
+    private readonly IProfilePriceCheckerService _priceChecker;
 
     public DropOutTournamentService(IServer server, IAllTournamentsService allTournaments, IProfilePriceCheckerService priceChecker, IServerTimeProvider serverTime)
         : base(server, allTournaments, serverTime)
     {
-        this.priceChecker = priceChecker;
+        this._priceChecker = priceChecker;
     }
 
     /// <summary>
@@ -21,7 +21,7 @@ public sealed class DropOutTournamentService
     /// never taken for a negative price) and maintenance; a failed check sends nothing.
     /// </summary>
     public IPromise<bool> JoinWithChecks(NotifiableDropOutTournament tournament, Vector2? position) =>
-        priceChecker.TryWithInAppAndMaintenanceCheck(ProfileNumbers.ToAmount(tournament.BuyIn.Value), position)
+        _priceChecker.TryWithInAppAndMaintenanceCheck(ProfileNumbers.ToAmount(tournament.BuyIn.Value), position)
             .Then(enough => enough ? Join(tournament.TournamentId) : Promise<bool>.Resolved(false));
 
     protected override NotifiableDropOutTournament ConvertDtoToNotifiable(DropOutTournamentDto dto) => new(dto);

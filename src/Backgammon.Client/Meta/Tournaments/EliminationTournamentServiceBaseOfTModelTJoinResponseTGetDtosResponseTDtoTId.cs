@@ -15,16 +15,16 @@ public abstract class EliminationTournamentServiceBase<TModel, TJoinResponse, TG
     where TDto : IChallengeDto<TId>
     where TId : IChallengeId
 {
-    private readonly IServerTimeProvider serverTime;
+    private readonly IServerTimeProvider _serverTime;
 
     protected EliminationTournamentServiceBase(IServer server, IAllTournamentsService allTournaments, IServerTimeProvider serverTime)
         : base(server, allTournaments)
     {
-        this.serverTime = serverTime;
+        this._serverTime = serverTime;
     }
 
     /// <summary>A day from now, whatever the tournaments say.</summary>
-    public override long? NextUpdateTimestamp => serverTime.CurrentTimestamp + TournamentModels.DaySeconds;
+    public override long? NextUpdateTimestamp => _serverTime.CurrentTimestamp + TournamentModels.DaySeconds;
 
     /// <summary>None: these kinds have no rounds in time.</summary>
     public override IEnumerable<ITournamentWithRoundsInfo> GetTournamentsWithRoundsInfos() => Array.Empty<ITournamentWithRoundsInfo>();

@@ -16,12 +16,12 @@ public sealed class ScreenOutTournamentService
     public const string NewRoundImage = "tournament_weekly_icon";
     public const float NewRoundSeconds = 3f;
 
-    private readonly IMailboxService mailbox;
-    private readonly IUINotificationsService notifications;
-    private readonly ILocalizationService localization;
-    private readonly IMainThread mainThread;
-    private IConsumableSubscriber<ILetterContent>? subscribed;
-    private SubscriptionId? subscription;
+    private readonly IMailboxService _mailbox;
+    private readonly IUINotificationsService _notifications;
+    private readonly ILocalizationService _localization;
+    private readonly IMainThread _mainThread;
+    private IConsumableSubscriber<ILetterContent>? _subscribed;
+    private SubscriptionId? _subscription;
 
     public ScreenOutTournamentService(
         IServer server,
@@ -33,22 +33,22 @@ public sealed class ScreenOutTournamentService
         IServerTimeProvider serverTime)
         : base(server, allTournaments, serverTime)
     {
-        this.mailbox = mailbox;
-        this.notifications = notifications;
-        this.localization = localization;
-        this.mainThread = mainThread;
+        this._mailbox = mailbox;
+        this._notifications = notifications;
+        this._localization = localization;
+        this._mainThread = mainThread;
     }
 
     /// <summary>Takes the new-round letters until <see cref="TournamentServiceBase{A,B,C,D,E}.OnFinalize"/> (a second start keeps one subscription).</summary>
     public override void OnInitialize()
     {
-        if (subscription != null || mailbox.Subscriber is not { } letters)
+        if (_subscription != null || _mailbox.Subscriber is not { } letters)
         {
             return;
         }
 
-        subscribed = letters;
-        subscription = letters.Subscribe<ILetterContent, ScreenOutNewRoundLetterContent>(OnNewRound);
+        _subscribed = letters;
+        _subscription = letters.Subscribe<ILetterContent, ScreenOutNewRoundLetterContent>(OnNewRound);
         new DeferredDisposable(Unsubscribe).DisposeWith(this);
     }
 
@@ -66,8 +66,8 @@ public sealed class ScreenOutTournamentService
 
     private void OnNewRound(ScreenOutNewRoundLetterContent letter)
     {
-        var text = localization.Get(NewRoundText, letter.GamesAvailable);
-        mainThread.Queue(() => notifications.Show(
+        var text = _localization.Get(NewRoundText, letter.GamesAvailable);
+        _mainThread.Queue(() => _notifications.Show(
             UINotificationsType.UniversalNotification,
             new UniversalNotificationArguments(text, NewRoundImage, 0, NewRoundSeconds)));
         ReloadTournaments();
@@ -75,12 +75,12 @@ public sealed class ScreenOutTournamentService
 
     private void Unsubscribe()
     {
-        if (subscription != null)
+        if (_subscription != null)
         {
-            subscribed?.Unsubscribe(subscription);
+            _subscribed?.Unsubscribe(_subscription);
         }
 
-        subscription = null;
-        subscribed = null;
+        _subscription = null;
+        _subscribed = null;
     }
 }

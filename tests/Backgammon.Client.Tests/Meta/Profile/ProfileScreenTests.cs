@@ -168,20 +168,20 @@ public sealed class ProfileScreenTests : IDisposable
         _profile = new PendingProfileService(_profiles.Profile(ProfileKit.EveryPartFilled()));
         _container = new InstalledContainer(_shell.Host.World, b =>
         {
-            b.RegisterInstance(profile).As<IRemoteProfileService>();
-            b.RegisterInstance(connection).As<IConnectionStatusService>().As<IConnectionModeSource>();
-            b.RegisterInstance(authentication).As<IAuthenticationState>();
-            b.RegisterInstance(clipboard).As<IClipboardService>();
-            b.RegisterInstance(notifications).As<IUINotificationsService>();
-            b.RegisterInstance(errors).As<ISilentErrorHandler>();
-            b.RegisterInstance(analytics).As<IAnalyticsService>();
-            b.RegisterInstance(friends).As<IFriendsService>();
+            b.RegisterInstance(_profile).As<IRemoteProfileService>();
+            b.RegisterInstance(_connection).As<IConnectionStatusService>().As<IConnectionModeSource>();
+            b.RegisterInstance(_authentication).As<IAuthenticationState>();
+            b.RegisterInstance(_clipboard).As<IClipboardService>();
+            b.RegisterInstance(_notifications).As<IUINotificationsService>();
+            b.RegisterInstance(_errors).As<ISilentErrorHandler>();
+            b.RegisterInstance(_analytics).As<IAnalyticsService>();
+            b.RegisterInstance(_friends).As<IFriendsService>();
             b.RegisterInstance(new Backgammon.Testing.Match.AnonymousCachedUserId()).As<Backgammon.Client.Framework.Services.Storage.ICachedUserId>();
-            b.RegisterInstance(outside).As<IAppConfigsService>().As<Backgammon.Client.App.Neighbours.IRedirectService>();
-            b.RegisterInstance(popups).As<IUIPopupsService>();
+            b.RegisterInstance(_outside).As<IAppConfigsService>().As<Backgammon.Client.App.Neighbours.IRedirectService>();
+            b.RegisterInstance(_popups).As<IUIPopupsService>();
             b.RegisterInstance(new NicknameLimits(3, 16)).As<IGameConfigurationProvider<NicknameValidationConfiguration>>();
             b.RegisterInstance(new LocalizationService(Backgammon.Client.App.Services.Texts.EnglishTexts.CreatePackage())).As<ILocalizationService>();
-            b.RegisterInstance(new Backgammon.Client.App.Services.Storage.AppPrefsService(preferences)).As<Backgammon.Client.Framework.Services.Storage.IAppPrefsService>();
+            b.RegisterInstance(new Backgammon.Client.App.Services.Storage.AppPrefsService(_preferences)).As<Backgammon.Client.Framework.Services.Storage.IAppPrefsService>();
             b.RegisterInstance(new Backgammon.Client.Tests.Server.RecordingFatalErrors()).As<Backgammon.Client.Framework.Services.Errors.IFatalErrorHandler>();
             b.Register(c => new UniversalPopupShortcuts(c.Resolve<IUIPopupsService>())).AsSelf();
             Backgammon.Client.Tests.Meta.Screens.SocialScreensKit.BindViews(b);

@@ -114,7 +114,7 @@ public sealed class EconomyPopupTests : IDisposable
     [Fact]
     public void The_offer_shortcut_picks_the_popup_by_offer_id_and_skips_offers_without_one()
     {
-        var shortcuts = new PopupShortcuts(kit.Popups, kit.Prefs, kit.Profile, new Backgammon.Client.Meta.Shop.OffersService(kit.Profile, kit.Store),
+        var shortcuts = new PopupShortcuts(_kit.Popups, _kit.Prefs, _kit.Profile, new Backgammon.Client.Meta.Shop.OffersService(_kit.Profile, _kit.Store),
             new Backgammon.Client.Tests.Meta.Shop.FirstDraw());
         Assert.False(shortcuts.TryShowOfferPopupWithActualPurchase(Offer("unknown_offer", In(60), ("a", 1))));
         Assert.False(shortcuts.TryShowRandomOfferPopup());
@@ -131,7 +131,7 @@ public sealed class EconomyPopupTests : IDisposable
     [InlineData(0.99f, "sales_offer", "first")] // of two offers of one kind only the first takes part
     public void The_random_offer_popup_draws_among_the_first_offer_of_each_kind(float draw, string id, string purchase)
     {
-        var shortcuts = new PopupShortcuts(kit.Popups, kit.Prefs, kit.Profile, new Backgammon.Client.Meta.Shop.OffersService(kit.Profile, kit.Store),
+        var shortcuts = new PopupShortcuts(_kit.Popups, _kit.Prefs, _kit.Profile, new Backgammon.Client.Meta.Shop.OffersService(_kit.Profile, _kit.Store),
             new FixedDraw(draw));
         var offers = _kit.Snapshot.GetMonetization().Offers;
         offers.Add(Offer("sales_offer", In(60), ("first", 1)));

@@ -47,8 +47,8 @@ public sealed class AllTournamentsServiceTests : IDisposable
     [Fact]
     public void Login_loads_Blitz_Rush_and_Hypergammon_one_after_the_other_and_lists_their_cards_after_the_link_card()
     {
-        list.AppEnter();
-        var link = Assert.IsType<Backgammon.Client.Meta.Offline.OfflineGameLinkItemMediator>(Assert.Single(list.Tournaments));
+        _list.AppEnter();
+        var link = Assert.IsType<Backgammon.Client.Meta.Offline.OfflineGameLinkItemMediator>(Assert.Single(_list.Tournaments));
         var changes = 0;
         _list.Tournaments.NotifyValueChanged += _ => changes++;
 
@@ -64,9 +64,9 @@ public sealed class AllTournamentsServiceTests : IDisposable
         Assert.Equal(1, changes);
         // No Blitz tournament: the link card, then two cards, the running Hypergammon first.
         Assert.Equal(new[] { typeof(Backgammon.Client.Meta.Offline.OfflineGameLinkItemMediator), typeof(HypergammonTournamentItemMediator), typeof(RushTournamentItemMediator) },
-            Kinds(list.Tournaments));
-        Assert.Same(link, list.Tournaments[0]);
-        Assert.Equal(new[] { Now + Hour, Now - 60, Now + Hour }, list.TournamentsWithRoundsInfos.Select(r => r.RoundStartTimestamp));
+            Kinds(_list.Tournaments));
+        Assert.Same(link, _list.Tournaments[0]);
+        Assert.Equal(new[] { Now + Hour, Now - 60, Now + Hour }, _list.TournamentsWithRoundsInfos.Select(r => r.RoundStartTimestamp));
 
         // A reload with no tournament at all keeps the same link card, alone.
         _list.LoadTournaments();

@@ -13,11 +13,11 @@ namespace Backgammon.Client.Tests.Meta.Popups.MatchResults;
 [Collection(Backgammon.Client.Tests.Match.Mediation.MatchClientCollection.Name)]
 public sealed class ResultsAnimationTests : IDisposable
 {
-    private readonly EngineHost host = EngineHost.CreateHeadless(1280, 720, 60);
-    private readonly Backgammon.Client.Tests.Meta.Common.InstalledContainer container;
+    private readonly EngineHost _host = EngineHost.CreateHeadless(1280, 720, 60);
+    private readonly Backgammon.Client.Tests.Meta.Common.InstalledContainer _container;
 
     public ResultsAnimationTests() =>
-        container = new(host.World, builder => Autofac.RegistrationExtensions.RegisterInstance(builder, new AnonymousUser()).As<Backgammon.Client.Framework.Services.Storage.ICachedUserId>());
+        _container = new(_host.World, builder => Autofac.RegistrationExtensions.RegisterInstance(builder, new AnonymousUser()).As<Backgammon.Client.Framework.Services.Storage.ICachedUserId>());
 
     public void Dispose()
     {
@@ -235,7 +235,7 @@ public sealed class ResultsAnimationTests : IDisposable
     public void Without_an_image_the_particles_animator_warns_and_animates_nothing()
     {
         var log = new Backgammon.Client.Tests.Match.Mediation.LogCapture();
-        var animator = host.World.CreateObject("NoImage").AddComponent<UIParticlesAnimator>();
+        var animator = _host.World.CreateObject("NoImage").AddComponent<UIParticlesAnimator>();
         Run(0.1);
 
         Assert.Equal(1, log.Count(UIParticlesAnimator.NoImageWarning));
