@@ -1,5 +1,4 @@
 using Backgammon.Shared.Match.Entities;
-using Engine.Core.Physics;
 
 namespace Backgammon.Client.Match.Dice;
 
@@ -53,18 +52,4 @@ public interface IRollSceneView
     void OnFingerSet(Vector2 screenPosition);
 
     void OnFingerUp(Vector2 screenPosition);
-}
-
-public sealed partial class RollSceneView : IRollSceneView
-{
-}
-
-/// <summary>Forbidden zones read from a delegate (the board's point boxes, converted to world boxes).</summary>
-public sealed class DelegateForbiddenZones : IDiceForbiddenZones
-{
-    private readonly Func<IReadOnlyList<Bounds>> _zones;
-
-    public DelegateForbiddenZones(Func<IReadOnlyList<Bounds>> zones) => _zones = zones;
-
-    public IReadOnlyList<Bounds> ForbiddenZones => _zones();
 }

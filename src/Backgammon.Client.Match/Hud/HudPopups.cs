@@ -23,13 +23,3 @@ public sealed class HudPopups : IMatchPopups
         return (IMatchPopup?)Doubling ?? NoPopup.Instance;
     }
 }
-
-/// <summary>What the match client holds when a popup could not be made: hiding it does nothing.</summary>
-public sealed class NoPopup : IMatchPopup
-{
-    public static readonly NoPopup Instance = new();
-
-    public void Hide()
-    {
-    }
-}

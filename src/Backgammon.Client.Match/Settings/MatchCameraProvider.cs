@@ -4,24 +4,6 @@ using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Match.Settings;
 
-public enum DynamicModeType
-{
-    Chips = 0,
-    Dices = 1,
-}
-
-public interface IMatchCameraProvider
-{
-    Camera Camera { get; }
-
-    /// <summary>Raised when the camera's aspect ratio has changed (after a window resize).</summary>
-    event Action? CameraAspectChanged;
-
-    void EnableDynamicMode(DynamicModeType type);
-
-    void DisableDynamicMode();
-}
-
 /// <summary>
 /// The match camera and the switch between the static and the dynamic frame rate. The aspect ratio is
 /// read at start and again on every window resize; a change raises <see cref="CameraAspectChanged"/>, so

@@ -5,45 +5,6 @@ using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Match.View;
 
-/// <summary>What the board scene is built with; everything has a working default.</summary>
-public sealed class BoardSceneOptions
-{
-    /// <summary>The board skin; by default the wooden skin of the engine's generated art.</summary>
-    public DeskSkin? Skin { get; init; }
-
-    public IBoardHaptics Haptics { get; init; } = QuietBoardServices.Instance;
-
-    public IBoardSounds Sounds { get; init; } = QuietBoardServices.Instance;
-
-    public IChipsSettings ChipsSettings { get; init; } = QuietBoardServices.Instance;
-
-    public Backgammon.Client.Match.Services.Mediation.Neighbours.ISilentErrorHandler? SilentErrors { get; init; }
-
-    public IMatchPerformanceModes? PerformanceModes { get; init; }
-}
-
-/// <summary>The board scene as built: its camera, board view, configuration and skin services.</summary>
-public sealed class BoardScene : IDisposable
-{
-    public required GameObject Root { get; init; }
-
-    public required Camera Camera { get; init; }
-
-    public required MatchCameraProvider CameraProvider { get; init; }
-
-    public required BoardSceneView Board { get; init; }
-
-    public required BoardViewConfig Config { get; init; }
-
-    public required MatchCustomizationService Customization { get; init; }
-
-    public required MatchDeskSelectionService DeskSelection { get; init; }
-
-    public required IChipsPool ChipsPool { get; init; }
-
-    public void Dispose() => CameraProvider.Dispose();
-}
-
 /// <summary>
 /// Builds the board scene in code, in place of an editor scene: the camera, the desk and the two board
 /// halves, 24 point places, two bars, two trays, two cube places and the checker pools. Geometry is in

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Backgammon.Client.Framework.Pools;
 using Backgammon.Client.Framework.Preferences;
 using Backgammon.Client.Match.Dice;
 using Backgammon.Client.Match.View.Config;
@@ -8,49 +7,6 @@ using Backgammon.Shared.Match.Rules;
 using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Match.View;
-
-/// <summary>One turn input running on the board (built by the turn-input layer).</summary>
-public interface IBoardTurnInput
-{
-    /// <summary>One step of the input's state machine; the board calls it once per frame.</summary>
-    void Execute();
-
-    /// <summary>Ends the input's state machine.</summary>
-    void Finish();
-
-    /// <summary>Asks the running input to reset; the promise resolves when the reset has completed.</summary>
-    IPromise RequestReset();
-
-    /// <summary>Takes back every move committed in this input.</summary>
-    IPromise Reset();
-}
-
-/// <summary>Starts the turn input for one move-input request.</summary>
-public interface IBoardTurnInputFactory
-{
-    IBoardTurnInput Start(
-        BoardSceneView view, BackgammonTurnCalculator calculator, Promise<TurnInputDto?> promise, BoardConfiguration? configuration, Func<float>? durationS = null);
-}
-
-/// <summary>The services the board scene is built with.</summary>
-public sealed class BoardSceneServices
-{
-    public IMatchCameraProvider? CameraProvider { get; init; }
-
-    public IMatchDeskSelectionService? DeskSelection { get; init; }
-
-    public IBoardHaptics Haptics { get; init; } = QuietBoardServices.Instance;
-
-    public IBoardSounds Sounds { get; init; } = QuietBoardServices.Instance;
-
-    public IChipsSettings ChipsSettings { get; init; } = QuietBoardServices.Instance;
-
-    public Backgammon.Client.Match.Services.Mediation.Neighbours.ISilentErrorHandler? SilentErrors { get; init; }
-
-    public IPool<PoolableSceneObject>? ChipHighlightPool { get; init; }
-
-    public IPool<PoolableSceneObject>? ChipSelectionPool { get; init; }
-}
 
 /// <summary>
 /// The board of one match: 24 points, two bars, two bear-off trays, the checkers and the two cube places.

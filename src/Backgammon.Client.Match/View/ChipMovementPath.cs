@@ -1,8 +1,5 @@
 namespace Backgammon.Client.Match.View;
 
-/// <summary>A point as the move path sees it: where it stands, where its next checker would stand, whether it holds any.</summary>
-public readonly record struct PathColumn(Vector3 Position, Vector3 NextSocket, bool Empty);
-
 /// <summary>
 /// The waypoints of a checker flying between two points of one row: it passes every stack in between
 /// one checker width inside its tip, never swinging further out than it already is. The board lies in

@@ -4,23 +4,6 @@ using Backgammon.Shared.Match.Rules;
 
 namespace Backgammon.Client.Match.View;
 
-/// <summary>One animated checker move between two board indices.</summary>
-public sealed class BoardMoveContainer
-{
-    public BoardMoveContainer(int from, int to, bool vibrate)
-    {
-        From = from;
-        To = to;
-        Vibrate = vibrate;
-    }
-
-    public int From { get; }
-
-    public int To { get; }
-
-    public bool Vibrate { get; }
-}
-
 /// <summary>
 /// The board scene as the message handlers see it. Every animated operation returns a promise that
 /// resolves when its animation has ended. Main thread only.
@@ -108,10 +91,4 @@ public interface IBoardView
 
     /// <summary>Rebuilds every checker from the client's board.</summary>
     void ResyncBoard(IMediationContext mediationContext);
-}
-
-/// <summary>The match scene's board view.</summary>
-public interface IBoardProvider
-{
-    IBoardView BoardView { get; }
 }

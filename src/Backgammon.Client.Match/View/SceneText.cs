@@ -2,9 +2,6 @@ using Engine.Core.Scene3D;
 
 namespace Backgammon.Client.Match.View;
 
-/// <summary>The shared look of scene texts that use it: the colour their glyphs are drawn in.</summary>
-public sealed record SceneTextMaterial(string Name, Color Face);
-
 /// <summary>
 /// A text placed in the scene rather than on a canvas (the cube's multiplier and stake): one flat quad in
 /// the object's XY plane showing the generated picture of the text, centred on the object, <see cref="Height"/>

@@ -199,7 +199,7 @@ public sealed class MatchInstaller : SceneInstallerBase
         Forward<Backgammon.Client.Meta.Analytics.IMatchAnalyticsCollector, IMatchAnalyticsRecorder>(builder);
         Forward<Backgammon.Client.Meta.Analytics.IBotAnalyticsDecorator, IMatchBotAnalytics>(builder);
         Forward<Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService, IMatchResultCounters>(builder);
-        Forward<global::Framework.Meta.Services.Emotions.IRecentEmotionsService, Backgammon.Client.Match.Hud.Popups.IRecentMatchEmotions>(builder);
+        Forward<global::Backgammon.Client.Meta.Emotions.IRecentEmotionsService, Backgammon.Client.Match.Hud.Popups.IRecentMatchEmotions>(builder);
         Forward<IApplicationManager, Backgammon.Client.Match.Services.Server.IApplicationReloader>(builder);
         Forward<Backgammon.Client.Meta.Authentication.ISessionRenewal, Backgammon.Client.Match.Services.Server.ISessionRenewalEvents>(builder);
         Forward<IServer, Backgammon.Client.Match.Services.Server.IMatchServer>(builder);

@@ -16,27 +16,6 @@ using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Tests.Server;
 
-public sealed class FakeScenes : IScenesService
-{
-    public string ActiveScene { get; set; } = SceneNames.MetaScene;
-
-    public object? PendingArguments { get; set; }
-
-    public FSignal<string> SceneLoaded { get; } = new();
-
-    public void LoadSync(string sceneName) => ActiveScene = sceneName;
-
-    /// <summary>The scene loads asked for with an argument: the scene service's type and the argument.</summary>
-    public List<(Type Manager, object? Argument)> Loads { get; } = new();
-
-    public void LoadSync<TManager, TArgument>(TArgument? argument)
-        where TManager : class, IParametrizedScene<TArgument>
-    {
-        PendingArguments = argument;
-        Loads.Add((typeof(TManager), argument));
-    }
-}
-
 public sealed class FakeApplicationListener : IApplicationListener
 {
     public FSignal<bool> OnApplicationPaused { get; } = new();

@@ -85,33 +85,3 @@ public sealed class ServerAddressLookupTests
     [InlineData("127.0.0.1:7777", "")]
     public void The_build_label_marks_the_environment(string? url, string mark) => Assert.Equal(mark, ServerUrlUtils.GetShortened(url));
 }
-
-public sealed class ServerAddressHttpTests
-{
-    [Fact]
-    public async Task A_lookup_endpoint_that_never_answers_fails_at_the_time_limit()
-    {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        try
-        {
-            var accepted = listener.AcceptTcpClientAsync();
-            using var http = new HttpServerAddressLookup(TimeSpan.FromMilliseconds(300));
-            var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-            await Assert.ThrowsAnyAsync<Exception>(() => http.Post(new Uri("http://127.0.0.1:" + port + "/Prod/get-server-address"), "{}", CancellationToken.None));
-            (await accepted).Dispose();
-        }
-        finally
-        {
-            listener.Stop();
-        }
-    }
-
-    [Fact]
-    public async Task A_plain_http_lookup_to_another_host_is_refused_before_any_request()
-    {
-        using var http = new HttpServerAddressLookup();
-        var error = await Assert.ThrowsAsync<InvalidOperationException>(() => http.Post(new Uri("http://lookup.example.com/Prod/get-server-address"), "{}", CancellationToken.None));
-        Assert.Contains("HTTPS", error.Message, StringComparison.Ordinal);
-    }
-}

@@ -4,13 +4,6 @@ using Platform.Shared.Contracts.Dtos.Match;
 
 namespace Backgammon.Client.Match.Services.Mediation;
 
-public enum TimingType
-{
-    Online = 0,
-    HumanVsBot = 1,
-    BotVsBot = 2,
-}
-
 /// <summary>The running match as every message handler sees it.</summary>
 public interface IMediationContext
 {

@@ -269,35 +269,3 @@ public sealed class LocalMatchHub : IMatchHub, ILocalMatchHubMarker
     // Apart from Step, which runs every frame: a lambda over Step's result would have its closure built on every call.
     private MatchRoutineHandle? ReportAfter(float seconds, IMatchResultLetterContent letter) => _routines.WaitFor(seconds, () => Report(letter));
 }
-
-/// <summary>
-/// Makes the network emulator of each end of the player's in-process transport, over the match's timers:
-/// the developer emulator inside the editor, the always-available default elsewhere.
-/// </summary>
-public sealed class LocalNetworkEmulators
-{
-    public LocalNetworkEmulators(Func<Backgammon.Shared.Match.Engines.ITickEngine, ILocalNetworkStateEmulator> create)
-    {
-        Create = create;
-    }
-
-    public Func<Backgammon.Shared.Match.Engines.ITickEngine, ILocalNetworkStateEmulator> Create { get; }
-
-    public static LocalNetworkEmulators For(IHubDevSettings devSettings, LocalNetworkEmulatorSettings settings) =>
-        new(tickEngine => devSettings.InEditor
-            ? new DebugLocalNetworkStateEmulator(tickEngine, settings)
-            : new DefaultLocalNetworkStateEmulator());
-}
-
-/// <summary>Makes the developer keyboard dice of a local match; none where no developer keys are read.</summary>
-public sealed class KeyboardDiceFactory
-{
-    private readonly Func<(Backgammon.Shared.Match.Roll.IPreTurnsRollProvider PreTurns, Backgammon.Shared.Match.Roll.IRollProvider Turns)?> _create;
-
-    public KeyboardDiceFactory(Func<(Backgammon.Shared.Match.Roll.IPreTurnsRollProvider PreTurns, Backgammon.Shared.Match.Roll.IRollProvider Turns)?> create)
-    {
-        _create = create;
-    }
-
-    public (Backgammon.Shared.Match.Roll.IPreTurnsRollProvider PreTurns, Backgammon.Shared.Match.Roll.IRollProvider Turns)? Create() => _create();
-}

@@ -1,12 +1,10 @@
 using Backgammon.Client.Match.Services.Hubs;
 using Backgammon.Shared.Contracts.Mailbox;
 using Backgammon.Shared.Contracts.Match.Players;
-using Backgammon.Shared.Match.Client.Bot;
 using Backgammon.Shared.Match.Configuration;
 using Backgammon.Shared.Match.Engines;
 using Backgammon.Shared.Match.Entities;
 using Backgammon.Shared.Match.MatchEngines;
-using Backgammon.Shared.Match.Roll;
 using Backgammon.Shared.Match.Time;
 using Backgammon.Shared.Match.Transport;
 using Platform.Shared.Contracts.Dtos.Match;
@@ -14,54 +12,6 @@ using Platform.Shared.Contracts.Mailbox;
 using Platform.Shared.Contracts.Users;
 
 namespace Backgammon.Client.Match.Services.Server;
-
-public enum MatchTaskState
-{
-    None = 0,
-    Running = 1,
-    Finished = 2,
-}
-
-/// <summary>
-/// What a local match takes from its host besides the services: the clock of the engines' timers, the bots,
-/// and the seeds (none in the game: the dice are seeded from the local time, ids are random).
-/// </summary>
-public sealed class LocalMatchEnvironment
-{
-    public IUtcClock Clock { get; init; } = SystemUtcClock.Instance;
-
-    public IPlayerClientFactory BotClients { get; init; } = new BotClientFactory();
-
-    public Func<Guid> NewGuid { get; init; } = Guid.NewGuid;
-
-    public long? DiceTicks { get; init; }
-
-    public int? PreTurnsSeed { get; init; }
-
-    public int? EngineSeed { get; init; }
-}
-
-/// <summary>The services of one local match task, handed in by its hub.</summary>
-public sealed class LocalMatchTaskServices
-{
-    public required IHubProfileSource Profile { get; init; }
-
-    public required LocalMatchSaves Saves { get; init; }
-
-    public required ISilentErrorHandler SilentErrorHandler { get; init; }
-
-    public required IFatalErrorHandler FatalErrorHandler { get; init; }
-
-    public required IMediationContext Mediation { get; init; }
-
-    public LocalMatchEnvironment Environment { get; init; } = new();
-
-    /// <summary>A new network emulator for the engines' end of the player's transport.</summary>
-    public Func<ITickEngine, ILocalNetworkStateEmulator> ServerSideEmulator { get; init; } = _ => new DefaultLocalNetworkStateEmulator();
-
-    /// <summary>The developer keyboard dice (opening roll, turns); none where they are not offered.</summary>
-    public Func<(IPreTurnsRollProvider PreTurns, IRollProvider Turns)?>? KeyboardDice { get; init; }
-}
 
 /// <summary>
 /// One match against a bot on the device: the shared match engines behind in-process transports, started

@@ -2,13 +2,6 @@ using Backgammon.Client.Framework.Services.Indicators;
 
 namespace Backgammon.Client.Match.Services.Server;
 
-public interface IRemoteMatchConnectionWatcher
-{
-    void Subscribe();
-
-    void Unsubscribe();
-}
-
 /// <summary>
 /// Watches the gate connection during a match on the server: shows the no-connection indicator while it is
 /// down, hides it when it returns, and after more than 35 s without it ends the match, telling the player it was

@@ -2,12 +2,6 @@ using Backgammon.Client.App.Commands;
 
 namespace Backgammon.Client.App.Installers;
 
-/// <summary>Container ids. Each installer binds its own container under <see cref="ContextContainer"/>.</summary>
-public enum InstallerKeys
-{
-    ContextContainer = 0,
-}
-
 public static class IocUtils
 {
     /// <summary>

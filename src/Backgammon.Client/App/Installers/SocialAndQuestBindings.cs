@@ -10,6 +10,7 @@ using Backgammon.Client.Framework.Utilities;
 using Engine.Core;
 using Engine.Core.Objects;
 using Framework.Meta.Services.Emotions;
+using Backgammon.Client.Meta.Emotions;
 
 namespace Backgammon.Client.App.Installers;
 

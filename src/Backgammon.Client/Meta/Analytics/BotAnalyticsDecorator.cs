@@ -3,14 +3,6 @@ using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Analytics;
 
-/// <summary>The bot events of a match: a bot matched as the opponent, and a match won or lost against one.</summary>
-public interface IBotAnalyticsDecorator : Backgammon.Client.Match.Scene.IMatchBotAnalytics
-{
-    void BotWins(string botType, string gameName, GameResultType resultType);
-
-    void BotLoses(string botType, string gameName, GameResultType resultType);
-}
-
 public sealed class BotAnalyticsDecorator : IBotAnalyticsDecorator
 {
     private readonly IAnalyticsService _analytics;
@@ -38,11 +30,4 @@ public sealed class BotAnalyticsDecorator : IBotAnalyticsDecorator
 
     private void Log(string name, string botType, string gameName, GameResultType resultType) =>
         _analytics.LogEvent(name, "game_name", gameName, "win_type", resultType.ToString().ToLowerInvariant(), "bot_name", PlayerTypeAnalyticsUtils.ToAnalyticsValue(botType));
-}
-
-/// <summary>A player type as analytics name it: lower case without "bot" and "easy" ("BotEasyMiniMax" is minimax).</summary>
-public static class PlayerTypeAnalyticsUtils
-{
-    public static string ToAnalyticsValue(string? playerType) =>
-        (playerType ?? string.Empty).ToLowerInvariant().Replace("bot", string.Empty, StringComparison.Ordinal).Replace("easy", string.Empty, StringComparison.Ordinal);
 }

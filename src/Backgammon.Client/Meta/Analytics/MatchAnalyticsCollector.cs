@@ -4,20 +4,6 @@ using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.Analytics;
 
-/// <summary>The record of the match under way, which the stages of the match flow fill in, and its one event.</summary>
-public interface IMatchAnalyticsCollector : IAppService, Backgammon.Client.Match.Scene.IMatchAnalyticsRecorder
-{
-    /// <summary>The current record; callers write its fields directly.</summary>
-    MatchAnalyticsData MatchAnalyticsData { get; }
-
-    Backgammon.Client.Match.Scene.IMatchAnalyticsRecord Backgammon.Client.Match.Scene.IMatchAnalyticsRecorder.Record => MatchAnalyticsData;
-
-    /// <summary>A new match: a new record, kept on the device at each pause and quit until it is sent.</summary>
-    void StartTracking();
-
-    void SetPlayAgainFlag();
-}
-
 /// <summary>
 /// Owns the match record. While a match is tracked the record is stored under "match_analytics" at every pause
 /// and at the quit, so a match cut short by a killed application is still reported: the next start reads it back

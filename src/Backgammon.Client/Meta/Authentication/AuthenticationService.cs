@@ -7,19 +7,6 @@ using Platform.Shared.Contracts.Messages.Service;
 
 namespace Backgammon.Client.Meta.Authentication;
 
-/// <summary>The client's login: the device's accounts, the pick of one, and the server time.</summary>
-public interface IAuthenticationService : Backgammon.Client.App.Neighbours.IAuthenticationState
-{
-    /// <summary>Setting a present, non-anonymous id dispatches <see cref="Backgammon.Client.App.Neighbours.IAuthenticationState.UserAuthenticated"/> (also for the same id again).</summary>
-    new UserId UserId { get; set; }
-
-    IPromise SynchronizeServerTime();
-
-    IPromise<UserAccount[]> GetEligibleUserAccounts();
-
-    IPromise<PickAccountResponse> PickAccount(UserAccount userAccount);
-}
-
 /// <summary>
 /// The device identifier is the credential; every request is retried on time-outs (500 ms apart, 5 times)
 /// and cancelled when the service is disposed at the application's reset.

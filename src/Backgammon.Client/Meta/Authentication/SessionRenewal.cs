@@ -2,16 +2,6 @@ using Platform.Shared.Contracts.Messages.Protocol.CheckAuthentication;
 
 namespace Backgammon.Client.Meta.Authentication;
 
-/// <summary>The login kept across a server restart: after a reconnect the session is checked and, where the server lost it, made again.</summary>
-public interface ISessionRenewal : Backgammon.Client.Match.Services.Server.ISessionRenewalEvents
-{
-    /// <summary>A reconnect found a server that does not know this client's session; the login is being made again.</summary>
-    FSignal SessionLost { get; }
-
-    /// <summary>Between a lost session and its renewal or failure.</summary>
-    bool Renewing { get; }
-}
-
 /// <summary>
 /// After every reconnect of a logged-in client, asks the server whether it still knows the session. A server that
 /// restarted does not, and would otherwise hear only the connect message and ignore everything signed with the old

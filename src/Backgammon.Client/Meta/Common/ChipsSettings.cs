@@ -2,11 +2,6 @@ using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.Common;
 
-/// <summary>The player's checker movement speed, which the settings popup changes and the board reads.</summary>
-public interface IChipsSettings : IAppService, Backgammon.Client.Match.Settings.IChipsSpeedSettings
-{
-}
-
 /// <summary>The checker speed, stored bound to the account as a JSON boolean; fast when nothing readable is stored.</summary>
 public sealed class ChipsSettings : IChipsSettings
 {

@@ -2,31 +2,9 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 using Backgammon.Client.Framework.Services.Storage;
 
-// Stored namespace: its full name is stored in the recent emotions (JSON with type names).
-#pragma warning disable IDE0130
-namespace Framework.Meta.Services.Emotions;
+using Framework.Meta.Services.Emotions;
 
-/// <summary>A chat emotion: the sprite set's name and the index within it.</summary>
-public sealed class Emotion : Backgammon.Client.Match.Hud.Popups.IMatchEmotion
-{
-    public Emotion(string type, int id)
-    {
-        Type = type;
-        Id = id;
-    }
-
-    public string Type { get; }
-
-    public int Id { get; }
-}
-
-/// <summary>The last distinct emotions the player sent in matches, oldest first, kept across runs.</summary>
-public interface IRecentEmotionsService : IAppService, Backgammon.Client.Match.Hud.Popups.IRecentMatchEmotions
-{
-    IEnumerable<Emotion> RecentEmotions { get; }
-
-    IEnumerable<Backgammon.Client.Match.Hud.Popups.IMatchEmotion> Backgammon.Client.Match.Hud.Popups.IRecentMatchEmotions.RecentMatchEmotions => RecentEmotions;
-}
+namespace Backgammon.Client.Meta.Emotions;
 
 /// <summary>
 /// At most nine distinct emotions, oldest first: one already there keeps its place, a new one goes to the

@@ -2,15 +2,6 @@ using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.Leagues;
 
-/// <summary>How many matches the player started, on this device, in the leagues of each title.</summary>
-public interface ILeagueMatchesCounter : IAppService
-{
-    void LeagueMatchStarted(long leagueId);
-
-    /// <summary>True for a title without a started match; false for no title.</summary>
-    bool LeagueNeverPlayed(string? leagueTitle);
-}
-
 /// <summary>
 /// Counts by league title and stores the counts under "started_league_matches_count" when the application exits.
 /// The stored text is the user's to edit, so it is read through a binder that admits only a map from text to

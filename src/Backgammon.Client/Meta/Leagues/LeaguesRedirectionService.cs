@@ -2,14 +2,6 @@ using Backgammon.Client.App.Services.DeferredEvents;
 
 namespace Backgammon.Client.Meta.Leagues;
 
-/// <summary>Brings the main screen to a league card.</summary>
-public interface ILeaguesRedirectionService
-{
-    void ShowLeagueCard(LeagueId leagueId);
-
-    void ShowLeagueCard(int cardIndex);
-}
-
 /// <summary>
 /// Scrolls the shown main screen to a league's card, or leaves a deferred event that the leagues tab takes when it
 /// next opens; a card by its index always goes through the deferred event, and the main screen then switches to its

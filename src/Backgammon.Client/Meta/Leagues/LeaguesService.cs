@@ -1,22 +1,8 @@
 using Backgammon.Client.Meta.Common;
-using Backgammon.Client.Meta.Profile;
 using Platform.Shared.Contracts.Challenges.Leagues;
 using Platform.Shared.Contracts.Challenges.Messages;
 
 namespace Backgammon.Client.Meta.Leagues;
-
-/// <summary>The server's online leagues: as a list for look-ups, and as the leagues tab's tables of cards.</summary>
-public interface ILeaguesService : IRankDependentService, IServerUserService, IAppService
-{
-    /// <summary>One entry per league in the server's order; the collection is never replaced.</summary>
-    NotifiableCollection<LeagueItemInfo> LeagueInfos { get; }
-
-    /// <summary>The leagues tab's list items, one per game table; the collection is never replaced.</summary>
-    NotifiableCollection<IListItem> LeagueTables { get; }
-
-    /// <summary>The first league with that id; none when no league has it.</summary>
-    LeagueItemInfo? GetLeagueInfo(LeagueId leagueId);
-}
 
 /// <summary>
 /// Asks for the leagues at login and after every level change (500 ms between up to 5 more attempts of a timed-out

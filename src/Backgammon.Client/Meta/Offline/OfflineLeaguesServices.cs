@@ -1,15 +1,5 @@
 namespace Backgammon.Client.Meta.Offline;
 
-/// <summary>The offline games tab's list: the bot games of the device, fixed in the client.</summary>
-public interface IOfflineLeaguesService : IAppService
-{
-    /// <summary>The tab's list items; the collection is never replaced.</summary>
-    NotifiableCollection<IListItem> Leagues { get; }
-
-    /// <summary>The id of the card whose game was started last, none before the first; the tab opens on that card.</summary>
-    string? LastPlayedCardId { get; set; }
-}
-
 /// <summary>
 /// Fills the offline games list when the application enters, in the tab's order: four difficulty cards, seven
 /// variant cards, four announced variants, then the coming-soon card; empties it when the application exits.

@@ -2,12 +2,6 @@ using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.Offline;
 
-/// <summary>Greets the player with a popup the first time the offline games tab is shown.</summary>
-public interface IOfflineLeaguesWelcomingService
-{
-    void TryShowWelcomingPopup();
-}
-
 /// <summary>Remembers under "offline_leagues_welcoming_popup_shown" (bound to the account) that the welcome was shown.</summary>
 public sealed class OfflineLeaguesWelcomingService : IOfflineLeaguesWelcomingService
 {

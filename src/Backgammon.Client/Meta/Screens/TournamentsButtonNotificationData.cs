@@ -2,14 +2,6 @@
 #pragma warning disable IDE0130
 namespace Backgammon.Meta.Screens;
 
-/// <summary>The round start of one tournament kind that the player has already seen.</summary>
-public sealed class NextUpdateData
-{
-    public string TournamentName { get; set; } = string.Empty;
-
-    public long NextUpdateTimestamp { get; set; }
-}
-
 /// <summary>The tournaments badge's record: at most one seen round start per tournament kind.</summary>
 public sealed class TournamentsButtonNotificationData
 {

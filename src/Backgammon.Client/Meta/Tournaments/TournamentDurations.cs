@@ -1,14 +1,5 @@
 namespace Backgammon.Client.Meta.Tournaments;
 
-/// <summary>The unit a tournament text counts a duration in, from the smallest.</summary>
-public enum DurationUnit
-{
-    Seconds,
-    Minutes,
-    Hours,
-    Days,
-}
-
 /// <summary>
 /// The one rule by which the tournament cards and popups write a duration as a whole number of one unit: the
 /// largest unit, up to the largest the text is written for, that the duration fills at least once, counted in

@@ -3,19 +3,6 @@ using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.Trackers;
 
-/// <summary>The variant the player has chosen for online play.</summary>
-public interface IGameTypeTrackerService
-{
-    GameType CurrentGameType { get; }
-
-    FSignal<GameType> GameTypeChanged { get; }
-
-    void ChangeGameType(GameType gameType);
-
-    /// <summary>The variant before any choice: Long for a Russian interface, Short otherwise.</summary>
-    GameType GetInitialGameType();
-}
-
 /// <summary>
 /// Keeps the chosen variant under "game_type" as its plain name. The stored text is read as one of the variants'
 /// names in any letter case; anything else (a number, a list of names, a misspelling) gives Long.

@@ -7,25 +7,6 @@ using Backgammon.Client.Framework.Services.Storage;
 
 namespace Backgammon.Client.Meta.Trackers;
 
-/// <summary>The match counters of the device, the last league searched in, and the match events of analytics (the meta and match scenes share it).</summary>
-public interface IMatchEventsTrackerService : IAppService, Backgammon.Client.Match.Scene.IMatchResultCounters
-{
-    /// <summary>The league of the last league matchmaking, in decimal; empty when none.</summary>
-    string LastPlayedLeagueId { get; }
-
-    void OnTrackLeagueMatchmaking(long id);
-
-    /// <summary>Tells the server, while online, that a bot match on the device has started.</summary>
-    void RegisterOfflineMatchStarted();
-
-    /// <summary>Tells the server, while online, that the player won a bot match on the device.</summary>
-    void RegisterOfflineMatchWon();
-
-    void OnTrackBotDoubleInCurrentMatch(string botType);
-
-    void OnTrackBotAcceptedDoubleInCurrentMatch(string botType);
-}
-
 /// <summary>
 /// Counts the matches played and won on the device ("matches_played", "matches_won", JSON numbers that only
 /// grow), remembers the last league ("last_league", plain text), and logs the bot-doubling and move-count events

@@ -1,20 +1,7 @@
-using Backgammon.Client.App.Services.Ads;
 using Backgammon.Client.App.Services.LocalNotifications;
 using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Meta.Trackers;
-
-/// <summary>Taps on banners and offers, the accepted level, and the moments that may ask for notifications.</summary>
-public interface IMetaEventsTrackerService : IAdRewardPopupTracker
-{
-    void TrackSpecialOfferClick(string offerName);
-
-    void TrackFriendAdded();
-
-    void TrackNewRankAccepted(string rankId);
-
-    void TrackBannerClicked(string bannerName);
-}
 
 public sealed class MetaEventsTrackerService : IMetaEventsTrackerService
 {

@@ -27,13 +27,6 @@ public sealed class RecordingBoardServices : IBoardHaptics, IBoardSounds, IChips
     public void StartAmbient(string key, string? defaultKey) => Calls.Add("ambient " + key + " " + defaultKey);
 }
 
-public sealed class RecordingSilentErrors : Backgammon.Client.Match.Services.Mediation.Neighbours.ISilentErrorHandler
-{
-    public List<MatchSilentError> Errors { get; } = new();
-
-    public void HandleSilentError(Exception exception) => Errors.Add(Assert.IsType<MatchSilentError>(exception));
-}
-
 /// <summary>
 /// The board scene on a headless engine (60 frames a second, recording renderer). Every sprite name gets
 /// a texture of its own, so the recorded draw commands tell the checkers' colours apart.

@@ -9,6 +9,7 @@ using Engine.Core.Mathematics;
 using Engine.Core.Rendering;
 using Engine.Core.UI;
 using Framework.Meta.Services.Emotions;
+using Backgammon.Client.Meta.Emotions;
 
 namespace Backgammon.Client.Tests.Match.Scene;
 

@@ -60,24 +60,3 @@ public class MatchSceneTests(ITestOutputHelper output)
         Assert.Empty(rig.Silent.Errors);
     }
 }
-
-[Collection(Backgammon.Client.Tests.Match.Mediation.MatchClientCollection.Name)]
-public class MatchEndTests
-{
-    [Fact]
-    public void A_match_that_ends_with_an_error_letter_shows_no_result_and_reloads_at_once_with_its_message()
-    {
-        using var rig = new MatchSceneRig(seed: 3);
-        rig.StartLocal(PlayerType.BotEasySingleTurn);
-        Assert.True(rig.RunUntil(() => rig.Service?.CurrentState == typeof(PlayingMatchState), 10));
-        rig.RunUntil(() => false, rig.Now + 3);
-        var hub = Autofac.ResolutionExtensions.Resolve<Backgammon.Client.Match.Services.Server.IMatchHub>(rig.WorldScope!);
-        hub.FinishWithError("engine stopped");
-        Assert.True(rig.RunUntil(() => rig.Service!.CurrentState == typeof(FinishedMatchState), rig.Now + 5));
-        Assert.Contains(rig.Fatal.Errors, e => e.Title == FinishedMatchState.ErrorTitle && e.Message.Contains("engine stopped"));
-        Assert.Empty(rig.Popups.Shown);
-        Assert.DoesNotContain(rig.AnalyticsEvents, e => e.Name == MatchAnalyticsCollector.EventName);
-        Assert.Equal(0u, rig.MatchEvents.Played);
-        Assert.Equal(1, rig.Starter.FinishedMatches);
-    }
-}

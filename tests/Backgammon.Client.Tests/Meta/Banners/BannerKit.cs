@@ -7,7 +7,6 @@ using Backgammon.Client.App.Services.ServerTime;
 using Backgammon.Client.App.Services.Share;
 using Backgammon.Client.Framework.Services.Localization;
 using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Meta.Banners;
@@ -191,28 +190,6 @@ public sealed class BannerKit : IDisposable
         Tournaments.Dispose();
         Parts.Dispose();
     }
-}
-
-/// <summary>The two game types the tracker answers, set by the test.</summary>
-public sealed class GameTypes : IGameTypeTrackerService
-{
-    public GameType Initial { get; set; } = GameType.Short;
-
-    public GameType CurrentGameType { get; set; } = GameType.Short;
-
-    public FSignal<GameType> GameTypeChanged { get; } = new();
-
-    /// <summary>Every type chosen, in order.</summary>
-    public List<GameType> Changes { get; } = new();
-
-    public void ChangeGameType(GameType gameType)
-    {
-        CurrentGameType = gameType;
-        Changes.Add(gameType);
-        GameTypeChanged.Dispatch(gameType);
-    }
-
-    public GameType GetInitialGameType() => Initial;
 }
 
 /// <summary>Texts from a table: a key it lacks has no translation; parameters follow the key, split by "|".</summary>

@@ -10,6 +10,7 @@ using Engine.Core.Services;
 using Framework.Meta.Services.Emotions;
 using Backgammon.Client.Framework.Services.Scenes;
 using Backgammon.Client.MatchHost;
+using Backgammon.Client.Meta.Emotions;
 
 namespace Backgammon.Client.Tests.Meta.Emotions;
 

@@ -4,8 +4,6 @@ using Backgammon.Client.Meta.Offline;
 using Backgammon.Client.Meta.Screens;
 using Backgammon.Client.Meta.TableChallenges;
 using Backgammon.Client.Tests.Match;
-using Backgammon.Client.Tests.Match.Hubs;
-using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Shared.Contracts.Match.Config;
 using Backgammon.Shared.Contracts.Match.Players;
@@ -146,25 +144,5 @@ public class OfflineCatalogueTests
 
         return new MatchWorldDto(version, world.GameRestrictions, world.Id, world.Time, world.InputId, world.PreTurnId, world.TurnId, world.MessageId,
             world.Chips, world.Win, world.Turns, world.PreTurns, world.Bids, world.Players, world.MatchFee);
-    }
-}
-
-[Collection(MatchClientCollection.Name)]
-public class OfflineSavedMatchTests
-{
-    [Fact]
-    public void A_match_saved_by_the_local_match_task_is_valid()
-    {
-        using var h = new HubHarness();
-        h.Starter.RequestedMatchmakingIdentifier = new LocalGame();
-        h.Starter.RequestedGameRestrictions = BackgammonGameRestrictions.Short(30, 2);
-        var hub = h.CreateLocalHub(3);
-        h.StartLocal(hub, PlayerType.BotEasySingleTurn, new LocalGame());
-        var saves = 0;
-        hub.Task!.RecordRequest += () => saves++;
-        Assert.True(h.RunUntil(() => saves >= 2, 10_000), "the bot did not play");
-
-        var saved = h.MatchStore.GetMatch<MatchWorldDto>("startshort");
-        Assert.True(OfflineGameItemMediatorBase<OfflineGameItemView>.IsMatchValid(saved));
     }
 }

@@ -28,7 +28,6 @@ using Backgammon.Meta.Screens;
 using Backgammon.Testing.Meta;
 using Backgammon.Testing.Shell;
 using Platform.Shared.Contracts.Configurations.Users;
-using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
 using Platform.Shared.Contracts.Friends;
 using Platform.Shared.Contracts.Profile.Changes;
 using Platform.Shared.Contracts.Profile.Commands;
@@ -65,38 +64,6 @@ public sealed class SettableConnection : IConnectionStatusService
     public void AppExit()
     {
     }
-}
-
-public sealed class SettableAuthentication : IAuthenticationState
-{
-    public UserId UserId { get; private set; } = UserId.Anonymous;
-
-    public bool IsAuthenticated { get; private set; }
-
-    public FSignal UserAuthenticated { get; } = new();
-
-    public void Authenticate(long id)
-    {
-        UserId = new UserId(id);
-        IsAuthenticated = true;
-        UserAuthenticated.Dispatch();
-    }
-}
-
-public sealed class RecordingClipboard : IClipboardService
-{
-    public string Text { get; private set; } = string.Empty;
-
-    public string GetText() => Text;
-
-    public void SetText(string text) => Text = text;
-}
-
-public sealed class RecordingSilentErrors : ISilentErrorHandler
-{
-    public List<Exception> Errors { get; } = new();
-
-    public void HandleSilentError(Exception exception) => Errors.Add(exception);
 }
 
 public sealed class NicknameLimits(uint min, uint max) : IGameConfigurationProvider<NicknameValidationConfiguration>

@@ -1,9 +1,7 @@
 using Autofac;
 using Backgammon.Client.App.Services.Analytics;
-using Backgammon.Client.App.Services.ServerTime;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views.Lists;
 using Backgammon.Client.Meta.Leagues;
 using Backgammon.Client.Meta.Offline;
@@ -18,87 +16,16 @@ using Backgammon.Client.Tests.Match.Mediation;
 using Backgammon.Meta.Screens;
 using Backgammon.Testing.Shell;
 using Engine.Core.Objects;
-using Platform.Shared.Common.Monads.Maybe;
 using Platform.Shared.Contracts.Quests;
 using Backgammon.Client.Framework.Services.Analytics;
 
 namespace Backgammon.Client.Tests.Meta.Quests;
-
-/// <summary>A quests service over a pack the test sets; collections answer as the test says and mark the pack as the real service does.</summary>
-public sealed class ScriptedQuests : IQuestsService
-{
-    public NotifiableQuestPack Snapshot { get; } = new();
-
-    public FSignal OnSnapshotLoaded { get; } = new();
-
-    public FSignal<IEnumerable<QuestProgressChangeDto>> OnProgressChanged { get; } = new();
-
-    public bool Initialized => true;
-
-    public List<string> Collected { get; } = new();
-
-    /// <summary>When set, a quest collection fails with it.</summary>
-    public Exception? Failure { get; set; }
-
-    /// <summary>When set, collections stay pending until the test settles them.</summary>
-    public Promise<CollectQuestRewardStatus>? Pending { get; set; }
-
-    public IPromise<CollectQuestRewardStatus> CollectQuestReward(string quest, bool isInitializedByUser)
-    {
-        Collected.Add(quest);
-        if (Pending != null)
-        {
-            return Pending;
-        }
-
-        if (Failure != null)
-        {
-            return Promise<CollectQuestRewardStatus>.Rejected(Failure);
-        }
-
-        Snapshot.OnQuestCollected(quest);
-        return Promise<CollectQuestRewardStatus>.Resolved(CollectQuestRewardStatus.Ok);
-    }
-
-    public int PackCollections { get; private set; }
-
-    public IPromise<CollectQuestPackRewardStatus> CollectQuestPackReward()
-    {
-        PackCollections++;
-        return Promise<CollectQuestPackRewardStatus>.Rejected(new TimeoutException("no answer"));
-    }
-
-    public void LoggedIn()
-    {
-    }
-
-    public void LoggedOut()
-    {
-    }
-
-    public void OnRankChanged()
-    {
-    }
-
-    public static QuestDto Quest(string name, uint required, uint done, bool collected = false, uint coins = 50) =>
-        new(name, QuestDifficulty.Easy, required, done, collected, new QuestRewardDto(coins, 5), Maybe<int>.None);
-
-    public void Set(long expire, bool jackpotCollected, params QuestDto[] quests) =>
-        Snapshot.Set(new QuestsPackSnapshot(quests, 1, expire, jackpotCollected, new QuestRewardDto(500, 50)));
-}
 
 public sealed class RecordingQuestRedirection : IQuestsRedirectionService
 {
     public List<string> Redirected { get; } = new();
 
     public void RedirectForQuest(string questName) => Redirected.Add(questName);
-}
-
-public sealed class FixedServerTime(long now, bool synchronized = true) : IServerTimeProvider
-{
-    public bool IsSynchronized => synchronized;
-
-    public long CurrentTimestamp => now;
 }
 
 [Collection(MatchClientCollection.Name)]

@@ -163,10 +163,3 @@ public sealed class ServerResolutionFlowTests
         Assert.Equal(1, server.Confirmations(letter.LetterDto.Id));
     }
 }
-
-internal static class ServerTestKitAccess
-{
-    public static Platform.Shared.Serialization.Encoder.IEncoder Encoder() => Server.ServerWorld.Encoder();
-
-    public static string Version() => Server.ServerWorld.Serializer().GetVersion();
-}

@@ -9,9 +9,7 @@ using Backgammon.Client.App.Services.ServerTime;
 using Backgammon.Client.Framework.Notifiable;
 using Backgammon.Client.Framework.Promises;
 using Backgammon.Client.Framework.Services.Localization;
-using Backgammon.Client.Framework.Services.Neighbours;
 using Backgammon.Client.Framework.Services.Routines;
-using Backgammon.Client.Framework.Signals;
 using Backgammon.Client.Framework.Views;
 using Backgammon.Client.Framework.Views.Services;
 using Backgammon.Client.Match.Settings;
@@ -149,44 +147,6 @@ public sealed class EconomyKit : IDisposable
     public static RetentionRewardStep Step(ulong coins, bool collected) => new(new Dictionary<PlatformCurrency, ulong> { [PlatformCurrency.Coins] = coins }, collected);
 }
 
-/// <summary>A store that prices the ids it is given (in USD) and records what is bought.</summary>
-public sealed class Store : IInAppService
-{
-    public Dictionary<string, decimal> Prices { get; } = new();
-
-    public List<string> Bought { get; } = new();
-
-    public FSignal Initialized { get; } = new();
-
-    public bool IsInitialized => true;
-
-    public StoreType StoreType => StoreType.GooglePlay;
-
-    public IPromise<InAppsInitializationResponse> Setup(IReadOnlyDictionary<string, ProductType> products) =>
-        Promise<InAppsInitializationResponse>.Resolved(new InAppsInitializationResponse());
-
-    public void AddPurchaseListener(IPurchaseListener listener)
-    {
-    }
-
-    public void RemovePurchaseListener(IPurchaseListener listener)
-    {
-    }
-
-    public void ConfirmPendingPurchase(string productId)
-    {
-    }
-
-    public Product? GetStoreDefinition(string productId) =>
-        Prices.TryGetValue(productId, out var price)
-            ? new Product(new ProductDefinition(productId, productId, ProductType.Consumable), new ProductMetadata("$" + price, productId, productId, "USD", price))
-            : null;
-
-    public void Buy(string productId) => Bought.Add(productId);
-
-    public string GetCurrency() => "USD";
-}
-
 public sealed class RewardedAds : IRewardedAdsService
 {
     public NotifiableValue<bool> Available { get; } = new(false);
@@ -227,56 +187,6 @@ public sealed class RewardedAds : IRewardedAdsService
     }
 }
 
-public sealed class ForcedAds : IForcedAdsService
-{
-    public bool CanBeUsed { get; set; }
-
-    public IPromise<AdResultType> ShowAd(string placementId) => Promise<AdResultType>.Resolved(default);
-
-    public bool IsReady(string placementId) => true;
-}
-
-public sealed class Connection : IConnectionStatusService
-{
-    private ConnectionMode _mode = ConnectionMode.Online;
-
-    public FSignal<ConnectionMode, ConnectionMode> PreModeChanged { get; } = new();
-
-    public FSignal<ConnectionMode, ConnectionMode> PostModeChanged { get; } = new();
-
-    public FSignal<ConnectionMode, ConnectionMode> ModeChanged { get; } = new();
-
-    public ConnectionMode Mode
-    {
-        get => _mode;
-        set
-        {
-            var previous = _mode;
-            _mode = value;
-            PreModeChanged.Dispatch(previous, value);
-            ModeChanged.Dispatch(previous, value);
-            PostModeChanged.Dispatch(previous, value);
-        }
-    }
-
-    public bool IsOnline => _mode == ConnectionMode.Online;
-
-    public void AppEnter()
-    {
-    }
-
-    public void AppExit()
-    {
-    }
-}
-
-public sealed class ServerClock : Backgammon.Client.App.Services.ServerTime.IServerTimeProvider
-{
-    public bool IsSynchronized { get; set; } = true;
-
-    public long CurrentTimestamp { get; set; } = 1_700_000_000;
-}
-
 public sealed class SpriteRequests : ISpritesService
 {
     public List<string> Requested { get; } = new();
@@ -284,47 +194,4 @@ public sealed class SpriteRequests : ISpritesService
     public void SetSprite(Image image, string key, object? referrer) => Requested.Add(key);
 
     public Engine.Core.Rendering.Sprite? GetSprite(string key) => null;
-}
-
-public sealed class Redirects : IRedirectService
-{
-    public List<string> Calls { get; } = new();
-
-    public bool HasStore { get; set; } = true;
-
-    public void ToStore() => Calls.Add("store");
-
-    public void ToUrl(string url) => Calls.Add(url);
-}
-
-public sealed class FixedConfigs : IAppConfigsService
-{
-    public const string BugReport = "https://bugs.example/report";
-
-    public AppCommonConfig AppCommonConfig { get; } = new() { RedirectionConfig = new AppRedirectionConfig { BugReportUrl = BugReport } };
-
-    public BuildVersionConfig BuildVersionConfig { get; } = new();
-}
-
-public sealed class MetaEvents : IMetaEventsTrackerService
-{
-    public List<string> SpecialOfferClicks { get; } = new();
-
-    public void TrackSpecialOfferClick(string offerName) => SpecialOfferClicks.Add(offerName);
-
-    public void TrackFriendAdded()
-    {
-    }
-
-    public void TrackNewRankAccepted(string rankId)
-    {
-    }
-
-    public List<string> BannerClicks { get; } = new();
-
-    public void TrackBannerClicked(string bannerName) => BannerClicks.Add(bannerName);
-
-    public void TrackAdRewardPopupClosed()
-    {
-    }
 }

@@ -361,14 +361,3 @@ public sealed class EconomyPopupTests : IDisposable
         Assert.Equal(3, _kit.Popups.Shown.Count);
     }
 }
-
-/// <summary>Always draws the first of the choices.</summary>
-public sealed class FirstDraw : Backgammon.Client.Meta.Matchmaking.IUnitIntervalRandom
-{
-    public float Next() => 0f;
-}
-
-public sealed class FixedDraw(float value) : Backgammon.Client.Meta.Matchmaking.IUnitIntervalRandom
-{
-    public float Next() => value;
-}

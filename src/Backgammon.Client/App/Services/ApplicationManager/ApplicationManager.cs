@@ -14,60 +14,6 @@ using Backgammon.Client.Framework.Views.Services;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
-/// <summary>A service that needs an authenticated user.</summary>
-public interface IServerUserService
-{
-    /// <summary>True once the service has loaded the logged-in user's data.</summary>
-    bool Initialized { get; }
-
-    void LoggedIn();
-
-    void LoggedOut();
-}
-
-/// <summary>A service of the logged-in game session.</summary>
-public interface IGameService
-{
-    void OnInitialize();
-
-    void OnFinalize();
-}
-
-public enum ApplicationStatus
-{
-    LoadPending = 0,
-    InGame = 1,
-}
-
-public interface IApplicationManager : Backgammon.Client.Match.Services.Server.IApplicationReloader
-{
-    ApplicationStatus Status { get; }
-
-    bool MatchLoaded { get; }
-
-    void SetupAsLoaded();
-
-    void SetupPendingReload(string? reason);
-
-    void SetupAsMatchLoaded();
-
-    void ReloadToDebugScene();
-
-    void Reset();
-
-    void TryReload(string reason);
-
-    void LoadFirstScene(bool isReturn);
-
-    void RegisterAppService<T>() where T : IAppService;
-
-    void RegisterUserService<T>() where T : IServerUserService;
-
-    void RegisterGameService<T>() where T : IGameService;
-
-    bool UserServicesInitialized { get; }
-}
-
 /// <summary>
 /// Keeps the long-lived services in three role queues and owns the one reload path of the client.
 /// Services are entered when they are registered; a reset tears down the game services, then the user

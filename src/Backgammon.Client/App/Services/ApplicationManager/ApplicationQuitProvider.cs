@@ -5,13 +5,6 @@ using Backgammon.Client.Framework.Signals;
 
 namespace Backgammon.Client.App.Services.ApplicationManager;
 
-public interface IApplicationQuitProvider
-{
-    void ForceQuit();
-
-    FSignal OnApplicationQuited { get; }
-}
-
 /// <summary>Quits the application; on the engine's quit it resets the services unless the quit was forced.</summary>
 public sealed class ApplicationQuitProvider : SceneServiceBase<ApplicationQuitProvider>, IApplicationQuitProvider
 {
@@ -53,21 +46,4 @@ public sealed class ApplicationQuitProvider : SceneServiceBase<ApplicationQuitPr
             ContainerHolder.Release();
         }
     }
-}
-
-public interface IApplicationUpdate
-{
-    Backgammon.Client.Framework.Promises.IPromise InformForceUpdate();
-
-    Backgammon.Client.Framework.Promises.IPromise<bool> AskForUpdate();
-
-    Backgammon.Client.Framework.Promises.IPromise<bool> AskForMinorUpdate();
-
-    Backgammon.Client.Framework.Promises.IPromise InformMaintenance();
-
-    bool UpdatePending { get; }
-
-    void SetupAsUpdatePending();
-
-    void ResetUpdatePending();
 }

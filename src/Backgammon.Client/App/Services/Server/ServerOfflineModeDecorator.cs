@@ -12,49 +12,8 @@ using Platform.Shared.Contracts.Messages.Protocol.TimeOut;
 using Platform.Shared.Messenger.Abstraction.Responder;
 using Platform.Shared.Messenger.Delivery;
 using Platform.Shared.Messenger.Subscription;
-using Backgammon.Client.Framework.Services.Input;
 
 namespace Backgammon.Client.App.Services.Server;
-
-/// <summary>Makes the active server once the address is known: the in-process one for "Simulation", else the remote one.</summary>
-public interface IActiveServerFactory
-{
-    IServer Create(bool localSimulation);
-}
-
-/// <summary>Builds the active server through the container's factories: a new server on every call.</summary>
-public sealed class ContainerActiveServerFactory : IActiveServerFactory
-{
-    private readonly Func<LocalSimulationServer> _simulations;
-    private readonly Func<RemoteServer> _remotes;
-    private readonly IDeveloperKeys? _developerKeys;
-
-    public ContainerActiveServerFactory(Func<LocalSimulationServer> simulations, Func<RemoteServer> remotes, IDeveloperKeys? developerKeys = null)
-    {
-        this._simulations = simulations;
-        this._remotes = remotes;
-        this._developerKeys = developerKeys;
-    }
-
-    public IServer Create(bool localSimulation)
-    {
-        if (localSimulation)
-        {
-            var simulation = _simulations();
-            simulation.DeveloperKeys = _developerKeys;
-            return simulation;
-        }
-
-        return _remotes();
-    }
-}
-
-/// <summary>The owner of the active server, as the reload during a local match drops it.</summary>
-public interface IActiveServerOwner
-{
-    /// <summary>Disposes the active server, if any; calls are then answered offline.</summary>
-    void DropActiveServer();
-}
 
 /// <summary>
 /// The <see cref="IServer"/> the container binds. It owns the active server, forwards every call to it and

@@ -10,49 +10,6 @@ using static Platform.Shared.Contracts.Router.GetServerAddressResponse;
 
 namespace Backgammon.Client.App.Services.ServerAddress;
 
-/// <summary>The server-address lookup and the gate address it resolved.</summary>
-public interface IServerUrlResolver : IServerAddressSource
-{
-    /// <summary>
-    /// Starts a lookup tied to <paramref name="disposeProvider"/>: when the provider is disposed (or
-    /// <see cref="Reset"/> runs) the lookup stops and the promise never settles.
-    /// </summary>
-    IPromise<GetServerAddressResponse> GetServerUrl(IDisposeProvider disposeProvider);
-
-    /// <summary>Stops the lookup under way and forgets the address.</summary>
-    void Reset();
-
-    /// <summary>Whether the last lookup failed as the one before it did (a lasting condition, logged once only).</summary>
-    bool LastFailureRepeats { get; }
-}
-
-/// <summary>Where the lookup goes and what it names; the preferred connection and this build by default.</summary>
-public interface IServerLookupSettings
-{
-    ClientConnectionConfig GetPreferredConnection();
-
-    ClientPlatform Platform { get; }
-
-    string ClientVersion { get; }
-}
-
-public sealed class DefaultServerLookupSettings : IServerLookupSettings
-{
-    private readonly IAppConfigsService _configs;
-
-    public DefaultServerLookupSettings(IAppConfigsService configs)
-    {
-        this._configs = configs;
-    }
-
-    public ClientConnectionConfig GetPreferredConnection() => ConnectionConfigsService.GetPreferredConnection();
-
-    /// <summary>A desktop build is neither an editor nor a phone.</summary>
-    public ClientPlatform Platform => ClientPlatform.None;
-
-    public string ClientVersion => _configs.BuildVersionConfig.Version;
-}
-
 /// <summary>
 /// Asks the server-address lookup for the gate address (one frame-stepped routine per lookup) and keeps the
 /// last address it accepted. A connection choice without a lookup address resolves to its own address at once.
@@ -208,29 +165,5 @@ public sealed class ServerUrlResolver : IServerUrlResolver
         }
 
         promise.RejectSilent(exception);
-    }
-}
-
-public static class ServerUrlUtils
-{
-    /// <summary>The environment's one-letter mark for the build label: "D", "R" or "P"; empty when none applies.</summary>
-    public static string GetShortened(string? url)
-    {
-        if (string.IsNullOrEmpty(url))
-        {
-            return string.Empty;
-        }
-
-        if (url.Contains("develop", StringComparison.Ordinal))
-        {
-            return "D";
-        }
-
-        if (url.Contains("review", StringComparison.Ordinal) || url.Contains("preprod", StringComparison.Ordinal))
-        {
-            return "R";
-        }
-
-        return url.Contains("prod", StringComparison.Ordinal) ? "P" : string.Empty;
     }
 }

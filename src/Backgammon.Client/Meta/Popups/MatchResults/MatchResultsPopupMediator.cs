@@ -17,42 +17,6 @@ using Backgammon.Client.Framework.Services.Scenes;
 
 namespace Backgammon.Client.Meta.Popups.MatchResults;
 
-/// <summary>What the match scene opens the results popup with: the finished match's result letter.</summary>
-public sealed class MatchResultsPopupArguments : BasePopupArguments
-{
-    public MatchResultsPopupArguments(MatchResultContainer result, bool activateBackgroundExitButton)
-        // No opening sound (the scene plays the win or lose sound), no vibration.
-        : base(activateBackgroundExitButton, null, true, NoSound, false, null)
-    {
-        Result = result;
-    }
-
-    public MatchResultContainer Result { get; }
-}
-
-/// <summary>Reads coin amounts out of the wallet dictionaries of letters and restrictions; a missing one counts 0.</summary>
-public static class WalletExtensions
-{
-    /// <summary>The amount of the currency (signed or unsigned); a missing dictionary or currency logs the description and counts 0.</summary>
-    public static T TryGet<T>(this IDictionary<PlatformCurrency, T>? dictionary, PlatformCurrency currency, string debugDescription)
-        where T : struct
-    {
-        if (dictionary == null)
-        {
-            FLog.Error(debugDescription + ": dictionary is null");
-            return default;
-        }
-
-        if (!dictionary.TryGetValue(currency, out var amount))
-        {
-            FLog.Error(debugDescription + ": dictionary does not contain key of " + currency);
-            return default;
-        }
-
-        return amount;
-    }
-}
-
 /// <summary>
 /// Fills the results popup from the match's result letter: victory or defeat and its kind, the rewards, both
 /// players, the kind's own parts (tournament and table-challenge progress, games played, the games-over timer) and

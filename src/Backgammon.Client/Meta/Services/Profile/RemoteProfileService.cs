@@ -8,21 +8,6 @@ using Platform.Shared.Messenger.Subscription;
 
 namespace Backgammon.Client.Meta.Services.Profile;
 
-/// <summary>The player's profile as notifiable parts; it changes only as the server says.</summary>
-public interface IRemoteProfileService : IServerUserService, IAppService
-{
-    /// <summary>The profile; absent until the application enters, then only ever updated in place.</summary>
-    NotifiableProfile? Snapshot { get; }
-
-    /// <summary>Raised with <see cref="Snapshot"/> after each server snapshot has been taken over; late listeners are called at once.</summary>
-    FPromisedSignal<NotifiableProfile> OnSnapshotLoaded { get; }
-
-    IPromise<IProfileChange[]> SendProfileCommand(IProfileCommand command);
-
-    /// <summary>Sends the commands in one request; yields the answer's changes once they are applied and stored.</summary>
-    IPromise<IProfileChange[]> SendProfileCommands(IProfileCommand[] commands);
-}
-
 /// <summary>
 /// Keeps the client's copy of the server's profile. It changes in three ways only: the server's snapshot
 /// (asked for once per login, after the basic information), the answers to commands, and pushed changes;

@@ -1,0 +1,13 @@
+using Engine.Core.Physics;
+
+namespace Backgammon.Client.Match.Dice;
+
+/// <summary>The checkers standing on the board's points and bars, where the dice must not come to rest, read at each throw.</summary>
+public sealed class BoardCheckerPlaces : IDiceOccupiedPlaces
+{
+    private readonly Func<IEnumerable<BoardBox>> _boxes;
+
+    public BoardCheckerPlaces(Func<IEnumerable<BoardBox>> boxes) => _boxes = boxes;
+
+    public IReadOnlyList<Bounds> Occupied => _boxes().Select(b => new Bounds(b.Center, b.Size)).ToList();
+}

@@ -1,0 +1,5 @@
+namespace Backgammon.Client.Match.Dice;
+
+public sealed partial class RollSceneView : IRollSceneView
+{
+}

@@ -1,0 +1,15 @@
+using Backgammon.Shared.Match.Entities;
+using Backgammon.Client.Framework.Views.Widgets;
+
+namespace Backgammon.Client.Match.Hud;
+
+/// <summary>The HUD rectangle notifications are made under.</summary>
+public sealed class HudNotificationContainer : IMatchNotificationContainer
+{
+    public HudNotificationContainer(RectTransform rect)
+    {
+        Rect = rect;
+    }
+
+    public RectTransform Rect { get; }
+}

@@ -1,0 +1,23 @@
+using Backgammon.Shared.Match.Entities;
+using Backgammon.Client.Framework.Views.Widgets;
+
+namespace Backgammon.Client.Match.Hud;
+
+/// <summary>Makes a match notification: a dark strip with the text, which fades in, waits and fades out.</summary>
+public sealed class HudNotificationTemplate : IMatchNotificationTemplate
+{
+    public IMatchNotificationObject? Instantiate(IMatchNotificationContainer container)
+    {
+        if (container is not HudNotificationContainer hud)
+        {
+            return null;
+        }
+
+        var world = hud.Rect.GameObject.World;
+        var panel = HudBuilder.Panel(world, hud.Rect, "Notification", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 80), HudBuilder.CardColor);
+        var view = panel.GameObject.AddComponent<HudNotificationView>();
+        view.Group = panel.GameObject.AddComponent<CanvasGroup>();
+        view.Text = HudBuilder.Text(world, panel.Transform, "Text", string.Empty, 30, Color.White, Vector2.Zero, new Vector2(740, 70));
+        return view;
+    }
+}

@@ -1,0 +1,245 @@
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Match.Entities;
+using Platform.Shared.Contracts.Dtos.Match;
+using Backgammon.Client.Framework.Views.Widgets;
+
+namespace Backgammon.Client.Match.Hud;
+
+/// <summary>
+/// The HUD as the message handlers, the board view and the turn input see it: each operation of
+/// <see cref="IMatchUIView"/> on the view's cards and widgets.
+/// </summary>
+public sealed class MatchUIScreenMediator : Backgammon.Client.Framework.Views.ScreenMediatorBase, IMatchUIView
+{
+    [Inject] private MatchUIScreenView _view = null!;
+    [Inject] private MatchMediationService _matchMediation = null!;
+    [Inject] private IMatchNotificationsService _notifications = null!;
+    [Inject] private ILocalizationService _localization = null!;
+    [Inject] private IMatchDeskSelectionService _deskSelection = null!;
+    [Inject] private HudPopups _popups = null!;
+    [Inject(Optional = true)] private Backgammon.Client.Match.View.IBoardProvider? _boards = null;
+    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Sprites.IEmotionsSpriteService? _emotionSprites = null;
+    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Analytics.IAnalyticsService? _analytics = null;
+    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Storage.ICachedUserId? _userId = null;
+    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.Sprites.ICountryFlagsService? _flags = null;
+    [Inject(Optional = true)] private Backgammon.Client.Framework.Services.TableChallenges.ITableChallengeCupService? _cups = null;
+
+    public MatchUIScreenView View => _view;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        _view.UserProfileWidget.Clear();
+        _view.OpponentProfileWidget.Clear();
+        _matchMediation.SetupUIMediator(this);
+        // The board fitted its camera before this HUD was there to take the panels: it fits them again now, clear
+        // of the corner buttons and, left of a tray on the left, of the narrow cards.
+        if (_boards?.BoardView is Backgammon.Client.Match.View.BoardSceneView board)
+        {
+            board.CardReserve = _view.NarrowCardShare;
+            board.CornerReserve = _view.CornerButtonsShare;
+        }
+
+        if (_view.NotificationsContainer != null)
+        {
+            _notifications.SetupNotificationService(new HudNotificationContainer(_view.NotificationsContainer), new HudNotificationTemplate());
+        }
+
+        _view.SetSkin(_deskSelection.SelectedDeskSkin?.Name ?? "default");
+        _view.UserProfileWidget.BankAmountText!.Text = string.Empty;
+        _view.OpponentProfileWidget.BankAmountText!.Text = string.Empty;
+        var banks = !(_matchMediation.IsLocal && !_matchMediation.BetsEnabled);
+        _view.UserProfileWidget.EnableBank(banks);
+        _view.OpponentProfileWidget.EnableBank(banks);
+        _view.EmodjiButton?.Map(OnEmotionsButtonClick).WithSound().WithAnimation();
+        _view.ButtonMenu?.Map(OnMenuButtonClick).WithSound().WithAnimation();
+    }
+
+    private bool IsLong => _matchMediation.Config?.GameRestrictions.GameType == GameType.Long;
+
+    public void Setup2XButton(bool enable)
+    {
+        if (IsLong)
+        {
+            _view.BottomButton2XWidget.Enable(enable);
+        }
+        else if (enable)
+        {
+            var p = _view.DoublingWidget.Transform.Position;
+            _view.DoublingWidget.Show(() => _matchMediation.OfferDoubling(new Vector2(p.X, p.Y)));
+        }
+        else
+        {
+            _view.DoublingWidget.Hide();
+        }
+    }
+
+    public void ShowBottom2XButton()
+    {
+        // The start-up asks for the button before the board has its checkers: it waits for them, so the player
+        // never sees a doubling control over an empty board.
+        _matchMediation.Match.BoardLaidOut
+            .Then(() =>
+            {
+                var p = _view.BottomButton2XWidget.Transform.Position;
+                _view.BottomButton2XWidget.Show(() => _matchMediation.OfferDoubling(new Vector2(p.X, p.Y)));
+            })
+            .ResetHandlersWith(this);
+    }
+
+    public void SetupPlayers(PlayerDto user, PlayerDto opponent)
+    {
+        _view.UserProfileWidget.Setup(user.Id, user.Info.UserInfo.Nickname, user.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture));
+        var bot = opponent.Info.IsExplicitBot;
+        var name = bot ? _localization.Get("explicit_bot_name") : opponent.Info.UserInfo.Nickname;
+        var country = bot ? Backgammon.Client.Framework.Services.Sprites.CountryFlags.Robot : opponent.Info.UserInfo.CountryCode;
+        _view.OpponentProfileWidget.Setup(opponent.Id, name, opponent.Info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture),
+            Backgammon.Client.Framework.Services.Sprites.CountryFlags.Find(_flags, _view.World.Host.Sprites, country),
+            _cups?.GetWonCupNames(opponent.Info.UserInfo.TableChallengeScore), bot);
+        // The player's own picture, as on the player's profile: the standard one while anonymous, else the seeded one.
+        if (_view.UserProfileWidget.AvatarSetter is { } setter && _userId?.UserId is { } userId && userId != Platform.Shared.Contracts.Dtos.Authentication.User.Id.UserId.Anonymous)
+        {
+            setter.SetAvatar(userId.Id);
+        }
+    }
+
+    public void SetOpponentAvatar(PlayerDto opponent, MatchId matchId, bool isExplicitBot)
+    {
+        if (_view.OpponentProfileWidget.AvatarSetter is { } setter)
+        {
+            Backgammon.Client.Match.Hud.DefaultAvatarSetterExtensions.SetAvatar(setter, opponent.Info, matchId.Id, isExplicitBot);
+        }
+    }
+
+    public void StartTurn(int playerId, float timeLimit, float timePassed)
+    {
+        _view.GetProfileWidget(playerId)?.StartTimer(timeLimit, timePassed);
+        if (playerId == _matchMediation.Match.MyId)
+        {
+            _view.TurnOptionWidget.Init(timeLimit);
+        }
+    }
+
+    public void SetProfileActive(bool active, int playerId)
+    {
+        _view.GetProfileWidget(playerId)?.Active(active);
+        if (playerId == _view.UserProfileWidget.PlayerId)
+        {
+            _view.Behaviour.UserProfileActive();
+        }
+        else
+        {
+            _view.Behaviour.OpponentProfileActive();
+        }
+    }
+
+    public void FinishTurn(int playerId)
+    {
+        var card = _view.GetProfileWidget(playerId);
+        card?.StopTimer();
+        card?.Active(false);
+        _view.TurnOptionWidget.StopTimer();
+    }
+
+    public IPromise? ShowTurnConfirmation() => _view.TurnOptionWidget.TurnAccept();
+
+    public IPromise? ShowTurnRejection()
+    {
+        var widget = _view.TurnOptionWidget;
+        var match = _matchMediation.Match;
+        var onHead = false;
+        if (IsLong && match.BoardEntity != null && _matchMediation.Config != null)
+        {
+            var board = _matchMediation.Config.Board;
+            var head = match.MyId == match.WhitePlayerId ? board.WhiteHead : board.BlackHead;
+            onHead = match.BoardEntity.Chips.Count(c => c.OwnerId == match.MyId && c.Position == head) > 11;
+        }
+
+        widget.PlaceAt(onHead ? widget.LongGammonStartPosition : widget.StandardPosition);
+        return widget.TurnReject();
+    }
+
+    public void AdjustProfilePanels(Vector2 boardBottomRight)
+    {
+        var board = _boards?.BoardView as Backgammon.Client.Match.View.BoardSceneView;
+        _view.AdjustProfilePanels(boardBottomRight, board?.PointsLeftViewport() ?? boardBottomRight.X, board?.TraysViewport() ?? default);
+    }
+
+    public void HideConfirmation() => _view.TurnOptionWidget.Hide();
+
+    public void SetPlayerWallet(long coins) => _view.UserProfileWidget.BankAmountText!.Text = FormatNumber(coins);
+
+    public void SetOpponentWallet(long coins) => _view.OpponentProfileWidget.BankAmountText!.Text = FormatNumber(coins);
+
+    public void ShowEmotion(bool isUser, string emotionType, int emotionId)
+    {
+        var bubble = isUser ? _view.UserEmotion : _view.OpponentEmotion;
+        bubble?.Show(_emotionSprites?.GetEmotionSprite(emotionType, emotionId));
+    }
+
+    public const string EmotionsButtonEvent = "emotions_button_click";
+
+    /// <summary>Opens the settings popup, with the button that leaves or surrenders the match, growing from the menu button.</summary>
+    public void OnMenuButtonClick()
+    {
+        if (_view.ButtonMenu is not { } button)
+        {
+            return;
+        }
+
+        var p = button.Transform.Position;
+        _popups.Service.Show<Backgammon.Client.Match.Hud.Popups.SettingsPopupView>(new Backgammon.Client.Match.Hud.Popups.SettingsPopupArguments(true, true, new Vector2(p.X, p.Y)));
+    }
+
+    /// <summary>Opens the emotions popup at the button, which stays hidden until the popup has closed.</summary>
+    public void OnEmotionsButtonClick()
+    {
+        var button = _view.EmodjiButton;
+        if (button == null)
+        {
+            return;
+        }
+
+        _analytics?.LogEvent(EmotionsButtonEvent);
+        button.GameObject.SetActive(false);
+        var p = button.Transform.Position;
+        var shown = _popups.Service.Show<Backgammon.Client.Match.Hud.Popups.EmotionsPopupView>(new Backgammon.Client.Framework.Views.Popups.BasePopupArguments(
+            true, new Vector2(p.X, p.Y), withAnimation: true, soundKey: null, withVibration: false, onHide: () => button.GameObject.SetActive(true)));
+        if (shown == null)
+        {
+            button.GameObject.SetActive(true);
+        }
+    }
+
+    public void ShowRollOrDoubleWidget(float timeLeft, Action onRollButtonClick, Action onDoubleButtonClick, bool showTip) =>
+        _view.RollOrDoubleWidget.Show(timeLeft, onRollButtonClick, onDoubleButtonClick, showTip);
+
+    public void HideRollOrDoubleWidget() => _view.RollOrDoubleWidget.Hide();
+
+    public void ShowOpponentDecisionWidget(float secondsLeft)
+    {
+        _view.OpponentDecisionWidget.Show(secondsLeft);
+        _view.OpponentProfileWidget.SetWaitingForDecisionVisible(true);
+    }
+
+    public void HideOpponentDecisionWidget()
+    {
+        _view.OpponentDecisionWidget.Hide();
+        _view.OpponentProfileWidget.SetWaitingForDecisionVisible(false);
+    }
+
+    /// <summary>Below 10000 the plain number; above, thousands, millions or billions with K, M or B.</summary>
+    public static string FormatNumber(long value)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var abs = value < 0 ? (ulong)(-(value + 1)) + 1 : (ulong)value;
+        if (abs < 10000)
+        {
+            return value.ToString(inv);
+        }
+
+        // The shortener picks the unit after rounding (999,999 is "1M"); the sign is kept in front.
+        var shortened = abs.FormatNumber("0.##");
+        return value < 0 ? "-" + shortened : shortened;
+    }
+}

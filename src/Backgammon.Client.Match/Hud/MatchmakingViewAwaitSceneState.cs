@@ -1,0 +1,17 @@
+using Backgammon.Client.Framework.MatchFlow;
+
+namespace Backgammon.Client.Match.Hud;
+
+/// <summary>Waits 0.15 s before the versus view comes up.</summary>
+public sealed class MatchmakingViewAwaitSceneState : InjectableStateBase<MatchScreenView>
+{
+    public const float DelayS = 0.15f;
+
+    [Inject] private IMatchRoutines _routines = null!;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        new RoutineStop(_routines, _routines.WaitFor(DelayS, () => Sequence.ActivateEngine(typeof(MatchmakingViewEntryState), null))).DisposeWith(this);
+    }
+}

@@ -1,0 +1,85 @@
+using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Match.Scene;
+
+namespace Backgammon.Client.Match.Hud;
+
+/// <summary>Waits for the match-found message; after 30 s without one the player is told and the application goes back to its first scene.</summary>
+public sealed class MatchmakingViewAwaitState : InjectableStateBase<MatchScreenView>
+{
+    public const float GeneralMatchmakingTimeout = 30f;
+
+    [Inject] private IMatchSceneStarter _matchStarter = null!;
+    [Inject] private IMatchSceneAnalytics _analytics = null!;
+    [Inject] private IMatchAnalyticsRecorder _collector = null!;
+    [Inject] private IMatchBotAnalytics _botAnalytics = null!;
+    [Inject] private ILocalizationService _localization = null!;
+    [Inject] private IMatchRoutines _routines = null!;
+    [Inject] private IFirstSceneLoader _application = null!;
+    [Inject(Optional = true)] private MatchStartFailure? _failure = null;
+
+    private float _started;
+    private MatchRoutineHandle? _timeout;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        _started = _routines.TimeS;
+        Context!.MatchmakingScreenView.SetOpponentSantaHatVisibility(false);
+        _timeout = _routines.WaitFor(GeneralMatchmakingTimeout, () =>
+        {
+            _failure?.Tell(MatchStartFailure.NoOpponentKey);
+            _application.LoadFirstScene(true);
+        });
+        new RoutineStop(_routines, _timeout).DisposeWith(this);
+        var signal = _matchStarter.MatchMessage;
+        signal.AddListener(MatchFound);
+        new ActionStop(() => signal.RemoveListener(MatchFound)).DisposeWith(this);
+    }
+
+    private void MatchFound(MatchMessage matchMessage)
+    {
+        _routines.StopRoutine(_timeout);
+        var identifier = _matchStarter.RequestedMatchmakingIdentifier;
+        var data = _collector.Record;
+        var gameName = identifier.GetPureGameName();
+        data.MatchId = matchMessage.MatchId.Id.ToString().AsMaybe();
+        data.ChallengeName = gameName.AsMaybe();
+        data.ChallengeId = identifier.GetChallengeId().AsMaybe();
+        if (_matchStarter.RequestedGameRestrictions is BackgammonGameRestrictions restrictions)
+        {
+            data.GameType = restrictions.GameType.ToString().AsMaybe();
+        }
+
+        _analytics.LogEvent("finding_match_time", new[]
+        {
+            new KeyValuePair<string, object>("game_name", gameName),
+            new KeyValuePair<string, object>("time", (int)(_routines.TimeS - _started)),
+        });
+        if (!identifier.IsLocal())
+        {
+            if (matchMessage.OpponentInfo.PlayerType != Backgammon.Shared.Contracts.Match.Players.PlayerType.Human)
+            {
+                _botAnalytics.BotReplace(matchMessage.OpponentInfo.PlayerType, identifier.GetGameName());
+            }
+            else
+            {
+                _analytics.LogEvent("human_opponent", new[] { new KeyValuePair<string, object>("game_name", gameName) });
+            }
+        }
+
+        var info = matchMessage.OpponentInfo;
+        var bot = info.IsExplicitBot;
+        var name = bot ? _localization.Get("explicit_bot_name") : info.UserInfo.Nickname;
+        var versus = Context!.MatchmakingScreenView;
+        versus.SetOpponentProfileInfo(true, name, info.UserInfo.Rank.ToString(CultureInfo.InvariantCulture), bot ? "robot" : info.UserInfo.CountryCode, bot);
+        versus.SetOpponentAvatar(info, matchMessage.MatchId, bot);
+        var sequence = Sequence;
+        versus.StopPulsingGlowAnimation().Then(() =>
+        {
+            if (sequence.CurrentEngine == typeof(MatchmakingViewAwaitState))
+            {
+                sequence.ActivateEngine(typeof(MatchmakingViewFinalizeState), null);
+            }
+        });
+    }
+}

@@ -1,0 +1,47 @@
+using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Performance;
+using Backgammon.Client.Match.Scene;
+using Backgammon.Client.Framework.Services.Scenes;
+
+namespace Backgammon.Client.Match.Hud;
+
+/// <summary>Shows the versus view with the player's card and the searching opponent, then waits for the match scene.</summary>
+public sealed class MatchmakingViewEntryState : InjectableStateBase<MatchScreenView>
+{
+    [Inject] private IScenesService _scenes = null!;
+    [Inject] private IMatchSceneUser _user = null!;
+    [Inject] private IMatchSceneFeedback _feedback = null!;
+    [Inject] private IMatchPerformanceModes _performance = null!;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        _performance.SetMode(PerformanceMode.Matchmaking);
+        var versus = Context!.MatchmakingScreenView;
+        versus.Show(true);
+        var userX = versus.UserProfileWidgetPosition?.Position.X ?? 0;
+        var opponentX = versus.OpponentProfileWidgetPosition?.Position.X ?? 0;
+        versus.MoveProfiles(userX, opponentX).Then(() => versus.FallingCircleAnimation().Then(versus.StartPulsingGlowAnimation));
+        versus.SetUserProfileInfo(_user.Nickname, _user.Rank.ToString(CultureInfo.InvariantCulture));
+        versus.CircleText.Value = "VS";
+        versus.SetOpponentProfileInfo(false, "???????", string.Empty);
+        if (_scenes.ActiveScene == SceneNames.MatchScene)
+        {
+            Sequence.ActivateEngine(typeof(MatchmakingViewAwaitState), null);
+        }
+        else
+        {
+            Action<string> listener = name =>
+            {
+                if (name == SceneNames.MatchScene)
+                {
+                    Sequence.ActivateEngine(typeof(MatchmakingViewAwaitState), null);
+                }
+            };
+            _scenes.SceneLoaded.AddListener(listener);
+            new ActionStop(() => _scenes.SceneLoaded.RemoveListener(listener)).DisposeWith(this);
+        }
+
+        _feedback.PlaySound("game_start", null);
+    }
+}

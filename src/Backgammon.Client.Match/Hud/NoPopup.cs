@@ -1,0 +1,13 @@
+using Backgammon.Client.Match.Services.Mediation.Handlers;
+
+namespace Backgammon.Client.Match.Hud;
+
+/// <summary>What the match client holds when a popup could not be made: hiding it does nothing.</summary>
+public sealed class NoPopup : IMatchPopup
+{
+    public static readonly NoPopup Instance = new();
+
+    public void Hide()
+    {
+    }
+}

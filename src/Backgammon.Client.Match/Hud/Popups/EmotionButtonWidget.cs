@@ -1,0 +1,20 @@
+namespace Backgammon.Client.Match.Hud.Popups;
+
+/// <summary>One emotion of the grid: its picture on a button.</summary>
+public sealed class EmotionButtonWidget : Widget
+{
+    public Image Image { get; set; } = null!;
+
+    public Button Button { get; set; } = null!;
+
+    public void Initialize(Vector2 size, Sprite? sprite, Action buttonClick)
+    {
+        if (RectTransform is { } rect)
+        {
+            rect.SizeDelta = size;
+        }
+
+        Image.Sprite = sprite;
+        Button.Map(buttonClick);
+    }
+}

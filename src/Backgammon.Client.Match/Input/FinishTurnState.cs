@@ -1,0 +1,11 @@
+namespace Backgammon.Client.Match.Input;
+
+/// <summary>Completes the turn with the committed moves.</summary>
+public sealed class FinishTurnState : TurnStateBase
+{
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        Ctx.CompleteTurn();
+    }
+}

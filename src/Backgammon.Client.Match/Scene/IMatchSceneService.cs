@@ -1,0 +1,11 @@
+using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Framework.Services.Scenes;
+
+namespace Backgammon.Client.Match.Scene;
+
+public interface IMatchSceneService : IParametrizedScene<MatchSceneArgument>
+{
+    bool ViewReady { get; set; }
+
+    void StartEngines();
+}

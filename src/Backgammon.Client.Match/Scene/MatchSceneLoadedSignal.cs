@@ -1,0 +1,8 @@
+using Backgammon.Client.Match.Services.Hubs;
+
+namespace Backgammon.Client.Match.Scene;
+
+/// <summary>Dispatched once when the match scene's container has started.</summary>
+public sealed class MatchSceneLoadedSignal : FSignal
+{
+}

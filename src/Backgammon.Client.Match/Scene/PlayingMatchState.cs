@@ -1,0 +1,77 @@
+using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Match.Services.Server;
+using Backgammon.Shared.Match.MatchEngines;
+using Backgammon.Client.Match.Services.Hubs;
+
+namespace Backgammon.Client.Match.Scene;
+
+/// <summary>Initialises the hub, connects the bot of a local match and starts the match on the client.</summary>
+public sealed class PlayingMatchState : InjectableStateBase<DefaultEngineContext>
+{
+    public const string NoResultMessage = "No matchmaking result";
+
+    [Inject] private IMatchSceneStarter _matchStarter = null!;
+    [Inject] private IMatchHub _hub = null!;
+    [Inject] private MatchMediationService _mediation = null!;
+    [Inject] private IMatchSceneService _scene = null!;
+    [Inject] private IMatchSceneAnalytics _analytics = null!;
+    [Inject] private IMatchAnalyticsRecorder _collector = null!;
+    [Inject] private IFatalErrorHandler _fatalErrorHandler = null!;
+
+    private bool _listening;
+
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        var identifier = _matchStarter.RequestedMatchmakingIdentifier;
+        var restrictions = _matchStarter.RequestedGameRestrictions as BackgammonGameRestrictions;
+        var local = identifier as LocalGameId;
+        if (local != null && restrictions == null)
+        {
+            _fatalErrorHandler.HandleFatalError(nameof(PlayingMatchState), NoResultMessage, true);
+            return;
+        }
+
+        _hub.Initialize();
+        var isLocal = _scene.Argument?.IsLocalGame == true;
+        if (isLocal)
+        {
+            var type = local?.OpponentType ?? MatchMediationServiceDefaults.EditorBot;
+            var roll = local?.OpponentRollProvider ?? MatchMediationServiceDefaults.RollProvider;
+            var bot = Backgammon.Client.Match.Services.Server.LocalMatchBot.Info;
+            _hub.ConnectPlayer(new PlayerEntryData(type, roll, bot.UserId, bot.Nickname, bot.AvatarUrl), _hub.CreateTransport(type));
+        }
+
+        _mediation.MatchFinished.AddListener(OnPlayed);
+        _listening = true;
+        _analytics.LogEvent("client_match_started", new[]
+        {
+            new KeyValuePair<string, object>("match_id", identifier.GetChallengeId()),
+            new KeyValuePair<string, object>("challenge_name", identifier.GetPureGameName()),
+            new KeyValuePair<string, object>("game_type", restrictions?.GameType.ToString() ?? "unknown"),
+            new KeyValuePair<string, object>("play_again", _collector.PlayAgain ? "true" : "false"),
+        });
+        _collector.RemovePlayAgainFlag();
+        _mediation.PlayMatch(isLocal, identifier);
+    }
+
+    private void OnPlayed(Backgammon.Client.Match.Services.Mediation.MatchResultContainer result) =>
+        Sequence.ActivateEngine(typeof(FinishedMatchState), result);
+
+    public override void OnExit()
+    {
+        if (_hub != null)
+        {
+            _hub.Uninitialize();
+            _matchStarter.FinishMatch();
+            if (_listening)
+            {
+                _mediation.MatchFinished.RemoveListener(OnPlayed);
+            }
+
+            _mediation.ReleaseMatch();
+        }
+
+        base.OnExit();
+    }
+}

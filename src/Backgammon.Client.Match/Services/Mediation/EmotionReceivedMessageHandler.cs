@@ -1,0 +1,16 @@
+namespace Backgammon.Client.Match.Services.Mediation;
+
+/// <summary>A player sent a chat emotion.</summary>
+public class EmotionReceivedMessageHandler : MatchMessageHandlerBase<EmotionReceivedServerMessage>
+{
+    public EmotionReceivedMessageHandler()
+        : base(false)
+    {
+    }
+
+    protected override IPromise? Handle(EmotionReceivedServerMessage message, IMediationContext context)
+    {
+        context.UI?.ShowEmotion(message.PlayerId == context.Match.MyId, message.EmotionType, message.EmotionId);
+        return Promise.Resolved();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Backgammon.Client.Match.Services.Mediation.Handlers;
+
+/// <summary>The match client's own reading of the game type.</summary>
+public static class MatchClientGameTypeExtensions
+{
+    public static bool IsHyper(this GameType gameType) => gameType == GameType.Hypergammon;
+}

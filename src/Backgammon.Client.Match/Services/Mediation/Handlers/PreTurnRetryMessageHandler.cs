@@ -1,0 +1,14 @@
+namespace Backgammon.Client.Match.Services.Mediation.Handlers;
+
+/// <summary>A tied opening roll: a pause before the next opening dice.</summary>
+public class PreTurnRetryMessageHandler : MatchMessageHandlerBase<PreTurnRetryServerMessage>
+{
+    public const float PauseS = 2f;
+
+    public PreTurnRetryMessageHandler()
+        : base(false)
+    {
+    }
+
+    protected override IPromise? Handle(PreTurnRetryServerMessage message, IMediationContext context) => Routines.WaitFor(PauseS);
+}

@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Match.Services.Mediation;
+
+public interface IMessageHandlerFactory
+{
+    IMessageHandler? Create(object message);
+}

@@ -1,0 +1,15 @@
+namespace Backgammon.Client.Match.Services.Mediation;
+
+/// <summary>The game-flow sequence (1): waits for the board set-up, then starts the game state.</summary>
+public class MatchFlowHandlingState : GatedHandlingStateBase
+{
+    protected override int PopSequenceId => 1;
+
+    protected override Type TargetMessage => typeof(BoardSetupServerMessage);
+
+    protected override Type NextState => typeof(MatchGameHandlingState);
+
+    protected override string RetryWarning => "Sent board resync retry";
+
+    protected override IMatchMessage CreateRetry(Platform.Shared.Contracts.Dtos.Match.MatchId matchId) => new BoardResyncRequestClientMessage(matchId);
+}

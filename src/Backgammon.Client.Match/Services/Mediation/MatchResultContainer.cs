@@ -1,0 +1,14 @@
+using Backgammon.Shared.Contracts.Mailbox;
+
+namespace Backgammon.Client.Match.Services.Mediation;
+
+/// <summary>What a finished match hands to the result popup: the result letter as the hub delivered it.</summary>
+public class MatchResultContainer
+{
+    public MatchResultContainer(IMatchResultLetterContent message)
+    {
+        Message = message;
+    }
+
+    public IMatchResultLetterContent Message { get; }
+}

@@ -1,0 +1,15 @@
+namespace Backgammon.Client.Match.Services.Mediation;
+
+/// <summary>The system sequence (0): waits for the start-up data, then starts the flow state.</summary>
+public class MatchSystemHandlingState : GatedHandlingStateBase
+{
+    protected override int PopSequenceId => 0;
+
+    protected override Type TargetMessage => typeof(MatchStartupDataServerMessage);
+
+    protected override Type NextState => typeof(MatchFlowHandlingState);
+
+    protected override string RetryWarning => "Sent match resync retry";
+
+    protected override IMatchMessage CreateRetry(Platform.Shared.Contracts.Dtos.Match.MatchId matchId) => new MatchResyncRequestClientMessage(matchId);
+}

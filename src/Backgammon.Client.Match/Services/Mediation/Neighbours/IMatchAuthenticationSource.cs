@@ -1,0 +1,7 @@
+namespace Backgammon.Client.Match.Services.Mediation.Neighbours;
+
+/// <summary>The authenticated user.</summary>
+public interface IMatchAuthenticationSource
+{
+    UserId UserId { get; }
+}

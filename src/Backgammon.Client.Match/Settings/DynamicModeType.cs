@@ -1,0 +1,7 @@
+namespace Backgammon.Client.Match.Settings;
+
+public enum DynamicModeType
+{
+    Chips = 0,
+    Dices = 1,
+}

@@ -1,0 +1,8 @@
+namespace Backgammon.Client.Match.View;
+
+public interface IChipsPool
+{
+    ChipSceneView Pop(ChipType chipType);
+
+    void Push(ChipSceneView? chipView);
+}

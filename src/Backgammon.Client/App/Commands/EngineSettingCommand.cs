@@ -1,0 +1,22 @@
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Meta;
+using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Client.Framework.Services.Scenes;
+
+namespace Backgammon.Client.App.Commands;
+
+/// <summary>A start command that sets one engine setting.</summary>
+public abstract class EngineSettingCommand : ICommand
+{
+    private readonly IEngineSettings _settings;
+    private readonly Action<IEngineSettings> _apply;
+
+    protected EngineSettingCommand(IEngineSettings settings, Action<IEngineSettings> apply)
+    {
+        _settings = settings;
+        _apply = apply;
+    }
+
+    public void Execute() => _apply(_settings);
+}

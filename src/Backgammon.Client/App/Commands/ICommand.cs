@@ -1,0 +1,9 @@
+using Backgammon.Client.Framework.Signals;
+
+namespace Backgammon.Client.App.Commands;
+
+/// <summary>A small piece of work run when a signal is dispatched.</summary>
+public interface ICommand
+{
+    void Execute();
+}

@@ -1,0 +1,11 @@
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Meta;
+using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Client.Framework.Services.Scenes;
+
+namespace Backgammon.Client.App.Commands;
+
+/// <summary>Only one touch is delivered.</summary>
+public sealed class InitInputSettingsCommand(IEngineSettings settings)
+    : EngineSettingCommand(settings, s => s.MultiTouchEnabled = false);

@@ -1,0 +1,11 @@
+using Backgammon.Client.App.Services.LocalNotifications;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Meta;
+using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Client.Framework.Services.Scenes;
+
+namespace Backgammon.Client.App.Commands;
+
+public sealed class SetupLocalNotificationsCommand(ILocalNotificationsManager manager)
+    : GuardedServiceCommand<ILocalNotificationsManager>(manager, m => m.Initialize());

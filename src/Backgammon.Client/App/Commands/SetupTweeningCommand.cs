@@ -1,0 +1,11 @@
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Meta;
+using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Client.Framework.Services.Scenes;
+
+namespace Backgammon.Client.App.Commands;
+
+/// <summary>Tweens are recycled by default; the rest keeps the library's defaults.</summary>
+public sealed class SetupTweeningCommand(IEngineSettings settings)
+    : EngineSettingCommand(settings, s => s.TweenRecyclingByDefault = true);

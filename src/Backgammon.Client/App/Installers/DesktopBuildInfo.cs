@@ -1,0 +1,14 @@
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+
+namespace Backgammon.Client.App.Installers;
+
+/// <summary>The error report's header: the client assembly's version and the desktop platform.</summary>
+public sealed class DesktopBuildInfo : IBuildInfoSource
+{
+    public string? BuildNumber { get; } = typeof(DesktopBuildInfo).Assembly.GetName().Version?.ToString();
+
+    public string PlatformName => "Desktop " + Environment.OSVersion.Platform;
+}

@@ -1,0 +1,19 @@
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Popups;
+
+namespace Backgammon.Client.App.Installers;
+
+/// <summary>What the mediation binder reports goes to the silent-error handler: a breadcrumb and a crash report, nothing shown.</summary>
+public sealed class SilentViewErrorReporter : IViewErrorReporter
+{
+    private readonly SilentErrorHandler _handler;
+
+    public SilentViewErrorReporter(SilentErrorHandler handler)
+    {
+        _handler = handler;
+    }
+
+    public void Report(string message) => _handler.HandleSilentError(message);
+}

@@ -1,0 +1,15 @@
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
+namespace Backgammon.Client.App.Neighbours;
+
+/// <summary>Opens the application's store page, or any link, outside the client.</summary>
+public interface IRedirectService
+{
+    /// <summary>Whether this platform has a store page to open: where it has none, nothing offers to go there.</summary>
+    bool HasStore { get; }
+
+    void ToStore();
+
+    void ToUrl(string url);
+}

@@ -1,0 +1,27 @@
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Services.Scenes;
+using Backgammon.Client.Framework.Logging;
+using Engine.Core.Objects;
+using Engine.Core.Routines;
+
+namespace Backgammon.Client.App.Scenes;
+
+/// <summary>The first scene: opens the meta scene one frame and 0.5 s after it starts.</summary>
+public sealed class BootstrapperScene : Component
+{
+    public const string SceneName = "Bootstrap";
+    public const double DelayS = 0.5;
+
+    protected override void Start() => StartRoutine(OpenMeta());
+
+    private IEnumerator OpenMeta()
+    {
+        yield return null;
+        yield return new WaitForSeconds(DelayS);
+        World.Scenes.LoadScene(SceneNames.MetaScene, LoadSceneMode.Single);
+    }
+}
+
+#if CHEATS
+#else
+#endif

@@ -1,0 +1,14 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+
+namespace Backgammon.Client.App.Services.Ads;
+
+public sealed class AdResult
+{
+    public AdResult(AdResultType type)
+    {
+        Type = type;
+    }
+
+    public AdResultType Type { get; }
+}

@@ -1,0 +1,10 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+
+namespace Backgammon.Client.App.Services.Ads;
+
+/// <summary>The advertising network's game identifier: a deployment setting, empty on the desktop.</summary>
+public sealed class AdsSettings
+{
+    public string GameId { get; init; } = "";
+}

@@ -1,0 +1,20 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+
+namespace Backgammon.Client.App.Services.Ads;
+
+/// <summary>The ad events of the analytics vocabulary.</summary>
+public interface IAdNetworkAnalyticsAdapter
+{
+    void AdsStarted(string placementId);
+
+    void AdsSucceeded(string placementId);
+
+    void AdsFailed(string placementId);
+
+    void AdsSkipped(string placementId);
+
+    void AdsBannerShown(string placementId);
+
+    void AdsBannerClicked(string placementId);
+}

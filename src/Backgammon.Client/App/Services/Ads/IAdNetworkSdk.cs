@@ -1,0 +1,25 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+
+namespace Backgammon.Client.App.Services.Ads;
+
+/// <summary>
+/// The advertising network's SDK as <see cref="NetworkAdProvider"/> calls it. Each show attempt calls its
+/// callback once with the outcome.
+/// </summary>
+public interface IAdNetworkSdk
+{
+    void Initialize(string gameId, bool testMode);
+
+    bool IsInitialized { get; }
+
+    bool IsSupported { get; }
+
+    bool IsReady(string placementId);
+
+    void Show(string placementId, Action<AdResultType> onResult);
+
+    void ShowBanner(string placementId, Action onShown, Action onClicked);
+
+    void HideBanner();
+}

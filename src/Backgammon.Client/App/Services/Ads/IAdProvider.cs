@@ -1,0 +1,19 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+
+namespace Backgammon.Client.App.Services.Ads;
+
+/// <summary>One advertising back-end.</summary>
+public interface IAdProvider
+{
+    bool IsSupported { get; }
+
+    bool IsReady(string placementId);
+
+    /// <summary>Resolves with the outcome; never rejected.</summary>
+    IPromise<AdResult> Show(string placementId);
+
+    void ShowBanner();
+
+    void HideBanner();
+}

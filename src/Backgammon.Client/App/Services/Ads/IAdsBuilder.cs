@@ -1,0 +1,34 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Notifiable;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
+namespace Backgammon.Client.App.Services.Ads;
+
+public interface IAdsBuilder
+{
+    IAdsBuilder Reset();
+
+    IAdsBuilder SetProvider(IAdProvider? adsProvider);
+
+    IAdsBuilder SetPlacementId(string placementId);
+
+    IAdsBuilder ShowBlockingView(bool show);
+
+    IAdsBuilder SetFailCallback(Action? onFail);
+
+    IAdsBuilder SetSkipCallback(Action? onSkip);
+
+    IAdsBuilder SetFinishCallback(Action? onFinish);
+
+    IAdsBuilder SetAdType(AdType? adType);
+
+    IPromise<AdResultType> ShowAds();
+}

@@ -1,0 +1,13 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+
+namespace Backgammon.Client.App.Services.Ads;
+
+public interface IAdsService
+{
+    IAdProvider? GetDefaultProvider();
+
+    IAdProvider GetProvider(string id);
+
+    void ForceProvider(string name, IAdProvider provider);
+}

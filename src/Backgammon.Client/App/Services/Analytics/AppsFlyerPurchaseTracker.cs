@@ -1,0 +1,18 @@
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.Framework.Logging;
+
+namespace Backgammon.Client.App.Services.Analytics;
+
+public sealed class AppsFlyerPurchaseTracker : PurchaseTrackerBase
+{
+    private readonly IPurchaseEventTracker _attribution;
+
+    public AppsFlyerPurchaseTracker(IDeviceIdentifier device, IPurchaseEventTracker attribution)
+        : base(device)
+    {
+        _attribution = attribution;
+    }
+
+    protected override void Report(Product product) =>
+        _attribution.TrackPurchaseEvent(product.Metadata!.CurrencyCode, product.Metadata.LocalizedPrice.ToString(CultureInfo.InvariantCulture), "1");
+}

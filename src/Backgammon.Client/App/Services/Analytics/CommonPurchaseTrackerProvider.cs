@@ -1,0 +1,18 @@
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Framework.Logging;
+
+namespace Backgammon.Client.App.Services.Analytics;
+
+public sealed class CommonPurchaseTrackerProvider : PurchaseTrackerBase
+{
+    private readonly IAnalyticsService _analytics;
+
+    public CommonPurchaseTrackerProvider(IDeviceIdentifier device, IAnalyticsService analytics)
+        : base(device)
+    {
+        _analytics = analytics;
+    }
+
+    protected override void Report(Product product) => _analytics.LogEvent("purchase_success", "product", ProductExtensions.GetStoreId(product));
+}

@@ -1,0 +1,18 @@
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.Framework.Logging;
+
+namespace Backgammon.Client.App.Services.Analytics;
+
+public sealed class FacebookPurchaseTracker : PurchaseTrackerBase
+{
+    private readonly ISocialPurchaseTracker _social;
+
+    public FacebookPurchaseTracker(IDeviceIdentifier device, ISocialPurchaseTracker social)
+        : base(device)
+    {
+        _social = social;
+    }
+
+    protected override void Report(Product product) =>
+        _social.TrackPurchase((float)product.Metadata!.LocalizedPrice, product.Metadata.CurrencyCode);
+}

@@ -1,0 +1,9 @@
+using Backgammon.Client.Framework.Logging;
+
+namespace Backgammon.Client.App.Services.Analytics;
+
+/// <summary>The attribution service's purchase event, as the purchase tracker reports it.</summary>
+public interface IPurchaseEventTracker
+{
+    void TrackPurchaseEvent(string currency, string revenue, string quantity);
+}

@@ -1,0 +1,9 @@
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.Framework.Logging;
+
+namespace Backgammon.Client.App.Services.Analytics;
+
+public interface IPurchaseTrackerProvider
+{
+    void Track(Product product);
+}

@@ -1,0 +1,9 @@
+using Backgammon.Client.Framework.Logging;
+
+namespace Backgammon.Client.App.Services.Analytics;
+
+/// <summary>The social network's purchase logging.</summary>
+public interface ISocialPurchaseTracker
+{
+    void TrackPurchase(float purchase, string currency);
+}

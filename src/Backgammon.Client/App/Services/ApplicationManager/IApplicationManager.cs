@@ -1,0 +1,38 @@
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.App.Services.Sound;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Meta;
+using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Views.Services;
+
+namespace Backgammon.Client.App.Services.ApplicationManager;
+
+public interface IApplicationManager : Backgammon.Client.Match.Services.Server.IApplicationReloader
+{
+    ApplicationStatus Status { get; }
+
+    bool MatchLoaded { get; }
+
+    void SetupAsLoaded();
+
+    void SetupPendingReload(string? reason);
+
+    void SetupAsMatchLoaded();
+
+    void ReloadToDebugScene();
+
+    void Reset();
+
+    void TryReload(string reason);
+
+    void LoadFirstScene(bool isReturn);
+
+    void RegisterAppService<T>() where T : IAppService;
+
+    void RegisterUserService<T>() where T : IServerUserService;
+
+    void RegisterGameService<T>() where T : IGameService;
+
+    bool UserServicesInitialized { get; }
+}

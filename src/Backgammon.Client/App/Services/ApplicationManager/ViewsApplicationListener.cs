@@ -1,0 +1,15 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Signals;
+
+namespace Backgammon.Client.App.Services.ApplicationManager;
+
+/// <summary>The listener's restore signal as the views' watchers take it (without the seconds away).</summary>
+public sealed class ViewsApplicationListener : Backgammon.Client.Framework.Views.IApplicationRestoredSource
+{
+    public ViewsApplicationListener(IApplicationListener listener)
+    {
+        listener.OnApplicationRestored.AddListener(_ => OnApplicationRestored.Dispatch());
+    }
+
+    public FSignal OnApplicationRestored { get; } = new();
+}

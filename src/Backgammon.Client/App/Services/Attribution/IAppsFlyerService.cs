@@ -1,0 +1,14 @@
+using Backgammon.Client.Framework.Logging;
+
+namespace Backgammon.Client.App.Services.Attribution;
+
+/// <summary>The attribution SDK wrapper: start, reset and the purchase event.</summary>
+public interface IAppsFlyerService : IPurchaseEventTracker
+{
+    void Start();
+
+    void Reset();
+}
+
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006

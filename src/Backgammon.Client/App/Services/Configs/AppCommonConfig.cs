@@ -1,0 +1,25 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Utilities;
+using Newtonsoft.Json;
+using Platform.Shared.Common.Monads.Maybe;
+
+namespace Backgammon.Client.App.Services.Configs;
+
+public sealed class AppCommonConfig : EmbedConfigBase
+{
+    public const string ResourceName = "AppCommonConfig";
+
+    public AppRedirectionConfig RedirectionConfig { get; set; } = new();
+
+    [JsonIgnore] public string GooglePlayUrl => RedirectionConfig.GooglePlayUrl;
+    [JsonIgnore] public string AppStoreUrl => RedirectionConfig.AppStoreUrl;
+    [JsonIgnore] public string FacebookFollowRedirectUrl => RedirectionConfig.FacebookFollowRedirectUrl;
+    [JsonIgnore] public string SupportUrl => RedirectionConfig.SupportUrl;
+    [JsonIgnore] public string RulesUrl => RedirectionConfig.RulesUrl;
+    [JsonIgnore] public string BugReportUrl => RedirectionConfig.BugReportUrl;
+}
+
+#pragma warning disable IDE1006 // the manifest's own field names
+#pragma warning restore IDE1006
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006

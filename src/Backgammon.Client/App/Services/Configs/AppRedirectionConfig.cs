@@ -1,0 +1,20 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Utilities;
+using Platform.Shared.Common.Monads.Maybe;
+
+namespace Backgammon.Client.App.Services.Configs;
+
+public sealed class AppRedirectionConfig
+{
+    public string GooglePlayUrl { get; set; } = string.Empty;
+    public string AppStoreUrl { get; set; } = string.Empty;
+    public string FacebookFollowRedirectUrl { get; set; } = string.Empty;
+    public string SupportUrl { get; set; } = string.Empty;
+    public string RulesUrl { get; set; } = string.Empty;
+    public string BugReportUrl { get; set; } = string.Empty;
+}
+
+#pragma warning disable IDE1006 // the manifest's own field names
+#pragma warning restore IDE1006
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006

@@ -1,0 +1,16 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Utilities;
+using Platform.Shared.Common.Monads.Maybe;
+
+namespace Backgammon.Client.App.Services.Configs;
+
+#pragma warning disable IDE1006 // the manifest's own field names
+#pragma warning restore IDE1006
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006
+
+public enum QualityLevel
+{
+    Low = 0,
+    Medium = 1,
+}

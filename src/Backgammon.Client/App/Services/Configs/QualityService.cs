@@ -1,0 +1,34 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Utilities;
+using Platform.Shared.Common.Monads.Maybe;
+
+namespace Backgammon.Client.App.Services.Configs;
+
+#pragma warning disable IDE1006 // the manifest's own field names
+#pragma warning restore IDE1006
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006
+
+/// <summary>Low quality on a weak device (OpenGL ES 2, or 900 MB of memory or less), otherwise medium.</summary>
+public sealed class QualityService : IQualityService
+{
+    public const long RAMThreshold = 900;
+
+    private readonly IGraphicsDeviceInfo _device;
+    private readonly IEngineSettings _engine;
+
+    public QualityService(IGraphicsDeviceInfo device, IEngineSettings engine)
+    {
+        _device = device;
+        _engine = engine;
+    }
+
+    public QualityLevel QualityLevel { get; private set; } = QualityLevel.Low;
+
+    public void Initialize()
+    {
+        var weak = _device.IsOpenGlEs2 || _device.SystemMemoryMegabytes <= RAMThreshold;
+        QualityLevel = weak ? QualityLevel.Low : QualityLevel.Medium;
+        _engine.QualityLevel = (int)QualityLevel;
+    }
+}

@@ -1,0 +1,17 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Utilities;
+
+namespace Backgammon.Client.App.Services.CrashReporting;
+
+/// <summary>Crash reporting: user id, custom keys, breadcrumb lines and non-fatal exceptions.</summary>
+public interface ICrashlyticsService
+{
+    void SetUserId(string id);
+
+    void SetCustomKey(string key, string value);
+
+    void Log(string message);
+
+    void LogException(Exception exception);
+}

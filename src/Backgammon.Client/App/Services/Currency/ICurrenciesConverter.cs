@@ -1,0 +1,14 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Common.Monads.Maybe;
+
+namespace Backgammon.Client.App.Services.Currency;
+
+public interface ICurrenciesConverter
+{
+    /// <summary>Dollars for the amount of the named currency; no value when the currency has no rate.</summary>
+    IPromise<Maybe<double>> ConvertToUsd(string from, double amount);
+}

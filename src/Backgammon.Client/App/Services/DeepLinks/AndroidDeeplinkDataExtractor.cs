@@ -1,0 +1,17 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Popups;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
+namespace Backgammon.Client.App.Services.DeepLinks;
+
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006
+
+public sealed class AndroidDeeplinkDataExtractor : BaseDeeplinkDataExtractor
+{
+    public override DeeplinkData ExtractFromConversionData(string? data) => ExtractData(data);
+
+    public override DeeplinkData ExtractFromAttributionData(string? data) => ExtractData(data);
+}

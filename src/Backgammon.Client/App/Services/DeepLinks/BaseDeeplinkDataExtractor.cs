@@ -1,0 +1,35 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Popups;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
+namespace Backgammon.Client.App.Services.DeepLinks;
+
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006
+
+public abstract class BaseDeeplinkDataExtractor : IDeeplinkDataExtractor
+{
+    public const string FuncKey = "shortlink";
+
+    public abstract DeeplinkData ExtractFromConversionData(string? data);
+
+    public abstract DeeplinkData ExtractFromAttributionData(string? data);
+
+    public static DeeplinkData ExtractData(string? data)
+    {
+        if (string.IsNullOrEmpty(data))
+        {
+            return new DeeplinkData();
+        }
+
+        var dictionary = AttributionJson.ReadObject(data);
+        if (!dictionary.TryGetValue(FuncKey, out var function))
+        {
+            return new DeeplinkData();
+        }
+
+        return new DeeplinkData { functionId = function as string, properties = dictionary };
+    }
+}

@@ -1,0 +1,19 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Popups;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
+namespace Backgammon.Client.App.Services.DeepLinks;
+
+public sealed class DeeplinkData
+{
+    // The deep link's JSON key names.
+#pragma warning disable IDE1006
+    public string? functionId = "";
+
+    public Dictionary<string, object?> properties = new(StringComparer.Ordinal);
+#pragma warning restore IDE1006
+
+    public bool IsValid => !string.IsNullOrEmpty(functionId) && properties != null && properties.Count > 0;
+}

@@ -1,0 +1,19 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Popups;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
+namespace Backgammon.Client.App.Services.DeepLinks;
+
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006
+
+public interface IDynamicLinks
+{
+    /// <summary>The player's invite link; empty when none can be made.</summary>
+    string GenerateInviteLink();
+
+    /// <summary>False where no link host is configured, so that no invite link can ever be made.</summary>
+    bool HasLinkHost => true;
+}

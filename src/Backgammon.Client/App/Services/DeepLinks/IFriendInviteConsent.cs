@@ -1,0 +1,17 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Popups;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
+namespace Backgammon.Client.App.Services.DeepLinks;
+
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006
+
+/// <summary>The player's answer to an invitation from another player.</summary>
+public interface IFriendInviteConsent
+{
+    /// <summary>Resolves true when the player accepts the invitation.</summary>
+    IPromise<bool> AskToBefriend(UserId inviter);
+}

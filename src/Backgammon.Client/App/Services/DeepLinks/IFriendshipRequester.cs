@@ -1,0 +1,16 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Popups;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
+namespace Backgammon.Client.App.Services.DeepLinks;
+
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006
+
+/// <summary>The friends service's request to befriend a player.</summary>
+public interface IFriendshipRequester
+{
+    void AddFriend(UserId inviter);
+}

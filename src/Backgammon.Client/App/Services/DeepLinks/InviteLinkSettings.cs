@@ -1,0 +1,30 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Views.Popups;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
+namespace Backgammon.Client.App.Services.DeepLinks;
+
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006
+
+/// <summary>
+/// Where the friend-invite link points: a deployment setting, read from the environment on the desktop, where
+/// none is set by default.
+/// </summary>
+public sealed class InviteLinkSettings
+{
+    public const string HostEnvironmentVariable = "BACKGAMMON_INVITE_LINK_HOST";
+    public const string TemplateEnvironmentVariable = "BACKGAMMON_INVITE_LINK_TEMPLATE";
+
+    public string LinkHost { get; init; } = "";
+
+    public string LinkTemplate { get; init; } = "";
+
+    public static InviteLinkSettings FromEnvironment(Func<string, string?> read) => new()
+    {
+        LinkHost = read(HostEnvironmentVariable)?.Trim() ?? "",
+        LinkTemplate = read(TemplateEnvironmentVariable)?.Trim() ?? "",
+    };
+}

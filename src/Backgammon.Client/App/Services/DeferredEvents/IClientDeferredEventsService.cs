@@ -1,0 +1,16 @@
+using Platform.Shared.Contracts.Challenges;
+
+namespace Backgammon.Client.App.Services.DeferredEvents;
+
+public interface IClientDeferredEventsService
+{
+    void Set(IDeferredEvent deferredEvent);
+
+    void Set(string id);
+
+    void Consume(IDeferredEvent deferredEvent);
+
+    bool TryGet(string name, out IDeferredEvent? deferredEvent);
+
+    bool TryGet<T>(out T? deferredEvent) where T : class, IDeferredEvent;
+}

@@ -1,0 +1,8 @@
+using Platform.Shared.Contracts.Challenges;
+
+namespace Backgammon.Client.App.Services.DeferredEvents;
+
+public interface IDeferredEvent
+{
+    string Id { get; }
+}

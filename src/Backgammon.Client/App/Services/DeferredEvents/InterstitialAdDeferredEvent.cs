@@ -1,0 +1,8 @@
+using Platform.Shared.Contracts.Challenges;
+
+namespace Backgammon.Client.App.Services.DeferredEvents;
+
+public sealed class InterstitialAdDeferredEvent : IDeferredEvent
+{
+    public string Id => FullAdDeferredEvent.AdMatchPlayed;
+}

@@ -1,0 +1,15 @@
+using Platform.Shared.Contracts.Challenges;
+
+namespace Backgammon.Client.App.Services.DeferredEvents;
+
+public sealed class RedirectToLeagueCardDeferredEvent : IDeferredEvent
+{
+    public RedirectToLeagueCardDeferredEvent(int index)
+    {
+        Index = index;
+    }
+
+    public int Index { get; }
+
+    public string Id => nameof(RedirectToLeagueCardDeferredEvent);
+}

@@ -1,0 +1,15 @@
+using Backgammon.Client.Framework.Logging;
+
+namespace Backgammon.Client.App.Services.Haptics;
+
+/// <summary>The feedback kinds of the haptics layer.</summary>
+public enum HapticFeedback
+{
+    Selection,
+    Success,
+    Warning,
+    Failure,
+    LightImpact,
+    MediumImpact,
+    HeavyImpact,
+}

@@ -1,0 +1,13 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+
+namespace Backgammon.Client.App.Services.LocalNotifications;
+
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006
+
+public interface ILocalNotificationsManager : IGameService
+{
+    void Initialize();
+}

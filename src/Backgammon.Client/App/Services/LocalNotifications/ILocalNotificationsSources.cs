@@ -1,0 +1,20 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+
+namespace Backgammon.Client.App.Services.LocalNotifications;
+
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006
+
+/// <summary>What the reminders read of the quests, leagues and profile services.</summary>
+public interface ILocalNotificationsSources
+{
+    QuestPackReminderState? CurrentPack { get; }
+
+    IReadOnlyList<LeagueReminderCandidate> Leagues { get; }
+
+    int PlayerLevel { get; }
+
+    ulong Coins { get; }
+}

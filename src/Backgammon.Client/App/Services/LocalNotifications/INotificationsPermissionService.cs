@@ -1,0 +1,17 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+
+namespace Backgammon.Client.App.Services.LocalNotifications;
+
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006
+
+public interface INotificationsPermissionService
+{
+    FSignal OnPermissionGranted { get; }
+
+    bool AreNotificationsEnabled { get; }
+
+    void ShowPermissionRequestPopup(string storageKey, string titleKey, string descriptionKey, string leftButtonTextKey, string rightButtonTextKey);
+}

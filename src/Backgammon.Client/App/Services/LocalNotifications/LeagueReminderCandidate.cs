@@ -1,0 +1,11 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+
+namespace Backgammon.Client.App.Services.LocalNotifications;
+
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006
+
+/// <summary>A league as the reminders look at it.</summary>
+public sealed record LeagueReminderCandidate(string Title, string GameTableId, int AvailableFromLevel, ulong BuyIn, ulong Prize, bool NeverPlayed);

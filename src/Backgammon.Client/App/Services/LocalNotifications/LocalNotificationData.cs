@@ -1,0 +1,16 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+
+namespace Backgammon.Client.App.Services.LocalNotifications;
+
+public sealed class LocalNotificationData
+{
+    // The notification data's JSON key names.
+#pragma warning disable IDE1006
+    public string title = "";
+    public string text = "";
+    public int delayInSeconds = 10;
+    public bool removeOnNight;
+#pragma warning restore IDE1006
+}

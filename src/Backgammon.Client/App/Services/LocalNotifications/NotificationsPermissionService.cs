@@ -1,0 +1,20 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+
+namespace Backgammon.Client.App.Services.LocalNotifications;
+
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006
+
+/// <summary>Notifications are always allowed; no request is ever shown.</summary>
+public sealed class NotificationsPermissionService : INotificationsPermissionService
+{
+    public FSignal OnPermissionGranted { get; } = new();
+
+    public bool AreNotificationsEnabled => true;
+
+    public void ShowPermissionRequestPopup(string storageKey, string titleKey, string descriptionKey, string leftButtonTextKey, string rightButtonTextKey)
+    {
+    }
+}

@@ -1,0 +1,24 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Shared.Contracts.Match.Config;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
+namespace Backgammon.Client.App.Services.OfflineMatch;
+
+public interface IDebugMatchesStorage
+{
+    string ActiveId { get; }
+
+    bool Preferred { get; }
+
+    void Use(string id);
+
+    void Add<T>(T obj);
+
+    IReadOnlyList<string> GetIds();
+
+    void Remove(string id);
+
+    T? Get<T>(string id);
+
+    void Deactivate();
+}

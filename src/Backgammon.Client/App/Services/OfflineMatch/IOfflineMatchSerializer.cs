@@ -1,0 +1,13 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Shared.Contracts.Match.Config;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
+namespace Backgammon.Client.App.Services.OfflineMatch;
+
+/// <summary>The bytes of a saved match.</summary>
+public interface IOfflineMatchSerializer
+{
+    byte[] Serialize<T>(T value);
+
+    T Deserialize<T>(byte[] bytes);
+}

@@ -1,0 +1,31 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
+namespace Backgammon.Client.App.Services.Purchases;
+
+public interface IInAppService
+{
+    FSignal Initialized { get; }
+
+    bool IsInitialized { get; }
+
+    StoreType StoreType { get; }
+
+    IPromise<InAppsInitializationResponse> Setup(IReadOnlyDictionary<string, ProductType> products);
+
+    void AddPurchaseListener(IPurchaseListener listener);
+
+    void RemovePurchaseListener(IPurchaseListener listener);
+
+    void ConfirmPendingPurchase(string productId);
+
+    Product? GetStoreDefinition(string productId);
+
+    void Buy(string productId);
+
+    string GetCurrency();
+}

@@ -1,0 +1,16 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
+namespace Backgammon.Client.App.Services.Purchases;
+
+/// <summary>The store purchasing SDK: initialisation with the configured products.</summary>
+public interface IStorePurchasingSdk
+{
+    StoreType StoreType { get; }
+
+    void Initialize(IReadOnlyDictionary<string, ProductType> products, IStoreSdkListener listener);
+}

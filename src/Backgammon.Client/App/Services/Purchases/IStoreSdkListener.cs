@@ -1,0 +1,20 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
+namespace Backgammon.Client.App.Services.Purchases;
+
+/// <summary>The SDK's store-listener operations.</summary>
+public interface IStoreSdkListener
+{
+    void OnInitialized(IStoreController controller, object extensions);
+
+    void OnInitializeFailed(string reason);
+
+    PurchaseProcessingResult ProcessPurchase(StoreProduct product);
+
+    void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason);
+}

@@ -1,0 +1,16 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
+namespace Backgammon.Client.App.Services.Purchases;
+
+public static class InAppExtensions
+{
+    public static Product ToProduct(this StoreProduct product) =>
+        new(
+            new ProductDefinition(product.Definition.Id, product.Definition.StoreSpecificId, product.Definition.ProductType),
+            new ProductMetadata(product.Metadata.PriceString, product.Metadata.Title, product.Metadata.Description, product.Metadata.CurrencyCode, product.Metadata.LocalizedPrice));
+}

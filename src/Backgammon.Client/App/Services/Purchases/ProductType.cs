@@ -1,0 +1,15 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
+namespace Backgammon.Client.App.Services.Purchases;
+
+public enum ProductType
+{
+    Consumable = 0,
+    NonConsumable = 1,
+    Subscription = 2,
+}

@@ -1,0 +1,21 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Errors;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
+namespace Backgammon.Client.App.Services.Purchases;
+
+public enum PurchaseFailureReason
+{
+    PurchasingUnavailable = 0,
+    ExistingPurchasePending = 1,
+    ProductUnavailable = 2,
+    SignatureInvalid = 3,
+    UserCancelled = 4,
+    PaymentDeclined = 5,
+    DuplicateTransaction = 6,
+    Unknown = 7,
+    None = 1000,
+}

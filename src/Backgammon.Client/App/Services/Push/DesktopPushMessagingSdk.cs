@@ -1,0 +1,30 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
+using Engine.Core.UI;
+
+namespace Backgammon.Client.App.Services.Push;
+
+/// <summary>The desktop has no push messaging: no application object, and no token or message ever arrives.</summary>
+public sealed class DesktopPushMessagingSdk : IPushMessagingSdk
+{
+    public string? GetDefaultAppProjectId() => null;
+
+    public event Action<string?>? TokenReceived
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<PushMessage>? MessageReceived
+    {
+        add { }
+        remove { }
+    }
+
+    public int Subscriptions { get; private set; }
+
+    public void Subscribe() => Subscriptions++;
+}

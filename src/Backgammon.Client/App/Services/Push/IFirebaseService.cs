@@ -1,0 +1,17 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
+using Engine.Core.UI;
+
+namespace Backgammon.Client.App.Services.Push;
+
+public interface IFirebaseService
+{
+    bool Available { get; }
+
+    string ProjectId { get; }
+
+    void Initialize();
+}

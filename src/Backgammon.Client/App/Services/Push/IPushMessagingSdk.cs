@@ -1,0 +1,22 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
+using Engine.Core.UI;
+
+namespace Backgammon.Client.App.Services.Push;
+
+/// <summary>The push-messaging SDK.</summary>
+public interface IPushMessagingSdk
+{
+    /// <summary>The project id of the default application object; none where the platform has no messaging.</summary>
+    string? GetDefaultAppProjectId();
+
+    /// <summary>Token events carry the token object's text, or null for an event without one.</summary>
+    event Action<string?>? TokenReceived;
+
+    event Action<PushMessage>? MessageReceived;
+
+    void Subscribe();
+}

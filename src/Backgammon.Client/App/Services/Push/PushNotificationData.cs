@@ -1,0 +1,28 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
+using Engine.Core.UI;
+using Platform.Shared.Contracts.Dtos.Notifications.CustomData;
+
+namespace Backgammon.Client.App.Services.Push;
+
+public sealed class PushNotificationData
+{
+    public PushNotificationData(string? title, string? body, bool notificationOpened, PushNotificationCustomDataDto customData)
+    {
+        Title = title;
+        Body = body;
+        NotificationOpened = notificationOpened;
+        CustomData = customData;
+    }
+
+    public string? Title { get; }
+
+    public string? Body { get; }
+
+    public bool NotificationOpened { get; }
+
+    public PushNotificationCustomDataDto CustomData { get; }
+}

@@ -1,0 +1,61 @@
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Services.Routines;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Popups;
+using Backgammon.Client.Framework.Views.Services;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Contracts.Messages.Authentication;
+using Platform.Shared.Messenger.Subscription;
+
+namespace Backgammon.Client.App.Services.Server.ConnectionStatus;
+
+/// <summary>Reloads the application when the server says the session needs a new login.</summary>
+public sealed class AuthStateWatcher : DisposableService, IAuthStateWatcher
+{
+    public const string ReloadReason = "AuthStateWatcher.OnAuthenticationRequired";
+
+    private readonly IServer _server;
+    private readonly IApplicationManager _applicationManager;
+    private IDisposable[] _subscriptions = Array.Empty<IDisposable>();
+
+    public AuthStateWatcher(IServer server, IApplicationManager applicationManager)
+    {
+        this._server = server;
+        this._applicationManager = applicationManager;
+    }
+
+    public void OnInitialize()
+    {
+        var subscription = _server.EnvelopeSubscription;
+        if (subscription == null)
+        {
+            return;
+        }
+
+        _subscriptions =
+        [
+            subscription.SubscribeAsDisposable<AuthenticationRequiredMessage>(_ =>
+            {
+                _applicationManager.TryReload(ReloadReason);
+                return Task.CompletedTask;
+            }).DisposeWith(this),
+        ];
+    }
+
+    public void OnFinalize()
+    {
+        foreach (var subscription in _subscriptions)
+        {
+            subscription.Dispose();
+        }
+
+        _subscriptions = Array.Empty<IDisposable>();
+        Dispose();
+    }
+}

@@ -1,0 +1,14 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Messenger.Subscription;
+
+namespace Backgammon.Client.App.Services.Server;
+
+/// <summary>A server whose session with this client can be given up, for a fresh login after the server restarted.</summary>
+public interface IServerSessionReset
+{
+    /// <summary>The server no longer knows the session: what it numbers from now on starts a new order of envelopes.</summary>
+    void ForgetSession();
+}

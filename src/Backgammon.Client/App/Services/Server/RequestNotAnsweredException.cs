@@ -1,0 +1,19 @@
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Platform.Shared.Common.Monads.Maybe;
+using Platform.Shared.Messenger.Subscription;
+
+namespace Backgammon.Client.App.Services.Server;
+
+/// <summary>
+/// A request that ended without any delivery result: the in-process simulation server answers only the few
+/// requests it knows. The failure is reported where it is found (a warning) and is no fault of the caller's.
+/// </summary>
+public sealed class RequestNotAnsweredException : InvalidOperationException
+{
+    public RequestNotAnsweredException(string message)
+        : base(message)
+    {
+    }
+}

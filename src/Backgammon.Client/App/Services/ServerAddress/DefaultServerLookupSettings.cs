@@ -1,0 +1,27 @@
+using Backgammon.Client.App.Services.Configs;
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+using Engine.Core.Routines;
+using Platform.Shared.Contracts.Router;
+
+namespace Backgammon.Client.App.Services.ServerAddress;
+
+public sealed class DefaultServerLookupSettings : IServerLookupSettings
+{
+    private readonly IAppConfigsService _configs;
+
+    public DefaultServerLookupSettings(IAppConfigsService configs)
+    {
+        this._configs = configs;
+    }
+
+    public ClientConnectionConfig GetPreferredConnection() => ConnectionConfigsService.GetPreferredConnection();
+
+    /// <summary>A desktop build is neither an editor nor a phone.</summary>
+    public ClientPlatform Platform => ClientPlatform.None;
+
+    public string ClientVersion => _configs.BuildVersionConfig.Version;
+}

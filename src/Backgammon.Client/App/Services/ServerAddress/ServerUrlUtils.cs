@@ -1,0 +1,32 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Extensions;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Routines;
+using Engine.Core.Routines;
+
+namespace Backgammon.Client.App.Services.ServerAddress;
+
+public static class ServerUrlUtils
+{
+    /// <summary>The environment's one-letter mark for the build label: "D", "R" or "P"; empty when none applies.</summary>
+    public static string GetShortened(string? url)
+    {
+        if (string.IsNullOrEmpty(url))
+        {
+            return string.Empty;
+        }
+
+        if (url.Contains("develop", StringComparison.Ordinal))
+        {
+            return "D";
+        }
+
+        if (url.Contains("review", StringComparison.Ordinal) || url.Contains("preprod", StringComparison.Ordinal))
+        {
+            return "R";
+        }
+
+        return url.Contains("prod", StringComparison.Ordinal) ? "P" : string.Empty;
+    }
+}

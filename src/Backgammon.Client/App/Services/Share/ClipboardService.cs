@@ -1,0 +1,21 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Utilities;
+using Engine.Core.Host;
+
+namespace Backgammon.Client.App.Services.Share;
+
+/// <summary>The engine's clipboard.</summary>
+public sealed class ClipboardService : IClipboardService
+{
+    private readonly IClipboard _clipboard;
+
+    public ClipboardService(IClipboard clipboard)
+    {
+        _clipboard = clipboard;
+    }
+
+    public string GetText() => _clipboard.GetText();
+
+    public void SetText(string text) => _clipboard.SetText(text);
+}

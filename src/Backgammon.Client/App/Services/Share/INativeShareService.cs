@@ -1,0 +1,14 @@
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Utilities;
+
+namespace Backgammon.Client.App.Services.Share;
+
+public interface INativeShareService
+{
+    void Share(string subject, string text);
+
+    void Share(string subject, string text, string filePath);
+
+    void ShareLimited(string subject, string text);
+}

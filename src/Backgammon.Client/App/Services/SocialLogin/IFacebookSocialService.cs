@@ -1,0 +1,31 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Services.Localization;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Client.Framework.Views.Notifications;
+using Backgammon.Client.Framework.Views.Services;
+using Platform.Shared.Contracts.Profile.Snapshot;
+
+namespace Backgammon.Client.App.Services.SocialLogin;
+
+#pragma warning disable IDE1006
+#pragma warning restore IDE1006
+
+public interface IFacebookSocialService : ISocialPurchaseTracker
+{
+    void Init();
+
+    /// <summary>Whether this device can log in to the network at all; a control that needs the login is hidden when it cannot.</summary>
+    bool Available => true;
+
+    bool LoggedIn { get; }
+
+    string UserID { get; }
+
+    void Login(Action<IFacebookResult> callback);
+
+    void GetFriends(Action<IFacebookGetFriendsResult> callback);
+
+    void Logout();
+}

@@ -1,0 +1,27 @@
+using Backgammon.Client.Framework.Disposables;
+using Backgammon.Client.Framework.Logging;
+using Backgammon.Client.Framework.Services.Neighbours;
+using Backgammon.Client.Framework.Signals;
+using Engine.Core.Services;
+using Platform.Shared.Contracts.Dtos.Authentication.User.Id;
+
+namespace Backgammon.Client.App.Services.Storage;
+
+/// <summary>How often the main screen was entered since the account was set up on this device.</summary>
+public sealed class LaunchesCounter : ILaunchesCounter
+{
+    public const string Key = "MainScreenEnterCounter";
+
+    private readonly IPreferenceStore _store;
+
+    public LaunchesCounter(IPreferenceStore store)
+    {
+        _store = store;
+    }
+
+    public int MainScreenEnterCounter => _store.HasKey(Key) ? _store.GetInt(Key) : 0;
+
+    public void TrackMainScreenEnter() => _store.SetInt(Key, MainScreenEnterCounter + 1);
+
+    public void Reset() => _store.DeleteKey(Key);
+}

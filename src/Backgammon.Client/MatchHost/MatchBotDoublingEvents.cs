@@ -1,0 +1,31 @@
+using Backgammon.Client.Match.Services.Mediation.Handlers;
+using Backgammon.Client.Framework.Services.Analytics;
+
+namespace Backgammon.Client.MatchHost;
+
+/// <summary>The bot's doubling in the match, counted by the application's match events.</summary>
+public sealed class MatchBotDoublingEvents : IMatchBotDoublingTracker
+{
+    private readonly Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService _matchEvents;
+
+    public MatchBotDoublingEvents(Backgammon.Client.Meta.Trackers.IMatchEventsTrackerService matchEvents)
+    {
+        this._matchEvents = matchEvents;
+    }
+
+    public void OnTrackBotDoubleInCurrentMatch(string? opponentType)
+    {
+        if (opponentType != null)
+        {
+            _matchEvents.OnTrackBotDoubleInCurrentMatch(opponentType);
+        }
+    }
+
+    public void OnTrackBotAcceptedDoubleInCurrentMatch(string? opponentType)
+    {
+        if (opponentType != null)
+        {
+            _matchEvents.OnTrackBotAcceptedDoubleInCurrentMatch(opponentType);
+        }
+    }
+}

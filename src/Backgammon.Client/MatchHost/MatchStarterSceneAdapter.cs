@@ -1,0 +1,37 @@
+using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Framework.Services.Analytics;
+using Backgammon.Client.Match.Scene;
+
+namespace Backgammon.Client.MatchHost;
+
+/// <summary>The application's match starter as the match scene, its hubs and its mediation read it; a skin not asked for is "default".</summary>
+public sealed class MatchStarterSceneAdapter : IMatchSceneStarter, IHubMatchStarter, IMatchStarterSource
+{
+    public const string DefaultSkin = "default";
+
+    private readonly IMatchStarterService _starter;
+
+    public MatchStarterSceneAdapter(IMatchStarterService starter)
+    {
+        this._starter = starter;
+    }
+
+    public IMatchmakingIdentifier? RequestedMatchmakingIdentifier => _starter.RequestedMatchmakingIdentifier;
+
+    public IGameRestrictions? RequestedGameRestrictions => _starter.RequestedGameRestrictions;
+
+    public string RequestedDeskSkinId => _starter.RequestedDeskSkinId ?? DefaultSkin;
+
+    public string RequestedDiceSkinId => _starter.RequestedDiceSkinId ?? DefaultSkin;
+
+    public string MatchmakingScreenSkinId =>
+        !string.IsNullOrEmpty(_starter.RequestedMatchMakingSkinId) ? _starter.RequestedMatchMakingSkinId! : _starter.RequestedDeskSkinId ?? string.Empty;
+
+    public FPromisedSignal<MatchMessage> MatchMessage => _starter.MatchMessage;
+
+    BackgammonGameRestrictions? IMatchStarterSource.RequestedGameRestrictions => _starter.RequestedGameRestrictions as BackgammonGameRestrictions;
+
+    public void FinishMatch() => _starter.FinishMatch();
+
+    public void CancelCurrentMatchmaking() => _starter.CancelCurrentMatchmaking();
+}

@@ -1,0 +1,11 @@
+using Backgammon.Meta.Analytics;
+
+namespace Backgammon.Client.Meta.Analytics;
+
+/// <summary>The bot events of a match: a bot matched as the opponent, and a match won or lost against one.</summary>
+public interface IBotAnalyticsDecorator : Backgammon.Client.Match.Scene.IMatchBotAnalytics
+{
+    void BotWins(string botType, string gameName, GameResultType resultType);
+
+    void BotLoses(string botType, string gameName, GameResultType resultType);
+}

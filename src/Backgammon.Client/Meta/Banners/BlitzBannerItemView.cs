@@ -1,0 +1,20 @@
+using Backgammon.Client.Meta.Tournaments;
+
+namespace Backgammon.Client.Meta.Banners;
+
+public sealed class BlitzBannerItemView : ItemViewBase
+{
+    public Label? PrizeText { get; set; }
+
+    public Label? TimeLimitText { get; set; }
+
+    public DropCounterTimerWidget? TimerWidget { get; set; }
+
+    public Button? GameButton { get; set; }
+
+    public Image? TournamentEndsLabelImage { get; set; }
+
+    public Sprite? TournamentEndSpriteRus { get; set; }
+
+    public Sprite? TournamentEndSpriteEng { get; set; }
+}

@@ -1,0 +1,102 @@
+namespace Backgammon.Client.Meta.Banners;
+
+/// <summary>A help tip that cross-fades to another one every <see cref="ChangeInterval"/> seconds while the view is enabled.</summary>
+public sealed class HelpInfoBannerItemView : ItemViewBase
+{
+    public const string TipKeyPrefix = "help_message_";
+
+    [Inject(Optional = true)] private ILocalizationService? _localization = null;
+    private RoutineHandle? _routine;
+
+    public Label? Text { get; set; }
+
+    public float ChangeInterval { get; set; } = 5f;
+
+    public float FadeTime { get; set; } = 1f;
+
+    public int InfoTextMaxIndex { get; set; } = 1;
+
+    public Color TextColor { get; set; } = Color.White;
+
+    public int LastShown { get; private set; }
+
+    /// <summary>The draws of the tips (seeded in tests).</summary>
+    public Random Random { get; set; } = new();
+
+    /// <summary>A tip other than the last one when there is a choice; the first tip when the drawn one has no text.</summary>
+    public void GenerateInfoText()
+    {
+        EnsureInjected();
+        var number = LoaderScreenMediator.GetRandomNumber(Random, 1, InfoTextMaxIndex + 1, LastShown);
+        if (_localization != null && !_localization.Has(TipKeyPrefix + number.ToString(CultureInfo.InvariantCulture)))
+        {
+            number = 1;
+        }
+
+        LastShown = number;
+        if (Text != null)
+        {
+            var key = TipKeyPrefix + number.ToString(CultureInfo.InvariantCulture);
+            Text.Text = _localization?.Get(key) ?? key;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _routine = StartRoutine(InfoTextRoutine());
+    }
+
+    protected override void OnDisable()
+    {
+        if (_routine != null)
+        {
+            StopRoutine(_routine);
+            _routine = null;
+        }
+
+        base.OnDisable();
+    }
+
+    public IEnumerator InfoTextRoutine()
+    {
+        GenerateInfoText();
+        SetAlpha(TextColor.A);
+        yield return new WaitForSeconds(ChangeInterval);
+        while (true)
+        {
+            foreach (var step in Fade(fadeIn: false))
+            {
+                yield return step;
+            }
+
+            GenerateInfoText();
+            foreach (var step in Fade(fadeIn: true))
+            {
+                yield return step;
+            }
+
+            yield return new WaitForSeconds(ChangeInterval);
+        }
+    }
+
+    private IEnumerable<object?> Fade(bool fadeIn)
+    {
+        SetAlpha(fadeIn ? 0f : 1f);
+        var progress = 0f;
+        while (progress < 1f)
+        {
+            yield return null;
+            progress = MathF.Min(1f, progress + World.Time.DeltaTime / MathF.Max(FadeTime, 0.0001f));
+            SetAlpha(fadeIn ? progress : 1f - progress);
+        }
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (Text != null)
+        {
+            Text.Color = TextColor with { A = alpha };
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Backgammon.Client.Meta.Tournaments;
+
+namespace Backgammon.Client.Meta.Banners;
+
+public sealed class HypergammonBannerItemMediator
+    : TournamentBannerItemMediator<HypergammonBannerItemView, NotifiableHypergammonTournament, HypergammonTournamentId, IHypergammonTournamentService>
+{
+    public const string BannerName = "hypergammon";
+    public const string TapEvent = "hypergammon_banner_tap";
+
+    [Inject] private IMetaEventsTrackerService _metaEvents = null!;
+
+    public HypergammonBannerItemMediator(TournamentBannerItemInfo<HypergammonTournamentId> data)
+        : base(data, "Hypergammon")
+    {
+    }
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        var view = View!;
+        view.GameButton?.MapWithProvider(view, OnRegisterButtonClicked).WithSound();
+        var tournament = Tournament;
+        view.PrizeText?.TrySetText(Plain(tournament.WinnerPrize.Value));
+        view.OnlineIndicatorWidget?.SetPlayersOnline(tournament.PlayersOnline.Value);
+        view.TimerWidget?.Initialize(tournament);
+    }
+
+    public void OnRegisterButtonClicked()
+    {
+        _metaEvents.TrackBannerClicked(BannerName);
+        RedirectToCard(TapEvent, typeof(HypergammonTournamentItemMediator));
+    }
+}

@@ -1,0 +1,14 @@
+using Backgammon.Client.Meta.Tournaments;
+
+namespace Backgammon.Client.Meta.Banners;
+
+public sealed class HypergammonBannerItemView : ItemViewBase
+{
+    public Label? PrizeText { get; set; }
+
+    public HypergammonOnlineIndicatorWidget? OnlineIndicatorWidget { get; set; }
+
+    public HypergammonTimerWidget? TimerWidget { get; set; }
+
+    public Button? GameButton { get; set; }
+}

@@ -1,0 +1,9 @@
+using Backgammon.Client.Meta.Tournaments;
+
+namespace Backgammon.Client.Meta.Banners;
+
+/// <summary>A banner that advertises one tournament.</summary>
+public interface ITournamentBanner<out TId>
+{
+    TId TournamentId { get; }
+}

@@ -1,0 +1,8 @@
+namespace Backgammon.Client.Meta.Banners;
+
+public sealed class InviteFriendBannerItemView : ItemViewBase
+{
+    public Button? ButtonOpen { get; set; }
+
+    public Label? RewardAmountText { get; set; }
+}

@@ -1,0 +1,9 @@
+namespace Backgammon.Client.Meta.Banners;
+
+/// <summary>The offer and the purchase chosen for its banner when the banner was made.</summary>
+public sealed class OfferBannerItemInfo(string offerId, string purchasableId)
+{
+    public string OfferId { get; } = offerId;
+
+    public string PurchasableId { get; } = purchasableId;
+}

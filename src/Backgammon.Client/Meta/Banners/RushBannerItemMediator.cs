@@ -1,0 +1,27 @@
+using Backgammon.Client.Meta.Tournaments;
+
+namespace Backgammon.Client.Meta.Banners;
+
+public sealed class RushBannerItemMediator
+    : TournamentBannerItemMediator<RushBannerItemView, NotifiableRushTournament, RushTournamentId, IRushTournamentService>
+{
+    public const string TapEvent = "rush_banner_tap";
+
+    public RushBannerItemMediator(TournamentBannerItemInfo<RushTournamentId> data)
+        : base(data, "Rush")
+    {
+    }
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        var view = View!;
+        view.RegisterButton?.MapWithProvider(view, OnRegisterButtonClicked).WithSound();
+        var tournament = Tournament;
+        view.PrizeText?.TrySetText(Plain(tournament.WinnerPrize.Value));
+        StartTimer(view.TimerWidget, tournament);
+        view.PlayersOnlineText?.TrySetText(HypergammonOnlineIndicatorWidget.OnlineText(tournament.PlayersOnline.Value));
+    }
+
+    public void OnRegisterButtonClicked() => RedirectToCard(TapEvent, typeof(RushTournamentItemMediator));
+}

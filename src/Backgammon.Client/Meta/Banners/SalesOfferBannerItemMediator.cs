@@ -1,0 +1,3 @@
+namespace Backgammon.Client.Meta.Banners;
+
+public sealed class SalesOfferBannerItemMediator(OfferBannerItemInfo data, Offer offer) : OfferBannerItemMediator<SalesOfferBannerItemView>(data, offer);

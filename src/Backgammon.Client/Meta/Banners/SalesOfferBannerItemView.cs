@@ -1,0 +1,5 @@
+namespace Backgammon.Client.Meta.Banners;
+
+public sealed class SalesOfferBannerItemView : OfferBannerItemView
+{
+}

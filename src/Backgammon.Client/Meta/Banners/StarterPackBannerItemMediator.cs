@@ -1,0 +1,3 @@
+namespace Backgammon.Client.Meta.Banners;
+
+public sealed class StarterPackBannerItemMediator(OfferBannerItemInfo data, Offer offer) : OfferBannerItemMediator<StarterPackOfferBannerItemView>(data, offer);

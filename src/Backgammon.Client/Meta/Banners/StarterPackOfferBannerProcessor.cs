@@ -1,0 +1,14 @@
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.App.Services.Server.ConnectionStatus;
+using Backgammon.Client.Meta.Shop;
+
+namespace Backgammon.Client.Meta.Banners;
+
+public sealed class StarterPackOfferBannerProcessor(
+    IRemoteProfileService profile, IRoutinesService routines, IConnectionStatusService connection, IInAppService inApps, Lazy<IBannersService> banners, IOffersService offers)
+    : OfferBannerProcessor(profile, routines, connection, inApps, banners, offers), IStarterPackOfferBannerProcessor
+{
+    public override string OfferId => OfferPopups.StarterPackOfferId;
+
+    protected override void CreateItem(Offer offer) => Prepend(new StarterPackBannerItemMediator(InfoOf(offer), offer));
+}

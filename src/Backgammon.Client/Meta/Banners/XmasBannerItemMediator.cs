@@ -1,0 +1,3 @@
+namespace Backgammon.Client.Meta.Banners;
+
+public sealed class XmasBannerItemMediator(OfferBannerItemInfo data, Offer offer) : OfferBannerItemMediator<XmasOfferBannerItemView>(data, offer);

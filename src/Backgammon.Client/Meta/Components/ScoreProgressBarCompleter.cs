@@ -1,0 +1,42 @@
+namespace Backgammon.Client.Meta.Components;
+
+/// <summary>
+/// Switches a score bar between its looks: in progress (the caption shown, the effect at full strength) and complete
+/// (the caption hidden, no effect). An empty bar (a maximum of 0) keeps the look it has.
+/// </summary>
+public sealed class ScoreProgressBarCompleter : Widget
+{
+    public ProgressBarWidget? ProgressBar { get; set; }
+
+    public GameObject? TextObject { get; set; }
+
+    /// <summary>The image whose grey effect marks a bar still in progress.</summary>
+    public Image? Effect { get; set; }
+
+    protected override void Start()
+    {
+        EnsureInjected();
+        if (ProgressBar == null)
+        {
+            return;
+        }
+
+        ProgressBar.ProgressChanged.MapListener(Apply).DisposeWith(this);
+        Apply(ProgressBar.Progress, ProgressBar.MaxValue);
+    }
+
+    public void Apply(int current, int max)
+    {
+        if (max == 0)
+        {
+            return;
+        }
+
+        var inProgress = current < max;
+        TextObject?.SetActive(inProgress);
+        if (Effect != null)
+        {
+            Effect.GreyFactor = inProgress ? 1f : 0f;
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using Backgammon.Client.Framework.Services.Sprites;
+
+namespace Backgammon.Client.Meta.Components;
+
+/// <summary>Shows the flag of the player's country on its image.</summary>
+public sealed class UserCountryFlagSetter : Widget
+{
+    [Inject] private ICountryFlagsService _flags = null!;
+    [Inject] private ICountryProvider _country = null!;
+
+    public Image? FlagImage { get; set; }
+
+    protected override void Start()
+    {
+        EnsureInjected();
+        if (FlagImage != null)
+        {
+            FlagImage.Sprite = _flags.GetFlagSprite(_country.GetUserCountryCode());
+            FlagImage.GameObject.SetActive(true);
+        }
+    }
+}

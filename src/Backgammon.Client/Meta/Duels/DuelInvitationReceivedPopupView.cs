@@ -1,0 +1,28 @@
+using Backgammon.Client.Meta.Components;
+using Backgammon.Client.Framework.Views.Widgets;
+
+namespace Backgammon.Client.Meta.Duels;
+
+/// <summary>An invitation from a friend: who, the stake and the game, answered before the countdown ends.</summary>
+public sealed class DuelInvitationReceivedPopupView : PopupView
+{
+    public Button? PlayButton { get; set; }
+
+    public Button? CancelButton { get; set; }
+
+    public Label? TimerText { get; set; }
+
+    public Label? FriendNameText { get; set; }
+
+    public Label? BetAmountText { get; set; }
+
+    public DefaultAvatarSetter? AvatarSetter { get; set; }
+
+    public Image? FlagImage { get; set; }
+
+    public RectTransform? LayoutTransform { get; set; }
+
+    public GameObject? LongIcon { get; set; }
+
+    public GameObject? ShortIcon { get; set; }
+}

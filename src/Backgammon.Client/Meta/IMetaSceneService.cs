@@ -1,0 +1,16 @@
+using Backgammon.Client.App.Commands;
+using Backgammon.Client.Meta.Matchmaking;
+using Backgammon.Meta.Analytics;
+using Backgammon.Client.Framework.Services.Scenes;
+
+namespace Backgammon.Client.Meta;
+
+/// <summary>The meta scene's service: its argument, and the meta scene-state machine it runs.</summary>
+public interface IMetaSceneService : IParametrizedScene<MetaSceneArgument>
+{
+    void StartMeta();
+}
+
+#if CHEATS
+#else
+#endif

@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Meta.Informers;
+
+public interface ILeagueUnlockedInformer
+{
+    void TryInform(int newLevel);
+}

@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Meta.Informers;
+
+public interface ITournamentPopupsMetaService
+{
+    void TryShowPopups();
+}

@@ -1,0 +1,9 @@
+namespace Backgammon.Client.Meta.Leagues;
+
+/// <summary>Brings the main screen to a league card.</summary>
+public interface ILeaguesRedirectionService
+{
+    void ShowLeagueCard(LeagueId leagueId);
+
+    void ShowLeagueCard(int cardIndex);
+}

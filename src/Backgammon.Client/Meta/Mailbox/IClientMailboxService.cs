@@ -1,0 +1,11 @@
+namespace Backgammon.Client.Meta.Mailbox;
+
+/// <summary>An in-process message bus of the client: messages go to the listeners of their exact type.</summary>
+public interface IClientMailboxService
+{
+    void Fire<T>(T message);
+
+    ClientSubscriptionId Subscribe<T>(Action<T> onMessage);
+
+    void Unsubscribe(ClientSubscriptionId subscriptionId);
+}

@@ -1,0 +1,12 @@
+namespace Backgammon.Client.Meta.Mailbox;
+
+/// <summary>One listener of the client's message bus.</summary>
+public interface IClientSubscription
+{
+    ClientSubscriptionId Id { get; }
+
+    /// <summary>Whether the message is for this listener: present and exactly of its type.</summary>
+    bool IsTarget(object? message);
+
+    void Call(object message);
+}

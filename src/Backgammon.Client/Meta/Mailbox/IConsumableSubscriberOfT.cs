@@ -1,0 +1,11 @@
+using Platform.Shared.Common.Subscriptions;
+
+namespace Backgammon.Client.Meta.Mailbox;
+
+/// <summary>A queue of values offered to subscribers, who answer whether they consumed each one.</summary>
+public interface IConsumableSubscriber<T> : IDisposable
+{
+    SubscriptionId Subscribe(Func<T, IPromise<bool>> handler);
+
+    void Unsubscribe(SubscriptionId subscriptionId);
+}

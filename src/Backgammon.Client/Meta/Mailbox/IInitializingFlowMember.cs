@@ -1,0 +1,11 @@
+using Backgammon.Client.App.Services.Scenes;
+
+namespace Backgammon.Client.Meta.Mailbox;
+
+/// <summary>A member of the meta flow that subscribes while the meta events are subscribed.</summary>
+public interface IInitializingFlowMember
+{
+    void Initialize();
+
+    void Uninitialize();
+}

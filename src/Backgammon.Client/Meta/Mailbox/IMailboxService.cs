@@ -1,0 +1,10 @@
+using Backgammon.Client.App.Services.Scenes;
+using Platform.Shared.Contracts.Mailbox;
+
+namespace Backgammon.Client.Meta.Mailbox;
+
+public interface IMailboxService : IAppService, IGameService
+{
+    /// <summary>The queue of letter contents; absent before the service is entered and after it exits.</summary>
+    IConsumableSubscriber<ILetterContent>? Subscriber { get; }
+}

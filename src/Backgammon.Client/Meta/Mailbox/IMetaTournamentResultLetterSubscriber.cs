@@ -1,0 +1,7 @@
+using Backgammon.Client.App.Services.Scenes;
+
+namespace Backgammon.Client.Meta.Mailbox;
+
+public interface IMetaTournamentResultLetterSubscriber : IInitializingFlowMember
+{
+}

@@ -1,0 +1,54 @@
+using Backgammon.Client.App.Services.Scenes;
+using Platform.Shared.Common.Subscriptions;
+using Platform.Shared.Contracts.Mailbox;
+using Backgammon.Client.Framework.Services.Scenes;
+
+namespace Backgammon.Client.Meta.Mailbox;
+
+/// <summary>
+/// Takes a rank letter in the meta scene: the level-up informer shows its popup (whose promise becomes the letter's
+/// handling result, so the letter is confirmed once the popup has settled), then the league-unlocked informer. Outside
+/// the meta scene the letter is left for later.
+/// </summary>
+public sealed class RankChangedLetterSubscriber : LetterSubscriberBase, IRankChangedLetterSubscriber
+{
+    private readonly IScenesService _scenes;
+    private readonly Backgammon.Client.Meta.Informers.ILevelUpInformer _levelUp;
+    private readonly Backgammon.Client.Meta.Informers.ILeagueUnlockedInformer _leagueUnlocked;
+    private readonly Backgammon.Client.Meta.Services.Profile.IRemoteProfileService _profile;
+
+    public RankChangedLetterSubscriber(
+        IMailboxService mailbox,
+        IScenesService scenes,
+        Backgammon.Client.Meta.Informers.ILevelUpInformer levelUp,
+        Backgammon.Client.Meta.Informers.ILeagueUnlockedInformer leagueUnlocked,
+        Backgammon.Client.Meta.Services.Profile.IRemoteProfileService profile)
+        : base(mailbox)
+    {
+        this._scenes = scenes;
+        this._levelUp = levelUp;
+        this._leagueUnlocked = leagueUnlocked;
+        this._profile = profile;
+    }
+
+    protected override SubscriptionId Subscribe(IConsumableSubscriber<ILetterContent> subscriber) =>
+        subscriber.Subscribe<ILetterContent, RankChangedLetterContent>(HandleLetter);
+
+    private IPromise<bool> HandleLetter(RankChangedLetterContent letter)
+    {
+        if (_scenes.ActiveScene != SceneNames.MetaScene)
+        {
+            return Promise<bool>.Resolved(false);
+        }
+
+        // The reward is unsigned 64-bit on the wire; the popup takes an int, so a larger reward shows as the largest int.
+        var coins = letter.Reward != null && letter.Reward.TryGetValue(PlatformCurrency.Coins, out var amount) ? amount : 0UL;
+        var newLevel = ClampToInt(letter.NewRank);
+        var promise = new Promise<bool>();
+        _levelUp.TryInform(newLevel, ClampToInt(Backgammon.Client.Meta.Profile.RemoteProfileServiceExtensions.GetCurrentLevel(_profile)), ClampToInt(coins), promise);
+        _leagueUnlocked.TryInform(newLevel);
+        return promise;
+    }
+
+    public static int ClampToInt(ulong value) => value > int.MaxValue ? int.MaxValue : (int)value;
+}

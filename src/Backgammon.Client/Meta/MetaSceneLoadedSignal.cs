@@ -1,0 +1,13 @@
+using Backgammon.Client.App.Commands;
+using Backgammon.Meta.Analytics;
+
+namespace Backgammon.Client.Meta;
+
+/// <summary>Dispatched once when the meta scene's container has started; it starts the meta flow.</summary>
+public sealed class MetaSceneLoadedSignal : FSignal
+{
+}
+
+#if CHEATS
+#else
+#endif

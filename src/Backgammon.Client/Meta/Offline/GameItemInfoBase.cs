@@ -1,0 +1,29 @@
+using Backgammon.Client.Meta.Matchmaking;
+
+namespace Backgammon.Client.Meta.Offline;
+
+/// <summary>The data of one playable card of the meta screens (the leagues' and the offline games' entries).</summary>
+public class GameItemInfoBase
+{
+    public LeagueId? LeagueId { get; set; }
+
+    public string? Title { get; set; }
+
+    public long BuyIn { get; set; }
+
+    public long Prize { get; set; }
+
+    public int AvailableStartingFromLevel { get; set; }
+
+    public BackgammonGameRestrictions? GameRestrictions { get; set; }
+
+    public PlayingMode PlayingMode { get; set; }
+
+    public string? DeskSkinId { get; set; }
+
+    public string? DiceSkinId { get; set; }
+
+    public string? Imprint { get; set; }
+
+    public string? GameTableId { get; set; }
+}

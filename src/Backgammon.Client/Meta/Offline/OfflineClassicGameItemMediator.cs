@@ -1,0 +1,31 @@
+using Backgammon.Client.Meta.Offline;
+
+namespace Backgammon.Client.Meta.Offline;
+
+/// <summary>A variant not playable yet: its play button only tells that it is coming.</summary>
+public sealed class OfflineClassicGameItemMediator : OfflineGameItemMediatorBase<OfflineClassicGameItemView>
+{
+    [Inject] private IUINotificationsService _notifications = null!;
+
+    public OfflineClassicGameItemMediator(OfflineGameCard card)
+        : base(card)
+    {
+    }
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        SetTitleAndDescription();
+        SetDifficulty();
+        View!.SetBackgroundFrameColor(Data.BackgroundFrameColor);
+        View.SetBackgroundColor(Data.BackgroundColor);
+        View.SetPlayButtonCallback(OnStubClicked);
+        View.SetContinueButtonVisibility(false);
+        View.SetTabsActive(false);
+        View.UpdatePlayButtonContentLayout();
+    }
+
+    public void OnStubClicked() =>
+        _notifications.Show(UINotificationsType.UniversalNotification,
+            new UniversalNotificationArguments(Localization.Get("coming_soon").ToUpperInvariant(), null, 0, 3f));
+}

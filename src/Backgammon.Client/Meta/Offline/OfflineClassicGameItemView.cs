@@ -1,0 +1,7 @@
+using Backgammon.Client.Meta.Offline;
+
+namespace Backgammon.Client.Meta.Offline;
+
+public sealed class OfflineClassicGameItemView : OfflineGameItemView
+{
+}

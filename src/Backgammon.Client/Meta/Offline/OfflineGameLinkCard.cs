@@ -1,0 +1,8 @@
+using Backgammon.Client.Meta.Offline;
+
+namespace Backgammon.Client.Meta.Offline;
+
+/// <summary>The data of the tournaments tab's card that leads to the offline games (it has none).</summary>
+public sealed class OfflineGameLinkCard
+{
+}

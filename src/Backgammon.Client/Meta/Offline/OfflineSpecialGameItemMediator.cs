@@ -1,0 +1,24 @@
+using Backgammon.Client.Meta.Offline;
+
+namespace Backgammon.Client.Meta.Offline;
+
+/// <summary>A single-variant card (Longgammon, Nackgammon, NoHit, Poof, Chase).</summary>
+public sealed class OfflineSpecialGameItemMediator : OfflineGameItemMediatorBase<OfflineSpecialGameItemView>
+{
+    public OfflineSpecialGameItemMediator(OfflineGameCard card)
+        : base(card)
+    {
+    }
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        SetTitleAndDescription();
+        SetDifficulty();
+        View!.SetBackgroundFrameColor(Data.BackgroundFrameColor);
+        View.SetBackgroundColor(Data.BackgroundColor);
+        BindPlayButtons();
+        View.SetTabsActive(false);
+        View.UpdatePlayButtonContentLayout();
+    }
+}

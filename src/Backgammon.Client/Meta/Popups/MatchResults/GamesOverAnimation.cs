@@ -1,0 +1,5 @@
+namespace Backgammon.Client.Meta.Popups.MatchResults;
+
+public sealed class GamesOverAnimation : FadeInAnimation
+{
+}

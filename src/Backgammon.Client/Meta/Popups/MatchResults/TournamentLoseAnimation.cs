@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Meta.Popups.MatchResults;
+
+public sealed class TournamentLoseAnimation : FadeInAnimation
+{
+    protected override bool StartsTransparent => false;
+}

@@ -1,0 +1,6 @@
+namespace Backgammon.Client.Meta.Profile;
+
+public sealed class InventoryProfilePartHandler : ProfilePartHandler<InventoryProfileSnapshotPart, NotifiableInventoryProfilePart>
+{
+    protected override InventoryProfileSnapshotPart BuildDefaultSnapshot() => new(Array.Empty<PocketDescriptionSnapshot>(), Array.Empty<ItemSnapshot>());
+}

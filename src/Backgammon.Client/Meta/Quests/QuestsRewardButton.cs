@@ -1,0 +1,25 @@
+using Backgammon.Client.Framework.Bindings;
+
+namespace Backgammon.Client.Meta.Quests;
+
+/// <summary>A button that turns grey while it cannot be used.</summary>
+public sealed class QuestsRewardButton : UIButton
+{
+    private Image? _grey;
+
+    private Engine.Core.Mathematics.Color? _colour;
+
+    public void SetInteractability(bool isInteractable)
+    {
+        Interactable = isInteractable;
+        _grey ??= GameObject.GetComponent<Image>();
+        if (_grey != null)
+        {
+            _colour ??= _grey.Color;
+            _grey.GreyFactor = isInteractable ? 0f : 1f;
+            var c = _colour.Value;
+            var grey = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+            _grey.Color = isInteractable ? c : new Engine.Core.Mathematics.Color(grey, grey, grey, c.A);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Backgammon.Client.App.Services.Scenes;
+
+namespace Backgammon.Client.Meta.SceneStates;
+
+public sealed class AwaitAllTournamentsReadyMetaState(IAllTournamentsService? tournaments = null) : AwaitCheckReadyState
+{
+    protected override Type Next(object? argument) => typeof(CheckTournamentPopupsMetaState);
+
+    protected override bool Ready() => Initialized(tournaments);
+}

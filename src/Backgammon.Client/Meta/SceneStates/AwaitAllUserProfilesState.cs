@@ -1,0 +1,8 @@
+namespace Backgammon.Client.Meta.SceneStates;
+
+public sealed class AwaitAllUserProfilesState(IApplicationManager applicationManager) : AwaitUserServiceState
+{
+    protected override Type Next => typeof(AllUserServicesInitializedState);
+
+    protected override bool Ready() => applicationManager.UserServicesInitialized;
+}

@@ -1,0 +1,10 @@
+using Backgammon.Client.Meta.Friends;
+
+namespace Backgammon.Client.Meta.SceneStates;
+
+public sealed class AwaitFriendsState(IFriendsService? friends = null) : AwaitUserServiceState
+{
+    protected override Type Next => typeof(FriendsServiceInitializedState);
+
+    protected override bool Ready() => IsInitialized(friends);
+}

@@ -1,0 +1,11 @@
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Meta.Leagues;
+
+namespace Backgammon.Client.Meta.SceneStates;
+
+public sealed class AwaitGameTypeChoiceReadyMetaState(IRemoteProfileService? profile = null, ILeaguesService? leagues = null) : AwaitCheckReadyState
+{
+    protected override Type Next(object? argument) => typeof(ChooseGameTypePopupMetaState);
+
+    protected override bool Ready() => Initialized(profile) && Initialized(leagues);
+}

@@ -1,0 +1,12 @@
+using Backgammon.Client.App.Services.Purchases;
+using Backgammon.Client.App.Services.Scenes;
+
+namespace Backgammon.Client.Meta.SceneStates;
+
+public sealed class AwaitOfferReadyMetaState(
+    IRemoteProfileService? profile = null, IInAppService? store = null) : AwaitCheckReadyState
+{
+    protected override Type Next(object? argument) => typeof(CheckOfferPopupMetaState);
+
+    protected override bool Ready() => Initialized(profile) && InAppsInitialized(store);
+}

@@ -1,0 +1,11 @@
+using Backgammon.Client.App.Services.Ads;
+using Backgammon.Client.App.Services.Scenes;
+
+namespace Backgammon.Client.Meta.SceneStates;
+
+public sealed class AwaitRewardedAdsReadyMetaState(IRewardedAdsService? ads = null) : AwaitCheckReadyState
+{
+    protected override Type Next(object? argument) => typeof(CheckRewardedAdsMetaState);
+
+    protected override bool Ready() => RewardedAdsReady(ads);
+}

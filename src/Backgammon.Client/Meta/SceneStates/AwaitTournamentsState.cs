@@ -1,0 +1,8 @@
+namespace Backgammon.Client.Meta.SceneStates;
+
+public sealed class AwaitTournamentsState(IAllTournamentsService? tournaments = null) : AwaitUserServiceState
+{
+    protected override Type Next => typeof(AllTournamentsServiceInitializedState);
+
+    protected override bool Ready() => IsInitialized(tournaments);
+}

@@ -1,0 +1,17 @@
+using Backgammon.Client.App.Services.Loading;
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Meta.Analytics;
+
+namespace Backgammon.Client.Meta.SceneStates;
+
+/// <summary>Begins the loading-stage tracking and stays for the life of the flow.</summary>
+public sealed class EmulateProgressState(ILoadingStagesTracker loadingStages) : EngineBase<DefaultEngineContext>
+{
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        loadingStages.Begin();
+    }
+}

@@ -1,0 +1,8 @@
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Meta.Mailbox;
+
+namespace Backgammon.Client.Meta.SceneStates;
+
+public interface IMetaConnectionStatusWatcher : IInitializingFlowMember
+{
+}

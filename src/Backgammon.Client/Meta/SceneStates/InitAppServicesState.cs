@@ -1,0 +1,18 @@
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Meta.Analytics;
+
+namespace Backgammon.Client.Meta.SceneStates;
+
+/// <summary>Registers the application services in their fixed order and marks the application loaded.</summary>
+public sealed class InitAppServicesState(MetaServiceRegistration registration, IApplicationManager applicationManager) : EngineBase<DefaultEngineContext>
+{
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        registration.RegisterAppServices(MetaServiceLists.AppServices);
+        applicationManager.SetupAsLoaded();
+        Sequence.Finish();
+    }
+}

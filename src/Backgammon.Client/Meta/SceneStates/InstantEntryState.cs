@@ -1,0 +1,18 @@
+using Backgammon.Client.App.Services.Scenes;
+using Backgammon.Client.Framework.MatchFlow;
+using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Meta.Analytics;
+
+namespace Backgammon.Client.Meta.SceneStates;
+
+/// <summary>Shows the loader screen and goes on to the entry checks.</summary>
+public sealed class InstantEntryState(IUIScreensService screens) : EngineBase<DefaultEngineContext>
+{
+    public override void OnEnter(object? arguments)
+    {
+        base.OnEnter(arguments);
+        screens.Show(typeof(LoaderScreenView));
+        Sequence.ActivateEngine(typeof(CheckAppEntryState), null);
+    }
+}

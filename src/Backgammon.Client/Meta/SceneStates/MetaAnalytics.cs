@@ -1,0 +1,12 @@
+using Backgammon.Client.Framework.Services.Diagnostics;
+using Backgammon.Client.Framework.Services.Analytics;
+
+namespace Backgammon.Client.Meta.SceneStates;
+
+/// <summary>The analytics calls of the meta flow.</summary>
+public static class MetaAnalytics
+{
+    private static readonly IReadOnlyDictionary<string, object> NoParameters = new Dictionary<string, object>();
+
+    public static void LogEvent(IAnalyticsService analytics, string name) => analytics.LogEvent(name, NoParameters);
+}

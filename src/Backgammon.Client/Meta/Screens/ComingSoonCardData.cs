@@ -1,0 +1,8 @@
+using Backgammon.Client.Meta.TableChallenges;
+
+namespace Backgammon.Client.Meta.Screens;
+
+/// <summary>The data of the closing coming-soon card.</summary>
+public sealed class ComingSoonCardData
+{
+}

@@ -1,0 +1,17 @@
+using Backgammon.Client.Framework.Views.Screens;
+using Backgammon.Client.Meta.TableChallenges;
+
+namespace Backgammon.Client.Meta.Screens;
+
+/// <summary>The shell's loader: the loader screen through the screens service.</summary>
+public sealed class LoaderShellScreens : Backgammon.Client.App.Neighbours.IShellScreens
+{
+    private readonly IUIScreensService _screens;
+
+    public LoaderShellScreens(IUIScreensService screens)
+    {
+        _screens = screens;
+    }
+
+    public void ShowLoaderScreen() => _screens.Show(typeof(LoaderScreenView));
+}

@@ -1,0 +1,19 @@
+namespace Backgammon.Client.Meta.Screens;
+
+/// <summary>A fixed text of a template by its localisation key, looked up when the object starts.</summary>
+public sealed class LocalizedLabel : Engine.Core.Objects.Component
+{
+    [Backgammon.Client.Framework.Services.Container.Inject(Optional = true)] private Backgammon.Client.Framework.Services.Localization.ILocalizationService? _localization = null;
+
+    public string Key { get; set; } = string.Empty;
+
+    protected override void Start()
+    {
+        this.TryInjectFromScene();
+        var label = GameObject.GetComponent<Label>();
+        if (label != null && _localization != null)
+        {
+            label.Text = _localization.Get(Key);
+        }
+    }
+}

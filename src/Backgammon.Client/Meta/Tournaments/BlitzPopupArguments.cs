@@ -1,0 +1,12 @@
+namespace Backgammon.Client.Meta.Tournaments;
+
+/// <summary>What the Blitz advert opens with (it finds its tournaments itself).</summary>
+public sealed class BlitzPopupArguments : BasePopupArguments
+{
+    public const string Sound = "blitz_popup";
+
+    public BlitzPopupArguments()
+        : base(false, null, true, Sound)
+    {
+    }
+}

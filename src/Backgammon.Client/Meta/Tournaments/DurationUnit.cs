@@ -1,0 +1,10 @@
+namespace Backgammon.Client.Meta.Tournaments;
+
+/// <summary>The unit a tournament text counts a duration in, from the smallest.</summary>
+public enum DurationUnit
+{
+    Seconds,
+    Minutes,
+    Hours,
+    Days,
+}

@@ -1,0 +1,12 @@
+namespace Backgammon.Client.Meta.Tournaments;
+
+/// <summary>What the Hypergammon advert opens with (it finds its tournament itself).</summary>
+public sealed class HypergammonPopupArguments : BasePopupArguments
+{
+    public const string Sound = "hypergammon_popup";
+
+    public HypergammonPopupArguments()
+        : base(false, null, true, Sound)
+    {
+    }
+}

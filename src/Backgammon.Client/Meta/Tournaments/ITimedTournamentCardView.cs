@@ -1,0 +1,8 @@
+namespace Backgammon.Client.Meta.Tournaments;
+
+public interface ITimedTournamentCardView
+{
+    Image? ImageNew { get; }
+
+    void Lock(bool isLocked);
+}

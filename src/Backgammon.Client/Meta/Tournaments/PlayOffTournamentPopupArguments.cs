@@ -1,0 +1,13 @@
+namespace Backgammon.Client.Meta.Tournaments;
+
+/// <summary>What the PlayOff bracket opens with: the tournament; it closes by its button only.</summary>
+public sealed class PlayOffTournamentPopupArguments : BasePopupArguments
+{
+    public PlayOffTournamentPopupArguments(PlayOffTournamentId tournamentId)
+        : base(false)
+    {
+        TournamentId = tournamentId;
+    }
+
+    public PlayOffTournamentId TournamentId { get; }
+}

@@ -1,0 +1,52 @@
+using Backgammon.Client.Framework.Bindings;
+using Backgammon.Client.Meta.Profile;
+
+namespace Backgammon.Client.Meta.Tournaments;
+
+/// <summary>One player of the bracket: the nickname and, once the player's match-up is decided, a win or defeat sign.</summary>
+public sealed class PlayOffTournamentProfileView : Widget
+{
+    private BindableString? _name;
+
+    public Label? NameLabel { get; set; }
+
+    public Image? UserImage { get; set; }
+
+    public Image? RankImage { get; set; }
+
+    public Image? MatchResultSign { get; set; }
+
+    public Sprite? WinSignSprite { get; set; }
+
+    public Sprite? DefeatSignSprite { get; set; }
+
+    /// <summary>Made when the widget registers; it lives as long as the widget.</summary>
+    public BindableString? NameText => _name;
+
+    public override void OnRegister()
+    {
+        base.OnRegister();
+        _name ??= LabelBindings.Shown(this, h => PropertyChanged += h, nameof(NameText), NameLabel);
+    }
+
+    public void ShowWinSign() => ShowSign(WinSignSprite);
+
+    public void ShowDefeatSign() => ShowSign(DefeatSignSprite);
+
+    public void SetMatchResultSignVisibility(bool visible) => MatchResultSign?.GameObject.SetActive(visible);
+
+    protected override void OnDestroyed()
+    {
+        _name?.Dispose();
+        base.OnDestroyed();
+    }
+
+    private void ShowSign(Sprite? sprite)
+    {
+        SetMatchResultSignVisibility(true);
+        if (MatchResultSign != null)
+        {
+            MatchResultSign.Sprite = sprite;
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using Platform.Shared.Contracts.Mailbox;
+
+namespace Backgammon.Client.Meta.Tournaments;
+
+/// <summary>What the Rush defeat popup opens with: the result letter of the lost session.</summary>
+public sealed class RushLosePopupArguments : BasePopupArguments
+{
+    public RushLosePopupArguments(RushTournamentResultLetterContent result, bool activateBackgroundExitButton)
+        : base(activateBackgroundExitButton)
+    {
+        Result = result;
+    }
+
+    public RushTournamentResultLetterContent Result { get; }
+}

@@ -1,0 +1,11 @@
+namespace Backgammon.Client.Meta.Tournaments;
+
+/// <summary>The Rush advert of the main screen: prize, rules, players online and the round's time left.</summary>
+public sealed class RushPopupView : TournamentAdvertPopupView
+{
+    public Label? PlayersOnline { get; set; }
+
+    public DropCounterTimerWidget? TimerWidget { get; set; }
+
+    public RushRulesTexts Rules { get; } = new();
+}

@@ -1,0 +1,56 @@
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Match.Services.Hubs;
+using Backgammon.Client.Match.Services.Server;
+using Backgammon.Client.Tests.Match.Mediation;
+using Backgammon.Shared.Contracts.Match.Config;
+using Backgammon.Shared.Contracts.Match.Players;
+using Backgammon.Shared.Match.Entities;
+
+namespace Backgammon.Client.Tests.Match.Hubs;
+
+[Collection(MatchClientCollection.Name)]
+public class LocalMatchUnderNetworkEmulatorTests
+{
+    [Fact]
+    public void A_local_match_with_delayed_deliveries_and_an_outage_still_completes()
+    {
+        using var h = new HubHarness();
+        h.Starter.RequestedMatchmakingIdentifier = new LocalGame();
+        h.Starter.RequestedGameRestrictions = BackgammonGameRestrictions.Short(30, 2);
+        var problems = new ManualEmulatorSwitch();
+        var settings = new LocalNetworkEmulatorSettings(problems, () => 0.7f, () => true);
+        var emulators = new List<DebugLocalNetworkStateEmulator>();
+        var hub = new LocalMatchHub(h.Saves, h.Routines, h.Starter, h.CrashReports, new FakeProfile(), h.Silent, h.Fatal,
+            new Lazy<Backgammon.Client.Match.Services.Mediation.IMediationContext>(() => h.Service), h.DevSettings,
+            new LocalMatchEnvironment
+            {
+                Clock = h.Utc,
+                BotClients = new Backgammon.Shared.Match.Client.Bot.BotClientFactory(11),
+                DiceTicks = 11,
+                PreTurnsSeed = 11,
+                EngineSeed = 11,
+            },
+            new LocalNetworkEmulators(ticks =>
+            {
+                var emulator = new DebugLocalNetworkStateEmulator(ticks, settings);
+                emulators.Add(emulator);
+                return emulator;
+            }));
+        h.CreateService(hub);
+        h.StartLocal(hub, PlayerType.BotEasySingleTurn, new LocalGame());
+        Assert.Equal(2, emulators.Count);
+
+        // Some turns in, the network goes for 20 s; the held messages arrive when it returns.
+        var turns = 0;
+        hub.Task!.RecordRequest += () => turns++;
+        Assert.True(h.RunUntil(() => turns >= 3, 5_000));
+        problems.Value = true;
+        var outageEnd = h.Now + 20;
+        Assert.False(h.RunUntil(() => h.Results.Count > 0, outageEnd));
+        problems.Value = false;
+
+        Assert.True(h.RunUntil(() => h.Results.Count > 0, 30_000), "the match did not complete");
+        Assert.IsType<LocalMatchResultLetterContent>(Assert.Single(h.Results));
+        Assert.Empty(h.Fatal.Errors);
+    }
+}

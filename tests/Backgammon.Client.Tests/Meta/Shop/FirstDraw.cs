@@ -1,0 +1,14 @@
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Meta.Screens;
+
+namespace Backgammon.Client.Tests.Meta.Shop;
+
+/// <summary>Always draws the first of the choices.</summary>
+public sealed class FirstDraw : Backgammon.Client.Meta.Matchmaking.IUnitIntervalRandom
+{
+    public float Next() => 0f;
+}

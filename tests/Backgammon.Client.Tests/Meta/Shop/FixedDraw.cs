@@ -1,0 +1,13 @@
+using Backgammon.Client.Meta.Leagues;
+using Backgammon.Client.Meta.Offline;
+using Backgammon.Client.Meta.Popups;
+using Backgammon.Client.Tests.Match;
+using Backgammon.Client.Meta.Services.Profile;
+using Backgammon.Meta.Screens;
+
+namespace Backgammon.Client.Tests.Meta.Shop;
+
+public sealed class FixedDraw(float value) : Backgammon.Client.Meta.Matchmaking.IUnitIntervalRandom
+{
+    public float Next() => value;
+}

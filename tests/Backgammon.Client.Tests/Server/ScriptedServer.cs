@@ -1,0 +1,76 @@
+using Backgammon.Client.App.Services.Server;
+using Backgammon.Client.Framework.Promises;
+using Backgammon.Client.Framework.Signals;
+using Backgammon.Testing;
+
+namespace Backgammon.Client.Tests.Server;
+
+/// <summary>A server whose deliveries the test settles by hand.</summary>
+public sealed class ScriptedServer : IServer
+{
+    public FSignal OnConnected { get; } = new();
+
+    public FSignal OnDisconnected { get; } = new();
+
+    public ServerConnectStatus ConnectStatus { get; set; }
+
+    public Platform.Shared.Common.Monads.Maybe.Maybe<Platform.Shared.Contracts.Dtos.Authentication.Token.AuthenticationToken> AuthenticationToken { get; set; }
+
+    public Platform.Shared.Messenger.Subscription.IEnvelopeSubscription? EnvelopeSubscription { get; set; }
+
+    public Platform.Shared.Messenger.Abstraction.Responder.IResponder? Responder => null;
+
+    Platform.Shared.Messenger.Abstraction.Responder.IResponder Platform.Shared.Messenger.Communicator.ICommunicator.Responder =>
+        throw new NotSupportedException();
+
+    public string CommunicatorId => "scripted";
+
+    public List<(object Request, object Promise, uint Interval, uint Count, uint? Timeout)> Requests { get; } = new();
+
+    public int AppEnters { get; private set; }
+
+    public int Disposes { get; private set; }
+
+    public void AppEnter() => AppEnters++;
+
+    public void AppExit() => Dispose();
+
+    public void Dispose() => Disposes++;
+
+    /// <summary>The one-way messages fired, in order.</summary>
+    public List<Platform.Shared.Common.Contracts.Messages.IMessage> Fired { get; } = new();
+
+    public void Fire(Platform.Shared.Common.Contracts.Messages.IMessage message) => Fired.Add(message);
+
+    public Task Send(Platform.Shared.Common.Contracts.Messages.IMessage message) => Task.CompletedTask;
+
+    public IPromise DeliverAsPromise(Platform.Shared.Common.Contracts.Messages.IMessage message, Platform.Shared.Common.Monads.Maybe.Maybe<uint> maybeMillisecondsTimeout, bool isInitializedByUser) =>
+        Promise.Resolved();
+
+    public IPromise DeliverAsPromiseWithRetries(
+        Platform.Shared.Common.Contracts.Messages.IMessage message,
+        uint retryIntervalMilliseconds,
+        uint retriesCount,
+        Platform.Shared.Common.Monads.Maybe.Maybe<uint> maybeMillisecondsTimeout,
+        bool isInitializedByUser) => Promise.Resolved();
+
+    public IPromise<T> DeliverRequestAsPromise<T>(
+        Platform.Shared.Common.Contracts.Messages.Request.IRequest<T> request,
+        Platform.Shared.Common.Monads.Maybe.Maybe<uint> millisecondsTimeout,
+        bool isInitializedByUser) =>
+        DeliverRequestAsPromiseWithRetries(request, 0, 0, millisecondsTimeout, isInitializedByUser);
+
+    public IPromise<T> DeliverRequestAsPromiseWithRetries<T>(
+        Platform.Shared.Common.Contracts.Messages.Request.IRequest<T> request,
+        uint retryIntervalMilliseconds,
+        uint retriesCount,
+        Platform.Shared.Common.Monads.Maybe.Maybe<uint> millisecondsTimeout,
+        bool isInitializedByUser)
+    {
+        var promise = new Promise<T>();
+        Requests.Add((request, promise, retryIntervalMilliseconds, retriesCount, millisecondsTimeout.HasValue ? millisecondsTimeout.Value : null));
+        return promise;
+    }
+
+    public Promise<T> Pending<T>(int index = -1) => (Promise<T>)Requests[index < 0 ? Requests.Count - 1 : index].Promise;
+}
